@@ -1,1 +1,4 @@
 global using System.Numerics;
+global using cfg;
+global using cfg.Data;
+global using cfg.Enum;
