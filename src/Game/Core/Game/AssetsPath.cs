@@ -1,0 +1,65 @@
+namespace ThreeFronts.Core;
+
+/// <summary>Resource paths of the battle's flag and effect templates.</summary>
+public static class AssetsPath
+{
+    public const string AttackFlag = "Prefabs/attackflag";
+    public const string AssistFlag = "Prefabs/assistflag";
+    public const string MoveFlag = "Prefabs/moveflag";
+    public const string UnitHud = "Prefabs/ui_status_normal";
+    public const string PlaneArrow = "Prefabs/planeRouteFlag";
+    public const string AloneMoveFlag = "Prefabs/alonemoveflag";
+    public const string OccupyEffect = "Prefabs/occupy_effect";
+    public const string OccupyFlag = "Prefabs/occupyflag";
+    public const string InfantryAtkEffect = "Prefabs/attackEffect/attack_musket";
+    public const string ArtilleryAtkEffect = "Prefabs/attackEffect/attack_artillery";
+    public const string AirPositionCommonAtkEffect = "Prefabs/attackEffect/attack_airDefPosition";
+    public const string AirPositionAllyAtkEffect = "Prefabs/attackEffect/attack_airDefPosition2";
+    public const string CannonPositionAtkEffect = "Prefabs/attackEffect/attack_cannonPosition";
+    public const string GunPositonAtkEffect = "Prefabs/attackEffect/attack_machineGunPosition";
+    public const string TankAtkEffect = "Prefabs/attackEffect/tank_attack";
+    public const string TankHitEffect = "Prefabs/hitEffect/tank_hit";
+    public const string GhostTankAtkEffect = "Prefabs/attackEffect/ghost_tank_attack";
+    public const string GhostTankHitEffect = "Prefabs/hitEffect/HP_hit_ghost_tank";
+    public const string TankDieEffect = "Prefabs/diedEffect/tank_died";
+    public const string ShipAtkEffect = "Prefabs/attackEffect/Ship_attack";
+    public const string ShipHitEffect = "Prefabs/hitEffect/Ship_hit";
+    public const string ShipDieEffect = "Prefabs/diedEffect/Ship_died";
+    public const string PlaneDieEffect = "Prefabs/diedEffect/Plane_died";
+    public const string ShipDieRemain = "Prefabs/diedEffect/ship_remains";
+    public const string ShipHitByCannonEffect = "Prefabs/hitEffect/hurt_wavehurt";
+    public const string tank_move = "Prefabs/moveEffect/tank_move";
+    public const string buji_flag = "Prefabs/buji_flag";
+    public const string buildFlag = "Prefabs/buildFlag";
+    public const string AirBorneFlag = "Prefabs/AirBorneFlag";
+    public const string Land_Flag = "Prefabs/Land_Flag";
+    public const string MoraleUpEffect = "Prefabs/shiqi_up";
+    public const string MoraleDownEffect = "Prefabs/shiqi_down";
+    public const string blood5 = "Prefabs/blood";
+    public const string addTroopHpManual = "Prefabs/addTroopHpManual";
+    public const string attack_prickle = "Prefabs/attackEffect/attack_prickle";
+    public const string attack_big_artillery = "Prefabs/attackEffect/attack_big_artillery";
+    public const string airborne = "Prefabs/airborne";
+    public const string soldiers_FK_attack = "Prefabs/attackEffect/soldiers_FK_attack";
+    public const string soldiers_FTK_attack = "Prefabs/attackEffect/soldiers_FTK_attack";
+    public const string soldiers_TJ_attack = "Prefabs/attackEffect/soldiers_TJ_attack";
+    public const string Tank_attack_YC = "Prefabs/attackEffect/Tank_attack_YC";
+    public const string fighter_attack = "Prefabs/attackEffect/fighter_attack";
+    public const string zj3_attack = "Prefabs/attackEffect/zj3_attack";
+    public const string bomber_attack = "Prefabs/hitEffect/bomber_attack";
+    public const string JQ_hit = "Prefabs/hitEffect/JQ_hit";
+    public const string JQ_hit_sky = "Prefabs/hitEffect/JQ_hit_sky";
+    public const string JQ_hit_water = "Prefabs/hitEffect/JQ_hit_water";
+    public const string HP_hit = "Prefabs/hitEffect/HP_hit";
+    public const string HP_hit_sky = "Prefabs/hitEffect/HP_hit_sky";
+    public const string tank_remains = "Prefabs/diedEffect/tank_remains";
+    public const string UnitCureEffect = "Prefabs/UnitEffect/UnitCureEffect";
+    public const string UnitMissEffect = "Prefabs/UnitEffect/UnitMissEffect";
+    public const string UnitSlayEffect = "Prefabs/UnitEffect/UnitSlayEffect";
+    public const string UnitDamageEffect = "Prefabs/UnitEffect/UnitDamageEffect";
+    public const string buttin_died = "Prefabs/diedEffect/buttin_died";
+    public const string Tank_attack_HJP = "Prefabs/attackEffect/Tank_attack_HJP";
+    public const string Nuclear_hit = "Prefabs/hitEffect/Nuclear_hit";
+    public const string ShipMoveEffect = "Prefabs/sceneEffect/eft_wavemov";
+    public const string ClickEffect = "Prefabs/ClickEffect";
+}
