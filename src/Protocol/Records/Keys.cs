@@ -1,0 +1,26 @@
+namespace ThreeFronts.Protocol;
+
+/// <summary>The keys of a player's user data.</summary>
+public static class PlayFabKey
+{
+    public const string PlayerData = "PlayerData";
+    public const string IsPlayerDataBase64 = "IsPlayerDataBase64";
+    public const string MailData = "MailData";
+    public const string ReferralCodeData = "ReferralCodeData";
+    public const string PVPLegionDefendPlanKey = "PVPLegionDefendPlan";
+    public const string PVPLegionAttackPlanKey = "PVPLegionAttackPlan";
+    public const string WinFailTimesKey = "WinFailTimesData";
+    public const string TinyPlayerData = "TinyPlayerData";
+    public const string OldPlayFabIdsData = "OldPlayFabIdsData";
+    public const string ActivityLevelFormation = "ActivityLevelFormation";
+    public const string ComradeRecord = "ComradeRecord";
+}
+
+/// <summary>The keys of the title data that the game reads as plain text.</summary>
+public static class TitleKey
+{
+    public const string MinVersion = "MinVersion";
+    public const string ActivityState = "ActivityState";
+    public const string BattlePassSeason = "BattlePassSeason";
+    public const string DrawCardRecord = "DrawCardRecord";
+}

@@ -1,0 +1,29 @@
+namespace ThreeFronts.Protocol;
+
+/// <summary>Carries one request to the service and brings its answer back, wherever the service runs.</summary>
+public interface IServiceTransport : IDisposable
+{
+    /// <summary>Gives the JSON of a <see cref="ServiceReply{T}"/>; throws when the service cannot be reached.</summary>
+    Task<string> SendAsync(ServiceMessage message);
+}
+
+/// <summary>A request on its way: the operation's name, the session ticket if there is one, and the JSON body.</summary>
+public readonly record struct ServiceMessage(string Operation, string? Ticket, string Body)
+{
+    /// <summary>Far above a late-game save, which is some hundred kilobytes.</summary>
+    public const int MaxBodyLength = 4 << 20;
+
+    public static ServiceMessage For(ServiceCall call, string? ticket) =>
+        new(ServiceCall.NameOf(call.GetType()), ticket, JsonPlugin.ToJson(call));
+
+    // Tickets and bodies hold secrets, so they stay out of any log line.
+    public override string ToString() => Operation;
+}
+
+/// <summary>The service's answer to one request: a result or an error, never both.</summary>
+public sealed class ServiceReply<T>
+    where T : class
+{
+    public T? Result;
+    public ServiceError? Error;
+}

@@ -1,0 +1,28 @@
+namespace ThreeFronts.Protocol;
+
+/// <summary>Why the service as a whole refused a request, or could not be asked.</summary>
+public enum ServiceErrorCode
+{
+    Unknown = 1,
+    AccountBanned = 1002,
+    ItemNotFound = 1047,
+    CloudScriptAPIRequestError = 1210,
+    DataUpdateRateExceeded = 1287,
+    InvalidAuthToken = 1326,
+
+    NoConnection = 9000,
+    NoSession = 9001,
+    InvalidInput = 9002,
+    NotAllowed = 9003,
+    NotFound = 9004,
+    AlreadyTaken = 9005,
+    TooLarge = 9006,
+    NotConfigured = 9007,
+    InternalError = 9008,
+}
+
+/// <summary>The failure of a client operation.</summary>
+public sealed record ServiceError(ServiceErrorCode Code, string Message)
+{
+    public override string ToString() => $"{Code} ({(int)Code}): {Message}";
+}
