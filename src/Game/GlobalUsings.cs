@@ -2,4 +2,7 @@ global using System.Numerics;
 global using cfg;
 global using cfg.Data;
 global using cfg.Enum;
+global using cfg.Table;
+global using ThreeFronts.Config;
 global using ThreeFronts.Core;
+global using GeneralTag = cfg.Enum.GeneralTag;
