@@ -13,14 +13,9 @@ public static class Compressor
     public static string Compress(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
-        Span<byte> count = stackalloc byte[sizeof(int)];
-        BinaryPrimitives.WriteInt32LittleEndian(count, bytes.Length);
-
-        using var packed = new MemoryStream();
-        packed.Write(count);
-        using (var zip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-            zip.Write(bytes);
-        return Convert.ToBase64String(packed.GetBuffer(), 0, (int)packed.Length);
+        byte[] packed = [.. new byte[sizeof(int)], .. GZipHelper.Compress(bytes)];
+        BinaryPrimitives.WriteInt32LittleEndian(packed, bytes.Length);
+        return Convert.ToBase64String(packed);
     }
 
     /// <exception cref="FormatException">The text is not Base64.</exception>

@@ -1,0 +1,33 @@
+namespace ThreeFronts.Core;
+
+/// <summary>An object that clears itself when it goes back to its <see cref="GenericPool{T}"/>.</summary>
+public interface IRecycle
+{
+    void OnRecycle();
+}
+
+/// <summary>Reuses plain objects, with a queue for each type asked for.</summary>
+public sealed class GenericPool<T>
+    where T : IRecycle
+{
+    readonly Dictionary<Type, Queue<T>> dictionary = [];
+
+    public U Get<U>()
+        where U : T =>
+        QueueOf<U>().TryDequeue(out var item) ? (U)item : (U)Activator.CreateInstance(typeof(U), nonPublic: true)!;
+
+    /// <summary>Takes an object back; only <see cref="Get{U}"/> of the same type hands it out again.</summary>
+    public void Recycle<U>(U item)
+        where U : T
+    {
+        item.OnRecycle();
+        QueueOf<U>().Enqueue(item);
+    }
+
+    Queue<T> QueueOf<U>()
+    {
+        if (!dictionary.TryGetValue(typeof(U), out var queue))
+            dictionary[typeof(U)] = queue = [];
+        return queue;
+    }
+}
