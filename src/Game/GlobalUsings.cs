@@ -5,4 +5,5 @@ global using cfg.Enum;
 global using cfg.Table;
 global using ThreeFronts.Config;
 global using ThreeFronts.Core;
+global using ThreeFronts.Engine;
 global using GeneralTag = cfg.Enum.GeneralTag;

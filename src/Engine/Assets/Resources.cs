@@ -1,0 +1,130 @@
+using System.Reflection;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>Turns resource paths into assets of one or more types. It need not cache.</summary>
+public interface IResourceSource
+{
+    /// <summary>The asset at a path, compared without regard to case; null if this source has none of that type.</summary>
+    EngineObject? Load(string path, Type type);
+
+    /// <summary>Every path at which this source has an asset of that type.</summary>
+    IEnumerable<string> Paths(Type type);
+}
+
+/// <summary>Content by path: "/"-separated, without extension, the same in any letter case.</summary>
+public static class Resources
+{
+    static readonly List<IResourceSource> Sources = [];
+    static readonly HashSet<Assembly> Discovered = [];
+    static readonly Dictionary<Type, Dictionary<string, EngineObject?>> Loaded = [];
+
+    static Resources() => AddSourcesOf(typeof(Resources).Assembly);
+
+    /// <summary>Raised once for each path that was asked for and does not exist, so that tools can report it.</summary>
+    public static event Action<string, Type>? Missed;
+
+    /// <summary>Later sources are asked first.</summary>
+    public static void AddSource(IResourceSource source)
+    {
+        Sources.Insert(0, source);
+        Loaded.Clear();
+    }
+
+    public static void RemoveSource(IResourceSource source)
+    {
+        Sources.Remove(source);
+        Loaded.Clear();
+    }
+
+    /// <summary>Adds, once, every source class of an assembly that has a public constructor without parameters.</summary>
+    public static void AddSourcesOf(Assembly assembly)
+    {
+        if (!Discovered.Add(assembly))
+            return;
+        foreach (var type in assembly.GetTypes())
+            if (!type.IsAbstract && type.IsAssignableTo(typeof(IResourceSource)) && type.GetConstructor([]) is not null)
+                AddSource((IResourceSource)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Null when there is none. A component type gives that component of the template's root.</summary>
+    public static T? Load<T>(string? path)
+        where T : EngineObject => (T?)Load(path, typeof(T));
+
+    public static EngineObject? Load(string? path, Type type) => Find(path, type, reportMiss: true);
+
+    /// <summary>For an asset that may rightly be absent: a miss is not reported.</summary>
+    public static T? LoadOptional<T>(string? path)
+        where T : EngineObject => (T?)Find(path, typeof(T), reportMiss: false);
+
+    /// <summary>For an asset that the game cannot go on without.</summary>
+    public static T Require<T>(string path)
+        where T : EngineObject =>
+        Load<T>(path) ?? throw new FileNotFoundException($"There is no {typeof(T).Name} at '{path}'");
+
+    public static bool Exists<T>(string? path)
+        where T : EngineObject => LoadOptional<T>(path) != null;
+
+    public static LoadOperation<T?> LoadAsync<T>(string path)
+        where T : EngineObject
+    {
+        var operation = new LoadOperation<T?>(() => Load<T>(path));
+        MainThread.Post(operation.Run);
+        return operation;
+    }
+
+    /// <summary>Everything of a type below a folder, in the order that its sources list it.</summary>
+    public static T[] LoadAll<T>(string folder)
+        where T : EngineObject
+    {
+        var prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
+        var paths = Paths<T>().Where(path => path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase));
+        return [.. paths.Select(Load<T>).OfType<T>()];
+    }
+
+    public static IEnumerable<string> Paths<T>()
+        where T : EngineObject =>
+        Sources.SelectMany(source => source.Paths(typeof(T))).Distinct(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Forgets an asset. Those who hold it can go on using it.</summary>
+    public static void Unload(EngineObject? asset)
+    {
+        foreach (var byPath in Loaded.Values)
+        foreach (var (path, held) in byPath)
+            if (ReferenceEquals(held, asset))
+                byPath.Remove(path);
+    }
+
+    static EngineObject? Find(string? path, Type type, bool reportMiss)
+    {
+        if (string.IsNullOrEmpty(path))
+            return null;
+        if (type.IsAssignableTo(typeof(Component)))
+            return (Find(path, typeof(SceneObject), reportMiss) as SceneObject)?.GetComponent(type);
+
+        if (!Loaded.TryGetValue(type, out var byPath))
+            Loaded[type] = byPath = new(StringComparer.OrdinalIgnoreCase);
+        if (byPath.TryGetValue(path, out var asset) && asset is not { IsDestroyed: true })
+            return asset;
+
+        asset = LoadFromSources(path, type);
+        if (asset is not null || reportMiss)
+            byPath[path] = asset;
+        if (asset is null && reportMiss)
+            Missed?.Invoke(path, type);
+        return asset;
+    }
+
+    static EngineObject? LoadFromSources(string path, Type type)
+    {
+        foreach (var source in Sources)
+        {
+            if (source.Load(path, type) is not { } asset)
+                continue;
+            if (asset.Name.Length == 0)
+                asset.Name = path[(path.LastIndexOf('/') + 1)..];
+            return asset;
+        }
+        return null;
+    }
+}

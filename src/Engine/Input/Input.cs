@@ -1,0 +1,87 @@
+namespace ThreeFronts.Engine;
+
+[Flags]
+public enum Keys
+{
+    None = 0,
+    Escape = 1 << 0,
+    Enter = 1 << 1,
+    Backspace = 1 << 2,
+    Delete = 1 << 3,
+    Left = 1 << 4,
+    Right = 1 << 5,
+    Up = 1 << 6,
+    Down = 1 << 7,
+    Home = 1 << 8,
+    End = 1 << 9,
+    Tab = 1 << 10,
+    Shift = 1 << 11,
+    SelectAll = 1 << 12,
+    Copy = 1 << 13,
+    Cut = 1 << 14,
+    Paste = 1 << 15,
+}
+
+/// <summary>The devices at one moment. The pointer is in pixels from the bottom left.</summary>
+/// <param name="Repeated">Held keys that the system repeats in this frame.</param>
+public readonly record struct InputState(
+    Vector2 PointerPosition,
+    bool PointerDown,
+    float Wheel = 0,
+    Keys Held = Keys.None,
+    Keys Repeated = Keys.None,
+    string? Typed = null
+);
+
+public interface IInputSource
+{
+    /// <summary>Called once at the start of every frame.</summary>
+    InputState Poll();
+}
+
+/// <summary>Input that a test or a script sets by hand. The wheel and typed text last for one frame.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+    public float Wheel { get; set; }
+    public Keys Held { get; set; }
+    public string? Typed { get; set; }
+
+    public InputState Poll()
+    {
+        var state = new InputState(PointerPosition, PointerDown, Wheel, Held, Keys.None, Typed);
+        (Wheel, Typed) = (0, null);
+        return state;
+    }
+}
+
+/// <summary>This frame's input. The mouse is the one touch, and the wheel stands in for a pinch.</summary>
+public static class Input
+{
+    static InputState now;
+    static InputState before;
+
+    public static Vector2 PointerPosition => now.PointerPosition;
+    public static Vector2 PointerDelta => now.PointerPosition - before.PointerPosition;
+    public static bool PointerHeld => now.PointerDown;
+    public static bool PointerPressed => now.PointerDown && !before.PointerDown;
+    public static bool PointerReleased => !now.PointerDown && before.PointerDown;
+
+    /// <summary>Notches turned away from the player.</summary>
+    public static float Wheel => now.Wheel;
+
+    public static string TypedText => now.Typed ?? "";
+
+    public static bool IsHeld(Keys key) => (now.Held & key) != 0;
+
+    public static bool WasPressed(Keys key) => (now.Held & ~before.Held & key) != 0;
+
+    public static bool WasPressedOrRepeated(Keys key) => WasPressed(key) || (now.Repeated & key) != 0;
+
+    public static bool WasReleased(Keys key) => (before.Held & ~now.Held & key) != 0;
+
+    internal static void Poll(IInputSource source) => (before, now) = (now, source.Poll());
+
+    internal static void Reset() => before = now = default;
+}

@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>The way back to the thread that runs the frames. Every <c>await</c> in the game resumes through it.</summary>
+public static class MainThread
+{
+    static readonly ConcurrentDictionary<Task, bool> Working = [];
+    static FrameContext context = new();
+
+    static MainThread() =>
+        TaskScheduler.UnobservedTaskException += (_, failure) => Log.Exception(failure.Exception.GetBaseException());
+
+    /// <summary>Runs the action in a later step of the frame loop. Safe from any thread.</summary>
+    public static void Post(Action action) => context.Post(static state => ((Action)state!)(), action);
+
+    /// <summary>Does work on the thread pool.</summary>
+    public static Task<T> RunOnWorker<T>(Func<T> work) => Track(Task.Run(work));
+
+    public static Task RunOnWorker(Action work) => Track(Task.Run(work));
+
+    /// <summary>Registers work on another thread, which a virtual clock must not run ahead of.</summary>
+    public static T Track<T>(T task)
+        where T : Task
+    {
+        var marker = new TaskCompletionSource();
+        Working[marker.Task] = true;
+        task.ContinueWith(
+            _ =>
+            {
+                Working.TryRemove(marker.Task, out var _);
+                marker.SetResult();
+            },
+            TaskScheduler.Default
+        );
+        return task;
+    }
+
+    /// <summary>Blocks until the tracked work is done or the time is up.</summary>
+    public static void WaitForWorkers(TimeSpan limit)
+    {
+        if (!Working.IsEmpty)
+            Task.WaitAll([.. Working.Keys], limit);
+    }
+
+    /// <summary>Starts afresh: what earlier operations still post goes nowhere.</summary>
+    internal static void Reset() => context = new FrameContext();
+
+    internal static void Install() => SynchronizationContext.SetSynchronizationContext(context);
+
+    internal static void Pump() => context.Pump();
+
+    sealed class FrameContext : SynchronizationContext
+    {
+        readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> queue = [];
+
+        public override void Post(SendOrPostCallback callback, object? state) => queue.Enqueue((callback, state));
+
+        public override SynchronizationContext CreateCopy() => this;
+
+        public void Pump()
+        {
+            for (var waiting = queue.Count; waiting > 0 && queue.TryDequeue(out var item); waiting--)
+            {
+                try
+                {
+                    item.Callback(item.State);
+                }
+                catch (OperationCanceledException)
+                {
+                    // An operation that was cancelled has simply ended.
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,75 @@
+namespace ThreeFronts.Engine;
+
+/// <summary>The running program as the game sees it.</summary>
+public static class Application
+{
+    /// <summary>A plain integer, which the minimum-version checks compare.</summary>
+    public const string Version = "1";
+
+    public const string ProductName = "Three Fronts";
+
+    static readonly TimeSpan LongestGoodbye = TimeSpan.FromSeconds(5);
+    static readonly List<Task> Farewells = [];
+    static double quitDeadline;
+
+    static Application() => FrameSystems.Add(FramePhase.Reset, Reset);
+
+    /// <summary>Raised once. A listener with work to finish passes it to <see cref="DelayQuit"/>.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>The player's own folder: saves, preferences, the log. Created when first asked for.</summary>
+    public static string DataFolder
+    {
+        get => field ??= Directory.CreateDirectory(DefaultDataFolder).FullName;
+        set => field = Directory.CreateDirectory(value).FullName;
+    }
+
+    public static string DefaultDataFolder =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "ThreeFronts"
+        );
+
+    /// <summary>Read-only files that ship with the game and are read as raw bytes.</summary>
+    public static string StreamingAssetsFolder => ContentFolder.Derived;
+
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>The host runs frames until this is true.</summary>
+    public static bool HasQuit =>
+        IsQuitting
+        && (Farewells.TrueForAll(static task => task.IsCompleted) || Time.RealtimeSinceStart >= quitDeadline);
+
+    /// <summary>Set by the host. It is only ever given absolute http and https addresses.</summary>
+    public static Action<Uri>? Browser { get; set; }
+
+    public static void Quit()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        quitDeadline = Time.RealtimeSinceStart + LongestGoodbye.TotalSeconds;
+        foreach (var listener in Delegate.EnumerateInvocationList(Quitting))
+            Log.Guard(listener);
+    }
+
+    /// <summary>Keeps the frames running until the task is done, for a few seconds at most.</summary>
+    public static void DelayQuit(Task task) => Farewells.Add(task);
+
+    /// <summary>Opens a web address; anything else, which could start a program, is ignored.</summary>
+    public static void OpenUrl(string? address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
+            Browser?.Invoke(uri);
+    }
+
+    static void Reset()
+    {
+        Quitting = null;
+        IsQuitting = false;
+        Farewells.Clear();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>Small settings by key. They reach the disk on <see cref="Save"/> and when the game quits.</summary>
+public static class Preferences
+{
+    const string FileName = "preferences.json";
+
+    static JsonObject values = [];
+    static string? loadedFrom;
+    static bool hasChanges;
+
+    static Preferences() => FrameSystems.Add(FramePhase.EndOfFrame, SaveIfQuitting);
+
+    static string FilePath => Path.Combine(Application.DataFolder, FileName);
+
+    static JsonObject Values
+    {
+        get
+        {
+            if (loadedFrom != Application.DataFolder)
+                (values, loadedFrom, hasChanges) = (Read(), Application.DataFolder, false);
+            return values;
+        }
+    }
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static int GetInt(string key, int fallback = 0) => Get(key, fallback);
+
+    public static float GetFloat(string key, float fallback = 0) => Get(key, fallback);
+
+    public static string GetString(string key, string fallback = "") => Get(key, fallback);
+
+    public static void SetInt(string key, int value) => Set(key, value);
+
+    public static void SetFloat(string key, float value) => Set(key, value);
+
+    public static void SetString(string key, string? value) => Set(key, value ?? "");
+
+    public static void DeleteKey(string key) => hasChanges |= Values.Remove(key);
+
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        hasChanges = true;
+    }
+
+    /// <summary>Settings are not worth stopping the game for: a failure is logged and tried again next time.</summary>
+    public static void Save()
+    {
+        var current = Values;
+        if (!hasChanges)
+            return;
+        try
+        {
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(current));
+            hasChanges = false;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Preferences] Could not write {FilePath}: {failure.Message}");
+        }
+    }
+
+    static T Get<T>(string key, T fallback) =>
+        Values[key] is JsonValue stored && stored.TryGetValue(out T? value) ? value : fallback;
+
+    static void Set(string key, JsonNode value)
+    {
+        Values[key] = value;
+        hasChanges = true;
+    }
+
+    static void SaveIfQuitting()
+    {
+        if (Application.IsQuitting)
+            Save();
+    }
+
+    static JsonObject Read()
+    {
+        if (!File.Exists(FilePath))
+            return [];
+        try
+        {
+            var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            return JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: options) as JsonObject ?? [];
+        }
+        catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Preferences] Starting from the defaults; {FilePath} is unreadable: {failure.Message}");
+            return [];
+        }
+    }
+}

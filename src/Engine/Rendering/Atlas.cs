@@ -1,0 +1,108 @@
+using SkiaSharp;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>
+/// Shared texture pages, filled as pictures and glyphs are first drawn. When they grow too many, all are dropped
+/// between two frames and only what is still on screen comes back.
+/// </summary>
+public static class Atlas
+{
+    const int PageSize = 2048;
+    const int LargestShared = 700;
+    const int Gutter = 2;
+    const int ShelfStep = 8;
+    const int SolidSize = 4;
+
+    static readonly List<Texture> Textures = [];
+    static readonly List<Shelf> Shelves = [];
+    static Texture? page;
+    static int pageTop;
+    static long pixels;
+    static long pixelsInUse;
+    static bool wasJustCleared;
+    static TextureRegion white;
+
+    /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
+    public static int Generation { get; private set; }
+
+    /// <summary>Solid white, for plain shapes.</summary>
+    public static TextureRegion White
+    {
+        get
+        {
+            if (!white.IsValid)
+            {
+                var block = Add(SolidSize, SolidSize, static canvas => canvas.Clear(SKColors.White));
+                white = block with { Uv = new Rect(block.Uv.Center, Vector2.Zero) };
+            }
+            return white;
+        }
+    }
+
+    static long PixelBudget => Math.Max(4L * PageSize * PageSize, 2 * pixelsInUse);
+
+    /// <summary>Finds room for a picture and paints it; the canvas's origin is the picture's top left.</summary>
+    public static TextureRegion Add(int width, int height, Action<SKCanvas> painter)
+    {
+        var (texture, area) =
+            Math.Max(width, height) > LargestShared
+                ? (NewTexture(width, height), SKRectI.Create(width, height))
+                : Reserve(width, height);
+        texture.Paint(area, painter);
+        var size = new Vector2(texture.Width, texture.Height);
+        return new(texture, new Rect(new Vector2(area.Left, area.Top) / size, new Vector2(width, height) / size));
+    }
+
+    public static void Clear()
+    {
+        Textures.ForEach(static texture => texture.Dispose());
+        Textures.Clear();
+        Shelves.Clear();
+        page = null;
+        pixels = 0;
+        Generation++;
+    }
+
+    internal static void TrimIfCrowded()
+    {
+        // One frame after a clearing, the atlas holds exactly what the screen needs.
+        if (wasJustCleared)
+            pixelsInUse = pixels;
+        wasJustCleared = pixels > PixelBudget;
+        if (wasJustCleared)
+            Clear();
+    }
+
+    static (Texture, SKRectI) Reserve(int width, int height)
+    {
+        var shelfHeight = (height + Gutter + ShelfStep - 1) / ShelfStep * ShelfStep;
+        var shelf =
+            Shelves.Find(open => open.Height == shelfHeight && open.Used + width + Gutter <= PageSize)
+            ?? NewShelf(shelfHeight);
+        var area = SKRectI.Create(shelf.Used, shelf.Top, width, height);
+        shelf.Used += width + Gutter;
+        return (shelf.Page, area);
+    }
+
+    static Shelf NewShelf(int height)
+    {
+        if (page is null || pageTop + height > PageSize)
+            (page, pageTop) = (NewTexture(PageSize, PageSize), Gutter);
+        Shelves.Add(new Shelf(page, pageTop, height));
+        pageTop += height;
+        return Shelves[^1];
+    }
+
+    static Texture NewTexture(int width, int height)
+    {
+        Textures.Add(new Texture(width, height));
+        pixels += (long)width * height;
+        return Textures[^1];
+    }
+
+    sealed record Shelf(Texture Page, int Top, int Height)
+    {
+        public int Used { get; set; } = Gutter;
+    }
+}

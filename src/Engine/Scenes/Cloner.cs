@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>Marks run-time state that a copy of the component starts without.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotCopiedAttribute : Attribute;
+
+/// <summary>Marks a non-public field of a game component that copies carry although no template fills it.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class AuthoredAttribute : Attribute;
+
+/// <summary>
+/// Copies an object tree, pointing references within the tree at their copies. The engine's own components are copied
+/// whole. Of a game component only what is authored is copied: its public fields and those that templates fill.
+/// Listeners are never copied.
+/// </summary>
+public sealed class Cloner
+{
+    const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    static readonly HashSet<RuntimeFieldHandle> AuthoredFields = [];
+    static readonly Dictionary<Type, FieldInfo[]> FieldsByType = [];
+
+    readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
+    readonly List<(Component Source, Component Copy)> components = [];
+
+    Cloner() { }
+
+    public static void MarkAuthored(FieldInfo field)
+    {
+        if (AuthoredFields.Add(field.FieldHandle) && !field.IsPublic)
+            FieldsByType.Clear();
+    }
+
+    /// <summary>The copy is in no scene yet, and none of its hooks has run.</summary>
+    internal static T Copy<T>(T original)
+        where T : EngineObject
+    {
+        var cloner = new Cloner();
+        var root = cloner.CopyNode(EngineObject.OwnerOf(original));
+        root.Name += "(Clone)";
+        foreach (var (source, copy) in cloner.components)
+            cloner.CopyFields(source, copy);
+        return (T)cloner.copies[original];
+    }
+
+    static FieldInfo[] FieldsOf(Type type)
+    {
+        if (FieldsByType.TryGetValue(type, out var cached))
+            return cached;
+        var fields = new List<FieldInfo>();
+        for (var level = type; level is not null; level = level.BaseType)
+            fields.AddRange(level.GetFields(Declared).Where(IsCopied));
+        return FieldsByType[type] = [.. fields];
+    }
+
+    static bool IsCopied(FieldInfo field)
+    {
+        if (IsListeners(field.FieldType) || field.IsDefined(typeof(NotCopiedAttribute)))
+            return false;
+        var owner = field.DeclaringType!;
+        return !owner.IsAssignableTo(typeof(Component))
+            || owner.Assembly == typeof(Cloner).Assembly
+            || field.IsPublic
+            || AuthoredFields.Contains(field.FieldHandle)
+            || field.IsDefined(typeof(AuthoredAttribute));
+    }
+
+    static bool IsListeners(Type type) =>
+        type.IsAssignableTo(typeof(Delegate)) || type.IsAssignableTo(typeof(UiEventBase));
+
+    static bool IsShared(object value) =>
+        value is string or ValueType or EngineObject or MemberInfo or Delegate or IDisposable or IShared;
+
+    SceneObject CopyNode(SceneObject source)
+    {
+        var copy = new SceneObject(source.Name, isTemplate: false, source.ActiveSelf)
+        {
+            Layer = source.Layer,
+            Tag = source.Tag,
+        };
+        copy.Transform.CopyPlacementFrom(source.Transform);
+        copies[source] = copy;
+        copies[source.Transform] = copy.Transform;
+
+        foreach (var component in source.Components[1..])
+        {
+            var twin = copy.AddSilently(component.GetType());
+            copies[component] = twin;
+            components.Add((component, twin));
+        }
+        foreach (var child in source.Transform.ChildSpan)
+            CopyNode(child.SceneObject).Transform.Attach(copy.Transform);
+        return copy;
+    }
+
+    void CopyFields(object source, object copy)
+    {
+        foreach (var field in FieldsOf(source.GetType()))
+            field.SetValue(copy, CopyValue(field.GetValue(source)));
+    }
+
+    object? CopyValue(object? value)
+    {
+        if (value is null or string or ValueType)
+            return value;
+        if (copies.TryGetValue(value, out var known))
+            return known;
+        if (IsShared(value))
+            return value;
+        return value switch
+        {
+            Array array => CopyArray(array),
+            IDictionary map => CopyMap(map),
+            IList list when HasEmptyConstructor(list.GetType()) => CopyList(list),
+            IList => value,
+            _ => CopyRecord(value),
+        };
+    }
+
+    static bool HasEmptyConstructor(Type type) => type.GetConstructor(Declared, []) is not null;
+
+    Array CopyArray(Array source)
+    {
+        var copy = (Array)source.Clone();
+        copies[source] = copy;
+        if (copy is object?[] references)
+            for (var i = 0; i < references.Length; i++)
+                references[i] = CopyValue(references[i]);
+        return copy;
+    }
+
+    IList CopyList(IList source)
+    {
+        var copy = (IList)CreateLike(source);
+        foreach (var item in source)
+            copy.Add(CopyValue(item));
+        return copy;
+    }
+
+    IDictionary CopyMap(IDictionary source)
+    {
+        var copy = (IDictionary)CreateLike(source);
+        foreach (DictionaryEntry entry in source)
+            copy[CopyValue(entry.Key)!] = CopyValue(entry.Value);
+        return copy;
+    }
+
+    object CopyRecord(object source)
+    {
+        var copy = CreateLike(source);
+        CopyFields(source, copy);
+        return copy;
+    }
+
+    object CreateLike(object source)
+    {
+        var type = source.GetType();
+        return copies[source] = HasEmptyConstructor(type)
+            ? Activator.CreateInstance(type, nonPublic: true)!
+            : RuntimeHelpers.GetUninitializedObject(type);
+    }
+}
+
+/// <summary>Immutable data that the copies of a component share.</summary>
+public interface IShared;

@@ -1,0 +1,126 @@
+using System.Runtime.InteropServices;
+
+namespace ThreeFronts.Engine;
+
+public sealed partial class Transform
+{
+    readonly List<Transform> children = [];
+    Transform? parent;
+
+    /// <summary>Setting it keeps the placement in the world.</summary>
+    public Transform? Parent
+    {
+        get => parent;
+        set => SetParent(value);
+    }
+
+    public Transform Root => parent?.Root ?? this;
+    public int ChildCount => children.Count;
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The children without an enumerator; the tree must not change while it is held.</summary>
+    public ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(children);
+
+    public string Path => parent is null ? Name : $"{parent.Path}/{Name}";
+
+    public int SiblingIndex
+    {
+        get => Siblings.IndexOf(this);
+        set
+        {
+            var siblings = Siblings;
+            if (!siblings.Remove(this))
+                return;
+            siblings.Insert(Mathf.Clamp(value, 0, siblings.Count), this);
+            parent?.NotifyChildrenChanged();
+        }
+    }
+
+    List<Transform> Siblings => parent?.children ?? Scenes.RootList;
+
+    public Transform GetChild(int index) => children[index];
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>True for the node itself too.</summary>
+    public bool IsChildOf(Transform ancestor) => this == ancestor || (parent?.IsChildOf(ancestor) ?? false);
+
+    /// <summary>The first descendant at a "/"-separated path, active or not. The empty path is this node.</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
+    {
+        if (path.IsEmpty)
+            return this;
+        var slash = path.IndexOf('/');
+        var name = slash < 0 ? path : path[..slash];
+        var rest = slash < 0 ? [] : path[(slash + 1)..];
+        foreach (var child in children)
+            if (name.SequenceEqual(child.Name) && child.Find(rest) is { } found)
+                return found;
+        return null;
+    }
+
+    public void SetParent(Transform? newParent, bool keepWorldPlacement = true)
+    {
+        if (newParent == null)
+            newParent = null;
+        if (IsDestroyed || ReferenceEquals(newParent, parent))
+            return;
+        if (newParent is not null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"{Path} cannot become a child of {newParent.Path}");
+
+        var (position, rotation, scale) = (Position, Rotation, LossyScale);
+        var oldParent = Detach();
+        Attach(newParent);
+        if (keepWorldPlacement)
+            SetWorldPlacement(position, rotation, scale);
+
+        oldParent?.NotifyChildrenChanged();
+        FinishArrival();
+        NotifyParentChanged();
+    }
+
+    /// <summary>Links the node into the tree without running any hook.</summary>
+    internal void Attach(Transform? newParent)
+    {
+        parent = newParent == null ? null : newParent;
+        if (parent is not null || !SceneObject.IsTemplate)
+            Siblings.Add(this);
+        Invalidate();
+        RefreshRect();
+    }
+
+    internal Transform? Detach()
+    {
+        var oldParent = parent;
+        var siblings = Siblings;
+        var index = siblings.LastIndexOf(this);
+        if (index >= 0)
+            siblings.RemoveAt(index);
+        parent = null;
+        return oldParent;
+    }
+
+    internal void FinishArrival()
+    {
+        SceneObject.RefreshActiveState();
+        parent?.NotifyChildrenChanged();
+    }
+
+    internal void NotifyChildrenChanged() => Notify(Hooks.ChildrenChanged);
+
+    void NotifyParentChanged()
+    {
+        Notify(Hooks.ParentChanged);
+        for (var i = 0; i < children.Count; i++)
+            children[i].NotifyParentChanged();
+    }
+
+    void Notify(Hooks hook)
+    {
+        foreach (var component in SceneObject.Components)
+            if (component is Behaviour { IsActiveAndEnabled: true } behaviour)
+                behaviour.Call(hook);
+    }
+}
