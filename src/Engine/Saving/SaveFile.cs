@@ -1,0 +1,106 @@
+using System.Text;
+using System.Text.Json;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>A stored file or value that cannot be read. The message says what is wrong with it.</summary>
+public sealed class SaveDataException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// Typed values by key, held in memory. A value is captured when it is saved, and every load builds a new one of the
+/// type asked for. <see cref="SavedAttribute"/> tells which members of a record are kept.
+/// </summary>
+public sealed class SaveFile
+{
+    readonly OrderedDictionary<string, string> jsonByKey = [];
+
+    public IReadOnlyCollection<string> Keys => jsonByKey.Keys;
+
+    /// <summary>A relative path starts from the player's data folder.</summary>
+    public static string FullPath(string path) => Path.Combine(Application.DataFolder, path);
+
+    public static bool Exists(string path) => File.Exists(FullPath(path));
+
+    public static void Delete(string path)
+    {
+        if (Exists(path))
+            File.Delete(FullPath(path));
+    }
+
+    /// <exception cref="SaveDataException">The file is missing, unreadable or damaged.</exception>
+    public static SaveFile Read(string path, SaveOptions options = default)
+    {
+        try
+        {
+            return FromBytes(File.ReadAllBytes(FullPath(path)), options);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SaveDataException)
+        {
+            throw new SaveDataException($"{path}: {failure.Message}", failure);
+        }
+    }
+
+    /// <exception cref="SaveDataException">The bytes are truncated, altered or under another password.</exception>
+    public static SaveFile FromBytes(ReadOnlySpan<byte> bytes, SaveOptions options = default)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(
+                SaveEnvelope.Open(bytes, options),
+                new() { MaxDepth = SaveJson.MaxDepth }
+            );
+            var file = new SaveFile();
+            foreach (var entry in document.RootElement.EnumerateObject())
+                file.jsonByKey[entry.Name] = entry.Value.GetRawText();
+            return file;
+        }
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException or InvalidDataException)
+        {
+            throw new SaveDataException("The saved data is malformed", failure);
+        }
+    }
+
+    public bool KeyExists(string key) => jsonByKey.ContainsKey(key);
+
+    public void DeleteKey(string key) => jsonByKey.Remove(key);
+
+    public void Clear() => jsonByKey.Clear();
+
+    public void Save<T>(string key, T value) => jsonByKey[key] = SaveJson.Write(value);
+
+    /// <exception cref="SaveDataException">The key is missing, or its value does not fit the type.</exception>
+    public T Load<T>(string key)
+    {
+        if (!jsonByKey.TryGetValue(key, out var json))
+            throw new SaveDataException($"The saved data has no \"{key}\"");
+        try
+        {
+            return SaveJson.Read<T>(json);
+        }
+        catch (Exception failure)
+        {
+            throw new SaveDataException($"The saved \"{key}\" is unreadable: {failure.Message}", failure);
+        }
+    }
+
+    /// <summary>The fallback answers only for a missing key: a damaged value still fails.</summary>
+    public T Load<T>(string key, T fallback) => KeyExists(key) ? Load<T>(key) : fallback;
+
+    /// <summary>A cheap snapshot, which another thread may turn into bytes while this one goes on changing.</summary>
+    public SaveFile Copy()
+    {
+        var copy = new SaveFile();
+        foreach (var (key, json) in jsonByKey)
+            copy.jsonByKey[key] = json;
+        return copy;
+    }
+
+    public byte[] ToBytes(SaveOptions options = default)
+    {
+        var entries = jsonByKey.Select(entry => $"\"{JsonEncodedText.Encode(entry.Key)}\":{entry.Value}");
+        return SaveEnvelope.Seal(Encoding.UTF8.GetBytes($"{{{string.Join(',', entries)}}}"), options);
+    }
+
+    /// <summary>Replaces the stored file atomically.</summary>
+    public void Write(string path, SaveOptions options = default) => AtomicFile.Write(FullPath(path), ToBytes(options));
+}
