@@ -1,0 +1,58 @@
+using System.Text.RegularExpressions;
+using System.Xml;
+using Svg.Skia;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>The "svg" layer: a drawing of content/art, with "{{name}}" and "{{name=default}}" filled in.</summary>
+static partial class SvgArt
+{
+    public static Picture Drawing(SpriteLayer layer)
+    {
+        string name = $"art/{layer.Text("svg")}.svg";
+        string file = Path.Combine(ContentFolder.Root, name);
+        if (!File.Exists(file))
+            throw new FormatException($"there is no file {name}");
+
+        var svg = Parse(name, Parameter().Replace(File.ReadAllText(file), mark => Value(layer, mark)));
+        var bounds = svg.Picture?.CullRect ?? default;
+        if (bounds.IsEmpty)
+            throw new FormatException($"{name} has no size");
+
+        return Picture.Fitted(
+            new(bounds.Width, bounds.Height),
+            canvas =>
+            {
+                canvas.ClipRect(bounds);
+                canvas.DrawPicture(svg.Picture);
+            }
+        );
+    }
+
+    static SKSvg Parse(string name, string text)
+    {
+        try
+        {
+            return SKSvg.CreateFromSvg(text);
+        }
+        catch (XmlException fault)
+        {
+            throw new FormatException($"{name}: {fault.Message}");
+        }
+    }
+
+    /// <summary>The layer's value, the default, or the colour of that name; colours are spelled as SVG wants them.</summary>
+    static string Value(SpriteLayer layer, Match mark)
+    {
+        string name = mark.Groups["name"].Value;
+        string? value = layer.Text(name) ?? (mark.Groups["default"] is { Success: true } given ? given.Value : null);
+        if (value != null && !Color.TryParse(value, out _))
+            return value;
+
+        var color = SpriteLayer.ParseColor(value ?? name);
+        return FormattableString.Invariant($"rgba({color.Red},{color.Green},{color.Blue},{color.Alpha / 255f})");
+    }
+
+    [GeneratedRegex(@"\{\{(?<name>\w+)(=(?<default>[^}]*))?\}\}")]
+    private static partial Regex Parameter();
+}

@@ -1,0 +1,61 @@
+using Material.Icons;
+using SkiaSharp;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>The "icon" and "text" layers.</summary>
+static class SymbolArt
+{
+    const float IconGrid = 24;
+    const float IconSize = 48;
+    const float TextHeight = 48;
+    const float FontSize = 52;
+    const float TextMargin = 2;
+
+    /// <summary>The icon library takes a tenth of a second to give its first icon, so it is asked early.</summary>
+    public static void WarmUp() => Task.Run(() => PathData(nameof(MaterialIconKind.Star)));
+
+    public static Picture Icon(SpriteLayer layer)
+    {
+        string data = PathData(layer.Text("icon") ?? "");
+        var colors = layer.Colors("tint") ?? [SKColors.White];
+        return Picture.Fitted(
+            new(IconSize),
+            canvas =>
+            {
+                using var path = SKPath.ParseSvgPathData(data);
+                using var paint = ShapeArt.Fill(colors, path.Bounds.Top, path.Bounds.Bottom);
+                canvas.Scale(IconSize / IconGrid);
+                canvas.DrawPath(path, paint);
+            }
+        );
+    }
+
+    /// <summary>A few bold characters, such as a digit of a damage number.</summary>
+    public static Picture Text(SpriteLayer layer)
+    {
+        string text = layer.Text("text") ?? "";
+        var colors = layer.Colors("tint") ?? [SKColors.White];
+        var font = new SKFont(SKTypeface.FromFamilyName("Roboto Condensed", SKFontStyle.Bold), FontSize)
+        {
+            Subpixel = true,
+            LinearMetrics = true,
+        };
+        font.MeasureText("0", out var digit);
+        float width = font.MeasureText(text) + 2 * TextMargin;
+        float baseline = TextHeight / 2 - digit.MidY;
+        return Picture.Fitted(
+            new(width, TextHeight),
+            canvas =>
+            {
+                using var paint = ShapeArt.Fill(colors, baseline + digit.Top, baseline);
+                canvas.DrawText(text, width / 2, baseline, SKTextAlign.Center, font, paint);
+            }
+        );
+    }
+
+    static string PathData(string name) =>
+        name is [not (>= '0' and <= '9'), ..] && Enum.TryParse(name, ignoreCase: true, out MaterialIconKind kind)
+            ? MaterialIconDataProvider.GetData(kind)
+            : throw new FormatException($"there is no icon '{name}'");
+}

@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Everything that must hold before a change goes in: formatting, build, content, tests, journeys, the real window.
+set -eo pipefail
+source "$(dirname "$0")/tools/scripts/common.sh"
+cd "$root"
+
+step() { printf '\n== %s\n' "$1"; }
+tool() { dotnet "$(program tools/DevTool Release)" "$@"; }
+
+ensure_packages "${play_packages[@]}" "${test_packages[@]}"
+
+step Formatting
+dotnet tool restore >/dev/null
+dotnet csharpier check .
+
+step Build
+dotnet build ThreeFronts.slnx -c Release -v quiet
+
+step Content
+tool check
+
+step Tests
+dotnet test ThreeFronts.slnx -c Release --no-build
+
+step Journeys
+tool journeys
+
+step Window
+if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then
+  xvfb-run -a -s '-screen 0 1600x900x24' tests/window.sh "$(program src/Desktop Release)"
+else
+  echo "Skipped: it needs Xvfb and xdotool."
+fi
+
+step "All passed"

@@ -1,0 +1,12 @@
+#!/usr/bin/env bash
+# The developer's tool: check, play, gallery, bench. See docs/tools.md, or pass --help.
+set -eo pipefail
+source "$(dirname "$0")/tools/scripts/common.sh"
+
+# Debug shares its output with a plain `dotnet build` or `dotnet test`; only measurements need Release.
+configuration=${CONFIGURATION:-Debug}
+[[ $1 == bench ]] && configuration=Release
+
+ensure_packages "${play_packages[@]}" "${test_packages[@]}"
+build tools/DevTool "$configuration"
+exec dotnet "$(program tools/DevTool "$configuration")" "$@"

@@ -1,0 +1,21 @@
+using ThreeFronts.ContentCompiler.Sounds;
+
+var compilers = new Dictionary<string, Action<string, string>> { ["sounds"] = SoundCompiler.Compile };
+
+if (args is not [var kind, var contentFolder, var outputFolder] || !compilers.TryGetValue(kind, out var compile))
+{
+    Console.Error.WriteLine($"Usage: ContentCompiler {string.Join('|', compilers.Keys)} CONTENT_FOLDER OUTPUT_FOLDER");
+    return 2;
+}
+
+try
+{
+    compile(contentFolder, outputFolder);
+    return 0;
+}
+catch (InvalidDataException fault)
+{
+    // The build shows a line of this form as one of its own errors.
+    Console.Error.WriteLine($"content : error : {fault.Message}");
+    return 1;
+}

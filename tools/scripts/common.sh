@@ -1,0 +1,63 @@
+# Shared by run.sh, test.sh and tool.sh: system packages, and builds that are skipped when nothing changed.
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+play_packages=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libfontconfig1
+  fonts-roboto-unhinted fonts-dejavu-core fonts-noto-cjk)
+test_packages=(xvfb xauth xdotool)
+
+if ! command -v dotnet >/dev/null; then
+  echo "Three Fronts needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
+  exit 1
+fi
+
+# Installs those of the given Debian packages that are missing. Failing that, it says how and carries on,
+# because the machine may well have the same libraries under other names.
+ensure_packages() {
+  command -v dpkg-query >/dev/null || return 0
+  local installed package missing=() as_root=()
+  installed=$(dpkg-query -W -f '${Package} ${db:Status-Status}\n' "$@" 2>/dev/null || true)
+  for package in "$@"; do
+    grep -qxF "$package installed" <<<"$installed" || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  ((EUID == 0)) || as_root=(sudo -n)
+  if "${as_root[@]}" true 2>/dev/null; then
+    echo "Installing ${missing[*]}" >&2
+    "${as_root[@]}" apt-get update -qq >&2 || true
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive \
+      apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null && return 0
+  fi
+  echo "Some system packages are missing. Run: sudo apt-get install ${missing[*]}" >&2
+}
+
+# Usage: build PROJECT_FOLDER CONFIGURATION. Even an idle build takes seconds, so file times are asked first.
+build() {
+  local stamp
+  stamp="$root/artifacts/stamps/$(basename "$1")-$2"
+  if [[ -f $stamp && -f $(program "$1" "$2") ]] && [[ -z $(changed_since "$stamp") ]]; then
+    return 0
+  fi
+  mkdir -p "$(dirname "$stamp")"
+  touch "$stamp.next"
+  local output
+  if ! output=$(dotnet build "$root/$1" -c "$2" -v quiet 2>&1); then
+    echo "$output" >&2
+    return 1
+  fi
+  mv "$stamp.next" "$stamp"
+}
+
+# The first build input that is newer than the given file. Other content is read as it is when the game runs.
+changed_since() {
+  find "$root"/{src,tools,Directory.*} "$root"/content/{sounds,levels} -newer "$1" -print -quit 2>/dev/null || true
+}
+
+# Usage: program PROJECT_FOLDER CONFIGURATION. Prints the path of the built assembly.
+program() {
+  local name
+  name=$(basename "$1")
+  echo "$root/artifacts/bin/$name/$(tr '[:upper:]' '[:lower:]' <<<"$2")/ThreeFronts.$name.dll"
+}
