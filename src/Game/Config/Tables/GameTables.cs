@@ -1,8 +1,39 @@
+using System.Text.Json;
+
 namespace ThreeFronts.Config;
 
 /// <summary>Loads the config tables and holds them for the whole game.</summary>
-public static partial class GameTables
+public static class GameTables
 {
+    public const string jsonOutputDir = "Tables/Json";
+
+    static GameTables() => Resources.AddSourcesOf(typeof(GameTables).Assembly);
+
     /// <summary>The current registry. Start-up builds it before anything reads it.</summary>
     public static Tables DataTable { get; private set; }
+
+    public static void InitConfigData() => InitConfigData(LoadJson);
+
+    /// <summary>Builds a new registry; the old one stays in place if any table fails to load.</summary>
+    public static void InitConfigData(Func<string, JsonElement> load)
+    {
+        var tables = new Tables(load);
+        tables.TbGuideTmp = tables.TbGuide;
+        tables.TbGuideStepTmp = tables.TbGuideStep;
+        tables.TbGeneral.Init();
+        DataTable = tables;
+    }
+
+    public static JsonElement LoadJson(string file)
+    {
+        string text = Resources.Require<TextAsset>($"{jsonOutputDir}/{file}").Text;
+        try
+        {
+            return JsonElement.Parse(text);
+        }
+        catch (JsonException error)
+        {
+            throw new JsonException($"{file}: {error.Message}", error);
+        }
+    }
 }
