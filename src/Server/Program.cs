@@ -1,1 +1,3 @@
-return 0;
+using ThreeFronts.Server;
+
+return new ServerCommands().Root.Parse(args).Invoke();

@@ -1,0 +1,200 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace ThreeFronts.Server;
+
+/// <summary>The server's command line: serve a world, or change one, also while it is being served.</summary>
+public sealed class ServerCommands
+{
+    const int DefaultNewsDays = 7;
+    const int ReportsShown = 50;
+
+    readonly Option<string> data = new("--data")
+    {
+        Description = "The folder that holds the world's store and settings.",
+        DefaultValueFactory = _ =>
+            Path.Combine(
+                Environment.GetFolderPath(
+                    Environment.SpecialFolder.LocalApplicationData,
+                    Environment.SpecialFolderOption.DoNotVerify
+                ),
+                "ThreeFronts",
+                "server"
+            ),
+        Recursive = true,
+    };
+
+    readonly Option<string> content = new("--content")
+    {
+        Description = "The game's content folder.",
+        DefaultValueFactory = _ => FindContent(),
+        Recursive = true,
+    };
+
+    readonly Option<string> urls = new("--urls")
+    {
+        Description = "The addresses to listen on, separated by semicolons.",
+        DefaultValueFactory = _ => ServiceHost.DefaultUrls,
+    };
+
+    public ServerCommands()
+    {
+        Root = new RootCommand("Hosts a world of Three Fronts that players share.")
+        {
+            data,
+            content,
+            urls,
+            TitleDataCommand(),
+            NewsCommand(),
+            OperatorCommand(),
+            UnbanCommand(),
+            ReportsCommand(),
+        };
+        WithService(Root, (line, service) => ServiceHost.Build(service, line.GetRequiredValue(urls)).Run());
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>The nearest content folder at or above the program's own.</summary>
+    static string FindContent()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !Directory.Exists(Path.Combine(folder.FullName, "content", "service")))
+            folder = folder.Parent;
+        return Path.Combine(folder?.FullName ?? ".", "content");
+    }
+
+    static List<NewsReward> ParseRewards(ArgumentResult argument)
+    {
+        var rewards = new List<NewsReward>();
+        foreach (var token in argument.Tokens)
+        {
+            var numbers = token
+                .Value.Split(':')
+                .Select(part => int.TryParse(part, out var number) ? number : -1)
+                .ToArray();
+            if (numbers is [> 0 and var type, >= 0 and var id, > 0 and var count])
+                rewards.Add(new NewsReward(type, id, count));
+            else
+                argument.AddError($"'{token.Value}' is not TYPE:ID:COUNT.");
+        }
+        return rewards;
+    }
+
+    Command TitleDataCommand()
+    {
+        var key = new Argument<string?>("key") { Arity = ArgumentArity.ZeroOrOne };
+        var value = new Argument<string?>("value") { Arity = ArgumentArity.ZeroOrOne };
+        var remove = new Option<bool>("--remove") { Description = "Remove the key." };
+        var command = new Command("title-data", "Shows the settings that all players read, or sets one.")
+        {
+            key,
+            value,
+            remove,
+        };
+        return WithService(
+            command,
+            (line, service) =>
+            {
+                var name = line.GetValue(key);
+                if (name != null && (line.GetValue(value) != null || line.GetValue(remove)))
+                    service.Administration.SetTitleData(name, line.GetValue(remove) ? null : line.GetValue(value));
+
+                foreach (
+                    var entry in service.Administration.TitleData().Where(entry => name == null || entry.Key == name)
+                )
+                    Say(line, $"{entry.Key} = {entry.Value}");
+            }
+        );
+    }
+
+    Command NewsCommand()
+    {
+        var title = new Argument<string>("title");
+        var body = new Argument<string>("body");
+        var days = new Option<int>("--days")
+        {
+            Description = "How long it stays.",
+            DefaultValueFactory = _ => DefaultNewsDays,
+        };
+        var test = new Option<bool>("--test") { Description = "Mark it as a test mail." };
+        var rewards = new Option<List<NewsReward>>("--reward")
+        {
+            Description = "A reward as TYPE:ID:COUNT; may be repeated.",
+            CustomParser = ParseRewards,
+        };
+        var command = new Command("news", "Sends a mail to every player.") { title, body, days, rewards, test };
+        return WithService(
+            command,
+            (line, service) =>
+            {
+                var mail = new NewsMail(
+                    line.GetRequiredValue(title),
+                    line.GetRequiredValue(body),
+                    line.GetValue(days),
+                    line.GetValue(rewards) ?? [],
+                    line.GetValue(test)
+                );
+                Say(line, $"Published as {service.Administration.PublishNews(mail)}.");
+            }
+        );
+    }
+
+    Command OperatorCommand()
+    {
+        var player = new Argument<string>("player-id");
+        var revoke = new Option<bool>("--revoke") { Description = "Take the right away." };
+        return WithService(
+            new Command("operator", "Gives a player the right to ban and to grant.") { player, revoke },
+            (line, service) => service.Administration.SetOperator(line.GetRequiredValue(player), !line.GetValue(revoke))
+        );
+    }
+
+    Command UnbanCommand()
+    {
+        var player = new Argument<string>("player-id");
+        return WithService(
+            new Command("unban", "Lifts all of a player's bans.") { player },
+            (line, service) => service.Administration.LiftBans(line.GetRequiredValue(player))
+        );
+    }
+
+    Command ReportsCommand() =>
+        WithService(
+            new Command("reports", "Lists the latest reports about players."),
+            (line, service) =>
+            {
+                // Players write the comments, and a terminal would obey their control characters.
+                foreach (var report in service.Administration.LatestReports(ReportsShown))
+                    Say(
+                        line,
+                        $"{report.Created:u} {report.ReportedId} by {report.ReporterId}: {JsonPlugin.ToJson(report.Comment)}"
+                    );
+            }
+        );
+
+    static void Say(ParseResult line, string text) => line.InvocationConfiguration.Output.WriteLine(text);
+
+    Command WithService(Command command, Action<ParseResult, GameService> work)
+    {
+        command.SetAction(line =>
+        {
+            try
+            {
+                var folder = line.GetRequiredValue(data);
+                using var service = new GameService(
+                    folder,
+                    ServiceSettings.Load(line.GetRequiredValue(content), folder)
+                );
+                work(line, service);
+                return 0;
+            }
+            catch (Exception problem) when (problem is Refusal or IOException or InvalidDataException)
+            {
+                line.InvocationConfiguration.Error.WriteLine(problem.Message);
+                return 1;
+            }
+        });
+        return command;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Net.Http.Headers;
+using System.Net.Mime;
+using System.Text;
+
+namespace ThreeFronts.Server;
+
+/// <summary>Puts the service behind HTTP: one route for every operation, and one that says it is alive.</summary>
+public static class ServiceHost
+{
+    public const string DefaultUrls = "http://127.0.0.1:7350";
+    public const string HealthRoute = "/health";
+
+    /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
+    public static WebApplication Build(GameService service, string urls)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls(urls).ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        var app = builder.Build();
+        service.Faulted += (operation, fault) => app.Logger.LogError(fault, "{Operation} failed", operation);
+
+        app.MapGet(
+            HealthRoute,
+            () =>
+                service.Administration.IsHealthy()
+                    ? Results.Text("ok")
+                    : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
+        );
+        app.MapPost(
+            $"/{HttpTransport.Route}/{{operation}}",
+            async (string operation, HttpRequest request) =>
+            {
+                var reply = await ReadBody(request) is { } body
+                    ? service.Handle(new ServiceMessage(operation, TicketOf(request), body))
+                    : GameService.TooLargeReply();
+                return Results.Text(reply, MediaTypeNames.Application.Json);
+            }
+        );
+        return app;
+    }
+
+    static string? TicketOf(HttpRequest request) =>
+        AuthenticationHeaderValue.TryParse(request.Headers.Authorization, out var header)
+        && header.Scheme == HttpTransport.TicketScheme
+            ? header.Parameter
+            : null;
+
+    /// <summary>
+    /// Gives null for a body over the limit, without keeping it. The web server's own limit would cut the
+    /// connection instead, and the client would never learn why.
+    /// </summary>
+    static async Task<string?> ReadBody(HttpRequest request)
+    {
+        var reader = request.BodyReader;
+        while (true)
+        {
+            var read = await reader.ReadAsync(request.HttpContext.RequestAborted);
+            var isTooLarge = read.Buffer.Length > ServiceMessage.MaxBodyLength;
+            if (isTooLarge || read.IsCompleted)
+            {
+                var body = isTooLarge ? null : Encoding.UTF8.GetString(read.Buffer);
+                reader.AdvanceTo(read.Buffer.End);
+                return body;
+            }
+            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace ThreeFronts.Service;
+
+/// <summary>The ways in which a player can show who they are. The store keeps these names.</summary>
+public enum IdentityProvider
+{
+    Device,
+    Custom,
+    Email,
+    Username,
+    Google,
+    GooglePlayGames,
+    GameCenter,
+    OpenId,
+    Steam,
+    Facebook,
+    Apple,
+    PlayStation,
+}
+
+/// <summary>Checks an outside provider's proof with that provider.</summary>
+public interface IIdentityVerifier
+{
+    /// <summary>Gives the provider's id of the player whom the proof belongs to, or null when it is not genuine.</summary>
+    /// <param name="proof">The auth code, token or signature.</param>
+    /// <param name="claim">What else the provider needs, such as a connection or a player id.</param>
+    string? Verify(string proof, string? claim);
+}
+
+/// <summary>Someone as one provider knows them.</summary>
+readonly record struct Identity(IdentityProvider Provider, string Hash)
+{
+    const int MaxProofLength = 8192;
+
+    public static Identity Of(IdentityProvider provider, string? subject) =>
+        new(provider, Secrets.Hash(Check.Text(subject, "identity")));
+
+    /// <summary>For mail addresses and user names, in which letter case does not count.</summary>
+    public static Identity OfName(IdentityProvider provider, string? name) =>
+        Of(provider, name?.Trim().ToLowerInvariant());
+
+    /// <summary>The identity that an outside provider vouches for. A proof's own text is never one.</summary>
+    public static Identity Verified(Context context, IdentityProvider provider, string? proof, string? claim = null)
+    {
+        if (!context.Settings.Verifiers.TryGetValue(provider, out var verifier))
+            throw new Refusal(ServiceErrorCode.NotConfigured, $"This server does not accept {provider} accounts.");
+
+        var subject = verifier.Verify(Check.Text(proof, "proof", MaxProofLength), claim);
+        return Of(provider, subject ?? throw Refusal.NotAllowed($"{provider} does not confirm this sign-in."));
+    }
+}

@@ -1,0 +1,201 @@
+namespace ThreeFronts.Service;
+
+/// <summary>Signing in and registering, and the starting data that follows.</summary>
+static class SignInRules
+{
+    const int MinPasswordLength = 6;
+    const int RandomNameLength = 6;
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithDevice(Context context, LoginWithAndroidDeviceIDCall call) =>
+        SignIn(context, call, Identity.Of(IdentityProvider.Device, call.AndroidDeviceId), call.AndroidDeviceId);
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithCustomId(Context context, LoginWithCustomIDCall call) =>
+        SignIn(context, call, Identity.Of(IdentityProvider.Custom, call.CustomId));
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithEmail(Context context, LoginWithEmailAddressCall call) =>
+        SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Email, call.Email), call.Password);
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithUsername(Context context, LoginWithPlayFabCall call) =>
+        SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Username, call.Username), call.Password);
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithGoogle(Context context, LoginWithGoogleAccountCall call) =>
+        SignIn(context, call, Identity.Verified(context, IdentityProvider.Google, call.ServerAuthCode));
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithGooglePlayGames(Context context, LoginWithGooglePlayGamesServicesCall call) =>
+        SignIn(context, call, Identity.Verified(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode));
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithOpenId(Context context, LoginWithOpenIdConnectCall call) =>
+        SignIn(context, call, Identity.Verified(context, IdentityProvider.OpenId, call.IdToken, call.ConnectionId));
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithSteam(Context context, LoginWithSteamCall call) =>
+        SignIn(context, call, Identity.Verified(context, IdentityProvider.Steam, call.SteamTicket));
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithFacebook(Context context, LoginWithFacebookCall call) =>
+        SignIn(context, call, Identity.Verified(context, IdentityProvider.Facebook, call.AccessToken));
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithApple(Context context, LoginWithAppleCall call) =>
+        SignIn(context, call, Identity.Verified(context, IdentityProvider.Apple, call.IdentityToken));
+
+    [Operation(Access.Anonymous)]
+    static LoginResult WithPlayStation(Context context, LoginWithPSNCall call) =>
+        SignIn(
+            context,
+            call,
+            Identity.Verified(context, IdentityProvider.PlayStation, call.AuthCode, call.RedirectUri)
+        );
+
+    [Operation(Access.Anonymous)]
+    static LoginResult Register(Context context, RegisterPlayFabUserCall call)
+    {
+        var identities = IdentitiesOf(call);
+        if (Check.Text(call.Password, "password") is not { Length: >= MinPasswordLength } password)
+            throw Refusal.Invalid($"A password has at least {MinPasswordLength} characters.");
+
+        var passwordHash = Secrets.HashPassword(password);
+        if (identities.Any(identity => context.Store.Identities.OwnerOf(identity) != null))
+            throw new Refusal(ServiceErrorCode.AlreadyTaken, "That mail address or user name has an account already.");
+
+        var account = CreateAccount(context, identities);
+        account.PasswordHash = passwordHash;
+        if (!string.IsNullOrEmpty(call.DisplayName))
+            DisplayNames.Give(context, account, call.DisplayName);
+        return OpenSession(context, account, wanted: null, deviceId: null);
+    }
+
+    [Operation(Access.Anonymous | Access.Read)]
+    static void Recover(Context context, SendAccountRecoveryEmailCall call) =>
+        throw new Refusal(ServiceErrorCode.NotConfigured, "This server sends no mail.");
+
+    [Operation(Access.Read)]
+    static GetCatalogItemsResult GetCatalog(Context context, GetCatalogItemsCall call) =>
+        Neighbours.Catalog(context, call.CatalogVersion ?? ZDRConstants.ItemsCatalog);
+
+    [Function(AzureFunctions.GetPostAuthDataMethod)]
+    static FunctionPostLoginResult GetStartingData(Context context, FunctionPostLoginRequest request)
+    {
+        var account = context.Account();
+        if (request.AuthGenerateName && string.IsNullOrEmpty(account.DisplayName))
+        {
+            DisplayNames.Give(context, account, request.RandomNamePrefix + Secrets.NewId()[..RandomNameLength]);
+            context.Store.Accounts.Save(account);
+        }
+
+        var data = new FunctionPostLoginResult
+        {
+            ProfileID = account.Id,
+            DisplayName = account.DisplayName,
+            AvatarID = account.AvatarId,
+            PlayerLevelInfo = LevelRules.LevelOf(context, account),
+            ItemsResult =
+                request.LoadItems == LoadCatalogItems.SINGLE_CALL
+                    ? Neighbours.Catalog(context, ZDRConstants.ItemsCatalog)
+                    : null,
+            // "New" makes the game start a save over the stored one, so only the store has a say in it.
+            OverridedNewPlayerValue = !context.Store.UserData.HasValue(account.Id, PlayFabKey.PlayerData),
+        };
+        Neighbours.CompleteStartingData(context, data);
+        return data;
+    }
+
+    static List<Identity> IdentitiesOf(RegisterPlayFabUserCall call)
+    {
+        var identities = new List<Identity>();
+        if (!string.IsNullOrEmpty(call.Email))
+            identities.Add(Identity.OfName(IdentityProvider.Email, call.Email));
+        if (!string.IsNullOrEmpty(call.Username))
+            identities.Add(Identity.OfName(IdentityProvider.Username, call.Username));
+
+        var needed = call.RequireBothUsernameAndEmail ? 2 : 1;
+        return identities.Count >= needed
+            ? identities
+            : throw Refusal.Invalid("The mail address or user name is missing.");
+    }
+
+    static LoginResult SignIn(Context context, LoginCall call, Identity identity, string? deviceId = null)
+    {
+        var account =
+            context.Store.Identities.OwnerOf(identity) is { } owner ? context.Account(owner)
+            : call.CreateAccount == true ? CreateAccount(context, [identity])
+            : throw Refusal.NotFound("No account signs in this way.");
+        return OpenSession(context, account, call.InfoRequestParameters, deviceId);
+    }
+
+    static LoginResult SignInWithPassword(Context context, LoginCall call, Identity identity, string? password)
+    {
+        var known = context.ReadAhead(store => store.Accounts.Find(store.Identities.OwnerOf(identity)));
+        if (!Secrets.PasswordMatches(Check.Text(password, "password"), known?.PasswordHash) || known == null)
+            throw Refusal.NotAllowed("The name or the password is wrong.");
+
+        return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
+    }
+
+    static Account CreateAccount(Context context, List<Identity> identities)
+    {
+        var account = new Account { Id = Secrets.NewId(), Created = context.Now.ToStamp() };
+        context.Store.Accounts.Add(account);
+        foreach (var identity in identities)
+            context.Store.Identities.Link(identity, account.Id, context.Now);
+        return account;
+    }
+
+    static LoginResult OpenSession(
+        Context context,
+        Account account,
+        GetPlayerCombinedInfoRequestParams? wanted,
+        string? deviceId
+    )
+    {
+        if (context.Store.Moderation.IsBanned(account.Id, context.Now))
+            throw new Refusal(ServiceErrorCode.AccountBanned, "This account is banned.");
+
+        var previousLogin = account.LastLogin?.ToTime();
+        account.LastLogin = context.Now.ToStamp();
+        context.Store.Accounts.Save(account);
+
+        var ticket = Secrets.NewTicket();
+        var session = new Session(account.Id, deviceId == null ? null : Secrets.Seal(deviceId, ticket));
+        context.Store.Sessions.Open(ticket, session, context.Now.AddDays(context.Settings.SessionDays));
+
+        return new LoginResult
+        {
+            PlayFabId = account.Id,
+            SessionTicket = ticket,
+            NewlyCreated = previousLogin == null,
+            LastLoginTime = previousLogin,
+            EntityToken = { Entity = { Id = account.Id, Type = ZDRConstants.EntityPlayerType } },
+            AuthenticationContext =
+            {
+                PlayFabId = account.Id,
+                EntityId = account.Id,
+                EntityType = ZDRConstants.EntityPlayerType,
+            },
+            InfoResultPayload = Payload(context, account, wanted ?? new()),
+        };
+    }
+
+    static PlayerCombinedInfo Payload(Context context, Account account, GetPlayerCombinedInfoRequestParams wanted)
+    {
+        var payload = new PlayerCombinedInfo
+        {
+            AccountInfo = wanted.GetUserAccountInfo ? AccountRules.InfoOf(context, account, withLinks: true) : null,
+            PlayerProfile = wanted.GetPlayerProfile ? AccountRules.ProfileOf(account, wanted.ProfileConstraints) : null,
+            UserData = wanted.GetUserData ? context.Store.UserData.Read(account.Id) : null,
+            TitleData = wanted.GetTitleData ? TitleRules.AllData(context) : null,
+            UserVirtualCurrency = wanted.GetUserVirtualCurrency ? context.Store.Balances.Of(account.Id) : null,
+            PlayerStatistics = wanted.GetPlayerStatistics ? [] : null,
+            UserInventory = wanted.GetUserInventory ? [] : null,
+        };
+        Neighbours.CompleteLogin(context, account.Id, payload);
+        return payload;
+    }
+}

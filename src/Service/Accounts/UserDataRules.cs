@@ -1,0 +1,106 @@
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Service;
+
+/// <summary>The one map of user data behind the cloud save and the custom records, and who may read which key.</summary>
+static class UserDataRules
+{
+    const int MaxKeys = 256;
+    const string ReferralPlayers = "ReferralPlayers";
+
+    /// <summary>What the profile functions show the caller of a player's data: of another's, only the public list.</summary>
+    public static Dictionary<string, UserDataRecord> ReadShared(Context context, string playerId, string[]? keys)
+    {
+        var wanted = CheckKeys(context, playerId, keys);
+        if (context.IsCaller(playerId))
+            return context.Store.UserData.Read(playerId, wanted);
+
+        var shared = context.Settings.PublicKeys.Except(context.Settings.PrivateKeys);
+        return context.Store.UserData.Read(playerId, [.. wanted == null ? shared : shared.Intersect(wanted)]);
+    }
+
+    [Operation(Access.Read)]
+    static GetUserDataResult Get(Context context, GetUserDataCall call)
+    {
+        var playerId = context.Account(call.PlayFabId).Id;
+        var data = context.Store.UserData.Read(playerId, CheckKeys(context, playerId, call.Keys));
+        return new() { Data = context.IsCaller(playerId) ? data : data.Where(IsPublic).ToDictionary() };
+
+        bool IsPublic(KeyValuePair<string, UserDataRecord> entry) =>
+            !context.Settings.PrivateKeys.Contains(entry.Key)
+            && (entry.Value.Permission == UserDataPermission.Public || context.Settings.PublicKeys.Contains(entry.Key));
+    }
+
+    [Operation]
+    static UpdateUserDataResult Update(Context context, UpdateUserDataCall call) =>
+        new() { DataVersion = Write(context, call.Data, call.Permission) };
+
+    [Function(AzureFunctions.GetProfilesDataMethod, Access.Read)]
+    static GetUserDataResult GetProfileData(Context context, FunctionKeysRequest request) =>
+        new() { Data = ReadShared(context, context.Account(request.ProfileID).Id, request.Keys) };
+
+    [Function(AzureFunctions.SetProfilesDataMethod)]
+    static void SetOne(Context context, FunctionKeyPairRequest request) =>
+        Write(context, new() { [Check.Text(request.Key, "key")] = request.Value }, UserDataPermission.Private);
+
+    [Function(AzureFunctions.SetProfilesMultiplyDataMethod)]
+    static void SetMany(Context context, FunctionDictionaryRequest request) =>
+        Write(context, request.Dictionary, UserDataPermission.Private);
+
+    /// <summary>Gives null, which stands for every key, when none is named.</summary>
+    static IReadOnlyCollection<string>? CheckKeys(Context context, string playerId, string[]? keys)
+    {
+        if (keys is null or [])
+            return null;
+        if (!context.IsCaller(playerId) && keys.Any(context.Settings.PrivateKeys.Contains))
+            throw Refusal.NotAllowed("Only its owner may read that key.");
+        return Check.List(keys, "keys", MaxKeys);
+    }
+
+    static long Write(Context context, Dictionary<string, string?>? data, UserDataPermission permission)
+    {
+        if (!context.DataWrites.TryTake(context.PlayerId, context.Now))
+            throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");
+
+        var table = context.Store.UserData;
+        foreach (var (key, value) in Check.List(data, "entries", MaxKeys))
+        {
+            var stored = key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value) : value;
+            if (stored == null)
+                table.Remove(context.PlayerId, key);
+            else
+                table.Set(context.PlayerId, Check.Text(key, "key"), stored, permission, context.Now);
+        }
+
+        if (table.CountKeys(context.PlayerId) > MaxKeys)
+            throw Refusal.Invalid($"An account holds at most {MaxKeys} keys.");
+        return table.NextVersion(context.PlayerId);
+    }
+
+    /// <summary>The client writes the whole referral record back, but the list of referred players is ours.</summary>
+    static string KeepReferrals(Context context, string? written)
+    {
+        var stored = context
+            .Store.UserData.Read(context.PlayerId, [PlayFabKey.ReferralCodeData])
+            .Values.FirstOrDefault();
+        try
+        {
+            var record = JObject.Parse(written ?? JsonPlugin.EMPTY_JSON);
+            // The game's reader ignores letter case, so a look-alike member would count as the list.
+            foreach (var claimed in record.Properties().Where(IsReferralList).ToList())
+                claimed.Remove();
+
+            record.AddFirst(
+                new JProperty(ReferralPlayers, stored == null ? null : JObject.Parse(stored.Value)[ReferralPlayers])
+            );
+            return record.ToString(Newtonsoft.Json.Formatting.None);
+        }
+        catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
+        {
+            throw Refusal.Invalid("The referral record is not a JSON object.");
+        }
+
+        static bool IsReferralList(JProperty member) =>
+            member.Name.Equals(ReferralPlayers, StringComparison.OrdinalIgnoreCase);
+    }
+}

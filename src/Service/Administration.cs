@@ -1,0 +1,95 @@
+namespace ThreeFronts.Service;
+
+/// <summary>What the person who runs a world can do to it from outside the game.</summary>
+public sealed class Administration(GameService service)
+{
+    /// <summary>Mail ids up to 2 are the game's samples, and those from 100000 are players' private mails.</summary>
+    const int FirstNewsId = 1000;
+    const int LastNewsId = 99_999;
+
+    /// <summary>Whether the store can be read.</summary>
+    public bool IsHealthy()
+    {
+        using var store = service.Database.BeginRead();
+        return store.Title.Data().ContainsKey(TitleKey.MinVersion);
+    }
+
+    public Dictionary<string, string> TitleData() => Transact(TitleRules.AllData);
+
+    /// <summary>Sets a title-data key, or removes it when there is no value.</summary>
+    public void SetTitleData(string key, string? value) =>
+        Change(context =>
+        {
+            TitleRules.CheckValue(context, Check.Text(key, "key"), value);
+            if (value == null)
+                context.Store.Title.Remove(key);
+            else
+                context.Store.Title.Set(key, value);
+        });
+
+    /// <summary>Sends a mail to every player, and tells its id.</summary>
+    public int PublishNews(NewsMail mail) =>
+        Transact(context =>
+        {
+            var id = context.Store.Title.LastNewsId() + 1 ?? FirstNewsId;
+            if (id > LastNewsId)
+                throw Refusal.Invalid("Every news id has been used.");
+            if (mail.Duration < 1)
+                throw Refusal.Invalid("News lasts at least a day.");
+
+            var body = JsonPlugin.ToJson(
+                new
+                {
+                    ID = id,
+                    mail.Title,
+                    mail.Body,
+                    mail.Duration,
+                    mail.IsTest,
+                    mail.Rewards,
+                }
+            );
+            context.Store.Title.AddNews(id, Check.Text(mail.Title, "title"), body, context.Now);
+            return id;
+        });
+
+    public void SetOperator(string playerId, bool isOperator) =>
+        Change(context =>
+        {
+            var account = context.Account(Check.Text(playerId, "player id"));
+            account.IsOperator = isOperator;
+            context.Store.Accounts.Save(account);
+        });
+
+    public void LiftBans(string playerId) =>
+        Change(context => context.Store.Moderation.RevokeAll(context.Account(Check.Text(playerId, "player id")).Id));
+
+    public List<PlayerReport> LatestReports(int count) =>
+        Transact(context => context.Store.Moderation.LatestReports(count));
+
+    void Change(Action<Context> change) =>
+        Transact(context =>
+        {
+            change(context);
+            return true;
+        });
+
+    T Transact<T>(Func<Context, T> work)
+    {
+        using var context = new Context(service, ticket: null, isReadOnly: false);
+        var result = work(context);
+        context.Commit();
+        return result;
+    }
+}
+
+/// <summary>A mail to all players, which stays for <paramref name="Duration"/> days.</summary>
+public sealed record NewsMail(
+    string Title,
+    string Body,
+    int Duration,
+    IReadOnlyList<NewsReward> Rewards,
+    bool IsTest = false
+);
+
+/// <summary>One reward of a mail: the game's reward type, an id in that type's table, and how many.</summary>
+public sealed record NewsReward(int RewardType, int ID, int Count);

@@ -1,0 +1,61 @@
+namespace ThreeFronts.Service;
+
+/// <summary>One request as a rule sees it: who asks, when, and the transaction that it runs in.</summary>
+sealed class Context(GameService service, string? ticket, bool isReadOnly) : IDisposable
+{
+    Store? store;
+    Session? session;
+
+    public ServiceSettings Settings => service.Settings;
+    public RateLimit DataWrites => service.DataWrites;
+    public DateTime Now { get; } = service.Settings.Clock.GetUtcNow().UtcDateTime;
+
+    /// <summary>The transaction begins at first use, so slow work done before that holds nobody up.</summary>
+    public Store Store => store ??= isReadOnly ? service.Database.BeginRead() : service.Database.BeginWrite();
+
+    /// <summary>The acting player, who is known from the session and from nothing that the request says.</summary>
+    public string PlayerId => Session.PlayerId;
+
+    /// <summary>The id of the device that the session signed in with, if it was a device.</summary>
+    public string? DeviceId => Session.SealedDevice is { } device ? Secrets.Unseal(device, Ticket) : null;
+
+    string Ticket => ticket ?? throw new Refusal(ServiceErrorCode.NoSession, "Sign in first.");
+
+    Session Session =>
+        session ??=
+            Store.Sessions.Find(Ticket, Now)
+            ?? throw new Refusal(ServiceErrorCode.InvalidAuthToken, "The session is unknown or has ended.");
+
+    /// <summary>Whether an id names the caller; an absent one does. Refuses a request that has no session.</summary>
+    public bool IsCaller(string? playerId) => PlayerId == playerId || string.IsNullOrEmpty(playerId);
+
+    /// <summary>Loads the account with that id, or the caller's own when there is no id.</summary>
+    public Account Account(string? playerId = null) =>
+        Store.Accounts.Find(string.IsNullOrEmpty(playerId) ? PlayerId : playerId)
+        ?? throw Refusal.NotFound("There is no such player.");
+
+    /// <summary>Changes the caller's account and stores it.</summary>
+    public void ChangeAccount(Action<Account> change)
+    {
+        var account = Account();
+        change(account);
+        Store.Accounts.Save(account);
+    }
+
+    public void RequireOperator()
+    {
+        if (!Account().IsOperator)
+            throw Refusal.NotAllowed("Only an operator may do that.");
+    }
+
+    /// <summary>Reads outside the request's transaction, for a rule that has slow work to do before it writes.</summary>
+    public T ReadAhead<T>(Func<Store, T> read)
+    {
+        using var reader = service.Database.BeginRead();
+        return read(reader);
+    }
+
+    public void Commit() => store?.Commit();
+
+    public void Dispose() => store?.Dispose();
+}

@@ -1,0 +1,142 @@
+namespace ThreeFronts.Service;
+
+/// <summary>The whole backend over one store. Any thread may call it; each request is one transaction.</summary>
+public sealed class GameService : IDisposable
+{
+    public const string StoreFileName = "service.db";
+
+    static readonly Dictionary<string, Handler> Operations = Handler.FindAll<OperationAttribute>();
+    static readonly Dictionary<string, Handler> Functions = Handler.FindAll<FunctionAttribute>();
+    static readonly Dictionary<string, Handler> Scripts = Handler.FindAll<ScriptAttribute>();
+
+    /// <summary>Opens the store in that folder, making and seeding it on a first start.</summary>
+    public GameService(string dataFolder, ServiceSettings settings)
+    {
+        Settings = settings;
+        DataWrites = new RateLimit(settings.DataWritesPerMinute);
+        Database = new Database(Path.Combine(Directory.CreateDirectory(dataFolder).FullName, StoreFileName));
+    }
+
+    /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
+    public event Action<string, Exception>? Faulted;
+
+    public ServiceSettings Settings { get; }
+    public Administration Administration => new(this);
+    internal Database Database { get; }
+    internal RateLimit DataWrites { get; }
+
+    /// <summary>Answers a request with the JSON of a <see cref="ServiceReply{T}"/>. It never throws.</summary>
+    public string Handle(ServiceMessage message)
+    {
+        try
+        {
+            return JsonPlugin.ToJson(new ServiceReply<object> { Result = Dispatch(message) });
+        }
+        catch (Refusal refusal)
+        {
+            return ErrorReply(refusal.Code, refusal.Message);
+        }
+        catch (Exception fault)
+        {
+            Faulted?.Invoke(message.Operation, fault);
+            return ErrorReply(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
+        }
+    }
+
+    public static string TooLargeReply() => ErrorReply(ServiceErrorCode.TooLarge, "The request is too large.");
+
+    public void Dispose() => Database.Dispose();
+
+    static string ErrorReply(ServiceErrorCode code, string message) =>
+        JsonPlugin.ToJson(new ServiceReply<object> { Error = new ServiceError(code, message) });
+
+    object Dispatch(ServiceMessage message)
+    {
+        if (message.Body.Length > ServiceMessage.MaxBodyLength)
+            throw new Refusal(ServiceErrorCode.TooLarge, "The request is too large.");
+
+        if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
+            return ExecuteFunction(
+                Decode(() => JsonPlugin.FromJson<ExecuteFunctionCall>(message.Body)),
+                message.Ticket
+            );
+        if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
+            return ExecuteScript(
+                Decode(() => JsonPlugin.FromJson<ExecuteCloudScriptRequest>(message.Body)),
+                message.Ticket
+            );
+
+        var handler =
+            Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
+        return Run(handler, message.Ticket, Decode(() => JsonPlugin.FromJson(message.Body, handler.RequestType)));
+    }
+
+    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, string? ticket)
+    {
+        if (!Functions.TryGetValue(call.FunctionName ?? "", out var handler))
+            return new() { Error = UnknownFunction() };
+
+        object reply;
+        try
+        {
+            reply = RunWithParameter(handler, ticket, call.FunctionParameter);
+        }
+        catch (Refusal refusal) when (!refusal.ConcernsSession)
+        {
+            reply = new BaseErrorResult
+            {
+                Error = new ZDRError
+                {
+                    FabCode = refusal.Code,
+                    ZDRCode = refusal.Reason,
+                    Message = refusal.Message,
+                },
+            };
+        }
+        return new() { FunctionResult = JsonPlugin.ToJsonCompress(reply) };
+    }
+
+    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, string? ticket)
+    {
+        var result = new ExecuteCloudScriptResult { FunctionName = call.FunctionName };
+        try
+        {
+            if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
+                result.FunctionResult = RunWithParameter(handler, ticket, call.FunctionParameter);
+            else
+                result.Error = UnknownFunction();
+        }
+        catch (Refusal refusal) when (!refusal.ConcernsSession)
+        {
+            result.Error = new ExecutionError { Error = refusal.Reason.ToString(), Message = refusal.Message };
+        }
+        return result;
+    }
+
+    object RunWithParameter(Handler handler, string? ticket, object? parameter) =>
+        Run(handler, ticket, Decode(() => JsonPlugin.FromMember(parameter, handler.RequestType)));
+
+    object Run(Handler handler, string? ticket, object request)
+    {
+        using var context = new Context(this, ticket, handler.Access.HasFlag(Access.Read));
+        var reply = handler.Run(context, request);
+        context.Commit();
+        return reply;
+    }
+
+    static ExecutionError UnknownFunction() =>
+        new() { Error = "FunctionNotFound", Message = "There is no such function." };
+
+    static T Decode<T>(Func<T> decode)
+    {
+        try
+        {
+            return decode();
+        }
+        catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
+        {
+            // The parser's own message quotes the body, which may hold a secret.
+            throw Refusal.Invalid("The request is not the JSON that this call takes.");
+        }
+    }
+}

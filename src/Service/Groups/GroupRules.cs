@@ -1,0 +1,152 @@
+namespace ThreeFronts.Service;
+
+/// <summary>Plain groups, which are joined by invitation or application and run by their admins.</summary>
+static class GroupRules
+{
+    public const string Admin = "admins";
+    public const string Member = "members";
+    public const string EntityType = "group";
+    public const int MaxMembersInOneCall = 100;
+
+    const string Invited = "invited";
+    const string Applied = "applied";
+
+    public static List<string> MembersOf(Context context, string groupId) =>
+        [.. context.Store.Groups.Standings(groupId).Where(entry => IsRole(entry.Value)).Select(entry => entry.Key)];
+
+    public static string RequireMember(Context context, string groupId) =>
+        IsRole(StandingOf(context, groupId, context.PlayerId))
+            ? groupId
+            : throw Refusal.NotAllowed("Only the group's members may do that.");
+
+    public static void Found(Context context, string id, string? name)
+    {
+        if (!context.Store.Groups.TryAdd(id, name))
+            throw new Refusal(ServiceErrorCode.AlreadyTaken, "That group exists already.");
+        context.Store.Groups.SetStanding(id, context.PlayerId, Admin);
+    }
+
+    [Operation]
+    static GroupInfo Create(Context context, CreateGroupCall call)
+    {
+        var (id, name) = (Secrets.NewId(), Check.Text(call.GroupName, "group name"));
+        Found(context, id, name);
+        return Describe(id, name);
+    }
+
+    [Operation]
+    static void Delete(Context context, DeleteGroupCall call) =>
+        context.Store.Groups.Delete(RequireAdmin(context, call));
+
+    [Operation(Access.Read)]
+    static ListMembershipResult ListOwn(Context context, ListMembershipCall call) =>
+        new()
+        {
+            Groups =
+            [
+                .. context
+                    .Store.Groups.NamedGroupsOf(context.PlayerId)
+                    .Where(row => IsRole(row.Standing))
+                    .Select(row => Describe(row.Id, row.Name)),
+            ],
+        };
+
+    [Operation(Access.Read)]
+    static ListGroupMembersResult ListMembers(Context context, ListGroupMembersCall call) =>
+        new()
+        {
+            Members =
+            [
+                .. context
+                    .Store.Groups.Standings(IdOf(context, call.Group))
+                    .Where(entry => IsRole(entry.Value))
+                    .GroupBy(
+                        entry => entry.Value,
+                        entry => new EntityKey { Id = entry.Key, Type = ZDRConstants.EntityPlayerType }
+                    )
+                    .Select(role => new GroupRole { RoleId = role.Key, Members = [.. role] }),
+            ],
+        };
+
+    [Operation]
+    static void Invite(Context context, InviteToGroupCall call) =>
+        Move(
+            context,
+            RequireAdmin(context, call),
+            PlayerOf(context, call.Entity),
+            Invited,
+            from: [null, Invited, Applied]
+        );
+
+    [Operation]
+    static void AcceptInvitation(Context context, AcceptGroupInvitationCall call) =>
+        Move(context, IdOf(context, call.Group), context.PlayerId, Member, from: [Invited]);
+
+    [Operation]
+    static void Apply(Context context, ApplyToGroupCall call) =>
+        Move(context, IdOf(context, call.Group), context.PlayerId, Applied, from: [null, Applied]);
+
+    [Operation]
+    static void AcceptApplication(Context context, AcceptGroupApplicationCall call) =>
+        Move(context, RequireAdmin(context, call), PlayerOf(context, call.Entity), Member, from: [Applied]);
+
+    [Operation]
+    static void ChangeRole(Context context, ChangeMemberRoleCall call)
+    {
+        var groupId = RequireAdmin(context, call);
+        if (call.DestinationRoleId is not { } role || !IsRole(role) || !IsRole(call.OriginRoleId))
+            throw Refusal.Invalid("There is no such role.");
+
+        foreach (var member in Check.List(call.Members, "members", MaxMembersInOneCall))
+            Move(context, groupId, PlayerOf(context, member), role, from: [call.OriginRoleId]);
+        RequireAdminLeft(context, groupId);
+    }
+
+    [Operation]
+    static void Remove(Context context, RemoveMembersCall call)
+    {
+        var players = Check
+            .List(call.Members, "members", MaxMembersInOneCall)
+            .Select(member => PlayerOf(context, member))
+            .ToList();
+        var groupId = players.All(context.IsCaller) ? IdOf(context, call.Group) : RequireAdmin(context, call);
+        foreach (var player in players)
+            context.Store.Groups.Remove(groupId, player);
+        RequireAdminLeft(context, groupId);
+    }
+
+    static bool IsRole(string? standing) => standing is Admin or Member;
+
+    static GroupInfo Describe(string id, string name) =>
+        new() { Group = { Id = id, Type = EntityType }, GroupName = name };
+
+    static string? StandingOf(Context context, string groupId, string playerId) =>
+        context.Store.Groups.Standings(groupId).GetValueOrDefault(playerId);
+
+    static string PlayerOf(Context context, EntityKey? entity) =>
+        context.Account(Check.Text(entity?.Id, "player id")).Id;
+
+    static string IdOf(Context context, EntityKey? group) =>
+        group?.Id is { } id && context.Store.Groups.Exists(id) ? id : throw Refusal.NotFound("There is no such group.");
+
+    static string RequireAdmin(Context context, GroupCall call)
+    {
+        var groupId = IdOf(context, call.Group);
+        return StandingOf(context, groupId, context.PlayerId) == Admin
+            ? groupId
+            : throw Refusal.NotAllowed("Only the group's admins may do that.");
+    }
+
+    static void RequireAdminLeft(Context context, string groupId)
+    {
+        if (!context.Store.Groups.Standings(groupId).ContainsValue(Admin))
+            throw Refusal.Invalid("A group needs an admin.");
+    }
+
+    static void Move(Context context, string groupId, string playerId, string standing, string?[] from)
+    {
+        if (!from.Contains(StandingOf(context, groupId, playerId)))
+            throw Refusal.NotAllowed("That does not fit how the player stands with the group.");
+        context.Store.Groups.SetStanding(groupId, playerId, standing);
+    }
+}

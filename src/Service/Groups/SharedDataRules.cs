@@ -1,0 +1,94 @@
+namespace ThreeFronts.Service;
+
+/// <summary>Named values on a player, a group or a shared group, open to the owner or the members.</summary>
+static class SharedDataRules
+{
+    const int MaxValues = 100;
+    const int MaxValueLength = 64 << 10;
+
+    [Operation]
+    static CreateSharedGroupResult Create(Context context, CreateSharedGroupCall call)
+    {
+        var id = call.SharedGroupId ?? Secrets.NewId();
+        GroupRules.Found(context, StoredId(id), name: null);
+        return new() { SharedGroupId = id };
+    }
+
+    [Operation]
+    static void AddMembers(Context context, AddSharedGroupMembersCall call)
+    {
+        var groupId = GroupRules.RequireMember(context, StoredId(call.SharedGroupId));
+        foreach (
+            var id in Check
+                .List(call.PlayFabIds ?? [], "player ids", GroupRules.MaxMembersInOneCall)
+                .Except(GroupRules.MembersOf(context, groupId))
+        )
+            context.Store.Groups.SetStanding(
+                groupId,
+                context.Account(Check.Text(id, "player id")).Id,
+                GroupRules.Member
+            );
+    }
+
+    [Operation]
+    static void Update(Context context, UpdateSharedGroupDataCall call) =>
+        Write(context, GroupRules.RequireMember(context, StoredId(call.SharedGroupId)), call.Data);
+
+    [Operation(Access.Read)]
+    static GetSharedGroupDataResult Get(Context context, GetSharedGroupDataCall call)
+    {
+        var groupId = GroupRules.RequireMember(context, StoredId(call.SharedGroupId));
+        return new()
+        {
+            Data = context
+                .Store.Groups.Objects(groupId)
+                .Where(entry => call.Keys?.Contains(entry.Key) ?? true)
+                .ToDictionary(),
+            Members = GroupRules.MembersOf(context, groupId),
+        };
+    }
+
+    [Operation]
+    static void SetObjects(Context context, SetObjectsCall call) =>
+        Write(
+            context,
+            OwnerOf(context, call.Entity),
+            call.Objects?.ToDictionary(entry => entry.Key, entry => JsonPlugin.ToJson(entry.Value ?? ""))
+        );
+
+    [Operation(Access.Read)]
+    static GetObjectsResult GetObjects(Context context, GetObjectsCall call) =>
+        new()
+        {
+            Objects = context
+                .Store.Groups.Objects(OwnerOf(context, call.Entity))
+                .ToDictionary(entry => entry.Key, object (entry) => new Newtonsoft.Json.Linq.JRaw(entry.Value)),
+        };
+
+    /// <summary>Players choose these ids, so a prefix keeps them from naming somebody else's values.</summary>
+    static string StoredId(string? sharedGroupId) => "shared:" + Check.Text(sharedGroupId, "shared group id");
+
+    static string OwnerOf(Context context, EntityKey? entity) =>
+        entity switch
+        {
+            { Type: GroupRules.EntityType, Id: { } id } when id.All(char.IsAsciiHexDigit) => GroupRules.RequireMember(
+                context,
+                id
+            ),
+            _ when context.IsCaller(entity?.Id) => context.PlayerId,
+            _ => throw Refusal.NotAllowed("Those objects belong to somebody else."),
+        };
+
+    static void Write(Context context, string ownerId, Dictionary<string, string>? values)
+    {
+        foreach (var (name, value) in Check.List(values, "values", MaxValues))
+            context.Store.Groups.SetObject(
+                ownerId,
+                Check.Text(name, "name"),
+                Check.OptionalText(value, "value", MaxValueLength)
+            );
+
+        if (context.Store.Groups.Objects(ownerId).Count > MaxValues)
+            throw Refusal.Invalid($"An entity holds at most {MaxValues} values.");
+    }
+}

@@ -1,0 +1,106 @@
+namespace ThreeFronts.Service;
+
+/// <summary>Players as others see them, and whether they are online.</summary>
+static class ProfileRules
+{
+    const int MaxProfilesInOneRead = 100;
+
+    /// <summary>Describes a player to the caller, with the parts that were asked for.</summary>
+    public static ProfileEntity Describe(Context context, Account account, ZDRProfileConstraints? wanted)
+    {
+        wanted ??= new ZDRProfileConstraints();
+        var profile = new ProfileEntity
+        {
+            ProfileID = account.Id,
+            DisplayName = account.DisplayName ?? ZDRConstants.UnknownName,
+            Avatar = wanted.LoadAvatar ? new() { AvatarURL = account.AvatarUrl, AvatarID = account.AvatarId } : null,
+            Level = wanted.LoadLevel
+                ? new() { Expirience = account.Experience, Level = LevelRules.LevelOf(context, account).CurrentLevel }
+                : null,
+            OnlineStatus = wanted.LoadOnlineStatus ? OnlineStatusOf(context, account) : null,
+            ProfileData = wanted.LoadProfileData ? DataOf(context, account, keys: null) : null,
+        };
+        Neighbours.CompleteProfile(context, profile, wanted);
+        return profile;
+    }
+
+    [Function(AzureFunctions.GetProfileDetailMethod, Access.Read)]
+    static ProfileEntity GetOne(Context context, FunctionGetProfileDetailRequest request) =>
+        Describe(context, context.Account(request.ProfileID), request.Constraints);
+
+    [Function(AzureFunctions.GetProfileDetailByDisplayNameMethod, Access.Read)]
+    static ProfileEntity GetByName(Context context, FunctionGetProfileDetailRequest request) =>
+        Describe(
+            context,
+            context.Store.Accounts.FindByName(request.DisplayName)
+                ?? throw Refusal.NotFound("No player has that name."),
+            request.Constraints
+        );
+
+    [Function(AzureFunctions.GetProfilesDetailsMethod, Access.Read)]
+    static FunctionProfilesResult GetMany(Context context, FunctionGetProfilesDetailsRequest request) =>
+        new()
+        {
+            Profiles = Accounts(context, request.ProfilesIDs)
+                .ToDictionary(account => account.Id, account => Describe(context, account, request.Constraints)),
+        };
+
+    [Function(AzureFunctions.GetCustomProfilesDetailsMethod, Access.Read)]
+    static FunctionProfilesResult GetManyWithData(Context context, FunctionGetCustomProfilesDetailsRequest request)
+    {
+        // The named keys take the place of the whole map.
+        request.Constraints?.LoadProfileData = false;
+
+        var result = new FunctionProfilesResult();
+        foreach (var account in Accounts(context, request.ProfilesIDs))
+        {
+            var profile = result.Profiles[account.Id] = Describe(context, account, request.Constraints);
+            profile.ProfileData = DataOf(context, account, request.DataKeys);
+        }
+        return result;
+    }
+
+    [Function(AzureFunctions.UpdateProfileOnlineStateMethod)]
+    static void ReportOnline(Context context, FunctionUpdateOnlineRequest request) =>
+        context.ChangeAccount(account =>
+        {
+            account.OnlineAt = context.Now.ToStamp();
+            account.OnlineUntil = account.OnlineAt + Check.NotNegative(request.OnlineThreshold, "threshold");
+            account.OnlineDevice = context.DeviceId is { } device ? Secrets.Hash(device) : null;
+        });
+
+    static IEnumerable<Account> Accounts(Context context, string[]? ids) =>
+        Check
+            .List(ids, "profile ids", MaxProfilesInOneRead)
+            .Distinct()
+            .Select(context.Store.Accounts.Find)
+            .OfType<Account>();
+
+    static DataInfo DataOf(Context context, Account account, string[]? keys) =>
+        new()
+        {
+            Data = UserDataRules
+                .ReadShared(context, account.Id, keys)
+                // A save is large, and has no place in a profile that did not ask for it by name.
+                .Where(entry => keys != null || !context.Settings.PrivateKeys.Contains(entry.Key))
+                .ToDictionary(entry => entry.Key, entry => entry.Value.Value),
+        };
+
+    static OnlineStatusData OnlineStatusOf(Context context, Account account)
+    {
+        var now = context.Now.ToStamp();
+        var lastSeen = account.OnlineAt ?? account.LastLogin ?? account.Created;
+        return new OnlineStatusData
+        {
+            IsOnline = now < account.OnlineUntil,
+            LastUpdate = lastSeen.ToTime(),
+            ServerTime = context.Now,
+            LastSeenOnlineTimeStamp = Math.Max(0, now - lastSeen),
+            DeviceID = context.IsCaller(account.Id) ? OnlineDeviceOf(context, account) : null,
+        };
+    }
+
+    /// <summary>A device is told its own id back. Of another it sees only the hash, which is enough to differ.</summary>
+    static string? OnlineDeviceOf(Context context, Account account) =>
+        context.DeviceId is { } own && Secrets.Hash(own) == account.OnlineDevice ? own : account.OnlineDevice;
+}

@@ -1,0 +1,91 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Service;
+
+/// <summary>The rules of one world: these defaults, then the game's content, then the operator's own file.</summary>
+public sealed partial class ServiceSettings
+{
+    /// <summary>The file in the data folder in which an operator overrides any of these members.</summary>
+    public const string OverridesFileName = "service.json";
+
+    public int SessionDays = 30;
+
+    /// <summary>User-data writes that one player may make in a minute; 0 allows any number.</summary>
+    public int DataWritesPerMinute = 600;
+
+    /// <summary>Opens the functions that give something for nothing to every player, for their own profile.</summary>
+    public bool PlayersMayGiveThemselves;
+
+    /// <summary>User-data keys that every player may read, however they were written.</summary>
+    public HashSet<string> PublicKeys =
+    [
+        "Tolvar.KRV.ClanMemberSeasonData",
+        "Tolvar.KRV.AssistanceLegionData",
+        "Tolvar.KRV.DataCompressRecord",
+        PlayFabKey.ComradeRecord,
+    ];
+
+    /// <summary>User-data keys that only their owner may read, however they were written.</summary>
+    public HashSet<string> PrivateKeys = [PlayFabKey.PlayerData, PlayFabKey.MailData, PlayFabKey.OldPlayFabIdsData];
+
+    /// <summary>What a name may not contain when the client asks for the check.</summary>
+    public List<string> BannedWords = [];
+
+    /// <summary>The battle-pass seasons, which take turns month by month.</summary>
+    public List<int> BattlePassSeasons = [1];
+
+    public LevelTable ProfileLevels = new();
+    public AvatarsTable Avatars = new();
+
+    [JsonIgnore]
+    public TimeProvider Clock = TimeProvider.System;
+
+    /// <summary>The outside providers that this world trusts. Every other one is refused.</summary>
+    [JsonIgnore]
+    public Dictionary<IdentityProvider, IIdentityVerifier> Verifiers = [];
+
+    /// <summary>Reads every file of <c>content/service</c>, the game's own tables, and the operator's overrides.</summary>
+    public static ServiceSettings Load(string contentFolder, string dataFolder)
+    {
+        var settings = new ServiceSettings();
+        foreach (var file in Directory.GetFiles(Path.Combine(contentFolder, "service"), "*.json").Order())
+            settings.Apply(file);
+
+        var seasons = ReadTable(contentFolder, "table_tbbattlepassseason")
+            .Select(row => row.Value<int>("Id"))
+            .Order()
+            .ToList();
+        if (seasons.Count > 0)
+            settings.BattlePassSeasons = seasons;
+
+        var overrides = Path.Combine(dataFolder, OverridesFileName);
+        if (File.Exists(overrides))
+            settings.Apply(overrides);
+        return settings;
+    }
+
+    /// <summary>The rows of one of the game's config tables; none when it has no file.</summary>
+    static JArray ReadTable(string contentFolder, string name)
+    {
+        var path = Path.Combine(contentFolder, "tables", name + ".json");
+        return File.Exists(path) ? JArray.Parse(File.ReadAllText(path)) : [];
+    }
+
+    void Apply(string path)
+    {
+        var strict = new JsonSerializerSettings
+        {
+            MissingMemberHandling = MissingMemberHandling.Error,
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+        };
+        try
+        {
+            JsonConvert.PopulateObject(File.ReadAllText(path), this, strict);
+        }
+        catch (JsonException exception)
+        {
+            throw new InvalidDataException($"{path}: {exception.Message}", exception);
+        }
+    }
+}

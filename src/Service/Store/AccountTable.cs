@@ -1,0 +1,70 @@
+namespace ThreeFronts.Service;
+
+partial class Store
+{
+    public AccountTable Accounts => new(this);
+}
+
+/// <summary>A player's account as it is stored.</summary>
+sealed class Account
+{
+    public required string Id { get; init; }
+    public long Created { get; init; }
+    public long? LastLogin { get; set; }
+    public string? DisplayName { get; set; }
+    public string? AvatarUrl { get; set; }
+    public string? AvatarId { get; set; }
+    public string? Language { get; set; }
+    public string? PasswordHash { get; set; }
+    public int Experience { get; set; }
+
+    /// <summary>The highest level whose reward was given, so that losing experience reopens none.</summary>
+    public int RewardedLevel { get; set; } = 1;
+    public bool IsOperator { get; set; }
+    public long? OnlineAt { get; set; }
+    public long? OnlineUntil { get; set; }
+
+    /// <summary>The hash of the id of the device that last reported the player online.</summary>
+    public string? OnlineDevice { get; set; }
+}
+
+/// <summary>Accounts and the avatars that they own.</summary>
+readonly struct AccountTable(Store store)
+{
+    public Account? Find(string? id) => store.First<Account>("SELECT * FROM accounts WHERE id = @id", new { id });
+
+    public Account? FindByName(string? name) =>
+        store.First<Account>(
+            "SELECT * FROM accounts WHERE display_name = @name ORDER BY created LIMIT 1",
+            new { name }
+        );
+
+    public void Add(Account account) =>
+        store.Execute("INSERT INTO accounts (id, created) VALUES (@Id, @Created)", account);
+
+    public void Save(Account account) =>
+        store.Execute(
+            """
+            UPDATE accounts SET last_login = @LastLogin, display_name = @DisplayName, avatar_url = @AvatarUrl,
+              avatar_id = @AvatarId, language = @Language, password_hash = @PasswordHash, experience = @Experience,
+              rewarded_level = @RewardedLevel, is_operator = @IsOperator, online_at = @OnlineAt,
+              online_until = @OnlineUntil, online_device = @OnlineDevice
+            WHERE id = @Id
+            """,
+            account
+        );
+
+    public void Delete(string id)
+    {
+        // These two belong to players and to groups alike, so no foreign key takes them along.
+        store.Execute("DELETE FROM balances WHERE owner_id = @id", new { id });
+        store.Execute("DELETE FROM entity_objects WHERE owner_id = @id", new { id });
+        store.Execute("DELETE FROM accounts WHERE id = @id", new { id });
+    }
+
+    public List<string> AvatarsOf(string id) =>
+        store.All<string>("SELECT avatar_id FROM owned_avatars WHERE player_id = @id", new { id });
+
+    public void GiveAvatar(string id, string avatar) =>
+        store.Execute("INSERT INTO owned_avatars VALUES (@id, @avatar) ON CONFLICT DO NOTHING", new { id, avatar });
+}

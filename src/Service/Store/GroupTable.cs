@@ -1,0 +1,75 @@
+namespace ThreeFronts.Service;
+
+partial class Store
+{
+    public GroupTable Groups => new(this);
+}
+
+/// <summary>Plain groups, how each player stands with them, and the named objects of groups and players.</summary>
+readonly struct GroupTable(Store store)
+{
+    public bool TryAdd(string id, string? name) =>
+        store.Execute("INSERT INTO plain_groups VALUES (@id, @name) ON CONFLICT DO NOTHING", new { id, name }) > 0;
+
+    public bool Exists(string id) => store.First<bool>("SELECT 1 FROM plain_groups WHERE id = @id", new { id });
+
+    public void Delete(string id)
+    {
+        store.Execute("DELETE FROM entity_objects WHERE owner_id = @id", new { id });
+        store.Execute("DELETE FROM plain_groups WHERE id = @id", new { id });
+    }
+
+    public List<(string Id, string Name, string Standing)> NamedGroupsOf(string playerId) =>
+        store.All<(string, string, string)>(
+            """
+            SELECT id, name, standing FROM plain_groups JOIN group_standings ON group_id = id
+            WHERE player_id = @playerId AND name IS NOT NULL ORDER BY name
+            """,
+            new { playerId }
+        );
+
+    /// <summary>Standings by player id.</summary>
+    public Dictionary<string, string> Standings(string id) =>
+        store
+            .All<(string, string)>(
+                "SELECT player_id, standing FROM group_standings WHERE group_id = @id ORDER BY standing, player_id",
+                new { id }
+            )
+            .ToDictionary();
+
+    public void SetStanding(string id, string playerId, string standing) =>
+        store.Execute(
+            """
+            INSERT INTO group_standings VALUES (@id, @playerId, @standing)
+            ON CONFLICT (group_id, player_id) DO UPDATE SET standing = @standing
+            """,
+            new
+            {
+                id,
+                playerId,
+                standing,
+            }
+        );
+
+    public void Remove(string id, string playerId) =>
+        store.Execute(
+            "DELETE FROM group_standings WHERE group_id = @id AND player_id = @playerId",
+            new { id, playerId }
+        );
+
+    public Dictionary<string, string> Objects(string ownerId) =>
+        store
+            .All<(string, string)>("SELECT name, value FROM entity_objects WHERE owner_id = @ownerId", new { ownerId })
+            .ToDictionary();
+
+    public void SetObject(string ownerId, string name, string value) =>
+        store.Execute(
+            "INSERT INTO entity_objects VALUES (@ownerId, @name, @value) ON CONFLICT (owner_id, name) DO UPDATE SET value = @value",
+            new
+            {
+                ownerId,
+                name,
+                value,
+            }
+        );
+}

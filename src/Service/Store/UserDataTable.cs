@@ -1,0 +1,63 @@
+namespace ThreeFronts.Service;
+
+partial class Store
+{
+    public UserDataTable UserData => new(this);
+}
+
+/// <summary>Each player's map of keys to opaque text: the cloud save and the small records beside it.</summary>
+readonly struct UserDataTable(Store store)
+{
+    const string Select = "SELECT key, value, updated, is_public FROM user_data WHERE player_id = @playerId";
+
+    /// <summary>Reads the given keys, or all of them when none are given.</summary>
+    public Dictionary<string, UserDataRecord> Read(string playerId, IEnumerable<string>? keys = null) =>
+        store
+            .All<(string Key, string Value, long Updated, bool IsPublic)>(
+                keys == null ? Select : Select + " AND key IN @keys",
+                new { playerId, keys }
+            )
+            .ToDictionary(
+                row => row.Key,
+                row => new UserDataRecord
+                {
+                    Value = row.Value,
+                    LastUpdated = row.Updated.ToTime(),
+                    Permission = row.IsPublic ? UserDataPermission.Public : UserDataPermission.Private,
+                }
+            );
+
+    public bool HasValue(string playerId, string key) =>
+        store.First<bool>(
+            "SELECT 1 FROM user_data WHERE player_id = @playerId AND key = @key AND value <> ''",
+            new { playerId, key }
+        );
+
+    public int CountKeys(string playerId) =>
+        store.First<int>("SELECT COUNT(*) FROM user_data WHERE player_id = @playerId", new { playerId });
+
+    public void Set(string playerId, string key, string value, UserDataPermission permission, DateTime now) =>
+        store.Execute(
+            """
+            INSERT INTO user_data VALUES (@playerId, @key, @isPublic, @updated, @value)
+            ON CONFLICT (player_id, key) DO UPDATE SET is_public = @isPublic, updated = @updated, value = @value
+            """,
+            new
+            {
+                playerId,
+                key,
+                value,
+                isPublic = (int)permission,
+                updated = now.ToStamp(),
+            }
+        );
+
+    public void Remove(string playerId, string key) =>
+        store.Execute("DELETE FROM user_data WHERE player_id = @playerId AND key = @key", new { playerId, key });
+
+    public long NextVersion(string playerId) =>
+        store.First<long>(
+            "UPDATE accounts SET data_version = data_version + 1 WHERE id = @playerId RETURNING data_version",
+            new { playerId }
+        );
+}
