@@ -1,0 +1,82 @@
+using System.Globalization;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>Serves a folder of YAML files whose top-level keys are resource paths, or several separated by commas.</summary>
+public abstract class YamlSource<T>(string folder) : IResourceSource
+    where T : EngineObject
+{
+    Dictionary<string, YamlValue> Entries => field ??= ReadIndex();
+
+    public EngineObject? Load(string path, Type type) =>
+        type == typeof(T) && Entries.TryGetValue(path, out var entry) ? Read(entry) : null;
+
+    public IEnumerable<string> Paths(Type type) => type == typeof(T) ? Entries.Keys : [];
+
+    protected abstract T Read(YamlValue entry);
+
+    Dictionary<string, YamlValue> ReadIndex()
+    {
+        var index = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
+        foreach (var file in ContentFolder.Files(folder, "*.yaml"))
+        foreach (var (path, entry) in YamlValue.Load(file).NamedEntries)
+            if (!index.TryAdd(path, entry))
+                throw entry.Fault($"'{path}' is defined twice");
+        return index;
+    }
+}
+
+/// <summary>A node of a content file that knows where it stands, so that every fault names its file and line.</summary>
+public sealed class YamlValue(string file, YamlNode node)
+{
+    public string Text => (node as YamlScalarNode)?.Value ?? throw Fault("expected a single value");
+
+    public float Number => Parse(text => float.Parse(text, CultureInfo.InvariantCulture));
+
+    public IEnumerable<(string Key, YamlValue Value)> Entries =>
+        (node as YamlMappingNode ?? throw Fault("expected keys and values")).Select(entry =>
+            (entry.Key.ToString(), new YamlValue(file, entry.Value))
+        );
+
+    /// <summary>The entries, with a key such as "a, b" standing for one entry of each name.</summary>
+    public IEnumerable<(string Name, YamlValue Value)> NamedEntries =>
+        Entries.SelectMany(entry =>
+            entry.Key.Split(',', StringSplitOptions.TrimEntries).Select(name => (name, entry.Value))
+        );
+
+    public YamlValue? this[string key] => Entries.FirstOrDefault(entry => entry.Key == key).Value;
+
+    public static YamlValue Load(string path) => Parse(ContentFolder.Relative(path), File.ReadAllText(path));
+
+    public static YamlValue Parse(string file, string text)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException fault)
+        {
+            throw new ContentException(file, fault.Start.Line, fault.Message);
+        }
+        return new YamlValue(file, stream.Documents.FirstOrDefault()?.RootNode ?? new YamlMappingNode());
+    }
+
+    public YamlValue Require(string key) => this[key] ?? throw Fault($"'{key}' is missing");
+
+    public T Parse<T>(Func<string, T> parse)
+    {
+        try
+        {
+            return parse(Text);
+        }
+        catch (Exception fault) when (fault is FormatException or ArgumentException)
+        {
+            throw Fault(fault.Message);
+        }
+    }
+
+    public ContentException Fault(string cause) => new(file, node.Start.Line, cause);
+}
