@@ -8,6 +8,8 @@ public static class BroadcastCenter
 {
     static readonly Dictionary<string, BroadcastHandler?> m_callbacks = [];
 
+    static BroadcastCenter() => FrameSystems.Add(FramePhase.Reset, clearAllBroadCasts);
+
     /// <returns>False when the channel exists already; its listeners stay.</returns>
     public static bool registerBroadcast(string name) => m_callbacks.TryAdd(name, null);
 

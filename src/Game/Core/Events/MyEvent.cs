@@ -25,6 +25,8 @@ public static class MyEvent
 {
     static readonly Dictionary<EventId, List<Delegate>> Listeners = [];
 
+    static MyEvent() => FrameSystems.Add(FramePhase.Reset, ClearAll);
+
     public static void AddListener(EventId id, Action handler) => Add(id, handler);
 
     public static void AddListener<T>(EventId id, Action<T> handler) => Add(id, handler);

@@ -157,4 +157,14 @@ public static class ConstantData
     // Tutorial steps
     public const int GuideToGoldGeneral = 19;
     public const int GuideToGoldEquip = 27;
+
+    /// <summary>The five arms at the top of the chain of piece types.</summary>
+    public static readonly PieceType[] PIECES_TYPE =
+    [
+        PieceType.Infantry,
+        PieceType.Vehicle,
+        PieceType.Aircraft,
+        PieceType.Auxiliary,
+        PieceType.Navy,
+    ];
 }

@@ -15,7 +15,7 @@ public static class XmlHelper
 
     /// <summary>Parses on a worker thread; whoever awaits it on the main thread resumes there.</summary>
     public static Task<XmlDocument> ReadXmlAsync(string xml) =>
-        Task.Run(() =>
+        MainThread.RunOnWorker(() =>
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
             return ReadXml(xml);

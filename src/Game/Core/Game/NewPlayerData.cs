@@ -1,0 +1,52 @@
+using Newtonsoft.Json;
+
+namespace ThreeFronts.Core;
+
+/// <summary>The small flags and counters that the save keeps together under the key "data".</summary>
+public sealed class NewPlayerData
+{
+    // These start afresh at every launch.
+    public static bool HasGetFreeAirTroop;
+    public static bool HasGetFreeSeaTroop;
+
+    /// <summary>The moment of the last day rollover. It is saved with the record, or every launch would be a new day.</summary>
+    [JsonProperty]
+    public static DateTime LastResetDataTime = new(2000, 1, 1);
+
+    public bool IsQuestionUrlJumped;
+    public bool getQuestionRewardFlag;
+    public List<int> DrawLimitList = [];
+    public bool isRefeshLimitDraw;
+    public bool isPaidNewPlayerRaffle;
+    public bool isFinishNewPlayerRaffle;
+    public Dictionary<int, bool> hasClickGeneralPromoteRedPoint = [];
+    public Dictionary<int, bool> hasClickTroopPromoteRedPoint = [];
+    public bool refreshNewPlayerRafflePoint = true;
+    public bool hasSendReNameCard;
+    public bool IsExpeditionTeachPass;
+    public bool IsPVPTeachPass;
+    public int totalFailureCount;
+    public LoadingType LoadingType = LoadingType.PVP;
+    public int PvpAttackPlanIndex;
+
+    /// <summary>Ids of the notices already read.</summary>
+    public List<int> OldNoticeList = [];
+    public bool isPassportCompensated = true;
+
+    /// <summary>Levels played today.</summary>
+    public int PlayLevelCount;
+    public bool IsFirstLoginAfterUpdateScience;
+
+    /// <summary>The choices made in the pick-your-own gifts, by slot.</summary>
+    public Dictionary<int, int> OptionalSelected = [];
+    public int RedPacketHaveGot;
+    public List<int> HasReceivedRedPacket = [];
+    public List<int> HasShowedLimitOpenGeneralIds = [];
+
+    [JsonIgnore]
+    public int TotalFailureCount
+    {
+        get => totalFailureCount;
+        set => totalFailureCount = value;
+    }
+}

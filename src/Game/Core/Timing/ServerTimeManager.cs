@@ -1,0 +1,34 @@
+namespace ThreeFronts.Core;
+
+/// <summary>
+/// The clock of all day, week and season logic, in whole seconds. It is set once and then runs on the engine's unscaled
+/// time, so changing the device's clock does not move it.
+/// </summary>
+public sealed class ServerTimeManager : Singleton<ServerTimeManager>
+{
+    /// <summary>The Unix time at which the engine's clock read zero; not the current time.</summary>
+    public long ServerTimeStamp { get; private set; }
+
+    /// <summary>Whether the clock has been set.</summary>
+    public bool IsRequestServerTime { get; private set; }
+
+    public DateTime ServerTime => DateTime.UnixEpoch.AddSeconds(ServerTimeStamp + ElapsedSeconds);
+    public DateTime LocalServerTime => ServerTime.ToLocalTime();
+
+    /// <summary>The server time once it is known, and until then the device's; both universal.</summary>
+    public DateTime Now => IsRequestServerTime ? ServerTime : Time.UtcNow;
+
+    static long ElapsedSeconds => (long)Time.Unscaled;
+
+    public void Init(DateTime serverTime, bool requestServerTime = true)
+    {
+        SetTimeStamp(serverTime);
+        IsRequestServerTime = requestServerTime;
+    }
+
+    /// <summary>Sets the clock. A time that is not marked as universal is taken as local.</summary>
+    public void SetTimeStamp(DateTime time) =>
+        ServerTimeStamp = new DateTimeOffset(time).ToUnixTimeSeconds() - ElapsedSeconds;
+
+    public void AddTime(int seconds) => ServerTimeStamp += seconds;
+}
