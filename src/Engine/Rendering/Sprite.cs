@@ -28,6 +28,9 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     public float PixelsPerUnit { get; init; } = 100;
     public Vector2 WorldSize => size / PixelsPerUnit;
 
+    /// <summary>The same shape in plain white, to lay over the sprite as a highlight.</summary>
+    public Sprite Silhouette => field ??= new Sprite(size, PaintSilhouette) { Border = Border, Name = Name };
+
     public void Paint(SKCanvas canvas) => painter(canvas);
 
     /// <param name="scale">Screen pixels for each of the sprite's own.</param>
@@ -40,6 +43,15 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         if (!region.IsValid)
             region = Rasterise(MathF.Pow(2, (float)step / StepsPerOctave));
         return region;
+    }
+
+    void PaintSilhouette(SKCanvas canvas)
+    {
+        using var filter = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn);
+        using var whiten = new SKPaint { ColorFilter = filter };
+        var depth = canvas.SaveLayer(whiten);
+        painter(canvas);
+        canvas.RestoreToCount(depth);
     }
 
     TextureRegion Rasterise(float scale)

@@ -21,7 +21,10 @@ public sealed partial class Transform
     /// <summary>The children without an enumerator; the tree must not change while it is held.</summary>
     public ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(children);
 
-    public string Path => parent is null ? Name : $"{parent.Path}/{Name}";
+    public string Path =>
+        parent is null ? Name
+        : Name.Length == 0 ? parent.Path
+        : $"{parent.Path}/{Name}";
 
     public int SiblingIndex
     {
@@ -47,7 +50,10 @@ public sealed partial class Transform
     /// <summary>True for the node itself too.</summary>
     public bool IsChildOf(Transform ancestor) => this == ancestor || (parent?.IsChildOf(ancestor) ?? false);
 
-    /// <summary>The first descendant at a "/"-separated path, active or not. The empty path is this node.</summary>
+    /// <summary>
+    /// The first descendant at a "/"-separated path, active or not. The empty path is this node. Nodes without a name,
+    /// such as a template's rows and columns, are no step in a path.
+    /// </summary>
     public Transform? Find(ReadOnlySpan<char> path)
     {
         if (path.IsEmpty)
@@ -57,6 +63,9 @@ public sealed partial class Transform
         var rest = slash < 0 ? [] : path[(slash + 1)..];
         foreach (var child in children)
             if (name.SequenceEqual(child.Name) && child.Find(rest) is { } found)
+                return found;
+        foreach (var child in children)
+            if (child.Name.Length == 0 && child.Find(path) is { } found)
                 return found;
         return null;
     }
