@@ -1,1 +1,53 @@
-return 0;
+using System.CommandLine;
+using System.Runtime.InteropServices;
+using ThreeFronts.Desktop;
+
+var command = new RootCommand($"{Application.ProductName}, a turn-based war game.");
+var arguments = new LaunchArguments(command);
+command.SetAction(parsed => Play(arguments.Read(parsed)));
+return command.Parse(args).Invoke();
+
+static int Play(LaunchOptions options)
+{
+    try
+    {
+        using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
+        SpriteTable.WarmUp();
+        using var window = new GameWindow();
+        using var speakers = new Speakers();
+        using var session = new GameSession(options, new SystemClock(), new WindowInput(), window.Renderer, speakers);
+        using var interrupt = QuitOn(PosixSignal.SIGINT);
+        using var terminate = QuitOn(PosixSignal.SIGTERM);
+        Device.Clipboard = window;
+        Application.Browser = GameWindow.OpenInBrowser;
+
+        session.StartGame();
+        while (!Application.HasQuit)
+        {
+            window.Update();
+            session.RunFrame();
+        }
+        return 0;
+    }
+    catch (LaunchException fault)
+    {
+        Console.Error.WriteLine(fault.Message);
+        return 1;
+    }
+}
+
+// Being told to stop is a quit like any other, so the game gets to save.
+static PosixSignalRegistration QuitOn(PosixSignal signal)
+{
+    var alreadyAsked = false;
+    return PosixSignalRegistration.Create(
+        signal,
+        context =>
+        {
+            // A second signal is let through, in case the frames have stopped.
+            context.Cancel = !alreadyAsked;
+            alreadyAsked = true;
+            MainThread.Post(Application.Quit);
+        }
+    );
+}

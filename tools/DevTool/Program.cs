@@ -1,1 +1,11 @@
-return 0;
+using ThreeFronts.DevTool;
+
+RootCommand tool = new("Development tools for Three Fronts. Each fails if an error or a missing asset was logged.")
+{
+    CheckCommand.Create(),
+    PlayCommand.Create(),
+    JourneysCommand.Create(),
+    GalleryCommand.Create(),
+    BenchCommand.Create(),
+};
+return tool.Parse(args).Invoke();

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace ThreeFronts.Desktop;
+
+/// <summary>The game put together: what the player's executable and the development tools both run.</summary>
+public sealed class GameSession : IDisposable
+{
+    public const string FirstScene = "StartScene";
+
+    readonly GameLoop loop;
+
+    public GameSession(
+        LaunchOptions options,
+        IClock clock,
+        IInputSource input,
+        IRenderer? renderer = null,
+        IAudioSink? audio = null
+    )
+    {
+        // Saves, tables and the wire all write numbers and dates in one way, wherever the player lives.
+        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        LaunchOptions.Current = options;
+        loop = new GameLoop(clock, input, renderer, audio);
+        Resources.AddSourcesOf(typeof(LaunchOptions).Assembly);
+        Resources.Missed += WarnOfAsset;
+        Terms.Missed += WarnOfTerm;
+    }
+
+    /// <summary>Asks for the first scene, which starts everything else.</summary>
+    public void StartGame() => Scenes.Load(FirstScene);
+
+    public void RunFrame() => loop.RunFrame();
+
+    public void Dispose()
+    {
+        loop.Dispose();
+        Log.Guard(Preferences.Save);
+        Resources.Missed -= WarnOfAsset;
+        Terms.Missed -= WarnOfTerm;
+    }
+
+    static void WarnOfAsset(string path, Type type) => Log.Warning($"[Resources] There is no {type.Name} at '{path}'");
+
+    static void WarnOfTerm(string key) => Log.Warning($"[Terms] There is no term '{key}'");
+}

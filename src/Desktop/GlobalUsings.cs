@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using ThreeFronts.Core;
+global using ThreeFronts.Engine;

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>One figure of a benchmark.</summary>
+public readonly record struct Reading(string Name, double Value, string Unit);
+
+/// <summary>Something to measure, on a stage of its own.</summary>
+public abstract class Benchmark
+{
+    /// <summary>Long enough for the runtime to have compiled the hot code in its final form.</summary>
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+
+    public abstract string Name { get; }
+
+    public abstract IEnumerable<Reading> Run(Stage stage);
+
+    /// <summary>The median time of an action once it is warm, and the bytes that it allocates on average.</summary>
+    protected static IEnumerable<Reading> Measure(string name, Action action, int runs = 500)
+    {
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < WarmUp; )
+            action();
+
+        var times = new double[runs];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var run = 0; run < runs; run++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            action();
+            times[run] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Array.Sort(times);
+        return [new(name, times[runs / 2], "ms"), new($"{name}-allocated", (double)allocated / runs, "bytes")];
+    }
+}
+
+/// <summary>Runs benchmarks, one after another and each in a process of its own.</summary>
+static class BenchCommand
+{
+    public static Command Create()
+    {
+        var names = Selection.Names("benchmarks");
+        var command = new Command("bench", "Measure, and print one 'name value unit' a line") { names };
+        command.SetAction(parsed => Faults.Watch(() => Run(parsed.GetValue(names))));
+        return command;
+    }
+
+    static void Run(string[]? names)
+    {
+        var chosen = Selection.Pick(Discovery.CreateAll<Benchmark>(), benchmark => benchmark.Name, names);
+        if (chosen is not [var only])
+        {
+            foreach (var benchmark in chosen)
+                ChildRuns.RunAll([(benchmark.Name, ["bench", benchmark.Name])], showOutput: true);
+            return;
+        }
+
+        using var stage = new Stage();
+        foreach (var (name, value, unit) in only.Run(stage))
+            Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
+    }
+}

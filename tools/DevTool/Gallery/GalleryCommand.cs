@@ -1,0 +1,76 @@
+using System.CommandLine.Parsing;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>One picture of the gallery.</summary>
+/// <param name="Name">Such as "troops/upgrade"; the file is named after it.</param>
+/// <param name="Show">Sets the scene on a stage where the game has not been started.</param>
+public sealed record Exhibit(string Name, Action<Stage> Show);
+
+/// <summary>The exhibits of one area of the game.</summary>
+public interface IExhibits
+{
+    IEnumerable<Exhibit> List();
+}
+
+/// <summary>Saves pictures of exhibits, and reports the text in them that cannot be read whole.</summary>
+static class GalleryCommand
+{
+    /// <summary>Time for opening animations to end.</summary>
+    const float SettleSeconds = 1;
+
+    public static Command Create()
+    {
+        var folder = new Argument<string>("dir") { Description = "Where the PNG files go" };
+        var names = Selection.Names("exhibits");
+        var size = new Option<(int Width, int Height)>("--size")
+        {
+            Description = "The size of the screen",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+            DefaultValueFactory = _ => (Screen.ReferenceWidth, Screen.ReferenceHeight),
+        };
+        var command = new Command("gallery", "Save pictures of screens, art and levels") { folder, names, size };
+        command.SetAction(parsed =>
+            Faults.Watch(() => Run(parsed.GetRequiredValue(folder), parsed.GetValue(names), parsed.GetValue(size)))
+        );
+        return command;
+    }
+
+    static void Run(string folder, string[]? names, (int Width, int Height) size)
+    {
+        using var stage = new Stage();
+        var all = Discovery.CreateAll<IExhibits>().SelectMany(area => area.List());
+        var chosen = Selection.Pick(all, exhibit => exhibit.Name, names);
+        if (chosen is not [var only])
+        {
+            VirtualDisplay.EnsureOne();
+            var runs = chosen.Select(exhibit =>
+                (exhibit.Name, new[] { "gallery", folder, exhibit.Name, "--size", $"{size.Width}x{size.Height}" })
+            );
+            ChildRuns.RunAll(runs, showOutput: true);
+            return;
+        }
+
+        Screen.Resize(size.Width, size.Height);
+        only.Show(stage);
+        stage.Run(SettleSeconds);
+        var file = Path.Combine(folder, only.Name.Replace('/', '-') + ".png");
+        stage.Shoot(file);
+        Console.WriteLine(file);
+    }
+
+    static (int, int) ParseSize(ArgumentResult result)
+    {
+        if (
+            result.Tokens[0].Value.Split('x') is [var across, var down]
+            && int.TryParse(across, out var width)
+            && int.TryParse(down, out var height)
+            && width > 0
+            && height > 0
+        )
+            return (width, height);
+        result.AddError("--size takes a width and a height, such as 1920x1080");
+        return default;
+    }
+}

@@ -1,0 +1,64 @@
+namespace ThreeFronts.DevTool;
+
+/// <summary>Prints each distinct error and missing asset of this run, and decides its exit code.</summary>
+static class Faults
+{
+    const int StackLinesShown = 6;
+
+    static readonly HashSet<string> Seen = [];
+    static readonly List<string> Allowed = [];
+
+    /// <summary>Runs a verb and gives its exit code.</summary>
+    public static int Watch(Action verb)
+    {
+        Log.Written += entry =>
+        {
+            if (entry.IsFailure)
+                Report(entry.Message, entry.StackTrace);
+        };
+        Resources.Missed += (path, type) => Report($"there is no {type.Name} at '{path}'", Environment.StackTrace);
+        Terms.Missed += key => Report($"there is no term '{key}'");
+
+        try
+        {
+            verb();
+        }
+        catch (Exception fault) when (fault is ToolException or LaunchException or ContentException)
+        {
+            Report(fault.Message);
+        }
+        catch (Exception fault)
+        {
+            Log.Exception(fault);
+        }
+        return Seen.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>From now on, errors that contain this text are expected.</summary>
+    public static void Allow(string text)
+    {
+        lock (Seen)
+            Allowed.Add(text);
+    }
+
+    public static void Report(string message, string stackTrace = "")
+    {
+        lock (Seen)
+        {
+            if (Allowed.Exists(message.Contains) || !Seen.Add(message))
+                return;
+            Console.Error.WriteLine($"error: {message}");
+            foreach (var line in stackTrace.Split('\n').Where(IsOurs).Take(StackLinesShown))
+                Console.Error.WriteLine(line.Replace("ThreeFronts.", ""));
+        }
+    }
+
+    static bool IsOurs(string frame) =>
+        frame.Contains(" at ThreeFronts.")
+        && !frame.Contains(".Log.")
+        && !frame.Contains(".DevTool.Faults")
+        && !frame.Contains(".Resources.");
+}
+
+/// <summary>Something that a tool was asked to do and could not; the message says all there is to say.</summary>
+public sealed class ToolException(string message) : Exception(message);

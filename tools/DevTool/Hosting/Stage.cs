@@ -1,0 +1,144 @@
+namespace ThreeFronts.DevTool;
+
+/// <summary>The game under a tool's control: frames are stepped by hand and input is scripted.</summary>
+public sealed class Stage : IDisposable
+{
+    public const float DefaultTimeout = 30;
+
+    static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
+
+    readonly DirectoryInfo? scratchFolder;
+    readonly PlayerFolder folder;
+    readonly GameSession session;
+    readonly ManualClock? virtualClock;
+    GameWindow? window;
+
+    /// <param name="options">Without a data folder, the game gets an empty one that is removed afterwards.</param>
+    /// <param name="watched">Runs in a window at life's pace, and not on the virtual clock.</param>
+    public Stage(LaunchOptions? options = null, int seed = 1, bool watched = false)
+    {
+        options ??= new();
+        folder = PlayerFolder.Open(
+            options.DataFolder ?? (scratchFolder = Directory.CreateTempSubdirectory("three-fronts-")).FullName
+        );
+        SpriteTable.WarmUp();
+        if (watched)
+            window = OpenWindow(hidden: false);
+        else
+            virtualClock = new();
+        session = new(options, virtualClock ?? (IClock)new SystemClock(), Input, window?.Renderer);
+        Rng.Seed(seed);
+    }
+
+    public ScriptedInput Input { get; } = new() { PointerPosition = new(-1) };
+
+    /// <summary>Starts the game as the executable does.</summary>
+    public void StartGame()
+    {
+        session.StartGame();
+        Step();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (virtualClock is null)
+                window?.Update();
+            else
+            {
+                MainThread.WaitForWorkers(WorkerPatience);
+                virtualClock.Advance(HeadlessHost.FrameSeconds);
+            }
+            session.RunFrame();
+        }
+    }
+
+    public void Run(double seconds)
+    {
+        for (var end = Time.RealtimeSinceStart + seconds; Time.RealtimeSinceStart < end; )
+            Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false if the time ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, double timeout = DefaultTimeout)
+    {
+        for (var end = Time.RealtimeSinceStart + timeout; !condition(); Step())
+        {
+            if (Time.RealtimeSinceStart >= end)
+                return false;
+        }
+        return true;
+    }
+
+    public void Await(Task task, double timeout = DefaultTimeout)
+    {
+        if (!RunUntil(() => task.IsCompleted, timeout))
+            throw new ToolException($"still waiting after {timeout} s");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Presses at a screen point for so long, or else for one frame.</summary>
+    public void Tap(Vector2 point, float seconds = 0)
+    {
+        Press(point);
+        Run(seconds);
+        Release();
+    }
+
+    public void Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        Press(from);
+        var frames = Math.Max(2, (int)(seconds / HeadlessHost.FrameSeconds));
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            Input.PointerPosition = Vector2.Lerp(from, to, (float)frame / frames);
+            Step();
+        }
+        Release();
+    }
+
+    /// <summary>Runs one frame through the real renderer and saves it as a PNG file.</summary>
+    public void Shoot(string file)
+    {
+        window ??= OpenWindow(hidden: true);
+        var usual = Screen.Renderer;
+        Screen.Renderer = window.Renderer;
+        Step();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        File.WriteAllBytes(file, window.Renderer.CapturePng());
+        Screen.Renderer = usual;
+    }
+
+    /// <summary>Quits as a player does, so that the game saves what it would.</summary>
+    public void Dispose()
+    {
+        Application.Quit();
+        RunUntil(() => Application.HasQuit);
+        MainThread.WaitForWorkers(WorkerPatience);
+        session.Dispose();
+        window?.Dispose();
+        folder.Dispose();
+        scratchFolder?.Delete(recursive: true);
+    }
+
+    static GameWindow OpenWindow(bool hidden)
+    {
+        VirtualDisplay.EnsureOne();
+        return new(hidden);
+    }
+
+    void Press(Vector2 point)
+    {
+        Input.PointerPosition = point;
+        Step();
+        Input.PointerDown = true;
+        Step();
+    }
+
+    void Release()
+    {
+        Input.PointerDown = false;
+        Step();
+    }
+}

@@ -1,0 +1,22 @@
+namespace ThreeFronts.DevTool;
+
+/// <summary>Plays the scripts of tests/journeys side by side.</summary>
+static class JourneysCommand
+{
+    public static Command Create()
+    {
+        var names = Selection.Names("journeys");
+        var command = new Command("journeys", "Play the scripts of tests/journeys, each in its own process") { names };
+        command.SetAction(parsed => Faults.Watch(() => Run(parsed.GetValue(names))));
+        return command;
+    }
+
+    static void Run(string[]? names)
+    {
+        var scripts = new DirectoryInfo(Path.Combine(ContentFolder.Root, "..", "tests", "journeys")).GetFiles("*.txt");
+        var chosen = Selection.Pick(scripts.OrderBy(NameOf), NameOf, names);
+        ChildRuns.RunAll(chosen.Select(script => (NameOf(script), new[] { "play", script.FullName })));
+    }
+
+    static string NameOf(FileInfo script) => Path.GetFileNameWithoutExtension(script.Name);
+}

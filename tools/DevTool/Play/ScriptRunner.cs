@@ -1,0 +1,99 @@
+using System.CommandLine.Parsing;
+using System.ComponentModel;
+using System.Reflection;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// Makes a public static method a step of scripts, under its name in any letter case. Its first parameter is the
+/// <see cref="Stage"/>; the others take the words of the line. It fails by throwing a <see cref="ToolException"/>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class StepAttribute(string help) : Attribute
+{
+    public string Help => help;
+}
+
+/// <summary>Carries out a script line by line.</summary>
+public static class ScriptRunner
+{
+    const string StandardInput = "-";
+
+    static readonly Dictionary<string, MethodInfo> Steps = typeof(ScriptRunner)
+        .Assembly.GetTypes()
+        .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+        .Where(method => method.IsDefined(typeof(StepAttribute)))
+        .ToDictionary(method => method.Name, StringComparer.OrdinalIgnoreCase);
+
+    public static string Help =>
+        string.Join(
+            '\n',
+            Steps.Values.Select(step => $"  {Usage(step)}: {step.GetCustomAttribute<StepAttribute>()?.Help}").Order()
+        );
+
+    /// <summary>The folder that the running script's own includes are found from.</summary>
+    static string scriptFolder = "";
+
+    [Step("Plays another script, named from this one's folder")]
+    public static void Include(Stage stage, string file) => Play(stage, Path.Combine(scriptFolder, file));
+
+    public static void Play(Stage stage, string file)
+    {
+        if (file != StandardInput && !File.Exists(file))
+            throw new ToolException($"there is no script {file}");
+
+        using var reader = file == StandardInput ? Console.In : File.OpenText(file);
+        for (var number = 1; reader.ReadLine() is { } line; number++)
+        {
+            try
+            {
+                scriptFolder = Path.GetDirectoryName(file) ?? "";
+                Perform(stage, line);
+            }
+            catch (ToolException fault)
+            {
+                throw new ToolException($"{file}:{number}: {line.Trim()}: {fault.Message}");
+            }
+        }
+    }
+
+    /// <summary>Carries out one line. Words with spaces go in double quotes; a line that starts with # is a remark.</summary>
+    public static void Perform(Stage stage, string line)
+    {
+        if (line.TrimStart() is "" or ['#', ..])
+            return;
+
+        string[] words = [.. CommandLineParser.SplitCommandLine(line)];
+        if (!Steps.TryGetValue(words.FirstOrDefault(""), out var step))
+            throw new ToolException($"there is no such step. There are:\n{Help}");
+        step.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [stage, .. Bind(step, words[1..])], null);
+    }
+
+    static IEnumerable<object?> Bind(MethodInfo step, string[] words)
+    {
+        var parameters = step.GetParameters()[1..];
+        if (words.Length > parameters.Length || words.Length < parameters.Count(parameter => !parameter.IsOptional))
+            throw new ToolException($"expected: {Usage(step)}");
+        return parameters.Select(
+            (parameter, i) => i < words.Length ? Convert(words[i], parameter) : parameter.DefaultValue
+        );
+    }
+
+    static object? Convert(string word, ParameterInfo parameter)
+    {
+        try
+        {
+            return TypeDescriptor.GetConverter(parameter.ParameterType).ConvertFromInvariantString(word);
+        }
+        catch (Exception fault) when (fault is FormatException or ArgumentException)
+        {
+            throw new ToolException($"'{word}' will not do for {Placeholder(parameter)}");
+        }
+    }
+
+    static string Usage(MethodInfo step) =>
+        string.Join(' ', step.GetParameters().Skip(1).Select(Placeholder).Prepend(step.Name.ToLowerInvariant()));
+
+    static string Placeholder(ParameterInfo parameter) =>
+        (parameter.IsOptional ? $"[{parameter.Name}]" : $"{parameter.Name}").ToUpperInvariant();
+}
