@@ -6,4 +6,7 @@ global using cfg.Table;
 global using ThreeFronts.Config;
 global using ThreeFronts.Core;
 global using ThreeFronts.Engine;
+global using ThreeFronts.Features;
+global using ThreeFronts.Save;
+global using ThreeFronts.Services;
 global using GeneralTag = cfg.Enum.GeneralTag;

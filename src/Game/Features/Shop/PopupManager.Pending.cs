@@ -1,0 +1,15 @@
+namespace ThreeFronts.Features;
+
+public partial class PopupManager : Singleton<PopupManager>
+{
+    public static Action<int>? OnExcutePopup { private get; set; }
+    public static Func<int>? OnGetRateCount { private get; set; }
+    public static Action? OnTriggerEnterBigMap { private get; set; }
+    public static Func<bool>? NeedCheckSign { private get; set; }
+    public static Func<bool>? NeedCheckRate { private get; set; }
+    public Func<int, Compare>? CompareMissionID { private get; set; }
+    public Func<int>? OnGetSigninCount { private get; set; }
+    public Func<int, bool>? CheckFirstTimeComplete { private get; set; }
+    public Func<int>? OnGetPlayerLevel { private get; set; }
+    public Func<int>? OnGetTotalFailureCount { private get; set; }
+}

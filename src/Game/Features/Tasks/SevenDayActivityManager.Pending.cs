@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public static partial class SevenDayActivityManager
+{
+    public static void onTechnologyUpdate() => Pending.Area("tasks");
+}
