@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace cfg.Data;
 
 /// <summary>One reward: what kind of thing, which one and how many. Equal values do not make equal rewards.</summary>
@@ -11,6 +13,7 @@ public sealed partial class RewardItem : RowBase
 
     public RewardItem() { }
 
+    [JsonConstructor]
     public RewardItem(NewRewardType type, int id, int count) => (Type, Id, Count) = (type, id, count);
 
     Currency? CurrencyRow => Type == NewRewardType.Currency ? GameTables.DataTable.TbCurrency.GetOrDefault(Id) : null;
