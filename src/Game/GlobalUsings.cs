@@ -9,4 +9,5 @@ global using ThreeFronts.Engine;
 global using ThreeFronts.Features;
 global using ThreeFronts.Save;
 global using ThreeFronts.Services;
+global using ThreeFronts.UI;
 global using GeneralTag = cfg.Enum.GeneralTag;

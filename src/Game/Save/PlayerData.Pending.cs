@@ -17,4 +17,16 @@ public static partial class PlayerData
         Pending.Area("player data");
         return 0;
     }
+
+    public static int GetTotalLimitCount(int shopID)
+    {
+        Pending.Area("player data");
+        return 0;
+    }
+
+    public static int GetDailyLimitCount(int shopID)
+    {
+        Pending.Area("player data");
+        return 0;
+    }
 }

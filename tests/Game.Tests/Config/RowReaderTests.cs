@@ -102,6 +102,6 @@ public class RowReaderTests
 
         var items = GameTables.DataTable.TbItem;
         Assert.Equal(1000, items.DataList[0].Id);
-        Assert.Equal(ItemType.ProfileFacade, items[7001].ItemType);
+        Assert.Equal(ItemType.ProfileFacade, items[TbItem.DefaultAvatarFrameId].ItemType);
     }
 }

@@ -36,4 +36,15 @@ public static class GameTables
             throw new JsonException($"{file}: {error.Message}", error);
         }
     }
+
+    /// <summary>Drops the offers and pop-ups that are not open, and the generals that are still to go on sale.</summary>
+    public static void AfterGetServerTime(DateTime serverTime)
+    {
+        DataTable.TbShop.CacheUnopenShopData(serverTime);
+        DataTable.TbPopup.RemoveUnopenPopupData(serverTime);
+
+        List<int> unopenGenerals = [];
+        DataTable.TbShop.GetUnopenGeneralIds(unopenGenerals);
+        DataTable.TbGeneral.RemoveUnopenGeneralData(unopenGenerals);
+    }
 }

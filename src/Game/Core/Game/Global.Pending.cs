@@ -49,4 +49,10 @@ public static partial class Global
     public static Compare compareHighestOpenLevel(int levelId) => Compare.LessThan;
 
     public static void ClearAfterPopupTriggerWhenReturnBigMap() => Pending.Area("core");
+
+    public static PieceType getMainPieceType(PieceType type)
+    {
+        Pending.Area("core");
+        return type;
+    }
 }

@@ -12,4 +12,6 @@ public partial class PopupManager : Singleton<PopupManager>
     public Func<int, bool>? CheckFirstTimeComplete { private get; set; }
     public Func<int>? OnGetPlayerLevel { private get; set; }
     public Func<int>? OnGetTotalFailureCount { private get; set; }
+
+    public void InitCachedConfig() => Pending.Area("shop");
 }

@@ -52,3 +52,6 @@ public sealed partial class GeneralRelationship
     /// <summary>The members of this bond who are among the given generals, in the bond's order.</summary>
     public List<int> GetGeneralsInRelation(List<int> generalList) => [.. RelationGeneralList.Intersect(generalList)];
 }
+
+/// <summary>Reserved for helpers over the levels of a bond.</summary>
+public sealed class GeneralRelationData_Ex;

@@ -1,0 +1,7 @@
+namespace ThreeFronts.UI;
+
+public enum UIPanelName
+{
+    None = 0,
+    MainPanel = 87,
+}
