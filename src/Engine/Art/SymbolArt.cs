@@ -1,5 +1,6 @@
 using Material.Icons;
 using SkiaSharp;
+using ThreeFronts.Engine.UI;
 
 namespace ThreeFronts.Engine;
 
@@ -36,11 +37,7 @@ static class SymbolArt
     {
         string text = layer.Text("text") ?? "";
         var colors = layer.Colors("tint") ?? [SKColors.White];
-        var font = new SKFont(SKTypeface.FromFamilyName("Roboto Condensed", SKFontStyle.Bold), FontSize)
-        {
-            Subpixel = true,
-            LinearMetrics = true,
-        };
+        var font = new SKFont(Font.Of(FontWeight.Bold).Typeface, FontSize) { Subpixel = true, LinearMetrics = true };
         font.MeasureText("0", out var digit);
         float width = font.MeasureText(text) + 2 * TextMargin;
         float baseline = TextHeight / 2 - digit.MidY;

@@ -48,6 +48,8 @@ public sealed class Font
 
     public string Name { get; }
 
+    internal SKTypeface Typeface => faces[0].Typeface;
+
     public static Font Of(FontWeight weight) => Loaded[(int)weight] ??= new Font(weight);
 
     public Glyph GetGlyph(int code)

@@ -58,6 +58,8 @@ static class GalleryCommand
         var file = Path.Combine(folder, only.Name.Replace('/', '-') + ".png");
         stage.Shoot(file);
         Console.WriteLine(file);
+        foreach (var complaint in ScreenReader.UnreadableText())
+            Faults.Report($"{only.Name}: {complaint}");
     }
 
     static (int, int) ParseSize(ArgumentResult result)

@@ -1,3 +1,5 @@
+using ThreeFronts.Engine.UI;
+
 namespace ThreeFronts.DevTool;
 
 /// <summary>Every template below "Gallery/", shown by itself.</summary>
@@ -12,7 +14,8 @@ public sealed class TemplateExhibits : IExhibits
 
     public static SceneObject Show(Stage stage, string path)
     {
-        var shown = EngineObject.Instantiate(Resources.Require<SceneObject>(path));
+        var canvas = new SceneObject("Screen").AddComponent<Canvas>();
+        var shown = EngineObject.Instantiate(Resources.Require<SceneObject>(path), canvas.Transform);
         stage.Step();
         return shown;
     }

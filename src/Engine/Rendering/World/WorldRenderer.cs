@@ -12,7 +12,7 @@ public readonly record struct Sphere(Vector3 Center, float Radius)
 /// Something that the main camera draws: by sorting layer, then sorting order, then from far to near. There is no
 /// depth buffer.
 /// </summary>
-public abstract class WorldRenderer : Behaviour
+public abstract class WorldRenderer : Behaviour, ITinted
 {
     /// <summary>Raised, with or without a window, when it comes into view or leaves it, or is switched off.</summary>
     public event Action<bool>? VisibilityChanged;

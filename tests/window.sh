@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Drives the real executable in a real window. Usage, on a display of its own: tests/window.sh GAME_DLL
+set -euo pipefail
+
+data=$(mktemp -d)
+dotnet "$1" --data "$data" >"$data/output" 2>&1 &
+game=$!
+trap 'kill -9 $game 2>/dev/null || true; rm -rf "$data"' EXIT
+
+fail() {
+  echo "The window test failed: $1" >&2
+  cat "$data/output" "$data/game.log" >&2
+  exit 1
+}
+
+# Usage: refuses WORDS COMMAND... The command must fail, and say those words.
+refuses() {
+  local said
+  said=$(timeout 60 "${@:2}" 2>&1) && fail "the game started although there is '$1'"
+  [[ $said == *"$1"* ]] || fail "expected '$1', and got: $said"
+}
+
+window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "no window opened"
+sleep 3
+xdotool mousemove --window "$window" 720 405 mousedown 1 sleep 0.2 mouseup 1 click 4
+xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1
+
+refuses "already running" dotnet "$1" --data "$data"
+refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$1" --data "$data/other"
+
+kill -TERM $game 2>/dev/null || fail "the game ended by itself"
+timeout 30 tail --pid=$game -f /dev/null || fail "the game did not quit"
+wait $game || fail "the game ended with code $?"
+! grep -qE '\[(Error|Exception|Assertion)\]' "$data/game.log" || fail "errors were logged"
+echo "The window opened, took input, resized and quit cleanly."
