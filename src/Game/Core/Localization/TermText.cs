@@ -7,6 +7,8 @@ public static partial class TermText
 {
     public static string key_ToStore_tips => Get();
     public static string key_ToStore_button => Get();
+    public static string key_networkError => Get();
+    public static string key_startup_failed => Get();
 
     static string Get([CallerMemberName] string term = "") => TermHelper.GetText(term);
 }

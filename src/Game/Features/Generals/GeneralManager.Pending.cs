@@ -9,4 +9,6 @@ public partial class GeneralManager : MonoSingleton<GeneralManager>
         Pending.Area("generals");
         return null;
     }
+
+    public void AddGeneral(int generalId) => Pending.Area("generals");
 }

@@ -14,4 +14,22 @@ public partial class PopupManager : Singleton<PopupManager>
     public Func<int>? OnGetTotalFailureCount { private get; set; }
 
     public void InitCachedConfig() => Pending.Area("shop");
+
+    public IReadOnlyDictionary<int, PopupCfg> Config { get; } = new Dictionary<int, PopupCfg>();
+
+    public void RemoveTopData() => Pending.Area("shop");
+
+    public void ExcuteNextPopup() => Pending.Area("shop");
+
+    public UIBasePanel? OpenPop(
+        UIPanelName panel,
+        string id,
+        PopupViewType viewType,
+        UIParam? parameters,
+        PanelType panelType
+    )
+    {
+        Pending.Area("shop");
+        return null;
+    }
 }

@@ -1,0 +1,161 @@
+using System.Formats.Nrbf;
+using System.Text;
+
+namespace ThreeFronts.Core;
+
+/// <summary>Writes a turn state as MS-NRBF records, with every object in line at the place where it is used.</summary>
+sealed class TurnStateWriter(BinaryWriter output)
+{
+    const int RootId = 1;
+    const int LibraryId = 2;
+    const byte Int32Primitive = 8;
+
+    const string Library = "ThreeFronts.Game";
+    const string TurnType = "tvk.Common.TurnData";
+    const string ResourcesType = "tvk.Common.ResourceDataInGame";
+    const string MapArguments = $"[[System.Int32, mscorlib],[{ResourcesType}, {Library}]]";
+    const string MapType = $"System.Collections.Generic.Dictionary`2{MapArguments}";
+    const string PairType = $"System.Collections.Generic.KeyValuePair`2{MapArguments}";
+    const string ComparerType = "System.Collections.Generic.GenericEqualityComparer`1[[System.Int32, mscorlib]]";
+
+    enum MemberKind : byte
+    {
+        Int32 = 0,
+        SystemClass = 3,
+        Class = 4,
+        Int32Array = 7,
+    }
+
+    readonly record struct Member(string Name, MemberKind Kind = MemberKind.Int32, string Type = "");
+
+    int lastId = LibraryId;
+
+    public static void Write(Stream stream, TurnData turn)
+    {
+        using var output = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        var writer = new TurnStateWriter(output);
+        writer.WriteHeader();
+        writer.WriteTurn(turn);
+        writer.Begin(SerializationRecordType.MessageEnd);
+    }
+
+    void WriteHeader()
+    {
+        const int NoHeaders = -1,
+            MajorVersion = 1,
+            MinorVersion = 0;
+        Begin(SerializationRecordType.SerializedStreamHeader, RootId, NoHeaders, MajorVersion, MinorVersion);
+        Begin(SerializationRecordType.BinaryLibrary, LibraryId);
+        output.Write(Library);
+    }
+
+    void WriteTurn(TurnData turn)
+    {
+        BeginClass(
+            RootId,
+            TurnType,
+            new(nameof(turn.m_curRoundPlayerId)),
+            new(nameof(turn.m_curRoundCamp)),
+            new(nameof(turn.ResourceDataDic), MemberKind.SystemClass, MapType),
+            new(nameof(turn.m_firstRoundPlayerId)),
+            new(nameof(turn.m_RoundCount))
+        );
+        WriteNumbers(turn.m_curRoundPlayerId, turn.m_curRoundCamp);
+        WriteMap(turn.ResourceDataDic);
+        WriteNumbers(turn.m_firstRoundPlayerId, turn.m_RoundCount);
+    }
+
+    void WriteMap(Dictionary<int, ResourceDataInGame> map)
+    {
+        BeginClass(
+            ++lastId,
+            MapType,
+            new("Version"),
+            new("Comparer", MemberKind.SystemClass, ComparerType),
+            new("HashSize"),
+            new("KeyValuePairs", MemberKind.SystemClass, $"{PairType}[]")
+        );
+        WriteNumbers(map.Count);
+        BeginClass(++lastId, ComparerType);
+        WriteNumbers(map.Count);
+
+        BeginPairArray(map.Count);
+        foreach (var (playerId, resources) in map)
+        {
+            // Value types carry negative ids.
+            BeginClass(-++lastId, PairType, new("key"), new("value", MemberKind.Class, ResourcesType));
+            WriteNumbers(playerId);
+            WriteResources(resources);
+        }
+    }
+
+    void WriteResources(ResourceDataInGame resources)
+    {
+        BeginClass(
+            ++lastId,
+            ResourcesType,
+            new(nameof(resources.m_materials), MemberKind.Int32Array),
+            new(nameof(resources.m_myCountry)),
+            new(nameof(resources.m_myCamp)),
+            new(nameof(resources.m_myPlayerId))
+        );
+        Begin(SerializationRecordType.ArraySinglePrimitive, ++lastId, resources.m_materials.Length);
+        output.Write(Int32Primitive);
+        WriteNumbers(resources.m_materials);
+        WriteNumbers(resources.m_myCountry, resources.m_myCamp, resources.m_myPlayerId);
+    }
+
+    void BeginPairArray(int length)
+    {
+        const byte SingleDimension = 0;
+        const int Rank = 1;
+        Begin(SerializationRecordType.BinaryArray, ++lastId);
+        output.Write(SingleDimension);
+        WriteNumbers(Rank, length);
+        output.Write((byte)MemberKind.SystemClass);
+        output.Write(PairType);
+    }
+
+    void BeginClass(int id, string type, params ReadOnlySpan<Member> members)
+    {
+        bool isSystem = type.StartsWith("System.", StringComparison.Ordinal);
+        Begin(
+            isSystem
+                ? SerializationRecordType.SystemClassWithMembersAndTypes
+                : SerializationRecordType.ClassWithMembersAndTypes,
+            id
+        );
+        output.Write(type);
+        output.Write(members.Length);
+        foreach (var member in members)
+            output.Write(member.Name);
+        foreach (var member in members)
+            output.Write((byte)member.Kind);
+        foreach (var member in members)
+            WriteMemberType(member);
+        if (!isSystem)
+            output.Write(LibraryId);
+    }
+
+    void WriteMemberType(Member member)
+    {
+        if (member.Kind is MemberKind.Int32 or MemberKind.Int32Array)
+            output.Write(Int32Primitive);
+        else
+            output.Write(member.Type);
+        if (member.Kind == MemberKind.Class)
+            output.Write(LibraryId);
+    }
+
+    void Begin(SerializationRecordType record, params ReadOnlySpan<int> numbers)
+    {
+        output.Write((byte)record);
+        WriteNumbers(numbers);
+    }
+
+    void WriteNumbers(params ReadOnlySpan<int> numbers)
+    {
+        foreach (int number in numbers)
+            output.Write(number);
+    }
+}

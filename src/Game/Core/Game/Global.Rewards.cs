@@ -1,0 +1,220 @@
+namespace ThreeFronts.Core;
+
+// The one path by which a reward reaches the player.
+public static partial class Global
+{
+    const int RepeatMedalCurrencyId = 20;
+    const int NewTroopLevel = 1;
+
+    /// <summary>What the last list granted, with duplicates converted; valid until the next grant.</summary>
+    public static readonly List<RewardItem> globalRewardList = [];
+
+    /// <summary>Grants every reward and shows them together in one pop-up. The caller's list stays as it is.</summary>
+    public static void AddRewardList(
+        IEnumerable<RewardItem>? rewards,
+        bool isShowAnimation = true,
+        bool needSave = true
+    )
+    {
+        // A grant can set off another one, and the argument may be the shared list itself, so work on a copy.
+        var granted = rewards?.ToArray() ?? [];
+        if (granted.Length == 0)
+            return;
+
+        for (int i = 0; i < granted.Length; i++)
+            granted[i] = AddRewardData(granted[i], isShowAnimation: false, needSave) ?? granted[i];
+        globalRewardList.Clear();
+        globalRewardList.AddRange(granted);
+
+        var displayType = granted.All(reward => reward.Type == granted[0].Type) ? granted[0].Type : NewRewardType.Mix;
+        if (isShowAnimation && displayType != NewRewardType.None)
+            RewardMsgPanel.ShowRewardList(globalRewardList, displayType);
+    }
+
+    /// <summary>Grants one reward.</summary>
+    /// <returns>What the player got in its place when it was a duplicate; otherwise null.</returns>
+    public static RewardItem? AddRewardData(RewardItem reward, bool isShowAnimation = true, bool needSave = true)
+    {
+        if (reward.Type == NewRewardType.Item && GameTables.DataTable.TbItem.GetOrDefault(reward.Id) == null)
+            return null;
+
+        var replacement = ConvertDuplicate(reward);
+        var received = Grant(replacement ?? reward);
+        if (replacement != null && reward.Type == NewRewardType.General)
+            ToastPanel.Show(TermHelper.GetText("key_returnGold"));
+        if (isShowAnimation)
+            ShowSingleReward(received);
+        if (needSave)
+            PlayerData.SetSaveFlag(true);
+        return replacement;
+    }
+
+    /// <summary>Shows a reward in the pop-up without granting it.</summary>
+    public static void ShowSingleReward(RewardItem reward)
+    {
+        switch (reward.Type)
+        {
+            case NewRewardType.Currency:
+                RewardMsgPanel.ShowCurrencyReward(reward);
+                break;
+            case NewRewardType.Item:
+                RewardMsgPanel.ShowItemReward([reward]);
+                break;
+            case NewRewardType.Troop when GameConfigData.mPiecesConfig.ContainsKey(reward.Id):
+                RewardMsgPanel.ShowTroopReward(reward.Id);
+                break;
+            case NewRewardType.General when GameTables.DataTable.TbGeneral.GetOrDefault(reward.Id) != null:
+                RewardMsgPanel.ShowGeneralReward(reward.Id);
+                break;
+            case NewRewardType.Gift when reward.Id == (int)GiftRewardType.BattlePassExp:
+                RewardMsgPanel.ShowExpReward(reward.Count);
+                break;
+        }
+    }
+
+    /// <summary>One entry for each type and id, in the order of first appearance, with the counts added up.</summary>
+    public static List<RewardItem> CombinedRepeatReward(List<RewardItem> rewards) =>
+        rewards.Count < 2
+            ? rewards
+            :
+            [
+                .. rewards
+                    .GroupBy(reward => (reward.Type, reward.Id))
+                    .Select(same => new RewardItem(same.Key.Type, same.Key.Id, same.Sum(reward => reward.Count))),
+            ];
+
+    public static void RemoveZeroCountReward(List<RewardItem> rewards) =>
+        rewards.RemoveAll(reward => reward.Count == 0);
+
+    public static bool HasSameGeneralReward(IEnumerable<RewardItem> rewards, int generalId) =>
+        rewards.Any(reward => reward.Type == NewRewardType.General && reward.Id == generalId);
+
+    public static CurrencyType GetCurrencyType(RewardItem reward) =>
+        GameTables.DataTable.TbCurrency.Get(reward.Id).CurrencyType;
+
+    /// <summary>A second copy of a one-off item becomes medals, and of a general, puzzle pieces.</summary>
+    static RewardItem? ConvertDuplicate(RewardItem reward) =>
+        reward.Type switch
+        {
+            NewRewardType.Item
+                when GameTables.DataTable.TbItem.Get(reward.Id).RepeatReturnMedal is { } medals
+                    && BackpackManager.Instance.HaveTheSameItem(reward.Id) => new RewardItem(
+                NewRewardType.Currency,
+                RepeatMedalCurrencyId,
+                medals
+            ),
+            NewRewardType.General
+                when GeneralManager.Instance.HasGeneral(reward.Id)
+                    && GameTables.DataTable.TbGeneral.GetOrDefault(reward.Id) is { } general => new RewardItem(
+                NewRewardType.Item,
+                PuzzleOf(general.Grade).TableId,
+                general.PiecePrice
+            ),
+            _ => null,
+        };
+
+    static ItemData PuzzleOf(GeneralQuality grade) =>
+        grade switch
+        {
+            GeneralQuality.Junior => BackpackManager.Instance.LowGeneralPuzzle,
+            GeneralQuality.Intermediate => BackpackManager.Instance.MediumGeneralPuzzle,
+            _ => BackpackManager.Instance.HighGeneralPuzzle,
+        };
+
+    /// <returns>The reward as the player is to see it.</returns>
+    static RewardItem Grant(RewardItem reward)
+    {
+        switch (reward.Type)
+        {
+            case NewRewardType.Currency:
+                GrantCurrency(GetCurrencyType(reward), reward.Count);
+                break;
+            case NewRewardType.Item:
+                GrantItem(reward);
+                break;
+            case NewRewardType.Troop:
+                GrantTroop(reward.Id);
+                break;
+            case NewRewardType.General:
+                GrantGeneral(reward.Id);
+                break;
+            case NewRewardType.Gift when reward.Id == (int)GiftRewardType.BattlePassExp:
+                // The gift counts levels, but is shown as their experience.
+                return new RewardItem(reward.Type, reward.Id, BattlePassManager.Instance.AddLevel(reward.Count));
+        }
+        return reward;
+    }
+
+    static void GrantCurrency(CurrencyType currency, int count)
+    {
+        switch (currency)
+        {
+            case CurrencyType.Cash:
+                PlayerData.Money += count;
+                break;
+            case CurrencyType.Medal:
+                PlayerData.Medal += count;
+                break;
+            case CurrencyType.Bond:
+                PlayerData.BondCount += count;
+                break;
+            case CurrencyType.ArenaCoin:
+                PlayerData.ArenaCoin += count;
+                break;
+            case CurrencyType.BattlePoint:
+                TrialGameManager.Instance.AddOrReduceBattleScore(count);
+                break;
+            case CurrencyType.ClanCoin:
+                GrantClanCoins(count);
+                break;
+            case CurrencyType.GuildExp:
+                ClanManager.Instance.AddPersonalClanExp(count);
+                break;
+        }
+    }
+
+    static void GrantClanCoins(int count)
+    {
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+        coins.Number += count;
+        PlayerDataManager.Instance.Upload(coins, false).Forget();
+    }
+
+    static void GrantItem(RewardItem reward)
+    {
+        var backpacks = BackpackManager.Instance;
+        var limitedBackpack = GameTables.DataTable.TbItem.Get(reward.Id).ItemType switch
+        {
+            ItemType.Weapon or ItemType.Armor or ItemType.Accessory => backpacks.EquipBackpack,
+            ItemType.Badge => backpacks.BadgeBackpack,
+            _ => null,
+        };
+
+        if (limitedBackpack != null && limitedBackpack.CheckFull(reward.Count))
+            GameMailManager.Instance.SendMail_BackpackFull([reward]);
+        else
+            backpacks.AddItem(reward.Id, reward.Count);
+    }
+
+    static void GrantTroop(int pieceId)
+    {
+        if (!GameConfigData.mPiecesConfig.TryGetValue(pieceId, out var unit))
+            return;
+
+        SpecialTroopManager.Instance.AddSpecialTroop(getCampByCountry((CountryType)unit.m_country), pieceId);
+        SevenDayActivityManager.onAddTroop();
+        SevenDayActivityManager.OnTroopUpGrade(NewTroopLevel);
+        NewPlayerTaskManager.onAddTroop();
+        AchievementManager.Instance.CheckTroopAchievementState();
+    }
+
+    static void GrantGeneral(int generalId)
+    {
+        if (GeneralManager.Instance.HasGeneral(generalId))
+            return;
+
+        // Adding the general also counts it for the seven-day tasks.
+        GeneralManager.Instance.AddGeneral(generalId);
+        AchievementManager.Instance.CheckGeneralAchievementState();
+    }
+}

@@ -1,0 +1,111 @@
+namespace ThreeFronts.Core;
+
+/// <summary>Turns the many changes of the player's data into at most one save every few seconds, and one on quitting.</summary>
+public sealed class AutoSave : Behaviour
+{
+    public float timeOriginalCount = 5;
+
+    float timeCount;
+    bool saveFlag;
+    bool isEnable = true;
+    Task lastSave = Task.CompletedTask;
+
+    public static AutoSave Instance { get; private set; }
+
+    public void SetSaveFlag() => saveFlag = true;
+
+    public void ResetTime() => timeCount = timeOriginalCount;
+
+    /// <summary>Pauses a running countdown and resumes a paused one; requests made meanwhile are kept.</summary>
+    public void EnableSave() => isEnable = !isEnable;
+
+    /// <summary>Saves now. A save that fails or is refused stays due, so the next period tries again.</summary>
+    public async Task Save()
+    {
+        saveFlag = false;
+        bool saved = false;
+        try
+        {
+            saved = await Write();
+        }
+        finally
+        {
+            saveFlag |= !saved;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        KeepAcrossScenes(this);
+        Instance = this;
+    }
+
+    protected override void OnStarted()
+    {
+        ResetTime();
+        Messenger.AddListener("OnSetSaveFlag", SetSaveFlag);
+        Messenger.AddListener("OnUserDataSyncComplete", ResetTime);
+        Application.Quitting += OnQuitting;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isEnable || Application.IsQuitting)
+            return;
+
+        timeCount -= Time.Delta;
+        if (timeCount > 0)
+            return;
+
+        ResetTime();
+        if (!saveFlag)
+            return;
+
+        var save = Save();
+        save.Forget();
+        // A save that is refused ends at once, while the one that it ran into still has to finish before quitting.
+        lastSave = lastSave.IsCompleted ? save : Task.WhenAll(lastSave, save);
+        Log.Info("AutoSave => 存储玩家数据");
+    }
+
+    protected override void OnDestroyed()
+    {
+        Messenger.RemoveListener("OnSetSaveFlag", SetSaveFlag);
+        Messenger.RemoveListener("OnUserDataSyncComplete", ResetTime);
+        Application.Quitting -= OnQuitting;
+    }
+
+    static async Task<bool> Write()
+    {
+        if (!BuildConfig.Instance.OpenPlatformLogin)
+        {
+            await PlayerData.Save(true);
+            return true;
+        }
+
+        var uploaded = new TaskCompletionSource<bool>();
+        await PlayerData.Upload(() => uploaded.TrySetResult(true), () => uploaded.TrySetResult(false), true);
+        return await uploaded.Task;
+    }
+
+    void OnQuitting()
+    {
+        var farewell = SaveBeforeQuitting();
+        farewell.Forget();
+        Application.DelayQuit(farewell);
+    }
+
+    /// <summary>Keeps trying, since another upload may be in the way; the application bounds the wait.</summary>
+    async Task SaveBeforeQuitting()
+    {
+        const float RetrySeconds = 0.5f;
+
+        await Task.WhenAny(lastSave);
+        while (saveFlag && isEnable)
+        {
+            await Save();
+            if (saveFlag)
+                await Wait.RealSeconds(RetrySeconds);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace ThreeFronts.Core;
+
+/// <summary>The build's switches, titles, passwords and addresses. "content/text/BuildConfig.yaml" explains each.</summary>
+public sealed class BuildConfig : ScriptableObjectSingleton<BuildConfig>
+{
+    /// <summary>Skips start-up, so that a test or a tool can open a scene directly.</summary>
+    public static bool testMode;
+
+    public bool UseOfficialServer;
+    public bool Debug = true;
+    public Vector2 ReferenceResolution = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
+    public GameLanguage Language = GameLanguage.FollowSystem;
+    public bool openPlatformLogin = true;
+    public bool EnablePVPMode;
+    public bool EnableBanSystem;
+    public bool GuildTestPackage;
+
+    public string OfficialTitleId = "";
+    public string TestTitleId = "";
+    public string ArchivePassword = "";
+    public OutsideAddresses Addresses = new();
+
+    public static bool TestMode => testMode;
+
+    public bool OpenPlatformLogin => openPlatformLogin;
+
+    protected override void OnLoaded()
+    {
+        Debug |= LaunchOptions.Current.Debug;
+        openPlatformLogin &= !LaunchOptions.Current.Local;
+    }
+}
+
+/// <summary>Web pages that the game can open in the browser; an empty address opens nothing.</summary>
+public sealed class OutsideAddresses
+{
+    public string StorePage = "";
+    public string Community = "";
+}

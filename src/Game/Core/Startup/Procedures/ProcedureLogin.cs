@@ -1,0 +1,77 @@
+using ThreeFronts.Protocol;
+
+namespace ThreeFronts.Core;
+
+/// <summary>Brings the player's save into memory. In local mode start-up ends here.</summary>
+public sealed class ProcedureLogin : ProcedureBase
+{
+    /// <summary>The data slot that hands the login's message on to the next procedure.</summary>
+    public const string LoginSlot = nameof(CloudUserDataSyncComplete);
+
+    const string LocalSyncMessage = "OnUserDataSyncComplete";
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (BuildConfig.Instance.OpenPlatformLogin)
+            Messenger.AddListener<CloudUserDataSyncComplete>(OnCloudUserDataSyncComplete);
+        else
+            Messenger.AddListener(LocalSyncMessage, OnLocalUserDataSyncSuccess);
+        Run(Login).Forget();
+    }
+
+    public override void OnLeave()
+    {
+        base.OnLeave();
+        Messenger.RemoveListener<CloudUserDataSyncComplete>(OnCloudUserDataSyncComplete);
+        Messenger.RemoveListener(LocalSyncMessage, OnLocalUserDataSyncSuccess);
+    }
+
+    // The account client shows its own dialogs when signing in fails.
+    static void Login()
+    {
+        if (BuildConfig.Instance.OpenPlatformLogin)
+            PlayFabManager.Instance.Login(PlayerData.OnNewUserDataCreated, PlayerData.OnGetUserData);
+        else
+            PlayerData.Init();
+    }
+
+    void OnCloudUserDataSyncComplete(CloudUserDataSyncComplete message)
+    {
+        CurrFsm.SetData(LoginSlot, message);
+        CheckPlayfabAppVersionConfig().Forget();
+    }
+
+    static async Task CheckPlayfabAppVersionConfig()
+    {
+        var reply = await AskMinimumVersion();
+        while (reply.Result == null)
+        {
+            await LauncherUIHandler.AskToRetry(TermText.key_networkError);
+            reply = await AskMinimumVersion();
+        }
+
+        if (AppVersion.IsBelow(reply.Result.Data.GetValueOrDefault(AppVersion.MinimumKey)))
+        {
+            LauncherUIHandler.WaitUserInput = true;
+            UIManager.Close(UIPanelName.UploadingPanel);
+            LauncherUIHandler.ShowAppUnderVersion();
+        }
+        else
+            GoTo(ProcedureState.GetServerTime);
+    }
+
+    static Task<ResponseCommon<GetTitleDataResult>> AskMinimumVersion()
+    {
+        Pending.Area("backend");
+        return Task.FromResult(new ResponseCommon<GetTitleDataResult> { Result = new() });
+    }
+
+    void OnLocalUserDataSyncSuccess() => FinishLocally().Forget();
+
+    async Task FinishLocally()
+    {
+        await Run(() => SetClock(Time.LocalNow), () => ComradeManager.Instance.Init(), InitDatedModules);
+        EndStartUp();
+    }
+}

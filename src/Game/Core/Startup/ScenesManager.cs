@@ -1,0 +1,90 @@
+namespace ThreeFronts.Core;
+
+/// <summary>The roads between scenes that need preparing: into and out of arena and guild battles.</summary>
+public sealed class ScenesManager : MonoSingleton<ScenesManager>
+{
+    public const string StartScene = "StartScene";
+    public const string UIScene = "UIScene";
+    public const string LoadingScene = "LoadingScene";
+    public const string GameScene = "GameScene";
+
+    const float SwitchDelay = 0.3f;
+
+    public void BackToUIScene(HexMapController? hexMapController) =>
+        LeaveBattle(hexMapController, UIPanelName.GuildBattlePanel);
+
+    public void PVPBackToUIScene(HexMapController? hexMapController) =>
+        LeaveBattle(hexMapController, UIPanelName.PVPModeInfoPanel);
+
+    public void PVPToBattleScene()
+    {
+        PVPManager.Instance.PVPModePhase = PVPModePhase.Battle;
+        RefreshDefenderDacadeDic().Forget();
+        EnterBattle(LoadingType.PVP);
+    }
+
+    /// <summary>Opens the arena's deployment map; completes when the map is placed.</summary>
+    public async Task PVPToArrangeScene()
+    {
+        var arena = PVPManager.Instance;
+        arena.PVPModePhase = PVPModePhase.ArrangeLegion;
+        UseDefenderFacades(PVPLegionDeployDataManager.Instance.PVPLegionDefendData);
+        Announce(enteringBattle: true);
+
+        await Scenes.LoadAsync(GameScene);
+        arena.ReadyEnterDeployMap = true;
+        await Wait.NextFrame();
+        Instantiate(Resources.Require<SceneObject>(arena.PVPMapPath));
+    }
+
+    public async Task RefreshDefenderDacadeDic()
+    {
+        string opponent = PVPManager.Instance.Opponent.PlayFabId;
+        var formations = PVPLegionDeployDataManager.Instance;
+        await formations.GetLegionDeployDataAsync(opponent);
+        UseDefenderFacades(formations.pvpLegionDeployDataCache.GetValueOrDefault(opponent));
+    }
+
+    public void SwitchToClanBattleScene()
+    {
+        var guild = ClanManager.Instance;
+        Global.CurFightLevel = guild.CurrentBattleSeason.BattleInfo[guild.BossIndex].Levels[guild.GetBattleStage() - 1];
+        Global.mCurGameMode = GameMode.GAME_MODE_CLAN;
+        EnterBattle(LoadingType.Normal);
+    }
+
+    public void ToUIScene() => Scenes.Load(UIScene);
+
+    public void ToLoadingScene() => Scenes.Load(LoadingScene);
+
+    static void UseDefenderFacades(PVPLegionDeployData? formation)
+    {
+        var facades = PVPFacadeManager.Instance;
+        facades.ResetDefenderFacadeDic();
+        foreach (var (pieceId, facadeId) in formation?.BuildingFacadeMap ?? [])
+            facades.AddDefenderFacadeDic(pieceId, facadeId);
+    }
+
+    static void Announce(bool enteringBattle)
+    {
+        Tweens.KillAll();
+        Messenger<bool>.Broadcast("OnStartOrEndGame", enteringBattle);
+    }
+
+    void EnterBattle(LoadingType loadingScreen)
+    {
+        PlayerData.data.LoadingType = loadingScreen;
+        Schedule(ToLoadingScene, SwitchDelay);
+        Announce(enteringBattle: true);
+    }
+
+    void LeaveBattle(HexMapController? board, UIPanelName startPanel)
+    {
+        if (board != null)
+            board.DestroyBoard(true);
+        UIManager.ClearAll();
+        OnUISceneLoaded.StartPanel = startPanel;
+        Schedule(ToUIScene, SwitchDelay);
+        Announce(enteringBattle: false);
+    }
+}

@@ -1,0 +1,8 @@
+namespace ThreeFronts.Features;
+
+public partial class PVPFacadeManager : Singleton<PVPFacadeManager>
+{
+    public void ResetDefenderFacadeDic() => Pending.Area("arena");
+
+    public void AddDefenderFacadeDic(int pieceId, int facadeId) => Pending.Area("arena");
+}

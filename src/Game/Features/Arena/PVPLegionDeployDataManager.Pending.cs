@@ -1,0 +1,18 @@
+namespace ThreeFronts.Features;
+
+public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataManager>
+{
+    public PVPLegionDeployData? PVPLegionDefendData;
+    public Dictionary<string, PVPLegionDeployData> pvpLegionDeployDataCache = [];
+
+    public Task GetLegionDeployDataAsync(string playerId)
+    {
+        Pending.Area("arena");
+        return Task.CompletedTask;
+    }
+}
+
+public partial class PVPLegionDeployData
+{
+    public Dictionary<int, int> BuildingFacadeMap = [];
+}

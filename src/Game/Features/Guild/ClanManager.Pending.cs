@@ -1,0 +1,30 @@
+namespace ThreeFronts.Features;
+
+public partial class ClanManager : Singleton<ClanManager>
+{
+    public int BossIndex;
+    public ClanBattleSeason CurrentBattleSeason { get; } = new();
+
+    public int GetBattleStage()
+    {
+        Pending.Area("guild");
+        return 1;
+    }
+
+    public void AddPersonalClanExp(int exp) => Pending.Area("guild");
+
+    public void UpdateTaskValue(BattlePassTaskType type, PieceType pieceType, int amount) => Pending.Area("guild");
+
+    public Task<bool> GetClanDamageLeaderboardDefinition(bool withLoading)
+    {
+        Pending.Area("guild");
+        return Task.FromResult(false);
+    }
+}
+
+public partial class ClanCoinData : ICustomData
+{
+    public int Number;
+}
+
+public partial class MemberTaskData : ICustomData;

@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public partial class OnUISceneLoaded : Behaviour
+{
+    public static UIPanelName StartPanel;
+}

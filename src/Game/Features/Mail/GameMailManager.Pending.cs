@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public partial class GameMailManager : MonoSingleton<GameMailManager>
+{
+    public void SendMail_BackpackFull(List<RewardItem> rewards) => Pending.Area("mail");
+}

@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public static partial class NewPlayerTaskManager
+{
+    public static void onAddTroop() => Pending.Area("tasks");
+}

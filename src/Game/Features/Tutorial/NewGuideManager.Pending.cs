@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public partial class NewGuideManager : MonoSingleton<NewGuideManager>
+{
+    public void Init() => Pending.Area("tutorial");
+}

@@ -1,0 +1,6 @@
+namespace ThreeFronts.UI;
+
+public partial class RedDotTree : Singleton<RedDotTree>
+{
+    public void Init() => Pending.Area("ui");
+}

@@ -1,7 +1,0 @@
-namespace ThreeFronts.UI;
-
-public enum UIPanelName
-{
-    None = 0,
-    MainPanel = 87,
-}
