@@ -3,7 +3,7 @@ using System.Text;
 
 namespace ThreeFronts.Core;
 
-/// <summary>Writes a turn state as MS-NRBF records, with every object in line at the place where it is used.</summary>
+/// <summary>Writes a turn state as MS-NRBF records.</summary>
 sealed class TurnStateWriter(BinaryWriter output)
 {
     const int RootId = 1;
@@ -28,6 +28,7 @@ sealed class TurnStateWriter(BinaryWriter output)
 
     readonly record struct Member(string Name, MemberKind Kind = MemberKind.Int32, string Type = "");
 
+    readonly Queue<Action> referenced = [];
     int lastId = LibraryId;
 
     public static void Write(Stream stream, TurnData turn)
@@ -36,6 +37,8 @@ sealed class TurnStateWriter(BinaryWriter output)
         var writer = new TurnStateWriter(output);
         writer.WriteHeader();
         writer.WriteTurn(turn);
+        while (writer.referenced.TryDequeue(out var writeRecord))
+            writeRecord();
         writer.Begin(SerializationRecordType.MessageEnd);
     }
 
@@ -61,14 +64,14 @@ sealed class TurnStateWriter(BinaryWriter output)
             new(nameof(turn.m_RoundCount))
         );
         WriteNumbers(turn.m_curRoundPlayerId, turn.m_curRoundCamp);
-        WriteMap(turn.ResourceDataDic);
+        Refer(id => WriteMap(id, turn.ResourceDataDic));
         WriteNumbers(turn.m_firstRoundPlayerId, turn.m_RoundCount);
     }
 
-    void WriteMap(Dictionary<int, ResourceDataInGame> map)
+    void WriteMap(int id, Dictionary<int, ResourceDataInGame> map)
     {
         BeginClass(
-            ++lastId,
+            id,
             MapType,
             new("Version"),
             new("Comparer", MemberKind.SystemClass, ComparerType),
@@ -76,40 +79,57 @@ sealed class TurnStateWriter(BinaryWriter output)
             new("KeyValuePairs", MemberKind.SystemClass, $"{PairType}[]")
         );
         WriteNumbers(map.Count);
-        BeginClass(++lastId, ComparerType);
+        Refer(comparerId => BeginClass(comparerId, ComparerType));
         WriteNumbers(map.Count);
+        Refer(arrayId => WritePairs(arrayId, map));
+    }
 
-        BeginPairArray(map.Count);
+    void WritePairs(int id, Dictionary<int, ResourceDataInGame> map)
+    {
+        BeginPairArray(id, map.Count);
         foreach (var (playerId, resources) in map)
         {
             // Value types carry negative ids.
             BeginClass(-++lastId, PairType, new("key"), new("value", MemberKind.Class, ResourcesType));
             WriteNumbers(playerId);
-            WriteResources(resources);
+            Refer(resourcesId => WriteResources(resourcesId, resources));
         }
     }
 
-    void WriteResources(ResourceDataInGame resources)
+    void WriteResources(int id, ResourceDataInGame resources)
     {
         BeginClass(
-            ++lastId,
+            id,
             ResourcesType,
             new(nameof(resources.m_materials), MemberKind.Int32Array),
             new(nameof(resources.m_myCountry)),
             new(nameof(resources.m_myCamp)),
             new(nameof(resources.m_myPlayerId))
         );
-        Begin(SerializationRecordType.ArraySinglePrimitive, ++lastId, resources.m_materials.Length);
-        output.Write(Int32Primitive);
-        WriteNumbers(resources.m_materials);
+        Refer(arrayId => WriteArray(arrayId, resources.m_materials));
         WriteNumbers(resources.m_myCountry, resources.m_myCamp, resources.m_myPlayerId);
     }
 
-    void BeginPairArray(int length)
+    void WriteArray(int id, int[] numbers)
+    {
+        Begin(SerializationRecordType.ArraySinglePrimitive, id, numbers.Length);
+        output.Write(Int32Primitive);
+        WriteNumbers(numbers);
+    }
+
+    /// <summary>A member that is an object holds only an id; the object's own record follows later.</summary>
+    void Refer(Action<int> writeRecord)
+    {
+        int id = ++lastId;
+        Begin(SerializationRecordType.MemberReference, id);
+        referenced.Enqueue(() => writeRecord(id));
+    }
+
+    void BeginPairArray(int id, int length)
     {
         const byte SingleDimension = 0;
         const int Rank = 1;
-        Begin(SerializationRecordType.BinaryArray, ++lastId);
+        Begin(SerializationRecordType.BinaryArray, id);
         output.Write(SingleDimension);
         WriteNumbers(Rank, length);
         output.Write((byte)MemberKind.SystemClass);
