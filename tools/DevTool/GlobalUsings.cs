@@ -1,5 +1,9 @@
 global using System.CommandLine;
 global using System.Numerics;
+global using cfg;
+global using cfg.Data;
+global using cfg.Enum;
+global using ThreeFronts.Config;
 global using ThreeFronts.Core;
 global using ThreeFronts.Desktop;
 global using ThreeFronts.Engine;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using ThreeFronts.Config;
 
 namespace ThreeFronts.DevTool;
 

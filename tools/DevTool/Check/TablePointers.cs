@@ -1,9 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using cfg;
-using cfg.Data;
-using cfg.Enum;
-using ThreeFronts.Config;
 
 namespace ThreeFronts.DevTool;
 

@@ -1,8 +1,3 @@
-using cfg;
-using cfg.Data;
-using cfg.Enum;
-using ThreeFronts.Config;
-
 namespace ThreeFronts.DevTool;
 
 /// <summary>What the game's code takes for granted about the config tables and would get wrong in silence.</summary>

@@ -1,5 +1,3 @@
-using ThreeFronts.Config;
-
 namespace ThreeFronts.DevTool;
 
 /// <summary>The config tables load, point only to what exists, and hold what the code relies on.</summary>

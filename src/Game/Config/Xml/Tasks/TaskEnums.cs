@@ -1,7 +1,23 @@
 namespace ThreeFronts.Config;
 
 /// <summary>What a daily or weekly task counts.</summary>
-public enum DailyTaskType { }
+public enum DailyTaskType
+{
+    none = -1,
+    weekReward = 0,
+    dailyReward = 1,
+    ads = 3,
+    passLevel = 4,
+    killEnemy = 5,
+    occupyBuilding = 6,
+    deployGeneral = 7,
+    useLegionSkill = 8,
+    gain3StarPassLevel = 9,
+    skipToTargetUrl = 10,
+    PlayPVPMode = 11,
+    PlayTrialMode = 12,
+    PassTrialModeLevel = 13,
+}
 
 /// <summary>What a task of the seven-day quest counts.</summary>
 public enum SevenDayTaskType
@@ -30,7 +46,26 @@ public enum SevenDayTaskType
 }
 
 /// <summary>What a new-player task counts.</summary>
-public enum NewPlayerTaskType { }
+public enum NewPlayerTaskType
+{
+    upGradeTroop = 0,
+    upGradeGeneral = 1,
+    upGradeScience = 2,
+    finishDailyTask = 3,
+    useGeneralPassLevel = 4,
+    useLeginPassLevel = 5,
+    threeStarPassLevel = 6,
+    upGradeTroopSkill = 7,
+    rankUpTroop = 8,
+    upGradeGeneralRank = 9,
+    unLockOneGenralSkill = 10,
+    upGradeGeneralSkill = 11,
+    useGeneralSkill = 12,
+    ownTroopCount = 13,
+    ownGeneralCount = 14,
+    ownTroopToTheLevel = 15,
+    ownGeneralToTheLevel = 16,
+}
 
 /// <summary>The reward kinds of the new-player tasks; everything else uses <c>NewRewardType</c>.</summary>
 public enum RewardType

@@ -21,4 +21,12 @@ public enum GameResources
 }
 
 /// <summary>The six ways a piece can face.</summary>
-public enum PieceDirType { }
+public enum PieceDirType
+{
+    downRight = 0,
+    downLeft = 1,
+    left = 2,
+    upLeft = 3,
+    upRight = 4,
+    right = 5,
+}

@@ -1,0 +1,96 @@
+using static ThreeFronts.Config.GameConfigData;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>Each camp's levels can all be reached, agree with their chapters and name real things.</summary>
+public sealed class CampaignsLinkUp : XmlConfigCheck
+{
+    const int LevelIdsPerChapter = 100;
+    const int LegionKinds = 3;
+
+    protected override void Check()
+    {
+        foreach (var (id, task) in mLevelTasks)
+        {
+            Place = $"levelTask {id}";
+            Terms(task.describeKey);
+            Require(task.mType != level_task.level_task_product, "a production task is never met");
+        }
+        foreach (var (id, level) in mActivityLevelDatas)
+        {
+            Place = $"level_e {id}";
+            CheckLevel(level);
+        }
+        foreach (var (camp, file) in Global.levelXmlNames)
+        {
+            GameXmlLoader.parserChapterData(Global.chapterXmlNames[camp], mChapterData);
+            GameXmlLoader.ParserLevelData(file, mLevelDatas);
+            CheckCampaign(file);
+        }
+    }
+
+    void CheckCampaign(string file)
+    {
+        var levels = mLevelDatas.Values.SelectMany(chapter => chapter.Values).ToList();
+        Place = file;
+        Require(
+            levels.Count(level => level.mUnlockCondition == Global.invalid) == 1,
+            "exactly one level must be open from the start"
+        );
+
+        foreach (var (id, chapter) in mChapterData)
+        {
+            Place = $"{file}, chapter {id}";
+            Terms([chapter.mName, chapter.mOrderName, chapter.mDescribe, .. chapter.all_clear_describList]);
+            Require(
+                chapter.level_count == levels.Count(level => (int)level.mChapter == id),
+                "level_count is not its number of levels"
+            );
+        }
+        foreach (var level in levels)
+        {
+            Place = $"{file} {level.mId}";
+            CheckLevel(level);
+            Require(
+                level.mId == (int)level.mChapter * LevelIdsPerChapter + level.missionId,
+                "its id is not chapter x 100 + mission_id"
+            );
+            Require(mChapterData.ContainsKey((int)level.mChapter), "its chapter is missing or hidden");
+            Require(
+                !level.mOpenNextChapter || mChapterData.ContainsKey(level.mUnlockChapter),
+                "it opens a chapter that does not exist"
+            );
+            Require(
+                level.mUnlockCondition == Global.invalid || levels.Exists(other => other.mId == level.mUnlockCondition),
+                "the level that opens it does not exist"
+            );
+        }
+    }
+
+    void CheckLevel(LevelData level)
+    {
+        Terms(level.nameKey, level.timeLocationDescriptionKey, level.taskDescriptionKey, level.prewarSituationKey);
+        Sounds(level.mMusic);
+        Buffs(level.randomBuff_challenge ?? []);
+        Require(level.mMaxLegionNum.Count == LegionKinds, "legionNum needs land, air and sea");
+        Require(int.TryParse(level.recommendLegionLevel, out _), "recommend_level is not a number");
+        foreach (int task in level.mTaskIds.Concat(level.taskIds_challenge ?? []))
+            Require(mLevelTasks.ContainsKey(task), $"there is no star task {task}");
+
+        List<RewardItem>?[] rewards =
+        [
+            level.LevelPassReward,
+            level.LevelFirstPassReward,
+            level.AdvertisingLevelPassReward,
+            level.AdvertisingLevelFirstPassReward,
+            level.LevelChallengePassReward,
+            level.AdvertisingLevelChallengePassReward,
+            .. level.LevelStarReward.Values,
+            .. level.AdvertisinglevelStarReward.Values,
+            .. (level.LevelChallengeStarReward ?? []).Values,
+            .. (level.AdvertisingLevelChallengeStarReward ?? []).Values,
+        ];
+        foreach (var reward in rewards.SelectMany(list => list ?? []))
+            Reward(reward.Type, reward.Id);
+    }
+}
