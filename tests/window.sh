@@ -22,7 +22,7 @@ refuses() {
 
 window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "no window opened"
 sleep 3
-xdotool mousemove --window "$window" 720 405 mousedown 1 sleep 0.2 mouseup 1 click 4
+xdotool mousemove --window "$window" 720 405 click 1 click 4
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1
 
 refuses "already running" dotnet "$1" --data "$data"

@@ -27,6 +27,9 @@ public sealed class WindowInput : IInputSource
         (KeyboardKey.V, Keys.Paste, true),
     ];
 
+    readonly bool hearsEveryClick = X11Clicks.Listen();
+    bool isDown;
+
     static bool CommandHeld =>
         OperatingSystem.IsMacOS()
             ? Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)
@@ -35,20 +38,21 @@ public sealed class WindowInput : IInputSource
     public InputState Poll()
     {
         var (held, repeated) = ReadKeys();
-        return new(
-            ReadPointer(),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.GetMouseWheelMove(),
-            held,
-            repeated,
-            ReadTyped()
-        );
+        var position = Raylib.GetMousePosition();
+
+        // One change a frame, so that the game sees each press and each release.
+        if (!hearsEveryClick)
+            isDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        else if (X11Clicks.TryTake(out var change))
+            (isDown, position) = change;
+
+        return new(ToScreen(position), isDown, Raylib.GetMouseWheelMove(), held, repeated, ReadTyped());
     }
 
-    static Vector2 ReadPointer()
+    static Vector2 ToScreen(Vector2 inWindow)
     {
         var pixelsPerPoint = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
-        var point = Raylib.GetMousePosition() * pixelsPerPoint;
+        var point = inWindow * pixelsPerPoint;
         return point with { Y = Screen.Height - point.Y };
     }
 

@@ -42,9 +42,8 @@ public static class Resources
     {
         if (!Discovered.Add(assembly))
             return;
-        foreach (var type in assembly.GetTypes())
-            if (!type.IsAbstract && type.IsAssignableTo(typeof(IResourceSource)) && type.GetConstructor([]) is not null)
-                AddSource((IResourceSource)Activator.CreateInstance(type)!);
+        foreach (var source in Discovery.CreateAll<IResourceSource>(assembly))
+            AddSource(source);
     }
 
     /// <summary>Null when there is none. A component type gives that component of the template's root.</summary>

@@ -1,8 +1,12 @@
+using System.CommandLine.Parsing;
+
 namespace ThreeFronts.DevTool;
 
 /// <summary>Plays the scripts of tests/journeys side by side.</summary>
 static class JourneysCommand
 {
+    const string OptionsMark = "# options:";
+
     public static Command Create()
     {
         var names = Selection.Names("journeys");
@@ -15,8 +19,17 @@ static class JourneysCommand
     {
         var scripts = new DirectoryInfo(Path.Combine(ContentFolder.Root, "..", "tests", "journeys")).GetFiles("*.txt");
         var chosen = Selection.Pick(scripts.OrderBy(NameOf), NameOf, names);
-        ChildRuns.RunAll(chosen.Select(script => (NameOf(script), new[] { "play", script.FullName })));
+        ChildRuns.RunAll(chosen.Select(script => (NameOf(script), ArgumentsFor(script))));
     }
+
+    static string[] ArgumentsFor(FileInfo script) =>
+        [
+            "play",
+            script.FullName,
+            .. File.ReadLines(script.FullName)
+                .Where(line => line.StartsWith(OptionsMark))
+                .SelectMany(line => CommandLineParser.SplitCommandLine(line[OptionsMark.Length..])),
+        ];
 
     static string NameOf(FileInfo script) => Path.GetFileNameWithoutExtension(script.Name);
 }
