@@ -4,7 +4,7 @@ using System.Xml;
 namespace ThreeFronts.Config;
 
 /// <summary>One element of a configuration file, read attribute by attribute; a failure names row and field.</summary>
-readonly struct XmlItem(XmlElement element)
+sealed class XmlItem(XmlElement element)
 {
     /// <summary>The direct children called <paramref name="item"/> of the root, which must be <paramref name="root"/>.</summary>
     public static IEnumerable<XmlItem> Select(XmlDocument document, string root, string item)
@@ -101,7 +101,8 @@ readonly struct XmlItem(XmlElement element)
 
     public static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
-    public static List<int> ParseInts(string text, char separator = ',') => [.. text.Split(separator).Select(ParseInt)];
+    public static List<int> ParseInts(string text, char separator = ',') =>
+        [.. Array.ConvertAll(text.Split(separator), ParseInt)];
 
     /// <summary>Drops the brackets around an entry, whatever characters they are.</summary>
     public static string Unwrap(string entry) =>

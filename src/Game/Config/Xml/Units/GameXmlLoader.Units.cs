@@ -150,9 +150,8 @@ public static partial class GameXmlLoader
             };
             if (item.Text("pos") != "")
             {
-                var points = item.Read("pos", text => text.Split('|').Select(ParsePoint).ToList());
-                layout.PosX = points.ConvertAll(point => point.X);
-                layout.PosY = points.ConvertAll(point => point.Y);
+                layout.PosX = item.Read("pos", text => ParseCoordinates(text, axis: 0));
+                layout.PosY = item.Read("pos", text => ParseCoordinates(text, axis: 1));
             }
             if (item.Has("actionName"))
                 formation.mActionName ??= [.. item.Texts("actionName")];
@@ -160,6 +159,9 @@ public static partial class GameXmlLoader
         }
         return formation;
     }
+
+    static List<float> ParseCoordinates(string points, int axis) =>
+        [.. Array.ConvertAll(points.Split('|'), point => ParsePoint(point)[axis])];
 
     static Vector2 ParsePoint(string text)
     {
