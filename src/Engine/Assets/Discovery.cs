@@ -9,11 +9,14 @@ public static class Discovery
 
     /// <summary>One of each class of that kind in the given assembly, or else in all of ours that are loaded.</summary>
     public static IEnumerable<T> CreateAll<T>(Assembly? within = null) =>
-        from assembly in within is null ? AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs) : [within]
-        from type in assembly.GetTypes()
+        from type in within?.GetTypes() ?? OurTypes()
         where !type.IsAbstract && type.IsAssignableTo(typeof(T)) && type.GetConstructor([]) is not null
         orderby type.Name
         select (T)Activator.CreateInstance(type)!;
+
+    /// <summary>The types of all our assemblies that are loaded.</summary>
+    public static IEnumerable<Type> OurTypes() =>
+        AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs).SelectMany(assembly => assembly.GetTypes());
 
     static bool IsOurs(Assembly assembly) =>
         assembly.FullName?.StartsWith(AssemblyPrefix, StringComparison.Ordinal) ?? false;

@@ -5,9 +5,14 @@ public abstract class UiEventBase
 {
     protected Delegate[] Listeners { get; private set; } = [];
 
+    /// <summary>What a template bound to the event: it runs first, and no removal touches it.</summary>
+    private protected Action<object?>? Bound { get; private set; }
+
     public int ListenerCount => Listeners.Length;
 
     public void RemoveAllListeners() => Listeners = [];
+
+    internal void Bind(Action<object?> call) => Bound += call;
 
     protected void Add(Delegate? listener)
     {
@@ -27,7 +32,9 @@ public class UiEvent : UiEventBase
 
     public void Invoke()
     {
-        foreach (var listener in Listeners)
+        var listeners = Listeners;
+        Bound?.Invoke(null);
+        foreach (var listener in listeners)
             ((Action)listener)();
     }
 }
@@ -40,7 +47,9 @@ public class UiEvent<T> : UiEventBase
 
     public void Invoke(T value)
     {
-        foreach (var listener in Listeners)
+        var listeners = Listeners;
+        Bound?.Invoke(value);
+        foreach (var listener in listeners)
             ((Action<T>)listener)(value);
     }
 }

@@ -20,9 +20,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static Color Parse(string text) =>
         TryParse(text, out var color) ? color : throw new FormatException($"'{text}' is not a colour");
 
-    /// <summary>Reads #rrggbb, #rrggbbaa or a name of the <see cref="Palette"/>.</summary>
+    /// <summary>Reads #rrggbb, #rrggbbaa or a name of the <see cref="Palette"/>; "ink/80" is 80% opaque.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
+        if (text.IndexOf('/') is > 0 and var slash && int.TryParse(text[(slash + 1)..], out var percent))
+        {
+            var known = TryParse(text[..slash], out color);
+            color = color.WithAlpha(percent / 100f);
+            return known;
+        }
         if (text is not ['#', .. var digits])
             return Palette.TryFind(text, out color);
 

@@ -20,17 +20,22 @@ public abstract class Graphic : LayoutBehaviour, ITinted
     /// <summary>Draws in the node's own space; called every frame in which the graphic can be seen.</summary>
     protected abstract void Draw(Painter painter);
 
+    private protected virtual void DrawGlow(Painter painter, float glow) { }
+
     // A graphic's own size is of no interest to a group, which would only put it back.
     protected override void OnRectChanged() { }
 
     internal void Render(Painter painter, in Paint paint)
     {
-        if (Color.A <= 0 || !painter.MoveTo(Transform, paint))
+        if (Color.A <= 0 && paint.Glow <= 0 || !painter.MoveTo(Transform, paint))
             return;
 
         try
         {
-            Draw(painter);
+            if (Color.A > 0)
+                Draw(painter);
+            if (paint.Glow > 0)
+                DrawGlow(painter, paint.Glow);
         }
         catch (Exception exception)
         {

@@ -59,13 +59,16 @@ public class Image : Graphic, IMeasurable
         if (Material != null && Material.HasHole)
             Material.FillAroundHole(painter, area, color);
         else if (Sprite != null)
-        {
             DrawSprite(painter, Sprite, area, color);
-            if (painter.Glow > 0)
-                DrawSprite(painter, Sprite.Silhouette, area, Color.White.WithAlpha(color.A * painter.Glow));
-        }
         else if (!HideWhenEmpty)
             DrawWhole(painter, Atlas.White, painter.Snap(area), color);
+    }
+
+    // A frame lights up even while it is clear, which is how flat controls show the pointer.
+    private protected override void DrawGlow(Painter painter, float glow)
+    {
+        if (Sprite != null && (Color.A > 0 || IsSliced(Sprite) && RaycastTarget) && !Transform.Rect.IsEmpty)
+            DrawSprite(painter, Sprite.Silhouette, Transform.Rect, Color.White.WithAlpha(glow));
     }
 
     static bool IsSliced(Sprite sprite) => sprite.Border != Vector4.Zero;

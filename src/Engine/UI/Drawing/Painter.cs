@@ -21,9 +21,6 @@ public sealed class Painter
     /// <summary>Screen pixels for each local unit.</summary>
     public float PixelScale { get; private set; }
 
-    /// <summary>How much lighter the pointer makes this graphic.</summary>
-    public float Glow => paint.Glow;
-
     internal Camera? Camera { get; private set; }
 
     /// <summary>Scales what is drawn from here on about the local origin.</summary>

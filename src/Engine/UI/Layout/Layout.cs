@@ -76,7 +76,7 @@ public static class Layout
         if (element.Preferred(axis) >= 0)
             return element.Clamp(axis, element.Preferred(axis));
 
-        return element.Clamp(axis, element.IsFixed(axis) ? node.Rect.Size[axis] : MeasureContent(node, axis, width));
+        return element.IsFixed(axis) ? node.Rect.Size[axis] : element.Clamp(axis, MeasureContent(node, axis, width));
     }
 
     internal static float MeasureContent(Transform node, int axis, float width)

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Engine.UI;
 
 /// <summary>Moves its content within a viewport by drag, wheel and scrollbars, with inertia and springy ends.</summary>
-public class ScrollView : Behaviour, IDragPrepare, IDragBegin, IDrag, IDragEnd, IWheel
+public class ScrollView : Behaviour, IDragPrepare, IDragBegin, IDrag, IDragEnd, IWheel, IMeasurable
 {
     const float StopSpeed = 4;
     const float SpringRate = 14;
@@ -88,6 +88,11 @@ public class ScrollView : Behaviour, IDragPrepare, IDragBegin, IDrag, IDragEnd, 
     Vector2 ContentScale => new(Content.LocalScale.X, Content.LocalScale.Y);
     Vector2 Axes => new(Horizontal ? 1 : 0, Vertical ? 1 : 0);
     Vector2 Overshoot => (Offset - Vector2.Clamp(Offset, Vector2.Zero, Range)) * Axes;
+
+    public virtual float MeasureWidth() => -1;
+
+    /// <summary>As tall as its content, where a layout has the room.</summary>
+    public virtual float MeasureHeight(float width) => Layout.MeasureContent(Content, Layout.Y, width);
 
     public virtual void StopMovement() => Velocity = Vector2.Zero;
 

@@ -1,0 +1,55 @@
+using System.Xml;
+using System.Xml.Linq;
+
+namespace ThreeFronts.Engine.Markup;
+
+/// <summary>Where something was written.</summary>
+readonly record struct Place(string File, int Line)
+{
+    public void Report(string cause) => Log.Exception(new ContentException(File, Line, cause));
+
+    /// <summary>Runs a step and reports its fault here, so that one mistake hides neither the screen nor the next.</summary>
+    public void Attempt(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception fault) when (fault is FormatException or OverflowException or ArgumentException)
+        {
+            Report(fault.Message);
+        }
+    }
+
+    public override string ToString() => $"{File}:{Line}";
+}
+
+/// <summary>An attribute of an element.</summary>
+sealed record Setting(string Name, string Value, Place Place);
+
+/// <summary>An element of a layout file, whose parts remember their places through includes and styles.</summary>
+sealed record MarkupNode(string Tag, Place Place, IReadOnlyList<Setting> Settings, IReadOnlyList<MarkupNode> Children)
+{
+    /// <summary>The value of an attribute; of several, the last holds.</summary>
+    public string? this[string name] => Settings.LastOrDefault(setting => setting.Name == name)?.Value;
+
+    public static MarkupNode From(XElement element, string file)
+    {
+        return new MarkupNode(
+            element.Name.LocalName,
+            PlaceOf(element),
+            [.. element.Attributes().Select(each => new Setting(each.Name.LocalName, each.Value, PlaceOf(each)))],
+            [.. element.Elements().Select(child => From(child, file))]
+        );
+
+        Place PlaceOf(IXmlLineInfo position) => new(file, position.LineNumber);
+    }
+
+    public IEnumerable<Setting> All(string name) => Settings.Where(setting => setting.Name == name);
+
+    public MarkupNode Without(params string[] names) =>
+        this with
+        {
+            Settings = [.. Settings.Where(setting => !names.Contains(setting.Name))],
+        };
+}

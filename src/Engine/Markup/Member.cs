@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Reflection;
+
+namespace ThreeFronts.Engine.Markup;
+
+/// <summary>A field or property that markup can set: any of the game's, and the public properties of the engine's.</summary>
+sealed record Member(Type Type, Func<object, object?> Get, Action<object, object?> Set, bool IsEngines)
+{
+    const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>The first letter's case is free, so that attributes can all start small.</summary>
+    public static Member? Find(Type owner, string name)
+    {
+        var capitalised = char.ToUpperInvariant(name[0]) + name[1..];
+        for (var level = owner; level != null; level = level.BaseType)
+        {
+            if ((FindAt(level, name) ?? FindAt(level, capitalised)) is { } member)
+                return member;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Sets what a path such as "rows.2.icon" leads to, making the lists, maps and records on the way.
+    /// <paramref name="change"/> is given the type and the present value at the end of the path.
+    /// </summary>
+    public static object? Assign(object? target, Type type, string[] path, Func<Type, object?, object?> change)
+    {
+        if (path is not [var step, .. var rest])
+            return change(type, target);
+
+        if (Values.ItemType(type) is { } itemType)
+        {
+            var index = Values.Parse<int>(step);
+            var items = (target as IEnumerable)?.Cast<object?>().ToList() ?? [];
+            while (items.Count <= index)
+                items.Add(null);
+            items[index] = Assign(items[index], itemType, rest, change);
+            return Values.MakeList(type, items);
+        }
+
+        target ??= Create(type);
+        if (target is IDictionary map && type.GenericTypeArguments is [var keyType, var valueType])
+        {
+            var key = Values.Parse(step, keyType);
+            map[key] = Assign(map[key], valueType, rest, change);
+            return map;
+        }
+
+        var member = Find(target.GetType(), step) ?? throw new FormatException($"{type.Name} has no '{step}'");
+        var present = rest.Length > 0 || !member.IsEngines ? member.Get(target) : null;
+        member.Set(target, Assign(present, member.Type, rest, change));
+        return target;
+    }
+
+    static object Create(Type type) =>
+        type.IsValueType || !type.IsAssignableTo(typeof(EngineObject)) && type.GetConstructor(Declared, []) != null
+            ? Activator.CreateInstance(type, nonPublic: true)!
+            : throw new FormatException($"markup cannot make a {type.Name}");
+
+    static Member? FindAt(Type level, string name)
+    {
+        var isEngines = level.Assembly == typeof(Member).Assembly;
+        if (
+            !isEngines
+            && (level.GetField(name, Declared) ?? level.GetField($"<{name}>k__BackingField", Declared)) is { } field
+        )
+            return new Member(
+                field.FieldType,
+                field.GetValue,
+                (target, value) => SetField(field, target, value),
+                false
+            );
+
+        // A property of the game's with a body keeps its value in a field that copies of the template would not carry.
+        return isEngines && level.GetProperty(name, Declared) is { SetMethod.IsPublic: true } property
+            ? new Member(property.PropertyType, property.GetValue, property.SetValue, true)
+            : null;
+    }
+
+    static void SetField(FieldInfo field, object target, object? value)
+    {
+        Cloner.MarkAuthored(field);
+        field.SetValue(target, value);
+    }
+}

@@ -1,0 +1,173 @@
+namespace ThreeFronts.Engine.UI;
+
+/// <summary>
+/// Immediate-mode controls for developers, called from <see cref="DebugSurface.Drawing"/>. Each takes the next line, or
+/// the next place in a row; rows wrap when they are full.
+/// </summary>
+public static class DebugGui
+{
+    const float Gap = 4;
+    const float TitleHeight = 26;
+    const float FieldWidth = 120;
+    const float WheelStep = 60;
+
+    static readonly Vector2 Inset = new(8, 4);
+    static readonly Stack<(Rect Clip, float Scrolled)> Scrolls = [];
+    static readonly Dictionary<int, float> ScrollRanges = [];
+
+    static DebugSurface? surface;
+    static Rect clip;
+    static Vector2 cursor;
+    static float rowHeight;
+    static int rowDepth;
+
+    // Controls are told apart by their place in the order of calls.
+    static int nextId;
+    static int heldId = -1;
+    static int focusedId = -1;
+    static Vector2 grip;
+
+    /// <summary>The size of one unit of the GUI, in units of its canvas.</summary>
+    public static float Scale
+    {
+        get => Surface.Scale;
+        set => Surface.Scale = value;
+    }
+
+    static DebugSurface Surface =>
+        surface != null ? surface : throw new InvalidOperationException("The debug GUI is drawn from a DebugSurface");
+
+    static Vector2 PointerAt => Surface.ToGui(Input.PointerPosition);
+
+    /// <summary>Draws a window, and gives its area after any drag on its title.</summary>
+    public static Rect Window(Rect area, string title, Action drawContents)
+    {
+        var id = nextId++;
+        clip = area;
+        var bar = area with { Height = TitleHeight };
+        if (Input.PointerPressed && IsOver(bar))
+            (heldId, grip) = (id, PointerAt - area.Min);
+
+        Surface.AddWindow(area);
+        Fill(area, Palette.Ink.WithAlpha(0.94f));
+        Fill(bar, Palette.Panel);
+        Write(bar, title, Palette.Brass);
+        clip = new Rect(area.X + Gap, bar.YMax + Gap, area.Width - 2 * Gap, area.Height - TitleHeight - 2 * Gap);
+        cursor = clip.Min;
+        drawContents();
+        return heldId == id ? new Rect(PointerAt - grip, area.Size) : area;
+    }
+
+    public static void BeginRow() => rowDepth++;
+
+    public static void EndRow()
+    {
+        if (--rowDepth == 0)
+            NewLine();
+    }
+
+    /// <summary>Starts a view that takes the rest of the window, and gives its position after any turn of the wheel.</summary>
+    public static float BeginScroll(float position)
+    {
+        var view = Rect.FromCorners(cursor, clip.Max);
+        if (IsOver(view))
+            position -= Input.Wheel * WheelStep;
+        position = Mathf.Clamp(position, 0, ScrollRanges.GetValueOrDefault(Scrolls.Count));
+        Scrolls.Push((clip, position));
+        clip = view;
+        cursor.Y -= position;
+        return position;
+    }
+
+    public static void EndScroll()
+    {
+        var (outer, scrolled) = Scrolls.Pop();
+        ScrollRanges[Scrolls.Count] = Math.Max(0, cursor.Y + scrolled - clip.YMax);
+        cursor.Y = clip.YMax;
+        clip = outer;
+    }
+
+    public static void Space(float size) => cursor += rowDepth > 0 ? new Vector2(size, 0) : new Vector2(0, size);
+
+    public static void Label(string text) => Write(Reserve(text), text, Palette.Paper);
+
+    public static bool Button(string text) => Button(text, Palette.Panel, Palette.Paper);
+
+    public static bool Toggle(bool isOn, string text) =>
+        isOn != (isOn ? Button(text, Palette.Brass, Palette.Ink) : Button(text, Palette.Panel, Palette.Dim));
+
+    public static string TextField(string text)
+    {
+        var id = nextId++;
+        var area = Reserve(text + "|", FieldWidth);
+        if (Input.PointerPressed && IsOver(area))
+            focusedId = id;
+        else if (Input.PointerPressed && focusedId == id)
+            focusedId = -1;
+
+        var focused = focusedId == id;
+        Fill(area, focused ? Palette.Edge : Color.Black);
+        Write(area, focused ? text + "|" : text, Palette.Paper);
+        return focused ? Edit(text) : text;
+    }
+
+    internal static void Run(DebugSurface host, Action? draw)
+    {
+        surface = host;
+        clip = new Rect(Vector2.Zero, host.Transform.Size / host.Scale);
+        (cursor, rowHeight, rowDepth, nextId) = (Vector2.Zero, 0, 0, 0);
+        Scrolls.Clear();
+        Log.Guard(draw, host);
+        if (!Input.PointerHeld)
+            heldId = -1;
+        surface = null;
+    }
+
+    static bool Button(string text, Color face, Color ink)
+    {
+        var id = nextId++;
+        var area = Reserve(text);
+        var over = IsOver(area);
+        if (over && Input.PointerPressed)
+            heldId = id;
+
+        Fill(area, over ? Color.Lerp(face, Color.White, 0.15f) : face);
+        Write(area, text, ink);
+        return over && heldId == id && Input.PointerReleased;
+    }
+
+    static string Edit(string text)
+    {
+        if (Input.WasPressedOrRepeated(Keys.Backspace) && text.Length > 0)
+            text = text[..^1];
+        return text + (Input.WasPressed(Keys.Paste) ? Device.Clipboard.Text : Input.TypedText);
+    }
+
+    static Rect Reserve(string text, float minWidth = 0)
+    {
+        var size = Surface.Measure(text, clip.Width - 2 * Inset.X) + 2 * Inset;
+        size.X = rowDepth > 0 ? Math.Max(size.X, minWidth) : clip.Width;
+        if (cursor.X > clip.X && cursor.X + size.X > clip.XMax)
+            NewLine();
+
+        var area = new Rect(cursor, size);
+        cursor.X += size.X + Gap;
+        rowHeight = Math.Max(rowHeight, size.Y);
+        if (rowDepth == 0)
+            NewLine();
+        return area;
+    }
+
+    static void NewLine()
+    {
+        cursor = new Vector2(clip.X, cursor.Y + rowHeight + Gap);
+        rowHeight = 0;
+    }
+
+    static bool IsOver(Rect area) => area.Intersect(clip).Contains(PointerAt);
+
+    static void Fill(Rect area, Color color) => Surface.Add(new DebugMark(area, clip, color, null));
+
+    static void Write(Rect area, string text, Color color) =>
+        Surface.Add(new DebugMark(new Rect(area.Min + Inset, area.Size - 2 * Inset), clip, color, text));
+}
