@@ -3,6 +3,7 @@ global using cfg;
 global using cfg.Data;
 global using cfg.Enum;
 global using cfg.Table;
+global using ThreeFronts.Art;
 global using ThreeFronts.Backend;
 global using ThreeFronts.Battle;
 global using ThreeFronts.Config;

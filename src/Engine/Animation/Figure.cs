@@ -1,3 +1,5 @@
+using ThreeFronts.Engine.UI;
+
 namespace ThreeFronts.Engine;
 
 /// <summary>One picture of a figure, in reference pixels from the figure's origin, with y up.</summary>
@@ -20,7 +22,7 @@ public readonly record struct FigurePart(Sprite Sprite, Vector2 Position, Vector
 /// A moving picture made of sprites: a rig or a particle effect. Below a canvas it is drawn as part of the screen, one
 /// pixel to a unit; elsewhere it is drawn in the world, on its object's x-y plane.
 /// </summary>
-public abstract partial class Figure : Behaviour, ITinted
+public abstract class Figure : Behaviour, ITinted
 {
     public const float PixelsPerWorldUnit = 100;
 
@@ -35,7 +37,16 @@ public abstract partial class Figure : Behaviour, ITinted
     public bool FlipX { get; set; }
 
     /// <summary>In the world, higher orders are drawn later.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            field = value;
+            if (TryGetComponent(out WorldFigureRenderer? renderer))
+                renderer.SortingOrder = value;
+        }
+    }
 
     /// <summary>A hidden figure goes on playing and raising its events.</summary>
     public bool Visible { get; set; } = true;
@@ -51,9 +62,29 @@ public abstract partial class Figure : Behaviour, ITinted
 
     public abstract void Advance(float seconds);
 
-    protected override void OnEnabled() => Playing.Add(this);
+    protected override void OnEnabled()
+    {
+        Playing.Add(this);
+        ChooseDrawer();
+    }
 
     protected override void OnDisabled() => Playing.Remove(this);
+
+    protected override void OnParentChanged() => ChooseDrawer();
+
+    void ChooseDrawer()
+    {
+        if (GetComponentInParent<Canvas>() != null)
+        {
+            DestroyImmediate(GetComponent<WorldFigureRenderer>());
+            SceneObject.GetOrAddComponent<FigureGraphic>().Figure = this;
+            return;
+        }
+
+        DestroyImmediate(GetComponent<FigureGraphic>());
+        var renderer = SceneObject.GetOrAddComponent<WorldFigureRenderer>();
+        (renderer.Figure, renderer.SortingOrder) = (this, SortingOrder);
+    }
 
     static void AdvanceAll()
     {

@@ -5,7 +5,7 @@ using YamlDotNet.RepresentationModel;
 namespace ThreeFronts.Engine;
 
 /// <summary>Serves a folder of YAML files whose top-level keys are resource paths, or several separated by commas.</summary>
-public abstract class YamlSource<T>(string folder) : IResourceSource
+public abstract class YamlSource<T>(string folder, string prefix = "") : IResourceSource
     where T : EngineObject
 {
     Dictionary<string, YamlValue> Entries => field ??= ReadIndex();
@@ -22,7 +22,7 @@ public abstract class YamlSource<T>(string folder) : IResourceSource
         var index = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
         foreach (var file in ContentFolder.Files(folder, "*.yaml"))
         foreach (var (path, entry) in YamlValue.Load(file).NamedEntries)
-            if (!index.TryAdd(path, entry))
+            if (!index.TryAdd(prefix + path, entry))
                 throw entry.Fault($"'{path}' is defined twice");
         return index;
     }

@@ -60,6 +60,20 @@ public sealed class Painter
     public void DrawSprite(Sprite sprite, Rect area, Color color) =>
         DrawRegion(Resolve(sprite, area), area, new Rect(0, 0, 1, 1), color);
 
+    /// <param name="placement">Takes fractions of the sprite, from its bottom left, to local space.</param>
+    public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color color)
+    {
+        var region = Resolve(sprite, new Rect(0, 0, placement.X.Length(), placement.Y.Length()));
+        var (origin, packed) = (placement.Translation, Pack(color));
+        list.AddQuad(
+            region.Texture,
+            ToVertex(origin, region.UvAt(0, 0), packed),
+            ToVertex(origin + placement.Y, region.UvAt(0, 1), packed),
+            ToVertex(origin + placement.Y + placement.X, region.UvAt(1, 1), packed),
+            ToVertex(origin + placement.X, region.UvAt(1, 0), packed)
+        );
+    }
+
     /// <summary>The sprite's picture, sharp enough to cover an area.</summary>
     public TextureRegion Resolve(Sprite sprite, Rect area) =>
         sprite.Resolve(PixelScale * Math.Max(area.Width / sprite.Size.X, area.Height / sprite.Size.Y));

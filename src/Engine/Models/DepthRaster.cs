@@ -1,0 +1,121 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>
+/// A small depth-buffered rasteriser, so that blocks may run through each other. It works at twice the final size,
+/// inks the lines where one block stands before another, and is scaled down onto the canvas.
+/// </summary>
+sealed class DepthRaster : IDisposable
+{
+    const int Oversampling = 2;
+    const int LargestSide = 2048;
+    const uint Outline = 0xf0161410;
+    const float InkShade = 0.55f;
+    const float EdgeLight = 1.16f;
+
+    readonly Rect area;
+    readonly float scale;
+    readonly int width,
+        height;
+    readonly int lineWidth;
+    readonly Sample[] samples;
+
+    /// <param name="pixelsPerUnit">Of the canvas that it will be drawn on.</param>
+    public DepthRaster(Rect area, float pixelsPerUnit)
+    {
+        this.area = area;
+        scale = MathF.Min(pixelsPerUnit * Oversampling, LargestSide / MathF.Max(area.Width, area.Height));
+        (width, height) = (Mathf.CeilToInt(area.Width * scale) + 1, Mathf.CeilToInt(area.Height * scale) + 1);
+        lineWidth = Mathf.Clamp(Mathf.RoundToInt(scale * 0.45f), 1, 3);
+        samples = ArrayPool<Sample>.Shared.Rent(width * height);
+        Array.Clear(samples, 0, width * height);
+    }
+
+    /// <param name="corners">A convex face: x and y in the picture, z towards the viewer.</param>
+    public void Fill(Vector3[] corners, Color color, int block)
+    {
+        var sample = new Sample(color.Pack(), 0, block + 1);
+        for (var i = 2; i < corners.Length; i++)
+            FillTriangle(ToPixels(corners[0]), ToPixels(corners[i - 1]), ToPixels(corners[i]), sample);
+    }
+
+    public void DrawTo(SKCanvas canvas)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+            pixels[y * width + x] = Finish(x, y);
+
+        bitmap.SetImmutable();
+        using var image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(
+            image,
+            SKRect.Create(width / scale, height / scale),
+            new SKSamplingOptions(SKFilterMode.Linear)
+        );
+    }
+
+    public void Dispose() => ArrayPool<Sample>.Shared.Return(samples);
+
+    static uint Shade(uint color, float factor) =>
+        (
+            Color.FromBytes((byte)color, (byte)(color >> 8), (byte)(color >> 16)) * new Color(factor, factor, factor)
+        ).Pack();
+
+    static float Side(Vector3 from, Vector3 to, float x, float y) =>
+        (to.X - from.X) * (y - from.Y) - (to.Y - from.Y) * (x - from.X);
+
+    Vector3 ToPixels(Vector3 corner) => new((corner.X - area.X) * scale, (area.YMax - corner.Y) * scale, corner.Z);
+
+    void FillTriangle(Vector3 a, Vector3 b, Vector3 c, Sample sample)
+    {
+        const float Slack = -1e-4f;
+        var whole = Side(a, b, c.X, c.Y);
+        if (MathF.Abs(whole) < 1e-3f)
+            return;
+
+        var (min, max) = (Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+        for (var y = Math.Max(0, (int)min.Y); y <= Math.Min(height - 1, (int)max.Y); y++)
+        for (var x = Math.Max(0, (int)min.X); x <= Math.Min(width - 1, (int)max.X); x++)
+        {
+            var shareOfA = Side(b, c, x + 0.5f, y + 0.5f) / whole;
+            var shareOfB = Side(c, a, x + 0.5f, y + 0.5f) / whole;
+            var shareOfC = 1 - shareOfA - shareOfB;
+            if (shareOfA < Slack || shareOfB < Slack || shareOfC < Slack)
+                continue;
+            sample.Nearness = shareOfA * a.Z + shareOfB * b.Z + shareOfC * c.Z;
+            ref var held = ref samples[y * width + x];
+            if (held.Block == 0 || sample.Nearness >= held.Nearness)
+                held = sample;
+        }
+    }
+
+    Sample At(int x, int y) => (uint)x < width && (uint)y < height ? samples[y * width + x] : default;
+
+    uint Finish(int x, int y)
+    {
+        var own = samples[y * width + x];
+        var reach = own.Block == 0 ? lineWidth + 1 : lineWidth;
+        ReadOnlySpan<Sample> around = [At(x, y - reach), At(x - reach, y), At(x + reach, y), At(x, y + reach)];
+        foreach (var other in around)
+        {
+            if (other.Block == 0 || other.Block == own.Block)
+                continue;
+            if (own.Block == 0)
+                return Outline;
+            if (other.Nearness > own.Nearness)
+                return Shade(own.Color, InkShade);
+        }
+
+        // Like dry-brushing, a lighter line picks out the edge below each face.
+        var isUnderEdge = own.Block != 0 && around[0].Block == own.Block && around[0].Color != own.Color;
+        return isUnderEdge ? Shade(around[0].Color, EdgeLight) : own.Color;
+    }
+
+    /// <param name="Block">Counted from 1; 0 is empty.</param>
+    record struct Sample(uint Color, float Nearness, int Block);
+}

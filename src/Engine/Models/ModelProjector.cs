@@ -1,0 +1,113 @@
+using SkiaSharp;
+
+namespace ThreeFronts.Engine;
+
+[Flags]
+public enum ModelLayers
+{
+    Body = 1,
+    Shadow = 2,
+    Both = Body | Shadow,
+}
+
+/// <summary>Draws blocks as seen from above and in front, with flat shading, a dark outline and a ground shadow.</summary>
+public static class ModelProjector
+{
+    const float Elevation = 38 * Mathf.Deg2Rad;
+    const float Margin = 4;
+    const float ShadowBlur = 1.2f;
+
+    static readonly Vector3 Upward = new(0, MathF.Sin(Elevation), MathF.Cos(Elevation));
+    static readonly Vector3 ToViewer = new(0, -MathF.Cos(Elevation), MathF.Sin(Elevation));
+    static readonly Vector3 ToSun = Vector3.Normalize(new(-0.5f, -0.3f, 0.85f));
+    static readonly Vector2 ShadowPerHeight = new(0.5f, -0.12f);
+    static readonly SKColor ShadowColor = new(8, 14, 10, 84);
+
+    /// <summary>Where a point of a model lies in its picture, from the model's origin, with y up.</summary>
+    public static Vector2 Project(Vector3 point) => new(point.X, Vector3.Dot(point, Upward));
+
+    /// <summary>The part of the picture that the blocks themselves cover.</summary>
+    public static Rect BoundsOf(IEnumerable<Block> blocks) =>
+        Around(blocks.SelectMany(block => block.Corners).Select(Project));
+
+    /// <summary>The sprite's pivot is the model's origin.</summary>
+    public static Sprite ToSprite(
+        IReadOnlyList<Block> blocks,
+        Func<string, Color> paints,
+        ModelLayers layers = ModelLayers.Both
+    )
+    {
+        var corners = blocks.SelectMany(block => block.Corners).ToArray();
+        var covered = Around(corners.Select(Project).Concat(corners.Select(ShadowOf)));
+        var area = Rect.FromCorners(covered.Min - new Vector2(Margin), covered.Max + new Vector2(Margin));
+        return new Sprite(area.Size, Paint) { Pivot = -area.Min / area.Size };
+
+        void Paint(SKCanvas canvas)
+        {
+            if (layers.HasFlag(ModelLayers.Shadow))
+                PaintShadow(canvas, blocks, area);
+            if (layers.HasFlag(ModelLayers.Body))
+                PaintBody(canvas, blocks, paints, area);
+        }
+    }
+
+    static Rect Around(IEnumerable<Vector2> points) =>
+        Rect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+
+    static Vector2 ShadowOf(Vector3 point) =>
+        Project(new Vector3(point.XY() + ShadowPerHeight * MathF.Max(0, point.Z), 0));
+
+    static void PaintShadow(SKCanvas canvas, IReadOnlyList<Block> blocks, Rect area)
+    {
+        using var soften = SKImageFilter.CreateBlur(ShadowBlur, ShadowBlur);
+        using var layer = new SKPaint { Color = ShadowColor, ImageFilter = soften };
+        using var solid = new SKPaint { Color = ShadowColor.WithAlpha(255) };
+        var triangles = new List<SKPoint>();
+        foreach (var face in blocks.SelectMany(block => block.Faces))
+            for (var i = 2; i < face.Length; i++)
+                triangles.AddRange(OnCanvas(face[0]), OnCanvas(face[i - 1]), OnCanvas(face[i]));
+
+        canvas.SaveLayer(layer);
+        canvas.DrawVertices(SKVertexMode.Triangles, [.. triangles], null, solid);
+        canvas.Restore();
+
+        SKPoint OnCanvas(Vector3 corner) => new(ShadowOf(corner).X - area.X, area.YMax - ShadowOf(corner).Y);
+    }
+
+    static void PaintBody(SKCanvas canvas, IReadOnlyList<Block> blocks, Func<string, Color> paints, Rect area)
+    {
+        using var raster = new DepthRaster(area, MathF.Abs(canvas.TotalMatrix.ScaleX));
+        foreach (var (index, block) in blocks.Index())
+        {
+            var middle = block.Corners.Aggregate(Vector3.Add) / (2 * block.Base.Length);
+            var paint = paints(block.Paint);
+            foreach (var face in block.Faces)
+            {
+                var normal = OutwardNormal(face, middle);
+                if (Vector3.Dot(normal, ToViewer) > 0)
+                    raster.Fill(Array.ConvertAll(face, Seen), Lit(paint, normal), index);
+            }
+        }
+        raster.DrawTo(canvas);
+
+        static Vector3 Seen(Vector3 corner) => new(Project(corner), Vector3.Dot(corner, ToViewer));
+    }
+
+    /// <summary>Summed over all edges, so that a face that tapers to a point still has one.</summary>
+    static Vector3 OutwardNormal(Vector3[] face, Vector3 middleOfBlock)
+    {
+        var normal = Vector3.Zero;
+        for (var i = 0; i < face.Length; i++)
+            normal += Vector3.Cross(face[i] - face[0], face[(i + 1) % face.Length] - face[0]);
+        var middle = face.Aggregate(Vector3.Add) / face.Length;
+        return (Vector3.Dot(normal, middle - middleOfBlock) < 0 ? -normal : normal).Normalized();
+    }
+
+    /// <summary>Warm in the sun and cool in the shade.</summary>
+    static Color Lit(Color paint, Vector3 normal)
+    {
+        var sun = MathF.Max(0, Vector3.Dot(normal, ToSun));
+        var sky = 0.56f + 0.08f * normal.Z;
+        return paint * new Color(sky + 0.58f * sun, sky + 0.01f + 0.54f * sun, sky + 0.05f + 0.44f * sun);
+    }
+}

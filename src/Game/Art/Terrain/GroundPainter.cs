@@ -1,0 +1,259 @@
+using SkiaSharp;
+
+namespace ThreeFronts.Art;
+
+/// <summary>Paints any area of a map's ground. Areas painted apart fit together without a seam.</summary>
+public sealed class GroundPainter(TerrainMap map, Landscape landscape)
+{
+    /// <summary>Soft washes are painted this small and enlarged, which costs far less than blurring them.</summary>
+    const float WashPixel = 8;
+
+    const float WashMargin = 96;
+    const float CoastRounding = 30;
+    const int TuftsPerTile = 9;
+
+    static readonly SKColor GridLine = new(10, 20, 14, 38);
+    static readonly SKColor Timber = SKColor.Parse("#8a6a44");
+
+    /// <param name="area">In the pixels of <see cref="MapTile.Center"/>, which are also the canvas's.</param>
+    public void Paint(SKCanvas canvas, SKRect area)
+    {
+        var tiles = TilesAround(area);
+        var land = tiles.FindAll(tile => !map.IsOpenWater(tile));
+        using var coast = Outline(land);
+
+        if (land.Count < tiles.Count)
+            PaintSea(canvas, area, tiles, coast);
+        using (new SKAutoCanvasRestore(canvas))
+        {
+            if (land.Count < tiles.Count)
+                canvas.ClipPath(coast, antialias: true);
+            Wash(canvas, area, blur: 16, wash => tiles.ForEach(tile => FillHex(wash, tile, GroundColor(tile))));
+            land.ForEach(tile => PaintDetail(canvas, tile));
+            if (land.Count < tiles.Count)
+                Stroke(canvas, coast, landscape.Shore, 20);
+        }
+
+        PaintRivers(canvas, tiles);
+        PaintRoads(canvas, tiles);
+        PaintGrid(canvas, tiles);
+    }
+
+    static SKPoint Point(Vector2 point) => new(point.X, point.Y);
+
+    static SKPoint[] Hexagon(MapTile tile) => Array.ConvertAll(MapTile.Corners, corner => Point(tile.Center + corner));
+
+    static List<MapTile> TilesAround(SKRect area)
+    {
+        const int Margin = 2;
+        var tiles = new List<MapTile>();
+        for (
+            var row = Mathf.FloorToInt(area.Top / MapTile.RowStep) - Margin;
+            row <= area.Bottom / MapTile.RowStep + Margin;
+            row++
+        )
+        for (
+            var column = Mathf.FloorToInt(area.Left / MapTile.Width) - Margin;
+            column <= area.Right / MapTile.Width + Margin;
+            column++
+        )
+            tiles.Add(new MapTile(row, column));
+        return tiles;
+    }
+
+    static SKPath Outline(List<MapTile> tiles)
+    {
+        using var hexes = new SKPathBuilder();
+        tiles.ForEach(tile => hexes.AddPoly(Hexagon(tile)));
+        using var apart = hexes.Detach();
+        using var joined = apart.Simplify();
+        using var rounding = SKPathEffect.CreateCorner(CoastRounding);
+        using var paint = new SKPaint { PathEffect = rounding };
+        return paint.GetFillPath(joined ?? apart) ?? new SKPath();
+    }
+
+    static void FillHex(SKCanvas canvas, MapTile tile, Color color)
+    {
+        using var paint = new SKPaint { Color = color.ToSkia() };
+        canvas.DrawVertices(SKVertexMode.TriangleFan, Hexagon(tile), null, paint);
+    }
+
+    static void Stroke(SKCanvas canvas, SKPath path, Color color, float width, SKStrokeCap cap = SKStrokeCap.Round)
+    {
+        using var paint = new SKPaint
+        {
+            Color = color.ToSkia(),
+            IsAntialias = true,
+            IsStroke = true,
+            StrokeWidth = width,
+            StrokeCap = cap,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
+        canvas.DrawPath(path, paint);
+    }
+
+    static void Wash(SKCanvas canvas, SKRect area, float blur, Action<SKCanvas> paint)
+    {
+        var (left, top) = (Snap(area.Left - WashMargin), Snap(area.Top - WashMargin));
+        var covered = new SKRect(left, top, Snap(area.Right + WashMargin), Snap(area.Bottom + WashMargin));
+        using var surface = SKSurface.Create(
+            new SKImageInfo((int)(covered.Width / WashPixel), (int)(covered.Height / WashPixel))
+        );
+        using var soften = SKImageFilter.CreateBlur(blur / WashPixel, blur / WashPixel);
+        using var layer = new SKPaint { ImageFilter = soften };
+        surface.Canvas.SaveLayer(layer);
+        surface.Canvas.Scale(1 / WashPixel);
+        surface.Canvas.Translate(-left, -top);
+        paint(surface.Canvas);
+        surface.Canvas.RestoreToCount(1);
+        using var image = surface.Snapshot();
+        canvas.DrawImage(image, covered, new SKSamplingOptions(SKFilterMode.Linear));
+
+        static float Snap(float value) => MathF.Floor(value / WashPixel) * WashPixel;
+    }
+
+    /// <summary>Two links make one bend through the tile; any other number meet in its middle.</summary>
+    static SKPath Network(
+        IEnumerable<MapTile> tiles,
+        Func<MapTile, List<MapTile>> linksOf,
+        Func<MapTile, float> reachInto
+    )
+    {
+        using var path = new SKPathBuilder();
+        foreach (var tile in tiles)
+        {
+            var ends = linksOf(tile).ConvertAll(next => Point(Vector2.Lerp(tile.Center, next.Center, reachInto(next))));
+            var dice = tile.Dice();
+            var middle = Point(tile.Center + new Vector2(dice.Next(-9, 10), dice.Next(-9, 10)));
+            if (ends is [var from, var to])
+            {
+                path.MoveTo(from);
+                path.QuadTo(middle, to);
+                continue;
+            }
+            foreach (var end in ends.DefaultIfEmpty(middle))
+            {
+                path.MoveTo(middle);
+                path.LineTo(end);
+            }
+        }
+        return path.Detach();
+    }
+
+    Color GroundColor(MapTile tile) => landscape.ColorOf(map[tile], tile.Dice().NextSingle());
+
+    void PaintSea(SKCanvas canvas, SKRect area, List<MapTile> tiles, SKPath coast)
+    {
+        Wash(
+            canvas,
+            area,
+            blur: 16,
+            wash =>
+            {
+                foreach (var tile in tiles)
+                {
+                    var shallowness = map[tile] == Ground.Sea ? tile.Dice().NextSingle() * 0.12f : 0.85f;
+                    FillHex(wash, tile, Color.Lerp(Landscape.DeepWater, Landscape.Shallows, shallowness));
+                }
+                Stroke(wash, coast, Landscape.Shallows, 56);
+            }
+        );
+
+        using var ripples = new SKPathBuilder();
+        foreach (var spot in tiles.Where(map.IsOpenWater).SelectMany(tile => Scatter(tile, 2)))
+        {
+            ripples.MoveTo(spot);
+            ripples.RQuadTo(5, -4, 10, 0);
+            ripples.RQuadTo(5, 4, 10, 0);
+        }
+        using var path = ripples.Detach();
+        Stroke(canvas, path, Color.White.WithAlpha(0.11f), 1.6f);
+        Stroke(canvas, coast, Color.White.WithAlpha(0.4f), 7);
+    }
+
+    static IEnumerable<SKPoint> Scatter(MapTile tile, int count)
+    {
+        var dice = tile.Dice(count);
+        for (var i = 0; i < count; i++)
+            yield return Point(tile.Center + new Vector2(dice.Next(-58, 50), dice.Next(-44, 44)));
+    }
+
+    void PaintDetail(SKCanvas canvas, MapTile tile)
+    {
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            StrokeWidth = 1.5f,
+            StrokeCap = SKStrokeCap.Round,
+        };
+        if (map[tile] == Ground.Marsh)
+        {
+            paint.Color = Landscape.Shallows.WithAlpha(0.55f).ToSkia();
+            foreach (var pool in Scatter(tile, 6))
+                canvas.DrawOval(pool, new SKSize(19, 8), paint);
+        }
+
+        paint.Color = Color.Lerp(GroundColor(tile), Palette.Ink, 0.5f).WithAlpha(0.2f).ToSkia();
+        foreach (var tuft in Scatter(tile, TuftsPerTile))
+        {
+            canvas.DrawLine(tuft, tuft + new SKPoint(-2, -5), paint);
+            canvas.DrawLine(tuft + new SKPoint(3, 0), tuft + new SKPoint(4, -4), paint);
+        }
+    }
+
+    void PaintRivers(SKCanvas canvas, List<MapTile> tiles)
+    {
+        var wet = tiles.FindAll(map.HasRiver);
+        using var banks = Network(wet, map.RiverLinks, next => map.IsOpenWater(next) ? 0.3f : ReachInto(next));
+        using var water = Network(wet, map.RiverLinks, ReachInto);
+        Stroke(canvas, banks, landscape.Shore, 50);
+        Stroke(canvas, water, Landscape.Shallows, 38);
+        Stroke(canvas, banks, Color.Lerp(Landscape.Shallows, Landscape.DeepWater, 0.35f), 18);
+
+        using var stone = new SKPaint { IsAntialias = true, Color = landscape.Shore.ToSkia() };
+        foreach (var ford in wet.Where(tile => map[tile] == Ground.Ford))
+        foreach (var spot in Scatter(ford, 14))
+            canvas.DrawOval(Point(Vector2.Lerp(ford.Center, new(spot.X, spot.Y), 0.45f)), new SKSize(5, 3.5f), stone);
+    }
+
+    /// <summary>Lines meet half way between tiles, and run well out past the map's edge.</summary>
+    float ReachInto(MapTile next) => map.Contains(next) ? 0.5f : 1.2f;
+
+    void PaintRoads(SKCanvas canvas, List<MapTile> tiles)
+    {
+        using var roads = Network(tiles.Where(map.HasRoad), map.RoadLinks, ReachInto);
+        Stroke(canvas, roads, Color.Lerp(landscape.Road, Palette.Ink, 0.6f).WithAlpha(0.3f), 19);
+        Stroke(canvas, roads, landscape.Road, 14);
+
+        using var spans = Network(tiles.Where(tile => map[tile] == Ground.Bridge), map.RoadLinks, _ => 0.36f);
+        Stroke(canvas, spans, Palette.Ink.WithAlpha(0.75f), 30, SKStrokeCap.Butt);
+        using var planks = SKPathEffect.CreateDash([6, 1.5f], 0);
+        using var deck = new SKPaint
+        {
+            Color = Timber,
+            IsAntialias = true,
+            IsStroke = true,
+            StrokeWidth = 24,
+            PathEffect = planks,
+        };
+        canvas.DrawPath(spans, deck);
+    }
+
+    void PaintGrid(SKCanvas canvas, List<MapTile> tiles)
+    {
+        using var paint = new SKPaint
+        {
+            Color = GridLine,
+            IsAntialias = true,
+            StrokeWidth = 1.6f,
+        };
+        foreach (var tile in tiles.Where(map.Contains))
+        {
+            // Each tile draws its right and lower sides, and the others only where no neighbour does.
+            var (corners, neighbours) = (Hexagon(tile), tile.Neighbours);
+            for (var side = 0; side < corners.Length; side++)
+                if (side < 3 || !map.Contains(neighbours[side]))
+                    canvas.DrawLine(corners[(side + 1) % 6], corners[(side + 2) % 6], paint);
+        }
+    }
+}
