@@ -42,7 +42,7 @@ sealed partial class Expander(TemplateLibrary library)
     {
         if (depth > DeepestNesting)
         {
-            node.Place.Report($"<{node.Tag}> contains itself");
+            node.Place.Report("an include or a defined element contains itself");
             return Empty(node);
         }
 

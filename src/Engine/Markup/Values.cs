@@ -81,7 +81,7 @@ static class Values
                 right,
                 bottom
             ),
-            _ => throw new FormatException($"'{text}' is not a {type.Name}"),
+            _ => throw new FormatException($"cannot read '{text}' as {type.Name}"),
         };
     }
 

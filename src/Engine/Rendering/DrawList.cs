@@ -16,6 +16,8 @@ public record struct DrawBatch(Texture Texture, Rect Clip, int FirstIndex, int I
 /// <summary>One frame as two-sided triangles, back to front. Its buffers are kept from frame to frame.</summary>
 public sealed class DrawList
 {
+    static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
+
     readonly List<Vertex> vertices = [];
     readonly List<int> indices = [];
     readonly List<DrawBatch> batches = [];
@@ -52,7 +54,7 @@ public sealed class DrawList
         var min = Vector2.Min(Vector2.Min(a.Position, b.Position), Vector2.Min(c.Position, d.Position));
         var max = Vector2.Max(Vector2.Max(a.Position, b.Position), Vector2.Max(c.Position, d.Position));
         if (Clip.Overlaps(Rect.FromCorners(min, max)))
-            AddTriangles(texture, [a, b, c, d], [0, 1, 2, 0, 2, 3]);
+            AddTriangles(texture, [a, b, c, d], QuadIndices);
     }
 
     /// <summary>An upright picture.</summary>

@@ -142,7 +142,7 @@ public partial class Label : Graphic, IMeasurable
     }
 
     /// <summary>Whether the text runs over its rectangle even at its smallest.</summary>
-    public bool IsClipped => !Arranged.Fits(Box.Size);
+    public virtual bool IsClipped => !Arranged.Fits(Box.Size);
 
     /// <summary>The rectangle that the text is set in.</summary>
     protected virtual Rect Box => Transform.Rect;

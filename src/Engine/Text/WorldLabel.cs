@@ -23,6 +23,8 @@ public class WorldLabel : Label
         }
     }
 
+    public override bool IsClipped => false;
+
     protected override Rect Box => default;
 
     protected override void OnCreated()

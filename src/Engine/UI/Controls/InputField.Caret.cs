@@ -10,6 +10,9 @@ public partial class InputField
     int caret;
     int anchor;
 
+    // The blink starts afresh at every change, so that a caret in use is never hidden.
+    double blinkStart;
+
     bool HasSelection => caret != anchor;
     int SelectionStart => Math.Min(caret, anchor);
     int SelectionEnd => Math.Max(caret, anchor);
@@ -57,7 +60,7 @@ public partial class InputField
 
         for (var i = ShownIndex(TextLabel, SelectionStart); TextLabel.SourceIndexOf(i) < SelectionEnd; i++)
             painter.FillRect(TextLabel.CharacterRect(i), color.WithAlpha(SelectionOpacity));
-        if ((int)(Time.Unscaled / BlinkSeconds) % 2 == 0)
+        if ((int)((Time.Unscaled - blinkStart) / BlinkSeconds) % 2 == 0)
             painter.FillRect(RectAt(TextLabel, caret) with { Width = CaretWidth }, color);
     }
 
@@ -83,7 +86,7 @@ public partial class InputField
 
     void MoveCaret(int to)
     {
-        caret = to;
+        (caret, blinkStart) = (to, Time.Unscaled);
         if (!Input.IsHeld(Keys.Shift))
             anchor = to;
     }

@@ -181,6 +181,7 @@ public partial class InputField : Selectable, IFocusable, IDrag, ISubmit
 
     void ShowText()
     {
+        blinkStart = Time.Unscaled;
         if (TextLabel != null)
         {
             TextLabel.RichText = TextLabel.ShrinkToFit = false;

@@ -32,7 +32,7 @@ public class Image : Graphic, IMeasurable
         set => field = float.IsNaN(value) ? 0 : Mathf.Clamp01(value);
     } = 1;
     public FillOrigin FillOrigin { get; set; }
-    public Material? Material { get; set; }
+    public ImageMaterial? Material { get; set; }
 
     public void SetNativeSize()
     {
@@ -86,7 +86,7 @@ public class Image : Graphic, IMeasurable
             var size = sprite.Size * Math.Min(area.Width / sprite.Size.X, area.Height / sprite.Size.Y);
             area = new Rect(area.Center - size / 2, size);
         }
-        DrawWhole(painter, painter.Resolve(sprite, area), area, color);
+        DrawWhole(painter, painter.Resolve(sprite, area), painter.Snap(area), color);
     }
 
     void DrawWhole(Painter painter, in TextureRegion region, Rect area, Color color)

@@ -8,6 +8,8 @@ public sealed class Painter
     const int LargestGlyph = 256;
     const float FlatTolerance = 1e-3f;
 
+    static readonly int[] TriangleIndices = [0, 1, 2];
+
     DrawList list = new();
     Projection? projection;
     Paint paint;
@@ -43,7 +45,7 @@ public sealed class Painter
         list.AddTriangles(
             white.Texture,
             [ToVertex(a, uv, Pack(atA)), ToVertex(b, uv, Pack(atB)), ToVertex(c, uv, Pack(atC))],
-            [0, 1, 2]
+            TriangleIndices
         );
     }
 
@@ -54,7 +56,7 @@ public sealed class Painter
         ReadOnlySpan<Vector2> shares = [a, b, c];
         for (var i = 0; i < corners.Length; i++)
             corners[i] = ToVertex(area.Min + area.Size * shares[i], region.UvAt(shares[i].X, shares[i].Y), Pack(color));
-        list.AddTriangles(region.Texture, corners, [0, 1, 2]);
+        list.AddTriangles(region.Texture, corners, TriangleIndices);
     }
 
     public void DrawSprite(Sprite sprite, Rect area, Color color) =>

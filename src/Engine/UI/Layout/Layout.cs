@@ -39,7 +39,7 @@ public static class Layout
         Roots.Clear();
     }
 
-    /// <summary>Lays out a node and all below it now, whether or not anything changed.</summary>
+    /// <summary>Lays out a node, the groups that size it and all below it now, whether or not anything changed.</summary>
     public static void Rebuild(Transform node)
     {
         if (node == null)
@@ -48,7 +48,7 @@ public static class Layout
         rebuildDepth++;
         try
         {
-            Apply(node);
+            Apply(RootOf(node));
         }
         catch (Exception error)
         {
@@ -119,6 +119,9 @@ public static class Layout
         return parent != null && parent.FindEnabled<LayoutGroup>() != null ? parent : null;
     }
 
+    /// <summary>The highest node whose layout depends on this one's size.</summary>
+    static Transform RootOf(Transform node) => FindArranger(node) is { } above ? RootOf(above) : node;
+
     static void CollectRoots()
     {
         Marked.Clear();
@@ -128,9 +131,7 @@ public static class Layout
             if (node == null)
                 continue;
 
-            var root = node;
-            for (var above = FindArranger(root); above != null; above = FindArranger(root))
-                root = above;
+            var root = RootOf(node);
             if (root.SceneObject.ActiveInHierarchy && Marked.Add(root))
                 Roots.Add(root);
         }

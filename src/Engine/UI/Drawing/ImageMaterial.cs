@@ -13,7 +13,7 @@ public enum MaterialKind
 }
 
 /// <summary>A special way of drawing an image, steered by named properties and shared by all who use it.</summary>
-public sealed class Material(MaterialKind kind) : Asset
+public sealed class ImageMaterial(MaterialKind kind) : Asset
 {
     public const string FadeAmount = "_FadeAmount";
     public const string Center = "_Center";
@@ -97,12 +97,12 @@ public sealed class MaterialSource : IResourceSource
     const string Folder = "Materials/";
 
     public EngineObject? Load(string path, Type type) =>
-        type == typeof(Material)
+        type == typeof(ImageMaterial)
         && path.StartsWith(Folder, StringComparison.OrdinalIgnoreCase)
         && Enum.TryParse(path[Folder.Length..], ignoreCase: true, out MaterialKind kind)
-            ? new Material(kind)
+            ? new ImageMaterial(kind)
             : null;
 
     public IEnumerable<string> Paths(Type type) =>
-        type == typeof(Material) ? Enum.GetNames<MaterialKind>().Select(name => Folder + name) : [];
+        type == typeof(ImageMaterial) ? Enum.GetNames<MaterialKind>().Select(name => Folder + name) : [];
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using ThreeFronts.Engine.UI;
+
+namespace ThreeFronts.Engine.Tests;
+
+public class MarkupTests : UiTest
+{
+    [Theory]
+    [InlineData("<Lable />", "unknown element or component 'Lable'")]
+    [InlineData("<Button colour='ink' />", "unknown attribute 'colour'")]
+    [InlineData("<Label style='huge' />", "unknown style 'huge'")]
+    [InlineData("<Label field='nothing' />", "no enclosing behaviour has a field 'nothing'")]
+    [InlineData("<Node with='SamplePanel'><Node name='N' field='caption' /></Node>", "'Test/N' has no Label")]
+    [InlineData("<Button click='Nothing' />", "no enclosing behaviour has a method that fits 'Nothing'")]
+    [InlineData("<Button term='no_such_term' />", "there is no term 'no_such_term'")]
+    [InlineData("<Image sprite='no/such' />", "there is no Sprite 'no/such'")]
+    [InlineData("<Node anchor='middle' />", "'middle' is not an anchor")]
+    [InlineData("<Row padding='1 2 3' />", "cannot read '1 2 3' as Edges")]
+    [InlineData("<Include template='Nothing' />", "there is no template 'Nothing'")]
+    [InlineData("<Include template='Test' />", "an include or a defined element contains itself")]
+    public void A_mistake_is_reported_with_its_file_and_line(string markup, string cause)
+    {
+        Show($"\n{markup}");
+        Assert.Contains($"test.xml:2: {cause}", Host.TakeErrors().Last().Message);
+    }
+
+    [Fact]
+    public void Fields_and_values_of_every_kind_reach_the_copy()
+    {
+        Show(
+            """
+            <Node name='P' with='SamplePanel' spot='1 2' modes='world, Overlay' picture='frame/panel' cell='Cell'
+                  target='S1' rows.1.count='7' prices.Bold='30'>
+              <Button name='B' field='caption rows.1.icon' />
+              <Row><Icon repeat='3' name='S$i' field='stars' /></Row>
+            </Node>
+            """,
+            "<ListCell path='Cell' />"
+        );
+        var panel = Get<SamplePanel>("P");
+
+        Assert.Same(Get<Label>("P/B/Text"), panel.Caption);
+        Assert.Equal([Node("P/S0"), Node("P/S1"), Node("P/S2")], panel.stars.Select(star => star.Transform));
+        Assert.Same(Node("P/S1").SceneObject, panel.target);
+        Assert.Equal((7, Get<Image>("P/B")), (panel.rows[1].count, panel.rows[1].icon));
+        Assert.Equal((new Vector2(1, 2), 30), (panel.Spot, panel.prices[FontWeight.Bold]));
+        Assert.Equal([CanvasMode.World, CanvasMode.Overlay], panel.modes);
+        Assert.Same(Resources.Load<Sprite>("frame/panel"), panel.picture);
+        Assert.Same(Resources.Load<ListCell>("Cell"), panel.cell);
+    }
+
+    [Fact]
+    public void A_bound_click_goes_to_the_copy_and_outlasts_cleared_listeners()
+    {
+        Show("<Node name='P' with='SamplePanel'><Button name='B' with='SampleButton' click='Pick(4)' /></Node>");
+        var button = Assert.Single(Node("P/B").GetComponents<Button>());
+        button.OnClick.RemoveAllListeners();
+        Tap("P/B");
+
+        Assert.IsType<SampleButton>(button);
+        Assert.Equal(4, Get<SamplePanel>("P").Picked);
+    }
+
+    [Fact]
+    public void Includes_take_parameters_slots_and_overrides_and_keep_their_own_fields()
+    {
+        Show(
+            """
+            <Node name='Outer' with='SamplePanel'>
+              <Include template='Widgets/Tag' word='Hi' field='target' gap='9'>
+                <Node name='Last' /><Node name='First' slot='lead' />
+              </Include>
+            </Node>
+            """,
+            """
+            <Row path='Widgets/Tag' params='word; size=30; icon' with='SamplePanel' field='caption' gap='1'>
+              <Slot name='lead' />
+              <Icon if='$icon' />
+              <Label name='L' text='$word!' style='heading' fontSize='$size' />
+              <Slot />
+            </Row>
+            """
+        );
+        var label = Get<Label>("Outer/Tag/L");
+
+        Assert.Equal(["First", "L", "Last"], Node("Outer/Tag").Children.Select(child => child.Name));
+        Assert.Equal(("Hi!", 30, FontWeight.Bold), (label.Text, label.FontSize, label.Weight));
+        Assert.Equal(9, Get<RowLayout>("Outer/Tag").Spacing);
+        Assert.Same(label, Get<SamplePanel>("Outer/Tag").Caption);
+        Assert.Same(Node("Outer/Tag").SceneObject, Get<SamplePanel>("Outer").target);
+    }
+
+    [Fact]
+    public void Every_element_of_the_theme_builds_with_no_attributes()
+    {
+        var theme = System.Xml.Linq.XElement.Load(Path.Combine(ContentFolder.Root, "layouts", "theme.xml"));
+        Show(
+            string.Concat(theme.Elements("Define").Select(definition => $"<{definition.Attribute("name")?.Value} />"))
+        );
+        Assert.Empty(Host.TakeErrors());
+    }
+
+    sealed class SampleButton : Button;
+
+    sealed class SamplePanel : Behaviour
+    {
+        public Image[] stars = [];
+        public List<CanvasMode> modes = [];
+        public List<SampleRow> rows = [];
+        public Dictionary<FontWeight, int> prices = [];
+        public SceneObject? target = null;
+        public Sprite? picture = null;
+        public ListCell? cell = null;
+        readonly Label? caption = null;
+
+        public Label? Caption => caption;
+        public Vector2 Spot { get; private set; }
+        public int Picked { get; private set; }
+
+        void Pick(int choice) => Picked = choice;
+    }
+
+    sealed class SampleRow
+    {
+        public int count = 0;
+        public Image? icon = null;
+    }
+}

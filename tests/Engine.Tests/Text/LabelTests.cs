@@ -1,0 +1,87 @@
+using ThreeFronts.Engine.UI;
+
+namespace ThreeFronts.Engine.Tests;
+
+public class LabelTests : UiTest
+{
+    [Theory]
+    [InlineData("<color=#ff0000>a</color=#ff0000>b", "ab")]
+    [InlineData("<material=Roboto Condensed Outline\">a", "a")]
+    [InlineData("a</size></b><style=\"Nothing\">b<sprite=3>", "ab")]
+    [InlineData("1 < 2 <b>and</b> <tank> <color=nonsense> <size=> <", "1 < 2 and <tank> <color=nonsense> <size=> <")]
+    public void Known_tags_vanish_and_anything_else_is_shown(string text, string shown)
+    {
+        var parsed = new RichText();
+        parsed.Parse(text, fontSize: 20);
+        Assert.Equal(shown, parsed.PlainText);
+    }
+
+    [Fact]
+    public void Tags_closed_in_the_wrong_order_each_end_their_own_effect()
+    {
+        var parsed = new RichText();
+        parsed.Parse("<size=150%><color=red>a</size>b</color>c", fontSize: 20);
+        Assert.Equal(
+            [(Palette.Bad, 30), (Palette.Bad, 0), (null, 0)],
+            parsed.Chars.Select(each => (each.Style.Color, each.Style.Size))
+        );
+    }
+
+    [Theory]
+    [InlineData("mmm mmm", 5.5f, new[] { 4, 7 })]
+    [InlineData("mmmmmmm", 3.5f, new[] { 3, 6, 7 })]
+    [InlineData("m\n\nm", 9, new[] { 2, 3, 4 })]
+    public void Lines_break_at_spaces_then_anywhere(string text, float widthInLetters, int[] lineEnds)
+    {
+        var (parsed, layout) = (new RichText(), new TextLayout());
+        parsed.Parse(text, fontSize: 20);
+        var letter = Font.Of(FontWeight.Regular).GetGlyph('m').Advance * 20;
+        layout.Arrange(parsed.Chars, new TextFormat(FontWeight.Regular, 20), widthInLetters * letter);
+        Assert.Equal(lineEnds, layout.Lines.Select(line => line.End));
+    }
+
+    [Fact]
+    public void A_label_measures_at_once_and_shrinks_before_it_is_clipped()
+    {
+        Show("<Label name='L' size='100 30' fontSize='24' text='Panzer' />");
+        var label = Get<Label>("L");
+        var plain = label.PreferredWidth;
+        label.CharacterSpacing = 4;
+        Assert.Equal(plain + 6 * 24 * 0.04, label.PreferredWidth, 0.01);
+
+        label.Text = "Heavy tanks";
+        Assert.True(label.PreferredWidth > 100 && !label.IsClipped);
+        label.Text = "Heavy tanks of the third army";
+        Assert.True(label.IsClipped);
+    }
+
+    [Fact]
+    public void Links_are_listed_and_found_under_the_pointer()
+    {
+        Show("<Label name='L' anchor='center' />");
+        var label = Get<Label>("L");
+        label.Text = "<link=\"7\">mm</link>mm<link=12>mm</link>";
+        Host.Step();
+
+        var area = UiSpace.ScreenRect(label.Transform);
+        Assert.Equal(["7", "12"], label.Links);
+        Assert.Equal(
+            ["7", null, "12"],
+            new[] { 0.1f, 0.5f, 0.9f }.Select(share =>
+                label.FindLinkAt(area.Center with { X = area.X + area.Width * share })
+            )
+        );
+    }
+
+    [Fact]
+    public void A_text_from_code_outlasts_the_term_that_it_replaced()
+    {
+        Show("<Label name='L' term='gallery_controls' />");
+        var label = Get<Label>("L");
+        Assert.Equal("Controls", label.Text);
+
+        label.Text = "12";
+        Terms.Language = "German";
+        Assert.Equal("12", label.Text);
+    }
+}
