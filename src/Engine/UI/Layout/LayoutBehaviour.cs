@@ -26,5 +26,10 @@ public abstract class LayoutBehaviour : Behaviour
         MarkLayoutDirty();
     }
 
-    protected void MarkLayoutDirty() => Layout.MarkDirty(Transform);
+    protected void MarkLayoutDirty()
+    {
+        // A constructor sets its defaults before the component has an object.
+        if (SceneObject != null)
+            Layout.MarkDirty(Transform);
+    }
 }
