@@ -1,4 +1,7 @@
 using System.Globalization;
+using ThreeFronts.Backend;
+using ThreeFronts.Protocol;
+using ThreeFronts.Service;
 
 namespace ThreeFronts.Desktop;
 
@@ -26,8 +29,15 @@ public sealed class GameSession : IDisposable
         Terms.Missed += WarnOfTerm;
     }
 
-    /// <summary>Asks for the first scene, which starts everything else.</summary>
-    public void StartGame() => Scenes.Load(FirstScene);
+    /// <summary>Opens the line to the service and asks for the first scene, which starts everything else.</summary>
+    public void StartGame()
+    {
+        var options = LaunchOptions.Current;
+        // Without a line the game still starts, and tells the player that it cannot connect.
+        if (!options.Local)
+            Log.Guard(() => ServiceClient.Connect(options.Server is { } url ? new HttpTransport(url) : OwnWorld()));
+        Scenes.Load(FirstScene);
+    }
 
     public void RunFrame() => loop.RunFrame();
 
@@ -37,6 +47,16 @@ public sealed class GameSession : IDisposable
         Log.Guard(Preferences.Save);
         Resources.Missed -= WarnOfAsset;
         Terms.Missed -= WarnOfTerm;
+    }
+
+    static IServiceTransport OwnWorld()
+    {
+        var settings = ServiceSettings.Load(ContentFolder.Root, Application.DataFolder);
+        // There is nobody else to be fair to, and a scripted run fits an hour of saves into a minute.
+        settings.DataWritesPerMinute = 0;
+        var service = new GameService(Application.DataFolder, settings);
+        service.Faulted += (operation, fault) => Log.Exception(fault, operation);
+        return new LocalTransport(service);
     }
 
     static void WarnOfAsset(string path, Type type) => Log.Warning($"[Resources] There is no {type.Name} at '{path}'");

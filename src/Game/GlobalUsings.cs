@@ -11,6 +11,7 @@ global using ThreeFronts.Core;
 global using ThreeFronts.Engine;
 global using ThreeFronts.Engine.UI;
 global using ThreeFronts.Features;
+global using ThreeFronts.Protocol;
 global using ThreeFronts.Save;
 global using ThreeFronts.Services;
 global using ThreeFronts.UI;

@@ -2,6 +2,14 @@ namespace ThreeFronts.Save;
 
 public static partial class PlayerData
 {
+    public static bool IsPlayerDataBase64;
+
+    public static int GetStarNum()
+    {
+        Pending.Area("player data");
+        return 0;
+    }
+
     public static int mUserSetingSystemLanguage = -1;
 
     public static int getPlayerLevel(bool needCalculate = false)

@@ -34,7 +34,7 @@ public class FunctionKeyPairRequest : FunctionBaseRequest
 /// <summary>Sets several keys together.</summary>
 public class FunctionDictionaryRequest : FunctionBaseRequest
 {
-    public Dictionary<string, string?>? Dictionary;
+    public Dictionary<string, string>? Dictionary;
 }
 
 /// <summary>The reply of a function with nothing to report.</summary>

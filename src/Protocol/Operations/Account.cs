@@ -108,7 +108,7 @@ public class UserDataRecord
 /// <summary>Sets some keys of the caller's user data together; a null value removes its key.</summary>
 public class UpdateUserDataCall : ServiceCall<UpdateUserDataResult>
 {
-    public Dictionary<string, string?>? Data;
+    public Dictionary<string, string>? Data;
     public UserDataPermission Permission;
 }
 

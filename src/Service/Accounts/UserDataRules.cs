@@ -41,7 +41,7 @@ static class UserDataRules
 
     [Function(AzureFunctions.SetProfilesDataMethod)]
     static void SetOne(Context context, FunctionKeyPairRequest request) =>
-        Write(context, new() { [Check.Text(request.Key, "key")] = request.Value }, UserDataPermission.Private);
+        Write(context, new() { [Check.Text(request.Key, "key")] = request.Value ?? "" }, UserDataPermission.Private);
 
     [Function(AzureFunctions.SetProfilesMultiplyDataMethod)]
     static void SetMany(Context context, FunctionDictionaryRequest request) =>
@@ -57,7 +57,7 @@ static class UserDataRules
         return Check.List(keys, "keys", MaxKeys);
     }
 
-    static long Write(Context context, Dictionary<string, string?>? data, UserDataPermission permission)
+    static long Write(Context context, Dictionary<string, string>? data, UserDataPermission permission)
     {
         if (!context.DataWrites.TryTake(context.PlayerId, context.Now))
             throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");

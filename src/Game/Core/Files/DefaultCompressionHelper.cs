@@ -1,5 +1,3 @@
-using ThreeFronts.Protocol;
-
 namespace ThreeFronts.Core;
 
 /// <summary>GZip with a fixed time stamp, so that equal input gives equal output. It reports failure and never throws.</summary>

@@ -1,5 +1,4 @@
 using ICSharpCode.SharpZipLib.Zip;
-using ThreeFronts.Protocol;
 
 namespace ThreeFronts.Core;
 

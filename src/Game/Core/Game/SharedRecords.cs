@@ -1,5 +1,3 @@
-using ThreeFronts.Protocol;
-
 namespace ThreeFronts.Core;
 
 /// <summary>Where a step of the referral rewards stands.</summary>

@@ -19,6 +19,7 @@ public sealed class BuildConfig : ScriptableObjectSingleton<BuildConfig>
     public string TestTitleId = "";
     public string ArchivePassword = "";
     public OutsideAddresses Addresses = new();
+    public BanLimits BanLimits = new();
 
     public static bool TestMode => testMode;
 

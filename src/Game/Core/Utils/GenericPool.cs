@@ -14,20 +14,27 @@ public sealed class GenericPool<T>
 
     public U Get<U>()
         where U : T =>
-        QueueOf<U>().TryDequeue(out var item) ? (U)item : (U)Activator.CreateInstance(typeof(U), nonPublic: true)!;
+        QueueOf(typeof(U)).TryDequeue(out var item)
+            ? (U)item
+            : (U)Activator.CreateInstance(typeof(U), nonPublic: true)!;
 
     /// <summary>Takes an object back; only <see cref="Get{U}"/> of the same type hands it out again.</summary>
     public void Recycle<U>(U item)
-        where U : T
+        where U : T => Recycle(item, typeof(U));
+
+    /// <summary>Takes an object back under its actual class, for a caller who knows it only by a base type.</summary>
+    public void RecycleAsOwnType(T item) => Recycle(item, item.GetType());
+
+    void Recycle(T item, Type type)
     {
         item.OnRecycle();
-        QueueOf<U>().Enqueue(item);
+        QueueOf(type).Enqueue(item);
     }
 
-    Queue<T> QueueOf<U>()
+    Queue<T> QueueOf(Type type)
     {
-        if (!dictionary.TryGetValue(typeof(U), out var queue))
-            dictionary[typeof(U)] = queue = [];
+        if (!dictionary.TryGetValue(type, out var queue))
+            dictionary[type] = queue = [];
         return queue;
     }
 }

@@ -2,6 +2,8 @@ namespace ThreeFronts.Features;
 
 public partial class ClanManager : Singleton<ClanManager>
 {
+    public void Init() => Pending.Area("guild");
+
     public int BossIndex;
     public ClanBattleSeason CurrentBattleSeason { get; } = new();
 
@@ -27,4 +29,9 @@ public partial class ClanCoinData : ICustomData
     public int Number;
 }
 
-public partial class MemberTaskData : ICustomData;
+public partial class MemberTaskData : BaseRefreshData
+{
+    public override void Refresh() => Pending.Area("guild");
+
+    public override bool IsNeedRefresh() => false;
+}

@@ -2,6 +2,14 @@ namespace ThreeFronts.Services;
 
 public static partial class AnalyticsUtility
 {
+    public static void Login(string playerId) => Pending.Area("analytics");
+
+    public static void OnCreateOrLoginAccount(bool isCreated) => Pending.Area("analytics");
+
+    public static void SetTDProperties() => Pending.Area("analytics");
+
+    public static void OnBanAccount() => Pending.Area("analytics");
+
     public static void OnTechLevelUp(int camp, int unitType, int troopId, int previousLv, int currentLv) =>
         Pending.Area("analytics");
 

@@ -1,5 +1,3 @@
-using ThreeFronts.Protocol;
-
 namespace ThreeFronts.Core;
 
 /// <summary>Brings the player's save into memory. In local mode start-up ends here.</summary>
@@ -61,11 +59,8 @@ public sealed class ProcedureLogin : ProcedureBase
             GoTo(ProcedureState.GetServerTime);
     }
 
-    static Task<ResponseCommon<GetTitleDataResult>> AskMinimumVersion()
-    {
-        Pending.Area("backend");
-        return Task.FromResult(new ResponseCommon<GetTitleDataResult> { Result = new() });
-    }
+    static Task<ResponseCommon<GetTitleDataResult>> AskMinimumVersion() =>
+        ServiceClient.SendAsync(new GetTitleDataCall { Keys = [AppVersion.MinimumKey] });
 
     void OnLocalUserDataSyncSuccess() => FinishLocally().Forget();
 

@@ -1,0 +1,130 @@
+namespace ThreeFronts.Backend;
+
+/// <summary>
+/// The game's end of the line to the service. It holds the session, sends requests one after another so that writes
+/// land in order, and answers each exactly once, on the main thread, in a later step of the frame loop.
+/// </summary>
+public static class ServiceClient
+{
+    static readonly TimeSpan LongestFlush = TimeSpan.FromSeconds(3);
+    static readonly ServiceError UnreadableAnswer = new(ServiceErrorCode.Unknown, "The answer could not be read.");
+
+    static IServiceTransport? transport;
+    static string? ticket;
+    static Task lastExchange = Task.CompletedTask;
+
+    static ServiceClient() => FrameSystems.Add(FramePhase.Reset, Reset);
+
+    /// <summary>Raised twice for every request: when it is sent and when its answer arrives.</summary>
+    public static event Action<ServiceCall>? ApiCall;
+
+    public static string? TitleId { get; set; }
+
+    /// <summary>While this is set, a request that it matches fails without being sent.</summary>
+    public static Predicate<ServiceCall>? Veto { get; set; }
+
+    /// <summary>Takes the transport over, in place of any earlier one and its session.</summary>
+    public static void Connect(IServiceTransport newTransport)
+    {
+        Disconnect();
+        transport = newTransport;
+    }
+
+    /// <summary>Gives the requests that are under way a moment to arrive, then closes the transport.</summary>
+    public static void Disconnect()
+    {
+        lastExchange.Wait(LongestFlush);
+        lastExchange = Task.CompletedTask;
+        transport?.Dispose();
+        transport = null;
+        ForgetAllCredentials();
+    }
+
+    public static bool IsClientLoggedIn() => ticket != null;
+
+    public static void ForgetAllCredentials() => ticket = null;
+
+    public static void Send<TResult>(
+        ServiceCall<TResult> call,
+        Action<TResult>? onResult,
+        Action<ServiceError>? onError
+    )
+        where TResult : class
+    {
+        Deliver(call, Start(call), onResult, onError).Forget();
+        Notify(call);
+    }
+
+    public static Task<ResponseCommon<TResult>> SendAsync<TResult>(ServiceCall<TResult> call)
+        where TResult : class => ResponseCommon<TResult>.Of((onResult, onError) => Send(call, onResult, onError));
+
+    static Task<ServiceReply<TResult>> Start<TResult>(ServiceCall<TResult> call)
+        where TResult : class
+    {
+        if (transport == null)
+            return Task.FromResult(
+                Failure<TResult>(ServiceErrorCode.NoConnection, "The game is not connected to a service.")
+            );
+        if (Veto?.Invoke(call) == true)
+            return Task.FromResult(Failure<TResult>(ServiceErrorCode.NotAllowed, "The request was held back."));
+
+        var exchange = Exchange<TResult>(transport, ServiceMessage.For(call, ticket), after: lastExchange);
+        lastExchange = MainThread.Track(exchange);
+        return exchange;
+    }
+
+    /// <summary>Goes on without the main thread, so that what is queued is sent even when no frames run.</summary>
+    static async Task<ServiceReply<TResult>> Exchange<TResult>(
+        IServiceTransport line,
+        ServiceMessage message,
+        Task after
+    )
+        where TResult : class
+    {
+        await after.ConfigureAwait(false);
+        try
+        {
+            return JsonPlugin.FromJson<ServiceReply<TResult>>(await line.SendAsync(message).ConfigureAwait(false));
+        }
+        catch (Exception exception)
+        {
+            return JsonPlugin.IsDecodingFailure(exception)
+                ? new() { Error = UnreadableAnswer }
+                : Failure<TResult>(ServiceErrorCode.NoConnection, exception.Message);
+        }
+    }
+
+    static async Task Deliver<TResult>(
+        ServiceCall call,
+        Task<ServiceReply<TResult>> exchange,
+        Action<TResult>? onResult,
+        Action<ServiceError>? onError
+    )
+        where TResult : class
+    {
+        // Never in the same frame, so that a scripted run does not depend on how quick the service was.
+        var sentIn = Time.FrameCount;
+        await Wait.Until(() => Time.FrameCount > sentIn && exchange.IsCompleted);
+        var reply = exchange.Result;
+        if (reply is { Error: null, Result: LoginResult login })
+            ticket = login.SessionTicket;
+
+        Notify(call);
+        if (reply is { Error: null, Result: { } result })
+            onResult?.Invoke(result);
+        else
+            onError?.Invoke(reply.Error ?? UnreadableAnswer);
+    }
+
+    static void Notify(ServiceCall call) => Log.Guard(() => ApiCall?.Invoke(call));
+
+    static ServiceReply<TResult> Failure<TResult>(ServiceErrorCode code, string message)
+        where TResult : class => new() { Error = new ServiceError(code, message) };
+
+    static void Reset()
+    {
+        Disconnect();
+        ApiCall = null;
+        Veto = null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace ThreeFronts.Backend;
+
+public partial class ZDRChatModule : ZDRModule
+{
+    internal void ParseChatData(ProfileChatData data) => Pending.Area("chat");
+}

@@ -1,0 +1,20 @@
+namespace ThreeFronts.Backend;
+
+public partial class ZDRCurrencyModule : ZDRModule
+{
+    internal void RefreshCurrency(string code) => Pending.Area("backend economy");
+}
+
+public partial class ZDRItemsModule : ZDRModule
+{
+    internal void ParseMetaData(
+        ZDRRecipeContainer recipes,
+        ZDRItemUpgradesContainer upgrades,
+        ZDRLootboxTable lootboxes
+    ) => Pending.Area("backend economy");
+}
+
+public partial class ZDRInventoryModule : ZDRModule
+{
+    internal void AddGranted(List<ItemInstance> instances) => Pending.Area("backend economy");
+}

@@ -1,0 +1,124 @@
+namespace ThreeFronts.Backend;
+
+/// <summary>The game's way to the backend: take a pooled request, fill it, and await its result.</summary>
+public sealed class ZDRRequestManager
+{
+    public const int MaxRequestCountSingleFrame = 5;
+
+    static ZDRRequestManager? instance;
+
+    readonly Dictionary<Type, RequestHandler> requestMethodMap = [];
+    readonly GenericPool<IRequest> requestPool = new();
+    int sendedRequetCountThisFrame;
+    int inSendingRequestCount;
+
+    /// <summary>Raised when a call with loading starts.</summary>
+    public Action? RequestSendEvent;
+
+    /// <summary>Raised when a call with loading ends, with the number that are still running.</summary>
+    public Action<int>? RequestDoneEvent;
+
+    /// <summary>Asks whether to try a failed call again. It must be answered, with false if it is dismissed.</summary>
+    public Action<TaskCompletionSource<bool>>? ReqestErrorEvent;
+
+    static ZDRRequestManager()
+    {
+        FrameSystems.Add(FramePhase.EndOfFrame, static () => instance?.sendedRequetCountThisFrame = 0);
+        FrameSystems.Add(FramePhase.Reset, static () => instance = null);
+    }
+
+    public static ZDRRequestManager Instance => instance ??= new();
+
+    public ZDROnlineStatusProcessor? OnlineStatusProcessor { get; private set; }
+
+    public void Init()
+    {
+        foreach (var wrapper in Discovery.CreateAll<IZDRMoudleWrapper>(typeof(ZDRRequestManager).Assembly))
+        foreach (var (request, handler) in wrapper.Init().GetDelegates())
+            requestMethodMap.TryAdd(request, handler);
+    }
+
+    /// <summary>The caller owns the request until a call with it succeeds, which clears it and takes it back.</summary>
+    public T GetRequest<T>()
+        where T : IRequest => requestPool.Get<T>();
+
+    /// <summary>Sends a request in a later frame. A failure has been logged by the time that it is returned.</summary>
+    public async Task<TResult> CallAsync<TResult>(IRequest<TResult> request)
+        where TResult : ZDRBaseResult, new()
+    {
+        var type = request.GetType();
+        if (!requestMethodMap.TryGetValue(type, out var handler))
+        {
+            Log.Error($"{type.Name}  Not Register Yet!!!");
+            return new TResult { Error = ZDRError.Of(ErrorCode.UNKNOWN, "No module handles this request.") };
+        }
+
+        await Wait.Until(TryTakeSendSlot);
+        var result = (TResult)await handler(request);
+        if (result.IsSuccess)
+            requestPool.RecycleAsOwnType(request);
+        else
+            Log.Error(
+                $"Request:{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}"
+            );
+        return result;
+    }
+
+    public Task<TResult> CallAsyncWithLoading<TResult>(IRequest<TResult> request)
+        where TResult : ZDRBaseResult, new() => WithLoading(() => CallAsync(request));
+
+    public Task<TResult> CallUntilSuccessfulWithLoadingAsync<TResult>(IRequest<TResult> request, int maxRetryTimes = 3)
+        where TResult : ZDRBaseResult, new() =>
+        WithLoading(() => CallUntilSuccessfulAsync(() => CallAsync(request), maxRetryTimes));
+
+    /// <param name="maxRetryTimes">Negative for one attempt; otherwise the player decides how many there are.</param>
+    public async Task<TResult> CallUntilSuccessfulAsync<TResult>(Func<Task<TResult>> function, int maxRetryTimes = 3)
+        where TResult : ZDRBaseResult
+    {
+        var result = await function();
+        while (!result.IsSuccess && maxRetryTimes >= 0 && await AskToRetry())
+            result = await function();
+        return result;
+    }
+
+    public void StartOnlineStatusProcessor()
+    {
+        OnlineStatusProcessor?.Dispose();
+        OnlineStatusProcessor = new ZDROnlineStatusProcessor(ZDRModule.Get<ZDRProfileModule>());
+        OnlineStatusProcessor.StartUpdate();
+    }
+
+    bool TryTakeSendSlot()
+    {
+        if (sendedRequetCountThisFrame >= MaxRequestCountSingleFrame)
+            return false;
+
+        sendedRequetCountThisFrame++;
+        return true;
+    }
+
+    Task<bool> AskToRetry()
+    {
+        if (ReqestErrorEvent == null)
+            return Task.FromResult(true);
+
+        var answer = new TaskCompletionSource<bool>();
+        ReqestErrorEvent(answer);
+        return answer.Task;
+    }
+
+    async Task<TResult> WithLoading<TResult>(Func<Task<TResult>> call)
+    {
+        inSendingRequestCount++;
+        try
+        {
+            RequestSendEvent?.Invoke();
+            return await call();
+        }
+        finally
+        {
+            inSendingRequestCount--;
+            RequestDoneEvent?.Invoke(inSendingRequestCount);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace ThreeFronts.Features;
+
+public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
+{
+    public void InitMatchTimes() => Pending.Area("arena");
+
+    public void UpdateBattleWinAndFailData(Action? successCallback) => Pending.Area("arena");
+
+    public void SetWinAndFailData(string text) => Pending.Area("arena");
+}

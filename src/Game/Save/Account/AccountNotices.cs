@@ -1,0 +1,21 @@
+namespace ThreeFronts.Save;
+
+/// <summary>What the account client tells the player.</summary>
+static class AccountNotices
+{
+    static string NoConnection => TermHelper.GetText("key_internet_error");
+
+    public static void ToastNoConnection() => ToastPanel.Show(NoConnection);
+
+    /// <summary>It has no close button: whatever failed would otherwise never be tried again.</summary>
+    public static void OfferRetry(Action retry) => MsgDialog.ShowConfirm(NoConnection, retry, displayCloseBtn: false);
+
+    /// <summary>A dialog that the player cannot get past, with the id to quote in an appeal.</summary>
+    public static void ShowBan() =>
+        MsgDialog.ShowConfirm(
+            TermHelper.GetText("key_ban_account_tips", Preferences.GetString(PlayFabManager.LOCAL_PLAYFAB_ID_KEY)),
+            () => Application.OpenUrl(BuildConfig.Instance.Addresses.Community),
+            displayCloseBtn: false,
+            isCloseAfterOk: false
+        );
+}

@@ -1,0 +1,11 @@
+namespace ThreeFronts.Save;
+
+/// <summary>What no honest save exceeds. A limit that is not set is never exceeded.</summary>
+public sealed class BanLimits
+{
+    public int? MaxMedals;
+    public int? MaxMedalsGainedBetweenUploads;
+
+    /// <summary>How far a general's or a troop's level may be above the player's.</summary>
+    public int? MaxLevelLead;
+}

@@ -1,0 +1,173 @@
+namespace ThreeFronts.Save;
+
+public sealed partial class PlayFabManager
+{
+    const int IdCharactersInFirstName = 4;
+
+    /// <summary>The keys that come beside the save, in the order in which their owners take them.</summary>
+    static readonly (string Key, Action<string> Restore)[] StoredRecords =
+    [
+        (PlayFabKey.IsPlayerDataBase64, SetSaveIsBase64),
+        (PlayFabKey.MailData, text => GameMailManager.Instance.InitMailData(text)),
+        (PlayFabKey.PVPLegionDefendPlanKey, text => PVPLegionManager.Instance.SetDefendData(text)),
+        (PlayFabKey.PVPLegionAttackPlanKey, text => PVPLegionManager.Instance.SetAttackData(text)),
+        (PlayFabKey.WinFailTimesKey, text => PVPBattleRecordManager.Instance.SetWinAndFailData(text)),
+        (PlayFabKey.ComradeRecord, text => ComradeManager.Instance.Deserialize(text)),
+    ];
+
+    Action onNewUserCreated;
+    Action<string> onGetUserData;
+
+    /// <summary>The platform's games service, where there is one. Without it, linking does nothing.</summary>
+    public IGamesPlatform? GamesPlatform { get; set; }
+    public string GooglePlayServerAuthCode { get; private set; } = "";
+    public string SocialLocalUserId { get; private set; } = "";
+    public string GooglePlayId { get; private set; } = "";
+
+    /// <summary>Signs in by the device's id, asking the player to retry until it works, then calls one of the two.</summary>
+    /// <param name="onNewUserCreated">Starts a new save.</param>
+    /// <param name="onGetUserData">Loads the stored save's text.</param>
+    public void Login(Action onNewUserCreated, Action<string> onGetUserData)
+    {
+        var settings = BuildConfig.Instance;
+        ServiceClient.TitleId = settings.UseOfficialServer ? settings.OfficialTitleId : settings.TestTitleId;
+        this.onNewUserCreated = onNewUserCreated;
+        this.onGetUserData = onGetUserData;
+        LoginWithDevice().Forget();
+        LoginGooglePlayServices().Forget();
+    }
+
+    /// <summary>Opens a session by the device's id and nothing more: the account's fields stay as they are.</summary>
+    public void LoginWithDeviceID(
+        bool createAccount,
+        Action<LoginResult>? resultCallback,
+        Action<ServiceError>? errorCallback
+    ) =>
+        ServiceClient.Send(
+            new LoginWithAndroidDeviceIDCall
+            {
+                AndroidDevice = Device.Model,
+                AndroidDeviceId = DeviceIdentity.DEVICE_ID,
+                CreateAccount = createAccount,
+                InfoRequestParameters = GetLoginParams(),
+            },
+            resultCallback,
+            errorCallback
+        );
+
+    public async Task LoginGooglePlayServices()
+    {
+        if (GamesPlatform != null && await GamesPlatform.SignIn() is { } player)
+            (SocialLocalUserId, GooglePlayId, GooglePlayServerAuthCode) = player;
+        else
+            Log.Info("[Account] No platform player is signed in");
+    }
+
+    public void RegisterGMHelper() => GMTools.DrawButtonRow("PlayFab ID : " + PlayFabId);
+
+    static void SetSaveIsBase64(string flag) =>
+        PlayerData.IsPlayerDataBase64 = bool.TryParse(flag, out var isSet) && isSet;
+
+    static GetPlayerCombinedInfoRequestParams GetLoginParams() =>
+        new()
+        {
+            GetPlayerProfile = true,
+            ProfileConstraints = new() { ShowDisplayName = true, ShowAvatarUrl = true },
+            GetUserAccountInfo = true,
+            GetUserData = true,
+        };
+
+    static string ProfileLanguage() =>
+        Language.getLanguageCode() switch
+        {
+            "zh_CN" => "zh-Hans",
+            "zh_TW" => "zh-Hant",
+            var code => code,
+        };
+
+    async Task LoginWithDevice()
+    {
+        var result = await Requests.CallAsync(Requests.GetRequest<LoginWithDeviceRequest>());
+        if (!result.IsSuccess)
+        {
+            OnLoginFailed(result.Error);
+            return;
+        }
+
+        TakeAccount(result.Result);
+        HandOverSave(result.Result);
+
+        var profile = ZDRModule.Get<ZDRProfileModule>();
+        if (!SyncAvatarFromePlayfabToZDR() && profile.Avatar?.AvatarURL is { Length: > 0 } avatar)
+            avatarData = AvatarData.Parse(avatar);
+
+        var rename = Requests.GetRequest<UpdateDisplayNameRequest>();
+        rename.DisplayName = PlayerDisplayName;
+        await Requests.CallAsync(rename);
+
+        var stars = Requests.GetRequest<UpdateExpirienceToProfileRequest>();
+        stars.profileID = profile.ProfileID;
+        stars.ExpToUpdate = PlayerData.GetStarNum();
+        await Requests.CallAsync(stars);
+    }
+
+    void OnLoginFailed(ZDRError error)
+    {
+        if (error.FabCode == ServiceErrorCode.AccountBanned)
+            AccountNotices.ShowBan();
+        else
+            AccountNotices.OfferRetry(() => Login(onNewUserCreated, onGetUserData));
+    }
+
+    void TakeAccount(LoginResult login)
+    {
+        PlayFabId = login.PlayFabId;
+        lastLoginTime = login.LastLoginTime;
+        EntityId = login.EntityToken.Entity.Id;
+        entityType = login.EntityToken.Entity.Type;
+        PlayerAccountInfo = login.InfoResultPayload.AccountInfo;
+        PlayerProfile = login.InfoResultPayload.PlayerProfile;
+        AccountCreateTime = PlayerAccountInfo?.Created;
+
+        playerDisplayName = PlayerProfile?.DisplayName;
+        if (string.IsNullOrEmpty(playerDisplayName))
+        {
+            playerDisplayName = $"{UnnamedPlayer}-{PlayFabId[..IdCharactersInFirstName]}";
+            UpdateUserDisplayName(playerDisplayName);
+        }
+
+        AnalyticsUtility.Login(PlayFabId);
+        ClanManager.Instance.Init();
+        if (BuildConfig.Instance.Debug)
+        {
+            GMTools.OnDrawInstruct -= RegisterGMHelper;
+            GMTools.OnDrawInstruct += RegisterGMHelper;
+        }
+        SetProfileLanguage(ProfileLanguage());
+        Preferences.SetString(LOCAL_PLAYFAB_ID_KEY, PlayFabId);
+    }
+
+    void HandOverSave(LoginResult login)
+    {
+        var stored = login.InfoResultPayload.UserData;
+        if (!login.NewlyCreated && stored.GetString(PlayFabKey.PlayerData) is { Length: > 0 } save)
+        {
+            // The features' own records come first, because loading the save moves start-up on.
+            foreach (var (key, restore) in StoredRecords)
+                if (stored.GetString(key) is { } text)
+                    Log.Guard(() => restore(text), key);
+            onGetUserData(save);
+        }
+        else
+        {
+            onNewUserCreated();
+            // Starting a new save deletes every preference.
+            Preferences.SetString(LOCAL_PLAYFAB_ID_KEY, PlayFabId);
+        }
+
+        AnalyticsUtility.OnCreateOrLoginAccount(login.NewlyCreated);
+        if (login.NewlyCreated)
+            AddOldPlayFabIdsData(PlayFabId, null);
+        AnalyticsUtility.SetTDProperties();
+    }
+}

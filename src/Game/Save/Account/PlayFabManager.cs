@@ -1,0 +1,227 @@
+namespace ThreeFronts.Save;
+
+/// <summary>The player's account on the service: who is signed in, their profile and the service's clock.</summary>
+public sealed partial class PlayFabManager : Singleton<PlayFabManager>
+{
+    public const string LOCAL_PLAYFAB_ID_KEY = "PlayFabManager_LOCAL_PLAYFAB_ID_KEY";
+
+    const string AvatarCopiedKey = "SyncAvatarFromePlayfabToZDR";
+    const string UnnamedPlayer = "player";
+
+    DateTime? lastLoginTime;
+    DateTime loginDateTime;
+    string? entityType;
+    string? playerDisplayName;
+    AvatarData? avatarData;
+
+    /// <summary>Empty until the first sign-in has succeeded.</summary>
+    public string PlayFabId { get; private set; } = "";
+    public string? EntityId { get; private set; }
+    public UserAccountInfo? PlayerAccountInfo { get; private set; }
+    public PlayerProfileModel? PlayerProfile { get; private set; }
+    public DateTime? AccountCreateTime { get; private set; }
+
+    public bool IsLogin => ServiceClient.IsClientLoggedIn();
+    public string PlayerDisplayName => string.IsNullOrEmpty(playerDisplayName) ? UnnamedPlayer : playerDisplayName;
+    public DateTime LoginDateTime => IsLogin ? loginDateTime : DateTime.Now;
+    public int AvatarId => avatarData?.avatarId ?? AvatarData.DefaultAvatarId;
+    public int AvatarFrameId => avatarData?.avatarFrameId ?? AvatarData.DefaultAvatarFrameId;
+    public bool IsNewDay => lastLoginTime?.Date != loginDateTime.Date;
+
+    static ZDRRequestManager Requests => ZDRRequestManager.Instance;
+
+    /// <param name="resultCallback">Takes whether the last sign-in was on another day, and the time in UTC.</param>
+    public void GetSeverTime(Action<bool, DateTime>? resultCallback, Action? errorCallback = null)
+    {
+        if (PlayFabId == "")
+        {
+            Log.Warning("PlayFabId is null or empty");
+            errorCallback?.Invoke();
+            return;
+        }
+
+        Send(
+            new GetTimeCall(),
+            reply =>
+            {
+                resultCallback?.Invoke(lastLoginTime?.Date != reply.Time.Date, reply.Time);
+                loginDateTime = reply.Time;
+            },
+            errorCallback
+        );
+    }
+
+    public void NeedRefresh(bool isNewDay, DateTime localTime)
+    {
+        if (!isNewDay)
+            return;
+
+        PVPBattleRecordManager.Instance.InitMatchTimes();
+        PVPBattleRecordManager.Instance.UpdateBattleWinAndFailData(null);
+    }
+
+    /// <param name="failedCallback">Takes true when there is no such player, false for any other failure.</param>
+    public void GetUserProfile(
+        string? playFabId,
+        Action<PlayerProfileModel>? resultCallBack,
+        Action<bool>? failedCallback = null
+    )
+    {
+        if (string.IsNullOrEmpty(playFabId))
+        {
+            Log.Warning("PlayFabId is null or empty");
+            failedCallback?.Invoke(false);
+            return;
+        }
+
+        Send(
+            new GetPlayerProfileCall { PlayFabId = playFabId },
+            reply =>
+            {
+                if (reply.PlayerProfile != null)
+                    resultCallBack?.Invoke(reply.PlayerProfile);
+                else
+                    failedCallback?.Invoke(true);
+            },
+            () => failedCallback?.Invoke(false)
+        );
+    }
+
+    public void UpdateUserName(string userName, Action<string>? successCallBack, Action? failureCallBack = null) =>
+        Send(
+            new UpdateUserTitleDisplayNameCall { DisplayName = userName },
+            reply =>
+            {
+                playerDisplayName = userName;
+                successCallBack?.Invoke(reply.DisplayName);
+            },
+            failureCallBack
+        );
+
+    public void UpdateUserDisplayName(
+        string playerDisplayName,
+        Action? successCallBack = null,
+        Action? failureCallBack = null
+    ) =>
+        Send(
+            new UpdateUserTitleDisplayNameCall { DisplayName = playerDisplayName },
+            _ => successCallBack?.Invoke(),
+            failureCallBack
+        );
+
+    public void UpdateUserAvatar(int avatarId, int avatarFrameId)
+    {
+        avatarData ??= AvatarData.GetDefault();
+        (avatarData.avatarId, avatarData.avatarFrameId) = (avatarId, avatarFrameId);
+        UpdateUserAvatar(avatarData).Forget();
+    }
+
+    public async Task UpdateUserAvatar(
+        AvatarData avatar,
+        Action? successCallBack = null,
+        Action? failureCallBack = null
+    )
+    {
+        avatarData = avatar;
+        var request = Requests.GetRequest<UpdateAvatarUrlRequest>();
+        request.Url = JsonPlugin.ToJson(avatar);
+        var result = await Requests.CallAsync(request);
+        (result.IsSuccess ? successCallBack : failureCallBack)?.Invoke();
+    }
+
+    /// <summary>Copies the avatar of the account's profile into the profile module, once; true when it starts to.</summary>
+    public bool SyncAvatarFromePlayfabToZDR()
+    {
+        if (Preferences.GetInt(AvatarCopiedKey) != 0)
+            return false;
+
+        Send(
+            new GetPlayerProfileCall
+            {
+                PlayFabId = PlayFabId,
+                ProfileConstraints = new() { ShowAvatarUrl = true },
+            },
+            reply =>
+            {
+                if (reply.PlayerProfile?.AvatarUrl is not { Length: > 0 } stored)
+                    return;
+
+                UpdateUserAvatar(AvatarData.Parse(stored)).Forget();
+                Preferences.SetInt(AvatarCopiedKey, 1);
+            }
+        );
+        return true;
+    }
+
+    public void SetProfileLanguage(string language) => Send(new SetProfileLanguageCall { Language = language });
+
+    public async Task<PlayFabResponse> ExecuteCloudScriptAsync(ExecuteCloudScriptRequest request)
+    {
+        var response = await SendWaitingAsync(request);
+        return new PlayFabResponse
+        {
+            IsSuccess = response.IsSuccess,
+            Result = response.Result,
+            Error = response.Error,
+        };
+    }
+
+    public Task<PlayFabResponse> ExecuteCloudScriptAsync(string functionName) =>
+        ExecuteCloudScriptAsync(
+            new ExecuteCloudScriptRequest
+            {
+                FunctionName = functionName,
+                FunctionParameter = new PlayerParameter { PlayerId = PlayFabId },
+                GeneratePlayStreamEvent = true,
+            }
+        );
+
+    /// <summary>Sends a call whose failure is logged.</summary>
+    internal static void Send<TResult>(
+        ServiceCall<TResult> call,
+        Action<TResult>? onResult = null,
+        Action? onFailed = null
+    )
+        where TResult : class =>
+        ServiceClient.Send(
+            call,
+            onResult,
+            error =>
+            {
+                LogFailure(call, error);
+                onFailed?.Invoke();
+            }
+        );
+
+    /// <summary>Sends a call whose failure is logged, with the waiting panel up until it is answered.</summary>
+    static void SendWaiting<TResult>(
+        ServiceCall<TResult> call,
+        Action<TResult>? onResult,
+        Action<ServiceError>? onFailed
+    )
+        where TResult : class
+    {
+        Messenger.Broadcast(new RequestStartMessenger());
+        ServiceClient.Send(
+            call,
+            reply =>
+            {
+                Messenger.Broadcast(new RequestDoneMessenger());
+                onResult?.Invoke(reply);
+            },
+            error =>
+            {
+                Messenger.Broadcast(new RequestDoneMessenger());
+                LogFailure(call, error);
+                onFailed?.Invoke(error);
+            }
+        );
+    }
+
+    static Task<ResponseCommon<TResult>> SendWaitingAsync<TResult>(ServiceCall<TResult> call)
+        where TResult : class =>
+        ResponseCommon<TResult>.Of((onResult, onFailed) => SendWaiting(call, onResult, onFailed));
+
+    static void LogFailure(ServiceCall call, ServiceError error) =>
+        Log.Warning($"[Account] {ServiceCall.NameOf(call.GetType())} {error}");
+}
