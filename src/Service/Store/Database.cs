@@ -38,7 +38,7 @@ sealed class Database : IDisposable
     public Store BeginRead()
     {
         var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
-        return new Store(reader, "BEGIN", () => idleReaders.Add(reader));
+        return new Store(reader, "BEGIN DEFERRED", () => idleReaders.Add(reader));
     }
 
     public Store BeginWrite()

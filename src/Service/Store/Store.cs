@@ -34,14 +34,14 @@ sealed partial class Store : IDisposable
 
     public List<T> All<T>(string sql, object? values = null) => connection.Query<T>(sql, values).AsList();
 
-    public void Commit() => connection.Execute("COMMIT");
+    public void Commit() => connection.Execute("COMMIT TRANSACTION");
 
     public void Dispose()
     {
         try
         {
             if (IsOpen)
-                connection.Execute("ROLLBACK");
+                connection.Execute("ROLLBACK TRANSACTION");
         }
         finally
         {

@@ -1,0 +1,195 @@
+using ThreeFronts.Backend;
+using ThreeFronts.Core;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.Service;
+
+namespace ThreeFronts.Tests.Backend;
+
+public sealed class AccountTests
+{
+    static PlayFabManager Account => PlayFabManager.Instance;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_save_the_name_the_avatar_and_the_records_come_back_after_a_restart(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        Assert.Null(game.SignIn());
+        var id = Account.PlayFabId;
+        Assert.Equal("player-" + id[..4], Account.PlayerDisplayName);
+
+        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "first");
+        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "second");
+        Account.UpdateUserName("Ann", null);
+        Account.UpdateUserAvatar(203, 7002);
+        var purse = PlayerDataManager.Instance.GetCustomData<Purse>();
+        purse.Coins = 7;
+        Assert.True(game.Host.Await(PlayerDataManager.Instance.Upload(purse)).IsSuccess);
+        game.Restart();
+
+        Assert.Equal("second", game.SignIn());
+        Assert.Equal(
+            (id, "Ann", 203, 7002),
+            (Account.PlayFabId, Account.PlayerDisplayName, Account.AvatarId, Account.AvatarFrameId)
+        );
+        Assert.Equal(7, PlayerDataManager.Instance.GetCustomData<Purse>().Coins);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_device_trips_the_guard(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        game.SignIn();
+        var requests = ZDRRequestManager.Instance;
+        game.Host.Await(requests.CallAsync(requests.GetRequest<UpdateOnlineStateRequest>()));
+        requests.StartOnlineStatusProcessor();
+        game.Host.Await(ServiceClient.SendAsync(new LinkAndroidDeviceIDCall { AndroidDeviceId = "laptop" }));
+        var laptop = game.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "laptop" });
+
+        game.Host.Run(61);
+        Assert.True(requests.OnlineStatusProcessor!.IsStarted);
+
+        game.Elsewhere(
+            new ExecuteFunctionCall { FunctionName = AzureFunctions.UpdateProfileOnlineStateMethod },
+            laptop
+        );
+        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "save");
+        game.Host.Run(1);
+        Assert.False(requests.OnlineStatusProcessor.IsStarted);
+    }
+
+    [Fact]
+    public void A_resend_carries_the_newest_value()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        game.Interfere = message => message.Body.Contains("stale") ? throw new IOException() : null;
+        var (stored, failed) = (0, 0);
+
+        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "stale", () => stored++, () => failed++);
+        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "fresh");
+        game.Host.Run(1);
+
+        Assert.Equal((1, 1), (stored, failed));
+        game.Restart();
+        Assert.Equal("fresh", game.SignIn());
+    }
+
+    [Theory]
+    [InlineData(ServiceErrorCode.InternalError, 4)]
+    [InlineData(ServiceErrorCode.DataUpdateRateExceeded, 1)]
+    public void A_failed_write_is_resent_three_times_unless_it_came_too_fast(ServiceErrorCode code, int attempts)
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        game.Sent.Clear();
+        game.Interfere = _ => JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, "no") });
+
+        Account.UpdateUserDataRequest("key", "value");
+        game.Host.Run(1);
+
+        Assert.Equal(attempts, game.Sent.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switching_accounts_never_writes_over_the_other_save(bool linkWorks)
+    {
+        using var game = new OnlineGame();
+        var platform = new Platform();
+        game.Settings.Verifiers[IdentityProvider.GooglePlayGames] = platform;
+        var other = game.Elsewhere(
+            new LoginWithGooglePlayGamesServicesCall { ServerAuthCode = "code", CreateAccount = true }
+        );
+        game.Elsewhere(new UpdateUserDataCall { Data = new() { [PlayFabKey.PlayerData] = "theirs" } }, other);
+        Account.GamesPlatform = platform;
+        game.SignIn();
+        game.Interfere = message =>
+            !linkWorks && message.Operation == "LinkAndroidDeviceID" ? throw new IOException() : null;
+
+        Account.TryLinkDevice(null);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "mine");
+            game.Host.Step();
+        }
+
+        var theirData = game.Elsewhere(new GetUserDataCall(), other).Data;
+        Assert.Equal("theirs", theirData[PlayFabKey.PlayerData].Value);
+        Assert.Contains(Account.PlayFabId, theirData[PlayFabKey.OldPlayFabIdsData].Value);
+        Assert.Equal(!linkWorks, game.Host.Await(PlayerDataManager.Instance.Upload(new Purse())).IsSuccess);
+        game.Host.TakeErrors();
+        game.Restart();
+        Assert.Equal(linkWorks ? "theirs" : "mine", game.SignIn());
+    }
+
+    [Fact]
+    public void Only_a_ban_that_the_service_made_silences_the_game()
+    {
+        using var game = new OnlineGame();
+        BuildConfig.Instance.EnableBanSystem = true;
+        game.SignIn();
+        Assert.False(BanPlayerManager.CheckMedalNumber(int.MaxValue));
+        Assert.False(game.Host.Await(BanPlayerManager.CheckBanPlayerAsync(Account.PlayFabId)));
+
+        BanPlayerManager.BanPlayer(new string('x', 5000));
+        game.Host.Run(1);
+        Assert.False(BanPlayerManager.IsBanned);
+
+        BuildConfig.Instance.BanLimits.MaxMedals = 10;
+        Assert.True(BanPlayerManager.CheckMedalNumber(11));
+        game.Host.Run(1);
+        Assert.True(BanPlayerManager.IsBanned);
+    }
+
+    [Fact]
+    public void Another_account_never_sees_the_last_ones_records()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        PlayerDataManager.Instance.GetCustomData<Purse>().Coins = 7;
+
+        ZDRModule.Get<ZDRAuthModule>().Logout(null);
+
+        var purse = PlayerDataManager.Instance.GetCustomData<Purse>();
+        Assert.Equal(0, purse.Coins);
+        Assert.False(game.Host.Await(PlayerDataManager.Instance.Upload(purse, withLoading: true)).IsSuccess);
+    }
+
+    [Fact]
+    public void A_saved_credential_is_encrypted_and_signs_in_again()
+    {
+        using var game = new OnlineGame();
+        ZDRScriptable.Get<AuthData>().AutoLogin = true;
+        var auth = ZDRModule.Get<ZDRAuthModule>();
+        var results = new List<ZDRLoginResult>();
+
+        auth.AutoLogin(results.Add);
+        auth.LoginWithCustomID("my-secret", results.Add);
+        game.Host.Run(1);
+        auth.AutoLogin(results.Add);
+        game.Host.Run(1);
+
+        Assert.Equal(ServiceErrorCode.InvalidAuthToken, results[0].Error?.FabCode);
+        Assert.True(results[2].IsSuccess);
+        Assert.Equal(results[1].ProfileID, results[2].ProfileID);
+        Assert.DoesNotContain("my-secret", DeviceStorage.ReadText(Credential.CredentialKey));
+    }
+
+    sealed class Purse : ICustomData
+    {
+        public int Coins;
+    }
+
+    sealed class Platform : IGamesPlatform, IIdentityVerifier
+    {
+        public Task<PlatformPlayer?> SignIn() => Task.FromResult<PlatformPlayer?>(new("local", "player", "code"));
+
+        public string? Verify(string proof, string? claim) => proof == "code" ? "player" : null;
+    }
+}

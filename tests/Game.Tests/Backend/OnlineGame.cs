@@ -1,0 +1,97 @@
+using Microsoft.AspNetCore.Builder;
+using ThreeFronts.Backend;
+using ThreeFronts.Engine;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.Server;
+using ThreeFronts.Service;
+
+namespace ThreeFronts.Tests.Backend;
+
+/// <summary>The real client on a line to a real service, which a test can listen in on and break.</summary>
+sealed class OnlineGame : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    readonly bool overHttp;
+    WebApplication? server;
+    IServiceTransport line = null!;
+
+    public OnlineGame(bool overHttp = false)
+    {
+        this.overHttp = overHttp;
+        Settings = ServiceSettings.Load(ContentFolder.Root, folder);
+        Start();
+    }
+
+    public ServiceSettings Settings { get; }
+    public GameService Service { get; private set; } = null!;
+    public HeadlessHost Host { get; private set; } = null!;
+    public List<ServiceMessage> Sent { get; } = [];
+
+    /// <summary>Gives a reply to use in place of the service's, or throws for a broken line.</summary>
+    public Func<ServiceMessage, string?>? Interfere { get; set; }
+
+    /// <summary>Signs in as the game does, and gives the stored save, or null for a new player.</summary>
+    public string? SignIn()
+    {
+        var save = new TaskCompletionSource<string?>();
+        PlayFabManager.Instance.Login(() => save.SetResult(null), save.SetResult);
+        Host.Await(save.Task);
+        Host.Run(1);
+        return save.Task.Result;
+    }
+
+    /// <summary>Ends both the game and the service, and starts them again on the same device and store.</summary>
+    public void Restart()
+    {
+        var device = File.ReadAllBytes(Path.Combine(Application.DataFolder, "device.id"));
+        Stop();
+        Start();
+        File.WriteAllBytes(Path.Combine(Application.DataFolder, "device.id"), device);
+    }
+
+    /// <summary>A call from some other client.</summary>
+    public T Elsewhere<T>(ServiceCall<T> call, LoginResult? session = null)
+        where T : class =>
+        JsonPlugin.FromJson<ServiceReply<T>>(Service.Handle(ServiceMessage.For(call, session?.SessionTicket))).Result!;
+
+    Task<string> SendAsync(ServiceMessage message)
+    {
+        Sent.Add(message);
+        return Interfere?.Invoke(message) is { } reply ? Task.FromResult(reply) : line.SendAsync(message);
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    void Start()
+    {
+        Service = new GameService(folder, Settings);
+        server = overHttp ? ServiceHost.Build(Service, "http://127.0.0.1:0") : null;
+        Task.Run(() => server?.StartAsync() ?? Task.CompletedTask).Wait();
+        line = server == null ? new LocalTransport(Service) : new HttpTransport(new Uri(server.Urls.Single()));
+
+        Host = new HeadlessHost();
+        Resources.AddSourcesOf(typeof(ServiceClient).Assembly);
+        ServiceClient.Connect(new Borrowed(this));
+        ZDRRequestManager.Instance.Init();
+    }
+
+    void Stop()
+    {
+        Host.Dispose();
+        line.Dispose();
+        Task.Run(() => server?.DisposeAsync().AsTask() ?? Task.CompletedTask).Wait();
+        Service.Dispose();
+    }
+
+    sealed class Borrowed(OnlineGame game) : IServiceTransport
+    {
+        public Task<string> SendAsync(ServiceMessage message) => game.SendAsync(message);
+
+        public void Dispose() { }
+    }
+}

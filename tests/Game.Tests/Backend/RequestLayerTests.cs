@@ -1,0 +1,66 @@
+using ThreeFronts.Backend;
+using ThreeFronts.Protocol;
+
+namespace ThreeFronts.Tests.Backend;
+
+public sealed class RequestLayerTests
+{
+    static ZDRRequestManager Requests => ZDRRequestManager.Instance;
+
+    [Fact]
+    public void Five_requests_leave_in_a_frame_and_return_to_the_pool_cleared()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        var sent = 0;
+        ServiceClient.ApiCall += _ => sent++;
+        var requests = Enumerable.Range(0, 7).Select(_ => Requests.GetRequest<GetProfileDataRequest>()).ToList();
+        requests.ForEach(request => request.Key = "key");
+
+        var calls = Task.WhenAll(requests.Select(request => Requests.CallAsync(request)));
+        Assert.Equal(0, sent);
+        game.Host.Step();
+        Assert.Equal(5, sent);
+        game.Host.Await(calls);
+
+        Assert.Same(requests[0], Requests.GetRequest<GetProfileDataRequest>());
+        Assert.Null(requests[0].Key);
+    }
+
+    [Fact]
+    public void Retries_stay_inside_one_busy_pair_and_end_when_the_prompt_is_dismissed()
+    {
+        using var game = new OnlineGame();
+        var events = new List<string>();
+        var answers = new Queue<bool>([true, true, false]);
+        Requests.RequestSendEvent = () => events.Add("busy");
+        Requests.RequestDoneEvent = count => events.Add($"done {count}");
+        Requests.ReqestErrorEvent = prompt => prompt.SetResult(answers.Dequeue());
+
+        var result = game.Host.Await(
+            Requests.CallUntilSuccessfulWithLoadingAsync(Requests.GetRequest<GetAllTitleDataRequest>())
+        );
+
+        Assert.Equal(ServiceErrorCode.NoSession, result.Error?.FabCode);
+        Assert.Equal(["busy", "done 0"], events);
+        Assert.Equal(3, game.Host.TakeErrors().Count);
+    }
+
+    [Theory]
+    [InlineData("<html>", ServiceErrorCode.Unknown)]
+    [InlineData("{}", ServiceErrorCode.Unknown)]
+    [InlineData("{Result:{}}", ServiceErrorCode.Unknown)]
+    [InlineData("{Result:{FunctionResult:'AQAAAAECAwQ='}}", ServiceErrorCode.Unknown)]
+    [InlineData("{Result:{Error:{Message:'crashed'}}}", ServiceErrorCode.CloudScriptAPIRequestError)]
+    [InlineData(null, ServiceErrorCode.NoConnection)]
+    public void A_bad_reply_is_a_failed_result_and_never_a_hang(string? reply, ServiceErrorCode code)
+    {
+        using var game = new OnlineGame();
+        game.Interfere = _ => reply ?? throw new TaskCanceledException();
+
+        var result = game.Host.Await(Requests.CallAsync(Requests.GetRequest<GetAllTitleDataRequest>()));
+
+        Assert.Equal(code, result.Error?.FabCode);
+        Assert.Single(game.Host.TakeErrors());
+    }
+}

@@ -1,0 +1,156 @@
+using System.Buffers.Binary;
+using Newtonsoft.Json.Linq;
+using ThreeFronts.Server;
+
+namespace ThreeFronts.Service.Tests;
+
+public sealed class HostileRequestTests : IDisposable
+{
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    // A name that begins with "fn " is a function, one with "script " a script. VICTIM is the other player's id.
+    [Theory]
+    [InlineData("none", "UpdateUserData", "{Data:{a:'b'}}", "NoSession")]
+    [InlineData("none", "GetTitleData", "{}", "NoSession")]
+    [InlineData("none", "fn GetProfileDetail", "{ProfileID:'VICTIM'}", "NoSession")]
+    [InlineData("forged", "fn SetProfilesData", "{Key:'a',Value:'b'}", "InvalidAuthToken")]
+    [InlineData("own", "fn SetProfilesData", "{ProfileID:'VICTIM',Key:'PlayerData',Value:''}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn UpdateExperienceToPlayerMethod", "{ProfileID:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn DeleteMasterPlayerAccount", "{ProfileID:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn BanProfile", "{ProfileID:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn RevokeAllBansProfile", "{}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn GetProfileBans", "{ProfileID:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn GrantProfileAvatar", "{ID:'marshal'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "script AddBanPlayer", "{PlayerId:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "SetObjects", "{Entity:{Id:'VICTIM'},Objects:{a:1}}", "NotAllowed")]
+    [InlineData("own", "GetUserData", "{PlayFabId:'VICTIM',Keys:['PlayerData']}", "NotAllowed")]
+    [InlineData("own", "fn GetProfilesData", "{ProfileID:'VICTIM',Keys:['OldPlayFabIdsData']}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData(
+        "own",
+        "fn GetCustomProfilesDetailsMethod",
+        "{ProfilesIDs:['VICTIM'],DataKeys:['MailData']}",
+        "NOT_ENOUGH_RIGHTS"
+    )]
+    [InlineData("own", "LinkAndroidDeviceID", "{AndroidDeviceId:'victim'}", "AlreadyTaken")]
+    [InlineData("own", "LinkGameCenterAccount", "{GameCenterId:'G:1',ForceLink:true}", "NotConfigured")]
+    [InlineData("none", "LoginWithSteam", "{SteamTicket:'any',CreateAccount:true}", "NotConfigured")]
+    [InlineData("none", "LoginWithAndroidDeviceID", "{AndroidDeviceId:'',CreateAccount:true}", "InvalidInput")]
+    [InlineData("own", "GetAccountInfo", "{PlayFabId:\"' OR '1'='1\"}", "NotFound")]
+    [InlineData("own", "UpdateUserData", "{Data:{fine:'x','':'y'}}", "InvalidInput")]
+    [InlineData("own", "UpdateUserData", "{Data:", "InvalidInput")]
+    [InlineData("own", "UpdateUserData", "null", "InvalidInput")]
+    [InlineData("own", "UpdateUserData", "DEEP", "InvalidInput")]
+    [InlineData("own", "UpdateUserData", "{Data:{a:'HUGE'}}", "TooLarge")]
+    [InlineData("own", "fn AddExperienceToPlayer", "{ExpToAdd:-5}", "INVALID_INPUT")]
+    [InlineData("own", "fn AddExperienceToPlayer", "{ExpToAdd:99999999999999999999999}", "INVALID_INPUT")]
+    [InlineData("own", "fn GetProfilesDetails", "[1]", "INVALID_INPUT")]
+    [InlineData("own", "fn Nothing", "{}", "FunctionNotFound")]
+    [InlineData("own", "Nothing", "{}", "NotFound")]
+    public async Task A_hostile_request_is_refused_and_changes_nothing(
+        string ticket,
+        string name,
+        string body,
+        string expected
+    )
+    {
+        var (victim, attacker) = (world.SignIn("victim"), world.SignIn("attacker"));
+        victim.Write(PlayFabKey.PlayerData, "save");
+        body = body.Replace("VICTIM", victim.Id).Replace("DEEP", "{x:" + new string('[', 100_000));
+        if (body.Contains("HUGE"))
+            body = body.Replace("HUGE", new string('x', ServiceMessage.MaxBodyLength));
+        if (name.Split(' ') is [var kind, var function])
+            (name, body) = (
+                kind == "fn" ? "ExecuteFunction" : "ExecuteCloudScript",
+                $"{{FunctionName:'{function}',FunctionParameter:{body}}}"
+            );
+        var message = new ServiceMessage(
+            name,
+            ticket switch
+            {
+                "own" => attacker.Ticket,
+                "none" => null,
+                _ => ticket,
+            },
+            body
+        );
+        var before = world.Dump();
+
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        using var http = new HttpTransport(new Uri(host.Urls.Single()));
+
+        Assert.Equal(expected, ErrorOf(world.Service.Handle(message)));
+        Assert.Equal(expected, ErrorOf(await http.SendAsync(message)));
+        Assert.Equal(before, world.Dump());
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_compression_bomb_is_not_inflated(int claimedLength)
+    {
+        var packed = Convert.FromBase64String(Compressor.Compress(new string('x', 1 << 20)));
+        BinaryPrimitives.WriteInt32LittleEndian(packed, claimedLength);
+
+        Assert.Throws<InvalidDataException>(() => Compressor.Decompress(Convert.ToBase64String(packed)));
+    }
+
+    [Fact]
+    public void The_store_holds_no_device_id_ticket_or_password()
+    {
+        var player = world.SignIn("secret-device");
+        player.Try(
+            AzureFunctions.UpdateProfileOnlineStateMethod,
+            new FunctionUpdateOnlineRequest { OnlineThreshold = 1 }
+        );
+        world.Send(new RegisterPlayFabUserCall { Username = "Ann", Password = "secret-password" });
+
+        Assert.DoesNotContain("secret", world.Dump());
+        Assert.DoesNotContain(player.Ticket, world.Dump());
+        Assert.NotNull(world.Send(new LoginWithPlayFabCall { Username = "ann", Password = "secret-password" }).Result);
+        Assert.Null(world.Send(new LoginWithPlayFabCall { Username = "ann", Password = "another-one" }).Result);
+    }
+
+    [Fact]
+    public void Others_see_only_public_keys_and_no_device()
+    {
+        const string seasonData = "Tolvar.KRV.ClanMemberSeasonData";
+        var (owner, other) = (world.SignIn("a"), world.SignIn("b"));
+        owner.Write(PlayFabKey.PlayerData, "save");
+        owner.Write(PlayFabKey.TinyPlayerData, "tiny");
+        owner.Try(
+            AzureFunctions.SetProfilesMultiplyDataMethod,
+            new FunctionDictionaryRequest
+            {
+                Dictionary = new() { [seasonData] = "x", ["diary"] = "y" },
+            }
+        );
+        owner.Try(
+            AzureFunctions.UpdateProfileOnlineStateMethod,
+            new FunctionUpdateOnlineRequest { OnlineThreshold = 1000 }
+        );
+
+        var profile = other.Call<ProfileEntity>(
+            AzureFunctions.GetProfileDetailMethod,
+            new FunctionGetProfileDetailRequest { ProfileID = owner.Id, Constraints = ZDRProfileConstraints.Full() }
+        );
+
+        Assert.Equal([seasonData], profile.ProfileData!.Data!.Keys);
+        Assert.True(profile.OnlineStatus is { IsOnline: true, DeviceID: null });
+        Assert.Equal(
+            [PlayFabKey.TinyPlayerData, seasonData],
+            other.Send(new GetUserDataCall { PlayFabId = owner.Id }).Result!.Data.Keys.Order()
+        );
+    }
+
+    static string? ErrorOf(string reply)
+    {
+        var json = JObject.Parse(reply);
+        return (string?)(json.SelectToken("Error.Code") ?? json.SelectToken("Result.Error.Error"))
+            ?? JsonPlugin
+                .FromJsonDecompress<BaseErrorResult>((string)json.SelectToken("Result.FunctionResult")!)
+                .Error?.ZDRCode.ToString();
+    }
+}

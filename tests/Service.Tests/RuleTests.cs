@@ -1,0 +1,161 @@
+using static ThreeFronts.Protocol.AzureFunctions;
+
+namespace ThreeFronts.Service.Tests;
+
+public sealed class RuleTests : IDisposable
+{
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_player_is_new_until_a_save_is_stored_whatever_the_request_says()
+    {
+        var player = world.SignIn("a");
+        bool IsNew(bool claim) =>
+            player
+                .Call<FunctionPostLoginResult>(
+                    GetPostAuthDataMethod,
+                    new FunctionPostLoginRequest { NewlyCreated = claim }
+                )
+                .OverridedNewPlayerValue;
+
+        Assert.True(IsNew(claim: false));
+        player.Write(PlayFabKey.PlayerData, "save");
+        Assert.False(IsNew(claim: true));
+    }
+
+    [Fact]
+    public void Values_are_opaque_but_the_referral_list_is_the_services()
+    {
+        var player = world.SignIn("a");
+        player.Try(
+            SetProfilesDataMethod,
+            new FunctionKeyPairRequest { Key = "date", Value = "2030-01-01T00:00:00.000+02:00" }
+        );
+        player.Write(PlayFabKey.ReferralCodeData, """{"referralPlayers":["x"],"ReferralRewardReceivedCount":1}""");
+
+        Assert.Equal("2030-01-01T00:00:00.000+02:00", player.Read("date"));
+        Assert.Equal(
+            """{"ReferralPlayers":null,"ReferralRewardReceivedCount":1}""",
+            player.Read(PlayFabKey.ReferralCodeData)
+        );
+    }
+
+    [Fact]
+    public void Writing_too_often_is_refused_until_the_next_minute()
+    {
+        var player = world.SignIn("a");
+        for (var i = 0; i < world.Settings.DataWritesPerMinute; i++)
+            Assert.Null(player.Write("k", "v"));
+
+        Assert.Equal(ServiceErrorCode.DataUpdateRateExceeded, player.Write("k", "v")?.Code);
+        world.Now = world.Now.AddMinutes(1);
+        Assert.Null(player.Write("k", "v"));
+    }
+
+    [Fact]
+    public void An_operators_ban_ends_the_session_and_refuses_sign_in_until_it_runs_out()
+    {
+        var (cheat, warden) = (world.SignIn("a"), world.SignIn("b"));
+        world.Service.Administration.SetOperator(warden.Id, true);
+
+        Assert.Null(warden.Try(BanProfileMethod, new FunctionBanProfileRequest { ProfileID = cheat.Id, Hours = 2 }));
+
+        Assert.Equal(ServiceErrorCode.InvalidAuthToken, cheat.Write("k", "v")?.Code);
+        Assert.Equal(ServiceErrorCode.AccountBanned, world.Login("a").Error?.Code);
+        world.Now = world.Now.AddHours(2);
+        Assert.Equal(cheat.Id, world.SignIn("a").Id);
+    }
+
+    [Fact]
+    public void A_name_is_taken_once_but_its_holder_may_send_it_again()
+    {
+        var (first, second) = (world.SignIn("a"), world.SignIn("b"));
+        ErrorCode? Rename(Player player, string name) =>
+            player.Try(UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = name });
+
+        Assert.Null(Rename(first, "Ann"));
+        Assert.Null(Rename(first, "Ann"));
+        Assert.Equal(ErrorCode.DISPLAY_NAME_NOT_AVAILABLE, Rename(second, "Ann"));
+        Assert.Null(Rename(first, "player-" + second.Id[..4]));
+        Assert.Null(Rename(second, "player-" + second.Id[..4]));
+    }
+
+    [Fact]
+    public void A_level_pays_once_and_racing_purchases_cannot_overdraw_it()
+    {
+        world.Settings.ProfileLevels.Table[1].Reward = new() { BundledVirtualCurrencies = new() { ["GD"] = 30 } };
+        world.Settings.Avatars.Avatars =
+        [
+            .. Enumerable
+                .Range(0, 20)
+                .Select(i => new ZDRSpriteAvatar
+                {
+                    ID = $"{i}",
+                    Purchasable = true,
+                    Price = new() { CurrencyID = "GD", CurrencyValue = 10 },
+                }),
+        ];
+        var player = world.SignIn("a");
+        foreach (var total in new[] { 10, 0, 10 })
+            Assert.Null(
+                player.Try(UpdateExperienceToPlayerMethod, new FunctionUpdateExpRequest { ExpToUpdate = total })
+            );
+
+        var outcomes = Enumerable
+            .Range(0, 20)
+            .AsParallel()
+            .Select(i => player.Try(PurchaseProfileAvatarMethod, new FunctionIDRequest { ID = $"{i}" }))
+            .ToList();
+
+        Assert.Equal(3, outcomes.Count(code => code == null));
+        Assert.Equal(17, outcomes.Count(code => code == ErrorCode.INSUFFICIENT_FUNDS));
+    }
+
+    [Fact]
+    public void The_battle_pass_season_turns_at_the_start_of_a_month()
+    {
+        world.Settings.BattlePassSeasons = [4, 7];
+        var player = world.SignIn("a");
+        string Season() => player.Send(new GetTitleDataCall()).Result!.Data[TitleKey.BattlePassSeason];
+
+        world.Now = new DateTime(2030, 1, 31, 23, 59, 59, DateTimeKind.Utc);
+        Assert.Equal("""{"seasonId":4}""", Season());
+        world.Now = world.Now.AddSeconds(1);
+        Assert.Equal("""{"seasonId":7}""", Season());
+    }
+
+    [Fact]
+    public void A_group_is_joined_only_through_its_admin_and_shares_its_objects_with_members()
+    {
+        var (admin, guest) = (world.SignIn("a"), world.SignIn("b"));
+        var group = admin.Send(new CreateGroupCall { GroupName = "Mess" }).Result!.Group;
+        admin.Send(
+            new SetObjectsCall
+            {
+                Entity = group,
+                Objects = new() { ["motto"] = "Onward" },
+            }
+        );
+        var accept = new AcceptGroupApplicationCall
+        {
+            Group = group,
+            Entity = new() { Id = guest.Id },
+        };
+
+        Assert.Null(guest.Send(new ApplyToGroupCall { Group = group }).Error);
+        Assert.NotNull(guest.Send(accept).Error);
+        Assert.NotNull(guest.Send(new AcceptGroupInvitationCall { Group = group }).Error);
+        Assert.NotNull(guest.Send(new GetObjectsCall { Entity = group }).Error);
+        Assert.Null(admin.Send(accept).Error);
+
+        Assert.Equal("Onward", guest.Send(new GetObjectsCall { Entity = group }).Result!.Objects["motto"]);
+        Assert.Equal(
+            [admin.Id, guest.Id],
+            guest
+                .Send(new ListGroupMembersCall { Group = group })
+                .Result!.Members.Select(role => role.Members.Single().Id)
+        );
+    }
+}
