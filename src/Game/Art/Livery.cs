@@ -7,7 +7,12 @@ public sealed record Livery(string Name, Color Body, Color Mark)
     public static readonly Livery Allies = new("allies", Color.Parse("#7f8c45"), Color.Parse("#f1ead2"));
     public static readonly Livery Ussr = new("ussr", Color.Parse("#a9583c"), Color.Parse("#f0cf7a"));
     public static readonly Livery Neutral = new("neutral", Color.Parse("#948c76"), Color.Parse("#e6dfc8"));
-    public static readonly Livery[] All = [Axis, Allies, Ussr, Neutral];
+
+    /// <summary>Facades that a player can put on buildings.</summary>
+    public static readonly Livery Winter = Neutral with { Name = "winter", Roofs = Color.Parse("#e8f0f4") };
+
+    public static readonly Livery Desert = Neutral with { Name = "desert", Roofs = Color.Parse("#d9b06a") };
+    public static readonly Livery[] All = [Axis, Allies, Ussr, Neutral, Winter, Desert];
 
     static readonly Dictionary<string, Color> Materials = new()
     {
@@ -28,6 +33,8 @@ public sealed record Livery(string Name, Color Body, Color Mark)
         ["tarmac"] = Color.Parse("#5d6060"),
     };
 
+    Color? Roofs { get; init; }
+
     public Color Paint(string name) =>
         name switch
         {
@@ -35,6 +42,7 @@ public sealed record Livery(string Name, Color Body, Color Mark)
             "shade" => Color.Lerp(Body, Color.Black, 0.25f),
             "light" => Color.Lerp(Body, Color.White, 0.22f),
             "mark" => Mark,
+            "roof" or "slate" when Roofs is { } roofs => roofs,
             _ => Materials.TryGetValue(name, out var material) ? material : Color.Parse(name),
         };
 }

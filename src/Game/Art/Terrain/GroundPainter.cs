@@ -217,7 +217,7 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
     }
 
     /// <summary>Lines meet half way between tiles, and run well out past the map's edge.</summary>
-    float ReachInto(MapTile next) => map.Contains(next) ? 0.5f : 1.2f;
+    float ReachInto(MapTile next) => map.Contains(next) ? 0.5f : 1.4f;
 
     void PaintRoads(SKCanvas canvas, List<MapTile> tiles)
     {

@@ -1,0 +1,100 @@
+namespace ThreeFronts.Engine.Tests;
+
+public class SaveFileTests
+{
+    static readonly SaveOptions Sealed = new(Compress: true, Password: "test");
+
+    [Fact]
+    public void A_record_comes_back_with_its_marked_members_kinds_and_order()
+    {
+        var bag = new Bag
+        {
+            Items =
+            {
+                [7] = new Weapon { Damage = 3 },
+                [2] = new Item(),
+            },
+            Loose =
+            {
+                4,
+                new List<int> { 5 },
+            },
+        };
+        bag.Hide(42);
+        var file = new SaveFile();
+        file.Save("bag", bag);
+        bag.Items.Clear();
+
+        var loaded = SaveFile.FromBytes(file.ToBytes(Sealed), Sealed).Load<Bag>("bag");
+
+        Assert.Equal([7, 2], loaded.Items.Keys);
+        Assert.Equal(3, Assert.IsType<Weapon>(loaded.Items[7]).Damage);
+        Assert.Equal([4, new List<int> { 5 }], loaded.Loose);
+        Assert.Equal(42, loaded.Secret);
+        Assert.Equal([1], loaded.Defaults);
+        Assert.Null(loaded.Absent);
+    }
+
+    [Fact]
+    public void Every_truncation_and_every_altered_byte_is_refused()
+    {
+        var file = new SaveFile();
+        file.Save("gold", 120);
+        var bytes = file.ToBytes();
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var altered = bytes.ToArray();
+            altered[i] ^= 1;
+            Assert.Throws<SaveDataException>(() => SaveFile.FromBytes(altered));
+            Assert.Throws<SaveDataException>(() => SaveFile.FromBytes(bytes.AsSpan(0, i)));
+        }
+        Assert.Throws<SaveDataException>(() =>
+            SaveFile.FromBytes(file.ToBytes(Sealed), Sealed with { Password = "other" })
+        );
+    }
+
+    [Fact]
+    public void The_data_cannot_name_a_type_of_its_choosing()
+    {
+        var file = new SaveFile();
+        file.Save("item", new Dictionary<string, string> { ["$type"] = typeof(Bag).AssemblyQualifiedName! });
+        Assert.Throws<SaveDataException>(() => file.Load<Item>("item"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_the_old_file()
+    {
+        using var host = new HeadlessHost();
+        var file = new SaveFile();
+        file.Save("round", 1);
+        file.Write("battle");
+        Directory.CreateDirectory(SaveFile.FullPath("battle.tmp"));
+
+        file.Save("round", 2);
+        Assert.ThrowsAny<SystemException>(() => file.Write("battle"));
+        Assert.Equal(1, SaveFile.Read("battle").Load<int>("round"));
+    }
+
+    [SavedKinds(typeof(Weapon))]
+    class Item;
+
+    sealed class Weapon : Item
+    {
+        public int Damage;
+    }
+
+    sealed class Bag
+    {
+        public readonly OrderedDictionary<int, Item> Items = [];
+        public List<object> Loose = [];
+        public List<int> Defaults = [1];
+        public int[]? Absent = null;
+
+        [Saved]
+        int secret;
+
+        public int Secret => secret;
+
+        public void Hide(int value) => secret = value;
+    }
+}
