@@ -53,7 +53,10 @@ public static class Wait
     }
 
     /// <summary>Lets a task run unawaited: its failure is logged and its cancellation passes quietly.</summary>
-    public static async void Forget(this Task task)
+    public static void Forget(this Task task) => _ = Observe(task);
+
+    // Not async void: a test runner would wait for that, and a forgotten task may never end.
+    static async Task Observe(Task task)
     {
         try
         {

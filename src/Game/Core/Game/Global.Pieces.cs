@@ -4,6 +4,7 @@ namespace ThreeFronts.Core;
 public static partial class Global
 {
     const int BitsInWord = 32;
+    const int UpgradePricePerLevel = 20;
 
     /// <summary>Each attribute's formula, and the formula of what a piece inherits of that attribute.</summary>
     public static readonly Dictionary<FormulaType, FormulaType> FormulaTypeDict = new()
@@ -87,6 +88,8 @@ public static partial class Global
     public static bool haveBit(int n, int[] bits) => n != invalid && (bits[n / BitsInWord] & BitOf(n)) != 0;
 
     public static int getForwardRank() => 0;
+
+    public static int getGeneralUpgradeMoney(int basePrice, int level) => basePrice + level * UpgradePricePerLevel;
 
     static int BitOf(int n) => 1 << (n % BitsInWord);
 

@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace ThreeFronts.Core;
 
 /// <summary>The small flags and counters that the save keeps together under the key "data".</summary>
@@ -10,7 +8,7 @@ public sealed class NewPlayerData
     public static bool HasGetFreeSeaTroop;
 
     /// <summary>The moment of the last day rollover. It is saved with the record, or every launch would be a new day.</summary>
-    [JsonProperty]
+    [Saved]
     public static DateTime LastResetDataTime = new(2000, 1, 1);
 
     public bool IsQuestionUrlJumped;
@@ -43,7 +41,6 @@ public sealed class NewPlayerData
     public List<int> HasReceivedRedPacket = [];
     public List<int> HasShowedLimitOpenGeneralIds = [];
 
-    [JsonIgnore]
     public int TotalFailureCount
     {
         get => totalFailureCount;

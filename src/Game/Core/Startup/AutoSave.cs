@@ -3,6 +3,8 @@ namespace ThreeFronts.Core;
 /// <summary>Turns the many changes of the player's data into at most one save every few seconds, and one on quitting.</summary>
 public sealed class AutoSave : Behaviour
 {
+    const float RetrySeconds = 0.5f;
+
     public float timeOriginalCount = 5;
 
     float timeCount;
@@ -11,6 +13,9 @@ public sealed class AutoSave : Behaviour
     Task lastSave = Task.CompletedTask;
 
     public static AutoSave Instance { get; private set; }
+
+    /// <summary>Writes one save and tells whether it was accepted.</summary>
+    public Func<Task<bool>> Write { private get; set; } = WritePlayerData;
 
     public void SetSaveFlag() => saveFlag = true;
 
@@ -75,7 +80,7 @@ public sealed class AutoSave : Behaviour
         Application.Quitting -= OnQuitting;
     }
 
-    static async Task<bool> Write()
+    static async Task<bool> WritePlayerData()
     {
         if (!BuildConfig.Instance.OpenPlatformLogin)
         {
@@ -98,8 +103,6 @@ public sealed class AutoSave : Behaviour
     /// <summary>Keeps trying, since another upload may be in the way; the application bounds the wait.</summary>
     async Task SaveBeforeQuitting()
     {
-        const float RetrySeconds = 0.5f;
-
         await Task.WhenAny(lastSave);
         while (saveFlag && isEnable)
         {

@@ -1,0 +1,68 @@
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+
+namespace ThreeFronts.Game.Tests.Core;
+
+public class AutoSaveTests : CoreFixture
+{
+    readonly List<TaskCompletionSource<bool>> writes = [];
+
+    public AutoSaveTests()
+    {
+        new SceneObject().AddComponent<AutoSave>().Write = () =>
+        {
+            writes.Add(new());
+            return writes[^1].Task;
+        };
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void Changes_are_merged_into_one_save_that_is_repeated_if_refused(bool accepted, int tries)
+    {
+        Change();
+        Change();
+        host.Run(5.1);
+        Assert.Single(writes).SetResult(accepted);
+        host.Run(20);
+        Assert.Equal(tries, writes.Count);
+    }
+
+    [Fact]
+    public void Quitting_waits_for_the_save_in_flight_and_then_for_later_changes()
+    {
+        Change();
+        host.Run(5.1);
+        Change();
+        Application.Quit();
+        Assert.Single(writes).SetResult(true);
+        host.Step(2);
+        Assert.False(Application.HasQuit);
+
+        writes[1].SetResult(true);
+        host.Step(2);
+        Assert.True(Application.HasQuit);
+    }
+
+    [Fact]
+    public void An_upload_that_never_ends_cannot_keep_the_game_open()
+    {
+        Change();
+        Application.Quit();
+        host.RunUntil(() => Application.HasQuit, timeout: 10);
+    }
+
+    [Fact]
+    public void A_paused_countdown_saves_nothing_even_on_quitting()
+    {
+        AutoSave.Instance.EnableSave();
+        Change();
+        host.Run(6);
+        Application.Quit();
+        Assert.Empty(writes);
+    }
+
+    static void Change() => Messenger.Broadcast("OnSetSaveFlag");
+}

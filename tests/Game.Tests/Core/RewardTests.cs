@@ -1,0 +1,65 @@
+using cfg;
+using cfg.Data;
+using cfg.Enum;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Game.Tests.Config;
+using ThreeFronts.Save;
+
+namespace ThreeFronts.Game.Tests.Core;
+
+public class RewardTests : CoreFixture
+{
+    public RewardTests() => GameTables.InitConfigData();
+
+    static (int, int, int, int) Balances =>
+        (PlayerData.Money, PlayerData.Medal, PlayerData.BondCount, PlayerData.ArenaCoin);
+
+    [Fact]
+    public void Each_currency_feeds_its_own_balance_and_supplies_feed_none()
+    {
+        var (money, medals, bonds, coins) = Balances;
+        Global.AddRewardList(
+            [Currency(10, 1), Currency(20, 2), Currency(31, 3), Currency(40, 4), Currency(50, 5)],
+            false,
+            false
+        );
+        Assert.Equal((money + 1, medals + 2, bonds + 3, coins + 4), Balances);
+    }
+
+    [Fact]
+    public void The_shared_list_can_itself_be_granted()
+    {
+        int money = PlayerData.Money;
+        Global.AddRewardList([new RewardItem(NewRewardType.Item, -5, 1), Currency(10, 7)], false, false);
+        Global.AddRewardList(Global.globalRewardList, false, false);
+        Assert.Equal(money + 14, PlayerData.Money);
+    }
+
+    [Fact]
+    public void Repeats_are_added_up_in_order_of_first_appearance()
+    {
+        var merged = Global.CombinedRepeatReward([Currency(20, 2), new(NewRewardType.Item, 20, 5), Currency(20, 3)]);
+        Assert.Equal(
+            [(NewRewardType.Currency, 5), (NewRewardType.Item, 5)],
+            merged.Select(reward => (reward.Type, reward.Count))
+        );
+    }
+
+    [Theory]
+    [InlineData(10, 90, "ab", 0.1)]
+    [InlineData(50, 50, "ab", 0.5)]
+    [InlineData(50, 50, "b", 0)]
+    [InlineData(50, 50, "a", 1)]
+    public void A_pop_up_always_picks_a_valid_entry_by_weight(int first, int second, string valid, double shareOfFirst)
+    {
+        const int Draws = 2000;
+        PopupViewData[] entries = [Entry("a", first), Entry("b", second)];
+        var picks = Enumerable.Range(0, Draws).Select(_ => ConfigPopup.Pick(entries, valid.Contains)!.Id);
+        Assert.Equal(shareOfFirst, picks.Count(id => id == "a") / (double)Draws, 0.03);
+    }
+
+    static RewardItem Currency(int id, int count) => new(NewRewardType.Currency, id, count);
+
+    static PopupViewData Entry(string id, int probability) => TableFixture.Row<PopupViewData>(new { id, probability });
+}
