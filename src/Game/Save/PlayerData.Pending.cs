@@ -2,6 +2,8 @@ namespace ThreeFronts.Save;
 
 public static partial class PlayerData
 {
+    public static int returnPromotionCertificateCount;
+
     public static bool IsPlayerDataBase64;
 
     public static int GetStarNum()

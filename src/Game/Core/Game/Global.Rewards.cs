@@ -201,7 +201,10 @@ public static partial class Global
         if (!GameConfigData.mPiecesConfig.TryGetValue(pieceId, out var unit))
             return;
 
-        SpecialTroopManager.Instance.AddSpecialTroop(getCampByCountry((CountryType)unit.m_country), pieceId);
+        SpecialTroopManager.Instance.AddSpecialTroop(
+            (CountryType)getCampByCountry((CountryType)unit.m_country),
+            pieceId
+        );
         SevenDayActivityManager.onAddTroop();
         SevenDayActivityManager.OnTroopUpGrade(NewTroopLevel);
         NewPlayerTaskManager.onAddTroop();

@@ -2,6 +2,12 @@ namespace ThreeFronts.Features;
 
 public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataManager>
 {
+    public PVPLegionDeployData? GetCachedLegionDeployData(string playfabId)
+    {
+        Pending.Area("arena");
+        return null;
+    }
+
     public PVPLegionDeployData? PVPLegionDefendData;
     public Dictionary<string, PVPLegionDeployData> pvpLegionDeployDataCache = [];
 
@@ -14,5 +20,7 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
 
 public partial class PVPLegionDeployData
 {
+    public Dictionary<CountryType, CampScience> ScienceData = [];
+
     public Dictionary<int, int> BuildingFacadeMap = [];
 }

@@ -2,7 +2,18 @@ namespace ThreeFronts.Features;
 
 public partial class PVPLegionManager : Singleton<PVPLegionManager>
 {
+    public PVPLegion? PvpLegion { get; set; }
+
     public void SetDefendData(string text) => Pending.Area("arena");
 
     public void SetAttackData(string text) => Pending.Area("arena");
+}
+
+public partial class PVPLegion
+{
+    public bool FindGeneral(int id)
+    {
+        Pending.Area("arena");
+        return false;
+    }
 }

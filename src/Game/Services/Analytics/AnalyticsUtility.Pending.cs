@@ -2,6 +2,14 @@ namespace ThreeFronts.Services;
 
 public static partial class AnalyticsUtility
 {
+    public static void OnGeneralRankUp(int generalId, int current, int previous, List<RewardItem> rewardItems) =>
+        Pending.Area("analytics");
+
+    public static void OnGeneralAwaking(int generalId, int skillId) => Pending.Area("analytics");
+
+    public static void OnEquipIntentify(int equipConfigId, int previousLv, int currentLv, List<RewardItem> list) =>
+        Pending.Area("analytics");
+
     public static void Login(string playerId) => Pending.Area("analytics");
 
     public static void OnCreateOrLoginAccount(bool isCreated) => Pending.Area("analytics");

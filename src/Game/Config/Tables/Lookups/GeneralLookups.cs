@@ -19,6 +19,10 @@ public sealed partial class TbGeneral
         }
     }
 
+    /// <summary>The general that a variant is an edition of; any other id is its own base.</summary>
+    public int BaseIdOf(int generalId) =>
+        GetOrDefault(generalId) is { RefrenceId: not 0 } variant ? variant.RefrenceId : generalId;
+
     /// <summary>The item that is a piece of the general, or -1.</summary>
     public int GetPuzzleIdByGeneralId(int generalId)
     {
@@ -36,7 +40,7 @@ public sealed partial class TbGeneral
         if (generalRelationShip.TryGetValue(generalId, out var bonds))
             return bonds;
 
-        int baseId = GetOrDefault(generalId) is { RefrenceId: not 0 } variant ? variant.RefrenceId : generalId;
+        int baseId = BaseIdOf(generalId);
         bonds = GameTables.DataTable.TbGeneralRelationship.DataList.FindAll(bond =>
             bond.RelationGeneralList.Contains(baseId)
         );

@@ -13,7 +13,7 @@ public class CampScience
 
     public void AddScience(int configId) => PieceScience.TryAdd(configId, 0);
 
-    public int GetTotalLevel() => PieceScience.Values.Sum();
+    public int GetTotalLevel() => Unlocked().Sum(node => PieceScience[node.Id]);
 
     public int GetAttributeScienceTotalLevel(int pieceId) =>
         GetTypeTotalLevel((PieceType)pieceId, ScienceType.ATTRIBUTE);
@@ -22,10 +22,22 @@ public class CampScience
         Unlocked(pieceType, scientype).Sum(node => PieceScience[node.Id]);
 
     /// <summary>The bonus to an attribute of a piece type, in percent.</summary>
-    public float GetAttributeAdd(PieceType pieceType, AttributeType attributeType) =>
-        Unlocked(pieceType, ScienceType.ATTRIBUTE)
-            .Where(node => node.AttributeType == attributeType)
-            .Sum(node => node.Param * PieceScience[node.Id]);
+    public float GetAttributeAdd(PieceType pieceType, AttributeType attributeType)
+    {
+        // The battle asks this for every value of every piece, so it allocates nothing.
+        int percent = 0;
+        foreach (var (id, level) in PieceScience)
+        {
+            if (
+                level > 0
+                && Find(id) is { Type: ScienceType.ATTRIBUTE } node
+                && node.PieceID == (int)pieceType
+                && node.AttributeType == attributeType
+            )
+                percent += node.Param * level;
+        }
+        return percent;
+    }
 
     public List<int> GetPieces() => [.. Unlocked().Select(node => node.Param)];
 
@@ -58,11 +70,13 @@ public class CampScience
             .FindAll(node => node.RequireLevel == Global.invalid && node.Type == ScienceType.UNLOCKPIECE);
 
     public int GetUpgradeCost(int configId) =>
-        GetNewTargetLevelUpgradeCost(Node(configId), PieceScience.GetValueOrDefault(configId));
+        Find(configId) is { } node ? GetNewTargetLevelUpgradeCost(node, PieceScience.GetValueOrDefault(configId)) : 0;
 
     public int GetUpgradeToTargetLevelCost(int configId, int upToLevel)
     {
-        var node = Node(configId);
+        if (Find(configId) is not { } node)
+            return 0;
+
         int cost = 0;
         for (int level = PieceScience.GetValueOrDefault(configId); level < upToLevel; level++)
             cost += GetNewTargetLevelUpgradeCost(node, level);
@@ -86,7 +100,7 @@ public class CampScience
             return;
 
         int level = PieceScience[configId] = Math.Min(previous + 1, PlayerData.getPlayerLevel());
-        var node = GameTables.DataTable.TbNewScience.GetOrDefault(configId);
+        var node = Find(configId);
         AnalyticsUtility.OnTechLevelUp(
             node?.Camp ?? Global.invalid,
             node?.PieceID ?? Global.invalid,
@@ -110,7 +124,10 @@ public class CampScience
 
     static NewScience Node(int configId) => GameTables.DataTable.TbNewScience.Get(configId);
 
-    IEnumerable<NewScience> Unlocked() => PieceScience.Keys.Select(Node);
+    static NewScience? Find(int configId) => GameTables.DataTable.TbNewScience.GetOrDefault(configId);
+
+    /// <summary>A save may hold nodes that an update has since removed; they count for nothing.</summary>
+    IEnumerable<NewScience> Unlocked() => PieceScience.Keys.Select(Find).OfType<NewScience>();
 
     IEnumerable<NewScience> Unlocked(PieceType pieceType, ScienceType type) =>
         Unlocked().Where(node => node.PieceID == (int)pieceType && node.Type == type);

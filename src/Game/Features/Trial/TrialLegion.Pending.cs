@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public partial class TrialLegion
+{
+    public Legion legion = new();
+}
