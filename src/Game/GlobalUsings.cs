@@ -16,3 +16,4 @@ global using ThreeFronts.Save;
 global using ThreeFronts.Services;
 global using ThreeFronts.UI;
 global using GeneralTag = cfg.Enum.GeneralTag;
+global using RowLayout = ThreeFronts.Engine.UI.RowLayout;

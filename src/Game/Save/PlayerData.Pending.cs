@@ -2,6 +2,7 @@ namespace ThreeFronts.Save;
 
 public static partial class PlayerData
 {
+    public static bool m_showClickEffect = true;
     public static int returnPromotionCertificateCount;
 
     public static bool IsPlayerDataBase64;

@@ -1,0 +1,9 @@
+namespace ThreeFronts.Features;
+
+public partial class GeneralDetailPanel : UIBasePanel
+{
+    public enum PanelType
+    {
+        Show,
+    }
+}

@@ -1,0 +1,9 @@
+namespace ThreeFronts.Features;
+
+public partial class EquipInfoPanel : UIBasePanel
+{
+    public enum PanelType
+    {
+        Show,
+    }
+}

@@ -1,6 +1,0 @@
-namespace ThreeFronts.UI;
-
-public partial class RedDotTree : Singleton<RedDotTree>
-{
-    public void Init() => Pending.Area("ui");
-}

@@ -1,0 +1,142 @@
+namespace ThreeFronts.UI;
+
+// The back key, the touch effect and the hidden way into the debug window.
+public sealed partial class UIManager
+{
+    const string PreloadEnded = "OnLeaveProcedurePreload";
+    const int DebugTapCount = 50;
+    const float ClickEffectScale = 0.2f;
+    const float ClickEffectSeconds = 0.5f;
+
+    static readonly List<UIPanelName> exceptPanelByEsc =
+    [
+        UIPanelName.CallupExchangeItemPanel,
+        UIPanelName.MsgDialog,
+        UIPanelName.MsgDialog_Old,
+        UIPanelName.MainPanel,
+        UIPanelName.BigMapPanel,
+        UIPanelName.PVPLegionDeployPanel,
+        UIPanelName.PVPLegionPanel,
+        UIPanelName.PVPModeInfoPanel,
+        UIPanelName.SettlementPanel,
+        UIPanelName.SettlementPVPPanel,
+        UIPanelName.SharePanel,
+        UIPanelName.PrizeDrawPanel,
+        UIPanelName.DrawCardPanel,
+        UIPanelName.DrawCardNotifyPanel,
+        UIPanelName.SplashPanel,
+        UIPanelName.TrialModeMainPanel,
+        UIPanelName.TrialModeMapPanel,
+        UIPanelName.TrialMissionDetailPanel,
+        UIPanelName.TrialSettlementPanel,
+        UIPanelName.PromotePanel,
+        UIPanelName.UploadingPanel,
+        UIPanelName.UIDeployPanel,
+        UIPanelName.ExpeditionPanel,
+    ];
+
+    Button? openDebugWindow;
+    int clickDebugButtonCount;
+    bool startTouchEffect;
+
+    public static void RegisterGMHelper() =>
+        GMTools.DrawButtonRow($"版本号：{Application.Version}", ("隐藏/显示UI", ToggleAllPanels));
+
+    public bool IsUITouched() => Pointer.IsOverUi;
+
+    public void ClosePanelByESC()
+    {
+        // The toast panel never closes, and would swallow the first press after every toast.
+        if (!Input.WasReleased(Keys.Escape) || stack.FindLast(key => key != nameof(ToastPanel)) is not { } top)
+            return;
+        if (!exceptPanelByEsc.Contains(IdOf(top)))
+            Close(top);
+        else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)
+            MsgDialog.ShowConfirm(TermHelper.GetText("key_quit_ask"), Application.Quit);
+    }
+
+    public void StartTouchEffect() => startTouchEffect = true;
+
+    public void ShowClickEffect()
+    {
+        if (!PlayerData.m_showClickEffect || !Input.PointerReleased)
+            return;
+        var panel = GetCurActivePanel();
+        if (
+            panel == null
+            || !panel.Transform.ScreenToLocalPoint(Input.PointerPosition, panel.Canvas.ViewCamera, out var point)
+        )
+            return;
+        var effect = GameEntry.Pool.GameObjectPool.Spawn(AssetsPath.ClickEffect, PoolCategory.Common);
+        if (effect == null)
+            return;
+
+        effect.Transform.SetParent(panel.Transform, keepWorldPlacement: false);
+        effect.SetActive(true);
+        effect.Transform.LocalPosition = point.WithZ(0);
+        effect.Transform.LocalScale = new(ClickEffectScale);
+        PlayClickEffect(effect);
+        RecycleClickEffect(effect).Forget();
+    }
+
+    public void PlayClickEffect(SceneObject objEffect)
+    {
+        if (objEffect.GetComponentInChildren<Rig>() is { } rig)
+            rig.Restart("missiontarget_blue");
+    }
+
+    public async Task RecycleClickEffect(SceneObject objEffect)
+    {
+        await Wait.Seconds(ClickEffectSeconds);
+        if (objEffect != null)
+            GameEntry.Pool.GameObjectPool.Despawn(objEffect);
+    }
+
+    public void OpenDebugWindow()
+    {
+        if (
+            BuildConfig.Instance.Debug
+            && clickDebugButtonCount <= DebugTapCount
+            && ++clickDebugButtonCount == DebugTapCount
+        )
+            GMTools.ShowOrHideDebugConsole(true);
+    }
+
+    protected override void OnCreated() => Messenger.AddListener(PreloadEnded, StartTouchEffect);
+
+    protected override void OnFrame()
+    {
+        ClosePanelByESC();
+        if (startTouchEffect)
+            ShowClickEffect();
+    }
+
+    protected override void OnDestroyed()
+    {
+        registry.Clear();
+        stack.Clear();
+        GMTools.OnDrawInstruct -= RegisterGMHelper;
+        Messenger.RemoveListener(PreloadEnded, StartTouchEffect);
+        base.OnDestroyed();
+    }
+
+    /// <summary>The quit question would replace the dialog, and whatever waits on it would wait for ever.</summary>
+    bool DialogAwaitsAnswer =>
+        stack.Contains(nameof(MsgDialog))
+        && (failedRequests is not null || GetPanel<MsgDialog>() is { CanBeClosed: false });
+
+    static void ToggleAllPanels() => RootCanvas.SceneObject.SetActive(!RootCanvas.SceneObject.ActiveSelf);
+
+    void InstallHooks()
+    {
+        if (BuildConfig.Instance.Debug)
+            GMTools.OnDrawInstruct += RegisterGMHelper;
+        clickDebugButtonCount = 0;
+        if (openDebugWindow != null)
+        {
+            openDebugWindow.OnClick.AddListener(OpenDebugWindow);
+            openDebugWindow.SceneObject.SetActive(BuildConfig.Instance.Debug);
+        }
+        WatchRequests();
+    }
+}

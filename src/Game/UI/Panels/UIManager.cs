@@ -1,0 +1,290 @@
+namespace ThreeFronts.UI;
+
+/// <summary>Owns every menu screen: creates it on first use, sorts it, and keeps the order in which they opened.</summary>
+public sealed partial class UIManager : MonoSingleton<UIManager>
+{
+    const string UILayer = "UI";
+    const int TopSortingOrder = 20001;
+
+    readonly OrderedDictionary<string, UIBasePanel> registry = new(32);
+    readonly List<string> stack = [];
+
+    Label? testFlag;
+    Canvas rootCanvas;
+    bool initted;
+    bool isClosing;
+    int deltaSortingOrder = 1;
+    int interactableCount;
+    Action<UIPanelName>? onOpenPanelCallback;
+    Action<UIPanelName>? onClosePanelCallback;
+
+    public static event Action<UIPanelName> OnPanelOpenHandler
+    {
+        add => Instance.onOpenPanelCallback += value;
+        remove => Instance.onOpenPanelCallback -= value;
+    }
+
+    public static event Action<UIPanelName> OnPanelCloseHandler
+    {
+        add => Instance.onClosePanelCallback += value;
+        remove => Instance.onClosePanelCallback -= value;
+    }
+
+    public static Canvas RootCanvas => Ready.rootCanvas;
+    public static CanvasGroup CanvasGroup => RootCanvas.SceneObject.GetOrAddComponent<CanvasGroup>();
+    public static Camera? UICamera => RootCanvas.Camera;
+    public static Vector2 ScreenSize => Screen.Size;
+
+    /// <summary>Every panel created so far, open or not, by its id's or its class's name.</summary>
+    public static IReadOnlyDictionary<string, UIBasePanel> panels => Instance.registry;
+
+    static UIManager Ready
+    {
+        get
+        {
+            if (!Instance.initted)
+                Instance.Init();
+            return Instance;
+        }
+    }
+
+    /// <summary>Null while the player is banned or all panels are closing, and for a panel that has no template.</summary>
+    public static UIBasePanel? Open(
+        UIPanelName uiPanelName,
+        UIParam? param = null,
+        PanelType panelType = PanelType.PopUp
+    )
+    {
+        if (!MayOpen(PlayerId.Length > 0 ? $"ID:{PlayerId}" : null))
+            return null;
+        if (uiPanelName == UIPanelName.None)
+        {
+            Log.Warning("请检查代码，尝试打开不存在的页面");
+            return null;
+        }
+
+        var key = uiPanelName.ToString();
+        var panel = Instance.FindOrCreate(key, UIPanelPath.GetPath(uiPanelName), typeof(UIBasePanel));
+        if (panel == null)
+            return null;
+        panel.Params = param ?? UIParam.GetInstance();
+        Instance.Raise(key, panel, panelType, uiPanelName);
+        return panel;
+    }
+
+    /// <summary>Opens a panel by its class, from the template that its view names.</summary>
+    public static T? Open<T>(PanelType panelType = PanelType.PopUp)
+        where T : UIBasePanel => Open<T>(null, panelType);
+
+    public static T? Open<T>(IPanelParams? @params, PanelType panelType = PanelType.PopUp)
+        where T : UIBasePanel
+    {
+        if (!MayOpen(BuildConfig.Instance.Debug ? $"TEST {PlayerId}" : null))
+            return null;
+
+        var key = typeof(T).Name;
+        var path = typeof(T).GetProperty("View") is { } view
+            ? UIPrefabPathAttribute.Of(view.PropertyType)
+            : UIPanelPath.GetPath(IdOf(key));
+        var panel = Instance.FindOrCreate(key, path, typeof(T));
+        if (panel == null)
+            return null;
+        if (@params is not null && panel is ITakesPanelParams typed)
+            typed.Take(@params);
+        Instance.Raise(key, panel, panelType, UIPanelName.None);
+        return panel as T;
+    }
+
+    public static void Close(string panelNameStr) => Instance.CloseBy(panelNameStr, static panel => panel.Close());
+
+    public static void Close(UIPanelName panelName) => Close(panelName.ToString());
+
+    public static void Close(UIBasePanel panel) => Close(KeyOf(panel));
+
+    public static void Close<T>()
+        where T : UIBasePanel => Close(typeof(T).Name);
+
+    public static void CloseWithOutAnimation(string panelNameStr) =>
+        Instance.CloseBy(panelNameStr, static panel => panel.CloseWithOutAnimation());
+
+    public static void CloseWithOutAnimation(UIPanelName panelName) => CloseWithOutAnimation(panelName.ToString());
+
+    public static void CloseWithOutAnimation(UIBasePanel panel) => CloseWithOutAnimation(KeyOf(panel));
+
+    /// <summary>Closes every opened panel without raising the close event. Nothing can open meanwhile.</summary>
+    public static void CloseAll()
+    {
+        var manager = Instance;
+        manager.isClosing = true;
+        try
+        {
+            foreach (var (key, panel) in manager.registry.ToArray().Where(entry => entry.Value.IsOpened()))
+            {
+                panel.Close();
+                manager.stack.Remove(key);
+            }
+        }
+        finally
+        {
+            manager.isClosing = false;
+        }
+    }
+
+    /// <summary>Destroys every panel unannounced, for a change of scene.</summary>
+    public static void ClearAll()
+    {
+        var manager = Instance;
+        var doomed = manager.registry.Values.ToArray();
+        manager.registry.Clear();
+        manager.stack.Clear();
+        foreach (var panel in doomed)
+            Destroy(panel.SceneObject);
+        manager.interactableCount = 0;
+        CanvasGroup.Interactable = true;
+    }
+
+    public static UIBasePanel? GetPanel(UIPanelName panelName) => panels.GetValueOrDefault(panelName.ToString());
+
+    public static T? GetPanel<T>()
+        where T : UIBasePanel => panels.GetValueOrDefault(typeof(T).Name) as T;
+
+    public static bool IsOpened(UIPanelName panelName) => GetPanel(panelName) is { } panel && panel.IsOpened();
+
+    public static bool IsOpened<T>()
+        where T : UIBasePanel => GetPanel<T>() is { } panel && panel.IsOpened();
+
+    public static int GetOpenedPanelCount() =>
+        panels.Values.Count(panel => panel.UIPanelStatus == UIPanelStatus.Opened);
+
+    public static Transform? Find(UIPanelName panelName, string name) => FindIn(GetPanel(panelName), name);
+
+    public static Transform? Find<T>(string name)
+        where T : UIBasePanel => FindIn(GetPanel<T>(), name);
+
+    /// <summary>Switches input to all panels. Calls nest: each false needs its true.</summary>
+    public static void SetInteractable(bool interactable)
+    {
+        Ready.interactableCount += interactable ? 1 : -1;
+        CanvasGroup.Interactable = Instance.interactableCount >= 0;
+    }
+
+    /// <summary>Whether a panel has a template; if not, a toast tells the player so.</summary>
+    public static bool CheckAvailable(UIPanelName panelName) => CheckAvailable(UIPanelPath.GetPath(panelName));
+
+    public void Init()
+    {
+        ShowTestFlag("");
+        if (initted)
+            return;
+        initted = true;
+        KeepAcrossScenes(SceneObject);
+        var canvas = GetComponentInChildren<Canvas>();
+        rootCanvas = canvas != null ? canvas : Transform.AddFillingChild("RootCanvas").AddComponent<Canvas>();
+        interactableCount = 0;
+        CanvasGroup.Interactable = true;
+        InstallHooks();
+    }
+
+    public UIBasePanel? GetCurActivePanel() => stack is [.., var top] ? registry.GetValueOrDefault(top) : null;
+
+    public bool IsTopPanel(UIPanelName basePanel) => stack is [.., var top] && top == basePanel.ToString();
+
+    static string PlayerId => PlayFabManager.Instance.PlayFabId ?? "";
+
+    static UIPanelName IdOf(string key) => Enum.TryParse(key, out UIPanelName id) ? id : UIPanelName.None;
+
+    static string KeyOf(UIBasePanel panel) =>
+        panels.FirstOrDefault(entry => entry.Value == panel).Key ?? panel.GetType().Name;
+
+    static Transform? FindIn(UIBasePanel? panel, string name) => panel != null ? panel.Transform.FindR(name) : null;
+
+    static bool MayOpen(string? flagText)
+    {
+        if (BanPlayerManager.IsBanned)
+            return false;
+        var manager = Ready;
+        if (flagText is not null)
+            manager.ShowTestFlag(flagText);
+        return !manager.isClosing;
+    }
+
+    static bool CheckAvailable(string? path)
+    {
+        if (Resources.Exists<SceneObject>(path))
+            return true;
+        Pending.Area("screens");
+        if (path != UIPanelPath.ToastPanel)
+            ToastPanel.Show(TermHelper.GetText("key_screen_not_ready"));
+        return false;
+    }
+
+    void ShowTestFlag(string text)
+    {
+        if (testFlag == null)
+            return;
+        testFlag.SceneObject.SetActive(true);
+        testFlag.Text = text;
+    }
+
+    UIBasePanel? FindOrCreate(string key, string? path, Type panelClass)
+    {
+        if (registry.TryGetValue(key, out var known) && known != null)
+            return known;
+        if (path is null || !CheckAvailable(path))
+            return null;
+
+        var template = Resources.Require<SceneObject>(path);
+        if (template.GetComponent(panelClass) == null)
+            template.AddComponent(panelClass);
+        var panel = Instantiate(template, rootCanvas.Transform).Require<UIBasePanel>();
+        registry[key] = panel;
+        panel.SceneObject.GetOrAddComponent<Canvas>();
+        panel.SceneObject.SetActive(true);
+        panel.SceneObject.Layer = UILayer;
+        panel.UIPanelName = IdOf(key);
+        panel.Init();
+        return panel;
+    }
+
+    /// <summary>Puts a panel on top, and opens it unless it is open already.</summary>
+    void Raise(string key, UIBasePanel panel, PanelType panelType, UIPanelName announced)
+    {
+        Sort(panel.Canvas, panelType);
+        panel.Transform.SetAsLastSibling();
+        stack.Remove(key);
+        stack.Add(key);
+        if (openDebugWindow != null)
+            openDebugWindow.Transform.SetAsLastSibling();
+
+        if (panel.UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
+            return;
+        panel.Open();
+        onOpenPanelCallback?.Invoke(announced);
+    }
+
+    void Sort(Canvas canvas, PanelType panelType)
+    {
+        if (panelType == PanelType.Normal)
+            return;
+        canvas.OverrideSorting = true;
+        canvas.SortingLayer = rootCanvas.SortingLayer;
+        canvas.SortingOrder =
+            panelType == PanelType.Top
+                ? TopSortingOrder + deltaSortingOrder++
+                : rootCanvas.SortingOrder + ++deltaSortingOrder;
+    }
+
+    void CloseBy(string key, Action<UIBasePanel> close)
+    {
+        if (!registry.TryGetValue(key, out var panel) || panel.UIPanelStatus != UIPanelStatus.Opened)
+            return;
+
+        var openings = panel.OpenCount;
+        close(panel);
+
+        // A panel that was opened again while it closed has just taken a new place in the stack.
+        if (panel.OpenCount == openings)
+            stack.Remove(key);
+        onClosePanelCallback?.Invoke(IdOf(key));
+    }
+}

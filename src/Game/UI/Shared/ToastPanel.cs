@@ -1,0 +1,71 @@
+namespace ThreeFronts.UI;
+
+/// <summary>Short messages that rise and fade by themselves. It opens with the first of them and stays open, on top.</summary>
+public sealed class ToastPanel : UIBasePanel
+{
+    ToastItem toastItemPrefab;
+    AchievementTips achievementTips;
+    ObjectPool<ToastItem> toastPool;
+    ObjectPool<AchievementTips> TipsPool;
+
+    public static void Show(string message)
+    {
+        if (FindOrOpen() is { } panel)
+            panel.ShowToastInternal(message);
+    }
+
+    /// <summary>Announces an achievement.</summary>
+    public static void Complete(string message)
+    {
+        if (FindOrOpen() is { } panel)
+            panel.ShowAchieveTips(message);
+    }
+
+    public static void PreLoadPanel() => FindOrOpen();
+
+    public void ShowToastInternal(string message) => Lend(toastPool, (toast, end) => toast.Show(message, end));
+
+    public void ShowAchieveTips(string message) => Lend(TipsPool, (tip, end) => tip.ShowTips(message, end));
+
+    public void ShowToast(string str, Color c, int fontsize) => FloatingText.Rise(Transform, str, c, fontsize);
+
+    public void ShowToastWithBg(
+        string str,
+        Color c,
+        int fontsize,
+        bool heightWithText,
+        bool showInTop,
+        float addFadeTime
+    ) => FloatingText.RiseOnPlate(Transform, str, c, fontsize, heightWithText, showInTop, addFadeTime);
+
+    protected override void OnInit()
+    {
+        toastPool = new(() => Instantiate(toastItemPrefab, Transform));
+        TipsPool = new(() => Instantiate(achievementTips, Transform));
+    }
+
+    static ToastPanel? FindOrOpen()
+    {
+        if (BanPlayerManager.IsBanned)
+            return null;
+        return UIManager.IsOpened(UIPanelName.ToastPanel)
+            ? UIManager.GetPanel<ToastPanel>()
+            : UIManager.Open(UIPanelName.ToastPanel, null, PanelType.Top) as ToastPanel;
+    }
+
+    static void Lend<T>(ObjectPool<T> pool, Action<T, Action> show)
+        where T : Component
+    {
+        var item = pool.Get();
+        item.Show(true);
+        item.Transform.SetAsLastSibling();
+        show(
+            item,
+            () =>
+            {
+                item.Hide();
+                pool.Release(item);
+            }
+        );
+    }
+}
