@@ -1,0 +1,75 @@
+namespace ThreeFronts.Battle;
+
+// The battle save: one snapshot for each round, which the skills, the carried pieces and the weather share.
+public sealed partial class BoardData
+{
+    /// <param name="fileAllName">The map's name; the snapshot store was opened on it when the battle began.</param>
+    public void SaveToPersistantPath(string fileAllName)
+    {
+        BeforeSaveBoardData();
+        HexMapManager.Instance.SaveBoardData(this, SaveCompanions);
+    }
+
+    public void BeforeSaveBoardData()
+    {
+        mRecordTeachIndex = TeachManager.getTeachIndex();
+        if (mGameEvents != null)
+            EventSaveDataList = [.. mGameEvents.Select(static gameEvent => new GameEventSaveData().SetData(gameEvent))];
+        if (mGameTeachs != null)
+            TeachEventSaveDataList =
+            [
+                .. mGameTeachs.Select(static teach => new GameTeachEventSaveData().SetData(teach)),
+            ];
+    }
+
+    /// <summary>The newest round of that map that can be read; null when there is none.</summary>
+    public static BoardData? LoadFromPersistantPath(string fileName, SceneObject obj)
+    {
+        for (int round = HexMapManager.Instance.Init(fileName, false); round > 0; round--)
+        {
+            if (TryLoadRound(round) is not { } board)
+                continue;
+            board.RestoreScripts(obj);
+            return board;
+        }
+        return null;
+    }
+
+    static BoardData? TryLoadRound(int round)
+    {
+        try
+        {
+            return HexMapManager.Instance.LoadBoardData(round, LoadCompanions);
+        }
+        catch (SaveDataException damage)
+        {
+            Log.Warning($"[Battle] The save of round {round} is passed over: {damage.Message}");
+            return null;
+        }
+    }
+
+    static void SaveCompanions(SaveFile file)
+    {
+        SkillManager.Save(file);
+        PieceManager.Save(file);
+        WeatherManager.Instance.Save(file);
+    }
+
+    static void LoadCompanions(SaveFile file)
+    {
+        SkillManager.Load(file);
+        PieceManager.Load(file);
+        WeatherManager.Instance.Load(file);
+    }
+
+    void RestoreScripts(SceneObject host)
+    {
+        RemoveAll<GameEvent>(host);
+        RemoveAll<GameTeachData>(host);
+        mGameEvents = [.. EventSaveDataList.Select(saved => Attach<GameEvent>(host, added => added.SetData(saved)))];
+        mGameTeachs =
+        [
+            .. TeachEventSaveDataList.Select(saved => Attach<GameTeachData>(host, added => added.SetData(saved))),
+        ];
+    }
+}
