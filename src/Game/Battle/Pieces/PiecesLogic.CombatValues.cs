@@ -34,8 +34,8 @@ public sealed partial class PiecesLogic
         );
 
     public float getSuppressData(PieceType targetType) =>
-        GameConfigData.mAllSuperData.TryGetValue(getPieceType(), out var row)
-            ? row.oneTypeSuperData.GetValueOrDefault(targetType, 1)
+        GameConfigData.mAllSuperData.TryGetValue((int)getPieceType(), out var row)
+            ? row.oneTypeSuperData.GetValueOrDefault((int)targetType, 1)
             : 1;
 
     public bool isSuppress(PieceType targetType) => getSuppressData(targetType) > 1;

@@ -4,7 +4,6 @@ namespace ThreeFronts.Battle;
 public sealed partial class PiecesLogic
 {
     const int HighestComputerGeneralLevel = 25;
-    const int LiesFlatFunction = 3;
     const string MoveFlagTemplate = "Prefabs/contralable_flag";
     const string DefaultLegionFlag = "UI/common/troop_c/badge_0";
 
@@ -288,7 +287,7 @@ public sealed partial class PiecesLogic
     void StandOnBoard()
     {
         Transform.SetParent(HexMapController.Transform);
-        var liesFlat = GameConfigData.mTypechian[getPieceType()].HasSpecialFunction(LiesFlatFunction);
+        var liesFlat = GameConfigData.mTypechian[getPieceType()].hasSpecialFun(PTypechian.Special_Fun_UnFoucsCamera);
         Transform.Rotation = liesFlat ? Vectors.Euler(90, 0, 0) : Vectors.Euler(ConstantData.Camera_RotateX, 0, 0);
     }
 

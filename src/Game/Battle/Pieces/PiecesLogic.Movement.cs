@@ -152,8 +152,17 @@ public sealed partial class PiecesLogic
 
     public float LookAt(Vector3 target, bool showTurnAnimation)
     {
+        var facing = DirectionTo(target);
+        if (showTurnAnimation && facing != mCurDirection)
+            return PlayTurnAnimation(facing);
+        setDirection(facing);
+        return 0;
+    }
+
+    public direction DirectionTo(Vector3 target)
+    {
         var here = Transform.Position;
-        var facing = (target.X >= here.X, Mathf.RoundToInt((target.Z - here.Z) * FacingPrecision)) switch
+        return (target.X >= here.X, Mathf.RoundToInt((target.Z - here.Z) * FacingPrecision)) switch
         {
             (true, 0) => direction.direction_right,
             (true, > 0) => direction.direction_upright,
@@ -162,10 +171,6 @@ public sealed partial class PiecesLogic
             (false, > 0) => direction.direction_upleft,
             (false, _) => direction.direction_downleft,
         };
-        if (showTurnAnimation && facing != mCurDirection)
-            return PlayTurnAnimation(facing);
-        setDirection(facing);
-        return 0;
     }
 
     public void setDirection(direction facing)
@@ -189,8 +194,8 @@ public sealed partial class PiecesLogic
             return "";
         var action = bufflogic
             .GetBuffsChangeActionName()
-            .Find(name => name.Contains(actionName) && sounds.actions.ContainsKey(name));
-        return sounds.actions.TryGetValue(action ?? actionName, out var entry) ? entry.sound : "";
+            .Find(name => name.Contains(actionName) && sounds.SoundEffectDatasDic.ContainsKey(name));
+        return sounds.SoundEffectDatasDic.TryGetValue(action ?? actionName, out var entry) ? entry.sound : "";
     }
 
     public IEnumerator playsoundDelay(float seconds, string sound)

@@ -142,12 +142,7 @@ public static partial class PiecesLogicExtension_WarValueCalc
         AttributeType flat
     )
     {
-        var researched = ScienceManager.Instance.piecesAttributePercent(
-            (int)Global.m_curSelectCountry,
-            science,
-            type,
-            playerId
-        );
+        var researched = ScienceManager.piecesAttributePercent((int)Global.m_curSelectCountry, science, type, playerId);
         var guild = ClanManager.Instance.GetAttributeBoost(
             type,
             share,
