@@ -62,13 +62,9 @@ public sealed class Curve : IShared
 /// <summary>The curves that move one node or part. Those left out change nothing.</summary>
 public sealed record Motion(Curve? X, Curve? Y, Curve? ScaleX, Curve? ScaleY, Curve? Rotation, Curve? Alpha)
 {
-    static readonly string[] Keys = ["x", "y", "scale", "scaleX", "scaleY", "rotation", "alpha"];
-
     public static Motion Read(YamlValue source)
     {
-        foreach (var (key, value) in source.Entries)
-            if (!Keys.Contains(key))
-                throw value.Fault($"'{key}' is none of {string.Join(", ", Keys)}");
+        source.Allow("x", "y", "scale", "scaleX", "scaleY", "rotation", "alpha");
         var scale = Find("scale");
         return new(
             Find("x"),

@@ -29,7 +29,7 @@ public abstract class YamlSource<T>(string folder, string prefix = "") : IResour
 }
 
 /// <summary>A node of a content file that knows where it stands, so that every fault names its file and line.</summary>
-public sealed class YamlValue(string file, YamlNode node)
+public sealed class YamlValue(string file, YamlNode node, long? line = null)
 {
     public string Text => (node as YamlScalarNode)?.Value ?? throw Fault("expected a single value");
 
@@ -45,6 +45,16 @@ public sealed class YamlValue(string file, YamlNode node)
         Entries.SelectMany(entry =>
             entry.Key.Split(',', StringSplitOptions.TrimEntries).Select(name => (name, entry.Value))
         );
+
+    public IEnumerable<YamlValue> Items =>
+        (node as YamlSequenceNode ?? throw Fault("expected a list")).Select(item => new YamlValue(file, item));
+
+    /// <summary>The lines of a block of text, without blank lines and "//" comments.</summary>
+    public IEnumerable<YamlValue> Lines =>
+        from entry in Text.Split('\n').Index()
+        let text = entry.Item.Split("//")[0]
+        where !string.IsNullOrWhiteSpace(text)
+        select new YamlValue(file, new YamlScalarNode(text.Trim()), node.Start.Line + 1 + entry.Index);
 
     public YamlValue? this[string key] => Entries.FirstOrDefault(entry => entry.Key == key).Value;
 
@@ -66,6 +76,13 @@ public sealed class YamlValue(string file, YamlNode node)
 
     public YamlValue Require(string key) => this[key] ?? throw Fault($"'{key}' is missing");
 
+    /// <summary>Refuses any other key, which is most likely a slip of the pen.</summary>
+    public void Allow(params string[] keys)
+    {
+        foreach (var (key, value) in Entries.Where(entry => !keys.Contains(entry.Key)))
+            throw value.Fault($"'{key}' is none of {string.Join(", ", keys)}");
+    }
+
     public T Parse<T>(Func<string, T> parse)
     {
         try
@@ -78,5 +95,5 @@ public sealed class YamlValue(string file, YamlNode node)
         }
     }
 
-    public ContentException Fault(string cause) => new(file, node.Start.Line, cause);
+    public ContentException Fault(string cause) => new(file, line ?? node.Start.Line, cause);
 }

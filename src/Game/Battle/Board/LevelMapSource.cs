@@ -1,0 +1,82 @@
+using System.Text.Json;
+
+namespace ThreeFronts.Battle;
+
+/// <summary>The picture of a level, which the build writes beside its level file.</summary>
+/// <param name="ViewTile">Where the camera starts.</param>
+/// <param name="Layers">Other pictures of the same map, for events to fade to.</param>
+public sealed record LevelMap(string[] Rows, Climate Climate, int? ViewTile, Dictionary<string, string[]> Layers)
+{
+    public const string Extension = ".map.json";
+    public const string GroundLayer = "ground";
+    public const int RowStride = 1000;
+}
+
+/// <summary>Serves each compiled level's map template, "MissionLevel/NAME".</summary>
+public sealed class LevelMapSource : IResourceSource
+{
+    public const string Folder = "MissionLevel/";
+
+    const float PixelsPerUnit = 100;
+
+    public EngineObject? Load(string path, Type type)
+    {
+        if (
+            type != typeof(SceneObject)
+            || Paths(type).FirstOrDefault(known => known.Equals(path, StringComparison.OrdinalIgnoreCase))
+                is not { } known
+        )
+            return null;
+        var name = known[Folder.Length..];
+        var json = File.ReadAllText(Path.Combine(ContentFolder.Derived, name + LevelMap.Extension));
+        return Build(name, JsonSerializer.Deserialize<LevelMap>(json)!);
+    }
+
+    public IEnumerable<string> Paths(Type type) =>
+        type == typeof(SceneObject) && Directory.Exists(ContentFolder.Derived)
+            ? Directory
+                .GetFiles(ContentFolder.Derived, "*" + LevelMap.Extension)
+                .Order()
+                .Select(file => Folder + Path.GetFileName(file)[..^LevelMap.Extension.Length])
+            : [];
+
+    static SceneObject Build(string name, LevelMap map)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.AddComponent<HexMapController>();
+        root.AddComponent<AILogic>();
+
+        // The board centres its cells on the origin as if its rows did not overlap.
+        var firstTile =
+            new Vector3(-(map.Rows[0].Length - 1) * MapTile.Width, 0, (map.Rows.Length - 1) * MapTile.Height)
+            / 2
+            / PixelsPerUnit;
+        var grid = Child(root, "Grid", firstTile);
+        AddLayer(grid, LevelMap.GroundLayer, map.Rows, map.Climate);
+        foreach (var (layerName, rows) in map.Layers)
+            AddLayer(grid, layerName, rows, map.Climate).SetActive(false);
+
+        if (map.ViewTile is { } tileId)
+        {
+            var center = new MapTile(tileId / LevelMap.RowStride, tileId % LevelMap.RowStride).Center / PixelsPerUnit;
+            Child(root, "cameraPos", firstTile + new Vector3(center.X, 0, -center.Y));
+        }
+        return root;
+    }
+
+    static SceneObject AddLayer(SceneObject grid, string name, string[] rows, Climate climate)
+    {
+        var layer = Child(grid, name, Vector3.Zero);
+        var terrain = layer.AddComponent<TerrainLayer>();
+        (terrain.Rows, terrain.Climate) = (rows, climate);
+        return layer;
+    }
+
+    static SceneObject Child(SceneObject parent, string name, Vector3 place)
+    {
+        var child = SceneObject.CreateTemplate(name);
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = place;
+        return child;
+    }
+}
