@@ -43,12 +43,19 @@ public sealed class SaveFile
     /// <exception cref="SaveDataException">The bytes are truncated, altered or under another password.</exception>
     public static SaveFile FromBytes(ReadOnlySpan<byte> bytes, SaveOptions options = default)
     {
+        byte[] stored = bytes.ToArray();
+        return Parse(() => SaveEnvelope.Open(stored, options));
+    }
+
+    /// <summary>Reads a save that is bare JSON: one object, with a member for each key.</summary>
+    /// <exception cref="SaveDataException">The text is no such object.</exception>
+    public static SaveFile FromText(string json) => Parse(() => Encoding.UTF8.GetBytes(json));
+
+    static SaveFile Parse(Func<byte[]> contents)
+    {
         try
         {
-            using var document = JsonDocument.Parse(
-                SaveEnvelope.Open(bytes, options),
-                new() { MaxDepth = SaveJson.MaxDepth }
-            );
+            using var document = JsonDocument.Parse(contents(), new() { MaxDepth = SaveJson.MaxDepth });
             var file = new SaveFile();
             foreach (var entry in document.RootElement.EnumerateObject())
                 file.jsonByKey[entry.Name] = entry.Value.GetRawText();

@@ -16,7 +16,7 @@ public static partial class Global
 
     public static bool isNeedCheckSign()
     {
-        int openLevels = PlayerData.getOpenLevel(m_curSelectCountry, game_ChapterState.game_ChapterOne);
+        int openLevels = PlayerData.getOpenLevel((int)m_curSelectCountry, game_ChapterState.game_ChapterOne);
         if (openLevels > LevelsBeforeSignReminder && !PlayerData.m_isGetDailySignRew)
             mWillPopDailySign = true;
         return mWillPopDailySign;

@@ -5,6 +5,8 @@ public static partial class Global
 {
     const int RepeatMedalCurrencyId = 20;
     const int NewTroopLevel = 1;
+    const int MonthlyCardGiftId = 0;
+    const int SuperMonthlyCardGiftId = 1;
 
     /// <summary>What the last list granted, with duplicates converted; valid until the next grant.</summary>
     public static readonly List<RewardItem> globalRewardList = [];
@@ -137,6 +139,15 @@ public static partial class Global
                 break;
             case NewRewardType.General:
                 GrantGeneral(reward.Id);
+                break;
+            case NewRewardType.Gift when reward.Id == MonthlyCardGiftId:
+                PlayerData.MonthlyCardOverDueTime(reward.Count);
+                break;
+            case NewRewardType.Gift when reward.Id == SuperMonthlyCardGiftId:
+                PlayerData.SuperMonthlyCardOverDueTime(reward.Count);
+                break;
+            case NewRewardType.Gift when reward.Id == (int)GiftRewardType.PaidBattlePass:
+                PlayerData.hasPaidBattlePass = true;
                 break;
             case NewRewardType.Gift when reward.Id == (int)GiftRewardType.BattlePassExp:
                 // The gift counts levels, but is shown as their experience.

@@ -80,18 +80,10 @@ public sealed class AutoSave : Behaviour
         Application.Quitting -= OnQuitting;
     }
 
-    static async Task<bool> WritePlayerData()
-    {
-        if (!BuildConfig.Instance.OpenPlatformLogin)
-        {
-            await PlayerData.Save(true);
-            return true;
-        }
-
-        var uploaded = new TaskCompletionSource<bool>();
-        await PlayerData.Upload(() => uploaded.TrySetResult(true), () => uploaded.TrySetResult(false), true);
-        return await uploaded.Task;
-    }
+    static Task<bool> WritePlayerData() =>
+        BuildConfig.Instance.OpenPlatformLogin
+            ? PlayerData.TryUpload(null, null, needCheckInUploading: true)
+            : PlayerData.UploadAsync();
 
     void OnQuitting()
     {
@@ -104,6 +96,8 @@ public sealed class AutoSave : Behaviour
     async Task SaveBeforeQuitting()
     {
         await Task.WhenAny(lastSave);
+        // Counters and the mailbox change without asking for a save.
+        saveFlag |= PlayerData.DataFile != null;
         while (saveFlag && isEnable)
         {
             await Save();

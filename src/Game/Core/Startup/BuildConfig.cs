@@ -18,6 +18,7 @@ public sealed class BuildConfig : ScriptableObjectSingleton<BuildConfig>
     public string OfficialTitleId = "";
     public string TestTitleId = "";
     public string ArchivePassword = "";
+    public string BattleSavePassword = "";
     public OutsideAddresses Addresses = new();
     public BanLimits BanLimits = new();
 

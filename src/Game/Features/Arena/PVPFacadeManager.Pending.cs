@@ -5,4 +5,8 @@ public partial class PVPFacadeManager : Singleton<PVPFacadeManager>
     public void ResetDefenderFacadeDic() => Pending.Area("arena");
 
     public void AddDefenderFacadeDic(int pieceId, int facadeId) => Pending.Area("arena");
+
+    public void Save(SaveFile file) => Pending.Area("arena");
+
+    public void Load(SaveFile file) => Pending.Area("arena");
 }

@@ -32,4 +32,10 @@ public partial class PopupManager : Singleton<PopupManager>
         Pending.Area("shop");
         return null;
     }
+
+    public void Save(SaveFile file) => Pending.Area("shop");
+
+    public void Load(SaveFile file) => Pending.Area("shop");
+
+    public void Init() => Pending.Area("shop");
 }

@@ -9,4 +9,12 @@ public partial class TrialGameManager : Singleton<TrialGameManager>
     }
 
     public void AddOrReduceBattleScore(int value) => Pending.Area("trial");
+
+    public void Save(SaveFile file) => Pending.Area("trial");
+
+    public void Load(SaveFile file) => Pending.Area("trial");
+
+    public void SetNewPlayer() => Pending.Area("trial");
+
+    public void FlushTime(DateTime serverTime) => Pending.Area("trial");
 }

@@ -8,4 +8,7 @@ public sealed class BanLimits
 
     /// <summary>How far a general's or a troop's level may be above the player's.</summary>
     public int? MaxLevelLead;
+
+    public List<int> ShopOnlyGenerals = [];
+    public List<int> ShopOnlyTroops = [];
 }

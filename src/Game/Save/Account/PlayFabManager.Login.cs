@@ -108,7 +108,9 @@ public sealed partial class PlayFabManager
         var stars = Requests.GetRequest<UpdateExpirienceToProfileRequest>();
         stars.profileID = profile.ProfileID;
         stars.ExpToUpdate = PlayerData.GetStarNum();
-        await Requests.CallAsync(stars);
+        // A save that failed to load says nothing of the stars.
+        if (PlayerData.DataFile != null)
+            await Requests.CallAsync(stars);
     }
 
     void OnLoginFailed(ZDRError error)

@@ -23,7 +23,7 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>
 
     public bool IsLogin => ServiceClient.IsClientLoggedIn();
     public string PlayerDisplayName => string.IsNullOrEmpty(playerDisplayName) ? UnnamedPlayer : playerDisplayName;
-    public DateTime LoginDateTime => IsLogin ? loginDateTime : DateTime.Now;
+    public DateTime LoginDateTime => IsLogin && loginDateTime != default ? loginDateTime : Time.LocalNow;
     public int AvatarId => avatarData?.avatarId ?? AvatarData.DefaultAvatarId;
     public int AvatarFrameId => avatarData?.avatarFrameId ?? AvatarData.DefaultAvatarFrameId;
     public bool IsNewDay => lastLoginTime?.Date != loginDateTime.Date;

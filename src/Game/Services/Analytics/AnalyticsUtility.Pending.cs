@@ -22,4 +22,12 @@ public static partial class AnalyticsUtility
         Pending.Area("analytics");
 
     public static void Init() => Pending.Area("analytics");
+
+    public static void OnTDAnalyticsEvent(string eventName, Dictionary<string, object> eventData) =>
+        Pending.Area("analytics");
+
+    public static void OnTaskFinish(string taskType, int taskId, string taskName) => Pending.Area("analytics");
+
+    public static void OnTaskRewardGet(string taskType, int taskId, List<RewardItem> rewardItems) =>
+        Pending.Area("analytics");
 }

@@ -13,4 +13,10 @@ public partial class RewardMsgPanel : UIBasePanel
     public static void ShowGeneralReward(int generalId) => Pending.Area("home");
 
     public static void ShowExpReward(int exp) => Pending.Area("home");
+
+    public static List<RewardItem> MergeSameReward(List<RewardItem> rewardList)
+    {
+        Pending.Area("home");
+        return Global.CombinedRepeatReward(rewardList);
+    }
 }

@@ -1,0 +1,30 @@
+namespace ThreeFronts.Features;
+
+public partial class ActivityLevelManager : Singleton<ActivityLevelManager>
+{
+    public int activityId = -1;
+
+    public void Save(SaveFile file) => Pending.Area("activities");
+
+    public void Load(SaveFile file) => Pending.Area("activities");
+
+    public void PassActivityLevel(int levelId) => Pending.Area("activities");
+
+    public bool GetActivityLevelPassState(int levelId)
+    {
+        Pending.Area("activities");
+        return false;
+    }
+
+    public bool IsActivityTaskCompleted(int levelId, int taskIndex)
+    {
+        Pending.Area("activities");
+        return false;
+    }
+
+    public int GetActivityLevelStarCount(int levelId)
+    {
+        Pending.Area("activities");
+        return 0;
+    }
+}

@@ -1,0 +1,10 @@
+namespace ThreeFronts.Features;
+
+public partial class TimeLimitActivityManager : Singleton<TimeLimitActivityManager>
+{
+    public void Save(SaveFile file) => Pending.Area("activities");
+
+    public void Load(SaveFile file) => Pending.Area("activities");
+
+    public void Init(DateTime serverTime) => Pending.Area("activities");
+}

@@ -1,0 +1,3 @@
+namespace ThreeFronts.Features;
+
+public partial class ExpeditionRecordData;

@@ -1,6 +1,0 @@
-namespace ThreeFronts.Features;
-
-public partial class DailyTaskManager : Singleton<DailyTaskManager>
-{
-    public void addAdsTypeValue() => Pending.Area("tasks");
-}

@@ -1,0 +1,174 @@
+using ThreeFronts.Protocol;
+
+namespace ThreeFronts.Save;
+
+// The copy of the save that the service keeps, and the mailbox's record, which travels with it.
+public static partial class PlayerData
+{
+    /// <summary>Time for a pass that was asked for in the frame of the upload to finish.</summary>
+    const int FramesBeforeUpload = 2;
+    const string UploadStartLine = "Start Upload => Wait...";
+
+    /// <summary>False for the oldest copies, which are plain text.</summary>
+    public static bool IsPlayerDataBase64;
+
+    /// <summary>The newest mail record that the service has not confirmed.</summary>
+    static string? unsentMail;
+
+    /// <summary>Stores the save now. An upload that is refused or fails is repeated by the next auto-save.</summary>
+    /// <param name="needCheckInUploading">Give up at once if another write is under way.</param>
+    public static void Upload(
+        Action? successCallback = null,
+        Action? failedCallback = null,
+        bool needCheckInUploading = true
+    )
+    {
+        if (IsLocalMode)
+        {
+            Save(true).Forget();
+            successCallback?.Invoke();
+        }
+        else
+            TryUpload(successCallback, failedCallback, needCheckInUploading).Forget();
+    }
+
+    /// <summary>Stores the save without any resend or dialog; true when that worked.</summary>
+    public static async Task<bool> UploadAsync()
+    {
+        if (IsLocalMode)
+        {
+            await Save(true);
+            return true;
+        }
+        if (await PreparePayload(framesToWait: 0) is not { } payload)
+            return false;
+
+        bool isStored = await UpdateUserDataRequestAsync(payload);
+        Settle(payload, isStored);
+        return isStored;
+    }
+
+    public static async Task<bool> UpdateUserDataRequestAsync(Dictionary<string, string> data) =>
+        (await PlayFabManager.Instance.UpdateUserDataRequestAsync(data)).IsSuccess;
+
+    public static void UploadMailData(string mailData, Action? failedCallback = null)
+    {
+        KeepMailData(mailData);
+        Upload(null, failedCallback);
+    }
+
+    /// <summary>
+    /// Makes the mail record part of whatever is stored next, so that a mail's rewards are never stored without the
+    /// mark that they were received.
+    /// </summary>
+    public static void KeepMailData(string mailData)
+    {
+        if (IsLocalMode)
+            es3Datafile?.Save(PlayFabKey.MailData, mailData);
+        else
+            unsentMail = mailData;
+    }
+
+    /// <summary>Loads the copy that came with the login.</summary>
+    public static void OnGetUserData(string data)
+    {
+        if (
+            LoadFromCloud(() =>
+                IsPlayerDataBase64 ? SaveFile.FromBytes(Convert.FromBase64String(data)) : SaveFile.FromText(data)
+            )
+        )
+            AnnounceCloudSync("KRV : LoginSuccess => OnGetUserData", isNewPlayer: false);
+    }
+
+    /// <summary>Makes a new player for an account that has no copy.</summary>
+    public static void OnNewUserDataCreated()
+    {
+        if (LoadFromCloud(() => null))
+            AnnounceCloudSync("KRV : LoginSuccess => OnNewUserDataCreated", isNewPlayer: true);
+    }
+
+    /// <summary>Completes with the outcome of the first attempt. Neither callback runs when there is nothing to send.</summary>
+    internal static async Task<bool> TryUpload(
+        Action? successCallback,
+        Action? failedCallback,
+        bool needCheckInUploading
+    )
+    {
+        if (await PreparePayload(FramesBeforeUpload) is not { } payload)
+            return false;
+
+        var outcome = new TaskCompletionSource<bool>();
+        PlayFabManager.Instance.UpdateUserDataRequest(
+            payload,
+            () => Finish(true, successCallback),
+            () => Finish(false, failedCallback),
+            needCheckInUploading
+        );
+        return await outcome.Task;
+
+        void Finish(bool isStored, Action? callback)
+        {
+            Settle(payload, isStored);
+            outcome.TrySetResult(isStored);
+            callback?.Invoke();
+        }
+    }
+
+    /// <summary>Null when no save is loaded, or the ban system objects to it.</summary>
+    static async Task<Dictionary<string, string>?> PreparePayload(int framesToWait)
+    {
+        if (es3Datafile == null || BanPlayerManager.CheckMedalChangeNumber(Medal))
+            return null;
+
+        Log.Info(UploadStartLine);
+        if (framesToWait > 0)
+            await Wait.Frames(framesToWait);
+        await Save(false);
+        if (es3Datafile == null)
+            return null;
+
+        var payload = new Dictionary<string, string>
+        {
+            [PlayFabKey.PlayerData] = Convert.ToBase64String(es3Datafile.ToBytes(es3Settings.Options)),
+            [PlayFabKey.TinyPlayerData] = TinyPlayerData.Instance.ToString(),
+        };
+        if (unsentMail != null)
+            payload[PlayFabKey.MailData] = unsentMail;
+        return payload;
+    }
+
+    static void Settle(Dictionary<string, string> payload, bool isStored)
+    {
+        if (!isStored)
+            RequestAutoSave();
+        else if (payload.GetValueOrDefault(PlayFabKey.MailData) == unsentMail)
+            unsentMail = null;
+    }
+
+    static bool LoadFromCloud(Func<SaveFile?> read)
+    {
+        SetESSetting(isLocal: false);
+        if (TryLoad(read))
+            return true;
+
+        OfferRetry(
+                TermHelper.GetText("key_cloud_save_unreadable"),
+                () => PlayFabManager.Instance.Login(OnNewUserDataCreated, OnGetUserData)
+            )
+            .Forget();
+        return false;
+    }
+
+    static void AnnounceCloudSync(string logLine, bool isNewPlayer)
+    {
+        Log.Info(logLine);
+        Messenger.Broadcast(SyncCompleteMessage);
+        Messenger.Broadcast(new CloudUserDataSyncComplete { isNewPlayer = isNewPlayer });
+    }
+
+    static void LoadLocalMail(SaveFile file)
+    {
+        if (IsLocalMode && file.KeyExists(PlayFabKey.MailData))
+            GameMailManager.Instance.InitMailData(file.Load<string>(PlayFabKey.MailData));
+    }
+}

@@ -1,0 +1,128 @@
+namespace ThreeFronts.Save;
+
+// Purchase limits, star gifts and the monthly cards.
+public static partial class PlayerData
+{
+    const int GiftsInWord = 64;
+    const int LastStarGiftId = 3 * GiftsInWord - 1;
+
+    // The states of a star threshold in chapterStarlevelIsWatched; the gift screen moves it on to 2, seen.
+    const int ThresholdNotReached = 0;
+    const int ThresholdUnseen = 1;
+
+    static readonly int[] NewPlayerPackageIds = [1, 3];
+
+    public static int GetTotalLimitCount(int shopID) => LimitPurchaseDic.GetValueOrDefault(shopID);
+
+    public static int GetDailyLimitCount(int shopID) => dailyLimitDic.GetValueOrDefault(shopID);
+
+    /// <summary>Counts one purchase against each limit that the row has.</summary>
+    public static void AddLimitInfo(ShopData shopData)
+    {
+        bool hasTotalLimit = shopData.Buylimit != Global.invalid;
+        bool hasDailyLimit = shopData.Dailylimit != 0;
+        if (hasTotalLimit)
+        {
+            LimitPurchaseDic.CountUp(shopData.Id);
+            CheckPurchasedNewPlayerGift();
+        }
+        if (hasDailyLimit)
+            dailyLimitDic.CountUp(shopData.Id);
+        if (AddRegularLimitInfo(shopData.Id) || hasTotalLimit || hasDailyLimit)
+            Messenger.Broadcast("OnLimitPurchaseList");
+    }
+
+    public static void CheckPurchasedNewPlayerGift()
+    {
+        if (GameTables.DataTable.TbShop.DataList.Count > 0)
+            isBuyNewPlayerPackage = NewPlayerPackageIds.All(LimitPurchaseDic.ContainsKey);
+    }
+
+    /// <summary>Notes the date on which a row's monthly, weekly or daily limit lifts; false if it has none.</summary>
+    public static bool AddRegularLimitInfo(int shopId)
+    {
+        var today = ServerTimeManager.Instance.Now.ToZeroTime();
+        DateTime? lifts = GameTables.DataTable.TbShop.GetOrDefault(shopId) switch
+        {
+            { Monthlylimit: >= 1 } => today.GetNextMonthFisrtDay(),
+            { Weeklylimit: >= 1 } => today.GetNextWeekDay((int)DayOfWeek.Monday),
+            { Dailylimit: >= 1 } => today.AddDays(1),
+            _ => null,
+        };
+        if (lifts is { } date)
+            PermitListHasBuy[shopId] = date;
+        return lifts != null;
+    }
+
+    public static void CheckRemoveRegularLimit(DateTime currentTime)
+    {
+        foreach (var (shopId, lifts) in PermitListHasBuy)
+            if (lifts.Date <= currentTime.Date)
+                PermitListHasBuy.Remove(shopId);
+    }
+
+    public static bool HasRegularLimit(int shopId) => PermitListHasBuy.ContainsKey(shopId);
+
+    /// <summary>Whether the stars have reached a chapter package that the player has not seen yet.</summary>
+    public static bool IsHaveRewardCanRecieve()
+    {
+        foreach (var package in GameTables.DataTable.TbChapterPackage.DataList)
+            chapterStarlevelIsWatched.TryAdd(package.StarProgress, ThresholdNotReached);
+
+        int stars = GetStarNum();
+        foreach (var (threshold, state) in chapterStarlevelIsWatched)
+        {
+            if (stars >= threshold && state is ThresholdNotReached or ThresholdUnseen)
+            {
+                chapterStarlevelIsWatched[threshold] = ThresholdUnseen;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public static bool HasBoughtStarGift(int giftId) =>
+        CheckStarGiftId(giftId) && (StarGiftWord(giftId) & StarGiftBit(giftId)) != 0;
+
+    public static void BuyStarGiftItem(int giftId)
+    {
+        if (CheckStarGiftId(giftId))
+            StarGiftWord(giftId) |= StarGiftBit(giftId);
+    }
+
+    /// <summary>The first star gift that is still to be bought, or -1.</summary>
+    public static int GetCurStarGift() =>
+        GameTables
+            .DataTable.TbStarPackage.DataList.Select(gift => gift.Id)
+            .FirstOrDefault(id => id <= LastStarGiftId && !HasBoughtStarGift(id), Global.invalid);
+
+    public static bool isBuyMonthlyCard() => Time.LocalNow < BuyMonthlyCardOverDueTime;
+
+    public static bool isBuySuperMonthlyCard() => Time.LocalNow < BySuperMonthlyCardOverDueTime;
+
+    public static void MonthlyCardOverDueTime(int days) => ExtendCard(ref BuyMonthlyCardOverDueTime, days);
+
+    public static void SuperMonthlyCardOverDueTime(int days) => ExtendCard(ref BySuperMonthlyCardOverDueTime, days);
+
+    static void ExtendCard(ref DateTime expiry, int days)
+    {
+        expiry = (expiry > Time.LocalNow ? expiry : Time.LocalNow).AddDays(days);
+        SetSaveFlag(true);
+    }
+
+    static bool CheckStarGiftId(int giftId)
+    {
+        if (giftId > LastStarGiftId)
+            Log.Error("礼包索引范围超出当前可购买的上限");
+        return giftId <= LastStarGiftId;
+    }
+
+    static long StarGiftBit(int giftId) => 1L << (giftId % GiftsInWord);
+
+    static ref long StarGiftWord(int giftId)
+    {
+        if (giftId < GiftsInWord)
+            return ref starGiftState;
+        return ref giftId < 2 * GiftsInWord ? ref starGiftState2 : ref starGiftState3;
+    }
+}

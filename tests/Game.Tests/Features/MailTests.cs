@@ -1,0 +1,64 @@
+using cfg;
+using cfg.Data;
+using cfg.Enum;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+
+namespace ThreeFronts.Game.Tests.Features;
+
+public class MailTests
+{
+    static GameMailManager Mailbox => GameMailManager.Instance;
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_mail_keeps_its_rewards_and_its_receipt_until_it_expires(bool online)
+    {
+        using var game = new RunningGame(online);
+        Mailbox.SendMail_BackpackFull([new(NewRewardType.Item, 2001, 2)]);
+        List(game).ForEach(Mailbox.ReceiveMail);
+
+        game.Restart(daysLater: 29);
+        var mail = Assert.Single(List(game), mail => mail.Type == MailType.Private);
+        Assert.Equal((100_000, 2, false), (mail.ID, mail.Rewards[0].Count, Mailbox.HasUnreadMail()));
+
+        game.Restart(daysLater: 2);
+        Assert.DoesNotContain(List(game), mail => mail.Type == MailType.Private);
+    }
+
+    [Fact]
+    public void Only_news_that_is_readable_current_and_not_deleted_is_listed()
+    {
+        using var game = new RunningGame(online: true);
+        string[] bodies =
+        [
+            """{"ID":1,"Duration":3,"Type":1,"Rewards":null}""",
+            """{"ID":1,"Duration":3}""",
+            """{"ID":2}""",
+            """{"ID":3,"Duration":3,"IsTest":true}""",
+            "plain words",
+            """{"ID":4,"Duration":3}""",
+        ];
+        var news = new GetTitleNewsResult
+        {
+            News = [.. bodies.Select(body => new TitleNewsItem { Body = body, Timestamp = Time.UtcNow.AddDays(-1) })],
+        };
+        game.Interfere = message => message.Operation == "GetTitleNews" ? RunningGame.Reply(news) : null;
+        Mailbox.InitMailData("{ damaged");
+
+        Mailbox.DeleteMail(List(game).Single(mail => mail.ID == 4));
+
+        var listed = Assert.Single(List(game));
+        Assert.Equal((1, MailType.News, 0), (listed.ID, listed.Type, listed.Rewards.Count));
+    }
+
+    static List<MailItem> List(RunningGame game)
+    {
+        var list = new TaskCompletionSource<List<MailItem>>();
+        Mailbox.GetMailList(list.SetResult, Assert.Fail);
+        return game.Host.Await(list.Task);
+    }
+}

@@ -1,0 +1,88 @@
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Protocol;
+using ThreeFronts.Tests.Backend;
+
+namespace ThreeFronts.Game.Tests;
+
+/// <summary>
+/// The whole game without a window, taken through its real start-up as a new player. It keeps its data folder, its
+/// service and its calendar over restarts.
+/// </summary>
+/// <remarks>
+/// Create it in the test method, with <c>using</c>. The test runner swaps the synchronisation context between a
+/// class's constructor and its tests, and then waits for ever on work that needs the game's frames.
+/// </remarks>
+sealed class RunningGame : IDisposable
+{
+    /// <summary>A Wednesday, at an hour that has the same date nearly everywhere.</summary>
+    public static readonly DateTime FirstDay = new(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
+
+    readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    readonly OnlineGame line = new();
+    readonly bool online;
+
+    /// <param name="online">Signs in to a service of its own; otherwise the game runs in local mode.</param>
+    public RunningGame(bool online = false)
+    {
+        this.online = online;
+        line.Interfere = message => Interfere?.Invoke(message) ?? TellTime(message);
+        Launch(FirstDay);
+    }
+
+    /// <summary>A new one after each restart.</summary>
+    public HeadlessHost Host => line.Host;
+
+    /// <summary>Gives a reply to use in place of the service's, or throws for a broken line.</summary>
+    public Func<ServiceMessage, string?>? Interfere { get; set; }
+
+    /// <summary>False when start-up has stopped at a dialog.</summary>
+    public bool HasStarted => GameEntry.Procedure.CurrProcedure == null;
+
+    public static string Reply<T>(T result)
+        where T : class => JsonPlugin.ToJson(new ServiceReply<T> { Result = result });
+
+    /// <summary>Closes the window as a player does, and starts the game again.</summary>
+    public void Restart(int daysLater = 0)
+    {
+        Quit();
+        Relaunch(daysLater);
+    }
+
+    public void Quit()
+    {
+        Application.Quit();
+        Host.RunUntil(() => Application.HasQuit);
+    }
+
+    /// <summary>Starts the game again. Unless it has quit, that is as after a crash: nothing more gets saved.</summary>
+    public void Relaunch(int daysLater = 0)
+    {
+        var then = Time.UtcNow.AddDays(daysLater).AddMinutes(1);
+        line.Restart();
+        Launch(then);
+    }
+
+    public void Dispose()
+    {
+        line.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    static string? TellTime(ServiceMessage message) =>
+        message.Operation == "GetTime" ? Reply(new GetTimeResult { Time = Time.UtcNow }) : null;
+
+    void Launch(DateTime now)
+    {
+        Application.DataFolder = folder;
+        // The line carries the device's id over a restart, and in local mode nothing else would make one.
+        _ = Device.UniqueId;
+        Host.Clock.StartedAt = now;
+        BuildConfig.Instance.openPlatformLogin = online;
+        line.Settings.DataWritesPerMinute = 0;
+        Scenes.Load(ScenesManager.StartScene);
+        Host.Step();
+        Host.RunUntil(() => HasStarted || LauncherUIHandler.WaitUserInput);
+        Host.Run(1);
+    }
+}

@@ -1,0 +1,244 @@
+using cfg;
+using cfg.Data;
+using cfg.Enum;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+
+namespace ThreeFronts.Game.Tests.Save;
+
+public class SaveCycleTests
+{
+    const string FileName = "PlayerData.es3";
+
+    public static TheoryData<bool> BothModes => [false, true];
+
+    [Theory, MemberData(nameof(BothModes))]
+    public void A_new_player_gets_the_starting_gifts_once(bool online)
+    {
+        using var game = new RunningGame(online);
+        for (int start = 0; start < 2; start++, game.Restart())
+        {
+            Assert.Equal((int)Global.GetScatterParamValue(ScatterParamType.player_start_goldcoin), PlayerData.Medal);
+            Assert.Equal((int)Global.GetScatterParamValue(ScatterParamType.player_start_silvercoin), PlayerData.Money);
+            Assert.Equal([1, 2, 3], PlayerData.playerCampDatas.Keys);
+            Assert.Equal(1, BackpackManager.Instance.RenameCard.GetCount(false));
+            Assert.Equal(1, SpecialTroopManager.Instance.TotalCount);
+            Assert.Equal((1, 1), (PlayerData.PlayDays, PlayerData.LevelTimeScale));
+        }
+    }
+
+    [Theory, MemberData(nameof(BothModes))]
+    public void An_advanced_player_is_the_same_after_closing_the_window(bool online)
+    {
+        using var game = new RunningGame(online);
+        Advance();
+        var before = Snapshot();
+        int achievements = AchievementManager.Instance.AchievementList.Count;
+
+        game.Restart();
+
+        Assert.Equal(before, Snapshot());
+        Assert.Equal(achievements, AchievementManager.Instance.AchievementList.Count);
+        Assert.True(GameMailManager.Instance.HasUnreadMail());
+        Assert.True(PlayerData.GetPlayerLevel() > 1);
+    }
+
+    [Theory, MemberData(nameof(BothModes))]
+    public void Day_week_and_month_roll_over_once_each(bool online)
+    {
+        using var game = new RunningGame(online);
+        // Days later, and what has been renewed by then; from Wednesday the 23rd of January.
+        (int, bool Day, bool Week, bool Month)[] starts =
+        [
+            (0, false, false, false),
+            (1, true, false, false),
+            (0, false, false, false),
+            (4, true, true, false),
+            (0, false, false, false),
+            (4, true, false, true),
+            (0, false, false, false),
+            (1, true, false, false),
+        ];
+        foreach (var (days, day, week, month) in starts)
+        {
+            PlayerData.AdsCount = 0;
+            DailyTaskManager.Instance.AddWeeklyTypeValue();
+            PlayerData.MonthlyBuyingDic[1] = 1;
+            PlayerData.LastMonthlyBuyingTime = Time.UtcNow;
+
+            game.Restart(days);
+
+            Assert.Equal(
+                (day, week, month),
+                (
+                    PlayerData.AdsCount > 0,
+                    DailyTaskManager.Instance.getNotWeekTaskAmountNum() == 0,
+                    PlayerData.MonthlyBuyingDic.Count == 0
+                )
+            );
+        }
+        Assert.Equal((5, 3, 10), (PlayerData.PlayDays, PlayerData.ContinuousPlayDay, SevenDayActivityManager.OpenDay));
+    }
+
+    [Fact]
+    public void A_new_local_day_marks_the_investment_and_wraps_the_sign_in()
+    {
+        using var game = new RunningGame();
+        (PlayerData.CurInvestment, PlayerData.investmentTime) = (InvestPlanEnums.LongPlan, Time.LocalNow);
+        PlayerData.InvestmentOverdue = Time.LocalNow.AddDays(30);
+        (PlayerData.CurDailySignDay, PlayerData.isGetDailySignRew, PlayerData.isGetVIPReward) = (14, true, true);
+
+        game.Restart(daysLater: 2);
+
+        Assert.Equal(2, Array.IndexOf(PlayerData.InvestDateRecord, InvestReceiveEnum.Login));
+        Assert.Equal((0, 1, false), (PlayerData.CurDailySignDay, PlayerData.DailySignNum, PlayerData.isGetVIPReward));
+    }
+
+    [Fact]
+    public void A_call_that_joins_a_pending_pass_still_reaches_storage()
+    {
+        using var game = new RunningGame();
+        PlayerData.SetSaveFlag(true);
+        PlayerData.Money = 777;
+        game.Host.Await(PlayerData.Save(true));
+        Assert.Equal(777, SaveFile.Read(FileName).Load<int>("Money"));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("required key missing")]
+    [InlineData("value damaged")]
+    public void A_damaged_file_stops_start_up_and_is_left_alone(string damage)
+    {
+        using var game = new RunningGame();
+        game.Quit();
+        var file = SaveFile.Read(FileName);
+        if (damage == "required key missing")
+            file.DeleteKey("Money");
+        if (damage == "value damaged")
+            file.Save("levelOpenData", "text");
+        byte[] damaged = damage == "cut short" ? file.ToBytes()[..^40] : file.ToBytes();
+        File.WriteAllBytes(SaveFile.FullPath(FileName), damaged);
+
+        game.Relaunch();
+        PlayerData.Upload();
+        PlayerData.SetSaveFlag(true);
+        game.Host.Run(6);
+        game.Quit();
+
+        Assert.True(LauncherUIHandler.WaitUserInput && !game.HasStarted);
+        Assert.Single(game.Host.TakeErrors());
+        Assert.Equal(damaged, File.ReadAllBytes(SaveFile.FullPath(FileName)));
+    }
+
+    [Fact]
+    public void A_damaged_cloud_copy_stops_start_up_and_is_left_alone()
+    {
+        using var game = new RunningGame(online: true);
+        game.Quit();
+        game.Host.Await(PlayerData.UpdateUserDataRequestAsync(new() { [PlayFabKey.PlayerData] = "not a save" }));
+        int writes = 0;
+        game.Interfere = message =>
+        {
+            writes += IsSaveUpload(message) ? 1 : 0;
+            return null;
+        };
+
+        game.Relaunch();
+        PlayerData.SetSaveFlag(true);
+        game.Host.Run(6);
+        game.Quit();
+
+        Assert.Equal((true, false, 0), (LauncherUIHandler.WaitUserInput, game.HasStarted, writes));
+        Assert.Single(game.Host.TakeErrors());
+    }
+
+    [Fact]
+    public void A_refused_upload_is_sent_again_with_the_mail()
+    {
+        using var game = new RunningGame(online: true);
+        game.Host.Run(6);
+        var refusal = new ServiceReply<UpdateUserDataResult>
+        {
+            Error = new(ServiceErrorCode.DataUpdateRateExceeded, "Too many writes"),
+        };
+        game.Interfere = message => IsSaveUpload(message) ? JsonPlugin.ToJson(refusal) : null;
+        bool failed = false;
+        PlayerData.Money = 777;
+        GameMailManager.Instance.CreatePrivateMail("title", "body", 30, null);
+        PlayerData.Upload(null, () => failed = true);
+        game.Host.RunUntil(() => failed);
+
+        game.Interfere = null;
+        game.Host.Run(6);
+        game.Relaunch();
+
+        Assert.Equal((777, true), (PlayerData.Money, GameMailManager.Instance.HasUnreadMail()));
+    }
+
+    /// <summary>The file is as the first release wrote it, and must never be written anew to make this pass.</summary>
+    [Fact]
+    public void A_save_of_the_first_release_still_loads()
+    {
+        using var game = new RunningGame();
+        game.Quit();
+        SaveFile
+            .FromText(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Save", "FirstRelease.json")))
+            .Write(FileName);
+
+        game.Relaunch();
+
+        Assert.True(game.HasStarted);
+        Assert.Equal(12, PlayerData.GetStarNum());
+        Assert.True(GeneralManager.Instance.HasGeneral(107));
+    }
+
+    static bool IsSaveUpload(ServiceMessage message) =>
+        message.Operation == "UpdateUserData" && JsonPlugin.ToJson(message).Contains(PlayFabKey.TinyPlayerData);
+
+    /// <summary>Gives the player something in every manager.</summary>
+    static void Advance()
+    {
+        for (int level = 101; level <= 104; level++)
+        {
+            PlayerData.AddLevel(1, 1, level);
+            PlayerData.PassLevel(1, 1, level);
+            for (int star = 0; star < 3; star++)
+                PlayerData.updateStarNum(1, game_ChapterState.game_ChapterOne, level, star);
+        }
+        PlayerData.SetCurLevelChallengeBuffs(1, game_ChapterState.game_ChapterOne, 101, [3, 1]);
+        Global.AddRewardList(
+            [
+                new(NewRewardType.General, 107, 1),
+                new(NewRewardType.General, 204, 1),
+                new(NewRewardType.Troop, 2202, 1),
+                new(NewRewardType.Currency, 31, 40),
+                new(NewRewardType.Gift, (int)GiftRewardType.PaidBattlePass, 1),
+                new(NewRewardType.Gift, (int)GiftRewardType.BattlePassExp, 3),
+                .. GameTables.DataTable.TbItem.DataList.Select(item => new RewardItem(NewRewardType.Item, item.Id, 1)),
+            ],
+            isShowAnimation: false
+        );
+        BattlePassManager.Instance.ReceiveBattle(1, isReceive: false);
+        BattlePassTaskManager.Instance.AddPassLevelTypeValue();
+        DailyTaskManager.Instance.setTaskRecieved(6);
+        SevenDayActivityManager.onTaskRewardReceived(101);
+        NewPlayerTaskManager.addTaskValue(1, 2);
+        AchievementManager.Instance.ClaimedAchievement(AchievementManager.Instance.AchievementList[0].Id);
+        PlayerData.AddLimitInfo(GameTables.DataTable.TbShop.Get(1));
+        PlayerData.BuyStarGiftItem(127);
+        PlayerData.MonthlyCardOverDueTime(30);
+        GameMailManager.Instance.SendMail_BackpackFull([new(NewRewardType.Item, 2001, 1)]);
+    }
+
+    static string[] Snapshot()
+    {
+        var file = new SaveFile();
+        PlayerData.WriteAll(file);
+        return [.. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}")];
+    }
+}
