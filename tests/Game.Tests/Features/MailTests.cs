@@ -30,6 +30,15 @@ public class MailTests
     }
 
     [Fact]
+    public void What_does_not_fit_the_backpack_comes_by_mail()
+    {
+        using var game = new RunningGame();
+        int tooMany = BackpackManager.Instance.BadgeBackpack.Capacity + 1;
+        Global.AddRewardData(new(NewRewardType.Item, 2001, tooMany), isShowAnimation: false);
+        Assert.Equal(tooMany, List(game).Single(mail => mail.Type == MailType.Private).Rewards[0].Count);
+    }
+
+    [Fact]
     public void Only_news_that_is_readable_current_and_not_deleted_is_listed()
     {
         using var game = new RunningGame(online: true);

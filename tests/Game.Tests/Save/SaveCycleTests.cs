@@ -4,9 +4,11 @@ using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.Game.Tests.Save;
 
@@ -133,6 +135,25 @@ public class SaveCycleTests
         Assert.True(LauncherUIHandler.WaitUserInput && !game.HasStarted);
         Assert.Single(game.Host.TakeErrors());
         Assert.Equal(damaged, File.ReadAllBytes(SaveFile.FullPath(FileName)));
+    }
+
+    [Fact]
+    public void Start_up_goes_on_when_the_player_has_mended_the_file_and_tries_again()
+    {
+        using var game = new RunningGame();
+        PlayerData.Money = 777;
+        game.Quit();
+        byte[] sound = File.ReadAllBytes(SaveFile.FullPath(FileName));
+        File.WriteAllBytes(SaveFile.FullPath(FileName), []);
+        game.Relaunch();
+        Assert.Single(game.Host.TakeErrors());
+
+        File.WriteAllBytes(SaveFile.FullPath(FileName), sound);
+        var dialog = UIManager.GetPanel<MsgDialog>()!;
+        Assert.Single(dialog.GetComponentsInChildren<Button>()).OnClick.Invoke();
+        game.Host.RunUntil(() => game.HasStarted);
+
+        Assert.Equal(777, PlayerData.Money);
     }
 
     [Fact]
