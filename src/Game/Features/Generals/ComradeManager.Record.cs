@@ -16,6 +16,8 @@ public partial class ComradeManager
     /// <summary>The bonds hold something that no upload has carried yet.</summary>
     bool hasUnsentChanges;
 
+    public bool IsUploading => needUpload;
+
     static bool IsOnline => BuildConfig.Instance.OpenPlatformLogin;
 
     static DataCompressRecord CompressRecord => PlayerDataManager.Instance.GetCustomData<DataCompressRecord>();
