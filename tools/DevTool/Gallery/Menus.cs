@@ -23,6 +23,6 @@ public static class Menus
     public static void StartUp(Stage stage)
     {
         stage.StartGame();
-        stage.Run(SettleSeconds);
+        WatchSteps.Wait(stage, "BtnEnter");
     }
 }

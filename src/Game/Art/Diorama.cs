@@ -1,0 +1,68 @@
+using System.Globalization;
+using SkiaSharp;
+
+namespace ThreeFronts.Art;
+
+/// <summary>An image of a patch of battlefield with miniatures on it, for the backgrounds of screens.</summary>
+public sealed class Diorama : Image
+{
+    /// <summary>One character of <see cref="Ground"/> for each tile.</summary>
+    public string[] rows = [];
+    public Climate climate;
+
+    /// <summary>Each is "model_camp column row heading scale"; places may lie between tiles.</summary>
+    public string[] pieces = [];
+
+    /// <summary>The part of the map that is shown, in its pixels from the middle of tile (0, 0).</summary>
+    public Rect area;
+
+    protected override void OnCreated() => Sprite = new Sprite(area.Size, PaintScene);
+
+    static Standee? ReadPiece(string piece)
+    {
+        var words = piece.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var numbers = Array.ConvertAll(words[1..], word => float.Parse(word, CultureInfo.InvariantCulture));
+        if (numbers is not [var column, var row, var heading, var scale])
+            throw new FormatException($"'{piece}' is not 'model_camp column row heading scale'");
+        return Resources.Load<RigData>(UnitArtSource.RigFolder + words[0]) is UnitRig rig
+            ? new(rig.Miniature.View(heading), new(column * MapTile.Width, row * MapTile.RowStep), scale)
+            : null;
+    }
+
+    void PaintScene(SKCanvas canvas)
+    {
+        var map = new TerrainMap(rows);
+        canvas.Translate(-area.X, -area.Y);
+        new GroundPainter(map, Landscape.Of(climate)).Paint(
+            canvas,
+            SKRect.Create(area.X, area.Y, area.Width, area.Height)
+        );
+        foreach (
+            var standee in SceneryOf(map)
+                .Concat(pieces.Select(ReadPiece).OfType<Standee>())
+                .OrderBy(standee => standee.Place.Y)
+        )
+            standee.Paint(canvas);
+    }
+
+    IEnumerable<Standee> SceneryOf(TerrainMap map) =>
+        from row in Enumerable.Range(0, map.Rows)
+        from column in Enumerable.Range(0, map.Columns)
+        let tile = new MapTile(row, column)
+        let sprite = Scenery.For(map[tile], climate, tile)
+        where sprite != null
+        select new Standee(sprite, tile.Center, 1);
+
+    /// <summary>A picture that stands on the ground by its pivot.</summary>
+    sealed record Standee(Sprite Sprite, Vector2 Place, float Scale)
+    {
+        public void Paint(SKCanvas canvas)
+        {
+            using var _ = new SKAutoCanvasRestore(canvas);
+            canvas.Translate(Place.X, Place.Y);
+            canvas.Scale(Scale);
+            canvas.Translate(-Sprite.Pivot.X * Sprite.Size.X, (Sprite.Pivot.Y - 1) * Sprite.Size.Y);
+            Sprite.Paint(canvas);
+        }
+    }
+}

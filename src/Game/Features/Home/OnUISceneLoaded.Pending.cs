@@ -1,6 +1,0 @@
-namespace ThreeFronts.Features;
-
-public partial class OnUISceneLoaded : Behaviour
-{
-    public static UIPanelName StartPanel;
-}

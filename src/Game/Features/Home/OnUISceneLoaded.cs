@@ -1,0 +1,27 @@
+namespace ThreeFronts.Features;
+
+/// <summary>Opens the panel that the player is to land on when the menu scene has loaded.</summary>
+public sealed class OnUISceneLoaded : Behaviour
+{
+    static OnUISceneLoaded() =>
+        FrameSystems.Add(FramePhase.Reset, static () => (StartPanel, UIParam) = (UIPanelName.None, null));
+
+    public static UIPanelName StartPanel { get; set; }
+    public static UIParam? UIParam { get; set; }
+
+    protected override void OnStarted()
+    {
+        if (StartPanel == UIPanelName.None)
+            return;
+
+        // The arena's data is to be refreshed before its panel opens.
+        if (StartPanel == UIPanelName.PVPModeInfoPanel)
+            Pending.Area("arena");
+
+        // The bag goes to the panel, which returns it to the pool.
+        var bag = UIParam;
+        UIParam = null;
+        if (UIManager.Open(StartPanel, bag) == null)
+            UIManager.Open(UIPanelName.MainPanel);
+    }
+}

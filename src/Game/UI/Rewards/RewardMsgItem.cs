@@ -1,0 +1,54 @@
+namespace ThreeFronts.UI;
+
+/// <summary>One item or currency of the reward pop-up.</summary>
+public sealed class RewardMsgItem : Behaviour
+{
+    const string PlainSlot = "normal";
+
+    Image ItemIcon,
+        generalIcon,
+        badgeBg,
+        badgeIcon;
+    Label countText,
+        nameText;
+    Rig slotBg;
+
+    public void SetCount(int count) => countText.Text = count.ToString();
+
+    public void SetItemContent(Item row)
+    {
+        var tables = GameTables.DataTable;
+        var slot = RewardPanelHelper.GetItemSlotAnimationName(row);
+        Fill(slot.Length > 0 ? slot : PlainSlot, row.Icon.Split(',')[0], row.Name);
+        if (row.ItemType == ItemType.ConscriptGeneral && row.IsGeneralPuzzle())
+        {
+            generalIcon.SetSprite(tables.TbGeneral.Get(row.GeneralID).HeadTinyIcon);
+            generalIcon.Show();
+        }
+        else if (row.ItemType == ItemType.Badge)
+        {
+            badgeIcon.SetSprite(row.Icon);
+            badgeBg.SetSprite(tables.TbBadgeTypeInfo.GetByType(row.BadgeType.FirstOrDefault())?.Icon);
+            ItemIcon.Hide();
+            badgeIcon.Show();
+            badgeBg.Show();
+        }
+    }
+
+    public void SetCurrency(Currency row) =>
+        Fill(row.CurrencyType == CurrencyType.Medal ? "gold" : PlainSlot, row.Icon, row.Name);
+
+    public void SetBattlePassExp() =>
+        Fill(PlainSlot, "UI/common/battlepass_c/battlepass_exp_icon", "key_reward_pass_exp");
+
+    void Fill(string slot, string icon, string nameTerm)
+    {
+        slotBg.Restart(slot);
+        nameText.Text = TermHelper.GetText(nameTerm);
+        ItemIcon.SetSprite(icon);
+        ItemIcon.Show();
+        generalIcon.Hide();
+        badgeBg.Hide();
+        badgeIcon.Hide();
+    }
+}

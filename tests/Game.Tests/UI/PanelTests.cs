@@ -1,0 +1,134 @@
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.UI;
+
+public sealed class PanelTests : UiFixture
+{
+    const UIPanelName Dialog = UIPanelName.MsgDialog;
+    const UIPanelName Info = UIPanelName.CurrencyInfoPanel;
+
+    static UIParam CurrencyBag(int id) => UIParam.GetInstance().SetValue(UIParamType.CurrencyId, id);
+
+    [Fact]
+    public void A_panel_reopened_from_its_closed_message_stays_open_with_its_new_bag()
+    {
+        var panel = UIManager.Open(Info, CurrencyBag(11))!;
+        Settle();
+        Messenger<UIPanelName>.AddListener(
+            "OnPanelClosed",
+            _ =>
+            {
+                UIManager.Open(Info, CurrencyBag(21));
+            }
+        );
+        UIManager.CloseWithOutAnimation(panel);
+        Settle();
+
+        Assert.True(panel.IsOpened() && UIManager.Instance.IsTopPanel(Info));
+        Assert.Equal(21, panel.Params.GetValue<int>(UIParamType.CurrencyId));
+    }
+
+    [Fact]
+    public void A_panel_reopened_from_its_close_hook_stays_open()
+    {
+        MsgDialog_Old.showDialog()!.m_ClickOk = () => MsgDialog_Old.Show("Again", DialogType.Confirm, null);
+        Tap(UIPanelName.MsgDialog_Old, "BtnOk");
+        Settle();
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog_Old));
+        Assert.Contains("Again", TextsInView);
+    }
+
+    [Fact]
+    public void A_follow_up_question_stays_with_its_action()
+    {
+        var answered = false;
+        MsgDialog.Show("First", () => MsgDialog.ShowConfirm("Second", () => answered = true));
+        Tap(Dialog, "BtnOk");
+        Assert.Contains("Second", TextsInView);
+
+        Tap(Dialog, "BtnOk");
+        Assert.True(answered);
+        Assert.False(UIManager.IsOpened(Dialog));
+    }
+
+    [Theory]
+    [InlineData("BtnOk", true)]
+    [InlineData("BtnClose", false)]
+    [InlineData(null, false)] // replaced by another dialog
+    public void Every_failed_request_gets_its_answer(string? button, bool retries)
+    {
+        TaskCompletionSource<bool>[] requests = [new(), new()];
+        Array.ForEach(requests, UIManager.Instance.OnRequestError);
+        PressBack();
+        Assert.DoesNotContain(requests, request => request.Task.IsCompleted);
+
+        if (button is null)
+            MsgDialog.ShowConfirm("Other", null);
+        else
+            Tap(Dialog, button);
+        Assert.All(requests, request => Assert.Equal(retries, host.Await(request.Task, 1)));
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_panel_under_a_toast_but_spares_a_dialog_that_must_be_answered()
+    {
+        MsgDialog.ShowConfirm("Update", null, displayCloseBtn: false);
+        UIManager.Open(Info, CurrencyBag(11));
+        ToastPanel.Show("Hello");
+        PressBack();
+        Assert.False(UIManager.IsOpened(Info));
+        PressBack();
+        Assert.Contains("Update", TextsInView);
+    }
+
+    [Fact]
+    public void A_panel_with_nothing_to_show_closes_itself()
+    {
+        var panel = UIManager.Open(Info, CurrencyBag(-5))!;
+        host.Run(1);
+        Assert.Equal(UIPanelStatus.Closed, panel.UIPanelStatus);
+    }
+
+    [Fact]
+    public void A_panel_without_a_template_gives_a_toast()
+    {
+        Assert.Null(UIManager.Open<Unbuilt>());
+        Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/news", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("calc.exe", false)]
+    public void Only_web_links_are_opened(string link, bool opens)
+    {
+        var (opened, browser) = (false, Application.Browser);
+        Application.Browser = _ => opened = true;
+        var label = UIManager.RootCanvas.Transform.AddFillingChild("Body").AddComponent<Label>();
+        (label.Text, label.Align) = ($"<link=\"{link}\">WWWWW</link>", Align.Center);
+        label.SceneObject.AddComponent<TMP_TextLink>();
+        host.Step();
+        host.Tap(Screen.Size / 2);
+        Application.Browser = browser;
+        Assert.Equal(opens, opened);
+    }
+
+    [Fact]
+    public void Badge_counts_add_up_and_never_go_below_zero()
+    {
+        var tree = RedDotTree.Instance;
+        tree.Init();
+        tree.ChangeRedDotCount(RedDotDefine.NoticeCommon, 2);
+        tree.ChangeRedDotCount(RedDotDefine.MailCommon, 3);
+        tree.ChangeRedDotCount(RedDotDefine.MailCommon, -5);
+        Assert.Equal((2, 0), (tree.GetRedDotCount(RedDotDefine.Main), tree.GetRedDotCount(RedDotDefine.Mail)));
+    }
+
+    [UIPrefabPath("Nowhere")]
+    sealed class UnbuiltView : BaseUIView;
+
+    sealed class Unbuilt : UIBasePanel<UnbuiltView>;
+}

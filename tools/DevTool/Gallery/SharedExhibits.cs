@@ -1,0 +1,85 @@
+using cfg.Data;
+using cfg.Enum;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The title screen, the panels that all features share, and the kit.</summary>
+public sealed class SharedExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> List() =>
+        [
+            Menus.Exhibit("shared/splash", () => { }),
+            Menus.Exhibit("shared/kit", ShowKit),
+            Menus.Exhibit("shared/confirm", () => MsgDialog.ShowConfirm(TermHelper.GetText("key_networkError"), null)),
+            Menus.Exhibit(
+                "shared/alert",
+                () => MsgDialog.ShowAlert("Disband this troop?", "This cannot be undone.", null, infoCount: 50)
+            ),
+            Menus.Exhibit(
+                "shared/three-choices",
+                () => MsgDialog.ShowThreeChoice("A battle is unfinished.", "Resume", "Abandon", null, null, null)
+            ),
+            Menus.Exhibit("shared/old-dialog", () => MsgDialog_Old.Show("Leave the battle?", DialogType.Choose, null)),
+            Menus.Exhibit("shared/passport", () => Open(UIPanelName.ConsumePassportPanel, UIParamType.GeneralId, 107)),
+            Menus.Exhibit(
+                "shared/currency-info",
+                () => Open(UIPanelName.CurrencyInfoPanel, UIParamType.CurrencyId, 21)
+            ),
+            Menus.Exhibit("shared/toasts", ShowToasts, seconds: 0.1f),
+            Menus.Exhibit("shared/busy", () => UIManager.Open(UIPanelName.UploadingPanel)),
+            Menus.Exhibit("shared/reward-general", () => RewardMsgPanel.ShowGeneralReward(207)),
+            Menus.Exhibit("shared/reward-troop", () => RewardMsgPanel.ShowTroopReward(2202)),
+            Menus.Exhibit("shared/reward-items", () => RewardMsgPanel.ShowItemReward(SomeItems(12))),
+            Menus.Exhibit(
+                "shared/reward-currency",
+                () => Global.AddRewardList([Currency(11), Currency(21), Currency(31)], true, false)
+            ),
+        ];
+
+    static RewardItem Currency(int id) => new(NewRewardType.Currency, id, 250);
+
+    static List<RewardItem> SomeItems(int count) =>
+        [
+            .. GameTables
+                .DataTable.TbItem.DataList.Where((_, index) => index % 7 == 0)
+                .Take(count)
+                .Select(item => new RewardItem(NewRewardType.Item, item.Id, 3)),
+        ];
+
+    static void Open(UIPanelName panel, UIParamType key, int id) =>
+        UIManager.Open(panel, UIParam.GetInstance().SetValue(key, id));
+
+    static void ShowToasts()
+    {
+        ToastPanel.Show(TermHelper.GetText("key_returnGold"));
+        ToastPanel.Complete("Achievement: First Victory");
+    }
+
+    static void ShowKit()
+    {
+        UIManager.ClearAll();
+        var page = EngineObject.Instantiate(
+            Resources.Require<SceneObject>("Samples/Kit"),
+            UIManager.RootCanvas.Transform
+        );
+        page.GetComponentsInChildren<TopBar>()[0].Open(UIPanelName.None, "game_title");
+        page.GetComponentsInChildren<AvatarItem>()[0].RefreshAll("");
+        page.GetComponentsInChildren<ExpBar>()[0].Refresh(5, 30, 100, 10, upLevel: 1, provideExp: 40);
+
+        var cells = page.GetComponentsInChildren<CommonRewardItemCell>();
+        RewardItem[] rewards =
+        [
+            Currency(11),
+            new(NewRewardType.Troop, 2202, 1),
+            new(NewRewardType.General, 107, 1),
+            .. SomeItems(5),
+        ];
+        foreach (var (cell, reward) in cells.Zip(rewards))
+            cell.Init(reward);
+        cells[^2].Init(Currency(21), () => true, () => false, null);
+        cells[^1].Init(Currency(31), () => false, () => true, null);
+    }
+}
