@@ -11,6 +11,9 @@ public sealed class Point(Point? parent = null)
     public float G;
     public float H;
 
+    /// <summary>Its place in the node set.</summary>
+    public int Order;
+
     public void UpdateParent(Point parent, float g) => (Parent, F, G) = (parent, H + g, g);
 }
 
@@ -52,63 +55,69 @@ public static class AStarFindPath
         return best;
     }
 
-    /// <summary>The neighbours that are not closed, in the order of the node set. <see cref="Search"/> indexes them instead.</summary>
-    public static List<Point> GetSurroundPoints(
-        List<Point> openList,
-        List<Point> closeList,
-        Point point,
-        List<Point> m_finPoint
-    ) => m_finPoint.FindAll(node => point.m_curSelf.Neighbours.Contains(node.m_curSelf) && !closeList.Contains(node));
-
-    /// <summary>
-    /// Searches the nodes until the end is first reached; its parents then lead back to the start. The end has no
-    /// parent when there is no route.
-    /// </summary>
-    /// <param name="start">A node of its own, outside <paramref name="nodes"/>.</param>
-    /// <param name="nodes">One for each cell that the route may use; their order breaks ties.</param>
-    public static void Search(Point start, Point end, bool isInSea, PiecesLogic pl, List<Point> nodes)
+    /// <summary>The route from the destination back to the start, both included; empty when there is none.</summary>
+    /// <param name="passable">The cells that it may use; their order breaks ties.</param>
+    public static List<CellController> FindRoute(
+        PiecesLogic piece,
+        CellController from,
+        CellController to,
+        IReadOnlyList<CellController> passable
+    )
     {
-        var unclosed = new Dictionary<CellController, int>(nodes.Count);
-        for (int i = 0; i < nodes.Count; i++)
-            unclosed.TryAdd(nodes[i].m_curSelf, i);
+        var unclosed = new Dictionary<CellController, Point>(passable.Count);
+        foreach (var cell in passable)
+            unclosed.TryAdd(cell, new Point { m_curSelf = cell, Order = unclosed.Count });
+        if (!unclosed.TryGetValue(to, out var end))
+            return [];
 
-        var opened = new bool[nodes.Count];
-        var around = new List<int>();
+        bool isInSea = piece.isInSea();
+        Search(new Point { m_curSelf = from, G = getH(from, from, isInSea, piece) }, end, unclosed, isInSea, piece);
+        if (end.Parent == null)
+            return [];
+
+        var route = new List<CellController>();
+        for (var point = end; point != null; point = point.Parent)
+            route.Add(point.m_curSelf);
+        return route;
+    }
+
+    /// <summary>Lists the nodes around a point that are not closed yet, in the order of the node set.</summary>
+    static void GetSurroundPoints(Point point, Dictionary<CellController, Point> unclosed, List<Point> around)
+    {
+        around.Clear();
+        foreach (var neighbour in point.m_curSelf.Neighbours)
+        {
+            if (unclosed.TryGetValue(neighbour, out var node))
+                around.Add(node);
+        }
+        around.Sort(static (a, b) => a.Order - b.Order);
+    }
+
+    /// <summary>Stops as soon as the end is reached, and so has a parent.</summary>
+    /// <param name="start">A node of its own, outside the node set.</param>
+    static void Search(Point start, Point end, Dictionary<CellController, Point> unclosed, bool isInSea, PiecesLogic pl)
+    {
         List<Point> open = [start];
-        bool arrived = false;
-        while (!arrived && FindMinfPoint(open) is { } current)
+        List<Point> around = [];
+        while (end.Parent == null && FindMinfPoint(open) is { } current)
         {
             open.Remove(current);
             if (current != start)
                 unclosed.Remove(current.m_curSelf);
 
-            ListNeighbours(current.m_curSelf, unclosed, around);
-            foreach (int index in around)
+            GetSurroundPoints(current, unclosed, around);
+            foreach (var node in around)
             {
-                var node = nodes[index];
-                if (!opened[index])
+                if (node.Parent == null)
                 {
-                    opened[index] = true;
                     node.Parent = current;
                     CalcF(node, end, isInSea, pl);
                     open.Add(node);
-                    arrived |= node == end;
                 }
                 else if (CostThrough(current, node, isInSea, pl) is var cost && node.G >= cost)
                     node.UpdateParent(current, cost);
             }
         }
-    }
-
-    static void ListNeighbours(CellController cell, Dictionary<CellController, int> indexByCell, List<int> indices)
-    {
-        indices.Clear();
-        foreach (var neighbour in cell.Neighbours)
-        {
-            if (indexByCell.TryGetValue(neighbour, out int index))
-                indices.Add(index);
-        }
-        indices.Sort();
     }
 
     static float CostThrough(Point parent, Point node, bool isInSea, PiecesLogic pl) =>

@@ -1,0 +1,189 @@
+using System.Collections;
+
+namespace ThreeFronts.Battle;
+
+// Where the user may place troops before the battle, and placing them.
+public sealed partial class HexMapController
+{
+    const string DeployEffectName = "DeployEft";
+    const float StartDelay = 0.1f;
+
+    /// <summary>The deployment tiles; a tile's position here is its slot.</summary>
+    public List<int> mPlayerDeployTile = [];
+
+    /// <summary>For each slot, the marker that says which arm it is for.</summary>
+    public List<int> mPlayerDeployTitleId = [];
+
+    public void addDeployTile(int id, int pieceId)
+    {
+        if (mPlayerDeployTile.Contains(id))
+            return;
+        mPlayerDeployTile.Add(id);
+        mPlayerDeployTitleId.Add(pieceId);
+    }
+
+    /// <summary>Takes note of a marker found on a tile; true when it has done its job and can go.</summary>
+    public bool RegisterDeployMarker(int tileId, PiecesData marker)
+    {
+        if (Mode == GameMode.GAME_MODE_PVP)
+            return RegisterArenaMarker(tileId, marker);
+        addDeployTile(tileId, marker.mPiecesIdx);
+        return true;
+    }
+
+    public void dumpPlayerDeployTiles(PlayerDeployTilesDumpDelegate fun)
+    {
+        for (int slot = 0; slot < mPlayerDeployTile.Count; slot++)
+        {
+            if (fun(mPlayerDeployTile[slot]))
+                return;
+        }
+    }
+
+    public void ShowDeployEffect()
+    {
+        foreach (var (slot, tileId) in mPlayerDeployTile.Index())
+        {
+            if (mDicBoard[tileId].SpawnMarker(AssetsPath.MoveFlag) is not { } effect)
+                continue;
+
+            // A pooled marker comes back at whatever size its last user left it.
+            effect.Transform.LocalScale = Vector3.One / mDicBoard[tileId].Transform.LossyScale;
+            effect.Name = DeployEffectName;
+            if (effect.TryGetComponent<Rig>(out var rig))
+            {
+                rig.StartingClip = GetDeployTileAnimationName(slot);
+                rig.Reinitialize();
+            }
+        }
+    }
+
+    public string GetDeployTileAnimationName(int boardTileIndex) =>
+        mPlayerDeployTitleId[boardTileIndex] switch
+        {
+            ConstantData.LandDeployMarkId => "eft_put",
+            ConstantData.PlaneDeployMarkId => "eft_putsky",
+            _ => "eft_putwater",
+        };
+
+    public void disDeployEft()
+    {
+        foreach (int tileId in mPlayerDeployTile)
+        {
+            if (getTileDataByIdx(tileId) is { } cell && cell.Transform.Find(DeployEffectName) is { } effect)
+                GameEntry.Pool.GameObjectDespawn(effect.SceneObject);
+        }
+    }
+
+    public void setPieceFlagInDeployState(Player player)
+    {
+        foreach (var piece in Registry.getPiecesByPlayerId(player.m_id))
+            piece.ShowOrHideMoveFlag(false);
+    }
+
+    /// <summary>Whether the slot is for that unit's arm; a unit of no arm fits every slot.</summary>
+    public bool CanDeploy(int TileIndex, PiecesConfig pc) =>
+        mPlayerDeployTitleId.IsInRange(TileIndex)
+        && (ArmOf(pc) == LegionArmyType.None || ArmOf(pc) == ArmOfMarker(mPlayerDeployTitleId[TileIndex]));
+
+    public bool CanSwapUnit(CellController startTile, CellController endTile) =>
+        startTile.getTopPieces() is { } first
+        && endTile.getTopPieces() is { } second
+        && IsTroop(first)
+        && IsTroop(second)
+        && MayDeployOn(endTile, first)
+        && MayDeployOn(startTile, second);
+
+    public bool CanMoveUnit(PiecesLogic? firstPiece, CellController endTile) =>
+        firstPiece != null
+        && IsTroop(firstPiece)
+        && !(endTile.getTopPieces() is { } occupant && IsTroop(occupant))
+        && MayDeployOn(endTile, firstPiece);
+
+    /// <summary>Places a troop on the first fitting slot from <paramref name="idx"/> on, or else under a screen point.</summary>
+    public PiecesLogic? deployTroop(SpecialTroop troop, Vector2 pos, int idx, General? general)
+    {
+        general?.IsUserPlayer = true;
+        var unit = GameConfigData.mPiecesConfig[troop.PieceId];
+        bool found = idx != Global.invalid && pos == Vector2.Zero ? SelectFreeSlot(idx, unit) : SelectSlotAt(pos, unit);
+        if (!found)
+            return null;
+
+        var ownedTroop = troop.Id == Global.invalid ? null : troop;
+        var piece = BuildPieces(troop.PieceId, GetUserCountryId(), getUserPlayerId(), ownedTroop, general);
+        mCurSelectedTile = null;
+        return piece;
+    }
+
+    public void deployEnd()
+    {
+        UncountWithdrawnTroops();
+        AddGeneralRelationBuff();
+        disDeployEft();
+        StartSoon();
+    }
+
+    public IEnumerator delayGameStart()
+    {
+        yield return new WaitSeconds(StartDelay);
+        StartNow();
+    }
+
+    static LegionArmyType ArmOf(in PiecesConfig unit) =>
+        unit.typeOf(PieceType.LandForce) ? LegionArmyType.LandForce
+        : unit.typeOf(PieceType.Aircraft) ? LegionArmyType.AirForce
+        : unit.typeOf(PieceType.Navy) ? LegionArmyType.SeaForce
+        : LegionArmyType.None;
+
+    static LegionArmyType ArmOfMarker(int markerId) =>
+        markerId switch
+        {
+            ConstantData.LandDeployMarkId => LegionArmyType.LandForce,
+            ConstantData.PlaneDeployMarkId => LegionArmyType.AirForce,
+            ConstantData.NavyDeployMarkId => LegionArmyType.SeaForce,
+            _ => LegionArmyType.None,
+        };
+
+    static bool IsTroop(PiecesLogic piece) => !piece.isBuildPiece() && !piece.isMapData();
+
+    static bool HasRoomFor(CellController cell, in PiecesConfig unit) =>
+        cell.getTopPieces() is not { } top
+        || (unit.typeOf(PieceType.Aircraft) && (top.typeOf(PieceType.ParkingApron) || top.typeOf(PieceType.Aerodrome)));
+
+    bool MayDeployOn(CellController cell, PiecesLogic piece) =>
+        CanDeploy(mPlayerDeployTile.IndexOf(cell.mTile.mIdx), piece.ConfigData);
+
+    bool SelectFreeSlot(int firstSlot, PiecesConfig unit)
+    {
+        for (int slot = firstSlot; slot < mPlayerDeployTile.Count; slot++)
+        {
+            var cell = mCurSelectedTile = mDicBoard[mPlayerDeployTile[slot]];
+            bool isFree = HasRoomFor(cell, unit) || (cell.getTopPieces() is { } top && top.isPosition());
+            if (isFree && CanDeploy(slot, unit))
+                return true;
+        }
+        return false;
+    }
+
+    bool SelectSlotAt(Vector2 screenPoint, PiecesConfig unit)
+    {
+        if (
+            !PointerGesture.Pick(screenPoint, PointerGesture.TileLayer, out var hit)
+            || !hit.Collider.TryGetComponent<CellController>(out var cell)
+        )
+            return false;
+
+        int slot = mPlayerDeployTile.IndexOf(cell.mTile.mIdx);
+        if (slot >= 0)
+            mCurSelectedTile = cell;
+        return CanDeploy(slot, unit) && HasRoomFor(cell, unit);
+    }
+
+    void StartSoon() => StartRoutine(delayGameStart());
+
+    void StartNow()
+    {
+        resumeTaskData();
+        gameStart();
+    }
+}

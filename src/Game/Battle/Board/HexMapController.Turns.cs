@@ -1,0 +1,317 @@
+namespace ThreeFronts.Battle;
+
+// Passing the turn: camp by camp, and player by player within a camp.
+public sealed partial class HexMapController
+{
+    /// <summary>Stands in <see cref="mLostPiecesNum"/> in place of a count, to say that the key is a special troop.</summary>
+    const int LostTroopMark = 10000;
+    const int FirstSavedRound = 2;
+
+    /// <summary>The user's losses in this round, by unit id or special troop id.</summary>
+    public Dictionary<int, int> mLostPiecesNum = [];
+    public List<(int Id, LossUnitType Type)> lossUnitList = [];
+
+    TurnData Turn => mBoardData.CurTurnData;
+
+    public Dictionary<int, int> getLostPiecesNum() => mLostPiecesNum;
+
+    public Player GetNextPlayer()
+    {
+        var order = mBoardData.mCampData.SelectMany(static camp => camp.m_controllers).ToList();
+        return order[(order.FindIndex(player => player.m_id == CurRoundPlayerId) + 1) % order.Count];
+    }
+
+    public void setNextPlayerTurn()
+    {
+        if (hasEnded)
+            return;
+
+        var next = GetNextPlayer();
+        if (next.m_id == getUserPlayerId())
+        {
+            WeatherManager.Instance.CheckTimePeriod(RoundCount + 1);
+            WeatherManager.Instance.CheckWeather(RoundCount + 1);
+        }
+
+        AILogic.IsInChangeControlPhase = next.m_id != Turn.m_firstRoundPlayerId;
+        setPlayerTurn(next);
+        AILogic.IsInChangeControlPhase = false;
+        if (hasEnded)
+            return;
+
+        if (isAiControl())
+            HandOverToAi(next);
+        else
+        {
+            SetTouchFunction(true);
+            mGameUI.setTurnBtnVisiable(true);
+        }
+        resetSelectTipTime();
+    }
+
+    /// <summary>The first switch of a resumed battle only picks the turn up again: nothing is gained or lost twice.</summary>
+    public void setPlayerTurn(Player player)
+    {
+        bool isUser = player.m_id == getUserPlayerId();
+        Registry.clearNewPieces(player.m_id);
+        if (CurRoundPlayerId != player.m_id)
+            EndTurnOf(CurRoundPlayerId);
+        Turn.m_curRoundPlayerId = player.m_id;
+        Turn.m_curRoundCamp = getCampIdByPlayerId(player.m_id);
+
+        int[] stocksBefore = [.. Turn.GetAllResourceNum(getUserPlayerId())];
+        if (isUser)
+        {
+            mUserUnusedPieces.Clear();
+            mUserUnusedPieces.AddRange(UserPieces);
+            setPlayerPopulationVal();
+        }
+
+        if (!isfirstTrunLoadFromFile)
+            RunTurnStartBuffs(player.m_id);
+        ExpireClones(player.m_id, isUser && !isfirstTrunLoadFromFile ? RoundCount + 1 : RoundCount);
+        StartTurnOfPieces(player.m_id);
+        SettleSpecialTroopExp();
+
+        if (isUser)
+            BeginRound(stocksBefore);
+        else
+            BeginAiTurn(player);
+        isfirstTrunLoadFromFile = false;
+    }
+
+    public void flushMaterial() => mGameUI.flushMaterial(Turn.GetAllResourceNum(getUserPlayerId()));
+
+    public void setPlayerPopulationVal()
+    {
+        mPlayerPopulaceNum = 0;
+        mPlayerPopulaceNumMax = Global.GetCurLevelData().m_population;
+        foreach (var piece in UserPieces)
+        {
+            ref readonly var unit = ref CellData.ConfigOf(piece.mPiecesData);
+            if (unit.typeOf(PieceType.Building))
+                mPlayerPopulaceNumMax += Math.Max(0, unit.mGivePopulation);
+            else if (!(piece.UnitInfo.IsSpecialTroop && piece.mPiecesData.isClonePieces))
+                mPlayerPopulaceNum += unit.m_populace;
+        }
+    }
+
+    public void updatePopulationUI()
+    {
+        if (mGameUI != null)
+            mGameUI.updatePopulationUI();
+    }
+
+    /// <summary>Writes the battle's experience back to the troops that are still below the player's own level.</summary>
+    public void SettleSpecialTroopExp()
+    {
+        if (Mode == GameMode.GAME_MODE_CLAN)
+            return;
+        foreach (var gathered in troopTmpDic.Values)
+        {
+            if (
+                SpecialTroopManager.Instance.GetTroopById(gathered.m_id) is { } troop
+                && troop.Level < PlayerData.getPlayerLevel()
+            )
+                troop.TotalExp = gathered.m_exp;
+        }
+    }
+
+    public void updateBranchTask()
+    {
+        if (IsArenaOrTrial)
+            return;
+        mBoardData.updateBranchTask(false);
+        mGameUI.updateTaskPanel();
+    }
+
+    public void GetLostUnit()
+    {
+        lossUnitList.Clear();
+        foreach (var (id, count) in mLostPiecesNum)
+        {
+            if (count == LostTroopMark)
+                lossUnitList.Add((id, LossUnitType.Troop));
+            else
+                lossUnitList.AddRange(Enumerable.Repeat((id, LossUnitType.Piece), count));
+        }
+    }
+
+    public void setPlayerNeedSave() => needSavePlayerData = true;
+
+    public void saveToFile()
+    {
+        if (
+            IsSingleSitting
+            || mBoardData == null
+            || RoundCount < FirstSavedRound
+            || IsTutorialBoard
+            || BuildConfig.testMode
+        )
+            return;
+
+        if (!mGameFirstSaved)
+        {
+            mGameFirstSaved = true;
+            ReserveTroops();
+            ReserveGenerals();
+        }
+
+        mBoardData.SaveToPersistantPath(GetMapName());
+        LevelSaveManager.Instance.SaveLevelData(GetMapName(), RoundCount);
+        Preferences.SetString(ConstantData.recentRecodeFileSaveKey, Global.GetCurLevelDataPath());
+        Preferences.SetInt(ConstantData.recentRecodeFileSaveIdKey, Global.GetCurLevelData().mId);
+        Preferences.Save();
+
+        if (needSavePlayerData || DailyTaskManager.Instance.isWillSaveInBoardTaskValue())
+        {
+            needSavePlayerData = false;
+            DailyTaskManager.Instance.updateInBoardTaskValue();
+            PlayerData.SetSaveFlag(true);
+        }
+    }
+
+    /// <summary>Burning, expiring and skills remove and add pieces meanwhile, so this walks a copy and skips the lost.</summary>
+    static IEnumerable<PiecesLogic> SurvivorsOf(int playerId) =>
+        Registry.getPiecesByPlayerId(playerId).ToArray().Where(static piece => !IsGoneOrDead(piece));
+
+    static void EndTurnOf(int playerId)
+    {
+        foreach (var piece in SurvivorsOf(playerId))
+            piece.onTurnEnd();
+        foreach (var piece in SurvivorsOf(playerId))
+            piece.bufflogic.TurnPass(piece);
+    }
+
+    static void RunTurnStartBuffs(int playerId)
+    {
+        foreach (var piece in SurvivorsOf(playerId))
+        {
+            piece.bufflogic.HandleBuffEffect(piece, PEvent.PEvent_TurnStart);
+            if (!IsGoneOrDead(piece))
+                piece.bufflogic.TurnPass(piece);
+        }
+    }
+
+    static void ExpireClones(int playerId, int round)
+    {
+        foreach (var piece in SurvivorsOf(playerId).Reverse())
+        {
+            if (piece.mPiecesData is { isClonePieces: true } clone && round - clone.m_CreateTurn >= clone.survivedTurn)
+                piece.removeWithoutDie("");
+        }
+    }
+
+    static bool HasActionMarker(PiecesLogic piece) => piece.MoveFlag != null && piece.MoveFlag.ActiveSelf;
+
+    void StartTurnOfPieces(int playerId)
+    {
+        foreach (var piece in SurvivorsOf(playerId))
+        {
+            piece.LandPlane();
+            piece.newTurnStart(playerId, !isfirstTrunLoadFromFile);
+            piece.CheckBulletCount();
+            if (
+                playerId == getUserPlayerId()
+                && (!HasActionMarker(piece) || piece.CellController == null || piece.IsPlayerAi)
+            )
+                mUserUnusedPieces.Remove(piece);
+        }
+    }
+
+    void BeginRound(int[] stocksBefore)
+    {
+        AILogic.skipAIFlag = false;
+        AILogic.recodeSkipAiState();
+        if (!isfirstTrunLoadFromFile)
+        {
+            Turn.m_RoundCount++;
+            if (checkWin())
+                return;
+
+            // A full disk costs the save, not the battle.
+            Log.Guard(saveToFile, this);
+        }
+        if (isfirstTrunLoadFromFile || IsArenaOrTrial)
+            flushMaterial();
+
+        int[] income =
+        [
+            .. Turn.GetAllResourceNum(getUserPlayerId()).Zip(stocksBefore, static (now, before) => now - before),
+        ];
+        updateBranchTask();
+        GetLostUnit();
+        if (mGameUI.IsFirstTimeOpenTurnCompletePanel)
+            OpenRoundSummary(income, isFirstTime: true);
+        else
+            mGameUI.PlayEnemyRoundExitAnim(() => OpenRoundSummary(income, isFirstTime: false));
+        mLostPiecesNum.Clear();
+    }
+
+    void OpenRoundSummary(int[] income, bool isFirstTime)
+    {
+        if (hasEnded)
+            return;
+        var param = UIParam
+            .GetInstance()
+            .SetValue(UIParamType.lossUnitList, lossUnitList)
+            .SetValue(UIParamType.mGameUI, mGameUI)
+            .SetValue(UIParamType.TurnMaterials, income)
+            .SetValue(UIParamType.IsFirstTime, isFirstTime);
+        mGameUI.turnCompletePanel =
+            UIManager.Open(UIPanelName.TurnCompletePanel, param, PanelType.PopUp) as TurnCompletePanel;
+        mGameUI.OpenTurnAccountPanel();
+    }
+
+    void BeginAiTurn(Player player)
+    {
+        if (mCurSelectedTile != null)
+            mCurSelectedTile.tileUnSelected();
+        if (Mode == GameMode.GAME_MODE_PVP && RoundCount == 1)
+            UseLegionSkillForPVPDefender(player.m_id);
+    }
+
+    void HandOverToAi(Player player)
+    {
+        mGameUI.PlayEnemyRoundStartAnim();
+        SetTouchFunction(false);
+        clearSelected();
+        AILogic.StartAIPlayerTurn(player.m_id);
+
+        // A player with nothing to move may have handed the turn back already.
+        if (!isAiControl())
+            return;
+        ClearCommandBar();
+        mGameUI.setTurnBtnVisiable(false);
+        mGameUI.SetCureUnitButtonActive(false);
+        mGameUI.setFindLeftUnitBtnVisiable(false);
+        mGameUI.SetSaveFileButtonActive(false);
+        mGameUI.SetSpeedUpBtnActive(false);
+        mGameUI.SetGeneralSelectButtonActive(false);
+        AILogic.pause = false;
+    }
+
+    /// <summary>Keeps this battle's troops out of other battles while it is unfinished.</summary>
+    void ReserveTroops()
+    {
+        var saves = LevelSaveManager.Instance;
+        foreach (int troopId in mBoardData.m_troopIdxInGame.Where(id => id >= 0 && !saves.IsTroopUsing(id)))
+        {
+            saves.AddUsingTroop(troopId, Global.m_curSelectCountry, Global.m_curSelectChapter, Global.CurFightLevel);
+            needSavePlayerData = true;
+        }
+    }
+
+    void ReserveGenerals()
+    {
+        var saves = LevelSaveManager.Instance;
+        var chapter =
+            Mode == GameMode.GAME_MODE_ACITVITY ? game_ChapterState.game_ActivityChapter : Global.m_curSelectChapter;
+        foreach (int generalId in mBoardData.mUsedGeneral.Where(id => id >= 0 && !saves.IsGeneralUsing(id)))
+        {
+            if (IsCampaign)
+                saves.AddUsingGeneral(generalId, Global.m_curSelectCountry, chapter, Global.CurFightLevel);
+            needSavePlayerData = true;
+        }
+    }
+}
