@@ -87,7 +87,7 @@ public sealed partial class PiecesLogic
             MoveFlag.Transform.LocalPosition = Vector3.Zero;
         }
         if (IsAi() || (IsMoved && IsAttacked))
-            ShowOrHideMoveFlag(false);
+            this.ShowOrHideMoveFlag(false);
     }
 
     public void InitUnitTroop(PiecesData record, HexMapController board)

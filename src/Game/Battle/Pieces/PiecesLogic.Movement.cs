@@ -30,7 +30,7 @@ public sealed partial class PiecesLogic
     public void moveToTarget()
     {
         mState = pieces_state.move;
-        ShowOrHideMoveFlag(false);
+        this.ShowOrHideMoveFlag(false);
         AnnounceMove();
 
         if (HexMapController.isAiControl() || UnitAutoBattleManager.Instance.IsActive)
@@ -99,7 +99,7 @@ public sealed partial class PiecesLogic
         AILogic.Instance.RemoveFocusAI(SceneObject);
 
         var cameFrom = PreTileId;
-        var successor = changeToNavyOrLand();
+        var successor = this.changeToNavyOrLand();
         if (successor != null)
         {
             HexMapController.removeFromUnUsedPieces(this);
@@ -108,7 +108,7 @@ public sealed partial class PiecesLogic
 
         AnnounceArrival(successor != null ? successor : this, cameFrom);
         m_moveEndCallback.Invoke(this);
-        CheckOccupy(this, true);
+        this.CheckOccupy(this, true);
     }
 
     /// <summary>The move of an attack preview: no animation, embarking or occupation.</summary>

@@ -79,7 +79,7 @@ public sealed partial class PiecesLogic
     public void flushHpState()
     {
         if (mPiecesState != null)
-            mPiecesState.flushHp();
+            mPiecesState.updateHpPecent();
     }
 
     public void addKillNum() => mPiecesData.m_killNum++;

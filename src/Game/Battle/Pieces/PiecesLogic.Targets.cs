@@ -130,7 +130,7 @@ public sealed partial class PiecesLogic
                 || PlaceMarker(AssetsPath.AttackFlag, cell.Transform, AttackFlag) is not { } marker
             )
                 continue;
-            var isBacked = showInCrossFlag(this, cell) || showAssistFlag(this, target);
+            var isBacked = this.showInCrossFlag(this, cell) || this.showAssistFlag(this, target);
             marker.Transform.Find("atkflag")?.SceneObject.SetActive(!isBacked);
             marker.Transform.Find("atk_assist_flag")?.SceneObject.SetActive(isBacked);
             ShowRestraintOn(cell, Global.invalid);
@@ -186,7 +186,7 @@ public sealed partial class PiecesLogic
     /// <summary>A unit cannot fire in the turn that it embarks or lands, nor while it builds.</summary>
     bool CanAimFrom(CellController cell)
     {
-        if (!IsWillSeaLandChange(cell))
+        if (!this.IsWillSeaLandChange(cell))
             return !mPiecesData.IsInBuilding();
         RemoveAttackableFlag();
         return false;

@@ -2,6 +2,8 @@ namespace ThreeFronts.Features;
 
 public partial class ClanManager : Singleton<ClanManager>
 {
+    public int BattleDamage;
+
     public void Init() => Pending.Area("guild");
 
     public int BossIndex;
@@ -34,4 +36,10 @@ public partial class MemberTaskData : BaseRefreshData
     public override void Refresh() => Pending.Area("guild");
 
     public override bool IsNeedRefresh() => false;
+}
+
+/// <summary>The damage dealt to the guild boss in this battle has grown.</summary>
+public sealed class ClanDamageChange : IMessenger
+{
+    public int Damage;
 }

@@ -2,6 +2,8 @@ namespace ThreeFronts.Features;
 
 public partial class TrialGameManager : Singleton<TrialGameManager>
 {
+    public void AddDeadTroopInLevel(int troopId) => Pending.Area("trial");
+
     public int GetAttributeInTargetScript(PieceType pieceType, AttributeType attributeType)
     {
         Pending.Area("trial");

@@ -1,0 +1,116 @@
+namespace ThreeFronts.Battle;
+
+// Who the piece is: its country, arm, rank, general, legion and name.
+public sealed partial class PieceState
+{
+    const float FlagOffset = -0.45f;
+    const float FortFlagOffset = -0.5f;
+    const string QualityBox = "unittype_box";
+
+    static readonly Vector3 FlagScale = new(0.8f, 0.8f, 0);
+
+    public SpriteRenderer m_flagSprite;
+    public SpriteRenderer m_qualityFlag;
+    public SpriteRenderer m_qualityBgFlag;
+    public SpriteRenderer m_generalFlag;
+    public SpriteRenderer mGeneralHeadBg;
+    public SpriteRenderer mTroopBadge;
+    public SpriteRenderer badgeBackground;
+    public SceneObject m_levelFlag;
+    public Label levelText;
+    public SceneObject mCityName;
+    public Label cityText;
+
+    public void updateFlag() =>
+        setFlagVisible(IsTopOfCell && IsCellSeen && Record.mPlayerId >= 0 && TypeHas(PTypechian.Special_Fun_ShowFlag));
+
+    public void setFlagVisible(bool visable)
+    {
+        Show(m_flagSprite, visable);
+        if (!visable)
+            return;
+        m_flagSprite.Sprite = occupyEffect.FlagOf(Record.countryIdx);
+        m_flagSprite.Transform.LocalPosition = new Vector3(
+            currentUnit.typeOf(PieceType.DefenseBuilding) ? FortFlagOffset : FlagOffset,
+            0,
+            0
+        );
+        m_flagSprite.Transform.LocalScale = FlagScale;
+    }
+
+    public void updateLegionFlag()
+    {
+        if (currentUnit.UnitInfo.IsSpecialTroop)
+            ShowLegion(
+                LegionInfoManager.Instance.GetPlayerLegion(Record.mPlayerId, currentUnit.GUID)?.flag,
+                currentUnit.UnitInfo.LegionPosition == LegionPosition.Main
+            );
+        else if (Record.mLegionId < 0)
+            ShowLegion(null, isLeader: false);
+        else if (currentUnit.Board.getAiLegionById(Record.mLegionId) is { } legion)
+            ShowLegion(legion.mFlag, legion.mLeaderUnitGuid == currentUnit.GUID);
+    }
+
+    public void updateGeneralFlag(GeneralCfg? dg)
+    {
+        if (dg is null)
+            return;
+        m_generalFlag.Sprite = Resources.Load<Sprite>(dg.HeadIcon.Replace("general_c", "general_tiny_c"));
+        mGeneralHeadBg.Sprite = Resources.Load<Sprite>(FrameOf(dg));
+        Show(m_generalFlag.Transform.Parent, true);
+    }
+
+    public void setLevelFlagVisiable(bool visable)
+    {
+        if (visable)
+            levelText.Text = string.Format(ConstantData.LevelFormat, currentUnit.Level);
+        m_levelFlag.SetActive(visable);
+    }
+
+    /// <summary>The box tells the side by its shape and colour, and the icon on it tells the arm.</summary>
+    public void setQualityRankFlagVisiable()
+    {
+        ref readonly var unit = ref currentUnit.ConfigData;
+
+        // The country's flag has that place on a building that changes hands.
+        var isShown =
+            unit is { mQualityRank: >= 0, mTypeBgAndIcon.Length: >= 2 } && !TypeHas(PTypechian.Special_Fun_ShowFlag);
+        Show(m_qualityBgFlag, isShown);
+        Show(m_qualityFlag, isShown);
+        if (!isShown)
+            return;
+        m_qualityBgFlag.Sprite = Resources.Load<Sprite>(
+            unit.mTypeBgAndIcon[0].Replace(QualityBox, QualityBox + BySide("_green", "_blue", "_red"))
+        );
+        m_qualityFlag.Sprite = Resources.Load<Sprite>(unit.mTypeBgAndIcon[1]);
+    }
+
+    public void updateCityName()
+    {
+        var isNamed = Record.m_CityName is not (null or "" or PiecesData.NoCityName);
+        mCityName.SetActive(isNamed);
+        if (isNamed)
+            cityText.Text = TermHelper.GetText(Record.m_CityName!);
+    }
+
+    string FrameOf(GeneralCfg general) =>
+        (
+            !currentUnit.IsAi() && GeneralManager.Instance.GetGeneralById(general.Id) is { IsPromoted: true },
+            general.Grade
+        ) switch
+        {
+            (true, GeneralQuality.Senior) => "UI/common/general_c/commandermark_hd6",
+            (true, GeneralQuality.Intermediate) => "UI/common/general_c/commandermark_hd5",
+            (true, _) => "UI/common/general_c/commandermark_hd4",
+            (false, GeneralQuality.Senior) => "UI/common/general_tiny_c/commandermark_hd3",
+            (false, GeneralQuality.Intermediate) => "UI/common/general_tiny_c/commandermark_hd2",
+            (false, _) => "UI/common/general_tiny_c/commandermark_hd",
+        };
+
+    void ShowLegion(string? flagPath, bool isLeader)
+    {
+        mTroopBadge.Sprite = Resources.Load<Sprite>(flagPath);
+        badgeBackground.Color = badgeBackground.Color.WithAlpha(isLeader ? 1 : 0);
+        Show(badgeBackground, mTroopBadge.Sprite != null);
+    }
+}
