@@ -33,6 +33,8 @@ public sealed class YamlValue(string file, YamlNode node, long? line = null)
 {
     public string Text => (node as YamlScalarNode)?.Value ?? throw Fault("expected a single value");
 
+    public bool IsText => node is YamlScalarNode;
+
     public float Number => Parse(text => float.Parse(text, CultureInfo.InvariantCulture));
 
     public IEnumerable<(string Key, YamlValue Value)> Entries =>

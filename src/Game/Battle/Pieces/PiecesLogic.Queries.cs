@@ -170,7 +170,7 @@ public sealed partial class PiecesLogic
             DestroyImmediate(GetComponent<BehaviourTree>());
             return null;
         }
-        if (AIManager.Instance.GetBehaviour(sourceName) is not { } source)
+        if (AIManager.GetBehaviour(sourceName) is not { } source)
         {
             Log.Warning($"{Name} - {GUID} 行为树文件加载失败");
             return null;

@@ -1,0 +1,79 @@
+using System.Reflection;
+
+namespace ThreeFronts.Battle;
+
+/// <summary>The behaviour trees of the current battle, by name.</summary>
+public static class AIManager
+{
+    public const string Folder = "AITree";
+
+    static readonly Dictionary<string, BehaviourTreeAsset> m_AIBehaviour = [];
+
+    public static void init()
+    {
+        var trees = Resources.LoadAll<BehaviourTreeAsset>(Folder);
+        if (trees.Length == 0)
+            Log.Error("指定路径下无行为树资源");
+        foreach (var tree in trees)
+            m_AIBehaviour[tree.Name] = tree;
+    }
+
+    public static void clear() => m_AIBehaviour.Clear();
+
+    public static BehaviourTreeAsset? GetBehaviour(string? name)
+    {
+        if (!m_AIBehaviour.TryGetValue(name ?? "", out var tree))
+            Log.Info($"<color=#9370DB>行为树文件: {name} 不存在</color>");
+        return tree;
+    }
+}
+
+/// <summary>
+/// Serves "content/trees". A leaf is a public method of <see cref="AITasks"/> with its parameters as settings, such as
+/// "IsCanMove ExcludeSeaTile" or "RemainPiece PieceType=Airport+ParkingApron", or "tree NAME" for another tree.
+/// </summary>
+public sealed class AITreeSource() : FileSource<BehaviourTreeAsset>(AIManager.Folder + "/", "trees", "*.yaml")
+{
+    protected override BehaviourTreeAsset Read(string file) =>
+        new(BehaviourTreeAsset.Read(YamlValue.Load(file), ReadLeaf));
+
+    static TreeNode ReadLeaf(string line)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words is ["tree", var name])
+            return Resources.LoadOptional<BehaviourTreeAsset>($"{AIManager.Folder}/{name}")?.Root
+                ?? throw new FormatException($"there is no tree '{name}'");
+
+        var task =
+            typeof(AITasks).GetMethod(words[0], BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            ?? throw new FormatException($"there is no task '{words[0]}'");
+        var settings = words[1..]
+            .Select(word => word.Split('='))
+            .ToDictionary(pair => pair[0], pair => pair.ElementAtOrDefault(1));
+        var arguments = Array.ConvertAll(task.GetParameters(), parameter => Argument(parameter, settings));
+        if (settings.Keys.FirstOrDefault() is { } stray)
+            throw new FormatException($"{task.Name} has no setting '{stray}'");
+        return owner =>
+            (bool)
+                task.Invoke(
+                    new AITasks(owner.Require<PiecesLogic>()),
+                    BindingFlags.DoNotWrapExceptions,
+                    null,
+                    arguments,
+                    null
+                )!;
+    }
+
+    /// <summary>Takes the parameter's setting out of the table. A switch is on when it is named.</summary>
+    static object Argument(ParameterInfo parameter, Dictionary<string, string?> settings)
+    {
+        var isGiven = settings.Remove(parameter.Name!, out var text);
+        if (parameter.ParameterType == typeof(bool))
+            return isGiven;
+        if (text is null)
+            throw new FormatException($"the setting '{parameter.Name}' needs a value");
+        return parameter.ParameterType.IsEnum
+            ? Enum.Parse(parameter.ParameterType, text)
+            : Array.ConvertAll(text.Split('+'), Enum.Parse<AIPieceType>);
+    }
+}
