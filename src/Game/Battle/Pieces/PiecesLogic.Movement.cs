@@ -108,7 +108,7 @@ public sealed partial class PiecesLogic
 
         AnnounceArrival(successor != null ? successor : this, cameFrom);
         m_moveEndCallback.Invoke(this);
-        this.CheckOccupy(this, true);
+        this.CheckOccupy(true);
     }
 
     /// <summary>The move of an attack preview: no animation, embarking or occupation.</summary>

@@ -130,7 +130,7 @@ public sealed partial class PiecesLogic
                 || PlaceMarker(AssetsPath.AttackFlag, cell.Transform, AttackFlag) is not { } marker
             )
                 continue;
-            var isBacked = this.showInCrossFlag(this, cell) || this.showAssistFlag(this, target);
+            var isBacked = this.showInCrossFlag(cell) | this.showAssistFlag(target);
             marker.Transform.Find("atkflag")?.SceneObject.SetActive(!isBacked);
             marker.Transform.Find("atk_assist_flag")?.SceneObject.SetActive(isBacked);
             ShowRestraintOn(cell, Global.invalid);
