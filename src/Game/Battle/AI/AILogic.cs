@@ -123,7 +123,7 @@ public sealed class AILogic : MonoSingleton<AILogic>
     {
         base.OnCreated();
         Messenger.AddListener("OnSkipAIUnit", OnSkipAIUnit);
-        Messenger.AddListener<bool>("OnSettleGame", OnGameOver);
+        Messenger<bool>.AddListener("OnSettleGame", OnGameOver);
         MyEvent.AddListener(EventId.NotifyGameEventStart, OnGameEventStart);
         MyEvent.AddListener(EventId.NotifyGameEventEnd, OnGameEventEnd);
         MyEvent.AddListener<PiecesLogic, PiecesLogic>(EventId.NotifySwitchSeaLandPiece, OnSwitchSeaLandAIPiece);
@@ -133,7 +133,7 @@ public sealed class AILogic : MonoSingleton<AILogic>
     {
         base.OnDestroyed();
         Messenger.RemoveListener("OnSkipAIUnit", OnSkipAIUnit);
-        Messenger.RemoveListener<bool>("OnSettleGame", OnGameOver);
+        Messenger<bool>.RemoveListener("OnSettleGame", OnGameOver);
         MyEvent.RemoveListener(EventId.NotifyGameEventStart, OnGameEventStart);
         MyEvent.RemoveListener(EventId.NotifyGameEventEnd, OnGameEventEnd);
         MyEvent.RemoveListener<PiecesLogic, PiecesLogic>(EventId.NotifySwitchSeaLandPiece, OnSwitchSeaLandAIPiece);

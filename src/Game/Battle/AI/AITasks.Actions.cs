@@ -80,7 +80,11 @@ public sealed partial class AITasks
 
     static bool Report(float seconds)
     {
-        Messenger.Broadcast(UnitAutoBattleManager.UnitFinishedMessage, seconds, MessengerMode.DONT_REQUIRE_LISTENER);
+        Messenger<float>.Broadcast(
+            UnitAutoBattleManager.UnitFinishedMessage,
+            seconds,
+            MessengerMode.DONT_REQUIRE_LISTENER
+        );
         AILogic.Instance.ToNextAI(seconds);
         return true;
     }

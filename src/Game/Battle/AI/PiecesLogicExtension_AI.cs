@@ -142,7 +142,7 @@ public static partial class PiecesLogicExtension_AI
     {
         var area = new List<CellController>();
         if (start != null && piece.getMoveDistance() is > 0 and var points)
-            piece.HexMapController.getMoveAbleTile(null, area, piece, start.CellData, points, null, true);
+            piece.HexMapController.getMoveAbleTile(null, area, piece, start.mTile, points, null, true);
         area.RemoveAll(cell => excludeSeaTile && cell.IsSea());
         return area;
     }
@@ -170,7 +170,7 @@ public static partial class PiecesLogicExtension_AI
         Tops(
             piece
                 .DefenceArea(excludeSeaTile)
-                .SelectMany(cell => piece.HexMapController.getSurroundTiles(cell.CellData).Prepend(cell))
+                .SelectMany(cell => piece.HexMapController.getSurroundTiles(cell.mTile).Prepend(cell))
                 .Distinct()
         );
 

@@ -38,7 +38,7 @@ public sealed class UnitAutoBattleManager : MonoSingleton<UnitAutoBattleManager>
     public void StartAutoBattleProcess(IEnumerable<PiecesLogic> units)
     {
         forceStop = false;
-        foreach (var unit in units.Where(unit => unit != null && !unit.CellController.CellData.disableInteract))
+        foreach (var unit in units.Where(unit => unit != null && !unit.CellController.mTile.disableInteract))
             unitList.Enqueue(unit);
         skipUnitPresentation |= Preferences.GetInt("AutoSkip") == 1;
         if (!IsActive)
@@ -80,8 +80,8 @@ public sealed class UnitAutoBattleManager : MonoSingleton<UnitAutoBattleManager>
 
     protected override void OnEnabled()
     {
-        Messenger.AddListener<float>(UnitFinishedMessage, OnUnitFinished);
-        Messenger.AddListener<bool>("OnSettleGame", OnGameOver);
+        Messenger<float>.AddListener(UnitFinishedMessage, OnUnitFinished);
+        Messenger<bool>.AddListener("OnSettleGame", OnGameOver);
         Messenger.AddListener("OnSkipAIUnit", OnSkipAIUnit);
         Messenger.AddListener("OnTeachStart", OnForceStop);
         MyEvent.AddListener(EventId.NotifyGameEventStart, OnInterruptProcess);
@@ -90,8 +90,8 @@ public sealed class UnitAutoBattleManager : MonoSingleton<UnitAutoBattleManager>
 
     protected override void OnDisabled()
     {
-        Messenger.RemoveListener<float>(UnitFinishedMessage, OnUnitFinished);
-        Messenger.RemoveListener<bool>("OnSettleGame", OnGameOver);
+        Messenger<float>.RemoveListener(UnitFinishedMessage, OnUnitFinished);
+        Messenger<bool>.RemoveListener("OnSettleGame", OnGameOver);
         Messenger.RemoveListener("OnSkipAIUnit", OnSkipAIUnit);
         Messenger.RemoveListener("OnTeachStart", OnForceStop);
         MyEvent.RemoveListener(EventId.NotifyGameEventStart, OnInterruptProcess);
@@ -125,7 +125,7 @@ public sealed class UnitAutoBattleManager : MonoSingleton<UnitAutoBattleManager>
         {
             unitList.Clear();
             (currentUnit, skipUnitPresentation, processState) = (null, false, ProcessState.Stopped);
-            Messenger.Broadcast("OnAutoBattleFinished", forceStop, MessengerMode.DONT_REQUIRE_LISTENER);
+            Messenger<bool>.Broadcast("OnAutoBattleFinished", forceStop, MessengerMode.DONT_REQUIRE_LISTENER);
         }
     }
 

@@ -8,6 +8,9 @@ public sealed partial class HexMapController
 
     /// <summary>Set at the first <see cref="GameOver"/>, though a defeat is not settled until its panel closes.</summary>
     bool hasEnded;
+
+    /// <summary>True from the moment of the verdict, in every mode, also while a defeat waits for its panel.</summary>
+    public bool HasEnded => hasEnded;
     bool isSettled;
 
     public void GameOver(bool isWin)

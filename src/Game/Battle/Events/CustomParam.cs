@@ -170,7 +170,7 @@ public sealed class CustomParam(paramType kind)
     static int IdOf(EngineObject target)
     {
         var owner = target as SceneObject ?? ((Component)target).SceneObject;
-        return owner.GetComponent<PiecesLogic>()?.GUID ?? owner.Require<CellController>().CellData.TileId;
+        return owner.GetComponent<PiecesLogic>()?.GUID ?? owner.Require<CellController>().mTile.mIdx;
     }
 
     static T Number<T>(string? text)

@@ -35,6 +35,17 @@ public sealed partial class GameEvent : Component, INamedParams
     public bool IsCanRepeatTrigger => m_isCanRepeatTrigger;
     public bool MayFire => !m_isTrigger || m_isCanRepeatTrigger;
 
+    public void SetData(GameEventSaveData saved)
+    {
+        (mIdx, m_TriggerType, m_groupIdx) = (saved.Id, saved.TriggerType, saved.GroupId);
+        (m_isTrigger, m_isCanRepeatTrigger) = (saved.IsTrigger, saved.IsCanRepeatTrigger);
+        mParamKey = [.. saved.ParamKeys];
+        mParams = saved.ParamValues.ConvertAll(param => param.CopyCustomParam());
+        m_eventData = [.. saved.gameEventDatas.Select(action => action.CopyGameEventData())];
+        (isNeedFormula, parameter1, comparisonSymbol) = (saved.IsNeedFormula, saved.Param1, saved.CompareType);
+        (isGlobalVarial, parameter2, parameter3) = (saved.IsGlobalVarial, saved.Param2, saved.Param3);
+    }
+
     public void LoadData(BinaryReader reader)
     {
         m_TriggerType = (gameEventTrigger_type)reader.ReadByte();

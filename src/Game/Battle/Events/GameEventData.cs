@@ -37,14 +37,14 @@ public sealed class GameEventData : INamedParams
 
     public void LoadData(BinaryReader reader)
     {
-        using var body = reader.ReadFrame();
+        using var body = reader.ReadBlock();
         m_eventType = (GameEvent.GameEventType)body.ReadByte();
         m_waitTime = body.ReadSingle();
         this.ReadParams(body);
     }
 
     public void writeToStream(BinaryWriter writer) =>
-        writer.WriteFrame(body =>
+        writer.WriteBlock(body =>
         {
             body.Write((byte)m_eventType);
             body.Write(m_waitTime);

@@ -19,7 +19,7 @@ public sealed partial class GameEventManager
         var range = action.getValue("range", Global.invalid);
         var cells = new List<CellController>();
         if (range != 0)
-            board.getAttackAbleTile(cells, centre.CellData, Math.Max(range, 1));
+            board.getAttackAbleTile(cells, centre.mTile, Math.Max(range, 1));
         return [.. cells.Union([centre])];
     }
 
@@ -51,6 +51,6 @@ public sealed partial class GameEventManager
             .GetList<(int First, int Last)>("targetTileIds")
             .Where(run => run.First >= 0 && run.Last >= run.First);
         foreach (var cell in CellsOf(runs.SelectMany(run => Enumerable.Range(run.First, run.Last - run.First + 1))))
-            cell.CellData.disableInteract = action.getValue("disableInteract", false);
+            cell.mTile.disableInteract = action.getValue("disableInteract", false);
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class GameEventManager
     }
 
     void SpawnOnTile(string template, CellController cell, bool isKept) =>
-        PlayOut(Spawn(template, isKept ? HolderOf(cell.CellData.TileId) : null, cell.Transform.Position), isKept);
+        PlayOut(Spawn(template, isKept ? HolderOf(cell.mTile.mIdx) : null, cell.Transform.Position), isKept);
 
     Transform HolderOf(int tileId)
     {
@@ -106,12 +106,7 @@ public sealed partial class GameEventManager
     void AnimateTile(GameEventData action)
     {
         if (TargetCell(action) is { } cell)
-            Animate(
-                action,
-                KeptOnTile,
-                cell.CellData.TileId,
-                (template, isKept) => SpawnOnTile(template, cell, isKept)
-            );
+            Animate(action, KeptOnTile, cell.mTile.mIdx, (template, isKept) => SpawnOnTile(template, cell, isKept));
     }
 
     void AnimatePieces(List<PiecesLogic> pieces, GameEventData action)

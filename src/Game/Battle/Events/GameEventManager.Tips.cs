@@ -7,13 +7,13 @@ public sealed partial class GameEventManager
 {
     const string TipBoxTemplate = "Prefabs/TeachingTip";
 
-    static void ChangeGlobalVariable(GameEventData action)
+    void ChangeGlobalVariable(GameEventData action)
     {
         var (name, value) = (action.getValue("GlobalVariableString", ""), action.getValue("GlobalVariableValue", 0));
         if (action.getValue("GlobalVariableIsSet", false))
-            BoardData.SetGlobalVariable(name, value);
+            board.BoardData.SetGlobalVariable(name, value);
         else
-            BoardData.AddGlobalVariable(name, value);
+            board.BoardData.AddGlobalVariable(name, value);
     }
 
     static PiecesLogic? TargetPiece(GameEventData action) =>

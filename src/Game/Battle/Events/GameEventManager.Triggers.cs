@@ -39,8 +39,10 @@ public sealed partial class GameEventManager
     {
         if (!scripted.isNeedFormula)
             return true;
-        var left = BoardData.GetGlobalVariablle(scripted.parameter1);
-        var right = scripted.isGlobalVarial ? scripted.parameter2 : BoardData.GetGlobalVariablle(scripted.parameter3);
+        var left = board.BoardData.GetGlobalVariablle(scripted.parameter1);
+        var right = scripted.isGlobalVarial
+            ? scripted.parameter2
+            : board.BoardData.GetGlobalVariablle(scripted.parameter3);
         return scripted.comparisonSymbol switch
         {
             ComparisonSymbol.GreaterThan => left > right,
@@ -65,7 +67,7 @@ public sealed partial class GameEventManager
         {
             gameEventTrigger_type_roundNum => roundNum >= scripted.getValue("turn", NeverRound),
             gameEventTrigger_type_StandHere => cell != null
-                && scripted.GetList<int>("tileId").Contains(cell.CellData.TileId)
+                && scripted.GetList<int>("tileId").Contains(cell.mTile.mIdx)
                 && Matches(scripted, piece),
             gameEventTrigger_type_PiecesDie => piece is not null && IsDeathDue(scripted, piece),
             gameEventTrigger_type_Occop => piece is { IsOnUsersSide: true } && IsCaptureDue(scripted, cell),

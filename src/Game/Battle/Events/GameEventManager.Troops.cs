@@ -12,7 +12,7 @@ public sealed partial class GameEventManager
 
         piece.AddLevel(action.getValue("piecesLv", 0));
         var cell = piece.CellController;
-        if (cell.MiWuCount > 0 || piece.IsOnUsersSide || cell.IsFogLifted)
+        if (cell.MiWuCount > 0 || piece.IsOnUsersSide || !cell.IsCovered)
             piece.addFadeSkeletonAnimation();
         else
             piece.hide();
@@ -39,10 +39,7 @@ public sealed partial class GameEventManager
             TargetCell(action) is not { } wanted
             || !GameConfigData.mPiecesConfig.TryGetValue(action.getValue("PiecesId", Global.invalid), out var unit)
             || board.BoardData.getPlayerById(action.getValue("playerId", Global.invalid)) is not { } owner
-            || board
-                .getSurroundTiles(wanted.CellData)
-                .Prepend(wanted)
-                .FirstOrDefault(cell => cell.canBulidByEvent(unit))
+            || board.getSurroundTiles(wanted.mTile).Prepend(wanted).FirstOrDefault(cell => cell.canBulidByEvent(unit))
                 is not { } free
             || board.BuildPieces(unit.mIdx, owner.m_countryId, owner.m_id, free, null, null, Global.invalid)
                 is not { } piece
@@ -117,8 +114,8 @@ public sealed partial class GameEventManager
         }
 
         attacker.IsAttacked = false;
-        CombatManager.TriggerCombat(attacker, defender);
-        attacker.triggerAttack(defender, _ => done());
+        CombatManager.Instance.TriggerCombat(attacker, defender);
+        attacker.triggerAttack(defender, done);
 
         PiecesLogic? Find(string tagKey, int place) =>
             PieceManager.mInstance.getPiecesDataByTag(action.getValue(tagKey, Global.invalid)).FirstOrDefault()

@@ -55,7 +55,10 @@ public sealed partial class GameEventManager
         }
     }
 
-    bool IsBattleOver => board == null || board.mCurrentState is gameState.gameState_over or gameState.gameState_exited;
+    bool IsBattleOver =>
+        board == null
+        || board.HasEnded
+        || board.mCurrentState is gameState.gameState_over or gameState.gameState_exited;
 
     public static void init(HexMapController board) => mInstance = new GameEventManager(board);
 

@@ -62,13 +62,13 @@ public sealed partial class PieceManager
     }
 
     public static void saveLoadedToBuffer(BinaryWriter writer) =>
-        writer.WriteFrame(body =>
+        writer.WriteBlock(body =>
             body.WriteList(m_instance?.mLoadedPieces ?? [], piece => piece.PiecesData.saveToFile(body))
         );
 
     public static void loadLoadedFromBuffer(BinaryReader source)
     {
-        using var body = source.ReadFrame();
+        using var body = source.ReadBlock();
         var carried = body.ReadList(() => PiecesData.loadFromFile(body));
         m_instance?.pds.AddRange(carried);
     }

@@ -5,7 +5,7 @@ public sealed partial class PiecesData
 {
     public static PiecesData loadFromFile(BinaryReader source)
     {
-        using var body = source.ReadFrame();
+        using var body = source.ReadBlock();
         var record = new PiecesData();
         record.ReadIdentity(body);
         record.ReadCondition(body);
@@ -18,7 +18,7 @@ public sealed partial class PiecesData
     }
 
     public void saveToFile(BinaryWriter writer) =>
-        writer.WriteFrame(body =>
+        writer.WriteBlock(body =>
         {
             WriteIdentity(body);
             WriteCondition(body);

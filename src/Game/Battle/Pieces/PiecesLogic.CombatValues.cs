@@ -57,7 +57,7 @@ public sealed partial class PiecesLogic
     }
 
     float TerrainFactor(TerrainEffectType effect) =>
-        CellController == null ? 1 : CellController.getPecentTerrain(this, (int)effect);
+        CellController == null ? 1 : CellController.getPecentTerrain(this, effect);
 
     /// <summary>In the arena, the defence's units are shielded by the rank of their generals.</summary>
     float ArenaResistance()

@@ -69,7 +69,7 @@ public sealed partial class PiecesLogic
         if (mPiecesState != null)
             mPiecesState.flush();
         if (mPiecesData is { mCurAiMode: ai_mode.ai_mode_def, mDefendTileId: Global.invalid } && CellController != null)
-            mPiecesData.mDefendTileId = CellController.CellData.TileId;
+            mPiecesData.mDefendTileId = CellController.mTile.mIdx;
         ReplenishCommonBullet();
         if (this.hasFunction(Pfunction.Pfunction_Submarine))
             mPiecesData.SetSubmarineState(SubmarineState.Dive);
@@ -205,7 +205,7 @@ public sealed partial class PiecesLogic
             PiecesEventManager.Raise(PEvent.PEvent_PiecesStart, this);
         BroadcastCenter.BoradCast(ConstantData.CreateTroop, DataBundle.getDefaultBundle());
         if (
-            HexMapController.GameState == gameState.gameState_runing
+            HexMapController.mCurrentState == gameState.gameState_runing
             && Array.Find(ProductionVoices, voice => typeOf(voice.Type)).Clip is { } clip
         )
             GameEntry.Audio.PlayAudio(clip);
@@ -262,7 +262,7 @@ public sealed partial class PiecesLogic
             Board.addUsedGeneral(general.Id);
 
         initActionFlag();
-        CellController.CellData.addPieceData(mPiecesData);
+        CellController.mTile.addPieceData(mPiecesData);
         CellController.addTopPieces(this);
         StandOnBoard();
         CellController.flushRender();

@@ -90,7 +90,7 @@ public sealed partial class PiecesLogic
             HexMapController.SetTouchFunction(true);
 
         disAddHpFlag();
-        HexMapController.getTileById(PreTileId)?.flushRender();
+        HexMapController.getTileDataByIdx(PreTileId)?.flushRender();
         CellController.flushRender();
         if (isPlane())
             LandPlane();
@@ -121,7 +121,7 @@ public sealed partial class PiecesLogic
         m_movedDistance = isPlane() ? this.StepsTo(Destination) : m_aloneMovePath.Count - 1;
 
         PreTileId = getTileId();
-        CellController.removeTopPieces(this);
+        CellController.removeTopPieces();
         CurCellController = Destination;
         CellController.addTopPieces(this);
         FinishMoving(keepsAttack: canAttackAfterMove());
@@ -233,13 +233,13 @@ public sealed partial class PiecesLogic
     void ChangeTile(CellController destination)
     {
         var left = CellController;
-        PreTileId = left.CellData.TileId;
+        PreTileId = left.mTile.mIdx;
 
         // An ambush can stop a piece before it has left its own tile.
         if (destination == left)
             return;
         destination.addTopPieces(this);
-        left.removeTopPieces(this);
+        left.removeTopPieces();
         left.getTopPieces()?.flushHpState();
         CurCellController = destination;
     }

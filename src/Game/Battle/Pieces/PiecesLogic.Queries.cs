@@ -182,13 +182,6 @@ public sealed partial class PiecesLogic
         return tree;
     }
 
-    public bool TroopIsDeadInTrialLevel(int troopId) =>
-        troopId != Global.invalid
-        && Global.mCurGameMode == GameMode.GAME_MODE_TRIAL
-        && TrialGameManager.Instance.GetTrialLegionDataByTroopId(troopId, out var index) is { } legion
-        && index != Global.invalid
-        && legion.IsLegionTroopDead(index);
-
     public List<PiecesLogic> getSurroundEnemy(int range, bool onlyAttackable) =>
         CellController.getSurroundPiecesMismatchCamp(PieceCampId, range, onlyAttackable);
 
@@ -205,7 +198,7 @@ public sealed partial class PiecesLogic
                 .FindAll(friend => friend.mPiecesData.m_GeneralId != Global.invalid);
 
     public void getSurrodTile(List<CellController> into) =>
-        into.AddRange(HexMapController.getSurroundTiles(CellController.CellData));
+        into.AddRange(HexMapController.getSurroundTiles(CellController.mTile));
 
     public CellController? getNearsetAtkTarget() =>
         CanAttackArea.MinBy(cell => Vector3.Distance(cell.Transform.Position, Transform.Position));
@@ -218,7 +211,7 @@ public sealed partial class PiecesLogic
 
     int ChallengeLevel()
     {
-        var level = mPiecesData.level + Global.GetCurLevelData().fixedLevel_challenge[IsOnUsersSide ? 0 : 1];
+        var level = mPiecesData.level + (Global.GetCurLevelData().fixedLevel_challenge?[IsOnUsersSide ? 0 : 1] ?? 0);
         return GameConfigData.isTroopLevelMax(level) ? GameConfigData.mTroopExpData.Keys.Max() : level;
     }
 }

@@ -64,6 +64,6 @@ public sealed partial class PiecesLogic
     public void ResetMoveAlbeTile(CellController from)
     {
         movableArea.Clear();
-        HexMapController.getMoveAbleTile(CanPassArea, movableArea, this, from.CellData, getMoveDistance(), null, true);
+        HexMapController.getMoveAbleTile(CanPassArea, movableArea, this, from.mTile, getMoveDistance(), null, true);
     }
 }

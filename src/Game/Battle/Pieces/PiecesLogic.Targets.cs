@@ -97,7 +97,7 @@ public sealed partial class PiecesLogic
         else
         {
             FindTargets(from, range: 0, airRange: 0);
-            HexMapController.getAttackAbleTile(attackRangeTile, from.CellData, skillRange);
+            HexMapController.getAttackAbleTile(attackRangeTile, from.mTile, skillRange);
         }
 
         if (showMarkers && canAttackAfterMove())
@@ -209,8 +209,8 @@ public sealed partial class PiecesLogic
         if (range <= 0)
             return tiles;
         var (board, nearest) = (HexMapController, ConfigData.m_minAtkDis);
-        board.getAttackAbleTile(tiles, from.CellData, range);
-        tiles.RemoveAll(cell => board.getDistanceByTile(from.CellData, cell.CellData) < nearest);
+        board.getAttackAbleTile(tiles, from.mTile, range);
+        tiles.RemoveAll(cell => board.getDistanceByTile(from.mTile, cell.mTile) < nearest);
         return tiles;
     }
 }

@@ -135,7 +135,7 @@ public sealed partial class PiecesLogic : Behaviour
         set
         {
             CellController = value!;
-            mPiecesData.mTileId = value == null ? Global.invalid : value.CellData.TileId;
+            mPiecesData.mTileId = value == null ? Global.invalid : value.mTile.mIdx;
         }
     }
 

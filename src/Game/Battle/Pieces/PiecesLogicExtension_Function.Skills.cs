@@ -40,7 +40,7 @@ public static partial class PiecesLogicExtension_Function
         if (piece.UnitInfo.specialTroop is not { } troop)
             return;
         var skills = new SkillList(ids, levels);
-        foreach (var item in troop.equipList.OfType<EquipData>())
+        foreach (var item in troop.equipList)
         foreach (var id in item.IsNewEquipment ? [item.SkillId] : item.TableData.Skills.AsEnumerable())
             skills.AddOnce(id, Math.Max(0, item.Level - 1));
         if (piece.UnitInfo.general is { } general)
@@ -79,7 +79,7 @@ public static partial class PiecesLogicExtension_Function
 
     static void AddBadgeSkills(General general, SkillList skills)
     {
-        foreach (var badge in general.badgeList.OfType<EquipData>())
+        foreach (var badge in general.BadgeList)
         {
             if (badge.IsNewEquipment)
                 skills.AddOnce(badge.SkillId, Math.Max(0, badge.Level - 1));

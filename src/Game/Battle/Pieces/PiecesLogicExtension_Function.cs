@@ -62,7 +62,7 @@ public static partial class PiecesLogicExtension_Function
             return 0;
 
         var friends = piece
-            .HexMapController.getSurroundTiles(piece.CellController.CellData)
+            .HexMapController.getSurroundTiles(piece.CellController.mTile)
             .Count(cell =>
                 cell.getTopPieces() is var friend
                 && friend.hasFunction(Pfunction.Pfunction_provideAssistAddition)
@@ -73,7 +73,7 @@ public static partial class PiecesLogicExtension_Function
     }
 
     public static int StepsTo(this PiecesLogic piece, CellController cell) =>
-        piece.HexMapController.getDistanceByTile(piece.CellController.CellData, cell.CellData);
+        piece.HexMapController.getDistanceByTile(piece.CellController.mTile, cell.mTile);
 
     public static void clearInZocTag(this PiecesLogic piece) =>
         piece.CanPassArea.ForEach(cell => cell.mIsTargetInZoc = false);

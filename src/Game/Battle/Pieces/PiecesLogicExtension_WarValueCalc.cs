@@ -142,7 +142,7 @@ public static partial class PiecesLogicExtension_WarValueCalc
         AttributeType flat
     )
     {
-        var researched = ScienceManager.piecesAttributePercent((int)Global.m_curSelectCountry, science, type, playerId);
+        var researched = ScienceManager.piecesAttributePercent(Global.m_curSelectCountry, science, type, playerId);
         var guild = ClanManager.Instance.GetAttributeBoost(
             type,
             share,

@@ -27,4 +27,10 @@ public partial class ActivityLevelManager : Singleton<ActivityLevelManager>
         Pending.Area("activities");
         return 0;
     }
+
+    public int GetLevelLVDiffValue()
+    {
+        Pending.Area("activities");
+        return 0;
+    }
 }

@@ -13,4 +13,28 @@ public partial class PVPFacadeManager : Singleton<PVPFacadeManager>
     public void Save(SaveFile file) => Pending.Area("arena");
 
     public void Load(SaveFile file) => Pending.Area("arena");
+
+    public bool BuidingAttackerFacadeDicContainsPiecesId(int piecesId)
+    {
+        Pending.Area("arena");
+        return false;
+    }
+
+    public int GetAttackerFacadeId(int piecesId)
+    {
+        Pending.Area("arena");
+        return Global.invalid;
+    }
+
+    public bool BuidingDefenderFacadeDicContainsPiecesId(int piecesId)
+    {
+        Pending.Area("arena");
+        return false;
+    }
+
+    public int GetDefenderFacadeId(int piecesId)
+    {
+        Pending.Area("arena");
+        return Global.invalid;
+    }
 }

@@ -42,4 +42,10 @@ public partial class MemberTaskData : BaseRefreshData
 public sealed class ClanDamageChange : IMessenger
 {
     public int Damage;
+
+    public float GetAttributeBoost(PieceType pieceType, AttributeType attributeType, bool isPlayer)
+    {
+        Pending.Area("guild");
+        return 0;
+    }
 }

@@ -19,4 +19,10 @@ public partial class TrialGameManager : Singleton<TrialGameManager>
     public void SetNewPlayer() => Pending.Area("trial");
 
     public void FlushTime(DateTime serverTime) => Pending.Area("trial");
+
+    public int GetInitialEnemyLevel()
+    {
+        Pending.Area("trial");
+        return 0;
+    }
 }

@@ -22,6 +22,12 @@ public static class BinaryLists
         return items;
     }
 
+    public static List<T> ReadList<T>(this BinaryReader reader, Func<T> readItem) =>
+        [.. reader.ReadList(_ => readItem())];
+
+    public static List<KeyValuePair<int, int>> ReadPairs(this BinaryReader reader) =>
+        reader.ReadList(() => KeyValuePair.Create(reader.ReadInt32(), reader.ReadInt32()));
+
     public static int[] ReadInts(this BinaryReader reader) => reader.ReadList(static source => source.ReadInt32());
 
     /// <summary>A reader over the next length-prefixed block alone.</summary>
@@ -37,6 +43,9 @@ public static class BinaryLists
 
     public static void WriteInts(this BinaryWriter writer, IReadOnlyCollection<int>? values) =>
         writer.WriteList(values, writer.Write);
+
+    public static void WritePairs(this BinaryWriter writer, IReadOnlyCollection<KeyValuePair<int, int>> pairs) =>
+        writer.WriteList(pairs, pair => Array.ForEach([pair.Key, pair.Value], writer.Write));
 
     public static void WriteBlock(this BinaryWriter writer, Action<BinaryWriter> writeBody)
     {
