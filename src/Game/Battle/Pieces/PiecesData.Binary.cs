@@ -170,7 +170,7 @@ public sealed partial class PiecesData
         body.WritePairs(mUsedMainSkill);
         body.Write(m_CreateTurn);
         body.Write(mLandPiecesIdx);
-        _buffLogic.saveToFile(body);
+        _buffLogic.SaveBuff(body);
         body.WritePairs(curMainSKillDic);
         body.Write(mLegionId);
         body.WritePairs([.. hasUsedMainSkillIds.Zip(hasUsedMainSkillTimes, KeyValuePair.Create)]);
@@ -184,7 +184,7 @@ public sealed partial class PiecesData
                 throw new InvalidDataException($"Skill {skillId} cools down twice");
         m_CreateTurn = body.ReadInt32();
         mLandPiecesIdx = body.ReadInt32();
-        _buffLogic = BuffLogic.loadFromFile(body);
+        _buffLogic = BuffLogic.LoadBuff(body);
         foreach (var (skillId, skillLevel) in body.ReadPairs())
             curMainSKillDic[skillId] = skillLevel;
         mLegionId = body.ReadInt32();

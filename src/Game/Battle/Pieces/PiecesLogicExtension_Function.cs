@@ -95,7 +95,7 @@ public static partial class PiecesLogicExtension_Function
     {
         if (!piece.canAddBuff(buffId))
             return;
-        piece.bufflogic.AddBuff(piece, GameConfigData.mBuffConfig[buffId], 0, turns, null);
+        piece.bufflogic.AddBuff(GameConfigData.mBuffConfig[buffId], 0, turns, null);
         piece.bufflogic.HandleBuff(piece);
     }
 

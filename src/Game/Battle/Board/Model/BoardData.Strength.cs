@@ -7,8 +7,8 @@ public sealed partial class BoardData
     const string GrantedSkillKey = "skillID";
 
     // Both by buff effect
-    public Dictionary<int, List<BuffData>> GlobalFriendBuffDic = [];
-    public Dictionary<int, List<BuffData>> GlobalEnemyBuffDic = [];
+    public OrderedDictionary<int, List<BuffData>> GlobalFriendBuffDic = [];
+    public OrderedDictionary<int, List<BuffData>> GlobalEnemyBuffDic = [];
 
     /// <summary>The buffs that the game mode has put on this board.</summary>
     public List<int> BuffIds = [];
@@ -83,7 +83,7 @@ public sealed partial class BoardData
     /// <summary>The same buff from the same kind of source stacks; from another it is held beside the first.</summary>
     public void AddGlobalBuff(
         int buffId,
-        Dictionary<int, List<BuffData>> targetBuffDic,
+        OrderedDictionary<int, List<BuffData>> targetBuffDic,
         EffectSourceType effectSourceType,
         int originParam
     )
@@ -123,7 +123,7 @@ public sealed partial class BoardData
     }
 
     /// <summary>Also takes from that side's pieces the skills that the buff gave them.</summary>
-    public void RemoveGlobalBuff(int buffId, Dictionary<int, List<BuffData>> targetBuffDic, bool isEnemy)
+    public void RemoveGlobalBuff(int buffId, OrderedDictionary<int, List<BuffData>> targetBuffDic, bool isEnemy)
     {
         var pieces = isEnemy
             ? PieceManager.mInstance.getPieceDatasByMismatchCamp(getUserCampId(), false)

@@ -32,14 +32,3 @@ public class Buff
 
     public string GetIconPath => SkillConfig.IconFolder + IconPath;
 }
-
-/// <summary>One effect of a buff; its values stay <c>key=value</c> texts for the battle to read.</summary>
-public class BuffFramConfig
-{
-    public string? BuffType;
-
-    /// <summary>A <see cref="Pfunction"/>, or 1000 plus a <see cref="FormulaType"/>.</summary>
-    public int Effect;
-    public string? EffectValue;
-    public string? EffectValueUp;
-}
