@@ -125,7 +125,7 @@ public sealed partial class HexMapController
             return;
 
         CombatManager.Instance.TriggerCombat(attacker, defender);
-        attacker.triggerAttack(defenderTile, StrikeAgain, false);
+        attacker.triggerAttack(defender, StrikeAgain);
 
         void StrikeAgain()
         {
@@ -150,7 +150,7 @@ public sealed partial class HexMapController
         bool isPlaying = mCurrentState is gameState.gameState_runing or gameState.gameState_handleEvent;
         if (
             !isPlaying
-            || AILogic.skipAIFlag
+            || AILogic.Instance.skipAIFlag
             || UnitAutoBattleManager.Instance.skipUnitPresentation
             || audioClicp.GetValueOrDefault(str) > 0
         )

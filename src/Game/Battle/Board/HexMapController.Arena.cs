@@ -84,7 +84,7 @@ public sealed partial class HexMapController
             var legion = legions.GetPlayerLegionInfoByLegionID(Defender, legionId);
             var mainUnit = legion?.GetMainUnit();
             if (legion?.GetMainGeneral() != null && mainUnit != null)
-                SkillManager.mInstance.HandlerLegionSKill(mainUnit);
+                SkillManager.Instance.HandlerLegionSKill(mainUnit);
         }
     }
 
@@ -175,7 +175,7 @@ public sealed partial class HexMapController
 
     void SettleArena(bool isWin)
     {
-        BanPlayerManager.Instance.CheckPVPUnusualDamageRatio(mBoardData.PVPDamageRecord);
+        BanPlayerManager.CheckPVPUnusualDamageRatio(mBoardData.PVPDamageRecord);
         GameEntry.Audio.PlayAudio(isWin ? "PVP_battle_win" : "PVP_battle_lose");
         PVPManager.Instance.Settlement(isWin, result => ShowArenaResult(isWin, result), null);
     }

@@ -52,7 +52,7 @@ public sealed partial class HexMapController
             if (CountsAsUnit(dead))
                 CurPlayerUnitNum--;
         }
-        if (!(AILogic.skipAIFlag && UnitAutoBattleManager.Instance.skipUnitPresentation))
+        if (!(AILogic.Instance.skipAIFlag && UnitAutoBattleManager.Instance.skipUnitPresentation))
             GameEntry.Audio.PlayAudio(LossSound);
     }
 

@@ -6,16 +6,18 @@ public sealed partial class HexMapController
     const int StoryViewId = 12;
     const int BestKillerCount = 2;
 
+    bool isSettled;
+
     /// <summary>Set at the first <see cref="GameOver"/>, though a defeat is not settled until its panel closes.</summary>
-    bool hasEnded;
+    bool HasEnded;
 
     /// <summary>True from the moment of the verdict, in every mode, also while a defeat waits for its panel.</summary>
-    public bool HasEnded => hasEnded;
+    public bool HasEnded => HasEnded;
     bool isSettled;
 
     public void GameOver(bool isWin)
     {
-        if (hasEnded)
+        if (HasEnded)
             return;
         MarkAsOver();
 
@@ -81,7 +83,7 @@ public sealed partial class HexMapController
         var achievements = AchievementManager.Instance;
         foreach (
             var open in achievements
-                .achievementList.Where(static entry => entry.state == AchievementState.Uncompleted)
+                .AchievementList.Where(static entry => entry.state == AchievementState.Uncompleted)
                 .ToArray()
         )
         {
@@ -172,7 +174,7 @@ public sealed partial class HexMapController
 
     void MarkAsOver()
     {
-        hasEnded = true;
+        HasEnded = true;
         setGameState(gameState.gameState_over);
     }
 
@@ -241,9 +243,7 @@ public sealed partial class HexMapController
             report.MissionTaskInfo[task.mIdx] = task.iscomplete ? task.CompleteRoundNum : Global.invalid;
         report.IsWin = isWin;
         report.MissionGameMode = Mode;
-        report.IsFirst = !PlayerData.IsPassedLevel(
-            Global.m_curSelectCountry,
-            Global.m_curSelectChapter,
+        report.IsFirst = !PlayerData.IsPassedLevel((int)Global.m_curSelectCountry, (int)Global.m_curSelectChapter,
             Global.CurFightLevel
         );
         report.Difficulty = Mode == GameMode.GAME_MODE_CHALLENGE ? 1 : 0;

@@ -21,7 +21,7 @@ public sealed partial class HexMapController
         announcedCounts = (CurPlayerUnitNum, CurEnemyNum);
         if (fogWasLifted)
             RefreshAllFog();
-        SetTouchFunction(!hasEnded);
+        SetTouchFunction(!HasEnded);
 
         if (BuildConfig.testMode || Global.isCanShowInBattleTeach())
             TeachManager.init(this, mGameUI);

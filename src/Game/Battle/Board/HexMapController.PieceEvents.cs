@@ -91,7 +91,7 @@ public sealed partial class HexMapController
     {
         if (!pl.hasFunction(Pfunction.Pfunction_Submarine))
             return;
-        pl.mPiecesData.SubmarineState = SubmarineState.ComeUp;
+        pl.mPiecesData.SetSubmarineState(SubmarineState.ComeUp);
         pl.SetSubmarineState();
     }
 
@@ -129,14 +129,14 @@ public sealed partial class HexMapController
         void Replace(PiecesLogic?[]? pieces, int[]? guids)
         {
             if (pieces != null)
-                PiecesLogicExtension_Function.replacePiecesObjInArray(pieces, plNew, plOld);
+                PiecesLogic.replacePiecesObjInArray(pieces, plNew, plOld);
             guids.AsSpan().Replace(plOld.m_guid, plNew.m_guid);
         }
     }
 
     void ReturnInputToUser()
     {
-        if (!isAiControl() && !hasEnded)
+        if (!isAiControl() && !HasEnded)
             SetTouchFunction(true);
     }
 

@@ -161,7 +161,7 @@ public sealed partial class HexMapController
     protected override void OnFrame()
     {
         AgeSoundCooldowns();
-        if (!isListening || hasEnded || isAiControl())
+        if (!isListening || HasEnded || isAiControl())
         {
             gesture.Cancel();
             return;

@@ -203,13 +203,13 @@ public sealed partial class HexMapController
 
     void InitSkills()
     {
-        GeneralSkillManager.Init(this);
+        GeneralSkillManager.Instance.Init(this);
         SkillManager.init(this);
     }
 
     void InitRuleManagers()
     {
-        ScienceManager._MHexMapController = this;
+        ScienceManager.init(this);
         UnitFunctionManager.init();
         WeatherManager.Instance.Init(this);
         GameComradeManager.Instance.Init(this);
@@ -276,7 +276,7 @@ public sealed partial class HexMapController
 
     void StartListening()
     {
-        SkillManager.onGameStart();
+        SkillManager.Instance.onGameStart();
         foreach (var heard in HeardEvents)
             PiecesEventManager.addListener(heard, onPiecesEvent);
         Messenger<AtkInfo>.AddListener(DamagePreviewMessage, OpenDamagePreview);

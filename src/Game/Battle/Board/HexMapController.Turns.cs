@@ -23,7 +23,7 @@ public sealed partial class HexMapController
 
     public void setNextPlayerTurn()
     {
-        if (hasEnded)
+        if (HasEnded)
             return;
 
         var next = GetNextPlayer();
@@ -33,10 +33,10 @@ public sealed partial class HexMapController
             WeatherManager.Instance.CheckWeather(RoundCount + 1);
         }
 
-        AILogic.IsInChangeControlPhase = next.m_id != Turn.m_firstRoundPlayerId;
+        AILogic.Instance.IsInChangeControlPhase = next.m_id != Turn.m_firstRoundPlayerId;
         setPlayerTurn(next);
-        AILogic.IsInChangeControlPhase = false;
-        if (hasEnded)
+        AILogic.Instance.IsInChangeControlPhase = false;
+        if (HasEnded)
             return;
 
         if (isAiControl())
@@ -53,7 +53,6 @@ public sealed partial class HexMapController
     public void setPlayerTurn(Player player)
     {
         bool isUser = player.m_id == getUserPlayerId();
-        Registry.clearNewPieces(player.m_id);
         if (CurRoundPlayerId != player.m_id)
             EndTurnOf(CurRoundPlayerId);
         Turn.m_curRoundPlayerId = player.m_id;
@@ -221,8 +220,8 @@ public sealed partial class HexMapController
 
     void BeginRound(int[] stocksBefore)
     {
-        AILogic.skipAIFlag = false;
-        AILogic.recodeSkipAiState();
+        AILogic.Instance.skipAIFlag = false;
+        AILogic.Instance.recodeSkipAiState();
         if (!isfirstTrunLoadFromFile)
         {
             Turn.m_RoundCount++;
@@ -250,7 +249,7 @@ public sealed partial class HexMapController
 
     void OpenRoundSummary(int[] income, bool isFirstTime)
     {
-        if (hasEnded)
+        if (HasEnded)
             return;
         var param = UIParam
             .GetInstance()
@@ -276,7 +275,7 @@ public sealed partial class HexMapController
         mGameUI.PlayEnemyRoundStartAnim();
         SetTouchFunction(false);
         clearSelected();
-        AILogic.StartAIPlayerTurn(player.m_id);
+        AILogic.Instance.StartAIPlayerTurn(player.m_id);
 
         // A player with nothing to move may have handed the turn back already.
         if (!isAiControl())
@@ -288,7 +287,7 @@ public sealed partial class HexMapController
         mGameUI.SetSaveFileButtonActive(false);
         mGameUI.SetSpeedUpBtnActive(false);
         mGameUI.SetGeneralSelectButtonActive(false);
-        AILogic.pause = false;
+        AILogic.Instance.pause = false;
     }
 
     /// <summary>Keeps this battle's troops out of other battles while it is unfinished.</summary>

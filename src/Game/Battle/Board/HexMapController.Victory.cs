@@ -20,9 +20,9 @@ public sealed partial class HexMapController
     /// <summary>Ends the battle if it is decided; true when it is over.</summary>
     public bool checkWin()
     {
-        if (!hasEnded && checkGameEnd() is not TaskOutcome.InProgress and var outcome)
+        if (!HasEnded && checkGameEnd() is not TaskOutcome.InProgress and var outcome)
             GameOver(outcome == TaskOutcome.Complete);
-        return hasEnded;
+        return HasEnded;
     }
 
     public TaskOutcome checkGameEnd()
@@ -91,7 +91,7 @@ public sealed partial class HexMapController
             GameMianTask_KillReachToNum => CompleteIf(CurKillNum >= task.mTargetValue),
             GameMianTask_ReachToTargetPoint => JudgeArrival(targets, task.m_tileList ?? []),
             GameMianTask_AlivePiecesReachToNum => CompleteIf(
-                Registry.getPieceDatasWithType((PieceType)task.m_alivetype, getUserCamp(), false).Count(IsUsers)
+                Registry.getPieceDatasWithType(task.m_alivetype, getUserCamp(), false).Count(IsUsers)
                     >= task.m_alivevalue
             ),
             GameMianTask_KillEnemyReachToNum => CompleteIf(CurKillNum >= task.m_killEnemyValue),

@@ -121,7 +121,7 @@ public sealed partial class HexMapController : Behaviour
 
     public bool isAiControl() => mBoardData != null && mBoardData.isAiContral();
 
-    public bool IsSkipAIControl() => isAiControl() && AILogic.skipAIFlag;
+    public bool IsSkipAIControl() => isAiControl() && AILogic.Instance.skipAIFlag;
 
     public bool isAiFriendAiControl() => mBoardData.isAiFriendAiControl();
 
@@ -174,7 +174,7 @@ public sealed partial class HexMapController : Behaviour
     {
         if (mCurrentState == gameState.gameState_handleEvent)
             setGameState(mPreState);
-        SetTouchFunction(mtouchStateRecode && !hasEnded);
+        SetTouchFunction(mtouchStateRecode && !HasEnded);
         resetSelectTipTime();
     }
 
@@ -188,7 +188,7 @@ public sealed partial class HexMapController : Behaviour
     {
         TeachManager.exitGame();
         GameEventManager.OnDestroy();
-        GeneralSkillManager.OnDestroy();
+        GeneralSkillManager.Instance.OnDestroy();
         PiecesEventManager.clearListeners();
         AIManager.clear();
         PiecesLogic.clearFormulaChains();

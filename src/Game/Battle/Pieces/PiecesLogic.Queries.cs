@@ -203,7 +203,7 @@ public sealed partial class PiecesLogic
     public CellController? getNearsetAtkTarget() =>
         CanAttackArea.MinBy(cell => Vector3.Distance(cell.Transform.Position, Transform.Position));
 
-    public static void replacePiecesObjInArray(PiecesLogic[] pieces, PiecesLogic successor, PiecesLogic gone)
+    public static void replacePiecesObjInArray(PiecesLogic?[] pieces, PiecesLogic successor, PiecesLogic gone)
     {
         if (Array.IndexOf(pieces, gone) is >= 0 and var index)
             pieces[index] = successor;

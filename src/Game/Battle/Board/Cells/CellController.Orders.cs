@@ -138,11 +138,11 @@ public sealed partial class CellController
         }
         return true;
 
-        void AttackOnArrival()
+        void AttackOnArrival(PiecesLogic arrived)
         {
             piece.removeMoveEndCallback(AttackOnArrival);
-            if (piece.CellController != null)
-                piece.triggerAttack(target, null, false);
+            if (arrived.CellController != null)
+                arrived.triggerAttack(target, null, false);
         }
     }
 

@@ -102,8 +102,7 @@ public sealed partial class CellController
         var arm = Global.getMainPieceType(tergetPiece.getPieceType());
         if (
             mPiecesLogic is [_, .., var bottom]
-            && bottom.isBuildPiece()
-            && PercentOn(bottom.getPieceType()) is not 0 and var shelter
+            && bottom.isBuildPiece() && PercentOn(bottom.getPieceType()) is not 0 and var shelter
         )
             return Factor(shelter);
         if (Records.Count <= 1)

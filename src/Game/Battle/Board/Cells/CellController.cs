@@ -20,6 +20,7 @@ public sealed partial class CellController : Behaviour
     /// <summary>The tile borders an enemy that holds the moving piece in its zone of control.</summary>
     public bool mIsTargetInZoc;
 
+    public CellData CellData => mTile;
     public HexMapController CurHexMapController => hexMapController;
     public List<PiecesLogic> MyPiecesLogic => mPiecesLogic;
     public int PiecesCount => mPiecesLogic.Count;
@@ -135,7 +136,7 @@ public sealed partial class CellController : Behaviour
         flushRender();
     }
 
-    PiecesLogic CreatePiece(PiecesData record) => PiecesLogic.createByPiecesData(record, this, hexMapController);
+    PiecesLogic CreatePiece(PiecesData record) => PiecesLogic.createByPiecesData(record, this, hexMapController) ?? throw new InvalidDataException($"Unit {record.mPiecesIdx} has no piece template");
 
     void CreateUnit(PiecesData record)
     {

@@ -33,7 +33,7 @@ public sealed class FogVeil : WorldRenderer
     /// <summary>Over the rim's six corners and then the core's: the core, and a band from it to the rim.</summary>
     static readonly int[] Triangles =
     [
-        .. Enumerable.Range(1, Sides - 2).SelectMany(static int[] (i) => [Sides, Sides + i, Sides + i + 1]),
+        .. Enumerable.Range(1, Sides - 2).SelectMany(static i => new[] { Sides, Sides + i, Sides + i + 1 }),
         .. Enumerable.Range(0, Sides).SelectMany(static i => Band(i, (i + 1) % Sides)),
     ];
 

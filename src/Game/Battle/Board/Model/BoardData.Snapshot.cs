@@ -50,14 +50,14 @@ public sealed partial class BoardData
 
     static void SaveCompanions(SaveFile file)
     {
-        SkillManager.Save(file);
+        SkillManager.Instance.Save(file);
         PieceManager.Save(file);
         WeatherManager.Instance.Save(file);
     }
 
     static void LoadCompanions(SaveFile file)
     {
-        SkillManager.Load(file);
+        SkillManager.Instance.Load(file);
         PieceManager.Load(file);
         WeatherManager.Instance.Load(file);
     }

@@ -33,7 +33,7 @@ public sealed class GameEventSaveData
         IsGlobalVarial = gameEvent.isGlobalVarial;
         Param2 = gameEvent.parameter2;
         Param3 = gameEvent.parameter3;
-        foreach (var action in gameEvent.m_eventData ?? [])
+        foreach (var action in gameEvent.m_eventData)
             gameEventDatas.Add(action.CopyGameEventData());
         return this;
     }
