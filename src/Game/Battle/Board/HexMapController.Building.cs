@@ -43,7 +43,9 @@ public sealed partial class HexMapController
     )
     {
         var unit = GameConfigData.mPiecesConfig[piecesIdx];
-        var piece = PiecesLogic.createByPiecesData(unit, countryIdx, playerId, tilelogic, this, troop, general) ?? throw new InvalidDataException($"Unit {piecesIdx} has no piece template");
+        var piece =
+            PiecesLogic.createByPiecesData(unit, countryIdx, playerId, tilelogic, this, troop, general)
+            ?? throw new InvalidDataException($"Unit {piecesIdx} has no piece template");
         piece.ShowOrHideMoveFlag(false);
         piece.IsMoved = true;
         piece.IsAttacked = true;

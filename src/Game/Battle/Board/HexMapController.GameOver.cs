@@ -8,12 +8,8 @@ public sealed partial class HexMapController
 
     bool isSettled;
 
-    /// <summary>Set at the first <see cref="GameOver"/>, though a defeat is not settled until its panel closes.</summary>
-    bool HasEnded;
-
     /// <summary>True from the moment of the verdict, in every mode, also while a defeat waits for its panel.</summary>
-    public bool HasEnded => HasEnded;
-    bool isSettled;
+    public bool HasEnded { get; private set; }
 
     public void GameOver(bool isWin)
     {
@@ -243,7 +239,9 @@ public sealed partial class HexMapController
             report.MissionTaskInfo[task.mIdx] = task.iscomplete ? task.CompleteRoundNum : Global.invalid;
         report.IsWin = isWin;
         report.MissionGameMode = Mode;
-        report.IsFirst = !PlayerData.IsPassedLevel((int)Global.m_curSelectCountry, (int)Global.m_curSelectChapter,
+        report.IsFirst = !PlayerData.IsPassedLevel(
+            (int)Global.m_curSelectCountry,
+            (int)Global.m_curSelectChapter,
             Global.CurFightLevel
         );
         report.Difficulty = Mode == GameMode.GAME_MODE_CHALLENGE ? 1 : 0;

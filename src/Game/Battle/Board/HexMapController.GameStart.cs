@@ -89,10 +89,8 @@ public sealed partial class HexMapController
 
     public void AddTrialInitialResource()
     {
-        if (Mode != GameMode.GAME_MODE_TRIAL)
-            return;
-        var stocks = TrialGameManager.Instance.GetInitialResource();
-        mBoardData.AddMaterials(getUserPlayerId(), stocks.Gold, stocks.Oil, stocks.Iron);
+        if (Mode == GameMode.GAME_MODE_TRIAL && TrialGameManager.Instance.GetInitialResource() is { } stocks)
+            mBoardData.AddMaterials(getUserPlayerId(), stocks.Gold, stocks.Oil, stocks.Iron);
     }
 
     /// <summary>Turns the bonds among the deployed generals into buffs on their pieces.</summary>
@@ -184,7 +182,7 @@ public sealed partial class HexMapController
     void ApplyBoardWideBuffs()
     {
         if (Mode == GameMode.GAME_MODE_CLAN)
-            Global.BuffIds = [.. ClanManager.Instance.GetBattleLevel().GlobalBuffs];
+            Global.BuffIds = [.. ClanManager.Instance.GetBattleLevel()?.GlobalBuffs ?? []];
         else if (Mode != GameMode.GAME_MODE_CHALLENGE)
             return;
         else if (mBoardData.BuffIds.Count > 0)

@@ -20,7 +20,8 @@ public sealed partial class HexMapController
     /// <summary>Ends the battle if it is decided; true when it is over.</summary>
     public bool checkWin()
     {
-        if (!HasEnded && checkGameEnd() is not TaskOutcome.InProgress and var outcome)
+        var outcome = HasEnded ? TaskOutcome.InProgress : checkGameEnd();
+        if (outcome != TaskOutcome.InProgress)
             GameOver(outcome == TaskOutcome.Complete);
         return HasEnded;
     }

@@ -33,4 +33,45 @@ public partial class ActivityLevelManager : Singleton<ActivityLevelManager>
         Pending.Area("activities");
         return 0;
     }
+
+    public int finalScore;
+
+    public int CalculateFinalScore(int killNum, int lostNum, int roundNum)
+    {
+        Pending.Area("activities");
+        return 0;
+    }
+
+    public void CheckTaskComplete(ActivityTaskType type, Dictionary<GameValueType, List<int>> values, int progress) =>
+        Pending.Area("activities");
+
+    public float GetCurActivityHPCoefficientOfDifficulty()
+    {
+        Pending.Area("activities");
+        return 0;
+    }
+
+    public float GetCurActivityAtkCoefficientOfDifficulty()
+    {
+        Pending.Area("activities");
+        return 0;
+    }
+
+    public float GetCurActivityDefCoefficientOfDifficulty()
+    {
+        Pending.Area("activities");
+        return 0;
+    }
+
+    public int GetLevelLV(int level)
+    {
+        Pending.Area("activities");
+        return 0;
+    }
+
+    public bool IsLastLevel(int activityLevelId)
+    {
+        Pending.Area("activities");
+        return false;
+    }
 }

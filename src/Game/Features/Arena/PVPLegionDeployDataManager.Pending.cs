@@ -16,6 +16,12 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
         Pending.Area("arena");
         return Task.CompletedTask;
     }
+
+    public Task<bool> GetLegionDeployDataAsyncWithResult(string playerId)
+    {
+        Pending.Area("arena");
+        return Task.FromResult(false);
+    }
 }
 
 public partial class PVPLegionDeployData
@@ -23,4 +29,12 @@ public partial class PVPLegionDeployData
     public Dictionary<CountryType, CampScience> ScienceData = [];
 
     public Dictionary<int, int> BuildingFacadeMap = [];
+
+    public Dictionary<LegionArmyType, PVPLegionDeployDataEntry?[]> Legions = [];
+
+    public static PVPLegionDeployData FromString(string json)
+    {
+        Pending.Area("arena");
+        return new();
+    }
 }

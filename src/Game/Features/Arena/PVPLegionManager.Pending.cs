@@ -7,6 +7,18 @@ public partial class PVPLegionManager : Singleton<PVPLegionManager>
     public void SetDefendData(string text) => Pending.Area("arena");
 
     public void SetAttackData(string text) => Pending.Area("arena");
+
+    public List<int> GetGeneralInUse()
+    {
+        Pending.Area("arena");
+        return [];
+    }
+
+    public List<int> GetTroopsInUse()
+    {
+        Pending.Area("arena");
+        return [];
+    }
 }
 
 public partial class PVPLegion

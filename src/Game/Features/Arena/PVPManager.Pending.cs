@@ -8,6 +8,13 @@ public partial class PVPManager : Singleton<PVPManager>
 
     public string PVPMapPath { get; } = "";
     public PVPOpponent Opponent { get; } = new();
+
+    public int RobotId { get; set; }
+
+    public string PVPLevelBGM { get; } = "";
+
+    public void Settlement(bool isWinner, Action<PVPSettlementResult> onSuccess, Action<string>? onFailed) =>
+        Pending.Area("arena");
 }
 
 public enum PVPModePhase

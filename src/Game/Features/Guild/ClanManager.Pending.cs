@@ -24,6 +24,34 @@ public partial class ClanManager : Singleton<ClanManager>
         Pending.Area("guild");
         return Task.FromResult(false);
     }
+
+    public DateTime StartBattleTime;
+
+    public Task AddClanTotalDamageAsync()
+    {
+        Pending.Area("guild");
+        return Task.CompletedTask;
+    }
+
+    public ClanBattleLevel? GetBattleLevel()
+    {
+        Pending.Area("guild");
+        return null;
+    }
+
+    public void GetBossBuff(List<int> friendBattleBuffs, List<int> enemyBattleBuffs) => Pending.Area("guild");
+
+    public float GetEnemyAttackFactor(int turnNum)
+    {
+        Pending.Area("guild");
+        return 0;
+    }
+
+    public float GetEnemyDefendFactor(int turnNum)
+    {
+        Pending.Area("guild");
+        return 0;
+    }
 }
 
 public partial class ClanCoinData : ICustomData

@@ -25,4 +25,41 @@ public partial class TrialGameManager : Singleton<TrialGameManager>
         Pending.Area("trial");
         return 0;
     }
+
+    public void GetBuffInLevel(
+        List<int> friendBuffs,
+        List<int> enemyBuffs,
+        List<int> friendBuffsLevel,
+        List<int> enemyBuffsLevel
+    ) => Pending.Area("trial");
+
+    public float GetCurLevelHPCoefficientOfDifficulty()
+    {
+        Pending.Area("trial");
+        return 0;
+    }
+
+    public float GetCurLevelAtkCoefficientOfDifficulty()
+    {
+        Pending.Area("trial");
+        return 0;
+    }
+
+    public float GetCurLevelDefCoefficientOfDifficulty()
+    {
+        Pending.Area("trial");
+        return 0;
+    }
+
+    public ResourcesInLevel? GetInitialResource()
+    {
+        Pending.Area("trial");
+        return null;
+    }
+
+    public List<TrialLegion> GetTrialModeUsingLegion()
+    {
+        Pending.Area("trial");
+        return [];
+    }
 }

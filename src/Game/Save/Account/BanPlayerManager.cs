@@ -109,7 +109,7 @@ public static class BanPlayerManager
             $"Has a level of {level} at player level {playerLevel}"
         );
 
-    public static void CheckPVPUnusualDamageRatio(List<int>? damageRecord)
+    public static void CheckPVPUnusualDamageRatio(List<float>? damageRecord)
     {
         if (damageRecord is { Count: > 0 } && damageRecord.TrueForAll(damage => damage > UnusualHitDamage))
             ReportPlayer($"Every arena hit dealt more than {UnusualHitDamage}");

@@ -30,4 +30,13 @@ public static partial class AnalyticsUtility
 
     public static void OnTaskRewardGet(string taskType, int taskId, List<RewardItem> rewardItems) =>
         Pending.Area("analytics");
+
+    public static void OnFinishLevel(AnalyticsPlayerBattleInfo info) => Pending.Area("analytics");
+
+    public static void OnPVPEnd(
+        string opponentId,
+        int opponentPower,
+        AnalyticsPlayerBattleInfo battleInfo,
+        int scoreChangeValue
+    ) => Pending.Area("analytics");
 }

@@ -8,4 +8,6 @@ public partial class GMTools : Behaviour
 
     public static void DrawButtonRow(string label, params (string Text, Action OnClick)[] buttons) =>
         Pending.Area("debug tools");
+
+    public static void InitInTestMode() => Pending.Area("debug tools");
 }

@@ -100,10 +100,9 @@ public sealed partial class CellController
     public float getPecentTerrain(PiecesLogic tergetPiece, TerrainEffectType effectType)
     {
         var arm = Global.getMainPieceType(tergetPiece.getPieceType());
-        if (
-            mPiecesLogic is [_, .., var bottom]
-            && bottom.isBuildPiece() && PercentOn(bottom.getPieceType()) is not 0 and var shelter
-        )
+        int shelter =
+            mPiecesLogic is [_, .., var bottom] && bottom.isBuildPiece() ? PercentOn(bottom.getPieceType()) : 0;
+        if (shelter != 0)
             return Factor(shelter);
         if (Records.Count <= 1)
             return 1;

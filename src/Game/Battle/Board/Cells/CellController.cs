@@ -136,7 +136,9 @@ public sealed partial class CellController : Behaviour
         flushRender();
     }
 
-    PiecesLogic CreatePiece(PiecesData record) => PiecesLogic.createByPiecesData(record, this, hexMapController) ?? throw new InvalidDataException($"Unit {record.mPiecesIdx} has no piece template");
+    PiecesLogic CreatePiece(PiecesData record) =>
+        PiecesLogic.createByPiecesData(record, this, hexMapController)
+        ?? throw new InvalidDataException($"Unit {record.mPiecesIdx} has no piece template");
 
     void CreateUnit(PiecesData record)
     {

@@ -18,16 +18,6 @@ public enum BranchTask
     BranchTask_max = 11,
 }
 
-/// <summary>How a level variable is compared with a number or with another variable.</summary>
-public enum ComparisonSymbol
-{
-    GreaterThan = 0,
-    BeEqualOrGreaterThan = 1,
-    EqualTo = 2,
-    LessThan = 3,
-    LessThanOrEqualTo = 4,
-}
-
 /// <summary>One side objective of a level. Copies share their arrays.</summary>
 public struct BranchTaskData
 {

@@ -1,0 +1,10 @@
+namespace ThreeFronts.Features;
+
+public partial class PVPManager
+{
+    public partial class PVPSettlementResult
+    {
+        public string PlayerId = "";
+        public int ScoreChanged;
+    }
+}

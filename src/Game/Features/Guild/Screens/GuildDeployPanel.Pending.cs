@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public partial class GuildDeployPanel
+{
+    public static void Show() => Pending.Area("guild");
+}
