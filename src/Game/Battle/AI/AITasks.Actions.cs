@@ -107,7 +107,7 @@ public sealed partial class AITasks
         var level =
             fixedLevel ?? (piece.PiecesData.m_troopId == Global.invalid ? 0 : piece.GetSkillLevelById(skill.m_id));
         return piece.IsSkillReady(skill, level, piece.CellController)
-            ? () => SkillManager.Instance.HandlerAIMainSkill(piece, target, skill, level, null)
+            ? () => SkillManager.HandlerAIMainSkill(piece, target, skill, level, null)
             : null;
     }
 

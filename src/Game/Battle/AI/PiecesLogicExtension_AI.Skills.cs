@@ -26,9 +26,7 @@ public static partial class PiecesLogicExtension_AI
             [
                 .. piece
                     .MoveArea(excludeSeaTile)
-                    .SelectMany(cell =>
-                        SkillManager.Instance.GetMainSkillTargetOnSpecificTile(piece, skill, cell, false) ?? []
-                    )
+                    .SelectMany(cell => SkillManager.GetMainSkillTargetOnSpecificTile(piece, skill, cell, false))
                     .Distinct(),
             ]
             : [];
@@ -38,7 +36,7 @@ public static partial class PiecesLogicExtension_AI
         && piece.hasFunction(Pfunction.Pfunction_canUseFront)
         && piece.PositionSkill() is { } skill
         && piece.IsSkillReady(skill, level: 1, piece.CellController)
-        && SkillManager.Instance.GetMainSkillTarget(piece, skill, false) is { Count: > 0 };
+        && SkillManager.GetMainSkillTarget(piece, skill, false) is { Count: > 0 };
 
     /// <summary>The weapon of the defence position on the piece's tile.</summary>
     internal static int? PositionSkillId(this PiecesLogic piece) =>
@@ -48,8 +46,8 @@ public static partial class PiecesLogicExtension_AI
         GameConfigData.mSkillConfig.GetValueOrDefault(piece.PositionSkillId() ?? Global.invalid);
 
     internal static bool IsSkillReady(this PiecesLogic piece, SkillConfig skill, int level, CellController from) =>
-        SkillManager.Instance.readyUseMainSkillOnSpecificTile(piece, skill, level, from)
-        == ActiveSkillCheckResult.MianSkillCheckResult_success;
+        SkillManager.readyUseMainSkillOnSpecificTile(piece, skill, level, from)
+        == SkillManager.ActiveSkillCheckResult.MianSkillCheckResult_success;
 
     static bool HasActionFor(this PiecesLogic piece, SkillConfig skill) =>
         (int)skill.m_useCondition is -1 or 0 || skill.mNeedAction < 0 || !(piece.IsMoved && piece.IsAttacked);
@@ -57,7 +55,8 @@ public static partial class PiecesLogicExtension_AI
     /// <summary>Most pieces have no active skill, so the tiles are only worked out for those that do.</summary>
     static IEnumerable<SkillConfig> UsableSkills(this PiecesLogic piece, Func<List<CellController>> tiles)
     {
-        SkillManager.Instance.getMainSkillList(piece, out var skills, out var levels);
+        var (skills, levels) = (new List<SkillConfig>(), new List<int>());
+        SkillManager.getMainSkillList(piece, skills, levels);
         return skills.Count == 0
             ? []
             : tiles()

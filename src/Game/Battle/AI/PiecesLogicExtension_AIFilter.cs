@@ -46,7 +46,7 @@ public static class PiecesLogicExtension_AIFilter
             return candidates;
         var weapon = (Pieces_WeaponType)
             skill
-                .frames.Select(frame => (int)SkillManager.getEffectParamValue(frame, "weaponType", 1, 0))
+                .m_frameList.Select(frame => SkillManager.getEffectParamValue(frame, 1, "weaponType", 0))
                 .FirstOrDefault(type => type != 0);
         if (weapon == 0)
             return candidates;

@@ -31,7 +31,7 @@ public sealed partial class HexMapController
         List<int> levels = [];
         if (cellController.getTopPieces() is { } piece && IsUsers(piece))
         {
-            SkillManager.Instance.getMainSkillList(piece, out skills, out levels);
+            SkillManager.getMainSkillList(piece, skills, levels);
 
             // Infantry can also fire the weapon of the position that it holds.
             bool mansPositions = piece.hasFunction(Pfunction.Pfunction_canUseFront) && piece.typeOf(PieceType.Infantry);

@@ -173,14 +173,13 @@ public sealed partial class PiecesLogic
 
     IEnumerable<SkillConfig> ReadySkills()
     {
-        var (ids, levels) = (new List<int>(), new List<int>());
-        SkillManager.Instance.getMainSkillList(this, ids, levels);
-        return ids.Where(
-                (id, index) =>
-                    SkillManager.Instance.readyUseMainSkill(this, id, levels[index])
-                    == MianSkillCheckResult.MianSkillCheckResult_success
-            )
-            .Select(id => GameConfigData.mSkillConfig[id]);
+        var (skills, levels) = (new List<SkillConfig>(), new List<int>());
+        SkillManager.getMainSkillList(this, skills, levels);
+        return skills.Where(
+            (skill, index) =>
+                SkillManager.readyUseMainSkill(this, skill, levels[index])
+                == SkillManager.ActiveSkillCheckResult.MianSkillCheckResult_success
+        );
     }
 
     /// <summary>A unit cannot fire in the turn that it embarks or lands, nor while it builds.</summary>

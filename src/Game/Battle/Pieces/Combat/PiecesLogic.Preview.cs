@@ -107,8 +107,7 @@ public sealed partial class PiecesLogic
     {
         foreach (var piece in pieces)
             piece.bufflogic.clearAuraBuffDIc(piece);
-        foreach (var owner in SkillManager.Instance.mWithRangeSkillPieces.ToArray())
-            SkillManager.Instance.handleWhohaveAura(owner, false);
+        SkillManager.Instance.ApplyAllAuras();
     }
 
     AtkInfo WithoutTrace(PiecesLogic target, Func<AtkInfo> predict)
@@ -172,10 +171,7 @@ public sealed partial class PiecesLogic
         )
         {
             var times = skills.isSkillTriggerCmpt(frame, this, piece, level, target);
-            if (
-                times > 0
-                && skills.isSkillEffectTriggerCmpt(frame, this, (effectTrigger)Global.invalid, null, !isFirst)
-            )
+            if (times > 0 && skills.isSkillEffectTriggerCmpt(frame, this, null, !isFirst))
                 skills.TrySimulateHandleSkillData(times, frame, level, this, [piece], false, true);
         }
     }

@@ -159,8 +159,7 @@ public sealed partial class PiecesLogic
         FindMovesFrom(CellController);
         return movableArea
             .Where(cell =>
-                SkillManager.Instance.GetMainSkillTargetOnSpecificTile(this, skill, cell, false)?.Contains(target)
-                ?? false
+                SkillManager.GetMainSkillTargetOnSpecificTile(this, skill, cell, false)?.Contains(target) ?? false
             )
             .MaxBy(target.DistanceTo);
     }

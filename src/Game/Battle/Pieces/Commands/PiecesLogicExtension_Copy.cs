@@ -15,7 +15,7 @@ public static class PiecesLogicExtension_Copy
         var cell = pl.GetCopyPiecesIntoSurroundCell();
         if (cell == null)
             return null;
-        var form = SkillManager.Instance.MainSkillChangeToNav(pl.PiecesIdx, cell, pl.PlayerId);
+        var form = SkillManager.MainSkillChangeToNav(pl.PiecesIdx, cell, pl.PlayerId);
         var isAfloat = form > 0 && form != pl.PiecesIdx;
         var clone = pl.HexMapController.BuildPieces(
             isAfloat ? form : pl.PiecesIdx,

@@ -51,7 +51,7 @@ public static partial class PiecesLogicExtension_FuncAttribute
     static void Supply(PiecesLogic unit)
     {
         unit.addHp(Global.GetScatterParamValue(ScatterParamType.city_supply_hp_value) * unit.getMaxHp() / 100);
-        SkillManager.Instance.ResetMainSkillUseCount(unit);
+        SkillManager.ResetMainSkillUseCount(unit);
         var shortfall = WholeParam(ScatterParamType.city_supply_morale_limit) - unit.GetMorale();
         if (shortfall > 0)
             unit.AddMorale(

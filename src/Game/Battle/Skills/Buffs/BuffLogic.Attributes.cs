@@ -28,7 +28,7 @@ public sealed partial class BuffLogic
     public float getAttributevalself(FormulaType ft, PiecesLogic pltaregt, PiecesLogic? pl2, float curvalue)
     {
         var sum = Sum(buffDic, ft) + Sum(auraBuffDic, ft) + Sum(BoardWideTable(pltaregt), ft, shielded: pltaregt);
-        return IsPercentage(ft) ? sum / Percent : sum;
+        return ft.IsPercentage() ? sum / Percent : sum;
     }
 
     static float Sum(OrderedDictionary<int, List<BuffData>> table, FormulaType type, PiecesLogic? shielded = null)
@@ -61,19 +61,4 @@ public sealed partial class BuffLogic
 
     static bool IgnoresCurrentWeather(PiecesLogic piece) =>
         WeatherManager.Instance.GetCurWeather() is { } weather && piece.IgnoredWeather.Contains(weather.WeatherType);
-
-    static bool IsPercentage(FormulaType type) =>
-        type
-            is Formula_atkPecent
-                or Formula_defPecent
-                or Formula_damageAddPecent
-                or Formula_damageReducePecent
-                or Formula_CriticalVal
-                or Formula_damagemole
-                or Formula_maxHpPecent
-                or Formual_bloodPercent
-                or Formual_CounterDamageVal
-                or Formual_ReduceBuildCost
-                or RangeAttackFactor
-                or Formula_ChangeNonCombatDamagePercent;
 }

@@ -46,7 +46,7 @@ public enum FormulaType
     Formula_max = 42,
 }
 
-/// <summary>Tells the inherited attributes from the attributes that they feed.</summary>
+/// <summary>Sorts the formula types: inherited, fed by an inherited one, stated in percent.</summary>
 public static class FormulaTypeExtenstion
 {
     public static bool IsInheritType(this FormulaType formulaType) =>
@@ -60,4 +60,20 @@ public static class FormulaTypeExtenstion
                 or FormulaType.Formual_HitRate
                 or FormulaType.Formula_MissRate
                 or FormulaType.Formula_CriticalRate;
+
+    /// <summary>Whether skills and buffs state it in percent while the formulas take a fraction.</summary>
+    public static bool IsPercentage(this FormulaType formulaType) =>
+        formulaType
+            is FormulaType.Formula_atkPecent
+                or FormulaType.Formula_defPecent
+                or FormulaType.Formula_damageAddPecent
+                or FormulaType.Formula_damageReducePecent
+                or FormulaType.Formula_CriticalVal
+                or FormulaType.Formula_damagemole
+                or FormulaType.Formula_maxHpPecent
+                or FormulaType.Formual_bloodPercent
+                or FormulaType.Formual_CounterDamageVal
+                or FormulaType.Formual_ReduceBuildCost
+                or FormulaType.RangeAttackFactor
+                or FormulaType.Formula_ChangeNonCombatDamagePercent;
 }

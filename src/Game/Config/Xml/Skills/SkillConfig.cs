@@ -7,6 +7,12 @@ public partial class SkillConfig
     public const string IconFolder = "UI/common/skill_c/";
     const string TreeIconFolder = "UI/common/skilltree_c/";
 
+    // The values of m_useCondition.
+    public const int PassiveUse = -1;
+    public const int StrategyUse = 0;
+    public const int UseOnce = 1;
+    public const int UseWithCoolDown = 2;
+
     public int m_id;
     public string nameKey = "";
     public string describeKey = "";
@@ -32,7 +38,6 @@ public partial class SkillConfig
     /// <summary>When 0 or more, a piece that has both moved and attacked cannot use the skill.</summary>
     public int mNeedAction = -1;
 
-    /// <summary>-1 and 0 are passive; 1 is used once a battle, 2 with a cool-down.</summary>
     public int m_useCondition;
     public int m_coolDown;
     public List<int>? m_selfType;
@@ -64,10 +69,19 @@ public partial class SkillConfig
 
     public string Describe => TermHelper.GetText(describeKey);
 
-    public bool canPiecesUseAble(PieceType pieceType) =>
-        m_selfType is null or []
-        || m_selfType.Contains(-1)
-        || m_selfType.Exists(type => GameConfigData.isPieceTypeOf(pieceType, (PieceType)type));
+    public bool IsPassive => m_useCondition == PassiveUse;
+
+    public bool canPiecesUseAble(PieceType pieceType)
+    {
+        if (m_selfType is null or [])
+            return true;
+        foreach (int type in m_selfType)
+        {
+            if (type == -1 || GameConfigData.isPieceTypeOf(pieceType, (PieceType)type))
+                return true;
+        }
+        return false;
+    }
 
     public bool hasAuraData() => m_frameList.Exists(frame => frame.isAura());
 

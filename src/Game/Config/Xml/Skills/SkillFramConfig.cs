@@ -51,6 +51,14 @@ public class SkillFramConfig
 
     public bool isAura() => IsAura == 1;
 
+    public bool Is(EffectType type) => m_effectType == (int)type;
+
+    /// <param name="function">A <see cref="Pfunction"/> or an <see cref="Effect_Function"/>.</param>
+    public bool Grants(int function) => Is(EffectType.EffectType_function) && m_effectId == function;
+
+    public bool Performs(Effect_AtionTrigger action) =>
+        Is(EffectType.EffectType_triggerAction) && m_effectId == (int)action;
+
     public bool hasTrigger(effectTrigger et) => m_effectTrigger == (int)et;
 }
 
