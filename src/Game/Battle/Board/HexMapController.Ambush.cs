@@ -13,6 +13,8 @@ public sealed partial class HexMapController
     /// <summary>Seconds until each morale sound may play again.</summary>
     readonly Dictionary<string, float> audioClicp = [];
 
+    bool isAmbusherStriking;
+
     /// <summary>An ambush is being fought out.</summary>
     public bool InZaoyuzhan => m_zaoYuZhanAttacker.Count > 0;
 
@@ -124,11 +126,13 @@ public sealed partial class HexMapController
         if (attacker == null)
             return;
 
+        isAmbusherStriking = true;
         CombatManager.Instance.TriggerCombat(attacker, defender);
         attacker.triggerAttack(defender, StrikeAgain);
 
         void StrikeAgain()
         {
+            isAmbusherStriking = false;
             m_zaoYuZhanAttacker.TryPop(out _);
             if (IsGoneOrDead(defender) || defender.getCurHp() <= 0)
                 m_zaoYuZhanAttacker.Clear();
@@ -204,7 +208,7 @@ public sealed partial class HexMapController
 
     void SpringAmbushOn(PiecesLogic piece)
     {
-        if (!InZaoyuzhan || piece.CellController is not { } cell)
+        if (!InZaoyuzhan || isAmbusherStriking || piece.CellController is not { } cell)
             return;
         piece.clearAllMoveEndCallback();
         excuteZaoYuZhanAtk(getTopZaoyuzhanAttacker(), cell, true);

@@ -158,7 +158,7 @@ public sealed partial class CellController
         {
             foreach (var easyGoing in mover.terrainTypeList)
             {
-                if (GameConfigData.isPieceTypeOf(ground.mType, easyGoing))
+                if (GameConfigData.isPieceTypeOf(ground.mType, (PieceType)easyGoing))
                     return Global.mDefaultMoveCost;
             }
         }
