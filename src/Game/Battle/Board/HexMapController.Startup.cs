@@ -276,7 +276,7 @@ public sealed partial class HexMapController
 
     void StartListening()
     {
-        SkillManager.Instance.onGameStart();
+        SkillManager.onGameStart();
         foreach (var heard in HeardEvents)
             PiecesEventManager.addListener(heard, onPiecesEvent);
         Messenger<AtkInfo>.AddListener(DamagePreviewMessage, OpenDamagePreview);

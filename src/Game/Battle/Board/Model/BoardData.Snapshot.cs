@@ -50,14 +50,14 @@ public sealed partial class BoardData
 
     static void SaveCompanions(SaveFile file)
     {
-        SkillManager.Instance.Save(file);
+        SkillManager.Save(file);
         PieceManager.Save(file);
         WeatherManager.Instance.Save(file);
     }
 
     static void LoadCompanions(SaveFile file)
     {
-        SkillManager.Instance.Load(file);
+        SkillManager.Load(file);
         PieceManager.Load(file);
         WeatherManager.Instance.Load(file);
     }
