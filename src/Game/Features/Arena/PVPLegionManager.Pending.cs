@@ -2,6 +2,12 @@ namespace ThreeFronts.Features;
 
 public partial class PVPLegionManager : Singleton<PVPLegionManager>
 {
+    public List<int> GetGeneralsInPlan()
+    {
+        Pending.Area("arena");
+        return [];
+    }
+
     public PVPLegion? PvpLegion { get; set; }
 
     public void SetDefendData(string text) => Pending.Area("arena");

@@ -2,6 +2,14 @@ namespace ThreeFronts.Features;
 
 public partial class TrialGameManager : Singleton<TrialGameManager>
 {
+    public string GetTrialBuffDescription(TrialBuff buff)
+    {
+        Pending.Area("trial");
+        return "";
+    }
+
+    public TrialBattleRecord? trialBattleRecord;
+
     public void AddDeadTroopInLevel(int troopId) => Pending.Area("trial");
 
     public int GetAttributeInTargetScript(PieceType pieceType, AttributeType attributeType)
@@ -62,4 +70,10 @@ public partial class TrialGameManager : Singleton<TrialGameManager>
         Pending.Area("trial");
         return [];
     }
+}
+
+public partial class TrialBattleRecord
+{
+    public List<int> HonorBuffs = [];
+    public List<int> TrialBuffs = [];
 }

@@ -185,6 +185,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         InstallHooks();
     }
 
+    /// <summary>Toasts apart, whose panel never closes.</summary>
+    public bool HasOpenPanel => stack.Exists(key => key != nameof(ToastPanel));
+
     public UIBasePanel? GetCurActivePanel() => stack is [.., var top] ? registry.GetValueOrDefault(top) : null;
 
     public bool IsTopPanel(UIPanelName basePanel) => stack is [.., var top] && top == basePanel.ToString();

@@ -5,5 +5,6 @@ public partial class GeneralDetailPanel : UIBasePanel
     public enum PanelType
     {
         Show,
+        Battle,
     }
 }

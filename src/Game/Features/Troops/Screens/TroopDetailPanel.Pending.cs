@@ -5,5 +5,6 @@ public partial class TroopDetailPanel : UIBasePanel
     public enum PanelType
     {
         Show,
+        BattleShow,
     }
 }
