@@ -50,7 +50,7 @@ public sealed partial class HexMapController
             && level.mEndCinema >= 0
             && CinemaView.showDialog(level.mEndCinema, StoryViewId) is { } story
         )
-            story.mEndCallBack += () => OpenSettlement(isWin);
+            story.mEndCallBack += _ => OpenSettlement(isWin);
         else
             OpenSettlement(isWin);
 
@@ -65,6 +65,17 @@ public sealed partial class HexMapController
             BattlePassTaskManager.Instance.AddDeployGeneralTypeValue();
         if (Mode != GameMode.GAME_MODE_TRIAL)
             ReportBattle(level, isWin);
+    }
+
+    /// <summary>Leaving an arena battle loses it. The battle stops at once, so that it cannot be settled twice.</summary>
+    public void ConcedeArena()
+    {
+        if (isSettled)
+            return;
+        isSettled = true;
+        MarkAsOver();
+        SetTouchFunction(false);
+        SettleArena(isWin: false);
     }
 
     public void SettleGeneralAndTroopExp()

@@ -24,7 +24,7 @@ public sealed partial class HexMapController
         SetTouchFunction(!HasEnded);
 
         if (BuildConfig.testMode || Global.isCanShowInBattleTeach())
-            TeachManager.init(this, mGameUI);
+            TeachManager.Instance.init(this, mGameUI);
         mGameUI.onGameStart();
         GameEntry.Audio.PlayMusic(
             Mode == GameMode.GAME_MODE_PVP ? PVPManager.Instance.PVPLevelBGM : Global.GetCurLevelData().mMusic

@@ -45,7 +45,7 @@ public sealed partial class HexMapController
         bool needsHint =
             mCurrentState == gameState.gameState_runing
             && !GameEventManager.isEventActive()
-            && !TeachManager.isActive()
+            && !TeachManager.Instance.isActive()
             && !isAiControl()
             && CinemaView.m_currentActiveCinemaIdx == Global.invalid
             && (SelectedPiece is not { } piece || piece.IsAi() || HasActed(piece));
@@ -78,7 +78,7 @@ public sealed partial class HexMapController
 
         bool isTeaching = Global.isCanShowInBattleTeach();
         if (
-            (isTeaching && !isSelectForce && !TeachManager.canSelectedTile(cellController))
+            (isTeaching && !isSelectForce && !TeachManager.Instance.canSelectedTile(cellController))
             || isMustManualCureTroop(cellController)
         )
             return;
@@ -88,7 +88,7 @@ public sealed partial class HexMapController
             if (!previous.nextSelectPassable(cellController))
             {
                 if (isTeaching && SelectedPiece is { mState: not pieces_state.attacking })
-                    TeachManager.onTileSelected(cellController);
+                    TeachManager.Instance.onTileSelected(cellController);
                 return;
             }
             previous.tileUnSelected();
@@ -102,7 +102,7 @@ public sealed partial class HexMapController
         mSelectedFlag.SetActive(true);
         ShowUnitCommand(cellController);
         if (isTeaching)
-            TeachManager.onTileSelected(cellController);
+            TeachManager.Instance.onTileSelected(cellController);
         Messenger<CellController>.Broadcast("OnBoardTileSelected", cellController, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 

@@ -186,7 +186,7 @@ public sealed partial class HexMapController : Behaviour
 
     protected override void OnDestroyed()
     {
-        TeachManager.exitGame();
+        TeachManager.Instance.exitGame();
         GameEventManager.OnDestroy();
         GeneralSkillManager.Instance.OnDestroy();
         PiecesEventManager.clearListeners();

@@ -177,7 +177,7 @@ public sealed partial class GameEventManager
         mBlackEdgeOpened = true;
         board.openBlackEdge(null);
         if (CinemaView.showDialog(cinemaId, CinemaViewId) is { } dialogue)
-            dialogue.mEndCallBack.AddListener(_ => done());
+            dialogue.mEndCallBack += _ => done();
         else
             done();
     }

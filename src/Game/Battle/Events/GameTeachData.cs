@@ -22,7 +22,7 @@ public sealed class GameTeachData : Component
         m_TriggerType = (gameTeachTrigger_type)reader.ReadByte();
         mIdx = reader.ReadInt32();
         mTurn = reader.ReadInt32();
-        mTeachDatas = [.. reader.ReadList(() => TeachData.loadFromFile(reader))];
+        mTeachDatas = [.. reader.ReadList(static source => new TeachData().loadFromFile(source))];
     }
 
     public void writeToStream(BinaryWriter writer)

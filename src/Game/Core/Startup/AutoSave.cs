@@ -22,10 +22,12 @@ public sealed class AutoSave : Behaviour
     public void ResetTime() => timeCount = timeOriginalCount;
 
     /// <summary>Pauses a running countdown and resumes a paused one; requests made meanwhile are kept.</summary>
-    public void EnableSave() => isEnable = !isEnable;
+    public void EnableSave() => EnableSave(!isEnable);
+
+    public void EnableSave(bool enable) => isEnable = enable;
 
     /// <summary>Saves now. A save that fails or is refused stays due, so the next period tries again.</summary>
-    public async Task Save()
+    public async Task<bool> Save()
     {
         saveFlag = false;
         bool saved = false;
@@ -37,6 +39,7 @@ public sealed class AutoSave : Behaviour
         {
             saveFlag |= !saved;
         }
+        return saved;
     }
 
     protected override void OnCreated()

@@ -74,4 +74,16 @@ public partial class ActivityLevelManager : Singleton<ActivityLevelManager>
         Pending.Area("activities");
         return false;
     }
+
+    public void ResetGameModeAndCampAndChapter() => Pending.Area("activities");
+
+    public void UpdateActivityLevelStar(int levelId, int taskIndex) => Pending.Area("activities");
+
+    public bool UpdateFinalScore(int score)
+    {
+        Pending.Area("activities");
+        return false;
+    }
+
+    public void UpdateLeaderBoardScore() => Pending.Area("activities");
 }

@@ -7,4 +7,6 @@ public partial class TimeLimitActivityManager : Singleton<TimeLimitActivityManag
     public void Load(SaveFile file) => Pending.Area("activities");
 
     public void Init(DateTime serverTime) => Pending.Area("activities");
+
+    public List<int> openingActivity = [];
 }

@@ -7,4 +7,8 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
     public void UpdateBattleWinAndFailData(Action? successCallback) => Pending.Area("arena");
 
     public void SetWinAndFailData(string text) => Pending.Area("arena");
+
+    public void PastSeason() => Pending.Area("arena");
+
+    public void AddWinTimes() => Pending.Area("arena");
 }

@@ -37,4 +37,12 @@ public partial class PVPFacadeManager : Singleton<PVPFacadeManager>
         Pending.Area("arena");
         return Global.invalid;
     }
+
+    public void AddAttackerFacadeDic(int pieceId, int facadeId) => Pending.Area("arena");
+
+    public List<int> GetHasUsedFacadeId(bool isAttacker)
+    {
+        Pending.Area("arena");
+        return [];
+    }
 }

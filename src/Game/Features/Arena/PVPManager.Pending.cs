@@ -26,4 +26,8 @@ public enum PVPModePhase
 public partial class PVPOpponent
 {
     public string PlayFabId = "";
+
+    public string Name = "";
+
+    public string AvatarUrl = "";
 }

@@ -5,6 +5,7 @@ public partial class PVPManager
     public partial class PVPSettlementResult
     {
         public string PlayerId = "";
+        public int NewScore;
         public int ScoreChanged;
     }
 }

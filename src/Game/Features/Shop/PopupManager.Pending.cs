@@ -38,4 +38,10 @@ public partial class PopupManager : Singleton<PopupManager>
     public void Load(SaveFile file) => Pending.Area("shop");
 
     public void Init() => Pending.Area("shop");
+
+    public void OnMissionWin(int missionId) => Pending.Area("shop");
+
+    public void OnMissionFailed(int missionId) => Pending.Area("shop");
+
+    public void OnMissionFinish(int missionId) => Pending.Area("shop");
 }

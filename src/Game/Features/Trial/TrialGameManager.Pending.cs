@@ -70,10 +70,43 @@ public partial class TrialGameManager : Singleton<TrialGameManager>
         Pending.Area("trial");
         return [];
     }
+
+    public TrialGameProperty TrialGameProperty { get; } = new();
+
+    public void AddTrialRewardItem(RewardItem reward) => Pending.Area("trial");
+
+    public void SetDeadTroopHpToZero() => Pending.Area("trial");
+
+    public void ClearDeadTroopInLevel() => Pending.Area("trial");
+
+    public void ClearTrialModeUsingLegionData() => Pending.Area("trial");
+
+    public void SetPassLevelId(int levelId) => Pending.Area("trial");
+
+    public bool IsStandOnEndPlace()
+    {
+        Pending.Area("trial");
+        return false;
+    }
+
+    public TrialLegion? GetTrialLegionDataByTroopId(int troopId)
+    {
+        Pending.Area("trial");
+        return null;
+    }
 }
 
 public partial class TrialBattleRecord
 {
     public List<int> HonorBuffs = [];
     public List<int> TrialBuffs = [];
+
+    public int BattleCount;
+
+    public bool IsShamBattle;
+}
+
+public partial class TrialGameProperty
+{
+    public int WoodsPercent;
 }

@@ -9,4 +9,6 @@ public partial class NewGuideManager : MonoSingleton<NewGuideManager>
     public void Save(SaveFile file) => Pending.Area("tutorial");
 
     public void Load(SaveFile file) => Pending.Area("tutorial");
+
+    public void ShowSettlementPanelGuide() => Pending.Area("tutorial");
 }

@@ -30,3 +30,12 @@ public delegate T ExposeDelegate3<T>(params object[] param);
 
 /// <summary>Makes the object of a view id, or null if it does not know the id.</summary>
 public delegate SceneObject? ViewLoader(int viewId);
+
+/// <summary>The views that have help tips.</summary>
+public enum View_Id
+{
+    ui_general = 2,
+    ui_troop = 7,
+    bigMap = 28,
+    ui_troopBindgeneral = 59,
+}

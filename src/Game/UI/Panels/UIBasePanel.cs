@@ -43,6 +43,9 @@ public class UIBasePanel : Behaviour
     /// <summary>Whoever is told of a close may open the panel again; the close then sees another count, and gives way.</summary>
     internal int OpenCount { get; private set; }
 
+    /// <summary>False while the panel waits for a choice that the player has to make.</summary>
+    public virtual bool ClosesOnBackKey => true;
+
     public bool IsOpened() =>
         UIPanelStatus == UIPanelStatus.Opened
         && !IsDestroyed

@@ -49,7 +49,7 @@ public sealed partial class UIManager
         // The toast panel never closes, and would swallow the first press after every toast.
         if (!Input.WasReleased(Keys.Escape) || stack.FindLast(key => key != nameof(ToastPanel)) is not { } top)
             return;
-        if (!exceptPanelByEsc.Contains(IdOf(top)))
+        if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
             Close(top);
         else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)
             MsgDialog.ShowConfirm(TermHelper.GetText("key_quit_ask"), Application.Quit);

@@ -49,7 +49,7 @@ public sealed partial class CellController
                 return false;
             case pieces_state.readyBuild:
                 if (TryBuild(piece, tapped))
-                    TeachManager.mInstance?.dealBuildTeach();
+                    TeachManager.Instance.dealBuildTeach();
                 return false;
             case pieces_state.help_build:
                 if (tapped != this && tapped.getTopPieces() is { } site)

@@ -130,7 +130,7 @@ public sealed partial class BoardData
         writer.Write(mEnemyHpPecent);
         writer.Write(mEnemyAtkPecent);
         writer.WriteList(mAiLegions, legion => WriteLegion(writer, legion));
-        mRecordTeachIndex = TeachManager.getTeachIndex();
+        mRecordTeachIndex = TeachManager.Instance.getTeachIndex();
         writer.Write(mRecordTeachIndex);
         writer.WriteInts(skillUsedLegionIdList);
         writer.Write(mCurProductCount);

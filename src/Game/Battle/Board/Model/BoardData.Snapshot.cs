@@ -12,7 +12,7 @@ public sealed partial class BoardData
 
     public void BeforeSaveBoardData()
     {
-        mRecordTeachIndex = TeachManager.getTeachIndex();
+        mRecordTeachIndex = TeachManager.Instance.getTeachIndex();
         if (mGameEvents != null)
             EventSaveDataList = [.. mGameEvents.Select(static gameEvent => new GameEventSaveData().SetData(gameEvent))];
         if (mGameTeachs != null)

@@ -1,0 +1,183 @@
+namespace ThreeFronts.Battle;
+
+/// <summary>How far the board has come with its set-up; the shares of its steps add up to 1.</summary>
+public sealed class CustomAsyncOperation
+{
+    public float Progress { get; set; }
+    public bool IsDone { get; set; }
+}
+
+/// <summary>The screen that every battle is entered through. It covers the battle until the player taps.</summary>
+public sealed class Loading : Behaviour
+{
+    const float SceneShare = 0.2f;
+    const float MapShare = 0.3f;
+    const float BoardShare = 0.5f;
+    const float VersusSeconds = 3;
+
+    Transform mProgressBg;
+    Image mProgress;
+    Label m_textProgress;
+    Transform m_tapToContinue;
+    Label m_des;
+    Image generalImage;
+    Button startButton;
+
+    SceneObject PvpGameObject;
+    SceneObject MainGameObject;
+    Image LeftGeneral;
+    Image RightGeneral;
+    Label LeftName;
+    Label RightName;
+    Rig skeleton;
+    SceneObject uiParticleFront;
+    SceneObject uiParticleBack;
+
+    LoadOperation<string>? asyncOperation;
+    LoadOperation<SceneObject?>? request;
+    CustomAsyncOperation? initMapAsyncOperation;
+    SceneObject? map;
+
+    bool IsReady => m_tapToContinue.SceneObject.ActiveSelf;
+
+    static string MapPath =>
+        Global.mCurGameMode switch
+        {
+            GameMode.GAME_MODE_PVP => PVPManager.Instance.PVPMapPath,
+            GameMode.GAME_MODE_CHALLENGE => Global.GetCurLevelData().prefab_challenge ?? "",
+            _ => Global.GetCurLevelData().mPrefab,
+        };
+
+    protected override void OnStarted()
+    {
+        m_tapToContinue.GetComponentInChildren<Rig>(includeInactive: true)!.Restart("1", loop: true);
+        m_tapToContinue.Hide();
+        startButton.OnClick.AddListener(HandOver);
+
+        UIManager.Close(UIPanelName.BigMapPanel);
+        Tweens.KillAll();
+        UIManager.ClearAll();
+        KeepAcrossScenes(SceneObject);
+
+        Log.Guard(ShowTip, this);
+        GC.Collect();
+        GameEntry.Resource.UnloadUnusedAssets();
+        LoadOrGiveUp().Forget();
+    }
+
+    protected override void OnFrame() => SetProgressBar();
+
+    static void ShowContender(Image portrait, int avatarId)
+    {
+        if (GameTables.DataTable.TbGeneral.GetOrDefault(avatarId) is { } general)
+            portrait.SetSprite(general.HeadIcon);
+        portrait.TweenAlpha(0.2f, 0.2f);
+        portrait.TweenAlpha(1, 0.5f).SetDelay(0.2f);
+    }
+
+    void ShowTip()
+    {
+        var tip = GameTables.DataTable.TbLoadingTips.GetRandom();
+        m_des.Text = TermHelper.GetText(tip.Tip);
+        int speaker = tip.GeneralIds[Rng.Range(0, tip.GeneralIds.Count)];
+        generalImage.SetSprite(GameTables.DataTable.TbGeneral.Get(speaker).HeadIcon);
+    }
+
+    async Task LoadOrGiveUp()
+    {
+        try
+        {
+            await SetType();
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            Log.Exception(failure, this);
+            await BattleExit.ToMenus(UIPanelName.BigMapPanel);
+
+            // The menus open their first panel in this frame, and the message belongs above it.
+            await Wait.NextFrame();
+            Destroy(SceneObject);
+            MsgDialog.ShowConfirm(TermHelper.GetText("key_battle_load_failed"), null);
+        }
+    }
+
+    async Task SetType()
+    {
+        bool isVersus = PlayerData.data.LoadingType == LoadingType.PVP;
+        PvpGameObject.SetActive(isVersus);
+        MainGameObject.SetActive(!isVersus);
+        await Wait.NextFrame();
+        if (isVersus)
+            await PlayVersus();
+        await LoadSceneAsync();
+        await loadMapAsync();
+        await Wait.NextFrame();
+        HideUI();
+    }
+
+    async Task PlayVersus()
+    {
+        UiSounds.Play("PVP_battle_start");
+        mProgressBg.Hide();
+
+        var (player, opponent) = (PlayFabManager.Instance, PVPManager.Instance.Opponent);
+        ShowContender(LeftGeneral, player.AvatarId);
+        ShowContender(RightGeneral, AvatarData.GetAvatarId(opponent.AvatarUrl));
+        (LeftName.Text, RightName.Text) = (player.PlayerDisplayName, opponent.Name);
+
+        skeleton.Play("vs").Completed += _ =>
+        {
+            uiParticleFront.SetActive(true);
+            uiParticleBack.SetActive(true);
+            skeleton.Play("loding", loop: true);
+        };
+        await Wait.Seconds(VersusSeconds);
+        mProgressBg.Show();
+    }
+
+    async Task LoadSceneAsync() => await (asyncOperation = Scenes.LoadAsync(ScenesManager.GameScene));
+
+    async Task loadMapAsync()
+    {
+        string path = MapPath;
+        Log.Info("加载关卡预制体的路径：" + path);
+        request = Resources.LoadAsync<SceneObject>(path);
+        map = Instantiate(await request ?? throw new FileNotFoundException($"There is no map '{path}'"));
+        if (map.GetComponent<HexMapController>() is not { } board)
+        {
+            Log.Error($"Map:{map.Name} does not find the Controller!");
+            return;
+        }
+
+        initMapAsyncOperation = new CustomAsyncOperation();
+        await board.InitHexMapAsync(initMapAsyncOperation);
+        map.SetActive(false);
+    }
+
+    void SetProgressBar()
+    {
+        float progress = Mathf.Clamp01(
+            SceneShare * (asyncOperation?.Progress ?? 0)
+                + MapShare * (request?.Progress ?? 0)
+                + BoardShare * (initMapAsyncOperation?.Progress ?? 0)
+        );
+        m_textProgress.Text = $"{TermHelper.GetText("key_loading")}{(int)(progress * 100)}%";
+        mProgress.FillAmount = progress;
+    }
+
+    void HideUI()
+    {
+        m_textProgress.Hide();
+        m_tapToContinue.Show();
+        UiSounds.Play("loading_over");
+    }
+
+    void HandOver()
+    {
+        if (!IsReady)
+            return;
+        DestroyImmediate(SceneObject);
+        if (map != null)
+            map.SetActive(true);
+    }
+}

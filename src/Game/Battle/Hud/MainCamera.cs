@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace ThreeFronts.Battle;
+
+/// <summary>The camera of the battle and of the campaign map: every move keeps the ground in view inside the map.</summary>
+public sealed class MainCamera : Behaviour
+{
+    const float CornerDistance = 15;
+    const float MoveSeconds = 0.5f;
+
+    const int FarLeft = 0;
+    const int FarRight = 1;
+    const int NearLeft = 2;
+    const int NearRight = 3;
+
+    public Vector3 mMapLeftUp;
+    public Vector3 mMapRightUp;
+    public Vector3 mMapLeftBottom;
+    public Vector3 mMapRightBottom;
+
+    /// <summary>The corners of the ground in view, as last measured.</summary>
+    readonly Vector3[] mCorners = new Vector3[4];
+    Camera selfCamera;
+
+    public static MainCamera Instance =>
+        (Camera.Main ?? throw new InvalidOperationException("The scene has no camera")).Require<MainCamera>();
+
+    public void setCameraEdge(Vector3 leftUp, Vector3 rightUp, Vector3 leftBottom, Vector3 rightBottom) =>
+        (mMapLeftUp, mMapRightUp, mMapLeftBottom, mMapRightBottom) = (leftUp, rightUp, leftBottom, rightBottom);
+
+    public void revisesPos() => Transform.Position = revisesPos(Transform.Position);
+
+    /// <summary>The nearest position from which only the map is seen.</summary>
+    public Vector3 revisesPos(Vector3 target)
+    {
+        MeasureGround(target);
+        return new Vector3(
+            Confine(target.X, mCorners[NearLeft].X, mCorners[NearRight].X, mMapLeftBottom.X, mMapRightBottom.X),
+            target.Y,
+            Confine(target.Z, mCorners[NearRight].Z, mCorners[FarLeft].Z, mMapRightBottom.Z, mMapLeftUp.Z)
+        );
+    }
+
+    /// <summary>Centres the view on a point of the ground. An earlier move runs on, since someone may wait for it.</summary>
+    public Tween CameraMove(float x, float y, float z) => Transform.TweenPosition(PositionOver(x, z), MoveSeconds);
+
+    public Tween CameraMove(SceneObject target)
+    {
+        var place = target.Transform.Position;
+        return CameraMove(place.X, place.Y, place.Z);
+    }
+
+    public void setCameraPos(float x, float y, float z) => Transform.Position = PositionOver(x, z);
+
+    /// <summary>The corners of the view at a distance: far left, far right, near left, near right.</summary>
+    public Vector3[] GetCorners(float distance) =>
+        [.. Enumerable.Range(0, mCorners.Length).Select(corner => Transform.Position + ToCorner(corner, distance))];
+
+    protected override void OnCreated()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        selfCamera = Require<Camera>();
+    }
+
+    protected override void OnStarted()
+    {
+        if (!Global.m_initRes)
+            GameLoader.initData();
+    }
+
+    protected override void OnFrame() => PlayerData.m_playTime += Time.Delta;
+
+    /// <summary>A view that is larger than the map rests at the origin, or it would be thrown from edge to edge.</summary>
+    static float Confine(float position, float viewMin, float viewMax, float mapMin, float mapMax) =>
+        viewMax - viewMin > mapMax - mapMin
+            ? 0
+            : position + MathF.Max(0, mapMin - viewMin) + MathF.Min(0, mapMax - viewMax);
+
+    Vector3 ToCorner(int corner, float distance)
+    {
+        float halfHeight = MathF.Tan(selfCamera.FieldOfView / 2 * Mathf.Deg2Rad) * distance;
+        float across = (corner is FarLeft or NearLeft ? -halfHeight : halfHeight) * selfCamera.Aspect;
+        float up = corner is FarLeft or FarRight ? halfHeight : -halfHeight;
+        return across * Transform.Right + up * Transform.Up + distance * Transform.Forward;
+    }
+
+    void MeasureGround(Vector3 eye)
+    {
+        for (int corner = 0; corner < mCorners.Length; corner++)
+        {
+            var sight = ToCorner(corner, CornerDistance);
+            bool meetsGround = sight.Y < 0 && eye.Y > 0;
+            mCorners[corner] = eye + (meetsGround ? sight * (eye.Y / -sight.Y) : sight);
+        }
+    }
+
+    Vector3 PositionOver(float x, float z)
+    {
+        var eye = Transform.Position;
+        MeasureGround(eye);
+        float centerX = (mCorners[FarLeft].X + mCorners[FarRight].X) / 2;
+        float centerZ = (mCorners[NearLeft].Z + mCorners[FarLeft].Z) / 2;
+        return revisesPos(eye + new Vector3(x - centerX, 0, z - centerZ));
+    }
+}
