@@ -6,7 +6,6 @@ public sealed partial class HexMapController
     const string SelectionTemplate = "Prefabs/selected";
     const string StartingView = "cameraPos";
     const float CellScale = 100;
-    const int CellSortingOrder = -1;
 
     // How far beyond the board's edges the banks of cloud stand
     const float CloudLeft = 11.1f;
@@ -139,7 +138,6 @@ public sealed partial class HexMapController
             maxY - row * deep * art.m_offestY / BoxAttribute.PixelsPerUnit
         );
         cell.Transform.LocalScale = new Vector3(across, 1, deep) * CellScale;
-        cell.Require<MeshRenderer>().SortingOrder = CellSortingOrder;
         mDicBoard.Add(tile.mIdx, cell);
     }
 }

@@ -31,6 +31,8 @@ public sealed partial class CellController : Behaviour
     /// <summary>The last range walk that listed this cell, which spares searching its list.</summary>
     internal int ListedInWalk { get; set; }
 
+    Transform? Outline => Transform.Find("Outline");
+
     public static CellController createTileLogic(CellData tile, HexMapController boardlogic)
     {
         var host = Instantiate(Resources.Require<SceneObject>(CellTemplate), boardlogic.Transform);
@@ -97,9 +99,9 @@ public sealed partial class CellController : Behaviour
         }
     }
 
-    public void showBox() => Require<MeshRenderer>().Enabled = true;
+    public void showBox() => Outline.Show();
 
-    public void disBox() => Require<MeshRenderer>().Enabled = false;
+    public void disBox() => Outline.Hide();
 
     /// <summary>Shows a pooled marker on the tile, in place of the last one.</summary>
     public void showBufferFlag(string name)
@@ -132,7 +134,7 @@ public sealed partial class CellController : Behaviour
 
     protected override void OnStarted()
     {
-        Require<MeshRenderer>().Enabled = PlayerData.m_showGrid;
+        Outline.Show(PlayerData.m_showGrid);
         flushRender();
     }
 
