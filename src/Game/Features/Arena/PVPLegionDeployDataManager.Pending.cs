@@ -2,6 +2,23 @@ namespace ThreeFronts.Features;
 
 public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataManager>
 {
+    public PVPLegionDeployDataEntry? GetEntry(int troopId, out LegionPosition position)
+    {
+        Pending.Area("arena");
+        position = LegionPosition.None;
+        return null;
+    }
+
+    public (string Key, string Json) GetPlayerLegionDeployData()
+    {
+        Pending.Area("arena");
+        return ("PVPLegionDefendData", "");
+    }
+
+    public void ClearPlayerLegionDeployData() => Pending.Area("arena");
+
+    public void SetIndex(int index, int troopId) => Pending.Area("arena");
+
     public PVPLegionDeployData? GetCachedLegionDeployData(string playfabId)
     {
         Pending.Area("arena");

@@ -2,6 +2,12 @@ namespace ThreeFronts.Features;
 
 public partial class PVPLegionManager : Singleton<PVPLegionManager>
 {
+    public (string Key, string Json) GetPlayerDefendData()
+    {
+        Pending.Area("arena");
+        return ("PVPLegionDefendPlan", "");
+    }
+
     public List<int> GetGeneralsInPlan()
     {
         Pending.Area("arena");

@@ -16,9 +16,7 @@ public partial class ComradeManager : Singleton<ComradeManager>
         {
             if (isDirty)
                 (comradeRelationshipLookup, isDirty) = (null, false);
-            return comradeRelationshipLookup ??= comradeRelationshipSet
-                .SelectMany(bond => bond.Generals, (bond, id) => (id, bond))
-                .ToLookup(entry => entry.id, entry => entry.bond);
+            return comradeRelationshipLookup ??= ByGeneral(comradeRelationshipSet);
         }
     }
 
@@ -31,6 +29,14 @@ public partial class ComradeManager : Singleton<ComradeManager>
         return rows.Where(row => row.NeedSupport <= progress).MaxBy(row => row.NeedSupport)
             ?? rows.OrderBy(row => row.NeedSupport).First();
     }
+
+    public static ILookup<int, ComradeRelation> ByGeneral(IEnumerable<ComradeRelation> bonds) =>
+        bonds
+            .SelectMany(bond => bond.Generals, (bond, id) => (id, bond))
+            .ToLookup(entry => entry.id, entry => entry.bond);
+
+    public static ComradeRelation? FindRelation(ILookup<int, ComradeRelation> bonds, int generalId1, int generalId2) =>
+        bonds[generalId1].FirstOrDefault(bond => bond.GetAnotherGeneral(generalId1) == Table.BaseIdOf(generalId2));
 
     public ComradeSupportLevel GetSupportLevel(int progress) => SupportAt(progress).Level;
 
@@ -52,8 +58,7 @@ public partial class ComradeManager : Singleton<ComradeManager>
     }
 
     public ComradeRelation? GetComradeRelation(int generalId1, int generalId2) =>
-        ComradeRelationshipLookup[generalId1]
-            .FirstOrDefault(bond => bond.GetAnotherGeneral(generalId1) == Table.BaseIdOf(generalId2));
+        FindRelation(ComradeRelationshipLookup, generalId1, generalId2);
 
     /// <summary>Adds the bonds that the stored record lacks, and the variants, which it never holds.</summary>
     public void Init()

@@ -2,6 +2,25 @@ namespace ThreeFronts.Features;
 
 public partial class TrialGameManager : Singleton<TrialGameManager>
 {
+    public Legion? GetLegionDataByTroopId(int troopId, out LegionPosition position)
+    {
+        Pending.Area("trial");
+        position = LegionPosition.None;
+        return null;
+    }
+
+    public Legion? GetLegionById(int id)
+    {
+        Pending.Area("trial");
+        return null;
+    }
+
+    public int GetGeneralIdByTroopId(int troopId)
+    {
+        Pending.Area("trial");
+        return Global.invalid;
+    }
+
     public string GetTrialBuffDescription(TrialBuff buff)
     {
         Pending.Area("trial");

@@ -1,0 +1,168 @@
+namespace ThreeFronts.Battle;
+
+/// <summary>What the user had at a saved round, for the list of rounds to go back to.</summary>
+public sealed class RoundBoardData(int roundNum, int goldNum, int oilNum, int ironNum)
+{
+    public RoundBoardData()
+        : this(0, 0, 0, 0) { }
+
+    [Saved]
+    public int RoundNum { get; set; } = roundNum;
+
+    [Saved]
+    public int GoldNum { get; set; } = goldNum;
+
+    [Saved]
+    public int OilNum { get; set; } = oilNum;
+
+    [Saved]
+    public int IronNum { get; set; } = ironNum;
+}
+
+/// <summary>Keeps the running battle's snapshots: a file for each saved round, and a brief file that lists them.</summary>
+public sealed class HexMapManager : Singleton<HexMapManager>
+{
+    /// <summary>How many rounds, its target included, a rollback keeps.</summary>
+    const int remainCount = 3;
+    const string BoardKey = "BoardData";
+    const string NewestRoundKey = "BriefBoardData_CurRoundNum";
+    const string RoundsKey = "BriefBoardData_Data";
+
+    string curMapName = "";
+    Dictionary<int, RoundBoardData> boardDataDic = [];
+
+    /// <summary>The newest saved round: 0 in a new battle, -1 outside one.</summary>
+    public int CurRoundNum { get; private set; } = Global.invalid;
+
+    SaveSettings Brief => GetFileSettings($"{curMapName}/BriefBoardData");
+
+    public static SaveSettings GetFileSettings(string relativePath) =>
+        LevelSaveManager.Instance.GetFileSettings(relativePath);
+
+    /// <returns>The round to start from.</returns>
+    public int Init(string mapName, bool newGame)
+    {
+        // A battle can end with no reset, and its rounds must not be offered in the next one.
+        (curMapName, CurRoundNum, boardDataDic) = (mapName, 0, []);
+        if (!newGame)
+            LoadBriefBoardData();
+        return CurRoundNum;
+    }
+
+    public void LoadBriefBoardData()
+    {
+        try
+        {
+            var file = Brief.Open();
+            CurRoundNum = file.Load(NewestRoundKey, 0);
+            boardDataDic = file.Load<Dictionary<int, RoundBoardData>>(RoundsKey, []);
+        }
+        catch (SaveDataException damage)
+        {
+            // The snapshots may well be sound, and the unfinished battle's own record knows the newest.
+            Log.Warning($"[Battle] The list of saved rounds is lost: {damage.Message}");
+            (CurRoundNum, boardDataDic) = (LevelSaveManager.Instance.CurRound, []);
+        }
+    }
+
+    /// <summary>The snapshot is written first, so that the brief file never names a round that is not there.</summary>
+    /// <param name="addKeys">Adds what else belongs in the snapshot.</param>
+    /// <returns>The snapshot; null without a board, or when it could not be stored.</returns>
+    public SaveFile? SaveBoardData(BoardData? boardData, Action<SaveFile>? addKeys = null)
+    {
+        if (boardData == null)
+            return null;
+
+        try
+        {
+            var file = Save(boardData, addKeys);
+            int round = boardData.RoundCount;
+            CurRoundNum = Math.Max(CurRoundNum, round);
+            boardDataDic[round] = Summarise(boardData);
+            SaveBriefBoardData();
+            return file;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // A full disk costs the save, not the turn.
+            Log.Exception(failure);
+            return null;
+        }
+    }
+
+    public SaveFile Save(BoardData boardData, Action<SaveFile>? addKeys = null)
+    {
+        var file = new SaveFile();
+        file.Save(BoardKey, boardData);
+        addKeys?.Invoke(file);
+        Snapshot(boardData.RoundCount).Write(file);
+        return file;
+    }
+
+    public void SaveBriefBoardData()
+    {
+        var file = new SaveFile();
+        file.Save(NewestRoundKey, CurRoundNum);
+        file.Save(RoundsKey, boardDataDic);
+        Brief.Write(file);
+    }
+
+    /// <exception cref="SaveDataException">The round's snapshot is damaged.</exception>
+    public BoardData? LoadBoardData(int roundNum, Action<SaveFile>? callBack)
+    {
+        var file = Snapshot(roundNum).Open();
+        if (!file.KeyExists(BoardKey))
+            return null;
+
+        var board = file.Load<BoardData>(BoardKey);
+        callBack?.Invoke(file);
+        return board;
+    }
+
+    /// <summary>Adds those of the last <paramref name="count"/> rounds that were saved, newest first.</summary>
+    public void GetNearBoardData(int roundNum, int count, IDictionary<int, RoundBoardData> dateDic)
+    {
+        for (int round = roundNum; round > roundNum - count; round--)
+        {
+            if (boardDataDic.TryGetValue(round, out var summary))
+                dateDic[round] = summary;
+        }
+    }
+
+    public void SetBackRound(int roundNum) => ResetData(true, roundNum);
+
+    /// <param name="roundNum">The round to go back to, or -1 to delete every snapshot.</param>
+    public void ResetData(bool isDeleteFile, int roundNum)
+    {
+        if (isDeleteFile && roundNum == Global.invalid)
+            Log.Guard(DeleteFile);
+        else if (isDeleteFile)
+            Log.Guard(() => DeleteFile(roundNum, remainCount));
+        (curMapName, CurRoundNum, boardDataDic) = ("", Global.invalid, []);
+    }
+
+    public void DeleteFile(int roundNum, int remainNearRoundNum)
+    {
+        var dropped = boardDataDic
+            .Keys.Where(round => round <= roundNum - remainNearRoundNum || round > roundNum)
+            .ToList();
+        dropped.ForEach(round => boardDataDic.Remove(round));
+        CurRoundNum = roundNum;
+        SaveBriefBoardData();
+        dropped.ForEach(round => Snapshot(round).Delete());
+    }
+
+    public void DeleteFile()
+    {
+        foreach (int round in boardDataDic.Keys)
+            Snapshot(round).Delete();
+    }
+
+    static RoundBoardData Summarise(BoardData board)
+    {
+        int Stock(GameResources kind) => board.getMaterialNum(board.m_UserPlayerId, kind);
+        return new(board.RoundCount, Stock(GameResources.Gold), Stock(GameResources.Oil), Stock(GameResources.Iron));
+    }
+
+    SaveSettings Snapshot(int round) => GetFileSettings($"{curMapName}/Round_{round}");
+}

@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
+{
+    public int curSeasonRank;
+}
