@@ -158,9 +158,7 @@ public sealed partial class PiecesLogic
     {
         FindMovesFrom(CellController);
         return movableArea
-            .Where(cell =>
-                SkillManager.GetMainSkillTargetOnSpecificTile(this, skill, cell, false)?.Contains(target) ?? false
-            )
+            .Where(cell => SkillManager.GetMainSkillTargetOnSpecificTile(this, skill, cell, false).Contains(target))
             .MaxBy(target.DistanceTo);
     }
 

@@ -44,8 +44,12 @@ sealed partial class SkillUse
     void AttackAsComputer(PiecesLogic? aim)
     {
         var target = PickTarget(aim);
-        Commit();
+        StartCoolDown();
+        Count();
         StrikeAsComputer(target);
+
+        // Paid last, or the strike's range test would fail when the skill takes the last round of ammunition.
+        Pay();
     }
 
     void AreaAttackAsComputer(PiecesLogic? aim)

@@ -144,6 +144,8 @@ sealed partial class SkillEffect
             SkillManager.ResetMainSkillUseCount(target, onlyLastUsed: isAll == 0);
 
         // Selecting again brings the command bar up to date.
+        if (Board.isAiControl())
+            return;
         Board.unSelectedCurrentTile("");
         Board.setCurSelectTile(target.CellController, false, false);
     }

@@ -69,8 +69,8 @@ public sealed partial class SkillManager
         pl.clearAttackAbleList();
         cell.mTile.removePieceData(pl.PiecesData);
         cell.flushPieces();
-        PiecesLogicExtension_Display.transplantTarget(successor, pl);
-        PiecesLogicExtension_Function.CheckOccupy(successor, true);
+        successor.transplantTarget(pl);
+        successor.CheckOccupy(true);
         PieceManager.mInstance.removePiece(pl);
         board.removeFromUnUsedPieces(pl);
         successor.flushPieceState();
@@ -115,7 +115,6 @@ public sealed partial class SkillManager
         var maximum = record.m_allHp;
         successor.InheritFrom(old);
         (record.m_allHp, record.m_curHp, record.m_ShieldValue) = (maximum, maximum * old.getHpPercent(), 0);
-        record.m_MoveTargetTileId = old.PiecesData.m_MoveTargetTileId;
         successor.ReplenishCommonBullet();
     }
 
