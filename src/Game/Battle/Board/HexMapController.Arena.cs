@@ -88,6 +88,10 @@ public sealed partial class HexMapController
         }
     }
 
+    /// <summary>How a stored formation names the tile that a piece stands on; -1 for none of the defender's.</summary>
+    public int DefenceIndexOf(PiecesLogic piece) =>
+        troopUseCellId.GetValueOrDefault(ArmOf(piece.ConfigData))?.IndexOf(piece.getTileId()) ?? Global.invalid;
+
     public void AddPVPDamageRecord(float damageValue) => mBoardData.PVPDamageRecord.Add(damageValue);
 
     void OpenArena()

@@ -86,6 +86,8 @@ public sealed partial class HexMapController
         mPlayerDeployTitleId.IsInRange(TileIndex)
         && (ArmOf(pc) == LegionArmyType.None || ArmOf(pc) == ArmOfMarker(mPlayerDeployTitleId[TileIndex]));
 
+    public bool HasFreeSlotFor(PiecesConfig unit) => FindFreeSlot(0, unit) != null;
+
     public bool CanSwapUnit(CellController startTile, CellController endTile) =>
         startTile.getTopPieces() is { } first
         && endTile.getTopPieces() is { } second
@@ -107,7 +109,10 @@ public sealed partial class HexMapController
         var unit = GameConfigData.mPiecesConfig[troop.PieceId];
         bool found = idx != Global.invalid && pos == Vector2.Zero ? SelectFreeSlot(idx, unit) : SelectSlotAt(pos, unit);
         if (!found)
+        {
+            mCurSelectedTile = null;
             return null;
+        }
 
         var ownedTroop = troop.Id == Global.invalid ? null : troop;
         var piece = BuildPieces(troop.PieceId, GetUserCountryId(), getUserPlayerId(), ownedTroop, general);
@@ -153,17 +158,19 @@ public sealed partial class HexMapController
     bool MayDeployOn(CellController cell, PiecesLogic piece) =>
         CanDeploy(mPlayerDeployTile.IndexOf(cell.mTile.mIdx), piece.ConfigData);
 
-    bool SelectFreeSlot(int firstSlot, PiecesConfig unit)
+    CellController? FindFreeSlot(int firstSlot, PiecesConfig unit)
     {
         for (int slot = firstSlot; slot < mPlayerDeployTile.Count; slot++)
         {
-            var cell = mCurSelectedTile = mDicBoard[mPlayerDeployTile[slot]];
+            var cell = mDicBoard[mPlayerDeployTile[slot]];
             bool isFree = HasRoomFor(cell, unit) || (cell.getTopPieces() is { } top && top.isPosition());
             if (isFree && CanDeploy(slot, unit))
-                return true;
+                return cell;
         }
-        return false;
+        return null;
     }
+
+    bool SelectFreeSlot(int firstSlot, PiecesConfig unit) => (mCurSelectedTile = FindFreeSlot(firstSlot, unit)) != null;
 
     bool SelectSlotAt(Vector2 screenPoint, PiecesConfig unit)
     {

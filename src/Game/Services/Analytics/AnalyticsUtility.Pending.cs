@@ -18,6 +18,17 @@ public static partial class AnalyticsUtility
 
     public static void OnBanAccount() => Pending.Area("analytics");
 
+    public static void OnLevelStart(AnalyticsPlayerBattleInfo info) => Pending.Area("analytics");
+
+    public static void OnPVPStart(
+        string id,
+        int power,
+        int rank,
+        List<int> generals,
+        List<int> troops,
+        List<int> stars
+    ) => Pending.Area("analytics");
+
     public static void OnTechLevelUp(int camp, int unitType, int troopId, int previousLv, int currentLv) =>
         Pending.Area("analytics");
 

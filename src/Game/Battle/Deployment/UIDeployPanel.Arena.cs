@@ -1,0 +1,72 @@
+namespace ThreeFronts.Battle;
+
+// In the arena the panel also sets the player's defence, and has a way back to the legions.
+public sealed partial class UIDeployPanel
+{
+    public void OnBackClick()
+    {
+        Dismiss();
+        Back();
+    }
+
+    static void OnQuickCombatClick()
+    {
+        DailyTaskManager.Instance.AddPVPModeTaskValue();
+        UIManager.Open(UIPanelName.PVPQuickCombatPanel, null, PanelType.PopUp);
+    }
+
+    void Back()
+    {
+        while (mPiecesLogicDic is [.., var last])
+            excutePiecesRetreat(last.Piece);
+        CurHexMapController.troopTmpDic.Clear();
+        mTroopList.Clear();
+        UIManager.Open(UIPanelName.PVPLegionPanel, null, PanelType.PopUp);
+    }
+
+    void UpdatePVPDeployData()
+    {
+        var defence = PVPLegionDeployDataManager.Instance;
+        defence.ClearPlayerLegionDeployData();
+        foreach (var (piece, entry) in mPiecesLogicDic)
+            defence.SetIndex(CurHexMapController.DefenceIndexOf(piece), entry.Troop.Id);
+        defence.PVPLegionDefendData?.ScienceData = ScienceManager.PlayerNewScienceData;
+        SendDefence();
+    }
+
+    void SendDefence()
+    {
+        var record = PVPLegionDeployDataManager.Instance.GetPlayerLegionDeployData();
+        var plan = PVPLegionManager.Instance.GetPlayerDefendData();
+        PlayFabManager.Instance.UpdateUserDataRequest(
+            new Dictionary<string, string> { [record.Key] = record.Json, [plan.Key] = plan.Json },
+            OnDefenceStored,
+            OnDefenceRefused,
+            true
+        );
+    }
+
+    void OnDefenceStored()
+    {
+        GameEntry.Log("[PVP] => 上传布防数据成功");
+        SwitchToUIScene();
+    }
+
+    /// <summary>The panel is closed by now, so the dialog is the player's only way on.</summary>
+    void OnDefenceRefused()
+    {
+        Log.Error("upload defend data error");
+        MsgDialog.Ask(
+            new DialogContent(DialogType.Choose, TermHelper.GetText("key_internet_error"))
+            {
+                OkText = TermHelper.GetText("deploy_send_again"),
+                CancelText = TermHelper.GetText("deploy_leave"),
+                HasCloseButton = false,
+                OnOk = SendDefence,
+                OnCancel = SwitchToUIScene,
+            }
+        );
+    }
+
+    void SwitchToUIScene() => ScenesManager.Instance.PVPBackToUIScene(CurHexMapController);
+}

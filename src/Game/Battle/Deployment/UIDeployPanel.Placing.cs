@@ -1,0 +1,107 @@
+namespace ThreeFronts.Battle;
+
+// Carrying a troop from the tray to the board.
+public sealed partial class UIDeployPanel : IPointerDown, IDrag, IPointerUp
+{
+    const int CarriedCellOrder = 4000;
+
+    int curSelectPieceIndex = Global.invalid;
+
+    /// <summary>The figure of the pressed cell, which follows the pointer.</summary>
+    SceneObject? dragPieceObj;
+
+    /// <summary>Covers the screen while a troop is carried, so that the board takes no notice of the pointer.</summary>
+    Image pointerShield;
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        if (pointer.Button != PointerButton.Left || !IsOpened() || !Covers(scrollView.Transform, pointer.Position))
+            return;
+        DropCarriedCell();
+        curSelectPieceIndex = cells.FindIndex(cell => Covers(cell.Transform, pointer.Position));
+        if (curSelectPieceIndex < 0)
+            return;
+
+        scrollView.Enabled = false;
+        pointerShield.RaycastTarget = true;
+        dragPieceObj = FloatingFigureOf(mTroopList[curSelectPieceIndex].Troop);
+        MoveTo(dragPieceObj, pointer.Position);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (dragPieceObj != null)
+            MoveTo(dragPieceObj, pointer.Position);
+    }
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        int index = curSelectPieceIndex;
+        DropCarriedCell();
+        if (index < 0 || IsOverTray(pointer.Position) || !TryPlace(index, pointer.Position, Global.invalid))
+            return;
+        UiSounds.Play(PlaceSound);
+        RefreshTroopList();
+    }
+
+    static bool Covers(Transform node, Vector2 screenPoint) => UiSpace.ScreenRect(node).Contains(screenPoint);
+
+    static void MoveTo(SceneObject icon, Vector2 screenPoint) =>
+        icon.Transform.LocalPosition = UiSpace.ScreenToLocal(icon.Transform.Parent!, screenPoint).WithZ(0);
+
+    /// <summary>The figure alone, with no card behind it to hide the tile that it is aimed at.</summary>
+    SceneObject FloatingFigureOf(SpecialTroop troop)
+    {
+        var copy = Instantiate(dragUIObj, UIManager.RootCanvas.Transform);
+        var canvas = copy.AddComponent<Canvas>();
+        (canvas.OverrideSorting, canvas.SortingLayer, canvas.SortingOrder) = (
+            true,
+            Canvas.SortingLayer,
+            CarriedCellOrder
+        );
+        copy.SetActive(true);
+        ShowPortrait(copy.Transform, troop.PieceId);
+        return copy;
+    }
+
+    void DropCarriedCell()
+    {
+        curSelectPieceIndex = Global.invalid;
+        pointerShield.RaycastTarget = false;
+        scrollView.Enabled = true;
+        if (dragPieceObj != null)
+            Destroy(dragPieceObj);
+        dragPieceObj = null;
+    }
+
+    /// <param name="firstSlot">The slot from which to look for room, or -1 for the tile under the point.</param>
+    bool TryPlace(int index, Vector2 screenPoint, int firstSlot)
+    {
+        var entry = mTroopList[index];
+        var posting = DeployRoster.PostingOf(entry);
+        var piece = CurHexMapController.deployTroop(entry.Troop, screenPoint, firstSlot, posting.General);
+        if (piece == null)
+            return false;
+
+        piece.setDirection(piece.mInitDirection);
+        mTroopList.RemoveAt(index);
+        if (piece.changeToNavyOrLand() is { } otherForm)
+            piece = otherForm;
+        mPiecesLogicDic.Add((piece, entry));
+        Enlist(piece, posting);
+        return true;
+    }
+
+    static void Enlist(PiecesLogic piece, LegionPosting posting)
+    {
+        var legions = LegionInfoManager.Instance;
+        var legion =
+            legions.GetPlayerLegionInfoByLegionID(piece.PlayerId, posting.LegionId)
+            ?? new LegionInfo(posting.LegionId, posting.FlagPath, posting.Name);
+        piece.UnitInfo.LegionPosition = posting.Position;
+        legion.AddUnitInfo(piece.GUID, piece.UnitInfo);
+        legions.AddLegion(piece.PlayerId, legion);
+        piece.mPiecesData.mLegionId = posting.LegionId;
+        piece.flushPieceState();
+    }
+}
