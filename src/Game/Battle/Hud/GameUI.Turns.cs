@@ -252,15 +252,33 @@ public sealed partial class GameUI
         SetGeneralSelectButtonActive(shown);
     }
 
-    void AskAboutIdleUnits(int count) =>
-        MsgDialog.ShowThreeChoice(
-            TermHelper.GetText("key_exitTurnTips", count),
-            TermHelper.GetText("key_battle_delegate_all"),
-            TermHelper.GetText("key_skip"),
-            DelegateAllUnits,
-            RunDelegatedUnitsOrEndTurn,
-            () => ShowTurnButtons(true)
+    void AskAboutIdleUnits(int count)
+    {
+        bool isAnswered = false;
+        MsgDialog.Ask(
+            new(DialogType.ChooseThree, TermHelper.GetText("key_exitTurnTips", count))
+            {
+                OkText = TermHelper.GetText("key_battle_delegate_all"),
+                ThirdText = TermHelper.GetText("key_skip"),
+                OnOk = () => Answer(DelegateAllUnits),
+                OnThird = () => Answer(RunDelegatedUnitsOrEndTurn),
+
+                // Not only on cancel: another dialog may take this one's place, and the turn must still be endable.
+                OnGone = () =>
+                {
+                    if (!isAnswered && this != null)
+                        ShowTurnButtons(true);
+                },
+            }
         );
+
+        void Answer(Action choice)
+        {
+            isAnswered = true;
+            ShowTurnButtons(false);
+            choice();
+        }
+    }
 
     void DelegateAllUnits()
     {

@@ -38,7 +38,8 @@ public sealed class SkillButton : Behaviour
                 );
         }
 
-        icon.Color = isCooling || usesLeft <= 0 ? Unavailable : Color.White;
+        bool isUsedUp = skill.MaxUseTime != Global.invalid && usesLeft <= 0;
+        icon.Color = isCooling || isUsedUp ? Unavailable : Color.White;
         icon.SetSprite(skill.getIcon());
         caption.Text = skill.Name;
         button.SetClick(use);
