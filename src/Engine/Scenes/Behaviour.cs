@@ -21,7 +21,10 @@ public abstract class Behaviour : Component
         set
         {
             enabled = value;
-            SyncState();
+
+            // A constructor may switch it off before it has an object.
+            if (SceneObject is not null)
+                SyncState();
         }
     }
 

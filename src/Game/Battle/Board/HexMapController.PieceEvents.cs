@@ -156,8 +156,9 @@ public sealed partial class HexMapController
         if (isAmbushed && !willCapture())
             SpringAmbushOn(piece);
 
+        // The selection follows the piece even if a lesson has already gone on to another tile.
         if (!isAiControl())
-            setCurSelectTile(cell, isSelected, false);
+            setCurSelectTile(cell, isSelected, isSelectForce: true);
         if (IsOnUserSide(piece) && (piece.IsAttacked || isAmbushed || !HasActionMarker(piece)))
             removeFromUnUsedPieces(piece);
         updateBranchTask();

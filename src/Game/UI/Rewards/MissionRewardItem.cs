@@ -1,5 +1,6 @@
 namespace ThreeFronts.UI;
 
+[UIPrefabPath("Widgets/MissionReward")]
 public sealed class RewardItemView : BaseUIView
 {
     public Image ImgBg { get; private set; }

@@ -90,6 +90,7 @@ public sealed partial class SettlementPanel
     {
         yield return new WaitSeconds(BannerSeconds);
         ShowResults(defeatGameObject);
+        starsBg.SetActive(true);
         btnConfirmDefeat.Show(!isInTeach);
     }
 
