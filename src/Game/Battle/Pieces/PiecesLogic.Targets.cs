@@ -154,11 +154,8 @@ public sealed partial class PiecesLogic
 
     public void RemoveAttackableFlag()
     {
-        foreach (var markers in (ReadOnlySpan<List<SceneObject>>)[AttackFlag, AssistFlag])
-        {
-            markers.ForEach(GameEntry.Pool.GameObjectDespawn);
-            markers.Clear();
-        }
+        BattlePool.ReleaseAll(AttackFlag);
+        this.clearAssistFlag();
     }
 
     static PiecesLogic? VisibleTopOf(CellController cell) =>
