@@ -12,6 +12,7 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     const int SmallestHeight = 450;
     const int MinimisedFrameRate = 10;
 
+    bool isFullScreen;
     int frameRate;
 
     /// <param name="hidden">For a tool that only takes pictures.</param>
@@ -54,7 +55,10 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
         if (Raylib.WindowShouldClose())
             Application.Quit();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Screen.IsFullScreen = !Screen.IsFullScreen;
+        if (Screen.IsFullScreen != isFullScreen)
             Raylib.ToggleBorderlessWindowed();
+        isFullScreen = Screen.IsFullScreen;
         Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var wanted = Raylib.IsWindowMinimized() ? MinimisedFrameRate : Time.TargetFrameRate;

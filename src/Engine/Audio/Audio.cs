@@ -37,4 +37,16 @@ public sealed class SilentAudioSink : IAudioSink, IVoice
 public static class Audio
 {
     public static IAudioSink Sink { get; internal set; } = new SilentAudioSink();
+
+    /// <summary>Multiplies the volume of every source.</summary>
+    public static float Volume
+    {
+        get;
+        set
+        {
+            field = Mathf.Clamp01(value);
+            foreach (var source in EngineObject.FindObjectsOfType<AudioSource>())
+                source.ApplyVolume();
+        }
+    } = 1;
 }

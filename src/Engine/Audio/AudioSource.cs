@@ -62,7 +62,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    float Loudness => Mute ? 0 : Volume;
+    float Loudness => Mute ? 0 : Volume * Audio.Volume;
 
     public void Play()
     {
@@ -107,7 +107,7 @@ public sealed class AudioSource : Behaviour
         resumeAt = 0;
     }
 
-    void ApplyVolume()
+    internal void ApplyVolume()
     {
         voice?.SetVolume(Loudness);
         foreach (var shot in oneShots)

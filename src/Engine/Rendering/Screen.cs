@@ -24,6 +24,12 @@ public static class Screen
     public static Vector2 Size => new(Width, Height);
     public static Rect SafeArea => new(0, 0, Width, Height);
 
+    /// <summary>Dots per inch, as the host knows them.</summary>
+    public static float Dpi { get; set; } = 96;
+
+    /// <summary>The host makes its window follow this.</summary>
+    public static bool IsFullScreen { get; set; }
+
     /// <summary>Null while nothing is drawn. A tool may swap it between frames.</summary>
     public static IRenderer? Renderer { get; set; }
 

@@ -59,6 +59,17 @@ public class RewardTests : CoreFixture
         Assert.Equal(shareOfFirst, picks.Count(id => id == "a") / (double)Draws, 0.03);
     }
 
+    [Theory]
+    [InlineData(PopupViewType.ViewID, "NoSuchPanel")]
+    [InlineData(PopupViewType.ShopID, "-7")]
+    [InlineData(PopupViewType.ShopID, "not a number")]
+    [InlineData((PopupViewType)99, "MainPanel")]
+    public void A_pop_up_with_nothing_to_show_says_so_and_lets_the_queue_move_on(PopupViewType viewtype, string id)
+    {
+        var popup = TableFixture.Row<PopupCfg>(new { viewtype, view = new[] { new { id, probability = 100 } } });
+        Assert.False(ConfigPopup.Open(popup));
+    }
+
     static RewardItem Currency(int id, int count) => new(NewRewardType.Currency, id, count);
 
     static PopupViewData Entry(string id, int probability) => TableFixture.Row<PopupViewData>(new { id, probability });

@@ -12,7 +12,7 @@ public static class DebugGui
     const float WheelStep = 60;
 
     static readonly Vector2 Inset = new(8, 4);
-    static readonly Stack<(Rect Clip, float Scrolled)> Scrolls = [];
+    static readonly Stack<(int Id, Rect Clip, float Scrolled)> Scrolls = [];
     static readonly Dictionary<int, float> ScrollRanges = [];
 
     static DebugSurface? surface;
@@ -23,6 +23,7 @@ public static class DebugGui
 
     // Controls are told apart by their place in the order of calls.
     static int nextId;
+    static int nextScrollId;
     static int heldId = -1;
     static int focusedId = -1;
     static Vector2 grip;
@@ -66,14 +67,15 @@ public static class DebugGui
             NewLine();
     }
 
-    /// <summary>Starts a view that takes the rest of the window, and gives its position after any turn of the wheel.</summary>
-    public static float BeginScroll(float position)
+    /// <summary>Starts a view that is at most the rest of the window; gives its position after any turn of the wheel.</summary>
+    public static float BeginScroll(float position, float height = float.PositiveInfinity)
     {
-        var view = Rect.FromCorners(cursor, clip.Max);
+        var view = Rect.FromCorners(cursor, new Vector2(clip.XMax, Math.Min(clip.YMax, cursor.Y + height)));
+        var id = nextScrollId++;
         if (IsOver(view))
             position -= Input.Wheel * WheelStep;
-        position = Mathf.Clamp(position, 0, ScrollRanges.GetValueOrDefault(Scrolls.Count));
-        Scrolls.Push((clip, position));
+        position = Mathf.Clamp(position, 0, ScrollRanges.GetValueOrDefault(id));
+        Scrolls.Push((id, clip, position));
         clip = view;
         cursor.Y -= position;
         return position;
@@ -81,15 +83,15 @@ public static class DebugGui
 
     public static void EndScroll()
     {
-        var (outer, scrolled) = Scrolls.Pop();
-        ScrollRanges[Scrolls.Count] = Math.Max(0, cursor.Y + scrolled - clip.YMax);
+        var (id, outer, scrolled) = Scrolls.Pop();
+        ScrollRanges[id] = Math.Max(0, cursor.Y + scrolled - clip.YMax);
         cursor.Y = clip.YMax;
         clip = outer;
     }
 
     public static void Space(float size) => cursor += rowDepth > 0 ? new Vector2(size, 0) : new Vector2(0, size);
 
-    public static void Label(string text) => Write(Reserve(text), text, Palette.Paper);
+    public static void Label(string text, Color? color = null) => Write(Reserve(text), text, color ?? Palette.Paper);
 
     public static bool Button(string text) => Button(text, Palette.Panel, Palette.Paper);
 
@@ -115,7 +117,7 @@ public static class DebugGui
     {
         surface = host;
         clip = new Rect(Vector2.Zero, host.Transform.Size / host.Scale);
-        (cursor, rowHeight, rowDepth, nextId) = (Vector2.Zero, 0, 0, 0);
+        (cursor, rowHeight, rowDepth, nextId, nextScrollId) = (Vector2.Zero, 0, 0, 0, 0);
         Scrolls.Clear();
         Log.Guard(draw, host);
         if (!Input.PointerHeld)

@@ -91,7 +91,7 @@ public static class ConfigPopup
     {
         Log.Info("-------------------插屏广告出来了------------------RequestInterstitial");
         if (Global.m_currentChannel != @channel.channel_amazon)
-            AdsScript.Instance.ShowInterstitial();
+            AdsScript.ShowInterstitial();
         DailyTaskManager.Instance.addAdsTypeValue();
         BattlePassTaskManager.Instance.AddAdsTypeValue();
     }

@@ -21,6 +21,7 @@ public sealed class BuildConfig : ScriptableObjectSingleton<BuildConfig>
     public string BattleSavePassword = "";
     public OutsideAddresses Addresses = new();
     public BanLimits BanLimits = new();
+    public PlatformSettings Platform = new();
 
     public static bool TestMode => testMode;
 

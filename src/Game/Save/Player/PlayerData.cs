@@ -19,14 +19,14 @@ public static partial class PlayerData
     public static int Medal
     {
         get => medal.Value;
-        set => SetTrackedBalance(ref medal, value, "OnMedalUpdate", "medal_change");
+        set => SetTrackedBalance(ref medal, value, "OnMedalUpdate", TDAnalyticsEvent.MEDAL_CHANGED);
     }
 
     /// <summary>Silver.</summary>
     public static int Money
     {
         get => money.Value;
-        set => SetTrackedBalance(ref money, value, "OnCashUpdate", "cash_change");
+        set => SetTrackedBalance(ref money, value, "OnCashUpdate", TDAnalyticsEvent.MONEY_CHANGED);
     }
 
     public static int BondCount
@@ -180,7 +180,7 @@ public static partial class PlayerData
         if (previous != 0)
             AnalyticsUtility.OnTDAnalyticsEvent(
                 analyticsEvent,
-                new Dictionary<string, object>
+                new Dictionary<string, object?>
                 {
                     ["previous_number"] = previous,
                     ["increase_number"] = value - previous,

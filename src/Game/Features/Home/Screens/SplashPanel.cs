@@ -21,7 +21,7 @@ public sealed class SplashPanel : UIBasePanel
         enterGameButton.Show();
         enterSkeleton.Restart("1", loop: true);
         UIManager.Close(UIPanelName.UploadingPanel);
-        AdsScript.Instance.Init(true);
+        AdsScript.Instance.Init(1);
     }
 
     public void OnHelpButtonClick()

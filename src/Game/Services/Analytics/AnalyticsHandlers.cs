@@ -1,0 +1,32 @@
+namespace ThreeFronts.Services;
+
+/// <summary>Hears of levels on behalf of one platform.</summary>
+public interface IAnalyticsHandler
+{
+    void Init() { }
+
+    void OnStartLevelEvent(string eventName) { }
+
+    void OnExitLevelEvent(string eventName) { }
+
+    void OnFinishLevelEvent(string eventName) { }
+}
+
+/// <summary>Needs nothing beyond the events that every platform gets.</summary>
+public sealed class AnalyticsGooglePlayHandler : Singleton<AnalyticsGooglePlayHandler>, IAnalyticsHandler;
+
+/// <inheritdoc cref="AnalyticsGooglePlayHandler"/>
+public sealed class AnalyticsIOSHandler : Singleton<AnalyticsIOSHandler>, IAnalyticsHandler;
+
+/// <summary>Writes what it hears to the log.</summary>
+public sealed class AnalyticsDummyHandler : Singleton<AnalyticsDummyHandler>, IAnalyticsHandler
+{
+    public void Init() => Log.Info("AnalyticsDummyHandler Init");
+
+    public void OnStartLevelEvent(string eventName) => Log.Info("AnalyticsDummyHandler OnStartLevelEvent " + eventName);
+
+    public void OnExitLevelEvent(string eventName) => Log.Info("AnalyticsDummyHandler OnExitLevelEvent " + eventName);
+
+    public void OnFinishLevelEvent(string eventName) =>
+        Log.Info("AnalyticsDummyHandler OnFinishLevelEvent " + eventName);
+}

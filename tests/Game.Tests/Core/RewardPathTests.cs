@@ -1,0 +1,102 @@
+using cfg;
+using cfg.Data;
+using cfg.Enum;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+
+namespace ThreeFronts.Game.Tests.Core;
+
+/// <summary>Rewards of every type, granted to a new player of the running game.</summary>
+public class RewardPathTests
+{
+    const int Tank = 1202;
+    const int SeniorGeneral = 108;
+
+    [Fact]
+    public void Items_troops_and_generals_reach_their_owners_and_are_saved()
+    {
+        using var game = new RunningGame();
+        static (int, int, bool) Owned() =>
+            (
+                BackpackManager.Instance.GetPromotionCertificateCount(),
+                SpecialTroopManager.Instance.TroopData.Values.Count(troop => troop.PieceId == Tank),
+                GeneralManager.Instance.HasGeneral(SeniorGeneral)
+            );
+        var (certificates, tanks, _) = Owned();
+
+        Global.AddRewardList([
+            new(NewRewardType.Item, ItemIds.PromotionCertificate, 3),
+            new(NewRewardType.Troop, Tank, 1),
+            new(NewRewardType.General, SeniorGeneral, 1),
+        ]);
+        game.Host.Run(1);
+        game.Restart();
+
+        Assert.Equal((certificates + 3, tanks + 1, true), Owned());
+    }
+
+    [Fact]
+    public void A_second_copy_of_a_general_becomes_puzzle_pieces()
+    {
+        using var game = new RunningGame();
+        var general = new RewardItem(NewRewardType.General, SeniorGeneral, 1);
+
+        Global.AddRewardList([general, general], false);
+
+        var pieces = Global.globalRewardList[1];
+        Assert.Equal(
+            (NewRewardType.Item, BackpackManager.Instance.HighGeneralPuzzle.TableId),
+            (pieces.Type, pieces.Id)
+        );
+        Assert.Equal(GameTables.DataTable.TbGeneral.Get(SeniorGeneral).PiecePrice, pieces.Count);
+        Assert.Equal(pieces.Count, BackpackManager.Instance.HighGeneralPuzzle.Count);
+    }
+
+    [Fact]
+    public void Gifts_open_the_cards_and_the_pass()
+    {
+        using var game = new RunningGame();
+        static (bool, bool, bool) Bought() =>
+            (PlayerData.isBuyMonthlyCard(), PlayerData.isBuySuperMonthlyCard(), PlayerData.hasPaidBattlePass);
+        int level = PlayerData.BattlePassLevel;
+
+        Global.AddRewardData(new(NewRewardType.Gift, 0, 30), false);
+        Assert.Equal((true, false, false), Bought());
+
+        Global.AddRewardList(
+            [
+                new(NewRewardType.Gift, 1, 30),
+                new(NewRewardType.Gift, (int)GiftRewardType.PaidBattlePass, 1),
+                new(NewRewardType.Gift, (int)GiftRewardType.BattlePassExp, 2),
+            ],
+            false
+        );
+        Assert.Equal((true, true, true), Bought());
+        Assert.Equal(level + 2, PlayerData.BattlePassLevel);
+    }
+
+    [Theory]
+    [InlineData(ItemType.Weapon)]
+    [InlineData(ItemType.Badge)]
+    public void What_does_not_fit_the_backpack_goes_to_the_mailbox(ItemType type)
+    {
+        using var game = new RunningGame();
+        var bag =
+            type == ItemType.Badge ? BackpackManager.Instance.BadgeBackpack : BackpackManager.Instance.EquipBackpack;
+        int id = GameTables
+            .DataTable.TbItem.DataList.First(row => row.ItemType == type && row.RepeatReturnMedal == null)
+            .Id;
+        while (!bag.CheckFull(1))
+            BackpackManager.Instance.AddItem(id, 1);
+
+        Global.AddRewardData(new(NewRewardType.Item, id, 2), false);
+
+        Assert.False(bag.CheckFull(0), "The backpack took more than it holds");
+        List<MailItem>? mails = null;
+        GameMailManager.Instance.GetMailList(list => mails = list, null);
+        game.Host.RunUntil(() => mails != null);
+        Assert.Single(mails!, mail => mail.Rewards is [{ Count: 2 } reward] && reward.ID == id);
+    }
+}
