@@ -35,7 +35,6 @@ public sealed partial class UIDeployPanel
         {
             onPiecesRetreatDrag(true);
             MoveTo(dragUIObj, point);
-            FingerController.mEnable = false;
             ShowPiece(tmpPL, false);
         }
         // No tile hears of a release beyond the map's edge.
@@ -47,8 +46,10 @@ public sealed partial class UIDeployPanel
     {
         if (mIsReDeploy || DeployCellOf(tileObj)?.getTopPieces() is not { } piece)
             return;
-        if (!piece.typeOf(PieceType.Aerodrome) && !piece.typeOf(PieceType.ParkingApron))
-            tmpPL = piece;
+        if (piece.typeOf(PieceType.Aerodrome) || piece.typeOf(PieceType.ParkingApron))
+            return;
+        tmpPL = piece;
+        FingerController.mEnable = false;
     }
 
     void endTouchDeployPieces(SceneObject? tileObj, Vector2 endpos)

@@ -22,6 +22,8 @@ public sealed partial class UIDeployPanel : IPointerDown, IDrag, IPointerUp
         if (curSelectPieceIndex < 0)
             return;
 
+        // The list would take the drag for scrolling, and that would end the press.
+        pointer.Dragged = SceneObject;
         scrollView.Enabled = false;
         pointerShield.RaycastTarget = true;
         dragPieceObj = FloatingFigureOf(mTroopList[curSelectPieceIndex].Troop);
