@@ -29,7 +29,7 @@ public abstract class YamlSource<T>(string folder, string prefix = "") : IResour
 }
 
 /// <summary>A node of a content file that knows where it stands, so that every fault names its file and line.</summary>
-public sealed class YamlValue(string file, YamlNode node, long? line = null)
+public sealed class YamlValue(string file, YamlNode node, long? line = null, YamlValue? fallback = null)
 {
     public string Text => (node as YamlScalarNode)?.Value ?? throw Fault("expected a single value");
 
@@ -58,7 +58,7 @@ public sealed class YamlValue(string file, YamlNode node, long? line = null)
         where !string.IsNullOrWhiteSpace(text)
         select new YamlValue(file, new YamlScalarNode(text.Trim()), node.Start.Line + 1 + entry.Index);
 
-    public YamlValue? this[string key] => Entries.FirstOrDefault(entry => entry.Key == key).Value;
+    public YamlValue? this[string key] => Entries.FirstOrDefault(entry => entry.Key == key).Value ?? fallback?[key];
 
     public static YamlValue Load(string path) => Parse(ContentFolder.Relative(path), File.ReadAllText(path));
 
@@ -75,6 +75,9 @@ public sealed class YamlValue(string file, YamlNode node, long? line = null)
         }
         return new YamlValue(file, stream.Documents.FirstOrDefault()?.RootNode ?? new YamlMappingNode());
     }
+
+    /// <summary>This map, with another to answer for the keys that it lacks.</summary>
+    public YamlValue Over(YamlValue basis) => new(file, node, line, basis);
 
     public YamlValue Require(string key) => this[key] ?? throw Fault($"'{key}' is missing");
 

@@ -20,7 +20,17 @@ public static class LevelCompiler
         )
             File.Delete(stale);
         foreach (var file in ContentFolder.Files("levels", "*.yaml"))
-            CompileOne(YamlValue.Load(file), Path.Combine(outputFolder, Path.GetFileNameWithoutExtension(file)));
+            CompileOne(Load(file), Path.Combine(outputFolder, Path.GetFileNameWithoutExtension(file)));
+    }
+
+    /// <summary>A variant names its level with "like" and gives only the sections that differ.</summary>
+    static YamlValue Load(string file)
+    {
+        var source = YamlValue.Load(file);
+        if (source["like"] is not { } like)
+            return source;
+        var basis = Path.Combine(Path.GetDirectoryName(file)!, like.Text + ".yaml");
+        return File.Exists(basis) ? source.Over(Load(basis)) : throw like.Fault($"there is no level '{like.Text}'");
     }
 
     public static void CompileOne(YamlValue source, string outputStem)

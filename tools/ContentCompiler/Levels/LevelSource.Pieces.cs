@@ -3,6 +3,7 @@ namespace ThreeFronts.ContentCompiler.Levels;
 // The lines of "pieces": OWNER UNIT TILE... options.
 public sealed partial class LevelSource
 {
+    const int StructureStorey = 2;
     const string Nobody = "none";
     const string LegionFlag = "UI/common/troop_c/badge_0";
 
@@ -25,17 +26,23 @@ public sealed partial class LevelSource
     }
 
     /// <summary>A tile lists aircraft first, then a unit or a marker, then a structure, and its terrain last.</summary>
-    static int Storey(PiecesData record) =>
-        GameConfigData.mPiecesConfig[record.mPiecesIdx] switch
+    static int Storey(PiecesData record) => Storey(GameConfigData.mPiecesConfig[record.mPiecesIdx]);
+
+    static int Storey(PiecesConfig row) =>
+        row switch
         {
             var unit when unit.typeOf(PieceType.Aircraft) => 0,
             var unit
                 when unit.typeOf(PieceType.Building)
                     || unit.typeOf(PieceType.DefensePosition)
-                    || unit.typeOf(PieceType.BigHouse) => 2,
+                    || unit.typeOf(PieceType.BigHouse) => StructureStorey,
             var unit when unit.typeOf(PieceType.Map) => 3,
             _ => 1,
         };
+
+    /// <summary>As the board counts: whatever must be destroyed to wipe a side out.</summary>
+    static bool IsCountedAsUnit(PiecesConfig unit) =>
+        (Storey(unit) < StructureStorey && !unit.typeOf(PieceType.TroopUse)) || unit.typeOf(PieceType.DefenseBuilding);
 
     void ReadPieces(YamlValue source)
     {
@@ -76,15 +83,16 @@ public sealed partial class LevelSource
         var storey = Storey(record);
         if (stack.Exists(other => Math.Max(1, Storey(other)) == Math.Max(1, storey)))
             throw new FormatException($"tile {tileId / LevelMap.RowStride},{tileId % LevelMap.RowStride} is taken");
-        if (unit.m_moveLimit.Contains(terrain) || (storey == 2 && terrain == (int)PieceType.Sea))
+        if (unit.m_moveLimit.Contains(terrain) || (storey == StructureStorey && terrain == (int)PieceType.Sea))
             throw new FormatException(
                 $"a {unit.mPrefabPath} cannot stand on {(PieceType)terrain} at {tileId / LevelMap.RowStride},{tileId % LevelMap.RowStride}"
             );
         stack.Insert(stack.FindIndex(other => Storey(other) > storey), record);
 
-        if (owner is not null && unit.IsBattleUnit && owner.m_campId != User.m_campId)
+        var isCounted = IsCountedAsUnit(unit);
+        if (isCounted && owner is not null && owner.m_campId != User.m_campId)
             Board.m_curEnemyNum++;
-        else if (owner == User && unit.IsBattleUnit)
+        else if (isCounted && owner == User)
             Board.curPlayerUnitNum++;
         return record;
     }

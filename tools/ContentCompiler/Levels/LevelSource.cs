@@ -33,6 +33,7 @@ public sealed partial class LevelSource
     public LevelSource(YamlValue source)
     {
         source.Allow(
+            "like",
             "climate",
             "view",
             "map",
