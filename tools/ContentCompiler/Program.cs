@@ -1,6 +1,11 @@
+using ThreeFronts.ContentCompiler.Levels;
 using ThreeFronts.ContentCompiler.Sounds;
 
-var compilers = new Dictionary<string, Action<string, string>> { ["sounds"] = SoundCompiler.Compile };
+var compilers = new Dictionary<string, Action<string, string>>
+{
+    ["sounds"] = SoundCompiler.Compile,
+    ["levels"] = LevelCompiler.Compile,
+};
 
 if (args is not [var kind, var contentFolder, var outputFolder] || !compilers.TryGetValue(kind, out var compile))
 {
@@ -13,7 +18,7 @@ try
     compile(contentFolder, outputFolder);
     return 0;
 }
-catch (InvalidDataException fault)
+catch (Exception fault) when (fault is InvalidDataException or ContentException)
 {
     // The build shows a line of this form as one of its own errors.
     Console.Error.WriteLine($"content : error : {fault.Message}");

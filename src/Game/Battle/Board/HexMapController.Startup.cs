@@ -241,7 +241,8 @@ public sealed partial class HexMapController
 
     void ShowHud()
     {
-        mGameUI = GameUI.showView(HudViewId);
+        mGameUI =
+            GameUI.showView(HudViewId) ?? throw new InvalidOperationException("The battle HUD could not be opened.");
         mGameUI.CurHexMapController = this;
         createEdgeFog();
     }

@@ -41,7 +41,7 @@ public static partial class PiecesLogicExtension_FuncAttribute
     public static float GetAssistTroopAttribute(this PiecesLogic piece, AttributeType attribute)
     {
         if (
-            piece.UnitInfo.specialTroop?.assistSpecialTroop is not { } link
+            piece.UnitInfo.specialTroop?.AssistSpecialTroop is not { } link
             || SpecialTroopManager.Instance.GetAssistTroopById(link.TroopId) is not { } assist
         )
             return 0;

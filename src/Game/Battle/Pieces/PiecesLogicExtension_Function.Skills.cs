@@ -40,7 +40,7 @@ public static partial class PiecesLogicExtension_Function
         if (piece.UnitInfo.specialTroop is not { } troop)
             return;
         var skills = new SkillList(ids, levels);
-        foreach (var item in troop.equipList)
+        foreach (var item in troop.EquipList)
         foreach (var id in item.IsNewEquipment ? [item.SkillId] : item.TableData.Skills.AsEnumerable())
             skills.AddOnce(id, Math.Max(0, item.Level - 1));
         if (piece.UnitInfo.general is { } general)

@@ -2,6 +2,12 @@ namespace ThreeFronts.Features;
 
 public partial class ClanManager : Singleton<ClanManager>
 {
+    public float GetAttributeBoost(PieceType pieceType, AttributeType attributeType, bool isPlayer)
+    {
+        Pending.Area("guild");
+        return 0;
+    }
+
     public int BattleDamage;
 
     public void Init() => Pending.Area("guild");
@@ -70,10 +76,4 @@ public partial class MemberTaskData : BaseRefreshData
 public sealed class ClanDamageChange : IMessenger
 {
     public int Damage;
-
-    public float GetAttributeBoost(PieceType pieceType, AttributeType attributeType, bool isPlayer)
-    {
-        Pending.Area("guild");
-        return 0;
-    }
 }
