@@ -1,4 +1,5 @@
 global using System.Numerics;
+global using cfg.Enum;
 global using ThreeFronts.Art;
 global using ThreeFronts.Battle;
 global using ThreeFronts.Config;
