@@ -16,12 +16,14 @@ static class PlayCommand
             Description = "Show only this template and do not start the game",
             HelpName = "PATH",
         };
+        var level = new Option<string?>("--level") { Description = "Begin inside this level", HelpName = "NAME" };
         var command = new Command("play", $"Play by pointer and key events. The steps are:\n{ScriptRunner.Help}")
         {
             script,
             window,
             seed,
             template,
+            level,
         };
         var launch = new LaunchArguments(command);
         command.SetAction(parsed =>
@@ -32,6 +34,8 @@ static class PlayCommand
                     TemplateExhibits.Show(stage, path);
                 else
                     stage.StartGame();
+                if (parsed.GetValue(level) is { } name)
+                    BattleSteps.Enter(stage, LevelEntry.Parse(name));
                 ScriptRunner.Play(stage, parsed.GetRequiredValue(script));
             })
         );

@@ -1,0 +1,229 @@
+using System.Numerics;
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.DevTool;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Battle;
+
+public sealed class HudTests
+{
+    const int Town = 4001;
+    const int Tank = 4004;
+    const int Riflemen = 1101;
+
+    [Theory]
+    [InlineData(60, 0, -25, 35, 0, 25)]
+    [InlineData(60, 30, -25, 60, 5, 0)] // the shield takes it all
+    [InlineData(60, 10, -25, 45, 0, 15)]
+    [InlineData(60, 10, -90, 0, 0, 60)] // lethal
+    [InlineData(60, 0, 25, 85, 0, 25)]
+    [InlineData(90, 0, 25, 100, 15, 25)] // the surplus becomes a shield
+    [InlineData(60, 90, 25, 60, 100, 25)]
+    public void A_forecast_spends_the_shield_first(
+        float health,
+        float shield,
+        float change,
+        float left,
+        float shieldLeft,
+        float marked
+    ) => Assert.Equal(new(left, shieldLeft, marked), HealthForecast.Of(100, health, shield, change));
+
+    [Fact]
+    public void Ending_the_round_leads_through_the_enemy_to_the_next_summary()
+    {
+        using var battle = new FirstRound();
+        battle.Tap("btn_endRound");
+        MsgDialog.ShowConfirm("A notice that takes the question's place", null);
+        battle.Host.Run(1);
+        battle.Tap("OK");
+        battle.Tap("btn_endRound");
+        battle.Tap("Cancel");
+        battle.Tap("btn_endRound");
+        battle.Tap("Skip");
+
+        battle.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.TurnCompletePanel));
+        battle.Escape();
+
+        Assert.Equal(2, battle.Map.RoundCount);
+        Assert.True(battle.Map.isTouchEnable());
+        Assert.False(UIManager.Instance.HasOpenPanel);
+        battle.Escape();
+        Assert.True(UIManager.IsOpened(UIPanelName.BattleSettingPanel));
+    }
+
+    [Fact]
+    public void The_round_can_still_be_ended_after_auto_battle_is_cut_short()
+    {
+        using var battle = new FirstRound();
+        battle.Tap("btn_endRound");
+        battle.Tap("Delegate all");
+
+        UnitAutoBattleManager.Instance.OnForceStop();
+        battle.Host.RunUntil(() => !UnitAutoBattleManager.Instance.IsActive);
+
+        Assert.True(battle.Map.mGameUI.getChangeTurnObj().ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_double_click_on_build_pays_the_shown_price_once()
+    {
+        using var battle = new FirstRound();
+        var (map, user) = (battle.Map, battle.Map.getUserPlayerId());
+        var town = map.DicBoard[Town].getTopPieces()!;
+        PiecesLogic.addFormulaInterface(FormulaType.Formual_ReduceBuildCost, (_, _, _, _) => -0.5f);
+        int price = town.GetPieceBuildCost(Riflemen, GameResources.Gold);
+        Assert.True(price < GameConfigData.mPiecesConfig[Riflemen].mCoastMoney);
+        map.addMaterial(user, GameResources.Gold, 2 * price - map.getMaterialNum(user, GameResources.Gold));
+
+        map.setCurSelectTile(town.CellController);
+        battle.Tap("btn_product");
+        battle.Tap("BtnBuild", times: 2);
+
+        Assert.Equal(Riflemen, map.DicBoard[Town].getTopPieces()!.PiecesIdx);
+        Assert.Equal(price, map.getMaterialNum(user, GameResources.Gold));
+    }
+
+    [Fact]
+    public void A_cure_is_bought_only_with_medals_in_hand_and_heals_a_troop_in_full()
+    {
+        using var battle = new FirstRound();
+        var (map, board) = (battle.Map, battle.Map.mBoardData);
+        (board.FreeCureCount, board.VideoCureCount, board.extraCureCount) = (0, 0, 0);
+        PlayerData.Medal = (int)Global.GetScatterParamValue(ScatterParamType.player_extracure_price);
+        var tank = map.DicBoard[Tank].getTopPieces()!;
+        map.AddPlayerTroop(tank.PlayerId, tank.m_guid);
+        tank.addHp(-40);
+
+        battle.Tap("btn_cure");
+        battle.Tap("btn_Buy", times: 2);
+        Assert.Equal((0, 1), (PlayerData.Medal, map.mGameUI.GetHealingCount()));
+
+        battle.Tap("btn_cure");
+        battle.TapTile(Tank);
+        Assert.Equal((tank.getMaxHp(), 0), (tank.getCurHp(), map.mGameUI.GetHealingCount()));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_boss_tip_resumes_the_script_once_however_it_is_closed(bool byKey)
+    {
+        using var battle = new FirstRound();
+        int resumed = 0;
+        battle.Map.ShowBossTip("key_turn", "key_turn", () => resumed++);
+        battle.Host.Run(1);
+
+        if (byKey)
+            battle.Escape();
+        else
+            battle.Tap("Understood", times: 2);
+
+        Assert.Equal(1, resumed);
+    }
+
+    [Fact]
+    public void A_skill_is_aimed_previewed_and_fired_and_then_shows_its_cool_down()
+    {
+        using var battle = new FirstRound();
+        var map = battle.Map;
+        PlayerData.IsOpenBattlePrediction = true;
+        var enemy = PieceManager.mInstance.getEnemy(map.getUserPlayerId())[0];
+        var target = map.BuildPieces(3202, enemy.CountryIdx, enemy.PlayerId, map.DicBoard[Tank + 1], null, null);
+        map.DicBoard[Tank].getTopPieces()!.AddGeneral(107, 60, 3);
+
+        battle.TapTile(Tank);
+        battle.Tap("Piercing Shot");
+        battle.TapTile(Tank + 1);
+        battle.Tap("btn_battle");
+        battle.Host.Run(5);
+
+        Assert.True(target.getCurHp() < target.getMaxHp());
+        Assert.True(Pointer.Enabled);
+        battle.TapTile(Tank);
+        var button = map.mGameUI.GetComponentInChildren<SkillButton>()!;
+        Assert.True(button.Transform.Find("img_cd")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tour_of_the_objective_brings_the_camera_and_the_list_back()
+    {
+        using var battle = new FirstRound();
+        var home = MainCamera.Instance.Transform.Position;
+        battle.Tap("btn_mission");
+        battle.Tap("btn_check");
+        Assert.NotEqual(home, MainCamera.Instance.Transform.Position);
+
+        battle.Host.Run(6);
+
+        Assert.True(Vector3.Distance(home, MainCamera.Instance.Transform.Position) < 0.01f);
+        Assert.True(battle.Map.mGameUI.Transform.Find("Canvas/Panel/UI_leftPart")!.Size.Y > 0);
+    }
+
+    /// <summary>The first level of the Axis campaign, with its summary and its briefing out of the way.</summary>
+    sealed class FirstRound : IDisposable
+    {
+        static readonly Vector2 Middle = new(700, 400);
+
+        readonly RunningGame game = new();
+
+        public FirstRound()
+        {
+            LevelEntry.Parse("axis_101").Load();
+            Host.Run(6);
+            Host.Tap(Middle);
+            Host.RunUntil(() => UIManager.IsOpened(UIPanelName.TurnCompletePanel));
+            Tap("BtnContinue");
+            for (int line = 0; line < 20 && CinemaView.m_currentActiveCinemaIdx >= 0; line++)
+            {
+                Host.Tap(Middle);
+                Host.Run(0.5);
+            }
+            Host.Run(1);
+            Map = PieceManager.mInstance.GetAllPieces()[0].HexMapController;
+        }
+
+        public HeadlessHost Host => game.Host;
+        public HexMapController Map { get; }
+
+        /// <summary>Taps the button in view that has this name or this text.</summary>
+        public void Tap(string target, int times = 1)
+        {
+            Host.Run(0.1);
+            Transform[] roots =
+                Map == null
+                    ? [UIManager.RootCanvas.Transform]
+                    : [UIManager.RootCanvas.Transform, Map.mGameUI.Transform];
+            var button = roots
+                .SelectMany(root => root.GetComponentsInChildren<Button>())
+                .First(button =>
+                    button.Name == target || button.GetComponentInChildren<Label>() is { } label && label.Text == target
+                );
+            var point = UiSpace.ScreenRect(button.Transform).Center;
+            for (int i = 0; i < times; i++)
+                Host.Tap(point);
+            Host.Run(1);
+        }
+
+        public void TapTile(int tile)
+        {
+            var point = Camera.Main!.WorldToScreenPoint(Map.DicBoard[tile].Transform.Position);
+            Host.Tap(new Vector2(point.X, point.Y));
+            Host.Run(1);
+        }
+
+        public void Escape()
+        {
+            Host.Input.Held = Keys.Escape;
+            Host.Step();
+            Host.Input.Held = Keys.None;
+            Host.Run(1);
+        }
+
+        public void Dispose() => game.Dispose();
+    }
+}

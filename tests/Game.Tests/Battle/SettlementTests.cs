@@ -1,0 +1,127 @@
+using cfg;
+using cfg.Data;
+using cfg.Enum;
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.DevTool;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Battle;
+
+public sealed class SettlementTests
+{
+    const int Lesson = 1;
+    const int Mission = 101;
+
+    static HexMapController Board => EngineObject.FindObjectOfType<HexMapController>()!;
+
+    [Fact]
+    public void Only_rewards_of_one_type_and_id_are_merged()
+    {
+        List<RewardItem> rewards = [new(NewRewardType.Currency, 11, 100), new(NewRewardType.Item, 11, 1)];
+
+        rewards.Merge([new(NewRewardType.Currency, 11, 50)]);
+
+        Assert.Equal(
+            [(NewRewardType.Item, 1), (NewRewardType.Currency, 150)],
+            rewards.Select(reward => (reward.Type, reward.Count))
+        );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_pass_is_paid_once_and_survives_a_crash_after_leaving(bool online)
+    {
+        using var game = new RunningGame(online);
+        Enter(game, Lesson);
+        int expected = PlayerData.Money + Global.GetCurLevelData().LevelFirstPassReward.Sum(reward => reward.Count);
+
+        for (int win = 0; win < 2; win++)
+        {
+            UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+            game.Host.Run(8);
+            var leave = UIManager.Find(UIPanelName.SettlementPanel, "BtnConfirmInTeach")!.Require<Button>();
+            leave.OnClick.Invoke();
+            leave.OnClick.Invoke();
+            RunUntil(game, () => Scenes.ActiveName == ScenesManager.UIScene);
+            game.Relaunch();
+
+            Assert.Equal(expected, PlayerData.Money);
+            Enter(game, Lesson);
+        }
+    }
+
+    [Fact]
+    public void A_lost_battle_is_left_only_by_a_choice()
+    {
+        using var game = new RunningGame();
+        Enter(game, Mission);
+        Board.GameOver(false);
+        game.Host.Run(1);
+
+        Assert.False(UIManager.GetPanel(UIPanelName.BattleSettingPanel)!.ClosesOnBackKey);
+        Assert.False(UIManager.Find(UIPanelName.BattleSettingPanel, "BtnClose")!.SceneObject.ActiveSelf);
+
+        UIManager.Find(UIPanelName.BattleSettingPanel, "BtnGiveUp")!.Require<Button>().OnClick.Invoke();
+        game.Host.Run(4);
+        Assert.True(UIManager.Find(UIPanelName.SettlementPanel, "BtnConfirmDefeat")!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, PlayerData.GetTotalFailureCount());
+    }
+
+    [Fact]
+    public void A_dialogue_opened_by_the_end_of_another_counts_as_playing()
+    {
+        using var game = new RunningGame();
+        Enter(game, Lesson);
+        var first = CinemaView.showDialog(12)!;
+        first.mEndCallBack += _ => CinemaView.showDialog(22);
+        game.Host.Run(1);
+
+        first.nextCinema();
+        game.Host.Run(1);
+
+        Assert.Equal(22, CinemaView.m_currentActiveCinemaIdx);
+    }
+
+    [Fact]
+    public void A_round_start_leaves_an_events_lesson_running_and_leaving_forgets_it()
+    {
+        using var game = new RunningGame();
+        Enter(game, Lesson);
+        var teaching = TeachManager.Instance;
+        bool hasEnded = false;
+        teaching.TriggerTeachByGameEvent(0, () => hasEnded = true);
+
+        teaching.start(Global.invalid);
+        Assert.Equal(teach_step.teach_showCinema, teaching.getCurrentStep());
+
+        teaching.exitGame();
+        teaching.nextTeach();
+        Assert.Equal((teach_step.teach_none, false), (teaching.getCurrentStep(), hasEnded));
+    }
+
+    static void Enter(RunningGame game, int level)
+    {
+        const CountryType Axis = CountryType.type_Axis;
+        LevelEntry.Parse($"axis_{level}").Load();
+        game.Host.Run(2);
+        EngineObject.FindObjectOfType<Loading>()!.Transform.GetComponentAt<Button>("BtnStart")!.OnClick.Invoke();
+        game.Host.Run(1);
+    }
+
+    static void RunUntil(RunningGame game, Func<bool> condition)
+    {
+        for (int tries = 0; tries < 500 && !condition(); tries++)
+        {
+            // Saves are written on another thread.
+            Thread.Sleep(10);
+            game.Host.Step();
+        }
+        Assert.True(condition());
+    }
+}

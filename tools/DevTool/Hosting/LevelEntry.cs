@@ -1,0 +1,44 @@
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Save;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>A way into a campaign level that passes the menus by. The tests share it with the tools.</summary>
+/// <param name="Name">The name of the level's file, such as "axis_101" or "allies_103_challenge".</param>
+public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsChallenge)
+{
+    const int IdsPerChapter = 100;
+
+    public game_ChapterState Chapter => (game_ChapterState)(Id / IdsPerChapter);
+
+    public static LevelEntry Parse(string name)
+    {
+        var words = name.Split('_');
+        if (words.Length < 2 || !int.TryParse(words[1], out var id))
+            throw new FormatException($"'{name}' is not the name of a level");
+        var camp = words[0] switch
+        {
+            "axis" => CountryType.type_Axis,
+            "allies" => CountryType.type_Allies,
+            _ => CountryType.type_Ussr,
+        };
+        return new(name, camp, id, words[^1] == "challenge");
+    }
+
+    /// <summary>Opens the loading screen, as the level's own page does. The game must have started up.</summary>
+    public void Load(LoadingType screen = LoadingType.Normal)
+    {
+        GameXmlLoader.ParserLevelData(Global.levelXmlNames[Camp], GameConfigData.mLevelDatas);
+        GameXmlLoader.parserChapterData(Global.chapterXmlNames[Camp], GameConfigData.mChapterData);
+        PlayerData.InitPlayerLevelData(Camp);
+        (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, Chapter);
+        Global.CurFightLevel = Global.CurSelectLevelId = Id;
+        Global.mCurGameMode = IsChallenge ? GameMode.GAME_MODE_CHALLENGE : GameMode.GAME_MODE_MISSION;
+        Global.mIsLoadLevelRecord = false;
+        LevelSaveManager.Instance.LevelGameMode = Global.mCurGameMode;
+        PlayerData.data.LoadingType = screen;
+        Scenes.Load(ScenesManager.LoadingScene);
+    }
+}

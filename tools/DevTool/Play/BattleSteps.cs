@@ -1,0 +1,43 @@
+using ThreeFronts.Battle;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The steps of a script that work on a battle's board.</summary>
+public static class BattleSteps
+{
+    const double SettleSeconds = 0.4;
+
+    public static HexMapController Map =>
+        EngineObject.FindObjectOfType<HexMapController>() ?? throw new ToolException("no battle is going on");
+
+    /// <summary>Starts a level straight from the title screen, and leaves its loading screen.</summary>
+    public static void Enter(Stage stage, LevelEntry level)
+    {
+        WatchSteps.Wait(stage, "BtnEnter");
+        level.Load();
+        WatchSteps.Wait(stage, "TapToContinue");
+        InputSteps.Tap(stage, "BtnStart");
+    }
+
+    [Step("Tap a tile of the board")]
+    public static void Tile(Stage stage, int row, int column)
+    {
+        if (!Map.DicBoard.TryGetValue(row * 1000 + column, out var cell))
+            throw new ToolException($"the board has no tile {row},{column}");
+        var point = Camera.Main!.WorldToScreenPoint(cell.Transform.Position);
+        stage.Tap(new(point.X, point.Y));
+        stage.Run(SettleSeconds);
+    }
+
+    [Step("List the pieces on the board")]
+    public static void Board(Stage stage)
+    {
+        foreach (var (tile, cell) in Map.DicBoard)
+        {
+            foreach (var piece in cell.mPiecesLogic.Where(piece => !piece.isMapData()))
+                Console.WriteLine(
+                    $"{tile / 1000},{tile % 1000} {piece.Name} of {piece.PlayerId}: {piece.getCurHp():0} HP"
+                );
+        }
+    }
+}
