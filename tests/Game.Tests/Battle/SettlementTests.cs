@@ -107,7 +107,6 @@ public sealed class SettlementTests
 
     static void Enter(RunningGame game, int level)
     {
-        const CountryType Axis = CountryType.type_Axis;
         LevelEntry.Parse($"axis_{level}").Load();
         game.Host.Run(2);
         EngineObject.FindObjectOfType<Loading>()!.Transform.GetComponentAt<Button>("BtnStart")!.OnClick.Invoke();

@@ -1,0 +1,166 @@
+using System.Numerics;
+using cfg.Enum;
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Battle;
+
+public sealed class DeploymentTests
+{
+    const int Riflemen = 1101;
+    const int Tank = 1202;
+    const int Battleship = 1506;
+    const int General = 101;
+
+    [Fact]
+    public void Troops_are_dragged_out_moved_swapped_and_taken_back()
+    {
+        using var field = new Deployment(Riflemen, Tank);
+        var (first, second, third) = (field.Slot(0), field.Slot(1), field.Slot(2));
+
+        field.Drag(field.Card(0), field.Card(1));
+        Assert.Equal("- - -", field.Slots);
+        field.Drag(field.Card(0), first);
+        field.Drag(field.Card(0), first);
+        Assert.Equal("1101 - -", field.Slots);
+        field.Drag(field.Card(0), second);
+        field.Drag(first, second);
+        Assert.Equal("1202 1101 -", field.Slots);
+        field.Drag(second, third);
+        Assert.Equal("1202 - 1101", field.Slots);
+        Assert.True(field.Shows("BtnConfirm"));
+
+        field.Drag(third, new(-300, 700));
+        Assert.True(field.PieceOn(2)!.SceneObject.ActiveSelf);
+        field.Drag(third, field.Centre("Troops"));
+        Assert.Equal("1202 - -", field.Slots);
+        Assert.False(field.Shows("BtnConfirm"));
+        Assert.Empty(LegionInfoManager.Instance.GetGeneralsInBattle(field.User));
+
+        field.Drag(field.Card(0), second);
+        var legion = LegionInfoManager.Instance.GetLegionInfoList(field.User)!.Single();
+        Assert.Same(field.PieceOn(1), legion.GetMainUnit());
+        Assert.Equal([General, null, null], legion.GetGenerals().Select(general => general?.Id));
+    }
+
+    [Fact]
+    public void A_troop_with_no_room_holds_up_neither_the_others_nor_the_battle()
+    {
+        using var field = new Deployment(Battleship, Riflemen, Tank);
+
+        field.Tap("BtnAuto");
+        Assert.Equal("1101 1202 -", field.Slots);
+        field.Tap("BtnConfirm");
+
+        field.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.TurnCompletePanel));
+        Assert.True(FingerController.mEnable);
+    }
+
+    [Fact]
+    public void Going_back_a_few_rounds_keeps_three_snapshots()
+    {
+        using var field = new Deployment(Riflemen);
+        field.Tap("BtnAuto");
+        field.Tap("BtnConfirm");
+        var (saves, board) = (HexMapManager.Instance, field.Map.BoardData);
+        saves.Init("rounds", newGame: true);
+        for (int round = 2; round <= 10; round++)
+        {
+            board.CurTurnData.m_RoundCount = round;
+            saves.SaveBoardData(board);
+        }
+
+        saves.SetBackRound(8);
+
+        Assert.Equal(8, saves.Init("rounds", newGame: false));
+        var listed = new Dictionary<int, RoundBoardData>();
+        saves.GetNearBoardData(10, 10, listed);
+        Assert.Equal([8, 7, 6], listed.Values.Select(summary => summary.RoundNum));
+        Assert.Equal([6, 7, 8], Enumerable.Range(1, 10).Where(round => saves.LoadBoardData(round, null) != null));
+    }
+
+    /// <summary>The first Axis level at its deployment, with one legion whose first troop has a general.</summary>
+    sealed class Deployment : IDisposable
+    {
+        const CountryType Camp = CountryType.type_Axis;
+
+        readonly RunningGame game = new();
+
+        public Deployment(params int[] units)
+        {
+            (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, game_ChapterState.game_ChapterOne);
+            GameXmlLoader.ParserLevelData(Global.levelXmlNames[Camp], GameConfigData.mLevelDatas);
+            Global.CurFightLevel = Global.CurSelectLevelId = 101;
+            var legion = LegionManager.Instance.GetOrAddLegion(Camp, LegionArmyType.LandForce, 0);
+            Global.m_troopIdxInGame =
+            [
+                .. units.Select(unit => SpecialTroopManager.Instance.AddSpecialTroop(Camp, unit).Id),
+            ];
+            foreach (var (position, troopId) in Global.m_troopIdxInGame.Index())
+                legion.SetTroop((LegionPosition)position, troopId);
+            Global.AddRewardData(new(NewRewardType.General, General, 1), isShowAnimation: false);
+            legion.SetGeneral(LegionPosition.Main, General);
+
+            PlayerData.data.LoadingType = LoadingType.Normal;
+            Scenes.Load(ScenesManager.LoadingScene);
+            Host.Run(6);
+            Host.Tap(Screen.Size / 2);
+            Host.RunUntil(UIManager.IsOpened<UIDeployPanel>);
+            Host.Run(1);
+        }
+
+        public HeadlessHost Host => game.Host;
+        public HexMapController Map => Panel.CurHexMapController;
+        public int User => Map.getUserPlayerId();
+
+        /// <summary>The units on the first three deployment tiles.</summary>
+        public string Slots =>
+            string.Join(
+                ' ',
+                Enumerable.Range(0, 3).Select(slot => PieceOn(slot) is { } piece ? $"{piece.PiecesIdx}" : "-")
+            );
+
+        static UIDeployPanel Panel => UIManager.GetPanel<UIDeployPanel>()!;
+
+        public PiecesLogic? PieceOn(int slot) => Cell(slot).getTopPieces();
+
+        public Vector2 Slot(int slot) => Camera.WorldToScreen(Camera.Main, Cell(slot).Transform.Position);
+
+        public Vector2 Card(int index) => UiSpace.ScreenRect(Part("Troops/Viewport/Content").GetChild(index)).Center;
+
+        public Vector2 Centre(string part) => UiSpace.ScreenRect(Part(part)).Center;
+
+        public bool Shows(string part) => Part(part).SceneObject.ActiveSelf;
+
+        public void Tap(string part)
+        {
+            Host.Tap(Centre(part));
+            Host.Run(0.5);
+        }
+
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            const int Frames = 10;
+            Host.Input.PointerDown = true;
+            for (int frame = 0; frame <= Frames; frame++)
+            {
+                Host.Input.PointerPosition = Vector2.Lerp(from, to, frame / (float)Frames);
+                Host.Step();
+            }
+            Host.Input.PointerDown = false;
+            Host.Run(0.5);
+        }
+
+        public void Dispose() => game.Dispose();
+
+        static Transform Part(string path) => Panel.Transform.Find($"Panel/bg/{path}")!;
+
+        CellController Cell(int slot) => Map.DicBoard[Map.mPlayerDeployTile[slot]];
+    }
+}
