@@ -5,6 +5,7 @@ RootCommand tool = new("Development tools for Three Fronts. Each fails if an err
     CheckCommand.Create(),
     PlayCommand.Create(),
     JourneysCommand.Create(),
+    SoakCommand.Create(),
     GalleryCommand.Create(),
     BenchCommand.Create(),
 };

@@ -11,10 +11,12 @@ public static class BattleSteps
         EngineObject.FindObjectOfType<HexMapController>() ?? throw new ToolException("no battle is going on");
 
     /// <summary>Starts a level straight from the title screen, and leaves its loading screen.</summary>
-    public static void Enter(Stage stage, LevelEntry level)
+    public static void Enter(Stage stage, LevelEntry level, bool withForces = false)
     {
         WatchSteps.Wait(stage, "BtnEnter");
         level.Load();
+        if (withForces)
+            CampaignForces.Muster(level);
         WatchSteps.Wait(stage, "TapToContinue");
         InputSteps.Tap(stage, "BtnStart");
     }
@@ -24,9 +26,22 @@ public static class BattleSteps
     {
         if (!Map.DicBoard.TryGetValue(row * 1000 + column, out var cell))
             throw new ToolException($"the board has no tile {row},{column}");
+        TapCell(stage, cell);
+    }
+
+    public static void TapCell(Stage stage, CellController cell)
+    {
         var point = Camera.Main!.WorldToScreenPoint(cell.Transform.Position);
         stage.Tap(new(point.X, point.Y));
         stage.Run(SettleSeconds);
+    }
+
+    [Step("Plays the battle to its verdict with auto battle, which must be 'won' or 'lost'; the loser only ends turns")]
+    public static void Fight(Stage stage, string verdict)
+    {
+        var wanted = verdict == "won";
+        if (new Pilot(stage, idle: !wanted).PlayToVerdict() != wanted)
+            throw new ToolException($"the battle was not {verdict}");
     }
 
     [Step("List the pieces on the board")]

@@ -38,7 +38,7 @@ public static partial class Target
     }
 
     // A heading often repeats the words of the button below it, and the button is what is meant.
-    static Shown? FindReachable(string target) =>
+    public static Shown? FindReachable(string target) =>
         Pointer.Enabled
             ? FindAll(target)
                 .Where(shown => shown.CoveredBy() is null)

@@ -1,0 +1,113 @@
+using ThreeFronts.Battle;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// Plays the battle on the screen to its verdict by taps alone: it deploys, reads on, does what a lesson asks, and each
+/// round delegates every unit or, if idle, only ends the turn.
+/// </summary>
+sealed class Pilot(Stage stage, bool idle)
+{
+    const double StallSeconds = 120;
+    const double GlanceSeconds = 0.5;
+
+    /// <summary>Gives up on a battle that neither side can finish.</summary>
+    const int MostRounds = 60;
+
+    readonly HexMapController map = BattleSteps.Map;
+
+    /// <summary>The tile that the lesson last pointed at; an attack is confirmed by tapping it again.</summary>
+    CellController? taughtCell;
+
+    public int Rounds => map.RoundCount;
+
+    /// <returns>Whether the user won.</returns>
+    public bool PlayToVerdict()
+    {
+        var isWin = false;
+        Action<bool> hearVerdict = verdict => isWin = verdict;
+        Messenger<bool>.AddListener("OnSettleGame", hearVerdict);
+
+        var (progress, since, checkedRound) = (0, Time.RealtimeSinceStart, 0);
+        while (!map.HasEnded)
+        {
+            if (Progress() is var now && now != progress)
+                (progress, since) = (now, Time.RealtimeSinceStart);
+            else if (Time.RealtimeSinceStart - since > StallSeconds)
+                throw new StallException($"stalled in round {Rounds}, {map.mCurrentState}. {Target.Describe()}");
+            if (Rounds > MostRounds)
+                throw new StallException($"no verdict after {MostRounds} rounds");
+
+            if (UIManager.IsOpened(UIPanelName.TurnCompletePanel) && checkedRound != Rounds)
+            {
+                checkedRound = Rounds;
+                foreach (var breach in BoardInvariants.Breaches(map))
+                    Faults.Report($"round {Rounds}: {breach}");
+            }
+            Act();
+            stage.Run(GlanceSeconds);
+        }
+
+        Messenger<bool>.RemoveListener("OnSettleGame", hearVerdict);
+        if (AILogic.Instance.WatchdogCount > 0)
+            Faults.Report($"the watchdog had to move the computer on {AILogic.Instance.WatchdogCount} times");
+        return isWin;
+    }
+
+    int Progress()
+    {
+        var hash = new HashCode();
+        hash.Add((Rounds, map.CurRoundPlayerId, TeachManager.Instance.TeachIndex));
+        foreach (var piece in PieceManager.mInstance.GetAllPieces())
+            hash.Add((piece.CellController, piece.getCurHp()));
+        return hash.ToHashCode();
+    }
+
+    void Act()
+    {
+        if (UIManager.IsOpened<UIDeployPanel>())
+        {
+            TryTap("UIDeployPanel/BtnAuto");
+            TryTap("UIDeployPanel/BtnConfirm");
+        }
+        else if (UIManager.IsOpened(UIPanelName.TurnCompletePanel))
+            TryTap("BtnContinue");
+        else if (CinemaView.m_currentActiveCinemaIdx >= 0)
+            stage.Tap(Screen.Size / 2);
+        else if (TeachManager.Instance.Current is { } step)
+            FollowLesson(step);
+        else if (UIManager.Instance.HasOpenPanel)
+            TryTap(idle ? "Skip" : "Delegate all");
+        else if (map.isTouchEnable() && !UnitAutoBattleManager.Instance.IsActive)
+            TryTap("btn_endRound");
+    }
+
+    void FollowLesson(TeachData step)
+    {
+        switch (step.mStep)
+        {
+            case teach_step.teach_selectTile or teach_step.teach_moveToTarget:
+                taughtCell = map.DicBoard[step.mIntVa];
+                break;
+            case teach_step.teach_attackTarget:
+                taughtCell = PieceManager.mInstance.getPieceLogicByGuid(step.mIntVa)?.CellController;
+                break;
+            case teach_step.teach_changeTurn:
+                TryTap("btn_endRound");
+                return;
+            case not teach_step.teach_ExcuteBattle:
+                return;
+        }
+        if (taughtCell != null)
+            BattleSteps.TapCell(stage, taughtCell);
+    }
+
+    void TryTap(string target)
+    {
+        if (Target.FindReachable(target) is { } shown)
+            stage.Tap(shown.Area.Center);
+    }
+}
+
+sealed class StallException(string message) : Exception(message);
