@@ -39,4 +39,6 @@ public sealed class OutsideAddresses
 {
     public string StorePage = "";
     public string Community = "";
+    public string Questionnaire = "";
+    public string ChineseQuestionnaire = "";
 }

@@ -9,4 +9,16 @@ public partial class TimeLimitActivityManager : Singleton<TimeLimitActivityManag
     public void Init(DateTime serverTime) => Pending.Area("activities");
 
     public List<int> openingActivity = [];
+
+    public bool IsOpened()
+    {
+        Pending.Area("activities");
+        return false;
+    }
+
+    public bool CheckRedPoint()
+    {
+        Pending.Area("activities");
+        return false;
+    }
 }

@@ -11,4 +11,10 @@ public partial class NewGuideManager : MonoSingleton<NewGuideManager>
     public void Load(SaveFile file) => Pending.Area("tutorial");
 
     public void ShowSettlementPanelGuide() => Pending.Area("tutorial");
+
+    public bool IsCompletedGuide(int guideId)
+    {
+        Pending.Area("tutorial");
+        return false;
+    }
 }

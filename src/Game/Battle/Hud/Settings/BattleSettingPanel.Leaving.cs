@@ -108,7 +108,7 @@ public sealed partial class BattleSettingPanel
     {
         bool isTrial = Global.mCurGameMode == GameMode.GAME_MODE_TRIAL;
         CurBoard.DestroyBoard(true);
-        KeepVolumes();
+        SettingControls.KeepVolumes(soundSlider, musicSlider);
         if (
             Global.mCurGameMode
             is GameMode.GAME_MODE_MISSION

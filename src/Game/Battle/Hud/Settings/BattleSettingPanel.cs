@@ -1,3 +1,5 @@
+using static ThreeFronts.UI.SettingControls;
+
 namespace ThreeFronts.Battle;
 
 public enum BattlePanelType
@@ -10,10 +12,6 @@ public enum BattlePanelType
 /// <summary>The battle's pause panel: its settings, its saved rounds, or the choice that follows a defeat.</summary>
 public sealed partial class BattleSettingPanel : UIBasePanel
 {
-    const string AutoSkipKey = "AutoSkip";
-    const string SwitchOn = "UI/common/pause_c/pause_grid_on";
-    const string SwitchOff = "UI/common/pause_c/pause_grid_off";
-
     Label title;
     Transform settingPanel;
     Transform filePanel;
@@ -39,12 +37,6 @@ public sealed partial class BattleSettingPanel : UIBasePanel
     /// <summary>A lost battle is left only by giving it up or by going back to a saved round.</summary>
     public override bool ClosesOnBackKey => mode != BattlePanelType.FailPanel;
 
-    static bool AutoSkip
-    {
-        get => Preferences.GetInt(AutoSkipKey, 0) == 1;
-        set => Preferences.SetInt(AutoSkipKey, value ? 1 : 0);
-    }
-
     public void ChangePanel(BattlePanelType shown)
     {
         bool isLost = shown == BattlePanelType.FailPanel;
@@ -63,9 +55,7 @@ public sealed partial class BattleSettingPanel : UIBasePanel
 
     protected override void OnInit()
     {
-        var audio = GameEntry.Audio;
-        Bind(soundSlider, audio.EnableSound ? audio.SoundVolume : 0, audio.SlideSoundTo);
-        Bind(musicSlider, audio.EnableMusic ? audio.MusicVolume : 0, audio.SlideMusicTo);
+        BindVolumes(soundSlider, musicSlider);
 
         gridSwitchBtn.OnClick.AddListener(SwitchGrid);
         autoSkipBtn.OnClick.AddListener(SwitchAutoSkip);
@@ -93,23 +83,7 @@ public sealed partial class BattleSettingPanel : UIBasePanel
             ExitText.Term = "Guild_Crusade_End";
     }
 
-    protected override void OnClose() => KeepVolumes();
-
-    static void Bind(Slider slider, float start, Action<float> slide)
-    {
-        slider.Value = start;
-        slider.OnValueChanged.AddListener(slide);
-        slider.SceneObject.GetOrAddComponent<ClickOnRelease>();
-    }
-
-    static void ShowSwitch(Button button, bool isOn) =>
-        button.Transform.GetComponentAt<Image>("icon")!.SetSprite(isOn ? SwitchOn : SwitchOff);
-
-    void KeepVolumes()
-    {
-        (PlayerData.m_musicVolume, PlayerData.m_soundVolume) = (musicSlider.Value, soundSlider.Value);
-        GameEntry.Audio.SavePreferences();
-    }
+    protected override void OnClose() => KeepVolumes(soundSlider, musicSlider);
 
     void ShowSwitches()
     {
@@ -121,8 +95,7 @@ public sealed partial class BattleSettingPanel : UIBasePanel
 
     void Flip(ref bool setting)
     {
-        setting = !setting;
-        UiSounds.Play(setting ? "switch_on" : "switch_off");
+        SettingControls.Toggle(ref setting);
         ShowSwitches();
     }
 
@@ -148,11 +121,5 @@ public sealed partial class BattleSettingPanel : UIBasePanel
     {
         UiSounds.Confirm();
         UIManager.Close(this);
-    }
-
-    /// <summary>Lets the player hear the volume that a slider was left at.</summary>
-    sealed class ClickOnRelease : Behaviour, IPointerUp
-    {
-        public void OnPointerUp(PointerEvent pointer) => UiSounds.Confirm();
     }
 }

@@ -1,0 +1,62 @@
+namespace ThreeFronts.Features;
+
+/// <summary>Whether a feature has something waiting for the player: the rules behind the menus' red points.</summary>
+public static class HomeAlerts
+{
+    const int LimitedDrawShopRow = 4406;
+    const int TicketsShortOfFirstDraw = 8;
+
+    static readonly List<int> LimitedShopPages = [1, 6];
+
+    static NewPlayerData Data => PlayerData.data;
+
+    public static bool GeneralCanAdvance() =>
+        GeneralManager.Instance.GeneralData.Any(owned =>
+            GeneralManager.Instance.CanUpGrade(owned.Key)
+            || !Data.hasClickGeneralPromoteRedPoint.GetValueOrDefault(owned.Key) && owned.Value.CanPromote()
+        );
+
+    public static bool GeneralNewlyOffered()
+    {
+        List<int> offered = [];
+        GameTables.DataTable.TbShop.GetLimitOpenGeneralIds(offered);
+        return offered.Except(Data.HasShowedLimitOpenGeneralIds).Any();
+    }
+
+    public static bool TroopCanAdvance() =>
+        SpecialTroopManager.Instance.TroopData.Any(owned =>
+            owned.Value.canPromote() && !Data.hasClickTroopPromoteRedPoint.GetValueOrDefault(owned.Key)
+        );
+
+    public static bool DailyRewardWaits() =>
+        DailyTaskManager.Instance.GetCanReceive()
+        || SevenDayActivityManager.IsHaveTaskCanRecieve()
+        || CheckInvest()
+        || PlayerData.IsHaveRewardCanRecieve();
+
+    public static bool DrawWaits()
+    {
+        if (PlayerData.getPlayerLevel() <= Global.GetScatterParamValue(ScatterParamType.keydata_choujiang_start_level))
+            return false;
+        return Data.refreshNewPlayerRafflePoint
+            || (
+                Data.isPaidNewPlayerRaffle
+                    ? !Data.isFinishNewPlayerRaffle
+                    : BackpackManager.Instance.GeneralRaffleTicket.GetCount(true) > TicketsShortOfFirstDraw
+            );
+    }
+
+    public static bool LimitedOfferWaits()
+    {
+        List<int> open = [];
+        GameTables.DataTable.TbShop.GetLimitOpenShopDataIds(open, ServerTimeManager.Instance.Now, LimitedShopPages);
+        return open.Count > 0 || !Data.isRefeshLimitDraw && PlayerData.ShopOverdue.ContainsKey(LimitedDrawShopRow);
+    }
+
+    public static bool NoticeUnread() =>
+        GameTables.DataTable.TbNotice.DataList.Any(notice =>
+            notice.CheckExpired() && !Data.OldNoticeList.Contains(notice.Id)
+        );
+
+    static bool CheckInvest() => PlayerData.InvestDateRecord.Contains(InvestReceiveEnum.Login);
+}

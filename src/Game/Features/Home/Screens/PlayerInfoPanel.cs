@@ -1,0 +1,182 @@
+namespace ThreeFronts.Features;
+
+public enum AvatarPageType
+{
+    Avatar = 0,
+    AvatarFrame = 1,
+}
+
+/// <summary>The player's display name has changed.</summary>
+public sealed class PlayerNameChangeMessenger : IMessenger;
+
+/// <summary>The player's profile: a summary, and a page that pulls down from it to choose a portrait and a frame.</summary>
+public sealed class PlayerInfoPanel : Behaviour
+{
+    const float SlideSeconds = 0.5f;
+    const int StarsPerLevel = 5;
+    const string FilledStar = "UI/common/combat_c/combat_star01";
+    const string EmptyStar = "UI/common/combat_c/combat_star02";
+
+    AvatarItem avatarItem,
+        globalAvatarItem;
+    Label panelName,
+        playerName,
+        textPlayTime,
+        levelTxt,
+        panelLevelTxt,
+        playerIdText,
+        levelUpDes;
+    Button btnOpen,
+        btnClose,
+        btnPanelClose,
+        btnRename;
+    Toggle avatarToggle,
+        avatarFrameToggle;
+    Transform starContainer,
+        playerInfo,
+        expandPanel,
+        targetPoint,
+        localPoint;
+    AvatarChoices scrollerController;
+    int avatarId,
+        avatarFrameId;
+    bool isPulldown;
+
+    static PlayFabManager Account => PlayFabManager.Instance;
+
+    public void InitPlayerInfo()
+    {
+        (avatarId, avatarFrameId) = (Account.AvatarId, Account.AvatarFrameId);
+        if (IsDestroyed)
+            return;
+        RefreshIcon();
+        textPlayTime.Text = TermHelper.GetText("key_day1", PlayerData.PlayDays);
+        int level = PlayerData.getPlayerLevel(true);
+        levelTxt.Text = TermHelper.GetText("key_level1") + level;
+        panelLevelTxt.Text = $"{level}";
+        playerIdText.Text = Account.PlayFabId;
+        RefreshName();
+    }
+
+    protected override void OnCreated()
+    {
+        btnClose.Hide();
+        btnOpen.OnClick.AddListener(MovePanel);
+        btnOpen.OnClick.AddListener(RefreshInfo);
+        btnClose.SetClick(ClosePanel);
+        btnPanelClose.SetClick(ClosePanel);
+        btnRename.SetClick(() => UIManager.Open(UIPanelName.ReNamePanel));
+        BindPage(avatarToggle, AvatarPageType.Avatar);
+        BindPage(avatarFrameToggle, AvatarPageType.AvatarFrame);
+
+        // The button that links a store account belongs on the page.
+        Pending.Area("account linking");
+    }
+
+    protected override void OnEnabled()
+    {
+        Messenger.AddListener<PlayerNameChangeMessenger>(OnPayerNameChange);
+        RefreshName();
+    }
+
+    protected override void OnDisabled() => Messenger.RemoveListener<PlayerNameChangeMessenger>(OnPayerNameChange);
+
+    /// <summary>The player's own generals, then the others that may be shown.</summary>
+    static List<AvatarChoice> InitGeneralList() =>
+        OwnedFirst(
+            from row in GameTables.DataTable.TbGeneral.DataList
+            let isOwned = GeneralManager.Instance.HasGeneral(row.Id)
+            where isOwned || row.CanShow
+            select new AvatarChoice(row.Id, isOwned, "profile_general_locked")
+        );
+
+    static List<AvatarChoice> GetAvatarFrameList() =>
+        OwnedFirst(
+            from row in GameTables.DataTable.TbItem.DataList
+            where row.ItemType == ItemType.ProfileFacade
+            let isOwned = row.Id == AvatarData.DefaultAvatarFrameId
+                || BackpackManager.Instance.GetItemByTableId(row.Id) != null
+            select new AvatarChoice(row.Id, isOwned, row.Desc)
+        );
+
+    static List<AvatarChoice> OwnedFirst(IEnumerable<AvatarChoice> choices) =>
+        [.. choices.OrderBy(choice => !choice.IsOwned)];
+
+    void BindPage(Toggle tab, AvatarPageType page) =>
+        tab.OnValueChanged.AddListener(isOn =>
+        {
+            if (isOn)
+                RefreshList(page);
+        });
+
+    void OnPayerNameChange(PlayerNameChangeMessenger message) => RefreshName();
+
+    void RefreshName() => panelName.Text = playerName.Text = Account.PlayerDisplayName;
+
+    void RefreshIcon()
+    {
+        avatarItem.RefreshAll(avatarId, avatarFrameId);
+        globalAvatarItem.RefreshAll(avatarId, avatarFrameId);
+    }
+
+    void MovePanel()
+    {
+        if (isPulldown)
+            return;
+        UiSounds.Confirm();
+        expandPanel.TweenLocalY(targetPoint.LocalPosition.Y, SlideSeconds);
+        isPulldown = true;
+        btnClose.Show();
+        playerInfo.Hide();
+    }
+
+    void RefreshInfo()
+    {
+        RefreshName();
+        RefreshIcon();
+        avatarToggle.IsOn = true;
+        RefreshList(AvatarPageType.Avatar);
+
+        int stars = PlayerData.getPlayCurExp();
+        for (int i = 0; i < starContainer.ChildCount; i++)
+            starContainer.GetChild(i).SceneObject.Require<Image>().SetSprite(i < stars ? FilledStar : EmptyStar);
+        levelUpDes.Text = TermHelper.GetText(stars <= 1 ? "key_level_up2" : "key_level_up", StarsPerLevel - stars);
+    }
+
+    void RefreshList(AvatarPageType avatarPage)
+    {
+        if (avatarPage == AvatarPageType.Avatar)
+            scrollerController.LoadData(
+                InitGeneralList(),
+                id => (id, AvatarData.DefaultAvatarFrameId),
+                OnGeneralItemClick
+            );
+        else
+            scrollerController.LoadData(GetAvatarFrameList(), id => (avatarId, id), OnAvatarFrameClick);
+    }
+
+    void OnGeneralItemClick(int id)
+    {
+        avatarId = id;
+        RefreshIcon();
+    }
+
+    void OnAvatarFrameClick(int id)
+    {
+        avatarFrameId = id;
+        RefreshIcon();
+    }
+
+    void ClosePanel()
+    {
+        if (isPulldown)
+        {
+            UiSounds.Cancel();
+            isPulldown = false;
+            expandPanel.TweenLocalY(localPoint.LocalPosition.Y, SlideSeconds).OnComplete(() => playerInfo.Show());
+            btnClose.Hide();
+        }
+        Account.UpdateUserAvatar(avatarId, avatarFrameId);
+        Messenger.Broadcast(new ReAvatarMessenger(), MessengerMode.DONT_REQUIRE_LISTENER);
+    }
+}
