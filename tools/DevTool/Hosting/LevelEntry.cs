@@ -33,6 +33,8 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
         GameXmlLoader.ParserLevelData(Global.levelXmlNames[Camp], GameConfigData.mLevelDatas);
         GameXmlLoader.parserChapterData(Global.chapterXmlNames[Camp], GameConfigData.mChapterData);
         PlayerData.InitPlayerLevelData(Camp);
+        // Start-up abandons the save of a level that is still locked.
+        PlayerData.AddLevel((int)Camp, (int)Chapter, Id);
         (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, Chapter);
         Global.CurFightLevel = Global.CurSelectLevelId = Id;
         Global.mCurGameMode = IsChallenge ? GameMode.GAME_MODE_CHALLENGE : GameMode.GAME_MODE_MISSION;

@@ -1,0 +1,205 @@
+using System.Numerics;
+using ThreeFronts.Battle;
+using ThreeFronts.ContentCompiler.Levels;
+using ThreeFronts.Core;
+using ThreeFronts.DevTool;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Battle;
+
+/// <summary>
+/// A real battle at the user's first turn, on a level written in the test (see docs/levels.md). It stands in for the
+/// first level of the Axis campaign, whose row gives it its stars and rewards. Tiles are row × 1000 + column.
+/// </summary>
+/// <remarks>Create it in the test method, with <c>using</c>, as a <see cref="RunningGame"/>.</remarks>
+sealed class Skirmish : IDisposable
+{
+    public const string LevelName = "axis_101";
+
+    /// <summary>Tiles 0 to 4008.</summary>
+    public const string Plain = """
+        . . . . . . . . .
+         . . . . . . . .
+        . . . . . . . . .
+         . . . . . . . .
+        . . . . . . . . .
+        """;
+
+    readonly string shippedLevels = ContentFolder.Derived;
+    readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+
+    /// <param name="level">A level's whole source; null for the shipped level.</param>
+    /// <param name="prepare">Runs after the game's start-up, before the battle is loaded.</param>
+    public Skirmish(string? level = null, Action? prepare = null)
+    {
+        try
+        {
+            prepare?.Invoke();
+            if (level is not null)
+                Install(level);
+            LevelEntry.Parse(LevelName).Load();
+            Enter();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public RunningGame Game { get; } = new();
+    public HeadlessHost Host => Game.Host;
+
+    /// <summary>A new one after each resumption.</summary>
+    public HexMapController Map { get; private set; } = null!;
+
+    public int User => Map.getUserPlayerId();
+
+    /// <summary>The top piece of a tile, which must hold more than its terrain.</summary>
+    public PiecesLogic this[int tile] => At(tile) ?? throw new InvalidOperationException($"Tile {tile} is empty");
+
+    /// <summary>A battle of the players "us" (0) and "them" (1), who have no money.</summary>
+    /// <param name="more">Further sections, such as "events".</param>
+    public static Skirmish Of(
+        string pieces,
+        string map = Plain,
+        string goals = "{ kind: clearEnemy }",
+        string more = "",
+        string players = "us: { camp: axis }\nthem: { camp: ussr }"
+    ) =>
+        new(
+            $"""
+            map: |
+            {Indented(map)}
+            players:
+            {Indented(players)}
+            pieces: |
+            {Indented(pieces)}
+            goals: [{goals}]
+            {more}
+            """
+        );
+
+    public PiecesLogic? At(int tile) => Map.DicBoard[tile].getPieceslogicExceptMap().FirstOrDefault();
+
+    /// <summary>Taps the button in view that has this name or this text.</summary>
+    public void Tap(string target, int times = 1)
+    {
+        Host.Run(0.1);
+        var button =
+            new[] { UIManager.RootCanvas.Transform, Map.mGameUI.Transform }
+                .SelectMany(root => root.GetComponentsInChildren<Button>())
+                .FirstOrDefault(button =>
+                    button.Name == target || button.GetComponentInChildren<Label>() is { } label && label.Text == target
+                )
+            ?? throw new InvalidOperationException($"No button '{target}' is in view");
+        var point = UiSpace.ScreenRect(button.Transform).Center;
+        for (int i = 0; i < times; i++)
+            Host.Tap(point);
+        Host.Run(1);
+    }
+
+    /// <summary>Taps the tiles one after the other, a second apart. They must be on the screen.</summary>
+    public void TapTile(params int[] tiles)
+    {
+        foreach (int tile in tiles)
+        {
+            Host.Tap(Camera.WorldToScreen(Camera.Main, Map.DicBoard[tile].Transform.Position));
+            Host.Run(1);
+        }
+    }
+
+    /// <summary>Selects a piece, sends it to a tile or against its holder, and waits for the outcome.</summary>
+    public void Order(int from, int to)
+    {
+        Map.clearSelected();
+        TapTile(from, to);
+        if (At(from) is { mState: pieces_state.decisionMove } || Map.PreviewTargetPiecesLogic != null)
+            TapTile(to);
+        Host.Run(4);
+    }
+
+    public void Escape()
+    {
+        Host.Input.Held = Keys.Escape;
+        Host.Step();
+        Host.Input.Held = Keys.None;
+        Host.Run(1);
+    }
+
+    /// <summary>Lets the others move, up to the user's next turn or the end of the battle.</summary>
+    public void EndRound()
+    {
+        Map.clearSelected();
+        Map.setNextPlayerTurn();
+        AwaitTurn();
+    }
+
+    /// <summary>Starts the game again and takes the battle up from its save: the start of a round from the second on.</summary>
+    public void Resume()
+    {
+        Game.Restart();
+        LevelEntry.Parse(LevelName).Load();
+        Global.mIsLoadLevelRecord = true;
+        Enter();
+    }
+
+    /// <summary>Taps through dialogues and the round's summary, until the user may act or the battle has ended.</summary>
+    public void AwaitTurn()
+    {
+        bool wasSummedUp = false;
+        for (double deadline = Host.Clock.Now + 300; !Map.HasEnded; Host.Run(0.5))
+        {
+            if (Host.Clock.Now > deadline)
+                throw new TimeoutException($"The turn never came.\n{string.Join('\n', Host.TakeErrors())}");
+            if (UIManager.IsOpened(UIPanelName.TurnCompletePanel))
+            {
+                Tap("BtnContinue");
+                wasSummedUp = true;
+            }
+            else if (CinemaView.m_currentActiveCinemaIdx >= 0)
+                Host.Tap(Screen.Size / 2);
+            else if (wasSummedUp && Map.CurrentGameState == gameState.gameState_runing)
+                break;
+        }
+        Host.Run(1);
+    }
+
+    public void Dispose()
+    {
+        UseLevelsOf(shippedLevels);
+        Directory.Delete(folder, recursive: true);
+        Game.Dispose();
+    }
+
+    static string Indented(string lines) => "  " + lines.ReplaceLineEndings("\n  ");
+
+    static void UseLevelsOf(string levels)
+    {
+        Resources.Unload(Resources.LoadOptional<SceneObject>(LevelMapSource.Folder + LevelName));
+        ContentFolder.Derived = levels;
+    }
+
+    void Install(string level)
+    {
+        string stem = Path.Combine(folder, LevelName);
+        File.WriteAllText(stem + ".yaml", level);
+        LevelCompiler.CompileOne(YamlValue.Load(stem + ".yaml"), stem);
+        UseLevelsOf(folder);
+    }
+
+    void Enter()
+    {
+        Host.Run(2);
+        Host.RunUntil(() =>
+        {
+            Host.Tap(Screen.Size / 2);
+            return EngineObject.FindObjectOfType<Loading>() == null;
+        });
+        Map = PieceManager.mInstance.GetAllPieces()[0].HexMapController;
+        AwaitTurn();
+    }
+}
