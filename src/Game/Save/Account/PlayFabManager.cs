@@ -5,6 +5,7 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>
 {
     public const string LOCAL_PLAYFAB_ID_KEY = "PlayFabManager_LOCAL_PLAYFAB_ID_KEY";
 
+    const string LocalAvatarKey = "PlayFabManager_avatar";
     const string AvatarCopiedKey = "SyncAvatarFromePlayfabToZDR";
     const string UnnamedPlayer = "player";
 
@@ -113,7 +114,23 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>
     {
         avatarData ??= AvatarData.GetDefault();
         (avatarData.avatarId, avatarData.avatarFrameId) = (avatarId, avatarFrameId);
-        UpdateUserAvatar(avatarData).Forget();
+        if (BuildConfig.Instance.openPlatformLogin)
+            UpdateUserAvatar(avatarData).Forget();
+        else
+            PlayerData.SetSaveFlag(true);
+    }
+
+    /// <summary>Local mode has no profile to hold the avatar, so it goes into the save.</summary>
+    public void Save(SaveFile file)
+    {
+        if (!BuildConfig.Instance.openPlatformLogin && avatarData != null)
+            file.Save(LocalAvatarKey, JsonPlugin.ToJson(avatarData));
+    }
+
+    public void Load(SaveFile file)
+    {
+        if (!BuildConfig.Instance.openPlatformLogin)
+            avatarData = file.KeyExists(LocalAvatarKey) ? AvatarData.Parse(file.Load<string>(LocalAvatarKey)) : null;
     }
 
     public async Task UpdateUserAvatar(

@@ -140,6 +140,7 @@ public static partial class PlayerData
         TrialGameManager.Instance.Save(file);
         CallUpExchangeManager.Instance.Save(file);
         ComradeManager.Instance.Save(file);
+        PlayFabManager.Instance.Save(file);
     }
 
     /// <exception cref="SaveDataException">A required key is missing, or a value is damaged.</exception>
@@ -168,6 +169,7 @@ public static partial class PlayerData
         TrialGameManager.Instance.Load(file);
         CallUpExchangeManager.Instance.Load(file);
         ComradeManager.Instance.Load(file);
+        PlayFabManager.Instance.Load(file);
         LoadLocalMail(file);
 
         // Whoever asked for the level before the stars were read got that of a beginner.

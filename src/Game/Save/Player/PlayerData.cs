@@ -58,7 +58,7 @@ public static partial class PlayerData
         }
     }
 
-    static int StarsPerLevel => Scatter(ScatterParamType.star_for_player_level_up);
+    public static int StarsPerLevel => Scatter(ScatterParamType.star_for_player_level_up);
 
     public static void AddFeat(int num) => Feat += num;
 

@@ -13,7 +13,6 @@ public sealed class PlayerNameChangeMessenger : IMessenger;
 public sealed class PlayerInfoPanel : Behaviour
 {
     const float SlideSeconds = 0.5f;
-    const int StarsPerLevel = 5;
     const string FilledStar = "UI/common/combat_c/combat_star01";
     const string EmptyStar = "UI/common/combat_c/combat_star02";
 
@@ -139,8 +138,15 @@ public sealed class PlayerInfoPanel : Behaviour
 
         int stars = PlayerData.getPlayCurExp();
         for (int i = 0; i < starContainer.ChildCount; i++)
-            starContainer.GetChild(i).SceneObject.Require<Image>().SetSprite(i < stars ? FilledStar : EmptyStar);
-        levelUpDes.Text = TermHelper.GetText(stars <= 1 ? "key_level_up2" : "key_level_up", StarsPerLevel - stars);
+        {
+            var star = starContainer.GetChild(i).SceneObject.Require<Image>();
+            star.SetSprite(i < stars ? FilledStar : EmptyStar);
+            star.Show(i < PlayerData.StarsPerLevel);
+        }
+        levelUpDes.Text = TermHelper.GetText(
+            stars <= 1 ? "key_level_up2" : "key_level_up",
+            PlayerData.StarsPerLevel - stars
+        );
     }
 
     void RefreshList(AvatarPageType avatarPage)

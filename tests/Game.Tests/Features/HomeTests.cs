@@ -1,0 +1,137 @@
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Features;
+
+public class HomeTests
+{
+    static MainPanel Home => (MainPanel)UIManager.GetPanel(UIPanelName.MainPanel)!;
+
+    static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void Settings_and_the_folded_strip_hold_across_a_restart(bool online)
+    {
+        using var game = new RunningGame(online);
+        Tap(game, "BtnEnter", "btnTighten", "btnSetting", "BtnGrid", "BtnAutoSkip", "BtnEffect");
+        Tap(game, "BtnLanguage", "Language3");
+        (Sliders()[0].Value, Sliders()[1].Value) = (0, 0.25f);
+        Tap(game, "BtnDone");
+
+        game.Restart();
+        Tap(game, "BtnEnter", "btnSetting");
+
+        Assert.Equal([0, 0.25f], Sliders().Select(slider => slider.Value));
+        Assert.Equal((false, 0.25f), (GameEntry.Audio.EnableMusic, GameEntry.Audio.SoundVolume));
+        Assert.Equal(
+            (true, true, false),
+            (PlayerData.m_showGrid, SettingControls.AutoSkip, PlayerData.m_showClickEffect)
+        );
+        Assert.StartsWith("German", Terms.Language);
+        Assert.Contains("Deutsch", TextsInView);
+        Assert.True(Home.IsTightenInfoPanel);
+    }
+
+    [Fact]
+    public void Every_language_starts_and_falls_back_to_English()
+    {
+        using var game = new RunningGame();
+        Tap(game, "BtnEnter");
+        foreach (var (row, language) in LanguageManager.GetAllLanguageCode().Index())
+        {
+            Tap(game, "btnSetting", "BtnLanguage", $"Language{row}", "BtnDone");
+            game.Restart();
+            Tap(game, "BtnEnter");
+
+            Assert.Equal(LanguageManager.LanguageChange[language], LanguageManager.Instance.SelectedLanguage);
+            Assert.Contains("Three camps, three fronts", TextsInView);
+            Assert.NotEmpty(GameConfigData.mLevelDatas);
+        }
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_portrait_is_kept_only_if_its_general_has_joined(bool online)
+    {
+        const int Joined = 107;
+        using var game = new RunningGame(online);
+        Global.AddRewardData(new(cfg.Enum.NewRewardType.General, Joined, 1), isShowAnimation: false);
+        game.Restart();
+        Tap(game, "BtnEnter", "Summary");
+        var cells = Part("Choices").GetComponentsInChildren<AvatarItem>().ToList();
+        var portrait = Resources.Load<Sprite>(GameTables.DataTable.TbGeneral.Get(Joined).HeadTinyIcon);
+
+        Tap(game, cells.First(cell => cell.avatarIcon.Sprite == portrait).Transform);
+        Tap(game, cells.First(cell => cell.Transform.Find("Lock")!.SceneObject.ActiveSelf).Transform);
+        Tap(game, "BtnClose");
+        game.Host.Run(2);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+
+        game.Restart();
+        Assert.Equal(Joined, PlayFabManager.Instance.AvatarId);
+    }
+
+    [Fact]
+    public void An_entry_opens_once_its_level_is_won_in_any_camp()
+    {
+        using var game = new RunningGame();
+        string refusal = TermHelper.GetText("key_unLock_Levelconditions", 2);
+        Tap(game, "BtnEnter", "btnTroop");
+        Assert.Contains(refusal, TextsInView);
+        Assert.True(Home.IsOpened());
+
+        PlayerData.AddLevel((int)CountryType.type_Ussr, 1, 102);
+        PlayerData.PassLevel((int)CountryType.type_Ussr, 1, 102);
+        game.Restart();
+        Tap(game, "BtnEnter", "btnTroop");
+        Assert.DoesNotContain(refusal, TextsInView);
+    }
+
+    [Fact]
+    public void A_home_screen_that_went_with_its_scene_hears_no_more_news()
+    {
+        using var game = new RunningGame();
+        Tap(game, "BtnEnter");
+
+        Assert.NotEmpty(MessengerInternal.GetInvocationList<Action>(LanguageSelect.ChangedMessage));
+
+        UIManager.ClearAll();
+        game.Host.Step();
+
+        Assert.Empty(MessengerInternal.GetInvocationList<Action>(LanguageSelect.ChangedMessage));
+    }
+
+    [Fact]
+    public void The_profile_asks_for_as_many_stars_as_a_level_takes()
+    {
+        using var game = new RunningGame();
+        int perLevel = (int)Global.GetScatterParamValue(ScatterParamType.star_for_player_level_up);
+        Tap(game, "BtnEnter", "Summary");
+
+        Assert.Contains(TermHelper.GetText("key_level_up2", perLevel), TextsInView);
+        Assert.Equal(perLevel, Part("Stars").GetComponentsInChildren<Image>().Count());
+    }
+
+    static List<Slider> Sliders() => [.. UIManager.RootCanvas.GetComponentsInChildren<Slider>()];
+
+    /// <summary>The topmost part of that name that is switched on.</summary>
+    static Transform Part(string name) =>
+        UIManager.RootCanvas.GetComponentsInChildren<Transform>().Last(part => part.SceneObject.Name == name);
+
+    static void Tap(RunningGame game, params string[] parts)
+    {
+        foreach (string part in parts)
+            Tap(game, Part(part));
+    }
+
+    static void Tap(RunningGame game, Transform part)
+    {
+        game.Host.Tap(UiSpace.ScreenRect(part).Center);
+        game.Host.Run(0.7);
+    }
+}
