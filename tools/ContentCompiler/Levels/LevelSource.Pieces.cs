@@ -75,7 +75,9 @@ public sealed partial class LevelSource
             mPlayerId = owner?.m_id ?? Global.invalid,
             mCampId = owner?.m_campId ?? Global.invalid,
             countryIdx = owner?.m_countryId ?? Global.invalid,
-            level = 1,
+
+            // A piece of level 0 wears no level on its status bar.
+            level = unit.mMoveDistance > 0 || unit.mDamage > 0 ? 1 : 0,
         };
 
         var stack = Board.mTiles[tileId].mPieces;
