@@ -219,6 +219,11 @@ public sealed partial class HexMapController
     {
         deployedTroops.Remove(predecessor);
         ChangeUnitCount(predecessor, predecessor.PlayerId, -1);
+        if (IsUsers(predecessor))
+        {
+            mPlayerPopulaceNum -= predecessor.ConfigData.m_populace;
+            updatePopulationUI();
+        }
         HandOverVision(predecessor, successor);
         replaceTaskObj(successor, predecessor);
         removeFromUnUsedPieces(predecessor);

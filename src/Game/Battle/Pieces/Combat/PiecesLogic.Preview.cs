@@ -87,7 +87,7 @@ public sealed partial class PiecesLogic
     public void LoadAfterPreView()
     {
         beforePreview?.Restore();
-        beforePreview = null;
+        (beforePreview, previewedExchange) = (null, null);
         m_aloneMovePath.Clear();
     }
 
@@ -142,7 +142,6 @@ public sealed partial class PiecesLogic
 
     AtkInfo PredictSkill(PiecesLogic target, SkillConfig skill, int level)
     {
-        previewedExchange = null;
         LockHorns(target);
         mPiecesData.addUsedMainSkill(skill.m_id, HexMapController.RoundCount);
         PiecesEventManager.Raise(PEvent.PEvent_PiecesMainSkill, this);

@@ -101,7 +101,8 @@ public static partial class PiecesLogicExtension_Function
     /// <param name="excuteOccupy">Whether to take it, or only to ask.</param>
     public static bool CheckOccupy(this PiecesLogic unitAttacker, bool excuteOccupy)
     {
-        if (unitAttacker.CellController == null || !unitAttacker.hasFunction(Pfunction.Pfunction_occupy))
+        // A unit that falls as it arrives still remembers its cell.
+        if (unitAttacker.IsGone || unitAttacker.CellController == null || !unitAttacker.hasFunction(Pfunction.Pfunction_occupy))
             return false;
 
         var prize = unitAttacker.CellController.mPiecesLogic.Find(piece =>

@@ -114,7 +114,7 @@ public sealed partial class SkillManager
         var record = successor.PiecesData;
         var maximum = record.m_allHp;
         successor.InheritFrom(old);
-        (record.m_allHp, record.m_curHp, record.m_ShieldValue) = (maximum, maximum * old.getHpPercent(), 0);
+        (record.m_allHp, record.m_curHp) = (maximum, maximum * old.getHpPercent());
         successor.ReplenishCommonBullet();
     }
 
