@@ -102,7 +102,11 @@ public static partial class PiecesLogicExtension_Function
     public static bool CheckOccupy(this PiecesLogic unitAttacker, bool excuteOccupy)
     {
         // A unit that falls as it arrives still remembers its cell.
-        if (unitAttacker.IsGone || unitAttacker.CellController == null || !unitAttacker.hasFunction(Pfunction.Pfunction_occupy))
+        if (
+            unitAttacker.IsGone
+            || unitAttacker.CellController == null
+            || !unitAttacker.hasFunction(Pfunction.Pfunction_occupy)
+        )
             return false;
 
         var prize = unitAttacker.CellController.mPiecesLogic.Find(piece =>
