@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Everything that must hold before a change goes in: formatting, build, content, tests, journeys, the real window.
+# Everything that must hold before a change goes in: formatting, build, content, tests, journeys, a battle on every level, the real window.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
 cd "$root"
@@ -24,6 +24,9 @@ dotnet test ThreeFronts.slnx -c Release --no-build
 
 step Journeys
 tool journeys
+
+step Soak
+tool soak
 
 step Window
 if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then

@@ -1,4 +1,5 @@
 using ThreeFronts.Features;
+using ThreeFronts.Save;
 
 namespace ThreeFronts.DevTool;
 
@@ -19,6 +20,7 @@ static class CampaignForces
         if (level.Chapter == game_ChapterState.Teach)
             return;
         GiveFirstForces(camp);
+        PlayerData.AddLevel((int)camp, (int)level.Chapter, level.Id);
 
         // A challenge opens once its level has been won.
         var won = GameConfigData

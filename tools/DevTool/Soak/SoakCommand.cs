@@ -57,6 +57,8 @@ static partial class SoakCommand
         {
             Faults.Report(stall.Message);
         }
+        if (outcome != "won")
+            BattleSteps.Board(stage);
         Console.WriteLine($"{outcome} in round {pilot.Rounds}");
     }
 

@@ -103,9 +103,22 @@ public sealed class TerrainMap(IReadOnlyList<string> rows)
     public List<MapTile> RoadLinks(MapTile tile) =>
         Links(tile, HasRoad, next => !Contains(next) && this[tile] == Ground.Road);
 
+    /// <summary>Orders links, the same from either end; those along a row come first.</summary>
+    static (bool, int) Rank(MapTile a, MapTile b) => (a.Row == b.Row, a.Column + b.Column);
+
     static List<MapTile> Links(MapTile tile, Func<MapTile, bool> continues, Func<MapTile, bool> isOutlet)
     {
-        var links = tile.Neighbours.Where(continues).ToList();
+        var joined = tile.Neighbours.Where(continues).ToList();
+
+        // Three tiles that touch would be drawn as a triangle, so the least of their three links is left out.
+        var links = joined.FindAll(next =>
+            !joined
+                .Intersect(next.Neighbours)
+                .Any(third =>
+                    Rank(tile, next).CompareTo(Rank(tile, third)) < 0
+                    && Rank(tile, next).CompareTo(Rank(next, third)) < 0
+                )
+        );
         if (links is [var only] && tile.Neighbours.Any(isOutlet))
             links.Add(tile.Neighbours.Where(isOutlet).MaxBy(next => Vector2.Distance(next.Center, only.Center)));
         return links;

@@ -22,7 +22,7 @@ public sealed partial class PiecesLogic
         PlayAction(ConstantData.captureAnimation, loop: false);
         if (ConfigData.mHp > 0)
         {
-            mPiecesData.m_curHp = ConfigData.mHp;
+            mPiecesData.m_curHp = MathF.Min(ConfigData.mHp, getMaxHp());
             flushHpState();
         }
 

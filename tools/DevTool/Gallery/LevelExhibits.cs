@@ -1,0 +1,24 @@
+using ThreeFronts.Battle;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>Every level as the player first sees it, once its briefing is over.</summary>
+public sealed class LevelExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> List() =>
+        SoakCommand
+            .LevelNames()
+            .Select(name => new Exhibit($"levels/{name}", stage => Show(stage, LevelEntry.Parse(name))));
+
+    static void Show(Stage stage, LevelEntry level)
+    {
+        stage.StartGame();
+        BattleSteps.Enter(stage, level);
+        WatchSteps.Wait(stage, "BtnContinue");
+        InputSteps.Tap(stage, "BtnContinue");
+        stage.Run(1);
+        while (CinemaView.m_currentActiveCinemaIdx >= 0)
+            InputSteps.Tap(stage, "@720,405");
+        stage.Run(2);
+    }
+}
