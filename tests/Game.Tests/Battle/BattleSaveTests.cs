@@ -1,19 +1,171 @@
+using ThreeFronts.Battle;
+using ThreeFronts.Core;
+using ThreeFronts.DevTool;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
 namespace ThreeFronts.Game.Tests.Battle;
 
 public sealed class BattleSaveTests
 {
-    [Fact]
-    public void A_resumed_battle_stands_where_the_round_began()
+    const string Quiet = "us tank 2,2\nthem barricade 0,8";
+
+    const string Coast = """
+        . . . . . . f . .
+         . . . . . . . .
+        . . . . . . . . .
+         ~ ~ ~ ~ . . . .
+        ~ ~ ~ ~ ~ . . . .
+        """;
+
+    public enum Damage
     {
-        using var battle = Skirmish.Of("us tank 2,2\nthem rifles 2,4 0,8 hold");
+        Missing,
+        Truncated,
+        Garbled,
+        NoBoard,
+    }
+
+    [Fact]
+    public void A_resumed_battle_has_the_same_board_fog_resources_and_tasks()
+    {
+        using var battle = Skirmish.Of(
+            """
+            us tank 2,2 general=101:3
+            us rifles 2,1 name=boat
+            us rifles 0,1
+            us town 0,0
+            none oil_well 0,2 name=well
+            them rifles 2,4 0,8 hold
+            them barricade 4,8 name=foe
+            """,
+            Coast,
+            "{ kind: clearEnemy }, { kind: protectedTargetsAll, targets: boat, vital: true }",
+            "bonus: [{ kind: Occupy, targets: well }, { kind: SaveAllInTurn, targets: boat, rounds: 2 }]"
+        );
+        battle.Order(2001, 3001);
+        battle.Order(1, 2);
         battle.Order(2002, 2003);
         battle.Order(2003, 2004);
-        Assert.True(battle[2004].getCurHp() < battle[2004].getMaxHp());
+        battle[4008].piecesDie(battle[2003]);
+        Assert.True(battle[3001].isNavy());
         battle.EndRound();
-        float health = battle[2003].getCurHp();
+        var saved = Describe(battle.Map);
 
         battle.Resume();
 
-        Assert.Equal((2, health), (battle.Map.RoundCount, battle[2003].getCurHp()));
+        Assert.Equal(saved, Describe(battle.Map));
+        battle.EndRound();
+        Assert.False(battle.Map.HasEnded);
+        Assert.True(battle.Map.mBoardData.checkCompleteAllBranchTask());
     }
+
+    [Theory]
+    [InlineData(Damage.Missing)]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.Garbled)]
+    [InlineData(Damage.NoBoard)]
+    public void A_damaged_round_gives_way_to_the_one_before(Damage damage)
+    {
+        using var battle = Skirmish.Of(Quiet);
+        battle.EndRound();
+        battle.EndRound();
+        Spoil(Snapshot(3), damage);
+
+        battle.Resume();
+
+        Assert.Equal(2, battle.Map.RoundCount);
+    }
+
+    [Fact]
+    public void With_no_readable_round_the_battle_is_abandoned()
+    {
+        using var battle = Skirmish.Of(Quiet);
+        battle.EndRound();
+        Spoil(Snapshot(2), Damage.Truncated);
+        battle.Game.Restart();
+
+        LevelEntry.Parse(Skirmish.LevelName).Load();
+        Global.mIsLoadLevelRecord = true;
+
+        AssertTurnedBack(battle);
+        Assert.False(LevelSaveManager.Instance.IsLevelSaved());
+    }
+
+    [Theory]
+    [InlineData(Damage.Missing)]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.Garbled)]
+    public void A_damaged_level_file_leads_back_to_the_menus(Damage damage)
+    {
+        using var battle = Skirmish.Of(Quiet);
+        battle.Game.Restart();
+        Spoil(Path.Combine(ContentFolder.Derived, Skirmish.LevelName + ".assets"), damage);
+
+        LevelEntry.Parse(Skirmish.LevelName).Load();
+
+        AssertTurnedBack(battle);
+    }
+
+    [Fact]
+    public void A_round_that_cannot_be_written_is_not_listed_and_play_goes_on()
+    {
+        using var battle = Skirmish.Of(Quiet);
+        battle.EndRound();
+        Directory.CreateDirectory(Snapshot(3));
+
+        battle.EndRound();
+
+        Assert.NotEmpty(battle.Host.TakeErrors());
+        Assert.Equal((3, 2), (battle.Map.RoundCount, HexMapManager.Instance.CurRoundNum));
+        battle.Resume();
+        Assert.Equal(2, battle.Map.RoundCount);
+    }
+
+    static string Snapshot(int round) =>
+        SaveFile.FullPath(HexMapManager.GetFileSettings($"{Skirmish.LevelName}/Round_{round}").Path);
+
+    static void Spoil(string file, Damage damage)
+    {
+        var bytes = File.ReadAllBytes(file);
+        File.Delete(file);
+        if (damage == Damage.Truncated)
+            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+        else if (damage == Damage.Garbled)
+        {
+            bytes.AsSpan(bytes.Length / 2, 64).Fill(0x7f);
+            File.WriteAllBytes(file, bytes);
+        }
+        else if (damage == Damage.NoBoard)
+            new SaveFile().Write(file, HexMapManager.GetFileSettings("").Options);
+    }
+
+    static void AssertTurnedBack(Skirmish battle)
+    {
+        battle.Host.Run(8);
+        Assert.Single(battle.Host.TakeErrors());
+        Assert.Equal(ScenesManager.UIScene, Scenes.ActiveName);
+        Assert.Contains(
+            UIManager.RootCanvas.GetComponentsInChildren<Label>(),
+            label => label.Text == TermHelper.GetText("key_battle_load_failed")
+        );
+    }
+
+    static List<string> Describe(HexMapController map) =>
+        [
+            $"round {map.RoundCount}, kills {map.CurKillNum}, units {map.CurPlayerUnitNum}:{map.CurEnemyNum}",
+            $"population {map.mPlayerPopulaceNum}/{map.mPlayerPopulaceNumMax}, idle {map.UnUsedUnitList.Count}",
+            map.mBoardData.CurTurnData.LogAllPlayerResource(),
+            .. map.mBoardData.m_GameTask!.Select(task => $"{map.checkMainTaskState(task)}"),
+            .. map.mBoardData.mBranchTask!.Select(task => $"{task.iscomplete} {task.CompleteRoundNum}"),
+            .. map.DicBoard.Select(at => $"{at.Key} {at.Value.MiWuCount} {at.Value.NpcMiWuCount} {at.Value.IsCovered}"),
+            .. map.DicBoard.Values.SelectMany(cell => cell.mPiecesLogic).Select(Describe),
+        ];
+
+    static string Describe(PiecesLogic piece) =>
+        $"{piece.getTileId()}: #{piece.m_guid} {piece.PiecesIdx} of {piece.PlayerId}, "
+        + $"{piece.getCurHp()}/{piece.getMaxHp()}, exp {piece.Exp}, morale {piece.mPiecesData.m_shiqi}, "
+        + $"ammo {piece.mPiecesData.CommonBullet}, general {piece.mPiecesData.m_GeneralId}, shown {piece.isShow()}";
 }

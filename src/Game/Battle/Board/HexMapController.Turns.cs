@@ -224,7 +224,13 @@ public sealed partial class HexMapController
         AILogic.Instance.recodeSkipAiState();
         if (!isfirstTrunLoadFromFile)
         {
+            // What was done in a task's last round must count before the new round puts it out of time.
+            bool isWon = RoundCount > 0 && checkGameEnd() == TaskOutcome.Complete;
+            if (RoundCount > 0)
+                updateBranchTask();
             Turn.m_RoundCount++;
+            if (isWon)
+                GameOver(true);
             if (checkWin())
                 return;
 
