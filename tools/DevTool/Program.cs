@@ -6,6 +6,7 @@ RootCommand tool = new("Development tools for Three Fronts. Each fails if an err
     PlayCommand.Create(),
     JourneysCommand.Create(),
     SoakCommand.Create(),
+    DrillCommand.Create(),
     GalleryCommand.Create(),
     BenchCommand.Create(),
 };

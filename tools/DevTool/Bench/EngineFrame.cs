@@ -66,14 +66,4 @@ public sealed class EngineFrame : Benchmark
         protected override void OnFrame() =>
             Transform.LocalPosition = Transform.LocalPosition.WithY(MathF.Sin(Time.Now + InstanceId) / 10);
     }
-
-    /// <summary>Has the draw list built, without the cost of a graphics driver.</summary>
-    sealed class CountingRenderer : IRenderer
-    {
-        public int Quads { get; private set; }
-
-        public void Render(DrawList list) => Quads = list.Vertices.Length / 4;
-
-        public byte[] CapturePng() => [];
-    }
 }
