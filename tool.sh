@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The developer's tool: check, play, soak, gallery, bench. See docs/tools.md, or pass --help.
+# The developer's tool: check, play, soak, drill, gallery, bench. See docs/tools.md, or pass --help.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
 

@@ -100,18 +100,26 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         var source = new StringBuilder("map: |\n");
         for (var row = 0; row < Rows; row++)
         {
-            var tiles = Enumerable.Range(0, columns - row % 2).Select(column => (row * 7 + column * 3) % 11 == 0 ? 'f' : '.');
+            var tiles = Enumerable
+                .Range(0, columns - row % 2)
+                .Select(column => (row * 7 + column * 3) % 11 == 0 ? 'f' : '.');
             source.AppendLine($"  {(row % 2 == 0 ? "" : " ")}{string.Join(' ', tiles)}");
         }
-        source.AppendLine("players:\n  us: { camp: axis }\n  them: { camp: ussr }\ngoals: [{ kind: clearEnemy }]\npieces: |");
+        source.AppendLine(
+            "players:\n  us: { camp: axis }\n  them: { camp: ussr }\ngoals: [{ kind: clearEnemy }]\npieces: |"
+        );
         for (var unit = 0; unit < unitsPerSide; unit++)
         {
             // Two lines face each other, twenty units to a file.
             var (file, place) = Math.DivRem(unit, Rows - 2 * FirstRow);
             var (kind, hasGeneral) = (Kinds[unit % Kinds.Length], unit % UnitsPerGeneral == 0 && unit < 60);
             var general = 1 + unit / UnitsPerGeneral;
-            source.AppendLine($"  us {kind} {FirstRow + place},{columns / 2 - 3 - 2 * file} {(hasGeneral ? $"general={100 + general}:5" : "")}");
-            source.AppendLine($"  them {kind} {FirstRow + place},{columns / 2 + 3 + 2 * file} {(hasGeneral ? $"general={300 + general}:5" : "")}");
+            source.AppendLine(
+                $"  us {kind} {FirstRow + place},{columns / 2 - 3 - 2 * file} {(hasGeneral ? $"general={100 + general}:5" : "")}"
+            );
+            source.AppendLine(
+                $"  them {kind} {FirstRow + place},{columns / 2 + 3 + 2 * file} {(hasGeneral ? $"general={300 + general}:5" : "")}"
+            );
         }
 
         var stem = Path.Combine(folder, StandsInFor);

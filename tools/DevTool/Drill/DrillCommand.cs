@@ -7,7 +7,11 @@ static class DrillCommand
     {
         var seeds = new Option<int>("--seeds") { Description = "How many monkeys", DefaultValueFactory = _ => 20 };
         var moves = new Option<int>("--moves") { Description = "Moves for each", DefaultValueFactory = _ => 5000 };
-        var replay = new Option<int?>("--replay") { Description = "Only this monkey, in this process", HelpName = "SEED" };
+        var replay = new Option<int?>("--replay")
+        {
+            Description = "Only this monkey, in this process",
+            HelpName = "SEED",
+        };
         var command = new Command("drill", "Tap, drag and strike Escape at random") { seeds, moves, replay };
         command.SetAction(parsed =>
             Faults.Watch(() =>

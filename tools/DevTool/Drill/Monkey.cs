@@ -25,13 +25,17 @@ sealed class Monkey(Stage stage, int seed)
 
             Move(controls);
             stage.Step(random.Next(MostFramesBetweenMoves));
-            if (PlayerData.Medal < 0 || PlayerData.Cash < 0)
+            if (PlayerData.Medal < 0 || PlayerData.Money < 0 || PlayerData.BondCount < 0)
                 throw new ToolException($"move {move} left a negative balance");
         }
     }
 
     static List<Shown> Controls() =>
-        ScreenReader.Read().FindAll(shown => shown.Node.GetComponent<Selectable>() is { Interactable: true } && shown.CoveredBy() is null);
+        ScreenReader
+            .Read()
+            .FindAll(shown =>
+                shown.Node.GetComponent<Selectable>() is { Interactable: true } && shown.CoveredBy() is null
+            );
 
     void Move(List<Shown> controls)
     {
@@ -62,7 +66,10 @@ sealed class Monkey(Stage stage, int seed)
     Vector2 AnyPoint() => Screen.Size * new Vector2(random.NextSingle(), random.NextSingle());
 
     Vector2 AnyPiece() =>
-        PieceManager.Exists && PieceManager.mInstance.GetAllPieces() is [_, ..] pieces && pieces[random.Next(pieces.Count)] is var piece && piece != null
+        PieceManager.Exists
+        && PieceManager.mInstance.GetAllPieces() is [_, ..] pieces
+        && pieces[random.Next(pieces.Count)] is var piece
+        && piece != null
             ? Camera.WorldToScreen(Camera.Main, piece.Transform.Position)
             : AnyPoint();
 }
