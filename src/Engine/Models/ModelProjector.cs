@@ -67,7 +67,7 @@ public static class ModelProjector
             for (var i = 2; i < face.Length; i++)
                 triangles.AddRange(OnCanvas(face[0]), OnCanvas(face[i - 1]), OnCanvas(face[i]));
 
-        canvas.SaveLayer(layer);
+        canvas.SaveLayer(SKRect.Create(area.Width, area.Height), layer);
         canvas.DrawVertices(SKVertexMode.Triangles, [.. triangles], null, solid);
         canvas.Restore();
 

@@ -60,8 +60,7 @@ public static partial class Global
     /// <summary>The highest open level before the last clear.</summary>
     public static int mBeforeLevelFlushHighLevelId = invalid;
 
-    // A new game loop clears the hubs and singletons that the set-up filled.
-    static Global() => FrameSystems.Add(FramePhase.Reset, static () => m_initRes = false);
+    static Global() => FrameSystems.Add(FramePhase.Reset, Forget);
 
     public static int CurFightLevel { get; set; } = FirstCampaignLevel;
     public static int LatestGerFinishedLevel { get; set; } = invalid;
@@ -129,5 +128,17 @@ public static partial class Global
         else
             Engine.Log.Error($"chapter {m_curSelectChapter}, {CurSelectLevelId} does not exist");
         return null;
+    }
+
+    /// <summary>A new game loop starts as a new process does, with nothing set up and no battle chosen.</summary>
+    static void Forget()
+    {
+        (m_curSelectCountry, m_curSelectChapter) = (CountryType.type_Axis, game_ChapterState.Teach);
+        (CurSelectLevelId, CurFightLevel, mCurGameMode) = (0, FirstCampaignLevel, GameMode.GAME_MODE_MISSION);
+        (m_troopIdxInGame, m_DefaultTroopIDxInGame, m_DefaultTroopLegionIdxInGame, BuffIds) = (null, [], [], []);
+        m_initRes = ShowFirstPassEffect = mIsFirstFlushLevel = IsCostCashInFight = mIsUseingMainSkill = false;
+        mIsLoadLevelRecord = mIsLoadConquerRecord = mIsRemuseGame = false;
+        m_leaderIdx = LastFightLevel = mLastFinishLevelId = mBeforeLevelFlushHighLevelId = invalid;
+        mProducePiecesCount = mLastFinishLevelWinState = 0;
     }
 }
