@@ -64,6 +64,19 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void A_resource_site_changes_hands_whole_and_pays_its_new_owner()
+    {
+        using var battle = Skirmish.Of("us tank 2,2\nus oil_well 4,6\nthem depot 2,3\nthem rifles 4,8");
+        var (depot, well) = (battle[2003], battle[4006]);
+
+        battle.Order(2002, 2003);
+        battle.EndRound();
+
+        Assert.Equal((battle.User, 1), (depot.PlayerId, well.PlayerId));
+        Assert.Equal(40, battle.Map.getMaterialNum(battle.User, GameResources.Gold));
+    }
+
+    [Fact]
     public void Vision_is_taken_back_exactly_as_it_was_given()
     {
         using var battle = Skirmish.Of("us tank 2,2\nus rifles 2,0\nnone depot 2,3\nthem barricade 0,8");

@@ -102,8 +102,9 @@ public sealed partial class PiecesData
     public int skillAddGeneralSkillLevel;
     public int m_UnitProducter;
 
-    public float getHpPercent => m_curHp / m_allHp;
-    public float HpPercentContainsShield => (m_curHp + m_ShieldValue) / m_allHp;
+    /// <summary>A piece that has no health to lose counts as whole.</summary>
+    public float getHpPercent => m_allHp > 0 ? m_curHp / m_allHp : 1;
+    public float HpPercentContainsShield => m_allHp > 0 ? (m_curHp + m_ShieldValue) / m_allHp : 1;
 
     /// <summary>A general whom the level supplies keeps pace with the difficulty chosen for an activity.</summary>
     public int GeneralLevel
