@@ -25,6 +25,7 @@ public static class AudioClips
     public const string build_des = "build_des";
     public const string build_dis = "build_dis";
     public const string build_put = "build_put";
+    public const string building_produce = "building_produce";
     public const string CCCP_01 = "CCCP_01";
     public const string CCCP_02 = "CCCP_02";
     public const string CCCP_03 = "CCCP_03";

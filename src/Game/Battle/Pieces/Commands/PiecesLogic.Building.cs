@@ -3,7 +3,7 @@ namespace ThreeFronts.Battle;
 // Putting up buildings, helping with them, and producing units.
 public sealed partial class PiecesLogic
 {
-    const string BuildSound = "building_produce";
+    const string BuildSound = AudioClips.building_produce;
     const string WorkMarkerTemplate = "Prefabs/buildingWaitFlag";
 
     /// <summary>Thirds and sevenths of the maximum need not add up to it exactly.</summary>
