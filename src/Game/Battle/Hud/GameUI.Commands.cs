@@ -38,6 +38,8 @@ public sealed partial class GameUI
 
     public void ShowCommandUI(List<SkillConfig>? skillsList, List<int>? skillLevel, string[]? cmds)
     {
+        // A new bar means that no order is waiting for its target; one that starts to wait shows the button again.
+        setBackBtnVisible(false);
         if (IsTeaching && !IsAtStep(teach_step.teach_selectCMD) && !IsAtStep(teach_step.teach_useSkill))
         {
             underButtonGroup.SetActive(false);
