@@ -73,6 +73,37 @@ public sealed class PieceOrderTests
     }
 
     [Fact]
+    public void An_enemy_town_is_worn_down_before_it_can_be_entered()
+    {
+        using var battle = Skirmish.Of($"us tank 2,2\nus rifles 2,4\nthem town 2,3\n{FarEnemy}");
+        var town = battle[2003];
+        PlayerData.IsOpenBattlePrediction = false;
+        town.setHp(5);
+        Assert.False(battle[2004].canMoveTo(town.CellController));
+
+        battle.TapTile(2002, 2003);
+        battle.Host.Run(3);
+        battle.TapTile(2004, 2003, 2003);
+
+        Assert.Equal((battle.User, 200), (town.PlayerId, town.getCurHp()));
+    }
+
+    [Fact]
+    public void A_unit_that_falls_on_its_way_gives_the_board_back()
+    {
+        using var battle = Skirmish.Of($"us tank 2,2 0,0\n{FarEnemy}");
+        var tank = battle[2002];
+        battle.TapTile(2002, 2006);
+        tank.moveToTarget();
+        battle.Host.Run(0.2);
+
+        tank.KillSelfUnit();
+        battle.Host.Run(2);
+
+        Assert.True(battle.Map.isTouchEnable());
+    }
+
+    [Fact]
     public void A_truck_builds_only_what_its_side_can_pay_for_and_only_a_neighbour_can_help()
     {
         using var battle = Skirmish.Of($"us supply_truck 2,2\nus rifles 2,4 2,6\n{FarEnemy}");
@@ -143,10 +174,12 @@ public sealed class PieceOrderTests
         battle.Tap("btn_airborne");
         battle.TapTile(4007);
         Assert.Same(paratroops, battle[2002]);
+        Assert.True(OffersCancel(battle));
 
         battle.TapTile(1006);
         battle.Host.Run(3);
         Assert.Same(paratroops, battle[1006]);
+        Assert.False(OffersCancel(battle));
         Assert.True(paratroops.SceneObject.ActiveSelf && paratroops.IsAttacked && battle.Map.isTouchEnable());
     }
 
@@ -221,6 +254,9 @@ public sealed class PieceOrderTests
         Assert.Equal(battle.Map.getUserCamp(), camp);
         Assert.True(health > 0);
     }
+
+    static bool OffersCancel(Skirmish battle) =>
+        battle.Map.mGameUI.Transform.Find("Canvas/Panel/btn_back")!.SceneObject.ActiveSelf;
 
     static int Gold(Skirmish battle) => battle.Map.getMaterialNum(battle.User, GameResources.Gold);
 }

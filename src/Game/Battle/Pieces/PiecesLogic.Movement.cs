@@ -13,6 +13,9 @@ public sealed partial class PiecesLogic
 
     readonly UiEvent<PiecesLogic> m_moveEndCallback = new();
 
+    /// <summary>Whether the picture is still on its way, and the board takes no taps until it arrives.</summary>
+    bool isTravelling;
+
     bool IsMoveUnseen => HexMapController.IsSkipAIControl() || UnitAutoBattleManager.Instance.skipUnitPresentation;
 
     bool MovesInOneLeap => isPlane() || this.hasFunction(Pfunction.Pfunction_Transfer);
@@ -86,8 +89,7 @@ public sealed partial class PiecesLogic
         showMoveEffect(false);
         RemoveMovableAreaFlag();
         RemoveMovePathFlag();
-        if (!HexMapController.isAiControl())
-            HexMapController.SetTouchFunction(true);
+        StopTravelling();
 
         disAddHpFlag();
         HexMapController.getTileDataByIdx(PreTileId)?.flushRender();
@@ -252,6 +254,23 @@ public sealed partial class PiecesLogic
         IsAttacked |= !keepsAttack;
     }
 
+    void StopTravelling()
+    {
+        isTravelling = false;
+        if (!HexMapController.isAiControl())
+            HexMapController.SetTouchFunction(true);
+    }
+
+    /// <summary>A piece that falls on its way never arrives, which is when the user would get the board back.</summary>
+    void AbandonMove()
+    {
+        if (!isTravelling)
+            return;
+        StopTravelling();
+        showMoveEffect(false);
+        RemoveMovePathFlag();
+    }
+
     string TravelAnimation() =>
         typeOf(PieceType.Vehicle) || isPlane() || typeOf(PieceType.MotorizedInfantry) || typeOf(PieceType.Auxiliary)
             ? "direction"
@@ -261,6 +280,7 @@ public sealed partial class PiecesLogic
     {
         if (GetActionSoundEffect("move") is { Length: > 0 } sound)
             StartRoutine(playsoundDelay(MoveSoundDelay, sound));
+        isTravelling = true;
         HexMapController.SetTouchFunction(false);
 
         if (!MovesInOneLeap)
@@ -286,7 +306,7 @@ public sealed partial class PiecesLogic
     {
         await Wait.NextFrame();
         await PlayTransMoveAnimation(destination);
-        if (!IsDestroyed)
+        if (!IsGone)
             moveEnd();
     }
 }

@@ -137,6 +137,7 @@ public sealed partial class PiecesLogic
 
     void DropAttachments()
     {
+        AbandonMove();
         BattlePool.Release(mHurtEffect);
         mHurtEffect = null;
         this.delPieceFlag();
