@@ -33,6 +33,7 @@ public sealed class AILogic : MonoSingleton<AILogic>
     bool isPause;
     bool isWaitForNextUnit;
     bool isTurnInHand;
+    bool isRunAboutToStart;
     bool isGameOver;
 
     public bool SkipAIEft
@@ -82,7 +83,8 @@ public sealed class AILogic : MonoSingleton<AILogic>
             return;
         if (delayTime > 0 && !skipAIFlag)
             StartRoutine(ToNextAIDelay(delayTime));
-        else
+        // An event that an action sets off can end within it, and has then moved on already.
+        else if (!isRunAboutToStart)
             ReadyToStartNextBehaviour();
     }
 
@@ -162,7 +164,10 @@ public sealed class AILogic : MonoSingleton<AILogic>
 
     IEnumerator EnableAI(BehaviourTree tree, PiecesLogic piece)
     {
-        yield return new WaitEndOfFrame();
+        isRunAboutToStart = true;
+        do yield return new WaitEndOfFrame();
+        while (isPause);
+        isRunAboutToStart = false;
         if (IsRunning() && tree != null && piece == curActiveAIPiece)
             BehaviourTreeHelper.Run(tree, piece);
     }
@@ -179,6 +184,7 @@ public sealed class AILogic : MonoSingleton<AILogic>
             if (
                 curActiveAIPiece != null
                 && curActiveAIPiece.mState != pieces_state.die
+                && curActiveAIPiece.PlayerId == curBoard.CurRoundPlayerId
                 && StartAIBehaviour(curActiveAIPiece)
             )
                 return;
@@ -191,6 +197,9 @@ public sealed class AILogic : MonoSingleton<AILogic>
     /// <returns>False for a piece without a tree.</returns>
     bool StartAIBehaviour(PiecesLogic piece)
     {
+        // What was the user's, such as a captured town, has had no tree so far.
+        if (piece.GetComponent<BehaviourTree>() == null && piece.CanAddBehaviourTree())
+            piece.SetAIBehaviourTreeSource(piece.AIName, forceSet: false);
         if (piece.GetComponent<BehaviourTree>() is not { Source: not null } tree)
             return false;
         excuteCache[piece.GUID] = excuteCache.GetValueOrDefault(piece.GUID) + 1;

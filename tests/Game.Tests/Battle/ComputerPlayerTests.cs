@@ -1,0 +1,233 @@
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+
+namespace ThreeFronts.Game.Tests.Battle;
+
+public sealed class ComputerPlayerTests
+{
+    const string EvenSides = "us tank 2,1\nus rifles 1,1 3,1\nthem tank 2,7\nthem rifles 1,6 3,6";
+
+    [Fact]
+    public void It_beats_an_equal_side_that_only_ends_its_turns()
+    {
+        using var battle = Skirmish.Of(EvenSides);
+
+        PlayRounds(battle, 15, until: () => battle.Map.HasEnded);
+
+        Assert.Equal(0, battle.Map.CurPlayerUnitNum);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_battle()
+    {
+        Assert.Equal(Outcome(), Outcome());
+
+        static string Outcome()
+        {
+            using var battle = Skirmish.Of(
+                EvenSides + "\nthem barracks 0,8",
+                players: "us: { camp: axis }\nthem: { camp: ussr, plan: 3 }"
+            );
+            Rng.Seed(7);
+            for (int round = 0; round < 4; round++)
+                battle.EndRound();
+            return string.Join(
+                '\n',
+                PieceManager
+                    .mInstance.GetAllPieces()
+                    .Select(piece => (piece.PiecesIdx, piece.getTileId(), piece.getCurHp()))
+            );
+        }
+    }
+
+    [Fact]
+    public void It_goes_for_the_weakest_of_equal_targets()
+    {
+        using var battle = Skirmish.Of("us rifles 0,3 2,3 4,3\nthem tank 2,6");
+        Fights.WithoutLuck();
+        var weakest = battle[4003];
+        weakest.addHp(-10);
+        float health = weakest.getCurHp();
+
+        PlayRounds(battle, 1, until: () => weakest.getCurHp() < health);
+    }
+
+    [Fact]
+    public void It_captures_a_town_and_produces_there()
+    {
+        using var battle = Skirmish.Of(
+            "us fortress 0,0\nus tank 4,0\nus town 2,7\nthem rifles 2,8",
+            players: "us: { camp: axis }\nthem: { camp: ussr, plan: 3 }"
+        );
+        var town = battle[2007];
+        town.addHp(1 - town.getCurHp());
+
+        PlayRounds(battle, 2, until: () => !town.IsOnUsersSide);
+        PlayRounds(battle, 3, until: () => battle.Map.CurEnemyNum == 2);
+    }
+
+    [Fact]
+    public void A_defender_holds_its_post_until_an_enemy_comes_near()
+    {
+        using var battle = Skirmish.Of("us tank 2,1\nthem rifles 2,7 hold");
+        Fights.WithoutLuck();
+        var (ours, defender) = (battle[2001], battle[2007]);
+
+        PlayRounds(battle, 1, until: () => defender.getTileId() == 2007);
+        battle.Order(2001, 2004);
+        PlayRounds(battle, 1, until: () => ours.getHpPercent() < 1);
+    }
+
+    [Fact]
+    public void A_defending_supply_truck_looks_after_its_own_side()
+    {
+        using var battle = Skirmish.Of("us rifles 1,4\nthem supply_truck 2,4 hold\nthem rifles 2,5 hold");
+        var (truck, friend) = (battle[2004], battle[2005]);
+        foreach (var piece in new[] { battle[1004], friend })
+        {
+            piece.addHp(-50);
+            Disarm(piece);
+        }
+        float health = friend.getCurHp();
+
+        Assert.Equal([friend], truck.GetHurtFriendInDefenseArea(false));
+        Assert.Equal([friend], truck.GetZeroBulletFriendInDefenseArea(false));
+        PlayRounds(battle, 1, until: () => friend.getCurHp() > health);
+    }
+
+    [Fact]
+    public void It_calls_for_partisans_when_the_enemy_is_near()
+    {
+        const int partisans = 1148;
+        using var battle = Skirmish.Of("us tank 2,2\nthem rifles 2,4 hold");
+        battle[2004].Grant(partisans);
+
+        PlayRounds(battle, 1, until: () => PieceManager.mInstance.GetAllPieces().Count(piece => piece.IsAi()) == 2);
+    }
+
+    [Fact]
+    public void An_event_within_an_unseen_move_costs_the_next_piece_no_turn()
+    {
+        using var battle = Skirmish.Of(
+            "us tank 0,0\nthem supply_truck 0,8 tree=march to=1,7\nthem barracks 4,8",
+            players: "us: { camp: axis }\nthem: { camp: ussr, plan: 3 }",
+            more: "events:\n  seen: { when: StandHere, who: Enemies, tiles: '1,7', do: [{ act: PlayTeachPanel }] }"
+        );
+        var barracks = battle[4008].Require<ProductAI>();
+
+        PlayRounds(battle, 1, until: () => barracks.RoundCount == 1 && battle.At(1007) != null);
+    }
+
+    [Fact]
+    public void Infantry_fires_the_weapon_of_its_position()
+    {
+        using var battle = Skirmish.Of("us tank 2,2\nthem gun_pit 2,5\nthem rifles 2,5 hold");
+        Fights.WithoutLuck();
+
+        PlayRounds(battle, 1, until: () => battle[2002].getHpPercent() < 1);
+
+        Assert.Equal(1, battle.Map.DicBoard[2005].getTopPieces()?.getHpPercent());
+    }
+
+    [Fact]
+    public void An_aircraft_without_ammunition_flies_home_and_rearms()
+    {
+        using var battle = Skirmish.Of("us tank 2,1\nthem bomber 2,3\nthem airfield 0,8");
+        var bomber = battle[2003];
+        Disarm(bomber);
+
+        PlayRounds(battle, 3, until: bomber.HasCommonBullet);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Land_units_cross_the_sea_to_attack(bool isSkipped)
+    {
+        using var battle = Skirmish.Of(
+            "us tank 2,0\nthem tank 2,8",
+            map: """
+            . . . ~ ~ ~ ~ . .
+             . . ~ ~ ~ ~ . .
+            . . . ~ ~ ~ ~ . .
+             . . ~ ~ ~ ~ . .
+            . . . ~ ~ ~ ~ . .
+            """
+        );
+        Fights.WithoutLuck();
+
+        PlayRounds(
+            battle,
+            7,
+            until: () =>
+            {
+                AILogic.Instance.SkipAIEft = isSkipped;
+                return battle[2000].getHpPercent() < 1;
+            }
+        );
+    }
+
+    [Fact]
+    public void Nothing_moves_once_the_battle_is_over()
+    {
+        using var battle = Skirmish.Of(EvenSides, more: LevelScript.OnRequest("{ act: PlayTeachPanel, wait: 3 }"));
+        battle.Map.setNextPlayerTurn();
+        LevelScript.Request(0);
+
+        battle.Map.GameOver(false);
+        battle.Host.Run(20);
+
+        Assert.All([2007, 1006, 3006], tile => Assert.NotNull(battle.At(tile)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Auto_battle_attacks_with_the_users_units(int skip)
+    {
+        using var battle = Skirmish.Of("us tank 2,2\nthem barricade 2,3\nthem bunker 4,8");
+        Fights.WithoutLuck();
+        Preferences.SetInt("AutoSkip", skip);
+        var target = battle[2003];
+
+        UnitAutoBattleManager.Instance.StartAutoBattleProcess([battle[2002]]);
+        battle.AwaitTurn();
+
+        Assert.True(target.getHpPercent() < 1);
+        Assert.Equal(2, battle.Map.RoundCount);
+    }
+
+    [Fact]
+    public void Auto_battle_that_is_paused_by_an_event_ends_with_the_battle()
+    {
+        using var battle = Skirmish.Of(EvenSides, more: LevelScript.OnRequest("{ act: PlayTeachPanel, wait: 60 }"));
+        List<bool> endings = [];
+        Messenger<bool>.AddListener("OnAutoBattleFinished", endings.Add);
+        UnitAutoBattleManager.Instance.StartAutoBattleProcess([battle[2001], battle[1001]]);
+        LevelScript.Request(0);
+        battle.Host.Run(10);
+
+        battle.Map.GameOver(false);
+        battle.Host.Run(10);
+
+        Assert.Equal([true], endings);
+        Assert.NotNull(battle.At(1001));
+    }
+
+    static void Disarm(PiecesLogic piece) =>
+        piece.PiecesData.AddCommonBullet(-piece.GetCommonBullet(), forceAdd: false, piece.GetMaxCommonBullet());
+
+    /// <summary>Ends rounds until the goal is met, which must happen in time and without the watchdog's help.</summary>
+    static void PlayRounds(Skirmish battle, int most, Func<bool> until)
+    {
+        int played = 0;
+        do
+        {
+            Assert.True(played++ < most, $"It did not happen in {most} rounds");
+            battle.EndRound();
+        } while (!until());
+        Assert.Equal(0, AILogic.Instance.WatchdogCount);
+    }
+}
