@@ -2,7 +2,7 @@ namespace ThreeFronts.Features;
 
 public partial class EquipData
 {
-    /// <summary>What a specified badge gets for an attribute that its specification leaves out.</summary>
+    /// <summary>What a badge with chosen rolls gets for an attribute that was not chosen.</summary>
     const float UnspecifiedBadgeValue = 1.11f;
 
     static readonly Dictionary<AttributeType, float> badgeAttributeUpgradeBoostDic = new()
