@@ -23,6 +23,7 @@ public sealed class DeploymentTests
     {
         using var field = new Deployment(Riflemen, Tank);
         var (first, second, third) = (field.Slot(0), field.Slot(1), field.Slot(2));
+        var (map, garrison) = (field.Map, field.Map.CurPlayerUnitNum);
 
         field.Drag(field.Card(0), field.Card(1));
         Assert.Equal("- - -", field.Slots);
@@ -47,6 +48,9 @@ public sealed class DeploymentTests
         var legion = LegionInfoManager.Instance.GetLegionInfoList(field.User)!.Single();
         Assert.Same(field.PieceOn(1), legion.GetMainUnit());
         Assert.Equal([General, null, null], legion.GetGenerals().Select(general => general?.Id));
+
+        field.Tap("BtnConfirm");
+        Assert.Equal(garrison + 2, map.CurPlayerUnitNum);
     }
 
     [Fact]
