@@ -10,7 +10,7 @@ namespace ThreeFronts.Game.Tests.Battle;
 
 public sealed class DamagePreviewTests
 {
-    const int Aura = 1137;
+    const int GeneralWithAura = 305;
     const int Momentum = 1138;
     const int SecondStrike = 1140;
     const int Incendiary = 1141;
@@ -33,7 +33,7 @@ public sealed class DamagePreviewTests
     [InlineData(4)]
     public void On_any_position_a_preview_leaves_no_trace(int seed)
     {
-        using var battle = RandomPosition(seed, Aura, Momentum, SecondStrike);
+        using var battle = RandomPosition(seed, Momentum, SecondStrike);
         var results = RecordPreviews();
         int previews = 0;
 
@@ -92,6 +92,22 @@ public sealed class DamagePreviewTests
         Assert.Equal(before, StateOfAll());
     }
 
+    [Fact]
+    public void An_aura_stays_where_it_was_when_its_owner_previews_a_move()
+    {
+        using var battle = Skirmish.Of($"us tank 2,2 general={GeneralWithAura}:20\nus rifles 2,1 1,4\nthem tank 2,5");
+        var (leftBehind, joined) = (battle[2001], battle[1004]);
+        PlayerData.IsOpenBattlePrediction = true;
+        Assert.Equal((1, 0), Auras());
+
+        battle.TapTile(2002, 2004, 2005);
+
+        Assert.Same(battle[2005], battle.Map.PreviewTargetPiecesLogic);
+        Assert.Equal((1, 0), Auras());
+
+        (int, int) Auras() => (leftBehind.bufflogic.GetAllBuffList().Count, joined.bufflogic.GetAllBuffList().Count);
+    }
+
     static Skirmish RandomPosition(int seed, params int[] skills)
     {
         var random = new Random(seed);
@@ -105,7 +121,6 @@ public sealed class DamagePreviewTests
             piece.setHp(random.Next(10, (int)piece.getMaxHp()));
             piece.setShiqi(random.Next(40, 140));
             piece.Grant(skills[random.Next(skills.Length)]);
-            PiecesEventManager.Raise(PEvent.PEvent_PiecesStart, piece);
         }
         return battle;
     }
