@@ -24,7 +24,7 @@ public static class LevelCompiler
     }
 
     /// <summary>A variant names its level with "like" and gives only the sections that differ.</summary>
-    static YamlValue Load(string file)
+    public static YamlValue Load(string file)
     {
         var source = YamlValue.Load(file);
         if (source["like"] is not { } like)
