@@ -73,7 +73,7 @@ public sealed class SkillsAreComplete : XmlConfigCheck
 
     void CheckAiming(SkillConfig skill)
     {
-        Require(skill.chooseTarget is >= 0 and <= 3, "chooseTarget must be 0 to 3");
+        Require(skill.chooseTarget is >= 0 and <= 4, "chooseTarget must be 0 to 4");
         Require(
             skill.chooseConditionValue.Count >= skill.chooseCondition.Count,
             "each chooseCondition needs its chooseConditionValue"
