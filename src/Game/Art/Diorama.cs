@@ -16,7 +16,8 @@ public sealed class Diorama : Image
     /// <summary>The part of the map that is shown, in its pixels from the middle of tile (0, 0).</summary>
     public Rect area;
 
-    protected override void OnCreated() => Sprite = new Sprite(area.Size, PaintScene);
+    protected override void OnCreated() =>
+        Sprite = new Sprite(area.Size, canvas => PaintScene(canvas, new(rows), climate, pieces, area, showsGrid: true));
 
     static Standee? ReadPiece(string piece)
     {
@@ -29,23 +30,29 @@ public sealed class Diorama : Image
             : null;
     }
 
-    void PaintScene(SKCanvas canvas)
+    internal static void PaintScene(
+        SKCanvas canvas,
+        TerrainMap map,
+        Climate climate,
+        IEnumerable<string> pieces,
+        Rect area,
+        bool showsGrid
+    )
     {
-        var map = new TerrainMap(rows);
         canvas.Translate(-area.X, -area.Y);
-        new GroundPainter(map, Landscape.Of(climate)).Paint(
+        new GroundPainter(map, Landscape.Of(climate)) { ShowsGrid = showsGrid }.Paint(
             canvas,
             SKRect.Create(area.X, area.Y, area.Width, area.Height)
         );
         foreach (
-            var standee in SceneryOf(map)
+            var standee in SceneryOf(map, climate)
                 .Concat(pieces.Select(ReadPiece).OfType<Standee>())
                 .OrderBy(standee => standee.Place.Y)
         )
             standee.Paint(canvas);
     }
 
-    IEnumerable<Standee> SceneryOf(TerrainMap map) =>
+    static IEnumerable<Standee> SceneryOf(TerrainMap map, Climate climate) =>
         from row in Enumerable.Range(0, map.Rows)
         from column in Enumerable.Range(0, map.Columns)
         let tile = new MapTile(row, column)

@@ -15,6 +15,8 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
     static readonly SKColor GridLine = new(10, 20, 14, 38);
     static readonly SKColor Timber = SKColor.Parse("#8a6a44");
 
+    public bool ShowsGrid { get; init; } = true;
+
     /// <param name="area">In the pixels of <see cref="MapTile.Center"/>, which are also the canvas's.</param>
     public void Paint(SKCanvas canvas, SKRect area)
     {
@@ -36,7 +38,8 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
 
         PaintRivers(canvas, tiles);
         PaintRoads(canvas, tiles);
-        PaintGrid(canvas, tiles);
+        if (ShowsGrid)
+            PaintGrid(canvas, tiles);
     }
 
     static SKPoint Point(Vector2 point) => new(point.X, point.Y);

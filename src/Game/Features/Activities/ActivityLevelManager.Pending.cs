@@ -69,6 +69,14 @@ public partial class ActivityLevelManager : Singleton<ActivityLevelManager>
         return 0;
     }
 
+    public void SetLevelLV(int levelLV) => Pending.Area("activities");
+
+    public int GetMinLevel() =>
+        (int)Global.GetScatterParamValue(ScatterParamType.keydata_event_mission_3_level_down_limit);
+
+    public int GetMaxLevel() =>
+        (int)Global.GetScatterParamValue(ScatterParamType.keydata_event_mission_3_level_up_limit);
+
     public bool IsLastLevel(int activityLevelId)
     {
         Pending.Area("activities");

@@ -12,6 +12,7 @@ public readonly record struct FeatureGate(int LevelNumber)
     public static readonly FeatureGate Science = new(3);
     public static readonly FeatureGate SignIn = new(4);
     public static readonly FeatureGate Draws = new(5);
+    public static readonly FeatureGate Camps = new(5);
 
     public bool IsOpen => PlayerData.IsLevelPassed(FirstChapterIds + LevelNumber);
 

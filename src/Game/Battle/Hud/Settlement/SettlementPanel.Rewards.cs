@@ -4,10 +4,6 @@ namespace ThreeFronts.Battle;
 public sealed partial class SettlementPanel
 {
     const string VideoPlacement = "SettlementPanel";
-    const int Percent = 100;
-
-    static readonly SeasonalDrop RedPacket = new(ActivityId: 301, ItemId: 1201, CapRow: 1);
-    static readonly SeasonalDrop EasterEgg = new(ActivityId: 302, ItemId: 1202, CapRow: 2);
 
     readonly List<SettlementRewardItem> adsRewards = [];
 
@@ -80,28 +76,7 @@ public sealed partial class SettlementPanel
                 : PlayerData.isGetStar(Camp, curChapter, curFightLevel, row)
         );
 
-    void HandleRedPacket()
-    {
-        if (TryDrop(RedPacket, PlayerData.data.RedPacketHaveGot))
-            PlayerData.data.RedPacketHaveGot++;
-
-        var eggs = PlayerDataManager.Instance.GetCustomData<EasterEggData>();
-        if (!TryDrop(EasterEgg, eggs.EggCount))
-            return;
-        eggs.EggCount++;
-        PlayerDataManager.Instance.Upload(eggs).Forget();
-    }
-
-    bool TryDrop(SeasonalDrop drop, int droppedSoFar)
-    {
-        bool drops =
-            droppedSoFar < GameTables.DataTable.TbRedPacketLike.MaxRedPacketCanGet(drop.CapRow)
-            && TimeLimitActivityManager.Instance.openingActivity.Contains(drop.ActivityId)
-            && Global.GetScatterParamValue(ScatterParamType.keydata_newyear_red_pack_rate) > Rng.Range(0, Percent);
-        if (drops)
-            levelPassRewardItems.Add(new RewardItem(NewRewardType.Item, drop.ItemId, 1));
-        return drops;
-    }
+    void HandleRedPacket() => SeasonalDrops.RollInto(levelPassRewardItems);
 
     void FlushRewards()
     {
@@ -161,7 +136,4 @@ public sealed partial class SettlementPanel
         RefreshExtraRewardUI(canGet: true);
         RewardMsgPanel.ShowMixReward(adsRewardItems);
     }
-
-    /// <summary>An item that wins may bring while its activity is open, up to the cap of a table row.</summary>
-    sealed record SeasonalDrop(int ActivityId, int ItemId, int CapRow);
 }

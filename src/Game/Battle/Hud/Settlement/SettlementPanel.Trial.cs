@@ -16,7 +16,7 @@ public sealed partial class SettlementPanel
     {
         if (!reward.IsMaterial())
             return reward;
-        int bonus = Mathf.RoundToInt(reward.Count * Trial.TrialGameProperty.WoodsPercent / (float)Percent);
+        int bonus = Mathf.RoundToInt(reward.Count * Trial.TrialGameProperty.WoodsPercent / 100f);
         return new RewardItem(reward.Type, reward.Id, Math.Max(0, reward.Count + bonus));
     }
 

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 // The strip of side buttons, which folds away.
-public sealed partial class MainPanel
+public abstract partial class HubPanel
 {
     const string TightenKey = "isTighten";
     const float FoldSeconds = 0.5f;
@@ -19,9 +19,8 @@ public sealed partial class MainPanel
         movePoint2;
     SceneObject tightenRedPoint;
     (Transform Button, float UnfoldedX)[] sideButtons = [];
-    bool isTightenInfoPanel;
 
-    public bool IsTightenInfoPanel => isTightenInfoPanel;
+    protected bool IsStripFolded { get; private set; }
 
     void RememberSideButtons()
     {
@@ -30,22 +29,22 @@ public sealed partial class MainPanel
         sideButtons = [.. buttons.Select(button => (button.Transform, button.Transform.LocalPosition.X))];
     }
 
-    void ChangeWidget() => Fold(FoldSeconds, mHasAchievementNotReceived || isExistMail);
+    public void ChangeWidget() => Fold(FoldSeconds, mHasAchievementNotReceived || isExistMail);
 
     void ChangeFinishWidget() => Fold(0, mHasAchievementNotReceived || isExistMail || isExistNotice);
 
     /// <summary>Folds the strip, or unfolds it if it is folded.</summary>
     void Fold(float seconds, bool hidesNews)
     {
-        isTightenInfoPanel = !isTightenInfoPanel;
+        IsStripFolded = !IsStripFolded;
         foreach (var (button, unfoldedX) in sideButtons)
         {
             var folded = button == btnTighten.Transform ? movePoint2 : movePoint1;
-            button.TweenLocalX(isTightenInfoPanel ? folded.LocalPosition.X : unfoldedX, seconds);
+            button.TweenLocalX(IsStripFolded ? folded.LocalPosition.X : unfoldedX, seconds);
         }
-        widgetBg.TweenScale(new Vector3(isTightenInfoPanel ? FoldedWidth : 1, 1, 1), seconds);
-        btnTighten.Transform.LocalEulerAngles = new(0, 0, isTightenInfoPanel ? HalfTurn : 0);
-        GameSettingsPrefs.SetBool(TightenKey, isTightenInfoPanel);
-        tightenRedPoint.SetActive(isTightenInfoPanel && hidesNews);
+        widgetBg.TweenScale(new Vector3(IsStripFolded ? FoldedWidth : 1, 1, 1), seconds);
+        btnTighten.Transform.LocalEulerAngles = new(0, 0, IsStripFolded ? HalfTurn : 0);
+        GameSettingsPrefs.SetBool(TightenKey, IsStripFolded);
+        tightenRedPoint.SetActive(IsStripFolded && hidesNews);
     }
 }

@@ -1,0 +1,4 @@
+namespace ThreeFronts.Features;
+
+/// <summary>Tells the activity screen to hide its controls, or to show them again.</summary>
+public sealed record ActivityHideUI(bool isShow) : IMessenger;

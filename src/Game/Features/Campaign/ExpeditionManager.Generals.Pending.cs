@@ -1,0 +1,10 @@
+namespace ThreeFronts.Features;
+
+public partial class ExpeditionManager : Singleton<ExpeditionManager>
+{
+    public List<int> GetGeneralInExpedition()
+    {
+        Pending.Area("expedition");
+        return [];
+    }
+}

@@ -1,0 +1,70 @@
+namespace ThreeFronts.Features;
+
+/// <summary>A level of the selected camp and chapter, in one of the modes in which it can be played.</summary>
+public readonly record struct LevelChoice(LevelData Data, GameMode Mode)
+{
+    public static CountryType Camp => Global.m_curSelectCountry;
+    public static game_ChapterState Chapter => Global.m_curSelectChapter;
+
+    public bool IsChallenge => Mode == GameMode.GAME_MODE_CHALLENGE;
+    public bool IsActivity => Mode == GameMode.GAME_MODE_ACITVITY;
+    public List<int> TaskIds => IsChallenge ? Data.taskIds_challenge ?? [] : Data.mTaskIds;
+    public bool IsNormalPassed => PlayerData.IsPassedLevel((int)Camp, (int)Chapter, Data.mId);
+
+    /// <summary>Won, and with every star.</summary>
+    public bool IsMastered =>
+        Mode switch
+        {
+            GameMode.GAME_MODE_CHALLENGE => PlayerData.IsPassChallengeLevel((int)Camp, Chapter, Data.mId),
+            GameMode.GAME_MODE_ACITVITY => ActivityLevelManager.Instance.GetActivityLevelPassState(Data.mId)
+                && ActivityLevelManager.Instance.GetActivityLevelStarCount(Data.mId) >= PlayerLevelData.MaxStars,
+            _ => IsNormalPassed
+                && PlayerData.getCurLevelStarNum((int)Camp, Chapter, Data.mId) >= PlayerLevelData.MaxStars,
+        };
+
+    public bool HasStar(int index) =>
+        Mode switch
+        {
+            GameMode.GAME_MODE_CHALLENGE => PlayerData.IsCurLevelChallengeGetStar((int)Camp, Chapter, Data.mId, index),
+            GameMode.GAME_MODE_ACITVITY => ActivityLevelManager.Instance.IsActivityTaskCompleted(Data.mId, index),
+            _ => PlayerData.isGetStar((int)Camp, Chapter, Data.mId, index),
+        };
+
+    public int LegionLimit(LegionArmyType type) =>
+        IsChallenge ? Data.GetMaxChallengeLegionNum((int)type) : Data.GetMaxLegionNum((int)type);
+
+    /// <summary>All that a perfect win of the normal level would still pay.</summary>
+    public List<RewardItem> GetRewards()
+    {
+        List<RewardItem> rewards = [];
+        for (int star = 0; star < PlayerLevelData.MaxStars; star++)
+        {
+            if (!PlayerData.isGetStar((int)Camp, Chapter, Data.mId, star))
+                rewards.AddRange(Data.LevelStarReward.GetValueOrDefault(star) ?? []);
+        }
+        if (!IsNormalPassed)
+            rewards.AddRange(Data.LevelFirstPassReward);
+        return rewards
+            .Concat(Data.LevelPassReward)
+            .GroupBy(reward => (reward.Type, reward.Id))
+            .Select(same => new RewardItem(same.Key.Type, same.Key.Id, same.Sum(reward => reward.Count)))
+            .InDisplayOrder();
+    }
+
+    /// <summary>Pays for a number of wins without a battle, and counts them against today's sweeps.</summary>
+    public void Sweep(int times)
+    {
+        List<RewardItem> rewards = [];
+        for (int i = 0; i < times; i++)
+        {
+            SeasonalDrops.RollInto(rewards);
+            PlayerData.AddPlayLevelRecord();
+        }
+
+        List<RewardItem> perWin = IsChallenge
+            ? [.. Data.LevelChallengePassReward ?? [], .. Data.AdvertisingLevelChallengePassReward ?? []]
+            : [.. Data.LevelPassReward, .. Data.AdvertisingLevelPassReward];
+        rewards.AddRange(perWin.Select(reward => reward * times));
+        Global.AddRewardList(rewards);
+    }
+}

@@ -1,0 +1,116 @@
+namespace ThreeFronts.Features;
+
+// The three ways to a level: its marker, the unfinished battle, and the newest level.
+public sealed partial class BigMapPanel
+{
+    const int LevelIdsPerChapter = 100;
+    const int LastSuggestedChapter = 3;
+    const float ZoomToLevelSeconds = 0.5f;
+
+    static readonly Vector2 ZoomOffset = new(-2.2f, 2);
+
+    BigMapButton loadGameButton,
+        newGameButton;
+    bool isSelectLevel;
+
+    void LoadGame()
+    {
+        var save = LevelSaveManager.Instance;
+        loadGameButton.SetClick(null);
+        loadGameButton.Show(save.IsLevelSaved());
+        if (!save.IsLevelSaved())
+            return;
+
+        var (camp, chapter, level) = (save.Camp, save.Chapter, save.Level);
+        loadGameButton.SetLoadButton((int)camp, (int)chapter, level);
+        loadGameButton.SetClick(
+            save.IsActivityLevelSaved() ? ResumeActivityLevel : () => GoToLevel(camp, chapter, level)
+        );
+    }
+
+    void PlayLatestLevel()
+    {
+        var chapter = (game_ChapterState)Math.Min(PlayerData.GetMaxChapterIdByCampId((int)Camp), LastSuggestedChapter);
+        int opened = PlayerData.GetMaxLevelByCamp(Camp, chapter);
+        var latest = CampaignProgress.LevelsOf(chapter).ElementAtOrDefault(opened - 1);
+        if (latest != null && TrySuggest(Camp, chapter, latest.mId, latest.missionId))
+            return;
+
+        newGameButton.SetButtonGrey();
+        newGameButton.SetClick(() => ToastPanel.Show(TermHelper.GetText("key_no_mission_to_play")));
+        foreach (var camp in campList.Where(CampaignProgress.IsCampOpen))
+        {
+            var highest = (game_ChapterState)PlayerData.GetMaxChapterIdByCampId((int)camp);
+            int number = PlayerData.GetMaxLevelByCamp(camp, highest);
+            if (number > 0 && TrySuggest(camp, highest, (int)highest * LevelIdsPerChapter + number, number))
+                return;
+        }
+    }
+
+    bool TrySuggest(CountryType camp, game_ChapterState chapter, int levelId, int number)
+    {
+        if (PlayerData.IsPassedLevel((int)camp, (int)chapter, levelId))
+            return false;
+        newGameButton.SetStartButton((int)camp, (int)chapter, number);
+        newGameButton.SetClick(() => GoToLevel(camp, chapter, levelId));
+        return true;
+    }
+
+    void onClickOneLevelInBigMap(SceneObject tapped)
+    {
+        if (mapController.LevelItemList.Find(node => node.SceneObject == tapped) is { } node)
+            GoToLevel(Camp, curChapterState, node.LevelId);
+    }
+
+    void GoToLevel(CountryType camp, game_ChapterState chapter, int levelId)
+    {
+        if (isSelectLevel)
+            return;
+        UiSounds.Confirm();
+        if (camp != Camp)
+            campBar.SwitchCamp(camp);
+        if (chapter != curChapterState)
+            SelectChapter(chapter, isNeed: false);
+        if (
+            camp != Camp
+            || CampaignProgress.LevelsOf(curChapterState).FirstOrDefault(row => row.mId == levelId) is not { } level
+        )
+            return;
+
+        FingerControllerBigMap.mEnable = false;
+        mapController.RefreshBigmapFaded(levelId).OnComplete(EnableMapInput);
+        ShowMissionDetail(level).Forget();
+    }
+
+    async Task ShowMissionDetail(LevelData level)
+    {
+        fingerContraller.Enabled = false;
+        isSelectLevel = true;
+
+        // The zoom onto a chapter would fight the zoom onto the level.
+        MainCamera.Instance.Require<Camera>().KillTweens(complete: true);
+        MyEvent.Broadcast(EventId.NotifyCameraFovAnim, false, level.mLevelMapPos + ZoomOffset);
+        ClosePanel();
+        await Wait.Seconds(ZoomToLevelSeconds);
+        if (this == null)
+            return;
+
+        var bag = MenuRoutes
+            .From(UIPanelName)
+            .SetValue(UIParamType.Level, level.mId)
+            .SetValue<Action>(UIParamType.CloseCallback, ReturnFromLevel);
+        if (UIManager.Open(UIPanelName.MissionDetailPanel, bag) != null)
+            return;
+
+        // With neither panel open the player would be stranded.
+        ReturnFromLevel();
+        UIManager.Open(UIPanelName, MenuRoutes.From(UIPanelName.MissionDetailPanel));
+    }
+
+    void ReturnFromLevel()
+    {
+        isSelectLevel = false;
+        fingerContraller.Enabled = true;
+        MyEvent.Broadcast(EventId.NotifyCameraFovAnim, true, Vector2.Zero);
+    }
+}

@@ -1,0 +1,22 @@
+namespace ThreeFronts.Features;
+
+public partial class ExpeditionMissionSelectPanel
+{
+    public static ExpeditionTask? Config { get; set; }
+
+    public static List<int> GetSelectGenerals()
+    {
+        Pending.Area("expedition");
+        return [];
+    }
+}
+
+public sealed class ExpeditionMissionSelectPanelGeneralAdd : IMessenger
+{
+    public int Id;
+}
+
+public sealed class ExpeditionMissionSelectPanelGeneralRemove : IMessenger
+{
+    public int Id;
+}

@@ -1,0 +1,6 @@
+namespace ThreeFronts.Features;
+
+public partial class GuildAssistanceDeployPanel
+{
+    public static void Refresh() => Pending.Area("guild");
+}

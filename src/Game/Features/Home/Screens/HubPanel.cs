@@ -1,0 +1,112 @@
+namespace ThreeFronts.Features;
+
+/// <summary>What the home screen and the campaign map share: the bars, the profile, the entrances and their red dots.</summary>
+public abstract partial class HubPanel : UIBasePanel
+{
+    const string ActivityRefreshMessage = "OnTimeLimitActivityRedPointRefresh";
+    const float FadeInSeconds = 0.6f;
+
+    protected TopBar topBar;
+
+    Transform timeLimitActivityRedImgTrans;
+    Image frontMask;
+    PlayerInfoPanel playerInfoPanel;
+    MainPanelBottom panelBottom;
+    SceneObject battlePassRedPoint,
+        achievementRedPoint,
+        mailboxRedPoint,
+        noticeRedPoint;
+    bool mHasAchievementNotReceived,
+        isExistMail,
+        isExistNotice;
+
+    public override bool ClosesOnBackKey => false;
+
+    public void RefreshRedPoint()
+    {
+        panelBottom.RefreshRedPoint();
+        var pass = BattlePassManager.Instance;
+        if (pass.IsServerVerified)
+            battlePassRedPoint.SetActive(
+                BattlePassTaskManager.Instance.TaskCanReceived() || pass.HasRewardUnReceived()
+            );
+        achievementRedPoint.SetActive(
+            mHasAchievementNotReceived = AchievementManager.Instance.AchievementCanReceived()
+        );
+        noticeRedPoint.SetActive(isExistNotice = HomeAlerts.NoticeUnread());
+    }
+
+    protected override void OnInit()
+    {
+        RememberSideButtons();
+        BindSharedButtons();
+    }
+
+    protected override void OnOpen()
+    {
+        OnOpenComplete += ShowActivityEntrance;
+        GameEntry.Audio.PlayMusic(AudioClips.force_bgm);
+
+        RefreshRedPoint();
+        mailboxRedPoint.SetActive(isExistMail = GameMailManager.Instance.HasUnreadMail());
+        if (GameSettingsPrefs.GetBool(TightenKey, IsStripFolded) != IsStripFolded)
+            ChangeFinishWidget();
+
+        // The carousel of offers belongs here.
+        Pending.Area("shop");
+        panelBottom.OnOpen(UIPanelName);
+        playerInfoPanel.InitPlayerInfo();
+        StartListening();
+    }
+
+    protected override void OnClose()
+    {
+        topBar.Close();
+        StopListening();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
+            StopListening();
+    }
+
+    protected virtual void StartListening()
+    {
+        RedDotTree.Instance.AddNodeUpdateListenner(RedDotDefine.Mail, OnMailCountChanged);
+        RedDotTree.Instance.AddNodeUpdateListenner(RedDotDefine.Notice, OnNoticeCountChanged);
+        Messenger.AddListener(LanguageSelect.ChangedMessage, playerInfoPanel.InitPlayerInfo);
+        Messenger.AddListener<ReAvatarMessenger>(OnAvatarChanged);
+        Messenger.AddListener(ActivityRefreshMessage, RefreshActivityRedPoint);
+    }
+
+    protected virtual void StopListening()
+    {
+        RedDotTree.Instance.RemoveNodeUpdateListenner(RedDotDefine.Mail, OnMailCountChanged);
+        RedDotTree.Instance.RemoveNodeUpdateListenner(RedDotDefine.Notice, OnNoticeCountChanged);
+        Messenger.RemoveListener(LanguageSelect.ChangedMessage, playerInfoPanel.InitPlayerInfo);
+        Messenger.RemoveListener<ReAvatarMessenger>(OnAvatarChanged);
+        Messenger.RemoveListener(ActivityRefreshMessage, RefreshActivityRedPoint);
+    }
+
+    protected void FadeInFromBlack()
+    {
+        frontMask.Color = Color.Black;
+        frontMask.TweenAlpha(0, FadeInSeconds).SetEase(Ease.Linear);
+    }
+
+    void ShowActivityEntrance()
+    {
+        timeLimitActivityEntrance.Show(TimeLimitActivityManager.Instance.IsOpened());
+        RefreshActivityRedPoint();
+    }
+
+    void RefreshActivityRedPoint() =>
+        timeLimitActivityRedImgTrans.Show(TimeLimitActivityManager.Instance.CheckRedPoint());
+
+    void OnMailCountChanged(int count) => mailboxRedPoint.SetActive(isExistMail = count > 0);
+
+    void OnNoticeCountChanged(int count) => noticeRedPoint.SetActive(isExistNotice = count > 0);
+
+    void OnAvatarChanged(ReAvatarMessenger message) => playerInfoPanel.InitPlayerInfo();
+}

@@ -1,9 +1,0 @@
-namespace ThreeFronts.Features;
-
-public partial class LegionDeployGeneralPanel : UIBasePanel
-{
-    public enum PanelType
-    {
-        Battle = 1,
-    }
-}

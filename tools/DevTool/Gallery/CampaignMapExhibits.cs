@@ -1,0 +1,52 @@
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The campaign map of every chapter, at several stages of a career.</summary>
+public sealed class CampaignMapExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> List() =>
+        [
+            Map("new-player", CountryType.type_Axis, wins: 0),
+            Map("first-chapter", CountryType.type_Axis, wins: 2),
+            Map("axis", CountryType.type_Axis, wins: 6),
+            Map("desert", CountryType.type_Axis, wins: 10),
+            Map("allies", CountryType.type_Allies, wins: 5),
+            Map("ussr", CountryType.type_Ussr, wins: 5),
+            new(
+                "map/chapters",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    Open(CountryType.type_Axis, wins: 5);
+                    stage.Run(1);
+                    Pointer.Click(UIManager.Find(UIPanelName.BigMapPanel, "BtnChapter")!.SceneObject);
+                    stage.Run(1);
+                }
+            ),
+        ];
+
+    static Exhibit Map(string name, CountryType camp, int wins) => Menus.Exhibit($"map/{name}", () => Open(camp, wins));
+
+    static void Open(CountryType camp, int wins)
+    {
+        CampaignProgress.LoadXMLData(camp);
+        foreach (
+            var level in GameConfigData.mLevelDatas.Values.SelectMany(levels => levels.Values).Take(wins).ToArray()
+        )
+        {
+            PlayerData.PassLevel((int)camp, (int)level.mChapter, level.mId);
+            for (int star = 0; star <= level.mId % 3; star++)
+                PlayerData.updateStarNum((int)camp, level.mChapter, level.mId, star);
+            PlayerData.AddNextLevel((int)camp, (int)level.mChapter, level.mId);
+        }
+        PlayerData.LastSelectCamp = camp;
+        UIManager.CloseWithOutAnimation(UIPanelName.SplashPanel);
+        UIManager.Open(UIPanelName.BigMapPanel);
+    }
+}
