@@ -9,6 +9,8 @@ public sealed class ViewsBind : ICheck
         typeof(BaseUIView)
             .Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(BaseUIView)) && !type.IsAbstract)
+            // A view without a template of its own is a part of others.
+            .Where(type => type.IsDefined(typeof(UIPrefabPathAttribute), inherit: true))
             .SelectMany(FaultsOf);
 
     static IEnumerable<string> FaultsOf(Type type)

@@ -1,4 +1,5 @@
 using ThreeFronts.Battle;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
@@ -6,6 +7,7 @@ namespace ThreeFronts.DevTool;
 public static class BattleSteps
 {
     const double SettleSeconds = 0.4;
+    const int MostGlances = 60;
 
     public static HexMapController Map =>
         EngineObject.FindObjectOfType<HexMapController>() ?? throw new ToolException("no battle is going on");
@@ -42,6 +44,21 @@ public static class BattleSteps
         var wanted = verdict == "won";
         if (new Pilot(stage, idle: !wanted).PlayToVerdict() != wanted)
             throw new ToolException($"the battle was not {verdict}");
+    }
+
+    [Step("Reads on through a won battle's closing words and results, back to the campaign map")]
+    public static void Conclude(Stage stage)
+    {
+        string[] waysOn = ["RewardMsgPanel/BtnClose", "Back", "BtnConfirm", "BtnConfirmInTeach"];
+        for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
+        {
+            if (glance > MostGlances)
+                throw new ToolException($"the map did not come back. {Target.Describe()}");
+            var wayOn = waysOn.Select(Target.FindReachable).FirstOrDefault(shown => shown is not null);
+            stage.Tap(wayOn?.Area.Center ?? new(Screen.Width / 2f, 1));
+            stage.Run(1);
+        }
+        stage.Run(1);
     }
 
     [Step("List the pieces on the board")]

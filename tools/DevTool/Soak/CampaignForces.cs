@@ -17,7 +17,7 @@ static class CampaignForces
     public static void Muster(LevelEntry level)
     {
         var camp = level.Camp;
-        if (level.Chapter == game_ChapterState.Teach)
+        if (Global.GetCurLevelData().GetMaxLegionNum() == 0)
             return;
         GiveFirstForces(camp);
         PlayerData.AddLevel((int)camp, (int)level.Chapter, level.Id);
@@ -32,7 +32,6 @@ static class CampaignForces
         List<int> troops = [];
         LegionManager.Instance.GetAllTroopNotInLegion(camp, LegionArmyType.LandForce, ref troops);
         var legion = LegionManager.Instance.GetOrAddLegion(camp, LegionArmyType.LandForce, 0);
-        Global.m_troopIdxInGame = [.. troops.Take(Positions.Length)];
         foreach (var (position, troop) in Positions.Zip(troops))
             legion.SetTroop(position, troop);
         foreach (
@@ -41,6 +40,8 @@ static class CampaignForces
                 .Zip(GeneralManager.Instance.GetCanUseGeneralByCountry(camp))
         )
             legion.SetGeneral(position, general);
+        LevelSaveManager.Instance.AddReadyUseLegion(legion.Id);
+        LevelRoster.Enlist(camp, level.Chapter, level.Id);
     }
 
     /// <summary>A new player has the first camp's already; the others' come with their campaigns.</summary>
