@@ -55,6 +55,9 @@ public sealed partial class MissionDetailPanel : UIBasePanel
     LevelChoice Level => new(curLevelData, currentMode);
     bool IsResumeState => isResumeGame && Saves.LevelGameMode == currentMode;
 
+    /// <summary>Only the back button leads to the map again; a plain close would leave no screen open.</summary>
+    public override bool ClosesOnBackKey => false;
+
     protected override void OnInit()
     {
         BindWithSound(startBtn, OnStartGameClick);

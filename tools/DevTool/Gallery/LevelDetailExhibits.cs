@@ -1,0 +1,46 @@
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The page of a level, in both of its modes.</summary>
+public sealed class LevelDetailExhibits : IExhibits
+{
+    const int LevelWithChallenge = 106;
+
+    public IEnumerable<Exhibit> List() =>
+        [
+            Won("briefing"),
+            Won("legions", "Slot1"),
+            Won("challenge", "BtnMode"),
+            Won("buffs", "BtnMode", "BtnExchange1", "BtnRedraw"),
+        ];
+
+    static Exhibit Won(string name, params string[] taps) =>
+        new(
+            "level/" + name,
+            stage =>
+            {
+                Menus.StartUp(stage);
+                var (camp, chapter) = (CountryType.type_Axis, game_ChapterState.game_ChapterOne);
+                GameXmlLoader.ParserLevelData(Global.levelXmlNames[camp], GameConfigData.mLevelDatas);
+                PlayerData.InitPlayerLevelData(camp);
+                (Global.m_curSelectCountry, Global.m_curSelectChapter) = (camp, chapter);
+                PlayerData.AddLevel((int)camp, (int)chapter, LevelWithChallenge);
+                PlayerData.PassLevel((int)camp, (int)chapter, LevelWithChallenge);
+                PlayerData.Medal = 100;
+                UIManager.Open(
+                    UIPanelName.MissionDetailPanel,
+                    UIParam.GetInstance().SetValue(UIParamType.Level, LevelWithChallenge)
+                );
+                stage.Run(1);
+                foreach (string target in taps)
+                {
+                    InputSteps.Tap(stage, target);
+                    stage.Run(1);
+                }
+            }
+        );
+}
