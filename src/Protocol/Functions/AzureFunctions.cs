@@ -37,9 +37,6 @@ public static partial class AzureFunctions
 
     public const string UpdateStatisticPointMethod = "UpdateStatisticPoint";
     public const string UpdateClanStatisticPointMethod = "UpdateClanStatisticPoint";
-    public const string CreateClanMethod = "CreateClan";
-    public const string JoinToClanMethod = "JoinToClan";
-    public const string SendClanJoinRequestMethod = "SendClanJoinRequest";
 
     public static List<string> AllMethods =>
         [

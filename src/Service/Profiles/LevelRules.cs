@@ -3,18 +3,21 @@ namespace ThreeFronts.Service;
 /// <summary>A player's experience, the level that it makes, and the levels' rewards.</summary>
 static class LevelRules
 {
-    public static LevelInfo LevelOf(Context context, Account account)
+    public static LevelInfo LevelOf(Context context, Account account) =>
+        LevelIn(context.Settings.ProfileLevels, account.Id, ZDREntityType.PLAYER, account.Experience);
+
+    public static LevelInfo LevelIn(LevelTable table, string id, ZDREntityType type, int experience)
     {
-        var rows = context.Settings.ProfileLevels.Table;
-        var level = Math.Max(1, rows.Count(row => row.Expirience <= account.Experience));
+        var rows = table.Table;
+        var level = Math.Max(1, rows.Count(row => row.Expirience <= experience));
         var floor = rows.ElementAtOrDefault(level - 1)?.Expirience ?? 0;
         var next = rows.ElementAtOrDefault(level);
         return new LevelInfo
         {
-            TargetID = account.Id,
-            Type = ZDREntityType.PLAYER,
+            TargetID = id,
+            Type = type,
             CurrentLevel = level,
-            CurrentExp = account.Experience,
+            CurrentExp = experience,
             PrevLevelExp = floor,
             NextLevelExp = next?.Expirience ?? floor,
             NextLevelReward = next?.Reward,

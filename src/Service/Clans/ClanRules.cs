@@ -1,0 +1,209 @@
+namespace ThreeFronts.Service;
+
+partial class ServiceSettings
+{
+    public ClanMetaData Clans = new();
+
+    /// <summary>The custom-data keys of a clan that every member may write.</summary>
+    public HashSet<string> ClanMemberKeys = ["Tolvar.KRV.ClanSignRecord"];
+}
+
+/// <summary>Founding, finding and describing clans, and changing their settings.</summary>
+static class ClanRules
+{
+    const int MaxNameLength = 32;
+    const int MaxDescriptionLength = 1000;
+    const int MaxDataLength = 64_000;
+
+    public static Clan Find(Context context, string? id) => context.Store.Clans.Find(id) ?? throw NoSuchClan();
+
+    /// <summary>A player's place in the clan; refuses one who has none.</summary>
+    public static Membership MemberOf(Context context, string? clanId, string? playerId) =>
+        context.Store.Clans.MembershipOf(playerId) is { } member && member.ClanId == clanId
+            ? member
+            : throw new Refusal(ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN, "The player is not in that clan.");
+
+    /// <summary>The caller's place in the clan; refuses a role that lacks the right.</summary>
+    public static Membership Require(Context context, string? clanId, ClanRolePermission right)
+    {
+        var member = MemberOf(context, clanId, context.PlayerId);
+        return context.Settings.Clans.HasPermissionForAction(member.Role, right)
+            ? member
+            : throw Refusal.NotAllowed("Your role does not allow that.");
+    }
+
+    /// <summary>Without constraints every part is filled.</summary>
+    public static ClanEntity Describe(Context context, Clan clan, ZDRClanConstraints? wanted = null)
+    {
+        wanted ??= ZDRClanConstraints.Full();
+        return new()
+        {
+            ClanID = clan.Id,
+            DisplayName = clan.Name,
+            Description = wanted.LoadDescription ? clan.Description : null,
+            MembersCount = wanted.LoadMembersCount ? context.Store.Clans.Members(clan.Id).Count : 0,
+            Visibility = wanted.LoadVisibility ? clan.Visibility : default,
+            Avatar = wanted.LoadAvatar ? EmblemOf(clan) : null,
+            LevelInfo = wanted.LoadLevel
+                ? new() { Expirience = clan.Experience, Level = LevelOf(context, clan).CurrentLevel }
+                : null,
+            Statistics = wanted.LoadStatistics
+                ? new() { Statistics = Neighbours.StatisticsOf(context, clan.Id) }
+                : null,
+            ClanData = wanted.LoadClanData ? new() { Data = DataOf(clan) } : null,
+        };
+    }
+
+    [Function(AzureFunctions.CreateClanMethod)]
+    static FunctionCreateClanResult Create(Context context, FunctionCreateClanRequest request)
+    {
+        MembershipRules.RequireNoClan(context, context.PlayerId);
+        var clan = new Clan
+        {
+            Id = Secrets.NewId(),
+            Description = Checked(request.Description),
+            Visibility = Checked(request.Visibility),
+            Emblem = Checked(request.AvatarInfo),
+        };
+        Rename(context, clan, request.DisplayName);
+        Merge(clan, request.CustomData);
+        context.Store.Clans.Save(clan);
+        context.Store.Clans.Save(new Membership(context.PlayerId, clan.Id, ClanMetaData.AdminRoleID));
+        return new()
+        {
+            ClanID = clan.Id,
+            GroupID = clan.Id,
+            ClanEntity = Describe(context, clan),
+        };
+    }
+
+    [Function(AzureFunctions.FindClanMethod, Access.Read)]
+    static FunctionGetClanEntityResult Search(Context context, FunctionIDRequest request) =>
+        new() { ClanEntity = Describe(context, context.Store.Clans.FindByName(request.ID) ?? throw NoSuchClan()) };
+
+    [Function(AzureFunctions.GetClanEntityMethod, Access.Read)]
+    static FunctionGetClanEntityResult Get(Context context, FunctionGetClanEntityRequest request) =>
+        new() { ClanEntity = Describe(context, Find(context, request.ClanID), request.Constraints) };
+
+    [Function(AzureFunctions.GetClanOfProfileMethod, Access.Read)]
+    static FunctionGetClanEntityResult GetOfPlayer(Context context, FunctionGetClanEntityRequest request)
+    {
+        var clan = Find(context, context.Store.Clans.MembershipOf(context.Account(request.ProfileID).Id)?.ClanId);
+        return new() { ClanEntity = Describe(context, clan, request.Constraints) };
+    }
+
+    [Function(AzureFunctions.GetClanFullInformationMethod, Access.Read)]
+    static FunctionGetClanFullInfoResult GetInFull(Context context, FunctionClanRequest request)
+    {
+        var clan = Find(context, request.ClanID);
+        return new()
+        {
+            Info = new()
+            {
+                ClanID = clan.Id,
+                ClanGroupID = clan.Id,
+                DisplayName = clan.Name,
+                Description = clan.Description,
+                MembersCount = context.Store.Clans.Members(clan.Id).Count,
+                LevelInfo = LevelOf(context, clan),
+                AvatarInfo = EmblemOf(clan),
+                Visibility = clan.Visibility,
+                RolesList = context.Settings.Clans.GetRoleList(),
+                CustomData = DataOf(clan),
+            },
+        };
+    }
+
+    [Function(AzureFunctions.UpdateClanDisplayNameMethod)]
+    static void SetDisplayName(Context context, FunctionUpdateClanMetaDataRequest request) =>
+        Change(context, request.ClanID, clan => Rename(context, clan, request.DisplayName));
+
+    [Function(AzureFunctions.UpdateClanDescriptionMethod)]
+    static void SetDescription(Context context, FunctionUpdateClanMetaDataRequest request) =>
+        Change(context, request.ClanID, clan => clan.Description = Checked(request.Description));
+
+    [Function(AzureFunctions.UpdateClanVisibilityMethod)]
+    static void SetVisibility(Context context, FunctionUpdateClanMetaDataRequest request) =>
+        Change(context, request.ClanID, clan => clan.Visibility = Checked(request.Visibility));
+
+    [Function(AzureFunctions.UpdateClanAvatarMethod)]
+    static void SetAvatar(Context context, FunctionUpdateClanMetaDataRequest request) =>
+        Change(context, request.ClanID, clan => clan.Emblem = Checked(request.AvatarInfo));
+
+    [Function(AzureFunctions.GetClanCustomDataMethod, Access.Read)]
+    static FunctionCustomDataResult GetData(Context context, FunctionClanRequest request) =>
+        new() { ClanID = request.ClanID, CustomData = DataOf(Find(context, request.ClanID)) };
+
+    [Function(AzureFunctions.UpdateClanCustomDataMethod)]
+    static void SetData(Context context, FunctionUpdateCustomDataRequest request)
+    {
+        var clan = OwnClan(context, request.ClanID);
+        if (!context.Settings.ClanMemberKeys.IsSupersetOf((request.UpdateRequest ?? []).Keys))
+            Require(context, clan.Id, ClanRolePermission.CHANGE_META_DATA);
+        Merge(clan, request.UpdateRequest);
+        context.Store.Clans.Save(clan);
+    }
+
+    [Function(AzureFunctions.GetClanExperienceMethod, Access.Read)]
+    static LevelInfo GetLevel(Context context, FunctionClanRequest request) =>
+        LevelOf(context, Find(context, request.ClanID));
+
+    [Function(AzureFunctions.AddExperienceToClanMethod)]
+    static FunctionAddExpirienceResult AddExperience(Context context, FunctionAddClanExpRequest request)
+    {
+        var clan = OwnClan(context, request.ClanID);
+        var levelBefore = LevelOf(context, clan).CurrentLevel;
+        clan.Experience = int.CreateSaturating(
+            (long)clan.Experience + Check.NotNegative(request.ExpToAdd, "experience")
+        );
+        context.Store.Clans.Save(clan);
+        var level = LevelOf(context, clan);
+        return level.ToAddExpResult(level.CurrentLevel > levelBefore, null);
+    }
+
+    static Clan OwnClan(Context context, string? id) => Find(context, MemberOf(context, id, context.PlayerId).ClanId);
+
+    static void Change(Context context, string? id, Action<Clan> change)
+    {
+        var clan = Find(context, Require(context, id, ClanRolePermission.CHANGE_META_DATA).ClanId);
+        change(clan);
+        context.Store.Clans.Save(clan);
+    }
+
+    static void Rename(Context context, Clan clan, string? wanted)
+    {
+        clan.Name = Check.Text(wanted, "name", MaxNameLength);
+        if (
+            clan.Name.Any(char.IsControl)
+            || (context.Settings.Clans.DisplayNameProfanityCheck && DisplayNames.HasBannedWord(context, clan.Name))
+        )
+            throw Refusal.Invalid("That name is not allowed.");
+        if (context.Store.Clans.FindByName(clan.Name) is { } holder && holder.Id != clan.Id)
+            throw new Refusal(ErrorCode.CLAN_NAME_EXIST, "A clan has that name already.");
+    }
+
+    static void Merge(Clan clan, Dictionary<string, string>? changes)
+    {
+        var data = DataOf(clan);
+        foreach (var (key, value) in changes ?? [])
+            data[Check.Text(key, "key")] = value ?? "";
+        clan.Data = Check.Text(JsonPlugin.ToJson(data), "clan's data", MaxDataLength);
+    }
+
+    static LevelInfo LevelOf(Context context, Clan clan) =>
+        LevelRules.LevelIn(context.Settings.Clans.GetLevelTable(), clan.Id, ZDREntityType.CLAN, clan.Experience);
+
+    static Dictionary<string, string> DataOf(Clan clan) => JsonPlugin.FromJson<Dictionary<string, string>>(clan.Data);
+
+    static ClanAvatarInfo EmblemOf(Clan clan) => JsonPlugin.FromJson<ClanAvatarInfo>(clan.Emblem);
+
+    static string Checked(string? description) => Check.OptionalText(description, "description", MaxDescriptionLength);
+
+    static string Checked(ClanAvatarInfo? emblem) =>
+        Check.Text(JsonPlugin.ToJson(emblem ?? new()), "emblem", MaxDescriptionLength);
+
+    static ClanVisibility Checked(ClanVisibility visibility) =>
+        Enum.IsDefined(visibility) ? visibility : throw Refusal.Invalid("There is no such visibility.");
+
+    static Refusal NoSuchClan() => new(ErrorCode.CLAN_NOT_FOUND, "There is no such clan.");
+}

@@ -1,0 +1,98 @@
+namespace ThreeFronts.Service;
+
+partial class Store
+{
+    public ClanTable Clans => new(this);
+}
+
+/// <summary>A clan as it is stored.</summary>
+sealed class Clan
+{
+    public required string Id { get; init; }
+    public string Name { get; set; } = "";
+    public string Description { get; set; } = "";
+    public ClanVisibility Visibility { get; set; }
+    public int Experience { get; set; }
+    public string Emblem { get; set; } = "{}";
+    public string Data { get; set; } = "{}";
+}
+
+/// <summary>A player's place in a clan.</summary>
+sealed record Membership(string PlayerId, string ClanId, string Role);
+
+/// <summary>Clans, their members, and the invitations and join requests that are open.</summary>
+readonly struct ClanTable(Store store)
+{
+    public Clan? Find(string? id) => store.First<Clan>("SELECT * FROM clans WHERE id = @id", new { id });
+
+    public Clan? FindByName(string? name) => store.First<Clan>("SELECT * FROM clans WHERE name = @name", new { name });
+
+    public void Save(Clan clan) =>
+        store.Execute(
+            """
+            INSERT INTO clans VALUES (@Id, @Name, @Description, @Visibility, @Experience, @Emblem, @Data)
+            ON CONFLICT (id) DO UPDATE SET name = @Name, description = @Description, visibility = @Visibility,
+              experience = @Experience, emblem = @Emblem, data = @Data
+            """,
+            clan
+        );
+
+    public void Delete(string id) => store.Execute("DELETE FROM clans WHERE id = @id", new { id });
+
+    public Membership? MembershipOf(string? id) =>
+        store.First<Membership>("SELECT * FROM clan_members WHERE player_id = @id", new { id });
+
+    public List<Membership> Members(string id) =>
+        store.All<Membership>("SELECT * FROM clan_members WHERE clan_id = @id ORDER BY player_id", new { id });
+
+    public void Save(Membership member) =>
+        store.Execute(
+            "INSERT INTO clan_members VALUES (@PlayerId, @ClanId, @Role) ON CONFLICT (player_id) DO UPDATE SET role = @Role",
+            member
+        );
+
+    public void Remove(Membership member) =>
+        store.Execute("DELETE FROM clan_members WHERE player_id = @PlayerId", member);
+
+    public void Offer(string clanId, string playerId, bool isInvitation, long expires) =>
+        store.Execute(
+            """
+            INSERT INTO clan_offers VALUES (@clanId, @playerId, @isInvitation, @expires)
+            ON CONFLICT (clan_id, player_id, is_invitation) DO UPDATE SET expires = @expires
+            """,
+            new
+            {
+                clanId,
+                playerId,
+                isInvitation,
+                expires,
+            }
+        );
+
+    public bool TakeOffer(string? clanId, string? playerId, bool isInvitation, long now) =>
+        store.Execute(
+            """
+            DELETE FROM clan_offers
+            WHERE clan_id = @clanId AND player_id = @playerId AND is_invitation = @isInvitation AND expires > @now
+            """,
+            new
+            {
+                clanId,
+                playerId,
+                isInvitation,
+                now,
+            }
+        ) > 0;
+
+    public List<(string ClanId, long Expires)> Invitations(string id, long now) =>
+        store.All<(string, long)>(
+            "SELECT clan_id, expires FROM clan_offers WHERE player_id = @id AND is_invitation = 1 AND expires > @now",
+            new { id, now }
+        );
+
+    public List<(string PlayerId, long Expires)> Requests(string id, long now) =>
+        store.All<(string, long)>(
+            "SELECT player_id, expires FROM clan_offers WHERE clan_id = @id AND is_invitation = 0 AND expires > @now",
+            new { id, now }
+        );
+}
