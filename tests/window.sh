@@ -21,8 +21,21 @@ refuses() {
 }
 
 window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "no window opened"
-sleep 3
-xdotool mousemove --window "$window" 720 405 click 1 click 4
+
+click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.1 click 1 sleep 0.7; }
+
+# Take command, Campaign (where the map has Next battle), Start. A click that comes too early hits nothing, so they are
+# repeated until the first lesson loads.
+deadline=$((SECONDS + 120))
+until grep -qs 'MissionLevel/axis_1' "$data/game.log"; do
+  ((SECONDS < deadline)) || fail "no battle was reached"
+  click 238 598
+  click 1225 655
+  click 1179 740
+done
+for _ in 1 2 3 4 5 6 7 8; do click 720 602; done
+xdotool click 4
+[[ -z ${WINDOW_SHOT:-} ]] || import -window "$window" "$WINDOW_SHOT"
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1
 
 refuses "already running" dotnet "$1" --data "$data"
@@ -32,4 +45,4 @@ kill -TERM $game 2>/dev/null || fail "the game ended by itself"
 timeout 30 tail --pid=$game -f /dev/null || fail "the game did not quit"
 wait $game || fail "the game ended with code $?"
 ! grep -qE '\[(Error|Exception|Assertion)\]' "$data/game.log" || fail "errors were logged"
-echo "The window opened, took input, resized and quit cleanly."
+echo "The window opened, reached a battle by clicks, resized and quit cleanly."

@@ -49,7 +49,7 @@ public static class BattleSteps
     [Step("Reads on through a won battle's closing words and results, back to the campaign map")]
     public static void Conclude(Stage stage)
     {
-        string[] waysOn = ["RewardMsgPanel/BtnClose", "Back", "BtnConfirm", "BtnConfirmInTeach"];
+        string[] waysOn = ["RewardMsgPanel/BtnClose", "BtnConfirm", "BtnConfirmInTeach"];
         for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
         {
             if (glance > MostGlances)
