@@ -35,7 +35,6 @@ until grep -qs 'MissionLevel/axis_1' "$data/game.log"; do
 done
 for _ in 1 2 3 4 5 6 7 8; do click 720 602; done
 xdotool click 4
-[[ -z ${WINDOW_SHOT:-} ]] || import -window "$window" "$WINDOW_SHOT"
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1
 
 refuses "already running" dotnet "$1" --data "$data"

@@ -41,6 +41,8 @@ public static class BattleSteps
     [Step("Plays the battle to its verdict with auto battle, which must be 'won' or 'lost'; the loser only ends turns")]
     public static void Fight(Stage stage, string verdict)
     {
+        // The same battle every time, whatever chance has decided on the way to it.
+        Rng.Seed(1);
         var wanted = verdict == "won";
         if (new Pilot(stage, idle: !wanted).PlayToVerdict() != wanted)
             throw new ToolException($"the battle was not {verdict}");

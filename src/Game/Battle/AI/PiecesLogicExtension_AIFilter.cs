@@ -97,6 +97,10 @@ public static class PiecesLogicExtension_AIFilter
     {
         if (candidates.Count == 0)
             candidates.AddRange(piece.Prizes(excludeSeaTile: false));
+
+        // A gun that parked on a beaten town would only keep out those who can take it.
+        if (!piece.hasFunction(Pfunction.Pfunction_occupy))
+            candidates.RemoveAll(other => other.CanOccupied() && other.getCurHp() <= 0 && other.PieceCampId != piece.PieceCampId);
         return PickLeast(
             candidates,
             other => excludeSeaTile && other.isInSea() ? float.MaxValue : piece.StepsTo(other.CellController)
