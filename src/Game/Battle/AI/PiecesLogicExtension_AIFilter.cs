@@ -100,7 +100,9 @@ public static class PiecesLogicExtension_AIFilter
 
         // A gun that parked on a beaten town would only keep out those who can take it.
         if (!piece.hasFunction(Pfunction.Pfunction_occupy))
-            candidates.RemoveAll(other => other.CanOccupied() && other.getCurHp() <= 0 && other.PieceCampId != piece.PieceCampId);
+            candidates.RemoveAll(other =>
+                other.CanOccupied() && other.getCurHp() <= 0 && other.PieceCampId != piece.PieceCampId
+            );
         return PickLeast(
             candidates,
             other => excludeSeaTile && other.isInSea() ? float.MaxValue : piece.StepsTo(other.CellController)
