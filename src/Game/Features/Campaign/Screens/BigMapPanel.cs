@@ -107,6 +107,11 @@ public sealed partial class BigMapPanel : HubPanel
             Global.m_curSelectCountry = PlayerData.LastSelectCamp;
             StartRoutine(ShowRememberedChapter());
         }
+        else
+        {
+            // The unfinished battle may have been abandoned on the level's page.
+            LoadGame();
+        }
 
         rightButton.OnOpen();
         campBar.OnOpen();
