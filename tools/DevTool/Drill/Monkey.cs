@@ -7,6 +7,7 @@ namespace ThreeFronts.DevTool;
 /// <summary>Taps, drags and strikes Escape at random, and sees that the game always offers something to press.</summary>
 sealed class Monkey(Stage stage, int seed)
 {
+    const string QuitQuestion = "Quit the game?";
     const double DeadEndSeconds = 120;
     const int MostFramesBetweenMoves = 20;
 
@@ -15,8 +16,18 @@ sealed class Monkey(Stage stage, int seed)
     public void Play(int moves)
     {
         var lastChoice = Time.RealtimeSinceStart;
-        for (var move = 0; move < moves && !Application.HasQuit; move++)
+        for (var move = 0; move < moves; move++)
         {
+            if (Application.IsQuitting)
+                throw new ToolException($"move {move} quit the game");
+            if (Target.FindAll(QuitQuestion).Count > 0)
+            {
+                stage.Run(1);
+                if (Target.FindReachable("MsgDialog/BtnClose") is { } stay)
+                    stage.Tap(stay.Area.Center);
+                stage.Run(1);
+            }
+
             var controls = Controls();
             if (controls.Count > 0)
                 lastChoice = Time.RealtimeSinceStart;
@@ -43,6 +54,7 @@ sealed class Monkey(Stage stage, int seed)
         {
             case < 4:
                 InputSteps.Key(stage, Keys.Escape);
+                stage.Run(0.2);
                 break;
             case < 10:
                 stage.Drag(AnyPoint(), AnyPoint(), seconds: 0.2f);
