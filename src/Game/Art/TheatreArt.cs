@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace ThreeFronts.Art;
 
-/// <summary>The sprite table's "theatre" layer: a chapter's map, grown from a sketch. See docs/art.md.</summary>
+/// <summary>The sprite table's "theatre" layer: a chapter's map, grown from a sketch. See content/sprites/campaign-maps.yaml.</summary>
 public sealed class TheatreArt : ISpriteKind
 {
     const float PixelsPerUnit = 100;

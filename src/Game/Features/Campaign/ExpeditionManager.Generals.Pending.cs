@@ -4,7 +4,7 @@ public partial class ExpeditionManager : Singleton<ExpeditionManager>
 {
     public List<int> GetGeneralInExpedition()
     {
-        Pending.Area("expedition");
+        Pending.Area("expeditions");
         return [];
     }
 }

@@ -6,7 +6,7 @@ public partial class ExpeditionMissionSelectPanel
 
     public static List<int> GetSelectGenerals()
     {
-        Pending.Area("expedition");
+        Pending.Area("expeditions");
         return [];
     }
 }
