@@ -1,0 +1,140 @@
+namespace ThreeFronts.Service;
+
+partial class Store
+{
+    public StatisticTable Statistics => new(this);
+}
+
+/// <summary>One value of a statistic, as it is stored.</summary>
+sealed class StoredStatistic
+{
+    public string Name { get; init; } = "";
+    public int Version { get; init; }
+    public string OwnerId { get; init; } = "";
+    public int Value { get; set; }
+
+    /// <summary>When the value was last changed.</summary>
+    public long Reached { get; set; }
+}
+
+/// <summary>A clan's value and place in a ranking of every clan.</summary>
+sealed class ClanPlace
+{
+    public int Value { get; init; }
+    public int Position { get; init; }
+}
+
+/// <summary>The values of every statistic in every version, ranked highest first.</summary>
+readonly struct StatisticTable(Store store)
+{
+    const string Ranked = "ORDER BY value DESC, reached, owner_id";
+
+    // Every clan counts, and of equal values a clan with room for more members comes first, then the stronger.
+    const string EveryClan = """
+        SELECT c.id AS owner_id, COALESCE(s.value, 0) AS value,
+          ROW_NUMBER() OVER (ORDER BY COALESCE(s.value, 0) DESC,
+            CASE WHEN (SELECT COUNT(*) FROM clan_members m WHERE m.clan_id = c.id) < @capacity THEN 0 ELSE 1 END,
+            c.experience DESC, s.reached, c.id) - 1 AS position
+        FROM clans c LEFT JOIN statistics s ON s.name = @name AND s.version = @version AND s.owner_id = c.id
+        """;
+
+    public StoredStatistic? Find(string name, int version, string ownerId) =>
+        store.First<StoredStatistic>(
+            "SELECT * FROM statistics WHERE name = @name AND version = @version AND owner_id = @ownerId",
+            new
+            {
+                name,
+                version,
+                ownerId,
+            }
+        );
+
+    public List<StoredStatistic> Of(string ownerId) =>
+        store.All<StoredStatistic>("SELECT * FROM statistics WHERE owner_id = @ownerId", new { ownerId });
+
+    public void Save(StoredStatistic statistic) =>
+        store.Execute(
+            """
+            INSERT INTO statistics VALUES (@Name, @Version, @OwnerId, @Value, @Reached)
+            ON CONFLICT (name, version, owner_id) DO UPDATE SET value = @Value, reached = @Reached
+            """,
+            statistic
+        );
+
+    public void Remove(string name, int version, string ownerId) =>
+        store.Execute(
+            "DELETE FROM statistics WHERE name = @name AND version = @version AND owner_id = @ownerId",
+            new
+            {
+                name,
+                version,
+                ownerId,
+            }
+        );
+
+    public void RemoveAllOf(string ownerId) =>
+        store.Execute("DELETE FROM statistics WHERE owner_id = @ownerId", new { ownerId });
+
+    /// <summary>How many rank above the value, counted from 0.</summary>
+    public int PositionOf(StoredStatistic statistic) =>
+        store.First<int>(
+            """
+            SELECT (SELECT COUNT(*) FROM statistics
+                WHERE name = @Name AND version = @Version AND value > @Value)
+              + (SELECT COUNT(*) FROM statistics
+                WHERE name = @Name AND version = @Version AND value = @Value
+                  AND (reached < @Reached OR (reached = @Reached AND owner_id < @OwnerId)))
+            """,
+            statistic
+        );
+
+    /// <summary>A page of the ranking: owner ids and values.</summary>
+    public List<(string OwnerId, int Value)> Page(string name, int version, int start, int count) =>
+        store.All<(string, int)>(
+            $"SELECT owner_id, value FROM statistics WHERE name = @name AND version = @version {Ranked} LIMIT @count OFFSET @start",
+            new
+            {
+                name,
+                version,
+                start,
+                count,
+            }
+        );
+
+    /// <summary>The values of the given owners that they have, in ranking order.</summary>
+    public List<StoredStatistic> AmongOwners(string name, int version, IEnumerable<string> ownerIds) =>
+        store.All<StoredStatistic>(
+            $"SELECT * FROM statistics WHERE name = @name AND version = @version AND owner_id IN @ownerIds {Ranked}",
+            new
+            {
+                name,
+                version,
+                ownerIds,
+            }
+        );
+
+    public List<(string OwnerId, int Value)> ClanPage(string name, int version, int capacity, int start, int count) =>
+        store.All<(string, int)>(
+            $"SELECT owner_id, value FROM ({EveryClan}) ranked ORDER BY position LIMIT @count OFFSET @start",
+            new
+            {
+                name,
+                version,
+                capacity,
+                start,
+                count,
+            }
+        );
+
+    public ClanPlace? PlaceOf(string name, int version, int capacity, string clanId) =>
+        store.First<ClanPlace>(
+            $"SELECT value, position FROM ({EveryClan}) ranked WHERE owner_id = @clanId",
+            new
+            {
+                name,
+                version,
+                capacity,
+                clanId,
+            }
+        );
+}
