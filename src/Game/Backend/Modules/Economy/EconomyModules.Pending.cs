@@ -18,3 +18,15 @@ public partial class ZDRInventoryModule : ZDRModule
 {
     internal void AddGranted(List<ItemInstance> instances) => Pending.Area("backend economy");
 }
+
+/// <summary>An item that the player owns.</summary>
+public class ZDRInventoryItem;
+
+public static class PlayfabUtils
+{
+    public static ZDRInventoryItem ToZDRInventoryItem(ItemInstance instance)
+    {
+        Pending.Area("backend economy");
+        return new();
+    }
+}
