@@ -27,20 +27,26 @@ sealed class ClanPlace
 /// <summary>The values of every statistic in every version, ranked highest first.</summary>
 readonly struct StatisticTable(Store store)
 {
+    const string Board = "(SELECT id FROM statistic_boards WHERE name = @name AND version = @version)";
     const string Ranked = "ORDER BY value DESC, reached, owner_id";
 
+    const string SelectStored = """
+        SELECT b.name, b.version, s.owner_id, s.value, s.reached
+        FROM statistics s JOIN statistic_boards b ON b.id = s.board_id
+        """;
+
     // Every clan counts, and of equal values a clan with room for more members comes first, then the stronger.
-    const string EveryClan = """
+    const string EveryClan = $"""
         SELECT c.id AS owner_id, COALESCE(s.value, 0) AS value,
           ROW_NUMBER() OVER (ORDER BY COALESCE(s.value, 0) DESC,
             CASE WHEN (SELECT COUNT(*) FROM clan_members m WHERE m.clan_id = c.id) < @capacity THEN 0 ELSE 1 END,
             c.experience DESC, s.reached, c.id) - 1 AS position
-        FROM clans c LEFT JOIN statistics s ON s.name = @name AND s.version = @version AND s.owner_id = c.id
+        FROM clans c LEFT JOIN statistics s ON s.board_id = {Board} AND s.owner_id = c.id
         """;
 
     public StoredStatistic? Find(string name, int version, string ownerId) =>
         store.First<StoredStatistic>(
-            "SELECT * FROM statistics WHERE name = @name AND version = @version AND owner_id = @ownerId",
+            $"{SelectStored} WHERE b.name = @name AND b.version = @version AND s.owner_id = @ownerId",
             new
             {
                 name,
@@ -50,20 +56,31 @@ readonly struct StatisticTable(Store store)
         );
 
     public List<StoredStatistic> Of(string ownerId) =>
-        store.All<StoredStatistic>("SELECT * FROM statistics WHERE owner_id = @ownerId", new { ownerId });
+        store.All<StoredStatistic>($"{SelectStored} WHERE s.owner_id = @ownerId", new { ownerId });
 
-    public void Save(StoredStatistic statistic) =>
+    public void Save(StoredStatistic statistic)
+    {
         store.Execute(
             """
-            INSERT INTO statistics VALUES (@Name, @Version, @OwnerId, @Value, @Reached)
-            ON CONFLICT (name, version, owner_id) DO UPDATE SET value = @Value, reached = @Reached
+            INSERT INTO statistic_boards
+              SELECT next, @Name, @Version FROM (SELECT COALESCE(MAX(id), 0) + 1 AS next FROM statistic_boards) boards
+              WHERE NOT EXISTS (SELECT 1 FROM statistic_boards WHERE name = @Name AND version = @Version)
             """,
             statistic
         );
+        store.Execute(
+            """
+            INSERT INTO statistics
+              SELECT id, @OwnerId, @Value, @Reached FROM statistic_boards WHERE name = @Name AND version = @Version
+            ON CONFLICT (board_id, owner_id) DO UPDATE SET value = @Value, reached = @Reached
+            """,
+            statistic
+        );
+    }
 
     public void Remove(string name, int version, string ownerId) =>
         store.Execute(
-            "DELETE FROM statistics WHERE name = @name AND version = @version AND owner_id = @ownerId",
+            $"DELETE FROM statistics WHERE board_id = {Board} AND owner_id = @ownerId",
             new
             {
                 name,
@@ -78,20 +95,25 @@ readonly struct StatisticTable(Store store)
     /// <summary>How many rank above the value, counted from 0.</summary>
     public int PositionOf(StoredStatistic statistic) =>
         store.First<int>(
-            """
-            SELECT (SELECT COUNT(*) FROM statistics
-                WHERE name = @Name AND version = @Version AND value > @Value)
-              + (SELECT COUNT(*) FROM statistics
-                WHERE name = @Name AND version = @Version AND value = @Value
-                  AND (reached < @Reached OR (reached = @Reached AND owner_id < @OwnerId)))
+            $"""
+            SELECT (SELECT COUNT(*) FROM statistics WHERE board_id = {Board} AND value > @value)
+              + (SELECT COUNT(*) FROM statistics WHERE board_id = {Board} AND value = @value
+                  AND (reached < @reached OR (reached = @reached AND owner_id < @ownerId)))
             """,
-            statistic
+            new
+            {
+                name = statistic.Name,
+                version = statistic.Version,
+                value = statistic.Value,
+                reached = statistic.Reached,
+                ownerId = statistic.OwnerId,
+            }
         );
 
     /// <summary>A page of the ranking: owner ids and values.</summary>
     public List<(string OwnerId, int Value)> Page(string name, int version, int start, int count) =>
         store.All<(string, int)>(
-            $"SELECT owner_id, value FROM statistics WHERE name = @name AND version = @version {Ranked} LIMIT @count OFFSET @start",
+            $"SELECT owner_id, value FROM statistics WHERE board_id = {Board} {Ranked} LIMIT @count OFFSET @start",
             new
             {
                 name,
@@ -104,7 +126,7 @@ readonly struct StatisticTable(Store store)
     /// <summary>The values of the given owners that they have, in ranking order.</summary>
     public List<StoredStatistic> AmongOwners(string name, int version, IEnumerable<string> ownerIds) =>
         store.All<StoredStatistic>(
-            $"SELECT * FROM statistics WHERE name = @name AND version = @version AND owner_id IN @ownerIds {Ranked}",
+            $"{SelectStored} WHERE b.name = @name AND b.version = @version AND s.owner_id IN @ownerIds {Ranked}",
             new
             {
                 name,
