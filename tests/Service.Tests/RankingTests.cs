@@ -41,6 +41,12 @@ public sealed class RankingTests : IDisposable
             new FunctionGetProfileDetailRequest { ProfileID = players[0].Id, Constraints = new() { LoadStatistics = true } }
         );
         Assert.Equal((30, 2), (profile.Statistics!.Statistics![PersonalDamage].Value, profile.Statistics.Statistics[PersonalDamage].Position));
+
+        // A climb that was read before shows at once.
+        Add(players[2], PersonalDamage, 60);
+        var climber = Read(players[2], GetLeaderboardMethod, new() { MaxCount = 1 }).ProfileEntry!;
+        Assert.Equal((0, 60), (climber.StatisticPosition, climber.StatisticValue));
+        Assert.Equal([players[2].Id, players[1].Id], Read(stranger, GetLeaderboardMethod, new() { MaxCount = 2 }).Leaderboard.Select(entry => entry.ProfileID));
     }
 
     [Fact]

@@ -16,8 +16,7 @@ static partial class Neighbours
     static partial void RankExperience(Context context, Account account) =>
         RankingRules.Keep(context, ExperienceStatistic, account.Id, account.Experience);
 
-    static partial void LeaveRankings(Context context) => context.Store.Statistics.RemoveAllOf(context.PlayerId);
+    static partial void LeaveRankings(Context context) => RankingRules.RemoveOwner(context, context.PlayerId);
 
-    static partial void DropClanRankings(Context context, string clanId) =>
-        context.Store.Statistics.RemoveAllOf(clanId);
+    static partial void DropClanRankings(Context context, string clanId) => RankingRules.RemoveOwner(context, clanId);
 }

@@ -120,7 +120,7 @@ static class RankingRules
     {
         foreach (var (name, definition) in context.Settings.Statistics)
             if (definition.Owner == StatisticOwner.Player && definition.Write != StatisticWrite.None)
-                context.Store.Statistics.Remove(name, CurrentVersion(context, definition), context.PlayerId);
+                Remove(context, name, CurrentVersion(context, definition), context.PlayerId);
     }
 
     [Function(AddClanStatisticPointMethod)]
@@ -130,6 +130,21 @@ static class RankingRules
     [Function(UpdateClanStatisticPointMethod)]
     static FunctionUpdateClanStatisticResult SetClan(Context context, FunctionUpdateClanStatisticRequest request) =>
         ChangeClan(context, request, StatisticWrite.Set);
+
+    /// <summary>Takes an owner out of every ranking, as its account or clan ends.</summary>
+    public static void RemoveOwner(Context context, string ownerId)
+    {
+        context.Store.Statistics.RemoveAllOf(ownerId);
+        context.AfterCommit(() => context.Ranks.RemoveOwner(ownerId));
+    }
+
+    static void Remove(Context context, string name, int version, string ownerId)
+    {
+        if (context.Store.Statistics.Find(name, version, ownerId) is not { } statistic)
+            return;
+        context.Store.Statistics.Remove(name, version, ownerId);
+        context.AfterCommit(() => context.Ranks.Move(name, version, RankKey.Of(statistic), null));
+    }
 
     static FunctionUpdateStatisticResult ChangePlayer(
         Context context,
@@ -201,17 +216,27 @@ static class RankingRules
         var version = CurrentVersion(context, definition);
         var statistic = context.Store.Statistics.Find(name, version, ownerId)
             ?? new StoredStatistic { Name = name, Version = version, OwnerId = ownerId, Reached = context.Now.ToStamp() };
+        var before = RankKey.Of(statistic);
         var next = isAdded ? int.CreateSaturating((long)statistic.Value + value) : value;
         if (next != statistic.Value)
             (statistic.Value, statistic.Reached) = (next, context.Now.ToStamp());
         context.Store.Statistics.Save(statistic);
+        context.AfterCommit(() => context.Ranks.Move(name, version, before, RankKey.Of(statistic)));
         return (statistic.Value, PositionOf(context, definition, statistic));
     }
 
+    /// <summary>A reader finds the place in memory; a writer counts in its own transaction, which holds its change.</summary>
     static int PositionOf(Context context, StatisticDefinition definition, StoredStatistic statistic) =>
         definition.RanksEveryClan
             ? ClanPlaceOf(context, definition, statistic.Name, statistic.Version, statistic.OwnerId).Position
-            : context.Store.Statistics.PositionOf(statistic);
+        : context.IsReadOnly
+            ? context.Ranks.Open(context, statistic.Name, statistic.Version).PositionOf(RankKey.Of(statistic))
+        : context.Store.Statistics.PositionOf(statistic);
+
+    static List<(string OwnerId, int Value)> Page(Context context, string name, int version, int start, int count) =>
+        context.IsReadOnly
+            ? context.Ranks.Open(context, name, version).Page(start, count).ConvertAll(key => (key.OwnerId, key.Value))
+            : context.Store.Statistics.Page(name, version, start, count);
 
     static FunctionGetLeaderboardResult PlayerPage(
         Context context,
@@ -226,13 +251,12 @@ static class RankingRules
 
         ProfileLeaderboardEntry? own = null;
         if (context.Store.Statistics.Find(request.StatisticName!, version, player) is { } statistic)
-            own = PlayerEntry(context, player, context.Store.Statistics.PositionOf(statistic), statistic.Value, request.Constraints);
+            own = PlayerEntry(context, player, PositionOf(context, definition, statistic), statistic.Value, request.Constraints);
 
         var first = start(own, count);
         return new()
         {
-            Leaderboard = context
-                .Store.Statistics.Page(request.StatisticName!, version, first, count)
+            Leaderboard = Page(context, request.StatisticName!, version, first, count)
                 .Select((row, index) =>
                     row.OwnerId == player ? own! : PlayerEntry(context, row.OwnerId, first + index, row.Value, request.Constraints)
                 )
@@ -260,7 +284,7 @@ static class RankingRules
         {
             var place = definition.RanksEveryClan ? ClanPlaceOf(context, definition, name!, version, clan.Id)
                 : context.Store.Statistics.Find(name!, version, clan.Id) is { } statistic
-                    ? new ClanPlace { Value = statistic.Value, Position = context.Store.Statistics.PositionOf(statistic) }
+                    ? new ClanPlace { Value = statistic.Value, Position = PositionOf(context, definition, statistic) }
                 : new ClanPlace { Position = -1 };
             own = ClanEntry(context, clan, place.Position, place.Value, wanted);
         }
@@ -268,7 +292,7 @@ static class RankingRules
         var first = start(own, count);
         var rows = definition.RanksEveryClan
             ? context.Store.Statistics.ClanPage(name!, version, Capacity(context), first, count)
-            : context.Store.Statistics.Page(name!, version, first, count);
+            : Page(context, name!, version, first, count);
         return new()
         {
             Leaderboard =

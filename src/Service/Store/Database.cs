@@ -37,7 +37,7 @@ sealed class Database : IDisposable
 
     public Store BeginRead()
     {
-        var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON; PRAGMA cache_size = -65536");
+        var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
         return new Store(reader, "BEGIN DEFERRED", () => idleReaders.Add(reader));
     }
 

@@ -28,7 +28,7 @@ sealed class ClanPlace
 readonly struct StatisticTable(Store store)
 {
     const string Board = "(SELECT id FROM statistic_boards WHERE name = @name AND version = @version)";
-    const string Ranked = "ORDER BY value DESC, reached, owner_id";
+    const string InOrder = "ORDER BY value DESC, reached, owner_id";
 
     const string SelectStored = """
         SELECT b.name, b.version, s.owner_id, s.value, s.reached
@@ -110,10 +110,19 @@ readonly struct StatisticTable(Store store)
             }
         );
 
+    /// <summary>Every value of one version of a statistic, in ranking order.</summary>
+    public List<RankKey> Ranked(string name, int version) =>
+        store
+            .All<(int Value, long Reached, string OwnerId)>(
+                $"SELECT value, reached, owner_id FROM statistics WHERE board_id = {Board} {InOrder}",
+                new { name, version }
+            )
+            .ConvertAll(row => new RankKey(row.Value, row.Reached, row.OwnerId));
+
     /// <summary>A page of the ranking: owner ids and values.</summary>
     public List<(string OwnerId, int Value)> Page(string name, int version, int start, int count) =>
         store.All<(string, int)>(
-            $"SELECT owner_id, value FROM statistics WHERE board_id = {Board} {Ranked} LIMIT @count OFFSET @start",
+            $"SELECT owner_id, value FROM statistics WHERE board_id = {Board} {InOrder} LIMIT @count OFFSET @start",
             new
             {
                 name,
@@ -126,7 +135,7 @@ readonly struct StatisticTable(Store store)
     /// <summary>The values of the given owners that they have, in ranking order.</summary>
     public List<StoredStatistic> AmongOwners(string name, int version, IEnumerable<string> ownerIds) =>
         store.All<StoredStatistic>(
-            $"{SelectStored} WHERE b.name = @name AND b.version = @version AND s.owner_id IN @ownerIds {Ranked}",
+            $"{SelectStored} WHERE b.name = @name AND b.version = @version AND s.owner_id IN @ownerIds {InOrder}",
             new
             {
                 name,
