@@ -46,8 +46,10 @@ public sealed class ChatTests : IDisposable
         Assert.Equal([null, "Ann", "Olga", null, null], messages.Select(message => message.Sender?.DisplayName));
         Assert.Equal(messages.Count, messages.Select(message => message.MessageID).Distinct().Count());
         Assert.Equal(messages.OrderBy(message => message.CreationDateUTC), messages);
-        Assert.Equal(["The player role of Ann has been changed to Assistant", "Player Ann has left the clan"],
-            Read(owner, clan, 2).Select(message => message.ContentRawData));
+        Assert.Equal(
+            ["The player role of Ann has been changed to Assistant", "Player Ann has left the clan"],
+            Read(owner, clan, 2).Select(message => message.ContentRawData)
+        );
         Assert.Equal(ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN, ann.Try(GetMessagesFromChatMethod, Ask(clan, 10)));
     }
 
@@ -80,12 +82,21 @@ public sealed class ChatTests : IDisposable
 
         Assert.Equal(2, bob.Call<FunctionBadgeResult>(GetDialogDialogBadgeMethod, new()).Count);
         var dialog = Assert.Single(bob.Call<FunctionGetDialogListResult>(GetDialogListMethod, new()).DialogList);
-        Assert.Equal(("Ann", "three", 2), (dialog.InterlocutorProfile!.DisplayName, dialog.LastMessage!.ContentRawData, dialog.BadgeCount));
+        Assert.Equal(
+            ("Ann", "three", 2),
+            (dialog.InterlocutorProfile!.DisplayName, dialog.LastMessage!.ContentRawData, dialog.BadgeCount)
+        );
 
-        Assert.Equal(0, bob.Call<ChatDialogEntry>(ClearDialogBadgeMethod, new FunctionIDRequest { ID = ann.Id }).BadgeCount);
+        Assert.Equal(
+            0,
+            bob.Call<ChatDialogEntry>(ClearDialogBadgeMethod, new FunctionIDRequest { ID = ann.Id }).BadgeCount
+        );
         Assert.Equal(0, bob.Call<FunctionBadgeResult>(GetDialogDialogBadgeMethod, new()).Count);
         Assert.Equal(1, ann.Call<FunctionBadgeResult>(GetDialogDialogBadgeMethod, new()).Count);
-        Assert.Equal(ErrorCode.DIALOG_NOT_FOUND, ann.Try(ClearDialogBadgeMethod, new FunctionIDRequest { ID = ann.Id }));
+        Assert.Equal(
+            ErrorCode.DIALOG_NOT_FOUND,
+            ann.Try(ClearDialogBadgeMethod, new FunctionIDRequest { ID = ann.Id })
+        );
     }
 
     [Fact]
@@ -95,7 +106,12 @@ public sealed class ChatTests : IDisposable
         world.Service.Administration.SetOperator(warden.Id, true);
         world.Settings.Chat.BanNotification = true;
         var said = Say(ann, ZDRConstants.ChatGlobalID, "first");
-        var edit = new FunctionModifyChatMessageRequest { ChatID = ZDRConstants.ChatGlobalID, MessageID = said.MessageID, TextToEdit = "better" };
+        var edit = new FunctionModifyChatMessageRequest
+        {
+            ChatID = ZDRConstants.ChatGlobalID,
+            MessageID = said.MessageID,
+            TextToEdit = "better",
+        };
         var delete = new FunctionChatMessageRequest { ChatID = ZDRConstants.ChatGlobalID, MessageID = said.MessageID };
 
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, bob.Try(ModifyChatMessageMethod, edit));
@@ -106,12 +122,27 @@ public sealed class ChatTests : IDisposable
         Assert.Equal(("", MessageState.DELETED), (deleted.ContentRawData, deleted.State));
         Assert.Equal(MessageState.DELETED, Read(bob, ZDRConstants.ChatGlobalID, 10)[0].State);
 
-        var ban = new ChatBanRequest { ChatID = ZDRConstants.ChatGlobalID, ProfileIDForBan = bob.Id, BanHours = 2, Reason = "spam" };
+        var ban = new ChatBanRequest
+        {
+            ChatID = ZDRConstants.ChatGlobalID,
+            ProfileIDForBan = bob.Id,
+            BanHours = 2,
+            Reason = "spam",
+        };
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, ann.Try(BanProfileInChatMethod, ban));
         Assert.Equal(world.Now.AddHours(2), warden.Call<ChatBanDetail>(BanProfileInChatMethod, ban).BannedUntil);
-        Assert.Equal(ErrorCode.CHAT_BAN, bob.Try(SendMessageToChatMethod, Message(bob, ZDRConstants.ChatGlobalID, "hi")));
-        Assert.Equal("Moderator Warden banned user Bob for 2 hours due to - spam", Read(ann, ZDRConstants.ChatGlobalID, 1)[0].ContentRawData);
-        var standing = bob.Call<FunctionPostLoginResult>(GetPostAuthDataMethod, new FunctionPostLoginRequest()).ProfileChatData;
+        Assert.Equal(
+            ErrorCode.CHAT_BAN,
+            bob.Try(SendMessageToChatMethod, Message(bob, ZDRConstants.ChatGlobalID, "hi"))
+        );
+        Assert.Equal(
+            "Moderator Warden banned user Bob for 2 hours due to - spam",
+            Read(ann, ZDRConstants.ChatGlobalID, 1)[0].ContentRawData
+        );
+        var standing = bob.Call<FunctionPostLoginResult>(
+            GetPostAuthDataMethod,
+            new FunctionPostLoginRequest()
+        ).ProfileChatData;
         Assert.True(standing.IsBanned(ZDRConstants.ChatGlobalID, world.Now.AddHours(2).AddTicks(-1)));
         Assert.False(standing.IsModerator);
 
@@ -124,7 +155,12 @@ public sealed class ChatTests : IDisposable
     {
         var ann = Named("ann", "Ann");
         var rules = world.Settings.Chat;
-        (rules.AutomaticModeration, rules.AutoBan, rules.AutoBanSeconds, rules.BanNotification) = (true, true, 60, true);
+        (rules.AutomaticModeration, rules.AutoBan, rules.AutoBanSeconds, rules.BanNotification) = (
+            true,
+            true,
+            60,
+            true
+        );
         rules.AddBadWord("darn");
 
         Assert.Equal("oh ****!", Say(ann, ZDRConstants.ChatGlobalID, "oh DARN!").ContentRawData);
@@ -132,7 +168,10 @@ public sealed class ChatTests : IDisposable
             "Profile Ann was banned for 60 seconds from chat for Obscene language in the chat",
             Read(ann, ZDRConstants.ChatGlobalID, 1)[0].ContentRawData
         );
-        Assert.Equal(ErrorCode.CHAT_BAN, ann.Try(SendMessageToChatMethod, Message(ann, ZDRConstants.ChatGlobalID, "sorry")));
+        Assert.Equal(
+            ErrorCode.CHAT_BAN,
+            ann.Try(SendMessageToChatMethod, Message(ann, ZDRConstants.ChatGlobalID, "sorry"))
+        );
     }
 
     [Fact]
@@ -153,7 +192,10 @@ public sealed class ChatTests : IDisposable
     Player Named(string device, string name)
     {
         var player = world.SignIn(device);
-        player.Call<FunctionEmptyResult>(UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = name });
+        player.Call<FunctionEmptyResult>(
+            UpdateProfileDisplayNameMethod,
+            new FunctionUpdateDisplayNameRequest { DisplayName = name }
+        );
         return player;
     }
 

@@ -24,7 +24,10 @@ public sealed class RankingTests : IDisposable
         var stranger = world.SignIn("stranger");
 
         var top = Read(stranger, GetLeaderboardMethod, new() { MaxCount = 10 });
-        Assert.Equal([players[1].Id, players[3].Id, players[0].Id, players[4].Id, players[2].Id], top.Leaderboard.Select(entry => entry.ProfileID));
+        Assert.Equal(
+            [players[1].Id, players[3].Id, players[0].Id, players[4].Id, players[2].Id],
+            top.Leaderboard.Select(entry => entry.ProfileID)
+        );
         Assert.Equal([0, 1, 2, 3, 4], top.Leaderboard.Select(entry => entry.StatisticPosition));
         Assert.Equal([50, 50, 30, 10, 0], top.Leaderboard.Select(entry => entry.StatisticValue));
         Assert.Null(top.ProfileEntry);
@@ -35,18 +38,36 @@ public sealed class RankingTests : IDisposable
         var around = Read(players[4], GetLeaderboardAroundPlayerMethod, new() { MaxCount = 3, StartPostion = 0 });
         Assert.Equal([2, 3, 4], around.Leaderboard.Select(entry => entry.StatisticPosition));
 
-        Assert.Equal(3, players[4].Call<FunctionUpdateStatisticResult>(AddStatisticPointMethod, Change(PersonalDamage, 0)).StatisticPosition);
+        Assert.Equal(
+            3,
+            players[4]
+                .Call<FunctionUpdateStatisticResult>(AddStatisticPointMethod, Change(PersonalDamage, 0))
+                .StatisticPosition
+        );
         var profile = stranger.Call<ProfileEntity>(
             GetProfileDetailMethod,
-            new FunctionGetProfileDetailRequest { ProfileID = players[0].Id, Constraints = new() { LoadStatistics = true } }
+            new FunctionGetProfileDetailRequest
+            {
+                ProfileID = players[0].Id,
+                Constraints = new() { LoadStatistics = true },
+            }
         );
-        Assert.Equal((30, 2), (profile.Statistics!.Statistics![PersonalDamage].Value, profile.Statistics.Statistics[PersonalDamage].Position));
+        Assert.Equal(
+            (30, 2),
+            (
+                profile.Statistics!.Statistics![PersonalDamage].Value,
+                profile.Statistics.Statistics[PersonalDamage].Position
+            )
+        );
 
         // A climb that was read before shows at once.
         Add(players[2], PersonalDamage, 60);
         var climber = Read(players[2], GetLeaderboardMethod, new() { MaxCount = 1 }).ProfileEntry!;
         Assert.Equal((0, 60), (climber.StatisticPosition, climber.StatisticValue));
-        Assert.Equal([players[2].Id, players[1].Id], Read(stranger, GetLeaderboardMethod, new() { MaxCount = 2 }).Leaderboard.Select(entry => entry.ProfileID));
+        Assert.Equal(
+            [players[2].Id, players[1].Id],
+            Read(stranger, GetLeaderboardMethod, new() { MaxCount = 2 }).Leaderboard.Select(entry => entry.ProfileID)
+        );
     }
 
     [Fact]
@@ -76,16 +97,32 @@ public sealed class RankingTests : IDisposable
         world.Settings.Clans.ClanMemberCount = 2;
         var (full, strong, weak) = (world.SignIn("full"), world.SignIn("strong"), world.SignIn("weak"));
         var fullClan = Found(full, "Full");
-        world.SignIn("mate").Call<FunctionJoinClanResult>(JoinToClanMethod, new FunctionClanRequest { ClanID = fullClan });
+        world
+            .SignIn("mate")
+            .Call<FunctionJoinClanResult>(JoinToClanMethod, new FunctionClanRequest { ClanID = fullClan });
         var strongClan = Found(strong, "Strong");
         var weakClan = Found(weak, "Weak");
-        strong.Call<FunctionAddExpirienceResult>(AddExperienceToClanMethod, new FunctionAddClanExpRequest { ClanID = strongClan, ExpToAdd = 500 });
-        full.Call<FunctionAddExpirienceResult>(AddExperienceToClanMethod, new FunctionAddClanExpRequest { ClanID = fullClan, ExpToAdd = 900 });
-        weak.Call<FunctionUpdateClanStatisticResult>(UpdateClanStatisticPointMethod, ClanChange(weakClan, "ClanLeaderboard", 0));
+        strong.Call<FunctionAddExpirienceResult>(
+            AddExperienceToClanMethod,
+            new FunctionAddClanExpRequest { ClanID = strongClan, ExpToAdd = 500 }
+        );
+        full.Call<FunctionAddExpirienceResult>(
+            AddExperienceToClanMethod,
+            new FunctionAddClanExpRequest { ClanID = fullClan, ExpToAdd = 900 }
+        );
+        weak.Call<FunctionUpdateClanStatisticResult>(
+            UpdateClanStatisticPointMethod,
+            ClanChange(weakClan, "ClanLeaderboard", 0)
+        );
 
         var ranking = weak.Call<FunctionGetClanLeaderboardResult>(
             GetClansLeaderboardMethod,
-            new FunctionGetClanLeaderboardRequest { StatisticName = "ClanLeaderboard", MaxCount = 20, Constraints = ZDRClanConstraints.Full() }
+            new FunctionGetClanLeaderboardRequest
+            {
+                StatisticName = "ClanLeaderboard",
+                MaxCount = 20,
+                Constraints = ZDRClanConstraints.Full(),
+            }
         );
         Assert.Equal(["Strong", "Weak", "Full"], ranking.Leaderboard.Select(entry => entry.DisplayName));
         Assert.Equal([0, 1, 2], ranking.Leaderboard.Select(entry => entry.StatisticPosition));
@@ -101,18 +138,40 @@ public sealed class RankingTests : IDisposable
         mate.Call<FunctionJoinClanResult>(JoinToClanMethod, new FunctionClanRequest { ClanID = clan });
         var idle = Found(other, "Idle");
 
-        Assert.Equal(120, mate.Call<FunctionUpdateClanStatisticResult>(AddClanStatisticPointMethod, ClanChange(clan, ClanDamage, 120)).StatisticValue);
-        Assert.Equal(1, owner.Call<FunctionUpdateStatisticResult>(
-            AddStatisticPointMethod,
-            new FunctionUpdateStatisticRequest { ProfileID = mate.Id, StatisticName = "ClanAssistanceTimes", StatisticValue = 1 }
-        ).StatisticValue);
+        Assert.Equal(
+            120,
+            mate.Call<FunctionUpdateClanStatisticResult>(
+                AddClanStatisticPointMethod,
+                ClanChange(clan, ClanDamage, 120)
+            ).StatisticValue
+        );
+        Assert.Equal(
+            1,
+            owner
+                .Call<FunctionUpdateStatisticResult>(
+                    AddStatisticPointMethod,
+                    new FunctionUpdateStatisticRequest
+                    {
+                        ProfileID = mate.Id,
+                        StatisticName = "ClanAssistanceTimes",
+                        StatisticValue = 1,
+                    }
+                )
+                .StatisticValue
+        );
 
         var own = ClanRead(other, idle);
         Assert.Equal([clan], own.Leaderboard.Select(entry => entry.ClanID));
         Assert.Equal((idle, 0), (own.ClanEntry!.ClanID, own.ClanEntry.StatisticValue));
-        Assert.Equal((0, 120), (ClanRead(mate, clan).ClanEntry!.StatisticPosition, ClanRead(mate, clan).ClanEntry!.StatisticValue));
+        Assert.Equal(
+            (0, 120),
+            (ClanRead(mate, clan).ClanEntry!.StatisticPosition, ClanRead(mate, clan).ClanEntry!.StatisticValue)
+        );
 
-        owner.Call<FunctionEmptyResult>(KickClanMemberMethod, new FunctionKickClanMemberRequest { ClanID = clan, ProfileIDToKick = mate.Id });
+        owner.Call<FunctionEmptyResult>(
+            KickClanMemberMethod,
+            new FunctionKickClanMemberRequest { ClanID = clan, ProfileIDToKick = mate.Id }
+        );
         owner.Call<FunctionEmptyResult>(DisbandClanMethod, new FunctionClanRequest { ClanID = clan });
         Assert.Empty(ClanRead(other, idle).Leaderboard);
     }
@@ -121,12 +180,24 @@ public sealed class RankingTests : IDisposable
     public void The_level_ranking_follows_the_stars_that_the_game_reports()
     {
         var (ann, bob) = (world.SignIn("ann"), world.SignIn("bob"));
-        ann.Call<FunctionEmptyResult>(UpdateExperienceToPlayerMethod, new FunctionUpdateExpRequest { ExpToUpdate = 30 });
-        bob.Call<FunctionEmptyResult>(UpdateExperienceToPlayerMethod, new FunctionUpdateExpRequest { ExpToUpdate = 70 });
-        ann.Call<FunctionEmptyResult>(UpdateExperienceToPlayerMethod, new FunctionUpdateExpRequest { ExpToUpdate = 90 });
+        ann.Call<FunctionEmptyResult>(
+            UpdateExperienceToPlayerMethod,
+            new FunctionUpdateExpRequest { ExpToUpdate = 30 }
+        );
+        bob.Call<FunctionEmptyResult>(
+            UpdateExperienceToPlayerMethod,
+            new FunctionUpdateExpRequest { ExpToUpdate = 70 }
+        );
+        ann.Call<FunctionEmptyResult>(
+            UpdateExperienceToPlayerMethod,
+            new FunctionUpdateExpRequest { ExpToUpdate = 90 }
+        );
 
         var ranking = Read(bob, GetLeaderboardMethod, new() { StatisticName = "PlayerExp", MaxCount = 5 });
-        Assert.Equal([(ann.Id, 90), (bob.Id, 70)], ranking.Leaderboard.Select(entry => (entry.ProfileID, entry.StatisticValue)));
+        Assert.Equal(
+            [(ann.Id, 90), (bob.Id, 70)],
+            ranking.Leaderboard.Select(entry => (entry.ProfileID, entry.StatisticValue))
+        );
     }
 
     static FunctionGetLeaderboardRequest Ask(FunctionGetLeaderboardRequest request)
@@ -141,7 +212,12 @@ public sealed class RankingTests : IDisposable
     static FunctionGetClanLeaderboardResult ClanRead(Player reader, string clan) =>
         reader.Call<FunctionGetClanLeaderboardResult>(
             GetClansLeaderboardMethod,
-            new FunctionGetClanLeaderboardRequest { ClanID = clan, StatisticName = ClanDamage, MaxCount = 100 }
+            new FunctionGetClanLeaderboardRequest
+            {
+                ClanID = clan,
+                StatisticName = ClanDamage,
+                MaxCount = 100,
+            }
         );
 
     static int Version(Player player, string statistic) =>

@@ -45,9 +45,11 @@ public class ChatConfigData
 
     /// <summary>How many of a chat's newest messages outlast their time.</summary>
     public int GetDontRemoveCount(ChatAccess access) =>
-        (access == ChatAccess.GROUP ? GeneralChatDontRemoveCount
+        (
+            access == ChatAccess.GROUP ? GeneralChatDontRemoveCount
             : access == ChatAccess.PRIVATE ? PrivateChatDontRemoveCount
-            : null) ?? DefaultDontRemoveCount;
+            : null
+        ) ?? DefaultDontRemoveCount;
 
     public int GetMaxCharCount() =>
         MaxCharCountPerMessage < 1 ? DefaultMessageLength : Math.Min(MaxCharCountPerMessage, MaxMessageLength);

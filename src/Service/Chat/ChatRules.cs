@@ -9,7 +9,12 @@ partial class ServiceSettings
     public ChatConfigData Chat = new();
 
     /// <summary>The group chats that are open to every player. Any other group chat is a clan's.</summary>
-    public List<string> OpenChats = [ZDRConstants.ChatGlobalID, ZDRConstants.ChatDefaultServer, ZDRConstants.ChatDefaultRegion];
+    public List<string> OpenChats =
+    [
+        ZDRConstants.ChatGlobalID,
+        ZDRConstants.ChatDefaultServer,
+        ZDRConstants.ChatDefaultRegion,
+    ];
 }
 
 /// <summary>The chats of clans, of two players and of everyone: who may read, write, edit and ban in each.</summary>
@@ -54,9 +59,10 @@ static class ChatRules
         if (!request.IsValidInput() || !Enum.IsDefined(request.ContentType))
             throw Refusal.Invalid("The message is incomplete.");
 
-        var chat = request.Visibility == ChatAccess.PRIVATE
-            ? OpenPrivate(context, request.ChatID!, request.InterlocutorProfileID)
-            : Open(context, request.ChatID, create: true);
+        var chat =
+            request.Visibility == ChatAccess.PRIVATE
+                ? OpenPrivate(context, request.ChatID!, request.InterlocutorProfileID)
+                : Open(context, request.ChatID, create: true);
         if (context.Store.Chats.Ban(chat.Id, context.PlayerId, context.Now) is { } ban)
             throw new Refusal(ErrorCode.CHAT_BAN, $"You may write here again at {ban.BannedUntil:u}.");
 
@@ -64,7 +70,9 @@ static class ChatRules
         {
             Content = request.ContentType,
             SenderId = context.PlayerId,
-            TaggedId = string.IsNullOrEmpty(request.ReceiverProfileID) ? null : context.Account(request.ReceiverProfileID).Id,
+            TaggedId = string.IsNullOrEmpty(request.ReceiverProfileID)
+                ? null
+                : context.Account(request.ReceiverProfileID).Id,
             Custom = Check.OptionalText(request.CustomData, "custom data", MaxCustomDataLength),
             ItemId = request.ContentType == MessageContent.ITEM ? request.ItemInstanceID : null,
         };
@@ -175,7 +183,12 @@ static class ChatRules
 
     [Function(GetDialogListMethod, Access.Read)]
     static FunctionGetDialogListResult GetDialogs(Context context, FunctionBaseRequest request) =>
-        new() { DialogList = context.Store.Chats.PrivateChatsOf(Own(context, request)).ConvertAll(chat => Dialog(context, chat)) };
+        new()
+        {
+            DialogList = context
+                .Store.Chats.PrivateChatsOf(Own(context, request))
+                .ConvertAll(chat => Dialog(context, chat)),
+        };
 
     [Function(GetDialogDialogBadgeMethod, Access.Read)]
     static FunctionBadgeResult GetBadge(Context context, FunctionBaseRequest request) =>
@@ -241,7 +254,8 @@ static class ChatRules
             return new() { Id = id };
 
         // A private chat before its first message: the caller's own id and another's.
-        var other = asService ? null
+        var other =
+            asService ? null
             : id.StartsWith(context.PlayerId, StringComparison.Ordinal) ? id[context.PlayerId.Length..]
             : id.EndsWith(context.PlayerId, StringComparison.Ordinal) ? id[..^context.PlayerId.Length]
             : null;
@@ -260,8 +274,18 @@ static class ChatRules
 
     static StoredChat Between(string first, string second) =>
         IdOrder.Compare(first, second) <= 0
-            ? new() { Id = first + second, MemberA = first, MemberB = second }
-            : new() { Id = second + first, MemberA = second, MemberB = first };
+            ? new()
+            {
+                Id = first + second,
+                MemberA = first,
+                MemberB = second,
+            }
+            : new()
+            {
+                Id = second + first,
+                MemberA = second,
+                MemberB = first,
+            };
 
     static ChatMessage Post(Context context, StoredChat chat, string body, StoredMessage message)
     {

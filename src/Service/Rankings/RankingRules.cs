@@ -16,7 +16,9 @@ static class RankingRules
 
     /// <summary>The version that writes go to now. Nothing resets at the end of a window, which pays out later.</summary>
     public static int CurrentVersion(Context context, StatisticDefinition definition) =>
-        definition.RestartsWithGuildBattles ? context.Settings.GuildBattleStarts.Count(start => start <= context.Now) : 0;
+        definition.RestartsWithGuildBattles
+            ? context.Settings.GuildBattleStarts.Count(start => start <= context.Now)
+            : 0;
 
     /// <summary>The player's or clan's statistics in their current versions, with their places.</summary>
     public static void AddCurrent(Context context, string ownerId, Dictionary<string, StatisticEntryInfo> into)
@@ -26,7 +28,11 @@ static class RankingRules
                 context.Settings.Statistics.GetValueOrDefault(statistic.Name) is { } definition
                 && statistic.Version == CurrentVersion(context, definition)
             )
-                into[statistic.Name] = new() { Value = statistic.Value, Position = PositionOf(context, definition, statistic) };
+                into[statistic.Name] = new()
+                {
+                    Value = statistic.Value,
+                    Position = PositionOf(context, definition, statistic),
+                };
     }
 
     /// <summary>Sets a value that the service keeps itself, such as the experience.</summary>
@@ -55,7 +61,10 @@ static class RankingRules
 
         var ranked = context
             .Store.Statistics.AmongOwners(request.StatisticName!, version, friends.Distinct())
-            .Select((statistic, position) => PlayerEntry(context, statistic.OwnerId, position, statistic.Value, request.Constraints))
+            .Select(
+                (statistic, position) =>
+                    PlayerEntry(context, statistic.OwnerId, position, statistic.Value, request.Constraints)
+            )
             .ToList();
         return new()
         {
@@ -154,7 +163,14 @@ static class RankingRules
     {
         var definition = Definition(context, request.StatisticName, StatisticOwner.Player);
         var value = Allowed(definition, write, request.StatisticValue);
-        return PlayerResult(context, definition, request.StatisticName!, context.PlayerId, value, write == StatisticWrite.Add);
+        return PlayerResult(
+            context,
+            definition,
+            request.StatisticName!,
+            context.PlayerId,
+            value,
+            write == StatisticWrite.Add
+        );
     }
 
     static FunctionUpdateStatisticResult PlayerResult(
@@ -185,13 +201,28 @@ static class RankingRules
         var clanId = ClanRules.Require(context, request.ClanID, ClanRolePermission.UPDATE_STATISTICS).ClanId;
         var definition = Definition(context, request.StatisticName, StatisticOwner.Clan);
         var value = Allowed(definition, write, request.StatisticValue);
-        var (stored, position) = Write(context, definition, request.StatisticName!, clanId, value, write == StatisticWrite.Add);
+        var (stored, position) = Write(
+            context,
+            definition,
+            request.StatisticName!,
+            clanId,
+            value,
+            write == StatisticWrite.Add
+        );
         return new()
         {
             ClanID = clanId,
             StatisticName = request.StatisticName,
             StatisticValue = stored,
-            StatisticPosition = definition.RanksEveryClan ? ClanPlaceOf(context, definition, request.StatisticName!, CurrentVersion(context, definition), clanId).Position : position,
+            StatisticPosition = definition.RanksEveryClan
+                ? ClanPlaceOf(
+                    context,
+                    definition,
+                    request.StatisticName!,
+                    CurrentVersion(context, definition),
+                    clanId
+                ).Position
+                : position,
         };
     }
 
@@ -214,8 +245,15 @@ static class RankingRules
     )
     {
         var version = CurrentVersion(context, definition);
-        var statistic = context.Store.Statistics.Find(name, version, ownerId)
-            ?? new StoredStatistic { Name = name, Version = version, OwnerId = ownerId, Reached = context.Now.ToStamp() };
+        var statistic =
+            context.Store.Statistics.Find(name, version, ownerId)
+            ?? new StoredStatistic
+            {
+                Name = name,
+                Version = version,
+                OwnerId = ownerId,
+                Reached = context.Now.ToStamp(),
+            };
         var before = RankKey.Of(statistic);
         var next = isAdded ? int.CreateSaturating((long)statistic.Value + value) : value;
         if (next != statistic.Value)
@@ -251,14 +289,23 @@ static class RankingRules
 
         ProfileLeaderboardEntry? own = null;
         if (context.Store.Statistics.Find(request.StatisticName!, version, player) is { } statistic)
-            own = PlayerEntry(context, player, PositionOf(context, definition, statistic), statistic.Value, request.Constraints);
+            own = PlayerEntry(
+                context,
+                player,
+                PositionOf(context, definition, statistic),
+                statistic.Value,
+                request.Constraints
+            );
 
         var first = start(own, count);
         return new()
         {
             Leaderboard = Page(context, request.StatisticName!, version, first, count)
-                .Select((row, index) =>
-                    row.OwnerId == player ? own! : PlayerEntry(context, row.OwnerId, first + index, row.Value, request.Constraints)
+                .Select(
+                    (row, index) =>
+                        row.OwnerId == player
+                            ? own!
+                            : PlayerEntry(context, row.OwnerId, first + index, row.Value, request.Constraints)
                 )
                 .ToList(),
             ProfileEntry = own,
@@ -282,7 +329,8 @@ static class RankingRules
         ClanLeaderboardEntry? own = null;
         if (!string.IsNullOrEmpty(request.ClanID) && context.Store.Clans.Find(request.ClanID) is { } clan)
         {
-            var place = definition.RanksEveryClan ? ClanPlaceOf(context, definition, name!, version, clan.Id)
+            var place =
+                definition.RanksEveryClan ? ClanPlaceOf(context, definition, name!, version, clan.Id)
                 : context.Store.Statistics.Find(name!, version, clan.Id) is { } statistic
                     ? new ClanPlace { Value = statistic.Value, Position = PositionOf(context, definition, statistic) }
                 : new ClanPlace { Position = -1 };
@@ -297,12 +345,13 @@ static class RankingRules
         {
             Leaderboard =
             [
-                .. rows.Select((row, index) =>
-                    context.Store.Clans.Find(row.OwnerId) is { } ranked
-                        ? ClanEntry(context, ranked, first + index, row.Value, wanted)
-                        : null
-                )
-                .OfType<ClanLeaderboardEntry>(),
+                .. rows.Select(
+                        (row, index) =>
+                            context.Store.Clans.Find(row.OwnerId) is { } ranked
+                                ? ClanEntry(context, ranked, first + index, row.Value, wanted)
+                                : null
+                    )
+                    .OfType<ClanLeaderboardEntry>(),
             ],
             ClanEntry = own,
             NextReset = NextReset(context, definition),
@@ -310,8 +359,13 @@ static class RankingRules
         };
     }
 
-    static ClanPlace ClanPlaceOf(Context context, StatisticDefinition definition, string name, int version, string clanId) =>
-        context.Store.Statistics.PlaceOf(name, version, Capacity(context), clanId) ?? new ClanPlace { Position = -1 };
+    static ClanPlace ClanPlaceOf(
+        Context context,
+        StatisticDefinition definition,
+        string name,
+        int version,
+        string clanId
+    ) => context.Store.Statistics.PlaceOf(name, version, Capacity(context), clanId) ?? new ClanPlace { Position = -1 };
 
     static int Capacity(Context context) => context.Settings.Clans.GetClanMemberCount();
 
@@ -332,7 +386,13 @@ static class RankingRules
         return entry;
     }
 
-    static ClanLeaderboardEntry ClanEntry(Context context, Clan clan, int position, int value, ZDRClanConstraints wanted)
+    static ClanLeaderboardEntry ClanEntry(
+        Context context,
+        Clan clan,
+        int position,
+        int value,
+        ZDRClanConstraints wanted
+    )
     {
         var entry = Extend<ClanEntity, ClanLeaderboardEntry>(ClanRules.Describe(context, clan, wanted));
         (entry.StatisticPosition, entry.StatisticValue) = (position, value);
@@ -354,13 +414,17 @@ static class RankingRules
     {
         var current = CurrentVersion(context, definition);
         return version is >= 0 and var asked
-            ? asked <= current ? asked : throw Refusal.Invalid("That version has not begun.")
+            ? asked <= current
+                ? asked
+                : throw Refusal.Invalid("That version has not begun.")
             : current;
     }
 
     static DateTime? NextReset(Context context, StatisticDefinition definition) =>
         definition.RestartsWithGuildBattles
-            ? context.Settings.GuildBattleStarts.Find(start => start > context.Now) is var next && next != default ? next : null
+            ? context.Settings.GuildBattleStarts.Find(start => start > context.Now) is var next && next != default
+                ? next
+                : null
             : null;
 
     static int Count(int asked) => Math.Min(Check.NotNegative(asked, "count"), MaxEntriesInOneRead);

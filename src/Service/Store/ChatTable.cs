@@ -53,20 +53,14 @@ readonly struct ChatTable(Store store)
     public StoredChat? Find(string? id) => store.First<StoredChat>("SELECT * FROM chats WHERE id = @id", new { id });
 
     public void Add(StoredChat chat) =>
-        store.Execute(
-            "INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)",
-            chat
-        );
+        store.Execute("INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)", chat);
 
     /// <summary>Numbers the message and stores it as the chat's newest.</summary>
     public void Post(StoredChat chat, StoredMessage message)
     {
         chat.LastSeq++;
         chat.LastTime = message.Created;
-        store.Execute(
-            "UPDATE chats SET last_seq = @LastSeq, last_time = @LastTime WHERE id = @Id",
-            chat
-        );
+        store.Execute("UPDATE chats SET last_seq = @LastSeq, last_time = @LastTime WHERE id = @Id", chat);
         store.Execute(
             """
             INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,

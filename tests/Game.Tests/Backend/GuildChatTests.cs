@@ -19,7 +19,9 @@ public sealed class GuildChatTests
         var found = Requests.GetRequest<CreateClanRequest>();
         found.Request = new() { DisplayName = "Wolves", Visibility = ClanVisibility.OPEN };
         var clan = Call(game, found).ClanID!;
-        Assert.True(Call(game, new UpdateClanStatisticRequest { StatisticName = "ClanLeaderboard", Value = 0 }).IsSuccess);
+        Assert.True(
+            Call(game, new UpdateClanStatisticRequest { StatisticName = "ClanLeaderboard", Value = 0 }).IsSuccess
+        );
 
         var bob = game.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "bob", CreateAccount = true });
         Run(game, bob, UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = "Bob" });
@@ -41,42 +43,108 @@ public sealed class GuildChatTests
                 MessageBody = "hi",
             }
         );
-        var said = Call(game, new SendChatMessageRequest { ChatID = clan, MessageRequest = new() { MessageBody = "hello" } });
+        var said = Call(
+            game,
+            new SendChatMessageRequest
+            {
+                ChatID = clan,
+                MessageRequest = new() { MessageBody = "hello" },
+            }
+        );
         Assert.Equal(PlayFabManager.Instance.PlayFabId, said.Message!.Sender!.ProfileID);
         game.Host.Run(1);
 
-        Assert.Equal([("Bob", "hi"), (PlayFabManager.Instance.PlayerDisplayName, "hello")],
-            arrived.Select(message => (message.Sender!.DisplayName, message.ContentRawData)));
+        Assert.Equal(
+            [("Bob", "hi"), (PlayFabManager.Instance.PlayerDisplayName, "hello")],
+            arrived.Select(message => (message.Sender!.DisplayName, message.ContentRawData))
+        );
         var history = Call(game, new GetMessagesFromChatRequest { ChatID = clan, MaxCount = 100 }).Messages;
-        Assert.Equal(["Player Bob has joined the clan", "hi", "hello"], history.Select(message => message.ContentRawData));
+        Assert.Equal(
+            ["Player Bob has joined the clan", "hi", "hello"],
+            history.Select(message => message.ContentRawData)
+        );
         Assert.Null(history[0].Sender);
 
-        Assert.True(Call(game, new AddClanStatisticRequest { StatisticName = "ClanDamageLeaderBoard", Value = 300 }).IsSuccess);
-        Assert.True(Call(game, new AddStatisticPointRequest { StatisticName = "ClanPersonalDamageLeaderBoard", Value = 300 }).IsSuccess);
-        Assert.True(Call(game, new AddSpecificPlayerStatisticPointRequest { ProfileId = bob.PlayFabId, StatisticName = "ClanAssistanceTimes", Value = 1 }).IsSuccess);
-        var version = Call(game, new GetLeaderboardDefinitionRequest { StatisticName = "ClanDamageLeaderBoard" }).Version;
+        Assert.True(
+            Call(game, new AddClanStatisticRequest { StatisticName = "ClanDamageLeaderBoard", Value = 300 }).IsSuccess
+        );
+        Assert.True(
+            Call(
+                game,
+                new AddStatisticPointRequest { StatisticName = "ClanPersonalDamageLeaderBoard", Value = 300 }
+            ).IsSuccess
+        );
+        Assert.True(
+            Call(
+                game,
+                new AddSpecificPlayerStatisticPointRequest
+                {
+                    ProfileId = bob.PlayFabId,
+                    StatisticName = "ClanAssistanceTimes",
+                    Value = 1,
+                }
+            ).IsSuccess
+        );
+        var version = Call(
+            game,
+            new GetLeaderboardDefinitionRequest { StatisticName = "ClanDamageLeaderBoard" }
+        ).Version;
 
         var own = Call(
             game,
             new GetClanLeaderboardByRequestRequest
             {
-                Request = new() { StatisticName = "ClanDamageLeaderBoard", MaxCount = 1, Constraints = ZDRClanConstraints.Full(), Version = version },
+                Request = new()
+                {
+                    StatisticName = "ClanDamageLeaderBoard",
+                    MaxCount = 1,
+                    Constraints = ZDRClanConstraints.Full(),
+                    Version = version,
+                },
             }
         );
-        Assert.Equal(("Wolves", 300, 0, 2), (own.ClanEntry!.DisplayName, own.ClanEntry.StatisticValue, own.ClanEntry.StatisticPosition, own.ClanEntry.MembersCount));
+        Assert.Equal(
+            ("Wolves", 300, 0, 2),
+            (
+                own.ClanEntry!.DisplayName,
+                own.ClanEntry.StatisticValue,
+                own.ClanEntry.StatisticPosition,
+                own.ClanEntry.MembersCount
+            )
+        );
         var guilds = Call(
             game,
-            new GetClanLeaderboardByRequestRequest { Request = new() { StatisticName = "ClanLeaderboard", MaxCount = 20, Constraints = ZDRClanConstraints.Full() } }
+            new GetClanLeaderboardByRequestRequest
+            {
+                Request = new()
+                {
+                    StatisticName = "ClanLeaderboard",
+                    MaxCount = 20,
+                    Constraints = ZDRClanConstraints.Full(),
+                },
+            }
         );
         Assert.Equal(["Wolves"], guilds.Leaderboard.Select(entry => entry.DisplayName));
         var players = Call(
             game,
-            new GetLeadearboardRequest { Request = new() { StatisticName = "ClanPersonalDamageLeaderBoard", MaxCount = 20, Constraints = new(), Version = version } }
+            new GetLeadearboardRequest
+            {
+                Request = new()
+                {
+                    StatisticName = "ClanPersonalDamageLeaderBoard",
+                    MaxCount = 20,
+                    Constraints = new(),
+                    Version = version,
+                },
+            }
         );
         Assert.Equal((300, 0), (players.ProfileEntry!.StatisticValue, players.ProfileEntry.StatisticPosition));
         var helpers = Call(
             game,
-            new GetLeadearboardRequest { Request = new() { StatisticName = "ClanAssistanceTimes", MaxCount = 20 } }
+            new GetLeadearboardRequest
+            {
+                Request = new() { StatisticName = "ClanAssistanceTimes", MaxCount = 20 },
+            }
         );
         Assert.Equal([("Bob", 1)], helpers.Leaderboard.Select(entry => (entry.DisplayName, entry.StatisticValue)));
         Assert.Null(helpers.ProfileEntry);
@@ -148,7 +216,15 @@ public sealed class GuildChatTests
         Assert.True(top.Constraints is { LoadAvatar: true, LoadOnlineStatus: false, LoadClan: false });
         Assert.Null(top.Version);
 
-        leaderboards.GetLeadearboardAround(new() { StatisticName = "PlayerExp", StartPosition = 50, Version = 0 }, null);
+        leaderboards.GetLeadearboardAround(
+            new()
+            {
+                StatisticName = "PlayerExp",
+                StartPosition = 50,
+                Version = 0,
+            },
+            null
+        );
         var around = Parameter<FunctionGetLeaderboardRequest>(game);
         Assert.Equal((0, 0), (around.StartPostion, around.Version));
 
@@ -188,7 +264,10 @@ public sealed class GuildChatTests
 
     static void Run(OnlineGame game, LoginResult session, string function, FunctionBaseRequest parameter)
     {
-        var reply = game.Elsewhere(new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter }, session);
+        var reply = game.Elsewhere(
+            new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter },
+            session
+        );
         Assert.Null(JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.FunctionResult!).Error?.Message);
     }
 }

@@ -10,10 +10,14 @@ static class ServiceWorld
         JsonPlugin
             .FromJson<ServiceReply<LoginResult>>(
                 service.Handle(
-                    ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true }, null)
+                    ServiceMessage.For(
+                        new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true },
+                        null
+                    )
                 )
             )
-            .Result ?? throw new ToolException("the sign-in failed");
+            .Result
+        ?? throw new ToolException("the sign-in failed");
 
     public static ServiceMessage Function(LoginResult session, string name, FunctionBaseRequest parameter) =>
         ServiceMessage.For(
@@ -25,7 +29,8 @@ static class ServiceWorld
     public static string Run(GameService service, ServiceMessage message)
     {
         var reply = JsonPlugin.FromJson<ServiceReply<ExecuteFunctionResult>>(service.Handle(message));
-        var packed = reply.Result?.FunctionResult ?? throw new ToolException($"the call failed: {reply.Error?.Message}");
+        var packed =
+            reply.Result?.FunctionResult ?? throw new ToolException($"the call failed: {reply.Error?.Message}");
         if (JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed).Error is { } error && error.Exist())
             throw new ToolException($"the function refused: {error.Message}");
         return packed;

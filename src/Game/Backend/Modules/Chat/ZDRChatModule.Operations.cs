@@ -6,12 +6,18 @@ public partial class ZDRChatModule
 {
     public void GetProfileDialogList(Action<ZDRGetDialogListResult>? callback) =>
         FabChat
-            .Function<FunctionGetDialogListResult>(GetDialogListMethod, new FunctionBaseRequest { ProfileID = Profile.ProfileID })
+            .Function<FunctionGetDialogListResult>(
+                GetDialogListMethod,
+                new FunctionBaseRequest { ProfileID = Profile.ProfileID }
+            )
             .Answer(callback, reply => new() { DialogList = reply.DialogList });
 
     public void GetProfileDialogBadge(Action<ZDRBadgeResult>? callback) =>
         FabChat
-            .Function<FunctionBadgeResult>(GetDialogDialogBadgeMethod, new FunctionBaseRequest { ProfileID = Profile.ProfileID })
+            .Function<FunctionBadgeResult>(
+                GetDialogDialogBadgeMethod,
+                new FunctionBaseRequest { ProfileID = Profile.ProfileID }
+            )
             .Answer(callback, reply => new() { Count = reply.Count });
 
     /// <summary>A cleared dialog is announced also when nobody waits for the answer.</summary>
@@ -39,20 +45,31 @@ public partial class ZDRChatModule
         string? chatID,
         ZDRSendTextMessageRequest? request,
         Action<ZDRSendChatMessageResult>? callback
-    ) => Send(Group(chatID, request, MessageContent.MESSAGE, message => message.MessageBody = request?.MessageBody), callback);
+    ) =>
+        Send(
+            Group(chatID, request, MessageContent.MESSAGE, message => message.MessageBody = request?.MessageBody),
+            callback
+        );
 
     public void SendStickerMessageToGroupChat(
         string? chatID,
         ZDRSendStickerMessageRequest? request,
         Action<ZDRSendChatMessageResult>? callback
-    ) => Send(Group(chatID, request, MessageContent.STICKER, message => message.StickerID = request?.StickerID), callback);
+    ) =>
+        Send(
+            Group(chatID, request, MessageContent.STICKER, message => message.StickerID = request?.StickerID),
+            callback
+        );
 
     public void SendItemMessageToGroupChat(
         string? chatID,
         ZDRSendItemMessageRequest? request,
         Action<ZDRSendChatMessageResult>? callback
     ) =>
-        Send(Group(chatID, request, MessageContent.ITEM, message => message.ItemInstanceID = request?.InstanceID), callback);
+        Send(
+            Group(chatID, request, MessageContent.ITEM, message => message.ItemInstanceID = request?.InstanceID),
+            callback
+        );
 
     public void SendTextMessageToPrivateChat(
         string? withProfileID,
@@ -60,7 +77,12 @@ public partial class ZDRChatModule
         Action<ZDRSendChatMessageResult>? callback
     ) =>
         Send(
-            Private(withProfileID, request, MessageContent.MESSAGE, message => message.MessageBody = request?.MessageBody),
+            Private(
+                withProfileID,
+                request,
+                MessageContent.MESSAGE,
+                message => message.MessageBody = request?.MessageBody
+            ),
             callback
         );
 
@@ -80,7 +102,12 @@ public partial class ZDRChatModule
         Action<ZDRSendChatMessageResult>? callback
     ) =>
         Send(
-            Private(withProfileID, request, MessageContent.ITEM, message => message.ItemInstanceID = request?.InstanceID),
+            Private(
+                withProfileID,
+                request,
+                MessageContent.ITEM,
+                message => message.ItemInstanceID = request?.InstanceID
+            ),
             callback
         );
 
@@ -155,11 +182,12 @@ public partial class ZDRChatModule
             )
             .Answer(
                 callback,
-                reply => new()
-                {
-                    SenderProfileID = reply.OwnerID,
-                    GrantedItem = reply.Item == null ? null : PlayfabUtils.ToZDRInventoryItem(reply.Item),
-                }
+                reply =>
+                    new()
+                    {
+                        SenderProfileID = reply.OwnerID,
+                        GrantedItem = reply.Item == null ? null : PlayfabUtils.ToZDRInventoryItem(reply.Item),
+                    }
             );
 
     void Send(FunctionSendChatMessageRequest message, Action<ZDRSendChatMessageResult>? callback) =>

@@ -66,8 +66,10 @@ public class ZDRLeaderboardModule : ZDRModule, ILeaderboard
         Action<ZDRGetLeaderboardResult>? callback
     ) => ReadProfiles(GetLeaderboardMethod, profileID, request, request.StartPosition, callback);
 
-    public void GetLevelLeadearboard(ZDRGetLevelLeaderboardRequest request, Action<ZDRGetLeaderboardResult>? callback) =>
-        GetLeadearboard(request.ToLeaderboardRequest(), callback);
+    public void GetLevelLeadearboard(
+        ZDRGetLevelLeaderboardRequest request,
+        Action<ZDRGetLeaderboardResult>? callback
+    ) => GetLeadearboard(request.ToLeaderboardRequest(), callback);
 
     public void GetLeadearboardAround(ZDRGetLeaderboardRequest request, Action<ZDRGetLeaderboardResult>? callback) =>
         GetLeadearboardAroundByProfileID(Profile.ProfileID, request, callback);
@@ -97,8 +99,10 @@ public class ZDRLeaderboardModule : ZDRModule, ILeaderboard
             .Function(ResetPlayerStatisticsMethod, new FunctionBaseRequest { ProfileID = Profile.ProfileID })
             .Answer(callback);
 
-    public void GetClanLeaderboard(ZDRGetClanLeaderboardRequest request, Action<ZDRGetClanLeaderboardResult>? callback) =>
-        ReadClans(GetClansLeaderboardMethod, Profile.ClanID, request, callback);
+    public void GetClanLeaderboard(
+        ZDRGetClanLeaderboardRequest request,
+        Action<ZDRGetClanLeaderboardResult>? callback
+    ) => ReadClans(GetClansLeaderboardMethod, Profile.ClanID, request, callback);
 
     public void GetLeaderboardAroundClan(
         string? clanID,
@@ -106,8 +110,11 @@ public class ZDRLeaderboardModule : ZDRModule, ILeaderboard
         Action<ZDRGetClanLeaderboardResult>? callback
     ) => ReadClans(GetLeaderboardAroundClanMethod, clanID, request, callback);
 
-    public void AddClanStatisticPoint(string? statisticName, int value, Action<ZDRUpdateClanStatisticResult>? callback) =>
-        ChangeClan(AddClanStatisticPointMethod, statisticName, value, callback);
+    public void AddClanStatisticPoint(
+        string? statisticName,
+        int value,
+        Action<ZDRUpdateClanStatisticResult>? callback
+    ) => ChangeClan(AddClanStatisticPointMethod, statisticName, value, callback);
 
     public void UpdateClanStatisticPoint(
         string? statisticName,
@@ -230,7 +237,12 @@ public class ZDRLeaderboardModule : ZDRModule, ILeaderboard
             );
     }
 
-    void ChangeClan(string function, string? statisticName, int value, Action<ZDRUpdateClanStatisticResult>? callback) =>
+    void ChangeClan(
+        string function,
+        string? statisticName,
+        int value,
+        Action<ZDRUpdateClanStatisticResult>? callback
+    ) =>
         FabLeaderboard
             .Function<FunctionUpdateClanStatisticResult>(
                 function,

@@ -52,7 +52,13 @@ public sealed class ZDRLeaderboardModuleWrapper : BaseZDRModuleWrapper<ZDRLeader
     {
         CreateDelegate<AddSpecificPlayerStatisticPointRequest, ZDRUpdateStatisticResult>(
             (request, done) =>
-                module.ChangeProfile(AddStatisticPointMethod, request.ProfileId, request.StatisticName, request.Value, done)
+                module.ChangeProfile(
+                    AddStatisticPointMethod,
+                    request.ProfileId,
+                    request.StatisticName,
+                    request.Value,
+                    done
+                )
         );
         CreateDelegate<GetLeaderboardDefinitionRequest, ZDRGetLeaderboardDefinitionResult>(
             (request, done) => module.GetDefinition(request.StatisticName, done)
