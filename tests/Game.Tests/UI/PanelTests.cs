@@ -92,11 +92,22 @@ public sealed class PanelTests : UiFixture
         Assert.Equal(UIPanelStatus.Closed, panel.UIPanelStatus);
     }
 
-    [Fact]
-    public void A_panel_without_a_template_gives_a_toast()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // by id
+    public void A_panel_without_a_template_gives_a_toast_and_leaves_the_screen_usable(bool byClass)
     {
-        Assert.Null(UIManager.Open<Unbuilt>());
+        var answered = false;
+        MsgDialog.ShowConfirm("Still here", () => answered = true);
+        Settle();
+
+        var opened = byClass ? UIManager.Open<Unbuilt>() : UIManager.Open(UIPanelName.GuildLobbyPanel);
+        Assert.Null(opened);
         Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+        Assert.True(UIManager.IsOpened(Dialog) && UIManager.CanvasGroup.Interactable);
+
+        Tap(Dialog, "BtnOk");
+        Assert.True(answered);
     }
 
     [Theory]
