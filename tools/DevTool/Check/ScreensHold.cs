@@ -166,6 +166,10 @@ public sealed class ScreensHold : XmlConfigCheck
             Require(rig != null, $"there is no rig at its icon '{unit.mIcon}'");
             foreach (var clip in TroopClips.Where(clip => rig != null && !rig.HasClip(clip)))
                 Require(false, $"the rig at '{unit.mIcon}' has no clip '{clip}'");
+            Require(
+                !unit.m_canShowInTroop || GameTables.DataTable.TbCountry.GetOrDefault(unit.m_country) != null,
+                "the player can hold it, so its country needs a row"
+            );
         }
 
         foreach (var general in GameTables.DataTable.TbGeneral.DataList)
