@@ -92,7 +92,10 @@ public class RecyclingListTests : UiTest, IListSource
         Assert.InRange(Node("L/Container").ChildCount, shown.Length, 6);
         var view = UiSpace.ScreenRect(Node("L"));
         foreach (var cell in list.ActiveCells)
-            Assert.True(UiSpace.ScreenRect(cell.Transform).Intersect(view).Size.Y > 0, $"row {cell.DataIndex} is out of view");
+            Assert.True(
+                UiSpace.ScreenRect(cell.Transform).Intersect(view).Size.Y > 0,
+                $"row {cell.DataIndex} is out of view"
+            );
         return shown;
     }
 

@@ -25,7 +25,6 @@ public sealed class PanelsAreWired : ICheck
                 && (states.Find("In") is null || states.Find("Out") is null)
             )
                 yield return $"{id}: the animator needs the states In and Out";
-
         }
 
         // A behaviour may look its parts up as it starts, so only fields that no code ever assigns must come from the template.

@@ -105,15 +105,15 @@ public sealed class ScreensHold : XmlConfigCheck
             Place = $"view {view.m_id}";
             var path = TemplatePathOf(view.m_path);
             Require(path is not null, $"'{view.m_path}' must hold 'Resources/' and end in an extension");
-            Require(
-                path is null || Resources.Exists<SceneObject>(path),
-                $"there is no template '{path}'"
-            );
+            Require(path is null || Resources.Exists<SceneObject>(path), $"there is no template '{path}'");
         }
         if (views.TryGetValue(0, out var hud) && TemplatePathOf(hud.m_path) is { } hudPath)
         {
             Place = "view 0";
-            Require(hudPath.EndsWith("/GameUI") || hudPath == "GameUI", "the battle's HUD template must be named GameUI");
+            Require(
+                hudPath.EndsWith("/GameUI") || hudPath == "GameUI",
+                "the battle's HUD template must be named GameUI"
+            );
         }
     }
 
