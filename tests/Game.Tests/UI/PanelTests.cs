@@ -55,6 +55,29 @@ public sealed class PanelTests : UiFixture
     }
 
     [Theory]
+    [InlineData(DialogType.Confirm, 614)]
+    [InlineData(DialogType.Choose, 614)]
+    [InlineData(DialogType.ChooseThree, 781)]
+    public void The_dialog_sets_its_width_and_balances_its_buttons_for_each_kind(DialogType kind, float width)
+    {
+        // A wide dialog first, so that a narrow one must undo it.
+        MsgDialog.ShowThreeChoice("Before", "A", "B", null, null, null);
+        MsgDialog.Show(kind, "Question", okBtnText: "OK", cancelBtnText: "No");
+        Settle();
+
+        var frame = UiSpace.ScreenRect(UIManager.Find(Dialog, "bg")!);
+        float Across(string button) =>
+            (UiSpace.ScreenRect(UIManager.Find(Dialog, button)!).Center.X - frame.X) / frame.Width;
+        Assert.Equal(width, frame.Width * UIManager.RootCanvas.Transform.Rect.Width / Screen.Width, 1);
+        if (kind == DialogType.Confirm)
+            Assert.Equal(0.5f, Across("BtnOk"), 2);
+        else
+            Assert.Equal(1, Across("BtnOk") + Across("BtnCancel"), 2);
+        Assert.Equal(kind != DialogType.Confirm, UIManager.Find(Dialog, "BtnCancel")!.SceneObject.ActiveSelf);
+        Assert.Equal(kind == DialogType.ChooseThree, UIManager.Find(Dialog, "BtnThird")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("BtnOk", true)]
     [InlineData("BtnClose", false)]
     [InlineData(null, false)] // replaced by another dialog
