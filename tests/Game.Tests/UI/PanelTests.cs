@@ -9,6 +9,7 @@ public sealed class PanelTests : UiFixture
 {
     const UIPanelName Dialog = UIPanelName.MsgDialog;
     const UIPanelName Info = UIPanelName.CurrencyInfoPanel;
+    const float MinToastHeight = 58;
 
     static UIParam CurrencyBag(int id) => UIParam.GetInstance().SetValue(UIParamType.CurrencyId, id);
 
@@ -105,6 +106,23 @@ public sealed class PanelTests : UiFixture
         Assert.False(UIManager.IsOpened(Info));
         PressBack();
         Assert.Contains("Update", TextsInView);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_toast_plate_is_never_lower_than_its_template_and_grows_with_its_text(int lines)
+    {
+        ToastPanel.Show(string.Join("\n", Enumerable.Repeat("News from the front", lines)));
+        host.Step();
+
+        var toast = Assert.Single(UIManager.GetPanel<ToastPanel>()!.GetComponentsInChildren<ToastItem>()).Transform;
+        var text = toast.Find("Message")!;
+        Assert.Equal(Math.Max(MinToastHeight, text.Rect.Height + 30), toast.Rect.Height, 1);
+        Assert.Equal(lines > 1, toast.Rect.Height > MinToastHeight);
+
+        host.Run(2.2);
+        Assert.False(toast.SceneObject.ActiveSelf);
     }
 
     [Fact]
