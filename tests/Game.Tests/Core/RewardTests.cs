@@ -48,16 +48,28 @@ public class RewardTests : CoreFixture
     }
 
     [Theory]
-    [InlineData(10, 90, "ab", 0.1)]
-    [InlineData(50, 50, "ab", 0.5)]
-    [InlineData(50, 50, "b", 0)]
-    [InlineData(50, 50, "a", 1)]
-    public void A_pop_up_always_picks_a_valid_entry_by_weight(int first, int second, string valid, double shareOfFirst)
+    [InlineData(10, 90, "ab", false, 0.1, 0.9)]
+    [InlineData(50, 50, "ab", false, 0.5, 0.5)]
+    [InlineData(50, 50, "b", false, 0, 1)]
+    [InlineData(50, 50, "a", false, 0.5, 0)] // a panel's draw that falls on a broken entry shows nothing
+    [InlineData(50, 50, "a", true, 1, 0)] // an offer's goes back to the last valid one
+    public void A_pop_up_picks_by_running_weight(
+        int first,
+        int second,
+        string valid,
+        bool orLastValid,
+        double shareOfFirst,
+        double shareOfSecond
+    )
     {
         const int Draws = 2000;
         PopupViewData[] entries = [Entry("a", first), Entry("b", second)];
-        var picks = Enumerable.Range(0, Draws).Select(_ => ConfigPopup.Pick(entries, valid.Contains)!.Id);
+        var picks = Enumerable
+            .Range(0, Draws)
+            .Select(_ => ConfigPopup.Pick(entries, valid.Contains, orLastValid)?.Id)
+            .ToList();
         Assert.Equal(shareOfFirst, picks.Count(id => id == "a") / (double)Draws, 0.03);
+        Assert.Equal(shareOfSecond, picks.Count(id => id == "b") / (double)Draws, 0.03);
     }
 
     [Theory]

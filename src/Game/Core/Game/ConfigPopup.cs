@@ -53,23 +53,30 @@ public static class ConfigPopup
             _ => null,
         };
 
-    /// <summary>Draws by weight. An entry that is not valid passes its share on to the next valid one.</summary>
-    public static PopupViewData? Pick(IReadOnlyList<PopupViewData> entries, Func<string, bool> isValid)
+    /// <summary>
+    /// Draws by weight: the first valid entry whose running sum of weights passes the draw. When the draw falls past
+    /// the last valid entry, an offer takes that entry and a panel takes none.
+    /// </summary>
+    public static PopupViewData? Pick(
+        IReadOnlyList<PopupViewData> entries,
+        Func<string, bool> isValid,
+        bool orLastValid = false
+    )
     {
         int draw = Rng.Range(0, entries.Sum(entry => entry.Probability));
         int runningSum = 0;
-        PopupViewData? candidate = null;
+        PopupViewData? lastValid = null;
         foreach (var entry in entries)
         {
             runningSum += entry.Probability;
             if (!isValid(entry.Id))
                 continue;
 
-            candidate = entry;
             if (runningSum > draw)
-                break;
+                return entry;
+            lastValid = entry;
         }
-        return candidate;
+        return orLastValid ? lastValid : null;
     }
 
     static PopupTarget? PanelTarget(PopupCfg popup)
@@ -83,7 +90,7 @@ public static class ConfigPopup
 
     static PopupTarget? OfferTarget(PopupCfg popup)
     {
-        var offer = FindOffer(Pick(popup.View, id => FindOffer(id) != null)?.Id);
+        var offer = FindOffer(Pick(popup.View, id => FindOffer(id) != null, orLastValid: true)?.Id);
         if (offer == null || offer.IsLimitBuy())
             return null;
 
