@@ -40,7 +40,7 @@ static class Granting
                 throw Refusal.Invalid("The pack holds packs too deeply.");
 
             GiveCurrencies(context, ownerId, entry.Bundle!.BundledVirtualCurrencies, gains);
-            Give(context, ownerId, catalog, entry.Bundle.BundledItems ?? [], gains, depth: depth + 1);
+            Give(context, ownerId, catalog, entry.Bundle.BundledItems ?? [], gains, unitPrice, unitCurrency, depth + 1);
         }
     }
 

@@ -61,7 +61,11 @@ static class Wallet
     {
         var (amount, recharged) = Current(context, ownerId, currency);
         if (amount + change < 0)
-            throw new Refusal(ErrorCode.INSUFFICIENT_FUNDS, $"That needs more {currency.Code} than there is.");
+            throw new Refusal(
+                ServiceErrorCode.InsufficientFunds,
+                ErrorCode.INSUFFICIENT_FUNDS,
+                $"That needs more {currency.Code} than there is."
+            );
 
         Store(context, ownerId, currency, Math.Min(int.MaxValue, amount + change), recharged);
         return Read(context, ownerId, currency);
