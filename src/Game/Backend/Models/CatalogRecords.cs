@@ -129,7 +129,7 @@ static class CustomDataTypes
     static readonly Lazy<Dictionary<string, Type>> ByName = new(() =>
     {
         var found = new Dictionary<string, Type>();
-        foreach (var assembly in new[] { typeof(ZDRBaseCustomData).Assembly, typeof(CustomDataTypes).Assembly })
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs))
         foreach (var type in assembly.GetTypes().Where(IsPayload))
             found.TryAdd(type.Name, type);
         return found;
@@ -161,6 +161,11 @@ static class CustomDataTypes
             .Where(field => !shared.Contains(field.Name))
             .ToDictionary(field => field.Name, field => field.GetValue(record));
     }
+
+    // The payload classes derive from ours, so only assemblies that know ours can hold one.
+    static bool IsOurs(Assembly assembly) =>
+        assembly == typeof(ZDRBaseCustomData).Assembly
+        || assembly.GetReferencedAssemblies().Any(name => name.Name == typeof(ZDRBaseCustomData).Assembly.GetName().Name);
 
     static bool IsPayload(Type type) => !type.IsAbstract && !type.IsGenericTypeDefinition && type.IsAssignableTo(typeof(ZDRBaseCustomData));
 
