@@ -55,10 +55,12 @@ public sealed class EconomyTests : IDisposable
         for (var i = 0; i < 2; i++)
             Assert.Equal(
                 new Dictionary<string, uint> { ["GD"] = 100 },
-                buyer.Call<FunctionPostPurchaseResult>(
-                    AzureFunctions.PostPurchaseProccessMethod,
-                    new FunctionPostPurchaseRequest { ItemID = "supply_pack" }
-                ).PurchasedCurrencies
+                buyer
+                    .Call<FunctionPostPurchaseResult>(
+                        AzureFunctions.PostPurchaseProccessMethod,
+                        new FunctionPostPurchaseRequest { ItemID = "supply_pack" }
+                    )
+                    .PurchasedCurrencies
             );
         Assert.Equal(100, Balance("GD").Value);
     }
@@ -118,7 +120,12 @@ public sealed class EconomyTests : IDisposable
     {
         var box = Grant(buyer, "sealed_crate").Single().ItemInstanceId;
         var open = new OpenLootBoxRequest { ItemID = "sealed_crate", ItemInstanceID = box };
-        Assert.Equal(0, buyer.Call<FunctionBadgeResult>(AzureFunctions.GetLootboxesBadgeMethod, new FunctionGetLootboxesRequest()).Count);
+        Assert.Equal(
+            0,
+            buyer
+                .Call<FunctionBadgeResult>(AzureFunctions.GetLootboxesBadgeMethod, new FunctionGetLootboxesRequest())
+                .Count
+        );
         Assert.Equal(ErrorCode.LOOTBOX_NOT_AVAILABLE, buyer.Try(AzureFunctions.UnlockContainerMethod, open));
 
         world.Now = world.Now.AddHours(1);
@@ -162,9 +169,21 @@ public sealed class EconomyTests : IDisposable
     [InlineData("RemoveInventoryItemsFromProfile", "{InstanceIDs:['OWN','LOOT']}", "ITEM_INSTANCE_NOT_FOUND")]
     [InlineData("RemoveInventoryItemsFromProfile", "{ProfileID:'VICTIM',InstanceIDs:['LOOT']}", "NOT_ENOUGH_RIGHTS")]
     [InlineData("UnlockContainer", "{ItemInstanceID:'LOOT'}", "ITEM_INSTANCE_NOT_FOUND")]
-    [InlineData("UpdateInvertoryItemDataByKey", "{InventoryItemID:'LOOT',DataKey:'note',DataValue:'x'}", "ITEM_INSTANCE_NOT_FOUND")]
-    [InlineData("UpdateInvertoryItemDataByKey", "{ProfileID:'VICTIM',InventoryItemID:'LOOT',DataKey:'note'}", "NOT_ENOUGH_RIGHTS")]
-    [InlineData("UpdateInvertoryItemDataByKey", "{InventoryItemID:'OWN',DataKey:'TimerUnlock',DataValue:'True'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData(
+        "UpdateInvertoryItemDataByKey",
+        "{InventoryItemID:'LOOT',DataKey:'note',DataValue:'x'}",
+        "ITEM_INSTANCE_NOT_FOUND"
+    )]
+    [InlineData(
+        "UpdateInvertoryItemDataByKey",
+        "{ProfileID:'VICTIM',InventoryItemID:'LOOT',DataKey:'note'}",
+        "NOT_ENOUGH_RIGHTS"
+    )]
+    [InlineData(
+        "UpdateInvertoryItemDataByKey",
+        "{InventoryItemID:'OWN',DataKey:'TimerUnlock',DataValue:'True'}",
+        "NOT_ENOUGH_RIGHTS"
+    )]
     [InlineData("UnlockLootboxTimerContainer", "{Key:'OWN'}", "NOT_ENOUGH_RIGHTS")]
     [InlineData("ModifyItemUses", "{ItemInstanceID:'OWN',ModifyCount:5}", "NOT_ENOUGH_RIGHTS")]
     [InlineData("ModifyItemUses", "{ProfileID:'VICTIM',ItemInstanceID:'LOOT',ModifyCount:-1}", "NOT_ENOUGH_RIGHTS")]
@@ -206,7 +225,12 @@ public sealed class EconomyTests : IDisposable
             ErrorCode.NOT_ENOUGH_RIGHTS,
             buyer.Try(
                 AzureFunctions.AddProfileVirtualCurrencyMethod,
-                new FunctionChangeCurrencyRequest { ProfileID = other.Id, Code = "GD", Amount = 7 }
+                new FunctionChangeCurrencyRequest
+                {
+                    ProfileID = other.Id,
+                    Code = "GD",
+                    Amount = 7,
+                }
             )
         );
         Assert.Equal(7, Balance("GD").Value);
@@ -227,7 +251,12 @@ public sealed class EconomyTests : IDisposable
         if (amount > 0)
             operatorPlayer.Call<FunctionChangeCurrencyResult>(
                 AzureFunctions.AddProfileVirtualCurrencyMethod,
-                new FunctionChangeCurrencyRequest { ProfileID = buyer.Id, Code = code, Amount = amount }
+                new FunctionChangeCurrencyRequest
+                {
+                    ProfileID = buyer.Id,
+                    Code = code,
+                    Amount = amount,
+                }
             );
     }
 
@@ -240,7 +269,10 @@ public sealed class EconomyTests : IDisposable
             .GrantedInstances!;
 
     void Spend(string code, int amount) =>
-        buyer.Call<FunctionChangeCurrencyResult>(AzureFunctions.SubtractProfileVirtualCurrencyMethod, Change(code, amount));
+        buyer.Call<FunctionChangeCurrencyResult>(
+            AzureFunctions.SubtractProfileVirtualCurrencyMethod,
+            Change(code, amount)
+        );
 
     ZDRCurrency Balance(string code) =>
         buyer.Call<FunctionCurrenciesResult>(AzureFunctions.GetProfileVirtualCurrencyMethod).Currencies[code];

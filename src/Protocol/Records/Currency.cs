@@ -21,9 +21,7 @@ public class ZDRCurrency
     public bool IsMaxRecharge() => Rechargeable && Value >= MaxRecharge;
 
     public int GetSecondsToNextRecharge() =>
-        Rechargeable
-            ? (int)((RechargeTime ?? default).ToLocalTime() - DateTime.Now).TotalSeconds
-            : 0;
+        Rechargeable ? (int)((RechargeTime ?? default).ToLocalTime() - DateTime.Now).TotalSeconds : 0;
 
     public override string ToString() => Rechargeable ? $"{Value}/{MaxRecharge}" : $"{Value}";
 }

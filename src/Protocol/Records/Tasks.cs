@@ -64,12 +64,16 @@ public class ZDRTask : PayloadCarrier<ZDRTaskCustomData>
 
     [JsonIgnore]
     public bool IsComplete => TaskState?.IsComplete ?? false;
+
     [JsonIgnore]
     public bool IsAvailable => TaskState?.IsAvailable ?? true;
+
     [JsonIgnore]
     public bool Rewarded => TaskState?.Rewarded ?? true;
+
     [JsonIgnore]
     public int TierIndex => TaskState?.TierIndex ?? 0;
+
     [JsonIgnore]
     public int CurrentStep => TaskState?.CurrentStep ?? 0;
 

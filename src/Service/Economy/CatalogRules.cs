@@ -73,7 +73,8 @@ static class CatalogRules
         new()
         {
             PurchasedCurrencies =
-                Catalogs.Find(context, ZDRConstants.ItemsCatalog, request.ItemID).Bundle?.BundledVirtualCurrencies ?? [],
+                Catalogs.Find(context, ZDRConstants.ItemsCatalog, request.ItemID).Bundle?.BundledVirtualCurrencies
+                ?? [],
         };
 
     [Function(AzureFunctions.GrantItemsToProfileMethod, Access.Gift)]

@@ -44,7 +44,12 @@ static class Granting
         }
     }
 
-    public static void GiveCurrencies(Context context, string ownerId, Dictionary<string, uint>? currencies, Gains gains)
+    public static void GiveCurrencies(
+        Context context,
+        string ownerId,
+        Dictionary<string, uint>? currencies,
+        Gains gains
+    )
     {
         foreach (var (code, amount) in currencies ?? [])
         {
@@ -93,9 +98,7 @@ static class Granting
             ItemClass = entry.ItemClass,
             DisplayName = entry.DisplayName,
             Acquired = context.Now.ToStamp(),
-            Expires = entry.Consumable?.UsagePeriod is { } seconds
-                ? context.Now.AddSeconds(seconds).ToStamp()
-                : null,
+            Expires = entry.Consumable?.UsagePeriod is { } seconds ? context.Now.AddSeconds(seconds).ToStamp() : null,
             Uses = entry.Consumable?.UsageCount is > 0 and var uses ? (int)Math.Min(int.MaxValue, uses) : null,
             UnitPrice = unitPrice,
             UnitCurrency = unitCurrency,

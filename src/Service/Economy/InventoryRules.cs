@@ -138,14 +138,22 @@ static class InventoryRules
         try
         {
             wanted = string.IsNullOrEmpty(request.LootBoxesIDsRaw)
-                ? [.. Catalogs.Entries(context).Where(entry => Lootboxes.IsLootbox(context, entry)).Select(e => e.ItemId)]
+                ?
+                [
+                    .. Catalogs
+                        .Entries(context)
+                        .Where(entry => Lootboxes.IsLootbox(context, entry))
+                        .Select(e => e.ItemId),
+                ]
                 : JsonPlugin.FromJsonDecompress<HashSet<string>>(request.LootBoxesIDsRaw);
         }
         catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
         {
             throw Refusal.Invalid("The list of lootboxes cannot be read.");
         }
-        return context.Store.Items.Of(context.Account(request.ProfileID).Id).FindAll(item => wanted.Contains(item.ItemId));
+        return context
+            .Store.Items.Of(context.Account(request.ProfileID).Id)
+            .FindAll(item => wanted.Contains(item.ItemId));
     }
 
     /// <summary>Uses never go below 0, and an item whose last use is gone goes with it.</summary>

@@ -11,7 +11,11 @@ static class Lootboxes
     public static bool IsLockedByTimer(Context context, StoredItem box) =>
         context.Settings.Lootboxes.LootBoxDropTable?.GetValueOrDefault(box.ItemId) is { TimerLocked: true } entity
         && box.Acquired.ToTime().AddSeconds(entity.LockSeconds) > context.Now
-        && !(box.ReadData().GetValueOrDefault(TimerUnlockKey) is { } unlocked && bool.TryParse(unlocked, out var yes) && yes);
+        && !(
+            box.ReadData().GetValueOrDefault(TimerUnlockKey) is { } unlocked
+            && bool.TryParse(unlocked, out var yes)
+            && yes
+        );
 
     /// <summary>Draws what the box holds and gives it to its owner.</summary>
     public static void Draw(Context context, StoredItem box, CatalogItem entry, Gains gains)

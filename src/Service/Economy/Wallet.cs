@@ -33,7 +33,10 @@ static class Wallet
 
     /// <summary>Every configured balance of the owner.</summary>
     public static Dictionary<string, ZDRCurrency> All(Context context, string ownerId) =>
-        context.Settings.Currencies.ToDictionary(currency => currency.Code, currency => Read(context, ownerId, currency));
+        context.Settings.Currencies.ToDictionary(
+            currency => currency.Code,
+            currency => Read(context, ownerId, currency)
+        );
 
     public static ZDRCurrency Read(Context context, string ownerId, string? code) =>
         Read(context, ownerId, Definition(context, code));
@@ -74,7 +77,8 @@ static class Wallet
     static void Store(Context context, string ownerId, CurrencyDefinition currency, long amount, long? recharged)
     {
         // A currency that drops below its ceiling starts to refill from now.
-        recharged = !currency.Rechargeable || amount >= currency.RechargeMax ? null : recharged ?? context.Now.ToStamp();
+        recharged =
+            !currency.Rechargeable || amount >= currency.RechargeMax ? null : recharged ?? context.Now.ToStamp();
         context.Store.Balances.Set(ownerId, currency.Code, new StoredBalance(amount, recharged));
     }
 

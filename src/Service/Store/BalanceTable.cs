@@ -63,7 +63,8 @@ readonly struct BalanceTable(Store store)
             }
         );
 
-    public void Forget(string ownerId) => store.Execute("DELETE FROM balances WHERE owner_id = @ownerId", new { ownerId });
+    public void Forget(string ownerId) =>
+        store.Execute("DELETE FROM balances WHERE owner_id = @ownerId", new { ownerId });
 }
 
 /// <summary>An amount, and for a currency that refills by itself, when it last gained a unit.</summary>

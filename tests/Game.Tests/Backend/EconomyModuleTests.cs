@@ -78,7 +78,8 @@ public sealed class EconomyModuleTests
         using var game = SignedIn();
         Call(game, new AddCurrencyToProfileRequest { Code = "GM", Amount = 10 });
         game.Host.RunUntil(() => Currency.GetFromCache("GM").Value == 10);
-        game.Interfere = message => message.Body.Contains(AzureFunctions.PostPurchaseProccessMethod) ? throw new IOException() : null;
+        game.Interfere = message =>
+            message.Body.Contains(AzureFunctions.PostPurchaseProccessMethod) ? throw new IOException() : null;
 
         var bought = Call(
             game,
@@ -123,7 +124,9 @@ public sealed class EconomyModuleTests
     public void A_grant_to_someone_else_leaves_the_own_caches_alone()
     {
         using var game = SignedIn();
-        var other = game.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "other", CreateAccount = true });
+        var other = game.Elsewhere(
+            new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "other", CreateAccount = true }
+        );
         game.Settings.PlayersMayGiveThemselves = false;
         game.Service.Administration.SetOperator(ZDRModule.Get<ZDRProfileModule>().ProfileID, true);
         var granted = 0;

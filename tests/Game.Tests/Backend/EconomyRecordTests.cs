@@ -17,25 +17,46 @@ public sealed class EconomyRecordTests
     [Fact]
     public void Catalog_entries_take_their_kind_and_flags_from_the_catalog_before_the_payload()
     {
-        var bare = new CatalogItem { ItemId = "a", Consumable = new() { UsageCount = 0, UsagePeriod = 60 } };
+        var bare = new CatalogItem
+        {
+            ItemId = "a",
+            Consumable = new() { UsageCount = 0, UsagePeriod = 60 },
+        };
         var claimed = new CatalogItem { ItemId = "b", CustomData = """{"IsConsumable":true}""" };
-        var both = new CatalogItem { ItemId = "c", Bundle = new(), Container = new() };
+        var both = new CatalogItem
+        {
+            ItemId = "c",
+            Bundle = new(),
+            Container = new(),
+        };
 
-        Assert.True(new ZDRItem(bare, null, null) is { Category: "undefined", IsConsumable: false, UsageCount: 0, HasLifeTime: true });
+        Assert.True(
+            new ZDRItem(bare, null, null)
+                is { Category: "undefined", IsConsumable: false, UsageCount: 0, HasLifeTime: true }
+        );
         Assert.Equal("", PlayfabUtils.GetCategory(bare));
         Assert.False(new ZDRItem(claimed, null, null).IsConsumable);
-        Assert.Equal((true, true, false), (PlayfabUtils.IsPack(both), PlayfabUtils.IsLootbox(both), PlayfabUtils.IsItem(both)));
+        Assert.Equal(
+            (true, true, false),
+            (PlayfabUtils.IsPack(both), PlayfabUtils.IsLootbox(both), PlayfabUtils.IsItem(both))
+        );
         Assert.Equal(ItemType.PACKS, new ZDRItemPack(both).Type);
         Assert.Equal(
             ItemType.ITEMS,
-            new ZDRItemPack(new CatalogItem { Bundle = new(), CustomData = Compressor.Compress("""{"ItemType":"ITEMS"}""") }).Type
+            new ZDRItemPack(
+                new CatalogItem { Bundle = new(), CustomData = Compressor.Compress("""{"ItemType":"ITEMS"}""") }
+            ).Type
         );
     }
 
     [Fact]
     public void A_payload_as_a_dictionary_holds_only_what_its_class_adds()
     {
-        var entry = new CatalogItem { ItemClass = nameof(ArtilleryData), CustomData = """{"Power":7,"Weight":2.5,"IsEquippable":true}""" };
+        var entry = new CatalogItem
+        {
+            ItemClass = nameof(ArtilleryData),
+            CustomData = """{"Power":7,"Weight":2.5,"IsEquippable":true}""",
+        };
 
         var fields = new ZDRItem(entry, null, null).GetCustomDataAsDictionary();
 
@@ -59,7 +80,10 @@ public sealed class EconomyRecordTests
     [InlineData(0, 0, false, null, null)]
     public void Upgrade_steps_end_at_the_last_one(int steps, int index, bool isMax, int? current, int? next)
     {
-        List<ZDRItemUpgradeState> states = [.. Enumerable.Range(0, steps).Select(i => new ZDRItemUpgradeState { CustomRawData = $"{i}" })];
+        List<ZDRItemUpgradeState> states =
+        [
+            .. Enumerable.Range(0, steps).Select(i => new ZDRItemUpgradeState { CustomRawData = $"{i}" }),
+        ];
         var item = new ZDRInventoryItem(
             new ItemInstance { CustomData = new() { [ItemDataKeys.UpgradeIndexKey] = $"{index}" } },
             new ZDRItem(new CatalogItem(), null, states)
@@ -136,7 +160,12 @@ public sealed class EconomyRecordTests
         task.TaskState.IsComplete = true;
         Assert.Equal(["tier1", "tier2"], task.GetNotRewardedObject()!.BundledItems);
 
-        var single = new ZDRTask { Type = TaskType.TIERED, TierList = [Tier(0)], TaskState = new() { IsComplete = true } };
+        var single = new ZDRTask
+        {
+            Type = TaskType.TIERED,
+            TierList = [Tier(0)],
+            TaskState = new() { IsComplete = true },
+        };
         single.TaskState.MarkRewardsAsGranted();
         Assert.False(single.IsRewardAvailable());
         Assert.True(single.GetNotRewardedObject()!.IsEmpty());
@@ -148,7 +177,12 @@ public sealed class EconomyRecordTests
     [InlineData(IntFilter.EQUAL_OR_LESS, false, false)]
     public void A_level_lock_compares_by_its_filter(IntFilter filter, bool atLevel5, bool atLevel4)
     {
-        var task = new ZDRTask { IsLockedByLevel = true, LockLevel = 5, LevelFilter = filter };
+        var task = new ZDRTask
+        {
+            IsLockedByLevel = true,
+            LockLevel = 5,
+            LevelFilter = filter,
+        };
 
         Assert.Equal((atLevel5, atLevel4), (task.IsLevelLocking(5), task.IsLevelLocking(4)));
     }
@@ -163,5 +197,9 @@ public sealed class EconomyRecordTests
     }
 
     static TaskTier Tier(int index) =>
-        new() { Index = index, Reward = new() { BundledItems = [$"tier{index}"] } };
+        new()
+        {
+            Index = index,
+            Reward = new() { BundledItems = [$"tier{index}"] },
+        };
 }

@@ -151,12 +151,20 @@ static class CustomDataTypes
     }
 
     /// <summary>The public fields of the named class that its base <paramref name="common"/> does not have.</summary>
-    public static Dictionary<string, object?> FieldsBeyond(string? className, string? text, Type common, bool packedFirst)
+    public static Dictionary<string, object?> FieldsBeyond(
+        string? className,
+        string? text,
+        Type common,
+        bool packedFirst
+    )
     {
         if (Find(className) is not { } type || Read(text, type, packedFirst) is not { } record)
             return [];
 
-        var shared = common.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(field => field.Name).ToHashSet();
+        var shared = common
+            .GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Select(field => field.Name)
+            .ToHashSet();
         return type.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(field => !shared.Contains(field.Name))
             .ToDictionary(field => field.Name, field => field.GetValue(record));
@@ -165,9 +173,12 @@ static class CustomDataTypes
     // The payload classes derive from ours, so only assemblies that know ours can hold one.
     static bool IsOurs(Assembly assembly) =>
         assembly == typeof(ZDRBaseCustomData).Assembly
-        || assembly.GetReferencedAssemblies().Any(name => name.Name == typeof(ZDRBaseCustomData).Assembly.GetName().Name);
+        || assembly
+            .GetReferencedAssemblies()
+            .Any(name => name.Name == typeof(ZDRBaseCustomData).Assembly.GetName().Name);
 
-    static bool IsPayload(Type type) => !type.IsAbstract && !type.IsGenericTypeDefinition && type.IsAssignableTo(typeof(ZDRBaseCustomData));
+    static bool IsPayload(Type type) =>
+        !type.IsAbstract && !type.IsGenericTypeDefinition && type.IsAssignableTo(typeof(ZDRBaseCustomData));
 
     static object? TryRead(Func<object> read)
     {

@@ -137,8 +137,7 @@ public class ZDRInventoryItem : ZDRBaseItem
     public T? GetNextUpgradeCustomData<T>()
         where T : ZDRUpgradeItemCustomData => GetNextUpgradeData()?.GetCustomData<T>();
 
-    public Dictionary<string, object?>? GetCurrentUpgradeCustomDataAsDictionary() =>
-        FieldsOf(GetCurrentUpgradeData());
+    public Dictionary<string, object?>? GetCurrentUpgradeCustomDataAsDictionary() => FieldsOf(GetCurrentUpgradeData());
 
     public Dictionary<string, object?>? GetNextUpgradeCustomDataAsDictionary() => FieldsOf(GetNextUpgradeData());
 
@@ -201,8 +200,7 @@ public class ZDRLootboxInventoryItem : ZDRInventoryItem
             return;
 
         Entity = lootbox.LootboxTable.GetDropEntityForItem(ItemID);
-        ForceUnlocked =
-            bool.TryParse(GetInventoryDataByKey(ItemDataKeys.TimerUnlockKey), out var unlocked) && unlocked;
+        ForceUnlocked = bool.TryParse(GetInventoryDataByKey(ItemDataKeys.TimerUnlockKey), out var unlocked) && unlocked;
         RewardSlots = Entity.Slots;
         if (Entity.TimerLocked && PurchaseDate is { } bought)
             UnlockDate = bought.AddSeconds(Entity.LockSeconds);
@@ -229,7 +227,8 @@ public class ZDRGetInventoryResult : ZDRBaseResult
         TargetID = profileID;
     }
 
-    public List<ZDRInventoryItem> AllItems => ZDRInstances.FindAll(item => item.Type == ItemType.ITEMS && !item.IsInTrading);
+    public List<ZDRInventoryItem> AllItems =>
+        ZDRInstances.FindAll(item => item.Type == ItemType.ITEMS && !item.IsInTrading);
     public List<ZDRInventoryItem> Lootboxes => ZDRInstances.FindAll(item => item.Type == ItemType.LOOT_BOXES);
     public List<ZDRInventoryItem> EquippedItems => AllItems.FindAll(item => item.Equipped);
     public List<ZDRInventoryItem> NonEquippedItems => AllItems.FindAll(item => !item.Equipped);

@@ -24,11 +24,8 @@ public static class PlayfabUtils
     public static string CurrencyValueToString(string currencyCode, int value) =>
         value.ToString(CultureInfo.InvariantCulture);
 
-    public static ZDRItem ToZDRItem(
-        CatalogItem item,
-        ZDRItemRecipe? recipe,
-        List<ZDRItemUpgradeState>? upgrades
-    ) => new(item, recipe, upgrades);
+    public static ZDRItem ToZDRItem(CatalogItem item, ZDRItemRecipe? recipe, List<ZDRItemUpgradeState>? upgrades) =>
+        new(item, recipe, upgrades);
 
     public static ZDRItemPack ToZDRPack(CatalogItem item) => new(item);
 

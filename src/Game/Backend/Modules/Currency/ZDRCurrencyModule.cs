@@ -15,7 +15,12 @@ public interface ICurrency
 
     void AddCurrencyToProfile(string code, int amount, Action<ZDRUpdateCurrencyResult>? callback);
 
-    void SubtractCurrencyFromProfile(string profileID, string code, int amount, Action<ZDRUpdateCurrencyResult>? callback);
+    void SubtractCurrencyFromProfile(
+        string profileID,
+        string code,
+        int amount,
+        Action<ZDRUpdateCurrencyResult>? callback
+    );
 
     void AddCurrencyToProfile(string profileID, string code, int amount, Action<ZDRUpdateCurrencyResult>? callback);
 
@@ -91,10 +96,14 @@ public class ZDRCurrencyModule : ZDRModule, ICurrency
         FabCurrency
             .GrantCurrencyPack(Profile.ProfileID, packID)
             .Tap(reply => ChangeRequest([.. reply.GrantedCurrencies.Keys]))
-            .Answer(callback, reply => new() { ProfileID = reply.ProfileID, GrantedCurrencies = reply.GrantedCurrencies });
+            .Answer(
+                callback,
+                reply => new() { ProfileID = reply.ProfileID, GrantedCurrencies = reply.GrantedCurrencies }
+            );
 
     /// <summary>The cached balance, or a balance of 0 when there is none.</summary>
-    public ZDRCurrency GetFromCache(string code) => CacheCurrencies?.GetValueOrDefault(code) ?? ZDRCurrency.Default(code);
+    public ZDRCurrency GetFromCache(string code) =>
+        CacheCurrencies?.GetValueOrDefault(code) ?? ZDRCurrency.Default(code);
 
     /// <summary>Reads the balances again, and announces the one named.</summary>
     public void ChangeRequest(string code) => ChangeRequest([code]);
@@ -148,7 +157,11 @@ public class ZDRCurrencyModule : ZDRModule, ICurrency
     }
 
     /// <summary>A change of the player's own balance is announced at once, and again when the refresh comes.</summary>
-    void Change(CloudCall<FunctionChangeCurrencyResult> call, string profileID, Action<ZDRUpdateCurrencyResult>? callback)
+    void Change(
+        CloudCall<FunctionChangeCurrencyResult> call,
+        string profileID,
+        Action<ZDRUpdateCurrencyResult>? callback
+    )
     {
         var isOwn = profileID == Profile.ProfileID;
         call.Tap(reply =>
@@ -197,7 +210,11 @@ public class FabCurrency : FabExecuter, IFabCurrency
     public CloudCall<FunctionChangeCurrencyResult> AddProfileCurrerncy(string profileID, string code, int amount) =>
         Function<FunctionChangeCurrencyResult>(AddProfileVirtualCurrencyMethod, Changing(profileID, code, amount));
 
-    public CloudCall<FunctionChangeCurrencyResult> SubtractProfileCurrerncy(string profileID, string code, int amount) =>
+    public CloudCall<FunctionChangeCurrencyResult> SubtractProfileCurrerncy(
+        string profileID,
+        string code,
+        int amount
+    ) =>
         Function<FunctionChangeCurrencyResult>(SubtractProfileVirtualCurrencyMethod, Changing(profileID, code, amount));
 
     public CloudCall<FunctionCurrenciesResult> GetProfileCurrencies(string profileID) =>

@@ -5,7 +5,9 @@ public sealed class ZDRCurrencyModuleWrapper : BaseZDRModuleWrapper<ZDRCurrencyM
 {
     public override void Register()
     {
-        CreateDelegate<GetProfileCurrenciesRequest, ZDRGetCurrenciesResult>((_, done) => module.GetProfileCurrencies(done));
+        CreateDelegate<GetProfileCurrenciesRequest, ZDRGetCurrenciesResult>(
+            (_, done) => module.GetProfileCurrencies(done)
+        );
         CreateDelegate<GetProfileCurrenciesByProfileIDRequest, ZDRGetCurrenciesResult>(
             (request, done) => module.GetProfileCurrencies(request.ProfileID, done)
         );
@@ -21,10 +23,14 @@ public sealed class ZDRCurrencyModuleWrapper : BaseZDRModuleWrapper<ZDRCurrencyM
         CreateDelegate<SubtractCurrencyFromProfileRequest1, ZDRUpdateCurrencyResult>(
             (request, done) => module.SubtractCurrencyFromProfile(request.ProfileID, request.Code, request.Amount, done)
         );
-        CreateDelegate<GetCurrenciesPacksRequest, ZDRGetCurrenciesPacksResult>((_, done) => module.GetCurrenciesPacks(done));
+        CreateDelegate<GetCurrenciesPacksRequest, ZDRGetCurrenciesPacksResult>(
+            (_, done) => module.GetCurrenciesPacks(done)
+        );
         CreateDelegate<GetPacksByTagRequest, ZDRGetCurrenciesPacksResult>(
             (request, done) => module.GetPacksByTag(request.Tag, done)
         );
-        CreateDelegate<GrandPackRequest, ZDRGrandPackResult>((request, done) => module.GrantCurrencyPack(request.PackID, done));
+        CreateDelegate<GrandPackRequest, ZDRGrandPackResult>(
+            (request, done) => module.GrantCurrencyPack(request.PackID, done)
+        );
     }
 }

@@ -21,7 +21,12 @@ public interface IFabInventory : IFabExecuter
 
     CloudCall<FunctionModifyUsesResult> ModifyItemUses(string profileID, string instanceID, int count);
 
-    CloudCall<FunctionUpdateItemDataResult> UpdateItemData(string profileID, string instanceID, string key, string value);
+    CloudCall<FunctionUpdateItemDataResult> UpdateItemData(
+        string profileID,
+        string instanceID,
+        string key,
+        string value
+    );
 
     CloudCall<FunctionGrantItemsResult> UnlockContainer(string profileID, string itemID, string instanceID);
 

@@ -30,7 +30,12 @@ public interface IZDRInventory
 
     void GetItemByInstanceID(string instanceID, Action<ZDRGetInventoryItemResult>? callback);
 
-    void SetItemDataByKey(string instanceID, string dataKey, string dataValue, Action<ZDRSetInventoryDataResult>? callback);
+    void SetItemDataByKey(
+        string instanceID,
+        string dataKey,
+        string dataValue,
+        Action<ZDRSetInventoryDataResult>? callback
+    );
 
     void EquipItem(string instanceID, Action<ZDRChangeEquipStateResult>? callback);
 
@@ -60,7 +65,11 @@ public interface IZDRInventory
 
     void RemoveInventoryItemFromProfile(string profileID, string instanceID, Action<ZDRRemoveItemsResult>? callback);
 
-    void RemoveInventoryItemsFromProfile(string profileID, string[] instanceIDs, Action<ZDRRemoveItemsResult>? callback);
+    void RemoveInventoryItemsFromProfile(
+        string profileID,
+        string[] instanceIDs,
+        Action<ZDRRemoveItemsResult>? callback
+    );
 }
 
 /// <inheritdoc cref="IZDRInventory"/>
@@ -135,7 +144,8 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
     public ZDRBadgeResult GetLootboxesBadgeFromCache(Action<ZDRBadgeResult>? callback) =>
         Immediately(new ZDRBadgeResult { Count = GetInventoryFromCache(null).Lootboxes.Count }, callback);
 
-    public ZDRInventoryItem? GetInventoryItemFromCache(string instanceID) => InventoryCache.GetValueOrDefault(instanceID);
+    public ZDRInventoryItem? GetInventoryItemFromCache(string instanceID) =>
+        InventoryCache.GetValueOrDefault(instanceID);
 
     public void GetItemByInstanceID(string instanceID, Action<ZDRGetInventoryItemResult>? callback) =>
         FabInventory
@@ -148,8 +158,11 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
     public void RemoveInventoryItems(string[] instanceIDs, Action<ZDRRemoveItemsResult>? callback) =>
         RemoveInventoryItemsFromProfile(Profile.ProfileID, instanceIDs, callback);
 
-    public void RemoveInventoryItemFromProfile(string profileID, string instanceID, Action<ZDRRemoveItemsResult>? callback) =>
-        RemoveInventoryItemsFromProfile(profileID, [instanceID], callback);
+    public void RemoveInventoryItemFromProfile(
+        string profileID,
+        string instanceID,
+        Action<ZDRRemoveItemsResult>? callback
+    ) => RemoveInventoryItemsFromProfile(profileID, [instanceID], callback);
 
     public void RemoveInventoryItemsFromProfile(
         string profileID,
@@ -165,7 +178,10 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
                 if (reply.TargetID == ownID)
                     RevokeRequest([.. reply.RevomedInstanceIDs]);
             })
-            .Answer(callback, reply => new() { ProfileID = profileID, RemovedInstanceItemsIDs = reply.RevomedInstanceIDs });
+            .Answer(
+                callback,
+                reply => new() { ProfileID = profileID, RemovedInstanceItemsIDs = reply.RevomedInstanceIDs }
+            );
     }
 
     public void ConsumeItem(string instanceID, Action<ZDRConsumeInventoryItemResult>? callback) =>
@@ -257,13 +273,11 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
     public void OpenLootbox(string itemID, string instanceID, Action<ZDROpenLootboxResult>? callback) =>
         FabInventory
             .UnlockContainer(Profile.ProfileID, itemID, instanceID)
-            .Select(reply =>
-                new ZDROpenLootboxResult
-                {
-                    GrantedItems = (reply.GrantedInstances ?? []).ConvertAll(PlayfabUtils.ToZDRInventoryItem),
-                    Currencies = reply.GrantedCurrencies,
-                }
-            )
+            .Select(reply => new ZDROpenLootboxResult
+            {
+                GrantedItems = (reply.GrantedInstances ?? []).ConvertAll(PlayfabUtils.ToZDRInventoryItem),
+                Currencies = reply.GrantedCurrencies,
+            })
             .Tap(opened =>
             {
                 OnLootboxOpen?.Invoke(new() { GrantedItems = opened.GrantedItems, Currencies = opened.Currencies });

@@ -1,6 +1,6 @@
+using static ThreeFronts.Protocol.AzureFunctions;
 using GrantItemsRecord = ThreeFronts.Protocol.Models.GrantItemsToProfileRequest;
 using ItemType = ThreeFronts.Protocol.Models.ItemType;
-using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Backend;
 
@@ -56,7 +56,11 @@ public class FabItems : FabExecuter, IFabItems
                         (onReply, _) =>
                             Function<FunctionPostPurchaseResult>(
                                     PostPurchaseProccessMethod,
-                                    new FunctionPostPurchaseRequest { ProfileID = request.ProfileID, ItemID = request.ItemID }
+                                    new FunctionPostPurchaseRequest
+                                    {
+                                        ProfileID = request.ProfileID,
+                                        ItemID = request.ItemID,
+                                    }
                                 )
                                 .Send(
                                     post => onReply(new(purchase, post, null)),
