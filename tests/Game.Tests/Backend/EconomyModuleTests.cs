@@ -140,6 +140,27 @@ public sealed class EconomyModuleTests
         Assert.Empty(Inventory.InventoryCache);
     }
 
+    [Fact]
+    public void The_catalog_cache_keeps_every_entry_until_sign_out()
+    {
+        using var game = SignedIn();
+        var both = new CatalogItem
+        {
+            ItemId = "chest",
+            Bundle = new(),
+            Container = new(),
+        };
+
+        Items.ParseItems(new() { Catalog = [both] });
+
+        Assert.Equal(["chest"], Items.AllPacks.Select(pack => pack.ItemID));
+        Assert.IsType<ZDRLootbox>(Items.GetFromCache("chest"));
+        Assert.IsType<ZDRItem>(Items.GetFromCache("helmet"));
+
+        ZDRModule.Get<ZDRAuthModule>().Logout(null);
+        Assert.Null(Items.GetFromCache("helmet"));
+    }
+
     static OnlineGame SignedIn(bool overHttp = false)
     {
         var game = new OnlineGame(overHttp);

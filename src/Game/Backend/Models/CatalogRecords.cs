@@ -156,9 +156,11 @@ static class CustomDataTypes
         string? text,
         Type common,
         bool packedFirst
-    )
+    ) => Find(className) is { } type ? FieldsBeyond(type, text, common, packedFirst) : [];
+
+    public static Dictionary<string, object?> FieldsBeyond(Type type, string? text, Type common, bool packedFirst)
     {
-        if (Find(className) is not { } type || Read(text, type, packedFirst) is not { } record)
+        if (Read(text, type, packedFirst) is not { } record)
             return [];
 
         var shared = common

@@ -118,7 +118,7 @@ public class ZDRInventoryItem : ZDRBaseItem
         var text = GetInventoryDataByKey(key);
         return string.IsNullOrEmpty(text)
             ? null
-            : CustomDataTypes.FieldsBeyond(typeof(T).Name, text, typeof(ZDRItemCustomData), packedFirst: false);
+            : CustomDataTypes.FieldsBeyond(typeof(T), text, typeof(ZDRItemCustomData), packedFirst: false);
     }
 
     public bool IsMaxUpgrade() => IsUpgradable && UpgradeIndex >= GetUpgradeList()!.Count - 1;

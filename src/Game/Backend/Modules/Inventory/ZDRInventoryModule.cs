@@ -305,12 +305,9 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
         if (item == null)
             return;
 
-        InventoryCache[item.InstanceID] = item;
+        UpdateRequest(item);
         if (item.Type == ItemType.LOOT_BOXES)
-        {
-            LootBoxCache[item.InstanceID] = PlayfabUtils.ToZDRLootboxInventoryItem(item);
             OnLootboxAdded?.Invoke(item);
-        }
         else if (item.Type == ItemType.ITEMS)
             OnItemAdded?.Invoke(item);
     }
