@@ -1,3 +1,6 @@
+using Newtonsoft.Json.Linq;
+using ThreeFronts.Server;
+
 namespace ThreeFronts.Service.Tests;
 
 public sealed class EconomyTests : IDisposable
@@ -86,18 +89,28 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
-    public void Racing_purchases_cannot_overdraw_a_balance()
+    public async Task Racing_purchases_cannot_overdraw_a_balance()
     {
         Give("GM", 10);
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        using var http = new HttpTransport(new Uri(host.Urls.Single()));
+        var purchase = ServiceMessage.For(
+            new PurchaseItemCall
+            {
+                ItemId = "sealed_crate",
+                VirtualCurrency = "GM",
+                Price = 3,
+            },
+            buyer.Ticket
+        );
 
-        var bought = Enumerable
-            .Range(0, 24)
-            .AsParallel()
-            .WithDegreeOfParallelism(8)
-            .Select(_ => Buy("sealed_crate", "GM", 3))
-            .Count(reply => reply.Result != null);
+        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => Task.Run(() => http.SendAsync(purchase))));
 
-        Assert.Equal(3, bought);
+        Assert.Equal(
+            3,
+            replies.Count(reply => JsonPlugin.FromJson<ServiceReply<PurchaseItemResult>>(reply).Result != null)
+        );
         Assert.Equal(1, Balance("GM").Value);
         Assert.Equal(3, Inventory(buyer).Count);
     }
@@ -195,24 +208,37 @@ public sealed class EconomyTests : IDisposable
     [InlineData("GrantItemsToProfile", "{ItemsIDs:['supply_pack']}", "NOT_ENOUGH_RIGHTS")]
     [InlineData("GrantCurrencyPack", "{ItemID:'gold_pouch'}", "NOT_ENOUGH_RIGHTS")]
     [InlineData("GetProfileLootboxes", "{LootBoxesIDsRaw:'not packed'}", "INVALID_INPUT")]
-    public void A_hostile_economy_request_is_refused_and_changes_nothing(string function, string body, string expected)
+    public async Task A_hostile_economy_request_is_refused_and_changes_nothing(
+        string function,
+        string body,
+        string expected
+    )
     {
         var victim = world.SignIn("victim");
         var loot = Grant(victim, "medkit").Single().ItemInstanceId;
         var own = Grant(buyer, "sealed_crate").Single().ItemInstanceId;
-        var parameter = Newtonsoft.Json.Linq.JObject.Parse(
-            body.Replace("VICTIM", victim.Id).Replace("LOOT", loot).Replace("OWN", own)
+        var parameter = JObject.Parse(body.Replace("VICTIM", victim.Id).Replace("LOOT", loot).Replace("OWN", own));
+        var message = ServiceMessage.For(
+            new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter },
+            buyer.Ticket
         );
         var before = world.Dump();
 
-        var reply = buyer.Send(new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter });
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        using var http = new HttpTransport(new Uri(host.Urls.Single()));
 
-        Assert.Equal(
-            expected,
-            JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode.ToString()
-        );
+        Assert.Equal(expected, RefusalOf(world.Service.Handle(message)));
+        Assert.Equal(expected, RefusalOf(await http.SendAsync(message)));
         Assert.Equal(before, world.Dump());
     }
+
+    static string? RefusalOf(string reply) =>
+        JsonPlugin
+            .FromJsonDecompress<BaseErrorResult>(
+                JsonPlugin.FromJson<ServiceReply<ExecuteFunctionResult>>(reply).Result!.FunctionResult!
+            )
+            .Error?.ZDRCode.ToString();
 
     [Fact]
     public void An_open_world_lets_players_give_to_themselves_and_to_nobody_else()
