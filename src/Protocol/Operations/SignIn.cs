@@ -127,6 +127,7 @@ public class PlayerCombinedInfo
     public List<StatisticValue>? PlayerStatistics;
     public List<ItemInstance>? UserInventory;
     public Dictionary<string, int>? UserVirtualCurrency;
+    public Dictionary<string, VirtualCurrencyRechargeTime>? UserVirtualCurrencyRechargeTimes;
 }
 
 /// <summary>A player's current value of one statistic.</summary>

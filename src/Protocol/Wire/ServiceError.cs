@@ -19,6 +19,7 @@ public enum ServiceErrorCode
     TooLarge = 9006,
     NotConfigured = 9007,
     InternalError = 9008,
+    InsufficientFunds = 9009,
 }
 
 /// <summary>The failure of a client operation.</summary>

@@ -191,7 +191,7 @@ static class SignInRules
             PlayerProfile = wanted.GetPlayerProfile ? AccountRules.ProfileOf(account, wanted.ProfileConstraints) : null,
             UserData = wanted.GetUserData ? context.Store.UserData.Read(account.Id) : null,
             TitleData = wanted.GetTitleData ? TitleRules.AllData(context) : null,
-            UserVirtualCurrency = wanted.GetUserVirtualCurrency ? context.Store.Balances.Of(account.Id) : null,
+            UserVirtualCurrency = wanted.GetUserVirtualCurrency ? [] : null,
             PlayerStatistics = wanted.GetPlayerStatistics ? [] : null,
             UserInventory = wanted.GetUserInventory ? [] : null,
         };

@@ -16,6 +16,9 @@ static partial class Neighbours
 
     public static void CompleteLogin(Context context, string playerId, PlayerCombinedInfo payload)
     {
+        OpenWallet(context, playerId);
+        if (payload.UserVirtualCurrency != null)
+            AddBalances(context, playerId, payload);
         if (payload.UserInventory != null)
             AddInventory(context, playerId, payload.UserInventory);
         if (payload.PlayerStatistics == null)
@@ -43,20 +46,8 @@ static partial class Neighbours
     }
 
     /// <summary>Gives the caller a reward's currencies and items.</summary>
-    public static GrantRewardResult Grant(Context context, RewardObject reward)
-    {
-        foreach (var (code, amount) in reward.BundledVirtualCurrencies ?? [])
-            context.Store.Balances.Add(context.PlayerId, code, amount);
-
-        var instances = new List<ItemInstance>();
-        GrantItems(context, reward, instances);
-        return new()
-        {
-            OriginReward = reward,
-            GrantedCurrencies = reward.BundledVirtualCurrencies,
-            GrantedInstances = instances,
-        };
-    }
+    public static GrantRewardResult Grant(Context context, RewardObject reward) =>
+        Granting.Reward(context, context.PlayerId, reward);
 
     public static void ExperienceChanged(Context context, Account account) => RankExperience(context, account);
 
@@ -64,6 +55,7 @@ static partial class Neighbours
     {
         LeaveClan(context);
         LeaveRankings(context);
+        EmptyPockets(context);
     }
 
     static partial void AddClan(Context context, ProfileEntity profile);
@@ -80,11 +72,15 @@ static partial class Neighbours
 
     static partial void LeaveRankings(Context context);
 
+    static partial void EmptyPockets(Context context);
+
+    static partial void OpenWallet(Context context, string playerId);
+
+    static partial void AddBalances(Context context, string playerId, PlayerCombinedInfo payload);
+
     static partial void AddInventory(Context context, string playerId, List<ItemInstance> into);
 
     static partial void AddItemMetadata(Context context, FunctionPostLoginResult data);
 
     static partial void AddCatalogItems(Context context, string version, List<CatalogItem> into);
-
-    static partial void GrantItems(Context context, RewardObject reward, List<ItemInstance> into);
 }

@@ -54,8 +54,8 @@ static class AvatarRules
             throw new Refusal(ErrorCode.ALREADY_PURCHASED, "That avatar is yours already.");
         if (avatar.LockedByLevel)
             throw new Refusal(ErrorCode.AVATAR_NOT_AVAILABLE, "That avatar needs a higher level.");
-        if (!context.Store.Balances.TrySpend(account.Id, currency, price.CurrencyValue))
-            throw new Refusal(ErrorCode.INSUFFICIENT_FUNDS, "That avatar costs more than you have.");
+        if (price.CurrencyValue > 0)
+            Wallet.Spend(context, account.Id, currency, price.CurrencyValue);
 
         context.Store.Accounts.GiveAvatar(account.Id, avatar.ID);
         return new()

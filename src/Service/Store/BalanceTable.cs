@@ -19,7 +19,7 @@ readonly struct BalanceTable(Store store)
     public void Add(string ownerId, string code, long amount) =>
         store.Execute(
             """
-            INSERT INTO balances VALUES (@ownerId, @code, @amount)
+            INSERT INTO balances (owner_id, code, amount) VALUES (@ownerId, @code, @amount)
             ON CONFLICT (owner_id, code) DO UPDATE SET amount = balances.amount + @amount
             """,
             new
@@ -41,4 +41,31 @@ readonly struct BalanceTable(Store store)
                 amount,
             }
         ) > 0;
+
+    public StoredBalance? Find(string ownerId, string code) =>
+        store.First<StoredBalance>(
+            "SELECT amount, recharged FROM balances WHERE owner_id = @ownerId AND code = @code",
+            new { ownerId, code }
+        );
+
+    public void Set(string ownerId, string code, StoredBalance balance) =>
+        store.Execute(
+            """
+            INSERT INTO balances VALUES (@ownerId, @code, @Amount, @Recharged)
+            ON CONFLICT (owner_id, code) DO UPDATE SET amount = @Amount, recharged = @Recharged
+            """,
+            new
+            {
+                ownerId,
+                code,
+                balance.Amount,
+                balance.Recharged,
+            }
+        );
+
+    public void Forget(string ownerId) =>
+        store.Execute("DELETE FROM balances WHERE owner_id = @ownerId", new { ownerId });
 }
+
+/// <summary>An amount, and for a currency that refills by itself, when it last gained a unit.</summary>
+sealed record StoredBalance(long Amount, long? Recharged);

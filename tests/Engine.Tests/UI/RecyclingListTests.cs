@@ -55,6 +55,51 @@ public class RecyclingListTests : UiTest, IListSource
     }
 
     [Fact]
+    public void Ten_thousand_rows_scroll_by_wheel_and_drag_with_only_those_in_view_alive()
+    {
+        count = 10_000;
+        list.ReloadData();
+        Host.Input.PointerPosition = CenterOf("L");
+        for (var notch = 0; notch < 40; notch++)
+        {
+            Host.Input.Wheel = -1;
+            Host.Step();
+        }
+        var afterWheel = AssertOnlyVisibleCellsLive();
+        Assert.True(afterWheel[0] > 0);
+
+        Drag(CenterOf("L"), new(0, 120));
+        Host.Run(3);
+        Assert.True(AssertOnlyVisibleCellsLive()[0] > afterWheel[0]);
+
+        list.JumpToDataIndex(count - 1);
+        Drag(CenterOf("L"), new(0, 120));
+        Host.Run(3);
+        Assert.Equal(count - 1, AssertOnlyVisibleCellsLive()[^1]);
+
+        list.JumpToDataIndex(0);
+        Drag(CenterOf("L"), new(0, -120));
+        Host.Run(3);
+        Assert.Equal(0, AssertOnlyVisibleCellsLive()[0]);
+    }
+
+    /// <summary>The live cells are a run of rows that covers the view, and no more than fit in it.</summary>
+    int[] AssertOnlyVisibleCellsLive()
+    {
+        var shown = Shown.ToArray();
+        Assert.Equal(Enumerable.Range(shown[0], shown.Length), shown);
+        Assert.InRange(shown.Length, 3, 6);
+        Assert.InRange(Node("L/Container").ChildCount, shown.Length, 6);
+        var view = UiSpace.ScreenRect(Node("L"));
+        foreach (var cell in list.ActiveCells)
+            Assert.True(
+                UiSpace.ScreenRect(cell.Transform).Intersect(view).Size.Y > 0,
+                $"row {cell.DataIndex} is out of view"
+            );
+        return shown;
+    }
+
+    [Fact]
     public void The_list_can_grow_in_place_and_says_when_it_is_empty()
     {
         list.ReloadData();

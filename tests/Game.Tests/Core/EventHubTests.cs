@@ -68,4 +68,13 @@ public class EventHubTests : CoreFixture
     void B() => heard += "B";
 
     void Number(int number) => heard += number;
+
+    [Fact]
+    public void No_two_typed_messages_share_a_name()
+    {
+        var messages = typeof(IMessenger)
+            .Assembly.GetTypes()
+            .Where(type => type.IsAssignableTo(typeof(IMessenger)) && !type.IsInterface);
+        Assert.Empty(messages.GroupBy(type => type.Name).Where(same => same.Count() > 1).Select(same => same.Key));
+    }
 }

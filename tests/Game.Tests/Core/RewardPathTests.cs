@@ -1,6 +1,7 @@
 using cfg;
 using cfg.Data;
 using cfg.Enum;
+using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Features;
@@ -98,5 +99,74 @@ public class RewardPathTests
         GameMailManager.Instance.GetMailList(list => mails = list, null);
         game.Host.RunUntil(() => mails != null);
         Assert.Single(mails!, mail => mail.Rewards is [{ Count: 2 } reward] && reward.ID == id);
+    }
+
+    [Fact]
+    public void A_second_copy_of_a_look_becomes_medals_in_its_place()
+    {
+        using var game = new RunningGame();
+        var look = GameTables.DataTable.TbItem.DataList.First(row => row.RepeatReturnMedal != null);
+        var reward = new RewardItem(NewRewardType.Item, look.Id, 1);
+        Global.AddRewardData(reward, false);
+        int held = BackpackManager.Instance.GetFacadePackItemIdList().Count;
+        int medals = PlayerData.Medal;
+
+        Global.AddRewardList([reward], false);
+
+        Assert.Equal(
+            (held, medals + look.RepeatReturnMedal),
+            (BackpackManager.Instance.GetFacadePackItemIdList().Count, PlayerData.Medal)
+        );
+        Assert.Equal((NewRewardType.Currency, 20), (Global.globalRewardList[0].Type, Global.globalRewardList[0].Id));
+    }
+
+    [Fact]
+    public void Guild_coins_are_kept_in_their_own_record()
+    {
+        using var game = new RunningGame();
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+        int before = coins.Number;
+
+        Global.AddRewardData(new(NewRewardType.Currency, 61, 25), false);
+
+        Assert.Equal(before + 25, PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number);
+    }
+
+    [Fact]
+    public void A_new_general_counts_once_for_the_seven_day_tasks()
+    {
+        using var game = new RunningGame();
+        var task = GameConfigData.mSevenDayConfig.Values.First(task =>
+            task.mType == SevenDayTaskType.SevenDayTaskType_generalNum
+        );
+        task.mTrace = true;
+        int before = SevenDayActivityManager.getTaskValue(task.mId);
+
+        Global.AddRewardData(new(NewRewardType.General, SeniorGeneral, 1), false);
+
+        Assert.Equal(before + 1, SevenDayActivityManager.getTaskValue(task.mId));
+    }
+
+    [Theory]
+    [InlineData(NewRewardType.None, 0, true)]
+    [InlineData(NewRewardType.Mix, 0, true)]
+    [InlineData(NewRewardType.Troop, 999_999, true)] // no such unit
+    [InlineData(NewRewardType.Gift, (int)GiftRewardType.TenDraw, true)]
+    [InlineData(NewRewardType.Item, 999_999, false)] // no such item
+    public void A_reward_that_grants_nothing_at_most_marks_the_save(NewRewardType type, int id, bool marks)
+    {
+        using var game = new RunningGame();
+        game.Host.Run(1);
+        int marked = 0;
+        Action count = () => marked++;
+        Messenger.AddListener("OnSetSaveFlag", count);
+        var balances = (PlayerData.Money, PlayerData.Medal, PlayerData.BondCount, PlayerData.ArenaCoin);
+
+        Global.AddRewardList([new(type, id, 3)], isShowAnimation: false);
+
+        Messenger.RemoveListener("OnSetSaveFlag", count);
+        Assert.Equal(marks, marked > 0);
+        Assert.Equal(balances, (PlayerData.Money, PlayerData.Medal, PlayerData.BondCount, PlayerData.ArenaCoin));
+        Assert.Empty(game.Host.TakeErrors());
     }
 }

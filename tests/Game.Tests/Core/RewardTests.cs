@@ -5,6 +5,7 @@ using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Game.Tests.Config;
 using ThreeFronts.Save;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.Game.Tests.Core;
 
@@ -47,27 +48,58 @@ public class RewardTests : CoreFixture
     }
 
     [Theory]
-    [InlineData(10, 90, "ab", 0.1)]
-    [InlineData(50, 50, "ab", 0.5)]
-    [InlineData(50, 50, "b", 0)]
-    [InlineData(50, 50, "a", 1)]
-    public void A_pop_up_always_picks_a_valid_entry_by_weight(int first, int second, string valid, double shareOfFirst)
+    [InlineData(10, 90, "ab", false, 0.1, 0.9)]
+    [InlineData(50, 50, "ab", false, 0.5, 0.5)]
+    [InlineData(50, 50, "b", false, 0, 1)]
+    [InlineData(50, 50, "a", false, 0.5, 0)] // a panel's draw that falls on a broken entry shows nothing
+    [InlineData(50, 50, "a", true, 1, 0)] // an offer's goes back to the last valid one
+    public void A_pop_up_picks_by_running_weight(
+        int first,
+        int second,
+        string valid,
+        bool orLastValid,
+        double shareOfFirst,
+        double shareOfSecond
+    )
     {
         const int Draws = 2000;
         PopupViewData[] entries = [Entry("a", first), Entry("b", second)];
-        var picks = Enumerable.Range(0, Draws).Select(_ => ConfigPopup.Pick(entries, valid.Contains)!.Id);
+        var picks = Enumerable
+            .Range(0, Draws)
+            .Select(_ => ConfigPopup.Pick(entries, valid.Contains, orLastValid)?.Id)
+            .ToList();
         Assert.Equal(shareOfFirst, picks.Count(id => id == "a") / (double)Draws, 0.03);
+        Assert.Equal(shareOfSecond, picks.Count(id => id == "b") / (double)Draws, 0.03);
     }
 
     [Theory]
-    [InlineData(PopupViewType.ViewID, "NoSuchPanel")]
-    [InlineData(PopupViewType.ShopID, "-7")]
-    [InlineData(PopupViewType.ShopID, "not a number")]
-    [InlineData((PopupViewType)99, "MainPanel")]
-    public void A_pop_up_with_nothing_to_show_says_so_and_lets_the_queue_move_on(PopupViewType viewtype, string id)
+    [InlineData(PopupViewType.ViewID, "MainPanel", 0, UIPanelName.MainPanel)]
+    [InlineData(PopupViewType.ViewID, "NoSuchPanel", 0, null)]
+    [InlineData(PopupViewType.ShopID, "4406", 0, UIPanelName.DrawLimitPanel)] // no end recorded
+    [InlineData(PopupViewType.ShopID, "4406", 60, UIPanelName.DrawLimitPanel)]
+    [InlineData(PopupViewType.ShopID, "4406", -1, null)] // the offer has ended
+    [InlineData(PopupViewType.ShopID, "-7", 0, null)]
+    [InlineData(PopupViewType.ShopID, "not a number", 0, null)]
+    [InlineData((PopupViewType)99, "MainPanel", 0, null)]
+    public void A_pop_up_opens_a_panel_only_while_it_has_something_to_show(
+        PopupViewType viewtype,
+        string id,
+        int secondsLeft,
+        UIPanelName? panel
+    )
     {
+        ServerTimeManager.Instance.Init(new DateTime(2030, 1, 1), true);
+        if (secondsLeft != 0)
+            PlayerData.ShopOverdue[int.Parse(id)] = ServerTimeManager.Instance.Now.AddSeconds(secondsLeft);
         var popup = TableFixture.Row<PopupCfg>(new { viewtype, view = new[] { new { id, probability = 100 } } });
-        Assert.False(ConfigPopup.Open(popup));
+        try
+        {
+            Assert.Equal(panel, ConfigPopup.Target(popup)?.Panel);
+        }
+        finally
+        {
+            PlayerData.ShopOverdue.Clear();
+        }
     }
 
     static RewardItem Currency(int id, int count) => new(NewRewardType.Currency, id, count);

@@ -1,6 +1,9 @@
+using cfg.Enum;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Tests.Backend;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.Game.Tests.Core;
 
@@ -54,6 +57,105 @@ public sealed class StartUpTests : IDisposable
         Host.Run(5);
 
         Assert.Equal((3, asksPlayer), (asked, LauncherUIHandler.WaitUserInput));
+    }
+
+    [Theory]
+    [InlineData(Scenes.Folder + ScenesManager.UIScene, ProcedureState.Launch)]
+    [InlineData("xmlData/scatterParam", ProcedureState.Preload)]
+    [InlineData("GuideManager", ProcedureState.Preload)]
+    [InlineData("GMCanvas", ProcedureState.Preload)]
+    [InlineData("Prefabs/ui_status_normal", ProcedureState.Preload)]
+    [InlineData("BannedWords/BannedWords_zh", ProcedureState.Preload)]
+    public void A_resource_that_cannot_be_read_is_tried_again_when_the_player_asks(string path, ProcedureState stopsAt)
+    {
+        var source = new FailsOnce(path);
+        Resources.AddSource(source);
+        try
+        {
+            BuildConfig.Instance.Debug = true;
+            Start(platformLogin: false);
+            GameEntry.Instance.PoolSettings.PrefabPoolEntities.Add(
+                new() { PrefabPath = "Prefabs/ui_status_normal", Category = PoolCategory.Common }
+            );
+            Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+            Assert.Equal(stopsAt, GameEntry.Procedure.CurrProcedureState);
+            Assert.NotEmpty(Host.TakeErrors());
+
+            PressTheDialog();
+            Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null);
+            Assert.True(UIManager.IsOpened(UIPanelName.SplashPanel));
+        }
+        finally
+        {
+            Resources.RemoveSource(source);
+        }
+    }
+
+    [Theory]
+    [InlineData("GetTitleData", AppVersion.MinimumKey, ProcedureState.LoginIn)]
+    [InlineData("ExecuteFunction", "UpdateProfileOnlineState", ProcedureState.CheckOnlineState)]
+    public void A_request_that_fails_is_sent_again_when_the_player_asks(
+        string operation,
+        string asking,
+        ProcedureState stopsAt
+    )
+    {
+        bool failed = false;
+        game.Interfere = message =>
+            !failed && message.Operation == operation && message.Body.Contains(asking) && (failed = true)
+                ? throw new HttpRequestException("The line is down.")
+                : null;
+        Start(platformLogin: true);
+        Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        Assert.Equal(stopsAt, GameEntry.Procedure.CurrProcedureState);
+        Host.TakeErrors();
+
+        PressTheDialog();
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null);
+        Assert.Equal(ProcedureState.CheckOnlineState, GameEntry.Procedure.CurrProcedureState);
+    }
+
+    [Fact]
+    public void Remote_settings_that_fail_only_cost_a_line_in_the_log()
+    {
+        Start(platformLogin: false);
+        Distribution.Instance.RemoteSettings = new BrokenSettings();
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null || LauncherUIHandler.WaitUserInput);
+
+        Assert.False(LauncherUIHandler.WaitUserInput);
+        Assert.Contains(Host.TakeErrors(), entry => entry.Message.StartsWith("Check app version error:"));
+    }
+
+    void PressTheDialog()
+    {
+        Host.Run(1);
+        var dialog = UIManager.GetPanel<MsgDialog>()!;
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog), $"The dialog is {dialog.UIPanelStatus}");
+        Assert.Single(dialog.GetComponentsInChildren<Button>()).OnClick.Invoke();
+    }
+
+    /// <summary>A resource that cannot be read the first time that it is asked for.</summary>
+    sealed class FailsOnce(string path) : IResourceSource
+    {
+        bool failed;
+
+        public EngineObject? Load(string asked, Type type) =>
+            !failed && asked.Equals(path, StringComparison.OrdinalIgnoreCase) && (failed = true)
+                ? throw new IOException($"'{path}' cannot be read.")
+                : null;
+
+        public IEnumerable<string> Paths(Type type) => [];
+    }
+
+    sealed class BrokenSettings : IRemoteSettings
+    {
+        public Task SetDefaults(IReadOnlyDictionary<string, string> values) => Task.CompletedTask;
+
+        public Task<bool> Fetch() => throw new HttpRequestException("No connection.");
+
+        public Task Activate() => Task.CompletedTask;
+
+        public string? GetValue(string key) => null;
     }
 
     void Start(bool platformLogin)

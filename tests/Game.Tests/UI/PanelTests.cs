@@ -9,6 +9,7 @@ public sealed class PanelTests : UiFixture
 {
     const UIPanelName Dialog = UIPanelName.MsgDialog;
     const UIPanelName Info = UIPanelName.CurrencyInfoPanel;
+    const float MinToastHeight = 58;
 
     static UIParam CurrencyBag(int id) => UIParam.GetInstance().SetValue(UIParamType.CurrencyId, id);
 
@@ -55,6 +56,29 @@ public sealed class PanelTests : UiFixture
     }
 
     [Theory]
+    [InlineData(DialogType.Confirm, 614)]
+    [InlineData(DialogType.Choose, 614)]
+    [InlineData(DialogType.ChooseThree, 781)]
+    public void The_dialog_sets_its_width_and_balances_its_buttons_for_each_kind(DialogType kind, float width)
+    {
+        // A wide dialog first, so that a narrow one must undo it.
+        MsgDialog.ShowThreeChoice("Before", "A", "B", null, null, null);
+        MsgDialog.Show(kind, "Question", okBtnText: "OK", cancelBtnText: "No");
+        Settle();
+
+        var frame = UiSpace.ScreenRect(UIManager.Find(Dialog, "bg")!);
+        float Across(string button) =>
+            (UiSpace.ScreenRect(UIManager.Find(Dialog, button)!).Center.X - frame.X) / frame.Width;
+        Assert.Equal(width, frame.Width * UIManager.RootCanvas.Transform.Rect.Width / Screen.Width, 1);
+        if (kind == DialogType.Confirm)
+            Assert.Equal(0.5f, Across("BtnOk"), 2);
+        else
+            Assert.Equal(1, Across("BtnOk") + Across("BtnCancel"), 2);
+        Assert.Equal(kind != DialogType.Confirm, UIManager.Find(Dialog, "BtnCancel")!.SceneObject.ActiveSelf);
+        Assert.Equal(kind == DialogType.ChooseThree, UIManager.Find(Dialog, "BtnThird")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("BtnOk", true)]
     [InlineData("BtnClose", false)]
     [InlineData(null, false)] // replaced by another dialog
@@ -84,6 +108,23 @@ public sealed class PanelTests : UiFixture
         Assert.Contains("Update", TextsInView);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_toast_plate_is_never_lower_than_its_template_and_grows_with_its_text(int lines)
+    {
+        ToastPanel.Show(string.Join("\n", Enumerable.Repeat("News from the front", lines)));
+        host.Step();
+
+        var toast = Assert.Single(UIManager.GetPanel<ToastPanel>()!.GetComponentsInChildren<ToastItem>()).Transform;
+        var text = toast.Find("Message")!;
+        Assert.Equal(Math.Max(MinToastHeight, text.Rect.Height + 30), toast.Rect.Height, 1);
+        Assert.Equal(lines > 1, toast.Rect.Height > MinToastHeight);
+
+        host.Run(2.2);
+        Assert.False(toast.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_panel_with_nothing_to_show_closes_itself()
     {
@@ -92,11 +133,22 @@ public sealed class PanelTests : UiFixture
         Assert.Equal(UIPanelStatus.Closed, panel.UIPanelStatus);
     }
 
-    [Fact]
-    public void A_panel_without_a_template_gives_a_toast()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // by id
+    public void A_panel_without_a_template_gives_a_toast_and_leaves_the_screen_usable(bool byClass)
     {
-        Assert.Null(UIManager.Open<Unbuilt>());
+        var answered = false;
+        MsgDialog.ShowConfirm("Still here", () => answered = true);
+        Settle();
+
+        var opened = byClass ? UIManager.Open<Unbuilt>() : UIManager.Open(UIPanelName.GuildLobbyPanel);
+        Assert.Null(opened);
         Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+        Assert.True(UIManager.IsOpened(Dialog) && UIManager.CanvasGroup.Interactable);
+
+        Tap(Dialog, "BtnOk");
+        Assert.True(answered);
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>A panel's template carries a panel, and no button, label or image that its behaviours rely on is left unset.</summary>
+/// <summary>A panel's template carries a panel, and no part that a behaviour of any template relies on is left unset.</summary>
 public sealed class PanelsAreWired : ICheck
 {
     const BindingFlags Own =
@@ -25,21 +25,31 @@ public sealed class PanelsAreWired : ICheck
                 && (states.Find("In") is null || states.Find("Out") is null)
             )
                 yield return $"{id}: the animator needs the states In and Out";
+        }
 
-            // A panel may look its parts up in OnInit, so only fields that no code ever assigns must come from the template.
-            foreach (var field in UnsetFields(panel))
-                yield return $"{id}: nothing fills the field '{field.Name}'";
+        // A behaviour may look its parts up as it starts, so only fields that no code ever assigns must come from the template.
+        foreach (var path in Resources.Paths<SceneObject>())
+        {
+            if (Resources.LoadOptional<SceneObject>(path) is not { } template)
+                continue;
+            foreach (var behaviour in template.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            {
+                if (behaviour.GetType().Assembly != typeof(UIBasePanel).Assembly)
+                    continue;
+                foreach (var field in UnsetFields(behaviour))
+                    yield return $"{path}: nothing fills {behaviour.GetType().Name}.{field.Name} on '{behaviour.Name}'";
+            }
         }
     }
 
-    static IEnumerable<FieldInfo> UnsetFields(UIBasePanel panel)
+    static IEnumerable<FieldInfo> UnsetFields(Behaviour behaviour)
     {
-        var type = panel.GetType();
+        var type = behaviour.GetType();
         var nullability = new NullabilityInfoContext();
         return type.GetFields(Own)
             .Where(field =>
                 field.FieldType.IsAssignableTo(typeof(EngineObject))
-                && field.GetValue(panel) is null
+                && field.GetValue(behaviour) is null
                 && nullability.Create(field).ReadState == NullabilityState.NotNull
                 && !IsAssignedInCode(type, field)
             );

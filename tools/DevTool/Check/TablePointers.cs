@@ -21,6 +21,8 @@ sealed class TablePointers(Tables tables)
     {
         if (row is RewardItem reward && !Exists(reward))
             yield return $"nothing answers to the reward {reward}";
+        if (row is RewardItem { Type: NewRewardType.Troop or NewRewardType.General, Count: not 1 } single)
+            yield return $"the reward {single} grants one, whatever its count";
 
         foreach (var field in RowLayout.Of(row.GetType()))
         {

@@ -48,7 +48,16 @@ public sealed class AudioManager : ManagerBase
         Preferences.Save();
     }
 
-    public void PlayAudio(string audioName) => PlayAudio(m_DefaultPlayer, audioName);
+    public void PlayAudio(string audioName)
+    {
+        if (!EnableSound)
+            return;
+
+        if (m_DefaultPlayer == null)
+            GameEntry.Log("[AudioManager] => DefaultPlayer not exist");
+        else
+            PlayAudio(m_DefaultPlayer, audioName);
+    }
 
     public void PlayAudio(AudioSource? audioSource, string audioName)
     {

@@ -1,3 +1,5 @@
+using ThreeFronts.Features;
+
 namespace ThreeFronts.Core;
 
 /// <summary>A request has gone out; <see cref="RequestDoneMessenger"/> must follow, on failure too.</summary>
@@ -17,4 +19,99 @@ public sealed class CloudUserDataSyncComplete : IMessenger
 {
     /// <summary>True when a fresh save was made, false when a stored one was downloaded.</summary>
     public bool isNewPlayer;
+}
+
+/// <summary>The player has linked the account to a platform login.</summary>
+public sealed class LinkedAccountMessenger : IMessenger;
+
+/// <summary>A guild legion slot's warning; nothing raises it yet.</summary>
+public sealed class LegionWarningMessenger : IMessenger;
+
+/// <summary>The expedition map should scroll to a task.</summary>
+public sealed class ExpeditionMapScrollEvent : IMessenger
+{
+    public int Id;
+}
+
+/// <summary>The expedition panel should show its tasks again.</summary>
+public sealed class ExpeditionPanelRefreshEvent : IMessenger
+{
+    public bool PlayFinishAnim;
+}
+
+/// <summary>The arena legion shows another army.</summary>
+public sealed class PVPLegionArmySelect : IMessenger
+{
+    public LegionArmyType ArmyType;
+}
+
+/// <summary>Every science that can be raised at once has been raised.</summary>
+public sealed class QuickUpgradeTechnology : IMessenger;
+
+/// <summary>The number of tickets chosen to spend on an enhancement has changed.</summary>
+public sealed class OnSelectTicketValueChanged : IMessenger
+{
+    public int ticketItemId;
+    public int count;
+}
+
+/// <summary>A call-up exchange has been made, so the others may have become affordable or not.</summary>
+public sealed class CheckCanExchange : IMessenger;
+
+/// <summary>An activity level was tapped.</summary>
+public sealed class ActivityOnLevelItemClick : IMessenger
+{
+    public int levelID;
+}
+
+/// <summary>An activity's rewards have changed.</summary>
+public sealed class ActivityRefreshRewardUI : IMessenger;
+
+/// <summary>An activity level is now the selected one.</summary>
+public sealed class ActivitySelectLevel : IMessenger
+{
+    public int selectLevelId;
+}
+
+/// <summary>The activity list has turned to another page.</summary>
+public sealed class ChangeEntrancePage : IMessenger
+{
+    public int curPageIdx;
+}
+
+/// <summary>The trial's party moves from one place of its map to the next.</summary>
+public sealed class MoveToNextPlace : IMessenger
+{
+    public int lastPlaceId;
+    public int curPlaceId;
+}
+
+/// <summary>The battle or event of the current trial place is over.</summary>
+public sealed class PlaceBattleOrEventComplete : IMessenger;
+
+/// <summary>A trial boon is selected for a closer look.</summary>
+public sealed class OnBuffCheckPanelSelect : IMessenger
+{
+    public int triallBuffId;
+}
+
+/// <summary>A trial boon has been taken; nothing hears it yet.</summary>
+public sealed class OnGetTrialBuff : IMessenger
+{
+    public int trialBuffId;
+}
+
+/// <summary>The trial's supplies have changed.</summary>
+public sealed class OnSuppliesChange : IMessenger;
+
+/// <summary>A trial place's details open or close.</summary>
+public sealed class OnTrialPlacePanelShow : IMessenger
+{
+    public bool isShow;
+}
+
+/// <summary>A trial script is now the selected one.</summary>
+public sealed class OnSelectTrailScriptCell : IMessenger
+{
+    public int curSelectScriptId;
 }

@@ -18,72 +18,94 @@ public static class ConfigPopup
     /// <returns>Whether a panel opened.</returns>
     public static bool Open(PopupCfg popup)
     {
-        switch (popup.Viewtype)
+        if (popup.Viewtype == PopupViewType.ADView)
         {
-            case PopupViewType.ViewID:
-                return OpenPanel(popup);
-            case PopupViewType.ShopID:
-                return OpenOffer(popup);
-            case PopupViewType.EvaluateView:
-                return !PlayerData.HasEvaluated
-                    && Pop(UIPanelName.EvaluatePanel, nameof(UIPanelName.EvaluatePanel), popup.Viewtype);
-            case PopupViewType.ADView:
-                ShowAdvert();
-                return false;
-            default:
-                return false;
+            ShowAdvert();
+            return false;
         }
+
+        if (Target(popup) is not { } target)
+            return false;
+        if (target.Panel == UIPanelName.GiftDetailPanel)
+            Log.Info($"UIManager.Open-------------------礼包: {target.Id}------------------");
+        else if (popup.Viewtype == PopupViewType.ViewID)
+            Log.Info($"UIManager.Open-------------------界面: {target.Panel}------------------");
+        return PopupManager.Instance.OpenPop(
+                target.Panel,
+                target.Id,
+                target.ViewType,
+                target.Parameters?.Invoke(),
+                PanelType.PopUp
+            ) != null;
     }
 
-    /// <summary>Draws by weight. An entry that is not valid passes its share on to the next valid one.</summary>
-    public static PopupViewData? Pick(IReadOnlyList<PopupViewData> entries, Func<string, bool> isValid)
+    /// <summary>The panel that a row would open now, or null when it has nothing to show.</summary>
+    public static PopupTarget? Target(PopupCfg popup) =>
+        popup.Viewtype switch
+        {
+            PopupViewType.ViewID => PanelTarget(popup),
+            PopupViewType.ShopID => OfferTarget(popup),
+            PopupViewType.EvaluateView when !PlayerData.HasEvaluated => new(
+                UIPanelName.EvaluatePanel,
+                nameof(UIPanelName.EvaluatePanel),
+                popup.Viewtype
+            ),
+            _ => null,
+        };
+
+    /// <summary>
+    /// Draws by weight: the first valid entry whose running sum of weights passes the draw. When the draw falls past
+    /// the last valid entry, an offer takes that entry and a panel takes none.
+    /// </summary>
+    public static PopupViewData? Pick(
+        IReadOnlyList<PopupViewData> entries,
+        Func<string, bool> isValid,
+        bool orLastValid = false
+    )
     {
         int draw = Rng.Range(0, entries.Sum(entry => entry.Probability));
         int runningSum = 0;
-        PopupViewData? candidate = null;
+        PopupViewData? lastValid = null;
         foreach (var entry in entries)
         {
             runningSum += entry.Probability;
             if (!isValid(entry.Id))
                 continue;
 
-            candidate = entry;
             if (runningSum > draw)
-                break;
+                return entry;
+            lastValid = entry;
         }
-        return candidate;
+        return orLastValid ? lastValid : null;
     }
 
-    static bool OpenPanel(PopupCfg popup)
+    static PopupTarget? PanelTarget(PopupCfg popup)
     {
         if (Pick(popup.View, id => Enum.TryParse<UIPanelName>(id, out _)) is not { } entry)
-            return false;
+            return null;
 
         var panel = Enum.Parse<UIPanelName>(entry.Id);
-        Log.Info($"UIManager.Open-------------------界面: {panel}------------------");
-        return Pop(panel, panel.ToString(), popup.Viewtype);
+        return new(panel, panel.ToString(), popup.Viewtype);
     }
 
-    static bool OpenOffer(PopupCfg popup)
+    static PopupTarget? OfferTarget(PopupCfg popup)
     {
-        var offer = FindOffer(Pick(popup.View, id => FindOffer(id) != null)?.Id);
+        var offer = FindOffer(Pick(popup.View, id => FindOffer(id) != null, orLastValid: true)?.Id);
         if (offer == null || offer.IsLimitBuy())
-            return false;
+            return null;
 
         string id = offer.Id.ToString();
         if (offer.Id == DailyPackageId)
-            return Pop(UIPanelName.DailyPackagePanel, id, popup.Viewtype, OutsideShop());
+            return new(UIPanelName.DailyPackagePanel, id, popup.Viewtype, OutsideShop);
         if (TimedOfferPanels.TryGetValue(offer.Id, out var panel))
-            return !HasExpired(offer.Id) && Pop(panel, id, popup.Viewtype, OutsideShop());
+            return HasExpired(offer.Id) ? null : new(panel, id, popup.Viewtype, OutsideShop);
         if (offer.Id == PickYourOwnGiftId)
-            return Pop(UIPanelName.SelectBySelfGiftPanel, id, PopupViewType.ViewID, PickYourOwnGift());
-
-        Log.Info($"UIManager.Open-------------------礼包: {id}------------------");
-        return Pop(
+            return new(UIPanelName.SelectBySelfGiftPanel, id, PopupViewType.ViewID, PickYourOwnGift);
+        return new(
             UIPanelName.GiftDetailPanel,
             id,
             popup.Viewtype,
-            OutsideShop().SetValue(UIParamType.ShopData, offer)
+            () => OutsideShop().SetValue(UIParamType.ShopData, offer)
         );
     }
 
@@ -110,7 +132,12 @@ public static class ConfigPopup
             .SetValue(UIParamType.ShopId, PickYourOwnGiftId)
             .SetValue(UIParamType.TroopId, PickYourOwnTroopId)
             .SetValue(UIParamType.NeedSelectSlot, PickYourOwnSlots);
-
-    static bool Pop(UIPanelName panel, string id, PopupViewType viewType, UIParam? parameters = null) =>
-        PopupManager.Instance.OpenPop(panel, id, viewType, parameters, PanelType.PopUp) != null;
 }
+
+/// <summary>A panel that a pop-up row opens, with the way to make its parameters once it does.</summary>
+public sealed record PopupTarget(
+    UIPanelName Panel,
+    string Id,
+    PopupViewType ViewType,
+    Func<UIParam>? Parameters = null
+);

@@ -114,6 +114,7 @@ public sealed class LanguageManager : MonoSingleton<LanguageManager>
 
     void RegisterGMHelper()
     {
+        DebugGui.Space(10);
         GMTools.DrawButtonRow(
             "",
             Switch("英文", "English"),

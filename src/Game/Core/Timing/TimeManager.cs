@@ -88,11 +88,15 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
         StartGame();
     }
 
-    static void RegisterGMHelper() =>
+    static void RegisterGMHelper()
+    {
+        DebugGui.Space(5);
         GMTools.DrawButtonRow(
             $"当前速度: {Time.Scale:F1}",
             ("加速", SpeedUp),
             ("减速", SlowDown),
             ("重置速度", ResetSpeed)
         );
+        DebugGui.Space(5);
+    }
 }

@@ -9,7 +9,8 @@ public sealed record LogData(string time, string type, string message, string st
 public sealed partial class GMTools
 {
     const int maxLogCount = 200;
-    const float LogListShare = 0.2f;
+    const float LogListShare = 0.25f;
+    const float LogDetailShare = 0.2f;
 
     /// <summary>Lines may be written on any thread, so they wait here for the next frame.</summary>
     readonly ConcurrentQueue<LogEntry> captured = new();
@@ -74,7 +75,7 @@ public sealed partial class GMTools
         }
         DebugGui.EndScroll();
 
-        logDetailScroll = DebugGui.BeginScroll(logDetailScroll);
+        logDetailScroll = DebugGui.BeginScroll(logDetailScroll, ReferenceSize.Y * LogDetailShare);
         if (logInformation.ElementAtOrDefault(currentLogIndex) is { } selected)
             DebugGui.Label($"{selected.message}\r\n\r\n{selected.stackTrace}");
         DebugGui.EndScroll();

@@ -155,6 +155,7 @@ public sealed partial class GMTools : Behaviour
     void DrawInstruct()
     {
         instructScroll = DebugGui.BeginScroll(instructScroll);
+        DebugGui.Space(SectionGap);
         if (DebugGui.Button("显示/隐藏Debug信息"))
         {
             isShowDebugInfo = !isShowDebugInfo;

@@ -269,7 +269,7 @@ public partial class ZDRProfileModule
     static void RefreshCurrency(string? code)
     {
         if (code != null)
-            Get<ZDRCurrencyModule>().RefreshCurrency(code);
+            Get<ZDRCurrencyModule>().ChangeRequest(code);
     }
 
     FunctionIDRequest Naming(string id) => new() { ProfileID = ProfileID, ID = id };
@@ -283,6 +283,6 @@ public partial class ZDRProfileModule
         foreach (var (code, _) in reward.GrantedCurrencies ?? [])
             RefreshCurrency(code);
         if (reward.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddGranted(instances);
+            Get<ZDRInventoryModule>().AddRequest(instances.ConvertAll(PlayfabUtils.ToZDRInventoryItem));
     }
 }

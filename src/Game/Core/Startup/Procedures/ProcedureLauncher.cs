@@ -12,9 +12,9 @@ public sealed class ProcedureLauncher : ProcedureBase
     static async Task Launch()
     {
         await Wait.NextFrame();
-        InitBaseModule();
+        await Run(InitBaseModule);
         OnUISceneLoaded.StartPanel = UIPanelName.SplashPanel;
-        Scenes.Load(ScenesManager.UIScene);
+        await RunAsync(LoadUIScene);
         await Wait.NextFrame();
         GoTo(ProcedureState.CheckAppVersion);
     }
@@ -23,5 +23,12 @@ public sealed class ProcedureLauncher : ProcedureBase
     {
         UIManager.Instance.Init();
         Utility.Compression.SetCompressionHelper(new DefaultCompressionHelper());
+    }
+
+    // Without its scene the launch screen never opens, and start-up would end on an empty window.
+    static async Task LoadUIScene()
+    {
+        if (await Scenes.LoadAsync(ScenesManager.UIScene) != ScenesManager.UIScene)
+            throw new FileNotFoundException($"The scene '{ScenesManager.UIScene}' did not load");
     }
 }

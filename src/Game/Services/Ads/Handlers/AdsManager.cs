@@ -96,5 +96,11 @@ public sealed class AdsManager : MonoSingleton<AdsManager>
         base.OnDestroyed();
     }
 
-    void RegisterGMHelper() => GMTools.DrawButtonRow("", ("开/关 所有广告", () => HideAllAds = !HideAllAds));
+    void RegisterGMHelper()
+    {
+        DebugGui.Space(20);
+        if (DebugGui.Button("开/关 所有广告"))
+            HideAllAds = !HideAllAds;
+        DebugGui.Space(10);
+    }
 }
