@@ -175,6 +175,30 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void An_attached_item_stays_the_senders_until_someone_else_claims_it_once()
+    {
+        var (ann, bob, cas, warden) = (world.SignIn("ann"), world.SignIn("bob"), world.SignIn("cas"), world.SignIn("warden"));
+        world.Service.Administration.SetOperator(warden.Id, true);
+        var medkit = warden
+            .Call<FunctionGrantItemsResult>(
+                GrantItemsToProfileMethod,
+                new ThreeFronts.Protocol.Models.GrantItemsToProfileRequest { ProfileID = ann.Id, ItemsIDs = ["medkit"] }
+            )
+            .GrantedInstances!.Single();
+        var message = Message(ann, ZDRConstants.ChatGlobalID, "");
+        (message.ContentType, message.ItemInstanceID) = (MessageContent.ITEM, medkit.ItemInstanceId);
+        var sent = ann.Call<FunctionSendChatMessageResult>(SendMessageToChatMethod, message).Message!;
+        Assert.Equal("medkit", JsonPlugin.FromJson<ItemInstance>(sent.ContentRawData!).ItemId);
+        var claim = new FunctionChatMessageRequest { ChatID = ZDRConstants.ChatGlobalID, MessageID = sent.MessageID };
+
+        Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, ann.Try(ClaimItemFormMessageMethod, claim));
+        var taken = bob.Call<TransferItemResult>(ClaimItemFormMessageMethod, claim);
+        Assert.Equal((ann.Id, bob.Id, medkit.ItemInstanceId), (taken.OwnerID, taken.ReceiverID, taken.Item!.ItemInstanceId));
+        Assert.Equal(ErrorCode.ITEM_NOT_AVAILABLE, cas.Try(ClaimItemFormMessageMethod, claim));
+        Assert.Equal(ErrorCode.ITEM_INSTANCE_NOT_FOUND, ann.Try(SendMessageToChatMethod, message));
+    }
+
+    [Fact]
     public void Old_messages_go_but_the_newest_stay()
     {
         var ann = world.SignIn("ann");

@@ -3,30 +3,17 @@ namespace ThreeFronts.Service;
 static partial class Neighbours
 {
     /// <summary>An item instance that the player owns, which a message is to carry; none when there is none.</summary>
-    public static ItemInstance? ItemOf(Context context, string playerId, string instanceId)
-    {
-        ItemInstance? found = null;
-        FindItem(context, playerId, instanceId, ref found);
-        return found;
-    }
+    public static ItemInstance? ItemOf(Context context, string playerId, string instanceId) =>
+        context.Store.Items.Find(instanceId) is { } item && item.OwnerId == playerId ? item.ToInstance() : null;
 
     /// <summary>Moves an item instance from one player to another, and gives it as it now is.</summary>
     public static ItemInstance? HandOverItem(Context context, string ownerId, string instanceId, string receiverId)
     {
-        ItemInstance? moved = null;
-        MoveItem(context, ownerId, instanceId, receiverId, ref moved);
-        return moved;
+        if (ItemOf(context, ownerId, instanceId) is null)
+            return null;
+        context.Store.Items.GiveTo(instanceId, receiverId);
+        return context.Store.Items.Find(instanceId)!.ToInstance();
     }
-
-    static partial void FindItem(Context context, string playerId, string instanceId, ref ItemInstance? found);
-
-    static partial void MoveItem(
-        Context context,
-        string ownerId,
-        string instanceId,
-        string receiverId,
-        ref ItemInstance? moved
-    );
 
     static partial void PostSystemMessage(Context context, string chatId, string text) =>
         ChatRules.PostSystemMessage(context, chatId, text);
