@@ -177,7 +177,12 @@ public sealed class ChatTests : IDisposable
     [Fact]
     public void An_attached_item_stays_the_senders_until_someone_else_claims_it_once()
     {
-        var (ann, bob, cas, warden) = (world.SignIn("ann"), world.SignIn("bob"), world.SignIn("cas"), world.SignIn("warden"));
+        var (ann, bob, cas, warden) = (
+            world.SignIn("ann"),
+            world.SignIn("bob"),
+            world.SignIn("cas"),
+            world.SignIn("warden")
+        );
         world.Service.Administration.SetOperator(warden.Id, true);
         var medkit = warden
             .Call<FunctionGrantItemsResult>(
@@ -193,7 +198,10 @@ public sealed class ChatTests : IDisposable
 
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, ann.Try(ClaimItemFormMessageMethod, claim));
         var taken = bob.Call<TransferItemResult>(ClaimItemFormMessageMethod, claim);
-        Assert.Equal((ann.Id, bob.Id, medkit.ItemInstanceId), (taken.OwnerID, taken.ReceiverID, taken.Item!.ItemInstanceId));
+        Assert.Equal(
+            (ann.Id, bob.Id, medkit.ItemInstanceId),
+            (taken.OwnerID, taken.ReceiverID, taken.Item!.ItemInstanceId)
+        );
         Assert.Equal(ErrorCode.ITEM_NOT_AVAILABLE, cas.Try(ClaimItemFormMessageMethod, claim));
         Assert.Equal(ErrorCode.ITEM_INSTANCE_NOT_FOUND, ann.Try(SendMessageToChatMethod, message));
     }
