@@ -92,6 +92,40 @@ public sealed class RankingTests : IDisposable
     }
 
     [Fact]
+    public void The_windows_come_from_the_guild_battle_rotation_table_in_utc()
+    {
+        var content = Directory.CreateTempSubdirectory("three-fronts-content-");
+        try
+        {
+            content.CreateSubdirectory("service");
+            File.WriteAllText(
+                Path.Combine(content.CreateSubdirectory("tables").FullName, "table_tbclanbattleseasonrotate.json"),
+                """
+                [
+                  { "SeasonId": 2, "StartTime": "2030/2/10 20:00:00", "EndTime": "2030/2/13 20:00:00" },
+                  { "SeasonId": 1, "StartTime": "2030/2/3 20:00:00", "EndTime": "2030/2/6 20:00:00" }
+                ]
+                """
+            );
+
+            var starts = ServiceSettings.Load(content.FullName, world.Folder).GuildBattleStarts;
+
+            Assert.Equal(
+                [
+                    new DateTime(2030, 2, 3, 20, 0, 0, DateTimeKind.Utc),
+                    new DateTime(2030, 2, 10, 20, 0, 0, DateTimeKind.Utc),
+                ],
+                starts
+            );
+            Assert.All(starts, start => Assert.Equal(DateTimeKind.Utc, start.Kind));
+        }
+        finally
+        {
+            content.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_guild_ranking_lists_every_guild_with_room_first_then_by_experience()
     {
         world.Settings.Clans.ClanMemberCount = 2;
