@@ -182,13 +182,13 @@ static class RankingRules
         bool isAdded = true
     )
     {
-        var (stored, position) = Write(context, definition, name, playerId, value, isAdded);
+        var stored = Write(context, definition, name, playerId, value, isAdded);
         return new()
         {
             ProfileID = playerId,
             StatisticName = name,
-            StatisticValue = stored,
-            StatisticPosition = position,
+            StatisticValue = stored.Value,
+            StatisticPosition = PositionOf(context, definition, stored),
         };
     }
 
@@ -201,28 +201,13 @@ static class RankingRules
         var clanId = ClanRules.Require(context, request.ClanID, ClanRolePermission.UPDATE_STATISTICS).ClanId;
         var definition = Definition(context, request.StatisticName, StatisticOwner.Clan);
         var value = Allowed(definition, write, request.StatisticValue);
-        var (stored, position) = Write(
-            context,
-            definition,
-            request.StatisticName!,
-            clanId,
-            value,
-            write == StatisticWrite.Add
-        );
+        var stored = Write(context, definition, request.StatisticName!, clanId, value, write == StatisticWrite.Add);
         return new()
         {
             ClanID = clanId,
             StatisticName = request.StatisticName,
-            StatisticValue = stored,
-            StatisticPosition = definition.RanksEveryClan
-                ? ClanPlaceOf(
-                    context,
-                    definition,
-                    request.StatisticName!,
-                    CurrentVersion(context, definition),
-                    clanId
-                ).Position
-                : position,
+            StatisticValue = stored.Value,
+            StatisticPosition = PositionOf(context, definition, stored),
         };
     }
 
@@ -235,7 +220,7 @@ static class RankingRules
         return value;
     }
 
-    static (int Value, int Position) Write(
+    static StoredStatistic Write(
         Context context,
         StatisticDefinition definition,
         string name,
@@ -260,7 +245,7 @@ static class RankingRules
             (statistic.Value, statistic.Reached) = (next, context.Now.ToStamp());
         context.Store.Statistics.Save(statistic);
         context.AfterCommit(() => context.Ranks.Move(name, version, before, RankKey.Of(statistic)));
-        return (statistic.Value, PositionOf(context, definition, statistic));
+        return statistic;
     }
 
     /// <summary>A reader finds the place in memory; a writer counts in its own transaction, which holds its change.</summary>
