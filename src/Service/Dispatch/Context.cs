@@ -6,6 +6,7 @@ sealed class Context(GameService service, string? ticket, bool isReadOnly) : IDi
     Store? store;
     Session? session;
     List<Action>? afterCommit;
+    Dictionary<object, object>? remembered;
 
     public ServiceSettings Settings => service.Settings;
     public RateLimit DataWrites => service.DataWrites;
@@ -63,6 +64,16 @@ sealed class Context(GameService service, string? ticket, bool isReadOnly) : IDi
     {
         using var reader = service.Database.BeginWrite();
         return read(reader);
+    }
+
+    /// <summary>Works something out once for the rest of the request; only for what the request does not change.</summary>
+    public T Remember<T>(object key, Func<T> work)
+        where T : notnull
+    {
+        remembered ??= [];
+        if (!remembered.TryGetValue(key, out var known))
+            remembered[key] = known = work();
+        return (T)known;
     }
 
     /// <summary>Runs once the request's changes are committed, and never if they are undone.</summary>

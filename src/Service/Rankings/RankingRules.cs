@@ -250,8 +250,7 @@ static class RankingRules
 
     /// <summary>A reader finds the place in memory; a writer counts in its own transaction, which holds its change.</summary>
     static int PositionOf(Context context, StatisticDefinition definition, StoredStatistic statistic) =>
-        definition.RanksEveryClan
-            ? ClanPlaceOf(context, definition, statistic.Name, statistic.Version, statistic.OwnerId).Position
+        definition.RanksEveryClan ? ClanPlaceOf(context, statistic.Name, statistic.Version, statistic.OwnerId).Position
         : context.IsReadOnly
             ? context.Ranks.Open(context, statistic.Name, statistic.Version).PositionOf(RankKey.Of(statistic))
         : context.Store.Statistics.PositionOf(statistic);
@@ -315,7 +314,7 @@ static class RankingRules
         if (!string.IsNullOrEmpty(request.ClanID) && context.Store.Clans.Find(request.ClanID) is { } clan)
         {
             var place =
-                definition.RanksEveryClan ? ClanPlaceOf(context, definition, name!, version, clan.Id)
+                definition.RanksEveryClan ? ClanPlaceOf(context, name!, version, clan.Id)
                 : context.Store.Statistics.Find(name!, version, clan.Id) is { } statistic
                     ? new ClanPlace { Value = statistic.Value, Position = PositionOf(context, definition, statistic) }
                 : new ClanPlace { Position = -1 };
@@ -324,7 +323,7 @@ static class RankingRules
 
         var first = start(own, count);
         var rows = definition.RanksEveryClan
-            ? context.Store.Statistics.ClanPage(name!, version, Capacity(context), first, count)
+            ? [.. EveryClan(context, name!, version).Skip(first).Take(count)]
             : Page(context, name!, version, first, count);
         return new()
         {
@@ -344,13 +343,23 @@ static class RankingRules
         };
     }
 
-    static ClanPlace ClanPlaceOf(
-        Context context,
-        StatisticDefinition definition,
-        string name,
-        int version,
-        string clanId
-    ) => context.Store.Statistics.PlaceOf(name, version, Capacity(context), clanId) ?? new ClanPlace { Position = -1 };
+    /// <summary>A reader works the order of every clan out once, however many clans it describes.</summary>
+    static ClanPlace ClanPlaceOf(Context context, string name, int version, string clanId)
+    {
+        if (!context.IsReadOnly)
+            return context.Store.Statistics.PlaceOf(name, version, Capacity(context), clanId)
+                ?? new ClanPlace { Position = -1 };
+
+        var ranked = EveryClan(context, name, version);
+        var position = ranked.FindIndex(row => row.OwnerId == clanId);
+        return new() { Position = position, Value = position < 0 ? 0 : ranked[position].Value };
+    }
+
+    static List<(string OwnerId, int Value)> EveryClan(Context context, string name, int version) =>
+        context.Remember(
+            (name, version),
+            () => context.Store.Statistics.EveryClanRanked(name, version, Capacity(context))
+        );
 
     static int Capacity(Context context) => context.Settings.Clans.GetClanMemberCount();
 

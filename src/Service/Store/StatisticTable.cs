@@ -144,16 +144,15 @@ readonly struct StatisticTable(Store store)
             }
         );
 
-    public List<(string OwnerId, int Value)> ClanPage(string name, int version, int capacity, int start, int count) =>
+    /// <summary>Every clan, in ranking order.</summary>
+    public List<(string OwnerId, int Value)> EveryClanRanked(string name, int version, int capacity) =>
         store.All<(string, int)>(
-            $"SELECT owner_id, value FROM ({EveryClan}) ranked ORDER BY position LIMIT @count OFFSET @start",
+            $"SELECT owner_id, value FROM ({EveryClan}) ranked ORDER BY position",
             new
             {
                 name,
                 version,
                 capacity,
-                start,
-                count,
             }
         );
 
