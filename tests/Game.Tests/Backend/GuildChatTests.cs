@@ -182,6 +182,39 @@ public sealed class GuildChatTests
     }
 
     [Fact]
+    public void Opening_a_dialog_is_announced_even_when_nobody_waits_for_the_answer()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        var own = PlayFabManager.Instance.PlayFabId;
+        var bob = game.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "bob", CreateAccount = true });
+        var chat = ZDRModule.Get<ZDRChatModule>();
+        Run(
+            game,
+            bob,
+            SendMessageToChatMethod,
+            new FunctionSendChatMessageRequest
+            {
+                ChatID = chat.GetChatIdBetweenTwoProfiles(own, bob.PlayFabId),
+                SenderProfileID = bob.PlayFabId,
+                Visibility = ChatAccess.PRIVATE,
+                InterlocutorProfileID = own,
+                MessageBody = "psst",
+            }
+        );
+        var badge = new TaskCompletionSource<ZDRBadgeResult>();
+        chat.GetProfileDialogBadge(badge.SetResult);
+        Assert.Equal(1, game.Host.Await(badge.Task).Count);
+
+        var cleared = new List<ChatDialogEntry>();
+        chat.OnUnreadMessageClear += cleared.Add;
+        chat.ClearDialogBadgeWithProfile(bob.PlayFabId, null);
+        game.Host.Run(0.5);
+
+        Assert.Equal((bob.PlayFabId, 0), (cleared.Single().InterlocutorProfile!.ProfileID, cleared[0].BadgeCount));
+    }
+
+    [Fact]
     public void Channels_are_kept_by_chat_until_sign_out_and_private_ids_do_not_depend_on_order()
     {
         using var game = new OnlineGame();
