@@ -1,0 +1,207 @@
+using System.Numerics;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests;
+
+public class CampaignMapTests
+{
+    const CountryType Axis = CountryType.type_Axis;
+    const CountryType Allies = CountryType.type_Allies;
+    const CountryType Ussr = CountryType.type_Ussr;
+    const game_ChapterState Chapter1 = game_ChapterState.game_ChapterOne;
+
+    static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    static BigMapController Map => ((BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!).mapController;
+
+    [Fact]
+    public void The_map_marks_the_opened_levels_and_looks_at_the_newest()
+    {
+        using var game = new RunningGame();
+        Vector2? lookedAt = null;
+        MyEvent.AddListener<Vector2>(EventId.NotifyCameraPosTo, at => lookedAt = at);
+        Progress(Axis, opened: 5, passed: 4);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 102, 0);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 102, 1);
+
+        OpenMap(game);
+
+        var shown = Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(["level_01", "level_02", "level_03", "level_04", "level_05"], shown.Select(node => node.SceneObject.Name));
+        Assert.Equal(6, Map.LevelItemList.Count);
+        Assert.Equal(
+            [("standby1", false), ("standby2", true)],
+            new[] { shown[0], shown[4] }.Select(node => Icon(node) is var rig ? (rig.StartingClip, rig.StartingLoop) : default)
+        );
+        Assert.Equal(
+            ["mission_complete", "mission_complete", "mission_incomplete"],
+            Stars(shown[1]).Select(star => star.Sprite!.Name.Split('/')[^1])
+        );
+        Assert.All(Stars(shown[4]), star => Assert.False(star.SceneObject.ActiveSelf));
+        Assert.False(shown[0].Transform.Find("Face/General")!.SceneObject.ActiveSelf);
+
+        var newest = GameConfigData.mLevelDatas[Chapter1][105];
+        var origin = Map.Transform.Position;
+        Assert.Equal(newest.mLevelMapPos + new Vector2(origin.X, origin.Z), lookedAt);
+    }
+
+    [Fact]
+    public void A_new_player_sees_the_first_lesson_and_what_its_first_win_pays()
+    {
+        using var game = new RunningGame();
+
+        OpenMap(game);
+
+        var node = Assert.Single(Map.LevelItemList, node => node.SceneObject.ActiveSelf);
+        Assert.Equal("level_01", node.SceneObject.Name);
+        Assert.Equal(
+            (true, true, false, "250"),
+            (
+                node.Transform.Find("Face/Reward")!.SceneObject.ActiveSelf,
+                node.Transform.Find("Face/Reward/Open")!.SceneObject.ActiveSelf,
+                node.Transform.Find("Face/Reward/Paid")!.SceneObject.ActiveSelf,
+                node.Transform.Find("Face/Reward/Count")!.Require<WorldLabel>().Text
+            )
+        );
+        Assert.Equal("1", LatestLabel());
+    }
+
+    [Fact]
+    public void A_level_whose_condition_was_met_before_it_was_known_opens_with_the_map()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 3, passed: 3);
+        Assert.False(PlayerData.IsUnlockLevel((int)Axis, Chapter1, 104));
+
+        OpenMap(game);
+
+        Assert.True(PlayerData.IsUnlockLevel((int)Axis, Chapter1, 104));
+        Assert.Equal("1-4", LatestLabel());
+    }
+
+    [Fact]
+    public void Escape_on_a_level_page_leaves_the_player_on_the_map_free_to_pick_again()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 3, passed: 2);
+        OpenMap(game);
+
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+        Assert.Equal(103, Global.CurSelectLevelId);
+        PressBack(game);
+
+        Assert.Equal(
+            (false, true),
+            (UIManager.IsOpened(UIPanelName.MissionDetailPanel), UIManager.IsOpened(UIPanelName.BigMapPanel))
+        );
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    [Fact]
+    public void With_its_own_camp_done_the_latest_battle_is_looked_for_in_the_next_camp()
+    {
+        using var game = new RunningGame();
+        Finish(Axis);
+        Progress(Allies, opened: 2, passed: 1);
+
+        OpenMap(game);
+        Assert.Equal("1-2", LatestLabel());
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+
+        Assert.Equal((Allies, 102), (Global.m_curSelectCountry, Global.CurSelectLevelId));
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    [Fact]
+    public void With_every_camp_done_the_latest_battle_button_says_so()
+    {
+        using var game = new RunningGame();
+        foreach (var camp in (CountryType[])[Axis, Allies, Ussr])
+            Finish(camp);
+
+        OpenMap(game);
+        Tap(game, "BtnLatest");
+
+        Assert.Contains(TermHelper.GetText("key_no_mission_to_play"), TextsInView);
+        Assert.False(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    /// <summary>Opens and wins the first levels of a camp's first chapter, past both lessons.</summary>
+    static void Progress(CountryType camp, int opened, int passed)
+    {
+        (Global.m_curSelectCountry, Global.m_curSelectChapter) = (camp, Chapter1);
+        CampaignProgress.LoadXMLData(Axis);
+        foreach (int lesson in (int[])[1, 2])
+        {
+            PlayerData.AddLevel((int)Axis, (int)game_ChapterState.Teach, lesson);
+            PlayerData.PassLevel((int)Axis, (int)game_ChapterState.Teach, lesson);
+        }
+        for (int number = 1; number <= opened; number++)
+        {
+            PlayerData.AddLevel((int)camp, (int)Chapter1, 100 + number);
+            if (number <= passed)
+                PlayerData.PassLevel((int)camp, (int)Chapter1, 100 + number);
+        }
+        PlayerData.LastSelectCamp = Axis;
+        PlayerData.LastSelectChapter[camp] = Chapter1;
+    }
+
+    /// <summary>Wins every level of the camp's campaign.</summary>
+    static void Finish(CountryType camp)
+    {
+        Progress(camp, opened: 6, passed: 6);
+        CampaignProgress.LoadXMLData(camp);
+        foreach (var (chapter, levels) in GameConfigData.mLevelDatas.Where(pair => pair.Key > Chapter1))
+        foreach (int level in levels.Keys)
+        {
+            PlayerData.AddLevel((int)camp, (int)chapter, level);
+            PlayerData.PassLevel((int)camp, (int)chapter, level);
+        }
+        CampaignProgress.LoadXMLData(Axis);
+    }
+
+    static void OpenMap(RunningGame game)
+    {
+        Tap(game, "BtnEnter", "btnCampaign");
+        game.Host.Run(2);
+    }
+
+    static Rig Icon(BigMap_LevelItem node) => node.Transform.Find("Face/Icon")!.Require<Rig>();
+
+    static IEnumerable<SpriteRenderer> Stars(BigMap_LevelItem node) =>
+        Enumerable.Range(0, 3).Select(star => node.Transform.Find($"Face/Star{star + 1}")!.Require<SpriteRenderer>());
+
+    static string LatestLabel() =>
+        Part("BtnLatest").GetComponentsInChildren<Label>().Select(label => label.PlainText).Last(text => text != "");
+
+    static Transform Part(string name) =>
+        UIManager.RootCanvas.GetComponentsInChildren<Transform>().Last(part => part.SceneObject.Name == name);
+
+    static void Tap(RunningGame game, params string[] names)
+    {
+        foreach (string name in names)
+        {
+            game.Host.Tap(UiSpace.ScreenRect(Part(name)).Center);
+            game.Host.Run(0.7);
+        }
+    }
+
+    static void PressBack(RunningGame game)
+    {
+        game.Host.Input.Held = Keys.Escape;
+        game.Host.Step();
+        game.Host.Input.Held = Keys.None;
+        game.Host.Run(1);
+    }
+}
