@@ -92,6 +92,21 @@ public class HomeTests
         Assert.DoesNotContain(refusal, TextsInView);
     }
 
+    [Theory]
+    [InlineData("btnExpedition", "key_expedition_unlock", 3)]
+    [InlineData("btnPVPMode", "key_arena_unlock_tips", 6)]
+    public void A_mode_shows_its_lock_and_says_what_opens_it(string entry, string refusalTerm, int needed)
+    {
+        using var game = new RunningGame();
+        Tap(game, "BtnEnter");
+        Assert.True(Part(entry).Find("Lock")!.SceneObject.ActiveSelf);
+
+        Tap(game, entry);
+
+        Assert.Contains(TermHelper.GetText(refusalTerm, needed), TextsInView);
+        Assert.True(Home.IsOpened());
+    }
+
     [Fact]
     public void A_home_screen_that_went_with_its_scene_hears_no_more_news()
     {

@@ -27,12 +27,39 @@ public sealed partial class MainPanel
             Leave(UIPanelName.TrialModeMainPanel);
     }
 
+    void OpenExpedition()
+    {
+        if (ExpeditionManager.Instance.IsExpeditionUnlock(out int generalNeed))
+            Leave(UIPanelName.ExpeditionPanel);
+        else
+            ToastPanel.Show(TermHelper.GetText("key_expedition_unlock", generalNeed));
+    }
+
+    void OnPVPModeClick()
+    {
+        if (IsArenaLocked)
+        {
+            ToastPanel.Show(
+                TermHelper.GetText(
+                    "key_arena_unlock_tips",
+                    Global.GetScatterParamValue(ScatterParamType.keydata_arena_open_troops)
+                )
+            );
+            return;
+        }
+
+        // The arena's data is refreshed before its panel opens, and a closed season says when the next one opens.
+        Pending.Area("arena");
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        Leave(UIPanelName.PVPModeInfoPanel);
+    }
+
     void BindButton()
     {
         Bind(btnConquest, OpenConquest);
         Bind(btnCampaign, OpenCampaign);
-        Bind(expeditionButton, () => Leave(UIPanelName.ExpeditionPanel));
+        Bind(expeditionButton, OpenExpedition);
         Bind(trialModeButton, OpenTrialModeMainPanel);
-        Bind(btnPVPMode, () => Leave(UIPanelName.PVPModeInfoPanel));
+        Bind(btnPVPMode, OnPVPModeClick);
     }
 }
