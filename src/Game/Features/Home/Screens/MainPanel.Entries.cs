@@ -47,12 +47,30 @@ public sealed partial class MainPanel
             );
             return;
         }
+        ArenaEntry.GetPVPInfoAsync(EnterArena).Forget();
+    }
 
-        // The arena's data is refreshed before its panel opens, and a closed season says when the next one opens.
-        Pending.Area("arena");
+    void EnterArena()
+    {
+        var seasons = PVPSeasonManager.Instance;
+        if (seasons.isSeasonClosed)
+        {
+            MsgDialog.ShowAlertConfirm(
+                TermHelper.GetText("key_arena_tips_maintenance"),
+                TermHelper.GetText("key_arena_tips_maintenance_open_time", ArenaOpeningText(seasons.nextSeasonOpenTime)),
+                () => { }
+            );
+            return;
+        }
         Global.mCurGameMode = GameMode.GAME_MODE_PVP;
         Leave(UIPanelName.PVPModeInfoPanel);
     }
+
+    /// <summary>The hour alone if the season opens within a day, else the date too.</summary>
+    static string ArenaOpeningText(DateTime opening) =>
+        opening
+            .ToLocalTime()
+            .ToString(opening - ServerTimeManager.Instance.ServerTime < TimeSpan.FromDays(1) ? "HH:mm" : "yyyy-MM-dd HH:mm");
 
     void BindButton()
     {
