@@ -1,5 +1,5 @@
-using ThreeFronts.Engine;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 
 namespace ThreeFronts.Game.Tests.Battle;
@@ -18,9 +18,6 @@ public sealed class LanguageBattleTests
 
         Assert.True(battle.Map.HasEnded || battle.Map.RoundCount >= 3);
         Assert.Equal(language, LanguageManager.Instance.SelectedLanguage);
-        Assert.DoesNotContain(
-            EngineObject.FindObjectsOfType<Label>(),
-            label => label.PlainText.StartsWith("key_")
-        );
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Label>(), label => label.PlainText.StartsWith("key_"));
     }
 }

@@ -34,11 +34,16 @@ public class CampaignMapTests
         OpenMap(game);
 
         var shown = Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(["level_01", "level_02", "level_03", "level_04", "level_05"], shown.Select(node => node.SceneObject.Name));
+        Assert.Equal(
+            ["level_01", "level_02", "level_03", "level_04", "level_05"],
+            shown.Select(node => node.SceneObject.Name)
+        );
         Assert.Equal(6, Map.LevelItemList.Count);
         Assert.Equal(
             [("standby1", false), ("standby2", true)],
-            new[] { shown[0], shown[4] }.Select(node => Icon(node) is var rig ? (rig.StartingClip, rig.StartingLoop) : default)
+            new[] { shown[0], shown[4] }.Select(node =>
+                Icon(node) is var rig ? (rig.StartingClip, rig.StartingLoop) : default
+            )
         );
         Assert.Equal(
             ["mission_complete", "mission_complete", "mission_incomplete"],

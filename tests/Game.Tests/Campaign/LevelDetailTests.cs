@@ -103,7 +103,10 @@ public class LevelDetailTests
             Tap(game, "BtnCancel");
 
         Assert.Equal(refusal == null ? 0 : sweeps, PlayerData.GetLastQuickPlayCount());
-        Assert.Equal(cash + (refusal == null ? sweeps * cashPerWin : 0), PlayerData.GetCurrencyCount(CurrencyType.Cash));
+        Assert.Equal(
+            cash + (refusal == null ? sweeps * cashPerWin : 0),
+            PlayerData.GetCurrencyCount(CurrencyType.Cash)
+        );
         if (refusal != null)
             Assert.Contains(TermHelper.GetText(refusal), TextsInView);
         Assert.NotEqual("GameScene", Scenes.ActiveName);

@@ -57,7 +57,10 @@ public sealed partial class MainPanel
         {
             MsgDialog.ShowAlertConfirm(
                 TermHelper.GetText("key_arena_tips_maintenance"),
-                TermHelper.GetText("key_arena_tips_maintenance_open_time", ArenaOpeningText(seasons.nextSeasonOpenTime)),
+                TermHelper.GetText(
+                    "key_arena_tips_maintenance_open_time",
+                    ArenaOpeningText(seasons.nextSeasonOpenTime)
+                ),
                 () => { }
             );
             return;
@@ -70,7 +73,9 @@ public sealed partial class MainPanel
     static string ArenaOpeningText(DateTime opening) =>
         opening
             .ToLocalTime()
-            .ToString(opening - ServerTimeManager.Instance.ServerTime < TimeSpan.FromDays(1) ? "HH:mm" : "yyyy-MM-dd HH:mm");
+            .ToString(
+                opening - ServerTimeManager.Instance.ServerTime < TimeSpan.FromDays(1) ? "HH:mm" : "yyyy-MM-dd HH:mm"
+            );
 
     void BindButton()
     {

@@ -160,11 +160,7 @@ public sealed class PlayerInfoPanel : Behaviour
         if (choices.Count == 0)
             return;
         if (avatarPage == AvatarPageType.Avatar)
-            scrollerController.LoadData(
-                choices,
-                id => (id, AvatarData.DefaultAvatarFrameId),
-                OnGeneralItemClick
-            );
+            scrollerController.LoadData(choices, id => (id, AvatarData.DefaultAvatarFrameId), OnGeneralItemClick);
         else
             scrollerController.LoadData(choices, id => (avatarId, id), OnAvatarFrameClick);
     }
