@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
@@ -142,6 +143,34 @@ public class CampaignMapTests
         Assert.False(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
     }
 
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_battle_won_from_the_map_leaves_its_stars_and_the_next_level_there_after_a_restart(bool online)
+    {
+        using var game = new RunningGame(online);
+        Progress(Axis, opened: 1, passed: 0);
+        OpenMap(game);
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+        Tap(game, "BtnStart");
+        game.Host.RunUntil(() => EngineObject.FindObjectOfType<Loading>() != null);
+        game.Host.Run(2);
+        EngineObject.FindObjectOfType<Loading>()!.Transform.GetComponentAt<Button>("BtnStart")!.OnClick.Invoke();
+        game.Host.Run(2);
+
+        EngineObject.FindObjectOfType<HexMapController>()!.GameOver(true);
+        ReadOnToTheMap(game);
+        int stars = PlayerData.getCurLevelStarNum((int)Axis, Chapter1, 101);
+        game.Restart();
+        OpenMap(game);
+
+        Assert.True(stars > 0);
+        Assert.Equal(stars, PlayerData.getCurLevelStarNum((int)Axis, Chapter1, 101));
+        var shown = Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(["level_01", "level_02"], shown.Select(node => node.SceneObject.Name));
+        Assert.Equal(stars, Stars(shown[0]).Count(star => star.Sprite!.Name.EndsWith("mission_complete")));
+        Assert.Equal("1-2", LatestLabel());
+    }
+
     /// <summary>Opens and wins the first levels of a camp's first chapter, past both lessons.</summary>
     static void Progress(CountryType camp, int opened, int passed)
     {
@@ -180,6 +209,22 @@ public class CampaignMapTests
     {
         Tap(game, "BtnEnter", "btnCampaign");
         game.Host.Run(2);
+    }
+
+    /// <summary>Taps on through the closing words and the results, as a player does.</summary>
+    static void ReadOnToTheMap(RunningGame game)
+    {
+        string[] waysOn = ["BtnClose", "BtnConfirm", "BtnConfirmInTeach"];
+        for (int glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
+        {
+            Assert.True(glance < 60, "the map did not come back");
+            var wayOn = EngineObject
+                .FindObjectsOfType<Button>()
+                .FirstOrDefault(button => waysOn.Contains(button.SceneObject.Name) && button.SceneObject.ActiveInHierarchy);
+            game.Host.Tap(wayOn != null ? UiSpace.ScreenRect(wayOn.Transform).Center : new Vector2(Screen.Width / 2f, 1));
+            game.Host.Run(1);
+        }
+        game.Host.Run(1);
     }
 
     static Rig Icon(BigMap_LevelItem node) => node.Transform.Find("Face/Icon")!.Require<Rig>();
