@@ -220,8 +220,12 @@ public class CampaignMapTests
             Assert.True(glance < 60, "the map did not come back");
             var wayOn = EngineObject
                 .FindObjectsOfType<Button>()
-                .FirstOrDefault(button => waysOn.Contains(button.SceneObject.Name) && button.SceneObject.ActiveInHierarchy);
-            game.Host.Tap(wayOn != null ? UiSpace.ScreenRect(wayOn.Transform).Center : new Vector2(Screen.Width / 2f, 1));
+                .FirstOrDefault(button =>
+                    waysOn.Contains(button.SceneObject.Name) && button.SceneObject.ActiveInHierarchy
+                );
+            game.Host.Tap(
+                wayOn != null ? UiSpace.ScreenRect(wayOn.Transform).Center : new Vector2(Screen.Width / 2f, 1)
+            );
             game.Host.Run(1);
         }
         game.Host.Run(1);
