@@ -143,6 +143,43 @@ public class CampaignMapTests
         Assert.False(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
     }
 
+    [Fact]
+    public void The_chapter_list_shows_how_far_each_chapter_is_won_and_leads_to_the_one_tapped()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 2, passed: 2);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 101, 0);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 102, 2);
+        PlayerData.LastSelectChapter[Axis] = game_ChapterState.Teach;
+        OpenMap(game);
+
+        Tap(game, "BtnChapter");
+        var cards = UIManager.RootCanvas.GetComponentsInChildren<ChapterItemView>().ToList();
+
+        Assert.Equal(
+            [("Cleared", false, ""), ("Progress", true, "2/18"), ("Lock", true, "")],
+            cards.Select(card =>
+                (
+                    ((string[])["Lock", "Progress", "Cleared"]).Single(mark => Shown(card, mark)),
+                    Shown(card, "Number"),
+                    Shown(card, "Progress")
+                        ? card.GetComponentsInChildren<Label>()
+                            .Single(label => label.SceneObject.Name == "Stars")
+                            .PlainText
+                        : ""
+                )
+            )
+        );
+
+        Tap(game, cards[1].Transform);
+        Assert.Equal(Chapter1, Global.m_curSelectChapter);
+        Assert.DoesNotContain(
+            UIManager.RootCanvas.GetComponentsInChildren<Transform>(),
+            part => part.SceneObject.Name == "ChapterMask"
+        );
+        Assert.Equal(3, Map.LevelItemList.Count(node => node.SceneObject.ActiveSelf));
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void A_battle_won_from_the_map_leaves_its_stars_and_the_next_level_there_after_a_restart(bool online)
     {
@@ -231,6 +268,9 @@ public class CampaignMapTests
         game.Host.Run(1);
     }
 
+    static bool Shown(ChapterItemView card, string part) =>
+        card.Transform.GetComponentsInChildren<Transform>().Any(node => node.SceneObject.Name == part);
+
     static Rig Icon(BigMap_LevelItem node) => node.Transform.Find("Face/Icon")!.Require<Rig>();
 
     static IEnumerable<SpriteRenderer> Stars(BigMap_LevelItem node) =>
@@ -245,10 +285,13 @@ public class CampaignMapTests
     static void Tap(RunningGame game, params string[] names)
     {
         foreach (string name in names)
-        {
-            game.Host.Tap(UiSpace.ScreenRect(Part(name)).Center);
-            game.Host.Run(0.7);
-        }
+            Tap(game, Part(name));
+    }
+
+    static void Tap(RunningGame game, Transform part)
+    {
+        game.Host.Tap(UiSpace.ScreenRect(part).Center);
+        game.Host.Run(0.7);
     }
 
     static void PressBack(RunningGame game)
