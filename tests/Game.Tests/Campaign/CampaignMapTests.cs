@@ -143,6 +143,20 @@ public class CampaignMapTests
         Assert.False(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
     }
 
+    [Theory, InlineData(4, Axis), InlineData(5, Allies)]
+    public void The_other_camps_open_with_the_fifth_battle(int won, CountryType shownAfterTap)
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: won + 1, passed: won);
+        OpenMap(game);
+
+        Tap(game, "AllyCamp");
+        game.Host.Run(1);
+
+        Assert.Equal(shownAfterTap, Global.m_curSelectCountry);
+        Assert.Equal(shownAfterTap == Axis, TextsInView.Contains(TermHelper.GetText("key_unLock_Levelconditions", 5)));
+    }
+
     [Fact]
     public void The_chapter_list_shows_how_far_each_chapter_is_won_and_leads_to_the_one_tapped()
     {
