@@ -1,3 +1,4 @@
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
@@ -38,8 +39,14 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
         ("Rigs/LegionSlot", ["standby", "Error_02", "Error_03", "Error_04"]),
     ];
 
+    FingerControllerBigMap? camera;
+
     protected override void Check()
     {
+        // Off the stage, so that it starts no hooks: only its bounds are wanted.
+        var shelf = new SceneObject("Shelf");
+        shelf.SetActive(false);
+        camera = shelf.AddComponent<FingerControllerBigMap>();
         HashSet<string> maps = [];
         foreach (var (camp, file) in Global.levelXmlNames)
         {
@@ -53,6 +60,7 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
         CheckLegionScreens();
         CheckHome();
         CheckLanguages();
+        EngineObject.DestroyImmediate(shelf);
     }
 
     void CheckMapOfCamp(string file, HashSet<string> maps)
@@ -81,8 +89,8 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
             foreach (var level in levels.Values)
             {
                 Place = $"{file} {level.mId}";
-                if (level.mPreLevel == Global.invalid && level.bigmap is { } picture)
-                    Sprites(picture);
+                if (level.mPreLevel == Global.invalid)
+                    CheckMarker(level);
                 Require(level.mTaskIds.Count <= StarTasks, "a level has at most three star tasks");
                 Require(maps.Add(level.mPrefab), $"its map '{level.mPrefab}' is another level's too, and so its saves");
                 if (chapter == game_ChapterState.Teach)
@@ -91,6 +99,16 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
                     CheckChallenge(level, maps);
             }
         }
+    }
+
+    /// <summary>The camera reaches a marker only inside its chapter's bounds, where there are any.</summary>
+    void CheckMarker(LevelData level)
+    {
+        if (level.bigmap is { } picture)
+            Sprites(picture);
+        (Global.m_curSelectCountry, Global.m_curSelectChapter) = (level.m_country, level.mChapter);
+        var marker = new Vector3(level.mLevelMapPos.X, 0, level.mLevelMapPos.Y);
+        Require(camera!.clampPos(marker) == marker, "its marker lies beyond the reach of the map's camera");
     }
 
     void CheckChallenge(LevelData level, HashSet<string> maps)
