@@ -158,6 +158,25 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void A_move_that_lands_after_the_verdict_leaves_the_display_clear()
+    {
+        using var battle = new FirstRound();
+        var (map, card) = (battle.Map, battle.Map.mGameUI.Transform.Find("Canvas/Panel/UnitCard")!);
+        var tank = map.DicBoard[Tank].getTopPieces()!;
+        battle.TapTile(Tank);
+        battle.TapTile(Tank + 1);
+        var point = Camera.Main!.WorldToScreenPoint(map.DicBoard[Tank + 1].Transform.Position);
+        battle.Host.Tap(new Vector2(point.X, point.Y));
+        Assert.True(card.SceneObject.ActiveSelf);
+
+        map.GameOver(false);
+        battle.Host.Run(3);
+
+        Assert.Same(tank, map.DicBoard[Tank + 1].getTopPieces());
+        Assert.False(card.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tour_of_the_objective_brings_the_camera_and_the_list_back()
     {
         using var battle = new FirstRound();
