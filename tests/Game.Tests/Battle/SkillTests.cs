@@ -89,6 +89,33 @@ public sealed class SkillTests
         Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[2006], Presence)));
     }
 
+    /// <summary>Embarking makes a new piece without a start of its own; its aura must still go where it goes.</summary>
+    [Fact]
+    public void An_aura_follows_its_owner_aboard_and_through_a_resumption()
+    {
+        const int Presence = 5;
+        const string Strait = """
+            . . . ~ ~ . . . .
+             . . . ~ ~ . . .
+            . . . ~ ~ . . . .
+             . . . ~ ~ . . .
+            . . . ~ ~ . . . .
+            """;
+        using var battle = Skirmish.Of("us rifles 2,2 general=305:40\nus rifles 2,1 2,5\nthem rifles 4,8 hold", Strait);
+        battle.EndRound();
+        Assert.Equal((true, false), (Has(battle[Friend], Presence), Has(battle[2005], Presence)));
+
+        battle.Order(User, 2003);
+        Assert.True(battle[2003].PiecesData.mLandPiecesIdx >= 0);
+        battle.EndRound();
+        battle.Order(2003, 2004);
+        Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[2005], Presence)));
+
+        battle.EndRound();
+        battle.Resume();
+        Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[2005], Presence)));
+    }
+
     static bool IsHurt(PiecesLogic piece) => piece.getCurHp() < piece.getMaxHp();
 
     static bool Has(PiecesLogic piece, int buff) => piece.bufflogic.GetAllBuffList().Exists(held => held.Id == buff);
