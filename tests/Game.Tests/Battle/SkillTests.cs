@@ -116,6 +116,23 @@ public sealed class SkillTests
         Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[2005], Presence)));
     }
 
+    [Fact]
+    public void A_suppressed_unit_does_not_return_fire_until_the_suppression_ends()
+    {
+        const int Suppressed = 6;
+        using var battle = Skirmish.Of("us tank 2,2 2,4\nthem rifles 2,3 hold\nthem rifles 4,8 hold");
+        Fights.WithoutLuck();
+        battle[Foe].hangBuff(Suppressed, 1);
+
+        battle.Order(User, Foe);
+        Assert.False(IsHurt(battle[User]));
+
+        battle.EndRound();
+        Assert.False(Has(battle[Foe], Suppressed));
+        battle.Order(2004, Foe);
+        Assert.True(IsHurt(battle[2004]));
+    }
+
     static bool IsHurt(PiecesLogic piece) => piece.getCurHp() < piece.getMaxHp();
 
     static bool Has(PiecesLogic piece, int buff) => piece.bufflogic.GetAllBuffList().Exists(held => held.Id == buff);
