@@ -17,7 +17,8 @@ public sealed class SkillActionTests
     const string OnUser = """targetCamp="0" targetType="-1" effectType="2" """;
     const string OnOtherParty = """targetCamp="2" targetCondition="0" targetType="-1" effectType="2" """;
     const string Passive = """skillType="2" UseCondition="-1" Cooldown="0" MaxUseTime="-1" actionType="-1" """;
-    const string OnFoe = """targetCamp="2" targetCondition="1" targetConditionValue="1" targetType="-1" effectType="2" """;
+    const string OnFoe =
+        """targetCamp="2" targetCondition="1" targetConditionValue="1" targetType="-1" effectType="2" """;
 
     /// <summary>The kind of skill, its one frame, and what to arrange before it is used; that gives the test of its effect.</summary>
     static readonly Dictionary<string, (int Kind, string Frame, Func<Skirmish, Func<bool>> Arrange)> Actions = new()
@@ -63,11 +64,7 @@ public sealed class SkillActionTests
                 return () => user.PiecesData.GetSkillLeftUseCount(strike.m_id) == strike.MaxUseTime;
             }
         ),
-        ["110 destroys the target"] = (
-            7,
-            OnFoe + """effectID="110" """,
-            battle => () => battle.At(Foe) is null
-        ),
+        ["110 destroys the target"] = (7, OnFoe + """effectID="110" """, battle => () => battle.At(Foe) is null),
         ["111 adds a buff"] = (
             3,
             OnUser + """effectID="111" param="buffID=1|rate=100|turn=2" """,
@@ -312,5 +309,6 @@ public sealed class SkillActionTests
         return tiles;
     }
 
-    static Func<bool> HurtsFoe(Skirmish battle) => () => battle.At(Foe) is not { } foe || foe.getCurHp() < foe.getMaxHp();
+    static Func<bool> HurtsFoe(Skirmish battle) =>
+        () => battle.At(Foe) is not { } foe || foe.getCurHp() < foe.getMaxHp();
 }

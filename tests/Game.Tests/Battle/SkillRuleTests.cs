@@ -68,8 +68,16 @@ public sealed class SkillRuleTests
             {
                 var (user, foe) = (battle[User], battle[Foe]);
                 var attack = SkillManager.GetSkillAddedValue(user, AttributeType.AttackVal, foe);
-                SkillsOnTheSpot.Define(Tried, """<Data targetCamp="0" targetType="-1" effectType="1" effectID="2" />""", Passive);
-                SkillsOnTheSpot.Define(2004, """<Data targetCamp="0" targetType="-1" effectType="1" effectID="3" />""", Passive);
+                SkillsOnTheSpot.Define(
+                    Tried,
+                    """<Data targetCamp="0" targetType="-1" effectType="1" effectID="2" />""",
+                    Passive
+                );
+                SkillsOnTheSpot.Define(
+                    2004,
+                    """<Data targetCamp="0" targetType="-1" effectType="1" effectID="3" />""",
+                    Passive
+                );
                 user.Grant(Tried);
 
                 Assert.Equal(attack, SkillManager.GetSkillAddedValue(user, AttributeType.AttackVal, foe));
@@ -82,7 +90,10 @@ public sealed class SkillRuleTests
             "us tank 2,2\nthem rifles 4,8 hold",
             battle =>
             {
-                var skill = SkillsOnTheSpot.Define(Tried, $"""<Data {OnFoes} effectID="101" param="damageRate=300" />""");
+                var skill = SkillsOnTheSpot.Define(
+                    Tried,
+                    $"""<Data {OnFoes} effectID="101" param="damageRate=300" />"""
+                );
                 var user = battle[User];
                 user.Grant(Tried);
                 Use(battle, user, skill);
@@ -153,29 +164,34 @@ public sealed class SkillRuleTests
 
     const string OnFoe = """targetCamp="2" targetCondition="0" targetType="-1" effectType="2" """;
     const string Chooses = """chooseTarget="1" chooseDistance="1" """;
+    const int Riflemen = 1101;
 
     /// <summary>The computer's uses, each of a skill that may be used twice: its attributes and frame, and its effect.</summary>
-    static readonly Dictionary<string, (string Skill, string Frame, Func<Skirmish, bool> TookEffect)> ComputerUses = new()
-    {
-        ["attack"] = ($"""actionType="0" {Chooses}""", $"""<Data {OnFoe} effectID="101" />""", IsFoeHurt),
-        ["area attack"] = ($"""actionType="1" {Chooses}""", $"""<Data {OnFoe} effectID="101" />""", IsFoeHurt),
-        ["summon"] = (
-            """actionType="5" needAction="1" """,
-            $"""<Data {OnUser} effectID="105" param="unitID=1101" />""",
-            battle => PieceManager.mInstance.GetAllPieces().Exists(piece => piece.PiecesIdx == 1101)
-        ),
-        ["change of unit"] = (
-            """actionType="6" needAction="1" """,
-            $"""<Data {OnUser} effectID="116" param="unitID=1212|turn=1" />""",
-            battle => battle[User].PiecesIdx == 1212
-        ),
-        // The friend stands in a town, which is also a piece on its tile.
-        ["buff on a chosen friend"] = (
-            """actionType="3" chooseTarget="3" chooseDistance="1" """,
-            $"""<Data {OnChosen} {Inspire} />""",
-            battle => Has(battle[Friend], Inspired) && !battle.Map.DicBoard[Friend].getPieceslogicExceptMap().Exists(piece => piece.PiecesIdx != battle[Friend].PiecesIdx && Has(piece, Inspired))
-        ),
-    };
+    static readonly Dictionary<string, (string Skill, string Frame, Func<Skirmish, bool> TookEffect)> ComputerUses =
+        new()
+        {
+            ["attack"] = ($"""actionType="0" {Chooses}""", $"""<Data {OnFoe} effectID="101" />""", IsFoeHurt),
+            ["area attack"] = ($"""actionType="1" {Chooses}""", $"""<Data {OnFoe} effectID="101" />""", IsFoeHurt),
+            ["summon"] = (
+                """actionType="5" needAction="1" """,
+                $"""<Data {OnUser} effectID="105" param="unitID=1101" />""",
+                battle => PieceManager.mInstance.GetAllPieces().Exists(piece => piece.PiecesIdx == 1101)
+            ),
+            ["change of unit"] = (
+                """actionType="6" needAction="1" """,
+                $"""<Data {OnUser} effectID="116" param="unitID=1212|turn=1" />""",
+                battle => battle[User].PiecesIdx == 1212
+            ),
+            // The friend stands in a town, which is also a piece on its tile.
+            ["buff on a chosen friend"] = (
+                """actionType="3" chooseTarget="3" chooseDistance="1" """,
+                $"""<Data {OnChosen} {Inspire} />""",
+                battle =>
+                    battle.Map.DicBoard[Friend].getPieceslogicExceptMap() is var both
+                    && both.Exists(piece => piece.PiecesIdx == Riflemen && Has(piece, Inspired))
+                    && !both.Exists(piece => piece.PiecesIdx != Riflemen && Has(piece, Inspired))
+            ),
+        };
 
     public static TheoryData<string> ComputerUseNames => [.. ComputerUses.Keys];
 
@@ -185,7 +201,9 @@ public sealed class SkillRuleTests
     public void A_skill_used_by_the_computer_takes_effect_and_is_counted_once(string kind)
     {
         var (attributes, frame, tookEffect) = ComputerUses[kind];
-        using var battle = Skirmish.Of("us tank 2,2\nus town 2,1\nus rifles 2,1\nthem rifles 2,3 hold\nthem rifles 4,8 hold");
+        using var battle = Skirmish.Of(
+            "us tank 2,2\nus town 2,1\nus rifles 2,1\nthem rifles 2,3 hold\nthem rifles 4,8 hold"
+        );
         var skill = SkillsOnTheSpot.Define(Tried, frame, attributes);
         Fights.WithoutLuck();
         var user = battle[User];

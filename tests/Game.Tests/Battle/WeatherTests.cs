@@ -19,14 +19,16 @@ public sealed class WeatherTests
     const string Lines = "us tank 2,2\nthem rifles 2,3 hold";
 
     /// <summary>Whether it is the time of day, what it lowers, and whether the battle shows it.</summary>
-    static readonly Dictionary<string, (int Row, bool IsTime, Func<Skirmish, float> Measure, Func<bool> IsShown)> Skies =
-        new()
-        {
-            ["rain"] = (Rain, false, battle => battle[User].getDamage(battle[Foe], true), () => IsPlaying("Rain/Rain")),
-            ["snow"] = (Snow, false, battle => battle[User].getMoveDistance(), () => IsPlaying("Snow")),
-            ["fog"] = (Fog, false, battle => battle[User].getShiyeVal(), () => IsActive(SceneObject.Find("/Fog"))),
-            ["night"] = (Night, true, battle => battle[User].getShiyeVal(), () => IsActive(NightOverlay())),
-        };
+    static readonly Dictionary<
+        string,
+        (int Row, bool IsTime, Func<Skirmish, float> Measure, Func<bool> IsShown)
+    > Skies = new()
+    {
+        ["rain"] = (Rain, false, battle => battle[User].getDamage(battle[Foe], true), () => IsPlaying("Rain/Rain")),
+        ["snow"] = (Snow, false, battle => battle[User].getMoveDistance(), () => IsPlaying("Snow")),
+        ["fog"] = (Fog, false, battle => battle[User].getShiyeVal(), () => IsActive(SceneObject.Find("/Fog"))),
+        ["night"] = (Night, true, battle => battle[User].getShiyeVal(), () => IsActive(NightOverlay())),
+    };
 
     public static TheoryData<string> SkyNames => [.. Skies.Keys];
 

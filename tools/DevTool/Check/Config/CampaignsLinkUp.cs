@@ -73,7 +73,10 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         var (times, weathers) = (level.timePeriodChangeList, level.weatherChangeList);
         if (times.Count + weathers.Count == 0)
             return;
-        Require(times.ContainsKey(1) && weathers.ContainsKey(1), "time_challenge and weather_challenge both need round 1");
+        Require(
+            times.ContainsKey(1) && weathers.ContainsKey(1),
+            "time_challenge and weather_challenge both need round 1"
+        );
         foreach (var id in times.Values)
             Require(IsSky(id, WeatherType.Day, WeatherType.Night), $"time_challenge: {id} is no time of day");
         foreach (var id in weathers.Values)
@@ -81,7 +84,9 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
     }
 
     static bool IsSky(int id, WeatherType first, WeatherType last) =>
-        GameTables.DataTable.TbWeather.GetOrDefault(id) is { } row && row.WeatherType >= first && row.WeatherType <= last;
+        GameTables.DataTable.TbWeather.GetOrDefault(id) is { } row
+        && row.WeatherType >= first
+        && row.WeatherType <= last;
 
     void CheckLevel(LevelData level)
     {
