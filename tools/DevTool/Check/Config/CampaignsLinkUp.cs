@@ -67,7 +67,7 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         }
     }
 
-    // Without a state for round 1 in both lists, a challenge starts with none, and the weather button shows nothing true.
+    // Without round 1 in both lists, the weather button cannot show the sky that a challenge starts under.
     void CheckSkies(LevelData level)
     {
         var (times, weathers) = (level.timePeriodChangeList, level.weatherChangeList);
