@@ -179,8 +179,8 @@ public class SaveCycleTests
         Assert.Single(game.Host.TakeErrors());
     }
 
-    [Fact]
-    public void A_refused_upload_is_sent_again_with_the_mail()
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_refused_upload_is_sent_again_with_the_mail(bool withMail)
     {
         using var game = new RunningGame(online: true);
         game.Host.Run(6);
@@ -191,7 +191,8 @@ public class SaveCycleTests
         game.Interfere = message => IsSaveUpload(message) ? JsonPlugin.ToJson(refusal) : null;
         bool failed = false;
         PlayerData.Money = 777;
-        GameMailManager.Instance.CreatePrivateMail("title", "body", 30, null);
+        if (withMail)
+            GameMailManager.Instance.CreatePrivateMail("title", "body", 30, null);
         PlayerData.Upload(null, () => failed = true);
         game.Host.RunUntil(() => failed);
 
@@ -199,7 +200,7 @@ public class SaveCycleTests
         game.Host.Run(6);
         game.Relaunch();
 
-        Assert.Equal((777, true), (PlayerData.Money, GameMailManager.Instance.HasUnreadMail()));
+        Assert.Equal((777, withMail), (PlayerData.Money, GameMailManager.Instance.HasUnreadMail()));
     }
 
     /// <summary>The file is as the first release wrote it, and must never be written anew to make this pass.</summary>
