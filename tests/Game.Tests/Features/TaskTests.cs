@@ -92,9 +92,13 @@ public class TaskTests
         Assert.False(Daily.isTaskHadRecieved(ThreeStars));
     }
 
-    [Theory, InlineData(false), InlineData(true)]
-    public void Daily_pass_tasks_survive_a_season_check_but_not_the_night(bool online)
+    [Theory]
+    [InlineData(false, "UTC")]
+    [InlineData(true, "UTC")]
+    [InlineData(true, "Pacific/Kiritimati")]
+    public void Daily_pass_tasks_survive_a_season_check_but_not_the_night(bool online, string zone)
     {
+        using var device = new LocalZone(zone);
         using var game = new RunningGame(online);
         int id = PassTasks
             .BattlePassTasks.First(task => task is { IsDaily: true, TaskType: BattlePassTaskType.PassLevel })
