@@ -118,7 +118,9 @@ public sealed class ComradeStrikeTests
     /// <summary>The player owns the two generals, and their bond has the given progress.</summary>
     static Skirmish Bonded(int comrade, int progress)
     {
-        var battle = Skirmish.Of($"us tank 2,2 general=101\nus tank 1,2 general={comrade}\nthem tank 2,3\nthem tank 4,8");
+        var battle = Skirmish.Of(
+            $"us tank 2,2 general=101\nus tank 1,2 general={comrade}\nthem tank 2,3\nthem tank 4,8"
+        );
         if (!GeneralManager.Instance.HasGeneral(comrade))
             GeneralManager.Instance.AddGeneral(comrade);
         ComradeManager.Instance.GetComradeRelation(101, comrade)!.AddProgress(progress);

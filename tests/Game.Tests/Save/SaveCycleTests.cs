@@ -254,12 +254,17 @@ public class SaveCycleTests
         PlayerData.BuyStarGiftItem(127);
         PlayerData.MonthlyCardOverDueTime(30);
         GameMailManager.Instance.SendMail_BackpackFull([new(NewRewardType.Item, 2001, 1)]);
+        ArmyProgress.Advance();
     }
 
     static string[] Snapshot()
     {
         var file = new SaveFile();
         PlayerData.WriteAll(file);
-        return [.. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}")];
+        return
+        [
+            .. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}"),
+            .. ArmyProgress.Summary(),
+        ];
     }
 }
