@@ -1,5 +1,8 @@
 using cfg;
+using cfg.Data;
+using cfg.Enum;
 using ThreeFronts.Config;
+using ThreeFronts.Core;
 using ThreeFronts.Features;
 using static ThreeFronts.Config.GameConfigData;
 
@@ -13,10 +16,32 @@ public sealed class ArmyContentHolds : XmlConfigCheck
 
     static readonly int[] BookExp = [100, 1000, 10000];
 
+    /// <summary>The unit kinds that the quick upgrade raises, each by attack, defence and health.</summary>
+    static readonly int[] QuickUpgradeKinds =
+    [
+        .. Enumerable.Range(101, 6),
+        .. Enumerable.Range(201, 6),
+        401,
+        301,
+        302,
+        .. Enumerable.Range(501, 6),
+        .. Enumerable.Range(801, 4),
+    ];
+
+    static readonly AttributeType[] ScienceAttributes =
+    [
+        AttributeType.AttackPct,
+        AttributeType.DefendPct,
+        AttributeType.MaxHPPct,
+    ];
+
     protected override void Check()
     {
         CheckRefunds();
         CheckRelations();
+        CheckBonds();
+        CheckScience();
+        CheckGear();
 
         Place = "legions";
         const int perArmy = LegionManager.LegionCountPerArmyType;
@@ -24,6 +49,90 @@ public sealed class ArmyContentHolds : XmlConfigCheck
         Terms(Enumerable.Range(1, perArmy).Select(number => "key_legion" + number));
         Sprites([.. Enumerable.Range(0, perArmy * armies.Length).Select(Legion.PathOfFlag)]);
         Sprites([.. armies.Select(army => army.GetIconPath())]);
+        Terms("key_scheme");
+    }
+
+    void CheckBonds()
+    {
+        Place = "comrade support";
+        var ladder = GameTables.DataTable.TbComradeSupport.DataList.OrderByDescending(row => row.Level).ToList();
+        Require(
+            ladder.Select(row => row.Level).SequenceEqual(Enum.GetValues<ComradeSupportLevel>().OrderDescending()),
+            "needs one row for each of C, B, A and S"
+        );
+        Require(
+            ladder is [{ NeedSupport: 0 }, ..]
+                && ladder.Zip(ladder.Skip(1)).All(pair => pair.First.NeedSupport < pair.Second.NeedSupport),
+            "C must need 0 and each level more than the one below"
+        );
+
+        Place = "teaching general";
+        var teacher = GameTables.DataTable.TbGeneral.GetOrDefault(
+            (int)Global.GetScatterParamValue(ScatterParamType.keydataTeachGeneral)
+        );
+        Require(
+            teacher is { CanBuy: false, CanShow: false },
+            "it hides an owned general, so it must be neither sold nor shown"
+        );
+    }
+
+    void CheckScience()
+    {
+        var rows = GameTables.DataTable.TbNewScience.DataList;
+        foreach (int kind in QuickUpgradeKinds)
+        {
+            Place = $"science of unit kind {kind}";
+            Require(
+                ScienceAttributes.All(attribute =>
+                    rows.Any(row =>
+                        row.Type == ScienceType.ATTRIBUTE && row.PieceID == kind && row.AttributeType == attribute
+                    )
+                ),
+                "the quick upgrade needs a row for each of attack, defence and health"
+            );
+        }
+        foreach (var row in rows.Where(row => row.Type != ScienceType.ATTRIBUTE))
+        {
+            Place = $"science {row.Id}";
+            Require(
+                row.Camp == Global.invalid
+                    || mPiecesConfig.TryGetValue(row.Param, out var unit) && unit.m_country == row.Camp,
+                "an unlock belongs to its unit's camp, or to all"
+            );
+        }
+    }
+
+    void CheckGear()
+    {
+        Place = "gear";
+        int[] tickets =
+        [
+            .. Enumerable.Range(ItemIds.LowEquipmentUpgrade, 3),
+            .. Enumerable.Range(ItemIds.LowBadgeUpgrade, 3),
+        ];
+        Require(
+            tickets.All(id => GameTables.DataTable.TbItem.GetOrDefault(id) is { Exp: > 0 }),
+            "the six upgrade tickets must give experience"
+        );
+        Require(
+            new[] { ScatterParamType.keydata_resetAttributeCost, ScatterParamType.keydata_resetSkillCost }.All(cost =>
+                Global.GetScatterParamValue(cost) >= 1
+            ),
+            "a re-roll must cost something"
+        );
+        foreach (int type in new[] { 301, 302, 303 })
+            Require(
+                GameTables.DataTable.TbItemTypeInfo.GetByType((ItemType)type) != null,
+                $"item type {type} has no row"
+            );
+
+        foreach (var bag in GameTables.DataTable.TbBackpackTypeInfo.DataList)
+        {
+            Place = $"bag {bag.BackpackType}";
+            bool isGear = bag.BackpackType is BackpackType.Equipment or BackpackType.Badge;
+            Require(bag.DefaultCapacity < 9999, "nothing can widen a bag, so it must have a real size");
+            Require(!isGear || bag.DefaultCapacity >= 200, "gear bags need room for 200");
+        }
     }
 
     void CheckRefunds()
