@@ -40,6 +40,7 @@ public sealed class ArmyContentHolds : XmlConfigCheck
         CheckRefunds();
         CheckRelations();
         CheckBonds();
+        CheckGeneralSkills();
         CheckScience();
         CheckGear();
 
@@ -50,6 +51,30 @@ public sealed class ArmyContentHolds : XmlConfigCheck
         Sprites([.. Enumerable.Range(0, perArmy * armies.Length).Select(Legion.PathOfFlag)]);
         Sprites([.. armies.Select(army => army.GetIconPath())]);
         Terms("key_scheme");
+    }
+
+    void CheckGeneralSkills()
+    {
+        foreach (var general in GameTables.DataTable.TbGeneral.DataList)
+        {
+            Place = $"general {general.Id}";
+            foreach (int id in general.SkillIDList.Append(general.MantleSkill))
+            {
+                if (!mSkillConfig.TryGetValue(id, out var skill))
+                {
+                    Require(false, $"there is no skill '{id}'");
+                    continue;
+                }
+                Require(
+                    skill.m_upgradePrice is { Count: >= 2 },
+                    $"skill {id} needs a price for each of its two raises"
+                );
+                Require(
+                    Enumerable.Range(1, 3).All(skill.PowerLevelMap.ContainsKey),
+                    $"skill {id} needs a power for levels 1 to 3"
+                );
+            }
+        }
     }
 
     void CheckBonds()
@@ -155,6 +180,11 @@ public sealed class ArmyContentHolds : XmlConfigCheck
                 "level 1 must have the cheapest experience, or a revert makes a profit"
             );
         }
+        var first = mGeneralExpData[1];
+        Require(
+            first.m_levelupCost % first.m_nextExp == 0,
+            "a general's level 1 must cost a whole sum per point, the rate at which a revert refunds"
+        );
     }
 
     void CheckRelations()
