@@ -23,7 +23,7 @@ public sealed class ComradeStrikeTests
         using var battle = Bonded(comrade: 102, LevelA);
         var (comrade, enemy) = (battle[Comrade], battle[Enemy]);
         List<PEvent> strikes = [];
-        float normal = 0;
+        (float normal, bool isAnswerBarred) = (0, false);
         PiecesEventManager.addListener(
             (raised, data) =>
             {
@@ -32,6 +32,8 @@ public sealed class ComradeStrikeTests
                 strikes.Add(raised);
                 if (raised == PEvent_readyAttack)
                     normal = comrade.getDamage(enemy);
+                if (raised == PEvent_readyAttackTaregt)
+                    isAnswerBarred = enemy.mFightBackLimit;
             }
         );
         float originDamage = battle[Origin].getDamage(enemy);
@@ -45,7 +47,7 @@ public sealed class ComradeStrikeTests
         Assert.Equal(health - originDamage - normal * (1 + 0.1f), enemy.getCurHp(), 0.001);
         Assert.Equal((rounds, 1f), (comrade.mPiecesData.AttackNum, comrade.DamageScale));
         Assert.Equal(150, comrade.getCurHp(), 0.001); // never answered
-        Assert.False(enemy.mFightBackLimit);
+        Assert.Equal((true, false), (isAnswerBarred, enemy.mFightBackLimit));
         Assert.False(AILogic.Instance.pause);
     }
 
@@ -115,14 +117,37 @@ public sealed class ComradeStrikeTests
         Assert.True(health[^1] < health[0]);
     }
 
-    /// <summary>The player owns the two generals, and their bond has the given progress.</summary>
-    static Skirmish Bonded(int comrade, int progress)
+    [Fact]
+    public void Once_a_comrade_has_finished_the_enemy_off_the_next_stays_put()
+    {
+        using var battle = Bonded(comrade: 102, LevelA, more: "\nus tank 3,2 general=107");
+        ComradeManager.Instance.GetComradeRelation(101, 107)!.AddProgress(LevelA);
+        var enemy = battle[Enemy];
+        enemy.setHp(battle[Origin].getDamage(enemy) + 5);
+        var strikers = new List<PiecesLogic>();
+        PiecesEventManager.addListener(
+            (raised, data) =>
+            {
+                if (raised == PEvent_readyAttack && data.getValue<PiecesLogic>("attacker") != battle[Origin])
+                    strikers.Add(data.getValue<PiecesLogic>("attacker"));
+            }
+        );
+
+        battle[Origin].triggerAttack(enemy.CellController);
+        battle.Host.Run(4 * ConstantData.UnitAttackDuration);
+
+        Assert.True(enemy.IsGone);
+        Assert.Single(strikers);
+    }
+
+    /// <summary>The player owns the generals, and the bond of 101 with the comrade has the given progress.</summary>
+    static Skirmish Bonded(int comrade, int progress, string more = "")
     {
         var battle = Skirmish.Of(
-            $"us tank 2,2 general=101\nus tank 1,2 general={comrade}\nthem tank 2,3\nthem tank 4,8"
+            $"us tank 2,2 general=101\nus tank 1,2 general={comrade}{more}\nthem tank 2,3\nthem tank 4,8"
         );
-        if (!GeneralManager.Instance.HasGeneral(comrade))
-            GeneralManager.Instance.AddGeneral(comrade);
+        foreach (int general in new[] { comrade, 107 }.Where(id => !GeneralManager.Instance.HasGeneral(id)))
+            GeneralManager.Instance.AddGeneral(general);
         ComradeManager.Instance.GetComradeRelation(101, comrade)!.AddProgress(progress);
         Fights.WithoutLuck();
         return battle;
