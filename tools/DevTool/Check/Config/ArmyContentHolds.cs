@@ -8,7 +8,10 @@ using static ThreeFronts.Config.GameConfigData;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>Refunds pay what was spent, relations give their buffs, and every legion has a name and a badge.</summary>
+/// <summary>
+/// Refunds pay what was spent, relations and bonds give their buffs, every general skill can be raised, troops show in
+/// their lists, research and gear can be bought, and every legion has a name and a badge.
+/// </summary>
 public sealed class ArmyContentHolds : XmlConfigCheck
 {
     const int MemberSlots = 5;
@@ -41,6 +44,7 @@ public sealed class ArmyContentHolds : XmlConfigCheck
         CheckRelations();
         CheckBonds();
         CheckGeneralSkills();
+        CheckTroopUnits();
         CheckScience();
         CheckGear();
 
@@ -74,6 +78,24 @@ public sealed class ArmyContentHolds : XmlConfigCheck
                     $"skill {id} needs a power for levels 1 to 3"
                 );
             }
+        }
+    }
+
+    void CheckTroopUnits()
+    {
+        foreach (var unit in mPiecesConfig.Values.Where(unit => unit.m_canShowInTroop))
+        {
+            Place = $"unit {unit.mIdx}";
+            Require(
+                unit.mWeaponType is >= Pieces_WeaponType.type_gun and <= Pieces_WeaponType.type_bomb
+                    && unit.mArmorType
+                        is Pieces_WeaponType.type_empty
+                            or Pieces_WeaponType.type_LightArmor
+                            or Pieces_WeaponType.type_heavyArmor,
+                "the troop lists show only weapons 1 to 3 and armour 51 to 53"
+            );
+            Require(unit.m_country is >= 1 and <= 3, "a troop needs countryId 1, 2 or 3");
+            Require(unit.mTypeBgAndIcon is { Length: >= 2 }, "typeIcon needs a background and an icon");
         }
     }
 
