@@ -227,6 +227,7 @@ public sealed class ArmyContentHolds : XmlConfigCheck
                 levels.SelectMany(level => level.BuffList).Distinct().All(buffs.Add),
                 "it shares a buff with another relation"
             );
+            Buffs(levels.SelectMany(level => level.BuffList));
         }
     }
 }
