@@ -140,11 +140,40 @@ public sealed class ComradeStrikeTests
         Assert.Single(strikers);
     }
 
+    [Theory]
+    [InlineData("aa_tank", 0, true)]
+    [InlineData("tank", 1, false)] // in range only by a bonus, without a weapon against aircraft
+    public void Against_an_aircraft_only_a_neighbour_armed_against_aircraft_strikes(
+        string unit,
+        float range,
+        bool strikes
+    )
+    {
+        using var battle = Bonded(
+            comrade: 102,
+            LevelA,
+            pieces: $"us fighter 2,2 general=101\nus {unit} 1,2 general=102\nthem fighter 2,3"
+        );
+        var comrade = battle[Comrade];
+        comrade.Boost(FormulaType.Formual_AntiAircraftRange, range);
+        var struck = false;
+        PiecesEventManager.addListener(
+            (raised, data) =>
+                struck |= raised == PEvent_readyAttack && data.getValue<PiecesLogic>("attacker") == comrade
+        );
+
+        battle[Origin].triggerAttack(battle[Enemy].CellController);
+        battle.Host.Run(3 * ConstantData.UnitAttackDuration);
+
+        Assert.Equal(strikes, struck);
+    }
+
     /// <summary>The player owns the generals, and the bond of 101 with the comrade has the given progress.</summary>
-    static Skirmish Bonded(int comrade, int progress, string more = "")
+    static Skirmish Bonded(int comrade, int progress, string more = "", string? pieces = null)
     {
         var battle = Skirmish.Of(
-            $"us tank 2,2 general=101\nus tank 1,2 general={comrade}{more}\nthem tank 2,3\nthem tank 4,8"
+            (pieces ?? $"us tank 2,2 general=101\nus tank 1,2 general={comrade}{more}\nthem tank 2,3")
+                + "\nthem tank 4,8"
         );
         foreach (int general in new[] { comrade, 107 }.Where(id => !GeneralManager.Instance.HasGeneral(id)))
             GeneralManager.Instance.AddGeneral(general);
