@@ -282,12 +282,17 @@ public class SaveCycleTests
         PlayerData.MonthlyCardOverDueTime(30);
         GameMailManager.Instance.SendMail_BackpackFull([new(NewRewardType.Item, 2001, 1)]);
         PlayFabManager.Instance.UpdateUserAvatar(203, 7002);
+        ArmyProgress.Advance();
     }
 
     static string[] Snapshot()
     {
         var file = new SaveFile();
         PlayerData.WriteAll(file);
-        return [.. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}")];
+        return
+        [
+            .. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}"),
+            .. ArmyProgress.Summary(),
+        ];
     }
 }
