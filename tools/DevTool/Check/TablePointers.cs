@@ -72,7 +72,8 @@ sealed class TablePointers(Tables tables)
             NewRewardType.Item => tables.TbItem.DataMap.ContainsKey(reward.Id),
             NewRewardType.General => tables.TbGeneral.DataMap.ContainsKey(reward.Id),
             NewRewardType.Troop => GameConfigData.mPiecesConfig.ContainsKey(reward.Id),
-            NewRewardType.Gift => Enum.IsDefined((GiftRewardType)reward.Id),
+            NewRewardType.Gift => Enum.IsDefined((GiftRewardType)reward.Id)
+                || reward.Id is Global.MonthlyCardGiftId or Global.SuperMonthlyCardGiftId,
             _ => false,
         };
 }
