@@ -1,7 +1,7 @@
 namespace ThreeFronts.DevTool;
 
 /// <summary>What the game's code takes for granted about the config tables and would get wrong in silence.</summary>
-sealed class TableRules(Tables tables)
+sealed partial class TableRules(Tables tables)
 {
     static readonly ItemRankType[] GearRanks = [ItemRankType.Common, ItemRankType.Rare, ItemRankType.Gold];
     static readonly int[] RecycleSchemes = [1, 2];
@@ -23,6 +23,12 @@ sealed class TableRules(Tables tables)
     public List<string> Faults()
     {
         CheckIdsNamedInCode();
+        CheckOffers();
+        CheckPacks();
+        CheckGuides();
+        CheckKinds();
+        CheckCountries();
+        CheckExpeditions();
         CheckRecycling();
         CheckWeather();
         tables.TbItem.DataList.ForEach(CheckItem);
@@ -59,7 +65,6 @@ sealed class TableRules(Tables tables)
         RequireRows(tables.TbShop, [1, 3, .. Span(1011, 1014), 4406]);
         RequireRows(tables.TbRedPacketLike, [1, 2]);
         RequireRows(tables.TbBattlePassSeason, [1]);
-        RequireRows(tables.TbGuide, [26, 52]);
         RequireRows(tables.TbWeather, [2101, 2201, 2301, 2401]);
         RequireRows(tables.TbExpeditionTask, [Param(ScatterParamType.keydata_expedition_teach_first_mission)]);
 
