@@ -2,7 +2,7 @@ using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
-// The guides that code starts by id, and the panels and widgets that guides and their steps name.
+// The guides that code starts by id, the panels and widgets that guides and their steps name, and story portraits.
 sealed partial class TableRules
 {
     // Tutorial draws, settlement, sign-in, challenge mode by camp, the arena and the trial.
@@ -14,6 +14,8 @@ sealed partial class TableRules
         .. Enumerable.Range(40, 4),
         .. Enumerable.Range(47, 13),
     ];
+
+    const string TroopPortraitClip = "troop3";
 
     void CheckGuides()
     {
@@ -31,6 +33,14 @@ sealed partial class TableRules
             );
         }
         tables.TbGuideStep.DataList.ForEach(CheckGuideStep);
+        foreach (var cinema in tables.TbCinema.DataList)
+        foreach (var line in cinema.CinameInfoList.Where(line => line.HeadIcon != ""))
+            Require(
+                line.IconType == CinameIconType.Troop
+                    ? Resources.LoadOptional<Rig>(line.HeadIcon)?.HasClip(TroopPortraitClip) == true
+                    : Resources.Exists<Sprite>(line.HeadIcon),
+                $"cinema {cinema.Id}: there is no portrait '{line.HeadIcon}' of its kind"
+            );
     }
 
     void CheckGuideStep(GuideStep step)
