@@ -4,6 +4,7 @@ namespace ThreeFronts.DevTool;
 sealed partial class TableRules
 {
     const int PaidPassOffer = 1011;
+    const int DefaultGeneral = 101;
     const int LevelPackPage = 5;
     const int LevelPackPosition = 1;
     const int MaxInvestmentDays = 30;
@@ -43,6 +44,24 @@ sealed partial class TableRules
         foreach (int id in SpecialPanelIds.Where(shop.DataMap.ContainsKey))
             faults.Add($"offer {id}: this id opens a special panel, so no offer may have it");
         shop.DataList.ForEach(CheckOffer);
+        CheckGeneralsOnSaleLater();
+    }
+
+    // Until an offer opens, start-up takes every general it rewards out of the table, owned or not.
+    void CheckGeneralsOnSaleLater()
+    {
+        var dated = tables.TbShop.DataList.Where(offer => offer.StartTime != "").ToList();
+        var later = dated.SelectMany(offer => offer.RewardList).Where(IsGeneral).Select(reward => reward.Id);
+        var elsewhere = tables
+            .TbShop.DataList.Except(dated)
+            .SelectMany(offer => offer.RewardList.Concat(offer.DailyRewardList))
+            .Where(IsGeneral)
+            .Select(reward => reward.Id)
+            .Concat([DefaultGeneral, .. GeneralParams.Select(Param)]);
+        foreach (int general in later.Intersect(elsewhere))
+            faults.Add($"general {general}: an offer that opens later takes him from players who already have him");
+
+        static bool IsGeneral(RewardItem reward) => reward.Type == NewRewardType.General;
     }
 
     void CheckOffer(ShopData offer)

@@ -43,6 +43,11 @@ sealed partial class TableRules(Tables tables)
         tables.TbNotice.DataList.ForEach(notice =>
             RequireDates($"notice {notice.Id}", notice.Starttime, notice.Endtime)
         );
+        foreach (var activity in tables.TbTimeLimitActivity.DataList)
+            Require(
+                activity.ActivityType is not (TimeLimitActivityType.TopUpRebate or TimeLimitActivityType.ThreeDayTopUp),
+                $"activity {activity.Id}: no page shows an activity of type {activity.ActivityType}"
+            );
         Require(tables.TbLoadingTips.DataList.Count > 0, "there must be a loading tip");
         Require(
             tables.TbLoadingTips.DataList.All(tip => tip.GeneralIds.Count > 0),
