@@ -1,3 +1,5 @@
+using ThreeFronts.Features;
+
 namespace ThreeFronts.DevTool;
 
 // Bags, item kinds, countries and expeditions: descriptors that screens look up and never question.
@@ -9,14 +11,16 @@ sealed partial class TableRules
     static readonly BackpackType[] StackingBags = [BackpackType.Other, BackpackType.Extra, BackpackType.Facade];
     static readonly BackpackType[] GearBags = [BackpackType.Equipment, BackpackType.Badge];
 
+    const int RedPacket = 1201;
+
+    // Every item that the rules name, each counted as a stack in the Other bag.
     static readonly int[] SuppliesNamedInCode =
     [
-        .. Enumerable.Range(1000, 10),
-        .. Enumerable.Range(1011, 9),
-        .. Enumerable.Range(1101, 4),
-        1201,
-        1202,
-        .. Enumerable.Range(3001, 3),
+        .. typeof(ItemIds)
+            .GetFields()
+            .Where(field => field.IsLiteral)
+            .Select(field => (int)field.GetRawConstantValue()!),
+        RedPacket,
     ];
 
     static readonly ScatterParamType[] Percentages =
@@ -63,6 +67,7 @@ sealed partial class TableRules
                 $"item kind {kind.ItemType}: gear and badges never stack"
             );
         }
+        RequireRows(tables.TbItem, SuppliesNamedInCode);
         foreach (var item in SuppliesNamedInCode.Select(tables.TbItem.GetOrDefault).OfType<Item>())
             Require(
                 tables.TbItemTypeInfo.GetByType(item.ItemType) is { IsStack: true, BackpackType: BackpackType.Other },

@@ -59,8 +59,7 @@ sealed partial class TableRules(Tables tables)
     void CheckIdsNamedInCode()
     {
         RequireRows(tables.TbCurrency, [10, 11, 20, 21, 31, 50, 51, 60, 61]);
-        RequireRows(tables.TbItem, [.. Span(1000, 1009), .. Span(1011, 1019), .. Span(1101, 1104), 1201, 1202]);
-        RequireRows(tables.TbItem, [.. Span(3001, 3003), 5200, .. Span(6001, 6010), 7001]);
+        RequireRows(tables.TbItem, [.. Span(6001, 6010), cfg.Table.TbItem.DefaultAvatarFrameId]);
         RequireRows(tables.TbItem, [Param(ScatterParamType.free_badge), Param(ScatterParamType.TeachTenDrawReward)]);
         RequireRows(tables.TbGeneral, [101, .. GeneralParams.Select(Param)]);
         RequireRows(tables.TbGeneralRankInfo, Span(1, 4));
