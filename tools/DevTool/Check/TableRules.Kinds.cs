@@ -51,6 +51,7 @@ sealed partial class TableRules
 
     void CheckKinds()
     {
+        CheckGuildLevels();
         foreach (var bag in tables.TbBackpackTypeInfo.DataList)
             Require(
                 bag.DefaultCapacity < UnlimitedCapacity,
@@ -85,6 +86,20 @@ sealed partial class TableRules
         Require(
             tables.TbComradeSupport.DataList.All(row => (int)row.Level != TopComradeLevel || row.NeedSupport == 0),
             "comrade support: the top level needs no more support"
+        );
+    }
+
+    void CheckGuildLevels()
+    {
+        var levels = tables.TbClanExp.DataList;
+        Require(
+            levels.Count == 0
+                || (
+                    levels.Select(row => row.Level).SequenceEqual(Enumerable.Range(1, levels.Count))
+                    && levels[^1].NeedExp == -1
+                    && levels.SkipLast(1).All(row => row.NeedExp > 0)
+                ),
+            "guild levels run from 1 in order, each with a cost but the top one, whose cost is -1"
         );
     }
 
