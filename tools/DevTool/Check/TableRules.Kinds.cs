@@ -23,6 +23,19 @@ sealed partial class TableRules
         RedPacket,
     ];
 
+    static readonly (int Id, CurrencyType Kind)[] CurrenciesNamedInCode =
+    [
+        (10, CurrencyType.Cash),
+        (11, CurrencyType.Cash),
+        (20, CurrencyType.Medal),
+        (21, CurrencyType.Medal),
+        (31, CurrencyType.Bond),
+        (50, CurrencyType.Material),
+        (51, CurrencyType.BattlePoint),
+        (60, CurrencyType.GuildExp),
+        (61, CurrencyType.ClanCoin),
+    ];
+
     static readonly ScatterParamType[] Percentages =
     [
         ScatterParamType.GeneralAttributeFactorC,
@@ -52,6 +65,11 @@ sealed partial class TableRules
     void CheckKinds()
     {
         CheckGuildLevels();
+        foreach (var (id, kind) in CurrenciesNamedInCode)
+            Require(
+                tables.TbCurrency.GetOrDefault(id) is not { } currency || currency.CurrencyType == kind,
+                $"currency {id}: code takes it for {kind}"
+            );
         foreach (var bag in tables.TbBackpackTypeInfo.DataList)
             Require(
                 bag.DefaultCapacity < UnlimitedCapacity,
