@@ -160,7 +160,9 @@ sealed partial class TableRules(Tables tables)
 
     void CheckWeather()
     {
-        var kinds = tables.TbWeather.DataList.Select(row => row.WeatherType).Distinct();
+        var kinds = tables.TbWeather.DataList.Select(row => row.WeatherType).Distinct().ToList();
+        foreach (var kind in Enum.GetValues<WeatherType>().Where(kind => kind != WeatherType.None).Except(kinds))
+            faults.Add($"the weather has no row of kind {kind}");
         var periods = kinds.Where(kind => kind is WeatherType.Day or WeatherType.Night);
         var needed = from period in periods from weather in kinds.Except(periods) select (period, weather);
         var icons = tables.TbWeatherIconUnit.DataList.Select(row => (row.TimePeriodType, row.WeatherType));
