@@ -120,10 +120,11 @@ public class TaskTests
             message.Operation == "GetTitleData"
                 ? RunningGame.Reply(new GetTitleDataResult { Data = { [TitleKey.BattlePassSeason] = announcement } })
                 : null;
+        int before = Pass.seasonId;
         bool failed = false;
         Pass.GetServerSeasonData(null, () => failed = true);
         game.Host.RunUntil(() => failed);
-        Assert.Equal((1, false), (Pass.seasonId, Pass.IsServerVerified));
+        Assert.Equal((before, false), (Pass.seasonId, Pass.IsServerVerified));
     }
 
     [Fact]
