@@ -78,21 +78,31 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
     IEnumerable<Reading> TimeComputerTurns(Stage stage, HexMapController map)
     {
         List<double> frames = [];
-        var unitTurns = 0;
+        var (unitTurns, processor) = (0, 0.0);
         for (var round = 0; round < Rounds; round++)
         {
             unitTurns += PieceManager.mInstance.getEnemy(map.getUserPlayerId()).Count;
-            frames.Add(Milliseconds(() => map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true)));
+            frames.Add(Milliseconds(() => map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true), ref processor));
             while (!UIManager.IsOpened(UIPanelName.TurnCompletePanel) && !map.HasEnded)
-                frames.Add(Milliseconds(() => stage.Step()));
+                frames.Add(Milliseconds(() => stage.Step(), ref processor));
             InputSteps.Tap(stage, "BtnContinue");
         }
         return
         [
-            new($"{Name}/ai-unit", frames.Sum() / unitTurns, "ms"),
+            new($"{Name}/ai-unit", processor / unitTurns, "ms"),
+            new($"{Name}/ai-unit-elapsed", frames.Sum() / unitTurns, "ms"),
             new($"{Name}/ai-frames", (double)frames.Count / unitTurns, "frames/unit"),
             new($"{Name}/frame-worst", Percentile(frames, 0.999), "ms"),
         ];
+    }
+
+    /// <summary>The time that the action takes, as a stopwatch sees it; adds the processor time of every thread.</summary>
+    static double Milliseconds(Action action, ref double processor)
+    {
+        var used = ProcessorClock.Milliseconds;
+        var elapsed = Milliseconds(action);
+        processor += ProcessorClock.Milliseconds - used;
+        return elapsed;
     }
 
     void Install(string folder)
