@@ -120,6 +120,22 @@ public sealed class SkillRuleTests
                 Assert.False(Has(battle[Between], Presence));
             }
         ),
+        // Here the owner that leaves came second: clearing what it had reached after the first had applied its aura again
+        // would leave the piece between with neither.
+        ["a piece between two auras keeps the one that stays when the later owner walks off"] = (
+            "us tank 2,3 general=305:40\nus tank 2,5 general=305:40\nus rifles 2,4\nthem rifles 4,8 hold",
+            battle =>
+            {
+                const int Between = 2004;
+                battle.EndRound();
+                Assert.True(Has(battle[Between], Presence));
+
+                battle.Order(2005, 2007);
+                Assert.NotNull(battle.At(2007));
+                Assert.True(Has(battle[Between], Presence));
+                Assert.False(Has(battle[2007], Presence));
+            }
+        ),
         ["a skill used on a chosen friend is counted once"] = (
             "us tank 2,2\nus rifles 2,1\nthem rifles 4,8 hold",
             battle =>
