@@ -39,6 +39,30 @@ public sealed class SkillRuleTests
                 Assert.True(Has(battle[User], Inspired));
             }
         ),
+        // Rain is learnt only at a turn start. The turn-start frame that fails first must not make the attribute change
+        // pass for one, or the second frame would learn it now.
+        ["a turn-start trigger that fails leaves the event as it was for the frames after it"] = (
+            "us tank 2,2\nthem rifles 4,8 hold",
+            battle =>
+            {
+                SkillsOnTheSpot.Define(
+                    Tried,
+                    $"""
+                    <Data {OnUser} {Inspire} effectTrigger="17" />
+                    <Data targetCamp="0" targetType="-1" effectType="1" effectID="49" param="weatherType=[202]" />
+                    """,
+                    Passive
+                );
+                var user = battle[User];
+                user.Grant(Tried);
+                PiecesEventManager.Raise(PEvent.PEvent_AttributeChanged, user);
+                Assert.True(user.hasFunction(Pfunction.Pfunction_IgnoreWeatherDebuff));
+                Assert.DoesNotContain(WeatherType.Rain, user.IgnoredWeather);
+
+                battle.EndRound();
+                Assert.Contains(WeatherType.Rain, battle[User].IgnoredWeather);
+            }
+        ),
         // The first frame hurts a foe, whose own hurt is dispatched inside the user's.
         ["a trigger reads its event again once a nested one of the same kind has ended"] = (
             "us tank 2,2\nthem rifles 2,3 hold",
