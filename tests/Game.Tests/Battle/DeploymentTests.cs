@@ -66,6 +66,22 @@ public sealed class DeploymentTests
         Assert.True(FingerController.mEnable);
     }
 
+    /// <summary>The panel is kept for its next opening, which must not find the last one's troops and pieces.</summary>
+    [Fact]
+    public void Each_opening_starts_from_the_troops_brought_alone()
+    {
+        using var field = new Deployment(Riflemen, Tank);
+        field.Tap("BtnAuto");
+        var panel = UIManager.GetPanel<UIDeployPanel>()!;
+        UIManager.Close(panel);
+
+        UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = field.Map }, PanelType.PopUp);
+        field.Host.Run(0.5);
+
+        Assert.Same(panel, UIManager.GetPanel<UIDeployPanel>());
+        Assert.Equal("0 / 2", panel.Transform.Find("Panel/bg/Count")!.Require<Label>().Text);
+    }
+
     /// <summary>Offline, the defence is refused at once: the player may send it again or leave for the arena.</summary>
     [Fact]
     public void A_refused_arena_defence_offers_to_send_it_again_or_to_leave()
