@@ -35,7 +35,10 @@ public sealed class ObjectiveRecordTests
         var read = Read(bytes);
 
         Assert.Equal(33 + 4 * amounts, bytes.Length);
-        Assert.Equal((kind, 12, OperateType.type_or, true, 4), (read.m_taskType, read.m_TurnNum, read.m_operateType, read.m_isFailCondition, read.mTargetValue));
+        Assert.Equal(
+            (kind, 12, OperateType.type_or, true, 4),
+            (read.m_taskType, read.m_TurnNum, read.m_operateType, read.m_isFailCondition, read.mTargetValue)
+        );
         int[] expected = kind switch
         {
             GameMianTask.GameMianTask_resourceReachToNum => [100, 200, 300, 0, 0, 0, 0],
