@@ -66,6 +66,56 @@ public sealed class DeploymentTests
         Assert.True(FingerController.mEnable);
     }
 
+    /// <summary>The panel is kept for its next opening, which must not find the last one's troops and pieces.</summary>
+    [Fact]
+    public void Each_opening_starts_from_the_troops_brought_alone()
+    {
+        using var field = new Deployment(Riflemen, Tank);
+        field.Tap("BtnAuto");
+        var panel = UIManager.GetPanel<UIDeployPanel>()!;
+        UIManager.Close(panel);
+
+        UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = field.Map }, PanelType.PopUp);
+        field.Host.Run(0.5);
+
+        Assert.Same(panel, UIManager.GetPanel<UIDeployPanel>());
+        Assert.Equal("0 / 2", panel.Transform.Find("Panel/bg/Count")!.Require<Label>().Text);
+    }
+
+    /// <summary>Offline, the defence is refused at once: the player may send it again or leave for the arena.</summary>
+    [Fact]
+    public void A_refused_arena_defence_offers_to_send_it_again_or_to_leave()
+    {
+        using var field = new Deployment(Riflemen);
+        (Global.mCurGameMode, PVPManager.Instance.PVPModePhase) = (GameMode.GAME_MODE_PVP, PVPModePhase.ArrangeLegion);
+        field.Tap("BtnAuto");
+        field.Tap("BtnConfirm");
+        Assert.Single(field.Host.TakeErrors());
+
+        var dialog = UIManager.GetPanel<MsgDialog>()!;
+        Assert.False(UIManager.IsOpened<UIDeployPanel>());
+        Assert.Contains(
+            TermHelper.GetText("key_internet_error"),
+            dialog.GetComponentsInChildren<Label>().Select(label => label.Text)
+        );
+        Press(dialog, "deploy_send_again");
+        field.Host.Run(0.5);
+        Assert.Single(field.Host.TakeErrors());
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
+
+        Press(UIManager.GetPanel<MsgDialog>()!, "deploy_leave");
+        field.Host.Run(1);
+        Assert.Equal(UIPanelName.PVPModeInfoPanel, OnUISceneLoaded.StartPanel);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.Null(EngineObject.FindObjectOfType<HexMapController>());
+    }
+
+    static void Press(MsgDialog dialog, string term) =>
+        dialog
+            .GetComponentsInChildren<Button>()
+            .Single(button => button.GetComponentInChildren<Label>()?.Text == TermHelper.GetText(term))
+            .OnClick.Invoke();
+
     [Fact]
     public void Going_back_a_few_rounds_keeps_three_snapshots()
     {
