@@ -68,7 +68,7 @@ public sealed class GameLoop : IDisposable
         if (Screen.Renderer is not { } renderer)
             return;
         drawList.Begin(Camera.Main is { } camera ? camera.BackgroundColor : Palette.Ink);
-        FrameSystems.Draw(drawList);
+        Atlas.PaintWhileListing(FrameSystems.Draw, drawList);
         renderer.Render(drawList);
     }
 }

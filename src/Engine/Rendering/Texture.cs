@@ -20,18 +20,32 @@ public sealed class Texture : IDisposable
     /// <summary>The pixels that the renderer has not seen yet; it empties this once it has them.</summary>
     public SKRectI Dirty { get; set; }
 
+    /// <summary>The last frame whose draw list used this texture; see <see cref="Atlas.Listing"/>.</summary>
+    internal int LastListing { get; set; } = -1;
+
     /// <summary>The renderer drops its copy when it finds this set.</summary>
     public bool IsDisposed { get; private set; }
 
     /// <summary>Paints into an area, whose top left corner is the canvas's origin.</summary>
     public void Paint(SKRectI area, Action<SKCanvas> painter)
     {
+        PaintPixels(area, area, painter);
+        MarkDirty(area);
+    }
+
+    /// <summary>
+    /// Paints only the pixels of <paramref name="clip"/>. Safe beside painters on other threads whose clips do not
+    /// overlap this one.
+    /// </summary>
+    internal void PaintPixels(SKRectI area, SKRectI clip, Action<SKCanvas> painter)
+    {
         using var canvas = new SKCanvas(Bitmap);
-        canvas.ClipRect(area);
+        canvas.ClipRect(clip);
         canvas.Translate(area.Left, area.Top);
         painter(canvas);
-        Dirty = Dirty.IsEmpty ? area : SKRectI.Union(Dirty, area);
     }
+
+    internal void MarkDirty(SKRectI area) => Dirty = Dirty.IsEmpty ? area : SKRectI.Union(Dirty, area);
 
     public void Dispose()
     {

@@ -120,13 +120,17 @@ public sealed class TerrainLayer : WorldRenderer
             ChunkRim,
             ChunkRim
         );
+        var ground = new GroundPainter(Map, Landscape.Of(Climate));
         return new Sprite(
             new Vector2(area.Width, area.Height),
             canvas =>
             {
                 canvas.Translate(-area.Left, -area.Top);
-                new GroundPainter(Map, Landscape.Of(Climate)).Paint(canvas, area);
+                ground.Paint(canvas, area);
             }
-        );
+        )
+        {
+            PaintsOnWorker = true,
+        };
     }
 }
