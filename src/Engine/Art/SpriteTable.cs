@@ -59,7 +59,6 @@ public sealed class SpriteTable : IResourceSource
                 Border = new(picture.Border),
                 Pivot = picture.Pivot,
                 PixelsPerUnit = picture.PixelsPerUnit,
-                PaintsOnWorker = true,
             };
         }
         catch (FormatException fault)

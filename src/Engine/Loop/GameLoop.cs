@@ -69,7 +69,7 @@ public sealed class GameLoop : IDisposable
         if (Screen.Renderer is not { } renderer)
             return;
         drawList.Begin(Camera.Main is { } camera ? camera.BackgroundColor : Palette.Ink);
-        Atlas.PaintWhileListing(FrameSystems.Draw, drawList);
+        FrameSystems.Draw(drawList);
         renderer.Render(drawList);
     }
 }

@@ -40,7 +40,7 @@ public static class ModelProjector
         var corners = blocks.SelectMany(block => block.Corners).ToArray();
         var covered = Around(corners.Select(Project).Concat(corners.Select(ShadowOf)));
         var area = Rect.FromCorners(covered.Min - new Vector2(Margin), covered.Max + new Vector2(Margin));
-        return new Sprite(area.Size, Paint) { Pivot = -area.Min / area.Size, PaintsOnWorker = true };
+        return new Sprite(area.Size, Paint) { Pivot = -area.Min / area.Size };
 
         void Paint(SKCanvas canvas)
         {

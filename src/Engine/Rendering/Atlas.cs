@@ -5,8 +5,6 @@ namespace ThreeFronts.Engine;
 /// <summary>
 /// Shared texture pages, filled as pictures and glyphs are first drawn. When they grow too many, those that the last
 /// frame did not draw are dropped between two frames, and their pictures are painted again if they come back.
-/// A picture that is first drawn while a frame is listed only takes its place at once; the frame's new pictures are
-/// painted side by side on workers before the frame is shown.
 /// </summary>
 public static class Atlas
 {
@@ -16,11 +14,6 @@ public static class Atlas
     const int ShelfStep = 8;
     const int SolidSize = 4;
 
-    /// <summary>The size of the bands in which a large picture is painted; a band costs the painter's setting out.</summary>
-    const int BandPixels = 512 * 512;
-
-    const int MostBands = 8;
-
     static readonly List<Texture> Textures = [];
     static readonly List<Shelf> Shelves = [];
     static Texture? page;
@@ -28,8 +21,6 @@ public static class Atlas
     static long pixels;
     static long pixelsInUse;
     static TextureRegion white;
-    static readonly List<Painting> Waiting = [];
-    static bool isListing;
 
     /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
     public static int Generation { get; private set; }
@@ -51,66 +42,15 @@ public static class Atlas
     static long PixelBudget => Math.Max(4L * PageSize * PageSize, 2 * pixelsInUse);
 
     /// <summary>Finds room for a picture and paints it; the canvas's origin is the picture's top left.</summary>
-    /// <param name="mayWait">
-    /// The painter touches nothing but its canvas and what it alone holds, so that it may run on a worker beside
-    /// others, and later in the frame.
-    /// </param>
-    public static TextureRegion Add(int width, int height, Action<SKCanvas> painter, bool mayWait = false)
+    public static TextureRegion Add(int width, int height, Action<SKCanvas> painter)
     {
         var (texture, area) =
             Math.Max(width, height) > LargestShared
                 ? (NewTexture(width, height), SKRectI.Create(width, height))
                 : Reserve(width, height);
-        if (mayWait && isListing)
-            Waiting.Add(new(texture, area, painter));
-        else
-            texture.Paint(area, painter);
+        texture.Paint(area, painter);
         var size = new Vector2(texture.Width, texture.Height);
         return new(texture, new Rect(new Vector2(area.Left, area.Top) / size, new Vector2(width, height) / size));
-    }
-
-    /// <summary>Lists a frame, then paints what it drew for the first time, each picture on a worker of its own.</summary>
-    public static void PaintWhileListing(Action<DrawList> list, DrawList drawList)
-    {
-        isListing = true;
-        try
-        {
-            list(drawList);
-        }
-        finally
-        {
-            isListing = false;
-            PaintWaiting();
-        }
-    }
-
-    static void PaintWaiting()
-    {
-        if (Waiting.Count == 0)
-            return;
-        // Each painting has pixels of its own, so the painters never touch the same ones.
-        var paintings = Waiting.Where(static painting => !painting.Texture.IsDisposed).SelectMany(InBands).ToList();
-        Waiting.Clear();
-        if (paintings.Count > 1)
-            Parallel.ForEach(paintings, static painting => painting.Paint());
-        else
-            paintings.ForEach(static painting => painting.Paint());
-        paintings.ForEach(static painting => painting.Texture.MarkDirty(painting.Band));
-    }
-
-    /// <summary>A large picture is painted in bands side by side, each band by the whole painter under a clip.</summary>
-    static IEnumerable<Painting> InBands(Painting painting)
-    {
-        var (area, workers) = (painting.Area, Environment.ProcessorCount);
-        var bands = Math.Clamp((int)((long)area.Width * area.Height / BandPixels), 1, Math.Min(workers, MostBands));
-        for (var band = 0; band < bands; band++)
-        {
-            var (top, bottom) = (area.Top + area.Height * band / bands, area.Top + area.Height * (band + 1) / bands);
-            yield return painting with
-            {
-                Band = new SKRectI(area.Left, top, area.Right, bottom),
-            };
-        }
     }
 
     public static void Clear()
@@ -126,6 +66,7 @@ public static class Atlas
     /// <summary>Counts the frames that have been listed; a texture keeps the count of the last one that drew it.</summary>
     internal static int Listing { get; private set; }
 
+    /// <summary>Dropping all would paint again, at once, whatever is on screen, such as a loading screen.</summary>
     internal static void TrimIfCrowded()
     {
         if (pixels > PixelBudget)
@@ -167,14 +108,6 @@ public static class Atlas
         Textures.Add(new Texture(width, height));
         pixels += (long)width * height;
         return Textures[^1];
-    }
-
-    readonly record struct Painting(Texture Texture, SKRectI Area, Action<SKCanvas> Painter)
-    {
-        /// <summary>The part of the area that this painting fills.</summary>
-        public SKRectI Band { get; init; } = Area;
-
-        public void Paint() => Texture.PaintPixels(Area, Band, Painter);
     }
 
     sealed record Shelf(Texture Page, int Top, int Height)

@@ -26,23 +26,10 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     public Vector2 Pivot { get; init; } = new(0.5f);
 
     public float PixelsPerUnit { get; init; } = 100;
-
-    /// <summary>
-    /// The painter reads only what was settled when the sprite was made, and changes nothing outside its canvas, so it
-    /// may run on a worker beside the painters of other sprites.
-    /// </summary>
-    public bool PaintsOnWorker { get; init; }
-
     public Vector2 WorldSize => size / PixelsPerUnit;
 
     /// <summary>The same shape in plain white, to lay over the sprite as a highlight.</summary>
-    public Sprite Silhouette =>
-        field ??= new Sprite(size, PaintSilhouette)
-        {
-            Border = Border,
-            Name = Name,
-            PaintsOnWorker = PaintsOnWorker,
-        };
+    public Sprite Silhouette => field ??= new Sprite(size, PaintSilhouette) { Border = Border, Name = Name };
 
     public void Paint(SKCanvas canvas) => painter(canvas);
 
@@ -78,8 +65,7 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
             {
                 canvas.Scale(width / size.X, height / size.Y);
                 Log.Guard(() => painter(canvas), this);
-            },
-            mayWait: PaintsOnWorker
+            }
         );
     }
 }

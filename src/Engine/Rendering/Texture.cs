@@ -29,23 +29,12 @@ public sealed class Texture : IDisposable
     /// <summary>Paints into an area, whose top left corner is the canvas's origin.</summary>
     public void Paint(SKRectI area, Action<SKCanvas> painter)
     {
-        PaintPixels(area, area, painter);
-        MarkDirty(area);
-    }
-
-    /// <summary>
-    /// Paints only the pixels of <paramref name="clip"/>. Safe beside painters on other threads whose clips do not
-    /// overlap this one.
-    /// </summary>
-    internal void PaintPixels(SKRectI area, SKRectI clip, Action<SKCanvas> painter)
-    {
         using var canvas = new SKCanvas(Bitmap);
-        canvas.ClipRect(clip);
+        canvas.ClipRect(area);
         canvas.Translate(area.Left, area.Top);
         painter(canvas);
+        Dirty = Dirty.IsEmpty ? area : SKRectI.Union(Dirty, area);
     }
-
-    internal void MarkDirty(SKRectI area) => Dirty = Dirty.IsEmpty ? area : SKRectI.Union(Dirty, area);
 
     public void Dispose()
     {

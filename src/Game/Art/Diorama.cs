@@ -17,10 +17,7 @@ public sealed class Diorama : Image
     public Rect area;
 
     protected override void OnCreated() =>
-        Sprite = new Sprite(area.Size, Scene(new(rows), climate, pieces, area, showsGrid: true))
-        {
-            PaintsOnWorker = true,
-        };
+        Sprite = new Sprite(area.Size, canvas => PaintScene(canvas, new(rows), climate, pieces, area, showsGrid: true));
 
     static Standee? ReadPiece(string piece)
     {
@@ -33,10 +30,8 @@ public sealed class Diorama : Image
             : null;
     }
 
-    /// <summary>
-    /// The models and the scenery are found here, so that the painter only paints and may run on a worker.
-    /// </summary>
-    internal static Action<SKCanvas> Scene(
+    internal static void PaintScene(
+        SKCanvas canvas,
         TerrainMap map,
         Climate climate,
         IEnumerable<string> pieces,
@@ -44,18 +39,17 @@ public sealed class Diorama : Image
         bool showsGrid
     )
     {
-        var ground = new GroundPainter(map, Landscape.Of(climate)) { ShowsGrid = showsGrid };
-        var standees = SceneryOf(map, climate)
-            .Concat(pieces.Select(ReadPiece).OfType<Standee>())
-            .OrderBy(standee => standee.Place.Y)
-            .ToArray();
-        return canvas =>
-        {
-            canvas.Translate(-area.X, -area.Y);
-            ground.Paint(canvas, SKRect.Create(area.X, area.Y, area.Width, area.Height));
-            foreach (var standee in standees)
-                standee.Paint(canvas);
-        };
+        canvas.Translate(-area.X, -area.Y);
+        new GroundPainter(map, Landscape.Of(climate)) { ShowsGrid = showsGrid }.Paint(
+            canvas,
+            SKRect.Create(area.X, area.Y, area.Width, area.Height)
+        );
+        foreach (
+            var standee in SceneryOf(map, climate)
+                .Concat(pieces.Select(ReadPiece).OfType<Standee>())
+                .OrderBy(standee => standee.Place.Y)
+        )
+            standee.Paint(canvas);
     }
 
     static IEnumerable<Standee> SceneryOf(TerrainMap map, Climate climate) =>

@@ -40,7 +40,6 @@ public sealed class TheatreArt : ISpriteKind
         var map = Survey(layer);
         var front = Lines(layer.Text("front")).ToArray();
         var pieces = Items(layer.Text("pieces"), ',').Select(PlaceOnTiles).ToArray();
-        var scene = Diorama.Scene(map, climate, pieces, TileArea, showsGrid: false);
         return Picture.Fitted(
             Size,
             canvas =>
@@ -49,7 +48,7 @@ public sealed class TheatreArt : ISpriteKind
                 using (new SKAutoCanvasRestore(canvas))
                 {
                     canvas.Scale(TileScale);
-                    scene(canvas);
+                    Diorama.PaintScene(canvas, map, climate, pieces, TileArea, showsGrid: false);
                 }
                 PaintGraticule(canvas);
                 foreach (var line in front)

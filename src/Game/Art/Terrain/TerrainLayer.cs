@@ -120,17 +120,13 @@ public sealed class TerrainLayer : WorldRenderer
             ChunkRim,
             ChunkRim
         );
-        var ground = new GroundPainter(Map, Landscape.Of(Climate));
         return new Sprite(
             new Vector2(area.Width, area.Height),
             canvas =>
             {
                 canvas.Translate(-area.Left, -area.Top);
-                ground.Paint(canvas, area);
+                new GroundPainter(Map, Landscape.Of(Climate)).Paint(canvas, area);
             }
-        )
-        {
-            PaintsOnWorker = true,
-        };
+        );
     }
 }
