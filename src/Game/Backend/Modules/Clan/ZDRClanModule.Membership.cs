@@ -166,7 +166,7 @@ public partial class ZDRClanModule
 
     public void AcceptInvite(string? clanID, Action<ZDRJoinToClanResult>? callback) =>
         FabClan
-            .Function<FunctionJoinClanResult>(
+            .Function<FunctionAcceptInvationResult>(
                 AcceptClanInvationMethod,
                 new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = clanID }
             )

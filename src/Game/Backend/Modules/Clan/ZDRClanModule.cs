@@ -5,6 +5,7 @@ public partial class ZDRClanModule : ZDRModule
 {
     IFabExecuter FabClan;
     ZDRProfileModule Profile;
+    ZDRItemsModule Items;
 
     public event Action<ZDRCreateClanResult>? OnCreateClan;
     public event Action<ZDRJoinToClanResult>? OnJoinClan;
@@ -29,6 +30,7 @@ public partial class ZDRClanModule : ZDRModule
     {
         FabClan = FabExecuter.Get<FabClan>();
         Profile = Get<ZDRProfileModule>();
+        Items = Get<ZDRItemsModule>();
     }
 
     void SetClan(string? clanID, string roleID, ClanEntity? clanEntity)
