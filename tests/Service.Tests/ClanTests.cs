@@ -1,4 +1,5 @@
 using ThreeFronts.Protocol.Models;
+using ThreeFronts.Server;
 using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Service.Tests;
@@ -9,17 +10,44 @@ public sealed class ClanTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    [Fact]
-    public void Racing_joins_cannot_overfill_a_clan()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Racing_joins_cannot_overfill_a_clan(bool overHttp)
     {
         world.Settings.Clans.ClanMemberCount = 4;
         var clan = Found(world.SignIn("owner"), ClanVisibility.OPEN);
         var players = Enumerable.Range(0, 16).Select(index => world.SignIn($"player{index}")).ToList();
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        using var http = new HttpTransport(new Uri(host.Urls.Single()));
 
-        var answers = players.AsParallel().Select(player => player.Try(JoinToClanMethod, clan)).ToList();
+        var answers = await Task.WhenAll(
+            players.Select(player =>
+                Task.Run(async () =>
+                {
+                    var join = ServiceMessage.For(
+                        new ExecuteFunctionCall { FunctionName = JoinToClanMethod, FunctionParameter = clan },
+                        player.Ticket
+                    );
+                    var reply = overHttp ? await http.SendAsync(join) : world.Service.Handle(join);
+                    var packed = JsonPlugin.FromJson<ServiceReply<ExecuteFunctionResult>>(reply).Result!;
+                    return JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed.FunctionResult!).Error?.ZDRCode;
+                })
+            )
+        );
 
         Assert.Equal(3, answers.Count(answer => answer == null));
         Assert.Equal(13, answers.Count(answer => answer == ErrorCode.MAX_MEMBER_REACHED));
+        Assert.Equal(
+            4,
+            players[0]
+                .Call<FunctionGetClanMembersResult>(
+                    GetClanMembersMethod,
+                    new FunctionGetClanProfilesRequest { ClanID = clan.ClanID }
+                )
+                .Members.Count
+        );
     }
 
     [Fact]
