@@ -83,6 +83,22 @@ public sealed class ServerTests : IDisposable
         );
     }
 
+    [Fact]
+    public async Task The_log_is_copied_into_the_store_while_the_service_runs()
+    {
+        var player = world.SignIn("a");
+        for (var write = 0; write < 8; write++)
+            Assert.Null(player.Write($"part{write}", Convert.ToBase64String(RandomNumberGenerator.GetBytes(300_000))));
+
+        var store = new FileInfo(Path.Combine(world.Folder, GameService.StoreFileName));
+        for (var waited = 0; waited < 100 && store.Length < 2_000_000; waited++)
+        {
+            await Task.Delay(100);
+            store.Refresh();
+        }
+        Assert.True(store.Length >= 2_000_000);
+    }
+
     int Run(params string[] arguments) =>
         new ServerCommands()
             .Root.Parse([.. arguments, "--data", world.Folder])
