@@ -1,5 +1,3 @@
-using static ThreeFronts.Protocol.AzureFunctions;
-
 namespace ThreeFronts.Backend;
 
 // The clan's inventory, balances and tasks. None of these change the module's state.
@@ -7,10 +5,7 @@ public partial class ZDRClanModule
 {
     public void GetClanInventory(string? clanID, Action<ZDRGetInventoryResult>? callback) =>
         FabClan
-            .Function<FunctionGetInventoryResult>(
-                GetClanInventoryMethod,
-                new FunctionIDRequest { ProfileID = Profile.ProfileID, ID = clanID }
-            )
+            .GetInventory(Profile.ProfileID, clanID)
             .Answer(callback, reply => new(reply.Instances.ConvertAll(PlayfabUtils.ToZDRInventoryItem), clanID));
 
     public void GrantItemToClan(string? clanID, string? itemID, Action<ZDRGrantItemsResult>? callback) =>
@@ -18,16 +13,7 @@ public partial class ZDRClanModule
 
     public void GrantItemsToClan(string? clanID, string[]? itemsID, Action<ZDRGrantItemsResult>? callback) =>
         FabClan
-            .Function<FunctionGrantItemsResult>(
-                GrantItemsToClanMethod,
-                new Protocol.Models.GrantItemsToClanRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = clanID,
-                    ItemsIDs = itemsID,
-                    ContainPack = Items.IsItemsFromPack(itemsID ?? []),
-                }
-            )
+            .GrantItems(Profile.ProfileID, clanID, itemsID, Items.IsItemsFromPack(itemsID ?? []))
             .Answer(
                 callback,
                 reply =>
@@ -41,10 +27,7 @@ public partial class ZDRClanModule
 
     public void GetClanCurrencies(string? clanID, Action<ZDRGetCurrenciesResult>? callback) =>
         FabClan
-            .Function<FunctionCurrenciesResult>(
-                GetClanVirtualCurrencyMethod,
-                new FunctionIDRequest { ProfileID = Profile.ProfileID, ID = clanID }
-            )
+            .GetCurrency(Profile.ProfileID, clanID)
             .Answer(callback, reply => new() { TargetID = clanID, Currencies = reply.Currencies });
 
     public void AddCurrencyToClan(
@@ -52,40 +35,46 @@ public partial class ZDRClanModule
         string? code,
         int amount,
         Action<ZDRUpdateCurrencyResult>? callback
-    ) => ChangeClanCurrency(AddClanVirtualCurrencyMethod, clanID, code, amount, callback);
+    ) => Changed(FabClan.AddCurrency(Profile.ProfileID, clanID, code, amount), callback);
 
     public void SubtractCurrencyFromClan(
         string? clanID,
         string? code,
         int amount,
         Action<ZDRUpdateCurrencyResult>? callback
-    ) => ChangeClanCurrency(SubtractClanVirtualCurrencyMethod, clanID, code, amount, callback);
+    ) => Changed(FabClan.SubtractCurrency(Profile.ProfileID, clanID, code, amount), callback);
 
     public void TransferItemFromProfileToClan(string? itemInstanceID, Action<ZDRClanTransferItemResult>? callback) =>
-        Transfer(TransferItemFromProfileToClanMethod, itemInstanceID, callback);
+        Transferred(
+            FabClan.TransferItemFromProfileToClan(
+                Profile.ProfileID,
+                Profile.ClanID,
+                Profile.AuthenticationContex,
+                itemInstanceID
+            ),
+            callback
+        );
 
     public void TransferItemFromClanToProfile(string? itemInstanceID, Action<ZDRClanTransferItemResult>? callback) =>
-        Transfer(TransferItemFromClanToProfileMethod, itemInstanceID, callback);
+        Transferred(
+            FabClan.TransferItemFromClanToProfile(
+                Profile.ProfileID,
+                Profile.ClanID,
+                Profile.AuthenticationContex,
+                itemInstanceID
+            ),
+            callback
+        );
 
     public void GetTasksForClan(Action<ZDRGetTasksForClanResult>? callback) =>
-        Tasks(GetTasksForClanMethod, callback);
+        Listed(FabClan.GetTasksForClan(Profile.ProfileID, Profile.ClanID), callback);
 
     public void AddTaskPoint(string? taskID, Action<ZDRModifyClanTaskPointsResult>? callback) =>
         AddTaskPoints(taskID, 1, callback);
 
     public void AddTaskPoints(string? taskID, int points, Action<ZDRModifyClanTaskPointsResult>? callback) =>
         FabClan
-            .Function<FunctionModifyTaskResult<ZDRClanTask>>(
-                AddClanTaskPointsMethod,
-                new FunctionModifyClanTasksPointsRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    TaskID = taskID,
-                    Points = points,
-                    Method = ModifyMethod.ADD,
-                }
-            )
+            .ModifyTasksPoint(Profile.ProfileID, Profile.ClanID, taskID, points, ModifyMethod.ADD)
             .Answer(
                 callback,
                 reply =>
@@ -99,66 +88,36 @@ public partial class ZDRClanModule
             );
 
     public void ResetTasksForClan(Action<ZDRGetTasksForClanResult>? callback) =>
-        Tasks(ResetClanTasksMethod, callback);
+        Listed(FabClan.ResetTasksForClan(Profile.ProfileID, Profile.ClanID), callback);
 
-    void ChangeClanCurrency(
-        string function,
-        string? clanID,
-        string? code,
-        int amount,
-        Action<ZDRUpdateCurrencyResult>? callback
+    static void Changed(CloudCall<FunctionChangeCurrencyResult> call, Action<ZDRUpdateCurrencyResult>? callback) =>
+        call.Answer(
+            callback,
+            reply =>
+                new()
+                {
+                    TargetID = reply.TargetID,
+                    BalanceChange = reply.BalanceChange,
+                    UpdatedCurrency = reply.UpdatedCurrency,
+                }
+        );
+
+    static void Transferred(
+        CloudCall<FunctionClanTransferItemResult> call,
+        Action<ZDRClanTransferItemResult>? callback
     ) =>
-        FabClan
-            .Function<FunctionChangeCurrencyResult>(
-                function,
-                new FunctionChangeClanCurrencyRequest
+        call.Answer(
+            callback,
+            reply =>
+                new()
                 {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = clanID,
-                    Code = code,
-                    Amount = amount,
+                    ProfileID = reply.ProfileID,
+                    ClanID = reply.ClanID,
+                    ItemInstanceID = reply.ItemInstanceID,
+                    TransferID = reply.TransferID,
                 }
-            )
-            .Answer(
-                callback,
-                reply =>
-                    new()
-                    {
-                        TargetID = reply.TargetID,
-                        BalanceChange = reply.BalanceChange,
-                        UpdatedCurrency = reply.UpdatedCurrency,
-                    }
-            );
+        );
 
-    void Transfer(string function, string? itemInstanceID, Action<ZDRClanTransferItemResult>? callback) =>
-        FabClan
-            .Function<FunctionClanTransferItemResult>(
-                function,
-                new FunctionClanTransferItemRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    ItemInstanceID = itemInstanceID,
-                    ProfileAuthContext = Profile.AuthenticationContex,
-                }
-            )
-            .Answer(
-                callback,
-                reply =>
-                    new()
-                    {
-                        ProfileID = reply.ProfileID,
-                        ClanID = reply.ClanID,
-                        ItemInstanceID = reply.ItemInstanceID,
-                        TransferID = reply.TransferID,
-                    }
-            );
-
-    void Tasks(string function, Action<ZDRGetTasksForClanResult>? callback) =>
-        FabClan
-            .Function<FunctionClanTasksResult>(
-                function,
-                new FunctionClanTasksRequest { ProfileID = Profile.ProfileID, ClanID = Profile.ClanID }
-            )
-            .Answer(callback, reply => new() { Tasks = reply.Tasks, ResetDate = reply.NextResetDate });
+    static void Listed(CloudCall<FunctionClanTasksResult> call, Action<ZDRGetTasksForClanResult>? callback) =>
+        call.Answer(callback, reply => new() { Tasks = reply.Tasks, ResetDate = reply.NextResetDate });
 }

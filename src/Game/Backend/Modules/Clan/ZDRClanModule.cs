@@ -1,9 +1,9 @@
 namespace ThreeFronts.Backend;
 
 /// <summary>The player's current clan, and the operations on clans. The service checks every right.</summary>
-public partial class ZDRClanModule : ZDRModule
+public partial class ZDRClanModule : ZDRModule, IClan
 {
-    IFabExecuter FabClan;
+    IFabClan FabClan;
     ZDRProfileModule Profile;
     ZDRItemsModule Items;
 
@@ -55,6 +55,3 @@ public partial class ZDRClanModule : ZDRModule
             OnDisbandClan?.Invoke();
     }
 }
-
-/// <summary>The clan functions.</summary>
-public class FabClan : FabExecuter;
