@@ -24,6 +24,7 @@ public sealed class GameService : IDisposable
     public Administration Administration => new(this);
     internal Database Database { get; }
     internal RateLimit DataWrites { get; }
+    internal RankIndex Ranks { get; } = new();
 
     /// <summary>Answers a request with the JSON of a <see cref="ServiceReply{T}"/>. It never throws.</summary>
     public string Handle(ServiceMessage message)

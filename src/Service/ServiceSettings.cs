@@ -58,6 +58,7 @@ public sealed partial class ServiceSettings
             .ToList();
         if (seasons.Count > 0)
             settings.BattlePassSeasons = seasons;
+        settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
         if (File.Exists(overrides))

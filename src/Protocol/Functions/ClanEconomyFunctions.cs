@@ -78,11 +78,3 @@ public class FunctionSetClanDisplayNameResult
 
 /// <summary>The clan that was joined by invitation.</summary>
 public class FunctionAcceptInvationResult : FunctionJoinClanResult;
-
-/// <summary>An item that went from one owner to another.</summary>
-public class TransferItemResult
-{
-    public ItemInstance? Item;
-    public string? OwnerID;
-    public string? ReceiverID;
-}

@@ -5,9 +5,13 @@ sealed class Context(GameService service, string? ticket, bool isReadOnly) : IDi
 {
     Store? store;
     Session? session;
+    List<Action>? afterCommit;
+    Dictionary<object, object>? remembered;
 
     public ServiceSettings Settings => service.Settings;
     public RateLimit DataWrites => service.DataWrites;
+    public RankIndex Ranks => service.Ranks;
+    public bool IsReadOnly => isReadOnly;
     public DateTime Now { get; } = service.Settings.Clock.GetUtcNow().UtcDateTime;
 
     /// <summary>The transaction begins at first use, so slow work done before that holds nobody up.</summary>
@@ -55,7 +59,31 @@ sealed class Context(GameService service, string? ticket, bool isReadOnly) : IDi
         return read(reader);
     }
 
-    public void Commit() => store?.Commit();
+    /// <summary>Reads in a transaction of its own while writers wait, so that nothing commits meanwhile.</summary>
+    public T Loaded<T>(Func<Store, T> read)
+    {
+        using var reader = service.Database.BeginWrite();
+        return read(reader);
+    }
+
+    /// <summary>Works something out once for the rest of the request; only for what the request does not change.</summary>
+    public T Remember<T>(object key, Func<T> work)
+        where T : notnull
+    {
+        remembered ??= [];
+        if (!remembered.TryGetValue(key, out var known))
+            remembered[key] = known = work();
+        return (T)known;
+    }
+
+    /// <summary>Runs once the request's changes are committed, and never if they are undone.</summary>
+    public void AfterCommit(Action action) => (afterCommit ??= []).Add(action);
+
+    public void Commit()
+    {
+        store?.Commit();
+        afterCommit?.ForEach(action => action());
+    }
 
     public void Dispose() => store?.Dispose();
 }

@@ -76,6 +76,9 @@ readonly struct ItemTable(Store store)
             }
         ) > 0;
 
+    public void GiveTo(string id, string ownerId) =>
+        store.Execute("UPDATE item_instances SET owner_id = @ownerId WHERE id = @id", new { id, ownerId });
+
     public void Remove(string id) => store.Execute("DELETE FROM item_instances WHERE id = @id", new { id });
 
     public void Forget(string ownerId) =>

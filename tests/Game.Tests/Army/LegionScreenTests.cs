@@ -1,3 +1,4 @@
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
@@ -102,6 +103,30 @@ public class LegionScreenTests
         Tap(game, Part("Pages").GetChild(0).Find("Badge1/flag")!);
         Tap(game, "BtnConfirm");
         Assert.Equal((1, 0, 1), (Slot(Allies, 0).Flag, alliedRival.Flag, axisRival.Flag));
+    }
+
+    [Fact]
+    public void A_badge_strengthens_the_legion_skill_of_a_commander_in_the_camp_shown()
+    {
+        const int AlliedGeneral = 201;
+        const int BadgeSkill = 3101;
+        using var game = new RunningGame();
+        GeneralManager.Instance.AddGeneral(AlliedGeneral);
+        SpecialTroopManager.Instance.AddSpecialTroop(Allies, 2202);
+        var general = GeneralManager.Instance.GetGeneralById(AlliedGeneral)!;
+        var badge = (EquipData)BackpackManager.Instance.AddItem(2001, 1)!;
+        badge.SetFixedSkillId(BadgeSkill);
+        general.ChangeBadge(0, badge.Id);
+        GameConfigData.mSkillConfig[BadgeSkill].PowerfulLegionSkill = true;
+        // A legion skill whose text marks what a badge strengthens.
+        GameConfigData.mSkillConfig[general.TableData.LegionSkillID].describeKey = "skill_2001_desc";
+        Open(game);
+
+        Messenger<CountryType>.Broadcast("OnCampChanged", Allies);
+        Tap(game, Part("Main").GetComponentsInChildren<Transform>().First(part => part.SceneObject.Name == "BtnSkill"));
+
+        Assert.Equal(AlliedGeneral, Slot(Allies, 0).MainGeneralId);
+        Assert.Contains("25940f", Part("SkillInfo").GetComponentsInChildren<Label>().Single().Text);
     }
 
     [Theory]

@@ -89,6 +89,27 @@ public sealed class DeploymentTests
         Assert.Equal([6, 7, 8], Enumerable.Range(1, 10).Where(round => saves.LoadBoardData(round, null) != null));
     }
 
+    [Fact]
+    public void Each_relation_of_a_deployed_legion_strengthens_its_own_members()
+    {
+        // 101 and 102 are two of a relation, 102 and 104 two of another, and 101 and 104 of none.
+        using var field = new Deployment([101, 102, 104], Riflemen, Tank, Riflemen);
+        field.Tap("BtnAuto");
+        field.Tap("BtnConfirm");
+
+        var legion = LegionInfoManager.Instance.GetLegionInfoList(field.User)!.Single();
+        Assert.Equal([101, 102, 104], legion.GetGenerals().Select(general => general?.Id));
+        Assert.Equal(
+            ["101: 8001", "102: 8001 8002", "104: 8002"],
+            legion
+                .GetAllLegionUnit()
+                .Select(piece =>
+                    $"{piece.UnitInfo.General!.Id}: {string.Join(' ', new[] { 8001, 8002 }.Where(buff => piece.bufflogic.isHaveAppointBuff(buff, 1)))}"
+                )
+                .Order()
+        );
+    }
+
     /// <summary>The first Axis level at its deployment, with one legion whose first troop has a general.</summary>
     sealed class Deployment : IDisposable
     {
@@ -97,6 +118,10 @@ public sealed class DeploymentTests
         readonly RunningGame game = new();
 
         public Deployment(params int[] units)
+            : this([General], units) { }
+
+        /// <param name="generals">For the legion's positions in turn.</param>
+        public Deployment(int[] generals, params int[] units)
         {
             (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, game_ChapterState.game_ChapterOne);
             GameXmlLoader.ParserLevelData(Global.levelXmlNames[Camp], GameConfigData.mLevelDatas);
@@ -108,8 +133,11 @@ public sealed class DeploymentTests
             ];
             foreach (var (position, troopId) in Global.m_troopIdxInGame.Index())
                 legion.SetTroop((LegionPosition)position, troopId);
-            Global.AddRewardData(new(NewRewardType.General, General, 1), isShowAnimation: false);
-            legion.SetGeneral(LegionPosition.Main, General);
+            foreach (var (position, general) in generals.Index())
+            {
+                Global.AddRewardData(new(NewRewardType.General, general, 1), isShowAnimation: false);
+                legion.SetGeneral((LegionPosition)position, general);
+            }
 
             PlayerData.data.LoadingType = LoadingType.Normal;
             Scenes.Load(ScenesManager.LoadingScene);

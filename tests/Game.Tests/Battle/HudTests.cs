@@ -89,23 +89,31 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void A_cure_is_bought_only_with_medals_in_hand_and_heals_a_troop_in_full()
+    public void A_battle_gives_one_cure_and_sells_two_more_each_paid_once()
     {
         using var battle = new FirstRound();
-        var (map, board) = (battle.Map, battle.Map.mBoardData);
-        (board.FreeCureCount, board.VideoCureCount, board.extraCureCount) = (0, 0, 0);
-        PlayerData.Medal = (int)Global.GetScatterParamValue(ScatterParamType.player_extracure_price);
+        var (map, hud) = (battle.Map, battle.Map.mGameUI);
+        int price = (int)Global.GetScatterParamValue(ScatterParamType.player_extracure_price);
+        PlayerData.Medal = 3 * price;
         var tank = map.DicBoard[Tank].getTopPieces()!;
         map.AddPlayerTroop(tank.PlayerId, tank.m_guid);
         tank.addHp(-40);
 
         battle.Tap("btn_cure");
-        battle.Tap("btn_Buy", times: 2);
-        Assert.Equal((0, 1), (PlayerData.Medal, map.mGameUI.GetHealingCount()));
-
-        battle.Tap("btn_cure");
         battle.TapTile(Tank);
-        Assert.Equal((tank.getMaxHp(), 0), (tank.getCurHp(), map.mGameUI.GetHealingCount()));
+        Assert.Equal((tank.getMaxHp(), 0), (tank.getCurHp(), hud.GetHealingCount()));
+
+        for (int bought = 1; bought <= 2; bought++)
+        {
+            battle.Tap("btn_cure");
+            battle.Tap("btn_Buy", times: 2);
+            Assert.Equal(((3 - bought) * price, 1), (PlayerData.Medal, hud.GetHealingCount()));
+            hud.RedeceCureCount();
+        }
+
+        hud.ShowHealingPanel();
+        battle.Tap("btn_Buy");
+        Assert.Equal((price, 0), (PlayerData.Medal, hud.GetHealingCount()));
     }
 
     [Theory]
@@ -147,6 +155,25 @@ public sealed class HudTests
         battle.TapTile(Tank);
         var button = map.mGameUI.GetComponentInChildren<SkillButton>()!;
         Assert.True(button.Transform.Find("img_cd")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_move_that_lands_after_the_verdict_leaves_the_display_clear()
+    {
+        using var battle = new FirstRound();
+        var (map, card) = (battle.Map, battle.Map.mGameUI.Transform.Find("Canvas/Panel/UnitCard")!);
+        var tank = map.DicBoard[Tank].getTopPieces()!;
+        battle.TapTile(Tank);
+        battle.TapTile(Tank + 1);
+        var point = Camera.Main!.WorldToScreenPoint(map.DicBoard[Tank + 1].Transform.Position);
+        battle.Host.Tap(new Vector2(point.X, point.Y));
+        Assert.True(card.SceneObject.ActiveSelf);
+
+        map.GameOver(false);
+        battle.Host.Run(3);
+
+        Assert.Same(tank, map.DicBoard[Tank + 1].getTopPieces());
+        Assert.False(card.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -57,6 +57,52 @@ public sealed class SettlementTests
     }
 
     [Fact]
+    public void A_win_credits_every_kind_of_currency_it_shows()
+    {
+        using var game = new RunningGame();
+        Enter(game, Lesson);
+        var firstPass = Global.GetCurLevelData().LevelFirstPassReward;
+        RewardItem[] others = [new(NewRewardType.Currency, 31, 5), new(NewRewardType.Currency, 40, 7)];
+        firstPass.AddRange(others);
+        try
+        {
+            var (bonds, coins) = (PlayerData.BondCount, PlayerData.ArenaCoin);
+            UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+            game.Host.Run(8);
+
+            Assert.Equal((bonds + 5, coins + 7), (PlayerData.BondCount, PlayerData.ArenaCoin));
+        }
+        finally
+        {
+            firstPass.RemoveAll(others.Contains);
+        }
+    }
+
+    [Fact]
+    public void A_failed_upload_gives_back_every_way_out()
+    {
+        using var game = new RunningGame(online: true);
+        Enter(game, Lesson);
+        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+        game.Host.Run(8);
+        game.Interfere = message =>
+            message.Operation == "UpdateUserData" ? throw new HttpRequestException("The line is down") : null;
+        var leaveButtons = new[] { "BtnConfirm", "BtnConfirmDefeat", "BtnConfirmInTeach" }
+            .Select(name => UIManager.Find(UIPanelName.SettlementPanel, name)!.Require<Button>())
+            .ToList();
+
+        leaveButtons[2].OnClick.Invoke();
+        Assert.All(leaveButtons, button => Assert.False(button.Interactable));
+        RunUntil(game, () => !UIManager.IsOpened(UIPanelName.UploadingPanel));
+        game.Host.TakeErrors();
+
+        Assert.All(leaveButtons, button => Assert.True(button.Interactable));
+        game.Interfere = null;
+        leaveButtons[2].OnClick.Invoke();
+        RunUntil(game, () => Scenes.ActiveName == ScenesManager.UIScene);
+    }
+
+    [Fact]
     public void A_lost_battle_is_left_only_by_a_choice()
     {
         using var game = new RunningGame();
@@ -71,6 +117,30 @@ public sealed class SettlementTests
         game.Host.Run(4);
         Assert.True(UIManager.Find(UIPanelName.SettlementPanel, "BtnConfirmDefeat")!.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, PlayerData.GetTotalFailureCount());
+    }
+
+    [Theory]
+    [InlineData(GameMode.GAME_MODE_PVP)]
+    [InlineData(GameMode.GAME_MODE_CLAN)]
+    public void Leaving_an_arena_or_guild_battle_settles_the_live_board_once(GameMode mode)
+    {
+        using var game = new RunningGame();
+        Enter(game, Mission);
+        var board = Board;
+        Global.mCurGameMode = mode;
+        UIManager.Open(UIPanelName.BattleSettingPanel, UIParam.GetInstance().SetValue(UIParamType.BoardLogic, board));
+        game.Host.Run(1);
+
+        var exit = UIManager.Find(UIPanelName.BattleSettingPanel, "BtnExit")!.Require<Button>();
+        exit.OnClick.Invoke();
+        exit.OnClick.Invoke();
+        game.Host.Run(1);
+
+        Assert.Same(board, Board);
+        Assert.Equal((true, gameState.gameState_over), (board.HasEnded, board.mCurrentState));
+        if (mode == GameMode.GAME_MODE_PVP)
+            Assert.False(board.isTouchEnable());
+        Assert.False(UIManager.IsOpened(UIPanelName.BattleSettingPanel));
     }
 
     [Fact]

@@ -89,6 +89,50 @@ public sealed class SkillTests
         Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[2006], Presence)));
     }
 
+    /// <summary>Embarking makes a new piece without a start of its own; its aura must still go where it goes.</summary>
+    [Fact]
+    public void An_aura_follows_its_owner_aboard_and_through_a_resumption()
+    {
+        const int Presence = 5;
+        const string Strait = """
+            . . . ~ ~ . . . .
+             . . . ~ ~ . . .
+            . . . ~ ~ . . . .
+             . . . ~ ~ . . .
+            . . . ~ ~ . . . .
+            """;
+        using var battle = Skirmish.Of("us rifles 2,2 general=305:40\nus rifles 2,1 2,5\nthem rifles 4,8 hold", Strait);
+        battle.EndRound();
+        Assert.Equal((true, false), (Has(battle[Friend], Presence), Has(battle[2005], Presence)));
+
+        battle.Order(User, 2003);
+        Assert.True(battle[2003].PiecesData.mLandPiecesIdx >= 0);
+        battle.EndRound();
+        battle.Order(2003, 2004);
+        Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[2005], Presence)));
+
+        battle.EndRound();
+        battle.Resume();
+        Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[2005], Presence)));
+    }
+
+    [Fact]
+    public void A_suppressed_unit_does_not_return_fire_until_the_suppression_ends()
+    {
+        const int Suppressed = 6;
+        using var battle = Skirmish.Of("us tank 2,2 2,4\nthem rifles 2,3 hold\nthem rifles 4,8 hold");
+        Fights.WithoutLuck();
+        battle[Foe].hangBuff(Suppressed, 1);
+
+        battle.Order(User, Foe);
+        Assert.False(IsHurt(battle[User]));
+
+        battle.EndRound();
+        Assert.False(Has(battle[Foe], Suppressed));
+        battle.Order(2004, Foe);
+        Assert.True(IsHurt(battle[2004]));
+    }
+
     static bool IsHurt(PiecesLogic piece) => piece.getCurHp() < piece.getMaxHp();
 
     static bool Has(PiecesLogic piece, int buff) => piece.bufflogic.GetAllBuffList().Exists(held => held.Id == buff);

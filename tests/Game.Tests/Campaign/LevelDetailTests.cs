@@ -41,6 +41,25 @@ public class LevelDetailTests
     }
 
     [Fact]
+    public void The_buffs_of_the_day_are_stamped_with_the_server_clock_and_kept_all_that_day()
+    {
+        using var game = new RunningGame();
+        WinLevel();
+        ServerTimeManager.Instance.Init(Time.UtcNow.AddDays(3));
+        Open(game);
+        int[] drawn = Buffs;
+        UIManager.CloseWithOutAnimation(UIPanelName.MissionDetailPanel);
+
+        Open(game);
+
+        Assert.Equal(
+            ServerTimeManager.Instance.ServerTime.Date,
+            PlayerData.GetCurLevelChallengeLastBuffRefreshTime((int)Axis, Chapter, Level).Date
+        );
+        Assert.Equal(drawn, Buffs);
+    }
+
+    [Fact]
     public void The_preview_merges_only_rewards_of_one_type_and_id()
     {
         using var game = new RunningGame();
@@ -59,19 +78,68 @@ public class LevelDetailTests
         );
     }
 
+    [Theory]
+    [InlineData(3, 0, null)]
+    [InlineData(2, 0, "key_sweep_tips_need_3_stars")]
+    [InlineData(3, 20, "key_sweep_tips_no_count")]
+    public void A_sweep_pays_every_win_at_once_or_says_why_it_cannot(int stars, int sweepsDone, string? refusal)
+    {
+        using var game = new RunningGame();
+        var level = WinLevel();
+        for (int star = 0; star < stars; star++)
+            PlayerData.updateStarNum((int)Axis, Chapter, Level, star);
+        for (int i = 0; i < sweepsDone; i++)
+            PlayerData.AddPlayLevelRecord();
+        int sweeps = PlayerData.GetLastQuickPlayCount();
+        int cash = PlayerData.GetCurrencyCount(CurrencyType.Cash);
+        int cashPerWin = level
+            .LevelPassReward.Concat(level.AdvertisingLevelPassReward)
+            .Where(reward => reward is { Type: NewRewardType.Currency, Id: 11 })
+            .Sum(reward => reward.Count);
+        Open(game);
+
+        Tap(game, "BtnSweep");
+        if (refusal == null)
+            Tap(game, "BtnCancel");
+
+        Assert.Equal(refusal == null ? 0 : sweeps, PlayerData.GetLastQuickPlayCount());
+        Assert.Equal(
+            cash + (refusal == null ? sweeps * cashPerWin : 0),
+            PlayerData.GetCurrencyCount(CurrencyType.Cash)
+        );
+        if (refusal != null)
+            Assert.Contains(TermHelper.GetText(refusal), TextsInView);
+        Assert.NotEqual("GameScene", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_challenge_started_from_the_page_takes_its_buffs_and_legion_into_battle()
+    {
+        using var game = new RunningGame();
+        WinLevel();
+        var legion = FormLegion(game);
+        Open(game);
+
+        Tap(game, "BtnMode");
+        int[] buffs = Buffs;
+        Tap(game, "Slot1", "Cell 0", "BtnStart");
+        game.Host.Run(8);
+
+        Assert.Equal(
+            (GameMode.GAME_MODE_CHALLENGE, GameMode.GAME_MODE_CHALLENGE, "GameScene"),
+            (Global.mCurGameMode, LevelSaveManager.Instance.LevelGameMode, Scenes.ActiveName)
+        );
+        Assert.Equal(buffs, Global.BuffIds);
+        Assert.Contains(legion.MainTroopId, Global.m_troopIdxInGame!);
+    }
+
     [Fact]
     public void A_chosen_legion_enters_the_battle_with_default_troops_in_its_gaps()
     {
         using var game = new RunningGame();
         WinLevel();
-        UIManager.Open(UIPanelName.LegionPanel);
-        game.Host.Run(1);
-        UIManager.CloseWithOutAnimation(UIPanelName.LegionPanel);
-        var legion = LegionManager.Instance.GetOrAddLegion(Axis, LegionArmyType.LandForce, 0);
-        int troop = legion.FirstViceTroopId;
-        legion.Clear();
-        legion.SetTroop(LegionPosition.Main, troop);
-        legion.SetGeneral(LegionPosition.Main, 101);
+        var legion = FormLegion(game);
+        int troop = legion.MainTroopId;
         Open(game);
 
         Tap(game, "Slot1", "Cell 0", "BtnStart");
@@ -81,6 +149,23 @@ public class LevelDetailTests
         Assert.Equal([1101, 1101], Global.m_DefaultTroopIDxInGame);
         Assert.Equal([legion.Id, legion.Id], Global.m_DefaultTroopLegionIdxInGame);
         Assert.Equal("GameScene", Scenes.ActiveName);
+    }
+
+    static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    /// <summary>The gifted general leads the gifted troop in the first land legion.</summary>
+    static Legion FormLegion(RunningGame game)
+    {
+        UIManager.Open(UIPanelName.LegionPanel);
+        game.Host.Run(1);
+        UIManager.CloseWithOutAnimation(UIPanelName.LegionPanel);
+        var legion = LegionManager.Instance.GetOrAddLegion(Axis, LegionArmyType.LandForce, 0);
+        int troop = legion.FirstViceTroopId;
+        legion.Clear();
+        legion.SetTroop(LegionPosition.Main, troop);
+        legion.SetGeneral(LegionPosition.Main, 101);
+        return legion;
     }
 
     static LevelData WinLevel()

@@ -92,6 +92,48 @@ public class HomeTests
         Assert.DoesNotContain(refusal, TextsInView);
     }
 
+    [Theory]
+    [InlineData("btnExpedition", "key_expedition_unlock", 3)]
+    [InlineData("btnPVPMode", "key_arena_unlock_tips", 6)]
+    public void A_mode_shows_its_lock_and_says_what_opens_it(string entry, string refusalTerm, int needed)
+    {
+        using var game = new RunningGame();
+        Tap(game, "BtnEnter");
+        Assert.True(Part(entry).Find("Lock")!.SceneObject.ActiveSelf);
+
+        Tap(game, entry);
+
+        Assert.Contains(TermHelper.GetText(refusalTerm, needed), TextsInView);
+        Assert.True(Home.IsOpened());
+    }
+
+    [Theory]
+    [InlineData(false, UIPanelName.MainPanel)]
+    [InlineData(true, UIPanelName.MsgDialog)]
+    public void A_return_to_the_arena_that_cannot_read_its_data_leaves_the_player_somewhere(
+        bool lineBroken,
+        UIPanelName landing
+    )
+    {
+        using var game = new RunningGame();
+        Exception failure = lineBroken ? new InternetErrorException() : new InvalidOperationException("no season");
+        ArenaEntry.ReadArenaData = () => Task.FromException(failure);
+        try
+        {
+            OnUISceneLoaded.StartPanel = UIPanelName.PVPModeInfoPanel;
+            Scenes.Load(ScenesManager.UIScene);
+            game.Host.Run(2);
+        }
+        finally
+        {
+            ArenaEntry.ReadArenaData = () => Task.CompletedTask;
+        }
+
+        Assert.True(UIManager.IsOpened(landing));
+        Assert.Equal(!lineBroken, UIManager.IsOpened(UIPanelName.MainPanel));
+        Assert.Equal(lineBroken ? 0 : 1, game.Host.TakeErrors().Count(error => error.ToString().Contains("no season")));
+    }
+
     [Fact]
     public void A_home_screen_that_went_with_its_scene_hears_no_more_news()
     {

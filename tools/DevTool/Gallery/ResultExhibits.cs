@@ -30,6 +30,7 @@ public sealed class ResultExhibits : IExhibits
             InBattle("skins", FirstMission, _ => OpenSkins()),
             InBattle("banner", FirstMission, _ => Settle(isWin: true), seconds: 0.5f),
             InBattle("victory", FirstMission, WinAndTakeGeneral),
+            InBattle("share", FirstMission, ShareVictory),
             InBattle("defeat", FirstMission, _ => Settle(isWin: false), PresentationSeconds),
             InBattle("lesson-passed", Lesson, _ => Settle(isWin: true), PresentationSeconds),
             Menus.Exhibit("results/arena", OpenArenaResult, PresentationSeconds),
@@ -99,6 +100,12 @@ public sealed class ResultExhibits : IExhibits
         Settle(isWin: true);
         stage.Run(PresentationSeconds);
         UIManager.Close(UIPanelName.RewardMsgPanel);
+    }
+
+    static void ShareVictory(Stage stage)
+    {
+        WinAndTakeGeneral(stage);
+        InputSteps.Tap(stage, "BtnShare");
     }
 
     static void OpenArenaResult()

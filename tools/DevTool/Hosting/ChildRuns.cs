@@ -27,7 +27,7 @@ static class ChildRuns
         Parallel.ForEachAsync(runs, options, async (run, _) => onEnded(await RunOne(run.Name, run.Arguments))).Wait();
     }
 
-    static async Task<ChildRun> RunOne(string name, string[] arguments)
+    public static async Task<ChildRun> RunOne(string name, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(ChildRuns).Assembly.Location, .. arguments])
         {

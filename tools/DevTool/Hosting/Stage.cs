@@ -12,12 +12,14 @@ public sealed class Stage : IDisposable
     readonly GameSession session;
     readonly ManualClock? virtualClock;
     GameWindow? window;
+    bool hasQuit;
 
     /// <param name="options">Without a data folder, the game gets an empty one that is removed afterwards.</param>
     /// <param name="watched">Runs in a window at life's pace, and not on the virtual clock.</param>
     public Stage(LaunchOptions? options = null, int seed = 1, bool watched = false)
     {
         options ??= new();
+        (Options, Seed) = (options, seed);
         folder = PlayerFolder.Open(
             options.DataFolder ?? (scratchFolder = Directory.CreateTempSubdirectory("three-fronts-")).FullName
         );
@@ -31,6 +33,12 @@ public sealed class Stage : IDisposable
     }
 
     public ScriptedInput Input { get; } = new() { PointerPosition = new(-1) };
+
+    public LaunchOptions Options { get; }
+    public int Seed { get; }
+
+    /// <summary>The folder that the game keeps its saves in, whether it was given or made for this stage.</summary>
+    public string DataFolder => Application.DataFolder;
 
     /// <summary>Starts the game as the executable does.</summary>
     public void StartGame()
@@ -110,15 +118,23 @@ public sealed class Stage : IDisposable
         Screen.Renderer = usual;
     }
 
-    /// <summary>Quits as a player does, so that the game saves what it would.</summary>
-    public void Dispose()
+    /// <summary>Quits as a player does, so that the game saves what it would, and lets go of the data folder.</summary>
+    public void Quit()
     {
+        if (hasQuit)
+            return;
+        hasQuit = true;
         Application.Quit();
         RunUntil(() => Application.HasQuit);
         MainThread.WaitForWorkers(WorkerPatience);
         session.Dispose();
         window?.Dispose();
         folder.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Quit();
         scratchFolder?.Delete(recursive: true);
     }
 

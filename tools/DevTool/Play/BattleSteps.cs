@@ -63,6 +63,18 @@ public static class BattleSteps
         stage.Run(1);
     }
 
+    [Step("A piece whose name begins so stands on the tile, with that much HP if it is given")]
+    public static void Piece(Stage stage, int row, int column, string name, int? health = null)
+    {
+        if (!Map.DicBoard.TryGetValue(row * 1000 + column, out var cell))
+            throw new ToolException($"the board has no tile {row},{column}");
+        var pieces = cell.mPiecesLogic.Where(piece => !piece.isMapData()).ToList();
+        if (pieces.Find(piece => piece.Name.StartsWith(name, StringComparison.Ordinal)) is not { } found)
+            throw new ToolException($"the tile holds {string.Join(", ", pieces.Select(piece => piece.Name))}");
+        if (health is { } expected && (int)MathF.Round(found.getCurHp()) != expected)
+            throw new ToolException($"it has {found.getCurHp():0} HP");
+    }
+
     [Step("List the pieces on the board")]
     public static void Board(Stage stage)
     {

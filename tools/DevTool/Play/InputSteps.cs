@@ -13,6 +13,15 @@ public static class InputSteps
         stage.Run(BetweenTaps);
     }
 
+    [Step("Clicks twice in quick succession, as an impatient player does")]
+    public static void Double(Stage stage, string target)
+    {
+        var point = Target.Reach(stage, target);
+        stage.Tap(point);
+        stage.Tap(point);
+        stage.Run(BetweenTaps);
+    }
+
     [Step("Moves the pointer there")]
     public static void Hover(Stage stage, string target)
     {

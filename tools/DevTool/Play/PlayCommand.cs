@@ -17,6 +17,12 @@ static class PlayCommand
             HelpName = "PATH",
         };
         var level = new Option<string?>("--level") { Description = "Begin inside this level", HelpName = "NAME" };
+        var from = new Option<int>("--from")
+        {
+            Description = "Begin the script at this line",
+            DefaultValueFactory = _ => 1,
+            HelpName = "LINE",
+        };
         var command = new Command("play", $"Play by pointer and key events. The steps are:\n{ScriptRunner.Help}")
         {
             script,
@@ -24,6 +30,7 @@ static class PlayCommand
             seed,
             template,
             level,
+            from,
         };
         var launch = new LaunchArguments(command);
         command.SetAction(parsed =>
@@ -36,7 +43,7 @@ static class PlayCommand
                     stage.StartGame();
                 if (parsed.GetValue(level) is { } name)
                     BattleSteps.Enter(stage, LevelEntry.Parse(name));
-                ScriptRunner.Play(stage, parsed.GetRequiredValue(script));
+                ScriptRunner.Play(stage, parsed.GetRequiredValue(script), parsed.GetValue(from));
             })
         );
         return command;

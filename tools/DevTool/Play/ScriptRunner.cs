@@ -34,20 +34,54 @@ public static class ScriptRunner
     /// <summary>The folder that the running script's own includes are found from.</summary>
     static string scriptFolder = "";
 
+    /// <summary>How deep in includes the running line is; 0 in the script that was given.</summary>
+    static int depth = -1;
+
+    static (string File, int Line) topPosition;
+
+    /// <summary>Set once another process has played the rest of the script.</summary>
+    static bool isHandedOver;
+
     [Step("Plays another script, named from this one's folder")]
     public static void Include(Stage stage, string file) => Play(stage, Path.Combine(scriptFolder, file));
 
-    public static void Play(Stage stage, string file)
+    /// <summary>The script that was given and its line now, for a step that hands the rest to another process.</summary>
+    public static (string File, int Line) Position =>
+        depth == 0 && topPosition.File != StandardInput
+            ? topPosition
+            : throw new ToolException("only a script's own lines, read from a file, can go on in another process");
+
+    /// <summary>Plays no more of the script here: another process has played the rest.</summary>
+    public static void HandOver() => isHandedOver = true;
+
+    public static void Play(Stage stage, string file, int firstLine = 1)
     {
         if (file != StandardInput && !File.Exists(file))
             throw new ToolException($"there is no script {file}");
 
-        using var reader = file == StandardInput ? Console.In : File.OpenText(file);
-        for (var number = 1; reader.ReadLine() is { } line; number++)
+        depth++;
+        try
         {
+            PlayLines(stage, file, firstLine);
+        }
+        finally
+        {
+            depth--;
+        }
+    }
+
+    static void PlayLines(Stage stage, string file, int firstLine)
+    {
+        using var reader = file == StandardInput ? Console.In : File.OpenText(file);
+        for (var number = 1; !isHandedOver && reader.ReadLine() is { } line; number++)
+        {
+            if (number < firstLine)
+                continue;
             try
             {
                 scriptFolder = Path.GetDirectoryName(file) ?? "";
+                if (depth == 0)
+                    topPosition = (file, number);
                 Perform(stage, line);
             }
             catch (ToolException fault)

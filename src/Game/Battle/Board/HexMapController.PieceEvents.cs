@@ -156,8 +156,9 @@ public sealed partial class HexMapController
         if (isAmbushed && !willCapture())
             SpringAmbushOn(piece);
 
-        // The selection follows the piece even if a lesson has already gone on to another tile.
-        if (!isAiControl())
+        // The selection follows the piece even if a lesson has already gone on to another tile, but not past the
+        // verdict: a move still on its way then would bring back the display that the verdict took down.
+        if (!isAiControl() && !HasEnded)
             setCurSelectTile(cell, isSelected, isSelectForce: true);
         if (IsOnUserSide(piece) && (piece.IsAttacked || isAmbushed || !HasActionMarker(piece)))
             removeFromUnUsedPieces(piece);

@@ -48,6 +48,14 @@ public sealed partial class GameUI
         };
     }
 
+    /// <summary>Clears what the enemy's round left on the display, when the battle was lost in it.</summary>
+    public void ClearForVerdict()
+    {
+        StopEnemyRoundText();
+        enemyRoundSkeleton.Hide();
+        unitPreviewPanel.Hide();
+    }
+
     public void openBlackEdge(Action? ua)
     {
         if (mIsBlackEdgeOpened)

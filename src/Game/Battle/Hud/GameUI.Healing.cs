@@ -19,6 +19,9 @@ public sealed partial class GameUI
     Button mHealingBtn;
     Button mExitBtn;
 
+    /// <summary>The panel slides away for half a second after a choice; a click then is on a panel already left.</summary>
+    bool isHealingPanelLeaving;
+
     static int CurePrice => (int)Global.GetScatterParamValue(ScatterParamType.player_extracure_price);
     bool MayGetExtraCure => Board.extraCureCount < MostExtraCures;
     bool CanBuyCure => MayGetExtraCure && PlayerData.Medal >= CurePrice;
@@ -90,14 +93,17 @@ public sealed partial class GameUI
     public void InitHealingPanel()
     {
         buyExtraCure.Text = $"{CurePrice}<sprite=2>";
-        buyCureButton.SetClickWithSound(KeyBuyExtraCure);
-        mWatchAdsBtn.SetClickWithSound(() => AdsScript.Instance.ShowRewardVideo(AdsCallBack, "GameUI"));
-        mHealingBtn.SetClickWithSound(() => KeyHealing(true));
-        mExitBtn.SetClick(LeaveHealingPanel);
+        buyCureButton.SetClickWithSound(WhileHealingPanelStays(KeyBuyExtraCure));
+        mWatchAdsBtn.SetClickWithSound(
+            WhileHealingPanelStays(() => AdsScript.Instance.ShowRewardVideo(AdsCallBack, "GameUI"))
+        );
+        mHealingBtn.SetClickWithSound(WhileHealingPanelStays(() => KeyHealing(true)));
+        mExitBtn.SetClick(WhileHealingPanelStays(LeaveHealingPanel));
     }
 
     public void ShowHealingPanel()
     {
+        isHealingPanelLeaving = false;
         mHealingPanelTrans.Show();
         RefreshHealingPanel();
         mHealingBgTrans.KillTweens();
@@ -107,6 +113,7 @@ public sealed partial class GameUI
 
     public void KeyExit(Action? callback = null)
     {
+        isHealingPanelLeaving = true;
         mHealingBgTrans.KillTweens();
         mHealingBgTrans
             .TweenLocalY(HealingSlide, HealingSlideSeconds)
@@ -149,6 +156,13 @@ public sealed partial class GameUI
         BattlePassTaskManager.Instance.AddAdsTypeValue();
         AddExtraCure();
     }
+
+    Action WhileHealingPanelStays(Action choice) =>
+        () =>
+        {
+            if (!isHealingPanelLeaving)
+                choice();
+        };
 
     static void Offer(Button button, bool isAvailable)
     {

@@ -136,7 +136,7 @@ public sealed partial class GameUI
     {
         if (user.PlayerId == UserId && user.UnitInfo.HasGeneral)
             NewPlayerTaskManager.onUseGeneralSkill();
-        if (skill.chooseTarget == 0)
+        if (!skill.AsksForTap)
         {
             Map.reselectCurrentTile();
             return;

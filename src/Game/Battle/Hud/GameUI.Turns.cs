@@ -237,7 +237,10 @@ public sealed partial class GameUI
         if (mGeneralSKillDetail.SceneObject.ActiveSelf)
             mGeneralSKillDetail.Hide();
         else if (mHealingPanelTrans.SceneObject.ActiveSelf)
-            LeaveHealingPanel();
+        {
+            if (!isHealingPanelLeaving)
+                LeaveHealingPanel();
+        }
         else
             OnPauseClick();
     }

@@ -8,6 +8,7 @@ public sealed class WeatherManager : Singleton<WeatherManager>
     const string TimePeriodKey = "WeatherManager_curTimePeriodId";
     const string WeatherKey = "WeatherManager_curWeatherId";
     const string FogClip = "Standby";
+    const string FogName = "Fog";
     const int FirstRound = 1;
     const int WeatherForecastRounds = 2;
 
@@ -162,8 +163,9 @@ public sealed class WeatherManager : Singleton<WeatherManager>
     /// <summary>A scene that lacks one of these goes without that effect.</summary>
     void FindScenery()
     {
+        // The fog waits hidden until a foggy round, and a search by path passes hidden objects by.
         if (fogTransform == null)
-            fogTransform = SceneObject.Find("/Fog")?.Transform;
+            fogTransform = Scenes.Roots.FirstOrDefault(root => root.Name == FogName);
         if (fogAnimations.Length == 0 && fogTransform != null)
             fogAnimations = [.. fogTransform.GetComponentsInChildren<Rig>(includeInactive: true)];
         if (rainParticleSystem == null)

@@ -11,4 +11,10 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
     public void PastSeason() => Pending.Area("arena");
 
     public void AddWinTimes() => Pending.Area("arena");
+
+    public Task GetBattleWinAndFailData()
+    {
+        Pending.Area("arena");
+        return Task.CompletedTask;
+    }
 }

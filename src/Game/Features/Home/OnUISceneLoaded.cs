@@ -14,14 +14,30 @@ public sealed class OnUISceneLoaded : Behaviour
         if (StartPanel == UIPanelName.None)
             return;
 
-        // The arena's data is to be refreshed before its panel opens.
         if (StartPanel == UIPanelName.PVPModeInfoPanel)
-            Pending.Area("arena");
+        {
+            LandOnArena().Forget();
+            return;
+        }
 
         // The bag goes to the panel, which returns it to the pool.
         var bag = UIParam;
         UIParam = null;
         if (UIManager.Open(StartPanel, bag) == null)
             UIManager.Open(UIPanelName.MainPanel);
+    }
+
+    /// <summary>The arena opens on fresh data; if they cannot be had, the home screen is the way on.</summary>
+    static async Task LandOnArena()
+    {
+        try
+        {
+            await ArenaEntry.GetPVPInfoAsync(() => UIManager.Open(StartPanel));
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure, nameof(OnUISceneLoaded));
+            UIManager.Open(UIPanelName.MainPanel);
+        }
     }
 }

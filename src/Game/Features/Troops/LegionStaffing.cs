@@ -69,6 +69,12 @@ public static class LegionStaffing
             return false;
         }
 
+        // Say what is missing even while the rest is filled.
+        if (troops.Count == 0 && hadAllGenerals)
+            warn(NoTroopTerm);
+        if (generals.Count == 0 && hadAllTroops)
+            warn(NoGeneralTerm);
+
         bool placed = false;
         foreach (var pos in Positions)
             placed |= Fill(legion, pos);

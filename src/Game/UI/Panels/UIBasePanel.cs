@@ -46,6 +46,9 @@ public class UIBasePanel : Behaviour
     /// <summary>False while the panel waits for a choice that the player has to make.</summary>
     public virtual bool ClosesOnBackKey => true;
 
+    /// <summary>What the back key does to the panel, if <see cref="ClosesOnBackKey"/> lets it: a panel with a way back of its own takes it.</summary>
+    public virtual void OnBackKey() => UIManager.Close(this);
+
     public bool IsOpened() =>
         UIPanelStatus == UIPanelStatus.Opened
         && !IsDestroyed

@@ -50,7 +50,7 @@ public sealed partial class UIManager
         if (!Input.WasReleased(Keys.Escape) || stack.FindLast(key => key != nameof(ToastPanel)) is not { } top)
             return;
         if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
-            Close(top);
+            registry[top].OnBackKey();
         else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)
             MsgDialog.ShowConfirm(TermHelper.GetText("key_quit_ask"), Application.Quit);
     }

@@ -67,6 +67,27 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         }
     }
 
+    // Without round 1 in both lists, the weather button cannot show the sky that a challenge starts under.
+    void CheckSkies(LevelData level)
+    {
+        var (times, weathers) = (level.timePeriodChangeList, level.weatherChangeList);
+        if (times.Count + weathers.Count == 0)
+            return;
+        Require(
+            times.ContainsKey(1) && weathers.ContainsKey(1),
+            "time_challenge and weather_challenge both need round 1"
+        );
+        foreach (var id in times.Values)
+            Require(IsSky(id, WeatherType.Day, WeatherType.Night), $"time_challenge: {id} is no time of day");
+        foreach (var id in weathers.Values)
+            Require(IsSky(id, WeatherType.Sunny, WeatherType.Fog), $"weather_challenge: {id} is no weather");
+    }
+
+    static bool IsSky(int id, WeatherType first, WeatherType last) =>
+        GameTables.DataTable.TbWeather.GetOrDefault(id) is { } row
+        && row.WeatherType >= first
+        && row.WeatherType <= last;
+
     void CheckLevel(LevelData level)
     {
         Terms(level.nameKey, level.timeLocationDescriptionKey, level.taskDescriptionKey, level.prewarSituationKey);
@@ -76,6 +97,7 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         Require(int.TryParse(level.recommendLegionLevel, out _), "recommend_level is not a number");
         foreach (int task in level.mTaskIds.Concat(level.taskIds_challenge ?? []))
             Require(mLevelTasks.ContainsKey(task), $"there is no star task {task}");
+        CheckSkies(level);
 
         List<RewardItem>?[] rewards =
         [

@@ -73,7 +73,8 @@ public sealed class SkillsAreComplete : XmlConfigCheck
 
     void CheckAiming(SkillConfig skill)
     {
-        Require(skill.chooseTarget is >= 0 and <= 4, "chooseTarget must be 0 to 4");
+        // With 4 the searches find no candidate, so the choice could never be made.
+        Require(skill.chooseTarget is >= 0 and <= 3, "chooseTarget must be 0 to 3");
         Require(
             skill.chooseConditionValue.Count >= skill.chooseCondition.Count,
             "each chooseCondition needs its chooseConditionValue"

@@ -4,8 +4,6 @@ namespace ThreeFronts.Battle;
 public sealed partial class BoardData
 {
     const int TroopSlotCount = 15;
-    const int CuresByVideo = 2;
-    const int ExtraCuresAtStart = 2;
 
     [Saved]
     public static int mWillSaveUseLegionSkillCount;
@@ -248,9 +246,9 @@ public sealed partial class BoardData
         SVIPCureCountCost = 0;
         VIPCureCountCost = 0;
         FreeCureCount = 1;
-        HasWatchedAds = true;
-        VideoCureCount = CuresByVideo;
-        extraCureCount = ExtraCuresAtStart;
+        HasWatchedAds = false;
+        VideoCureCount = 0;
+        extraCureCount = 0;
     }
 
     /// <summary>A lasting animation that an event started, to be started again when the battle resumes.</summary>

@@ -102,7 +102,12 @@ public sealed class LegionSkillListCell : ListCell
         var types = badge.TableData.BadgePieceType;
         bool applies =
             types.Count == 0
-            || (mainTroop is not null && types.Contains(GameConfigData.mPiecesConfig[mainTroop.PieceId].mType));
+            || (
+                mainTroop is not null
+                && types.Exists(kind =>
+                    GameConfigData.isPieceTypeOf(GameConfigData.mPiecesConfig[mainTroop.PieceId].mType, kind)
+                )
+            );
         return applies && GameConfigData.mSkillConfig.GetValueOrDefault(badge.SkillId) is { PowerfulLegionSkill: true };
     }
 }

@@ -80,6 +80,15 @@ public static class ActiveSkillConfigs
 
         public Aiming Aiming => (Aiming)skill.chooseTarget;
 
+        /// <summary>Whether the player is left to tap a marked tile. A summon always asks where; a change never asks.</summary>
+        public bool AsksForTap =>
+            skill.Kind switch
+            {
+                SkillManager.MainSkillActionType.MainSkillActionType_Product => true,
+                SkillManager.MainSkillActionType.MainSkillActionType_TurnToOtherUtil => false,
+                _ => skill.Aiming != Aiming.None,
+            };
+
         public bool IsAttack =>
             skill.Kind
                 is SkillManager.MainSkillActionType.MainSkillActionType_attack

@@ -27,12 +27,62 @@ public sealed partial class MainPanel
             Leave(UIPanelName.TrialModeMainPanel);
     }
 
+    void OpenExpedition()
+    {
+        if (ExpeditionManager.Instance.IsExpeditionUnlock(out int generalNeed))
+            Leave(UIPanelName.ExpeditionPanel);
+        else
+            ToastPanel.Show(TermHelper.GetText("key_expedition_unlock", generalNeed));
+    }
+
+    void OnPVPModeClick()
+    {
+        if (IsArenaLocked)
+        {
+            ToastPanel.Show(
+                TermHelper.GetText(
+                    "key_arena_unlock_tips",
+                    Global.GetScatterParamValue(ScatterParamType.keydata_arena_open_troops)
+                )
+            );
+            return;
+        }
+        ArenaEntry.GetPVPInfoAsync(EnterArena).Forget();
+    }
+
+    void EnterArena()
+    {
+        var seasons = PVPSeasonManager.Instance;
+        if (seasons.isSeasonClosed)
+        {
+            MsgDialog.ShowAlertConfirm(
+                TermHelper.GetText("key_arena_tips_maintenance"),
+                TermHelper.GetText(
+                    "key_arena_tips_maintenance_open_time",
+                    ArenaOpeningText(seasons.nextSeasonOpenTime)
+                ),
+                () => { }
+            );
+            return;
+        }
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        Leave(UIPanelName.PVPModeInfoPanel);
+    }
+
+    /// <summary>The hour alone if the season opens within a day, else the date too.</summary>
+    static string ArenaOpeningText(DateTime opening) =>
+        opening
+            .ToLocalTime()
+            .ToString(
+                opening - ServerTimeManager.Instance.ServerTime < TimeSpan.FromDays(1) ? "HH:mm" : "yyyy-MM-dd HH:mm"
+            );
+
     void BindButton()
     {
         Bind(btnConquest, OpenConquest);
         Bind(btnCampaign, OpenCampaign);
-        Bind(expeditionButton, () => Leave(UIPanelName.ExpeditionPanel));
+        Bind(expeditionButton, OpenExpedition);
         Bind(trialModeButton, OpenTrialModeMainPanel);
-        Bind(btnPVPMode, () => Leave(UIPanelName.PVPModeInfoPanel));
+        Bind(btnPVPMode, OnPVPModeClick);
     }
 }

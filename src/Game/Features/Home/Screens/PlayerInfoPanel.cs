@@ -41,6 +41,9 @@ public sealed class PlayerInfoPanel : Behaviour
         avatarFrameId;
     bool isPulldown;
 
+    /// <summary>Clears a selection in the grid; emptied whenever the grid is rebuilt or the page folds up.</summary>
+    public Action? UnSelect;
+
     static PlayFabManager Account => PlayFabManager.Instance;
 
     public void InitPlayerInfo()
@@ -149,16 +152,17 @@ public sealed class PlayerInfoPanel : Behaviour
         );
     }
 
+    /// <summary>An empty list leaves the grid as it was.</summary>
     void RefreshList(AvatarPageType avatarPage)
     {
+        UnSelect = null;
+        var choices = avatarPage == AvatarPageType.Avatar ? InitGeneralList() : GetAvatarFrameList();
+        if (choices.Count == 0)
+            return;
         if (avatarPage == AvatarPageType.Avatar)
-            scrollerController.LoadData(
-                InitGeneralList(),
-                id => (id, AvatarData.DefaultAvatarFrameId),
-                OnGeneralItemClick
-            );
+            scrollerController.LoadData(choices, id => (id, AvatarData.DefaultAvatarFrameId), OnGeneralItemClick);
         else
-            scrollerController.LoadData(GetAvatarFrameList(), id => (avatarId, id), OnAvatarFrameClick);
+            scrollerController.LoadData(choices, id => (avatarId, id), OnAvatarFrameClick);
     }
 
     void OnGeneralItemClick(int id)
@@ -181,6 +185,7 @@ public sealed class PlayerInfoPanel : Behaviour
             isPulldown = false;
             expandPanel.TweenLocalY(localPoint.LocalPosition.Y, SlideSeconds).OnComplete(() => playerInfo.Show());
             btnClose.Hide();
+            UnSelect = null;
         }
         Account.UpdateUserAvatar(avatarId, avatarFrameId);
         Messenger.Broadcast(new ReAvatarMessenger(), MessengerMode.DONT_REQUIRE_LISTENER);

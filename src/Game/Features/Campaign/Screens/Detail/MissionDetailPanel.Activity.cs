@@ -21,16 +21,27 @@ public sealed partial class MissionDetailPanel
     void BindActivityControls()
     {
         BindWithSound(activityHelpBtn, OnActivityHelpBtnClick);
-        BindStepper(levelAddBtn, 1);
-        BindStepper(levelReduceBtn, -1);
-
-        void BindStepper(MyButton button, int direction)
-        {
-            button.onClick.AddListener(UiSounds.Confirm);
-            button.onClick.AddListener(() => StepLevelLV(direction));
-            button.onLongPress.AddListener(() => StepLevelLV(direction * LongPressStep));
-        }
+        levelAddBtn.onClick.AddListener(OnLevelLVAddBtnClick);
+        levelAddBtn.onLongPress.AddListener(OnLeveLVAddBtnLongPress);
+        levelReduceBtn.onClick.AddListener(OnLevelLVReduceBtnClick);
+        levelReduceBtn.onLongPress.AddListener(OnLeveLVReduceBtnLongPass);
     }
+
+    void OnLevelLVAddBtnClick()
+    {
+        UiSounds.Confirm();
+        StepLevelLV(1);
+    }
+
+    void OnLevelLVReduceBtnClick()
+    {
+        UiSounds.Confirm();
+        StepLevelLV(-1);
+    }
+
+    void OnLeveLVAddBtnLongPress() => StepLevelLV(LongPressStep);
+
+    void OnLeveLVReduceBtnLongPass() => StepLevelLV(-LongPressStep);
 
     void InitActivityPanel()
     {
@@ -71,11 +82,15 @@ public sealed partial class MissionDetailPanel
 
     void OnActivityHelpBtnClick()
     {
-        activityHelpBox.Show(!activityHelpBox.SceneObject.ActiveSelf);
-        SetActivitySchemaContent();
+        bool isShown = !activityHelpBox.SceneObject.ActiveSelf;
+        activityHelpBox.Show(isShown);
+        if (isShown)
+            SetActivitySchemaContent();
     }
 
-    void SetActivitySchemaContent() =>
+    /// <summary>The box keeps its width and grows to the text, by its layout.</summary>
+    void SetActivitySchemaContent()
+    {
         activityHelpText.Text = TermHelper.GetText(
             "key_event_select_level_explain",
             Global.GetScatterParamValue(ScatterParamType.keydata_event_score_per_kill),
@@ -83,6 +98,7 @@ public sealed partial class MissionDetailPanel
             Global.GetScatterParamValue(ScatterParamType.keydata_event_score_turn_base),
             Global.GetScatterParamValue(ScatterParamType.keydata_event_score_turn_decrease)
         );
+    }
 
     void UpdateActivityManagerLevelLV()
     {

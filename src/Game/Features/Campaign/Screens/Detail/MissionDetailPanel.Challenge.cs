@@ -6,7 +6,13 @@ public sealed partial class MissionDetailPanel
     const string ChallengeArt = "UI/common/challenge/";
     const int BuffSlots = 3;
 
-    readonly int[] buffIds = new int[BuffSlots];
+    // The day's three buffs stay with the panel between openings; the save holds them for good.
+    int buffFirstId,
+        buffSecondId,
+        buffThirdId;
+    int challengeStarCount;
+    DateTime lastTimeBuffRefresh;
+    Dictionary<int, List<RewardItem>> challengeStarReward = [];
 
     Button modeBtn,
         totalDetailBtn;
@@ -25,14 +31,16 @@ public sealed partial class MissionDetailPanel
 
     static DateTime Now => ServerTimeManager.Instance.Now;
 
-    List<int> AllBuffIds => curLevelData.randomBuff_challenge ?? [];
+    List<int> AllBuffIds { get; set; } = [];
+
+    int[] DrawnBuffs => [buffFirstId, buffSecondId, buffThirdId];
 
     /// <summary>The buff of a slot, counted from 1, and then those that could replace it.</summary>
     public List<(int Id, bool InUse)> GetBuffs(int index)
     {
         List<(int, bool)> buffs = [.. SpareBuffs().Select(id => (id, false))];
         if (index is >= 1 and <= BuffSlots)
-            buffs.Insert(0, (buffIds[index - 1], true));
+            buffs.Insert(0, (DrawnBuffs[index - 1], true));
         return buffs;
     }
 
@@ -93,9 +101,7 @@ public sealed partial class MissionDetailPanel
     {
         if (!curLevelData.visibility_challenge)
             return;
-        var stored = PlayerData.GetCurLevelCChallengeBuffs((int)Camp, Chapter, curLevelData.mId);
-        if (stored.Count == BuffSlots)
-            stored.CopyTo(buffIds);
+        GetChallengeConfigFormLevelData();
         if (CheckIfNeedRefreshBuff())
             GetRandomThreeBuff();
         RefreshBuffIcons();
@@ -105,14 +111,27 @@ public sealed partial class MissionDetailPanel
         StartSetCountDown(countDown.Token).Forget();
     }
 
-    bool CheckIfNeedRefreshBuff() =>
-        PlayerData.GetCurLevelChallengeLastBuffRefreshTime((int)Camp, Chapter, curLevelData.mId).Date != Now.Date;
+    /// <summary>What the level and the save hold for its challenge: the pool, the stars won, the day's buffs.</summary>
+    void GetChallengeConfigFormLevelData()
+    {
+        int level = curLevelData.mId;
+        AllBuffIds = curLevelData.randomBuff_challenge ?? [];
+        challengeStarCount = PlayerData.GetCurLevelChallengeStarNum((int)Camp, Chapter, level);
+        lastTimeBuffRefresh = PlayerData.GetCurLevelChallengeLastBuffRefreshTime((int)Camp, Chapter, level);
+        if (PlayerData.GetCurLevelCChallengeBuffs((int)Camp, Chapter, level) is [var first, var second, var third, ..])
+            (buffFirstId, buffSecondId, buffThirdId) = (first, second, third);
+        challengeStarReward = curLevelData.LevelChallengeStarReward ?? [];
+    }
+
+    /// <remarks>The stamp was read at the panel's show; a draw since does not change it.</remarks>
+    bool CheckIfNeedRefreshBuff() => lastTimeBuffRefresh == default || lastTimeBuffRefresh.Date != Now.Date;
 
     void GetRandomThreeBuff()
     {
         List<int> pool = [.. AllBuffIds];
-        for (int slot = 0; slot < BuffSlots; slot++)
-            buffIds[slot] = TakeRandom(pool);
+        buffFirstId = TakeRandom(pool);
+        buffSecondId = TakeRandom(pool);
+        buffThirdId = TakeRandom(pool);
         if (PlayFabManager.Instance.PlayFabId != "")
             PlayFabManager.Instance.GetSeverTime(null);
         PlayerData.SetCurLevelChallengeLastBuffRefreshTime((int)Camp, Chapter, curLevelData.mId, Now);
@@ -122,23 +141,38 @@ public sealed partial class MissionDetailPanel
     List<int> SpareBuffs()
     {
         List<int> pool = [.. AllBuffIds];
-        foreach (int id in buffIds)
+        foreach (int id in DrawnBuffs)
             pool.Remove(id);
         return pool;
     }
 
+    /// <summary>With no candidate left the slot keeps its buff, and nothing is stored.</summary>
     void RefreshBuff(int index)
     {
         if (SpareBuffs() is not { Count: > 0 } spare)
             return;
-        buffIds[index - 1] = TakeRandom(spare);
+        int drawn = TakeRandom(spare);
+        switch (index)
+        {
+            case 1:
+                buffFirstId = drawn;
+                break;
+            case 2:
+                buffSecondId = drawn;
+                break;
+            case 3:
+                buffThirdId = drawn;
+                break;
+            default:
+                return;
+        }
         RefreshBuffIcons();
         SaveBuffId();
     }
 
     void SaveBuffId()
     {
-        PlayerData.SetCurLevelChallengeBuffs((int)Camp, Chapter, curLevelData.mId, [.. buffIds]);
+        PlayerData.SetCurLevelChallengeBuffs((int)Camp, Chapter, curLevelData.mId, [.. DrawnBuffs]);
         PlayerData.SetSaveFlag(true);
     }
 
@@ -154,7 +188,7 @@ public sealed partial class MissionDetailPanel
 
     void RefreshBuffIcons()
     {
-        foreach (var (slot, id) in buffIds.Index())
+        foreach (var (slot, id) in DrawnBuffs.Index())
         {
             if (!GameConfigData.mBuffConfig.TryGetValue(id, out var buff))
                 continue;
@@ -165,11 +199,10 @@ public sealed partial class MissionDetailPanel
 
     void SetStarState()
     {
-        int challengeStarCount = PlayerData.GetCurLevelChallengeStarNum((int)Camp, Chapter, curLevelData.mId);
         foreach (var (star, cell) in starRewardCells.Index())
         {
             bool earned = star < challengeStarCount;
-            if (curLevelData.LevelChallengeStarReward?.GetValueOrDefault(star) is [var reward, ..])
+            if (challengeStarReward.GetValueOrDefault(star) is [var reward, ..])
                 cell.SetData(reward.Type, reward.Id, reward.Count);
             cell.SetReceiveState(earned);
             challengeStars[star].SetSprite(ChallengeArt + (earned ? "Challenge_star02" : "Challenge_star01"));

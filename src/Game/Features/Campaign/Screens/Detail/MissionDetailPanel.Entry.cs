@@ -95,7 +95,7 @@ public sealed partial class MissionDetailPanel
         Global.mIsLoadLevelRecord = Global.mIsRemuseGame = isResumeGame;
         Global.mCurGameMode = currentMode;
         Global.CurFightLevel = Global.CurSelectLevelId;
-        Global.BuffIds = [.. buffIds];
+        Global.BuffIds = [.. DrawnBuffs];
         PlayerData.data.LoadingType = LoadingType.Normal;
         ChangeSceneSoon().Forget();
 

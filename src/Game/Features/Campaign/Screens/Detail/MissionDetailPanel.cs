@@ -55,8 +55,8 @@ public sealed partial class MissionDetailPanel : UIBasePanel
     LevelChoice Level => new(curLevelData, currentMode);
     bool IsResumeState => isResumeGame && Saves.LevelGameMode == currentMode;
 
-    /// <summary>Only the back button leads to the map again; a plain close would leave no screen open.</summary>
-    public override bool ClosesOnBackKey => false;
+    /// <summary>The back key leads to the map again, as the back button does; a plain close would leave no screen open.</summary>
+    public override void OnBackKey() => OnCloseBtnClick();
 
     protected override void OnInit()
     {

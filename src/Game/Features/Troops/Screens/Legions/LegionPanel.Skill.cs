@@ -18,10 +18,14 @@ public sealed partial class LegionPanel
         BackpackManager.Instance.BadgeBackpack.GetItem(badgeId) is EquipData badge
         && (
             badge.TableData.BadgePieceType.Count == 0
-            || mainTroop != null && badge.TableData.BadgePieceType.Contains(mainTroop.PieceConfig.mType)
+            || mainTroop != null && ServesKind(badge.TableData.BadgePieceType, mainTroop.PieceConfig.mType)
         )
         && GameConfigData.mSkillConfig.TryGetValue(badge.SkillId, out var skill)
         && skill.PowerfulLegionSkill;
+
+    /// <summary>A badge names kinds such as vehicles, and serves every unit of them, tanks included.</summary>
+    static bool ServesKind(List<PieceType> kinds, PieceType unit) =>
+        kinds.Exists(kind => GameConfigData.isPieceTypeOf(unit, kind));
 
     void OnSkillIconClick(int generalId, int skillId) => ShowSkillInfoPanel(generalId, skillId);
 

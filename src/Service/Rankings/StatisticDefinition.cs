@@ -1,0 +1,60 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Service;
+
+partial class ServiceSettings
+{
+    /// <summary>Every statistic that the service ranks, by name. Clients write only what these allow.</summary>
+    public Dictionary<string, StatisticDefinition> Statistics = [];
+
+    /// <summary>When each guild-battle window opens, in order; from the game's rotation table.</summary>
+    public List<DateTime> GuildBattleStarts = [];
+
+    static List<DateTime> StartsOf(JArray rotation) =>
+        [
+            .. rotation
+                .Select(row =>
+                    DateTime.Parse(
+                        row.Value<string>("StartTime") ?? "",
+                        CultureInfo.GetCultureInfo("en-US"),
+                        DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal
+                    )
+                )
+                .Order(),
+        ];
+}
+
+/// <summary>Whose a statistic is.</summary>
+public enum StatisticOwner
+{
+    Player,
+    Clan,
+}
+
+/// <summary>What a client may do to a statistic of its own player or clan.</summary>
+public enum StatisticWrite
+{
+    None,
+    Add,
+    Set,
+}
+
+/// <summary>One statistic: whose it is, when it starts afresh, and how clients may change it.</summary>
+public sealed class StatisticDefinition
+{
+    public StatisticOwner Owner;
+    public StatisticWrite Write;
+
+    /// <summary>The most that a client may add or set in one write; no bound when absent.</summary>
+    public int? MaxClientValue;
+
+    /// <summary>Whether a member may add 1 to the value of another member of the same clan.</summary>
+    public bool MatesMayAddOne;
+
+    /// <summary>A new version begins as each guild-battle window opens; the earlier ones stay readable.</summary>
+    public bool RestartsWithGuildBattles;
+
+    /// <summary>Every clan is ranked, at 0 when it has no value, ties going to clans with room and then experience.</summary>
+    public bool RanksEveryClan;
+}

@@ -1,0 +1,253 @@
+namespace ThreeFronts.Service;
+
+partial class Store
+{
+    public ChatTable Chats => new(this);
+}
+
+/// <summary>A chat as it is stored: a clan's, one between two players, or else one that is open to all.</summary>
+sealed class StoredChat
+{
+    public required string Id { get; init; }
+    public string? ClanId { get; init; }
+    public string? MemberA { get; init; }
+    public string? MemberB { get; init; }
+    public long LastSeq { get; set; }
+    public long LastTime { get; set; }
+
+    public bool IsPrivate => MemberA != null;
+    public ChatAccess Access => IsPrivate ? ChatAccess.PRIVATE : ChatAccess.GROUP;
+}
+
+/// <summary>One message as it is stored, before the names of its players are looked up.</summary>
+sealed class StoredMessage
+{
+    public string ChatId { get; init; } = "";
+    public long Seq { get; init; }
+    public string Id { get; init; } = "";
+    public MessageContent Content { get; init; }
+    public ChatTarget Target { get; init; }
+    public MessageState State { get; set; }
+    public string? SenderId { get; init; }
+    public string? TaggedId { get; init; }
+    public long Created { get; init; }
+    public string Body { get; set; } = "";
+    public string Custom { get; set; } = "";
+    public string? ItemId { get; init; }
+    public string? ClaimedBy { get; set; }
+}
+
+/// <summary>Chats, their messages, who has read how far, and the bans.</summary>
+readonly struct ChatTable(Store store)
+{
+    // The names and avatars are read with the messages, so a renamed player shows the new name everywhere.
+    const string SelectMessages = """
+        SELECT m.id, m.content, m.target, m.state, m.created, m.body, m.custom, m.sender_id, m.tagged_id,
+          s.display_name AS sender_name, s.avatar_url AS sender_url, s.avatar_id AS sender_avatar,
+          t.display_name AS tagged_name, t.avatar_url AS tagged_url, t.avatar_id AS tagged_avatar
+        FROM chat_messages m
+          LEFT JOIN accounts s ON s.id = m.sender_id
+          LEFT JOIN accounts t ON t.id = m.tagged_id
+        """;
+
+    public StoredChat? Find(string? id) => store.First<StoredChat>("SELECT * FROM chats WHERE id = @id", new { id });
+
+    public void Add(StoredChat chat) =>
+        store.Execute("INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)", chat);
+
+    /// <summary>Numbers the message and stores it as the chat's newest.</summary>
+    public void Post(StoredChat chat, StoredMessage message)
+    {
+        chat.LastSeq++;
+        chat.LastTime = message.Created;
+        store.Execute("UPDATE chats SET last_seq = @LastSeq, last_time = @LastTime WHERE id = @Id", chat);
+        store.Execute(
+            """
+            INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,
+              @Created, @Body, @Custom, @ItemId, @ClaimedBy)
+            """,
+            new
+            {
+                message.ChatId,
+                seq = chat.LastSeq,
+                message.Id,
+                Content = (int)message.Content,
+                Target = (int)message.Target,
+                State = (int)message.State,
+                message.SenderId,
+                message.TaggedId,
+                message.Created,
+                message.Body,
+                message.Custom,
+                message.ItemId,
+                message.ClaimedBy,
+            }
+        );
+    }
+
+    public StoredMessage? FindMessage(string chatId, string? id) =>
+        store.First<StoredMessage>(
+            "SELECT * FROM chat_messages WHERE chat_id = @chatId AND id = @id",
+            new { chatId, id }
+        );
+
+    public void Save(StoredMessage message) =>
+        store.Execute(
+            "UPDATE chat_messages SET state = @state, body = @Body, custom = @Custom, claimed_by = @ClaimedBy WHERE id = @Id",
+            new
+            {
+                state = (int)message.State,
+                message.Body,
+                message.Custom,
+                message.ClaimedBy,
+                message.Id,
+            }
+        );
+
+    /// <summary>The newest messages, oldest first.</summary>
+    public List<ChatMessage> Newest(StoredChat chat, int count)
+    {
+        var rows = store.All<MessageRow>(
+            SelectMessages + " WHERE m.chat_id = @Id AND m.seq > @from ORDER BY m.seq DESC",
+            new { chat.Id, from = chat.LastSeq - count }
+        );
+        rows.Reverse();
+        return rows.ConvertAll(row => row.ToMessage(chat));
+    }
+
+    public ChatMessage Message(StoredChat chat, string id) =>
+        store.First<MessageRow>(SelectMessages + " WHERE m.id = @id", new { id })!.ToMessage(chat);
+
+    /// <summary>Drops what is older than the limit, but for the newest that are always kept.</summary>
+    public void Prune(StoredChat chat, long olderThan, int kept) =>
+        store.Execute(
+            "DELETE FROM chat_messages WHERE chat_id = @Id AND seq <= @lastKept AND created < @olderThan",
+            new
+            {
+                chat.Id,
+                lastKept = chat.LastSeq - kept,
+                olderThan,
+            }
+        );
+
+    public List<StoredChat> PrivateChatsOf(string playerId) =>
+        store.All<StoredChat>(
+            "SELECT * FROM chats WHERE member_a = @playerId OR member_b = @playerId ORDER BY last_time DESC, id",
+            new { playerId }
+        );
+
+    /// <summary>Messages from the other player that this one has not seen, in one private chat or in all.</summary>
+    public int Unread(string playerId, string? chatId = null) =>
+        store.First<int>(
+            """
+            SELECT COUNT(*) FROM chats c
+              JOIN chat_messages m ON m.chat_id = c.id
+              LEFT JOIN chat_reads r ON r.chat_id = c.id AND r.player_id = @playerId
+            WHERE (c.member_a = @playerId OR c.member_b = @playerId)
+              AND m.sender_id <> @playerId AND m.state <> @deleted AND m.seq > COALESCE(r.read_seq, 0)
+            """ + (chatId == null ? "" : " AND c.id = @chatId"),
+            new
+            {
+                playerId,
+                chatId,
+                deleted = (int)MessageState.DELETED,
+            }
+        );
+
+    public void MarkRead(StoredChat chat, string playerId) =>
+        store.Execute(
+            """
+            INSERT INTO chat_reads VALUES (@Id, @playerId, @LastSeq)
+            ON CONFLICT (chat_id, player_id) DO UPDATE SET read_seq = @LastSeq
+            """,
+            new
+            {
+                chat.Id,
+                playerId,
+                chat.LastSeq,
+            }
+        );
+
+    public ChatBanDetail? Ban(string chatId, string playerId, DateTime now) =>
+        BansOf(playerId, now).GetValueOrDefault(chatId);
+
+    /// <summary>The bans that have not run out, by chat.</summary>
+    public Dictionary<string, ChatBanDetail> BansOf(string playerId, DateTime now) =>
+        store
+            .All<(string ChatId, long Until, string Moderator, string Reason)>(
+                "SELECT chat_id, until, moderator_id, reason FROM chat_bans WHERE player_id = @playerId AND until > @now",
+                new { playerId, now = now.ToStamp() }
+            )
+            .ToDictionary(
+                row => row.ChatId,
+                row => new ChatBanDetail
+                {
+                    ChatID = row.ChatId,
+                    BannedUntil = row.Until.ToTime(),
+                    BannedByModeratorID = row.Moderator,
+                    Reason = row.Reason,
+                }
+            );
+
+    public void AddBan(string playerId, ChatBanDetail ban) =>
+        store.Execute(
+            """
+            INSERT INTO chat_bans VALUES (@ChatID, @playerId, @until, @BannedByModeratorID, @Reason)
+            ON CONFLICT (chat_id, player_id) DO UPDATE SET until = @until, moderator_id = @BannedByModeratorID,
+              reason = @Reason
+            """,
+            new
+            {
+                ban.ChatID,
+                playerId,
+                until = ban.BannedUntil.ToStamp(),
+                ban.BannedByModeratorID,
+                ban.Reason,
+            }
+        );
+
+    sealed class MessageRow
+    {
+        public string Id { get; init; } = "";
+        public MessageContent Content { get; init; }
+        public ChatTarget Target { get; init; }
+        public MessageState State { get; init; }
+        public long Created { get; init; }
+        public string Body { get; init; } = "";
+        public string Custom { get; init; } = "";
+        public string? SenderId { get; init; }
+        public string? TaggedId { get; init; }
+        public string? SenderName { get; init; }
+        public string? SenderUrl { get; init; }
+        public string? SenderAvatar { get; init; }
+        public string? TaggedName { get; init; }
+        public string? TaggedUrl { get; init; }
+        public string? TaggedAvatar { get; init; }
+
+        public ChatMessage ToMessage(StoredChat chat) =>
+            new()
+            {
+                MessageID = Id,
+                ChatID = chat.Id,
+                ContentType = Content,
+                Target = Target,
+                Visibility = chat.Access,
+                State = State,
+                Sender = Member(SenderId, SenderName, SenderUrl, SenderAvatar),
+                TaggedProfile = Member(TaggedId, TaggedName, TaggedUrl, TaggedAvatar),
+                CreationDateUTC = Created.ToTime(),
+                ContentRawData = Body,
+                CustomData = Custom,
+            };
+
+        static ChatMember? Member(string? id, string? name, string? url, string? avatar) =>
+            id == null
+                ? null
+                : new()
+                {
+                    ProfileID = id,
+                    DisplayName = name ?? ZDRConstants.UnknownName,
+                    Avatar = new() { AvatarURL = url, AvatarID = avatar },
+                };
+    }
+}

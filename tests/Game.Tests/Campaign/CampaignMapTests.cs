@@ -1,0 +1,318 @@
+using System.Numerics;
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests;
+
+public class CampaignMapTests
+{
+    const CountryType Axis = CountryType.type_Axis;
+    const CountryType Allies = CountryType.type_Allies;
+    const CountryType Ussr = CountryType.type_Ussr;
+    const game_ChapterState Chapter1 = game_ChapterState.game_ChapterOne;
+
+    static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    static BigMapController Map => ((BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!).mapController;
+
+    [Fact]
+    public void The_map_marks_the_opened_levels_and_looks_at_the_newest()
+    {
+        using var game = new RunningGame();
+        Vector2? lookedAt = null;
+        MyEvent.AddListener<Vector2>(EventId.NotifyCameraPosTo, at => lookedAt = at);
+        Progress(Axis, opened: 5, passed: 4);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 102, 0);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 102, 1);
+
+        OpenMap(game);
+
+        var shown = Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(
+            ["level_01", "level_02", "level_03", "level_04", "level_05"],
+            shown.Select(node => node.SceneObject.Name)
+        );
+        Assert.Equal(6, Map.LevelItemList.Count);
+        Assert.Equal(
+            [("standby1", false), ("standby2", true)],
+            new[] { shown[0], shown[4] }.Select(node =>
+                Icon(node) is var rig ? (rig.StartingClip, rig.StartingLoop) : default
+            )
+        );
+        Assert.Equal(
+            ["mission_complete", "mission_complete", "mission_incomplete"],
+            Stars(shown[1]).Select(star => star.Sprite!.Name.Split('/')[^1])
+        );
+        Assert.All(Stars(shown[4]), star => Assert.False(star.SceneObject.ActiveSelf));
+        Assert.False(shown[0].Transform.Find("Face/General")!.SceneObject.ActiveSelf);
+
+        var newest = GameConfigData.mLevelDatas[Chapter1][105];
+        var origin = Map.Transform.Position;
+        Assert.Equal(newest.mLevelMapPos + new Vector2(origin.X, origin.Z), lookedAt);
+    }
+
+    [Fact]
+    public void A_new_player_sees_the_first_lesson_and_what_its_first_win_pays()
+    {
+        using var game = new RunningGame();
+
+        OpenMap(game);
+
+        var node = Assert.Single(Map.LevelItemList, node => node.SceneObject.ActiveSelf);
+        Assert.Equal("level_01", node.SceneObject.Name);
+        Assert.Equal(
+            (true, true, false, "250"),
+            (
+                node.Transform.Find("Face/Reward")!.SceneObject.ActiveSelf,
+                node.Transform.Find("Face/Reward/Open")!.SceneObject.ActiveSelf,
+                node.Transform.Find("Face/Reward/Paid")!.SceneObject.ActiveSelf,
+                node.Transform.Find("Face/Reward/Count")!.Require<WorldLabel>().Text
+            )
+        );
+        Assert.Equal("1", LatestLabel());
+    }
+
+    [Fact]
+    public void A_level_whose_condition_was_met_before_it_was_known_opens_with_the_map()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 3, passed: 3);
+        Assert.False(PlayerData.IsUnlockLevel((int)Axis, Chapter1, 104));
+
+        OpenMap(game);
+
+        Assert.True(PlayerData.IsUnlockLevel((int)Axis, Chapter1, 104));
+        Assert.Equal("1-4", LatestLabel());
+    }
+
+    [Fact]
+    public void Escape_on_a_level_page_leaves_the_player_on_the_map_free_to_pick_again()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 3, passed: 2);
+        OpenMap(game);
+
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+        Assert.Equal(103, Global.CurSelectLevelId);
+        PressBack(game);
+
+        Assert.Equal(
+            (false, true),
+            (UIManager.IsOpened(UIPanelName.MissionDetailPanel), UIManager.IsOpened(UIPanelName.BigMapPanel))
+        );
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    [Fact]
+    public void With_its_own_camp_done_the_latest_battle_is_looked_for_in_the_next_camp()
+    {
+        using var game = new RunningGame();
+        Finish(Axis);
+        Progress(Allies, opened: 2, passed: 1);
+
+        OpenMap(game);
+        Assert.Equal("1-2", LatestLabel());
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+
+        Assert.Equal((Allies, 102), (Global.m_curSelectCountry, Global.CurSelectLevelId));
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    [Fact]
+    public void With_every_camp_done_the_latest_battle_button_says_so()
+    {
+        using var game = new RunningGame();
+        foreach (var camp in (CountryType[])[Axis, Allies, Ussr])
+            Finish(camp);
+
+        OpenMap(game);
+        Tap(game, "BtnLatest");
+
+        Assert.Contains(TermHelper.GetText("key_no_mission_to_play"), TextsInView);
+        Assert.False(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    [Theory, InlineData(4, Axis), InlineData(5, Allies)]
+    public void The_other_camps_open_with_the_fifth_battle(int won, CountryType shownAfterTap)
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: won + 1, passed: won);
+        OpenMap(game);
+
+        Tap(game, "AllyCamp");
+        game.Host.Run(1);
+
+        Assert.Equal(shownAfterTap, Global.m_curSelectCountry);
+        Assert.Equal(shownAfterTap == Axis, TextsInView.Contains(TermHelper.GetText("key_unLock_Levelconditions", 5)));
+    }
+
+    [Fact]
+    public void The_chapter_list_shows_how_far_each_chapter_is_won_and_leads_to_the_one_tapped()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 2, passed: 2);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 101, 0);
+        PlayerData.updateStarNum((int)Axis, Chapter1, 102, 2);
+        PlayerData.LastSelectChapter[Axis] = game_ChapterState.Teach;
+        OpenMap(game);
+
+        Tap(game, "BtnChapter");
+        var cards = UIManager.RootCanvas.GetComponentsInChildren<ChapterItemView>().ToList();
+
+        Assert.Equal(
+            [("Cleared", false, ""), ("Progress", true, "2/18"), ("Lock", true, "")],
+            cards.Select(card =>
+                (
+                    ((string[])["Lock", "Progress", "Cleared"]).Single(mark => Shown(card, mark)),
+                    Shown(card, "Number"),
+                    Shown(card, "Progress")
+                        ? card.GetComponentsInChildren<Label>()
+                            .Single(label => label.SceneObject.Name == "Stars")
+                            .PlainText
+                        : ""
+                )
+            )
+        );
+
+        Tap(game, cards[1].Transform);
+        Assert.Equal(Chapter1, Global.m_curSelectChapter);
+        Assert.DoesNotContain(
+            UIManager.RootCanvas.GetComponentsInChildren<Transform>(),
+            part => part.SceneObject.Name == "ChapterMask"
+        );
+        Assert.Equal(3, Map.LevelItemList.Count(node => node.SceneObject.ActiveSelf));
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_battle_won_from_the_map_leaves_its_stars_and_the_next_level_there_after_a_restart(bool online)
+    {
+        using var game = new RunningGame(online);
+        Progress(Axis, opened: 1, passed: 0);
+        OpenMap(game);
+        Tap(game, "BtnLatest");
+        game.Host.Run(1);
+        Tap(game, "BtnStart");
+        game.Host.RunUntil(() => EngineObject.FindObjectOfType<Loading>() != null);
+        game.Host.Run(2);
+        EngineObject.FindObjectOfType<Loading>()!.Transform.GetComponentAt<Button>("BtnStart")!.OnClick.Invoke();
+        game.Host.Run(2);
+
+        EngineObject.FindObjectOfType<HexMapController>()!.GameOver(true);
+        ReadOnToTheMap(game);
+        int stars = PlayerData.getCurLevelStarNum((int)Axis, Chapter1, 101);
+        game.Restart();
+        OpenMap(game);
+
+        Assert.True(stars > 0);
+        Assert.Equal(stars, PlayerData.getCurLevelStarNum((int)Axis, Chapter1, 101));
+        var shown = Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(["level_01", "level_02"], shown.Select(node => node.SceneObject.Name));
+        Assert.Equal(stars, Stars(shown[0]).Count(star => star.Sprite!.Name.EndsWith("mission_complete")));
+        Assert.Equal("1-2", LatestLabel());
+    }
+
+    /// <summary>Opens and wins the first levels of a camp's first chapter, past both lessons.</summary>
+    static void Progress(CountryType camp, int opened, int passed)
+    {
+        (Global.m_curSelectCountry, Global.m_curSelectChapter) = (camp, Chapter1);
+        CampaignProgress.LoadXMLData(Axis);
+        foreach (int lesson in (int[])[1, 2])
+        {
+            PlayerData.AddLevel((int)Axis, (int)game_ChapterState.Teach, lesson);
+            PlayerData.PassLevel((int)Axis, (int)game_ChapterState.Teach, lesson);
+        }
+        for (int number = 1; number <= opened; number++)
+        {
+            PlayerData.AddLevel((int)camp, (int)Chapter1, 100 + number);
+            if (number <= passed)
+                PlayerData.PassLevel((int)camp, (int)Chapter1, 100 + number);
+        }
+        PlayerData.LastSelectCamp = Axis;
+        PlayerData.LastSelectChapter[camp] = Chapter1;
+    }
+
+    /// <summary>Wins every level of the camp's campaign.</summary>
+    static void Finish(CountryType camp)
+    {
+        Progress(camp, opened: 6, passed: 6);
+        CampaignProgress.LoadXMLData(camp);
+        foreach (var (chapter, levels) in GameConfigData.mLevelDatas.Where(pair => pair.Key > Chapter1))
+        foreach (int level in levels.Keys)
+        {
+            PlayerData.AddLevel((int)camp, (int)chapter, level);
+            PlayerData.PassLevel((int)camp, (int)chapter, level);
+        }
+        CampaignProgress.LoadXMLData(Axis);
+    }
+
+    static void OpenMap(RunningGame game)
+    {
+        Tap(game, "BtnEnter", "btnCampaign");
+        game.Host.Run(2);
+    }
+
+    /// <summary>Taps on through the closing words and the results, as a player does.</summary>
+    static void ReadOnToTheMap(RunningGame game)
+    {
+        string[] waysOn = ["BtnClose", "BtnConfirm", "BtnConfirmInTeach"];
+        for (int glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
+        {
+            Assert.True(glance < 60, "the map did not come back");
+            var wayOn = EngineObject
+                .FindObjectsOfType<Button>()
+                .FirstOrDefault(button =>
+                    waysOn.Contains(button.SceneObject.Name) && button.SceneObject.ActiveInHierarchy
+                );
+            game.Host.Tap(
+                wayOn != null ? UiSpace.ScreenRect(wayOn.Transform).Center : new Vector2(Screen.Width / 2f, 1)
+            );
+            game.Host.Run(1);
+        }
+        game.Host.Run(1);
+    }
+
+    static bool Shown(ChapterItemView card, string part) =>
+        card.Transform.GetComponentsInChildren<Transform>().Any(node => node.SceneObject.Name == part);
+
+    static Rig Icon(BigMap_LevelItem node) => node.Transform.Find("Face/Icon")!.Require<Rig>();
+
+    static IEnumerable<SpriteRenderer> Stars(BigMap_LevelItem node) =>
+        Enumerable.Range(0, 3).Select(star => node.Transform.Find($"Face/Star{star + 1}")!.Require<SpriteRenderer>());
+
+    static string LatestLabel() =>
+        Part("BtnLatest").GetComponentsInChildren<Label>().Select(label => label.PlainText).Last(text => text != "");
+
+    static Transform Part(string name) =>
+        UIManager.RootCanvas.GetComponentsInChildren<Transform>().Last(part => part.SceneObject.Name == name);
+
+    static void Tap(RunningGame game, params string[] names)
+    {
+        foreach (string name in names)
+            Tap(game, Part(name));
+    }
+
+    static void Tap(RunningGame game, Transform part)
+    {
+        game.Host.Tap(UiSpace.ScreenRect(part).Center);
+        game.Host.Run(0.7);
+    }
+
+    static void PressBack(RunningGame game)
+    {
+        game.Host.Input.Held = Keys.Escape;
+        game.Host.Step();
+        game.Host.Input.Held = Keys.None;
+        game.Host.Run(1);
+    }
+}

@@ -1,0 +1,70 @@
+using ThreeFronts.Protocol;
+using ThreeFronts.Service;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>One page of a player ranking, with the reader's own place, among 100,000 ranked players.</summary>
+public sealed class RankingRead : Benchmark
+{
+    const int Players = 100_000;
+    const int PageSize = 20;
+    const string Statistic = "ClanPersonalDamageLeaderBoard";
+
+    public override string Name => "ranking-read";
+
+    public override IEnumerable<Reading> Run(Stage stage)
+    {
+        var folder = Directory.CreateTempSubdirectory("three-fronts-ranking-").FullName;
+        try
+        {
+            using var service = new GameService(folder, ServiceSettings.Load(ContentFolder.Root, folder));
+            var reader = ServiceWorld.SignIn(service, "reader");
+            Seed(service, reader.PlayFabId);
+
+            // The reader sits in the middle, where counting the players above costs the most that it usually does.
+            var page = ServiceWorld.Function(
+                reader,
+                AzureFunctions.GetLeaderboardMethod,
+                new FunctionGetLeaderboardRequest
+                {
+                    StatisticName = Statistic,
+                    MaxCount = PageSize,
+                    StartPostion = Players / 2,
+                    Constraints = new() { LoadAvatar = true },
+                }
+            );
+            var reply = JsonPlugin.FromJsonDecompress<FunctionGetLeaderboardResult>(ServiceWorld.Run(service, page));
+            if (reply.Leaderboard.Count != PageSize || reply.ProfileEntry == null)
+                throw new ToolException("the ranking did not answer with a page and the reader's place");
+
+            return Measure(Name, () => ServiceWorld.Run(service, page), runs: 200);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Seed(GameService service, string readerId)
+    {
+        using var store = service.Database.BeginWrite();
+        var now = DateTime.UtcNow.ToStamp();
+        for (var i = 0; i < Players; i++)
+        {
+            var id = i == Players / 2 ? readerId : $"P{i:D15}";
+            if (id != readerId)
+                store.Accounts.Add(new Account { Id = id, Created = now });
+            store.Statistics.Save(
+                new StoredStatistic
+                {
+                    Name = Statistic,
+                    OwnerId = id,
+                    // Many players share a value, as they do after a short guild battle.
+                    Value = (Players - i) / 3,
+                    Reached = now + i % 7,
+                }
+            );
+        }
+        store.Commit();
+    }
+}
