@@ -7,8 +7,8 @@ using ThreeFronts.Service;
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// A shared world under 200 players over loopback HTTP. Each player mixes what a playing client sends: for every
-/// save upload of 30 KB, ten polls of its guild's chat and one read of a ranking. The rate is taken with every player
+/// A shared world under 200 players over loopback HTTP, in guilds of ten. Each player mixes what a playing client
+/// sends: for every save upload of 30 KB, ten polls of its guild's chat and one read of a ranking. The rate is taken with every player
 /// sending as fast as answers come; the 99th percentile of the time to an answer with the players paced to 2,000
 /// requests a second between them. Every loop ends after a fixed time and a fixed count.
 /// </summary>
@@ -103,6 +103,7 @@ public sealed class ServiceLoad : Benchmark
         string? guild;
 
         public int Index => index;
+        public string Id => id;
 
         public static async Task<Player> Join(IServiceTransport line, int index)
         {
@@ -117,7 +118,7 @@ public sealed class ServiceLoad : Benchmark
             return new Player(line, index, login.SessionTicket, login.PlayFabId);
         }
 
-        /// <summary>Every tenth player founds a guild, and the others join one, so that chat and ranks are busy.</summary>
+        /// <summary>Every tenth player founds a guild, which the next nine join, and each says something there.</summary>
         public static async Task FoundGuilds(Player[] players)
         {
             foreach (var founder in players.Where(player => player.Index % 10 == 0))
@@ -133,6 +134,15 @@ public sealed class ServiceLoad : Benchmark
                     if (member != founder)
                         await member.Function(AzureFunctions.JoinToClanMethod, new FunctionClanRequest { ClanID = clan.ClanID });
                     member.guild = clan.ClanID;
+                    await member.Function(
+                        AzureFunctions.SendMessageToChatMethod,
+                        new FunctionSendChatMessageRequest
+                        {
+                            ChatID = clan.ClanID,
+                            SenderProfileID = member.Id,
+                            MessageBody = "Ready",
+                        }
+                    );
                 }
             }
         }
@@ -148,12 +158,17 @@ public sealed class ServiceLoad : Benchmark
                     }
                 ),
                 11 => Function(
-                    AzureFunctions.GetClanMembersMethod,
-                    new FunctionGetClanProfilesRequest { ClanID = guild, Constraints = ZDRProfileConstraints.Default() }
+                    AzureFunctions.GetLeaderboardMethod,
+                    new FunctionGetLeaderboardRequest
+                    {
+                        StatisticName = "ClanPersonalDamageLeaderBoard",
+                        MaxCount = 20,
+                        Constraints = new() { LoadAvatar = true },
+                    }
                 ),
                 _ => Function(
-                    AzureFunctions.GetProfileDetailMethod,
-                    new FunctionGetProfileDetailRequest { ProfileID = id, Constraints = ZDRProfileConstraints.Default() }
+                    AzureFunctions.GetMessagesFromChatMethod,
+                    new GetChatMessagesRequest { ChatID = guild, Count = ZDRConstants.ChatCompareCount }
                 ),
             };
 
