@@ -113,7 +113,10 @@ public sealed class ClanTests : IDisposable
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, deputy.Try(UpdateClanVisibilityMethod, settings));
         Assert.Null(owner.Try(UpdateClanVisibilityMethod, settings));
         var entity = other.Call<FunctionGetClanEntityResult>(GetClanEntityMethod, clan).ClanEntity;
-        Assert.Equal(("Wolves", "", ClanVisibility.BY_REQUEST), (entity.DisplayName, entity.Description, entity.Visibility));
+        Assert.Equal(
+            ("Wolves", "", ClanVisibility.BY_REQUEST),
+            (entity.DisplayName, entity.Description, entity.Visibility)
+        );
         Found(world.SignIn("rival"), ClanVisibility.OPEN, "Bears");
         settings.DisplayName = "Bears";
         Assert.Equal(ErrorCode.CLAN_NAME_EXIST, owner.Try(UpdateClanDisplayNameMethod, settings));
@@ -128,10 +131,10 @@ public sealed class ClanTests : IDisposable
         Assert.Null(owner.Try(ChangeClanMemberRoleMethod, Role(clan, member, "admins")));
         Assert.Null(owner.Try(ChangeClanMemberRoleMethod, Role(clan, owner, "Assistant")));
         var roles = member
-            .Call<FunctionGetClanMembersResult>(GetClanMembersMethod, new FunctionGetClanProfilesRequest
-            {
-                ClanID = clan.ClanID,
-            })
+            .Call<FunctionGetClanMembersResult>(
+                GetClanMembersMethod,
+                new FunctionGetClanProfilesRequest { ClanID = clan.ClanID }
+            )
             .Members.ToDictionary(row => row.ProfileID!, row => row.RoleID);
         Assert.Equal(("admins", "Assistant", "Assistant"), (roles[member.Id], roles[owner.Id], roles[deputy.Id]));
         Assert.Null(owner.Try(LeaveClanMethod, clan));
@@ -147,7 +150,10 @@ public sealed class ClanTests : IDisposable
         var clan = Found(owner, ClanVisibility.OPEN);
         Assert.Null(member.Try(JoinToClanMethod, clan));
         var helmet = owner
-            .Call<FunctionGrantItemsResult>(GrantItemsToProfileMethod, new GrantItemsToProfileRequest { ItemsIDs = ["helmet"] })
+            .Call<FunctionGrantItemsResult>(
+                GrantItemsToProfileMethod,
+                new GrantItemsToProfileRequest { ItemsIDs = ["helmet"] }
+            )
             .GrantedInstances!.Single()
             .ItemInstanceId;
 
@@ -158,22 +164,37 @@ public sealed class ClanTests : IDisposable
             ProfileAuthContext = new() { PlayFabId = member.Id },
         };
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, member.Try(TransferItemFromProfileToClanMethod, transfer));
-        Assert.Equal(clan.ClanID, owner.Call<FunctionClanTransferItemResult>(TransferItemFromProfileToClanMethod, transfer).ClanID);
+        Assert.Equal(
+            clan.ClanID,
+            owner.Call<FunctionClanTransferItemResult>(TransferItemFromProfileToClanMethod, transfer).ClanID
+        );
         Assert.Equal(ErrorCode.ITEM_INSTANCE_NOT_FOUND, owner.Try(TransferItemFromProfileToClanMethod, transfer));
         Assert.Equal([helmet!], Inventory(outsider, clan));
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, member.Try(TransferItemFromClanToProfileMethod, transfer));
 
-        world.Settings.Clans.AddPermissionForAction(ClanMetaData.MemberRoleID, ClanRolePermission.CLAIM_CLAN_INVENTORY_ITEM);
+        world.Settings.Clans.AddPermissionForAction(
+            ClanMetaData.MemberRoleID,
+            ClanRolePermission.CLAIM_CLAN_INVENTORY_ITEM
+        );
         var takers = new[] { owner, member, owner, member, owner, member };
-        var taken = takers.AsParallel().Select(player => player.Try(TransferItemFromClanToProfileMethod, transfer)).ToList();
+        var taken = takers
+            .AsParallel()
+            .Select(player => player.Try(TransferItemFromClanToProfileMethod, transfer))
+            .ToList();
         Assert.Single(taken, answer => answer == null);
         Assert.Empty(Inventory(outsider, clan));
 
-        Assert.Equal(ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN, outsider.Try(AddClanVirtualCurrencyMethod, Coins(clan, 10)));
+        Assert.Equal(
+            ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN,
+            outsider.Try(AddClanVirtualCurrencyMethod, Coins(clan, 10))
+        );
         Assert.Null(owner.Try(AddClanVirtualCurrencyMethod, Coins(clan, 10)));
         Assert.Equal(ErrorCode.INSUFFICIENT_FUNDS, member.Try(SubtractClanVirtualCurrencyMethod, Coins(clan, 11)));
         Assert.Equal(ErrorCode.INVALID_INPUT, member.Try(SubtractClanVirtualCurrencyMethod, Coins(clan, -5)));
-        var spent = takers.AsParallel().Select(player => player.Try(SubtractClanVirtualCurrencyMethod, Coins(clan, 3))).ToList();
+        var spent = takers
+            .AsParallel()
+            .Select(player => player.Try(SubtractClanVirtualCurrencyMethod, Coins(clan, 3)))
+            .ToList();
         Assert.Equal(3, spent.Count(answer => answer == null));
         var balances = outsider
             .Call<FunctionCurrenciesResult>(GetClanVirtualCurrencyMethod, new FunctionIDRequest { ID = clan.ClanID })
@@ -209,19 +230,28 @@ public sealed class ClanTests : IDisposable
         Assert.Null(AddPoints(owner, clan, "ct_drill", 1).RewardResult);
 
         var campaign = AddPoints(owner, clan, "ct_campaign", 7);
-        Assert.Equal((true, false, 1, 2), (campaign.CompleteTier, campaign.CompleteTask, campaign.Task!.TierIndex, campaign.Task.CurrentStep));
+        Assert.Equal(
+            (true, false, 1, 2),
+            (campaign.CompleteTier, campaign.CompleteTask, campaign.Task!.TierIndex, campaign.Task.CurrentStep)
+        );
         Assert.Equal(eachTask ? 30u : null, campaign.RewardResult?.GrantedCurrencies?["GD"]);
         Assert.True(AddPoints(owner, clan, "ct_campaign", 8).CompleteTask);
         var last = AddPoints(owner, clan, "ct_muster", 1);
         Assert.Equal(eachTask ? 20u : 100u, last.RewardResult?.GrantedCurrencies?["GD"]);
 
-        var balances = member.Call<FunctionCurrenciesResult>(GetClanVirtualCurrencyMethod, new FunctionIDRequest { ID = clan.ClanID });
+        var balances = member.Call<FunctionCurrenciesResult>(
+            GetClanVirtualCurrencyMethod,
+            new FunctionIDRequest { ID = clan.ClanID }
+        );
         Assert.Equal(100, balances.Currencies["GD"].Value);
         Assert.Equal(100, member.Call<LevelInfo>(GetClanExperienceMethod, clan).CurrentExp);
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, owner.Try(ResetClanTasksMethod, tasks));
 
         world.Now = world.Now.AddDays(7);
-        Assert.All(member.Call<FunctionClanTasksResult>(GetTasksForClanMethod, tasks).Tasks, task => Assert.Equal((0, false), (task.CurrentStep, task.IsComplete)));
+        Assert.All(
+            member.Call<FunctionClanTasksResult>(GetTasksForClanMethod, tasks).Tasks,
+            task => Assert.Equal((0, false), (task.CurrentStep, task.IsComplete))
+        );
     }
 
     [Fact]
@@ -281,7 +311,11 @@ public sealed class ClanTests : IDisposable
         };
 
     static FunctionUpdateCustomDataRequest Data(FunctionClanRequest clan, string key, string value) =>
-        new() { ClanID = clan.ClanID, UpdateRequest = new() { [key] = value } };
+        new()
+        {
+            ClanID = clan.ClanID,
+            UpdateRequest = new() { [key] = value },
+        };
 
     static FunctionKickClanMemberRequest Kick(FunctionClanRequest clan, Player player) =>
         new() { ClanID = clan.ClanID, ProfileIDToKick = player.Id };

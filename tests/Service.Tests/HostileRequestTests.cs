@@ -92,7 +92,10 @@ public sealed class HostileRequestTests : IDisposable
                 new FunctionCreateClanRequest { DisplayName = "Wolves", Description = "ours" }
             )
             .ClanID;
-        attacker.Call<FunctionJoinClanResult>(AzureFunctions.JoinToClanMethod, new FunctionClanRequest { ClanID = clan });
+        attacker.Call<FunctionJoinClanResult>(
+            AzureFunctions.JoinToClanMethod,
+            new FunctionClanRequest { ClanID = clan }
+        );
         body = body.Replace("VICTIM", victim.Id)
             .Replace("CLAN", clan)
             .Replace("DEEP", "{x:" + new string('[', 100_000))

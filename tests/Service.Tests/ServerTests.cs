@@ -64,7 +64,10 @@ public sealed class ServerTests : IDisposable
         var data = JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(
             await restarted.Send(new GetUserDataCall(), player.Ticket)
         );
-        Assert.Equal((save, "tiny"), (data.Result!.Data[PlayFabKey.PlayerData].Value, data.Result.Data[PlayFabKey.TinyPlayerData].Value));
+        Assert.Equal(
+            (save, "tiny"),
+            (data.Result!.Data[PlayFabKey.PlayerData].Value, data.Result.Data[PlayFabKey.TinyPlayerData].Value)
+        );
         var members = await restarted.Send(
             new ExecuteFunctionCall
             {

@@ -14,7 +14,10 @@ static class ClanHoldingRules
 
     [Function(AzureFunctions.GetClanInventoryMethod, Access.Read)]
     static FunctionGetInventoryResult GetInventory(Context context, FunctionIDRequest request) =>
-        new() { Instances = context.Store.Items.Of(Find(context, request.ID).Id).ConvertAll(item => item.ToInstance()) };
+        new()
+        {
+            Instances = context.Store.Items.Of(Find(context, request.ID).Id).ConvertAll(item => item.ToInstance()),
+        };
 
     [Function(AzureFunctions.GrantItemsToClanMethod, Access.Gift)]
     static FunctionGrantItemsResult Grant(Context context, GrantItemsToClanRequest request)

@@ -33,7 +33,10 @@ static class ClanTaskRules
     }
 
     [Function(AzureFunctions.AddClanTaskPointsMethod)]
-    static FunctionModifyTaskResult<ZDRClanTask> AddPoints(Context context, FunctionModifyClanTasksPointsRequest request)
+    static FunctionModifyTaskResult<ZDRClanTask> AddPoints(
+        Context context,
+        FunctionModifyClanTasksPointsRequest request
+    )
     {
         var clanId = Require(context, request.ClanID, ClanRolePermission.ADD_TASKS_POINTS).ClanId;
         var tasks = Current(context, clanId);
@@ -101,9 +104,12 @@ static class ClanTaskRules
     {
         List<ZDRClanTask> due =
             context.Settings.ClanTasks.RewardBehavior == TaskRewardBehavior.FOR_EACH_TASK
-                ? result.CompleteTier || result.CompleteTask ? [changed] : []
-            : result.CompleteTask && tasks.TrueForAll(task => task.IsComplete) ? tasks
-            : [];
+                ? result.CompleteTier || result.CompleteTask
+                    ? [changed]
+                    : []
+                : result.CompleteTask && tasks.TrueForAll(task => task.IsComplete)
+                    ? tasks
+                    : [];
 
         var reward = new RewardObject();
         foreach (var task in due)

@@ -80,8 +80,10 @@ public sealed class ClanModuleTests
         using var game = new OnlineGame();
         game.Settings.PlayersMayGiveThemselves = true;
         game.SignIn();
-        var clanId = Call(game, Request<CreateClanRequest>(request => request.Request = new() { DisplayName = "Bears" }))
-            .ClanID;
+        var clanId = Call(
+            game,
+            Request<CreateClanRequest>(request => request.Request = new() { DisplayName = "Bears" })
+        ).ClanID;
 
         var granted = Call(
             game,
@@ -89,7 +91,10 @@ public sealed class ClanModuleTests
         );
         Assert.Equal(ZDRModule.Get<ZDRProfileModule>().ProfileID, granted.TargetID);
         var helmet = Assert.Single(granted.GrantedInstances).InstanceID;
-        var taken = Call(game, Request<TransferItemFromClanToProfileRequest>(request => request.ItemInstanceID = helmet));
+        var taken = Call(
+            game,
+            Request<TransferItemFromClanToProfileRequest>(request => request.ItemInstanceID = helmet)
+        );
         Assert.Equal((clanId, helmet), (taken.ClanID, taken.ItemInstanceID));
         var vault = Call(game, Request<GetInventoryRequest>(request => request.ClanID = clanId));
         Assert.Equal((clanId, 0), (vault.TargetID, vault.ZDRInstances.Count));
@@ -97,7 +102,9 @@ public sealed class ClanModuleTests
 
         var added = Call(
             game,
-            Request<UpdateCurrencyRequest>(request => (request.ClanID, request.Code, request.Amount) = (clanId, "GD", 9))
+            Request<UpdateCurrencyRequest>(request =>
+                (request.ClanID, request.Code, request.Amount) = (clanId, "GD", 9)
+            )
         );
         var overdrawn = Call(
             game,

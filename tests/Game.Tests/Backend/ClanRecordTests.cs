@@ -19,7 +19,10 @@ public sealed class ClanRecordTests
         var rules = new ClanMetaData { RoleList = [] };
         var defaults = rules.GetRoleList();
         Assert.Same(defaults, rules.GetRoleList());
-        Assert.Equal([("admins", "Owner"), ("members", "Member")], defaults.Select(role => (role.RoleID, role.DisplayName)));
+        Assert.Equal(
+            [("admins", "Owner"), ("members", "Member")],
+            defaults.Select(role => (role.RoleID, role.DisplayName))
+        );
 
         rules.AddNewRole("A");
         rules.AddNewRole("B");
@@ -67,7 +70,12 @@ public sealed class ClanRecordTests
         var task = new ZDRClanTask
         {
             Type = TaskType.TIERED,
-            TierList = [.. Enumerable.Range(0, 3).Select(index => new TaskTier { Index = index, AdditionalReward = Coins(1u << index) })],
+            TierList =
+            [
+                .. Enumerable
+                    .Range(0, 3)
+                    .Select(index => new TaskTier { Index = index, AdditionalReward = Coins(1u << index) }),
+            ],
             TaskState = new() { TierIndex = 2, GrantedRewards = [0] },
         };
 

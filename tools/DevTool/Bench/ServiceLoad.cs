@@ -132,7 +132,10 @@ public sealed class ServiceLoad : Benchmark
                 foreach (var member in players.Skip(founder.Index).Take(10))
                 {
                     if (member != founder)
-                        await member.Function(AzureFunctions.JoinToClanMethod, new FunctionClanRequest { ClanID = clan.ClanID });
+                        await member.Function(
+                            AzureFunctions.JoinToClanMethod,
+                            new FunctionClanRequest { ClanID = clan.ClanID }
+                        );
                     member.guild = clan.ClanID;
                     await member.Function(
                         AzureFunctions.SendMessageToChatMethod,
@@ -177,7 +180,10 @@ public sealed class ServiceLoad : Benchmark
             var reply = Reply<ExecuteFunctionResult>(
                 await Send(new ExecuteFunctionCall { FunctionName = name, FunctionParameter = parameter })
             );
-            if (JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.FunctionResult!).Error is { } error && error.Exist())
+            if (
+                JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.FunctionResult!).Error is { } error
+                && error.Exist()
+            )
                 throw new ToolException($"{name} was refused: {error.Message}");
             return reply.FunctionResult!;
         }

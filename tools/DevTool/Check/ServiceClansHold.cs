@@ -50,14 +50,30 @@ public sealed class ServiceClansHold : ICheck
             if (task.Type == TaskType.STEPS && task.Steps < 1)
                 yield return $"{place}: a task of steps needs at least one";
             var tiers = task.TierList ?? [];
-            if (task.Type == TaskType.TIERED && (tiers.Count == 0 || tiers.Where((tier, index) => tier.Index != index || tier.StepsToComplete < 1).Any()))
+            if (
+                task.Type == TaskType.TIERED
+                && (
+                    tiers.Count == 0
+                    || tiers.Where((tier, index) => tier.Index != index || tier.StepsToComplete < 1).Any()
+                )
+            )
                 yield return $"{place}: tiers are numbered from 0 and each needs at least one step";
-            var rewards = new[] { task.Reward, task.ProfileReward }.Concat(tiers.SelectMany(tier => new[] { tier.Reward, tier.AdditionalReward }));
+            var rewards = new[] { task.Reward, task.ProfileReward }.Concat(
+                tiers.SelectMany(tier => new[] { tier.Reward, tier.AdditionalReward })
+            );
             foreach (var reward in rewards.OfType<RewardObject>())
             {
-                foreach (var code in (reward.BundledVirtualCurrencies?.Keys ?? Enumerable.Empty<string>()).Where(code => !codes.Contains(code)))
+                foreach (
+                    var code in (reward.BundledVirtualCurrencies?.Keys ?? Enumerable.Empty<string>()).Where(code =>
+                        !codes.Contains(code)
+                    )
+                )
                     yield return $"{place}: there is no currency '{code}'";
-                foreach (var item in (reward.BundledItems ?? []).Concat(reward.Lootboxes ?? []).Where(item => !items.Contains(item)))
+                foreach (
+                    var item in (reward.BundledItems ?? [])
+                        .Concat(reward.Lootboxes ?? [])
+                        .Where(item => !items.Contains(item))
+                )
                     yield return $"{place}: there is no item '{item}'";
             }
         }

@@ -31,10 +31,7 @@ public interface IFabClan : IFabExecuter
 
     CloudCall<FunctionEmptyResult> SendJoinRequest(string? profileID, string? clanID);
 
-    CloudCall<FunctionGetJoinRequestListResult> GetJoinRequestList(
-        string? clanID,
-        ZDRProfileConstraints? constraints
-    );
+    CloudCall<FunctionGetJoinRequestListResult> GetJoinRequestList(string? clanID, ZDRProfileConstraints? constraints);
 
     CloudCall<FunctionAcceptJoinRequestResult> AcceptJoinRequest(
         string? profileID,
@@ -131,7 +128,10 @@ public class FabClan : FabExecuter, IFabClan
         Function<FunctionCreateClanResult>(CreateClanMethod, request);
 
     public CloudCall<FunctionGetClanFullInfoResult> GetClanFullInfo(string? clanID) =>
-        Function<FunctionGetClanFullInfoResult>(GetClanFullInformationMethod, new FunctionClanRequest { ClanID = clanID });
+        Function<FunctionGetClanFullInfoResult>(
+            GetClanFullInformationMethod,
+            new FunctionClanRequest { ClanID = clanID }
+        );
 
     public CloudCall<FunctionEmptyResult> DisbandClan(string? profileID, string? clanID) =>
         Function(DisbandClanMethod, Clan(profileID, clanID));
@@ -145,10 +145,7 @@ public class FabClan : FabExecuter, IFabClan
     public CloudCall<FunctionJoinClanResult> JoinToClan(string? profileID, string? clanID) =>
         Function<FunctionJoinClanResult>(JoinToClanMethod, Clan(profileID, clanID));
 
-    public CloudCall<FunctionGetClanMembersResult> GetClanMembers(
-        string? clanID,
-        ZDRProfileConstraints? constraints
-    ) =>
+    public CloudCall<FunctionGetClanMembersResult> GetClanMembers(string? clanID, ZDRProfileConstraints? constraints) =>
         Function<FunctionGetClanMembersResult>(
             GetClanMembersMethod,
             new FunctionGetClanProfilesRequest { ClanID = clanID, Constraints = constraints }
@@ -230,11 +227,8 @@ public class FabClan : FabExecuter, IFabClan
         ClanVisibility visibility
     ) => Function(UpdateClanVisibilityMethod, Settings(profileID, clanID, visibility: visibility));
 
-    public CloudCall<FunctionEmptyResult> UpdateAvatar(
-        string? profileID,
-        string? clanID,
-        ClanAvatarInfo? avatarInfo
-    ) => Function(UpdateClanAvatarMethod, Settings(profileID, clanID, avatarInfo: avatarInfo));
+    public CloudCall<FunctionEmptyResult> UpdateAvatar(string? profileID, string? clanID, ClanAvatarInfo? avatarInfo) =>
+        Function(UpdateClanAvatarMethod, Settings(profileID, clanID, avatarInfo: avatarInfo));
 
     public CloudCall<FunctionEmptyResult> UpdateCustomData(
         string? profileID,
@@ -399,7 +393,8 @@ public class FabClan : FabExecuter, IFabClan
             new FunctionClanTasksRequest { ProfileID = profileID, ClanID = clanID }
         );
 
-    static FunctionClanRequest Clan(string? profileID, string? clanID) => new() { ProfileID = profileID, ClanID = clanID };
+    static FunctionClanRequest Clan(string? profileID, string? clanID) =>
+        new() { ProfileID = profileID, ClanID = clanID };
 
     static FunctionAcceptJoinRequest JoinRequest(string? profileID, string? applicantID, string? clanID) =>
         new()

@@ -23,11 +23,7 @@ public interface IClan : IClanExpirience, IClanEconomy, IClanTasks
 
     void GetClanEntity(string? clanID, ZDRClanConstraints? constraints, Action<ZDRGetClanEntityResult>? callback);
 
-    void GetClanOfProfile(
-        string? profileID,
-        ZDRClanConstraints? constraints,
-        Action<ZDRGetClanEntityResult>? callback
-    );
+    void GetClanOfProfile(string? profileID, ZDRClanConstraints? constraints, Action<ZDRGetClanEntityResult>? callback);
 
     void GetClanFullInformation(string? clanID, Action<ZDRGetClanFullInfoResult>? callback);
 
@@ -55,14 +51,15 @@ public interface IClan : IClanExpirience, IClanEconomy, IClanTasks
 
     void UpdateClanDisplayName(string? displayName, Action<ZDRBaseResult>? callback);
 
-    void UpdateClanCustomData(string? clanID, Dictionary<string, string>? updateRequest, Action<ZDRBaseResult>? callback);
+    void UpdateClanCustomData(
+        string? clanID,
+        Dictionary<string, string>? updateRequest,
+        Action<ZDRBaseResult>? callback
+    );
 
     void GetClanCustomData(string? clanID, Action<ZDRGetClanCustomDataResult>? callback);
 
-    void GetClanJoinRequestsList(
-        ZDRProfileConstraints? constraints,
-        Action<ZDRGetClanJoinRequestListResult>? callback
-    );
+    void GetClanJoinRequestsList(ZDRProfileConstraints? constraints, Action<ZDRGetClanJoinRequestListResult>? callback);
 
     void AcceptProfileJoinRequest(string? profileIDToAccept, Action<ZDRAcceptDeclineClanRequestResult>? callback);
 

@@ -30,18 +30,13 @@ public partial class ZDRClanModule
             );
 
     public void SearchClanByName(string? clanName, Action<ZDRGetClanEntityResult>? callback) =>
-        FabClan
-            .SearchClan(clanName)
-            .Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
+        FabClan.SearchClan(clanName).Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
 
     public void GetClanEntity(
         string? clanID,
         ZDRClanConstraints? constraints,
         Action<ZDRGetClanEntityResult>? callback
-    ) =>
-        FabClan
-            .GetClanEntity(clanID, constraints)
-            .Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
+    ) => FabClan.GetClanEntity(clanID, constraints).Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
 
     public void GetClanOfProfile(
         string? profileID,
@@ -53,9 +48,7 @@ public partial class ZDRClanModule
             .Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
 
     public void GetClanFullInformation(string? clanID, Action<ZDRGetClanFullInfoResult>? callback) =>
-        FabClan
-            .GetClanFullInfo(clanID)
-            .Answer(callback, reply => new() { Info = reply.Info });
+        FabClan.GetClanFullInfo(clanID).Answer(callback, reply => new() { Info = reply.Info });
 
     public void JoinToClan(string? clanID, Action<ZDRJoinToClanResult>? callback) =>
         FabClan
@@ -67,9 +60,7 @@ public partial class ZDRClanModule
             );
 
     public void SendJoinRequest(string? clanID, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .SendJoinRequest(Profile.ProfileID, clanID)
-            .Answer(callback);
+        FabClan.SendJoinRequest(Profile.ProfileID, clanID).Answer(callback);
 
     public void GetClanJoinRequestsList(
         ZDRProfileConstraints? constraints,
@@ -146,9 +137,7 @@ public partial class ZDRClanModule
             .Answer(callback, _ => new ZDRBaseResult(), before: _ => Left(wasDisbanded: true));
 
     public void KickClanMember(string? profileIDToKick, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .KickMember(Profile.ProfileID, profileIDToKick, Profile.ClanID)
-            .Answer(callback);
+        FabClan.KickMember(Profile.ProfileID, profileIDToKick, Profile.ClanID).Answer(callback);
 
     public void ChangeMemberRole(string? memberProfileID, string? newRoleID, Action<ZDRChangeRoleResult>? callback) =>
         FabClan

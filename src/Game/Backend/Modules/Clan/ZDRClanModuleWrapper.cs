@@ -112,9 +112,7 @@ public sealed class ZDRClanModuleWrapper : BaseZDRModuleWrapper<ZDRClanModule>
         CreateDelegate<AddTaskPointsRequest, ZDRModifyClanTaskPointsResult>(
             (request, done) => module.AddTaskPoints(request.TaskID, request.Points, done)
         );
-        CreateDelegate<ResetTasksForClanRequest, ZDRGetTasksForClanResult>(
-            (_, done) => module.ResetTasksForClan(done)
-        );
+        CreateDelegate<ResetTasksForClanRequest, ZDRGetTasksForClanResult>((_, done) => module.ResetTasksForClan(done));
     }
 
     public override void RegisterByHand() =>
