@@ -201,6 +201,11 @@ public sealed class ClanTests : IDisposable
             .Currencies;
         Assert.Equal((1, 3), (balances["GD"].Value, balances.Count));
         Assert.Equal(0, Wallet(owner)["GD"].Value);
+
+        var gift = new GrantItemsToClanRequest { ClanID = clan.ClanID, ItemsIDs = ["banner"] };
+        Assert.Null(owner.Try(GrantItemsToClanMethod, gift));
+        Assert.Null(owner.Try(DisbandClanMethod, clan));
+        Assert.DoesNotContain(clan.ClanID!, world.Dump());
     }
 
     [Theory]
