@@ -39,8 +39,7 @@ public sealed class LessonsHold : XmlConfigCheck
         foreach (var file in ContentFolder.Files("levels", "*.yaml"))
         {
             var level = new LevelSource(LevelCompiler.Load(file));
-            CheckLevel(Path.GetFileName(file), level.Board);
-            Require(RecordedStep(file) == Global.invalid, "the level file must start its lessons afresh, at step -1");
+            CheckLevel(Path.GetFileName(file), file, level.Board);
             markers.UnionWith(
                 (level.Board.mGameTeachs ?? [])
                     .SelectMany(lesson => lesson.mTeachDatas)
@@ -55,10 +54,12 @@ public sealed class LessonsHold : XmlConfigCheck
         Require(markers.Any(CoversOneTile), $"no tile marker covers one tile at a scale of {MarkerScale}");
     }
 
-    void CheckLevel(string name, BoardData board)
+    void CheckLevel(string name, string file, BoardData board)
     {
         Place = name;
+        Require(RecordedStep(file) == Global.invalid, "the level file must start its lessons afresh, at step -1");
         var lessons = board.mGameTeachs ?? [];
+
         // A second round lesson would go on from the step that the first one reached.
         Require(
             lessons.Count(IsRoundLesson) <= 1,
