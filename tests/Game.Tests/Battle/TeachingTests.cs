@@ -91,6 +91,30 @@ public sealed class TeachingTests
         target.Transform.KillTweens();
     }
 
+    [Theory]
+    [InlineData(true, 0.0, false)] // laid a moment ago: it waits for the hole
+    [InlineData(false, 0.2, true)] // a hole that did not shrink follows its target, and the text comes at once
+    [InlineData(true, 1.5, false)] // the hole has shrunk into place
+    public void A_guide_unfolds_its_description_once_the_hole_is_laid(
+        bool shrinks,
+        double secondsBefore,
+        bool isUnfoldedSoon
+    )
+    {
+        using var battle = Lessons();
+        var target = battle.Map.mGameUI.getChangeTurnObj();
+        var guide = GameUI.CreateGuide(battle.Map.mGameUI.Transform);
+        guide.mShowMaskAnima = shrinks;
+        battle.Host.Run(0.1);
+
+        guide.setTargetObject(target, target, null, false, true);
+        battle.Host.Run(secondsBefore);
+        guide.setDescrib("Ready", 0, true);
+        battle.Host.Run(0.4);
+
+        Assert.Equal(isUnfoldedSoon, guide.mTxtPanel.Transform.LocalScale.Y > 0.99f);
+    }
+
     /// <summary>A round lesson on our tank, and two lessons that level events start.</summary>
     static Skirmish Lessons() =>
         Skirmish.Of(
