@@ -7,6 +7,9 @@ public sealed class LossUnitScrollerController : Behaviour, IListSource
 
     TurnCompleteLossUnitItem lossUnitPrefab;
     RecyclingList scroller;
+
+    // The empty places stay, so a line over them says that nothing was lost.
+    Transform noLossNote;
     List<(int Id, LossUnitType Type)> lossUnitList = [];
 
     int numberOfCells => Math.Max(lossUnitList.Count, FewestCells);
@@ -15,6 +18,7 @@ public sealed class LossUnitScrollerController : Behaviour, IListSource
     public void LoadData(List<(int Id, LossUnitType Type)> list)
     {
         lossUnitList = list;
+        noLossNote.Show(list.Count == 0);
         scroller.Source = this;
         scroller.ReloadData();
     }
