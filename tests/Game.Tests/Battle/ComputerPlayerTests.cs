@@ -98,6 +98,16 @@ public sealed class ComputerPlayerTests
     }
 
     [Fact]
+    public void An_attacking_supply_truck_drives_up_to_a_hurt_friend()
+    {
+        using var battle = Skirmish.Of("us rifles 0,0\nthem supply_truck 2,8\nthem rifles 2,4 hold");
+        var (truck, friend) = (battle[2008], battle[2004]);
+        friend.addHp(-50);
+
+        PlayRounds(battle, 1, until: () => truck.StepsTo(friend.CellController) == 1);
+    }
+
+    [Fact]
     public void It_calls_for_partisans_when_the_enemy_is_near()
     {
         const int partisans = 1148;
