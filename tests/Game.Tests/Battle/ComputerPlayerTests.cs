@@ -239,6 +239,25 @@ public sealed class ComputerPlayerTests
         Assert.NotNull(battle.At(1001));
     }
 
+    [Fact]
+    public void Asking_whether_a_piece_can_move_leaves_two_lines_in_the_log()
+    {
+        using var battle = Skirmish.Of("us tank 2,1\nthem tank 2,7");
+        List<string> logged = [];
+        void Listen(LogEntry entry) => logged.Add(entry.Message);
+        Log.Written += Listen;
+        try
+        {
+            Assert.True(new AITasks(battle[2007]).IsCanMove(ExcludeSeaTile: false));
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        Assert.Equal(["走到了是否可移动 OnStartOnStart", "走到了是否可移动 OnUpdateOnUpdate"], logged);
+    }
+
     static void Disarm(PiecesLogic piece) =>
         piece.PiecesData.AddCommonBullet(-piece.GetCommonBullet(), forceAdd: false, piece.GetMaxCommonBullet());
 
