@@ -97,10 +97,44 @@ public sealed class TreesPlaySafely : XmlConfigCheck
             Place = $"unit {id}";
             CheckUnit(unit);
         }
+        CheckKinds();
+    }
+
+    /// <summary>A kind that no type node carries finds nothing, and an empty number reads as the first kind.</summary>
+    void CheckKinds()
+    {
+        Place = "TypeGroup";
+        Require(
+            GetPieceTypeByAIPieceType(AIPieceType.GroundUnit) == PieceType.LandForce,
+            "the first node without an AI kind must be LandForce"
+        );
+        foreach (var (name, root) in trees)
+        foreach (var leaf in Leaves(root))
+        foreach (var setting in leaf.Settings.Where(setting => setting.Contains('=')))
+        {
+            Place = $"tree {name}";
+            var kinds = setting
+                .Split('=', 2)[1]
+                .Split('+')
+                .Select(kind => Enum.TryParse<AIPieceType>(kind, out var known) ? known : (AIPieceType?)null)
+                .OfType<AIPieceType>();
+            foreach (var kind in kinds)
+                Require(
+                    leaf.Task == "HasTypePieceInMap"
+                        ? Enum.IsDefined((PieceType)(int)kind)
+                        : GetPieceTypeByAIPieceType(kind) != PieceType.None,
+                    $"no type node carries the AI kind {kind} that {leaf.Task} names"
+                );
+        }
     }
 
     void CheckUnit(PiecesConfig unit)
     {
+        if (unit.typeOf(PieceType.Building) && !Has(unit, Pfunction_product) && unit.mCommonBullet <= 0)
+            Require(
+                string.IsNullOrEmpty(unit.mAtkAIName) && string.IsNullOrEmpty(unit.mDefAiName),
+                "a building that neither produces nor shoots needs no tree"
+            );
         var named = new[] { unit.mAtkAIName, unit.mDefAiName }.OfType<string>().Where(trees.ContainsKey).Distinct();
         foreach (var name in named)
         {
