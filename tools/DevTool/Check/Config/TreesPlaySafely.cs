@@ -130,6 +130,16 @@ public sealed class TreesPlaySafely : XmlConfigCheck
 
     void CheckUnit(PiecesConfig unit)
     {
+        // Infantry in a position fires the position's first skill, with the weapon that one of its frames names.
+        if (unit.typeOf(PieceType.DefensePosition))
+            Require(
+                unit.skillIdxs is [var weapon, ..]
+                    && mSkillConfig.TryGetValue(weapon, out var skill)
+                    && skill.m_frameList.Exists(frame =>
+                        ThreeFronts.Battle.SkillManager.getEffectParamValue(frame, 1, "weaponType", 0) != 0
+                    ),
+                "its first skill needs a frame with a weaponType"
+            );
         if (unit.typeOf(PieceType.Building) && !Has(unit, Pfunction_product) && unit.mCommonBullet <= 0)
             Require(
                 string.IsNullOrEmpty(unit.mAtkAIName) && string.IsNullOrEmpty(unit.mDefAiName),
