@@ -98,6 +98,16 @@ public sealed class ComputerPlayerTests
     }
 
     [Fact]
+    public void An_attacking_supply_truck_drives_up_to_a_hurt_friend()
+    {
+        using var battle = Skirmish.Of("us rifles 0,0\nthem supply_truck 2,8\nthem rifles 2,4 hold");
+        var (truck, friend) = (battle[2008], battle[2004]);
+        friend.addHp(-50);
+
+        PlayRounds(battle, 1, until: () => truck.StepsTo(friend.CellController) == 1);
+    }
+
+    [Fact]
     public void It_calls_for_partisans_when_the_enemy_is_near()
     {
         const int partisans = 1148;
@@ -227,6 +237,25 @@ public sealed class ComputerPlayerTests
 
         Assert.Equal([true], endings);
         Assert.NotNull(battle.At(1001));
+    }
+
+    [Fact]
+    public void Asking_whether_a_piece_can_move_leaves_two_lines_in_the_log()
+    {
+        using var battle = Skirmish.Of("us tank 2,1\nthem tank 2,7");
+        List<string> logged = [];
+        void Listen(LogEntry entry) => logged.Add(entry.Message);
+        Log.Written += Listen;
+        try
+        {
+            Assert.True(new AITasks(battle[2007]).IsCanMove(ExcludeSeaTile: false));
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        Assert.Equal(["走到了是否可移动 OnStartOnStart", "走到了是否可移动 OnUpdateOnUpdate"], logged);
     }
 
     static void Disarm(PiecesLogic piece) =>

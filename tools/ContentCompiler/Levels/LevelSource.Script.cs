@@ -138,10 +138,19 @@ public sealed partial class LevelSource
         source.Allow([.. others, .. known.Keys]);
         foreach (var (word, value) in source.Entries.Where(entry => !others.Contains(entry.Key)))
         {
-            record.addValue(known[word].Key, value.Parse(known[word].Read));
+            Set(record, known[word].Key, value.Parse(known[word].Read));
             if (known[word].Selects is { } selector && source["who"] is null)
-                record.addValue("pselect", (byte)selector);
+                Set(record, "pselect", (byte)selector);
         }
+    }
+
+    /// <summary>The last word on a name is the one that counts.</summary>
+    static void Set(INamedParams record, string key, object value)
+    {
+        if (record.ParamKeys.Contains(key))
+            record.changeValue(key, value);
+        else
+            record.addValue(key, value);
     }
 
     int EventId(string name) =>

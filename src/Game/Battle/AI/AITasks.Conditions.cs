@@ -49,7 +49,12 @@ public sealed partial class AITasks(PiecesLogic piece)
 
     public bool IsCanAttack() => piece.CanAttack();
 
-    public bool IsCanMove(bool ExcludeSeaTile) => piece.CanMove(ExcludeSeaTile);
+    public bool IsCanMove(bool ExcludeSeaTile)
+    {
+        Log.Info("走到了是否可移动 OnStartOnStart");
+        Log.Info("走到了是否可移动 OnUpdateOnUpdate");
+        return piece.CanMove(ExcludeSeaTile);
+    }
 
     public bool IsCanUsePosition() => piece.CanUsePosition();
 

@@ -19,10 +19,13 @@ public static class NamedParams
     public static PieceSelector GetSelector(this INamedParams record) =>
         (PieceSelector)record.getValue("pselect", (byte)PieceSelector.None);
 
-    /// <summary>A name that is there already keeps its kind and takes the new value.</summary>
+    /// <summary>
+    /// On an action, a name that is there already keeps its kind and takes the new value. On an event the name is added
+    /// again, and the first stays the one that is read.
+    /// </summary>
     public static void addValue(this INamedParams record, string key, object? value)
     {
-        if (record.ParamKeys.Contains(key))
+        if (record is not GameEvent && record.ParamKeys.Contains(key))
             record.changeValue(key, value);
         else if (CustomParam.Of(value) is { } param)
             record.Append(key, param);

@@ -27,6 +27,9 @@ public sealed class LevelScriptsHold : XmlConfigCheck
         foreach (var scripted in events)
         {
             Place = $"{name}, event {scripted.mIdx + 1}";
+            Require(scripted.m_eventData.Length > 0, "an event needs an action");
+            // Every piece carries tag 0 until a script gives it another.
+            Require(scripted.getValue("ptag", "-1") != "0", "script tags start at 1");
             if (scripted.m_TriggerType == gameEventTrigger_type_previouActive)
                 CheckSequel(scripted, events);
             foreach (var action in scripted.m_eventData)
@@ -53,6 +56,10 @@ public sealed class LevelScriptsHold : XmlConfigCheck
     void CheckAction(GameEventData action, BoardData board)
     {
         Trees(action.getValue("aiName", ""));
+        Require(
+            action.getValue("ptag", Global.invalid) != 0 && !action.GetList<int>("piecesTags").Contains(0),
+            "script tags start at 1"
+        );
         Sounds(action.getValue("audioName", ""));
         Buffs(action.getValue("buffId", Global.invalid));
         Template(action.getValue("tip_prefab", ""));
