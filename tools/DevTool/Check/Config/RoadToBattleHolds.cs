@@ -17,7 +17,6 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
     const int StarTasks = 3;
     const int ChallengeBuffPool = 4;
     const int DigitCount = 10;
-    const int LevelIdsPerChapter = 100;
     const int FirstChapterLevels = 6;
     const int ProfileStars = 5;
     const int BadgesPerPage = 5;
