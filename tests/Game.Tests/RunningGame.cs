@@ -1,7 +1,9 @@
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Protocol;
 using ThreeFronts.Tests.Backend;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.Game.Tests;
 
@@ -41,6 +43,56 @@ sealed class RunningGame : IDisposable
 
     public static string Reply<T>(T result)
         where T : class => JsonPlugin.ToJson(new ServiceReply<T> { Result = result });
+
+    /// <summary>The topmost part in view of this name, or a path below it such as "Main/BtnAddTroop".</summary>
+    public static Transform Part(string path)
+    {
+        string[] steps = path.Split('/', 2);
+        var first = UIManager
+            .RootCanvas.GetComponentsInChildren<Transform>()
+            .Last(part => part.SceneObject.Name == steps[0]);
+        return steps is [_, var rest] ? first.Find(rest)! : first;
+    }
+
+    /// <summary>Taps the parts one after the other, finding each when the one before has answered.</summary>
+    public void Tap(params string[] paths)
+    {
+        foreach (string path in paths)
+            Tap(Part(path));
+    }
+
+    public void Tap(Transform part)
+    {
+        Host.Tap(UiSpace.ScreenRect(part).Center);
+        Host.Run(0.7);
+    }
+
+    /// <summary>Taps the button in view, on the screen or on the board, that has this name or this text.</summary>
+    public void TapButton(string target, int times = 1, Transform? board = null)
+    {
+        Host.Run(0.1);
+        Transform[] roots = board == null ? [UIManager.RootCanvas.Transform] : [UIManager.RootCanvas.Transform, board];
+        var button =
+            roots
+                .SelectMany(root => root.GetComponentsInChildren<Button>())
+                .FirstOrDefault(button =>
+                    button.Name == target || button.GetComponentInChildren<Label>() is { } label && label.Text == target
+                )
+            ?? throw new InvalidOperationException($"No button '{target}' is in view");
+        var point = UiSpace.ScreenRect(button.Transform).Center;
+        for (int i = 0; i < times; i++)
+            Host.Tap(point);
+        Host.Run(1);
+    }
+
+    /// <summary>Presses the back key for a frame, and waits out what it closes.</summary>
+    public void PressBack()
+    {
+        Host.Input.Held = Keys.Escape;
+        Host.Step();
+        Host.Input.Held = Keys.None;
+        Host.Run(1);
+    }
 
     /// <summary>Closes the window as a player does, and starts the game again.</summary>
     public void Restart(int daysLater = 0, int hoursLater = 0)

@@ -5,6 +5,7 @@ using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests.Army;
 
@@ -27,12 +28,12 @@ public class LegionScreenTests
         Open(game);
         int troop = First.FirstViceTroopId;
 
-        Tap(game, "Main/BtnAddGeneral", FirstCard, "btn_deploy", "Main/BtnAddTroop", "Troop1", "btn_deploy");
+        game.Tap("Main/BtnAddGeneral", FirstCard, "btn_deploy", "Main/BtnAddTroop", "Troop1", "btn_deploy");
         Assert.Contains(TermHelper.GetText("key_legion_currenttroop"), TextsInView);
         Confirm(game);
-        Tap(game, "BtnRename");
+        game.Tap("BtnRename");
         Part("NameInput").Require<InputField>().Text = "Old Guard";
-        Tap(game, "BtnConfirm");
+        game.Tap("BtnConfirm");
         game.Restart();
 
         var ready = Assert.Single(LegionManager.Instance.GetCanDeployLegion(Axis));
@@ -47,10 +48,10 @@ public class LegionScreenTests
         PlayerData.AddLevel((int)Axis, 1, 102);
         PlayerData.PassLevel((int)Axis, 1, 102);
 
-        Tap(game, "BtnEnter", "btnLegion");
+        game.Tap("BtnEnter", "btnLegion");
         Assert.True(UIManager.IsOpened(UIPanelName.LegionPanel));
 
-        Tap(game, "BtnBack");
+        game.Tap("BtnBack");
         Assert.Equal(
             (false, true),
             (UIManager.IsOpened(UIPanelName.LegionPanel), UIManager.IsOpened(UIPanelName.MainPanel))
@@ -63,9 +64,9 @@ public class LegionScreenTests
         using var game = new RunningGame();
         Open(game);
 
-        Tap(game, "BtnShow", "Scheme2", "BtnShow", "BtnRenameScheme");
+        game.Tap("BtnShow", "Scheme2", "BtnShow", "BtnRenameScheme");
         Part("NameInput").Require<InputField>().Text = "Winter";
-        Tap(game, "BtnConfirm");
+        game.Tap("BtnConfirm");
 
         Assert.True(First.IsEmpty());
         Assert.Equal("Winter", LegionManager.Instance.GetSchemeData(Axis).GetSchemeName(2));
@@ -77,10 +78,10 @@ public class LegionScreenTests
         using var game = new RunningGame();
         Open(game);
 
-        Tap(game, "FirstVice/Portrait", FirstCard, "btn_remove");
+        game.Tap("FirstVice/Portrait", FirstCard, "btn_remove");
         Assert.Equal((-1, true), (First.FirstViceGeneralId, First.FirstViceTroopId > 0));
 
-        Tap(game, "BtnDisband");
+        game.Tap("BtnDisband");
         Confirm(game);
         Assert.True(First.IsEmpty());
         Assert.False(Part("BtnDisband").Require<Button>().Interactable);
@@ -95,13 +96,13 @@ public class LegionScreenTests
         SpecialTroopManager.Instance.AddSpecialTroop(Allies, 2202);
         Open(game);
 
-        Tap(game, "TabSea");
+        game.Tap("TabSea");
         Messenger<CountryType>.Broadcast("OnCampChanged", Allies);
         Assert.Equal(201, Slot(Allies, 0).MainGeneralId);
 
-        Tap(game, "TabLand", "BtnRename");
-        Tap(game, Part("Pages").GetChild(0).Find("Badge1/flag")!);
-        Tap(game, "BtnConfirm");
+        game.Tap("TabLand", "BtnRename");
+        game.Tap(Part("Pages").GetChild(0).Find("Badge1/flag")!);
+        game.Tap("BtnConfirm");
         Assert.Equal((1, 0, 1), (Slot(Allies, 0).Flag, alliedRival.Flag, axisRival.Flag));
     }
 
@@ -123,7 +124,7 @@ public class LegionScreenTests
         Open(game);
 
         Messenger<CountryType>.Broadcast("OnCampChanged", Allies);
-        Tap(game, Part("Main").GetComponentsInChildren<Transform>().First(part => part.SceneObject.Name == "BtnSkill"));
+        game.Tap(Part("Main").GetComponentsInChildren<Transform>().First(part => part.SceneObject.Name == "BtnSkill"));
 
         Assert.Equal(AlliedGeneral, Slot(Allies, 0).MainGeneralId);
         Assert.Contains("25940f", Part("SkillInfo").GetComponentsInChildren<Label>().Single().Text);
@@ -157,8 +158,8 @@ public class LegionScreenTests
         using var game = new RunningGame();
         Open(game);
 
-        Tap(game, "Main/BtnAddTroop", "BtnFilter", "Show_bullet", "Sort_move", "BtnCloseFilter", "BtnBack");
-        Tap(game, "Main/BtnAddTroop");
+        game.Tap("Main/BtnAddTroop", "BtnFilter", "Show_bullet", "Sort_move", "BtnCloseFilter", "BtnBack");
+        game.Tap("Main/BtnAddTroop");
 
         Assert.Single(Part("Troops").GetComponentsInChildren<LegionDeployTroopPanel_ListCell>());
         Assert.Equal(SpecialTroopManager.SortPriority.Move, LegionDeployTroopPanel_Filter.SortPriorityFlags);
@@ -180,7 +181,7 @@ public class LegionScreenTests
         foreach (string part in (string[])[FirstCard, "btn_deploy"])
         {
             game.Host.Run(1);
-            Tap(game, "BtnBack", part);
+            game.Tap("BtnBack", part);
         }
 
         Assert.Equal(GeneralManager.Instance.TeachModeGeneral.Id, picked);
@@ -204,32 +205,10 @@ public class LegionScreenTests
     }
 
     static void Confirm(RunningGame game) =>
-        Tap(
-            game,
+        game.Tap(
             UIManager
                 .RootCanvas.GetComponentsInChildren<Label>()
                 .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
                 .Transform
         );
-
-    static Transform Part(string path)
-    {
-        string[] steps = path.Split('/', 2);
-        var first = UIManager
-            .RootCanvas.GetComponentsInChildren<Transform>()
-            .Last(part => part.SceneObject.Name == steps[0]);
-        return steps is [_, var rest] ? first.Find(rest)! : first;
-    }
-
-    static void Tap(RunningGame game, params string[] paths)
-    {
-        foreach (string path in paths)
-            Tap(game, Part(path));
-    }
-
-    static void Tap(RunningGame game, Transform part)
-    {
-        game.Host.Tap(UiSpace.ScreenRect(part).Center);
-        game.Host.Run(0.7);
-    }
 }

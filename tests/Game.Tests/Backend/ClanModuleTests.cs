@@ -17,8 +17,7 @@ public sealed class ClanModuleTests
         using var game = new OnlineGame(overHttp);
         game.SignIn();
         var founder = ZDRModule.Get<ZDRProfileModule>().ProfileID;
-        var founded = Call(
-            game,
+        var founded = game.Call(
             Request<CreateClanRequest>(request =>
                 request.Request = new() { DisplayName = "Wolves", Description = "Hold the line" }
             )
@@ -29,26 +28,24 @@ public sealed class ClanModuleTests
         game.NewDevice();
         game.SignIn();
         Assert.False(Clans.ExistInClan);
-        var found = Call(game, Request<GetClanEntityRequest>(request => request.ClanName = "Wolves"));
+        var found = game.Call(Request<GetClanEntityRequest>(request => request.ClanName = "Wolves"));
         Assert.Equal(1, found.ClanEntity?.MembersCount);
         var clanId = found.ClanEntity!.ClanID;
-        Assert.True(Call(game, Request<JoinToClanByClanIDRequest>(request => request.ClanID = clanId)).IsSuccess);
+        Assert.True(game.Call(Request<JoinToClanByClanIDRequest>(request => request.ClanID = clanId)).IsSuccess);
         Assert.Equal((clanId, "members"), (Clans.CurrentClanID, Clans.CurrentRoleID));
 
         // A plain member signs the guild's record and adds experience, but does not change its settings.
-        var signed = Call(
-            game,
+        var signed = game.Call(
             Request<UpdateClanSpecificCustomDataRequest>(request =>
             {
                 (request.ClanEntityId, request.Key, request.Value) = (clanId, SignRecord, "signed");
             })
         );
         Assert.True(signed.IsSuccess);
-        var refused = Call(game, Request<UpdateClanDescriptionRequest>(request => request.Description = "Ours now"));
+        var refused = game.Call(Request<UpdateClanDescriptionRequest>(request => request.Description = "Ours now"));
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, refused.Error?.ZDRCode);
         Assert.False(string.IsNullOrEmpty(refused.Error?.Message));
-        var experience = Call(
-            game,
+        var experience = game.Call(
             Request<LevelDataRequest>(request => (request.ClanID, request.ExpToAdd) = (clanId, 40))
         );
         Assert.Equal(40, experience.LevelInfo.CurrentExp);
@@ -65,12 +62,12 @@ public sealed class ClanModuleTests
                 Clans.CurrentClanEntity?.LevelInfo?.Expirience
             )
         );
-        var members = Call(game, Request<GetClanMembersRequest>(request => request.ClanID = clanId));
+        var members = game.Call(Request<GetClanMembersRequest>(request => request.ClanID = clanId));
         Assert.Equal(
             [("admins", founder), ("members", ZDRModule.Get<ZDRProfileModule>().ProfileID)],
             members.Members.Select(member => (member.RoleID, member.ProfileID)).Order()
         );
-        var data = Call(game, Request<GetClanCustomDataRequest>(request => request.ClanID = clanId));
+        var data = game.Call(Request<GetClanCustomDataRequest>(request => request.ClanID = clanId));
         Assert.Equal("signed", data.CustomData[SignRecord]);
     }
 
@@ -80,49 +77,44 @@ public sealed class ClanModuleTests
         using var game = new OnlineGame();
         game.Settings.PlayersMayGiveThemselves = true;
         game.SignIn();
-        var clanId = Call(
-            game,
+        var clanId = game.Call(
             Request<CreateClanRequest>(request => request.Request = new() { DisplayName = "Bears" })
         ).ClanID;
 
-        var granted = Call(
-            game,
+        var granted = game.Call(
             Request<GrantItemsRequest>(request => (request.ClanID, request.ItemID) = (clanId, "helmet"))
         );
         Assert.Equal(ZDRModule.Get<ZDRProfileModule>().ProfileID, granted.TargetID);
         var helmet = Assert.Single(granted.GrantedInstances).InstanceID;
-        var taken = Call(
-            game,
+        var taken = game.Call(
             Request<TransferItemFromClanToProfileRequest>(request => request.ItemInstanceID = helmet)
         );
         Assert.Equal((clanId, helmet), (taken.ClanID, taken.ItemInstanceID));
-        var vault = Call(game, Request<GetInventoryRequest>(request => request.ClanID = clanId));
+        var vault = game.Call(Request<GetInventoryRequest>(request => request.ClanID = clanId));
         Assert.Equal((clanId, 0), (vault.TargetID, vault.ZDRInstances.Count));
-        Assert.True(Call(game, Request<ClanTransferItemRequest>(request => request.ItemInstanceID = helmet)).IsSuccess);
+        Assert.True(game.Call(Request<ClanTransferItemRequest>(request => request.ItemInstanceID = helmet)).IsSuccess);
 
-        var added = Call(
-            game,
+        var added = game.Call(
             Request<UpdateCurrencyRequest>(request =>
                 (request.ClanID, request.Code, request.Amount) = (clanId, "GD", 9)
             )
         );
-        var overdrawn = Call(
-            game,
+        var overdrawn = game.Call(
             Request<SubtractCurrencyFromClanRequest>(request =>
                 (request.ClanID, request.Code, request.Amount) = (clanId, "GD", 10)
             )
         );
         Assert.Equal((clanId, 9, 9), (added.TargetID, added.BalanceChange, added.UpdatedCurrency?.Value));
         Assert.Equal(ErrorCode.INSUFFICIENT_FUNDS, overdrawn.Error?.ZDRCode);
-        var balances = Call(game, Request<GetCurrenciesRequest>(request => request.ClanID = clanId));
+        var balances = game.Call(Request<GetCurrenciesRequest>(request => request.ClanID = clanId));
         Assert.Equal((clanId, 9), (balances.TargetID, balances.Currencies["GD"].Value));
 
-        var tasks = Call(game, Request<GetTasksForClanRequest>(_ => { }));
+        var tasks = game.Call(Request<GetTasksForClanRequest>(_ => { }));
         Assert.Equal(2, tasks.Tasks.Count);
         Assert.NotNull(tasks.ResetDate);
-        var point = Call(game, Request<ModifyClanTaskPointsRequest>(request => request.TaskID = tasks.Tasks[0].ID));
+        var point = game.Call(Request<ModifyClanTaskPointsRequest>(request => request.TaskID = tasks.Tasks[0].ID));
         Assert.True(point is { IsSuccess: true, Task.CurrentStep: 1 });
-        Assert.Equal(0, Call(game, Request<ResetTasksForClanRequest>(_ => { })).Tasks[0].CurrentStep);
+        Assert.Equal(0, game.Call(Request<ResetTasksForClanRequest>(_ => { })).Tasks[0].CurrentStep);
         game.Host.TakeErrors();
     }
 
@@ -133,7 +125,4 @@ public sealed class ClanModuleTests
         fill(request);
         return request;
     }
-
-    static TResult Call<TResult>(OnlineGame game, IRequest<TResult> request)
-        where TResult : ZDRBaseResult, new() => game.Host.Await(ZDRRequestManager.Instance.CallAsync(request));
 }

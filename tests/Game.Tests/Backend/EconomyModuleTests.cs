@@ -21,16 +21,8 @@ public sealed class EconomyModuleTests
         var announced = new List<string>();
         Currency.OnCurrencyUpdated += balance => announced.Add($"{balance.Code}={balance.Value}");
 
-        Assert.True(Call(game, new AddCurrencyToProfileRequest { Code = "GM", Amount = 12 }).IsSuccess);
-        var bought = Call(
-            game,
-            new PurchaseItemWithCurrencyRequest
-            {
-                ItemID = "supply_pack",
-                CurrencyCode = "GM",
-                CurrencyValue = 10,
-            }
-        );
+        Assert.True(game.Call(new AddCurrencyToProfileRequest { Code = "GM", Amount = 12 }).IsSuccess);
+        var bought = Buy(game, "supply_pack", "GM", 10);
         game.Host.RunUntil(() => announced.Contains("GD=100"));
 
         Assert.True(bought.IsSuccess);
@@ -47,27 +39,27 @@ public sealed class EconomyModuleTests
     public void An_item_is_used_up_equipped_and_a_lootbox_opened(bool overHttp)
     {
         using var game = SignedIn(overHttp);
-        Call(game, new GrantItemsByItemsIDsRequest { ItemsIDs = ["medkit", "helmet", "sealed_crate"] });
+        game.Call(new GrantItemsByItemsIDsRequest { ItemsIDs = ["medkit", "helmet", "sealed_crate"] });
         var (medkit, helmet, crate) = (Owned("medkit"), Owned("helmet"), Owned("sealed_crate"));
         var removed = new List<string>();
         Inventory.OnItemRemoved += removed.Add;
 
-        Assert.Equal(1, Call(game, new ConsumeItemRequest { InstanceId = medkit, Count = 2 }).CountLeft);
-        var last = Call(game, new ConsumeInventoryItemRequest { InstanceId = medkit });
+        Assert.Equal(1, game.Call(new ConsumeItemRequest { InstanceId = medkit, Count = 2 }).CountLeft);
+        var last = game.Call(new ConsumeInventoryItemRequest { InstanceId = medkit });
         Assert.True(last is { IsSuccess: true, CountLeft: 0, ConsumedItem: null });
         Assert.Equal([medkit], removed);
 
-        Assert.True(Call(game, new ChangeEquipStateRequest { InstanceId = helmet }).InventoryItem!.Equipped);
+        Assert.True(game.Call(new ChangeEquipStateRequest { InstanceId = helmet }).InventoryItem!.Equipped);
 
         Assert.True(Inventory.LootBoxCache[crate].LockedByTimer);
-        var shut = Call(game, new OpenLootboxRequest { ItemID = "sealed_crate", InstanceId = crate });
+        var shut = game.Call(new OpenLootboxRequest { ItemID = "sealed_crate", InstanceId = crate });
         Assert.Equal(ErrorCode.LOOTBOX_NOT_AVAILABLE, shut.Error!.ZDRCode);
         Assert.Single(game.Host.TakeErrors());
-        Assert.False(Call(game, new UnlockLootboxTimerRequest { InstanceId = crate }).UpdatedInstance!.LockedByTimer);
-        var opened = Call(game, new OpenLootboxRequest { ItemID = "sealed_crate", InstanceId = crate });
+        Assert.False(game.Call(new UnlockLootboxTimerRequest { InstanceId = crate }).UpdatedInstance!.LockedByTimer);
+        var opened = game.Call(new OpenLootboxRequest { ItemID = "sealed_crate", InstanceId = crate });
         Assert.Equal(["helmet"], opened.GrantedItems.Select(item => item.ItemID));
 
-        var stored = Call(game, new GetInventoryRequest1());
+        var stored = game.Call(new GetInventoryRequest1());
         Assert.Equal(["helmet", "helmet"], stored.ZDRInstances.Select(item => item.ItemID));
         Assert.Single(stored.EquippedItems);
     }
@@ -76,20 +68,12 @@ public sealed class EconomyModuleTests
     public void A_failed_report_after_a_pack_still_hands_over_what_was_paid_for()
     {
         using var game = SignedIn();
-        Call(game, new AddCurrencyToProfileRequest { Code = "GM", Amount = 10 });
+        game.Call(new AddCurrencyToProfileRequest { Code = "GM", Amount = 10 });
         game.Host.RunUntil(() => Currency.GetFromCache("GM").Value == 10);
         game.Interfere = message =>
             message.Body.Contains(AzureFunctions.PostPurchaseProccessMethod) ? throw new IOException() : null;
 
-        var bought = Call(
-            game,
-            new PurchaseItemWithCurrencyRequest
-            {
-                ItemID = "supply_pack",
-                CurrencyCode = "GM",
-                CurrencyValue = 10,
-            }
-        );
+        var bought = Buy(game, "supply_pack", "GM", 10);
         game.Host.RunUntil(() => Currency.GetFromCache("GM").Value == 0);
 
         Assert.False(bought.IsSuccess);
@@ -107,15 +91,7 @@ public sealed class EconomyModuleTests
 
         Assert.Empty(Items.ItemsDictionary);
         Assert.Empty(Items.ItemCategories);
-        var bought = Call(
-            game,
-            new PurchaseItemWithCurrencyRequest
-            {
-                ItemID = "helmet",
-                CurrencyCode = "GD",
-                CurrencyValue = 50,
-            }
-        );
+        var bought = Buy(game, "helmet", "GD", 50);
         Assert.Equal(ServiceErrorCode.ItemNotFound, bought.Error!.FabCode);
         Assert.Single(game.Host.TakeErrors());
     }
@@ -124,15 +100,13 @@ public sealed class EconomyModuleTests
     public void A_grant_to_someone_else_leaves_the_own_caches_alone()
     {
         using var game = SignedIn();
-        var other = game.Elsewhere(
-            new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "other", CreateAccount = true }
-        );
+        var other = game.NewPlayer("other");
         game.Settings.PlayersMayGiveThemselves = false;
         game.Service.Administration.SetOperator(ZDRModule.Get<ZDRProfileModule>().ProfileID, true);
         var granted = 0;
         Items.OnItemGranted += _ => granted++;
 
-        var result = Call(game, new GrantItemToProfileRequest { ProfileID = other.PlayFabId, ItemID = "helmet" });
+        var result = game.Call(new GrantItemToProfileRequest { ProfileID = other.PlayFabId, ItemID = "helmet" });
 
         Assert.True(result is { IsSuccess: true, GrantedInstances.Count: 1 });
         Assert.Equal(other.PlayFabId, result.TargetID);
@@ -169,9 +143,16 @@ public sealed class EconomyModuleTests
         return game;
     }
 
+    static ZDRPurchaseItemWithCurrencyResult Buy(OnlineGame game, string itemID, string code, int price) =>
+        game.Call(
+            new PurchaseItemWithCurrencyRequest
+            {
+                ItemID = itemID,
+                CurrencyCode = code,
+                CurrencyValue = price,
+            }
+        );
+
     static string Owned(string itemID) =>
         Inventory.InventoryCache.Values.First(item => item.ItemID == itemID).InstanceID;
-
-    static T Call<T>(OnlineGame game, IRequest<T> request)
-        where T : ZDRBaseResult, new() => game.Host.Await(ZDRRequestManager.Instance.CallAsync(request));
 }

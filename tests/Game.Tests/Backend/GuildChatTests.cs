@@ -23,7 +23,7 @@ public sealed class GuildChatTests
             Call(game, new UpdateClanStatisticRequest { StatisticName = "ClanLeaderboard", Value = 0 }).IsSuccess
         );
 
-        var bob = game.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "bob", CreateAccount = true });
+        var bob = game.NewPlayer("bob");
         Run(game, bob, UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = "Bob" });
         Run(game, bob, JoinToClanMethod, new FunctionClanRequest { ClanID = clan });
 
@@ -187,7 +187,7 @@ public sealed class GuildChatTests
         using var game = new OnlineGame();
         game.SignIn();
         var own = PlayFabManager.Instance.PlayFabId;
-        var bob = game.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "bob", CreateAccount = true });
+        var bob = game.NewPlayer("bob");
         var chat = ZDRModule.Get<ZDRChatModule>();
         Run(
             game,
@@ -290,7 +290,7 @@ public sealed class GuildChatTests
     static TResult Call<TResult>(OnlineGame game, IRequest<TResult> request)
         where TResult : ZDRBaseResult, new()
     {
-        var result = game.Host.Await(Requests.CallAsync(request));
+        var result = game.Call(request);
         Assert.True(result.IsSuccess, result.Error?.Message);
         return result;
     }

@@ -57,6 +57,14 @@ sealed class OnlineGame : IDisposable
         Start();
     }
 
+    /// <summary>Sends a request as the game does, and waits for its result.</summary>
+    public TResult Call<TResult>(IRequest<TResult> request)
+        where TResult : ZDRBaseResult, new() => Host.Await(ZDRRequestManager.Instance.CallAsync(request));
+
+    /// <summary>Another player, who signs in from a device of their own for the first time.</summary>
+    public LoginResult NewPlayer(string device) =>
+        Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true });
+
     /// <summary>A call from some other client.</summary>
     public T Elsewhere<T>(ServiceCall<T> call, LoginResult? session = null)
         where T : class =>

@@ -217,24 +217,8 @@ public sealed class HudTests
         public HeadlessHost Host => game.Host;
         public HexMapController Map { get; }
 
-        /// <summary>Taps the button in view that has this name or this text.</summary>
-        public void Tap(string target, int times = 1)
-        {
-            Host.Run(0.1);
-            Transform[] roots =
-                Map == null
-                    ? [UIManager.RootCanvas.Transform]
-                    : [UIManager.RootCanvas.Transform, Map.mGameUI.Transform];
-            var button = roots
-                .SelectMany(root => root.GetComponentsInChildren<Button>())
-                .First(button =>
-                    button.Name == target || button.GetComponentInChildren<Label>() is { } label && label.Text == target
-                );
-            var point = UiSpace.ScreenRect(button.Transform).Center;
-            for (int i = 0; i < times; i++)
-                Host.Tap(point);
-            Host.Run(1);
-        }
+        /// <summary>Taps the button in view that has this name or this text, also on the board once it is set up.</summary>
+        public void Tap(string target, int times = 1) => game.TapButton(target, times, Map?.mGameUI.Transform);
 
         public void TapTile(int tile)
         {
@@ -243,13 +227,7 @@ public sealed class HudTests
             Host.Run(1);
         }
 
-        public void Escape()
-        {
-            Host.Input.Held = Keys.Escape;
-            Host.Step();
-            Host.Input.Held = Keys.None;
-            Host.Run(1);
-        }
+        public void Escape() => game.PressBack();
 
         public void Dispose() => game.Dispose();
     }

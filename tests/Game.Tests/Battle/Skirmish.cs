@@ -4,7 +4,6 @@ using ThreeFronts.ContentCompiler.Levels;
 using ThreeFronts.Core;
 using ThreeFronts.DevTool;
 using ThreeFronts.Engine;
-using ThreeFronts.Engine.UI;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 
@@ -86,21 +85,7 @@ sealed class Skirmish : IDisposable
     public PiecesLogic? At(int tile) => Map.DicBoard[tile].getPieceslogicExceptMap().FirstOrDefault();
 
     /// <summary>Taps the button in view that has this name or this text.</summary>
-    public void Tap(string target, int times = 1)
-    {
-        Host.Run(0.1);
-        var button =
-            new[] { UIManager.RootCanvas.Transform, Map.mGameUI.Transform }
-                .SelectMany(root => root.GetComponentsInChildren<Button>())
-                .FirstOrDefault(button =>
-                    button.Name == target || button.GetComponentInChildren<Label>() is { } label && label.Text == target
-                )
-            ?? throw new InvalidOperationException($"No button '{target}' is in view");
-        var point = UiSpace.ScreenRect(button.Transform).Center;
-        for (int i = 0; i < times; i++)
-            Host.Tap(point);
-        Host.Run(1);
-    }
+    public void Tap(string target, int times = 1) => Game.TapButton(target, times, Map.mGameUI.Transform);
 
     /// <summary>Taps the tiles one after the other, a second apart. They must be on the screen.</summary>
     public void TapTile(params int[] tiles)
@@ -122,13 +107,7 @@ sealed class Skirmish : IDisposable
         Host.Run(4);
     }
 
-    public void Escape()
-    {
-        Host.Input.Held = Keys.Escape;
-        Host.Step();
-        Host.Input.Held = Keys.None;
-        Host.Run(1);
-    }
+    public void Escape() => Game.PressBack();
 
     /// <summary>Lets the others move, up to the user's next turn or the end of the battle.</summary>
     public void EndRound()

@@ -7,6 +7,7 @@ using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests;
 
@@ -99,16 +100,16 @@ public class CampaignMapTests
         Progress(Axis, opened: 3, passed: 2);
         OpenMap(game);
 
-        Tap(game, "BtnLatest");
+        game.Tap("BtnLatest");
         game.Host.Run(1);
         Assert.Equal(103, Global.CurSelectLevelId);
-        PressBack(game);
+        game.PressBack();
 
         Assert.Equal(
             (false, true),
             (UIManager.IsOpened(UIPanelName.MissionDetailPanel), UIManager.IsOpened(UIPanelName.BigMapPanel))
         );
-        Tap(game, "BtnLatest");
+        game.Tap("BtnLatest");
         game.Host.Run(1);
         Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
     }
@@ -122,7 +123,7 @@ public class CampaignMapTests
 
         OpenMap(game);
         Assert.Equal("1-2", LatestLabel());
-        Tap(game, "BtnLatest");
+        game.Tap("BtnLatest");
         game.Host.Run(1);
 
         Assert.Equal((Allies, 102), (Global.m_curSelectCountry, Global.CurSelectLevelId));
@@ -137,7 +138,7 @@ public class CampaignMapTests
             Finish(camp);
 
         OpenMap(game);
-        Tap(game, "BtnLatest");
+        game.Tap("BtnLatest");
 
         Assert.Contains(TermHelper.GetText("key_no_mission_to_play"), TextsInView);
         Assert.False(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
@@ -150,7 +151,7 @@ public class CampaignMapTests
         Progress(Axis, opened: won + 1, passed: won);
         OpenMap(game);
 
-        Tap(game, "AllyCamp");
+        game.Tap("AllyCamp");
         game.Host.Run(1);
 
         Assert.Equal(shownAfterTap, Global.m_curSelectCountry);
@@ -167,7 +168,7 @@ public class CampaignMapTests
         PlayerData.LastSelectChapter[Axis] = game_ChapterState.Teach;
         OpenMap(game);
 
-        Tap(game, "BtnChapter");
+        game.Tap("BtnChapter");
         var cards = UIManager.RootCanvas.GetComponentsInChildren<ChapterItemView>().ToList();
 
         Assert.Equal(
@@ -185,7 +186,7 @@ public class CampaignMapTests
             )
         );
 
-        Tap(game, cards[1].Transform);
+        game.Tap(cards[1].Transform);
         Assert.Equal(Chapter1, Global.m_curSelectChapter);
         Assert.DoesNotContain(
             UIManager.RootCanvas.GetComponentsInChildren<Transform>(),
@@ -200,9 +201,9 @@ public class CampaignMapTests
         using var game = new RunningGame(online);
         Progress(Axis, opened: 1, passed: 0);
         OpenMap(game);
-        Tap(game, "BtnLatest");
+        game.Tap("BtnLatest");
         game.Host.Run(1);
-        Tap(game, "BtnStart");
+        game.Tap("BtnStart");
         game.Host.RunUntil(() => EngineObject.FindObjectOfType<Loading>() != null);
         game.Host.Run(2);
         EngineObject.FindObjectOfType<Loading>()!.Transform.GetComponentAt<Button>("BtnStart")!.OnClick.Invoke();
@@ -258,7 +259,7 @@ public class CampaignMapTests
 
     static void OpenMap(RunningGame game)
     {
-        Tap(game, "BtnEnter", "btnCampaign");
+        game.Tap("BtnEnter", "btnCampaign");
         game.Host.Run(2);
     }
 
@@ -292,27 +293,4 @@ public class CampaignMapTests
 
     static string LatestLabel() =>
         Part("BtnLatest").GetComponentsInChildren<Label>().Select(label => label.PlainText).Last(text => text != "");
-
-    static Transform Part(string name) =>
-        UIManager.RootCanvas.GetComponentsInChildren<Transform>().Last(part => part.SceneObject.Name == name);
-
-    static void Tap(RunningGame game, params string[] names)
-    {
-        foreach (string name in names)
-            Tap(game, Part(name));
-    }
-
-    static void Tap(RunningGame game, Transform part)
-    {
-        game.Host.Tap(UiSpace.ScreenRect(part).Center);
-        game.Host.Run(0.7);
-    }
-
-    static void PressBack(RunningGame game)
-    {
-        game.Host.Input.Held = Keys.Escape;
-        game.Host.Step();
-        game.Host.Input.Held = Keys.None;
-        game.Host.Run(1);
-    }
 }

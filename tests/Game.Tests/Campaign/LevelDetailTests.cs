@@ -29,11 +29,11 @@ public class LevelDetailTests
         Open(game);
         int[] drawn = Buffs;
 
-        Tap(game, "BtnMode", "BtnExchange1", "BtnRedraw");
+        game.Tap("BtnMode", "BtnExchange1", "BtnRedraw");
         int[] redrawn = Buffs;
         UIManager.Close(UIPanelName.BuffsPanel);
         game.Host.Run(1);
-        Tap(game, "BtnMode", "BtnMode");
+        game.Tap("BtnMode", "BtnMode");
 
         Assert.Equal(medalsLeft, PlayerData.Medal);
         Assert.Equal(medalsLeft > 0, drawn[0] == redrawn[0]);
@@ -98,9 +98,9 @@ public class LevelDetailTests
             .Sum(reward => reward.Count);
         Open(game);
 
-        Tap(game, "BtnSweep");
+        game.Tap("BtnSweep");
         if (refusal == null)
-            Tap(game, "BtnCancel");
+            game.Tap("BtnCancel");
 
         Assert.Equal(refusal == null ? 0 : sweeps, PlayerData.GetLastQuickPlayCount());
         Assert.Equal(
@@ -120,9 +120,9 @@ public class LevelDetailTests
         var legion = FormLegion(game);
         Open(game);
 
-        Tap(game, "BtnMode");
+        game.Tap("BtnMode");
         int[] buffs = Buffs;
-        Tap(game, "Slot1", "Cell 0", "BtnStart");
+        game.Tap("Slot1", "Cell 0", "BtnStart");
         game.Host.Run(8);
 
         Assert.Equal(
@@ -142,7 +142,7 @@ public class LevelDetailTests
         int troop = legion.MainTroopId;
         Open(game);
 
-        Tap(game, "Slot1", "Cell 0", "BtnStart");
+        game.Tap("Slot1", "Cell 0", "BtnStart");
         game.Host.Run(8);
 
         Assert.Equal([troop], Global.m_troopIdxInGame!);
@@ -182,17 +182,5 @@ public class LevelDetailTests
     {
         UIManager.Open(UIPanelName.MissionDetailPanel, UIParam.GetInstance().SetValue(UIParamType.Level, Level));
         game.Host.Run(1);
-    }
-
-    static void Tap(RunningGame game, params string[] names)
-    {
-        foreach (string name in names)
-        {
-            var part = UIManager
-                .RootCanvas.GetComponentsInChildren<Transform>()
-                .Last(node => node.SceneObject.Name == name);
-            game.Host.Tap(UiSpace.ScreenRect(part).Center);
-            game.Host.Run(0.7);
-        }
     }
 }

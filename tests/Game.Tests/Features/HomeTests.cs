@@ -5,6 +5,7 @@ using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests.Features;
 
@@ -19,13 +20,13 @@ public class HomeTests
     public void Settings_and_the_folded_strip_hold_across_a_restart(bool online)
     {
         using var game = new RunningGame(online);
-        Tap(game, "BtnEnter", "btnTighten", "btnSetting", "BtnGrid", "BtnAutoSkip", "BtnEffect");
-        Tap(game, "BtnLanguage", "Language3");
+        game.Tap("BtnEnter", "btnTighten", "btnSetting", "BtnGrid", "BtnAutoSkip", "BtnEffect");
+        game.Tap("BtnLanguage", "Language3");
         (Sliders()[0].Value, Sliders()[1].Value) = (0, 0.25f);
-        Tap(game, "BtnDone");
+        game.Tap("BtnDone");
 
         game.Restart();
-        Tap(game, "BtnEnter", "btnSetting");
+        game.Tap("BtnEnter", "btnSetting");
 
         Assert.Equal([0, 0.25f], Sliders().Select(slider => slider.Value));
         Assert.Equal((false, 0.25f), (GameEntry.Audio.EnableMusic, GameEntry.Audio.SoundVolume));
@@ -42,12 +43,12 @@ public class HomeTests
     public void Every_language_starts_and_falls_back_to_English()
     {
         using var game = new RunningGame();
-        Tap(game, "BtnEnter");
+        game.Tap("BtnEnter");
         foreach (var (row, language) in LanguageManager.GetAllLanguageCode().Index())
         {
-            Tap(game, "btnSetting", "BtnLanguage", $"Language{row}", "BtnDone");
+            game.Tap("btnSetting", "BtnLanguage", $"Language{row}", "BtnDone");
             game.Restart();
-            Tap(game, "BtnEnter");
+            game.Tap("BtnEnter");
 
             Assert.Equal(LanguageManager.LanguageChange[language], LanguageManager.Instance.SelectedLanguage);
             Assert.Contains("Three camps, three fronts", TextsInView);
@@ -62,13 +63,13 @@ public class HomeTests
         using var game = new RunningGame(online);
         Global.AddRewardData(new(cfg.Enum.NewRewardType.General, Joined, 1), isShowAnimation: false);
         game.Restart();
-        Tap(game, "BtnEnter", "Summary");
+        game.Tap("BtnEnter", "Summary");
         var cells = Part("Choices").GetComponentsInChildren<AvatarItem>().ToList();
         var portrait = Resources.Load<Sprite>(GameTables.DataTable.TbGeneral.Get(Joined).HeadTinyIcon);
 
-        Tap(game, cells.First(cell => cell.avatarIcon.Sprite == portrait).Transform);
-        Tap(game, cells.First(cell => cell.Transform.Find("Lock")!.SceneObject.ActiveSelf).Transform);
-        Tap(game, "BtnClose");
+        game.Tap(cells.First(cell => cell.avatarIcon.Sprite == portrait).Transform);
+        game.Tap(cells.First(cell => cell.Transform.Find("Lock")!.SceneObject.ActiveSelf).Transform);
+        game.Tap("BtnClose");
         game.Host.Run(2);
         Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
 
@@ -81,14 +82,14 @@ public class HomeTests
     {
         using var game = new RunningGame();
         string refusal = TermHelper.GetText("key_unLock_Levelconditions", 2);
-        Tap(game, "BtnEnter", "btnTroop");
+        game.Tap("BtnEnter", "btnTroop");
         Assert.Contains(refusal, TextsInView);
         Assert.True(Home.IsOpened());
 
         PlayerData.AddLevel((int)CountryType.type_Ussr, 1, 102);
         PlayerData.PassLevel((int)CountryType.type_Ussr, 1, 102);
         game.Restart();
-        Tap(game, "BtnEnter", "btnTroop");
+        game.Tap("BtnEnter", "btnTroop");
         Assert.DoesNotContain(refusal, TextsInView);
     }
 
@@ -98,10 +99,10 @@ public class HomeTests
     public void A_mode_shows_its_lock_and_says_what_opens_it(string entry, string refusalTerm, int needed)
     {
         using var game = new RunningGame();
-        Tap(game, "BtnEnter");
+        game.Tap("BtnEnter");
         Assert.True(Part(entry).Find("Lock")!.SceneObject.ActiveSelf);
 
-        Tap(game, entry);
+        game.Tap(entry);
 
         Assert.Contains(TermHelper.GetText(refusalTerm, needed), TextsInView);
         Assert.True(Home.IsOpened());
@@ -138,7 +139,7 @@ public class HomeTests
     public void A_home_screen_that_went_with_its_scene_hears_no_more_news()
     {
         using var game = new RunningGame();
-        Tap(game, "BtnEnter");
+        game.Tap("BtnEnter");
 
         Assert.NotEmpty(MessengerInternal.GetInvocationList<Action>(LanguageSelect.ChangedMessage));
 
@@ -153,27 +154,11 @@ public class HomeTests
     {
         using var game = new RunningGame();
         int perLevel = (int)Global.GetScatterParamValue(ScatterParamType.star_for_player_level_up);
-        Tap(game, "BtnEnter", "Summary");
+        game.Tap("BtnEnter", "Summary");
 
         Assert.Contains(TermHelper.GetText("key_level_up2", perLevel), TextsInView);
         Assert.Equal(perLevel, Part("Stars").GetComponentsInChildren<Image>().Count());
     }
 
     static List<Slider> Sliders() => [.. UIManager.RootCanvas.GetComponentsInChildren<Slider>()];
-
-    /// <summary>The topmost part of that name that is switched on.</summary>
-    static Transform Part(string name) =>
-        UIManager.RootCanvas.GetComponentsInChildren<Transform>().Last(part => part.SceneObject.Name == name);
-
-    static void Tap(RunningGame game, params string[] parts)
-    {
-        foreach (string part in parts)
-            Tap(game, Part(part));
-    }
-
-    static void Tap(RunningGame game, Transform part)
-    {
-        game.Host.Tap(UiSpace.ScreenRect(part).Center);
-        game.Host.Run(0.7);
-    }
 }

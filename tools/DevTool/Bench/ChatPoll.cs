@@ -12,36 +12,29 @@ public sealed class ChatPoll : Benchmark
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
-        var folder = Directory.CreateTempSubdirectory("three-fronts-chat-").FullName;
-        try
-        {
-            using var service = new GameService(folder, ServiceSettings.Load(ContentFolder.Root, folder));
-            var member = ServiceWorld.SignIn(service, "member");
-            for (var i = 0; i < Messages; i++)
-                ServiceWorld.Run(
-                    service,
-                    ServiceWorld.Function(
-                        member,
-                        AzureFunctions.SendMessageToChatMethod,
-                        new FunctionSendChatMessageRequest
-                        {
-                            ChatID = ZDRConstants.ChatGlobalID,
-                            SenderProfileID = member.PlayFabId,
-                            MessageBody = $"line {i}",
-                        }
-                    )
-                );
-
-            var poll = ServiceWorld.Function(
-                member,
-                AzureFunctions.GetMessagesFromChatMethod,
-                new GetChatMessagesRequest { ChatID = ZDRConstants.ChatGlobalID, Count = ZDRConstants.ChatCompareCount }
+        using var scratch = new ScratchService("chat");
+        var service = scratch.Service;
+        var member = ServiceWorld.SignIn(service, "member");
+        for (var i = 0; i < Messages; i++)
+            ServiceWorld.Run(
+                service,
+                ServiceWorld.Function(
+                    member,
+                    AzureFunctions.SendMessageToChatMethod,
+                    new FunctionSendChatMessageRequest
+                    {
+                        ChatID = ZDRConstants.ChatGlobalID,
+                        SenderProfileID = member.PlayFabId,
+                        MessageBody = $"line {i}",
+                    }
+                )
             );
-            return Measure(Name, () => ServiceWorld.Run(service, poll));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var poll = ServiceWorld.Function(
+            member,
+            AzureFunctions.GetMessagesFromChatMethod,
+            new GetChatMessagesRequest { ChatID = ZDRConstants.ChatGlobalID, Count = ZDRConstants.ChatCompareCount }
+        );
+        return Measure(Name, () => ServiceWorld.Run(service, poll));
     }
 }

@@ -14,35 +14,28 @@ public sealed class RankingRead : Benchmark
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
-        var folder = Directory.CreateTempSubdirectory("three-fronts-ranking-").FullName;
-        try
-        {
-            using var service = new GameService(folder, ServiceSettings.Load(ContentFolder.Root, folder));
-            var reader = ServiceWorld.SignIn(service, "reader");
-            Seed(service, reader.PlayFabId);
+        using var scratch = new ScratchService("ranking");
+        var service = scratch.Service;
+        var reader = ServiceWorld.SignIn(service, "reader");
+        Seed(service, reader.PlayFabId);
 
-            // The reader sits in the middle, where counting the players above costs the most that it usually does.
-            var page = ServiceWorld.Function(
-                reader,
-                AzureFunctions.GetLeaderboardMethod,
-                new FunctionGetLeaderboardRequest
-                {
-                    StatisticName = Statistic,
-                    MaxCount = PageSize,
-                    StartPostion = Players / 2,
-                    Constraints = new() { LoadAvatar = true },
-                }
-            );
-            var reply = JsonPlugin.FromJsonDecompress<FunctionGetLeaderboardResult>(ServiceWorld.Run(service, page));
-            if (reply.Leaderboard.Count != PageSize || reply.ProfileEntry == null)
-                throw new ToolException("the ranking did not answer with a page and the reader's place");
+        // The reader sits in the middle, where counting the players above costs the most that it usually does.
+        var page = ServiceWorld.Function(
+            reader,
+            AzureFunctions.GetLeaderboardMethod,
+            new FunctionGetLeaderboardRequest
+            {
+                StatisticName = Statistic,
+                MaxCount = PageSize,
+                StartPostion = Players / 2,
+                Constraints = new() { LoadAvatar = true },
+            }
+        );
+        var reply = JsonPlugin.FromJsonDecompress<FunctionGetLeaderboardResult>(ServiceWorld.Run(service, page));
+        if (reply.Leaderboard.Count != PageSize || reply.ProfileEntry == null)
+            throw new ToolException("the ranking did not answer with a page and the reader's place");
 
-            return Measure(Name, () => ServiceWorld.Run(service, page), runs: 200);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        return Measure(Name, () => ServiceWorld.Run(service, page), runs: 200);
     }
 
     static void Seed(GameService service, string readerId)

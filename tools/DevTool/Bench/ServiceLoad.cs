@@ -23,23 +23,17 @@ public sealed class ServiceLoad : Benchmark
 
     public override string Name => "service";
 
-    public override IEnumerable<Reading> Run(Stage stage)
-    {
-        var folder = Directory.CreateTempSubdirectory("three-fronts-bench-").FullName;
-        try
-        {
-            return Task.Run(() => Measure(folder)).GetAwaiter().GetResult();
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public override IEnumerable<Reading> Run(Stage stage) =>
+        Task.Run(async () =>
+            {
+                using var scratch = new ScratchService("bench");
+                return await Measure(scratch.Service);
+            })
+            .GetAwaiter()
+            .GetResult();
 
-    static async Task<List<Reading>> Measure(string folder)
+    static async Task<List<Reading>> Measure(GameService service)
     {
-        var settings = ServiceSettings.Load(ContentFolder.Root, folder);
-        using var service = new GameService(folder, settings);
         await using var host = ServiceHost.Build(service, "http://127.0.0.1:0");
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());

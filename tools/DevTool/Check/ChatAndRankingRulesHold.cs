@@ -20,17 +20,8 @@ public sealed class ChatAndRankingRulesHold : ICheck
 
     public IEnumerable<string> Run(Stage stage)
     {
-        // An empty folder, so that no operator's overrides are held against the game's content.
-        var folder = Directory.CreateTempSubdirectory("three-fronts-check-");
-        try
-        {
-            var settings = ServiceSettings.Load(ContentFolder.Root, folder.FullName);
-            return [.. ChatFaults(settings.Chat), .. StatisticFaults(settings)];
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var settings = ShippedServiceSettings.Load();
+        return [.. ChatFaults(settings.Chat), .. StatisticFaults(settings)];
     }
 
     static IEnumerable<string> ChatFaults(ChatConfigData chat)

@@ -23,7 +23,7 @@ public sealed partial class ServiceCatalogHolds : ICheck
 
     public IEnumerable<string> Run(Stage stage)
     {
-        var settings = ServiceSettings.Load(ContentFolder.Root, Path.GetTempPath());
+        var settings = ShippedServiceSettings.Load();
         var codes = settings.Currencies.Select(currency => currency.Code).ToHashSet();
         var items = settings.Catalogs.GetValueOrDefault(ZDRConstants.ItemsCatalog) ?? [];
         var ids = items.Select(entry => entry.ItemId).ToHashSet();

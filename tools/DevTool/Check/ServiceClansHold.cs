@@ -22,7 +22,7 @@ public sealed class ServiceClansHold : ICheck
     public IEnumerable<string> Run(Stage stage)
     {
         GameLoader.ParseXmlConfigInTestMode();
-        var settings = ServiceSettings.Load(ContentFolder.Root, Path.GetTempPath());
+        var settings = ShippedServiceSettings.Load();
         var rules = settings.Clans;
 
         var roles = rules.GetRoleList();

@@ -9,6 +9,14 @@ public partial class LegionManager : MonoSingleton<LegionManager>
     public const int SchemeCountPerCamp = 5;
     public const int LegionCountPerArmyType = 10;
 
+    /// <summary>The army types that legions are formed for, in the order that the screens show them.</summary>
+    public static readonly LegionArmyType[] ArmyTypes =
+    [
+        LegionArmyType.LandForce,
+        LegionArmyType.AirForce,
+        LegionArmyType.SeaForce,
+    ];
+
     const int FirstLegionId = 1000;
     const string MaxLegionIdKey = "legion_maxLegionId";
     const string SchemesKey = "legion_SchemeData";

@@ -13,13 +13,6 @@ public static class LegionStaffing
         LegionPosition.SecondVice,
     ];
 
-    static readonly LegionArmyType[] ArmyTypes =
-    [
-        LegionArmyType.LandForce,
-        LegionArmyType.AirForce,
-        LegionArmyType.SeaForce,
-    ];
-
     static LegionManager Legions => LegionManager.Instance;
 
     /// <summary>Puts the gifted generals and troops in place when the player first sees a camp's legions.</summary>
@@ -91,7 +84,7 @@ public static class LegionStaffing
         if (troop == null || !GeneralManager.Instance.HasGeneral(generalId))
             return false;
 
-        var armyType = Array.Find(ArmyTypes, type => type.Admits(troop.PieceConfig.mType));
+        var armyType = Array.Find(LegionManager.ArmyTypes, type => type.Admits(troop.PieceConfig.mType));
         int legionId = Legions.GetOrAddLegion(camp, armyType, 0).Id;
         Legions.GrabGeneralFromOtherLegion(camp, legionId, pos, generalId);
         Legions.GrabTroopFromOtherLegion(camp, legionId, pos, troop.Id);

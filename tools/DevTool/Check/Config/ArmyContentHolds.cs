@@ -50,7 +50,7 @@ public sealed class ArmyContentHolds : XmlConfigCheck
 
         Place = "legions";
         const int perArmy = LegionManager.LegionCountPerArmyType;
-        LegionArmyType[] armies = [LegionArmyType.LandForce, LegionArmyType.AirForce, LegionArmyType.SeaForce];
+        var armies = LegionManager.ArmyTypes;
         Terms(Enumerable.Range(1, perArmy).Select(number => "key_legion" + number));
         Sprites([.. Enumerable.Range(0, perArmy * armies.Length).Select(Legion.PathOfFlag)]);
         Sprites([.. armies.Select(army => army.GetIconPath())]);

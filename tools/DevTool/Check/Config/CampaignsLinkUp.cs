@@ -1,3 +1,4 @@
+using ThreeFronts.Features;
 using static ThreeFronts.Config.GameConfigData;
 
 namespace ThreeFronts.DevTool;
@@ -5,9 +6,6 @@ namespace ThreeFronts.DevTool;
 /// <summary>Each camp's levels can all be reached, agree with their chapters and name real things.</summary>
 public sealed class CampaignsLinkUp : XmlConfigCheck
 {
-    const int LevelIdsPerChapter = 100;
-    const int LegionKinds = 3;
-
     protected override void Check()
     {
         foreach (var (id, task) in mLevelTasks)
@@ -94,7 +92,7 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         Terms(level.nameKey, level.timeLocationDescriptionKey, level.taskDescriptionKey, level.prewarSituationKey);
         Sounds(level.mMusic);
         Buffs(level.randomBuff_challenge ?? []);
-        Require(level.mMaxLegionNum.Count == LegionKinds, "legionNum needs land, air and sea");
+        Require(level.mMaxLegionNum.Count == LegionManager.ArmyTypes.Length, "legionNum needs land, air and sea");
         Require(int.TryParse(level.recommendLegionLevel, out _), "recommend_level is not a number");
         foreach (int task in level.mTaskIds.Concat(level.taskIds_challenge ?? []))
             Require(mLevelTasks.ContainsKey(task), $"there is no star task {task}");

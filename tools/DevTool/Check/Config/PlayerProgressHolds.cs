@@ -9,7 +9,6 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 public sealed class PlayerProgressHolds : XmlConfigCheck
 {
-    const int LevelIdsPerChapter = 100;
     const int StarsPerLevel = 3;
     const int LastChapter = (int)game_ChapterState.game_ChapterSeven;
     const int LastStarGift = 191;

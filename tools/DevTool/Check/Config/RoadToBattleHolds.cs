@@ -17,20 +17,12 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
     const int StarTasks = 3;
     const int ChallengeBuffPool = 4;
     const int DigitCount = 10;
-    const int LevelIdsPerChapter = 100;
     const int FirstChapterLevels = 6;
     const int ProfileStars = 5;
     const int BadgesPerPage = 5;
     const string LegionArt = "UI/common/legion_c/";
     const string BadgePage = "Prefabs/uiPrefab/NewUIPrefab/LegionPanels/LegionChangeNamePanel/legion_badge_content";
     const string GeneralPickerRow = "Prefabs/uiPrefab/NewUIPrefab/LegionPanels/LegionDeployGeneralPanel/Row";
-
-    static readonly LegionArmyType[] Armies =
-    [
-        LegionArmyType.LandForce,
-        LegionArmyType.AirForce,
-        LegionArmyType.SeaForce,
-    ];
 
     static readonly (string Rig, string[] Clips)[] Rigs =
     [
@@ -121,7 +113,10 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
             "a challenge needs a map of its own, which also names its saves"
         );
         Map(level.prefab_challenge ?? "");
-        Require(level.legionNum_challenge?.Count == Armies.Length, "legionNum_challenge needs land, air and sea");
+        Require(
+            level.legionNum_challenge?.Count == LegionManager.ArmyTypes.Length,
+            "legionNum_challenge needs land, air and sea"
+        );
         Require(level.fixedLevel_challenge is { Count: > 0 }, "a challenge needs fixedLevel_challenge");
         Require(level.taskIds_challenge?.Count == StarTasks, "a challenge needs three star tasks");
         Require(
@@ -143,7 +138,7 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
     {
         Place = "scatterParam default_troops";
         foreach (var camp in Global.CampTypes)
-        foreach (var army in Armies)
+        foreach (var army in LegionManager.ArmyTypes)
         {
             int unit = LevelRoster.getDefaultTroopsId(camp, army);
             Require(
@@ -200,7 +195,7 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
         Require(Resources.Exists<SceneObject>("Prefabs/Item/item_scrollBottomdot"), "there is no page dot");
         Require(Parts<Button>(BadgePage) == BadgesPerPage, "a page of badges holds five cells");
         Require(
-            Parts<LegionPanel_PreviewItem>(UIPanelPath.LegionPanel) == Armies.Length,
+            Parts<LegionPanel_PreviewItem>(UIPanelPath.LegionPanel) == LegionManager.ArmyTypes.Length,
             "a legion shows three positions"
         );
         Require(Parts<LegionPanel_SchemeInfo_Cell>(UIPanelPath.LegionPanel) == BadgesPerPage, "there are five schemes");

@@ -3,6 +3,9 @@ namespace ThreeFronts.DevTool;
 /// <summary>A set of rules over the loaded XML configuration and tables.</summary>
 public abstract class XmlConfigCheck : ICheck
 {
+    /// <summary>A level's id is its chapter's number times this, plus its number within the chapter.</summary>
+    protected const int LevelIdsPerChapter = 100;
+
     readonly List<string> faults = [];
 
     /// <summary>What the next faults are reported against.</summary>

@@ -28,18 +28,7 @@ public partial class ZDRClanModule
             .Answer(callback, reply => new() { ClanID = clanID, CustomData = reply.CustomData });
 
     public void AddExpirienceToClan(string? clanID, int expToAdd, Action<ZDRLevelDataResult>? callback) =>
-        FabClan
-            .AddExpirience(Profile.ProfileID, clanID, expToAdd)
-            .Answer(
-                callback,
-                reply =>
-                    new()
-                    {
-                        LevelInfo = reply,
-                        IsNewLevel = reply.NewLevelReached,
-                        NewLevelReward = reply.NewLevelReward,
-                    }
-            );
+        FabClan.AddExpirience(Profile.ProfileID, clanID, expToAdd).Answer(callback, SharedReplies.LevelGain);
 
     public void GetClanLevelDetail(string? clanID, Action<ZDRLevelDataResult>? callback) =>
         FabClan.GetLevelInfo(Profile.ProfileID, clanID).Answer(callback, reply => new() { LevelInfo = reply });

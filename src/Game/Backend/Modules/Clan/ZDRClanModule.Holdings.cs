@@ -6,7 +6,7 @@ public partial class ZDRClanModule
     public void GetClanInventory(string? clanID, Action<ZDRGetInventoryResult>? callback) =>
         FabClan
             .GetInventory(Profile.ProfileID, clanID)
-            .Answer(callback, reply => new(reply.Instances.ConvertAll(PlayfabUtils.ToZDRInventoryItem), clanID));
+            .Answer(callback, reply => new(SharedReplies.InventoryItems(reply.Instances), clanID));
 
     public void GrantItemToClan(string? clanID, string? itemID, Action<ZDRGrantItemsResult>? callback) =>
         GrantItemsToClan(clanID, [itemID!], callback);
@@ -14,16 +14,7 @@ public partial class ZDRClanModule
     public void GrantItemsToClan(string? clanID, string[]? itemsID, Action<ZDRGrantItemsResult>? callback) =>
         FabClan
             .GrantItems(Profile.ProfileID, clanID, itemsID, Items.IsItemsFromPack(itemsID ?? []))
-            .Answer(
-                callback,
-                reply =>
-                    new()
-                    {
-                        TargetID = Profile.ProfileID,
-                        GrantedInstances = (reply.GrantedInstances ?? []).ConvertAll(PlayfabUtils.ToZDRInventoryItem),
-                        GrantedCurrencies = reply.GrantedCurrencies,
-                    }
-            );
+            .Answer(callback, reply => SharedReplies.Granted(Profile.ProfileID, reply));
 
     public void GetClanCurrencies(string? clanID, Action<ZDRGetCurrenciesResult>? callback) =>
         FabClan
@@ -35,14 +26,17 @@ public partial class ZDRClanModule
         string? code,
         int amount,
         Action<ZDRUpdateCurrencyResult>? callback
-    ) => Changed(FabClan.AddCurrency(Profile.ProfileID, clanID, code, amount), callback);
+    ) => FabClan.AddCurrency(Profile.ProfileID, clanID, code, amount).Answer(callback, SharedReplies.BalanceChanged);
 
     public void SubtractCurrencyFromClan(
         string? clanID,
         string? code,
         int amount,
         Action<ZDRUpdateCurrencyResult>? callback
-    ) => Changed(FabClan.SubtractCurrency(Profile.ProfileID, clanID, code, amount), callback);
+    ) =>
+        FabClan
+            .SubtractCurrency(Profile.ProfileID, clanID, code, amount)
+            .Answer(callback, SharedReplies.BalanceChanged);
 
     public void TransferItemFromProfileToClan(string? itemInstanceID, Action<ZDRClanTransferItemResult>? callback) =>
         Transferred(
@@ -89,18 +83,6 @@ public partial class ZDRClanModule
 
     public void ResetTasksForClan(Action<ZDRGetTasksForClanResult>? callback) =>
         Listed(FabClan.ResetTasksForClan(Profile.ProfileID, Profile.ClanID), callback);
-
-    static void Changed(CloudCall<FunctionChangeCurrencyResult> call, Action<ZDRUpdateCurrencyResult>? callback) =>
-        call.Answer(
-            callback,
-            reply =>
-                new()
-                {
-                    TargetID = reply.TargetID,
-                    BalanceChange = reply.BalanceChange,
-                    UpdatedCurrency = reply.UpdatedCurrency,
-                }
-        );
 
     static void Transferred(
         CloudCall<FunctionClanTransferItemResult> call,

@@ -171,13 +171,7 @@ public class ZDRCurrencyModule : ZDRModule, ICurrency
             })
             .Answer(
                 callback,
-                reply =>
-                    new()
-                    {
-                        TargetID = reply.TargetID,
-                        UpdatedCurrency = reply.UpdatedCurrency,
-                        BalanceChange = reply.BalanceChange,
-                    },
+                SharedReplies.BalanceChanged,
                 after: result =>
                 {
                     if (isOwn && result.UpdatedCurrency is { } updated)

@@ -121,8 +121,8 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
                 callback,
                 reply =>
                     new(
-                        reply
-                            .Instances.ConvertAll(PlayfabUtils.ToZDRInventoryItem)
+                        SharedReplies
+                            .InventoryItems(reply.Instances)
                             .FindAll(item => string.IsNullOrEmpty(category) || item.Category == category),
                         profileID
                     )
@@ -275,7 +275,7 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
             .UnlockContainer(Profile.ProfileID, itemID, instanceID)
             .Select(reply => new ZDROpenLootboxResult
             {
-                GrantedItems = (reply.GrantedInstances ?? []).ConvertAll(PlayfabUtils.ToZDRInventoryItem),
+                GrantedItems = SharedReplies.InventoryItems(reply.GrantedInstances),
                 Currencies = reply.GrantedCurrencies,
             })
             .Tap(opened =>
@@ -361,7 +361,7 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
     public List<ZDRInventoryItem> ParseInventory(List<ItemInstance> instances)
     {
         var ofCatalog = instances.FindAll(instance => instance.CatalogVersion == ItemsCatalog);
-        var items = ofCatalog.ConvertAll(PlayfabUtils.ToZDRInventoryItem);
+        var items = SharedReplies.InventoryItems(ofCatalog);
         var kept = items.FindAll(item => !item.IsInTrading);
         InventoryCache = kept.ToDictionary(item => item.InstanceID);
         LootBoxCache = items

@@ -172,7 +172,7 @@ public class ZDRItemsModule : ZDRModule, IZDRItems
                     var result = new ZDRPurchaseItemWithCurrencyResult
                     {
                         ItemID = itemID,
-                        PurchasedInstances = outcome.Purchase.Items.ConvertAll(PlayfabUtils.ToZDRInventoryItem),
+                        PurchasedInstances = SharedReplies.InventoryItems(outcome.Purchase.Items),
                         PriceCode = currencyCode,
                         PriceValue = currencyValue,
                         PurchasedCurrencies = outcome.PostResult?.PurchasedCurrencies,
@@ -209,13 +209,7 @@ public class ZDRItemsModule : ZDRModule, IZDRItems
             .GrantItems(profileID, itemsIDs, IsItemsFromPack(itemsIDs))
             .Answer(
                 callback,
-                reply =>
-                    new()
-                    {
-                        TargetID = profileID,
-                        GrantedInstances = (reply.GrantedInstances ?? []).ConvertAll(PlayfabUtils.ToZDRInventoryItem),
-                        GrantedCurrencies = reply.GrantedCurrencies,
-                    },
+                reply => SharedReplies.Granted(profileID, reply),
                 before: result =>
                 {
                     if (profileID != ownID)

@@ -57,17 +57,7 @@ public partial class ZDRProfileModule
                 new FunctionAddExpRequest { ProfileID = ProfileID, ExpToAdd = expToAdd }
             )
             .Tap(TakeLevelGain)
-            .Answer(
-                callback,
-                reply =>
-                    new()
-                    {
-                        LevelInfo = reply,
-                        IsNewLevel = reply.NewLevelReached,
-                        NewLevelReward = reply.NewLevelReward,
-                    },
-                before: result => OnPlayerExperienceUpdated?.Invoke(result)
-            );
+            .Answer(callback, SharedReplies.LevelGain, before: result => OnPlayerExperienceUpdated?.Invoke(result));
 
     public void GetProfileLevelDetail(Action<ZDRLevelDataResult>? callback) =>
         GetProfileLevelDetail(ProfileID, callback);
@@ -283,6 +273,6 @@ public partial class ZDRProfileModule
         foreach (var (code, _) in reward.GrantedCurrencies ?? [])
             RefreshCurrency(code);
         if (reward.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddRequest(instances.ConvertAll(PlayfabUtils.ToZDRInventoryItem));
+            Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
     }
 }

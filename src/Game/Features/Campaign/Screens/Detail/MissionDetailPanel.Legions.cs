@@ -3,13 +3,6 @@ namespace ThreeFronts.Features;
 // The legion slots, which mirror the ready-to-use list, and the list from which they are filled.
 public sealed partial class MissionDetailPanel
 {
-    static readonly LegionArmyType[] ArmyTypes =
-    [
-        LegionArmyType.LandForce,
-        LegionArmyType.AirForce,
-        LegionArmyType.SeaForce,
-    ];
-
     readonly List<LegionSlotCell> legionSlotList = [];
 
     LegionPanel_ListController legionList;
@@ -38,7 +31,7 @@ public sealed partial class MissionDetailPanel
     void BindLegionControls()
     {
         BindWithSound(relationBtn, OpenRelations);
-        foreach (var type in ArmyTypes)
+        foreach (var type in LegionManager.ArmyTypes)
             BindWithSound(tabButtons[(int)type], () => ChangeLegion(type));
     }
 
@@ -52,7 +45,7 @@ public sealed partial class MissionDetailPanel
 
     void RefreshLegionCounts()
     {
-        foreach (var type in ArmyTypes)
+        foreach (var type in LegionManager.ArmyTypes)
         {
             int limit = Level.LegionLimit(type);
             legionCounts[(int)type].Text = limit.ToString();
@@ -77,7 +70,9 @@ public sealed partial class MissionDetailPanel
         }
         else if (curLevelData.GetMaxLegionNum() > 0)
         {
-            foreach (var type in ArmyTypes.SelectMany(type => Enumerable.Repeat(type, Level.LegionLimit(type))))
+            foreach (
+                var type in LegionManager.ArmyTypes.SelectMany(type => Enumerable.Repeat(type, Level.LegionLimit(type)))
+            )
                 CreateSlot(type);
         }
         slotBox.Show(legionSlotList.Count > 0);
@@ -101,7 +96,7 @@ public sealed partial class MissionDetailPanel
     void ChangeLegion(LegionArmyType type)
     {
         curSelectLegionType = type;
-        foreach (var tab in ArmyTypes)
+        foreach (var tab in LegionManager.ArmyTypes)
         {
             tabFaces[(int)tab].Color = tab == type ? Color.White : Color.Clear;
             tabIcons[(int)tab].Color = tab == type ? Color.Black : Color.White;
