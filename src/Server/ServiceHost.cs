@@ -13,7 +13,11 @@ public static class ServiceHost
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     public static WebApplication Build(GameService service, string urls)
     {
-        var builder = WebApplication.CreateSlimBuilder();
+        // In any other environment the web server answers a request that it cannot read with its stack trace and
+        // the request's own headers, whatever the machine's settings say.
+        var builder = WebApplication.CreateSlimBuilder(
+            new WebApplicationOptions { EnvironmentName = Environments.Production }
+        );
         builder.WebHost.UseUrls(urls).ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
@@ -31,9 +35,20 @@ public static class ServiceHost
             $"/{HttpTransport.Route}/{{operation}}",
             async (string operation, HttpRequest request) =>
             {
-                var reply = await ReadBody(request) is { } body
-                    ? service.Handle(new ServiceMessage(operation, TicketOf(request), body))
-                    : GameService.TooLargeReply();
+                string? body;
+                try
+                {
+                    body = await ReadBody(request);
+                }
+                catch (BadHttpRequestException unreadable)
+                {
+                    // A broken or stalled body is the client's fault, and not worth a line in the log.
+                    return Results.StatusCode(unreadable.StatusCode);
+                }
+                var reply =
+                    body != null
+                        ? service.Handle(new ServiceMessage(operation, TicketOf(request), body))
+                        : GameService.TooLargeReply();
                 return Results.Text(reply, MediaTypeNames.Application.Json);
             }
         );

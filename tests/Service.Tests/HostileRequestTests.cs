@@ -11,7 +11,8 @@ public sealed class HostileRequestTests : IDisposable
     public void Dispose() => world.Dispose();
 
     // A name that begins with "fn " is a function, one with "script " a script. VICTIM is the other player's id, and
-    // CLAN the id of the clan that VICTIM owns and the attacker has joined as a plain member.
+    // CLAN the id of the clan that VICTIM owns and the attacker has joined as a plain member. A "full" attacker's
+    // account holds nearly all the data that an account may.
     [Theory]
     [InlineData("none", "UpdateUserData", "{Data:{a:'b'}}", "NoSession")]
     [InlineData("none", "GetTitleData", "{}", "NoSession")]
@@ -44,6 +45,8 @@ public sealed class HostileRequestTests : IDisposable
     [InlineData("own", "UpdateUserData", "null", "InvalidInput")]
     [InlineData("own", "UpdateUserData", "DEEP", "InvalidInput")]
     [InlineData("own", "UpdateUserData", "{Data:{a:'HUGE'}}", "TooLarge")]
+    [InlineData("full", "UpdateUserData", "{Data:{more:'MORE'}}", "TooLarge")]
+    [InlineData("full", "fn SetProfilesData", "{Key:'more',Value:'MORE'}", "INVALID_INPUT")]
     [InlineData("own", "fn AddExperienceToPlayer", "{ExpToAdd:-5}", "INVALID_INPUT")]
     [InlineData("own", "fn AddExperienceToPlayer", "{ExpToAdd:99999999999999999999999}", "INVALID_INPUT")]
     [InlineData("own", "fn GetProfilesDetails", "[1]", "INVALID_INPUT")]
@@ -102,6 +105,10 @@ public sealed class HostileRequestTests : IDisposable
             .Replace("BOMB", Compressor.Compress(new string('[', 16 << 20)));
         if (body.Contains("HUGE"))
             body = body.Replace("HUGE", new string('x', ServiceMessage.MaxBodyLength));
+        body = body.Replace("MORE", new string('x', 1000));
+        if (ticket == "full")
+            foreach (var key in new[] { PlayFabKey.PlayerData, "archive" })
+                Assert.Null(attacker.Write(key, new string('x', ServiceMessage.MaxBodyLength - 500)));
         if (name.Split(' ') is [var kind, var function])
             (name, body) = (
                 kind == "fn" ? "ExecuteFunction" : "ExecuteCloudScript",
@@ -111,7 +118,7 @@ public sealed class HostileRequestTests : IDisposable
             name,
             ticket switch
             {
-                "own" => attacker.Ticket,
+                "own" or "full" => attacker.Ticket,
                 "none" => null,
                 _ => ticket,
             },

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Text;
 using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
@@ -100,6 +102,41 @@ public sealed class ServerTests : IDisposable
             store.Refresh();
         }
         Assert.True(store.Length >= 2_000_000);
+    }
+
+    [Fact]
+    public async Task A_body_that_cannot_be_read_is_refused_without_the_servers_insides()
+    {
+        var player = world.SignIn("a");
+        var before = world.Dump();
+        // A developer's machine often has this set, and it must not open the server up.
+        Environment.SetEnvironmentVariable("ASPNETCORE_ENVIRONMENT", "Development");
+        try
+        {
+            await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+            await host.StartAsync();
+            var address = new Uri(host.Urls.Single());
+            using var client = new TcpClient();
+            await client.ConnectAsync(address.Host, address.Port);
+            var stream = client.GetStream();
+            await stream.WriteAsync(
+                Encoding.ASCII.GetBytes(
+                    $"POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {player.Ticket}\r\n"
+                        + "Transfer-Encoding: chunked\r\n\r\nnot-a-size\r\n{Data:{a:'b'}}\r\n0\r\n\r\n"
+                )
+            );
+            using var reader = new StreamReader(stream);
+            var answer = await reader.ReadToEndAsync();
+
+            Assert.StartsWith("HTTP/1.1 400 ", answer);
+            Assert.DoesNotContain("Exception", answer);
+            Assert.DoesNotContain(player.Ticket, answer);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("ASPNETCORE_ENVIRONMENT", null);
+        }
+        Assert.Equal(before, world.Dump());
     }
 
     int Run(params string[] arguments) =>

@@ -6,6 +6,12 @@ namespace ThreeFronts.Service;
 static class UserDataRules
 {
     const int MaxKeys = 256;
+
+    /// <summary>
+    /// The sign-in hands all of an account's data back in one reply, so the whole is bounded too: at twice the
+    /// largest request, far above a late-game save.
+    /// </summary>
+    const long MaxCharacters = 2L * ServiceMessage.MaxBodyLength;
     const string ReferralPlayers = "ReferralPlayers";
 
     /// <summary>What the profile functions show the caller of a player's data: of another's, only the public list.</summary>
@@ -74,6 +80,12 @@ static class UserDataRules
 
         if (table.CountKeys(context.PlayerId) > MaxKeys)
             throw Refusal.Invalid($"An account holds at most {MaxKeys} keys.");
+        if (table.Characters(context.PlayerId) > MaxCharacters)
+            throw new Refusal(
+                ServiceErrorCode.TooLarge,
+                ErrorCode.INVALID_INPUT,
+                $"An account holds at most {MaxCharacters} characters of data."
+            );
         return table.NextVersion(context.PlayerId);
     }
 

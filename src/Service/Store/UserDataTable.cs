@@ -36,6 +36,13 @@ readonly struct UserDataTable(Store store)
     public int CountKeys(string playerId) =>
         store.First<int>("SELECT COUNT(*) FROM user_data WHERE player_id = @playerId", new { playerId });
 
+    /// <summary>How many characters the keys and values of an account come to.</summary>
+    public long Characters(string playerId) =>
+        store.First<long>(
+            "SELECT COALESCE(SUM(LENGTH(key) + LENGTH(value)), 0) FROM user_data WHERE player_id = @playerId",
+            new { playerId }
+        );
+
     public void Set(string playerId, string key, string value, UserDataPermission permission, DateTime now) =>
         store.Execute(
             """
