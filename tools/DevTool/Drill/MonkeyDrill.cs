@@ -1,0 +1,36 @@
+namespace ThreeFronts.DevTool;
+
+/// <summary>Lets monkeys loose on the game, from the title screen and from inside levels, each in a process of its own.</summary>
+static class MonkeyDrill
+{
+    public static DrillRow Run(int seeds, int moves)
+    {
+        var row = new DrillRow("monkey") { Note = $"{seeds * moves:N0} moves" };
+        ChildRuns.RunAll(
+            from each in Enumerable.Range(1, seeds)
+            let line = $"drill --replay {each} --moves {moves}"
+            select (line, line.Split(' ')),
+            run =>
+            {
+                if (run.Failed)
+                    row.Failed(run.Name);
+                else
+                    row.Passed();
+            }
+        );
+        return row;
+    }
+
+    /// <summary>The seed also chooses the mode, and the level to begin in, if any.</summary>
+    public static void RunOne(int seed, int moves)
+    {
+        using var stage = new Stage(new() { Local = seed % 2 == 0 }, seed);
+        stage.StartGame();
+        if (seed % 3 != 0)
+        {
+            List<string> levels = [.. SoakCommand.LevelNames()];
+            BattleSteps.Enter(stage, LevelEntry.Parse(levels[new Random(seed).Next(levels.Count)]), withForces: true);
+        }
+        new Monkey(stage, seed).Play(moves);
+    }
+}
