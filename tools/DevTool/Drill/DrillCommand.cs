@@ -8,11 +8,14 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 static class DrillCommand
 {
+    const int NetworkMoves = 300;
+
     public static Command Create()
     {
         var seeds = new Option<int>("--seeds") { Description = "How many monkeys", DefaultValueFactory = _ => 20 };
         var moves = new Option<int>("--moves") { Description = "Moves for each", DefaultValueFactory = _ => 5000 };
         var kills = new Option<int>("--kills") { Description = "How often to kill the game", DefaultValueFactory = _ => 100 };
+        var lines = new Option<int>("--lines") { Description = "How many games play on a bad line", DefaultValueFactory = _ => 4 };
         var replay = new Option<int?>("--replay")
         {
             Description = "Only this monkey, in this process",
@@ -21,16 +24,19 @@ static class DrillCommand
         var role = new Option<string?>("--role") { Hidden = true };
         var seed = new Option<int>("--seed") { Hidden = true, DefaultValueFactory = _ => 1 };
         var expect = new Option<string[]>("--expect") { Hidden = true };
+        var resume = new Option<bool>("--resume") { Hidden = true };
         var names = Selection.Names("drills");
         var command = new Command("drill", "Kill, damage, disturb, double and tap the game at random")
         {
             seeds,
             moves,
             kills,
+            lines,
             replay,
             role,
             seed,
             expect,
+            resume,
             names,
         };
         var launch = new LaunchArguments(command);
@@ -42,6 +48,21 @@ static class DrillCommand
                 {
                     case "victim":
                         DrillRoles.Victim(options, parsed.GetValue(seed), parsed.GetValue(moves));
+                        return;
+                    case "network":
+                        DrillRoles.OnBadLine(options, parsed.GetValue(seed), parsed.GetValue(moves));
+                        return;
+                    case "prepare":
+                        DrillRoles.Prepare(options, parsed.GetValue(seed));
+                        return;
+                    case "damaged":
+                        Faults.ToleratesErrors = true;
+                        DrillRoles.Revive(
+                            options,
+                            parsed.GetValue(seed),
+                            parsed.GetValue(expect) ?? [],
+                            parsed.GetValue(resume)
+                        );
                         return;
                     case "revive":
                         DrillRoles.Revive(options, parsed.GetValue(seed), parsed.GetValue(expect) ?? []);
@@ -56,6 +77,8 @@ static class DrillCommand
                 List<(string Name, Func<DrillRow> Run)> drills =
                 [
                     ("kills", () => KillDrill.Run(parsed.GetValue(kills), seed: 1)),
+                    ("damage", DamageDrill.Run),
+                    ("network", () => NetworkDrill.Run(parsed.GetValue(lines), NetworkMoves)),
                     ("monkey", () => MonkeyDrill.Run(parsed.GetValue(seeds), parsed.GetValue(moves))),
                 ];
                 RunAll(Selection.Pick(drills, drill => drill.Name, parsed.GetValue(names)));

@@ -28,7 +28,11 @@ sealed class DrillProcess : IDisposable
         new(new("dotnet", [typeof(DrillProcess).Assembly.Location, .. arguments]));
 
     /// <summary>Runs the game's own executable, which is built beside this tool.</summary>
-    public static DrillProcess OfGame(params string[] arguments) => new(new("dotnet", [Beside("Desktop"), .. arguments]));
+    public static DrillProcess OfGame(params string[] arguments) => new(new("dotnet", [GamePath, .. arguments]));
+
+    public static string GamePath => Beside("Desktop");
+
+    public static DrillProcess Of(ProcessStartInfo start) => new(start);
 
     /// <summary>Runs the host of a shared world, which is built with this tool.</summary>
     public static DrillProcess OfServer(params string[] arguments)

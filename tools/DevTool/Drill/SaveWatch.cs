@@ -14,6 +14,9 @@ static class SaveWatch
     public const string Saved = "drill-saved ";
     public const string Held = "drill-held ";
     public const string Ready = "drill-ready";
+    public const string Resumed = "drill-resumed";
+    public const string Retry = "drill-retry";
+    public const string Finishing = "drill-finishing";
 
     const int PollMilliseconds = 20;
 
