@@ -79,6 +79,7 @@ static class DrillCommand
                     ("kills", () => KillDrill.Run(parsed.GetValue(kills), seed: 1)),
                     ("damage", DamageDrill.Run),
                     ("network", () => NetworkDrill.Run(parsed.GetValue(lines), NetworkMoves)),
+                    ("copies", TwoCopiesDrill.Run),
                     ("monkey", () => MonkeyDrill.Run(parsed.GetValue(seeds), parsed.GetValue(moves))),
                 ];
                 RunAll(Selection.Pick(drills, drill => drill.Name, parsed.GetValue(names)));

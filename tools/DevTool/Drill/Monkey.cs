@@ -4,12 +4,24 @@ using ThreeFronts.Save;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>Taps, drags and strikes Escape at random, and sees that the game always offers something to press.</summary>
+/// <summary>
+/// Taps, drags and strikes Escape at random, and sees that the game always offers something to press, never shows a
+/// negative balance, and always has a way back to the home screen.
+/// </summary>
 sealed class Monkey(Stage stage, int seed)
 {
     const string QuitQuestion = "Quit the game?";
     const double DeadEndSeconds = 120;
     const int MostFramesBetweenMoves = 20;
+    const int MovesBetweenWaysHome = 500;
+    const double LongestWayHomeSeconds = 240;
+    const double StepHomeSeconds = 0.5;
+
+    /// <summary>The words in the names of the controls that lead back or out, as a player looking for home would tap.</summary>
+    static readonly string[] WaysBack = ["back", "close", "exit", "return", "home", "leave", "confirm", "continue", "ok", "cancel", "skip"];
+
+    /// <summary>How often the way home was walked.</summary>
+    public int WaysHome { get; private set; }
 
     readonly Random random = new(seed);
 
@@ -20,13 +32,9 @@ sealed class Monkey(Stage stage, int seed)
         {
             if (Application.IsQuitting)
                 throw new ToolException($"move {move} quit the game");
-            if (Target.FindAll(QuitQuestion).Count > 0)
-            {
-                stage.Run(1);
-                if (Target.FindReachable("MsgDialog/BtnClose") is { } stay)
-                    stage.Tap(stay.Area.Center);
-                stage.Run(1);
-            }
+            StayIfAsked();
+            if (move > 0 && move % MovesBetweenWaysHome == 0)
+                GoHome(move);
 
             var controls = Controls();
             if (controls.Count > 0)
@@ -39,6 +47,41 @@ sealed class Monkey(Stage stage, int seed)
             if (PlayerData.Medal < 0 || PlayerData.Money < 0 || PlayerData.BondCount < 0)
                 throw new ToolException($"move {move} left a negative balance");
         }
+    }
+
+    /// <summary>Walks back to the home screen by back and close buttons and Escape, as a lost player would.</summary>
+    void GoHome(int move)
+    {
+        for (var end = Time.RealtimeSinceStart + LongestWayHomeSeconds; !IsHome(); )
+        {
+            if (Application.IsQuitting)
+                throw new ToolException($"move {move}: the way home quit the game");
+            if (Time.RealtimeSinceStart > end)
+                throw new ToolException($"move {move}: no way back to the home screen. {Target.Describe()}");
+            StayIfAsked();
+            var ways = Controls().FindAll(IsWayBack);
+            if (ways.Count > 0 && random.Next(4) != 0)
+                stage.Tap(ways[random.Next(ways.Count)].Area.Center);
+            else
+                InputSteps.Key(stage, Keys.Escape);
+            stage.Run(StepHomeSeconds);
+        }
+        WaysHome++;
+    }
+
+    static bool IsHome() => Target.FindReachable(DrillRoles.Home) is not null;
+
+    static bool IsWayBack(Shown shown) =>
+        shown.Names is [.., var name] && WaysBack.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase));
+
+    void StayIfAsked()
+    {
+        if (Target.FindAll(QuitQuestion).Count == 0)
+            return;
+        stage.Run(1);
+        if (Target.FindReachable("MsgDialog/BtnClose") is { } stay)
+            stage.Tap(stay.Area.Center);
+        stage.Run(1);
     }
 
     static List<Shown> Controls() =>

@@ -3,9 +3,12 @@ namespace ThreeFronts.DevTool;
 /// <summary>Lets monkeys loose on the game, from the title screen and from inside levels, each in a process of its own.</summary>
 static class MonkeyDrill
 {
+    const string WaysHomeLine = "drill-ways-home ";
+
     public static DrillRow Run(int seeds, int moves)
     {
-        var row = new DrillRow("monkey") { Note = $"{seeds * moves:N0} moves" };
+        var row = new DrillRow("monkey");
+        var waysHome = 0;
         ChildRuns.RunAll(
             from each in Enumerable.Range(1, seeds)
             let line = $"drill --replay {each} --moves {moves}"
@@ -16,8 +19,11 @@ static class MonkeyDrill
                     row.Failed(run.Name);
                 else
                     row.Passed();
+                foreach (var line in run.Output.Split('\n').Where(line => line.StartsWith(WaysHomeLine, StringComparison.Ordinal)))
+                    Interlocked.Add(ref waysHome, int.Parse(line[WaysHomeLine.Length..]));
             }
         );
+        row.Note = $"{seeds * moves:N0} moves, home reached {waysHome} times on the way";
         return row;
     }
 
@@ -31,6 +37,8 @@ static class MonkeyDrill
             List<string> levels = [.. SoakCommand.LevelNames()];
             BattleSteps.Enter(stage, LevelEntry.Parse(levels[new Random(seed).Next(levels.Count)]), withForces: true);
         }
-        new Monkey(stage, seed).Play(moves);
+        var monkey = new Monkey(stage, seed);
+        monkey.Play(moves);
+        Console.WriteLine($"{WaysHomeLine}{monkey.WaysHome}");
     }
 }
