@@ -12,18 +12,35 @@ static class DamageDrill
     const int Parallel = 6;
     const int FlippedBytes = 16;
     const int Seed = 3;
+    const string CannotBeUsed = "cannot be used";
+
+    /// <summary>Room for the log's first lines, and for no save.</summary>
+    const int FillingKilobytes = 4;
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
-    /// <summary>A kind of stored file, and whether losing it loses the player's progress.</summary>
-    sealed record Kind(string Name, Func<string, bool> Holds, bool IsProgress = false);
+    /// <summary>A kind of stored file, and whether the player's progress is in it, so that damage must never pass unsaid.</summary>
+    /// <param name="IsIdentity">It names the player's account, and any damage to it may well lead to a new one.</param>
+    sealed record Kind(
+        string Name,
+        Func<string, bool> Holds,
+        bool IsProgress = false,
+        bool IsIdentity = false,
+        bool IsDatabase = false
+    );
 
     sealed record Case(string Mode, Kind Kind, string Damage);
 
     static readonly Kind[] Kinds =
     [
         new("save", path => path == SaveCounters.FileName, IsProgress: true),
-        new("service store", path => path.StartsWith("service.db", StringComparison.Ordinal), IsProgress: true),
-        new("device id", path => path == "device.id", IsProgress: true),
+        new(
+            "service store",
+            path => path.StartsWith("service.db", StringComparison.Ordinal),
+            IsProgress: true,
+            IsDatabase: true
+        ),
+        // Any 32 bytes name some account, so flipped bits are not seen; a short file is.
+        new("device id", path => path == "device.id", IsIdentity: true),
         new("settings", path => path == "preferences.json"),
         new("unfinished level", path => path.StartsWith("Battles/", StringComparison.Ordinal) && !IsRound(path)),
         new("round snapshots", IsRound),
@@ -59,15 +76,16 @@ static class DamageDrill
                     var (folder, counters) = prepared[each.Mode];
                     var copy = Path.Combine(scratch.FullName, $"case-{index}");
                     CopyFolder(folder, copy);
-                    row.Count(Try(each, copy, counters));
+                    row.Count(Try(each, copy, counters, new Random(Seed * 1000 + index)));
                 }
             );
             foreach (var (mode, (folder, counters)) in prepared)
             {
-                row.Count(Full(mode, folder, counters, Path.Combine(scratch.FullName, $"full-{mode}")));
+                row.Count(Full(mode, folder, counters, Path.Combine(scratch.FullName, $"full-{mode}"), kilobytes: 0));
+                row.Count(Full(mode, folder, counters, Path.Combine(scratch.FullName, $"filling-{mode}"), FillingKilobytes));
                 row.Count(Unwritable(mode, folder, Path.Combine(scratch.FullName, $"locked-{mode}")));
             }
-            row.Note = $"{cases.Count} damaged files, a full and an unwritable folder in each of {Modes.Count} modes";
+            row.Note = $"{cases.Count} kinds of damage, and a full, a filling and an unwritable folder, in {Modes.Count} modes";
         }
         catch (ToolException fault)
         {
@@ -91,17 +109,17 @@ static class DamageDrill
         return (folder, SaveCounters.Parse(held[SaveWatch.Held.Length..]));
     }
 
-    static List<string> Try(Case each, string folder, SaveCounters counters)
+    static List<string> Try(Case each, string folder, SaveCounters counters, Random random)
     {
         var name = $"{each.Mode}, {each.Damage} the {each.Kind.Name}";
         var damaged = Files(folder).Where(each.Kind.Holds).ToList();
-        var random = new Random(name.GetHashCode(StringComparison.Ordinal) & 0xFFFF);
         foreach (var file in damaged)
             Damage(Path.Combine(folder, file), each.Damage, random);
         var before = Fingerprints(folder, damaged);
 
         // A player whose progress was deleted outright starts again; anything else must come back as it was.
-        var expected = each.Kind.IsProgress && each.Damage == "delete" ? [] : new[] { "--expect", counters.ToString() };
+        var startsAfresh = each.Kind.IsIdentity || (each.Kind.IsProgress && each.Damage == "delete");
+        var expected = startsAfresh ? [] : new[] { "--expect", counters.ToString() };
         var resume = each.Kind.Name is "unfinished level" or "round snapshots" ? new[] { "--resume" } : [];
         using var revived = DrillProcess.OfTool(
             ["drill", "--role", "damaged", "--data", folder, "--seed", $"{Seed}", .. Modes[each.Mode], .. expected, .. resume]
@@ -113,32 +131,52 @@ static class DamageDrill
             faults.Add($"{name}: the game did not cope\n{revived.Output}");
         else if (revived.Lines.Exists(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)))
         {
-            var changed = damaged.Where(file => Fingerprint(Path.Combine(folder, file)) != before[file]).ToList();
+            // The world's store is a database that every sign-in writes to; what matters is the save inside it, which a
+            // second start shows: it must still say so, or find the save after all, and never begin a new player.
+            var changed = damaged
+                .Where(file => !each.Kind.IsDatabase && Fingerprint(Path.Combine(folder, file)) != before[file])
+                .ToList();
             if (changed.Count > 0)
                 faults.Add($"{name}: the game said so, but overwrote {string.Join(", ", changed)}");
+            using var again = DrillProcess.OfTool(
+                ["drill", "--role", "damaged", "--data", folder, "--seed", $"{Seed}", .. Modes[each.Mode], .. expected]
+            );
+            if (!again.WaitForExit(Patience) || again.ExitCode != 0)
+                faults.Add($"{name}: the game said so once, but not when it started again\n{again.Output}");
         }
         return faults;
     }
 
-    /// <summary>Writes fail as on a full disk: the file size limit is 0 for the game's process.</summary>
-    static List<string> Full(string mode, string folder, SaveCounters counters, string copy)
+    /// <summary>
+    /// Writes fail as on a full disk, by a limit on the size of the files that the game's process may write: with no
+    /// room at all it must say so, and with a little it must play on without its saves.
+    /// </summary>
+    static List<string> Full(string mode, string folder, SaveCounters counters, string copy, int kilobytes)
     {
+        var name = kilobytes == 0 ? $"{mode}, a full folder" : $"{mode}, a folder that fills up";
         CopyFolder(folder, copy);
         var tool = typeof(DamageDrill).Assembly.Location;
         string[] arguments = ["drill", "--role", "damaged", "--data", copy, "--seed", $"{Seed}", .. Modes[mode], "--expect", counters.ToString()];
-        var start = new ProcessStartInfo("bash", ["-c", "trap '' XFSZ; ulimit -f 0; exec dotnet \"$@\"", "full", tool, .. arguments]);
+        var start = new ProcessStartInfo(
+            "bash",
+            ["-c", $"trap '' XFSZ; ulimit -f {kilobytes}; exec dotnet \"$@\"", "full", tool, .. arguments]
+        );
+        // The runtime maps its code through a file of its own, which the limit would forbid.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         List<string> faults = [];
         using (var full = DrillProcess.Of(start))
         {
             if (!full.WaitForExit(Patience))
-                faults.Add($"{mode}, a full folder: the game hung\n{full.Output}");
-            else if (full.ExitCode != 0)
-                faults.Add($"{mode}, a full folder: the game did not cope\n{full.Output}");
+                faults.Add($"{name}: the game hung\n{full.Output}");
+            else if (full.ExitCode != 0 && !(kilobytes == 0 && full.Output.Contains(CannotBeUsed, StringComparison.Ordinal)))
+                faults.Add($"{name}: the game did not cope\n{full.Output}");
         }
         // Once there is room again, nothing may be worse for the writes that failed.
-        using var after = DrillProcess.OfTool(["drill", "--role", "revive", "--data", copy, "--seed", $"{Seed}", .. Modes[mode], "--expect", counters.ToString()]);
+        using var after = DrillProcess.OfTool(
+            ["drill", "--role", "revive", "--data", copy, "--seed", $"{Seed}", .. Modes[mode], "--expect", counters.ToString()]
+        );
         if (!after.WaitForExit(Patience) || after.ExitCode != 0)
-            faults.Add($"{mode}, a full folder: the game did not come back once there was room\n{after.Output}");
+            faults.Add($"{name}: the game did not come back once there was room\n{after.Output}");
         return faults;
     }
 
@@ -159,7 +197,7 @@ static class DamageDrill
         using var game = DrillProcess.Of(start);
         if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
             faults.Add($"{mode}, an unwritable folder: the game neither started nor said why");
-        else if (game.ExitCode == 0 || !game.Output.Contains(copy, StringComparison.Ordinal))
+        else if (game.ExitCode == 0 || !game.Output.Contains(CannotBeUsed, StringComparison.Ordinal))
             faults.Add($"{mode}, an unwritable folder: the game did not say what is wrong\n{game.Output}");
         if (Files(copy).Any(file => !before.TryGetValue(file, out var print) || print != Fingerprint(Path.Combine(copy, file))))
             faults.Add($"{mode}, an unwritable folder: its files changed");
