@@ -88,21 +88,30 @@ static class DrillCommand
         return command;
     }
 
+    /// <summary>The drills run side by side, each in processes of its own; their rows come in order once all are done.</summary>
     static void RunAll(List<(string Name, Func<DrillRow> Run)> drills)
     {
-        List<DrillRow> rows = [];
-        foreach (var (_, run) in drills)
+        var watch = Stopwatch.StartNew();
+        var rows = new DrillRow[drills.Count];
+        Parallel.For(
+            0,
+            drills.Count,
+            new ParallelOptions { MaxDegreeOfParallelism = drills.Count },
+            index =>
+            {
+                var started = watch.Elapsed;
+                rows[index] = drills[index].Run();
+                rows[index].Seconds = (watch.Elapsed - started).TotalSeconds;
+            }
+        );
+        foreach (var row in rows)
         {
-            var watch = Stopwatch.StartNew();
-            var row = run();
-            row.Seconds = watch.Elapsed.TotalSeconds;
-            rows.Add(row);
             foreach (var fault in row.Faults)
                 Faults.Report($"{row.Name}: {fault}");
             Console.WriteLine(Line(row.Name, row.Runs, row.Faults.Count, row.Seconds, row.Note));
         }
         Console.WriteLine(
-            Line("total", rows.Sum(row => row.Runs), rows.Sum(row => row.Faults.Count), rows.Sum(row => row.Seconds), "")
+            Line("total", rows.Sum(row => row.Runs), rows.Sum(row => row.Faults.Count), watch.Elapsed.TotalSeconds, "")
         );
     }
 

@@ -14,6 +14,7 @@ static class DrillRoles
     const double StartPatience = 90;
     const int UnfinishedRound = 3;
     const int MovesBetweenLooks = 50;
+    const double BattleLoadSeconds = 60;
     const int ThinkingMilliseconds = 250;
     const int MostGlances = 240;
     const double LineRecoverySeconds = 60;
@@ -201,7 +202,9 @@ static class DrillRoles
         if (Target.FindReachable("MissionDetailPanel/BtnResume") is not { } start)
             return false;
         stage.Tap(start.Area.Center);
-        if (!stage.RunUntil(() => Target.FindReachable("TapToContinue") is not null || Target.FindAll(Dialog).Count > 0, 60))
+        bool HasLoaded() =>
+            Target.FindReachable("TapToContinue") is not null || Target.FindAll(Dialog).Count > 0 || BattleSteps.IsOn;
+        if (!stage.RunUntil(HasLoaded, BattleLoadSeconds))
             throw new ToolException($"the battle that was left neither loaded nor said why. {Target.Describe()}");
         if (Target.FindReachable("BtnStart") is { } begin)
             stage.Tap(begin.Area.Center);

@@ -23,6 +23,9 @@ sealed class Monkey(Stage stage, int seed)
     /// <summary>How often the way home was walked.</summary>
     public int WaysHome { get; private set; }
 
+    /// <summary>How often it was not, because a lesson was under way.</summary>
+    public int InLessons { get; private set; }
+
     readonly Random random = new(seed);
 
     public void Play(int moves)
@@ -34,7 +37,13 @@ sealed class Monkey(Stage stage, int seed)
                 throw new ToolException($"move {move} quit the game");
             StayIfAsked();
             if (move > 0 && move % MovesBetweenWaysHome == 0)
-                GoHome(move);
+            {
+                // A lesson leads home only by being finished, which no monkey does.
+                if (TeachManager.Instance.Current is null)
+                    GoHome(move);
+                else
+                    InLessons++;
+            }
 
             var controls = Controls();
             if (controls.Count > 0)
@@ -60,10 +69,19 @@ sealed class Monkey(Stage stage, int seed)
                 throw new ToolException($"move {move}: no way back to the home screen. {Target.Describe()}");
             StayIfAsked();
             var ways = Controls().FindAll(IsWayBack);
-            if (ways.Count > 0 && random.Next(4) != 0)
-                stage.Tap(ways[random.Next(ways.Count)].Area.Center);
-            else
-                InputSteps.Key(stage, Keys.Escape);
+            switch (random.Next(4))
+            {
+                case < 2 when ways.Count > 0:
+                    stage.Tap(ways[random.Next(ways.Count)].Area.Center);
+                    break;
+                case 2:
+                    // Words and cut scenes go on with a tap anywhere.
+                    stage.Tap(AnyPoint());
+                    break;
+                default:
+                    InputSteps.Key(stage, Keys.Escape);
+                    break;
+            }
             stage.Run(StepHomeSeconds);
         }
         WaysHome++;

@@ -8,7 +8,7 @@ static class MonkeyDrill
     public static DrillRow Run(int seeds, int moves)
     {
         var row = new DrillRow("monkey");
-        var waysHome = 0;
+        var (waysHome, inLessons) = (0, 0);
         ChildRuns.RunAll(
             from each in Enumerable.Range(1, seeds)
             let line = $"drill --replay {each} --moves {moves}"
@@ -20,10 +20,14 @@ static class MonkeyDrill
                 else
                     row.Passed();
                 foreach (var line in run.Output.Split('\n').Where(line => line.StartsWith(WaysHomeLine, StringComparison.Ordinal)))
-                    Interlocked.Add(ref waysHome, int.Parse(line[WaysHomeLine.Length..]));
+                {
+                    var counts = line[WaysHomeLine.Length..].Split(' ').Select(int.Parse).ToArray();
+                    Interlocked.Add(ref waysHome, counts[0]);
+                    Interlocked.Add(ref inLessons, counts[1]);
+                }
             }
         );
-        row.Note = $"{seeds * moves:N0} moves, home reached {waysHome} times on the way";
+        row.Note = $"{seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson";
         return row;
     }
 
@@ -39,6 +43,6 @@ static class MonkeyDrill
         }
         var monkey = new Monkey(stage, seed);
         monkey.Play(moves);
-        Console.WriteLine($"{WaysHomeLine}{monkey.WaysHome}");
+        Console.WriteLine($"{WaysHomeLine}{monkey.WaysHome} {monkey.InLessons}");
     }
 }
