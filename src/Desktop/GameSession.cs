@@ -38,7 +38,9 @@ public sealed class GameSession : IDisposable
         var options = LaunchOptions.Current;
         // Without a line the game still starts, and tells the player that it cannot connect.
         if (!options.Local)
-            Log.Guard(() => ServiceClient.Connect(Wiretap(options.Server is { } url ? new HttpTransport(url) : OwnWorld())));
+            Log.Guard(() =>
+                ServiceClient.Connect(Wiretap(options.Server is { } url ? new HttpTransport(url) : OwnWorld()))
+            );
         Scenes.Load(FirstScene);
     }
 

@@ -44,7 +44,11 @@ static class DamageDrill
         new("settings", path => path == "preferences.json"),
         new("unfinished level", path => path.StartsWith("Battles/", StringComparison.Ordinal) && !IsRound(path)),
         new("round snapshots", IsRound),
-        new("log", path => path.StartsWith("game.", StringComparison.Ordinal) && path.EndsWith(".log", StringComparison.Ordinal)),
+        new(
+            "log",
+            path =>
+                path.StartsWith("game.", StringComparison.Ordinal) && path.EndsWith(".log", StringComparison.Ordinal)
+        ),
         new("analytics", path => path == "analytics.jsonl"),
     ];
 
@@ -58,7 +62,10 @@ static class DamageDrill
         var scratch = Directory.CreateTempSubdirectory("three-fronts-damage-");
         try
         {
-            var prepared = Modes.ToDictionary(mode => mode.Key, mode => Prepare(Path.Combine(scratch.FullName, mode.Key), mode.Value));
+            var prepared = Modes.ToDictionary(
+                mode => mode.Key,
+                mode => Prepare(Path.Combine(scratch.FullName, mode.Key), mode.Value)
+            );
             List<Case> cases =
             [
                 .. from mode in Modes.Keys
@@ -82,10 +89,13 @@ static class DamageDrill
             foreach (var (mode, (folder, counters)) in prepared)
             {
                 row.Count(Full(mode, folder, counters, Path.Combine(scratch.FullName, $"full-{mode}"), kilobytes: 0));
-                row.Count(Full(mode, folder, counters, Path.Combine(scratch.FullName, $"filling-{mode}"), FillingKilobytes));
+                row.Count(
+                    Full(mode, folder, counters, Path.Combine(scratch.FullName, $"filling-{mode}"), FillingKilobytes)
+                );
                 row.Count(Unwritable(mode, folder, Path.Combine(scratch.FullName, $"locked-{mode}")));
             }
-            row.Note = $"{cases.Count} kinds of damage, and a full, a filling and an unwritable folder, in {Modes.Count} modes";
+            row.Note =
+                $"{cases.Count} kinds of damage, and a full, a filling and an unwritable folder, in {Modes.Count} modes";
         }
         catch (ToolException fault)
         {
@@ -102,7 +112,16 @@ static class DamageDrill
     static (string Folder, SaveCounters Counters) Prepare(string folder, string[] mode)
     {
         Directory.CreateDirectory(folder);
-        using var preparing = DrillProcess.OfTool(["drill", "--role", "prepare", "--data", folder, "--seed", $"{Seed}", .. mode]);
+        using var preparing = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "prepare",
+            "--data",
+            folder,
+            "--seed",
+            $"{Seed}",
+            .. mode,
+        ]);
         if (!preparing.WaitForExit(Patience) || preparing.ExitCode != 0)
             throw new ToolException($"a folder to damage could not be made\n{preparing.Output}");
         var held = preparing.Lines.Last(line => line.StartsWith(SaveWatch.Held, StringComparison.Ordinal));
@@ -121,9 +140,18 @@ static class DamageDrill
         var startsAfresh = each.Kind.IsIdentity || (each.Kind.IsProgress && each.Damage == "delete");
         var expected = startsAfresh ? [] : new[] { "--expect", counters.ToString() };
         var resume = each.Kind.Name is "unfinished level" or "round snapshots" ? new[] { "--resume" } : [];
-        using var revived = DrillProcess.OfTool(
-            ["drill", "--role", "damaged", "--data", folder, "--seed", $"{Seed}", .. Modes[each.Mode], .. expected, .. resume]
-        );
+        using var revived = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "damaged",
+            "--data",
+            folder,
+            "--seed",
+            $"{Seed}",
+            .. Modes[each.Mode],
+            .. expected,
+            .. resume,
+        ]);
         List<string> faults = [];
         if (!revived.WaitForExit(Patience))
             faults.Add($"{name}: the game hung\n{revived.Output}");
@@ -138,9 +166,17 @@ static class DamageDrill
                 .ToList();
             if (changed.Count > 0)
                 faults.Add($"{name}: the game said so, but overwrote {string.Join(", ", changed)}");
-            using var again = DrillProcess.OfTool(
-                ["drill", "--role", "damaged", "--data", folder, "--seed", $"{Seed}", .. Modes[each.Mode], .. expected]
-            );
+            using var again = DrillProcess.OfTool([
+                "drill",
+                "--role",
+                "damaged",
+                "--data",
+                folder,
+                "--seed",
+                $"{Seed}",
+                .. Modes[each.Mode],
+                .. expected,
+            ]);
             if (!again.WaitForExit(Patience) || again.ExitCode != 0)
                 faults.Add($"{name}: the game said so once, but not when it started again\n{again.Output}");
         }
@@ -156,7 +192,19 @@ static class DamageDrill
         var name = kilobytes == 0 ? $"{mode}, a full folder" : $"{mode}, a folder that fills up";
         CopyFolder(folder, copy);
         var tool = typeof(DamageDrill).Assembly.Location;
-        string[] arguments = ["drill", "--role", "damaged", "--data", copy, "--seed", $"{Seed}", .. Modes[mode], "--expect", counters.ToString()];
+        string[] arguments =
+        [
+            "drill",
+            "--role",
+            "damaged",
+            "--data",
+            copy,
+            "--seed",
+            $"{Seed}",
+            .. Modes[mode],
+            "--expect",
+            counters.ToString(),
+        ];
         var start = new ProcessStartInfo(
             "bash",
             ["-c", $"trap '' XFSZ; ulimit -f {kilobytes}; exec dotnet \"$@\"", "full", tool, .. arguments]
@@ -168,13 +216,25 @@ static class DamageDrill
         {
             if (!full.WaitForExit(Patience))
                 faults.Add($"{name}: the game hung\n{full.Output}");
-            else if (full.ExitCode != 0 && !(kilobytes == 0 && full.Output.Contains(CannotBeUsed, StringComparison.Ordinal)))
+            else if (
+                full.ExitCode != 0
+                && !(kilobytes == 0 && full.Output.Contains(CannotBeUsed, StringComparison.Ordinal))
+            )
                 faults.Add($"{name}: the game did not cope\n{full.Output}");
         }
         // Once there is room again, nothing may be worse for the writes that failed.
-        using var after = DrillProcess.OfTool(
-            ["drill", "--role", "revive", "--data", copy, "--seed", $"{Seed}", .. Modes[mode], "--expect", counters.ToString()]
-        );
+        using var after = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "revive",
+            "--data",
+            copy,
+            "--seed",
+            $"{Seed}",
+            .. Modes[mode],
+            "--expect",
+            counters.ToString(),
+        ]);
         if (!after.WaitForExit(Patience) || after.ExitCode != 0)
             faults.Add($"{name}: the game did not come back once there was room\n{after.Output}");
         return faults;
@@ -186,12 +246,37 @@ static class DamageDrill
         CopyFolder(folder, copy);
         var home = Directory.CreateDirectory(Path.Combine(copy + "-home")).FullName;
         foreach (var path in Directory.EnumerateFileSystemEntries(copy, "*", SearchOption.AllDirectories).Append(copy))
-            File.SetUnixFileMode(path, Directory.Exists(path) ? DirectoryMode : UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        File.SetUnixFileMode(home, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
+            File.SetUnixFileMode(
+                path,
+                Directory.Exists(path)
+                    ? DirectoryMode
+                    : UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead
+            );
+        File.SetUnixFileMode(
+            home,
+            UnixFileMode.UserRead
+                | UnixFileMode.UserWrite
+                | UnixFileMode.UserExecute
+                | UnixFileMode.OtherRead
+                | UnixFileMode.OtherWrite
+                | UnixFileMode.OtherExecute
+        );
         var before = Fingerprints(copy, Files(copy));
 
         // Who runs the drill may well be allowed to write anywhere, so the game runs as nobody.
-        var start = new ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", DrillProcess.GamePath, "--data", copy, .. Modes[mode]]);
+        var start = new ProcessStartInfo(
+            "setpriv",
+            [
+                "--reuid=65534",
+                "--regid=65534",
+                "--clear-groups",
+                "dotnet",
+                DrillProcess.GamePath,
+                "--data",
+                copy,
+                .. Modes[mode],
+            ]
+        );
         start.Environment["HOME"] = start.Environment["DOTNET_CLI_HOME"] = home;
         List<string> faults = [];
         using var game = DrillProcess.Of(start);
@@ -199,14 +284,21 @@ static class DamageDrill
             faults.Add($"{mode}, an unwritable folder: the game neither started nor said why");
         else if (game.ExitCode == 0 || !game.Output.Contains(CannotBeUsed, StringComparison.Ordinal))
             faults.Add($"{mode}, an unwritable folder: the game did not say what is wrong\n{game.Output}");
-        if (Files(copy).Any(file => !before.TryGetValue(file, out var print) || print != Fingerprint(Path.Combine(copy, file))))
+        if (
+            Files(copy)
+                .Any(file => !before.TryGetValue(file, out var print) || print != Fingerprint(Path.Combine(copy, file)))
+        )
             faults.Add($"{mode}, an unwritable folder: its files changed");
         return faults;
     }
 
     const UnixFileMode DirectoryMode =
-        UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute
-        | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        UnixFileMode.UserRead
+        | UnixFileMode.UserExecute
+        | UnixFileMode.GroupRead
+        | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead
+        | UnixFileMode.OtherExecute;
 
     static void Damage(string path, string damage, Random random)
     {
@@ -228,7 +320,9 @@ static class DamageDrill
         }
     }
 
-    static bool IsRound(string path) => path.StartsWith("Battles/", StringComparison.Ordinal) && Path.GetFileName(path).StartsWith("Round_", StringComparison.Ordinal);
+    static bool IsRound(string path) =>
+        path.StartsWith("Battles/", StringComparison.Ordinal)
+        && Path.GetFileName(path).StartsWith("Round_", StringComparison.Ordinal);
 
     /// <summary>The files of a folder, by paths relative to it, but for the lock, which holds nothing.</summary>
     static IEnumerable<string> Files(string folder) =>
@@ -238,9 +332,12 @@ static class DamageDrill
             .Where(path => path != "game.lock");
 
     static Dictionary<string, string> Fingerprints(string folder, IEnumerable<string> files) =>
-        files.Where(file => File.Exists(Path.Combine(folder, file))).ToDictionary(file => file, file => Fingerprint(Path.Combine(folder, file)));
+        files
+            .Where(file => File.Exists(Path.Combine(folder, file)))
+            .ToDictionary(file => file, file => Fingerprint(Path.Combine(folder, file)));
 
-    static string Fingerprint(string path) => File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "gone";
+    static string Fingerprint(string path) =>
+        File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "gone";
 
     static void CopyFolder(string from, string to)
     {

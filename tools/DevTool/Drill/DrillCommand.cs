@@ -14,8 +14,16 @@ static class DrillCommand
     {
         var seeds = new Option<int>("--seeds") { Description = "How many monkeys", DefaultValueFactory = _ => 20 };
         var moves = new Option<int>("--moves") { Description = "Moves for each", DefaultValueFactory = _ => 5000 };
-        var kills = new Option<int>("--kills") { Description = "How often to kill the game", DefaultValueFactory = _ => 100 };
-        var lines = new Option<int>("--lines") { Description = "How many games play on a bad line", DefaultValueFactory = _ => 4 };
+        var kills = new Option<int>("--kills")
+        {
+            Description = "How often to kill the game",
+            DefaultValueFactory = _ => 100,
+        };
+        var lines = new Option<int>("--lines")
+        {
+            Description = "How many games play on a bad line",
+            DefaultValueFactory = _ => 4,
+        };
         var replay = new Option<int?>("--replay")
         {
             Description = "Only this monkey, in this process",

@@ -39,7 +39,9 @@ sealed class DrillProcess : IDisposable
     {
         var tool = Path.GetDirectoryName(typeof(DrillProcess).Assembly.Location)!;
         var configuration = Path.GetFileName(tool);
-        var server = Path.GetFullPath(Path.Combine(tool, "..", "..", "Server", configuration, "ThreeFronts.Server.dll"));
+        var server = Path.GetFullPath(
+            Path.Combine(tool, "..", "..", "Server", configuration, "ThreeFronts.Server.dll")
+        );
         if (!File.Exists(server))
             throw new ToolException($"the world's host is not built: there is no {server}");
         return new(new("dotnet", [server, .. arguments]));

@@ -154,7 +154,9 @@ static class DrillRoles
         var held = SaveCounters.Held();
         SaveWatch.Say(SaveWatch.Held + held);
         if (expected.Length > 0 && !expected.Contains(held.ToString()))
-            throw new ToolException($"the game came back with {held}, but what was saved is {string.Join(" or ", expected)}");
+            throw new ToolException(
+                $"the game came back with {held}, but what was saved is {string.Join(" or ", expected)}"
+            );
         if (resume)
             Resume(stage);
         stage.Quit();
@@ -179,7 +181,11 @@ static class DrillRoles
                 if (Target.FindAll(Dialog).Count > 0 && Target.FindReachable(Home) is null)
                     return string.Join(
                         " | ",
-                        ScreenReader.Read().Where(shown => shown.Path.Contains(Dialog)).Select(shown => shown.Text).Where(text => text != "")
+                        ScreenReader
+                            .Read()
+                            .Where(shown => shown.Path.Contains(Dialog))
+                            .Select(shown => shown.Text)
+                            .Where(text => text != "")
                     );
             }
             if (Target.FindReachable(Title) is { } enter)

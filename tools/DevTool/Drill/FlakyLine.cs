@@ -55,7 +55,8 @@ sealed class FlakyLine : IDisposable
             {
                 game = await listener.AcceptTcpClientAsync(closing.Token);
             }
-            catch (Exception fault) when (fault is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception fault)
+                when (fault is OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 return;
             }
@@ -78,7 +79,8 @@ sealed class FlakyLine : IDisposable
                 Pump(world.GetStream(), game.GetStream(), isReply: true)
             );
         }
-        catch (Exception fault) when (fault is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception fault)
+            when (fault is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
         {
             // The line broke, which is what this line is for.
         }

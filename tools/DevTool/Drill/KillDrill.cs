@@ -20,9 +20,17 @@ static class KillDrill
             chains,
             new ParallelOptions { MaxDegreeOfParallelism = chains },
             chain =>
-                RunChain(row, signedIn: chain % 2 == 1, kills / chains + (chain < kills % chains ? 1 : 0), seed * 100 + chain)
+                RunChain(
+                    row,
+                    signedIn: chain % 2 == 1,
+                    kills / chains + (chain < kills % chains ? 1 : 0),
+                    seed * 100 + chain
+                )
         );
-        var signedIn = Enumerable.Range(0, chains).Where(chain => chain % 2 == 1).Sum(chain => kills / chains + (chain < kills % chains ? 1 : 0));
+        var signedIn = Enumerable
+            .Range(0, chains)
+            .Where(chain => chain % 2 == 1)
+            .Sum(chain => kills / chains + (chain < kills % chains ? 1 : 0));
         row.Note = $"{kills - signedIn} local, {signedIn} signed in";
         return row;
     }
@@ -38,7 +46,16 @@ static class KillDrill
             var history = new SaveHistory();
             var random = new Random(seed);
             for (var kill = 0; kill < kills; kill++)
-                row.Count(KillOnce(game, mode, seed * 1000 + kill, random.Next(LongestPlayMilliseconds), history, local: host is null));
+                row.Count(
+                    KillOnce(
+                        game,
+                        mode,
+                        seed * 1000 + kill,
+                        random.Next(LongestPlayMilliseconds),
+                        history,
+                        local: host is null
+                    )
+                );
         }
         catch (ToolException fault)
         {
@@ -50,10 +67,30 @@ static class KillDrill
         }
     }
 
-    static List<string> KillOnce(string game, string[] mode, int seed, int playMilliseconds, SaveHistory history, bool local)
+    static List<string> KillOnce(
+        string game,
+        string[] mode,
+        int seed,
+        int playMilliseconds,
+        SaveHistory history,
+        bool local
+    )
     {
         List<string> faults = [];
-        using (var victim = DrillProcess.OfTool(["drill", "--role", "victim", "--data", game, "--seed", $"{seed}", "--moves", $"{VictimMoves}", .. mode]))
+        using (
+            var victim = DrillProcess.OfTool([
+                "drill",
+                "--role",
+                "victim",
+                "--data",
+                game,
+                "--seed",
+                $"{seed}",
+                "--moves",
+                $"{VictimMoves}",
+                .. mode,
+            ])
+        )
         {
             if (!victim.WaitFor(SaveWatch.Ready, StartPatience))
                 faults.Add($"seed {seed}: the game did not start\n{victim.Output}");
@@ -70,13 +107,23 @@ static class KillDrill
         }
 
         var expected = history.Possible(local ? SaveCounters.Stored(game) : null);
-        using var revived = DrillProcess.OfTool(
-            ["drill", "--role", "revive", "--data", game, "--seed", $"{seed}", .. mode, .. expected.SelectMany(save => new[] { "--expect", save.ToString() })]
-        );
+        using var revived = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "revive",
+            "--data",
+            game,
+            "--seed",
+            $"{seed}",
+            .. mode,
+            .. expected.SelectMany(save => new[] { "--expect", save.ToString() }),
+        ]);
         if (!revived.WaitForExit())
             faults.Add($"seed {seed}: the game hung when it started again after a kill\n{revived.Output}");
         else if (revived.ExitCode != 0)
-            faults.Add($"seed {seed}: the game did not come back well after a kill {playMilliseconds} ms into play\n{revived.Output}");
+            faults.Add(
+                $"seed {seed}: the game did not come back well after a kill {playMilliseconds} ms into play\n{revived.Output}"
+            );
         else if (revived.Lines.Find(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)) is { } said)
             faults.Add($"seed {seed}: after a kill the game stopped at \"{said[DrillRoles.Said.Length..]}\"");
         history.Hear(revived.Lines);
@@ -85,7 +132,9 @@ static class KillDrill
 
     /// <summary>The errors that a child logged: every line of its output that the fault reporter wrote.</summary>
     public static IEnumerable<string> ErrorsIn(DrillProcess child, string when) =>
-        child.Lines.Where(line => line.StartsWith("error:", StringComparison.Ordinal)).Select(line => $"{when}: {line}");
+        child
+            .Lines.Where(line => line.StartsWith("error:", StringComparison.Ordinal))
+            .Select(line => $"{when}: {line}");
 }
 
 /// <summary>The saves that a run of processes on one folder reported: the last stored, and those sent after it.</summary>

@@ -18,7 +18,20 @@ sealed class Monkey(Stage stage, int seed)
     const double StepHomeSeconds = 0.5;
 
     /// <summary>The words in the names of the controls that lead back or out, as a player looking for home would tap.</summary>
-    static readonly string[] WaysBack = ["back", "close", "exit", "return", "home", "leave", "confirm", "continue", "ok", "cancel", "skip"];
+    static readonly string[] WaysBack =
+    [
+        "back",
+        "close",
+        "exit",
+        "return",
+        "home",
+        "leave",
+        "confirm",
+        "continue",
+        "ok",
+        "cancel",
+        "skip",
+    ];
 
     /// <summary>How often the way home was walked.</summary>
     public int WaysHome { get; private set; }

@@ -19,7 +19,11 @@ static class MonkeyDrill
                     row.Failed(run.Name);
                 else
                     row.Passed();
-                foreach (var line in run.Output.Split('\n').Where(line => line.StartsWith(WaysHomeLine, StringComparison.Ordinal)))
+                foreach (
+                    var line in run
+                        .Output.Split('\n')
+                        .Where(line => line.StartsWith(WaysHomeLine, StringComparison.Ordinal))
+                )
                 {
                     var counts = line[WaysHomeLine.Length..].Split(' ').Select(int.Parse).ToArray();
                     Interlocked.Add(ref waysHome, counts[0]);
@@ -27,7 +31,8 @@ static class MonkeyDrill
                 }
             }
         );
-        row.Note = $"{seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson";
+        row.Note =
+            $"{seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson";
         return row;
     }
 

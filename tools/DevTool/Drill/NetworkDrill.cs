@@ -40,12 +40,32 @@ static class NetworkDrill
             using var host = new WorldHost(Path.Combine(scratch.FullName, "world"));
             using var line = new FlakyLine(host.Port);
             using var victim = DrillProcess.OfTool(
-                "drill", "--role", "network", "--data", game, "--seed", $"{seed}", "--moves", $"{moves}", "--server", line.Address.ToString()
+                "drill",
+                "--role",
+                "network",
+                "--data",
+                game,
+                "--seed",
+                $"{seed}",
+                "--moves",
+                $"{moves}",
+                "--server",
+                line.Address.ToString()
             );
             if (!victim.WaitFor(SaveWatch.Ready, Patience))
                 faults.Add($"seed {seed}: the game did not start\n{victim.Output}");
-            var weathers = new[] { FlakyLine.Weather.Dropping, FlakyLine.Weather.Clear, FlakyLine.Weather.Slow, FlakyLine.Weather.Clear };
-            for (var spell = 0; spell < MostSpells && !victim.HasExited && !victim.Lines.Contains(SaveWatch.Finishing); spell++)
+            var weathers = new[]
+            {
+                FlakyLine.Weather.Dropping,
+                FlakyLine.Weather.Clear,
+                FlakyLine.Weather.Slow,
+                FlakyLine.Weather.Clear,
+            };
+            for (
+                var spell = 0;
+                spell < MostSpells && !victim.HasExited && !victim.Lines.Contains(SaveWatch.Finishing);
+                spell++
+            )
             {
                 line.Now = weathers[spell % weathers.Length];
                 if (spell % weathers.Length == weathers.Length - 1)
@@ -58,11 +78,25 @@ static class NetworkDrill
             else if (victim.ExitCode != 0)
                 faults.Add($"seed {seed}: the game failed on a bad line\n{victim.Output}");
             var retries = victim.Lines.Count(each => each == SaveWatch.Retry);
-            if (faults.Count > 0 || victim.Lines.FindLast(each => each.StartsWith(SaveWatch.Held, StringComparison.Ordinal)) is not { } held)
+            if (
+                faults.Count > 0
+                || victim.Lines.FindLast(each => each.StartsWith(SaveWatch.Held, StringComparison.Ordinal))
+                    is not { } held
+            )
                 return (faults, retries);
 
             using var revived = DrillProcess.OfTool(
-                "drill", "--role", "revive", "--data", game, "--seed", $"{seed}", "--server", host.Address.ToString(), "--expect", held[SaveWatch.Held.Length..]
+                "drill",
+                "--role",
+                "revive",
+                "--data",
+                game,
+                "--seed",
+                $"{seed}",
+                "--server",
+                host.Address.ToString(),
+                "--expect",
+                held[SaveWatch.Held.Length..]
             );
             if (!revived.WaitForExit(Patience) || revived.ExitCode != 0)
                 faults.Add($"seed {seed}: the world does not hold the newest save\n{revived.Output}");

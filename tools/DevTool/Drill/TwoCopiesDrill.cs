@@ -13,7 +13,9 @@ static class TwoCopiesDrill
         try
         {
             foreach (var mode in new[] { "--local", "" })
-                row.Count(TryOnce(Directory.CreateDirectory(Path.Combine(scratch.FullName, $"game{mode}")).FullName, mode));
+                row.Count(
+                    TryOnce(Directory.CreateDirectory(Path.Combine(scratch.FullName, $"game{mode}")).FullName, mode)
+                );
         }
         finally
         {
@@ -26,7 +28,16 @@ static class TwoCopiesDrill
     {
         string[] modeArguments = mode == "" ? [] : [mode];
         List<string> faults = [];
-        using var first = DrillProcess.OfTool(["drill", "--role", "victim", "--data", folder, "--moves", "100000", .. modeArguments]);
+        using var first = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "victim",
+            "--data",
+            folder,
+            "--moves",
+            "100000",
+            .. modeArguments,
+        ]);
         if (!first.WaitFor(SaveWatch.Ready, Patience))
             return [$"the first copy did not start\n{first.Output}"];
 
