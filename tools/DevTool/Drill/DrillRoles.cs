@@ -208,12 +208,11 @@ static class DrillRoles
         if (Target.FindReachable("MissionDetailPanel/BtnResume") is not { } start)
             return false;
         stage.Tap(start.Area.Center);
-        bool HasLoaded() =>
-            Target.FindReachable("TapToContinue") is not null || Target.FindAll(Dialog).Count > 0 || BattleSteps.IsOn;
+        bool HasLoaded() => Target.FindAll("TapToContinue").Count > 0 || Target.FindAll(Dialog).Count > 0;
         if (!stage.RunUntil(HasLoaded, BattleLoadSeconds))
             throw new ToolException($"the battle that was left neither loaded nor said why. {Target.Describe()}");
-        if (Target.FindReachable("BtnStart") is { } begin)
-            stage.Tap(begin.Area.Center);
+        if (Target.FindAll("TapToContinue").Count > 0)
+            InputSteps.Tap(stage, "BtnStart");
         stage.Run(4);
         SaveWatch.Say(SaveWatch.Resumed);
         return BattleSteps.IsOn;
