@@ -35,7 +35,7 @@ static class DrillRoles
             Enter(stage, AnyLevel(random));
         // Either verdict pays something, and the way there writes snapshots of each round.
         new Pilot(stage, idle: seed % 4 == 0).PlayToVerdict();
-        BattleSteps.Conclude(stage);
+        Conclude(stage);
         new Monkey(stage, seed).Play(moves);
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
     }
@@ -89,10 +89,20 @@ static class DrillRoles
         return true;
     }
 
-    /// <summary>Reads on through the results to the campaign map; leaving stores the save, which may take tries.</summary>
+    /// <summary>
+    /// Reads on through the results to the campaign map, giving a lost battle up; leaving stores the save, which may
+    /// take tries.
+    /// </summary>
     static void Conclude(Stage stage)
     {
-        string[] waysOn = ["RewardMsgPanel/BtnClose", "BtnConfirm", "BtnConfirmInTeach"];
+        string[] waysOn =
+        [
+            "RewardMsgPanel/BtnClose",
+            "BtnConfirm",
+            "BtnConfirmInTeach",
+            "BattleSettingPanel/BtnGiveUp",
+            "BtnConfirmDefeat",
+        ];
         for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
         {
             if (glance > MostGlances)
@@ -114,7 +124,7 @@ static class DrillRoles
         ReachHome(stage);
         Enter(stage, AnyLevel(random));
         new Pilot(stage, idle: false).PlayToVerdict();
-        BattleSteps.Conclude(stage);
+        Conclude(stage);
         Enter(stage, AnyLevel(random));
         new Pilot(stage, idle: false).PlayToVerdict(untilRound: UnfinishedRound);
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
