@@ -131,10 +131,17 @@ static class DrillRoles
         stage.Quit();
     }
 
+    /// <summary>A campaign level; a lesson is played once and never chosen again, so it is left out.</summary>
     static LevelEntry AnyLevel(Random random)
     {
-        List<string> levels = [.. SoakCommand.LevelNames().Where(name => !name.Contains("challenge"))];
-        return LevelEntry.Parse(levels[random.Next(levels.Count)]);
+        List<LevelEntry> levels =
+        [
+            .. SoakCommand
+                .LevelNames()
+                .Select(LevelEntry.Parse)
+                .Where(level => !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
+        ];
+        return levels[random.Next(levels.Count)];
     }
 
     static void Enter(Stage stage, LevelEntry level)
