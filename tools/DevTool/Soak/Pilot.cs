@@ -83,7 +83,11 @@ sealed class Pilot(Stage stage, bool idle)
         else if (TeachManager.Instance.Current is { } step)
             FollowLesson(step);
         else if (UIManager.Instance.HasOpenPanel)
-            TryTap(idle ? "Skip" : "Delegate all");
+        {
+            // An event's words can come over a question; a tap reads them on, as a player would.
+            if (!TryTap(idle ? "Skip" : "Delegate all") && Target.FindAll("Delegate all").Count > 0)
+                stage.Tap(Screen.Size / 2);
+        }
         else if (map.isTouchEnable() && !UnitAutoBattleManager.Instance.IsActive)
             TryTap("btn_endRound");
     }
@@ -108,10 +112,12 @@ sealed class Pilot(Stage stage, bool idle)
             BattleSteps.TapCell(stage, taughtCell);
     }
 
-    void TryTap(string target)
+    bool TryTap(string target)
     {
-        if (Target.FindReachable(target) is { } shown)
-            stage.Tap(shown.Area.Center);
+        if (Target.FindReachable(target) is not { } shown)
+            return false;
+        stage.Tap(shown.Area.Center);
+        return true;
     }
 }
 
