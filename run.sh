@@ -5,11 +5,10 @@ source "$(dirname "$0")/tools/scripts/common.sh"
 
 if [[ $1 == serve ]]; then
   shift
-  project=src/Server
-else
-  project=src/Desktop
-  ensure_packages "${play_packages[@]}"
+  build src/Server Release
+  exec dotnet "$(program src/Server Release)" "$@"
 fi
 
-build $project Release
-exec dotnet "$(program $project Release)" "$@"
+ensure_packages "${play_packages[@]}"
+publish src/Desktop
+exec dotnet "$(published src/Desktop)" "$@"

@@ -33,7 +33,8 @@ tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
 
 step Window
 if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then
-  xvfb-run -a -s '-screen 0 1600x900x24' tests/window.sh "$(program src/Desktop Release)"
+  publish src/Desktop
+  xvfb-run -a -s '-screen 0 1600x900x24' tests/window.sh "$(published src/Desktop)"
 else
   echo "Skipped: it needs Xvfb and xdotool."
 fi

@@ -9,4 +9,6 @@ configuration=${CONFIGURATION:-Debug}
 
 ensure_packages "${play_packages[@]}" "${test_packages[@]}"
 build tools/DevTool "$configuration"
+# The start-up benchmark times the game that run.sh starts.
+[[ $1 == bench ]] && publish src/Desktop
 exec dotnet "$(program tools/DevTool "$configuration")" "$@"

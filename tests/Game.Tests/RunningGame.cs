@@ -43,10 +43,10 @@ sealed class RunningGame : IDisposable
         where T : class => JsonPlugin.ToJson(new ServiceReply<T> { Result = result });
 
     /// <summary>Closes the window as a player does, and starts the game again.</summary>
-    public void Restart(int daysLater = 0)
+    public void Restart(int daysLater = 0, int hoursLater = 0)
     {
         Quit();
-        Relaunch(daysLater);
+        Relaunch(daysLater, hoursLater);
     }
 
     public void Quit()
@@ -56,9 +56,9 @@ sealed class RunningGame : IDisposable
     }
 
     /// <summary>Starts the game again. Unless it has quit, that is as after a crash: nothing more gets saved.</summary>
-    public void Relaunch(int daysLater = 0)
+    public void Relaunch(int daysLater = 0, int hoursLater = 0)
     {
-        var then = Time.UtcNow.AddDays(daysLater).AddMinutes(1);
+        var then = Time.UtcNow.AddDays(daysLater).AddHours(hoursLater).AddMinutes(1);
         line.Restart();
         Launch(then);
     }

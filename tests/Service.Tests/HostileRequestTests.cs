@@ -10,7 +10,8 @@ public sealed class HostileRequestTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    // A name that begins with "fn " is a function, one with "script " a script. VICTIM is the other player's id.
+    // A name that begins with "fn " is a function, one with "script " a script. VICTIM is the other player's id, and
+    // CLAN the id of the clan that VICTIM owns and the attacker has joined as a plain member.
     [Theory]
     [InlineData("none", "UpdateUserData", "{Data:{a:'b'}}", "NoSession")]
     [InlineData("none", "GetTitleData", "{}", "NoSession")]
@@ -46,6 +47,34 @@ public sealed class HostileRequestTests : IDisposable
     [InlineData("own", "fn AddExperienceToPlayer", "{ExpToAdd:-5}", "INVALID_INPUT")]
     [InlineData("own", "fn AddExperienceToPlayer", "{ExpToAdd:99999999999999999999999}", "INVALID_INPUT")]
     [InlineData("own", "fn GetProfilesDetails", "[1]", "INVALID_INPUT")]
+    [InlineData("own", "fn GetProfileLootboxes", "{LootBoxesIDsRaw:'BOMB'}", "INVALID_INPUT")]
+    [InlineData("own", "fn UpdateClanDescription", "{ClanID:'CLAN',Description:'ours now'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn UpdateClanVisibility", "{ClanID:'CLAN',Visibility:1}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData(
+        "own",
+        "fn UpdateClanCustomData",
+        "{ClanID:'CLAN',UpdateRequest:{'Tolvar.KRV.ClanSignRecord':'x',Tasks:'y'}}",
+        "NOT_ENOUGH_RIGHTS"
+    )]
+    [InlineData("own", "fn KickClanMember", "{ClanID:'CLAN',ProfileIDToKick:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData(
+        "own",
+        "fn ChangeClanMemberRole",
+        "{ClanID:'CLAN',ProfileIDToChange:'VICTIM',NewRoleID:'members'}",
+        "NOT_ENOUGH_RIGHTS"
+    )]
+    [InlineData("own", "fn DisbandClan", "{ClanID:'CLAN'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn LeaveClan", "{ProfileID:'VICTIM',ClanID:'CLAN'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn AcceptClanJoinRequest", "{ClanID:'CLAN',ProfileIDToJoin:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn SubtractClanVirtualCurrency", "{ClanID:'CLAN',Code:'EN',Amount:1}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn TransferItemFromClanToProfile", "{ClanID:'CLAN',ItemInstanceID:'x'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn AddClanVirtualCurrency", "{ClanID:'CLAN',Code:'GD',Amount:5}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn GrantItemsToClan", "{ClanID:'CLAN',ItemsIDs:['helmet']}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn ResetClanTasks", "{ClanID:'CLAN'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn AddClanTaskPoints", "{ClanID:'CLAN',TaskID:'ct_drill',Points:5}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData("own", "fn JoinToClan", "{ClanID:'CLAN'}", "ACTION_BLOCKED")]
+    [InlineData("own", "fn UpdateClanAvatar", "{ClanID:'elsewhere'}", "PROFILE_IS_NOT_MEMBER_OF_CLAN")]
+    [InlineData("own", "fn GetClanEntity", "{ClanID:\"' OR '1'='1\"}", "CLAN_NOT_FOUND")]
     [InlineData("own", "fn Nothing", "{}", "FunctionNotFound")]
     [InlineData("own", "Nothing", "{}", "NotFound")]
     public async Task A_hostile_request_is_refused_and_changes_nothing(
@@ -57,7 +86,20 @@ public sealed class HostileRequestTests : IDisposable
     {
         var (victim, attacker) = (world.SignIn("victim"), world.SignIn("attacker"));
         victim.Write(PlayFabKey.PlayerData, "save");
-        body = body.Replace("VICTIM", victim.Id).Replace("DEEP", "{x:" + new string('[', 100_000));
+        var clan = victim
+            .Call<FunctionCreateClanResult>(
+                AzureFunctions.CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = "Wolves", Description = "ours" }
+            )
+            .ClanID;
+        attacker.Call<FunctionJoinClanResult>(
+            AzureFunctions.JoinToClanMethod,
+            new FunctionClanRequest { ClanID = clan }
+        );
+        body = body.Replace("VICTIM", victim.Id)
+            .Replace("CLAN", clan)
+            .Replace("DEEP", "{x:" + new string('[', 100_000))
+            .Replace("BOMB", Compressor.Compress(new string('[', 16 << 20)));
         if (body.Contains("HUGE"))
             body = body.Replace("HUGE", new string('x', ServiceMessage.MaxBodyLength));
         if (name.Split(' ') is [var kind, var function])

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
@@ -29,45 +30,150 @@ public sealed class ServerTests : IDisposable
     [Fact]
     public async Task A_write_that_was_answered_survives_the_server_being_killed()
     {
-        const string listening = "Now listening on: ";
         var player = world.SignIn("a");
+        var founder = world.SignIn("b");
+        var clan = founder
+            .Call<FunctionCreateClanResult>(
+                AzureFunctions.CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = "Wolves" }
+            )
+            .ClanID;
         world.Service.Dispose();
+        var save = Convert.ToBase64String(RandomNumberGenerator.GetBytes(30_000));
 
-        string[] arguments =
-        [
-            typeof(ServiceHost).Assembly.Location,
-            "--data",
-            world.Folder,
-            "--urls",
-            "http://127.0.0.1:0",
-        ];
-        using var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-        try
+        using (var server = await Server.Start(world.Folder))
         {
-            var line = "";
-            while (!line.Contains(listening))
-                line = await server.StandardOutput.ReadLineAsync() ?? throw new IOException("The server ended.");
-            var address = new Uri(line.Split(listening)[1]);
-
-            using var probe = new HttpClient();
-            Assert.Equal("ok", await probe.GetStringAsync(new Uri(address, ServiceHost.HealthRoute)));
-            using var http = new HttpTransport(address);
-            await http.SendAsync(
-                ServiceMessage.For(new UpdateUserDataCall { Data = new() { ["k"] = "kept" } }, player.Ticket)
+            await server.Send(
+                new UpdateUserDataCall
+                {
+                    Data = new() { [PlayFabKey.PlayerData] = save, [PlayFabKey.TinyPlayerData] = "tiny" },
+                },
+                player.Ticket
+            );
+            await server.Send(
+                new ExecuteFunctionCall
+                {
+                    FunctionName = AzureFunctions.JoinToClanMethod,
+                    FunctionParameter = new FunctionClanRequest { ClanID = clan },
+                },
+                player.Ticket
             );
         }
-        finally
-        {
-            server.Kill();
-            await server.WaitForExitAsync();
-        }
 
-        using var reopened = new GameService(world.Folder, world.Settings);
-        Assert.Contains("kept", reopened.Handle(ServiceMessage.For(new GetUserDataCall(), player.Ticket)));
+        using var restarted = await Server.Start(world.Folder);
+        var data = JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(
+            await restarted.Send(new GetUserDataCall(), player.Ticket)
+        );
+        Assert.Equal(
+            (save, "tiny"),
+            (data.Result!.Data[PlayFabKey.PlayerData].Value, data.Result.Data[PlayFabKey.TinyPlayerData].Value)
+        );
+        var members = await restarted.Send(
+            new ExecuteFunctionCall
+            {
+                FunctionName = AzureFunctions.GetClanMembersMethod,
+                FunctionParameter = new FunctionGetClanProfilesRequest { ClanID = clan },
+            },
+            player.Ticket
+        );
+        Assert.Contains(
+            player.Id,
+            JsonPlugin
+                .FromJsonDecompress<FunctionGetClanMembersResult>(
+                    JsonPlugin.FromJson<ServiceReply<ExecuteFunctionResult>>(members).Result!.FunctionResult!
+                )
+                .Members.Select(member => member.ProfileID)
+        );
+    }
+
+    [Fact]
+    public async Task The_log_is_copied_into_the_store_while_the_service_runs()
+    {
+        var player = world.SignIn("a");
+        for (var write = 0; write < 8; write++)
+            Assert.Null(player.Write($"part{write}", Convert.ToBase64String(RandomNumberGenerator.GetBytes(300_000))));
+
+        var store = new FileInfo(Path.Combine(world.Folder, GameService.StoreFileName));
+        for (var waited = 0; waited < 100 && store.Length < 2_000_000; waited++)
+        {
+            await Task.Delay(100);
+            store.Refresh();
+        }
+        Assert.True(store.Length >= 2_000_000);
     }
 
     int Run(params string[] arguments) =>
         new ServerCommands()
             .Root.Parse([.. arguments, "--data", world.Folder])
             .Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null });
+
+    /// <summary>The server as <c>serve</c> runs it, in a process of its own that the test kills as a power cut would.</summary>
+    sealed class Server : IDisposable
+    {
+        const string Listening = "Now listening on: ";
+
+        readonly Process process;
+        readonly HttpTransport http;
+
+        Server(Process process, Uri address) => (this.process, http) = (process, new HttpTransport(address));
+
+        public static async Task<Server> Start(string folder)
+        {
+            string[] arguments =
+            [
+                typeof(ServiceHost).Assembly.Location,
+                "--data",
+                folder,
+                "--urls",
+                "http://127.0.0.1:0",
+            ];
+            var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+            try
+            {
+                using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+                var line = "";
+                while (!line.Contains(Listening))
+                    line =
+                        await process.StandardOutput.ReadLineAsync(patience.Token)
+                        ?? throw new IOException("The server ended.");
+                var address = new Uri(line.Split(Listening)[1]);
+                using var probe = new HttpClient();
+                Assert.Equal("ok", await probe.GetStringAsync(new Uri(address, ServiceHost.HealthRoute)));
+                return new Server(process, address);
+            }
+            catch
+            {
+                process.Kill();
+                process.Dispose();
+                throw;
+            }
+        }
+
+        public async Task<string> Send<T>(ServiceCall<T> call, string ticket)
+            where T : class
+        {
+            var reply = await http.SendAsync(ServiceMessage.For(call, ticket));
+            Assert.DoesNotContain("\"Error\":{", reply);
+            return reply;
+        }
+
+        /// <summary>Kills the process at once, as <c>kill -9</c> does, with no chance to close the store.</summary>
+        public void Dispose()
+        {
+            using (process)
+            {
+                http.Dispose();
+                Posix.Kill(process.Id);
+                process.WaitForExit();
+            }
+        }
+    }
+
+    static class Posix
+    {
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+        static extern int KillProcess(int pid, int signal);
+
+        public static void Kill(int pid) => Assert.Equal(0, KillProcess(pid, 9));
+    }
 }

@@ -48,6 +48,7 @@ public sealed class GameLoop : IDisposable
 
     public void Dispose()
     {
+        SaveFile.WaitForWrites();
         ResetEngine();
         SynchronizationContext.SetSynchronizationContext(outerContext);
     }

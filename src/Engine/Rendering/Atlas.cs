@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace ThreeFronts.Engine;
 
 /// <summary>
-/// Shared texture pages, filled as pictures and glyphs are first drawn. When they grow too many, all are dropped
-/// between two frames and only what is still on screen comes back.
+/// Shared texture pages, filled as pictures and glyphs are first drawn. When they grow too many, those that the last
+/// frame did not draw are dropped between two frames, and their pictures are painted again if they come back.
 /// </summary>
 public static class Atlas
 {
@@ -20,7 +20,6 @@ public static class Atlas
     static int pageTop;
     static long pixels;
     static long pixelsInUse;
-    static bool wasJustCleared;
     static TextureRegion white;
 
     /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
@@ -60,18 +59,28 @@ public static class Atlas
         Textures.Clear();
         Shelves.Clear();
         page = null;
-        pixels = 0;
+        pixels = pixelsInUse = 0;
         Generation++;
     }
 
+    /// <summary>Counts the frames that have been listed; a texture keeps the count of the last one that drew it.</summary>
+    internal static int Listing { get; private set; }
+
+    /// <summary>Dropping all would paint again, at once, whatever is on screen, such as a loading screen.</summary>
     internal static void TrimIfCrowded()
     {
-        // One frame after a clearing, the atlas holds exactly what the screen needs.
-        if (wasJustCleared)
-            pixelsInUse = pixels;
-        wasJustCleared = pixels > PixelBudget;
-        if (wasJustCleared)
-            Clear();
+        if (pixels > PixelBudget)
+        {
+            var lastFrame = Listing;
+            foreach (var texture in Textures.Where(texture => texture.LastListing != lastFrame))
+                texture.Dispose();
+            Textures.RemoveAll(static texture => texture.IsDisposed);
+            Shelves.RemoveAll(static shelf => shelf.Page.IsDisposed);
+            if (page is { IsDisposed: true })
+                page = null;
+            pixels = pixelsInUse = Textures.Sum(static texture => (long)texture.Width * texture.Height);
+        }
+        Listing++;
     }
 
     static (Texture, SKRectI) Reserve(int width, int height)

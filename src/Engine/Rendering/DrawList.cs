@@ -72,6 +72,7 @@ public sealed class DrawList
 
     public void AddTriangles(Texture texture, ReadOnlySpan<Vertex> corners, ReadOnlySpan<int> triangles)
     {
+        texture.LastListing = Atlas.Listing;
         if (batches.Count == 0 || batches[^1].Texture != texture || batches[^1].Clip != Clip)
             batches.Add(new DrawBatch(texture, Clip, indices.Count, 0));
         CollectionsMarshal.AsSpan(batches)[^1].IndexCount += triangles.Length;

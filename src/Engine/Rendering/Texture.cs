@@ -20,6 +20,9 @@ public sealed class Texture : IDisposable
     /// <summary>The pixels that the renderer has not seen yet; it empties this once it has them.</summary>
     public SKRectI Dirty { get; set; }
 
+    /// <summary>The last frame whose draw list used this texture; see <see cref="Atlas.Listing"/>.</summary>
+    internal int LastListing { get; set; } = -1;
+
     /// <summary>The renderer drops its copy when it finds this set.</summary>
     public bool IsDisposed { get; private set; }
 

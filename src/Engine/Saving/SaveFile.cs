@@ -12,6 +12,9 @@ public sealed class SaveDataException(string message, Exception? inner = null) :
 /// </summary>
 public sealed class SaveFile
 {
+    static readonly Lock WritingLock = new();
+    static Task lastWrite = Task.CompletedTask;
+
     readonly OrderedDictionary<string, string> jsonByKey = [];
 
     public IReadOnlyCollection<string> Keys => jsonByKey.Keys;
@@ -19,7 +22,11 @@ public sealed class SaveFile
     /// <summary>A relative path starts from the player's data folder.</summary>
     public static string FullPath(string path) => Path.Combine(Application.DataFolder, path);
 
-    public static bool Exists(string path) => File.Exists(FullPath(path));
+    public static bool Exists(string path)
+    {
+        WaitForWrites();
+        return File.Exists(FullPath(path));
+    }
 
     public static void Delete(string path)
     {
@@ -30,6 +37,7 @@ public sealed class SaveFile
     /// <exception cref="SaveDataException">The file is missing, unreadable or damaged.</exception>
     public static SaveFile Read(string path, SaveOptions options = default)
     {
+        WaitForWrites();
         try
         {
             return FromBytes(File.ReadAllBytes(FullPath(path)), options);
@@ -110,4 +118,47 @@ public sealed class SaveFile
 
     /// <summary>Replaces the stored file atomically.</summary>
     public void Write(string path, SaveOptions options = default) => AtomicFile.Write(FullPath(path), ToBytes(options));
+
+    /// <summary>
+    /// Packs and stores copies of the files on a worker, one after another and after every write asked for before, so
+    /// that they land in the order in which they were asked for. A failure is logged and drops the files after it.
+    /// Reading, testing and deleting a stored file wait until the writes are done.
+    /// </summary>
+    /// <param name="whenFailed">Runs on the main thread after a failure.</param>
+    public static void WriteInTurn(
+        IEnumerable<(string Path, SaveFile File, SaveOptions Options)> files,
+        Action? whenFailed = null
+    )
+    {
+        var copies = files.Select(static file => (file.Path, File: file.File.Copy(), file.Options)).ToList();
+        lock (WritingLock)
+        {
+            lastWrite = MainThread.Track(
+                lastWrite.ContinueWith(_ => StoreAll(copies, whenFailed), TaskScheduler.Default)
+            );
+        }
+    }
+
+    static void StoreAll(List<(string Path, SaveFile File, SaveOptions Options)> files, Action? whenFailed)
+    {
+        try
+        {
+            files.ForEach(static file => file.File.Write(file.Path, file.Options));
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+            if (whenFailed != null)
+                MainThread.Post(whenFailed);
+        }
+    }
+
+    /// <summary>Blocks until the files handed to <see cref="WriteInTurn"/> are stored, or have failed.</summary>
+    public static void WaitForWrites()
+    {
+        Task pending;
+        lock (WritingLock)
+            pending = lastWrite;
+        pending.Wait();
+    }
 }

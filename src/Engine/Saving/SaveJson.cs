@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
@@ -17,6 +18,13 @@ public sealed class SavedAttribute : Attribute;
 
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotSavedAttribute : Attribute;
+
+/// <summary>
+/// A save leaves out the fields of this record that still hold what a new record holds, and a load starts from a new
+/// one. Only for records whose constructor does nothing but set their own fields.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class SavedSparselyAttribute : Attribute;
 
 /// <summary>The only subclasses that a save may hold in place of this class.</summary>
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Interface, Inherited = false)]
@@ -81,6 +89,8 @@ static class SaveJson
             var contract = base.CreateObjectContract(type);
             contract.OverrideCreator = null;
             contract.DefaultCreatorNonPublic = false;
+            if (IsSparse(type) && (contract.DefaultCreator is null || type.GetConstructor(Type.EmptyTypes) is null))
+                throw new InvalidOperationException($"{type.Name} is saved sparsely, so it needs a public constructor");
             if (!type.IsAbstract)
                 contract.DefaultCreator ??= () => RuntimeHelpers.GetUninitializedObject(type);
             return contract;
@@ -91,8 +101,42 @@ static class SaveJson
             var members = new List<MemberInfo>();
             for (var level = type; level is not null; level = level.BaseType)
                 members.AddRange(level.GetMembers(Declared).Where(IsSaved));
-            return [.. members.DistinctBy(member => member.Name).Select(Describe)];
+            var saved = members.DistinctBy(member => member.Name).ToList();
+            var properties = saved.ConvertAll(Describe);
+            if (IsSparse(type))
+                LeaveOutUnchanged(Activator.CreateInstance(type)!, saved, properties);
+            return properties;
         }
+
+        static bool IsSparse(Type type) => type.IsDefined(typeof(SavedSparselyAttribute), inherit: false);
+
+        /// <summary>Plain values are compared with those of a new record, and so are lists of them and empty maps.</summary>
+        static void LeaveOutUnchanged(object fresh, List<MemberInfo> members, List<JsonProperty> properties)
+        {
+            foreach (var (member, property) in members.Zip(properties))
+            {
+                if (member is not FieldInfo { IsStatic: false } field)
+                    continue;
+                var initial = field.GetValue(fresh);
+                if (field.FieldType.IsValueType || field.FieldType == typeof(string))
+                    (property.DefaultValue, property.DefaultValueHandling) = (initial, DefaultValueHandling.Ignore);
+                else
+                    property.ShouldSerialize = record =>
+                        !IsUnchanged(property.ValueProvider!.GetValue(record), initial);
+            }
+        }
+
+        static bool IsUnchanged(object? value, object? initial) =>
+            (value, initial) switch
+            {
+                (null, null) => true,
+                (IDictionary map, IDictionary initialMap) => map.Count == 0 && initialMap.Count == 0,
+                (IList list, IList initialList) => list.Count == initialList.Count
+                    && Enumerable.Range(0, list.Count).All(i => IsPlain(list[i]) && Equals(list[i], initialList[i])),
+                _ => false,
+            };
+
+        static bool IsPlain(object? value) => value is null or string || value.GetType().IsValueType;
 
         static bool IsSaved(MemberInfo member) =>
             member.IsDefined(typeof(SavedAttribute))

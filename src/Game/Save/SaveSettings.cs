@@ -13,5 +13,8 @@ public sealed record SaveSettings(string Path, SaveOptions Options = default)
 
     public void Write(SaveFile file) => file.Write(Path, Options);
 
+    /// <summary>The file as <see cref="SaveFile.WriteInTurn"/> takes it, to be stored on a worker in its turn.</summary>
+    public (string, SaveFile, SaveOptions) Holding(SaveFile file) => (Path, file, Options);
+
     public void Delete() => SaveFile.Delete(Path);
 }

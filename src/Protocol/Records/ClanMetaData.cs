@@ -18,7 +18,7 @@ public class ClanMetaData
     public bool SendLeaveMessage;
     public bool SendChangeRoleMessage;
     public bool DisplayNameProfanityCheck;
-    public LevelTable? LevelTable;
+    public ClanLevelTable? LevelTable;
     public List<ClanRoleInfo>? RoleList;
 
     public static bool IsDefaultRole(string? roleID) => roleID is AdminRoleID or MemberRoleID;
@@ -28,7 +28,7 @@ public class ClanMetaData
     public int GetClanMemberCount() =>
         ClanMemberCount < 1 ? DefaultClanMemberCount : Math.Min(ClanMemberCount, MaxClanMemberCount);
 
-    public LevelTable GetLevelTable() => LevelTable ??= new();
+    public ClanLevelTable GetLevelTable() => LevelTable ??= new();
 
     public List<ClanRoleInfo> GetRoleList() => RoleList is { Count: > 0 } ? RoleList : RoleList = GetDefaultRoleList();
 

@@ -69,6 +69,7 @@ static class ClanRules
         Merge(clan, request.CustomData);
         context.Store.Clans.Save(clan);
         context.Store.Clans.Save(new Membership(context.PlayerId, clan.Id, ClanMetaData.AdminRoleID));
+        Wallet.Open(context, clan.Id);
         return new()
         {
             ClanID = clan.Id,

@@ -234,6 +234,7 @@ static class MembershipRules
     static void Dissolve(Context context, string clanId)
     {
         context.Store.Clans.Delete(clanId);
+        ClanHoldingRules.Forget(context, clanId);
         Neighbours.ClanEnded(context, clanId);
     }
 

@@ -7,10 +7,17 @@ namespace ThreeFronts.Service;
 /// <summary>The SQLite file: one writer at a time, and any number of readers beside it.</summary>
 sealed class Database : IDisposable
 {
+    /// <summary>How often the log is copied into the file, away from the requests.</summary>
+    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+
     readonly string connectionString;
     readonly SqliteConnection writer;
     readonly Lock writing = new();
     readonly ConcurrentBag<SqliteConnection> idleReaders = [];
+    readonly SqliteConnection checkpointer;
+    readonly Lock checkpointing = new();
+    readonly Timer checkpoints;
+    bool isClosed;
 
     static Database() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
@@ -22,17 +29,21 @@ sealed class Database : IDisposable
             Pooling = false,
             ForeignKeys = true,
         }.ToString();
-        // With a write-ahead log, a commit that has returned outlives the process however that ends.
-        writer = Connect("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+        // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
+        // copied into the file by a connection of its own: done by the writer, as SQLite would, the copy and its
+        // flush to disk would hold up every request that comes behind it.
+        writer = Connect("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
         try
         {
             Migrate();
+            checkpointer = Connect("PRAGMA synchronous = NORMAL");
         }
         catch
         {
             writer.Dispose();
             throw;
         }
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
     public Store BeginRead()
@@ -49,10 +60,35 @@ sealed class Database : IDisposable
 
     public void Dispose()
     {
+        checkpoints.Dispose();
+        lock (checkpointing)
+        {
+            isClosed = true;
+            checkpointer.Dispose();
+        }
         while (idleReaders.TryTake(out var reader))
             reader.Dispose();
         lock (writing)
             writer.Dispose();
+    }
+
+    /// <summary>Copies what it can of the log without waiting for anyone; what readers still use waits for the next.</summary>
+    void Checkpoint()
+    {
+        lock (checkpointing)
+        {
+            if (isClosed)
+                return;
+            try
+            {
+                checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            }
+            catch (SqliteException)
+            {
+                // Nothing is lost while the log holds it, and a disk that fails also fails the next commit, which
+                // tells its caller.
+            }
+        }
     }
 
     SqliteConnection Connect(string pragmas)

@@ -64,6 +64,18 @@ readonly struct ItemTable(Store store)
     public void Save(StoredItem item) =>
         store.Execute("UPDATE item_instances SET uses = @Uses, data = @Data WHERE id = @Id", item);
 
+    /// <summary>Hands an item to another owner, if the one named still has it.</summary>
+    public bool Move(string? id, string from, string to) =>
+        store.Execute(
+            "UPDATE item_instances SET owner_id = @to WHERE id = @id AND owner_id = @from",
+            new
+            {
+                id,
+                from,
+                to,
+            }
+        ) > 0;
+
     public void GiveTo(string id, string ownerId) =>
         store.Execute("UPDATE item_instances SET owner_id = @ownerId WHERE id = @id", new { id, ownerId });
 

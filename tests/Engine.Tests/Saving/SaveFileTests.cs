@@ -75,8 +75,71 @@ public class SaveFileTests
         Assert.Equal(1, SaveFile.Read("battle").Load<int>("round"));
     }
 
+    [Fact]
+    public void Writes_in_turn_land_in_order_and_a_failure_drops_the_rest_of_its_turn()
+    {
+        using var host = new HeadlessHost();
+        foreach (var round in Enumerable.Range(1, 20))
+            SaveFile.WriteInTurn([("battle", Holding(round), default)]);
+        Assert.Equal(20, SaveFile.Read("battle").Load<int>("round"));
+
+        Directory.CreateDirectory(SaveFile.FullPath("snapshot.tmp"));
+        var failed = false;
+        SaveFile.WriteInTurn(
+            [("snapshot", Holding(21), default), ("brief", Holding(21), default)],
+            () => failed = true
+        );
+        SaveFile.WriteInTurn([("battle", Holding(22), default)]);
+
+        Assert.False(SaveFile.Exists("brief"));
+        Assert.Equal(22, SaveFile.Read("battle").Load<int>("round"));
+        host.Step();
+        Assert.True(failed);
+        Assert.Single(host.TakeErrors());
+
+        static SaveFile Holding(int round)
+        {
+            var file = new SaveFile();
+            file.Save("round", round);
+            return file;
+        }
+    }
+
+    [Fact]
+    public void A_sparse_record_leaves_out_only_what_a_new_one_holds_and_comes_back_whole()
+    {
+        var changed = new Unit
+        {
+            Hp = 55.5f,
+            Camp = 0,
+            Name = "",
+            Orders = null,
+        };
+        changed.Tags.Clear();
+        changed.Kills[3] = 1;
+        var file = new SaveFile();
+        file.Save("units", new List<Unit> { new(), changed });
+
+        // The plain body lies between the mark with its flags and the checksum.
+        var json = System.Text.Encoding.UTF8.GetString(file.ToBytes()[5..^32]);
+        Assert.Contains("""[{},{"Camp":0,"Name":"","Hp":55.5,"Tags":[],"Kills":{"3":1},"Orders":null}]""", json);
+        var loaded = SaveFile.FromBytes(file.ToBytes()).Load<List<Unit>>("units");
+        Assert.Equivalent(new List<Unit> { new(), changed }, loaded, strict: true);
+    }
+
     [SavedKinds(typeof(Weapon))]
     class Item;
+
+    [SavedSparsely]
+    sealed class Unit
+    {
+        public int Camp = -1;
+        public string? Name = "rifles";
+        public float Hp;
+        public List<int> Tags = [1];
+        public Dictionary<int, int> Kills = [];
+        public List<string>? Orders = ["hold"];
+    }
 
     sealed class Weapon : Item
     {

@@ -1,6 +1,7 @@
 using cfg;
 using cfg.Data;
 using cfg.Enum;
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
@@ -138,5 +139,25 @@ public class GeneralTests : ArmyFixture
 
         bond.AddProgress(1_000_000);
         Assert.Equal((ComradeSupportLevel.S, 1f), (bond.ComradeSupportLevel, bond.ExpSharePercent));
+    }
+
+    [Fact]
+    public void In_battle_bonds_support_unless_the_guild_lends_no_general_or_the_opponent_has_none()
+    {
+        Recruit(102);
+        var own = ComradeManager.Instance.ComradeRelationshipLookup;
+        var bond = ComradeManager.Instance.GetComradeRelation(101, 102);
+
+        Assert.Same(bond, GameComradeManager.GetComradeRelation(own, 101, 102));
+        Assert.Null(GameComradeManager.GetComradeRelation(null, 101, 102));
+        Global.mCurGameMode = GameMode.GAME_MODE_CLAN;
+        try
+        {
+            Assert.Null(GameComradeManager.GetComradeRelation(own, 101, 102));
+        }
+        finally
+        {
+            Global.mCurGameMode = GameMode.GAME_MODE_MISSION;
+        }
     }
 }

@@ -50,6 +50,13 @@ sealed class OnlineGame : IDisposable
         File.WriteAllBytes(Path.Combine(Application.DataFolder, "device.id"), device);
     }
 
+    /// <summary>Ends the game and starts it again on a device of its own, as another player, beside the same service.</summary>
+    public void NewDevice()
+    {
+        Stop();
+        Start();
+    }
+
     /// <summary>A call from some other client.</summary>
     public T Elsewhere<T>(ServiceCall<T> call, LoginResult? session = null)
         where T : class =>

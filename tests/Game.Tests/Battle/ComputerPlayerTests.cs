@@ -170,6 +170,19 @@ public sealed class ComputerPlayerTests
     }
 
     [Fact]
+    public void A_piece_without_a_tree_is_passed_over_as_having_acted()
+    {
+        using var battle = Skirmish.Of("us tank 2,1\nthem tank 2,7\nthem rifles 3,7");
+        var (idle, busy) = (battle[2007], battle[3007]);
+        idle.Require<BehaviourTree>().Source = null;
+
+        PlayRounds(battle, 1, until: () => busy.getTileId() != 3007);
+
+        Assert.Equal(2007, idle.getTileId());
+        Assert.True(idle.IsMoved && idle.IsAttacked);
+    }
+
+    [Fact]
     public void Nothing_moves_once_the_battle_is_over()
     {
         using var battle = Skirmish.Of(EvenSides, more: LevelScript.OnRequest("{ act: PlayTeachPanel, wait: 3 }"));

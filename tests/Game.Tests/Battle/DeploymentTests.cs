@@ -66,6 +66,56 @@ public sealed class DeploymentTests
         Assert.True(FingerController.mEnable);
     }
 
+    /// <summary>The panel is kept for its next opening, which must not find the last one's troops and pieces.</summary>
+    [Fact]
+    public void Each_opening_starts_from_the_troops_brought_alone()
+    {
+        using var field = new Deployment(Riflemen, Tank);
+        field.Tap("BtnAuto");
+        var panel = UIManager.GetPanel<UIDeployPanel>()!;
+        UIManager.Close(panel);
+
+        UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = field.Map }, PanelType.PopUp);
+        field.Host.Run(0.5);
+
+        Assert.Same(panel, UIManager.GetPanel<UIDeployPanel>());
+        Assert.Equal("0 / 2", panel.Transform.Find("Panel/bg/Count")!.Require<Label>().Text);
+    }
+
+    /// <summary>Offline, the defence is refused at once: the player may send it again or leave for the arena.</summary>
+    [Fact]
+    public void A_refused_arena_defence_offers_to_send_it_again_or_to_leave()
+    {
+        using var field = new Deployment(Riflemen);
+        (Global.mCurGameMode, PVPManager.Instance.PVPModePhase) = (GameMode.GAME_MODE_PVP, PVPModePhase.ArrangeLegion);
+        field.Tap("BtnAuto");
+        field.Tap("BtnConfirm");
+        Assert.Single(field.Host.TakeErrors());
+
+        var dialog = UIManager.GetPanel<MsgDialog>()!;
+        Assert.False(UIManager.IsOpened<UIDeployPanel>());
+        Assert.Contains(
+            TermHelper.GetText("key_internet_error"),
+            dialog.GetComponentsInChildren<Label>().Select(label => label.Text)
+        );
+        Press(dialog, "deploy_send_again");
+        field.Host.Run(0.5);
+        Assert.Single(field.Host.TakeErrors());
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
+
+        Press(UIManager.GetPanel<MsgDialog>()!, "deploy_leave");
+        field.Host.Run(1);
+        Assert.Equal(UIPanelName.PVPModeInfoPanel, OnUISceneLoaded.StartPanel);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.Null(EngineObject.FindObjectOfType<HexMapController>());
+    }
+
+    static void Press(MsgDialog dialog, string term) =>
+        dialog
+            .GetComponentsInChildren<Button>()
+            .Single(button => button.GetComponentInChildren<Label>()?.Text == TermHelper.GetText(term))
+            .OnClick.Invoke();
+
     [Fact]
     public void Going_back_a_few_rounds_keeps_three_snapshots()
     {
@@ -89,6 +139,27 @@ public sealed class DeploymentTests
         Assert.Equal([6, 7, 8], Enumerable.Range(1, 10).Where(round => saves.LoadBoardData(round, null) != null));
     }
 
+    [Fact]
+    public void Each_relation_of_a_deployed_legion_strengthens_its_own_members()
+    {
+        // 101 and 102 are two of a relation, 102 and 104 two of another, and 101 and 104 of none.
+        using var field = new Deployment([101, 102, 104], Riflemen, Tank, Riflemen);
+        field.Tap("BtnAuto");
+        field.Tap("BtnConfirm");
+
+        var legion = LegionInfoManager.Instance.GetLegionInfoList(field.User)!.Single();
+        Assert.Equal([101, 102, 104], legion.GetGenerals().Select(general => general?.Id));
+        Assert.Equal(
+            ["101: 8001", "102: 8001 8002", "104: 8002"],
+            legion
+                .GetAllLegionUnit()
+                .Select(piece =>
+                    $"{piece.UnitInfo.General!.Id}: {string.Join(' ', new[] { 8001, 8002 }.Where(buff => piece.bufflogic.isHaveAppointBuff(buff, 1)))}"
+                )
+                .Order()
+        );
+    }
+
     /// <summary>The first Axis level at its deployment, with one legion whose first troop has a general.</summary>
     sealed class Deployment : IDisposable
     {
@@ -97,6 +168,10 @@ public sealed class DeploymentTests
         readonly RunningGame game = new();
 
         public Deployment(params int[] units)
+            : this([General], units) { }
+
+        /// <param name="generals">For the legion's positions in turn.</param>
+        public Deployment(int[] generals, params int[] units)
         {
             (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, game_ChapterState.game_ChapterOne);
             GameXmlLoader.ParserLevelData(Global.levelXmlNames[Camp], GameConfigData.mLevelDatas);
@@ -108,8 +183,11 @@ public sealed class DeploymentTests
             ];
             foreach (var (position, troopId) in Global.m_troopIdxInGame.Index())
                 legion.SetTroop((LegionPosition)position, troopId);
-            Global.AddRewardData(new(NewRewardType.General, General, 1), isShowAnimation: false);
-            legion.SetGeneral(LegionPosition.Main, General);
+            foreach (var (position, general) in generals.Index())
+            {
+                Global.AddRewardData(new(NewRewardType.General, general, 1), isShowAnimation: false);
+                legion.SetGeneral((LegionPosition)position, general);
+            }
 
             PlayerData.data.LoadingType = LoadingType.Normal;
             Scenes.Load(ScenesManager.LoadingScene);

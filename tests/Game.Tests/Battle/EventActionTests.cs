@@ -107,6 +107,20 @@ public sealed class EventActionTests
     }
 
     [Fact]
+    public void A_reinforcement_taken_off_while_it_marches_in_leaves_nothing_behind()
+    {
+        using var battle = Scripted(
+            "{ act: AddTroop, unit: rifles, player: us, tile: '0,2', from: '0,0', tags: 5 }, { act: removePieces, tag: 5 }"
+        );
+
+        battle.Play(0);
+        battle.Host.Run(2);
+
+        Assert.Null(battle.At(2));
+        Assert.Empty(battle.Host.TakeErrors());
+    }
+
+    [Fact]
     public void Pieces_tagged_where_they_stand_fight_a_staged_duel()
     {
         using var battle = Scripted(

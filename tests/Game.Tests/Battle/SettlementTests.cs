@@ -164,6 +164,47 @@ public sealed class SettlementTests
         Assert.False(UIManager.IsOpened(UIPanelName.BattleSettingPanel));
     }
 
+    [Theory]
+    [InlineData(true, new[] { "PastSeason", "AddWinTimes", "UpdateBattleWinAndFailData", "coins", "save" })]
+    [InlineData(false, new[] { "PastSeason", "UpdateBattleWinAndFailData", "coins", "save" })]
+    public void An_arena_result_counts_the_win_before_sending_the_record_and_saves_the_coins(
+        bool isWin,
+        string[] expected
+    )
+    {
+        using var game = new RunningGame();
+        Enter(game, Mission);
+        List<string> heard = [];
+        Action<string, string> hearArena = (area, member) =>
+        {
+            if (area == "arena")
+                heard.Add(member);
+        };
+        Action hearCoins = () => heard.Add("coins");
+        Action hearSave = () => heard.Add("save");
+        Pending.Reached += hearArena;
+        Messenger.AddListener("OnAreaCoinUpdate", hearCoins);
+        Messenger.AddListener("OnSetSaveFlag", hearSave);
+        try
+        {
+            int coins = PlayerData.ArenaCoin;
+            UIManager.Open(
+                UIPanelName.SettlementPVPPanel,
+                UIParam.GetInstance().SetValue(UIParamType.IsQuickCombat, true).SetValue(UIParamType.IsWin, isWin)
+            );
+
+            var prize = isWin ? ScatterParamType.keydata_arena_win_coin : ScatterParamType.keydata_arena_lose_coin;
+            Assert.Equal(coins + (int)Global.GetScatterParamValue(prize), PlayerData.ArenaCoin);
+            Assert.Equal(expected, heard);
+        }
+        finally
+        {
+            Pending.Reached -= hearArena;
+            Messenger.RemoveListener("OnAreaCoinUpdate", hearCoins);
+            Messenger.RemoveListener("OnSetSaveFlag", hearSave);
+        }
+    }
+
     [Fact]
     public void A_dialogue_opened_by_the_end_of_another_counts_as_playing()
     {

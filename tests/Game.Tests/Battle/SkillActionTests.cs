@@ -224,13 +224,14 @@ public sealed class SkillActionTests
         Assert.Equal((false, true), (Has(battle[Friend], Presence), Has(battle[1003], Presence)));
     }
 
+    /// <summary>The first friend to join in ends first, while the second is still striking: the joins overlap.</summary>
     [Fact]
     public void Friends_join_an_attack_and_the_target_may_still_fight_back_in_its_turn()
     {
         using var battle = Skirmish.Of("us tank 2,2\nus rifles 2,4 1,3\nthem rifles 2,3 hold\nthem rifles 4,8 hold");
         DefineHelpAttack(Tried, range: 3);
         Fights.WithoutLuck();
-        var helpers = new[] { battle[2004], battle[1003] };
+        var helpers = new[] { battle[1003], battle[2004] };
         foreach (var helper in helpers)
         {
             helper.Grant(Tried);

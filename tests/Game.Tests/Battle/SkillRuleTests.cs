@@ -39,6 +39,30 @@ public sealed class SkillRuleTests
                 Assert.True(Has(battle[User], Inspired));
             }
         ),
+        // Rain is learnt only at a turn start. The turn-start frame that fails first must not make the attribute change
+        // pass for one, or the second frame would learn it now.
+        ["a turn-start trigger that fails leaves the event as it was for the frames after it"] = (
+            "us tank 2,2\nthem rifles 4,8 hold",
+            battle =>
+            {
+                SkillsOnTheSpot.Define(
+                    Tried,
+                    $"""
+                    <Data {OnUser} {Inspire} effectTrigger="17" />
+                    <Data targetCamp="0" targetType="-1" effectType="1" effectID="49" param="weatherType=[202]" />
+                    """,
+                    Passive
+                );
+                var user = battle[User];
+                user.Grant(Tried);
+                PiecesEventManager.Raise(PEvent.PEvent_AttributeChanged, user);
+                Assert.True(user.hasFunction(Pfunction.Pfunction_IgnoreWeatherDebuff));
+                Assert.DoesNotContain(WeatherType.Rain, user.IgnoredWeather);
+
+                battle.EndRound();
+                Assert.Contains(WeatherType.Rain, battle[User].IgnoredWeather);
+            }
+        ),
         // The first frame hurts a foe, whose own hurt is dispatched inside the user's.
         ["a trigger reads its event again once a nested one of the same kind has ended"] = (
             "us tank 2,2\nthem rifles 2,3 hold",
@@ -118,6 +142,22 @@ public sealed class SkillRuleTests
                 battle.Host.Run(3);
                 Assert.Null(battle.At(2005));
                 Assert.False(Has(battle[Between], Presence));
+            }
+        ),
+        // Here the owner that leaves came second: clearing what it had reached after the first had applied its aura again
+        // would leave the piece between with neither.
+        ["a piece between two auras keeps the one that stays when the later owner walks off"] = (
+            "us tank 2,3 general=305:40\nus tank 2,5 general=305:40\nus rifles 2,4\nthem rifles 4,8 hold",
+            battle =>
+            {
+                const int Between = 2004;
+                battle.EndRound();
+                Assert.True(Has(battle[Between], Presence));
+
+                battle.Order(2005, 2007);
+                Assert.NotNull(battle.At(2007));
+                Assert.True(Has(battle[Between], Presence));
+                Assert.False(Has(battle[2007], Presence));
             }
         ),
         ["a skill used on a chosen friend is counted once"] = (

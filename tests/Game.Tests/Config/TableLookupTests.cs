@@ -157,4 +157,18 @@ public class TableLookupTests
         Assert.Equal((51, 30), (points.Id, points.Count));
         Assert.Same(item, item.MaterialConvertToBattlePoint());
     }
+
+    [Fact]
+    public void A_reward_keeps_its_icon_once_its_row_is_gone()
+    {
+        Install(("table_tbcurrency", Rows<Currency>(new { id = 20, icon = "UI/common/item_c/medal" })));
+        var medals = new RewardItem(NewRewardType.Currency, 20, 5);
+        var unseen = new RewardItem(NewRewardType.Currency, 20, 5);
+        Assert.Equal("UI/common/item_c/medal", medals.GetIconFullPath());
+
+        Install();
+
+        Assert.Equal(("UI/common/item_c/medal", ""), (medals.GetIconFullPath(), unseen.GetIconFullPath()));
+        Assert.Equal("", new RewardItem(NewRewardType.Troop, 2202, 1).GetIconFullPath());
+    }
 }

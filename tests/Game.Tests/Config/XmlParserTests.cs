@@ -41,6 +41,7 @@ public sealed class XmlParserTests : IDisposable
         "row 2 (id 4): the key"
     )]
     [InlineData("scatterParam", "<params/>", "<scatterParam> is missing")]
+    [InlineData("scatterParam", "<scatterParam>\n<param id='4' value='1'>\n</scatterParam>", "Line 3")]
     [InlineData("supressData", "<supress><Item ID='7'><Data defenderID='1'/></Item></supress>", "(id 7), <Data> row 1")]
     [InlineData(
         "TypeGroup",

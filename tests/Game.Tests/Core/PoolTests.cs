@@ -37,6 +37,23 @@ public class PoolTests : CoreFixture
     }
 
     [Fact]
+    public void An_instance_destroyed_while_lent_out_is_let_go()
+    {
+        var lost = LendAndDestroy();
+        Spawn();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(lost.IsAlive);
+
+        WeakReference LendAndDestroy()
+        {
+            var instance = Spawn();
+            EngineObject.DestroyImmediate(instance);
+            return new WeakReference(instance);
+        }
+    }
+
+    [Fact]
     public void Culling_destroys_the_oldest_surplus_one_pass_at_a_time()
     {
         Pool.PreloadObj(

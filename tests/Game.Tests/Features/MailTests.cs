@@ -14,18 +14,26 @@ public class MailTests
 {
     static GameMailManager Mailbox => GameMailManager.Instance;
 
-    [Theory, InlineData(false), InlineData(true)]
-    public void A_mail_keeps_its_rewards_and_its_receipt_until_it_expires(bool online)
+    /// <summary>Its days run by the universal clock, wherever the device is.</summary>
+    [Theory]
+    [InlineData(false, "UTC")]
+    [InlineData(true, "UTC")]
+    [InlineData(false, "Pacific/Kiritimati")]
+    [InlineData(true, "Pacific/Kiritimati")]
+    [InlineData(true, "Pacific/Pago_Pago")]
+    public void A_mail_keeps_its_rewards_and_its_receipt_until_it_expires(bool online, string zone)
     {
+        using var device = new LocalZone(zone);
         using var game = new RunningGame(online);
         Mailbox.SendMail_BackpackFull([new(NewRewardType.Item, 2001, 2)]);
         List(game).ForEach(Mailbox.ReceiveMail);
+        Assert.InRange(Mailbox.DaysLeft(List(game).Single(mail => mail.Type == MailType.Private)), 29.99, 30.01);
 
-        game.Restart(daysLater: 29);
+        game.Restart(daysLater: 29, hoursLater: 23);
         var mail = Assert.Single(List(game), mail => mail.Type == MailType.Private);
         Assert.Equal((100_000, 2, false), (mail.ID, mail.Rewards[0].Count, Mailbox.HasUnreadMail()));
 
-        game.Restart(daysLater: 2);
+        game.Restart(hoursLater: 1);
         Assert.DoesNotContain(List(game), mail => mail.Type == MailType.Private);
     }
 

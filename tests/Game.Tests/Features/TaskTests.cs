@@ -78,9 +78,27 @@ public class TaskTests
         Assert.Equal(1, SevenDayActivityManager.getTaskValue(SevenDayActivityManager.getEndStepTask()!.mId));
     }
 
-    [Theory, InlineData(false), InlineData(true)]
-    public void Daily_pass_tasks_survive_a_season_check_but_not_the_night(bool online)
+    /// <summary>Far east, the device's date is ahead of the service's all day.</summary>
+    [Fact]
+    public void A_new_profile_in_the_far_east_renews_its_day_by_the_service_clock()
     {
+        using var zone = new LocalZone("Pacific/Kiritimati");
+        using var game = new RunningGame(online: true);
+        Assert.Equal(14, TimeZoneInfo.Local.BaseUtcOffset.TotalHours);
+        Daily.setTaskRecieved(ThreeStars);
+
+        Daily.flushTime(ServerTimeManager.Instance.Now.AddHours(2));
+
+        Assert.False(Daily.isTaskHadRecieved(ThreeStars));
+    }
+
+    [Theory]
+    [InlineData(false, "UTC")]
+    [InlineData(true, "UTC")]
+    [InlineData(true, "Pacific/Kiritimati")]
+    public void Daily_pass_tasks_survive_a_season_check_but_not_the_night(bool online, string zone)
+    {
+        using var device = new LocalZone(zone);
         using var game = new RunningGame(online);
         int id = PassTasks
             .BattlePassTasks.First(task => task is { IsDaily: true, TaskType: BattlePassTaskType.PassLevel })
@@ -102,10 +120,11 @@ public class TaskTests
             message.Operation == "GetTitleData"
                 ? RunningGame.Reply(new GetTitleDataResult { Data = { [TitleKey.BattlePassSeason] = announcement } })
                 : null;
+        int before = Pass.seasonId;
         bool failed = false;
         Pass.GetServerSeasonData(null, () => failed = true);
         game.Host.RunUntil(() => failed);
-        Assert.Equal((1, false), (Pass.seasonId, Pass.IsServerVerified));
+        Assert.Equal((before, false), (Pass.seasonId, Pass.IsServerVerified));
     }
 
     [Fact]

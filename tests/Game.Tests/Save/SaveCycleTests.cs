@@ -47,6 +47,7 @@ public class SaveCycleTests
         Assert.Equal(achievements, AchievementManager.Instance.AchievementList.Count);
         Assert.True(GameMailManager.Instance.HasUnreadMail());
         Assert.True(PlayerData.GetPlayerLevel() > 1);
+        Assert.Equal((203, 7002), (PlayFabManager.Instance.AvatarId, PlayFabManager.Instance.AvatarFrameId));
     }
 
     [Theory, MemberData(nameof(BothModes))]
@@ -178,8 +179,8 @@ public class SaveCycleTests
         Assert.Single(game.Host.TakeErrors());
     }
 
-    [Fact]
-    public void A_refused_upload_is_sent_again_with_the_mail()
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_refused_upload_is_sent_again_with_the_mail(bool withMail)
     {
         using var game = new RunningGame(online: true);
         game.Host.Run(6);
@@ -190,7 +191,8 @@ public class SaveCycleTests
         game.Interfere = message => IsSaveUpload(message) ? JsonPlugin.ToJson(refusal) : null;
         bool failed = false;
         PlayerData.Money = 777;
-        GameMailManager.Instance.CreatePrivateMail("title", "body", 30, null);
+        if (withMail)
+            GameMailManager.Instance.CreatePrivateMail("title", "body", 30, null);
         PlayerData.Upload(null, () => failed = true);
         game.Host.RunUntil(() => failed);
 
@@ -198,7 +200,7 @@ public class SaveCycleTests
         game.Host.Run(6);
         game.Relaunch();
 
-        Assert.Equal((777, true), (PlayerData.Money, GameMailManager.Instance.HasUnreadMail()));
+        Assert.Equal((777, withMail), (PlayerData.Money, GameMailManager.Instance.HasUnreadMail()));
     }
 
     /// <summary>The file is as the first release wrote it, and must never be written anew to make this pass.</summary>
@@ -216,6 +218,31 @@ public class SaveCycleTests
         Assert.True(game.HasStarted);
         Assert.Equal(12, PlayerData.GetStarNum());
         Assert.True(GeneralManager.Instance.HasGeneral(107));
+    }
+
+    /// <summary>A later version, or an area that this one leaves out, may have written keys that mean nothing here.</summary>
+    [Fact]
+    public void A_save_with_keys_from_a_later_version_loads_and_keeps_them()
+    {
+        using var game = new RunningGame();
+        game.Quit();
+        var file = SaveFile.FromText(
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Save", "FirstRelease.json"))
+        );
+        file.Save("later_record", new Dictionary<string, int[]> { ["7"] = [1, 2] });
+        file.Save("Money_v2", "not a number");
+        file.Write(FileName);
+
+        game.Relaunch();
+        Assert.True(game.HasStarted);
+        PlayerData.Money += 5;
+        game.Quit();
+
+        var stored = SaveFile.Read(FileName);
+        Assert.Equal([1, 2], stored.Load<Dictionary<string, int[]>>("later_record")["7"]);
+        Assert.Equal("not a number", stored.Load<string>("Money_v2"));
+        Assert.Equal(file.Load<int>("Money") + 5, stored.Load<int>("Money"));
+        Assert.Equal(12, PlayerData.GetStarNum());
     }
 
     static bool IsSaveUpload(ServiceMessage message) =>
@@ -254,12 +281,18 @@ public class SaveCycleTests
         PlayerData.BuyStarGiftItem(127);
         PlayerData.MonthlyCardOverDueTime(30);
         GameMailManager.Instance.SendMail_BackpackFull([new(NewRewardType.Item, 2001, 1)]);
+        PlayFabManager.Instance.UpdateUserAvatar(203, 7002);
+        ArmyProgress.Advance();
     }
 
     static string[] Snapshot()
     {
         var file = new SaveFile();
         PlayerData.WriteAll(file);
-        return [.. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}")];
+        return
+        [
+            .. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}"),
+            .. ArmyProgress.Summary(),
+        ];
     }
 }

@@ -13,6 +13,12 @@ public abstract class Benchmark
 
     public abstract string Name { get; }
 
+    /// <summary>It draws through the real renderer, into a window on the display or on an Xvfb of its own.</summary>
+    public virtual bool NeedsWindow => false;
+
+    /// <summary>Why it cannot run on this machine; null when it can.</summary>
+    public virtual string? CannotRunBecause => null;
+
     public abstract IEnumerable<Reading> Run(Stage stage);
 
     /// <summary>The median time of an action once it is warm, and the bytes that it allocates on average.</summary>
@@ -57,7 +63,12 @@ static class BenchCommand
             return;
         }
 
-        using var stage = new Stage();
+        if ((only.CannotRunBecause ?? (only.NeedsWindow ? VirtualDisplay.Missing : null)) is { } reason)
+        {
+            Console.WriteLine($"{only.Name} skipped: {reason}");
+            return;
+        }
+        using var stage = new Stage(watched: only.NeedsWindow);
         foreach (var (name, value, unit) in only.Run(stage))
             Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
     }

@@ -51,6 +51,7 @@ sealed class TablePointers(Tables tables)
             (_, "" or <= 0) => true,
             (TermAttribute, string term) => Terms.Has(term),
             (SpritePathAttribute, string paths) => paths.Split(',').All(Resources.Exists<Sprite>),
+            (TemplatePathAttribute template, string path) => Resources.Exists<SceneObject>(template.Folder + path),
             (XmlIdAttribute { Set: XmlSet.Units }, int id) => GameConfigData.mPiecesConfig.ContainsKey(id),
             (XmlIdAttribute { Set: XmlSet.Skills }, int id) => GameConfigData.mSkillConfig.ContainsKey(id),
             (XmlIdAttribute { Set: XmlSet.Buffs }, int id) => GameConfigData.mBuffConfig.ContainsKey(id),
@@ -72,7 +73,8 @@ sealed class TablePointers(Tables tables)
             NewRewardType.Item => tables.TbItem.DataMap.ContainsKey(reward.Id),
             NewRewardType.General => tables.TbGeneral.DataMap.ContainsKey(reward.Id),
             NewRewardType.Troop => GameConfigData.mPiecesConfig.ContainsKey(reward.Id),
-            NewRewardType.Gift => Enum.IsDefined((GiftRewardType)reward.Id),
+            NewRewardType.Gift => Enum.IsDefined((GiftRewardType)reward.Id)
+                || reward.Id is Global.MonthlyCardGiftId or Global.SuperMonthlyCardGiftId,
             _ => false,
         };
 }

@@ -1,7 +1,7 @@
 namespace ThreeFronts.DevTool;
 
 /// <summary>What the game's code takes for granted about the config tables and would get wrong in silence.</summary>
-sealed class TableRules(Tables tables)
+sealed partial class TableRules(Tables tables)
 {
     static readonly ItemRankType[] GearRanks = [ItemRankType.Common, ItemRankType.Rare, ItemRankType.Gold];
     static readonly int[] RecycleSchemes = [1, 2];
@@ -23,6 +23,12 @@ sealed class TableRules(Tables tables)
     public List<string> Faults()
     {
         CheckIdsNamedInCode();
+        CheckOffers();
+        CheckPacks();
+        CheckGuides();
+        CheckKinds();
+        CheckCountries();
+        CheckExpeditions();
         CheckRecycling();
         CheckWeather();
         tables.TbItem.DataList.ForEach(CheckItem);
@@ -37,6 +43,11 @@ sealed class TableRules(Tables tables)
         tables.TbNotice.DataList.ForEach(notice =>
             RequireDates($"notice {notice.Id}", notice.Starttime, notice.Endtime)
         );
+        foreach (var activity in tables.TbTimeLimitActivity.DataList)
+            Require(
+                activity.ActivityType is not (TimeLimitActivityType.TopUpRebate or TimeLimitActivityType.ThreeDayTopUp),
+                $"activity {activity.Id}: no page shows an activity of type {activity.ActivityType}"
+            );
         Require(tables.TbLoadingTips.DataList.Count > 0, "there must be a loading tip");
         Require(
             tables.TbLoadingTips.DataList.All(tip => tip.GeneralIds.Count > 0),
@@ -48,8 +59,7 @@ sealed class TableRules(Tables tables)
     void CheckIdsNamedInCode()
     {
         RequireRows(tables.TbCurrency, [10, 11, 20, 21, 31, 50, 51, 60, 61]);
-        RequireRows(tables.TbItem, [.. Span(1000, 1009), .. Span(1011, 1019), .. Span(1101, 1104), 1201, 1202]);
-        RequireRows(tables.TbItem, [.. Span(3001, 3003), 5200, .. Span(6001, 6010), 7001]);
+        RequireRows(tables.TbItem, [.. Span(6001, 6010), cfg.Table.TbItem.DefaultAvatarFrameId]);
         RequireRows(tables.TbItem, [Param(ScatterParamType.free_badge), Param(ScatterParamType.TeachTenDrawReward)]);
         RequireRows(tables.TbGeneral, [101, .. GeneralParams.Select(Param)]);
         RequireRows(tables.TbGeneralRankInfo, Span(1, 4));
@@ -59,7 +69,6 @@ sealed class TableRules(Tables tables)
         RequireRows(tables.TbShop, [1, 3, .. Span(1011, 1014), 4406]);
         RequireRows(tables.TbRedPacketLike, [1, 2]);
         RequireRows(tables.TbBattlePassSeason, [1]);
-        RequireRows(tables.TbGuide, [26, 52]);
         RequireRows(tables.TbWeather, [2101, 2201, 2301, 2401]);
         RequireRows(tables.TbExpeditionTask, [Param(ScatterParamType.keydata_expedition_teach_first_mission)]);
 
@@ -151,7 +160,9 @@ sealed class TableRules(Tables tables)
 
     void CheckWeather()
     {
-        var kinds = tables.TbWeather.DataList.Select(row => row.WeatherType).Distinct();
+        var kinds = tables.TbWeather.DataList.Select(row => row.WeatherType).Distinct().ToList();
+        foreach (var kind in Enum.GetValues<WeatherType>().Where(kind => kind != WeatherType.None).Except(kinds))
+            faults.Add($"the weather has no row of kind {kind}");
         var periods = kinds.Where(kind => kind is WeatherType.Day or WeatherType.Night);
         var needed = from period in periods from weather in kinds.Except(periods) select (period, weather);
         var icons = tables.TbWeatherIconUnit.DataList.Select(row => (row.TimePeriodType, row.WeatherType));

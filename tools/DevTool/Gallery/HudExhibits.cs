@@ -24,8 +24,11 @@ public sealed class HudExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             new("hud/round-summary", stage => ShowSummary(stage, GameMode.GAME_MODE_MISSION)),
+            new("hud/round-summary-no-losses", stage => ShowSummary(stage, GameMode.GAME_MODE_MISSION, [])),
             new("hud/round-banner", stage => ShowSummary(stage, GameMode.GAME_MODE_PVP)),
             InBattle("unit", ShowLedTank),
+            InBattle("tile", ShowWoods),
+            InBattle("general", (stage, map) => Command(stage, map, Tank, "btn_general")),
             InBattle("objectives", (stage, _) => InputSteps.Tap(stage, "btn_mission")),
             InBattle("attack", ShowAttack),
             InBattle("production", (stage, map) => Command(stage, map, Town, "btn_product")),
@@ -43,6 +46,7 @@ public sealed class HudExhibits : IExhibits
             ),
             InBattle("boss-tip", (_, map) => map.ShowBossTip("key_hud_field_hospital", "key_hud_cure_rules", null)),
             InBattle("skill-bubble", (_, _) => ShowSkillBubble()),
+            InBattle("guild-damage", ShowGuildDamage),
         ];
 
     static Exhibit InBattle(string name, Action<Stage, HexMapController> show) =>
@@ -65,11 +69,11 @@ public sealed class HudExhibits : IExhibits
         return PieceManager.mInstance.GetAllPieces()[0].HexMapController;
     }
 
-    static void ShowSummary(Stage stage, GameMode mode)
+    static void ShowSummary(Stage stage, GameMode mode, List<(int, LossUnitType)>? losses = null)
     {
         var map = BeginFirstRound(stage);
         Global.mCurGameMode = mode;
-        List<(int, LossUnitType)> losses = [(1101, LossUnitType.Piece), (1202, LossUnitType.Piece)];
+        losses ??= [(1101, LossUnitType.Piece), (1202, LossUnitType.Piece)];
         var param = UIParam
             .GetInstance()
             .SetValue(UIParamType.mGameUI, map.mGameUI)
@@ -92,6 +96,17 @@ public sealed class HudExhibits : IExhibits
         tank.hangBuff(4, 3);
         map.setCurSelectTile(tank.CellController);
         map.addMaterial(35, 8, -12, map.getUserPlayerId());
+    }
+
+    /// <summary>An empty tile of woods in sight of the forces, with what its ground does for each arm.</summary>
+    static void ShowWoods(Stage stage, HexMapController map)
+    {
+        var tank = map.DicBoard[Tank].Transform.Position;
+        var woods = map
+            .DicBoard.Values.Where(cell => cell.getTopPieces() == null && cell.getBuilding() == null)
+            .Where(cell => cell.mTile.mPieces.Any(record => CellData.ConfigOf(record).typeOf(PieceType.Forest)))
+            .MinBy(cell => Vector3.Distance(cell.Transform.Position, tank))!;
+        map.setCurSelectTile(woods);
     }
 
     static void ShowAttack(Stage stage, HexMapController map)
@@ -134,6 +149,13 @@ public sealed class HudExhibits : IExhibits
         legion.AddUnitInfo(tank.m_guid, tank.UnitInfo);
         LegionInfoManager.Instance.AddLegion(map.getUserPlayerId(), legion);
         map.mGameUI.ShowLegionSkillListPanel();
+    }
+
+    /// <summary>The counter of a guild battle, as its bosses take hits; guild battles have no levels yet.</summary>
+    static void ShowGuildDamage(Stage stage, HexMapController map)
+    {
+        map.mGameUI.Transform.Find("Canvas/Panel/ClanDamage")!.SceneObject.SetActive(true);
+        Messenger.Broadcast(new ClanDamageChange { Damage = 12480 });
     }
 
     static void ShowSkillBubble() =>

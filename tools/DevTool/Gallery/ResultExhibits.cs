@@ -26,14 +26,17 @@ public sealed class ResultExhibits : IExhibits
             InBattle("tip-box", FirstMission, _ => ShowTipBox()),
             InBattle("pause", FirstMission, _ => OpenPause(BattlePanelType.SettingPanel)),
             InBattle("saved-rounds", FirstMission, _ => OpenPause(BattlePanelType.FilePanel)),
+            InBattle("saved-rounds-kept", FirstMission, ShowKeptRounds),
             InBattle("failure", FirstMission, _ => Board.GameOver(false)),
             InBattle("skins", FirstMission, _ => OpenSkins()),
             InBattle("banner", FirstMission, _ => Settle(isWin: true), seconds: 0.5f),
             InBattle("victory", FirstMission, WinAndTakeGeneral),
             InBattle("share", FirstMission, ShareVictory),
             InBattle("defeat", FirstMission, _ => Settle(isWin: false), PresentationSeconds),
+            InBattle("challenge", "axis_103_challenge", _ => Settle(isWin: true), PresentationSeconds),
             InBattle("lesson-passed", Lesson, _ => Settle(isWin: true), PresentationSeconds),
             Menus.Exhibit("results/arena", OpenArenaResult, PresentationSeconds),
+            InBattle("arena-defeat", FirstMission, _ => LoseArenaBattle(), PresentationSeconds),
             Menus.Exhibit(
                 "results/enlist",
                 () => UIManager.Open(UIPanelName.ConfirmEnlist, Bag(UIParamType.EnlistPieceId, 1202))
@@ -43,6 +46,16 @@ public sealed class ResultExhibits : IExhibits
     static UIParam Bag<T>(UIParamType key, T value) => UIParam.GetInstance().SetValue(key, value);
 
     static Exhibit InBattle(string name, int level, Action<Stage> show, float seconds = 1.5f) =>
+        InBattle(name, $"axis_{level}", show, seconds, skipDialogue: level != Lesson);
+
+    /// <summary>Shows what <paramref name="show"/> brings out in the first round of a level, its story read.</summary>
+    internal static Exhibit InBattle(
+        string name,
+        string level,
+        Action<Stage> show,
+        float seconds = 1.5f,
+        bool skipDialogue = true
+    ) =>
         new(
             "results/" + name,
             stage =>
@@ -51,18 +64,20 @@ public sealed class ResultExhibits : IExhibits
                 InputSteps.Tap(stage, "BtnStart");
                 InputSteps.Tap(stage, "BtnContinue");
                 stage.Run(1);
-                if (level != Lesson)
+                if (skipDialogue)
                     SkipDialogue(stage);
                 show(stage);
                 stage.Run(seconds);
             }
         );
 
-    static void Load(Stage stage, int level, LoadingType screen)
+    static void Load(Stage stage, int level, LoadingType screen) => Load(stage, $"axis_{level}", screen);
+
+    static void Load(Stage stage, string level, LoadingType screen)
     {
         Menus.StartUp(stage);
         PVPManager.Instance.Opponent.Name = "Ironside";
-        LevelEntry.Parse($"axis_{level}").Load(screen);
+        LevelEntry.Parse(level).Load(screen);
         WatchSteps.Wait(stage, "TapToContinue");
     }
 
@@ -106,6 +121,56 @@ public sealed class ResultExhibits : IExhibits
     {
         WinAndTakeGeneral(stage);
         InputSteps.Tap(stage, "BtnShare");
+    }
+
+    /// <summary>Plays to the third round, so that the list offers rounds to go back to.</summary>
+    static void ShowKeptRounds(Stage stage)
+    {
+        const int KeptRounds = 3;
+        const int MostGlances = 600;
+        const int CalmGlances = 4;
+        var board = Board;
+        for (int glance = 0, calm = 0; glance < MostGlances && calm < CalmGlances; glance++)
+        {
+            bool isSummaryOpen = UIManager.IsOpened(UIPanelName.TurnCompletePanel);
+            if (board.RoundCount >= KeptRounds)
+            {
+                calm = !isSummaryOpen && board.isTouchEnable() ? calm + 1 : 0;
+                if (isSummaryOpen)
+                    TapIfThere(stage, "BtnContinue");
+                stage.Run(0.5);
+                continue;
+            }
+            if (isSummaryOpen)
+                TapIfThere(stage, "BtnContinue");
+            else if (UIManager.Instance.HasOpenPanel)
+                TapIfThere(stage, "Skip");
+            else if (board.isTouchEnable())
+                TapIfThere(stage, "btn_endRound");
+            stage.Run(0.5);
+        }
+        OpenPause(BattlePanelType.FilePanel);
+    }
+
+    static void TapIfThere(Stage stage, string target)
+    {
+        if (Target.FindReachable(target) is { } shown)
+            stage.Tap(shown.Area.Center);
+    }
+
+    static void LoseArenaBattle()
+    {
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        PVPManager.Instance.Opponent.Name = " ";
+        PVPManager.Instance.Opponent.PlayFabId = "5C3A0F2E6789";
+        PVPManager.Instance.Opponent.AvatarUrl = "207";
+        var result = new PVPManager.PVPSettlementResult { NewScore = 1495, ScoreChanged = -25 };
+        UIManager.Open(
+            UIPanelName.SettlementPVPPanel,
+            Bag(UIParamType.IsWin, false)
+                .SetValue(UIParamType.BoardLogic, Board)
+                .SetValue(UIParamType.PVPSettlementResult, result)
+        );
     }
 
     static void OpenArenaResult()

@@ -9,6 +9,19 @@ static class VirtualDisplay
 {
     const string Variable = "DISPLAY";
 
+    /// <summary>Why no window can be opened here; null when one can.</summary>
+    public static string? Missing =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))
+        || IsOnPath("Xvfb")
+            ? null
+            : "there is no display, and Xvfb is not installed";
+
+    public static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
+
     public static void EnsureOne()
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))

@@ -1,4 +1,5 @@
 using ThreeFronts.Battle;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -38,6 +39,35 @@ public static class BattleSteps
         var point = Camera.Main!.WorldToScreenPoint(cell.Transform.Position);
         stage.Tap(new(point.X, point.Y));
         stage.Run(SettleSeconds);
+    }
+
+    [Step("Taps where a lesson's hand points, on the board or at a control, once the hand has come to rest")]
+    public static void Hand(Stage stage)
+    {
+        Vector2? point = null;
+        if (!stage.RunUntil(() => (point = PointedAt()) is not null) || point is not { } tip)
+            throw new ToolException($"no hand points anywhere. {Target.Describe()}");
+        stage.Tap(tip);
+        stage.Run(SettleSeconds);
+    }
+
+    /// <summary>The pixel under the tip of a lesson's hand that is in view and still.</summary>
+    static Vector2? PointedAt()
+    {
+        foreach (var guide in EngineObject.FindObjectsOfType<GuidView>())
+        {
+            var arrow = guide.mArrow;
+            if (arrow.ActiveInHierarchy && arrow.Require<Graphic>().Alpha > 0 && !Tweens.IsTweening(arrow.Transform))
+                return UiSpace.LocalToScreen(arrow.Transform, Vector2.Zero);
+        }
+
+        var hand = EngineObject
+            .FindObjectsOfType<Rig>()
+            .FirstOrDefault(rig => rig.SceneObject.Name.StartsWith("game_teach_hand", StringComparison.Ordinal));
+        if (hand == null || Tweens.IsTweening(hand.Transform))
+            return null;
+        var point = Camera.Main!.WorldToScreenPoint(hand.Transform.Position);
+        return new(point.X, point.Y);
     }
 
     [Step("Plays the battle to its verdict with auto battle, which must be 'won' or 'lost'; the loser only ends turns")]

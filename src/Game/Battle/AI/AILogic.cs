@@ -174,35 +174,49 @@ public sealed class AILogic : MonoSingleton<AILogic>
 
     void ReadyToStartNextBehaviour()
     {
-        if (!IsRunning())
-            return;
-        skipAIFlag = lastSkipAIFlag;
-        curAIActiveTime = 0;
-        if (curActiveAIPiece != null && CanRepeatExcute(curActiveAIPiece) && StartAIBehaviour(curActiveAIPiece))
-            return;
-        while (curPlayerAIList.TryDequeue(out curActiveAIPiece))
+        while (IsRunning())
+        {
+            skipAIFlag = lastSkipAIFlag;
+            curAIActiveTime = 0;
+            if (curActiveAIPiece != null && CanRepeatExcute(curActiveAIPiece))
+            {
+                if (StartAIBehaviour(curActiveAIPiece, isRestart: true))
+                    return;
+                continue;
+            }
+            if (!curPlayerAIList.TryDequeue(out curActiveAIPiece))
+            {
+                FinishCurrentAIPlayerTurn();
+                return;
+            }
             if (
                 curActiveAIPiece != null
                 && curActiveAIPiece.mState != pieces_state.die
                 && curActiveAIPiece.PlayerId == curBoard.CurRoundPlayerId
-                && StartAIBehaviour(curActiveAIPiece)
+                && StartAIBehaviour(curActiveAIPiece, isRestart: false)
             )
                 return;
-        FinishCurrentAIPlayerTurn();
+        }
     }
 
     bool CanRepeatExcute(PiecesLogic piece) =>
         excuteCache.GetValueOrDefault(piece.GUID) < MostRunsPerTurn && piece.CanStillAct();
 
-    /// <returns>False for a piece without a tree.</returns>
-    bool StartAIBehaviour(PiecesLogic piece)
+    /// <summary>Counts the run, and starts the piece's tree at the end of the frame.</summary>
+    /// <returns>False for a piece without a tree, which is left as having moved and attacked when run again.</returns>
+    bool StartAIBehaviour(PiecesLogic piece, bool isRestart)
     {
+        excuteCache[piece.GUID] = excuteCache.GetValueOrDefault(piece.GUID) + 1;
+
         // What was the user's, such as a captured town, has had no tree so far.
         if (piece.GetComponent<BehaviourTree>() == null && piece.CanAddBehaviourTree())
             piece.SetAIBehaviourTreeSource(piece.AIName, forceSet: false);
         if (piece.GetComponent<BehaviourTree>() is not { Source: not null } tree)
+        {
+            if (isRestart)
+                piece.IsMoved = piece.IsAttacked = true;
             return false;
-        excuteCache[piece.GUID] = excuteCache.GetValueOrDefault(piece.GUID) + 1;
+        }
         tree.Stop();
         StartRoutine(EnableAI(tree, piece));
         return true;

@@ -37,6 +37,10 @@ public sealed class AITreeSource() : FileSource<BehaviourTreeAsset>(AIManager.Fo
     protected override BehaviourTreeAsset Read(string file) =>
         new(BehaviourTreeAsset.Read(YamlValue.Load(file), ReadLeaf));
 
+    /// <summary>Reads a tree from its text; a task or a setting that does not exist fails here, not in play.</summary>
+    public static BehaviourTreeAsset Parse(string file, string text) =>
+        new(BehaviourTreeAsset.Read(YamlValue.Parse(file, text), ReadLeaf));
+
     static TreeNode ReadLeaf(string line)
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -1,23 +1,52 @@
+using System.Runtime.InteropServices;
+
 namespace ThreeFronts.Battle;
 
 /// <summary>
 /// One search for the cells that a piece can move to. It goes depth first in neighbour order, which is the order of its
 /// results; each cell is priced once, and left again only when it is reached with more points than before.
 /// </summary>
+/// <remarks>
+/// The computer asks this many times for every piece, so a search keeps its notes on the cells themselves, under a
+/// number of its own. A search started from within another keeps its notes apart.
+/// </remarks>
 /// <param name="entered">Receives every cell that the piece can enter.</param>
 /// <param name="stops">Receives those where it can end its move.</param>
 sealed class MoveSearch(PiecesLogic mover, bool isUsers, List<CellController>? entered, List<CellController> stops)
 {
     const int NotEntered = -1;
 
-    readonly Dictionary<CellController, Visit> visits = [];
+    static int lastSearch;
+    static bool isSearching;
+
+    readonly int search = ++lastSearch;
     readonly bool transfers = mover.hasFunction(Pfunction.Pfunction_Transfer);
     readonly bool flies = mover.isPlane();
     readonly bool ignoresZones = mover.ignoreZOC();
+    Dictionary<CellController, Visit>? nestedVisits;
 
     /// <param name="ring">The cells one step away.</param>
+    /// <param name="leftOut">Cells that the first step may not take.</param>
+    public void Spread(CellController[] ring, CellController[] leftOut, int points)
+    {
+        if (isSearching)
+            nestedVisits = [];
+        var isOutermost = !isSearching;
+        isSearching = true;
+        try
+        {
+            SpreadFrom(ring, leftOut, points);
+        }
+        finally
+        {
+            if (isOutermost)
+                isSearching = false;
+        }
+    }
+
+    /// <param name="ring">The cells one step further.</param>
     /// <param name="ringBefore">Those that the step before could reach directly, and so more cheaply.</param>
-    public void Spread(CellController[] ring, CellController[] ringBefore, int points)
+    void SpreadFrom(CellController[] ring, CellController[] ringBefore, int points)
     {
         if (points < 1)
             return;
@@ -26,8 +55,7 @@ sealed class MoveSearch(PiecesLogic mover, bool isUsers, List<CellController>? e
         {
             if (Array.IndexOf(ringBefore, cell) >= 0)
                 continue;
-            if (!visits.TryGetValue(cell, out var visit))
-                visits[cell] = visit = new Visit(CostOf(cell));
+            ref var visit = ref VisitOf(cell);
             if (visit.Cost > points)
                 continue;
 
@@ -37,8 +65,24 @@ sealed class MoveSearch(PiecesLogic mover, bool isUsers, List<CellController>? e
             if (left <= visit.MostPointsLeft)
                 continue;
             visit.MostPointsLeft = left;
-            Spread(cell.Neighbours, ring, left);
+            SpreadFrom(cell.Neighbours, ring, left);
         }
+    }
+
+    /// <summary>The notes of this search on a cell, priced when it first comes to it.</summary>
+    ref Visit VisitOf(CellController cell)
+    {
+        ref var visit = ref nestedVisits is null
+            ? ref cell.MoveVisit
+            : ref CollectionsMarshal.GetValueRefOrAddDefault(nestedVisits, cell, out _);
+        if (visit.Search != search)
+            visit = new Visit
+            {
+                Search = search,
+                Cost = CostOf(cell),
+                MostPointsLeft = NotEntered,
+            };
+        return ref visit;
     }
 
     int CostOf(CellController cell)
@@ -75,10 +119,12 @@ sealed class MoveSearch(PiecesLogic mover, bool isUsers, List<CellController>? e
         return false;
     }
 
-    sealed class Visit(int cost)
+    /// <summary>What one search has found out about one cell.</summary>
+    internal struct Visit
     {
-        public int Cost => cost;
-        public bool EndsMove { get; set; }
-        public int MostPointsLeft { get; set; } = NotEntered;
+        public int Search;
+        public int Cost;
+        public bool EndsMove;
+        public int MostPointsLeft;
     }
 }

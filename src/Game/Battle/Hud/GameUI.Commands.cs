@@ -40,7 +40,8 @@ public sealed partial class GameUI
     {
         // A new bar means that no order is waiting for its target; one that starts to wait shows the button again.
         setBackBtnVisible(false);
-        if (IsTeaching && !IsAtStep(teach_step.teach_selectCMD) && !IsAtStep(teach_step.teach_useSkill))
+        // The last blow of a battle finishes after the verdict, and must not bring the bar back over the result.
+        if (IsBattleOver || IsTeaching && !IsAtStep(teach_step.teach_selectCMD) && !IsAtStep(teach_step.teach_useSkill))
         {
             underButtonGroup.SetActive(false);
             return;

@@ -92,8 +92,13 @@ public sealed partial class GameComradeManager : Singleton<GameComradeManager>
         !comrade.IsGone
         && comrade.GetCommonBullet() >= 1
         && GameTables.DataTable.TbGeneral.GetOrDefault(comrade.mPiecesData.m_GeneralId)?.SupportType == type
-        && (target.isPlane() ? comrade.GetAntiaircraftRange(target) : comrade.getAttackDistance())
-            >= HexGrid.Distance(comrade.getTileId(), target.getTileId());
+        && ReachAgainst(comrade, target) >= HexGrid.Distance(comrade.getTileId(), target.getTileId());
+
+    /// <summary>A piece without a weapon against aircraft reaches none, whatever its skills add to the range.</summary>
+    static int ReachAgainst(PiecesLogic comrade, PiecesLogic target) =>
+        !target.isPlane() ? comrade.getAttackDistance()
+        : comrade.hasFunction(Pfunction.Pfunction_atkAir) ? comrade.GetAntiaircraftRange(target)
+        : 0;
 
     void Strike(PiecesLogic comrade, PiecesLogic target, ComradeRelation bond, Action then)
     {

@@ -1,6 +1,7 @@
 namespace ThreeFronts.Battle;
 
 /// <summary>All of a piece that survives a battle being stored and resumed. Saves know the fields by name.</summary>
+[SavedSparsely]
 public sealed partial class PiecesData
 {
     public const int None = -1;

@@ -34,6 +34,9 @@ public sealed class GuidView : Behaviour
     Action? mExitClicked;
     Routine? pointing;
 
+    /// <summary>The hole has just been laid and follows its target, or is shrinking onto it.</summary>
+    bool mUpdateclip;
+
     /// <summary>Whether the pointer stays blocked once everything is in place.</summary>
     bool mBackTouchVal;
     bool maskTweenerCmpt = true;
@@ -97,7 +100,7 @@ public sealed class GuidView : Behaviour
         var panel = mTxtPanel.Transform;
         panel.KillTweens();
         panel.LocalScale = new Vector3(1, 0, 1);
-        panel.TweenScale(1, UnfoldSeconds).SetDelay(maskTweenerCmpt ? delay : delay + MotionSeconds);
+        panel.TweenScale(1, UnfoldSeconds).SetDelay(mUpdateclip ? delay : delay + MotionSeconds);
     }
 
     public void showTipInfo()
@@ -181,6 +184,7 @@ public sealed class GuidView : Behaviour
             mClip.TweenScale(1, MotionSeconds).SetDelay(delatTime).OnComplete(clipScaleEnd);
         else
             clipScaleEnd();
+        mUpdateclip = true;
     }
 
     void SendHand()
@@ -202,6 +206,7 @@ public sealed class GuidView : Behaviour
 
     void clipScaleEnd()
     {
+        mUpdateclip = false;
         maskTweenerCmpt = true;
         tweenerEnd();
     }

@@ -33,7 +33,8 @@ public static class GameTables
         }
         catch (JsonException error)
         {
-            throw new JsonException($"{file}: {error.Message}", error);
+            // Rows stand one to a line, so the line, counted from 1, finds the damaged row.
+            throw new JsonException($"{file}, line {error.LineNumber + 1}: {error.Message}", error);
         }
     }
 

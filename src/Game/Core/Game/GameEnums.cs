@@ -22,6 +22,10 @@ public enum CountryType
     type_Axis = 1,
     type_Allies = 2,
     type_Ussr = 3,
+    type_Carthage = 4,
+    type_Britain = 5,
+    type_Sulla = 11,
+    type_Marius = 12,
     type_teach = 999,
     type_max = 1000,
 }

@@ -5,8 +5,8 @@ public static partial class Global
 {
     const int RepeatMedalCurrencyId = 20;
     const int NewTroopLevel = 1;
-    const int MonthlyCardGiftId = 0;
-    const int SuperMonthlyCardGiftId = 1;
+    public const int MonthlyCardGiftId = 0;
+    public const int SuperMonthlyCardGiftId = 1;
 
     /// <summary>What the last list granted, with duplicates converted; valid until the next grant.</summary>
     public static readonly List<RewardItem> globalRewardList = [];

@@ -81,6 +81,8 @@ public sealed class PrefabPool(GameObjectPool owner, SpawnPool spawnPool, SceneO
 
     SceneObject SpawnNew()
     {
+        // An instance can be destroyed with the scene that it was lent to, and must not keep that scene in memory.
+        spawnList.RemoveWhere(static instance => instance.IsDestroyed);
         var instance = owner.InstantiateDelegate(this);
         spawnList.Add(instance);
         return instance;

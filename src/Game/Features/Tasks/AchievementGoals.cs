@@ -69,9 +69,9 @@ static class AchievementGoals
         ConditionsOf(goal, type).Any(condition => Holds(condition, value));
 
     /// <summary>All the listed generals or troops are among the ids, and the list begins with one.</summary>
-    static bool CompareValueOneToMany(AchieveCfg goal, GameValueType type, IEnumerable<int> ids) =>
+    static bool CompareValueOneToMany(AchieveCfg goal, GameValueType type, IEnumerable<int> valueList) =>
         goal.AchievementDataList.FirstOrDefault()?.GameValueType == type
-        && ConditionsOf(goal, type).All(condition => ids.Any(id => Holds(condition, id)));
+        && ConditionsOf(goal, type).All(condition => valueList.Any(value => Holds(condition, value)));
 
     static bool CompareAchieveValue(GameValueType valueType, float limitValue, float curValue) =>
         valueType switch

@@ -98,11 +98,13 @@ public sealed partial class BattlePassManager : Singleton<BattlePassManager>
 
     public void Save(SaveFile file)
     {
-        free.Save(file);
-        paid.Save(file);
+        free.SaveReceived(file);
+        paid.SaveReceived(file);
         file.Save("BattlePassManager_seasonId", seasonId);
         file.Save("BattlePassManager_isCheckedOldBattlePass", isCheckedOldBattlePass);
         file.Save("BattlePassManager_lastDailyTaskRefreshTime", lastDailyTaskRefreshTime);
+        free.SaveLoopLevel(file);
+        paid.SaveLoopLevel(file);
     }
 
     public void Load(SaveFile file)
@@ -171,11 +173,9 @@ public sealed partial class BattlePassManager : Singleton<BattlePassManager>
 
         public void Clear() => (Received, LoopLevel) = ([], Never);
 
-        public void Save(SaveFile file)
-        {
-            file.Save(receivedKey, Received);
-            file.Save(loopLevelKey, LoopLevel);
-        }
+        public void SaveReceived(SaveFile file) => file.Save(receivedKey, Received);
+
+        public void SaveLoopLevel(SaveFile file) => file.Save(loopLevelKey, LoopLevel);
 
         public void Load(SaveFile file) =>
             (Received, LoopLevel) = (file.Load<List<int>>(receivedKey, []), file.Load(loopLevelKey, Never));

@@ -112,7 +112,7 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
         usage.Save(LegionsKey, usingLegionData);
         usage.Save(GeneralsKey, usingGeneralData);
         usage.Save(TroopsKey, usingTroopData);
-        Log.Guard(() => UsageSettings.Write(usage));
+        SaveFile.WriteInTurn([UsageSettings.Holding(usage)]);
     }
 
     /// <summary>Abandons the battle and frees all that it had locked.</summary>
@@ -127,6 +127,8 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
         var folder = new DirectoryInfo(SaveFile.FullPath(Path.Join(Folder, MapName)));
         LevelGameMode = GameMode.GAME_MODE_MISSION;
         SaveLevelData("", 0);
+        // A write still under way would bring the folder back.
+        SaveFile.WaitForWrites();
         if (folder.Exists)
             Log.Guard(() => folder.Delete(recursive: true));
     }
@@ -197,7 +199,8 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
         (MapName, CurRound) = (PlainFolderName(mapName), round);
         levelDataBaseFile.Save(RoundKey, CurRound);
         levelDataBaseFile.Save(MapNameKey, MapName);
-        // A full disk costs the save, not the turn.
-        Log.Guard(() => GetFileSettings(BaseFileName).Write(levelDataBaseFile));
+        // After the board's snapshot, so that this never names a round before it is stored; a full disk costs the
+        // save, not the turn.
+        SaveFile.WriteInTurn([GetFileSettings(BaseFileName).Holding(levelDataBaseFile)]);
     }
 }

@@ -20,6 +20,7 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         {
             Place = $"level_e {id}";
             CheckLevel(level);
+            Require(Resources.Exists<SceneObject>(level.mPrefab), $"there is no map '{level.mPrefab}'");
         }
         foreach (var (camp, file) in Global.levelXmlNames)
         {

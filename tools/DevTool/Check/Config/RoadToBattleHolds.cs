@@ -93,6 +93,7 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
                     CheckMarker(level);
                 Require(level.mTaskIds.Count <= StarTasks, "a level has at most three star tasks");
                 Require(maps.Add(level.mPrefab), $"its map '{level.mPrefab}' is another level's too, and so its saves");
+                Map(level.mPrefab);
                 if (chapter == game_ChapterState.Teach)
                     Require(level.LevelFirstPassReward.Count > 0, "a lesson's map marker shows its first-win reward");
                 if (level.visibility_challenge)
@@ -100,6 +101,8 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
             }
         }
     }
+
+    void Map(string path) => Require(Resources.Exists<SceneObject>(path), $"there is no map '{path}'");
 
     /// <summary>The camera reaches a marker only inside its chapter's bounds, where there are any.</summary>
     void CheckMarker(LevelData level)
@@ -117,6 +120,7 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
             level.prefab_challenge is { } map && maps.Add(map),
             "a challenge needs a map of its own, which also names its saves"
         );
+        Map(level.prefab_challenge ?? "");
         Require(level.legionNum_challenge?.Count == Armies.Length, "legionNum_challenge needs land, air and sea");
         Require(level.fixedLevel_challenge is { Count: > 0 }, "a challenge needs fixedLevel_challenge");
         Require(level.taskIds_challenge?.Count == StarTasks, "a challenge needs three star tasks");

@@ -16,10 +16,44 @@ public sealed class UnitsCanPlay : XmlConfigCheck
         PieceType.Navy,
     ];
 
+    // The type nodes that the rules name, each under the parent that they take it to have; none for a root.
+    static readonly (PieceType Type, PieceType? Parent)[] NamedTypes =
+    [
+        (PieceType.LandForce, null),
+        (PieceType.Infantry, PieceType.LandForce),
+        (PieceType.Vehicle, PieceType.LandForce),
+        (PieceType.Auxiliary, PieceType.LandForce),
+        (PieceType.Aircraft, null),
+        (PieceType.Navy, null),
+        (PieceType.Building, null),
+        (PieceType.Map, null),
+        (PieceType.ProductBuilding, PieceType.Building),
+        (PieceType.ResourceBuilding, PieceType.Building),
+        (PieceType.DefenseBuilding, PieceType.Building),
+    ];
+
+    static readonly PieceType[] TypesNamedAnywhere =
+    [
+        PieceType.DefensePosition,
+        PieceType.BigHouse,
+        PieceType.TroopUse,
+        PieceType.ParkingApron,
+    ];
+
     static IEnumerable<PieceType> Terrains => mPiecesConfig.Values.Where(IsTerrain).Select(unit => unit.mType);
 
     protected override void Check()
     {
+        Place = "TypeGroup";
+        foreach (var (type, parent) in NamedTypes)
+            Require(
+                mTypechian.TryGetValue(type, out var named)
+                    && (parent is not { } above || isPieceTypeOf(type, above))
+                    && (parent != null || named.previous < 0),
+                $"{type} must be a node{(parent is { } under ? $" under {under}" : " of its own")}"
+            );
+        foreach (var type in TypesNamedAnywhere)
+            Require(mTypechian.ContainsKey(type), $"{type} must be a node");
         foreach (var (type, node) in mTypechian)
         {
             Place = $"type {type}";

@@ -97,3 +97,28 @@ public class ZDRChangeRoleResult : ZDRBaseResult
     public string? ProfileID;
     public ClanRoleInfo? NewRole;
 }
+
+/// <summary>An item that went between the player and the clan.</summary>
+public class ZDRClanTransferItemResult : ZDRBaseResult
+{
+    public string? ProfileID;
+    public string? ClanID;
+    public string? ItemInstanceID;
+    public string? TransferID;
+}
+
+/// <summary>The clan's tasks of this period, and when they are next drawn.</summary>
+public class ZDRGetTasksForClanResult : ZDRBaseResult
+{
+    public List<ZDRClanTask> Tasks = [];
+    public DateTime? ResetDate;
+}
+
+/// <summary>A clan task after a change of its points.</summary>
+public class ZDRModifyClanTaskPointsResult : ZDRBaseResult
+{
+    public ZDRClanTask? Task;
+    public bool CompleteTask;
+    public bool CompleteTier;
+    public GrantRewardResult? ReceivedReward;
+}

@@ -145,3 +145,64 @@ public sealed class UpdateClanSpecificCustomDataRequest : Request<ZDRBaseResult>
     public string Key { get; set; }
     public string Value { get; set; }
 }
+
+public sealed class GetInventoryRequest : Request<ZDRGetInventoryResult>
+{
+    public string? ClanID { get; set; }
+}
+
+public sealed class GrantItemsRequest : Request<ZDRGrantItemsResult>
+{
+    public string? ClanID { get; set; }
+    public string? ItemID { get; set; }
+}
+
+public sealed class GrantItemsToClanRequest : Request<ZDRGrantItemsResult>
+{
+    public string? ClanID { get; set; }
+    public string[]? ItemsID { get; set; }
+}
+
+public sealed class GetCurrenciesRequest : Request<ZDRGetCurrenciesResult>
+{
+    public string? ClanID { get; set; }
+}
+
+public sealed class UpdateCurrencyRequest : Request<ZDRUpdateCurrencyResult>
+{
+    public string? ClanID { get; set; }
+    public string? Code { get; set; }
+    public int Amount { get; set; }
+}
+
+public sealed class SubtractCurrencyFromClanRequest : Request<ZDRUpdateCurrencyResult>
+{
+    public string? ClanID { get; set; }
+    public string? Code { get; set; }
+    public int Amount { get; set; }
+}
+
+public sealed class ClanTransferItemRequest : Request<ZDRClanTransferItemResult>
+{
+    public string? ItemInstanceID { get; set; }
+}
+
+public sealed class TransferItemFromClanToProfileRequest : Request<ZDRClanTransferItemResult>
+{
+    public string? ItemInstanceID { get; set; }
+}
+
+public sealed class GetTasksForClanRequest : Request<ZDRGetTasksForClanResult>;
+
+public sealed class ModifyClanTaskPointsRequest : Request<ZDRModifyClanTaskPointsResult>
+{
+    public string? TaskID { get; set; }
+}
+
+public sealed class AddTaskPointsRequest : Request<ZDRModifyClanTaskPointsResult>
+{
+    public string? TaskID { get; set; }
+    public int Points { get; set; }
+}
+
+public sealed class ResetTasksForClanRequest : Request<ZDRGetTasksForClanResult>;

@@ -1,97 +1,35 @@
-using static ThreeFronts.Protocol.AzureFunctions;
-
 namespace ThreeFronts.Backend;
 
+// The clan's settings, custom data and level. None of these change the module's state: whoever changes a setting
+// brings CurrentClanEntity up to date.
 public partial class ZDRClanModule
 {
     public void UpdateClanDescription(string? description, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .Function(
-                UpdateClanDescriptionMethod,
-                new FunctionUpdateClanMetaDataRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    Description = description,
-                }
-            )
-            .Answer(callback);
+        FabClan.UpdateDescription(Profile.ProfileID, Profile.ClanID, description).Answer(callback);
 
     public void UpdateClanAvatar(ClanAvatarInfo? avatarInfo, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .Function(
-                UpdateClanAvatarMethod,
-                new FunctionUpdateClanMetaDataRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    AvatarInfo = avatarInfo,
-                }
-            )
-            .Answer(callback);
+        FabClan.UpdateAvatar(Profile.ProfileID, Profile.ClanID, avatarInfo).Answer(callback);
 
     public void UpdateClanVisibility(ClanVisibility visibility, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .Function(
-                UpdateClanVisibilityMethod,
-                new FunctionUpdateClanMetaDataRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    Visibility = visibility,
-                }
-            )
-            .Answer(callback);
+        FabClan.UpdateVisibility(Profile.ProfileID, Profile.ClanID, visibility).Answer(callback);
 
     public void UpdateClanDisplayName(string? displayName, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .Function(
-                UpdateClanDisplayNameMethod,
-                new FunctionUpdateClanMetaDataRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    DisplayName = displayName,
-                }
-            )
-            .Answer(callback);
+        FabClan.UpdateDisplayName(Profile.ProfileID, Profile.ClanID, displayName).Answer(callback);
 
     public void UpdateClanCustomData(
         string? clanID,
         Dictionary<string, string>? updateRequest,
         Action<ZDRBaseResult>? callback
-    ) =>
-        FabClan
-            .Function(
-                UpdateClanCustomDataMethod,
-                new FunctionUpdateCustomDataRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = clanID,
-                    UpdateRequest = updateRequest,
-                }
-            )
-            .Answer(callback);
+    ) => FabClan.UpdateCustomData(Profile.ProfileID, clanID, updateRequest).Answer(callback);
 
     public void GetClanCustomData(string? clanID, Action<ZDRGetClanCustomDataResult>? callback) =>
         FabClan
-            .Function<FunctionCustomDataResult>(
-                GetClanCustomDataMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = clanID }
-            )
+            .GetCustomData(Profile.ProfileID, clanID)
             .Answer(callback, reply => new() { ClanID = clanID, CustomData = reply.CustomData });
 
     public void AddExpirienceToClan(string? clanID, int expToAdd, Action<ZDRLevelDataResult>? callback) =>
         FabClan
-            .Function<FunctionAddExpirienceResult>(
-                AddExperienceToClanMethod,
-                new FunctionAddClanExpRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = clanID,
-                    ExpToAdd = expToAdd,
-                }
-            )
+            .AddExpirience(Profile.ProfileID, clanID, expToAdd)
             .Answer(
                 callback,
                 reply =>
@@ -104,10 +42,5 @@ public partial class ZDRClanModule
             );
 
     public void GetClanLevelDetail(string? clanID, Action<ZDRLevelDataResult>? callback) =>
-        FabClan
-            .Function<LevelInfo>(
-                GetClanExperienceMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = clanID }
-            )
-            .Answer(callback, reply => new() { LevelInfo = reply });
+        FabClan.GetLevelInfo(Profile.ProfileID, clanID).Answer(callback, reply => new() { LevelInfo = reply });
 }

@@ -1,13 +1,10 @@
-using static ThreeFronts.Protocol.AzureFunctions;
-
 namespace ThreeFronts.Backend;
 
 public partial class ZDRClanModule
 {
     public void CreateClan(ZDRCreateClanRequest request, Action<ZDRCreateClanResult>? callback) =>
         FabClan
-            .Function<FunctionCreateClanResult>(
-                CreateClanMethod,
+            .CreateClan(
                 new FunctionCreateClanRequest
                 {
                     ProfileID = Profile.ProfileID,
@@ -33,21 +30,13 @@ public partial class ZDRClanModule
             );
 
     public void SearchClanByName(string? clanName, Action<ZDRGetClanEntityResult>? callback) =>
-        FabClan
-            .Function<FunctionGetClanEntityResult>(FindClanMethod, new FunctionIDRequest { ID = clanName })
-            .Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
+        FabClan.SearchClan(clanName).Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
 
     public void GetClanEntity(
         string? clanID,
         ZDRClanConstraints? constraints,
         Action<ZDRGetClanEntityResult>? callback
-    ) =>
-        FabClan
-            .Function<FunctionGetClanEntityResult>(
-                GetClanEntityMethod,
-                new FunctionGetClanEntityRequest { ClanID = clanID, Constraints = constraints }
-            )
-            .Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
+    ) => FabClan.GetClanEntity(clanID, constraints).Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
 
     public void GetClanOfProfile(
         string? profileID,
@@ -55,26 +44,15 @@ public partial class ZDRClanModule
         Action<ZDRGetClanEntityResult>? callback
     ) =>
         FabClan
-            .Function<FunctionGetClanEntityResult>(
-                GetClanOfProfileMethod,
-                new FunctionGetClanEntityRequest { ProfileID = profileID, Constraints = constraints }
-            )
+            .GetClanOfProfile(profileID, constraints)
             .Answer(callback, reply => new() { ClanEntity = reply.ClanEntity });
 
     public void GetClanFullInformation(string? clanID, Action<ZDRGetClanFullInfoResult>? callback) =>
-        FabClan
-            .Function<FunctionGetClanFullInfoResult>(
-                GetClanFullInformationMethod,
-                new FunctionClanRequest { ClanID = clanID }
-            )
-            .Answer(callback, reply => new() { Info = reply.Info });
+        FabClan.GetClanFullInfo(clanID).Answer(callback, reply => new() { Info = reply.Info });
 
     public void JoinToClan(string? clanID, Action<ZDRJoinToClanResult>? callback) =>
         FabClan
-            .Function<FunctionJoinClanResult>(
-                JoinToClanMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = clanID }
-            )
+            .JoinToClan(Profile.ProfileID, clanID)
             .Answer(
                 callback,
                 reply => new() { ClanID = clanID, ClanEntity = reply.ClanEntity },
@@ -82,22 +60,14 @@ public partial class ZDRClanModule
             );
 
     public void SendJoinRequest(string? clanID, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .Function(
-                SendClanJoinRequestMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = clanID }
-            )
-            .Answer(callback);
+        FabClan.SendJoinRequest(Profile.ProfileID, clanID).Answer(callback);
 
     public void GetClanJoinRequestsList(
         ZDRProfileConstraints? constraints,
         Action<ZDRGetClanJoinRequestListResult>? callback
     ) =>
         FabClan
-            .Function<FunctionGetJoinRequestListResult>(
-                GetClanJoinRequestListMethod,
-                new FunctionGetClanProfilesRequest { ClanID = Profile.ClanID, Constraints = constraints }
-            )
+            .GetJoinRequestList(Profile.ClanID, constraints)
             .Answer(callback, reply => new() { RequestList = reply.RequestList });
 
     public void AcceptProfileJoinRequest(
@@ -105,15 +75,7 @@ public partial class ZDRClanModule
         Action<ZDRAcceptDeclineClanRequestResult>? callback
     ) =>
         FabClan
-            .Function<FunctionAcceptJoinRequestResult>(
-                AcceptClanJoinRequestMethod,
-                new FunctionAcceptJoinRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    ProfileIDToJoin = profileIDToAccept,
-                }
-            )
+            .AcceptJoinRequest(Profile.ProfileID, profileIDToAccept, Profile.ClanID)
             .Answer(
                 callback,
                 reply => new() { ProfileEntity = reply.ProfileEntity },
@@ -125,23 +87,12 @@ public partial class ZDRClanModule
         Action<ZDRAcceptDeclineClanRequestResult>? callback
     ) =>
         FabClan
-            .Function(
-                DeclineClanJoinRequestMethod,
-                new FunctionAcceptJoinRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    ProfileIDToJoin = profileIDToDecline,
-                }
-            )
+            .DeclineJoinRequest(Profile.ProfileID, profileIDToDecline, Profile.ClanID)
             .Answer(callback, _ => new(), before: result => OnProfileDeclined?.Invoke(result));
 
     public void InviteToClan(string? profileIDToInvite, Action<ZDRInviteToClanResult>? callback) =>
         FabClan
-            .Function<FunctionInviteToClanResult>(
-                InviteToClanMethod,
-                new FunctionIDRequest { ProfileID = Profile.ProfileID, ID = profileIDToInvite }
-            )
+            .InviteToClan(Profile.ProfileID, profileIDToInvite)
             .Answer(
                 callback,
                 reply =>
@@ -158,18 +109,12 @@ public partial class ZDRClanModule
         Action<ZDRGetProfileInvationsResult>? callback
     ) =>
         FabClan
-            .Function<FunctionGetInvationsResult>(
-                GetProfileInvationsMethod,
-                new FunctionGetInvationsRequest { ProfileID = Profile.ProfileID, Constraints = constraints }
-            )
+            .GetProfileInvations(Profile.ProfileID, constraints)
             .Answer(callback, reply => new() { Invites = reply.Invitations });
 
     public void AcceptInvite(string? clanID, Action<ZDRJoinToClanResult>? callback) =>
         FabClan
-            .Function<FunctionJoinClanResult>(
-                AcceptClanInvationMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = clanID }
-            )
+            .AcceptInvite(Profile.ProfileID, clanID)
             .Answer(
                 callback,
                 reply => new() { ClanID = clanID, ClanEntity = reply.ClanEntity },
@@ -178,53 +123,25 @@ public partial class ZDRClanModule
 
     public void DeclineInvite(string? clanID, Action<ZDRDeclineInviteResult>? callback) =>
         FabClan
-            .Function(
-                DeclineClanInvationMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = clanID }
-            )
+            .DeclineInvite(Profile.ProfileID, clanID)
             .Answer(callback, _ => new() { ClanID = clanID }, before: result => OnDeclineInvation?.Invoke(result));
 
     public void LeaveClan(Action<ZDRBaseResult>? callback) =>
         FabClan
-            .Function(
-                LeaveClanMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = Profile.ClanID }
-            )
+            .LeaveClan(Profile.ProfileID, Profile.ClanID)
             .Answer(callback, _ => new ZDRBaseResult(), before: _ => Left(wasDisbanded: false));
 
     public void DisbandClan(Action<ZDRBaseResult>? callback) =>
         FabClan
-            .Function(
-                DisbandClanMethod,
-                new FunctionClanRequest { ProfileID = Profile.ProfileID, ClanID = Profile.ClanID }
-            )
+            .DisbandClan(Profile.ProfileID, Profile.ClanID)
             .Answer(callback, _ => new ZDRBaseResult(), before: _ => Left(wasDisbanded: true));
 
     public void KickClanMember(string? profileIDToKick, Action<ZDRBaseResult>? callback) =>
-        FabClan
-            .Function(
-                KickClanMemberMethod,
-                new FunctionKickClanMemberRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    ProfileIDToKick = profileIDToKick,
-                }
-            )
-            .Answer(callback);
+        FabClan.KickMember(Profile.ProfileID, profileIDToKick, Profile.ClanID).Answer(callback);
 
     public void ChangeMemberRole(string? memberProfileID, string? newRoleID, Action<ZDRChangeRoleResult>? callback) =>
         FabClan
-            .Function<FunctionChangeClanRoleResult>(
-                ChangeClanMemberRoleMethod,
-                new FunctionChangeRoleRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    ClanID = Profile.ClanID,
-                    ProfileIDToChange = memberProfileID,
-                    NewRoleID = newRoleID,
-                }
-            )
+            .ChangeMemberRole(Profile.ProfileID, memberProfileID, Profile.ClanID, newRoleID)
             .Answer(callback, reply => new() { ProfileID = reply.ProfileID, NewRole = reply.NewRole });
 
     public void GetClanMemberships(
@@ -233,10 +150,7 @@ public partial class ZDRClanModule
         Action<ZDRGetClanMembersResult>? callback
     ) =>
         FabClan
-            .Function<FunctionGetClanMembersResult>(
-                GetClanMembersMethod,
-                new FunctionGetClanProfilesRequest { ClanID = clanID, Constraints = constraints }
-            )
+            .GetClanMembers(clanID, constraints)
             .Answer(
                 callback,
                 reply =>
@@ -250,10 +164,7 @@ public partial class ZDRClanModule
 
     public void GetClanBadge(Action<ZDRGetClanBadgeResult>? callback) =>
         FabClan
-            .Function<FunctionGetClanBadgeResult>(
-                GetClanBadgeMethod,
-                new FunctionBaseRequest { ProfileID = Profile.ProfileID }
-            )
+            .GetBadge(Profile.ProfileID)
             .Answer(
                 callback,
                 reply => new() { InvationsCount = reply.InvationsCount, RequestsCount = reply.RequestsCount }

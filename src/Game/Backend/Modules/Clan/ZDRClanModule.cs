@@ -1,10 +1,11 @@
 namespace ThreeFronts.Backend;
 
 /// <summary>The player's current clan, and the operations on clans. The service checks every right.</summary>
-public partial class ZDRClanModule : ZDRModule
+public partial class ZDRClanModule : ZDRModule, IClan
 {
-    IFabExecuter FabClan;
+    IFabClan FabClan;
     ZDRProfileModule Profile;
+    ZDRItemsModule Items;
 
     public event Action<ZDRCreateClanResult>? OnCreateClan;
     public event Action<ZDRJoinToClanResult>? OnJoinClan;
@@ -29,6 +30,7 @@ public partial class ZDRClanModule : ZDRModule
     {
         FabClan = FabExecuter.Get<FabClan>();
         Profile = Get<ZDRProfileModule>();
+        Items = Get<ZDRItemsModule>();
     }
 
     void SetClan(string? clanID, string roleID, ClanEntity? clanEntity)
@@ -53,6 +55,3 @@ public partial class ZDRClanModule : ZDRModule
             OnDisbandClan?.Invoke();
     }
 }
-
-/// <summary>The clan functions.</summary>
-public class FabClan : FabExecuter;

@@ -81,6 +81,38 @@ public sealed class ZDRClanModuleWrapper : BaseZDRModuleWrapper<ZDRClanModule>
         CreateDelegate<GetClanLevelDetailRequest, ZDRLevelDataResult>(
             (request, done) => module.GetClanLevelDetail(request.ClanID, done)
         );
+        CreateDelegate<GetInventoryRequest, ZDRGetInventoryResult>(
+            (request, done) => module.GetClanInventory(request.ClanID, done)
+        );
+        CreateDelegate<GrantItemsRequest, ZDRGrantItemsResult>(
+            (request, done) => module.GrantItemToClan(request.ClanID, request.ItemID, done)
+        );
+        CreateDelegate<GrantItemsToClanRequest, ZDRGrantItemsResult>(
+            (request, done) => module.GrantItemsToClan(request.ClanID, request.ItemsID, done)
+        );
+        CreateDelegate<GetCurrenciesRequest, ZDRGetCurrenciesResult>(
+            (request, done) => module.GetClanCurrencies(request.ClanID, done)
+        );
+        CreateDelegate<UpdateCurrencyRequest, ZDRUpdateCurrencyResult>(
+            (request, done) => module.AddCurrencyToClan(request.ClanID, request.Code, request.Amount, done)
+        );
+        CreateDelegate<SubtractCurrencyFromClanRequest, ZDRUpdateCurrencyResult>(
+            (request, done) => module.SubtractCurrencyFromClan(request.ClanID, request.Code, request.Amount, done)
+        );
+        CreateDelegate<ClanTransferItemRequest, ZDRClanTransferItemResult>(
+            (request, done) => module.TransferItemFromProfileToClan(request.ItemInstanceID, done)
+        );
+        CreateDelegate<TransferItemFromClanToProfileRequest, ZDRClanTransferItemResult>(
+            (request, done) => module.TransferItemFromClanToProfile(request.ItemInstanceID, done)
+        );
+        CreateDelegate<GetTasksForClanRequest, ZDRGetTasksForClanResult>((_, done) => module.GetTasksForClan(done));
+        CreateDelegate<ModifyClanTaskPointsRequest, ZDRModifyClanTaskPointsResult>(
+            (request, done) => module.AddTaskPoint(request.TaskID, done)
+        );
+        CreateDelegate<AddTaskPointsRequest, ZDRModifyClanTaskPointsResult>(
+            (request, done) => module.AddTaskPoints(request.TaskID, request.Points, done)
+        );
+        CreateDelegate<ResetTasksForClanRequest, ZDRGetTasksForClanResult>((_, done) => module.ResetTasksForClan(done));
     }
 
     public override void RegisterByHand() =>

@@ -31,6 +31,9 @@ public sealed partial class CellController : Behaviour
     /// <summary>The last range walk that listed this cell, which spares searching its list.</summary>
     internal int ListedInWalk { get; set; }
 
+    /// <summary>What the latest move search found out here.</summary>
+    internal MoveSearch.Visit MoveVisit;
+
     Transform? Outline => Transform.Find("Outline");
 
     public static CellController createTileLogic(CellData tile, HexMapController boardlogic)

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 namespace ThreeFronts.Battle;
 
 /// <summary>One tile as level files and battle saves hold it.</summary>
+[SavedSparsely]
 public sealed class CellData
 {
     public int mIdx;

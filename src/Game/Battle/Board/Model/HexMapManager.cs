@@ -65,46 +65,48 @@ public sealed class HexMapManager : Singleton<HexMapManager>
         }
     }
 
-    /// <summary>The snapshot is written first, so that the brief file never names a round that is not there.</summary>
+    /// <summary>
+    /// The files are stored on a worker, and the snapshot first, so that the brief file never names a round that is
+    /// not there. A full disk costs the save, not the turn, and the round is no longer offered.
+    /// </summary>
     /// <param name="addKeys">Adds what else belongs in the snapshot.</param>
-    /// <returns>The snapshot; null without a board, or when it could not be stored.</returns>
+    /// <returns>The snapshot; null without a board.</returns>
     public SaveFile? SaveBoardData(BoardData? boardData, Action<SaveFile>? addKeys = null)
     {
         if (boardData == null)
             return null;
 
-        try
-        {
-            var file = Save(boardData, addKeys);
-            int round = boardData.RoundCount;
-            CurRoundNum = Math.Max(CurRoundNum, round);
-            boardDataDic[round] = Summarise(boardData);
-            SaveBriefBoardData();
-            return file;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // A full disk costs the save, not the turn.
-            Log.Exception(failure);
-            return null;
-        }
+        var file = SnapshotOf(boardData, addKeys);
+        int round = boardData.RoundCount;
+        CurRoundNum = Math.Max(CurRoundNum, round);
+        boardDataDic[round] = Summarise(boardData);
+        SaveFile.WriteInTurn([Snapshot(round).Holding(file), Brief.Holding(BriefFile())], () => Forget(round));
+        return file;
     }
 
-    public SaveFile Save(BoardData boardData, Action<SaveFile>? addKeys = null)
+    void Forget(int round)
+    {
+        boardDataDic.Remove(round);
+        if (CurRoundNum == round)
+            CurRoundNum = boardDataDic.Keys.DefaultIfEmpty(0).Max();
+    }
+
+    static SaveFile SnapshotOf(BoardData boardData, Action<SaveFile>? addKeys)
     {
         var file = new SaveFile();
         file.Save(BoardKey, boardData);
         addKeys?.Invoke(file);
-        Snapshot(boardData.RoundCount).Write(file);
         return file;
     }
 
-    public void SaveBriefBoardData()
+    public void SaveBriefBoardData() => SaveFile.WriteInTurn([Brief.Holding(BriefFile())]);
+
+    SaveFile BriefFile()
     {
         var file = new SaveFile();
         file.Save(NewestRoundKey, CurRoundNum);
         file.Save(RoundsKey, boardDataDic);
-        Brief.Write(file);
+        return file;
     }
 
     /// <exception cref="SaveDataException">The round's snapshot is damaged.</exception>

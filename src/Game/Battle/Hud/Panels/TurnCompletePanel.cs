@@ -18,6 +18,7 @@ public sealed class TurnCompletePanel : UIBasePanel
     Label ironEarningsCount;
     Label oilEarningsCount;
     LossUnitScrollerController lossUnitScrollerController;
+    Label noLossNotice;
     Transform normalModeBg;
     Transform pvpModeBg;
     Rig pvpRoundSkeletonGraphic;
@@ -58,7 +59,13 @@ public sealed class TurnCompletePanel : UIBasePanel
         }
     }
 
-    public void RefreshLossUnit(List<(int Id, LossUnitType Type)> list) => lossUnitScrollerController.LoadData(list);
+    public void RefreshLossUnit(List<(int Id, LossUnitType Type)> list)
+    {
+        // Empty places under a notice read as clutter; the notice stands alone.
+        lossUnitScrollerController.LoadData(list);
+        lossUnitScrollerController.Transform.Show(list.Count > 0);
+        noLossNotice.Show(list.Count == 0);
+    }
 
     /// <summary>Plays the round's banner, whose end closes the panel.</summary>
     public void ShowPVPRoundAnimation()

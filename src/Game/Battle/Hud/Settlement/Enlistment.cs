@@ -50,8 +50,17 @@ public sealed class EliteUnitItem : Behaviour
     public Button enlist;
     public Button showInfo;
     public Rig eliteUnitGraphic;
+    public Label enlistedNote;
 
     public bool IsOnOffer => enlist.SceneObject.ActiveSelf;
+
+    /// <summary>Takes the offer away, and says that the unit has joined.</summary>
+    public void MarkEnlisted()
+    {
+        enlist.Hide();
+        eliteUnitCost.Transform.Parent.Hide();
+        enlistedNote.Show();
+    }
 }
 
 /// <summary>Asks whether to enlist the unit type of a slot.</summary>
@@ -89,7 +98,7 @@ public sealed class EnlistPanel : UIBasePanel
         )
             return;
         if (unitCell != null)
-            unitCell.Require<EliteUnitItem>().enlist.Hide();
+            unitCell.Require<EliteUnitItem>().MarkEnlisted();
         UIManager.Close(this);
     }
 }

@@ -43,6 +43,10 @@ public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
     const float PortraitFadeSeconds = 0.3f;
     const float WinnerScale = 1.25f;
 
+    // The inks of the two banners, as on the other settlement.
+    static readonly Color VictoryInk = Color.Parse("#f6dc94");
+    static readonly Color DefeatInk = Color.Parse("#c9cfd1");
+
     Label mineName;
     Label enemtName;
 
@@ -81,6 +85,7 @@ public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
         ShowStatistics();
 
         View.Verdict.Term = isWin ? "settle_victory" : "settle_defeat";
+        View.Verdict.Color = isWin ? VictoryInk : DefeatInk;
         View.SkeletonGraphicVictory.Restart(isWin ? "z_victory_1" : "z_defeat_1");
         View.NamePlate.Restart(isWin ? "win" : "dfnt");
         View.Ground.Restart(isWin ? "win" : "dfnt");

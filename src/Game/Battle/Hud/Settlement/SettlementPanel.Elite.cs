@@ -14,7 +14,7 @@ public sealed partial class SettlementPanel
         if (!slot.IsOnOffer || !Enlistment.TryEnlist(unit, price))
             return;
         AchievementManager.Instance.CheckTroopAchievementState();
-        slot.enlist.Hide();
+        slot.MarkEnlisted();
     }
 
     static void ShowConfirmEnlist(EliteUnitItem slot, PiecesConfig unit) =>

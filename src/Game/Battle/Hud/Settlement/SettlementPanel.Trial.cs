@@ -6,6 +6,8 @@ public sealed partial class SettlementPanel
     const int SuppliesId = 50;
 
     List<SceneObject> trialModeNeedHideUI = [];
+    Transform dataBarRectTrans;
+    Transform starTasksTrans;
     Transform treatUnitPanelTrans;
     Transform treatUnitContentTrans;
     SceneObject treatUnitGameObject;
@@ -43,6 +45,7 @@ public sealed partial class SettlementPanel
             return;
         SetDeadTroopState();
         HideUIInTrialMode();
+        RaiseDataBar();
         if (!isWin)
             return;
 
@@ -68,6 +71,9 @@ public sealed partial class SettlementPanel
         if (IsTrial)
             trialModeNeedHideUI.ForEach(static part => part.SetActive(false));
     }
+
+    // The statistics move up into the room of the star tasks, which a trial battle does not have.
+    void RaiseDataBar() => dataBarRectTrans.SiblingIndex = starTasksTrans.SiblingIndex;
 
     void OfferTreatment()
     {

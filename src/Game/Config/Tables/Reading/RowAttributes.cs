@@ -27,6 +27,12 @@ public sealed class TermAttribute : PointerAttribute;
 /// <summary>The field holds sprite paths.</summary>
 public sealed class SpritePathAttribute : PointerAttribute;
 
+/// <summary>The field holds object-template paths, each below <paramref name="folder"/>.</summary>
+public sealed class TemplatePathAttribute(string folder = "") : PointerAttribute
+{
+    public string Folder => folder;
+}
+
 /// <summary>The field holds keys of the table whose rows are <typeparamref name="TRow"/>.</summary>
 public sealed class IdOfAttribute<TRow> : PointerAttribute
     where TRow : RowBase;

@@ -15,6 +15,8 @@ public sealed class ActivityEntrance : RowBase
 
     [SpritePath]
     public readonly string IconPath;
+
+    [TemplatePath]
     public readonly string ActivityPrefabPath;
 
     [IdOf<Country>]

@@ -19,6 +19,8 @@ public sealed class SeasonInfo : RowBase
     [Key("Id")]
     public readonly int Id;
     public readonly string Name;
+
+    [TemplatePath]
     public readonly string MapPrefab;
     public readonly string Direction;
     public readonly string BgMusic;

@@ -9,6 +9,8 @@ public sealed class BattlePassSeason : RowBase
 
     [IdOf<BattlePassCfg>, IdOf<BattlePassTaskCfg>]
     public readonly int DataId;
+
+    [IdOf<BattlePassSeason>]
     public readonly int NextSeasonId;
 
     /// <summary>When false, levels go on past the list and each pays the last entry again.</summary>

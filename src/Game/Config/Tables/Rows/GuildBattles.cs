@@ -65,6 +65,8 @@ public sealed partial class ClanBattleLevel : RowBase
 
     /// <summary>Land, air and sea legions allowed.</summary>
     public readonly List<int> LegionNum;
+
+    [TemplatePath]
     public readonly string Prefab;
     public readonly string BgMusic;
     public readonly List<float> AttackByTurn;

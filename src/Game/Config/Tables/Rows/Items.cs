@@ -161,6 +161,8 @@ public sealed class Facade : RowBase
     [Term]
     public readonly string NameKey;
     public readonly List<int> PiecesType;
+
+    [TemplatePath(PieceTemplateSource.Folder)]
     public readonly string Prefabs;
 
     [SpritePath]

@@ -22,8 +22,16 @@ public sealed partial class RewardItem : RowBase
 
     GeneralCfg? GeneralRow => Type == NewRewardType.General ? GameTables.DataTable.TbGeneral.GetOrDefault(Id) : null;
 
-    /// <summary>The icon of a currency, item or general; null for any other reward.</summary>
-    public string? GetIconFullPath() => CurrencyRow?.Icon ?? ItemRow?.Icon ?? GeneralRow?.HeadIcon;
+    // The last icon found: a reward keeps its picture after its row has been taken out of the table.
+    string iconFullPath = "";
+
+    /// <summary>The icon of a currency, item or general; empty for any other reward.</summary>
+    public string GetIconFullPath()
+    {
+        if ((CurrencyRow?.Icon ?? ItemRow?.Icon ?? GeneralRow?.HeadIcon) is { } found)
+            iconFullPath = found;
+        return iconFullPath;
+    }
 
     public bool IsGoldReward() =>
         ItemRow?.ItemRankType == ItemRankType.Gold || GeneralRow?.Grade == GeneralQuality.Senior;

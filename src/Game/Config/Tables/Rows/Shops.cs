@@ -26,6 +26,8 @@ public sealed partial class ShopData : RowBase
     public readonly string Icon;
     public readonly string Titleicon;
     public readonly string Animation;
+
+    [TemplatePath("Prefabs/libao/en/")]
     public readonly string Prefab;
     public readonly string Officon;
     public readonly int SortId;

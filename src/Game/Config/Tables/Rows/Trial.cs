@@ -106,6 +106,8 @@ public sealed partial class TrialLevel : RowBase
     /// <summary>Land, air and sea legions allowed.</summary>
     public readonly List<int> LegionNum;
     public readonly List<int> TaskIds;
+
+    [TemplatePath]
     public readonly string Prefab;
 
     /// <summary>The player's facing, then the enemy's.</summary>

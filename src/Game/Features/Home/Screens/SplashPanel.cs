@@ -3,6 +3,8 @@ namespace ThreeFronts.Features;
 /// <summary>The title screen. Start-up goes on behind it, and then it offers the way in.</summary>
 public sealed class SplashPanel : UIBasePanel
 {
+    public const string ReadyLine = "[Start] The way in is open";
+
     Button enterGameButton,
         mBtnHelp;
     Rig tapAnimation,
@@ -19,6 +21,8 @@ public sealed class SplashPanel : UIBasePanel
         hasHandleLaunchProcedureSuccess = true;
         GameEntry.Audio.PlayMusic(AudioClips.title_bgm);
         enterGameButton.Show();
+        // The start-up benchmark waits for this line.
+        Log.Info(ReadyLine);
         enterSkeleton.Restart("1", loop: true);
         UIManager.Close(UIPanelName.UploadingPanel);
         AdsScript.Instance.Init(1);

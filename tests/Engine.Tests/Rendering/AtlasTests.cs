@@ -1,0 +1,34 @@
+namespace ThreeFronts.Engine.Tests;
+
+public sealed class AtlasTests : IDisposable
+{
+    // Larger than a shared page takes, so each has a texture of its own.
+    const int Large = 1500;
+
+    public AtlasTests() => Atlas.Clear();
+
+    public void Dispose() => Atlas.Clear();
+
+    [Fact]
+    public void Crowding_drops_only_the_textures_that_the_last_frame_did_not_draw()
+    {
+        var list = new DrawList();
+        list.Begin(Color.Black);
+        var regions = Enumerable.Range(0, 8).Select(_ => Atlas.Add(Large, Large, _ => { })).ToArray();
+        list.AddRect(regions[0], new Rect(0, 0, 10, 10), Color.White);
+        list.Begin(Color.Black);
+
+        Assert.True(regions[0].IsValid);
+        Assert.All(regions[1..], region => Assert.False(region.IsValid));
+    }
+
+    [Fact]
+    public void An_atlas_within_its_budget_keeps_what_is_not_drawn()
+    {
+        var list = new DrawList();
+        list.Begin(Color.Black);
+        var region = Atlas.Add(Large, Large, _ => { });
+        list.Begin(Color.Black);
+        Assert.True(region.IsValid);
+    }
+}

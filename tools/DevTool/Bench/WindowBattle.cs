@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The large battle in a real window at 1440 × 810, drawn by the graphics driver that the machine has.</summary>
+public abstract class WindowBattle : Benchmark
+{
+    const int Columns = 40;
+    const int UnitsPerSide = 60;
+
+    public override bool NeedsWindow => true;
+
+    public override IEnumerable<Reading> Run(Stage stage)
+    {
+        LargeBattleField.Enter(stage, Columns, UnitsPerSide);
+        return Measure(stage);
+    }
+
+    protected abstract IEnumerable<Reading> Measure(Stage stage);
+
+    protected static void Pan(Stage stage)
+    {
+        LargeBattleField.Pan();
+        stage.Step();
+    }
+}
+
+/// <summary>A whole frame: update, layout, draw list, the driver's drawing and the swap, while panning.</summary>
+public sealed class WindowFrame : WindowBattle
+{
+    const int Frames = 300;
+
+    /// <summary>High enough that the window never waits for the next frame's turn.</summary>
+    const int Unpaced = 10_000;
+
+    public override string Name => "window-frame";
+
+    protected override IEnumerable<Reading> Measure(Stage stage)
+    {
+        var paced = Time.TargetFrameRate;
+        Time.TargetFrameRate = Unpaced;
+        stage.Run(2);
+        var times = new double[Frames];
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Pan(stage);
+            times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Time.TargetFrameRate = paced;
+
+        Array.Sort(times);
+        return
+        [
+            new(Name, times[Frames / 2], "ms"),
+            new($"{Name}-99th", times[Frames * 99 / 100], "ms"),
+            new($"{Name}-size", Screen.Width, $"x {Screen.Height}"),
+        ];
+    }
+}
+
+/// <summary>What the process holds in memory once the battle has been played in for a few seconds.</summary>
+public sealed class ResidentMemory : WindowBattle
+{
+    const double Megabyte = 1 << 20;
+
+    public override string Name => "memory";
+
+    protected override IEnumerable<Reading> Measure(Stage stage)
+    {
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(3); )
+            Pan(stage);
+        using var process = Process.GetCurrentProcess();
+        return
+        [
+            new(Name, process.WorkingSet64 / Megabyte, "MB"),
+            new($"{Name}-managed", GC.GetTotalMemory(forceFullCollection: true) / Megabyte, "MB"),
+        ];
+    }
+}

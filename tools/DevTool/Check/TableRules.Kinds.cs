@@ -1,0 +1,154 @@
+using ThreeFronts.Features;
+
+namespace ThreeFronts.DevTool;
+
+// Bags, item kinds, countries and expeditions: descriptors that screens look up and never question.
+sealed partial class TableRules
+{
+    const int UnlimitedCapacity = 9999;
+    const int TopComradeLevel = 20;
+    static readonly int[] PurchasableTickets = [1101, 1102, 1103];
+    static readonly BackpackType[] StackingBags = [BackpackType.Other, BackpackType.Extra, BackpackType.Facade];
+    static readonly BackpackType[] GearBags = [BackpackType.Equipment, BackpackType.Badge];
+
+    const int RedPacket = 1201;
+
+    // Every item that the rules name, each counted as a stack in the Other bag.
+    static readonly int[] SuppliesNamedInCode =
+    [
+        .. typeof(ItemIds)
+            .GetFields()
+            .Where(field => field.IsLiteral)
+            .Select(field => (int)field.GetRawConstantValue()!),
+        RedPacket,
+    ];
+
+    static readonly (int Id, CurrencyType Kind)[] CurrenciesNamedInCode =
+    [
+        (10, CurrencyType.Cash),
+        (11, CurrencyType.Cash),
+        (20, CurrencyType.Medal),
+        (21, CurrencyType.Medal),
+        (31, CurrencyType.Bond),
+        (50, CurrencyType.Material),
+        (51, CurrencyType.BattlePoint),
+        (60, CurrencyType.GuildExp),
+        (61, CurrencyType.ClanCoin),
+    ];
+
+    static readonly ScatterParamType[] Percentages =
+    [
+        ScatterParamType.GeneralAttributeFactorC,
+        ScatterParamType.GeneralAttributeFactorB,
+        ScatterParamType.GeneralAttributeFactorA,
+        ScatterParamType.GeneralAttributeFactorS,
+    ];
+
+    static readonly (ExpeditionTaskEquality Tier, ScatterParamType Held)[] ExpeditionTiers =
+    [
+        (ExpeditionTaskEquality.Blue, ScatterParamType.keydata_expedition_mission_blue),
+        (ExpeditionTaskEquality.Purple, ScatterParamType.keydata_expedition_mission_purple),
+        (ExpeditionTaskEquality.Gloden, ScatterParamType.keydata_expedition_mission_gold),
+    ];
+
+    static readonly string[] FixedSprites =
+    [
+        "UI/common/box_c/box_Frame101",
+        "UI/common/box_c/box_Frame201",
+        "UI/common/box_c/box_Frame301",
+        "UI/common/box_c/box_Frame401",
+        "UI/common/equip_c/general_icon_callup04",
+        "UI/common/equip_c/general_icon_callup05",
+        "UI/common/equip_c/general_icon_callup06",
+    ];
+
+    void CheckKinds()
+    {
+        CheckGuildLevels();
+        foreach (var (id, kind) in CurrenciesNamedInCode)
+            Require(
+                tables.TbCurrency.GetOrDefault(id) is not { } currency || currency.CurrencyType == kind,
+                $"currency {id}: code takes it for {kind}"
+            );
+        foreach (var bag in tables.TbBackpackTypeInfo.DataList)
+            Require(
+                bag.DefaultCapacity < UnlimitedCapacity,
+                $"bag {bag.BackpackType}: 9999 and more reads as no limit"
+            );
+        foreach (var kind in tables.TbItemTypeInfo.DataList)
+        {
+            Require(
+                !kind.IsStack || StackingBags.Contains(kind.BackpackType),
+                $"item kind {kind.ItemType}: only the Other, Extra and Facade bags stack"
+            );
+            Require(
+                !kind.IsStack || !GearBags.Contains(kind.BackpackType),
+                $"item kind {kind.ItemType}: gear and badges never stack"
+            );
+        }
+        RequireRows(tables.TbItem, SuppliesNamedInCode);
+        foreach (var item in SuppliesNamedInCode.Select(tables.TbItem.GetOrDefault).OfType<Item>())
+            Require(
+                tables.TbItemTypeInfo.GetByType(item.ItemType) is { IsStack: true, BackpackType: BackpackType.Other },
+                $"item {item.Id}: code counts it as a stack in the Other bag"
+            );
+        foreach (var ticket in PurchasableTickets.Select(tables.TbItem.GetOrDefault).OfType<Item>())
+            Require(ticket.BuyingPrice > 0, $"item {ticket.Id}: a draw ticket needs a BuyingPrice");
+        // Written as fractions, the aptitudes would shrink every general to a hundredth of his strength.
+        var factors = Percentages.Select(Global.GetScatterParamValue).ToList();
+        Require(
+            factors.All(factor => factor > 1) && factors.Order().SequenceEqual(factors),
+            "scatterParam 107 to 110 are percentages that rise with the aptitude"
+        );
+        FixedSprites.ToList().ForEach(RequireSprite);
+        Require(
+            tables.TbComradeSupport.DataList.All(row => (int)row.Level != TopComradeLevel || row.NeedSupport == 0),
+            "comrade support: the top level needs no more support"
+        );
+    }
+
+    void CheckGuildLevels()
+    {
+        var levels = tables.TbClanExp.DataList;
+        Require(
+            levels.Count == 0
+                || (
+                    levels.Select(row => row.Level).SequenceEqual(Enumerable.Range(1, levels.Count))
+                    && levels[^1].NeedExp == -1
+                    && levels.SkipLast(1).All(row => row.NeedExp > 0)
+                ),
+            "guild levels run from 1 in order, each with a cost but the top one, whose cost is -1"
+        );
+    }
+
+    void CheckCountries()
+    {
+        foreach (var country in tables.TbCountry.DataList)
+            Require(country.BelongCountry > 0, $"country {country.Id}: needs the camp it belongs to");
+        var named = GameConfigData
+            .mPiecesConfig.Values.Select(unit => unit.m_country)
+            .Where(country => country > 0 && country < (int)CountryType.type_teach)
+            .Distinct();
+        RequireRows(tables.TbCountry, named);
+    }
+
+    void CheckExpeditions()
+    {
+        var tasks = tables.TbExpeditionTask;
+        var first = tasks.GetOrDefault(Param(ScatterParamType.keydata_expedition_teach_first_mission));
+        Require(first == null || first.Equality == ExpeditionTaskEquality.Blue, "the first expedition must be blue");
+        foreach (var (tier, held) in ExpeditionTiers)
+        {
+            int groups = tasks
+                .DataList.Where(task => task.Equality == tier && task.Probability > 0)
+                .Select(task => task.CorrdinateGroup)
+                .Distinct()
+                .Count();
+            Require(groups > Param(held), $"expeditions of tier {tier}: a refresh needs a group that none holds");
+        }
+        var numbers = tables.TbExpeditionTaskNumber.DataList.Select(row => row.RequireGeneralCount).ToList();
+        Require(numbers.Count > 0 && numbers.Order().SequenceEqual(numbers), "expedition numbers must rise, and exist");
+        var refreshes = tables.TbExpeditionTaskRefresh.DataList.Select(row => row.ExpeditionRefreshTimes).ToList();
+        Require(refreshes.Order().SequenceEqual(refreshes), "expedition refreshes must stand in rising order");
+    }
+}
