@@ -29,7 +29,7 @@ step Soak
 tool soak
 
 step Drill
-tool drill --seeds 4 --moves 1000
+tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
 
 step Window
 if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then

@@ -12,6 +12,9 @@ public sealed class GameSession : IDisposable
 
     readonly GameLoop loop;
 
+    /// <summary>Lets a development tool watch or disturb what passes between the game and the service.</summary>
+    public Func<IServiceTransport, IServiceTransport> Wiretap { get; init; } = transport => transport;
+
     public GameSession(
         LaunchOptions options,
         IClock clock,
@@ -35,7 +38,9 @@ public sealed class GameSession : IDisposable
         var options = LaunchOptions.Current;
         // Without a line the game still starts, and tells the player that it cannot connect.
         if (!options.Local)
-            Log.Guard(() => ServiceClient.Connect(options.Server is { } url ? new HttpTransport(url) : OwnWorld()));
+            Log.Guard(() =>
+                ServiceClient.Connect(Wiretap(options.Server is { } url ? new HttpTransport(url) : OwnWorld()))
+            );
         Scenes.Load(FirstScene);
     }
 

@@ -1,4 +1,5 @@
 using ThreeFronts.Backend;
+using ThreeFronts.Engine;
 using ThreeFronts.Protocol;
 
 namespace ThreeFronts.Tests.Backend;
@@ -62,5 +63,17 @@ public sealed class RequestLayerTests
 
         Assert.Equal(code, result.Error?.FabCode);
         Assert.Single(game.Host.TakeErrors());
+    }
+
+    [Fact]
+    public void A_request_that_cannot_be_made_fails_and_never_hangs()
+    {
+        using var game = new OnlineGame();
+        File.WriteAllBytes(Path.Combine(Application.DataFolder, "device.id"), [1, 2, 3]);
+
+        var result = game.Host.Await(Requests.CallAsync(Requests.GetRequest<LoginWithDeviceRequest>()));
+
+        Assert.False(result.IsSuccess);
+        Assert.Contains(game.Host.TakeErrors(), error => error.Message.Contains("device.id is damaged"));
     }
 }

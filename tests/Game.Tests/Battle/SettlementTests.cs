@@ -56,6 +56,27 @@ public sealed class SettlementTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_battle_whose_rewards_were_stored_is_not_offered_again_after_a_crash(bool online)
+    {
+        using var game = new RunningGame(online);
+        Enter(game, Mission);
+        // As at the end of the first round.
+        LevelSaveManager.Instance.SaveLevelData($"axis_{Mission}", 2);
+        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+        game.Host.Run(8);
+        var paid = (PlayerData.Money, PlayerData.Medal);
+
+        // The game dies after the save with the rewards is stored, before the battle is put away.
+        game.Host.Await(AutoSave.Instance.Save());
+        game.Relaunch();
+
+        Assert.Equal(paid, (PlayerData.Money, PlayerData.Medal));
+        Assert.False(LevelSaveManager.Instance.IsLevelSaved());
+    }
+
     [Fact]
     public void A_win_credits_every_kind_of_currency_it_shows()
     {

@@ -1,44 +1,128 @@
+using System.Diagnostics;
+
 namespace ThreeFronts.DevTool;
 
-/// <summary>Lets monkeys loose on the game, from the title screen and from inside levels.</summary>
+/// <summary>
+/// Tries to break the game: kills it, damages its files, disturbs its line to the service, starts it twice and lets
+/// monkeys loose on it. Prints a row for each drill and a line of totals.
+/// </summary>
 static class DrillCommand
 {
+    const int NetworkMoves = 300;
+
     public static Command Create()
     {
         var seeds = new Option<int>("--seeds") { Description = "How many monkeys", DefaultValueFactory = _ => 20 };
         var moves = new Option<int>("--moves") { Description = "Moves for each", DefaultValueFactory = _ => 5000 };
+        var kills = new Option<int>("--kills")
+        {
+            Description = "How often to kill the game",
+            DefaultValueFactory = _ => 100,
+        };
+        var lines = new Option<int>("--lines")
+        {
+            Description = "How many games play on a bad line",
+            DefaultValueFactory = _ => 4,
+        };
         var replay = new Option<int?>("--replay")
         {
             Description = "Only this monkey, in this process",
             HelpName = "SEED",
         };
-        var command = new Command("drill", "Tap, drag and strike Escape at random") { seeds, moves, replay };
+        var role = new Option<string?>("--role") { Hidden = true };
+        var seed = new Option<int>("--seed") { Hidden = true, DefaultValueFactory = _ => 1 };
+        var expect = new Option<string[]>("--expect") { Hidden = true };
+        var resume = new Option<bool>("--resume") { Hidden = true };
+        var names = Selection.Names("drills");
+        var command = new Command("drill", "Kill, damage, disturb, double and tap the game at random")
+        {
+            seeds,
+            moves,
+            kills,
+            lines,
+            replay,
+            role,
+            seed,
+            expect,
+            resume,
+            names,
+        };
+        var launch = new LaunchArguments(command);
         command.SetAction(parsed =>
             Faults.Watch(() =>
             {
-                if (parsed.GetValue(replay) is { } seed)
-                    RunOne(seed, parsed.GetValue(moves));
-                else
-                    ChildRuns.RunAll(
-                        from each in Enumerable.Range(1, parsed.GetValue(seeds))
-                        let line = $"drill --replay {each} --moves {parsed.GetValue(moves)}"
-                        select (line, line.Split(' '))
-                    );
+                var options = launch.Read(parsed);
+                switch (parsed.GetValue(role))
+                {
+                    case "victim":
+                        DrillRoles.Victim(options, parsed.GetValue(seed), parsed.GetValue(moves));
+                        return;
+                    case "network":
+                        DrillRoles.OnBadLine(options, parsed.GetValue(seed), parsed.GetValue(moves));
+                        return;
+                    case "prepare":
+                        DrillRoles.Prepare(options, parsed.GetValue(seed));
+                        return;
+                    case "damaged":
+                        Faults.ToleratesErrors = true;
+                        DrillRoles.Revive(
+                            options,
+                            parsed.GetValue(seed),
+                            parsed.GetValue(expect) ?? [],
+                            parsed.GetValue(resume)
+                        );
+                        return;
+                    case "revive":
+                        DrillRoles.Revive(options, parsed.GetValue(seed), parsed.GetValue(expect) ?? []);
+                        return;
+                }
+                if (parsed.GetValue(replay) is { } monkey)
+                {
+                    MonkeyDrill.RunOne(monkey, parsed.GetValue(moves));
+                    return;
+                }
+
+                List<(string Name, Func<DrillRow> Run)> drills =
+                [
+                    ("kills", () => KillDrill.Run(parsed.GetValue(kills), seed: 1)),
+                    ("damage", DamageDrill.Run),
+                    ("network", () => NetworkDrill.Run(parsed.GetValue(lines), NetworkMoves)),
+                    ("copies", TwoCopiesDrill.Run),
+                    ("monkey", () => MonkeyDrill.Run(parsed.GetValue(seeds), parsed.GetValue(moves))),
+                ];
+                RunAll(Selection.Pick(drills, drill => drill.Name, parsed.GetValue(names)));
             })
         );
         return command;
     }
 
-    /// <summary>The seed also chooses the mode, and the level to begin in, if any.</summary>
-    static void RunOne(int seed, int moves)
+    /// <summary>The drills run side by side, each in processes of its own; their rows come in order once all are done.</summary>
+    static void RunAll(List<(string Name, Func<DrillRow> Run)> drills)
     {
-        using var stage = new Stage(new() { Local = seed % 2 == 0 }, seed);
-        stage.StartGame();
-        if (seed % 3 != 0)
+        var watch = Stopwatch.StartNew();
+        var rows = new DrillRow[drills.Count];
+        Parallel.For(
+            0,
+            drills.Count,
+            new ParallelOptions { MaxDegreeOfParallelism = drills.Count },
+            index =>
+            {
+                var started = watch.Elapsed;
+                rows[index] = drills[index].Run();
+                rows[index].Seconds = (watch.Elapsed - started).TotalSeconds;
+            }
+        );
+        foreach (var row in rows)
         {
-            List<string> levels = [.. SoakCommand.LevelNames()];
-            BattleSteps.Enter(stage, LevelEntry.Parse(levels[new Random(seed).Next(levels.Count)]), withForces: true);
+            foreach (var fault in row.Faults)
+                Faults.Report($"{row.Name}: {fault}");
+            Console.WriteLine(Line(row.Name, row.Runs, row.Faults.Count, row.Seconds, row.Note));
         }
-        new Monkey(stage, seed).Play(moves);
+        Console.WriteLine(
+            Line("total", rows.Sum(row => row.Runs), rows.Sum(row => row.Faults.Count), watch.Elapsed.TotalSeconds, "")
+        );
     }
+
+    static string Line(string name, int runs, int failed, double seconds, string note) =>
+        $"{name, -8} {runs, 6} runs {failed, 4} failed {seconds, 7:0.0} s  {note}".TrimEnd();
 }

@@ -4,12 +4,40 @@ using ThreeFronts.Save;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>Taps, drags and strikes Escape at random, and sees that the game always offers something to press.</summary>
+/// <summary>
+/// Taps, drags and strikes Escape at random, and sees that the game always offers something to press, never shows a
+/// negative balance, and always has a way back to the home screen.
+/// </summary>
 sealed class Monkey(Stage stage, int seed)
 {
     const string QuitQuestion = "Quit the game?";
     const double DeadEndSeconds = 120;
     const int MostFramesBetweenMoves = 20;
+    const int MovesBetweenWaysHome = 500;
+    const double LongestWayHomeSeconds = 240;
+    const double StepHomeSeconds = 0.5;
+
+    /// <summary>The words in the names of the controls that lead back or out, as a player looking for home would tap.</summary>
+    static readonly string[] WaysBack =
+    [
+        "back",
+        "close",
+        "exit",
+        "return",
+        "home",
+        "leave",
+        "confirm",
+        "continue",
+        "ok",
+        "cancel",
+        "skip",
+    ];
+
+    /// <summary>How often the way home was walked.</summary>
+    public int WaysHome { get; private set; }
+
+    /// <summary>How often it was not, because a lesson was under way.</summary>
+    public int InLessons { get; private set; }
 
     readonly Random random = new(seed);
 
@@ -20,12 +48,14 @@ sealed class Monkey(Stage stage, int seed)
         {
             if (Application.IsQuitting)
                 throw new ToolException($"move {move} quit the game");
-            if (Target.FindAll(QuitQuestion).Count > 0)
+            StayIfAsked();
+            if (move > 0 && move % MovesBetweenWaysHome == 0)
             {
-                stage.Run(1);
-                if (Target.FindReachable("MsgDialog/BtnClose") is { } stay)
-                    stage.Tap(stay.Area.Center);
-                stage.Run(1);
+                // A lesson leads home only by being finished, which no monkey does.
+                if (TeachManager.Instance.Current is null)
+                    GoHome(move);
+                else
+                    InLessons++;
             }
 
             var controls = Controls();
@@ -39,6 +69,50 @@ sealed class Monkey(Stage stage, int seed)
             if (PlayerData.Medal < 0 || PlayerData.Money < 0 || PlayerData.BondCount < 0)
                 throw new ToolException($"move {move} left a negative balance");
         }
+    }
+
+    /// <summary>Walks back to the home screen by back and close buttons and Escape, as a lost player would.</summary>
+    void GoHome(int move)
+    {
+        for (var end = Time.RealtimeSinceStart + LongestWayHomeSeconds; !IsHome(); )
+        {
+            if (Application.IsQuitting)
+                throw new ToolException($"move {move}: the way home quit the game");
+            if (Time.RealtimeSinceStart > end)
+                throw new ToolException($"move {move}: no way back to the home screen. {Target.Describe()}");
+            StayIfAsked();
+            var ways = Controls().FindAll(IsWayBack);
+            switch (random.Next(4))
+            {
+                case < 2 when ways.Count > 0:
+                    stage.Tap(ways[random.Next(ways.Count)].Area.Center);
+                    break;
+                case 2:
+                    // Words and cut scenes go on with a tap anywhere.
+                    stage.Tap(AnyPoint());
+                    break;
+                default:
+                    InputSteps.Key(stage, Keys.Escape);
+                    break;
+            }
+            stage.Run(StepHomeSeconds);
+        }
+        WaysHome++;
+    }
+
+    static bool IsHome() => Target.FindReachable(DrillRoles.Home) is not null;
+
+    static bool IsWayBack(Shown shown) =>
+        shown.Names is [.., var name] && WaysBack.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase));
+
+    void StayIfAsked()
+    {
+        if (Target.FindAll(QuitQuestion).Count == 0)
+            return;
+        stage.Run(1);
+        if (Target.FindReachable("MsgDialog/BtnClose") is { } stay)
+            stage.Tap(stay.Area.Center);
+        stage.Run(1);
     }
 
     static List<Shown> Controls() =>

@@ -8,12 +8,22 @@ static class Faults
     static readonly HashSet<string> Seen = [];
     static readonly List<string> Allowed = [];
 
+    /// <summary>
+    /// What the game logs is expected, as when a drill has damaged its files; a crash, and what the tool itself finds,
+    /// still count.
+    /// </summary>
+    public static bool ToleratesErrors { get; set; }
+
+    const string Crash = "The game has crashed";
+
     /// <summary>Runs a verb and gives its exit code.</summary>
     public static int Watch(Action verb)
     {
         Log.Written += entry =>
         {
-            if (entry.IsFailure)
+            if (entry.IsFailure && ToleratesErrors && !entry.Message.StartsWith(Crash, StringComparison.Ordinal))
+                Console.Error.WriteLine($"expected: {entry.Message}");
+            else if (entry.IsFailure)
                 Report(entry.Message, entry.StackTrace);
         };
         Resources.Missed += (path, type) => Report($"there is no {type.Name} at '{path}'", Environment.StackTrace);

@@ -1,3 +1,5 @@
+using ThreeFronts.Protocol;
+
 namespace ThreeFronts.DevTool;
 
 /// <summary>The game under a tool's control: frames are stepped by hand and input is scripted.</summary>
@@ -16,7 +18,13 @@ public sealed class Stage : IDisposable
 
     /// <param name="options">Without a data folder, the game gets an empty one that is removed afterwards.</param>
     /// <param name="watched">Runs in a window at life's pace, and not on the virtual clock.</param>
-    public Stage(LaunchOptions? options = null, int seed = 1, bool watched = false)
+    /// <param name="wiretap">Stands between the game and the service, if given.</param>
+    public Stage(
+        LaunchOptions? options = null,
+        int seed = 1,
+        bool watched = false,
+        Func<IServiceTransport, IServiceTransport>? wiretap = null
+    )
     {
         options ??= new();
         (Options, Seed) = (options, seed);
@@ -28,7 +36,10 @@ public sealed class Stage : IDisposable
             window = OpenWindow(hidden: false);
         else
             virtualClock = new();
-        session = new(options, virtualClock ?? (IClock)new SystemClock(), Input, window?.Renderer);
+        session = new(options, virtualClock ?? (IClock)new SystemClock(), Input, window?.Renderer)
+        {
+            Wiretap = wiretap ?? (transport => transport),
+        };
         Rng.Seed(seed);
     }
 

@@ -10,6 +10,8 @@ public static class BattleSteps
     const double SettleSeconds = 0.4;
     const int MostGlances = 60;
 
+    public static bool IsOn => EngineObject.FindObjectOfType<HexMapController>() is { HasEnded: false };
+
     public static HexMapController Map =>
         EngineObject.FindObjectOfType<HexMapController>() ?? throw new ToolException("no battle is going on");
 

@@ -9,6 +9,9 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 sealed class Pilot(Stage stage, bool idle)
 {
+    /// <summary>Runs before each look at the board, for whatever else may stand in the way.</summary>
+    public Action? OnGlance { get; init; }
+
     const double StallSeconds = 120;
     const double GlanceSeconds = 0.5;
 
@@ -23,14 +26,15 @@ sealed class Pilot(Stage stage, bool idle)
     public int Rounds => map.RoundCount;
 
     /// <returns>Whether the user won.</returns>
-    public bool PlayToVerdict()
+    /// <param name="untilRound">Stops early, without a verdict, once this round has begun.</param>
+    public bool PlayToVerdict(int untilRound = int.MaxValue)
     {
         var isWin = false;
         Action<bool> hearVerdict = verdict => isWin = verdict;
         Messenger<bool>.AddListener("OnSettleGame", hearVerdict);
 
         var (progress, since, checkedRound) = (0, Time.RealtimeSinceStart, 0);
-        while (!map.HasEnded)
+        while (!map.HasEnded && Rounds < untilRound)
         {
             if (Progress() is var now && now != progress)
                 (progress, since) = (now, Time.RealtimeSinceStart);
@@ -45,6 +49,7 @@ sealed class Pilot(Stage stage, bool idle)
                 foreach (var breach in BoardInvariants.Breaches(map))
                     Faults.Report($"round {Rounds}: {breach}");
             }
+            OnGlance?.Invoke();
             Act();
             stage.Run(GlanceSeconds);
         }
@@ -78,7 +83,11 @@ sealed class Pilot(Stage stage, bool idle)
         else if (TeachManager.Instance.Current is { } step)
             FollowLesson(step);
         else if (UIManager.Instance.HasOpenPanel)
-            TryTap(idle ? "Skip" : "Delegate all");
+        {
+            // An event's words can come over a question; a tap reads them on, as a player would.
+            if (!TryTap(idle ? "Skip" : "Delegate all") && Target.FindAll("Delegate all").Count > 0)
+                stage.Tap(Screen.Size / 2);
+        }
         else if (map.isTouchEnable() && !UnitAutoBattleManager.Instance.IsActive)
             TryTap("btn_endRound");
     }
@@ -103,10 +112,12 @@ sealed class Pilot(Stage stage, bool idle)
             BattleSteps.TapCell(stage, taughtCell);
     }
 
-    void TryTap(string target)
+    bool TryTap(string target)
     {
-        if (Target.FindReachable(target) is { } shown)
-            stage.Tap(shown.Area.Center);
+        if (Target.FindReachable(target) is not { } shown)
+            return false;
+        stage.Tap(shown.Area.Center);
+        return true;
     }
 }
 

@@ -54,7 +54,7 @@ public sealed class ZDRRequestManager
         }
 
         await Wait.Until(TryTakeSendSlot);
-        var result = (TResult)await handler(request);
+        var result = await Handle<TResult>(handler, request);
         if (result.IsSuccess)
             requestPool.RecycleAsOwnType(request);
         else
@@ -62,6 +62,21 @@ public sealed class ZDRRequestManager
                 $"Request:{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}"
             );
         return result;
+    }
+
+    /// <summary>A request that cannot even be made, as when what it needs from the disk is damaged, fails like any other.</summary>
+    static async Task<TResult> Handle<TResult>(RequestHandler handler, IRequest request)
+        where TResult : ZDRBaseResult, new()
+    {
+        try
+        {
+            return (TResult)await handler(request);
+        }
+        catch (Exception fault)
+        {
+            Log.Exception(fault, request.GetType().Name);
+            return new TResult { Error = ZDRError.Of(ErrorCode.UNKNOWN, fault.Message) };
+        }
     }
 
     public Task<TResult> CallAsyncWithLoading<TResult>(IRequest<TResult> request)

@@ -18,6 +18,7 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
     const string LegionsKey = "levelSaveManger_usingLegionData";
     const string GeneralsKey = "levelSaveManger_usingGeneralData";
     const string TroopsKey = "levelSaveManger_usingTroopData";
+    const string StampKey = "levelSaveManager_Stamp";
 
     static readonly Dictionary<CountryType, string> campNames = new()
     {
@@ -39,6 +40,9 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
     public string MapName { get; private set; } = "";
     public GameMode LevelGameMode { get; set; } = GameMode.GAME_MODE_MISSION;
 
+    /// <summary>Tells this battle from every other, of the same level too; empty when there is no save.</summary>
+    public string BattleStamp { get; private set; } = "";
+
     SaveSettings UsageSettings => GetFileSettings($"{MapName}/Round_Using_{CurRound}");
 
     /// <summary>The settings of any file of an unfinished battle, the board's snapshots included.</summary>
@@ -56,7 +60,9 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
         bool mayResume = IsActivityLevelSaved()
             ? Global.GetScatterParamValue(ScatterParamType.keydata_event_start_level) <= PlayerData.getPlayerLevel()
             : PlayerData.IsUnlockLevel((int)Camp, Chapter, Level);
-        if (!mayResume)
+        // The game stopped after the save with this battle's rewards, before the battle was put away.
+        bool isSettled = BattleStamp != "" && BattleStamp == PlayerData.SettledBattle;
+        if (!mayResume || isSettled)
             DeleteLevelData();
     }
 
@@ -67,6 +73,7 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
         Chapter = levelDataBaseFile.Load(ChapterKey, game_ChapterState.game_ChapterOne);
         Level = levelDataBaseFile.Load(LevelKey, 0);
         LevelGameMode = levelDataBaseFile.Load(GameModeKey, GameMode.GAME_MODE_MISSION);
+        BattleStamp = levelDataBaseFile.Load(StampKey, "");
         if (curRound != 0 || mapName != "")
             StoreRound(mapName, curRound);
         else
@@ -91,6 +98,12 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
         levelDataBaseFile.Save(ChapterKey, Chapter);
         levelDataBaseFile.Save(LevelKey, Level);
         levelDataBaseFile.Save(GameModeKey, LevelGameMode);
+        // A battle keeps its stamp from round to round, and the next one gets a new one.
+        BattleStamp =
+            PlainFolderName(mapName) == "" ? ""
+            : IsLevelSaved() && BattleStamp != "" ? BattleStamp
+            : Guid.NewGuid().ToString("N");
+        levelDataBaseFile.Save(StampKey, BattleStamp);
         StoreRound(mapName, curRound);
 
         if (!IsLevelSaved())

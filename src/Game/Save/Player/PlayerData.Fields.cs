@@ -42,6 +42,9 @@ public static partial class PlayerData
     public static List<LevelCureTroopCountData> mLevelCureTroopCountDataLs = [];
     public static RightButton lastButton;
 
+    /// <summary>The stamp of the battle whose rewards the save holds, so that a crash cannot let it be resumed and paid again.</summary>
+    public static string SettledBattle = "";
+
     // Purchases, by shop row: in all, today and this month; when a period's limit lifts; when an offer ends
     public static Dictionary<int, int> LimitPurchaseDic = [];
     public static Dictionary<int, int> dailyLimitDic = [];

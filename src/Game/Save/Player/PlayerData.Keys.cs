@@ -73,6 +73,7 @@ public static partial class PlayerData
         Optional("lastButton", () => ref lastButton),
         Optional("HasEvaluated", () => ref HasEvaluated),
         Optional("HasDrawEpicAfterTeach", () => ref HasDrawEpicAfterTeach),
+        Optional("settledBattle", () => ref SettledBattle, () => ""),
         Optional(
             "ShareRewardCountRelease",
             () => ref ShareRewardCountRelease,

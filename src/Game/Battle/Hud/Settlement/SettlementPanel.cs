@@ -63,6 +63,8 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
     {
         // The rewards must not be stored while the battle that earned them can still be resumed.
         AutoSave.Instance.EnableSave(false);
+        // Whatever stores the rewards from now on also says that this battle is over.
+        PlayerData.SettledBattle = LevelSaveManager.Instance.BattleStamp;
         isWin = Params.GetValue(UIParamType.IsWin, false);
         RefreshData();
 

@@ -1,0 +1,357 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// Truncates, flips bytes in and deletes each kind of file that the game keeps, and fills the data folder or takes
+/// away the right to write to it. The game must recover, or say what is wrong and keep the damaged file.
+/// </summary>
+static class DamageDrill
+{
+    const int Parallel = 6;
+    const int FlippedBytes = 16;
+    const int Seed = 3;
+    const string CannotBeUsed = "cannot be used";
+
+    /// <summary>Room for the log's first lines, and for no save.</summary>
+    const int FillingKilobytes = 4;
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    /// <summary>A kind of stored file, and whether the player's progress is in it, so that damage must never pass unsaid.</summary>
+    /// <param name="IsIdentity">It names the player's account, and any damage to it may well lead to a new one.</param>
+    sealed record Kind(
+        string Name,
+        Func<string, bool> Holds,
+        bool IsProgress = false,
+        bool IsIdentity = false,
+        bool IsDatabase = false
+    );
+
+    sealed record Case(string Mode, Kind Kind, string Damage);
+
+    static readonly Kind[] Kinds =
+    [
+        new("save", path => path == SaveCounters.FileName, IsProgress: true),
+        new(
+            "service store",
+            path => path.StartsWith("service.db", StringComparison.Ordinal),
+            IsProgress: true,
+            IsDatabase: true
+        ),
+        // Any 32 bytes name some account, so flipped bits are not seen; a short file is.
+        new("device id", path => path == "device.id", IsIdentity: true),
+        new("settings", path => path == "preferences.json"),
+        new("unfinished level", path => path.StartsWith("Battles/", StringComparison.Ordinal) && !IsRound(path)),
+        new("round snapshots", IsRound),
+        new(
+            "log",
+            path =>
+                path.StartsWith("game.", StringComparison.Ordinal) && path.EndsWith(".log", StringComparison.Ordinal)
+        ),
+        new("analytics", path => path == "analytics.jsonl"),
+    ];
+
+    static readonly string[] Damages = ["truncate", "flip", "delete"];
+
+    static readonly Dictionary<string, string[]> Modes = new() { ["local"] = ["--local"], ["own world"] = [] };
+
+    public static DrillRow Run()
+    {
+        var row = new DrillRow("damage");
+        var scratch = Directory.CreateTempSubdirectory("three-fronts-damage-");
+        try
+        {
+            var prepared = Modes.ToDictionary(
+                mode => mode.Key,
+                mode => Prepare(Path.Combine(scratch.FullName, mode.Key), mode.Value)
+            );
+            List<Case> cases =
+            [
+                .. from mode in Modes.Keys
+                from kind in Kinds
+                where Files(prepared[mode].Folder).Any(kind.Holds)
+                from damage in Damages
+                select new Case(mode, kind, damage),
+            ];
+            System.Threading.Tasks.Parallel.ForEach(
+                cases.Select((each, index) => (each, index)),
+                new ParallelOptions { MaxDegreeOfParallelism = Parallel },
+                pair =>
+                {
+                    var (each, index) = pair;
+                    var (folder, counters) = prepared[each.Mode];
+                    var copy = Path.Combine(scratch.FullName, $"case-{index}");
+                    CopyFolder(folder, copy);
+                    row.Count(Try(each, copy, counters, new Random(Seed * 1000 + index)));
+                }
+            );
+            foreach (var (mode, (folder, counters)) in prepared)
+            {
+                row.Count(Full(mode, folder, counters, Path.Combine(scratch.FullName, $"full-{mode}"), kilobytes: 0));
+                row.Count(
+                    Full(mode, folder, counters, Path.Combine(scratch.FullName, $"filling-{mode}"), FillingKilobytes)
+                );
+                row.Count(Unwritable(mode, folder, Path.Combine(scratch.FullName, $"locked-{mode}")));
+            }
+            row.Note =
+                $"{cases.Count} kinds of damage, and a full, a filling and an unwritable folder, in {Modes.Count} modes";
+        }
+        catch (ToolException fault)
+        {
+            row.Failed(fault.Message);
+        }
+        finally
+        {
+            MakeWritable(scratch.FullName);
+            scratch.Delete(recursive: true);
+        }
+        return row;
+    }
+
+    static (string Folder, SaveCounters Counters) Prepare(string folder, string[] mode)
+    {
+        Directory.CreateDirectory(folder);
+        using var preparing = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "prepare",
+            "--data",
+            folder,
+            "--seed",
+            $"{Seed}",
+            .. mode,
+        ]);
+        if (!preparing.WaitForExit(Patience) || preparing.ExitCode != 0)
+            throw new ToolException($"a folder to damage could not be made\n{preparing.Output}");
+        var held = preparing.Lines.Last(line => line.StartsWith(SaveWatch.Held, StringComparison.Ordinal));
+        return (folder, SaveCounters.Parse(held[SaveWatch.Held.Length..]));
+    }
+
+    static List<string> Try(Case each, string folder, SaveCounters counters, Random random)
+    {
+        var name = $"{each.Mode}, {each.Damage} the {each.Kind.Name}";
+        var damaged = Files(folder).Where(each.Kind.Holds).ToList();
+        foreach (var file in damaged)
+            Damage(Path.Combine(folder, file), each.Damage, random);
+        var before = Fingerprints(folder, damaged);
+
+        // A player whose progress was deleted outright starts again; anything else must come back as it was.
+        var startsAfresh = each.Kind.IsIdentity || (each.Kind.IsProgress && each.Damage == "delete");
+        var expected = startsAfresh ? [] : new[] { "--expect", counters.ToString() };
+        var resume = each.Kind.Name is "unfinished level" or "round snapshots" ? new[] { "--resume" } : [];
+        using var revived = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "damaged",
+            "--data",
+            folder,
+            "--seed",
+            $"{Seed}",
+            .. Modes[each.Mode],
+            .. expected,
+            .. resume,
+        ]);
+        List<string> faults = [];
+        if (!revived.WaitForExit(Patience))
+            faults.Add($"{name}: the game hung\n{revived.Output}");
+        else if (revived.ExitCode != 0)
+            faults.Add($"{name}: the game did not cope\n{revived.Output}");
+        else if (revived.Lines.Exists(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)))
+        {
+            // The world's store is a database that every sign-in writes to; what matters is the save inside it, which a
+            // second start shows: it must still say so, or find the save after all, and never begin a new player.
+            var changed = damaged
+                .Where(file => !each.Kind.IsDatabase && Fingerprint(Path.Combine(folder, file)) != before[file])
+                .ToList();
+            if (changed.Count > 0)
+                faults.Add($"{name}: the game said so, but overwrote {string.Join(", ", changed)}");
+            using var again = DrillProcess.OfTool([
+                "drill",
+                "--role",
+                "damaged",
+                "--data",
+                folder,
+                "--seed",
+                $"{Seed}",
+                .. Modes[each.Mode],
+                .. expected,
+            ]);
+            if (!again.WaitForExit(Patience) || again.ExitCode != 0)
+                faults.Add($"{name}: the game said so once, but not when it started again\n{again.Output}");
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// Writes fail as on a full disk, by a limit on the size of the files that the game's process may write: with no
+    /// room at all it must say so, and with a little it must play on without its saves.
+    /// </summary>
+    static List<string> Full(string mode, string folder, SaveCounters counters, string copy, int kilobytes)
+    {
+        var name = kilobytes == 0 ? $"{mode}, a full folder" : $"{mode}, a folder that fills up";
+        CopyFolder(folder, copy);
+        var tool = typeof(DamageDrill).Assembly.Location;
+        string[] arguments =
+        [
+            "drill",
+            "--role",
+            "damaged",
+            "--data",
+            copy,
+            "--seed",
+            $"{Seed}",
+            .. Modes[mode],
+            "--expect",
+            counters.ToString(),
+        ];
+        var start = new ProcessStartInfo(
+            "bash",
+            ["-c", $"trap '' XFSZ; ulimit -f {kilobytes}; exec dotnet \"$@\"", "full", tool, .. arguments]
+        );
+        // The runtime maps its code through a file of its own, which the limit would forbid.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        List<string> faults = [];
+        using (var full = DrillProcess.Of(start))
+        {
+            if (!full.WaitForExit(Patience))
+                faults.Add($"{name}: the game hung\n{full.Output}");
+            else if (
+                full.ExitCode != 0
+                && !(kilobytes == 0 && full.Output.Contains(CannotBeUsed, StringComparison.Ordinal))
+            )
+                faults.Add($"{name}: the game did not cope\n{full.Output}");
+        }
+        // Once there is room again, nothing may be worse for the writes that failed.
+        using var after = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "revive",
+            "--data",
+            copy,
+            "--seed",
+            $"{Seed}",
+            .. Modes[mode],
+            "--expect",
+            counters.ToString(),
+        ]);
+        if (!after.WaitForExit(Patience) || after.ExitCode != 0)
+            faults.Add($"{name}: the game did not come back once there was room\n{after.Output}");
+        return faults;
+    }
+
+    /// <summary>The game's own executable, in a folder that its user may read but not write.</summary>
+    static List<string> Unwritable(string mode, string folder, string copy)
+    {
+        CopyFolder(folder, copy);
+        var home = Directory.CreateDirectory(Path.Combine(copy + "-home")).FullName;
+        foreach (var path in Directory.EnumerateFileSystemEntries(copy, "*", SearchOption.AllDirectories).Append(copy))
+            File.SetUnixFileMode(
+                path,
+                Directory.Exists(path)
+                    ? DirectoryMode
+                    : UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead
+            );
+        File.SetUnixFileMode(
+            home,
+            UnixFileMode.UserRead
+                | UnixFileMode.UserWrite
+                | UnixFileMode.UserExecute
+                | UnixFileMode.OtherRead
+                | UnixFileMode.OtherWrite
+                | UnixFileMode.OtherExecute
+        );
+        var before = Fingerprints(copy, Files(copy));
+
+        // Who runs the drill may well be allowed to write anywhere, so the game runs as nobody.
+        var start = new ProcessStartInfo(
+            "setpriv",
+            [
+                "--reuid=65534",
+                "--regid=65534",
+                "--clear-groups",
+                "dotnet",
+                DrillProcess.GamePath,
+                "--data",
+                copy,
+                .. Modes[mode],
+            ]
+        );
+        start.Environment["HOME"] = start.Environment["DOTNET_CLI_HOME"] = home;
+        List<string> faults = [];
+        using var game = DrillProcess.Of(start);
+        if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
+            faults.Add($"{mode}, an unwritable folder: the game neither started nor said why");
+        else if (game.ExitCode == 0 || !game.Output.Contains(CannotBeUsed, StringComparison.Ordinal))
+            faults.Add($"{mode}, an unwritable folder: the game did not say what is wrong\n{game.Output}");
+        if (
+            Files(copy)
+                .Any(file => !before.TryGetValue(file, out var print) || print != Fingerprint(Path.Combine(copy, file)))
+        )
+            faults.Add($"{mode}, an unwritable folder: its files changed");
+        return faults;
+    }
+
+    const UnixFileMode DirectoryMode =
+        UnixFileMode.UserRead
+        | UnixFileMode.UserExecute
+        | UnixFileMode.GroupRead
+        | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead
+        | UnixFileMode.OtherExecute;
+
+    static void Damage(string path, string damage, Random random)
+    {
+        switch (damage)
+        {
+            case "delete":
+                File.Delete(path);
+                break;
+            case "truncate":
+                using (var stream = File.Open(path, FileMode.Open))
+                    stream.SetLength(stream.Length / 2);
+                break;
+            default:
+                var bytes = File.ReadAllBytes(path);
+                for (var flip = 0; flip < FlippedBytes && bytes.Length > 0; flip++)
+                    bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+    }
+
+    static bool IsRound(string path) =>
+        path.StartsWith("Battles/", StringComparison.Ordinal)
+        && Path.GetFileName(path).StartsWith("Round_", StringComparison.Ordinal);
+
+    /// <summary>The files of a folder, by paths relative to it, but for the lock, which holds nothing.</summary>
+    static IEnumerable<string> Files(string folder) =>
+        Directory
+            .EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(folder, path).Replace('\\', '/'))
+            .Where(path => path != "game.lock");
+
+    static Dictionary<string, string> Fingerprints(string folder, IEnumerable<string> files) =>
+        files
+            .Where(file => File.Exists(Path.Combine(folder, file)))
+            .ToDictionary(file => file, file => Fingerprint(Path.Combine(folder, file)));
+
+    static string Fingerprint(string path) =>
+        File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "gone";
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Files(from))
+        {
+            var target = Path.Combine(to, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(Path.Combine(from, file), target);
+        }
+    }
+
+    static void MakeWritable(string folder)
+    {
+        foreach (var path in Directory.EnumerateDirectories(folder, "*", SearchOption.AllDirectories))
+            File.SetUnixFileMode(path, DirectoryMode | UnixFileMode.UserWrite);
+    }
+}

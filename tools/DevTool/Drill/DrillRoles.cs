@@ -1,0 +1,257 @@
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>What the processes that a drill starts do: play until killed, or start again and say what they found.</summary>
+static class DrillRoles
+{
+    public const string Home = "btnCampaign";
+    public const string Said = "drill-said ";
+
+    const string Title = "BtnEnter";
+    const string Dialog = "MsgDialog";
+    const double StartPatience = 90;
+    const int UnfinishedRound = 3;
+    const int MovesBetweenLooks = 50;
+    const double BattleLoadSeconds = 60;
+    const int ThinkingMilliseconds = 250;
+    const int MostGlances = 240;
+    const double LineRecoverySeconds = 60;
+
+    /// <summary>Plays a battle to its end and then plays at random, saving as it goes, until it is killed.</summary>
+    public static void Victim(LaunchOptions options, int seed, int moves)
+    {
+        using var watch = new Watching(options);
+        using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
+        watch.Begin(stage);
+        stage.StartGame();
+        SaveWatch.Say(SaveWatch.Ready);
+
+        var random = new Random(seed);
+        ReachHome(stage);
+        // As a player would, it goes on with a battle that an earlier kill cut short.
+        if (!Resume(stage))
+            Enter(stage, AnyLevel(random));
+        // Either verdict pays something, and the way there writes snapshots of each round.
+        new Pilot(stage, idle: seed % 4 == 0).PlayToVerdict();
+        Conclude(stage);
+        new Monkey(stage, seed).Play(moves);
+        SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
+    }
+
+    /// <summary>
+    /// Plays signed in over a line that a drill disturbs, taking up every offer to try again, and at last gives the line
+    /// time to come back before it quits.
+    /// </summary>
+    public static void OnBadLine(LaunchOptions options, int seed, int moves)
+    {
+        Faults.ToleratesErrors = true;
+        using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
+        stage.StartGame();
+        SaveWatch.Say(SaveWatch.Ready);
+        var random = new Random(seed);
+        ReachHome(stage, () => AcceptRetry(stage));
+        if (!Resume(stage))
+            Enter(stage, AnyLevel(random));
+        new Pilot(stage, idle: false) { OnGlance = () => AcceptRetry(stage) }.PlayToVerdict();
+        Conclude(stage);
+        var monkey = new Monkey(stage, seed);
+        for (var played = 0; played < moves; played += MovesBetweenLooks)
+        {
+            AcceptRetry(stage);
+            monkey.Play(MovesBetweenLooks);
+        }
+
+        SaveWatch.Say(SaveWatch.Finishing);
+        for (var end = Time.RealtimeSinceStart + LineRecoverySeconds; Time.RealtimeSinceStart < end; )
+        {
+            AcceptRetry(stage);
+            stage.Run(1);
+        }
+        SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
+        stage.Quit();
+    }
+
+    /// <summary>Takes up an offer to try again, if one is made; true if it was.</summary>
+    static bool AcceptRetry(Stage stage)
+    {
+        var offer = TermHelper.GetText("key_internet_error");
+        if (!ScreenReader.Read().Exists(shown => shown.Path.Contains(Dialog) && shown.Text == offer))
+            return false;
+        if (Target.FindReachable("MsgDialog/BtnOk") is not { } retry)
+            return false;
+        SaveWatch.Say(SaveWatch.Retry);
+        // A player reads the dialog first; on the virtual clock a dead line would otherwise be asked a hundred times a second.
+        Thread.Sleep(ThinkingMilliseconds);
+        stage.Tap(retry.Area.Center);
+        stage.Run(0.5);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads on through the results to the campaign map, giving a lost battle up; leaving stores the save, which may
+    /// take tries.
+    /// </summary>
+    static void Conclude(Stage stage)
+    {
+        string[] waysOn =
+        [
+            "RewardMsgPanel/BtnClose",
+            "BtnConfirm",
+            "BtnConfirmInTeach",
+            "BattleSettingPanel/BtnGiveUp",
+            "BtnConfirmDefeat",
+        ];
+        for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
+        {
+            if (glance > MostGlances)
+                throw new ToolException($"the map did not come back. {Target.Describe()}");
+            if (AcceptRetry(stage))
+                continue;
+            var wayOn = waysOn.Select(Target.FindReachable).FirstOrDefault(shown => shown is not null);
+            stage.Tap(wayOn?.Area.Center ?? new(Screen.Width / 2f, 1));
+            stage.Run(1);
+        }
+    }
+
+    /// <summary>Leaves a folder with every kind of file in it: wins a battle, then quits in the middle of another.</summary>
+    public static void Prepare(LaunchOptions options, int seed)
+    {
+        using var stage = new Stage(options, seed);
+        stage.StartGame();
+        var random = new Random(seed);
+        ReachHome(stage);
+        Enter(stage, AnyLevel(random));
+        new Pilot(stage, idle: false).PlayToVerdict();
+        Conclude(stage);
+        Enter(stage, AnyLevel(random));
+        new Pilot(stage, idle: false).PlayToVerdict(untilRound: UnfinishedRound);
+        SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
+        stage.Quit();
+    }
+
+    /// <summary>A campaign level; a lesson is played once and never chosen again, so it is left out.</summary>
+    static LevelEntry AnyLevel(Random random)
+    {
+        List<LevelEntry> levels =
+        [
+            .. SoakCommand
+                .LevelNames()
+                .Select(LevelEntry.Parse)
+                .Where(level => !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
+        ];
+        return levels[random.Next(levels.Count)];
+    }
+
+    static void Enter(Stage stage, LevelEntry level)
+    {
+        level.Load();
+        CampaignForces.Muster(level);
+        WatchSteps.Wait(stage, "TapToContinue");
+        InputSteps.Tap(stage, "BtnStart");
+    }
+
+    /// <summary>
+    /// Starts the game again on a folder that a drill has left behind, and says whether it reached the home screen
+    /// with one of the expected saves, or what it said instead.
+    /// </summary>
+    /// <param name="resume">Also goes on with the unfinished battle, if the game still offers it.</param>
+    public static void Revive(LaunchOptions options, int seed, string[] expected, bool resume = false)
+    {
+        using var watch = new Watching(options);
+        using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
+        watch.Begin(stage);
+        stage.StartGame();
+        if (ReachHome(stage) is { } words)
+        {
+            SaveWatch.Say(Said + words);
+            return;
+        }
+        var held = SaveCounters.Held();
+        SaveWatch.Say(SaveWatch.Held + held);
+        if (expected.Length > 0 && !expected.Contains(held.ToString()))
+            throw new ToolException(
+                $"the game came back with {held}, but what was saved is {string.Join(" or ", expected)}"
+            );
+        if (resume)
+            Resume(stage);
+        stage.Quit();
+    }
+
+    /// <summary>Null once the home screen is in view; else the words of a dialog that stands in the way.</summary>
+    /// <param name="beforeEachLook">Gets a chance to clear a dialog first; true if it did.</param>
+    public static string? ReachHome(Stage stage, Func<bool>? beforeEachLook = null)
+    {
+        var end = Time.RealtimeSinceStart + StartPatience;
+        while (Time.RealtimeSinceStart < end)
+        {
+            stage.Run(0.5);
+            if (Target.FindReachable(Home) is not null)
+                return null;
+            if (beforeEachLook?.Invoke() == true)
+                continue;
+            if (Target.FindAll(Dialog).Count > 0)
+            {
+                // A dialog at start-up that does not go away after a while is the game saying that something is wrong.
+                stage.Run(2);
+                if (Target.FindAll(Dialog).Count > 0 && Target.FindReachable(Home) is null)
+                    return string.Join(
+                        " | ",
+                        ScreenReader
+                            .Read()
+                            .Where(shown => shown.Path.Contains(Dialog))
+                            .Select(shown => shown.Text)
+                            .Where(text => text != "")
+                    );
+            }
+            if (Target.FindReachable(Title) is { } enter)
+                stage.Tap(enter.Area.Center);
+        }
+        throw new ToolException($"the home screen did not come in {StartPatience} s. {Target.Describe()}");
+    }
+
+    /// <summary>Goes on with the battle that was left, as far as its first round, if the campaign offers it.</summary>
+    static bool Resume(Stage stage)
+    {
+        if (!LevelSaveManager.Instance.IsLevelSaved())
+            return false;
+        InputSteps.Tap(stage, Home);
+        stage.Run(2);
+        if (Target.FindReachable("BtnResume") is not { } resume)
+            return false;
+        stage.Tap(resume.Area.Center);
+        stage.Run(2);
+        if (Target.FindReachable("MissionDetailPanel/BtnResume") is not { } start)
+            return false;
+        stage.Tap(start.Area.Center);
+        bool HasLoaded() => Target.FindAll("TapToContinue").Count > 0 || Target.FindAll(Dialog).Count > 0;
+        if (!stage.RunUntil(HasLoaded, BattleLoadSeconds))
+            throw new ToolException($"the battle that was left neither loaded nor said why. {Target.Describe()}");
+        if (Target.FindAll("TapToContinue").Count > 0)
+            InputSteps.Tap(stage, "BtnStart");
+        stage.Run(4);
+        SaveWatch.Say(SaveWatch.Resumed);
+        return BattleSteps.IsOn;
+    }
+
+    /// <summary>Reads the local save whenever it is replaced, for as long as the game runs.</summary>
+    sealed class Watching(LaunchOptions options) : IDisposable
+    {
+        readonly CancellationTokenSource stop = new();
+        Task watching = Task.CompletedTask;
+
+        public void Begin(Stage stage)
+        {
+            if (options.Local)
+                watching = SaveWatch.WatchFolder(stage.DataFolder, stop.Token);
+        }
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            watching.Wait();
+            stop.Dispose();
+        }
+    }
+}

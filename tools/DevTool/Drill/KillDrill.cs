@@ -1,0 +1,171 @@
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// Kills the game at random moments of play, in both modes, and starts it again on the same folder: it must come back,
+/// with what the last completed save held or a newer save, and with no reward paid twice.
+/// </summary>
+static class KillDrill
+{
+    const int Chains = 4;
+    const int LongestPlayMilliseconds = 8000;
+    const int VictimMoves = 100_000;
+    static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(120);
+
+    public static DrillRow Run(int kills, int seed)
+    {
+        var row = new DrillRow("kills");
+        var chains = Math.Min(Chains, kills);
+        Parallel.For(
+            0,
+            chains,
+            new ParallelOptions { MaxDegreeOfParallelism = chains },
+            chain =>
+                RunChain(
+                    row,
+                    signedIn: chain % 2 == 1,
+                    kills / chains + (chain < kills % chains ? 1 : 0),
+                    seed * 100 + chain
+                )
+        );
+        var signedIn = Enumerable
+            .Range(0, chains)
+            .Where(chain => chain % 2 == 1)
+            .Sum(chain => kills / chains + (chain < kills % chains ? 1 : 0));
+        row.Note = $"{kills - signedIn} local, {signedIn} signed in";
+        return row;
+    }
+
+    static void RunChain(DrillRow row, bool signedIn, int kills, int seed)
+    {
+        var scratch = Directory.CreateTempSubdirectory("three-fronts-kills-");
+        var game = Directory.CreateDirectory(Path.Combine(scratch.FullName, "game")).FullName;
+        try
+        {
+            using var host = signedIn ? new WorldHost(Path.Combine(scratch.FullName, "world")) : null;
+            string[] mode = host is null ? ["--local"] : ["--server", host.Address.ToString()];
+            var history = new SaveHistory();
+            var random = new Random(seed);
+            for (var kill = 0; kill < kills; kill++)
+                row.Count(
+                    KillOnce(
+                        game,
+                        mode,
+                        seed * 1000 + kill,
+                        random.Next(LongestPlayMilliseconds),
+                        history,
+                        local: host is null
+                    )
+                );
+        }
+        catch (ToolException fault)
+        {
+            row.Failed(fault.Message);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    static List<string> KillOnce(
+        string game,
+        string[] mode,
+        int seed,
+        int playMilliseconds,
+        SaveHistory history,
+        bool local
+    )
+    {
+        List<string> faults = [];
+        using (
+            var victim = DrillProcess.OfTool([
+                "drill",
+                "--role",
+                "victim",
+                "--data",
+                game,
+                "--seed",
+                $"{seed}",
+                "--moves",
+                $"{VictimMoves}",
+                .. mode,
+            ])
+        )
+        {
+            if (!victim.WaitFor(SaveWatch.Ready, StartPatience))
+                faults.Add($"seed {seed}: the game did not start\n{victim.Output}");
+            else
+            {
+                Thread.Sleep(playMilliseconds);
+                var endedByItself = victim.HasExited;
+                victim.Kill();
+                if (endedByItself && victim.ExitCode != 0)
+                    faults.Add($"seed {seed}: the game failed before it was killed\n{victim.Output}");
+            }
+            faults.AddRange(ErrorsIn(victim, $"seed {seed}, before the kill"));
+            history.Hear(victim.Lines);
+        }
+
+        var expected = history.Possible(local ? SaveCounters.Stored(game) : null);
+        using var revived = DrillProcess.OfTool([
+            "drill",
+            "--role",
+            "revive",
+            "--data",
+            game,
+            "--seed",
+            $"{seed}",
+            .. mode,
+            .. expected.SelectMany(save => new[] { "--expect", save.ToString() }),
+        ]);
+        if (!revived.WaitForExit())
+            faults.Add($"seed {seed}: the game hung when it started again after a kill\n{revived.Output}");
+        else if (revived.ExitCode != 0)
+            faults.Add(
+                $"seed {seed}: the game did not come back well after a kill {playMilliseconds} ms into play\n{revived.Output}"
+            );
+        else if (revived.Lines.Find(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)) is { } said)
+            faults.Add($"seed {seed}: after a kill the game stopped at \"{said[DrillRoles.Said.Length..]}\"");
+        history.Hear(revived.Lines);
+        return faults;
+    }
+
+    /// <summary>The errors that a child logged: every line of its output that the fault reporter wrote.</summary>
+    public static IEnumerable<string> ErrorsIn(DrillProcess child, string when) =>
+        child
+            .Lines.Where(line => line.StartsWith("error:", StringComparison.Ordinal))
+            .Select(line => $"{when}: {line}");
+}
+
+/// <summary>The saves that a run of processes on one folder reported: the last stored, and those sent after it.</summary>
+sealed class SaveHistory
+{
+    readonly List<SaveCounters> sentSince = [];
+
+    public SaveCounters? LastStored { get; private set; }
+
+    public void Hear(IEnumerable<string> lines)
+    {
+        foreach (var line in lines)
+        {
+            if (line.StartsWith(SaveWatch.Sending, StringComparison.Ordinal))
+                sentSince.Add(SaveCounters.Parse(line[SaveWatch.Sending.Length..]));
+            else if (line.StartsWith(SaveWatch.Saved, StringComparison.Ordinal))
+            {
+                var stored = SaveCounters.Parse(line[SaveWatch.Saved.Length..]);
+                LastStored = stored;
+                // One request goes at a time, so whatever was sent before this one has landed or never will.
+                sentSince.RemoveRange(0, sentSince.IndexOf(stored) + 1);
+            }
+        }
+    }
+
+    /// <summary>What the game may hold when it starts again; empty if it may well start as a new player.</summary>
+    /// <param name="onDisk">A local save read after the kill, which may be newer than the last one reported.</param>
+    public List<SaveCounters> Possible(SaveCounters? onDisk)
+    {
+        if (LastStored is null && onDisk is null)
+            return [];
+        return [.. new[] { LastStored, onDisk }.OfType<SaveCounters>().Concat(sentSince).Distinct()];
+    }
+}

@@ -1,0 +1,53 @@
+namespace ThreeFronts.DevTool;
+
+/// <summary>Lets monkeys loose on the game, from the title screen and from inside levels, each in a process of its own.</summary>
+static class MonkeyDrill
+{
+    const string WaysHomeLine = "drill-ways-home ";
+
+    public static DrillRow Run(int seeds, int moves)
+    {
+        var row = new DrillRow("monkey");
+        var (waysHome, inLessons) = (0, 0);
+        ChildRuns.RunAll(
+            from each in Enumerable.Range(1, seeds)
+            let line = $"drill --replay {each} --moves {moves}"
+            select (line, line.Split(' ')),
+            run =>
+            {
+                if (run.Failed)
+                    row.Failed(run.Name);
+                else
+                    row.Passed();
+                foreach (
+                    var line in run
+                        .Output.Split('\n')
+                        .Where(line => line.StartsWith(WaysHomeLine, StringComparison.Ordinal))
+                )
+                {
+                    var counts = line[WaysHomeLine.Length..].Split(' ').Select(int.Parse).ToArray();
+                    Interlocked.Add(ref waysHome, counts[0]);
+                    Interlocked.Add(ref inLessons, counts[1]);
+                }
+            }
+        );
+        row.Note =
+            $"{seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson";
+        return row;
+    }
+
+    /// <summary>The seed also chooses the mode, and the level to begin in, if any.</summary>
+    public static void RunOne(int seed, int moves)
+    {
+        using var stage = new Stage(new() { Local = seed % 2 == 0 }, seed);
+        stage.StartGame();
+        if (seed % 3 != 0)
+        {
+            List<string> levels = [.. SoakCommand.LevelNames()];
+            BattleSteps.Enter(stage, LevelEntry.Parse(levels[new Random(seed).Next(levels.Count)]), withForces: true);
+        }
+        var monkey = new Monkey(stage, seed);
+        monkey.Play(moves);
+        Console.WriteLine($"{WaysHomeLine}{monkey.WaysHome} {monkey.InLessons}");
+    }
+}

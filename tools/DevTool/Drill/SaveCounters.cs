@@ -1,0 +1,43 @@
+using ThreeFronts.Save;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The balances and counters of a save: what a drill compares across a kill, a damaged file or a bad line.</summary>
+sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins)
+{
+    public const string FileName = "PlayerData" + SaveSettings.Extension;
+
+    public static SaveCounters Of(SaveFile file) =>
+        new(
+            file.Load("Money", 0),
+            file.Load("Medal", 0),
+            file.Load("BondCount", 0),
+            file.Load("Feat", 0),
+            file.Load("mWinTimes", 0)
+        );
+
+    /// <summary>What the game holds now.</summary>
+    public static SaveCounters Held() =>
+        new(PlayerData.Money, PlayerData.Medal, PlayerData.BondCount, PlayerData.Feat, PlayerData.mWinTimes);
+
+    /// <summary>What a local player's save in this folder holds, or null if there is none or it cannot be read.</summary>
+    public static SaveCounters? Stored(string folder)
+    {
+        try
+        {
+            return Of(SaveFile.FromBytes(File.ReadAllBytes(Path.Combine(folder, FileName))));
+        }
+        catch (Exception fault) when (fault is IOException or SaveDataException)
+        {
+            return null;
+        }
+    }
+
+    public static SaveCounters Parse(string text)
+    {
+        var values = text.Split(' ').Select(pair => int.Parse(pair[(pair.IndexOf('=') + 1)..])).ToArray();
+        return new(values[0], values[1], values[2], values[3], values[4]);
+    }
+
+    public override string ToString() => $"money={Money} medal={Medal} bonds={Bonds} feat={Feat} wins={Wins}";
+}

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// Tells the drill that started this process about every save as it is sent and once it is stored, by lines on
+/// standard output, so that a process killed a moment later has already said what it had saved.
+/// </summary>
+static class SaveWatch
+{
+    public const string Sending = "drill-sending ";
+    public const string Saved = "drill-saved ";
+    public const string Held = "drill-held ";
+    public const string Ready = "drill-ready";
+    public const string Resumed = "drill-resumed";
+    public const string Retry = "drill-retry";
+    public const string Finishing = "drill-finishing";
+
+    const int PollMilliseconds = 20;
+
+    static readonly string UploadOperation = ServiceCall.NameOf(typeof(UpdateUserDataCall));
+
+    public static void Say(string line)
+    {
+        lock (UploadOperation)
+        {
+            Console.Out.WriteLine(line);
+            Console.Out.Flush();
+        }
+    }
+
+    /// <summary>Stands between the game and the service, and reads each upload of the save.</summary>
+    public static IServiceTransport Tap(IServiceTransport transport) => new Watched(transport);
+
+    /// <summary>Reads the local save each time that it is replaced, until the token is cancelled.</summary>
+    public static Task WatchFolder(string folder, CancellationToken stop) =>
+        Task.Run(
+            async () =>
+            {
+                var path = Path.Combine(folder, SaveCounters.FileName);
+                var last = DateTime.MinValue;
+                while (!stop.IsCancellationRequested)
+                {
+                    var written = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.MinValue;
+                    if (written != last && SaveCounters.Stored(folder) is { } counters)
+                    {
+                        last = written;
+                        Say(Saved + counters);
+                    }
+                    await Task.Delay(PollMilliseconds, CancellationToken.None);
+                }
+            },
+            CancellationToken.None
+        );
+
+    static SaveCounters? Uploaded(ServiceMessage message)
+    {
+        if (message.Operation != UploadOperation)
+            return null;
+        var call = JsonPlugin.FromJson<UpdateUserDataCall>(message.Body);
+        if (call.Data?.GetValueOrDefault(PlayFabKey.PlayerData) is not { } save)
+            return null;
+        return SaveCounters.Of(SaveFile.FromBytes(Convert.FromBase64String(save), new SaveOptions(Compress: true)));
+    }
+
+    static bool IsSuccess(string reply)
+    {
+        using var document = JsonDocument.Parse(reply);
+        return !document.RootElement.TryGetProperty("Error", out var error) || error.ValueKind == JsonValueKind.Null;
+    }
+
+    sealed class Watched(IServiceTransport inner) : IServiceTransport
+    {
+        public async Task<string> SendAsync(ServiceMessage message)
+        {
+            var counters = Uploaded(message);
+            if (counters is not null)
+                Say(Sending + counters);
+            var reply = await inner.SendAsync(message).ConfigureAwait(false);
+            if (counters is not null && IsSuccess(reply))
+                Say(Saved + counters);
+            return reply;
+        }
+
+        public void Dispose() => inner.Dispose();
+    }
+}
