@@ -13,6 +13,8 @@ namespace ThreeFronts.Game.Tests.Battle;
 public sealed class HudTests
 {
     const int Town = 4001;
+    const int EnemyTown = 4011;
+    const int NextToEnemyTown = 5011;
     const int Tank = 4004;
     const int Riflemen = 1101;
 
@@ -189,6 +191,65 @@ public sealed class HudTests
 
         Assert.True(Vector3.Distance(home, MainCamera.Instance.Transform.Position) < 0.01f);
         Assert.True(battle.Map.mGameUI.Transform.Find("Canvas/Panel/UI_leftPart")!.Size.Y > 0);
+    }
+
+    [Fact]
+    public void A_town_keeps_its_owners_flag_in_sight_with_a_unit_on_it()
+    {
+        using var battle = new FirstRound();
+        var map = battle.Map;
+        var town = map.DicBoard[Town].getBuilding()!;
+        var tankType = map.DicBoard[Tank].getTopPieces()!.PiecesIdx;
+        var tank = map.BuildPieces(
+            tankType,
+            map.GetUserCountryId(),
+            map.getUserPlayerId(),
+            map.DicBoard[Town],
+            null,
+            null
+        );
+        battle.Host.Run(0.5);
+
+        var flag = town.mPiecesState!.m_flagSprite;
+        Assert.True(flag.SceneObject.ActiveInHierarchy);
+        // Alone, the flag takes the place of a unit's badge; under a unit, it moves well clear of it.
+        var badge = tank.mPiecesState!.m_qualityBgFlag.Transform.Position;
+        float covered = Vector3.Distance(flag.Transform.Position, badge);
+        map.DicBoard[Town].removePieces(tank);
+        map.DicBoard[Town].flushRender();
+        Assert.True(flag.SceneObject.ActiveInHierarchy);
+        Assert.True(covered > 4 * Vector3.Distance(flag.Transform.Position, badge));
+    }
+
+    [Fact]
+    public void An_enemy_town_that_stands_says_so_until_it_is_shelled_down()
+    {
+        using var battle = new FirstRound();
+        var map = battle.Map;
+        var holds = map.mGameUI.Transform.Find("Canvas/Panel/UI_LiftTop/terrain_buf/town_holds")!.SceneObject;
+        map.BuildPieces(
+            Riflemen,
+            map.GetUserCountryId(),
+            map.getUserPlayerId(),
+            map.DicBoard[NextToEnemyTown],
+            null,
+            null
+        );
+        battle.Host.Run(0.5);
+        var town = map.DicBoard[EnemyTown].getBuilding()!;
+        var bar = town.mPiecesState!;
+
+        map.setCurSelectTile(map.DicBoard[EnemyTown]);
+        Assert.True(bar.holdsOutFlag.ActiveInHierarchy);
+        Assert.True(bar.m_HpPecent.SceneObject.ActiveInHierarchy);
+        Assert.True(holds.ActiveSelf);
+        map.setCurSelectTile(map.DicBoard[Town]);
+        Assert.False(holds.ActiveSelf);
+
+        town.addHp(-town.getMaxHp());
+        map.setCurSelectTile(map.DicBoard[EnemyTown]);
+        Assert.False(bar.holdsOutFlag.ActiveInHierarchy);
+        Assert.False(holds.ActiveSelf);
     }
 
     /// <summary>The first level of the Axis campaign, with its summary and its briefing out of the way.</summary>

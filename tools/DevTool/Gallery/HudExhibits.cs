@@ -12,9 +12,12 @@ namespace ThreeFronts.DevTool;
 public sealed class HudExhibits : IExhibits
 {
     const int Town = 4001;
+    const int EnemyTown = 4011;
+    const int NextToEnemyTown = 5011;
     const int Tank = 4004;
     const int NextToTank = 4005;
     const int EnemyRifles = 3101;
+    const int Rifles = 1101;
     const int Bunker = 202;
     const int General = 101;
     const int SkilledGeneral = 107;
@@ -34,6 +37,8 @@ public sealed class HudExhibits : IExhibits
             InBattle("production", (stage, map) => Command(stage, map, Town, "btn_product")),
             InBattle("building", (stage, map) => Command(stage, map, Town, "btn_info")),
             InBattle("fort", ShowFort),
+            InBattle("enemy-town", ShowEnemyTown),
+            InBattle("held-town", ShowHeldTown),
             InBattle("healing", (_, map) => map.mGameUI.ShowHealingPanel()),
             InBattle("speed", (stage, _) => InputSteps.Tap(stage, "btn_speed")),
             InBattle("idle-units", (stage, _) => InputSteps.Tap(stage, "btn_endRound")),
@@ -123,6 +128,35 @@ public sealed class HudExhibits : IExhibits
     {
         map.BuildPieces(Bunker, map.GetUserCountryId(), map.getUserPlayerId(), map.DicBoard[NextToTank], null, null);
         Command(stage, map, NextToTank, "btn_info");
+    }
+
+    /// <summary>An enemy town in sight that still stands, and so cannot be entered yet.</summary>
+    static void ShowEnemyTown(Stage stage, HexMapController map)
+    {
+        map.BuildPieces(
+            Rifles,
+            map.GetUserCountryId(),
+            map.getUserPlayerId(),
+            map.DicBoard[NextToEnemyTown],
+            null,
+            null
+        );
+        stage.Run(0.5);
+        map.setCurSelectTile(map.DicBoard[EnemyTown]);
+    }
+
+    /// <summary>A unit on the player's own town, which still shows whose town it is.</summary>
+    static void ShowHeldTown(Stage stage, HexMapController map)
+    {
+        map.BuildPieces(
+            map.DicBoard[Tank].getTopPieces()!.ConfigData.mIdx,
+            map.GetUserCountryId(),
+            map.getUserPlayerId(),
+            map.DicBoard[Town],
+            null,
+            null
+        );
+        stage.Run(0.5);
     }
 
     static void ShowEnemyRound(Stage stage, HexMapController map)

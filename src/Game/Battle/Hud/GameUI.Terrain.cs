@@ -4,7 +4,7 @@ namespace ThreeFronts.Battle;
 public sealed partial class GameUI
 {
     const float TerrainBoxWidth = 340;
-    const float TerrainRowHeight = 20;
+    const float TerrainRowHeight = 24;
 
     static readonly PieceType[] TerrainRows =
     [
@@ -17,6 +17,7 @@ public sealed partial class GameUI
     Transform m_terrain_buf;
     Image terrianPreviewIcon;
     Label[] terrainBonusTexts = [];
+    Label townHoldsText;
 
     public void RefreshTerrainInfo(RefreshTerrianIcon message) => RefreshTerrainInfo(message.curSelectCell);
 
@@ -43,10 +44,20 @@ public sealed partial class GameUI
             terrianPreviewIcon.SetSprite(icon);
     }
 
-    public void RefreshTerrainBuff(CellController? tileLogic) =>
+    public void RefreshTerrainBuff(CellController? tileLogic)
+    {
         flushTerrainBuffInfoData(
             tileLogic != null && TerrainEffectOf(tileLogic) is { } effect ? getTerrainBuffArr(effect) : null
         );
+        bool holdsOut = tileLogic != null && HoldsOut(tileLogic);
+        townHoldsText.ShowRow(holdsOut);
+        if (holdsOut)
+            m_terrain_buf.SizeDelta = new Vector2(TerrainBoxWidth, m_terrain_buf.SizeDelta.Y + TerrainRowHeight);
+    }
+
+    /// <summary>Whether an enemy building here still stands, so that the player's units must shell it before entering.</summary>
+    static bool HoldsOut(CellController cell) =>
+        !cell.isInFog() && cell.getBuilding() is { } building && building.HoldsOutAgainstPlayer();
 
     /// <summary>A row for each arm, holding its attack and its defence percentage.</summary>
     public static int[,] getTerrainBuffArr(Dictionary<PieceType, int[]> affect)

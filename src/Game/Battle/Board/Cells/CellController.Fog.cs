@@ -117,7 +117,7 @@ public sealed partial class CellController
         }
     }
 
-    // Buildings stay in sight under the fog, but their health bars come and go with it.
+    // Buildings stay in sight under the fog, but their health bars and owners' flags come and go with it.
     void ForEachEnemy(Predicate<PiecesLogic> isConcerned, Action<PiecesLogic> change)
     {
         for (int i = 0; i < PiecesCount; i++)
@@ -126,7 +126,10 @@ public sealed partial class CellController
             if (piece.PieceCampId != hexMapController.getUserCamp() && isConcerned(piece))
                 change(piece);
             else if (piece.isBuildPiece())
+            {
                 piece.flushHpState();
+                piece.flushFlagState();
+            }
         }
     }
 }

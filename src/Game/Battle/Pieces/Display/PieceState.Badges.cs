@@ -5,6 +5,10 @@ public sealed partial class PieceState
 {
     const float FlagOffset = -0.45f;
     const float FortFlagOffset = -0.5f;
+
+    /// <summary>Where the flag goes while a unit stands on the building and its bar covers the usual place: pinned
+    /// to the left end of the name plate, in the flag's own frame (the country node sits at -0.26 and is scaled 0.44).</summary>
+    static readonly Vector3 CoveredFlagPlace = new(-0.82f, -0.86f, 0);
     const string QualityBox = "unittype_box";
 
     static readonly Vector3 FlagScale = new(0.8f, 0.8f, 0);
@@ -21,8 +25,9 @@ public sealed partial class PieceState
     public SceneObject mCityName;
     public Label cityText;
 
+    /// <summary>The owner stays readable with a unit on the building: the flag then moves clear of the unit's bar.</summary>
     public void updateFlag() =>
-        setFlagVisible(IsTopOfCell && IsCellSeen && Record.mPlayerId >= 0 && TypeHas(PTypechian.Special_Fun_ShowFlag));
+        setFlagVisible(IsCellSeen && Record.mPlayerId >= 0 && TypeHas(PTypechian.Special_Fun_ShowFlag));
 
     public void setFlagVisible(bool visable)
     {
@@ -30,11 +35,10 @@ public sealed partial class PieceState
         if (!visable)
             return;
         m_flagSprite.Sprite = occupyEffect.FlagOf(Record.countryIdx);
-        m_flagSprite.Transform.LocalPosition = new Vector3(
-            currentUnit.typeOf(PieceType.DefenseBuilding) ? FortFlagOffset : FlagOffset,
-            0,
-            0
-        );
+        m_flagSprite.Transform.LocalPosition =
+            !IsTopOfCell ? CoveredFlagPlace
+            : currentUnit.typeOf(PieceType.DefenseBuilding) ? new Vector3(FortFlagOffset, 0, 0)
+            : new Vector3(FlagOffset, 0, 0);
         m_flagSprite.Transform.LocalScale = FlagScale;
     }
 

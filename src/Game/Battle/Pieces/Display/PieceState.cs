@@ -19,6 +19,7 @@ public sealed partial class PieceState : Behaviour
     public SceneObject m_lowOilFlag;
     public SceneObject mActionBanFlag;
     public SceneObject mAddhpFlag;
+    public SceneObject holdsOutFlag;
     public SceneObject autoBattleFlag;
     public Rig autoBattleSkeleton;
     public Transform facadeIconTrans;
@@ -93,6 +94,9 @@ public sealed partial class PieceState : Behaviour
 
     public void updateHpPecent()
     {
+        holdsOutFlag.SetActive(
+            currentUnit.isBuildPiece() && IsTopOfCell && IsCellSeen && currentUnit.HoldsOutAgainstPlayer()
+        );
         if (Record.m_allHp <= float.Epsilon || (currentUnit.isBuildPiece() && !ShowsBuildingHealth()))
         {
             setHpProgressVisiable(false);
@@ -192,9 +196,14 @@ public sealed partial class PieceState : Behaviour
     bool TypeHas(int specialFunction) =>
         GameConfigData.mTypechian[currentUnit.getPieceType()].hasSpecialFun(specialFunction);
 
+    /// <summary>A building that bars the way shows its bar even when whole, so that the player sees what to shell.</summary>
     bool ShowsBuildingHealth() =>
         Record.mPlayerId >= 0
         && IsTopOfCell
         && IsCellSeen
-        && !(Record.m_curHp >= Record.m_allHp && TypeHas(PTypechian.Special_Fun_DisHpBarInMax));
+        && !(
+            Record.m_curHp >= Record.m_allHp
+            && TypeHas(PTypechian.Special_Fun_DisHpBarInMax)
+            && !currentUnit.HoldsOutAgainstPlayer()
+        );
 }

@@ -12,6 +12,15 @@ public static class PiecesLogicExtension_Display
             pieceLogic.MoveFlag.SetActive(ishow);
     }
 
+    /// <summary>An enemy building that can be taken still stands, so no unit of the player's may enter it yet.</summary>
+    public static bool HoldsOutAgainstPlayer(this PiecesLogic building) =>
+        building.PlayerId >= 0
+        && building.isBuildPiece()
+        && building.IsAi()
+        && !building.IsPlayerAi
+        && building.CanOccupied()
+        && building.attackedAble();
+
     public static List<CellController> findTargetSurroudTileForAssist(this PiecesLogic? plTarget) =>
         plTarget == null ? [] : [.. plTarget.CellController.Neighbours];
 
