@@ -180,8 +180,7 @@ public sealed partial class HexMapController
     {
         UIManager.Instance.Init();
         TimeManager.Instance.Init();
-        GameLoader.ParseXmlConfigInTestMode();
-        GameTables.InitConfigData();
+        GameLoader.LoadConfiguration(GameLoader.ParseXmlConfigInTestMode);
         PlayerData.Init();
         GMTools.InitInTestMode();
         LanguageManager.Instance.Init();
