@@ -12,9 +12,13 @@ public interface IResourceSource
     IEnumerable<string> Paths(Type type);
 }
 
-/// <summary>Content by path: "/"-separated, without extension, the same in any letter case.</summary>
+/// <summary>
+/// Content by path: "/"-separated, without extension, the same in any letter case. Any thread may load, and the
+/// sources are asked by one thread at a time.
+/// </summary>
 public static class Resources
 {
+    static readonly Lock Gate = new();
     static readonly List<IResourceSource> Sources = [];
     static readonly HashSet<Assembly> Discovered = [];
     static readonly Dictionary<Type, Dictionary<string, EngineObject?>> Loaded = [];
@@ -27,23 +31,32 @@ public static class Resources
     /// <summary>Later sources are asked first.</summary>
     public static void AddSource(IResourceSource source)
     {
-        Sources.Insert(0, source);
-        Loaded.Clear();
+        lock (Gate)
+        {
+            Sources.Insert(0, source);
+            Loaded.Clear();
+        }
     }
 
     public static void RemoveSource(IResourceSource source)
     {
-        Sources.Remove(source);
-        Loaded.Clear();
+        lock (Gate)
+        {
+            Sources.Remove(source);
+            Loaded.Clear();
+        }
     }
 
     /// <summary>Adds, once, every source class of an assembly that has a public constructor without parameters.</summary>
     public static void AddSourcesOf(Assembly assembly)
     {
-        if (!Discovered.Add(assembly))
-            return;
-        foreach (var source in Discovery.CreateAll<IResourceSource>(assembly))
-            AddSource(source);
+        lock (Gate)
+        {
+            if (!Discovered.Add(assembly))
+                return;
+            foreach (var source in Discovery.CreateAll<IResourceSource>(assembly))
+                AddSource(source);
+        }
     }
 
     /// <summary>Null when there is none. A component type gives that component of the template's root.</summary>
@@ -82,16 +95,25 @@ public static class Resources
     }
 
     public static IEnumerable<string> Paths<T>()
-        where T : EngineObject =>
-        Sources.SelectMany(source => source.Paths(typeof(T))).Distinct(StringComparer.OrdinalIgnoreCase);
+        where T : EngineObject
+    {
+        lock (Gate)
+            return
+            [
+                .. Sources.SelectMany(source => source.Paths(typeof(T))).Distinct(StringComparer.OrdinalIgnoreCase),
+            ];
+    }
 
     /// <summary>Forgets an asset. Those who hold it can go on using it.</summary>
     public static void Unload(EngineObject? asset)
     {
-        foreach (var byPath in Loaded.Values)
-        foreach (var (path, held) in byPath)
-            if (ReferenceEquals(held, asset))
-                byPath.Remove(path);
+        lock (Gate)
+        {
+            foreach (var byPath in Loaded.Values)
+            foreach (var (path, held) in byPath)
+                if (ReferenceEquals(held, asset))
+                    byPath.Remove(path);
+        }
     }
 
     static EngineObject? Find(string? path, Type type, bool reportMiss)
@@ -101,6 +123,12 @@ public static class Resources
         if (type.IsAssignableTo(typeof(Component)))
             return (Find(path, typeof(SceneObject), reportMiss) as SceneObject)?.GetComponent(type);
 
+        lock (Gate)
+            return FindLoaded(path, type, reportMiss);
+    }
+
+    static EngineObject? FindLoaded(string path, Type type, bool reportMiss)
+    {
         if (!Loaded.TryGetValue(type, out var byPath))
             Loaded[type] = byPath = new(StringComparer.OrdinalIgnoreCase);
         if (byPath.TryGetValue(path, out var asset) && asset is not { IsDestroyed: true })

@@ -83,6 +83,10 @@ public sealed class SaveFile
 
     public void Save<T>(string key, T value) => jsonByKey[key] = SaveJson.Write(value);
 
+    /// <summary>Prepares, on a worker, the saving of records of these types and of all that they hold.</summary>
+    public static Task WarmUp(params Type[] types) =>
+        MainThread.RunOnWorker(() => Array.ForEach(types, SaveJson.WarmUp));
+
     /// <exception cref="SaveDataException">The key is missing, or its value does not fit the type.</exception>
     public T Load<T>(string key)
     {

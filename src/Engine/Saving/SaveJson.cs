@@ -60,6 +60,52 @@ static class SaveJson
 
     public static T Read<T>(string json) => (T)Serializer.Deserialize(new StringReader(json), typeof(T))!;
 
+    static readonly ConcurrentDictionary<Type, bool> WarmTypes = [];
+
+    /// <summary>
+    /// Learns how to write a type and every type that it can hold, and writes an empty record of each, so that the
+    /// first real save costs less. It touches no live record and runs no constructor but those of records saved
+    /// sparsely, which only set their own fields, so a worker can do it while the game goes on.
+    /// </summary>
+    public static void WarmUp(Type root)
+    {
+        var pending = new Stack<Type>([root]);
+        while (pending.TryPop(out var type))
+        {
+            if (!WarmTypes.TryAdd(type, true))
+                continue;
+            foreach (var kind in type.GetCustomAttribute<SavedKindsAttribute>(inherit: false)?.Kinds ?? [])
+                pending.Push(kind);
+            switch (Serializer.ContractResolver!.ResolveContract(type))
+            {
+                case JsonObjectContract record:
+                    record.Properties.Select(property => property.PropertyType!).ToList().ForEach(pending.Push);
+                    if (!type.IsAbstract)
+                        WriteEmpty(type);
+                    break;
+                case JsonArrayContract list when list.CollectionItemType is { } item:
+                    pending.Push(item);
+                    break;
+                case JsonDictionaryContract map:
+                    pending.Push(map.DictionaryKeyType ?? typeof(object));
+                    pending.Push(map.DictionaryValueType ?? typeof(object));
+                    break;
+            }
+        }
+    }
+
+    static void WriteEmpty(Type type)
+    {
+        try
+        {
+            Serializer.Serialize(TextWriter.Null, RuntimeHelpers.GetUninitializedObject(type), type);
+        }
+        catch (Exception failure) when (failure is JsonException or NullReferenceException)
+        {
+            // A property that reads a field, which is null in an empty record, only misses its warm-up.
+        }
+    }
+
     sealed class Resolver : DefaultContractResolver
     {
         const BindingFlags Declared =

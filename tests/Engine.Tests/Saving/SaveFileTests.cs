@@ -127,6 +127,39 @@ public class SaveFileTests
         Assert.Equivalent(new List<Unit> { new(), changed }, loaded, strict: true);
     }
 
+    [Fact]
+    public async Task Warming_up_runs_no_constructor_of_a_plain_record_and_leaves_its_saves_as_they_were()
+    {
+        Counted.Made = 0;
+        await SaveFile.WarmUp(typeof(Counted));
+        Assert.Equal(0, Counted.Made);
+
+        var file = new SaveFile();
+        file.Save("counted", new Counted { Items = { [1] = new Weapon { Damage = 2 } } });
+        var loaded = SaveFile.FromBytes(file.ToBytes()).Load<Counted>("counted");
+
+        Assert.Equal(2, Assert.IsType<Weapon>(loaded.Items[1]).Damage);
+        Assert.Equal("TANK", loaded.Label);
+    }
+
+    sealed class Counted
+    {
+        public static int Made;
+
+        public string Name = "tank";
+        public Dictionary<int, Item> Items = [];
+
+        public Counted() => Made++;
+
+        // Fails in a record that no constructor has filled.
+        [Saved]
+        public string Label
+        {
+            get => Name.ToUpperInvariant();
+            set => Name = value.ToLowerInvariant();
+        }
+    }
+
     [SavedKinds(typeof(Weapon))]
     class Item;
 

@@ -59,6 +59,27 @@ public sealed class TableFileTests : IDisposable
             Assert.Throws<ArgumentException>(() => new TbCurrency(JsonElement.Parse($"[{Good}, {Good}]"))).Message
         );
 
+    [Fact]
+    public void The_tables_read_beside_the_XML_files_fail_after_them_and_only_a_whole_load_is_installed()
+    {
+        GameTables.InitConfigData(_ => JsonElement.Parse("[]"));
+        var before = GameTables.DataTable;
+        files["table_tbcurrency"] = "[1]";
+
+        var xmlFault = Assert.Throws<ConfigFormatException>(() =>
+            GameLoader.LoadConfiguration(() => throw new ConfigFormatException("xmlData/exp: broken"))
+        );
+        var tableFault = Assert.Throws<ConfigDataError>(() => GameLoader.LoadConfiguration(() => { }));
+
+        Assert.Equal("xmlData/exp: broken", xmlFault.Message);
+        Assert.StartsWith("table_tbcurrency, row 1: expected Object", tableFault.Message);
+        Assert.Same(before, GameTables.DataTable);
+
+        Resources.RemoveSource(files);
+        GameLoader.LoadConfiguration(() => { });
+        Assert.NotSame(before, GameTables.DataTable);
+    }
+
     sealed class Damaged : Dictionary<string, string>, IResourceSource
     {
         public EngineObject? Load(string path, Type type) =>

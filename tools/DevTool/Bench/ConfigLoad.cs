@@ -2,16 +2,15 @@ using System.Diagnostics;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>Reading all XML files and tables. Start-up does it once, so it is timed cold.</summary>
+/// <summary>Reading all XML files and tables, as start-up does. It does so once, so it is timed cold.</summary>
 public sealed class ConfigLoad : Benchmark
 {
     public override string Name => "config-load";
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
-        double xml = Milliseconds(GameLoader.ParseXmlConfigInTestMode);
-        double tables = Milliseconds(GameTables.InitConfigData);
-        return [new(Name, xml + tables, "ms"), new($"{Name}-xml", xml, "ms"), new($"{Name}-tables", tables, "ms")];
+        double total = Milliseconds(() => GameLoader.LoadConfiguration(GameLoader.ParseXmlConfigInTestMode));
+        return [new(Name, total, "ms")];
     }
 
     static double Milliseconds(Action action)

@@ -45,6 +45,8 @@ public sealed partial class HexMapController
     public async Task InitHexMapAsync(CustomAsyncOperation progress)
     {
         setGameState(gameState.gameState_init);
+        // Learning how to write the round's snapshot would otherwise fall to the frame of the first one.
+        SaveFile.WarmUp(typeof(BoardData), typeof(List<PiecesData>)).Forget();
         await InitGameObjectPoolAsync();
         await Report(LargeStep);
 
@@ -180,8 +182,7 @@ public sealed partial class HexMapController
     {
         UIManager.Instance.Init();
         TimeManager.Instance.Init();
-        GameLoader.ParseXmlConfigInTestMode();
-        GameTables.InitConfigData();
+        GameLoader.LoadConfiguration(GameLoader.ParseXmlConfigInTestMode);
         PlayerData.Init();
         GMTools.InitInTestMode();
         LanguageManager.Instance.Init();

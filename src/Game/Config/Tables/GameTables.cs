@@ -15,9 +15,13 @@ public static class GameTables
     public static void InitConfigData() => InitConfigData(LoadJson);
 
     /// <summary>Builds a new registry; the old one stays in place if any table fails to load.</summary>
-    public static void InitConfigData(Func<string, JsonElement> load)
+    public static void InitConfigData(Func<string, JsonElement> load) => Install(new Tables(load));
+
+    /// <summary>Reads every table on a worker. Nothing changes until <see cref="Install"/> is given the result.</summary>
+    public static Task<Tables> ReadOnWorker() => Task.Run(() => new Tables(LoadJson));
+
+    public static void Install(Tables tables)
     {
-        var tables = new Tables(load);
         tables.TbGuideTmp = tables.TbGuide;
         tables.TbGuideStepTmp = tables.TbGuideStep;
         tables.TbGeneral.Init();

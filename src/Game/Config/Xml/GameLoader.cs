@@ -32,9 +32,9 @@ public static class GameLoader
             Global.m_currentChannel = channel.channel_iosAppStore;
 
         // Without the preference, the choice loaded from the player's save stands.
-        PlayerData.mUserSetingSystemLanguage = Preferences.GetInt(
+        PlayerData.Early.mUserSetingSystemLanguage = Preferences.GetInt(
             LanguagePreference,
-            PlayerData.mUserSetingSystemLanguage
+            PlayerData.Early.mUserSetingSystemLanguage
         );
 
         foreach (string name in BroadcastChannels)
@@ -81,6 +81,26 @@ public static class GameLoader
             GameXmlLoader.ParserLevelData(Global.levelXmlNames[CountryType.type_Axis], GameConfigData.mLevelDatas);
         }
         GameXmlLoader.LoadConfig();
+    }
+
+    /// <summary>
+    /// Loads the XML files and the tables. Neither reads the other as it loads, so the tables are read on a worker
+    /// meanwhile; a failure of the XML files is reported first, as if the tables came after them.
+    /// </summary>
+    public static void LoadConfiguration(Action loadXml)
+    {
+        var tables = GameTables.ReadOnWorker();
+        try
+        {
+            loadXml();
+        }
+        catch
+        {
+            // The worker's own failure would go unobserved, and the tables are not wanted now.
+            tables.ContinueWith(static read => read.Exception, TaskScheduler.Default).Wait();
+            throw;
+        }
+        GameTables.Install(tables.GetAwaiter().GetResult());
     }
 
     public static void AfterGetServerTime(DateTime serverTime) => RemoveUnopenLevelData(serverTime);

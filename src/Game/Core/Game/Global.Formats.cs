@@ -77,13 +77,13 @@ public static partial class Global
 
     /// <summary>The language that the player chose, or else the one picked for the device.</summary>
     public static SystemLanguage getLanguage() =>
-        PlayerData.mUserSetingSystemLanguage == invalid
+        PlayerData.Early.mUserSetingSystemLanguage == invalid
             ? Language.CurrentLanguage
-            : (SystemLanguage)PlayerData.mUserSetingSystemLanguage;
+            : (SystemLanguage)PlayerData.Early.mUserSetingSystemLanguage;
 
     /// <summary>The code that names the per-language resource folders.</summary>
     public static string getLanguageCode() =>
-        PlayerData.mUserSetingSystemLanguage == invalid
+        PlayerData.Early.mUserSetingSystemLanguage == invalid
             ? Language.getLanguageCode()
             : Language.getLanguageCode(getLanguage());
 

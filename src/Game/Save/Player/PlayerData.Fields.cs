@@ -102,7 +102,10 @@ public static partial class PlayerData
     // Settings; the volumes mirror the preferences
     public static float m_musicVolume = 1;
     public static float m_soundVolume = 1;
-    public static int mUserSetingSystemLanguage = Global.invalid;
+
+    /// <summary>The language that the player chose, or <see cref="Global.invalid"/>.</summary>
+    public static ref int mUserSetingSystemLanguage => ref Early.mUserSetingSystemLanguage;
+
     public static bool m_showGrid;
     public static bool m_showClickEffect = true;
     public static bool IsOpenBattlePrediction;
@@ -224,8 +227,19 @@ public static partial class PlayerData
         set => mLastRefreshFeatsBonusGiftTime = new(value.Year, value.Month, 1);
     }
 
+    /// <summary>
+    /// What start-up reads before it loads the player's data. It is kept apart because the first use of any field of
+    /// this class sets up the whole save, which takes a while.
+    /// </summary>
+    public static class Early
+    {
+        public static int mUserSetingSystemLanguage = Global.invalid;
+    }
+
     static void ResetUnsavedFields()
     {
+        // Start-up may have read the preference before the pristine values were taken.
+        Early.mUserSetingSystemLanguage = Global.invalid;
         chapterGiftProgress = starGiftProgress = DailyTaskCanGetNum = extraCureCount = m_winNum = m_payCount = 0;
         mHasWatchedAds = m_hasRate = m_hasRateToday = m_rateLater = false;
         m_hasClickCommentNow = m_hasShopEvaluate = m_hasClickNeverCom = false;

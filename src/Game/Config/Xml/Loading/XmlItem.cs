@@ -6,6 +6,12 @@ namespace ThreeFronts.Config;
 /// <summary>One element of a configuration file, read attribute by attribute; a failure names row and field.</summary>
 sealed class XmlItem(XmlElement element)
 {
+    /// <summary>Above this many attributes, finding one by name goes through an index.</summary>
+    const int AttributesToScan = 8;
+
+    // A unit has some seventy attributes, and a scan for each of them costs more than the index.
+    Dictionary<string, XmlAttribute>? attributesByName;
+
     /// <summary>The direct children called <paramref name="item"/> of the root, which must be <paramref name="root"/>.</summary>
     public static IEnumerable<XmlItem> Select(XmlDocument document, string root, string item)
     {
@@ -19,12 +25,24 @@ sealed class XmlItem(XmlElement element)
     public IEnumerable<XmlItem> Children(string name) =>
         element.ChildNodes.OfType<XmlElement>().Where(child => child.Name == name).Select(child => new XmlItem(child));
 
-    public XmlAttribute? Attribute(string name) => element.GetAttributeNode(name);
+    public XmlAttribute? Attribute(string name)
+    {
+        var attributes = element.Attributes;
+        if (attributes.Count <= AttributesToScan)
+            return element.GetAttributeNode(name);
+        if (attributesByName == null)
+        {
+            attributesByName = new(attributes.Count);
+            foreach (XmlAttribute attribute in attributes)
+                attributesByName[attribute.Name] = attribute;
+        }
+        return attributesByName.GetValueOrDefault(name);
+    }
 
-    public bool Has(string name) => element.HasAttribute(name);
+    public bool Has(string name) => Attribute(name) != null;
 
     /// <summary>Whether the attribute is present and not empty.</summary>
-    public bool HasValue(string name) => element.GetAttribute(name).Length > 0;
+    public bool HasValue(string name) => Attribute(name)?.Value.Length > 0;
 
     public string? OptionalText(string name) => Attribute(name)?.Value;
 

@@ -30,8 +30,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         if (!Global.m_initRes)
             GameLoader.initData();
-        GameXmlLoader.LoadConfig();
-        GameTables.InitConfigData();
+        GameLoader.LoadConfiguration(GameXmlLoader.LoadConfig);
     }
 
     static async Task LoadGuideAsset()
