@@ -233,6 +233,34 @@ public sealed class EventActionTests
         Assert.NotNull(battle.At(2001));
     }
 
+    /// <summary>Words that come over the question about idle units are read first, and then it is asked again.</summary>
+    [Theory]
+    [InlineData("{ act: Cinema, cinema: 11 }")]
+    [InlineData("{ act: BossTips, title: lesson_goal, warning: lesson_attack }")]
+    public void An_events_words_and_the_question_about_idle_units_come_one_after_the_other(string words)
+    {
+        using var battle = Scripted(words);
+
+        battle.Tap("btn_endRound");
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
+        LevelScript.Request(0);
+        Assert.True(GameEventManager.isEventActive());
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        for (int tap = 0; tap < 20 && GameEventManager.isEventActive(); tap++)
+        {
+            if (UIManager.IsOpened(UIPanelName.BossTipsPanel))
+                battle.Tap("BtnClose");
+            else
+                battle.Host.Tap(Screen.Size / 2);
+            battle.Host.Run(1);
+        }
+        battle.AwaitChain();
+        battle.Tap("Skip");
+        battle.AwaitTurn();
+
+        Assert.Equal(2, battle.Map.RoundCount);
+    }
+
     [Theory]
     [InlineData("ShowTeachTipsInBoard, tile: '3,4', button: key_confirm, fires: step2", "Board, tile: '3,4'", 1)]
     [InlineData("ShowTeachTipsInPiece, piece: ours, button: key_confirm", "Piece, piece: ours", 0)]

@@ -145,7 +145,10 @@ public sealed class AILogic : MonoSingleton<AILogic>
     {
         if (!IsRunning())
             return;
-        if (!isWaitForNextUnit && (curAIActiveTime += Time.Delta) > maxActiveTime)
+        // A piece that dies before or during its run never reports the end of its action: it is passed over at once.
+        if (!isWaitForNextUnit && curActiveAIPiece is { mState: pieces_state.die })
+            ReadyToStartNextBehaviour();
+        else if (!isWaitForNextUnit && (curAIActiveTime += Time.Delta) > maxActiveTime)
         {
             WatchdogCount++;
             ReadyToStartNextBehaviour();

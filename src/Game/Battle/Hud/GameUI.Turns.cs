@@ -24,6 +24,8 @@ public sealed partial class GameUI
     SceneObject ForbidInputMask;
     bool isSettled;
     bool wasCoveredByPanel;
+    bool isAskingAboutIdleUnits;
+    bool isIdleQuestionHeld;
 
     bool IsBattleOver => isSettled || Map.mCurrentState is gameState.gameState_over or gameState.gameState_exited;
     static bool IsStoryPlaying => CinemaView.m_currentActiveCinemaIdx >= 0;
@@ -257,7 +259,15 @@ public sealed partial class GameUI
 
     void AskAboutIdleUnits(int count)
     {
+        // A level event's words are read first: the question waits for the end of its chain.
+        if (GameEventManager.isEventActive())
+        {
+            isIdleQuestionHeld = true;
+            return;
+        }
+
         bool isAnswered = false;
+        isAskingAboutIdleUnits = true;
         MsgDialog.Ask(
             new(DialogType.ChooseThree, TermHelper.GetText("key_exitTurnTips", count))
             {
@@ -269,7 +279,8 @@ public sealed partial class GameUI
                 // Not only on cancel: another dialog may take this one's place, and the turn must still be endable.
                 OnGone = () =>
                 {
-                    if (!isAnswered && this != null)
+                    isAskingAboutIdleUnits = false;
+                    if (!isAnswered && !isIdleQuestionHeld && this != null)
                         ShowTurnButtons(true);
                 },
             }
@@ -281,6 +292,29 @@ public sealed partial class GameUI
             ShowTurnButtons(false);
             choice();
         }
+    }
+
+    /// <summary>Words that an event shows would come over the question and neither could be answered.</summary>
+    void HoldIdleQuestion()
+    {
+        if (!isAskingAboutIdleUnits)
+            return;
+        isIdleQuestionHeld = true;
+        UIManager.Close(UIPanelName.MsgDialog);
+    }
+
+    void AskHeldIdleQuestion()
+    {
+        if (!isIdleQuestionHeld || IsBattleOver)
+            return;
+        isIdleQuestionHeld = false;
+
+        // The event may have given or taken units meanwhile.
+        int idleUnits = Map.GetUnSetAutoBattleInUnUseList();
+        if (idleUnits > 0)
+            AskAboutIdleUnits(idleUnits);
+        else
+            RunDelegatedUnitsOrEndTurn();
     }
 
     void DelegateAllUnits()

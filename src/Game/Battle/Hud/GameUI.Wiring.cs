@@ -43,8 +43,12 @@ public sealed partial class GameUI
         Messenger<int, LegionPosition, int>.AddListener(generalDeployed, OnGeneralDeployed);
         BroadcastCenter.addListener(ConstantData.CreateTroop, FinLeigonInMap);
         PiecesEventManager.addListener(RefreshPreviewPanel);
+        MyEvent.AddListener(EventId.NotifyGameEventStart, HoldIdleQuestion);
+        MyEvent.AddListener(EventId.NotifyGameEventEnd, AskHeldIdleQuestion);
         unsubscriptions.Add(() =>
         {
+            MyEvent.RemoveListener(EventId.NotifyGameEventStart, HoldIdleQuestion);
+            MyEvent.RemoveListener(EventId.NotifyGameEventEnd, AskHeldIdleQuestion);
             Messenger<int, LegionPosition, int>.RemoveListener(generalDeployed, OnGeneralDeployed);
             BroadcastCenter.removeListener(ConstantData.CreateTroop, FinLeigonInMap);
             PiecesEventManager.removeListener(RefreshPreviewPanel);
