@@ -193,6 +193,35 @@ public sealed class ComputerPlayerTests
     }
 
     [Fact]
+    public void A_piece_that_dies_before_it_has_acted_is_passed_over_at_once()
+    {
+        using var battle = Skirmish.Of("us tank 2,1\nthem rifles 2,7\nthem rifles 3,7");
+        var them = battle[2007].PlayerId;
+        var (doomed, next) = (
+            PieceManager.mInstance.getPiecesByPlayerId(them)[0],
+            PieceManager.mInstance.getPiecesByPlayerId(them)[1]
+        );
+        int nextTile = next.getTileId();
+        // A tree that only looks never reports an action, so the piece is still the one acting when it dies.
+        doomed.Require<BehaviourTree>().Source = AITreeSource.Parse("trees/looking.yaml", "all: [IsCanMove]");
+
+        battle.Map.clearSelected();
+        battle.Map.setNextPlayerTurn();
+        for (int frame = 0; !AILogic.Instance.IsRunning(); frame++)
+        {
+            Assert.True(frame < 600, "The computer's turn never began");
+            battle.Host.Step();
+        }
+        doomed.piecesDie(null);
+        battle.Host.Step();
+
+        Assert.True(AILogic.Instance.IsRunning());
+        battle.AwaitTurn();
+        Assert.NotEqual(nextTile, next.getTileId());
+        Assert.Equal(0, AILogic.Instance.WatchdogCount);
+    }
+
+    [Fact]
     public void Nothing_moves_once_the_battle_is_over()
     {
         using var battle = Skirmish.Of(EvenSides, more: LevelScript.OnRequest("{ act: PlayTeachPanel, wait: 3 }"));
