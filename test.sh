@@ -15,6 +15,7 @@ dotnet csharpier check .
 
 step Build
 dotnet build ThreeFronts.slnx -c Release -v quiet
+tests/scripts/builds.sh
 
 step Content
 tool check

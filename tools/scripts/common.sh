@@ -37,17 +37,8 @@ ensure_packages() {
 build() {
   local stamp
   stamp="$root/artifacts/stamps/$(basename "$1")-$2"
-  if [[ -f $stamp && -f $(program "$1" "$2") ]] && [[ -z $(changed_since "$stamp") ]]; then
-    return 0
-  fi
-  mkdir -p "$(dirname "$stamp")"
-  touch "$stamp.next"
-  local output
-  if ! output=$(dotnet build "$root/$1" -c "$2" -v quiet 2>&1); then
-    echo "$output" >&2
-    return 1
-  fi
-  mv "$stamp.next" "$stamp"
+  is_current "$stamp" "$(program "$1" "$2")" && return 0
+  with_build_lock rebuild "$stamp" "$(program "$1" "$2")" dotnet build "$root/$1" -c "$2" -v quiet
 }
 
 # Usage: publish PROJECT_FOLDER. Compiles ahead of time for this machine (ReadyToRun), which halves the time to the
@@ -55,18 +46,43 @@ build() {
 publish() {
   local stamp
   stamp="$root/artifacts/stamps/$(basename "$1")-published"
-  if [[ -f $stamp && -f $(published "$1") ]] && [[ -z $(changed_since "$stamp") ]]; then
-    return 0
-  fi
-  mkdir -p "$(dirname "$stamp")"
-  touch "$stamp.next"
-  local output
-  if ! output=$(dotnet publish "$root/$1" -c Release --use-current-runtime --self-contained false \
-    -p:PublishReadyToRun=true -o "$(dirname "$(published "$1")")" -v quiet 2>&1); then
-    echo "$output" >&2
+  is_current "$stamp" "$(published "$1")" && return 0
+  with_build_lock rebuild "$stamp" "$(published "$1")" dotnet publish "$root/$1" -c Release --use-current-runtime \
+    --self-contained false -p:PublishReadyToRun=true -o "$(dirname "$(published "$1")")" -v quiet
+}
+
+# Usage: is_current STAMP OUTPUT. True when the output exists and no input changed since the stamp was made.
+is_current() {
+  [[ -f $1 && -f $2 ]] && [[ -z $(changed_since "$1") ]]
+}
+
+# Usage: rebuild STAMP OUTPUT COMMAND…. Runs the command unless another build made the output meanwhile. The stamp
+# takes the time from before the command began, so that a change made while it runs is built next time.
+rebuild() {
+  local stamp=$1 output=$2 next="$1.next.$$" said
+  shift 2
+  is_current "$stamp" "$output" && return 0
+  touch "$next"
+  # Servers that the build leaves running must not hold the lock after it.
+  if ! said=$("$@" 2>&1 {build_lock}>&-); then
+    rm -f "$next"
+    echo "$said" >&2
     return 1
   fi
-  mv "$stamp.next" "$stamp"
+  mv "$next" "$stamp"
+}
+
+# Usage: with_build_lock COMMAND…. Two tools started at once in one checkout share its outputs, so one builds at a time.
+with_build_lock() {
+  mkdir -p "$root/artifacts/stamps"
+  local status=0
+  exec {build_lock}>"$root/artifacts/stamps/build.lock"
+  if command -v flock >/dev/null; then
+    flock "$build_lock"
+  fi
+  "$@" || status=$?
+  exec {build_lock}>&-
+  return "$status"
 }
 
 # Usage: published PROJECT_FOLDER. Prints the path of the published assembly.
