@@ -130,11 +130,20 @@ static class KillDrill
         return faults;
     }
 
-    /// <summary>The errors that a child logged: every line of its output that the fault reporter wrote.</summary>
-    public static IEnumerable<string> ErrorsIn(DrillProcess child, string when) =>
-        child
-            .Lines.Where(line => line.StartsWith("error:", StringComparison.Ordinal))
-            .Select(line => $"{when}: {line}");
+    /// <summary>The errors that a child logged: every line of its output that the fault reporter wrote, with the frames of ours that follow it.</summary>
+    public static IEnumerable<string> ErrorsIn(DrillProcess child, string when)
+    {
+        var lines = child.Lines;
+        for (var at = 0; at < lines.Count; at++)
+        {
+            if (!lines[at].StartsWith("error:", StringComparison.Ordinal))
+                continue;
+            var end = at + 1;
+            while (end < lines.Count && lines[end].StartsWith("   at ", StringComparison.Ordinal))
+                end++;
+            yield return $"{when}: {string.Join('\n', lines[at..end])}";
+        }
+    }
 }
 
 /// <summary>The saves that a run of processes on one folder reported: the last stored, and those sent after it.</summary>
