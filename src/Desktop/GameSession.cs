@@ -39,7 +39,7 @@ public sealed class GameSession : IDisposable
         // Without a line the game still starts, and tells the player that it cannot connect.
         if (!options.Local)
             Log.Guard(() =>
-                ServiceClient.Connect(Wiretap(options.Server is { } url ? new HttpTransport(url) : OwnWorld()))
+                ServiceClient.Connect(Wiretap(options.Server is { } url ? new HttpTransport(url) : OpenOwnWorld()))
             );
         Scenes.Load(FirstScene);
     }
@@ -54,14 +54,21 @@ public sealed class GameSession : IDisposable
         Terms.Missed -= WarnOfTerm;
     }
 
-    static IServiceTransport OwnWorld()
+    static OwnWorld OpenOwnWorld()
     {
-        var settings = ServiceSettings.Load(ContentFolder.Root, Application.DataFolder);
-        // There is nobody else to be fair to, and a scripted run fits an hour of saves into a minute.
-        settings.DataWritesPerMinute = 0;
-        var service = new GameService(Application.DataFolder, settings);
-        service.Faulted += (operation, fault) => Log.Exception(fault, operation);
-        return new LocalTransport(service);
+        var folder = Application.DataFolder;
+        var world = new OwnWorld(
+            folder,
+            () =>
+            {
+                var settings = ServiceSettings.Load(ContentFolder.Root, folder);
+                // There is nobody else to be fair to, and a scripted run fits an hour of saves into a minute.
+                settings.DataWritesPerMinute = 0;
+                return settings;
+            }
+        );
+        world.Faulted += (operation, fault) => Log.Exception(fault, operation);
+        return world;
     }
 
     static void WarnOfAsset(string path, Type type) => Log.Warning($"[Resources] There is no {type.Name} at '{path}'");

@@ -10,11 +10,16 @@ public sealed class GameService : IDisposable
     static readonly Dictionary<string, Handler> Scripts = Handler.FindAll<ScriptAttribute>();
 
     /// <summary>Opens the store in that folder, making and seeding it on a first start.</summary>
-    public GameService(string dataFolder, ServiceSettings settings)
+    /// <param name="checkStore">Looks the whole store over first, and leaves a damaged one as it is.</param>
+    /// <exception cref="StoreDamagedException">Only when the store is checked.</exception>
+    public GameService(string dataFolder, ServiceSettings settings, bool checkStore = false)
     {
         Settings = settings;
         DataWrites = new RateLimit(settings.DataWritesPerMinute);
-        Database = new Database(Path.Combine(Directory.CreateDirectory(dataFolder).FullName, StoreFileName));
+        Database = new Database(
+            Path.Combine(Directory.CreateDirectory(dataFolder).FullName, StoreFileName),
+            checkStore
+        );
     }
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
@@ -48,7 +53,9 @@ public sealed class GameService : IDisposable
 
     public void Dispose() => Database.Dispose();
 
-    static string ErrorReply(ServiceErrorCode code, string message) =>
+    internal static string EmptyReply() => JsonPlugin.ToJson(new ServiceReply<EmptyResult> { Result = new() });
+
+    internal static string ErrorReply(ServiceErrorCode code, string message) =>
         JsonPlugin.ToJson(new ServiceReply<object> { Error = new ServiceError(code, message) });
 
     object Dispatch(ServiceMessage message)

@@ -128,7 +128,14 @@ sealed class RunningGame : IDisposable
     {
         Application.DataFolder = folder;
         // The line carries the device's id over a restart, and in local mode nothing else would make one.
-        _ = Device.UniqueId;
+        try
+        {
+            _ = Device.UniqueId;
+        }
+        catch (DeviceFileDamagedException)
+        {
+            // A test has damaged it, to see what the game makes of that.
+        }
         Host.Clock.StartedAt = now;
         BuildConfig.Instance.openPlatformLogin = online;
         line.Settings.DataWritesPerMinute = 0;

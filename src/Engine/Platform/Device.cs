@@ -18,19 +18,29 @@ public static class Device
 
     const int SecretLength = 32;
 
+    /// <summary>A secret is stored with the start of its own hash, by which a changed byte is seen.</summary>
+    const int ChecksumLength = 4;
+
+    public const string IdFileName = "device.id";
+    const string KeyFileName = "device.key";
+
+    /// <summary>Comes between a damaged file's own name and the time at which it was put aside.</summary>
+    public const string DamagedMark = ".damaged-";
+
     static readonly CultureInfo SystemCulture = CultureInfo.InstalledUICulture;
 
     /// <summary>The window puts the system's clipboard here.</summary>
     public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>Random and stable across runs. It signs the player in, so it is never shown or logged.</summary>
-    public static string UniqueId => Convert.ToHexStringLower(Secret("device.id"));
+    /// <exception cref="DeviceFileDamagedException">Its file is damaged, and has been left as it is.</exception>
+    public static string UniqueId => Convert.ToHexStringLower(Secret(IdFileName));
 
     /// <summary>Stands for <see cref="UniqueId"/> wherever that may be seen.</summary>
     public static string PublicId => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(UniqueId)));
 
     /// <summary>A random key for what this installation stores encrypted.</summary>
-    public static byte[] StorageKey => Secret("device.key");
+    public static byte[] StorageKey => Secret(KeyFileName);
 
     public static string Model => $"Desktop {RuntimeInformation.OSArchitecture}";
     public static string OperatingSystemName => RuntimeInformation.OSDescription;
@@ -60,15 +70,45 @@ public static class Device
             _ => SystemLanguage.English,
         };
 
+    /// <summary>Puts the damaged file of a secret aside, under a name of its own, so that a new secret is made.</summary>
+    public static void SetAside(DeviceFileDamagedException damage) =>
+        File.Move(damage.FilePath, $"{damage.FilePath}{DamagedMark}{DateTime.Now:yyyyMMdd-HHmmss}");
+
     /// <summary>Secrets lie outside the preferences, which are wiped for a new player.</summary>
     static byte[] Secret(string fileName)
     {
         var path = Path.Combine(Application.DataFolder, fileName);
         if (!File.Exists(path))
-            AtomicFile.Write(path, RandomNumberGenerator.GetBytes(SecretLength), ownerOnly: true);
-        var secret = File.ReadAllBytes(path);
-        return secret.Length == SecretLength ? secret : throw new InvalidDataException($"{path} is damaged");
+            AtomicFile.Write(path, Sealed(RandomNumberGenerator.GetBytes(SecretLength)), ownerOnly: true);
+        var stored = File.ReadAllBytes(path);
+        var secret = Unsealed(stored) ?? throw new DeviceFileDamagedException(path);
+        // A file from before the check holds the bare secret: sealed, it is guarded from now on.
+        if (stored.Length == SecretLength)
+            try
+            {
+                AtomicFile.Write(path, Sealed(secret), ownerOnly: true);
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                Log.Info($"[Device] {fileName} stays in its older form for now: {fault.Message}");
+            }
+        return secret;
     }
+
+    static byte[] Sealed(byte[] secret) => [.. secret, .. SHA256.HashData(secret).AsSpan(0, ChecksumLength)];
+
+    /// <summary>The secret of a sound file; null for one that is cut short, grown or changed.</summary>
+    static byte[]? Unsealed(byte[] stored) =>
+        stored.Length switch
+        {
+            SecretLength => stored,
+            SecretLength + ChecksumLength
+                when SHA256
+                    .HashData(stored.AsSpan(0, SecretLength))
+                    .AsSpan(0, ChecksumLength)
+                    .SequenceEqual(stored.AsSpan(SecretLength)) => stored[..SecretLength],
+            _ => null,
+        };
 
     sealed class MemoryClipboard : IClipboard
     {
@@ -92,4 +132,10 @@ public enum SystemLanguage
     ChineseSimplified = 40,
     ChineseTraditional = 41,
     Unknown = 42,
+}
+
+/// <summary>The file of one of this installation's secrets is damaged; it is left as it is.</summary>
+public sealed class DeviceFileDamagedException(string path) : IOException($"{path} is damaged")
+{
+    public string FilePath { get; } = path;
 }

@@ -20,6 +20,9 @@ public enum ServiceErrorCode
     NotConfigured = 9007,
     InternalError = 9008,
     InsufficientFunds = 9009,
+
+    /// <summary>The store of a world that this machine keeps is damaged; the message names its file.</summary>
+    StoreDamaged = 9010,
 }
 
 /// <summary>The failure of a client operation.</summary>

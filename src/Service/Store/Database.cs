@@ -21,7 +21,9 @@ sealed class Database : IDisposable
 
     static Database() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
-    public Database(string path)
+    /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
+    /// <exception cref="StoreDamagedException">The file is not a sound store of this service.</exception>
+    public Database(string path, bool check = false)
     {
         connectionString = new SqliteConnectionStringBuilder
         {
@@ -29,18 +31,31 @@ sealed class Database : IDisposable
             Pooling = false,
             ForeignKeys = true,
         }.ToString();
+        if (check && File.Exists(path))
+            Examine(path);
         // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
         // copied into the file by a connection of its own: done by the writer, as SQLite would, the copy and its
         // flush to disk would hold up every request that comes behind it.
-        writer = Connect("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
         try
         {
-            Migrate();
+            writer = Connect("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+        }
+        catch (SqliteException fault) when (IsDamage(fault))
+        {
+            throw new StoreDamagedException(path, fault);
+        }
+        try
+        {
+            Migrate(writer);
+            if (check)
+                CompareSchema(path);
             checkpointer = Connect("PRAGMA synchronous = NORMAL");
         }
-        catch
+        catch (Exception fault)
         {
             writer.Dispose();
+            if (fault is SqliteException sqlite && IsDamage(sqlite))
+                throw new StoreDamagedException(path, fault);
             throw;
         }
         checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
@@ -99,13 +114,67 @@ sealed class Database : IDisposable
         return connection;
     }
 
+    /// <summary>Whether SQLite found the file damaged, or no database at all.</summary>
+    public static bool IsDamage(SqliteException fault) =>
+        fault.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
+
+    /// <summary>Reads every page of the file, without writing a byte of it, and fails on any that is damaged.</summary>
+    static void Examine(string path)
+    {
+        var readOnly = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Pooling = false,
+            Mode = SqliteOpenMode.ReadOnly,
+        }.ToString();
+        try
+        {
+            using var connection = new SqliteConnection(readOnly);
+            connection.Open();
+            var findings = connection.Query<string>("PRAGMA quick_check").AsList();
+            if (findings is not ["ok"])
+                throw new StoreDamagedException(path, new InvalidDataException(string.Join("; ", findings.Take(3))));
+        }
+        catch (SqliteException fault) when (IsDamage(fault))
+        {
+            throw new StoreDamagedException(path, fault);
+        }
+    }
+
+    /// <summary>
+    /// A flipped byte in the schema's text can leave a sound file whose tables are not the service's: they must be
+    /// exactly those that the schema files make.
+    /// </summary>
+    void CompareSchema(string path)
+    {
+        using var fresh = new SqliteConnection("Data Source=:memory:");
+        fresh.Open();
+        Migrate(fresh);
+        var expected = Schema(fresh);
+        var found = Schema(writer);
+        if (!expected.SequenceEqual(found))
+            throw new StoreDamagedException(
+                path,
+                new InvalidDataException(
+                    $"its tables differ: {string.Join(", ", found.Except(expected).Select(entry => entry.Split(' ')[0]).Take(3))}"
+                )
+            );
+    }
+
+    static List<string> Schema(SqliteConnection connection) =>
+        connection
+            .Query<string>(
+                "SELECT name || ' ' || type || ' ' || tbl_name || ' ' || coalesce(sql, '') FROM sqlite_master ORDER BY name"
+            )
+            .AsList();
+
     /// <summary>Runs, in the order of their names, the schema files that this store has not seen yet.</summary>
-    void Migrate()
+    static void Migrate(SqliteConnection connection)
     {
         var assembly = typeof(Database).Assembly;
         var known = assembly.GetManifestResourceNames().Order(StringComparer.Ordinal).ToList();
 
-        using var store = BeginWrite();
+        using var store = new Store(connection, "BEGIN IMMEDIATE", () => { });
         store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
         var applied = store.All<string>("SELECT name FROM migrations");
         if (applied.Except(known).Any())
@@ -119,4 +188,11 @@ sealed class Database : IDisposable
         }
         store.Commit();
     }
+}
+
+/// <summary>The store's file is damaged, or holds something other than this service's tables.</summary>
+public sealed class StoreDamagedException(string path, Exception inner)
+    : Exception($"The store '{path}' is damaged: {inner.Message}", inner)
+{
+    public string StorePath { get; } = path;
 }

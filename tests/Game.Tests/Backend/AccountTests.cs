@@ -1,8 +1,12 @@
 using ThreeFronts.Backend;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Game.Tests;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.Service;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.Tests.Backend;
 
@@ -191,5 +195,59 @@ public sealed class AccountTests
         public Task<PlatformPlayer?> SignIn() => Task.FromResult<PlatformPlayer?>(new("local", "player", "code"));
 
         public string? Verify(string proof, string? claim) => proof == "code" ? "player" : null;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_device_id_is_said_kept_and_never_signs_in_as_someone_else(bool startsAfresh)
+    {
+        using var game = new RunningGame(online: true);
+        string account = Account.PlayFabId;
+        game.Quit();
+        string path = Path.Combine(Application.DataFolder, Device.IdFileName);
+        byte[] sound = File.ReadAllBytes(path);
+        byte[] damaged = [.. sound];
+        damaged[3] ^= 0x40;
+        File.WriteAllBytes(path, damaged);
+        List<string> signIns = [];
+        game.Interfere = message =>
+        {
+            if (message.Operation.StartsWith("LoginWith", StringComparison.Ordinal))
+                signIns.Add(message.Operation);
+            return null;
+        };
+
+        game.Relaunch();
+        var dialog = UIManager.GetPanel<MsgDialog>()!;
+        Assert.Contains(
+            path,
+            dialog.GetComponentsInChildren<Label>().Select(label => label.Text).First(text => text.Contains(path))
+        );
+        Assert.False(game.HasStarted);
+        Assert.Empty(signIns);
+        Assert.Equal(damaged, File.ReadAllBytes(path));
+
+        if (startsAfresh)
+            game.TapButton(TermHelper.GetText("key_damaged_afresh"));
+        else
+        {
+            File.WriteAllBytes(path, sound);
+            game.TapButton(TermHelper.GetText("key_damaged_retry"));
+        }
+        game.Host.RunUntil(() => game.HasStarted || LauncherUIHandler.WaitUserInput);
+        game.Host.Run(2);
+
+        Assert.Single(signIns);
+        Assert.Equal(startsAfresh, Account.PlayFabId != account);
+        if (startsAfresh)
+            Assert.Equal(
+                damaged,
+                File.ReadAllBytes(
+                    Assert.Single(
+                        Directory.GetFiles(Application.DataFolder, Device.IdFileName + Device.DamagedMark + "*")
+                    )
+                )
+            );
     }
 }

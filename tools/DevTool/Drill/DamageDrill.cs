@@ -19,7 +19,7 @@ static class DamageDrill
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     /// <summary>A kind of stored file, and whether the player's progress is in it, so that damage must never pass unsaid.</summary>
-    /// <param name="IsIdentity">It names the player's account, and any damage to it may well lead to a new one.</param>
+    /// <param name="IsIdentity">It names the player's account: damage to it must be said, and only its loss may lead to a new one.</param>
     sealed record Kind(
         string Name,
         Func<string, bool> Holds,
@@ -136,8 +136,11 @@ static class DamageDrill
             Damage(Path.Combine(folder, file), each.Damage, random);
         var before = Fingerprints(folder, damaged);
 
-        // A player whose progress was deleted outright starts again; anything else must come back as it was.
-        var startsAfresh = each.Kind.IsIdentity || (each.Kind.IsProgress && each.Damage == "delete");
+        // A player whose progress or, signed in, whose identity was deleted outright starts again; anything else must
+        // come back as it was, or be said.
+        var signsIn = each.Mode != "local";
+        var startsAfresh = each.Damage == "delete" && (each.Kind.IsProgress || (each.Kind.IsIdentity && signsIn));
+        var mustSay = each.Kind.IsIdentity && signsIn && each.Damage != "delete";
         var expected = startsAfresh ? [] : new[] { "--expect", counters.ToString() };
         var resume = each.Kind.Name is "unfinished level" or "round snapshots" ? new[] { "--resume" } : [];
         using var revived = DrillProcess.OfTool([
@@ -153,16 +156,32 @@ static class DamageDrill
             .. resume,
         ]);
         List<string> faults = [];
-        if (!revived.WaitForExit(Patience))
+        var hasEnded = revived.WaitForExit(Patience);
+        var said = revived.Lines.Exists(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal));
+        if (!hasEnded)
             faults.Add($"{name}: the game hung\n{revived.Output}");
+        else if (mustSay && !said)
+            faults.Add($"{name}: the game went on as another player, and said nothing\n{revived.Output}");
         else if (revived.ExitCode != 0)
             faults.Add($"{name}: the game did not cope\n{revived.Output}");
-        else if (revived.Lines.Exists(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)))
+        else if (said)
         {
+            // Every file here lies on this machine: none of them is a line that could fail.
+            if (revived.Lines.Contains(DrillRoles.BlamedLine))
+                faults.Add($"{name}: the game said that the connection failed\n{revived.Output}");
             // The world's store is a database that every sign-in writes to; what matters is the save inside it, which a
             // second start shows: it must still say so, or find the save after all, and never begin a new player.
+            // A store that the game found damaged, and names, it has not opened for writing either.
+            var namesStore = revived.Lines.Exists(line =>
+                line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
+                && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)
+            );
             var changed = damaged
-                .Where(file => !each.Kind.IsDatabase && Fingerprint(Path.Combine(folder, file)) != before[file])
+                .Where(file =>
+                    (!each.Kind.IsDatabase || namesStore)
+                    && before.ContainsKey(file)
+                    && Fingerprint(Path.Combine(folder, file)) != before[file]
+                )
                 .ToList();
             if (changed.Count > 0)
                 faults.Add($"{name}: the game said so, but overwrote {string.Join(", ", changed)}");

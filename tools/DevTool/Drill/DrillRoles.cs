@@ -9,6 +9,9 @@ static class DrillRoles
     public const string Home = "btnCampaign";
     public const string Said = "drill-said ";
 
+    /// <summary>Follows <see cref="Said"/> when what the game said is that the connection failed.</summary>
+    public const string BlamedLine = "drill-blamed-line";
+
     const string Title = "BtnEnter";
     const string Dialog = "MsgDialog";
     const double StartPatience = 90;
@@ -166,6 +169,8 @@ static class DrillRoles
         if (ReachHome(stage) is { } words)
         {
             SaveWatch.Say(Said + words);
+            if (words.Contains(TermHelper.GetText("key_internet_error"), StringComparison.Ordinal))
+                SaveWatch.Say(BlamedLine);
             return;
         }
         var held = SaveCounters.Held();

@@ -18,6 +18,31 @@ public static class LauncherUIHandler
             isCloseAfterOk: false
         );
 
+    /// <summary>
+    /// Shows a failure with two ways on, which neither the back key nor a tap beside the dialog takes, and completes
+    /// with the waiting panel up again: true for the first.
+    /// </summary>
+    public static async Task<bool> AskToChoose(string message, string first, string second)
+    {
+        bool? chosen = null;
+        WaitUserInput = true;
+        UIManager.Close(UIPanelName.UploadingPanel);
+        MsgDialog.Ask(
+            new(DialogType.Choose, message)
+            {
+                OnOk = () => chosen = true,
+                OnCancel = () => chosen = false,
+                OkText = first,
+                CancelText = second,
+                HasCloseButton = false,
+            }
+        );
+        await Wait.Until(() => chosen != null);
+        WaitUserInput = false;
+        UIManager.Open(UIPanelName.UploadingPanel);
+        return chosen == true;
+    }
+
     /// <summary>Shows a failure and completes, with the waiting panel up again, when the player asks for another try.</summary>
     public static async Task AskToRetry(string message)
     {

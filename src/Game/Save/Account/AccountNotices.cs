@@ -10,6 +10,21 @@ static class AccountNotices
     /// <summary>It has no close button: whatever failed would otherwise never be tried again.</summary>
     public static void OfferRetry(Action retry) => MsgDialog.ShowConfirm(NoConnection, retry, displayCloseBtn: false);
 
+    /// <summary>
+    /// A file that the player's account rests on cannot be read: trying again reads it anew, as after a backup was put
+    /// in its place, and starting afresh keeps the damaged file aside.
+    /// </summary>
+    /// <param name="term">Says which file, whose path is its one argument.</param>
+    public static async Task OfferRepair(string term, string path, Action retry, Action startAfresh)
+    {
+        var isRetry = await LauncherUIHandler.AskToChoose(
+            TermHelper.GetText(term, path),
+            TermHelper.GetText("key_damaged_retry"),
+            TermHelper.GetText("key_damaged_afresh")
+        );
+        (isRetry ? retry : startAfresh)();
+    }
+
     /// <summary>A dialog that the player cannot get past, with the id to quote in an appeal.</summary>
     public static void ShowBan() =>
         MsgDialog.ShowConfirm(

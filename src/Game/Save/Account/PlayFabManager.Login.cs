@@ -87,6 +87,27 @@ public sealed partial class PlayFabManager
 
     async Task LoginWithDevice()
     {
+        // A damaged id would sign in to some other account, or make a new one: the player is told, and decides.
+        try
+        {
+            _ = DeviceIdentity.DEVICE_ID;
+        }
+        catch (DeviceFileDamagedException damage)
+        {
+            Log.Warning($"[Account] {damage.Message}");
+            await AccountNotices.OfferRepair(
+                "key_device_id_damaged",
+                damage.FilePath,
+                Relogin,
+                () =>
+                {
+                    Log.Guard(() => Device.SetAside(damage));
+                    Relogin();
+                }
+            );
+            return;
+        }
+
         var result = await Requests.CallAsync(Requests.GetRequest<LoginWithDeviceRequest>());
         if (!result.IsSuccess)
         {
@@ -117,9 +138,23 @@ public sealed partial class PlayFabManager
     {
         if (error.FabCode == ServiceErrorCode.AccountBanned)
             AccountNotices.ShowBan();
+        else if (error.FabCode == ServiceErrorCode.StoreDamaged)
+            AccountNotices
+                .OfferRepair("key_world_store_damaged", error.Message ?? "", Relogin, StartOwnWorldAfresh)
+                .Forget();
         else
-            AccountNotices.OfferRetry(() => Login(onNewUserCreated, onGetUserData));
+            AccountNotices.OfferRetry(Relogin);
     }
+
+    void Relogin() => Login(onNewUserCreated, onGetUserData);
+
+    /// <summary>Only at the player's word: the damaged world is kept aside, and a new one begins with a new player.</summary>
+    void StartOwnWorldAfresh() =>
+        ServiceClient.Send(
+            new StartOwnWorldAfreshCall(),
+            _ => Relogin(),
+            error => OnLoginFailed(ZDRError.FromTemplate(error))
+        );
 
     void TakeAccount(LoginResult login)
     {

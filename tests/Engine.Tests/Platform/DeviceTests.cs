@@ -1,0 +1,68 @@
+namespace ThreeFronts.Engine.Tests;
+
+public sealed class DeviceTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    readonly string before = Application.DataFolder;
+
+    public DeviceTests() => Application.DataFolder = folder;
+
+    string IdPath => Path.Combine(folder, Device.IdFileName);
+
+    public void Dispose()
+    {
+        Application.DataFolder = before;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void An_id_from_before_the_check_keeps_its_value_and_is_guarded_from_then_on()
+    {
+        byte[] older = [.. Enumerable.Range(1, 32).Select(value => (byte)value)];
+        File.WriteAllBytes(IdPath, older);
+
+        Assert.Equal(Convert.ToHexStringLower(older), Device.UniqueId);
+        Assert.Equal(Convert.ToHexStringLower(older), Device.UniqueId);
+        Assert.True(new FileInfo(IdPath).Length > older.Length);
+        Flip(IdPath, 5);
+        Assert.Throws<DeviceFileDamagedException>(() => Device.UniqueId);
+    }
+
+    [Theory]
+    [InlineData("flip first")]
+    [InlineData("flip last")]
+    [InlineData("truncate")]
+    [InlineData("grow")]
+    public void A_damaged_id_is_refused_and_left_as_it_is(string damage)
+    {
+        string id = Device.UniqueId;
+        var bytes = File.ReadAllBytes(IdPath);
+        byte[] damaged = damage switch
+        {
+            "flip first" => Flipped(bytes, 0),
+            "flip last" => Flipped(bytes, bytes.Length - 1),
+            "truncate" => bytes[..(bytes.Length / 2)],
+            _ => [.. bytes, 0],
+        };
+        File.WriteAllBytes(IdPath, damaged);
+
+        var refusal = Assert.Throws<DeviceFileDamagedException>(() => Device.UniqueId);
+
+        Assert.Equal(damaged, File.ReadAllBytes(IdPath));
+        Device.SetAside(refusal);
+        Assert.NotEqual(id, Device.UniqueId);
+        Assert.Equal(
+            damaged,
+            File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "device.id" + Device.DamagedMark + "*")))
+        );
+    }
+
+    static void Flip(string path, int at) => File.WriteAllBytes(path, Flipped(File.ReadAllBytes(path), at));
+
+    static byte[] Flipped(byte[] bytes, int at)
+    {
+        byte[] copy = [.. bytes];
+        copy[at] ^= 0x10;
+        return copy;
+    }
+}
