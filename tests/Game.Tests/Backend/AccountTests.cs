@@ -197,57 +197,53 @@ public sealed class AccountTests
         public string? Verify(string proof, string? claim) => proof == "code" ? "player" : null;
     }
 
+    /// <summary>An id in the older form has no check of its own: the world not knowing it is what gives it away.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_damaged_device_id_is_said_kept_and_never_signs_in_as_someone_else(bool startsAfresh)
+    [InlineData("checked", false)]
+    [InlineData("checked", true)]
+    [InlineData("older form", false)]
+    [InlineData("older form", true)]
+    public void A_damaged_device_id_is_said_kept_and_never_signs_in_as_someone_new(string form, bool startsAfresh)
     {
         using var game = new RunningGame(online: true);
         string account = Account.PlayFabId;
         game.Quit();
         string path = Path.Combine(Application.DataFolder, Device.IdFileName);
         byte[] sound = File.ReadAllBytes(path);
-        byte[] damaged = [.. sound];
+        byte[] damaged = form == "checked" ? [.. sound] : sound[..32];
         damaged[3] ^= 0x40;
         File.WriteAllBytes(path, damaged);
-        List<string> signIns = [];
+        int creations = 0;
         game.Interfere = message =>
         {
             if (message.Operation.StartsWith("LoginWith", StringComparison.Ordinal))
-                signIns.Add(message.Operation);
+                creations += message.Body.Contains("\"CreateAccount\":true", StringComparison.Ordinal) ? 1 : 0;
             return null;
         };
 
         game.Relaunch();
-        var dialog = UIManager.GetPanel<MsgDialog>()!;
-        Assert.Contains(
-            path,
-            dialog.GetComponentsInChildren<Label>().Select(label => label.Text).First(text => text.Contains(path))
+        string shown = string.Join(
+            '\n',
+            UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.Text)
         );
+        Assert.Contains(path, shown);
         Assert.False(game.HasStarted);
-        Assert.Empty(signIns);
-        Assert.Equal(damaged, File.ReadAllBytes(path));
-
-        if (startsAfresh)
-            game.TapButton(TermHelper.GetText("key_damaged_afresh"));
+        Assert.Equal(0, creations);
+        if (form == "checked")
+            Assert.Equal(damaged, File.ReadAllBytes(path));
         else
-        {
-            File.WriteAllBytes(path, sound);
-            game.TapButton(TermHelper.GetText("key_damaged_retry"));
-        }
-        game.Host.RunUntil(() => game.HasStarted || LauncherUIHandler.WaitUserInput);
-        game.Host.Run(2);
+            Assert.Contains(game.Host.TakeErrors(), error => error.Message.Contains("NotFound"));
 
-        Assert.Single(signIns);
-        Assert.Equal(startsAfresh, Account.PlayFabId != account);
-        if (startsAfresh)
-            Assert.Equal(
-                damaged,
-                File.ReadAllBytes(
-                    Assert.Single(
-                        Directory.GetFiles(Application.DataFolder, Device.IdFileName + Device.DamagedMark + "*")
-                    )
-                )
-            );
+        if (!startsAfresh)
+            File.WriteAllBytes(path, sound);
+        game.TapButton(TermHelper.GetText(startsAfresh ? "key_damaged_afresh" : "key_damaged_retry"));
+        game.Host.RunUntil(() => game.HasStarted);
+
+        Assert.Equal((startsAfresh ? 1 : 0, startsAfresh), (creations, Account.PlayFabId != account));
+        if (startsAfresh && form == "checked")
+        {
+            var kept = Directory.GetFiles(Application.DataFolder, Device.IdFileName + Device.DamagedMark + "*");
+            Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(kept)));
+        }
     }
 }

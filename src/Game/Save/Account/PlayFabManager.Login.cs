@@ -18,6 +18,9 @@ public sealed partial class PlayFabManager
     Action onNewUserCreated;
     Action<string> onGetUserData;
 
+    /// <summary>Set by the player's word to start afresh; until then a device that has signed in before makes no account.</summary>
+    bool mayCreateAccount;
+
     /// <summary>The platform's games service, where there is one. Without it, linking does nothing.</summary>
     public IGamesPlatform? GamesPlatform { get; set; }
     public string GooglePlayServerAuthCode { get; private set; } = "";
@@ -102,13 +105,29 @@ public sealed partial class PlayFabManager
                 () =>
                 {
                     Log.Guard(() => Device.SetAside(damage));
-                    Relogin();
+                    StartAfresh();
                 }
             );
             return;
         }
 
-        var result = await Requests.CallAsync(Requests.GetRequest<LoginWithDeviceRequest>());
+        var request = Requests.GetRequest<LoginWithDeviceRequest>();
+        // Signed in before, the device has an account: not finding it means that its id is damaged, or the world lost
+        // it, and a new account would quietly take the player's place.
+        var remembered = Preferences.GetString(LOCAL_PLAYFAB_ID_KEY);
+        request.MayCreateAccount = mayCreateAccount || remembered == "";
+        var result = await Requests.CallAsync(request);
+        if (!result.IsSuccess && !request.MayCreateAccount && result.Error.FabCode == ServiceErrorCode.NotFound)
+        {
+            Log.Warning($"[Account] The device's id no longer signs in to {remembered}");
+            await AccountNotices.OfferRepair(
+                "key_device_id_unknown",
+                Path.Combine(Application.DataFolder, Device.IdFileName),
+                Relogin,
+                StartAfresh
+            );
+            return;
+        }
         if (!result.IsSuccess)
         {
             OnLoginFailed(result.Error);
@@ -148,11 +167,17 @@ public sealed partial class PlayFabManager
 
     void Relogin() => Login(onNewUserCreated, onGetUserData);
 
+    void StartAfresh()
+    {
+        mayCreateAccount = true;
+        Relogin();
+    }
+
     /// <summary>Only at the player's word: the damaged world is kept aside, and a new one begins with a new player.</summary>
     void StartOwnWorldAfresh() =>
         ServiceClient.Send(
             new StartOwnWorldAfreshCall(),
-            _ => Relogin(),
+            _ => StartAfresh(),
             error => OnLoginFailed(ZDRError.FromTemplate(error))
         );
 

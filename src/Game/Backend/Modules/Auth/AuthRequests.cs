@@ -17,7 +17,11 @@ public sealed class LoginWithCustomIDRequest : Request<ZDRLoginResult>
     public string CustomID { get; set; }
 }
 
-public sealed class LoginWithDeviceRequest : Request<ZDRLoginResult>;
+public sealed class LoginWithDeviceRequest : Request<ZDRLoginResult>
+{
+    /// <summary>False to sign in only to an account that the device already has.</summary>
+    public bool MayCreateAccount { get; set; } = true;
+}
 
 public sealed class LoginWithGoolgeRequest : Request<ZDRLoginResult>
 {

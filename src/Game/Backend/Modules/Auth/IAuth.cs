@@ -12,7 +12,8 @@ public interface IAuth
 
     void LoginWithUsernameAndPassword(ZDRUserNameLoginRequest request, Action<ZDRLoginResult>? callback);
 
-    void LoginWithDevice(Action<ZDRLoginResult>? callback);
+    /// <param name="mayCreateAccount">False to sign in only to an account that the device already has.</param>
+    void LoginWithDevice(Action<ZDRLoginResult>? callback, bool mayCreateAccount = true);
 
     void LoginWithCustomID(string customID, Action<ZDRLoginResult>? callback);
 

@@ -25,11 +25,12 @@ public class ZDRAuthModule : ZDRModule, IAuth
             callback
         );
 
-    public void LoginWithDevice(Action<ZDRLoginResult>? callback) =>
+    public void LoginWithDevice(Action<ZDRLoginResult>? callback, bool mayCreateAccount = true) =>
         Login(
             new LoginWithAndroidDeviceIDCall { AndroidDeviceId = DeviceIdentity.DEVICE_ID },
             new DeviceIDCredential { DeviceID = DeviceIdentity.DEVICE_ID },
-            callback
+            callback,
+            mayCreateAccount
         );
 
     public void LoginWithCustomID(string customID, Action<ZDRLoginResult>? callback) =>
@@ -199,10 +200,15 @@ public class ZDRAuthModule : ZDRModule, IAuth
                 after: () => Get<ZDRProfileModule>().NotifyAboutChangingLinkedAccount(type, isLinked: call is LinkCall)
             );
 
-    void Login(LoginCall call, BaseCredential credential, Action<ZDRLoginResult>? callback)
+    void Login(
+        LoginCall call,
+        BaseCredential credential,
+        Action<ZDRLoginResult>? callback,
+        bool mayCreateAccount = true
+    )
     {
         // An account with a password is made by registering, so such a sign-in neither creates one nor is new.
-        var mayCreate = credential is not PasswordCredential;
+        var mayCreate = credential is not PasswordCredential && mayCreateAccount;
         call.CreateAccount = mayCreate ? true : null;
         FabAuth
             .Login(call)

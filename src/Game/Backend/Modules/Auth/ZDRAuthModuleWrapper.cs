@@ -14,7 +14,9 @@ public sealed class ZDRAuthModuleWrapper : BaseZDRModuleWrapper<ZDRAuthModule>
         CreateDelegate<LoginWithCustomIDRequest, ZDRLoginResult>(
             (request, done) => module.LoginWithCustomID(request.CustomID, done)
         );
-        CreateDelegate<LoginWithDeviceRequest, ZDRLoginResult>((_, done) => module.LoginWithDevice(done));
+        CreateDelegate<LoginWithDeviceRequest, ZDRLoginResult>(
+            (request, done) => module.LoginWithDevice(done, request.MayCreateAccount)
+        );
         CreateDelegate<LoginWithGoolgeRequest, ZDRLoginResult>(
             (request, done) => module.LoginWithGoolge(request.ServerAuthCode, done)
         );
