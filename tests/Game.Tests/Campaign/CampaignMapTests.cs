@@ -114,6 +114,22 @@ public class CampaignMapTests
         Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
     }
 
+    /// <summary>The count of open levels names a level that is not open when they opened out of their order.</summary>
+    [Fact]
+    public void The_latest_battle_is_the_last_open_level_even_when_levels_opened_out_of_order()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 2, passed: 2);
+        PlayerData.AddLevel((int)Axis, (int)Chapter1, 106);
+        OpenMap(game);
+
+        game.Tap("BtnLatest");
+        game.Host.Run(1);
+
+        Assert.Equal(106, Global.CurSelectLevelId);
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
     [Fact]
     public void With_its_own_camp_done_the_latest_battle_is_looked_for_in_the_next_camp()
     {

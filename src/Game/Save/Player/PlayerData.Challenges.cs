@@ -3,8 +3,6 @@ namespace ThreeFronts.Save;
 // The challenge mode of campaign levels. The teaching chapter has none.
 public static partial class PlayerData
 {
-    const string ChallengeErrorLine = "error";
-
     public static void SetCurLevelChallengeStar(int campId, game_ChapterState type, int curLevel, int taskIndex)
     {
         if (IsStarIndex(taskIndex))
@@ -43,7 +41,7 @@ public static partial class PlayerData
         if (IsStarIndex(taskIndex))
             return RequireLevel(campId, type, curLevel)?.challengeStarState[taskIndex] == true;
 
-        Log.Error(ChallengeErrorLine);
+        Log.Error($"[Challenge] Level {curLevel} has no star {taskIndex}");
         return false;
     }
 
@@ -60,7 +58,9 @@ public static partial class PlayerData
     {
         var level = FindLevel(campId, (int)chapter, levelId);
         if (level == null)
-            Log.Error(ChallengeErrorLine);
+            Log.Error(
+                $"[Challenge] Level {levelId} of {(CountryType)campId}, {chapter}, is not open, so it has no record for its challenge"
+            );
         return level;
     }
 }

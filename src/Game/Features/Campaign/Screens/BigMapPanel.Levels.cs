@@ -31,8 +31,10 @@ public sealed partial class BigMapPanel
     void PlayLatestLevel()
     {
         var chapter = (game_ChapterState)Math.Min(PlayerData.GetMaxChapterIdByCampId((int)Camp), LastSuggestedChapter);
-        int opened = PlayerData.GetMaxLevelByCamp(Camp, chapter);
-        var latest = CampaignProgress.LevelsOf(chapter).ElementAtOrDefault(opened - 1);
+        // Levels need not open in their order, so the newest is the last open one, not the one that their count names.
+        var latest = CampaignProgress
+            .LevelsOf(chapter)
+            .LastOrDefault(level => PlayerData.IsUnlockLevel((int)Camp, chapter, level.mId));
         if (latest != null && TrySuggest(Camp, chapter, latest.mId, latest.missionId))
             return;
 
@@ -47,9 +49,13 @@ public sealed partial class BigMapPanel
         }
     }
 
+    /// <summary>A level that is not open has no page to go to, nor a record for its challenge.</summary>
     bool TrySuggest(CountryType camp, game_ChapterState chapter, int levelId, int number)
     {
-        if (PlayerData.IsPassedLevel((int)camp, (int)chapter, levelId))
+        if (
+            !PlayerData.IsUnlockLevel((int)camp, chapter, levelId)
+            || PlayerData.IsPassedLevel((int)camp, (int)chapter, levelId)
+        )
             return false;
         newGameButton.SetStartButton((int)camp, (int)chapter, number);
         newGameButton.SetClick(() => GoToLevel(camp, chapter, levelId));
