@@ -51,9 +51,11 @@ public sealed class AILogic : MonoSingleton<AILogic>
 
     /// <summary>
     /// In a turn that the player skips, the next run waits only for the end of the frame, so the frame need not be
-    /// drawn before it: the runs of several pieces share one drawn frame, and come in the same order as ever.
+    /// drawn before it: the runs of several pieces share one drawn frame, and come in the same order as ever. The last
+    /// piece's runs start a frame of their own, since the end of the turn saves the battle.
     /// </summary>
-    bool HasUnseenRunDue() => isRunAboutToStart && lastSkipAIFlag && skipAIFlag && IsRunning();
+    bool HasUnseenRunDue() =>
+        isRunAboutToStart && lastSkipAIFlag && skipAIFlag && curPlayerAIList.Count > 0 && IsRunning();
 
     public void recodeSkipAiState() => lastSkipAIFlag = skipAIFlag;
 
