@@ -112,6 +112,45 @@ public sealed class ComputerPlayerTests
     }
 
     [Fact]
+    public void A_remembered_move_area_is_the_search_s_own_with_its_zone_marks_until_something_acts()
+    {
+        using var battle = Skirmish.Of("us tank 2,4\nus rifles 1,5\nthem tank 2,6\nthem rifles 4,6");
+        var mover = battle[2006];
+        var (fresh, freshMarks) = Search();
+        var (remembered, rememberedMarks, afterActing) = (fresh, freshMarks, fresh);
+        MoveAreaMemo.Running(() =>
+            MoveAreaMemo.Looking(() =>
+            {
+                Search();
+                (remembered, rememberedMarks) = Search();
+                MoveAreaMemo.Acting(() =>
+                {
+                    battle[2004].removeWithoutDie("");
+                    return true;
+                });
+                (afterActing, _) = Search();
+                return true;
+            })
+        );
+
+        Assert.Contains(true, freshMarks);
+        Assert.Equal(fresh, remembered);
+        Assert.Equal(freshMarks, rememberedMarks);
+        Assert.Equal(Search().Area, afterActing);
+        Assert.NotEqual(fresh, afterActing);
+
+        // Each search starts from a board without marks, as a remembered area must lay them again.
+        (CellController[] Area, bool[] Marks) Search()
+        {
+            foreach (var cell in battle.Map.DicBoard.Values)
+                cell.mIsTargetInZoc = false;
+            List<CellController> area = [];
+            MoveAreaMemo.Find(mover, mover.CellController, mover.getMoveDistance(), area);
+            return ([.. area], [.. battle.Map.DicBoard.Values.Select(cell => cell.mIsTargetInZoc)]);
+        }
+    }
+
+    [Fact]
     public void It_goes_for_the_weakest_of_equal_targets()
     {
         using var battle = Skirmish.Of("us rifles 0,3 2,3 4,3\nthem tank 2,6");

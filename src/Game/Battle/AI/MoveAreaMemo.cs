@@ -9,7 +9,7 @@ namespace ThreeFronts.Battle;
 /// It remembers only within <see cref="Looking"/>, which the trees' questions run in; every other task, and the start and
 /// end of each run, forgets it all, since acting may change any of what an area depends on.
 /// </remarks>
-static class MoveAreaMemo
+public static class MoveAreaMemo
 {
     static readonly Dictionary<Key, Found> Areas = [];
     static bool isLooking;
@@ -96,4 +96,4 @@ static class MoveAreaMemo
 
 /// <summary>Marks a task that only looks at the board: it changes nothing that a move area depends on.</summary>
 [AttributeUsage(AttributeTargets.Method)]
-sealed class OnlyLooksAttribute : Attribute;
+public sealed class OnlyLooksAttribute : Attribute;
