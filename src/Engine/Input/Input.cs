@@ -83,5 +83,8 @@ public static class Input
 
     internal static void Poll(IInputSource source) => (before, now) = (now, source.Poll());
 
+    /// <summary>For a further update within one frame: the devices are as they were, and nothing new came.</summary>
+    internal static void HoldStill() => before = now = now with { Wheel = 0, Repeated = Keys.None, Typed = null };
+
     internal static void Reset() => before = now = default;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace ThreeFronts.Engine;
 
 /// <summary>Runs frames. The engine's state is process-wide, so making a loop ends any earlier one.</summary>
@@ -18,11 +20,52 @@ public sealed class GameLoop : IDisposable
         MainThread.Install();
     }
 
+    /// <summary>
+    /// Asked after each update whether the game has more work that nobody needs to see, such as the moves of a turn
+    /// that the player skips. While it has, and the frame is within <see cref="UpdateBudget"/>, the next update runs at
+    /// once and the one before is not drawn. Every update runs whole, so the game does the same whatever the budget.
+    /// </summary>
+    public static Func<bool>? HasUnseenWork { get; set; }
+
+    /// <summary>How long updates may follow one another before the frame is drawn.</summary>
+    public static TimeSpan UpdateBudget { get; set; } = DefaultUpdateBudget;
+
+    /// <summary>Leaves room in a 60 Hz frame for the longest single update and the drawing.</summary>
+    public static readonly TimeSpan DefaultUpdateBudget = TimeSpan.FromMilliseconds(8);
+
     public void RunFrame()
     {
+        var started = Stopwatch.GetTimestamp();
+        var longest = TimeSpan.Zero;
+        for (var isFirst = true; ; isFirst = false)
+        {
+            var updateStarted = Stopwatch.GetTimestamp();
+            Update(isFirst);
+            var update = Stopwatch.GetElapsedTime(updateStarted);
+            longest = update > longest ? update : longest;
+            if (HasUnseenWork?.Invoke() != true || Stopwatch.GetElapsedTime(started) + longest > UpdateBudget)
+                break;
+            FinishFrame();
+        }
+        Draw();
+        FinishFrame();
+    }
+
+    /// <summary>All of a frame but its drawing: time, the game's hooks, routines, animation and layout.</summary>
+    /// <param name="readsInput">False for a further update within the frame, to which nothing new has happened.</param>
+    void Update(bool readsInput)
+    {
         MainThread.Install();
-        Time.BeginFrame();
-        Input.Poll(input);
+        if (readsInput)
+        {
+            Time.BeginFrame();
+            Input.Poll(input);
+        }
+        else
+        {
+            Time.BeginFurtherFrame();
+            Input.HoldStill();
+        }
         Scenes.RunRequests();
 
         Lifecycle.RunStartHooks();
@@ -38,8 +81,10 @@ public sealed class GameLoop : IDisposable
         Lifecycle.RunStartHooks();
         Lifecycle.RunLateFrameHooks();
         FrameSystems.Run(FramePhase.Layout);
-        Draw();
+    }
 
+    static void FinishFrame()
+    {
         Routine.RunEndOfFrame();
         Wait.RunEndOfFrame();
         FrameSystems.Run(FramePhase.EndOfFrame);
@@ -61,6 +106,7 @@ public sealed class GameLoop : IDisposable
         Wait.Reset();
         MainThread.Reset();
         Input.Reset();
+        (HasUnseenWork, UpdateBudget) = (null, DefaultUpdateBudget);
         FrameSystems.Run(FramePhase.Reset);
     }
 

@@ -9,6 +9,9 @@ public interface IClock
 
     /// <summary>The calendar time of the device.</summary>
     DateTime UtcNow { get; }
+
+    /// <summary>Moves the clock on by itself, where it can be moved; the device's own clock cannot.</summary>
+    bool TryAdvance(double seconds) => false;
 }
 
 public sealed class SystemClock : IClock
@@ -27,6 +30,12 @@ public sealed class ManualClock : IClock
     public DateTime UtcNow => StartedAt.AddSeconds(Now);
 
     public void Advance(double seconds) => Now += seconds;
+
+    public bool TryAdvance(double seconds)
+    {
+        Advance(seconds);
+        return true;
+    }
 }
 
 /// <summary>The clocks of the current frame. Game time follows the time scale; unscaled time does not.</summary>
@@ -39,6 +48,9 @@ public static class Time
 
     static IClock clock = new SystemClock();
     static double fixedElapsed;
+
+    /// <summary>How far the frame clocks have run ahead of the device's clock through further updates.</summary>
+    static double ahead;
 
     /// <summary>Game time in seconds. Inside a fixed step it is that step's time.</summary>
     public static float Now => (float)Elapsed;
@@ -67,12 +79,25 @@ public static class Time
         clock = newClock;
         Unscaled = clock.Now;
         Elapsed = fixedElapsed = Delta = UnscaledDelta = FrameCount = 0;
+        ahead = 0;
         Scale = 1;
+    }
+
+    /// <summary>
+    /// For an update that follows another within one frame: it passes for a whole frame at the target rate, so that
+    /// what goes by time comes out as though each update had been a frame of its own.
+    /// </summary>
+    internal static void BeginFurtherFrame()
+    {
+        var frame = 1.0 / TargetFrameRate;
+        if (!clock.TryAdvance(frame))
+            ahead += frame;
+        BeginFrame();
     }
 
     internal static void BeginFrame()
     {
-        var now = clock.Now;
+        var now = clock.Now + ahead;
         var passed = now - Unscaled;
         var scaled = Math.Min(passed, LongestFrame) * Scale;
         Unscaled = now;

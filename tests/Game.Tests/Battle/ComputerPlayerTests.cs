@@ -33,12 +33,120 @@ public sealed class ComputerPlayerTests
             Rng.Seed(7);
             for (int round = 0; round < 4; round++)
                 battle.EndRound();
-            return string.Join(
-                '\n',
-                PieceManager
-                    .mInstance.GetAllPieces()
-                    .Select(piece => (piece.PiecesIdx, piece.getTileId(), piece.getCurHp()))
-            );
+            return Board();
+        }
+    }
+
+    /// <summary>Ten rows of twelve tiles, with woods.</summary>
+    static readonly string Field = string.Join(
+        '\n',
+        Enumerable
+            .Range(0, 10)
+            .Select(row =>
+                (row % 2 == 0 ? "" : " ")
+                + string.Join(
+                    ' ',
+                    Enumerable.Range(0, 12 - row % 2).Select(column => (row * 7 + column * 3) % 11 == 0 ? 'f' : '.')
+                )
+            )
+    );
+
+    /// <summary>Two lines of ten units, two of them led by generals, which meet in the first round.</summary>
+    static readonly string Lines = string.Join(
+        '\n',
+        Enumerable
+            .Range(0, 10)
+            .Select(unit =>
+            {
+                var kind = new[] { "tank", "rifles", "sp_gun", "armoured_car", "at_team" }[unit % 5];
+                var general = unit % 5 == 0 ? $" general={101 + unit / 5}:5" : "";
+                return $"us {kind} {unit},{4 - unit / 5}{general}\nthem {kind} {unit},{7 + unit / 5}{general.Replace("=1", "=3")}";
+            })
+    );
+
+    static string Board() =>
+        string.Join(
+            '\n',
+            PieceManager
+                .mInstance.GetAllPieces()
+                .Select(piece => (piece.PiecesIdx, piece.getTileId(), piece.getCurHp()))
+        );
+
+    [Fact]
+    public void A_skipped_turn_shares_frames_between_runs_and_plays_as_it_would_frame_by_frame()
+    {
+        var (oneByOne, shared) = (Outcome(TimeSpan.Zero), Outcome(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(oneByOne.Board, shared.Board);
+        Assert.True(shared.Skipped * 2 < oneByOne.Skipped, $"{shared.Skipped} frames against {oneByOne.Skipped}");
+        Assert.Equal(shared.Watched, shared.WatchedUpdates);
+
+        // Rounds in turn skipped and watched; a watched turn is drawn as ever, an update a frame.
+        static (string Board, int Skipped, int Watched, int WatchedUpdates) Outcome(TimeSpan budget)
+        {
+            using var battle = Skirmish.Of(Lines, map: Field);
+            GameLoop.UpdateBudget = budget;
+            Rng.Seed(7);
+            var (skippedFrames, watchedFrames, watchedUpdates) = (0, 0, 0);
+            for (int round = 0; round < 4 && !battle.Map.HasEnded; round++)
+            {
+                var (isSkipped, updatesBefore, frames) = (round % 2 == 0, Time.FrameCount, 0);
+                if (isSkipped)
+                    battle.Map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true);
+                else
+                    battle.Map.setNextPlayerTurn();
+                for (; battle.Map.isAiControl(); frames++)
+                    battle.Host.Step();
+                if (isSkipped)
+                    skippedFrames += frames;
+                else
+                    (watchedFrames, watchedUpdates) = (
+                        watchedFrames + frames,
+                        watchedUpdates + Time.FrameCount - updatesBefore
+                    );
+                battle.AwaitTurn();
+            }
+            Assert.Equal(0, AILogic.Instance.WatchdogCount);
+            return (Board(), skippedFrames, watchedFrames, watchedUpdates);
+        }
+    }
+
+    [Fact]
+    public void A_remembered_move_area_is_the_search_s_own_with_its_zone_marks_until_something_acts()
+    {
+        using var battle = Skirmish.Of("us tank 2,4\nus rifles 1,5\nthem tank 2,6\nthem rifles 4,6");
+        var mover = battle[2006];
+        var (fresh, freshMarks) = Search();
+        var (remembered, rememberedMarks, afterActing) = (fresh, freshMarks, fresh);
+        MoveAreaMemo.Running(() =>
+            MoveAreaMemo.Looking(() =>
+            {
+                Search();
+                (remembered, rememberedMarks) = Search();
+                MoveAreaMemo.Acting(() =>
+                {
+                    battle[2004].removeWithoutDie("");
+                    return true;
+                });
+                (afterActing, _) = Search();
+                return true;
+            })
+        );
+
+        Assert.Contains(true, freshMarks);
+        Assert.Equal(fresh, remembered);
+        Assert.Equal(freshMarks, rememberedMarks);
+        Assert.Equal(Search().Area, afterActing);
+        Assert.NotEqual(fresh, afterActing);
+
+        // Each search starts from a board without marks, as a remembered area must lay them again.
+        (CellController[] Area, bool[] Marks) Search()
+        {
+            foreach (var cell in battle.Map.DicBoard.Values)
+                cell.mIsTargetInZoc = false;
+            List<CellController> area = [];
+            MoveAreaMemo.Find(mover, mover.CellController, mover.getMoveDistance(), area);
+            return ([.. area], [.. battle.Map.DicBoard.Values.Select(cell => cell.mIsTargetInZoc)]);
         }
     }
 

@@ -49,6 +49,14 @@ public sealed class AILogic : MonoSingleton<AILogic>
 
     public bool IsRunning() => isTurnInHand && !isPause && !isGameOver && !curBoard.HasEnded && curBoard.isAiControl();
 
+    /// <summary>
+    /// In a turn that the player skips, the next run waits only for the end of the frame, so the frame need not be
+    /// drawn before it: the runs of several pieces share one drawn frame, and come in the same order as ever. The last
+    /// piece's runs start a frame of their own, since the end of the turn saves the battle.
+    /// </summary>
+    bool HasUnseenRunDue() =>
+        isRunAboutToStart && lastSkipAIFlag && skipAIFlag && curPlayerAIList.Count > 0 && IsRunning();
+
     public void recodeSkipAiState() => lastSkipAIFlag = skipAIFlag;
 
     public void SetFocusAI(SceneObject piece) => focusAIGameObject = piece;
@@ -129,6 +137,7 @@ public sealed class AILogic : MonoSingleton<AILogic>
         MyEvent.AddListener(EventId.NotifyGameEventStart, OnGameEventStart);
         MyEvent.AddListener(EventId.NotifyGameEventEnd, OnGameEventEnd);
         MyEvent.AddListener<PiecesLogic, PiecesLogic>(EventId.NotifySwitchSeaLandPiece, OnSwitchSeaLandAIPiece);
+        GameLoop.HasUnseenWork = HasUnseenRunDue;
     }
 
     protected override void OnDestroyed()
@@ -139,6 +148,8 @@ public sealed class AILogic : MonoSingleton<AILogic>
         MyEvent.RemoveListener(EventId.NotifyGameEventStart, OnGameEventStart);
         MyEvent.RemoveListener(EventId.NotifyGameEventEnd, OnGameEventEnd);
         MyEvent.RemoveListener<PiecesLogic, PiecesLogic>(EventId.NotifySwitchSeaLandPiece, OnSwitchSeaLandAIPiece);
+        if (GameLoop.HasUnseenWork == HasUnseenRunDue)
+            GameLoop.HasUnseenWork = null;
     }
 
     protected override void OnFrame()

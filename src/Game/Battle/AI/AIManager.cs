@@ -34,12 +34,16 @@ public static class AIManager
 /// </summary>
 public sealed class AITreeSource() : FileSource<BehaviourTreeAsset>(AIManager.Folder + "/", "trees", "*.yaml")
 {
-    protected override BehaviourTreeAsset Read(string file) =>
-        new(BehaviourTreeAsset.Read(YamlValue.Load(file), ReadLeaf));
+    protected override BehaviourTreeAsset Read(string file) => Tree(YamlValue.Load(file));
 
     /// <summary>Reads a tree from its text; a task or a setting that does not exist fails here, not in play.</summary>
-    public static BehaviourTreeAsset Parse(string file, string text) =>
-        new(BehaviourTreeAsset.Read(YamlValue.Parse(file, text), ReadLeaf));
+    public static BehaviourTreeAsset Parse(string file, string text) => Tree(YamlValue.Parse(file, text));
+
+    static BehaviourTreeAsset Tree(YamlValue source)
+    {
+        var root = BehaviourTreeAsset.Read(source, ReadLeaf);
+        return new(owner => MoveAreaMemo.Running(() => root(owner)));
+    }
 
     static TreeNode ReadLeaf(string line)
     {
@@ -57,15 +61,20 @@ public sealed class AITreeSource() : FileSource<BehaviourTreeAsset>(AIManager.Fo
         var arguments = Array.ConvertAll(task.GetParameters(), parameter => Argument(parameter, settings));
         if (settings.Keys.FirstOrDefault() is { } stray)
             throw new FormatException($"{task.Name} has no setting '{stray}'");
+        Func<Func<bool>, bool> scope = task.IsDefined(typeof(OnlyLooksAttribute))
+            ? MoveAreaMemo.Looking
+            : MoveAreaMemo.Acting;
         return owner =>
-            (bool)
-                task.Invoke(
-                    new AITasks(owner.Require<PiecesLogic>()),
-                    BindingFlags.DoNotWrapExceptions,
-                    null,
-                    arguments,
-                    null
-                )!;
+            scope(() =>
+                (bool)
+                    task.Invoke(
+                        new AITasks(owner.Require<PiecesLogic>()),
+                        BindingFlags.DoNotWrapExceptions,
+                        null,
+                        arguments,
+                        null
+                    )!
+            );
     }
 
     /// <summary>Takes the parameter's setting out of the table. A switch is on when it is named.</summary>

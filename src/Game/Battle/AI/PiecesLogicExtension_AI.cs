@@ -142,7 +142,7 @@ public static partial class PiecesLogicExtension_AI
     {
         var area = new List<CellController>();
         if (start != null && piece.getMoveDistance() is > 0 and var points)
-            piece.HexMapController.getMoveAbleTile(null, area, piece, start.mTile, points, null, true);
+            MoveAreaMemo.Find(piece, start, points, area);
         area.RemoveAll(cell => excludeSeaTile && cell.IsSea());
         return area;
     }

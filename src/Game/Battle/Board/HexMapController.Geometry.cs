@@ -88,11 +88,12 @@ public sealed partial class HexMapController
         CellData tile,
         int moveDistance,
         int[]? ingonre = null,
-        bool isfirstStep = true
+        bool isfirstStep = true,
+        List<CellController>? marked = null
     )
     {
         CellController[] leftOut = [.. (ingonre ?? []).Select(getTileDataByIdx).OfType<CellController>()];
-        new MoveSearch(pltarget, IsUsers(pltarget), canMoveTile, tilelist).Spread(
+        new MoveSearch(pltarget, IsUsers(pltarget), canMoveTile, tilelist, marked).Spread(
             NeighboursOf(tile),
             leftOut,
             moveDistance

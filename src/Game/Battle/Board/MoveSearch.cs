@@ -12,7 +12,14 @@ namespace ThreeFronts.Battle;
 /// </remarks>
 /// <param name="entered">Receives every cell that the piece can enter.</param>
 /// <param name="stops">Receives those where it can end its move.</param>
-sealed class MoveSearch(PiecesLogic mover, bool isUsers, List<CellController>? entered, List<CellController> stops)
+/// <param name="marked">Receives each cell whose neighbours the search marks as in an enemy's zone.</param>
+sealed class MoveSearch(
+    PiecesLogic mover,
+    bool isUsers,
+    List<CellController>? entered,
+    List<CellController> stops,
+    List<CellController>? marked = null
+)
 {
     const int NotEntered = -1;
 
@@ -114,6 +121,7 @@ sealed class MoveSearch(PiecesLogic mover, bool isUsers, List<CellController>? e
             if (!neighbour.hasZocToTargetPieces(mover))
                 continue;
             neighbour.setSurroundInZocTag();
+            marked?.Add(neighbour);
             return true;
         }
         return false;

@@ -1,0 +1,50 @@
+namespace ThreeFronts.Engine.Tests;
+
+public class FrameTests
+{
+    [Fact]
+    public void Unseen_work_runs_as_further_updates_that_pass_for_frames_and_are_drawn_once()
+    {
+        var renderer = new CountingRenderer();
+        using var host = new HeadlessHost(renderer: renderer);
+        var counter = new SceneObject().AddComponent<Counter>();
+        host.Step();
+        var (updates, drawn, elapsed) = (counter.Updates, renderer.Frames, Time.Elapsed);
+        var unseen = 3;
+        GameLoop.HasUnseenWork = () => unseen-- > 0;
+        GameLoop.UpdateBudget = TimeSpan.FromSeconds(10);
+        host.Input.PointerDown = true;
+
+        host.Step();
+
+        Assert.Equal((4, 1, 1), (counter.Updates - updates, renderer.Frames - drawn, counter.Presses));
+        Assert.Equal(elapsed + 4 * HeadlessHost.FrameSeconds, Time.Elapsed, 1e-6);
+        Assert.Equal(Time.Elapsed, host.Clock.Now, 1e-6);
+
+        // With no time to spare, every update is drawn.
+        (unseen, GameLoop.UpdateBudget) = (3, TimeSpan.Zero);
+        host.Step();
+        Assert.Equal((5, 2), (counter.Updates - updates, renderer.Frames - drawn));
+    }
+
+    sealed class Counter : Behaviour
+    {
+        public int Updates { get; private set; }
+        public int Presses { get; private set; }
+
+        protected override void OnFrame()
+        {
+            Updates++;
+            Presses += Input.PointerPressed ? 1 : 0;
+        }
+    }
+
+    sealed class CountingRenderer : IRenderer
+    {
+        public int Frames { get; private set; }
+
+        public void Render(DrawList list) => Frames++;
+
+        public byte[] CapturePng() => [];
+    }
+}
