@@ -22,6 +22,10 @@ public abstract partial class HubPanel : UIBasePanel
 
     public override bool ClosesOnBackKey => false;
 
+    /// <summary>The bars and boxes along the edges, which the home screen and the map share.</summary>
+    protected IEnumerable<Transform> EdgeParts =>
+        [topBar.Transform, playerInfoPanel.Summary, panelBottom.Transform, widgetBg];
+
     public void RefreshRedPoint()
     {
         panelBottom.RefreshRedPoint();
