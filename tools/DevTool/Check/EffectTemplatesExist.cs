@@ -63,8 +63,9 @@ public sealed class EffectTemplatesExist : ICheck
     {
         for (int at = 0; at < body.Length; )
         {
-            short value = body[at] == 0xFE ? (short)(0xFE00 | body[at + 1]) : body[at];
-            at += value > 0xFF ? 2 : 1;
+            bool isLong = body[at] == 0xFE;
+            short value = isLong ? (short)(0xFE00 | body[at + 1]) : body[at];
+            at += isLong ? 2 : 1;
             var code = OpCodesByValue[value];
             if (code == OpCodes.Ldstr)
                 yield return BitConverter.ToInt32(body, at);
