@@ -29,15 +29,18 @@ public sealed partial class BigMapPanel
         var covers = MapCovers.Where(part => part.SceneObject.ActiveInHierarchy).Select(UiSpace.ScreenRect).ToList();
         var markers = mapController
             .LevelItemList.Where(node => node.SceneObject.ActiveSelf)
-            .Select(node => node.Transform);
+            .Select(node => node.Transform)
+            .ToList();
         var corners = markers.Select(marker => MarkerCorners.Select(marker.TransformPoint).ToArray()).ToList();
         var eye = camera.Transform.Position;
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        var centre = screen.Center;
-
-        var lookedAt = corners.MinBy(corner => Vector2.Distance(Camera.WorldToScreen(view, corner[0]), centre));
-        if (lookedAt is null)
+        if (markers.Count == 0)
             return;
+
+        int nearest = markers.IndexOf(
+            markers.MinBy(marker => Vector2.Distance(Camera.WorldToScreen(view, marker.Position), screen.Center))!
+        );
+        var lookedAt = corners[nearest];
 
         bool IsClear(Vector3 position)
         {
