@@ -240,6 +240,65 @@ public class CampaignMapTests
     }
 
     /// <summary>Opens and wins the first levels of a camp's first chapter, past both lessons.</summary>
+    /// <summary>The boxes that lie over the map along the edges of the screen.</summary>
+    static readonly string[] MapCovers =
+    [
+        "TopBar",
+        "PlayerInfo/Summary",
+        "Side/Bg",
+        "BtnChapter",
+        "BtnLatest",
+        "Bottom",
+    ];
+
+    [Theory]
+    [InlineData(1440, 810)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 810)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 450)]
+    public void No_level_marker_in_view_lies_under_the_boxes_over_the_map(int width, int height)
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 2, passed: 1);
+        OpenMap(game);
+        Screen.Resize(width, height);
+        game.Host.Run(1);
+        var panel = (BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!;
+        var screen = new Rect(0, 0, width, height);
+        int looked = 0;
+
+        foreach (var camp in (CountryType[])[Axis, Allies, Ussr])
+        {
+            CampaignProgress.LoadXMLData(camp);
+            Global.m_curSelectCountry = camp;
+            foreach (var chapter in GameConfigData.mLevelDatas.Keys.ToArray())
+            {
+                foreach (var level in CampaignProgress.LevelsOf(chapter))
+                    PlayerData.AddLevel((int)camp, (int)chapter, level.mId);
+                panel.SelectChapter(chapter, isNeed: true);
+                game.Host.Run(1);
+                var view = MainCamera.Instance.Require<Camera>();
+                foreach (var node in Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf))
+                {
+                    var seen = new[] { "Face/Icon", "Face/Reward" }.Select(part =>
+                        Camera.WorldToScreen(view, node.Transform.Find(part)!.Position)
+                    );
+                    var under = MapCovers.Where(cover =>
+                        seen.Any(point => screen.Contains(point) && UiSpace.ScreenRect(Part(cover)).Contains(point))
+                    );
+                    Assert.True(
+                        !under.Any(),
+                        $"{camp} {chapter}: {node.SceneObject.Name} lies under {string.Join(", ", under)}"
+                    );
+                    looked++;
+                }
+            }
+        }
+        Assert.True(looked >= 24, $"only {looked} markers were looked at");
+    }
+
     static void Progress(CountryType camp, int opened, int passed)
     {
         (Global.m_curSelectCountry, Global.m_curSelectChapter) = (camp, Chapter1);

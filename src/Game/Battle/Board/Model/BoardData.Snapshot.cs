@@ -53,6 +53,7 @@ public sealed partial class BoardData
         SkillManager.Save(file);
         PieceManager.Save(file);
         WeatherManager.Instance.Save(file);
+        TeachManager.Instance.Save(file);
     }
 
     static void LoadCompanions(SaveFile file)
@@ -60,6 +61,7 @@ public sealed partial class BoardData
         SkillManager.Load(file);
         PieceManager.Load(file);
         WeatherManager.Instance.Load(file);
+        TeachManager.Instance.Load(file);
     }
 
     void RestoreScripts(SceneObject host)
