@@ -41,7 +41,8 @@ static class LargeBattleField
         var loading = Stopwatch.StartNew();
         LevelEntry.Parse(StandsInFor).Load();
         WatchSteps.Wait(stage, "TapToContinue");
-        InputSteps.Tap(stage, "BtnStart");
+        // Only the tap itself: the pause that a scripted player leaves after a tap is not part of loading.
+        stage.Tap(Target.Reach(stage, "BtnStart"));
         AwaitSummary(stage);
         loading.Stop();
         InputSteps.Tap(stage, "BtnContinue");
