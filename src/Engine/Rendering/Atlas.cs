@@ -119,10 +119,7 @@ public static class Atlas
         SharedPainting.Begin();
         try
         {
-            Parallel.ForEach(
-                parts,
-                static part => part.Painting.Texture.PaintPart(part.Painting.Area, part.Band, part.Painting.Painter)
-            );
+            Parallel.ForEach(parts, static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
         }
         finally
         {
@@ -193,6 +190,8 @@ public static class Atlas
     readonly record struct Painting(Texture Texture, SKRectI Area, Action<SKCanvas> Painter, PaintingFreedom Freedom)
     {
         public long Pixels => (long)Area.Width * Area.Height;
+
+        public void PaintPart(SKRectI band) => Texture.PaintPart(Area, band, Painter);
     }
 
     sealed record Shelf(Texture Page, int Top, int Height)
