@@ -119,7 +119,11 @@ public static class Atlas
         SharedPainting.Begin();
         try
         {
-            Parallel.ForEach(parts, static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
+            // A little painting is done sooner here than handed round, and leaves play's frames to the main thread.
+            if (parts.Count == 1 || total < BandPixels)
+                parts.ForEach(static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
+            else
+                Parallel.ForEach(parts, static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
         }
         finally
         {
