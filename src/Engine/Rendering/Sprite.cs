@@ -26,10 +26,19 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     public Vector2 Pivot { get; init; } = new(0.5f);
 
     public float PixelsPerUnit { get; init; } = 100;
+
+    /// <summary>Whether it may be painted on a worker, and in parts at once.</summary>
+    public PaintingFreedom Painting { get; init; }
     public Vector2 WorldSize => size / PixelsPerUnit;
 
     /// <summary>The same shape in plain white, to lay over the sprite as a highlight.</summary>
-    public Sprite Silhouette => field ??= new Sprite(size, PaintSilhouette) { Border = Border, Name = Name };
+    public Sprite Silhouette =>
+        field ??= new Sprite(size, PaintSilhouette)
+        {
+            Border = Border,
+            Name = Name,
+            Painting = Painting,
+        };
 
     public void Paint(SKCanvas canvas) => painter(canvas);
 
@@ -65,7 +74,8 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
             {
                 canvas.Scale(width / size.X, height / size.Y);
                 Log.Guard(() => painter(canvas), this);
-            }
+            },
+            Painting
         );
     }
 }

@@ -29,12 +29,20 @@ public sealed class Texture : IDisposable
     /// <summary>Paints into an area, whose top left corner is the canvas's origin.</summary>
     public void Paint(SKRectI area, Action<SKCanvas> painter)
     {
+        PaintPart(area, area, painter);
+        MarkDirty(area);
+    }
+
+    /// <summary>Paints only the part of the area that lies within the band. Bands apart may be painted at once.</summary>
+    internal void PaintPart(SKRectI area, SKRectI band, Action<SKCanvas> painter)
+    {
         using var canvas = new SKCanvas(Bitmap);
-        canvas.ClipRect(area);
+        canvas.ClipRect(SKRectI.Intersect(area, band));
         canvas.Translate(area.Left, area.Top);
         painter(canvas);
-        Dirty = Dirty.IsEmpty ? area : SKRectI.Union(Dirty, area);
     }
+
+    internal void MarkDirty(SKRectI area) => Dirty = Dirty.IsEmpty ? area : SKRectI.Union(Dirty, area);
 
     public void Dispose()
     {
