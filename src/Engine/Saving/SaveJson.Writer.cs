@@ -88,10 +88,12 @@ static partial class SaveJson
         var text = new JsonText();
         foreach (var type in types)
         {
-            if (PlanFor(type) == Plan.None || type.IsAbstract || type.IsInterface)
+            var plan = PlanFor(type);
+            if (plan == Plan.None || type.IsAbstract || type.IsInterface)
                 continue;
             try
             {
+                Compile(plan.GetType());
                 WriteValue(text, Sample(type), Slot.Of(type), depth: 0);
             }
             catch (Exception failure) when (failure is not OutOfMemoryException)
@@ -101,6 +103,16 @@ static partial class SaveJson
             text.Clear();
         }
         Planned[root] = true;
+    }
+
+    /// <summary>Compiles the code of a kind of plan now, which a practice record may not reach.</summary>
+    static void Compile(Type planType)
+    {
+        var arguments = planType.GenericTypeArguments.Select(static type => type.TypeHandle).ToArray();
+        const BindingFlags Own =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in planType.GetMethods(Own).Where(static method => !method.IsAbstract))
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments);
     }
 
     /// <summary>
@@ -173,6 +185,7 @@ static partial class SaveJson
             : Plan.None;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void WriteValue(JsonText text, object? value, Slot slot, int depth)
     {
         if (value is null)
@@ -255,6 +268,7 @@ static partial class SaveJson
             };
 
         /// <returns>How to write a value of this type here, and the kind to name; null for none.</returns>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public (Plan Plan, string? KindName) Look(Type type)
         {
             var seen = lastSeen;
@@ -381,6 +395,7 @@ static partial class SaveJson
 
         public override TypeNameHandling KindFlag => TypeNameHandling.Arrays;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(JsonText text, object value, string? kindName, int depth)
         {
             if (kindName != null)
@@ -401,6 +416,7 @@ static partial class SaveJson
                 text.Append('}');
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void WriteItem(JsonText text, T item)
         {
             if (typeof(T) == typeof(int))
@@ -428,6 +444,7 @@ static partial class SaveJson
     {
         public override TypeNameHandling KindFlag => TypeNameHandling.Arrays;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(JsonText text, object value, string? kindName, int depth)
         {
             if (kindName != null)
@@ -458,6 +475,7 @@ static partial class SaveJson
         /// <summary>The serializer names an enum key by its name, or its number, as written once by the serializer.</summary>
         static readonly ConcurrentDictionary<TKey, string>? EnumKeys = typeof(TKey).IsEnum ? new() : null;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(JsonText text, object value, string? kindName, int depth)
         {
             StartObject(text, kindName);
@@ -480,6 +498,7 @@ static partial class SaveJson
             EndObject(text);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void WriteEntry(JsonText text, TKey name, TValue entry, int depth)
         {
             if (EnumKeys != null)
@@ -544,6 +563,7 @@ static partial class SaveJson
                 && p.ItemIsReference == null
             );
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(JsonText text, object value, string? kindName, int depth)
         {
             StartObject(text, kindName);
