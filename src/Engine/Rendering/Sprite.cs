@@ -42,6 +42,7 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         ref var region = ref regions[step - SmallestStep];
         if (!region.IsValid)
             region = Rasterise(MathF.Pow(2, (float)step / StepsPerOctave));
+        Atlas.Touch(region.Texture);
         return region;
     }
 
