@@ -15,6 +15,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Lets a development tool watch or disturb what passes between the game and the service.</summary>
     public Func<IServiceTransport, IServiceTransport> Wiretap { get; init; } = transport => transport;
 
+    /// <summary>The player's own world, if <see cref="OpenOwnWorld"/> began to open it.</summary>
+    public Task<GameService>? OwnWorldOpening { get; init; }
+
     public GameSession(
         LaunchOptions options,
         IClock clock,
@@ -23,8 +26,7 @@ public sealed class GameSession : IDisposable
         IAudioSink? audio = null
     )
     {
-        // Saves, tables and the wire all write numbers and dates in one way, wherever the player lives.
-        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        SetCulture();
         LaunchOptions.Current = options;
         loop = new GameLoop(clock, input, renderer, audio);
         Resources.AddSourcesOf(typeof(LaunchOptions).Assembly);
@@ -54,14 +56,36 @@ public sealed class GameSession : IDisposable
         Terms.Missed -= WarnOfTerm;
     }
 
-    static IServiceTransport OwnWorld()
+    /// <summary>
+    /// Begins to open the world that runs inside the game, on a worker, when the options ask for that world: reading
+    /// its settings and its store takes a tenth of a second that opening the window can hide.
+    /// </summary>
+    public static Task<GameService>? OpenOwnWorld(LaunchOptions options)
+    {
+        if (options.Local || options.Server != null)
+            return null;
+        SetCulture();
+        return Task.Run(CreateOwnWorld);
+    }
+
+    // Saves, tables and the wire all write numbers and dates in one way, wherever the player lives.
+    static void SetCulture() =>
+        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
+
+    IServiceTransport OwnWorld()
+    {
+        // A world that failed to open fails here, as one opened on the spot would.
+        var service = OwnWorldOpening?.GetAwaiter().GetResult() ?? CreateOwnWorld();
+        service.Faulted += (operation, fault) => Log.Exception(fault, operation);
+        return new LocalTransport(service);
+    }
+
+    static GameService CreateOwnWorld()
     {
         var settings = ServiceSettings.Load(ContentFolder.Root, Application.DataFolder);
         // There is nobody else to be fair to, and a scripted run fits an hour of saves into a minute.
         settings.DataWritesPerMinute = 0;
-        var service = new GameService(Application.DataFolder, settings);
-        service.Faulted += (operation, fault) => Log.Exception(fault, operation);
-        return new LocalTransport(service);
+        return new GameService(Application.DataFolder, settings);
     }
 
     static void WarnOfAsset(string path, Type type) => Log.Warning($"[Resources] There is no {type.Name} at '{path}'");
