@@ -16,8 +16,25 @@ public sealed class Diorama : Image
     /// <summary>The part of the map that is shown, in its pixels from the middle of tile (0, 0).</summary>
     public Rect area;
 
-    protected override void OnCreated() =>
-        Sprite = new Sprite(area.Size, canvas => PaintScene(canvas, new(rows), climate, pieces, area, showsGrid: true));
+    /// <summary>
+    /// For a picture that covers the screen as soon as it opens: it is painted on a worker from the start, while the
+    /// screen is still being built, and its first frame waits for what is left.
+    /// </summary>
+    public bool paintsAhead;
+
+    protected override void OnCreated()
+    {
+        if (!paintsAhead || Screen.Renderer == null)
+        {
+            Sprite = new Sprite(
+                area.Size,
+                canvas => PaintScene(canvas, new(rows), climate, pieces, area, showsGrid: true)
+            );
+            return;
+        }
+        Sprite = new Sprite(area.Size, Scene(new(rows), climate, pieces, area, showsGrid: true));
+        Sprite.PaintAhead(MathF.Max(Screen.Width / area.Width, Screen.Height / area.Height));
+    }
 
     static Standee? ReadPiece(string piece)
     {
@@ -37,19 +54,29 @@ public sealed class Diorama : Image
         IEnumerable<string> pieces,
         Rect area,
         bool showsGrid
+    ) => Scene(map, climate, pieces, area, showsGrid)(canvas);
+
+    /// <summary>Finds the scenery and the models here, so that the painter only paints and may run on a worker.</summary>
+    static Action<SKCanvas> Scene(
+        TerrainMap map,
+        Climate climate,
+        IEnumerable<string> pieces,
+        Rect area,
+        bool showsGrid
     )
     {
-        canvas.Translate(-area.X, -area.Y);
-        new GroundPainter(map, Landscape.Of(climate)) { ShowsGrid = showsGrid }.Paint(
-            canvas,
-            SKRect.Create(area.X, area.Y, area.Width, area.Height)
-        );
-        foreach (
-            var standee in SceneryOf(map, climate)
-                .Concat(pieces.Select(ReadPiece).OfType<Standee>())
-                .OrderBy(standee => standee.Place.Y)
-        )
-            standee.Paint(canvas);
+        var ground = new GroundPainter(map, Landscape.Of(climate)) { ShowsGrid = showsGrid };
+        var standees = SceneryOf(map, climate)
+            .Concat(pieces.Select(ReadPiece).OfType<Standee>())
+            .OrderBy(standee => standee.Place.Y)
+            .ToArray();
+        return canvas =>
+        {
+            canvas.Translate(-area.X, -area.Y);
+            ground.Paint(canvas, SKRect.Create(area.X, area.Y, area.Width, area.Height));
+            foreach (var standee in standees)
+                standee.Paint(canvas);
+        };
     }
 
     static IEnumerable<Standee> SceneryOf(TerrainMap map, Climate climate) =>
