@@ -17,10 +17,13 @@ sealed unsafe class TextureMirror : IDisposable
     public uint Sync(Texture texture)
     {
         if (!copies.TryGetValue(texture, out var copy))
+        {
+            // The texture lets go of its whole picture once this copy has it.
             copies[texture] = copy = Create(texture);
+            hasFreed = true;
+        }
         if (texture.HasUndelivered)
         {
-            hasFreed = true;
             var id = copy.Id;
             texture.Deliver(
                 (area, pixels) =>
