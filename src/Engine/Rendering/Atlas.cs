@@ -17,7 +17,8 @@ public enum PaintingFreedom
 
 /// <summary>
 /// Shared texture pages, filled as pictures and glyphs are first drawn. When they grow too many, those that the last
-/// frame did not draw are dropped between two frames, and their pictures are painted again if they come back.
+/// frame did not draw are dropped between two frames, and their pictures are painted again if they come back. A
+/// picture too large to share goes sooner, a second after it was last drawn or asked for.
 /// </summary>
 public static class Atlas
 {
@@ -26,6 +27,7 @@ public static class Atlas
     const int Gutter = 2;
     const int ShelfStep = 8;
     const int SolidSize = 4;
+    const int FramesKeptAlone = 60;
 
     /// <summary>A picture larger than this is painted in bands of rows, side by side, when it may be.</summary>
     const int BandPixels = 256 * 1024;
@@ -34,6 +36,7 @@ public static class Atlas
 
     static readonly List<Texture> Textures = [];
     static readonly List<Shelf> Shelves = [];
+    static readonly List<Texture> Alone = [];
     static Texture? page;
     static int pageTop;
     static long pixels;
@@ -75,7 +78,7 @@ public static class Atlas
     {
         var (texture, area) =
             Math.Max(width, height) > LargestShared
-                ? (NewTexture(width, height), SKRectI.Create(width, height))
+                ? (NewAlone(width, height), SKRectI.Create(width, height))
                 : Reserve(width, height);
         if (freedom != PaintingFreedom.MainThread && isListing)
             Waiting.Add(new(texture, area, painter, freedom));
@@ -129,8 +132,6 @@ public static class Atlas
         {
             SharedPainting.End();
         }
-        foreach (var painting in Waiting)
-            painting.Texture.MarkDirty(painting.Area);
         Waiting.Clear();
     }
 
@@ -139,6 +140,7 @@ public static class Atlas
         Textures.ForEach(static texture => texture.Dispose());
         Textures.Clear();
         Shelves.Clear();
+        Alone.Clear();
         page = null;
         pixels = pixelsInUse = 0;
         Generation++;
@@ -153,15 +155,29 @@ public static class Atlas
         if (pixels > PixelBudget)
         {
             var lastFrame = Listing;
-            foreach (var texture in Textures.Where(texture => texture.LastListing != lastFrame))
-                texture.Dispose();
-            Textures.RemoveAll(static texture => texture.IsDisposed);
-            Shelves.RemoveAll(static shelf => shelf.Page.IsDisposed);
-            if (page is { IsDisposed: true })
-                page = null;
-            pixels = pixelsInUse = Textures.Sum(static texture => (long)texture.Width * texture.Height);
+            Drop(texture => texture.LastListing != lastFrame);
+            pixelsInUse = pixels;
         }
+        else if (Alone.Exists(IsForgotten))
+            Drop(texture => Alone.Contains(texture) && IsForgotten(texture));
         Listing++;
+    }
+
+    /// <summary>Keeps a texture as if the frame being listed had drawn it.</summary>
+    internal static void Touch(Texture texture) => texture.LastListing = Listing;
+
+    static bool IsForgotten(Texture texture) => Listing - texture.LastListing >= FramesKeptAlone;
+
+    static void Drop(Predicate<Texture> unwanted)
+    {
+        foreach (var texture in Textures.Where(texture => unwanted(texture)))
+            texture.Dispose();
+        Textures.RemoveAll(static texture => texture.IsDisposed);
+        Alone.RemoveAll(static texture => texture.IsDisposed);
+        Shelves.RemoveAll(static shelf => shelf.Page.IsDisposed);
+        if (page is { IsDisposed: true })
+            page = null;
+        pixels = Textures.Sum(static texture => (long)texture.Width * texture.Height);
     }
 
     static (Texture, SKRectI) Reserve(int width, int height)
@@ -182,6 +198,12 @@ public static class Atlas
         Shelves.Add(new Shelf(page, pageTop, height));
         pageTop += height;
         return Shelves[^1];
+    }
+
+    static Texture NewAlone(int width, int height)
+    {
+        Alone.Add(NewTexture(width, height));
+        return Alone[^1];
     }
 
     static Texture NewTexture(int width, int height)

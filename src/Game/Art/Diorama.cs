@@ -16,6 +16,12 @@ public sealed class Diorama : Image
     /// <summary>The part of the map that is shown, in its pixels from the middle of tile (0, 0).</summary>
     public Rect area;
 
+    /// <summary>
+    /// For a picture that covers the screen as soon as it opens: it is painted on a worker from the start, while the
+    /// screen is still being built, and its first frame waits for what is left.
+    /// </summary>
+    public bool paintsAhead;
+
     protected override void OnCreated()
     {
         // What stands on the ground is found here, on the main thread, so that the painting can go on anywhere.
@@ -25,6 +31,8 @@ public sealed class Diorama : Image
         {
             Painting = PaintingFreedom.AnyThread,
         };
+        if (paintsAhead && Screen.Renderer != null)
+            Sprite.PaintAhead(MathF.Max(Screen.Width / area.Width, Screen.Height / area.Height));
     }
 
     static Standee? ReadPiece(string piece)

@@ -78,7 +78,7 @@ public sealed class PaintingTogetherTests : UiTest
         return ModelProjector.ToSprite([block], _ => Color.Parse("#7f8c96"));
     }
 
-    /// <summary>Copies each texture as the frame that draws it finds it.</summary>
+    /// <summary>Keeps a copy of each texture, as a window would, from what it hands over.</summary>
     sealed class Capture : IRenderer
     {
         readonly Dictionary<Texture, SKBitmap> seen = [];
@@ -86,7 +86,30 @@ public sealed class PaintingTogetherTests : UiTest
         public void Render(DrawList list)
         {
             foreach (var batch in list.Batches)
-                seen[batch.Texture] = batch.Texture.Bitmap.Copy();
+            {
+                var texture = batch.Texture;
+                if (!seen.TryGetValue(texture, out var mirror))
+                {
+                    mirror = new SKBitmap(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                    mirror.Erase(SKColors.Transparent);
+                    seen[texture] = mirror;
+                }
+                texture.Deliver(
+                    (area, pixels) =>
+                    {
+                        using var canvas = new SKCanvas(mirror);
+                        using var replace = new SKPaint { BlendMode = SKBlendMode.Src };
+                        using var image = SKImage.FromBitmap(pixels);
+                        canvas.DrawImage(
+                            image,
+                            area.Left,
+                            area.Top,
+                            new SKSamplingOptions(SKFilterMode.Nearest),
+                            replace
+                        );
+                    }
+                );
+            }
         }
 
         public byte[] CapturePng() => [];
