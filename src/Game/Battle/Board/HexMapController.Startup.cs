@@ -114,7 +114,7 @@ public sealed partial class HexMapController
         try
         {
             mBoardData =
-                BoardData.LoadFromPersistantPath(map, SceneObject)
+                BoardData.LoadFromPersistantPath(map, SceneObject, LoadLiftedFog)
                 ?? throw new SaveDataException($"No saved round of {map} can be read");
         }
         catch (SaveDataException)
