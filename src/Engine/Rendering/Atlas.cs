@@ -202,8 +202,12 @@ public static class Atlas
 
     static Texture NewAlone(int width, int height)
     {
-        Alone.Add(NewTexture(width, height));
-        return Alone[^1];
+        // A new picture counts as last wanted in the frame before this one: a crowded atlas may still drop it unless
+        // this frame draws it, but it is not forgotten before it has been shown.
+        var texture = NewTexture(width, height);
+        texture.LastListing = Listing - 1;
+        Alone.Add(texture);
+        return texture;
     }
 
     static Texture NewTexture(int width, int height)

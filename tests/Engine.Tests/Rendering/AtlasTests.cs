@@ -26,7 +26,9 @@ public sealed class AtlasTests : IDisposable
     public void An_atlas_within_its_budget_keeps_what_is_not_drawn()
     {
         var list = new DrawList();
-        list.Begin(Color.Black);
+        // However many frames came before: a new picture is not forgotten before it could be shown.
+        for (var frame = 0; frame < 100; frame++)
+            list.Begin(Color.Black);
         var region = Atlas.Add(Large, Large, _ => { });
         list.Begin(Color.Black);
         Assert.True(region.IsValid);
