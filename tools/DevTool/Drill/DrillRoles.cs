@@ -38,6 +38,7 @@ static class DrillRoles
             Enter(stage, AnyLevel(random));
         // Either verdict pays something, and the way there writes snapshots of each round.
         new Pilot(stage, idle: seed % 4 == 0).PlayToVerdict();
+        SayPaying();
         Conclude(stage);
         new Monkey(stage, seed).Play(moves);
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
@@ -58,6 +59,7 @@ static class DrillRoles
         if (!Resume(stage))
             Enter(stage, AnyLevel(random));
         new Pilot(stage, idle: false) { OnGlance = () => AcceptRetry(stage) }.PlayToVerdict();
+        SayPaying();
         Conclude(stage);
         var monkey = new Monkey(stage, seed);
         for (var played = 0; played < moves; played += MovesBetweenLooks)
@@ -74,6 +76,13 @@ static class DrillRoles
         }
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
         stage.Quit();
+    }
+
+    /// <summary>Names the battle that the results are about to pay, if it has been saved and so could be resumed.</summary>
+    static void SayPaying()
+    {
+        if (LevelSaveManager.Instance.BattleStamp is not "" and var stamp)
+            SaveWatch.Say(SaveWatch.Paying + stamp);
     }
 
     /// <summary>Takes up an offer to try again, if one is made; true if it was.</summary>
@@ -147,8 +156,18 @@ static class DrillRoles
         return levels[random.Next(levels.Count)];
     }
 
+    /// <summary>Goes into a level as its page does, once whatever screen led here has settled.</summary>
     static void Enter(Stage stage, LevelEntry level)
     {
+        if (
+            !stage.RunUntil(() =>
+                UIManager.GetPanel(UIPanelName.BigMapPanel) is not { UIPanelStatus: UIPanelStatus.Opening }
+            )
+        )
+            throw new ToolException($"the campaign map never finished opening. {Target.Describe()}");
+        // There is room for one unfinished battle, and a level's page gives up the old one before it starts another.
+        if (LevelSaveManager.Instance.IsLevelSaved())
+            LevelSaveManager.Instance.DeleteLevelData();
         level.Load();
         CampaignForces.Muster(level);
         WatchSteps.Wait(stage, "TapToContinue");
