@@ -14,6 +14,7 @@ static class DrillRoles
 
     const string Title = "BtnEnter";
     const string Dialog = "MsgDialog";
+    const string FailedRequest = "Request:";
     const double StartPatience = 90;
     const int UnfinishedRound = 3;
     const int MovesBetweenLooks = 50;
@@ -50,7 +51,7 @@ static class DrillRoles
     /// </summary>
     public static void OnBadLine(LaunchOptions options, int seed, int moves)
     {
-        Faults.ToleratesErrors = true;
+        Faults.Expected = IsCausedByLine;
         using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
         stage.StartGame();
         SaveWatch.Say(SaveWatch.Ready);
@@ -84,6 +85,9 @@ static class DrillRoles
         if (LevelSaveManager.Instance.BattleStamp is not "" and var stamp)
             SaveWatch.Say(SaveWatch.Paying + stamp);
     }
+
+    /// <summary>A request to the service that failed, which on a line that drops, delays and restarts is expected.</summary>
+    public static bool IsCausedByLine(string error) => error.StartsWith(FailedRequest, StringComparison.Ordinal);
 
     /// <summary>Takes up an offer to try again, if one is made; true if it was.</summary>
     static bool AcceptRetry(Stage stage)
