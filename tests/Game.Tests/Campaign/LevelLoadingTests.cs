@@ -1,4 +1,5 @@
 using ThreeFronts.Battle;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.DevTool;
 using ThreeFronts.Engine;
@@ -65,5 +66,63 @@ public class LevelLoadingTests
 
         Assert.Equal((game_ChapterState.game_ChapterOne, 106), (Global.m_curSelectChapter, Global.CurFightLevel));
         Assert.True(BoardIsUp);
+    }
+
+    /// <summary>The map opens on the chapter that it remembers, and its button for the unfinished battle leads elsewhere.</summary>
+    [Theory, InlineData("axis_204"), InlineData("allies_103")]
+    public void A_battle_of_another_camp_or_chapter_is_taken_up_from_the_map_after_a_restart(string name)
+    {
+        using var game = new RunningGame();
+        var level = LevelEntry.Parse(name);
+        WinTheFirstChapter();
+        level.Load();
+        // On through the loading screen and the opening words, and past the first round, which is never kept.
+        game.Host.RunUntil(
+            () =>
+            {
+                game.Host.Tap(Screen.Size / 2);
+                if (
+                    EngineObject.FindObjectOfType<HexMapController>() is
+                    { CurrentGameState: gameState.gameState_runing } map
+                )
+                    map.setNextPlayerTurn();
+                return LevelSaveManager.Instance.IsLevelSaved();
+            },
+            timeout: 300
+        );
+
+        game.Restart();
+        RememberTheLessons();
+        game.Tap("BtnEnter", "btnCampaign");
+        game.Host.Run(2);
+        game.Tap("BtnResume");
+        game.Host.Run(1);
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+        game.Tap("BtnResume");
+        game.Host.RunUntil(() => EngineObject.FindObjectOfType<Loading>() != null);
+        game.Host.Run(4);
+
+        Assert.Equal(
+            (level.Camp, level.Chapter, level.Id),
+            (Global.m_curSelectCountry, Global.m_curSelectChapter, Global.CurFightLevel)
+        );
+        Assert.True(BoardIsUp);
+    }
+
+    /// <summary>Past both lessons and the first chapter of the first camp, which opens the other camps.</summary>
+    static void WinTheFirstChapter()
+    {
+        CampaignProgress.LoadXMLData(Axis);
+        foreach (
+            var (chapter, levels) in GameConfigData.mLevelDatas.Where(pair =>
+                pair.Key < game_ChapterState.game_ChapterTwo
+            )
+        )
+        foreach (int id in levels.Keys)
+        {
+            PlayerData.AddLevel((int)Axis, (int)chapter, id);
+            PlayerData.PassLevel((int)Axis, (int)chapter, id);
+        }
+        PlayerData.addChapter((int)Axis, (int)game_ChapterState.game_ChapterTwo);
     }
 }
