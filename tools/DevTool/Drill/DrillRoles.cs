@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 
@@ -211,8 +212,10 @@ static class DrillRoles
     /// <param name="beforeEachLook">Gets a chance to clear a dialog first; true if it did.</param>
     public static string? ReachHome(Stage stage, Func<bool>? beforeEachLook = null)
     {
+        // The game's clock may run far ahead of the service, whose replies come in real time: the patience holds on both.
         var end = Time.RealtimeSinceStart + StartPatience;
-        while (Time.RealtimeSinceStart < end)
+        var waited = Stopwatch.StartNew();
+        while (Time.RealtimeSinceStart < end || waited.Elapsed.TotalSeconds < StartPatience)
         {
             stage.Run(0.5);
             if (Target.FindReachable(Home) is not null)
