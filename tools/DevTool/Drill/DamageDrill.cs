@@ -54,7 +54,23 @@ static class DamageDrill
 
     static readonly string[] Damages = ["truncate", "flip", "delete"];
 
+    /// <summary>
+    /// What the game may log about the damage: a stored file or store that it cannot read, a sign-in that it refuses,
+    /// and a write that finds no room.
+    /// </summary>
+    static readonly string[] DamageErrors =
+    [
+        nameof(SaveDataException) + ":",
+        nameof(Service.StoreDamagedException) + ":",
+        "Request:",
+        "too large for the file system",
+        "No space left on device",
+    ];
+
     static readonly Dictionary<string, string[]> Modes = new() { ["local"] = ["--local"], ["own world"] = [] };
+
+    public static bool IsCausedByDamage(string error) =>
+        DamageErrors.Any(kind => error.Contains(kind, StringComparison.Ordinal));
 
     public static DrillRow Run()
     {

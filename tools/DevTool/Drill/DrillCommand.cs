@@ -64,7 +64,7 @@ static class DrillCommand
                         DrillRoles.Prepare(options, parsed.GetValue(seed));
                         return;
                     case "damaged":
-                        Faults.ToleratesErrors = true;
+                        Faults.Expected = DamageDrill.IsCausedByDamage;
                         DrillRoles.Revive(
                             options,
                             parsed.GetValue(seed),

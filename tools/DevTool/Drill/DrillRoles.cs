@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 
@@ -14,6 +15,7 @@ static class DrillRoles
 
     const string Title = "BtnEnter";
     const string Dialog = "MsgDialog";
+    const string FailedRequest = "Request:";
     const double StartPatience = 90;
     const int UnfinishedRound = 3;
     const int MovesBetweenLooks = 50;
@@ -38,6 +40,7 @@ static class DrillRoles
             Enter(stage, AnyLevel(random));
         // Either verdict pays something, and the way there writes snapshots of each round.
         new Pilot(stage, idle: seed % 4 == 0).PlayToVerdict();
+        SayPaying();
         Conclude(stage);
         new Monkey(stage, seed).Play(moves);
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
@@ -49,7 +52,7 @@ static class DrillRoles
     /// </summary>
     public static void OnBadLine(LaunchOptions options, int seed, int moves)
     {
-        Faults.ToleratesErrors = true;
+        Faults.Expected = IsCausedByLine;
         using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
         stage.StartGame();
         SaveWatch.Say(SaveWatch.Ready);
@@ -58,6 +61,7 @@ static class DrillRoles
         if (!Resume(stage))
             Enter(stage, AnyLevel(random));
         new Pilot(stage, idle: false) { OnGlance = () => AcceptRetry(stage) }.PlayToVerdict();
+        SayPaying();
         Conclude(stage);
         var monkey = new Monkey(stage, seed);
         for (var played = 0; played < moves; played += MovesBetweenLooks)
@@ -75,6 +79,16 @@ static class DrillRoles
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
         stage.Quit();
     }
+
+    /// <summary>Names the battle that the results are about to pay, if it has been saved and so could be resumed.</summary>
+    static void SayPaying()
+    {
+        if (LevelSaveManager.Instance.BattleStamp is not "" and var stamp)
+            SaveWatch.Say(SaveWatch.Paying + stamp);
+    }
+
+    /// <summary>A request to the service that failed, which on a line that drops, delays and restarts is expected.</summary>
+    public static bool IsCausedByLine(string error) => error.StartsWith(FailedRequest, StringComparison.Ordinal);
 
     /// <summary>Takes up an offer to try again, if one is made; true if it was.</summary>
     static bool AcceptRetry(Stage stage)
@@ -147,8 +161,18 @@ static class DrillRoles
         return levels[random.Next(levels.Count)];
     }
 
+    /// <summary>Goes into a level as its page does, once whatever screen led here has settled.</summary>
     static void Enter(Stage stage, LevelEntry level)
     {
+        if (
+            !stage.RunUntil(() =>
+                UIManager.GetPanel(UIPanelName.BigMapPanel) is not { UIPanelStatus: UIPanelStatus.Opening }
+            )
+        )
+            throw new ToolException($"the campaign map never finished opening. {Target.Describe()}");
+        // There is room for one unfinished battle, and a level's page gives up the old one before it starts another.
+        if (LevelSaveManager.Instance.IsLevelSaved())
+            LevelSaveManager.Instance.DeleteLevelData();
         level.Load();
         CampaignForces.Muster(level);
         WatchSteps.Wait(stage, "TapToContinue");
@@ -188,8 +212,10 @@ static class DrillRoles
     /// <param name="beforeEachLook">Gets a chance to clear a dialog first; true if it did.</param>
     public static string? ReachHome(Stage stage, Func<bool>? beforeEachLook = null)
     {
+        // The game's clock may run far ahead of the service, whose replies come in real time: the patience holds on both.
         var end = Time.RealtimeSinceStart + StartPatience;
-        while (Time.RealtimeSinceStart < end)
+        var waited = Stopwatch.StartNew();
+        while (Time.RealtimeSinceStart < end || waited.Elapsed.TotalSeconds < StartPatience)
         {
             stage.Run(0.5);
             if (Target.FindReachable(Home) is not null)

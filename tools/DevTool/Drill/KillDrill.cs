@@ -103,7 +103,7 @@ static class KillDrill
                     faults.Add($"seed {seed}: the game failed before it was killed\n{victim.Output}");
             }
             faults.AddRange(ErrorsIn(victim, $"seed {seed}, before the kill"));
-            history.Hear(victim.Lines);
+            faults.AddRange(history.Hear(victim.Lines).Select(stamp => $"seed {seed}: battle {stamp} was paid twice"));
         }
 
         var expected = history.Possible(local ? SaveCounters.Stored(game) : null);
@@ -126,7 +126,7 @@ static class KillDrill
             );
         else if (revived.Lines.Find(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)) is { } said)
             faults.Add($"seed {seed}: after a kill the game stopped at \"{said[DrillRoles.Said.Length..]}\"");
-        history.Hear(revived.Lines);
+        faults.AddRange(history.Hear(revived.Lines).Select(stamp => $"seed {seed}: battle {stamp} was paid twice"));
         return faults;
     }
 
@@ -146,27 +146,42 @@ static class KillDrill
     }
 }
 
-/// <summary>The saves that a run of processes on one folder reported: the last stored, and those sent after it.</summary>
+/// <summary>
+/// The saves that a run of processes on one folder reported: the last stored, and those sent after it; and the battles
+/// whose rewards a stored save holds.
+/// </summary>
 sealed class SaveHistory
 {
     readonly List<SaveCounters> sentSince = [];
+    readonly HashSet<string> paidAndStored = [];
 
     public SaveCounters? LastStored { get; private set; }
 
-    public void Hear(IEnumerable<string> lines)
+    /// <summary>Takes in what a process said, in order.</summary>
+    /// <returns>The stamps of battles that came to a verdict again after a stored save had paid them.</returns>
+    public List<string> Hear(IEnumerable<string> lines)
     {
+        List<string> paidAgain = [];
         foreach (var line in lines)
         {
-            if (line.StartsWith(SaveWatch.Sending, StringComparison.Ordinal))
+            if (line.StartsWith(SaveWatch.Paying, StringComparison.Ordinal))
+            {
+                if (paidAndStored.Contains(line[SaveWatch.Paying.Length..]))
+                    paidAgain.Add(line[SaveWatch.Paying.Length..]);
+            }
+            else if (line.StartsWith(SaveWatch.Sending, StringComparison.Ordinal))
                 sentSince.Add(SaveCounters.Parse(line[SaveWatch.Sending.Length..]));
             else if (line.StartsWith(SaveWatch.Saved, StringComparison.Ordinal))
             {
                 var stored = SaveCounters.Parse(line[SaveWatch.Saved.Length..]);
                 LastStored = stored;
+                if (stored.Settled != "")
+                    paidAndStored.Add(stored.Settled);
                 // One request goes at a time, so whatever was sent before this one has landed or never will.
                 sentSince.RemoveRange(0, sentSince.IndexOf(stored) + 1);
             }
         }
+        return paidAgain;
     }
 
     /// <summary>What the game may hold when it starts again; empty if it may well start as a new player.</summary>

@@ -66,10 +66,23 @@ sealed class Monkey(Stage stage, int seed)
 
             Move(controls);
             stage.Step(random.Next(MostFramesBetweenMoves));
-            if (PlayerData.Medal < 0 || PlayerData.Money < 0 || PlayerData.BondCount < 0)
-                throw new ToolException($"move {move} left a negative balance");
+            if (NegativeBalance() is { } balance)
+                throw new ToolException($"move {move} left a negative balance of {balance}");
         }
     }
+
+    /// <summary>The name of a currency that the player holds less than none of, if any.</summary>
+    static string? NegativeBalance() =>
+        new (string Name, int Held)[]
+        {
+            ("money", PlayerData.Money),
+            ("medals", PlayerData.Medal),
+            ("bonds", PlayerData.BondCount),
+            ("arena coins", PlayerData.ArenaCoin),
+            ("feats", PlayerData.Feat),
+        }
+            .FirstOrDefault(balance => balance.Held < 0)
+            .Name;
 
     /// <summary>Walks back to the home screen by back and close buttons and Escape, as a lost player would.</summary>
     void GoHome(int move)

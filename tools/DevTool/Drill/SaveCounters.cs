@@ -3,7 +3,8 @@ using ThreeFronts.Save;
 namespace ThreeFronts.DevTool;
 
 /// <summary>The balances and counters of a save: what a drill compares across a kill, a damaged file or a bad line.</summary>
-sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins)
+/// <param name="Settled">The stamp of the battle whose rewards the save holds, or the empty text.</param>
+sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins, string Settled)
 {
     public const string FileName = "PlayerData" + SaveSettings.Extension;
 
@@ -13,12 +14,20 @@ sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins)
             file.Load("Medal", 0),
             file.Load("BondCount", 0),
             file.Load("Feat", 0),
-            file.Load("mWinTimes", 0)
+            file.Load("mWinTimes", 0),
+            file.Load("settledBattle", "")
         );
 
     /// <summary>What the game holds now.</summary>
     public static SaveCounters Held() =>
-        new(PlayerData.Money, PlayerData.Medal, PlayerData.BondCount, PlayerData.Feat, PlayerData.mWinTimes);
+        new(
+            PlayerData.Money,
+            PlayerData.Medal,
+            PlayerData.BondCount,
+            PlayerData.Feat,
+            PlayerData.mWinTimes,
+            PlayerData.SettledBattle
+        );
 
     /// <summary>What a local player's save in this folder holds, or null if there is none or it cannot be read.</summary>
     public static SaveCounters? Stored(string folder)
@@ -35,9 +44,11 @@ sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins)
 
     public static SaveCounters Parse(string text)
     {
-        var values = text.Split(' ').Select(pair => int.Parse(pair[(pair.IndexOf('=') + 1)..])).ToArray();
-        return new(values[0], values[1], values[2], values[3], values[4]);
+        var values = text.Split(' ').Select(pair => pair[(pair.IndexOf('=') + 1)..]).ToArray();
+        var numbers = values[..5].Select(int.Parse).ToArray();
+        return new(numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], values[5]);
     }
 
-    public override string ToString() => $"money={Money} medal={Medal} bonds={Bonds} feat={Feat} wins={Wins}";
+    public override string ToString() =>
+        $"money={Money} medal={Medal} bonds={Bonds} feat={Feat} wins={Wins} settled={Settled}";
 }

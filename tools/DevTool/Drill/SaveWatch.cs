@@ -14,6 +14,9 @@ static class SaveWatch
     public const string Saved = "drill-saved ";
     public const string Held = "drill-held ";
     public const string Ready = "drill-ready";
+
+    /// <summary>Followed by the stamp of a battle that has come to its verdict, which its results are about to pay.</summary>
+    public const string Paying = "drill-paying ";
     public const string Resumed = "drill-resumed";
     public const string Retry = "drill-retry";
     public const string Finishing = "drill-finishing";

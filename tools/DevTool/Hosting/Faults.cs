@@ -9,10 +9,10 @@ static class Faults
     static readonly List<string> Allowed = [];
 
     /// <summary>
-    /// What the game logs is expected, as when a drill has damaged its files; a crash, and what the tool itself finds,
-    /// still count.
+    /// Tells the errors that the game logs and that are expected, as when a drill has damaged its files or its line;
+    /// a crash, every other error, and what the tool itself finds still count.
     /// </summary>
-    public static bool ToleratesErrors { get; set; }
+    public static Func<string, bool>? Expected { get; set; }
 
     const string Crash = "The game has crashed";
 
@@ -21,7 +21,11 @@ static class Faults
     {
         Log.Written += entry =>
         {
-            if (entry.IsFailure && ToleratesErrors && !entry.Message.StartsWith(Crash, StringComparison.Ordinal))
+            if (
+                entry.IsFailure
+                && Expected?.Invoke(entry.Message) == true
+                && !entry.Message.StartsWith(Crash, StringComparison.Ordinal)
+            )
                 Console.Error.WriteLine($"expected: {entry.Message}");
             else if (entry.IsFailure)
                 Report(entry.Message, entry.StackTrace);

@@ -2,6 +2,7 @@ using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Save;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
@@ -30,6 +31,12 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
     /// <summary>Opens the loading screen, as the level's own page does. The game must have started up.</summary>
     public void Load(LoadingType screen = LoadingType.Normal)
     {
+        // A player reaches a level's page only from a map that has opened, and the page closes it. A map that is
+        // still opening goes on to show the chapter that it remembers, which would change the selection under the
+        // loading screen, and cannot be closed yet.
+        if (UIManager.GetPanel(UIPanelName.BigMapPanel) is { UIPanelStatus: UIPanelStatus.Opening })
+            throw new InvalidOperationException($"{Name} was entered while the campaign map was still opening");
+        UIManager.CloseWithOutAnimation(UIPanelName.BigMapPanel);
         GameXmlLoader.ParserLevelData(Global.levelXmlNames[Camp], GameConfigData.mLevelDatas);
         GameXmlLoader.parserChapterData(Global.chapterXmlNames[Camp], GameConfigData.mChapterData);
         PlayerData.InitPlayerLevelData(Camp);

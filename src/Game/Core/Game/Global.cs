@@ -69,13 +69,13 @@ public static partial class Global
     public static LatestFightResult AliesResult { get; set; } = LatestFightResult.Result_None;
 
     /// <summary>The level being fought, which must exist. The arena has no level and gets an empty one.</summary>
+    /// <exception cref="InvalidOperationException">The selection names a level that the loaded campaign lacks.</exception>
     public static LevelData GetCurLevelData() =>
         mCurGameMode switch
         {
-            GameMode.GAME_MODE_MISSION or GameMode.GAME_MODE_CHALLENGE => GameConfigData.mLevelDatas[
-                m_curSelectChapter
-            ][CurFightLevel],
-            GameMode.GAME_MODE_ACITVITY => GameConfigData.mActivityLevelDatas[CurFightLevel],
+            GameMode.GAME_MODE_MISSION or GameMode.GAME_MODE_CHALLENGE => FindCampaignLevel(),
+            GameMode.GAME_MODE_ACITVITY => GameConfigData.mActivityLevelDatas.GetValueOrDefault(CurFightLevel)
+                ?? throw new InvalidOperationException($"There is no event level {CurFightLevel}"),
             GameMode.GAME_MODE_TRIAL => GameTables.DataTable.TbTrialLevel.Get(CurFightLevel).TranslateToLevelData(),
             GameMode.GAME_MODE_CLAN => GameTables.DataTable.TbClanBattleLevel.Get(CurFightLevel).TranslateToLevelData(),
             _ => new LevelData(),
@@ -112,6 +112,13 @@ public static partial class Global
 
     /// <summary>A trace hook that the shipped game keeps silent.</summary>
     public static void Log(string message, bool isError = false) { }
+
+    static LevelData FindCampaignLevel() =>
+        GameConfigData.mLevelDatas.GetValueOrDefault(m_curSelectChapter)?.GetValueOrDefault(CurFightLevel)
+        ?? throw new InvalidOperationException(
+            $"Level {CurFightLevel} is not in {m_curSelectChapter} of the campaign that is loaded, "
+                + $"with {m_curSelectCountry} selected"
+        );
 
     static LevelData? FindSelectedLevel()
     {
