@@ -55,8 +55,17 @@ public sealed partial class MissionDetailPanel : UIBasePanel
     LevelChoice Level => new(curLevelData, currentMode);
     bool IsResumeState => isResumeGame && Saves.LevelGameMode == currentMode;
 
-    /// <summary>The back key leads to the map again, as the back button does; a plain close would leave no screen open.</summary>
-    public override void OnBackKey() => OnCloseBtnClick();
+    /// <summary>
+    /// The back key first puts away the list of legions, as a click beside it does; otherwise it leads to the map again,
+    /// as the back button does, since a plain close would leave no screen open.
+    /// </summary>
+    public override void OnBackKey()
+    {
+        if (clickCatcher.SceneObject.ActiveSelf)
+            OnClickCatcher();
+        else
+            OnCloseBtnClick();
+    }
 
     protected override void OnInit()
     {

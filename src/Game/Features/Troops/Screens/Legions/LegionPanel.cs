@@ -94,6 +94,13 @@ public sealed partial class LegionPanel : UIBasePanel
 
     void OnCloseClick() => UIManager.Close(this);
 
+    /// <summary>The back key shuts an open list of formations before it leaves the screen.</summary>
+    public override void OnBackKey()
+    {
+        if (!schemeInfo.PutAway())
+            base.OnBackKey();
+    }
+
     void OnSchemeChanged() => RefreshLegionList();
 
     void OnCampChanged(CountryType camp)

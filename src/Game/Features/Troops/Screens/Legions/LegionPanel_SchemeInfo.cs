@@ -49,6 +49,17 @@ public sealed class LegionPanel_SchemeInfo : Behaviour
 
     public void OnRename(Action<string> onRename) => onRenameAction = onRename;
 
+    /// <summary>Shuts the list if it is open, as the back key does; false when there was none to shut.</summary>
+    public bool PutAway()
+    {
+        // The sheet that shuts the list at a click beside it is up while the list is open or sliding.
+        if (!hideButton.ActiveSelf)
+            return false;
+        if (!isPlayingSelectAnim)
+            DoHide();
+        return true;
+    }
+
     public void DoShow() => Slide(opens: true);
 
     public void DoHide() => Slide(opens: false);

@@ -94,6 +94,13 @@ public sealed class LegionDeployGeneralPanel : UIBasePanel
             ShowTeach();
     }
 
+    /// <summary>The back key shuts an open filter before it leaves the picker.</summary>
+    public override void OnBackKey()
+    {
+        if (!filterPanel.PutAway())
+            base.OnBackKey();
+    }
+
     protected override void OnClose()
     {
         Listen(false);

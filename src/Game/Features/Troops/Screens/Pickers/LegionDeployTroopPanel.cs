@@ -51,6 +51,13 @@ public sealed class LegionDeployTroopPanel : UIBasePanel
         Listen(true);
     }
 
+    /// <summary>The back key shuts an open filter before it leaves the picker.</summary>
+    public override void OnBackKey()
+    {
+        if (!filterPanel.PutAway())
+            base.OnBackKey();
+    }
+
     protected override void OnClose() => Listen(false);
 
     protected override void OnDestroyed()

@@ -25,6 +25,15 @@ public abstract class PickerFilter : Behaviour
         RotateFilterTip(0);
     }
 
+    /// <summary>Shuts the pop-up if it is open, as the back key does; false when there was none to shut.</summary>
+    public bool PutAway()
+    {
+        if (!SceneObject.ActiveSelf)
+            return false;
+        OnCloseClick();
+        return true;
+    }
+
     public void SetSortBtnState(bool ascending)
     {
         Paint(ascBtn, ascending);
