@@ -47,6 +47,8 @@ public sealed partial class HexMapController
         setGameState(gameState.gameState_init);
         // Learning how to write the round's snapshot would otherwise fall to the frame of the first one.
         SaveFile.WarmUp(typeof(BoardData), typeof(List<PiecesData>)).Forget();
+        // So would compiling what the computer's first moves and attacks run.
+        CodeWarmUp.Prepare(CodeWarmUp.InNamespace(typeof(HexMapController).Assembly, "ThreeFronts.Battle")).Forget();
         await InitGameObjectPoolAsync();
         await Report(LargeStep);
 
