@@ -15,6 +15,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Lets a development tool watch or disturb what passes between the game and the service.</summary>
     public Func<IServiceTransport, IServiceTransport> Wiretap { get; init; } = transport => transport;
 
+    /// <summary>The player's own world, if <see cref="OpenOwnWorld"/> began to open it.</summary>
+    public OwnWorld? OwnWorldOpening { get; init; }
+
     public GameSession(
         LaunchOptions options,
         IClock clock,
@@ -23,8 +26,7 @@ public sealed class GameSession : IDisposable
         IAudioSink? audio = null
     )
     {
-        // Saves, tables and the wire all write numbers and dates in one way, wherever the player lives.
-        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        SetCulture();
         LaunchOptions.Current = options;
         loop = new GameLoop(clock, input, renderer, audio);
         Resources.AddSourcesOf(typeof(LaunchOptions).Assembly);
@@ -39,7 +41,9 @@ public sealed class GameSession : IDisposable
         // Without a line the game still starts, and tells the player that it cannot connect.
         if (!options.Local)
             Log.Guard(() =>
-                ServiceClient.Connect(Wiretap(options.Server is { } url ? new HttpTransport(url) : OpenOwnWorld()))
+                ServiceClient.Connect(
+                    Wiretap(options.Server is { } url ? new HttpTransport(url) : OwnWorldOpening ?? CreateOwnWorld())
+                )
             );
         Scenes.Load(FirstScene);
     }
@@ -54,7 +58,25 @@ public sealed class GameSession : IDisposable
         Terms.Missed -= WarnOfTerm;
     }
 
-    static OwnWorld OpenOwnWorld()
+    /// <summary>
+    /// Begins to open the world that runs inside the game, on a worker, when the options ask for that world: reading
+    /// its settings and looking over its store take a tenth of a second that opening the window can hide.
+    /// </summary>
+    public static OwnWorld? OpenOwnWorld(LaunchOptions options)
+    {
+        if (options.Local || options.Server != null)
+            return null;
+        SetCulture();
+        var world = CreateOwnWorld();
+        world.BeginOpening();
+        return world;
+    }
+
+    // Saves, tables and the wire all write numbers and dates in one way, wherever the player lives.
+    static void SetCulture() =>
+        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
+
+    static OwnWorld CreateOwnWorld()
     {
         var folder = Application.DataFolder;
         var world = new OwnWorld(

@@ -13,9 +13,13 @@ static int Play(LaunchOptions options)
     {
         using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
         SpriteTable.WarmUp();
+        var world = GameSession.OpenOwnWorld(options);
         using var window = new GameWindow();
         using var speakers = new Speakers();
-        using var session = new GameSession(options, new SystemClock(), new WindowInput(), window.Renderer, speakers);
+        using var session = new GameSession(options, new SystemClock(), new WindowInput(), window.Renderer, speakers)
+        {
+            OwnWorldOpening = world,
+        };
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         using var terminate = QuitOn(PosixSignal.SIGTERM);
         Device.Clipboard = window;

@@ -22,6 +22,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     readonly Lock opening = new();
     GameService? service;
     bool isDamaged;
+    bool isDisposed;
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
     public event Action<string, Exception>? Faulted;
@@ -30,10 +31,27 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
 
     public Task<string> SendAsync(ServiceMessage message) => Task.Run(() => Handle(message));
 
+    /// <summary>
+    /// Opens the store on a worker now, so that the first request finds it open. Whatever goes wrong is answered to
+    /// that request, as if it had opened the store itself.
+    /// </summary>
+    public void BeginOpening() =>
+        Task.Run(() =>
+        {
+            lock (opening)
+            {
+                if (!isDisposed)
+                    Open();
+            }
+        });
+
     public void Dispose()
     {
         lock (opening)
+        {
+            isDisposed = true;
             Close();
+        }
     }
 
     string Handle(ServiceMessage message)

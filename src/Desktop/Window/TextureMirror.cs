@@ -3,25 +3,41 @@ using SkiaSharp;
 
 namespace ThreeFronts.Desktop;
 
-/// <summary>Keeps a copy of each of the engine's textures on the graphics card.</summary>
+/// <summary>Keeps a copy of each of the engine's textures on the graphics card, which is then the only one.</summary>
 sealed unsafe class TextureMirror : IDisposable
 {
     const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
 
     readonly Dictionary<Texture, Texture2D> copies = [];
 
+    /// <summary>Whether pixels were let go of since <see cref="ReturnFreed"/> last ran.</summary>
+    bool hasFreed;
+
     /// <summary>Brings the copy up to date and gives its handle.</summary>
     public uint Sync(Texture texture)
     {
         if (!copies.TryGetValue(texture, out var copy))
-            copies[texture] = copy = Create(texture);
-        else if (texture.Dirty is { IsEmpty: false } dirty)
         {
-            // Whole rows lie together in memory, which saves cutting the changed part out.
-            var rows = (void*)texture.Bitmap.GetAddress(0, dirty.Top);
-            Rlgl.UpdateTexture(copy.Id, 0, dirty.Top, texture.Width, dirty.Height, Format, rows);
+            // The texture lets go of its whole picture once this copy has it.
+            copies[texture] = copy = Create(texture);
+            hasFreed = true;
         }
-        texture.Dirty = SKRectI.Empty;
+        if (texture.HasUndelivered)
+        {
+            var id = copy.Id;
+            texture.Deliver(
+                (area, pixels) =>
+                    Rlgl.UpdateTexture(
+                        id,
+                        area.Left,
+                        area.Top,
+                        area.Width,
+                        area.Height,
+                        Format,
+                        (void*)pixels.GetPixels()
+                    )
+            );
+        }
         return copy.Id;
     }
 
@@ -30,8 +46,22 @@ sealed unsafe class TextureMirror : IDisposable
         foreach (var (texture, copy) in copies)
         {
             if (texture.IsDisposed && copies.Remove(texture))
+            {
                 Raylib.UnloadTexture(copy);
+                hasFreed = true;
+            }
         }
+    }
+
+    /// <summary>
+    /// Gives the memory of pixels let go of back to the system. Textures are large, and under a software driver they
+    /// live in the process, where the allocator would otherwise keep the space for itself.
+    /// </summary>
+    public void ReturnFreed()
+    {
+        if (hasFreed)
+            NativeHeap.Trim();
+        hasFreed = false;
     }
 
     public void Dispose()
@@ -41,18 +71,17 @@ sealed unsafe class TextureMirror : IDisposable
         copies.Clear();
     }
 
+    /// <summary>An empty copy of the texture's size, for the texture to deliver its pixels into.</summary>
     static Texture2D Create(Texture texture)
     {
-        var copy = Raylib.LoadTextureFromImage(
-            new()
-            {
-                Data = (void*)texture.Bitmap.GetPixels(),
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = Format,
-            }
-        );
+        var copy = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, Format, 1),
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = Format,
+        };
         Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(copy, TextureWrap.Clamp);
         return copy;

@@ -63,6 +63,7 @@ public sealed unsafe class WindowRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         Draw(list);
         Raylib.EndDrawing();
+        textures.ReturnFreed();
     }
 
     /// <summary>Draws the last frame again off screen, where no other window can cover it.</summary>

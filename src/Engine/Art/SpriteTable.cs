@@ -27,6 +27,15 @@ public sealed class SpriteTable : IResourceSource
         ["svg"] = SvgArt.Drawing,
     };
 
+    /// <summary>The kinds whose painters use nothing but what they were built with.</summary>
+    static readonly HashSet<string> SelfContainedKinds = ["icon", "frame", "shape", "glow", "svg"];
+
+    /// <summary>Of those, the kinds that fill their whole box and have no edge that a band's clip could change.</summary>
+    static readonly HashSet<string> EdgelessKinds = ["glow"];
+
+    /// <summary>Settings that move, turn or edge a layer, which would give it edges after all.</summary>
+    static readonly HashSet<string> ShapingKeys = ["at", "scale", "rotate", "outline", "shadow"];
+
     readonly Lazy<SpriteIndex> index;
 
     public SpriteTable() =>
@@ -59,6 +68,10 @@ public sealed class SpriteTable : IResourceSource
                 Border = new(picture.Border),
                 Pivot = picture.Pivot,
                 PixelsPerUnit = picture.PixelsPerUnit,
+                Painting =
+                    IsMadeOf(IsEdgeless, match, depth: 0) ? PaintingFreedom.InBands
+                    : IsMadeOf(IsSelfContained, match, depth: 0) ? PaintingFreedom.AnyThread
+                    : PaintingFreedom.MainThread,
             };
         }
         catch (FormatException fault)
@@ -90,6 +103,25 @@ public sealed class SpriteTable : IResourceSource
             ? throw new FormatException($"'{stray}' means nothing here")
             : whole;
     }
+
+    static bool IsSelfContained(SpriteLayer layer, string kind) =>
+        kind == SpriteEntry.AliasKind || SelfContainedKinds.Contains(kind);
+
+    static bool IsEdgeless(SpriteLayer layer, string kind) =>
+        (kind == SpriteEntry.AliasKind || EdgelessKinds.Contains(kind)) && !layer.Keys.Any(ShapingKeys.Contains);
+
+    /// <summary>Whether every layer passes, and so do the layers of the table's sprites that it draws.</summary>
+    bool IsMadeOf(Func<SpriteLayer, string, bool> passes, SpriteMatch match, int depth) =>
+        depth <= DeepestAlias
+        && match.Entry.Layers.All(values =>
+            new SpriteLayer(values, match) is var layer
+            && layer.Keys.FirstOrDefault() is { } kind
+            && passes(layer, kind)
+            && (
+                kind != SpriteEntry.AliasKind
+                || index.Value.Find(layer.Text(kind) ?? "") is { } alias && IsMadeOf(passes, alias, depth + 1)
+            )
+        );
 
     Picture BuildLayer(SpriteLayer layer, int depth)
     {

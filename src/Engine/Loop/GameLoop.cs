@@ -115,7 +115,15 @@ public sealed class GameLoop : IDisposable
         if (Screen.Renderer is not { } renderer)
             return;
         drawList.Begin(Camera.Main is { } camera ? camera.BackgroundColor : Palette.Ink);
-        FrameSystems.Draw(drawList);
+        Atlas.BeginListing();
+        try
+        {
+            FrameSystems.Draw(drawList);
+        }
+        finally
+        {
+            Atlas.PaintWaiting();
+        }
         renderer.Render(drawList);
     }
 }

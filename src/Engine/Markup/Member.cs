@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace ThreeFronts.Engine.Markup;
@@ -9,8 +10,14 @@ sealed record Member(Type Type, Func<object, object?> Get, Action<object, object
     const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    /// <summary>Templates name the same few members over and over, and looking one up is slow.</summary>
+    static readonly ConcurrentDictionary<(Type Owner, string Name), Member?> Found = [];
+
     /// <summary>The first letter's case is free, so that attributes can all start small.</summary>
-    public static Member? Find(Type owner, string name)
+    public static Member? Find(Type owner, string name) =>
+        Found.GetOrAdd((owner, name), static key => Search(key.Owner, key.Name));
+
+    static Member? Search(Type owner, string name)
     {
         var capitalised = char.ToUpperInvariant(name[0]) + name[1..];
         for (var level = owner; level != null; level = level.BaseType)

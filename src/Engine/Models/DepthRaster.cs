@@ -42,21 +42,17 @@ sealed class DepthRaster : IDisposable
             FillTriangle(ToPixels(corners[0]), ToPixels(corners[i - 1]), ToPixels(corners[i]), sample);
     }
 
-    public void DrawTo(SKCanvas canvas)
+    /// <summary>The finished pixels, with their lines inked, to be drawn at the size of the area.</summary>
+    public Image Finish()
     {
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
             pixels[y * width + x] = Finish(x, y);
 
         bitmap.SetImmutable();
-        using var image = SKImage.FromBitmap(bitmap);
-        canvas.DrawImage(
-            image,
-            SKRect.Create(width / scale, height / scale),
-            new SKSamplingOptions(SKFilterMode.Linear)
-        );
+        return new Image(bitmap, SKImage.FromBitmap(bitmap), SKRect.Create(width / scale, height / scale));
     }
 
     public void Dispose() => ArrayPool<Sample>.Shared.Return(samples);
@@ -114,6 +110,19 @@ sealed class DepthRaster : IDisposable
         // Like dry-brushing, a lighter line picks out the edge below each face.
         var isUnderEdge = own.Block != 0 && around[0].Block == own.Block && around[0].Color != own.Color;
         return isUnderEdge ? Shade(around[0].Color, EdgeLight) : own.Color;
+    }
+
+    /// <summary>A finished raster. It may be drawn on several canvases at once.</summary>
+    public sealed record Image(SKBitmap Bitmap, SKImage Pixels, SKRect Place) : IDisposable
+    {
+        public void DrawTo(SKCanvas canvas) =>
+            canvas.DrawImage(Pixels, Place, new SKSamplingOptions(SKFilterMode.Linear));
+
+        public void Dispose()
+        {
+            Pixels.Dispose();
+            Bitmap.Dispose();
+        }
     }
 
     /// <param name="Block">Counted from 1; 0 is empty.</param>

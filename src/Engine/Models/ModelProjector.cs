@@ -31,6 +31,7 @@ public static class ModelProjector
         Around(blocks.SelectMany(block => block.Corners).Select(Project));
 
     /// <summary>The sprite's pivot is the model's origin.</summary>
+    /// <param name="paints">The colour of each paint's name; it may be asked on any thread.</param>
     public static Sprite ToSprite(
         IReadOnlyList<Block> blocks,
         Func<string, Color> paints,
@@ -40,14 +41,22 @@ public static class ModelProjector
         var corners = blocks.SelectMany(block => block.Corners).ToArray();
         var covered = Around(corners.Select(Project).Concat(corners.Select(ShadowOf)));
         var area = Rect.FromCorners(covered.Min - new Vector2(Margin), covered.Max + new Vector2(Margin));
-        return new Sprite(area.Size, Paint) { Pivot = -area.Min / area.Size };
+        var model = new object();
+        return new Sprite(area.Size, Paint) { Pivot = -area.Min / area.Size, Painting = PaintingFreedom.AnyThread };
 
         void Paint(SKCanvas canvas)
         {
             if (layers.HasFlag(ModelLayers.Shadow))
                 PaintShadow(canvas, blocks, area);
             if (layers.HasFlag(ModelLayers.Body))
-                PaintBody(canvas, blocks, paints, area);
+            {
+                var pixelsPerUnit = MathF.Abs(canvas.TotalMatrix.ScaleX);
+                SharedPainting.Use(
+                    (model, pixelsPerUnit),
+                    () => RasteriseBody(blocks, paints, area, pixelsPerUnit),
+                    body => body.DrawTo(canvas)
+                );
+            }
         }
     }
 
@@ -74,9 +83,14 @@ public static class ModelProjector
         SKPoint OnCanvas(Vector3 corner) => new(ShadowOf(corner).X - area.X, area.YMax - ShadowOf(corner).Y);
     }
 
-    static void PaintBody(SKCanvas canvas, IReadOnlyList<Block> blocks, Func<string, Color> paints, Rect area)
+    static DepthRaster.Image RasteriseBody(
+        IReadOnlyList<Block> blocks,
+        Func<string, Color> paints,
+        Rect area,
+        float pixelsPerUnit
+    )
     {
-        using var raster = new DepthRaster(area, MathF.Abs(canvas.TotalMatrix.ScaleX));
+        using var raster = new DepthRaster(area, pixelsPerUnit);
         foreach (var (index, block) in blocks.Index())
         {
             var middle = block.Corners.Aggregate(Vector3.Add) / (2 * block.Base.Length);
@@ -88,7 +102,7 @@ public static class ModelProjector
                     raster.Fill(Array.ConvertAll(face, Seen), Lit(paint, normal), index);
             }
         }
-        raster.DrawTo(canvas);
+        return raster.Finish();
 
         static Vector3 Seen(Vector3 corner) => new(Project(corner), Vector3.Dot(corner, ToViewer));
     }

@@ -68,8 +68,11 @@ public static class Preferences
     static T Get<T>(string key, T fallback) =>
         Values[key] is JsonValue stored && stored.TryGetValue(out T? value) ? value : fallback;
 
+    /// <summary>Setting what is already there is no change, and costs the next save no write.</summary>
     static void Set(string key, JsonNode value)
     {
+        if (Values[key] is { } stored && JsonNode.DeepEquals(stored, value))
+            return;
         Values[key] = value;
         hasChanges = true;
     }

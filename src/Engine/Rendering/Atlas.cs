@@ -2,9 +2,23 @@ using SkiaSharp;
 
 namespace ThreeFronts.Engine;
 
+/// <summary>Where and how a picture may be painted.</summary>
+public enum PaintingFreedom
+{
+    /// <summary>Its painter may use what belongs to the main thread.</summary>
+    MainThread,
+
+    /// <summary>Its painter uses nothing shared, and may run on a worker.</summary>
+    AnyThread,
+
+    /// <summary>Besides, it paints every pixel the same under any clip, so that parts of it may be painted at once.</summary>
+    InBands,
+}
+
 /// <summary>
 /// Shared texture pages, filled as pictures and glyphs are first drawn. When they grow too many, those that the last
-/// frame did not draw are dropped between two frames, and their pictures are painted again if they come back.
+/// frame did not draw are dropped between two frames, and their pictures are painted again if they come back. A
+/// picture too large to share goes sooner, a second after it was last drawn or asked for.
 /// </summary>
 public static class Atlas
 {
@@ -13,14 +27,23 @@ public static class Atlas
     const int Gutter = 2;
     const int ShelfStep = 8;
     const int SolidSize = 4;
+    const int FramesKeptAlone = 60;
+
+    /// <summary>A picture larger than this is painted in bands of rows, side by side, when it may be.</summary>
+    const int BandPixels = 256 * 1024;
+
+    const int MostBands = 16;
 
     static readonly List<Texture> Textures = [];
     static readonly List<Shelf> Shelves = [];
+    static readonly List<Texture> Alone = [];
     static Texture? page;
     static int pageTop;
     static long pixels;
     static long pixelsInUse;
     static TextureRegion white;
+    static readonly List<Painting> Waiting = [];
+    static bool isListing;
 
     /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
     public static int Generation { get; private set; }
@@ -42,15 +65,74 @@ public static class Atlas
     static long PixelBudget => Math.Max(4L * PageSize * PageSize, 2 * pixelsInUse);
 
     /// <summary>Finds room for a picture and paints it; the canvas's origin is the picture's top left.</summary>
-    public static TextureRegion Add(int width, int height, Action<SKCanvas> painter)
+    /// <param name="freedom">
+    /// While a frame is listed, pictures that may be painted anywhere wait, and are painted together on all cores before
+    /// the frame is drawn; elsewhere, and all others, at once.
+    /// </param>
+    public static TextureRegion Add(
+        int width,
+        int height,
+        Action<SKCanvas> painter,
+        PaintingFreedom freedom = PaintingFreedom.MainThread
+    )
     {
         var (texture, area) =
             Math.Max(width, height) > LargestShared
-                ? (NewTexture(width, height), SKRectI.Create(width, height))
+                ? (NewAlone(width, height), SKRectI.Create(width, height))
                 : Reserve(width, height);
-        texture.Paint(area, painter);
+        if (freedom != PaintingFreedom.MainThread && isListing)
+            Waiting.Add(new(texture, area, painter, freedom));
+        else
+            texture.Paint(area, painter);
         var size = new Vector2(texture.Width, texture.Height);
         return new(texture, new Rect(new Vector2(area.Left, area.Top) / size, new Vector2(width, height) / size));
+    }
+
+    /// <summary>From here until <see cref="PaintWaiting"/>, pictures that may be painted anywhere wait.</summary>
+    internal static void BeginListing() => isListing = true;
+
+    /// <summary>Paints what the frame's listing asked for side by side, large pictures in bands where they may be.</summary>
+    internal static void PaintWaiting()
+    {
+        isListing = false;
+        if (Waiting.Count == 0)
+            return;
+
+        var parts = new List<(Painting Painting, SKRectI Band)>();
+        var total = Waiting.Sum(static painting => painting.Pixels);
+        var bandPixels = Math.Max(BandPixels, total / (2 * Environment.ProcessorCount));
+        foreach (var painting in Waiting)
+        {
+            var area = painting.Area;
+            var bands =
+                painting.Freedom == PaintingFreedom.InBands
+                    ? (int)
+                        Math.Clamp((painting.Pixels + bandPixels - 1) / bandPixels, 1, Math.Min(MostBands, area.Height))
+                    : 1;
+            for (var band = 0; band < bands; band++)
+            {
+                var (top, bottom) = (
+                    area.Top + area.Height * band / bands,
+                    area.Top + area.Height * (band + 1) / bands
+                );
+                parts.Add((painting, new SKRectI(area.Left, top, area.Right, bottom)));
+            }
+        }
+
+        SharedPainting.Begin();
+        try
+        {
+            // A little painting is done sooner here than handed round, and leaves play's frames to the main thread.
+            if (parts.Count == 1 || total < BandPixels)
+                parts.ForEach(static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
+            else
+                Parallel.ForEach(parts, static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
+        }
+        finally
+        {
+            SharedPainting.End();
+        }
+        Waiting.Clear();
     }
 
     public static void Clear()
@@ -58,6 +140,7 @@ public static class Atlas
         Textures.ForEach(static texture => texture.Dispose());
         Textures.Clear();
         Shelves.Clear();
+        Alone.Clear();
         page = null;
         pixels = pixelsInUse = 0;
         Generation++;
@@ -72,15 +155,29 @@ public static class Atlas
         if (pixels > PixelBudget)
         {
             var lastFrame = Listing;
-            foreach (var texture in Textures.Where(texture => texture.LastListing != lastFrame))
-                texture.Dispose();
-            Textures.RemoveAll(static texture => texture.IsDisposed);
-            Shelves.RemoveAll(static shelf => shelf.Page.IsDisposed);
-            if (page is { IsDisposed: true })
-                page = null;
-            pixels = pixelsInUse = Textures.Sum(static texture => (long)texture.Width * texture.Height);
+            Drop(texture => texture.LastListing != lastFrame);
+            pixelsInUse = pixels;
         }
+        else if (Alone.Exists(IsForgotten))
+            Drop(texture => Alone.Contains(texture) && IsForgotten(texture));
         Listing++;
+    }
+
+    /// <summary>Keeps a texture as if the frame being listed had drawn it.</summary>
+    internal static void Touch(Texture texture) => texture.LastListing = Listing;
+
+    static bool IsForgotten(Texture texture) => Listing - texture.LastListing >= FramesKeptAlone;
+
+    static void Drop(Predicate<Texture> unwanted)
+    {
+        foreach (var texture in Textures.Where(texture => unwanted(texture)))
+            texture.Dispose();
+        Textures.RemoveAll(static texture => texture.IsDisposed);
+        Alone.RemoveAll(static texture => texture.IsDisposed);
+        Shelves.RemoveAll(static shelf => shelf.Page.IsDisposed);
+        if (page is { IsDisposed: true })
+            page = null;
+        pixels = Textures.Sum(static texture => (long)texture.Width * texture.Height);
     }
 
     static (Texture, SKRectI) Reserve(int width, int height)
@@ -103,11 +200,24 @@ public static class Atlas
         return Shelves[^1];
     }
 
+    static Texture NewAlone(int width, int height)
+    {
+        Alone.Add(NewTexture(width, height));
+        return Alone[^1];
+    }
+
     static Texture NewTexture(int width, int height)
     {
         Textures.Add(new Texture(width, height));
         pixels += (long)width * height;
         return Textures[^1];
+    }
+
+    readonly record struct Painting(Texture Texture, SKRectI Area, Action<SKCanvas> Painter, PaintingFreedom Freedom)
+    {
+        public long Pixels => (long)Area.Width * Area.Height;
+
+        public void PaintPart(SKRectI band) => Texture.PaintPart(Area, band, Painter);
     }
 
     sealed record Shelf(Texture Page, int Top, int Height)

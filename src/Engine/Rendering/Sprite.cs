@@ -15,7 +15,11 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     const int SmallestStep = -8;
     const int LargestStep = 8;
 
+    /// <summary>A picture painted ahead is copied pixel for pixel.</summary>
+    static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
+
     TextureRegion[]? regions;
+    Task<SKBitmap>?[]? paintedAhead;
 
     public Vector2 Size => size;
 
@@ -26,24 +30,52 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     public Vector2 Pivot { get; init; } = new(0.5f);
 
     public float PixelsPerUnit { get; init; } = 100;
+
+    /// <summary>Whether it may be painted on a worker, and in parts at once.</summary>
+    public PaintingFreedom Painting { get; init; }
     public Vector2 WorldSize => size / PixelsPerUnit;
 
     /// <summary>The same shape in plain white, to lay over the sprite as a highlight.</summary>
-    public Sprite Silhouette => field ??= new Sprite(size, PaintSilhouette) { Border = Border, Name = Name };
+    public Sprite Silhouette =>
+        field ??= new Sprite(size, PaintSilhouette)
+        {
+            Border = Border,
+            Name = Name,
+            Painting = Painting,
+        };
 
     public void Paint(SKCanvas canvas) => painter(canvas);
 
     /// <param name="scale">Screen pixels for each of the sprite's own.</param>
     public TextureRegion Resolve(float scale = 1)
     {
-        var wanted = MathF.Log2(MathF.Max(scale, 1e-3f)) * StepsPerOctave;
-        var step = Mathf.Clamp(Mathf.CeilToInt(wanted - 0.1f), SmallestStep, LargestStep);
+        var step = StepOf(scale);
         regions ??= new TextureRegion[LargestStep - SmallestStep + 1];
         ref var region = ref regions[step - SmallestStep];
         if (!region.IsValid)
-            region = Rasterise(MathF.Pow(2, (float)step / StepsPerOctave));
+            region = TakePaintedAhead(step) ?? Rasterise(StepScale(step));
+        Atlas.Touch(region.Texture);
         return region;
     }
+
+    /// <summary>
+    /// Begins to paint the picture for a scale on a worker, for <see cref="Resolve"/> to take when it is first drawn
+    /// at that scale, waiting for it if need be. The painter must read only what was settled when the sprite was made.
+    /// </summary>
+    public void PaintAhead(float scale)
+    {
+        var step = StepOf(scale);
+        paintedAhead ??= new Task<SKBitmap>?[LargestStep - SmallestStep + 1];
+        paintedAhead[step - SmallestStep] ??= Task.Run(() => PaintAlone(StepScale(step)));
+    }
+
+    static int StepOf(float scale)
+    {
+        var wanted = MathF.Log2(MathF.Max(scale, 1e-3f)) * StepsPerOctave;
+        return Mathf.Clamp(Mathf.CeilToInt(wanted - 0.1f), SmallestStep, LargestStep);
+    }
+
+    static float StepScale(int step) => MathF.Pow(2, (float)step / StepsPerOctave);
 
     void PaintSilhouette(SKCanvas canvas)
     {
@@ -56,16 +88,39 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
 
     TextureRegion Rasterise(float scale)
     {
-        var width = Mathf.Clamp(Mathf.CeilToInt(size.X * scale), 1, LargestSide);
-        var height = Mathf.Clamp(Mathf.CeilToInt(size.Y * scale), 1, LargestSide);
-        return Atlas.Add(
-            width,
-            height,
-            canvas =>
-            {
-                canvas.Scale(width / size.X, height / size.Y);
-                Log.Guard(() => painter(canvas), this);
-            }
+        var (width, height) = PixelsAt(scale);
+        return Atlas.Add(width, height, canvas => PaintInto(canvas, width, height), Painting);
+    }
+
+    SKBitmap PaintAlone(float scale)
+    {
+        var (width, height) = PixelsAt(scale);
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        PaintInto(canvas, width, height);
+        return bitmap;
+    }
+
+    TextureRegion? TakePaintedAhead(int step)
+    {
+        if (paintedAhead?[step - SmallestStep] is not { } painting)
+            return null;
+        paintedAhead[step - SmallestStep] = null;
+        using var bitmap = painting.GetAwaiter().GetResult();
+        using var image = SKImage.FromBitmap(bitmap);
+        return Atlas.Add(image.Width, image.Height, canvas => canvas.DrawImage(image, 0, 0, Exact));
+    }
+
+    (int Width, int Height) PixelsAt(float scale) =>
+        (
+            Mathf.Clamp(Mathf.CeilToInt(size.X * scale), 1, LargestSide),
+            Mathf.Clamp(Mathf.CeilToInt(size.Y * scale), 1, LargestSide)
         );
+
+    void PaintInto(SKCanvas canvas, int width, int height)
+    {
+        canvas.Scale(width / size.X, height / size.Y);
+        Log.Guard(() => painter(canvas), this);
     }
 }

@@ -2,23 +2,23 @@ using SkiaSharp;
 
 namespace ThreeFronts.Engine;
 
-/// <summary>Premultiplied RGBA pixels that the renderer mirrors on the graphics card.</summary>
+/// <summary>
+/// Premultiplied RGBA pixels that the renderer mirrors on the graphics card. Once the renderer holds the whole picture
+/// it is let go of here, and whatever is painted later waits as a patch of its own until the renderer takes it.
+/// </summary>
 public sealed class Texture : IDisposable
 {
+    SKBitmap? pixels;
+    readonly List<(SKRectI Area, SKBitmap Pixels)> patches = [];
+
     public Texture(int width, int height)
     {
-        Bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        Bitmap.Erase(SKColors.Transparent);
+        pixels = NewBitmap(width, height);
         (Width, Height) = (width, height);
-        Dirty = new SKRectI(0, 0, width, height);
     }
 
-    public SKBitmap Bitmap { get; }
     public int Width { get; }
     public int Height { get; }
-
-    /// <summary>The pixels that the renderer has not seen yet; it empties this once it has them.</summary>
-    public SKRectI Dirty { get; set; }
 
     /// <summary>The last frame whose draw list used this texture; see <see cref="Atlas.Listing"/>.</summary>
     internal int LastListing { get; set; } = -1;
@@ -26,20 +26,73 @@ public sealed class Texture : IDisposable
     /// <summary>The renderer drops its copy when it finds this set.</summary>
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Paints into an area, whose top left corner is the canvas's origin.</summary>
-    public void Paint(SKRectI area, Action<SKCanvas> painter)
+    /// <summary>Paints into an area, whose top left corner is the canvas's origin. Areas never overlap.</summary>
+    public void Paint(SKRectI area, Action<SKCanvas> painter) => PaintPart(area, area, painter);
+
+    /// <summary>
+    /// Paints only the part of the area that lies within the band. Bands apart, like areas apart, may be painted at
+    /// once.
+    /// </summary>
+    internal void PaintPart(SKRectI area, SKRectI band, Action<SKCanvas> painter)
     {
-        using var canvas = new SKCanvas(Bitmap);
-        canvas.ClipRect(area);
-        canvas.Translate(area.Left, area.Top);
-        painter(canvas);
-        Dirty = Dirty.IsEmpty ? area : SKRectI.Union(Dirty, area);
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        var part = SKRectI.Intersect(area, band);
+        if (pixels != null)
+        {
+            using var canvas = new SKCanvas(pixels);
+            canvas.ClipRect(part);
+            canvas.Translate(area.Left, area.Top);
+            painter(canvas);
+            return;
+        }
+
+        var patch = NewBitmap(part.Width, part.Height);
+        using (var canvas = new SKCanvas(patch))
+        {
+            canvas.Translate(area.Left - part.Left, area.Top - part.Top);
+            painter(canvas);
+        }
+        lock (patches)
+            patches.Add((part, patch));
+    }
+
+    /// <summary>Whether it holds pixels that the renderer has not taken yet.</summary>
+    public bool HasUndelivered => pixels != null || patches.Count > 0;
+
+    /// <summary>
+    /// Hands the renderer, area by area, the pixels that it has not seen yet: the whole texture the first time, and
+    /// then each area painted since. It keeps them, so they are let go of here.
+    /// </summary>
+    public void Deliver(Action<SKRectI, SKBitmap> upload)
+    {
+        if (pixels != null)
+        {
+            upload(SKRectI.Create(Width, Height), pixels);
+            pixels.Dispose();
+            pixels = null;
+        }
+        foreach (var (area, patch) in patches)
+        {
+            upload(area, patch);
+            patch.Dispose();
+        }
+        patches.Clear();
     }
 
     public void Dispose()
     {
         IsDisposed = true;
-        Bitmap.Dispose();
+        pixels?.Dispose();
+        pixels = null;
+        patches.ForEach(static patch => patch.Pixels.Dispose());
+        patches.Clear();
+    }
+
+    static SKBitmap NewBitmap(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap.Erase(SKColors.Transparent);
+        return bitmap;
     }
 }
 

@@ -85,7 +85,12 @@ public sealed class SaveFile
 
     /// <summary>Prepares, on a worker, the saving of records of these types and of all that they hold.</summary>
     public static Task WarmUp(params Type[] types) =>
-        MainThread.RunOnWorker(() => Array.ForEach(types, SaveJson.WarmUp));
+        MainThread.RunOnWorker(() =>
+        {
+            Array.ForEach(types, SaveJson.WarmUp);
+            // A turn with nothing to store, so that the first real one finds its code compiled.
+            WriteInTurn([]);
+        });
 
     /// <exception cref="SaveDataException">The key is missing, or its value does not fit the type.</exception>
     public T Load<T>(string key)

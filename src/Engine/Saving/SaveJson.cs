@@ -34,11 +34,12 @@ public sealed class SavedKindsAttribute(params Type[] kinds) : Attribute
 }
 
 /// <summary>How records become the JSON of a save.</summary>
-static class SaveJson
+static partial class SaveJson
 {
     public const int MaxDepth = 128;
 
     static readonly KindBinder Binder = new();
+    static readonly LooseValueConverter LooseValues = new();
 
     static readonly JsonSerializer Serializer = new()
     {
@@ -51,10 +52,15 @@ static class SaveJson
         MaxDepth = MaxDepth,
     };
 
-    public static string Write<T>(T value)
+    public static string Write<T>(T value) => WriteQuickly(value, typeof(T)) ?? WriteSlowly(value);
+
+    internal static string WriteSlowly<T>(T value) => WriteSlowly(value, typeof(T));
+
+    /// <param name="type">The type of the place that holds the value, which names no kind.</param>
+    internal static string WriteSlowly(object? value, Type type)
     {
         var text = new StringWriter(CultureInfo.InvariantCulture);
-        Serializer.Serialize(text, value, typeof(T));
+        Serializer.Serialize(text, value, type);
         return text.ToString();
     }
 
@@ -63,16 +69,17 @@ static class SaveJson
     static readonly ConcurrentDictionary<Type, bool> WarmTypes = [];
 
     /// <summary>
-    /// Learns how to write a type and every type that it can hold, and writes an empty record of each, so that the
-    /// first real save costs less. It touches no live record and runs no constructor but those of records saved
-    /// sparsely, which only set their own fields, so a worker can do it while the game goes on.
+    /// Learns how to write a type and every type that it can hold, writes an empty record of each, and makes the quick
+    /// writer's plans, so that the first real save costs less. It touches no live record and runs no constructor but
+    /// those of records saved sparsely, which only set their own fields, so a worker can do it while the game goes on.
     /// </summary>
     public static void WarmUp(Type root)
     {
         var pending = new Stack<Type>([root]);
+        var reached = new HashSet<Type>();
         while (pending.TryPop(out var type))
         {
-            if (!WarmTypes.TryAdd(type, true))
+            if (!reached.Add(type) || !WarmTypes.TryAdd(type, true))
                 continue;
             foreach (var kind in type.GetCustomAttribute<SavedKindsAttribute>(inherit: false)?.Kinds ?? [])
                 pending.Push(kind);
@@ -92,6 +99,7 @@ static class SaveJson
                     break;
             }
         }
+        PlanAll(reached, root);
     }
 
     static void WriteEmpty(Type type)
@@ -114,8 +122,6 @@ static class SaveJson
             | BindingFlags.Public
             | BindingFlags.NonPublic
             | BindingFlags.DeclaredOnly;
-
-        static readonly LooseValueConverter LooseValues = new();
 
         protected override JsonContract CreateContract(Type type)
         {
@@ -167,20 +173,80 @@ static class SaveJson
                 if (field.FieldType.IsValueType || field.FieldType == typeof(string))
                     (property.DefaultValue, property.DefaultValueHandling) = (initial, DefaultValueHandling.Ignore);
                 else
-                    property.ShouldSerialize = record =>
-                        !IsUnchanged(property.ValueProvider!.GetValue(record), initial);
+                {
+                    property.ShouldSerialize = ChangeTest(field.FieldType, property.ValueProvider!, initial);
+                    SparseInitials.AddOrUpdate(property, new(initial));
+                }
             }
         }
 
-        static bool IsUnchanged(object? value, object? initial) =>
+        /// <summary>The new record's value of each member that <see cref="ChangeTest"/> compares with it.</summary>
+        public static readonly ConditionalWeakTable<JsonProperty, StrongBox<object?>> SparseInitials = [];
+
+        /// <summary>The item type of a list or array of plain values, which are compared item by item.</summary>
+        public static Type? PlainItemType(Type type) =>
+            (
+                type.IsArray ? type.GetElementType()
+                : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GenericTypeArguments[0]
+                : null
+            )
+                is { } item
+            && (item.IsValueType || item == typeof(string))
+                ? item
+                : null;
+
+        /// <summary>A list or array of plain values is compared item by item as its own type, without boxing any.</summary>
+        static Predicate<object> ChangeTest(Type type, IValueProvider values, object? initial)
+        {
+            if (PlainItemType(type) is { } item)
+                return (Predicate<object>)
+                    typeof(Resolver)
+                        .GetMethod(nameof(ListChangeTest), BindingFlags.NonPublic | BindingFlags.Static)!
+                        .MakeGenericMethod(item)
+                        .Invoke(null, [values, initial])!;
+            return record => !IsUnchanged(values.GetValue(record), initial);
+        }
+
+        static Predicate<object> ListChangeTest<T>(IValueProvider values, object? initial)
+        {
+            var before = (IReadOnlyList<T>?)initial;
+            return record => !HasSameItems((IReadOnlyList<T>?)values.GetValue(record), before);
+        }
+
+        public static bool HasSameItems<T>(IReadOnlyList<T>? list, IReadOnlyList<T>? initial)
+        {
+            if (list is null || initial is null)
+                return list is null && initial is null;
+            if (list.Count != initial.Count)
+                return false;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!EqualityComparer<T>.Default.Equals(list[i], initial[i]))
+                    return false;
+            }
+            return true;
+        }
+
+        public static bool IsUnchanged(object? value, object? initial) =>
             (value, initial) switch
             {
                 (null, null) => true,
                 (IDictionary map, IDictionary initialMap) => map.Count == 0 && initialMap.Count == 0,
-                (IList list, IList initialList) => list.Count == initialList.Count
-                    && Enumerable.Range(0, list.Count).All(i => IsPlain(list[i]) && Equals(list[i], initialList[i])),
+                (IList list, IList initialList) => HasSamePlainItems(list, initialList),
                 _ => false,
             };
+
+        static bool HasSamePlainItems(IList list, IList initial)
+        {
+            if (list.Count != initial.Count)
+                return false;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!IsPlain(list[i]) || !Equals(list[i], initial[i]))
+                    return false;
+            }
+            return true;
+        }
 
         static bool IsPlain(object? value) => value is null or string || value.GetType().IsValueType;
 

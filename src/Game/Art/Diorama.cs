@@ -16,8 +16,24 @@ public sealed class Diorama : Image
     /// <summary>The part of the map that is shown, in its pixels from the middle of tile (0, 0).</summary>
     public Rect area;
 
-    protected override void OnCreated() =>
-        Sprite = new Sprite(area.Size, canvas => PaintScene(canvas, new(rows), climate, pieces, area, showsGrid: true));
+    /// <summary>
+    /// For a picture that covers the screen as soon as it opens: it is painted on a worker from the start, while the
+    /// screen is still being built, and its first frame waits for what is left.
+    /// </summary>
+    public bool paintsAhead;
+
+    protected override void OnCreated()
+    {
+        // What stands on the ground is found here, on the main thread, so that the painting can go on anywhere.
+        var map = new TerrainMap(rows);
+        var standees = StandeesOf(map, climate, pieces);
+        Sprite = new Sprite(area.Size, canvas => PaintScene(canvas, map, climate, standees, area, showsGrid: true))
+        {
+            Painting = PaintingFreedom.AnyThread,
+        };
+        if (paintsAhead && Screen.Renderer != null)
+            Sprite.PaintAhead(MathF.Max(Screen.Width / area.Width, Screen.Height / area.Height));
+    }
 
     static Standee? ReadPiece(string piece)
     {
@@ -37,20 +53,46 @@ public sealed class Diorama : Image
         IEnumerable<string> pieces,
         Rect area,
         bool showsGrid
+    ) => PaintScene(canvas, map, climate, StandeesOf(map, climate, pieces), area, showsGrid);
+
+    static void PaintScene(
+        SKCanvas canvas,
+        TerrainMap map,
+        Climate climate,
+        Standee[] standees,
+        Rect area,
+        bool showsGrid
     )
     {
         canvas.Translate(-area.X, -area.Y);
+
+        // The models take longest, and each stands alone: while the ground is painted here, other cores make them,
+        // once for each that repeats, so that placing them below costs little.
+        var matrix = canvas.TotalMatrix;
+        var models = SharedPainting.IsOn
+            ? Task.Run(() =>
+                Parallel.ForEach(
+                    standees.DistinctBy(standee => (standee.Sprite, standee.Scale)),
+                    each => each.Prepare(matrix)
+                )
+            )
+            : Task.CompletedTask;
         new GroundPainter(map, Landscape.Of(climate)) { ShowsGrid = showsGrid }.Paint(
             canvas,
             SKRect.Create(area.X, area.Y, area.Width, area.Height)
         );
-        foreach (
-            var standee in SceneryOf(map, climate)
-                .Concat(pieces.Select(ReadPiece).OfType<Standee>())
-                .OrderBy(standee => standee.Place.Y)
-        )
+        models.Wait();
+        foreach (var standee in standees)
             standee.Paint(canvas);
     }
+
+    /// <summary>The scenery and the pieces, from the back to the front.</summary>
+    static Standee[] StandeesOf(TerrainMap map, Climate climate, IEnumerable<string> pieces) =>
+        [
+            .. SceneryOf(map, climate)
+                .Concat(pieces.Select(ReadPiece).OfType<Standee>())
+                .OrderBy(standee => standee.Place.Y),
+        ];
 
     static IEnumerable<Standee> SceneryOf(TerrainMap map, Climate climate) =>
         from row in Enumerable.Range(0, map.Rows)
@@ -70,6 +112,14 @@ public sealed class Diorama : Image
             canvas.Scale(Scale);
             canvas.Translate(-Sprite.Pivot.X * Sprite.Size.X, (Sprite.Pivot.Y - 1) * Sprite.Size.Y);
             Sprite.Paint(canvas);
+        }
+
+        /// <summary>Paints where nothing shows, so that what the painting shares is made before it is wanted.</summary>
+        public void Prepare(SKMatrix matrix)
+        {
+            using var nowhere = new SKNoDrawCanvas(1, 1);
+            nowhere.SetMatrix(matrix);
+            Paint(nowhere);
         }
     }
 }

@@ -31,4 +31,30 @@ public sealed class AtlasTests : IDisposable
         list.Begin(Color.Black);
         Assert.True(region.IsValid);
     }
+
+    [Fact]
+    public void A_picture_of_its_own_goes_a_second_after_it_was_last_wanted_while_shared_pages_stay()
+    {
+        const int framesKept = 60;
+        var list = new DrawList();
+        list.Begin(Color.Black);
+        var drawn = Atlas.Add(Large, Large, _ => { });
+        var small = Atlas.Add(10, 10, _ => { });
+        var (asked, forgotten) = (Alone(), Alone());
+        var region = asked.Resolve();
+        var forgottenRegion = forgotten.Resolve();
+        List<bool> forgottenKept = [];
+        for (var frame = 0; frame <= framesKept; frame++)
+        {
+            list.AddRect(drawn, new Rect(0, 0, 10, 10), Color.White);
+            region = asked.Resolve();
+            list.Begin(Color.Black);
+            forgottenKept.Add(forgottenRegion.IsValid);
+        }
+
+        Assert.Equal([.. Enumerable.Repeat(true, framesKept), false], forgottenKept);
+        Assert.Equal((true, true, true), (drawn.IsValid, region.IsValid, small.IsValid));
+
+        static Sprite Alone() => new(new(Large), _ => { });
+    }
 }

@@ -176,16 +176,34 @@ public sealed class ComputerPlayerTests
         PlayRounds(battle, 3, until: () => battle.Map.CurEnemyNum == 2);
     }
 
-    [Fact]
-    public void A_defender_holds_its_post_until_an_enemy_comes_near()
+    /// <summary>
+    /// Its area is where it could stop from its post. A foe stands on none of that, so it moves to attack nobody and
+    /// fires at what it can reach from where it stands.
+    /// </summary>
+    [Theory]
+    [InlineData(2006, true)]
+    [InlineData(2005, false)]
+    [InlineData(2004, false)]
+    [InlineData(3005, false)]
+    public void A_defender_holds_its_post(int ours, bool isHit)
     {
-        using var battle = Skirmish.Of("us tank 2,1\nthem rifles 2,7 hold");
+        using var battle = Skirmish.Of($"us tank {ours / 1000},{ours % 1000}\nthem rifles 2,7 hold");
         Fights.WithoutLuck();
-        var (ours, defender) = (battle[2001], battle[2007]);
+        var (tank, defender) = (battle[ours], battle[2007]);
+
+        PlayRounds(battle, 1, until: () => true);
+
+        Assert.Equal(2007, defender.getTileId());
+        Assert.Equal(isHit, tank.getHpPercent() < 1);
+    }
+
+    [Fact]
+    public void A_defender_put_off_its_post_goes_back_to_it()
+    {
+        using var battle = Skirmish.Of("us tank 0,0\nthem rifles 2,5 hold=2,7");
+        var defender = battle[2005];
 
         PlayRounds(battle, 1, until: () => defender.getTileId() == 2007);
-        battle.Order(2001, 2004);
-        PlayRounds(battle, 1, until: () => ours.getHpPercent() < 1);
     }
 
     [Fact]

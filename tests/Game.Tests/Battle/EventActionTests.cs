@@ -153,6 +153,40 @@ public sealed class EventActionTests
         Assert.True(battle.Map.DicBoard[2008].IsCovered);
     }
 
+    /// <summary>A round saved before lifted fog was kept shows the fog as the pieces' vision has it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Fog_that_an_event_lifted_stays_lifted_in_a_resumed_round(bool isKept)
+    {
+        using var battle = Scripted("{ act: openFog, tile: '2,7' }");
+        battle.Play(0);
+        battle.EndRound();
+        if (!isKept)
+            ForgetLiftedFog(battle.Map.RoundCount);
+
+        battle.Resume();
+
+        var cells = battle.Map.DicBoard;
+        Assert.True(cells[2008].isInFog());
+        Assert.Equal(isKept, !cells[2008].IsCovered);
+        Assert.True(cells[4008].IsCovered);
+        Assert.All(
+            cells.Values,
+            cell => Assert.True(cell.IsCovered || !cell.isInFog() || HexGrid.Distance(cell.mTile.mIdx, 2007) <= 1)
+        );
+    }
+
+    static void ForgetLiftedFog(int round)
+    {
+        SaveFile.WaitForWrites();
+        var snapshot = HexMapManager.GetFileSettings($"{Skirmish.LevelName}/Round_{round}");
+        var file = snapshot.Open();
+        Assert.True(file.KeyExists("HexMapController_liftedFog"));
+        file.DeleteKey("HexMapController_liftedFog");
+        snapshot.Write(file);
+    }
+
     [Fact]
     public void Changes_to_the_board_and_to_production_outlast_a_resumption()
     {

@@ -176,6 +176,51 @@ public sealed class SkillRuleTests
                 Assert.Equal(1, UsesOf(user, Tried));
             }
         ),
+        // The fog is the user's: it hides the computer's pieces from the user, not from one another.
+        ["a computer piece's skill finds a friend hidden in the user's fog"] = (
+            "us tank 0,0\nthem tank 4,7 hold\nthem rifles 4,8 hold",
+            battle =>
+            {
+                const int Mender = 4007,
+                    Hidden = 4008;
+                var skill = SkillsOnTheSpot.Define(
+                    Tried,
+                    $"""<Data {OnChosen} {Inspire} />""",
+                    """actionType="3" chooseTarget="3" chooseDistance="1" """
+                );
+                var (user, friend) = (battle[Mender], battle[Hidden]);
+                user.Grant(Tried);
+                Assert.True(friend.isInMiwu());
+
+                Assert.Equal([friend], SkillManager.GetMainSkillTarget(user, skill, false));
+                Assert.Equal(
+                    SkillManager.ActiveSkillCheckResult.MianSkillCheckResult_success,
+                    SkillManager.HandlerAIMainSkill(user, friend, skill, 0)
+                );
+                battle.Host.Run(5);
+                Assert.True(Has(battle[Hidden], Inspired));
+            }
+        ),
+        ["the user's skill passes over a foe hidden in fog"] = (
+            "us tank 2,2\nthem rifles 4,8 hold",
+            battle =>
+            {
+                var skill = SkillsOnTheSpot.Define(
+                    Tried,
+                    $"""<Data {OnFoe} effectID="101" />""",
+                    """actionType="0" chooseTarget="1" chooseDistance="9" """
+                );
+                var user = battle[User];
+                user.Grant(Tried);
+                Assert.True(battle[4008].isInMiwu());
+
+                Assert.Empty(SkillManager.GetMainSkillTarget(user, skill, true));
+                Assert.Equal(
+                    SkillManager.ActiveSkillCheckResult.MianSkillCheckResult_failedAsNoneTarget,
+                    SkillManager.readyUseMainSkill(user, skill, 0)
+                );
+            }
+        ),
         ["a summon that is backed out of costs nothing, and one that is placed counts once"] = (
             "us tank 2,2\nthem rifles 4,8 hold",
             battle =>

@@ -115,6 +115,49 @@ public sealed class TeachingTests
         Assert.Equal(isUnfoldedSoon, guide.mTxtPanel.Transform.LocalScale.Y > 0.99f);
     }
 
+    /// <summary>A round is saved as it begins: in a lesson that runs on, its next hint comes back with the round.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lesson_that_an_event_started_takes_up_its_step_again_in_a_resumed_round(bool runsOn)
+    {
+        string after = runsOn ? "\n      - { step: selectTile, tile: \"1,3\", text: lesson_select }" : "";
+        using var battle = Skirmish.Of(
+            "us tank 2,2\nthem tank 0,8 hold",
+            more: $$"""
+            lessons:
+              - steps:
+                  - { step: selectTile, tile: "2,2", text: lesson_select }
+                  - { step: changeTurn, text: lesson_end_round }{{after}}
+            """
+        );
+        Teaching.TriggerTeachByGameEvent(0, () => { });
+        battle.TapTile(2002);
+        Assert.Equal(teach_step.teach_changeTurn, Teaching.getCurrentStep());
+        battle.EndRound();
+        var expected = runsOn ? teach_step.teach_selectTile : teach_step.teach_none;
+        Assert.Equal(expected, Teaching.getCurrentStep());
+
+        battle.Resume();
+
+        Assert.Equal(expected, Teaching.getCurrentStep());
+        Assert.Equal(runsOn, HandIsShown());
+        Assert.Empty(battle.Host.TakeErrors());
+        if (runsOn)
+        {
+            battle.TapTile(EventTile);
+            Assert.Equal(teach_step.teach_none, Teaching.getCurrentStep());
+        }
+    }
+
+    static bool HandIsShown() =>
+        EngineObject
+            .FindObjectsOfType<Rig>()
+            .Any(rig =>
+                rig.SceneObject.Name.StartsWith("game_teach_hand", StringComparison.Ordinal)
+                && rig.SceneObject.ActiveInHierarchy
+            );
+
     /// <summary>A round lesson on our tank, and two lessons that level events start.</summary>
     static Skirmish Lessons() =>
         Skirmish.Of(

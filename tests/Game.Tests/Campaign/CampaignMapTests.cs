@@ -240,6 +240,152 @@ public class CampaignMapTests
     }
 
     /// <summary>Opens and wins the first levels of a camp's first chapter, past both lessons.</summary>
+    /// <summary>The boxes that lie over the map along the edges of the screen.</summary>
+    static readonly string[] MapCovers =
+    [
+        "TopBar",
+        "PlayerInfo/Summary",
+        "Side/Bg",
+        "BtnChapter",
+        "BtnLatest",
+        "Bottom",
+    ];
+
+    [Theory]
+    [InlineData(1440, 810)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 810)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 450)]
+    public void No_level_marker_in_view_lies_under_the_boxes_over_the_map(int width, int height)
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 2, passed: 1);
+        OpenMap(game);
+        Screen.Resize(width, height);
+        game.Host.Run(1);
+        var panel = (BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!;
+        var screen = new Rect(0, 0, width, height);
+        int looked = 0;
+
+        foreach (var camp in (CountryType[])[Axis, Allies, Ussr])
+        {
+            CampaignProgress.LoadXMLData(camp);
+            Global.m_curSelectCountry = camp;
+            foreach (var chapter in GameConfigData.mLevelDatas.Keys.ToArray())
+            {
+                foreach (var level in CampaignProgress.LevelsOf(chapter))
+                    PlayerData.AddLevel((int)camp, (int)chapter, level.mId);
+                panel.SelectChapter(chapter, isNeed: true);
+                game.Host.Run(1);
+                var view = MainCamera.Instance.Require<Camera>();
+                foreach (var node in Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf))
+                {
+                    var seen = new[] { "Face/Icon", "Face/Reward" }.Select(part =>
+                        Camera.WorldToScreen(view, node.Transform.Find(part)!.Position)
+                    );
+                    var under = MapCovers.Where(cover =>
+                        seen.Any(point => screen.Contains(point) && UiSpace.ScreenRect(Part(cover)).Contains(point))
+                    );
+                    Assert.True(
+                        !under.Any(),
+                        $"{camp} {chapter}: {node.SceneObject.Name} lies under {string.Join(", ", under)}"
+                    );
+                    looked++;
+                }
+            }
+        }
+        Assert.True(looked >= 24, $"only {looked} markers were looked at");
+    }
+
+    /// <summary>Dragged as far as it goes to each side, and zoomed out past its widest, the view shows only the picture.</summary>
+    [Theory]
+    [InlineData(800, 450)]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 810)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    public void No_edge_of_the_map_comes_into_view(int width, int height)
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 2, passed: 1);
+        OpenMap(game);
+        Screen.Resize(width, height);
+        game.Host.Run(1);
+        var panel = (BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!;
+        var camera = MainCamera.Instance.Require<Camera>();
+
+        foreach (var camp in (CountryType[])[Axis, Allies, Ussr])
+        {
+            CampaignProgress.LoadXMLData(camp);
+            Global.m_curSelectCountry = camp;
+            foreach (var chapter in GameConfigData.mLevelDatas.Keys.ToArray())
+            {
+                panel.SelectChapter(chapter, isNeed: true);
+                game.Host.Run(1);
+                foreach (var (drag, notches) in Pushes)
+                {
+                    Push(game, drag * new Vector2(width, height), notches);
+                    var outside = ViewportCorners.Where(corner => !SeesPicture(camera, corner));
+                    Assert.True(!outside.Any(), $"{camp} {chapter}, pushed {drag}: {string.Join(" ", outside)}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Drags in screens' breadths and turns the wheel; none at first, for the view that the map opens on.</summary>
+    static readonly (Vector2 Drag, float Notches)[] Pushes =
+    [
+        (Vector2.Zero, 0),
+        (new(-4, 0), 0),
+        (new(4, 0), 0),
+        (new(0, -4), 0),
+        (new(0, 4), 0),
+        (new(-4, -4), -20),
+    ];
+
+    static void Push(RunningGame game, Vector2 drag, float notches)
+    {
+        const int Steps = 40;
+        var input = game.Host.Input;
+        (input.PointerPosition, input.Wheel) = (Screen.Size * new Vector2(0.5f, 0.6f), notches);
+        game.Host.Step();
+        input.Wheel = 0;
+        input.PointerDown = drag != Vector2.Zero;
+        game.Host.Step();
+        for (int step = 0; step < Steps && input.PointerDown; step++)
+        {
+            input.PointerPosition += drag / Steps;
+            game.Host.Step();
+        }
+        input.PointerDown = false;
+        game.Host.Run(1);
+    }
+
+    static readonly Vector2[] ViewportCorners = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];
+
+    /// <summary>Whether the sight through a corner of the screen meets the map's picture.</summary>
+    static bool SeesPicture(Camera camera, Vector2 corner)
+    {
+        var picture = Map.Transform.Find("Sheet/Picture")!.Require<SpriteRenderer>();
+        var area = picture.Area;
+        var (origin, right, up) = (
+            picture.Transform.TransformPoint(new Vector3(area.X, area.Y, 0)),
+            picture.Transform.TransformPoint(new Vector3(area.XMax, area.Y, 0)),
+            picture.Transform.TransformPoint(new Vector3(area.X, area.YMax, 0))
+        );
+        var (across, along) = (right - origin, up - origin);
+        var normal = Vector3.Cross(across, along);
+        var sight = camera.ViewportPointToRay(corner);
+        float distance = Vector3.Dot(origin - sight.Origin, normal) / Vector3.Dot(sight.Direction, normal);
+        var met = sight.Origin + distance * sight.Direction - origin;
+        const float Slack = 1e-3f;
+        float x = Vector3.Dot(met, across) / across.LengthSquared();
+        float y = Vector3.Dot(met, along) / along.LengthSquared();
+        return distance > 0 && x is > -Slack and < 1 + Slack && y is > -Slack and < 1 + Slack;
+    }
+
     static void Progress(CountryType camp, int opened, int passed)
     {
         (Global.m_curSelectCountry, Global.m_curSelectChapter) = (camp, Chapter1);

@@ -160,5 +160,24 @@ public class HomeTests
         Assert.Equal(perLevel, Part("Stars").GetComponentsInChildren<Image>().Count());
     }
 
+    [Fact]
+    public void A_red_point_promises_only_news_that_its_button_can_open()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        for (int won = 0; won < 10 && !HomeAlerts.DailyRewardWaits(); won++)
+            DailyTaskManager.Instance.addPassLevelTypeValue();
+        Assert.True(HomeAlerts.DailyRewardWaits());
+
+        // The tasks are a later screen: their button only says so.
+        Messenger.Broadcast(MainPanelBottom.RefreshMessage);
+        Assert.False(UIManager.HasTemplate(UIPanelName.DailyPanel));
+        Assert.False(Part("btnDaily/Dot").SceneObject.ActiveSelf);
+
+        Assert.True(HomeAlerts.Promises(UIPanelName.LegionPanel, hasNews: true));
+        Assert.False(HomeAlerts.Promises(UIPanelName.LegionPanel, hasNews: true, isOpen: false));
+        Assert.False(HomeAlerts.Promises(UIPanelName.LegionPanel, hasNews: false));
+    }
+
     static List<Slider> Sliders() => [.. UIManager.RootCanvas.GetComponentsInChildren<Slider>()];
 }

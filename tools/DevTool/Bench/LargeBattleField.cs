@@ -40,8 +40,11 @@ static class LargeBattleField
     {
         var loading = Stopwatch.StartNew();
         LevelEntry.Parse(StandsInFor).Load();
-        WatchSteps.Wait(stage, "TapToContinue");
-        InputSteps.Tap(stage, "BtnStart");
+        // Asked of the scene, not read off the screen, so that the reading is not timed with the loading.
+        if (!stage.RunUntil(() => SceneObject.Find("TapToContinue") != null))
+            throw new ToolException("the loading screen never offered to go on");
+        // Only the tap itself: the pause that a scripted player leaves after a tap is not part of loading.
+        stage.Tap(Target.Reach(stage, "BtnStart"));
         AwaitSummary(stage);
         loading.Stop();
         InputSteps.Tap(stage, "BtnContinue");

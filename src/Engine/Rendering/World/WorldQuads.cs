@@ -14,16 +14,12 @@ public static class WorldQuads
         Sprite sprite,
         in Matrix4x4 placement,
         Color color
-    ) =>
-        Add(
-            list,
-            projection,
-            Resolve(sprite, projection, placement),
-            placement,
-            AreaOf(sprite, sprite.WorldSize),
-            Whole,
-            color.Pack()
-        );
+    )
+    {
+        var area = AreaOf(sprite, sprite.WorldSize);
+        if (Shows(list, projection, placement, area))
+            Add(list, projection, Resolve(sprite, projection, placement), placement, area, Whole, color.Pack());
+    }
 
     /// <summary>Stretches the sprite to a size in world units, keeping its border as it is.</summary>
     public static void AddSliced(
@@ -35,8 +31,11 @@ public static class WorldQuads
         Color color
     )
     {
-        var region = Resolve(sprite, projection, placement);
         var area = AreaOf(sprite, size);
+        if (!Shows(list, projection, placement, area))
+            return;
+
+        var region = Resolve(sprite, projection, placement);
         var (low, high) = (
             new Vector2(sprite.Border.X, sprite.Border.Y),
             new Vector2(sprite.Border.Z, sprite.Border.W)
@@ -89,6 +88,22 @@ public static class WorldQuads
         var depth = Vector3.Transform(placement.Translation, projection.View).Z;
         var scale = MathF.Sqrt(MathF.Max(placement.X.LengthSquared(), placement.Y.LengthSquared()));
         return sprite.Resolve(projection.ScaleAt(depth) * scale / sprite.PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// Whether any of an area lands inside the list's clip. A picture that the frustum lets through may still fall
+    /// wholly off screen, and is then not painted at all.
+    /// </summary>
+    static bool Shows(DrawList list, in Projection projection, in Matrix4x4 placement, Rect area)
+    {
+        var origin = Vector3.Transform(area.Min.WithZ(0), placement);
+        var right = placement.X.AsVector3() * area.Width;
+        var up = placement.Y.AsVector3() * area.Height;
+        var (a, b) = (projection.Project(origin).XY(), projection.Project(origin + up).XY());
+        var (c, d) = (projection.Project(origin + up + right).XY(), projection.Project(origin + right).XY());
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return list.Clip.Overlaps(Rect.FromCorners(min, max));
     }
 
     static Rect Slice(ReadOnlySpan<Vector2> cuts, int column, int row) =>

@@ -115,6 +115,7 @@ public sealed class TerrainLayer : WorldRenderer
 
     Sprite NewChunk(int x, int y)
     {
+        var (map, landscape) = (Map, Landscape.Of(Climate));
         var area = SKRect.Inflate(
             SKRect.Create(x * ChunkSize, y * ChunkSize, ChunkSize, ChunkSize),
             ChunkRim,
@@ -125,8 +126,11 @@ public sealed class TerrainLayer : WorldRenderer
             canvas =>
             {
                 canvas.Translate(-area.Left, -area.Top);
-                new GroundPainter(Map, Landscape.Of(Climate)).Paint(canvas, area);
+                new GroundPainter(map, landscape).Paint(canvas, area);
             }
-        );
+        )
+        {
+            Painting = PaintingFreedom.AnyThread,
+        };
     }
 }

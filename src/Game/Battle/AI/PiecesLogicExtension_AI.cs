@@ -163,8 +163,8 @@ public static partial class PiecesLogicExtension_AI
     }
 
     /// <summary>
-    /// The pieces on the defence area and on the tiles next to it. No occupied tile is one to stop on, so a unit that
-    /// stands in the area is always found on its rim.
+    /// The pieces on the defence area and on the tiles next to it, where a defender looks for friends to look after. No
+    /// tile that a friend holds is one to stop on, so a friend in the area is always found on its rim.
     /// </summary>
     static IEnumerable<PiecesLogic> InDefenceArea(this PiecesLogic piece, bool excludeSeaTile) =>
         Tops(
@@ -174,8 +174,12 @@ public static partial class PiecesLogicExtension_AI
                 .Distinct()
         );
 
+    /// <summary>
+    /// What can be hit on the tiles that the piece could stop on from its post. A foe that can be hit leaves no such tile,
+    /// so a defender holds its post, and fires at what it reaches from where it stands.
+    /// </summary>
     static IEnumerable<PiecesLogic> Intruders(this PiecesLogic piece, bool excludeSeaTile) =>
-        piece.InDefenceArea(excludeSeaTile).Where(top => top.CellController.getAttackAblePieces(piece) != null);
+        Tops(piece.DefenceArea(excludeSeaTile).Where(cell => cell.getAttackAblePieces(piece) != null));
 
     static IEnumerable<PiecesLogic> Camp(this PiecesLogic piece, bool excludeSeaTile) =>
         PieceManager

@@ -4,10 +4,15 @@ namespace ThreeFronts.Battle;
 // remembers what every piece has added, and takes back exactly that.
 public sealed partial class HexMapController
 {
+    const string LiftedFogKey = "HexMapController_liftedFog";
+
     /// <summary>The cells that a new enemy has come to see.</summary>
     public Queue<CellController> mMiwuTile = [];
 
     readonly Dictionary<PiecesLogic, Vision> visionByPiece = [];
+
+    /// <summary>The tiles of a saved round that were clear though nobody saw them, to be cleared again.</summary>
+    int[] liftedFogToRestore = [];
 
     public void FirstUpdateMiWuAndMine()
     {
@@ -31,6 +36,33 @@ public sealed partial class HexMapController
                 SetVision(piece, cell, IsOnUserSide(piece));
         }
         RefreshAllFog();
+        RestoreLiftedFog();
+    }
+
+    /// <summary>
+    /// Vision is counted afresh in a restored round, but a level event may have lifted the fog where nobody looks. That
+    /// lasts until sight over the tile changes, so what is kept is the cover itself.
+    /// </summary>
+    void SaveLiftedFog(SaveFile file) =>
+        file.Save(
+            LiftedFogKey,
+            mDicBoard
+                .Values.Where(static cell => cell.isInFog() && !cell.IsCovered)
+                .Select(static cell => cell.mTile.mIdx)
+                .ToArray()
+        );
+
+    /// <summary>An older round has no such key, and shows the fog as vision has it.</summary>
+    void LoadLiftedFog(SaveFile file) => liftedFogToRestore = file.Load(LiftedFogKey, Array.Empty<int>());
+
+    void RestoreLiftedFog()
+    {
+        foreach (int tile in liftedFogToRestore)
+        {
+            if (mDicBoard.GetValueOrDefault(tile) is { } cell && cell.isInFog())
+                cell.closeMiWu();
+        }
+        liftedFogToRestore = [];
     }
 
     /// <summary>The top piece of a cell has come from another; with no other, only whether it is seen is settled anew.</summary>

@@ -45,8 +45,18 @@ public sealed partial class HexMapController
     public async Task InitHexMapAsync(CustomAsyncOperation progress)
     {
         setGameState(gameState.gameState_init);
-        // Learning how to write the round's snapshot would otherwise fall to the frame of the first one.
-        SaveFile.WarmUp(typeof(BoardData), typeof(List<PiecesData>)).Forget();
+        // Learning how to write the round's save would otherwise fall to the frame of the first one.
+        SaveFile
+            .WarmUp(
+                typeof(BoardData),
+                typeof(List<PiecesData>),
+                typeof(OrderedDictionary<int, List<int>>),
+                typeof(Dictionary<int, RoundBoardData>),
+                typeof(Dictionary<int, UsingLegion>),
+                typeof(Dictionary<int, UsingGeneral>),
+                typeof(Dictionary<int, UsingTroop>)
+            )
+            .Forget();
         // So would compiling what the computer's first moves and attacks run.
         CodeWarmUp.Prepare(CodeWarmUp.InNamespace(typeof(HexMapController).Assembly, "ThreeFronts.Battle")).Forget();
         await InitGameObjectPoolAsync();
@@ -106,7 +116,7 @@ public sealed partial class HexMapController
         try
         {
             mBoardData =
-                BoardData.LoadFromPersistantPath(map, SceneObject)
+                BoardData.LoadFromPersistantPath(map, SceneObject, LoadLiftedFog)
                 ?? throw new SaveDataException($"No saved round of {map} can be read");
         }
         catch (SaveDataException)

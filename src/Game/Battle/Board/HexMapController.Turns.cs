@@ -156,7 +156,7 @@ public sealed partial class HexMapController
             ReserveGenerals();
         }
 
-        mBoardData.SaveToPersistantPath(GetMapName());
+        mBoardData.SaveToPersistantPath(GetMapName(), SaveLiftedFog);
         LevelSaveManager.Instance.SaveLevelData(GetMapName(), RoundCount);
         Preferences.SetString(ConstantData.recentRecodeFileSaveKey, Global.GetCurLevelDataPath());
         Preferences.SetInt(ConstantData.recentRecodeFileSaveIdKey, Global.GetCurLevelData().mId);

@@ -5,6 +5,7 @@ namespace ThreeFronts.Battle;
 /// <summary>Runs a battle's teaching sequences: starts a step, waits until the player has done it, and goes on.</summary>
 public sealed partial class TeachManager : Singleton<TeachManager>
 {
+    const string EventLessonKey = "TeachManager_eventLesson";
     static readonly PEvent[] HeardEvents =
     [
         PEvent.PEvent_moveEnd,
@@ -34,6 +35,9 @@ public sealed partial class TeachManager : Singleton<TeachManager>
     /// <summary>The step that an event's sequence interrupted.</summary>
     int lastIndex = Global.invalid;
 
+    /// <summary>The event's sequence that a saved round was taken in, to be taken up again at its first round start.</summary>
+    int savedEventLesson = Global.invalid;
+
     public int TeachIndex => mTeachIndex;
     public TeachData[]? TeachDatas => mTeachDatas;
 
@@ -57,7 +61,12 @@ public sealed partial class TeachManager : Singleton<TeachManager>
     {
         StopListening();
         (mWaiteToNext, isInEventTeach) = (false, false);
-        (mCurGameTeachIndex, mTeachIndex, lastIndex) = (0, Global.invalid, Global.invalid);
+        (mCurGameTeachIndex, mTeachIndex, lastIndex, savedEventLesson) = (
+            0,
+            Global.invalid,
+            Global.invalid,
+            Global.invalid
+        );
         (mTeachDatas, mTargetTile, gameEventManagerEndAction) = (null, null, null);
         mGameTeachDataList = [];
     }
@@ -66,7 +75,7 @@ public sealed partial class TeachManager : Singleton<TeachManager>
     /// <param name="teachIdx">The step recorded in a saved battle, or -1.</param>
     public void start(int teachIdx)
     {
-        if (!MayTeach || isInEventTeach || mGameTeachDataList.Length == 0)
+        if (!MayTeach || isInEventTeach || mGameTeachDataList.Length == 0 || ResumeEventLesson(teachIdx))
             return;
 
         mTeachDatas = null;
@@ -80,6 +89,11 @@ public sealed partial class TeachManager : Singleton<TeachManager>
             mTeachIndex = teachIdx;
         nextTeach();
     }
+
+    /// <summary>A round is saved as it begins, in the middle of any sequence that an event started.</summary>
+    public void Save(SaveFile file) => file.Save(EventLessonKey, isInEventTeach ? mCurGameTeachIndex : Global.invalid);
+
+    public void Load(SaveFile file) => savedEventLesson = file.Load(EventLessonKey, Global.invalid);
 
     /// <summary>Calls <paramref name="act"/> when the sequence has ended, or at once if it cannot run.</summary>
     public void TriggerTeachByGameEvent(int id, Action act)
@@ -129,6 +143,31 @@ public sealed partial class TeachManager : Singleton<TeachManager>
 
     /// <summary>Whether teaching locks the pause menu, the objectives and the hints, which it never does.</summary>
     public bool isActive() => false;
+
+    /// <summary>
+    /// Takes up the event's sequence of a saved round at the step that it had come to. The event that started it is over,
+    /// so nothing waits for its end. A step that waited for the round to end has seen it end.
+    /// </summary>
+    bool ResumeEventLesson(int teachIdx)
+    {
+        int sequence = savedEventLesson;
+        savedEventLesson = Global.invalid;
+        if (teachIdx < 0 || mGameTeachDataList.ElementAtOrDefault(sequence)?.mTeachDatas is not { } steps)
+            return false;
+        if (teachIdx >= steps.Length)
+            return false;
+
+        Choose(sequence);
+        (isInEventTeach, gameEventManagerEndAction, lastIndex, mTeachIndex) = (true, null, Global.invalid, teachIdx);
+        if (steps[teachIdx].mStep == teach_step.teach_changeTurn)
+            nextTeach();
+        else
+        {
+            handleTeach(steps[teachIdx]);
+            mGameView.flushTeachTaskPanel();
+        }
+        return true;
+    }
 
     static bool IsDue(GameTeachData sequence, int round) =>
         sequence.m_TriggerType == gameTeachTrigger_type.gameTeachTrigger_type_roundNum && sequence.mTurn <= round;

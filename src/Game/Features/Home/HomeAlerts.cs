@@ -10,6 +10,13 @@ public static class HomeAlerts
 
     static NewPlayerData Data => PlayerData.data;
 
+    /// <summary>
+    /// Whether a button's red point may show: only for news that the player can open now. A point on a screen that is
+    /// not built yet, or behind a lock, would promise what the button cannot give.
+    /// </summary>
+    public static bool Promises(UIPanelName target, bool hasNews, bool isOpen = true) =>
+        hasNews && isOpen && UIManager.HasTemplate(target);
+
     public static bool GeneralCanAdvance() =>
         GeneralManager.Instance.GeneralData.Any(owned =>
             GeneralManager.Instance.CanUpGrade(owned.Key)

@@ -171,6 +171,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>Whether a panel has a template; if not, a toast tells the player so.</summary>
     public static bool CheckAvailable(UIPanelName panelName) => CheckAvailable(UIPanelPath.GetPath(panelName));
 
+    /// <summary>Whether a panel has a template, asked in silence.</summary>
+    public static bool HasTemplate(UIPanelName panelName) =>
+        Resources.Exists<SceneObject>(UIPanelPath.GetPath(panelName));
+
     public void Init()
     {
         ShowTestFlag("");

@@ -48,6 +48,8 @@ public sealed class PiecesCanBeShown : XmlConfigCheck
                     effect.GetComponent<AutoRecycle>() != null || effect.GetComponent<AutoRecyleWithSkeleton>() != null,
                     $"'{path}' never returns to its pool"
                 );
+        if (!string.IsNullOrEmpty(action.background_atk_effect))
+            Template(Effects + action.background_atk_effect);
         if (!string.IsNullOrEmpty(action.died_effect) && Template(Effects + action.died_effect) is { } death)
             Require(death.GetComponentInChildren<Particles>() != null, $"'{action.died_effect}' has no particles");
     }

@@ -74,6 +74,10 @@ public sealed class FingerControllerBigMap : TouchCamera<FingerControllerBigMap>
 
     public void resetPos() => Transform.Position = clampPos(Transform.Position);
 
+    /// <summary>The point of the track that lies so far across and along the map from another.</summary>
+    public static Vector3 Along(Vector3 from, float across, float along) =>
+        from + new Vector3(across, along * TrackSlope, along);
+
     /// <summary>Jumps along the track to a point of the map.</summary>
     public void posTo(Vector2 pos)
     {

@@ -4,10 +4,18 @@ namespace ThreeFronts.Battle;
 public sealed partial class BoardData
 {
     /// <param name="fileAllName">The map's name; the snapshot store was opened on it when the battle began.</param>
-    public void SaveToPersistantPath(string fileAllName)
+    /// <param name="boardKeys">Adds what the board itself keeps beside its model.</param>
+    public void SaveToPersistantPath(string fileAllName, Action<SaveFile>? boardKeys = null)
     {
         BeforeSaveBoardData();
-        HexMapManager.Instance.SaveBoardData(this, SaveCompanions);
+        HexMapManager.Instance.SaveBoardData(
+            this,
+            file =>
+            {
+                SaveCompanions(file);
+                boardKeys?.Invoke(file);
+            }
+        );
     }
 
     public void BeforeSaveBoardData()
@@ -23,11 +31,16 @@ public sealed partial class BoardData
     }
 
     /// <summary>The newest round of that map that can be read; null when there is none.</summary>
-    public static BoardData? LoadFromPersistantPath(string fileName, SceneObject obj)
+    /// <param name="boardKeys">Reads what the board itself keeps beside its model.</param>
+    public static BoardData? LoadFromPersistantPath(
+        string fileName,
+        SceneObject obj,
+        Action<SaveFile>? boardKeys = null
+    )
     {
         for (int round = HexMapManager.Instance.Init(fileName, false); round > 0; round--)
         {
-            if (TryLoadRound(round) is not { } board)
+            if (TryLoadRound(round, boardKeys) is not { } board)
                 continue;
             board.RestoreScripts(obj);
             return board;
@@ -35,11 +48,18 @@ public sealed partial class BoardData
         return null;
     }
 
-    static BoardData? TryLoadRound(int round)
+    static BoardData? TryLoadRound(int round, Action<SaveFile>? boardKeys)
     {
         try
         {
-            return HexMapManager.Instance.LoadBoardData(round, LoadCompanions);
+            return HexMapManager.Instance.LoadBoardData(
+                round,
+                file =>
+                {
+                    LoadCompanions(file);
+                    boardKeys?.Invoke(file);
+                }
+            );
         }
         catch (SaveDataException damage)
         {
@@ -53,6 +73,7 @@ public sealed partial class BoardData
         SkillManager.Save(file);
         PieceManager.Save(file);
         WeatherManager.Instance.Save(file);
+        TeachManager.Instance.Save(file);
     }
 
     static void LoadCompanions(SaveFile file)
@@ -60,6 +81,7 @@ public sealed partial class BoardData
         SkillManager.Load(file);
         PieceManager.Load(file);
         WeatherManager.Instance.Load(file);
+        TeachManager.Instance.Load(file);
     }
 
     void RestoreScripts(SceneObject host)

@@ -30,7 +30,9 @@ public sealed partial class SkillManager
             isAttackSkill
         );
 
-    /// <summary>Removes the pieces that fail a filter or are hidden in fog, and returns the same list.</summary>
+    /// <summary>
+    /// Removes the pieces that fail a filter, and for the user's own pieces those hidden in fog; returns the same list.
+    /// </summary>
     public static List<PiecesLogic> CheckChooseCondition(
         List<PiecesLogic> list,
         List<int> chooseCondition,
@@ -46,7 +48,10 @@ public sealed partial class SkillManager
             if (filter != ChooseCondition.NeedConfirmToAttackable || (needConfirmToAttackable && isAttackSkill))
                 list.RemoveAll(piece => !Passes(piece, filter, chooseConditionValue[position], user));
         }
-        list.RemoveAll(piece => piece.isInMiwu());
+
+        // The fog is what the user cannot see. The computer's pieces must choose alike whether the user sees them or not.
+        if (!user.IsAi())
+            list.RemoveAll(piece => piece.isInMiwu());
         return list;
     }
 

@@ -11,6 +11,10 @@ public sealed class BigMapController : Behaviour
     const float LeanCosine = 0.92718387f;
 
     static readonly Vector3 ColliderScale = new(5, 5, 0.1f);
+    static readonly Vector2[] ScreenCorners = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];
+
+    /// <summary>How far the view may narrow to fit the picture on a very wide screen.</summary>
+    const float NarrowestView = 10;
 
     readonly OrderedDictionary<int, LevelData> currentLevelData = [];
     readonly List<BigMap_LevelItem> levelItemList = [];
@@ -23,6 +27,9 @@ public sealed class BigMapController : Behaviour
         preMapSpriteRender;
     Sprite[] numberSprite = [];
     string? curBigmap;
+
+    /// <summary>The picture's near left corner, and its edges from there across and towards the far side.</summary>
+    (Vector3 Corner, Vector3 Across, Vector3 Along) picture;
 
     public List<BigMap_LevelItem> LevelItemList => levelItemList;
 
@@ -89,6 +96,7 @@ public sealed class BigMapController : Behaviour
         var middle = Transform.Position;
         var toRight = new Vector3(size.X / 2, 0, 0);
         var toTop = new Vector3(0, -LeanSine, LeanCosine) * size.Y / 2;
+        picture = (middle - toRight - toTop, 2 * toRight, 2 * toTop);
         mainCamera.setCameraEdge(
             middle - toRight + toTop,
             middle + toRight + toTop,
@@ -113,6 +121,68 @@ public sealed class BigMapController : Behaviour
 
     protected override void OnCreated() => numberSprite = Resources.LoadAll<Sprite>(DigitSheet);
 
+    // After every drag, glide, zoom and tween of the frame, so that the table never shows for a frame.
+    protected override void OnLateFrame()
+    {
+        if (mainCamera != null && picture.Across != Vector3.Zero)
+            KeepViewOnMap(mainCamera.Require<Camera>(), picture);
+    }
+
+    /// <summary>
+    /// Narrows a view that is wider or deeper than the picture, on the widest and tallest screens, and then moves it
+    /// along the picture until all that it sees is the picture.
+    /// </summary>
+    public static void KeepViewOnMap(Camera camera, (Vector3 Corner, Vector3 Across, Vector3 Along) picture)
+    {
+        if (ViewOn(camera, picture) is not { } view || !view.Fits)
+            camera.FieldOfView = WidestFittingView(camera, picture);
+        if (ViewOn(camera, picture) is not { } seen)
+            return;
+        float across = IntoPicture(seen.Left, seen.Right);
+        float along = IntoPicture(seen.Near, seen.Far);
+        camera.Transform.Position += across * picture.Across + along * picture.Along;
+    }
+
+    /// <summary>The shift that brings a stretch of the picture's width or depth, given in shares of it, inside it.</summary>
+    static float IntoPicture(float from, float to) => MathF.Max(0, -from) + MathF.Min(0, 1 - to);
+
+    static float WidestFittingView(Camera camera, (Vector3 Corner, Vector3 Across, Vector3 Along) picture)
+    {
+        const int Halvings = 16;
+        var (fits, tooWide) = (NarrowestView, camera.FieldOfView);
+        for (int i = 0; i < Halvings; i++)
+        {
+            camera.FieldOfView = (fits + tooWide) / 2;
+            if (ViewOn(camera, picture) is { Fits: true })
+                fits = camera.FieldOfView;
+            else
+                tooWide = camera.FieldOfView;
+        }
+        return fits;
+    }
+
+    /// <summary>Where the screen's corners meet the picture's plane, in shares of its width and depth.</summary>
+    /// <returns>Null when a corner looks past the plane.</returns>
+    static ViewOnMap? ViewOn(Camera camera, (Vector3 Corner, Vector3 Across, Vector3 Along) picture)
+    {
+        var normal = Vector3.Cross(picture.Along, picture.Across);
+        var (left, right, near, far) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+        foreach (var corner in ScreenCorners)
+        {
+            var ray = camera.ViewportPointToRay(corner);
+            float facing = Vector3.Dot(ray.Direction, normal);
+            float distance = Vector3.Dot(picture.Corner - ray.Origin, normal) / facing;
+            if (facing == 0 || !(distance > 0))
+                return null;
+            var onPicture = ray.Origin + distance * ray.Direction - picture.Corner;
+            float across = Vector3.Dot(onPicture, picture.Across) / picture.Across.LengthSquared();
+            float along = Vector3.Dot(onPicture, picture.Along) / picture.Along.LengthSquared();
+            (left, right) = (MathF.Min(left, across), MathF.Max(right, across));
+            (near, far) = (MathF.Min(near, along), MathF.Max(far, along));
+        }
+        return new(left, right, near, far);
+    }
+
     static string PictureOf(LevelData level) => level.bigmap ?? GameConfigData.mChapterData[(int)level.mChapter].mMap;
 
     void ShowPicture(string path, Color color)
@@ -121,4 +191,10 @@ public sealed class BigMapController : Behaviour
         mapSpriteRender.Sprite = Resources.Load<Sprite>(path);
         mapSpriteRender.Color = color;
     }
+}
+
+/// <summary>The stretch of a map picture that the screen shows, in shares of the picture's width and depth.</summary>
+readonly record struct ViewOnMap(float Left, float Right, float Near, float Far)
+{
+    public bool Fits => Right - Left <= 1 && Far - Near <= 1;
 }

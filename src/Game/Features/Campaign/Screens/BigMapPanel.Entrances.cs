@@ -5,8 +5,6 @@ public sealed partial class BigMapPanel
 {
     const int ShopPage = 2;
 
-    static bool HasScreen(UIPanelName panel) => Resources.Exists<SceneObject>(UIPanelPath.GetPath(panel));
-
     // The season's entrance, with its lock and its icon, and the return to it from one of its battles.
     static void InitActivityBtn() => Pending.Area("activities");
 
@@ -18,9 +16,9 @@ public sealed partial class BigMapPanel
     void BindEntrances()
     {
         shopEntrance.SetClick(OpenShop);
-        shopEntrance.Show(HasScreen(UIPanelName.ShopPanel));
-        btnPackage2.Show(HasScreen(UIPanelName.BattlePassPanel));
-        if (!HasScreen(UIPanelName.AdsPanel))
+        shopEntrance.Show(UIManager.HasTemplate(UIPanelName.ShopPanel));
+        btnPackage2.Show(UIManager.HasTemplate(UIPanelName.BattlePassPanel));
+        if (!UIManager.HasTemplate(UIPanelName.AdsPanel))
             watchAdsBtn.Hide();
     }
 

@@ -151,12 +151,13 @@ public sealed partial class BigMapPanel : HubPanel
 
     static void EnableMapInput() => FingerControllerBigMap.mEnable = true;
 
-    static void EaseCamera()
+    void EaseCamera()
     {
         var camera = MainCamera.Instance.Require<Camera>();
         camera.KillTweens(complete: true);
         camera.FieldOfView = NormalFieldOfView;
         MainCamera.Instance.revisesPos();
+        KeepMarkersClear();
         camera.FieldOfView = NearFieldOfView;
         Tweens
             .Between(NearFieldOfView, NormalFieldOfView, EaseSeconds, degrees => camera.FieldOfView = degrees, camera)

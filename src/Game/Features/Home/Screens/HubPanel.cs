@@ -22,18 +22,28 @@ public abstract partial class HubPanel : UIBasePanel
 
     public override bool ClosesOnBackKey => false;
 
+    /// <summary>The bars and boxes along the edges, which the home screen and the map share.</summary>
+    protected IEnumerable<Transform> EdgeParts =>
+        [topBar.Transform, playerInfoPanel.Summary, panelBottom.Transform, widgetBg];
+
     public void RefreshRedPoint()
     {
         panelBottom.RefreshRedPoint();
         var pass = BattlePassManager.Instance;
         if (pass.IsServerVerified)
             battlePassRedPoint.SetActive(
-                BattlePassTaskManager.Instance.TaskCanReceived() || pass.HasRewardUnReceived()
+                HomeAlerts.Promises(
+                    UIPanelName.BattlePassPanel,
+                    BattlePassTaskManager.Instance.TaskCanReceived() || pass.HasRewardUnReceived()
+                )
             );
         achievementRedPoint.SetActive(
-            mHasAchievementNotReceived = AchievementManager.Instance.AchievementCanReceived()
+            mHasAchievementNotReceived = HomeAlerts.Promises(
+                UIPanelName.AchievementPanel,
+                AchievementManager.Instance.AchievementCanReceived()
+            )
         );
-        noticeRedPoint.SetActive(isExistNotice = HomeAlerts.NoticeUnread());
+        OnNoticeCountChanged(HomeAlerts.NoticeUnread() ? 1 : 0);
     }
 
     protected override void OnInit()
@@ -48,7 +58,7 @@ public abstract partial class HubPanel : UIBasePanel
         GameEntry.Audio.PlayMusic(AudioClips.force_bgm);
 
         RefreshRedPoint();
-        mailboxRedPoint.SetActive(isExistMail = GameMailManager.Instance.HasUnreadMail());
+        OnMailCountChanged(GameMailManager.Instance.HasUnreadMail() ? 1 : 0);
         if (GameSettingsPrefs.GetBool(TightenKey, IsStripFolded) != IsStripFolded)
             ChangeFinishWidget();
 
@@ -102,11 +112,15 @@ public abstract partial class HubPanel : UIBasePanel
     }
 
     void RefreshActivityRedPoint() =>
-        timeLimitActivityRedImgTrans.Show(TimeLimitActivityManager.Instance.CheckRedPoint());
+        timeLimitActivityRedImgTrans.Show(
+            HomeAlerts.Promises(UIPanelName.TimeLimitActivityPanel, TimeLimitActivityManager.Instance.CheckRedPoint())
+        );
 
-    void OnMailCountChanged(int count) => mailboxRedPoint.SetActive(isExistMail = count > 0);
+    void OnMailCountChanged(int count) =>
+        mailboxRedPoint.SetActive(isExistMail = HomeAlerts.Promises(UIPanelName.MailboxPanel, count > 0));
 
-    void OnNoticeCountChanged(int count) => noticeRedPoint.SetActive(isExistNotice = count > 0);
+    void OnNoticeCountChanged(int count) =>
+        noticeRedPoint.SetActive(isExistNotice = HomeAlerts.Promises(UIPanelName.NoticePanel, count > 0));
 
     void OnAvatarChanged(ReAvatarMessenger message) => playerInfoPanel.InitPlayerInfo();
 }

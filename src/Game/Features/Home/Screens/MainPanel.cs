@@ -41,7 +41,13 @@ public sealed partial class MainPanel : HubPanel
         bg.TweenScale(ZoomScale, ZoomSeconds).SetEase(Ease.OutQuad);
         topBar.Open(UIPanelName.MainPanel, "", showBackBtn: false);
         expeditionLock.Show(!ExpeditionManager.Instance.IsExpeditionUnlock());
-        expeditionRed.SetActive(ExpeditionManager.Instance.HasExpeditionTaskComplete());
+        expeditionRed.SetActive(
+            HomeAlerts.Promises(
+                UIPanelName.ExpeditionPanel,
+                ExpeditionManager.Instance.HasExpeditionTaskComplete(),
+                ExpeditionManager.Instance.IsExpeditionUnlock()
+            )
+        );
         btnPVPMode.Show(BuildConfig.Instance.EnablePVPMode);
         pvpLock.Show(IsArenaLocked);
         trialModeLockImg.Show(!FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.keydata_explore_start_level));

@@ -40,11 +40,21 @@ public sealed class MainPanelBottom : Behaviour
 
     public void RefreshRedPoint()
     {
-        dailyRedPoint.SetActive(HomeAlerts.DailyRewardWaits());
-        drawRedPoint.SetActive(HomeAlerts.DrawWaits());
-        generalRedPoint.SetActive(HomeAlerts.GeneralCanAdvance() || HomeAlerts.GeneralNewlyOffered());
-        troopRedPoint.SetActive(HomeAlerts.TroopCanAdvance());
-        shopRedPoint.SetActive(HomeAlerts.LimitedOfferWaits());
+        dailyRedPoint.SetActive(HomeAlerts.Promises(UIPanelName.DailyPanel, HomeAlerts.DailyRewardWaits()));
+        drawRedPoint.SetActive(
+            HomeAlerts.Promises(UIPanelName.PrizeDrawPanel, HomeAlerts.DrawWaits(), FeatureGate.Draws.IsOpen)
+        );
+        generalRedPoint.SetActive(
+            HomeAlerts.Promises(
+                UIPanelName.GeneralListPanel,
+                HomeAlerts.GeneralCanAdvance() || HomeAlerts.GeneralNewlyOffered(),
+                FeatureGate.Generals.IsOpen
+            )
+        );
+        troopRedPoint.SetActive(
+            HomeAlerts.Promises(UIPanelName.TroopPanel, HomeAlerts.TroopCanAdvance(), FeatureGate.Troops.IsOpen)
+        );
+        shopRedPoint.SetActive(HomeAlerts.Promises(UIPanelName.ShopPanel, HomeAlerts.LimitedOfferWaits()));
         OnGuildRedDotChanged(RedDotTree.Instance.GetRedDotCount(RedDotDefine.GuildEntrance));
     }
 
@@ -91,7 +101,15 @@ public sealed class MainPanelBottom : Behaviour
         guildLockIcon.SetActive(!FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.clanUnlockLevel));
     }
 
-    void OnGuildRedDotChanged(int count) => guildRed.SetActive(count > 0);
+    void OnGuildRedDotChanged(int count) =>
+        guildRed.SetActive(
+            HomeAlerts.Promises(
+                UIPanelName.GuildLobbyPanel,
+                count > 0,
+                BuildConfig.Instance.openPlatformLogin
+                    && FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.clanUnlockLevel)
+            )
+        );
 
     void EnterWithClick(FeatureGate gate, UIPanelName target)
     {

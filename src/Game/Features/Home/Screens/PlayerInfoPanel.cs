@@ -41,6 +41,9 @@ public sealed class PlayerInfoPanel : Behaviour
         avatarFrameId;
     bool isPulldown;
 
+    /// <summary>The card that stays in view while the page is folded up.</summary>
+    public Transform Summary => playerInfo;
+
     /// <summary>Clears a selection in the grid; emptied whenever the grid is rebuilt or the page folds up.</summary>
     public Action? UnSelect;
 

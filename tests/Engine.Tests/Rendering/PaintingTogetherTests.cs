@@ -1,0 +1,135 @@
+using System.Numerics;
+using SkiaSharp;
+using ThreeFronts.Engine.UI;
+
+namespace ThreeFronts.Engine.Tests;
+
+public sealed class PaintingTogetherTests : UiTest
+{
+    /// <summary>Wider than a shared page takes, and large enough to be painted in bands.</summary>
+    static readonly Vector2 Backdrop = new(720, 500);
+
+    readonly Capture capture = new();
+
+    public PaintingTogetherTests()
+    {
+        Atlas.Clear();
+        Screen.Renderer = capture;
+    }
+
+    public static TheoryData<string> Pictures => ["glow", "model"];
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void A_picture_painted_off_the_main_thread_is_ready_when_drawn_and_the_same_as_one_painted_at_once(
+        string kind
+    )
+    {
+        var together = kind == "glow" ? Glow(PaintingFreedom.InBands) : Model();
+        var atOnce = new Sprite(together.Size, together.Paint);
+        Show(
+            $"<Row><Image name='A' size='{together.Size.X} {together.Size.Y}' /><Image name='B' size='{together.Size.X} {together.Size.Y}' /></Row>"
+        );
+        Get<Image>("A").Sprite = atOnce;
+        Get<Image>("B").Sprite = together;
+        Host.Step();
+
+        var painted = capture.PixelsOf(together.Resolve());
+        Assert.Contains(painted, pixel => pixel != 0);
+        Assert.Equal(capture.PixelsOf(atOnce.Resolve()), painted);
+    }
+
+    [Theory]
+    [InlineData("{ glow: white }", PaintingFreedom.InBands)]
+    [InlineData("{ sprite: soft, tint: brass }", PaintingFreedom.InBands)]
+    [InlineData("{ glow: white, rotate: 30 }", PaintingFreedom.AnyThread)]
+    [InlineData("[{ glow: white }, { icon: Star }]", PaintingFreedom.AnyThread)]
+    [InlineData("{ sprite: icon/Star }", PaintingFreedom.MainThread)] // drawn from a sprite that is not the table's
+    public void A_table_sprite_leaves_the_main_thread_only_as_far_as_all_its_layers_allow(
+        string entry,
+        PaintingFreedom painting
+    )
+    {
+        var table = new SpriteTable("test.yaml", $"soft: {{ glow: white }}\ntested: {entry}");
+        Assert.Equal(painting, Assert.IsType<Sprite>(table.Load("tested", typeof(Sprite))).Painting);
+    }
+
+    static Sprite Glow(PaintingFreedom painting) => new(Backdrop, PaintGlow) { Painting = painting };
+
+    /// <summary>A dithered glow, as the backdrops are painted.</summary>
+    static void PaintGlow(SKCanvas canvas)
+    {
+        var box = SKRect.Create(Backdrop.X, Backdrop.Y);
+        using var glow = SKShader.CreateRadialGradient(
+            new SKPoint(box.MidX, box.MidY),
+            box.Width / 2,
+            [SKColors.White, new SKColor(80, 120, 160, 90), SKColors.Transparent],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { Shader = glow, IsDither = true };
+        canvas.DrawRect(box, paint);
+    }
+
+    /// <summary>A block with a shadow, whose body is rasterised once and may be shared.</summary>
+    static Sprite Model()
+    {
+        Vector3[] square = [new(-30, -30, 0), new(30, -30, 0), new(30, 30, 0), new(-30, 30, 0)];
+        var block = new Block(square, [.. square.Select(corner => corner + new Vector3(0, 0, 40))], "camp");
+        return ModelProjector.ToSprite([block], _ => Color.Parse("#7f8c96"));
+    }
+
+    /// <summary>Keeps a copy of each texture, as a window would, from what it hands over.</summary>
+    sealed class Capture : IRenderer
+    {
+        readonly Dictionary<Texture, SKBitmap> seen = [];
+
+        public void Render(DrawList list)
+        {
+            foreach (var batch in list.Batches)
+            {
+                var texture = batch.Texture;
+                if (!seen.TryGetValue(texture, out var mirror))
+                {
+                    mirror = new SKBitmap(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                    mirror.Erase(SKColors.Transparent);
+                    seen[texture] = mirror;
+                }
+                texture.Deliver(
+                    (area, pixels) =>
+                    {
+                        using var canvas = new SKCanvas(mirror);
+                        using var replace = new SKPaint { BlendMode = SKBlendMode.Src };
+                        using var image = SKImage.FromBitmap(pixels);
+                        canvas.DrawImage(
+                            image,
+                            area.Left,
+                            area.Top,
+                            new SKSamplingOptions(SKFilterMode.Nearest),
+                            replace
+                        );
+                    }
+                );
+            }
+        }
+
+        public byte[] CapturePng() => [];
+
+        public uint[] PixelsOf(TextureRegion region)
+        {
+            var bitmap = seen[region.Texture];
+            var (left, top) = (
+                (int)MathF.Round(region.Uv.X * bitmap.Width),
+                (int)MathF.Round(region.Uv.Y * bitmap.Height)
+            );
+            var (width, height) = (
+                (int)MathF.Round(region.Uv.Width * bitmap.Width),
+                (int)MathF.Round(region.Uv.Height * bitmap.Height)
+            );
+            var pixels = new uint[width * height];
+            for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                pixels[y * width + x] = (uint)bitmap.GetPixel(left + x, top + y);
+            return pixels;
+        }
+    }
+}

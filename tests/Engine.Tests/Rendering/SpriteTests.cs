@@ -1,0 +1,41 @@
+using SkiaSharp;
+
+namespace ThreeFronts.Engine.Tests;
+
+public sealed class SpriteTests : IDisposable
+{
+    public SpriteTests() => Atlas.Clear();
+
+    public void Dispose() => Atlas.Clear();
+
+    [Fact]
+    public void A_picture_painted_ahead_is_painted_once_and_matches_one_painted_when_drawn()
+    {
+        var paintings = 0;
+        Sprite Disc() =>
+            new(
+                new(500, 300),
+                canvas =>
+                {
+                    Interlocked.Increment(ref paintings);
+                    using var paint = new SKPaint { Color = SKColors.Coral, IsAntialias = true };
+                    canvas.DrawCircle(240.3f, 150.7f, 120.2f, paint);
+                }
+            );
+
+        var ahead = Disc();
+        ahead.PaintAhead(2);
+        var (early, late) = (ahead.Resolve(2), Disc().Resolve(2));
+
+        Assert.Equal(2, paintings);
+        Assert.Equal(Pixels(late.Texture), Pixels(early.Texture));
+        Assert.Equal(early, ahead.Resolve(2));
+    }
+
+    static byte[] Pixels(Texture texture)
+    {
+        byte[] pixels = [];
+        texture.Deliver((_, bitmap) => pixels = bitmap.Bytes);
+        return pixels;
+    }
+}

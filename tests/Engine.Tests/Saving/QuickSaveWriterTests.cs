@@ -1,0 +1,171 @@
+namespace ThreeFronts.Engine.Tests;
+
+public class QuickSaveWriterTests
+{
+    [Fact]
+    public void The_quick_writer_writes_what_the_serializer_writes()
+    {
+        object[] values =
+        [
+            new Army(),
+            Army.Busy(),
+            new List<Unit?>
+            {
+                new(),
+                null,
+                new Tank { Armour = 4 },
+            },
+            new Dictionary<Rank, int>
+            {
+                [Rank.Colonel] = 2,
+                [(Rank)77] = 3,
+                [Rank.Private] = -1,
+            },
+            new OrderedDictionary<string, float>
+            {
+                ["a\"b\\c\u2028\n"] = -0.0f,
+                ["$type"] = 1e-7f,
+                ["été"] = 3f,
+            },
+            new Dictionary<long, double>
+            {
+                [long.MaxValue] = 0.1,
+                [-1] = 1e300,
+                [0] = 2,
+            },
+            new int[] { 1, -2, int.MinValue },
+            new List<Rank> { Rank.Colonel, (Rank)9 },
+            new Loose
+            {
+                Anything = 3.5f,
+                Items =
+                {
+                    true,
+                    "x\ty",
+                    7,
+                    new List<int> { 1, 2 },
+                    null,
+                },
+            },
+        ];
+        foreach (var value in values)
+        {
+            SaveJson.WarmUp(value.GetType());
+            var quick = SaveJson.WriteQuickly(value, value.GetType());
+            Assert.NotNull(quick);
+            Assert.Equal(SaveJson.WriteSlowly(value, value.GetType()), quick);
+        }
+    }
+
+    [Fact]
+    public void What_it_has_no_plan_for_is_left_to_the_serializer_with_the_same_result()
+    {
+        object[] values = [new Army { Morale = float.NaN }, new Dated(), new Loose { Anything = 2.5 }];
+        foreach (var value in values)
+        {
+            SaveJson.WarmUp(value.GetType());
+            Assert.Null(SaveJson.WriteQuickly(value, value.GetType()));
+        }
+        Assert.Equal(SaveJson.WriteSlowly(new Dated()), SaveJson.Write(new Dated()));
+        Assert.Throws<NotSupportedException>(() => SaveJson.Write(new Loose { Anything = 2.5 }));
+    }
+
+    public enum Rank
+    {
+        Private,
+        Colonel = 5,
+    }
+
+    public enum Flag : byte
+    {
+        Plain,
+        Torn = 3,
+    }
+
+    [SavedKinds(typeof(Tank))]
+    public class Unit
+    {
+        public int Hp = 10;
+        public string? Name;
+    }
+
+    public sealed class Tank : Unit
+    {
+        public int Armour;
+    }
+
+    [SavedSparsely]
+    public sealed class Army
+    {
+        [Saved]
+        public static int Raised;
+
+        public int Id = -1;
+        public long Pay = 5;
+        public double Range = 0.5;
+        public float Morale = 1;
+        public bool IsReady = true;
+        public string? Motto = "onward";
+        public Rank Rank = Rank.Colonel;
+        public Flag Flag;
+        public int? Reserve;
+        public bool[] Lines = new bool[3];
+        public List<int> Tags = [0];
+        public List<string> Orders = ["hold"];
+        public Dictionary<int, Unit> Units = [];
+        public IList<int> Marks = new List<int>();
+        public Unit Lead = new();
+        public List<Unit> Column = [];
+
+        [Saved]
+        int secret;
+
+        [Saved]
+        public int Doubled
+        {
+            get => secret * 2;
+            set => secret = value / 2;
+        }
+
+        public static Army Busy()
+        {
+            Raised = 12;
+            return new Army
+            {
+                Id = 4,
+                Pay = long.MinValue,
+                Range = 1e-5,
+                Morale = 100,
+                IsReady = false,
+                Motto = null,
+                Rank = (Rank)3,
+                Flag = Flag.Torn,
+                Reserve = 0,
+                Lines = [false, true, false],
+                Tags = [0, 1],
+                Orders = ["hold"],
+                Units =
+                {
+                    [3] = new Tank { Hp = 1, Armour = 2 },
+                    [-8] = new Unit { Name = "\u0001" },
+                },
+                Marks = new List<int> { 6 },
+                Lead = new Tank(),
+                Column = [new Unit(), new Tank()],
+                secret = 21,
+            };
+        }
+    }
+
+    public sealed class Loose
+    {
+        public object? Anything;
+        public List<object?> Items = [];
+    }
+
+    public sealed class Dated
+    {
+        public DateTime When = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        public int Count = 2;
+    }
+}
