@@ -57,8 +57,6 @@ public sealed partial class HexMapController
                 typeof(Dictionary<int, UsingTroop>)
             )
             .Forget();
-        // So would compiling what the computer's first moves and attacks run.
-        CodeWarmUp.Prepare(CodeWarmUp.InNamespace(typeof(HexMapController).Assembly, "ThreeFronts.Battle")).Forget();
         await InitGameObjectPoolAsync();
         await Report(LargeStep);
 
