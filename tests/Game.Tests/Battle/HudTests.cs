@@ -194,6 +194,26 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void The_selected_units_card_shows_a_hurt_by_the_next_drawn_frame()
+    {
+        using var battle = new FirstRound();
+        battle.TapTile(Tank);
+        var card = battle
+            .Map.mGameUI.GetComponentsInChildren<Transform>(includeInactive: true)
+            .Single(node => node.Name == "UnitCard");
+        var tank = battle.Map.DicBoard[Tank].getTopPieces()!;
+        Assert.True(card.SceneObject.ActiveInHierarchy);
+        float healthy = tank.getHpPercent();
+
+        tank.ExecuteDamage(tank.getCurHp() / 2, null);
+        tank.ExecuteDamage(1, null);
+        battle.Host.Step();
+
+        Assert.True(tank.getHpPercent() < healthy);
+        Assert.Contains(card.GetComponentsInChildren<Image>(), bar => bar.FillAmount == tank.getHpPercent());
+    }
+
+    [Fact]
     public void A_town_keeps_its_owners_flag_in_sight_with_a_unit_on_it()
     {
         using var battle = new FirstRound();

@@ -247,7 +247,14 @@ public sealed partial class HexMapController
         updateBranchTask();
         GetLostUnit();
         if (mGameUI.IsFirstTimeOpenTurnCompletePanel)
+        {
+            // Compiling what the computer's first moves and attacks run would fall to their frames. A worker does it
+            // while the player reads the summary and plays the round, rather than while the battle loads on the cores.
+            CodeWarmUp
+                .Prepare(CodeWarmUp.InNamespace(typeof(HexMapController).Assembly, "ThreeFronts.Battle"))
+                .Forget();
             OpenRoundSummary(income, isFirstTime: true);
+        }
         else
             mGameUI.PlayEnemyRoundExitAnim(() => OpenRoundSummary(income, isFirstTime: false));
         mLostPiecesNum.Clear();

@@ -27,6 +27,9 @@ public sealed partial class GameUI
     Image buffTipBg;
     PiecesLogic? _CurSelectedPiecesLogic;
 
+    /// <summary>A piece event came since the card was last filled in.</summary>
+    bool isPreviewStale;
+
     bool isInitBuffContent => buffItems.Count > 0;
 
     public void OnBoardTileSelected(CellController cell)
@@ -47,7 +50,19 @@ public sealed partial class GameUI
         RefreshTerrainInfo(cell);
     }
 
-    public void RefreshPreviewPanel(PEvent pieceEvent, DataBundle bundle) => RefreshPreviewPanel();
+    /// <summary>
+    /// A computer's move or attack raises many events, often several in one frame, and the card shows only how things
+    /// stand when the frame is drawn, so it is filled in once, late in the frame.
+    /// </summary>
+    public void RefreshPreviewPanel(PEvent pieceEvent, DataBundle bundle) => isPreviewStale = true;
+
+    protected override void OnLateFrame()
+    {
+        if (!isPreviewStale)
+            return;
+        isPreviewStale = false;
+        RefreshPreviewPanel();
+    }
 
     public void RefreshUnitBuffInfo(PiecesLogic? currentUnit)
     {
@@ -92,6 +107,7 @@ public sealed partial class GameUI
 
     void RefreshPreviewPanel()
     {
+        isPreviewStale = false;
         var unit = _CurSelectedPiecesLogic;
 
         // The events of a rehearsed attack carry figures that are about to be taken back.

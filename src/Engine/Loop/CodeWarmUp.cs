@@ -1,0 +1,62 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace ThreeFronts.Engine;
+
+/// <summary>
+/// Compiles code ahead of its first call, on a worker, so that the frame that first runs it need not wait for the
+/// compiler. It runs none of the code it compiles, so the game goes on as it would without it.
+/// </summary>
+public static class CodeWarmUp
+{
+    const BindingFlags Declared =
+        BindingFlags.DeclaredOnly
+        | BindingFlags.Public
+        | BindingFlags.NonPublic
+        | BindingFlags.Instance
+        | BindingFlags.Static;
+
+    static readonly HashSet<Type> Started = [];
+
+    /// <summary>Compiles the methods of the types, and of the types nested in them, once a process.</summary>
+    /// <returns>The work, which nobody needs to wait for: a frame that calls a method meanwhile compiles it itself.</returns>
+    /// <remarks>Not tracked, since nothing that the game sees waits on it, so a virtual clock need not either.</remarks>
+    public static Task Prepare(IEnumerable<Type> types) =>
+        Task.Run(() =>
+        {
+            Type[] fresh;
+            lock (Started)
+                fresh = [.. types.Where(Started.Add)];
+            foreach (var type in fresh)
+                Compile(type);
+        });
+
+    /// <summary>The types of an assembly in the namespace or below it, looked up only when the work starts.</summary>
+    public static IEnumerable<Type> InNamespace(Assembly assembly, string name) =>
+        assembly
+            .GetTypes()
+            .Where(type => type.Namespace is { } space && (space == name || space.StartsWith(name + '.')));
+
+    /// <summary>The compiler's holder of lambdas that capture nothing, whose static constructor only makes its one instance.</summary>
+    static bool IsLambdaHolder(Type type) => type.Name == "<>c" && type.IsNested;
+
+    static void Compile(Type type)
+    {
+        // Open generic code has no one body to compile, and a type with a static constructor might have it run early.
+        if (type.ContainsGenericParameters || (type.TypeInitializer is not null && !IsLambdaHolder(type)))
+            return;
+        foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+                continue;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (Exception failure) when (failure is not OutOfMemoryException)
+            {
+                // A method that cannot be compiled ahead is compiled at its first call, as it would have been.
+            }
+        }
+    }
+}
