@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.Runtime.InteropServices;
 using ThreeFronts.Desktop;
 
+// Looking over the game's classes for the parts that plug in takes a while the first time; a worker begins it.
+_ = Task.Run(() => typeof(LaunchOptions).Assembly.GetTypes());
 var command = new RootCommand($"{Application.ProductName}, a turn-based war game.");
 var arguments = new LaunchArguments(command);
 command.SetAction(parsed => Play(arguments.Read(parsed)));
@@ -11,8 +13,8 @@ static int Play(LaunchOptions options)
 {
     try
     {
-        using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
         SpriteTable.WarmUp();
+        using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
         var world = GameSession.OpenOwnWorld(options);
         using var window = new GameWindow();
         using var speakers = new Speakers();
