@@ -2,8 +2,6 @@ using System.CommandLine;
 using System.Runtime.InteropServices;
 using ThreeFronts.Desktop;
 
-// Looking over the game's classes for the parts that plug in takes a while the first time; a worker begins it.
-_ = Task.Run(() => typeof(LaunchOptions).Assembly.GetTypes());
 var command = new RootCommand($"{Application.ProductName}, a turn-based war game.");
 var arguments = new LaunchArguments(command);
 command.SetAction(parsed => Play(arguments.Read(parsed)));
@@ -14,10 +12,12 @@ static int Play(LaunchOptions options)
     try
     {
         SpriteTable.WarmUp();
+        var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);
         using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
         var world = GameSession.OpenOwnWorld(options);
         using var window = new GameWindow();
         using var speakers = new Speakers();
+        prepared.Wait();
         using var session = new GameSession(options, new SystemClock(), new WindowInput(), window.Renderer, speakers)
         {
             OwnWorldOpening = world,
