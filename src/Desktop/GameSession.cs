@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using ThreeFronts.Backend;
 using ThreeFronts.Protocol;
 using ThreeFronts.Service;
@@ -71,6 +72,29 @@ public sealed class GameSession : IDisposable
         world.BeginOpening();
         return world;
     }
+
+    /// <summary>
+    /// Reads on a worker, while the window opens, what the first scenes would otherwise read on the main thread: the
+    /// classes that plug in, the templates, the sprite table and the terms. It must be over before a session is made,
+    /// for the frames begin with the session and nothing here is meant to be read while they run.
+    /// </summary>
+    public static Task PrepareAhead(Assembly game) =>
+        Task.Run(() =>
+        {
+            SetCulture();
+            try
+            {
+                Resources.AddSourcesOf(game);
+                _ = Resources.Paths<SceneObject>();
+                _ = Resources.Paths<Sprite>();
+                // Any term reads the table of the language that the game starts in.
+                _ = Terms.Find("game_title");
+            }
+            catch (Exception)
+            {
+                // The first scene runs into the same fault and reports it where it belongs.
+            }
+        });
 
     // Saves, tables and the wire all write numbers and dates in one way, wherever the player lives.
     static void SetCulture() =>

@@ -11,11 +11,13 @@ static int Play(LaunchOptions options)
 {
     try
     {
-        using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
         SpriteTable.WarmUp();
+        var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);
+        using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
         var world = GameSession.OpenOwnWorld(options);
         using var window = new GameWindow();
         using var speakers = new Speakers();
+        prepared.Wait();
         using var session = new GameSession(options, new SystemClock(), new WindowInput(), window.Renderer, speakers)
         {
             OwnWorldOpening = world,

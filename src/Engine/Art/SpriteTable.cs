@@ -50,7 +50,11 @@ public sealed class SpriteTable : IResourceSource
     public SpriteTable(string fileName, string yaml) => index = new(() => Read([(fileName, yaml)]));
 
     /// <summary>Does on another thread what would otherwise hold up the first sprite.</summary>
-    public static void WarmUp() => SymbolArt.WarmUp();
+    public static void WarmUp()
+    {
+        SymbolArt.WarmUp();
+        SvgArt.WarmUp();
+    }
 
     public IEnumerable<string> Paths(Type type) => type == typeof(Sprite) ? index.Value.Paths : [];
 

@@ -7,6 +7,16 @@ namespace ThreeFronts.Engine;
 /// <summary>The "svg" layer: a drawing of content/art, with "{{name}}" and "{{name=default}}" filled in.</summary>
 static partial class SvgArt
 {
+    /// <summary>The drawing library takes a tenth of a second to read its first drawing, so it is given one early.</summary>
+    public static void WarmUp() =>
+        Task.Run(() =>
+            Parse(
+                    "warm-up",
+                    """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><rect width="1" height="1"/></svg>"""
+                )
+                .Dispose()
+        );
+
     public static Picture Drawing(SpriteLayer layer)
     {
         string name = $"art/{layer.Text("svg")}.svg";

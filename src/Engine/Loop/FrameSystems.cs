@@ -28,12 +28,21 @@ public static class FrameSystems
     static readonly List<(FramePhase Phase, int Order, Action Run)> Systems = [];
     static readonly List<(int Order, Action<DrawList> Draw)> Drawers = [];
 
-    /// <summary>Within a phase, lower orders run first.</summary>
-    public static void Add(FramePhase phase, Action run, int order = 0) =>
-        Systems.Insert(Systems.FindLastIndex(system => system.Order <= order) + 1, (phase, order, run));
+    // Start-up prepares content on a worker before the first frame, and the static constructors that it runs join here.
+    static readonly Lock Joining = new();
 
-    public static void AddDrawer(int order, Action<DrawList> draw) =>
-        Drawers.Insert(Drawers.FindLastIndex(drawer => drawer.Order <= order) + 1, (order, draw));
+    /// <summary>Within a phase, lower orders run first.</summary>
+    public static void Add(FramePhase phase, Action run, int order = 0)
+    {
+        lock (Joining)
+            Systems.Insert(Systems.FindLastIndex(system => system.Order <= order) + 1, (phase, order, run));
+    }
+
+    public static void AddDrawer(int order, Action<DrawList> draw)
+    {
+        lock (Joining)
+            Drawers.Insert(Drawers.FindLastIndex(drawer => drawer.Order <= order) + 1, (order, draw));
+    }
 
     internal static void Run(FramePhase phase)
     {

@@ -69,6 +69,9 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         paintedAhead[step - SmallestStep] ??= Task.Run(() => PaintAlone(StepScale(step)));
     }
 
+    /// <summary>Whether a picture begun by <see cref="PaintAhead"/> is still being painted.</summary>
+    public bool IsPaintingAhead => paintedAhead?.Any(painting => painting is { IsCompleted: false }) == true;
+
     static int StepOf(float scale)
     {
         var wanted = MathF.Log2(MathF.Max(scale, 1e-3f)) * StepsPerOctave;

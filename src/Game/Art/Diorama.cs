@@ -22,6 +22,9 @@ public sealed class Diorama : Image
     /// </summary>
     public bool paintsAhead;
 
+    /// <summary>False while the picture painted ahead is unfinished, and drawing it would wait for the rest.</summary>
+    public bool IsPainted => Sprite is not { IsPaintingAhead: true };
+
     protected override void OnCreated()
     {
         // What stands on the ground is found here, on the main thread, so that the painting can go on anywhere.

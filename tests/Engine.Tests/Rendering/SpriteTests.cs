@@ -32,6 +32,21 @@ public sealed class SpriteTests : IDisposable
         Assert.Equal(early, ahead.Resolve(2));
     }
 
+    [Fact]
+    public void A_picture_painted_ahead_says_when_it_is_finished()
+    {
+        using var mayFinish = new ManualResetEventSlim();
+        var sprite = new Sprite(new(40, 30), _ => mayFinish.Wait(TimeSpan.FromSeconds(10)));
+        Assert.False(sprite.IsPaintingAhead);
+
+        sprite.PaintAhead(1);
+        Assert.True(sprite.IsPaintingAhead);
+
+        mayFinish.Set();
+        Assert.True(SpinWait.SpinUntil(() => !sprite.IsPaintingAhead, TimeSpan.FromSeconds(10)));
+        Assert.True(sprite.Resolve(1).IsValid);
+    }
+
     static byte[] Pixels(Texture texture)
     {
         byte[] pixels = [];

@@ -1,6 +1,11 @@
+using ThreeFronts.Art;
+
 namespace ThreeFronts.Features;
 
-/// <summary>The title screen. Start-up goes on behind it, and then it offers the way in.</summary>
+/// <summary>
+/// The title screen. It shows once its battlefield is painted, start-up goes on meanwhile, and then it offers the way
+/// in.
+/// </summary>
 public sealed class SplashPanel : UIBasePanel
 {
     public const string ReadyLine = "[Start] The way in is open";
@@ -12,7 +17,12 @@ public sealed class SplashPanel : UIBasePanel
     Label versionText;
     Transform testFlag,
         root;
+    Diorama picture;
     bool hasHandleLaunchProcedureSuccess;
+
+    /// <summary>The frame in which the whole title was first drawn; none yet while its picture is being painted.</summary>
+    int? shownInFrame;
+    bool hasOfferedWayIn;
 
     public void OnProcedureFinished()
     {
@@ -21,11 +31,10 @@ public sealed class SplashPanel : UIBasePanel
         hasHandleLaunchProcedureSuccess = true;
         GameEntry.Audio.PlayMusic(AudioClips.title_bgm);
         enterGameButton.Show();
-        // The start-up benchmark waits for this line.
-        Log.Info(ReadyLine);
         enterSkeleton.Restart("1", loop: true);
         UIManager.Close(UIPanelName.UploadingPanel);
         AdsScript.Instance.Init(1);
+        SayWhenWayInIsOpen();
     }
 
     public void OnHelpButtonClick()
@@ -64,9 +73,16 @@ public sealed class SplashPanel : UIBasePanel
         testFlag.Show(BuildConfig.Instance.Debug);
         MyEvent.AddListener(EventId.NotifyFlushCampSelectFromChangeLanguage, FollowLanguage);
         versionText.Text = $"V{Application.Version}";
-        root.Show();
+        ShowOncePainted();
         if (!hasHandleLaunchProcedureSuccess && !LauncherUIHandler.WaitUserInput)
             UIManager.Open(UIPanelName.UploadingPanel);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        ShowOncePainted();
+        SayWhenWayInIsOpen();
     }
 
     protected override void OnClose() =>
@@ -78,6 +94,26 @@ public sealed class SplashPanel : UIBasePanel
             return;
         GameXmlLoader.ParserLevelData(Global.levelXmlNames[camp], GameConfigData.mLevelDatas);
         GameXmlLoader.parserChapterData(Global.chapterXmlNames[camp], GameConfigData.mChapterData);
+    }
+
+    // Drawing the picture unfinished would hold up the frames, and start-up with them.
+    void ShowOncePainted()
+    {
+        if (shownInFrame != null)
+            return;
+        var isPainted = picture == null || picture.IsPainted;
+        root.Show(isPainted);
+        if (isPainted)
+            shownInFrame = Time.FrameCount;
+    }
+
+    /// <summary>Once the button can be seen and tapped: the start-up benchmark waits for this line.</summary>
+    void SayWhenWayInIsOpen()
+    {
+        if (hasOfferedWayIn || !hasHandleLaunchProcedureSuccess || !(Time.FrameCount > shownInFrame))
+            return;
+        hasOfferedWayIn = true;
+        Log.Info(ReadyLine);
     }
 
     void FollowLanguage() => tapAnimation.Restart("1", loop: true);
