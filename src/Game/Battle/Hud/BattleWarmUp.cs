@@ -7,15 +7,15 @@ namespace ThreeFronts.Battle;
 /// </summary>
 static class BattleWarmUp
 {
-    /// <summary>The scene, the pooled pieces of the board, the HUD, the units' status bars and the round's banner.</summary>
+    /// <summary>The scene, the pooled pieces of the board, the units' status bars, the HUD and the round's banner, in the order that they are asked for.</summary>
     public static Task Start()
     {
         string[] templates =
         [
             Scenes.Folder + ScenesManager.GameScene,
             .. HexMapController.BattlePools.Select(entry => entry.PrefabPath),
-            .. tvk.UI.UIManager.ViewTemplatePath(HexMapController.HudViewId) is { } hud ? [hud] : Array.Empty<string>(),
             AssetsPath.UnitHud,
+            .. tvk.UI.UIManager.ViewTemplatePath(HexMapController.HudViewId) is { } hud ? [hud] : Array.Empty<string>(),
             UIPanelPath.TurnCompletePanel,
         ];
         return Task.Run(() =>
