@@ -7,15 +7,20 @@ namespace ThreeFronts.Battle;
 /// </summary>
 static class BattleWarmUp
 {
-    /// <summary>The scene, the pooled pieces of the board, the units' status bars, the HUD and the round's banner, in the order that they are asked for.</summary>
-    public static Task Start()
+    /// <summary>
+    /// The scene, the map, the pooled pieces of the board, the units' status bars, the HUD, its messages and the
+    /// round's banner, in the order that they are asked for.
+    /// </summary>
+    public static Task Start(string mapPath)
     {
         string[] templates =
         [
             Scenes.Folder + ScenesManager.GameScene,
+            mapPath,
             .. HexMapController.BattlePools.Select(entry => entry.PrefabPath),
             AssetsPath.UnitHud,
             .. tvk.UI.UIManager.ViewTemplatePath(HexMapController.HudViewId) is { } hud ? [hud] : Array.Empty<string>(),
+            UIPanelPath.ToastPanel,
             UIPanelPath.TurnCompletePanel,
         ];
         return Task.Run(() =>
