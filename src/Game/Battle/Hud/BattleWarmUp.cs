@@ -26,19 +26,30 @@ static class BattleWarmUp
         return Task.Run(() =>
         {
             foreach (var path in templates)
-                Build(path);
+                Quietly(() => Resources.LoadOptional<SceneObject>(path));
+            Quietly(ReadATurn);
         });
     }
 
-    static void Build(string path)
+    /// <summary>The level file's round is read by code that is otherwise made ready on the main thread, in its frame.</summary>
+    static void ReadATurn()
+    {
+        var turn = new TurnData();
+        turn.AddPlayerData(campId: 1, countryId: 1, playerId: 1);
+        using var written = FileUtils.SerializeBinary(turn);
+        FileUtils.DeSerializeBinary(written.ToArray());
+    }
+
+    static void Quietly(Action work)
     {
         try
         {
-            Resources.LoadOptional<SceneObject>(path);
+            work();
         }
         catch (Exception)
         {
-            // A template whose building fails is not kept: the battle builds it again when it asks, and reports it.
+            // The battle does the same work again when it needs it, and reports what fails: a template whose building
+            // fails is not kept.
         }
     }
 }
