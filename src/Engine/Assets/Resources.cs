@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace ThreeFronts.Engine;
@@ -14,14 +15,14 @@ public interface IResourceSource
 
 /// <summary>
 /// Content by path: "/"-separated, without extension, the same in any letter case. Any thread may load, and the
-/// sources are asked by one thread at a time.
+/// sources are asked by one thread at a time; what is already loaded is found without waiting for them.
 /// </summary>
 public static class Resources
 {
     static readonly Lock Gate = new();
     static readonly List<IResourceSource> Sources = [];
     static readonly HashSet<Assembly> Discovered = [];
-    static readonly Dictionary<Type, Dictionary<string, EngineObject?>> Loaded = [];
+    static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, EngineObject?>> Loaded = [];
 
     static Resources() => AddSourcesOf(typeof(Resources).Assembly);
 
@@ -112,7 +113,7 @@ public static class Resources
             foreach (var byPath in Loaded.Values)
             foreach (var (path, held) in byPath)
                 if (ReferenceEquals(held, asset))
-                    byPath.Remove(path);
+                    byPath.TryRemove(path, out _);
         }
     }
 
@@ -123,15 +124,18 @@ public static class Resources
         if (type.IsAssignableTo(typeof(Component)))
             return (Find(path, typeof(SceneObject), reportMiss) as SceneObject)?.GetComponent(type);
 
+        if (Loaded.TryGetValue(type, out var known) && known.TryGetValue(path, out var asset) && IsUsable(asset))
+            return asset;
         lock (Gate)
             return FindLoaded(path, type, reportMiss);
     }
 
+    static bool IsUsable(EngineObject? asset) => asset is not { IsDestroyed: true };
+
     static EngineObject? FindLoaded(string path, Type type, bool reportMiss)
     {
-        if (!Loaded.TryGetValue(type, out var byPath))
-            Loaded[type] = byPath = new(StringComparer.OrdinalIgnoreCase);
-        if (byPath.TryGetValue(path, out var asset) && asset is not { IsDestroyed: true })
+        var byPath = Loaded.GetOrAdd(type, _ => new(StringComparer.OrdinalIgnoreCase));
+        if (byPath.TryGetValue(path, out var asset) && IsUsable(asset))
             return asset;
 
         asset = LoadFromSources(path, type);

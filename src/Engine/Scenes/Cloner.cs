@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace ThreeFronts.Engine;
@@ -22,8 +23,13 @@ public sealed class Cloner
     const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    static readonly Lock Gate = new();
     static readonly HashSet<RuntimeFieldHandle> AuthoredFields = [];
-    static readonly Dictionary<Type, FieldInfo[]> FieldsByType = [];
+    static readonly Dictionary<Type, Action<Cloner, object, object>> CopiersByType = [];
+    static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(
+        nameof(CopyValue),
+        BindingFlags.Instance | BindingFlags.NonPublic
+    )!;
 
     readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
     readonly List<(Component Source, Component Copy)> components = [];
@@ -32,8 +38,9 @@ public sealed class Cloner
 
     public static void MarkAuthored(FieldInfo field)
     {
-        if (AuthoredFields.Add(field.FieldHandle) && !field.IsPublic)
-            FieldsByType.Clear();
+        lock (Gate)
+            if (AuthoredFields.Add(field.FieldHandle) && !field.IsPublic)
+                CopiersByType.Clear();
     }
 
     /// <summary>The copy is in no scene yet, and none of its hooks has run.</summary>
@@ -50,12 +57,71 @@ public sealed class Cloner
 
     static FieldInfo[] FieldsOf(Type type)
     {
-        if (FieldsByType.TryGetValue(type, out var cached))
-            return cached;
         var fields = new List<FieldInfo>();
         for (var level = type; level is not null; level = level.BaseType)
             fields.AddRange(level.GetFields(Declared).Where(IsCopied));
-        return FieldsByType[type] = [.. fields];
+        return [.. fields];
+    }
+
+    /// <summary>Copies the fields of one type, in the order of <see cref="FieldsOf"/>: made once, then run as code.</summary>
+    static Action<Cloner, object, object> CopierOf(Type type)
+    {
+        lock (Gate)
+        {
+            if (CopiersByType.TryGetValue(type, out var cached))
+                return cached;
+            var fields = FieldsOf(type);
+            return CopiersByType[type] = TryCompile(type, fields) ?? CopyByReflection(fields);
+        }
+    }
+
+    static Action<Cloner, object, object> CopyByReflection(FieldInfo[] fields) =>
+        (cloner, source, copy) =>
+        {
+            foreach (var field in fields)
+                field.SetValue(copy, cloner.CopyValue(field.GetValue(source)));
+        };
+
+    /// <summary>
+    /// The same as <see cref="CopyByReflection"/>: a value or a string is taken as it is, any other value through
+    /// <see cref="CopyValue"/>, field by field.
+    /// </summary>
+    static Action<Cloner, object, object>? TryCompile(Type type, FieldInfo[] fields)
+    {
+        if (type.IsValueType || fields.Any(field => field.FieldType.IsPointer || field.FieldType.IsByRefLike))
+            return null;
+        var method = new DynamicMethod(
+            $"Copy {type.Name}",
+            null,
+            [typeof(Cloner), typeof(object), typeof(object)],
+            typeof(Cloner).Module,
+            skipVisibility: true
+        );
+        var code = method.GetILGenerator();
+        var (source, copy) = (code.DeclareLocal(type), code.DeclareLocal(type));
+        code.Emit(OpCodes.Ldarg_1);
+        code.Emit(OpCodes.Castclass, type);
+        code.Emit(OpCodes.Stloc, source);
+        code.Emit(OpCodes.Ldarg_2);
+        code.Emit(OpCodes.Castclass, type);
+        code.Emit(OpCodes.Stloc, copy);
+        foreach (var field in fields)
+        {
+            var isPlain = field.FieldType.IsValueType || field.FieldType == typeof(string);
+            code.Emit(OpCodes.Ldloc, copy);
+            if (!isPlain)
+                code.Emit(OpCodes.Ldarg_0);
+            code.Emit(OpCodes.Ldloc, source);
+            code.Emit(OpCodes.Ldfld, field);
+            if (!isPlain)
+            {
+                code.Emit(OpCodes.Call, CopyValueMethod);
+                code.Emit(OpCodes.Castclass, field.FieldType);
+            }
+            code.Emit(OpCodes.Stfld, field);
+        }
+        code.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Cloner, object, object>>();
     }
 
     static bool IsCopied(FieldInfo field)
@@ -98,11 +164,7 @@ public sealed class Cloner
         return copy;
     }
 
-    void CopyFields(object source, object copy)
-    {
-        foreach (var field in FieldsOf(source.GetType()))
-            field.SetValue(copy, CopyValue(field.GetValue(source)));
-    }
+    void CopyFields(object source, object copy) => CopierOf(source.GetType())(this, source, copy);
 
     object? CopyValue(object? value)
     {

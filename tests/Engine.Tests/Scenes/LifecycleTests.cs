@@ -47,6 +47,38 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_carries_what_is_authored_shares_what_is_fixed_and_leaves_run_time_state()
+    {
+        var template = SceneObject.CreateTemplate("Unit");
+        var original = template.AddComponent<Kit>();
+        var boxed = (object)new Vector3(1, 2, 3);
+        var kept = new Kit.Record { Name = "inner" };
+        (original.Count, original.Place, original.Boxed, original.Label) = (7, new(4, 5, 6), boxed, "label");
+        (original.Nested, original.Same, original.Records) = (kept, kept, [kept, new() { Name = "other" }]);
+        (original.Fixed.Name, original.Numbers, original.Self, original.Maybe) = ("fixed", [1, 2], original, 9);
+        original.SetHidden(11);
+        original.SetRunning(12);
+        original.Changed = () => { };
+
+        var copy = EngineObject.Instantiate(original);
+
+        Assert.Equal((7, new Vector3(4, 5, 6), "label", 9), (copy.Count, copy.Place, copy.Label, copy.Maybe));
+        Assert.Same(boxed, copy.Boxed);
+        Assert.Equal("inner", copy.Nested!.Name);
+        Assert.NotSame(kept, copy.Nested);
+        Assert.Same(copy.Nested, copy.Same);
+        Assert.Same(copy.Nested, copy.Records[0]);
+        Assert.Equal(["inner", "other"], copy.Records.Select(record => record.Name));
+        Assert.NotSame(original.Fixed, copy.Fixed);
+        Assert.Equal("fixed", copy.Fixed.Name);
+        Assert.Equal([1, 2], copy.Numbers);
+        Assert.NotSame(original.Numbers, copy.Numbers);
+        Assert.Same(copy, copy.Self);
+        Assert.Equal((11, 0), (copy.Hidden, copy.Running));
+        Assert.Null(copy.Changed);
+    }
+
+    [Fact]
     public void A_failing_hook_is_logged_and_the_others_still_run()
     {
         new SceneObject("Broken").AddComponent<Diary>().Fails = true;
@@ -88,6 +120,39 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.True(Physics.Raycast(camera.ScreenPointToRay(onScreen), out var hit, 100, "tiles"));
         Assert.Same(tiles[1], hit.Collider);
+    }
+
+    sealed class Kit : Component
+    {
+        public int Count;
+        public int? Maybe;
+        public Vector3 Place;
+        public object? Boxed;
+        public string? Label;
+        public Record? Nested;
+        public Record? Same;
+        public List<Record> Records = [];
+        public readonly Record Fixed = new();
+        public int[] Numbers = [];
+        public Kit? Self;
+        public Action? Changed;
+
+        [Authored]
+        int hidden;
+
+        int running;
+
+        public int Hidden => hidden;
+        public int Running => running;
+
+        public void SetHidden(int value) => hidden = value;
+
+        public void SetRunning(int value) => running = value;
+
+        public sealed class Record
+        {
+            public string Name = "";
+        }
     }
 
     sealed class Diary : Behaviour

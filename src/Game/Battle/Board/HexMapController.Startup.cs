@@ -4,7 +4,7 @@ namespace ThreeFronts.Battle;
 // is placed directly, in the arena's arrangement scene or in test mode, runs them by itself.
 public sealed partial class HexMapController
 {
-    const int HudViewId = 0;
+    internal const int HudViewId = 0;
     const string LevelFileExtension = ".assets";
     const string TutorialLevelFile = "Level_Tutorial";
     const float SmallStep = 0.05f;
@@ -33,7 +33,7 @@ public sealed partial class HexMapController
 
     static bool StartsByItself => BuildConfig.testMode || PVPManager.Instance.ReadyEnterDeployMap;
 
-    static IEnumerable<PrefabPoolEntity> BattlePools =>
+    internal static IEnumerable<PrefabPoolEntity> BattlePools =>
         GameEntry.Instance.PoolSettings.PrefabPoolEntities.Where(static entry => entry.Category == PoolCategory.Battle);
 
     bool NeedsDeployment =>

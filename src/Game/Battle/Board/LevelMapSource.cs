@@ -21,8 +21,10 @@ public sealed class LevelMapSource : IResourceSource
 
     public EngineObject? Load(string path, Type type)
     {
+        // Every other source's templates are asked of this one too, and its paths are read from the disk.
         if (
             type != typeof(SceneObject)
+            || !path.StartsWith(Folder, StringComparison.OrdinalIgnoreCase)
             || Paths(type).FirstOrDefault(known => known.Equals(path, StringComparison.OrdinalIgnoreCase))
                 is not { } known
         )

@@ -103,6 +103,7 @@ public sealed class Loading : Behaviour
 
     async Task SetType()
     {
+        BattleWarmUp.Start(MapPath).Forget();
         bool isVersus = PlayerData.data.LoadingType == LoadingType.PVP;
         PvpGameObject.SetActive(isVersus);
         MainGameObject.SetActive(!isVersus);

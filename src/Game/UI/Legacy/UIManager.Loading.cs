@@ -50,14 +50,19 @@ public sealed partial class UIManager
 
     static SceneObject? LoadFromViewTable(int viewId)
     {
+        var template = ViewTemplatePath(viewId) is { } path ? Resources.Load<SceneObject>(path) : null;
+        return template != null ? Instantiate(template) : null;
+    }
+
+    /// <summary>Where the view table keeps a view's template; null for a view that it does not list.</summary>
+    public static string? ViewTemplatePath(int viewId)
+    {
+        ReadViewTable();
         if (m_viewDatas is null || !m_viewDatas.TryGetValue(viewId, out var row))
             return null;
         var folder = row.m_path.IndexOf(ResourceFolder, StringComparison.Ordinal);
         var extension = row.m_path.LastIndexOf('.');
-        if (folder < 0 || extension < folder)
-            return null;
-        var template = Resources.Load<SceneObject>(row.m_path[(folder + ResourceFolder.Length)..extension]);
-        return template != null ? Instantiate(template) : null;
+        return folder < 0 || extension < folder ? null : row.m_path[(folder + ResourceFolder.Length)..extension];
     }
 
     static void Reset()

@@ -1,0 +1,66 @@
+namespace ThreeFronts.Engine.Tests;
+
+public sealed class ResourcesTests : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    readonly HeadlessHost host = new();
+    readonly SlowSource source = new();
+
+    public ResourcesTests() => Resources.AddSource(source);
+
+    public void Dispose()
+    {
+        source.Release.Set();
+        Resources.RemoveSource(source);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_loaded_asset_is_found_while_another_thread_loads_and_each_is_built_once()
+    {
+        var ready = Resources.Require<SceneObject>("test/ready");
+        var slow = OnThread(() => Resources.Require<SceneObject>("test/slow"));
+        Assert.True(source.Entered.Wait(Patience));
+
+        // A loaded asset that waited for the load in progress would time out here.
+        Assert.Same(ready, OnThread(() => Resources.Require<SceneObject>("TEST/Ready"))());
+
+        var again = OnThread(() => Resources.Require<SceneObject>("test/slow"));
+        source.Release.Set();
+        Assert.Same(slow(), again());
+        Assert.Equal(2, source.Built);
+    }
+
+    /// <summary>Starts the work on a thread of its own; the function waits for its result.</summary>
+    static Func<T> OnThread<T>(Func<T> work)
+    {
+        var result = default(T);
+        var thread = new Thread(() => result = work());
+        thread.Start();
+        return () => thread.Join(Patience) ? result! : throw new TimeoutException("the thread is still waiting");
+    }
+
+    /// <summary>Builds "test/slow" only once it is released.</summary>
+    sealed class SlowSource : IResourceSource
+    {
+        public readonly ManualResetEventSlim Entered = new();
+        public readonly ManualResetEventSlim Release = new();
+        public int Built;
+
+        public EngineObject? Load(string path, Type type)
+        {
+            if (type != typeof(SceneObject) || !path.StartsWith("test/", StringComparison.OrdinalIgnoreCase))
+                return null;
+            if (path.Equals("test/slow", StringComparison.OrdinalIgnoreCase))
+            {
+                Entered.Set();
+                Release.Wait(3 * Patience);
+            }
+            Interlocked.Increment(ref Built);
+            return SceneObject.CreateTemplate(path);
+        }
+
+        public IEnumerable<string> Paths(Type type) => [];
+    }
+}
