@@ -1,4 +1,5 @@
-using System.Buffers;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -30,8 +31,7 @@ sealed class DepthRaster : IDisposable
         scale = MathF.Min(pixelsPerUnit * Oversampling, LargestSide / MathF.Max(area.Width, area.Height));
         (width, height) = (Mathf.CeilToInt(area.Width * scale) + 1, Mathf.CeilToInt(area.Height * scale) + 1);
         lineWidth = Mathf.Clamp(Mathf.RoundToInt(scale * 0.45f), 1, 3);
-        samples = ArrayPool<Sample>.Shared.Rent(width * height);
-        Array.Clear(samples, 0, width * height);
+        samples = Spares.Take(width * height);
     }
 
     /// <param name="corners">A convex face: x and y in the picture, z towards the viewer.</param>
@@ -55,7 +55,7 @@ sealed class DepthRaster : IDisposable
         return new Image(bitmap, SKImage.FromBitmap(bitmap), SKRect.Create(width / scale, height / scale));
     }
 
-    public void Dispose() => ArrayPool<Sample>.Shared.Return(samples);
+    public void Dispose() => Spares.Give(samples);
 
     static uint Shade(uint color, float factor) =>
         (
@@ -123,6 +123,56 @@ sealed class DepthRaster : IDisposable
             Pixels.Dispose();
             Bitmap.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The samples of finished rasters, kept for the next ones up to a bound for the whole game. Rasters are made on
+    /// every painting thread at once; a pool that keeps some for each thread or core would hold many screenfuls of
+    /// samples long after the pictures are painted.
+    /// </summary>
+    static class Spares
+    {
+        const long MostBytes = 4 << 20;
+
+        static readonly List<Sample[]> Kept = [];
+        static long keptBytes;
+
+        /// <summary>Cleared samples, at least as many as asked.</summary>
+        public static Sample[] Take(int length)
+        {
+            lock (Kept)
+            {
+                var best = -1;
+                for (var i = 0; i < Kept.Count; i++)
+                {
+                    if (Kept[i].Length >= length && (best < 0 || Kept[i].Length < Kept[best].Length))
+                        best = i;
+                }
+                if (best >= 0)
+                {
+                    var spare = Kept[best];
+                    Kept.RemoveAt(best);
+                    keptBytes -= BytesOf(spare);
+                    Array.Clear(spare, 0, length);
+                    return spare;
+                }
+            }
+            // Sizes rounded up, so that a spare fits the many rasters of about its size.
+            return new Sample[(int)BitOperations.RoundUpToPowerOf2((uint)length)];
+        }
+
+        public static void Give(Sample[] samples)
+        {
+            lock (Kept)
+            {
+                if (keptBytes + BytesOf(samples) > MostBytes)
+                    return;
+                Kept.Add(samples);
+                keptBytes += BytesOf(samples);
+            }
+        }
+
+        static long BytesOf(Sample[] samples) => (long)samples.Length * Unsafe.SizeOf<Sample>();
     }
 
     /// <param name="Block">Counted from 1; 0 is empty.</param>
