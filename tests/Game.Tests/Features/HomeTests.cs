@@ -51,7 +51,9 @@ public class HomeTests
             game.Tap("BtnEnter");
 
             Assert.Equal(LanguageManager.LanguageChange[language], LanguageManager.Instance.SelectedLanguage);
-            Assert.Contains("Three camps, three fronts", TextsInView);
+            // The language's own text where it has one, and English where it has none
+            Assert.Contains(Terms.Get("home_campaign_note"), TextsInView);
+            Assert.Equal(Terms.EnglishTable["gallery_name"], Terms.Get("gallery_name"));
             Assert.NotEmpty(GameConfigData.mLevelDatas);
         }
     }
