@@ -9,7 +9,13 @@ public enum FramePhase
     /// <summary>After routines and awaits, before the late hooks.</summary>
     Animate,
 
-    /// <summary>After the late hooks. Runs with or without a renderer.</summary>
+    /// <summary>
+    /// After the late hooks, only in an update that is drawn next, with or without a renderer: work that serves the
+    /// picture alone, which the further updates of a frame skip. The game must not depend on it.
+    /// </summary>
+    View,
+
+    /// <summary>After the view. Runs with or without a renderer, in every update.</summary>
     Layout,
 
     /// <summary>After drawing and the end-of-frame waits.</summary>

@@ -41,9 +41,15 @@ public sealed class GameLoop : IDisposable
         {
             var updateStarted = Stopwatch.GetTimestamp();
             Update(isFirst);
+            // Whether it is drawn is known before the layout, so that an update that is not drawn skips the view.
+            var soFar = Stopwatch.GetElapsedTime(updateStarted);
+            var isDrawn =
+                HasUnseenWork?.Invoke() != true
+                || Stopwatch.GetElapsedTime(started) + (soFar > longest ? soFar : longest) > UpdateBudget;
+            LayOut(isDrawn);
             var update = Stopwatch.GetElapsedTime(updateStarted);
             longest = update > longest ? update : longest;
-            if (HasUnseenWork?.Invoke() != true || Stopwatch.GetElapsedTime(started) + longest > UpdateBudget)
+            if (isDrawn)
                 break;
             FinishFrame();
         }
@@ -51,7 +57,7 @@ public sealed class GameLoop : IDisposable
         FinishFrame();
     }
 
-    /// <summary>All of a frame but its drawing: time, the game's hooks, routines, animation and layout.</summary>
+    /// <summary>All of a frame's game work: time, the game's hooks, routines and animation.</summary>
     /// <param name="readsInput">False for a further update within the frame, to which nothing new has happened.</param>
     void Update(bool readsInput)
     {
@@ -80,6 +86,13 @@ public sealed class GameLoop : IDisposable
         // What was made during this frame is set up before it is first drawn.
         Lifecycle.RunStartHooks();
         Lifecycle.RunLateFrameHooks();
+    }
+
+    /// <summary>The view, only for an update that is drawn, then the layout, which the game may read.</summary>
+    static void LayOut(bool isDrawn)
+    {
+        if (isDrawn)
+            FrameSystems.Run(FramePhase.View);
         FrameSystems.Run(FramePhase.Layout);
     }
 

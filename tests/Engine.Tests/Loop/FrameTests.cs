@@ -10,6 +10,7 @@ public class FrameTests
         var counter = new SceneObject().AddComponent<Counter>();
         host.Step();
         var (updates, drawn, elapsed) = (counter.Updates, renderer.Frames, Time.Elapsed);
+        var (views, layouts) = (ViewRuns, LayoutRuns);
         var unseen = 3;
         GameLoop.HasUnseenWork = () => unseen-- > 0;
         GameLoop.UpdateBudget = TimeSpan.FromSeconds(10);
@@ -18,6 +19,7 @@ public class FrameTests
         host.Step();
 
         Assert.Equal((4, 1, 1), (counter.Updates - updates, renderer.Frames - drawn, counter.Presses));
+        Assert.Equal((1, 4), (ViewRuns - views, LayoutRuns - layouts));
         Assert.Equal(elapsed + 4 * HeadlessHost.FrameSeconds, Time.Elapsed, 1e-6);
         Assert.Equal(Time.Elapsed, host.Clock.Now, 1e-6);
 
@@ -25,6 +27,17 @@ public class FrameTests
         (unseen, GameLoop.UpdateBudget) = (3, TimeSpan.Zero);
         host.Step();
         Assert.Equal((5, 2), (counter.Updates - updates, renderer.Frames - drawn));
+        Assert.Equal((2, 5), (ViewRuns - views, LayoutRuns - layouts));
+    }
+
+    // Only the update that is drawn works out the view; every update is laid out.
+    static int ViewRuns,
+        LayoutRuns;
+
+    static FrameTests()
+    {
+        FrameSystems.Add(FramePhase.View, () => ViewRuns++);
+        FrameSystems.Add(FramePhase.Layout, () => LayoutRuns++);
     }
 
     sealed class Counter : Behaviour

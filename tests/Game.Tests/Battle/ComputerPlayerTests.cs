@@ -151,6 +151,39 @@ public sealed class ComputerPlayerTests
     }
 
     [Fact]
+    public void A_move_attack_moves_by_the_reach_it_chose_from_with_the_zone_marks_of_a_fresh_search()
+    {
+        using var battle = Skirmish.Of("us tank 2,4\nus rifles 1,5\nthem tank 2,6\nthem rifles 4,6");
+        var (mover, target) = (battle[2006], battle[2004]);
+        var cells = battle.Map.DicBoard.Values.ToArray();
+        // Marks left from elsewhere, which a search clears only on the cells that it enters.
+        for (var i = 0; i < cells.Length; i += 3)
+            cells[i].mIsTargetInZoc = true;
+        List<CellController> marked = [];
+        Assert.NotNull(mover.GetAIMoveAttackBestPosition(target, excludeSeaTile: false, marked));
+        var chosenFrom = Marks();
+
+        mover.RelayZoneMarks(marked);
+        var (reusedMarks, reusedStops, reusedEntered) = (
+            Marks(),
+            mover.movableArea.ToArray(),
+            mover.CanPassArea.ToArray()
+        );
+        for (var i = 0; i < cells.Length; i++)
+            cells[i].mIsTargetInZoc = chosenFrom[i];
+        mover.ClearCanmoveTile();
+        mover.ResetMoveAlbeTile(mover.CellController);
+
+        Assert.NotEmpty(marked);
+        Assert.Contains(false, reusedMarks);
+        Assert.Equal(Marks(), reusedMarks);
+        Assert.Equal(mover.movableArea, reusedStops);
+        Assert.Equal(mover.CanPassArea, reusedEntered);
+
+        bool[] Marks() => [.. cells.Select(cell => cell.mIsTargetInZoc)];
+    }
+
+    [Fact]
     public void It_goes_for_the_weakest_of_equal_targets()
     {
         using var battle = Skirmish.Of("us rifles 0,3 2,3 4,3\nthem tank 2,6");

@@ -5,8 +5,8 @@ namespace ThreeFronts.Engine;
 /// <summary>Works out what the main camera sees, and draws it in order.</summary>
 static class WorldView
 {
-    // Before screens are laid out, so that what a visibility notice creates is ready in the same frame.
-    const int CullOrder = -100;
+    // Before screens are laid out, so that what a visibility notice creates is ready in the same frame. An update that
+    // is not drawn leaves what is in view as it was: a notice only lends a piece's status bar.
 
     static readonly List<WorldRenderer> Enabled = [];
     static readonly List<Sighting> Seen = [];
@@ -14,7 +14,7 @@ static class WorldView
 
     static WorldView()
     {
-        FrameSystems.Add(FramePhase.Layout, Cull, CullOrder);
+        FrameSystems.Add(FramePhase.View, Cull);
         FrameSystems.Add(FramePhase.Reset, Seen.Clear);
         FrameSystems.AddDrawer(FrameSystems.WorldDrawOrder, Draw);
     }

@@ -61,9 +61,19 @@ public sealed partial class PiecesLogic
         return movableArea.Contains(cell);
     }
 
-    public void ResetMoveAlbeTile(CellController from)
+    /// <param name="marked">Receives the cells whose zones the search marked.</param>
+    public void ResetMoveAlbeTile(CellController from, List<CellController>? marked = null)
     {
         movableArea.Clear();
-        HexMapController.getMoveAbleTile(CanPassArea, movableArea, this, from.mTile, getMoveDistance(), null, true);
+        HexMapController.getMoveAbleTile(
+            CanPassArea,
+            movableArea,
+            this,
+            from.mTile,
+            getMoveDistance(),
+            null,
+            true,
+            marked
+        );
     }
 }

@@ -8,10 +8,13 @@ public sealed partial class PiecesLogic
 
     public float ExcuteAIMoveAttack(PiecesLogic? target, bool excludeSeaTile = false)
     {
-        var position = target == null ? null : GetAIMoveAttackBestPosition(target, excludeSeaTile);
+        List<CellController> marked = [];
+        var position = target == null ? null : GetAIMoveAttackBestPosition(target, excludeSeaTile, marked);
         if (target == null || position == null)
             return 0;
-        return ExcuteAIMove(position, Attack) + ConstantData.UnitAttackDuration;
+        // Choosing the position only looked at the board, so the reach that it found stands for the move.
+        RelayZoneMarks(marked);
+        return MoveWithinReach(position, Attack) + ConstantData.UnitAttackDuration;
 
         void Attack()
         {
@@ -23,9 +26,17 @@ public sealed partial class PiecesLogic
     }
 
     /// <summary>The farthest tile from which the target can be hit, or the piece's own when that is as far.</summary>
-    public CellController? GetAIMoveAttackBestPosition(PiecesLogic target, bool excludeSeaTile = false)
+    public CellController? GetAIMoveAttackBestPosition(PiecesLogic target, bool excludeSeaTile = false) =>
+        GetAIMoveAttackBestPosition(target, excludeSeaTile, marked: null);
+
+    /// <param name="marked">Receives the cells whose zones the search of the reach marked.</param>
+    public CellController? GetAIMoveAttackBestPosition(
+        PiecesLogic target,
+        bool excludeSeaTile,
+        List<CellController>? marked
+    )
     {
-        FindMovesFrom(CellController);
+        FindMovesFrom(CellController, marked);
         var best = ReachableTiles(excludeSeaTile).Where(CanHitFrom).MaxBy(target.DistanceTo);
         return OwnTileIfAsGood(best, target.CellController);
 
@@ -40,6 +51,23 @@ public sealed partial class PiecesLogic
     public float ExcuteAIMove(CellController? target, Action? complete = null)
     {
         FindMovesFrom(CellController);
+        return MoveWithinReach(target, complete);
+    }
+
+    /// <summary>
+    /// Leaves the zone marks as a new search of the reach would, when nothing it reads has changed since the last:
+    /// that clears the marks on the cells the last one entered, then lays its own, which are those of the last.
+    /// </summary>
+    public void RelayZoneMarks(List<CellController> marked)
+    {
+        this.clearInZocTag();
+        foreach (var cell in marked)
+            cell.setSurroundInZocTag();
+    }
+
+    /// <summary>Goes by the reach found last.</summary>
+    float MoveWithinReach(CellController? target, Action? complete)
+    {
         var end = target == null ? null : getMoveEndTileForTarget(target);
         if (end == null || end == CellController)
         {

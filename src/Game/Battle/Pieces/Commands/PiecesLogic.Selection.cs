@@ -100,10 +100,11 @@ public sealed partial class PiecesLogic
         this.clearAssistFlag();
     }
 
-    void FindMovesFrom(CellController cell)
+    /// <param name="marked">Receives the cells whose zones the search marked.</param>
+    void FindMovesFrom(CellController cell, List<CellController>? marked = null)
     {
         this.ClearCanmoveTile();
-        ResetMoveAlbeTile(cell);
+        ResetMoveAlbeTile(cell, marked);
     }
 
     void RefreshReadiness()
