@@ -22,13 +22,14 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
     {
         var tiles = TilesAround(area);
         var land = tiles.FindAll(tile => !map.IsOpenWater(tile));
-        using var coast = Outline(land);
+        // Only a chunk that has sea in it needs the coast, and joining its land's hexes is costly.
+        using var coast = land.Count < tiles.Count ? Outline(land) : null;
 
-        if (land.Count < tiles.Count)
+        if (coast != null)
             PaintSea(canvas, area, tiles, coast);
         using (new SKAutoCanvasRestore(canvas))
         {
-            if (land.Count < tiles.Count)
+            if (coast != null)
                 canvas.ClipPath(coast, antialias: true);
             Wash(
                 canvas,
@@ -41,7 +42,7 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
                 }
             );
             PaintDetail(canvas, land);
-            if (land.Count < tiles.Count)
+            if (coast != null)
                 Stroke(canvas, coast, landscape.Shore, 20);
         }
 
