@@ -22,17 +22,27 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
     {
         var tiles = TilesAround(area);
         var land = tiles.FindAll(tile => !map.IsOpenWater(tile));
-        using var coast = Outline(land);
+        // Only a chunk that has sea in it needs the coast, and joining its land's hexes is costly.
+        using var coast = land.Count < tiles.Count ? Outline(land) : null;
 
-        if (land.Count < tiles.Count)
+        if (coast != null)
             PaintSea(canvas, area, tiles, coast);
         using (new SKAutoCanvasRestore(canvas))
         {
-            if (land.Count < tiles.Count)
+            if (coast != null)
                 canvas.ClipPath(coast, antialias: true);
-            Wash(canvas, area, blur: 16, wash => tiles.ForEach(tile => FillHex(wash, tile, GroundColor(tile))));
-            land.ForEach(tile => PaintDetail(canvas, tile));
-            if (land.Count < tiles.Count)
+            Wash(
+                canvas,
+                area,
+                blur: 16,
+                wash =>
+                {
+                    using var fill = new SKPaint();
+                    tiles.ForEach(tile => FillHex(wash, tile, GroundColor(tile), fill));
+                }
+            );
+            PaintDetail(canvas, land);
+            if (coast != null)
                 Stroke(canvas, coast, landscape.Shore, 20);
         }
 
@@ -75,9 +85,10 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
         return paint.GetFillPath(joined ?? apart) ?? new SKPath();
     }
 
-    static void FillHex(SKCanvas canvas, MapTile tile, Color color)
+    /// <summary>One paint serves every hex of a wash: making one per tile costs more than the hex.</summary>
+    static void FillHex(SKCanvas canvas, MapTile tile, Color color, SKPaint paint)
     {
-        using var paint = new SKPaint { Color = color.ToSkia() };
+        paint.Color = color.ToSkia();
         canvas.DrawVertices(SKVertexMode.TriangleFan, Hexagon(tile), null, paint);
     }
 
@@ -153,10 +164,11 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
             blur: 16,
             wash =>
             {
+                using var fill = new SKPaint();
                 foreach (var tile in tiles)
                 {
                     var shallowness = map[tile] == Ground.Sea ? tile.Dice().NextSingle() * 0.12f : 0.85f;
-                    FillHex(wash, tile, Color.Lerp(Landscape.DeepWater, Landscape.Shallows, shallowness));
+                    FillHex(wash, tile, Color.Lerp(Landscape.DeepWater, Landscape.Shallows, shallowness), fill);
                 }
                 Stroke(wash, coast, Landscape.Shallows, 56);
             }
@@ -181,7 +193,11 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
             yield return Point(tile.Center + new Vector2(dice.Next(-58, 50), dice.Next(-44, 44)));
     }
 
-    void PaintDetail(SKCanvas canvas, MapTile tile)
+    /// <summary>
+    /// A tile's tufts go to the canvas in one call of line pairs, which strokes each line on its own in
+    /// turn just as single lines do, and one paint serves all tiles.
+    /// </summary>
+    void PaintDetail(SKCanvas canvas, List<MapTile> land)
     {
         using var paint = new SKPaint
         {
@@ -189,18 +205,26 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
             StrokeWidth = 1.5f,
             StrokeCap = SKStrokeCap.Round,
         };
-        if (map[tile] == Ground.Marsh)
+        var strokes = new SKPoint[TuftsPerTile * 4];
+        foreach (var tile in land)
         {
-            paint.Color = Landscape.Shallows.WithAlpha(0.55f).ToSkia();
-            foreach (var pool in Scatter(tile, 6))
-                canvas.DrawOval(pool, new SKSize(19, 8), paint);
-        }
+            if (map[tile] == Ground.Marsh)
+            {
+                paint.Color = Landscape.Shallows.WithAlpha(0.55f).ToSkia();
+                foreach (var pool in Scatter(tile, 6))
+                    canvas.DrawOval(pool, new SKSize(19, 8), paint);
+            }
 
-        paint.Color = Color.Lerp(GroundColor(tile), Palette.Ink, 0.5f).WithAlpha(0.2f).ToSkia();
-        foreach (var tuft in Scatter(tile, TuftsPerTile))
-        {
-            canvas.DrawLine(tuft, tuft + new SKPoint(-2, -5), paint);
-            canvas.DrawLine(tuft + new SKPoint(3, 0), tuft + new SKPoint(4, -4), paint);
+            paint.Color = Color.Lerp(GroundColor(tile), Palette.Ink, 0.5f).WithAlpha(0.2f).ToSkia();
+            var next = 0;
+            foreach (var tuft in Scatter(tile, TuftsPerTile))
+            {
+                strokes[next++] = tuft;
+                strokes[next++] = tuft + new SKPoint(-2, -5);
+                strokes[next++] = tuft + new SKPoint(3, 0);
+                strokes[next++] = tuft + new SKPoint(4, -4);
+            }
+            canvas.DrawPoints(SKPointMode.Lines, strokes, paint);
         }
     }
 
@@ -250,13 +274,20 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
             IsAntialias = true,
             StrokeWidth = 1.6f,
         };
+        // One call of line pairs strokes each side on its own in turn, as single lines would.
+        var sides = new List<SKPoint>();
         foreach (var tile in tiles.Where(map.Contains))
         {
             // Each tile draws its right and lower sides, and the others only where no neighbour does.
             var (corners, neighbours) = (Hexagon(tile), tile.Neighbours);
             for (var side = 0; side < corners.Length; side++)
                 if (side < 3 || !map.Contains(neighbours[side]))
-                    canvas.DrawLine(corners[(side + 1) % 6], corners[(side + 2) % 6], paint);
+                {
+                    sides.Add(corners[(side + 1) % 6]);
+                    sides.Add(corners[(side + 2) % 6]);
+                }
         }
+        if (sides.Count > 0)
+            canvas.DrawPoints(SKPointMode.Lines, [.. sides], paint);
     }
 }
