@@ -51,7 +51,9 @@ public class HomeTests
             game.Tap("BtnEnter");
 
             Assert.Equal(LanguageManager.LanguageChange[language], LanguageManager.Instance.SelectedLanguage);
-            Assert.Contains("Three camps, three fronts", TextsInView);
+            // The home screen speaks the chosen language, and a term that it has no translation of is English.
+            Assert.Contains(Terms.Get("home_campaign_note"), TextsInView);
+            Assert.Equal("Controls", Terms.Get("gallery_controls"));
             Assert.NotEmpty(GameConfigData.mLevelDatas);
         }
     }
