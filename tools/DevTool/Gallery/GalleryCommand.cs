@@ -30,15 +30,35 @@ static class GalleryCommand
             CustomParser = ParseSize,
             DefaultValueFactory = _ => (Screen.ReferenceWidth, Screen.ReferenceHeight),
         };
-        var command = new Command("gallery", "Save pictures of screens, art and levels") { folder, names, size };
+        var language = new Option<string>("--language")
+        {
+            Description = "The language of the texts, such as German",
+            DefaultValueFactory = _ => "English",
+        };
+        var command = new Command("gallery", "Save pictures of screens, art and levels")
+        {
+            folder,
+            names,
+            size,
+            language,
+        };
         command.SetAction(parsed =>
-            Faults.Watch(() => Run(parsed.GetRequiredValue(folder), parsed.GetValue(names), parsed.GetValue(size)))
+            Faults.Watch(() =>
+                Run(
+                    parsed.GetRequiredValue(folder),
+                    parsed.GetValue(names),
+                    parsed.GetValue(size),
+                    parsed.GetRequiredValue(language)
+                )
+            )
         );
         return command;
     }
 
-    static void Run(string folder, string[]? names, (int Width, int Height) size)
+    static void Run(string folder, string[]? names, (int Width, int Height) size, string language)
     {
+        if (!Terms.HasLanguage(language))
+            throw new ToolException($"there is no language '{language}': {string.Join(", ", Terms.Languages)}");
         using var stage = new Stage();
         var all = Discovery.CreateAll<IExhibits>().SelectMany(area => area.List());
         var chosen = Selection.Pick(all, exhibit => exhibit.Name, names);
@@ -46,13 +66,26 @@ static class GalleryCommand
         {
             VirtualDisplay.EnsureOne();
             var runs = chosen.Select(exhibit =>
-                (exhibit.Name, new[] { "gallery", folder, exhibit.Name, "--size", $"{size.Width}x{size.Height}" })
+                (
+                    exhibit.Name,
+                    new[]
+                    {
+                        "gallery",
+                        folder,
+                        exhibit.Name,
+                        "--size",
+                        $"{size.Width}x{size.Height}",
+                        "--language",
+                        language,
+                    }
+                )
             );
             ChildRuns.RunAll(runs, showOutput: true);
             return;
         }
 
         Screen.Resize(size.Width, size.Height);
+        ChooseLanguage(language);
         only.Show(stage);
         stage.Run(SettleSeconds);
         var file = Path.Combine(folder, only.Name.Replace('/', '-') + ".png");
@@ -60,6 +93,21 @@ static class GalleryCommand
         Console.WriteLine(file);
         foreach (var complaint in ScreenReader.UnreadableText())
             Faults.Report($"{only.Name}: {complaint}");
+    }
+
+    /// <summary>As the player would have chosen it in the settings, so that the game starts in it.</summary>
+    static void ChooseLanguage(string name)
+    {
+        Terms.Language = name;
+        var chosen = Letters(Terms.Language);
+        var plain = Letters(Terms.Language.Split('(')[0]);
+        var known = Enum.GetValues<GameLanguage>();
+        var language = known.FirstOrDefault(each => Letters(each.ToString()) == chosen);
+        if (language == GameLanguage.FollowSystem)
+            language = known.FirstOrDefault(each => Letters(each.ToString()) == plain);
+        ThreeFronts.UI.GameSettingsPrefs.SetInt(LanguageManager.SettingKey, (int)language);
+
+        static string Letters(string text) => string.Concat(text.Where(char.IsLetter)).ToLowerInvariant();
     }
 
     static (int, int) ParseSize(ArgumentResult result)

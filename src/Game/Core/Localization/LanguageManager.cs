@@ -22,7 +22,7 @@ public enum GameLanguage
 /// <summary>Keeps the player's choice of language and applies it to the term tables.</summary>
 public sealed class LanguageManager : MonoSingleton<LanguageManager>
 {
-    const string SettingKey = "SelectedLanguage";
+    public const string SettingKey = "SelectedLanguage";
     const string SimplifiedChinese = "Chinese (Simplified)";
     const string TraditionalChinese = "Chinese (Traditional)";
 
