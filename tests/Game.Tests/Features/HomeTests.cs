@@ -51,7 +51,8 @@ public class HomeTests
             game.Tap("BtnEnter");
 
             Assert.Equal(LanguageManager.LanguageChange[language], LanguageManager.Instance.SelectedLanguage);
-            Assert.Contains("Three camps, three fronts", TextsInView);
+            // A language shows its own texts, and English where it has none.
+            Assert.Contains(Terms.Get("home_campaign_note"), TextsInView);
             Assert.NotEmpty(GameConfigData.mLevelDatas);
         }
     }
