@@ -10,7 +10,8 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 sealed class Monkey(Stage stage, int seed)
 {
-    const string QuitQuestion = "Quit the game?";
+    /// <summary>The term of the question that Escape asks where there is no way further back.</summary>
+    const string QuitQuestion = "key_quit_ask";
     const double DeadEndSeconds = 120;
     const int MostFramesBetweenMoves = 20;
     const int MovesBetweenWaysHome = 500;
@@ -120,7 +121,8 @@ sealed class Monkey(Stage stage, int seed)
 
     void StayIfAsked()
     {
-        if (Target.FindAll(QuitQuestion).Count == 0)
+        // In whatever language the monkey has chosen in the settings.
+        if (Target.FindAll(Terms.Get(QuitQuestion)).Count == 0)
             return;
         stage.Run(1);
         if (Target.FindReachable("MsgDialog/BtnClose") is { } stay)
