@@ -7,7 +7,7 @@ public sealed class GameLoop : IDisposable
 {
     readonly IInputSource input;
     readonly DrawList drawList = new();
-    readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    readonly SynchronizationContext? outerContext;
 
     /// <param name="renderer">With none, frames are laid out but no draw list is built.</param>
     public GameLoop(IClock clock, IInputSource input, IRenderer? renderer = null, IAudioSink? audio = null)
@@ -17,7 +17,7 @@ public sealed class GameLoop : IDisposable
         Time.Reset(clock);
         Screen.Renderer = renderer;
         Audio.Sink = audio ?? new SilentAudioSink();
-        MainThread.Install();
+        outerContext = MainThread.Install();
     }
 
     /// <summary>
@@ -106,9 +106,15 @@ public sealed class GameLoop : IDisposable
 
     public void Dispose()
     {
-        SaveFile.WaitForWrites();
-        ResetEngine();
-        SynchronizationContext.SetSynchronizationContext(outerContext);
+        try
+        {
+            SaveFile.WaitForWrites();
+            ResetEngine();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outerContext);
+        }
     }
 
     static void ResetEngine()

@@ -46,13 +46,28 @@ public static class MainThread
     /// <summary>Starts afresh: what earlier operations still post goes nowhere.</summary>
     internal static void Reset() => context = new FrameContext();
 
-    internal static void Install() => SynchronizationContext.SetSynchronizationContext(context);
+    /// <summary>Makes this thread the frames' own.</summary>
+    /// <returns>
+    /// What the thread had before any loop took it over, to be given back when the loop ends. A loop made while another
+    /// still ran would otherwise give back that one's context, which nothing pumps any more, and whatever later awaited
+    /// on the thread would wait for ever.
+    /// </returns>
+    internal static SynchronizationContext? Install()
+    {
+        var current = SynchronizationContext.Current;
+        context.Outer = current is FrameContext frames ? frames.Outer : current;
+        SynchronizationContext.SetSynchronizationContext(context);
+        return context.Outer;
+    }
 
     internal static void Pump() => context.Pump();
 
     sealed class FrameContext : SynchronizationContext
     {
         readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> queue = [];
+
+        /// <summary>The context of the thread before the frames took it.</summary>
+        public SynchronizationContext? Outer { get; set; }
 
         public override void Post(SendOrPostCallback callback, object? state) => queue.Enqueue((callback, state));
 

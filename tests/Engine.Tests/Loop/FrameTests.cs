@@ -30,6 +30,21 @@ public class FrameTests
         Assert.Equal((2, 5), (ViewRuns - views, LayoutRuns - layouts));
     }
 
+    [Fact]
+    public void A_loop_made_while_another_runs_gives_the_thread_back_as_it_was_before_either()
+    {
+        var before = SynchronizationContext.Current;
+        var first = new HeadlessHost();
+        first.Step();
+        using (var second = new HeadlessHost())
+            second.Step();
+
+        // The first loop's context is pumped by nobody now: an await on the thread would wait for ever.
+        Assert.Same(before, SynchronizationContext.Current);
+        first.Dispose();
+        Assert.Same(before, SynchronizationContext.Current);
+    }
+
     // Only the update that is drawn works out the view; every update is laid out.
     static int ViewRuns,
         LayoutRuns;
