@@ -4,6 +4,8 @@ public partial class EquipInfoPanel : UIBasePanel
 {
     public enum PanelType
     {
-        Show,
+        Show = 1,
+        BattleShow = 2,
+        PvpShow = 3,
     }
 }

@@ -92,7 +92,11 @@ public abstract class PickerFilter : Behaviour
         UiSounds.Confirm();
         RotateFilterTip(HalfTurn);
         this.Hide();
+        OnClosed();
     }
+
+    /// <summary>Runs once the pop-up has been shut by the player.</summary>
+    protected virtual void OnClosed() { }
 
     void SetDirection(bool ascending)
     {

@@ -1,0 +1,80 @@
+using ThreeFronts.Core;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The troop screen and the pop-ups that open from it.</summary>
+public sealed class TroopExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> List() =>
+        [
+            new("troops/empty", stage => Open(stage, withTroops: false)),
+            new("troops/screen", stage => Open(stage)),
+            Tapped("filter", "BtnFilter"),
+            Tapped("second", "Cell 2"),
+            Tapped("upgrade", "BtnUpgrade"),
+            Tapped("upgrade-chosen", "BtnUpgrade", "BtnAuto"),
+            Tapped("counter", "Attack/BtnIcon"),
+            Tapped("dismiss", "BtnDismiss"),
+            new(
+                "troops/preview-troop",
+                stage =>
+                {
+                    Open(stage);
+                    UIManager.Open(
+                        UIPanelName.TroopPreviewPanel,
+                        UIParam.GetInstance().SetValue(UIParamType.TroopId, TroopPanel.CurSelectTroopId)
+                    );
+                    stage.Run(1);
+                }
+            ),
+            new(
+                "troops/preview-general",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    UIManager.Open(
+                        UIPanelName.TroopPreviewPanel,
+                        UIParam.GetInstance().SetValue(UIParamType.GeneralId, 104)
+                    );
+                    stage.Run(1);
+                }
+            ),
+        ];
+
+    static Exhibit Tapped(string name, params string[] taps) =>
+        new(
+            "troops/" + name,
+            stage =>
+            {
+                Open(stage);
+                foreach (string target in taps)
+                {
+                    InputSteps.Tap(stage, target);
+                    stage.Run(1);
+                }
+            }
+        );
+
+    static void Open(Stage stage, bool withTroops = true)
+    {
+        Menus.StartUp(stage);
+        if (withTroops)
+        {
+            foreach (int piece in (int[])[1202, 1203, 1204, 1102, 1103, 1302])
+                SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, piece);
+            BackpackManager.Instance.AddItem(1007, 30);
+            BackpackManager.Instance.AddItem(1008, 4);
+            PlayerData.Money = 50000;
+        }
+        else
+        {
+            foreach (int troop in SpecialTroopManager.Instance.TroopData.Keys.ToList())
+                SpecialTroopManager.Instance.RemoveSpecialTroop(troop);
+        }
+        UIManager.Open(UIPanelName.TroopPanel);
+        stage.Run(1);
+    }
+}
