@@ -24,7 +24,7 @@ public sealed partial class TroopPanel
         assistRedDot;
     Rig assistAnim;
 
-    static void Toast(string term, params object[] args) => ToastPanel.Show(TermHelper.GetText(term, args));
+    static void Toast(string term) => ToastPanel.Show(TermHelper.GetText(term));
 
     static bool IsGuildAssistanceTroop(SpecialTroop troop) =>
         PlayerDataManager.Instance.GetCustomData<AssistanceLegionData>()?.Troop is { } lent && lent.Id == troop.Id;
@@ -39,12 +39,12 @@ public sealed partial class TroopPanel
         if (LegionManager.Instance.GetLegionByTroopId(troop.Id) is not { } legion)
             return false;
         var camp = legion.CampType;
-        Toast(
+        ToastPanel.Show(TermHelper.GetText(
             term,
             Global.GetCampNameByCountryType(camp),
             LegionManager.Instance.GetSchemeData(camp).GetSchemeName(legion.SchemeId),
             legion.Name
-        );
+        ));
         return true;
     }
 
@@ -53,7 +53,7 @@ public sealed partial class TroopPanel
         UiSounds.Confirm();
         if (!PlayerData.IsLevelPassed(CampsLevel))
         {
-            Toast("key_unLock_Levelconditions", CampsLevelNumber);
+            ToastPanel.Show(TermHelper.GetText("key_unLock_Levelconditions", CampsLevelNumber));
             return;
         }
         if (passports.GetCount(true) < 1)
