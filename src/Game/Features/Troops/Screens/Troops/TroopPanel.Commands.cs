@@ -39,12 +39,14 @@ public sealed partial class TroopPanel
         if (LegionManager.Instance.GetLegionByTroopId(troop.Id) is not { } legion)
             return false;
         var camp = legion.CampType;
-        ToastPanel.Show(TermHelper.GetText(
-            term,
-            Global.GetCampNameByCountryType(camp),
-            LegionManager.Instance.GetSchemeData(camp).GetSchemeName(legion.SchemeId),
-            legion.Name
-        ));
+        ToastPanel.Show(
+            TermHelper.GetText(
+                term,
+                Global.GetCampNameByCountryType(camp),
+                LegionManager.Instance.GetSchemeData(camp).GetSchemeName(legion.SchemeId),
+                legion.Name
+            )
+        );
         return true;
     }
 
