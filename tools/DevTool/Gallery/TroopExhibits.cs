@@ -31,6 +31,37 @@ public sealed class TroopExhibits : IExhibits
                 }
             ),
             new(
+                "troops/detail-show",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    UIManager.Open(
+                        UIPanelName.TroopDetailPanel,
+                        UIParam
+                            .GetInstance()
+                            .SetValue(UIParamType.PieceId, 1204)
+                            .SetValue(UIParamType.DetailPanelType, TroopDetailPanel.PanelType.Show)
+                    );
+                    stage.Run(1);
+                }
+            ),
+            new(
+                "troops/detail-deploy",
+                stage =>
+                {
+                    Open(stage);
+                    UIManager.Open(
+                        UIPanelName.TroopDetailPanel,
+                        UIParam
+                            .GetInstance()
+                            .SetValue(UIParamType.TroopId, TroopPanel.CurSelectTroopId)
+                            .SetValue(UIParamType.TroopIdList, TroopPanel.CurFilteredTroopIds.ToList())
+                            .SetValue(UIParamType.DetailPanelType, TroopDetailPanel.PanelType.Deploy)
+                    );
+                    stage.Run(1);
+                }
+            ),
+            new(
                 "troops/preview-general",
                 stage =>
                 {
