@@ -1,3 +1,4 @@
+using ThreeFronts.Battle;
 using ThreeFronts.Core;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
@@ -62,6 +63,17 @@ public sealed class TroopExhibits : IExhibits
                 }
             ),
             new(
+                "troops/detail-battle",
+                stage =>
+                {
+                    var map = BeginFirstRound(stage);
+                    map.setCurSelectTile(map.DicBoard[TankTile]);
+                    stage.Run(0.2);
+                    map.mGameUI.ShowUnitInfo();
+                    stage.Run(1);
+                }
+            ),
+            new(
                 "troops/preview-general",
                 stage =>
                 {
@@ -74,6 +86,26 @@ public sealed class TroopExhibits : IExhibits
                 }
             ),
         ];
+
+    /// <summary>The tile of the first Axis level on which the player's tank starts.</summary>
+    const int TankTile = 4004;
+
+    static HexMapController BeginFirstRound(Stage stage)
+    {
+        Menus.StartUp(stage);
+        new LevelEntry("axis_101", CountryType.type_Axis, 101, false).Load();
+        stage.Run(6);
+        stage.Tap(new(700, 400));
+        InputSteps.Tap(stage, "BtnContinue");
+        stage.Run(1);
+        while (CinemaView.m_currentActiveCinemaIdx >= 0)
+        {
+            stage.Tap(new(700, 400));
+            stage.Run(0.5);
+        }
+        stage.Run(1);
+        return PieceManager.mInstance.GetAllPieces()[0].HexMapController;
+    }
 
     static Exhibit Tapped(string name, params string[] taps) =>
         new(

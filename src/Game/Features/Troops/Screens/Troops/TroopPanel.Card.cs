@@ -13,7 +13,8 @@ public sealed partial class TroopPanel
     static readonly CountryType[] Camps = [CountryType.type_Axis, CountryType.type_Allies, CountryType.type_Ussr];
 
     Transform middlePart,
-        rightPart;
+        rightPart,
+        noTroopsNote;
     Image troopBg,
         flagImage;
     Image? legionBadge;
@@ -68,6 +69,7 @@ public sealed partial class TroopPanel
 
     public void RefreshMiddleTroopInfo()
     {
+        noTroopsNote.Show(CurSelectTroopId < 0);
         if (CurSelectTroopId < 0 || SelectedTroop is not { } troop)
         {
             middlePart.Hide();
