@@ -128,6 +128,20 @@ public sealed class TroopExhibits : IExhibits
         {
             foreach (int piece in (int[])[1202, 1203, 1204, 1102, 1103, 1302])
                 SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, piece);
+            // Three battles won with every star raise the player, and with them the troops' ceiling.
+            for (int level = 101; level <= 103; level++)
+            {
+                PlayerData.AddLevel((int)CountryType.type_Axis, 1, level);
+                PlayerData.PassLevel((int)CountryType.type_Axis, 1, level);
+                for (int star = 0; star < 3; star++)
+                    PlayerData.updateStarNum(
+                        (int)CountryType.type_Axis,
+                        game_ChapterState.game_ChapterOne,
+                        level,
+                        star
+                    );
+            }
+            PlayerData.getPlayerLevel(needCalculate: true);
             BackpackManager.Instance.AddItem(1007, 30);
             BackpackManager.Instance.AddItem(1008, 4);
             PlayerData.Money = 50000;
