@@ -113,6 +113,51 @@ public class TroopScreenTests
         Assert.Contains(TroopPanel.CurSelectTroopId, new[] { first.Id, twin.Id });
     }
 
+    [Fact]
+    public void The_home_screen_leads_to_the_troops_once_the_second_battle_is_won_and_back()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter", "btnTroop");
+        Assert.False(UIManager.IsOpened(UIPanelName.TroopPanel));
+        Assert.Contains(TermHelper.GetText("key_unLock_Levelconditions", 2), TextsInView);
+
+        PlayerData.AddLevel((int)Axis, 1, 102);
+        PlayerData.PassLevel((int)Axis, 1, 102);
+        game.Host.Run(3);
+        game.Tap("btnTroop");
+        Assert.True(UIManager.IsOpened(UIPanelName.TroopPanel));
+
+        game.Tap(In(UIPanelName.TroopPanel, "BtnBack"));
+        Assert.Equal(
+            (false, true),
+            (UIManager.IsOpened(UIPanelName.TroopPanel), UIManager.IsOpened(UIPanelName.MainPanel))
+        );
+    }
+
+    [Fact]
+    public void A_raised_troop_is_reset_for_what_it_cost_and_a_new_one_is_refused()
+    {
+        using var game = new RunningGame();
+        EarnStars(levels: 3);
+        var troop = Troops.AddSpecialTroop(Axis, Riflemen);
+        BackpackManager.Instance.AddItem(ItemIds.Revert, troop.PieceConfig.revertToolCost + 1);
+        Open(game);
+        game.Tap($"Cell {TroopPanel.CurFilteredTroopIds.IndexOf(troop.Id)}", "BtnRevert");
+        Assert.Contains(TermHelper.GetText("key_no_need_reset"), TextsInView);
+
+        troop.AddExp(300);
+        int books = BackpackManager.Instance.LowTroopExpData.GetCount(true);
+        Dictionary<int, int> refund = [];
+        troop.GetRevertLevelExperienceBook(refund);
+        game.Host.Run(3);
+        game.Tap("BtnRevert", "BtnConfirm");
+
+        Assert.Equal(SpecialTroop.StartingExp, troop.TotalExp);
+        Assert.True(refund.GetValueOrDefault(ItemIds.LowTroopExp) > 0);
+        Assert.Equal(books + refund[ItemIds.LowTroopExp], BackpackManager.Instance.LowTroopExpData.GetCount(true));
+        Assert.Equal("LV.1", In(UIPanelName.TroopPanel, "Right/Level/Level").Require<Label>().Text);
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(3, 4)]
