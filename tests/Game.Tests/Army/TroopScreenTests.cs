@@ -158,6 +158,29 @@ public class TroopScreenTests
         Assert.Equal("LV.1", In(UIPanelName.TroopPanel, "Right/Level/Level").Require<Label>().Text);
     }
 
+    [Fact]
+    public void A_slider_pushed_past_the_need_snaps_back_and_says_why_once()
+    {
+        using var game = new RunningGame();
+        EarnStars(levels: 3);
+        var troop = Troops.AddSpecialTroop(Axis, Tank);
+        BackpackManager.Instance.AddItem(ItemIds.LowTroopExp, 30);
+        Open(game);
+        game.Tap($"Cell {TroopPanel.CurFilteredTroopIds.IndexOf(troop.Id)}");
+        game.Tap(In(UIPanelName.TroopPanel, "BtnUpgrade"));
+        var slider = In(UIPanelName.TroopUpgradePanel, "BookSmall/Slider").Require<Slider>();
+        int most = new TroopUpgradeChoice(troop).MostBooks(100);
+
+        slider.Value = 30;
+        game.Host.Run(0.2);
+        slider.Value = 29;
+        game.Host.Run(0.2);
+
+        Assert.Equal(most, (int)slider.Value);
+        Assert.StartsWith($"{most} /", In(UIPanelName.TroopUpgradePanel, "BookSmall/Count").Require<Label>().PlainText);
+        Assert.Single(TextsInView, text => text == TermHelper.GetText("key_level_limit"));
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(3, 4)]
