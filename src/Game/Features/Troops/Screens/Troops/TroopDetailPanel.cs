@@ -38,6 +38,7 @@ public sealed partial class TroopDetailPanel : UIBasePanel
         supportBtn;
     List<TroopPanel_EquipCell> equipCells = [];
     List<TroopPanel_SkillCell> skillCells = [];
+    Label skillsTitle;
 
     PanelType panelType;
     CountryType campType;
@@ -305,6 +306,7 @@ public sealed partial class TroopDetailPanel : UIBasePanel
         }
         foreach (var (index, cell) in cells.Index())
             cell.Show(index < shown);
+        skillsTitle.Show(shown > 0);
     }
 
     void RefreshBattleSkills(PiecesConfig? unit, ref int shown)
