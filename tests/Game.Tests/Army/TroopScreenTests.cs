@@ -181,6 +181,25 @@ public class TroopScreenTests
         Assert.Single(TextsInView, text => text == TermHelper.GetText("key_level_limit"));
     }
 
+    [Fact]
+    public void A_filter_without_camps_lists_no_troop_and_is_kept_after_a_restart()
+    {
+        using var game = new RunningGame();
+        Troops.AddSpecialTroop(Axis, Tank);
+        Open(game);
+
+        game.Tap("BtnFilter", "Show_axis", "Show_allies", "Show_ussr");
+        Assert.Empty(TroopPanel.CurFilteredTroopIds);
+        Assert.Equal(Global.invalid, TroopPanel.CurSelectTroopId);
+        Assert.True(In(UIPanelName.TroopPanel, "NoTroops").SceneObject.ActiveSelf);
+        game.Restart();
+
+        Open(game);
+        Assert.Empty(TroopPanel.CurFilteredTroopIds);
+        game.Tap("BtnFilter", "Show_axis");
+        Assert.NotEmpty(TroopPanel.CurFilteredTroopIds);
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(3, 4)]
