@@ -200,6 +200,45 @@ public class TroopScreenTests
         Assert.NotEmpty(TroopPanel.CurFilteredTroopIds);
     }
 
+    [Fact]
+    public void The_promotion_red_point_goes_for_good_once_the_promotion_is_looked_at()
+    {
+        using var game = new RunningGame();
+        EarnStars(levels: 9);
+        var (raised, fresh) = (Troops.AddSpecialTroop(Axis, Tank), Troops.AddSpecialTroop(Axis, Riflemen));
+        raised.LevelUpTo(PlayerData.getPlayerLevel());
+        Assert.True(raised.canPromote());
+        Open(game);
+        var redDot = In(UIPanelName.TroopPanel, "BtnAssist/RedDot");
+
+        game.Tap($"Cell {TroopPanel.CurFilteredTroopIds.IndexOf(fresh.Id)}", "BtnAssist");
+        Assert.Contains(TermHelper.GetText("Promote_Troop_Tips_Level"), TextsInView);
+        Assert.False(redDot.SceneObject.ActiveSelf);
+
+        game.Tap($"Cell {TroopPanel.CurFilteredTroopIds.IndexOf(raised.Id)}");
+        Assert.True(redDot.SceneObject.ActiveSelf);
+        game.Tap("BtnAssist");
+        game.Host.Run(3);
+        game.Restart();
+
+        Open(game);
+        game.Tap($"Cell {TroopPanel.CurFilteredTroopIds.IndexOf(raised.Id)}");
+        Assert.False(In(UIPanelName.TroopPanel, "BtnAssist/RedDot").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_icon_of_a_weapon_opens_the_chart_of_what_counters_what()
+    {
+        using var game = new RunningGame();
+        Troops.AddSpecialTroop(Axis, Tank);
+        Open(game);
+
+        game.Tap("Attack/BtnIcon");
+        Assert.True(UIManager.IsOpened(UIPanelName.WeaponCounterPanel));
+        game.Tap(In(UIPanelName.WeaponCounterPanel, "BtnClose"));
+        Assert.False(UIManager.IsOpened(UIPanelName.WeaponCounterPanel));
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(3, 4)]
