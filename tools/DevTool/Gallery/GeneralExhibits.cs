@@ -24,7 +24,29 @@ public sealed class GeneralExhibits : IExhibits
             Panel("badges", Raised, "TabBadge"),
             Panel("quick-deploy", Raised, "BtnQuickDeploy"),
             Panel("suitability", Raised, "Ability0"),
+            Detail("show", NotOwned, GeneralDetailPanel.PanelType.Show),
+            Detail("deploy", Raised, GeneralDetailPanel.PanelType.Deploy),
+            Detail("buy", NotOwned, GeneralDetailPanel.PanelType.Deploy),
         ];
+
+    static Exhibit Detail(string name, int generalId, GeneralDetailPanel.PanelType type) =>
+        new(
+            "generals/detail-" + name,
+            stage =>
+            {
+                Roster(stage);
+                UIManager.Open(
+                    UIPanelName.GeneralDetailPanel,
+                    UIParam
+                        .GetInstance()
+                        .SetValue(UIParamType.DetailPanelType, type)
+                        .SetValue(UIParamType.CampType, CountryType.type_Axis)
+                        .SetValue(UIParamType.GeneralIdList, new List<int> { 101, Raised, NotOwned })
+                        .SetValue(UIParamType.GeneralId, generalId)
+                );
+                stage.Run(1);
+            }
+        );
 
     static Exhibit Panel(string name, int generalId, params string[] taps) =>
         new(

@@ -127,6 +127,7 @@ public sealed class GeneralPanel_BadgeCell : Behaviour
             UIParam
                 .GetInstance()
                 .SetValue<ItemBaseData>(UIParamType.ItemBaseData, badge)
+                .SetValue(UIParamType.ItemShowType, EquipInfoPanel.PanelType.BattleShow)
                 .SetValue(UIParamType.Boolean, false),
             PanelType.PopUp
         );
