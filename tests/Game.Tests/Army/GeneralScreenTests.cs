@@ -1,3 +1,4 @@
+using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
@@ -166,6 +167,63 @@ public class GeneralScreenTests
     static SceneObject Hidden(string name) =>
         Panel
             .GetComponentsInChildren<Transform>(includeInactive: true)
+            .Last(part => part.SceneObject.Name == name)
+            .SceneObject;
+
+    [Fact]
+    public void A_card_for_show_has_no_action_and_the_preset_level_and_rank()
+    {
+        using var game = new RunningGame();
+        OpenDetail(game, NotOwned, GeneralDetailPanel.PanelType.Show);
+
+        var detail = UIManager.GetPanel<GeneralDetailPanel>()!;
+        Assert.False(Hidden(detail, "BtnAction").ActiveSelf);
+        Assert.False(Hidden(detail, "LevelBar").ActiveSelf);
+        Assert.False(Hidden(detail, "BadgeSection").ActiveSelf);
+        var attack = detail
+            .GetComponentsInChildren<GeneralPanel_StatsCell>()
+            .First(cell => cell.Attribute == AttributeType.AttackPct);
+        Assert.Equal(
+            GameTables.DataTable.TbGeneral.Get(NotOwned).GetBoost(AttributeType.AttackPct, 25).ToString("0.00"),
+            attack.Transform.Find("Value")!.Require<Label>().Text
+        );
+
+        game.Tap("BtnNext");
+        Assert.Equal(FirstGeneral, detail.GeneralId);
+    }
+
+    [Theory]
+    [InlineData(0, true)] // too few medals: the small shop opens and nothing is bought
+    [InlineData(100000, false)]
+    public void Medals_buy_a_general_from_its_card_or_lead_to_the_shop(int medals, bool shopOpens)
+    {
+        using var game = new RunningGame();
+        PlayerData.Medal = medals;
+        int price = GameTables.DataTable.TbGeneral.Get(NotOwned).BuyPrice;
+        OpenDetail(game, NotOwned, GeneralDetailPanel.PanelType.Deploy);
+
+        game.Tap("BtnAction");
+
+        Assert.Equal(!shopOpens, GeneralManager.Instance.HasGeneral(NotOwned));
+        Assert.Equal(shopOpens ? medals : medals - price, PlayerData.Medal);
+    }
+
+    static void OpenDetail(RunningGame game, int generalId, GeneralDetailPanel.PanelType type)
+    {
+        UIManager.Open(
+            UIPanelName.GeneralDetailPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.DetailPanelType, type)
+                .SetValue(UIParamType.CampType, Axis)
+                .SetValue(UIParamType.GeneralIdList, new List<int> { FirstGeneral, NotOwned })
+                .SetValue(UIParamType.GeneralId, generalId)
+        );
+        game.Host.Run(1);
+    }
+
+    static SceneObject Hidden(Component root, string name) =>
+        root.GetComponentsInChildren<Transform>(includeInactive: true)
             .Last(part => part.SceneObject.Name == name)
             .SceneObject;
 

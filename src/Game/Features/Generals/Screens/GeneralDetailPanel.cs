@@ -53,6 +53,7 @@ public sealed partial class GeneralDetailPanel : UIBasePanel
     List<GeneralPanel_SKillCell> skillCells = [];
     GeneralPanelLearnedSKillCell learnedSkillCell;
     List<GeneralPanel_BadgeCell> badgeCells = [];
+    SceneObject badgeSection;
     List<General_AbilityCell> abilityCells = [];
     List<SceneObject> stars = [];
     Button prevButton,
@@ -198,6 +199,7 @@ public sealed partial class GeneralDetailPanel : UIBasePanel
         bool shows =
             panelType is not (PanelType.Show or PanelType.Expedition or PanelType.PVP)
             && panelType is not (PanelType.ClanAssistance or PanelType.ClanDeploy);
+        badgeSection.SetActive(shows);
         foreach (var (index, cell) in badgeCells.Index())
         {
             cell.Show(shows);
