@@ -221,11 +221,14 @@ public sealed partial class GeneralPanel : UIBasePanel
     void OnRankUpClick()
     {
         UiSounds.Confirm();
-        UIManager.Open(
-            UIPanelName.GeneralRankPanel,
-            UIParam.GetInstance().SetValue(UIParamType.GeneralId, curSelectGeneralId),
-            PanelType.PopUp
-        );
-        rightPart.Hide();
+        // The right-hand part comes back when the rank-up screen closes, so it stays if that screen cannot open.
+        if (
+            UIManager.Open(
+                UIPanelName.GeneralRankPanel,
+                UIParam.GetInstance().SetValue(UIParamType.GeneralId, curSelectGeneralId),
+                PanelType.PopUp
+            ) != null
+        )
+            rightPart.Hide();
     }
 }

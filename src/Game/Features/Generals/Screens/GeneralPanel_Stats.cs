@@ -106,12 +106,13 @@ public sealed class GeneralPanel_Stats : Behaviour
         UiSounds.Confirm();
         if (Owned != null)
         {
-            UIManager.Open(
+            var upgrade = UIManager.Open(
                 UIPanelName.GeneralUpgradePanel,
                 UIParam.GetInstance().SetValue(UIParamType.GeneralId, generalId),
                 PanelType.PopUp
             );
-            Messenger<bool>.Broadcast("OnOpenOrHideGeneralUpgradePanel", true, MessengerMode.DONT_REQUIRE_LISTENER);
+            if (upgrade != null)
+                Messenger<bool>.Broadcast("OnOpenOrHideGeneralUpgradePanel", true, MessengerMode.DONT_REQUIRE_LISTENER);
             return;
         }
         var cfg = GameTables.DataTable.TbGeneral.Get(generalId);
