@@ -208,6 +208,45 @@ public class GeneralScreenTests
         Assert.Equal(shopOpens ? medals : medals - price, PlayerData.Medal);
     }
 
+    [Fact]
+    public void A_skill_learned_between_two_looks_plays_its_unlock_once()
+    {
+        using var game = new RunningGame();
+        var general = GeneralManager.Instance.GetGeneralById(FirstGeneral)!;
+        int skill = general.TableData.SkillIDList.First(id => !general.IsSkillUnlocked(id));
+        int index = general.TableData.SkillIDList.IndexOf(skill);
+        OpenPanel(game, FirstGeneral);
+        var unlock = Part($"Skill{index}/Unlock").Require<Rig>();
+        Assert.Null(unlock.Current);
+
+        general.LearnSkill(skill);
+        Panel.SwitchTab(UIGeneralTabType.Stats);
+        Assert.Equal("unlock", unlock.Current?.Name);
+        game.Host.Run(1);
+        Panel.SwitchTab(UIGeneralTabType.Stats);
+
+        Assert.True(unlock.Current is null or { IsFinished: true });
+    }
+
+    [Theory]
+    [InlineData(false, "Promote_General_Tips_Level")] // too young to be promoted
+    [InlineData(true, "key_weakup_nogeneral")] // promoted, with no countryman to teach
+    public void The_learned_skill_slot_says_why_it_leads_nowhere(bool promoted, string term)
+    {
+        using var game = new RunningGame();
+        var general = GeneralManager.Instance.GetGeneralById(FirstGeneral)!;
+        if (promoted)
+        {
+            general.Level = (int)Global.GetScatterParamValue(ScatterParamType.general_awakening_level);
+            general.Promote();
+        }
+        OpenPanel(game, FirstGeneral);
+
+        game.Tap("Learned/Btn");
+
+        Assert.Contains(TermHelper.GetText(term), TextsInView);
+    }
+
     static void OpenDetail(RunningGame game, int generalId, GeneralDetailPanel.PanelType type)
     {
         UIManager.Open(
