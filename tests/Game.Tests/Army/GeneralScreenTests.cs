@@ -247,6 +247,39 @@ public class GeneralScreenTests
         Assert.Contains(TermHelper.GetText(term), TextsInView);
     }
 
+    [Fact]
+    public void The_new_star_holds_the_screen_still_until_it_has_landed()
+    {
+        using var game = new RunningGame();
+        var general = GeneralManager.Instance.GetGeneralById(FirstGeneral)!;
+        OpenPanel(game, FirstGeneral);
+        general.AddRank([]);
+
+        Messenger<int>.Broadcast("OnGeneralRankUpgrade", general.CurRankIndex);
+        game.Host.Run(0.1);
+        Assert.True(Hidden("InputMask").ActiveSelf);
+        Assert.False(Hidden("BtnRevert").ActiveSelf);
+        game.Host.Run(3);
+
+        Assert.False(Hidden("InputMask").ActiveSelf);
+        Assert.True(Hidden("BtnRevert").ActiveSelf);
+        Assert.Equal(2, Part("Stars").GetComponentsInChildren<General_StarCell>().Count(StarLit));
+    }
+
+    [Fact]
+    public void A_member_of_a_relation_leads_to_that_general()
+    {
+        using var game = new RunningGame();
+        OpenPanel(game, FirstGeneral);
+        game.Tap("TabRelation");
+        var relation = GameTables.DataTable.TbGeneral.GetRelationListByGeneralId(FirstGeneral)[0];
+        int other = relation.RelationGeneralList.First(id => id != FirstGeneral);
+
+        game.Tap($"Relationship0/Member{relation.RelationGeneralList.IndexOf(other)}/Button");
+
+        Assert.Equal((other, UIGeneralTabType.Relation), (Panel.curSelectGeneralId, Panel.curGeneralTabType));
+    }
+
     static void OpenDetail(RunningGame game, int generalId, GeneralDetailPanel.PanelType type)
     {
         UIManager.Open(
