@@ -12,6 +12,7 @@ public sealed partial class GeneralPanel
 
     List<Button> campButtons = [];
     List<GreyEffect> campGreys = [];
+    List<SceneObject> campHeld = [];
     Image portraitImage,
         flagImage;
     Rig portraitRig;
@@ -56,6 +57,7 @@ public sealed partial class GeneralPanel
             bool hasPass = general?.HasCampPass(Camps[index]) ?? cfg.Camp == (int)Camps[index];
             button.Interactable = general != null && !hasPass;
             campGreys[index].Enabled = !hasPass;
+            campHeld[index].SetActive(general != null && hasPass);
         }
         if (general != null)
         {
