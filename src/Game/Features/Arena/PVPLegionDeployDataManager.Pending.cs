@@ -9,12 +9,6 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
         return null;
     }
 
-    public List<int> GetTroopsInPVPDefend()
-    {
-        Pending.Area("arena");
-        return [];
-    }
-
     public (string Key, string Json) GetPlayerLegionDeployData()
     {
         Pending.Area("arena");

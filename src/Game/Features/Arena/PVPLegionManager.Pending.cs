@@ -8,22 +8,6 @@ public partial class PVPLegionManager : Singleton<PVPLegionManager>
         return ("PVPLegionDefendPlan", "");
     }
 
-    public List<int> GetTroopsInPVPDefenderUse()
-    {
-        Pending.Area("arena");
-        return [];
-    }
-
-    public List<int> GetTroopsInPVPAttackerUse()
-    {
-        Pending.Area("arena");
-        return [];
-    }
-
-    public void RemoveTroopInPVPAttackerUse(int troopId) => Pending.Area("arena");
-
-    public void UploadPlayerDefendData(Action? callback = null) => Pending.Area("arena");
-
     public List<int> GetGeneralsInPlan()
     {
         Pending.Area("arena");

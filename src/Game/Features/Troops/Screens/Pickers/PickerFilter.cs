@@ -90,13 +90,13 @@ public abstract class PickerFilter : Behaviour
     protected void OnCloseClick()
     {
         UiSounds.Confirm();
+        OnClosing();
         RotateFilterTip(HalfTurn);
         this.Hide();
-        OnClosed();
     }
 
-    /// <summary>Runs once the pop-up has been shut by the player.</summary>
-    protected virtual void OnClosed() { }
+    /// <summary>Runs as the pop-up is put away, before it hides.</summary>
+    protected virtual void OnClosing() { }
 
     void SetDirection(bool ascending)
     {

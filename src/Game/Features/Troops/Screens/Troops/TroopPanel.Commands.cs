@@ -348,8 +348,7 @@ public sealed partial class TroopPanel
             middlePart.Hide();
             return;
         }
-        UIManager.OpenWith(
-            UIPanelName.PromotePanel,
+        UIManager.Open<PromotePanel>(
             new PromoteParams
             {
                 isTroopPromote = true,

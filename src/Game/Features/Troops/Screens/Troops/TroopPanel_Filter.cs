@@ -76,5 +76,5 @@ public sealed class TroopPanel_Filter : PickerFilter
             BindFlag(toggle, key, all, 1 << bit);
     }
 
-    protected override void OnClosed() => onClose?.Invoke();
+    protected override void OnClosing() => onClose?.Invoke();
 }
