@@ -1,0 +1,156 @@
+using cfg.Enum;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
+
+namespace ThreeFronts.Game.Tests.Generals;
+
+public class GeneralUpgradeScreenTests
+{
+    const int Hollweg = 102;
+    const int LowBook = ItemIds.LowGeneralExp;
+    const int MediumBook = ItemIds.MediumGeneralExp;
+    const int HighBook = ItemIds.HighGeneralExp;
+
+    static General Hero => GeneralManager.Instance.GetGeneralById(Hollweg)!;
+
+    static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    static int Held(int item) => BackpackManager.Instance.GetStack(item).GetCount(true);
+
+    /// <summary>Three stars on each of the first levels of the Axis campaign: the player reaches level 1 + levels.</summary>
+    internal static void EarnStars(int levels)
+    {
+        const int axis = (int)CountryType.type_Axis;
+        for (int level = 101; level < 101 + levels; level++)
+        {
+            PlayerData.AddLevel(axis, 1, level);
+            for (int star = 0; star < 3; star++)
+                PlayerData.updateStarNum(axis, game_ChapterState.game_ChapterOne, level, star);
+        }
+        PlayerData.getPlayerLevel(needCalculate: true);
+    }
+
+    static void Open(RunningGame game, UIPanelName panel = UIPanelName.GeneralUpgradePanel)
+    {
+        UIManager.Open(panel, UIParam.GetInstance().SetValue(UIParamType.GeneralId, Hollweg));
+        game.Host.Run(1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Books_raise_a_general_two_levels_for_the_price_shown_and_the_levels_outlast_a_restart(bool online)
+    {
+        using var game = new RunningGame(online);
+        EarnStars(5);
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        BackpackManager.Instance.AddItem(LowBook, 5);
+        PlayerData.Money = 5000;
+        Open(game);
+
+        game.Tap("LowBook/BtnAdd", "LowBook/BtnAdd", "LowBook/BtnAdd");
+        string nextAttack = Part("NextAttack").Require<Label>().Text;
+        int price = int.Parse(Part("Price").Require<Label>().Text);
+        game.Tap("BtnUpgrade");
+        game.Restart();
+
+        Assert.Equal((3, 60), (Hero.Level, Hero.CurLevelExp));
+        Assert.Equal((5000 - price, 2), (PlayerData.Money, Held(LowBook)));
+        Assert.Equal(nextAttack, Hero.GetBoostByType(AttributeType.AttackPct).ToString("0.00"));
+    }
+
+    [Fact]
+    public void The_screen_refuses_what_the_player_cannot_have_and_says_why()
+    {
+        using var game = new RunningGame();
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        BackpackManager.Instance.AddItem(LowBook, 2);
+        PlayerData.Money = 0;
+        Open(game);
+
+        game.Tap("BtnAuto");
+        Assert.Contains(TermHelper.GetText("key_level_limit"), TextsInView);
+
+        EarnStars(5);
+        game.Tap("LowBook/BtnAdd");
+        var upgrade = Part("BtnUpgrade").Require<Button>();
+        Assert.Equal((false, "200"), (upgrade.Interactable, Part("Price").Require<Label>().Text));
+        Assert.Equal(new Color(1, 0, 0, 1), Part("Price").Require<Label>().Color);
+        game.Tap("BtnUpgrade");
+        game.Tap("MediumBook/BtnAdd");
+        Assert.Equal((1, 0, 2), (Hero.Level, Selected(MediumBook), Held(LowBook)));
+    }
+
+    [Fact]
+    public void Exp_beyond_the_players_level_is_not_chosen_and_what_overshoots_is_shown_as_wasted()
+    {
+        using var game = new RunningGame();
+        EarnStars(1); // the player is level 2, so the general stops one short of level 3
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        BackpackManager.Instance.AddItem(MediumBook, 3);
+        PlayerData.Money = 50000;
+        Open(game);
+
+        for (int i = 0; i < 3; i++)
+            game.Tap("MediumBook/BtnAdd");
+        var panel = UIManager.GetPanel<GeneralUpgradePanel>()!;
+
+        Assert.Equal(1, Selected(MediumBook));
+        Assert.Equal("Lv.2", Part("NextLevel").Require<Label>().Text);
+        Assert.Equal(100 + 139, panel.UsefulExp);
+        game.Tap("BtnUpgrade");
+        Assert.Equal((2, 139, 2), (Hero.Level, Hero.CurLevelExp, Held(MediumBook)));
+    }
+
+    [Fact]
+    public void Auto_select_chooses_the_same_books_when_pressed_twice_and_spends_exactly_those()
+    {
+        using var game = new RunningGame();
+        EarnStars(5);
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        BackpackManager.Instance.AddItem(LowBook, 30);
+        BackpackManager.Instance.AddItem(MediumBook, 2);
+        PlayerData.Money = 50000;
+        Open(game);
+
+        game.Tap("BtnAuto");
+        int[] first = [Selected(LowBook), Selected(MediumBook), Selected(HighBook)];
+        game.Tap("BtnAuto");
+        int[] second = [Selected(LowBook), Selected(MediumBook), Selected(HighBook)];
+        game.Tap("BtnUpgrade");
+
+        Assert.Equal(first, second);
+        Assert.Equal((30 - first[0], 2 - first[1]), (Held(LowBook), Held(MediumBook)));
+        Assert.Equal(6, Hero.Level);
+    }
+
+    [Theory]
+    // need, books held (low, medium, high), whether the cash covers the need: books chosen
+    [InlineData(950, new[] { 0, 12, 1 }, true, new[] { 0, 0, 1 })] // a tenth medium book, and ten make a high one
+    [InlineData(250, new[] { 2, 5, 0 }, true, new[] { 0, 3, 0 })] // the book that tops up lets the low ones go
+    [InlineData(250, new[] { 2, 5, 0 }, false, new[] { 2, 2, 0 })] // short of cash: nothing beyond the need
+    [InlineData(1095, new[] { 9, 0, 2 }, true, new[] { 0, 0, 2 })]
+    [InlineData(995, new[] { 100, 0, 1 }, true, new[] { 0, 0, 1 })] // a hundred low books are one high book
+    public void The_auto_choice_fills_largest_first_tops_up_trims_and_merges(
+        int need,
+        int[] owned,
+        bool affordable,
+        int[] chosen
+    ) => Assert.Equal(chosen, BookPicker.Pick(need, owned, [10, 100, 1000], affordable));
+
+    static int Selected(int book) =>
+        UIManager.GetPanel<GeneralUpgradePanel>()!.Selection[
+            book switch
+            {
+                LowBook => GeneralUpgradePanel.ExpSelectMode.CustomSelectLow,
+                MediumBook => GeneralUpgradePanel.ExpSelectMode.CustomSelectMedium,
+                _ => GeneralUpgradePanel.ExpSelectMode.CustomeSlectHigh,
+            }
+        ];
+}
