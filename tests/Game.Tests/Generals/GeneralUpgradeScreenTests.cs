@@ -1,8 +1,11 @@
 using cfg.Enum;
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Battle;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
@@ -64,6 +67,58 @@ public class GeneralUpgradeScreenTests
         Assert.Equal((5000 - price, 2), (PlayerData.Money, Held(LowBook)));
         Assert.Equal(nextAttack, Hero.GetBoostByType(AttributeType.AttackPct).ToString("0.00"));
     }
+
+    [Fact]
+    public void The_generals_piece_fights_with_the_boosts_that_the_screen_showed()
+    {
+        const int Tile = 2002;
+        FormulaType[] formulas =
+        [
+            FormulaType.Formula_generalAtkPecent,
+            FormulaType.Formula_generalDefPecent,
+            FormulaType.Formula_generalMaxHpPecent,
+        ];
+        string[] shown = [];
+        using var battle = new Skirmish(
+            $$"""
+            map: |
+              {{Skirmish.Plain.ReplaceLineEndings("\n  ")}}
+            players:
+              us: { camp: axis }
+              them: { camp: ussr }
+            pieces: |
+              us tank 2,2 general={{Hollweg}}:1
+              them rifles 4,8 hold
+            goals: [{ kind: clearEnemy }]
+            """,
+            prepare: () =>
+            {
+                EarnStars(5);
+                GeneralManager.Instance.AddGeneral(Hollweg);
+                BackpackManager.Instance.AddItem(LowBook, 3);
+                PlayerData.Money = 5000;
+                UIManager.Open(
+                    UIPanelName.GeneralUpgradePanel,
+                    UIParam.GetInstance().SetValue(UIParamType.GeneralId, Hollweg)
+                );
+                // The battle's game runs no frames before it loads, so the taps go straight to the buttons.
+                for (int i = 0; i < 3; i++)
+                    Part("LowBook/BtnAdd").Require<Button>().OnClick.Invoke();
+                shown = [.. ((string[])["NextAttack", "NextDefence", "NextHealth"]).Select(Text)];
+                Part("BtnUpgrade").Require<Button>().OnClick.Invoke();
+                UIManager.CloseAll();
+            }
+        );
+        var piece = battle[Tile];
+
+        var fought = formulas.Select(formula =>
+            (GeneralSkillManager.Instance.GetAttributeBoost(formula, piece, null, 0) * 100).ToString("0.00")
+        );
+        Assert.Equal(3, Hero.Level);
+        Assert.Equal(shown, fought);
+    }
+
+    static string Text(string part) => Part(part).Require<Label>().Text;
 
     [Fact]
     public void The_screen_refuses_what_the_player_cannot_have_and_says_why()

@@ -67,6 +67,8 @@ public sealed class GeneralPanel_ExpCell : Behaviour
         if (nameText != null)
             nameText.Text = TermHelper.GetText(row.Name);
         bgButton.SetClick(ShowBook);
+        // The book's own page belongs to the backpack, which may not be there yet.
+        bgButton.Interactable = UIManager.HasTemplate(UIPanelName.EquipInfoPanel);
     }
 
     void ShowBook()
