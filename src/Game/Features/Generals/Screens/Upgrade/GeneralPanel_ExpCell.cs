@@ -68,7 +68,7 @@ public sealed class GeneralPanel_ExpCell : Behaviour
             nameText.Text = TermHelper.GetText(row.Name);
         bgButton.SetClick(ShowBook);
         // The book's own page belongs to the backpack, which may not be there yet.
-        bgButton.Interactable = UIManager.HasTemplate(UIPanelName.EquipInfoPanel);
+        bgButton.Enabled = UIManager.HasTemplate(UIPanelName.EquipInfoPanel);
     }
 
     void ShowBook()
