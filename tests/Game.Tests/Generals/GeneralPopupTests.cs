@@ -178,6 +178,60 @@ public class GeneralPopupTests
     }
 
     [Fact]
+    public void A_bond_cell_opens_the_support_screen_until_the_bond_is_full()
+    {
+        using var game = new RunningGame();
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        GeneralManager.Instance.AddGeneral(Eisenau);
+        var bond = ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!;
+        var tab = UIManager.RootCanvas.Transform.AddFillingChild("Tab").AddComponent<ComradeTabStandIn>();
+        tab.ComradeRelations = [new ComradeRelation(0, 0, 0), bond];
+        // Over the title screen, as the general panel would be.
+        var layer = tab.SceneObject.AddComponent<Canvas>();
+        (layer.OverrideSorting, layer.SortingOrder) = (true, 10000);
+        var cell = new GeneralComradeItem();
+        cell.Instantiate(tab.Transform);
+        cell.BindPanel(tab);
+        cell.OnCreate();
+        cell.OnRefresh(1);
+        game.Host.Run(0.5);
+
+        game.Tap(cell.View.BtnAdd.Transform);
+        Assert.True(UIManager.IsOpened(UIPanelName.GeneralComradePanel));
+        Assert.False(cell.View.UIEffectAdd.Enabled);
+
+        UIManager.Close(UIPanelName.GeneralComradePanel);
+        bond.AddProgress(ComradeManager.Instance.MaxProgress);
+        cell.OnRefresh(1);
+        game.Host.Run(1);
+        game.Tap(cell.View.BtnAdd.Transform);
+        Assert.True(cell.View.UIEffectAdd.Enabled);
+        Assert.False(UIManager.IsOpened(UIPanelName.GeneralComradePanel));
+    }
+
+    /// <summary>The general panel, as far as its comrade cells need it.</summary>
+    sealed class ComradeTabStandIn : UIBasePanel, IComradeTab
+    {
+        public int GeneralId => Hollweg;
+        public IReadOnlyList<ComradeRelation> ComradeRelations { get; set; } = [];
+    }
+
+    [Fact]
+    public void A_teacher_whose_student_let_go_is_free_again_when_listed()
+    {
+        using var game = new RunningGame();
+        Array.ForEach([Hollweg, Aldinger, Eisenau], GeneralManager.Instance.AddGeneral);
+        GeneralManager.Instance.LearnSkillFromTeacher(Aldinger, Eisenau);
+        Owned(Aldinger).CurTeacherGeneralId = -1; // what a revert of the student does
+
+        UIManager.Open<GeneralLearningPanel>(new GeneralLearningPanelParams { curGeneralId = Hollweg });
+        game.Host.Run(1);
+
+        Assert.Equal(2, Part("Teachers").GetComponentsInChildren<Button>().Count(button => button.Name == "Study"));
+        Assert.Equal(-1, Owned(Eisenau).CurStudentGeneralId);
+    }
+
+    [Fact]
     public void Merging_an_assist_troop_closes_the_list_and_taking_it_out_keeps_the_list_open()
     {
         using var game = new RunningGame();
