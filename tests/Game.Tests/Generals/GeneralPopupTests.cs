@@ -247,12 +247,7 @@ public class GeneralPopupTests
         Open();
         var panel = UIManager.GetPanel<AssistTroopSelectPanel>()!;
         game.Tap(ButtonIn("Troops", "Mix", panel.canAssistTroopList.IndexOf(helper)).Transform);
-        game.Tap(
-            UIManager
-                .RootCanvas.GetComponentsInChildren<Label>()
-                .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
-                .Transform
-        );
+        game.Tap("BtnOk");
         Assert.Equal(helper, troops.GetTroopById(target)!.AssistSpecialTroop!.TroopId);
         Assert.False(UIManager.IsOpened(UIPanelName.AssistTroopSelectPanel));
 

@@ -139,6 +139,7 @@ public class GeneralUpgradeScreenTests
         Assert.Equal(new Color(1, 0, 0, 1), Part("Price").Require<Label>().Color);
         game.Tap("BtnUpgrade");
         game.Tap("MediumBook/BtnAdd");
+        Assert.Contains(TermHelper.GetText("general_upgrade_no_books"), TextsInView);
         Assert.Equal((1, 0, 2), (Hero.Level, Selected(MediumBook), Held(LowBook)));
     }
 

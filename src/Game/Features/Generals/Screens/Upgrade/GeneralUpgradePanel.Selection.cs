@@ -76,6 +76,8 @@ public sealed partial class GeneralUpgradePanel
     void Step(ExpSelectMode kind, int by)
     {
         int next = currentSelectInfo[kind] + by;
+        if (next > CellOf(kind).Stack.GetCount(true))
+            ToastPanel.Show(TermHelper.GetText("general_upgrade_no_books"));
         if (next < 0 || next > CellOf(kind).Stack.GetCount(true))
             return;
         CellOf(kind).Slider.Value = next;
