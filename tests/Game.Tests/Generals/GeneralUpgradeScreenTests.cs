@@ -153,8 +153,8 @@ public class GeneralUpgradeScreenTests
         PlayerData.Money = 50000;
         Open(game);
 
-        for (int i = 0; i < 3; i++)
-            game.Tap("MediumBook/BtnAdd");
+        Part("MediumBook/Slider").Require<Slider>().Value = 3; // dragged to the end
+        game.Tap("MediumBook/BtnAdd");
         var panel = UIManager.GetPanel<GeneralUpgradePanel>()!;
 
         Assert.Equal(1, Selected(MediumBook));
