@@ -182,38 +182,26 @@ public class GeneralPopupTests
     {
         using var game = new RunningGame();
         GeneralManager.Instance.AddGeneral(Hollweg);
-        GeneralManager.Instance.AddGeneral(Eisenau);
-        var bond = ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!;
-        var tab = UIManager.RootCanvas.Transform.AddFillingChild("Tab").AddComponent<ComradeTabStandIn>();
-        tab.ComradeRelations = [new ComradeRelation(0, 0, 0), bond];
-        // Over the title screen, as the general panel would be.
-        var layer = tab.SceneObject.AddComponent<Canvas>();
-        (layer.OverrideSorting, layer.SortingOrder) = (true, 10000);
-        var cell = new GeneralComradeItem();
-        cell.Instantiate(tab.Transform);
-        cell.BindPanel(tab);
-        cell.OnCreate();
-        cell.OnRefresh(1);
-        game.Host.Run(0.5);
-
-        game.Tap(cell.View.BtnAdd.Transform);
-        Assert.True(UIManager.IsOpened(UIPanelName.GeneralComradePanel));
-        Assert.False(cell.View.UIEffectAdd.Enabled);
-
-        UIManager.Close(UIPanelName.GeneralComradePanel);
-        bond.AddProgress(ComradeManager.Instance.MaxProgress);
-        cell.OnRefresh(1);
+        BackpackManager.Instance.AddItem(HollwegShard, 1);
+        UIManager.Open(
+            UIPanelName.GeneralPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.GeneralIdList, new List<int> { Hollweg })
+                .SetValue(UIParamType.GeneralId, Hollweg)
+        );
         game.Host.Run(1);
-        game.Tap(cell.View.BtnAdd.Transform);
-        Assert.True(cell.View.UIEffectAdd.Enabled);
-        Assert.False(UIManager.IsOpened(UIPanelName.GeneralComradePanel));
-    }
 
-    /// <summary>The general panel, as far as its comrade cells need it.</summary>
-    sealed class ComradeTabStandIn : UIBasePanel, IComradeTab
-    {
-        public int GeneralId => Hollweg;
-        public IReadOnlyList<ComradeRelation> ComradeRelations { get; set; } = [];
+        game.Tap("TabComrade", "Bond/BtnAdd");
+        var bond = UIManager.GetPanel<GeneralComradePanel>()!.Relation;
+        Part("Shards").GetComponentsInChildren<Slider>().First().Value = 1; // Hollweg's own shard, one point
+        game.Tap("BtnConfirm");
+        Assert.Equal((1, "1"), (bond.Progress, Part("Bond/Progress").Require<Label>().Text)); // the cell is redrawn
+
+        bond.AddProgress(ComradeManager.Instance.MaxProgress);
+        game.Tap("TabStats", "TabComrade", "Bond/BtnAdd");
+        Assert.True(Part("Bond/BtnAdd").Require<GreyEffect>().Enabled);
+        Assert.False(UIManager.IsOpened(UIPanelName.GeneralComradePanel));
     }
 
     [Fact]

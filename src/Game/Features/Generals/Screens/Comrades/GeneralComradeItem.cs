@@ -40,11 +40,11 @@ public sealed class GeneralComradeItemView : BaseUIView
 }
 
 /// <summary>A cell of the comrade tab: at the head what the general's support does, below it one bond each.</summary>
-public sealed class GeneralComradeItem : ReuseScrollItem<UIBasePanel, GeneralComradeItemView>
+public sealed class GeneralComradeItem : ReuseScrollItem<GeneralPanel, GeneralComradeItemView>
 {
     public ComradeRelation? comradeRelation { get; private set; }
 
-    IComradeTab? Tab => holdPanel as IComradeTab;
+    GeneralPanel_Comrade? Tab => holdPanel == null ? null : holdPanel.ComradeTab;
 
     public override void OnCreate() => View.BtnAdd.SetClick(OnAddClick);
 

@@ -156,6 +156,7 @@ public sealed class GeneralComradePanel : UIBasePanel, ITakesPanelParams
     void Close(GeneralComradePanel panel)
     {
         UIManager.Close(panel);
-        Messenger.Broadcast(new ComradeSupportClosed(parameters!.CurSelectGeneralId));
+        if (UIManager.GetPanel<GeneralPanel>() is { } generals && generals != null)
+            generals.ComradeTab.Refresh();
     }
 }
