@@ -69,6 +69,31 @@ public class GeneralUpgradeScreenTests
     }
 
     [Fact]
+    public void The_general_panel_leads_to_the_level_up_and_shows_the_levels_gained()
+    {
+        using var game = new RunningGame();
+        EarnStars(5);
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        BackpackManager.Instance.AddItem(LowBook, 3);
+        PlayerData.Money = 5000;
+        UIManager.Open(
+            UIPanelName.GeneralPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.GeneralIdList, new List<int> { Hollweg })
+                .SetValue(UIParamType.GeneralId, Hollweg)
+        );
+        game.Host.Run(1);
+
+        game.Tap("BtnUpgrade");
+        Assert.True(UIManager.IsOpened(UIPanelName.GeneralUpgradePanel));
+        game.Tap("LowBook/BtnAdd", "LowBook/BtnAdd", "LowBook/BtnAdd", "BtnUpgrade", "BtnClose");
+
+        Assert.False(UIManager.IsOpened(UIPanelName.GeneralUpgradePanel));
+        Assert.Equal("LV.3", Part("Profile/Level").Require<Label>().PlainText.ToUpperInvariant());
+    }
+
+    [Fact]
     public void The_generals_piece_fights_with_the_boosts_that_the_screen_showed()
     {
         const int Tile = 2002;
