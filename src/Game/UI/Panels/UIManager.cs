@@ -95,26 +95,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         return panel as T;
     }
 
-    /// <summary>Opens a panel that takes typed parameters by its id, for callers that need not know its class.</summary>
-    public static UIBasePanel? OpenWith(
-        UIPanelName uiPanelName,
-        IPanelParams @params,
-        PanelType panelType = PanelType.PopUp
-    )
-    {
-        if (!MayOpen(PlayerId.Length > 0 ? $"ID:{PlayerId}" : null))
-            return null;
-
-        var key = uiPanelName.ToString();
-        var panel = Instance.FindOrCreate(key, UIPanelPath.GetPath(uiPanelName), typeof(UIBasePanel));
-        if (panel == null)
-            return null;
-        if (panel is ITakesPanelParams typed)
-            typed.Take(@params);
-        Instance.Raise(key, panel, panelType, uiPanelName);
-        return panel;
-    }
-
     public static void Close(string panelNameStr) => Instance.CloseBy(panelNameStr, static panel => panel.Close());
 
     public static void Close(UIPanelName panelName) => Close(panelName.ToString());

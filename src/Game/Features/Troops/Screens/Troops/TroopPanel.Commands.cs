@@ -334,10 +334,7 @@ public sealed partial class TroopPanel
     void OpenAssistTroopSelectPanel()
     {
         UiSounds.Confirm();
-        UIManager.OpenWith(
-            UIPanelName.AssistTroopSelectPanel,
-            new AssistTroopSelectParams { curTroopId = CurSelectTroopId }
-        );
+        UIManager.Open<AssistTroopSelectPanel>(new AssistTroopSelectParams { curTroopId = CurSelectTroopId });
     }
 
     void OpenPromotePanel()
