@@ -239,6 +239,28 @@ public class TroopScreenTests
         Assert.False(UIManager.IsOpened(UIPanelName.WeaponCounterPanel));
     }
 
+    [Fact]
+    public void A_promotion_plays_out_behind_a_mask_and_leaves_the_troop_marked()
+    {
+        using var game = new RunningGame();
+        EarnStars(levels: 9);
+        var troop = Troops.AddSpecialTroop(Axis, Tank);
+        troop.LevelUpTo(PlayerData.getPlayerLevel());
+        BackpackManager.Instance.AddItem(ItemIds.PromotionCertificate, 50);
+        Open(game);
+        game.Tap($"Cell {TroopPanel.CurFilteredTroopIds.IndexOf(troop.Id)}", "BtnAssist");
+
+        game.Tap(In(UIPanelName.PromotePanel, "BtnPromote"));
+        Assert.True(troop.IsPromoted);
+        Assert.True(In(UIPanelName.TroopPanel, "InputMask").SceneObject.ActiveSelf);
+        game.Host.Run(2.5);
+
+        Assert.False(In(UIPanelName.TroopPanel, "InputMask").SceneObject.ActiveSelf);
+        Assert.True(In(UIPanelName.TroopPanel, "Promoted").SceneObject.ActiveSelf);
+        game.Tap("BtnAssist");
+        Assert.Contains(TermHelper.GetText("key_weakup_notroop"), TextsInView);
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(3, 4)]
