@@ -216,4 +216,79 @@ public class ResearchAndRecruitTests
         Assert.Equal(500 - row.BaseCost[1], PlayerData.Medal);
         Assert.Equal(TermHelper.GetText("Science_UI_unlocked"), Text(UIPanelName.TechnologyPanel, "BtnUnlock/Text"));
     }
+
+    static TechnologyQuickUpgradePanel OpenQuickUpgrade(RunningGame game)
+    {
+        OpenResearch(game);
+        game.Tap(In(UIPanelName.TechnologyPanel, "BtnQuickUpgrade"));
+        return UIManager.GetPanel<TechnologyQuickUpgradePanel>()!;
+    }
+
+    [Fact]
+    public void Quick_upgrade_raises_the_chosen_kinds_to_the_target_and_the_tree_shows_it()
+    {
+        using var game = new RunningGame();
+        TroopScreenTests.EarnStars(levels: 3);
+        PlayerData.Money = 100000;
+        int target = PlayerData.getPlayerLevel();
+        var panel = OpenQuickUpgrade(game);
+        Assert.Equal(0, panel.Cost);
+        game.Tap("Infantry/BtnChoice", "Attack/BtnChoice");
+        var infantryAttack = GameTables
+            .DataTable.TbNewScience.DataList.Where(row =>
+                row.Page == 1 && row.AttributeType == AttributeType.AttackPct && row.Type == ScienceType.ATTRIBUTE
+            )
+            .ToList();
+        int expected = infantryAttack.Sum(row =>
+            Enumerable.Range(0, target).Sum(level => row.BaseCost[0] + level * row.UpgradeCost[0])
+        );
+        Assert.Equal((target, expected), (panel.Level, panel.Cost));
+        Assert.Equal($"lv.{target}", Text(UIPanelName.TechnologyQuickUpgradePanel, "Level"));
+
+        game.Tap(In(UIPanelName.TechnologyQuickUpgradePanel, "BtnOk"));
+
+        Assert.All(infantryAttack, row => Assert.Equal(target, ScienceManager.GetScienceLevel(row.Id)));
+        Assert.Equal(0, ScienceManager.GetScienceLevel(10102));
+        Assert.Equal(100000 - expected, PlayerData.Money);
+        Assert.Equal($"LV.{target}", Text(UIPanelName.TechnologyPanel, "Science0/Tree/Attributes/10101/Level"));
+    }
+
+    [Fact]
+    public void Quick_upgrade_without_cash_or_choice_spends_nothing()
+    {
+        using var game = new RunningGame();
+        TroopScreenTests.EarnStars(levels: 3);
+        PlayerData.Money = 0;
+        var panel = OpenQuickUpgrade(game);
+        game.Tap(In(UIPanelName.TechnologyQuickUpgradePanel, "BtnOk"));
+        Assert.True(panel.IsOpened());
+
+        game.Tap("Vehicles/BtnChoice", "Health/BtnChoice");
+        Assert.True(panel.Cost > 0);
+        game.Tap(In(UIPanelName.TechnologyQuickUpgradePanel, "BtnOk"));
+
+        Assert.True(panel.IsOpened());
+        Assert.Equal(0, ScienceManager.GetScienceLevel(20103));
+        Assert.Equal(
+            new Color(1, 0, 0, 1),
+            In(UIPanelName.TechnologyQuickUpgradePanel, "Price/Count").Require<Label>().Color
+        );
+    }
+
+    [Fact]
+    public void The_target_level_steps_by_one_or_ten_within_the_player_level()
+    {
+        using var game = new RunningGame();
+        TroopScreenTests.EarnStars(levels: 3);
+        var panel = OpenQuickUpgrade(game);
+        int top = panel.Level;
+        game.Tap(In(UIPanelName.TechnologyQuickUpgradePanel, "BtnAdd"));
+        Assert.Equal(top, panel.Level);
+
+        for (int i = 0; i < top + 2; i++)
+            game.Tap(In(UIPanelName.TechnologyQuickUpgradePanel, "BtnReduce"));
+        Assert.Equal(0, panel.Level);
+        game.Tap(In(UIPanelName.TechnologyQuickUpgradePanel, "BtnAdd"));
+        Assert.Equal(Math.Min(1, top), panel.Level);
+    }
 }

@@ -1,3 +1,4 @@
+using ThreeFronts.Core;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -17,12 +18,18 @@ public sealed class ResearchExhibits : IExhibits
             Research("research/upgraded", "BtnUnlock"),
             Unlock("research/unlock-locked", earnLevels: false),
             Unlock("research/unlock-confirm", earnLevels: true, "BtnUnlock"),
+            Research("research/quick", "BtnQuickUpgrade"),
+            Research("research/quick-chosen", "BtnQuickUpgrade", "Infantry/BtnChoice", "Attack/BtnChoice"),
             new(
                 "research/level-limit",
                 stage =>
                 {
-                    Open(stage, money: 0);
-                    InputSteps.Tap(stage, "BtnUnlock");
+                    Open(stage, money: 50000);
+                    for (int i = 0; i < 6; i++)
+                    {
+                        InputSteps.Tap(stage, "BtnUnlock");
+                        stage.Run(0.3);
+                    }
                     stage.Run(0.5);
                 }
             ),
@@ -67,6 +74,15 @@ public sealed class ResearchExhibits : IExhibits
     static void Open(Stage stage, int money)
     {
         Menus.StartUp(stage);
+        // Three battles won with every star raise the player, and with them the ceiling of research.
+        for (int level = 101; level <= 103; level++)
+        {
+            PlayerData.AddLevel((int)CountryType.type_Axis, 1, level);
+            PlayerData.PassLevel((int)CountryType.type_Axis, 1, level);
+            for (int star = 0; star < 3; star++)
+                PlayerData.updateStarNum((int)CountryType.type_Axis, game_ChapterState.game_ChapterOne, level, star);
+        }
+        PlayerData.getPlayerLevel(needCalculate: true);
         PlayerData.Money = money;
         PlayerData.Medal = 500;
         UIManager.Open(UIPanelName.TechnologyPanel);
