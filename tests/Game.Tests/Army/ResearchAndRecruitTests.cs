@@ -291,4 +291,67 @@ public class ResearchAndRecruitTests
         game.Tap(In(UIPanelName.TechnologyQuickUpgradePanel, "BtnAdd"));
         Assert.Equal(Math.Min(1, top), panel.Level);
     }
+
+    static void OpenSkillInfo(RunningGame game, UIParam bag)
+    {
+        UIManager.Open(UIPanelName.TroopSkillInfoPanel, bag);
+        game.Host.Run(1);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_general_skill_rises_only_below_the_generals_rank(int rank, bool rises)
+    {
+        using var game = new RunningGame();
+        GeneralManager.Instance.AddGeneral(104);
+        var general = GeneralManager.Instance.GetGeneralById(104)!;
+        general.CurRankIndex = rank;
+        int skill = general.SkillLevels.Keys.First();
+        general.SetSkillLevel(skill, 1);
+        PlayerData.Money = 50000;
+        int price = Mathf.CeilToInt(GameConfigData.mSkillConfig[skill].GetUpgradePrice(0));
+        OpenSkillInfo(
+            game,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.GeneralId, 104)
+                .SetValue(UIParamType.GeneralLevel, general.Level)
+                .SetValue(UIParamType.SkillId, skill)
+        );
+        Assert.Equal(price.ToString(), Text(UIPanelName.TroopSkillInfoPanel, "BtnUpgrade/Price/Count"));
+
+        game.Tap(In(UIPanelName.TroopSkillInfoPanel, "BtnUpgrade"));
+
+        Assert.Equal(rises ? 2 : 1, general.GetSkillLevelById(skill));
+        Assert.Equal(rises ? 50000 - price : 50000, PlayerData.Money);
+        Assert.Equal(rises ? "LV.2" : "LV.1", Text(UIPanelName.TroopSkillInfoPanel, "Level"));
+        if (!rises)
+            Assert.Contains(
+                UIManager.RootCanvas.GetComponentsInChildren<Label>(),
+                label => label.Text == TermHelper.GetText("key_skillUnlock_level_tip", 2)
+            );
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_troop_skill_names_its_level_unless_shown_as_learned(bool forced, bool lineShown)
+    {
+        using var game = new RunningGame();
+        var troop = Troops.AddSpecialTroop(Axis, 1202);
+        int skill = troop.PieceConfig.SpecialTroopSkills[^1];
+        OpenSkillInfo(
+            game,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.TroopId, troop.Id)
+                .SetValue(UIParamType.SkillId, skill)
+                .SetValue(UIParamType.ForceDisplayUnlocked, forced)
+        );
+
+        Assert.Equal(lineShown, In(UIPanelName.TroopSkillInfoPanel, "UnlockInfo").SceneObject.ActiveInHierarchy);
+        Assert.False(In(UIPanelName.TroopSkillInfoPanel, "BtnUpgrade").SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain("{0}", Text(UIPanelName.TroopSkillInfoPanel, "Description"));
+    }
 }
