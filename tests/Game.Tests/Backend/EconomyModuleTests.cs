@@ -65,6 +65,37 @@ public sealed class EconomyModuleTests
     }
 
     [Fact]
+    public void A_use_whose_reply_leaves_out_the_instance_still_counts_down_the_cached_item()
+    {
+        using var game = SignedIn();
+        game.Call(new GrantItemsByItemsIDsRequest { ItemsIDs = ["medkit"] });
+        var medkit = Owned("medkit");
+        var changes = new List<ItemUsesCountChange>();
+        Inventory.OnItemUsageCountChange += changes.Add;
+        game.Interfere = message =>
+            message.Body.Contains(AzureFunctions.ConsumeItemUsesMethod)
+                ? JsonPlugin.ToJson(
+                    new ServiceReply<ExecuteFunctionResult>
+                    {
+                        Result = new()
+                        {
+                            FunctionResult = JsonPlugin.ToJsonCompress(
+                                new FunctionModifyUsesResult { ItemInstanceID = medkit, UpdatedUsesCount = 1 }
+                            ),
+                        },
+                    }
+                )
+                : null;
+
+        var used = game.Call(new ConsumeInventoryItemRequest { InstanceId = medkit });
+
+        Assert.True(used is { IsSuccess: true, CountLeft: 1 });
+        Assert.Same(Inventory.InventoryCache[medkit], used.ConsumedItem);
+        Assert.Equal(1, used.ConsumedItem!.Count);
+        Assert.True(changes is [{ Removed: false, UsesLeft: 1, ChangedItem: not null }]);
+    }
+
+    [Fact]
     public void A_failed_report_after_a_pack_still_hands_over_what_was_paid_for()
     {
         using var game = SignedIn();
