@@ -139,6 +139,34 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(before, world.Dump());
     }
 
+    public static TheoryData<string, ServiceErrorCode> Damages => StoreDamage.Kinds;
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task A_store_that_is_not_sound_is_refused_at_start_by_name_and_left_as_it_is(
+        string damage,
+        ServiceErrorCode _
+    )
+    {
+        world.SignIn("a");
+        world.Service.Dispose();
+        var path = Path.Combine(world.Folder, GameService.StoreFileName);
+        StoreDamage.Apply(path, damage);
+        var before = File.ReadAllBytes(path);
+        var said = new StringWriter();
+
+        var serving = Task.Run(() =>
+            new ServerCommands()
+                .Root.Parse(["--data", world.Folder, "--urls", "http://127.0.0.1:0"])
+                .Invoke(new() { Output = TextWriter.Null, Error = said })
+        );
+
+        Assert.Equal(1, await serving.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Contains(path, said.ToString());
+        Assert.DoesNotContain("   at ", said.ToString());
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
     int Run(params string[] arguments) =>
         new ServerCommands()
             .Root.Parse([.. arguments, "--data", world.Folder])

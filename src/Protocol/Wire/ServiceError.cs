@@ -23,6 +23,9 @@ public enum ServiceErrorCode
 
     /// <summary>The store of a world that this machine keeps is damaged; the message names its file.</summary>
     StoreDamaged = 9010,
+
+    /// <summary>The store of a world that this machine keeps was written by a newer version; the message names its file.</summary>
+    StoreTooNew = 9011,
 }
 
 /// <summary>The failure of a client operation.</summary>
