@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
+using Dapper;
+using Microsoft.Data.Sqlite;
 using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
@@ -102,6 +104,41 @@ public sealed class ServerTests : IDisposable
             store.Refresh();
         }
         Assert.True(store.Length >= 2_000_000);
+    }
+
+    [Fact]
+    public async Task The_log_shrinks_again_once_a_long_reader_lets_go()
+    {
+        const long Bound = 24 << 20;
+        var player = world.SignIn("a");
+        // SQLite writes only the pages of a value that changed, so every value is new.
+        static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
+        var log = new FileInfo(Path.Combine(world.Folder, GameService.StoreFileName + "-wal"));
+
+        // A slow reader keeps the log from being copied past its snapshot, so the log grows meanwhile.
+        using (
+            var reader = new SqliteConnection(
+                $"Data Source={Path.Combine(world.Folder, GameService.StoreFileName)};Pooling=False"
+            )
+        )
+        {
+            reader.Open();
+            reader.Execute("BEGIN DEFERRED");
+            reader.ExecuteScalar<long>("SELECT count(*) FROM user_data");
+            for (var write = 0; write < 200; write++)
+                Assert.Null(player.Write("part", Value()));
+            log.Refresh();
+            Assert.True(log.Length > 2 * Bound);
+            reader.Execute("COMMIT TRANSACTION");
+        }
+
+        for (var waited = 0; waited < 100 && log.Length > Bound; waited++)
+        {
+            Assert.Null(player.Write("part", Value()));
+            await Task.Delay(100);
+            log.Refresh();
+        }
+        Assert.True(log.Length < Bound, $"the log stays at {log.Length >> 20} MB");
     }
 
     [Fact]

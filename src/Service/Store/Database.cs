@@ -18,7 +18,7 @@ sealed class Database : IDisposable
     public const long LogLimit = 16 << 20;
 
     /// <summary>How long the emptying of the log may wait for the requests that are running.</summary>
-    const int CheckpointPatienceMilliseconds = 5_000;
+    const int CheckpointPatienceMilliseconds = 1_000;
 
     static readonly Regex SchemaFileName = new(@"^\d{3}-[a-z0-9-]+\.sql$", RegexOptions.CultureInvariant);
 
@@ -54,7 +54,10 @@ sealed class Database : IDisposable
         // flush to disk would hold up every request that comes behind it.
         try
         {
-            writer = Connect("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+            writer = Connect(
+                "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
+                    + $"PRAGMA journal_size_limit = {LogLimit}"
+            );
         }
         catch (SqliteException fault) when (IsDamage(fault))
         {
