@@ -65,18 +65,20 @@ public sealed class GameService : IDisposable
 
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
             return ExecuteFunction(
-                Decode(() => JsonPlugin.FromJson<ExecuteFunctionCall>(message.Body)),
+                Decode(() => (ExecuteFunctionCall)JsonPlugin.FromRequest(message.Body, typeof(ExecuteFunctionCall))),
                 message.Ticket
             );
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
             return ExecuteScript(
-                Decode(() => JsonPlugin.FromJson<ExecuteCloudScriptRequest>(message.Body)),
+                Decode(() =>
+                    (ExecuteCloudScriptRequest)JsonPlugin.FromRequest(message.Body, typeof(ExecuteCloudScriptRequest))
+                ),
                 message.Ticket
             );
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
-        return Run(handler, message.Ticket, Decode(() => JsonPlugin.FromJson(message.Body, handler.RequestType)));
+        return Run(handler, message.Ticket, Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType)));
     }
 
     ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, string? ticket)
@@ -122,7 +124,7 @@ public sealed class GameService : IDisposable
     }
 
     object RunWithParameter(Handler handler, string? ticket, object? parameter) =>
-        Run(handler, ticket, Decode(() => JsonPlugin.FromMember(parameter, handler.RequestType)));
+        Run(handler, ticket, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)));
 
     object Run(Handler handler, string? ticket, object request)
     {
