@@ -11,7 +11,8 @@ public static class ServiceHost
     public const string HealthRoute = "/health";
 
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
-    public static WebApplication Build(GameService service, string urls)
+    /// <param name="logging">Adds to where the host's log goes.</param>
+    public static WebApplication Build(GameService service, string urls, Action<ILoggingBuilder>? logging = null)
     {
         // In any other environment the web server answers a request that it cannot read with its stack trace and
         // the request's own headers, whatever the machine's settings say.
@@ -20,6 +21,11 @@ public static class ServiceHost
         );
         builder.WebHost.UseUrls(urls).ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A client that drops in the middle of a body leaves the web server's reading of the connection unfinished,
+        // and the server then warns of that, with a stack trace, for every such client. Clients drop all the time,
+        // and what is wrong with the server itself it logs as errors.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
+        logging?.Invoke(builder.Logging);
 
         var app = builder.Build();
         service.Faulted += (operation, fault) => app.Logger.LogError(fault, "{Operation} failed", operation);

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
@@ -174,6 +175,70 @@ public sealed class ServerTests : IDisposable
             Environment.SetEnvironmentVariable("ASPNETCORE_ENVIRONMENT", null);
         }
         Assert.Equal(before, world.Dump());
+    }
+
+    [Fact]
+    public async Task A_client_that_drops_in_the_middle_of_its_body_leaves_no_warning()
+    {
+        var player = world.SignIn("a");
+        var heard = new HeardLines();
+        var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", logging => logging.AddProvider(heard));
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        string[] cutShort =
+        [
+            "Content-Length: 100000\r\n\r\n{\"Data\":{\"a\":\"",
+            "Transfer-Encoding: chunked\r\n\r\n400\r\n{\"Data\":",
+        ];
+        foreach (var headers in cutShort)
+            for (var round = 0; round < 10; round++)
+            {
+                // A reset, as a client that is killed or loses its line sends.
+                using var client = new TcpClient { LingerState = new(true, 0) };
+                await client.ConnectAsync(address.Host, address.Port);
+                await client
+                    .GetStream()
+                    .WriteAsync(
+                        Encoding.ASCII.GetBytes(
+                            $"POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {player.Ticket}\r\n{headers}"
+                        )
+                    );
+                await Task.Delay(20 + round * 5);
+            }
+        await Task.Delay(500);
+        await host.DisposeAsync();
+
+        Assert.True(heard.Lines.IsEmpty, string.Join("\n", heard.Lines.Take(2)));
+    }
+
+    /// <summary>Every line of the host's log at warning or above.</summary>
+    sealed class HeardLines : ILoggerProvider
+    {
+        public System.Collections.Concurrent.ConcurrentQueue<string> Lines { get; } = [];
+
+        public ILogger CreateLogger(string categoryName) => new Heard(this, categoryName);
+
+        public void Dispose() { }
+    }
+
+    sealed class Heard(HeardLines lines, string category) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+
+        public void Log<TState>(
+            LogLevel logLevel,
+            EventId eventId,
+            TState state,
+            Exception? exception,
+            Func<TState, Exception?, string> formatter
+        )
+        {
+            if (IsEnabled(logLevel))
+                lines.Lines.Enqueue($"{category} {logLevel}: {formatter(state, exception)} {exception?.Message}");
+        }
     }
 
     public static TheoryData<string, ServiceErrorCode> Damages => StoreDamage.Kinds;
