@@ -1,9 +1,14 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Service;
 
 /// <summary>The whole backend over one store. Any thread may call it; each request is one transaction.</summary>
 public sealed class GameService : IDisposable
 {
     public const string StoreFileName = "service.db";
+
+    /// <summary>Room for a GUID in any of its forms, and little more.</summary>
+    const int MaxRequestIdLength = 64;
 
     static readonly Dictionary<string, Handler> Operations = Handler.FindAll<OperationAttribute>();
     static readonly Dictionary<string, Handler> Functions = Handler.FindAll<FunctionAttribute>();
@@ -78,7 +83,8 @@ public sealed class GameService : IDisposable
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
-        return Run(handler, message.Ticket, Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType)));
+        var call = Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
+        return Run(handler, message.Ticket, call, (call as ServiceCall)?.RequestId);
     }
 
     ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, string? ticket)
@@ -89,7 +95,7 @@ public sealed class GameService : IDisposable
         object reply;
         try
         {
-            reply = RunWithParameter(handler, ticket, call.FunctionParameter);
+            reply = RunWithParameter(handler, ticket, call.FunctionParameter, call.RequestId);
         }
         catch (Refusal refusal) when (!refusal.ConcernsSession)
         {
@@ -112,7 +118,7 @@ public sealed class GameService : IDisposable
         try
         {
             if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
-                result.FunctionResult = RunWithParameter(handler, ticket, call.FunctionParameter);
+                result.FunctionResult = RunWithParameter(handler, ticket, call.FunctionParameter, call.RequestId);
             else
                 result.Error = UnknownFunction();
         }
@@ -123,14 +129,34 @@ public sealed class GameService : IDisposable
         return result;
     }
 
-    object RunWithParameter(Handler handler, string? ticket, object? parameter) =>
-        Run(handler, ticket, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)));
+    object RunWithParameter(Handler handler, string? ticket, object? parameter, string? requestId) =>
+        Run(handler, ticket, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), requestId);
 
-    object Run(Handler handler, string? ticket, object request)
+    object Run(Handler handler, string? ticket, object request, string? requestId)
     {
         using var context = new Context(this, ticket, handler.Access.HasFlag(Access.Read));
-        var reply = handler.Run(context, request);
+        var reply =
+            handler.Spends && requestId != null
+                ? RunOnce(context, handler, request, Check.Text(requestId, "request id", MaxRequestIdLength))
+                : handler.Run(context, request);
         context.Commit();
+        return reply;
+    }
+
+    /// <summary>Runs a request that spends, unless its id was answered: then it gives that answer again.</summary>
+    static object RunOnce(Context context, Handler handler, object request, string requestId)
+    {
+        if (context.Store.AnsweredRequests.Find(context.PlayerId, requestId) is { } answered)
+            return new JRaw(answered);
+
+        var reply = handler.Run(context, request);
+        context.Store.AnsweredRequests.Keep(
+            context.PlayerId,
+            requestId,
+            JsonPlugin.ToJson(reply),
+            context.Now,
+            context.Now - TimeSpan.FromMinutes(context.Settings.AnsweredRequestsKeptMinutes)
+        );
         return reply;
     }
 

@@ -14,6 +14,9 @@ public sealed partial class ServiceSettings
     /// <summary>User-data writes that one player may make in a minute; 0 allows any number.</summary>
     public int DataWritesPerMinute = 600;
 
+    /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
+    public int AnsweredRequestsKeptMinutes = 24 * 60;
+
     /// <summary>Opens the functions that give something for nothing to every player, for their own profile.</summary>
     public bool PlayersMayGiveThemselves;
 
