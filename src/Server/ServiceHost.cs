@@ -1,6 +1,8 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Mime;
 using System.Text;
+using Microsoft.AspNetCore.HttpOverrides;
 
 namespace ThreeFronts.Server;
 
@@ -28,6 +30,8 @@ public static class ServiceHost
         logging?.Invoke(builder.Logging);
 
         var app = builder.Build();
+        // Only a proxy on this machine is believed about whom it forwards for.
+        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         service.Faulted += (operation, fault) => app.Logger.LogError(fault, "{Operation} failed", operation);
 
         app.MapGet(
@@ -53,13 +57,24 @@ public static class ServiceHost
                 }
                 var reply =
                     body != null
-                        ? service.Handle(new ServiceMessage(operation, TicketOf(request), body))
+                        ? service.Handle(
+                            new ServiceMessage(operation, TicketOf(request), body) { Address = AddressOf(request) }
+                        )
                         : GameService.TooLargeReply();
                 return Results.Text(reply, MediaTypeNames.Application.Json);
             }
         );
         return app;
     }
+
+    /// <summary>
+    /// The player's address, which a proxy on this machine passes on in its header. A request from this machine
+    /// itself, such as an operator's tool, has none, and no limit by address holds it back.
+    /// </summary>
+    static string? AddressOf(HttpRequest request) =>
+        request.HttpContext.Connection.RemoteIpAddress is { } address && !IPAddress.IsLoopback(address)
+            ? address.ToString()
+            : null;
 
     static string? TicketOf(HttpRequest request) =>
         AuthenticationHeaderValue.TryParse(request.Headers.Authorization, out var header)

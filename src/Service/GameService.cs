@@ -20,7 +20,7 @@ public sealed class GameService : IDisposable
     public GameService(string dataFolder, ServiceSettings settings, bool checkStore = false)
     {
         Settings = settings;
-        DataWrites = new RateLimit(settings.DataWritesPerMinute);
+        Limits = new Limits(settings);
         Database = new Database(
             Path.Combine(Directory.CreateDirectory(dataFolder).FullName, StoreFileName),
             checkStore
@@ -33,7 +33,7 @@ public sealed class GameService : IDisposable
     public ServiceSettings Settings { get; }
     public Administration Administration => new(this);
     internal Database Database { get; }
-    internal RateLimit DataWrites { get; }
+    internal Limits Limits { get; }
     internal RankIndex Ranks { get; } = new();
 
     /// <summary>Answers a request with the JSON of a <see cref="ServiceReply{T}"/>. It never throws.</summary>
@@ -71,23 +71,23 @@ public sealed class GameService : IDisposable
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
             return ExecuteFunction(
                 Decode(() => (ExecuteFunctionCall)JsonPlugin.FromRequest(message.Body, typeof(ExecuteFunctionCall))),
-                message.Ticket
+                message
             );
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
             return ExecuteScript(
                 Decode(() =>
                     (ExecuteCloudScriptRequest)JsonPlugin.FromRequest(message.Body, typeof(ExecuteCloudScriptRequest))
                 ),
-                message.Ticket
+                message
             );
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
         var call = Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
-        return Run(handler, message.Ticket, call, (call as ServiceCall)?.RequestId);
+        return Run(handler, message, call, (call as ServiceCall)?.RequestId);
     }
 
-    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, string? ticket)
+    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message)
     {
         if (!Functions.TryGetValue(call.FunctionName ?? "", out var handler))
             return new() { Error = UnknownFunction() };
@@ -95,7 +95,7 @@ public sealed class GameService : IDisposable
         object reply;
         try
         {
-            reply = RunWithParameter(handler, ticket, call.FunctionParameter, call.RequestId);
+            reply = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
         }
         catch (Refusal refusal) when (!refusal.ConcernsSession)
         {
@@ -112,13 +112,13 @@ public sealed class GameService : IDisposable
         return new() { FunctionResult = JsonPlugin.ToJsonCompress(reply) };
     }
 
-    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, string? ticket)
+    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, ServiceMessage message)
     {
         var result = new ExecuteCloudScriptResult { FunctionName = call.FunctionName };
         try
         {
             if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
-                result.FunctionResult = RunWithParameter(handler, ticket, call.FunctionParameter, call.RequestId);
+                result.FunctionResult = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
             else
                 result.Error = UnknownFunction();
         }
@@ -129,12 +129,12 @@ public sealed class GameService : IDisposable
         return result;
     }
 
-    object RunWithParameter(Handler handler, string? ticket, object? parameter, string? requestId) =>
-        Run(handler, ticket, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), requestId);
+    object RunWithParameter(Handler handler, ServiceMessage message, object? parameter, string? requestId) =>
+        Run(handler, message, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), requestId);
 
-    object Run(Handler handler, string? ticket, object request, string? requestId)
+    object Run(Handler handler, ServiceMessage message, object request, string? requestId)
     {
-        using var context = new Context(this, ticket, handler.Access.HasFlag(Access.Read));
+        using var context = new Context(this, message.Ticket, message.Address, handler.Access.HasFlag(Access.Read));
         var reply =
             handler.Spends && requestId != null
                 ? RunOnce(context, handler, request, Check.Text(requestId, "request id", MaxRequestIdLength))
