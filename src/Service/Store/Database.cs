@@ -250,6 +250,12 @@ sealed class Database : IDisposable
         var assembly = typeof(Database).Assembly;
         var known = SchemaFiles();
 
+        // What a schema file needs of the service's own rules, to fill a new column for the rows that it has.
+        connection.CreateFunction<string?, string?>(
+            "name_skeleton",
+            name => name == null ? null : DisplayNames.Skeleton(name),
+            isDeterministic: true
+        );
         using var store = new Store(connection, "BEGIN IMMEDIATE", () => { });
         store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
         var applied = store.All<string>("SELECT name FROM migrations");
