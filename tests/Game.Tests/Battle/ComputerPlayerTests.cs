@@ -92,7 +92,7 @@ public sealed class ComputerPlayerTests
             {
                 var (isSkipped, updatesBefore, frames) = (round % 2 == 0, Time.FrameCount, 0);
                 if (isSkipped)
-                    battle.Map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true);
+                    battle.Map.Hud().OnConfirmEndCurrentTurn(forceEnd: true);
                 else
                     battle.Map.setNextPlayerTurn();
                 for (; battle.Map.isAiControl(); frames++)

@@ -48,8 +48,19 @@ static class BenchCommand
     public static Command Create()
     {
         var names = Selection.Names("benchmarks");
-        var command = new Command("bench", "Measure, and print one 'name value unit' a line") { names };
-        command.SetAction(parsed => Faults.Watch(() => Run(parsed.GetValue(names))));
+        var board = new Option<string?>("--board")
+        {
+            Description = "Append every piece's tile, HP and state after each round of a large battle to this file",
+            HelpName = "FILE",
+        };
+        var command = new Command("bench", "Measure, and print one 'name value unit' a line") { names, board };
+        command.SetAction(parsed =>
+            Faults.Watch(() =>
+            {
+                LargeBattle.BoardFile = parsed.GetValue(board);
+                Run(parsed.GetValue(names));
+            })
+        );
         return command;
     }
 

@@ -9,6 +9,9 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
 {
     const int Rounds = 3;
 
+    /// <summary>Where to write every piece's tile, HP and state after each round; nowhere when null.</summary>
+    public static string? BoardFile { get; set; }
+
     public override IEnumerable<Reading> Run(Stage stage)
     {
         Screen.Renderer = new CountingRenderer();
@@ -59,9 +62,10 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         for (var round = 0; round < Rounds; round++)
         {
             unitTurns += PieceManager.mInstance.getEnemy(map.getUserPlayerId()).Count;
-            frames.Add(Milliseconds(() => map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true), ref processor));
+            frames.Add(Milliseconds(() => map.Hud().OnConfirmEndCurrentTurn(forceEnd: true), ref processor));
             while (!UIManager.IsOpened(UIPanelName.TurnCompletePanel) && !map.HasEnded)
                 frames.Add(Milliseconds(() => stage.Step(), ref processor));
+            WriteBoard(round);
             InputSteps.Tap(stage, "BtnContinue");
         }
         return
@@ -71,6 +75,23 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
             new($"{Name}/ai-frames", (double)frames.Count / unitTurns, "frames/unit"),
             new($"{Name}/frame-worst", Percentile(frames, 0.999), "ms"),
         ];
+    }
+
+    /// <summary>Lets two builds be held against each other: the same seed must leave the same board.</summary>
+    static void WriteBoard(int round)
+    {
+        if (BoardFile is null)
+            return;
+        var pieces = PieceManager
+            .mInstance.GetAllPieces()
+            .Where(piece => !piece.isMapData())
+            .OrderBy(piece => piece.GUID);
+        var lines = pieces.Select(piece =>
+            FormattableString.Invariant(
+                $"round {round} {piece.GUID} {piece.Name} tile {piece.CellController.mTile.mIdx} hp {piece.getCurHp()} {piece.State}"
+            )
+        );
+        File.AppendAllLines(BoardFile, lines);
     }
 
     /// <summary>The time that the action takes, as a stopwatch sees it; adds the processor time of every thread.</summary>

@@ -253,7 +253,8 @@ public sealed partial class HexMapController
     void ShowHud()
     {
         mGameUI =
-            GameUI.showView(HudViewId) ?? throw new InvalidOperationException("The battle HUD could not be opened.");
+            tvk.UI.UIManager.loadView(HudViewId) as IBattleDisplay
+            ?? throw new InvalidOperationException("The battle HUD could not be opened.");
         mGameUI.CurHexMapController = this;
         createEdgeFog();
     }

@@ -79,7 +79,8 @@ public sealed partial class HexMapController
         isfirstTrunLoadFromFile = false;
     }
 
-    public void flushMaterial() => mGameUI.flushMaterial(Turn.GetAllResourceNum(getUserPlayerId()));
+    public void flushMaterial() =>
+        BattleMessages.Tell(new StocksChanged { Stocks = Turn.GetAllResourceNum(getUserPlayerId()) });
 
     public void setPlayerPopulationVal()
     {
@@ -97,8 +98,7 @@ public sealed partial class HexMapController
 
     public void updatePopulationUI()
     {
-        if (mGameUI != null)
-            mGameUI.updatePopulationUI();
+        BattleMessages.Tell(new PopulationChanged());
     }
 
     /// <summary>Writes the battle's experience back to the troops that are still below the player's own level.</summary>
@@ -121,7 +121,7 @@ public sealed partial class HexMapController
         if (IsArenaOrTrial)
             return;
         mBoardData.updateBranchTask(false);
-        mGameUI.updateTaskPanel();
+        BattleMessages.Tell(new BranchTasksChanged());
     }
 
     public void GetLostUnit()
@@ -262,17 +262,8 @@ public sealed partial class HexMapController
 
     void OpenRoundSummary(int[] income, bool isFirstTime)
     {
-        if (HasEnded)
-            return;
-        var param = UIParam
-            .GetInstance()
-            .SetValue(UIParamType.lossUnitList, lossUnitList)
-            .SetValue(UIParamType.mGameUI, mGameUI)
-            .SetValue(UIParamType.TurnMaterials, income)
-            .SetValue(UIParamType.IsFirstTime, isFirstTime);
-        mGameUI.turnCompletePanel =
-            UIManager.Open(UIPanelName.TurnCompletePanel, param, PanelType.PopUp) as TurnCompletePanel;
-        mGameUI.OpenTurnAccountPanel();
+        if (!HasEnded)
+            mGameUI.ShowRoundSummary(lossUnitList, income, isFirstTime);
     }
 
     void BeginAiTurn(Player player)
@@ -294,12 +285,7 @@ public sealed partial class HexMapController
         if (!isAiControl())
             return;
         ClearCommandBar();
-        mGameUI.setTurnBtnVisiable(false);
-        mGameUI.SetCureUnitButtonActive(false);
-        mGameUI.setFindLeftUnitBtnVisiable(false);
-        mGameUI.SetSaveFileButtonActive(false);
-        mGameUI.SetSpeedUpBtnActive(false);
-        mGameUI.SetGeneralSelectButtonActive(false);
+        BattleMessages.Tell(new ComputerTurnStarted());
         AILogic.Instance.pause = false;
     }
 
