@@ -1,3 +1,4 @@
+using ThreeFronts.Battle;
 using ThreeFronts.DevTool;
 using ThreeFronts.Engine;
 
@@ -5,6 +6,30 @@ namespace ThreeFronts.Game.Tests.Battle;
 
 public sealed class SeamTests
 {
+    [Fact]
+    public void A_battle_plays_to_its_verdict_with_no_hud_attached()
+    {
+        using var battle = Skirmish.Of(
+            "us tank 2,1\nus rifles 1,1 3,1 2,2\nthem rifles 2,7",
+            goals: "{ kind: clearEnemy }",
+            unwatched: true
+        );
+        Assert.Null(EngineObject.FindObjectOfType<GameUI>());
+        Assert.Equal(1, battle.Map.RoundCount);
+
+        for (int round = 0; round < 15 && !battle.Map.HasEnded; round++)
+        {
+            UnitAutoBattleManager.Instance.StartAutoBattleProcess(battle.Map.mUserUnusedPieces);
+            battle.Host.RunUntil(() => !UnitAutoBattleManager.Instance.IsActive || battle.Map.HasEnded);
+            if (!battle.Map.HasEnded)
+                battle.EndRound();
+        }
+
+        Assert.True(battle.Map.HasEnded);
+        Assert.Equal(0, battle.Map.CurEnemyNum);
+        Assert.Empty(battle.Host.TakeErrors());
+    }
+
     [Fact]
     public void No_rule_file_names_a_type_of_the_hud() =>
         Assert.Empty(HudCrossings.Breaches(Path.Combine(ContentFolder.Root, "..", "src", "Game", "Battle")));

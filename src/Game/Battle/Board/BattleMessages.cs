@@ -37,5 +37,8 @@ public sealed class IdleUnitsChanged : IMessenger;
 /// <summary>A lesson's task has been done.</summary>
 public sealed class LessonTasksChanged : IMessenger;
 
+/// <summary>The user has the board for a new round, whose events are about to run.</summary>
+public sealed class UserRoundBegins : IMessenger;
+
 /// <summary>The computer has taken the turn over, and the user can give no orders until it hands it back.</summary>
 public sealed class ComputerTurnStarted : IMessenger;

@@ -252,9 +252,7 @@ public sealed partial class HexMapController
 
     void ShowHud()
     {
-        mGameUI =
-            tvk.UI.UIManager.loadView(HudViewId) as IBattleDisplay
-            ?? throw new InvalidOperationException("The battle HUD could not be opened.");
+        mGameUI = BattleDisplays.Attach(this);
         mGameUI.CurHexMapController = this;
         createEdgeFog();
     }

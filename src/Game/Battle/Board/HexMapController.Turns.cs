@@ -266,6 +266,23 @@ public sealed partial class HexMapController
             mGameUI.ShowRoundSummary(lossUnitList, income, isFirstTime);
     }
 
+    /// <summary>Hands the board to the user once the round is summed up, and lets the round's lessons and events run.</summary>
+    public void BeginUserRound()
+    {
+        Global.mIsLoadConquerRecord = false;
+        var lessons = TeachManager.Instance;
+        bool isTurnTaught = Global.isCanShowInBattleTeach() && lessons.getCurrentStep() == teach_step.teach_changeTurn;
+        if (CurRoundPlayerId == getUserPlayerId() && isTurnTaught)
+            lessons.toNextTeach();
+        else if (Global.isCanShowInBattleTeach())
+            lessons.start(mBoardData.mRecordTeachIndex);
+        SetTouchFunction(true);
+        resetSelectTipTime();
+        BattleMessages.Tell(new UserRoundBegins());
+        GameEventManager.triggerEvent(gameEventTrigger_type.gameEventTrigger_type_roundNum, RoundCount, null, null);
+        GameEventManager.triggerEvent(gameEventTrigger_type.gameEventTrigger_type_previouActive, 0, null, null);
+    }
+
     void BeginAiTurn(Player player)
     {
         if (mCurSelectedTile != null)

@@ -49,6 +49,7 @@ public sealed partial class GameUI : IBattleDisplay
         Listen<IdleUnitsChanged>(_ => RefreshUnUsedUnitCount());
         Listen<LessonTasksChanged>(_ => flushTeachTaskPanel());
         Listen<ComputerTurnStarted>(_ => LockTurnButtons());
+        Listen<UserRoundBegins>(_ => OnUserRoundBegins());
     }
 
     void LockTurnButtons()
