@@ -19,19 +19,54 @@ public sealed class StaticsResetTests
     public void A_new_game_loop_finds_every_static_of_the_selection_and_the_save_as_a_new_process_does()
     {
         using (var game = new RunningGame())
+        {
             game.Host.Run(2);
+            ChangeEveryPublicValue();
+        }
 
         using var host = new HeadlessHost();
 
         var afterReset = Values(Holders);
         var fresh = FreshProcessValues();
         Assert.Equal(fresh.Keys.Order(), afterReset.Keys.Order());
-        Assert.Empty(
+        var differences = string.Join(
+            '\n',
             from field in fresh.Keys.Order()
             where fresh[field] != afterReset[field]
             select $"{field}: {afterReset[field]}, and in a new process {fresh[field]}"
         );
+        Assert.True(differences.Length == 0, differences);
     }
+
+    /// <summary>Whatever play could have left in the plain public values, as the game's code would set them.</summary>
+    static void ChangeEveryPublicValue()
+    {
+        var holders = Holders.SelectMany(WithNested).ToArray();
+        var fields = holders.SelectMany(holder => holder.GetFields(BindingFlags.Static | BindingFlags.Public));
+        foreach (var field in fields.Where(field => !field.IsLiteral && !field.IsInitOnly))
+        {
+            if (Changed(field.FieldType, field.GetValue(null)) is { } value)
+                field.SetValue(null, value);
+        }
+        var properties = holders.SelectMany(holder => holder.GetProperties(BindingFlags.Static | BindingFlags.Public));
+        foreach (var property in properties.Where(property => property.SetMethod is { IsPublic: true }))
+        {
+            if (Changed(property.PropertyType, property.GetValue(null)) is { } value)
+                property.SetValue(null, value);
+        }
+    }
+
+    static object? Changed(Type type, object? value) =>
+        value switch
+        {
+            int number => number + 7,
+            float number => number + 7,
+            bool flag => !flag,
+            string text => text + "!",
+            DateTime time => time.AddDays(7),
+            Enum => Enum.ToObject(type, Convert.ToInt32(value, CultureInfo.InvariantCulture) + 7),
+            _ => null,
+        };
 
     /// <summary>The statics as the game's assemblies hold them when nothing has run but their static constructors.</summary>
     static Dictionary<string, string> FreshProcessValues()
