@@ -4,7 +4,10 @@ using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>Loading, selecting, panning and a computer's turn, on a board far larger than any of the campaign's.</summary>
+/// <summary>
+/// Loading, selecting, panning and a computer's turn, on a board far larger than any of the campaign's, fought with no
+/// HUD attached so that the figures are the rules' own.
+/// </summary>
 public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
 {
     const int Rounds = 3;
@@ -15,7 +18,7 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
     public override IEnumerable<Reading> Run(Stage stage)
     {
         Screen.Renderer = new CountingRenderer();
-        var loading = LargeBattleField.Enter(stage, columns, unitsPerSide);
+        var loading = LargeBattleField.Enter(stage, columns, unitsPerSide, unwatched: true);
 
         var map = BattleSteps.Map;
         return
@@ -62,11 +65,10 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         for (var round = 0; round < Rounds; round++)
         {
             unitTurns += PieceManager.mInstance.getEnemy(map.getUserPlayerId()).Count;
-            frames.Add(Milliseconds(() => map.Hud().OnConfirmEndCurrentTurn(forceEnd: true), ref processor));
-            while (!UIManager.IsOpened(UIPanelName.TurnCompletePanel) && !map.HasEnded)
+            frames.Add(Milliseconds(() => EndTurnSkippingTheComputer(map), ref processor));
+            while (!LargeBattleField.IsUsersTurn(map) && !map.HasEnded)
                 frames.Add(Milliseconds(() => stage.Step(), ref processor));
             WriteBoard(round);
-            InputSteps.Tap(stage, "BtnContinue");
         }
         return
         [
@@ -75,6 +77,16 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
             new($"{Name}/ai-frames", (double)frames.Count / unitTurns, "frames/unit"),
             new($"{Name}/frame-worst", Percentile(frames, 0.999), "ms"),
         ];
+    }
+
+    /// <summary>Ends the user's turn as the HUD's skip does: the computer's moves are not shown.</summary>
+    static void EndTurnSkippingTheComputer(HexMapController map)
+    {
+        AILogic.Instance.skipAIFlag = true;
+        AILogic.Instance.recodeSkipAiState();
+        Messenger.Broadcast("OnSkipAIUnit");
+        SkillManager.MainSkillUnSelect();
+        map.setNextPlayerTurn();
     }
 
     /// <summary>Lets two builds be held against each other: the same seed must leave the same board.</summary>
