@@ -11,6 +11,9 @@ public static class BattleDisplays
     /// <summary>By default the HUD; a new game loop puts the HUD back.</summary>
     public static Func<HexMapController, IBattleDisplay> Attach { get; set; } = OpenHud;
 
+    /// <summary>The battle will be shown by the HUD.</summary>
+    public static bool IsWatched => Attach == OpenHud;
+
     /// <summary>For a battle that nobody watches: the soak, the computer's tests and the benchmarks.</summary>
     public static IBattleDisplay Unwatched(HexMapController board) => new UnwatchedBattle(board);
 
