@@ -23,7 +23,7 @@ static class BattleWarmUp
             UIPanelPath.ToastPanel,
             UIPanelPath.TurnCompletePanel,
         ];
-        return Task.Run(() =>
+        return MainThread.RunOnWorker(() =>
         {
             foreach (var path in templates)
                 Quietly(() => Resources.LoadOptional<SceneObject>(path));
