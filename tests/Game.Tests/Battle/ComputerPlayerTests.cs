@@ -2,6 +2,7 @@ using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Save;
 
 namespace ThreeFronts.Game.Tests.Battle;
 
@@ -408,6 +409,34 @@ public sealed class ComputerPlayerTests
 
         Assert.True(target.getHpPercent() < 1);
         Assert.Equal(2, battle.Map.RoundCount);
+    }
+
+    /// <summary>Faster battles shorten the frames of a presentation, so its wait runs longer in game time.</summary>
+    [Fact]
+    public void Auto_battle_waits_the_reported_presentation_times_the_speed_step_in_game_time()
+    {
+        using var battle = Skirmish.Of("us tank 2,2\nthem barricade 2,3\nthem bunker 4,8");
+        Fights.WithoutLuck();
+        Preferences.SetInt("AutoSkip", 0);
+        const int Step = 2;
+        var (reported, reportedAt, finishedAt) = (0f, 0.0, 0.0);
+        void Report(float seconds) => (reported, reportedAt) = (seconds, Time.Elapsed);
+        void Finish(bool _) => finishedAt = Time.Elapsed;
+        Messenger<float>.AddListener(UnitAutoBattleManager.UnitFinishedMessage, Report);
+        Messenger<bool>.AddListener("OnAutoBattleFinished", Finish);
+        PlayerData.LevelTimeScale = Step;
+        try
+        {
+            UnitAutoBattleManager.Instance.StartAutoBattleProcess([battle[2002]]);
+            battle.Host.RunUntil(() => finishedAt > 0);
+        }
+        finally
+        {
+            PlayerData.LevelTimeScale = 1;
+        }
+
+        Assert.True(reported > 0);
+        Assert.InRange(finishedAt - reportedAt, reported * Step, reported * Step + 0.1);
     }
 
     [Fact]
