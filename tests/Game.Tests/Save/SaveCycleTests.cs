@@ -87,6 +87,22 @@ public class SaveCycleTests
         Assert.Equal((5, 3, 10), (PlayerData.PlayDays, PlayerData.ContinuousPlayDay, SevenDayActivityManager.OpenDay));
     }
 
+    /// <summary>A fixture whose set-up failed half-way never undoes its switch for skipping start-up.</summary>
+    [Fact]
+    public void A_game_begins_its_day_after_a_test_that_skipped_start_up()
+    {
+        BuildConfig.testMode = true;
+        try
+        {
+            using var game = new RunningGame();
+            Assert.Equal(1, PlayerData.PlayDays);
+        }
+        finally
+        {
+            BuildConfig.testMode = false;
+        }
+    }
+
     [Fact]
     public void A_new_local_day_marks_the_investment_and_wraps_the_sign_in()
     {
