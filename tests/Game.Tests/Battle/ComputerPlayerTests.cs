@@ -73,31 +73,48 @@ public sealed class ComputerPlayerTests
                 .Select(piece => (piece.PiecesIdx, piece.getTileId(), piece.getCurHp()))
         );
 
+    /// <summary>
+    /// How many updates share a frame depends on the machine's speed, since they fill a budget of real time; a budget
+    /// that changes from frame to frame stands for a machine that is sometimes slow.
+    /// </summary>
     [Fact]
     public void A_skipped_turn_shares_frames_between_runs_and_plays_as_it_would_frame_by_frame()
     {
-        var (oneByOne, shared) = (Outcome(TimeSpan.Zero), Outcome(TimeSpan.FromSeconds(10)));
+        TimeSpan[] uneven =
+        [
+            TimeSpan.Zero,
+            TimeSpan.FromSeconds(10),
+            TimeSpan.FromMilliseconds(0.5),
+            TimeSpan.FromMilliseconds(3),
+        ];
+        var oneByOne = Outcome(_ => TimeSpan.Zero);
+        var shared = Outcome(_ => TimeSpan.FromSeconds(10));
+        var unevenly = Outcome(frame => uneven[frame % uneven.Length]);
 
         Assert.Equal(oneByOne.Board, shared.Board);
+        Assert.Equal(oneByOne.Board, unevenly.Board);
         Assert.True(shared.Skipped * 2 < oneByOne.Skipped, $"{shared.Skipped} frames against {oneByOne.Skipped}");
         Assert.Equal(shared.Watched, shared.WatchedUpdates);
 
         // Rounds in turn skipped and watched; a watched turn is drawn as ever, an update a frame.
-        static (string Board, int Skipped, int Watched, int WatchedUpdates) Outcome(TimeSpan budget)
+        static (string Board, int Skipped, int Watched, int WatchedUpdates) Outcome(Func<int, TimeSpan> budget)
         {
             using var battle = Skirmish.Of(Lines, map: Field);
-            GameLoop.UpdateBudget = budget;
             Rng.Seed(7);
             var (skippedFrames, watchedFrames, watchedUpdates) = (0, 0, 0);
             for (int round = 0; round < 4 && !battle.Map.HasEnded; round++)
             {
                 var (isSkipped, updatesBefore, frames) = (round % 2 == 0, Time.FrameCount, 0);
+                GameLoop.UpdateBudget = budget(0);
                 if (isSkipped)
                     battle.Map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true);
                 else
                     battle.Map.setNextPlayerTurn();
                 for (; battle.Map.isAiControl(); frames++)
+                {
+                    GameLoop.UpdateBudget = budget(frames);
                     battle.Host.Step();
+                }
                 if (isSkipped)
                     skippedFrames += frames;
                 else
