@@ -7,6 +7,7 @@ namespace ThreeFronts.DevTool;
 static class KillDrill
 {
     const int Chains = 4;
+    const string ResumedKey = "resumed";
     const int VictimMoves = 100_000;
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(120);
 
@@ -35,9 +36,11 @@ static class KillDrill
             .Range(0, chains)
             .Where(chain => chain % 2 == 1)
             .Sum(chain => kills / chains + (chain < kills % chains ? 1 : 0));
-        var phases = KillPhase.All.Select(phase => phase.Name).Union(landed.Keys);
+        var phases = KillPhase.All.Select(phase => phase.Name).Union(landed.Keys.Where(key => key != ResumedKey));
         var counts = string.Join(", ", phases.Select(phase => $"{phase} {landed.GetValueOrDefault(phase)}"));
-        row.Note = $"{kills - signedIn} local, {signedIn} signed in; landed in {counts}";
+        row.Note =
+            $"{kills - signedIn} local, {signedIn} signed in; landed in {counts}; "
+            + $"{landed.GetValueOrDefault(ResumedKey)} lives resumed a battle";
         return row;
     }
 
@@ -64,6 +67,8 @@ static class KillDrill
                 var aim = new Aim(phase, random.Next(longestWait));
                 row.Count(KillOnce(game, mode, seed * 1000 + kill, aim, history, local: host is null));
                 landed.AddOrUpdate(aim.Landed, 1, (_, count) => count + 1);
+                if (aim.Resumed)
+                    landed.AddOrUpdate(ResumedKey, 1, (_, count) => count + 1);
             }
         }
         catch (ToolException fault)
@@ -82,6 +87,9 @@ static class KillDrill
         public string Phase => phase;
         public int WaitMilliseconds => waitMilliseconds;
         public string Landed { get; set; } = "before play";
+
+        /// <summary>The life went on with a battle that an earlier kill had cut short.</summary>
+        public bool Resumed { get; set; }
 
         public override string ToString() => $"{waitMilliseconds} ms into {phase}";
     }
@@ -112,6 +120,7 @@ static class KillDrill
                 Thread.Sleep(aim.WaitMilliseconds);
                 var endedByItself = victim.HasExited;
                 aim.Landed = KillPhase.Reached(victim.Lines);
+                aim.Resumed = victim.Lines.Contains(SaveWatch.Resumed);
                 victim.Kill();
                 if (endedByItself && victim.ExitCode != 0)
                     faults.Add($"seed {seed}: the game failed before it was killed\n{victim.Output}");

@@ -14,14 +14,17 @@ static class KillPhase
     public const string Settlement = "settlement";
     public const string Menus = "menus";
 
-    /// <summary>In the order in which play comes to them, with the longest wait within each, in milliseconds.</summary>
+    /// <summary>
+    /// In the order in which play comes to them, with the longest wait within each, in milliseconds: a little less than
+    /// each lasts on an idle machine, since the game plays on a clock of its own, far faster than a player.
+    /// </summary>
     public static readonly (string Name, int LongestWait)[] All =
     [
-        (StartUp, 1500),
-        (Loading, 1500),
-        (Battle, 20_000),
-        (Settlement, 1200),
-        (Menus, 4000),
+        (StartUp, 1200),
+        (Loading, 700),
+        (Battle, 2400),
+        (Settlement, 300),
+        (Menus, 3000),
     ];
 
     /// <summary>The last phase that the victim named, or "before play" if it named none.</summary>
