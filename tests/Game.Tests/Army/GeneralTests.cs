@@ -48,6 +48,21 @@ public class GeneralTests : ArmyFixture
     }
 
     [Fact]
+    public void A_revert_with_nothing_to_hand_back_still_resets_the_general()
+    {
+        // A skill that an update has taken out of the tables refunds nothing for its levels.
+        const int RetiredSkill = 999999;
+        var general = Recruit(107);
+        general.SkillLevels[RetiredSkill] = 2;
+        Assert.True(general.GeneralNeedRevert());
+        Assert.Empty(GeneralRevert.Refunds(general));
+
+        GeneralRevert.Apply(general);
+
+        Assert.False(general.GeneralNeedRevert());
+    }
+
+    [Fact]
     public void A_revert_pays_back_books_certificates_and_bought_passes()
     {
         var general = Recruit(107);

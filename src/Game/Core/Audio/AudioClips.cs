@@ -47,6 +47,7 @@ public static class AudioClips
     public const string GER_02 = "GER_02";
     public const string GER_03 = "GER_03";
     public const string highrank_reward = "highrank_reward";
+    public const string get_item = "get_item";
     public const string item_get = "item_get";
     public const string loading_over = "loading_over";
     public const string medal_get = "medal_get";

@@ -5,5 +5,6 @@ public partial class EquipInfoPanel : UIBasePanel
     public enum PanelType
     {
         Show,
+        BattleShow,
     }
 }

@@ -90,9 +90,13 @@ public abstract class PickerFilter : Behaviour
     protected void OnCloseClick()
     {
         UiSounds.Confirm();
+        OnClosing();
         RotateFilterTip(HalfTurn);
         this.Hide();
     }
+
+    /// <summary>Runs as the pop-up is put away, before it hides.</summary>
+    protected virtual void OnClosing() { }
 
     void SetDirection(bool ascending)
     {
