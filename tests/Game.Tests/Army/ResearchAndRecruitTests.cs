@@ -354,4 +354,26 @@ public class ResearchAndRecruitTests
         Assert.False(In(UIPanelName.TroopSkillInfoPanel, "BtnUpgrade").SceneObject.ActiveInHierarchy);
         Assert.DoesNotContain("{0}", Text(UIPanelName.TroopSkillInfoPanel, "Description"));
     }
+
+    [Fact]
+    public void The_old_legion_screen_fills_only_general_posts_that_have_a_troop()
+    {
+        using var game = new RunningGame();
+        Global.m_curSelectCountry = Axis;
+        var troop = Troops.AddSpecialTroop(Axis, 1202);
+        GeneralManager.Instance.AddGeneral(104);
+        var legion = LegionManager.Instance.GetOrAddLegion(Axis, LegionArmyType.LandForce, 0);
+        legion.SetTroop(LegionPosition.Main, troop.Id);
+        var free = new List<int>();
+        LegionManager.Instance.GetAllGeneralNotInLegion(Axis, ref free);
+        OldLegionPanel.Show();
+        game.Host.Run(1);
+
+        game.Tap(Part("BtnAutoDeploy"));
+
+        Assert.NotEmpty(free);
+        Assert.Contains(legion.ArmyData[LegionPosition.Main].GeneralId, free);
+        Assert.True(legion.ArmyData[LegionPosition.FirstVice].GeneralId <= 0);
+        Assert.Equal(legion.Name, Part("LegionName").Require<Label>().Text);
+    }
 }
