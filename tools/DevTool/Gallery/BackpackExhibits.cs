@@ -11,6 +11,7 @@ public sealed class BackpackExhibits : IExhibits
         [
             new("backpack/equipment", stage => Filled(stage)),
             new("backpack/equipment-worn", stage => Filled(stage, "Item2")),
+            new("backpack/equipment-in-service", stage => Filled(stage, "Cell 2/Item3")),
             new("backpack/filter", stage => Filled(stage, "BtnFilter")),
             new("backpack/badges", stage => Filled(stage, "TabBadge")),
             new("backpack/badges-filter", stage => Filled(stage, "TabBadge", "BtnFilter")),
