@@ -25,4 +25,10 @@ public partial class TrialGameManager
         Pending.Area("trial");
         return false;
     }
+
+    public bool IsTroopUsingInTrialMode(int troopId)
+    {
+        Pending.Area("trial");
+        return false;
+    }
 }

@@ -81,11 +81,17 @@ public sealed class GeneralPanel_Rank : Behaviour
 
     List<GeneralPanel_RankCell> rankCells = [];
     SceneObject rankTip;
-    Button upgradeButton;
+
+    // A rank for cash alone, past the shards; the shipped layout leaves it out.
+    Button? upgradeButton;
 
     int generalId = Global.invalid;
 
-    protected override void OnCreated() => upgradeButton.SetClick(OnUpgradeClick);
+    protected override void OnCreated()
+    {
+        if (upgradeButton != null)
+            upgradeButton.SetClick(OnUpgradeClick);
+    }
 
     public void Refresh(int id)
     {
