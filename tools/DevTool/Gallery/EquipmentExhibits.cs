@@ -1,0 +1,110 @@
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The equipment panels, over a player with a bag of gear and badges, some worn and some locked.</summary>
+public sealed class EquipmentExhibits : IExhibits
+{
+    const int Tank = 1202;
+    const int General = 102;
+    const string MilitaryChoices = "Samples/MilitaryChoices";
+
+    static readonly int[] Gear = [4001, 4002, 4011, 4012, 4021, 4101, 4102, 4111, 4121, 4122, 4201, 4211, 4221, 4001];
+    static readonly int[] Badges = [2001, 2002, 2003, 2101, 2102, 2201, 2004, 2005];
+
+    public IEnumerable<Exhibit> List() =>
+        [
+            Shown("equipment/sale", () => OpenFor(UIPanelName.EquipSalePanel, BackpackType.Equipment)),
+            new(
+                "equipment/sale-picked",
+                stage =>
+                {
+                    Prepare(stage);
+                    OpenFor(UIPanelName.EquipSalePanel, BackpackType.Badge);
+                    stage.Run(1);
+                    InputSteps.Tap(stage, "BtnQuickAdd");
+                    stage.Run(1);
+                }
+            ),
+            new(
+                "equipment/sale-confirm",
+                stage =>
+                {
+                    Prepare(stage);
+                    OpenFor(UIPanelName.EquipSalePanel, BackpackType.Equipment);
+                    stage.Run(1);
+                    InputSteps.Tap(stage, "BtnQuickAdd");
+                    InputSteps.Tap(stage, "BtnSale");
+                    stage.Run(1);
+                }
+            ),
+            Shown("equipment/recycle", () => OpenFor(UIPanelName.EquipRecyclePanel, BackpackType.Equipment)),
+            new(
+                "equipment/recycle-picked",
+                stage =>
+                {
+                    Prepare(stage);
+                    OpenFor(UIPanelName.EquipRecyclePanel, BackpackType.Equipment);
+                    stage.Run(1);
+                    foreach (string cell in (string[])["Cell 0/Item1/Btn", "Cell 0/Item2/Btn", "Cell 0/Item3/Btn"])
+                        InputSteps.Tap(stage, cell);
+                    stage.Run(1);
+                }
+            ),
+            Shown("equipment/military-choice", ShowMilitaryChoices),
+        ];
+
+    static Exhibit Shown(string name, Action open) =>
+        new(
+            name,
+            stage =>
+            {
+                Prepare(stage);
+                open();
+                stage.Run(1.5);
+            }
+        );
+
+    static void OpenFor(UIPanelName panel, BackpackType bag) =>
+        UIManager.Open(panel, UIParam.GetInstance().SetValue(UIParamType.BackpackType, bag), PanelType.PopUp);
+
+    static void ShowMilitaryChoices()
+    {
+        UIManager.ClearAll();
+        var sample = EngineObject.Instantiate(
+            Resources.Require<SceneObject>(MilitaryChoices),
+            UIManager.RootCanvas.Transform
+        );
+        RewardItem[] rewards =
+        [
+            new(NewRewardType.Item, 4101, 1),
+            new(NewRewardType.Item, 2201, 1),
+            new(NewRewardType.Currency, 10, 5000),
+        ];
+        int[] counts = [0, 1, 3];
+        foreach (var (index, cell) in sample.GetComponentsInChildren<MilitaryChoiceCell>().Index())
+            cell.SetData(index, rewards[index], counts[index], Add, Reduce);
+
+        int Add(int index) => counts[index] = Math.Min(counts[index] + 1, 3);
+        int Reduce(int index) => counts[index] = Math.Max(counts[index] - 1, 0);
+    }
+
+    /// <summary>A troop and a general wearing one piece each, one locked piece, and some cash.</summary>
+    static void Prepare(Stage stage)
+    {
+        Menus.StartUp(stage);
+        var backpack = BackpackManager.Instance;
+        var gear = Gear.Select(id => (EquipData)backpack.AddItem(id, 1)!).ToList();
+        var badges = Badges.Select(id => (EquipData)backpack.AddItem(id, 1)!).ToList();
+        gear[3].IsLocking = badges[1].IsLocking = true;
+        var troop = SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, Tank);
+        troop.ChangeEquip(ItemType.Weapon, gear[1].Id);
+        GeneralManager.Instance.AddGeneral(General);
+        GeneralManager.Instance.GetGeneralById(General)!.ChangeBadge(0, badges[0].Id);
+        PlayerData.Money = 24000;
+    }
+}
