@@ -50,7 +50,11 @@ public sealed class ServerCommands
             UnbanCommand(),
             ReportsCommand(),
         };
-        WithService(Root, (line, service) => ServiceHost.Build(service, line.GetRequiredValue(urls)).Run());
+        WithService(
+            Root,
+            (line, service) => ServiceHost.Build(service, line.GetRequiredValue(urls)).Run(),
+            checkStore: true
+        );
     }
 
     public RootCommand Root { get; }
@@ -175,7 +179,8 @@ public sealed class ServerCommands
 
     static void Say(ParseResult line, string text) => line.InvocationConfiguration.Output.WriteLine(text);
 
-    Command WithService(Command command, Action<ParseResult, GameService> work)
+    /// <param name="checkStore">Reads the whole store before serving it, and refuses a damaged one.</param>
+    Command WithService(Command command, Action<ParseResult, GameService> work, bool checkStore = false)
     {
         command.SetAction(line =>
         {
@@ -184,12 +189,20 @@ public sealed class ServerCommands
                 var folder = line.GetRequiredValue(data);
                 using var service = new GameService(
                     folder,
-                    ServiceSettings.Load(line.GetRequiredValue(content), folder)
+                    ServiceSettings.Load(line.GetRequiredValue(content), folder),
+                    checkStore
                 );
                 work(line, service);
                 return 0;
             }
-            catch (Exception problem) when (problem is Refusal or IOException or InvalidDataException)
+            catch (Exception problem)
+                when (problem
+                        is Refusal
+                            or IOException
+                            or InvalidDataException
+                            or StoreDamagedException
+                            or StoreTooNewException
+                )
             {
                 line.InvocationConfiguration.Error.WriteLine(problem.Message);
                 return 1;

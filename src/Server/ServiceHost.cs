@@ -1,6 +1,8 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Mime;
 using System.Text;
+using Microsoft.AspNetCore.HttpOverrides;
 
 namespace ThreeFronts.Server;
 
@@ -11,7 +13,8 @@ public static class ServiceHost
     public const string HealthRoute = "/health";
 
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
-    public static WebApplication Build(GameService service, string urls)
+    /// <param name="logging">Adds to where the host's log goes.</param>
+    public static WebApplication Build(GameService service, string urls, Action<ILoggingBuilder>? logging = null)
     {
         // In any other environment the web server answers a request that it cannot read with its stack trace and
         // the request's own headers, whatever the machine's settings say.
@@ -20,8 +23,15 @@ public static class ServiceHost
         );
         builder.WebHost.UseUrls(urls).ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A client that drops in the middle of a body leaves the web server's reading of the connection unfinished,
+        // and the server then warns of that, with a stack trace, for every such client. Clients drop all the time,
+        // and what is wrong with the server itself it logs as errors.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
+        logging?.Invoke(builder.Logging);
 
         var app = builder.Build();
+        // Only a proxy on this machine is believed about whom it forwards for.
+        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         service.Faulted += (operation, fault) => app.Logger.LogError(fault, "{Operation} failed", operation);
 
         app.MapGet(
@@ -47,13 +57,24 @@ public static class ServiceHost
                 }
                 var reply =
                     body != null
-                        ? service.Handle(new ServiceMessage(operation, TicketOf(request), body))
+                        ? service.Handle(
+                            new ServiceMessage(operation, TicketOf(request), body) { Address = AddressOf(request) }
+                        )
                         : GameService.TooLargeReply();
                 return Results.Text(reply, MediaTypeNames.Application.Json);
             }
         );
         return app;
     }
+
+    /// <summary>
+    /// The player's address, which a proxy on this machine passes on in its header. A request from this machine
+    /// itself, such as an operator's tool, has none, and no limit by address holds it back.
+    /// </summary>
+    static string? AddressOf(HttpRequest request) =>
+        request.HttpContext.Connection.RemoteIpAddress is { } address && !IPAddress.IsLoopback(address)
+            ? address.ToString()
+            : null;
 
     static string? TicketOf(HttpRequest request) =>
         AuthenticationHeaderValue.TryParse(request.Headers.Authorization, out var header)

@@ -75,7 +75,7 @@ public sealed class Administration(GameService service)
 
     T Transact<T>(Func<Context, T> work)
     {
-        using var context = new Context(service, ticket: null, isReadOnly: false);
+        using var context = new Context(service, ticket: null, address: null, isReadOnly: false);
         var result = work(context);
         context.Commit();
         return result;

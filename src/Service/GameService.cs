@@ -1,9 +1,14 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Service;
 
 /// <summary>The whole backend over one store. Any thread may call it; each request is one transaction.</summary>
 public sealed class GameService : IDisposable
 {
     public const string StoreFileName = "service.db";
+
+    /// <summary>Room for a GUID in any of its forms, and little more.</summary>
+    const int MaxRequestIdLength = 64;
 
     static readonly Dictionary<string, Handler> Operations = Handler.FindAll<OperationAttribute>();
     static readonly Dictionary<string, Handler> Functions = Handler.FindAll<FunctionAttribute>();
@@ -15,7 +20,7 @@ public sealed class GameService : IDisposable
     public GameService(string dataFolder, ServiceSettings settings, bool checkStore = false)
     {
         Settings = settings;
-        DataWrites = new RateLimit(settings.DataWritesPerMinute);
+        Limits = new Limits(settings);
         Database = new Database(
             Path.Combine(Directory.CreateDirectory(dataFolder).FullName, StoreFileName),
             checkStore
@@ -28,7 +33,7 @@ public sealed class GameService : IDisposable
     public ServiceSettings Settings { get; }
     public Administration Administration => new(this);
     internal Database Database { get; }
-    internal RateLimit DataWrites { get; }
+    internal Limits Limits { get; }
     internal RankIndex Ranks { get; } = new();
 
     /// <summary>Answers a request with the JSON of a <see cref="ServiceReply{T}"/>. It never throws.</summary>
@@ -65,21 +70,24 @@ public sealed class GameService : IDisposable
 
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
             return ExecuteFunction(
-                Decode(() => JsonPlugin.FromJson<ExecuteFunctionCall>(message.Body)),
-                message.Ticket
+                Decode(() => (ExecuteFunctionCall)JsonPlugin.FromRequest(message.Body, typeof(ExecuteFunctionCall))),
+                message
             );
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
             return ExecuteScript(
-                Decode(() => JsonPlugin.FromJson<ExecuteCloudScriptRequest>(message.Body)),
-                message.Ticket
+                Decode(() =>
+                    (ExecuteCloudScriptRequest)JsonPlugin.FromRequest(message.Body, typeof(ExecuteCloudScriptRequest))
+                ),
+                message
             );
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
-        return Run(handler, message.Ticket, Decode(() => JsonPlugin.FromJson(message.Body, handler.RequestType)));
+        var call = Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
+        return Run(handler, message, call, (call as ServiceCall)?.RequestId);
     }
 
-    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, string? ticket)
+    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message)
     {
         if (!Functions.TryGetValue(call.FunctionName ?? "", out var handler))
             return new() { Error = UnknownFunction() };
@@ -87,7 +95,7 @@ public sealed class GameService : IDisposable
         object reply;
         try
         {
-            reply = RunWithParameter(handler, ticket, call.FunctionParameter);
+            reply = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
         }
         catch (Refusal refusal) when (!refusal.ConcernsSession)
         {
@@ -104,13 +112,13 @@ public sealed class GameService : IDisposable
         return new() { FunctionResult = JsonPlugin.ToJsonCompress(reply) };
     }
 
-    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, string? ticket)
+    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, ServiceMessage message)
     {
         var result = new ExecuteCloudScriptResult { FunctionName = call.FunctionName };
         try
         {
             if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
-                result.FunctionResult = RunWithParameter(handler, ticket, call.FunctionParameter);
+                result.FunctionResult = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
             else
                 result.Error = UnknownFunction();
         }
@@ -121,14 +129,34 @@ public sealed class GameService : IDisposable
         return result;
     }
 
-    object RunWithParameter(Handler handler, string? ticket, object? parameter) =>
-        Run(handler, ticket, Decode(() => JsonPlugin.FromMember(parameter, handler.RequestType)));
+    object RunWithParameter(Handler handler, ServiceMessage message, object? parameter, string? requestId) =>
+        Run(handler, message, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), requestId);
 
-    object Run(Handler handler, string? ticket, object request)
+    object Run(Handler handler, ServiceMessage message, object request, string? requestId)
     {
-        using var context = new Context(this, ticket, handler.Access.HasFlag(Access.Read));
-        var reply = handler.Run(context, request);
+        using var context = new Context(this, message.Ticket, message.Address, handler.Access.HasFlag(Access.Read));
+        var reply =
+            handler.Spends && requestId != null
+                ? RunOnce(context, handler, request, Check.Text(requestId, "request id", MaxRequestIdLength))
+                : handler.Run(context, request);
         context.Commit();
+        return reply;
+    }
+
+    /// <summary>Runs a request that spends, unless its id was answered: then it gives that answer again.</summary>
+    static object RunOnce(Context context, Handler handler, object request, string requestId)
+    {
+        if (context.Store.AnsweredRequests.Find(context.PlayerId, requestId) is { } answered)
+            return new JRaw(answered);
+
+        var reply = handler.Run(context, request);
+        context.Store.AnsweredRequests.Keep(
+            context.PlayerId,
+            requestId,
+            JsonPlugin.ToJson(reply),
+            context.Now,
+            context.Now - TimeSpan.FromMinutes(context.Settings.AnsweredRequestsKeptMinutes)
+        );
         return reply;
     }
 

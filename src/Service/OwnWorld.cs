@@ -86,6 +86,13 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         {
             return Damaged(damage.InnerException ?? damage);
         }
+        catch (StoreTooNewException newer)
+        {
+            // Trying again cannot help, but a newer game can still open it, so it is kept like a damaged one.
+            isDamaged = true;
+            Faulted?.Invoke("Open", newer);
+            return GameService.ErrorReply(ServiceErrorCode.StoreTooNew, StorePath);
+        }
         catch (Exception fault)
             when (fault is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {

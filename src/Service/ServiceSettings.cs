@@ -14,6 +14,32 @@ public sealed partial class ServiceSettings
     /// <summary>User-data writes that one player may make in a minute; 0 allows any number.</summary>
     public int DataWritesPerMinute = 600;
 
+    // The limits below are far above what a person does by hand, and 0 lifts each. Behind a proxy every request
+    // comes from its address, so there the limits by address are the proxy's to keep, and these are best set to 0.
+
+    /// <summary>Chat messages that one player may send in a minute.</summary>
+    public int ChatMessagesPerMinute = 30;
+
+    /// <summary>Chat messages that may come from one address in a minute, from all its players together.</summary>
+    public int ChatMessagesPerMinuteByAddress = 120;
+
+    /// <summary>Reports of other players that one player may make in an hour.</summary>
+    public int ReportsPerHour = 20;
+
+    public int ReportsPerHourByAddress = 60;
+
+    /// <summary>Wrong passwords for one mail address or user name in an hour, after which it cannot sign in until the hour is over.</summary>
+    public int SignInFailuresPerHour = 20;
+
+    /// <summary>Wrong passwords that may come from one address in an hour, for any names.</summary>
+    public int SignInFailuresPerHourByAddress = 60;
+
+    /// <summary>Accounts that may be made from one address in an hour.</summary>
+    public int NewAccountsPerHourByAddress = 30;
+
+    /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
+    public int AnsweredRequestsKeptMinutes = 24 * 60;
+
     /// <summary>Opens the functions that give something for nothing to every player, for their own profile.</summary>
     public bool PlayersMayGiveThemselves;
 

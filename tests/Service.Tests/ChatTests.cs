@@ -58,6 +58,8 @@ public sealed class ChatTests : IDisposable
     {
         var owner = world.SignIn("owner");
         var clan = Found(owner);
+        // A full chat, as many players would fill it.
+        world.Settings.ChatMessagesPerMinute = 0;
         for (var i = 0; i < 2000; i++)
             Say(owner, clan, $"line {i}");
 

@@ -233,6 +233,62 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(before, world.Dump());
     }
 
+    [Theory]
+    [InlineData("first", "first", 1)] // a retry after a lost answer
+    [InlineData("first", "second", 2)]
+    [InlineData(null, null, 2)] // a client that sends no id, as before
+    public void A_retried_purchase_spends_once_and_gets_the_first_answer_again(
+        string? firstId,
+        string? secondId,
+        int bought
+    )
+    {
+        Give("GM", 10);
+        string Purchase(string? id) =>
+            world.Service.Handle(
+                ServiceMessage.For(
+                    new PurchaseItemCall
+                    {
+                        ItemId = "sealed_crate",
+                        VirtualCurrency = "GM",
+                        Price = 3,
+                        RequestId = id,
+                    },
+                    buyer.Ticket
+                )
+            );
+
+        var first = Purchase(firstId);
+        var second = Purchase(secondId);
+
+        Assert.Equal(10 - 3 * bought, Balance("GM").Value);
+        Assert.Equal(bought, Inventory(buyer).Count(item => item.ItemId == "sealed_crate"));
+        Assert.Equal(bought == 1, first == second);
+    }
+
+    [Fact]
+    public void A_request_id_is_the_players_own_and_a_refused_request_keeps_none()
+    {
+        var other = world.SignIn("other");
+        Give("GD", 5);
+        ServiceMessage Spend(Player player, int amount) =>
+            ServiceMessage.For(
+                new ExecuteFunctionCall
+                {
+                    FunctionName = AzureFunctions.SubtractProfileVirtualCurrencyMethod,
+                    FunctionParameter = Change("GD", amount),
+                    RequestId = "same",
+                },
+                player.Ticket
+            );
+
+        Assert.NotNull(RefusalOf(world.Service.Handle(Spend(buyer, 50))));
+        Assert.Null(RefusalOf(world.Service.Handle(Spend(buyer, 2))));
+        Assert.Null(RefusalOf(world.Service.Handle(Spend(buyer, 2))));
+        Assert.NotNull(RefusalOf(world.Service.Handle(Spend(other, 2))));
+        Assert.Equal(3, Balance("GD").Value);
+    }
+
     static string? RefusalOf(string reply) =>
         JsonPlugin
             .FromJsonDecompress<BaseErrorResult>(

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
 namespace ThreeFronts.Service.Tests;
@@ -17,21 +16,24 @@ public sealed class OwnWorldTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    public static TheoryData<string> Damages => ["truncate", "schema", "garbage"];
+    public static TheoryData<string, ServiceErrorCode> Damages => StoreDamage.Kinds;
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_store_is_said_so_and_left_as_it_is_until_the_player_starts_afresh(string damage)
+    public void A_damaged_store_is_said_so_and_left_as_it_is_until_the_player_starts_afresh(
+        string damage,
+        ServiceErrorCode said
+    )
     {
         string account = SignInOnce();
-        Damage(damage);
+        StoreDamage.Apply(StorePath, damage);
         byte[] damaged = File.ReadAllBytes(StorePath);
 
         using var world = Open();
         foreach (var _ in Enumerable.Range(0, 2))
         {
             var refused = Login(world);
-            Assert.Equal(ServiceErrorCode.StoreDamaged, refused.Error?.Code);
+            Assert.Equal(said, refused.Error?.Code);
             Assert.Contains(StorePath, refused.Error!.Message);
         }
         Assert.Equal(damaged, File.ReadAllBytes(StorePath));
@@ -63,7 +65,7 @@ public sealed class OwnWorldTests : IDisposable
     {
         string account = SignInOnce();
         byte[] backup = File.ReadAllBytes(StorePath);
-        Damage("truncate");
+        StoreDamage.Apply(StorePath, "truncate");
         using var world = Open();
         Assert.Equal(ServiceErrorCode.StoreDamaged, Login(world).Error?.Code);
 
@@ -85,26 +87,4 @@ public sealed class OwnWorldTests : IDisposable
 
     static ServiceReply<T> Send<T>(OwnWorld world, ServiceCall<T> call)
         where T : class => JsonPlugin.FromJson<ServiceReply<T>>(world.SendAsync(ServiceMessage.For(call, null)).Result);
-
-    void Damage(string damage)
-    {
-        SqliteConnection.ClearAllPools();
-        var bytes = File.ReadAllBytes(StorePath);
-        switch (damage)
-        {
-            case "truncate":
-                File.WriteAllBytes(StorePath, bytes[..(bytes.Length / 2)]);
-                break;
-            case "garbage":
-                File.WriteAllBytes(StorePath, RandomNumberGenerator.GetBytes(bytes.Length));
-                break;
-            default:
-                // A letter of a column's name in the schema's own text: a file that SQLite reads without a complaint.
-                var text = System.Text.Encoding.Latin1.GetString(bytes);
-                for (int at = 0; (at = text.IndexOf("data_version", at + 1, StringComparison.Ordinal)) > 0; )
-                    bytes[at] ^= 0x01;
-                File.WriteAllBytes(StorePath, bytes);
-                break;
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Dapper;
+using Microsoft.Data.Sqlite;
 using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Service.Tests;
@@ -72,8 +74,6 @@ public sealed class RuleTests : IDisposable
     public void A_name_is_taken_once_but_its_holder_may_send_it_again()
     {
         var (first, second) = (world.SignIn("a"), world.SignIn("b"));
-        ErrorCode? Rename(Player player, string name) =>
-            player.Try(UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = name });
 
         Assert.Null(Rename(first, "Ann"));
         Assert.Null(Rename(first, "Ann"));
@@ -81,6 +81,73 @@ public sealed class RuleTests : IDisposable
         Assert.Null(Rename(first, "player-" + second.Id[..4]));
         Assert.Null(Rename(second, "player-" + second.Id[..4]));
     }
+
+    [Theory]
+    [InlineData("ann")] // letter case
+    [InlineData(" Ann ")] // spaces about it
+    [InlineData("Аnn")] // a Cyrillic A
+    [InlineData("Αnn")] // a Greek A
+    [InlineData("Ａｎｎ")] // letters of full width
+    public void A_name_that_reads_like_a_taken_one_is_taken(string lookalike)
+    {
+        var (first, second) = (world.SignIn("a"), world.SignIn("b"));
+
+        Assert.Null(Rename(first, "Ann"));
+
+        Assert.Equal(ErrorCode.DISPLAY_NAME_NOT_AVAILABLE, Rename(second, lookalike));
+        Assert.Null(Rename(second, "Anna"));
+    }
+
+    [Theory]
+    [InlineData("An\u200Bn")] // a space of no width
+    [InlineData("\u202EnnA")] // writing turned right to left
+    [InlineData("An\u2066n")]
+    [InlineData("Ann\uD800")] // half of a pair
+    [InlineData("\u3164")] // a letter that shows nothing
+    [InlineData("A\u0007nn")]
+    public void A_name_with_invisible_or_direction_characters_is_refused(string name) =>
+        Assert.Equal(ErrorCode.INVALID_INPUT, Rename(world.SignIn("a"), name));
+
+    [Fact]
+    public void Names_that_were_taken_before_names_were_compared_as_they_read_still_hold()
+    {
+        var first = world.SignIn("a");
+        Assert.Null(Rename(first, "Ann"));
+        world.Service.Dispose();
+        using (
+            var store = new SqliteConnection(
+                $"Data Source={Path.Combine(world.Folder, GameService.StoreFileName)};Pooling=False"
+            )
+        )
+        {
+            store.Open();
+            store.Execute("DROP INDEX accounts_by_name_skeleton");
+            store.Execute("ALTER TABLE accounts DROP COLUMN name_skeleton");
+            store.Execute("DELETE FROM migrations WHERE name = '010-name-skeletons.sql'");
+        }
+
+        using var reopened = new GameService(world.Folder, world.Settings);
+        T Send<T>(ServiceCall<T> call, string? ticket = null)
+            where T : class =>
+            JsonPlugin.FromJson<ServiceReply<T>>(reopened.Handle(ServiceMessage.For(call, ticket))).Result!;
+        var second = Send(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "b", CreateAccount = true });
+        var renamed = Send(
+            new ExecuteFunctionCall
+            {
+                FunctionName = UpdateProfileDisplayNameMethod,
+                FunctionParameter = new FunctionUpdateDisplayNameRequest { DisplayName = "ANN" },
+            },
+            second.SessionTicket
+        );
+
+        Assert.Equal(
+            ErrorCode.DISPLAY_NAME_NOT_AVAILABLE,
+            JsonPlugin.FromJsonDecompress<BaseErrorResult>(renamed.FunctionResult!).Error?.ZDRCode
+        );
+    }
+
+    static ErrorCode? Rename(Player player, string name) =>
+        player.Try(UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = name });
 
     [Fact]
     public void A_level_pays_once_and_racing_purchases_cannot_overdraw_it()

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
@@ -105,6 +108,41 @@ public sealed class ServerTests : IDisposable
     }
 
     [Fact]
+    public async Task The_log_shrinks_again_once_a_long_reader_lets_go()
+    {
+        const long Bound = 24 << 20;
+        var player = world.SignIn("a");
+        // SQLite writes only the pages of a value that changed, so every value is new.
+        static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
+        var log = new FileInfo(Path.Combine(world.Folder, GameService.StoreFileName + "-wal"));
+
+        // A slow reader keeps the log from being copied past its snapshot, so the log grows meanwhile.
+        using (
+            var reader = new SqliteConnection(
+                $"Data Source={Path.Combine(world.Folder, GameService.StoreFileName)};Pooling=False"
+            )
+        )
+        {
+            reader.Open();
+            reader.Execute("BEGIN DEFERRED");
+            reader.ExecuteScalar<long>("SELECT count(*) FROM user_data");
+            for (var write = 0; write < 200; write++)
+                Assert.Null(player.Write("part", Value()));
+            log.Refresh();
+            Assert.True(log.Length > 2 * Bound);
+            reader.Execute("COMMIT TRANSACTION");
+        }
+
+        for (var waited = 0; waited < 100 && log.Length > Bound; waited++)
+        {
+            Assert.Null(player.Write("part", Value()));
+            await Task.Delay(100);
+            log.Refresh();
+        }
+        Assert.True(log.Length < Bound, $"the log stays at {log.Length >> 20} MB");
+    }
+
+    [Fact]
     public async Task A_body_that_cannot_be_read_is_refused_without_the_servers_insides()
     {
         var player = world.SignIn("a");
@@ -137,6 +175,98 @@ public sealed class ServerTests : IDisposable
             Environment.SetEnvironmentVariable("ASPNETCORE_ENVIRONMENT", null);
         }
         Assert.Equal(before, world.Dump());
+    }
+
+    [Fact]
+    public async Task A_client_that_drops_in_the_middle_of_its_body_leaves_no_warning()
+    {
+        var player = world.SignIn("a");
+        var heard = new HeardLines();
+        var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", logging => logging.AddProvider(heard));
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        string[] cutShort =
+        [
+            "Content-Length: 100000\r\n\r\n{\"Data\":{\"a\":\"",
+            "Transfer-Encoding: chunked\r\n\r\n400\r\n{\"Data\":",
+        ];
+        foreach (var headers in cutShort)
+            for (var round = 0; round < 10; round++)
+            {
+                // A reset, as a client that is killed or loses its line sends.
+                using var client = new TcpClient { LingerState = new(true, 0) };
+                await client.ConnectAsync(address.Host, address.Port);
+                await client
+                    .GetStream()
+                    .WriteAsync(
+                        Encoding.ASCII.GetBytes(
+                            $"POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {player.Ticket}\r\n{headers}"
+                        )
+                    );
+                await Task.Delay(20 + round * 5);
+            }
+        await Task.Delay(500);
+        await host.DisposeAsync();
+
+        Assert.True(heard.Lines.IsEmpty, string.Join("\n", heard.Lines.Take(2)));
+    }
+
+    /// <summary>Every line of the host's log at warning or above.</summary>
+    sealed class HeardLines : ILoggerProvider
+    {
+        public System.Collections.Concurrent.ConcurrentQueue<string> Lines { get; } = [];
+
+        public ILogger CreateLogger(string categoryName) => new Heard(this, categoryName);
+
+        public void Dispose() { }
+    }
+
+    sealed class Heard(HeardLines lines, string category) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+
+        public void Log<TState>(
+            LogLevel logLevel,
+            EventId eventId,
+            TState state,
+            Exception? exception,
+            Func<TState, Exception?, string> formatter
+        )
+        {
+            if (IsEnabled(logLevel))
+                lines.Lines.Enqueue($"{category} {logLevel}: {formatter(state, exception)} {exception?.Message}");
+        }
+    }
+
+    public static TheoryData<string, ServiceErrorCode> Damages => StoreDamage.Kinds;
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task A_store_that_is_not_sound_is_refused_at_start_by_name_and_left_as_it_is(
+        string damage,
+        ServiceErrorCode _
+    )
+    {
+        world.SignIn("a");
+        world.Service.Dispose();
+        var path = Path.Combine(world.Folder, GameService.StoreFileName);
+        StoreDamage.Apply(path, damage);
+        var before = File.ReadAllBytes(path);
+        var said = new StringWriter();
+
+        var serving = Task.Run(() =>
+            new ServerCommands()
+                .Root.Parse(["--data", world.Folder, "--urls", "http://127.0.0.1:0"])
+                .Invoke(new() { Output = TextWriter.Null, Error = said })
+        );
+
+        Assert.Equal(1, await serving.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Contains(path, said.ToString());
+        Assert.DoesNotContain("   at ", said.ToString());
+        Assert.Equal(before, File.ReadAllBytes(path));
     }
 
     int Run(params string[] arguments) =>

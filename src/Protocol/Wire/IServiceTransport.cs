@@ -13,6 +13,9 @@ public readonly record struct ServiceMessage(string Operation, string? Ticket, s
     /// <summary>Far above a late-game save, which is some hundred kilobytes.</summary>
     public const int MaxBodyLength = 4 << 20;
 
+    /// <summary>Where the request came from, as its host saw it; none for a world that runs in the game.</summary>
+    public string? Address { get; init; }
+
     public static ServiceMessage For(ServiceCall call, string? ticket) =>
         new(ServiceCall.NameOf(call.GetType()), ticket, JsonPlugin.ToJson(call));
 

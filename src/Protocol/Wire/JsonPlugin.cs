@@ -22,6 +22,14 @@ public static class JsonPlugin
 
     static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
 
+    /// <summary>What a request from outside is read with: a whole number has to be written as one.</summary>
+    static readonly JsonSerializerSettings RequestSettings = new(Settings)
+    {
+        Converters = [.. Settings.Converters, new WholeNumberConverter()],
+    };
+
+    static readonly JsonSerializer RequestSerializer = JsonSerializer.Create(RequestSettings);
+
     public static string ToJson(object? obj) => JsonConvert.SerializeObject(obj, Settings);
 
     public static string ToJsonCompress(object? obj) => Compressor.Compress(ToJson(obj));
@@ -31,6 +39,17 @@ public static class JsonPlugin
 
     public static object FromJson(string text, Type type) =>
         JsonConvert.DeserializeObject(text, type, Settings) ?? throw new JsonException("The text holds no value.");
+
+    /// <summary>Reads a request as <see cref="FromJson"/> does, but refuses "12" and 1.5 for a whole number.</summary>
+    public static object FromRequest(string text, Type type) =>
+        JsonConvert.DeserializeObject(text, type, RequestSettings)
+        ?? throw new JsonException("The text holds no value.");
+
+    /// <summary>Reads a member of a request as <see cref="FromMember"/> does, as strictly as <see cref="FromRequest"/>.</summary>
+    public static object FromRequestMember(object? member, Type type) =>
+        (member ?? new JObject()) is JObject record && record.ToObject(type, RequestSerializer) is { } value
+            ? value
+            : throw new JsonException("The value is not a JSON object.");
 
     public static T FromJsonDecompress<T>(string text) => FromJson<T>(Compressor.Decompress(text));
 
@@ -48,6 +67,39 @@ public static class JsonPlugin
     /// <summary>Whether the exception says that a text was damaged, at any layer from Base64 to JSON.</summary>
     public static bool IsDecodingFailure(Exception exception) =>
         exception is JsonException or FormatException or InvalidDataException or OverflowException or ArgumentException;
+
+    /// <summary>Takes a whole number only from a JSON integer, where the general reader would parse a text or round.</summary>
+    sealed class WholeNumberConverter : JsonConverter
+    {
+        static readonly HashSet<Type> Whole =
+        [
+            typeof(int),
+            typeof(long),
+            typeof(short),
+            typeof(byte),
+            typeof(uint),
+            typeof(ulong),
+            typeof(ushort),
+            typeof(sbyte),
+        ];
+
+        public override bool CanWrite => false;
+
+        public override bool CanConvert(Type type) => Whole.Contains(Nullable.GetUnderlyingType(type) ?? type);
+
+        public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+            throw new NotSupportedException();
+
+        public override object? ReadJson(JsonReader reader, Type type, object? existing, JsonSerializer serializer)
+        {
+            var underlying = Nullable.GetUnderlyingType(type);
+            if (reader.TokenType == JsonToken.Null && underlying != null)
+                return null;
+            if (reader.TokenType != JsonToken.Integer || reader.Value is not long whole)
+                throw new JsonSerializationException($"'{reader.Path}' has to be a whole number.");
+            return Convert.ChangeType(whole, underlying ?? type, System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 
     sealed class SecondsConverter : JsonConverter
     {

@@ -3,6 +3,12 @@ namespace ThreeFronts.Protocol;
 /// <summary>The request of one client operation. Its class name, less the ending, is the operation's name.</summary>
 public abstract class ServiceCall
 {
+    /// <summary>
+    /// Chosen by the client for a request that spends, and sent again with every retry of it, so that a retry after
+    /// a lost answer spends nothing more and gets the first answer again. Without one, every request runs.
+    /// </summary>
+    public string? RequestId;
+
     public static string NameOf(Type call) =>
         call.Name[..^(call.Name.EndsWith("Request", StringComparison.Ordinal) ? "Request" : "Call").Length];
 }
@@ -13,3 +19,22 @@ public abstract class ServiceCall<TResult> : ServiceCall
 
 /// <summary>The answer of an operation that has nothing to report but its success.</summary>
 public sealed class EmptyResult;
+
+/// <summary>The requests that spend, which a client gives a request id and the service answers once for each id.</summary>
+public static class SpendingRequests
+{
+    public static readonly HashSet<string> Operations = [ServiceCall.NameOf(typeof(PurchaseItemCall))];
+
+    public static readonly HashSet<string> Functions =
+    [
+        AzureFunctions.SubtractProfileVirtualCurrencyMethod,
+        AzureFunctions.ConsumeItemUsesMethod,
+        AzureFunctions.UnlockContainerMethod,
+        AzureFunctions.SubtractClanVirtualCurrencyMethod,
+    ];
+
+    public static bool Spends(ServiceCall call) =>
+        call is ExecuteFunctionCall function
+            ? Functions.Contains(function.FunctionName ?? "")
+            : Operations.Contains(ServiceCall.NameOf(call.GetType()));
+}

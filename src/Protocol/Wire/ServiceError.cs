@@ -23,6 +23,12 @@ public enum ServiceErrorCode
 
     /// <summary>The store of a world that this machine keeps is damaged; the message names its file.</summary>
     StoreDamaged = 9010,
+
+    /// <summary>The store of a world that this machine keeps was written by a newer version; the message names its file.</summary>
+    StoreTooNew = 9011,
+
+    /// <summary>The player, or the address that the request came from, does this too often.</summary>
+    TooManyRequests = 9012,
 }
 
 /// <summary>The failure of a client operation.</summary>

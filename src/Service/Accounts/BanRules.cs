@@ -42,6 +42,7 @@ static class BanRules
     [Operation]
     static void Report(Context context, ReportPlayerCall call)
     {
+        Limits.Take(context, context.Limits.Reports, context.Limits.ReportsByAddress, "Players are reported");
         var reported = context.Account(Check.Text(call.ReporteeId, "player id"));
         var comment = Check.OptionalText(call.Comment, "comment", MaxReasonLength);
         context.Store.Moderation.Add(new PlayerReport(context.PlayerId, reported.Id, comment, context.Now));

@@ -130,17 +130,33 @@ static class SignInRules
         return OpenSession(context, account, call.InfoRequestParameters, deviceId);
     }
 
+    /// <summary>Wrong guesses are counted by the name and by the address, and a name that had too many waits.</summary>
     static LoginResult SignInWithPassword(Context context, LoginCall call, Identity identity, string? password)
     {
+        var limits = context.Limits;
+        var name = identity.ToString();
+        if (
+            limits.SignInFailures.IsSpent(name, context.Now)
+            || (context.Address is { } from && limits.SignInFailuresByAddress.IsSpent(from, context.Now))
+        )
+            throw Limits.TooOften("Wrong passwords were given");
+
         var known = context.ReadAhead(store => store.Accounts.Find(store.Identities.OwnerOf(identity)));
         if (!Secrets.PasswordMatches(Check.Text(password, "password"), known?.PasswordHash) || known == null)
+        {
+            limits.SignInFailures.TryTake(name, context.Now);
+            if (context.Address is { } address)
+                limits.SignInFailuresByAddress.TryTake(address, context.Now);
             throw Refusal.NotAllowed("The name or the password is wrong.");
+        }
 
         return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
     }
 
     static Account CreateAccount(Context context, List<Identity> identities)
     {
+        if (context.Address is { } address && !context.Limits.NewAccountsByAddress.TryTake(address, context.Now))
+            throw Limits.TooOften("Accounts are made");
         var account = new Account { Id = Secrets.NewId(), Created = context.Now.ToStamp() };
         context.Store.Accounts.Add(account);
         foreach (var identity in identities)

@@ -65,7 +65,7 @@ static class UserDataRules
 
     static long Write(Context context, Dictionary<string, string>? data, UserDataPermission permission)
     {
-        if (!context.DataWrites.TryTake(context.PlayerId, context.Now))
+        if (!context.Limits.DataWrites.TryTake(context.PlayerId, context.Now))
             throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");
 
         var table = context.Store.UserData;

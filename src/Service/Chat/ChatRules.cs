@@ -58,6 +58,7 @@ static class ChatRules
             throw Refusal.NotAllowed("A player sends only their own messages.");
         if (!request.IsValidInput() || !Enum.IsDefined(request.ContentType))
             throw Refusal.Invalid("The message is incomplete.");
+        Limits.Take(context, context.Limits.ChatMessages, context.Limits.ChatMessagesByAddress, "Messages are sent");
 
         var chat =
             request.Visibility == ChatAccess.PRIVATE

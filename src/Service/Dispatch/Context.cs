@@ -1,7 +1,7 @@
 namespace ThreeFronts.Service;
 
 /// <summary>One request as a rule sees it: who asks, when, and the transaction that it runs in.</summary>
-sealed class Context(GameService service, string? ticket, bool isReadOnly) : IDisposable
+sealed class Context(GameService service, string? ticket, string? address, bool isReadOnly) : IDisposable
 {
     Store? store;
     Session? session;
@@ -9,7 +9,10 @@ sealed class Context(GameService service, string? ticket, bool isReadOnly) : IDi
     Dictionary<object, object>? remembered;
 
     public ServiceSettings Settings => service.Settings;
-    public RateLimit DataWrites => service.DataWrites;
+    public Limits Limits => service.Limits;
+
+    /// <summary>Where the request came from, when it came over a line.</summary>
+    public string? Address => address;
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
     public DateTime Now { get; } = service.Settings.Clock.GetUtcNow().UtcDateTime;

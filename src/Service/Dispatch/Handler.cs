@@ -42,9 +42,12 @@ sealed class FunctionAttribute(string name, Access access = Access.Write) : Hand
 sealed class ScriptAttribute(string name, Access access = Access.Write) : HandlerAttribute(name, access);
 
 /// <summary>One marked method, with the checks that its access asks for.</summary>
-sealed class Handler(MethodInfo method, Access access)
+sealed class Handler(MethodInfo method, Access access, bool spends)
 {
     public Access Access => access;
+
+    /// <summary>It takes from the player, so a request id that it answered before gets that answer again.</summary>
+    public bool Spends => spends;
     public Type RequestType { get; } = method.GetParameters()[1].ParameterType;
 
     /// <summary>Finds the service's handlers of one kind, by name.</summary>
@@ -58,8 +61,9 @@ sealed class Handler(MethodInfo method, Access access)
             if (method.GetCustomAttribute<TKind>() is not { } mark)
                 continue;
 
-            var handler = new Handler(method, mark.Access);
-            found.Add(mark.Name ?? ServiceCall.NameOf(handler.RequestType), handler);
+            var name = mark.Name ?? ServiceCall.NameOf(method.GetParameters()[1].ParameterType);
+            var spends = (mark.Name == null ? SpendingRequests.Operations : SpendingRequests.Functions).Contains(name);
+            found.Add(name, new Handler(method, mark.Access, spends && mark is not ScriptAttribute));
         }
         return found;
     }

@@ -32,7 +32,7 @@ static class ProfileRules
     static ProfileEntity GetByName(Context context, FunctionGetProfileDetailRequest request) =>
         Describe(
             context,
-            context.Store.Accounts.FindByName(request.DisplayName)
+            context.Store.Accounts.FindByName(request.DisplayName ?? "")
                 ?? throw Refusal.NotFound("No player has that name."),
             request.Constraints
         );

@@ -12,6 +12,9 @@ sealed class Account
     public long Created { get; init; }
     public long? LastLogin { get; set; }
     public string? DisplayName { get; set; }
+
+    /// <summary>What the store compares names by; worked out from the name whenever it is stored.</summary>
+    public string? NameSkeleton => DisplayName == null ? null : DisplayNames.Skeleton(DisplayName);
     public string? AvatarUrl { get; set; }
     public string? AvatarId { get; set; }
     public string? Language { get; set; }
@@ -33,10 +36,11 @@ readonly struct AccountTable(Store store)
 {
     public Account? Find(string? id) => store.First<Account>("SELECT * FROM accounts WHERE id = @id", new { id });
 
-    public Account? FindByName(string? name) =>
+    /// <summary>The first account whose name reads like this one, by <see cref="DisplayNames.Skeleton"/>.</summary>
+    public Account? FindByName(string name) =>
         store.First<Account>(
-            "SELECT * FROM accounts WHERE display_name = @name ORDER BY created LIMIT 1",
-            new { name }
+            "SELECT * FROM accounts WHERE name_skeleton = @skeleton ORDER BY created LIMIT 1",
+            new { skeleton = DisplayNames.Skeleton(name) }
         );
 
     public void Add(Account account) =>
@@ -45,7 +49,8 @@ readonly struct AccountTable(Store store)
     public void Save(Account account) =>
         store.Execute(
             """
-            UPDATE accounts SET last_login = @LastLogin, display_name = @DisplayName, avatar_url = @AvatarUrl,
+            UPDATE accounts SET last_login = @LastLogin, display_name = @DisplayName, name_skeleton = @NameSkeleton,
+              avatar_url = @AvatarUrl,
               avatar_id = @AvatarId, language = @Language, password_hash = @PasswordHash, experience = @Experience,
               rewarded_level = @RewardedLevel, is_operator = @IsOperator, online_at = @OnlineAt,
               online_until = @OnlineUntil, online_device = @OnlineDevice

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -10,7 +11,19 @@ sealed class Database : IDisposable
     /// <summary>How often the log is copied into the file, away from the requests.</summary>
     static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// A log past this size is emptied, waiting for the readers that still use it. Readers that never all stop at
+    /// once would otherwise keep the log from starting over, and it would grow for as long as the world is served.
+    /// </summary>
+    public const long LogLimit = 16 << 20;
+
+    /// <summary>How long the emptying of the log may wait for the requests that are running.</summary>
+    const int CheckpointPatienceMilliseconds = 1_000;
+
+    static readonly Regex SchemaFileName = new(@"^\d{3}-[a-z0-9-]+\.sql$", RegexOptions.CultureInvariant);
+
     readonly string connectionString;
+    readonly string logPath;
     readonly SqliteConnection writer;
     readonly Lock writing = new();
     readonly ConcurrentBag<SqliteConnection> idleReaders = [];
@@ -31,14 +44,20 @@ sealed class Database : IDisposable
             Pooling = false,
             ForeignKeys = true,
         }.ToString();
-        if (check && File.Exists(path))
-            Examine(path);
+        logPath = path + "-wal";
+        // Whatever lies at the path is looked at before a byte of it is written: another program's database is
+        // not ours to change, nor is a store of a version that knows more than this one.
+        if (File.Exists(path) && new FileInfo(path).Length > 0)
+            Recognise(path, check);
         // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
         // copied into the file by a connection of its own: done by the writer, as SQLite would, the copy and its
         // flush to disk would hold up every request that comes behind it.
         try
         {
-            writer = Connect("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+            writer = Connect(
+                "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
+                    + $"PRAGMA journal_size_limit = {LogLimit}"
+            );
         }
         catch (SqliteException fault) when (IsDamage(fault))
         {
@@ -49,7 +68,9 @@ sealed class Database : IDisposable
             Migrate(writer);
             if (check)
                 CompareSchema(path);
-            checkpointer = Connect("PRAGMA synchronous = NORMAL");
+            checkpointer = Connect(
+                $"PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {CheckpointPatienceMilliseconds}"
+            );
         }
         catch (Exception fault)
         {
@@ -87,22 +108,41 @@ sealed class Database : IDisposable
             writer.Dispose();
     }
 
-    /// <summary>Copies what it can of the log without waiting for anyone; what readers still use waits for the next.</summary>
+    /// <summary>
+    /// Copies what it can of the log without waiting for anyone; what readers still use waits for the next. A log
+    /// that has grown past its limit is copied whole and emptied, which waits for the requests that are running.
+    /// </summary>
     void Checkpoint()
     {
-        lock (checkpointing)
+        // A slow disk must not stack up copies behind each other.
+        if (!checkpointing.TryEnter())
+            return;
+        try
         {
             if (isClosed)
                 return;
-            try
-            {
-                checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
-            }
-            catch (SqliteException)
-            {
-                // Nothing is lost while the log holds it, and a disk that fails also fails the next commit, which
-                // tells its caller.
-            }
+            checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            if (LogSize > LogLimit)
+                checkpointer.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+            // Nothing is lost while the log holds it, and a disk that fails also fails the next commit, which
+            // tells its caller.
+        }
+        finally
+        {
+            checkpointing.Exit();
+        }
+    }
+
+    /// <summary>The bytes of the store's log, which the file does not hold yet or has not let go of.</summary>
+    public long LogSize
+    {
+        get
+        {
+            var log = new FileInfo(logPath);
+            return log.Exists ? log.Length : 0;
         }
     }
 
@@ -118,8 +158,11 @@ sealed class Database : IDisposable
     public static bool IsDamage(SqliteException fault) =>
         fault.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
 
-    /// <summary>Reads every page of the file, without writing a byte of it, and fails on any that is damaged.</summary>
-    static void Examine(string path)
+    /// <summary>
+    /// Opens the file without writing to it, and refuses it unless it is a store of this service, of this version or
+    /// an earlier one. With a check, it also reads every page and fails on any that is damaged.
+    /// </summary>
+    static void Recognise(string path, bool check)
     {
         var readOnly = new SqliteConnectionStringBuilder
         {
@@ -131,15 +174,48 @@ sealed class Database : IDisposable
         {
             using var connection = new SqliteConnection(readOnly);
             connection.Open();
-            var findings = connection.Query<string>("PRAGMA quick_check").AsList();
-            if (findings is not ["ok"])
-                throw new StoreDamagedException(path, new InvalidDataException(string.Join("; ", findings.Take(3))));
+            if (check)
+            {
+                // The thorough check also holds every index to its table, which the quick one leaves out.
+                var findings = connection.Query<string>("PRAGMA integrity_check(3)").AsList();
+                if (findings is not ["ok"])
+                    throw new StoreDamagedException(
+                        path,
+                        new InvalidDataException(string.Join("; ", findings.Take(3)))
+                    );
+            }
+            var tables = connection.Query<string>("SELECT name FROM sqlite_master WHERE type = 'table'").AsList();
+            // An empty database is a world that was made and never written to.
+            if (tables.Count == 0)
+                return;
+            if (!tables.Contains("migrations"))
+                throw new StoreDamagedException(path, new InvalidDataException("it is not a store of this game"));
+            CompareMigrations(path, connection.Query<string>("SELECT name FROM migrations").AsList());
         }
-        catch (SqliteException fault) when (IsDamage(fault))
+        catch (SqliteException fault) when (IsDamage(fault) || fault.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
         {
+            // A plain error here is a table of the wrong shape, which only damage or another program makes.
             throw new StoreDamagedException(path, fault);
         }
     }
+
+    /// <summary>
+    /// A store has run the schema files of some version in order, so it holds the first of ours, all of them, or all
+    /// of them and more of a newer version.
+    /// </summary>
+    static void CompareMigrations(string path, List<string> applied)
+    {
+        var known = SchemaFiles();
+        var unknown = applied.Except(known).ToList();
+        if (unknown.Count > 0 && unknown.All(SchemaFileName.IsMatch) && known.All(applied.Contains))
+            throw new StoreTooNewException(path);
+        var inOrder = applied.Order(StringComparer.Ordinal);
+        if (unknown.Count > 0 || applied.Count == 0 || !inOrder.SequenceEqual(known.Take(applied.Count)))
+            throw new StoreDamagedException(path, new InvalidDataException("its record of versions is damaged"));
+    }
+
+    static List<string> SchemaFiles() =>
+        typeof(Database).Assembly.GetManifestResourceNames().Order(StringComparer.Ordinal).ToList();
 
     /// <summary>
     /// A flipped byte in the schema's text can leave a sound file whose tables are not the service's: they must be
@@ -172,13 +248,19 @@ sealed class Database : IDisposable
     static void Migrate(SqliteConnection connection)
     {
         var assembly = typeof(Database).Assembly;
-        var known = assembly.GetManifestResourceNames().Order(StringComparer.Ordinal).ToList();
+        var known = SchemaFiles();
 
+        // What a schema file needs of the service's own rules, to fill a new column for the rows that it has.
+        connection.CreateFunction<string?, string?>(
+            "name_skeleton",
+            name => name == null ? null : DisplayNames.Skeleton(name),
+            isDeterministic: true
+        );
         using var store = new Store(connection, "BEGIN IMMEDIATE", () => { });
         store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
         var applied = store.All<string>("SELECT name FROM migrations");
         if (applied.Except(known).Any())
-            throw new InvalidDataException("The store was written by a newer version of the service.");
+            throw new StoreTooNewException(connection.DataSource);
 
         foreach (var name in known.Except(applied))
         {
@@ -193,6 +275,13 @@ sealed class Database : IDisposable
 /// <summary>The store's file is damaged, or holds something other than this service's tables.</summary>
 public sealed class StoreDamagedException(string path, Exception inner)
     : Exception($"The store '{path}' is damaged: {inner.Message}", inner)
+{
+    public string StorePath { get; } = path;
+}
+
+/// <summary>The store was written by a newer version of the service, which this one must not change.</summary>
+public sealed class StoreTooNewException(string path)
+    : Exception($"The store '{path}' was written by a newer version of the game, and was left as it is.")
 {
     public string StorePath { get; } = path;
 }

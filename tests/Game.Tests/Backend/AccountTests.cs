@@ -185,6 +185,35 @@ public sealed class AccountTests
         Assert.DoesNotContain("my-secret", DeviceStorage.ReadText(Credential.CredentialKey));
     }
 
+    [Fact]
+    public void A_registration_asks_for_the_starting_data_of_a_new_player()
+    {
+        using var game = new OnlineGame();
+        // Whatever the registration's reply says, the account it made is new.
+        game.Interfere = message =>
+            message.Operation == ServiceCall.NameOf(typeof(RegisterPlayFabUserCall))
+                ? game.Service.Handle(message).Replace("\"NewlyCreated\":true", "\"NewlyCreated\":false")
+                : null;
+
+        var registered = game.Call(
+            new BaseAuthRequest
+            {
+                Request = new()
+                {
+                    Mail = "ann@example.org",
+                    Password = "long enough",
+                    UserName = "ann",
+                },
+            }
+        );
+
+        Assert.True(registered.IsSuccess);
+        var asked = game.Sent.Single(message => message.Body.Contains(AzureFunctions.GetPostAuthDataMethod));
+        var parameter = JsonPlugin.FromJson<ExecuteFunctionCall>(asked.Body).FunctionParameter;
+        var request = (FunctionPostLoginRequest)JsonPlugin.FromMember(parameter, typeof(FunctionPostLoginRequest));
+        Assert.True(request is { NewlyCreated: true, PreloadClan: false, LoadItems: LoadCatalogItems.SINGLE_CALL });
+    }
+
     sealed class Purse : ICustomData
     {
         public int Coins;

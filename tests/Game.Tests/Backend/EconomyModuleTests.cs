@@ -65,6 +65,63 @@ public sealed class EconomyModuleTests
     }
 
     [Fact]
+    public void A_purchase_tried_again_after_its_answer_was_lost_is_paid_once()
+    {
+        using var game = SignedIn();
+        game.Call(new AddCurrencyToProfileRequest { Code = "GM", Amount = 10 });
+        var lost = true;
+        // The purchase arrives and is made, but the line breaks before its answer is back.
+        game.Interfere = message =>
+        {
+            if (!message.Operation.StartsWith("PurchaseItem", StringComparison.Ordinal) || !lost)
+                return null;
+            lost = false;
+            game.Service.Handle(message);
+            throw new HttpRequestException("The line broke.");
+        };
+
+        Assert.False(Buy(game, "sealed_crate", "GM", 3).IsSuccess);
+        Assert.Single(game.Host.TakeErrors());
+        var again = Buy(game, "sealed_crate", "GM", 3);
+        var another = Buy(game, "sealed_crate", "GM", 3);
+
+        Assert.True(again.IsSuccess && another.IsSuccess);
+        Assert.Equal(4, game.Call(new GetProfileCurrenciesRequest()).Currencies["GM"].Value);
+        Assert.Equal(2, Inventory.InventoryCache.Values.Count(item => item.ItemID == "sealed_crate"));
+    }
+
+    [Fact]
+    public void A_use_whose_reply_leaves_out_the_instance_still_counts_down_the_cached_item()
+    {
+        using var game = SignedIn();
+        game.Call(new GrantItemsByItemsIDsRequest { ItemsIDs = ["medkit"] });
+        var medkit = Owned("medkit");
+        var changes = new List<ItemUsesCountChange>();
+        Inventory.OnItemUsageCountChange += changes.Add;
+        game.Interfere = message =>
+            message.Body.Contains(AzureFunctions.ConsumeItemUsesMethod)
+                ? JsonPlugin.ToJson(
+                    new ServiceReply<ExecuteFunctionResult>
+                    {
+                        Result = new()
+                        {
+                            FunctionResult = JsonPlugin.ToJsonCompress(
+                                new FunctionModifyUsesResult { ItemInstanceID = medkit, UpdatedUsesCount = 1 }
+                            ),
+                        },
+                    }
+                )
+                : null;
+
+        var used = game.Call(new ConsumeInventoryItemRequest { InstanceId = medkit });
+
+        Assert.True(used is { IsSuccess: true, CountLeft: 1 });
+        Assert.Same(Inventory.InventoryCache[medkit], used.ConsumedItem);
+        Assert.Equal(1, used.ConsumedItem!.Count);
+        Assert.True(changes is [{ Removed: false, UsesLeft: 1, ChangedItem: not null }]);
+    }
+
+    [Fact]
     public void A_failed_report_after_a_pack_still_hands_over_what_was_paid_for()
     {
         using var game = SignedIn();

@@ -48,18 +48,39 @@ static class BenchCommand
     public static Command Create()
     {
         var names = Selection.Names("benchmarks");
-        var command = new Command("bench", "Measure, and print one 'name value unit' a line") { names };
-        command.SetAction(parsed => Faults.Watch(() => Run(parsed.GetValue(names))));
+        var players = new Option<int>("--players")
+        {
+            Description = "How many players the service benchmark puts on the world",
+            DefaultValueFactory = _ => ServiceLoad.DefaultPlayers,
+        };
+        var seconds = new Option<int>("--seconds")
+        {
+            Description = "How long the service benchmark's players play at their pace",
+            DefaultValueFactory = _ => (int)ServiceLoad.Shape.Paced.TotalSeconds,
+        };
+        var command = new Command("bench", "Measure, and print one 'name value unit' a line")
+        {
+            names,
+            players,
+            seconds,
+        };
+        command.SetAction(parsed =>
+            Faults.Watch(() => Run(parsed.GetValue(names), parsed.GetValue(players), parsed.GetValue(seconds)))
+        );
         return command;
     }
 
-    static void Run(string[]? names)
+    static void Run(string[]? names, int players, int seconds)
     {
+        if (players < 10 || seconds < 1)
+            throw new ToolException("the service benchmark needs 10 players or more, for 1 second or more");
+        ServiceLoad.Shape = (players, TimeSpan.FromSeconds(seconds));
         var chosen = Selection.Pick(Discovery.CreateAll<Benchmark>(), benchmark => benchmark.Name, names);
         if (chosen is not [var only])
         {
+            string[] shape = ["--players", $"{players}", "--seconds", $"{seconds}"];
             foreach (var benchmark in chosen)
-                ChildRuns.RunAll([(benchmark.Name, ["bench", benchmark.Name])], showOutput: true);
+                ChildRuns.RunAll([(benchmark.Name, ["bench", benchmark.Name, .. shape])], showOutput: true);
             return;
         }
 

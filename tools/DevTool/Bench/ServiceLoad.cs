@@ -9,17 +9,25 @@ namespace ThreeFronts.DevTool;
 /// <summary>
 /// A shared world under 200 players over loopback HTTP, in guilds of ten. Each player mixes what a playing client
 /// sends: for every save upload of 30 KB, ten polls of its guild's chat and one read of a ranking. The rate is taken with every player
-/// sending as fast as answers come; the 99th percentile of the time to an answer with the players paced to 2,000
-/// requests a second between them. Every loop ends after a fixed time and a fixed count.
+/// sending as fast as answers come; the 99th percentile of the time to an answer with the players paced to ten
+/// requests a second each. Throughout, it watches the store's log, and counts the requests that fail. Every loop ends
+/// after a fixed time and a fixed count.
 /// </summary>
 public sealed class ServiceLoad : Benchmark
 {
-    const int Players = 200;
+    public const int DefaultPlayers = 200;
     const int SaveBytes = 30_000;
-    const int PacedRate = 2_000;
+    const int PacedRatePerPlayer = 10;
     const int MaxRequestsPerPlayer = 20_000;
+    const int FailuresShown = 3;
     static readonly TimeSpan Phase = TimeSpan.FromSeconds(8);
     static readonly TimeSpan WarmUpPhase = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan LogWatchEvery = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How many players come, and how long they play at their pace; the command line may change both.</summary>
+    public static (int Players, TimeSpan Paced) Shape { get; set; } = (DefaultPlayers, Phase);
+
+    static int Players => Shape.Players;
 
     public override string Name => "service";
 
@@ -44,9 +52,12 @@ public sealed class ServiceLoad : Benchmark
         var players = await Task.WhenAll(Enumerable.Range(0, Players).Select(index => Player.Join(line, index)));
         await Player.FoundGuilds(players);
 
+        using var done = new CancellationTokenSource();
+        var logPeak = WatchLog(service, done.Token);
         await Load(players, WarmUpPhase, paced: false);
         var (count, elapsed, _) = await Load(players, Phase, paced: false);
-        var (pacedCount, pacedElapsed, times) = await Load(players, Phase, paced: true);
+        var (pacedCount, pacedElapsed, times) = await Load(players, Shape.Paced, paced: true);
+        await done.CancelAsync();
         times.Sort();
         return
         [
@@ -54,7 +65,21 @@ public sealed class ServiceLoad : Benchmark
             new("service-paced-rate", pacedCount / pacedElapsed.TotalSeconds, "requests/s"),
             new("service-p50", times[times.Count / 2], "ms"),
             new("service-p99", times[(int)(times.Count * 0.99)], "ms"),
+            new("service-failed", players.Sum(player => player.Failures), "requests"),
+            new("service-log-peak", await logPeak / (double)(1 << 20), "MB"),
         ];
+    }
+
+    /// <summary>The largest that the store's log grew while the players played.</summary>
+    static async Task<long> WatchLog(GameService service, CancellationToken done)
+    {
+        long peak = 0;
+        while (!done.IsCancellationRequested)
+        {
+            peak = Math.Max(peak, service.Database.LogSize);
+            await Task.Delay(LogWatchEvery, CancellationToken.None);
+        }
+        return peak;
     }
 
     /// <summary>Lets every player send its mix until the phase ends, and times each answer.</summary>
@@ -64,7 +89,7 @@ public sealed class ServiceLoad : Benchmark
         bool paced
     )
     {
-        var gap = TimeSpan.FromSeconds((double)Players / PacedRate);
+        var gap = TimeSpan.FromSeconds(1.0 / PacedRatePerPlayer);
         var watch = Stopwatch.StartNew();
         var runs = await Task.WhenAll(
             players.Select(player =>
@@ -78,7 +103,7 @@ public sealed class ServiceLoad : Benchmark
                         if (paced && due > watch.Elapsed)
                             await Task.Delay(due - watch.Elapsed);
                         var start = Stopwatch.GetTimestamp();
-                        await player.Next(times.Count);
+                        await player.TryNext(times.Count);
                         times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                         due += gap;
                     }
@@ -97,6 +122,9 @@ public sealed class ServiceLoad : Benchmark
         string? guild;
 
         public int Index => index;
+
+        /// <summary>Requests that were refused, or that no answer came to.</summary>
+        public int Failures { get; private set; }
         public string Id => id;
 
         public static async Task<Player> Join(IServiceTransport line, int index)
@@ -144,8 +172,22 @@ public sealed class ServiceLoad : Benchmark
             }
         }
 
+        /// <summary>Sends the next request, and counts it when it fails; the first few failures are told.</summary>
+        public async Task TryNext(int turn)
+        {
+            try
+            {
+                await Next(turn);
+            }
+            catch (Exception failure) when (failure is ToolException or HttpRequestException or TaskCanceledException)
+            {
+                if (++Failures <= FailuresShown)
+                    Console.Error.WriteLine($"player {index}, request {turn}: {failure.Message}");
+            }
+        }
+
         /// <summary>Of every twelve requests, one uploads the save, ten poll the chat and one reads a ranking.</summary>
-        public Task Next(int turn) =>
+        Task Next(int turn) =>
             (turn % 12) switch
             {
                 0 => Send(

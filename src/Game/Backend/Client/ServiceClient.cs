@@ -12,6 +12,7 @@ public static class ServiceClient
     static IServiceTransport? transport;
     static string? ticket;
     static Task lastExchange = Task.CompletedTask;
+    static RequestIds requestIds = new();
 
     static ServiceClient() => FrameSystems.Add(FramePhase.Reset, Reset);
 
@@ -68,6 +69,8 @@ public static class ServiceClient
         if (Veto?.Invoke(call) == true)
             return Task.FromResult(Failure<TResult>(ServiceErrorCode.NotAllowed, "The request was held back."));
 
+        if (SpendingRequests.Spends(call))
+            call.RequestId = requestIds.For(call);
         var exchange = Exchange<TResult>(transport, ServiceMessage.For(call, ticket), after: lastExchange);
         lastExchange = MainThread.Track(exchange);
         return exchange;
@@ -106,6 +109,11 @@ public static class ServiceClient
         var sentIn = Time.FrameCount;
         await Wait.Until(() => Time.FrameCount > sentIn && exchange.IsCompleted);
         var reply = exchange.Result;
+        if (call.RequestId != null)
+            requestIds.Answered(
+                call,
+                isLost: reply.Error is { Code: ServiceErrorCode.NoConnection } || reply.Error == UnreadableAnswer
+            );
         if (reply is { Error: null, Result: LoginResult login })
             ticket = login.SessionTicket;
 
@@ -123,6 +131,7 @@ public static class ServiceClient
 
     static void Reset()
     {
+        requestIds = new();
         Disconnect();
         ApiCall = null;
         Veto = null;

@@ -157,9 +157,16 @@ public sealed partial class PlayFabManager
     {
         if (error.FabCode == ServiceErrorCode.AccountBanned)
             AccountNotices.ShowBan();
-        else if (error.FabCode == ServiceErrorCode.StoreDamaged)
+        else if (error.FabCode is ServiceErrorCode.StoreDamaged or ServiceErrorCode.StoreTooNew)
             AccountNotices
-                .OfferRepair("key_world_store_damaged", error.Message ?? "", Relogin, StartOwnWorldAfresh)
+                .OfferRepair(
+                    error.FabCode == ServiceErrorCode.StoreDamaged
+                        ? "key_world_store_damaged"
+                        : "key_world_store_newer",
+                    error.Message ?? "",
+                    Relogin,
+                    StartOwnWorldAfresh
+                )
                 .Forget();
         else
             AccountNotices.OfferRetry(Relogin);

@@ -97,6 +97,11 @@ public class FabAuth : FabExecuter, IFabAuth
                 .Tap(catalog => data.ItemsResult = catalog)
                 .Select(_ => data);
 
-    CloudCall<LoginResult> PostMailRegistrationProccess(LoginResult login) =>
-        Function(AzureFunctions.GetPostAuthDataMethod, StartingDataRequest(login)).Select(_ => login);
+    // A registration has just made the account, whatever its reply says.
+    CloudCall<LoginResult> PostMailRegistrationProccess(LoginResult login)
+    {
+        var request = StartingDataRequest(login);
+        request.NewlyCreated = true;
+        return Function(AzureFunctions.GetPostAuthDataMethod, request).Select(_ => login);
+    }
 }

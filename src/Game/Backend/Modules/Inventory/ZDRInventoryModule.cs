@@ -418,9 +418,11 @@ public class ZDRInventoryModule : ZDRModule, IZDRInventory
 
             if (item != null)
                 UpdateRequest(item);
-            else if (reply.UpdatedUsesCount == 0)
+            else
             {
-                RevokeRequest(reply.ItemInstanceID ?? instanceID);
+                // A reply may leave the instance out; the cached one then carries the new count.
+                if (reply.UpdatedUsesCount == 0)
+                    RevokeRequest(reply.ItemInstanceID ?? instanceID);
                 item = GetInventoryItemFromCache(instanceID);
                 item?.SetUsageCount(reply.UpdatedUsesCount);
             }

@@ -4,7 +4,8 @@ public partial class EquipInfoPanel : UIBasePanel
 {
     public enum PanelType
     {
-        Show,
-        BattleShow,
+        Show = 1,
+        BattleShow = 2,
+        PvpShow = 3,
     }
 }

@@ -1,0 +1,118 @@
+using static ThreeFronts.Protocol.AzureFunctions;
+
+namespace ThreeFronts.Service.Tests;
+
+public sealed class LimitTests : IDisposable
+{
+    const string Address = "203.0.113.7";
+
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_flood_of_chat_messages_holds_back_only_the_player_who_sends_it_and_only_for_a_while()
+    {
+        var flooder = world.SignIn("flooder");
+        var other = world.SignIn("other");
+
+        for (var sent = 0; sent < world.Settings.ChatMessagesPerMinute; sent++)
+            Assert.Null(Say(flooder));
+        Assert.Equal(ErrorCode.ACTION_BLOCKED, Say(flooder));
+        Assert.Null(Say(other));
+
+        world.Now = world.Now.AddMinutes(1);
+        Assert.Null(Say(flooder));
+    }
+
+    [Fact]
+    public void Players_on_one_address_share_its_limits_of_chat_and_reports()
+    {
+        world.Settings.ChatMessagesPerMinute = 0;
+        var players = Enumerable.Range(0, 4).Select(index => world.SignIn($"player{index}")).ToList();
+        var victim = world.SignIn("victim");
+
+        var said = Enumerable
+            .Range(0, world.Settings.ChatMessagesPerMinuteByAddress + 1)
+            .Select(turn => Say(players[turn % players.Count], Address))
+            .ToList();
+        Assert.Equal(ErrorCode.ACTION_BLOCKED, said[^1]);
+        Assert.All(said[..^1], Assert.Null);
+        Assert.Null(Say(players[0]));
+
+        ServiceErrorCode? Report(Player reporter, int turn) =>
+            Send(
+                new ReportPlayerCall { ReporteeId = victim.Id, Comment = $"{turn}" },
+                reporter.Ticket,
+                Address
+            ).Error?.Code;
+        var reported = Enumerable.Range(0, world.Settings.ReportsPerHour + 1).Select(turn => Report(players[0], turn));
+        Assert.Equal(ServiceErrorCode.TooManyRequests, reported.ToList()[^1]);
+    }
+
+    [Fact]
+    public void Guessing_a_password_is_stopped_for_that_name_and_for_that_address()
+    {
+        // Passwords are slow to check on purpose, so the limits are made small here.
+        (world.Settings.SignInFailuresPerHour, world.Settings.SignInFailuresPerHourByAddress) = (3, 5);
+        Assert.Null(
+            Send(new RegisterPlayFabUserCall { Username = "ann", Password = "the right one" }, null, null).Error
+        );
+        ServiceErrorCode? SignIn(string name, string password, string? from) =>
+            Send(new LoginWithPlayFabCall { Username = name, Password = password }, null, from).Error?.Code;
+
+        for (var guess = 0; guess < world.Settings.SignInFailuresPerHour; guess++)
+            Assert.Equal(ServiceErrorCode.NotAllowed, SignIn("ann", $"guess {guess}", null));
+        // Even the right password waits, or a guesser would learn when they had it.
+        Assert.Equal(ServiceErrorCode.TooManyRequests, SignIn("ann", "the right one", null));
+        world.Now = world.Now.AddHours(1);
+        Assert.Null(SignIn("ann", "the right one", null));
+
+        for (var guess = 0; guess < world.Settings.SignInFailuresPerHourByAddress; guess++)
+            SignIn($"name {guess}", "guess", Address);
+        Assert.Equal(ServiceErrorCode.TooManyRequests, SignIn("ann", "the right one", Address));
+        Assert.Null(SignIn("ann", "the right one", "198.51.100.1"));
+    }
+
+    [Fact]
+    public void One_address_makes_only_so_many_accounts_an_hour()
+    {
+        ServiceErrorCode? NewAccount(string device) =>
+            Send(
+                new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true },
+                null,
+                Address
+            ).Error?.Code;
+
+        var made = Enumerable.Range(0, world.Settings.NewAccountsPerHourByAddress + 1).Select(n => NewAccount($"d{n}"));
+
+        Assert.Equal(ServiceErrorCode.TooManyRequests, made.ToList()[^1]);
+        Assert.Null(NewAccount("d0"));
+        Assert.Null(world.Login("elsewhere").Error);
+    }
+
+    ServiceReply<T> Send<T>(ServiceCall<T> call, string? ticket, string? address)
+        where T : class =>
+        JsonPlugin.FromJson<ServiceReply<T>>(
+            world.Service.Handle(ServiceMessage.For(call, ticket) with { Address = address })
+        );
+
+    ErrorCode? Say(Player sender, string? address = null)
+    {
+        var reply = Send(
+            new ExecuteFunctionCall
+            {
+                FunctionName = SendMessageToChatMethod,
+                FunctionParameter = new FunctionSendChatMessageRequest
+                {
+                    ChatID = ZDRConstants.ChatGlobalID,
+                    SenderProfileID = sender.Id,
+                    MessageBody = "hello",
+                },
+            },
+            sender.Ticket,
+            address
+        );
+        return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode;
+    }
+}
