@@ -56,7 +56,40 @@ public sealed class EquipmentExhibits : IExhibits
                 }
             ),
             Shown("equipment/military-choice", ShowMilitaryChoices),
+            Shown("equipment/reset", () => OpenReset(rareRifle)),
+            new(
+                "equipment/reset-attribute",
+                stage =>
+                {
+                    Prepare(stage);
+                    OpenReset(rareRifle);
+                    stage.Run(1);
+                    InputSteps.Tap(stage, "BtnResetAttribute");
+                    stage.Run(1);
+                }
+            ),
+            new(
+                "equipment/reset-skill",
+                stage =>
+                {
+                    Prepare(stage);
+                    OpenReset(goldBadge);
+                    stage.Run(1);
+                    InputSteps.Tap(stage, "BtnResetSkill");
+                    stage.Run(1);
+                }
+            ),
         ];
+
+    static int rareRifle,
+        goldBadge;
+
+    static void OpenReset(int equipId) =>
+        UIManager.Open(
+            UIPanelName.EquipResetPanel,
+            UIParam.GetInstance().SetValue(UIParamType.ItemId, equipId),
+            PanelType.PopUp
+        );
 
     static Exhibit Shown(string name, Action open) =>
         new(
@@ -106,5 +139,9 @@ public sealed class EquipmentExhibits : IExhibits
         GeneralManager.Instance.AddGeneral(General);
         GeneralManager.Instance.GetGeneralById(General)!.ChangeBadge(0, badges[0].Id);
         PlayerData.Money = 24000;
+        rareRifle = gear[5].Id;
+        goldBadge = badges[5].Id;
+        backpack.AddItem(ItemIds.AttributeReset, 6);
+        backpack.AddItem(ItemIds.SkillReset, 4);
     }
 }
