@@ -11,6 +11,7 @@ public sealed class EquipmentExhibits : IExhibits
 {
     const int Tank = 1202;
     const int General = 102;
+    const int Truck = 1401;
     const string MilitaryChoices = "Samples/MilitaryChoices";
 
     static readonly int[] Gear = [4001, 4002, 4011, 4012, 4021, 4101, 4102, 4111, 4121, 4122, 4201, 4211, 4221, 4001];
@@ -57,6 +58,85 @@ public sealed class EquipmentExhibits : IExhibits
             ),
             Shown("equipment/military-choice", ShowMilitaryChoices),
             Shown("equipment/reset", () => OpenReset(rareRifle)),
+            Shown("equipment/info", () => OpenWith(UIPanelName.EquipInfoPanel, wornGun)),
+            Shown(
+                "equipment/info-show",
+                () =>
+                    UIManager.Open(
+                        UIPanelName.EquipInfoPanel,
+                        UIParam
+                            .GetInstance()
+                            .SetValue(UIParamType.ItemId, 2201)
+                            .SetValue(UIParamType.ItemShowType, EquipInfoPanel.PanelType.Show),
+                        PanelType.PopUp
+                    )
+            ),
+            Shown(
+                "equipment/info-battle",
+                () =>
+                    UIManager.Open(
+                        UIPanelName.EquipInfoPanel,
+                        UIParam
+                            .GetInstance()
+                            .SetValue<ItemBaseData>(
+                                UIParamType.ItemBaseData,
+                                BackpackManager.Instance.GetItem(rareRifle)!
+                            )
+                            .SetValue(UIParamType.ItemShowType, EquipInfoPanel.PanelType.BattleShow)
+                            .SetValue(UIParamType.Boolean, false),
+                        PanelType.PopUp
+                    )
+            ),
+            Shown(
+                "equipment/select-badge",
+                () =>
+                    UIManager.Open(
+                        UIPanelName.EquipSelectPanel,
+                        UIParam
+                            .GetInstance()
+                            .SetValue(UIParamType.GeneralId, General)
+                            .SetValue(UIParamType.SlotIndex, 1),
+                        PanelType.PopUp
+                    )
+            ),
+            Shown(
+                "equipment/select-empty",
+                () =>
+                    UIManager.Open(
+                        UIPanelName.EquipSelectPanel,
+                        UIParam
+                            .GetInstance()
+                            .SetValue(UIParamType.ItemType, ItemType.Weapon)
+                            .SetValue(UIParamType.TroopId, TruckTroop),
+                        PanelType.PopUp
+                    )
+            ),
+            Shown("equipment/enhance", () => OpenWith(UIPanelName.EquipEnhancePanel, rareRifle)),
+            new(
+                "equipment/enhance-picked",
+                stage =>
+                {
+                    Prepare(stage);
+                    OpenWith(UIPanelName.EquipEnhancePanel, rareRifle);
+                    stage.Run(1);
+                    InputSteps.Tap(stage, "BtnQuick");
+                    stage.Run(1);
+                }
+            ),
+            new(
+                "equipment/enhance-ticket",
+                stage =>
+                {
+                    Prepare(stage);
+                    OpenWith(UIPanelName.EquipEnhancePanel, rareRifle);
+                    stage.Run(1);
+                    InputSteps.Tap(stage, "Cell 0/Item1/Btn");
+                    stage.Run(1);
+                    InputSteps.Tap(stage, "BtnAdd");
+                    InputSteps.Tap(stage, "BtnAdd");
+                    stage.Run(1);
+                }
+            ),
             new(
                 "equipment/reset-attribute",
                 stage =>
@@ -82,7 +162,13 @@ public sealed class EquipmentExhibits : IExhibits
         ];
 
     static int rareRifle,
-        goldBadge;
+        goldBadge,
+        wornGun;
+
+    static int TruckTroop;
+
+    static void OpenWith(UIPanelName panel, int equipId) =>
+        UIManager.Open(panel, UIParam.GetInstance().SetValue(UIParamType.ItemId, equipId), PanelType.PopUp);
 
     static void OpenReset(int equipId) =>
         UIManager.Open(
@@ -141,6 +227,10 @@ public sealed class EquipmentExhibits : IExhibits
         PlayerData.Money = 24000;
         rareRifle = gear[5].Id;
         goldBadge = badges[5].Id;
+        wornGun = gear[1].Id;
+        TruckTroop = SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, Truck).Id;
+        backpack.AddItem(ItemIds.LowEquipmentUpgrade, 12);
+        backpack.AddItem(ItemIds.MediumEquipmentUpgrade, 3);
         backpack.AddItem(ItemIds.AttributeReset, 6);
         backpack.AddItem(ItemIds.SkillReset, 4);
     }
