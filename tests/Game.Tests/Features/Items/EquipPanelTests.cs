@@ -1,4 +1,5 @@
 using cfg.Enum;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
@@ -317,5 +318,19 @@ public class EquipPanelTests
             (kept.Level, PlayerData.Money, Backpack.MediumEquipmentUpgradeTicket.GetCount(true))
         );
         Assert.Null(Backpack.GetItem(worn.Id));
+    }
+
+    [Fact]
+    public void A_book_on_the_level_up_screen_opens_its_page()
+    {
+        using var game = new RunningGame();
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        UIManager.Open(UIPanelName.GeneralUpgradePanel, With(UIParamType.GeneralId, Hollweg));
+        game.Host.Run(1);
+
+        game.Tap("BtnBook");
+
+        Assert.Equal(EquipInfoPanel.PanelType.Show, UIManager.GetPanel<EquipInfoPanel>()!.Mode);
+        Assert.Contains(TermHelper.GetText(GameTables.DataTable.TbItem.Get(ItemIds.LowGeneralExp).Name), TextsInView);
     }
 }
