@@ -49,6 +49,8 @@ public sealed partial class EquipResetPanel : UIBasePanel
         resetSkillTicketTxt;
     List<TroopPanel_StatsCell> attributeCells = [];
     List<TroopPanel_StatsCell> tmpAttributeCells = [];
+    SceneObject? candidateBody,
+        candidateHint;
 
     public ResetState State => resetState;
 
@@ -87,6 +89,7 @@ public sealed partial class EquipResetPanel : UIBasePanel
 
     void RefreshUI()
     {
+        ShowCandidate(resetState != ResetState.Normal);
         RefreshOriginalSkill();
         RefreshOriginalAttribute();
         RefreshTmpSkill();
@@ -127,8 +130,15 @@ public sealed partial class EquipResetPanel : UIBasePanel
         equipData?.RandomSkill(resetSkillTmpList);
     }
 
+    void ShowCandidate(bool shown)
+    {
+        candidateBody?.SetActive(shown);
+        candidateHint?.SetActive(!shown);
+    }
+
     void ResetTmpPanel()
     {
+        ShowCandidate(false);
         resetAttributeTmpDic.Clear();
         resetSkillTmpList.Clear();
         tmpAttributeCells.ForEach(cell => cell.Hide());
