@@ -47,11 +47,10 @@ public class BackpackExpansionTests
         using var game = new RunningGame();
         var panel = Open(game, 200, 1000);
         for (int step = 0; step < 17; step++)
-            UIManager.Find(Expansion, "BtnAdd")!.Require<Button>().OnClick.Invoke();
+            game.Tap(UIManager.Find(Expansion, "BtnAdd")!);
         Assert.Equal(16, panel.Steps);
 
-        var confirm = UIManager.Find(Expansion, "BtnConfirm")!;
-        confirm.Require<Button>().OnClick.Invoke();
+        game.Tap(UIManager.Find(Expansion, "BtnConfirm")!);
         Assert.Equal((296, 200, false), (Bag.Capacity, PlayerData.Medal, UIManager.IsOpened(Expansion)));
         game.Restart();
 

@@ -134,6 +134,7 @@ public class BackpackScreenTests
         Screen.OnItemClick(weapon.Id);
         if (!Screen.CurSelectItemIds.Contains(weapon.Id))
             Screen.OnItemClick(weapon.Id);
+        game.Host.Run(0.2);
 
         game.Tap("EquipPane/BtnSell");
         game.Tap("EquipPane/BtnEnhance");
@@ -171,5 +172,34 @@ public class BackpackScreenTests
         game.Restart();
         Open(game);
         Assert.Equal([low.Id, high.Id], Screen.CurFilteredItemIds);
+    }
+
+    [Fact]
+    public void Using_a_stack_of_boxes_opens_them_all_into_one_reward_display()
+    {
+        const int Box = 5001;
+        using var game = new RunningGame();
+        var boxes = (ItemData)Backpack.AddItem(Box, 5)!;
+        Open(game);
+        game.Tap("TabOther/Btn");
+        Screen.OnItemClick(boxes.Id);
+        if (!Screen.CurSelectItemIds.Contains(boxes.Id))
+            Screen.OnItemClick(boxes.Id);
+        game.Host.Run(0.2);
+
+        game.Tap("OtherPane/BtnUse");
+
+        Assert.Null(Backpack.GetBackpackByItem(boxes.Id));
+        Assert.DoesNotContain(boxes.Id, Screen.CurFilteredItemIds);
+        Assert.True(UIManager.IsOpened(UIPanelName.RewardMsgPanel));
+        var drawn = GameTables.DataTable.TbItem.Get(Box).RandomReward.Select(reward => reward.Id).ToHashSet();
+        int gained =
+            Backpack
+                .OtherBackpack.Items.Values.OfType<ItemData>()
+                .Where(stack => drawn.Contains(stack.TableId))
+                .Sum(stack => stack.Count)
+            + Backpack.EquipBackpack.Items.Values.Count(item => drawn.Contains(item.TableId))
+            + Backpack.BadgeBackpack.Items.Values.Count(item => drawn.Contains(item.TableId));
+        Assert.Equal(5, gained);
     }
 }
