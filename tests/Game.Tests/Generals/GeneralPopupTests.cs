@@ -46,10 +46,14 @@ public class GeneralPopupTests
 
         game.Tap("BtnRankUp");
         Assert.Equal((1, ownLeft, universalLeft), (Owned(Hollweg).CurRankIndex, Held(HollwegShard), Held(3001)));
-        Assert.False(Part("BtnRankUp").Require<Button>().Interactable);
+        Assert.True(Part("BtnRankUp").Require<GreyEffect>().Enabled);
         Assert.StartsWith($"{ownLeft + universalLeft}/", Part("Need/Info").Require<Label>().PlainText);
 
         game.Tap("BtnRankUp");
+        Assert.Contains(
+            TermHelper.GetText("general_rank_no_shards"),
+            UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText)
+        );
         game.Restart();
         Assert.Equal((1, 2), (Owned(Hollweg).CurRankIndex, Owned(Hollweg).BadgeMaxCount));
     }
