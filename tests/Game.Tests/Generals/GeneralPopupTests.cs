@@ -88,11 +88,14 @@ public class GeneralPopupTests
         game.Restart();
         Open(1);
         game.Host.Run(1);
-        var promote = Part("BtnPromote").Require<Button>();
         int cost = UIManager.GetPanel<PromotePanel>()!.GetPromotionCost();
-        Assert.False(promote.Interactable);
+        Assert.True(Part("BtnPromote").Require<GreyEffect>().Enabled);
         game.Tap("BtnPromote");
         Assert.Equal(1, promoted);
+        Assert.Contains(
+            TermHelper.GetText("promote_no_certificates", cost),
+            UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText)
+        );
 
         BackpackManager.Instance.AddItem(ItemIds.PromotionCertificate, cost);
         game.Tap("BtnCancel");
