@@ -47,8 +47,24 @@ publish() {
   local stamp
   stamp="$root/artifacts/stamps/$(basename "$1")-published"
   is_current "$stamp" "$(published "$1")" && return 0
-  with_build_lock rebuild "$stamp" "$(published "$1")" dotnet publish "$root/$1" -c Release --use-current-runtime \
-    --self-contained false -p:PublishReadyToRun=true -o "$(dirname "$(published "$1")")" -v quiet
+  with_build_lock rebuild "$stamp" "$(published "$1")" publish_now "$1" "$stamp"
+}
+
+# Usage: publish_now PROJECT_FOLDER STAMP. Under the build lock, so that no other build restores meanwhile.
+publish_now() {
+  dotnet publish "$root/$1" -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
+    -o "$(dirname "$(published "$1")")" -v quiet $(restore_option "$2")
+}
+
+# Usage: restore_option STAMP. Even a restore that changes nothing takes seconds. The last publish restored for this
+# machine's runtime; unless a project changed or another build has restored since, that restore still holds.
+restore_option() {
+  [[ -f $1 ]] || return 0
+  [[ -z $(find "$root"/{src,tools,tests} "$root"/Directory.* -maxdepth 2 \( -name '*.csproj' -o -name 'Directory.*' \) \
+    -newer "$1" -print -quit 2>/dev/null) ]] || return 0
+  [[ -z $(find "$root/artifacts/obj" -maxdepth 2 -name project.assets.json -newer "$1" -print -quit 2>/dev/null) ]] ||
+    return 0
+  echo --no-restore
 }
 
 # Usage: is_current STAMP OUTPUT. True when the output exists and no input changed since the stamp was made.

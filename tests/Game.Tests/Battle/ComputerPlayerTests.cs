@@ -2,6 +2,7 @@ using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Save;
 
 namespace ThreeFronts.Game.Tests.Battle;
 
@@ -12,7 +13,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void It_beats_an_equal_side_that_only_ends_its_turns()
     {
-        using var battle = Skirmish.Of(EvenSides);
+        using var battle = Skirmish.Of(EvenSides, unwatched: true);
 
         PlayRounds(battle, 15, until: () => battle.Map.HasEnded);
 
@@ -28,7 +29,8 @@ public sealed class ComputerPlayerTests
         {
             using var battle = Skirmish.Of(
                 EvenSides + "\nthem barracks 0,8",
-                players: "us: { camp: axis }\nthem: { camp: ussr, plan: 3 }"
+                players: "us: { camp: axis }\nthem: { camp: ussr, plan: 3 }",
+                unwatched: true
             );
             Rng.Seed(7);
             for (int round = 0; round < 4; round++)
@@ -72,31 +74,48 @@ public sealed class ComputerPlayerTests
                 .Select(piece => (piece.PiecesIdx, piece.getTileId(), piece.getCurHp()))
         );
 
+    /// <summary>
+    /// How many updates share a frame depends on the machine's speed, since they fill a budget of real time; a budget
+    /// that changes from frame to frame stands for a machine that is sometimes slow.
+    /// </summary>
     [Fact]
     public void A_skipped_turn_shares_frames_between_runs_and_plays_as_it_would_frame_by_frame()
     {
-        var (oneByOne, shared) = (Outcome(TimeSpan.Zero), Outcome(TimeSpan.FromSeconds(10)));
+        TimeSpan[] uneven =
+        [
+            TimeSpan.Zero,
+            TimeSpan.FromSeconds(10),
+            TimeSpan.FromMilliseconds(0.5),
+            TimeSpan.FromMilliseconds(3),
+        ];
+        var oneByOne = Outcome(_ => TimeSpan.Zero);
+        var shared = Outcome(_ => TimeSpan.FromSeconds(10));
+        var unevenly = Outcome(frame => uneven[frame % uneven.Length]);
 
         Assert.Equal(oneByOne.Board, shared.Board);
+        Assert.Equal(oneByOne.Board, unevenly.Board);
         Assert.True(shared.Skipped * 2 < oneByOne.Skipped, $"{shared.Skipped} frames against {oneByOne.Skipped}");
         Assert.Equal(shared.Watched, shared.WatchedUpdates);
 
         // Rounds in turn skipped and watched; a watched turn is drawn as ever, an update a frame.
-        static (string Board, int Skipped, int Watched, int WatchedUpdates) Outcome(TimeSpan budget)
+        static (string Board, int Skipped, int Watched, int WatchedUpdates) Outcome(Func<int, TimeSpan> budget)
         {
             using var battle = Skirmish.Of(Lines, map: Field);
-            GameLoop.UpdateBudget = budget;
             Rng.Seed(7);
             var (skippedFrames, watchedFrames, watchedUpdates) = (0, 0, 0);
             for (int round = 0; round < 4 && !battle.Map.HasEnded; round++)
             {
                 var (isSkipped, updatesBefore, frames) = (round % 2 == 0, Time.FrameCount, 0);
+                GameLoop.UpdateBudget = budget(0);
                 if (isSkipped)
-                    battle.Map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true);
+                    battle.Map.Hud().OnConfirmEndCurrentTurn(forceEnd: true);
                 else
                     battle.Map.setNextPlayerTurn();
                 for (; battle.Map.isAiControl(); frames++)
+                {
+                    GameLoop.UpdateBudget = budget(frames);
                     battle.Host.Step();
+                }
                 if (isSkipped)
                     skippedFrames += frames;
                 else
@@ -114,7 +133,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void A_remembered_move_area_is_the_search_s_own_with_its_zone_marks_until_something_acts()
     {
-        using var battle = Skirmish.Of("us tank 2,4\nus rifles 1,5\nthem tank 2,6\nthem rifles 4,6");
+        using var battle = Skirmish.Of("us tank 2,4\nus rifles 1,5\nthem tank 2,6\nthem rifles 4,6", unwatched: true);
         var mover = battle[2006];
         var (fresh, freshMarks) = Search();
         var (remembered, rememberedMarks, afterActing) = (fresh, freshMarks, fresh);
@@ -153,7 +172,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void A_move_attack_moves_by_the_reach_it_chose_from_with_the_zone_marks_of_a_fresh_search()
     {
-        using var battle = Skirmish.Of("us tank 2,4\nus rifles 1,5\nthem tank 2,6\nthem rifles 4,6");
+        using var battle = Skirmish.Of("us tank 2,4\nus rifles 1,5\nthem tank 2,6\nthem rifles 4,6", unwatched: true);
         var (mover, target) = (battle[2006], battle[2004]);
         var cells = battle.Map.DicBoard.Values.ToArray();
         // Marks left from elsewhere, which a search clears only on the cells that it enters.
@@ -186,7 +205,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void It_goes_for_the_weakest_of_equal_targets()
     {
-        using var battle = Skirmish.Of("us rifles 0,3 2,3 4,3\nthem tank 2,6");
+        using var battle = Skirmish.Of("us rifles 0,3 2,3 4,3\nthem tank 2,6", unwatched: true);
         Fights.WithoutLuck();
         var weakest = battle[4003];
         weakest.addHp(-10);
@@ -200,7 +219,8 @@ public sealed class ComputerPlayerTests
     {
         using var battle = Skirmish.Of(
             "us fortress 0,0\nus tank 4,0\nus town 2,7\nthem rifles 2,8",
-            players: "us: { camp: axis }\nthem: { camp: ussr, plan: 3 }"
+            players: "us: { camp: axis }\nthem: { camp: ussr, plan: 3 }",
+            unwatched: true
         );
         var town = battle[2007];
         town.addHp(1 - town.getCurHp());
@@ -220,7 +240,7 @@ public sealed class ComputerPlayerTests
     [InlineData(3005, false)]
     public void A_defender_holds_its_post(int ours, bool isHit)
     {
-        using var battle = Skirmish.Of($"us tank {ours / 1000},{ours % 1000}\nthem rifles 2,7 hold");
+        using var battle = Skirmish.Of($"us tank {ours / 1000},{ours % 1000}\nthem rifles 2,7 hold", unwatched: true);
         Fights.WithoutLuck();
         var (tank, defender) = (battle[ours], battle[2007]);
 
@@ -233,7 +253,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void A_defender_put_off_its_post_goes_back_to_it()
     {
-        using var battle = Skirmish.Of("us tank 0,0\nthem rifles 2,5 hold=2,7");
+        using var battle = Skirmish.Of("us tank 0,0\nthem rifles 2,5 hold=2,7", unwatched: true);
         var defender = battle[2005];
 
         PlayRounds(battle, 1, until: () => defender.getTileId() == 2007);
@@ -242,7 +262,10 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void A_defending_supply_truck_looks_after_its_own_side()
     {
-        using var battle = Skirmish.Of("us rifles 1,4\nthem supply_truck 2,4 hold\nthem rifles 2,5 hold");
+        using var battle = Skirmish.Of(
+            "us rifles 1,4\nthem supply_truck 2,4 hold\nthem rifles 2,5 hold",
+            unwatched: true
+        );
         var (truck, friend) = (battle[2004], battle[2005]);
         foreach (var piece in new[] { battle[1004], friend })
         {
@@ -259,7 +282,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void An_attacking_supply_truck_drives_up_to_a_hurt_friend()
     {
-        using var battle = Skirmish.Of("us rifles 0,0\nthem supply_truck 2,8\nthem rifles 2,4 hold");
+        using var battle = Skirmish.Of("us rifles 0,0\nthem supply_truck 2,8\nthem rifles 2,4 hold", unwatched: true);
         var (truck, friend) = (battle[2008], battle[2004]);
         friend.addHp(-50);
 
@@ -270,7 +293,7 @@ public sealed class ComputerPlayerTests
     public void It_calls_for_partisans_when_the_enemy_is_near()
     {
         const int partisans = 1148;
-        using var battle = Skirmish.Of("us tank 2,2\nthem rifles 2,4 hold");
+        using var battle = Skirmish.Of("us tank 2,2\nthem rifles 2,4 hold", unwatched: true);
         battle[2004].Grant(partisans);
 
         PlayRounds(battle, 1, until: () => PieceManager.mInstance.GetAllPieces().Count(piece => piece.IsAi()) == 2);
@@ -292,7 +315,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void Infantry_fires_the_weapon_of_its_position()
     {
-        using var battle = Skirmish.Of("us tank 2,2\nthem gun_pit 2,5\nthem rifles 2,5 hold");
+        using var battle = Skirmish.Of("us tank 2,2\nthem gun_pit 2,5\nthem rifles 2,5 hold", unwatched: true);
         Fights.WithoutLuck();
 
         PlayRounds(battle, 1, until: () => battle[2002].getHpPercent() < 1);
@@ -303,7 +326,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void An_aircraft_without_ammunition_flies_home_and_rearms()
     {
-        using var battle = Skirmish.Of("us tank 2,1\nthem bomber 2,3\nthem airfield 0,8");
+        using var battle = Skirmish.Of("us tank 2,1\nthem bomber 2,3\nthem airfield 0,8", unwatched: true);
         var bomber = battle[2003];
         Disarm(bomber);
 
@@ -341,7 +364,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void A_piece_without_a_tree_is_passed_over_as_having_acted()
     {
-        using var battle = Skirmish.Of("us tank 2,1\nthem tank 2,7\nthem rifles 3,7");
+        using var battle = Skirmish.Of("us tank 2,1\nthem tank 2,7\nthem rifles 3,7", unwatched: true);
         var (idle, busy) = (battle[2007], battle[3007]);
         idle.Require<BehaviourTree>().Source = null;
 
@@ -354,7 +377,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void A_piece_that_dies_before_it_has_acted_is_passed_over_at_once()
     {
-        using var battle = Skirmish.Of("us tank 2,1\nthem rifles 2,7\nthem rifles 3,7");
+        using var battle = Skirmish.Of("us tank 2,1\nthem rifles 2,7\nthem rifles 3,7", unwatched: true);
         var them = battle[2007].PlayerId;
         var (doomed, next) = (
             PieceManager.mInstance.getPiecesByPlayerId(them)[0],
@@ -410,6 +433,34 @@ public sealed class ComputerPlayerTests
         Assert.Equal(2, battle.Map.RoundCount);
     }
 
+    /// <summary>Faster battles shorten the frames of a presentation, so its wait runs longer in game time.</summary>
+    [Fact]
+    public void Auto_battle_waits_the_reported_presentation_times_the_speed_step_in_game_time()
+    {
+        using var battle = Skirmish.Of("us tank 2,2\nthem barricade 2,3\nthem bunker 4,8");
+        Fights.WithoutLuck();
+        Preferences.SetInt("AutoSkip", 0);
+        const int Step = 2;
+        var (reported, reportedAt, finishedAt) = (0f, 0.0, 0.0);
+        void Report(float seconds) => (reported, reportedAt) = (seconds, Time.Elapsed);
+        void Finish(bool _) => finishedAt = Time.Elapsed;
+        Messenger<float>.AddListener(UnitAutoBattleManager.UnitFinishedMessage, Report);
+        Messenger<bool>.AddListener("OnAutoBattleFinished", Finish);
+        PlayerData.LevelTimeScale = Step;
+        try
+        {
+            UnitAutoBattleManager.Instance.StartAutoBattleProcess([battle[2002]]);
+            battle.Host.RunUntil(() => finishedAt > 0);
+        }
+        finally
+        {
+            PlayerData.LevelTimeScale = 1;
+        }
+
+        Assert.True(reported > 0);
+        Assert.InRange(finishedAt - reportedAt, reported * Step, reported * Step + 0.1);
+    }
+
     [Fact]
     public void Auto_battle_that_is_paused_by_an_event_ends_with_the_battle()
     {
@@ -430,7 +481,7 @@ public sealed class ComputerPlayerTests
     [Fact]
     public void Asking_whether_a_piece_can_move_leaves_two_lines_in_the_log()
     {
-        using var battle = Skirmish.Of("us tank 2,1\nthem tank 2,7");
+        using var battle = Skirmish.Of("us tank 2,1\nthem tank 2,7", unwatched: true);
         List<string> logged = [];
         void Listen(LogEntry entry) => logged.Add(entry.Message);
         Log.Written += Listen;

@@ -94,7 +94,7 @@ public sealed class HudTests
     public void A_battle_gives_one_cure_and_sells_two_more_each_paid_once()
     {
         using var battle = new FirstRound();
-        var (map, hud) = (battle.Map, battle.Map.mGameUI);
+        var (map, hud) = (battle.Map, battle.Map.Hud());
         int price = (int)Global.GetScatterParamValue(ScatterParamType.player_extracure_price);
         PlayerData.Medal = 3 * price;
         var tank = map.DicBoard[Tank].getTopPieces()!;
@@ -155,7 +155,7 @@ public sealed class HudTests
         Assert.True(target.getCurHp() < target.getMaxHp());
         Assert.True(Pointer.Enabled);
         battle.TapTile(Tank);
-        var button = map.mGameUI.GetComponentInChildren<SkillButton>()!;
+        var button = map.Hud().GetComponentInChildren<SkillButton>()!;
         Assert.True(button.Transform.Find("img_cd")!.SceneObject.ActiveSelf);
     }
 
@@ -199,7 +199,8 @@ public sealed class HudTests
         using var battle = new FirstRound();
         battle.TapTile(Tank);
         var card = battle
-            .Map.mGameUI.GetComponentsInChildren<Transform>(includeInactive: true)
+            .Map.Hud()
+            .GetComponentsInChildren<Transform>(includeInactive: true)
             .Single(node => node.Name == "UnitCard");
         var tank = battle.Map.DicBoard[Tank].getTopPieces()!;
         Assert.True(card.SceneObject.ActiveInHierarchy);

@@ -278,7 +278,7 @@ public sealed class SkillActionTests
     internal static void Use(Skirmish battle, PiecesLogic user, SkillConfig skill, params int[] taps)
     {
         battle.TapTile(user.PiecesData.mTileId);
-        battle.Map.mGameUI.UseSkill(user, skill, 0);
+        battle.Map.Hud().UseSkill(user, skill, 0);
         battle.Host.Run(2);
         battle.TapTile(taps);
         battle.Host.Run(5);

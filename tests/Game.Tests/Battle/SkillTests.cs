@@ -40,7 +40,7 @@ public sealed class SkillTests
         Assert.False(tookEffect(battle));
 
         battle.TapTile(User);
-        battle.Map.mGameUI.UseSkill(user, skill, 0);
+        battle.Map.Hud().UseSkill(user, skill, 0);
         battle.Host.Run(2);
         battle.TapTile(taps);
         battle.Host.Run(5);

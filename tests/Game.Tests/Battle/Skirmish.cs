@@ -29,11 +29,14 @@ sealed class Skirmish : IDisposable
 
     readonly string shippedLevels = ContentFolder.Derived;
     readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    readonly bool unwatched;
 
     /// <param name="level">A level's whole source; null for the shipped level.</param>
     /// <param name="prepare">Runs after the game's start-up, before the battle is loaded.</param>
-    public Skirmish(string? level = null, Action? prepare = null)
+    /// <param name="unwatched">Fights it with no HUD attached.</param>
+    public Skirmish(string? level = null, Action? prepare = null, bool unwatched = false)
     {
+        this.unwatched = unwatched;
         try
         {
             prepare?.Invoke();
@@ -67,7 +70,8 @@ sealed class Skirmish : IDisposable
         string map = Plain,
         string goals = "{ kind: clearEnemy }",
         string more = "",
-        string players = "us: { camp: axis }\nthem: { camp: ussr }"
+        string players = "us: { camp: axis }\nthem: { camp: ussr }",
+        bool unwatched = false
     ) =>
         new(
             $"""
@@ -79,7 +83,8 @@ sealed class Skirmish : IDisposable
             {Indented(pieces)}
             goals: [{goals}]
             {more}
-            """
+            """,
+            unwatched: unwatched
         );
 
     public PiecesLogic? At(int tile) => Map.DicBoard[tile].getPieceslogicExceptMap().FirstOrDefault();
@@ -134,6 +139,8 @@ sealed class Skirmish : IDisposable
         {
             if (Host.Clock.Now > deadline)
                 throw new TimeoutException($"The turn never came.\n{string.Join('\n', Host.TakeErrors())}");
+            if (unwatched && Map.CurrentGameState == gameState.gameState_runing && !Map.isAiControl())
+                break;
             if (UIManager.IsOpened(UIPanelName.TurnCompletePanel))
             {
                 Tap("BtnContinue");
@@ -172,6 +179,8 @@ sealed class Skirmish : IDisposable
 
     void Enter()
     {
+        if (unwatched)
+            BattleDisplays.Attach = BattleDisplays.Unwatched;
         Host.Run(2);
         Host.RunUntil(() =>
         {

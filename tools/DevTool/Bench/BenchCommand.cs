@@ -58,14 +58,24 @@ static class BenchCommand
             Description = "How long the service benchmark's players play at their pace",
             DefaultValueFactory = _ => (int)ServiceLoad.Shape.Paced.TotalSeconds,
         };
+        var board = new Option<string?>("--board")
+        {
+            Description = "Append every piece's tile, HP and state after each round of a large battle to this file",
+            HelpName = "FILE",
+        };
         var command = new Command("bench", "Measure, and print one 'name value unit' a line")
         {
             names,
             players,
             seconds,
+            board,
         };
         command.SetAction(parsed =>
-            Faults.Watch(() => Run(parsed.GetValue(names), parsed.GetValue(players), parsed.GetValue(seconds)))
+            Faults.Watch(() =>
+            {
+                LargeBattle.BoardFile = parsed.GetValue(board);
+                Run(parsed.GetValue(names), parsed.GetValue(players), parsed.GetValue(seconds));
+            })
         );
         return command;
     }

@@ -4,15 +4,21 @@ using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>Loading, selecting, panning and a computer's turn, on a board far larger than any of the campaign's.</summary>
+/// <summary>
+/// Loading, selecting, panning and a computer's turn, on a board far larger than any of the campaign's, fought with no
+/// HUD attached so that the figures are the rules' own.
+/// </summary>
 public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
 {
     const int Rounds = 3;
 
+    /// <summary>Where to write every piece's tile, HP and state after each round; nowhere when null.</summary>
+    public static string? BoardFile { get; set; }
+
     public override IEnumerable<Reading> Run(Stage stage)
     {
         Screen.Renderer = new CountingRenderer();
-        var loading = LargeBattleField.Enter(stage, columns, unitsPerSide);
+        var loading = LargeBattleField.Enter(stage, columns, unitsPerSide, unwatched: true);
 
         var map = BattleSteps.Map;
         return
@@ -59,10 +65,10 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         for (var round = 0; round < Rounds; round++)
         {
             unitTurns += PieceManager.mInstance.getEnemy(map.getUserPlayerId()).Count;
-            frames.Add(Milliseconds(() => map.mGameUI.OnConfirmEndCurrentTurn(forceEnd: true), ref processor));
-            while (!UIManager.IsOpened(UIPanelName.TurnCompletePanel) && !map.HasEnded)
+            frames.Add(Milliseconds(() => EndTurnSkippingTheComputer(map), ref processor));
+            while (!LargeBattleField.IsUsersTurn(map) && !map.HasEnded)
                 frames.Add(Milliseconds(() => stage.Step(), ref processor));
-            InputSteps.Tap(stage, "BtnContinue");
+            WriteBoard(round);
         }
         return
         [
@@ -71,6 +77,33 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
             new($"{Name}/ai-frames", (double)frames.Count / unitTurns, "frames/unit"),
             new($"{Name}/frame-worst", Percentile(frames, 0.999), "ms"),
         ];
+    }
+
+    /// <summary>Ends the user's turn as the HUD's skip does: the computer's moves are not shown.</summary>
+    static void EndTurnSkippingTheComputer(HexMapController map)
+    {
+        AILogic.Instance.skipAIFlag = true;
+        AILogic.Instance.recodeSkipAiState();
+        Messenger.Broadcast("OnSkipAIUnit");
+        SkillManager.MainSkillUnSelect();
+        map.setNextPlayerTurn();
+    }
+
+    /// <summary>Lets two builds be held against each other: the same seed must leave the same board.</summary>
+    static void WriteBoard(int round)
+    {
+        if (BoardFile is null)
+            return;
+        var pieces = PieceManager
+            .mInstance.GetAllPieces()
+            .Where(piece => !piece.isMapData())
+            .OrderBy(piece => piece.GUID);
+        var lines = pieces.Select(piece =>
+            FormattableString.Invariant(
+                $"round {round} {piece.GUID} {piece.Name} tile {piece.CellController.mTile.mIdx} hp {piece.getCurHp()} {piece.State}"
+            )
+        );
+        File.AppendAllLines(BoardFile, lines);
     }
 
     /// <summary>The time that the action takes, as a stopwatch sees it; adds the processor time of every thread.</summary>

@@ -18,12 +18,15 @@ static class LargeBattleField
 
     /// <summary>Starts the game, and plays from the title screen into the battle's first round.</summary>
     /// <returns>The time from the start of loading until the battle can be played.</returns>
-    public static TimeSpan Enter(Stage stage, int columns, int unitsPerSide)
+    /// <param name="unwatched">Fights it with no HUD attached.</param>
+    public static TimeSpan Enter(Stage stage, int columns, int unitsPerSide, bool unwatched = false)
     {
         Menus.StartUp(stage);
         using var level = Install(columns, unitsPerSide);
         WatchSteps.Wait(stage, "BtnEnter");
-        return Play(stage);
+        if (unwatched)
+            BattleDisplays.Attach = BattleDisplays.Unwatched;
+        return Play(stage, unwatched);
     }
 
     /// <summary>Makes the level stand in for the first Axis level, until it is disposed of.</summary>
@@ -36,7 +39,7 @@ static class LargeBattleField
 
     /// <summary>Loads the level from wherever the game is, and plays into its first round.</summary>
     /// <returns>The time from the start of loading until the battle can be played.</returns>
-    public static TimeSpan Play(Stage stage)
+    public static TimeSpan Play(Stage stage, bool unwatched = false)
     {
         var loading = Stopwatch.StartNew();
         LevelEntry.Parse(StandsInFor).Load();
@@ -45,6 +48,11 @@ static class LargeBattleField
             throw new ToolException("the loading screen never offered to go on");
         // Only the tap itself: the pause that a scripted player leaves after a tap is not part of loading.
         stage.Tap(Target.Reach(stage, "BtnStart"));
+        if (unwatched)
+        {
+            AwaitUsersTurn(stage);
+            return loading.Elapsed;
+        }
         AwaitSummary(stage);
         loading.Stop();
         InputSteps.Tap(stage, "BtnContinue");
@@ -57,6 +65,21 @@ static class LargeBattleField
     sealed class Installed(DirectoryInfo folder) : IDisposable
     {
         public void Dispose() => folder.Delete(recursive: true);
+    }
+
+    /// <summary>With no HUD, the user's turn begins as soon as the round is summed up.</summary>
+    public static bool IsUsersTurn(HexMapController map) =>
+        map.CurrentGameState == gameState.gameState_runing && map.CurRoundPlayerId == map.getUserPlayerId();
+
+    static void AwaitUsersTurn(Stage stage)
+    {
+        if (
+            !stage.RunUntil(
+                () => EngineObject.FindObjectOfType<HexMapController>() is { } map && IsUsersTurn(map),
+                timeout: 600
+            )
+        )
+            throw new ToolException("the round did not begin");
     }
 
     static void AwaitSummary(Stage stage)

@@ -39,7 +39,7 @@ public sealed class HudExhibits : IExhibits
             InBattle("fort", ShowFort),
             InBattle("enemy-town", ShowEnemyTown),
             InBattle("held-town", ShowHeldTown),
-            InBattle("healing", (_, map) => map.mGameUI.ShowHealingPanel()),
+            InBattle("healing", (_, map) => map.Hud().ShowHealingPanel()),
             InBattle("speed", (stage, _) => InputSteps.Tap(stage, "btn_speed")),
             InBattle("idle-units", (stage, _) => InputSteps.Tap(stage, "btn_endRound")),
             InBattle("enemy-round", ShowEnemyRound),
@@ -161,9 +161,9 @@ public sealed class HudExhibits : IExhibits
 
     static void ShowEnemyRound(Stage stage, HexMapController map)
     {
-        map.mGameUI.PlayEnemyRoundStartAnim();
-        map.mGameUI.HideRightButtons();
-        map.mGameUI.ShowSkipButton(true);
+        map.Hud().PlayEnemyRoundStartAnim();
+        map.Hud().HideRightButtons();
+        map.Hud().ShowSkipButton(true);
     }
 
     static void ShowWeather(Stage stage)
@@ -171,7 +171,7 @@ public sealed class HudExhibits : IExhibits
         var map = BeginFirstRound(stage, 103, GameMode.GAME_MODE_CHALLENGE);
         InputSteps.Tap(stage, "btn_weather");
         var rain = GameTables.DataTable.TbWeather.Get(2201);
-        map.mGameUI.OpenWeatherPreview(null, rain);
+        map.Hud().OpenWeatherPreview(null, rain);
     }
 
     static void ShowLegionSkills(Stage stage, HexMapController map)
@@ -182,7 +182,7 @@ public sealed class HudExhibits : IExhibits
         var legion = new LegionInfo(1, Legion.PathOfFlag(1), null);
         legion.AddUnitInfo(tank.m_guid, tank.UnitInfo);
         LegionInfoManager.Instance.AddLegion(map.getUserPlayerId(), legion);
-        map.mGameUI.ShowLegionSkillListPanel();
+        map.Hud().ShowLegionSkillListPanel();
     }
 
     /// <summary>The counter of a guild battle, as its bosses take hits; guild battles have no levels yet.</summary>

@@ -69,7 +69,7 @@ public sealed class TroopExhibits : IExhibits
                     var map = BeginFirstRound(stage);
                     map.setCurSelectTile(map.DicBoard[TankTile]);
                     stage.Run(0.2);
-                    map.mGameUI.ShowUnitInfo();
+                    map.Hud().ShowUnitInfo();
                     stage.Run(1);
                 }
             ),

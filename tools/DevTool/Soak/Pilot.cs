@@ -7,10 +7,20 @@ namespace ThreeFronts.DevTool;
 /// Plays the battle on the screen to its verdict by taps alone: it deploys, reads on, does what a lesson asks, and each
 /// round delegates every unit or, if idle, only ends the turn.
 /// </summary>
-sealed class Pilot(Stage stage, bool idle)
+/// <remarks>With no HUD attached, it gives the user's orders through the board, as the HUD's buttons would.</remarks>
+sealed class Pilot(Stage stage, bool idle, bool unwatched = false)
 {
     /// <summary>Runs before each look at the board, for whatever else may stand in the way.</summary>
     public Action? OnGlance { get; init; }
+
+    /// <summary>
+    /// The question of what the units that have not acted should do is the battle's only dialog with a third choice. It
+    /// is found by its controls' names, in whatever language the game speaks.
+    /// </summary>
+    const string IdleUnitsQuestion = "MsgDialog/BtnThird";
+
+    const string DelegateIdleUnits = "MsgDialog/BtnOk";
+    const string SkipIdleUnits = IdleUnitsQuestion;
 
     const double StallSeconds = 120;
     const double GlanceSeconds = 0.5;
@@ -22,6 +32,9 @@ sealed class Pilot(Stage stage, bool idle)
 
     /// <summary>The tile that the lesson last pointed at; an attack is confirmed by tapping it again.</summary>
     CellController? taughtCell;
+
+    /// <summary>The last round whose units were delegated, with no HUD attached.</summary>
+    int delegatedRound;
 
     public int Rounds => map.RoundCount;
 
@@ -85,11 +98,37 @@ sealed class Pilot(Stage stage, bool idle)
         else if (UIManager.Instance.HasOpenPanel)
         {
             // An event's words can come over a question; a tap reads them on, as a player would.
-            if (!TryTap(idle ? "Skip" : "Delegate all") && Target.FindAll("Delegate all").Count > 0)
+            if (Target.FindAll(IdleUnitsQuestion).Count > 0 && !TryTap(idle ? SkipIdleUnits : DelegateIdleUnits))
                 stage.Tap(Screen.Size / 2);
         }
+        else if (unwatched)
+            PlayUsersTurn();
         else if (map.isTouchEnable() && !UnitAutoBattleManager.Instance.IsActive)
             TryTap("btn_endRound");
+    }
+
+    bool IsUsersTurn =>
+        map.CurrentGameState == gameState.gameState_runing
+        && !map.isAiControl()
+        && map.CurRoundPlayerId == map.getUserPlayerId()
+        && !GameEventManager.isEventActive();
+
+    /// <summary>Delegates every unit once a round, unless idle, and then ends the turn, skipping what the others do.</summary>
+    void PlayUsersTurn()
+    {
+        var delegated = UnitAutoBattleManager.Instance;
+        if (!IsUsersTurn || delegated.IsActive)
+            return;
+        if (!idle && delegatedRound != Rounds)
+        {
+            delegatedRound = Rounds;
+            delegated.StartAutoBattleProcess(map.mUserUnusedPieces);
+            delegated.skipUnitPresentation = true;
+            return;
+        }
+        AILogic.Instance.skipAIFlag = true;
+        AILogic.Instance.recodeSkipAiState();
+        map.setNextPlayerTurn();
     }
 
     void FollowLesson(TeachData step)

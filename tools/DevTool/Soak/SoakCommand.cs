@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
+using ThreeFronts.Battle;
 
 namespace ThreeFronts.DevTool;
 
 /// <summary>Plays whole levels, many times and side by side, and counts how they end.</summary>
 static partial class SoakCommand
 {
-    sealed record Battle(string Level, string Outcome, int Rounds, bool HadErrors);
+    sealed record Battle(string Level, string Outcome, int Rounds, bool HadErrors, bool Unwatched, double Seconds);
 
     public static Command Create()
     {
@@ -17,20 +18,36 @@ static partial class SoakCommand
             HelpName = "NAME",
         };
         var idle = new Option<bool>("--idle") { Description = "The user only ends turns" };
+        var unwatched = new Option<bool>("--unwatched") { Description = "Play with no HUD attached" };
+        var compare = new Option<bool>("--compare")
+        {
+            Description = "Play every battle both with the HUD and with none, side by side, and time both",
+        };
         var replay = new Option<int?>("--replay")
         {
             Description = "Play one level with this seed, in this process",
             HelpName = "SEED",
         };
-        var command = new Command("soak", "Play levels to their end with auto battle") { seeds, levels, idle, replay };
+        var command = new Command("soak", "Play levels to their end with auto battle")
+        {
+            seeds,
+            levels,
+            idle,
+            unwatched,
+            compare,
+            replay,
+        };
         command.SetAction(parsed =>
             Faults.Watch(() =>
             {
                 var chosen = Selection.Pick(LevelNames(), name => name, parsed.GetValue(levels));
+                var (isIdle, isUnwatched) = (parsed.GetValue(idle), parsed.GetValue(unwatched));
                 if (parsed.GetValue(replay) is { } seed)
-                    PlayOne(LevelEntry.Parse(chosen[0]), seed, parsed.GetValue(idle));
+                    PlayOne(LevelEntry.Parse(chosen[0]), seed, isIdle, isUnwatched);
+                else if (parsed.GetValue(compare))
+                    Compare(chosen, parsed.GetValue(seeds), isIdle);
                 else
-                    PlayAll(chosen, parsed.GetValue(seeds), parsed.GetValue(idle));
+                    PrintRows(chosen, PlayAll(chosen, parsed.GetValue(seeds), isIdle, [isUnwatched]));
             })
         );
         return command;
@@ -42,12 +59,14 @@ static partial class SoakCommand
             .Select(file => Path.GetFileNameWithoutExtension(file.Name))
             .Order(StringComparer.Ordinal);
 
-    static void PlayOne(LevelEntry level, int seed, bool idle)
+    static void PlayOne(LevelEntry level, int seed, bool idle, bool unwatched)
     {
         using var stage = new Stage(new() { Local = true }, seed);
         stage.StartGame();
+        if (unwatched)
+            BattleDisplays.Attach = BattleDisplays.Unwatched;
         BattleSteps.Enter(stage, level, withForces: true);
-        var pilot = new Pilot(stage, idle);
+        var pilot = new Pilot(stage, idle, unwatched);
         var outcome = "stalled";
         try
         {
@@ -62,12 +81,14 @@ static partial class SoakCommand
         Console.WriteLine($"{outcome} in round {pilot.Rounds}");
     }
 
-    static void PlayAll(List<string> levels, int seeds, bool idle)
+    /// <summary>Plays each battle in every given form, all side by side.</summary>
+    static List<Battle> PlayAll(List<string> levels, int seeds, bool idle, bool[] forms)
     {
         var runs =
             from level in levels
             from seed in Enumerable.Range(1, seeds)
-            let line = $"soak --level {level} --replay {seed}{(idle ? " --idle" : "")}"
+            from unwatched in forms
+            let line = $"soak --level {level} --replay {seed}{(idle ? " --idle" : "")}{(unwatched ? " --unwatched" : "")}"
             select (line, line.Split(' '));
         ConcurrentBag<Battle> battles = [];
         ChildRuns.RunAll(
@@ -76,10 +97,33 @@ static partial class SoakCommand
             {
                 var result = Result().Match(run.Output);
                 var rounds = result.Success ? int.Parse(result.Groups[2].Value) : 0;
-                battles.Add(new(run.Arguments[2], result.Groups[1].Value, rounds, run.Failed));
+                var unwatched = run.Arguments.Contains("--unwatched");
+                battles.Add(new(run.Arguments[2], result.Groups[1].Value, rounds, run.Failed, unwatched, run.Seconds));
             }
         );
+        return [.. battles];
+    }
 
+    static void Compare(List<string> levels, int seeds, bool idle)
+    {
+        var battles = PlayAll(levels, seeds, idle, [false, true]);
+        Console.WriteLine("With the HUD:");
+        PrintRows(levels, [.. battles.Where(battle => !battle.Unwatched)]);
+        Console.WriteLine("With no HUD attached:");
+        PrintRows(levels, [.. battles.Where(battle => battle.Unwatched)]);
+        var (watched, unwatched) = (Seconds(false), Seconds(true));
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"seconds of play: {watched:0.0} with the HUD, {unwatched:0.0} without, {watched / unwatched:0.00} times as fast without"
+            )
+        );
+
+        double Seconds(bool isUnwatched) =>
+            battles.Where(battle => battle.Unwatched == isUnwatched).Sum(battle => battle.Seconds);
+    }
+
+    static void PrintRows(List<string> levels, List<Battle> battles)
+    {
         Console.WriteLine($"{"level", -22} wins losses rounds stalls errors");
         foreach (var level in levels)
             PrintRow(level, [.. battles.Where(battle => battle.Level == level)]);

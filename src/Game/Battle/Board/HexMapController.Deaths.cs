@@ -48,7 +48,7 @@ public sealed partial class HexMapController
         {
             NoteLossForSummary(dead);
             mBoardData.mAllLost++;
-            mGameUI.RefreshKillAndDeadNum();
+            BattleMessages.Tell(new BattleLossesChanged());
             if (CountsAsUnit(dead))
                 CurPlayerUnitNum--;
         }
@@ -74,7 +74,7 @@ public sealed partial class HexMapController
         DailyTaskManager.Instance.collectWillSaveKilledEnemy(dead.getPieceType());
         BattlePassTaskManager.Instance.CollectWillSaveKilledEnemy(dead.getPieceType());
         mBoardData.mCurKillNum++;
-        mGameUI.RefreshKillAndDeadNum();
+        BattleMessages.Tell(new BattleLossesChanged());
     }
 
     /// <summary>A stronger foe is worth more, and generals share with the comrades who stand beside them.</summary>

@@ -44,14 +44,12 @@ public sealed partial class HexMapController
         MarkAsOver();
 
         var level = Global.GetCurLevelData();
-        if (
+        bool isEndingTold =
             isWin
             && !IsArenaOrTrial
             && level.mEndCinema >= 0
-            && CinemaView.showDialog(level.mEndCinema, StoryViewId) is { } story
-        )
-            story.mEndCallBack += _ => OpenSettlement(isWin);
-        else
+            && mGameUI.ShowStory(level.mEndCinema, StoryViewId, () => OpenSettlement(isWin));
+        if (!isEndingTold)
             OpenSettlement(isWin);
 
         if (Mode == GameMode.GAME_MODE_PVP)
@@ -201,12 +199,7 @@ public sealed partial class HexMapController
 
     void OpenFailurePanel()
     {
-        var param = UIParam
-            .GetInstance()
-            .SetValue(UIParamType.BoardLogic, this)
-            .SetValue(UIParamType.BattlePanelType, BattlePanelType.FailPanel)
-            .SetValue<Action>(UIParamType.CloseCallback, AcceptDefeat);
-        UIManager.Open(UIPanelName.BattleSettingPanel, param, PanelType.PopUp);
+        mGameUI.ShowDefeatChoices(this, AcceptDefeat);
 
         // Going back to an earlier round closes the panel too, but that board is gone.
         void AcceptDefeat()

@@ -25,7 +25,7 @@ public sealed partial class HexMapController
 
         if (BuildConfig.testMode || Global.isCanShowInBattleTeach())
             TeachManager.Instance.init(this, mGameUI);
-        mGameUI.onGameStart();
+        BattleMessages.Tell(new BattleStarted());
         GameEntry.Audio.PlayMusic(
             Mode == GameMode.GAME_MODE_PVP ? PVPManager.Instance.PVPLevelBGM : Global.GetCurLevelData().mMusic
         );

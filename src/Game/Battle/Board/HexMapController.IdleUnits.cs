@@ -62,7 +62,6 @@ public sealed partial class HexMapController
 
     void RefreshIdleCount()
     {
-        if (mGameUI != null)
-            mGameUI.RefreshUnUsedUnitCount();
+        BattleMessages.Tell(new IdleUnitsChanged());
     }
 }

@@ -35,7 +35,7 @@ public sealed partial class HexMapController
     public void resetSelectTipTime()
     {
         mLastSelectPieceTime = (float)Time.Elapsed;
-        if (mGameUI != null)
+        if (HasDisplay)
             mGameUI.cancelSelectTips();
     }
 
@@ -47,7 +47,7 @@ public sealed partial class HexMapController
             && !GameEventManager.isEventActive()
             && !TeachManager.Instance.isActive()
             && !isAiControl()
-            && CinemaView.m_currentActiveCinemaIdx == Global.invalid
+            && !(HasDisplay && mGameUI.IsStoryPlaying)
             && (SelectedPiece is not { } piece || piece.IsAi() || HasActed(piece));
         if (needsHint && Time.Elapsed - mLastSelectPieceTime < SelectHintDelay)
             return;
@@ -92,7 +92,7 @@ public sealed partial class HexMapController
                 return;
             }
             previous.tileUnSelected();
-            mGameUI.unselectMainSkill();
+            SkillManager.MainSkillUnSelect();
         }
 
         ExitDamagePreview();

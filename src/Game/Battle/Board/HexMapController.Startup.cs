@@ -252,8 +252,7 @@ public sealed partial class HexMapController
 
     void ShowHud()
     {
-        mGameUI =
-            GameUI.showView(HudViewId) ?? throw new InvalidOperationException("The battle HUD could not be opened.");
+        mGameUI = BattleDisplays.Attach(this);
         mGameUI.CurHexMapController = this;
         createEdgeFog();
     }

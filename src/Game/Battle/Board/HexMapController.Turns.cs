@@ -79,7 +79,8 @@ public sealed partial class HexMapController
         isfirstTrunLoadFromFile = false;
     }
 
-    public void flushMaterial() => mGameUI.flushMaterial(Turn.GetAllResourceNum(getUserPlayerId()));
+    public void flushMaterial() =>
+        BattleMessages.Tell(new StocksChanged { Stocks = Turn.GetAllResourceNum(getUserPlayerId()) });
 
     public void setPlayerPopulationVal()
     {
@@ -97,8 +98,7 @@ public sealed partial class HexMapController
 
     public void updatePopulationUI()
     {
-        if (mGameUI != null)
-            mGameUI.updatePopulationUI();
+        BattleMessages.Tell(new PopulationChanged());
     }
 
     /// <summary>Writes the battle's experience back to the troops that are still below the player's own level.</summary>
@@ -121,7 +121,7 @@ public sealed partial class HexMapController
         if (IsArenaOrTrial)
             return;
         mBoardData.updateBranchTask(false);
-        mGameUI.updateTaskPanel();
+        BattleMessages.Tell(new BranchTasksChanged());
     }
 
     public void GetLostUnit()
@@ -262,17 +262,25 @@ public sealed partial class HexMapController
 
     void OpenRoundSummary(int[] income, bool isFirstTime)
     {
-        if (HasEnded)
-            return;
-        var param = UIParam
-            .GetInstance()
-            .SetValue(UIParamType.lossUnitList, lossUnitList)
-            .SetValue(UIParamType.mGameUI, mGameUI)
-            .SetValue(UIParamType.TurnMaterials, income)
-            .SetValue(UIParamType.IsFirstTime, isFirstTime);
-        mGameUI.turnCompletePanel =
-            UIManager.Open(UIPanelName.TurnCompletePanel, param, PanelType.PopUp) as TurnCompletePanel;
-        mGameUI.OpenTurnAccountPanel();
+        if (!HasEnded)
+            mGameUI.ShowRoundSummary(lossUnitList, income, isFirstTime);
+    }
+
+    /// <summary>Hands the board to the user once the round is summed up, and lets the round's lessons and events run.</summary>
+    public void BeginUserRound()
+    {
+        Global.mIsLoadConquerRecord = false;
+        var lessons = TeachManager.Instance;
+        bool isTurnTaught = Global.isCanShowInBattleTeach() && lessons.getCurrentStep() == teach_step.teach_changeTurn;
+        if (CurRoundPlayerId == getUserPlayerId() && isTurnTaught)
+            lessons.toNextTeach();
+        else if (Global.isCanShowInBattleTeach())
+            lessons.start(mBoardData.mRecordTeachIndex);
+        SetTouchFunction(true);
+        resetSelectTipTime();
+        BattleMessages.Tell(new UserRoundBegins());
+        GameEventManager.triggerEvent(gameEventTrigger_type.gameEventTrigger_type_roundNum, RoundCount, null, null);
+        GameEventManager.triggerEvent(gameEventTrigger_type.gameEventTrigger_type_previouActive, 0, null, null);
     }
 
     void BeginAiTurn(Player player)
@@ -294,12 +302,7 @@ public sealed partial class HexMapController
         if (!isAiControl())
             return;
         ClearCommandBar();
-        mGameUI.setTurnBtnVisiable(false);
-        mGameUI.SetCureUnitButtonActive(false);
-        mGameUI.setFindLeftUnitBtnVisiable(false);
-        mGameUI.SetSaveFileButtonActive(false);
-        mGameUI.SetSpeedUpBtnActive(false);
-        mGameUI.SetGeneralSelectButtonActive(false);
+        BattleMessages.Tell(new ComputerTurnStarted());
         AILogic.Instance.pause = false;
     }
 

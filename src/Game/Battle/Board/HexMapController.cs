@@ -7,7 +7,7 @@ public sealed partial class HexMapController : Behaviour
     const string TouchShield = "ClearTouchPanel";
 
     public BoardData mBoardData;
-    public GameUI mGameUI;
+    public IBattleDisplay mGameUI;
 
     /// <summary>Every cell by its tile id, in id order.</summary>
     public Dictionary<int, CellController> mDicBoard = [];
@@ -148,7 +148,7 @@ public sealed partial class HexMapController : Behaviour
     {
         mBoardData.AddMaterials(playerId, gold, oil, iron);
         if (playerId == getUserPlayerId())
-            mGameUI.showAddResAnima([gold, oil, iron]);
+            BattleMessages.Tell(new ResourcesGained { Amounts = [gold, oil, iron] });
     }
 
     /// <summary>Blocks the board's input by raising an unseen sheet of the HUD, or lets it through again.</summary>
@@ -210,5 +210,8 @@ public sealed partial class HexMapController : Behaviour
     Player RequirePlayer(int playerId) =>
         getPlayerById(playerId) ?? throw new InvalidDataException($"The level has no player {playerId}");
 
-    Transform? FindTouchShield() => mGameUI == null ? null : BaseUI.Find(mGameUI.Transform, TouchShield, true);
+    /// <summary>A display is attached and has not been destroyed.</summary>
+    bool HasDisplay => mGameUI is EngineObject shown ? shown != null : mGameUI is not null;
+
+    Transform? FindTouchShield() => HasDisplay ? BaseUI.Find(mGameUI.Transform, TouchShield, true) : null;
 }

@@ -176,9 +176,7 @@ public sealed partial class GameEventManager
 
         mBlackEdgeOpened = true;
         board.openBlackEdge(null);
-        if (CinemaView.showDialog(cinemaId, CinemaViewId) is { } dialogue)
-            dialogue.mEndCallBack += _ => done();
-        else
+        if (!board.mGameUI.ShowStory(cinemaId, CinemaViewId, done))
             done();
     }
 

@@ -9,7 +9,8 @@ static class BattleWarmUp
 {
     /// <summary>
     /// The scene, the map, the pooled pieces of the board, the units' status bars, the HUD, its messages and the
-    /// round's banner, in the order that they are asked for.
+    /// round's banner, in the order that they are asked for. A battle that nobody watches builds no HUD, which would
+    /// otherwise still be building while it plays.
     /// </summary>
     public static Task Start(string mapPath)
     {
@@ -19,17 +20,20 @@ static class BattleWarmUp
             mapPath,
             .. HexMapController.BattlePools.Select(entry => entry.PrefabPath),
             AssetsPath.UnitHud,
-            .. tvk.UI.UIManager.ViewTemplatePath(HexMapController.HudViewId) is { } hud ? [hud] : Array.Empty<string>(),
+            .. IfWatched(tvk.UI.UIManager.ViewTemplatePath(HexMapController.HudViewId)),
             UIPanelPath.ToastPanel,
-            UIPanelPath.TurnCompletePanel,
+            .. IfWatched(UIPanelPath.TurnCompletePanel),
         ];
-        return Task.Run(() =>
+        return MainThread.RunOnWorker(() =>
         {
             foreach (var path in templates)
                 Quietly(() => Resources.LoadOptional<SceneObject>(path));
             Quietly(ReadATurn);
         });
     }
+
+    static string[] IfWatched(string? hudTemplate) =>
+        hudTemplate is not null && BattleDisplays.IsWatched ? [hudTemplate] : [];
 
     /// <summary>The level file's round is read by code that is otherwise made ready on the main thread, in its frame.</summary>
     static void ReadATurn()

@@ -173,19 +173,16 @@ public sealed partial class GameUI
     /// <summary>Hands the board to the player, and lets the round's lessons, forecasts and events run.</summary>
     public void BeginUserRound()
     {
-        Global.mIsLoadConquerRecord = false;
         addNumAnim();
-        if (Map.CurRoundPlayerId == UserId && IsAtStep(teach_step.teach_changeTurn))
-            Teaching.toNextTeach();
-        else if (Global.isCanShowInBattleTeach())
-            Teaching.start(Board.mRecordTeachIndex);
-        Map.SetTouchFunction(true);
-        Map.resetSelectTipTime();
+        Map.BeginUserRound();
+    }
+
+    /// <summary>Shows the forecast as the user's round begins, before the round's events.</summary>
+    void OnUserRoundBegins()
+    {
         IsFirstTimeOpenTurnCompletePanel = false;
         var weather = WeatherManager.Instance;
         OpenWeatherPreview(weather.CheckTimePeriodPreview(), weather.CheckWeatherPreview());
-        GameEventManager.triggerEvent(gameEventTrigger_type.gameEventTrigger_type_roundNum, Map.RoundCount, null, null);
-        GameEventManager.triggerEvent(gameEventTrigger_type.gameEventTrigger_type_previouActive, 0, null, null);
     }
 
     public void OnPauseClick()

@@ -38,6 +38,7 @@ public sealed partial class GameUI
         Listen<ChangeTimeScale>(RefreshSpeedUpBtn);
         Listen<ClanDamageChange>(SetDamage);
         Listen("playShake", PlayShakeEffect);
+        HearTheRules();
 
         const string generalDeployed = "OnGeneralDeployed";
         Messenger<int, LegionPosition, int>.AddListener(generalDeployed, OnGeneralDeployed);

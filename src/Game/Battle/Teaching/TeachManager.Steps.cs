@@ -121,14 +121,13 @@ public sealed partial class TeachManager
 
     void ShowDialogue(TeachData step)
     {
-        if (CinemaView.showDialog(step.mIntVa) is not { } dialogue)
+        var end = Ending(step);
+        if (!mGameView.ShowStory(step.mIntVa, null, end))
         {
             nextTeach();
             return;
         }
 
-        var end = Ending(step);
-        dialogue.mEndCallBack += _ => end();
         if (int.TryParse(step.mStrVal, out int tileId) && _MHexMapController.getTileDataByIdx(tileId) is { } tile)
             Target(tile, step);
     }

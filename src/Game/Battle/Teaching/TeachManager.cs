@@ -15,7 +15,7 @@ public sealed partial class TeachManager : Singleton<TeachManager>
     ];
 
     HexMapController _MHexMapController;
-    GameUI mGameView;
+    IBattleDisplay mGameView;
     TeachPointers pointers;
 
     GameTeachData[] mGameTeachDataList = [];
@@ -46,7 +46,7 @@ public sealed partial class TeachManager : Singleton<TeachManager>
 
     static bool MayTeach => Global.isCanShowInBattleTeach() && Global.mCurGameMode != GameMode.GAME_MODE_CONQUER;
 
-    public void init(HexMapController boardlogic, GameUI view)
+    public void init(HexMapController boardlogic, IBattleDisplay view)
     {
         StopListening();
         (_MHexMapController, mGameView) = (boardlogic, view);
@@ -133,7 +133,7 @@ public sealed partial class TeachManager : Singleton<TeachManager>
             _MHexMapController.ProcessWork(StartAfter(finished!.mNextDelta, step));
         else
             handleTeach(step);
-        mGameView.flushTeachTaskPanel();
+        BattleMessages.Tell(new LessonTasksChanged());
     }
 
     /// <summary>A plain text does not bind the player, and so counts as no step.</summary>
@@ -164,7 +164,7 @@ public sealed partial class TeachManager : Singleton<TeachManager>
         else
         {
             handleTeach(steps[teachIdx]);
-            mGameView.flushTeachTaskPanel();
+            BattleMessages.Tell(new LessonTasksChanged());
         }
         return true;
     }
@@ -192,7 +192,7 @@ public sealed partial class TeachManager : Singleton<TeachManager>
         mWaiteToNext = false;
         pointers.Clear();
         FingerController.mEnable = true;
-        mGameView.flushTeachTaskPanel();
+        BattleMessages.Tell(new LessonTasksChanged());
         if (isInEventTeach)
             (isInEventTeach, mTeachIndex, mTeachDatas) = (false, lastIndex, null);
 

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Battle;
 
 /// <summary>What teaching shows on the board: a line of text, a pointing hand and markers on tiles.</summary>
-sealed class TeachPointers(HexMapController board, GameUI hud)
+sealed class TeachPointers(HexMapController board, IBattleDisplay hud)
 {
     const string TextPanelTemplate = "Prefabs/uiPrefab/ui_teachTextPanel";
     const string HandTemplate = "Prefabs/game_teach_hand";

@@ -12,6 +12,7 @@ public static partial class Global
     const int FirstCampaignLevel = 101;
     const int TeachLevelLimit = 3;
     const string BoardSavePrefix = "Board-";
+    const int DefaultMoveCost = 20;
 
     /// <summary>The date that means none.</summary>
     public static readonly DateTime DefaultDateTime = new(2000, 1, 1);
@@ -44,7 +45,7 @@ public static partial class Global
     public static bool mIsRemuseGame;
 
     // The running battle
-    public static int mDefaultMoveCost = 20;
+    public static int mDefaultMoveCost = DefaultMoveCost;
     public static int mProducePiecesCount;
     public static bool IsCostCashInFight;
     public static bool mIsUseingMainSkill;
@@ -147,5 +148,11 @@ public static partial class Global
         mIsLoadLevelRecord = mIsLoadConquerRecord = mIsRemuseGame = false;
         m_leaderIdx = LastFightLevel = mLastFinishLevelId = mBeforeLevelFlushHighLevelId = invalid;
         mProducePiecesCount = mLastFinishLevelWinState = 0;
+        (m_currentChannel, m_serverTime, m_levelAsset) = (@channel.channel_googleplay, DefaultDateTime, null);
+        (m_levelCount, mDefaultMoveCost) = (new int[(int)game_ChapterState.game_MaxChapter], DefaultMoveCost);
+        mWillPopRate = mWillPopDailySign = false;
+        (LatestGerFinishedLevel, LatestAliesFinishedLevel) = (invalid, invalid);
+        (GerResult, AliesResult) = (LatestFightResult.Result_None, LatestFightResult.Result_None);
+        globalRewardList.Clear();
     }
 }

@@ -245,5 +245,6 @@ public static partial class PlayerData
         m_hasClickCommentNow = m_hasShopEvaluate = m_hasClickNeverCom = false;
         mIsFirstInGame = true;
         starGiftItemRedPoints = [];
+        (m_musicVolume, m_soundVolume) = (1, 1);
     }
 }

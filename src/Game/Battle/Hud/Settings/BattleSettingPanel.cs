@@ -79,8 +79,8 @@ public sealed partial class BattleSettingPanel : UIBasePanel
         ChangePanel(mode);
         if (mode != BattlePanelType.SettingPanel)
             InitFilePanel();
-        if (mode == BattlePanelType.FailPanel && CurBoard.mGameUI != null)
-            CurBoard.mGameUI.ClearForVerdict();
+        if (mode == BattlePanelType.FailPanel && CurBoard.mGameUI is GameUI hud && hud != null)
+            hud.ClearForVerdict();
         if (Global.mCurGameMode == GameMode.GAME_MODE_CLAN)
             ExitText.Term = "Guild_Crusade_End";
     }

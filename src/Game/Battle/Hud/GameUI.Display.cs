@@ -1,0 +1,64 @@
+namespace ThreeFronts.Battle;
+
+// What the battle's rules ask of the display, and the messages by which they tell it what happened.
+public sealed partial class GameUI : IBattleDisplay
+{
+    bool IBattleDisplay.IsFirstTimeOpenTurnCompletePanel => IsFirstTimeOpenTurnCompletePanel;
+
+    bool IBattleDisplay.IsStoryPlaying => CinemaView.m_currentActiveCinemaIdx != Global.invalid;
+
+    public void ShowRoundSummary(List<(int Id, LossUnitType Type)> lossUnits, int[] income, bool isFirstTime)
+    {
+        var param = UIParam
+            .GetInstance()
+            .SetValue(UIParamType.lossUnitList, lossUnits)
+            .SetValue(UIParamType.mGameUI, this)
+            .SetValue(UIParamType.TurnMaterials, income)
+            .SetValue(UIParamType.IsFirstTime, isFirstTime);
+        turnCompletePanel = UIManager.Open(UIPanelName.TurnCompletePanel, param, PanelType.PopUp) as TurnCompletePanel;
+        OpenTurnAccountPanel();
+    }
+
+    public void ShowDefeatChoices(HexMapController board, Action accept)
+    {
+        var param = UIParam
+            .GetInstance()
+            .SetValue(UIParamType.BoardLogic, board)
+            .SetValue(UIParamType.BattlePanelType, BattlePanelType.FailPanel)
+            .SetValue(UIParamType.CloseCallback, accept);
+        UIManager.Open(UIPanelName.BattleSettingPanel, param, PanelType.PopUp);
+    }
+
+    public bool ShowStory(int cinemaId, int? viewId, Action told)
+    {
+        var story = viewId is { } id ? CinemaView.showDialog(cinemaId, id) : CinemaView.showDialog(cinemaId);
+        if (story is null)
+            return false;
+        story.mEndCallBack += _ => told();
+        return true;
+    }
+
+    void HearTheRules()
+    {
+        Listen<BattleStarted>(_ => onGameStart());
+        Listen<BattleLossesChanged>(_ => RefreshKillAndDeadNum());
+        Listen<StocksChanged>(changed => flushMaterial(changed.Stocks));
+        Listen<ResourcesGained>(gained => showAddResAnima(gained.Amounts));
+        Listen<PopulationChanged>(_ => updatePopulationUI());
+        Listen<BranchTasksChanged>(_ => updateTaskPanel());
+        Listen<IdleUnitsChanged>(_ => RefreshUnUsedUnitCount());
+        Listen<LessonTasksChanged>(_ => flushTeachTaskPanel());
+        Listen<ComputerTurnStarted>(_ => LockTurnButtons());
+        Listen<UserRoundBegins>(_ => OnUserRoundBegins());
+    }
+
+    void LockTurnButtons()
+    {
+        setTurnBtnVisiable(false);
+        SetCureUnitButtonActive(false);
+        setFindLeftUnitBtnVisiable(false);
+        SetSaveFileButtonActive(false);
+        SetSpeedUpBtnActive(false);
+        SetGeneralSelectButtonActive(false);
+    }
+}
