@@ -288,6 +288,20 @@ public class GeneralScreenTests
     }
 
     [Fact]
+    public void A_locked_skill_says_at_which_level_it_opens()
+    {
+        using var game = new RunningGame();
+        var general = GeneralManager.Instance.GetGeneralById(FirstGeneral)!;
+        var row = general.TableData;
+        int skill = row.SkillIDList.First(id => !general.IsSkillUnlocked(id));
+        OpenPanel(game, FirstGeneral);
+
+        game.Tap($"Skill{row.SkillIDList.IndexOf(skill)}/Btn");
+
+        Assert.Contains(TermHelper.GetText("general_skill_locked", row.GetUnlockLevelBySkillId(skill)), TextsInView);
+    }
+
+    [Fact]
     public void The_new_star_holds_the_screen_still_until_it_has_landed()
     {
         using var game = new RunningGame();
