@@ -209,6 +209,10 @@ public class GeneralPopupTests
         game.Tap("TabStats", "TabComrade", "Bond/BtnAdd");
         Assert.True(Part("Bond/BtnAdd").Require<GreyEffect>().Enabled);
         Assert.False(UIManager.IsOpened(UIPanelName.GeneralComradePanel));
+        Assert.Contains(
+            TermHelper.GetText("comrade_bond_full"),
+            UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText)
+        );
     }
 
     [Fact]
