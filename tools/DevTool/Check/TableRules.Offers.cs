@@ -57,7 +57,8 @@ sealed partial class TableRules
             .SelectMany(offer => offer.RewardList.Concat(offer.DailyRewardList))
             .Where(IsGeneral)
             .Select(reward => reward.Id)
-            .Concat([DefaultGeneral, .. GeneralParams.Select(Param)]);
+            .Concat([DefaultGeneral, .. GeneralParams.Select(Param)])
+            .Concat(GeneralsOfDrawPools());
         foreach (int general in later.Intersect(elsewhere))
             faults.Add($"general {general}: an offer that opens later takes him from players who already have him");
 

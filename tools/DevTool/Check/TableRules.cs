@@ -25,6 +25,7 @@ sealed partial class TableRules(Tables tables)
         CheckIdsNamedInCode();
         CheckOffers();
         CheckPacks();
+        CheckDrawPools();
         CheckGuides();
         CheckKinds();
         CheckCountries();
