@@ -1,14 +1,12 @@
-using Newtonsoft.Json;
-
 namespace ThreeFronts.Features;
 
 /// <summary>The guarantee counts of one pool, or of the pools that share its key.</summary>
 public sealed class MinimumGuaranteeCounter
 {
-    [JsonProperty]
+    [Saved]
     int poolId;
 
-    [JsonProperty]
+    [Saved]
     Dictionary<MinimumGuaranteeType, int> countForDrawCard = [];
 
     public MinimumGuaranteeCounter() { }
