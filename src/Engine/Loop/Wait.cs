@@ -53,23 +53,23 @@ public static class Wait
     }
 
     /// <summary>Lets a task run unawaited: its failure is logged and its cancellation passes quietly.</summary>
-    public static void Forget(this Task task) => _ = Observe(task);
+    /// <remarks>
+    /// The watch runs on the thread that ends the task and posts nothing to any context: a test runner counts what is
+    /// posted to its own as work to wait for, and once a test stops stepping frames nothing would run it.
+    /// </remarks>
+    public static void Forget(this Task task) =>
+        task.ContinueWith(
+            Observe,
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default
+        );
 
-    // Not async void: a test runner would wait for that, and a forgotten task may never end.
-    static async Task Observe(Task task)
+    static void Observe(Task task)
     {
-        try
-        {
-            await task;
-        }
-        catch (OperationCanceledException)
-        {
-            // Cancelling is how an owner ends its loop.
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-        }
+        // Cancelling is how an owner ends its loop.
+        if (task.Exception?.InnerException is { } failure and not OperationCanceledException)
+            Log.Exception(failure);
     }
 
     internal static void RunFrame() => InFrame.Run();

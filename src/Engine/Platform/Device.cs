@@ -71,8 +71,22 @@ public static class Device
         };
 
     /// <summary>Puts the damaged file of a secret aside, under a name of its own, so that a new secret is made.</summary>
-    public static void SetAside(DeviceFileDamagedException damage) =>
-        File.Move(damage.FilePath, $"{damage.FilePath}{DamagedMark}{DateTime.Now:yyyyMMdd-HHmmss}");
+    public static void SetAside(DeviceFileDamagedException damage) => SetAside(damage.FilePath);
+
+    /// <summary>
+    /// Moves a damaged file, or a folder that stands where a file belongs, to a name of its own beside it, where the
+    /// player can find it; the game then starts afresh in its place.
+    /// </summary>
+    /// <returns>The name that it has now.</returns>
+    public static string SetAside(string path)
+    {
+        var aside = $"{path}{DamagedMark}{DateTime.Now:yyyyMMdd-HHmmss}";
+        if (Directory.Exists(path))
+            Directory.Move(path, aside);
+        else
+            File.Move(path, aside);
+        return aside;
+    }
 
     /// <summary>Secrets lie outside the preferences, which are wiped for a new player.</summary>
     static byte[] Secret(string fileName)

@@ -11,8 +11,14 @@ public static class Preferences
     static JsonObject values = [];
     static string? loadedFrom;
     static bool hasChanges;
+    static bool isDamaged;
 
-    static Preferences() => FrameSystems.Add(FramePhase.EndOfFrame, SaveIfQuitting);
+    static Preferences()
+    {
+        FrameSystems.Add(FramePhase.EndOfFrame, SaveIfQuitting);
+        // A new loop is a new start of the game, which reads its settings from the file.
+        FrameSystems.Add(FramePhase.Reset, ReadAgain);
+    }
 
     static string FilePath => Path.Combine(Application.DataFolder, FileName);
 
@@ -24,6 +30,31 @@ public static class Preferences
                 (values, loadedFrom, hasChanges) = (Read(), Application.DataFolder, false);
             return values;
         }
+    }
+
+    /// <summary>
+    /// The file that could not be read, or null. Until the player has chosen what to do with it, the settings are the
+    /// defaults and nothing is written over it.
+    /// </summary>
+    public static string? DamagedFile
+    {
+        get
+        {
+            _ = Values;
+            return isDamaged ? FilePath : null;
+        }
+    }
+
+    /// <summary>Reads the file anew, as after a backup was put in its place.</summary>
+    public static void ReadAgain() => loadedFrom = null;
+
+    /// <summary>Keeps the damaged file beside the new one, and goes on from the defaults.</summary>
+    /// <returns>The name that the damaged file has now.</returns>
+    public static string StartAfresh()
+    {
+        var aside = Device.SetAside(FilePath);
+        isDamaged = false;
+        return aside;
     }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
@@ -52,7 +83,7 @@ public static class Preferences
     public static void Save()
     {
         var current = Values;
-        if (!hasChanges)
+        if (!hasChanges || isDamaged)
             return;
         try
         {
@@ -85,16 +116,21 @@ public static class Preferences
 
     static JsonObject Read()
     {
-        if (!File.Exists(FilePath))
+        isDamaged = false;
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
             return [];
         try
         {
             var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
-            return JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: options) as JsonObject ?? [];
+            return JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: options) as JsonObject
+                ?? throw new JsonException("it holds no settings");
         }
         catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Preferences] Starting from the defaults; {FilePath} is unreadable: {failure.Message}");
+            Log.Warning(
+                $"[Preferences] Using the defaults, and keeping {FilePath}, which is unreadable: {failure.Message}"
+            );
+            isDamaged = true;
             return [];
         }
     }

@@ -22,15 +22,18 @@ public sealed class SaveFile
     /// <summary>A relative path starts from the player's data folder.</summary>
     public static string FullPath(string path) => Path.Combine(Application.DataFolder, path);
 
+    /// <summary>Whether anything stands at the path: a folder in a file's place is there too, and cannot be read.</summary>
     public static bool Exists(string path)
     {
         WaitForWrites();
-        return File.Exists(FullPath(path));
+        var full = FullPath(path);
+        return File.Exists(full) || Directory.Exists(full);
     }
 
     public static void Delete(string path)
     {
-        if (Exists(path))
+        WaitForWrites();
+        if (File.Exists(FullPath(path)))
             File.Delete(FullPath(path));
     }
 

@@ -28,18 +28,25 @@ public sealed partial class Transform
 
     public int SiblingIndex
     {
-        get => Siblings.IndexOf(this);
+        get => Siblings?.IndexOf(this) ?? 0;
         set
         {
             var siblings = Siblings;
-            if (!siblings.Remove(this))
+            if (siblings is null || !siblings.Remove(this))
                 return;
             siblings.Insert(Mathf.Clamp(value, 0, siblings.Count), this);
             parent?.NotifyChildrenChanged();
         }
     }
 
-    List<Transform> Siblings => parent?.children ?? Scenes.RootList;
+    /// <summary>
+    /// None for a template's own root, which belongs to no scene: templates are built on workers, and the roots are the
+    /// main thread's.
+    /// </summary>
+    List<Transform>? Siblings =>
+        parent is not null ? parent.children
+        : SceneObject.IsTemplate ? null
+        : Scenes.RootList;
 
     public Transform GetChild(int index) => children[index];
 
@@ -94,8 +101,7 @@ public sealed partial class Transform
     internal void Attach(Transform? newParent)
     {
         parent = newParent == null ? null : newParent;
-        if (parent is not null || !SceneObject.IsTemplate)
-            Siblings.Add(this);
+        Siblings?.Add(this);
         Invalidate();
         RefreshRect();
     }
@@ -104,9 +110,9 @@ public sealed partial class Transform
     {
         var oldParent = parent;
         var siblings = Siblings;
-        var index = siblings.LastIndexOf(this);
+        var index = siblings?.LastIndexOf(this) ?? -1;
         if (index >= 0)
-            siblings.RemoveAt(index);
+            siblings!.RemoveAt(index);
         parent = null;
         return oldParent;
     }

@@ -2,6 +2,7 @@ using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Save;
 
 namespace ThreeFronts.Game.Tests.Battle;
 
@@ -73,31 +74,48 @@ public sealed class ComputerPlayerTests
                 .Select(piece => (piece.PiecesIdx, piece.getTileId(), piece.getCurHp()))
         );
 
+    /// <summary>
+    /// How many updates share a frame depends on the machine's speed, since they fill a budget of real time; a budget
+    /// that changes from frame to frame stands for a machine that is sometimes slow.
+    /// </summary>
     [Fact]
     public void A_skipped_turn_shares_frames_between_runs_and_plays_as_it_would_frame_by_frame()
     {
-        var (oneByOne, shared) = (Outcome(TimeSpan.Zero), Outcome(TimeSpan.FromSeconds(10)));
+        TimeSpan[] uneven =
+        [
+            TimeSpan.Zero,
+            TimeSpan.FromSeconds(10),
+            TimeSpan.FromMilliseconds(0.5),
+            TimeSpan.FromMilliseconds(3),
+        ];
+        var oneByOne = Outcome(_ => TimeSpan.Zero);
+        var shared = Outcome(_ => TimeSpan.FromSeconds(10));
+        var unevenly = Outcome(frame => uneven[frame % uneven.Length]);
 
         Assert.Equal(oneByOne.Board, shared.Board);
+        Assert.Equal(oneByOne.Board, unevenly.Board);
         Assert.True(shared.Skipped * 2 < oneByOne.Skipped, $"{shared.Skipped} frames against {oneByOne.Skipped}");
         Assert.Equal(shared.Watched, shared.WatchedUpdates);
 
         // Rounds in turn skipped and watched; a watched turn is drawn as ever, an update a frame.
-        static (string Board, int Skipped, int Watched, int WatchedUpdates) Outcome(TimeSpan budget)
+        static (string Board, int Skipped, int Watched, int WatchedUpdates) Outcome(Func<int, TimeSpan> budget)
         {
             using var battle = Skirmish.Of(Lines, map: Field);
-            GameLoop.UpdateBudget = budget;
             Rng.Seed(7);
             var (skippedFrames, watchedFrames, watchedUpdates) = (0, 0, 0);
             for (int round = 0; round < 4 && !battle.Map.HasEnded; round++)
             {
                 var (isSkipped, updatesBefore, frames) = (round % 2 == 0, Time.FrameCount, 0);
+                GameLoop.UpdateBudget = budget(0);
                 if (isSkipped)
                     battle.Map.Hud().OnConfirmEndCurrentTurn(forceEnd: true);
                 else
                     battle.Map.setNextPlayerTurn();
                 for (; battle.Map.isAiControl(); frames++)
+                {
+                    GameLoop.UpdateBudget = budget(frames);
                     battle.Host.Step();
+                }
                 if (isSkipped)
                     skippedFrames += frames;
                 else
@@ -413,6 +431,34 @@ public sealed class ComputerPlayerTests
 
         Assert.True(target.getHpPercent() < 1);
         Assert.Equal(2, battle.Map.RoundCount);
+    }
+
+    /// <summary>Faster battles shorten the frames of a presentation, so its wait runs longer in game time.</summary>
+    [Fact]
+    public void Auto_battle_waits_the_reported_presentation_times_the_speed_step_in_game_time()
+    {
+        using var battle = Skirmish.Of("us tank 2,2\nthem barricade 2,3\nthem bunker 4,8");
+        Fights.WithoutLuck();
+        Preferences.SetInt("AutoSkip", 0);
+        const int Step = 2;
+        var (reported, reportedAt, finishedAt) = (0f, 0.0, 0.0);
+        void Report(float seconds) => (reported, reportedAt) = (seconds, Time.Elapsed);
+        void Finish(bool _) => finishedAt = Time.Elapsed;
+        Messenger<float>.AddListener(UnitAutoBattleManager.UnitFinishedMessage, Report);
+        Messenger<bool>.AddListener("OnAutoBattleFinished", Finish);
+        PlayerData.LevelTimeScale = Step;
+        try
+        {
+            UnitAutoBattleManager.Instance.StartAutoBattleProcess([battle[2002]]);
+            battle.Host.RunUntil(() => finishedAt > 0);
+        }
+        finally
+        {
+            PlayerData.LevelTimeScale = 1;
+        }
+
+        Assert.True(reported > 0);
+        Assert.InRange(finishedAt - reportedAt, reported * Step, reported * Step + 0.1);
     }
 
     [Fact]

@@ -87,6 +87,22 @@ public class SaveCycleTests
         Assert.Equal((5, 3, 10), (PlayerData.PlayDays, PlayerData.ContinuousPlayDay, SevenDayActivityManager.OpenDay));
     }
 
+    /// <summary>A fixture whose set-up failed half-way never undoes its switch for skipping start-up.</summary>
+    [Fact]
+    public void A_game_begins_its_day_after_a_test_that_skipped_start_up()
+    {
+        BuildConfig.testMode = true;
+        try
+        {
+            using var game = new RunningGame();
+            Assert.Equal(1, PlayerData.PlayDays);
+        }
+        finally
+        {
+            BuildConfig.testMode = false;
+        }
+    }
+
     [Fact]
     public void A_new_local_day_marks_the_investment_and_wraps_the_sign_in()
     {
@@ -150,12 +166,54 @@ public class SaveCycleTests
         Assert.Single(game.Host.TakeErrors());
 
         File.WriteAllBytes(SaveFile.FullPath(FileName), sound);
-        var dialog = UIManager.GetPanel<MsgDialog>()!;
-        Assert.Single(dialog.GetComponentsInChildren<Button>()).OnClick.Invoke();
+        game.TapButton("BtnOk");
         game.Host.RunUntil(() => game.HasStarted);
 
         Assert.Equal(777, PlayerData.Money);
     }
+
+    /// <summary>The dialog says which file; only the player's choice to start afresh moves it, and never deletes it.</summary>
+    [Theory]
+    [InlineData(FileName, "cut short")]
+    [InlineData(FileName, "a folder")]
+    [InlineData("preferences.json", "cut short")]
+    [InlineData("preferences.json", "a folder")]
+    public void A_damaged_file_is_named_kept_and_put_aside_only_to_start_afresh(string name, string damage)
+    {
+        using var game = new RunningGame();
+        PlayerData.Money = 777;
+        Preferences.SetInt("drill_mark", 1);
+        game.Quit();
+        var path = SaveFile.FullPath(name);
+        var damaged = File.ReadAllBytes(path)[..^8];
+        File.Delete(path);
+        if (damage == "a folder")
+            Directory.CreateDirectory(path);
+        else
+            File.WriteAllBytes(path, damaged);
+
+        game.Relaunch();
+        game.Host.TakeErrors();
+        var said = UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.Text);
+        Assert.False(game.HasStarted);
+        Assert.Contains(said, text => text.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(damage == "a folder", Directory.Exists(path));
+
+        game.TapButton("BtnCancel");
+        game.Host.RunUntil(() => game.HasStarted);
+        game.Quit();
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, name + ".damaged-*"));
+        if (damage != "a folder")
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.True(File.Exists(path));
+        Assert.Equal(
+            name == FileName ? 0 : 777,
+            name == FileName ? PlayerData.Money - StartingMoney : PlayerData.Money
+        );
+    }
+
+    static int StartingMoney => (int)Global.GetScatterParamValue(ScatterParamType.player_start_silvercoin);
 
     [Fact]
     public void A_damaged_cloud_copy_stops_start_up_and_is_left_alone()

@@ -32,16 +32,21 @@ static class DrillRoles
         watch.Begin(stage);
         stage.StartGame();
         SaveWatch.Say(SaveWatch.Ready);
+        SaveWatch.Say(SaveWatch.Phase + KillPhase.StartUp);
 
         var random = new Random(seed);
         ReachHome(stage);
+        SaveWatch.Say(SaveWatch.Phase + KillPhase.Loading);
         // As a player would, it goes on with a battle that an earlier kill cut short.
         if (!Resume(stage))
             Enter(stage, AnyLevel(random));
+        SaveWatch.Say(SaveWatch.Phase + KillPhase.Battle);
         // Either verdict pays something, and the way there writes snapshots of each round.
         new Pilot(stage, idle: seed % 4 == 0).PlayToVerdict();
+        SaveWatch.Say(SaveWatch.Phase + KillPhase.Settlement);
         SayPaying();
         Conclude(stage);
+        SaveWatch.Say(SaveWatch.Phase + KillPhase.Menus);
         new Monkey(stage, seed).Play(moves);
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
     }

@@ -7,13 +7,17 @@ namespace ThreeFronts.DevTool;
 static class KillDrill
 {
     const int Chains = 4;
-    const int LongestPlayMilliseconds = 8000;
+    const string ResumedKey = "resumed";
     const int VictimMoves = 100_000;
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(120);
+
+    /// <summary>How long a kill waits for play to come to the phase that it aims at, before it lands where play is.</summary>
+    static readonly TimeSpan PhasePatience = TimeSpan.FromSeconds(240);
 
     public static DrillRow Run(int kills, int seed)
     {
         var row = new DrillRow("kills");
+        var landed = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
         var chains = Math.Min(Chains, kills);
         Parallel.For(
             0,
@@ -22,6 +26,7 @@ static class KillDrill
             chain =>
                 RunChain(
                     row,
+                    landed,
                     signedIn: chain % 2 == 1,
                     kills / chains + (chain < kills % chains ? 1 : 0),
                     seed * 100 + chain
@@ -31,11 +36,21 @@ static class KillDrill
             .Range(0, chains)
             .Where(chain => chain % 2 == 1)
             .Sum(chain => kills / chains + (chain < kills % chains ? 1 : 0));
-        row.Note = $"{kills - signedIn} local, {signedIn} signed in";
+        var phases = KillPhase.All.Select(phase => phase.Name).Union(landed.Keys.Where(key => key != ResumedKey));
+        var counts = string.Join(", ", phases.Select(phase => $"{phase} {landed.GetValueOrDefault(phase)}"));
+        row.Note =
+            $"{kills - signedIn} local, {signedIn} signed in; landed in {counts}; "
+            + $"{landed.GetValueOrDefault(ResumedKey)} lives resumed a battle";
         return row;
     }
 
-    static void RunChain(DrillRow row, bool signedIn, int kills, int seed)
+    static void RunChain(
+        DrillRow row,
+        System.Collections.Concurrent.ConcurrentDictionary<string, int> landed,
+        bool signedIn,
+        int kills,
+        int seed
+    )
     {
         var scratch = Directory.CreateTempSubdirectory("three-fronts-kills-");
         var game = Directory.CreateDirectory(Path.Combine(scratch.FullName, "game")).FullName;
@@ -46,16 +61,15 @@ static class KillDrill
             var history = new SaveHistory();
             var random = new Random(seed);
             for (var kill = 0; kill < kills; kill++)
-                row.Count(
-                    KillOnce(
-                        game,
-                        mode,
-                        seed * 1000 + kill,
-                        random.Next(LongestPlayMilliseconds),
-                        history,
-                        local: host is null
-                    )
-                );
+            {
+                // Chains begin at different phases, so that even a short drill reaches each of them.
+                var (phase, longestWait) = KillPhase.All[(kill + seed) % KillPhase.All.Length];
+                var aim = new Aim(phase, random.Next(longestWait));
+                row.Count(KillOnce(game, mode, seed * 1000 + kill, aim, history, local: host is null));
+                landed.AddOrUpdate(aim.Landed, 1, (_, count) => count + 1);
+                if (aim.Resumed)
+                    landed.AddOrUpdate(ResumedKey, 1, (_, count) => count + 1);
+            }
         }
         catch (ToolException fault)
         {
@@ -67,14 +81,20 @@ static class KillDrill
         }
     }
 
-    static List<string> KillOnce(
-        string game,
-        string[] mode,
-        int seed,
-        int playMilliseconds,
-        SaveHistory history,
-        bool local
-    )
+    /// <summary>Where a kill is aimed: a phase, and a wait once play has come to it; and where it landed.</summary>
+    sealed class Aim(string phase, int waitMilliseconds)
+    {
+        public string Phase => phase;
+        public int WaitMilliseconds => waitMilliseconds;
+        public string Landed { get; set; } = "before play";
+
+        /// <summary>The life went on with a battle that an earlier kill had cut short.</summary>
+        public bool Resumed { get; set; }
+
+        public override string ToString() => $"{waitMilliseconds} ms into {phase}";
+    }
+
+    static List<string> KillOnce(string game, string[] mode, int seed, Aim aim, SaveHistory history, bool local)
     {
         List<string> faults = [];
         using (
@@ -96,8 +116,11 @@ static class KillDrill
                 faults.Add($"seed {seed}: the game did not start\n{victim.Output}");
             else
             {
-                Thread.Sleep(playMilliseconds);
+                victim.WaitFor(SaveWatch.Phase + aim.Phase, PhasePatience);
+                Thread.Sleep(aim.WaitMilliseconds);
                 var endedByItself = victim.HasExited;
+                aim.Landed = KillPhase.Reached(victim.Lines);
+                aim.Resumed = victim.Lines.Contains(SaveWatch.Resumed);
                 victim.Kill();
                 if (endedByItself && victim.ExitCode != 0)
                     faults.Add($"seed {seed}: the game failed before it was killed\n{victim.Output}");
@@ -121,9 +144,7 @@ static class KillDrill
         if (!revived.WaitForExit())
             faults.Add($"seed {seed}: the game hung when it started again after a kill\n{revived.Output}");
         else if (revived.ExitCode != 0)
-            faults.Add(
-                $"seed {seed}: the game did not come back well after a kill {playMilliseconds} ms into play\n{revived.Output}"
-            );
+            faults.Add($"seed {seed}: the game did not come back well after a kill {aim}\n{revived.Output}");
         else if (revived.Lines.Find(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)) is { } said)
             faults.Add($"seed {seed}: after a kill the game stopped at \"{said[DrillRoles.Said.Length..]}\"");
         faults.AddRange(history.Hear(revived.Lines).Select(stamp => $"seed {seed}: battle {stamp} was paid twice"));

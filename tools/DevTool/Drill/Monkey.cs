@@ -17,6 +17,12 @@ sealed class Monkey(Stage stage, int seed)
     const int MovesBetweenWaysHome = 500;
     const double LongestWayHomeSeconds = 240;
     const double StepHomeSeconds = 0.5;
+    const int MovesBetweenBattles = 150;
+    const double StepIntoBattleSeconds = 1.5;
+    const double BattleLoadSeconds = 60;
+
+    /// <summary>The controls that lead from the home screen into the campaign's next battle, as a player goes.</summary>
+    static readonly string[] WayIntoBattle = [DrillRoles.Home, "BtnLatest", "MissionDetailPanel/BtnStart"];
 
     /// <summary>The words in the names of the controls that lead back or out, as a player looking for home would tap.</summary>
     static readonly string[] WaysBack =
@@ -40,6 +46,9 @@ sealed class Monkey(Stage stage, int seed)
     /// <summary>How often it was not, because a lesson was under way.</summary>
     public int InLessons { get; private set; }
 
+    /// <summary>How often it went into a battle by the campaign's own way there.</summary>
+    public int BattlesEntered { get; private set; }
+
     readonly Random random = new(seed);
 
     public void Play(int moves)
@@ -58,6 +67,8 @@ sealed class Monkey(Stage stage, int seed)
                 else
                     InLessons++;
             }
+            else if (move % MovesBetweenBattles == MovesBetweenBattles / 2 && IsHome() && !BattleSteps.IsOn)
+                SeekBattle();
 
             var controls = Controls();
             if (controls.Count > 0)
@@ -115,6 +126,25 @@ sealed class Monkey(Stage stage, int seed)
     }
 
     static bool IsHome() => Target.FindReachable(DrillRoles.Home) is not null;
+
+    /// <summary>Goes from the home screen into the next battle of the campaign, if every step of the way is open.</summary>
+    void SeekBattle()
+    {
+        foreach (var step in WayIntoBattle)
+        {
+            if (Target.FindReachable(step) is not { } control)
+                return;
+            stage.Tap(control.Area.Center);
+            stage.Run(StepIntoBattleSeconds);
+        }
+        if (!stage.RunUntil(() => Target.FindReachable("BtnStart") is not null || BattleSteps.IsOn, BattleLoadSeconds))
+            return;
+        if (Target.FindReachable("BtnStart") is { } start)
+            stage.Tap(start.Area.Center);
+        stage.Run(StepIntoBattleSeconds);
+        if (BattleSteps.IsOn)
+            BattlesEntered++;
+    }
 
     static bool IsWayBack(Shown shown) =>
         shown.Names is [.., var name] && WaysBack.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase));

@@ -8,7 +8,7 @@ static class MonkeyDrill
     public static DrillRow Run(int seeds, int moves)
     {
         var row = new DrillRow("monkey");
-        var (waysHome, inLessons) = (0, 0);
+        var (waysHome, inLessons, battles) = (0, 0, 0);
         ChildRuns.RunAll(
             from each in Enumerable.Range(1, seeds)
             let line = $"drill --replay {each} --moves {moves}"
@@ -28,26 +28,23 @@ static class MonkeyDrill
                     var counts = line[WaysHomeLine.Length..].Split(' ').Select(int.Parse).ToArray();
                     Interlocked.Add(ref waysHome, counts[0]);
                     Interlocked.Add(ref inLessons, counts[1]);
+                    Interlocked.Add(ref battles, counts[2]);
                 }
             }
         );
         row.Note =
-            $"{seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson";
+            $"{seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson, "
+            + $"{battles} battles found";
         return row;
     }
 
-    /// <summary>The seed also chooses the mode, and the level to begin in, if any.</summary>
+    /// <summary>The seed also chooses the mode. Every monkey begins at the title, and finds its own way into battles.</summary>
     public static void RunOne(int seed, int moves)
     {
         using var stage = new Stage(new() { Local = seed % 2 == 0 }, seed);
         stage.StartGame();
-        if (seed % 3 != 0)
-        {
-            List<string> levels = [.. SoakCommand.LevelNames()];
-            BattleSteps.Enter(stage, LevelEntry.Parse(levels[new Random(seed).Next(levels.Count)]), withForces: true);
-        }
         var monkey = new Monkey(stage, seed);
         monkey.Play(moves);
-        Console.WriteLine($"{WaysHomeLine}{monkey.WaysHome} {monkey.InLessons}");
+        Console.WriteLine($"{WaysHomeLine}{monkey.WaysHome} {monkey.InLessons} {monkey.BattlesEntered}");
     }
 }

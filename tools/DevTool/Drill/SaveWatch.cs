@@ -21,6 +21,9 @@ static class SaveWatch
     public const string Retry = "drill-retry";
     public const string Finishing = "drill-finishing";
 
+    /// <summary>Followed by the part of a battle's life that play has come to, so that a kill can be aimed at each.</summary>
+    public const string Phase = "drill-phase ";
+
     const int PollMilliseconds = 20;
 
     static readonly string UploadOperation = ServiceCall.NameOf(typeof(UpdateUserDataCall));

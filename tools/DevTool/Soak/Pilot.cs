@@ -13,6 +13,15 @@ sealed class Pilot(Stage stage, bool idle, bool unwatched = false)
     /// <summary>Runs before each look at the board, for whatever else may stand in the way.</summary>
     public Action? OnGlance { get; init; }
 
+    /// <summary>
+    /// The question of what the units that have not acted should do is the battle's only dialog with a third choice. It
+    /// is found by its controls' names, in whatever language the game speaks.
+    /// </summary>
+    const string IdleUnitsQuestion = "MsgDialog/BtnThird";
+
+    const string DelegateIdleUnits = "MsgDialog/BtnOk";
+    const string SkipIdleUnits = IdleUnitsQuestion;
+
     const double StallSeconds = 120;
     const double GlanceSeconds = 0.5;
 
@@ -89,7 +98,7 @@ sealed class Pilot(Stage stage, bool idle, bool unwatched = false)
         else if (UIManager.Instance.HasOpenPanel)
         {
             // An event's words can come over a question; a tap reads them on, as a player would.
-            if (!TryTap(idle ? "Skip" : "Delegate all") && Target.FindAll("Delegate all").Count > 0)
+            if (Target.FindAll(IdleUnitsQuestion).Count > 0 && !TryTap(idle ? SkipIdleUnits : DelegateIdleUnits))
                 stage.Tap(Screen.Size / 2);
         }
         else if (unwatched)

@@ -156,9 +156,9 @@ public sealed class UnitAutoBattleManager : MonoSingleton<UnitAutoBattleManager>
             return false;
         }
 
-        // The reported time is real time, and the battle's speed runs the clock faster.
+        // The reported length is stretched by the battle's speed step, in game time.
         if (!skipUnitPresentation && !forceStop)
-            await Wait.Seconds(waitForNextUnitTime * Time.Scale);
+            await Wait.Seconds(waitForNextUnitTime * PlayerData.LevelTimeScale);
         return true;
     }
 }

@@ -24,7 +24,7 @@ static class BattleWarmUp
             UIPanelPath.ToastPanel,
             .. IfWatched(UIPanelPath.TurnCompletePanel),
         ];
-        return Task.Run(() =>
+        return MainThread.RunOnWorker(() =>
         {
             foreach (var path in templates)
                 Quietly(() => Resources.LoadOptional<SceneObject>(path));

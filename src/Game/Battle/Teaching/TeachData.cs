@@ -54,18 +54,19 @@ public sealed class TeachData
         return copy;
     }
 
+    /// <summary>A text that was never set is written as an empty one.</summary>
     public void exportToFile(BinaryWriter bw) =>
         bw.WriteBlock(block =>
         {
             block.Write((sbyte)mStep);
             block.Write(mIntVa);
-            block.Write(mStrVal);
-            block.Write(mTips);
+            block.Write(mStrVal ?? "");
+            block.Write(mTips ?? "");
             block.Write(mNextDelta);
-            block.Write(mTileTipsPrefab);
+            block.Write(mTileTipsPrefab ?? "");
             block.Write(mTileTipsRange);
-            block.Write(missionTargetKey1);
-            block.Write(missionTargetKey2);
+            block.Write(missionTargetKey1 ?? "");
+            block.Write(missionTargetKey2 ?? "");
         });
 
     public TeachData loadFromFile(BinaryReader br)

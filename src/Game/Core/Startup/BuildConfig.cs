@@ -3,8 +3,10 @@ namespace ThreeFronts.Core;
 /// <summary>The build's switches, titles, passwords and addresses. "content/text/BuildConfig.yaml" explains each.</summary>
 public sealed class BuildConfig : ScriptableObjectSingleton<BuildConfig>
 {
-    /// <summary>Skips start-up, so that a test or a tool can open a scene directly.</summary>
+    /// <summary>Skips start-up, so that a test or a tool can open a scene directly. A new game loop starts without it.</summary>
     public static bool testMode;
+
+    static BuildConfig() => FrameSystems.Add(FramePhase.Reset, static () => testMode = false);
 
     public bool UseOfficialServer;
     public bool Debug = true;

@@ -11,7 +11,9 @@ public static partial class PlayerData
         SetESSetting(isLocal: true);
         if (!TryLoad(() => es3Settings.Exists ? es3Settings.Open() : null))
         {
-            OfferRetry(TermHelper.GetText("key_save_unreadable", SaveFile.FullPath(es3Settings.Path)), Init).Forget();
+            AccountNotices
+                .OfferRepair("key_save_damaged", SaveFile.FullPath(es3Settings.Path), Init, StartAfreshLocally)
+                .Forget();
             return;
         }
         if (BuildConfig.TestMode)
@@ -81,6 +83,14 @@ public static partial class PlayerData
             Log.Exception(failure);
             return false;
         }
+    }
+
+    /// <summary>Only at the player's word: the damaged save is kept beside the new player's.</summary>
+    static void StartAfreshLocally()
+    {
+        var aside = Device.SetAside(SaveFile.FullPath(es3Settings.Path));
+        Log.Info($"[Save] The damaged save is kept as {aside}");
+        Init();
     }
 
     static async Task OfferRetry(string message, Action retry)

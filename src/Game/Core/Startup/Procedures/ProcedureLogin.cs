@@ -28,10 +28,31 @@ public sealed class ProcedureLogin : ProcedureBase
     // The account client shows its own dialogs when signing in fails.
     static void Login()
     {
+        if (Preferences.DamagedFile is { } damaged)
+        {
+            AccountNotices
+                .OfferRepair("key_preferences_damaged", damaged, ReadSettingsAgain, StartSettingsAfresh)
+                .Forget();
+            return;
+        }
         if (BuildConfig.Instance.OpenPlatformLogin)
             PlayFabManager.Instance.Login(PlayerData.OnNewUserDataCreated, PlayerData.OnGetUserData);
         else
             PlayerData.Init();
+    }
+
+    static void ReadSettingsAgain()
+    {
+        Preferences.ReadAgain();
+        PlayerData.SetPlayerPrefs();
+        Login();
+    }
+
+    /// <summary>Only at the player's word: the damaged settings are kept beside the new ones.</summary>
+    static void StartSettingsAfresh()
+    {
+        Log.Info($"[Preferences] The damaged settings are kept as {Preferences.StartAfresh()}");
+        Login();
     }
 
     void OnCloudUserDataSyncComplete(CloudUserDataSyncComplete message)
