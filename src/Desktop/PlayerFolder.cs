@@ -7,33 +7,38 @@ public sealed class PlayerFolder : IDisposable
     const string LogFile = "game.log";
     const string EarlierLogFile = "game.previous.log";
 
+    /// <summary>How many logs of earlier games are kept beside this one's, the newest as <see cref="EarlierLogFile"/>.</summary>
+    const int EarlierLogsKept = 3;
+
     /// <summary>A fault that recurs in every frame must not fill the disk.</summary>
     const long LargestLog = 16 << 20;
 
     readonly FileStream hold;
     readonly StreamWriter log;
     readonly Lock writing = new();
+    readonly bool writesDebugLines;
     bool isClosed;
 
-    PlayerFolder(string path)
+    PlayerFolder(string path, bool writesDebugLines)
     {
+        this.writesDebugLines = writesDebugLines;
         Application.DataFolder = Path.GetFullPath(path);
         hold = TakeLock(path);
 
         var logPath = Path.Combine(path, LogFile);
-        if (File.Exists(logPath))
-            File.Move(logPath, Path.Combine(path, EarlierLogFile), overwrite: true);
+        SetEarlierLogsAside(path);
         log = new(logPath) { AutoFlush = true };
         Log.Written += Write;
         AppDomain.CurrentDomain.UnhandledException += WriteCrash;
         Log.Info($"{Application.ProductName} {Application.Version} on {Device.OperatingSystemName}");
     }
 
-    public static PlayerFolder Open(string path)
+    /// <param name="writesDebugLines">Whether the log also keeps the lines that only trace the game's workings.</param>
+    public static PlayerFolder Open(string path, bool writesDebugLines = false)
     {
         try
         {
-            return new(path);
+            return new(path, writesDebugLines);
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -69,11 +74,28 @@ public sealed class PlayerFolder : IDisposable
         }
     }
 
+    /// <summary>Shifts each earlier log one place older and lets the oldest go; the current one becomes the newest.</summary>
+    static void SetEarlierLogsAside(string folder)
+    {
+        for (var age = EarlierLogsKept - 1; age >= 0; age--)
+        {
+            var from = Path.Combine(folder, age == 0 ? LogFile : EarlierLog(age));
+            if (File.Exists(from))
+                File.Move(from, Path.Combine(folder, EarlierLog(age + 1)), overwrite: true);
+        }
+    }
+
+    /// <summary>The log of the game before last is "game.previous.2.log", and so on.</summary>
+    static string EarlierLog(int age) =>
+        age == 1 ? EarlierLogFile : $"{Path.GetFileNameWithoutExtension(EarlierLogFile)}.{age}.log";
+
     void WriteCrash(object sender, UnhandledExceptionEventArgs crash) =>
         Write(new(LogLevel.Exception, "The game has crashed", $"{crash.ExceptionObject}"));
 
     void Write(LogEntry entry)
     {
+        if (entry.Level == LogLevel.Debug && !writesDebugLines)
+            return;
         lock (writing)
         {
             try

@@ -13,7 +13,7 @@ static int Play(LaunchOptions options)
     {
         SpriteTable.WarmUp();
         var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);
-        using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder);
+        using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder, options.Debug);
         var world = GameSession.OpenOwnWorld(options);
         using var window = new GameWindow();
         using var speakers = new Speakers();

@@ -23,10 +23,11 @@ public sealed class Speakers : IAudioSink, IDisposable
 
     public Speakers()
     {
+        SoundSystemMessages.Quieten();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("[Audio] There is no audio device, so the game is silent");
+            Log.Warning($"[Audio] Sound is off: {WhySilent()}");
             return;
         }
 
@@ -37,6 +38,11 @@ public sealed class Speakers : IAudioSink, IDisposable
         feeder = new Thread(Feed) { IsBackground = true, Name = "Audio" };
         feeder.Start();
     }
+
+    static string WhySilent() =>
+        SoundSystemMessages.Complained
+            ? "the sound system found no sound card to play on"
+            : "no audio device could be opened";
 
     public IVoice Play(AudioClip clip, float volume, bool loop, float startAt)
     {

@@ -11,9 +11,13 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     const int SmallestWidth = 800;
     const int SmallestHeight = 450;
     const int MinimisedFrameRate = 10;
+    const string SilentDeviceMessage = "AUDIO: Failed to initialize playback device";
 
     bool isFullScreen;
     int frameRate;
+
+    /// <summary>Where the window stood and how large it was before it filled the screen.</summary>
+    (Vector2 Corner, int Width, int Height) windowed;
 
     /// <param name="hidden">For a tool that only takes pictures.</param>
     public GameWindow(bool hidden = false)
@@ -57,7 +61,7 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Screen.IsFullScreen = !Screen.IsFullScreen;
         if (Screen.IsFullScreen != isFullScreen)
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullScreen(Screen.IsFullScreen);
         isFullScreen = Screen.IsFullScreen;
         Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -70,6 +74,18 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     {
         Renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Leaving full screen puts the window back as the player had sized and placed it.</summary>
+    void ToggleFullScreen(bool fill)
+    {
+        if (fill)
+            windowed = (Raylib.GetWindowPosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ToggleBorderlessWindowed();
+        if (fill || windowed.Width <= 0)
+            return;
+        Raylib.SetWindowSize(windowed.Width, windowed.Height);
+        Raylib.SetWindowPosition((int)windowed.Corner.X, (int)windowed.Corner.Y);
     }
 
     static void FitMonitor()
@@ -91,6 +107,10 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     static void OnLibraryMessage(int level, sbyte* format, sbyte* arguments)
     {
         var message = Logging.GetLogMessage((nint)format, (nint)arguments);
+
+        // The speakers say once, and why, that the game is silent.
+        if (message.StartsWith(SilentDeviceMessage, StringComparison.Ordinal))
+            return;
         Log.Warning($"[Window] {message}");
 
         // Raylib carries on after these two and crashes, so this is the last chance to leave in good order.

@@ -2,6 +2,8 @@ namespace ThreeFronts.Engine;
 
 public enum LogLevel
 {
+    /// <summary>What only someone tracing the game's workings wants; the log file keeps it under --debug.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -23,6 +25,9 @@ public static class Log
     /// <summary>Raised on the thread that wrote the line.</summary>
     public static event Action<LogEntry>? Written;
 
+    public static void Debug(object? message) => Write(LogLevel.Debug, message, "");
+
+    /// <summary>What a player or a maintainer can act on, or needs to make sense of a later warning.</summary>
     public static void Info(object? message) => Write(LogLevel.Info, message, "");
 
     public static void Warning(object? message) => Write(LogLevel.Warning, message, "");

@@ -20,6 +20,15 @@ public enum Keys
     Copy = 1 << 13,
     Cut = 1 << 14,
     Paste = 1 << 15,
+    Space = 1 << 16,
+
+    /// <summary>The plus key, or the equals key that carries it.</summary>
+    Plus = 1 << 17,
+    Minus = 1 << 18,
+
+    /// <summary>P, or the Pause key.</summary>
+    P = 1 << 19,
+    S = 1 << 20,
 }
 
 /// <summary>The devices at one moment. The pointer is in pixels from the bottom left.</summary>

@@ -26,7 +26,7 @@ public sealed class GooglePlayReviewManager : Singleton<GooglePlayReviewManager>
         yield return new WaitUntil(() => request.IsCompleted);
         if (request.Result.Error is { } refusal)
         {
-            Log.Info(refusal);
+            Log.Debug(refusal);
             yield break;
         }
 
@@ -35,6 +35,6 @@ public sealed class GooglePlayReviewManager : Singleton<GooglePlayReviewManager>
         yield return new WaitUntil(() => launch.IsCompleted);
         playReviewInfo = null;
         if (launch.Result is { } failure)
-            Log.Info(failure);
+            Log.Debug(failure);
     }
 }

@@ -28,6 +28,23 @@ public class PointerTests : UiTest
         Assert.Equal(clicks, clicked());
     }
 
+    const string KeyTarget = "<Button name='B' size='200 60' shortcut='Space' />";
+
+    [Theory]
+    [InlineData(KeyTarget, Keys.Space, true)]
+    [InlineData(KeyTarget, Keys.Enter, false)]
+    [InlineData(KeyTarget + "<Blocker />", Keys.Space, false)]
+    [InlineData("<Node active='false'>" + KeyTarget + "</Node>", Keys.Space, false)]
+    [InlineData("<CanvasGroup interactable='false'>" + KeyTarget + "</CanvasGroup>", Keys.Space, false)]
+    [InlineData("<Button name='B' size='200 60' shortcut='Space' interactable='false' />", Keys.Space, false)]
+    public void A_shortcut_clicks_a_button_only_where_a_tap_would(string markup, Keys key, bool clicks)
+    {
+        Show(markup);
+        var clicked = Watch("B");
+        Press(key);
+        Assert.Equal(clicks, clicked());
+    }
+
     [Fact]
     public void A_drag_from_a_button_scrolls_the_view_and_cancels_the_click()
     {

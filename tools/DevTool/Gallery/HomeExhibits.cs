@@ -10,6 +10,18 @@ public sealed class HomeExhibits : IExhibits
             AfterTaps("home/frames", "PlayerInfo/Summary", "Frames"),
             AfterTaps("home/settings", "btnSetting"),
             AfterTaps("home/languages", "btnSetting", "BtnLanguage"),
+            new(
+                "home/quit",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    InputSteps.Tap(stage, "BtnEnter");
+                    stage.Run(1);
+                    InputSteps.Key(stage, Keys.Escape);
+                    WatchSteps.Wait(stage, "MsgDialog/BtnOk");
+                    stage.Run(1);
+                }
+            ),
         ];
 
     static Exhibit AfterTaps(string name, params string[] targets) =>

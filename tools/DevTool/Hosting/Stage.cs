@@ -29,7 +29,8 @@ public sealed class Stage : IDisposable
         options ??= new();
         (Options, Seed) = (options, seed);
         folder = PlayerFolder.Open(
-            options.DataFolder ?? (scratchFolder = Directory.CreateTempSubdirectory("three-fronts-")).FullName
+            options.DataFolder ?? (scratchFolder = Directory.CreateTempSubdirectory("three-fronts-")).FullName,
+            options.Debug
         );
         SpriteTable.WarmUp();
         if (watched)

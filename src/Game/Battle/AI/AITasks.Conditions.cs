@@ -68,8 +68,8 @@ public sealed partial class AITasks(PiecesLogic piece)
     [OnlyLooks]
     public bool IsCanMove(bool ExcludeSeaTile)
     {
-        Log.Info("走到了是否可移动 OnStartOnStart");
-        Log.Info("走到了是否可移动 OnUpdateOnUpdate");
+        Log.Debug("走到了是否可移动 OnStartOnStart");
+        Log.Debug("走到了是否可移动 OnUpdateOnUpdate");
         return piece.CanMove(ExcludeSeaTile);
     }
 

@@ -134,7 +134,7 @@ public sealed partial class AITasks
     bool HeadFor(int tileId, string what)
     {
         if (tileId < 0)
-            Log.Info($"<color=#9370DB>{piece.Name} - {piece.GUID}</color> {what}: {tileId}");
+            Log.Debug($"<color=#9370DB>{piece.Name} - {piece.GUID}</color> {what}: {tileId}");
         else
             Record.FinalTile = piece.HexMapController.getTileDataByIdx(tileId);
         return tileId >= 0;

@@ -153,7 +153,7 @@ public sealed partial class HexMapController
     {
         if (button == null)
             return;
-        Log.Info("点击到的外观按钮的名称：" + button.Name);
+        Log.Debug("点击到的外观按钮的名称：" + button.Name);
         if (button.Transform.Parent is { } owner && owner.TryGetComponent<PieceState>(out var statusBar))
             statusBar.OnClickFacadeImg();
     }

@@ -85,7 +85,7 @@ public sealed partial class HexMapController
 
     public void PressLose() => GameOver(false);
 
-    public void LogAllPlayerResource() => Log.Info(Turn.LogAllPlayerResource());
+    public void LogAllPlayerResource() => Log.Debug(Turn.LogAllPlayerResource());
 
     static void SetTerrain(CellData tile, int terrainId)
     {

@@ -65,7 +65,7 @@ public sealed partial class GameEventManager
         if (action.getValue("audioName", "") is { Length: > 0 } clip)
             GameEntry.Audio.PlayAudio(clip);
         else if (action.m_eventType == GameEvent.GameEventType.GameEventType_playAudio)
-            Log.Info("ge.audioName=null");
+            Log.Debug("ge.audioName=null");
     }
 
     void SpawnOnTile(string template, CellController cell, bool isKept) =>
@@ -86,7 +86,7 @@ public sealed partial class GameEventManager
     {
         var (template, isKept) = (action.getValue("animaPrefab", ""), action.getValue("notDestroy", false));
         if (string.IsNullOrEmpty(template))
-            Log.Info("ge.m_AnimationObject=null");
+            Log.Debug("ge.m_AnimationObject=null");
         else
         {
             spawn(template, isKept);
@@ -169,7 +169,7 @@ public sealed partial class GameEventManager
         var cinemaId = action.getValue("cinemaIdx", Global.invalid);
         if (cinemaId == Global.invalid)
         {
-            Log.Info("ge.m_cinemaIdx=-1");
+            Log.Debug("ge.m_cinemaIdx=-1");
             done();
             return;
         }

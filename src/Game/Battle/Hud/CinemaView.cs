@@ -63,7 +63,16 @@ public sealed class CinemaView : BaseUI, IPointerDown, IPointerUp
     /// <summary>Takes the press, so that its release comes here.</summary>
     public void OnPointerDown(PointerEvent pointer) { }
 
-    public void OnPointerUp(PointerEvent pointer)
+    public void OnPointerUp(PointerEvent pointer) => Advance();
+
+    // Enter and space read on as a click does, for a player at the keyboard.
+    protected override void OnFrame()
+    {
+        if (Input.WasPressed(Keys.Enter) || Input.WasPressed(Keys.Space))
+            Advance();
+    }
+
+    void Advance()
     {
         nextCinema();
         UiSounds.Confirm();

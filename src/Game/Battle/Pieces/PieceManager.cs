@@ -39,7 +39,7 @@ public sealed partial class PieceManager
         var pieces = mInstance.ListOf(playerId);
         if (pieces.Contains(piece))
         {
-            Log.Info("addPieces mPiecesLogic already contains pl.");
+            Log.Debug("addPieces mPiecesLogic already contains pl.");
             return;
         }
 

@@ -47,7 +47,7 @@ public static class MessengerInternal
         OnBroadcasting(key, mode);
         var handlers = eventTable.GetValueOrDefault(key);
         if (handlers is not (null or D))
-            Log.Info($"Broadcasting message {key} but listeners have a different signature than the broadcaster.");
+            Log.Debug($"Broadcasting message {key} but listeners have a different signature than the broadcaster.");
         return handlers as D;
     }
 
@@ -71,7 +71,7 @@ public static class MessengerInternal
     static void OnBroadcasting(string key, MessengerMode mode)
     {
         if (mode == MessengerMode.REQUIRE_LISTENER && !eventTable.ContainsKey(key))
-            Log.Info($"Broadcasting message {key} but no listener found.");
+            Log.Debug($"Broadcasting message {key} but no listener found.");
     }
 
     /// <summary>A handler's signature differs from that of the key's other handlers.</summary>

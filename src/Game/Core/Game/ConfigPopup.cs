@@ -27,9 +27,9 @@ public static class ConfigPopup
         if (Target(popup) is not { } target)
             return false;
         if (target.Panel == UIPanelName.GiftDetailPanel)
-            Log.Info($"UIManager.Open-------------------礼包: {target.Id}------------------");
+            Log.Debug($"UIManager.Open-------------------礼包: {target.Id}------------------");
         else if (popup.Viewtype == PopupViewType.ViewID)
-            Log.Info($"UIManager.Open-------------------界面: {target.Panel}------------------");
+            Log.Debug($"UIManager.Open-------------------界面: {target.Panel}------------------");
         return PopupManager.Instance.OpenPop(
                 target.Panel,
                 target.Id,
@@ -111,7 +111,7 @@ public static class ConfigPopup
 
     static void ShowAdvert()
     {
-        Log.Info("-------------------插屏广告出来了------------------RequestInterstitial");
+        Log.Debug("-------------------插屏广告出来了------------------RequestInterstitial");
         if (Global.m_currentChannel != @channel.channel_amazon)
             AdsScript.ShowInterstitial();
         DailyTaskManager.Instance.addAdsTypeValue();

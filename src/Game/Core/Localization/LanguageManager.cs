@@ -103,7 +103,7 @@ public sealed class LanguageManager : MonoSingleton<LanguageManager>
 
     static string DeviceLanguageName()
     {
-        Log.Info($" ChangeLanguageTo systemLanguage: {Device.Language} ");
+        Log.Debug($" ChangeLanguageTo systemLanguage: {Device.Language} ");
         return Device.Language switch
         {
             SystemLanguage.ChineseSimplified => SimplifiedChinese,

@@ -28,7 +28,7 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
     /// <summary>Takes over the stored record, without the mails that have expired.</summary>
     public void InitMailData(string mailData)
     {
-        Log.Info(mailData);
+        Log.Debug(mailData);
         try
         {
             mailDataCached = MailData.FromString(mailData);

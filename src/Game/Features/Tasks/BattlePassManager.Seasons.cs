@@ -66,7 +66,7 @@ public sealed partial class BattlePassManager
     {
         if (seasonId == NoSeason)
         {
-            Log.Info($"进入初始第{serverSeasonId}赛季");
+            Log.Debug($"进入初始第{serverSeasonId}赛季");
             CheckOldBattlePass();
             BeginSeason(serverSeasonId);
         }
@@ -74,7 +74,7 @@ public sealed partial class BattlePassManager
             CheckDailyTasks();
         else if (!CheckAbnormalPlayer())
         {
-            Log.Info($"从第{seasonId}赛季更新到第{serverSeasonId}赛季");
+            Log.Debug($"从第{seasonId}赛季更新到第{serverSeasonId}赛季");
             BeginSeason(serverSeasonId);
         }
     }

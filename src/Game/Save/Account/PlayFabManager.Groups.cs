@@ -63,7 +63,7 @@ public sealed partial class PlayFabManager
                 Group = Key(groupId, EntityType.Group),
                 Members = [Key(memberProfileId, EntityType.MasterPlayerAccount)],
             },
-            _ => Log.Info("success")
+            _ => Log.Debug("success")
         );
 
     public async Task ListGroupMembersAsync(string groupId, Action<List<string>>? callback)

@@ -120,7 +120,7 @@ public static partial class PlayerData
         if (es3Datafile == null || BanPlayerManager.CheckMedalChangeNumber(Medal))
             return null;
 
-        Log.Info(UploadStartLine);
+        Log.Debug(UploadStartLine);
         if (framesToWait > 0)
             await Wait.Frames(framesToWait);
         await Save(false);

@@ -20,7 +20,7 @@ public static partial class PlayerData
             return;
 
         if (!es3Settings.Exists)
-            Log.Info("非本地");
+            Log.Debug("非本地");
         var now = Time.LocalNow;
         ServerTimeManager.Instance.Init(now);
         OnGetServerTime(now);

@@ -28,7 +28,7 @@ public static partial class PlayerData
     {
         if (!haveSavedInFrame)
         {
-            Log.Info("PlayerData.SetSaveFlag => Enter");
+            Log.Debug("PlayerData.SetSaveFlag => Enter");
             Save(false).Forget();
         }
         if (setSaveFlag)

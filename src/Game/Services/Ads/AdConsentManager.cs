@@ -27,7 +27,7 @@ public static class AdConsentManager
 
     static void Finish(string outcome)
     {
-        Log.Info(outcome);
+        Log.Debug(outcome);
         OnConsentInfoUpdatedCallback?.Invoke(Service.CanRequestAds);
     }
 }

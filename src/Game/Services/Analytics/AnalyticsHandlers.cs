@@ -21,12 +21,13 @@ public sealed class AnalyticsIOSHandler : Singleton<AnalyticsIOSHandler>, IAnaly
 /// <summary>Writes what it hears to the log.</summary>
 public sealed class AnalyticsDummyHandler : Singleton<AnalyticsDummyHandler>, IAnalyticsHandler
 {
-    public void Init() => Log.Info("AnalyticsDummyHandler Init");
+    public void Init() => Log.Debug("AnalyticsDummyHandler Init");
 
-    public void OnStartLevelEvent(string eventName) => Log.Info("AnalyticsDummyHandler OnStartLevelEvent " + eventName);
+    public void OnStartLevelEvent(string eventName) =>
+        Log.Debug("AnalyticsDummyHandler OnStartLevelEvent " + eventName);
 
-    public void OnExitLevelEvent(string eventName) => Log.Info("AnalyticsDummyHandler OnExitLevelEvent " + eventName);
+    public void OnExitLevelEvent(string eventName) => Log.Debug("AnalyticsDummyHandler OnExitLevelEvent " + eventName);
 
     public void OnFinishLevelEvent(string eventName) =>
-        Log.Info("AnalyticsDummyHandler OnFinishLevelEvent " + eventName);
+        Log.Debug("AnalyticsDummyHandler OnFinishLevelEvent " + eventName);
 }

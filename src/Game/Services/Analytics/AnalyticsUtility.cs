@@ -47,10 +47,15 @@ public static partial class AnalyticsUtility
     public static void OnDeviceActived() => Track(DEVICE_ACTIVE, ("device_id", Device.PublicId));
 
     public static void OnCreateOrLoginAccount(bool isCreated) =>
-        Track(
-            isCreated ? CREATE_ACCOUNT : LOGIN_ACCOUNT,
-            ("account_type", OperatingSystem.IsAndroid() ? "google" : "ios")
-        );
+        Track(isCreated ? CREATE_ACCOUNT : LOGIN_ACCOUNT, ("account_type", AccountType()));
+
+    /// <summary>The phones keep the names that the reports know them by; a desktop is named for what it runs.</summary>
+    static string AccountType() =>
+        OperatingSystem.IsAndroid() ? "google"
+        : OperatingSystem.IsIOS() ? "ios"
+        : OperatingSystem.IsWindows() ? "windows"
+        : OperatingSystem.IsMacOS() ? "macos"
+        : "linux";
 
     public static void OnBanAccount() =>
         Track(

@@ -16,7 +16,7 @@ public sealed class uiParam
     {
         if (m_dicParams.TryGetValue(key, out var value))
             return (T)value!;
-        Log.Info($"没有key值为：{key}的相关内容");
+        Log.Debug($"没有key值为：{key}的相关内容");
         return defaultvalue;
     }
 

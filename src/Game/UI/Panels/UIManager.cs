@@ -229,7 +229,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     {
         if (testFlag == null)
             return;
-        testFlag.SceneObject.SetActive(true);
+        // The player's id is for whoever reads a bug report; in play it would sit over the unit card.
+        testFlag.SceneObject.SetActive(LaunchOptions.Current.Debug);
         testFlag.Text = text;
     }
 

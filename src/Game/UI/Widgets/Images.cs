@@ -56,7 +56,7 @@ public sealed class FadeShaderAnim : Behaviour
         while (curFadeAmount > 0 && decrement > 0)
         {
             Step();
-            Log.Info(curFadeAmount);
+            Log.Debug(curFadeAmount);
         }
     }
 

@@ -234,7 +234,7 @@ public class ZDRAuthModule : ZDRModule, IAuth
 
     void LoginPostProcess(ZDRLoginResult result, FunctionPostLoginResult data)
     {
-        Log.Info("LoginPostProcess " + data.RequestRaw);
+        Log.Debug("LoginPostProcess " + data.RequestRaw);
 
         // Asking for a module creates it, so all of these have subscribed by the time the event is raised.
         var profile = Get<ZDRProfileModule>();

@@ -11,6 +11,12 @@ public abstract class TouchCamera<T> : MonoSingleton<T>
     /// <summary>The factor on the field of view for each notch of the wheel.</summary>
     const float ZoomPerNotch = 0.93f;
 
+    /// <summary>How far an arrow key moves the view in a second, in shares of the screen.</summary>
+    const float KeyPanPerSecond = 0.6f;
+
+    /// <summary>A press of plus or minus zooms as far as this many notches of the wheel.</summary>
+    const float NotchesPerZoomKey = 2;
+
     public static bool mEnable = true;
 
     /// <summary>The camera stands still until the next press, for one who hands it a press that is under way.</summary>
@@ -95,6 +101,26 @@ public abstract class TouchCamera<T> : MonoSingleton<T>
             isPressOnMap = !IsTouchedUI();
         if (mEnable && !IsTouchedUI())
             FollowPointer();
+        if (mEnable && Pointer.Focus == null)
+            FollowKeys();
+    }
+
+    /// <summary>Arrows move the view while they are held; plus and minus zoom as the wheel does.</summary>
+    void FollowKeys()
+    {
+        if (Input.WasPressedOrRepeated(Keys.Plus))
+            Zoom(MathF.Pow(ZoomPerNotch, NotchesPerZoomKey));
+        if (Input.WasPressedOrRepeated(Keys.Minus))
+            Zoom(MathF.Pow(ZoomPerNotch, -NotchesPerZoomKey));
+
+        var towards = new Vector2(
+            (Input.IsHeld(Keys.Right) ? 1 : 0) - (Input.IsHeld(Keys.Left) ? 1 : 0),
+            (Input.IsHeld(Keys.Up) ? 1 : 0) - (Input.IsHeld(Keys.Down) ? 1 : 0)
+        );
+        if (towards == Vector2.Zero)
+            return;
+        m_smooth = false;
+        Move(DragStep(towards * KeyPanPerSecond * Time.Delta));
     }
 
     protected virtual void FollowPointer()

@@ -43,9 +43,9 @@ public sealed partial class TbPopup
         foreach (var popup in RemoveWhere(popup => IsEarly(popup) || HasEnded(popup)))
         {
             if (IsEarly(popup))
-                Log.Info($"移除了未开放弹窗：{popup}");
+                Log.Debug($"移除了未开放弹窗：{popup}");
             if (HasEnded(popup))
-                Log.Info($"移除了过期弹窗：{popup}");
+                Log.Debug($"移除了过期弹窗：{popup}");
         }
         PopupManager.Instance.InitCachedConfig();
 

@@ -39,7 +39,7 @@ public sealed class ProcedureCheckAppVersion : ProcedureBase
     {
         var store = Distribution.Instance.Updates;
         var availability = await store.GetAvailability();
-        Log.Info(availability);
+        Log.Debug(availability);
         // An update that goes through restarts the game, so coming back here means that it did not.
         if (availability == UpdateAvailability.UpdateAvailable)
             Log.Error($"Update Failed, Error:{await store.UpdateNow()}");

@@ -18,7 +18,7 @@ public sealed partial class MainPanel
     static void OpenConquest()
     {
         Global.mCurGameMode = GameMode.GAME_MODE_CONQUER;
-        ToastPanel.Show("进入征服模式");
+        ToastPanel.Show(TermHelper.GetText("key_conquest_enter"));
     }
 
     void OpenTrialModeMainPanel()

@@ -9,13 +9,13 @@ public sealed class AdsDummyHandler : RewardingAdsHandler<AdsDummyHandler>, IAds
 
     public void Init() => adsDummyCanvas = Instantiate(Resources.Load<AdsDummyCanvas>("AdsDummyCanvas")!);
 
-    public void ShowSplash(string sceneID) => Log.Info("AdsDummyHandler ShowSplash");
+    public void ShowSplash(string sceneID) => Log.Debug("AdsDummyHandler ShowSplash");
 
     public void ShowBanner(string sceneID, BannerPos bannerPos) => adsDummyCanvas.ShowBanner(bannerPos);
 
     public void HideBanner()
     {
-        Log.Info("HideBanner");
+        Log.Debug("HideBanner");
         adsDummyCanvas.HideBanner();
     }
 
@@ -27,7 +27,7 @@ public sealed class AdsDummyHandler : RewardingAdsHandler<AdsDummyHandler>, IAds
 
     public void ShowRewardVideo(string sceneID, Action? adVideoCallback)
     {
-        Log.Info($"ShowRewardVideo {sceneID}");
+        Log.Debug($"ShowRewardVideo {sceneID}");
         (RewardVideoId, this.adVideoCallback) = (sceneID, adVideoCallback);
         adsDummyCanvas.ShowRewardedVideo();
     }
@@ -36,7 +36,7 @@ public sealed class AdsDummyHandler : RewardingAdsHandler<AdsDummyHandler>, IAds
 
     public void ShowNativeAd(string sceneID, int x, int y, int width, int height)
     {
-        Log.Info($"ShowNativeAd {sceneID}");
+        Log.Debug($"ShowNativeAd {sceneID}");
         adsDummyCanvas.ShowNativeAd(x, y, width, height);
     }
 
@@ -45,7 +45,7 @@ public sealed class AdsDummyHandler : RewardingAdsHandler<AdsDummyHandler>, IAds
     static bool TossCoin(string question)
     {
         bool isReady = Rng.Range(0, 2) == 1;
-        Log.Info($"{question} {isReady}");
+        Log.Debug($"{question} {isReady}");
         return isReady;
     }
 }
