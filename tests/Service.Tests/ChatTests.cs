@@ -56,20 +56,28 @@ public sealed class ChatTests : IDisposable
     [Fact]
     public void Polling_the_newest_messages_twice_a_second_is_cheap_and_never_throttled()
     {
-        var owner = world.SignIn("owner");
-        var clan = Found(owner);
-        // A full chat, as many players would fill it.
+        var (owner, other) = (world.SignIn("owner"), world.SignIn("other"));
+        var (quiet, full) = (Found(other, "Bears"), Found(owner));
         world.Settings.ChatMessagesPerMinute = 0;
+        Say(other, quiet, "line 0");
+        // A full chat, as many players would fill it.
         for (var i = 0; i < 2000; i++)
-            Say(owner, clan, $"line {i}");
+            Say(owner, full, $"line {i}");
 
-        var clock = Stopwatch.StartNew();
+        // Polls of both chats take turns, so that a busy machine slows both alike: reading the newest of a long chat
+        // must cost about what reading a short one does, whatever the machine's speed.
+        var (quietClock, fullClock) = (new Stopwatch(), new Stopwatch());
         for (var poll = 0; poll < 240; poll++)
         {
             world.Now = world.Now.AddMilliseconds(500);
-            Assert.Equal("line 1999", Read(owner, clan, ZDRConstants.ChatCompareCount)[^1].ContentRawData);
+            fullClock.Start();
+            Assert.Equal("line 1999", Read(owner, full, ZDRConstants.ChatCompareCount)[^1].ContentRawData);
+            fullClock.Stop();
+            quietClock.Start();
+            Assert.Equal("line 0", Read(other, quiet, ZDRConstants.ChatCompareCount)[^1].ContentRawData);
+            quietClock.Stop();
         }
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 2);
+        Assert.InRange(fullClock.Elapsed.TotalMilliseconds, 0, 3 * quietClock.Elapsed.TotalMilliseconds + 50);
     }
 
     [Fact]
@@ -233,11 +241,11 @@ public sealed class ChatTests : IDisposable
         return player;
     }
 
-    static string Found(Player owner) =>
+    static string Found(Player owner, string name = "Wolves") =>
         owner
             .Call<FunctionCreateClanResult>(
                 CreateClanMethod,
-                new FunctionCreateClanRequest { DisplayName = "Wolves", Visibility = ClanVisibility.OPEN }
+                new FunctionCreateClanRequest { DisplayName = name, Visibility = ClanVisibility.OPEN }
             )
             .ClanID!;
 

@@ -288,7 +288,7 @@ public class GeneralScreenTests
     }
 
     [Fact]
-    public void A_locked_skill_says_at_which_level_it_opens()
+    public void A_locked_skill_opens_its_card_which_says_at_which_level_it_opens()
     {
         using var game = new RunningGame();
         var general = GeneralManager.Instance.GetGeneralById(FirstGeneral)!;
@@ -298,7 +298,8 @@ public class GeneralScreenTests
 
         game.Tap($"Skill{row.SkillIDList.IndexOf(skill)}/Btn");
 
-        Assert.Contains(TermHelper.GetText("general_skill_locked", row.GetUnlockLevelBySkillId(skill)), TextsInView);
+        Assert.True(UIManager.IsOpened(UIPanelName.TroopSkillInfoPanel));
+        Assert.Contains(TermHelper.GetText("key_skillUnlock_tip", row.GetUnlockLevelBySkillId(skill)), TextsInView);
     }
 
     [Fact]

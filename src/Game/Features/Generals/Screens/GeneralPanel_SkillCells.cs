@@ -107,16 +107,6 @@ public sealed class GeneralPanel_SKillCell : Behaviour
     void OnTap()
     {
         UiSounds.Confirm();
-        if (isLocked)
-        {
-            ToastPanel.Show(
-                TermHelper.GetText(
-                    "general_skill_locked",
-                    GameTables.DataTable.TbGeneral.Get(generalId).GetUnlockLevelBySkillId(skillId)
-                )
-            );
-            return;
-        }
         if (showTinyPanel)
         {
             UIManager.Open(
