@@ -228,8 +228,11 @@ static class DrillRoles
                 continue;
             if (Target.FindAll(Dialog).Count > 0)
             {
-                // A dialog at start-up that does not go away after a while is the game saying that something is wrong.
+                // A dialog at start-up that does not go away after a while is the game saying that something is wrong;
+                // an offer to try again may not have taken taps yet at the first look.
                 stage.Run(2);
+                if (beforeEachLook?.Invoke() == true)
+                    continue;
                 if (Target.FindAll(Dialog).Count > 0 && Target.FindReachable(Home) is null)
                     return string.Join(
                         " | ",
