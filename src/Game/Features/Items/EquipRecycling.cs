@@ -3,7 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>Records picked from one bag to be melted down, each pair into one new item.</summary>
 public sealed class EquipRecycling(BackpackData bag)
 {
-    const int CashPerResult = 1000;
+    public const int CashPerResult = 1000;
     const string CounterKey = "equipRecycleTimes";
     const int UsualScheme = 1;
     const int LuckyScheme = 2;

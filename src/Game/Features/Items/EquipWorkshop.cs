@@ -34,6 +34,32 @@ public static class EquipWorkshop
         return candidate;
     }
 
+    /// <summary>The toast that refuses a reroll before anything is spent, or null when it may go ahead.</summary>
+    public static string? GetResetRefusal(EquipData equip, bool isSkill)
+    {
+        var row = equip.TableData;
+        if (isSkill ? !row.CanRecastSkill || equip.OtherSkills.Count == 0 : !row.CanRecastAttribute)
+            return isSkill ? "EquipmentUI_tips_cant_forge_skill" : "EquipmentUI_tips_cant_forge_attribute";
+        if (ResetTickets(isSkill).GetCount(true) < ResetCost(isSkill))
+            return isSkill ? "EquipmentUI_tips_no_skill_tool" : "EquipmentUI_tips_no_attribute_tool";
+        return null;
+    }
+
+    public static int ResetCost(bool isSkill) => isSkill ? SkillResetCost : AttributeResetCost;
+
+    public static ItemData ResetTickets(bool isSkill) =>
+        isSkill ? BackpackManager.Instance.SkillResetTicket : BackpackManager.Instance.AttributeResetTicket;
+
+    /// <summary>Spends the tickets of one reroll, to be given back if its save cannot be stored.</summary>
+    public static void SpendResetTickets(bool isSkill) =>
+        BackpackManager.Instance.RemoveItem(ResetTickets(isSkill).Id, ResetCost(isSkill));
+
+    public static void RefundResetTickets(bool isSkill)
+    {
+        BackpackManager.Instance.AddItem(isSkill ? ItemIds.SkillReset : ItemIds.AttributeReset, ResetCost(isSkill));
+        PlayerData.SetSaveFlag(true);
+    }
+
     public static int GetSalePrice(IEnumerable<EquipData> equips) => equips.Sum(equip => equip.TableData.SellPrice);
 
     public static void Sell(List<EquipData> equips)

@@ -19,7 +19,7 @@ public sealed class RewardMsgItem : Behaviour
     {
         var tables = GameTables.DataTable;
         var slot = RewardPanelHelper.GetItemSlotAnimationName(row);
-        Fill(slot.Length > 0 ? slot : PlainSlot, row.Icon.Split(',')[0], row.Name);
+        Fill(slot, row.Icon.Split(',')[0], row.Name);
         if (row.ItemType == ItemType.ConscriptGeneral && row.IsGeneralPuzzle())
         {
             generalIcon.SetSprite(tables.TbGeneral.Get(row.GeneralID).HeadTinyIcon);
@@ -43,7 +43,11 @@ public sealed class RewardMsgItem : Behaviour
 
     void Fill(string slot, string icon, string nameTerm)
     {
-        slotBg.Restart(slot);
+        // A basic item has no glow behind it.
+        if (slot.Length > 0)
+            slotBg.Restart(slot);
+        else
+            slotBg.Clear();
         nameText.Text = TermHelper.GetText(nameTerm);
         ItemIcon.SetSprite(icon);
         ItemIcon.Show();

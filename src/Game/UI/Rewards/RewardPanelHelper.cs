@@ -82,9 +82,7 @@ public static class RewardPanelHelper
         var rest = target.LocalPosition.WithZ(0);
         for (var hop = 0; hop < defaultJumpCount; hop++)
         {
-            target
-                .TweenLocalY(rest.Y + JumpHeight, defaultJumpDurationTime)
-                .OnComplete(() => target.LocalPosition = rest);
+            target.TweenLocalY(JumpHeight, defaultJumpDurationTime).OnComplete(() => target.LocalPosition = rest);
             yield return new WaitSeconds(defaultJumpInterval);
         }
     }

@@ -67,8 +67,6 @@ public sealed class GeneralPanel_ExpCell : Behaviour
         if (nameText != null)
             nameText.Text = TermHelper.GetText(row.Name);
         bgButton.SetClick(ShowBook);
-        // The book's own page belongs to the backpack, which may not be there yet.
-        bgButton.Enabled = UIManager.HasTemplate(UIPanelName.EquipInfoPanel);
     }
 
     void ShowBook()

@@ -284,7 +284,10 @@ public sealed class BackpackPanel_ListCell : Behaviour
         badgeBg.Hide();
         badgeIcon.Hide();
         equipIcon.Show();
-        equipIcon.SetSprite(row.Icon);
+        // A frame's row names its picture and its flag together.
+        equipIcon.SetSprite(
+            row.ItemType == ItemType.ProfileFacade ? GameTables.DataTable.TbItem.GetAvatarFramePath(row.Id) : row.Icon
+        );
         ShowGeneralHead(row);
         if (withAvatar && row.ItemType == ItemType.ProfileFacade)
         {

@@ -1,0 +1,232 @@
+using static ThreeFronts.Features.BackpackData;
+using PieceType = ThreeFronts.Features.BackpackData.PieceType;
+
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// Narrows and orders the equipment and badge tabs. Both tabs share one set of choices, kept in the device's settings
+/// across restarts; the badge tab leaves out the kinds of equipment and unit.
+/// </summary>
+public sealed class BackpackPanel_Filter : Behaviour
+{
+    Toggle weaponToggle,
+        armorToggle,
+        accessoryToggle,
+        infantryToggle,
+        vehicleToggle,
+        aircraftToggle,
+        navyToggle,
+        commonToggle,
+        rareToggle,
+        goldToggle,
+        levelToggle,
+        rankToggle,
+        equippedToggle;
+    Button descBtn,
+        ascBtn;
+    Image descBg,
+        ascBg;
+    Image descIcon,
+        ascIcon;
+    Label descText,
+        ascText;
+    Button btnClose;
+    SceneObject equipPart;
+    Sprite enableSprite,
+        disableSprite;
+
+    Action<List<int>>? onFilter;
+    Action? onClose;
+    bool stateInitted;
+    BackpackType backpackType;
+
+    public EquipType EquipTypeFlags
+    {
+        get => (EquipType)GameSettingsPrefs.GetInt("backpackPanel_equipTypeFlags", (int)EquipType.All);
+        set => GameSettingsPrefs.SetInt("backpackPanel_equipTypeFlags", (int)value);
+    }
+
+    public PieceType PieceTypeFlags
+    {
+        get => (PieceType)GameSettingsPrefs.GetInt("backpackPanel_pieceTypeFlags", (int)PieceType.All);
+        set => GameSettingsPrefs.SetInt("backpackPanel_pieceTypeFlags", (int)value);
+    }
+
+    public RankType RankTypeFlags
+    {
+        get => (RankType)GameSettingsPrefs.GetInt("backpackPanel_rankTypeFlags", (int)RankType.All);
+        set => GameSettingsPrefs.SetInt("backpackPanel_rankTypeFlags", (int)value);
+    }
+
+    public SortPriority SortPriorityFlag
+    {
+        get => (SortPriority)GameSettingsPrefs.GetInt("backpackPanel_sortPriorityFlag", (int)SortPriority.Level);
+        set => GameSettingsPrefs.SetInt("backpackPanel_sortPriorityFlag", (int)value);
+    }
+
+    public bool IsAscending
+    {
+        get => GameSettingsPrefs.GetBool("backpackPanel_isAscending", false);
+        set => GameSettingsPrefs.SetBool("backpackPanel_isAscending", value);
+    }
+
+    public bool ShowEquipped
+    {
+        get => GameSettingsPrefs.GetBool("backpackPanel_showEquipped", true);
+        set => GameSettingsPrefs.SetBool("backpackPanel_showEquipped", value);
+    }
+
+    protected override void OnCreated()
+    {
+        BindFlag(weaponToggle, on => OnEquipTypeChanged(on, EquipType.Weapon));
+        BindFlag(armorToggle, on => OnEquipTypeChanged(on, EquipType.Armor));
+        BindFlag(accessoryToggle, on => OnEquipTypeChanged(on, EquipType.Accessory));
+        BindFlag(infantryToggle, on => OnPieceTypeChanged(on, PieceType.Infantry));
+        BindFlag(vehicleToggle, on => OnPieceTypeChanged(on, PieceType.Vehicle));
+        BindFlag(aircraftToggle, on => OnPieceTypeChanged(on, PieceType.Aircraft));
+        BindFlag(navyToggle, on => OnPieceTypeChanged(on, PieceType.Navy));
+        BindFlag(commonToggle, on => OnRankTypeChanged(on, RankType.Common));
+        BindFlag(rareToggle, on => OnRankTypeChanged(on, RankType.Rare));
+        BindFlag(goldToggle, on => OnRankTypeChanged(on, RankType.Gold));
+        BindFlag(levelToggle, on => OnSortPriorityChanged(on, SortPriority.Level));
+        BindFlag(rankToggle, on => OnSortPriorityChanged(on, SortPriority.Rank));
+        BindFlag(equippedToggle, OnEquippedChanged);
+        ascBtn.SetClick(OnAscClick);
+        descBtn.SetClick(OnDescClick);
+        btnClose.SetClick(OnCloseClick);
+        RefreshBtnState();
+    }
+
+    public void Init(Action<List<int>> onFilter, Action onClose, BackpackType type)
+    {
+        (this.onFilter, this.onClose, backpackType) = (onFilter, onClose, type);
+        equipPart.SetActive(type == BackpackType.Equipment);
+    }
+
+    public void Open()
+    {
+        RefreshBtnState();
+        this.Show();
+    }
+
+    /// <summary>Sets the toggles from the stored choices; from the second time on, a toggle that moves filters again.</summary>
+    public void RefreshBtnState()
+    {
+        var (equipTypes, pieceTypes, ranks) = (EquipTypeFlags, PieceTypeFlags, RankTypeFlags);
+        weaponToggle.IsOn = HasSelectEquipType(equipTypes, EquipType.Weapon);
+        armorToggle.IsOn = HasSelectEquipType(equipTypes, EquipType.Armor);
+        accessoryToggle.IsOn = HasSelectEquipType(equipTypes, EquipType.Accessory);
+        infantryToggle.IsOn = HasSelectPieceType(pieceTypes, PieceType.Infantry);
+        vehicleToggle.IsOn = HasSelectPieceType(pieceTypes, PieceType.Vehicle);
+        aircraftToggle.IsOn = HasSelectPieceType(pieceTypes, PieceType.Aircraft);
+        navyToggle.IsOn = HasSelectPieceType(pieceTypes, PieceType.Navy);
+        commonToggle.IsOn = HasSelectRankType(ranks, RankType.Common);
+        rareToggle.IsOn = HasSelectRankType(ranks, RankType.Rare);
+        goldToggle.IsOn = HasSelectRankType(ranks, RankType.Gold);
+        var priority = SortPriorityFlag;
+        levelToggle.IsOn = priority == SortPriority.Level;
+        rankToggle.IsOn = priority == SortPriority.Rank;
+        equippedToggle.IsOn = ShowEquipped;
+        SetSortBtnState(IsAscending);
+        stateInitted = true;
+    }
+
+    public void SetSortBtnState(bool ascending)
+    {
+        Paint(ascBg, ascIcon, ascText, ascending);
+        Paint(descBg, descIcon, descText, !ascending);
+    }
+
+    public List<int> GetFilteredItems()
+    {
+        var backpack = BackpackManager.Instance;
+        return backpackType == BackpackType.Badge
+            ? backpack.BadgeBackpack.FilterBadges(RankTypeFlags, SortPriorityFlag, IsAscending, ShowEquipped)
+            : backpack.EquipBackpack.FilterEquips(
+                EquipTypeFlags,
+                PieceTypeFlags,
+                RankTypeFlags,
+                SortPriorityFlag,
+                IsAscending,
+                ShowEquipped
+            );
+    }
+
+    public void OnEquipTypeChanged(bool on, EquipType type)
+    {
+        if (!stateInitted)
+            return;
+        UiSounds.Confirm();
+        EquipTypeFlags = on ? EquipTypeFlags | type : EquipTypeFlags & ~type;
+        Refilter();
+    }
+
+    public void OnPieceTypeChanged(bool on, PieceType type)
+    {
+        if (!stateInitted)
+            return;
+        UiSounds.Confirm();
+        PieceTypeFlags = on ? PieceTypeFlags | type : PieceTypeFlags & ~type;
+        Refilter();
+    }
+
+    public void OnRankTypeChanged(bool on, RankType type)
+    {
+        if (!stateInitted)
+            return;
+        UiSounds.Confirm();
+        RankTypeFlags = on ? RankTypeFlags | type : RankTypeFlags & ~type;
+        Refilter();
+    }
+
+    public void OnSortPriorityChanged(bool on, SortPriority priority)
+    {
+        if (!stateInitted)
+            return;
+        UiSounds.Confirm();
+        if (!on)
+            return;
+        SortPriorityFlag = priority;
+        Refilter();
+    }
+
+    public void OnEquippedChanged(bool on)
+    {
+        if (!stateInitted)
+            return;
+        UiSounds.Confirm();
+        ShowEquipped = on;
+        Refilter();
+    }
+
+    public void OnAscClick() => SetDirection(true);
+
+    public void OnDescClick() => SetDirection(false);
+
+    public void OnCloseClick()
+    {
+        UiSounds.Confirm();
+        onClose?.Invoke();
+        this.Hide();
+    }
+
+    void SetDirection(bool ascending)
+    {
+        if (!stateInitted)
+            return;
+        UiSounds.Confirm();
+        IsAscending = ascending;
+        Refilter();
+        SetSortBtnState(IsAscending);
+    }
+
+    void Refilter() => onFilter?.Invoke(GetFilteredItems());
+
+    void Paint(Image background, Image icon, Label label, bool isChosen)
+    {
+        background.Sprite = isChosen ? enableSprite : disableSprite;
+        icon.Color = label.Color = isChosen ? ColorPalette.SortOrderEnableColor : ColorPalette.SortOrderDisableColor;
+    }
+
+    static void BindFlag(Toggle toggle, Action<bool> handler) => toggle.OnValueChanged.AddListener(handler);
+}
