@@ -116,6 +116,31 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_question_that_start_up_waits_on_comes_back_after_another_took_its_place()
+    {
+        bool failed = false;
+        game.Interfere = message =>
+            !failed && message.Body.Contains("UpdateProfileOnlineState") && (failed = true)
+                ? throw new HttpRequestException("The line is down.")
+                : null;
+        Start(platformLogin: true);
+        Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        Host.TakeErrors();
+
+        // As a request of its own that fails asks whether to try it again.
+        var otherAnswered = false;
+        MsgDialog.Ask(
+            new(DialogType.Confirm, "Another question") { OnOk = () => otherAnswered = true, HasCloseButton = false }
+        );
+        PressTheDialog();
+        Assert.True(otherAnswered);
+
+        PressTheDialog();
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null);
+        Assert.True(UIManager.IsOpened(UIPanelName.SplashPanel));
+    }
+
+    [Fact]
     public void Remote_settings_that_fail_only_cost_a_line_in_the_log()
     {
         Start(platformLogin: false);

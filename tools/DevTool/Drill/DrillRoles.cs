@@ -15,6 +15,7 @@ static class DrillRoles
 
     const string Title = "BtnEnter";
     const string Dialog = "MsgDialog";
+    const string RetryOffer = $"{Dialog}/{MsgDialog.QuestionName}{nameof(DialogQuestion.Retry)}";
     const string FailedRequest = "Request:";
     const double StartPatience = 90;
     const int UnfinishedRound = 3;
@@ -62,7 +63,8 @@ static class DrillRoles
         stage.StartGame();
         SaveWatch.Say(SaveWatch.Ready);
         var random = new Random(seed);
-        ReachHome(stage, () => AcceptRetry(stage));
+        if (ReachHome(stage, () => AcceptRetry(stage)) is { } words)
+            throw new ToolException($"the game stopped at the start on a bad line, saying: {words}");
         if (!Resume(stage))
             Enter(stage, AnyLevel(random));
         new Pilot(stage, idle: false) { OnGlance = () => AcceptRetry(stage) }.PlayToVerdict();
@@ -98,10 +100,7 @@ static class DrillRoles
     /// <summary>Takes up an offer to try again, if one is made; true if it was.</summary>
     static bool AcceptRetry(Stage stage)
     {
-        var offer = TermHelper.GetText("key_internet_error");
-        if (!ScreenReader.Read().Exists(shown => shown.Path.Contains(Dialog) && shown.Text == offer))
-            return false;
-        if (Target.FindReachable("MsgDialog/BtnOk") is not { } retry)
+        if (Target.FindAll(RetryOffer).Count == 0 || Target.FindReachable($"{Dialog}/BtnOk") is not { } retry)
             return false;
         SaveWatch.Say(SaveWatch.Retry);
         // A player reads the dialog first; on the virtual clock a dead line would otherwise be asked a hundred times a second.
@@ -198,7 +197,7 @@ static class DrillRoles
         if (ReachHome(stage) is { } words)
         {
             SaveWatch.Say(Said + words);
-            if (words.Contains(TermHelper.GetText("key_internet_error"), StringComparison.Ordinal))
+            if (Target.FindAll(RetryOffer).Count > 0)
                 SaveWatch.Say(BlamedLine);
             return;
         }
@@ -229,8 +228,11 @@ static class DrillRoles
                 continue;
             if (Target.FindAll(Dialog).Count > 0)
             {
-                // A dialog at start-up that does not go away after a while is the game saying that something is wrong.
+                // A dialog at start-up that does not go away after a while is the game saying that something is wrong;
+                // an offer to try again may not have taken taps yet at the first look.
                 stage.Run(2);
+                if (beforeEachLook?.Invoke() == true)
+                    continue;
                 if (Target.FindAll(Dialog).Count > 0 && Target.FindReachable(Home) is null)
                     return string.Join(
                         " | ",

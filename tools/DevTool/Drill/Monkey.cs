@@ -1,6 +1,7 @@
 using ThreeFronts.Battle;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Save;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
@@ -11,7 +12,7 @@ namespace ThreeFronts.DevTool;
 sealed class Monkey(Stage stage, int seed)
 {
     /// <summary>The term of the question that Escape asks where there is no way further back.</summary>
-    const string QuitQuestion = "key_quit_ask";
+    const string QuitQuestion = $"MsgDialog/{MsgDialog.QuestionName}{nameof(DialogQuestion.Quit)}";
     const double DeadEndSeconds = 120;
     const int MostFramesBetweenMoves = 20;
     const int MovesBetweenWaysHome = 500;
@@ -151,8 +152,8 @@ sealed class Monkey(Stage stage, int seed)
 
     void StayIfAsked()
     {
-        // In whatever language the monkey has chosen in the settings.
-        if (Target.FindAll(Terms.Get(QuitQuestion)).Count == 0)
+        // By its name, in whatever language the monkey has chosen in the settings.
+        if (Target.FindAll(QuitQuestion).Count == 0)
             return;
         stage.Run(1);
         if (Target.FindReachable("MsgDialog/BtnClose") is { } stay)

@@ -27,7 +27,7 @@ public static class LauncherUIHandler
         bool? chosen = null;
         WaitUserInput = true;
         UIManager.Close(UIPanelName.UploadingPanel);
-        MsgDialog.Ask(
+        await MsgDialog.AskUntilAnswered(
             new(DialogType.Choose, message)
             {
                 OnOk = () => chosen = true,
@@ -37,7 +37,6 @@ public static class LauncherUIHandler
                 HasCloseButton = false,
             }
         );
-        await Wait.Until(() => chosen != null);
         WaitUserInput = false;
         UIManager.Open(UIPanelName.UploadingPanel);
         return chosen == true;
@@ -46,13 +45,13 @@ public static class LauncherUIHandler
     /// <summary>Shows a failure and completes, with the waiting panel up again, when the player asks for another try.</summary>
     public static async Task AskToRetry(string message)
     {
-        bool pressed = false;
         WaitUserInput = true;
         UIManager.Close(UIPanelName.UploadingPanel);
-        MsgDialog.ShowConfirm(message, () => pressed = true, displayCloseBtn: false);
-
-        // The dialog closes after its button has run; a failure inside that call would lose its new dialog.
-        await Wait.Until(() => pressed);
+        // This goes on in a later frame, once the dialog has closed after its button: a try that fails at once would
+        // otherwise lose its new dialog.
+        await MsgDialog.AskUntilAnswered(
+            new(DialogType.Confirm, message) { Asks = DialogQuestion.Retry, HasCloseButton = false }
+        );
         WaitUserInput = false;
         UIManager.Open(UIPanelName.UploadingPanel);
     }

@@ -7,8 +7,21 @@ static class AccountNotices
 
     public static void ToastNoConnection() => ToastPanel.Show(NoConnection);
 
-    /// <summary>It has no close button: whatever failed would otherwise never be tried again.</summary>
-    public static void OfferRetry(Action retry) => MsgDialog.ShowConfirm(NoConnection, retry, displayCloseBtn: false);
+    /// <summary>
+    /// It has no close button, and comes back after any question that takes its place: whatever failed would otherwise
+    /// never be tried again.
+    /// </summary>
+    public static void OfferRetry(Action retry) =>
+        MsgDialog
+            .AskUntilAnswered(
+                new(DialogType.Confirm, NoConnection)
+                {
+                    Asks = DialogQuestion.Retry,
+                    OnOk = retry,
+                    HasCloseButton = false,
+                }
+            )
+            .Forget();
 
     /// <summary>
     /// A file that the player's account rests on cannot be read: trying again reads it anew, as after a backup was put

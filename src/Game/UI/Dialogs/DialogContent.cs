@@ -10,10 +10,25 @@ public enum DialogType
     ChooseThree,
 }
 
+/// <summary>What a dialog asks, which names its message so that it is found in any language.</summary>
+public enum DialogQuestion
+{
+    Other,
+
+    /// <summary>Whether to try again what failed.</summary>
+    Retry,
+
+    /// <summary>Whether to leave the game.</summary>
+    Quit,
+}
+
 /// <summary>What a <see cref="MsgDialog"/> says and does. Empty titles and button texts take their defaults.</summary>
 public sealed record DialogContent(DialogType Type, string Message)
 {
     public string Title { get; init; } = "";
+
+    /// <summary>Names the message <c>Asks</c> and this, as <c>MsgDialog/AsksRetry</c>.</summary>
+    public DialogQuestion Asks { get; init; }
 
     /// <summary>A warning on a line of its own below the message.</summary>
     public string Alert { get; init; } = "";

@@ -21,12 +21,16 @@ public sealed partial class MsgDialog : UIBasePanel
         okBtn,
         thirdChoiceBtn;
     Transform scrollMsgTrans,
+        questionNode,
         bgRect;
     Image bgImage;
 
     Vector2 okBtnPosLeft,
         okBtnPosMiddle;
     DialogContent? content;
+
+    /// <summary>Begins the name of the node that holds the message; what the dialog asks ends it.</summary>
+    public const string QuestionName = "Asks";
 
     public bool CanBeClosed => content?.HasCloseButton ?? true;
 
@@ -36,6 +40,35 @@ public sealed partial class MsgDialog : UIBasePanel
             dialog.SetInfoInternal(content);
         else
             content.OnGone?.Invoke();
+    }
+
+    /// <summary>
+    /// Asks what must be answered before anything goes on. Another question that takes the dialog over puts this one
+    /// off, and it comes back once the dialog is free again. Completes once one of its buttons has run.
+    /// </summary>
+    public static async Task AskUntilAnswered(DialogContent content)
+    {
+        var answered = false;
+        Action Answering(Action? action) =>
+            () =>
+            {
+                answered = true;
+                action?.Invoke();
+            };
+        var asked = content with
+        {
+            OnOk = Answering(content.OnOk),
+            OnCancel = Answering(content.OnCancel),
+            OnThird = Answering(content.OnThird),
+        };
+        while (!answered)
+        {
+            var gone = false;
+            Ask(asked with { OnGone = () => gone = true });
+            await Wait.Until(() => gone || answered);
+            if (!answered)
+                await Wait.Until(() => UIManager.GetPanel<MsgDialog>() is not { content: not null });
+        }
     }
 
     protected override void OnInit()
@@ -69,6 +102,7 @@ public sealed partial class MsgDialog : UIBasePanel
         content = next;
 
         titleTMP.Text = OrTerm(next.Title, "key_TIP");
+        questionNode.Name = QuestionName + next.Asks;
         ShowButtons(next);
         ShowFrame(next.Type == DialogType.ChooseThree);
         ShowMessage(next);

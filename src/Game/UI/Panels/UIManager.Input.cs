@@ -52,7 +52,13 @@ public sealed partial class UIManager
         if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
             registry[top].OnBackKey();
         else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)
-            MsgDialog.ShowConfirm(TermHelper.GetText("key_quit_ask"), Application.Quit);
+            MsgDialog.Ask(
+                new(DialogType.Confirm, TermHelper.GetText("key_quit_ask"))
+                {
+                    Asks = DialogQuestion.Quit,
+                    OnOk = Application.Quit,
+                }
+            );
     }
 
     public void StartTouchEffect() => startTouchEffect = true;

@@ -35,6 +35,7 @@ public sealed partial class UIManager
         MsgDialog.Ask(
             new(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
             {
+                Asks = DialogQuestion.Retry,
                 OnOk = () => Answer(waiting, retry: true),
                 OnGone = () => Answer(waiting, retry: false),
             }
