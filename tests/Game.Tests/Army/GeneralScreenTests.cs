@@ -48,6 +48,46 @@ public class GeneralScreenTests
     }
 
     [Fact]
+    public void The_filter_opens_on_the_stored_choices_and_taking_them_in_changes_nothing()
+    {
+        using var game = new RunningGame();
+        PassUpTo(106);
+        GeneralListPanel_Filter.GeneralCampFlags = GeneralManager.GeneralCamp.Allies;
+        GeneralListPanel_Filter.GeneralQualityFlags = GeneralManager.GeneralQuality.Senior;
+        GeneralListPanel_Filter.SortPriorityFlag = GeneralManager.SortPriority.Hp;
+        game.Tap("BtnEnter", "btnGeneral");
+        int shown = CardsShown;
+
+        game.Tap("BtnFilter");
+
+        bool On(string toggle) => Part(toggle).GetComponent<Toggle>()!.IsOn;
+        Assert.Equal(
+            [false, true, false, false, false, true, true, false],
+            new[]
+            {
+                On("Show_axis"),
+                On("Show_allies"),
+                On("Show_ussr"),
+                On("Show_junior"),
+                On("Show_intermediate"),
+                On("Show_senior"),
+                On("Sort_health"),
+                On("Sort_quality"),
+            }
+        );
+        Assert.Equal(GeneralManager.GeneralCamp.Allies, GeneralListPanel_Filter.GeneralCampFlags);
+        Assert.Equal(GeneralManager.SortPriority.Hp, GeneralListPanel_Filter.SortPriorityFlag);
+        Assert.Equal(shown, CardsShown);
+
+        game.Tap("Show_junior", "Sort_attack");
+        Assert.Equal(
+            GeneralManager.GeneralQuality.Senior | GeneralManager.GeneralQuality.Junior,
+            GeneralListPanel_Filter.GeneralQualityFlags
+        );
+        Assert.Equal(GeneralManager.SortPriority.Atk, GeneralListPanel_Filter.SortPriorityFlag);
+    }
+
+    [Fact]
     public void Before_level_106_the_list_shows_everyone_by_grade_whatever_was_stored()
     {
         using var game = new RunningGame();
@@ -245,6 +285,20 @@ public class GeneralScreenTests
         game.Tap("Learned/Btn");
 
         Assert.Contains(TermHelper.GetText(term), TextsInView);
+    }
+
+    [Fact]
+    public void A_locked_skill_says_at_which_level_it_opens()
+    {
+        using var game = new RunningGame();
+        var general = GeneralManager.Instance.GetGeneralById(FirstGeneral)!;
+        var row = general.TableData;
+        int skill = row.SkillIDList.First(id => !general.IsSkillUnlocked(id));
+        OpenPanel(game, FirstGeneral);
+
+        game.Tap($"Skill{row.SkillIDList.IndexOf(skill)}/Btn");
+
+        Assert.Contains(TermHelper.GetText("general_skill_locked", row.GetUnlockLevelBySkillId(skill)), TextsInView);
     }
 
     [Fact]

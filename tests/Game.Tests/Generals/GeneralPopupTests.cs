@@ -46,10 +46,14 @@ public class GeneralPopupTests
 
         game.Tap("BtnRankUp");
         Assert.Equal((1, ownLeft, universalLeft), (Owned(Hollweg).CurRankIndex, Held(HollwegShard), Held(3001)));
-        Assert.False(Part("BtnRankUp").Require<Button>().Interactable);
+        Assert.True(Part("BtnRankUp").Require<GreyEffect>().Enabled);
         Assert.StartsWith($"{ownLeft + universalLeft}/", Part("Need/Info").Require<Label>().PlainText);
 
         game.Tap("BtnRankUp");
+        Assert.Contains(
+            TermHelper.GetText("general_rank_no_shards"),
+            UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText)
+        );
         game.Restart();
         Assert.Equal((1, 2), (Owned(Hollweg).CurRankIndex, Owned(Hollweg).BadgeMaxCount));
     }
@@ -84,11 +88,14 @@ public class GeneralPopupTests
         game.Restart();
         Open(1);
         game.Host.Run(1);
-        var promote = Part("BtnPromote").Require<Button>();
         int cost = UIManager.GetPanel<PromotePanel>()!.GetPromotionCost();
-        Assert.False(promote.Interactable);
+        Assert.True(Part("BtnPromote").Require<GreyEffect>().Enabled);
         game.Tap("BtnPromote");
         Assert.Equal(1, promoted);
+        Assert.Contains(
+            TermHelper.GetText("promote_no_certificates", cost),
+            UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText)
+        );
 
         BackpackManager.Instance.AddItem(ItemIds.PromotionCertificate, cost);
         game.Tap("BtnCancel");
@@ -202,6 +209,10 @@ public class GeneralPopupTests
         game.Tap("TabStats", "TabComrade", "Bond/BtnAdd");
         Assert.True(Part("Bond/BtnAdd").Require<GreyEffect>().Enabled);
         Assert.False(UIManager.IsOpened(UIPanelName.GeneralComradePanel));
+        Assert.Contains(
+            TermHelper.GetText("comrade_bond_full"),
+            UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText)
+        );
     }
 
     [Fact]

@@ -158,11 +158,14 @@ public class GeneralUpgradeScreenTests
         Assert.Contains(TermHelper.GetText("key_level_limit"), TextsInView);
 
         EarnStars(5);
-        game.Tap("LowBook/BtnAdd");
-        var upgrade = Part("BtnUpgrade").Require<Button>();
-        Assert.Equal((false, "200"), (upgrade.Interactable, Part("Price").Require<Label>().Text));
-        Assert.Equal(new Color(1, 0, 0, 1), Part("Price").Require<Label>().Color);
         game.Tap("BtnUpgrade");
+        Assert.Contains(TermHelper.GetText("general_upgrade_choose_books"), TextsInView);
+        game.Tap("LowBook/BtnAdd");
+        Assert.Equal("200", Part("Price").Require<Label>().Text);
+        Assert.Equal(new Color(1, 0, 0, 1), Part("Price").Require<Label>().Color);
+        Assert.True(Part("BtnUpgrade").Require<GreyEffect>().Enabled);
+        game.Tap("BtnUpgrade");
+        Assert.Contains(TermHelper.GetText("general_upgrade_no_cash", 200, 0), TextsInView);
         game.Tap("MediumBook/BtnAdd");
         Assert.Contains(TermHelper.GetText("general_upgrade_no_books"), TextsInView);
         Assert.Equal((1, 0, 2), (Hero.Level, Selected(MediumBook), Held(LowBook)));
@@ -180,6 +183,7 @@ public class GeneralUpgradeScreenTests
 
         Part("MediumBook/Slider").Require<Slider>().Value = 3; // dragged to the end
         game.Tap("MediumBook/BtnAdd");
+        Assert.Contains(TermHelper.GetText("key_level_limit"), TextsInView);
         var panel = UIManager.GetPanel<GeneralUpgradePanel>()!;
 
         Assert.Equal(1, Selected(MediumBook));

@@ -72,6 +72,9 @@ public sealed partial class GeneralDetailPanel : UIBasePanel
     HexMapController? curBoard;
     General? battleGeneral;
     int preSelectGeneralId = Global.invalid;
+
+    // Where the general shown stands in the stepping list; -1 when it is not in it.
+    int curSelectGeneralIndex = Global.invalid;
     bool isListening;
 
     public ButtonState buttonState { get; private set; }
@@ -105,6 +108,7 @@ public sealed partial class GeneralDetailPanel : UIBasePanel
         curBoard = Params.GetValue<HexMapController>(UIParamType.BoardLogic);
         battleGeneral = ShowsBattleGeneral ? Params.GetValue<General>(UIParamType.General) : null;
         preSelectGeneralId = Global.invalid;
+        curSelectGeneralIndex = curFilteredGeneralIds?.IndexOf(generalId) ?? Global.invalid;
         RefreshGeneralInfo();
         Listen(true);
     }
@@ -289,8 +293,9 @@ public sealed partial class GeneralDetailPanel : UIBasePanel
         UiSounds.Confirm();
         if (curFilteredGeneralIds is not { Count: > 0 } ids)
             return;
-        int index = ids.IndexOf(generalId);
-        generalId = ids[((index + offset) % ids.Count + ids.Count) % ids.Count];
+        curSelectGeneralIndex = ids.IndexOf(generalId);
+        curSelectGeneralIndex = ((curSelectGeneralIndex + offset) % ids.Count + ids.Count) % ids.Count;
+        generalId = ids[curSelectGeneralIndex];
         RefreshGeneralInfo();
     }
 

@@ -24,6 +24,7 @@ public sealed class GeneralPanel_SKillCell : Behaviour
     bool showTinyPanel;
     General? general;
     int generalId = Global.invalid;
+    bool isLocked;
 
     protected override void OnCreated() => button.SetClick(OnTap);
 
@@ -88,6 +89,7 @@ public sealed class GeneralPanel_SKillCell : Behaviour
 
     void ShowLocked(bool locked)
     {
+        isLocked = locked;
         maskObject.SetActive(locked);
         lockImage.SetActive(locked);
         group.Alpha = locked ? LockedAlpha : 1;
@@ -105,6 +107,16 @@ public sealed class GeneralPanel_SKillCell : Behaviour
     void OnTap()
     {
         UiSounds.Confirm();
+        if (isLocked)
+        {
+            ToastPanel.Show(
+                TermHelper.GetText(
+                    "general_skill_locked",
+                    GameTables.DataTable.TbGeneral.Get(generalId).GetUnlockLevelBySkillId(skillId)
+                )
+            );
+            return;
+        }
         if (showTinyPanel)
         {
             UIManager.Open(

@@ -94,12 +94,13 @@ public sealed class GeneralComradeItem : ReuseScrollItem<GeneralPanel, GeneralCo
     void OnAddClick()
     {
         UiSounds.Confirm();
-        if (
-            comradeRelation is not { } bond
-            || Tab is not { } tab
-            || bond.Progress >= ComradeManager.Instance.MaxProgress
-        )
+        if (comradeRelation is not { } bond || Tab is not { } tab)
             return;
+        if (bond.Progress >= ComradeManager.Instance.MaxProgress)
+        {
+            ToastPanel.Show(TermHelper.GetText("comrade_bond_full"));
+            return;
+        }
         UIManager.Open<GeneralComradePanel>(
             new GeneralComradePanelParams { ComradeRelation = bond, CurSelectGeneralId = tab.GeneralId }
         );

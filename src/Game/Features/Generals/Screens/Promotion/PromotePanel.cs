@@ -35,7 +35,7 @@ public sealed class PromotePanel : UIBasePanel, ITakesPanelParams
             parameters.isTroopPromote ? "Promote_Troop_Tips" : "Promote_General_Tips"
         );
         ownedText.Text = owned.ToString();
-        promoteButton.Interactable = owned >= cost;
+        // Greyed when short, yet it still takes a tap, to say so.
         promoteGrey.Enabled = owned < cost;
         isFree = IsFreeOfKind;
         freeButton.Show(isFree);
@@ -62,8 +62,14 @@ public sealed class PromotePanel : UIBasePanel, ITakesPanelParams
     void Promote()
     {
         UiSounds.Confirm();
+        int cost = GetPromotionCost();
+        if (!isFree && BackpackManager.Instance.PromotionCertificate.Count < cost)
+        {
+            ToastPanel.Show(TermHelper.GetText("promote_no_certificates", cost));
+            return;
+        }
         if (!isFree)
-            BackpackManager.Instance.PromotionCertificate.Delete(GetPromotionCost());
+            BackpackManager.Instance.PromotionCertificate.Delete(cost);
         if (parameters.isTroopPromote)
         {
             SpecialTroopManager.Instance.GetTroopById(parameters.curTroopId)?.Promote();

@@ -34,7 +34,7 @@ public sealed partial class GeneralRankPanel
         }
         else if (own + common < need)
         {
-            ToastPanel.Show(LackOfShards);
+            ToastPanel.Show(TermHelper.GetText(LackOfShardsTerm));
             return;
         }
         else

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 public sealed partial class GeneralRankPanel : UIBasePanel
 {
     const string CountFormat = "{0}/<size=22><color=#d1d1d1> {1}</size></color>";
-    const string LackOfShards = "碎片不足";
+    const string LackOfShardsTerm = "general_rank_no_shards";
 
     static readonly (AttributeType Type, string Term)[] RankAttributes =
     [
@@ -201,7 +201,8 @@ public sealed partial class GeneralRankPanel : UIBasePanel
             needCell.Refresh(common.TableId, string.Format(CountFormat, total, row.Count), isShowGeneral: false);
             canRankUp = total >= row.Count;
         }
-        rankUpButton.Interactable = canRankUp;
+        // Short of shards the button is greyed, yet still takes a tap, to say so.
+        rankUpButton.Interactable = row != null && !currentGeneral.IsMaxRank;
         rankUpGrey.Enabled = !canRankUp;
     }
 }

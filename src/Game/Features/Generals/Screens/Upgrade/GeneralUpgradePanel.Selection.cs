@@ -32,7 +32,12 @@ public sealed partial class GeneralUpgradePanel
         // At the end of the curve there is no bar left to fill, so more books would be paid for nothing.
         bool full = capNext == ExpCurve.NoNextLevel ? fromLevel >= general.RealMaxLevel : fromExp >= capNext - 1;
         if (delta >= 1 && full)
+        {
+            // The screen's own choice only stops short; the player's is told why.
+            if (!isAutoSelecting)
+                ToastLevelLimit();
             return true;
+        }
 
         currentSelectInfo[kind] = chosen;
         RecomputeTotalExp();
@@ -110,6 +115,7 @@ public sealed partial class GeneralUpgradePanel
         var chosen = BookPicker.Pick(need, owned, exps, enough);
         ResetSelection();
         totalExp = chosen.Zip(exps, (count, exp) => count * exp).Sum();
+        isAutoSelecting = true;
         foreach (var kind in Kinds)
         {
             // A change from nothing, so that the cap's limits apply and a second press chooses the same again.
@@ -117,5 +123,6 @@ public sealed partial class GeneralUpgradePanel
             slider.SetValueWithoutNotify(0);
             slider.Value = chosen[(int)kind];
         }
+        isAutoSelecting = false;
     }
 }

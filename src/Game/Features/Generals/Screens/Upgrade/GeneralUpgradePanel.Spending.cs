@@ -18,11 +18,15 @@ public sealed partial class GeneralUpgradePanel
             return;
         }
         if (totalExp < 1)
+        {
+            ToastPanel.Show(TermHelper.GetText("general_upgrade_choose_books"));
             return;
+        }
 
         int price = general.GetUpgradePrice(totalExp);
         if (PlayerData.Money < price)
         {
+            ToastPanel.Show(TermHelper.GetText("general_upgrade_no_cash", price, PlayerData.Money));
             UIManager.Open(
                 UIPanelName.LittleShopPanel,
                 UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money)

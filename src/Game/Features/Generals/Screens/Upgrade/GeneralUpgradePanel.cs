@@ -58,6 +58,7 @@ public sealed partial class GeneralUpgradePanel : UIBasePanel
     int totalExp;
     int giveUpExp;
     float timeCount;
+    bool isAutoSelecting;
 
     /// <summary>The exp of the books chosen, with what the cap wastes taken off.</summary>
     public int UsefulExp => totalExp - giveUpExp;
@@ -224,7 +225,7 @@ public sealed partial class GeneralUpgradePanel : UIBasePanel
             priceText.Text = price.ToString();
             affordable = PlayerData.Money >= price;
         }
-        upgradeButton.Interactable = affordable;
+        // Greyed, yet it still takes a tap, to say what is missing.
         upgradeGrey.Enabled = !affordable;
         priceText.Color = affordable ? Color.White : new Color(1, 0, 0, 1);
     }

@@ -105,7 +105,7 @@ public abstract class PickerFilter : Behaviour
         Apply();
     }
 
-    void Apply()
+    protected void Apply()
     {
         UiSounds.Confirm();
         onFilter?.Invoke();
