@@ -28,7 +28,7 @@ public class TroopUpgradeTests : ArmyFixture
     {
         var troop = NewTroop();
         var choice = Holding(troop, books);
-        choice.Chosen[TroopUpgradeChoice.Small] = books;
+        choice.Chosen(TroopUpgradeChoice.Small) = books;
         int taken = Math.Min(books * BookExp, troop.GetMaxExpCanAdd());
         int price = troop.GetMoneyCostWhenAddExp(taken);
         PlayerData.Money = price;
@@ -45,7 +45,7 @@ public class TroopUpgradeTests : ArmyFixture
     {
         var troop = NewTroop();
         var choice = Holding(troop, 400);
-        choice.Chosen[TroopUpgradeChoice.Small] = 400;
+        choice.Chosen(TroopUpgradeChoice.Small) = 400;
 
         var (level, exp, next) = choice.Reached;
 
@@ -74,7 +74,7 @@ public class TroopUpgradeTests : ArmyFixture
         var choice = Holding(troop, need / BookExp + 10);
 
         Assert.Equal(need / BookExp + 1, choice.MostBooks(BookExp));
-        choice.Chosen[TroopUpgradeChoice.Small] = (need + BookExp - 1) / BookExp;
+        choice.Chosen(TroopUpgradeChoice.Small) = (need + BookExp - 1) / BookExp;
         Assert.False(choice.CanChooseOneMore(BookExp));
     }
 
@@ -90,16 +90,20 @@ public class TroopUpgradeTests : ArmyFixture
     {
         var troop = NewTroop();
         var choice = Holding(troop, small, medium, big);
-        int need = troop.GetCanUpLevelExp(choice.Owned.Zip(choice.ExpPerBook, (count, exp) => count * exp).Sum());
+        int need = troop.GetCanUpLevelExp(
+            Enumerable.Range(0, 3).Sum(kind => choice.Owned(kind) * choice.ExpPerBook(kind))
+        );
 
         choice.AutoChoose(int.MaxValue);
 
         Assert.InRange(
-            choice.TotalExp,
+            choice.totalExpAdd,
             need,
-            need + choice.ExpPerBook.Where((_, kind) => choice.Chosen[kind] > 0).Max() - 1
+            need
+                + Enumerable.Range(0, 3).Where(kind => choice.Chosen(kind) > 0).Max(kind => choice.ExpPerBook(kind))
+                - 1
         );
-        Assert.All(Enumerable.Range(0, 3), kind => Assert.InRange(choice.Chosen[kind], 0, choice.Owned[kind]));
+        Assert.All(Enumerable.Range(0, 3), kind => Assert.InRange(choice.Chosen(kind), 0, choice.Owned(kind)));
     }
 
     [Fact]
@@ -112,6 +116,6 @@ public class TroopUpgradeTests : ArmyFixture
 
         choice.AutoChoose(money);
 
-        Assert.Equal(3, choice.Chosen[TroopUpgradeChoice.Small]);
+        Assert.Equal(3, choice.Chosen(TroopUpgradeChoice.Small));
     }
 }

@@ -15,26 +15,79 @@ public sealed class TroopUpgradeChoice
         SmallsPerMedium = 10,
         MediumsPerBig = 10;
 
-    static readonly int[] BookIds = [ItemIds.LowTroopExp, ItemIds.MediumTroopExp, ItemIds.HighTroopExp];
+    const int smallMedicineId = ItemIds.LowTroopExp,
+        midMedicineId = ItemIds.MediumTroopExp,
+        bigMedicineId = ItemIds.HighTroopExp;
 
     public SpecialTroop Troop { get; }
 
-    /// <summary>Books held, in the order small, medium, big.</summary>
-    public int[] Owned { get; } = new int[3];
-
-    public int[] ExpPerBook { get; } = new int[3];
-
-    public int[] Chosen { get; } = new int[3];
+    // Per kind of book: how many are held, how many are chosen and what one gives.
+    int ownSmallMedicine,
+        ownMidMedicine,
+        ownBigMedicine;
+    int smallMedicineWillCost,
+        midMedicineWillCost,
+        bigMedicineWillCost;
+    int singleSmallMedicineExp,
+        singleMidMedicineExp,
+        singleBigMedicineExp;
 
     public TroopUpgradeChoice(SpecialTroop troop)
     {
         Troop = troop;
         foreach (int kind in Kinds)
-            ExpPerBook[kind] = GameTables.DataTable.TbItem.GetOrDefault(BookIds[kind])?.Exp ?? 0;
+            ExpPerBook(kind) = GameTables.DataTable.TbItem.GetOrDefault(BookId(kind))?.Exp ?? 0;
         ReadOwned();
     }
 
-    public static int BookId(int kind) => BookIds[kind];
+    public static int BookId(int kind) =>
+        kind switch
+        {
+            Small => smallMedicineId,
+            Medium => midMedicineId,
+            _ => bigMedicineId,
+        };
+
+    /// <summary>Books of one kind held; kinds go small, medium, big.</summary>
+    public ref int Owned(int kind)
+    {
+        switch (kind)
+        {
+            case Small:
+                return ref ownSmallMedicine;
+            case Medium:
+                return ref ownMidMedicine;
+            default:
+                return ref ownBigMedicine;
+        }
+    }
+
+    /// <summary>Books of one kind that the player means to spend.</summary>
+    public ref int Chosen(int kind)
+    {
+        switch (kind)
+        {
+            case Small:
+                return ref smallMedicineWillCost;
+            case Medium:
+                return ref midMedicineWillCost;
+            default:
+                return ref bigMedicineWillCost;
+        }
+    }
+
+    public ref int ExpPerBook(int kind)
+    {
+        switch (kind)
+        {
+            case Small:
+                return ref singleSmallMedicineExp;
+            case Medium:
+                return ref singleMidMedicineExp;
+            default:
+                return ref singleBigMedicineExp;
+        }
+    }
 
     static IEnumerable<int> Kinds => [Small, Medium, Big];
 
@@ -49,17 +102,21 @@ public sealed class TroopUpgradeChoice
     public void ReadOwned()
     {
         foreach (int kind in Kinds)
-            (Owned[kind], Chosen[kind]) = (Stack(kind).GetCount(true), 0);
+        {
+            Owned(kind) = Stack(kind).GetCount(true);
+            Chosen(kind) = 0;
+        }
     }
 
-    public int TotalExp => Kinds.Sum(kind => Chosen[kind] * ExpPerBook[kind]);
+    /// <summary>The experience that the chosen books give.</summary>
+    public int totalExpAdd => Kinds.Sum(kind => Chosen(kind) * ExpPerBook(kind));
 
-    public bool HasChoice => Chosen.Any(count => count > 0);
+    public bool HasChoice => Kinds.Any(kind => Chosen(kind) > 0);
 
     /// <summary>
     /// What the chosen books cost. Experience past the player's level is never given, so it is never charged either.
     /// </summary>
-    public int Price => Troop.GetMoneyCostWhenAddExp(Math.Max(Math.Min(TotalExp, Troop.GetMaxExpCanAdd()), 0));
+    public int Price => Troop.GetMoneyCostWhenAddExp(Math.Max(Math.Min(totalExpAdd, Troop.GetMaxExpCanAdd()), 0));
 
     /// <summary>The level, experience into it and experience it needs, that this much experience reaches.</summary>
     public (int Level, int Exp, int Next) Reach(int exp)
@@ -92,7 +149,7 @@ public sealed class TroopUpgradeChoice
         }
     }
 
-    public (int Level, int Exp, int Next) Reached => Reach(TotalExp);
+    public (int Level, int Exp, int Next) Reached => Reach(totalExpAdd);
 
     int ExpToPlayerLevel => Troop.GetExpToTargetLevel(PlayerData.getPlayerLevel());
 
@@ -104,19 +161,19 @@ public sealed class TroopUpgradeChoice
         int need = ExpToPlayerLevel;
         if (need == 1)
             return false;
-        return TotalExp < need || TotalExp + bookExp <= need;
+        return totalExpAdd < need || totalExpAdd + bookExp <= need;
     }
 
     /// <summary>The most books of one kind that the rest of the choice leaves room for.</summary>
     public int MostBooks(int bookExp)
     {
-        int kind = Array.IndexOf(ExpPerBook, bookExp);
-        int others = Kinds.Where(other => other != kind).Sum(other => Chosen[other] * ExpPerBook[other]);
+        int kind = Kinds.Where(each => ExpPerBook(each) == bookExp).DefaultIfEmpty(-1).First();
+        int others = Kinds.Where(other => other != kind).Sum(other => Chosen(other) * ExpPerBook(other));
         int need = ExpToPlayerLevel;
         if (Troop.IsMaxLevel() || need == 1 || others >= need)
             return 0;
 
-        int owned = kind < 0 ? 0 : Owned[kind];
+        int owned = kind < 0 ? 0 : Owned(kind);
         int books = bookExp == 0 ? 0 : (need - others) / bookExp;
         return books < owned ? books + 1 : owned;
     }
@@ -124,7 +181,7 @@ public sealed class TroopUpgradeChoice
     /// <summary>Chooses books by itself: as few as cover the next levels, or as many as the money pays for.</summary>
     public void AutoChoose(int money)
     {
-        int need = Troop.GetCanUpLevelExp(Kinds.Sum(kind => Owned[kind] * ExpPerBook[kind]));
+        int need = Troop.GetCanUpLevelExp(Kinds.Sum(kind => Owned(kind) * ExpPerBook(kind)));
         if (need == 0)
             return;
 
@@ -137,7 +194,7 @@ public sealed class TroopUpgradeChoice
                 return;
         }
 
-        int[] stock = [.. Owned];
+        int[] stock = [.. Kinds.Select(kind => Owned(kind))];
         int[] chosen = new int[3];
         while (need > 0 && PickLargest(stock, chosen, ref need)) { }
 
@@ -146,12 +203,12 @@ public sealed class TroopUpgradeChoice
         {
             foreach (int kind in Kinds)
             {
-                if (ExpPerBook[kind] < need || stock[kind] <= 0)
+                if (ExpPerBook(kind) < need || stock[kind] <= 0)
                     continue;
                 chosen[kind]++;
                 if (kind != Small)
                     stock[kind]--;
-                surplus = ExpPerBook[kind] - need;
+                surplus = ExpPerBook(kind) - need;
                 break;
             }
         }
@@ -159,18 +216,19 @@ public sealed class TroopUpgradeChoice
         if (affordable)
             GiveBack(chosen, ref surplus);
         Merge(stock, chosen);
-        chosen.CopyTo(Chosen, 0);
+        foreach (int kind in Kinds)
+            Chosen(kind) = chosen[kind];
     }
 
     bool PickLargest(int[] stock, int[] chosen, ref int need)
     {
         foreach (int kind in (int[])[Big, Medium, Small])
         {
-            if (need < ExpPerBook[kind] || stock[kind] <= 0)
+            if (need < ExpPerBook(kind) || stock[kind] <= 0)
                 continue;
             chosen[kind]++;
             stock[kind]--;
-            need -= ExpPerBook[kind];
+            need -= ExpPerBook(kind);
             return true;
         }
         return false;
@@ -181,14 +239,14 @@ public sealed class TroopUpgradeChoice
         while (surplus > 0 && FittingChosen(chosen, surplus) is int kind)
         {
             chosen[kind]--;
-            surplus -= ExpPerBook[kind];
+            surplus -= ExpPerBook(kind);
         }
     }
 
     int? FittingChosen(int[] chosen, int surplus)
     {
         foreach (int kind in (int[])[Big, Medium, Small])
-            if (chosen[kind] > 0 && ExpPerBook[kind] > 0 && ExpPerBook[kind] <= surplus)
+            if (chosen[kind] > 0 && ExpPerBook(kind) > 0 && ExpPerBook(kind) <= surplus)
                 return kind;
         return null;
     }
@@ -212,7 +270,7 @@ public sealed class TroopUpgradeChoice
     public (int Before, int After) Upgrade()
     {
         int price = Price;
-        int exp = TotalExp;
+        int exp = totalExpAdd;
         NewPlayerTaskManager.OnTroopUpgrade();
         PlayerData.Money -= price;
         int before = Troop.Level;
@@ -227,7 +285,7 @@ public sealed class TroopUpgradeChoice
         SevenDayActivityManager.OnTroopUpGrade(after);
         PlayerData.SetSaveFlag(true);
         foreach (int kind in Kinds)
-            Stack(kind).Delete(Chosen[kind]);
+            Stack(kind).Delete(Chosen(kind));
         ReadOwned();
         return (before, after);
     }

@@ -6,6 +6,11 @@ public sealed class RewardItemView : BaseUIView
     public Image ImgBg { get; private set; }
     public Image ImgIcon { get; private set; }
     public Button BtnIcon { get; private set; }
+    public Image ImgGeneralHead { get; private set; }
+
+    /// <summary>The shade over a reward that has been received.</summary>
+    public Image ImgBlackReceived { get; private set; }
+    public Image ImgNumberBg { get; private set; }
 
     [Child("NumberBg/Number")]
     public Label TMPNumber { get; private set; }
@@ -49,21 +54,27 @@ public sealed class MissionRewardItem : UIItem<RewardItemView>
         }
     }
 
-    void Show(ItemRankType rank, string icon, int count)
+    void Show(ItemRankType rank, string icon, int count) => ShowOn(View, rank, icon, count);
+
+    /// <summary>Puts a reward's rank ground, icon and count on a cell.</summary>
+    internal static void ShowOn(RewardItemView view, ItemRankType rank, string icon, int count)
     {
-        View.ImgBg.SetSprite(
-            rank switch
-            {
-                ItemRankType.Low => Background,
-                ItemRankType.Common => Background + "01",
-                ItemRankType.Rare => Background + "02",
-                ItemRankType.Gold => Background + "03",
-                _ => null,
-            }
-        );
-        View.ImgIcon.SetSprite(icon);
-        View.TMPNumber.Text = count.ToString();
+        if (RankBackground(rank) is { } background)
+            view.ImgBg.SetSprite(background);
+        view.ImgIcon.SetSprite(icon);
+        view.TMPNumber.Text = count.ToString();
     }
+
+    // Ranks without a ground of their own keep the one the cell has.
+    static string? RankBackground(ItemRankType rank) =>
+        rank switch
+        {
+            ItemRankType.Low => Background,
+            ItemRankType.Common => Background + "01",
+            ItemRankType.Rare => Background + "02",
+            ItemRankType.Gold => Background + "03",
+            _ => null,
+        };
 
     void ShowDetails()
     {

@@ -26,6 +26,7 @@ public sealed partial class MissionDetailPanel
         challengeStars = [],
         challengeLines = [];
     Label[] buffTexts = [];
+    Transform[] starRewardSlots = [];
     NewRewardItem[] starRewardCells = [];
     CancellationTokenSource? countDown;
 
@@ -55,6 +56,7 @@ public sealed partial class MissionDetailPanel
     {
         BindWithSound(modeBtn, OnModeClick);
         BindWithSound(totalDetailBtn, () => UIManager.Open(UIPanelName.MissionSchemaPanel));
+        starRewardCells = [.. starRewardSlots.Select(slot => new NewRewardItem(slot))];
         foreach (int slot in Enumerable.Range(0, BuffSlots))
         {
             BindWithSound(buffButtons[slot], () => OpenBuffs(slot + 1));

@@ -5,7 +5,9 @@ public sealed class TroopUpgradePanel : UIBasePanel
 {
     const string LevelUpSound = "unit_levelup";
     const string LevelLimitTerm = "key_level_limit";
-    const float TipSeconds = 2.1f;
+
+    // Milliseconds between two level-limit tips.
+    const int tipInterval = 2100;
     const string StatFormat = "0.##";
     const string CountFormat = "{0} /<size=20> <color=#d1d1d1>{1}</size></color>";
 
@@ -104,7 +106,7 @@ public sealed class TroopUpgradePanel : UIBasePanel
         foreach (int kind in Kinds)
         {
             sliders[kind].SetValueWithoutNotify(0);
-            sliders[kind].MaxValue = choice!.Owned[kind];
+            sliders[kind].MaxValue = choice!.Owned(kind);
         }
     }
 
@@ -132,7 +134,7 @@ public sealed class TroopUpgradePanel : UIBasePanel
     {
         var current = choice!;
         foreach (int kind in Kinds)
-            countTexts[kind].Text = string.Format(CountFormat, current.Chosen[kind], current.Owned[kind]);
+            countTexts[kind].Text = string.Format(CountFormat, current.Chosen(kind), current.Owned(kind));
         RefreshTargetInfo();
         moneyCost = current.Price;
         priceText.Text = moneyCost.ToString();
@@ -167,26 +169,26 @@ public sealed class TroopUpgradePanel : UIBasePanel
     {
         UiSounds.Confirm();
         var current = choice!;
-        if (current.Chosen[kind] == current.Owned[kind])
+        if (current.Chosen(kind) == current.Owned(kind))
             return;
-        if (!current.CanChooseOneMore(current.ExpPerBook[kind]))
+        if (!current.CanChooseOneMore(current.ExpPerBook(kind)))
         {
             ShowLevelLimitTip();
             return;
         }
-        current.Chosen[kind]++;
+        current.Chosen(kind)++;
         RefreshChoice();
-        sliders[kind].SetValueWithoutNotify(current.Chosen[kind]);
+        sliders[kind].SetValueWithoutNotify(current.Chosen(kind));
     }
 
     void OnMinusClick(int kind)
     {
         UiSounds.Confirm();
         var current = choice!;
-        if (current.Chosen[kind] <= 0)
+        if (current.Chosen(kind) <= 0)
             return;
-        current.Chosen[kind]--;
-        sliders[kind].SetValueWithoutNotify(current.Chosen[kind]);
+        current.Chosen(kind)--;
+        sliders[kind].SetValueWithoutNotify(current.Chosen(kind));
         RefreshChoice();
     }
 
@@ -194,14 +196,14 @@ public sealed class TroopUpgradePanel : UIBasePanel
     {
         if (choice is not { } current)
             return;
-        int most = current.MostBooks(current.ExpPerBook[kind]);
+        int most = current.MostBooks(current.ExpPerBook(kind));
         int count = (int)value;
         if (count > most)
         {
             ShowLevelLimitTip();
             count = most;
         }
-        current.Chosen[kind] = count;
+        current.Chosen(kind) = count;
         sliders[kind].SetValueWithoutNotify(count);
         RefreshChoice();
     }
@@ -217,7 +219,7 @@ public sealed class TroopUpgradePanel : UIBasePanel
 
     System.Collections.IEnumerator EndTip()
     {
-        yield return new WaitSeconds(TipSeconds);
+        yield return new WaitSeconds(tipInterval / 1000f);
         isTipping = false;
     }
 
@@ -232,7 +234,7 @@ public sealed class TroopUpgradePanel : UIBasePanel
         }
         current.AutoChoose(PlayerData.Money);
         foreach (int kind in Kinds)
-            sliders[kind].SetValueWithoutNotify(current.Chosen[kind]);
+            sliders[kind].SetValueWithoutNotify(current.Chosen(kind));
         RefreshChoice();
     }
 
