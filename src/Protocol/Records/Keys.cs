@@ -23,4 +23,5 @@ public static class TitleKey
     public const string ActivityState = "ActivityState";
     public const string BattlePassSeason = "BattlePassSeason";
     public const string DrawCardRecord = "DrawCardRecord";
+    public const string RouletteTable = "RouletteTable";
 }
