@@ -29,4 +29,8 @@ public static partial class AzureFunctions
 
     public const string GetRouletteTableMethod = "GetRouletteTable";
     public const string SpinRouletteMethod = "SpinRoulette";
+
+    public const string GetZDREventsMethod = "GetZDREventsMethod";
+    public const string GetZDREventByIDMethod = "GetZDREventByID";
+    public const string GetEventBadgeMethod = "GetEventBadge";
 }

@@ -24,4 +24,5 @@ public static class TitleKey
     public const string BattlePassSeason = "BattlePassSeason";
     public const string DrawCardRecord = "DrawCardRecord";
     public const string RouletteTable = "RouletteTable";
+    public const string ZDREvents = "ZDREvents";
 }

@@ -32,6 +32,8 @@ static class TitleRules
             throw Refusal.Invalid($"{key} must be {{\"{SeasonMember}\": n}} with the id of one of the game's seasons.");
         if (key == TitleKey.RouletteTable)
             RouletteRules.Check(value);
+        if (key == TitleKey.ZDREvents)
+            EventRules.Check(value);
     }
 
     [Operation(Access.Read)]
