@@ -26,6 +26,19 @@ public sealed class HostileRequestTests : IDisposable
     [InlineData("own", "fn GetProfileBans", "{ProfileID:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
     [InlineData("own", "fn GrantProfileAvatar", "{ID:'marshal'}", "NOT_ENOUGH_RIGHTS")]
     [InlineData("own", "script AddBanPlayer", "{PlayerId:'VICTIM'}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData(
+        "own",
+        "script RecordDrawCard",
+        "{PlayerId:'VICTIM',Record:'[{Message:\"item_4201\"}]'}",
+        "NOT_ENOUGH_RIGHTS"
+    )]
+    [InlineData("own", "script RecordDrawCard", "{Record:'ELEVEN'}", "INVALID_INPUT")]
+    [InlineData("own", "script RecordDrawCard", "{Record:'[{Message:\"item_4201\",MessageCode:2}]'}", "INVALID_INPUT")]
+    [InlineData("own", "script RecordDrawCard", "{Record:'[{Message:\"<color=red>won</color>\"}]'}", "INVALID_INPUT")]
+    [InlineData("own", "script RecordDrawCard", "{Record:'[{Message:\"LONG\"}]'}", "INVALID_INPUT")]
+    [InlineData("own", "script RecordDrawCard", "{Record:'[{Message:\"item_4201\"},null]'}", "INVALID_INPUT")]
+    [InlineData("own", "script RecordDrawCard", "{Record:'[{'}", "INVALID_INPUT")]
+    [InlineData("own", "script RecordDrawCard", "{}", "INVALID_INPUT")]
     [InlineData("own", "SetObjects", "{Entity:{Id:'VICTIM'},Objects:{a:1}}", "NotAllowed")]
     [InlineData("own", "GetUserData", "{PlayFabId:'VICTIM',Keys:['PlayerData']}", "NotAllowed")]
     [InlineData("own", "fn GetProfilesData", "{ProfileID:'VICTIM',Keys:['OldPlayFabIdsData']}", "NOT_ENOUGH_RIGHTS")]
@@ -109,7 +122,9 @@ public sealed class HostileRequestTests : IDisposable
             .Replace("BOMB", Compressor.Compress(new string('[', 16 << 20)));
         if (body.Contains("HUGE"))
             body = body.Replace("HUGE", new string('x', ServiceMessage.MaxBodyLength));
-        body = body.Replace("MORE", new string('x', 1000));
+        body = body.Replace("MORE", new string('x', 1000))
+            .Replace("ELEVEN", "[" + string.Join(",", Enumerable.Repeat("{Message:\\\"item_4201\\\"}", 11)) + "]")
+            .Replace("LONG", new string('k', 65));
         if (ticket == "full")
             foreach (var key in new[] { PlayFabKey.PlayerData, "archive" })
                 Assert.Null(attacker.Write(key, new string('x', ServiceMessage.MaxBodyLength - 500)));

@@ -399,7 +399,7 @@ public class TroopScreenTests
     static string Ceil(float value) => Mathf.CeilToInt(value).ToString();
 
     /// <summary>Wins the first levels of the Axis chapter with every star, which raises the player's level.</summary>
-    static void EarnStars(int levels)
+    internal static void EarnStars(int levels)
     {
         for (int level = 101; level < 101 + levels; level++)
         {
@@ -418,7 +418,7 @@ public class TroopScreenTests
     }
 
     /// <summary>Brings the troop in a legion to the first Axis level, and puts it on the first deployment tile.</summary>
-    static PiecesLogic FieldOnFirstLevel(RunningGame game, int troopId)
+    internal static PiecesLogic FieldOnFirstLevel(RunningGame game, int troopId)
     {
         (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Axis, game_ChapterState.game_ChapterOne);
         GameXmlLoader.ParserLevelData(Global.levelXmlNames[Axis], GameConfigData.mLevelDatas);

@@ -57,7 +57,16 @@ sealed partial class TableRules
             .SelectMany(offer => offer.RewardList.Concat(offer.DailyRewardList))
             .Where(IsGeneral)
             .Select(reward => reward.Id)
-            .Concat([DefaultGeneral, .. GeneralParams.Select(Param)]);
+            .Concat([DefaultGeneral, .. GeneralParams.Select(Param)])
+            .Concat(GeneralsOfDrawPools())
+            .Concat(tables.TbLoadingTips.DataList.SelectMany(tip => tip.GeneralIds))
+            .Concat(
+                tables
+                    .TbBossReward.DataList.SelectMany(boss => boss.BattleInfo)
+                    .SelectMany(tier => tier.RewardList)
+                    .Where(IsGeneral)
+                    .Select(reward => reward.Id)
+            );
         foreach (int general in later.Intersect(elsewhere))
             faults.Add($"general {general}: an offer that opens later takes him from players who already have him");
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.DevTool;
 
 /// <summary>What the game's code takes for granted about the config tables and would get wrong in silence.</summary>
@@ -25,6 +27,7 @@ sealed partial class TableRules(Tables tables)
         CheckIdsNamedInCode();
         CheckOffers();
         CheckPacks();
+        CheckDrawPools();
         CheckGuides();
         CheckKinds();
         CheckCountries();
@@ -40,6 +43,12 @@ sealed partial class TableRules(Tables tables)
         tables.TbNewScience.DataList.ForEach(CheckScience);
         tables.TbShop.DataList.ForEach(offer => RequireDates($"offer {offer.Id}", offer.StartTime, offer.EndTime));
         tables.TbPopup.DataList.ForEach(popup => RequireDates($"pop-up {popup.Id}", popup.StartTime, popup.EndTime));
+        tables.TbClanBattleSeasonRotate.DataList.ForEach(window =>
+            RequireDates($"guild-battle window of season {window.SeasonId}", window.StartTime, window.EndTime)
+        );
+        tables.TbTimeLimitActivity.DataList.ForEach(activity =>
+            RequireDates($"activity {activity.Id}", activity.StartTime, activity.EndTime)
+        );
         tables.TbNotice.DataList.ForEach(notice =>
             RequireDates($"notice {notice.Id}", notice.Starttime, notice.Endtime)
         );
@@ -238,8 +247,17 @@ sealed partial class TableRules(Tables tables)
 
     void RequireSprite(string path) => Require(Resources.Exists<Sprite>(path), $"there is no sprite '{path}'");
 
+    // One form for every date, read the same in every culture: "3/4/2030" would be March to some and April to others.
+    const string DateForm = "yyyy-MM-dd HH:mm:ss";
+
     void RequireDates(string name, params string[] texts) =>
-        Require(texts.All(text => text == "" || TableDates.Parse(text) != null), $"{name}: a date is unreadable");
+        Require(
+            texts.All(text =>
+                text == ""
+                || DateTime.TryParseExact(text, DateForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
+            ),
+            $"{name}: write a date as {DateForm}, in UTC with no zone"
+        );
 
     void Require(bool holds, string fault)
     {

@@ -4,6 +4,16 @@ public partial class NewGuideManager : MonoSingleton<NewGuideManager>
 {
     public bool IsGuidePlaying { get; private set; }
 
+    /// <summary>The guide whose steps are being played, or 0.</summary>
+    public int curPlayingGuideId
+    {
+        get
+        {
+            Pending.Area("tutorial");
+            return 0;
+        }
+    }
+
     public void Init() => Pending.Area("tutorial");
 
     public void Save(SaveFile file) => Pending.Area("tutorial");
