@@ -46,6 +46,8 @@ public sealed class ServerCommands
             urls,
             TitleDataCommand(),
             NewsCommand(),
+            TitleFileCommand("events", TitleKey.ZDREvents, "Shows the scheduled events, or sets them from a JSON file."),
+            TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
             OperatorCommand(),
             UnbanCommand(),
             ReportsCommand(),
@@ -108,6 +110,27 @@ public sealed class ServerCommands
                     var entry in service.Administration.TitleData().Where(entry => name == null || entry.Key == name)
                 )
                     Say(line, $"{entry.Key} = {entry.Value}");
+            }
+        );
+    }
+
+    /// <summary>A command for title data that is a whole record, too long to give on the command line.</summary>
+    Command TitleFileCommand(string name, string key, string description)
+    {
+        var file = new Argument<FileInfo?>("file") { Arity = ArgumentArity.ZeroOrOne };
+        var remove = new Option<bool>("--remove") { Description = "Remove it." };
+        var command = new Command(name, description) { file, remove };
+        return WithService(
+            command,
+            (line, service) =>
+            {
+                if (line.GetValue(remove))
+                    service.Administration.SetTitleData(key, null);
+                else if (line.GetValue(file) is { } source)
+                    service.Administration.SetTitleData(key, File.ReadAllText(source.FullName));
+
+                if (service.Administration.TitleData().TryGetValue(key, out var value))
+                    Say(line, value);
             }
         );
     }

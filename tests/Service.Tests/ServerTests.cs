@@ -32,6 +32,34 @@ public sealed class ServerTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData("not events")]
+    [InlineData("""[{"Category": "Season"}]""")]
+    [InlineData("""[{"ID": "spring"}, {"ID": "spring"}]""")]
+    [InlineData("""[{"ID": "spring", "StartDate": "2030-02-01T00:00:00Z", "EndDate": "2030-01-01T00:00:00Z"}]""")]
+    [InlineData("[null]")]
+    public void An_operator_sets_events_from_a_file_and_cannot_set_ones_players_could_not_tell_apart(string events)
+    {
+        var path = Path.Combine(world.Folder, "events.json");
+        File.WriteAllText(path, """[{"ID": "spring", "Category": "Season", "IsRunning": true}]""");
+        Assert.Equal(0, Run("events", path));
+        File.WriteAllText(path, events);
+        Assert.Equal(1, Run("events", path));
+
+        var player = world.SignIn("a");
+        var listed = player.Call<FunctionGetZDREventsResult>(
+            AzureFunctions.GetZDREventsMethod,
+            new FunctionGetZDREventsRequest { ActiveOnly = true }
+        );
+        Assert.Equal(["spring"], listed.Events!.Select(entry => entry.ID));
+
+        Assert.Equal(0, Run("events", "--remove"));
+        Assert.Equal(
+            0,
+            player.Call<FunctionBadgeResult>(AzureFunctions.GetEventBadgeMethod, new FunctionGetZDREventsRequest()).Count
+        );
+    }
+
     [Fact]
     public async Task A_write_that_was_answered_survives_the_server_being_killed()
     {

@@ -26,4 +26,11 @@ public static partial class AzureFunctions
     public const string UpdateInvertoryItemDataByKeyMethod = "UpdateInvertoryItemDataByKey";
     public const string UnlockContainerMethod = "UnlockContainer";
     public const string UnlockLootboxTimerContainerMethod = "UnlockLootboxTimerContainer";
+
+    public const string GetRouletteTableMethod = "GetRouletteTable";
+    public const string SpinRouletteMethod = "SpinRoulette";
+
+    public const string GetZDREventsMethod = "GetZDREventsMethod";
+    public const string GetZDREventByIDMethod = "GetZDREventByID";
+    public const string GetEventBadgeMethod = "GetEventBadge";
 }

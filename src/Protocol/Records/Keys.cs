@@ -23,4 +23,6 @@ public static class TitleKey
     public const string ActivityState = "ActivityState";
     public const string BattlePassSeason = "BattlePassSeason";
     public const string DrawCardRecord = "DrawCardRecord";
+    public const string RouletteTable = "RouletteTable";
+    public const string ZDREvents = "ZDREvents";
 }

@@ -30,6 +30,10 @@ static class TitleRules
             throw Refusal.Invalid($"{key} must be a whole number.");
         if (key == TitleKey.BattlePassSeason && value != null && !NamesSeason(context, value))
             throw Refusal.Invalid($"{key} must be {{\"{SeasonMember}\": n}} with the id of one of the game's seasons.");
+        if (key == TitleKey.RouletteTable)
+            RouletteRules.Check(value);
+        if (key == TitleKey.ZDREvents)
+            EventRules.Check(value);
     }
 
     [Operation(Access.Read)]
