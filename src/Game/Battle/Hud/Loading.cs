@@ -134,7 +134,7 @@ public sealed class Loading : Behaviour
     async Task loadMapAsync()
     {
         string path = MapPath;
-        Log.Debug("加载关卡预制体的路径：" + path);
+        Log.Info($"[Battle] Loading the map {path}");
         request = Resources.LoadAsync<SceneObject>(path);
         map = Instantiate(await request ?? throw new FileNotFoundException($"There is no map '{path}'"));
         if (map.GetComponent<HexMapController>() is not { } board)
