@@ -46,7 +46,11 @@ public sealed class ServerCommands
             urls,
             TitleDataCommand(),
             NewsCommand(),
-            TitleFileCommand("events", TitleKey.ZDREvents, "Shows the scheduled events, or sets them from a JSON file."),
+            TitleFileCommand(
+                "events",
+                TitleKey.ZDREvents,
+                "Shows the scheduled events, or sets them from a JSON file."
+            ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
             OperatorCommand(),
             UnbanCommand(),

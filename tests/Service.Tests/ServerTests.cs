@@ -56,7 +56,9 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(0, Run("events", "--remove"));
         Assert.Equal(
             0,
-            player.Call<FunctionBadgeResult>(AzureFunctions.GetEventBadgeMethod, new FunctionGetZDREventsRequest()).Count
+            player
+                .Call<FunctionBadgeResult>(AzureFunctions.GetEventBadgeMethod, new FunctionGetZDREventsRequest())
+                .Count
         );
     }
 

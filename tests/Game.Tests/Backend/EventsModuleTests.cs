@@ -50,7 +50,10 @@ public sealed class EventsModuleTests
         string[] Listed(bool activeOnly, string? category) =>
             [
                 .. game.Call(
-                        new GetEventsRequest { Request = new() { ActiveOnly = activeOnly, ByCategory = category } }
+                        new GetEventsRequest
+                        {
+                            Request = new() { ActiveOnly = activeOnly, ByCategory = category },
+                        }
                     )
                     .Events.Select(entry => $"{entry.ID}{(entry.IsRunning ? "*" : "")}"),
             ];

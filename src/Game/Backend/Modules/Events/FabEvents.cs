@@ -22,7 +22,10 @@ public class FabEvents : FabExecuter, IFabEvents
         );
 
     public CloudCall<FunctionGetZDREventResult> GetEventByID(string eventID) =>
-        Function<FunctionGetZDREventResult>(GetZDREventByIDMethod, new FunctionGetZDREventRequest { EventID = eventID });
+        Function<FunctionGetZDREventResult>(
+            GetZDREventByIDMethod,
+            new FunctionGetZDREventRequest { EventID = eventID }
+        );
 
     public CloudCall<FunctionBadgeResult> GetEventsBadge(string? category) =>
         Function<FunctionBadgeResult>(

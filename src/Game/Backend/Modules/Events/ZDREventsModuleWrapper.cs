@@ -5,8 +5,12 @@ public sealed class ZDREventsModuleWrapper : BaseZDRModuleWrapper<ZDREventsModul
 {
     public override void Register()
     {
-        CreateDelegate<GetEventsRequest, ZDRGetEventsResult>((request, done) => module.GetEvents(request.Request, done));
-        CreateDelegate<GetEventRequest, ZDRGetEventResult>((request, done) => module.GetEventByID(request.EventID, done));
+        CreateDelegate<GetEventsRequest, ZDRGetEventsResult>(
+            (request, done) => module.GetEvents(request.Request, done)
+        );
+        CreateDelegate<GetEventRequest, ZDRGetEventResult>(
+            (request, done) => module.GetEventByID(request.EventID, done)
+        );
         CreateDelegate<GetEventsBadgeRequest, ZDRBadgeResult>(
             (request, done) => module.GetEventsBadge(request.Category, done)
         );
