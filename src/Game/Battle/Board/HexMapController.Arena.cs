@@ -55,7 +55,7 @@ public sealed partial class HexMapController
         if (formation != null)
             HandlePVPModePlayerDefendInfo(formation.Legions);
         SetCameraPos(true);
-        PVPLegionPanel.Show(param);
+        mGameUI.ShowArenaLegions(param);
     }
 
     public void HandlePVPModePlayerDefendInfo(Dictionary<LegionArmyType, PVPLegionDeployDataEntry?[]> legionsDic)
@@ -106,7 +106,7 @@ public sealed partial class HexMapController
 
         SetCameraPos(false);
         param.PvpPanelState = PVPPanelState.Defend;
-        PVPLegionPanel.Show(param);
+        mGameUI.ShowArenaLegions(param);
     }
 
     /// <summary>While arranging a defence the user deploys on the defender's markers, and in battle on the attacker's.</summary>
@@ -186,12 +186,7 @@ public sealed partial class HexMapController
 
     void ShowArenaResult(bool isWin, PVPManager.PVPSettlementResult result)
     {
-        var param = UIParam
-            .GetInstance()
-            .SetValue(UIParamType.IsWin, isWin)
-            .SetValue(UIParamType.BoardLogic, this)
-            .SetValue(UIParamType.PVPSettlementResult, result);
-        UIManager.Open(UIPanelName.SettlementPVPPanel, param, PanelType.PopUp);
+        mGameUI.ShowArenaResult(isWin, result);
 
         var report = AnalyticsPlayerBattleInfo.GetInstance();
         report.GeneralIds = [.. PVPLegionManager.Instance.GetGeneralInUse()];

@@ -169,12 +169,12 @@ public sealed partial class HexMapController
         && piece.canBattleAble()
         && piece.ConfigData.m_canShowInTroop;
 
-    static void EndGuildBattle()
+    void EndGuildBattle()
     {
         var guild = ClanManager.Instance;
         if (ServerTimeManager.Instance.ServerTime.Date == guild.StartBattleTime.Date)
             guild.AddClanTotalDamageAsync().Forget();
-        GuildSettlementPanel.Show();
+        mGameUI.ShowGuildResult();
     }
 
     void MarkAsOver()

@@ -59,15 +59,8 @@ public sealed partial class HexMapController
 
     public void RemoveGlobalBuff(int buffId) => RemoveSideBuff(buffId, BoardData.TargetType.All);
 
-    public void ShowBossTip(string titleKey, string contentKey, Action? callback)
-    {
-        var param = UIParam
-            .GetInstance()
-            .SetValue(UIParamType.BossTipsTitle, titleKey)
-            .SetValue(UIParamType.BossTipsContent, contentKey)
-            .SetValue(UIParamType.CloseCallback, callback);
-        UIManager.Open(UIPanelName.BossTipsPanel, param, PanelType.PopUp);
-    }
+    public void ShowBossTip(string titleKey, string contentKey, Action? callback) =>
+        mGameUI.ShowBossTip(titleKey, contentKey, callback);
 
     /// <summary>Runs a routine that ends with the battle.</summary>
     public Routine ProcessWork(IEnumerator routine) => StartRoutine(routine);

@@ -73,4 +73,22 @@ public interface IBattleDisplay
     SceneObject getLegionSkillBtnObj();
 
     SceneObject getBattleObj();
+
+    /// <summary>Darkens the board for the night, or lifts the dark.</summary>
+    void ShowNight(bool isNight);
+
+    /// <summary>Tells a boss's warning; <paramref name="read"/> runs once it has been read.</summary>
+    void ShowBossTip(string titleKey, string contentKey, Action? read);
+
+    /// <summary>Offers the looks that the player owns for a building.</summary>
+    void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding);
+
+    /// <summary>Shows the arena's legions, to arrange a defence or to attack with.</summary>
+    void ShowArenaLegions(PVPPanelParams param);
+
+    /// <summary>Shows how an arena battle ended and what it changed.</summary>
+    void ShowArenaResult(bool isWin, PVPManager.PVPSettlementResult result);
+
+    /// <summary>Shows how a guild battle ended.</summary>
+    void ShowGuildResult();
 }

@@ -68,4 +68,16 @@ sealed class UnwatchedBattle(HexMapController board) : IBattleDisplay
     public void handleTerrainAbilityTeach() { }
 
     public void handlerUseSkillTeach(int skillId) { }
+
+    public void ShowNight(bool isNight) { }
+
+    public void ShowBossTip(string titleKey, string contentKey, Action? read) => read?.Invoke();
+
+    public void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding) { }
+
+    public void ShowArenaLegions(PVPPanelParams param) { }
+
+    public void ShowArenaResult(bool isWin, PVPManager.PVPSettlementResult result) { }
+
+    public void ShowGuildResult() { }
 }

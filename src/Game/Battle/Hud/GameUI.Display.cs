@@ -3,6 +3,8 @@ namespace ThreeFronts.Battle;
 // What the battle's rules ask of the display, and the messages by which they tell it what happened.
 public sealed partial class GameUI : IBattleDisplay
 {
+    const string NightPath = "Canvas/Night";
+
     bool IBattleDisplay.IsFirstTimeOpenTurnCompletePanel => IsFirstTimeOpenTurnCompletePanel;
 
     bool IBattleDisplay.IsStoryPlaying => CinemaView.m_currentActiveCinemaIdx != Global.invalid;
@@ -28,6 +30,45 @@ public sealed partial class GameUI : IBattleDisplay
             .SetValue(UIParamType.CloseCallback, accept);
         UIManager.Open(UIPanelName.BattleSettingPanel, param, PanelType.PopUp);
     }
+
+    public void ShowNight(bool isNight)
+    {
+        if (Transform.Find(NightPath) is { } night)
+            night.SceneObject.SetActive(isNight);
+    }
+
+    public void ShowBossTip(string titleKey, string contentKey, Action? read)
+    {
+        var param = UIParam
+            .GetInstance()
+            .SetValue(UIParamType.BossTipsTitle, titleKey)
+            .SetValue(UIParamType.BossTipsContent, contentKey)
+            .SetValue(UIParamType.CloseCallback, read);
+        UIManager.Open(UIPanelName.BossTipsPanel, param, PanelType.PopUp);
+    }
+
+    public void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding) =>
+        UIManager.Open(
+            UIPanelName.FacadePanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.SelectPiecesGUID, pieceGuid)
+                .SetValue(UIParamType.IsAttackerBuiling, isAttackerBuilding)
+        );
+
+    public void ShowArenaLegions(PVPPanelParams param) => PVPLegionPanel.Show(param);
+
+    public void ShowArenaResult(bool isWin, PVPManager.PVPSettlementResult result)
+    {
+        var param = UIParam
+            .GetInstance()
+            .SetValue(UIParamType.IsWin, isWin)
+            .SetValue(UIParamType.BoardLogic, CurHexMapController)
+            .SetValue(UIParamType.PVPSettlementResult, result);
+        UIManager.Open(UIPanelName.SettlementPVPPanel, param, PanelType.PopUp);
+    }
+
+    public void ShowGuildResult() => GuildSettlementPanel.Show();
 
     public bool ShowStory(int cinemaId, int? viewId, Action told)
     {

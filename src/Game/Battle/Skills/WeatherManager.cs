@@ -24,7 +24,6 @@ public sealed class WeatherManager : Singleton<WeatherManager>
     Particles? snowParticleSystem;
     Rig[] fogAnimations = [];
     Transform? fogTransform;
-    Transform? nightGraphic;
 
     HexMapController Board => curHexMapController ?? throw new InvalidOperationException("No battle has been set up");
 
@@ -32,7 +31,7 @@ public sealed class WeatherManager : Singleton<WeatherManager>
     {
         curHexMapController = hexMapController;
         rainParticleSystem = groundWaterParticleSystem = snowParticleSystem = null;
-        fogTransform = nightGraphic = null;
+        fogTransform = null;
         fogAnimations = [];
         curTimePeriodId = curWeatherId = Global.invalid;
         isResumed = false;
@@ -133,8 +132,7 @@ public sealed class WeatherManager : Singleton<WeatherManager>
         FindScenery();
         if (type is WeatherType.Day or WeatherType.Night)
         {
-            if (nightGraphic != null)
-                nightGraphic.SceneObject.SetActive(type == WeatherType.Night);
+            Board.mGameUI.ShowNight(type == WeatherType.Night);
         }
         else if (type is >= WeatherType.Sunny and <= WeatherType.Fog)
         {
@@ -174,7 +172,5 @@ public sealed class WeatherManager : Singleton<WeatherManager>
             groundWaterParticleSystem = UnderCamera("Rain/Ground_Water");
         if (snowParticleSystem == null)
             snowParticleSystem = UnderCamera("Snow");
-        if (nightGraphic == null)
-            nightGraphic = SceneObject.Find("/GameUI(Clone)")?.Transform.Find("Canvas/Night");
     }
 }

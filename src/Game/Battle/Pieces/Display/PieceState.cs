@@ -172,13 +172,7 @@ public sealed partial class PieceState : Behaviour
     }
 
     public void OnClickFacadeImg() =>
-        UIManager.Open(
-            UIPanelName.FacadePanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.SelectPiecesGUID, currentUnit.GUID)
-                .SetValue(UIParamType.IsAttackerBuiling, !currentUnit.IsAi())
-        );
+        currentUnit.HexMapController.mGameUI.ShowFacadeChoice(currentUnit.GUID, !currentUnit.IsAi());
 
     static void Show(Component? part, bool isShown)
     {
