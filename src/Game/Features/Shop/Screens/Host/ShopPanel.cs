@@ -34,6 +34,7 @@ public sealed partial class ShopPanel : UIBasePanel
     List<ShopBtn> pageSelectBtn = [];
     List<ShopItemPanel> shopPanels = [];
     CashShopPanel cashShopPanel;
+    HotShopPanel hotShopPanel;
     ExchangeShopPanel exchangeShopPanel;
     List<string> background = [];
     Image imageBackground;
@@ -51,6 +52,12 @@ public sealed partial class ShopPanel : UIBasePanel
     public int CurrentTab => curSelectPage;
 
     public IReadOnlyList<ShopItemPanel> Pages => shopPanels;
+
+    public HotShopPanel HotPage => hotShopPanel;
+
+    public CashShopPanel CashPage => cashShopPanel;
+
+    public ExchangeShopPanel ExchangePage => exchangeShopPanel;
 
     protected override void OnInit()
     {

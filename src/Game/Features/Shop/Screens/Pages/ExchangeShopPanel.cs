@@ -136,7 +136,7 @@ public sealed class ExchangeShopPanel : ShopItemPanel
     public string GetDailyAwardEndTime()
     {
         var left = NextMothy - ServerTimeManager.Instance.Now;
-        var days = left.Days >= 1 ? TermHelper.GetText("key_day1", left.Days) + ":" : "";
+        var days = left.Days >= 1 ? TermHelper.GetText("shop_days_left", left.Days) + ":" : "";
         return TermHelper.GetText("key_refreshTime") + days + ShopTexts.Clock(new TimeSpan(0, left.Hours, left.Minutes, left.Seconds));
     }
 
