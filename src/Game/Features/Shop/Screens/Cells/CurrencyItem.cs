@@ -52,7 +52,9 @@ public sealed class CurrencyItem : Behaviour
         textItemName.Show(isPermit);
         itemIcon.Show(!isPermit);
         permitIcon.Show(isPermit);
-        (isPermit ? permitIcon : itemIcon).SetSprite(ShopTexts.OfferArt + shopData.Icon);
+        (isPermit ? permitIcon : itemIcon).SetSprite(
+            ShopTexts.OfferArt + (shopData.Icon.Length > 0 ? shopData.Icon : ShopTexts.PlainOfferArt)
+        );
         if (isPermit)
             textItemName.Text = TermHelper.GetText(shopData.Name);
         else
@@ -150,7 +152,15 @@ public sealed class CurrencyItem : Behaviour
     static void Announce(ShopData shopData, string cost, int price)
     {
         var first = shopData.RewardList.FirstOrDefault();
-        AnalyticsUtility.OnPurchaseInShop(AnalyticsPage, shopData.Id, 0, cost, price, first?.Id ?? Global.invalid, shopData.RewardList.Count);
+        AnalyticsUtility.OnPurchaseInShop(
+            AnalyticsPage,
+            shopData.Id,
+            0,
+            cost,
+            price,
+            first?.Id ?? Global.invalid,
+            shopData.RewardList.Count
+        );
         Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, shopData.Id);
     }
 

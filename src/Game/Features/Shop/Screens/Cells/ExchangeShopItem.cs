@@ -118,7 +118,15 @@ public sealed class ExchangeShopItem : Behaviour
                 CountRemain();
         }
         var first = shopData.RewardList.FirstOrDefault();
-        AnalyticsUtility.OnPurchaseInShop(AnalyticsPage, shopData.Id, 0, cost, shopData.RealPrice, first?.Id ?? Global.invalid, shopData.RewardList.Count);
+        AnalyticsUtility.OnPurchaseInShop(
+            AnalyticsPage,
+            shopData.Id,
+            0,
+            cost,
+            shopData.RealPrice,
+            first?.Id ?? Global.invalid,
+            shopData.RewardList.Count
+        );
     }
 
     void DrawReward(RewardItem? reward)
@@ -156,13 +164,20 @@ public sealed class ExchangeShopItem : Behaviour
         {
             case NewRewardType.Currency:
                 UiSounds.Confirm();
-                UIManager.Open(UIPanelName.CurrencyInfoPanel, UIParam.GetInstance().SetValue(UIParamType.CurrencyId, reward.Id), PanelType.PopUp);
+                UIManager.Open(
+                    UIPanelName.CurrencyInfoPanel,
+                    UIParam.GetInstance().SetValue(UIParamType.CurrencyId, reward.Id),
+                    PanelType.PopUp
+                );
                 break;
             case NewRewardType.Item:
                 UiSounds.Confirm();
                 UIManager.Open(
                     UIPanelName.EquipInfoPanel,
-                    UIParam.GetInstance().SetValue(UIParamType.ItemId, reward.Id).SetValue(UIParamType.ItemShowType, EquipInfoPanel.PanelType.Show),
+                    UIParam
+                        .GetInstance()
+                        .SetValue(UIParamType.ItemId, reward.Id)
+                        .SetValue(UIParamType.ItemShowType, EquipInfoPanel.PanelType.Show),
                     PanelType.PopUp
                 );
                 break;

@@ -52,7 +52,7 @@ public sealed class HotShopListCell : ListCell
         curShopData = shopData;
         ShowDetail();
         imgTitle.SetSprite(shopData.Titleicon.Length > 0 ? ShopTexts.LanguageFolder + shopData.Titleicon : null);
-        giftBg.SetSprite(ShopTexts.OfferArt + shopData.Icon);
+        giftBg.SetSprite(ShopTexts.OfferArt + (shopData.Icon.Length > 0 ? shopData.Icon : ShopTexts.PlainOfferArt));
         if (offerName != null)
             offerName.Text = TermHelper.GetText(shopData.Name);
         SetPrice();
@@ -99,7 +99,15 @@ public sealed class HotShopListCell : ListCell
                 return;
             case PayTypes.Bond:
                 PlayerData.BondCount -= curShopData.Price;
-                AnalyticsUtility.OnPurchaseInShop(AnalyticsPage, curShopData.Id, 0, "bond", curShopData.Price, Global.invalid, 0);
+                AnalyticsUtility.OnPurchaseInShop(
+                    AnalyticsPage,
+                    curShopData.Id,
+                    0,
+                    "bond",
+                    curShopData.Price,
+                    Global.invalid,
+                    0
+                );
                 Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, curShopData.Id);
                 PlayerData.SetSaveFlag(true);
                 break;
@@ -195,7 +203,9 @@ public sealed class HotShopListCell : ListCell
     }
 
     public string GetDailyAwardEndTime() =>
-        ShopTexts.RefreshIn(PlayerData.PermitListHasBuy.GetValueOrDefault(curShopData.Id) - ServerTimeManager.Instance.Now);
+        ShopTexts.RefreshIn(
+            PlayerData.PermitListHasBuy.GetValueOrDefault(curShopData.Id) - ServerTimeManager.Instance.Now
+        );
 
     void SetPrice()
     {

@@ -30,7 +30,10 @@ public sealed class VipBtn : Behaviour
         if (itemDays != null)
             itemDays.Text = $"{days}{TermHelper.GetText("key_day2")}";
         if (itemAveragePrice != null)
-            itemAveragePrice.Text = days > 0 ? $"{ShopTexts.BondMark}{(float)shopData.Price / days:0.#}/{TermHelper.GetText("key_day2")}" : "";
+            itemAveragePrice.Text =
+                days > 0
+                    ? $"{ShopTexts.BondMark}{(float)shopData.Price / days:0.#}/{TermHelper.GetText("key_day2")}"
+                    : "";
         discountIcon.Show(shopData.Officon.Length > 0);
         if (shopData.Officon.Length > 0)
             discountIcon.SetSprite(ShopTexts.LanguageFolder + shopData.Officon);

@@ -35,7 +35,11 @@ public sealed partial class ShopPanel
         if (offer.Pageid == BattlePassPage && UIManager.IsOpened(UIPanelName.BattlePassPanel))
             return true;
         foreach (var name in SelfGrantingPopups)
-            if (UIManager.GetPanel(name) is { } popup && popup.IsOpened() && !popup.Params.GetValue(UIParamType.IsFromShop, false))
+            if (
+                UIManager.GetPanel(name) is { } popup
+                && popup.IsOpened()
+                && !popup.Params.GetValue(UIParamType.IsFromShop, false)
+            )
                 return true;
         return false;
     }

@@ -177,7 +177,8 @@ public sealed partial class ShopPanel : UIBasePanel
         pageSelectBtn[SaleTab]
             .EnableRedDot(
                 HasOpenLimitedOffer(now, SaleShopPanel.SalePage)
-                    || !PlayerData.Data.isRefeshLimitDraw && PlayerData.ShopOverdue.ContainsKey(HotShopListCell.LimitDrawId)
+                    || !PlayerData.Data.isRefeshLimitDraw
+                        && PlayerData.ShopOverdue.ContainsKey(HotShopListCell.LimitDrawId)
             );
     }
 

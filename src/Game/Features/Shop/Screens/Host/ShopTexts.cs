@@ -8,6 +8,9 @@ public static class ShopTexts
     public const string BondIcon = "UI/common/battle_c/battle_bond";
     public const string OfferArt = "UI/common/shop_c/";
 
+    /// <summary>The picture of an offer that names none of its own.</summary>
+    public const string PlainOfferArt = "offer";
+
     /// <summary>In price labels, the first sprite is the bond and the third the medal.</summary>
     public const string BondMark = "<sprite=0>";
     public const string MedalMark = "<sprite=2>";

@@ -141,7 +141,10 @@ public sealed class EquipShopPanel : ShopItemPanel
             case PayTypes.Medal when PlayerData.Medal < shopData.RealPrice:
                 UIManager.Open(
                     UIPanelName.ShopPanel,
-                    UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal).SetValue(UIParamType.SelectShopPanel, ShopPanel.CashTab),
+                    UIParam
+                        .GetInstance()
+                        .SetValue(UIParamType.LackType, LackType.Medal)
+                        .SetValue(UIParamType.SelectShopPanel, ShopPanel.CashTab),
                     PanelType.PopUp
                 );
                 ToastPanel.Show(TermHelper.GetText("key_trs_moreMedal"));
@@ -149,7 +152,15 @@ public sealed class EquipShopPanel : ShopItemPanel
                 break;
             case PayTypes.Medal:
                 PlayerData.Medal -= shopData.RealPrice;
-                AnalyticsUtility.OnPurchaseInShop(AnalyticsPage, shopData.Id, 0, "medal", shopData.RealPrice, Global.invalid, 0);
+                AnalyticsUtility.OnPurchaseInShop(
+                    AnalyticsPage,
+                    shopData.Id,
+                    0,
+                    "medal",
+                    shopData.RealPrice,
+                    Global.invalid,
+                    0
+                );
                 PlayerData.AddLimitInfo(shopData);
                 Raffle(RafflesOf(shopData));
                 break;
@@ -158,7 +169,15 @@ public sealed class EquipShopPanel : ShopItemPanel
                 break;
             case PayTypes.Bond:
                 PlayerData.BondCount -= shopData.RealPrice;
-                AnalyticsUtility.OnPurchaseInShop(AnalyticsPage, shopData.Id, 0, "bond", shopData.RealPrice, Global.invalid, 0);
+                AnalyticsUtility.OnPurchaseInShop(
+                    AnalyticsPage,
+                    shopData.Id,
+                    0,
+                    "bond",
+                    shopData.RealPrice,
+                    Global.invalid,
+                    0
+                );
                 Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, shopData.Id);
                 PlayerData.SetSaveFlag(true);
                 break;
@@ -203,9 +222,14 @@ public sealed class EquipShopPanel : ShopItemPanel
             (goldList, odds?.Display ?? 0),
             (rareList, odds?.DisplayRare ?? 0),
             (commonList, odds?.DisplayNormal ?? 1),
-        }.Where(rank => rank.Items.Count > 0 && rank.Weight > 0).ToArray();
+        }
+            .Where(rank => rank.Items.Count > 0 && rank.Weight > 0)
+            .ToArray();
         if (ranks.Length == 0)
-            ranks = [.. new[] { commonList, rareList, goldList }.Where(list => list.Count > 0).Select(list => (list, 1))];
+            ranks =
+            [
+                .. new[] { commonList, rareList, goldList }.Where(list => list.Count > 0).Select(list => (list, 1)),
+            ];
         if (ranks.Length == 0)
             return Global.invalid;
         int roll = Rng.Range(0, ranks.Sum(rank => rank.Weight));
@@ -220,7 +244,9 @@ public sealed class EquipShopPanel : ShopItemPanel
 
     /// <summary>The ten-raffle offer's first reward is the ten-draw gift; any other raffles once.</summary>
     static int RafflesOf(ShopData offer) =>
-        offer.RewardList.FirstOrDefault() is { Type: NewRewardType.Gift, Id: (int)GiftRewardType.TenDraw } ? TenRaffles : 1;
+        offer.RewardList.FirstOrDefault() is { Type: NewRewardType.Gift, Id: (int)GiftRewardType.TenDraw }
+            ? TenRaffles
+            : 1;
 
     public static string PayTypeChar(ShopData shopData) => ShopTexts.MarkOf(shopData.PayType);
 
@@ -235,7 +261,8 @@ public sealed class EquipShopPanel : ShopItemPanel
     public static string GetDailyAwardEndTime()
     {
         var left = Time.LocalNow.Date.AddDays(1).AddTicks(-1) - Time.LocalNow;
-        return $"<color=#fff59e>{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}</color>" + TermHelper.GetText("key_freeForChargr");
+        return $"<color=#fff59e>{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}</color>"
+            + TermHelper.GetText("key_freeForChargr");
     }
 
     void FillPools()

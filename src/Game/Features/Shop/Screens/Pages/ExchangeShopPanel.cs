@@ -137,7 +137,9 @@ public sealed class ExchangeShopPanel : ShopItemPanel
     {
         var left = NextMothy - ServerTimeManager.Instance.Now;
         var days = left.Days >= 1 ? TermHelper.GetText("shop_days_left", left.Days) + ":" : "";
-        return TermHelper.GetText("key_refreshTime") + days + ShopTexts.Clock(new TimeSpan(0, left.Hours, left.Minutes, left.Seconds));
+        return TermHelper.GetText("key_refreshTime")
+            + days
+            + ShopTexts.Clock(new TimeSpan(0, left.Hours, left.Minutes, left.Seconds));
     }
 
     async Task CountDown(CancellationToken cancel)

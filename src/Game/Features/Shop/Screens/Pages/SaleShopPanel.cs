@@ -74,7 +74,14 @@ public sealed class SaleShopPanel : ShopItemPanel
     /// <summary>Not bought in all, then not bought today, then no period limit running, then the higher sort id.</summary>
     public static int SortShopItem(ShopData x, ShopData y)
     {
-        foreach (var held in (Func<int, bool>[])[PlayerData.LimitPurchaseDic.ContainsKey, PlayerData.dailyLimitDic.ContainsKey, PlayerData.HasRegularLimit])
+        foreach (
+            var held in (Func<int, bool>[])
+                [
+                    PlayerData.LimitPurchaseDic.ContainsKey,
+                    PlayerData.dailyLimitDic.ContainsKey,
+                    PlayerData.HasRegularLimit,
+                ]
+        )
         {
             int order = held(x.Id).CompareTo(held(y.Id));
             if (order != 0)

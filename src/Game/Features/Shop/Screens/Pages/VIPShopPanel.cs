@@ -76,11 +76,29 @@ public sealed class VIPShopPanel : ShopItemPanel
 
     void ShowRemainTime()
     {
-        Restart(ref vipRemain, vipRemainTime, PlayerData.isBuyMonthlyCard(), () => PlayerData.BuyMonthlyCardOverDueTime, "ShopUI_VIPTime");
-        Restart(ref sVipRemain, sVipRemainTime, PlayerData.isBuySuperMonthlyCard(), () => PlayerData.BySuperMonthlyCardOverDueTime, "ShopUI_SVIPTime");
+        Restart(
+            ref vipRemain,
+            vipRemainTime,
+            PlayerData.isBuyMonthlyCard(),
+            () => PlayerData.BuyMonthlyCardOverDueTime,
+            "ShopUI_VIPTime"
+        );
+        Restart(
+            ref sVipRemain,
+            sVipRemainTime,
+            PlayerData.isBuySuperMonthlyCard(),
+            () => PlayerData.BySuperMonthlyCardOverDueTime,
+            "ShopUI_SVIPTime"
+        );
     }
 
-    static void Restart(ref CancellationTokenSource? running, Label text, bool runs, Func<DateTime> expiry, string prefix)
+    static void Restart(
+        ref CancellationTokenSource? running,
+        Label text,
+        bool runs,
+        Func<DateTime> expiry,
+        string prefix
+    )
     {
         Stop(ref running);
         if (!runs)
