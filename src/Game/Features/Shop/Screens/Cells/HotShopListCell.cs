@@ -16,6 +16,10 @@ public sealed class HotShopListCell : ListCell
 
     List<Label> rewardCount = [];
     List<Label> rewardCountLong = [];
+
+    // The icon beside each count label, in the same order.
+    List<Image> rewardIcon = [];
+    List<Image> rewardIconLong = [];
     Label giftPrice;
     Label textCountDown;
     Image imgTitle;
@@ -158,16 +162,29 @@ public sealed class HotShopListCell : ListCell
         rewardCountLongPoint.Show(isLong);
         rewardCountPoint.Show(!isLong);
         var labels = isLong ? rewardCountLong : rewardCount;
+        var icons = isLong ? rewardIconLong : rewardIcon;
         foreach (var label in labels)
             label.Hide();
+        foreach (var icon in icons)
+            icon.Hide();
         foreach (var (index, reward) in rewards.Index())
         {
             if (index >= labels.Count || reward.Type is not (NewRewardType.Currency or NewRewardType.Item))
                 continue;
             labels[index].Show();
             labels[index].Text = reward.Count.ToString();
+            if (index < icons.Count)
+            {
+                icons[index].Show();
+                icons[index].SetSprite(IconOf(reward));
+            }
         }
     }
+
+    static string? IconOf(RewardItem reward) =>
+        reward.Type == NewRewardType.Currency
+            ? GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id)?.Icon
+            : GameTables.DataTable.TbItem.GetOrDefault(reward.Id)?.Icon;
 
     public void SetMoreIcon()
     {
