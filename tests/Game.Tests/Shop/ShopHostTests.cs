@@ -159,6 +159,22 @@ public class ShopHostTests
     }
 
     [Fact]
+    public void The_raffle_rules_list_each_rank_without_the_passports()
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.EquipTab);
+
+        game.Tap("BtnRules");
+
+        var rules = (RefflesRulesPanel)UIManager.GetPanel(UIPanelName.RafflesRulesPanel)!;
+        string Name(int id) => TermHelper.GetText(GameTables.DataTable.TbItem.Get(id).Name);
+        Assert.Contains(Name(1005), rules.RareNames.Split('/'));
+        Assert.DoesNotContain(Name(1001), rules.RareNames.Split('/'));
+        Assert.Contains(Name(1006), rules.GoldNames.Split('/'));
+        Assert.Contains(Name(1004), rules.CommonNames.Split('/'));
+    }
+
+    [Fact]
     public void Card_days_bought_for_bonds_extend_the_card_and_pay_its_first_day()
     {
         using var game = new RunningGame();
@@ -198,6 +214,24 @@ public class ShopHostTests
         Assert.Equal(TermHelper.GetText("key_soldout"), Part("ListRow0/Good0/Remain").Require<Label>().Text);
         game.Tap("SubCommon/Btn");
         Assert.False(Shop.Transform.Find("Pages/Exchange/Content/CountDown")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stay_of_ten_seconds_is_reported_once_per_visit_and_a_shorter_one_not_at_all()
+    {
+        using var game = new RunningGame();
+        string journal = Path.Combine(Application.DataFolder, ThreeFronts.Services.AnalyticsJournal.FileName);
+        int Stays() => File.Exists(journal) ? File.ReadLines(journal).Count(line => line.Contains("stay_shop_10S")) : 0;
+
+        OpenShop(game, ShopPanel.HotTab);
+        game.Host.Run(5);
+        UIManager.Close(UIPanelName.ShopPanel);
+        game.Host.Run(10);
+        Assert.Equal(0, Stays());
+
+        OpenShop(game, ShopPanel.HotTab);
+        game.Host.Run(25);
+        Assert.Equal(1, Stays());
     }
 
     [Fact]

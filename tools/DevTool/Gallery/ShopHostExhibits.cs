@@ -21,6 +21,7 @@ public sealed class ShopHostExhibits : IExhibits
             Shop("shop/vip-short", ShopPanel.VipTab, () => PlayerData.BondCount = 0, "Monthly/Offer0/BtnBuy"),
             Shop("shop/equip", ShopPanel.EquipTab),
             Shop("shop/equip-used", ShopPanel.EquipTab, () => PlayerData.isCanFreeRaffle = false),
+            Shop("shop/equip-rules", ShopPanel.EquipTab, taps: "BtnRules"),
             Shop("shop/cash", ShopPanel.CashTab),
             Shop("shop/cash-bonds", ShopPanel.CashTab, taps: "SubBonds/Btn"),
             Shop("shop/cash-permits", ShopPanel.CashTab, () => PlayerData.AddRegularLimitInfo(4301), "SubPermits/Btn"),

@@ -9,7 +9,9 @@ public sealed class EquipShopPanel : ShopItemPanel
     const int RafflePage = 3;
     const int OnePosition = 0;
     const int TenPosition = 1;
-    const int OddsPool = 1;
+
+    /// <summary>The draw pool whose shown percentages are the raffle's odds of each rank.</summary>
+    public const int OddsPool = 1;
     const int TenRaffles = 10;
     const int AnalyticsPage = 3;
     const int RedPointGuide = 40;
