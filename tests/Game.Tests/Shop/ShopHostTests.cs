@@ -175,6 +175,25 @@ public class ShopHostTests
     }
 
     [Fact]
+    public void A_sale_offer_of_two_days_is_listed_from_the_second_look_until_its_window_ends()
+    {
+        const int QuartermastersCrate = 4653;
+        using var game = new RunningGame();
+        bool Listed() => Shop.Pages.OfType<SaleShopPanel>().Single().Listed.Any(offer => offer.Id == QuartermastersCrate);
+
+        OpenShop(game, ShopPanel.SaleTab);
+        Assert.False(Listed());
+        UIManager.Close(UIPanelName.ShopPanel);
+        game.Host.Run(1);
+        OpenShop(game, ShopPanel.SaleTab);
+        Assert.True(Listed());
+
+        game.Restart(daysLater: 3);
+        OpenShop(game, ShopPanel.SaleTab);
+        Assert.False(Listed());
+    }
+
+    [Fact]
     public void Card_days_bought_for_bonds_extend_the_card_and_pay_its_first_day()
     {
         using var game = new RunningGame();

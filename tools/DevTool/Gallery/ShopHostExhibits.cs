@@ -27,7 +27,7 @@ public sealed class ShopHostExhibits : IExhibits
             Shop("shop/cash-permits", ShopPanel.CashTab, () => PlayerData.AddRegularLimitInfo(4301), "SubPermits/Btn"),
             Shop("shop/cash-short", ShopPanel.CashTab, () => PlayerData.Medal = 0, "SubBonds/Btn", "Good0/BtnBuy"),
             Shop("shop/sale", ShopPanel.SaleTab),
-            Shop("shop/sale-empty", ShopPanel.SaleTab, HideEveryOffer),
+            Shop("shop/sale-sold-out", ShopPanel.SaleTab, BuyEveryOffer),
             Shop("shop/exchange", ShopPanel.ExchangeTab),
             Shop("shop/exchange-arena", ShopPanel.ExchangeTab, taps: "SubArena/Btn"),
             Shop(
@@ -57,7 +57,7 @@ public sealed class ShopHostExhibits : IExhibits
         );
 
     /// <summary>Marks every sale offer bought today, so that the page shows them locked.</summary>
-    static void HideEveryOffer()
+    static void BuyEveryOffer()
     {
         foreach (
             var offer in GameTables.DataTable.TbShop.DataList.Where(offer => offer.Pageid == SaleShopPanel.SalePage)
