@@ -32,7 +32,7 @@ public sealed class VipBtn : Behaviour
         if (itemAveragePrice != null)
             itemAveragePrice.Text =
                 days > 0
-                    ? $"{ShopTexts.BondMark}{(float)shopData.Price / days:0.#}/{TermHelper.GetText("key_day2")}"
+                    ? $"{ShopTexts.BondMark}{(float)shopData.Price / days:0.#}{TermHelper.GetText("shop_per_day")}"
                     : "";
         discountIcon.Show(shopData.Officon.Length > 0);
         if (shopData.Officon.Length > 0)
@@ -49,7 +49,7 @@ public sealed class VipBtn : Behaviour
             if (PlayerData.BondCount >= shopData.Price)
                 MsgDialog.Show(TermHelper.GetText("key_suretobuy"), () => Pay(shopData));
             else
-                ShopTexts.AskForBonds(shopData.Price.ToString());
+                ShopTexts.AskForBonds(TermHelper.GetText("shop_bonds_needed", shopData.Price));
         }
         PlayerData.SetSaveFlag(true);
     }
