@@ -169,22 +169,27 @@ public sealed class HotShopListCell : ListCell
             icon.Hide();
         foreach (var (index, reward) in rewards.Index())
         {
+            // A general is shown by his portrait, without a count.
+            if (index < icons.Count && IconOf(reward) is { Length: > 0 } icon)
+            {
+                icons[index].Show();
+                icons[index].SetSprite(icon);
+            }
             if (index >= labels.Count || reward.Type is not (NewRewardType.Currency or NewRewardType.Item))
                 continue;
             labels[index].Show();
             labels[index].Text = reward.Count.ToString();
-            if (index < icons.Count)
-            {
-                icons[index].Show();
-                icons[index].SetSprite(IconOf(reward));
-            }
         }
     }
 
     static string? IconOf(RewardItem reward) =>
-        reward.Type == NewRewardType.Currency
-            ? GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id)?.Icon
-            : GameTables.DataTable.TbItem.GetOrDefault(reward.Id)?.Icon;
+        reward.Type switch
+        {
+            NewRewardType.Currency => GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id)?.Icon,
+            NewRewardType.Item => GameTables.DataTable.TbItem.GetOrDefault(reward.Id)?.Icon,
+            NewRewardType.General => GameTables.DataTable.TbGeneral.GetOrDefault(reward.Id)?.HeadIcon,
+            _ => null,
+        };
 
     public void SetMoreIcon()
     {
