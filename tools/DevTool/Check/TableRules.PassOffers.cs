@@ -16,10 +16,7 @@ sealed partial class TableRules
         var shop = tables.TbShop;
         foreach (var row in (int[])[PaidPassOffer, .. LevelPacks])
             if (shop.GetOrDefault(row) is { } offer)
-                Require(
-                    offer.PayType is PayTypes.Bond or (PayTypes)2,
-                    $"offer {row}: the battle pass sells for bonds"
-                );
+                Require(offer.PayType is PayTypes.Bond or (PayTypes)2, $"offer {row}: the battle pass sells for bonds");
         Require(
             shop.GetOrDefault(PaidPassOffer) is not { Pageid: LevelPackPage, Positionid: LevelPackPosition },
             $"offer {PaidPassOffer}: the paid track must not stand among the level packs"

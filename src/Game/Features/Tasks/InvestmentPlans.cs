@@ -37,7 +37,9 @@ public static partial class InvestmentPlans
     public static bool HasClaimable() => IsRunning && PlayerData.InvestDateRecord.Contains(InvestReceiveEnum.Login);
 
     public static InvestReceiveEnum StateOf(int day) =>
-        day >= 0 && day < PlayerData.InvestDateRecord.Length ? PlayerData.InvestDateRecord[day] : InvestReceiveEnum.UnLogin;
+        day >= 0 && day < PlayerData.InvestDateRecord.Length
+            ? PlayerData.InvestDateRecord[day]
+            : InvestReceiveEnum.UnLogin;
 
     /// <summary>
     /// Takes the plan's medals and starts it: its purchase rewards, its start and end, and the day record with the
@@ -82,7 +84,12 @@ public static partial class InvestmentPlans
     public static void MarkToday()
     {
         int today = Today;
-        if (!IsRunning || today < 0 || today >= PlayerData.InvestDateRecord.Length || StateOf(today) != InvestReceiveEnum.UnLogin)
+        if (
+            !IsRunning
+            || today < 0
+            || today >= PlayerData.InvestDateRecord.Length
+            || StateOf(today) != InvestReceiveEnum.UnLogin
+        )
             return;
 
         PlayerData.SetDat(today);

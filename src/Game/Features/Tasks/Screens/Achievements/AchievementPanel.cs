@@ -77,7 +77,8 @@ public sealed class AchievementPanel : UIBasePanel
     public void RefreshRedPoint()
     {
         foreach (var (index, tab) in AchieveBtns.Index())
-            tab.Transform.Find(RedDotName).Show(AchievementManager.Instance.AchievementCanReceivedByCatalogue(index + 1));
+            tab.Transform.Find(RedDotName)
+                .Show(AchievementManager.Instance.AchievementCanReceivedByCatalogue(index + 1));
     }
 
     /// <summary>The records of a tab, in the manager's order and then sorted by state.</summary>

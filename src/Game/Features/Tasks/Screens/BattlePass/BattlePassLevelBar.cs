@@ -12,12 +12,14 @@ public sealed class BattlePassLevelBar : Behaviour
     {
         var pass = BattlePassManager.Instance;
         int level = PlayerData.BattlePassLevel;
-        var entry = level < pass.HighestLevel && pass.BattlePassCfg.Find(row => row.Id == level) is { } row
-            ? row
-            : pass.LastBattlePass;
+        var entry =
+            level < pass.HighestLevel && pass.BattlePassCfg.Find(row => row.Id == level) is { } row
+                ? row
+                : pass.LastBattlePass;
         levelText.Text = level.ToString();
         progressText.Text = $"<color=#ffdc7b>{PlayerData.BattlePassExp}</color>/{entry.LevelUpExp}";
-        fill.FillAmount = entry.LevelUpExp > 0 ? Math.Clamp((float)PlayerData.BattlePassExp / entry.LevelUpExp, 0, 1) : 1;
+        fill.FillAmount =
+            entry.LevelUpExp > 0 ? Math.Clamp((float)PlayerData.BattlePassExp / entry.LevelUpExp, 0, 1) : 1;
     }
 
     public void Open()

@@ -19,7 +19,10 @@ public sealed class BattlePassShopItem : Behaviour
         disabledLook.Enabled = false;
         buttonGlow.Show();
         int levels = BattlePassPurchases.LevelsOf(sd);
-        levelsText.Text = string.Format(TermHelper.GetText(levels == 1 ? "BattlePass_pack_level" : "BattlePass_pack_levels"), levels);
+        levelsText.Text = string.Format(
+            TermHelper.GetText(levels == 1 ? "BattlePass_pack_level" : "BattlePass_pack_levels"),
+            levels
+        );
         priceText.Text = sd.Price.ToString();
         btnBuy.SetClick(() => BuyShopItem(sd));
     }
@@ -59,6 +62,13 @@ public sealed class BattlePassShopItem : Behaviour
             ToastPanel.Show(TermHelper.GetText("BattlePass_lack_bonds"));
             return;
         }
-        MsgDialog.Show(TermHelper.GetText("key_suretobuy"), () => BattlePassPurchases.TryBuyLevelPack(sd), null, "", 0, true);
+        MsgDialog.Show(
+            TermHelper.GetText("key_suretobuy"),
+            () => BattlePassPurchases.TryBuyLevelPack(sd),
+            null,
+            "",
+            0,
+            true
+        );
     }
 }

@@ -56,9 +56,11 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
 
     /// <summary>Every advertised paid reward of the season, like ones summed.</summary>
     public static List<RewardItem> AdvertisedRewards() =>
-        RewardMsgPanel.MergeSameReward(
-            [.. BattlePassManager.Instance.BattlePassCfg.Where(entry => entry.IsAdvanced).Select(entry => entry.PaidReward)]
-        );
+        RewardMsgPanel.MergeSameReward([
+            .. BattlePassManager
+                .Instance.BattlePassCfg.Where(entry => entry.IsAdvanced)
+                .Select(entry => entry.PaidReward),
+        ]);
 
     void RefreshList() => scroller.LoadData(AdvertisedRewards());
 
@@ -73,7 +75,14 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
             return;
         }
 
-        MsgDialog.Show(TermHelper.GetText("key_suretobuy"), () => BattlePassPurchases.TryBuyPaidTrack(), null, "", 0, true);
+        MsgDialog.Show(
+            TermHelper.GetText("key_suretobuy"),
+            () => BattlePassPurchases.TryBuyPaidTrack(),
+            null,
+            "",
+            0,
+            true
+        );
     }
 
     void OnPurchaseComplete(BattlePassPurchased purchase)

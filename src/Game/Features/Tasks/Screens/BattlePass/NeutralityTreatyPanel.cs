@@ -104,10 +104,13 @@ public sealed class NeutralityTreatyPanel : ShopItemPanel
     {
         finalFreeAward.SetContent(lastBattlePass.FreeReward, lastBattlePass.Level, false, false);
         finalPaidAward.SetContent(lastBattlePass.PaidReward, lastBattlePass.Level, false, true);
-        btnReceive.Interactable = Pass.GetBattlePass(lastBattlePass.Id) != null
+        btnReceive.Interactable =
+            Pass.GetBattlePass(lastBattlePass.Id) != null
             && PlayerData.BattlePassLevel >= lastBattlePass.Level
-            && !(Pass.IsReceivedFreeReward(lastBattlePass.Id)
-                && (!PlayerData.hasPaidBattlePass || Pass.IsReceivedPaidReward(lastBattlePass.Id)));
+            && !(
+                Pass.IsReceivedFreeReward(lastBattlePass.Id)
+                && (!PlayerData.hasPaidBattlePass || Pass.IsReceivedPaidReward(lastBattlePass.Id))
+            );
     }
 
     void PlayFinalReward()

@@ -231,7 +231,9 @@ public sealed partial class InvestmentPanel : Behaviour
 
     public static string GetDailyAwardEndTime() =>
         TermHelper.GetText("key_refreshTime")
-        + Countdowns.Plan(Countdowns.Remaining(PlayerData.investmentOverdue, ServerTimeManager.Instance.LocalServerTime));
+        + Countdowns.Plan(
+            Countdowns.Remaining(PlayerData.investmentOverdue, ServerTimeManager.Instance.LocalServerTime)
+        );
 }
 
 /// <summary>A screen whose red dots a page or a pop-up above it refreshes after a claim.</summary>
