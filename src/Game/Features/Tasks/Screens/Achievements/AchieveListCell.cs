@@ -120,6 +120,11 @@ public sealed class AchieveListCell : ListCell
             StartPanelTime();
     }
 
+    /// <summary>Whether a time-limited row's time has run out, by the device's clock.</summary>
+    public static bool IsOverdue(AchievementData record) =>
+        !string.IsNullOrEmpty(record.GetStartTime())
+        && Time.LocalNow > (TableDates.Parse(record.GetEndTime()) ?? DateTime.MaxValue);
+
     public void StartPanelTime() => cts.Start(AchieveCountdown, CountdownSeconds, realTime: true);
 
     public void StopPanelTime() => cts.Stop();
@@ -143,6 +148,8 @@ public sealed class AchieveListCell : ListCell
         achieveGet.Show(got);
         btnReceive.Show(button);
         btnUnlockEffect.Enabled = grey;
+        // A greyed button does nothing, and looks it.
+        btnReceive.Interactable = !grey;
         achieveProgress.Show(progress);
         achieveName.Color = name;
         achieveDes.Color = text;

@@ -81,6 +81,18 @@ public sealed class AchievementPanel : UIBasePanel
                 .Show(AchievementManager.Instance.AchievementCanReceivedByCatalogue(index + 1));
     }
 
+    /// <summary>
+    /// Whether a tab holds a row that can be claimed. A completed row whose time has run out cannot be, so it lights
+    /// no dot.
+    /// </summary>
+    public static bool HasClaimable(int catalogue) =>
+        AchievementManager.Instance.AchievementCanReceivedByCatalogue(catalogue)
+        && AchievementManager.Instance.AchievementList.Exists(record =>
+            record.State == AchievementState.Completed
+            && record.GetCatalogue() == catalogue
+            && !AchieveListCell.IsOverdue(record)
+        );
+
     /// <summary>The records of a tab, in the manager's order and then sorted by state.</summary>
     public void ChangePageAchievement(int pageId)
     {
