@@ -13,10 +13,10 @@ public class AchievementPanelTests
 
     static AchievementManager Achievements => AchievementManager.Instance;
 
-    [Fact]
-    public void A_completed_achievement_is_claimed_from_its_tab_pays_once_and_gives_way_to_the_next()
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_completed_achievement_is_claimed_from_its_tab_pays_once_and_gives_way_to_the_next(bool online)
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(online);
         var goal = GameTables.DataTable.TbAchievement.Get(FirstBattleGoal);
         Achievements.CheckAchievement(
             [goal.Type],

@@ -1,5 +1,6 @@
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
@@ -18,16 +19,18 @@ public class BattlePassScreenTests
 
     static BattlePassPanel Screen => UIManager.GetPanel<BattlePassPanel>()!;
 
-    [Fact]
-    public void The_paid_track_bought_by_taps_is_paid_once_and_both_tracks_are_claimed_and_kept()
+    [Theory, InlineData(false), InlineData(true)]
+    public void The_paid_track_bought_by_taps_is_paid_once_and_both_tracks_are_claimed_and_kept(bool online)
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(online);
         PlayerData.BondCount = PaidTrackPrice + 100;
         Pass.AddLevel(2);
         int announced = 0;
         Action<int> count = _ => announced++;
         Messenger<int>.AddListener("OnPurchaseComplete", count);
-        OpenFromHome(game);
+        game.Tap("BtnEnter");
+        Assert.Equal(online, HomePassDot.ActiveSelf);
+        game.Tap("btnPass");
 
         game.Tap("BtnUpgrade", "BtnBuy");
         Confirm(game);
@@ -47,6 +50,11 @@ public class BattlePassScreenTests
         var reached = Pass.BattlePassCfg.Where(entry => entry.Level <= PlayerData.BattlePassLevel).ToList();
         Assert.All(reached, entry => Assert.True(Pass.IsReceivedAll(entry.Id)));
         Assert.False(Pass.HasRewardUnReceived());
+        CloseRewardPopUps(game);
+        game.PressBack();
+        Assert.False(UIManager.IsOpened(UIPanelName.BattlePassPanel));
+        // Only the service's season lights the home screen's dot; once all is claimed it goes out.
+        Assert.False(HomePassDot.ActiveSelf);
 
         game.Restart();
         Assert.True(PlayerData.hasPaidBattlePass);
@@ -146,6 +154,13 @@ public class BattlePassScreenTests
         );
         Assert.True(firstSeasonEntries > 0);
     }
+
+    static SceneObject HomePassDot =>
+        UIManager
+            .GetPanel(UIPanelName.MainPanel)!
+            .Transform.GetComponentsInChildren<Transform>(true)
+            .Single(part => part.SceneObject.Name == "Dot" && part.Parent!.SceneObject.Name == "btnPass")
+            .SceneObject;
 
     static int TotalExp() =>
         Pass.BattlePassCfg.Where(entry => entry.Level < PlayerData.BattlePassLevel).Sum(entry => entry.LevelUpExp)

@@ -19,10 +19,10 @@ public class InvestmentPlanTests
 
     static ShopData ShortPlan => InvestmentPlans.ShortOffer!;
 
-    [Fact]
-    public void A_plan_bought_by_taps_pays_the_days_the_player_came_and_ends_after_its_last()
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_plan_bought_by_taps_pays_the_days_the_player_came_and_ends_after_its_last(bool online)
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(online);
         PlayerData.Medal = ShortPlan.RealPrice;
         var page = ShowPage(game);
 
