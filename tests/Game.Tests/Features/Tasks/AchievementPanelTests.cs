@@ -1,5 +1,6 @@
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -24,7 +25,9 @@ public class AchievementPanelTests
             needSave: true
         );
         var (medals, cash) = (PlayerData.Medal, PlayerData.Money);
-        game.Tap("BtnEnter", "btnAchievement");
+        game.Tap("BtnEnter");
+        Assert.True(HomeDot.ActiveSelf);
+        game.Tap("btnAchievement");
         Assert.True(Part("TabBattle/red").SceneObject.ActiveSelf);
 
         game.Tap("AchievementCell0/BtnReceive");
@@ -35,11 +38,21 @@ public class AchievementPanelTests
         var panel = UIManager.GetPanel<AchievementPanel>()!;
         Assert.Contains(panel.Shown, record => record.Id == goal.NextID);
         Assert.DoesNotContain(panel.Shown, record => record.Id == goal.Id);
+        UIManager.CloseWithOutAnimation(UIPanelName.RewardMsgPanel);
+        game.PressBack();
+        Assert.False(HomeDot.ActiveSelf);
 
         game.Restart();
         Assert.Contains(Achievements.AchievementList, record => record.Id == goal.NextID);
         Assert.False(Achievements.AchievementCanReceivedByCatalogue(goal.Catalogue));
     }
+
+    static SceneObject HomeDot =>
+        UIManager
+            .GetPanel(UIPanelName.MainPanel)!
+            .Transform.GetComponentsInChildren<Transform>(true)
+            .Single(part => part.SceneObject.Name == "Dot" && part.Parent!.SceneObject.Name == "btnAchievement")
+            .SceneObject;
 
     [Fact]
     public void Completed_rows_lead_then_those_under_way_then_the_claimed()

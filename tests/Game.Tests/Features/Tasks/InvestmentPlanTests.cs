@@ -90,6 +90,27 @@ public class InvestmentPlanTests
         Assert.Equal("<sprite=9><sprite=0><sprite=0>", InvestmentPanel.SetNumber(900));
     }
 
+    [Fact]
+    public void The_plan_s_countdown_runs_only_while_its_page_is_in_view()
+    {
+        using var game = new RunningGame();
+        PlayerData.Medal = ShortPlan.RealPrice;
+        InvestmentPlans.TryStart(ShortPlan);
+        var page = ShowPage(game);
+        Assert.True(page.IsCountingDown);
+        Assert.StartsWith(TermHelper.GetText("key_refreshTime") + "14D:", Find(page, "TimeLeft").Require<Label>().Text);
+
+        page.SceneObject.SetActive(false);
+        Assert.False(page.IsCountingDown);
+        page.SceneObject.SetActive(true);
+        page.OnOpen();
+        page.OnOpen();
+        Assert.True(page.IsCountingDown);
+        EngineObject.Destroy(page.SceneObject);
+        game.Host.Run(2);
+        Assert.False(page.IsCountingDown);
+    }
+
     /// <summary>Shows the page above the home screen, as the daily hub shows it.</summary>
     static InvestmentPanel ShowPage(RunningGame game)
     {

@@ -41,6 +41,7 @@ public sealed partial class InvestmentPanel : Behaviour
     bool isListening;
 
     public bool HaveInvest => haveInvest;
+    public bool IsCountingDown => cts.IsRunning;
     public IReadOnlyList<int> Days => investRewardList;
 
     ShopData? Running => InvestMap.GetValueOrDefault(PlayerData.curInvestment);
