@@ -51,8 +51,10 @@ public class BattlePassScreenTests
         Assert.All(reached, entry => Assert.True(Pass.IsReceivedAll(entry.Id)));
         Assert.False(Pass.HasRewardUnReceived());
         CloseRewardPopUps(game);
+        var screen = Screen;
+        Assert.True(screen.IsCountingDown);
         game.PressBack();
-        Assert.False(UIManager.IsOpened(UIPanelName.BattlePassPanel));
+        Assert.Equal((false, false), (UIManager.IsOpened(UIPanelName.BattlePassPanel), screen.IsCountingDown));
         // Only the service's season lights the home screen's dot; once all is claimed it goes out.
         Assert.False(HomePassDot.ActiveSelf);
 

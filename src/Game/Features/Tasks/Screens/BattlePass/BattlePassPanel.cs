@@ -34,6 +34,7 @@ public sealed class BattlePassPanel : UIBasePanel
     TaskListPanel TaskPage => (TaskListPanel)battlePassPanels[1];
 
     public int CurSelectPage => curSelectPage;
+    public bool IsCountingDown => countdown.IsRunning;
 
     protected override void OnInit()
     {
