@@ -1,3 +1,4 @@
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
@@ -9,6 +10,7 @@ namespace ThreeFronts.DevTool;
 /// <summary>The battle pass with its pop-ups, the achievements, and the investment plan's page.</summary>
 public sealed class TasksPassExhibits : IExhibits
 {
+    const int FirstBattleGoal = 101;
     const string InvestmentPage = "Prefabs/uiPrefab/NewUIPrefab/DailyPanel/InvestmentPanel";
 
     public IEnumerable<Exhibit> List() =>
@@ -23,8 +25,12 @@ public sealed class TasksPassExhibits : IExhibits
                 stage =>
                 {
                     Menus.StartUp(stage);
-                    GeneralManager.Instance.AddGeneral(102);
-                    AchievementManager.Instance.CheckGeneralAchievementState();
+                    var goal = GameTables.DataTable.TbAchievement.Get(FirstBattleGoal);
+                    var met = goal.AchievementDataList.ToDictionary(
+                        limit => limit.GameValueType,
+                        limit => limit.GameValue
+                    );
+                    AchievementManager.Instance.CheckAchievement([goal.Type], met, needSave: false);
                     UIManager.Open(UIPanelName.AchievementPanel);
                     stage.Run(1.5f);
                 }

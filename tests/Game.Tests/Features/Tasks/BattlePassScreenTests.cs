@@ -98,6 +98,18 @@ public class BattlePassScreenTests
         );
         game.Tap("Pack1/BtnBuy");
         Assert.Equal(pack.Price, PlayerData.BondCount);
+
+        // A new season starts low again, and its packs are for sale.
+        CloseRewardPopUps(game);
+        game.PressBack();
+        Assert.False(UIManager.IsOpened(UIPanelName.BattlePassExpPanel));
+        Pass.UpdateSeason(2);
+        UIManager.Open(UIPanelName.BattlePassExpPanel);
+        game.Host.Run(1);
+        Assert.All(
+            UIManager.GetPanel<BattlePassExpPanel>()!.Transform.GetComponentsInChildren<BattlePassShopItem>(),
+            slot => Assert.Equal(1, slot.Transform.Find("BtnBuy")!.Require<Button>().OnClick.ListenerCount)
+        );
     }
 
     [Fact]
