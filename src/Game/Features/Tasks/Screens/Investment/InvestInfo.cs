@@ -11,7 +11,9 @@ public sealed class InvestInfo : Behaviour
 
     public void ShowCurInvestInfo(ShopData plan)
     {
-        curInvestPeriod.Text = string.Format(TermHelper.GetText("key_revenue_daily"), InvestmentPlans.DaysOf(plan));
+        curInvestPeriod.Text = TermHelper
+            .GetText("key_revenue_daily")
+            .Replace("{0}", InvestmentPlans.DaysOf(plan).ToString());
         curInvestRevenue.Text = SetNumber(CountReceive() * InvestmentPlans.DailyReturnOf(plan));
         if (plan.Id == (int)InvestPlanEnums.ShortPlan)
             returnRate.SetSprite(return300);
