@@ -55,6 +55,7 @@ public sealed class BattlePassListCell : ListCell
         levelText.Text = isLoop ? LoopLevelText : curBattlePass.Level.ToString();
         freeReward.SetContent(curBattlePass.FreeReward, curBattlePass.Level, true, false);
         paidReward.SetContent(curBattlePass.PaidReward, curBattlePass.Level, true, true);
+        lockMark.Transform.LocalScale = Vector3.One;
         lockMark.Show(!HasPaidTrack);
         if (!Reached)
             return;
