@@ -64,6 +64,40 @@ public class BattlePassScreenTests
     }
 
     [Fact]
+    public void A_level_tapped_claims_what_is_open_to_the_player_and_then_looks_settled()
+    {
+        const string Settled = "UI/common/battlepass_c/battlepass_box02";
+        const string Claimable = "UI/common/battlepass_c/battlepass_box03";
+        using var game = new RunningGame();
+        Pass.AddLevel(3 - PlayerData.BattlePassLevel);
+        var second = Pass.BattlePassCfg.Single(entry => entry.Level == 2);
+        OpenFromHome(game);
+        Assert.Equal(Claimable, Background("Level 2"));
+
+        game.Tap("Level 2/BtnClaim");
+        CloseRewardPopUps(game);
+        Assert.Equal((true, false), (Pass.IsReceivedFreeReward(second.Id), Pass.IsReceivedPaidReward(second.Id)));
+        Assert.Equal(Settled, Background("Level 2"));
+
+        PlayerData.BondCount = PaidTrackPrice;
+        Assert.True(BattlePassPurchases.TryBuyPaidTrack());
+        game.Host.Run(1);
+        Assert.Equal(Claimable, Background("Level 2"));
+        game.Tap("Level 2/BtnClaim");
+        CloseRewardPopUps(game);
+        Assert.Equal((true, Settled), (Pass.IsReceivedPaidReward(second.Id), Background("Level 2")));
+    }
+
+    /// <summary>Which of the two backgrounds a level of the track shows.</summary>
+    static string Background(string cell)
+    {
+        var shown = Part(cell + "/Bg").Require<Image>().Sprite;
+        return new[] { "UI/common/battlepass_c/battlepass_box02", "UI/common/battlepass_c/battlepass_box03" }.Single(
+            path => Resources.Load<Sprite>(path) == shown
+        );
+    }
+
+    [Fact]
     public void Short_bonds_buy_nothing_and_say_so()
     {
         using var game = new RunningGame();
