@@ -50,10 +50,10 @@ public static class BattlePassPurchases
 
     /// <summary>Takes the bonds for the paid track and opens it.</summary>
     /// <param name="showMsg">Show the granted rewards, unless a gift among them shows itself.</param>
-    /// <returns>False, taking nothing, when the row is not for bonds or the bonds are short.</returns>
+    /// <returns>False, taking nothing, when the track is open already, the row is not for bonds or the bonds are short.</returns>
     public static bool TryBuyPaidTrack(bool showMsg = true)
     {
-        if (PaidTrack is not { } row || !IsSoldForBonds(row) || !CanAfford(row))
+        if (PlayerData.hasPaidBattlePass || PaidTrack is not { } row || !IsSoldForBonds(row) || !CanAfford(row))
             return false;
 
         PlayerData.BondCount -= row.Price;

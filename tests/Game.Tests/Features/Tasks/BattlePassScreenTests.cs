@@ -79,13 +79,15 @@ public class BattlePassScreenTests
         Assert.Equal((true, false), (Pass.IsReceivedFreeReward(second.Id), Pass.IsReceivedPaidReward(second.Id)));
         Assert.Equal(Settled, Background("Level 2"));
 
-        PlayerData.BondCount = PaidTrackPrice;
+        PlayerData.BondCount = PaidTrackPrice * 2;
         Assert.True(BattlePassPurchases.TryBuyPaidTrack());
+        Assert.False(BattlePassPurchases.TryBuyPaidTrack());
         game.Host.Run(1);
         Assert.Equal(Claimable, Background("Level 2"));
         game.Tap("Level 2/BtnClaim");
         CloseRewardPopUps(game);
         Assert.Equal((true, Settled), (Pass.IsReceivedPaidReward(second.Id), Background("Level 2")));
+        Assert.Equal(PaidTrackPrice, PlayerData.BondCount);
     }
 
     /// <summary>Which of the two backgrounds a level of the track shows.</summary>
