@@ -104,7 +104,10 @@ public sealed class DailyHubContentHolds : XmlConfigCheck
         }
         if (bySteps is [.., var end])
         {
-            Require(end.mRewardId == EndAwardTroop, $"the end award is the troop {EndAwardTroop}, which the preview shows");
+            Require(
+                end.mRewardId == EndAwardTroop,
+                $"the end award is the troop {EndAwardTroop}, which the preview shows"
+            );
             Require(end.mTargetValue == ordinary.Count, "the end award asks for every ordinary task");
         }
         Units(EndAwardTroop);

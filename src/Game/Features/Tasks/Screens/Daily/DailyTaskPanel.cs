@@ -37,13 +37,21 @@ public sealed class DailyTaskPanel : Behaviour
 
     protected override void OnEnabled() =>
         dailyTips.Text =
-            TermHelper.GetText("key_DailyTaskDes", RenewalHour(TimeZoneInfo.Local)) + TermHelper.GetText("key_DailyTip");
+            TermHelper.GetText(
+                "key_DailyTaskDes",
+                RenewalHour(TimeZoneInfo.Local, BuildConfig.Instance.OpenPlatformLogin)
+            ) + TermHelper.GetText("key_DailyTip");
 
-    /// <summary>The hour on the device's clock at which the service's day begins, as two digits.</summary>
-    public static string RenewalHour(TimeZoneInfo zone, DateTime? utcNow = null)
+    /// <summary>
+    /// The hour on the device's clock at which the tasks renew, as two digits: the service's days begin at 00:00 UTC,
+    /// while a game in local mode keeps the device's own days.
+    /// </summary>
+    public static string RenewalHour(TimeZoneInfo zone, bool followsService)
     {
-        var midnight = (utcNow ?? ServerTimeManager.Instance.Now).Date;
-        return TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(midnight, DateTimeKind.Utc), zone).Hour.ToString("00");
+        if (!followsService)
+            return "00";
+        var midnight = DateTime.SpecifyKind(DateTime.UtcNow.Date, DateTimeKind.Utc);
+        return TimeZoneInfo.ConvertTimeFromUtc(midnight, zone).Hour.ToString("00");
     }
 
     public void InitDailyTask()

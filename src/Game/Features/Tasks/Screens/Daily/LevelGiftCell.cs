@@ -49,6 +49,7 @@ public sealed class LevelGiftCell : ListCell
         btnBuy.SetClick(null);
         btnUnlockTip.SetClick(null);
         chapterPackageItem = package;
+        btnBuy.Show();
         rewardName.Text = TermHelper.GetText(package.NameKey);
         int stars = PlayerData.GetStarNum();
         isUnlock = stars >= package.StarProgress;
@@ -120,7 +121,11 @@ public sealed class LevelGiftCell : ListCell
     public void GetReward()
     {
         if (chapterPackageItem is { } package)
-            Global.AddRewardData(new RewardItem(package.Reward.Type, package.Reward.Id, package.Reward.Count), true, true);
+            Global.AddRewardData(
+                new RewardItem(package.Reward.Type, package.Reward.Id, package.Reward.Count),
+                true,
+                true
+            );
     }
 
     public void CheckUnlockId(int id)
@@ -170,6 +175,8 @@ public sealed class LevelGiftCell : ListCell
         rewardPrice.Hide();
         rewardBg.SetSprite(SoldOutBg);
         btnBuy.SetClick(null);
+        // Nothing is left to buy, so the empty button goes too.
+        btnBuy.Hide();
     }
 
     void Listen(bool listens)

@@ -93,8 +93,12 @@ public sealed class SevenDayPanel : Behaviour
                     award.AddGeneralInfo(task.mRewardId);
                 award.iconAward.SetSprite(StageAwardItem.GeneralIcon + task.mRewardId);
             }
-            else if (SevenDayActivityManager.getTaskCompleteProgress() < NonStageTaskCount)
-                award.btnAward.SetClick(ShowTroopInfo);
+            else
+            {
+                award.iconAward.SetSprite(StageAwardItem.TroopIcon);
+                if (SevenDayActivityManager.getTaskCompleteProgress() < NonStageTaskCount)
+                    award.btnAward.SetClick(ShowTroopInfo);
+            }
         }
         RefreshStageAward();
     }

@@ -18,9 +18,7 @@ public sealed class SevenDayTaskItem : ListCell
 
     /// <summary>The progress text: the value in red while short, otherwise the target over itself.</summary>
     public static string ProgressText(int value, int target) =>
-        value < target
-            ? $"(<color={DailyTaskItem.ShortValueColor}>{value}</color>/{target})"
-            : $"({target}/{target})";
+        value < target ? $"(<color={DailyTaskItem.ShortValueColor}>{value}</color>/{target})" : $"({target}/{target})";
 
     public void SetData(SevenDayTaskConfig config)
     {

@@ -29,7 +29,7 @@ public abstract class SignInListSource<TCell> : Behaviour, IListSource
     public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
     {
         var cell = list.GetCellView(Template);
-        cell.SceneObject.Name = "Day" + dataIndex;
+        cell.SceneObject.Name = "SignIn" + dataIndex;
         cell.SetData(rewardList[dataIndex], dataIndex);
         return cell;
     }

@@ -5,6 +5,7 @@ public sealed class StageAwardItem : Behaviour
 {
     public const int EndStep = 3;
     public const string GeneralIcon = "UI/common/general_c/general_";
+    public const string TroopIcon = "UI/common/daily_c/daily_stage_troop";
 
     public Image iconAward;
     Image equipBg;
@@ -30,7 +31,10 @@ public sealed class StageAwardItem : Behaviour
 
     public void SetRewardFrame()
     {
-        if (cuTaskConfig.mRewardType == NewRewardType.Troop && GameConfigData.mPiecesConfig.TryGetValue(awardId, out var unit))
+        if (
+            cuTaskConfig.mRewardType == NewRewardType.Troop
+            && GameConfigData.mPiecesConfig.TryGetValue(awardId, out var unit)
+        )
             equipBg.SetSprite(unit.GetItemRankBG());
         else if (cuTaskConfig.mRewardType == NewRewardType.General)
             equipBg.SetSprite(GameTables.DataTable.TbGeneral.Get(awardId).GetItemRankBG());

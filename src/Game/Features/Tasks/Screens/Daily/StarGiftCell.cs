@@ -77,9 +77,8 @@ public sealed class StarGiftCell : ListCell
         rewardIcon.Show();
         iconSoldOut.SetActive(false);
         rewardIcon.SetSprite(package.Icon);
-        rewardPrice.Text = package.PayType == PayTypes.Free
-            ? TermHelper.GetText("Battle_settle_UI_AD")
-            : package.Price.ToString();
+        rewardPrice.Text =
+            package.PayType == PayTypes.Free ? TermHelper.GetText("Battle_settle_UI_AD") : package.Price.ToString();
         ShowPriceIcon(package.PayType);
 
         if (package.UnlockID != Global.invalid && !PlayerData.starGiftCount.ContainsKey(package.UnlockID))

@@ -54,7 +54,11 @@ public sealed class WeeklyAward : Behaviour
         DailyTaskManager.Instance.setTaskRecieved(chest.mId);
         if (chest.mExtraRewardType.Count > 0 && chest.mExtraRewardNum.Count > 0)
             for (int i = 0; i < chest.mExtraRewardType.Count && i < chest.mExtraRewardNum.Count; i++)
-                Global.AddRewardData(new RewardItem(chest.mExtraRewardType[i], 0, chest.mExtraRewardNum[i]), true, true);
+                Global.AddRewardData(
+                    new RewardItem(chest.mExtraRewardType[i], 0, chest.mExtraRewardNum[i]),
+                    true,
+                    true
+                );
         btnReceive.SetClick(null);
         completeMark.SetActive(false);
         if (UIManager.GetPanel(UIPanelName.DailyPanel) is DailyPanel hub)
