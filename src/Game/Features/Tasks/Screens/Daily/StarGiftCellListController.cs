@@ -4,6 +4,7 @@ namespace ThreeFronts.Features;
 public sealed class StarGiftCellListController : Behaviour, IListSource
 {
     const float JumpSeconds = 1;
+    const float ViewOffset = 0.25f;
 
     RecyclingList scroller;
     StarGiftCell starGiftCell;
@@ -34,7 +35,8 @@ public sealed class StarGiftCellListController : Behaviour, IListSource
         int index = TargetIndex(list);
         isInTween = true;
         var ease = index > numberOfCells - 3 ? Ease.InCirc : Ease.Spring;
-        scroller.JumpToDataIndex(index, ease: ease, seconds: JumpSeconds, onComplete: () => isInTween = false);
+        // A quarter into the view, so that the package before it, already bought, stays in sight.
+        scroller.JumpToDataIndex(index, ViewOffset, ease: ease, seconds: JumpSeconds, onComplete: () => isInTween = false);
     }
 
     public int GetNumberOfCells(RecyclingList list) => numberOfCells;
