@@ -84,6 +84,19 @@ public class DailyHubTests
         Assert.True(PlayerData.m_isGetDailySignRew);
     }
 
+    [Theory]
+    [InlineData(DailyPanel.InvestTab, DailyPanel.InvestTab)]
+    [InlineData(DailyPanel.SignInTab, DailyPanel.SignInTab)]
+    [InlineData(0, DailyPanel.SevenDayTab)] // the first week runs, so it comes first
+    [InlineData(9, -1)] // no such tab: no page at all
+    public void The_hub_opens_on_the_tab_asked_for(int asked, int shown)
+    {
+        using var game = new RunningGame();
+        UIManager.Open(UIPanelName.DailyPanel, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, asked));
+        game.Host.Run(2);
+        Assert.Equal(shown, Hub.SelectedTab);
+    }
+
     [Fact]
     public void A_missed_day_waits_and_the_last_day_starts_the_regular_cycle()
     {

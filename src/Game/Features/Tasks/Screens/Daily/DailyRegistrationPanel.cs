@@ -26,6 +26,13 @@ public sealed class DailyRegistrationPanel : UIBasePanel
         RefreshData();
     }
 
+    // The back key closes the pop-up without its close button; the countdown stops either way.
+    protected override void OnClose()
+    {
+        base.OnClose();
+        countdown?.Cancel();
+    }
+
     protected override void OnDestroyed() => countdown?.Cancel();
 
     public void RefreshData() => dailyRewardController.LoadData(rewardList);

@@ -36,7 +36,13 @@ public sealed class StarGiftCellListController : Behaviour, IListSource
         isInTween = true;
         var ease = index > numberOfCells - 3 ? Ease.InCirc : Ease.Spring;
         // A quarter into the view, so that the package before it, already bought, stays in sight.
-        scroller.JumpToDataIndex(index, ViewOffset, ease: ease, seconds: JumpSeconds, onComplete: () => isInTween = false);
+        scroller.JumpToDataIndex(
+            index,
+            ViewOffset,
+            ease: ease,
+            seconds: JumpSeconds,
+            onComplete: () => isInTween = false
+        );
     }
 
     public int GetNumberOfCells(RecyclingList list) => numberOfCells;
