@@ -29,6 +29,9 @@ public sealed class StarGiftCell : ListCell
     GreyEffect btnBuyEffect;
     Image? priceIcon;
 
+    // Shown while the package waits; a package sold out is not waiting.
+    SceneObject iconLock;
+
     StarPackage? starPackageItem;
     bool islastProgress;
     bool isListening;
@@ -57,6 +60,7 @@ public sealed class StarGiftCell : ListCell
 
         rewardBg.SetSprite(OpenBox);
         iconMask.SetActive(false);
+        iconLock.SetActive(false);
         progressIcon.SetSprite(ReachedBadge);
         textProgress.Color = ReachedText;
         btnBuy.SetClick(BuyItem);
@@ -96,6 +100,7 @@ public sealed class StarGiftCell : ListCell
         {
             iconSoldOut.SetActive(true);
             iconMask.SetActive(true);
+            iconLock.SetActive(false);
             btnBuy.SetClick(null);
             btnBuyEffect.Enabled = true;
         }
@@ -131,6 +136,7 @@ public sealed class StarGiftCell : ListCell
         {
             iconSoldOut.SetActive(true);
             iconMask.SetActive(true);
+            iconLock.SetActive(false);
             btnBuy.SetClick(null);
             btnBuyEffect.Enabled = true;
         }
@@ -177,6 +183,7 @@ public sealed class StarGiftCell : ListCell
     {
         rewardBg.SetSprite(LockedBox);
         iconMask.SetActive(true);
+        iconLock.SetActive(true);
         btnBuyEffect.Enabled = true;
         btnBuy.SetClick(null);
     }
