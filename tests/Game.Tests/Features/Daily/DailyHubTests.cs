@@ -191,6 +191,34 @@ public class DailyHubTests
     }
 
     [Fact]
+    public void A_weekly_chest_whose_target_is_met_is_received_once_and_stays_received_that_week()
+    {
+        const int FirstChest = 0;
+        using var game = new RunningGame();
+        for (int claim = 0; claim < 5; claim++)
+            DailyTaskManager.Instance.AddWeeklyTypeValue();
+        int cash = PlayerData.Money;
+        UIManager.Open(
+            UIPanelName.DailyPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.DailyTaskTab)
+        );
+        game.Host.Run(2);
+        Assert.True(IsShown("weeklyAward0/Glow"));
+        Assert.False(IsShown("weeklyAward1/Glow"));
+
+        game.Tap("weeklyAward0");
+        DismissRewards(game);
+        game.Tap("weeklyAward0");
+        DismissRewards(game);
+        Assert.True(DailyTaskManager.Instance.isTaskHadRecieved(FirstChest));
+        Assert.Equal(cash + GameConfigData.mDailyTaskConfig[FirstChest].mRewardNum, PlayerData.Money);
+        Assert.False(IsShown("weeklyAward0/Glow"));
+
+        game.Restart(daysLater: 1);
+        Assert.True(DailyTaskManager.Instance.isTaskHadRecieved(FirstChest));
+    }
+
+    [Fact]
     public void First_week_tasks_open_a_day_at_a_time_and_claims_hold_after_a_restart()
     {
         const int FirstMissionTask = 101;
