@@ -285,6 +285,10 @@ public class DailyHubTests
         DismissRewards(game);
         Assert.False(IsShown("LevelGiftCell 1/Mask"));
 
+        // Packages that no shop product stands for are not delivered by a purchase that names none.
+        Messenger<int>.Broadcast(DailyPanel.PurchaseComplete, Global.invalid);
+        Assert.False(PlayerData.levelGiftCount.ContainsKey(4));
+
         game.Restart();
         Assert.Equal((1, 1), (PlayerData.levelGiftCount[MedalLevelGift], PlayerData.levelGiftCount[1]));
     }

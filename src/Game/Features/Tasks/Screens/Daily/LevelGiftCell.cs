@@ -134,9 +134,10 @@ public sealed class LevelGiftCell : ListCell
             ApplyLock();
     }
 
+    /// <summary>Delivers the package when the shop sold the product that stands for it; a package without one has none.</summary>
     public void OnPurchaseComplete(int shopId)
     {
-        if (chapterPackageItem is { } package && package.ShopID == shopId)
+        if (chapterPackageItem is { } package && shopId != Global.invalid && package.ShopID == shopId)
         {
             AddChapterProgress();
             GetReward();

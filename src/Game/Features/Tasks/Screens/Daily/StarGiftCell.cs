@@ -155,9 +155,10 @@ public sealed class StarGiftCell : ListCell
             SetData(package);
     }
 
+    /// <summary>Delivers the package when the shop sold the product that stands for it; a package without one has none.</summary>
     public void OnPurchaseComplete(int shopId)
     {
-        if (starPackageItem is { } package && package.ShopID == shopId)
+        if (starPackageItem is { } package && shopId != Global.invalid && package.ShopID == shopId)
         {
             AddStarProgress();
             GetReward();
