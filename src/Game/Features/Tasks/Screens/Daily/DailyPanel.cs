@@ -17,6 +17,16 @@ public sealed class DailyPanel : UIBasePanel
 
     const int TabCount = 6;
 
+    static readonly string[] TabStates =
+    [
+        "SevenDayTask",
+        "DailyTask",
+        "DailyReward",
+        "LevelGift",
+        "StarGift",
+        "Invest",
+    ];
+
     static readonly Color SelectOrange = Color.FromBytes(255, 218, 117);
     static readonly Color UnSelectGrey = Color.FromBytes(115, 115, 115);
     static readonly Color White = Color.FromBytes(214, 214, 214);
@@ -36,6 +46,7 @@ public sealed class DailyPanel : UIBasePanel
     InvestmentPanel investmentPanel;
     SceneObject redPoint;
     SceneObject startGiftBtnRedPoint;
+    Animator pageAnimator;
 
     UIPanelName fromPanel;
     int DailyPanelType;
@@ -119,6 +130,11 @@ public sealed class DailyPanel : UIBasePanel
     /// <summary>Shows one tab's page and hides the others; an index outside the tabs shows none.</summary>
     public void OpenPanels(int index)
     {
+        if (index is >= 0 and < TabCount)
+        {
+            pageAnimator.Enabled = true;
+            pageAnimator.Play(TabStates[index]);
+        }
         for (int tab = 0; tab < TabCount; tab++)
         {
             bool isChosen = tab == index;
