@@ -286,7 +286,7 @@ public class DailyHubTests
         Assert.False(IsShown("LevelGiftCell 1/Mask"));
 
         // Packages that no shop product stands for are not delivered by a purchase that names none.
-        Messenger<int>.Broadcast(DailyPanel.PurchaseComplete, Global.invalid);
+        Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, Global.invalid);
         Assert.False(PlayerData.levelGiftCount.ContainsKey(4));
 
         game.Restart();

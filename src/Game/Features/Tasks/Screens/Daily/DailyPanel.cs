@@ -13,7 +13,6 @@ public sealed class DailyPanel : UIBasePanel
     public const int StarGiftTab = 4;
     public const int InvestTab = 5;
     public const string StarGiftSeenKey = "checkStartGiftEndTime";
-    public const string PurchaseComplete = "OnPurchaseComplete";
 
     const int TabCount = 6;
 
@@ -103,7 +102,7 @@ public sealed class DailyPanel : UIBasePanel
         RefreshRedPoint();
         ChooseFirstPage(sevenDayRuns);
         dailyTaskPanel.RefreshData();
-        Messenger<int>.AddListener(PurchaseComplete, InitDailyTask);
+        Messenger<int>.AddListener(ShopMessages.PurchaseComplete, InitDailyTask);
         if (IsAmazon)
         {
             leftButtons[LevelGiftTab].Hide();
@@ -120,12 +119,13 @@ public sealed class DailyPanel : UIBasePanel
         foreach (var hub in new[] { UIPanelName.MainPanel, UIPanelName.BigMapPanel })
             if (UIManager.GetPanel(hub) is HubPanel panel && panel.IsOpened())
                 panel.RefreshRedPoint();
-        Messenger<int>.RemoveListener(PurchaseComplete, InitDailyTask);
+        Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, InitDailyTask);
         if (fromPanel != UIPanelName.None)
             UIManager.Open(fromPanel, null, PanelType.PopUp);
     }
 
-    protected override void OnDestroyed() => Messenger<int>.RemoveListener(PurchaseComplete, InitDailyTask);
+    protected override void OnDestroyed() =>
+        Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, InitDailyTask);
 
     /// <summary>Shows one tab's page and hides the others; an index outside the tabs shows none.</summary>
     public void OpenPanels(int index)

@@ -188,12 +188,12 @@ public sealed class LevelGiftCell : ListCell
         if (listens)
         {
             Messenger<int>.AddListener(BoughtMessage, CheckUnlockId);
-            Messenger<int>.AddListener(DailyPanel.PurchaseComplete, OnPurchaseComplete);
+            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
         }
         else
         {
             Messenger<int>.RemoveListener(BoughtMessage, CheckUnlockId);
-            Messenger<int>.RemoveListener(DailyPanel.PurchaseComplete, OnPurchaseComplete);
+            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
         }
     }
 }
