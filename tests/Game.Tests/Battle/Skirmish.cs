@@ -60,6 +60,9 @@ sealed class Skirmish : IDisposable
 
     public int User => Map.getUserPlayerId();
 
+    /// <summary>The income that the last round's summary showed, by <see cref="GameResources"/>.</summary>
+    public int[] SummedUpIncome { get; private set; } = [];
+
     /// <summary>The top piece of a tile, which must hold more than its terrain.</summary>
     public PiecesLogic this[int tile] => At(tile) ?? throw new InvalidOperationException($"Tile {tile} is empty");
 
@@ -143,6 +146,7 @@ sealed class Skirmish : IDisposable
                 break;
             if (UIManager.IsOpened(UIPanelName.TurnCompletePanel))
             {
+                SummedUpIncome = [.. UIManager.GetPanel<TurnCompletePanel>()!.TurnMaterials];
                 Tap("BtnContinue");
                 wasSummedUp = true;
             }
