@@ -21,10 +21,21 @@ public sealed class CrowdedFrontExhibits : IExhibits
                     inGrey
                 ))
             )
+            .Concat(LoadingLevels.Select(level => new Exhibit($"loading/{level}", stage => ShowLoading(stage, level))))
             .Concat([
                 new("crowded/friend-and-foe", ShowFoes),
                 new("crowded/friend-and-foe-grey", ShowFoes, InGrey: true),
             ]);
+
+    /// <summary>A level of each camp and theatre, whose loading screens must each look like their own.</summary>
+    static readonly string[] LoadingLevels = ["axis_101", "axis_204", "allies_102", "ussr_106"];
+
+    static void ShowLoading(Stage stage, string level)
+    {
+        Menus.StartUp(stage);
+        LevelEntry.Parse(level).Load();
+        WatchSteps.Wait(stage, "TapToContinue");
+    }
 
     /// <summary>Own and enemy units side by side: their bases differ by outline, not only by colour.</summary>
     static void ShowFoes(Stage stage)
