@@ -17,7 +17,7 @@ public static class LoadingPicture
     const int FirstRow = 2,
         LastRow = 5,
         FirstColumn = 1,
-        LastColumn = 10;
+        LastColumn = 9;
 
     /// <summary>Ground that a unit may stand on without sinking into scenery.</summary>
     const string OpenGround = ".=#";
