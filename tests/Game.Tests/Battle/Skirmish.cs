@@ -18,6 +18,12 @@ sealed class Skirmish : IDisposable
 {
     public const string LevelName = "axis_101";
 
+    /// <summary>How high the HUD's cards reach above the screen's lower edge, in pixels.</summary>
+    const float LowerCards = 140;
+
+    /// <summary>A point of a tile's far half, in shares of its height from its middle.</summary>
+    const float FarHalf = 0.35f;
+
     /// <summary>Tiles 0 to 4008.</summary>
     public const string Plain = """
         . . . . . . . . .
@@ -95,12 +101,19 @@ sealed class Skirmish : IDisposable
     /// <summary>Taps the button in view that has this name or this text.</summary>
     public void Tap(string target, int times = 1) => Game.TapButton(target, times, Map.mGameUI.Transform);
 
-    /// <summary>Taps the tiles one after the other, a second apart. They must be on the screen.</summary>
+    /// <summary>
+    /// Taps the tiles one after the other, a second apart. A tile along the screen's lower edge, where the HUD's cards
+    /// lie, is tapped on its far half, as a player would.
+    /// </summary>
     public void TapTile(params int[] tiles)
     {
         foreach (int tile in tiles)
         {
-            Host.Tap(Camera.WorldToScreen(Camera.Main, Map.DicBoard[tile].Transform.Position));
+            var cell = Map.DicBoard[tile].Transform.Position;
+            var point = Camera.WorldToScreen(Camera.Main, cell);
+            if (point.Y < LowerCards)
+                point = Camera.WorldToScreen(Camera.Main, cell + Vector3.UnitZ * FarHalf * Map.BoardData.TileH);
+            Host.Tap(point);
             Host.Run(1);
         }
     }
