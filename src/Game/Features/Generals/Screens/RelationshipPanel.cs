@@ -10,7 +10,10 @@ public class RelationshipPanel : UIBasePanel
         InGeneral = 2,
     }
 
-    /// <summary>The list's least height leaves room to say that there is none; past its greatest it scrolls.</summary>
+    /// <summary>
+    /// The list's least height leaves room to say that there is none; past its greatest, which its template has, it
+    /// scrolls.
+    /// </summary>
     const float LeastListHeight = 160,
         MostListHeight = 560;
 
