@@ -41,7 +41,20 @@ public sealed class CrowdedFrontTests(ITestOutputHelper output)
 
         Assert.Equal(10, pieces.Count);
         Assert.Empty(Clashes(pieces));
+        Assert.InRange(TileWidth(front.Map, 2003, 2004), LeastTileWidth, float.MaxValue);
     }
+
+    /// <summary>
+    /// The width of a tile in the middle of the screen, at 1440 by 810: more than the 108 pixels of the board's mock-up,
+    /// whose pieces a new player could read. The view that battles began with gave 107.
+    /// </summary>
+    const float LeastTileWidth = 115;
+
+    static float TileWidth(HexMapController map, int tile, int nextInRow) =>
+        Vector2.Distance(
+            Camera.WorldToScreen(Camera.Main, map.DicBoard[tile].Transform.Position),
+            Camera.WorldToScreen(Camera.Main, map.DicBoard[nextInRow].Transform.Position)
+        );
 
     List<string> Clashes(List<PiecesLogic> pieces)
     {
