@@ -47,7 +47,10 @@ public sealed class GuildRecordTests : CoreFixture
 
         var muted = Guild.CheckMute(record);
 
-        Assert.Equal((state != ClanChatState.Free, state, duration), (muted, record.ChatState, record.GetClanChatMuteDuration()));
+        Assert.Equal(
+            (state != ClanChatState.Free, state, duration),
+            (muted, record.ChatState, record.GetClanChatMuteDuration())
+        );
     }
 
     [Fact]
@@ -70,7 +73,10 @@ public sealed class GuildRecordTests : CoreFixture
 
         Assert.True(Guild.CheckMute(record));
         Assert.Equal((true, TimeSpan.MaxValue), Guild.CheckIsMute(record));
-        Assert.Equal((ClanChatState.PerpetualMute, ClanChatMuteDuration.Forever), (record.ChatState, record.GetClanChatMuteDuration()));
+        Assert.Equal(
+            (ClanChatState.PerpetualMute, ClanChatMuteDuration.Forever),
+            (record.ChatState, record.GetClanChatMuteDuration())
+        );
         record.Reset();
         Assert.Equal((false, TimeSpan.Zero), Guild.CheckIsMute(record));
     }
