@@ -23,7 +23,7 @@ public partial class ClanManager
     public async Task<bool> AddClanExp(int expToAdd, bool withLoading)
     {
         var clan = ClanModule.CurrentClanEntity;
-        if (!ClanModule.ExistInClan || clan.Level() >= GameTables.DataTable.TbClanExp.GetMaxLevel())
+        if (clanModule is not { ExistInClan: true } || clan.Level() >= GameTables.DataTable.TbClanExp.GetMaxLevel())
             return false;
 
         var raised = clan?.LevelInfo is { Expirience: not null } level ? level : null;

@@ -11,7 +11,14 @@ public partial class ClanManager : Singleton<ClanManager>
     readonly Dictionary<string, string> roleIDByName = [];
     DateTime lastLeaveTime = DateTime.MinValue;
 
-    public ZDRClanModule ClanModule { get; set; } = null!;
+    ZDRClanModule? clanModule;
+
+    /// <summary>Set at each sign-in; before the first there is none.</summary>
+    public ZDRClanModule ClanModule
+    {
+        get => clanModule!;
+        set => clanModule = value;
+    }
     public ZDRChatModule ChatModule { get; set; } = null!;
     public ZDRProfileModule ProfileModule { get; set; } = null!;
     public ZDRLeaderboardModule LeaderboardModule { get; set; } = null!;
@@ -39,6 +46,9 @@ public partial class ClanManager : Singleton<ClanManager>
     public async Task<bool> IsJoinedClan(bool requestData)
     {
         if (!BuildConfig.Instance.openPlatformLogin)
+            return false;
+        // Without a sign-in there are no modules, and no guild.
+        if (clanModule == null)
             return false;
         if (!requestData)
             return ClanModule.ExistInClan;
