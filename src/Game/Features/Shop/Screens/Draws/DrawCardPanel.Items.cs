@@ -97,6 +97,8 @@ public sealed partial class DrawCardPanel
             return;
         }
 
+        // The crate has opened; the cards stand where it was.
+        box.Hide();
         if (darwCardNum == 1)
         {
             singleCard.Show();

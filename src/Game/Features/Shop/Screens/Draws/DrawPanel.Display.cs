@@ -351,6 +351,13 @@ public sealed partial class DrawPanel
         }
     }
 
+    /// <summary>The countdown's text for an end at the given time.</summary>
+    public string CountdownTo(DateTime end)
+    {
+        panelEndTime = end;
+        return GetEndTime();
+    }
+
     /// <summary>Days, hours, minutes and seconds to the end, or hours to seconds within the last day; never below zero.</summary>
     public string GetEndTime()
     {
