@@ -364,9 +364,9 @@ public sealed partial class DrawCardPanel : UIBasePanel
         if (size.Y <= 0)
             return;
         float aspect = size.X / size.Y;
-        if (aspect < LaidOutAspect)
-            effectScale = aspect / LaidOutAspect;
+        if (aspect >= LaidOutAspect)
+            return;
+        foreach (var effect in new Component[] { box, bag, generalBgAnim, goldParticles })
+            effect.Transform.LocalScale *= aspect / LaidOutAspect;
     }
-
-    float effectScale = 1;
 }

@@ -111,16 +111,22 @@ public sealed partial class DrawPanel : UIBasePanel
         CheckRedPoint();
         foreach (var tab in drawPanelTabBtn)
             tab.SetName();
+        AddDebugCommands();
     }
 
     protected override void OnClose()
     {
         Listen(false);
+        RemoveDebugCommands();
         StopPoolTime();
         RecordNotifyManager.Instance.Stop();
     }
 
-    protected override void OnDestroyed() => Listen(false);
+    protected override void OnDestroyed()
+    {
+        Listen(false);
+        RemoveDebugCommands();
+    }
 
     void Listen(bool listens)
     {
@@ -398,6 +404,7 @@ public sealed partial class DrawPanel : UIBasePanel
         Messenger.Broadcast(MainPanelBottom.RefreshMessage, MessengerMode.DONT_REQUIRE_LISTENER);
         StopPoolTime();
         topBar.Close();
+        RemoveDebugCommands();
         if (fromPanel == UIPanelName.MainPanel)
             UIManager.Open(UIPanelName.MainPanel, null, PanelType.PopUp);
         UIManager.Close(this);
