@@ -3,6 +3,7 @@ using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -52,6 +53,8 @@ public class DrawScreenTests
         PlayerData.LotteryFlushDic[GeneralPool] = freeToday;
         game.Tap("BtnEnter", "btnDraw", "Card_Pool_Name_001");
         Assert.Equal(GeneralPool, Screen.SelectedPool?.ID);
+        // Choosing a tab fades the pool in; the screen must come back into view with it.
+        Assert.Equal(1, Screen.SceneObject.GetComponent<CanvasGroup>()!.Alpha, 0.01f);
     }
 
     static void WaitOutReveal(RunningGame game)

@@ -8,6 +8,8 @@ public sealed class CardCell : Behaviour
     const float BadgeIconWidth = 110;
     const float BadgeIconHeight = 124.3f;
     const float PlainIconSize = 140;
+    const float TripTime = 1;
+    const int FrontIndex = 9;
 
     Transform detail,
         background,
@@ -124,4 +126,20 @@ public sealed class CardCell : Behaviour
     }
 
     public void OnAnimationComplete() => detail.Hide();
+
+    /// <summary>Lifts the card to the middle of the table and back, above the others while it travels.</summary>
+    public void MoveToCenter(Vector2 center)
+    {
+        int index = Transform.SiblingIndex;
+        Transform.SiblingIndex = FrontIndex;
+        MoveToCenterOnce(center).OnComplete(() => Transform.SiblingIndex = index);
+    }
+
+    public Sequence MoveToCenterOnce(Vector2 center)
+    {
+        var trip = new Sequence(this);
+        trip.Append(Transform.TweenAnchoredPosition(center, TripTime).SetEase(Ease.OutBack));
+        trip.Append(Transform.TweenAnchoredPosition(startPosition, TripTime));
+        return trip;
+    }
 }

@@ -52,7 +52,6 @@ public sealed partial class DrawCardPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        Animator?.Play(OpenState);
         result.Clear();
         result.AddRange(Params.GetValue<List<RewardItem>>(UIParamType.DrawCardList) ?? []);
         poolId = Params.GetValue(UIParamType.DrawCardShopId, 1);

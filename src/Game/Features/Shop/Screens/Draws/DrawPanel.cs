@@ -300,7 +300,12 @@ public sealed partial class DrawPanel : UIBasePanel
             PlayerData.data.refreshNewPlayerRafflePoint = false;
             PlayerData.SetSaveFlag(true);
         }
-        Animator?.Play(OpenState);
+        // The panel's animator rests once the panel has opened, so a new pool wakes it to fade in.
+        if (Animator != null)
+        {
+            Animator.Play(OpenState);
+            Animator.Enabled = true;
+        }
     }
 
     static string TitleFolder() =>

@@ -8,6 +8,7 @@ public sealed class GeneralCardCell : Behaviour
     const float PieceTintTime = 0.5f;
     const float FramesDelay = 0.1f;
     const int LastIndex = 9;
+    const float EffectResetDelay = 0.45f;
 
     static readonly Color PieceTint = new(1, 1, 1, 0.85f);
 
@@ -153,6 +154,24 @@ public sealed class GeneralCardCell : Behaviour
         generalName.Color = nameColour;
         drop.Show(playAni);
         UiSounds.Play(sound);
+    }
+
+    /// <summary>Quiets the card a moment after it lands: drops and frames off.</summary>
+    public void DisPlayEffect() =>
+        Tweens.After(
+            EffectResetDelay,
+            () =>
+            {
+                StopDrops();
+                InitEffect();
+            },
+            this
+        );
+
+    void InitEffect()
+    {
+        purpleFrame.Hide();
+        goldFrame.Hide();
     }
 
     void ShowDetail()
