@@ -14,13 +14,13 @@ public sealed class ShopDrawsExhibits : IExhibits
     const int GeneralPool = 1;
     const int SupplyPool = 3;
     const int NewPlayerPool = 99;
-    const int WeeklyPool = 10;
+    const int ThisWeek = -1;
 
     public IEnumerable<Exhibit> List() =>
         [
             Draws("draws/generals", GeneralPool, tickets: 12),
             Draws("draws/supply", SupplyPool, tickets: 4),
-            Draws("draws/weekly", WeeklyPool, tickets: 30),
+            Draws("draws/weekly", ThisWeek, tickets: 30),
             Draws("draws/recruits", NewPlayerPool, tickets: 9, isNewPlayer: true),
             Draws("draws/camps", 8, tickets: 3, campOpen: true, taps: "BtnChange"),
             Draws("draws/short-of-tickets", GeneralPool, tickets: 0, taps: "BtnTenDraw"),
@@ -84,6 +84,11 @@ public sealed class ShopDrawsExhibits : IExhibits
             ),
         ];
 
+    static int ThisWeeksPool =>
+        RafflePoolManager.Instance.EquipmentRotationPoolList[
+            Math.Max(0, RafflePoolManager.Instance.GetCurOpenEquipmentPoolIdx())
+        ];
+
     static NewLotteryControl Pool(int id) => GameTables.DataTable.TbNewLotteryControl.Get(id);
 
     static void Odds(int poolId, bool showsList) =>
@@ -97,7 +102,7 @@ public sealed class ShopDrawsExhibits : IExhibits
 
     static Exhibit Draws(
         string name,
-        int poolId,
+        int requested,
         int tickets,
         bool isNewPlayer = false,
         bool campOpen = false,
@@ -108,6 +113,7 @@ public sealed class ShopDrawsExhibits : IExhibits
             stage =>
             {
                 Menus.StartUp(stage);
+                int poolId = requested == ThisWeek ? ThisWeeksPool : requested;
                 PlayerData.Medal = 5000;
                 PlayerData.data.isFinishNewPlayerRaffle = !isNewPlayer;
                 if (campOpen)
