@@ -142,6 +142,35 @@ public class DrawScreenTests
         Assert.Equal(0, RafflePoolManager.Instance.GetCounterValue(GeneralPool, MinimumGuaranteeType.Legend));
     }
 
+    [Fact]
+    public void Ten_draws_bought_by_taps_alone_reach_the_legend_guarantee()
+    {
+        using var game = new RunningGame();
+        OpenFromHome(game);
+        PlayerData.Medal = 20000;
+        Rng.Source = new LowestRolls();
+        int draws = Pool(GeneralPool).LegendLimitCount / 10;
+
+        game.Tap("BtnTenDraw", "BtnOk");
+        for (int i = 1; i < draws; i++)
+        {
+            WaitOutReveal(game);
+            game.Tap("BtnAgain", "BtnOk");
+        }
+
+        int ticketPrice = GameTables.DataTable.TbItem.Get(ItemIds.GeneralRaffle).BuyingPrice;
+        Assert.Equal(20000 - draws * Pool(GeneralPool).TenPrice * ticketPrice, PlayerData.Medal);
+        var last = Screen.LastResult[^1];
+        int general = last.Type == NewRewardType.General ? last.Id : GameTables.DataTable.TbItem.Get(last.Id).GeneralID;
+        Assert.Equal(GeneralQuality.Senior, GameTables.DataTable.TbGeneral.Get(general).Grade);
+        Assert.DoesNotContain(
+            Screen.LastResult.SkipLast(1),
+            reward =>
+                reward.Type == NewRewardType.General
+                && GameTables.DataTable.TbGeneral.Get(reward.Id).Grade == GeneralQuality.Senior
+        );
+    }
+
     /// <summary>The game is killed while the cards are still turning; what was paid and granted stays paid and granted once.</summary>
     [Theory]
     [InlineData(0.2)]
