@@ -22,7 +22,6 @@ public static class AudioClips
     public const string ALL_02 = "ALL_02";
     public const string ALL_03 = "ALL_03";
     public const string box_drop = "box_drop";
-    public const string Click_buy = "Click_buy";
     public const string build_des = "build_des";
     public const string build_dis = "build_dis";
     public const string build_put = "build_put";
