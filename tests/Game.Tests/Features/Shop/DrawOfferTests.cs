@@ -80,11 +80,11 @@ public class DrawOfferTests
         OpenOffer(game);
 
         foreach (int shopId in new[] { 4401, MedalPack, MedalPack, BondPacks })
-            Messenger<int>.Broadcast(DrawMessages.OnPurchaseComplete, shopId, MessengerMode.DONT_REQUIRE_LISTENER);
+            Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, shopId, MessengerMode.DONT_REQUIRE_LISTENER);
         Assert.Equal([MedalPack, BondPacks], Bought);
         Assert.Equal(LastPack, Offer.Shown?.Id);
 
-        Messenger<int>.Broadcast(DrawMessages.OnPurchaseComplete, LastPack, MessengerMode.DONT_REQUIRE_LISTENER);
+        Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, LastPack, MessengerMode.DONT_REQUIRE_LISTENER);
         game.Host.Run(1);
 
         Assert.Empty(Bought);

@@ -93,14 +93,14 @@ public sealed class DrawLimitPanel : UIBasePanel
             // Opened from the shop, the shop grants a bond purchase; opened anywhere else, this panel does.
             handsOut = !isFromShop;
             if (handsOut)
-                Messenger<int>.AddListener(DrawMessages.OnPurchaseComplete, HandoutReward);
-            Messenger<int>.AddListener(DrawMessages.OnPurchaseComplete, OnPurchaseComplete);
+                Messenger<int>.AddListener(ShopMessages.PurchaseComplete, HandoutReward);
+            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
         }
         else
         {
             if (handsOut)
-                Messenger<int>.RemoveListener(DrawMessages.OnPurchaseComplete, HandoutReward);
-            Messenger<int>.RemoveListener(DrawMessages.OnPurchaseComplete, OnPurchaseComplete);
+                Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, HandoutReward);
+            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class DrawLimitPanel : UIBasePanel
                 {
                     PlayerData.BondCount -= shop.Price;
                     Messenger<int>.Broadcast(
-                        DrawMessages.OnPurchaseComplete,
+                        ShopMessages.PurchaseComplete,
                         shop.Id,
                         MessengerMode.DONT_REQUIRE_LISTENER
                     );
@@ -257,7 +257,7 @@ public sealed class DrawLimitPanel : UIBasePanel
             Data.isRefeshLimitDraw = false;
             PlayerData.ShopOverdue.Remove(OfferId);
             InitButton();
-            Messenger.Broadcast(DrawMessages.DeawLimitComplete, MessengerMode.DONT_REQUIRE_LISTENER);
+            Messenger.Broadcast(ShopMessages.DrawLimitComplete, MessengerMode.DONT_REQUIRE_LISTENER);
             if (IsOpened())
                 UIManager.Close(this);
         }

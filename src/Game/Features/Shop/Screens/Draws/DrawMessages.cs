@@ -21,12 +21,6 @@ public static class DrawMessages
     /// <summary>A general card has been placed; carries the index of the next one.</summary>
     public const string OnDrawingGeneral = "OnDrawingGeneral";
 
-    /// <summary>A package of the draw-limit offer was paid for; carries its shop id.</summary>
-    public const string OnPurchaseComplete = "OnPurchaseComplete";
-
-    /// <summary>All three packages of the draw-limit offer were bought.</summary>
-    public const string DeawLimitComplete = "DeawLimitComplete";
-
     /// <summary>An offer's panel has closed; carries the offer's shop id.</summary>
     public const string OnOptionalClose = "OnOptionalClose";
 }
