@@ -18,8 +18,6 @@ public sealed partial class DrawPanel : UIBasePanel
     const float PlainTitleY = -140;
     const int FamilyFollowerExtraHeight = 10;
 
-    static readonly Vector3 point = new(145, -70, 0);
-
     Button btnSingleDraw,
         btnTenDraw,
         btnNewPlayerDraw,
