@@ -44,4 +44,7 @@ public partial class PopupManager : Singleton<PopupManager>
     public void OnMissionFailed(int missionId) => Pending.Area("shop");
 
     public void OnMissionFinish(int missionId) => Pending.Area("shop");
+
+    /// <summary>Offers the pop-ups that wait on a moment of play, such as a draw that brought an epic.</summary>
+    public void OnTrigger(PopupTrigger trigger, object? data) => Pending.Area("shop");
 }
