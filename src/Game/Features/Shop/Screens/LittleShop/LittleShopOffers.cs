@@ -29,17 +29,23 @@ public static class LittleShopOffers
     /// </summary>
     public static List<ShopData> Shown(PageType page)
     {
-        var regular = OnPage().Where(offer => offer.Buylimit == Global.invalid && offer.Positionid == (int)page).ToList();
-        var once = OnPage().Where(offer => offer.Buylimit == OnePurchaseLimit && offer.Positionid == (int)page).ToList();
+        var regular = OnPage()
+            .Where(offer => offer.Buylimit == Global.invalid && offer.Positionid == (int)page)
+            .ToList();
+        var once = OnPage()
+            .Where(offer => offer.Buylimit == OnePurchaseLimit && offer.Positionid == (int)page)
+            .ToList();
         return regular
-            .Select((offer, i) =>
-                i < once.Count && PlayerData.GetTotalLimitCount(once[i].Id) < once[i].Buylimit ? once[i] : offer
+            .Select(
+                (offer, i) =>
+                    i < once.Count && PlayerData.GetTotalLimitCount(once[i].Id) < once[i].Buylimit ? once[i] : offer
             )
             .ToList();
     }
 
     /// <summary>The amount as one digit sprite per figure, as the pack's art writes it.</summary>
-    public static string DigitSprites(int count) => string.Concat(count.ToString().Select(digit => $"<sprite={digit}>"));
+    public static string DigitSprites(int count) =>
+        string.Concat(count.ToString().Select(digit => $"<sprite={digit}>"));
 
     public static string PriceText(ShopData offer) =>
         offer.PayType switch
