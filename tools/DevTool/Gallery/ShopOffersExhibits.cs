@@ -18,7 +18,22 @@ public sealed class ShopOffersExhibits : IExhibits
                 "offers/gift-equip",
                 () => UIManager.Open<OptionalGiftEquipPanel>(new OptionalGiftEquipPanelParams { EquipId = 2101 })
             ),
+            Menus.Exhibit("offers/gift-armour", () => OpenOffer(4461)),
+            Menus.Exhibit("offers/gift-officer", () => OpenOffer(4463)),
+            Menus.Exhibit("offers/gift-pair", () => OpenOffer(4467)),
+            Menus.Exhibit("offers/gift-investment", () => OpenOffer(4465)),
+            Menus.Exhibit(
+                "offers/daily-package",
+                () => UIManager.Open(UIPanelName.DailyPackagePanel, null, PanelType.PopUp)
+            ),
         ];
+
+    static void OpenOffer(int id) =>
+        UIManager.Open(
+            UIPanelName.GiftDetailPanel,
+            UIParam.GetInstance().SetValue(UIParamType.ShopData, GameTables.DataTable.TbShop.Get(id)),
+            PanelType.PopUp
+        );
 
     const int GeneralGift = 5100;
     const int BadgeGift = 5002;

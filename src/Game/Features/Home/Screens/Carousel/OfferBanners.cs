@@ -24,7 +24,8 @@ public static class OfferBanners
             }
             if (
                 row.Redirect == ScrollType.PrizeDrawPanel
-                && Global.GetScatterParamValue(ScatterParamType.keydata_choujiang_start_level) > PlayerData.getPlayerLevel()
+                && Global.GetScatterParamValue(ScatterParamType.keydata_choujiang_start_level)
+                    > PlayerData.getPlayerLevel()
             )
                 continue;
             shown.Add(row);

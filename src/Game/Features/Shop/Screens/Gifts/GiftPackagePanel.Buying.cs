@@ -24,9 +24,16 @@ public sealed partial class GiftPackagePanel
         switch (reward.Type)
         {
             case NewRewardType.Currency:
+                // The art names no currency, so the coin comes from the currency itself.
+                if (
+                    GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id) is { } currency
+                    && FirstImage(Place(ItemIcon, button)) is { } coin
+                )
+                    coin.SetSprite(currency.Icon);
                 if (text != null)
                     text.Text = reward.Count.ToString();
-                detail = () => OpenDetail(UIPanelName.CurrencyInfoPanel, Bag().SetValue(UIParamType.CurrencyId, reward.Id));
+                detail = () =>
+                    OpenDetail(UIPanelName.CurrencyInfoPanel, Bag().SetValue(UIParamType.CurrencyId, reward.Id));
                 break;
             case NewRewardType.Item:
                 var icon = Place(ItemIcon, button);

@@ -20,6 +20,7 @@ public sealed partial class GiftPackagePanel : UIBasePanel
 
     Transform giftIconTransform;
     Label countDownTxt;
+    Transform? countDownBg;
     Button btnClose;
     Button btnBuy1;
     Button btnBuy2;
@@ -138,6 +139,8 @@ public sealed partial class GiftPackagePanel : UIBasePanel
             animator.Enabled = true;
         }
         countDownTxt.Show(NeedRefreshCountDown());
+        if (countDownBg != null)
+            countDownBg.Show(NeedRefreshCountDown());
         LocalizeTitles(art.Transform);
 
         if (art.GetComponent<DoubleGift>() is { } pair)
@@ -186,8 +189,7 @@ public sealed partial class GiftPackagePanel : UIBasePanel
             image.SetNativeSize();
     }
 
-    public bool NeedRefreshCountDown() =>
-        mainShopData is { StartTime.Length: > 0, EndTime.Length: > 0 };
+    public bool NeedRefreshCountDown() => mainShopData is { StartTime.Length: > 0, EndTime.Length: > 0 };
 
     IEnumerator CountTime()
     {
@@ -200,7 +202,9 @@ public sealed partial class GiftPackagePanel : UIBasePanel
 
     public void RefreshTime()
     {
-        var span = (TableDates.Parse(mainShopData!.EndTime) ?? ServerTimeManager.Instance.Now) - ServerTimeManager.Instance.Now;
+        var span =
+            (TableDates.Parse(mainShopData!.EndTime) ?? ServerTimeManager.Instance.Now)
+            - ServerTimeManager.Instance.Now;
         remainTimeSB.Clear();
         if (span.TotalDays < 1)
             remainTimeSB.AppendFormatNoGC(hourTimeKey, Two(span.Hours), Two(span.Minutes), Two(span.Seconds));
