@@ -168,3 +168,26 @@ public sealed class PopupQueueTests
         Assert.Equal(kept, result.Select(row => row.Id));
     }
 }
+
+public sealed class ShippedPopupTests
+{
+    [Fact]
+    public void A_win_puts_up_a_gift_offer_once_a_day()
+    {
+        using var game = new RunningGame();
+        List<bool> shown = [];
+        for (int i = 0; i < 2; i++)
+        {
+            PopupManager.Instance.OnMissionWin(102);
+            game.Host.Run(1);
+            bool open =
+                UIManager.IsOpened(UIPanelName.GiftDetailPanel) || UIManager.IsOpened(UIPanelName.DailyPackagePanel);
+            shown.Add(open);
+            UIManager.Close(UIPanelName.GiftDetailPanel);
+            UIManager.Close(UIPanelName.DailyPackagePanel);
+            game.Host.Run(1);
+        }
+
+        Assert.Equal([true, false], shown);
+    }
+}

@@ -198,15 +198,13 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
                 param
                     .SetValue(UIParamType.FromPanel, curUI)
                     .SetValue(UIParamType.DailyPanelType, int.Parse(row.RedirectParams));
-                UIManager.Close(curUI);
-                UIManager.Open(UIPanelName.DailyPanel, param, PanelType.PopUp);
+                OpenInstead(UIPanelName.DailyPanel, param);
                 break;
             case ScrollType.ShopPanel:
                 param
                     .SetValue(UIParamType.SelectShopPanel, int.Parse(row.RedirectParams))
                     .SetValue(UIParamType.FromPanel, curUI);
-                UIManager.Close(curUI);
-                UIManager.Open(UIPanelName.ShopPanel, param, PanelType.PopUp);
+                OpenInstead(UIPanelName.ShopPanel, param);
                 break;
             case ScrollType.GiftDetailPanel:
                 param
@@ -223,6 +221,14 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
                 UIManager.Open(UIPanelName.PrizeDrawPanel, param, PanelType.PopUp);
                 break;
         }
+    }
+
+    // A screen that is not there yet would leave the player with no screen at all, so the host stays then.
+    void OpenInstead(UIPanelName target, UIParam param)
+    {
+        if (UIManager.HasTemplate(target))
+            UIManager.Close(curUI);
+        UIManager.Open(target, param, PanelType.PopUp);
     }
 
     public int GetNumberOfCells(RecyclingList list) => scrollerImageDatas.Count;
