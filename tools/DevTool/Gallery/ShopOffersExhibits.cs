@@ -26,6 +26,18 @@ public sealed class ShopOffersExhibits : IExhibits
                 "offers/daily-package",
                 () => UIManager.Open(UIPanelName.DailyPackagePanel, null, PanelType.PopUp)
             ),
+            Menus.Exhibit(
+                "offers/military-choice",
+                () =>
+                {
+                    var boxes = BackpackManager.Instance.AddItem(ItemIds.MilitaryChoice, 3);
+                    UIManager.Open(
+                        UIPanelName.MilitaryChoicePanel,
+                        UIParam.GetInstance().SetValue(UIParamType.MilitaryItem, boxes),
+                        PanelType.PopUp
+                    );
+                }
+            ),
         ];
 
     static void OpenOffer(int id) =>
