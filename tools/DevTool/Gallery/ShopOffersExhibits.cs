@@ -38,7 +38,23 @@ public sealed class ShopOffersExhibits : IExhibits
                     );
                 }
             ),
+            Menus.Exhibit("offers/callup-exchange", () => OpenCallUpExchange(3101, 10)),
+            Menus.Exhibit("offers/callup-exchange-gold", () => OpenCallUpExchange(3107, 30)),
         ];
+
+    static void OpenCallUpExchange(int callUp, int count)
+    {
+        var stack = BackpackManager.Instance.AddItem(callUp, count)!;
+        UIManager.Open(
+            UIPanelName.CallupExchangeItemPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.CallUpItemId, stack.Id)
+                .SetValue(UIParamType.CallUpItemCount, count)
+                .SetValue(UIParamType.callBack, (Action<int>)(_ => { })),
+            PanelType.PopUp
+        );
+    }
 
     static void OpenOffer(int id) =>
         UIManager.Open(
