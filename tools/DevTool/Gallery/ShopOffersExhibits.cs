@@ -40,6 +40,16 @@ public sealed class ShopOffersExhibits : IExhibits
             ),
             Menus.Exhibit("offers/callup-exchange", () => OpenCallUpExchange(3101, 10)),
             Menus.Exhibit("offers/callup-exchange-gold", () => OpenCallUpExchange(3107, 30)),
+            Menus.Exhibit("offers/ads-fresh", () => UIManager.Open(UIPanelName.AdsPanel, null, PanelType.PopUp)),
+            Menus.Exhibit(
+                "offers/ads-halfway",
+                () =>
+                {
+                    PlayerData.AdsCount = 8;
+                    PlayerData.receivedAdsRewardIds.Add(1);
+                    UIManager.Open(UIPanelName.AdsPanel, null, PanelType.PopUp);
+                }
+            ),
         ];
 
     static void OpenCallUpExchange(int callUp, int count)
