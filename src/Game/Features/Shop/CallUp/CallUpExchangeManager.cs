@@ -71,6 +71,3 @@ public partial class CallUpExchangeManager : Singleton<CallUpExchangeManager>
         lastRefreshTime = file.Load(RefreshKey, DateTime.MinValue);
     }
 }
-
-/// <summary>Tells every shown exchange cell to check its buttons against what is still unspent.</summary>
-public sealed class CheckCanExchange : IMessenger;
