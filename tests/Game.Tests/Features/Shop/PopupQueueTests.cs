@@ -3,6 +3,7 @@ using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Features;
+using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.Config.TableFixture;
 
@@ -172,10 +173,18 @@ public sealed class PopupQueueTests
 public sealed class ShippedPopupTests
 {
     [Fact]
-    public void A_win_puts_up_a_gift_offer_once_a_day()
+    public void A_win_puts_up_a_gift_offer_once_a_day_to_a_player_past_the_first_levels()
     {
         using var game = new RunningGame();
         List<bool> shown = [];
+        PopupManager.Instance.OnMissionWin(102);
+        game.Host.Run(1);
+        Assert.False(
+            UIManager.IsOpened(UIPanelName.GiftDetailPanel) || UIManager.IsOpened(UIPanelName.DailyPackagePanel)
+        );
+
+        Generals.GeneralUpgradeScreenTests.EarnStars(10);
+        Assert.True(PlayerData.GetPlayerLevel() >= 4);
         for (int i = 0; i < 2; i++)
         {
             PopupManager.Instance.OnMissionWin(102);
