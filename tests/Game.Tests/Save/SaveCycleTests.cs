@@ -237,6 +237,39 @@ public class SaveCycleTests
         Assert.Single(game.Host.TakeErrors());
     }
 
+    /// <summary>The copy is kept on this computer at once; the account's copy is replaced only at the player's word.</summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_damaged_cloud_copy_is_kept_here_and_replaced_only_to_start_afresh(bool startsAfresh)
+    {
+        using var game = new RunningGame(online: true);
+        game.Quit();
+        game.Host.Await(PlayerData.UpdateUserDataRequestAsync(new() { [PlayFabKey.PlayerData] = "not a save" }));
+        int writes = 0;
+        game.Interfere = message =>
+        {
+            writes += IsSaveUpload(message) ? 1 : 0;
+            return null;
+        };
+
+        game.Relaunch();
+        game.Host.TakeErrors();
+        var kept = Assert.Single(Directory.GetFiles(Application.DataFolder, "account-save" + Device.DamagedMark + "*"));
+        Assert.Equal("not a save", File.ReadAllText(kept));
+        var said = UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.Text);
+        Assert.Contains(said, text => text.Contains(kept, StringComparison.Ordinal));
+
+        game.TapButton(startsAfresh ? "BtnCancel" : "BtnOk");
+        if (startsAfresh)
+            game.Host.RunUntil(() => game.HasStarted && writes > 0);
+        else
+            game.Host.Run(6);
+        game.Host.TakeErrors();
+
+        Assert.Equal(startsAfresh, game.HasStarted);
+        Assert.Equal(startsAfresh, writes > 0);
+        Assert.Equal("not a save", File.ReadAllText(kept));
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void A_refused_upload_is_sent_again_with_the_mail(bool withMail)
     {

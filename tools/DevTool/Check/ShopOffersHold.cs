@@ -1,214 +1,214 @@
-using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
-using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>What the pop-ups, the banners, the gift panels, the newsreel ladder and the call-up exchange take for granted.</summary>
-public sealed class ShopOffersHold : XmlConfigCheck
+/// <summary>
+/// The shop's offers hold what its pages rely on and what would otherwise fail quietly: no trading back and forth
+/// between currencies gains anything, every page's offers stand where the page looks for them, and the shop has its
+/// seven tabs in order.
+/// </summary>
+public sealed class ShopOffersHold : ICheck
 {
-    const int AdSteps = 5;
-    const int DailyAds = 15;
-    const int HubTabs = 5;
-    const string ArtFolder = "Prefabs/libao/en/";
-    static readonly int[] GiftPages = [1, 6];
-    static readonly int[] OwnPanelOffers = [4401, 4406, 4411, 4421, 4601];
-    static readonly ItemRankType[] CallUpRanks = [ItemRankType.Common, ItemRankType.Rare, ItemRankType.Gold];
+    const string ShopTemplate = "Prefabs/uiPrefab/NewUIPrefab/ShopPanel/ShopPanel";
+    const string DateFormat = "yyyy-MM-dd HH:mm:ss";
 
-    static Tables Tables => GameTables.DataTable;
+    static readonly string[] TabOrder =
+    [
+        "TabNewPlayer",
+        "TabHot",
+        "TabVip",
+        "TabEquip",
+        "TabCash",
+        "TabSale",
+        "TabExchange",
+    ];
 
-    protected override void Check()
+    static readonly string[] PageStates =
+    [
+        "NewPlayerShopPanel",
+        "HotShopPanel",
+        "VipShopPanel",
+        "EquipShopPanel",
+        "CashShopPanel",
+        "ExchangeShopPanel",
+    ];
+
+    /// <summary>Offers whose ids the code names; a date on any of them would hide it for good once it passed.</summary>
+    static readonly int[] NamedInCode =
+    [
+        1,
+        3,
+        2001,
+        2002,
+        2003,
+        2011,
+        2012,
+        2013,
+        4401,
+        4406,
+        4412,
+        4413,
+        4414,
+        4431,
+        4432,
+    ];
+
+    public IEnumerable<string> Run(Stage stage)
     {
-        CheckAdLadder();
-        CheckCallUpExchange();
-        CheckPopups();
-        CheckBanners();
-        CheckGiftArt();
-        CheckChoiceItems();
+        GameLoader.ParseXmlConfigInTestMode();
+        GameTables.InitConfigData();
+        var tables = GameTables.DataTable;
+        var offers = tables.TbShop.DataList;
+        return
+        [
+            .. ShopRates.ArbitrageFaults(offers, tables.TbCurrency).Select(fault => $"shop: {fault}"),
+            .. OfferFaults(offers, tables),
+            .. TabFaults(),
+        ];
     }
 
-    void CheckAdLadder()
+    static IEnumerable<string> OfferFaults(List<ShopData> offers, Tables tables)
     {
-        Place = "newsreel ladder";
-        var steps = Tables.TbAdsStepReward.DataList;
-        Require(steps.Count == AdSteps, $"it needs exactly {AdSteps} steps, not {steps.Count}");
-        Require(
-            steps.Zip(steps.Skip(1)).All(pair => pair.First.WatchCount < pair.Second.WatchCount),
-            "its steps must rise in WatchCount"
-        );
-        Require(steps is [{ WatchCount: > 0 }, ..], "the first step needs at least one film");
-        Require(steps is [.., { WatchCount: DailyAds }], $"the last step must be the day's {DailyAds}th film");
-        Require(
-            (int)Global.GetScatterParamValue(ScatterParamType.ad_watch_count_per_day) == DailyAds,
-            $"ad_watch_count_per_day must be {DailyAds}: the daily reset and the progress text count on it"
-        );
-        Require(Global.GetScatterParamValue(ScatterParamType.WatchAdsRewardNum) > 0, "a film must pay medals");
-        Sprites(steps.Select(step => step.RewardIcon));
-    }
-
-    void CheckCallUpExchange()
-    {
-        Place = "call-up exchange";
-        var lists = Tables.TbCallupExchange.DataList;
-        var offeredRanks = Tables
-            .TbItem.DataList.Where(item => item is { ItemType: ItemType.ConscriptGeneral, GeneralID: not 0 })
-            .Select(item => item.ItemRankType)
-            .Distinct();
-        foreach (var rank in offeredRanks.Concat(CallUpRanks).Distinct())
-            Require(lists.Count(list => list.CallupQuality == rank) == 1, $"rank {rank} needs one list of offers");
-        var offers = lists.SelectMany(list => list.CallupExchangeItemList).ToList();
-        foreach (var twice in offers.GroupBy(offer => offer.ExchangeId).Where(group => group.Count() > 1))
-            Require(false, $"ExchangeId {twice.Key} is used twice, so its monthly count is shared");
         foreach (var offer in offers)
         {
-            Require(offer.CallupCost > 0, $"offer {offer.ExchangeId}: it must cost call-ups");
-            Require(
-                offer.Reward.Type is NewRewardType.Currency or NewRewardType.Item,
-                $"offer {offer.ExchangeId}: only a currency or an item can be shown"
-            );
-            Require(offer.Convertibility is -1 or > 0, $"offer {offer.ExchangeId}: Convertibility is -1 or above 0");
-            Reward(offer.Reward.Type, offer.Reward.Id);
+            string name = $"shop: offer {offer.Id}";
+            if (offer.RewardList.Count == 0)
+                yield return $"{name} gives nothing";
+            if (offer.RealPrice != offer.EnPrice)
+                yield return $"{name}: RealPrice and EnPrice differ, and pages differ in which one they charge";
+            foreach (var date in (string[])[offer.StartTime, offer.EndTime])
+                if (
+                    date.Length > 0
+                    && !DateTime.TryParseExact(date, DateFormat, null, System.Globalization.DateTimeStyles.None, out _)
+                )
+                    yield return $"{name}: '{date}' is not written {DateFormat}";
+            if (NamedInCode.Contains(offer.Id) && (offer.StartTime.Length > 0 || offer.EndTime.Length > 0))
+                yield return $"{name}: the code names this offer, so it takes no dates";
         }
+
+        foreach (var fault in PageFaults(offers, tables))
+            yield return $"shop: {fault}";
     }
 
-    void CheckPopups()
+    static IEnumerable<string> PageFaults(List<ShopData> offers, Tables tables)
     {
-        foreach (var popup in Tables.TbPopup.DataList)
-        {
-            Place = $"pop-up {popup.Id}";
-            Require(popup.Trigger != PopupTrigger.GameStart, "nothing raises GameStart");
-            Require(popup.Platform.HasFlag(PlatformInfo.GooglePlay), "without the GooglePlay bit it never shows here");
-            Require(popup.Country == CountryInfo.All, "only Country All fits every region");
-            if (popup.Trigger == PopupTrigger.OpenTargetView && popup.TriggerParam.Length > 0)
-                Require(Enum.TryParse<UIPanelName>(popup.TriggerParam, out _), "TriggerParam must name a panel");
-            if (popup.Trigger is PopupTrigger.GameWin or PopupTrigger.GameLost or PopupTrigger.GamePassed)
-                Require(
-                    popup.TriggerParam.Length == 0 || int.TryParse(popup.TriggerParam, out _),
-                    "TriggerParam must be a level id"
-                );
-            foreach (var condition in popup.ConditionList)
-                Require(Enum.IsDefined(condition.Type), $"condition {condition.Type} is unknown");
-            Require(
-                popup.View.Count > 0 || popup.Viewtype is PopupViewType.ADView or PopupViewType.EvaluateView,
-                "it shows nothing"
-            );
-            foreach (var view in popup.View)
-            {
-                if (popup.Viewtype == PopupViewType.ViewID)
-                    Require(Enum.TryParse<UIPanelName>(view.Id, out _), $"'{view.Id}' is no panel");
-                if (popup.Viewtype == PopupViewType.ShopID)
-                    Require(
-                        int.TryParse(view.Id, out int id)
-                            && (Tables.TbShop.DataMap.ContainsKey(id) || OwnPanelOffers.Contains(id)),
-                        $"'{view.Id}' is no offer"
-                    );
-            }
-        }
-    }
+        List<ShopData> Page(int page) => offers.FindAll(offer => offer.Pageid == page);
 
-    void CheckBanners()
-    {
-        Place = "offer carousel";
-        var banners = Tables.TbScrollConfig.DataList;
-        Require(
-            banners.Any(banner => banner.Redirect is ScrollType.DailyPanel or ScrollType.ShopPanel),
-            "one banner must lead to the daily hub or the shop, so the strip is never empty"
-        );
-        foreach (var banner in banners)
+        foreach (var (id, position) in ((int, int)[])[(1, 1), (3, 2)])
+            if (
+                offers.Find(offer => offer.Id == id) is not { Pageid: 0, PayType: PayTypes.Bond, Buylimit: 1 } pack
+                || pack.Positionid != position
+            )
+                yield return $"new-player pack {id} must stand on page 0 at position {position}, cost bonds and sell once";
+
+        foreach (var offer in Page(HotShopPanel.HotPage).Concat(Page(SaleShopPanel.SalePage)))
         {
-            Terms(banner.Name);
-            Sprites(banner.Image);
-            if (!int.TryParse(banner.RedirectParams, out int value))
+            if (offer.Id is HotShopListCell.DailyPackageId or HotShopListCell.LimitDrawId)
                 continue;
-            if (banner.Redirect == ScrollType.DailyPanel)
-                Require(value is >= 0 and <= HubTabs, $"banner {banner.Id}: the daily hub has tabs 0 to {HubTabs}");
-            if (banner.Redirect == ScrollType.GiftDetailPanel)
-                Require(Tables.TbShop.DataMap.ContainsKey(value), $"banner {banner.Id}: offer {value} does not exist");
+            if (offer.Pageid == HotShopPanel.HotPage && offer.Positionid is not (0 or 1))
+                yield return $"hot offer {offer.Id} stands at position {offer.Positionid}; only generals (0) and troops (1) are shown";
+            if (offer.PayType is not (PayTypes.Medal or PayTypes.Bond))
+                yield return $"offer {offer.Id} on an offer page can be bought only for medals or bonds";
+            if (
+                offer.Buylimit is not (-1 or 1)
+                || offer.Dailylimit > 1
+                || offer.Weeklylimit > 1
+                || offer.Monthlylimit > 1
+            )
+                yield return $"offer {offer.Id}: a card locks after one purchase, so its limits must be 1";
         }
-    }
-
-    // A gift's art is found by name, and each reward needs a button of its own on it.
-    void CheckGiftArt()
-    {
-        var shown = Tables
-            .TbShop.DataList.Where(offer => GiftPages.Contains(offer.Pageid) && !OwnPanelOffers.Contains(offer.Id))
-            .Concat(GiftsOpenedElsewhere())
-            .Distinct();
-        foreach (var offer in shown)
+        foreach (var head in offers.Where(offer => offer.MainShopItemId != 0 && offer.MainShopItemId == offer.Id))
         {
-            Place = $"offer {offer.Id}";
-            if (offer.Prefab.Length == 0)
-            {
-                Require(false, "the gift panel closes at once without a Prefab");
-                continue;
-            }
-            var art = Resources.Load<SceneObject>(ArtFolder + offer.Prefab);
-            Require(art != null, $"there is no gift art '{ArtFolder}{offer.Prefab}'");
-            if (art == null)
-                continue;
-            var buttons = art.GetComponentsInChildren<Button>(includeInactive: true)
-                .Count(button => button.Name.Contains("btn"));
-            bool isPair = art.GetComponent<DoubleGift>() != null;
-            if (!isPair || offer.MainShopItemId == 0 || offer.MainShopItemId == offer.Id)
-                Require(
-                    offer.RewardList.Count <= buttons,
-                    $"its {offer.RewardList.Count} rewards need as many buttons, and '{offer.Prefab}' has {buttons}"
-                );
+            var stages = offers.FindAll(offer => offer.MainShopItemId == head.Id && offer.Id != head.Id);
+            if (stages.Count != 1 || head.Buylimit != 1 || stages.Any(stage => stage.Buylimit != 1))
+                yield return $"group {head.Id} needs exactly one more stage, and both sell once";
         }
-    }
+        foreach (
+            var stage in offers.Where(offer =>
+                offer.MainShopItemId != 0
+                && offers.All(head => head.Id != offer.MainShopItemId || head.MainShopItemId != head.Id)
+            )
+        )
+            yield return $"offer {stage.Id} names group {stage.MainShopItemId}, which has no head";
 
-    static IEnumerable<ShopData> GiftsOpenedElsewhere()
-    {
-        var byPopup = Tables
-            .TbPopup.DataList.Where(popup => popup.Viewtype == PopupViewType.ShopID)
-            .SelectMany(popup => popup.View)
-            .Select(view => int.TryParse(view.Id, out int id) ? id : Global.invalid);
-        var byBanner = Tables
-            .TbScrollConfig.DataList.Where(banner => banner.Redirect == ScrollType.GiftDetailPanel)
-            .Select(banner => int.TryParse(banner.RedirectParams, out int id) ? id : Global.invalid);
-        return byPopup
-            .Concat(byBanner)
-            .Where(id => !OwnPanelOffers.Contains(id))
-            .Select(Tables.TbShop.GetOrDefault)
-            .OfType<ShopData>();
-    }
+        var raffles = Page(3);
+        var one = raffles.Find(offer => offer.Positionid == 0);
+        var ten = raffles.Find(offer => offer.Positionid == 1);
+        if (
+            one?.RewardList.FirstOrDefault() is not { Type: NewRewardType.Gift, Id: (int)GiftRewardType.OneDraw }
+            || ten?.RewardList.FirstOrDefault() is not { Type: NewRewardType.Gift, Id: (int)GiftRewardType.TenDraw }
+        )
+            yield return "the raffle needs one offer at position 0 of page 3 that gives a draw, and one at position 1 that gives ten";
+        else if (one.PayType != ten.PayType || one.PayType is not (PayTypes.Medal or PayTypes.Bond))
+            yield return "both raffle offers must cost the same currency, medals or bonds";
+        foreach (var rank in (ItemRankType[])[ItemRankType.Common, ItemRankType.Rare, ItemRankType.Gold])
+            if (!tables.TbItem.DataList.Any(item => item.ItemRankType == rank && item.ItemType != ItemType.PassPort))
+                yield return $"the raffle can draw no item of rank {rank}";
 
-    void CheckChoiceItems()
-    {
-        Place = "military supply box";
-        var box = Tables.TbItem.GetOrDefault(ItemIds.MilitaryChoice);
-        Require(
-            box is { ItemType: ItemType.MilitaryResourceBox },
-            $"item {ItemIds.MilitaryChoice} must be a supply box"
-        );
-        foreach (var item in Tables.TbItem.DataList)
+        var currency = Page(CashShopPanel.CashPage);
+        foreach (var offer in currency)
         {
-            Place = $"item {item.Id}";
-            switch (item.ItemType)
-            {
-                case ItemType.OptionalGift:
-                    Require(
-                        item.ChooseReward.All(Tables.TbItem.DataMap.ContainsKey),
-                        "it offers an item that does not exist"
-                    );
-                    break;
-                case ItemType.GeneralOptionalGift:
-                    Require(
-                        item.ChooseReward.All(Tables.TbGeneral.DataMap.ContainsKey),
-                        "it offers a general that does not exist"
-                    );
-                    break;
-                case ItemType.RandomReward:
-                    Require(item.RandomReward.Count > 0, "it draws from an empty list");
-                    break;
-                case ItemType.MilitaryResourceBox:
-                    Require(item.ChooseReward.Count == item.RewardNum.Count, "each choice needs its RewardNum");
-                    Require(
-                        item.ChooseReward.All(Tables.TbItem.DataMap.ContainsKey),
-                        "it offers an item that does not exist"
-                    );
-                    break;
-            }
+            if (offer.Positionid is < 0 or > 3)
+                yield return $"currency offer {offer.Id} stands at position {offer.Positionid}, on no sub-tab";
+            if (offer.Buylimit is not (-1 or 1))
+                yield return $"currency offer {offer.Id}: only offers of no limit or of one purchase are listed";
+            if (offer.PayType is not (PayTypes.Medal or PayTypes.Bond))
+                yield return $"currency offer {offer.Id} must cost medals or bonds";
+            if (
+                offer.RewardList.Any(reward =>
+                    tables.TbCurrency.GetOrDefault(reward.Id) is { CurrencyType: CurrencyType.Medal }
+                    && reward.Type == NewRewardType.Currency
+                )
+                && offer.PayType != PayTypes.Bond
+            )
+                yield return $"currency offer {offer.Id} sells medals, so it must cost bonds";
         }
+        foreach (int position in (int[])[0, 1, 2])
+            if (!currency.Any(offer => offer.Positionid == position && offer.Buylimit == -1))
+                yield return $"the currency page's position {position} has no ordinary offer, and the little shops list none";
+
+        var exchange = Page(ExchangeShopPanel.ExchangePage).FindAll(offer => offer.Positionid is >= 0 and <= 3);
+        foreach (int position in (int[])[0, 1, 2, 3])
+            if (!exchange.Any(offer => offer.Positionid == position))
+                yield return $"the exchange page's sub-tab {position} is empty";
+        foreach (
+            var offer in exchange.Where(offer =>
+                offer.PayType is not (PayTypes.Medal or PayTypes.ArenaCoin or PayTypes.BattlePoint)
+            )
+        )
+            yield return $"exchange offer {offer.Id} must cost medals, arena coins or battle score";
+        if (!exchange.Any(offer => offer.Positionid == 3 && offer.PayType == PayTypes.BattlePoint))
+            yield return "the trial shop sells nothing for battle score";
+
+        foreach (int id in (int[])[2001, 2002, 2003, 2011, 2012, 2013])
+        {
+            int gift = id < 2011 ? Global.MonthlyCardGiftId : Global.SuperMonthlyCardGiftId;
+            if (
+                offers.Find(offer => offer.Id == id) is not { PayType: PayTypes.Bond } card
+                || !card.RewardList.Any(reward =>
+                    reward is { Type: NewRewardType.Gift } && reward.Id == gift && reward.Count > 0
+                )
+            )
+                yield return $"card offer {id} must cost bonds and give days of its card";
+        }
+    }
+
+    static IEnumerable<string> TabFaults()
+    {
+        if (Resources.Load<SceneObject>(ShopTemplate) is not { } shop)
+        {
+            yield return $"shop: there is no template {ShopTemplate}";
+            yield break;
+        }
+        var tabs = shop.Transform.Find("Tabs");
+        var names =
+            tabs == null
+                ? []
+                : Enumerable.Range(0, tabs.ChildCount).Select(i => tabs.GetChild(i).SceneObject.Name).ToArray();
+        if (!names.SequenceEqual(TabOrder))
+            yield return $"shop: the tabs must be {string.Join(", ", TabOrder)}, not {string.Join(", ", names)}";
+        var controller = shop.Transform.Find("Pages")?.SceneObject.GetComponent<Animator>()?.Controller;
+        foreach (var state in PageStates.Where(state => controller?.Find(state) == null))
+            yield return $"shop: the pages' animator has no state {state}";
     }
 }

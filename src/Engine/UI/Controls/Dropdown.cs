@@ -117,6 +117,7 @@ public class Dropdown : Selectable, IPointerClick
         {
             var index = i;
             var item = Instantiate(sample, sample.Transform.Parent);
+            item.SceneObject.Name = $"Option{index}";
             item.GetComponentsInChildren<Label>(includeInactive: true).First().Text = options[index];
             item.SetIsOnWithoutNotify(index == selected);
             item.OnValueChanged.AddListener(_ => Choose(index));

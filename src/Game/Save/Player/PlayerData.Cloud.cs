@@ -73,8 +73,9 @@ public static partial class PlayerData
     public static void OnGetUserData(string data)
     {
         if (
-            LoadFromCloud(() =>
-                IsPlayerDataBase64 ? SaveFile.FromBytes(Convert.FromBase64String(data)) : SaveFile.FromText(data)
+            LoadFromCloud(
+                () => IsPlayerDataBase64 ? SaveFile.FromBytes(Convert.FromBase64String(data)) : SaveFile.FromText(data),
+                data
             )
         )
             AnnounceCloudSync("KRV : LoginSuccess => OnGetUserData", isNewPlayer: false);
@@ -145,19 +146,40 @@ public static partial class PlayerData
             unsentMail = null;
     }
 
-    static bool LoadFromCloud(Func<SaveFile?> read)
+    /// <param name="stored">The account's copy as it came, kept on this computer when it cannot be read.</param>
+    static bool LoadFromCloud(Func<SaveFile?> read, string? stored = null)
     {
         SetESSetting(isLocal: false);
         if (TryLoad(read))
             return true;
 
-        OfferRetry(
-                TermHelper.GetText("key_cloud_save_unreadable"),
-                () => PlayFabManager.Instance.Login(OnNewUserDataCreated, OnGetUserData)
-            )
-            .Forget();
+        if (stored == null)
+        {
+            OfferRetry(TermHelper.GetText("key_cloud_save_unreadable"), LogInAgain).Forget();
+            return false;
+        }
+        // The account's copy stays as it is on the service until the player chooses to start afresh, and on this
+        // computer whatever is chosen.
+        var kept = KeepDamagedCloudCopy(stored);
+        AccountNotices.OfferRepair("key_cloud_save_damaged", kept, LogInAgain, OnNewUserDataCreated).Forget();
         return false;
+
+        static void LogInAgain() => PlayFabManager.Instance.Login(OnNewUserDataCreated, OnGetUserData);
     }
+
+    /// <returns>The file that now holds the copy.</returns>
+    internal static string KeepDamagedCloudCopy(string stored)
+    {
+        var path = Path.Combine(
+            Application.DataFolder,
+            $"{CloudCopyFileName}{Device.DamagedMark}{DateTime.Now:yyyyMMdd-HHmmss}"
+        );
+        AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(stored), ownerOnly: true);
+        Log.Warning($"[Save] The account's saved game could not be read; a copy is kept as {path}");
+        return path;
+    }
+
+    const string CloudCopyFileName = "account-save";
 
     static void AnnounceCloudSync(string logLine, bool isNewPlayer)
     {

@@ -124,6 +124,11 @@ public class UIBasePanel : Behaviour
 
     protected virtual void OnClose() { }
 
+    /// <summary>Runs when the panel is asked to open while it is already open; its parameters are the new ones.</summary>
+    protected virtual void OnReopen() { }
+
+    internal void Reopen() => Log.Guard(OnReopen, this);
+
     protected override void OnFrame()
     {
         if (IsOpened())

@@ -265,7 +265,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             openDebugWindow.Transform.SetAsLastSibling();
 
         if (panel.UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
+        {
+            panel.Reopen();
             return;
+        }
         panel.Open();
         onOpenPanelCallback?.Invoke(announced);
     }

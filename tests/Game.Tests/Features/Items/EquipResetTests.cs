@@ -183,6 +183,27 @@ public class EquipResetTests
     }
 
     [Fact]
+    public void A_roll_whose_save_fails_after_the_panel_has_closed_still_gives_the_tickets_back()
+    {
+        using var game = new RunningGame(online: true);
+        Backpack.AddItem(ItemIds.AttributeReset, EquipWorkshop.AttributeResetCost);
+        Open(game, RareRifle);
+        game.Interfere = message =>
+            message.Operation == "UpdateUserData" ? throw new HttpRequestException("The line is down") : null;
+
+        // Closed in the frame of the tap, before the write has even been sent.
+        game.Host.Tap(UiSpace.ScreenRect(Part("BtnResetAttribute")).Center);
+        game.Host.Step();
+        Assert.Equal(0, Held(skill: false));
+        UIManager.Close(UIPanelName.EquipResetPanel);
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+
+        Assert.Equal(EquipWorkshop.AttributeResetCost, Held(skill: false));
+        Assert.False(UIManager.IsOpened(UIPanelName.UploadingPanel));
+    }
+
+    [Fact]
     public void In_local_mode_the_upload_cover_closes_at_once()
     {
         using var game = new RunningGame();

@@ -7,8 +7,6 @@ namespace ThreeFronts.Features;
 public sealed partial class GeneralDetailPanel
 {
     const int CampUnlockFromLevel = 105;
-    const int BattlePassShop = 1011;
-    const int ShopPage = 2;
 
     Button actionButton;
     Label actionText;
@@ -97,11 +95,8 @@ public sealed partial class GeneralDetailPanel
             return;
         }
         var offer = GameTables.DataTable.TbShop.GetOrDefault(cfg.ShopID);
-        SetAction(offer != null && !HasEnded(offer));
+        SetAction(offer != null && !GeneralOffer.HasEnded(offer));
     }
-
-    static bool HasEnded(ShopData offer) =>
-        !string.IsNullOrEmpty(offer.EndTime) && TableDates.Parse(offer.EndTime) < ServerTimeManager.Instance.ServerTime;
 
     void SetAction(bool pressable)
     {
@@ -130,7 +125,7 @@ public sealed partial class GeneralDetailPanel
     {
         if (cfg.ShopID != Global.invalid)
         {
-            OpenOffer(cfg.ShopID);
+            GeneralOffer.Open(cfg.ShopID, UIPanelName.LegionPanel, UIPanelName.None, canClickInfoButton: false);
             return;
         }
         if (PlayerData.Medal < cfg.BuyPrice)
@@ -147,51 +142,6 @@ public sealed partial class GeneralDetailPanel
         Global.AddRewardData(new RewardItem(NewRewardType.General, cfg.Id, 1), isShowAnimation: true, needSave: true);
         PlayerData.Upload();
         RefreshGeneralInfo();
-    }
-
-    static void OpenOffer(int shopId)
-    {
-        if (GameTables.DataTable.TbShop.GetOrDefault(shopId) is not { } offer || HasEnded(offer))
-            return;
-        switch (shopId)
-        {
-            case BattlePassShop:
-                Messenger.Broadcast(new RequestStartMessenger());
-                BattlePassManager.Instance.GetServerSeasonData(
-                    () =>
-                    {
-                        Messenger.Broadcast(new RequestDoneMessenger());
-                        UIManager.Open(
-                            UIPanelName.BattlePassPanel,
-                            UIParam.GetInstance().SetValue(UIParamType.FromPanel, UIPanelName.LegionPanel),
-                            PopUp.PopUp
-                        );
-                    },
-                    () =>
-                    {
-                        Messenger.Broadcast(new RequestDoneMessenger());
-                        MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), null);
-                    }
-                );
-                break;
-            case ShopPage:
-                UIManager.Open(
-                    UIPanelName.ShopPanel,
-                    UIParam.GetInstance().SetValue(UIParamType.FromPanel, UIPanelName.None),
-                    PopUp.PopUp
-                );
-                break;
-            default:
-                UIManager.Open(
-                    UIPanelName.GiftDetailPanel,
-                    UIParam
-                        .GetInstance()
-                        .SetValue(UIParamType.ShopData, offer)
-                        .SetValue(UIParamType.CanClickInfoButton, false),
-                    PopUp.PopUp
-                );
-                break;
-        }
     }
 
     void UnlockCamp(CountryType camp)

@@ -6,9 +6,6 @@ namespace ThreeFronts.Features;
 /// </summary>
 public sealed class GeneralPanel_Stats : Behaviour
 {
-    const int BattlePassShop = 1011;
-    const int ShopPage = 2;
-
     static readonly PieceType[] pieceTypes =
     [
         PieceType.Infantry,
@@ -50,9 +47,6 @@ public sealed class GeneralPanel_Stats : Behaviour
             cell.Refresh(index, generalId, inLevel: false);
     }
 
-    static bool HasEnded(ShopData offer) =>
-        !string.IsNullOrEmpty(offer.EndTime) && TableDates.Parse(offer.EndTime) < ServerTimeManager.Instance.ServerTime;
-
     General? Owned =>
         GeneralManager.Instance.HasGeneral(generalId) ? GeneralManager.Instance.GetGeneralById(generalId) : null;
 
@@ -90,7 +84,7 @@ public sealed class GeneralPanel_Stats : Behaviour
         priceGroup.SetActive(cfg.ShopID == Global.invalid);
         if (cfg.ShopID == Global.invalid)
             priceText.Text = cfg.BuyPrice.ToString();
-        else if (GameTables.DataTable.TbShop.GetOrDefault(cfg.ShopID) is { } offer && HasEnded(offer))
+        else if (GameTables.DataTable.TbShop.GetOrDefault(cfg.ShopID) is { } offer && GeneralOffer.HasEnded(offer))
             SetButton(false);
         upgradeText.Text = TermHelper.GetText("key_buy");
     }
@@ -119,7 +113,7 @@ public sealed class GeneralPanel_Stats : Behaviour
         if (cfg.ShopID == Global.invalid)
             BuyWithMedals(cfg);
         else
-            OpenOffer(cfg.ShopID);
+            GeneralOffer.Open(cfg.ShopID, UIPanelName.GeneralPanel, UIPanelName.GeneralPanel, canClickInfoButton: true);
     }
 
     void BuyWithMedals(GeneralCfg cfg)
@@ -138,47 +132,5 @@ public sealed class GeneralPanel_Stats : Behaviour
         Global.AddRewardData(new RewardItem(NewRewardType.General, cfg.Id, 1), isShowAnimation: true, needSave: true);
         PlayerData.Upload(null, null, true);
         Refresh(generalId);
-    }
-
-    static void OpenOffer(int shopId)
-    {
-        if (GameTables.DataTable.TbShop.GetOrDefault(shopId) is not { } offer || HasEnded(offer))
-            return;
-        switch (shopId)
-        {
-            case BattlePassShop:
-                Messenger.Broadcast(new RequestStartMessenger());
-                BattlePassManager.Instance.GetServerSeasonData(
-                    () =>
-                    {
-                        Messenger.Broadcast(new RequestDoneMessenger());
-                        UIManager.Open(
-                            UIPanelName.BattlePassPanel,
-                            UIParam.GetInstance().SetValue(UIParamType.FromPanel, UIPanelName.GeneralPanel),
-                            PanelType.PopUp
-                        );
-                    },
-                    () =>
-                    {
-                        Messenger.Broadcast(new RequestDoneMessenger());
-                        MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), null);
-                    }
-                );
-                break;
-            case ShopPage:
-                UIManager.Open(
-                    UIPanelName.ShopPanel,
-                    UIParam.GetInstance().SetValue(UIParamType.FromPanel, UIPanelName.GeneralPanel),
-                    PanelType.PopUp
-                );
-                break;
-            default:
-                UIManager.Open(
-                    UIPanelName.GiftDetailPanel,
-                    UIParam.GetInstance().SetValue(UIParamType.ShopData, offer),
-                    PanelType.PopUp
-                );
-                break;
-        }
     }
 }

@@ -1,28 +1,21 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Melts pairs of unwanted equipment or badges into new random items of the same bag, for cash.</summary>
-public sealed class EquipRecyclePanel : UIBasePanel
+public sealed class EquipRecyclePanel : EquipPickPanel
 {
-    const string EquipsChanged = "OnEquipListRefresh";
     const string CounterKey = "equipRecycleTimes";
 
-    BackpackType backpackType = BackpackType.Equipment;
-    BackpackData backpackData = null!;
     EquipRecycling recycling = null!;
-    List<int> curFilteredItemIds = [];
-    readonly List<int> curSelectEquipIds = [];
     int costMoney;
     int recycleTimes;
 
-    Button closeBtn,
-        recycleBtn;
+    Button recycleBtn;
     GreyEffect recycleGrey;
     Label costMoneyText;
-    BackpackPanel_ListController backpackPanelListController;
     List<BackpackPanel_ListCell> sourceCells = [];
     List<EquipRecyclePanel_TargetCell> targetCells = [];
 
-    bool isSourceCellsFull => curSelectEquipIds.Count >= sourceCells.Count;
+    protected override IReadOnlyList<BackpackPanel_ListCell> PickedCells => sourceCells;
 
     int CanGetEquipCount => curSelectEquipIds.Count / 2;
 
@@ -35,61 +28,22 @@ public sealed class EquipRecyclePanel : UIBasePanel
 
     protected override void OnInit()
     {
-        closeBtn.SetClick(OnCloseBtnClick);
+        base.OnInit();
         recycleBtn.SetClick(OnRecycleBtnClick);
     }
 
     protected override void OnOpen()
     {
         costMoney = 0;
-        backpackType = Params.GetValue(UIParamType.BackpackType, BackpackType.Equipment);
-        backpackData = BackpackManager.Instance.BackpackData[backpackType];
+        base.OnOpen();
         recycling = new(backpackData);
         RefreshEquipInfo();
     }
 
-    protected override void OnClose() => Messenger.Broadcast(EquipsChanged);
-
-    protected override void OnDestroyed()
+    protected override void RefreshButton()
     {
-        curSelectEquipIds.Clear();
-        curFilteredItemIds.Clear();
-    }
-
-    void RefreshEquipInfo()
-    {
-        GetFilteredItems();
-        curSelectEquipIds.Clear();
-        LoadGrid();
-        RefreshSelectItem();
-    }
-
-    void LoadGrid() => backpackPanelListController.LoadData(curSelectEquipIds, curFilteredItemIds, OnItemClick, false);
-
-    void GetFilteredItems()
-    {
-        curFilteredItemIds = [.. backpackData.Items.Keys];
-        backpackData.Sort(curFilteredItemIds, BackpackData.SortPriority.Rank, byEquippedState: true);
-    }
-
-    void RefreshSelectItem()
-    {
-        backpackPanelListController.RefreshActiveCellViews(curSelectEquipIds);
-        foreach (var (index, cell) in sourceCells.Index())
-            cell.SetData(
-                null,
-                index < curSelectEquipIds.Count ? curSelectEquipIds[index] : Global.invalid,
-                OnItemClick,
-                usingCanClick: true,
-                showCountOnly: true
-            );
         foreach (var (index, cell) in targetCells.Index())
             cell.SetData(backpackType, index < CanGetEquipCount);
-        RefreshButton();
-    }
-
-    void RefreshButton()
-    {
         bool canRecycle = CanGetEquipCount > 0 && curSelectEquipIds.Count % 2 == 0;
         recycleBtn.Interactable = canRecycle;
         recycleGrey.Enabled = !canRecycle;
@@ -97,33 +51,9 @@ public sealed class EquipRecyclePanel : UIBasePanel
         costMoneyText.Text = costMoney.ToString();
     }
 
-    void OnItemClick(int itemId)
-    {
-        UiSounds.Confirm();
-        if (BackpackManager.Instance.GetItem(itemId) is not EquipData equip)
-            return;
-        if (equip.IsLocking)
-        {
-            ToastPanel.Show(TermHelper.GetText("key_equipment_lock"));
-            return;
-        }
-        if (equip.TargetId >= 1)
-        {
-            ToastPanel.Show(TermHelper.GetText("key_USING"));
-            return;
-        }
-        if (!curSelectEquipIds.Remove(itemId))
-        {
-            if (isSourceCellsFull)
-            {
-                ToastPanel.Show(TermHelper.GetText("key_sellfull"));
-                return;
-            }
-            curSelectEquipIds.Add(itemId);
-        }
-        costMoney = CanGetEquipCount * EquipRecycling.CashPerResult;
-        RefreshSelectItem();
-    }
+    protected override string? RefusalOf(EquipData equip) => equip.TargetId >= 1 ? "key_USING" : null;
+
+    protected override void OnPickChanged() => costMoney = CanGetEquipCount * EquipRecycling.CashPerResult;
 
     void OnRecycleBtnClick()
     {
@@ -153,19 +83,8 @@ public sealed class EquipRecyclePanel : UIBasePanel
             return;
 
         recycleTimes = RecycleTimes;
-        curSelectEquipIds.Clear();
         costMoney = 0;
-        GetFilteredItems();
-        // The melted records are gone, so the grid must forget their cells.
-        LoadGrid();
-        RefreshSelectItem();
-        Messenger.Broadcast(EquipsChanged);
-    }
-
-    void OnCloseBtnClick()
-    {
-        UiSounds.Cancel();
-        UIManager.Close(this);
+        AfterPickedAreGone();
     }
 }
 

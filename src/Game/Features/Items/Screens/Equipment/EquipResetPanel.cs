@@ -179,21 +179,31 @@ public sealed partial class EquipResetPanel : UIBasePanel
             },
             () =>
             {
-                // The roll was never stored, so neither are the tickets spent on it.
-                EquipWorkshop.RefundResetTickets(isSkill);
                 resetState = ResetState.Normal;
                 canClickResetBtn = true;
                 RefreshUI();
-            }
+            },
+            // The roll was never stored, so neither are the tickets spent on it, even when the panel has closed since.
+            () => EquipWorkshop.RefundResetTickets(isSkill)
         );
     }
 
-    void Upload(Action? successCallback, Action? failCallback)
+    /// <param name="onFailed">Runs on a failure whether or not the panel is still open.</param>
+    void Upload(Action? successCallback, Action? failCallback, Action onFailed)
     {
         int upload = ++uploadCount;
         bool isSettled = false;
         UIManager.Open(UIPanelName.UploadingPanel, null, PanelType.PopUp);
-        PlayerData.Upload(() => Settle(successCallback), () => Settle(failCallback), needCheckInUploading: true);
+        PlayerData.Upload(
+            () => Settle(successCallback),
+            () =>
+            {
+                if (!isSettled)
+                    onFailed();
+                Settle(failCallback);
+            },
+            needCheckInUploading: true
+        );
 
         void Settle(Action? callback)
         {

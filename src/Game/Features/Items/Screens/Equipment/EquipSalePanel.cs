@@ -1,33 +1,24 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Sells equipment or badges for cash: the player picks records into a row of sale slots and confirms.</summary>
-public sealed class EquipSalePanel : UIBasePanel
+public sealed class EquipSalePanel : EquipPickPanel
 {
-    const string EquipsChanged = "OnEquipListRefresh";
-
-    BackpackType backpackType = BackpackType.Equipment;
-    BackpackData backpackData = null!;
-    List<int> curFilteredItemIds = [];
-    readonly List<int> curSelectEquipIds = [];
-
-    Button closeBtn,
-        quickAddBtn,
+    Button quickAddBtn,
         saleBtn,
         cancelBtn;
     GreyEffect quickAddGrey,
         saleGrey,
         cancelGrey;
-    BackpackPanel_ListController backpackPanelListController;
     ScrollView saleItemScrollRect;
     List<BackpackPanel_ListCell> saleItemCells = [];
 
-    bool isSaleCellsFull => curSelectEquipIds.Count >= saleItemCells.Count;
+    protected override IReadOnlyList<BackpackPanel_ListCell> PickedCells => saleItemCells;
 
     bool isSaleCellsEmpty => curSelectEquipIds.Count == 0;
 
     protected override void OnInit()
     {
-        closeBtn.SetClick(OnCloseBtnClick);
+        base.OnInit();
         quickAddBtn.SetClick(OnQuickAddBtnClick);
         saleBtn.SetClick(OnSaleBtnClick);
         cancelBtn.SetClick(OnCancelBtnClick);
@@ -35,80 +26,18 @@ public sealed class EquipSalePanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        backpackType = Params.GetValue(UIParamType.BackpackType, BackpackType.Equipment);
-        backpackData = BackpackManager.Instance.BackpackData[backpackType];
+        base.OnOpen();
         saleItemScrollRect.HorizontalNormalizedPosition = 0;
         RefreshEquipInfo();
     }
 
-    protected override void OnClose() => Messenger.Broadcast(EquipsChanged);
-
-    protected override void OnDestroyed()
+    protected override void RefreshButton()
     {
-        curSelectEquipIds.Clear();
-        curFilteredItemIds.Clear();
-    }
-
-    void RefreshEquipInfo()
-    {
-        GetFilteredItems();
-        curSelectEquipIds.Clear();
-        LoadGrid();
-        RefreshSelectItem();
-    }
-
-    // A record in use in the saved battle may not be sold, so the grid refuses it.
-    void LoadGrid() => backpackPanelListController.LoadData(curSelectEquipIds, curFilteredItemIds, OnItemClick, false);
-
-    void GetFilteredItems()
-    {
-        curFilteredItemIds = [.. backpackData.Items.Keys];
-        backpackData.Sort(curFilteredItemIds, BackpackData.SortPriority.Rank, byEquippedState: true);
-    }
-
-    void RefreshSelectItem()
-    {
-        backpackPanelListController.RefreshActiveCellViews(curSelectEquipIds);
-        foreach (var (index, cell) in saleItemCells.Index())
-            cell.SetData(
-                null,
-                index < curSelectEquipIds.Count ? curSelectEquipIds[index] : Global.invalid,
-                OnItemClick,
-                usingCanClick: true,
-                showCountOnly: true
-            );
-        RefreshButton();
-    }
-
-    void RefreshButton()
-    {
-        bool canAdd = !isSaleCellsFull && curFilteredItemIds.Count > 0;
+        bool canAdd = !IsPickFull && curFilteredItemIds.Count > 0;
         quickAddBtn.Interactable = canAdd;
         quickAddGrey.Enabled = !canAdd;
         saleBtn.Interactable = cancelBtn.Interactable = !isSaleCellsEmpty;
         saleGrey.Enabled = cancelGrey.Enabled = isSaleCellsEmpty;
-    }
-
-    void OnItemClick(int itemId)
-    {
-        UiSounds.Confirm();
-        if (BackpackManager.Instance.GetItem(itemId) is not EquipData equip)
-            return;
-        if (equip.IsLocking)
-        {
-            ToastPanel.Show(TermHelper.GetText("key_equipment_lock"));
-            return;
-        }
-        if (!curSelectEquipIds.Remove(itemId))
-        {
-            if (isSaleCellsFull)
-            {
-                ToastPanel.Show(TermHelper.GetText("key_sellfull"));
-                return;
-            }
-            curSelectEquipIds.Add(itemId);
-        }
-        RefreshSelectItem();
     }
 
     void OnQuickAddBtnClick()
@@ -116,7 +45,7 @@ public sealed class EquipSalePanel : UIBasePanel
         UiSounds.Confirm();
         foreach (var equip in BackpackManager.Instance.GetEquips(curFilteredItemIds))
         {
-            if (isSaleCellsFull)
+            if (IsPickFull)
                 break;
             if (
                 !curSelectEquipIds.Contains(equip.Id)
@@ -140,12 +69,7 @@ public sealed class EquipSalePanel : UIBasePanel
     void Sell(List<EquipData> chosen)
     {
         EquipWorkshop.Sell(chosen);
-        curSelectEquipIds.Clear();
-        GetFilteredItems();
-        // The sold records are gone, so the grid must forget their cells.
-        LoadGrid();
-        RefreshSelectItem();
-        Messenger.Broadcast(EquipsChanged);
+        AfterPickedAreGone();
     }
 
     void OnCancelBtnClick()
@@ -153,11 +77,5 @@ public sealed class EquipSalePanel : UIBasePanel
         UiSounds.Confirm();
         curSelectEquipIds.Clear();
         RefreshSelectItem();
-    }
-
-    void OnCloseBtnClick()
-    {
-        UiSounds.Cancel();
-        UIManager.Close(this);
     }
 }

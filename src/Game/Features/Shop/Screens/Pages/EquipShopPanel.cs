@@ -1,0 +1,314 @@
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// The equipment raffle: one raffle or ten, for medals or bonds, and one free raffle a day. Each raffle draws a rank
+/// by the odds of the first draw pool, then an item of that rank; what it draws is granted once and then shown.
+/// </summary>
+public sealed class EquipShopPanel : ShopItemPanel
+{
+    const int RafflePage = 3;
+    const int OnePosition = 0;
+    const int TenPosition = 1;
+
+    /// <summary>The draw pool whose shown percentages are the raffle's odds of each rank.</summary>
+    public const int OddsPool = 1;
+    const int TenRaffles = 10;
+    const int AnalyticsPage = 3;
+    const int RedPointGuide = 40;
+    const string CaptionTerm = "key_raffle";
+    const string OneSuffix = "<color=#f9ff4e> x1</color>";
+    const string TenSuffix = "<color=#f9ff4e> x10</color>";
+
+    ShopData? rewardOne;
+    ShopData? rewardTwo;
+    readonly List<int> commonList = [];
+    readonly List<int> rareList = [];
+    readonly List<int> goldList = [];
+    List<int> curRewardList = [];
+    CancellationTokenSource? cts;
+    bool isListening;
+
+    Transform panelObject;
+    Button btnRules;
+    Button btnRaffle;
+    Button btnTenRaffle;
+    Label raffleCaption;
+    Label tenRaffleCaption;
+    Label rafflePrice;
+    Label tenRafflePrice;
+    Image rafflePriceIcon;
+    Image tenRafflePriceIcon;
+    Transform freeLabel;
+    Label refreshTime;
+    Transform redPoint;
+
+    public IReadOnlyList<int> LastResult => curRewardList;
+
+    public bool IsCountingDown => cts != null;
+
+    protected override void OnCreated()
+    {
+        btnRules.SetClick(() =>
+        {
+            UIManager.Open(UIPanelName.RafflesRulesPanel, null, PanelType.PopUp);
+            UiSounds.Confirm();
+        });
+        FillPools();
+        foreach (var row in GameTables.DataTable.TbShop.DataList.Where(row => row.Pageid == RafflePage))
+        {
+            if (row.Positionid == OnePosition)
+                rewardOne = row;
+            else if (row.Positionid == TenPosition)
+                rewardTwo = row;
+        }
+        btnTenRaffle.SetClick(() => BuyShopItem(rewardTwo));
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopCountdown();
+        Listen(false);
+    }
+
+    public override void OnOpenPanel()
+    {
+        base.OnOpenPanel();
+        panelObject.Show();
+        btnRaffle.OnClick.RemoveAllListeners();
+        InitPanel();
+        UiSounds.Confirm();
+        Listen(true);
+        RefreshRedPoint();
+    }
+
+    public override void OnClosePanel()
+    {
+        base.OnClosePanel();
+        StopCountdown();
+        Listen(false);
+        panelObject.Hide();
+    }
+
+    public void InitPanel()
+    {
+        raffleCaption.Text = TermHelper.GetText(CaptionTerm) + OneSuffix;
+        tenRaffleCaption.Text = TermHelper.GetText(CaptionTerm) + TenSuffix;
+        bool isFree = PlayerData.isCanFreeRaffle;
+        freeLabel.Show(isFree);
+        rafflePrice.Show(!isFree);
+        rafflePriceIcon.Show(!isFree);
+        refreshTime.Show(!isFree);
+        if (isFree)
+            btnRaffle.SetClick(FreeRaffle);
+        else
+        {
+            btnRaffle.SetClick(() => BuyShopItem(rewardOne));
+            StartPanelTime();
+        }
+        if (rewardOne != null && ShopTexts.IconOf(rewardOne.PayType) is { } icon)
+        {
+            rafflePriceIcon.SetSprite(icon);
+            tenRafflePriceIcon.SetSprite(icon);
+        }
+        rafflePrice.Text = rewardOne?.RealPrice.ToString() ?? "";
+        tenRafflePrice.Text = rewardTwo?.RealPrice.ToString() ?? "";
+    }
+
+    public void FreeRaffle()
+    {
+        UiSounds.Confirm();
+        raffleCaption.Text = TermHelper.GetText(CaptionTerm) + OneSuffix;
+        freeLabel.Hide();
+        rafflePrice.Show();
+        rafflePriceIcon.Show();
+        PlayerData.isCanFreeRaffle = false;
+        btnRaffle.SetClick(() => BuyShopItem(rewardOne));
+        refreshTime.Show();
+        StartPanelTime();
+        RefreshRedPoint();
+        Messenger.Broadcast("OnRaffleCard");
+        Raffle(1);
+    }
+
+    public void BuyShopItem(ShopData? shopData)
+    {
+        UiSounds.Confirm();
+        if (shopData == null)
+            return;
+        switch (shopData.PayType)
+        {
+            case PayTypes.Medal when NewGuideManager.Instance.IsGuidePlaying:
+                Raffle(RafflesOf(shopData));
+                break;
+            case PayTypes.Medal when PlayerData.Medal < shopData.RealPrice:
+                UIManager.Open(
+                    UIPanelName.ShopPanel,
+                    UIParam
+                        .GetInstance()
+                        .SetValue(UIParamType.LackType, LackType.Medal)
+                        .SetValue(UIParamType.SelectShopPanel, ShopPanel.CashTab),
+                    PanelType.PopUp
+                );
+                ToastPanel.Show(TermHelper.GetText("key_trs_moreMedal"));
+                ShopPanel.LackCurrencyInOpenShop(LackType.Medal);
+                break;
+            case PayTypes.Medal:
+                PlayerData.Medal -= shopData.RealPrice;
+                AnalyticsUtility.OnPurchaseInShop(
+                    AnalyticsPage,
+                    shopData.Id,
+                    0,
+                    "medal",
+                    shopData.RealPrice,
+                    Global.invalid,
+                    0
+                );
+                PlayerData.AddLimitInfo(shopData);
+                Raffle(RafflesOf(shopData));
+                break;
+            case PayTypes.Bond when PlayerData.BondCount < shopData.RealPrice:
+                ShopTexts.AskForBonds();
+                break;
+            case PayTypes.Bond:
+                PlayerData.BondCount -= shopData.RealPrice;
+                AnalyticsUtility.OnPurchaseInShop(
+                    AnalyticsPage,
+                    shopData.Id,
+                    0,
+                    "bond",
+                    shopData.RealPrice,
+                    Global.invalid,
+                    0
+                );
+                Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, shopData.Id);
+                PlayerData.SetSaveFlag(true);
+                break;
+        }
+        PlayerData.SetSaveFlag(true);
+    }
+
+    /// <summary>The shop has recorded a bond purchase; a raffle offer of this page is drawn here.</summary>
+    public void OnPurchaseComplete(int shopId)
+    {
+        if (shopId == rewardOne?.Id || shopId == rewardTwo?.Id)
+            Raffle(RafflesOf(GameTables.DataTable.TbShop.Get(shopId)));
+    }
+
+    /// <summary>
+    /// Draws a fresh list, grants it at once and only once, stores the save whatever the upload's fate, and shows what
+    /// was drawn.
+    /// </summary>
+    public void Raffle(int count)
+    {
+        curRewardList = [.. Enumerable.Range(0, count).Select(_ => DrawOne())];
+        var rewards = curRewardList.Select(id => new RewardItem(NewRewardType.Item, id, 1)).ToList();
+        Global.AddRewardList(rewards, isShowAnimation: false, needSave: true);
+        PlayerData.Upload();
+        UIManager.Open(
+            UIPanelName.DrawCardPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.DrawCardList, rewards)
+                .SetValue(UIParamType.DrawCardNum, count)
+                .SetValue(UIParamType.DrawCardType, NewRewardType.Item),
+            PanelType.PopUp
+        );
+    }
+
+    /// <summary>A rank by the pool's percentages, then one item of that rank, each alike.</summary>
+    int DrawOne()
+    {
+        var odds = GameTables.DataTable.TbNewLotteryControl.GetOrDefault(OddsPool);
+        var ranks = new (List<int> Items, int Weight)[]
+        {
+            (goldList, odds?.Display ?? 0),
+            (rareList, odds?.DisplayRare ?? 0),
+            (commonList, odds?.DisplayNormal ?? 1),
+        }
+            .Where(rank => rank.Items.Count > 0 && rank.Weight > 0)
+            .ToArray();
+        if (ranks.Length == 0)
+            ranks =
+            [
+                .. new[] { commonList, rareList, goldList }.Where(list => list.Count > 0).Select(list => (list, 1)),
+            ];
+        if (ranks.Length == 0)
+            return Global.invalid;
+        int roll = Rng.Range(0, ranks.Sum(rank => rank.Weight));
+        foreach (var (items, weight) in ranks)
+        {
+            if (roll < weight)
+                return items[Rng.Range(0, items.Count)];
+            roll -= weight;
+        }
+        return ranks[^1].Items[^1];
+    }
+
+    /// <summary>The ten-raffle offer's first reward is the ten-draw gift; any other raffles once.</summary>
+    static int RafflesOf(ShopData offer) =>
+        offer.RewardList.FirstOrDefault() is { Type: NewRewardType.Gift, Id: (int)GiftRewardType.TenDraw }
+            ? TenRaffles
+            : 1;
+
+    public static string PayTypeChar(ShopData shopData) => ShopTexts.MarkOf(shopData.PayType);
+
+    public void StartPanelTime()
+    {
+        StopCountdown();
+        cts = new();
+        Countdown(cts.Token).Forget();
+    }
+
+    /// <summary>Until the device's midnight, when the free raffle returns.</summary>
+    public static string GetDailyAwardEndTime()
+    {
+        var left = Time.LocalNow.Date.AddDays(1).AddTicks(-1) - Time.LocalNow;
+        return $"<color=#fff59e>{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}</color>"
+            + TermHelper.GetText("key_freeForChargr");
+    }
+
+    void FillPools()
+    {
+        foreach (var item in GameTables.DataTable.TbItem.DataList.Where(item => item.ItemType != ItemType.PassPort))
+        {
+            var pool = item.ItemRankType switch
+            {
+                ItemRankType.Common => commonList,
+                ItemRankType.Rare => rareList,
+                ItemRankType.Gold => goldList,
+                _ => null,
+            };
+            pool?.Add(item.Id);
+        }
+    }
+
+    void RefreshRedPoint() =>
+        redPoint.Show(PlayerData.isCanFreeRaffle && NewGuideManager.Instance.IsCompletedGuide(RedPointGuide));
+
+    async Task Countdown(CancellationToken cancel)
+    {
+        while (!cancel.IsCancellationRequested && !PlayerData.isCanFreeRaffle)
+        {
+            refreshTime.Text = GetDailyAwardEndTime();
+            await Wait.RealSeconds(1, cancel);
+        }
+    }
+
+    void StopCountdown()
+    {
+        cts?.Cancel();
+        cts?.Dispose();
+        cts = null;
+    }
+
+    void Listen(bool listens)
+    {
+        if (isListening == listens)
+            return;
+        isListening = listens;
+        if (listens)
+            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
+        else
+            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
+    }
+}

@@ -1,0 +1,304 @@
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
+
+namespace ThreeFronts.Game.Tests.Shop;
+
+public class ShopHostTests
+{
+    const int RecruitPack = 1;
+    const int MedalsAtDoubleValue = 4011;
+    const int FirstMedalPouch = 4001;
+    const int WeeklyOfficers = 1102;
+
+    static ShopPanel Shop => UIManager.GetPanel<ShopPanel>()!;
+
+    static void OpenShop(RunningGame game, int tab, LackType? lack = null, int exchangeTab = 0)
+    {
+        var bag = UIParam
+            .GetInstance()
+            .SetValue(UIParamType.SelectShopPanel, tab)
+            .SetValue(UIParamType.SelectPage, exchangeTab);
+        if (lack is { } lacking)
+            bag.SetValue(UIParamType.LackType, lacking);
+        UIManager.Open(UIPanelName.ShopPanel, bag);
+        game.Host.Run(1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pack_bought_for_bonds_is_granted_once_locks_and_stays_bought_after_a_restart(bool online)
+    {
+        using var game = new RunningGame(online);
+        PlayerData.BondCount = 100;
+        int cash = PlayerData.Money;
+        game.Tap("BtnEnter", "btnShop");
+
+        game.Tap("BtnBuyOne", "BtnBuyOne");
+        Assert.Equal((40, cash + 10000), (PlayerData.BondCount, PlayerData.Money));
+        Assert.False(Part("BtnBuyOne").Require<Button>().Interactable);
+        game.Restart();
+
+        Assert.Equal(
+            (40, cash + 10000, 1),
+            (PlayerData.BondCount, PlayerData.Money, PlayerData.GetTotalLimitCount(RecruitPack))
+        );
+    }
+
+    [Fact]
+    public void Too_few_bonds_for_a_pack_take_nothing_and_lead_to_the_bond_sub_tab()
+    {
+        using var game = new RunningGame();
+        PlayerData.BondCount = 10;
+        OpenShop(game, ShopPanel.NewPlayerTab);
+
+        game.Tap("BtnBuyOne", "BtnOk");
+
+        Assert.Equal((10, 0), (PlayerData.BondCount, PlayerData.GetTotalLimitCount(RecruitPack)));
+        Assert.Equal(
+            (ShopPanel.CashTab, (int)CashShopPanel.PageType.Bond),
+            (Shop.CurrentTab, Shop.CashPage.CurrentSubTab)
+        );
+        Assert.True(Part("SubBonds").GetComponent<CashShopButton>()!.IsSelected);
+        Assert.False(Part("SubMedals").GetComponent<CashShopButton>()!.IsSelected);
+    }
+
+    [Fact]
+    public void Once_both_packs_are_bought_the_shop_opens_on_the_hot_tab_without_the_recruits_tab()
+    {
+        using var game = new RunningGame();
+        PlayerData.LimitPurchaseDic[1] = PlayerData.LimitPurchaseDic[3] = 1;
+
+        UIManager.Open(UIPanelName.ShopPanel);
+
+        Assert.Equal(ShopPanel.HotTab, Shop.CurrentTab);
+        Assert.False(Shop.Transform.Find("Tabs/TabNewPlayer")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Asking_the_open_shop_for_a_currency_turns_it_to_that_sub_tab()
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.HotTab);
+
+        OpenShop(game, ShopPanel.CashTab, LackType.Bond);
+
+        Assert.Equal(
+            (ShopPanel.CashTab, (int)CashShopPanel.PageType.Bond),
+            (Shop.CurrentTab, Shop.CashPage.CurrentSubTab)
+        );
+        Assert.True(Part("Cash/Content").SceneObject.ActiveSelf);
+        Assert.False(Shop.Transform.Find("Pages/Hot/Content")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_one_purchase_currency_offer_is_granted_once_by_the_shop_and_then_gives_way_to_the_ordinary_one()
+    {
+        using var game = new RunningGame();
+        (PlayerData.BondCount, PlayerData.Medal) = (50, 0);
+        OpenShop(game, ShopPanel.CashTab, LackType.Medal);
+        Assert.Equal(MedalsAtDoubleValue, Shop.CashPage.Listed[0].Id);
+
+        game.Tap("Good0/BtnBuy");
+
+        Assert.Equal((40, 1000), (PlayerData.BondCount, PlayerData.Medal));
+        Assert.Equal(FirstMedalPouch, Shop.CashPage.Listed[0].Id);
+    }
+
+    [Fact]
+    public void A_weekly_offer_bought_with_medals_is_counted_and_locks_with_a_countdown_until_monday()
+    {
+        using var game = new RunningGame();
+        PlayerData.Medal = 1000;
+        OpenShop(game, ShopPanel.HotTab);
+        var card = Shop.HotPage.Listed.ToList().FindIndex(offer => offer.Id == WeeklyOfficers);
+
+        game.Tap($"ShopItem{card}/BtnBuy");
+
+        Assert.Equal(100, PlayerData.Medal);
+        Assert.Equal(FirstDay.Date.AddDays(5), PlayerData.PermitListHasBuy[WeeklyOfficers]);
+        var shown = UIManager
+            .RootCanvas.GetComponentsInChildren<HotShopListCell>()
+            .Single(cell => cell.Offer.Id == WeeklyOfficers);
+        Assert.True(shown.IsLocked);
+        Assert.StartsWith(
+            TermHelper.GetText("key_refreshTime") + "4D:",
+            Part($"{shown.SceneObject.Name}/CountDown").Require<Label>().Text
+        );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_raffle_grants_a_fresh_draw_once_and_the_free_one_a_day(bool online)
+    {
+        using var game = new RunningGame(online);
+        PlayerData.Medal = 2000;
+        OpenShop(game, ShopPanel.EquipTab);
+
+        game.Tap("BtnRaffle");
+        var free = Assert.Single(Shop.Pages.OfType<EquipShopPanel>().Single().LastResult);
+        Assert.Single(Global.globalRewardList);
+        UIManager.CloseAll();
+        OpenShop(game, ShopPanel.EquipTab);
+        game.Tap("BtnTenRaffle");
+
+        var ten = Shop.Pages.OfType<EquipShopPanel>().Single().LastResult.ToList();
+        Assert.Equal((10, 10), (ten.Count, Global.globalRewardList.Count));
+        Assert.All(ten.Append(free), id => Assert.NotNull(GameTables.DataTable.TbItem.GetOrDefault(id)));
+        int medals = PlayerData.Medal;
+        game.Restart();
+        Assert.Equal((medals, false), (PlayerData.Medal, PlayerData.isCanFreeRaffle));
+        Assert.Contains(ten, id => BackpackManager.Instance.HaveTheSameItem(id));
+    }
+
+    [Fact]
+    public void The_raffle_rules_list_each_rank_without_the_passports()
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.EquipTab);
+
+        game.Tap("BtnRules");
+
+        var rules = (RefflesRulesPanel)UIManager.GetPanel(UIPanelName.RafflesRulesPanel)!;
+        string Name(int id) => TermHelper.GetText(GameTables.DataTable.TbItem.Get(id).Name);
+        Assert.Contains(Name(1005), rules.RareNames.Split('/'));
+        Assert.DoesNotContain(Name(1001), rules.RareNames.Split('/'));
+        Assert.Contains(Name(1006), rules.GoldNames.Split('/'));
+        Assert.Contains(Name(1004), rules.CommonNames.Split('/'));
+    }
+
+    [Fact]
+    public void A_sale_offer_of_two_days_is_listed_from_the_second_look_until_its_window_ends()
+    {
+        const int QuartermastersCrate = 4653;
+        using var game = new RunningGame();
+        bool Listed() =>
+            Shop.Pages.OfType<SaleShopPanel>().Single().Listed.Any(offer => offer.Id == QuartermastersCrate);
+
+        OpenShop(game, ShopPanel.SaleTab);
+        Assert.False(Listed());
+        UIManager.Close(UIPanelName.ShopPanel);
+        game.Host.Run(1);
+        OpenShop(game, ShopPanel.SaleTab);
+        Assert.True(Listed());
+
+        game.Restart(daysLater: 3);
+        OpenShop(game, ShopPanel.SaleTab);
+        Assert.False(Listed());
+    }
+
+    [Fact]
+    public void Card_days_bought_for_bonds_extend_the_card_and_pay_its_first_day()
+    {
+        using var game = new RunningGame();
+        PlayerData.BondCount = 240;
+        int medals = PlayerData.Medal;
+        OpenShop(game, ShopPanel.VipTab);
+
+        game.Tap("Monthly/Offer1/BtnBuy", "BtnOk");
+
+        Assert.Equal(0, PlayerData.BondCount);
+        Assert.InRange((PlayerData.BuyMonthlyCardOverDueTime - Time.LocalNow).TotalDays, 29.9, 30.1);
+        Assert.Equal(medals + 30, PlayerData.Medal);
+        Assert.True(Part("Vip/Content/Monthly/Remain").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arena_sub_tab_shows_its_balance_and_a_monthly_good_sells_out()
+    {
+        using var game = new RunningGame();
+        (PlayerData.ArenaCoin, PlayerData.Medal) = (700, 10000);
+        OpenShop(game, ShopPanel.ExchangeTab, exchangeTab: 2);
+        Assert.Equal(ExchangeShopPanel.PageType.PVPShop, Shop.ExchangePage.CurrentSubTab);
+        Assert.Equal(
+            ("700", true),
+            (Part("ArenaCoins/Count").Require<Label>().Text, Part("Exchange/Content/CountDown").SceneObject.ActiveSelf)
+        );
+
+        game.Tap("SubMonthly/Btn");
+        for (int bought = 0; bought < 3; bought++)
+        {
+            game.Tap("ListRow0/Good0/BtnBuy");
+            game.PressBack();
+        }
+        game.Tap("ListRow0/Good0/BtnBuy");
+
+        Assert.Equal((3, 10000 - 3 * 300), (PlayerData.MonthlyBuyingDic[4711], PlayerData.Medal));
+        Assert.Equal(TermHelper.GetText("key_soldout"), Part("ListRow0/Good0/Remain").Require<Label>().Text);
+        game.Tap("SubCommon/Btn");
+        Assert.False(Shop.Transform.Find("Pages/Exchange/Content/CountDown")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stay_of_ten_seconds_is_reported_once_per_visit_and_a_shorter_one_not_at_all()
+    {
+        using var game = new RunningGame();
+        string journal = Path.Combine(Application.DataFolder, ThreeFronts.Services.AnalyticsJournal.FileName);
+        int Stays() => File.Exists(journal) ? File.ReadLines(journal).Count(line => line.Contains("stay_shop_10S")) : 0;
+
+        OpenShop(game, ShopPanel.HotTab);
+        game.Host.Run(5);
+        UIManager.Close(UIPanelName.ShopPanel);
+        game.Host.Run(10);
+        Assert.Equal(0, Stays());
+
+        OpenShop(game, ShopPanel.HotTab);
+        game.Host.Run(25);
+        Assert.Equal(1, Stays());
+    }
+
+    [Theory]
+    [InlineData(1, 5, 3, 9, "D:", "1D:05:03:09")] // a card's period limit
+    [InlineData(1, 2, 3, 4, ":", "1:02:03:04")] // a running card
+    [InlineData(0, 0, 0, 59, ":", "00:00:59")] // under a day, no days at all
+    [InlineData(0, 0, 0, -5, ":", "00:00:00")] // a limit that has just lifted
+    public void Countdowns_show_days_only_while_a_whole_one_is_left(
+        int days,
+        int hours,
+        int minutes,
+        int seconds,
+        string separator,
+        string shown
+    ) => Assert.Equal(shown, ShopTexts.Clock(new TimeSpan(days, hours, minutes, seconds), separator));
+
+    [Fact]
+    public void The_shipped_rates_cannot_be_traded_back_and_forth_for_a_gain_but_a_better_buy_back_is_caught()
+    {
+        using var game = new RunningGame();
+        var offers = GameTables.DataTable.TbShop.DataList;
+        Assert.Empty(ShopRates.ArbitrageFaults(offers, GameTables.DataTable.TbCurrency));
+
+        var generous = Config.TableFixture.Row<cfg.Data.ShopData>(
+            new
+            {
+                id = 9,
+                payType = 1,
+                realPrice = 500,
+                enPrice = 500,
+                buylimit = 1,
+                pageid = 4,
+                positionid = 1,
+                rewardList = new[]
+                {
+                    new
+                    {
+                        type = 1,
+                        id = 31,
+                        count = 10,
+                    },
+                },
+            }
+        );
+
+        var faults = ShopRates.ArbitrageFaults([.. offers, generous], GameTables.DataTable.TbCurrency).ToList();
+        Assert.NotEmpty(faults);
+        Assert.All(faults, fault => Assert.Contains("offer 9", fault));
+    }
+}
