@@ -33,7 +33,6 @@ public static class AudioClips
     public const string click_button = "click_button";
     public const string Click_buy = "Click_buy";
     public const string click_off = "click_off";
-    public const string Click_buy = "Click_buy";
     public const string die_air = "die_air";
     public const string die_cavalry = "die_cavalry";
     public const string die_man = "die_man";
