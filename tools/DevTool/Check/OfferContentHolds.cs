@@ -130,8 +130,11 @@ public sealed class OfferContentHolds : XmlConfigCheck
     // A gift's art is found by name, and each reward needs a button of its own on it.
     void CheckGiftArt()
     {
+        // Cards of the offer pages that carry art open it too; those without art the page shows on its own.
         var shown = Tables
-            .TbShop.DataList.Where(offer => GiftPages.Contains(offer.Pageid) && !OwnPanelOffers.Contains(offer.Id))
+            .TbShop.DataList.Where(offer =>
+                GiftPages.Contains(offer.Pageid) && !OwnPanelOffers.Contains(offer.Id) && offer.Prefab.Length > 0
+            )
             .Concat(GiftsOpenedElsewhere())
             .Distinct();
         foreach (var offer in shown)
@@ -149,7 +152,9 @@ public sealed class OfferContentHolds : XmlConfigCheck
             var buttons = art.GetComponentsInChildren<Button>(includeInactive: true)
                 .Count(button => button.Name.Contains("btn"));
             bool isPair = art.GetComponent<DoubleGift>() != null;
-            if (!isPair || offer.MainShopItemId == 0 || offer.MainShopItemId == offer.Id)
+            // An offer that cannot be bought (the plans' card sells the plans by buttons of its own) shows no rewards.
+            bool sellsPlans = offer.PayType == PayTypes.Special;
+            if (!sellsPlans && (!isPair || offer.MainShopItemId == 0 || offer.MainShopItemId == offer.Id))
                 Require(
                     offer.RewardList.Count <= buttons,
                     $"its {offer.RewardList.Count} rewards need as many buttons, and '{offer.Prefab}' has {buttons}"

@@ -8,7 +8,7 @@ namespace ThreeFronts.Game.Tests.Features.Shop;
 
 public sealed class LittleShopTests
 {
-    const int DoubleMedalPouch = 4444;
+    const int DoubleMedalPouch = 4011;
 
     static LittleShopPanel Open(RunningGame game, LackType lack)
     {
@@ -32,7 +32,7 @@ public sealed class LittleShopTests
 
         game.Tap("Cell1/BtnBuy", "BtnOk");
 
-        Assert.Equal((0, medals + 120), (PlayerData.BondCount, PlayerData.Medal));
+        Assert.Equal((0, medals + 1000), (PlayerData.BondCount, PlayerData.Medal));
     }
 
     [Fact]
@@ -54,12 +54,12 @@ public sealed class LittleShopTests
     {
         using var game = new RunningGame();
         var panel = Open(game, LackType.Medal);
-        Assert.Equal([DoubleMedalPouch, 4442, 4443], panel.Shown.Select(offer => offer.Id));
+        Assert.Equal([DoubleMedalPouch, 4002, 4003], panel.Shown.Select(offer => offer.Id));
 
         PlayerData.AddLimitInfo(GameTables.DataTable.TbShop[DoubleMedalPouch]);
         Messenger<int>.Broadcast("OnPurchaseComplete", DoubleMedalPouch);
 
-        Assert.Equal([4441, 4442, 4443], panel.Shown.Select(offer => offer.Id));
+        Assert.Equal([4001, 4002, 4003], panel.Shown.Select(offer => offer.Id));
     }
 
     [Fact]
@@ -72,6 +72,6 @@ public sealed class LittleShopTests
 
         var panel = Open(game, LackType.None);
 
-        Assert.Equal([4454, 4452, 4453], panel.Shown.Select(offer => offer.Id));
+        Assert.Equal([4211, 4202, 4203], panel.Shown.Select(offer => offer.Id));
     }
 }

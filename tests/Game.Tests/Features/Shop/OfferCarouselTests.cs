@@ -40,7 +40,7 @@ public sealed class OfferCarouselTests
     {
         using var game = new RunningGame();
         var carousel = EnterHome(game);
-        Assert.Equal([1, 2, 3], carousel.Banners.Select(row => row.Id));
+        Assert.Equal([1, 2, 3, 4], carousel.Banners.Select(row => row.Id));
 
         carousel.NextImage();
         game.Host.Run(1);
@@ -52,7 +52,7 @@ public sealed class OfferCarouselTests
         UIManager.Close(UIPanelName.GiftDetailPanel);
         game.Host.Run(1);
 
-        Assert.Equal([1, 3], carousel.Banners.Select(row => row.Id));
+        Assert.Equal([1, 3, 4], carousel.Banners.Select(row => row.Id));
         Assert.Equal(0, carousel.CurrentIndex);
     }
 
@@ -66,10 +66,10 @@ public sealed class OfferCarouselTests
         Assert.Equal(1, carousel.CurrentIndex);
         Swipe(game, 200);
         Swipe(game, 200);
-        Assert.Equal(2, carousel.CurrentIndex);
+        Assert.Equal(3, carousel.CurrentIndex);
         Swipe(game, -60);
 
-        Assert.Equal(2, carousel.CurrentIndex);
+        Assert.Equal(3, carousel.CurrentIndex);
         Assert.False(UIManager.IsOpened(UIPanelName.GiftDetailPanel));
     }
 
@@ -77,7 +77,9 @@ public sealed class OfferCarouselTests
     public void With_no_banner_left_the_carousel_stands_still_and_taps_do_nothing()
     {
         using var game = new RunningGame();
-        GameTables.DataTable.TbScrollConfig.DataList.RemoveAll(row => row.Redirect != ScrollType.GiftDetailPanel);
+        GameTables.DataTable.TbScrollConfig.DataList.RemoveAll(row =>
+            row.Redirect is ScrollType.DailyPanel or ScrollType.ShopPanel or ScrollType.PrizeDrawPanel
+        );
         foreach (int id in new[] { 4461, 4465 })
             PlayerData.LimitPurchaseDic[id] = 1;
         PlayerData.LimitPurchaseDic[4466] = 1;

@@ -173,7 +173,7 @@ public sealed class PopupQueueTests
 public sealed class ShippedPopupTests
 {
     [Fact]
-    public void A_win_puts_up_a_gift_offer_once_a_day_to_a_player_past_the_first_levels()
+    public void A_win_puts_up_a_gift_offer_once_a_day_to_a_player_past_the_first_battles()
     {
         using var game = new RunningGame();
         List<bool> shown = [];
@@ -183,8 +183,7 @@ public sealed class ShippedPopupTests
             UIManager.IsOpened(UIPanelName.GiftDetailPanel) || UIManager.IsOpened(UIPanelName.DailyPackagePanel)
         );
 
-        Generals.GeneralUpgradeScreenTests.EarnStars(10);
-        Assert.True(PlayerData.GetPlayerLevel() >= 4);
+        PlayerData.SetHighOpenLevel(CountryType.type_Axis, 106);
         for (int i = 0; i < 2; i++)
         {
             PopupManager.Instance.OnMissionWin(102);

@@ -14,7 +14,7 @@ public static class GiftOffers
         offer.PayType switch
         {
             PayTypes.Medal => $"<sprite=2>{offer.Price}",
-            PayTypes.Bond => $"<sprite=1>{offer.Price}",
+            PayTypes.Bond => $"<sprite=0>{offer.Price}",
             _ => offer.Price.ToString(),
         };
 

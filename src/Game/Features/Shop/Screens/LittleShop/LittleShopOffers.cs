@@ -51,7 +51,7 @@ public static class LittleShopOffers
         offer.PayType switch
         {
             PayTypes.Medal => $"<sprite=2>{offer.RealPrice}",
-            PayTypes.Bond => $"<sprite=1>{offer.Price}",
+            PayTypes.Bond => $"<sprite=0>{offer.Price}",
             _ => offer.RealPrice.ToString(),
         };
 }
