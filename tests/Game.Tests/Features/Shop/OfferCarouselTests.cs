@@ -11,6 +11,13 @@ namespace ThreeFronts.Game.Tests.Features.Shop;
 
 public sealed class OfferCarouselTests
 {
+    /// <summary>The draw banner comes and goes with the player's level, which these cases leave aside.</summary>
+    static ScrollerController EnterHomeWithoutDraws(RunningGame game)
+    {
+        GameTables.DataTable.TbScrollConfig.DataList.RemoveAll(row => row.Redirect == ScrollType.PrizeDrawPanel);
+        return EnterHome(game);
+    }
+
     static ScrollerController EnterHome(RunningGame game)
     {
         game.Tap("BtnEnter");
@@ -39,8 +46,8 @@ public sealed class OfferCarouselTests
     public void Each_gift_banner_opens_its_offer_and_a_bought_gift_drops_out()
     {
         using var game = new RunningGame();
-        var carousel = EnterHome(game);
-        Assert.Equal([1, 2, 3, 4], carousel.Banners.Select(row => row.Id));
+        var carousel = EnterHomeWithoutDraws(game);
+        Assert.Equal([1, 2, 3], carousel.Banners.Select(row => row.Id));
 
         carousel.NextImage();
         game.Host.Run(1);
@@ -52,7 +59,7 @@ public sealed class OfferCarouselTests
         UIManager.Close(UIPanelName.GiftDetailPanel);
         game.Host.Run(1);
 
-        Assert.Equal([1, 3, 4], carousel.Banners.Select(row => row.Id));
+        Assert.Equal([1, 3], carousel.Banners.Select(row => row.Id));
         Assert.Equal(0, carousel.CurrentIndex);
     }
 
@@ -60,16 +67,16 @@ public sealed class OfferCarouselTests
     public void A_swipe_turns_the_banner_and_opens_nothing_while_a_short_drag_snaps_back()
     {
         using var game = new RunningGame();
-        var carousel = EnterHome(game);
+        var carousel = EnterHomeWithoutDraws(game);
 
         Swipe(game, -200);
         Assert.Equal(1, carousel.CurrentIndex);
         Swipe(game, 200);
         Swipe(game, 200);
-        Assert.Equal(3, carousel.CurrentIndex);
+        Assert.Equal(2, carousel.CurrentIndex);
         Swipe(game, -60);
 
-        Assert.Equal(3, carousel.CurrentIndex);
+        Assert.Equal(2, carousel.CurrentIndex);
         Assert.False(UIManager.IsOpened(UIPanelName.GiftDetailPanel));
     }
 
