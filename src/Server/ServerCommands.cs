@@ -52,6 +52,7 @@ public sealed class ServerCommands
                 "Shows the scheduled events, or sets them from a JSON file."
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
+            TitleFileCommand("stores", TitleKey.ZDRStores, "Shows the stores, or sets them from a JSON file."),
             NotifyCommand(),
             OperatorCommand(),
             UnbanCommand(),

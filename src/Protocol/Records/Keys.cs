@@ -25,4 +25,5 @@ public static class TitleKey
     public const string DrawCardRecord = "DrawCardRecord";
     public const string RouletteTable = "RouletteTable";
     public const string ZDREvents = "ZDREvents";
+    public const string ZDRStores = "ZDRStores";
 }
