@@ -53,6 +53,11 @@ public sealed class ServerCommands
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
             TitleFileCommand("stores", TitleKey.ZDRStores, "Shows the stores, or sets them from a JSON file."),
+            TitleFileCommand(
+                "battle-passes",
+                TitleKey.ZDRBattlePasses,
+                "Shows the battle passes, or sets them from a JSON file."
+            ),
             NotifyCommand(),
             OperatorCommand(),
             UnbanCommand(),

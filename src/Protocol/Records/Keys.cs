@@ -26,4 +26,5 @@ public static class TitleKey
     public const string RouletteTable = "RouletteTable";
     public const string ZDREvents = "ZDREvents";
     public const string ZDRStores = "ZDRStores";
+    public const string ZDRBattlePasses = "ZDRBattlePasses";
 }

@@ -15,6 +15,8 @@ public static class ZDRConstants
     public const string TournamentsDataKey = "ZDRTournaments";
 
     public const string ItemsCatalog = "ZDRItems";
+    public const string BattlePassCatalog = "ZDRBattlePass";
+    public const string CalendarCatalog = "ZDRCalendar";
     public const string LevelTableKey = "ZDRLevelTable";
     public const string EntityPlayerType = "title_player_account";
     public const int MatchmakingDefaultWaitTime = 120;

@@ -36,6 +36,8 @@ static class TitleRules
             EventRules.Check(value);
         if (key == TitleKey.ZDRStores)
             StoreRules.CheckSetup(value);
+        if (key == TitleKey.ZDRBattlePasses)
+            BattlePassRules.CheckSetup(value);
     }
 
     [Operation(Access.Read)]
