@@ -27,4 +27,5 @@ public static class TitleKey
     public const string ZDREvents = "ZDREvents";
     public const string ZDRStores = "ZDRStores";
     public const string ZDRBattlePasses = "ZDRBattlePasses";
+    public const string ZDRCalendars = "ZDRCalendars";
 }

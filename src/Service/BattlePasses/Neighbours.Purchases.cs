@@ -7,5 +7,7 @@ static partial class Neighbours
     {
         if (catalog == ZDRConstants.BattlePassCatalog)
             BattlePassRules.Bought(context, entry);
+        else if (catalog == ZDRConstants.CalendarCatalog)
+            CalendarRules.Bought(context, entry);
     }
 }

@@ -10,6 +10,26 @@ static class LocalPeriods
     public static TimeSpan Offset(int milliseconds) =>
         TimeSpan.FromMilliseconds(Math.Clamp(milliseconds, -MaxOffsetMilliseconds, MaxOffsetMilliseconds));
 
+    const string ZoneArea = "device-zone";
+    const string ZoneKey = "offset";
+
+    sealed class Zone
+    {
+        public int Offset;
+    }
+
+    /// <summary>Keeps the offset that the player's device reports, for a purchase, which names none.</summary>
+    public static void NoteZone(Context context, int offset)
+    {
+        var bounded = (int)Offset(offset).TotalMilliseconds;
+        if (context.Store.Progress.Find<Zone>(context.PlayerId, ZoneArea, ZoneKey)?.Offset != bounded)
+            context.Store.Progress.Save(context.PlayerId, ZoneArea, ZoneKey, new Zone { Offset = bounded });
+    }
+
+    /// <summary>The offset that the player's device last reported, or none.</summary>
+    public static int ZoneOf(Context context) =>
+        context.Store.Progress.Find<Zone>(context.PlayerId, ZoneArea, ZoneKey)?.Offset ?? 0;
+
     /// <summary>When the period that holds <paramref name="now"/> ends, in universal time; never for all time.</summary>
     public static DateTime? End(DateTime now, int offsetMilliseconds, DatePeriod period)
     {

@@ -11,8 +11,6 @@ static class StoreRules
     const string LimitArea = "store-limit";
     const string OfferArea = "store-offer";
     const string BoughtOfferArea = "store-offer-bought";
-    const string ZoneArea = "store-zone";
-    const string ZoneKey = "offset";
 
     /// <summary>How much of one entry a player has bought in the period that ends at <see cref="ResetDate"/>.</summary>
     sealed class Bought
@@ -21,39 +19,33 @@ static class StoreRules
         public DateTime? ResetDate;
     }
 
-    /// <summary>The time-zone offset that the player's device last reported, for a purchase, which names none.</summary>
-    sealed class Zone
-    {
-        public int Offset;
-    }
-
     sealed class Marked;
 
     [Function(AzureFunctions.GetAllStoreTitlesMethod)]
     static FunctionGetStoreTitlesResult Titles(Context context, FunctionsGetStoresRequest request)
     {
-        NoteZone(context, request.TimeZoneOffset);
+        LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         return new() { StoreTitles = [.. OpenStores(context).Select(Title)] };
     }
 
     [Function(AzureFunctions.GetAllStoresMethod)]
     static FunctionGetStoresResult All(Context context, FunctionsGetStoresRequest request)
     {
-        NoteZone(context, request.TimeZoneOffset);
+        LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         return new() { Stores = [.. OpenStores(context).Select(store => Show(context, store))] };
     }
 
     [Function(AzureFunctions.GetStoreByIDMethod)]
     static ZDRStore One(Context context, FunctionsGetStoreRequest request)
     {
-        NoteZone(context, request.TimeZoneOffset);
+        LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         return Show(context, Open(context, request.StoreID));
     }
 
     [Function(AzureFunctions.GetStoreItemByIDMethod)]
     static ZDRStoreItem Entry(Context context, FunctionStoreItemRequest request)
     {
-        NoteZone(context, request.TimeZoneOffset);
+        LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         var store = Open(context, request.StoreID);
         return Show(context, store, Find(store, request.ItemID));
     }
@@ -61,7 +53,7 @@ static class StoreRules
     [Function(AzureFunctions.PreStorePurchaseProccessMethod)]
     static FunctionPreStorePurchaseResult PreCheck(Context context, FunctionStoreItemRequest request)
     {
-        NoteZone(context, request.TimeZoneOffset);
+        LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         var store = Open(context, request.StoreID);
         Available(context, store, Find(store, request.ItemID));
         return new() { Available = true };
@@ -320,7 +312,10 @@ static class StoreRules
         var meta = entry.Meta!;
         var bought = context.Store.Progress.Find<Bought>(context.PlayerId, LimitArea, LimitKey(store, entry));
         if (bought == null || bought.ResetDate <= context.Now)
-            bought = new() { ResetDate = LocalPeriods.End(context.Now, ZoneOf(context), meta.QuanityLimitPeriod) };
+            bought = new()
+            {
+                ResetDate = LocalPeriods.End(context.Now, LocalPeriods.ZoneOf(context), meta.QuanityLimitPeriod),
+            };
         return bought;
     }
 
@@ -338,16 +333,6 @@ static class StoreRules
             ResetLimitDate = bought.ResetDate,
         };
     }
-
-    static void NoteZone(Context context, int offset)
-    {
-        var bounded = (int)LocalPeriods.Offset(offset).TotalMilliseconds;
-        if (context.Store.Progress.Find<Zone>(context.PlayerId, ZoneArea, ZoneKey)?.Offset != bounded)
-            context.Store.Progress.Save(context.PlayerId, ZoneArea, ZoneKey, new Zone { Offset = bounded });
-    }
-
-    static int ZoneOf(Context context) =>
-        context.Store.Progress.Find<Zone>(context.PlayerId, ZoneArea, ZoneKey)?.Offset ?? 0;
 
     static bool HasBought(Context context, string offer) =>
         context.Store.Progress.Find<Marked>(context.PlayerId, BoughtOfferArea, offer) != null;

@@ -38,6 +38,8 @@ static class TitleRules
             StoreRules.CheckSetup(value);
         if (key == TitleKey.ZDRBattlePasses)
             BattlePassRules.CheckSetup(value);
+        if (key == TitleKey.ZDRCalendars)
+            CalendarRules.CheckSetup(value);
     }
 
     [Operation(Access.Read)]
