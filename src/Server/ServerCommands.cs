@@ -54,6 +54,11 @@ public sealed class ServerCommands
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
             TitleFileCommand("stores", TitleKey.ZDRStores, "Shows the stores, or sets them from a JSON file."),
             TitleFileCommand(
+                "achievements",
+                TitleKey.ZDRAchievements,
+                "Shows the achievements, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
                 "calendars",
                 TitleKey.ZDRCalendars,
                 "Shows the reward calendars, or sets them from a JSON file."

@@ -28,4 +28,5 @@ public static class TitleKey
     public const string ZDRStores = "ZDRStores";
     public const string ZDRBattlePasses = "ZDRBattlePasses";
     public const string ZDRCalendars = "ZDRCalendars";
+    public const string ZDRAchievements = "ZDRAchievements";
 }

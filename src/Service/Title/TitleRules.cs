@@ -40,6 +40,8 @@ static class TitleRules
             BattlePassRules.CheckSetup(value);
         if (key == TitleKey.ZDRCalendars)
             CalendarRules.CheckSetup(value);
+        if (key == TitleKey.ZDRAchievements)
+            AchievementRules.CheckSetup(value);
     }
 
     [Operation(Access.Read)]
