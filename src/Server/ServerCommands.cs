@@ -59,6 +59,11 @@ public sealed class ServerCommands
                 "Shows the achievements, or sets them from a JSON file."
             ),
             TitleFileCommand(
+                "task-pools",
+                TitleKey.ZDRProfileTasks,
+                "Shows the pools of players' tasks, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
                 "calendars",
                 TitleKey.ZDRCalendars,
                 "Shows the reward calendars, or sets them from a JSON file."

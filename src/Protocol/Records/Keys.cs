@@ -29,4 +29,5 @@ public static class TitleKey
     public const string ZDRBattlePasses = "ZDRBattlePasses";
     public const string ZDRCalendars = "ZDRCalendars";
     public const string ZDRAchievements = "ZDRAchievements";
+    public const string ZDRProfileTasks = "ZDRProfileTasks";
 }

@@ -128,6 +128,38 @@ static class BattlePassRules
         return Granted<FunctionGrantTicketResult>(pass, ticket);
     }
 
+    [Function(AzureFunctions.GetBattlePassTasksMethod)]
+    static FunctionProfileTasksResult Tasks(Context context, FunctionBattlePassTasksRequest request)
+    {
+        var (pass, pool) = TaskPool(context, request.BattlePassID);
+        return ProfileTaskRules.Listed(context, pool, TasksKey(pass), request.TimeZone);
+    }
+
+    [Function(AzureFunctions.AddBattlePassTasksPointsMethod)]
+    static FunctionModifyTaskResult<ZDRProfileTask> AddTaskPoints(
+        Context context,
+        FunctionBattlePassAddTaskPointsRequest request
+    )
+    {
+        var (pass, pool) = TaskPool(context, request.BattlePassID);
+        var taskId = Check.Text(request.TaskID, "task");
+        return ProfileTaskRules.Change(
+            context,
+            pool,
+            TasksKey(pass),
+            request.TimeZone,
+            new() { [taskId] = request.Points },
+            ModifyMethod.ADD
+        )[taskId];
+    }
+
+    [Function(AzureFunctions.PickupBattlePassTaskRewardMethod)]
+    static FunctionModifyTaskResult<ZDRProfileTask> PickupTask(Context context, FunctionBattlePassTasksRequest request)
+    {
+        var (pass, pool) = TaskPool(context, request.BattlePassID);
+        return ProfileTaskRules.PickupIn(context, pool, TasksKey(pass), request.TaskID);
+    }
+
     /// <summary>Gives the ticket that a purchase from the battle pass catalog bought, or refuses the purchase.</summary>
     public static void Bought(Context context, CatalogItem entry)
     {
@@ -208,6 +240,18 @@ static class BattlePassRules
 
     static bool IsRunning(Context context, BattlePassInstance pass) =>
         pass.IsActive && !(context.Now < pass.StartDate) && !(context.Now >= pass.EndDate);
+
+    /// <summary>The task pool of a running pass whose tasks the player's tickets open.</summary>
+    static (BattlePassInstance Pass, ProfilePeriodTasksData Pool) TaskPool(Context context, string? id)
+    {
+        var pass = Running(context, id);
+        if (!pass.TasksEnabled || !StateOf(context, pass).TasksAccess)
+            throw new Refusal(ErrorCode.TASKS_NOT_AVAILABLE, "The battle pass's tasks are not open to you.");
+        return (pass, ProfileTaskRules.Find(context, pass.TasksPoolID));
+    }
+
+    /// <summary>The tasks of a pass belong to its run.</summary>
+    static string TasksKey(BattlePassInstance pass) => $"battle-pass/{pass.ID}/{pass.InstanceID}";
 
     static BattlePassTicket Ticket(BattlePassInstance pass, string? id)
     {

@@ -42,6 +42,8 @@ static class TitleRules
             CalendarRules.CheckSetup(value);
         if (key == TitleKey.ZDRAchievements)
             AchievementRules.CheckSetup(value);
+        if (key == TitleKey.ZDRProfileTasks)
+            ProfileTaskRules.CheckSetup(value);
     }
 
     [Operation(Access.Read)]

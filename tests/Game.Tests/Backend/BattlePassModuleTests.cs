@@ -22,6 +22,8 @@ public sealed class BattlePassModuleTests
                     DisplayName = "Season one",
                     IsActive = true,
                     ExpStep = 100,
+                    TasksEnabled = true,
+                    TasksPoolID = "daily",
                     LevelTree =
                     [
                         new()
@@ -38,6 +40,7 @@ public sealed class BattlePassModuleTests
                         {
                             ID = "premium",
                             PremiumAccess = true,
+                            TasksAccess = true,
                             Price = new() { CurrencyID = "GM", CurrencyValue = 20 },
                         },
                     ],
@@ -263,6 +266,48 @@ public sealed class BattlePassModuleTests
         state = game.Call(new GetBattlePassStateRequest { BattlePassID = "1" }).States.Single();
         Assert.False(state.PremiumAccess);
         Assert.Empty(state.CollectedSimpleReward!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pass_tasks_open_with_a_ticket_and_score_and_pay_without_completion_events(bool overHttp)
+    {
+        using var game = SignedIn(overHttp);
+        game.Service.Administration.SetTitleData(
+            TitleKey.ZDRProfileTasks,
+            JsonPlugin.ToJson(ProfileTasksModuleTests.Setup())
+        );
+        var start = Currency.GetFromCache("GD").Value;
+        var heard = new List<string>();
+        Passes.OnRewardRecived += _ => heard.Add("pass reward");
+        ZDRModule.Get<ZDRProfileTasksModule>().OnCompleteTask += task => heard.Add($"done {task.ID}");
+
+        var closed = game.Call(new GetTasksForProfileRequest { BattlePassID = "1" });
+        Assert.Equal(ErrorCode.TASKS_NOT_AVAILABLE, closed.Error!.ZDRCode);
+        Assert.Single(game.Host.TakeErrors());
+
+        game.Call(new GrantTicketRequest { BattlePassID = "1", TicketID = "premium" });
+        var tasks = game.Call(new GetTasksForProfileRequest { BattlePassID = "1" });
+        Assert.Equal(["drill", "march"], tasks.Tasks!.Select(task => task.ID!).Order());
+        Assert.NotNull(tasks.ResetDate);
+        var march = game.Call(
+            new ModifyProfileTaskPointsRequest
+            {
+                BattlePassID = "1",
+                TaskID = "march",
+                Points = 1,
+            }
+        );
+        Assert.True(march.CompleteTask);
+        var paid = game.Call(new PickupBattlePassTaskRewardRequest { BattlepassID = "1", TaskID = "march" });
+        Assert.Equal(3u, paid.ReceivedReward!.GrantedCurrencies!["GD"]);
+        game.Host.RunUntil(() => Currency.GetFromCache("GD").Value == start + 3);
+        Assert.Empty(heard);
+
+        // The pass's tasks are its own: the same pool outside it is untouched.
+        var outside = game.Call(new GetTasksForProfileByTasksPoolIDRequest { TasksPoolID = "daily" });
+        Assert.All(outside.Tasks!, task => Assert.False(task.IsComplete));
     }
 
     static ZDRPurchaseTicketResult Buy(OnlineGame game, List<string> heard)

@@ -48,3 +48,21 @@ public sealed class PurchaseTicketRequest : Request<ZDRPurchaseTicketResult>
     public string? BattlePassID;
     public string? TicketID;
 }
+
+public sealed class GetTasksForProfileRequest : Request<ZDRGetTasksForProfileResult>
+{
+    public string? BattlePassID;
+}
+
+public sealed class ModifyProfileTaskPointsRequest : Request<ZDRModifyProfileTaskPointsResult>
+{
+    public string? BattlePassID;
+    public string? TaskID;
+    public int Points;
+}
+
+public sealed class PickupBattlePassTaskRewardRequest : Request<ZDRModifyProfileTaskPointsResult>
+{
+    public string? BattlepassID;
+    public string? TaskID;
+}

@@ -33,6 +33,21 @@ public interface IFabBattlePass : IFabExecuter
     CloudCall<PurchaseItemResult> PurchaseTicket(string ticketCatalogID, string currencyCode, int currencyValue);
 
     CloudCall<FunctionGrantTicketResult> GrantTicket(string profileID, string battlePassID, string ticketID);
+
+    CloudCall<FunctionProfileTasksResult> GetBattlePassTasks(string profileID, string battlePassID);
+
+    CloudCall<FunctionModifyTaskResult<ZDRProfileTask>> AddBattlePassTaskPoints(
+        string profileID,
+        string battlePassID,
+        string taskID,
+        int points
+    );
+
+    CloudCall<FunctionModifyTaskResult<ZDRProfileTask>> PickupBattlePassTaskReward(
+        string profileID,
+        string battlePassID,
+        string taskID
+    );
 }
 
 /// <inheritdoc cref="IFabBattlePass"/>
@@ -121,6 +136,51 @@ public class FabBattlePass : FabExecuter, IFabBattlePass
 
     public CloudCall<FunctionGrantTicketResult> GrantTicket(string profileID, string battlePassID, string ticketID) =>
         Function<FunctionGrantTicketResult>(GrantTicketMethod, Ticket(profileID, battlePassID, ticketID));
+
+    public CloudCall<FunctionProfileTasksResult> GetBattlePassTasks(string profileID, string battlePassID) =>
+        Function<FunctionProfileTasksResult>(
+            GetBattlePassTasksMethod,
+            new FunctionBattlePassTasksRequest
+            {
+                ProfileID = profileID,
+                BattlePassID = battlePassID,
+                TimeZone = DateUtils.GetZoneOffset(),
+            }
+        );
+
+    public CloudCall<FunctionModifyTaskResult<ZDRProfileTask>> AddBattlePassTaskPoints(
+        string profileID,
+        string battlePassID,
+        string taskID,
+        int points
+    ) =>
+        Function<FunctionModifyTaskResult<ZDRProfileTask>>(
+            AddBattlePassTasksPointsMethod,
+            new FunctionBattlePassAddTaskPointsRequest
+            {
+                ProfileID = profileID,
+                BattlePassID = battlePassID,
+                TaskID = taskID,
+                Points = points,
+                TimeZone = DateUtils.GetZoneOffset(),
+            }
+        );
+
+    public CloudCall<FunctionModifyTaskResult<ZDRProfileTask>> PickupBattlePassTaskReward(
+        string profileID,
+        string battlePassID,
+        string taskID
+    ) =>
+        Function<FunctionModifyTaskResult<ZDRProfileTask>>(
+            PickupBattlePassTaskRewardMethod,
+            new FunctionBattlePassTasksRequest
+            {
+                ProfileID = profileID,
+                BattlePassID = battlePassID,
+                TaskID = taskID,
+                TimeZone = DateUtils.GetZoneOffset(),
+            }
+        );
 
     static FunctionBattlePassRequest Pass(string profileID, string battlePassID) =>
         new()

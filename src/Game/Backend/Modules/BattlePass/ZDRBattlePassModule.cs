@@ -29,6 +29,21 @@ public interface IBattlePass
     void GrantTicket(string battlePassID, string ticketID, Action<ZDRGrantTicketResult>? callback);
 
     void PurchaseTicket(string battlePassID, string ticketID, Action<ZDRPurchaseTicketResult>? callback);
+
+    void AddBattlePassTaskPoints(
+        string battlePassID,
+        string taskID,
+        int points,
+        Action<ZDRModifyProfileTaskPointsResult>? callback
+    );
+
+    void GetBattlePassTasksForProfile(string battlePassID, Action<ZDRGetTasksForProfileResult>? callback);
+
+    void PickupBattlePassTaskReward(
+        string battlepassID,
+        string taskID,
+        Action<ZDRModifyProfileTaskPointsResult>? callback
+    );
 }
 
 /// <inheritdoc cref="IBattlePass"/>
@@ -179,6 +194,38 @@ public class ZDRBattlePassModule : ZDRModule, IBattlePass
                 }
             );
     }
+
+    /// <summary>Adds points to a task of the pass; a finished task is told in the result only, with no event.</summary>
+    public virtual void AddBattlePassTaskPoints(
+        string battlePassID,
+        string taskID,
+        int points,
+        Action<ZDRModifyProfileTaskPointsResult>? callback
+    ) =>
+        FabBattlePass
+            .AddBattlePassTaskPoints(Profile.ProfileID, battlePassID, taskID, points)
+            .Answer(callback, TaskRewards.Changed, before: result => TaskRewards.Granted(result.ReceivedReward, null));
+
+    public virtual void GetBattlePassTasksForProfile(
+        string battlePassID,
+        Action<ZDRGetTasksForProfileResult>? callback
+    ) =>
+        FabBattlePass
+            .GetBattlePassTasks(Profile.ProfileID, battlePassID)
+            .Answer(callback, reply => new() { Tasks = reply.Tasks, ResetDate = reply.NextResetDate });
+
+    public virtual void PickupBattlePassTaskReward(
+        string battlepassID,
+        string taskID,
+        Action<ZDRModifyProfileTaskPointsResult>? callback
+    ) =>
+        FabBattlePass
+            .PickupBattlePassTaskReward(Profile.ProfileID, battlepassID, taskID)
+            .Answer(
+                callback,
+                reply => new() { Task = reply.Task, ReceivedReward = reply.RewardResult },
+                before: result => TaskRewards.Granted(result.ReceivedReward, null)
+            );
 
     protected override void Init()
     {

@@ -32,5 +32,15 @@ public sealed class ZDRBattlePassModuleWrapper : BaseZDRModuleWrapper<ZDRBattleP
         CreateDelegate<PurchaseTicketRequest, ZDRPurchaseTicketResult>(
             (request, done) => module.PurchaseTicket(request.BattlePassID!, request.TicketID!, done)
         );
+        CreateDelegate<GetTasksForProfileRequest, ZDRGetTasksForProfileResult>(
+            (request, done) => module.GetBattlePassTasksForProfile(request.BattlePassID!, done)
+        );
+        CreateDelegate<ModifyProfileTaskPointsRequest, ZDRModifyProfileTaskPointsResult>(
+            (request, done) =>
+                module.AddBattlePassTaskPoints(request.BattlePassID!, request.TaskID!, request.Points, done)
+        );
+        CreateDelegate<PickupBattlePassTaskRewardRequest, ZDRModifyProfileTaskPointsResult>(
+            (request, done) => module.PickupBattlePassTaskReward(request.BattlepassID!, request.TaskID!, done)
+        );
     }
 }
