@@ -171,10 +171,10 @@ public class HomeTests
             DailyTaskManager.Instance.addPassLevelTypeValue();
         Assert.True(HomeAlerts.DailyRewardWaits());
 
-        // The tasks are a later screen: their button only says so.
+        // The daily hub can be opened, so its button shows the news.
         Messenger.Broadcast(MainPanelBottom.RefreshMessage);
-        Assert.False(UIManager.HasTemplate(UIPanelName.DailyPanel));
-        Assert.False(Part("btnDaily/Dot").SceneObject.ActiveSelf);
+        Assert.True(UIManager.HasTemplate(UIPanelName.DailyPanel));
+        Assert.True(Part("btnDaily/Dot").SceneObject.ActiveSelf);
 
         Assert.True(HomeAlerts.Promises(UIPanelName.LegionPanel, hasNews: true));
         Assert.False(HomeAlerts.Promises(UIPanelName.LegionPanel, hasNews: true, isOpen: false));

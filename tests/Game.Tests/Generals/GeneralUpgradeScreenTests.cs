@@ -26,6 +26,17 @@ public class GeneralUpgradeScreenTests
 
     static int Held(int item) => BackpackManager.Instance.GetStack(item).GetCount(true);
 
+    /// <summary>
+    /// These tests count the player's level from 1, a level for every three stars, as the tuning once did; the
+    /// tuning now starts at 5 with five stars a level, which would lift the cap they are about.
+    /// </summary>
+    static void CountLevelsFromOne()
+    {
+        GameConfigData.mScatterParamConfig[ScatterParamType.player_start_level] = new() { mParamValue = 1 };
+        GameConfigData.mScatterParamConfig[ScatterParamType.star_for_player_level_up] = new() { mParamValue = 3 };
+        PlayerData.getPlayerLevel(needCalculate: true);
+    }
+
     /// <summary>Three stars on each of the first levels of the Axis campaign: the player reaches level 1 + levels.</summary>
     internal static void EarnStars(int levels)
     {
@@ -149,6 +160,7 @@ public class GeneralUpgradeScreenTests
     public void The_screen_refuses_what_the_player_cannot_have_and_says_why()
     {
         using var game = new RunningGame();
+        CountLevelsFromOne();
         GeneralManager.Instance.AddGeneral(Hollweg);
         BackpackManager.Instance.AddItem(LowBook, 2);
         PlayerData.Money = 0;
@@ -166,6 +178,8 @@ public class GeneralUpgradeScreenTests
         Assert.True(Part("BtnUpgrade").Require<GreyEffect>().Enabled);
         game.Tap("BtnUpgrade");
         Assert.Contains(TermHelper.GetText("general_upgrade_no_cash", 200, 0), TextsInView);
+        Assert.True(UIManager.IsOpened(UIPanelName.LittleShopPanel));
+        game.Tap("BtnClose");
         game.Tap("MediumBook/BtnAdd");
         Assert.Contains(TermHelper.GetText("general_upgrade_no_books"), TextsInView);
         Assert.Equal((1, 0, 2), (Hero.Level, Selected(MediumBook), Held(LowBook)));
@@ -175,6 +189,7 @@ public class GeneralUpgradeScreenTests
     public void Exp_beyond_the_players_level_is_not_chosen_and_what_overshoots_is_shown_as_wasted()
     {
         using var game = new RunningGame();
+        CountLevelsFromOne();
         EarnStars(1); // the player is level 2, so the general stops one short of level 3
         GeneralManager.Instance.AddGeneral(Hollweg);
         BackpackManager.Instance.AddItem(MediumBook, 3);
@@ -197,6 +212,7 @@ public class GeneralUpgradeScreenTests
     public void Auto_select_chooses_the_same_books_when_pressed_twice_and_spends_exactly_those()
     {
         using var game = new RunningGame();
+        CountLevelsFromOne();
         EarnStars(5);
         GeneralManager.Instance.AddGeneral(Hollweg);
         BackpackManager.Instance.AddItem(LowBook, 30);

@@ -26,6 +26,7 @@ sealed partial class TableRules(Tables tables)
     {
         CheckIdsNamedInCode();
         CheckOffers();
+        CheckPassAndPlanOffers();
         CheckPacks();
         CheckDrawPools();
         CheckGuides();

@@ -83,7 +83,15 @@ public static class BattleSteps
     [Step("Reads on through a won battle's closing words and results, back to the campaign map")]
     public static void Conclude(Stage stage)
     {
-        string[] waysOn = ["RewardMsgPanel/BtnClose", "BtnConfirm", "BtnConfirmInTeach"];
+        // A win may put up an offer, which the player closes to go on.
+        string[] waysOn =
+        [
+            "RewardMsgPanel/BtnClose",
+            "BtnConfirm",
+            "BtnConfirmInTeach",
+            "GiftDetailPanel/Box/BtnClose",
+            "DailyPackagePanel/BtnClose",
+        ];
         for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
         {
             if (glance > MostGlances)

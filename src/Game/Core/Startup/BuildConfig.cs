@@ -25,6 +25,9 @@ public sealed class BuildConfig : ScriptableObjectSingleton<BuildConfig>
     public BanLimits BanLimits = new();
     public PlatformSettings Platform = new();
 
+    /// <summary>When the star gift event ends, in the service's time (UTC).</summary>
+    public string StarGiftEndTime = "2025-02-19 00:00:00";
+
     public static bool TestMode => testMode;
 
     public bool OpenPlatformLogin => openPlatformLogin;

@@ -90,7 +90,8 @@ public static partial class PlayerData
             return;
 
         int day = (now.Date - investmentTime.Date).Days;
-        if (day is >= 0 and < InvestmentDays && InvestDateRecord[day] == InvestReceiveEnum.UnLogin)
+        // A plan's record is as long as the plan, which may be shorter than the longest one.
+        if (day >= 0 && day < InvestDateRecord.Length && InvestDateRecord[day] == InvestReceiveEnum.UnLogin)
             SetDat(day);
     }
 

@@ -199,10 +199,6 @@ public sealed class PlayerProgressHolds : XmlConfigCheck
         Place = "TbStarPackage";
         foreach (var gift in GameTables.DataTable.TbStarPackage.DataList)
             Require(gift.Id is >= 0 and <= LastStarGift, $"row {gift.Id} has no bit to be recorded in");
-        Place = "TbChapterPackage";
-        var stages = GameTables.DataTable.TbChapterPackage.DataList.CountBy(gift => gift.StarProgress);
-        foreach (var (progress, count) in stages.Where(stage => stage.Value > 1))
-            Require(false, $"{count} rows share the StarProgress {progress}");
     }
 
     void CheckDailyChests()

@@ -65,6 +65,9 @@ public sealed class StarPackage : RowBase
     public readonly RewardItem Reward;
     public readonly int BuyLimit;
     public readonly bool Style;
+
+    /// <summary>The shop's product that stands for the package; buying it delivers the package.</summary>
+    public readonly int ShopID = Global.invalid;
 }
 
 /// <summary>A pack of one stage of the chapter gifts.</summary>
@@ -91,6 +94,9 @@ public sealed class ChapterPackage : RowBase
     public readonly bool Style;
     public readonly bool IsFirst;
     public readonly bool IsLast;
+
+    /// <summary>The shop's product that stands for the package; buying it delivers the package.</summary>
+    public readonly int ShopID = Global.invalid;
 }
 
 /// <summary>One redeem code.</summary>

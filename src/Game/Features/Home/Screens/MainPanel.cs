@@ -60,9 +60,6 @@ public sealed partial class MainPanel : HubPanel
     {
         await Wait.Seconds(SignInDelaySeconds);
         if (this != null && IsOpened() && IsSignInDue)
-        {
-            // The sign-in pop-up opens here.
-            Pending.Area("sign-in");
-        }
+            UIManager.Open(UIPanelName.DailyReward, null, PanelType.PopUp);
     }
 }

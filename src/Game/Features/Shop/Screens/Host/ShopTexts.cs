@@ -16,7 +16,7 @@ public static class ShopTexts
     public const string MedalMark = "<sprite=2>";
 
     /// <summary>Played when something was bought.</summary>
-    public const string BuySound = "Click_buy";
+    public const string BuySound = AudioClips.Click_buy;
 
     const string RefreshTerm = "key_refreshTime";
 

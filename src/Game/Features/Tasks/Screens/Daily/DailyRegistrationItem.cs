@@ -1,0 +1,17 @@
+namespace ThreeFronts.Features;
+
+/// <summary>A day of the sign-in pop-up that the home screen raises on a new day.</summary>
+public sealed class DailyRegistrationItem : SignInDayCell
+{
+    protected override string DateText(int index) => "DAY " + (index + 1);
+
+    protected override int DayNumber(DailyRewardItemData day, int index) => day.m_id;
+
+    protected override void Claim()
+    {
+        PlayerData.m_isGetDailySignRew = true;
+        Global.AddRewardData(Reward, true, true);
+        ShowTaken();
+        PlayerData.Upload(null, null, true);
+    }
+}

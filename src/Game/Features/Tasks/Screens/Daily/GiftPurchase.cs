@@ -1,0 +1,83 @@
+namespace ThreeFronts.Features;
+
+/// <summary>How the star and level gifts are paid for: cash or medals beyond the price, bonds up to it, or a video.</summary>
+public static class GiftPurchase
+{
+    /// <summary>Cash and medals must exceed the price; bonds may match it.</summary>
+    public static bool CanAfford(PayTypes payType, int price) =>
+        payType switch
+        {
+            PayTypes.Cash => PlayerData.Money > price,
+            PayTypes.Medal => PlayerData.Medal > price,
+            PayTypes.Bond => PlayerData.BondCount >= price,
+            _ => false,
+        };
+
+    /// <summary>
+    /// Takes the price and delivers, or offers the little shop when the player is short. A free package costs one
+    /// rewarded video, and counts it towards the tasks that ask for videos. The save is marked whatever happens.
+    /// </summary>
+    /// <param name="shopForBonds">Whether a want of bonds also opens the little shop.</param>
+    public static void Buy(PayTypes payType, int price, string videoPlacement, Action deliver, bool shopForBonds)
+    {
+        UiSounds.Confirm();
+        switch (payType)
+        {
+            case PayTypes.Cash or PayTypes.Medal or PayTypes.Bond when CanAfford(payType, price):
+                Take(payType, price);
+                deliver();
+                if (payType == PayTypes.Medal)
+                    UiSounds.Confirm();
+                break;
+            case PayTypes.Cash:
+                OpenShop(LackType.Money);
+                break;
+            case PayTypes.Medal:
+                OpenShop(LackType.Medal);
+                break;
+            case PayTypes.Bond when shopForBonds:
+                OpenShop(LackType.Bond);
+                break;
+            case PayTypes.Free:
+                AdsScript.Instance.ShowRewardVideo(
+                    isRewarded =>
+                    {
+                        if (!isRewarded)
+                        {
+                            ToastPanel.Show(TermHelper.GetText("key_adsFailed"));
+                            return;
+                        }
+                        deliver();
+                        DailyTaskManager.Instance.addAdsTypeValue();
+                        BattlePassTaskManager.Instance.AddAdsTypeValue();
+                        PlayerData.SetSaveFlag(true);
+                    },
+                    videoPlacement
+                );
+                break;
+        }
+        PlayerData.SetSaveFlag(true);
+    }
+
+    /// <summary>The digits of a number as glyphs of the number font.</summary>
+    public static string Glyphs(string text)
+    {
+        var glyphs = new System.Text.StringBuilder();
+        foreach (char c in text)
+            glyphs.Append(c == '/' ? "<sprite=10>" : $"<sprite={c}>");
+        return glyphs.ToString();
+    }
+
+    static void Take(PayTypes payType, int price)
+    {
+        if (payType == PayTypes.Cash)
+            PlayerData.Money -= price;
+        else if (payType == PayTypes.Medal)
+            PlayerData.Medal -= price;
+        else
+            PlayerData.BondCount -= price;
+    }
+
+    static void OpenShop(LackType lack) =>
+        UIManager.Open(UIPanelName.LittleShopPanel, UIParam.GetInstance().SetValue(UIParamType.LackType, lack));
+}
