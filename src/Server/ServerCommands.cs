@@ -64,6 +64,11 @@ public sealed class ServerCommands
                 "Shows the pools of players' tasks, or sets them from a JSON file."
             ),
             TitleFileCommand(
+                "matchmaking",
+                TitleKey.ZDRMatchmakingQueues,
+                "Shows the matchmaking queues, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
                 "calendars",
                 TitleKey.ZDRCalendars,
                 "Shows the reward calendars, or sets them from a JSON file."

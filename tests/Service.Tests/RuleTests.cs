@@ -128,7 +128,8 @@ public sealed class RuleTests : IDisposable
             store.Execute(
                 "DROP TABLE notifications; DROP TABLE global_notifications; DROP TABLE friends; "
                     + "DROP TABLE friend_requests; DROP TABLE progress; "
-                    + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'"
+                    + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'; "
+                    + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'"
             );
         }
 

@@ -30,4 +30,5 @@ public static class TitleKey
     public const string ZDRCalendars = "ZDRCalendars";
     public const string ZDRAchievements = "ZDRAchievements";
     public const string ZDRProfileTasks = "ZDRProfileTasks";
+    public const string ZDRMatchmakingQueues = "ZDRMatchmakingQueues";
 }

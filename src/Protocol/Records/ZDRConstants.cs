@@ -29,4 +29,8 @@ public static class ZDRConstants
     public const string StringEqualityRuleName = "ZDRStringEquality";
     public const string LevelDifferenceRuleName = "ZDRLevelDifference";
     public const string ValueDifferenceRuleName = "ZDRValueDifference";
+    public const string StatusCanceled = "Canceled";
+    public const string StatusMatched = "Matched";
+    public const string StatusWaitingForPlayers = "WaitingForPlayers";
+    public const string StatusWaitingForMatch = "WaitingForMatch";
 }

@@ -44,6 +44,8 @@ static class TitleRules
             AchievementRules.CheckSetup(value);
         if (key == TitleKey.ZDRProfileTasks)
             ProfileTaskRules.CheckSetup(value);
+        if (key == TitleKey.ZDRMatchmakingQueues)
+            MatchmakingRules.CheckSetup(value);
     }
 
     [Operation(Access.Read)]
