@@ -8,6 +8,8 @@ public sealed class CalendarTests : IDisposable
             {"Position": 0, "Reward": {"BundledVirtualCurrencies": {"GD": 1}}},
             {"Position": 1, "Reward": {"BundledVirtualCurrencies": {"GD": 2}}}]},
           {"ID": "loop", "InstanceID": "1", "Enabled": true, "Looped": true, "Positions": [{"Position": 0}, {"Position": 1}]},
+          {"ID": "calendar_month", "InstanceID": "1", "Enabled": true, "Activation": "BY_PURCHASE",
+           "Price": {"CurrencyID": "GM", "CurrencyValue": 15}, "Positions": [{"Position": 0}]},
           {"ID": "patient", "InstanceID": "1", "Enabled": true, "DontIncrementIndexWhenSkipping": true,
            "Positions": [{"Position": 0}, {"Position": 1}]}
         ]}
@@ -69,6 +71,38 @@ public sealed class CalendarTests : IDisposable
         Assert.Equal(ErrorCode.INVALID_INDEX, Pickup("patient", 0));
         Assert.False(Calendar("patient").IsAvailable);
     }
+
+    [Fact]
+    public void A_calendar_that_is_sold_is_bought_once_even_past_the_check_before_the_purchase()
+    {
+        world.Settings.PlayersMayGiveThemselves = true;
+        Assert.Null(
+            player.Try(
+                AzureFunctions.AddProfileVirtualCurrencyMethod,
+                new FunctionChangeCurrencyRequest { Code = "GM", Amount = 40 }
+            )
+        );
+        world.Settings.PlayersMayGiveThemselves = false;
+        Assert.Equal(ErrorCode.REWARD_NOT_AVAILAVLE, Pickup("calendar_month", 0));
+
+        Assert.Null(Buy("calendar_month").Error);
+        Assert.Null(Pickup("calendar_month", 0));
+        var before = world.Dump();
+        Assert.NotNull(Buy("calendar_month").Error);
+        Assert.NotNull(Buy("daily").Error); // free calendars are not sold
+        Assert.Equal(before, world.Dump());
+    }
+
+    ServiceReply<PurchaseItemResult> Buy(string id) =>
+        player.Send(
+            new PurchaseItemCall
+            {
+                ItemId = id,
+                VirtualCurrency = "GM",
+                Price = 15,
+                CatalogVersion = ZDRConstants.CalendarCatalog,
+            }
+        );
 
     CalendarInstance Calendar(string id, int offset = 0) =>
         player.Call<CalendarInstance>(

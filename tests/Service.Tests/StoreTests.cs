@@ -95,6 +95,23 @@ public sealed class StoreTests : IDisposable
         Assert.Null(Buy("armory", "helmet", 30).Error);
     }
 
+    [Fact]
+    public void An_offer_is_bought_once_even_past_the_check_before_the_purchase()
+    {
+        Assert.Null(
+            player.Try(AzureFunctions.GrantSpecialOfferToProfileMethod, new FunctionIDRequest { ID = "medkit" })
+        );
+        Assert.Null(Buy(StoresContainer.PROFILE_OFFER_STORE_ID, "medkit", 5).Error);
+        var before = world.Dump();
+
+        Assert.NotNull(Buy(StoresContainer.PROFILE_OFFER_STORE_ID, "medkit", 5).Error);
+        Assert.Equal(
+            ErrorCode.OFFER_ALREADY_GRANTRED,
+            player.Try(AzureFunctions.GrantSpecialOfferToProfileMethod, new FunctionIDRequest { ID = "medkit" })
+        );
+        Assert.Equal(before, world.Dump());
+    }
+
     [Theory]
     [InlineData("not stores")]
     [InlineData("[{}]")]

@@ -53,7 +53,9 @@ public sealed class MatchmakingModuleTests
         );
         Assert.True(found.IsSuccess);
         Assert.Equal(("duel", found.TicketID), (Matchmaking.ActiveQueue, (string?)Matchmaking.ActiveTicketID));
-        game.Host.Run(6.5);
+        game.Host.Run(5);
+        Assert.Equal([MatchmakingStatus.CreateTicket], statuses); // the first read comes six seconds on
+        game.Host.RunUntil(() => statuses.Count == 2, 10);
         Assert.Equal([MatchmakingStatus.CreateTicket, MatchmakingStatus.WaitingForPlayers], statuses);
 
         // Someone of another region does not fit; one of the same does, and the match is made at once.
@@ -92,9 +94,9 @@ public sealed class MatchmakingModuleTests
                 Request = new() { QueueName = "duel", WaitTime = 10 },
             }
         );
-        game.Host.Run(6.5);
+        game.Host.RunUntil(() => statuses.Count == 2, 10);
         game.Settings.ClockShift = TimeSpan.FromSeconds(11); // the service's time passes the ticket's wait
-        game.Host.Run(6.5);
+        game.Host.RunUntil(() => statuses.Count == 4, 10);
         Assert.Equal(
             [
                 MatchmakingStatus.CreateTicket,
@@ -109,7 +111,7 @@ public sealed class MatchmakingModuleTests
         statuses.Clear();
         game.Call(new FindMatchRequest { Request = new() { QueueName = "duel" } });
         Assert.True(game.Call(new CancelMatchRequest { QueueName = "duel" }).IsSuccess);
-        game.Host.Run(7);
+        game.Host.Run(7); // no read follows a cancelled ticket
         Assert.Equal([MatchmakingStatus.CreateTicket, MatchmakingStatus.Canceled, MatchmakingStatus.None], statuses);
     }
 
