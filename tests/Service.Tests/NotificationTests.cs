@@ -79,6 +79,41 @@ public sealed class NotificationTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_deleted_account_leaves_no_notification_friendship_request_or_standing_behind()
+    {
+        var leaving = world.SignIn("leaving");
+        var friend = world.SignIn("friend");
+        var asked = world.SignIn("asked");
+        world.Service.Administration.SendNotification(leaving.Id, new() { Title = "Hello" });
+        world.Service.Administration.SendNotification(null, new() { Title = "For all" });
+        Assert.Single(List(leaving, NotificationRequest.GLOBAL));
+        Assert.Null(
+            friend.Try(
+                AzureFunctions.SendFriendRequestMethod,
+                new FunctionFriendsRequest { FriendProfileID = leaving.Id }
+            )
+        );
+        Assert.Null(
+            leaving.Try(
+                AzureFunctions.AcceptFriendRequestMethod,
+                new FunctionFriendsRequest { FriendProfileID = friend.Id }
+            )
+        );
+        Assert.Null(
+            leaving.Try(
+                AzureFunctions.SendFriendRequestMethod,
+                new FunctionFriendsRequest { FriendProfileID = asked.Id }
+            )
+        );
+        Assert.Null(leaving.Try(AzureFunctions.GetAllCalendarsMethod, new FunctionCalendarRequest()));
+
+        leaving.Call<FunctionEmptyResult>(AzureFunctions.DeleteMasterPlayerAccountMethod);
+
+        Assert.DoesNotContain(leaving.Id, world.Dump());
+        Assert.Equal(0, friend.Call<FunctionBadgeResult>(AzureFunctions.GetFriendsBadgeMethod).Count);
+    }
+
     static List<ZDRNotification> List(Player player, NotificationRequest kind, int maxCount = 100) =>
         player
             .Call<FunctionGetNotificationsResult>(

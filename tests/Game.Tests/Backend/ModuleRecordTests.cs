@@ -63,30 +63,53 @@ public sealed class ModuleRecordTests
         var bank = new RewardObject { BundledVirtualCurrencies = new() { ["GD"] = 1 } };
         var pass = new BattlePassInstance
         {
-            LevelTree = [.. Enumerable.Range(0, 30).Select(index => new BattlePassLevel { BankReward = index is 4 or 9 ? bank : null })],
+            LevelTree =
+            [
+                .. Enumerable
+                    .Range(0, 30)
+                    .Select(index => new BattlePassLevel { BankReward = index is 4 or 9 ? bank : null }),
+            ],
             ExtraLevelTree = [.. Enumerable.Range(0, 10).Select(_ => new BattlePassLevel())],
         };
         Assert.Equal((30, 3000), (pass.GetMaxLevelCount(), pass.GetMaxExpValue()));
         pass.ExtraLevelsEnabled = true;
         Assert.Equal((40, 4000), (pass.GetMaxLevelCount(), pass.GetMaxExpValue()));
-        Assert.Equal([(4, true), (9, false)], pass.GetBankLevels(5, true).Select(level => (level.TargetIndex, level.Reached)));
+        Assert.Equal(
+            [(4, true), (9, false)],
+            pass.GetBankLevels(5, true).Select(level => (level.TargetIndex, level.Reached))
+        );
         Assert.Same(pass.GetFreeTicket(), pass.GetFreeTicket());
         Assert.Equal("free", pass.GetFreeTicket().ID);
-        Assert.Empty(new ZDRGetBattlePassFullInformationResult { Instance = new() { ExtraLevelTree = [new()] }, ProfileState = new() }.GetLevelTreeDetailList());
+        Assert.Empty(
+            new ZDRGetBattlePassFullInformationResult
+            {
+                Instance = new() { ExtraLevelTree = [new()] },
+                ProfileState = new(),
+            }.GetLevelTreeDetailList()
+        );
     }
 
     [Fact]
     public void Calendar_and_store_records_keep_their_small_rules()
     {
-        Assert.Equal("YWJjMg", new CalendarInstance { ID = "abc", Template = CalendarTemplate.WEEKLY_TEMPLATE }.GetTemplateInstanceID());
+        Assert.Equal(
+            "YWJjMg",
+            new CalendarInstance { ID = "abc", Template = CalendarTemplate.WEEKLY_TEMPLATE }.GetTemplateInstanceID()
+        );
         Assert.Equal(7, new CalendarInstance().GetWeeklyPositions().Count);
-        Assert.Equal(DateTime.IsLeapYear(DateTime.UtcNow.Year) ? 29 : 28, new CalendarInstance().GetMonthlyPositions(1).Count);
+        Assert.Equal(
+            DateTime.IsLeapYear(DateTime.UtcNow.Year) ? 29 : 28,
+            new CalendarInstance().GetMonthlyPositions(1).Count
+        );
         var meta = new CalendarProfileMeta();
         Assert.False(meta.IsRewarded(3));
         meta.AddReward(3);
         Assert.True(meta.IsRewarded(3));
 
-        Assert.Equal(StoreUtils.GetStoreItemID("MainStore", "Sword01"), StoreUtils.GetStoreItemID("Main Store", "Sword 01"));
+        Assert.Equal(
+            StoreUtils.GetStoreItemID("MainStore", "Sword01"),
+            StoreUtils.GetStoreItemID("Main Store", "Sword 01")
+        );
         var ends = new ProfileOfferInfo { EndDate = Start };
         Assert.False(ends.IsActive(Start));
         Assert.True(new ProfileOfferInfo().IsActive(DateTime.MaxValue));
