@@ -1,0 +1,58 @@
+using ThreeFronts.Backend;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The guild lobby and the panels it opens, for a member of a young guild with a little experience.</summary>
+public sealed class GuildLobbyExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> List() =>
+        [
+            Guild("guild/lobby", () => GuildEntrance.Enter(UIPanelName.MainPanel)),
+            Guild("guild/donate", () => UIManager.Open(UIPanelName.GuildDonatePanel)),
+            Guild("guild/tasks", () => UIManager.Open(UIPanelName.GuildTaskPanel)),
+            Guild("guild/construction", () => UIManager.Open(UIPanelName.GuildConstructionPanel)),
+        ];
+
+    static Exhibit Guild(string name, Action open) =>
+        new(
+            name,
+            stage =>
+            {
+                Menus.StartUp(stage);
+                Found(stage);
+                open();
+                stage.Run(3);
+            }
+        );
+
+    static void Found(Stage stage)
+    {
+        var guild = ClanManager.Instance;
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "Iron Wolves",
+            Description = guild.CreateDescription("Hold the bridge, then push. Battle nights are Friday and Sunday."),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "2" },
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        Await(stage, guild.CreateClan(found));
+        Await(stage, guild.IsJoinedClan(true));
+        Await(stage, guild.SyncNecessaryClanData());
+        Await(stage, guild.AddClanExp(3200, false));
+        PlayerDataManager.Instance.GetCustomData<MemberConstructionData>().Experience = 860;
+        PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number = 240;
+        guild.CheckDailyTasks();
+    }
+
+    static void Await(Stage stage, Task task)
+    {
+        while (!task.IsCompleted)
+            stage.Step();
+    }
+}
