@@ -14,9 +14,14 @@ public sealed class GuildLobbyExhibits : IExhibits
             Guild("guild/donate", () => UIManager.Open(UIPanelName.GuildDonatePanel)),
             Guild("guild/tasks", () => UIManager.Open(UIPanelName.GuildTaskPanel)),
             Guild("guild/construction", () => UIManager.Open(UIPanelName.GuildConstructionPanel)),
+            Guild(
+                "guild/construction-personal",
+                () => UIManager.Open(UIPanelName.GuildConstructionPanel),
+                stage => InputSteps.Tap(stage, "TabPersonal")
+            ),
         ];
 
-    static Exhibit Guild(string name, Action open) =>
+    static Exhibit Guild(string name, Action open, Action<Stage>? then = null) =>
         new(
             name,
             stage =>
@@ -24,7 +29,9 @@ public sealed class GuildLobbyExhibits : IExhibits
                 Menus.StartUp(stage);
                 Found(stage);
                 open();
-                stage.Run(3);
+                stage.Run(2);
+                then?.Invoke(stage);
+                stage.Run(1.5);
             }
         );
 

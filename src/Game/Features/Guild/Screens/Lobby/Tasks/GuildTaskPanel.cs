@@ -80,7 +80,12 @@ public sealed class GuildTaskPanel : UIBasePanel
     {
         var left = now.Date.AddDays(1) - now;
         return left.TotalDays < 1
-            ? string.Format(hourTimeKey, left.Hours.ToString("00"), left.Minutes.ToString("00"), left.Seconds.ToString("00"))
+            ? string.Format(
+                hourTimeKey,
+                left.Hours.ToString("00"),
+                left.Minutes.ToString("00"),
+                left.Seconds.ToString("00")
+            )
             : string.Format(
                 dayTimeKey,
                 left.Days.ToString("00"),
