@@ -11,6 +11,7 @@ public sealed class GuildLobbyExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             Guild("guild/lobby", () => GuildEntrance.Enter(UIPanelName.MainPanel)),
+            Guild("guild/chat", () => UIManager.Open(UIPanelName.GuildChatPanel)),
             Guild("guild/donate", () => UIManager.Open(UIPanelName.GuildDonatePanel)),
             Guild("guild/tasks", () => UIManager.Open(UIPanelName.GuildTaskPanel)),
             Guild("guild/construction", () => UIManager.Open(UIPanelName.GuildConstructionPanel)),
@@ -52,6 +53,13 @@ public sealed class GuildLobbyExhibits : IExhibits
         Await(stage, guild.IsJoinedClan(true));
         Await(stage, guild.SyncNecessaryClanData());
         Await(stage, guild.AddClanExp(3200, false));
+        Await(
+            stage,
+            guild.SendMessageWithoutLoading(
+                "Bridge at dawn. Bring the heavy tanks, and keep the guns behind the river."
+            )
+        );
+        Await(stage, guild.SendMessageWithoutLoading("Ready."));
         PlayerDataManager.Instance.GetCustomData<MemberConstructionData>().Experience = 860;
         PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number = 240;
         guild.CheckDailyTasks();
