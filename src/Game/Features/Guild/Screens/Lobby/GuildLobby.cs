@@ -36,7 +36,8 @@ public sealed partial class GuildLobby : UIBasePanel
     Image guildAvatar,
         signinFlag;
     Image expBar;
-    Transform? signinRedDot;
+    Transform? signinRedDot,
+        durationIcon;
     Button renameButton,
         editDescribeButton;
 
@@ -194,6 +195,7 @@ public sealed partial class GuildLobby : UIBasePanel
     void RefreshBattleInfo(int rank)
     {
         Guild.IsBattleOpen(out var start, out var end);
+        durationIcon.Show(start != DateTime.MinValue);
         durationText.Text =
             start == DateTime.MinValue
                 ? ""
