@@ -237,6 +237,21 @@ public sealed class GuildLobbyScreenTests
         Assert.False(Guild.IsCheckingNewMessages);
     }
 
+    [Theory]
+    [InlineData(30, GuildApplyCell.OnlinePoint.Gray, "30h ago", "#B4A7A7")]
+    [InlineData(47, GuildApplyCell.OnlinePoint.Gray, "47h ago", "#B4A7A7")]
+    [InlineData(48, GuildApplyCell.OnlinePoint.Gray, "2d ago", "#B4A7A7")]
+    [InlineData(8 * 24, GuildApplyCell.OnlinePoint.Red, "8d ago", "#FF4646")]
+    [InlineData(2000 * 24, GuildApplyCell.OnlinePoint.Red, "999d ago", "#FF4646")]
+    public void An_applicant_shows_when_last_seen(int hours, GuildApplyCell.OnlinePoint point, string text, string color)
+    {
+        var now = new DateTime(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
+        var status = new OnlineStatusData { LastUpdate = now.AddHours(-hours) };
+        Assert.Equal((point, text, color), GuildApplyCell.Status(status, now));
+        Assert.Equal(GuildApplyCell.OnlinePoint.Green, GuildApplyCell.Status(new() { IsOnline = true }, now).Point);
+        Assert.Equal("???", GuildApplyCell.Status(null, now).Text);
+    }
+
     static void OpenLobby(RunningGame game)
     {
         GuildEntrance.Enter(UIPanelName.MainPanel);
