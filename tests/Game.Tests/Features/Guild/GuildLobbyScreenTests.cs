@@ -185,6 +185,41 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Fact]
+    public void A_new_server_day_brings_new_tasks_and_a_new_sign_in()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Host.RunUntil(Guild.IsSigninToday);
+        var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
+        tasks.DailyTask[0].Status = GuildTaskStatus.Received;
+        game.Host.Await(Guild.UploadGuildRecord(tasks, withLoading: false));
+
+        game.Restart(hoursLater: 13);
+        OpenLobby(game);
+        game.Tap("BtnSignIn");
+
+        Assert.True(Guild.IsSigninToday());
+        Assert.DoesNotContain(
+            PlayerDataManager.Instance.GetCustomData<MemberTaskData>().DailyTask,
+            task => task.Status == GuildTaskStatus.Received
+        );
+    }
+
+    [Fact]
+    public void Only_the_leader_reaches_the_guild_editor()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+
+        game.Tap("BtnRename");
+
+        Assert.DoesNotContain(TermHelper.GetText("Guild_takesureexpel"), TextsInView);
+        Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+    }
+
+    [Fact]
     public void The_task_countdown_runs_to_the_next_server_day()
     {
         using var game = new RunningGame(online: true);
@@ -243,7 +278,12 @@ public sealed class GuildLobbyScreenTests
     [InlineData(48, GuildApplyCell.OnlinePoint.Gray, "2d ago", "#B4A7A7")]
     [InlineData(8 * 24, GuildApplyCell.OnlinePoint.Red, "8d ago", "#FF4646")]
     [InlineData(2000 * 24, GuildApplyCell.OnlinePoint.Red, "999d ago", "#FF4646")]
-    public void An_applicant_shows_when_last_seen(int hours, GuildApplyCell.OnlinePoint point, string text, string color)
+    public void An_applicant_shows_when_last_seen(
+        int hours,
+        GuildApplyCell.OnlinePoint point,
+        string text,
+        string color
+    )
     {
         var now = new DateTime(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
         var status = new OnlineStatusData { LastUpdate = now.AddHours(-hours) };
