@@ -121,6 +121,9 @@ public sealed partial class GuildLobby
         ToastPanel.Show(TermHelper.GetText("key_copysuccess"));
     }
 
+    /// <summary>The back key leaves as the back button does, to what lay beneath.</summary>
+    public override void OnBackKey() => OnCloseClick();
+
     void OnCloseClick()
     {
         UiSounds.Confirm();
