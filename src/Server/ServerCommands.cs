@@ -52,6 +52,12 @@ public sealed class ServerCommands
                 "Shows the scheduled events, or sets them from a JSON file."
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
+            TitleFileCommand(
+                "notices",
+                TitleKey.Notices,
+                "Shows the published notices, or sets them from a JSON file."
+            ),
+            RedeemCodesCommand(),
             OperatorCommand(),
             UnbanCommand(),
             ReportsCommand(),
@@ -169,6 +175,41 @@ public sealed class ServerCommands
                 Say(line, $"Published as {service.Administration.PublishNews(mail)}.");
             }
         );
+    }
+
+    Command RedeemCodesCommand()
+    {
+        var file = new Argument<FileInfo?>("file") { Arity = ArgumentArity.ZeroOrOne };
+        var command = new Command(
+            "redeem-codes",
+            "Shows the shared gift codes, or sets them from a JSON file: [{\"Code\": …, \"RowId\": …, \"Limit\": …}]."
+        )
+        {
+            file,
+        };
+        return WithService(
+            command,
+            (line, service) =>
+            {
+                if (line.GetValue(file) is { } source)
+                    service.Administration.SetRedeemCodes(ReadCodes(File.ReadAllText(source.FullName)));
+                foreach (var code in service.Administration.RedeemCodes())
+                    Say(line, $"{JsonPlugin.ToJson(code.Code)} row {code.RowId}, {code.Limit} per player");
+            }
+        );
+
+        static List<SharedRedeemCode?> ReadCodes(string text)
+        {
+            try
+            {
+                return JsonPlugin.FromJson<List<SharedRedeemCode?>>(text)
+                    ?? throw Refusal.Invalid("The file holds no list of codes.");
+            }
+            catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
+            {
+                throw Refusal.Invalid("The file is not a JSON list of codes.");
+            }
+        }
     }
 
     Command OperatorCommand()

@@ -124,6 +124,9 @@ public sealed class RuleTests : IDisposable
             store.Execute("DROP INDEX accounts_by_name_skeleton");
             store.Execute("ALTER TABLE accounts DROP COLUMN name_skeleton");
             store.Execute("DELETE FROM migrations WHERE name = '010-name-skeletons.sql'");
+            // The files after it came later still, so they go too and are applied again.
+            store.Execute("DROP TABLE referrals; DROP TABLE redeem_code_uses; DROP TABLE redeem_codes");
+            store.Execute("DELETE FROM migrations WHERE name = '011-redeem-codes.sql'");
         }
 
         using var reopened = new GameService(world.Folder, world.Settings);
