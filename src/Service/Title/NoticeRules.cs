@@ -32,18 +32,18 @@ static class NoticeRules
         {
             if (
                 notice is not JObject row
-                || row["Id"] is not JValue { Value: long id }
+                || row["id"] is not JValue { Value: long id }
                 || id < FirstPublishedId
                 || id > int.MaxValue
                 || !ids.Add(id)
             )
-                throw Refusal.Invalid($"Each notice has an Id of its own, from {FirstPublishedId}.");
-            if (row["Noticetype"] is not JValue { Value: long kind } || kind is not (1 or 2))
-                throw Refusal.Invalid($"Notice {id} has the Noticetype 1 (game) or 2 (system).");
-            if (!IsTime(row["Starttime"]) || !IsTime(row["Endtime"]))
-                throw Refusal.Invalid($"Notice {id} has a Starttime and an Endtime such as \"2030-01-31 12:00:00\".");
-            if (row["Noticedatalist"] is not (null or JArray))
-                throw Refusal.Invalid($"Notice {id} has a list of blocks in Noticedatalist.");
+                throw Refusal.Invalid($"Each notice has an id of its own, from {FirstPublishedId}.");
+            if (row["noticetype"] is not JValue { Value: long kind } || kind is not (1 or 2))
+                throw Refusal.Invalid($"Notice {id} has the noticetype 1 (game) or 2 (system).");
+            if (!IsTime(row["starttime"]) || !IsTime(row["endtime"]))
+                throw Refusal.Invalid($"Notice {id} has a starttime and an endtime such as \"2030-01-31 12:00:00\".");
+            if (row["noticedatalist"] is not (null or JArray))
+                throw Refusal.Invalid($"Notice {id} has a list of blocks in noticedatalist.");
         }
     }
 
