@@ -30,6 +30,17 @@ public sealed class MailCell : Behaviour
 
     public MailItem? Mail => mailItem;
 
+    // A new game in the same process starts with nothing chosen and nothing opened.
+    static MailCell() =>
+        FrameSystems.Add(
+            FramePhase.Reset,
+            static () =>
+            {
+                ResetStatic();
+                checkedMailList.Clear();
+            }
+        );
+
     public static void ResetStatic()
     {
         CurSelectedMailID = Global.invalid;
