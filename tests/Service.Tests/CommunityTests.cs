@@ -248,6 +248,34 @@ public sealed class CommunityTests : IDisposable
             Assert.Equal(name, reply.Result!.DisplayName);
     }
 
+    [Theory]
+    [InlineData("not notices")]
+    [InlineData(
+        """[{"id": 12, "noticetype": 1, "starttime": "2030-01-01 00:00:00", "endtime": "2030-02-01 00:00:00"}]"""
+    )]
+    [InlineData(
+        """[{"id": 10001, "noticetype": 3, "starttime": "2030-01-01 00:00:00", "endtime": "2030-02-01 00:00:00"}]"""
+    )]
+    [InlineData("""[{"id": 10001, "noticetype": 1, "starttime": "soon", "endtime": "2030-02-01 00:00:00"}]""")]
+    [InlineData(
+        """[{"id": 10001, "noticetype": 1, "starttime": "2030-01-01", "endtime": "2030-02-01"}, {"id": 10001, "noticetype": 2, "starttime": "2030-01-01", "endtime": "2030-02-01"}]"""
+    )]
+    public void The_operator_publishes_notices_that_the_game_can_show_and_no_others(string notices)
+    {
+        const string Sound =
+            """[{"id": 10001, "noticetype": 1, "title": "Front news", "starttime": "2030-01-01 00:00:00", "endtime": "2030-02-01 00:00:00", "noticedatalist": []}]""";
+        var path = Path.Combine(world.Folder, "notices.json");
+        File.WriteAllText(path, Sound);
+        Assert.Equal(0, Run("notices", path));
+        File.WriteAllText(path, notices);
+        Assert.Equal(1, Run("notices", path));
+
+        Assert.Equal(
+            Sound,
+            ann.Send(new GetTitleDataCall { Keys = [TitleKey.Notices] }).Result!.Data[TitleKey.Notices]
+        );
+    }
+
     static ExecuteCloudScriptResult Run(Player player, string function, object parameter) =>
         player
             .Send(

@@ -16,7 +16,7 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/rename", null, "PlayerInfo/Summary", "BtnRename"),
             AfterTaps("home/rename-error", null, "PlayerInfo/Summary", "BtnRename", "BtnConfirm"),
             AfterTaps("home/help", null, "btnHelp"),
-            AfterTaps("home/help-army", null, "btnHelp", "Tabs/helpBtnItem(Clone)"),
+            AfterTaps("home/help-army", null, "btnHelp", "Tabs/helpBtnItem#2"),
             AfterTaps("home/community", null, "btnCommunity"),
             AfterTaps("home/community-invite", null, "btnCommunity", "BtnInvite"),
             AfterTaps("home/evaluate", () => UIManager.Open(UIPanelName.EvaluatePanel)),
