@@ -75,6 +75,8 @@ public sealed class ClanTests : IDisposable
             )
         );
         Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, owner.Try(DisbandClanMethod, clan));
+        Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, heir.Try(DisbandClanMethod, clan));
+        Assert.Null(owner.Try(LeaveClanMethod, clan));
         Assert.Null(heir.Try(DisbandClanMethod, clan));
         Found(owner, ClanVisibility.OPEN);
     }
@@ -138,6 +140,8 @@ public sealed class ClanTests : IDisposable
             .Members.ToDictionary(row => row.ProfileID!, row => row.RoleID);
         Assert.Equal(("admins", "Assistant", "Assistant"), (roles[member.Id], roles[owner.Id], roles[deputy.Id]));
         Assert.Null(owner.Try(LeaveClanMethod, clan));
+        Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, member.Try(DisbandClanMethod, clan));
+        Assert.Null(deputy.Try(LeaveClanMethod, clan));
         Assert.Null(member.Try(DisbandClanMethod, clan));
         Found(member, ClanVisibility.OPEN);
     }
@@ -204,6 +208,7 @@ public sealed class ClanTests : IDisposable
 
         var gift = new GrantItemsToClanRequest { ClanID = clan.ClanID, ItemsIDs = ["banner"] };
         Assert.Null(owner.Try(GrantItemsToClanMethod, gift));
+        Assert.Null(member.Try(LeaveClanMethod, clan));
         Assert.Null(owner.Try(DisbandClanMethod, clan));
         Assert.DoesNotContain(clan.ClanID!, world.Dump());
     }

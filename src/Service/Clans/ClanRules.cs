@@ -15,6 +15,9 @@ static class ClanRules
     const int MaxDescriptionLength = 1000;
     const int MaxDataLength = 64_000;
 
+    /// <summary>A name is drawn as rich text on every screen that lists guilds, so it may hold no tag.</summary>
+    const string MarkupCharacters = "<>";
+
     public static Clan Find(Context context, string? id) => context.Store.Clans.Find(id) ?? throw NoSuchClan();
 
     /// <summary>A player's place in the clan; refuses one who has none.</summary>
@@ -175,7 +178,7 @@ static class ClanRules
     {
         clan.Name = Check.Text(wanted, "name", MaxNameLength);
         if (
-            clan.Name.Any(char.IsControl)
+            clan.Name.Any(character => char.IsControl(character) || MarkupCharacters.Contains(character))
             || (context.Settings.Clans.DisplayNameProfanityCheck && DisplayNames.HasBannedWord(context, clan.Name))
         )
             throw Refusal.Invalid("That name is not allowed.");

@@ -152,14 +152,20 @@ static class MembershipRules
     {
         var caller = Require(context, request.ClanID, KICK_MEMBER);
         var member = MemberOf(context, request.ClanID, request.ProfileIDToKick);
-        if (RankOf(context, member) <= RankOf(context, caller))
-            throw Refusal.NotAllowed("Only a member of a lower role can be put out.");
+        if (member.Role != ClanMetaData.MemberRoleID || RankOf(context, member) <= RankOf(context, caller))
+            throw Refusal.NotAllowed("Only a plain member can be put out.");
         Remove(context, member);
     }
 
     [Function(AzureFunctions.DisbandClanMethod)]
-    static void Disband(Context context, FunctionClanRequest request) =>
-        Dissolve(context, Require(context, request.ClanID, DISBAND_CLAN).ClanId);
+    static void Disband(Context context, FunctionClanRequest request)
+    {
+        var owner = Require(context, request.ClanID, DISBAND_CLAN);
+        // Members are not put out of their guild by one stroke; the owner hands over or is the last to go.
+        if (context.Store.Clans.Members(owner.ClanId).Count > 1)
+            throw Refusal.NotAllowed("A guild is disbanded only by its last member.");
+        Dissolve(context, owner.ClanId);
+    }
 
     [Function(AzureFunctions.ChangeClanMemberRoleMethod)]
     static FunctionChangeClanRoleResult ChangeRole(Context context, FunctionChangeRoleRequest request)

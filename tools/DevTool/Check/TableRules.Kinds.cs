@@ -119,6 +119,39 @@ sealed partial class TableRules
                 ),
             "guild levels run from 1 in order, each with a cost but the top one, whose cost is -1"
         );
+        var mostTasks = levels.Count == 0 ? 0 : levels.Max(row => row.TaskNum);
+        Require(levels.All(row => row.TaskNum > 0), "every guild level gives its members a number of daily tasks");
+        Require(
+            tables.TbClanTask.DataList.Count >= mostTasks,
+            $"guild tasks: a level draws {mostTasks} a day, so the table needs as many"
+        );
+        Require(
+            tables.TbClanTaskReward.DataList.Count >= mostTasks,
+            $"guild task chests: {mostTasks} tasks a day need as many chests"
+        );
+        foreach (var task in tables.TbClanTask.DataList)
+            Require(
+                task.TaskType
+                    is not (
+                        BattlePassTaskType.KillEnemyByType
+                        or BattlePassTaskType.OccupyBuilding
+                        or BattlePassTaskType.KillEnemy
+                    )
+                    || task.ParameterList is { Count: > 0 },
+                $"guild task {task.ID}: a kill or capture task names the pieces it counts, or -1 for all"
+            );
+        Require(
+            tables.TbClanAvatar.DataList.Count == 0 || tables.TbClanAvatar.DataList.Any(emblem => emblem.IsOpen == 1),
+            "guild emblems: a new guild needs at least one open from level 1"
+        );
+        var built = tables.TbClanConstruction.DataList.Select(row => row.AttributeType).ToHashSet();
+        Require(
+            tables.TbClanConstruction.DataList.Count == 0
+                || new[] { AttributeType.AttackPct, AttributeType.DefendPct, AttributeType.MaxHPPct }.All(
+                    built.Contains
+                ),
+            "guild constructions: attack, defence and health each need one"
+        );
     }
 
     void CheckCountries()

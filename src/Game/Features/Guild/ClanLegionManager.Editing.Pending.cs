@@ -36,18 +36,3 @@ public partial class ClanLegionEntry
 }
 
 public partial class AssistanceLegionData : ICustomData;
-
-public partial class ClanMemberRoundData : ICustomData
-{
-    public bool CanUseTroop(int troopId, int bossIndex)
-    {
-        Pending.Area("guild");
-        return true;
-    }
-
-    public bool CanUseGeneral(int generalId, int bossIndex)
-    {
-        Pending.Area("guild");
-        return true;
-    }
-}

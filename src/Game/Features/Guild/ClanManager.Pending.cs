@@ -1,33 +1,37 @@
 namespace ThreeFronts.Features;
 
-public partial class ClanManager : Singleton<ClanManager>
+public partial class ClanManager
 {
-    public float GetAttributeBoost(PieceType pieceType, AttributeType attributeType, bool isPlayer)
-    {
-        Pending.Area("guild");
-        return 0;
-    }
-
     public int BattleDamage;
-
-    public void Init() => Pending.Area("guild");
 
     public int BossIndex;
     public ClanBattleSeason CurrentBattleSeason { get; } = new();
 
     public int GetBattleStage()
     {
-        Pending.Area("guild");
+        Pending.Area("guild battle");
         return 1;
     }
 
-    public void AddPersonalClanExp(int exp) => Pending.Area("guild");
+    /// <summary>Is to tell whether a guild battle has opened since the given time.</summary>
+    public bool IsNewBattleStart(DateTime lastRefreshTime)
+    {
+        Pending.Area("guild battle");
+        return false;
+    }
 
-    public void UpdateTaskValue(BattlePassTaskType type, PieceType pieceType, int amount) => Pending.Area("guild");
+    /// <summary>Is to read what each member lends to guild mates.</summary>
+    public Task<bool> GetClanMemberAssistanceData()
+    {
+        Pending.Area("guild battle");
+        return Task.FromResult(true);
+    }
+
+    void ClearDamageLeaderboards() => Pending.Area("guild battle");
 
     public Task<bool> GetClanDamageLeaderboardDefinition(bool withLoading)
     {
-        Pending.Area("guild");
+        Pending.Area("guild battle");
         return Task.FromResult(false);
     }
 
@@ -35,41 +39,29 @@ public partial class ClanManager : Singleton<ClanManager>
 
     public Task AddClanTotalDamageAsync()
     {
-        Pending.Area("guild");
+        Pending.Area("guild battle");
         return Task.CompletedTask;
     }
 
     public ClanBattleLevel? GetBattleLevel()
     {
-        Pending.Area("guild");
+        Pending.Area("guild battle");
         return null;
     }
 
-    public void GetBossBuff(List<int> friendBattleBuffs, List<int> enemyBattleBuffs) => Pending.Area("guild");
+    public void GetBossBuff(List<int> friendBattleBuffs, List<int> enemyBattleBuffs) => Pending.Area("guild battle");
 
     public float GetEnemyAttackFactor(int turnNum)
     {
-        Pending.Area("guild");
+        Pending.Area("guild battle");
         return 0;
     }
 
     public float GetEnemyDefendFactor(int turnNum)
     {
-        Pending.Area("guild");
+        Pending.Area("guild battle");
         return 0;
     }
-}
-
-public partial class ClanCoinData : ICustomData
-{
-    public int Number;
-}
-
-public partial class MemberTaskData : BaseRefreshData
-{
-    public override void Refresh() => Pending.Area("guild");
-
-    public override bool IsNeedRefresh() => false;
 }
 
 /// <summary>The damage dealt to the guild boss in this battle has grown.</summary>

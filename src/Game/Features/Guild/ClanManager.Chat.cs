@@ -1,0 +1,202 @@
+namespace ThreeFronts.Features;
+
+/// <summary>The guild's chat: its history, sending, polling while the chat screen is open, and the mute rule.</summary>
+public partial class ClanManager
+{
+    const int MuteNotesInAnHour = 10;
+    const int NotesForADay = 20;
+    const int NotesForThirtyDays = 30;
+
+    CancellationTokenSource? cancellationTokenSource;
+
+    public IChat? ChatInstance { get; private set; }
+    public int HistoryMaxCount { get; private set; }
+    public int NewMessageCompareCount { get; private set; }
+    public float CompareWait { get; private set; }
+    public List<ChatMessage>? CacheMessages { get; private set; }
+    public List<ChatMessage>? CompareList { get; private set; }
+    public List<ChatMessage> NewMessages { get; } = [];
+
+    public event Action<ChatMessage>? OnNewMessage;
+    public event Action<List<ChatMessage>>? OnGetHistory;
+    public event Action<List<ChatMessage>>? OnGetNewMessageList;
+
+    /// <summary>Whether a polling loop is running.</summary>
+    public bool IsCheckingNewMessages => cancellationTokenSource != null;
+
+    public void InitChatInstance()
+    {
+        ChatInstance = ChatModule.GetOrCreateGroupChatByID(ClanModule.CurrentClanID);
+        CompareWait = ClanConstDefine.ClanChatUpateIntervalMiliseconds;
+        HistoryMaxCount = ClanConstDefine.ClanHistoryMessageMaxCount;
+        NewMessageCompareCount = ClanConstDefine.ClanChatNewMessageCompareCount;
+    }
+
+    public void SetMaxMessagesCount(int maxCount) => HistoryMaxCount = maxCount;
+
+    public void SetUpdateIntervalMiliseconds(float UpateIntervalMiliseconds) => CompareWait = UpateIntervalMiliseconds;
+
+    public void SetNewMessageCompareCount(int compareCount) => NewMessageCompareCount = compareCount;
+
+    public async Task<List<ChatMessage>?> GetClanChatMessage(int maxCount, bool withLoading, bool getCache)
+    {
+        if (getCache && CacheMessages is { Count: > 0 })
+            return CacheMessages;
+
+        var result = await Send(ReadRequest(maxCount), withLoading);
+        if (!result.IsSuccess)
+        {
+            Log.Error(result.Error.TostringEx());
+            return null;
+        }
+        CacheMessages = result.Messages;
+        OnGetHistory?.Invoke(CacheMessages);
+        return CacheMessages;
+    }
+
+    public Task<ChatMessage?> SendMessage(string message) => SendText(message, withLoading: true);
+
+    public Task<ChatMessage?> SendMessageWithoutLoading(string message) => SendText(message, withLoading: false);
+
+    /// <summary>Starts polling, and ends a loop that was already running.</summary>
+    public void StartCheckNewMessages()
+    {
+        StopCheckNewMessages();
+        var source = cancellationTokenSource = new CancellationTokenSource();
+        CheckNewMessagesAsync(source).Forget();
+    }
+
+    /// <summary>Safe at any time, also with no loop running.</summary>
+    public void StopCheckNewMessages()
+    {
+        var source = cancellationTokenSource;
+        cancellationTokenSource = null;
+        source?.Cancel();
+    }
+
+    /// <summary>Asks for the newest messages at each interval. A failed poll is logged, and the next one tried.</summary>
+    async Task CheckNewMessagesAsync(CancellationTokenSource source)
+    {
+        var token = source.Token;
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                await Wait.Seconds(CompareWait / 1000f);
+                await Wait.Until(() => CacheMessages != null, token);
+                var result = await Requests.CallAsync(ReadRequest(NewMessageCompareCount));
+                if (token.IsCancellationRequested)
+                    break;
+                if (result.IsSuccess)
+                    TakeNewMessages(result.Messages);
+                else
+                    Log.Error(result.Error.TostringEx());
+            }
+        }
+        catch (OperationCanceledException) { }
+        finally
+        {
+            Log.Debug("The guild chat stopped polling.");
+            source.Dispose();
+        }
+    }
+
+    void TakeNewMessages(List<ChatMessage> answer)
+    {
+        CompareList = answer;
+        NewMessages.Clear();
+        foreach (var message in answer)
+        {
+            if (CacheMessages!.Any(known => known.MessageID == message.MessageID))
+                continue;
+            CacheMessages!.Add(message);
+            OnNewMessage?.Invoke(message);
+            NewMessages.Add(message);
+        }
+        if (NewMessages.Count > 0)
+            OnGetNewMessageList?.Invoke(NewMessages);
+    }
+
+    public bool AddSensitiveMsgData(string? msgId, DateTime sendTime, ClanChatMuteData? clanChatMuteData = null)
+    {
+        var record = clanChatMuteData ?? PlayerDataManager.Instance.GetCustomData<ClanChatMuteData>();
+        record.AddSensitiveMsgData(msgId, sendTime);
+        return CheckMute(record);
+    }
+
+    /// <summary>Ten rude messages within an hour mute the member; more of them over two days mute for longer.</summary>
+    public bool CheckMute(ClanChatMuteData? clanChatMuteData = null)
+    {
+        var record = clanChatMuteData ?? PlayerDataManager.Instance.GetCustomData<ClanChatMuteData>();
+        // A mute that the game did not set is not the game's to lift.
+        if (record.ChatState == ClanChatState.PerpetualMute)
+            return true;
+
+        var notes = record.GetChatMuteData();
+        var now = Now;
+        var muted =
+            notes.Count >= MuteNotesInAnHour
+            && notes.Count(note => note.SendTime > now.AddHours(-1)) >= MuteNotesInAnHour;
+        if (muted)
+        {
+            var lately = notes.Count(note => note.SendTime > now.AddDays(-2));
+            record.ChatState = ClanChatState.TemporaryMute;
+            record.SetClanChatMuteDuration(
+                lately >= NotesForThirtyDays ? ClanChatMuteDuration.ThirtyDays
+                : lately < NotesForADay ? ClanChatMuteDuration.OneHour
+                : ClanChatMuteDuration.OneDay
+            );
+        }
+        else
+        {
+            record.ChatState = ClanChatState.Free;
+            record.SetClanChatMuteDuration(ClanChatMuteDuration.Zero);
+        }
+        PlayerDataManager.Instance.Upload(record).Forget();
+        return muted;
+    }
+
+    /// <summary>Whether the member is muted now, and for how much longer. A mute runs from the last rude message.</summary>
+    public (bool Muted, TimeSpan Left) CheckIsMute(ClanChatMuteData? clanChatMuteData = null)
+    {
+        var record = clanChatMuteData ?? PlayerDataManager.Instance.GetCustomData<ClanChatMuteData>();
+        if (record.ChatState == ClanChatState.PerpetualMute)
+            return (true, TimeSpan.MaxValue);
+
+        var notes = record.GetChatMuteData();
+        if (record.ChatState != ClanChatState.TemporaryMute || notes.Count == 0)
+            return (false, TimeSpan.Zero);
+        TimeSpan? length = record.GetClanChatMuteDuration() switch
+        {
+            ClanChatMuteDuration.ThirtyDays => TimeSpan.FromDays(30),
+            ClanChatMuteDuration.OneDay => TimeSpan.FromDays(1),
+            ClanChatMuteDuration.OneHour => TimeSpan.FromHours(1),
+            _ => null,
+        };
+        if (length is not { } span)
+            return (false, TimeSpan.Zero);
+        var end = notes[^1].SendTime + span;
+        var now = Now;
+        return now < end ? (true, end - now) : (false, TimeSpan.Zero);
+    }
+
+    async Task<ChatMessage?> SendText(string message, bool withLoading)
+    {
+        var request = Requests.GetRequest<SendChatMessageRequest>();
+        request.ChatID = ChatInstance?.ChatID;
+        request.MessageRequest = new() { MessageBody = message };
+        var result = await Send(request, withLoading);
+        if (result.IsSuccess)
+            return result.Message;
+        Log.Error(result.Error.TostringEx());
+        return null;
+    }
+
+    GetMessagesFromChatRequest ReadRequest(int count)
+    {
+        var request = Requests.GetRequest<GetMessagesFromChatRequest>();
+        request.ChatID = ChatInstance?.ChatID;
+        request.MaxCount = count;
+        return request;
+    }
+}

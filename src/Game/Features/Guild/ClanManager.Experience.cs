@@ -1,0 +1,124 @@
+namespace ThreeFronts.Features;
+
+/// <summary>Guild experience, the member's constructions and their battle bonus, and the daily guild tasks.</summary>
+public partial class ClanManager
+{
+    static PlayerDataManager Records => PlayerDataManager.Instance;
+
+    /// <summary>The member keeps all that was earned, and a share goes to the guild at once.</summary>
+    public void AddPersonalClanExp(int expToPersonal)
+    {
+        var factor = Global.GetScatterParamValue(ScatterParamType.clanExpPersonal2ClanFactor);
+        var share = (int)MathF.Round(factor / 100f * expToPersonal, MidpointRounding.ToEven);
+        AddClanExp(share, false).Forget();
+
+        var construction = Records.GetCustomData<MemberConstructionData>();
+        construction.Experience += expToPersonal;
+        UploadGuildRecord(construction, withLoading: true).Forget();
+    }
+
+    public int GetPersonalClanExp() => Records.GetCustomData<MemberConstructionData>().Experience;
+
+    /// <summary>Adds to the guild's experience; the cached total shows the gain only while the service has it.</summary>
+    public async Task<bool> AddClanExp(int expToAdd, bool withLoading)
+    {
+        var clan = ClanModule.CurrentClanEntity;
+        if (clanModule is not { ExistInClan: true } || clan.Level() >= GameTables.DataTable.TbClanExp.GetMaxLevel())
+            return false;
+
+        var raised = clan?.LevelInfo is { Expirience: not null } level ? level : null;
+        raised?.Expirience += expToAdd;
+        var request = Requests.GetRequest<LevelDataRequest>();
+        request.ClanID = ClanModule.CurrentClanID;
+        request.ExpToAdd = expToAdd;
+        var result = await Send(request, withLoading);
+        if (!result.IsSuccess)
+            raised?.Expirience -= expToAdd;
+        return result.IsSuccess;
+    }
+
+    /// <summary>The first construction for this attribute of the piece type or of a kind it belongs to.</summary>
+    public ClanConstruction? GetConstructionData(PieceType pieceType, AttributeType attributeType) =>
+        GameTables.DataTable.TbClanConstruction.DataList.FirstOrDefault(row =>
+            row.AttributeType == attributeType && GameConfigData.isPieceTypeOf(pieceType, row.PieceType)
+        );
+
+    public int GetConstructionLevel(int id) =>
+        Records
+            .GetCustomData<MemberConstructionData>()
+            .ConstructionLevel.GetValueOrDefault(id, ClanConstDefine.ClanDefaultLevel);
+
+    /// <summary>A construction rises no higher than the player's own level.</summary>
+    public int GetNextLevel(int id) => Math.Min(GetConstructionLevel(id) + 1, PlayerData.GetPlayerLevel());
+
+    public void AddConstructionLevel(int id)
+    {
+        var construction = Records.GetCustomData<MemberConstructionData>();
+        var levels = construction.ConstructionLevel;
+        levels[id] = levels.GetValueOrDefault(id, ClanConstDefine.ClanDefaultLevel) + 1;
+        UploadGuildRecord(construction, withLoading: false).Forget();
+    }
+
+    /// <summary>The bonus of the player's own pieces in a guild battle, as a fraction; nothing until first built up.</summary>
+    public float GetAttributeBoost(PieceType pieceType, AttributeType attributeType, bool isPlayer)
+    {
+        if (Global.mCurGameMode != GameMode.GAME_MODE_CLAN || !isPlayer)
+            return 0;
+        if (GetConstructionData(pieceType, attributeType) is not { } construction)
+            return 0;
+        return Records
+            .GetCustomData<MemberConstructionData>()
+            .ConstructionLevel.TryGetValue(construction.Id, out var level)
+            ? construction.Param * level / 100f
+            : 0;
+    }
+
+    /// <summary>Counts a deed towards the day's guild tasks, for a player who is in a guild.</summary>
+    public void UpdateTaskValue(BattlePassTaskType type, PieceType pieceType, int amount) =>
+        CountTaskProgress(type, pieceType, amount).Forget();
+
+    async Task CountTaskProgress(BattlePassTaskType type, PieceType pieceType, int amount)
+    {
+        if (!await IsJoinedClan(false))
+            return;
+
+        var tasks = Records.GetCustomData<MemberTaskData>();
+        var raised = false;
+        foreach (var task in tasks.DailyTask)
+        {
+            if (task.Status != GuildTaskStatus.Uncomplete)
+                continue;
+            if (GameTables.DataTable.TbClanTask.GetOrDefault(task.TaskID) is not { } row || row.TaskType != type)
+                continue;
+            if (Counts(row, pieceType))
+            {
+                task.Progress += amount;
+                raised = true;
+            }
+            if (task.Progress >= row.GoalValue)
+                task.Status = GuildTaskStatus.UnReceived;
+        }
+        if (raised)
+            UploadGuildRecord(tasks, withLoading: false).Forget();
+    }
+
+    /// <summary>Kill and capture tasks name the pieces they count; -1 counts every piece, and an empty list none.</summary>
+    static bool Counts(ClanTask row, PieceType pieceType) =>
+        row.TaskType
+            is not (
+                BattlePassTaskType.KillEnemyByType
+                or BattlePassTaskType.OccupyBuilding
+                or BattlePassTaskType.KillEnemy
+            )
+        || (row.ParameterList ?? []).Any(entry =>
+            entry == -1 || GameConfigData.isPieceTypeOf(pieceType, (PieceType)entry)
+        );
+
+    /// <summary>Draws new tasks when a new day has begun, and uploads them; the home screen and task panel ask on opening.</summary>
+    public void CheckDailyTasks()
+    {
+        var tasks = Records.GetCustomData<MemberTaskData>();
+        if (CustomDataManager.CheckAndRefreshData(tasks))
+            UploadGuildRecord(tasks, withLoading: false).Forget();
+    }
+}

@@ -1,0 +1,114 @@
+namespace ThreeFronts.Features;
+
+/// <summary>The members of the player's guild, their roles, and those who ask to join.</summary>
+public partial class ClanManager
+{
+    const int ProfilesInOneRead = 20;
+
+    static readonly string[] SeasonKeys = [CustomDataManager.GetKey<ClanMemberSeasonData>()];
+
+    /// <summary>Reads the members and roles, then the members' season records; true when both succeeded.</summary>
+    public async Task<bool> GetClanMemberFullData(bool withLoading)
+    {
+        var request = Requests.GetRequest<GetClanMembersRequest>();
+        request.ClanID = ClanModule.CurrentClanID;
+        request.Constraints = WithoutClan(ZDRProfileConstraints.Full());
+        request.Constraints.LoadProfileData = false;
+        var result = await Send(request, withLoading);
+        if (result.IsSuccess)
+        {
+            foreach (var member in result.Members)
+                clanMemberByID[member.ProfileID] = member;
+            foreach (var role in result.AvailableRoles)
+                roleIDByName[role.RoleID ?? ""] = role.DisplayName ?? "";
+        }
+        var profiles = await GetClanMemberNecessaryProfileData();
+        return result.IsSuccess && profiles;
+    }
+
+    /// <summary>Reads the members' profiles with their season records, twenty at a time, and stops at a failure.</summary>
+    public async Task<bool> GetClanMemberNecessaryProfileData()
+    {
+        foreach (var batch in clanMemberByID.Keys.ToList().Chunk(ProfilesInOneRead))
+        {
+            var request = Requests.GetRequest<GetCustomProfilesDetailsRequest>();
+            request.ProfileIDs = batch;
+            request.DataKeys = SeasonKeys;
+            request.Constraint = WithoutClan(ZDRProfileConstraints.Full());
+            var result = await Requests.CallAsync(request);
+            if (!result.IsSuccess)
+                return false;
+            foreach (var (id, profile) in result.Profiles ?? [])
+                if (clanMemberByID.TryGetValue(id, out var member))
+                    member.ProfileEntity = profile;
+        }
+        return true;
+    }
+
+    /// <summary>The owner, then the assistants, then the plain members; the player first within a role.</summary>
+    public List<ClanMember> GetMember() =>
+        [
+            .. clanMemberByID
+                .Values.OrderBy(member => RoleRank(member.RoleID))
+                .ThenBy(member => member.ProfileID == ProfileModule.ProfileID ? 0 : 1),
+        ];
+
+    public List<ClanMember> GetMemberWithoutSort() => [.. clanMemberByID.Values];
+
+    public ClanMember? GetMemberByID(string profileID) => clanMemberByID.GetValueOrDefault(profileID);
+
+    /// <summary>The display name of a role, as the service listed it.</summary>
+    public string? GetRoleName(string roleID) => roleIDByName.GetValueOrDefault(roleID);
+
+    public void AddMember(ProfileEntity entity)
+    {
+        clanMemberByID[entity.ProfileID] = new ClanMember
+        {
+            ProfileID = entity.ProfileID,
+            RoleID = ClanConstDefine.MemberRoleID,
+            RoleName = ClanConstDefine.MemberRoleName,
+            ProfileEntity = entity,
+        };
+        if (ClanModule.CurrentClanEntity is { } clan)
+            clan.MembersCount++;
+    }
+
+    public void RemoveMember(string memberID)
+    {
+        clanMemberByID.Remove(memberID);
+        if (ClanModule.CurrentClanEntity is { } clan)
+            clan.MembersCount--;
+    }
+
+    /// <summary>The open requests to join; the last list read when the service cannot be reached.</summary>
+    public async Task<List<ClanRequestInfo>?> GetJoinClanInfo(bool withLoading, bool getCache)
+    {
+        if (getCache && ClanRequestInfos is { Count: > 0 })
+            return ClanRequestInfos;
+
+        var request = Requests.GetRequest<GetClanJoinRequestListRequest>();
+        request.Constraints = ZDRProfileConstraints.Default();
+        var result = await Send(request, withLoading);
+        if (result.IsSuccess)
+            ClanRequestInfos = result.RequestList;
+        return ClanRequestInfos;
+    }
+
+    static int RoleRank(string? roleID) =>
+        roleID switch
+        {
+            ClanConstDefine.MasterRoleID => 0,
+            ClanConstDefine.AdminRoleID => 1,
+            _ => 2,
+        };
+
+    static ZDRProfileConstraints WithoutClan(ZDRProfileConstraints constraints)
+    {
+        constraints.LoadClan = false;
+        return constraints;
+    }
+
+    static Task<T> Send<T>(IRequest<T> request, bool withLoading)
+        where T : ZDRBaseResult, new() =>
+        withLoading ? Requests.CallAsyncWithLoading(request) : Requests.CallAsync(request);
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+
+namespace ThreeFronts.Features;
+
+/// <summary>Founding a guild, the guild ranking and recommendations, searches, and the guild's notice and emblem.</summary>
+public partial class ClanManager
+{
+    const int MinMembersToRecommend = 10;
+    const char NoticeSeparator = ',';
+
+    public async Task<ZDRCreateClanResult> CreateClan(CreateClanRequest createRequest)
+    {
+        var result = await Requests.CallAsyncWithLoading(createRequest);
+        if (!result.IsSuccess)
+            return result;
+
+        var ranking = Requests.GetRequest<UpdateClanStatisticRequest>();
+        ranking.StatisticName = ClanConstDefine.ClanLeaderBoardName;
+        ranking.Value = 0;
+        await Requests.CallAsyncWithLoading(ranking);
+        InitChatInstance();
+        RecordJoinDate();
+        AnalyticsUtility.OnCreateClan(result.ClanID ?? "", result.ClanEntity?.DisplayName ?? "");
+        return result;
+    }
+
+    /// <summary>Reads a page of the guild ranking into the cache of known guilds.</summary>
+    public async Task<bool> GetClanLeaderboard(int startPosition, bool withLoading)
+    {
+        var request = Requests.GetRequest<GetClanLeaderboardByRequestRequest>();
+        request.Request = new()
+        {
+            StatisticName = ClanConstDefine.ClanLeaderBoardName,
+            MaxCount = ClanConstDefine.ClanLeaderBoardRequestCount,
+            Constraints = ZDRClanConstraints.Full(),
+            StartPosition = startPosition,
+        };
+        var result = await Send(request, withLoading);
+        if (result.IsSuccess)
+            foreach (var entry in result.Leaderboard)
+                clanEntityByID[entry.ClanID] = entry;
+        return result.IsSuccess;
+    }
+
+    /// <summary>
+    /// Busy guilds with room to spare: ten members or more, under the limit, half of them signed in today. With none,
+    /// some known guilds at random.
+    /// </summary>
+    public void GetRecommendInCache(List<ClanEntity> entityList, int randomCount)
+    {
+        if (clanEntityByID.Count == 0)
+            return;
+
+        var limit = ClanConstDefine.ClanMaxMemberCount;
+        entityList.AddRange(
+            clanEntityByID.Values.Where(clan =>
+                clan.MembersCount >= MinMembersToRecommend
+                && clan.MembersCount < limit
+                && clan.GetCustomData<ClanSignRecord>().SigninMemberCount >= clan.MembersCount / 2
+            )
+        );
+        if (entityList.Count == 0)
+            entityList.AddRange(clanEntityByID.Values.GetRandomElements(randomCount));
+    }
+
+    public async Task GetRecommendWithRequest(List<ClanEntity> entityList, int randomCount)
+    {
+        await GetClanLeaderboard(0, true);
+        GetRecommendInCache(entityList, randomCount);
+    }
+
+    public async Task<ClanEntity?> SearchClanByName(string clanName)
+    {
+        var request = Requests.GetRequest<GetClanEntityRequest>();
+        request.ClanName = clanName;
+        return Known(await Requests.CallAsyncWithLoading(request));
+    }
+
+    public async Task<ClanEntity?> GetClanByIDAsync(string clanID)
+    {
+        var request = Requests.GetRequest<GetClanEntityRequest1>();
+        request.ClanID = clanID;
+        request.Constraints = ZDRClanConstraints.Full();
+        return Known(await Requests.CallAsyncWithLoading(request));
+    }
+
+    /// <summary>
+    /// The stored notice: writer, text and time, joined by commas. The writer's name and the time carry no comma, so
+    /// the text may.
+    /// </summary>
+    public string CreateDescription(string describe) =>
+        string.Join(
+            NoticeSeparator,
+            WithoutSeparator(PlayFabManager.Instance.PlayerDisplayName),
+            describe,
+            WithoutSeparator(Now.ToString("u", CultureInfo.InvariantCulture))
+        );
+
+    /// <summary>Part 0 is the writer, part 1 the whole text between the first comma and the last, part 2 the time.</summary>
+    public string ParserDescription(int index, ref string? description)
+    {
+        if (string.IsNullOrEmpty(description))
+            return "";
+        var first = description.IndexOf(NoticeSeparator);
+        var last = description.LastIndexOf(NoticeSeparator);
+        if (first < 0)
+            return index == 0 ? description : "";
+        if (first == last)
+            return index switch
+            {
+                0 => description[..first],
+                1 => description[(first + 1)..],
+                _ => "",
+            };
+        return index switch
+        {
+            0 => description[..first],
+            1 => description[(first + 1)..last],
+            2 => description[(last + 1)..],
+            _ => "",
+        };
+    }
+
+    /// <summary>Changes the notice, then the emblem, then the visibility; a failed step ends it, the earlier ones kept.</summary>
+    public async Task<bool> UpdateClanBaseInfo(string? description, ClanAvatarInfo? avatarInfo, ClanVisibility visible)
+    {
+        var clan = ClanModule.CurrentClanEntity;
+        if (clan == null)
+            return false;
+
+        if (!string.IsNullOrEmpty(description))
+        {
+            var final = CreateDescription(description);
+            if (final != clan.Description)
+            {
+                var request = Requests.GetRequest<UpdateClanDescriptionRequest>();
+                request.Description = final;
+                if (!(await Requests.CallAsyncWithLoading(request)).IsSuccess)
+                    return false;
+                clan.Description = final;
+            }
+        }
+
+        if (avatarInfo != null && avatarInfo.SimpleIconID != clan.Avatar?.SimpleIconID)
+        {
+            var request = Requests.GetRequest<UpdateClanAvatarRequest>();
+            request.AvatarInfo = avatarInfo;
+            if (!(await Requests.CallAsyncWithLoading(request)).IsSuccess)
+                return false;
+            clan.Avatar = avatarInfo;
+        }
+
+        if (visible == clan.Visibility)
+            return true;
+        var visibility = Requests.GetRequest<UpdateClanVisibilityRequest>();
+        visibility.Visibility = visible;
+        if (!(await Requests.CallAsyncWithLoading(visibility)).IsSuccess)
+            return false;
+        clan.Visibility = visible;
+        return true;
+    }
+
+    /// <summary>A guild read earlier, by its id.</summary>
+    public ClanEntity? GetCachedClan(string clanID) => clanEntityByID.GetValueOrDefault(clanID);
+
+    ClanEntity? Known(ZDRGetClanEntityResult result)
+    {
+        if (!result.IsSuccess || result.ClanEntity is not { } clan)
+            return null;
+        clanEntityByID[clan.ClanID] = clan;
+        return clan;
+    }
+
+    static string WithoutSeparator(string text) => text.Replace(NoticeSeparator, ' ');
+}

@@ -1,0 +1,33 @@
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// Records that hold earned experience, bought levels or taken rewards must reach the service, or a restart loses the
+/// gain or lets a reward be taken twice. One whose upload fails rides along with the next, until one succeeds.
+/// </summary>
+public partial class ClanManager
+{
+    readonly List<ICustomData> failedUploads = [];
+
+    /// <summary>Records still waiting to reach the service.</summary>
+    public IReadOnlyList<ICustomData> FailedUploads => failedUploads;
+
+    /// <summary>Uploads the record together with any earlier one that did not arrive.</summary>
+    public async Task<bool> UploadGuildRecord(ICustomData record, bool withLoading)
+    {
+        var batch = failedUploads.Prepend(record).Distinct().ToList();
+        failedUploads.Clear();
+        var result =
+            batch.Count == 1 ? await Records.Upload(record, withLoading) : await Records.Upload(batch, withLoading);
+        if (!result.IsSuccess)
+            foreach (var waiting in batch.Where(waiting => !failedUploads.Contains(waiting)))
+                failedUploads.Add(waiting);
+        return result.IsSuccess;
+    }
+
+    /// <summary>Tries the records that did not arrive once more; the guild home screen asks on opening.</summary>
+    public void ResendFailedUploads()
+    {
+        if (failedUploads.Count > 0)
+            UploadGuildRecord(failedUploads[0], withLoading: false).Forget();
+    }
+}

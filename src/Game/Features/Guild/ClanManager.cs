@@ -1,0 +1,155 @@
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// The guild centre: the player's guild, its members and roles, and the daily sign-in, between the guild screens, the
+/// battle and the service. The service decides every right; this keeps what it last said.
+/// </summary>
+public partial class ClanManager : Singleton<ClanManager>
+{
+    readonly Dictionary<string, ClanEntity> clanEntityByID = [];
+    readonly Dictionary<string, ClanMember> clanMemberByID = [];
+    readonly Dictionary<string, string> roleIDByName = [];
+    DateTime lastLeaveTime = DateTime.MinValue;
+
+    ZDRClanModule? clanModule;
+
+    /// <summary>Set at each sign-in; before the first there is none.</summary>
+    public ZDRClanModule ClanModule
+    {
+        get => clanModule!;
+        set => clanModule = value;
+    }
+    public ZDRChatModule ChatModule { get; set; } = null!;
+    public ZDRProfileModule ProfileModule { get; set; } = null!;
+    public ZDRLeaderboardModule LeaderboardModule { get; set; } = null!;
+    public List<ClanRequestInfo>? ClanRequestInfos { get; set; }
+
+    static ZDRRequestManager Requests => ZDRRequestManager.Instance;
+    static DateTime Now => ServerTimeManager.Instance.Now;
+
+    /// <summary>Runs at every sign-in.</summary>
+    public void Init()
+    {
+        ClanModule = ZDRModule.Get<ZDRClanModule>();
+        ChatModule = ZDRModule.Get<ZDRChatModule>();
+        ProfileModule = ZDRModule.Get<ZDRProfileModule>();
+        LeaderboardModule = ZDRModule.Get<ZDRLeaderboardModule>();
+        ClanModule.OnLeaveClan -= OnLeaveClan;
+        ClanModule.OnLeaveClan += OnLeaveClan;
+        InitChatInstance();
+    }
+
+    public bool IsUnlockClan() =>
+        PlayerData.getPlayerLevel(false) >= (int)Global.GetScatterParamValue(ScatterParamType.clanUnlockLevel);
+
+    /// <summary>Whether the player is in a guild; asking the service brings the modules up to date.</summary>
+    public async Task<bool> IsJoinedClan(bool requestData)
+    {
+        if (!BuildConfig.Instance.openPlatformLogin)
+            return false;
+        // Without a sign-in there are no modules, and no guild.
+        if (clanModule == null)
+            return false;
+        if (!requestData)
+            return ClanModule.ExistInClan;
+
+        var request = Requests.GetRequest<GetProfileRequest>();
+        request.Request = new() { ProfileID = ProfileModule.ProfileID, Constraints = ZDRProfileConstraints.Full() };
+        var result = await Requests.CallAsyncWithLoading(request);
+        if (!result.IsSuccess)
+            return ClanModule.ExistInClan;
+
+        if (result.ClanEntity is not { } clan)
+        {
+            ClanModule.ParseClanInfo("", "", null);
+            ProfileModule.ParseClanInfo("", null);
+            InitChatInstance();
+            Preferences.SetString(ClanConstDefine.JoinClanId, "");
+            return false;
+        }
+
+        // The real role is read with the members.
+        ClanModule.ParseClanInfo(result.ClanID, ClanConstDefine.MemberRoleID, clan);
+        ProfileModule.ParseClanInfo(result.ClanID, clan);
+        InitChatInstance();
+        if (Preferences.GetString(ClanConstDefine.JoinClanId) != result.ClanID)
+        {
+            RecordJoinDate();
+            Preferences.SetString(ClanConstDefine.JoinClanId, result.ClanID);
+            Preferences.Save();
+            AnalyticsUtility.OnJoinedClan(clan.ClanID, clan.DisplayName, clan.Level());
+        }
+        return true;
+    }
+
+    public void OnLeaveClan()
+    {
+        lastLeaveTime = Now;
+        ClearCache();
+    }
+
+    /// <summary>A player who has just left may not join or found a guild for a while; a restart forgets it.</summary>
+    public bool IsInLeaveCooldown() =>
+        !BuildConfig.Instance.Debug && (Now - lastLeaveTime).TotalSeconds < ClanConstDefine.ClanLeaveCoolDown;
+
+    public void SetCDTime(DateTime cdTime) => lastLeaveTime = cdTime;
+
+    public void RecordJoinDate()
+    {
+        var joined = PlayerDataManager.Instance.GetCustomData<UserJoinClanData>();
+        joined.JoinDateUtc = Now;
+        PlayerDataManager.Instance.Upload(joined).Forget();
+    }
+
+    public void ClearCache()
+    {
+        clanEntityByID.Clear();
+        clanMemberByID.Clear();
+        roleIDByName.Clear();
+        ClanRequestInfos?.Clear();
+        ClearDamageLeaderboards();
+    }
+
+    /// <summary>The guild home screen's data; false when the members could not be read.</summary>
+    public async Task<bool> SyncNecessaryClanData()
+    {
+        ResendFailedUploads();
+        var members = await GetClanMemberFullData(false);
+        Log.Info($"get member data result=>{members}");
+        GetClanMemberAssistanceData().Forget();
+        GetJoinClanInfo(false, false).Forget();
+        Log.Info("get join clan info success");
+        return members;
+    }
+
+    public bool IsSigninToday() =>
+        PlayerDataManager.Instance.GetCustomData<MemberSignInData>().LastSigninTime.Date == Now.Date;
+
+    /// <summary>The daily sign-in, which also counts the member among the guild's signed-in members of the day.</summary>
+    public void SignIn()
+    {
+        var signIn = PlayerDataManager.Instance.GetCustomData<MemberSignInData>();
+        signIn.LastSigninTime = Now;
+        PlayerDataManager.Instance.Upload(signIn).Forget();
+        CountSignIn(ClanModule.CurrentClanID).Forget();
+        UpdateTaskValue(BattlePassTaskType.EnterGuild, PieceType.None, 1);
+    }
+
+    async Task CountSignIn(string? clanId)
+    {
+        var read = Requests.GetRequest<GetClanCustomDataRequest>();
+        read.ClanID = clanId;
+        var data = await Requests.CallAsync(read);
+        if (!data.IsSuccess)
+            return;
+
+        var record = data.CustomData.GetCustomData<ClanSignRecord>();
+        CustomDataManager.CheckAndRefreshData(record);
+        record.SigninMemberCount++;
+        var write = Requests.GetRequest<UpdateClanCustomDataRequest>();
+        write.ClanID = clanId;
+        write.UpdateRequest = [];
+        write.UpdateRequest.SetCustomData(record);
+        await Requests.CallAsync(write);
+    }
+}

@@ -1,0 +1,205 @@
+using ThreeFronts.Backend;
+using ThreeFronts.Config;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Tests.Backend;
+using static ThreeFronts.Protocol.AzureFunctions;
+
+namespace ThreeFronts.Game.Tests.Features.Guild;
+
+/// <summary>The guild centre on a real client against a real service, with two other players beside it.</summary>
+public sealed class GuildCentreTests
+{
+    static ZDRRequestManager Requests => ZDRRequestManager.Instance;
+    static ClanManager Guild => ClanManager.Instance;
+
+    public GuildCentreTests() => GameTables.InitConfigData();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_founder_takes_in_an_applicant_and_each_sees_what_the_other_does(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        game.SignIn();
+        var clanId = Found(game, "Wolves");
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        Assert.Equal(0, Guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience);
+
+        var bob = game.NewPlayer("bob");
+        var carl = game.NewPlayer("carl");
+        Run(game, bob, SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
+        var asked = game.Host.Await(Guild.GetJoinClanInfo(false, false));
+        Assert.Equal([bob.PlayFabId], asked!.Select(request => request.ProfileID));
+        var accept = Requests.GetRequest<AcceptDeclineClanRequestRequest>();
+        accept.ProfileIDToAccept = bob.PlayFabId;
+        Guild.AddMember(game.Call(accept).ProfileEntity!);
+        Assert.Equal(2, Guild.ClanModule.CurrentClanEntity.MembersCount);
+
+        Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
+        Assert.Equal(
+            [("admins", true), ("members", false)],
+            Guild.GetMember().Select(member => (member.RoleID, member.ProfileID == Guild.ProfileModule.ProfileID))
+        );
+
+        // An outsider can neither read nor write the guild's chat; a member's words reach the founder.
+        Assert.NotNull(
+            Refusal(game, carl, GetMessagesFromChatMethod, new GetChatMessagesRequest { ChatID = clanId, Count = 5 })
+        );
+        Run(game, bob, SendMessageToChatMethod, Say(clanId, bob, "hi"));
+        var history = game.Host.Await(Guild.GetClanChatMessage(100, false, false));
+        Assert.Equal("hi", history![^1].ContentRawData);
+
+        var arrived = new List<string?>();
+        Guild.OnGetNewMessageList += OnNew;
+        Guild.StartCheckNewMessages();
+        Run(game, bob, SendMessageToChatMethod, Say(clanId, bob, "second"));
+        game.Host.RunUntil(() => arrived.Count == 1);
+        Guild.StopCheckNewMessages();
+        Guild.StopCheckNewMessages();
+        Guild.OnGetNewMessageList -= OnNew;
+        Assert.Equal(["second"], arrived);
+        Assert.False(Guild.IsCheckingNewMessages);
+
+        Assert.True(
+            game.Host.Await(
+                Guild.UpdateClanBaseInfo("Hold, then push", new() { SimpleIconID = "2" }, ClanVisibility.OPEN)
+            )
+        );
+        var seen = Game(game, carl, clanId);
+        string? notice = seen.Description;
+        Assert.Equal(
+            ("Hold, then push", "2", ClanVisibility.OPEN),
+            (Guild.ParserDescription(1, ref notice), seen.Avatar?.SimpleIconID, seen.Visibility)
+        );
+
+        Guild.SignIn();
+        game.Host.RunUntil(() => SignedIn(game, clanId) == 1);
+        Assert.True(Guild.IsSigninToday());
+
+        void OnNew(List<ChatMessage> messages) => arrived.AddRange(messages.Select(message => message.ContentRawData));
+    }
+
+    [Fact]
+    public void A_failed_poll_is_logged_and_polling_goes_on()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        var clanId = Found(game, "Wolves");
+        game.Host.Await(Guild.GetClanChatMessage(100, false, false));
+        var arrived = 0;
+        Guild.OnGetNewMessageList += OnNew;
+        Guild.StartCheckNewMessages();
+        // A second start leaves one loop running, not two.
+        Guild.StartCheckNewMessages();
+
+        game.Interfere = message =>
+            message.Body.Contains(GetMessagesFromChatMethod) ? throw new HttpRequestException("cut") : null;
+        game.Host.Run(2);
+        Assert.NotEmpty(game.Host.TakeErrors());
+        game.Interfere = null;
+        game.Host.Await(Guild.SendMessageWithoutLoading("still here"));
+        game.Host.RunUntil(() => arrived > 0);
+        game.Host.Run(2);
+        Guild.StopCheckNewMessages();
+        Guild.OnGetNewMessageList -= OnNew;
+
+        Assert.Equal(1, arrived);
+        Assert.Equal(1, Guild.CacheMessages!.Count(message => message.ContentRawData == "still here"));
+
+        void OnNew(List<ChatMessage> messages) => arrived++;
+    }
+
+    [Fact]
+    public void Experience_shows_only_what_the_guild_has_and_a_lost_upload_is_sent_again()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        Assert.False(game.Host.Await(Guild.AddClanExp(10, false)));
+        Found(game, "Wolves");
+        game.Host.Await(Guild.IsJoinedClan(true));
+        var level = Guild.ClanModule.CurrentClanEntity!.LevelInfo!;
+
+        Assert.True(game.Host.Await(Guild.AddClanExp(40, false)));
+        game.Interfere = message =>
+            message.Body.Contains(AddExperienceToClanMethod) || message.Body.Contains(SetProfilesDataMethod)
+                ? throw new HttpRequestException("cut")
+                : null;
+        Assert.False(game.Host.Await(Guild.AddClanExp(25, false)));
+        Assert.Equal(40, level.Expirience);
+
+        Guild.AddConstructionLevel(5);
+        game.Host.RunUntil(() => Guild.FailedUploads.Count == 1);
+        game.Host.TakeErrors();
+        game.Interfere = null;
+        Guild.AddPersonalClanExp(6);
+        game.Host.RunUntil(() => Guild.FailedUploads.Count == 0);
+        game.Host.Run(1);
+        var cached = level.Expirience;
+
+        game.Restart();
+        game.SignIn();
+        var stored = PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
+        Assert.Equal((2, 6), (stored.ConstructionLevel[5], stored.Experience));
+        game.Host.Await(Guild.IsJoinedClan(true));
+        Assert.Equal(cached, Guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience);
+        Assert.True(cached < 65);
+    }
+
+    static string Found(OnlineGame game, string name)
+    {
+        var found = Requests.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = name,
+            Description = Guild.CreateDescription("Welcome"),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "1" },
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        var result = game.Host.Await(Guild.CreateClan(found));
+        Assert.True(result.IsSuccess);
+        return result.ClanID!;
+    }
+
+    static int SignedIn(OnlineGame game, string clanId)
+    {
+        var read = Requests.GetRequest<GetClanCustomDataRequest>();
+        read.ClanID = clanId;
+        return game.Call(read).CustomData.GetCustomData<ClanSignRecord>().SigninMemberCount;
+    }
+
+    static ClanEntity Game(OnlineGame game, LoginResult reader, string clanId)
+    {
+        var reply = game.Elsewhere(
+            new ExecuteFunctionCall
+            {
+                FunctionName = GetClanEntityMethod,
+                FunctionParameter = new FunctionGetClanEntityRequest { ClanID = clanId },
+            },
+            reader
+        );
+        return JsonPlugin.FromJsonDecompress<FunctionGetClanEntityResult>(reply.FunctionResult!).ClanEntity!;
+    }
+
+    static FunctionSendChatMessageRequest Say(string clanId, LoginResult sender, string text) =>
+        new()
+        {
+            ChatID = clanId,
+            SenderProfileID = sender.PlayFabId,
+            MessageBody = text,
+        };
+
+    static void Run(OnlineGame game, LoginResult session, string function, FunctionBaseRequest parameter) =>
+        Assert.Null(Refusal(game, session, function, parameter));
+
+    static string? Refusal(OnlineGame game, LoginResult session, string function, FunctionBaseRequest parameter)
+    {
+        var reply = game.Elsewhere(
+            new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter },
+            session
+        );
+        return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.FunctionResult!).Error?.Message;
+    }
+}
