@@ -223,6 +223,40 @@ public class HomePanelsTests
         Assert.Null(theirs.Error);
     }
 
+    [Fact]
+    public void A_shared_code_that_the_service_refuses_while_receiving_pays_nothing()
+    {
+        using var game = new RunningGame(online: true);
+        game.Line.Service.Administration.SetRedeemCodes([
+            new()
+            {
+                Code = "SPRING",
+                RowId = 2,
+                Limit = 1,
+            },
+        ]);
+        game.Tap("BtnEnter", "btnCommunity");
+        Type("CodeInput", "SPRING");
+        game.Tap("BtnOk");
+        game.Host.Run(3);
+        CloseRewards(game);
+        int medals = PlayerData.Medal;
+        // A stale answer still offers the code, so only the service's own refusal stops the grant.
+        game.Interfere = message =>
+            message.Body.Contains(ScriptFunctions.GetRedeemCodeInfo)
+                ? Reply(
+                    new ExecuteCloudScriptResult
+                    {
+                        FunctionName = ScriptFunctions.GetRedeemCodeInfo,
+                        FunctionResult = new JObject { ["ID"] = 2, ["receivedCount"] = 0 },
+                    }
+                )
+                : null;
+
+        Assert.True(TapShows(game, "BtnOk", "key_trs_inputcode"));
+        Assert.Equal(medals, PlayerData.Medal);
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void A_friend_s_code_is_entered_once_and_counts_for_its_owner(bool overHttp)
     {
