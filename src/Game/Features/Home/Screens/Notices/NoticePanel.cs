@@ -107,6 +107,11 @@ public sealed class NoticePanel : UIBasePanel
                 var image = picture.Require<Image>();
                 image.SetSprite(block.Content);
                 image.SetNativeSize();
+                // The page's column would stretch the picture; it keeps its own size instead.
+                var native = image.Transform.Size;
+                var size = picture.GetOrAddComponent<LayoutElement>();
+                size.MinWidth = size.PreferredWidth = size.MaxWidth = native.X;
+                size.MinHeight = size.PreferredHeight = size.MaxHeight = native.Y;
                 instanceList.Add(picture);
             }
             else
@@ -116,7 +121,7 @@ public sealed class NoticePanel : UIBasePanel
                 instanceList.Add(text);
             }
         }
-        Layout.Rebuild(content);
+        Layout.Rebuild(pageScroll.Transform);
         pageScroll.StopMovement();
         pageScroll.VerticalNormalizedPosition = 1;
     }
