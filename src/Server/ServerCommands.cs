@@ -52,12 +52,42 @@ public sealed class ServerCommands
                 "Shows the scheduled events, or sets them from a JSON file."
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
+<<<<<<< HEAD
             TitleFileCommand(
                 "notices",
                 TitleKey.Notices,
                 "Shows the published notices, or sets them from a JSON file."
             ),
             RedeemCodesCommand(),
+=======
+            TitleFileCommand("stores", TitleKey.ZDRStores, "Shows the stores, or sets them from a JSON file."),
+            TitleFileCommand(
+                "achievements",
+                TitleKey.ZDRAchievements,
+                "Shows the achievements, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "task-pools",
+                TitleKey.ZDRProfileTasks,
+                "Shows the pools of players' tasks, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "matchmaking",
+                TitleKey.ZDRMatchmakingQueues,
+                "Shows the matchmaking queues, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "calendars",
+                TitleKey.ZDRCalendars,
+                "Shows the reward calendars, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "battle-passes",
+                TitleKey.ZDRBattlePasses,
+                "Shows the battle passes, or sets them from a JSON file."
+            ),
+            NotifyCommand(),
+>>>>>>> main
             OperatorCommand(),
             ClockCommand(),
             UnbanCommand(),
@@ -178,6 +208,7 @@ public sealed class ServerCommands
         );
     }
 
+<<<<<<< HEAD
     Command RedeemCodesCommand()
     {
         var file = new Argument<FileInfo?>("file") { Arity = ArgumentArity.ZeroOrOne };
@@ -187,11 +218,35 @@ public sealed class ServerCommands
         )
         {
             file,
+=======
+    Command NotifyCommand()
+    {
+        var title = new Argument<string>("title");
+        var message = new Argument<string>("message");
+        var to = new Option<string?>("--to") { Description = "The player it is for; without one, every player." };
+        var category = new Option<string?>("--category") { Description = "The category it is listed under." };
+        var link = new Option<string?>("--link") { Description = "A link that it opens." };
+        var reward = new Option<FileInfo?>("--reward") { Description = "A JSON file of the reward that it carries." };
+        var oldOnly = new Option<bool>("--not-for-new-players")
+        {
+            Description = "Keep it from players who join after it was sent.",
+        };
+        var command = new Command("notify", "Sends a notification to one player or to all.")
+        {
+            title,
+            message,
+            to,
+            category,
+            link,
+            reward,
+            oldOnly,
+>>>>>>> main
         };
         return WithService(
             command,
             (line, service) =>
             {
+<<<<<<< HEAD
                 if (line.GetValue(file) is { } source)
                     service.Administration.SetRedeemCodes(ReadCodes(File.ReadAllText(source.FullName)));
                 foreach (var code in service.Administration.RedeemCodes())
@@ -211,6 +266,25 @@ public sealed class ServerCommands
                 throw Refusal.Invalid("The file is not a JSON list of codes.");
             }
         }
+=======
+                var sent = service.Administration.SendNotification(
+                    line.GetValue(to),
+                    new ZDRNotification
+                    {
+                        Title = line.GetRequiredValue(title),
+                        Message = line.GetRequiredValue(message),
+                        Category = line.GetValue(category),
+                        ExternalURL = line.GetValue(link),
+                        VisibleForNewPlayer = !line.GetValue(oldOnly),
+                        Reward = line.GetValue(reward) is { } file
+                            ? JsonPlugin.FromJson<RewardObject>(File.ReadAllText(file.FullName))
+                            : null,
+                    }
+                );
+                Say(line, $"Sent as {sent.ID}.");
+            }
+        );
+>>>>>>> main
     }
 
     Command OperatorCommand()

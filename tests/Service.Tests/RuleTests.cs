@@ -124,9 +124,15 @@ public sealed class RuleTests : IDisposable
             store.Execute("DROP INDEX accounts_by_name_skeleton");
             store.Execute("ALTER TABLE accounts DROP COLUMN name_skeleton");
             store.Execute("DELETE FROM migrations WHERE name = '010-name-skeletons.sql'");
-            // The files after it came later still, so they go too and are applied again.
-            store.Execute("DROP TABLE referrals; DROP TABLE redeem_code_uses; DROP TABLE redeem_codes");
-            store.Execute("DELETE FROM migrations WHERE name = '011-redeem-codes.sql'");
+            // A store of that time had nothing of what came later either.
+            store.Execute(
+                "DROP TABLE notifications; DROP TABLE global_notifications; DROP TABLE friends; "
+                    + "DROP TABLE friend_requests; DROP TABLE progress; "
+                    + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'; "
+                    + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'; "
+                    + "DROP TABLE referrals; DROP TABLE redeem_code_uses; DROP TABLE redeem_codes; "
+                    + "DELETE FROM migrations WHERE name = '013-redeem-codes.sql'"
+            );
         }
 
         using var reopened = new GameService(world.Folder, world.Settings);

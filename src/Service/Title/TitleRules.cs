@@ -34,8 +34,23 @@ static class TitleRules
             RouletteRules.Check(value);
         if (key == TitleKey.ZDREvents)
             EventRules.Check(value);
+<<<<<<< HEAD
         if (key == TitleKey.Notices)
             NoticeRules.Check(value);
+=======
+        if (key == TitleKey.ZDRStores)
+            StoreRules.CheckSetup(value);
+        if (key == TitleKey.ZDRBattlePasses)
+            BattlePassRules.CheckSetup(value);
+        if (key == TitleKey.ZDRCalendars)
+            CalendarRules.CheckSetup(value);
+        if (key == TitleKey.ZDRAchievements)
+            AchievementRules.CheckSetup(value);
+        if (key == TitleKey.ZDRProfileTasks)
+            ProfileTaskRules.CheckSetup(value);
+        if (key == TitleKey.ZDRMatchmakingQueues)
+            MatchmakingRules.CheckSetup(value);
+>>>>>>> main
     }
 
     [Operation(Access.Read)]
