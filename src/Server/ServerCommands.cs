@@ -52,14 +52,6 @@ public sealed class ServerCommands
                 "Shows the scheduled events, or sets them from a JSON file."
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
-<<<<<<< HEAD
-            TitleFileCommand(
-                "notices",
-                TitleKey.Notices,
-                "Shows the published notices, or sets them from a JSON file."
-            ),
-            RedeemCodesCommand(),
-=======
             TitleFileCommand("stores", TitleKey.ZDRStores, "Shows the stores, or sets them from a JSON file."),
             TitleFileCommand(
                 "achievements",
@@ -87,7 +79,12 @@ public sealed class ServerCommands
                 "Shows the battle passes, or sets them from a JSON file."
             ),
             NotifyCommand(),
->>>>>>> main
+            TitleFileCommand(
+                "notices",
+                TitleKey.Notices,
+                "Shows the published notices, or sets them from a JSON file."
+            ),
+            RedeemCodesCommand(),
             OperatorCommand(),
             ClockCommand(),
             UnbanCommand(),
@@ -208,17 +205,6 @@ public sealed class ServerCommands
         );
     }
 
-<<<<<<< HEAD
-    Command RedeemCodesCommand()
-    {
-        var file = new Argument<FileInfo?>("file") { Arity = ArgumentArity.ZeroOrOne };
-        var command = new Command(
-            "redeem-codes",
-            "Shows the shared gift codes, or sets them from a JSON file: [{\"Code\": …, \"RowId\": …, \"Limit\": …}]."
-        )
-        {
-            file,
-=======
     Command NotifyCommand()
     {
         var title = new Argument<string>("title");
@@ -240,13 +226,44 @@ public sealed class ServerCommands
             link,
             reward,
             oldOnly,
->>>>>>> main
         };
         return WithService(
             command,
             (line, service) =>
             {
-<<<<<<< HEAD
+                var sent = service.Administration.SendNotification(
+                    line.GetValue(to),
+                    new ZDRNotification
+                    {
+                        Title = line.GetRequiredValue(title),
+                        Message = line.GetRequiredValue(message),
+                        Category = line.GetValue(category),
+                        ExternalURL = line.GetValue(link),
+                        VisibleForNewPlayer = !line.GetValue(oldOnly),
+                        Reward = line.GetValue(reward) is { } file
+                            ? JsonPlugin.FromJson<RewardObject>(File.ReadAllText(file.FullName))
+                            : null,
+                    }
+                );
+                Say(line, $"Sent as {sent.ID}.");
+            }
+        );
+    }
+
+    Command RedeemCodesCommand()
+    {
+        var file = new Argument<FileInfo?>("file") { Arity = ArgumentArity.ZeroOrOne };
+        var command = new Command(
+            "redeem-codes",
+            "Shows the shared gift codes, or sets them from a JSON file: [{\"Code\": …, \"RowId\": …, \"Limit\": …}]."
+        )
+        {
+            file,
+        };
+        return WithService(
+            command,
+            (line, service) =>
+            {
                 if (line.GetValue(file) is { } source)
                     service.Administration.SetRedeemCodes(ReadCodes(File.ReadAllText(source.FullName)));
                 foreach (var code in service.Administration.RedeemCodes())
@@ -266,25 +283,6 @@ public sealed class ServerCommands
                 throw Refusal.Invalid("The file is not a JSON list of codes.");
             }
         }
-=======
-                var sent = service.Administration.SendNotification(
-                    line.GetValue(to),
-                    new ZDRNotification
-                    {
-                        Title = line.GetRequiredValue(title),
-                        Message = line.GetRequiredValue(message),
-                        Category = line.GetValue(category),
-                        ExternalURL = line.GetValue(link),
-                        VisibleForNewPlayer = !line.GetValue(oldOnly),
-                        Reward = line.GetValue(reward) is { } file
-                            ? JsonPlugin.FromJson<RewardObject>(File.ReadAllText(file.FullName))
-                            : null,
-                    }
-                );
-                Say(line, $"Sent as {sent.ID}.");
-            }
-        );
->>>>>>> main
     }
 
     Command OperatorCommand()

@@ -52,7 +52,6 @@ public sealed class Administration(GameService service)
             return id;
         });
 
-<<<<<<< HEAD
     /// <summary>Puts this list of shared gift codes in place of the last one; the players' uses are kept.</summary>
     public void SetRedeemCodes(IReadOnlyCollection<SharedRedeemCode?>? codes) =>
         Change(context => context.Store.RedeemCodes.Replace(RedeemCodeRules.Checked(codes)));
@@ -68,7 +67,8 @@ public sealed class Administration(GameService service)
                     Limit = (int)code.UseLimit,
                 })
                 .ToList()
-=======
+        );
+
     /// <summary>Sends a notification to one player, or to every player when no player is named.</summary>
     public ZDRNotification SendNotification(string? playerId, ZDRNotification notification) =>
         Transact(context =>
@@ -79,7 +79,6 @@ public sealed class Administration(GameService service)
                     context.Account(Check.Text(playerId, "player id")).Id,
                     notification
                 )
->>>>>>> main
         );
 
     public void SetOperator(string playerId, bool isOperator) =>

@@ -34,10 +34,8 @@ static class TitleRules
             RouletteRules.Check(value);
         if (key == TitleKey.ZDREvents)
             EventRules.Check(value);
-<<<<<<< HEAD
         if (key == TitleKey.Notices)
             NoticeRules.Check(value);
-=======
         if (key == TitleKey.ZDRStores)
             StoreRules.CheckSetup(value);
         if (key == TitleKey.ZDRBattlePasses)
@@ -50,7 +48,6 @@ static class TitleRules
             ProfileTaskRules.CheckSetup(value);
         if (key == TitleKey.ZDRMatchmakingQueues)
             MatchmakingRules.CheckSetup(value);
->>>>>>> main
     }
 
     [Operation(Access.Read)]
