@@ -64,6 +64,12 @@ public sealed partial class MainPanel : HubPanel
         StopDebugCommands();
     }
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        StopDebugCommands();
+    }
+
     async Task AfterOpening()
     {
         await Wait.Seconds(SignInDelaySeconds);
