@@ -55,6 +55,7 @@ public sealed class HomePanelsExhibits : IExhibits
                 InputSteps.Tap(stage, "BtnEnter");
                 stage.Run(1);
                 before?.Invoke();
+                stage.Run(1);
                 foreach (var target in targets)
                 {
                     WatchSteps.Wait(stage, target);

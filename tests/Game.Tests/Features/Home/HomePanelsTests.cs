@@ -336,6 +336,22 @@ public class HomePanelsTests
         Assert.False(PlayerData.CheckNoticeBrowsed(1));
     }
 
+    [Fact]
+    public void A_rating_needs_a_star_and_is_kept_once_submitted()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        UIManager.Open(UIPanelName.EvaluatePanel);
+        game.Host.Run(1);
+
+        game.Tap("BtnSubmit");
+        Assert.True(UIManager.IsOpened(UIPanelName.EvaluatePanel));
+        game.Tap("Star3", "BtnSubmit");
+
+        Assert.False(UIManager.IsOpened(UIPanelName.EvaluatePanel));
+        Assert.True(PlayerData.HasEvaluated);
+    }
+
     [Theory]
     [InlineData("One line\n\\n\nTwo", new[] { "One line", "Two" })]
     [InlineData("<img src=\"map.png\"> <img src='other.png'>", new[] { "image:map.png" })]
