@@ -21,12 +21,14 @@ sealed class RunningGame : IDisposable
     public static readonly DateTime FirstDay = new(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
 
     readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
-    readonly OnlineGame line = new();
+    readonly OnlineGame line;
     readonly bool online;
 
     /// <param name="online">Signs in to a service of its own; otherwise the game runs in local mode.</param>
-    public RunningGame(bool online = false)
+    /// <param name="overHttp">Reaches that service over HTTP rather than inside the process.</param>
+    public RunningGame(bool online = false, bool overHttp = false)
     {
+        line = new(overHttp);
         this.online = online;
         line.Interfere = message => Interfere?.Invoke(message) ?? TellTime(message);
         Launch(FirstDay);
@@ -34,6 +36,9 @@ sealed class RunningGame : IDisposable
 
     /// <summary>A new one after each restart.</summary>
     public HeadlessHost Host => line.Host;
+
+    /// <summary>The line to the service, through which a test plays the other players.</summary>
+    public OnlineGame Line => line;
 
     /// <summary>Gives a reply to use in place of the service's, or throws for a broken line.</summary>
     public Func<ServiceMessage, string?>? Interfere { get; set; }
