@@ -1,4 +1,6 @@
+using ThreeFronts.Backend;
 using ThreeFronts.Features;
+using ThreeFronts.Protocol;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -11,7 +13,47 @@ public sealed class GuildPeopleExhibits : IExhibits
             Join("guild-people/join-empty"),
             Join("guild-people/create", "TabCreate/Btn"),
             Join("guild-people/create-emblem", "TabCreate/Btn", "Avatar1/Btn"),
+            Roster("guild-people/members"),
+            Roster("guild-people/requests", "TabApply/Btn"),
+            Roster("guild-people/history", "TabMessage/Btn"),
+            Roster("guild-people/member-card", "cell_0/Bg/BtnDetail"),
+            Roster("guild-people/member-actions", "cell_0/Bg/BtnDetail", "BtnManage"),
         ];
+
+    /// <summary>The roster of a guild that the player has just founded in their own world.</summary>
+    static Exhibit Roster(string name, params string[] taps) =>
+        new(
+            name,
+            stage =>
+            {
+                Menus.StartUp(stage);
+                FoundGuild(stage);
+                UIManager.Open(UIPanelName.GuildMemberPanel);
+                stage.Run(1.5f);
+                foreach (var tap in taps)
+                    InputSteps.Tap(stage, tap);
+                stage.Run(1);
+            }
+        );
+
+    static void FoundGuild(Stage stage)
+    {
+        var guild = ClanManager.Instance;
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "North Watch",
+            Description = guild.CreateDescription("Hold the river line. Muster at dawn."),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = GuildEmblems.InfoOf(2),
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        var created = guild.CreateClan(found);
+        stage.RunUntil(() => created.IsCompleted);
+        var members = guild.GetClanMemberFullData(false);
+        stage.RunUntil(() => members.IsCompleted);
+    }
 
     static Exhibit Join(string name, params string[] taps) =>
         new(

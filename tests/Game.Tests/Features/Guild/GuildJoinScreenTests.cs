@@ -41,8 +41,8 @@ public sealed class GuildJoinScreenTests
         foreach (var (name, refusal) in new[]
         {
             (takenName, "Guild_samenameerror"),
-            (new string('x', 80), "key_internet_error"),
-            ("   ", "key_internet_error"),
+            (new string('x', 80), "Guild_nameinvalid"),
+            ("   ", "Guild_nameinvalid"),
         })
         {
             Name(name);

@@ -200,11 +200,7 @@ public sealed class GuildJoinPanel : UIBasePanel
         var result = await Guild.CreateClan(request);
         if (!result.IsSuccess)
         {
-            ToastPanel.Show(
-                TermHelper.GetText(
-                    result.Error.ZDRCode == ErrorCode.CLAN_NAME_EXIST ? "Guild_samenameerror" : GuildTerms.InternetError
-                )
-            );
+            ToastPanel.Show(TermHelper.GetText(RefusalTerm(result.Error)));
             return;
         }
 
@@ -213,6 +209,15 @@ public sealed class GuildJoinPanel : UIBasePanel
         var clan = result.ClanEntity ?? Guild.ClanModule.CurrentClanEntity;
         EnterLobbyWhenMembersRead(clan, () => UIManager.Close(UIPanelName.GuildJoinPanel)).Forget();
     }
+
+    /// <summary>A name the service will not take says so; only a lost line asks the player to try again.</summary>
+    static string RefusalTerm(ZDRError error) =>
+        error.ZDRCode switch
+        {
+            ErrorCode.CLAN_NAME_EXIST => "Guild_samenameerror",
+            ErrorCode.INVALID_INPUT => "Guild_nameinvalid",
+            _ => GuildTerms.InternetError,
+        };
 
     /// <summary>
     /// Reads the new guild's members, then welcomes the player and opens the lobby; a failed read asks again for as long
