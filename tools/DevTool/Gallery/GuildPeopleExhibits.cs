@@ -18,6 +18,16 @@ public sealed class GuildPeopleExhibits : IExhibits
             Roster("guild-people/history", "TabMessage/Btn"),
             Roster("guild-people/member-card", "cell_0/Bg/BtnDetail"),
             Roster("guild-people/member-actions", "cell_0/Bg/BtnDetail", "BtnManage"),
+            new(
+                "guild-people/edit-info",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    FoundGuild(stage);
+                    UIManager.Open(UIPanelName.GuildEditInfoPanel, UIParam.GetInstance().SetValue(UIParamType.Level, 3));
+                    stage.Run(1.5f);
+                }
+            ),
         ];
 
     /// <summary>The roster of a guild that the player has just founded in their own world.</summary>
