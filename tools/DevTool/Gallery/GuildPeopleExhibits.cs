@@ -19,6 +19,21 @@ public sealed class GuildPeopleExhibits : IExhibits
             Roster("guild-people/member-card", "cell_0/Bg/BtnDetail"),
             Roster("guild-people/member-actions", "cell_0/Bg/BtnDetail", "BtnManage"),
             new(
+                "guild-people/shop",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    FoundGuild(stage);
+                    PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number = 240;
+                    UIManager.Open(UIPanelName.GuildShopPanel);
+                    stage.Run(1.5f);
+                    InputSteps.Tap(stage, "cell_0/BtnBuy");
+                    stage.Run(3);
+                    UIManager.Close(UIPanelName.RewardMsgPanel);
+                    stage.Run(1);
+                }
+            ),
+            new(
                 "guild-people/edit-info",
                 stage =>
                 {
