@@ -13,6 +13,21 @@ public sealed class GuildPeopleExhibits : IExhibits
             Join("guild-people/join-empty"),
             Join("guild-people/create", "TabCreate/Btn"),
             Join("guild-people/create-emblem", "TabCreate/Btn", "Avatar1/Btn"),
+            new(
+                "guild-people/join-list",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    FoundGuild(stage);
+                    UIManager.Open(UIPanelName.GuildJoinPanel);
+                    stage.Run(1.5f);
+                    InputSteps.Tap(stage, "SearchInput");
+                    UIManager.GetPanel<GuildJoinPanel>()!.Transform.Find("SearchInput")!.Require<InputField>().Text =
+                        "North Watch";
+                    InputSteps.Tap(stage, "BtnSearch");
+                    stage.Run(1);
+                }
+            ),
             Roster("guild-people/members"),
             Roster("guild-people/requests", "TabApply/Btn"),
             Roster("guild-people/history", "TabMessage/Btn"),
@@ -39,7 +54,10 @@ public sealed class GuildPeopleExhibits : IExhibits
                 {
                     Menus.StartUp(stage);
                     FoundGuild(stage);
-                    UIManager.Open(UIPanelName.GuildEditInfoPanel, UIParam.GetInstance().SetValue(UIParamType.Level, 3));
+                    UIManager.Open(
+                        UIPanelName.GuildEditInfoPanel,
+                        UIParam.GetInstance().SetValue(UIParamType.Level, 3)
+                    );
                     stage.Run(1.5f);
                 }
             ),

@@ -1,9 +1,9 @@
 using ThreeFronts.Backend;
 using ThreeFronts.Core;
-using ThreeFronts.Protocol;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Game.Tests.Generals;
+using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
@@ -38,12 +38,14 @@ public sealed class GuildJoinScreenTests
         Assert.Contains(TermHelper.GetText("key_notenought"), Toasts);
 
         PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
-        foreach (var (name, refusal) in new[]
-        {
-            (takenName, "Guild_samenameerror"),
-            (new string('x', 80), "Guild_nameinvalid"),
-            ("   ", "Guild_nameinvalid"),
-        })
+        foreach (
+            var (name, refusal) in new[]
+            {
+                (takenName, "Guild_samenameerror"),
+                (new string('x', 80), "Guild_nameinvalid"),
+                ("   ", "Guild_nameinvalid"),
+            }
+        )
         {
             Name(name);
             game.Tap("BtnCreate");
@@ -63,7 +65,10 @@ public sealed class GuildJoinScreenTests
         Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
         Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
         var clan = Guild.ClanModule.CurrentClanEntity!;
-        Assert.Equal(("North Watch", "3", ClanVisibility.BY_REQUEST), (clan.DisplayName, clan.Avatar?.SimpleIconID, clan.Visibility));
+        Assert.Equal(
+            ("North Watch", "3", ClanVisibility.BY_REQUEST),
+            (clan.DisplayName, clan.Avatar?.SimpleIconID, clan.Visibility)
+        );
         Assert.Equal(ClanConstDefine.MasterRoleID, Guild.GetMemberByID(Guild.ProfileModule.ProfileID)?.RoleID);
 
         // A second guild is out of reach: the panel gives up quietly, and the service would refuse it too.

@@ -38,7 +38,9 @@ public sealed class GuildMemberScreenTests
         Assert.Equal(3, Guild.ClanModule.CurrentClanEntity!.MembersCount);
         Assert.Empty(Guild.ClanRequestInfos!);
 
-        var names = Guild.GetMember().ToDictionary(member => member.ProfileID, member => member.ProfileEntity.DisplayName);
+        var names = Guild
+            .GetMember()
+            .ToDictionary(member => member.ProfileID, member => member.ProfileEntity.DisplayName);
 
         game.Tap("TabMember/Btn", "cell_1/Bg/BtnDetail", "BtnManage");
         Assert.Equal(["BtnToLeader", "BtnToAssistant", "BtnKick"], CardActions);
@@ -108,7 +110,10 @@ public sealed class GuildMemberScreenTests
         game.Tap("cell_1/Bg/BtnDetail", "BtnManage", "BtnToLeader", "BtnClose");
 
         string own = Guild.ProfileModule.ProfileID;
-        Assert.Equal(("Assistant", "admins"), (Guild.GetMemberByID(own)!.RoleID, Guild.GetMemberByID(bob.PlayFabId)!.RoleID));
+        Assert.Equal(
+            ("Assistant", "admins"),
+            (Guild.GetMemberByID(own)!.RoleID, Guild.GetMemberByID(bob.PlayFabId)!.RoleID)
+        );
         Assert.Equal(TermHelper.GetText("Guild_exitguild"), Part("BtnExit/Text").Require<Label>().Text);
         Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
         Assert.Equal(
@@ -147,7 +152,10 @@ public sealed class GuildMemberScreenTests
 
         var away = GuildOnlineStatus.Of(status, isSelf: false, now);
 
-        Assert.Equal((dot, TermHelper.GetText(term).Replace("{0}", shown.ToString()), colour), (away.Dot, away.Text, away.Color));
+        Assert.Equal(
+            (dot, TermHelper.GetText(term).Replace("{0}", shown.ToString()), colour),
+            (away.Dot, away.Text, away.Color)
+        );
         Assert.Equal(GuildOnlineDot.Green, GuildOnlineStatus.Of(status, isSelf: true, now).Dot);
         Assert.Equal("???", GuildOnlineStatus.Of(null, isSelf: true, now).Text);
     }
@@ -186,7 +194,12 @@ public sealed class GuildMemberScreenTests
     static LoginResult Ask(RunningGame game, string clanId, string device)
     {
         var player = game.Line.NewPlayer(device);
-        GuildWorld.Call<object>(game.Line, player, SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
+        GuildWorld.Call<object>(
+            game.Line,
+            player,
+            SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = clanId }
+        );
         return player;
     }
 }

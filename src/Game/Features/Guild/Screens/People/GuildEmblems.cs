@@ -6,7 +6,9 @@ namespace ThreeFronts.Features;
 public static class GuildEmblems
 {
     public static int IdOf(ClanEntity? clan) =>
-        int.TryParse(clan?.Avatar?.SimpleIconID, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+        int.TryParse(clan?.Avatar?.SimpleIconID, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
+            ? id
+            : 0;
 
     public static ClanAvatarInfo InfoOf(int id) => new() { SimpleIconID = id.ToString(CultureInfo.InvariantCulture) };
 

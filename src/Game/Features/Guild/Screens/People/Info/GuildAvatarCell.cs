@@ -29,7 +29,8 @@ public sealed class GuildAvatarCell : ListCell
     protected override void OnCreated() => clickButton.SetClick(OnAvatarClick);
 
     /// <summary>Locked while the guild is below the emblem's level; a level of 1 or less is always open.</summary>
-    public static bool IsLocked(ClanAvatar? row, int clanLevel) => row != null && row.IsOpen != 1 && clanLevel < row.IsOpen;
+    public static bool IsLocked(ClanAvatar? row, int clanLevel) =>
+        row != null && row.IsOpen != 1 && clanLevel < row.IsOpen;
 
     public void SetData(int clanLevel, int curSelectAvatarId, int avatarId, Action<int>? onClick, GuildStyle style)
     {

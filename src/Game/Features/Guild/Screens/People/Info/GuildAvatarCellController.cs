@@ -55,7 +55,13 @@ public sealed class GuildAvatarCellRow : ListCell
     List<int> avatarList = [];
     Action<int>? onClicked;
 
-    public void SetData(int clanLevel, int curSelectAvatarId, int startIndex, List<int> avatarList, Action<int>? onClicked)
+    public void SetData(
+        int clanLevel,
+        int curSelectAvatarId,
+        int startIndex,
+        List<int> avatarList,
+        Action<int>? onClicked
+    )
     {
         (this.clanLevel, this.curSelectAvatarId, this.startIndex, this.avatarList, this.onClicked) = (
             clanLevel,

@@ -65,7 +65,11 @@ public sealed class GuildDetailInfo : Behaviour
         bool joined = await Guild.IsJoinedClan(true);
         if (joined)
         {
-            MsgDialog.ShowConfirm(TermHelper.GetText(GuildTerms.JoinedSuccessfully), OpenOwnLobby, displayCloseBtn: false);
+            MsgDialog.ShowConfirm(
+                TermHelper.GetText(GuildTerms.JoinedSuccessfully),
+                OpenOwnLobby,
+                displayCloseBtn: false
+            );
             return;
         }
         if (Guild.IsInLeaveCooldown())

@@ -100,7 +100,12 @@ public sealed class GuildJoinPanel : UIBasePanel
     }
 
     void LoadAvatars() =>
-        avatarCellController.LoadData(ClanConstDefine.ClanDefaultLevel, curSelectAvatarID, avatarList, OnAvatarCellClick);
+        avatarCellController.LoadData(
+            ClanConstDefine.ClanDefaultLevel,
+            curSelectAvatarID,
+            avatarList,
+            OnAvatarCellClick
+        );
 
     void RefreshGuildList()
     {

@@ -49,7 +49,11 @@ public sealed class GuildApplicantList : Behaviour, IListSource
 
     protected override void OnCreated() => cellHeight = cellTemplate.Transform.Size.Y;
 
-    public void LoadData(List<ClanRequestInfo> requests, Action<ClanRequestInfo> onRefuse, Action<ClanRequestInfo> onAccept)
+    public void LoadData(
+        List<ClanRequestInfo> requests,
+        Action<ClanRequestInfo> onRefuse,
+        Action<ClanRequestInfo> onAccept
+    )
     {
         (this.requests, this.onRefuse, this.onAccept) = (requests, onRefuse, onAccept);
         scroller.Source = this;

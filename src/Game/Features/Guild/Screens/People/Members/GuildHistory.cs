@@ -15,7 +15,11 @@ public static class GuildHistory
     ];
 
     public static List<ChatMessage> Of(IEnumerable<ChatMessage>? messages) =>
-        [.. (messages ?? []).Where(message => message.Sender == null).OrderByDescending(message => message.CreationDateUTC)];
+        [
+            .. (messages ?? [])
+                .Where(message => message.Sender == null)
+                .OrderByDescending(message => message.CreationDateUTC),
+        ];
 
     public static string DateOf(ChatMessage message) =>
         message.CreationDateUTC.ToString(DateFormat, CultureInfo.InvariantCulture);

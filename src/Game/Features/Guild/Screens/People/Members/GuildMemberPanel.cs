@@ -167,7 +167,10 @@ public sealed class GuildMemberPanel : UIBasePanel
     {
         applyDataList = list;
         int count = list?.Count ?? 0;
-        RedDots.ChangeRedDotCount(RedDotDefine.GuildApplication, count - RedDots.GetRedDotCount(RedDotDefine.GuildApplication));
+        RedDots.ChangeRedDotCount(
+            RedDotDefine.GuildApplication,
+            count - RedDots.GetRedDotCount(RedDotDefine.GuildApplication)
+        );
     }
 
     void RefreshApplyPanel()
@@ -177,7 +180,11 @@ public sealed class GuildMemberPanel : UIBasePanel
         if (none)
             applyController.ClearAll();
         else
-            applyController.LoadData(applyDataList!, request => OnRefusePlayer(request).Forget(), request => OnApplyPlayer(request).Forget());
+            applyController.LoadData(
+                applyDataList!,
+                request => OnRefusePlayer(request).Forget(),
+                request => OnApplyPlayer(request).Forget()
+            );
     }
 
     void RefreshMessagePanel()

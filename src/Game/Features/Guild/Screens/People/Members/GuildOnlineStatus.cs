@@ -19,7 +19,11 @@ public readonly record struct GuildOnlineStatus(GuildOnlineDot Dot, string Text,
         var away = serverTime - status.LastUpdate;
         int days = away.Days;
         if (days < 1)
-            return new(GuildOnlineDot.Grey, Format(away.Hours == 1 ? "Guild_des_hour" : "Guild_des_hour2", away.Hours), Grey);
+            return new(
+                GuildOnlineDot.Grey,
+                Format(away.Hours == 1 ? "Guild_des_hour" : "Guild_des_hour2", away.Hours),
+                Grey
+            );
         if (days <= DaysBeforeRed)
             return new(GuildOnlineDot.Grey, Format(days == 1 ? "Guild_des_day" : "Guild_des_day2", days), Grey);
         return new(GuildOnlineDot.Red, Format("Guild_des_day2", days), Red);

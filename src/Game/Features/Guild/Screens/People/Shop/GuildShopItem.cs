@@ -168,7 +168,10 @@ public sealed class GuildShopItem : ListCell
     {
         if (PlayerData.Money < product.SalePrice)
         {
-            UIManager.Open(UIPanelName.LittleShopPanel, UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money));
+            UIManager.Open(
+                UIPanelName.LittleShopPanel,
+                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money)
+            );
             return;
         }
         PlayerData.Money -= product.SalePrice;

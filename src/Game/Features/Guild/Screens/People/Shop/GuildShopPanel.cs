@@ -58,7 +58,9 @@ public sealed class GuildShopPanel : UIBasePanel
         var slots = dayData.clanShopData.SlotDatas;
         bool stale =
             slots.Count != rows.Count
-            || slots.Any(slot => slot.SlotIndex != slots.IndexOf(slot) || slot.ItemIndex >= (rows[slots.IndexOf(slot)].Items?.Count ?? 0));
+            || slots.Any(slot =>
+                slot.SlotIndex != slots.IndexOf(slot) || slot.ItemIndex >= (rows[slots.IndexOf(slot)].Items?.Count ?? 0)
+            );
         if (stale)
             dayData.Refresh();
         return stale;
