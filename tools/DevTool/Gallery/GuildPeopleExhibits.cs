@@ -1,4 +1,5 @@
 using ThreeFronts.Backend;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.UI;
@@ -22,8 +23,8 @@ public sealed class GuildPeopleExhibits : IExhibits
                     UIManager.Open(UIPanelName.GuildJoinPanel);
                     stage.Run(1.5f);
                     InputSteps.Tap(stage, "SearchInput");
-                    UIManager.GetPanel<GuildJoinPanel>()!.Transform.Find("SearchInput")!.Require<InputField>().Text =
-                        "North Watch";
+                    UIManager.GetPanel<GuildJoinPanel>()!.Transform.Find("SearchPage/SearchInput")!.Require<InputField>().Text =
+                        ClanManager.Instance.ClanModule.CurrentClanID ?? "";
                     InputSteps.Tap(stage, "BtnSearch");
                     stage.Run(1);
                 }
