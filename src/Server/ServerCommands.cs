@@ -53,6 +53,7 @@ public sealed class ServerCommands
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
             OperatorCommand(),
+            ClockCommand(),
             UnbanCommand(),
             ReportsCommand(),
         };
@@ -179,6 +180,34 @@ public sealed class ServerCommands
             new Command("operator", "Gives a player the right to ban and to grant.") { player, revoke },
             (line, service) => service.Administration.SetOperator(line.GetRequiredValue(player), !line.GetValue(revoke))
         );
+    }
+
+    Command ClockCommand()
+    {
+        var days = new Option<int>("--days") { Description = "Days to move the clock on by." };
+        var hours = new Option<int>("--hours") { Description = "Hours to move the clock on by." };
+        var command = new Command(
+            "clock",
+            "Shows the world's time, or moves the world's clock on; a server that runs reads it when it starts again."
+        )
+        {
+            days,
+            hours,
+        };
+        command.SetAction(line =>
+        {
+            var by = TimeSpan.FromDays(line.GetValue(days)) + TimeSpan.FromHours(line.GetValue(hours));
+            if (by < TimeSpan.Zero)
+            {
+                line.InvocationConfiguration.Error.WriteLine("The world's clock only moves on.");
+                return 1;
+            }
+            var folder = line.GetRequiredValue(data);
+            var shift = ServiceSettings.MoveClock(folder, by);
+            Say(line, $"{DateTime.UtcNow + shift:u} (ahead by {shift:c})");
+            return 0;
+        });
+        return command;
     }
 
     Command UnbanCommand()

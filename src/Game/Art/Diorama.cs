@@ -25,7 +25,16 @@ public sealed class Diorama : Image
     /// <summary>False while the picture painted ahead is unfinished, and drawing it would wait for the rest.</summary>
     public bool IsPainted => Sprite is not { IsPaintingAhead: true };
 
-    protected override void OnCreated()
+    protected override void OnCreated() => Paint();
+
+    /// <summary>Shows another scene in the same place.</summary>
+    public void Show(string[] newRows, Climate newClimate, string[] newPieces)
+    {
+        (rows, climate, pieces) = (newRows, newClimate, newPieces);
+        Paint();
+    }
+
+    void Paint()
     {
         // What stands on the ground is found here, on the main thread, so that the painting can go on anywhere.
         var map = new TerrainMap(rows);

@@ -62,6 +62,19 @@ public sealed class BattleSaveTests
         Assert.True(battle.Map.mBoardData.checkCompleteAllBranchTask());
     }
 
+    [Fact]
+    public void A_resumed_round_sums_up_the_income_that_it_began_with()
+    {
+        using var battle = Skirmish.Of("us town 0,0\nus rifles 0,1\n" + Quiet);
+        battle.EndRound();
+        int[] shown = battle.SummedUpIncome;
+        Assert.True(shown.Sum() > 0);
+
+        battle.Resume();
+
+        Assert.Equal(shown, battle.SummedUpIncome);
+    }
+
     [Theory]
     [InlineData(Damage.Missing)]
     [InlineData(Damage.Truncated)]

@@ -91,6 +91,21 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void A_town_that_offers_one_unit_says_once_that_nothing_else_is_built_there()
+    {
+        using var battle = new FirstRound();
+        battle.Map.setCurSelectTile(battle.Map.DicBoard[Town]);
+        battle.Tap("btn_product");
+
+        var cells = UIManager
+            .GetPanel<ProductPanel>()!
+            .GetComponentsInChildren<ProductCell>()
+            .Select(cell => cell.Name);
+        Assert.Equal(["NothingElse"], cells.Where(name => !name.Contains('_')));
+        Assert.Single(cells, name => name.Contains('_'));
+    }
+
+    [Fact]
     public void A_battle_gives_one_cure_and_sells_two_more_each_paid_once()
     {
         using var battle = new FirstRound();

@@ -32,6 +32,20 @@ public sealed class SettlementTests
         );
     }
 
+    [Fact]
+    public void The_units_offered_after_a_win_are_two_types_each_by_its_best_piece()
+    {
+        using var battle = Skirmish.Of("us tank 2,2 2,3\nus rifles 2,1\nthem barricade 0,8");
+        int[] kills = [3, 2, 1];
+        foreach (var (tile, count) in new[] { 2002, 2003, 2001 }.Zip(kills))
+            for (int kill = 0; kill < count; kill++)
+                battle[tile].addKillNum();
+
+        int[] best = battle.Map.getMaxKillPieces();
+
+        Assert.Equal([battle[2002].PiecesIdx, battle[2001].PiecesIdx], best[..2]);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -18,6 +18,12 @@ sealed class Skirmish : IDisposable
 {
     public const string LevelName = "axis_101";
 
+    /// <summary>How high the HUD's cards reach above the screen's lower edge, in pixels.</summary>
+    const float LowerCards = 140;
+
+    /// <summary>A point of a tile's far half, in shares of its height from its middle.</summary>
+    const float FarHalf = 0.35f;
+
     /// <summary>Tiles 0 to 4008.</summary>
     public const string Plain = """
         . . . . . . . . .
@@ -60,6 +66,9 @@ sealed class Skirmish : IDisposable
 
     public int User => Map.getUserPlayerId();
 
+    /// <summary>The income that the last round's summary showed, by <see cref="GameResources"/>.</summary>
+    public int[] SummedUpIncome { get; private set; } = [];
+
     /// <summary>The top piece of a tile, which must hold more than its terrain.</summary>
     public PiecesLogic this[int tile] => At(tile) ?? throw new InvalidOperationException($"Tile {tile} is empty");
 
@@ -92,12 +101,19 @@ sealed class Skirmish : IDisposable
     /// <summary>Taps the button in view that has this name or this text.</summary>
     public void Tap(string target, int times = 1) => Game.TapButton(target, times, Map.mGameUI.Transform);
 
-    /// <summary>Taps the tiles one after the other, a second apart. They must be on the screen.</summary>
+    /// <summary>
+    /// Taps the tiles one after the other, a second apart. A tile along the screen's lower edge, where the HUD's cards
+    /// lie, is tapped on its far half, as a player would.
+    /// </summary>
     public void TapTile(params int[] tiles)
     {
         foreach (int tile in tiles)
         {
-            Host.Tap(Camera.WorldToScreen(Camera.Main, Map.DicBoard[tile].Transform.Position));
+            var cell = Map.DicBoard[tile].Transform.Position;
+            var point = Camera.WorldToScreen(Camera.Main, cell);
+            if (point.Y < LowerCards)
+                point = Camera.WorldToScreen(Camera.Main, cell + Vector3.UnitZ * FarHalf * Map.BoardData.TileH);
+            Host.Tap(point);
             Host.Run(1);
         }
     }
@@ -143,6 +159,7 @@ sealed class Skirmish : IDisposable
                 break;
             if (UIManager.IsOpened(UIPanelName.TurnCompletePanel))
             {
+                SummedUpIncome = [.. UIManager.GetPanel<TurnCompletePanel>()!.TurnMaterials];
                 Tap("BtnContinue");
                 wasSummedUp = true;
             }

@@ -50,6 +50,41 @@ public class FileFormatTests
         Assert.Throws<InvalidDataException>(() => FileUtils.DeSerializeBinary(Encoding.Latin1.GetBytes(block)));
     }
 
+    /// <summary>A round's state as a battle saved it before it kept the round's income: round 4, 250 gold.</summary>
+    const string TurnSavedWithoutIncome =
+        "AAEAAAD/////AQAAAAAAAAAMAgAAABBUaHJlZUZyb250cy5HYW1lBQEAAAATdHZrLkNvbW1vbi5UdXJuRGF0YQUAAAASbV9jdXJS"
+        + "b3VuZFBsYXllcklkDm1fY3VyUm91bmRDYW1wD1Jlc291cmNlRGF0YURpYxRtX2ZpcnN0Um91bmRQbGF5ZXJJZAxtX1JvdW5kQ291"
+        + "bnQAAAMAAAgIc1N5c3RlbS5Db2xsZWN0aW9ucy5HZW5lcmljLkRpY3Rpb25hcnlgMltbU3lzdGVtLkludDMyLCBtc2NvcmxpYl0s"
+        + "W3R2ay5Db21tb24uUmVzb3VyY2VEYXRhSW5HYW1lLCBUaHJlZUZyb250cy5HYW1lXV0ICAIAAAAAAAAAAQAAAAkDAAAAAAAAAAQA"
+        + "AAAEAwAAAHNTeXN0ZW0uQ29sbGVjdGlvbnMuR2VuZXJpYy5EaWN0aW9uYXJ5YDJbW1N5c3RlbS5JbnQzMiwgbXNjb3JsaWJdLFt0"
+        + "dmsuQ29tbW9uLlJlc291cmNlRGF0YUluR2FtZSwgVGhyZWVGcm9udHMuR2FtZV1dBAAAAAdWZXJzaW9uCENvbXBhcmVyCEhhc2hT"
+        + "aXplDUtleVZhbHVlUGFpcnMAAwADCE5TeXN0ZW0uQ29sbGVjdGlvbnMuR2VuZXJpYy5HZW5lcmljRXF1YWxpdHlDb21wYXJlcmAx"
+        + "W1tTeXN0ZW0uSW50MzIsIG1zY29ybGliXV0Id1N5c3RlbS5Db2xsZWN0aW9ucy5HZW5lcmljLktleVZhbHVlUGFpcmAyW1tTeXN0"
+        + "ZW0uSW50MzIsIG1zY29ybGliXSxbdHZrLkNvbW1vbi5SZXNvdXJjZURhdGFJbkdhbWUsIFRocmVlRnJvbnRzLkdhbWVdXVtdAQAA"
+        + "AAkEAAAAAQAAAAkFAAAABAQAAABOU3lzdGVtLkNvbGxlY3Rpb25zLkdlbmVyaWMuR2VuZXJpY0VxdWFsaXR5Q29tcGFyZXJgMVtb"
+        + "U3lzdGVtLkludDMyLCBtc2NvcmxpYl1dAAAAAAcFAAAAAAEAAAABAAAAA3VTeXN0ZW0uQ29sbGVjdGlvbnMuR2VuZXJpYy5LZXlW"
+        + "YWx1ZVBhaXJgMltbU3lzdGVtLkludDMyLCBtc2NvcmxpYl0sW3R2ay5Db21tb24uUmVzb3VyY2VEYXRhSW5HYW1lLCBUaHJlZUZy"
+        + "b250cy5HYW1lXV0E+v///3VTeXN0ZW0uQ29sbGVjdGlvbnMuR2VuZXJpYy5LZXlWYWx1ZVBhaXJgMltbU3lzdGVtLkludDMyLCBt"
+        + "c2NvcmxpYl0sW3R2ay5Db21tb24uUmVzb3VyY2VEYXRhSW5HYW1lLCBUaHJlZUZyb250cy5HYW1lXV0CAAAAA2tleQV2YWx1ZQAE"
+        + "CB10dmsuQ29tbW9uLlJlc291cmNlRGF0YUluR2FtZQIAAAAAAAAACQcAAAAFBwAAAB10dmsuQ29tbW9uLlJlc291cmNlRGF0YUlu"
+        + "R2FtZQQAAAALbV9tYXRlcmlhbHMLbV9teUNvdW50cnkIbV9teUNhbXAMbV9teVBsYXllcklkBwAAAAgICAgCAAAACQgAAAAKAAAA"
+        + "AQAAAAAAAAAPCAAAAAMAAAAI+gAAAAAAAAAAAAAACw==";
+
+    [Fact]
+    public void A_turn_state_keeps_the_round_s_income_and_an_older_one_reads_as_having_none()
+    {
+        var turn = Turn(2);
+        turn.m_roundIncome = [70, 0, 5];
+        Assert.Equal<int[]?>(
+            [70, 0, 5],
+            FileUtils.DeSerializeBinary(FileUtils.SerializeBinary(turn).ToArray()).m_roundIncome
+        );
+
+        var older = FileUtils.DeSerializeBinary(Convert.FromBase64String(TurnSavedWithoutIncome));
+        Assert.Equal((4, 250), (older.m_RoundCount, older.GetResourceNum(0, GameResources.Gold)));
+        Assert.Null(older.m_roundIncome);
+    }
+
     static TurnData Turn(int players)
     {
         var turn = new TurnData

@@ -33,7 +33,37 @@ sealed partial class TableRules
             );
             foreach (var reward in pool.PrizePreview.Concat(pool.NewLegendLimitReward))
                 RequireDrawReward(name, reward);
+            // The draw screen heads each family of pools with its tag's row.
+            Require(
+                tables.TbNewLotteryTag.DataList.Any(tag => tag.PoolTag == pool.PoolTag),
+                $"{name}: no TbNewLotteryTag row for its tag {pool.PoolTag}"
+            );
         }
+        CheckNamedPools();
+    }
+
+    // The code names these pools: the new player's, the camps', the weeks' and the two that the lessons open.
+    static readonly int[] NamedPools = [1, 3, 6, 7, 8, 9, 10, 11, 12, 13, 14, 99];
+
+    void CheckNamedPools()
+    {
+        foreach (int id in NamedPools)
+        {
+            if (tables.TbNewLotteryControl.GetOrDefault(id) is not { } pool)
+            {
+                faults.Add($"draw pool {id} is missing; the code opens it by its id");
+                continue;
+            }
+            Require(
+                string.IsNullOrEmpty(pool.StartTime) && string.IsNullOrEmpty(pool.EndTime),
+                $"draw pool {id}: the pools that the code names are standing pools, without dates"
+            );
+        }
+        if (tables.TbNewLotteryControl.GetOrDefault(99) is { } recruits)
+            Require(
+                recruits.NewLegendLimitCount == 0 && recruits.RewardPoolType == NewRewardType.General,
+                "draw pool 99: the new player's pool gives generals, and its free redraws count for no super-legend"
+            );
     }
 
     void RequireBands(string name, string list, List<ProbabilityData> bands, NewRewardType kind)

@@ -81,7 +81,7 @@ public sealed partial class TranslationsMatch : ICheck
 
     static IEnumerable<string> Tags(string text) => TagPattern().Matches(text).Select(match => match.Value);
 
-    static List<KeyValuePair<string, string>> Read(string file, List<string> faults)
+    internal static List<KeyValuePair<string, string>> Read(string file, List<string> faults)
     {
         var table = new List<KeyValuePair<string, string>>();
         using var reader = File.OpenText(file);

@@ -5,7 +5,8 @@ namespace ThreeFronts.DevTool;
 /// <summary>One picture of the gallery.</summary>
 /// <param name="Name">Such as "troops/upgrade"; the file is named after it.</param>
 /// <param name="Show">Sets the scene on a stage where the game has not been started.</param>
-public sealed record Exhibit(string Name, Action<Stage> Show);
+/// <param name="InGrey">Saves the picture without its colours, to show what a player who cannot tell them apart sees.</param>
+public sealed record Exhibit(string Name, Action<Stage> Show, bool InGrey = false);
 
 /// <summary>The exhibits of one area of the game.</summary>
 public interface IExhibits
@@ -90,6 +91,8 @@ static class GalleryCommand
         stage.Run(SettleSeconds);
         var file = Path.Combine(folder, only.Name.Replace('/', '-') + ".png");
         stage.Shoot(file);
+        if (only.InGrey)
+            Greyscale.Convert(file);
         Console.WriteLine(file);
         foreach (var complaint in ScreenReader.UnreadableText())
             Faults.Report($"{only.Name}: {complaint}");

@@ -151,9 +151,11 @@ public sealed partial class HexMapController
     public int[] getMaxKillPieces()
     {
         int[] result = [Global.invalid, Global.invalid, 0, 0];
+        // Two pieces of one type would be one offer shown twice: each type counts by its best piece.
         var best = UserPieces
             .Where(CanBeEnlisted)
             .OrderByDescending(static piece => piece.getKillNum())
+            .DistinctBy(static piece => piece.PiecesIdx)
             .Take(BestKillerCount);
         foreach (var (rank, piece) in best.Index())
             (result[rank], result[BestKillerCount + rank]) = (piece.PiecesIdx, piece.Exp);

@@ -234,16 +234,19 @@ public sealed partial class HexMapController
             if (checkWin())
                 return;
 
+            // The round's income goes into its save, since a resumed battle gains nothing again to measure it by.
+            Turn.m_roundIncome =
+            [
+                .. Turn.GetAllResourceNum(getUserPlayerId()).Zip(stocksBefore, static (now, before) => now - before),
+            ];
             // A full disk costs the save, not the battle.
             Log.Guard(saveToFile, this);
         }
         if (isfirstTrunLoadFromFile || IsArenaOrTrial)
             flushMaterial();
 
-        int[] income =
-        [
-            .. Turn.GetAllResourceNum(getUserPlayerId()).Zip(stocksBefore, static (now, before) => now - before),
-        ];
+        // The summary adds the round's later gains to what it is given, which must not reach the save.
+        int[] income = [.. Turn.m_roundIncome ??= UsualIncome()];
         updateBranchTask();
         GetLostUnit();
         if (mGameUI.IsFirstTimeOpenTurnCompletePanel)
@@ -258,6 +261,16 @@ public sealed partial class HexMapController
         else
             mGameUI.PlayEnemyRoundExitAnim(() => OpenRoundSummary(income, isFirstTime: false));
         mLostPiecesNum.Clear();
+    }
+
+    /// <summary>What the user's pieces yield at the start of a round, for a battle saved before its income was kept.</summary>
+    int[] UsualIncome()
+    {
+        var income = new int[Enum.GetValues<GameResources>().Length];
+        foreach (var piece in UserPieces)
+        foreach (var resource in Enum.GetValues<GameResources>())
+            income[(int)resource] += piece.SearchMaterialNum(resource);
+        return income;
     }
 
     void OpenRoundSummary(int[] income, bool isFirstTime)

@@ -13,6 +13,12 @@ public sealed class TurnData
     /// <summary>The current round; 0 before the first.</summary>
     public int m_RoundCount;
 
+    /// <summary>
+    /// What the user gained as this round began, by <see cref="GameResources"/>, for the round's summary of a resumed
+    /// battle. None in a battle saved before it was kept.
+    /// </summary>
+    public int[]? m_roundIncome;
+
     public void AddPlayerData(int campId, int countryId, int playerId) =>
         ResourceDataDic.Add(
             playerId,

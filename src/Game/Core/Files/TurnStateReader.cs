@@ -38,6 +38,7 @@ static class TurnStateReader
             m_curRoundCamp = record.GetInt32(nameof(TurnData.m_curRoundCamp)),
             m_firstRoundPlayerId = record.GetInt32(nameof(TurnData.m_firstRoundPlayerId)),
             m_RoundCount = record.GetInt32(nameof(TurnData.m_RoundCount)),
+            m_roundIncome = RoundIncome(record),
         };
 
         var map = Expect(record.GetSerializationRecord(nameof(TurnData.ResourceDataDic)), "Dictionary`2");
@@ -55,6 +56,13 @@ static class TurnStateReader
         }
         return turn;
     }
+
+    /// <summary>Older turn states do not hold it.</summary>
+    static int[]? RoundIncome(ClassRecord record) =>
+        record.HasMember(nameof(TurnData.m_roundIncome))
+        && record.GetArrayRecord(nameof(TurnData.m_roundIncome)) is not null
+            ? [.. Items<int>(record, nameof(TurnData.m_roundIncome), Enum.GetValues<GameResources>().Length)]
+            : null;
 
     static ResourceDataInGame ReadResources(ClassRecord record)
     {

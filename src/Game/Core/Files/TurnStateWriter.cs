@@ -61,11 +61,16 @@ sealed class TurnStateWriter(BinaryWriter output)
             new(nameof(turn.m_curRoundCamp)),
             new(nameof(turn.ResourceDataDic), MemberKind.SystemClass, MapType),
             new(nameof(turn.m_firstRoundPlayerId)),
-            new(nameof(turn.m_RoundCount))
+            new(nameof(turn.m_RoundCount)),
+            new(nameof(turn.m_roundIncome), MemberKind.Int32Array)
         );
         WriteNumbers(turn.m_curRoundPlayerId, turn.m_curRoundCamp);
         Refer(id => WriteMap(id, turn.ResourceDataDic));
         WriteNumbers(turn.m_firstRoundPlayerId, turn.m_RoundCount);
+        if (turn.m_roundIncome is { } income)
+            Refer(id => WriteArray(id, income));
+        else
+            Begin(SerializationRecordType.ObjectNull);
     }
 
     void WriteMap(int id, Dictionary<int, ResourceDataInGame> map)

@@ -130,7 +130,7 @@ public static class ConstantData
 
     // The board's camera and drawing order
     public const float Camera_RotateX = 75f;
-    public const float Camera_FieldSize = 52f;
+    public const float Camera_FieldSize = 46f;
     public const float Camera_PosY = 10f;
     public const int BulidHouseMaxOrder = 120;
     public const int UnitMoveSortingOrder = 300;

@@ -16,8 +16,18 @@ public class DrawRollTests(ITestOutputHelper output)
     static RafflePoolManager Pools => RafflePoolManager.Instance;
 
     [Theory]
+    [InlineData(99)] // the new player's
     [InlineData(1)]
-    [InlineData(10)]
+    [InlineData(3)]
+    [InlineData(6)] // the camps', which share one counter
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)] // the weeks', which share another
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
     public void Authored_pools_draw_at_their_odds_and_keep_their_guarantees(int poolId)
     {
         using var game = new RunningGame();

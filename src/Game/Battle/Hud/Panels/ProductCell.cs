@@ -39,10 +39,19 @@ public sealed class ProductCell : Behaviour
         costs[(int)resource].Color = isAffordable ? normalColor : Color.Red;
     }
 
-    public void LeaveBlank()
+    /// <summary>Spans the given number of empty places, and says that nothing else of the tab's kind is built here.</summary>
+    public void ExplainRest(int places, float gap)
     {
+        Name = "NothingElse";
         costStrip.Hide();
         button.Interactable = false;
+        var element = SceneObject.GetOrAddComponent<LayoutElement>();
+        element.PreferredWidth = places * Transform.Size.X + (places - 1) * gap;
+        element.FixedWidth = true;
+        caption.Term = "key_board_nothing_else_here";
+        caption.Wrap = true;
+        caption.Color = Palette.Dim;
+        caption.Transform.SetRect(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-48, -48));
     }
 }
 

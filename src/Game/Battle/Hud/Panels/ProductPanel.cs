@@ -191,8 +191,10 @@ public sealed partial class ProductPanel : UIBasePanel
 
         var offer = SortUnit(buildDataDic.GetValueOrDefault(curBuildType) ?? []);
         var cells = offer.ConvertAll(AddCell);
-        for (int i = offer.Count; i < FewestCells; i++)
-            Instantiate(cellPrefab, unitLayoutGroup).LeaveBlank();
+        // One plate over the places left empty says why, rather than a row of blank boxes.
+        if (offer.Count is > 0 and < FewestCells)
+            Instantiate(cellPrefab, unitLayoutGroup)
+                .ExplainRest(FewestCells - offer.Count, unitLayoutGroup.Require<LineLayout>().Spacing);
         if (offer.Count > 0)
             OnCellClick(cells[0], offer[0]);
     }

@@ -28,7 +28,13 @@ public sealed partial class SettlementPanel
     {
         int[] best = _HexMapController.getMaxKillPieces();
         if (CanShowGuideTroop())
-            best[0] = Scatter(ScatterParamType.new_player_free_troop);
+        {
+            // The gift takes the first place; the unit that it moves keeps the second, unless the gift is that unit.
+            int gift = Scatter(ScatterParamType.new_player_free_troop);
+            if (best[1] == gift)
+                best[1] = best[0];
+            best[0] = gift;
+        }
 
         eliteArea.Show(best[0] > 0);
         foreach (var (slot, unitId) in eliteUnitItems.Zip(best))

@@ -23,6 +23,7 @@ public sealed partial class PieceState : Behaviour
     public SceneObject autoBattleFlag;
     public Rig autoBattleSkeleton;
     public Transform facadeIconTrans;
+    public SpriteRenderer plinth;
 
     /// <summary>Missing only while the bar lies in its pool.</summary>
     public PiecesLogic currentUnit;
@@ -54,6 +55,7 @@ public sealed partial class PieceState : Behaviour
     public void init(PiecesLogic pl)
     {
         currentUnit = pl;
+        plinth.Transform.Position = pl.Transform.Position;
         Show(m_qualityFlag, false);
         Show(m_qualityBgFlag, false);
         Show(mTroopBadge.Transform.Parent, false);
@@ -88,9 +90,13 @@ public sealed partial class PieceState : Behaviour
         BattlePool.Release(SceneObject);
     }
 
-    /// <summary>The colour tells the side, not the amount.</summary>
-    public void updataHPColor() =>
+    /// <summary>The colour tells the side, not the amount; the base under a unit tells it by its shape too.</summary>
+    public void updataHPColor()
+    {
         m_HpPecent.Sprite = Resources.Load<Sprite>(Sprites + BySide("unittype_hp_g", "unittype_hp_b", "unittype_hp_r"));
+        Show(plinth, !currentUnit.isBuildPiece() && !Record.m_ishide);
+        plinth.Sprite = Resources.Load<Sprite>(BySide("piece/plinth_own", "piece/plinth_ally", "piece/plinth_foe"));
+    }
 
     public void updateHpPecent()
     {

@@ -22,6 +22,17 @@ public class RelationListController : Behaviour, IListSource
         scroller.ReloadData();
     }
 
+    /// <summary>Makes the list as tall as its cells, between the given heights; past the greater it scrolls.</summary>
+    public void FitHeight(float least, float most)
+    {
+        float cells =
+            Enumerable.Range(0, relations.Count).Sum(index => GetCellViewSize(scroller, index))
+            + Math.Max(0, relations.Count - 1) * scroller.Spacing
+            + scroller.Padding.Total.Y;
+        var element = scroller.SceneObject.GetOrAddComponent<LayoutElement>();
+        (element.PreferredHeight, element.FixedHeight) = (Math.Clamp(cells, least, most), true);
+    }
+
     public int GetNumberOfCells(RecyclingList list) => relations.Count;
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) =>

@@ -10,6 +10,13 @@ public class RelationshipPanel : UIBasePanel
         InGeneral = 2,
     }
 
+    /// <summary>
+    /// The list's least height leaves room to say that there is none; past its greatest, which its template has, it
+    /// scrolls.
+    /// </summary>
+    const float LeastListHeight = 160,
+        MostListHeight = 560;
+
     RelationListController relationList;
 
     protected override void OnOpen()
@@ -24,5 +31,6 @@ public class RelationshipPanel : UIBasePanel
             _ => [],
         };
         relationList.LoadData(relations, canskip: false, type);
+        relationList.FitHeight(LeastListHeight, MostListHeight);
     }
 }

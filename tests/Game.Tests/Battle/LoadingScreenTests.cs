@@ -1,0 +1,84 @@
+using ThreeFronts.Art;
+using ThreeFronts.Battle;
+using ThreeFronts.Core;
+using ThreeFronts.Save;
+
+namespace ThreeFronts.Game.Tests.Battle;
+
+public sealed class LoadingScreenTests
+{
+    static readonly string[] Open = [.. Enumerable.Repeat(".............", 12)];
+
+    static readonly string[] Rugged =
+    [
+        ".....ff......",
+        "..hh...=====",
+        "..f..=....f..",
+        ".===..hh.fff",
+        "....f..MM....",
+        "ff...~~~....",
+        ".....~~~.....",
+        "...f.......",
+        ".............",
+        "............",
+    ];
+
+    [Fact]
+    public void Each_level_shows_its_own_ground_theatre_and_camp()
+    {
+        var first = LoadingPicture.Of(
+            new LevelMap(Open, Climate.Temperate, null, []),
+            "axis_101",
+            CountryType.type_Axis
+        );
+        var other = LoadingPicture.Of(
+            new LevelMap(Open, Climate.Temperate, null, []),
+            "axis_102",
+            CountryType.type_Axis
+        );
+        var winter = LoadingPicture.Of(
+            new LevelMap(Rugged, Climate.Winter, 4006, []),
+            "ussr_106",
+            CountryType.type_Ussr
+        );
+
+        Assert.NotEqual(first.Pieces, other.Pieces);
+        Assert.Equal((Climate.Winter, 10, 13), (winter.Climate, winter.Rows.Length, winter.Rows[0].Length));
+        Assert.All(winter.Pieces, piece => Assert.Contains("_ussr ", piece));
+        Assert.All(first.Pieces, piece => Assert.Contains("_axis ", piece));
+    }
+
+    [Fact]
+    public void Units_stand_only_on_open_ground()
+    {
+        var (rows, _, pieces) = LoadingPicture.Of(
+            new LevelMap(Rugged, Climate.Temperate, null, []),
+            "allies_104",
+            CountryType.type_Allies
+        );
+
+        foreach (var piece in pieces.Where(piece => !piece.StartsWith("fighter")))
+        {
+            var words = piece.Split(' ');
+            int row = int.Parse(words[2]);
+            int column = (int)(
+                float.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture) - (row & 1) * 0.5f
+            );
+            Assert.Contains(rows[row][column], ".=#");
+        }
+        Assert.True(pieces.Length > 5);
+    }
+
+    [Fact]
+    public void An_opponent_who_kept_the_player_s_portrait_shows_another_one_that_stays_the_same()
+    {
+        using var game = new RunningGame();
+        int mine = PlayFabManager.Instance.AvatarId;
+
+        int theirs = Loading.OpponentPortrait(mine, null, "Ironside");
+
+        Assert.NotEqual(mine, theirs);
+        Assert.Equal(theirs, Loading.OpponentPortrait(mine, $"{mine}", "Ironside"));
+        Assert.Equal(theirs, Loading.OpponentPortrait(mine, $"{theirs}", "Anyone"));
+    }
+}
