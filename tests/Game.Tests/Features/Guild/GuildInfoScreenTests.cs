@@ -19,7 +19,7 @@ public sealed class GuildInfoScreenTests
     public void Saving_a_new_notice_keeps_the_guilds_emblem_unless_the_table_has_lost_it(int emblem, int saved)
     {
         using var game = new RunningGame(online: true);
-        Generals.GeneralUpgradeScreenTests.EarnStars(2);
+        GuildWorld.ReachGuildLevel();
         game.Tap("BtnEnter");
         var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
         found.Request = new()

@@ -111,7 +111,7 @@ public sealed class GuildJoinScreenTests
 
     static void EnterWithoutGuild(RunningGame game)
     {
-        GeneralUpgradeScreenTests.EarnStars(2);
+        GuildWorld.ReachGuildLevel();
         game.Tap("BtnEnter", "btnGuild");
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
         game.Host.Run(1);

@@ -172,7 +172,7 @@ public sealed class GuildMemberScreenTests
 
     static string FoundAndOpenRoster(RunningGame game)
     {
-        Generals.GeneralUpgradeScreenTests.EarnStars(2);
+        GuildWorld.ReachGuildLevel();
         game.Tap("BtnEnter");
         var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
         found.Request = new()

@@ -106,7 +106,7 @@ public sealed class GuildShopScreenTests
 
     static void JoinOwnGuild(RunningGame game)
     {
-        Generals.GeneralUpgradeScreenTests.EarnStars(2);
+        GuildWorld.ReachGuildLevel();
         game.Tap("BtnEnter");
         var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
         found.Request = new()

@@ -1,4 +1,5 @@
 using ThreeFronts.Backend;
+using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.Tests.Backend;
 
@@ -30,6 +31,13 @@ static class GuildWorld
             }
         );
         return reply.ClanID;
+    }
+
+    /// <summary>Wins stars in the campaign until the guild opens to the player.</summary>
+    public static void ReachGuildLevel()
+    {
+        for (int levels = 1; !ClanManager.Instance.IsUnlockClan(); levels++)
+            Generals.GeneralUpgradeScreenTests.EarnStars(levels);
     }
 
     public static T Call<T>(OnlineGame line, LoginResult session, string function, FunctionBaseRequest parameter)
