@@ -59,7 +59,6 @@ public sealed class GuildJoinScreenTests
         game.Tap("Avatar2/Btn", "BtnCreate");
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         game.TapButton("BtnOk");
-        game.Host.TakeErrors();
 
         Assert.Equal(0, PlayerData.Medal);
         Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
@@ -107,6 +106,29 @@ public sealed class GuildJoinScreenTests
         Assert.Contains(TermHelper.GetText("Guild_applied"), Toasts);
         Assert.False(Part("BtnJoin").Require<Button>().Interactable);
         Assert.False(game.Host.Await(Guild.IsJoinedClan(true)));
+    }
+
+    [Fact]
+    public void An_open_guild_takes_the_player_in_at_once_and_welcomes_them()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        var rival = game.Line.NewPlayer("rival");
+        string id = GuildWorld.Found(game.Line, rival, "Open Door", ClanVisibility.OPEN);
+
+        Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+        Assert.Equal(TermHelper.GetText("Guild_public"), Part("Detail/Permission").Require<Label>().Text);
+        game.Tap("BtnJoin");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.TapButton("BtnOk");
+
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        Assert.Equal(id, Guild.ClanModule.CurrentClanID);
+        Assert.Equal(
+            [(rival.PlayFabId, "admins"), (Guild.ProfileModule.ProfileID, "members")],
+            Guild.GetMember().Select(member => (member.ProfileID, member.RoleID))
+        );
     }
 
     static void EnterWithoutGuild(RunningGame game)
