@@ -52,6 +52,33 @@ public sealed class ServerCommands
                 "Shows the scheduled events, or sets them from a JSON file."
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
+            TitleFileCommand("stores", TitleKey.ZDRStores, "Shows the stores, or sets them from a JSON file."),
+            TitleFileCommand(
+                "achievements",
+                TitleKey.ZDRAchievements,
+                "Shows the achievements, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "task-pools",
+                TitleKey.ZDRProfileTasks,
+                "Shows the pools of players' tasks, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "matchmaking",
+                TitleKey.ZDRMatchmakingQueues,
+                "Shows the matchmaking queues, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "calendars",
+                TitleKey.ZDRCalendars,
+                "Shows the reward calendars, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "battle-passes",
+                TitleKey.ZDRBattlePasses,
+                "Shows the battle passes, or sets them from a JSON file."
+            ),
+            NotifyCommand(),
             OperatorCommand(),
             ClockCommand(),
             UnbanCommand(),
@@ -168,6 +195,51 @@ public sealed class ServerCommands
                     line.GetValue(test)
                 );
                 Say(line, $"Published as {service.Administration.PublishNews(mail)}.");
+            }
+        );
+    }
+
+    Command NotifyCommand()
+    {
+        var title = new Argument<string>("title");
+        var message = new Argument<string>("message");
+        var to = new Option<string?>("--to") { Description = "The player it is for; without one, every player." };
+        var category = new Option<string?>("--category") { Description = "The category it is listed under." };
+        var link = new Option<string?>("--link") { Description = "A link that it opens." };
+        var reward = new Option<FileInfo?>("--reward") { Description = "A JSON file of the reward that it carries." };
+        var oldOnly = new Option<bool>("--not-for-new-players")
+        {
+            Description = "Keep it from players who join after it was sent.",
+        };
+        var command = new Command("notify", "Sends a notification to one player or to all.")
+        {
+            title,
+            message,
+            to,
+            category,
+            link,
+            reward,
+            oldOnly,
+        };
+        return WithService(
+            command,
+            (line, service) =>
+            {
+                var sent = service.Administration.SendNotification(
+                    line.GetValue(to),
+                    new ZDRNotification
+                    {
+                        Title = line.GetRequiredValue(title),
+                        Message = line.GetRequiredValue(message),
+                        Category = line.GetValue(category),
+                        ExternalURL = line.GetValue(link),
+                        VisibleForNewPlayer = !line.GetValue(oldOnly),
+                        Reward = line.GetValue(reward) is { } file
+                            ? JsonPlugin.FromJson<RewardObject>(File.ReadAllText(file.FullName))
+                            : null,
+                    }
+                );
+                Say(line, $"Sent as {sent.ID}.");
             }
         );
     }
