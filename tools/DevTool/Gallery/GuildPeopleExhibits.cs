@@ -23,8 +23,11 @@ public sealed class GuildPeopleExhibits : IExhibits
                     UIManager.Open(UIPanelName.GuildJoinPanel);
                     stage.Run(1.5f);
                     InputSteps.Tap(stage, "SearchInput");
-                    UIManager.GetPanel<GuildJoinPanel>()!.Transform.Find("SearchPage/SearchInput")!.Require<InputField>().Text =
-                        ClanManager.Instance.ClanModule.CurrentClanID ?? "";
+                    UIManager
+                        .GetPanel<GuildJoinPanel>()!
+                        .Transform.Find("SearchPage/SearchInput")!
+                        .Require<InputField>()
+                        .Text = ClanManager.Instance.ClanModule.CurrentClanID ?? "";
                     InputSteps.Tap(stage, "BtnSearch");
                     stage.Run(1);
                 }

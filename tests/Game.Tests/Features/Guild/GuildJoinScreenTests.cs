@@ -35,7 +35,7 @@ public sealed class GuildJoinScreenTests
 
         Name("North Watch");
         game.Tap("BtnCreate");
-        Assert.Contains(TermHelper.GetText("key_notenought"), Toasts);
+        Assert.Contains(TermHelper.GetText("Guild_create_medals_lack"), Toasts);
 
         PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
         foreach (

@@ -34,7 +34,7 @@ public sealed class GuildMemberScreenTests
         var carl = Ask(game, clanId, "carl");
         game.Host.Await(Guild.GetJoinClanInfo(false, false));
 
-        game.Tap("TabApply/Btn", "cell_0/BtnAccept", "cell_0/BtnAccept");
+        game.Tap("TabApply/Btn", "cell_0/BtnApply", "cell_0/BtnApply");
         Assert.Equal(3, Guild.ClanModule.CurrentClanEntity!.MembersCount);
         Assert.Empty(Guild.ClanRequestInfos!);
 
@@ -85,7 +85,7 @@ public sealed class GuildMemberScreenTests
         var clanId = FoundAndOpenRoster(game);
         Ask(game, clanId, "bob");
         game.Host.Await(Guild.GetJoinClanInfo(false, false));
-        game.Tap("TabApply/Btn", "cell_0/BtnAccept", "TabMember/Btn");
+        game.Tap("TabApply/Btn", "cell_0/BtnApply", "TabMember/Btn");
 
         game.Tap("BtnExit");
         Assert.Contains(TermHelper.GetText("Guild_takesuredisband"), Toasts);
@@ -105,7 +105,7 @@ public sealed class GuildMemberScreenTests
         var clanId = FoundAndOpenRoster(game);
         var bob = Ask(game, clanId, "bob");
         game.Host.Await(Guild.GetJoinClanInfo(false, false));
-        game.Tap("TabApply/Btn", "cell_0/BtnAccept", "TabMember/Btn");
+        game.Tap("TabApply/Btn", "cell_0/BtnApply", "TabMember/Btn");
 
         game.Tap("cell_1/Bg/BtnDetail", "BtnManage", "BtnToLeader", "BtnClose");
 

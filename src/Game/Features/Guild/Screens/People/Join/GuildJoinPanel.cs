@@ -182,7 +182,8 @@ public sealed class GuildJoinPanel : UIBasePanel
         string name = createNameInput.Text;
         string? refusal =
             string.IsNullOrEmpty(name) ? "Guild_inputneed"
-            : PlayerData.GetCurrencyCount(CurrencyType.Medal) < ClanConstDefine.CreateClanMedalCost ? "key_notenought"
+            : PlayerData.GetCurrencyCount(CurrencyType.Medal) < ClanConstDefine.CreateClanMedalCost
+                ? "Guild_create_medals_lack"
             : IllegalWordDetection.DetectIllegalWords(name).Count > 0 ? GuildTerms.ForbiddenName
             : Guild.IsInLeaveCooldown() ? GuildTerms.LeaveCooldown
             : null;

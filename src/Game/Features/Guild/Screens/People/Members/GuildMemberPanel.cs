@@ -21,7 +21,7 @@ public sealed class GuildMemberPanel : UIBasePanel
 
     TopBar topBar;
     GuildMemberCellController memberController;
-    GuildApplicantList applyController;
+    GuildApplyCellController applyController;
     GuildMessageCellController messageController;
     Transform applyEmptyText;
     Transform messageEmptyText;
