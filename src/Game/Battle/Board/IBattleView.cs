@@ -35,7 +35,7 @@ public interface IBattleView
 
     bool isSameCampWithUser(PiecesLogic pl);
 
-    /// <summary>The looks that the user's buildings wear in this battle.</summary>
+    /// <summary>The looks that buildings already wear in this battle.</summary>
     List<int> GetHasUsedFacadeId();
 
     /// <summary>How much stronger the foe's buildings are in this level, as factors of attack and defence.</summary>
