@@ -24,15 +24,25 @@ window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$')
 
 click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.1 click 1 sleep 0.7; }
 
-# Take command, Campaign (where the map has Next battle), Start. A click that comes too early hits nothing, so they are
-# repeated until the first lesson loads.
-deadline=$((SECONDS + 120))
-until grep -qs 'MissionLevel/axis_1' "$data/game.log"; do
-  ((SECONDS < deadline)) || fail "no battle was reached"
-  click 238 598
-  click 1225 655
-  click 1179 740
-done
+# Take command, Campaign, Next battle (in the same place on the map), Start. Each click waits for its screen: a stray
+# click on the home screen or the map would open another screen (the shop sits under Start).
+waitfor() {
+  local deadline=$((SECONDS + 60))
+  until grep -qs "$1" "$data/game.log"; do
+    ((SECONDS < deadline)) || fail "$2"
+    sleep 0.5
+  done
+}
+waitfor 'The way in is open' "the title did not open"
+sleep 3
+click 238 598
+sleep 6
+click 1225 655
+sleep 5
+click 1225 655
+sleep 4
+click 1179 740
+waitfor 'MissionLevel/axis_1' "no battle was reached"
 for _ in 1 2 3 4 5 6 7 8; do click 720 602; done
 xdotool click 4
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1

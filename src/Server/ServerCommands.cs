@@ -52,7 +52,35 @@ public sealed class ServerCommands
                 "Shows the scheduled events, or sets them from a JSON file."
             ),
             TitleFileCommand("roulette", TitleKey.RouletteTable, "Shows the prize wheel, or sets it from a JSON file."),
+            TitleFileCommand("stores", TitleKey.ZDRStores, "Shows the stores, or sets them from a JSON file."),
+            TitleFileCommand(
+                "achievements",
+                TitleKey.ZDRAchievements,
+                "Shows the achievements, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "task-pools",
+                TitleKey.ZDRProfileTasks,
+                "Shows the pools of players' tasks, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "matchmaking",
+                TitleKey.ZDRMatchmakingQueues,
+                "Shows the matchmaking queues, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "calendars",
+                TitleKey.ZDRCalendars,
+                "Shows the reward calendars, or sets them from a JSON file."
+            ),
+            TitleFileCommand(
+                "battle-passes",
+                TitleKey.ZDRBattlePasses,
+                "Shows the battle passes, or sets them from a JSON file."
+            ),
+            NotifyCommand(),
             OperatorCommand(),
+            ClockCommand(),
             UnbanCommand(),
             ReportsCommand(),
         };
@@ -171,6 +199,51 @@ public sealed class ServerCommands
         );
     }
 
+    Command NotifyCommand()
+    {
+        var title = new Argument<string>("title");
+        var message = new Argument<string>("message");
+        var to = new Option<string?>("--to") { Description = "The player it is for; without one, every player." };
+        var category = new Option<string?>("--category") { Description = "The category it is listed under." };
+        var link = new Option<string?>("--link") { Description = "A link that it opens." };
+        var reward = new Option<FileInfo?>("--reward") { Description = "A JSON file of the reward that it carries." };
+        var oldOnly = new Option<bool>("--not-for-new-players")
+        {
+            Description = "Keep it from players who join after it was sent.",
+        };
+        var command = new Command("notify", "Sends a notification to one player or to all.")
+        {
+            title,
+            message,
+            to,
+            category,
+            link,
+            reward,
+            oldOnly,
+        };
+        return WithService(
+            command,
+            (line, service) =>
+            {
+                var sent = service.Administration.SendNotification(
+                    line.GetValue(to),
+                    new ZDRNotification
+                    {
+                        Title = line.GetRequiredValue(title),
+                        Message = line.GetRequiredValue(message),
+                        Category = line.GetValue(category),
+                        ExternalURL = line.GetValue(link),
+                        VisibleForNewPlayer = !line.GetValue(oldOnly),
+                        Reward = line.GetValue(reward) is { } file
+                            ? JsonPlugin.FromJson<RewardObject>(File.ReadAllText(file.FullName))
+                            : null,
+                    }
+                );
+                Say(line, $"Sent as {sent.ID}.");
+            }
+        );
+    }
+
     Command OperatorCommand()
     {
         var player = new Argument<string>("player-id");
@@ -179,6 +252,34 @@ public sealed class ServerCommands
             new Command("operator", "Gives a player the right to ban and to grant.") { player, revoke },
             (line, service) => service.Administration.SetOperator(line.GetRequiredValue(player), !line.GetValue(revoke))
         );
+    }
+
+    Command ClockCommand()
+    {
+        var days = new Option<int>("--days") { Description = "Days to move the clock on by." };
+        var hours = new Option<int>("--hours") { Description = "Hours to move the clock on by." };
+        var command = new Command(
+            "clock",
+            "Shows the world's time, or moves the world's clock on; a server that runs reads it when it starts again."
+        )
+        {
+            days,
+            hours,
+        };
+        command.SetAction(line =>
+        {
+            var by = TimeSpan.FromDays(line.GetValue(days)) + TimeSpan.FromHours(line.GetValue(hours));
+            if (by < TimeSpan.Zero)
+            {
+                line.InvocationConfiguration.Error.WriteLine("The world's clock only moves on.");
+                return 1;
+            }
+            var folder = line.GetRequiredValue(data);
+            var shift = ServiceSettings.MoveClock(folder, by);
+            Say(line, $"{DateTime.UtcNow + shift:u} (ahead by {shift:c})");
+            return 0;
+        });
+        return command;
     }
 
     Command UnbanCommand()

@@ -52,6 +52,18 @@ public sealed class Administration(GameService service)
             return id;
         });
 
+    /// <summary>Sends a notification to one player, or to every player when no player is named.</summary>
+    public ZDRNotification SendNotification(string? playerId, ZDRNotification notification) =>
+        Transact(context =>
+            playerId == null
+                ? NotificationRules.Broadcast(context, notification)
+                : NotificationRules.Deliver(
+                    context,
+                    context.Account(Check.Text(playerId, "player id")).Id,
+                    notification
+                )
+        );
+
     public void SetOperator(string playerId, bool isOperator) =>
         Change(context =>
         {

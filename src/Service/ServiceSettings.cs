@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -67,6 +68,12 @@ public sealed partial class ServiceSettings
     [JsonIgnore]
     public TimeProvider Clock = TimeProvider.System;
 
+    /// <summary>
+    /// How far the world's clock runs ahead of the computer's: an operator who tries out the days to come moves it on
+    /// (<c>serve clock</c>), and every rule, the time that players are told included, goes by the moved clock.
+    /// </summary>
+    public TimeSpan ClockShift;
+
     /// <summary>The outside providers that this world trusts. Every other one is refused.</summary>
     [JsonIgnore]
     public Dictionary<IdentityProvider, IIdentityVerifier> Verifiers = [];
@@ -90,6 +97,25 @@ public sealed partial class ServiceSettings
         if (File.Exists(overrides))
             settings.Apply(overrides);
         return settings;
+    }
+
+    /// <summary>
+    /// Moves the world's clock on by that much in the operator's overrides of a data folder, keeping every other
+    /// override. It never runs back: times already stored would lie in the future.
+    /// </summary>
+    /// <returns>How far the clock now runs ahead.</returns>
+    public static TimeSpan MoveClock(string dataFolder, TimeSpan by)
+    {
+        if (by < TimeSpan.Zero)
+            throw new ArgumentOutOfRangeException(nameof(by), by, "The world's clock only moves on.");
+        var path = Path.Combine(dataFolder, OverridesFileName);
+        var overrides = File.Exists(path) ? JObject.Parse(File.ReadAllText(path)) : [];
+        var shift = (overrides[nameof(ClockShift)]?.ToObject<TimeSpan>() ?? TimeSpan.Zero) + by;
+        overrides[nameof(ClockShift)] = shift.ToString("c", CultureInfo.InvariantCulture);
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllText(path + ".new", overrides.ToString());
+        File.Move(path + ".new", path, overwrite: true);
+        return shift;
     }
 
     /// <summary>The rows of one of the game's config tables; none when it has no file.</summary>

@@ -124,6 +124,13 @@ public sealed class RuleTests : IDisposable
             store.Execute("DROP INDEX accounts_by_name_skeleton");
             store.Execute("ALTER TABLE accounts DROP COLUMN name_skeleton");
             store.Execute("DELETE FROM migrations WHERE name = '010-name-skeletons.sql'");
+            // A store of that time had nothing of what came later either.
+            store.Execute(
+                "DROP TABLE notifications; DROP TABLE global_notifications; DROP TABLE friends; "
+                    + "DROP TABLE friend_requests; DROP TABLE progress; "
+                    + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'; "
+                    + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'"
+            );
         }
 
         using var reopened = new GameService(world.Folder, world.Settings);

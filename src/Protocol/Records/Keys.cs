@@ -25,4 +25,10 @@ public static class TitleKey
     public const string DrawCardRecord = "DrawCardRecord";
     public const string RouletteTable = "RouletteTable";
     public const string ZDREvents = "ZDREvents";
+    public const string ZDRStores = "ZDRStores";
+    public const string ZDRBattlePasses = "ZDRBattlePasses";
+    public const string ZDRCalendars = "ZDRCalendars";
+    public const string ZDRAchievements = "ZDRAchievements";
+    public const string ZDRProfileTasks = "ZDRProfileTasks";
+    public const string ZDRMatchmakingQueues = "ZDRMatchmakingQueues";
 }

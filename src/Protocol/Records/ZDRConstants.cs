@@ -15,6 +15,8 @@ public static class ZDRConstants
     public const string TournamentsDataKey = "ZDRTournaments";
 
     public const string ItemsCatalog = "ZDRItems";
+    public const string BattlePassCatalog = "ZDRBattlePass";
+    public const string CalendarCatalog = "ZDRCalendar";
     public const string LevelTableKey = "ZDRLevelTable";
     public const string EntityPlayerType = "title_player_account";
     public const int MatchmakingDefaultWaitTime = 120;
@@ -27,4 +29,8 @@ public static class ZDRConstants
     public const string StringEqualityRuleName = "ZDRStringEquality";
     public const string LevelDifferenceRuleName = "ZDRLevelDifference";
     public const string ValueDifferenceRuleName = "ZDRValueDifference";
+    public const string StatusCanceled = "Canceled";
+    public const string StatusMatched = "Matched";
+    public const string StatusWaitingForPlayers = "WaitingForPlayers";
+    public const string StatusWaitingForMatch = "WaitingForMatch";
 }

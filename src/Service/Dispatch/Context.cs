@@ -15,7 +15,7 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     public string? Address => address;
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
-    public DateTime Now { get; } = service.Settings.Clock.GetUtcNow().UtcDateTime;
+    public DateTime Now { get; } = (service.Settings.Clock.GetUtcNow() + service.Settings.ClockShift).UtcDateTime;
 
     /// <summary>The transaction begins at first use, so slow work done before that holds nobody up.</summary>
     public Store Store => store ??= isReadOnly ? service.Database.BeginRead() : service.Database.BeginWrite();

@@ -49,7 +49,7 @@ static class CatalogRules
     static PurchaseItemResult Purchase(Context context, PurchaseItemCall call)
     {
         if (!string.IsNullOrEmpty(call.StoreId))
-            throw new Refusal(ServiceErrorCode.NotFound, ErrorCode.STORE_ITEM_NOT_FOUND, "There is no such store.");
+            return StoreRules.Purchase(context, call);
 
         var catalog = call.CatalogVersion ?? ZDRConstants.ItemsCatalog;
         var entry = Catalogs.Find(context, catalog, call.ItemId);

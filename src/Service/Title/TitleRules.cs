@@ -34,6 +34,18 @@ static class TitleRules
             RouletteRules.Check(value);
         if (key == TitleKey.ZDREvents)
             EventRules.Check(value);
+        if (key == TitleKey.ZDRStores)
+            StoreRules.CheckSetup(value);
+        if (key == TitleKey.ZDRBattlePasses)
+            BattlePassRules.CheckSetup(value);
+        if (key == TitleKey.ZDRCalendars)
+            CalendarRules.CheckSetup(value);
+        if (key == TitleKey.ZDRAchievements)
+            AchievementRules.CheckSetup(value);
+        if (key == TitleKey.ZDRProfileTasks)
+            ProfileTaskRules.CheckSetup(value);
+        if (key == TitleKey.ZDRMatchmakingQueues)
+            MatchmakingRules.CheckSetup(value);
     }
 
     [Operation(Access.Read)]

@@ -178,6 +178,8 @@ public class GeneralUpgradeScreenTests
         Assert.True(Part("BtnUpgrade").Require<GreyEffect>().Enabled);
         game.Tap("BtnUpgrade");
         Assert.Contains(TermHelper.GetText("general_upgrade_no_cash", 200, 0), TextsInView);
+        Assert.True(UIManager.IsOpened(UIPanelName.LittleShopPanel));
+        game.Tap("BtnClose");
         game.Tap("MediumBook/BtnAdd");
         Assert.Contains(TermHelper.GetText("general_upgrade_no_books"), TextsInView);
         Assert.Equal((1, 0, 2), (Hero.Level, Selected(MediumBook), Held(LowBook)));

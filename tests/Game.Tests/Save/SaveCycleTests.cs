@@ -382,7 +382,10 @@ public class SaveCycleTests
         PlayerData.WriteAll(file);
         return
         [
-            .. file.Keys.Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}"),
+            // The pop-up counts grow with every panel that start-up opens, and carry the time of the save.
+            .. file
+                .Keys.Where(key => key != "PopupManager_dataCollector")
+                .Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}"),
             .. ArmyProgress.Summary(),
         ];
     }

@@ -142,7 +142,7 @@ public sealed class PanelTests : UiFixture
         MsgDialog.ShowConfirm("Still here", () => answered = true);
         Settle();
 
-        var opened = byClass ? UIManager.Open<Unbuilt>() : UIManager.Open(UIPanelName.GuildLobbyPanel);
+        var opened = byClass ? UIManager.Open<Unbuilt>() : UIManager.Open(UIPanelName.TrialDealPanel);
         Assert.Null(opened);
         Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
         Assert.True(UIManager.IsOpened(Dialog) && UIManager.CanvasGroup.Interactable);

@@ -116,14 +116,7 @@ static class DrillRoles
     /// </summary>
     static void Conclude(Stage stage)
     {
-        string[] waysOn =
-        [
-            "RewardMsgPanel/BtnClose",
-            "BtnConfirm",
-            "BtnConfirmInTeach",
-            "BattleSettingPanel/BtnGiveUp",
-            "BtnConfirmDefeat",
-        ];
+        string[] waysOn = [.. BattleSteps.WaysOnFromResults, "BattleSettingPanel/BtnGiveUp", "BtnConfirmDefeat"];
         for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
         {
             if (glance > MostGlances)

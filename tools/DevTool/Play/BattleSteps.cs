@@ -80,10 +80,20 @@ public static class BattleSteps
             throw new ToolException($"the battle was not {verdict}");
     }
 
+    /// <summary>What a player taps to read on from a battle's results; a win may put up an offer, which is closed.</summary>
+    public static readonly string[] WaysOnFromResults =
+    [
+        "RewardMsgPanel/BtnClose",
+        "BtnConfirm",
+        "BtnConfirmInTeach",
+        "GiftDetailPanel/Box/BtnClose",
+        "DailyPackagePanel/BtnClose",
+    ];
+
     [Step("Reads on through a won battle's closing words and results, back to the campaign map")]
     public static void Conclude(Stage stage)
     {
-        string[] waysOn = ["RewardMsgPanel/BtnClose", "BtnConfirm", "BtnConfirmInTeach"];
+        string[] waysOn = WaysOnFromResults;
         for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
         {
             if (glance > MostGlances)

@@ -1,3 +1,5 @@
+using ThreeFronts.Service;
+
 namespace ThreeFronts.DevTool;
 
 /// <summary>Steps that end the game's process and start another, as a player who quits and comes back does.</summary>
@@ -30,5 +32,15 @@ public static class ProcessSteps
         if (run.Failed)
             throw new ToolException("the game that was started again did not play the rest through");
         Console.Write(run.Output);
+    }
+
+    [Step(
+        "Moves the own world's clock on by so many days, as its operator does; the game hears of it when started again"
+    )]
+    public static void Clock(Stage stage, float days)
+    {
+        if (stage.Options.Local || stage.Options.Server is not null)
+            throw new ToolException("only the player's own world has a clock that a script may move");
+        ServiceSettings.MoveClock(stage.DataFolder, TimeSpan.FromDays(days));
     }
 }

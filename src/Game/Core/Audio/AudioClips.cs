@@ -31,8 +31,8 @@ public static class AudioClips
     public const string CCCP_03 = "CCCP_03";
     public const string chapter_change = "chapter_change";
     public const string click_button = "click_button";
-    public const string click_off = "click_off";
     public const string Click_buy = "Click_buy";
+    public const string click_off = "click_off";
     public const string die_air = "die_air";
     public const string die_cavalry = "die_cavalry";
     public const string die_man = "die_man";

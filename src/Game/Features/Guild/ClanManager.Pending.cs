@@ -37,6 +37,28 @@ public partial class ClanManager
 
     public DateTime StartBattleTime;
 
+    /// <summary>Is to give the current or next guild-battle period, and whether it is on now.</summary>
+    public bool IsBattleOpen(out DateTime start, out DateTime end)
+    {
+        Pending.Area("guild battle");
+        (start, end) = (DateTime.MinValue, DateTime.MinValue);
+        return false;
+    }
+
+    /// <summary>Is to read a page of the guilds' damage ranking.</summary>
+    public Task<bool> GetClanDamageLeaderboard(int startPosition, bool withLoading)
+    {
+        Pending.Area("guild battle");
+        return Task.FromResult(true);
+    }
+
+    /// <summary>Is to fill the list with what the member is owed from the last guild-battle season.</summary>
+    public Task<bool> GetReward(List<RewardItem> rewards)
+    {
+        Pending.Area("guild battle");
+        return Task.FromResult(true);
+    }
+
     public Task AddClanTotalDamageAsync()
     {
         Pending.Area("guild battle");

@@ -22,7 +22,13 @@ public static class GuildEntrance
         {
             guild.CheckDailyTasks();
             if (await guild.SyncNecessaryClanData())
-                UIManager.Open(UIPanelName.GuildLobbyPanel, MenuRoutes.From(host));
+                UIManager.Open(
+                    UIPanelName.GuildLobbyPanel,
+                    MenuRoutes
+                        .From(host)
+                        .SetValue(UIParamType.ClanEntity, guild.ClanModule.CurrentClanEntity)
+                        .SetValue(UIParamType.Boolean, true)
+                );
             else
                 ToastPanel.Show(TermHelper.GetText("key_networkError"));
             return;

@@ -285,7 +285,7 @@ public class EquipPanelTests
 
         Assert.Equal((enhanced ? 0 : cost - 1, !enhanced), (PlayerData.Money, Backpack.GetItem(material.Id) != null));
         if (!enhanced)
-            Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+            Assert.Contains(TermHelper.GetText("key_lackMoney"), TextsInView);
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public class EquipSaleAndRecycleTests
         game.Tap("BtnRecycle", "BtnOk");
 
         Assert.Equal((999, 2), (PlayerData.Money, Backpack.EquipBackpack.Count));
-        Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+        Assert.Contains(TermHelper.GetText("key_lackMoney"), TextsInView);
     }
 
     [Theory]

@@ -44,6 +44,7 @@ public enum PopupTrigger
 public enum PopupCondition
 {
     MaxUnlockLevel = 0,
+    TotalPayCount = 1,
     CashCount = 2,
     MedalCount = 3,
     BondCount = 4,

@@ -9,6 +9,7 @@ public abstract partial class HubPanel : UIBasePanel
     protected TopBar topBar;
 
     Transform timeLimitActivityRedImgTrans;
+    ScrollerController? scrollerController;
     Image frontMask;
     PlayerInfoPanel playerInfoPanel;
     MainPanelBottom panelBottom;
@@ -62,8 +63,8 @@ public abstract partial class HubPanel : UIBasePanel
         if (GameSettingsPrefs.GetBool(TightenKey, IsStripFolded) != IsStripFolded)
             ChangeFinishWidget();
 
-        // The carousel of offers belongs here.
-        Pending.Area("shop");
+        if (scrollerController != null)
+            scrollerController.OpenScroller(UIPanelName);
         panelBottom.OnOpen(UIPanelName);
         playerInfoPanel.InitPlayerInfo();
         StartListening();
@@ -72,6 +73,8 @@ public abstract partial class HubPanel : UIBasePanel
     protected override void OnClose()
     {
         topBar.Close();
+        if (scrollerController != null)
+            scrollerController.OnPanelClose();
         StopListening();
     }
 

@@ -15,12 +15,15 @@ public sealed class OptionGiftPanelParams : IPanelParams
     public int MaxSelectNum = 1;
 }
 
-public static class OptionalGiftPanel
+/// <summary>Which of the two lists a gift's choices fill.</summary>
+public enum GiftType
 {
-    /// <summary>Opens the gift's choices; until they are built, the panel's id says that it is not open yet.</summary>
-    public static void OpenToUse(OptionGiftPanelParams parameters)
-    {
-        Pending.Area("shop");
-        UIManager.Open(UIPanelName.OptionalGiftPanel, null, PanelType.PopUp);
-    }
+    General = 0,
+    Item = 1,
+}
+
+/// <summary>The item to look at in the equipment preview.</summary>
+public sealed class OptionalGiftEquipPanelParams : IPanelParams
+{
+    public int EquipId;
 }

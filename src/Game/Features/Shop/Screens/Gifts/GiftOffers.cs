@@ -1,0 +1,30 @@
+namespace ThreeFronts.Features;
+
+/// <summary>What the gift panels agree on about an offer.</summary>
+public static class GiftOffers
+{
+    /// <summary>
+    /// Sold out for as long as any of its limits holds: bought once where it counts purchases, or used up for the
+    /// day, week or month.
+    /// </summary>
+    public static bool IsSoldOut(ShopData offer) =>
+        PlayerData.LimitPurchaseDic.ContainsKey(offer.Id) || offer.IsLimitBuy() || PlayerData.HasRegularLimit(offer.Id);
+
+    public static string PriceText(ShopData offer) =>
+        offer.PayType switch
+        {
+            PayTypes.Medal => $"<sprite=2>{offer.Price}",
+            PayTypes.Bond => $"<sprite=0>{offer.Price}",
+            _ => offer.Price.ToString(),
+        };
+
+    public static void OpenMedalShop() =>
+        UIManager.Open(
+            UIPanelName.ShopPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.LackType, LackType.Medal)
+                .SetValue(UIParamType.SelectShopPanel, LittleShopOffers.CurrencyPage),
+            PanelType.PopUp
+        );
+}

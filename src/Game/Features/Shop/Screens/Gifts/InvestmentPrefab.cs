@@ -1,0 +1,66 @@
+namespace ThreeFronts.Features;
+
+/// <summary>Sells the two investment plans from a gift's art.</summary>
+public sealed class InvestmentPrefab : Behaviour
+{
+    public const int ShortPlanId = 4431;
+    public const int LongPlanId = 4432;
+    const string CompleteMessage = "OnCompleteInvestment";
+
+    Button btnBuyInvestmentOne;
+    Button btnBuyInvestmentTwo;
+    Label rewardOnePrice;
+    Label rewardTwoPrice;
+    Image rewardOneIcon;
+    Image rewardTwoIcon;
+    ShopData? rewardOne;
+    ShopData? rewardTwo;
+
+    protected override void OnCreated()
+    {
+        Messenger.Broadcast(CompleteMessage);
+        rewardOne = GameTables.DataTable.TbShop.GetOrDefault(ShortPlanId);
+        rewardTwo = GameTables.DataTable.TbShop.GetOrDefault(LongPlanId);
+        Show(rewardOne, rewardOnePrice, rewardOneIcon);
+        Show(rewardTwo, rewardTwoPrice, rewardTwoIcon);
+        btnBuyInvestmentOne.SetClick(() => Buy(rewardOne));
+        btnBuyInvestmentTwo.SetClick(() => Buy(rewardTwo));
+    }
+
+    static void Show(ShopData? offer, Label price, Image icon)
+    {
+        if (offer == null)
+            return;
+        price.Text = offer.RealPrice.ToString();
+        string? sprite = offer.PayType switch
+        {
+            PayTypes.Cash => "UI/common/battle_c/battle_cash",
+            PayTypes.Medal => "UI/common/battle_c/battle_medal",
+            PayTypes.Bond => "UI/common/battle_c/battle_bond",
+            _ => null,
+        };
+        if (sprite != null)
+            icon.SetSprite(sprite);
+    }
+
+    static void Buy(ShopData? offer)
+    {
+        if (offer == null)
+            return;
+        UiSounds.Confirm();
+        if (PlayerData.Medal < offer.RealPrice)
+        {
+            UIManager.Open(
+                UIPanelName.LittleShopPanel,
+                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
+                PanelType.PopUp
+            );
+            return;
+        }
+        // The plan page's own purchase starts the plan whole, and refuses while another runs.
+        if (!InvestmentPlans.TryStart(offer))
+            return;
+        PlayerData.SetSaveFlag(true);
+        Messenger.Broadcast(CompleteMessage);
+    }
+}

@@ -1,0 +1,57 @@
+namespace ThreeFronts.Features;
+
+/// <summary>The currency packs of the shop's currency page, which the little shops sell where the player runs short.</summary>
+public static class LittleShopOffers
+{
+    public const int CurrencyPage = 4;
+    public const int OnePurchaseLimit = 1;
+
+    /// <summary>The currency pages, by the offer's position on the shop's currency page.</summary>
+    public enum PageType
+    {
+        Medal = 0,
+        Bond = 1,
+        Money = 2,
+    }
+
+    public static readonly IReadOnlyDictionary<LackType, PageType> LackTypes = new Dictionary<LackType, PageType>
+    {
+        [LackType.Medal] = PageType.Medal,
+        [LackType.Bond] = PageType.Bond,
+        [LackType.Money] = PageType.Money,
+    };
+
+    public static IEnumerable<ShopData> OnPage() =>
+        GameTables.DataTable.TbShop.DataList.Where(offer => offer.Pageid == CurrencyPage);
+
+    /// <summary>
+    /// The page's regular packs, each replaced by the one-purchase pack at its place while that one is still unbought.
+    /// </summary>
+    public static List<ShopData> Shown(PageType page)
+    {
+        var regular = OnPage()
+            .Where(offer => offer.Buylimit == Global.invalid && offer.Positionid == (int)page)
+            .ToList();
+        var once = OnPage()
+            .Where(offer => offer.Buylimit == OnePurchaseLimit && offer.Positionid == (int)page)
+            .ToList();
+        return regular
+            .Select(
+                (offer, i) =>
+                    i < once.Count && PlayerData.GetTotalLimitCount(once[i].Id) < once[i].Buylimit ? once[i] : offer
+            )
+            .ToList();
+    }
+
+    /// <summary>The amount as one digit sprite per figure, as the pack's art writes it.</summary>
+    public static string DigitSprites(int count) =>
+        string.Concat(count.ToString().Select(digit => $"<sprite={digit}>"));
+
+    public static string PriceText(ShopData offer) =>
+        offer.PayType switch
+        {
+            PayTypes.Medal => $"<sprite=2>{offer.RealPrice}",
+            PayTypes.Bond => $"<sprite=0>{offer.Price}",
+            _ => offer.RealPrice.ToString(),
+        };
+}

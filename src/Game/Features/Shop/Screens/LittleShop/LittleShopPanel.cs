@@ -1,0 +1,83 @@
+namespace ThreeFronts.Features;
+
+/// <summary>A small shop of currency packs, opened over a screen where the player cannot pay.</summary>
+public class LittleShopPanel : UIBasePanel
+{
+    protected Label? textTitle;
+    protected Label textTips;
+    protected LittleShopListController listController;
+    protected Button btnClose;
+    protected Transform? emptyNotice;
+
+    readonly List<ShopData> curList = [];
+
+    public IReadOnlyList<ShopData> Shown => curList;
+
+    protected override void OnInit()
+    {
+        btnClose.SetClick(Dismiss);
+        if (textTitle != null)
+            textTitle.Text = TermHelper.GetText("key_SHOP");
+    }
+
+    protected override void OnOpen()
+    {
+        Messenger<int>.AddListener("OnPurchaseComplete", OnPurchaseComplete);
+        InstanceShopItem();
+    }
+
+    protected override void OnClose()
+    {
+        Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
+        Messenger.Broadcast("OnCloseLittleShopPanel", MessengerMode.DONT_REQUIRE_LISTENER);
+    }
+
+    void OnPurchaseComplete(int shopId) => InstanceShopItem();
+
+    void InstanceShopItem()
+    {
+        var lack = Params.GetValue(UIParamType.LackType, LackType.None);
+        string? tip = lack switch
+        {
+            LackType.Money => "key_lackMoney",
+            LackType.Medal => "key_lackMedal",
+            LackType.Bond => "key_lackBond",
+            _ => null,
+        };
+        if (tip != null)
+            textTips.Text = TermHelper.GetText(tip);
+        if (!LittleShopOffers.LackTypes.TryGetValue(lack, out var page))
+            return;
+
+        curList.Clear();
+        curList.AddRange(LittleShopOffers.Shown(page));
+        Load(curList);
+    }
+
+    protected void Load(List<ShopData> offers)
+    {
+        listController.LoadData(offers);
+        emptyNotice?.Show(offers.Count == 0);
+    }
+}
+
+/// <summary>The little shop that always shows one currency page, with no one-purchase packs.</summary>
+public abstract class FixedLittleShopPanel(LittleShopOffers.PageType page, string tip) : LittleShopPanel
+{
+    readonly List<ShopData> currentDataList = [];
+
+    protected override void OnInit()
+    {
+        btnClose.SetClick(Dismiss);
+        currentDataList.AddRange(LittleShopOffers.OnPage().Where(offer => offer.Positionid == (int)page));
+        Load(currentDataList);
+    }
+
+    protected override void OnOpen() => textTips.Text = TermHelper.GetText(tip);
+
+    protected override void OnClose() { }
+}
+
+public sealed class LittleBondShopPanel() : FixedLittleShopPanel(LittleShopOffers.PageType.Bond, "key_lackBond");
+
+public sealed class LittleMedalShopPanel() : FixedLittleShopPanel(LittleShopOffers.PageType.Medal, "key_lackMedal");

@@ -1,0 +1,159 @@
+namespace ThreeFronts.Service;
+
+partial class ServiceSettings
+{
+    /// <summary>How many friends a player may have, and how many requests may wait for a player's answer.</summary>
+    public FriendsMetaData Friends = FriendsMetaData.Default();
+}
+
+/// <summary>
+/// Friendships, which are mutual: one player asks, the other accepts or declines, and either ends it. Only an operator
+/// makes a friendship that the other player has not asked for.
+/// </summary>
+static class FriendRules
+{
+    [Function(AzureFunctions.GetFriendsListMethod, Access.Read)]
+    static FunctionFriendsResult List(Context context, FunctionGetFriendsListRequest request)
+    {
+        var owner = context.Account(request.ProfileID);
+        return Profiles(context, context.Store.Friends.Of(owner.Id), request.Constraints, MaxFriends(context));
+    }
+
+    [Function(AzureFunctions.GetRequestedFriendsListMethod)]
+    static FunctionFriendsResult Received(Context context, FunctionGetFriendsListRequest request) =>
+        Profiles(context, context.Store.Friends.AskedBy(context.PlayerId), request.Constraints, MaxRequested(context));
+
+    [Function(AzureFunctions.GetOutgoingRequestsListMethod)]
+    static FunctionFriendsResult Sent(Context context, FunctionGetFriendsListRequest request) =>
+        Profiles(context, context.Store.Friends.Asking(context.PlayerId), request.Constraints, MaxRequested(context));
+
+    [Function(AzureFunctions.GetSharedFriendsMethod)]
+    static FunctionFriendsResult Shared(Context context, FunctionGetSharedFriendsRequest request)
+    {
+        var other = context.Account(Check.Text(request.WithProfileID, "profile"));
+        var theirs = context.Store.Friends.Of(other.Id).ToHashSet();
+        return Profiles(
+            context,
+            [.. context.Store.Friends.Of(context.PlayerId).Where(theirs.Contains)],
+            request.Constraints,
+            MaxFriends(context)
+        );
+    }
+
+    [Function(AzureFunctions.CheckFriendshipMethod)]
+    static FunctionCheckFriendshipResult CheckFriendship(Context context, FunctionFriendsRequest request)
+    {
+        var other = Check.Text(request.FriendProfileID, "friend");
+        var friends = context.Store.Friends;
+        return new()
+        {
+            FriendProfileID = other,
+            IsFriend = friends.Are(context.PlayerId, other),
+            IsInRequestList = friends.HasAsked(other, context.PlayerId),
+            WaitForProfileAccept = friends.HasAsked(context.PlayerId, other),
+        };
+    }
+
+    [Function(AzureFunctions.SendFriendRequestMethod)]
+    static FunctionFriendRequestResult Ask(Context context, FunctionFriendsRequest request)
+    {
+        var other = Other(context, request);
+        var friends = context.Store.Friends;
+        if (friends.Are(context.PlayerId, other))
+            throw Refusal.Invalid("You are friends already.");
+        if (friends.HasAsked(context.PlayerId, other))
+            throw Refusal.Invalid("You have asked already.");
+        if (friends.HasAsked(other, context.PlayerId))
+            throw Refusal.Invalid("They have asked you already; answer their request.");
+        CheckRoom(context, context.PlayerId);
+        CheckRoom(context, other);
+        if (friends.CountAskedBy(other) >= MaxRequested(context))
+            throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "They have too many requests waiting.");
+
+        friends.Ask(context.PlayerId, other, context.Now.ToStamp());
+        return new() { FriendProfileID = other };
+    }
+
+    [Function(AzureFunctions.AcceptFriendRequestMethod)]
+    static FunctionFriendRequestResult Accept(Context context, FunctionFriendsRequest request)
+    {
+        var other = Other(context, request);
+        if (!context.Store.Friends.HasAsked(other, context.PlayerId))
+            throw Refusal.NotFound("They have not asked to be friends.");
+        Befriend(context, other);
+        return new() { FriendProfileID = other };
+    }
+
+    [Function(AzureFunctions.DeclineFriendRequestMethod)]
+    static FunctionFriendRequestResult Decline(Context context, FunctionFriendsRequest request)
+    {
+        var other = Other(context, request);
+        if (!context.Store.Friends.HasAsked(other, context.PlayerId))
+            throw Refusal.NotFound("They have not asked to be friends.");
+        context.Store.Friends.Forget(context.PlayerId, other);
+        return new() { FriendProfileID = other };
+    }
+
+    /// <summary>Makes a friendship at once: for an operator, or as the answer to the other player's request.</summary>
+    [Function(AzureFunctions.ForceAddFriendMethod)]
+    static FunctionFriendRequestResult ForceAdd(Context context, FunctionFriendsRequest request)
+    {
+        var other = Other(context, request);
+        if (!context.Store.Friends.HasAsked(other, context.PlayerId))
+            context.RequireOperator();
+        if (!context.Store.Friends.Are(context.PlayerId, other))
+            Befriend(context, other);
+        return new() { FriendProfileID = other };
+    }
+
+    [Function(AzureFunctions.RemoveFriendMethod)]
+    static FunctionFriendRequestResult Remove(Context context, FunctionFriendsRequest request)
+    {
+        var other = Check.Text(request.FriendProfileID, "friend");
+        if (context.Store.Friends.Part(context.PlayerId, other) == 0)
+            throw Refusal.NotFound("You are not friends.");
+        return new() { FriendProfileID = other };
+    }
+
+    [Function(AzureFunctions.GetFriendsBadgeMethod)]
+    static FunctionBadgeResult Badge(Context context, FunctionBaseRequest request) =>
+        new() { Count = context.Store.Friends.CountAskedBy(context.PlayerId) };
+
+    public static List<string> Of(Context context, string playerId) => context.Store.Friends.Of(playerId);
+
+    static void Befriend(Context context, string other)
+    {
+        CheckRoom(context, context.PlayerId);
+        CheckRoom(context, other);
+        context.Store.Friends.Forget(context.PlayerId, other);
+        context.Store.Friends.Befriend(context.PlayerId, other, context.Now.ToStamp());
+    }
+
+    /// <summary>The other player of a request, who exists and is not the caller.</summary>
+    static string Other(Context context, FunctionFriendsRequest request)
+    {
+        var other = context.Account(Check.Text(request.FriendProfileID, "friend")).Id;
+        return other == context.PlayerId ? throw Refusal.Invalid("A player cannot befriend themselves.") : other;
+    }
+
+    static void CheckRoom(Context context, string playerId)
+    {
+        if (context.Store.Friends.Count(playerId) >= MaxFriends(context))
+            throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "There is no room for another friend.");
+    }
+
+    static int MaxFriends(Context context) =>
+        Math.Clamp(context.Settings.Friends.MaxFriend, 0, FriendsMetaData.MAX_FRIEND_VALUE);
+
+    static int MaxRequested(Context context) =>
+        Math.Clamp(context.Settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE);
+
+    static FunctionFriendsResult Profiles(Context context, List<string> ids, ZDRProfileConstraints? wanted, int max) =>
+        new()
+        {
+            Max = max,
+            Profiles = ids.Select(id => context.Store.Accounts.Find(id))
+                .OfType<Account>()
+                .ToDictionary(account => account.Id, account => ProfileRules.Describe(context, account, wanted)),
+        };
+}

@@ -1,0 +1,329 @@
+using cfg.Enum;
+using ThreeFronts.Backend;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
+using static ThreeFronts.Protocol.AzureFunctions;
+
+namespace ThreeFronts.Game.Tests.Features.Guild;
+
+/// <summary>The guild lobby and its panels, played by taps in a signed-in game against its own service.</summary>
+public sealed class GuildLobbyScreenTests
+{
+    static ClanManager Guild => ClanManager.Instance;
+
+    static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    static MemberConstructionData Own => PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
+
+    [Fact]
+    public void The_lobby_shows_the_guild_signs_in_once_a_day_and_reads_the_members_once_a_minute()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game, "Hold the bridge, then push, and never give up the river");
+        var reads = CountReads(game, GetClanMembersMethod);
+
+        OpenLobby(game);
+        Assert.Contains("Hold the bridge, then push, and never give up the river", TextsInView);
+        Assert.Contains("Iron Wolves", TextsInView);
+        Assert.Contains(TermHelper.GetText("key_arena_main_error_no_rank"), TextsInView);
+        game.Host.RunUntil(Guild.IsSigninToday);
+        var signIn = PlayerDataManager.Instance.GetCustomData<MemberSignInData>().LastSigninTime;
+
+        // Opening again the same day signs in no more; a closed lobby reads nothing, an open one once a minute.
+        game.Tap("BtnBack");
+        OpenLobby(game);
+        Assert.Equal(signIn, PlayerDataManager.Instance.GetCustomData<MemberSignInData>().LastSigninTime);
+        game.Tap("BtnBack");
+        OpenLobby(game);
+        reads.Clear();
+        game.Host.Run(125);
+        Assert.InRange(reads.Count, 2, 3);
+        game.Tap("BtnBack");
+        reads.Clear();
+        game.Host.Run(65);
+        Assert.Empty(reads);
+    }
+
+    [Fact]
+    public void Coins_follow_every_change_while_the_lobby_is_open()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+
+        PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number = 345;
+        Assert.Equal("345", Part("Coins").Require<Label>().PlainText);
+    }
+
+    [Fact]
+    public void Leaving_the_construction_screen_and_then_the_lobby_ends_on_the_home_screen()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        UIManager.Close(UIPanelName.MainPanel);
+        game.Host.Run(1);
+
+        game.Tap("BtnConstruction");
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Tap("BtnBack");
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Tap("BtnBack");
+
+        Assert.Equal(
+            (false, false, true),
+            (
+                UIManager.IsOpened(UIPanelName.GuildLobbyPanel),
+                UIManager.IsOpened(UIPanelName.GuildConstructionPanel),
+                UIManager.IsOpened(UIPanelName.MainPanel)
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the gift is refused
+    public void A_donation_is_sent_once_and_a_refused_one_gives_the_experience_back(bool refused)
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Own.Experience = 300;
+        OpenLobby(game);
+        game.Tap("BtnConstruction", "BtnDonate");
+        for (var i = 0; i < 5; i++)
+            game.Tap("BtnAdd");
+        Assert.Equal("5/300", Part("Amount").Require<Label>().PlainText);
+
+        if (refused)
+            game.Interfere = message =>
+                message.Body.Contains("ExpToAdd") ? throw new HttpRequestException("cut") : null;
+        var gifts = CountReads(game, "ExpToAdd");
+        game.Tap("BtnConfirm");
+        game.Host.RunUntil(() => gifts.Count > 0);
+        game.Host.Run(0.3f);
+        Assert.Equal(refused, TextsInView.Contains(TermHelper.GetText("key_networkError")));
+        game.Host.Run(3);
+        game.Interfere = null;
+        Assert.Equal(refused, game.Host.TakeErrors().Any());
+
+        Assert.Single(gifts);
+        Assert.Equal(refused ? 300 : 295, Own.Experience);
+        Assert.Equal(refused ? 0 : 5, Guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience);
+        game.Host.Run(2);
+        Assert.Empty(Guild.FailedUploads);
+    }
+
+    [Fact]
+    public void A_construction_costs_more_each_level_and_stops_at_the_players_level()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Own.Experience = 500;
+        OpenLobby(game);
+        game.Tap("BtnConstruction", "TabPersonal");
+        Assert.True(Part("Infantry/Attack").Require<GuildConstructionAttributeItem>().IsHighlighted);
+
+        game.Tap("Vehicle/Defend", "BtnUpgrade");
+        var defend = Guild.GetConstructionData(PieceType.Vehicle, AttributeType.DefendPct)!;
+        var playerLevel = PlayerData.GetPlayerLevel();
+        Assert.Equal(Math.Min(2, playerLevel), Guild.GetConstructionLevel(defend.Id));
+        if (playerLevel > 1)
+        {
+            Assert.Equal(300, Own.Experience);
+            Assert.Equal(
+                ("LV.2", "300"),
+                (Part("CurLevel").Require<Label>().PlainText, Part("Cost").Require<Label>().PlainText)
+            );
+        }
+        else
+            Assert.Contains(TermHelper.GetText("key_level_limit"), TextsInView);
+        Assert.Equal(
+            1,
+            Guild.GetConstructionLevel(Guild.GetConstructionData(PieceType.Infantry, AttributeType.DefendPct)!.Id)
+        );
+    }
+
+    [Theory]
+    [InlineData(1, 200)] // a construction at level 1 costs its base
+    [InlineData(4, 500)]
+    public void Construction_cost_adds_a_step_for_each_level_above_the_first(int level, int cost)
+    {
+        GameTables.InitConfigData();
+        Assert.Equal(cost, GuildConstructionPanel.CostOf(GameTables.DataTable.TbClanConstruction.Get(1), level));
+    }
+
+    [Fact]
+    public void A_finished_task_pays_once_and_the_bar_counts_it()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
+        Guild.CheckDailyTasks();
+        var first = tasks.DailyTask[0];
+        first.Progress = 99;
+        first.Status = GuildTaskStatus.UnReceived;
+        var pay = GameTables.DataTable.TbClanTask.Get(first.TaskID).ProgressValue;
+        var goal = GameTables.DataTable.TbClanTask.Get(first.TaskID).GoalValue;
+        OpenLobby(game);
+
+        game.Tap("BtnSignIn");
+        Assert.Contains($"{goal}/{goal}", TextsInView);
+        var claim = Part("Tasks/Viewport/Content").GetChild(0).Find("Receive")!;
+        game.Tap(claim);
+        game.Tap(claim);
+        game.Host.Run(2);
+
+        Assert.Equal((GuildTaskStatus.Received, pay), (first.Status, Own.Experience));
+        Assert.Contains($"{TermHelper.GetText("Guild_Task_Complete")} 1/6", TextsInView);
+    }
+
+    [Fact]
+    public void A_new_server_day_brings_new_tasks_and_a_new_sign_in()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Host.RunUntil(Guild.IsSigninToday);
+        var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
+        tasks.DailyTask[0].Status = GuildTaskStatus.Received;
+        game.Host.Await(Guild.UploadGuildRecord(tasks, withLoading: false));
+
+        game.Restart(hoursLater: 13);
+        OpenLobby(game);
+        game.Tap("BtnSignIn");
+
+        Assert.True(Guild.IsSigninToday());
+        Assert.DoesNotContain(
+            PlayerDataManager.Instance.GetCustomData<MemberTaskData>().DailyTask,
+            task => task.Status == GuildTaskStatus.Received
+        );
+    }
+
+    [Fact]
+    public void Only_the_leader_reaches_the_guild_editor()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+
+        game.Tap("BtnRename");
+
+        Assert.DoesNotContain(TermHelper.GetText("Guild_takesureexpel"), TextsInView);
+        Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+    }
+
+    [Fact]
+    public void The_task_countdown_runs_to_the_next_server_day()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        var panel = (GuildTaskPanel)UIManager.Open(UIPanelName.GuildTaskPanel)!;
+        game.Host.Run(1);
+
+        Assert.Equal(
+            TermHelper.GetText("key_refreshTime") + "00:00:30",
+            panel.CountdownText(new DateTime(2030, 1, 23, 23, 59, 30, DateTimeKind.Utc))
+        );
+    }
+
+    [Theory]
+    [InlineData(0, "Channel_empty")]
+    [InlineData(91, "Channel_outlimit")]
+    public void The_chat_refuses_an_empty_or_overlong_message(int length, string term)
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.Run(1);
+
+        Part("Input").Require<InputField>().Text = new string('a', length);
+        game.Tap("BtnSend");
+        game.Host.Run(1);
+
+        Assert.Contains(TermHelper.GetText(term), TextsInView);
+        Assert.Empty(Guild.CacheMessages!);
+    }
+
+    [Fact]
+    public void A_sent_message_of_ninety_spaces_shows_once_and_the_chat_stops_polling_when_closed()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        var words = new string(' ', 89) + "!";
+        Part("Input").Require<InputField>().Text = words;
+        game.Tap("BtnSend");
+        game.Host.Run(3);
+        Assert.Single(UIManager.GetPanel<GuildChatPanel>()!.HistoryMsgList, message => message.ContentRawData == words);
+
+        game.Tap("BtnClose");
+        game.Host.Run(1);
+        Assert.False(Guild.IsCheckingNewMessages);
+    }
+
+    [Theory]
+    [InlineData(30, GuildApplyCell.OnlinePoint.Gray, "30h ago", "#B4A7A7")]
+    [InlineData(47, GuildApplyCell.OnlinePoint.Gray, "47h ago", "#B4A7A7")]
+    [InlineData(48, GuildApplyCell.OnlinePoint.Gray, "2d ago", "#B4A7A7")]
+    [InlineData(8 * 24, GuildApplyCell.OnlinePoint.Red, "8d ago", "#FF4646")]
+    [InlineData(2000 * 24, GuildApplyCell.OnlinePoint.Red, "999d ago", "#FF4646")]
+    public void An_applicant_shows_when_last_seen(
+        int hours,
+        GuildApplyCell.OnlinePoint point,
+        string text,
+        string color
+    )
+    {
+        var now = new DateTime(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
+        var status = new OnlineStatusData { LastUpdate = now.AddHours(-hours) };
+        Assert.Equal((point, text, color), GuildApplyCell.Status(status, now));
+        Assert.Equal(GuildApplyCell.OnlinePoint.Green, GuildApplyCell.Status(new() { IsOnline = true }, now).Point);
+        Assert.Equal("???", GuildApplyCell.Status(null, now).Text);
+    }
+
+    static void OpenLobby(RunningGame game)
+    {
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+    }
+
+    static List<string> CountReads(RunningGame game, string marker)
+    {
+        var seen = new List<string>();
+        var before = game.Interfere;
+        game.Interfere = message =>
+        {
+            if (message.Body.Contains(marker))
+                seen.Add(marker);
+            return before?.Invoke(message);
+        };
+        return seen;
+    }
+
+    static void Found(RunningGame game, string notice = "Welcome")
+    {
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "Iron Wolves",
+            Description = Guild.CreateDescription(notice),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "2" },
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        Assert.True(game.Host.Await(Guild.CreateClan(found)).IsSuccess);
+    }
+}

@@ -1,0 +1,121 @@
+namespace ThreeFronts.Service.Tests;
+
+public sealed class MatchmakingTests : IDisposable
+{
+    readonly World world = new();
+    readonly Player first;
+    readonly Player second;
+
+    public MatchmakingTests()
+    {
+        world.Service.Administration.SetTitleData(
+            TitleKey.ZDRMatchmakingQueues,
+            """[{"Name": "duel", "MinMatchSize": 2, "MaxMatchSize": 2}]"""
+        );
+        first = world.SignIn("first");
+        second = world.SignIn("second");
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_player_makes_reads_and_cancels_only_their_own_tickets_and_matches()
+    {
+        var before = world.Dump();
+        Assert.Equal(ServiceErrorCode.NotAllowed, Create(first, second.Id).Error!.Code);
+        Assert.Equal(
+            ServiceErrorCode.NotAllowed,
+            first
+                .Send(
+                    new CancelAllMatchmakingTicketsForPlayerCall
+                    {
+                        QueueName = "duel",
+                        Entity = new() { Id = second.Id },
+                    }
+                )
+                .Error!.Code
+        );
+        Assert.Equal(before, world.Dump());
+
+        var mine = Create(first, first.Id, """{"ProfileID": "someone else"}""").Result!.TicketId!;
+        Assert.Equal(
+            ServiceErrorCode.NotFound,
+            second.Send(new GetMatchmakingTicketCall { QueueName = "duel", TicketId = mine }).Error!.Code
+        );
+        var theirs = Create(second, second.Id).Result!.TicketId!;
+
+        var match = first.Send(new GetMatchmakingTicketCall { QueueName = "duel", TicketId = mine }).Result!;
+        Assert.Equal("Matched", match.Status);
+        var members = first
+            .Send(
+                new GetMatchCall
+                {
+                    QueueName = "duel",
+                    MatchId = match.MatchId,
+                    ReturnMemberAttributes = true,
+                }
+            )
+            .Result!.Members!;
+        // The service writes whose ticket it is, whatever the ticket claimed.
+        Assert.Contains(members, member => member.Attributes!.EscapedDataObject!.Contains(first.Id));
+        Assert.DoesNotContain(members, member => member.Attributes!.EscapedDataObject!.Contains("someone else"));
+
+        var outsider = world.SignIn("outsider");
+        Assert.Equal(
+            ServiceErrorCode.NotFound,
+            outsider.Send(new GetMatchCall { QueueName = "duel", MatchId = match.MatchId }).Error!.Code
+        );
+        Assert.Equal(
+            "Matched",
+            second.Send(new GetMatchmakingTicketCall { QueueName = "duel", TicketId = theirs }).Result!.Status
+        );
+    }
+
+    [Fact]
+    public void A_ticket_gives_up_after_its_wait_and_a_cancelled_one_says_so()
+    {
+        var waiting = Create(first, first.Id, wait: 30).Result!.TicketId!;
+        Assert.Equal("WaitingForPlayers", Status(first, waiting));
+        world.Now = world.Now.AddSeconds(31);
+        Assert.Equal("Canceled", Status(first, waiting));
+
+        var cancelled = Create(first, first.Id).Result!.TicketId!;
+        Assert.Null(
+            first
+                .Send(
+                    new CancelAllMatchmakingTicketsForPlayerCall
+                    {
+                        QueueName = "duel",
+                        Entity = new() { Id = first.Id },
+                    }
+                )
+                .Error
+        );
+        Assert.Equal("Canceled", Status(first, cancelled));
+        // A ticket that gave up or was cancelled is matched with nobody.
+        var late = Create(second, second.Id).Result!.TicketId!;
+        Assert.Equal("WaitingForPlayers", Status(second, late));
+    }
+
+    static string Status(Player player, string ticket) =>
+        player.Send(new GetMatchmakingTicketCall { QueueName = "duel", TicketId = ticket }).Result!.Status!;
+
+    static ServiceReply<CreateMatchmakingTicketResult> Create(
+        Player player,
+        string entity,
+        string attributes = "{}",
+        int wait = 60
+    ) =>
+        player.Send(
+            new CreateMatchmakingTicketCall
+            {
+                QueueName = "duel",
+                GiveUpAfterSeconds = wait,
+                Creator = new()
+                {
+                    Entity = new() { Id = entity },
+                    Attributes = new() { EscapedDataObject = attributes },
+                },
+            }
+        );
+}

@@ -1,0 +1,73 @@
+using ThreeFronts.Backend;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The guild lobby and the panels it opens, for a member of a young guild with a little experience.</summary>
+public sealed class GuildLobbyExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> List() =>
+        [
+            Guild("guild/lobby", () => GuildEntrance.Enter(UIPanelName.MainPanel)),
+            Guild("guild/chat", () => UIManager.Open(UIPanelName.GuildChatPanel)),
+            Guild("guild/donate", () => UIManager.Open(UIPanelName.GuildDonatePanel)),
+            Guild("guild/tasks", () => UIManager.Open(UIPanelName.GuildTaskPanel)),
+            Guild("guild/construction", () => UIManager.Open(UIPanelName.GuildConstructionPanel)),
+            Guild(
+                "guild/construction-personal",
+                () => UIManager.Open(UIPanelName.GuildConstructionPanel),
+                stage => InputSteps.Tap(stage, "TabPersonal")
+            ),
+        ];
+
+    static Exhibit Guild(string name, Action open, Action<Stage>? then = null) =>
+        new(
+            name,
+            stage =>
+            {
+                Menus.StartUp(stage);
+                Found(stage);
+                open();
+                stage.Run(2);
+                then?.Invoke(stage);
+                stage.Run(1.5);
+            }
+        );
+
+    static void Found(Stage stage)
+    {
+        var guild = ClanManager.Instance;
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "Iron Wolves",
+            Description = guild.CreateDescription("Hold the bridge, then push. Battle nights are Friday and Sunday."),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "2" },
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        Await(stage, guild.CreateClan(found));
+        Await(stage, guild.IsJoinedClan(true));
+        Await(stage, guild.SyncNecessaryClanData());
+        Await(stage, guild.AddClanExp(3200, false));
+        Await(
+            stage,
+            guild.SendMessageWithoutLoading(
+                "Bridge at dawn. Bring the heavy tanks, and keep the guns behind the river."
+            )
+        );
+        Await(stage, guild.SendMessageWithoutLoading("Ready."));
+        PlayerDataManager.Instance.GetCustomData<MemberConstructionData>().Experience = 860;
+        PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number = 240;
+        guild.CheckDailyTasks();
+    }
+
+    static void Await(Stage stage, Task task)
+    {
+        while (!task.IsCompleted)
+            stage.Step();
+    }
+}
