@@ -58,7 +58,7 @@ public sealed class LittleShopCell : Behaviour
             else
             {
                 PlayerData.Medal -= offer.RealPrice;
-                Global.AddRewardList(offer.RewardList, isShowAnimation: true, needSave: true);
+                Grant(offer);
             }
         }
         if (offer.PayType == PayTypes.Bond)
@@ -77,8 +77,17 @@ public sealed class LittleShopCell : Behaviour
         if (PlayerData.BondCount < offer.Price)
             return;
         PlayerData.BondCount -= offer.Price;
-        Global.AddRewardList(offer.RewardList, isShowAnimation: true, needSave: true);
+        Grant(offer);
         PlayerData.SetSaveFlag(true);
+    }
+
+    /// <summary>
+    /// Grants a paid pack and counts it, so that a one-purchase pack gives way to the regular one here as in the shop.
+    /// </summary>
+    static void Grant(ShopData offer)
+    {
+        PlayerData.AddLimitInfo(offer);
+        Global.AddRewardList(offer.RewardList, isShowAnimation: true, needSave: true);
     }
 
     static void OpenMedalShop()

@@ -23,12 +23,14 @@ public class LittleShopPanel : UIBasePanel
     protected override void OnOpen()
     {
         Messenger<int>.AddListener("OnPurchaseComplete", OnPurchaseComplete);
+        Messenger.AddListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
         InstanceShopItem();
     }
 
     protected override void OnClose()
     {
         Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
+        Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
         Messenger.Broadcast("OnCloseLittleShopPanel", MessengerMode.DONT_REQUIRE_LISTENER);
     }
 

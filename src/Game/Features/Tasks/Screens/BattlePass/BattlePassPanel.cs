@@ -150,6 +150,13 @@ public sealed class BattlePassPanel : UIBasePanel
         var reward = BattlePassManager.Instance.FinalBattlePass.PaidReward;
         if (reward.Type != NewRewardType.Item)
             return;
+        // A season may end on a prize that is no gift to choose from, such as a frame: the chooser would stand
+        // empty, so the prize shows its own detail, as a tap on it does.
+        if (GameTables.DataTable.TbItem.GetOrDefault(reward.Id) is not { ChooseReward.Count: > 0 })
+        {
+            CommonRewardItemCell.OpenDetail(reward);
+            return;
+        }
 
         var item = new ItemBaseData { TableId = reward.Id };
         OptionalGiftPanel.OpenToUse(
