@@ -219,6 +219,34 @@ public class DailyHubTests
     }
 
     [Fact]
+    public void A_chest_left_unreceived_when_the_week_turns_cannot_be_received_in_the_new_week()
+    {
+        const int FirstChest = 0;
+        using var game = new RunningGame();
+        for (int claim = 0; claim < 5; claim++)
+            DailyTaskManager.Instance.AddWeeklyTypeValue();
+        var onTasks = UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.DailyTaskTab);
+        UIManager.Open(UIPanelName.DailyPanel, onTasks);
+        game.Host.Run(2);
+        Assert.True(IsShown("weeklyAward0/Glow"));
+        UIManager.Close(UIPanelName.DailyPanel);
+
+        DailyTaskManager.Instance.clearDataForNewWeek();
+        int cash = PlayerData.Money;
+        UIManager.Open(
+            UIPanelName.DailyPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.DailyTaskTab)
+        );
+        game.Host.Run(2);
+        game.Tap("weeklyAward0");
+        DismissRewards(game);
+
+        Assert.False(IsShown("weeklyAward0/Glow"));
+        Assert.False(DailyTaskManager.Instance.isTaskHadRecieved(FirstChest));
+        Assert.Equal(cash, PlayerData.Money);
+    }
+
+    [Fact]
     public void First_week_tasks_open_a_day_at_a_time_and_claims_hold_after_a_restart()
     {
         const int FirstMissionTask = 101;
