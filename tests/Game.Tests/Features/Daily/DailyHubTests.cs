@@ -139,6 +139,29 @@ public class DailyHubTests
         Assert.True(PlayerData.m_isGetDailySignRew);
     }
 
+    [Theory]
+    [InlineData(UIPanelName.DailyPanel)]
+    [InlineData(UIPanelName.DailyReward)]
+    public void Opening_the_calendar_on_an_untaken_day_pays_it_once_and_reopening_pays_nothing(UIPanelName calendar)
+    {
+        using var game = new RunningGame();
+        (PlayerData.m_dailySignNum, PlayerData.m_curDailySignDay, PlayerData.m_isGetDailySignRew) = (0, 0, false);
+        int cash = PlayerData.Money;
+        var firstDay = GameConfigData.mDailyReward[0].m_itemList[0];
+
+        for (int opening = 0; opening < 2; opening++)
+        {
+            UIManager.Open(calendar, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.SignInTab));
+            game.Host.Run(2);
+            DismissRewards(game);
+            UIManager.Close(calendar);
+            game.Host.Run(0.5);
+        }
+
+        Assert.True(PlayerData.m_isGetDailySignRew);
+        Assert.Equal(cash + firstDay.m_rewardNum, PlayerData.Money);
+    }
+
     [Fact]
     public void An_owned_general_on_the_calendar_is_paid_in_medals_at_his_price()
     {
