@@ -139,6 +139,29 @@ public class DailyHubTests
         Assert.True(PlayerData.m_isGetDailySignRew);
     }
 
+    [Theory]
+    [InlineData(UIPanelName.DailyPanel)]
+    [InlineData(UIPanelName.DailyReward)]
+    public void Opening_the_calendar_on_an_untaken_day_pays_it_once_and_reopening_pays_nothing(UIPanelName calendar)
+    {
+        using var game = new RunningGame();
+        (PlayerData.m_dailySignNum, PlayerData.m_curDailySignDay, PlayerData.m_isGetDailySignRew) = (0, 0, false);
+        int cash = PlayerData.Money;
+        var firstDay = GameConfigData.mDailyReward[0].m_itemList[0];
+
+        for (int opening = 0; opening < 2; opening++)
+        {
+            UIManager.Open(calendar, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.SignInTab));
+            game.Host.Run(2);
+            DismissRewards(game);
+            UIManager.Close(calendar);
+            game.Host.Run(0.5);
+        }
+
+        Assert.True(PlayerData.m_isGetDailySignRew);
+        Assert.Equal(cash + firstDay.m_rewardNum, PlayerData.Money);
+    }
+
     [Fact]
     public void An_owned_general_on_the_calendar_is_paid_in_medals_at_his_price()
     {
@@ -216,6 +239,34 @@ public class DailyHubTests
 
         game.Restart(daysLater: 1);
         Assert.True(DailyTaskManager.Instance.isTaskHadRecieved(FirstChest));
+    }
+
+    [Fact]
+    public void A_chest_left_unreceived_when_the_week_turns_cannot_be_received_in_the_new_week()
+    {
+        const int FirstChest = 0;
+        using var game = new RunningGame();
+        for (int claim = 0; claim < 5; claim++)
+            DailyTaskManager.Instance.AddWeeklyTypeValue();
+        var onTasks = UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.DailyTaskTab);
+        UIManager.Open(UIPanelName.DailyPanel, onTasks);
+        game.Host.Run(2);
+        Assert.True(IsShown("weeklyAward0/Glow"));
+        UIManager.Close(UIPanelName.DailyPanel);
+
+        DailyTaskManager.Instance.clearDataForNewWeek();
+        int cash = PlayerData.Money;
+        UIManager.Open(
+            UIPanelName.DailyPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.DailyTaskTab)
+        );
+        game.Host.Run(2);
+        game.Tap("weeklyAward0");
+        DismissRewards(game);
+
+        Assert.False(IsShown("weeklyAward0/Glow"));
+        Assert.False(DailyTaskManager.Instance.isTaskHadRecieved(FirstChest));
+        Assert.Equal(cash, PlayerData.Money);
     }
 
     [Fact]

@@ -24,8 +24,10 @@ public sealed class WeeklyAward : Behaviour
         boxIcon.SetSprite(ClosedBox);
     }
 
+    /// <summary>A chest not yet reached, also one left unreceived when the week turned: it cannot be received.</summary>
     public void UnComplete()
     {
+        btnReceive.SetClick(null);
         completeMark.SetActive(false);
         boxIcon.SetSprite(ClosedBox);
     }
