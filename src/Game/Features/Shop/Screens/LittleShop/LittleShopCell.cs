@@ -47,6 +47,7 @@ public sealed class LittleShopCell : Behaviour
             BuyShopItem(curShopData);
     }
 
+    /// <summary>Buys a pack; every purchase counts towards the pack's limits, so a one-purchase pack retires.</summary>
     public static void BuyShopItem(ShopData offer)
     {
         if (offer.PayType == PayTypes.Medal)
@@ -59,6 +60,7 @@ public sealed class LittleShopCell : Behaviour
             {
                 PlayerData.Medal -= offer.RealPrice;
                 Global.AddRewardList(offer.RewardList, isShowAnimation: true, needSave: true);
+                PlayerData.AddLimitInfo(offer);
             }
         }
         if (offer.PayType == PayTypes.Bond)
@@ -66,7 +68,7 @@ public sealed class LittleShopCell : Behaviour
             if (PlayerData.BondCount >= offer.Price)
                 MsgDialog.Show(TermHelper.GetText("key_suretobuy"), () => PayBonds(offer));
             else
-                ToastPanel.Show(TermHelper.GetText("key_lackBond"));
+                ToastPanel.Show(TermHelper.GetText("key_lackBond1"));
         }
         PlayerData.SetSaveFlag(true);
     }
@@ -78,6 +80,7 @@ public sealed class LittleShopCell : Behaviour
             return;
         PlayerData.BondCount -= offer.Price;
         Global.AddRewardList(offer.RewardList, isShowAnimation: true, needSave: true);
+        PlayerData.AddLimitInfo(offer);
         PlayerData.SetSaveFlag(true);
     }
 

@@ -23,12 +23,15 @@ public class LittleShopPanel : UIBasePanel
     protected override void OnOpen()
     {
         Messenger<int>.AddListener("OnPurchaseComplete", OnPurchaseComplete);
+        // A pack bought here is counted at once, and a one-purchase pack gives way to the regular one.
+        Messenger.AddListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
         InstanceShopItem();
     }
 
     protected override void OnClose()
     {
         Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
+        Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
         Messenger.Broadcast("OnCloseLittleShopPanel", MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
