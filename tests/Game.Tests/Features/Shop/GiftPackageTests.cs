@@ -2,6 +2,7 @@ using System.Globalization;
 using cfg.Data;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -89,6 +90,25 @@ public sealed class GiftPackageTests
         }
 
         Assert.Equal((10, medals + 60), (PlayerData.BondCount, PlayerData.Medal));
+    }
+
+    [Fact]
+    public void A_gift_short_of_bonds_takes_nothing_and_says_why()
+    {
+        using var game = new RunningGame();
+        const int OfficerGift = 4463;
+        PlayerData.BondCount = Offer(OfficerGift).Price - 1;
+        OpenGift(game, Offer(OfficerGift));
+
+        game.Tap("BtnBuy1");
+        game.Host.Run(1);
+
+        Assert.Equal(
+            (Offer(OfficerGift).Price - 1, 0),
+            (PlayerData.BondCount, PlayerData.GetTotalLimitCount(OfficerGift))
+        );
+        var toast = Assert.Single(UIManager.GetPanel<ToastPanel>()!.GetComponentsInChildren<ToastItem>()).Transform;
+        Assert.Equal(TermHelper.GetText("key_lackBond1"), toast.Find("Message")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -166,6 +166,11 @@ public sealed partial class GiftPackagePanel
             PlayerData.BondCount -= offer.Price;
             Messenger<int>.Broadcast(PurchaseMessage, offer.Id, MessengerMode.DONT_REQUIRE_LISTENER);
         }
+        else if (offer.PayType == PayTypes.Bond)
+        {
+            // Short of bonds the gift stays unbought, and the player is told why.
+            ToastPanel.Show(TermHelper.GetText("key_lackBond1"));
+        }
         PlayerData.SetSaveFlag(true);
         UiSounds.Play(AudioClips.Click_buy);
     }
