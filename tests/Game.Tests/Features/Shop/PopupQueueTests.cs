@@ -77,6 +77,32 @@ public sealed class PopupQueueTests
     }
 
     [Fact]
+    public void An_executor_that_drops_its_head_and_stops_does_not_hold_up_the_queue()
+    {
+        using var game = new RunningGame();
+        Author(Popup(1, nameof(UIPanelName.SettingPanel)), Popup(2, nameof(UIPanelName.LanguageSelectPanel)));
+        PopupManager.OnExcutePopup = id =>
+        {
+            if (id == 1)
+                Popups.RemoveTopData();
+            else
+                Global.showConfigPopup(id);
+        };
+        try
+        {
+            Win(game);
+        }
+        finally
+        {
+            PopupManager.OnExcutePopup = Global.showConfigPopup;
+        }
+
+        Assert.False(UIManager.IsOpened(UIPanelName.SettingPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.LanguageSelectPanel));
+        Assert.Equal([2], Popups.Queue.Select(row => row.Id));
+    }
+
+    [Fact]
     public void A_pop_up_swept_away_by_a_change_of_scene_does_not_hold_up_the_queue()
     {
         using var game = new RunningGame();

@@ -175,12 +175,13 @@ public partial class PopupManager : Singleton<PopupManager>
         OnExcutePopup(head.Id);
         dataCollector.CollectPopupCount(head.Id);
 
-        // An executor that put nothing up leaves nothing to close, so the queue moves on here.
+        // An executor that put nothing up leaves nothing to close, so the queue moves on here: the entry goes if it is
+        // still the head, and the next runs unless a panel is already up for it, also when the executor dropped the
+        // head itself and stopped there.
         if (WillTriggerCache.Count > 0 && WillTriggerCache[0] == head && shownHead != head)
-        {
             RemoveTopData();
+        if (WillTriggerCache.Count > 0 && shownHead != WillTriggerCache[0])
             ExcuteNextPopup();
-        }
     }
 
     // A change of scene destroys the pop-up without announcing a close, so its entry would wait for ever.
