@@ -25,11 +25,11 @@ public partial class PopupManager : Singleton<PopupManager>
     public static Action? OnTriggerEnterBigMap { private get; set; }
     public static Func<bool>? NeedCheckSign { private get; set; }
     public static Func<bool>? NeedCheckRate { private get; set; }
-    public Func<int, Compare>? compareMissionID { private get; set; }
-    public Func<int>? onGetSigninCount { private get; set; }
-    public Func<int, bool>? checkFirstTimeComplete { private get; set; }
-    public Func<int>? onGetPlayerLevel { private get; set; }
-    public Func<int>? onGetTotalFailureCount { private get; set; }
+    public Func<int, Compare>? CompareMissionID { private get; set; }
+    public Func<int>? OnGetSigninCount { private get; set; }
+    public Func<int, bool>? CheckFirstTimeComplete { private get; set; }
+    public Func<int>? OnGetPlayerLevel { private get; set; }
+    public Func<int>? OnGetTotalFailureCount { private get; set; }
 
     public UIPanelName LastPopViewID { get; private set; }
 
