@@ -35,6 +35,13 @@ public class LittleShopPanel : UIBasePanel
         Messenger.Broadcast("OnCloseLittleShopPanel", MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
+    // A change of scene destroys the panel without closing it; purchases elsewhere must not reach it then.
+    protected override void OnDestroyed()
+    {
+        Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
+        Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
+    }
+
     void OnPurchaseComplete(int shopId) => InstanceShopItem();
 
     void InstanceShopItem()
