@@ -2,7 +2,6 @@ using System.Globalization;
 using cfg.Data;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
-using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -93,22 +92,26 @@ public sealed class GiftPackageTests
     }
 
     [Fact]
-    public void A_gift_short_of_bonds_takes_nothing_and_says_why()
+    public void A_gift_short_of_bonds_takes_nothing_and_offers_the_shops_bonds()
     {
         using var game = new RunningGame();
         const int OfficerGift = 4463;
         PlayerData.BondCount = Offer(OfficerGift).Price - 1;
         OpenGift(game, Offer(OfficerGift));
 
-        game.Tap("BtnBuy1");
+        game.Tap("BtnBuy1", "BtnOk");
         game.Host.Run(1);
 
         Assert.Equal(
             (Offer(OfficerGift).Price - 1, 0),
             (PlayerData.BondCount, PlayerData.GetTotalLimitCount(OfficerGift))
         );
-        var toast = Assert.Single(UIManager.GetPanel<ToastPanel>()!.GetComponentsInChildren<ToastItem>()).Transform;
-        Assert.Equal(TermHelper.GetText("key_lackBond1"), toast.Find("Message")!.GetComponent<Label>()!.Text);
+        Assert.False(UIManager.IsOpened(UIPanelName.GiftDetailPanel));
+        var shop = UIManager.GetPanel<ShopPanel>()!;
+        Assert.Equal(
+            (ShopPanel.CashTab, (int)CashShopPanel.PageType.Bond),
+            (shop.CurrentTab, shop.CashPage.CurrentSubTab)
+        );
     }
 
     [Fact]
