@@ -79,6 +79,12 @@ public sealed class ServerCommands
                 "Shows the battle passes, or sets them from a JSON file."
             ),
             NotifyCommand(),
+            TitleFileCommand(
+                "notices",
+                TitleKey.Notices,
+                "Shows the published notices, or sets them from a JSON file."
+            ),
+            RedeemCodesCommand(),
             OperatorCommand(),
             ClockCommand(),
             UnbanCommand(),
@@ -242,6 +248,41 @@ public sealed class ServerCommands
                 Say(line, $"Sent as {sent.ID}.");
             }
         );
+    }
+
+    Command RedeemCodesCommand()
+    {
+        var file = new Argument<FileInfo?>("file") { Arity = ArgumentArity.ZeroOrOne };
+        var command = new Command(
+            "redeem-codes",
+            "Shows the shared gift codes, or sets them from a JSON file: [{\"Code\": …, \"RowId\": …, \"Limit\": …}]."
+        )
+        {
+            file,
+        };
+        return WithService(
+            command,
+            (line, service) =>
+            {
+                if (line.GetValue(file) is { } source)
+                    service.Administration.SetRedeemCodes(ReadCodes(File.ReadAllText(source.FullName)));
+                foreach (var code in service.Administration.RedeemCodes())
+                    Say(line, $"{JsonPlugin.ToJson(code.Code)} row {code.RowId}, {code.Limit} per player");
+            }
+        );
+
+        static List<SharedRedeemCode?> ReadCodes(string text)
+        {
+            try
+            {
+                return JsonPlugin.FromJson<List<SharedRedeemCode?>>(text)
+                    ?? throw Refusal.Invalid("The file holds no list of codes.");
+            }
+            catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
+            {
+                throw Refusal.Invalid("The file is not a JSON list of codes.");
+            }
+        }
     }
 
     Command OperatorCommand()

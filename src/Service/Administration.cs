@@ -52,6 +52,23 @@ public sealed class Administration(GameService service)
             return id;
         });
 
+    /// <summary>Puts this list of shared gift codes in place of the last one; the players' uses are kept.</summary>
+    public void SetRedeemCodes(IReadOnlyCollection<SharedRedeemCode?>? codes) =>
+        Change(context => context.Store.RedeemCodes.Replace(RedeemCodeRules.Checked(codes)));
+
+    public List<SharedRedeemCode> RedeemCodes() =>
+        Transact(context =>
+            context
+                .Store.RedeemCodes.All()
+                .Select(code => new SharedRedeemCode
+                {
+                    Code = code.Code,
+                    RowId = (int)code.RowId,
+                    Limit = (int)code.UseLimit,
+                })
+                .ToList()
+        );
+
     /// <summary>Sends a notification to one player, or to every player when no player is named.</summary>
     public ZDRNotification SendNotification(string? playerId, ZDRNotification notification) =>
         Transact(context =>

@@ -21,16 +21,21 @@ sealed class RunningGame : IDisposable
     public static readonly DateTime FirstDay = new(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
 
     readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
-    readonly OnlineGame line = new();
+    readonly OnlineGame line;
     readonly bool online;
 
     /// <param name="online">Signs in to a service of its own; otherwise the game runs in local mode.</param>
-    public RunningGame(bool online = false)
+    /// <param name="overHttp">Reaches that service over HTTP, as with <c>--server</c>.</param>
+    public RunningGame(bool online = false, bool overHttp = false)
     {
         this.online = online;
+        line = new(overHttp);
         line.Interfere = message => Interfere?.Invoke(message) ?? TellTime(message);
         Launch(FirstDay);
     }
+
+    /// <summary>The service, and the calls of other players beside this one.</summary>
+    public OnlineGame Line => line;
 
     /// <summary>A new one after each restart.</summary>
     public HeadlessHost Host => line.Host;

@@ -129,7 +129,9 @@ public sealed class RuleTests : IDisposable
                 "DROP TABLE notifications; DROP TABLE global_notifications; DROP TABLE friends; "
                     + "DROP TABLE friend_requests; DROP TABLE progress; "
                     + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'; "
-                    + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'"
+                    + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'; "
+                    + "DROP TABLE referrals; DROP TABLE redeem_code_uses; DROP TABLE redeem_codes; "
+                    + "DELETE FROM migrations WHERE name = '013-redeem-codes.sql'"
             );
         }
 

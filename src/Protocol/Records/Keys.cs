@@ -20,6 +20,9 @@ public static class PlayFabKey
 public static class TitleKey
 {
     public const string MinVersion = "MinVersion";
+
+    /// <summary>The notices that the operator publishes beside the game's own, as a JSON list of notice rows.</summary>
+    public const string Notices = "Notices";
     public const string ActivityState = "ActivityState";
     public const string BattlePassSeason = "BattlePassSeason";
     public const string DrawCardRecord = "DrawCardRecord";

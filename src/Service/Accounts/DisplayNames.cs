@@ -56,6 +56,8 @@ static class DisplayNames
     /// Letters that show nothing at all, which no category gives away, and the mark that stands in for a lone half
     /// of a pair once the text has been through a line.
     /// </summary>
+    static readonly System.Buffers.SearchValues<char> MarkupCharacters = System.Buffers.SearchValues.Create("<>");
+
     static readonly HashSet<int> BlankLetters = [0x115F, 0x1160, 0x3164, 0xFFA0, 0x2800, 0xFFFD];
 
     /// <summary>Puts the name on the account, which the caller then stores.</summary>
@@ -68,6 +70,9 @@ static class DisplayNames
 
         if (!IsPlain(name))
             throw Refusal.Invalid("A name is one line of plain, visible text.");
+        // Other players' screens show names as rich text, where these would start a tag.
+        if (name.AsSpan().IndexOfAny(MarkupCharacters) >= 0)
+            throw Refusal.Invalid("A name holds no markup.");
         name = name.Normalize(NormalizationForm.FormC);
         if (
             (checkWords && HasBannedWord(context, name))

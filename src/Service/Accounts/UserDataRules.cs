@@ -12,7 +12,8 @@ static class UserDataRules
     /// largest request, far above a late-game save.
     /// </summary>
     const long MaxCharacters = 2L * ServiceMessage.MaxBodyLength;
-    const string ReferralPlayers = "ReferralPlayers";
+    const string ReferralPlayers = ReferralRules.ReferralPlayers;
+    static readonly string[] ReferralCounters = ["ReferralRewardReceivedCount", "BeReferralRewardReceiveCount"];
 
     /// <summary>What the profile functions show the caller of a player's data: of another's, only the public list.</summary>
     public static Dictionary<string, UserDataRecord> ReadShared(Context context, string playerId, string[]? keys)
@@ -89,22 +90,38 @@ static class UserDataRules
         return table.NextVersion(context.PlayerId);
     }
 
-    /// <summary>The client writes the whole referral record back, but the list of referred players is ours.</summary>
+    /// <summary>
+    /// The client writes the whole referral record back, as it was loaded: the list of referred players is ours, and
+    /// neither counter goes down, so a write from a stale copy loses nothing.
+    /// </summary>
     static string KeepReferrals(Context context, string? written)
     {
-        var stored = context
+        var storedText = context
             .Store.UserData.Read(context.PlayerId, [PlayFabKey.ReferralCodeData])
-            .Values.FirstOrDefault();
+            .Values.FirstOrDefault()
+            ?.Value;
         try
         {
             var record = JObject.Parse(written ?? JsonPlugin.EMPTY_JSON);
-            // The game's reader ignores letter case, so a look-alike member would count as the list.
-            foreach (var claimed in record.Properties().Where(IsReferralList).ToList())
-                claimed.Remove();
+            var stored = storedText == null ? null : JObject.Parse(storedText);
+            foreach (var counter in ReferralCounters)
+            {
+                var storedCount = stored == null ? 0 : Counter(stored, counter);
+                var claimed = Claimed(record, counter);
+                if (claimed.Count == 0)
+                {
+                    if (storedCount > 0)
+                        record.Add(new JProperty(counter, storedCount));
+                    continue;
+                }
+                var kept = Math.Max(Counter(record, counter), storedCount);
+                claimed.Skip(1).ToList().ForEach(member => member.Remove());
+                claimed[0].Replace(new JProperty(counter, kept));
+            }
 
-            record.AddFirst(
-                new JProperty(ReferralPlayers, stored == null ? null : JObject.Parse(stored.Value)[ReferralPlayers])
-            );
+            // The game's reader ignores letter case, so a look-alike member would count as the list.
+            Claimed(record, ReferralPlayers).ForEach(member => member.Remove());
+            record.AddFirst(new JProperty(ReferralPlayers, stored?[ReferralPlayers]));
             return record.ToString(Newtonsoft.Json.Formatting.None);
         }
         catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
@@ -112,7 +129,13 @@ static class UserDataRules
             throw Refusal.Invalid("The referral record is not a JSON object.");
         }
 
-        static bool IsReferralList(JProperty member) =>
-            member.Name.Equals(ReferralPlayers, StringComparison.OrdinalIgnoreCase);
+        static List<JProperty> Claimed(JObject record, string name) =>
+            [.. record.Properties().Where(member => member.Name.Equals(name, StringComparison.OrdinalIgnoreCase))];
+
+        static long Counter(JObject record, string name) =>
+            Claimed(record, name)
+                .Select(member => member.Value is JValue { Value: long number } ? number : 0)
+                .DefaultIfEmpty()
+                .Max();
     }
 }

@@ -34,6 +34,8 @@ static class TitleRules
             RouletteRules.Check(value);
         if (key == TitleKey.ZDREvents)
             EventRules.Check(value);
+        if (key == TitleKey.Notices)
+            NoticeRules.Check(value);
         if (key == TitleKey.ZDRStores)
             StoreRules.CheckSetup(value);
         if (key == TitleKey.ZDRBattlePasses)

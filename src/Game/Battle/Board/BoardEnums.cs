@@ -36,6 +36,13 @@ public enum TouchPhase
     Canceled = 4,
 }
 
+/// <summary>Whether the arena's legions are being arranged for defence or sent to attack.</summary>
+public enum PVPPanelState
+{
+    Attack,
+    Defend,
+}
+
 /// <summary>Whether the id in the round's list of losses is a special troop's or a unit kind's.</summary>
 public enum LossUnitType
 {

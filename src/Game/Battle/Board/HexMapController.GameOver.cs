@@ -219,11 +219,7 @@ public sealed partial class HexMapController
         if (Mode == GameMode.GAME_MODE_PVP)
             SettleArena(isWin);
         else
-            UIManager.Open(
-                UIPanelName.SettlementPanel,
-                UIParam.GetInstance().SetValue(UIParamType.IsWin, isWin),
-                PanelType.PopUp
-            );
+            mGameUI.ShowSettlement(isWin);
     }
 
     void ReportBattle(LevelData level, bool isWin)

@@ -275,7 +275,7 @@ public sealed partial class HexMapController
 
         SetCameraDefaultPos(false);
         if (Mode == GameMode.GAME_MODE_CLAN)
-            GuildDeployPanel.Show();
+            mGameUI.ShowGuildDeployment();
         else if (NeedsDeployment)
         {
             UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = this }, PanelType.PopUp);

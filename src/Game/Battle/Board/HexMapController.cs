@@ -1,7 +1,7 @@
 namespace ThreeFronts.Battle;
 
 /// <summary>The board of one battle, on the root of its map: the hub through which every part of the battle meets.</summary>
-public sealed partial class HexMapController : Behaviour
+public sealed partial class HexMapController : Behaviour, IBattleOrders
 {
     const string DamagePreviewMessage = "OpenDamagePreview";
     const string TouchShield = "ClearTouchPanel";

@@ -8,7 +8,7 @@ namespace ThreeFronts.Battle;
 public interface IBattleDisplay
 {
     /// <summary>The battle that it shows.</summary>
-    HexMapController CurHexMapController { get; set; }
+    IBattleOrders CurHexMapController { get; set; }
 
     /// <summary>The root that lessons hang their pointers under and that holds the touch shield.</summary>
     Transform Transform { get; }
@@ -54,7 +54,7 @@ public interface IBattleDisplay
     void ShowRoundSummary(List<(int Id, LossUnitType Type)> lossUnits, int[] income, bool isFirstTime);
 
     /// <summary>Offers the choices of a lost battle; <paramref name="accept"/> runs when the player accepts it.</summary>
-    void ShowDefeatChoices(HexMapController board, Action accept);
+    void ShowDefeatChoices(IBattleView board, Action accept);
 
     /// <summary>Tells a story scene.</summary>
     /// <returns>False when there is nothing to tell; then <paramref name="told"/> is not called.</returns>
@@ -82,6 +82,12 @@ public interface IBattleDisplay
 
     /// <summary>Offers the looks that the player owns for a building.</summary>
     void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding);
+
+    /// <summary>Opens the guild's deployment, from which a guild battle begins.</summary>
+    void ShowGuildDeployment();
+
+    /// <summary>Shows how a campaign, challenge or trial battle ended and what it gave.</summary>
+    void ShowSettlement(bool isWin);
 
     /// <summary>Shows the arena's legions, to arrange a defence or to attack with.</summary>
     void ShowArenaLegions(PVPPanelParams param);

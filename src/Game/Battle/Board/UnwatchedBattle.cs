@@ -6,10 +6,10 @@ namespace ThreeFronts.Battle;
 /// </summary>
 sealed class UnwatchedBattle(HexMapController board) : IBattleDisplay
 {
-    public HexMapController CurHexMapController { get; set; } = board;
+    public IBattleOrders CurHexMapController { get; set; } = board;
 
     /// <summary>Lessons have nothing of the display to point at, so their pointers go onto the board.</summary>
-    public Transform Transform => CurHexMapController.Transform;
+    public Transform Transform => board.Transform;
 
     public bool IsFirstTimeOpenTurnCompletePanel { get; private set; } = true;
 
@@ -18,10 +18,10 @@ sealed class UnwatchedBattle(HexMapController board) : IBattleDisplay
     public void ShowRoundSummary(List<(int Id, LossUnitType Type)> lossUnits, int[] income, bool isFirstTime)
     {
         IsFirstTimeOpenTurnCompletePanel = false;
-        CurHexMapController.BeginUserRound();
+        board.BeginUserRound();
     }
 
-    public void ShowDefeatChoices(HexMapController board, Action accept) => accept();
+    public void ShowDefeatChoices(IBattleView board, Action accept) => accept();
 
     public bool ShowStory(int cinemaId, int? viewId, Action told) => false;
 
@@ -74,6 +74,11 @@ sealed class UnwatchedBattle(HexMapController board) : IBattleDisplay
     public void ShowBossTip(string titleKey, string contentKey, Action? read) => read?.Invoke();
 
     public void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding) { }
+
+    /// <summary>A guild battle has no deployment that plays by itself yet.</summary>
+    public void ShowGuildDeployment() => Pending.Area("guild");
+
+    public void ShowSettlement(bool isWin) { }
 
     public void ShowArenaLegions(PVPPanelParams param) { }
 

@@ -4,5 +4,5 @@ namespace ThreeFronts.Battle;
 public static class BattleHud
 {
     /// <exception cref="InvalidCastException">The battle is shown by something else.</exception>
-    public static GameUI Hud(this HexMapController board) => (GameUI)board.mGameUI;
+    public static GameUI Hud(this IBattleView board) => (GameUI)board.Display;
 }

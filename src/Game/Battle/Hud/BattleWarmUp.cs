@@ -18,9 +18,9 @@ static class BattleWarmUp
         [
             Scenes.Folder + ScenesManager.GameScene,
             mapPath,
-            .. HexMapController.BattlePools.Select(entry => entry.PrefabPath),
+            .. IBattleView.BattlePools.Select(entry => entry.PrefabPath),
             AssetsPath.UnitHud,
-            .. IfWatched(tvk.UI.UIManager.ViewTemplatePath(HexMapController.HudViewId)),
+            .. IfWatched(tvk.UI.UIManager.ViewTemplatePath(IBattleView.HudViewId)),
             UIPanelPath.ToastPanel,
             .. IfWatched(UIPanelPath.TurnCompletePanel),
         ];

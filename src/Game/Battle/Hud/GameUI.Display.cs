@@ -21,7 +21,7 @@ public sealed partial class GameUI : IBattleDisplay
         OpenTurnAccountPanel();
     }
 
-    public void ShowDefeatChoices(HexMapController board, Action accept)
+    public void ShowDefeatChoices(IBattleView board, Action accept)
     {
         var param = UIParam
             .GetInstance()
@@ -54,6 +54,15 @@ public sealed partial class GameUI : IBattleDisplay
                 .GetInstance()
                 .SetValue(UIParamType.SelectPiecesGUID, pieceGuid)
                 .SetValue(UIParamType.IsAttackerBuiling, isAttackerBuilding)
+        );
+
+    public void ShowGuildDeployment() => GuildDeployPanel.Show();
+
+    public void ShowSettlement(bool isWin) =>
+        UIManager.Open(
+            UIPanelName.SettlementPanel,
+            UIParam.GetInstance().SetValue(UIParamType.IsWin, isWin),
+            PanelType.PopUp
         );
 
     public void ShowArenaLegions(PVPPanelParams param) => PVPLegionPanel.Show(param);

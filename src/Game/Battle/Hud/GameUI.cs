@@ -25,9 +25,9 @@ public sealed partial class GameUI : BaseUI
     Button btnChallengeBuff;
     Button trialBuffBtn;
     Button btnRelationShip;
-    HexMapController _CurHexMapController;
+    IBattleOrders _CurHexMapController;
 
-    public HexMapController CurHexMapController
+    public IBattleOrders CurHexMapController
     {
         get => _CurHexMapController;
         set => _CurHexMapController = value;
@@ -40,8 +40,8 @@ public sealed partial class GameUI : BaseUI
 
     static bool IsArenaOrTrial => Mode is GameMode.GAME_MODE_PVP or GameMode.GAME_MODE_TRIAL;
 
-    HexMapController Map => _CurHexMapController;
-    BoardData Board => Map.mBoardData;
+    IBattleOrders Map => _CurHexMapController;
+    IBattleOrders Board => Map;
     int UserId => Board.m_UserPlayerId;
     PiecesLogic? SelectedPiece => Map.mCurSelectedTile == null ? null : Map.mCurSelectedTile.getTopPieces();
 

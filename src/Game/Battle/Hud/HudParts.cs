@@ -56,8 +56,6 @@ public static class HudParts
 
     public static string RoundedUp(float value) => $"{Mathf.CeilToInt(value)}";
 
-    public static string RoundOfLimit(HexMapController map) =>
-        map.mBoardData.getGameTaskData(0).m_TurnNum is > 0 and var limit
-            ? $"{map.RoundCount:00}/{limit}"
-            : $"{map.RoundCount:00}";
+    public static string RoundOfLimit(IBattleView map) =>
+        map.getGameTaskData(0).m_TurnNum is > 0 and var limit ? $"{map.RoundCount:00}/{limit}" : $"{map.RoundCount:00}";
 }

@@ -160,7 +160,7 @@ public sealed class Loading : Behaviour
         Log.Info($"[Battle] Loading the map {path}");
         request = Resources.LoadAsync<SceneObject>(path);
         map = Instantiate(await request ?? throw new FileNotFoundException($"There is no map '{path}'"));
-        if (map.GetComponent<HexMapController>() is not { } board)
+        if (map.GetComponent<IBattleOrders>() is not { } board)
         {
             Log.Error($"Map:{map.Name} does not find the Controller!");
             return;

@@ -46,4 +46,11 @@ public sealed class OutsideAddresses
     public string Community = "";
     public string Questionnaire = "";
     public string ChineseQuestionnaire = "";
+
+    // The community panel's links, each paid once with medals.
+    public string CommunityChatGroup = "";
+    public string CommunitySocialAccount = "";
+    public string CommunityForum = "";
+    public string CommunityServer = "";
+    public string CommunitySocialPage = "";
 }

@@ -7,6 +7,20 @@ public partial class ClanManager
     public int BossIndex;
     public ClanBattleSeason CurrentBattleSeason { get; } = new();
 
+    /// <summary>Is to tell whether a guild-battle window is open, when leaving and disbanding wait.</summary>
+    public bool IsBattleOpen()
+    {
+        Pending.Area("guild battle");
+        return false;
+    }
+
+    /// <summary>Is to list the members whose season record is current, by season damage, highest first.</summary>
+    public List<ClanMember> GetClanmembersOrderByDamage()
+    {
+        Pending.Area("guild battle");
+        return [];
+    }
+
     public int GetBattleStage()
     {
         Pending.Area("guild battle");

@@ -12,9 +12,14 @@ public partial class ClanManager
     public IReadOnlyList<ICustomData> FailedUploads => failedUploads;
 
     /// <summary>Uploads the record together with any earlier one that did not arrive.</summary>
-    public async Task<bool> UploadGuildRecord(ICustomData record, bool withLoading)
+    public Task<bool> UploadGuildRecord(ICustomData record, bool withLoading) =>
+        UploadGuildRecords([record], withLoading);
+
+    /// <summary>Uploads records that must arrive together, in one request, with any earlier one that did not arrive.</summary>
+    public async Task<bool> UploadGuildRecords(IReadOnlyList<ICustomData> records, bool withLoading)
     {
-        var batch = failedUploads.Prepend(record).Distinct().ToList();
+        var record = records[0];
+        var batch = records.Concat(failedUploads).Distinct().ToList();
         failedUploads.Clear();
         var result =
             batch.Count == 1 ? await Records.Upload(record, withLoading) : await Records.Upload(batch, withLoading);

@@ -60,10 +60,7 @@ public static class HomeAlerts
         return open.Count > 0 || !Data.isRefeshLimitDraw && PlayerData.ShopOverdue.ContainsKey(LimitedDrawShopRow);
     }
 
-    public static bool NoticeUnread() =>
-        GameTables.DataTable.TbNotice.DataList.Any(notice =>
-            notice.CheckExpired() && !Data.OldNoticeList.Contains(notice.Id)
-        );
+    public static bool NoticeUnread() => NoticeBoard.Instance.HasUnread();
 
     static bool CheckInvest() => PlayerData.InvestDateRecord.Contains(InvestReceiveEnum.Login);
 }

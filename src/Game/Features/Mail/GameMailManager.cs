@@ -45,7 +45,13 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
         Sort();
     }
 
-    /// <summary>Fetches the news and hands over the manager's own list. Before the login, neither callback runs.</summary>
+    /// <summary>The private mails and the news fetched so far, newest first: the list that the callbacks hand over.</summary>
+    public List<MailItem> ListedMails => mailList;
+
+    /// <summary>
+    /// Fetches the news and hands over the manager's own list. When the news cannot be fetched, also before the
+    /// login, the failure callback runs, and <see cref="ListedMails"/> still holds the mails known so far.
+    /// </summary>
     public void GetMailList(Action<List<MailItem>>? successCallback, Action<string>? failedCallback)
     {
         if (!BuildConfig.Instance.OpenPlatformLogin)
@@ -56,6 +62,8 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
                 reply => Deliver(reply.News.Select(ReadNews).OfType<MailItem>().Where(ShouldList)),
                 error => failedCallback?.Invoke(error.Message)
             );
+        else
+            failedCallback?.Invoke("Not signed in");
 
         void Deliver(IEnumerable<MailItem> news)
         {

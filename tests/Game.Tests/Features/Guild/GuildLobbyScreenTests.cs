@@ -216,7 +216,7 @@ public sealed class GuildLobbyScreenTests
         game.Tap("BtnRename");
 
         Assert.DoesNotContain(TermHelper.GetText("Guild_takesureexpel"), TextsInView);
-        Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildEditInfoPanel));
     }
 
     [Fact]

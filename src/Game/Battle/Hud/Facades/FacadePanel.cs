@@ -59,7 +59,9 @@ public sealed class FacadePanel : UIBasePanel
     List<int> WornSkins(PiecesLogic building) =>
         IsArena
             ? PVPFacadeManager.Instance.GetHasUsedFacadeId(isAttackerBuilding)
-            : building.Board.GetHasUsedFacadeId();
+            : BattleOf(building).GetHasUsedFacadeId();
+
+    static IBattleView BattleOf(PiecesLogic piece) => piece.HexMapController;
 
     void SetCurSelectFacadeId(FacadeCellClick click) => curSelectFacadeId = click.selectFacadeId;
 

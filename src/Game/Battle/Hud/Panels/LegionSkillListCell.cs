@@ -16,10 +16,10 @@ public sealed class LegionSkillListCell : ListCell
     Label usingTipTxt;
     Label deadTipTxt;
     int legionID;
-    HexMapController _HexMapController;
+    IBattleView _HexMapController;
     Action<int>? onCellClickAction;
 
-    public void SetData(int legionId, HexMapController hexMapController, Action<int>? onCellClick)
+    public void SetData(int legionId, IBattleView hexMapController, Action<int>? onCellClick)
     {
         (legionID, _HexMapController, onCellClickAction) = (legionId, hexMapController, onCellClick);
         foreach (var status in (Component[])[useSkillBtn, usedTipTxt, usingTipTxt, deadTipTxt])
@@ -33,12 +33,7 @@ public sealed class LegionSkillListCell : ListCell
         if (!isAlive && Global.mCurGameMode == GameMode.GAME_MODE_MISSION)
             general ??= AppointedGeneral(legionId);
         RefreshLegionFlag(legion.flag);
-        RefreshLegionSkillInfo(
-            general,
-            legion.GetMainTroop(),
-            isAlive,
-            hexMapController.mBoardData.IsLegionUsedSkill(legionId)
-        );
+        RefreshLegionSkillInfo(general, legion.GetMainTroop(), isAlive, hexMapController.IsLegionUsedSkill(legionId));
     }
 
     public void RefreshLegionFlag(string? flagPath)

@@ -26,7 +26,7 @@ public sealed class LegionSkillListPanel : UIBasePanel
     {
         legionIDs = Params.GetValue<List<int>>(UIParamType.LegionId) ?? [];
         onUseSkill = Params.GetValue<Action<int>>(UIParamType.callBack);
-        if (Params.GetValue<HexMapController>(UIParamType.BoardLogic) is { } board)
+        if (Params.GetValue<IBattleView>(UIParamType.BoardLogic) is { } board)
             scroler.LoadData(legionIDs, board, OnUseSkill);
         Messenger<bool>.Broadcast(ShownMessage, true);
     }
@@ -43,12 +43,12 @@ public sealed class LegionSkillListPanel_Scroller : Behaviour, IListSource
     LegionSkillListCell skillCell;
     List<int> legionIDs = [];
     Action<int>? onCellClick;
-    HexMapController _HexMapController;
+    IBattleView _HexMapController;
 
     int numberOfCells => legionIDs.Count;
     float cellHeight => skillCell.Transform.Size.X;
 
-    public void LoadData(List<int> legions, HexMapController hexMapController, Action<int> onClick)
+    public void LoadData(List<int> legions, IBattleView hexMapController, Action<int> onClick)
     {
         (legionIDs, _HexMapController, onCellClick) = (legions, hexMapController, onClick);
 

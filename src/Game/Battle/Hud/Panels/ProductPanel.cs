@@ -19,7 +19,7 @@ public sealed partial class ProductPanel : UIBasePanel
     Button buildBtn;
     Label unlockTipTxt;
 
-    HexMapController curBoard;
+    IBattleOrders curBoard;
     PiecesLogic curProducter;
     BuildPieceType curBuildType;
     int curSelectPiece = Global.invalid;
@@ -92,7 +92,7 @@ public sealed partial class ProductPanel : UIBasePanel
     {
         hasTeach = Params.GetValue<bool>(UIParamType.HasTeach);
         curSelectCell = null;
-        if (Params.GetValue<HexMapController>(UIParamType.BoardLogic) is not { } board)
+        if (Params.GetValue<IBattleOrders>(UIParamType.BoardLogic) is not { } board)
         {
             Log.Error("棋盘对象为空!");
             return;
@@ -149,7 +149,7 @@ public sealed partial class ProductPanel : UIBasePanel
 
     static void Refuse(string term) => ToastPanel.Show(TermHelper.GetText(term));
 
-    static IEnumerator ReselectNextFrame(HexMapController board)
+    static IEnumerator ReselectNextFrame(IBattleOrders board)
     {
         yield return null;
         board.reselectCurrentTile();
@@ -231,8 +231,7 @@ public sealed partial class ProductPanel : UIBasePanel
             curBoard.flushMaterial();
             if (VoiceOf(unit) is { } voice)
                 UiSounds.Play(voice);
-            curBoard.mBoardData.m_curproductorbuildNum++;
-            curBoard.mBoardData.mCurProductCount++;
+            curBoard.CountProduction();
         }
         curBoard.ProcessWork(ReselectNextFrame(curBoard));
         Global.mProducePiecesCount++;
@@ -241,8 +240,7 @@ public sealed partial class ProductPanel : UIBasePanel
 
     void ApplyProductionPlan(PiecesLogic unit)
     {
-        int planId =
-            curBoard.mBoardData.getCameDataByCampId(curBoard.getUserCamp())?.getProduceId(UserId) ?? Global.invalid;
+        int planId = curBoard.UserProductionPlanId;
         if (!GameConfigData.mProductConfig.TryGetValue(planId, out var plan))
             return;
         unit.AddLevel(plan.productLevel.Values.FirstOrDefault());

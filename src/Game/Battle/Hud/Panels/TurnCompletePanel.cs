@@ -26,7 +26,7 @@ public sealed class TurnCompletePanel : UIBasePanel
     GameUI gameUI;
     float roundTextX;
 
-    HexMapController Map => gameUI.CurHexMapController;
+    IBattleView Map => gameUI.CurHexMapController;
 
     public void OnCloseBtnClick() => Dismiss();
 

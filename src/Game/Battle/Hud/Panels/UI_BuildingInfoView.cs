@@ -23,14 +23,14 @@ public sealed class UI_BuildingInfoView : BaseUI
     Label goldCount;
     Label ironCount;
     Label oilCount;
-    HexMapController _HexMapController;
+    IBattleOrders _HexMapController;
 
     public static UI_BuildingInfoView? showView(int viewid) => tvk.UI.UIManager.loadView(viewid) as UI_BuildingInfoView;
 
     public static UI_BuildingInfoView? showDialog(int viewid) =>
         tvk.UI.UIManager.LoadDialg(viewid) as UI_BuildingInfoView;
 
-    public void SetBoard(HexMapController board) => _HexMapController = board;
+    public void SetBoard(IBattleOrders board) => _HexMapController = board;
 
     public override void initView(uiParam? param)
     {
@@ -62,7 +62,7 @@ public sealed class UI_BuildingInfoView : BaseUI
 
     public void ShowBuildAttributeInfo(PiecesLogic fort)
     {
-        var board = _HexMapController.mBoardData;
+        var board = _HexMapController;
         bool isOurs = _HexMapController.isSameCampWithUser(fort);
         float attack =
             (isOurs ? 1 : board.EnemyAtkPecent) * Grown(fort, FormulaType.Formula_atkPecent, fort.ConfigData.mDamage);

@@ -30,7 +30,7 @@ public sealed partial class BattleSettingPanel : UIBasePanel
     Button giveUpBtn;
     Button confirmBtn;
 
-    HexMapController CurBoard;
+    IBattleOrders CurBoard;
     BattlePanelType mode;
     Action? giveUpCallback;
 
@@ -71,7 +71,7 @@ public sealed partial class BattleSettingPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        CurBoard = Params.GetValue<HexMapController>(UIParamType.BoardLogic)!;
+        CurBoard = Params.GetValue<IBattleOrders>(UIParamType.BoardLogic)!;
         mode = Params.GetValue(UIParamType.BattlePanelType, BattlePanelType.SettingPanel);
         giveUpCallback = Params.GetValue<Action>(UIParamType.CloseCallback);
 
@@ -79,7 +79,7 @@ public sealed partial class BattleSettingPanel : UIBasePanel
         ChangePanel(mode);
         if (mode != BattlePanelType.SettingPanel)
             InitFilePanel();
-        if (mode == BattlePanelType.FailPanel && CurBoard.mGameUI is GameUI hud && hud != null)
+        if (mode == BattlePanelType.FailPanel && CurBoard.Display is GameUI hud && hud != null)
             hud.ClearForVerdict();
         if (Global.mCurGameMode == GameMode.GAME_MODE_CLAN)
             ExitText.Term = "Guild_Crusade_End";

@@ -51,7 +51,7 @@ public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
     Label enemtName;
 
     /// <summary>Null after a quick combat.</summary>
-    HexMapController? hexMapController;
+    IBattleOrders? hexMapController;
     PVPManager.PVPSettlementResult pvpSettlementResult;
     bool isWin;
 
@@ -61,7 +61,7 @@ public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
     {
         bool isQuickCombat = Params.GetValue(UIParamType.IsQuickCombat, false);
         isWin = Params.GetValue(UIParamType.IsWin, false);
-        hexMapController = isQuickCombat ? null : Params.GetValue<HexMapController>(UIParamType.BoardLogic);
+        hexMapController = isQuickCombat ? null : Params.GetValue<IBattleOrders>(UIParamType.BoardLogic);
         pvpSettlementResult = Params.GetValue(UIParamType.PVPSettlementResult, new PVPManager.PVPSettlementResult());
         RefreshInfo();
     }
@@ -140,6 +140,9 @@ public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
     void OnBackClick()
     {
         UiSounds.Confirm();
-        ScenesManager.Instance.PVPBackToUIScene(hexMapController);
+        if (hexMapController != null)
+            hexMapController.LeaveArena();
+        else
+            ScenesManager.Instance.PVPBackToUIScene(null);
     }
 }

@@ -137,8 +137,11 @@ public sealed partial class SettlementPanel
     {
         PlayerData.mWinTimes++;
         Enlistment.AnnounceBalance();
-        SevenDayActivityManager.onPassLevel(Camp, level.mId, _HexMapController.mBoardData);
-        NewPlayerTaskManager.onPassLevel(_HexMapController.mBoardData);
+        SevenDayActivityManager.onPassLevel(Camp, level.mId, _HexMapController.isHaveUseGeneral());
+        NewPlayerTaskManager.onPassLevel(
+            _HexMapController.isHaveUseGeneral(),
+            _HexMapController.isHaveUseSpecialTroop()
+        );
         DailyTaskManager.Instance.addPassLevelTypeValue();
         BattlePassTaskManager.Instance.AddPassLevelTypeValue();
     }
@@ -209,7 +212,7 @@ public sealed partial class SettlementPanel
         if (!IsActivity)
             types.Add(AchievementType.PassLevelInRound);
 
-        var values = BoardData.LevelAchievementValues();
+        var values = IBattleView.LevelAchievementValues();
         values[GameValueType.StarNum] = starNum;
         values[GameValueType.RoundNum] = roundCount;
         values[GameValueType.LostPieceNum] = lostCount;

@@ -30,7 +30,7 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
     Label finalScoreTxt;
     List<SceneObject> amazonNeedHideUI = [];
 
-    HexMapController _HexMapController;
+    IBattleOrders _HexMapController;
     CountryType curCountryType;
     game_ChapterState curChapter;
     int curFightLevel;
@@ -87,7 +87,7 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
     void RefreshData()
     {
         _HexMapController =
-            FindObjectOfType<HexMapController>() ?? throw new InvalidOperationException("There is no battle");
+            FindObjectOfType<IBattleOrders>() ?? throw new InvalidOperationException("There is no battle");
         (curCountryType, curChapter) = (Global.m_curSelectCountry, Global.m_curSelectChapter);
         curFightLevel = Global.CurFightLevel;
         isInTeach = !IsTrial && curChapter == game_ChapterState.Teach && curCountryType == CountryType.type_Axis;

@@ -10,9 +10,3 @@ public partial class PVPPanelParams : IPanelParams
     public HexMapController? hexMapController;
     public PVPPanelState PvpPanelState;
 }
-
-public enum PVPPanelState
-{
-    Attack,
-    Defend,
-}

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
-/// <param name="LockedTerm">Tells a player who lacks it how it is earned.</param>
-public readonly record struct AvatarChoice(int Id, bool IsOwned, string LockedTerm);
+/// <param name="LockedText">Tells a player who lacks it how it is earned.</param>
+public readonly record struct AvatarChoice(int Id, bool IsOwned, string LockedText);
 
 /// <summary>The profile's grid of portraits or frames.</summary>
 public sealed class AvatarChoices : Behaviour
@@ -32,7 +32,7 @@ public sealed class AvatarChoices : Behaviour
                     if (choice.IsOwned)
                         onCellClick(choice.Id);
                     else
-                        ToastPanel.Show(TermHelper.GetText(choice.LockedTerm));
+                        ToastPanel.Show(choice.LockedText);
                 });
         }
     }

@@ -68,6 +68,13 @@ public abstract partial class HubPanel : UIBasePanel
         panelBottom.OnOpen(UIPanelName);
         playerInfoPanel.InitPlayerInfo();
         StartListening();
+        NoticeBoard.Instance.Fetch(OnNoticesFetched);
+    }
+
+    void OnNoticesFetched()
+    {
+        if (this != null && UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
+            OnNoticeCountChanged(HomeAlerts.NoticeUnread() ? 1 : 0);
     }
 
     protected override void OnClose()

@@ -52,8 +52,22 @@ public sealed partial class MainPanel : HubPanel
         pvpLock.Show(IsArenaLocked);
         trialModeLockImg.Show(!FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.keydata_explore_start_level));
 
+        StartDebugCommands();
+
         // The arena's defence is to be uploaded again.
         Pending.Area("arena");
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        StopDebugCommands();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        StopDebugCommands();
     }
 
     async Task AfterOpening()

@@ -13,6 +13,7 @@ public sealed class PlayerNameChangeMessenger : IMessenger;
 public sealed class PlayerInfoPanel : Behaviour
 {
     const float SlideSeconds = 0.5f;
+    const string HeadIconChangeMessage = "OnHeadIconChange";
     const string FilledStar = "UI/common/combat_c/combat_star01";
     const string EmptyStar = "UI/common/combat_c/combat_star02";
 
@@ -92,7 +93,11 @@ public sealed class PlayerInfoPanel : Behaviour
             from row in GameTables.DataTable.TbGeneral.DataList
             let isOwned = GeneralManager.Instance.HasGeneral(row.Id)
             where isOwned || row.CanShow
-            select new AvatarChoice(row.Id, isOwned, "profile_general_locked")
+            select new AvatarChoice(
+                row.Id,
+                isOwned,
+                TermHelper.GetText("key_getGeneralXXXToUnlock", TermHelper.GetText(row.Name))
+            )
         );
 
     static List<AvatarChoice> GetAvatarFrameList() =>
@@ -101,7 +106,7 @@ public sealed class PlayerInfoPanel : Behaviour
             where row.ItemType == ItemType.ProfileFacade
             let isOwned = row.Id == AvatarData.DefaultAvatarFrameId
                 || BackpackManager.Instance.GetItemByTableId(row.Id) != null
-            select new AvatarChoice(row.Id, isOwned, row.Desc)
+            select new AvatarChoice(row.Id, isOwned, TermHelper.GetText(row.Desc))
         );
 
     static List<AvatarChoice> OwnedFirst(IEnumerable<AvatarChoice> choices) =>
@@ -172,6 +177,7 @@ public sealed class PlayerInfoPanel : Behaviour
     {
         avatarId = id;
         RefreshIcon();
+        Messenger.Broadcast(HeadIconChangeMessage, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
     void OnAvatarFrameClick(int id)

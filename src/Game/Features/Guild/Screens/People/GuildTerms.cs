@@ -1,0 +1,18 @@
+namespace ThreeFronts.Features;
+
+/// <summary>The words of the guild's people screens that more than one of them shows.</summary>
+public static class GuildTerms
+{
+    public const string ComingSoon = "key_comingsoom";
+    public const string NetworkError = "key_networkError";
+    public const string InternetError = "key_internet_error";
+    public const string JoinedSuccessfully = "Guild_joinsuccessfully";
+    public const string LeaveCooldown = "Guild_des_LeaveCD";
+    public const string ForbiddenName = "Guild_nameforbiddenword";
+    public const string Public = "Guild_public";
+    public const string ByRequest = "Guild_unpublic";
+    public const string Title = "Guild_title";
+
+    /// <summary>The guild's level, shown as on every guild screen.</summary>
+    public static string Level(int level) => $"Lv.{Math.Max(1, level)}";
+}

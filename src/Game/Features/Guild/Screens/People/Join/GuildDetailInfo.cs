@@ -1,0 +1,132 @@
+namespace ThreeFronts.Features;
+
+/// <summary>The chosen guild of the join list, with the button that joins it or asks to.</summary>
+public sealed class GuildDetailInfo : Behaviour
+{
+    Label nameText;
+    Label guildIDText;
+    Label levelText;
+    Label memberText;
+    Label leaderName;
+    Label noticeContent;
+    Label permenssionText;
+    GuildAvatarCell avatarCell;
+    Button joinButton;
+    GreyEffect joinButtonEffect;
+    CanvasGroup canvasGroup;
+
+    ClanEntity? clanEntity;
+    Action? jumpToLobbyCallback;
+
+    static ClanManager Guild => ClanManager.Instance;
+    static ZDRRequestManager Requests => ZDRRequestManager.Instance;
+
+    public CanvasGroup Group => canvasGroup;
+
+    protected override void OnCreated() => joinButton.SetClick(() => OnJoinGuild().Forget());
+
+    public void SetData(ClanEntity clan, Action jumpToLobbyCallback)
+    {
+        (clanEntity, this.jumpToLobbyCallback) = (clan, jumpToLobbyCallback);
+        Refresh().Forget();
+    }
+
+    async Task Refresh()
+    {
+        if (clanEntity is not { } clan)
+            return;
+        nameText.Text = clan.DisplayName;
+        guildIDText.Text = clan.ClanID;
+        string? description = clan.Description;
+        noticeContent.Text = Guild.ParserDescription(1, ref description);
+        leaderName.Text = Guild.ParserDescription(0, ref description);
+        permenssionText.Term = clan.Visibility == ClanVisibility.BY_REQUEST ? GuildTerms.ByRequest : GuildTerms.Public;
+        levelText.Text = GuildTerms.Level(clan.Level());
+        memberText.Text = $"{clan.MembersCount}/{ClanConstDefine.ClanMaxMemberCount}";
+        avatarCell.SetData(clan.Level(), Global.invalid, GuildEmblems.IdOf(clan), null, GuildStyle.Style1);
+
+        bool joined = await Guild.IsJoinedClan(true);
+        if (this == null)
+            return;
+        SetJoinable(!joined);
+    }
+
+    void SetJoinable(bool joinable)
+    {
+        joinButton.Interactable = joinable;
+        joinButtonEffect.Enabled = !joinable;
+    }
+
+    async Task OnJoinGuild()
+    {
+        UiSounds.Confirm();
+        if (clanEntity is not { } clan)
+            return;
+        bool joined = await Guild.IsJoinedClan(true);
+        if (joined)
+        {
+            MsgDialog.ShowConfirm(
+                TermHelper.GetText(GuildTerms.JoinedSuccessfully),
+                OpenOwnLobby,
+                displayCloseBtn: false
+            );
+            return;
+        }
+        if (Guild.IsInLeaveCooldown())
+        {
+            ToastPanel.Show(TermHelper.GetText(GuildTerms.LeaveCooldown));
+            return;
+        }
+        if (clan.MembersCount >= ClanConstDefine.ClanMaxMemberCount)
+        {
+            ToastPanel.Show(TermHelper.GetText("Guild_full"));
+            return;
+        }
+
+        if (clan.Visibility == ClanVisibility.BY_REQUEST)
+        {
+            var ask = Requests.GetRequest<SendJoinRequest>();
+            ask.ClanID = clan.ClanID;
+            var asked = await Requests.CallAsyncWithLoading(ask);
+            if (!asked.IsSuccess)
+            {
+                Fail(asked.Error);
+                return;
+            }
+            SetJoinable(false);
+            ToastPanel.Show(TermHelper.GetText("Guild_applied"));
+            return;
+        }
+
+        var join = Requests.GetRequest<JoinToClanByClanIDRequest>();
+        join.ClanID = clan.ClanID;
+        var result = await Requests.CallAsyncWithLoading(join);
+        if (!result.IsSuccess)
+        {
+            Fail(result.Error);
+            return;
+        }
+        Guild.InitChatInstance();
+        Guild.RecordJoinDate();
+        GuildJoinPanel.EnterLobbyWhenMembersRead(clan, () => jumpToLobbyCallback?.Invoke()).Forget();
+        AnalyticsUtility.OnJoinedClan(clan.ClanID, clan.DisplayName, clan.Level());
+    }
+
+    void OpenOwnLobby()
+    {
+        UIManager.Open(
+            UIPanelName.GuildLobbyPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.ClanEntity, Guild.ClanModule.CurrentClanEntity)
+                .SetValue(UIParamType.Boolean, true)
+        );
+        jumpToLobbyCallback?.Invoke();
+    }
+
+    static void Fail(ZDRError error)
+    {
+        Log.Error(error.TostringEx());
+        ToastPanel.Show(TermHelper.GetText(GuildTerms.InternetError));
+    }
+}

@@ -1,0 +1,70 @@
+namespace ThreeFronts.Features;
+
+/// <summary>Leaving the guild, or disbanding it as its last member, from the roster or from one's own card.</summary>
+public static class GuildDeparture
+{
+    const string BattleOpenTerm = "Guild_Crusade_Cannotuse";
+
+    static ZDRRequestManager Requests => ZDRRequestManager.Instance;
+
+    /// <summary>The exit button of the roster: a leader may only disband a guild that has no one else in it.</summary>
+    public static void OnExitClicked()
+    {
+        UiSounds.Confirm();
+        if (ClanManager.Instance.IsBattleOpen())
+            ToastPanel.Show(TermHelper.GetText(BattleOpenTerm));
+        else if (GuildRoles.IsMaster(GuildRoles.Own?.RoleID))
+            DisbandIfAlone();
+        else
+            Confirm(disband: false);
+    }
+
+    /// <summary>The disband button of the leader's own card.</summary>
+    public static void OnDisbandClicked()
+    {
+        UiSounds.Confirm();
+        if (ClanManager.Instance.IsBattleOpen())
+            ToastPanel.Show(TermHelper.GetText(BattleOpenTerm));
+        else
+            DisbandIfAlone();
+    }
+
+    /// <summary>The exit button of a member's own card; the leader must hand the guild on first.</summary>
+    public static void OnLeaveClicked()
+    {
+        UiSounds.Confirm();
+        if (ClanManager.Instance.IsBattleOpen())
+            ToastPanel.Show(TermHelper.GetText(BattleOpenTerm));
+        else if (!GuildRoles.IsMaster(GuildRoles.Own?.RoleID))
+            Confirm(disband: false);
+        else
+            ToastPanel.Show(TermHelper.GetText("Guild_takesureexitguild"));
+    }
+
+    static void DisbandIfAlone()
+    {
+        if (ClanManager.Instance.GetMember().Count < 2)
+            Confirm(disband: true);
+        else
+            ToastPanel.Show(TermHelper.GetText("Guild_takesuredisband"));
+    }
+
+    static void Confirm(bool disband) =>
+        MsgDialog.ShowConfirm(TermHelper.GetText("Guild_des_Leave"), () => Depart(disband).Forget());
+
+    static async Task Depart(bool disband)
+    {
+        ZDRBaseResult result = disband
+            ? await Requests.CallAsyncWithLoading(Requests.GetRequest<DisbandClanRequest>())
+            : await Requests.CallAsyncWithLoading(Requests.GetRequest<LeaveClanRequest>());
+        if (!result.IsSuccess)
+        {
+            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            return;
+        }
+        UIManager.Open(UIPanelName.MainPanel);
+        UIManager.Close(UIPanelName.GuildMemberDetail);
+        UIManager.Close(UIPanelName.GuildMemberPanel);
+        UIManager.Close(UIPanelName.GuildLobbyPanel);
+    }
+}

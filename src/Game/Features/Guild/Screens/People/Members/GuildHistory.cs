@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace ThreeFronts.Features;
+
+/// <summary>The guild's history: the service's own chat messages on joins, departures and role changes, newest first.</summary>
+public static class GuildHistory
+{
+    const string DateFormat = "yyyy-MM-dd  HH-mm-ss";
+
+    static readonly (string Template, string Term)[] Templates =
+    [
+        (ClanMetaData.JoinMessageTemplate, "Guild_des_join"),
+        (ClanMetaData.LeftMessageTemplate, "Guild_des_quit"),
+        (ClanMetaData.RoleMessageTemplate, "Guild_des_change"),
+    ];
+
+    public static List<ChatMessage> Of(IEnumerable<ChatMessage>? messages) =>
+        [
+            .. (messages ?? [])
+                .Where(message => message.Sender == null)
+                .OrderByDescending(message => message.CreationDateUTC),
+        ];
+
+    public static string DateOf(ChatMessage message) =>
+        message.CreationDateUTC.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The message in the player's language; one that fits no template shows as the service wrote it.</summary>
+    public static string TextOf(ChatMessage message)
+    {
+        string raw = message.ContentRawData ?? "";
+        foreach (var (template, term) in Templates)
+            if (raw.TryExtract(template, out var values))
+            {
+                string text = TermHelper.GetText(term);
+                for (int i = 0; i < values.Length; i++)
+                    text = text.Replace("{" + i + "}", values[i]);
+                return text;
+            }
+        return raw;
+    }
+}

@@ -1,0 +1,111 @@
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Features;
+
+/// <summary>How the last gift code went.</summary>
+public enum RedeemCodeState
+{
+    Invalid = 0,
+    ValidAndUnreceived = 1,
+    Received = 2,
+}
+
+/// <summary>
+/// Gift codes: first asked of the service, which counts the codes that many players share, and otherwise looked up
+/// in the code table, whose codes are counted in the player's own save.
+/// </summary>
+public sealed class GiftCodes
+{
+    /// <summary>Stands for a code that only the service hands out; it is never accepted as typed.</summary>
+    public const string ServiceOnlyCode = "-1";
+
+    bool isChecking;
+
+    /// <summary>True while a code is being checked; a second check waits for the first to end, so a code pays once.</summary>
+    public bool IsChecking => isChecking;
+
+    /// <summary>Checks a code and grants its rewards; null when a check is already running.</summary>
+    public async Task<RedeemCodeState?> Redeem(string code)
+    {
+        if (isChecking)
+            return null;
+        isChecking = true;
+        try
+        {
+            if (code.Length == 0 || code == ServiceOnlyCode)
+                return RedeemCodeState.Invalid;
+            if (await GetServerRedeemCodeInfo(code) is { } shared)
+                return shared;
+            return RedeemFromTable(code);
+        }
+        finally
+        {
+            isChecking = false;
+        }
+    }
+
+    /// <summary>The first row of the table with exactly this text decides; its uses are the player's own.</summary>
+    static RedeemCodeState RedeemFromTable(string code)
+    {
+        if (GameTables.DataTable.TbRedeemCode.DataList.Find(row => row.RedeemCode == code) is not { } row)
+            return RedeemCodeState.Invalid;
+        if (PlayerData.GetRedeemCodeReceivedCount(row.Id) >= row.RedemptionNum)
+            return RedeemCodeState.Received;
+        PlayerData.AddRedeemCode(row.Id);
+        Global.AddRewardList(row.Reward, true, true);
+        return RedeemCodeState.ValidAndUnreceived;
+    }
+
+    /// <summary>What the service made of a code it shares; null when it does not know the code or cannot be asked.</summary>
+    static async Task<RedeemCodeState?> GetServerRedeemCodeInfo(string code)
+    {
+        var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+            Request(ScriptFunctions.GetRedeemCodeInfo, code)
+        );
+        if (!response.IsSuccess || response.Result is not { } reply)
+        {
+            Log.Warning($"[GiftCode] The code could not be looked up: {response.Error}");
+            return null;
+        }
+        if (reply.Error != null || reply.FunctionResult is not JObject info)
+            return null;
+        if (
+            info["ID"] is not JValue { Value: long id }
+            || GameTables.DataTable.TbRedeemCode.GetOrDefault((int)id) is not { } row
+        )
+            return null;
+
+        var shop = GameTables.DataTable.TbShop.GetOrDefault(row.LockProductId);
+        bool isOnceOnly = shop is { Buylimit: 1 };
+        if (isOnceOnly && PlayerData.GetTotalLimitCount(shop!.Id) >= 1)
+            return RedeemCodeState.Invalid;
+        if (info["receivedCount"] is not JValue { Value: long used } || used >= row.RedemptionNum)
+            return RedeemCodeState.Invalid;
+
+        var received = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+            Request(ScriptFunctions.ReceiveRedeemCode, code)
+        );
+        // The service refuses a used-up code inside a successful reply, and that must grant nothing.
+        if (!received.IsSuccess || received.Result is not { Error: null })
+        {
+            Log.Warning($"[GiftCode] The code was not received: {received.Error}{received.Result?.Error?.Message}");
+            return RedeemCodeState.Invalid;
+        }
+        Global.AddRewardList(row.Reward, true, true);
+        if (isOnceOnly)
+            PlayerData.AddLimitInfo(shop!);
+        return RedeemCodeState.ValidAndUnreceived;
+    }
+
+    static ExecuteCloudScriptRequest Request(string function, string code) =>
+        new()
+        {
+            FunctionName = function,
+            FunctionParameter = new RedeemCodeParameter
+            {
+                PlayerId = PlayFabManager.Instance.PlayFabId,
+                RedeemCode = code,
+            },
+            GeneratePlayStreamEvent = true,
+        };
+}

@@ -1,0 +1,136 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// The referral programme: a player's code is the own player id. Entering a friend's code once pays medals, and a
+/// code that friends entered pays in steps. The list of friends is kept by the service.
+/// </summary>
+public sealed class Referrals
+{
+    public const int MaxReceiveCount = 3;
+    public const int EnteredCodeMedals = 75;
+    public const string RewardReceivedMessage = "OnReferralRewardReceived";
+
+    /// <summary>The record as last loaded; null until a load succeeded.</summary>
+    public ReferralCodeData? Record { get; private set; }
+
+    public static string OwnCode => PlayFabManager.Instance.PlayFabId;
+
+    /// <summary>Loads the own record; a missing one is made and written. Tells whether a record could be read.</summary>
+    public void Load(Action<bool> done) =>
+        PlayFabManager.Instance.GetUserDataRequest(
+            PlayFabKey.ReferralCodeData,
+            text =>
+            {
+                Record = Parse(text) ?? Record;
+                done(Record != null);
+            },
+            isNonentityKey =>
+            {
+                if (isNonentityKey)
+                {
+                    Record = new ReferralCodeData();
+                    Write();
+                }
+                done(false);
+            }
+        );
+
+    /// <summary>Whether the step may be received now: steps are received in their order, each once.</summary>
+    public bool CanReceive(int rewardIndex) =>
+        Record != null
+        && rewardIndex == Record.ReferralRewardReceivedCount
+        && Record.GetStatus(rewardIndex) == ReferralRewardStatus.Completed;
+
+    public ReferralRewardStatus StatusOf(int rewardIndex, bool getDataFailed)
+    {
+        if (getDataFailed || Record == null)
+            return ReferralRewardStatus.Normal;
+        var status = Record.GetStatus(rewardIndex);
+        return status == ReferralRewardStatus.Completed && !CanReceive(rewardIndex)
+            ? ReferralRewardStatus.Normal
+            : status;
+    }
+
+    /// <summary>Pays the step whose turn it is and counts it; any other step pays nothing.</summary>
+    public bool Receive(int rewardIndex)
+    {
+        if (!CanReceive(rewardIndex) || Record!.ReferralRewardReceivedCount >= MaxReceiveCount)
+            return false;
+        GrantMedals(ReferralCodeData.RewardCountList[rewardIndex]);
+        Record.ReferralRewardReceivedCount++;
+        Write();
+        Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
+        return true;
+    }
+
+    /// <summary>Whether the player may still enter a friend's code.</summary>
+    public bool CanEnterCode => Record is { BeReferralRewardReceiveCount: < 1 };
+
+    /// <summary>Sends a friend's code. The answer tells whether it was accepted, or null when nothing is to be said.</summary>
+    public async Task<bool?> EnterCode(string code)
+    {
+        if (!CanEnterCode)
+            return null;
+        Log.Info("REDEEMING...");
+        var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+            new ExecuteCloudScriptRequest
+            {
+                FunctionName = ScriptFunctions.RedeemReferral,
+                FunctionParameter = new RedeemReferralParameter { referralCode = code },
+                GeneratePlayStreamEvent = true,
+            }
+        );
+        if (!response.IsSuccess || response.Result is not { } reply)
+        {
+            Log.Error($"[Referral] {response.Error}");
+            return null;
+        }
+        if (reply.Error is { } refused)
+        {
+            Log.Error($"{refused.Error} -- {refused.Message}");
+            return null;
+        }
+        if (reply.FunctionResult is not JObject answer)
+            return null;
+        if (answer["result"] is not { } result)
+            return false;
+        if (result.ToString() != "success" || Record == null)
+            return null;
+
+        Record.BeReferralRewardReceiveCount++;
+        GrantMedals(EnteredCodeMedals);
+        Write();
+        return true;
+    }
+
+    static void GrantMedals(int count)
+    {
+        var medals = GameTables.DataTable.TbCurrency.DataList.First(row => row.CurrencyType == CurrencyType.Medal);
+        Global.AddRewardData(new RewardItem(NewRewardType.Currency, medals.Id, count), true, true);
+    }
+
+    void Write()
+    {
+        if (Record != null)
+            PlayFabManager.Instance.UpdateUserDataRequest(
+                PlayFabKey.ReferralCodeData,
+                JsonConvert.SerializeObject(Record)
+            );
+    }
+
+    static ReferralCodeData? Parse(string text)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<ReferralCodeData>(text);
+        }
+        catch (JsonException failure)
+        {
+            Log.Warning($"[Referral] The record is unreadable: {failure.Message}");
+            return null;
+        }
+    }
+}

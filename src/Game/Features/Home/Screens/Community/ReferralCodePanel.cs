@@ -1,0 +1,94 @@
+namespace ThreeFronts.Features;
+
+/// <summary>The invite page: the player's own code, how many friends entered it, its reward steps, and a friend's code.</summary>
+public sealed class ReferralCodePanel : Behaviour
+{
+    Label myReferralCodeText,
+        myCurrentReferralText;
+    Button copyCodeButton,
+        referralConfirmButton;
+    GreyEffect referralConfirmButtonEffect;
+    InputField referralCodeInputField;
+    Item_ReferralReward[] rewardItemList = [];
+    Transform loadingPanel;
+
+    readonly Referrals referrals = new();
+
+    protected override void OnCreated()
+    {
+        foreach (var item in rewardItemList)
+            item.Bind(referrals);
+    }
+
+    protected override void OnEnabled()
+    {
+        copyCodeButton.SetClick(OnCopyClick);
+        referralConfirmButton.SetClick(() => OnReferralButtonClick().Forget());
+        Messenger.AddListener(Referrals.RewardReceivedMessage, OnReferralRewardReceived);
+    }
+
+    protected override void OnDisabled()
+    {
+        copyCodeButton.OnClick.RemoveAllListeners();
+        referralConfirmButton.OnClick.RemoveAllListeners();
+        Messenger.RemoveListener(Referrals.RewardReceivedMessage, OnReferralRewardReceived);
+    }
+
+    public void Open()
+    {
+        loadingPanel.Show();
+        referrals.Load(isRead =>
+        {
+            if (this == null)
+                return;
+            loadingPanel.Hide();
+            RefreshMyCode();
+            RefreshRewardList(!isRead);
+        });
+    }
+
+    void RefreshMyCode()
+    {
+        myReferralCodeText.Text = Referrals.OwnCode;
+        if (referrals.Record is not { } record)
+            return;
+        myCurrentReferralText.Text = TermHelper.GetText("key_SuccessInvites", record.GetReferralCount());
+        bool canEnter = referrals.CanEnterCode;
+        referralConfirmButton.Interactable = canEnter;
+        referralConfirmButtonEffect.Enabled = !canEnter;
+    }
+
+    void RefreshRewardList(bool getDataFailed)
+    {
+        for (int i = 0; i < rewardItemList.Length; i++)
+            rewardItemList[i].Refresh(i, referrals.StatusOf(i, getDataFailed));
+    }
+
+    void OnReferralRewardReceived() => RefreshRewardList(false);
+
+    void OnCopyClick()
+    {
+        ToastPanel.Show(TermHelper.GetText("key_copysuccess"));
+        Device.Clipboard.Text = Referrals.OwnCode;
+    }
+
+    async Task OnReferralButtonClick()
+    {
+        UiSounds.Confirm();
+        var code = referralCodeInputField.Text.Trim();
+        if (code.Length == 0)
+        {
+            ToastPanel.Show(TermHelper.GetText("key_errorInviteCode"));
+            return;
+        }
+        if (!referrals.CanEnterCode)
+            return;
+        referralConfirmButton.Interactable = false;
+        var accepted = await referrals.EnterCode(code);
+        if (this == null)
+            return;
+        if (accepted == false)
+            ToastPanel.Show(TermHelper.GetText("key_errorInviteCode"));
+        RefreshMyCode();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+
+namespace ThreeFronts.Features;
+
+/// <summary>The mailbox: the mails on the left, newest first, and the chosen one with its rewards on the right.</summary>
+public sealed class MailboxPanel : UIBasePanel
+{
+    static readonly CultureInfo DateCulture = CultureInfo.GetCultureInfo("zh-CN");
+
+    Button btnClose,
+        receiveAllButton,
+        claimCurrentBtn,
+        deleteCurrentBtn;
+    GreyEffect receiveAllButtonEffect;
+    ScrollView mailScroll;
+    Label mailTitleTxt,
+        mailDateTxt,
+        mailBodyTxt;
+    Transform rewardContent,
+        mailContent,
+        detail,
+        emptyMailbox,
+        loadingPanel,
+        mailListView;
+    SceneObject rewardPrefab,
+        mailCellPrefab;
+
+    MailItem? currentSelectMailItem;
+    List<MailItem> mailList = [];
+
+    static GameMailManager Mails => GameMailManager.Instance;
+
+    protected override void OnInit()
+    {
+        btnClose.SetClick(Dismiss);
+        receiveAllButton.SetClick(OnReceiveAll);
+        claimCurrentBtn.SetClick(OnClaimCurrent);
+        deleteCurrentBtn.SetClick(OnDeleteCurrent);
+        mailBodyTxt.SceneObject.GetOrAddComponent<TMP_TextLink>();
+    }
+
+    protected override void OnOpen()
+    {
+        emptyMailbox.Show();
+        mailListView.Hide();
+        detail.Hide();
+        receiveAllButton.Interactable = false;
+        receiveAllButtonEffect.Enabled = true;
+        Messenger<MailItem>.AddListener(MailCell.SelectMessage, ShowMail);
+        OnOpenComplete += FetchMails;
+    }
+
+    protected override void OnClose()
+    {
+        MailClaims.RefreshBadge(mailList);
+        currentSelectMailItem = null;
+        MailCell.ResetStatic();
+        Messenger<MailItem>.RemoveListener(MailCell.SelectMessage, ShowMail);
+    }
+
+    void FetchMails()
+    {
+        loadingPanel.Show();
+        Mails.GetMailList(OnMailsArrived, OnMailsFailed);
+    }
+
+    void OnMailsArrived(List<MailItem> mails)
+    {
+        if (!IsOpened())
+            return;
+        loadingPanel.Hide();
+        mailList = mails;
+        if (mailList.Count == 0)
+            ToastPanel.Show(TermHelper.GetText("MailUI_des_noMail"));
+        else
+            RefreshLeft();
+    }
+
+    /// <summary>The news could not be fetched: the mails that the game itself sent are still there.</summary>
+    void OnMailsFailed(string error)
+    {
+        if (!IsOpened())
+            return;
+        loadingPanel.Hide();
+        ToastPanel.Show(TermHelper.GetText("key_internet_error"));
+        mailList = Mails.ListedMails;
+        if (mailList.Count > 0)
+            RefreshLeft();
+    }
+
+    void RefreshLeft()
+    {
+        if (mailList.Count == 0)
+        {
+            emptyMailbox.Show();
+            mailListView.Hide();
+            detail.Hide();
+        }
+        else
+        {
+            emptyMailbox.Hide();
+            mailListView.Show();
+            LoadCells();
+            RefreshMailButtons();
+        }
+        bool claimable = MailClaims.CanReceiveAny(mailList);
+        receiveAllButton.Interactable = claimable;
+        receiveAllButtonEffect.Enabled = !claimable;
+    }
+
+    void LoadCells()
+    {
+        for (int i = mailContent.ChildCount - 1; i >= 0; i--)
+            Destroy(mailContent.GetChild(i).SceneObject);
+        foreach (var mail in mailList)
+            Instantiate(mailCellPrefab, mailContent).Require<MailCell>().SetData(mail);
+        mailScroll.StopMovement();
+        mailScroll.VerticalNormalizedPosition = 1;
+    }
+
+    void RefreshMailButtons()
+    {
+        bool isReceived = currentSelectMailItem != null && Mails.IsMailReceived(currentSelectMailItem);
+        claimCurrentBtn.Show(currentSelectMailItem != null && !isReceived);
+        deleteCurrentBtn.Show(isReceived);
+    }
+
+    void ShowMail(MailItem mail)
+    {
+        currentSelectMailItem = mail;
+        detail.Show();
+        mailTitleTxt.Text = TermHelper.GetText(mail.Title);
+        mailDateTxt.Text = mail.Timestamp.ToString("G", DateCulture);
+        mailBodyTxt.Text = TermHelper.GetText(mail.Body);
+        bool hasRewards = MailClaims.HasRewards(mail);
+        rewardContent.Show(hasRewards);
+        if (hasRewards)
+        {
+            for (int i = rewardContent.ChildCount - 1; i >= 0; i--)
+                DestroyImmediate(rewardContent.GetChild(i).SceneObject);
+            bool isReceived = Mails.IsMailReceived(mail);
+            foreach (var reward in mail.Rewards)
+                Instantiate(rewardPrefab, rewardContent)
+                    .Require<MailRewardCell>()
+                    .SetContent(reward.ToRewardItem(), isReceived);
+        }
+        RefreshMailButtons();
+    }
+
+    void OnClaimCurrent()
+    {
+        UiSounds.Confirm();
+        if (currentSelectMailItem == null)
+            return;
+        if (!MailClaims.Claim(currentSelectMailItem))
+        {
+            ToastPanel.Show(TermHelper.GetText("key_bag_full_tips"));
+            return;
+        }
+        RefreshMailButtons();
+        MailCell.ResetStatic();
+        RefreshLeft();
+    }
+
+    void OnReceiveAll()
+    {
+        UiSounds.Confirm();
+        if (!MailClaims.ReceiveAll(mailList))
+        {
+            ToastPanel.Show(TermHelper.GetText(mailList.Count > 0 ? "key_bag_full_tips" : "MailUI_des_noMail"));
+            return;
+        }
+        var shown = currentSelectMailItem;
+        RefreshLeft();
+        if (shown != null)
+            ShowMail(shown);
+    }
+
+    void OnDeleteCurrent()
+    {
+        UiSounds.Confirm();
+        if (currentSelectMailItem == null)
+            return;
+        Mails.DeleteMail(currentSelectMailItem);
+        currentSelectMailItem = null;
+        MailCell.ResetStatic();
+        RefreshLeft();
+    }
+}

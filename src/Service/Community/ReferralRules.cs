@@ -1,0 +1,62 @@
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Service;
+
+/// <summary>
+/// Referral codes: a player's code is the own id, and each player may enter one other player's code, once. The
+/// owner's list of referred players is the service's to keep.
+/// </summary>
+static class ReferralRules
+{
+    public const string ReferralPlayers = "ReferralPlayers";
+    const string Success = "success";
+
+    /// <summary>A refusal has no "result", which is what the game shows its error for.</summary>
+    [Script(ScriptFunctions.RedeemReferral)]
+    static object Redeem(Context context, RedeemReferralParameter parameter)
+    {
+        var ownerId = Check.Text(parameter.referralCode, "referral code").Trim();
+        if (ownerId == context.PlayerId)
+            return Refused("A player cannot enter the own code.");
+        if (context.Store.Accounts.Find(ownerId) is not { } owner)
+            return Refused("There is no player with that code.");
+        if (!context.Store.Referrals.TryEnter(context.PlayerId, owner.Id, context.Now))
+            return Refused("A player enters one referral code only.");
+
+        AddReferral(context, owner.Id);
+        return new { result = Success };
+    }
+
+    /// <summary>The referred players as the service counts them, for the owner's record.</summary>
+    public static JArray ReferredBy(Context context, string ownerId) =>
+        [.. context.Store.Referrals.ReferredBy(ownerId)];
+
+    static void AddReferral(Context context, string ownerId)
+    {
+        var stored = context.Store.UserData.Read(ownerId, [PlayFabKey.ReferralCodeData]).Values.FirstOrDefault();
+        var record = Parsed(stored?.Value);
+        record.Remove(ReferralPlayers);
+        record.AddFirst(new JProperty(ReferralPlayers, ReferredBy(context, ownerId)));
+        context.Store.UserData.Set(
+            ownerId,
+            PlayFabKey.ReferralCodeData,
+            record.ToString(Newtonsoft.Json.Formatting.None),
+            stored?.Permission ?? UserDataPermission.Private,
+            context.Now
+        );
+    }
+
+    /// <summary>A record that no longer reads starts again with both counters at 0.</summary>
+    static JObject Parsed(string? text)
+    {
+        try
+        {
+            if (text != null && JToken.Parse(text) is JObject record)
+                return record;
+        }
+        catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception)) { }
+        return new() { ["ReferralRewardReceivedCount"] = 0, ["BeReferralRewardReceiveCount"] = 0 };
+    }
+
+    static object Refused(string message) => new { error = message };
+}

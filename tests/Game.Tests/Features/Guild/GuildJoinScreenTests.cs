@@ -1,0 +1,153 @@
+using ThreeFronts.Backend;
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Generals;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
+
+namespace ThreeFronts.Game.Tests.Features.Guild;
+
+/// <summary>Finding and founding a guild by taps, signed in to the player's own world.</summary>
+public sealed class GuildJoinScreenTests
+{
+    static ClanManager Guild => ClanManager.Instance;
+
+    static IEnumerable<string> Toasts =>
+        UIManager.GetPanel<ToastPanel>() is { } toasts
+            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
+            : [];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guild_is_founded_by_taps_after_the_refusals_that_the_player_can_meet(bool overHttp)
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        EnterWithoutGuild(game);
+        string takenName = FoundElsewhere(game, "Iron Wolves");
+        PlayerData.Medal = ClanConstDefine.CreateClanMedalCost - 1;
+
+        game.Tap("TabCreate/Btn", "BtnCreate");
+        Assert.Contains(TermHelper.GetText("Guild_inputneed"), Toasts);
+
+        Name("North Watch");
+        game.Tap("BtnCreate");
+        Assert.Contains(TermHelper.GetText("Guild_create_medals_lack"), Toasts);
+
+        PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
+        foreach (
+            var (name, refusal) in new[]
+            {
+                (takenName, "Guild_samenameerror"),
+                (new string('x', 80), "Guild_nameinvalid"),
+                ("   ", "Guild_nameinvalid"),
+            }
+        )
+        {
+            Name(name);
+            game.Tap("BtnCreate");
+            game.Host.Run(1);
+            Assert.Contains(TermHelper.GetText(refusal), Toasts);
+            Assert.Equal(ClanConstDefine.CreateClanMedalCost, PlayerData.Medal);
+        }
+        game.Host.TakeErrors();
+
+        Name("North Watch");
+        game.Tap("Avatar2/Btn", "BtnCreate");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.TapButton("BtnOk");
+
+        Assert.Equal(0, PlayerData.Medal);
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        var clan = Guild.ClanModule.CurrentClanEntity!;
+        Assert.Equal(
+            ("North Watch", "3", ClanVisibility.BY_REQUEST),
+            (clan.DisplayName, clan.Avatar?.SimpleIconID, clan.Visibility)
+        );
+        Assert.Equal(ClanConstDefine.MasterRoleID, Guild.GetMemberByID(Guild.ProfileModule.ProfileID)?.RoleID);
+
+        // A second guild is out of reach: the panel gives up quietly, and the service would refuse it too.
+        UIManager.Open(UIPanelName.GuildJoinPanel);
+        game.Host.Run(1);
+        PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
+        game.Tap("TabCreate/Btn");
+        Name("Second");
+        game.Tap("BtnCreate");
+        game.Host.Run(1);
+        Assert.Equal(ClanConstDefine.CreateClanMedalCost, PlayerData.Medal);
+        Assert.Equal("North Watch", Guild.ClanModule.CurrentClanEntity!.DisplayName);
+    }
+
+    [Fact]
+    public void A_guild_found_by_id_is_asked_to_join_and_the_button_then_rests()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        string id = FoundElsewhereWithId(game, "Iron Wolves");
+
+        game.Tap("SearchInput");
+        Part("SearchInput").Require<InputField>().Text = "no such guild";
+        game.Tap("BtnSearch");
+        Assert.True(Part("EmptyTip").SceneObject.ActiveInHierarchy);
+        // Neither an id nor a name: both searches were made, and both came back empty.
+        Assert.Equal(2, game.Host.TakeErrors().Count());
+
+        Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+        Assert.Equal("Iron Wolves", Part("cell_0/Btn/Name").Require<Label>().Text);
+        Assert.Equal("Iron Wolves", Part("Detail/Name").Require<Label>().Text);
+        Assert.Equal(TermHelper.GetText("Guild_unpublic"), Part("Detail/Permission").Require<Label>().Text);
+
+        game.Tap("BtnJoin");
+        Assert.Contains(TermHelper.GetText("Guild_applied"), Toasts);
+        Assert.False(Part("BtnJoin").Require<Button>().Interactable);
+        Assert.False(game.Host.Await(Guild.IsJoinedClan(true)));
+    }
+
+    [Fact]
+    public void An_open_guild_takes_the_player_in_at_once_and_welcomes_them()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        var rival = game.Line.NewPlayer("rival");
+        string id = GuildWorld.Found(game.Line, rival, "Open Door", ClanVisibility.OPEN);
+
+        Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+        Assert.Equal(TermHelper.GetText("Guild_public"), Part("Detail/Permission").Require<Label>().Text);
+        game.Tap("BtnJoin");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.TapButton("BtnOk");
+
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        Assert.Equal(id, Guild.ClanModule.CurrentClanID);
+        Assert.Equal(
+            [(rival.PlayFabId, "admins"), (Guild.ProfileModule.ProfileID, "members")],
+            Guild.GetMember().Select(member => (member.ProfileID, member.RoleID))
+        );
+    }
+
+    static void EnterWithoutGuild(RunningGame game)
+    {
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+    }
+
+    static void Name(string name) => Part("NameInput").Require<InputField>().Text = name;
+
+    static string FoundElsewhere(RunningGame game, string name)
+    {
+        FoundElsewhereWithId(game, name);
+        return name;
+    }
+
+    /// <summary>Another player founds a guild, which this player can then find.</summary>
+    static string FoundElsewhereWithId(RunningGame game, string name) =>
+        GuildWorld.Found(game.Line, game.Line.NewPlayer("rival-" + name), name);
+}

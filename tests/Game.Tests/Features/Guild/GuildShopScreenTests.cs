@@ -1,0 +1,123 @@
+using ThreeFronts.Backend;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
+
+namespace ThreeFronts.Game.Tests.Features.Guild;
+
+/// <summary>The guild shop, in a guild of the player's own world.</summary>
+public sealed class GuildShopScreenTests
+{
+    static ClanManager Guild => ClanManager.Instance;
+
+    static ClanCoinData Coins => PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+
+    static ClanShopSlotData FirstSlot => GuildShopPanel.dayData.clanShopData.SlotDatas[0];
+
+    static IEnumerable<string> Toasts =>
+        UIManager.GetPanel<ToastPanel>() is { } toasts
+            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
+            : [];
+
+    [Fact]
+    public void Coins_buy_to_the_last_one_and_a_lost_upload_arrives_with_the_next_so_a_restart_keeps_the_purchase()
+    {
+        using var game = new RunningGame(online: true);
+        JoinOwnGuild(game);
+        OfferFirstProduct();
+        Coins.Number = 59;
+        UIManager.Open(UIPanelName.GuildShopPanel);
+        game.Host.Run(1);
+
+        game.Tap("cell_0/BtnBuy");
+        Assert.Contains(TermHelper.GetText("Guild_coin_lack"), Toasts);
+        Assert.Equal((59, 0), (Coins.Number, FirstSlot.BuyTimes));
+
+        Coins.Number = 60;
+        game.Interfere = message =>
+            message.Body.Contains(nameof(ClanCoinData)) ? throw new HttpRequestException("cut") : null;
+        game.Tap("cell_0/BtnBuy");
+        game.Host.Run(2);
+        UIManager.Close(UIPanelName.RewardMsgPanel);
+        game.Host.TakeErrors();
+        game.Interfere = null;
+        Assert.Equal((0, 1), (Coins.Number, FirstSlot.BuyTimes));
+        Assert.Contains("<color=#ffffff>2</color>/3", Part("cell_0/Count").Require<Label>().Text);
+
+        // The next guild upload carries both records that did not arrive.
+        Assert.Equal(2, Guild.FailedUploads.Count);
+        Assert.True(game.Host.Await(Guild.UploadGuildRecord(new MemberSignInData(), false)));
+        game.Restart();
+        game.Host.Await(Guild.IsJoinedClan(true));
+        Assert.Equal((0, 1), (Coins.Number, FirstSlot.BuyTimes));
+    }
+
+    [Fact]
+    public void A_step_that_comes_late_past_midnight_still_draws_the_new_day_offer()
+    {
+        using var game = new RunningGame(online: true);
+        JoinOwnGuild(game);
+        OfferFirstProduct();
+        FirstSlot.BuyTimes = 2;
+        var clock = ServerTimeManager.Instance;
+        clock.AddTime((int)(clock.ServerTime.Date.AddDays(1) - clock.ServerTime).TotalSeconds - 2);
+        UIManager.Open(UIPanelName.GuildShopPanel);
+        game.Host.Run(0.1);
+        Assert.Equal("0h0m2s", Part("Countdown").Require<Label>().Text);
+
+        clock.AddTime(4);
+        game.Host.Run(2.5);
+
+        Assert.Equal(0, FirstSlot.BuyTimes);
+        Assert.StartsWith("23h59m", Part("Countdown").Require<Label>().Text);
+    }
+
+    [Fact]
+    public void An_offer_that_points_past_a_changed_table_is_drawn_again_on_opening()
+    {
+        using var game = new RunningGame(online: true);
+        JoinOwnGuild(game);
+        var slots = GuildShopPanel.dayData.clanShopData.SlotDatas;
+        slots[0].ItemIndex = 7;
+        slots.RemoveAt(slots.Count - 1);
+
+        UIManager.Open(UIPanelName.GuildShopPanel);
+        game.Host.Run(1);
+
+        Assert.Equal(GameTables.DataTable.TbClanShop.DataList.Count, slots.Count);
+        Assert.All(slots, slot => Assert.NotNull(slot.clanShopProduct));
+        Assert.Equal(
+            TermHelper.GetText("item_" + slots[0].clanShopProduct!.Product.Id),
+            Part("cell_0/Name").Require<Label>().Text
+        );
+    }
+
+    static void OfferFirstProduct()
+    {
+        CustomDataManager.CheckAndRefreshData(GuildShopPanel.dayData);
+        FirstSlot.ItemIndex = 0;
+        FirstSlot.BuyTimes = 0;
+    }
+
+    static void JoinOwnGuild(RunningGame game)
+    {
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter");
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "North Watch",
+            Description = Guild.CreateDescription("Hold"),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = GuildEmblems.InfoOf(1),
+            CustomData = [],
+        };
+        game.Host.Await(Guild.CreateClan(found));
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+    }
+}

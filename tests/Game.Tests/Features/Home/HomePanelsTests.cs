@@ -1,0 +1,376 @@
+using cfg.Data;
+using cfg.Enum;
+using Newtonsoft.Json.Linq;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
+
+namespace ThreeFronts.Game.Tests.Features.Home;
+
+public class HomePanelsTests
+{
+    static GameMailManager Mailbox => GameMailManager.Instance;
+
+    static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    /// <summary>Taps, and tells whether the term's text showed within a few seconds, as a toast does for a moment.</summary>
+    static bool TapShows(RunningGame game, string part, string term)
+    {
+        game.Host.Tap(UiSpace.ScreenRect(Part(part)).Center);
+        var text = Terms.Get(term);
+        for (var deadline = game.Host.Clock.Now + 4; game.Host.Clock.Now < deadline; game.Host.Step())
+            if (TextsInView.Contains(text))
+                return true;
+        return false;
+    }
+
+    static void CloseRewards(RunningGame game)
+    {
+        game.Host.Run(1);
+        UIManager.CloseWithOutAnimation(UIPanelName.RewardMsgPanel);
+        game.Host.Run(0.5);
+    }
+
+    static void Type(string field, string text) => Part(field).SceneObject.Require<InputField>().Text = text;
+
+    [Fact]
+    public void A_mail_is_read_claimed_and_deleted_by_taps()
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter");
+        Mailbox.CreatePrivateMail("mail_note_title", "mail_note_body", 3, null);
+        game.Host.Run(1);
+        Mailbox.CreatePrivateMail("mail_welcome_title", "mail_welcome_body", 7, [new(NewRewardType.Currency, 20, 300)]);
+        int medals = PlayerData.Medal;
+
+        game.Tap("btnMail");
+        game.Host.Run(1);
+        game.Tap("BtnClaim");
+        Assert.Equal(medals + 300, PlayerData.Medal);
+        // The claimed mail stays chosen, and may now be deleted.
+        CloseRewards(game);
+        game.Tap("BtnDelete");
+
+        // The newest is gone, and the note that carries nothing is chosen; claiming it only marks it read.
+        var left = Assert.Single(Mailbox.ListedMails);
+        game.Tap("BtnClaim");
+        Assert.True(Mailbox.IsMailReceived(left));
+        Assert.DoesNotContain(Terms.Get("key_bag_full_tips"), TextsInView);
+        Assert.False(Mailbox.HasUnreadMail());
+    }
+
+    [Fact]
+    public void Claiming_all_refuses_what_would_overflow_a_bag_together_though_each_mail_fits()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        int room = BackpackManager.Instance.BadgeBackpack.Capacity - BackpackManager.Instance.BadgeBackpack.Count;
+        var half = new List<RewardItem> { new(NewRewardType.Item, 2001, 1) };
+        for (int i = 0; i < room / 2 + 1; i++)
+            Mailbox.CreatePrivateMail("mail_note_title", "mail_note_body", 3, [.. half, .. half]);
+
+        Assert.False(MailClaims.ReceiveAll(Mailbox.ListedMails.Where(mail => mail.Type == MailType.Private).ToList()));
+        Assert.True(MailClaims.Claim(Mailbox.ListedMails.First(mail => mail.Type == MailType.Private)));
+    }
+
+    [Fact]
+    public void Without_the_news_the_mailbox_still_shows_the_game_s_own_mails()
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter");
+        Mailbox.CreatePrivateMail("mail_welcome_title", "mail_welcome_body", 7, null);
+        game.Interfere = message =>
+            message.Operation == "GetTitleNews" ? throw new HttpRequestException("the line is down") : null;
+
+        game.Tap("btnMail");
+
+        Assert.DoesNotContain(
+            UIManager.RootCanvas.GetComponentsInChildren<Transform>(),
+            part => part.SceneObject.Name == "Loading" && part.SceneObject.ActiveInHierarchy
+        );
+        Assert.Contains(Terms.Get("mail_welcome_title"), TextsInView);
+    }
+
+    [Theory]
+    [InlineData("Ann", "ReName_Error_1")] // weighs 3
+    [InlineData("Anna", null)]
+    [InlineData("指挥", null)] // two ideographs weigh 4
+    [InlineData("指挥官指挥官指挥官", "ReName_Error_2")] // nine weigh 18
+    [InlineData("abcdefghijklmnop", null)]
+    [InlineData("abcdefghijklmnopq", "ReName_Error_2")]
+    [InlineData("Ann Lee", "ReName_Error_3")]
+    [InlineData("Ann-Lee_7", null)]
+    [InlineData("あいうえ", null)] // Hiragana
+    [InlineData("アイウエ", "ReName_Error_3")] // Katakana
+    [InlineData("<b>Boss</b>", "ReName_Error_3")]
+    [InlineData("Mybastardname", "ReName_Error_4")]
+    [InlineData("MyBastardname", null)] // banned words match in their own letter case
+    public void A_name_is_held_to_its_weight_its_letters_and_the_banned_words(string name, string? broken)
+    {
+        using var game = new RunningGame();
+        var rules = new NameRules();
+        rules.Load();
+
+        Assert.Equal(broken, rules.FirstBrokenRule(name));
+    }
+
+    [Fact]
+    public void The_random_name_is_always_one_that_may_be_taken()
+    {
+        using var game = new RunningGame();
+        var rules = new NameRules();
+        rules.Load();
+
+        for (int i = 0; i < 50; i++)
+            Assert.Null(rules.FirstBrokenRule(rules.RandomName()!));
+    }
+
+    [Fact]
+    public void A_rename_takes_a_card_and_puts_the_name_on_the_service()
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter");
+        Global.AddRewardData(new(NewRewardType.Item, ItemIds.RenameCard, 1), isShowAnimation: false);
+        int cards = BackpackManager.Instance.RenameCard.GetCount(true);
+
+        game.Tap("PlayerInfo/Summary", "BtnRename");
+        Type("InputField_code", "Hauptmann");
+        game.Tap("BtnConfirm", "BtnOk");
+
+        Assert.Equal("Hauptmann", PlayFabManager.Instance.PlayerDisplayName);
+        Assert.Equal(cards - 1, BackpackManager.Instance.RenameCard.GetCount(true));
+        Assert.Contains("Hauptmann", TextsInView);
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_table_code_pays_once_and_is_then_refused(bool online)
+    {
+        using var game = new RunningGame(online);
+        game.Tap("BtnEnter", "btnCommunity");
+        int medals = PlayerData.Medal;
+
+        Type("CodeInput", "FRONTLINE");
+        game.Tap("BtnOk");
+        game.Host.Run(3);
+        Assert.Equal(medals + 200, PlayerData.Medal);
+        CloseRewards(game);
+
+        Type("CodeInput", "FRONTLINE");
+        Assert.True(TapShows(game, "BtnOk", "key_giftcode_used"));
+        Assert.Equal(medals + 200, PlayerData.Medal);
+    }
+
+    [Theory]
+    [InlineData("-1")] // the text of rows that only the service hands out
+    [InlineData("")]
+    [InlineData("frontline")] // codes differ by letter case
+    public void A_code_that_is_no_code_pays_nothing(string code)
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter", "btnCommunity");
+        int medals = PlayerData.Medal;
+
+        Type("CodeInput", code);
+
+        Assert.True(TapShows(game, "BtnOk", "key_trs_inputcode"));
+        Assert.Equal(medals, PlayerData.Medal);
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_shared_code_counts_once_per_player_on_the_service_even_when_pressed_twice(bool overHttp)
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        game.Line.Service.Administration.SetRedeemCodes([
+            new()
+            {
+                Code = "SPRING",
+                RowId = 2,
+                Limit = 1,
+            },
+        ]);
+        var other = game.Line.NewPlayer("other");
+        game.Tap("BtnEnter", "btnCommunity");
+        int medals = PlayerData.Medal;
+
+        Type("CodeInput", "SPRING");
+        // A second press while the first is being checked is not a second check.
+        game.Host.Tap(UiSpace.ScreenRect(Part("BtnOk")).Center);
+        game.Host.Tap(UiSpace.ScreenRect(Part("BtnOk")).Center);
+        game.Host.Run(3);
+        Assert.Equal(medals + 300, PlayerData.Medal);
+        CloseRewards(game);
+
+        Type("CodeInput", "SPRING");
+        Assert.True(TapShows(game, "BtnOk", "key_trs_inputcode"));
+        Assert.Equal(medals + 300, PlayerData.Medal);
+
+        // The other player's use is the other player's own.
+        var theirs = game.Line.Elsewhere(
+            new ExecuteCloudScriptRequest
+            {
+                FunctionName = ScriptFunctions.ReceiveRedeemCode,
+                FunctionParameter = new RedeemCodeParameter { RedeemCode = "SPRING" },
+            },
+            other
+        );
+        Assert.Null(theirs.Error);
+    }
+
+    [Fact]
+    public void A_shared_code_that_the_service_refuses_while_receiving_pays_nothing()
+    {
+        using var game = new RunningGame(online: true);
+        game.Line.Service.Administration.SetRedeemCodes([
+            new()
+            {
+                Code = "SPRING",
+                RowId = 2,
+                Limit = 1,
+            },
+        ]);
+        game.Tap("BtnEnter", "btnCommunity");
+        Type("CodeInput", "SPRING");
+        game.Tap("BtnOk");
+        game.Host.Run(3);
+        CloseRewards(game);
+        int medals = PlayerData.Medal;
+        // A stale answer still offers the code, so only the service's own refusal stops the grant.
+        game.Interfere = message =>
+            message.Body.Contains(ScriptFunctions.GetRedeemCodeInfo)
+                ? Reply(
+                    new ExecuteCloudScriptResult
+                    {
+                        FunctionName = ScriptFunctions.GetRedeemCodeInfo,
+                        FunctionResult = new JObject { ["ID"] = 2, ["receivedCount"] = 0 },
+                    }
+                )
+                : null;
+
+        Assert.True(TapShows(game, "BtnOk", "key_trs_inputcode"));
+        Assert.Equal(medals, PlayerData.Medal);
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_friend_s_code_is_entered_once_and_counts_for_its_owner(bool overHttp)
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        var owner = game.Line.NewPlayer("owner");
+        game.Tap("BtnEnter", "btnCommunity", "BtnInvite");
+        int medals = PlayerData.Medal;
+
+        Type("FriendCode", owner.PlayFabId);
+        game.Tap("BtnEnterCode");
+        game.Host.Run(3);
+
+        Assert.Equal(medals + Referrals.EnteredCodeMedals, PlayerData.Medal);
+        Assert.False(Part("BtnEnterCode").SceneObject.Require<Button>().Interactable);
+        var record = game.Line.Elsewhere(new GetUserDataCall { Keys = [PlayFabKey.ReferralCodeData] }, owner);
+        Assert.Equal(
+            [PlayFabManager.Instance.PlayFabId],
+            JObject.Parse(record.Data[PlayFabKey.ReferralCodeData].Value)["ReferralPlayers"]!.Values<string>()
+        );
+    }
+
+    [Fact]
+    public void Referral_steps_are_received_in_their_order_each_once()
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter");
+        foreach (var friend in new[] { "a", "b", "c" })
+            game.Line.Elsewhere(
+                new ExecuteCloudScriptRequest
+                {
+                    FunctionName = ScriptFunctions.RedeemReferral,
+                    FunctionParameter = new RedeemReferralParameter
+                    {
+                        referralCode = PlayFabManager.Instance.PlayFabId,
+                    },
+                },
+                game.Line.NewPlayer(friend)
+            );
+        game.Tap("btnCommunity", "BtnInvite");
+        int medals = PlayerData.Medal;
+
+        // Three friends reach two steps, but the second waits for the first.
+        Assert.Equal([true, false, false], Steps().Select(step => step.Interactable));
+        game.Tap("Step1/BtnReceive");
+        CloseRewards(game);
+        Assert.Equal([false, true, false], Steps().Select(step => step.Interactable));
+        game.Tap("Step2/BtnReceive");
+        CloseRewards(game);
+        game.Tap("Step2/BtnReceive");
+        CloseRewards(game);
+
+        Assert.Equal(medals + 50 + 75, PlayerData.Medal);
+        Assert.Equal([false, false, false], Steps().Select(step => step.Interactable));
+
+        static IEnumerable<Button> Steps() =>
+            new[] { "Step1", "Step2", "Step3" }.Select(step =>
+                Part(step + "/BtnReceive").SceneObject.Require<Button>()
+            );
+    }
+
+    [Fact]
+    public void Opening_the_notices_reads_the_first_game_notice_and_lists_what_the_operator_published()
+    {
+        using var game = new RunningGame(online: true);
+        game.Line.Service.Administration.SetTitleData(
+            TitleKey.Notices,
+            """
+            [{"id": 10000, "sortid": 0, "noticetype": 1, "title": "Front news", "secondtitle": "News from the front",
+              "starttime": "2020-01-01 00:00:00", "endtime": "2099-01-01 00:00:00",
+              "noticedatalist": [{"isPicture": false, "content": "Supplies arrive on Sunday."}]}]
+            """
+        );
+        game.Tap("BtnEnter", "btnNotice");
+
+        Assert.Contains("Supplies arrive on Sunday.", TextsInView);
+        Assert.True(PlayerData.CheckNoticeBrowsed(10000));
+        Assert.False(PlayerData.CheckNoticeBrowsed(1));
+    }
+
+    [Fact]
+    public void A_rating_needs_a_star_and_is_kept_once_submitted()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        UIManager.Open(UIPanelName.EvaluatePanel);
+        game.Host.Run(1);
+
+        game.Tap("BtnSubmit");
+        Assert.True(UIManager.IsOpened(UIPanelName.EvaluatePanel));
+        game.Tap("Star3", "BtnSubmit");
+
+        Assert.False(UIManager.IsOpened(UIPanelName.EvaluatePanel));
+        Assert.True(PlayerData.HasEvaluated);
+    }
+
+    [Theory]
+    [InlineData("One line\n\\n\nTwo", new[] { "One line", "Two" })]
+    [InlineData("<img src=\"map.png\"> <img src='other.png'>", new[] { "image:map.png" })]
+    [InlineData("Turn\\n order", new[] { "Turn order" })]
+    public void A_help_body_is_one_block_a_line_with_pictures_by_their_first_tag(string body, string[] blocks)
+    {
+        Assert.Equal(
+            blocks,
+            HelpPanel
+                .Blocks(body)
+                .Select(block =>
+                    block.type == HelpPanel.ContentItemType.Image ? "image:" + block.content : block.content
+                )
+        );
+    }
+
+    [Theory]
+    [InlineData(1640, 117)] // three lines with their gaps
+    [InlineData(500, 34)]
+    public void A_help_text_is_as_tall_as_its_lines(float width, int height) =>
+        Assert.Equal(height, HelpPanel.TextBlockHeight(width));
+}

@@ -1,0 +1,363 @@
+using Newtonsoft.Json.Linq;
+using ThreeFronts.Server;
+
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>Shared gift codes and referral codes: each use counts once, and only for the player who signed in.</summary>
+public sealed class CommunityTests : IDisposable
+{
+    const string OnceCode = "WELCOME";
+    const int OnceRow = 2;
+
+    readonly World world = new();
+    readonly Player ann;
+    readonly Player bob;
+
+    public CommunityTests()
+    {
+        (ann, bob) = (world.SignIn("ann"), world.SignIn("bob"));
+        world.Service.Administration.SetRedeemCodes([
+            new SharedRedeemCode
+            {
+                Code = OnceCode,
+                RowId = OnceRow,
+                Limit = 1,
+            },
+            new SharedRedeemCode
+            {
+                Code = "TWICE",
+                RowId = 3,
+                Limit = 2,
+            },
+        ]);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    public static TheoryData<string> Transports => ["local", "http"];
+
+    [Fact]
+    public void A_code_tells_its_row_and_the_caller_s_own_uses_and_is_refused_once_used_up()
+    {
+        Assert.Equal((OnceRow, 0), Info(ann, OnceCode));
+        Assert.Null(Receive(ann, OnceCode).Error);
+
+        Assert.Equal((OnceRow, 1), Info(ann, OnceCode));
+        Assert.NotNull(Receive(ann, OnceCode).Error);
+        // The limit is each player's own.
+        Assert.Equal((OnceRow, 0), Info(bob, OnceCode));
+        Assert.Null(Receive(bob, OnceCode).Error);
+
+        Assert.Null(Receive(ann, "TWICE").Error);
+        Assert.Null(Receive(ann, "TWICE").Error);
+        Assert.NotNull(Receive(ann, "TWICE").Error);
+    }
+
+    [Theory]
+    [InlineData("NOPE")]
+    [InlineData("welcome")] // codes differ by letter case
+    [InlineData(" WELCOME")]
+    public void An_unknown_code_has_an_empty_answer_and_cannot_be_received(string code)
+    {
+        var info = Run(ann, ScriptFunctions.GetRedeemCodeInfo, new RedeemCodeParameter { RedeemCode = code });
+        Assert.Null(info.Error);
+        Assert.False(JObject.Parse(JsonPlugin.ToJson(info.FunctionResult)).ContainsKey("ID"));
+        Assert.NotNull(Receive(ann, code).Error);
+    }
+
+    [Fact]
+    public void A_code_is_looked_up_and_used_only_for_the_player_of_the_session()
+    {
+        foreach (var function in new[] { ScriptFunctions.GetRedeemCodeInfo, ScriptFunctions.ReceiveRedeemCode })
+            Assert.NotNull(
+                Run(ann, function, new RedeemCodeParameter { PlayerId = bob.Id, RedeemCode = OnceCode }).Error
+            );
+
+        Assert.Equal((OnceRow, 0), Info(bob, OnceCode));
+        Assert.Equal((OnceRow, 0), Info(ann, OnceCode));
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task Racing_claims_of_a_code_count_once_for_each_player(string transport)
+    {
+        await using var line = await Line.Open(world, transport);
+        var claims = Enumerable
+            .Range(0, 24)
+            .Select(i => i % 2 == 0 ? ann : bob)
+            .Select(player =>
+                line.Send(
+                    ServiceMessage.For(
+                        new ExecuteCloudScriptRequest
+                        {
+                            FunctionName = ScriptFunctions.ReceiveRedeemCode,
+                            FunctionParameter = new RedeemCodeParameter { PlayerId = player.Id, RedeemCode = OnceCode },
+                        },
+                        player.Ticket
+                    )
+                )
+            );
+
+        var replies = await Task.WhenAll(claims);
+
+        Assert.Equal(2, replies.Count(reply => reply.Result!.Error == null));
+        Assert.Equal((OnceRow, 1), Info(ann, OnceCode));
+        Assert.Equal((OnceRow, 1), Info(bob, OnceCode));
+    }
+
+    [Fact]
+    public void The_operator_sets_codes_from_a_file_and_a_player_s_uses_outlive_a_new_list()
+    {
+        Assert.Null(Receive(ann, OnceCode).Error);
+        var path = Path.Combine(world.Folder, "codes.json");
+        File.WriteAllText(
+            path,
+            """[{"Code": "WELCOME", "RowId": 2, "Limit": 1}, {"Code": "SPRING", "RowId": 4, "Limit": 1}]"""
+        );
+        Assert.Equal(0, Run("redeem-codes", path));
+
+        Assert.NotNull(Receive(ann, OnceCode).Error);
+        Assert.Equal((4, 0), Info(ann, "SPRING"));
+        Assert.Equal(ErrorCode.INVALID_INPUT, ErrorOf(Receive(ann, "TWICE")));
+    }
+
+    [Theory]
+    [InlineData("not codes")]
+    [InlineData("""[{"Code": "A", "RowId": 1, "Limit": 0}]""")]
+    [InlineData("""[{"Code": "A", "RowId": 1, "Limit": 1}, {"Code": "A", "RowId": 2, "Limit": 1}]""")]
+    [InlineData("""[{"Code": " A", "RowId": 1, "Limit": 1}]""")]
+    [InlineData("""[{"RowId": 1, "Limit": 1}]""")]
+    [InlineData("[null]")]
+    public void The_operator_cannot_set_codes_that_players_could_not_use(string codes)
+    {
+        var path = Path.Combine(world.Folder, "codes.json");
+        File.WriteAllText(path, codes);
+        Assert.Equal(1, Run("redeem-codes", path));
+        Assert.Equal((OnceRow, 0), Info(ann, OnceCode));
+    }
+
+    [Fact]
+    public void An_entered_referral_is_added_to_the_owner_s_record_which_is_made_when_absent()
+    {
+        var cid = world.SignIn("cid");
+        Assert.Equal("success", Refer(bob, ann.Id)["result"]?.ToString());
+        Assert.Null(
+            ann.Write(
+                PlayFabKey.ReferralCodeData,
+                """{"ReferralPlayers":null,"ReferralRewardReceivedCount":1,"BeReferralRewardReceiveCount":0}"""
+            )
+        );
+        world.Now += TimeSpan.FromMinutes(1);
+        Assert.Equal("success", Refer(cid, ann.Id)["result"]?.ToString());
+
+        var record = JObject.Parse(ann.Read(PlayFabKey.ReferralCodeData));
+        Assert.Equal([bob.Id, cid.Id], record["ReferralPlayers"]!.Values<string>());
+        Assert.Equal(1, (int)record["ReferralRewardReceivedCount"]!);
+    }
+
+    [Fact]
+    public void A_referral_is_refused_for_an_unknown_id_the_own_id_and_a_second_entry()
+    {
+        var cid = world.SignIn("cid");
+        Assert.Equal("success", Refer(bob, ann.Id)["result"]?.ToString());
+
+        foreach (var (player, code) in new[] { (bob, cid.Id), (bob, ann.Id), (cid, cid.Id), (cid, "NOBODY") })
+        {
+            var answer = Refer(player, code);
+            Assert.False(answer.ContainsKey("result"), $"{code} was taken");
+        }
+        Assert.Equal([bob.Id], Referred(ann));
+        Assert.Empty(Referred(cid));
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task Racing_referrals_by_one_player_count_once(string transport)
+    {
+        var cid = world.SignIn("cid");
+        await using var line = await Line.Open(world, transport);
+        var entries = Enumerable
+            .Range(0, 16)
+            .Select(i =>
+                line.Send(
+                    ServiceMessage.For(
+                        new ExecuteCloudScriptRequest
+                        {
+                            FunctionName = ScriptFunctions.RedeemReferral,
+                            FunctionParameter = new RedeemReferralParameter
+                            {
+                                referralCode = i % 2 == 0 ? ann.Id : cid.Id,
+                            },
+                        },
+                        bob.Ticket
+                    )
+                )
+            );
+
+        var replies = await Task.WhenAll(entries);
+
+        Assert.Equal(
+            1,
+            replies.Count(reply => JObject.Parse(JsonPlugin.ToJson(reply.Result!.FunctionResult)).ContainsKey("result"))
+        );
+        Assert.Equal(1, Referred(ann).Count + Referred(cid).Count);
+    }
+
+    [Fact]
+    public void The_owner_s_write_from_a_stale_copy_keeps_the_referrals_and_lowers_no_counter()
+    {
+        Assert.Null(
+            ann.Write(
+                PlayFabKey.ReferralCodeData,
+                """{"ReferralPlayers":null,"ReferralRewardReceivedCount":2,"BeReferralRewardReceiveCount":1}"""
+            )
+        );
+        Refer(bob, ann.Id);
+
+        Assert.Null(
+            ann.Write(
+                PlayFabKey.ReferralCodeData,
+                """{"ReferralPlayers":[],"referralPlayers":["X"],"ReferralRewardReceivedCount":0,"bereferralrewardreceivecount":0}"""
+            )
+        );
+
+        var record = JObject.Parse(ann.Read(PlayFabKey.ReferralCodeData));
+        Assert.Equal([bob.Id], record["ReferralPlayers"]!.Values<string>());
+        Assert.Equal(2, (int)record["ReferralRewardReceivedCount"]!);
+        Assert.Equal(1, (int)record["BeReferralRewardReceiveCount"]!);
+        Assert.Single(
+            record.Properties(),
+            member => member.Name.Equals("BeReferralRewardReceiveCount", StringComparison.OrdinalIgnoreCase)
+        );
+    }
+
+    [Theory]
+    [InlineData("abcdefghijklmnop", true)] // 16 letters, the most a name weighs
+    [InlineData("司令官八个汉字名", true)] // eight ideographs weigh 16
+    [InlineData("Jäger-7_·", true)]
+    [InlineData("Павел", true)]
+    [InlineData("<b>Boss</b>", false)]
+    [InlineData("a<color=red>", false)]
+    [InlineData("Tom>", false)]
+    public void A_display_name_is_taken_unless_it_holds_markup(string name, bool isTaken)
+    {
+        var reply = ann.Send(new UpdateUserTitleDisplayNameCall { DisplayName = name });
+
+        Assert.Equal(isTaken, reply.Error == null);
+        if (isTaken)
+            Assert.Equal(name, reply.Result!.DisplayName);
+    }
+
+    [Theory]
+    [InlineData("not notices")]
+    [InlineData(
+        """[{"id": 12, "noticetype": 1, "starttime": "2030-01-01 00:00:00", "endtime": "2030-02-01 00:00:00"}]"""
+    )]
+    [InlineData(
+        """[{"id": 10001, "noticetype": 3, "starttime": "2030-01-01 00:00:00", "endtime": "2030-02-01 00:00:00"}]"""
+    )]
+    [InlineData("""[{"id": 10001, "noticetype": 1, "starttime": "soon", "endtime": "2030-02-01 00:00:00"}]""")]
+    [InlineData(
+        """[{"id": 10001, "noticetype": 1, "starttime": "2030-01-01", "endtime": "2030-02-01"}, {"id": 10001, "noticetype": 2, "starttime": "2030-01-01", "endtime": "2030-02-01"}]"""
+    )]
+    public void The_operator_publishes_notices_that_the_game_can_show_and_no_others(string notices)
+    {
+        const string Sound =
+            """[{"id": 10001, "noticetype": 1, "title": "Front news", "starttime": "2030-01-01 00:00:00", "endtime": "2030-02-01 00:00:00", "noticedatalist": []}]""";
+        var path = Path.Combine(world.Folder, "notices.json");
+        File.WriteAllText(path, Sound);
+        Assert.Equal(0, Run("notices", path));
+        File.WriteAllText(path, notices);
+        Assert.Equal(1, Run("notices", path));
+
+        Assert.Equal(
+            Sound,
+            ann.Send(new GetTitleDataCall { Keys = [TitleKey.Notices] }).Result!.Data[TitleKey.Notices]
+        );
+    }
+
+    static ExecuteCloudScriptResult Run(Player player, string function, object parameter) =>
+        player
+            .Send(
+                new ExecuteCloudScriptRequest
+                {
+                    FunctionName = function,
+                    FunctionParameter = parameter,
+                    GeneratePlayStreamEvent = true,
+                }
+            )
+            .Result!;
+
+    static (int Id, int Uses) Info(Player player, string code)
+    {
+        var result = Run(
+            player,
+            ScriptFunctions.GetRedeemCodeInfo,
+            new RedeemCodeParameter { PlayerId = player.Id, RedeemCode = code }
+        );
+        Assert.Null(result.Error);
+        var info = JObject.Parse(JsonPlugin.ToJson(result.FunctionResult));
+        return ((int)info["ID"]!, (int)info["receivedCount"]!);
+    }
+
+    static ExecuteCloudScriptResult Receive(Player player, string code) =>
+        Run(
+            player,
+            ScriptFunctions.ReceiveRedeemCode,
+            new RedeemCodeParameter { PlayerId = player.Id, RedeemCode = code }
+        );
+
+    static ErrorCode? ErrorOf(ExecuteCloudScriptResult result) =>
+        Enum.TryParse<ErrorCode>(result.Error?.Error, out var code) ? code : null;
+
+    static JObject Refer(Player player, string code)
+    {
+        var result = Run(player, ScriptFunctions.RedeemReferral, new RedeemReferralParameter { referralCode = code });
+        Assert.Null(result.Error);
+        return JObject.Parse(JsonPlugin.ToJson(result.FunctionResult));
+    }
+
+    static List<string> Referred(Player owner)
+    {
+        var data = owner.Send(new GetUserDataCall { Keys = [PlayFabKey.ReferralCodeData] }).Result!.Data;
+        return data.TryGetValue(PlayFabKey.ReferralCodeData, out var record)
+            ? [.. JObject.Parse(record.Value)["ReferralPlayers"]!.Values<string>().OfType<string>()]
+            : [];
+    }
+
+    int Run(params string[] arguments) =>
+        new ServerCommands()
+            .Root.Parse([.. arguments, "--data", world.Folder])
+            .Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null });
+
+    /// <summary>The world reached in process, as the game does by default, or over HTTP.</summary>
+    sealed class Line : IAsyncDisposable
+    {
+        Microsoft.AspNetCore.Builder.WebApplication? host;
+        Func<ServiceMessage, Task<string>> send = null!;
+
+        public static async Task<Line> Open(World world, string transport)
+        {
+            var line = new Line();
+            if (transport == "http")
+            {
+                line.host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+                await line.host.StartAsync();
+                var http = new HttpTransport(new Uri(line.host.Urls.Single()));
+                line.send = http.SendAsync;
+            }
+            else
+                line.send = message => Task.Run(() => world.Service.Handle(message));
+            return line;
+        }
+
+        public async Task<ServiceReply<ExecuteCloudScriptResult>> Send(ServiceMessage message) =>
+            JsonPlugin.FromJson<ServiceReply<ExecuteCloudScriptResult>>(await Task.Run(() => send(message)));
+
+        public async ValueTask DisposeAsync()
+        {
+            if (host != null)
+                await host.DisposeAsync();
+        }
+    }
+}

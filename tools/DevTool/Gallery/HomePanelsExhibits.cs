@@ -1,0 +1,68 @@
+using ThreeFronts.Features;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>The home screen's pop-ups: mail, notices, renaming, help, rating, sharing and the community.</summary>
+public sealed class HomePanelsExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> List() =>
+        [
+            AfterTaps("home/mailbox-empty", null, "btnMail"),
+            AfterTaps("home/mailbox", SendMails, "btnMail"),
+            AfterTaps("home/mailbox-claimed", SendMails, "btnMail", "BtnClaim"),
+            AfterTaps("home/notices", null, "btnNotice"),
+            AfterTaps("home/notices-system", null, "btnNotice", "BtnSystem"),
+            AfterTaps("home/rename", null, "PlayerInfo/Summary", "BtnRename"),
+            AfterTaps("home/rename-error", null, "PlayerInfo/Summary", "BtnRename", "BtnConfirm"),
+            AfterTaps("home/help", null, "btnHelp"),
+            AfterTaps("home/help-army", null, "btnHelp", "Tabs/helpBtnItem#2"),
+            AfterTaps("home/community", null, "btnCommunity"),
+            AfterTaps("home/community-invite", null, "btnCommunity", "BtnInvite"),
+            AfterTaps("home/evaluate", () => UIManager.Open(UIPanelName.EvaluatePanel)),
+            AfterTaps("home/evaluate-stars", () => UIManager.Open(UIPanelName.EvaluatePanel), "Star4"),
+            AfterTaps("home/share", ShowShareCard),
+        ];
+
+    static void SendMails()
+    {
+        var mails = GameMailManager.Instance;
+        mails.CreatePrivateMail("mail_welcome_title", "mail_welcome_body", 7, [new(NewRewardType.Currency, 20, 300)]);
+        mails.CreatePrivateMail(
+            "key_bag_full_mail_title",
+            "key_bag_full_mail",
+            30,
+            [new(NewRewardType.Currency, 10, 5000), new(NewRewardType.Item, 1104, 1)]
+        );
+        mails.CreatePrivateMail("mail_note_title", "mail_note_body", 3, null);
+    }
+
+    static void ShowShareCard()
+    {
+        if (UIManager.Open(UIPanelName.SharePanel) is SharePanel card)
+        {
+            card.ShowCard();
+            card.SetBgActive(true);
+        }
+    }
+
+    static Exhibit AfterTaps(string name, Action? before, params string[] targets) =>
+        new(
+            name,
+            stage =>
+            {
+                Menus.StartUp(stage);
+                InputSteps.Tap(stage, "BtnEnter");
+                stage.Run(1);
+                before?.Invoke();
+                stage.Run(1);
+                foreach (var target in targets)
+                {
+                    WatchSteps.Wait(stage, target);
+                    InputSteps.Tap(stage, target);
+                    stage.Run(1);
+                }
+                stage.Run(1.5f);
+            }
+        );
+}
