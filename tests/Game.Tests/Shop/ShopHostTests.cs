@@ -98,6 +98,26 @@ public class ShopHostTests
     }
 
     [Fact]
+    public void A_gift_bought_for_bonds_in_a_pop_up_over_the_shop_is_recorded_and_granted_once()
+    {
+        using var game = new RunningGame();
+        const int OfficerGift = 4463;
+        var gift = GameTables.DataTable.TbShop[OfficerGift];
+        PlayerData.BondCount = gift.Price;
+        OpenShop(game, ShopPanel.HotTab);
+        UIManager.Open(
+            UIPanelName.GiftDetailPanel,
+            UIParam.GetInstance().SetValue(UIParamType.ShopData, gift),
+            PanelType.PopUp
+        );
+        game.Host.Run(1);
+
+        game.Tap("BtnBuy1");
+
+        Assert.Equal((0, 1), (PlayerData.BondCount, PlayerData.GetTotalLimitCount(OfficerGift)));
+    }
+
+    [Fact]
     public void A_one_purchase_currency_offer_is_granted_once_by_the_shop_and_then_gives_way_to_the_ordinary_one()
     {
         using var game = new RunningGame();

@@ -61,15 +61,15 @@ public static class GameLoader
     static void InstallPopupHooks()
     {
         PopupManager.OnGetRateCount = Global.hadRate;
-        PopupManager.Instance.onGetSigninCount = Global.hadSignRew;
+        PopupManager.Instance.OnGetSigninCount = Global.hadSignRew;
         PopupManager.NeedCheckSign = Global.isNeedCheckSign;
         PopupManager.NeedCheckRate = Global.isNeedCheckRate;
         PopupManager.OnExcutePopup = Global.showConfigPopup;
-        PopupManager.Instance.checkFirstTimeComplete = Global.compareFirstFlushLevel;
-        PopupManager.Instance.compareMissionID = Global.compareHighestOpenLevel;
+        PopupManager.Instance.CheckFirstTimeComplete = Global.compareFirstFlushLevel;
+        PopupManager.Instance.CompareMissionID = Global.compareHighestOpenLevel;
         PopupManager.OnTriggerEnterBigMap = Global.ClearAfterPopupTriggerWhenReturnBigMap;
-        PopupManager.Instance.onGetPlayerLevel = PlayerData.GetPlayerLevel;
-        PopupManager.Instance.onGetTotalFailureCount = PlayerData.GetTotalFailureCount;
+        PopupManager.Instance.OnGetPlayerLevel = PlayerData.GetPlayerLevel;
+        PopupManager.Instance.OnGetTotalFailureCount = PlayerData.GetTotalFailureCount;
     }
 
     /// <summary>Loads what a battle needs when the start-up procedures have not run.</summary>

@@ -91,6 +91,53 @@ public sealed class GiftPackageTests
         Assert.Equal((10, medals + 60), (PlayerData.BondCount, PlayerData.Medal));
     }
 
+    [Fact]
+    public void A_gift_short_of_bonds_takes_nothing_and_offers_the_shops_bonds()
+    {
+        using var game = new RunningGame();
+        const int OfficerGift = 4463;
+        PlayerData.BondCount = Offer(OfficerGift).Price - 1;
+        OpenGift(game, Offer(OfficerGift));
+
+        game.Tap("BtnBuy1", "BtnOk");
+        game.Host.Run(1);
+
+        Assert.Equal(
+            (Offer(OfficerGift).Price - 1, 0),
+            (PlayerData.BondCount, PlayerData.GetTotalLimitCount(OfficerGift))
+        );
+        Assert.False(UIManager.IsOpened(UIPanelName.GiftDetailPanel));
+        var shop = UIManager.GetPanel<ShopPanel>()!;
+        Assert.Equal(
+            (ShopPanel.CashTab, (int)CashShopPanel.PageType.Bond),
+            (shop.CurrentTab, shop.CashPage.CurrentSubTab)
+        );
+    }
+
+    [Fact]
+    public void A_package_bought_with_medals_counts_towards_its_daily_limit()
+    {
+        using var game = new RunningGame();
+        const int DailyMedalPack = 4651;
+        PlayerData.Medal = 1000;
+        for (int i = 0; i < 2; i++)
+        {
+            UIManager.Open(
+                UIPanelName.DailyPackagePanel,
+                UIParam.GetInstance().SetValue(UIParamType.ShopData, Offer(DailyMedalPack)),
+                PanelType.PopUp
+            );
+            game.Host.Run(1);
+            game.Tap("BtnBuy");
+            DismissRewards(game);
+            UIManager.Close(UIPanelName.DailyPackagePanel);
+            game.Host.Run(1);
+        }
+
+        Assert.Equal(1000 - Offer(DailyMedalPack).Price, PlayerData.Medal);
+        Assert.Equal(1, PlayerData.dailyLimitDic.GetValueOrDefault(DailyMedalPack));
+    }
+
     [Theory]
     [InlineData(93784, "1", "02", "03", "04")]
     [InlineData(59, "", "00", "00", "59")]

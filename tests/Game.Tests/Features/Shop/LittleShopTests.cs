@@ -62,6 +62,27 @@ public sealed class LittleShopTests
         Assert.Equal([4001, 4002, 4003], panel.Shown.Select(offer => offer.Id));
     }
 
+    [Theory]
+    [InlineData(LackType.Medal, DoubleMedalPouch, 4001, new[] { "BtnOk" })]
+    [InlineData(LackType.Money, 4211, 4201, new string[0])]
+    public void A_one_purchase_pack_bought_here_is_counted_and_gives_way_to_the_regular_pack(
+        LackType lack,
+        int once,
+        int regular,
+        string[] confirm
+    )
+    {
+        using var game = new RunningGame();
+        (PlayerData.BondCount, PlayerData.Medal) = (100, 1000);
+        var panel = Open(game, lack);
+        Assert.Equal(once, panel.Shown[0].Id);
+
+        game.Tap(["Cell1/BtnBuy", .. confirm]);
+
+        Assert.Equal(1, PlayerData.GetTotalLimitCount(once));
+        Assert.Equal(regular, panel.Shown[0].Id);
+    }
+
     [Fact]
     public void A_lack_with_no_page_keeps_what_the_shop_showed_last()
     {

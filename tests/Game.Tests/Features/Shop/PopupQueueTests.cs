@@ -1,3 +1,4 @@
+using System.Globalization;
 using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Config;
@@ -77,6 +78,32 @@ public sealed class PopupQueueTests
     }
 
     [Fact]
+    public void An_executor_that_drops_its_head_and_stops_does_not_hold_up_the_queue()
+    {
+        using var game = new RunningGame();
+        Author(Popup(1, nameof(UIPanelName.SettingPanel)), Popup(2, nameof(UIPanelName.LanguageSelectPanel)));
+        PopupManager.OnExcutePopup = id =>
+        {
+            if (id == 1)
+                Popups.RemoveTopData();
+            else
+                Global.showConfigPopup(id);
+        };
+        try
+        {
+            Win(game);
+        }
+        finally
+        {
+            PopupManager.OnExcutePopup = Global.showConfigPopup;
+        }
+
+        Assert.False(UIManager.IsOpened(UIPanelName.SettingPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.LanguageSelectPanel));
+        Assert.Equal([2], Popups.Queue.Select(row => row.Id));
+    }
+
+    [Fact]
     public void A_pop_up_swept_away_by_a_change_of_scene_does_not_hold_up_the_queue()
     {
         using var game = new RunningGame();
@@ -124,6 +151,40 @@ public sealed class PopupQueueTests
             ],
             shown
         );
+    }
+
+    [Theory]
+    [InlineData("2026-12-23 09:00", "2026-12-23 22:00", false, false)] // the same day
+    [InlineData("2026-12-23 22:00", "2026-12-24 01:00", true, false)] // Wednesday to Thursday
+    [InlineData("2026-12-26 22:00", "2026-12-28 01:00", true, true)] // Saturday to Monday
+    public void The_rollover_clears_the_days_counts_each_day_and_the_weeks_only_in_a_new_week(
+        string last,
+        string now,
+        bool dayCleared,
+        bool weekCleared
+    )
+    {
+        object[] daily = [new { limitType = (int)PopupLimit.CountPerDay, limitCount = 1 }];
+        object[] weekly = [new { limitType = (int)PopupLimit.CountPerWeek, limitCount = 1 }];
+        PopupCfg[] rows = [Popup(1, "", limits: daily), Popup(2, "", limits: weekly)];
+        var counts = new PopupDataCollector();
+        counts.RollOver(DateTime.Parse(last, CultureInfo.InvariantCulture), rows);
+        counts.CollectPopupCount(1);
+        counts.CollectPopupCount(2);
+        counts.CollectTriggerInfo(PopupTrigger.GameWin);
+
+        counts.RollOver(DateTime.Parse(now, CultureInfo.InvariantCulture), rows);
+
+        Assert.Equal(
+            (!dayCleared, !weekCleared, dayCleared ? 0 : 1, 1),
+            (
+                counts.popupDailyInfo.ContainsKey(1),
+                counts.popupWeekInfo.ContainsKey(2),
+                counts.TriggerInfo[PopupTrigger.GameWin].DailyCount,
+                counts.TriggerInfo[PopupTrigger.GameWin].AllCount
+            )
+        );
+        Assert.Equal([1, 2], counts.popupInfo.Keys.Order());
     }
 
     [Fact]

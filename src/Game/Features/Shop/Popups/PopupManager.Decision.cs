@@ -93,21 +93,21 @@ public partial class PopupManager
             PopupCondition.MedalCount => Compared(dataCollector.MedalCount),
             PopupCondition.BondCount => Compared(dataCollector.BondCount),
             PopupCondition.RateCount => Compared(OnGetRateCount!()),
-            PopupCondition.SignInCount => Compared(onGetSigninCount!()),
-            PopupCondition.FirstComplete => checkFirstTimeComplete!(int.Parse(condition.Param)),
+            PopupCondition.SignInCount => Compared(OnGetSigninCount!()),
+            PopupCondition.FirstComplete => CheckFirstTimeComplete!(int.Parse(condition.Param)),
             PopupCondition.LanguageCode => condition.Param == Device.Language.ToString(),
             PopupCondition.PlatformCode => int.Parse(condition.Param) == DesktopPlatformCode,
-            PopupCondition.PlayerLevel => Compared(onGetPlayerLevel!()),
-            PopupCondition.TotalFailureCount => Compared(onGetTotalFailureCount!()),
+            PopupCondition.PlayerLevel => Compared(OnGetPlayerLevel!()),
+            PopupCondition.TotalFailureCount => Compared(OnGetTotalFailureCount!()),
             _ => false,
         };
     }
 
     bool HoldsLevel(PopupConditionData condition)
     {
-        if (compareMissionID == null)
+        if (CompareMissionID == null)
             return false;
-        var answer = compareMissionID(int.Parse(condition.Param));
+        var answer = CompareMissionID(int.Parse(condition.Param));
         return answer == condition.CompareType
             || condition.CompareType == Compare.LessThanOrEquals && answer is Compare.Equals or Compare.LessThan
             || condition.CompareType == Compare.GreaterThanOrEquals && answer is Compare.GreaterThan or Compare.Equals;

@@ -25,11 +25,11 @@ public partial class PopupManager : Singleton<PopupManager>
     public static Action? OnTriggerEnterBigMap { private get; set; }
     public static Func<bool>? NeedCheckSign { private get; set; }
     public static Func<bool>? NeedCheckRate { private get; set; }
-    public Func<int, Compare>? compareMissionID { private get; set; }
-    public Func<int>? onGetSigninCount { private get; set; }
-    public Func<int, bool>? checkFirstTimeComplete { private get; set; }
-    public Func<int>? onGetPlayerLevel { private get; set; }
-    public Func<int>? onGetTotalFailureCount { private get; set; }
+    public Func<int, Compare>? CompareMissionID { private get; set; }
+    public Func<int>? OnGetSigninCount { private get; set; }
+    public Func<int, bool>? CheckFirstTimeComplete { private get; set; }
+    public Func<int>? OnGetPlayerLevel { private get; set; }
+    public Func<int>? OnGetTotalFailureCount { private get; set; }
 
     public UIPanelName LastPopViewID { get; private set; }
 
@@ -175,12 +175,13 @@ public partial class PopupManager : Singleton<PopupManager>
         OnExcutePopup(head.Id);
         dataCollector.CollectPopupCount(head.Id);
 
-        // An executor that put nothing up leaves nothing to close, so the queue moves on here.
+        // An executor that put nothing up leaves nothing to close, so the queue moves on here: the entry goes if it is
+        // still the head, and the next runs unless a panel is already up for it, also when the executor dropped the
+        // head itself and stopped there.
         if (WillTriggerCache.Count > 0 && WillTriggerCache[0] == head && shownHead != head)
-        {
             RemoveTopData();
+        if (WillTriggerCache.Count > 0 && shownHead != WillTriggerCache[0])
             ExcuteNextPopup();
-        }
     }
 
     // A change of scene destroys the pop-up without announcing a close, so its entry would wait for ever.

@@ -94,6 +94,8 @@ public sealed class DailyPackagePanel : UIBasePanel
             {
                 PlayerData.Medal -= curShopData.Price;
                 Global.AddRewardList(curShopData.RewardList, isShowAnimation: true, needSave: true);
+                // Counted like a bond purchase, so the package's limits hold for medals too.
+                PlayerData.AddLimitInfo(curShopData);
                 PlayerData.mClickBuySilverTimes++;
                 UIManager.Close(this);
                 PlayerData.SetSaveFlag(true);

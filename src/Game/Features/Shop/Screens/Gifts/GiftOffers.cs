@@ -18,12 +18,15 @@ public static class GiftOffers
             _ => offer.Price.ToString(),
         };
 
-    public static void OpenMedalShop() =>
+    public static void OpenMedalShop() => OpenShopFor(LackType.Medal);
+
+    /// <summary>Opens the shop over the screen, on its currency page where the lacking currency is sold.</summary>
+    public static void OpenShopFor(LackType lack) =>
         UIManager.Open(
             UIPanelName.ShopPanel,
             UIParam
                 .GetInstance()
-                .SetValue(UIParamType.LackType, LackType.Medal)
+                .SetValue(UIParamType.LackType, lack)
                 .SetValue(UIParamType.SelectShopPanel, LittleShopOffers.CurrencyPage),
             PanelType.PopUp
         );

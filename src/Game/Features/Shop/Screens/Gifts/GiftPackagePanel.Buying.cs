@@ -166,8 +166,27 @@ public sealed partial class GiftPackagePanel
             PlayerData.BondCount -= offer.Price;
             Messenger<int>.Broadcast(PurchaseMessage, offer.Id, MessengerMode.DONT_REQUIRE_LISTENER);
         }
+        else if (offer.PayType == PayTypes.Bond)
+        {
+            // Short of bonds the gift stays unbought; the player is told why and offered the shop's bonds.
+            MsgDialog.Show(
+                DialogType.Choose,
+                TermHelper.GetText("key_lackBond1"),
+                okBtnText: TermHelper.GetText("key_BuyFromShop"),
+                onOkClick: LeadToBonds
+            );
+        }
         PlayerData.SetSaveFlag(true);
         UiSounds.Play(AudioClips.Click_buy);
+    }
+
+    void LeadToBonds()
+    {
+        if (isFromShop && UIManager.GetPanel<ShopPanel>() is { } shop && shop.IsOpened())
+            shop.LackCurrency(LackType.Bond);
+        else
+            GiftOffers.OpenShopFor(LackType.Bond);
+        UIManager.Close(this);
     }
 
     void HandoutReward(int shopId)

@@ -23,6 +23,7 @@ public class LittleShopPanel : UIBasePanel
     protected override void OnOpen()
     {
         Messenger<int>.AddListener("OnPurchaseComplete", OnPurchaseComplete);
+        // A pack bought here is counted at once, and a one-purchase pack gives way to the regular one.
         Messenger.AddListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
         InstanceShopItem();
     }
@@ -32,6 +33,13 @@ public class LittleShopPanel : UIBasePanel
         Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
         Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
         Messenger.Broadcast("OnCloseLittleShopPanel", MessengerMode.DONT_REQUIRE_LISTENER);
+    }
+
+    // A change of scene destroys the panel without closing it; purchases elsewhere must not reach it then.
+    protected override void OnDestroyed()
+    {
+        Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
+        Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
     }
 
     void OnPurchaseComplete(int shopId) => InstanceShopItem();
