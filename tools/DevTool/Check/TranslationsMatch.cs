@@ -20,6 +20,7 @@ public sealed partial class TranslationsMatch : ICheck
         var faults = new List<string>();
         foreach (var language in Directory.GetDirectories(terms).Order(StringComparer.Ordinal))
         {
+            faults.AddRange(KeysGivenInTwoFiles(language));
             if (Path.GetFileName(language) == EnglishFolder)
                 continue;
             foreach (var file in Directory.GetFiles(language, "*.yaml").Order(StringComparer.Ordinal))
@@ -44,6 +45,23 @@ public sealed partial class TranslationsMatch : ICheck
             }
         }
         return faults;
+    }
+
+    /// <summary>The game reads a language's files in order and the last one wins, so a key in two files hides one text.</summary>
+    static IEnumerable<string> KeysGivenInTwoFiles(string language)
+    {
+        var firstFile = new Dictionary<string, string>();
+        var unused = new List<string>();
+        foreach (var file in Directory.GetFiles(language, "*.yaml").Order(StringComparer.Ordinal))
+        {
+            var place = ContentFolder.Relative(file);
+            foreach (var key in Read(file, unused).Select(term => term.Key).Distinct())
+            {
+                if (firstFile.TryAdd(key, place))
+                    continue;
+                yield return $"{place}: '{key}' is also given in {firstFile[key]}, whose text it hides";
+            }
+        }
     }
 
     /// <summary>What is wrong with one translated value, against the English file it comes from.</summary>
