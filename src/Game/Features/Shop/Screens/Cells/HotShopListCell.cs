@@ -98,22 +98,9 @@ public sealed class HotShopListCell : ListCell
                 PlayerData.mClickBuySilverTimes++;
                 PlayerData.SetSaveFlag(true);
                 break;
-            case PayTypes.Bond when PlayerData.BondCount < curShopData.Price:
-                ShopTexts.AskForBonds();
-                return;
             case PayTypes.Bond:
-                PlayerData.BondCount -= curShopData.Price;
-                AnalyticsUtility.OnPurchaseInShop(
-                    AnalyticsPage,
-                    curShopData.Id,
-                    0,
-                    "bond",
-                    curShopData.Price,
-                    Global.invalid,
-                    0
-                );
-                Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, curShopData.Id);
-                PlayerData.SetSaveFlag(true);
+                if (!BondPurchase.TryPay(curShopData, curShopData.Price, AnalyticsPage))
+                    return;
                 break;
             default:
                 return;

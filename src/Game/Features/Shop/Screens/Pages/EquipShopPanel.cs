@@ -166,22 +166,8 @@ public sealed class EquipShopPanel : ShopItemPanel
                 PlayerData.AddLimitInfo(shopData);
                 Raffle(RafflesOf(shopData));
                 break;
-            case PayTypes.Bond when PlayerData.BondCount < shopData.RealPrice:
-                ShopTexts.AskForBonds();
-                break;
             case PayTypes.Bond:
-                PlayerData.BondCount -= shopData.RealPrice;
-                AnalyticsUtility.OnPurchaseInShop(
-                    AnalyticsPage,
-                    shopData.Id,
-                    0,
-                    "bond",
-                    shopData.RealPrice,
-                    Global.invalid,
-                    0
-                );
-                Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, shopData.Id);
-                PlayerData.SetSaveFlag(true);
+                BondPurchase.TryPay(shopData, shopData.RealPrice, AnalyticsPage);
                 break;
         }
         PlayerData.SetSaveFlag(true);

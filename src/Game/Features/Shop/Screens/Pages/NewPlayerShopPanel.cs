@@ -80,17 +80,7 @@ public sealed class NewPlayerShopPanel : ShopItemPanel
     {
         UiSounds.Confirm();
         if (shopData?.PayType == PayTypes.Bond)
-        {
-            if (PlayerData.BondCount < shopData.Price)
-                ShopTexts.AskForBonds();
-            else
-            {
-                PlayerData.BondCount -= shopData.Price;
-                AnalyticsUtility.OnPurchaseInShop(PackPage, shopData.Id, 0, "bond", shopData.Price, Global.invalid, 0);
-                Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, shopData.Id);
-                PlayerData.SetSaveFlag(true);
-            }
-        }
+            BondPurchase.TryPay(shopData, shopData.Price, PackPage);
         PlayerData.SetSaveFlag(true);
         UiSounds.Play(ShopTexts.BuySound);
     }
