@@ -58,11 +58,7 @@ public class PVPLegionDeployData
 
     static PVPLegionDeployDataEntry?[] ReadLegion(JToken slots) =>
         slots is JArray array
-            ?
-            [
-                .. array.Take(PVPLegion.SlotCount).Select(ReadEntry),
-                .. EmptyLegion().Skip(array.Count),
-            ]
+            ? [.. array.Take(PVPLegion.SlotCount).Select(ReadEntry), .. EmptyLegion().Skip(array.Count)]
             : EmptyLegion();
 
     static PVPLegionDeployDataEntry? ReadEntry(JToken slot)
@@ -70,7 +66,9 @@ public class PVPLegionDeployData
         var entry = ArenaJson.Read<PVPLegionDeployDataEntry>(slot);
         if (entry == null || entry.IsKnown())
             return entry;
-        Log.Warning($"[Arena] A stored troop of unit {entry.TroopData?.PieceId} or general {entry.GeneralData?.Id} is unknown");
+        Log.Warning(
+            $"[Arena] A stored troop of unit {entry.TroopData?.PieceId} or general {entry.GeneralData?.Id} is unknown"
+        );
         return null;
     }
 
@@ -88,7 +86,10 @@ public class PVPLegionDeployData
     public int GetBattlePower() => Entries.Sum(entry => entry.GetBattlePower());
 
     public int GetAirPower() =>
-        Legions.GetValueOrDefault(LegionArmyType.AirForce)?.OfType<PVPLegionDeployDataEntry>().Sum(entry => entry.GetAirPwoer())
+        Legions
+            .GetValueOrDefault(LegionArmyType.AirForce)
+            ?.OfType<PVPLegionDeployDataEntry>()
+            .Sum(entry => entry.GetAirPwoer())
         ?? 0;
 
     public int GetAirDefendPower() => Entries.Sum(entry => entry.GetAirPwoer());

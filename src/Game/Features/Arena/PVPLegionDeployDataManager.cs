@@ -160,20 +160,26 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
 
     /// <summary>Whether the main slot of every legion holds an entry, so that others can be matched against it.</summary>
     public bool HasLegionDeploy() =>
-        PVPLegionDefendData is { } formation
-        && formation.Legions.Values.All(slots => slots is [not null, ..]);
+        PVPLegionDefendData is { } formation && formation.Legions.Values.All(slots => slots is [not null, ..]);
 
     /// <summary>General ids slot by slot, -1 for a slot without one; nine for a whole formation.</summary>
     public List<int> GetLegionGenerals(PVPLegionDeployData? formation) =>
         SlotIds(formation, entry => entry.GeneralData?.Id);
 
     /// <summary>Unit type ids slot by slot, -1 for an empty slot; nine for a whole formation.</summary>
-    public List<int> GetLegionTroop(PVPLegionDeployData? formation) => SlotIds(formation, entry => entry.TroopData?.PieceId);
+    public List<int> GetLegionTroop(PVPLegionDeployData? formation) =>
+        SlotIds(formation, entry => entry.TroopData?.PieceId);
 
     static List<int> SlotIds(PVPLegionDeployData? formation, Func<PVPLegionDeployDataEntry, int?> id) =>
         formation == null
             ? []
-            : [.. formation.Legions.Values.OfType<PVPLegionDeployDataEntry?[]>().SelectMany(slots => slots).Select(entry => entry == null ? Global.invalid : id(entry) ?? Global.invalid)];
+            :
+            [
+                .. formation
+                    .Legions.Values.OfType<PVPLegionDeployDataEntry?[]>()
+                    .SelectMany(slots => slots)
+                    .Select(entry => entry == null ? Global.invalid : id(entry) ?? Global.invalid),
+            ];
 
     public List<int> GetTroopsInPVPDefend() =>
         [.. PVPLegionDefendData?.Entries.Select(entry => entry.TroopData?.Id).OfType<int>() ?? []];

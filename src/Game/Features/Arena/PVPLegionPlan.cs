@@ -109,7 +109,10 @@ public class PVPLegionPlan
         if (token is not JObject stored)
             return null;
 
-        var plan = new PVPLegionPlan { PlanName = stored["PlanName"]?.Type == JTokenType.String ? (string?)stored["PlanName"] : null };
+        var plan = new PVPLegionPlan
+        {
+            PlanName = stored["PlanName"]?.Type == JTokenType.String ? (string?)stored["PlanName"] : null,
+        };
         if (stored["Legions"] is JObject legions)
             foreach (var type in LegionOrder)
                 if (ArenaJson.Read<PVPLegion>(legions[type.ToString()]) is { } legion)
@@ -123,7 +126,10 @@ public class PVPLegionPlan
         var legion = new PVPLegion(type);
         foreach (var (slot, entry) in stored.PvpLegionEntries.Take(PVPLegion.SlotCount).Index())
             if (entry != null)
-                (legion.PvpLegionEntries[slot].GeneralId, legion.PvpLegionEntries[slot].TroopId) = (entry.GeneralId, entry.TroopId);
+                (legion.PvpLegionEntries[slot].GeneralId, legion.PvpLegionEntries[slot].TroopId) = (
+                    entry.GeneralId,
+                    entry.TroopId
+                );
         return legion;
     }
 

@@ -44,7 +44,10 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
 
     public async Task RefreshSeasonClosedAsync()
     {
-        if (await ArenaScripts.CallAsync(ScriptFunctions.GetSeasonClosedTime, null, "获取当前赛季关闭时间错误: ") is JObject reply)
+        if (
+            await ArenaScripts.CallAsync(ScriptFunctions.GetSeasonClosedTime, null, "获取当前赛季关闭时间错误: ")
+            is JObject reply
+        )
             nextSeasonClosedTime = TimeOf(reply["endTime"]);
     }
 
