@@ -21,7 +21,9 @@ public sealed class ArenaMatchesHold : ICheck
         }
 
         var tiers = tables.TbTierInfo.DataList;
-        foreach (var (higher, lower) in tiers.Zip(tiers.Skip(1)).Where(pair => pair.First.ScoreMin <= pair.Second.ScoreMin))
+        foreach (
+            var (higher, lower) in tiers.Zip(tiers.Skip(1)).Where(pair => pair.First.ScoreMin <= pair.Second.ScoreMin)
+        )
             yield return $"TbTierInfo {lower.Id}: the tiers stand from the highest ScoreMin down, and {higher.Id} does not";
 
         if (Param(ScatterParamType.keydata_arena_match_time) <= 0)

@@ -30,7 +30,10 @@ public sealed class ArenaRobotsHold : ICheck
 
     static IEnumerable<string> Faults(PVPRobot robot, List<(string Map, Dictionary<LegionArmyType, int> Cells)> maps)
     {
-        if (!int.TryParse(robot.AvatarId, out int avatar) || GameTables.DataTable.TbGeneral.GetOrDefault(avatar) == null)
+        if (
+            !int.TryParse(robot.AvatarId, out int avatar)
+            || GameTables.DataTable.TbGeneral.GetOrDefault(avatar) == null
+        )
             yield return $"AvatarId '{robot.AvatarId}' is no general's id";
 
         var text = ArenaMaps.Json(robot.DefendInfo);
@@ -49,7 +52,9 @@ public sealed class ArenaRobotsHold : ICheck
                 continue;
             }
             int stored = slots.Count(slot => slot.Type != Newtonsoft.Json.Linq.JTokenType.Null);
-            var read = PVPLegionDeployData.FromString(robot.DefendInfo)?.Legions.GetValueOrDefault(Enum.Parse<LegionArmyType>(legion.Name));
+            var read = PVPLegionDeployData
+                .FromString(robot.DefendInfo)
+                ?.Legions.GetValueOrDefault(Enum.Parse<LegionArmyType>(legion.Name));
             if (read?.Count(entry => entry != null) != stored)
                 yield return $"{legion.Name} names a unit or a general that the game does not know";
         }

@@ -11,7 +11,12 @@ public sealed class ArenaSeasonsHold : ICheck
 {
     const int CellsOfEachKind = 3;
     const int Everyone = 100;
-    static readonly LegionArmyType[] Kinds = [LegionArmyType.LandForce, LegionArmyType.AirForce, LegionArmyType.SeaForce];
+    static readonly LegionArmyType[] Kinds =
+    [
+        LegionArmyType.LandForce,
+        LegionArmyType.AirForce,
+        LegionArmyType.SeaForce,
+    ];
 
     public IEnumerable<string> Run(Stage stage)
     {
