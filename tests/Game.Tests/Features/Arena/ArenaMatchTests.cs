@@ -108,6 +108,11 @@ public class ArenaMatchTests
                 .Order(),
             defenders.Select(piece => piece.ConfigData.mIdx).Order()
         );
+
+        // Killed during the battle, the game comes back with the match spent and lost, once.
+        game.Relaunch();
+        var stored = PVPBattleRecordManager.Instance.WinAndFailData;
+        Assert.Equal((0, 0, 1), (stored.RemainMactchCount, stored.WinTimes, stored.FailTimes));
     }
 
     [Fact]
