@@ -30,6 +30,24 @@ public static class ExpeditionLooks
     public static TimeSpan Left(ThreeFronts.Features.Expeditions.ExpeditionTask task) =>
         Countdowns.Remaining(task.TaskEndTime, ServerTimeManager.Instance.ServerTime);
 
+    /// <summary>Shows a started task's time left once a second, until it runs out or the token stops it.</summary>
+    /// <returns>Whether the time ran out; the caller then marks the task as home.</returns>
+    public static async Task<bool> CountDown(
+        ThreeFronts.Features.Expeditions.ExpeditionTask task,
+        Label text,
+        CancellationToken token
+    )
+    {
+        var left = Left(task);
+        while (left > TimeSpan.Zero && !token.IsCancellationRequested)
+        {
+            left = Left(task);
+            text.Text = Duration(left);
+            await Wait.Seconds(1, token);
+        }
+        return !token.IsCancellationRequested;
+    }
+
     public static void PlayLooping(Rig rig, string clip)
     {
         if (rig != null)

@@ -59,28 +59,21 @@ public sealed class ExpeditionMissionPanel : UIBasePanel<ExpeditionMissionPanelV
         StopCountdown();
         cancellationTokenSource = new();
         View.BtnAction.OnClick.RemoveAllListeners();
-        switch (task.currentState)
-        {
-            case ExpeditionTaskState.Finished:
-                ExpeditionLooks.PlayLooping(View.SkeletonGraphicQuality, ExpeditionLooks.Standby(Config.Equality));
-                View.RTCountdown.Hide();
-                View.RTFinished.Show();
-                View.BtnAction.SetClick(OnClickClaim);
-                View.TMPActionText.Text = TermHelper.GetText(ClaimTerm);
-                SetRewards();
-                SetGenerals();
-                break;
-            case ExpeditionTaskState.InProcess:
-                ExpeditionLooks.PlayLooping(View.SkeletonGraphicQuality, ExpeditionLooks.Running(Config.Equality));
-                View.RTCountdown.Show();
-                View.RTFinished.Hide();
-                View.BtnAction.SetClick(OnClickClose);
-                View.TMPActionText.Text = TermHelper.GetText(CloseTerm);
-                SetRewards();
-                SetGenerals();
-                SetCountDown(cancellationTokenSource.Token).Forget();
-                break;
-        }
+        if (task.currentState == ExpeditionTaskState.UnStart)
+            return;
+        bool isHome = task.currentState == ExpeditionTaskState.Finished;
+        ExpeditionLooks.PlayLooping(
+            View.SkeletonGraphicQuality,
+            isHome ? ExpeditionLooks.Standby(Config.Equality) : ExpeditionLooks.Running(Config.Equality)
+        );
+        View.RTCountdown.Show(!isHome);
+        View.RTFinished.Show(isHome);
+        View.BtnAction.SetClick(isHome ? OnClickClaim : OnClickClose);
+        View.TMPActionText.Text = TermHelper.GetText(isHome ? ClaimTerm : CloseTerm);
+        SetRewards();
+        SetGenerals();
+        if (!isHome)
+            SetCountDown(cancellationTokenSource.Token).Forget();
     }
 
     protected override void OnClose()
@@ -111,14 +104,7 @@ public sealed class ExpeditionMissionPanel : UIBasePanel<ExpeditionMissionPanelV
     public async Task SetCountDown(CancellationToken token)
     {
         var running = task!;
-        var left = ExpeditionLooks.Left(running);
-        while (left > TimeSpan.Zero && !token.IsCancellationRequested)
-        {
-            left = ExpeditionLooks.Left(running);
-            View.TMPCountdownTime.Text = ExpeditionLooks.Duration(left);
-            await Wait.Seconds(1, token);
-        }
-        if (token.IsCancellationRequested)
+        if (!await ExpeditionLooks.CountDown(running, View.TMPCountdownTime, token))
             return;
         ExpeditionManager.Instance.FinishExpeditionTask(running.ExpeditionTaskId);
         OnOpen();

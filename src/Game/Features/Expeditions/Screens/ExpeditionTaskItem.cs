@@ -98,14 +98,7 @@ public sealed class ExpeditionTaskItem : UIItem<ExpeditionTaskItemView>
 
     async Task CountDown(ExpeditionTask task, CancellationToken token)
     {
-        var left = ExpeditionLooks.Left(task);
-        while (left > TimeSpan.Zero && !token.IsCancellationRequested)
-        {
-            left = ExpeditionLooks.Left(task);
-            View.TMPCountdown.Text = ExpeditionLooks.Duration(left);
-            await Wait.Seconds(1, token);
-        }
-        if (token.IsCancellationRequested)
+        if (!await ExpeditionLooks.CountDown(task, View.TMPCountdown, token))
             return;
         ExpeditionManager.Instance.FinishExpeditionTask(task.ExpeditionTaskId);
         OnRefresh(task, true);
