@@ -57,9 +57,6 @@ public sealed partial class ExpeditionPanel : UIBasePanel<ExpeditionPanelView>
     static ExpeditionManager Expedition => ExpeditionManager.Instance;
     static ExpeditionRecordData Record => PlayerData.expeditionRecord;
 
-    /// <summary>The device's back key leaves by the way back, which opens the home screen.</summary>
-    public override bool ClosesOnBackKey => false;
-
     protected override void OnInit()
     {
         View.BtnHelp.SetClick(() =>
