@@ -164,6 +164,25 @@ public class ExpeditionRulesTests
     }
 
     [Fact]
+    public void A_started_expedition_is_there_again_after_the_game_closes_on_it()
+    {
+        using var game = new RunningGame();
+        Begin();
+        var sent = Record.BlueTasks[0];
+        Expedition.StartExpeditionTask(sent.ExpeditionTaskId, [101]);
+        var (id, end, held) = (sent.ExpeditionTaskId, sent.TaskEndTime, Record.ExpeditionTasks.Count);
+
+        game.Restart();
+
+        var back = Record.BlueTasks[0];
+        Assert.Equal(
+            (id, ExpeditionTaskState.InProcess, end, 101),
+            (back.ExpeditionTaskId, back.currentState, back.TaskEndTime, back.GeneralIds[0])
+        );
+        Assert.Equal((held, 1), (Record.ExpeditionTasks.Count, Record.StartTaskCount));
+    }
+
+    [Fact]
     public void A_claim_pays_medals_and_cash_to_the_balances_and_the_rest_to_the_backpack()
     {
         using var game = new RunningGame();
