@@ -111,6 +111,8 @@ public sealed class ExpeditionTaskItem : UIItem<ExpeditionTaskItemView>
             return;
         Messenger.Broadcast(new ExpeditionMapScrollEvent { Id = task.ExpeditionTaskId });
         await Wait.Seconds(ScrollWaitMilliseconds / 1000f);
-        ExpeditionTaskOpening.Open(task);
+        // The map may have been left while it scrolled.
+        if (UIManager.IsOpened(UIPanelName.ExpeditionPanel))
+            ExpeditionTaskOpening.Open(task);
     }
 }
