@@ -1,0 +1,151 @@
+namespace ThreeFronts.Features;
+
+// The run's way across the map: moves, finished places, won battles and the end of the script.
+public sealed partial class TrialModeMapPanel
+{
+    const int BuffsOffered = 3;
+
+    /// <summary>Panels that tell the outcome of what happened at a place; the run ends only once they are closed.</summary>
+    static readonly UIPanelName[] PlaceOutcomePanels =
+    [
+        UIPanelName.TrialEventPanel,
+        UIPanelName.TrialDialogPanel,
+        UIPanelName.TrialEventResultPanel,
+        UIPanelName.TrialDealPanel,
+    ];
+
+    /// <summary>The clicked place has already become the current one; the lists follow, and then every cell.</summary>
+    void OnMoveToNextPlace(MoveToNextPlace message)
+    {
+        AddUnselectPlaceData();
+        RefreshAllCells();
+        FlagMove(message.lastPlaceId, message.curPlaceId);
+        ScrollToTargetPlace();
+    }
+
+    /// <summary>Every place reachable from an earlier place of the run that the run did not take.</summary>
+    void AddUnselectPlaceData()
+    {
+        Trial.ClearUnSelectPlaceList();
+        int current = Trial.currentStandPlaceId;
+        foreach (var place in trialPlaceDic.Values)
+        {
+            if (!Trial.PlaceIsPassed(place.Id) || place.Id == current)
+                continue;
+            foreach (int next in place.ConnectPlaces)
+                Trial.AddUnselectPlaceId(next);
+        }
+    }
+
+    void OnPlaceComplete(PlaceBattleOrEventComplete message)
+    {
+        CompleteCurrentPlace();
+        RefreshAllCells();
+        PlayerData.SetSaveFlag(true);
+    }
+
+    void CompleteCurrentPlace()
+    {
+        int current = Trial.currentStandPlaceId;
+        if (!trialPlaceDic.TryGetValue(current, out var place))
+            return;
+        var record = Trial.GetTrialPlaceData(current);
+        if (record == null)
+            return;
+        record.completeCount++;
+        if (record.completeCount < place.ChallengeCount)
+        {
+            if (generatePlaceDic.TryGetValue(current, out var cell))
+                cell.SetPlaceType(forFurtherChallenge: true);
+        }
+        else
+        {
+            if (generatePlaceDic.TryGetValue(current, out var cell))
+                cell.SetCompleteAnimation(true);
+            Trial.AddHasCompletePlaceId();
+            if (!place.IsLastPlace)
+                foreach (int next in place.ConnectPlaces)
+                    Trial.RemoveUnselectPlaceId(next);
+        }
+        record.ResetData();
+        PlayerData.SetSaveFlag(true);
+
+        // A last place finished by an event or a deal ends the run here, once its outcome has been read.
+        if (place.IsLastPlace && record.completeCount >= place.ChallengeCount)
+            StartRoutine(SettleOncePlaceOutcomeIsRead());
+    }
+
+    IEnumerator SettleOncePlaceOutcomeIsRead()
+    {
+        yield return new WaitUntil(() => !PlaceOutcomePanels.Any(UIManager.IsOpened));
+        Victory();
+    }
+
+    /// <summary>After an opening: a battle won since the last look is answered, and a finished script is settled.</summary>
+    void CheckPassLevel()
+    {
+        int passed = Trial.GetPassLevelId();
+        Log.Info(string.Format("通关的关卡ID:{0}", passed));
+        int current = Trial.currentStandPlaceId;
+        bool last = trialPlaceDic.TryGetValue(current, out var place) && place.IsLastPlace;
+        if (passed == Global.invalid)
+        {
+            if (last && Trial.IsPlaceHasCompleted(current))
+                Victory();
+            return;
+        }
+        if (last)
+        {
+            Messenger.Broadcast(new PlaceBattleOrEventComplete(), MessengerMode.DONT_REQUIRE_LISTENER);
+            Victory();
+            return;
+        }
+        if (GameTables.DataTable.TbTrialLevel.GetOrDefault(passed) is not { } level)
+            return;
+        var offer = Trial.GetTrialPlaceDealBuffs(current);
+        if (offer == null || offer.Count == 0)
+        {
+            offer = Trial.GetRandomTrialBuffs(level.BuffList, BuffsOffered);
+            Trial.SetTrialPlaceDealBuffs(current, offer);
+        }
+        ShowRunButtons(false);
+        UIManager.Open(
+            UIPanelName.TrialSelectTrialBuffPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(
+                    UIParamType.TrialBuffIdList,
+                    offer.Select(id => GameTables.DataTable.TbTrialBuff.GetOrDefault(id)).ToList()
+                )
+                .SetValue<Action>(UIParamType.CloseCallback, OnBuffOfferClosed)
+        );
+    }
+
+    void OnBuffOfferClosed()
+    {
+        ShowRunButtons(true);
+        Trial.ResetPassLevelId();
+        Messenger.Broadcast(new PlaceBattleOrEventComplete(), MessengerMode.DONT_REQUIRE_LISTENER);
+    }
+
+    void ShowRunButtons(bool shown)
+    {
+        buffButton.Show(shown);
+        rewardButton.Show(shown);
+    }
+
+    /// <summary>Settles the run as won, once however many roads lead here.</summary>
+    void Victory()
+    {
+        if (isSettling || Trial.trialBattleRecord == null)
+            return;
+        isSettling = true;
+        Trial.SettleTrialScript(true, ReturnToMainPanel, false);
+    }
+
+    void ReturnToMainPanel()
+    {
+        UIManager.Close(this);
+        UIManager.Open(UIPanelName.TrialModeMainPanel);
+    }
+}
