@@ -77,7 +77,9 @@ public sealed partial class SettlementPanel
 
     void OfferTreatment()
     {
-        var fought = (Global.m_troopIdxInGame ?? []).Select(Trial.GetTrialLegionDataByTroopId).OfType<TrialLegion>();
+        var fought = (Global.m_troopIdxInGame ?? [])
+            .Select(troopId => Trial.GetTrialLegionDataByTroopId(troopId, out _))
+            .OfType<TrialLegion>();
         foreach (var legion in fought.Distinct())
         foreach (var position in legion.legion.ArmyData.Keys.Where(legion.IsLegionTroopDead))
         {
