@@ -17,12 +17,3 @@ public enum TrialMapItemState
     /// <summary>Closed off by the road taken.</summary>
     Disable = 4,
 }
-
-/// <summary>Names a line by the places it joins.</summary>
-public sealed class TrialMapLineName(int startPlaceId, int endPlaceId)
-{
-    public readonly int startPlaceId = startPlaceId;
-    public readonly int endPlaceId = endPlaceId;
-
-    public override string ToString() => $"{startPlaceId}_{endPlaceId}";
-}

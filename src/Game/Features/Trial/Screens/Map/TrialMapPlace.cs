@@ -11,7 +11,6 @@ public sealed class TrialMapPlace : Behaviour
     const string DoneClip = "standby2";
     const string CompleteClip = "move";
     const string IconClip = "standby";
-    const int Percent = 100;
 
     Transform startMarker,
         endMarker,
@@ -84,7 +83,7 @@ public sealed class TrialMapPlace : Behaviour
     public TrialMapItemState CheckCurPlaceState()
     {
         int id = GetPlaceId();
-        int current = Trial.currentStandPlaceId;
+        int current = Trial.GetCurStandPlaceId();
         if (isStartPlace)
             return TrialMapItemState.Pass;
         if (Trial.PlaceIsPassed(id))
@@ -124,7 +123,7 @@ public sealed class TrialMapPlace : Behaviour
             case TrialMapItemState.Disable:
                 canvasGroup.Alpha = 1;
                 if (!trialPlace.IsLastPlace)
-                    Tint(Palette.Parse(DisabledTint));
+                    Tint(Color.Parse(DisabledTint));
                 break;
         }
         completionCounter.Show(counterShown);
@@ -175,46 +174,21 @@ public sealed class TrialMapPlace : Behaviour
     }
 
     /// <summary>Draws what the place becomes: an event, a deal or else a battle, by the place's and the run's odds.</summary>
-    public void SetPlaceType() => SetPlaceType(forFurtherChallenge: false);
-
-    /// <summary>
-    /// A further challenge at a place that the run already stands on writes its new kind into the place's record
-    /// too, so that a lost battle or a restart comes back to what was drawn.
-    /// </summary>
-    public void SetPlaceType(bool forFurtherChallenge)
+    public void SetPlaceType()
     {
         if (trialPlace == null)
         {
             Log.Error("当前地点数据为null");
             return;
         }
-        var type =
-            BuildConfig.Instance.Debug
-            && Trial.nextPlaceType is TrialPlaceType.Battle or TrialPlaceType.Event or TrialPlaceType.Deal
-                ? Trial.nextPlaceType
-                : RollPlaceType(trialPlace, Trial.TrialGameProperty, Rng.Range(0, Percent));
-        trialPlaceType = type;
-        Trial.AddTrialPlaceType(trialPlace.Id, type, Global.invalid, Global.invalid, null);
-        if (forFurtherChallenge && Trial.GetTrialPlaceData(trialPlace.Id) is { } record)
-        {
-            record.trialPlaceType = type;
-            PlayerData.SetSaveFlag(true);
-        }
+        trialPlaceType = Trial.RollPlaceType(trialPlace);
+        Trial.AddTrialPlaceType(trialPlace.Id, trialPlaceType, Global.invalid, Global.invalid, null);
     }
 
     public void ResetPlaceType() => SetPlaceType();
 
-    /// <summary>A roll below the event chance is an event, then comes the deal chance, and the rest is battle.</summary>
-    public static TrialPlaceType RollPlaceType(TrialPlace place, TrialGameProperty property, int roll)
-    {
-        int eventChance = place.CanTriggerEvent ? Math.Max(0, place.TriggerEventProbability + property.EventProbability) : 0;
-        int dealChance = place.CanTriggerTrading
-            ? Math.Max(0, place.TriggerTradingProbability + property.TradingProbability)
-            : 0;
-        if (roll < eventChance)
-            return TrialPlaceType.Event;
-        return roll < eventChance + dealChance ? TrialPlaceType.Deal : TrialPlaceType.Battle;
-    }
+    /// <summary>After a challenge of several, the run has drawn the next one's kind into the place's record.</summary>
+    public void TakeRecordedType() => trialPlaceType = Trial.GetTrailPlaceType(GetPlaceId());
 
     void OnSelectBtnClick()
     {
@@ -222,13 +196,10 @@ public sealed class TrialMapPlace : Behaviour
         switch (trialPlaceState)
         {
             case TrialMapItemState.Select:
-                int last = Trial.currentStandPlaceId;
-                Trial.SetCurStandPlaceId(GetPlaceId());
-                Messenger.Broadcast(
-                    new MoveToNextPlace { lastPlaceId = last, curPlaceId = GetPlaceId() },
-                    MessengerMode.DONT_REQUIRE_LISTENER
-                );
-                SetPlaceType();
+                if (trialPlace == null)
+                    return;
+                Trial.SelectPlace(trialPlace);
+                trialPlaceType = Trial.GetTrailPlaceType(trialPlace.Id);
                 ShowPanelByPlaceType();
                 break;
             case TrialMapItemState.UnderWay:
@@ -256,46 +227,39 @@ public sealed class TrialMapPlace : Behaviour
 
     public void ShowPanelByPlaceType()
     {
-        switch (trialPlaceType)
+        if (trialPlace == null)
+            return;
+        if (trialPlaceType == TrialPlaceType.None)
         {
-            case TrialPlaceType.None:
-                Log.Info("当前地点没有设置类型");
-                SetPlaceType();
-                break;
-            case TrialPlaceType.Battle:
+            Log.Info("当前地点没有设置类型");
+            SetPlaceType();
+            return;
+        }
+        switch (Trial.GetPlaceEncounter(trialPlace))
+        {
+            case TrialGameManager.PlaceEncounter.Battle:
                 OpenBattle(BattleLevel());
                 break;
-            case TrialPlaceType.Event:
-                int level = BattleLevel();
-                if (Trial.GetTrialPlaceEventId(GetPlaceId()) == Global.invalid)
-                    UIManager.Open(
-                        UIPanelName.TrialEventPanel,
-                        UIParam
-                            .GetInstance()
-                            .SetValue(UIParamType.TrialMapId, scriptMapId)
-                            .SetValue(UIParamType.TrialPlaceId, GetPlaceId())
-                            .SetValue(UIParamType.TrialLevelId, level)
-                    );
-                else
-                    Trial.TriggerEvent(scriptMapId, GetPlaceId(), level);
+            case TrialGameManager.PlaceEncounter.EventChoice:
+                UIManager.Open(
+                    UIPanelName.TrialEventPanel,
+                    UIParam
+                        .GetInstance()
+                        .SetValue(UIParamType.TrialMapId, scriptMapId)
+                        .SetValue(UIParamType.TrialPlaceId, GetPlaceId())
+                        .SetValue(UIParamType.TrialLevelId, BattleLevel())
+                );
                 break;
-            case TrialPlaceType.Deal:
+            case TrialGameManager.PlaceEncounter.Event:
+                Trial.TriggerEvent(scriptMapId, GetPlaceId(), BattleLevel());
+                break;
+            case TrialGameManager.PlaceEncounter.Deal:
                 OpenDeal();
                 break;
         }
     }
 
-    /// <summary>The battle drawn for this place, drawing and keeping one the first time it is wanted.</summary>
-    int BattleLevel()
-    {
-        int id = GetPlaceId();
-        int level = Trial.GetTrialPlaceBattleLevelId(id);
-        if (level != Global.invalid || trialPlace == null)
-            return level;
-        level = Trial.RandomTrialLevelIdInCurPlace(trialPlace, Global.invalid);
-        Trial.SetTrialPlaceBattleLevelId(id, level);
-        return level;
-    }
+    int BattleLevel() => trialPlace == null ? Global.invalid : Trial.GetOrDrawPlaceBattleLevel(trialPlace);
 
     static void OpenBattle(int levelId) =>
         UIManager.Open(

@@ -30,7 +30,7 @@ public sealed class TrialMapPlaceLine : Behaviour
             return lineState;
         int start = lineName.startPlaceId;
         int end = lineName.endPlaceId;
-        bool standsOnStart = Trial.currentStandPlaceId == start;
+        bool standsOnStart = Trial.GetCurStandPlaceId() == start;
         bool startCompleted = Trial.IsPlaceHasCompleted(start);
         if (standsOnStart && !startCompleted)
             return TrialMapItemState.Hide;

@@ -4,7 +4,6 @@ namespace ThreeFronts.Features;
 public sealed partial class TrialModeMainPanel
 {
     const int TestBattlePoints = 1000;
-    const int BattlePointCurrencyId = 51;
 
     void DrawDebugRow() =>
         GMTools.DrawButtonRow(
@@ -15,7 +14,7 @@ public sealed partial class TrialModeMainPanel
                 "加1000战绩点",
                 () =>
                     Global.AddRewardData(
-                        new RewardItem(NewRewardType.Currency, BattlePointCurrencyId, TestBattlePoints)
+                        new RewardItem(NewRewardType.Currency, TrialGameManager.BattlePointCurrencyId, TestBattlePoints)
                     )
             ),
             ("清空天赋树数据", () => Saved(Trial.ClearTalentTreeData))

@@ -10,7 +10,6 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     const int ExchangeShopPage = 6;
     const int TrialShopTab = 3;
     const float CardPictureScale = 0.5f;
-    const string BattleScoreChanged = "OnChangeBattleScore";
 
     readonly List<int> scriptList = [];
 
@@ -35,7 +34,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     bool clickClose;
 
     static TrialGameManager Trial => TrialGameManager.Instance;
-    static TrialPlayerData PlayerTrial => Trial.trialPlayerData;
+    static TrialPlayerData PlayerTrial => Trial.TrialPlayerData;
     static IReadOnlyDictionary<int, TrialScript> ScriptMap => GameTables.DataTable.TbTrialScript.DataMap;
 
     /// <summary>The main panel leads home again, as the top bar's back button does.</summary>
@@ -64,14 +63,14 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
         var run = Trial.trialBattleRecord;
         currentScriptId = run != null ? run.ScriptId : scriptList.FirstOrDefault(Global.invalid);
         RefreshPanel();
-        Messenger.AddListener(BattleScoreChanged, RefreshBattleScoreUI);
+        Messenger.AddListener(TrialMessages.OnChangeBattleScore, RefreshBattleScoreUI);
         if (BuildConfig.Instance.Debug)
             GMTools.OnDrawInstruct += DrawDebugRow;
     }
 
     protected override void OnClose()
     {
-        Messenger.RemoveListener(BattleScoreChanged, RefreshBattleScoreUI);
+        Messenger.RemoveListener(TrialMessages.OnChangeBattleScore, RefreshBattleScoreUI);
         GMTools.OnDrawInstruct -= DrawDebugRow;
         if (!clickClose)
             return;

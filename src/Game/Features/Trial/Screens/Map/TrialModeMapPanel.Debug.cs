@@ -4,7 +4,6 @@ namespace ThreeFronts.Features;
 public sealed partial class TrialModeMapPanel
 {
     const int TestSupplies = 1000;
-    const int SuppliesCurrencyId = 50;
     const int ThirdPlace = 2;
 
     void DrawDebugRows()
@@ -37,8 +36,8 @@ public sealed partial class TrialModeMapPanel
         if (legions == null || legions.Count == 0)
             return;
         var legion = legions[Rng.Range(0, legions.Count)];
-        legion.SetArmyDead((LegionPosition)Rng.Range(0, 3));
-        Messenger.Broadcast(LegionTreatedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
+        legion.SetLegionTroopHpState(Rng.Range(0, TrialLegion.ArmyCount), isDead: true);
+        Messenger.Broadcast(TrialMessages.OnTrialLegionTreatCompleted, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
     void AddRandomBuff()
@@ -46,14 +45,14 @@ public sealed partial class TrialModeMapPanel
         if (GameTables.DataTable.TbTrialPlace.GetOrDefault(scriptMapId) is not { PlaceList.Count: > ThirdPlace } map)
             return;
         var pool = Trial.GetShuffleTrialBuffs(map.PlaceList[ThirdPlace].TradingBuffs);
-        if (pool.Count > 0)
-            Trial.AddBuff(new AddBuffInfo(pool[0], BuffCaster.PassLevel));
+        if (pool is [var first, ..] && GameTables.DataTable.TbTrialBuff.GetOrDefault(first) is { } row)
+            Trial.AddBuff(AddBuffInfo.Of(row, BuffCaster.PassLevel));
     }
 
     static void ChangeSupplies(int change)
     {
         if (change > 0)
-            Trial.AddTrialRewardItem(new RewardItem(NewRewardType.Currency, SuppliesCurrencyId, change));
+            Trial.AddTrialRewardItem(new RewardItem(NewRewardType.Currency, TrialGameManager.SuppliesCurrencyId, change));
         else
             Trial.ChangeWoodsValueFromRewards(change);
         PlayerData.SetSaveFlag(true);

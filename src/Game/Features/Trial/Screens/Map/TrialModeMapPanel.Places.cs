@@ -19,7 +19,7 @@ public sealed partial class TrialModeMapPanel
             return;
         // Only a map that has not been set up yet starts afresh: the start place is entered without a record of its
         // own, and counting it again at every opening would add to the places passed.
-        if (map.PlaceList.Count > 0 && Trial.passPlaceList.Count == 0)
+        if (map.PlaceList.Count > 0 && Trial.PassPlaceList.Count == 0)
             Trial.InitMapData(map.PlaceList[0].Id);
 
         foreach (var (index, place) in map.PlaceList.Index())

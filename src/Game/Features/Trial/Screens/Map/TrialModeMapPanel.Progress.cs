@@ -3,8 +3,6 @@ namespace ThreeFronts.Features;
 // The run's way across the map: moves, finished places, won battles and the end of the script.
 public sealed partial class TrialModeMapPanel
 {
-    const int BuffsOffered = 3;
-
     /// <summary>Panels that tell the outcome of what happened at a place; the run ends only once they are closed.</summary>
     static readonly UIPanelName[] PlaceOutcomePanels =
     [
@@ -17,65 +15,35 @@ public sealed partial class TrialModeMapPanel
     /// <summary>The clicked place has already become the current one; the lists follow, and then every cell.</summary>
     void OnMoveToNextPlace(MoveToNextPlace message)
     {
-        AddUnselectPlaceData();
+        Trial.RebuildUnselectPlaceList();
         RefreshAllCells();
         FlagMove(message.lastPlaceId, message.curPlaceId);
         ScrollToTargetPlace();
     }
 
-    /// <summary>Every place reachable from an earlier place of the run that the run did not take.</summary>
-    void AddUnselectPlaceData()
-    {
-        Trial.ClearUnSelectPlaceList();
-        int current = Trial.currentStandPlaceId;
-        foreach (var place in trialPlaceDic.Values)
-        {
-            if (!Trial.PlaceIsPassed(place.Id) || place.Id == current)
-                continue;
-            foreach (int next in place.ConnectPlaces)
-                Trial.AddUnselectPlaceId(next);
-        }
-    }
-
+    /// <summary>
+    /// The run's lists change first and every cell shows the result after, whichever opening of the panel this is.
+    /// </summary>
     void OnPlaceComplete(PlaceBattleOrEventComplete message)
     {
-        CompleteCurrentPlace();
+        int current = Trial.GetCurStandPlaceId();
+        if (!trialPlaceDic.TryGetValue(current, out var place) || Trial.GetTrialPlaceData(current) == null)
+            return;
+        bool complete = Trial.CompleteCurrentPlaceChallenge();
         RefreshAllCells();
-        PlayerData.SetSaveFlag(true);
-    }
-
-    void CompleteCurrentPlace()
-    {
-        int current = Trial.currentStandPlaceId;
-        if (!trialPlaceDic.TryGetValue(current, out var place))
-            return;
-        var record = Trial.GetTrialPlaceData(current);
-        if (record == null)
-            return;
-        record.completeCount++;
-        if (record.completeCount < place.ChallengeCount)
+        if (generatePlaceDic.TryGetValue(current, out var cell))
         {
-            if (generatePlaceDic.TryGetValue(current, out var cell))
-                cell.SetPlaceType(forFurtherChallenge: true);
-        }
-        else
-        {
-            if (generatePlaceDic.TryGetValue(current, out var cell))
+            if (complete)
                 cell.SetCompleteAnimation(true);
-            Trial.AddHasCompletePlaceId();
-            if (!place.IsLastPlace)
-                foreach (int next in place.ConnectPlaces)
-                    Trial.RemoveUnselectPlaceId(next);
+            else
+                cell.TakeRecordedType();
         }
-        record.ResetData();
-        PlayerData.SetSaveFlag(true);
-
         // A last place finished by an event or a deal ends the run here, once its outcome has been read.
-        if (place.IsLastPlace && record.completeCount >= place.ChallengeCount)
+        if (complete && place.IsLastPlace)
             StartRoutine(SettleOncePlaceOutcomeIsRead());
     }
 
-    IEnumerator SettleOncePlaceOutcomeIsRead()
+    System.Collections.IEnumerator SettleOncePlaceOutcomeIsRead()
     {
         yield return new WaitUntil(() => !PlaceOutcomePanels.Any(UIManager.IsOpened));
         Victory();
@@ -86,7 +54,7 @@ public sealed partial class TrialModeMapPanel
     {
         int passed = Trial.GetPassLevelId();
         Log.Info(string.Format("通关的关卡ID:{0}", passed));
-        int current = Trial.currentStandPlaceId;
+        int current = Trial.GetCurStandPlaceId();
         bool last = trialPlaceDic.TryGetValue(current, out var place) && place.IsLastPlace;
         if (passed == Global.invalid)
         {
@@ -102,12 +70,7 @@ public sealed partial class TrialModeMapPanel
         }
         if (GameTables.DataTable.TbTrialLevel.GetOrDefault(passed) is not { } level)
             return;
-        var offer = Trial.GetTrialPlaceDealBuffs(current);
-        if (offer == null || offer.Count == 0)
-        {
-            offer = Trial.GetRandomTrialBuffs(level.BuffList, BuffsOffered);
-            Trial.SetTrialPlaceDealBuffs(current, offer);
-        }
+        var offer = Trial.GetPassLevelBuffOffer(current, level.Id);
         ShowRunButtons(false);
         UIManager.Open(
             UIPanelName.TrialSelectTrialBuffPanel,

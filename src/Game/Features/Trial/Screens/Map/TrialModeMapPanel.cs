@@ -10,9 +10,6 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
     const float ZoomSeconds = 0.25f;
     const float ScrollSeconds = 0.5f;
     const float FlagMoveSeconds = 0.5f;
-    const string LegionTreatedMessage = "OnTrialLegionTreatCompleted";
-    const string RefreshLegionsMessage = "RefreshTrialMapLegionUI";
-    const string GameOverMessage = "OnTrialModeGameOver";
 
     readonly Dictionary<int, TrialMapPlace> generatePlaceDic = [];
     readonly OrderedDictionary<int, TrialPlace> trialPlaceDic = [];
@@ -102,7 +99,7 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         RefreshAllCells();
         ZoomMap();
         InitStandFlag();
-        SetFlagToPlace(Trial.currentStandPlaceId);
+        SetFlagToPlace(Trial.GetCurStandPlaceId());
         InitTrialLegion();
         RefreshCurLegionState();
         RefreshShamBattleTitle();
@@ -134,9 +131,9 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         Messenger.AddListener<OnTrialPlacePanelShow>(OnPlacePanelShow);
         Messenger.AddListener<MoveToNextPlace>(OnMoveToNextPlace);
         Messenger.AddListener<PlaceBattleOrEventComplete>(OnPlaceComplete);
-        Messenger.AddListener(LegionTreatedMessage, RefreshCurLegionState);
-        Messenger.AddListener(RefreshLegionsMessage, RefreshCurLegionState);
-        Messenger.AddListener(GameOverMessage, OnTrialModeGameOver);
+        Messenger.AddListener(TrialMessages.OnTrialLegionTreatCompleted, RefreshCurLegionState);
+        Messenger.AddListener(TrialMessages.RefreshTrialMapLegionUI, RefreshCurLegionState);
+        Messenger.AddListener(TrialMessages.OnTrialModeGameOver, OnTrialModeGameOver);
     }
 
     void StopListening()
@@ -144,9 +141,9 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         Messenger.RemoveListener<OnTrialPlacePanelShow>(OnPlacePanelShow);
         Messenger.RemoveListener<MoveToNextPlace>(OnMoveToNextPlace);
         Messenger.RemoveListener<PlaceBattleOrEventComplete>(OnPlaceComplete);
-        Messenger.RemoveListener(LegionTreatedMessage, RefreshCurLegionState);
-        Messenger.RemoveListener(RefreshLegionsMessage, RefreshCurLegionState);
-        Messenger.RemoveListener(GameOverMessage, OnTrialModeGameOver);
+        Messenger.RemoveListener(TrialMessages.OnTrialLegionTreatCompleted, RefreshCurLegionState);
+        Messenger.RemoveListener(TrialMessages.RefreshTrialMapLegionUI, RefreshCurLegionState);
+        Messenger.RemoveListener(TrialMessages.OnTrialModeGameOver, OnTrialModeGameOver);
     }
 
     /// <summary>
@@ -183,7 +180,7 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
 
     public void ScrollToTargetPlace()
     {
-        if (!generatePlaceDic.TryGetValue(Trial.currentStandPlaceId, out var place))
+        if (!generatePlaceDic.TryGetValue(Trial.GetCurStandPlaceId(), out var place))
             return;
         isMapScrolling = true;
         var at = place.Transform.LocalPosition;
@@ -254,9 +251,9 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         foreach (var legion in legions)
         {
             var cell = Instantiate(legionCellTemplate, legionStrip);
-            cell.SceneObject.Name = "Legion" + legion.legion.Id;
+            cell.SceneObject.Name = "Legion" + legion.Id;
             cell.Init(legion);
-            trialMapLegionDic[legion.legion.Id] = cell;
+            trialMapLegionDic[legion.Id] = cell;
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class TrialScriptCell : ListCell
         var row = Row(scriptId);
         if (row == null || row.NeedPrevious == Global.invalid)
             return true;
-        if (TrialGameManager.Instance.trialPlayerData.ChallengeRecord.GetValueOrDefault(row.NeedPrevious) != 0)
+        if (TrialGameManager.Instance.TrialPlayerData.ChallengeRecord.GetValueOrDefault(row.NeedPrevious) != 0)
             return true;
         if (Row(row.NeedPrevious) is { } previous)
             preScriptName = TermHelper.GetText(previous.NameKey);
