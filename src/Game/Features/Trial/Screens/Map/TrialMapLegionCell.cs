@@ -3,7 +3,12 @@ namespace ThreeFronts.Features;
 /// <summary>One legion of the run on the map's strip: its flag, whether it can still fight, and which armies live.</summary>
 public sealed class TrialMapLegionCell : Behaviour
 {
-    static readonly LegionPosition[] Positions = [LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice];
+    static readonly LegionPosition[] Positions =
+    [
+        LegionPosition.Main,
+        LegionPosition.FirstVice,
+        LegionPosition.SecondVice,
+    ];
 
     Image flagImage;
     Transform deathMark,
@@ -32,7 +37,8 @@ public sealed class TrialMapLegionCell : Behaviour
             if (index >= stateGroup.ChildCount)
                 break;
             var slot = stateGroup.GetChild(index);
-            bool present = trialLegion.legion.ArmyData.TryGetValue(position, out var army) && army.TroopId != Global.invalid;
+            bool present =
+                trialLegion.legion.ArmyData.TryGetValue(position, out var army) && army.TroopId != Global.invalid;
             slot.Show(present);
             if (present && slot.ChildCount > 0)
                 slot.GetChild(0).Show(!trialLegion.IsLegionTroopDead(position));

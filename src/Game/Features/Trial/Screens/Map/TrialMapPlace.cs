@@ -268,5 +268,8 @@ public sealed class TrialMapPlace : Behaviour
         );
 
     void OpenDeal() =>
-        UIManager.Open(UIPanelName.TrialDealPanel, UIParam.GetInstance().SetValue(UIParamType.TrialPlaceId, GetPlaceId()));
+        UIManager.Open(
+            UIPanelName.TrialDealPanel,
+            UIParam.GetInstance().SetValue(UIParamType.TrialPlaceId, GetPlaceId())
+        );
 }

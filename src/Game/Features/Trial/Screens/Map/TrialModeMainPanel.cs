@@ -121,7 +121,9 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     {
         var run = Trial.trialBattleRecord;
         startButtonText.Text = TermHelper.GetText(
-            run != null && run.ScriptId == currentScriptId ? "key_explore_start_UI_return" : "key_explore_start_UI_start"
+            run != null && run.ScriptId == currentScriptId
+                ? "key_explore_start_UI_return"
+                : "key_explore_start_UI_start"
         );
         var script = ScriptMap.GetValueOrDefault(currentScriptId);
         if (script != null)
@@ -230,7 +232,10 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     {
         if (PlayerData.Medal < price)
         {
-            UIManager.Open(UIPanelName.LittleShopPanel, UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal));
+            UIManager.Open(
+                UIPanelName.LittleShopPanel,
+                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal)
+            );
         }
         else
         {

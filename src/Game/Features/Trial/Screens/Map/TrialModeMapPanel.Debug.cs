@@ -52,7 +52,9 @@ public sealed partial class TrialModeMapPanel
     static void ChangeSupplies(int change)
     {
         if (change > 0)
-            Trial.AddTrialRewardItem(new RewardItem(NewRewardType.Currency, TrialGameManager.SuppliesCurrencyId, change));
+            Trial.AddTrialRewardItem(
+                new RewardItem(NewRewardType.Currency, TrialGameManager.SuppliesCurrencyId, change)
+            );
         else
             Trial.ChangeWoodsValueFromRewards(change);
         PlayerData.SetSaveFlag(true);

@@ -32,7 +32,10 @@ public sealed partial class TrialModeMapPanel
             List<int> previous =
                 index == 0
                     ? []
-                    : map.PlaceList.Where(other => other.ConnectPlaces.Contains(place.Id)).Select(other => other.Id).ToList();
+                    : map
+                        .PlaceList.Where(other => other.ConnectPlaces.Contains(place.Id))
+                        .Select(other => other.Id)
+                        .ToList();
             cell.Init(scriptMapId, place, index == 0, previous);
         }
     }

@@ -13,7 +13,9 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
 
     readonly Dictionary<int, TrialMapPlace> generatePlaceDic = [];
     readonly OrderedDictionary<int, TrialPlace> trialPlaceDic = [];
-    readonly Dictionary<TrialMapLineName, TrialMapPlaceLine> trailModeMapLineDic = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<TrialMapLineName, TrialMapPlaceLine> trailModeMapLineDic = new(
+        ReferenceEqualityComparer.Instance
+    );
     readonly Dictionary<int, TrialMapLegionCell> trialMapLegionDic = [];
 
     TopBar topBar;
