@@ -42,7 +42,11 @@ public class TrialMainScreenTests
         game.Tap("BtnBack");
         Assert.Equal(
             (false, true, GameMode.GAME_MODE_MISSION),
-            (UIManager.IsOpened(UIPanelName.TrialModeMainPanel), UIManager.IsOpened(UIPanelName.MainPanel), Global.mCurGameMode)
+            (
+                UIManager.IsOpened(UIPanelName.TrialModeMainPanel),
+                UIManager.IsOpened(UIPanelName.MainPanel),
+                Global.mCurGameMode
+            )
         );
     }
 
@@ -133,7 +137,10 @@ public class TrialMainScreenTests
         game.Tap("cell_1");
         Assert.Equal(
             (false, true),
-            (Part("cell_0/BtnSelect/Selected").SceneObject.ActiveSelf, Part("cell_1/BtnSelect/Selected").SceneObject.ActiveSelf)
+            (
+                Part("cell_0/BtnSelect/Selected").SceneObject.ActiveSelf,
+                Part("cell_1/BtnSelect/Selected").SceneObject.ActiveSelf
+            )
         );
     }
 

@@ -54,7 +54,9 @@ static class TrialScreenFixture
         Replace(
             GameTables.DataTable.TbTrialPlace,
             row => row.Id,
-            TableFixture.Row<PlaceCfg>(new { id = Map, placeList = Places.Select(place => PlaceRow(place.Id, place.Next)) })
+            TableFixture.Row<PlaceCfg>(
+                new { id = Map, placeList = Places.Select(place => PlaceRow(place.Id, place.Next)) }
+            )
         );
         Replace(GameTables.DataTable.TbTrialLevel, row => row.Id, TableFixture.Row<TrialLevel>(LevelRow()));
         Replace(
@@ -174,7 +176,9 @@ static class TrialScreenFixture
                 .mPiecesConfig.Values.Where(unit => !GameConfigData.isPieceTypeOf(PieceType.Building, unit))
                 .Take(2)
                 .Select(unit => unit.mIdx),
-            GameConfigData.mPiecesConfig.Values.First(unit => GameConfigData.isPieceTypeOf(PieceType.Building, unit)).mIdx,
+            GameConfigData
+                .mPiecesConfig.Values.First(unit => GameConfigData.isPieceTypeOf(PieceType.Building, unit))
+                .mIdx,
         ];
 
     static object BuffRow(int id) =>
@@ -216,7 +220,8 @@ static class TrialScreenFixture
     }
 
     /// <summary>A run of the given script with the player's first Axis legion.</summary>
-    public static void StartRun(int script = Script) => Trial.StartTrial(script, [FirstLegion()], null, isShamBattle: false);
+    public static void StartRun(int script = Script) =>
+        Trial.StartTrial(script, [FirstLegion()], null, isShamBattle: false);
 
     public static void OpenMap()
     {

@@ -100,9 +100,9 @@ public sealed partial class TrialModeMapPanel
     /// <summary>Settles the run as won, once however many roads lead here.</summary>
     void Victory()
     {
-        if (isSettling || Trial.trialBattleRecord == null)
+        if (Trial.trialBattleRecord is not { } run || run == settledRun)
             return;
-        isSettling = true;
+        settledRun = run;
         Trial.SettleTrialScript(true, ReturnToMainPanel, false);
     }
 

@@ -43,8 +43,8 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         isPlayerMoving;
     Transform? currentStandFlag;
 
-    /// <summary>True from the moment the run is settled as won until the map is torn down.</summary>
-    bool isSettling;
+    /// <summary>The run that this map has settled as won; the settlement may clear it later, but never pays it twice.</summary>
+    TrialBattleRecord? settledRun;
 
     static TrialGameManager Trial => TrialGameManager.Instance;
 
@@ -287,6 +287,5 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         trialPlaceDic.Clear();
         trailModeMapLineDic.Clear();
         trialMapLegionDic.Clear();
-        isSettling = false;
     }
 }
