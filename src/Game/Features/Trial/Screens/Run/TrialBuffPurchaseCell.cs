@@ -33,10 +33,6 @@ public sealed class TrialBuffPurchaseCell : Behaviour
     public bool ShowsBought => areadyBuyTip.ActiveSelf;
     public bool LooksUnaffordable => buyBtnEffect.Enabled;
 
-    /// <summary>The price of a buff less the run's reduction, in percent; halves go to the even neighbour.</summary>
-    public static int PriceOf(int price, int reduceBuffCost) =>
-        (int)MathF.Round(price * (1 + reduceBuffCost / -100f), MidpointRounding.ToEven);
-
     protected override void OnCreated()
     {
         buyBtn.SetClick(Buy);
@@ -55,7 +51,7 @@ public sealed class TrialBuffPurchaseCell : Behaviour
         }
         TrialBuffLooks.ShowFrame(buffQualityImg, row.Quality);
         buffIconImg.SetSprite(row.Icon);
-        purchaseCost = PriceOf(row.Price, Trial.TrialGameProperty.ReduceBuffCost);
+        purchaseCost = Trial.GetDealPrice(row);
         buffNameTxt.Text = TermHelper.GetText(row.NameKey);
         buffDesTxt.Text = Trial.GetTrialBuffDescription(row);
         costTxt.Text = purchaseCost.ToString();
@@ -107,7 +103,7 @@ public sealed class TrialBuffPurchaseCell : Behaviour
 
         Trial.ChangeWoodsValueFromRewards(-purchaseCost);
         if (GameTables.DataTable.TbTrialBuff.GetOrDefault(trialBuffId) is { } row)
-            Trial.AddBuff(TrialBuffLooks.InfoOf(row, BuffCaster.Self));
+            Trial.AddBuff(AddBuffInfo.Of(row, BuffCaster.Self));
         purchaseCallback?.Invoke(trialBuffId);
         hasPurchase = true;
         PlayerData.SetSaveFlag(true);

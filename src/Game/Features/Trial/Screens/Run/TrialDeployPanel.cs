@@ -176,14 +176,12 @@ public sealed class TrialDeployPanel : UIBasePanel
                 script.EstimatedBattleCount[1]
             );
         }
-        trialModePlayNum.Text = StringHelper.Format("{0}/{1}", EntriesLeft(), Trial.GetMaxWeeklyChallengeNum());
-    }
-
-    /// <summary>Bought runs count as the main panel counts them, so the panel never shows none left while some are.</summary>
-    static int EntriesLeft()
-    {
-        var player = Trial.TrialPlayerData;
-        return Trial.GetMaxWeeklyChallengeNum() + player.ChallengeBuyCount - player.ChallengeCount;
+        // Bought runs count here as on the main panel, so the panel never shows none left while some are.
+        trialModePlayNum.Text = StringHelper.Format(
+            "{0}/{1}",
+            Trial.GetWeeklyChallengeLeft(),
+            Trial.GetMaxWeeklyChallengeNum()
+        );
     }
 
     void RefreshLegions()
@@ -244,7 +242,7 @@ public sealed class TrialDeployPanel : UIBasePanel
         Trial.StartTrial(trialScriptId, [.. selectLegions], buffIdList == null ? null : [.. buffIdList], isShamBattle);
         foreach (int id in buffIdList ?? [])
             if (GameTables.DataTable.TbTrialBuff.GetOrDefault(id) is { } row)
-                Trial.AddHonorBuff(TrialBuffLooks.InfoOf(row, BuffCaster.Self));
+                Trial.AddHonorBuff(AddBuffInfo.Of(row, BuffCaster.Self));
 
         UIManager.Open(
             UIPanelName.TrialModeMapPanel,

@@ -134,7 +134,7 @@ public sealed class TrialSelectTrialBuffPanel : UIBasePanel
         foreach (int id in curSelectBuffIds)
         {
             if (GameTables.DataTable.TbTrialBuff.GetOrDefault(id) is { } row)
-                Trial.AddBuff(TrialBuffLooks.InfoOf(row, BuffCaster.PassLevel));
+                Trial.AddBuff(AddBuffInfo.Of(row, BuffCaster.PassLevel));
             run?.PopupBuffIDList.Add(id);
             Messenger.Broadcast(new OnGetTrialBuff { trialBuffId = id });
         }
