@@ -83,10 +83,12 @@ public sealed partial class SettlementPanel
         foreach (var legion in fought.Distinct())
         foreach (var position in legion.legion.ArmyData.Keys.Where(legion.IsLegionTroopDead))
         {
-            treatUnitPanelTrans.Show();
-            Instantiate(treatUnitGameObject, treatUnitContentTrans)
-                .Require<TreatUnitItemCell>()
-                .Init(legion.legion.Id, position);
+            // An army whose troop the player has dismissed since has no entry.
+            var cell = Instantiate(treatUnitGameObject, treatUnitContentTrans).Require<TreatUnitItemCell>();
+            if (cell.Init(legion.legion.Id, position))
+                treatUnitPanelTrans.Show();
+            else
+                Destroy(cell.SceneObject);
         }
     }
 
