@@ -23,6 +23,10 @@ static partial class SoakCommand
         {
             Description = "Play every battle both with the HUD and with none, side by side, and time both",
         };
+        var trial = new Option<bool>("--trial")
+        {
+            Description = "March whole trial runs of every script instead, with a scripted chooser",
+        };
         var replay = new Option<int?>("--replay")
         {
             Description = "Play one level with this seed, in this process",
@@ -36,10 +40,18 @@ static partial class SoakCommand
             unwatched,
             compare,
             replay,
+            trial,
         };
         command.SetAction(parsed =>
             Faults.Watch(() =>
             {
+                if (parsed.GetValue(trial))
+                {
+                    TrialSoak.PlayAll(
+                        parsed.GetResult(seeds) is null ? TrialSoak.DefaultSeeds : parsed.GetValue(seeds)
+                    );
+                    return;
+                }
                 var chosen = Selection.Pick(LevelNames(), name => name, parsed.GetValue(levels));
                 var (isIdle, isUnwatched) = (parsed.GetValue(idle), parsed.GetValue(unwatched));
                 if (parsed.GetValue(replay) is { } seed)
@@ -53,10 +65,12 @@ static partial class SoakCommand
         return command;
     }
 
+    /// <summary>The campaign's levels; the trial's battles are marched by <c>--trial</c>.</summary>
     public static IEnumerable<string> LevelNames() =>
         new DirectoryInfo(Path.Combine(ContentFolder.Root, "levels"))
             .GetFiles("*.yaml")
             .Select(file => Path.GetFileNameWithoutExtension(file.Name))
+            .Where(name => !name.StartsWith(TrialSoak.LevelPrefix, StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
 
     static void PlayOne(LevelEntry level, int seed, bool idle, bool unwatched)
