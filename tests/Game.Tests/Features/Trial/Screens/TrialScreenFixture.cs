@@ -128,7 +128,7 @@ static class TrialScreenFixture
             needPrevious,
             linkPlaceDataId = Map,
             linkTalentTreeId = ScriptPage,
-            entranceIcon = "UI/common/trialmode/place_town",
+            entranceIcon = "UI/common/trialmode/entrance/script_1",
             mapPicturePath = SmallPicture,
             camp = (int)CountryType.type_Axis,
             diffcultyLevel = 2,
@@ -142,7 +142,7 @@ static class TrialScreenFixture
             new
             {
                 id,
-                icon = "UI/common/trialmode/place_battle",
+                icon = "UI/common/trialmode/place/camp",
                 iconScale = 1,
                 position = new { x = id * 260 - 520, y = id % 2 == 0 ? 80 : -80 },
                 isLastPlace = next.Length == 0,
@@ -188,7 +188,7 @@ static class TrialScreenFixture
             nameKey = "key_explore_map_buffs",
             describeKey = "key_explore_map_buffs",
             buffType = (int)BuffType.Trial,
-            icon = "UI/common/trialmode/place_depot",
+            icon = "UI/common/trialmode/honorshop/honor_icon_01",
             probability = 10,
         };
 
