@@ -21,7 +21,7 @@ static class TrialScreenFixture
     public const int Script = 901;
     public const int LaterScript = 902;
     public const int Map = 901;
-    public const int Battle = 911;
+    public const int TrialBattle = 911;
     public const int Boon = 921;
     public const int LaterBoon = 922;
     public const int PiecePage = 1;
@@ -148,7 +148,7 @@ static class TrialScreenFixture
                 isLastPlace = next.Length == 0,
                 connectPlaces = next,
                 challengeCount = id == 3 ? 2 : 1,
-                linkedLevelId = new[] { Battle },
+                linkedLevelId = new[] { TrialBattle },
                 canTriggerEvent = true,
                 triggerEventProbability = 40,
                 canTriggerTrading = true,
@@ -160,7 +160,7 @@ static class TrialScreenFixture
     static object LevelRow() =>
         new
         {
-            id = Battle,
+            id = TrialBattle,
             nameKey = "key_explore_battle_title",
             country = (int)CountryType.type_Axis,
             legionNum = new[] { 2, 1, 0 },
@@ -211,9 +211,13 @@ static class TrialScreenFixture
             }
         );
 
-    /// <summary>The player's first Axis legion, manned with what the new player has.</summary>
+    /// <summary>The player's first Axis legion, manned in all three positions.</summary>
     public static int FirstLegion()
     {
+        foreach (int general in (int[])[102, 107])
+            GeneralManager.Instance.AddGeneral(general);
+        for (int i = 0; i < 2; i++)
+            SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, 1202);
         var legion = LegionManager.Instance.GetOrAddLegion(CountryType.type_Axis, LegionArmyType.LandForce, 0);
         LegionStaffing.AutoDeploy(legion, _ => { });
         return legion.Id;
