@@ -68,8 +68,13 @@ public sealed class TrialMapExhibits : IExhibits
     {
         var script = FirstScript;
         var camp = (CountryType)script.Camp;
-        LegionStaffing.GrantFirstEntry(camp);
-        var legions = LegionManager.Instance.GetCanDeployLegion(camp).Select(legion => legion.Id).ToList();
+        var legions = new List<int>();
+        for (int slot = 0; slot < script.LegionNum[0]; slot++)
+        {
+            var legion = LegionManager.Instance.GetOrAddLegion(camp, LegionArmyType.LandForce, slot);
+            if (LegionStaffing.AutoDeploy(legion, _ => { }))
+                legions.Add(legion.Id);
+        }
         Trial.StartTrial(script.Id, legions, null, isShamBattle: false);
     }
 

@@ -162,7 +162,7 @@ public class TrialMapScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_battle_won_midway_offers_its_boons_and_the_same_ones_again_if_the_map_is_opened_before_choosing()
+    public void A_battle_won_midway_offers_its_boons_and_the_same_ones_again_after_a_crash_before_choosing()
     {
         using var game = new RunningGame();
         Begin(game);
@@ -171,26 +171,24 @@ public class TrialMapScreenTests : IDisposable
         UIManager.Close(UIPanelName.TrialModeMapPanel);
         game.Host.Run(1);
 
-        Trial.SetPassLevelId(TrialScreenFixture.Battle);
+        Trial.SetPassLevelId(TrialBattle);
         OpenMap();
         game.Host.Run(1.5);
-        var offer = UIManager.GetPanel(UIPanelName.TrialSelectTrialBuffPanel)!;
-        var offered = offer.Params.GetValue<List<cfg.Data.TrialBuff>>(UIParamType.TrialBuffIdList)!.Select(b => b.Id);
-        var first = offered.ToList();
+        var first = UIManager.GetPanel<TrialSelectTrialBuffPanel>()!.Cells.Keys.ToList();
+        Assert.NotEmpty(first);
         Assert.False(Shown("BtnBuffs"));
 
-        UIManager.CloseAll();
-        game.Host.Run(1);
+        game.Host.Run(6);
+        game.Relaunch();
+        Install();
         OpenMap();
         game.Host.Run(1.5);
-        offer = UIManager.GetPanel(UIPanelName.TrialSelectTrialBuffPanel)!;
-        Assert.Equal(
-            first,
-            offer.Params.GetValue<List<cfg.Data.TrialBuff>>(UIParamType.TrialBuffIdList)!.Select(b => b.Id)
-        );
+        var offer = UIManager.GetPanel<TrialSelectTrialBuffPanel>()!;
+        Assert.True(offer.IsOpened());
+        Assert.Equal(first, offer.Cells.Keys);
 
-        offer.Params.GetValue<Action>(UIParamType.CloseCallback)!();
-        game.Host.Run(0.5);
+        UIManager.Close(offer);
+        game.Host.Run(1);
         Assert.Equal((-1, TrialMapItemState.Pass), (Trial.GetPassLevelId(), PlaceState(1)));
         Assert.True(Shown("BtnBuffs"));
     }
@@ -214,7 +212,7 @@ public class TrialMapScreenTests : IDisposable
             Trial.SelectPlace(Trial.CurrentMap!.PlaceList.Last());
             if (byBattle)
             {
-                Trial.SetPassLevelId(TrialScreenFixture.Battle);
+                Trial.SetPassLevelId(TrialBattle);
                 UIManager.Close(UIPanelName.TrialModeMapPanel);
                 game.Host.Run(1);
                 OpenMap();

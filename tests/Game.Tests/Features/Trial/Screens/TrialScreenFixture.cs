@@ -21,7 +21,7 @@ static class TrialScreenFixture
     public const int Script = 901;
     public const int LaterScript = 902;
     public const int Map = 901;
-    public const int Battle = 911;
+    public const int TrialBattle = 911;
     public const int Boon = 921;
     public const int LaterBoon = 922;
     public const int PiecePage = 1;
@@ -128,7 +128,7 @@ static class TrialScreenFixture
             needPrevious,
             linkPlaceDataId = Map,
             linkTalentTreeId = ScriptPage,
-            entranceIcon = "UI/common/trialmode/place_town",
+            entranceIcon = "UI/common/trialmode/entrance/script_1",
             mapPicturePath = SmallPicture,
             camp = (int)CountryType.type_Axis,
             diffcultyLevel = 2,
@@ -142,13 +142,13 @@ static class TrialScreenFixture
             new
             {
                 id,
-                icon = "UI/common/trialmode/place_battle",
+                icon = "UI/common/trialmode/place/camp",
                 iconScale = 1,
                 position = new { x = id * 260 - 520, y = id % 2 == 0 ? 80 : -80 },
                 isLastPlace = next.Length == 0,
                 connectPlaces = next,
                 challengeCount = id == 3 ? 2 : 1,
-                linkedLevelId = new[] { Battle },
+                linkedLevelId = new[] { TrialBattle },
                 canTriggerEvent = true,
                 triggerEventProbability = 40,
                 canTriggerTrading = true,
@@ -160,7 +160,7 @@ static class TrialScreenFixture
     static object LevelRow() =>
         new
         {
-            id = Battle,
+            id = TrialBattle,
             nameKey = "key_explore_battle_title",
             country = (int)CountryType.type_Axis,
             legionNum = new[] { 2, 1, 0 },
@@ -188,7 +188,7 @@ static class TrialScreenFixture
             nameKey = "key_explore_map_buffs",
             describeKey = "key_explore_map_buffs",
             buffType = (int)BuffType.Trial,
-            icon = "UI/common/trialmode/place_depot",
+            icon = "UI/common/trialmode/honorshop/honor_icon_01",
             probability = 10,
         };
 
@@ -211,9 +211,13 @@ static class TrialScreenFixture
             }
         );
 
-    /// <summary>The player's first Axis legion, manned with what the new player has.</summary>
+    /// <summary>The player's first Axis legion, manned in all three positions.</summary>
     public static int FirstLegion()
     {
+        foreach (int general in (int[])[102, 107])
+            GeneralManager.Instance.AddGeneral(general);
+        for (int i = 0; i < 2; i++)
+            SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, 1202);
         var legion = LegionManager.Instance.GetOrAddLegion(CountryType.type_Axis, LegionArmyType.LandForce, 0);
         LegionStaffing.AutoDeploy(legion, _ => { });
         return legion.Id;

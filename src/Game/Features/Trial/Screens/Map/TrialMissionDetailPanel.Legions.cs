@@ -110,7 +110,7 @@ public sealed partial class TrialMissionDetailPanel
 
         static void Paint(Button tab, Color face, Color icon)
         {
-            if (tab.TargetGraphic is Image image)
+            if (tab.Transform.Find("Face")?.GetComponent<Image>() is { } image)
                 image.Color = face;
             if (tab.Transform.Find("img_icon")?.GetComponent<Image>() is { } iconImage)
                 iconImage.Color = icon;

@@ -45,9 +45,12 @@ public sealed partial class TrialModeMapPanel
 
     System.Collections.IEnumerator SettleOncePlaceOutcomeIsRead()
     {
-        yield return new WaitUntil(() => !PlaceOutcomePanels.Any(UIManager.IsOpened));
+        yield return new WaitUntil(() => !PlaceOutcomePanels.Any(IsShowing));
         Victory();
     }
+
+    static bool IsShowing(UIPanelName panel) =>
+        UIManager.GetPanel(panel) is { } shown && shown.UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened;
 
     /// <summary>After an opening: a battle won since the last look is answered, and a finished script is settled.</summary>
     void CheckPassLevel()
@@ -72,15 +75,9 @@ public sealed partial class TrialModeMapPanel
             return;
         var offer = Trial.GetPassLevelBuffOffer(current, level.Id);
         ShowRunButtons(false);
-        UIManager.Open(
-            UIPanelName.TrialSelectTrialBuffPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(
-                    UIParamType.TrialBuffIdList,
-                    offer.Select(id => GameTables.DataTable.TbTrialBuff.GetOrDefault(id)).ToList()
-                )
-                .SetValue<Action>(UIParamType.CloseCallback, OnBuffOfferClosed)
+        TrialSelectTrialBuffPanel.Show(
+            [.. offer.Select(id => GameTables.DataTable.TbTrialBuff.GetOrDefault(id))],
+            OnBuffOfferClosed
         );
     }
 
