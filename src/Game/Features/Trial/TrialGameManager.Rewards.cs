@@ -82,40 +82,37 @@ public sealed partial class TrialGameManager
     /// <summary>Added to the level of the enemy's units.</summary>
     public int GetInitialEnemyLevel() => CurrentLevel?.InitialEnemyLevel ?? 0;
 
-    /// <summary>Ends the run, won or given up, and opens its settlement.</summary>
+    /// <summary>
+    /// Ends the run, won or given up, and opens its settlement, which pays the run out. What the run's report needs is
+    /// read first, since the settlement ends the run as it opens.
+    /// </summary>
     public void SettleTrialScript(bool gameResult, Action? callback, bool giveUp)
     {
         if (trialBattleRecord is not { } record)
             return;
-        Panels.OpenSettlement(record.ScriptId, gameResult, callback);
+        var legions = record.Legions.Select(trial => trial.Legion).ToList();
+        List<int> generalIds =
+        [
+            .. legions.SelectMany(legion =>
+                new[] { legion.MainGeneralId, legion.FirstViceGeneralId, legion.SecondViceGeneralId }
+            ),
+        ];
+        List<int> troopIds =
+        [
+            .. legions.SelectMany(legion =>
+                new[] { legion.MainTroopId, legion.FirstViceTroopId, legion.SecondViceTroopId }
+            ),
+        ];
+        var (scriptId, passed) = (record.ScriptId, record.PlacePassedCount);
+        List<int> taken = [.. record.PopupBuffIDList];
+        List<int> shown = [.. record.SelectedBuffIDList];
+
+        Panels.OpenSettlement(scriptId, gameResult, callback);
         Messenger.Broadcast(TrialMessages.OnTrialModeGameOver, MessengerMode.DONT_REQUIRE_LISTENER);
-        if (!gameResult && !giveUp)
-            return;
-        var generalIds = new List<int>();
-        var troopIds = new List<int>();
-        foreach (var legion in record.Legions.Select(trial => trial.Legion))
-        {
-            generalIds.AddRange([legion.MainGeneralId, legion.FirstViceGeneralId, legion.SecondViceGeneralId]);
-            troopIds.AddRange([legion.MainTroopId, legion.FirstViceTroopId, legion.SecondViceTroopId]);
-        }
         if (giveUp)
-            AnalyticsUtility.OnBreakTrial(
-                record.ScriptId,
-                record.PlacePassedCount,
-                generalIds,
-                troopIds,
-                record.PopupBuffIDList,
-                record.SelectedBuffIDList
-            );
-        else
-            AnalyticsUtility.OnEndTrial(
-                record.ScriptId,
-                record.PlacePassedCount,
-                generalIds,
-                troopIds,
-                record.PopupBuffIDList,
-                record.SelectedBuffIDList
-            );
+            AnalyticsUtility.OnBreakTrial(scriptId, passed, generalIds, troopIds, taken, shown);
+        else if (gameResult)
+            AnalyticsUtility.OnEndTrial(scriptId, passed, generalIds, troopIds, taken, shown);
     }
 
     /// <summary>

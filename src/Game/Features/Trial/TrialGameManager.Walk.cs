@@ -69,16 +69,27 @@ public sealed partial class TrialGameManager
         return levelId;
     }
 
-    /// <summary>What the place the party stands on opens now.</summary>
+    /// <summary>
+    /// What the place the party stands on opens now. A battle or deal that an event started stays tied to the place;
+    /// an event that was drawn but has not run yet plays again.
+    /// </summary>
     public PlaceEncounter GetPlaceEncounter(TrialPlace place)
     {
+        int eventId = GetTrialPlaceEventId(place.Id);
+        if (GameTables.DataTable.TbTrialEvent.GetOrDefault(eventId) is { } row && !row.EventType.IsInstant())
+        {
+            if (row.EventType == TrialEventType.TriggerTrading)
+                return PlaceEncounter.Deal;
+            GetOrDrawPlaceBattleLevel(place);
+            return PlaceEncounter.Battle;
+        }
         var type = GetTrailPlaceType(place.Id);
         if (type is TrialPlaceType.Battle or TrialPlaceType.Event)
             GetOrDrawPlaceBattleLevel(place);
         return type switch
         {
             TrialPlaceType.Battle => PlaceEncounter.Battle,
-            TrialPlaceType.Event when GetTrialPlaceEventId(place.Id) == Global.invalid => PlaceEncounter.EventChoice,
+            TrialPlaceType.Event when eventId == Global.invalid => PlaceEncounter.EventChoice,
             TrialPlaceType.Event => PlaceEncounter.Event,
             TrialPlaceType.Deal => PlaceEncounter.Deal,
             _ => PlaceEncounter.None,
@@ -86,8 +97,9 @@ public sealed partial class TrialGameManager
     }
 
     /// <summary>
-    /// Counts one challenge of the current place as done. A place with challenges left is decided anew; a place with
-    /// none left is complete and its connections open. True when the place is complete.
+    /// Counts one challenge of the current place as done; a place with none left is complete and its connections
+    /// open. The place's record keeps its first type: the map rolls the next challenge of a place for itself
+    /// (<see cref="RollPlaceType"/>). True when the place is complete.
     /// </summary>
     public bool CompleteCurrentPlaceChallenge()
     {
@@ -99,14 +111,13 @@ public sealed partial class TrialGameManager
         {
             data.completeCount++;
             complete = data.completeCount >= place.ChallengeCount;
-            if (!complete)
-                data.trialPlaceType = RollPlaceType(place);
             data.ResetData();
         }
         if (complete)
         {
             AddHasCompletePlaceId();
-            place.ConnectPlaces.ForEach(RemoveUnselectPlaceId);
+            if (!place.IsLastPlace)
+                place.ConnectPlaces.ForEach(RemoveUnselectPlaceId);
         }
         PlayerData.SetSaveFlag(true);
         return complete;
