@@ -171,6 +171,10 @@ public abstract class RunScreens
         Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
         Trial.StartTrial(Script, legions, null, sham);
         Run.CurScriptMapId = Map;
+        // The map has rolled both trading places as deals, as it does when the run enters them.
+        Trial.InitMapData(DealPlace);
+        foreach (int place in (int[])[DealPlace, OtherDealPlace])
+            Trial.AddTrialPlaceType(place, TrialPlaceType.Deal, Global.invalid, Global.invalid, null);
         foreach (int id in buffs)
             Trial.AddBuff(AddBuffInfo.Of(GameTables.DataTable.TbTrialBuff.Get(id), BuffCaster.Self));
         if (supplies > 0)

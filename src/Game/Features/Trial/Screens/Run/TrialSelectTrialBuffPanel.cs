@@ -167,8 +167,8 @@ public sealed class TrialSelectTrialBuffPanel : UIBasePanel
 /// <summary>One buff of the offer after a won battle.</summary>
 public sealed class TrialSelectTrialBuffCell : Behaviour
 {
-    const string ChosenBackground = "UI/common/trialmode/trial_choosebox01";
-    const string PlainBackground = "UI/common/trialmode/trial_choosebox02";
+    const string ChosenBackground = "UI/common/trialmode/trial_buffcard_chosen";
+    const string PlainBackground = "UI/common/trialmode/trial_buffcard";
     const string GlowClip = "select";
 
     Image background,
