@@ -1,9 +1,9 @@
-using ThreeFronts.Config;
 using cfg;
-using ThreeFronts.Engine.UI;
 using cfg.Data;
 using cfg.Enum;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -42,7 +42,10 @@ public sealed class TrialSettlementTests
         game.Host.Await(PlayerData.Save(true));
 
         game.Relaunch();
-        Assert.Equal((place, Supplies, 2), (Trial.GetCurStandPlaceId(), Trial.trialBattleRecord!.SuppliesCount, Trial.PassPlaceList.Count));
+        Assert.Equal(
+            (place, Supplies, 2),
+            (Trial.GetCurStandPlaceId(), Trial.trialBattleRecord!.SuppliesCount, Trial.PassPlaceList.Count)
+        );
         Assert.NotEqual(TrialPlaceType.None, Trial.GetTrailPlaceType(place));
 
         int closed = 0;
@@ -51,8 +54,14 @@ public sealed class TrialSettlementTests
         var panel = (TrialSettlementPanel)UIManager.GetPanel(UIPanelName.TrialSettlementPanel)!;
         Assert.True(panel.IsOpened());
         Assert.Null(Trial.trialBattleRecord);
-        Assert.Equal((Supplies, 1), (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id)));
-        Assert.Equal(medals + script.FirstRewardList.Where(reward => reward.Id == 20).Sum(reward => reward.Count), PlayerData.Medal);
+        Assert.Equal(
+            (Supplies, 1),
+            (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id))
+        );
+        Assert.Equal(
+            medals + script.FirstRewardList.Where(reward => reward.Id == 20).Sum(reward => reward.Count),
+            PlayerData.Medal
+        );
         Assert.Equal(Supplies.ToString(), RunningGame.Part("Supplies").Require<Label>().Text);
 
         game.TapButton("BtnConfirm");
@@ -62,7 +71,10 @@ public sealed class TrialSettlementTests
         // The settlement uploaded what it paid; a crash now brings back neither the run nor a second payment.
         game.Relaunch();
         Assert.Null(Trial.trialBattleRecord);
-        Assert.Equal((Supplies, 1), (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id)));
+        Assert.Equal(
+            (Supplies, 1),
+            (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id))
+        );
     }
 
     [Fact]
@@ -78,7 +90,8 @@ public sealed class TrialSettlementTests
         game.Host.Run(3);
 
         Assert.Equal((0, 0), (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id)));
-        Assert.True(RunningGame.Part("NoReward").SceneObject.ActiveSelf);
-        Assert.False(RunningGame.Part("RewardBlock").SceneObject.ActiveSelf);
+        var panel = (TrialSettlementPanel)UIManager.GetPanel(UIPanelName.TrialSettlementPanel)!;
+        Assert.Empty(panel.Settlement!.Rewards);
+        Assert.True(RunningGame.Part("NoReward").SceneObject.ActiveInHierarchy);
     }
 }
