@@ -47,9 +47,8 @@ static partial class SoakCommand
             {
                 if (parsed.GetValue(trial))
                 {
-                    TrialSoak.PlayAll(
-                        parsed.GetResult(seeds) is null ? TrialSoak.DefaultSeeds : parsed.GetValue(seeds)
-                    );
+                    int? given = parsed.GetResult(seeds) is { Implicit: false } ? parsed.GetValue(seeds) : null;
+                    SoakTrial(parsed.GetValue(levels), parsed.GetValue(replay), given);
                     return;
                 }
                 var chosen = Selection.Pick(LevelNames(), name => name, parsed.GetValue(levels));
@@ -71,6 +70,47 @@ static partial class SoakCommand
             .GetFiles("*.yaml")
             .Select(file => Path.GetFileNameWithoutExtension(file.Name))
             .Where(name => !name.StartsWith(TrialSoak.LevelPrefix, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marches whole runs of every script; with <c>--level</c>, fights the trial's battles whose names fit instead,
+    /// each seed with the legions of another camp.
+    /// </summary>
+    static void SoakTrial(string[]? levels, int? replay, int? seeds)
+    {
+        if (levels is not { Length: > 0 })
+        {
+            TrialSoak.PlayAll(seeds ?? TrialSoak.DefaultSeeds);
+            return;
+        }
+        var battles = Selection.Pick(TrialLevelNames(), name => name, levels);
+        if (replay is { } seed)
+        {
+            TrialSoak.FightOne(battles[0], seed);
+            return;
+        }
+        var runs =
+            from level in battles
+            from each in Enumerable.Range(1, seeds ?? 1)
+            let line = $"soak --trial --level {level} --replay {each}"
+            select (line, line.Split(' '));
+        ConcurrentBag<Battle> fought = [];
+        ChildRuns.RunAll(
+            runs,
+            run =>
+            {
+                var result = Result().Match(run.Output);
+                var rounds = result.Success ? int.Parse(result.Groups[2].Value) : 0;
+                fought.Add(new(run.Arguments[3], result.Groups[1].Value, rounds, run.Failed, false, run.Seconds));
+            }
+        );
+        PrintRows(battles, [.. fought]);
+    }
+
+    static IEnumerable<string> TrialLevelNames() =>
+        new DirectoryInfo(Path.Combine(ContentFolder.Root, "levels"))
+            .GetFiles(TrialSoak.LevelPrefix + "*.yaml")
+            .Select(file => Path.GetFileNameWithoutExtension(file.Name))
             .Order(StringComparer.Ordinal);
 
     static void PlayOne(LevelEntry level, int seed, bool idle, bool unwatched)

@@ -1,5 +1,7 @@
+using ThreeFronts.Battle;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
@@ -14,6 +16,7 @@ static class TrialSoak
     public const string LevelPrefix = "trial_";
 
     public const int DefaultSeeds = 20;
+    const float SettleSeconds = 20;
 
     const int StepsPerRun = 400;
     const float WinChance = 0.8f;
@@ -50,13 +53,65 @@ static class TrialSoak
         PrintRows(scripts, runs, entered);
     }
 
-    /// <summary>Two legions of the first camp, each with a troop and a general in all three positions.</summary>
-    static List<int> MusterLegions()
+    /// <summary>
+    /// Fights a trial battle with the legions of a camp that the seed picks, as the battle-entry screen sends them in,
+    /// and tells how it ended: a battle of the trial must be winnable whichever camp the player has chosen.
+    /// </summary>
+    public static void FightOne(string level, int seed)
     {
-        var camp = CountryType.type_Axis;
+        using var stage = new Stage(new() { Local = true }, seed);
+        stage.StartGame();
+        WatchSteps.Wait(stage, "BtnEnter");
+        var row =
+            GameTables.DataTable.TbTrialLevel.DataList.SingleOrDefault(row => row.Prefab.EndsWith("/" + level))
+            ?? throw new ToolException($"no trial battle is played on {level}");
+        var camp = Global.CampTypes[seed % Global.CampTypes.Count];
+        Global.m_curSelectCountry = camp;
+        Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
+        var script = GameTables.DataTable.TbTrialScript.DataList.First();
+        Trial.StartTrial(script.Id, MusterLegions(camp), [], isShamBattle: false);
+        Trial.InitMapData(0);
+        var troops = new List<int>();
+        foreach (var legion in Trial.trialBattleRecord!.Legions.Take(row.LegionNum.Sum()))
+        {
+            Trial.AddUsingTrialLegion(legion.Id);
+            troops.AddRange(
+                legion.Legion.ArmyData.Values.Select(army => army.TroopId).Where(id => id != Global.invalid)
+            );
+        }
+        (Global.CurFightLevel, Global.CurSelectLevelId) = (row.Id, row.Id);
+        (Global.mIsLoadLevelRecord, Global.mIsRemuseGame) = (false, false);
+        Global.m_troopIdxInGame = [.. troops];
+        PlayerData.data.LoadingType = LoadingType.Normal;
+        Scenes.Load(ScenesManager.LoadingScene);
+        WatchSteps.Wait(stage, "TapToContinue");
+        InputSteps.Tap(stage, "BtnStart");
+        var pilot = new Pilot(stage, idle: false);
+        var outcome = "stalled";
+        try
+        {
+            pilot.PlayToVerdict();
+            // A trial battle's verdict reaches the run through its settlement screen, which marks a won one for the map.
+            if (!stage.RunUntil(() => UIManager.IsOpened(UIPanelName.SettlementPanel), SettleSeconds))
+                throw new ToolException("the battle ended, but its settlement never opened");
+            outcome = Trial.GetPassLevelId() == row.Id ? "won" : "lost";
+        }
+        catch (StallException stall)
+        {
+            Faults.Report(stall.Message);
+        }
+        if (outcome != "won")
+            BattleSteps.Board(stage);
+        Console.WriteLine($"{outcome} in round {pilot.Rounds} as {camp}");
+    }
+
+    /// <summary>Two legions of a camp, each with a troop in all three positions and what generals the camp has.</summary>
+    static List<int> MusterLegions(CountryType camp = CountryType.type_Axis)
+    {
+        int rifles = (int)camp * 1000 + 101;
         var troops = new Queue<int>();
         for (int i = 0; i < 6; i++)
-            troops.Enqueue(SpecialTroopManager.Instance.AddSpecialTroop(camp, 1101).Id);
+            troops.Enqueue(SpecialTroopManager.Instance.AddSpecialTroop(camp, rifles).Id);
         var generals = new Queue<int>(GeneralManager.Instance.GetCanUseGeneralByCountry(camp));
         List<int> ids = [];
         for (int index = 0; index < 2; index++)
