@@ -159,7 +159,7 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
     List<int> TroopsTakenIntoBattle()
     {
         var troops = new List<int>();
-        foreach (var legion in ReadyLegions().Where(legion => legion.IsLegionCanFight()))
+        foreach (var legion in GetReadyUseTrialLegion().Where(legion => legion.IsLegionCanFight()))
         {
             Trial.AddUsingTrialLegion(legion.Id);
             foreach (var position in Positions)
@@ -173,7 +173,7 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
     }
 
     /// <summary>The run's legions on the ready list, in the run's order.</summary>
-    static List<TrialLegion> ReadyLegions() =>
+    static List<TrialLegion> GetReadyUseTrialLegion() =>
         Trial.trialBattleRecord?.Legions.Where(legion => Trial.IsReadyUseTrialLegionContainId(legion.Id)).ToList()
         ?? [];
 

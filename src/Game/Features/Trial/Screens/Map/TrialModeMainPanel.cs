@@ -30,12 +30,12 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
         addChallengeButton;
     GreyEffect startButtonEffect;
 
+    IReadOnlyDictionary<int, TrialScript> scriptMap = new Dictionary<int, TrialScript>();
     int currentScriptId = Global.invalid;
     bool clickClose;
 
     static TrialGameManager Trial => TrialGameManager.Instance;
     static TrialPlayerData PlayerTrial => Trial.TrialPlayerData;
-    static IReadOnlyDictionary<int, TrialScript> ScriptMap => GameTables.DataTable.TbTrialScript.DataMap;
 
     /// <summary>The main panel leads home again, as the top bar's back button does.</summary>
     public override bool ClosesOnBackKey => false;
@@ -46,6 +46,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
 
     protected override void OnInit()
     {
+        scriptMap = GameTables.DataTable.TbTrialScript.DataMap;
         scriptList.AddRange(
             GameTables.DataTable.TbTrialScript.DataList.Where(script => script.OpenState).Select(script => script.Id)
         );
@@ -94,7 +95,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
 
     public void RefreshTrialInfo()
     {
-        var script = ScriptMap.GetValueOrDefault(currentScriptId);
+        var script = scriptMap.GetValueOrDefault(currentScriptId);
         if (script != null)
         {
             mapPicture.SetSprite(script.MapPicturePath);
@@ -125,7 +126,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
                 ? "key_explore_start_UI_return"
                 : "key_explore_start_UI_start"
         );
-        var script = ScriptMap.GetValueOrDefault(currentScriptId);
+        var script = scriptMap.GetValueOrDefault(currentScriptId);
         if (script != null)
         {
             var builder = StringHelper.PoolNew();
@@ -160,7 +161,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
                 UIParam
                     .GetInstance()
                     .SetValue(UIParamType.TrialScriptId, currentScriptId)
-                    .SetValue(UIParamType.TrialMapId, ScriptMap[currentScriptId].LinkPlaceDataId)
+                    .SetValue(UIParamType.TrialMapId, scriptMap[currentScriptId].LinkPlaceDataId)
             );
             UIManager.Close(this);
         }
