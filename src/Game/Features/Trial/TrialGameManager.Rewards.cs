@@ -90,19 +90,7 @@ public sealed partial class TrialGameManager
     {
         if (trialBattleRecord is not { } record)
             return;
-        var legions = record.Legions.Select(trial => trial.Legion).ToList();
-        List<int> generalIds =
-        [
-            .. legions.SelectMany(legion =>
-                new[] { legion.MainGeneralId, legion.FirstViceGeneralId, legion.SecondViceGeneralId }
-            ),
-        ];
-        List<int> troopIds =
-        [
-            .. legions.SelectMany(legion =>
-                new[] { legion.MainTroopId, legion.FirstViceTroopId, legion.SecondViceTroopId }
-            ),
-        ];
+        var (generalIds, troopIds) = ArmiesOf(record.Legions);
         var (scriptId, passed) = (record.ScriptId, record.PlacePassedCount);
         List<int> taken = [.. record.PopupBuffIDList];
         List<int> shown = [.. record.SelectedBuffIDList];

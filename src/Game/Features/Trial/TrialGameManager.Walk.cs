@@ -97,9 +97,9 @@ public sealed partial class TrialGameManager
     }
 
     /// <summary>
-    /// Counts one challenge of the current place as done; a place with none left is complete and its connections
-    /// open. The place's record keeps its first type: the map rolls the next challenge of a place for itself
-    /// (<see cref="RollPlaceType"/>). True when the place is complete.
+    /// Counts one challenge of the current place as done. A place with challenges left is decided anew, and its record
+    /// takes what it became, so that a restart does not turn it back into what it was the first time; a place with
+    /// none left is complete and its connections open. True when the place is complete.
     /// </summary>
     public bool CompleteCurrentPlaceChallenge()
     {
@@ -111,6 +111,8 @@ public sealed partial class TrialGameManager
         {
             data.completeCount++;
             complete = data.completeCount >= place.ChallengeCount;
+            if (!complete)
+                data.trialPlaceType = RollPlaceType(place);
             data.ResetData();
         }
         if (complete)

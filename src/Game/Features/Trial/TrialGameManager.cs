@@ -76,8 +76,6 @@ public sealed partial class TrialGameManager : Singleton<TrialGameManager>
     public void StartTrial(int scriptId, List<int> legionList, List<int>? honorBuffList, bool isShamBattle)
     {
         var legions = new List<TrialLegion>();
-        var generalIds = new List<int>();
-        var troopIds = new List<int>();
         foreach (int legionId in legionList)
         {
             if (LegionManager.Instance.GetLegion(legionId) is not { } legion)
@@ -85,17 +83,27 @@ public sealed partial class TrialGameManager : Singleton<TrialGameManager>
                 Log.Error($"Trial legion {legionId} does not exist");
                 continue;
             }
-            var trialLegion = TrialLegion.FromLegion(legion);
-            legions.Add(trialLegion);
-            generalIds.AddRange([legion.MainGeneralId, legion.FirstViceGeneralId, legion.SecondViceGeneralId]);
-            troopIds.AddRange([legion.MainTroopId, legion.FirstViceTroopId, legion.SecondViceTroopId]);
+            legions.Add(TrialLegion.FromLegion(legion));
         }
         trialBattleRecord = new TrialBattleRecord(scriptId, legions, [], isShamBattle);
         buffChanged = true;
         if (!isShamBattle)
             trialPlayerData.ChallengeCount++;
         PlayerData.SetSaveFlag(true);
+        var (generalIds, troopIds) = ArmiesOf(legions);
         AnalyticsUtility.OnStartTrial(scriptId, generalIds, troopIds, honorBuffList ?? []);
+    }
+
+    /// <summary>The general and troop ids of every army of the legions, main, first vice and second vice in turn.</summary>
+    static (List<int> GeneralIds, List<int> TroopIds) ArmiesOf(List<TrialLegion> legions)
+    {
+        var (generalIds, troopIds) = (new List<int>(), new List<int>());
+        foreach (var legion in legions.Select(trial => trial.Legion))
+        {
+            generalIds.AddRange([legion.MainGeneralId, legion.FirstViceGeneralId, legion.SecondViceGeneralId]);
+            troopIds.AddRange([legion.MainTroopId, legion.FirstViceTroopId, legion.SecondViceTroopId]);
+        }
+        return (generalIds, troopIds);
     }
 
     public void AddChallengeRecord(int scriptId)
