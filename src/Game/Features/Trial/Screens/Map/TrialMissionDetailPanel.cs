@@ -31,8 +31,6 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
 
     static TrialGameManager Trial => TrialGameManager.Instance;
 
-    public override bool ClosesOnBackKey => false;
-
     public LevelData? CurLevelData => curLevelData;
 
     protected override void OnInit()
@@ -68,8 +66,6 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
 
     protected override void OnClose() =>
         Messenger.Broadcast(new OnTrialPlacePanelShow { isShow = false }, MessengerMode.DONT_REQUIRE_LISTENER);
-
-    public override void OnBackKey() => OnCloseBtnClick();
 
     void OnCloseBtnClick()
     {

@@ -32,13 +32,9 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
 
     IReadOnlyDictionary<int, TrialScript> scriptMap = new Dictionary<int, TrialScript>();
     int currentScriptId = Global.invalid;
-    bool clickClose;
 
     static TrialGameManager Trial => TrialGameManager.Instance;
     static TrialPlayerData PlayerTrial => Trial.TrialPlayerData;
-
-    /// <summary>The main panel leads home again, as the top bar's back button does.</summary>
-    public override bool ClosesOnBackKey => false;
 
     /// <summary>The challenges of the week that are still free to start a run with.</summary>
     public static int RemainingChallenges =>
@@ -58,7 +54,6 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        clickClose = false;
         panelBottom.OnOpen(UIPanelName);
         topBar.Open(UIPanelName, "key_explore_mode", GotoShopType.Shop, onBackClick: ClosePanel);
         var run = Trial.trialBattleRecord;
@@ -73,13 +68,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     {
         Messenger.RemoveListener(TrialMessages.OnChangeBattleScore, RefreshBattleScoreUI);
         GMTools.OnDrawInstruct -= DrawDebugRow;
-        if (!clickClose)
-            return;
-        Global.mCurGameMode = GameMode.GAME_MODE_MISSION;
-        UIManager.Open(UIPanelName.MainPanel);
     }
-
-    public override void OnBackKey() => ClosePanel();
 
     public void RefreshPanel()
     {
@@ -247,10 +236,12 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
         PlayerData.SetSaveFlag(true);
     }
 
+    /// <summary>Leaving by the back button leaves the trial mode too, and leads home.</summary>
     public void ClosePanel()
     {
         UiSounds.Cancel();
-        clickClose = true;
+        Global.mCurGameMode = GameMode.GAME_MODE_MISSION;
         UIManager.Close(this);
+        UIManager.Open(UIPanelName.MainPanel);
     }
 }
