@@ -8,7 +8,7 @@ namespace ThreeFronts.DevTool;
 /// <summary>
 /// Marches whole trial runs of every script with a scripted chooser, as the map, its panels and the battles' results
 /// would, and kills the game now and then to take the run up again from its last save. A run must end, and its state
-/// must add up after every step; over all the seeds every place of every map must be entered and every script won.
+/// must add up after every step; over all the seeds every road of every map must be walked and every script won.
 /// </summary>
 static class TrialSoak
 {
@@ -40,17 +40,17 @@ static class TrialSoak
         var legions = MusterLegions();
         PlayerData.Medal += StartingMedals;
         var scripts = GameTables.DataTable.TbTrialScript.DataList;
-        var entered = scripts.ToDictionary(script => script.Id, _ => new HashSet<int>());
+        var walked = scripts.ToDictionary(script => script.Id, _ => new HashSet<(int From, int To)>());
         List<Run> runs = [];
         foreach (var script in scripts)
         foreach (int seed in Enumerable.Range(1, seeds))
         {
             Rng.Seed(script.Id * 1000 + seed);
-            var chooser = new Chooser(entered[script.Id]);
+            var chooser = new Chooser(walked[script.Id]);
             runs.Add(chooser.March(script, legions, seed));
             stage.Step();
         }
-        PrintRows(scripts, runs, entered);
+        PrintRows(scripts, runs, walked);
     }
 
     /// <summary>
@@ -128,20 +128,28 @@ static class TrialSoak
         return ids;
     }
 
-    static void PrintRows(List<TrialScript> scripts, List<Run> runs, Dictionary<int, HashSet<int>> entered)
+    static void PrintRows(
+        List<TrialScript> scripts,
+        List<Run> runs,
+        Dictionary<int, HashSet<(int From, int To)>> walked
+    )
     {
-        Console.WriteLine($"{"script", -8} runs  won given-up stalled battles kills places");
+        Console.WriteLine($"{"script", -8} runs  won given-up stalled battles kills roads");
         foreach (var script in scripts)
         {
             var own = runs.Where(run => run.Script == script.Id).ToList();
             var map = GameTables.DataTable.TbTrialPlace.Get(script.LinkPlaceDataId).PlaceList;
-            var missed = map.Select(place => place.Id).Where(id => !entered[script.Id].Contains(id)).ToList();
+            var roads = map.SelectMany(place => place.ConnectPlaces.Select(next => (place.Id, next))).ToList();
+            var missed = roads
+                .Where(road => !walked[script.Id].Contains(road))
+                .Select(road => $"{road.Item1}-{road.Item2}")
+                .ToList();
             Console.WriteLine(
                 $"{script.Id, -8} {own.Count, 4} {Count(own, "won"), 4} {Count(own, "given up"), 8} {Count(own, "stalled"), 7} "
-                    + $"{own.Sum(run => run.Battles), 7} {own.Sum(run => run.Kills), 5} {map.Count - missed.Count, 3}/{map.Count}"
+                    + $"{own.Sum(run => run.Battles), 7} {own.Sum(run => run.Kills), 5} {roads.Count - missed.Count, 3}/{roads.Count}"
             );
             if (missed.Count > 0)
-                Faults.Report($"script {script.Id}: no run entered the places {string.Join(", ", missed)}");
+                Faults.Report($"script {script.Id}: no run walked the roads {string.Join(", ", missed)}");
             if (Count(own, "won") == 0)
                 Faults.Report($"script {script.Id}: no run was won");
         }
@@ -152,7 +160,7 @@ static class TrialSoak
     static int Count(List<Run> runs, string outcome) => runs.Count(run => run.Outcome == outcome);
 
     /// <summary>Plays the part of the player and of every panel that the run opens.</summary>
-    sealed class Chooser(HashSet<int> entered) : ITrialPanels
+    sealed class Chooser(HashSet<(int From, int To)> walked) : ITrialPanels
     {
         Action? openDialog;
         int? missionLevel;
@@ -225,7 +233,6 @@ static class TrialSoak
             if (Trial.TrialPlaceDicIsNullOrEmpty() && Trial.PassPlaceList.Count == 0)
                 Trial.InitMapData(map.PlaceList[0].Id);
             var here = map.PlaceList.Single(place => place.Id == Trial.GetCurStandPlaceId());
-            entered.Add(here.Id);
             if (CheckPassLevel(here))
                 return;
             if (Trial.IsPlaceHasCompleted(here.Id))
@@ -293,12 +300,34 @@ static class TrialSoak
             var choices = here.ConnectPlaces.Where(Trial.CanSelectPlace).ToList();
             if (choices.Count == 0)
                 throw new ToolException($"place {here.Id} is done and leads nowhere");
-            // The least visited way first, so that every path is walked over the seeds.
-            int fewest = choices.Min(id => entered.Contains(id) ? 1 : 0);
-            var pick = choices.Where(id => (entered.Contains(id) ? 1 : 0) == fewest).OrderBy(_ => Rng.Value).First();
+            // A road not walked yet first, then the way on to the most roads not walked yet, so that every road is
+            // walked over the seeds.
+            var pick = choices
+                .OrderBy(id => walked.Contains((here.Id, id)) ? 1 : 0)
+                .ThenByDescending(id => UnwalkedBeyond(map, id))
+                .ThenBy(_ => Rng.Value)
+                .First();
             Trial.SelectPlace(map.PlaceList.Single(place => place.Id == pick));
             Trial.RebuildUnselectPlaceList();
-            entered.Add(pick);
+            walked.Add((here.Id, pick));
+        }
+
+        int UnwalkedBeyond(PlaceCfg map, int start)
+        {
+            var seen = new HashSet<int>();
+            var queue = new Queue<int>([start]);
+            int count = 0;
+            while (queue.TryDequeue(out int id))
+            {
+                if (!seen.Add(id))
+                    continue;
+                foreach (int next in map.PlaceList.Single(place => place.Id == id).ConnectPlaces)
+                {
+                    count += walked.Contains((id, next)) ? 0 : 1;
+                    queue.Enqueue(next);
+                }
+            }
+            return count;
         }
 
         void OnPlaceComplete(PlaceBattleOrEventComplete _)

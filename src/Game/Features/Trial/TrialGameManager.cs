@@ -171,8 +171,8 @@ public sealed partial class TrialGameManager : Singleton<TrialGameManager>
     /// <summary>For the debug window: the next server-time check runs both the daily and the weekly reset.</summary>
     public void SetLastRefreshTimeToLastWeekTest()
     {
-        NewPlayerData.LastResetDataTime = DateTime.Now.AddDays(-1);
-        trialPlayerData.LastRefreshTime = DateTime.Now.AddDays(-7);
+        NewPlayerData.LastResetDataTime = Time.LocalNow.AddDays(-1);
+        trialPlayerData.LastRefreshTime = Time.LocalNow.AddDays(-7);
     }
 
     public void Save(SaveFile file)
