@@ -4,6 +4,7 @@ using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Protocol;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
 
@@ -136,5 +137,47 @@ public sealed class GuildBossPanelTests
         if (taken)
             record.SetReceiveProgressReward(chest);
         Assert.Equal(status, GuildTreasureItem.StatusOf(record, chest));
+    }
+
+    [Fact]
+    public void A_chest_whose_save_fails_is_still_taken_and_a_second_tap_grants_nothing()
+    {
+        using var game = new RunningGame(online: true);
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "Iron Wolves",
+            Description = Guild.CreateDescription("Welcome"),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "2" },
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        Assert.True(game.Host.Await(Guild.CreateClan(found)).IsSuccess);
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        Guild.CheckDailyTasks();
+        var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
+        tasks.SetTaskStatus(0, GuildTaskStatus.UnReceived);
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+        var chest = GameTables.DataTable.TbClanTaskReward.DataList[0].RewardList.Single();
+        var before = coins.Number;
+        UIManager.Open(UIPanelName.GuildTaskPanel);
+        game.Host.Run(1);
+
+        game.Interfere = message =>
+            message.Operation == "UpdateUserData" ? throw new HttpRequestException("cut") : null;
+        game.Tap("Chests/Chest0");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.TakeErrors();
+        UIManager.Close(UIPanelName.MsgDialog);
+        UIManager.Close(UIPanelName.RewardMsgPanel);
+        game.Host.Run(1);
+        game.Interfere = null;
+
+        game.Tap("Chests/Chest0");
+        game.Host.Run(1);
+        Assert.Equal(before + chest.Count, coins.Number);
+        Assert.True(tasks.IsReceiveProgressReward(0));
+        Assert.True(UIManager.IsOpened(UIPanelName.CurrencyInfoPanel));
     }
 }
