@@ -73,7 +73,7 @@ public sealed class GuildBattleCoreExhibits : IExhibits
         Await(stage, guild.IsJoinedClan(true));
         Await(stage, guild.SyncNecessaryClanData());
         var season = PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
-        season.SetDamage(0, 64_000);
+        season.SetDamage(0, 1_500);
         season.SetRewardReceiveState(0, 0);
         guild.CheckDailyTasks();
         var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
