@@ -48,6 +48,14 @@ public partial class ClanManager
         }
         var round = RoundRecord;
         var season = SeasonRecord;
+        // An earlier settlement still owed is counted first: its increase was worked out from the best before it.
+        if (!await ResumeSettlement())
+        {
+            round.SetDamage(bossIndex, damage);
+            await UploadGuildRecords([round], withLoading: true);
+            ClanLegionManager.Instance.ClearAssistanceData();
+            return;
+        }
         var fight = new ClanBattleRecord
         {
             Damage = damage,
@@ -129,16 +137,22 @@ public partial class ClanManager
         await UploadGuildRecords([round, season], withLoading: true);
     }
 
-    /// <summary>Finishes a settlement that a closed game cut short; the service answers a repeated increase once.</summary>
-    async Task ResumeSettlement()
+    /// <summary>
+    /// Finishes a settlement that a closed game cut short; the service answers a repeated increase once. False while
+    /// it still waits for the service.
+    /// </summary>
+    async Task<bool> ResumeSettlement()
     {
         var season = SeasonRecord;
         if (season.SettlementInProgress is not { } pending)
-            return;
-        if (await CountIncrease(season))
-            await FinishSettlement(RoundRecord, season);
-        else
+            return true;
+        if (!await CountIncrease(season))
+        {
             Log.Warning($"A settlement of {pending.Increase} damage waits for the service.");
+            return false;
+        }
+        await FinishSettlement(RoundRecord, season);
+        return true;
     }
 
     /// <summary>Records that a mate's lent legion fought for the member, and counts it for the mate once a window.</summary>
