@@ -89,6 +89,12 @@ public sealed class GuildBattleServiceTests : IDisposable
         "NOT_ENOUGH_RIGHTS"
     )]
     [InlineData("member", GetProfilesDataMethod, "{ProfileID:'OWNER',Keys:['PlayerData']}", "NOT_ENOUGH_RIGHTS")]
+    [InlineData(
+        "member",
+        GetCustomProfilesDetailsMethod,
+        "{ProfilesIDs:['OWNER'],DataKeys:['MailData',SEASON]}",
+        "NOT_ENOUGH_RIGHTS"
+    )]
     [InlineData("rival", GetProfilesDataMethod, "{ProfileID:'OWNER',Keys:['MailData',SEASON]}", "NOT_ENOUGH_RIGHTS")]
     public async Task Writes_and_reads_beyond_the_callers_own_are_refused_and_change_nothing(
         string caller,
