@@ -14,7 +14,11 @@ public sealed class ClanBossLegion
     public List<ClanLegion> ClanLegions = [];
 
     /// <summary>Takes every mate's lent legion off these legions' positions.</summary>
-    public void ClearAssistanceData() => Pending.Area("guild battle");
+    public void ClearAssistanceData()
+    {
+        foreach (var entry in ClanLegions.SelectMany(legion => legion.ClanLegionEntries))
+            entry.AssistanceLegionData = null;
+    }
 }
 
 /// <summary>One guild-battle legion: a main and two vice positions.</summary>
@@ -36,8 +40,16 @@ public sealed class ClanLegion
     /// <summary>Whether the legion may face the boss today: a full main position, nothing used elsewhere today.</summary>
     public bool CanUse(int bossIndex)
     {
-        Pending.Area("guild battle");
-        return false;
+        var round = PlayerDataManager.Instance.GetCustomData<ClanMemberRoundData>();
+        var main = ClanLegionEntries.ElementAtOrDefault((int)LegionPosition.Main);
+        if (main == null || (main.AssistanceLegionData == null && (main.GeneralId == 0 || main.TroopId == 0)))
+            return false;
+        return ClanLegionEntries.All(entry =>
+            entry.AssistanceLegionData is { } lent
+                ? !round.HasUsedAssistanceMembers.Contains(lent.ProfileId ?? "")
+                : (entry.GeneralId == 0 || round.CanUseGeneral(entry.GeneralId, bossIndex))
+                    && (entry.TroopId == 0 || round.CanUseTroop(entry.TroopId, bossIndex))
+        );
     }
 }
 
@@ -53,15 +65,26 @@ public sealed class ClanLegionEntry
     public AssistanceLegionData? AssistanceLegionData;
 
     /// <summary>Puts the general here after taking it off any other position of the current boss's legions.</summary>
-    public void SetGeneral(int generalId) => Pending.Area("guild battle");
+    public void SetGeneral(int generalId)
+    {
+        if (ClanLegionManager.Instance.GetGeneralLegionEntry(generalId) is { } holder && holder != this)
+            holder.ResetGeneral();
+        GeneralId = generalId;
+    }
 
-    public void SetTroop(int troopId) => Pending.Area("guild battle");
+    /// <summary>Puts the troop here after taking it off any other position of the current boss's legions.</summary>
+    public void SetTroop(int troopId)
+    {
+        if (ClanLegionManager.Instance.GetTroopLegionEntry(troopId) is { } holder && holder != this)
+            holder.ResetTroop();
+        TroopId = troopId;
+    }
 
-    public void ResetGeneral() => Pending.Area("guild battle");
+    public void ResetGeneral() => GeneralId = 0;
 
-    public void ResetTroop() => Pending.Area("guild battle");
+    public void ResetTroop() => TroopId = 0;
 
-    public void SetAssistanceLegionData(AssistanceLegionData? data) => Pending.Area("guild battle");
+    public void SetAssistanceLegionData(AssistanceLegionData? data) => AssistanceLegionData = data;
 }
 
 /// <summary>The general and troop that the member lends to guild mates. Two are one lending when their owner is.</summary>
