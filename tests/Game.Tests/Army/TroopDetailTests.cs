@@ -79,7 +79,7 @@ public class TroopDetailTests
         using var game = new RunningGame();
         var (troop, other) = (Troops.AddSpecialTroop(Axis, Tank), Troops.AddSpecialTroop(Axis, Riflemen));
         var entry = new ClanLegionEntry { TroopId = other.Id };
-        ClanLegionManager.Instance.AssistanceEntry = entry;
+        ClanLegionManager.Instance.SetSelectedClanLegionEntry(entry);
         List<string> calls = [];
         void Hear(string area, string member) => calls.Add(member);
         Pending.Reached += Hear;
@@ -110,7 +110,7 @@ public class TroopDetailTests
         finally
         {
             Pending.Reached -= Hear;
-            ClanLegionManager.Instance.AssistanceEntry = null;
+            ClanLegionManager.Instance.SetSelectedClanLegionEntry(null);
         }
     }
 
