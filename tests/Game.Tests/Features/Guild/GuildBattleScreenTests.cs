@@ -83,7 +83,7 @@ public sealed class GuildBattleScreenTests
         game.Host.Run(2);
 
         Assert.True(Round.IsEmpty());
-        Assert.False(Part("BtnReset").SceneObject.ActiveSelf);
+        Assert.False(UIManager.Find(UIPanelName.GuildBattlePanel, "BtnReset")!.SceneObject.ActiveSelf);
         Assert.Equal("0", Part("Total").Require<Label>().PlainText);
         game.PressBack();
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
@@ -105,7 +105,7 @@ public sealed class GuildBattleScreenTests
             Enumerable.Range(0, 3).Select(i => Part($"Round{i}/Damage").Require<Label>().PlainText)
         );
         Assert.Equal("1200", Part("Total").Require<Label>().PlainText);
-        Assert.True(Part("BtnReset").SceneObject.ActiveSelf);
+        Assert.True(UIManager.Find(UIPanelName.GuildBattlePanel, "BtnReset")!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -122,10 +122,10 @@ public sealed class GuildBattleScreenTests
         };
 
         OpenRankings(game);
-        game.Tap("GuildMoreInfoPanel/BtnClose");
+        game.Tap("BtnClose");
         int first = reads;
         OpenRankings(game);
-        game.Tap("GuildMoreInfoPanel/BtnClose");
+        game.Tap("BtnClose");
         Assert.Equal(first, reads);
 
         ServerTimeManager.Instance.AddTime(6 * 60);
@@ -142,9 +142,9 @@ public sealed class GuildBattleScreenTests
 
         game.Tap("Tab2");
 
-        var own = Part("Page2/Own");
-        Assert.Equal("0", own.Find("GuildMemberRankItem/Score")!.Require<Label>().PlainText);
-        Assert.False(own.Find("GuildMemberRankItem/Place/Medal")!.SceneObject.ActiveSelf);
+        var own = UIManager.Find(UIPanelName.GuildMoreInfoPanel, "Page2")!.Find("Own/GuildMemberRankItem")!;
+        Assert.Equal("0", own.Find("Score")!.Require<Label>().PlainText);
+        Assert.False(own.Find("Place/Medal")!.SceneObject.ActiveSelf);
     }
 
     static void OpenRankings(RunningGame game)
