@@ -39,7 +39,10 @@ public sealed class GuildBattleScreensHold : XmlConfigCheck
             Require(season.BattleInfo.Count == BossesPerSeason, $"season {season.Id} needs {BossesPerSeason} bosses");
             foreach (var boss in season.BattleInfo)
             {
-                Require(GameTables.DataTable.TbGeneral.GetOrDefault(boss.GeneralID) != null, $"{boss.NameKey}: no general {boss.GeneralID}");
+                Require(
+                    GameTables.DataTable.TbGeneral.GetOrDefault(boss.GeneralID) != null,
+                    $"{boss.NameKey}: no general {boss.GeneralID}"
+                );
                 Require(
                     GameTables.DataTable.TbBossReward.GetOrDefault(boss.BossRewardID)?.BattleInfo is { Count: <= 8 },
                     $"{boss.NameKey}: needs a TbBossReward row of at most 8 tiers"
@@ -61,16 +64,24 @@ public sealed class GuildBattleScreensHold : XmlConfigCheck
         for (int boss = 0; boss < BossesPerSeason; boss++)
         {
             var counts = GameTables
-                .DataTable.TbClanBttleSeason.DataList.SelectMany(season => season.BattleInfo.ElementAtOrDefault(boss)?.Levels ?? [])
+                .DataTable.TbClanBttleSeason.DataList.SelectMany(season =>
+                    season.BattleInfo.ElementAtOrDefault(boss)?.Levels ?? []
+                )
                 .Select(levels.GetOrDefault)
                 .OfType<cfg.Data.ClanBattleLevel>()
                 .Select(level => string.Join(",", level.LegionNum))
                 .Distinct()
                 .ToList();
-            Require(counts.Count <= 1, $"boss {boss}: its levels ask for different legions ({string.Join(" / ", counts)})");
+            Require(
+                counts.Count <= 1,
+                $"boss {boss}: its levels ask for different legions ({string.Join(" / ", counts)})"
+            );
             foreach (var level in levels.DataList)
             {
-                Require(level.LegionNum is { Count: 3 } && level.LegionNum.Sum() > 0, $"level {level.Id}: LegionNum needs three counts and a legion");
+                Require(
+                    level.LegionNum is { Count: 3 } && level.LegionNum.Sum() > 0,
+                    $"level {level.Id}: LegionNum needs three counts and a legion"
+                );
                 most = Math.Max(most, level.LegionNum?.Sum() ?? 0);
             }
         }

@@ -2,6 +2,7 @@ using ThreeFronts.Backend;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Features;
+using ThreeFronts.Protocol;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -13,6 +14,8 @@ public sealed class GuildBattleExhibits : IExhibits
 {
     const int FirstBossDamage = 18_450;
     const int SecondBossDamage = 9_120;
+    const int MateGeneral = 104;
+    const int MateTank = 1204;
 
     public IEnumerable<Exhibit> List() =>
         [
@@ -20,14 +23,27 @@ public sealed class GuildBattleExhibits : IExhibits
             Menu("guild-battle/help", () => Open(UIPanelName.GuildBattleTipPanel)),
             Menu("guild-battle/lend", () => Open(UIPanelName.GuildAssistanceDeployPanel)),
             Menu("guild-battle/lend-chosen", () => Open(UIPanelName.GuildAssistanceDeployPanel), Lend),
-            Menu("guild-battle/borrow", () => Open(UIPanelName.GuildAssistanceSelectPanel)),
+            Menu("guild-battle/borrow-none", () => Open(UIPanelName.GuildAssistanceSelectPanel)),
+            Menu(
+                "guild-battle/borrow",
+                () =>
+                {
+                    AddLendingMate();
+                    Open(UIPanelName.GuildAssistanceSelectPanel);
+                },
+                stage => InputSteps.Tap(stage, "BtnGeneral")
+            ),
             .. Enumerable
                 .Range(0, GuildMoreInfoPanel.TabCount)
                 .Select(tab =>
                     Menu(
                         $"guild-battle/rankings-{tab}",
                         () => Open(UIPanelName.GuildMoreInfoPanel),
-                        stage => InputSteps.Tap(stage, "Tab" + tab)
+                        stage =>
+                        {
+                            InputSteps.Tap(stage, "Tab" + tab);
+                            InputSteps.Tap(stage, "BtnRefresh");
+                        }
                     )
                 ),
             Menu("guild-battle/round-score", () => Open(UIPanelName.GuildBattleRoundSettlementPanel)),
@@ -46,8 +62,8 @@ public sealed class GuildBattleExhibits : IExhibits
                 stage =>
                 {
                     EnterFight(stage);
-                    var guild = ClanManager.Instance;
-                    guild.BattleDamage = 12_345;
+                    UIManager.Close(UIPanelName.GuildDeployPanel);
+                    ClanManager.Instance.BattleDamage = 12_345;
                     GuildSettlementPanel.Show();
                     WatchSteps.Wait(stage, "GuildSettlementPanel/BtnConfirm");
                     stage.Run(1.5);
@@ -95,6 +111,26 @@ public sealed class GuildBattleExhibits : IExhibits
         lent.Troop = SpecialTroopManager.Instance.GetAllTroops().Values.FirstOrDefault();
         GuildAssistanceDeployPanel.Refresh();
         stage.Run(1);
+    }
+
+    /// <summary>A mate in the guild's member list who lends a seasoned general and a tank.</summary>
+    static void AddLendingMate()
+    {
+        var lent = new AssistanceLegionData
+        {
+            General = new General(MateGeneral, 24),
+            Troop = new SpecialTroop(CountryType.type_Axis, MateTank),
+        };
+        var data = new DataInfo();
+        data.SetCustomData(lent);
+        ClanManager.Instance.AddMember(
+            new ProfileEntity
+            {
+                ProfileID = "mate-hanne",
+                DisplayName = "Hanne Vogt",
+                ProfileData = data,
+            }
+        );
     }
 
     /// <summary>Takes the member into the first boss's fight, up to its legions.</summary>

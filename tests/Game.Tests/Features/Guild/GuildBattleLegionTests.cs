@@ -1,6 +1,6 @@
 using System.Text.Json;
-using cfg.Data;
 using cfg;
+using cfg.Data;
 using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
@@ -37,7 +37,10 @@ public sealed class GuildBattleLegionTests
             ],
             Boss.ClanLegions.Select(legion => (legion.Id, legion.Flag, legion.LegionArmyType, legion.Name))
         );
-        Assert.All(Boss.ClanLegions, legion => Assert.All(legion.ClanLegionEntries, e => Assert.Equal(legion.Id, e.LegionId)));
+        Assert.All(
+            Boss.ClanLegions,
+            legion => Assert.All(legion.ClanLegionEntries, e => Assert.Equal(legion.Id, e.LegionId))
+        );
         Assert.Equal("UI/common/troop_c/badge_22", Boss.ClanLegions[2].FlagSprite);
     }
 
@@ -106,8 +109,13 @@ public sealed class GuildBattleLegionTests
         foreach (int id in owned.Skip(2))
             GeneralManager.Instance.RemoveGeneral(id);
         while (GeneralManager.Instance.GeneralData.Count < 2)
-            GeneralManager.Instance.AddGeneral(new[] { 101, 102, 104, 107 }.First(id => !GeneralManager.Instance.HasGeneral(id)));
-        var troops = Enumerable.Range(0, 5).Select(_ => SpecialTroopManager.Instance.AddSpecialTroop(Axis, Rifles)).ToList();
+            GeneralManager.Instance.AddGeneral(
+                new[] { 101, 102, 104, 107 }.First(id => !GeneralManager.Instance.HasGeneral(id))
+            );
+        var troops = Enumerable
+            .Range(0, 5)
+            .Select(_ => SpecialTroopManager.Instance.AddSpecialTroop(Axis, Rifles))
+            .ToList();
         troops[3].TotalExp = troops.Max(troop => troop.TotalExp) + 100_000;
         GuildBattleLegions.Init(Boss, [LegionArmyType.LandForce]);
         var legion = Boss.ClanLegions[0];
@@ -203,7 +211,12 @@ public sealed class GuildBattleLegionTests
     {
         var general = new General { Id = 201 };
         var troop = new SpecialTroop(Axis, Rifles) { Id = 1073741823 };
-        return new AssistanceLegionData { ProfileId = lender, General = general, Troop = troop };
+        return new AssistanceLegionData
+        {
+            ProfileId = lender,
+            General = general,
+            Troop = troop,
+        };
     }
 
     static ClanBattleLevel Level(int land, int air, int sea) =>

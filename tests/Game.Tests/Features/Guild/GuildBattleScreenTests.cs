@@ -1,7 +1,7 @@
 using System.Text.Json;
+using cfg;
 using cfg.Data;
 using ThreeFronts.Backend;
-using cfg;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine.UI;
@@ -64,9 +64,15 @@ public sealed class GuildBattleScreenTests
     {
         using var game = new RunningGame();
         var span = TimeSpan.FromMinutes(minutes);
-        string expected = term == "Guild_des_lately"
-            ? TermHelper.GetText(term)
-            : TermHelper.GetText(term, term == "Guild_des_day" ? 1 : term == "Guild_des_day2" ? span.Days : span.Hours);
+        string expected =
+            term == "Guild_des_lately"
+                ? TermHelper.GetText(term)
+                : TermHelper.GetText(
+                    term,
+                    term == "Guild_des_day" ? 1
+                        : term == "Guild_des_day2" ? span.Days
+                        : span.Hours
+                );
 
         Assert.Equal(expected, GuildReportItem.Ago(span));
     }
@@ -145,6 +151,42 @@ public sealed class GuildBattleScreenTests
         var own = UIManager.Find(UIPanelName.GuildMoreInfoPanel, "Page2")!.Find("Own/GuildMemberRankItem")!;
         Assert.Equal("0", own.Find("Score")!.Require<Label>().PlainText);
         Assert.False(own.Find("Place/Medal")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mate_s_lent_legion_is_picked_by_a_tap_and_placed_on_the_post_being_filled()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        var data = new DataInfo();
+        data.SetCustomData(
+            new AssistanceLegionData
+            {
+                General = new General(104, 24),
+                Troop = new SpecialTroop(CountryType.type_Axis, 1204),
+            }
+        );
+        Guild.AddMember(
+            new ProfileEntity
+            {
+                ProfileID = "mate-hanne",
+                DisplayName = "Hanne Vogt",
+                ProfileData = data,
+            }
+        );
+        var boss = ClanLegionManager.Instance.GetClanLegionType();
+        GuildBattleLegions.Init(boss, [LegionArmyType.LandForce]);
+        var post = boss.ClanLegions[0].ClanLegionEntries[0];
+        ClanLegionManager.Instance.SetSelectedClanLegionEntry(post);
+        UIManager.Open(UIPanelName.GuildAssistanceSelectPanel, UIParam.GetInstance(), PanelType.PopUp);
+        game.Host.Run(2);
+
+        game.Tap("BtnGeneral");
+        Assert.Equal(TermHelper.GetText("key_deploy"), Part("BtnPlace/Text").Require<Label>().PlainText);
+        game.Tap("BtnPlace");
+
+        Assert.Equal("mate-hanne", post.AssistanceLegionData?.ProfileId);
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildAssistanceSelectPanel));
     }
 
     static void OpenRankings(RunningGame game)

@@ -236,9 +236,9 @@ public sealed class GuildRankRewardItem : ReuseScrollItem<GuildMoreInfoPanel, Gu
     void ShowBracket(ClanSeasonReward row, int place)
     {
         View.ShowPlace(place);
-        View.TMPRank.Show();
         View.TMPRank.Text = string.Format(RankFormat, row.StartIndex);
-        View.TMPTitle.Text = row.TitleName;
+        // Titles are meant as plain text; one written as a term key reads as its translation, never as the key.
+        View.TMPTitle.Text = Engine.Terms.Has(row.TitleName) ? TermHelper.GetText(row.TitleName) : row.TitleName;
         var rewards = row.RewardList ?? [];
         for (int slot = 0; slot < View.RTRewards.ChildCount; slot++)
         {
