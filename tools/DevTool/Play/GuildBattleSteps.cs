@@ -29,6 +29,14 @@ public static class GuildBattleSteps
         ServiceSettings.MoveClock(stage.DataFolder, start + IntoTheDay - now);
     }
 
+    [Step("Fights a guild boss to the end with auto battle; a boss fight counts its damage whichever side wins")]
+    public static void Crusade(Stage stage)
+    {
+        // The same fight every time, whatever chance has decided on the way to it.
+        Rng.Seed(1);
+        new Pilot(stage, idle: false).PlayToVerdict();
+    }
+
     static DateTime Utc(string text) =>
         DateTime.ParseExact(
             text,

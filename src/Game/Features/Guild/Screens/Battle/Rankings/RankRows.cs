@@ -42,7 +42,12 @@ public static class RankLook
 [UIPrefabPath("Prefabs/uiPrefab/NewUIPrefab/GuildPanels/GuildMoreInfoPanel/GuildRankItem")]
 public sealed class GuildRankItemView : RankRowView
 {
+    [Child("Crest/Emblem")]
     public Image ImgEmblem { get; private set; }
+
+    [Child("Crest")]
+    public Transform RTCrest { get; private set; }
+
     public Label TMPName { get; private set; }
     public Label TMPLevel { get; private set; }
     public Label TMPScore { get; private set; }
@@ -72,7 +77,7 @@ public sealed class GuildRankItem : ReuseScrollItem<GuildMoreInfoPanel, GuildRan
             var part in new Transform[]
             {
                 View.ImgMedal.Transform.Parent!,
-                View.ImgEmblem.Transform,
+                View.RTCrest,
                 View.TMPName.Transform,
                 View.TMPLevel.Transform,
                 View.TMPScore.Transform,
