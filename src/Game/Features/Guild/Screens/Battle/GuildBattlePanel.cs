@@ -139,7 +139,7 @@ public sealed class GuildBattlePanel : UIBasePanel
     void OnAssistanceClick()
     {
         UiSounds.Confirm();
-        UIManager.Open(UIPanelName.GuildAssistanceDeployPanel, UIParam.GetInstance(), PanelType.PopUp);
+        UIManager.Open<GuildAssistanceDeployPanel>(new GuildAssistanceDeployPanelParams(), PanelType.PopUp);
     }
 
     void OnBackClick()

@@ -1,10 +1,13 @@
 namespace ThreeFronts.Features;
 
+/// <summary>The lent-legion panel takes nothing: it reads the member's own record.</summary>
+public sealed class GuildAssistanceDeployPanelParams : IPanelParams;
+
 /// <summary>
 /// The general and troop that the member lends to guild mates, the pickers that change them, and the guild coins that
 /// lending has earned this season. The lent legion is uploaded when the panel closes, if it changed.
 /// </summary>
-public sealed class GuildAssistanceDeployPanel : UIBasePanel
+public sealed class GuildAssistanceDeployPanel : UIBasePanel, ITakesPanelParams
 {
     public const int CoinCap = 500;
     const int GeneralFrameTop = 9;
@@ -34,6 +37,8 @@ public sealed class GuildAssistanceDeployPanel : UIBasePanel
         if (panel != null && panel.IsOpened())
             panel.Redraw();
     }
+
+    void ITakesPanelParams.Take(IPanelParams taken) { }
 
     protected override void OnInit()
     {

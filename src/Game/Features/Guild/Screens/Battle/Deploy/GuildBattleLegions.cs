@@ -139,8 +139,9 @@ public static class GuildBattleLegions
     /// </summary>
     public static void RemoveAll(ClanLegion legion)
     {
-        if (Array.Find(legion.ClanLegionEntries, entry => entry.AssistanceLegionData != null) is { } lent)
+        if (legion.HasAssistanceData())
         {
+            var lent = Array.Find(legion.ClanLegionEntries, entry => entry.AssistanceLegionData != null);
             Legions.SetSelectedClanLegionEntry(lent);
             Legions.SetAssistanceLegionData(null);
         }

@@ -51,6 +51,9 @@ public sealed class GuildLegionCell : ReuseScrollItem<GuildDeployPanel, GuildLeg
     public ClanLegionEntry? entry2 => clanLegion?.ClanLegionEntries[1];
     public ClanLegionEntry? entry3 => clanLegion?.ClanLegionEntries[2];
     public bool isInUse => holdPanel != null && clanLegion != null && holdPanel.ContainsClanLegion(clanLegion);
+    public GuildLegionSingleCell cell1 => View.Cell1;
+    public GuildLegionSingleCell cell2 => View.Cell2;
+    public GuildLegionSingleCell cell3 => View.Cell3;
 
     public override void OnCreate() => View.BtnBg.SetClick(OnClick);
 
@@ -68,9 +71,9 @@ public sealed class GuildLegionCell : ReuseScrollItem<GuildDeployPanel, GuildLeg
         View.ImgArmy.SetSprite(iconPath[Math.Clamp((int)clanLegion.LegionArmyType, 0, iconPath.Length - 1)]);
         View.ImgArmy.Color = selected ? new Color(0, 0, 0, 1) : new Color(1, 1, 1, 1);
         View.RTCheck.Hide();
-        View.Cell1.Refresh(entry1!, selected);
-        View.Cell2.Refresh(entry2!, selected);
-        View.Cell3.Refresh(entry3!, selected);
+        cell1.Refresh(entry1!, selected);
+        cell2.Refresh(entry2!, selected);
+        cell3.Refresh(entry3!, selected);
     }
 
     void OnClick()

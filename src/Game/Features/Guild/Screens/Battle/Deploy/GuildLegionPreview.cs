@@ -95,30 +95,22 @@ public sealed class GuildLegionPreview : Behaviour
         troopTypeIcon.SetSprite(piece.mTypeBgAndIcon.ElementAtOrDefault(1) ?? "");
     }
 
-    /// <summary>A post that holds a lent legion is changed only in the lenders' list.</summary>
-    void OnGeneralClick()
-    {
-        UiSounds.Confirm();
-        if (clanLegionEntry == null)
-            return;
-        Legions.SetSelectedClanLegionEntry(clanLegionEntry);
-        if (clanLegionEntry.AssistanceLegionData != null)
-        {
-            OpenLenders();
-            return;
-        }
-        Legions.LastSelectedId = clanLegionEntry.GeneralId == 0 ? Global.invalid : clanLegionEntry.GeneralId;
-        UIManager.Open(
+    void OnGeneralClick() =>
+        OpenPicker(
+            entry => entry.GeneralId,
             UIPanelName.LegionDeployGeneralPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.DetailPanelType, LegionDeployGeneralPanel.PanelType.ClanDeploy)
-                .SetValue(UIParamType.LegionArmyType, legionArmyType),
-            PanelType.PopUp
+            UIParam.GetInstance().SetValue(UIParamType.DetailPanelType, LegionDeployGeneralPanel.PanelType.ClanDeploy)
         );
-    }
 
-    void OnTroopClick()
+    void OnTroopClick() =>
+        OpenPicker(
+            entry => entry.TroopId,
+            UIPanelName.LegionDeployTroopPanel,
+            UIParam.GetInstance().SetValue(UIParamType.TroopPaneType, TroopPanelType.ClanDeploy)
+        );
+
+    /// <summary>A post that holds a lent legion is changed only in the lenders' list.</summary>
+    void OpenPicker(Func<ClanLegionEntry, int> held, UIPanelName picker, UIParam parameters)
     {
         UiSounds.Confirm();
         if (clanLegionEntry == null)
@@ -129,15 +121,9 @@ public sealed class GuildLegionPreview : Behaviour
             OpenLenders();
             return;
         }
-        Legions.LastSelectedId = clanLegionEntry.TroopId == 0 ? Global.invalid : clanLegionEntry.TroopId;
-        UIManager.Open(
-            UIPanelName.LegionDeployTroopPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.TroopPaneType, TroopPanelType.ClanDeploy)
-                .SetValue(UIParamType.LegionArmyType, legionArmyType),
-            PanelType.PopUp
-        );
+        int id = held(clanLegionEntry);
+        Legions.LastSelectedId = id == 0 ? Global.invalid : id;
+        UIManager.Open(picker, parameters.SetValue(UIParamType.LegionArmyType, legionArmyType), PanelType.PopUp);
     }
 
     void OnSeekClick()
