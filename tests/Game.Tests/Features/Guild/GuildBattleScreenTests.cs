@@ -2,8 +2,10 @@ using System.Text.Json;
 using cfg;
 using cfg.Data;
 using ThreeFronts.Backend;
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
@@ -187,6 +189,53 @@ public sealed class GuildBattleScreenTests
 
         Assert.Equal("mate-hanne", post.AssistanceLegionData?.ProfileId);
         Assert.False(UIManager.IsOpened(UIPanelName.GuildAssistanceSelectPanel));
+    }
+
+    [Fact]
+    public void The_deploy_screen_forgets_a_dismissed_troop_and_its_next_step_spends_what_the_legions_hold()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Guild.StartBattle(0, null);
+        var boss = ClanLegionManager.Instance.GetClanLegionType();
+        GuildBattleLegions.Init(boss, GuildBattleLegions.ArmyTypesOf(Guild.GetBattleLevel()));
+        boss.ClanLegions[0].ClanLegionEntries[1].TroopId = 987654;
+
+        EnterFight(game);
+        Assert.Equal(0, boss.ClanLegions[0].ClanLegionEntries[1].TroopId);
+        Assert.False(Part("BtnNext").Require<Button>().Interactable);
+        game.Tap("BtnAutoDeploy");
+        Assert.True(Part("BtnNext").Require<Button>().Interactable);
+        game.Tap("BtnNext");
+
+        var (generals, troops) = GuildBattleLegions.PostedIds(boss);
+        Assert.Equal(generals, Round.GetUsedGenerals(0));
+        Assert.Equal(troops, Round.GetUsedTroops(0));
+        Assert.Contains(boss.ClanLegions[0].ClanLegionEntries[0].TroopId, troops);
+        Assert.True(UIManager.IsOpened(UIPanelName.UIDeployPanel));
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildDeployPanel));
+    }
+
+    [Fact]
+    public void The_deploy_screen_s_back_key_leaves_the_battle_for_the_guild_battle()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Guild.StartBattle(0, null);
+        EnterFight(game);
+
+        game.PressBack();
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildBattlePanel));
+    }
+
+    static void EnterFight(RunningGame game)
+    {
+        ScenesManager.Instance.SwitchToClanBattleScene();
+        game.Host.RunUntil(() => EngineObject.FindObjectOfType<Loading>() != null);
+        game.Host.Run(2);
+        EngineObject.FindObjectOfType<Loading>()!.Transform.GetComponentAt<Button>("BtnStart")!.OnClick.Invoke();
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildDeployPanel));
+        game.Host.Run(1);
     }
 
     static void OpenRankings(RunningGame game)
