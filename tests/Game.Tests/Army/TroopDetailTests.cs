@@ -79,11 +79,11 @@ public class TroopDetailTests
         using var game = new RunningGame();
         var (troop, other) = (Troops.AddSpecialTroop(Axis, Tank), Troops.AddSpecialTroop(Axis, Riflemen));
         var entry = new ClanLegionEntry { TroopId = other.Id };
-        ClanLegionManager.Instance.SetSelectedClanLegionEntry(entry);
+        ClanLegionManager.Instance.AssistanceEntry = entry;
         try
         {
             foreach (
-                var (heldHere, label, after) in ((int, string, int)[])
+                var (heldHere, label, heldAfter) in ((int, string, int)[])
                     [(other.Id, "key_troop_btn_deploy", troop.Id), (troop.Id, "key_remove", 0)]
             )
             {
@@ -99,13 +99,13 @@ public class TroopDetailTests
                 );
 
                 game.Tap(In(UIPanelName.TroopDetailPanel, "BtnAction"));
-                Assert.Equal(after, entry.TroopId);
+                Assert.Equal(heldAfter, entry.TroopId);
                 game.Host.Run(1);
             }
         }
         finally
         {
-            ClanLegionManager.Instance.SetSelectedClanLegionEntry(null);
+            ClanLegionManager.Instance.AssistanceEntry = null;
         }
     }
 

@@ -7,7 +7,7 @@ namespace ThreeFronts.Features;
 public partial class ClanLegionManager : Singleton<ClanLegionManager>
 {
     /// <summary>The legion position being edited in the deploy screen.</summary>
-    public ClanLegionEntry? AssistanceEntry { get; private set; }
+    public ClanLegionEntry? AssistanceEntry { get; set; }
 
     /// <summary>The mate's lent legion chosen for the coming fight, or none.</summary>
     public AssistanceLegionData? AssistanceLegionData;

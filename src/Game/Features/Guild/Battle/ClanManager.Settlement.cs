@@ -40,6 +40,12 @@ public partial class ClanManager
 
     async Task SettleAsync(int bossIndex, int damage)
     {
+        // A fight outside a guild, as in a run without a sign-in, counts for nobody.
+        if (clanModule is not { ExistInClan: true })
+        {
+            ClanLegionManager.Instance.ClearAssistanceData();
+            return;
+        }
         var round = RoundRecord;
         var season = SeasonRecord;
         var fight = new ClanBattleRecord
