@@ -44,6 +44,7 @@ public sealed class GuildBattleOnlineTests
         using var game = new OnlineGame(overHttp);
         var window = Window();
         var (mate, clanId) = GuildOfTwo(game, window.Start.AddHours(2));
+        Season.TrySetDeployAssistanceTime(window.Start.AddHours(2));
 
         Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
         game.Host.Await(Guild.GetClanMemberAssistanceData());
@@ -62,21 +63,27 @@ public sealed class GuildBattleOnlineTests
         Assert.Equal((5300, 1), (Statistic(game, null, PersonalDamage), Statistic(game, mate.PlayFabId, Assisted)));
         Assert.Equal(2, Season.ClanBattleRecordDatas.Count);
 
+        // The mate fights with the player's lent legion, from a client of their own.
+        MateFights(game, mate, clanId, 700);
         Assert.True(game.Host.Await(Guild.GetClanDamageLeaderboard(0, false)));
         Assert.True(Guild.TryGetClanDamageLeaderboard(out _, out var own));
-        Assert.Equal((clanId, 0, 5300), (own!.ClanID, own.StatisticPosition, own.StatisticValue));
+        Assert.Equal((clanId, 0, 6000), (own!.ClanID, own.StatisticPosition, own.StatisticValue));
         Assert.Equal(0, game.Host.Await(Guild.GetClanRankPosition(Global.invalid)));
         var world = game.Host.Await(Guild.GetClanBattleWorldLeaderboard(0))!;
         Assert.Equal(
-            5300,
-            world.Leaderboard.Single(entry => entry.ProfileID == Guild.ProfileModule.ProfileID).StatisticValue
+            [(Guild.ProfileModule.ProfileID, 5300), (mate.PlayFabId, 700)],
+            world.Leaderboard.Select(entry => (entry.ProfileID, entry.StatisticValue))
         );
 
-        // Between windows the rank reward of first place is paid, once.
+        // Between windows the lent legion's coins (five days and one mate helped) and first place's reward are paid,
+        // once.
         MoveClocks(game, window.End.AddHours(3));
         var paid = new List<RewardItem>();
         Assert.True(game.Host.Await(Guild.GetReward(paid)));
-        Assert.Equal(GameTables.DataTable.TbClanSeasonReward.DataList[0].RewardList, paid);
+        Assert.Equal(
+            [(1, 61, 5 * 30 + 30), .. Described(GameTables.DataTable.TbClanSeasonReward.DataList[0].RewardList)],
+            Described(paid)
+        );
         var again = new List<RewardItem>();
         Assert.True(game.Host.Await(Guild.GetReward(again)));
         Assert.Empty(again);
@@ -237,6 +244,47 @@ public sealed class GuildBattleOnlineTests
         Assert.Same(fromTheBoard, Guild.AddClanTotalDamageAsync());
         game.Host.Await(fromTheBoard);
     }
+
+    /// <summary>The mate's settlement of a fight with the player's lent legion, as the mate's own game sends it.</summary>
+    static void MateFights(OnlineGame game, LoginResult mate, string clanId, int damage)
+    {
+        GuildWorld.Call<FunctionUpdateClanStatisticResult>(
+            game,
+            mate,
+            AddClanStatisticPointMethod,
+            new FunctionUpdateClanStatisticRequest
+            {
+                ClanID = clanId,
+                StatisticName = "ClanDamageLeaderBoard",
+                StatisticValue = damage,
+            }
+        );
+        GuildWorld.Call<FunctionUpdateStatisticResult>(
+            game,
+            mate,
+            AddStatisticPointMethod,
+            new FunctionUpdateStatisticRequest
+            {
+                ProfileID = mate.PlayFabId,
+                StatisticName = PersonalDamage,
+                StatisticValue = damage,
+            }
+        );
+        GuildWorld.Call<FunctionUpdateStatisticResult>(
+            game,
+            mate,
+            AddStatisticPointMethod,
+            new FunctionUpdateStatisticRequest
+            {
+                ProfileID = Guild.ProfileModule.ProfileID,
+                StatisticName = Assisted,
+                StatisticValue = 1,
+            }
+        );
+    }
+
+    static IEnumerable<(int Type, int Id, int Count)> Described(IEnumerable<RewardItem> rewards) =>
+        rewards.Select(reward => ((int)reward.Type, reward.Id, reward.Count));
 
     static void MoveClocks(OnlineGame game, DateTime now)
     {

@@ -150,4 +150,62 @@ public sealed class GuildBattleRulesTests : CoreFixture
         Guild.AssistanceTimes = assistances;
         Assert.Equal(coins, Guild.GetWillGetClanCoinNumber());
     }
+
+    [Fact]
+    public void The_legions_of_the_current_boss_answer_for_own_and_lent_troops_alike_where_the_deploy_step_asks()
+    {
+        var legions = ClanLegionManager.Instance;
+        var lent = new AssistanceLegionData
+        {
+            ProfileId = "mate",
+            General = new General(),
+            Troop = new SpecialTroop { Id = ClanManager.LentTroopId },
+        };
+        var legion = new ClanLegion
+        {
+            Flag = 4,
+            ClanLegionEntries =
+            [
+                new() { GeneralId = 101, TroopId = 1001 },
+                new() { AssistanceLegionData = lent },
+                new() { GeneralId = 102 },
+            ],
+        };
+        Guild.BossIndex = 2;
+        legions.GetClanLegionType().ClanLegions = [legion];
+
+        Assert.False(legions.HasLegionCanUse([]));
+        Assert.True(legions.HasLegionCanUse([LegionArmyType.SeaForce]));
+        Assert.Same(legion.ClanLegionEntries[1], legions.GetTroopLegionEntry(ClanManager.LentTroopId));
+        Assert.Same(legion, legions.GetClanLegionByTroopId(ClanManager.LentTroopId, out var position));
+        Assert.Equal(LegionPosition.FirstVice, position);
+        Assert.Equal([1001], legions.GetInUseTroops());
+        Assert.Equal([101, 102], legions.GetInUseGenerals());
+        Assert.Null(legions.GetTroopsLegionFlag(ClanManager.LentTroopId));
+        Assert.Equal("UI/common/troop_c/badge_4", legions.GetGeneralLegionFlag(102));
+        Assert.Same(lent.Troop, legions.GetTroopByGeneral(lent.General));
+
+        // A mate whose legion fought today cannot lend it again today.
+        PlayerDataManager.Instance.GetCustomData<ClanMemberRoundData>().HasUsedAssistanceMembers.Add("mate");
+        Assert.False(legion.CanUse(2));
+
+        // Another boss has legions of its own.
+        Guild.BossIndex = 0;
+        Assert.Empty(legions.GetInUseTroops());
+
+        // Choosing no lent legion empties the position of its own pair as well.
+        legions.SetSelectedClanLegionEntry(legion.ClanLegionEntries[0]);
+        legions.SetAssistanceLegionData(null);
+        Assert.Equal((0, 0), (legion.ClanLegionEntries[0].GeneralId, legion.ClanLegionEntries[0].TroopId));
+
+        // A new fight forgets the lent legion chosen for the last one, on the positions too.
+        Guild.BossIndex = 2;
+        legions.SetSelectedClanLegionEntry(legion.ClanLegionEntries[1]);
+        legions.SetAssistanceLegionData(lent);
+        Guild.StartBattle(2, []);
+        Assert.Equal(
+            (null, null, null),
+            (legions.AssistanceLegionData, legions.AssistanceEntry, legion.ClanLegionEntries[1].AssistanceLegionData)
+        );
+    }
 }
