@@ -49,6 +49,15 @@ public sealed class GuildBattleExhibits : IExhibits
             Menu("guild-battle/round-score", () => Open(UIPanelName.GuildBattleRoundSettlementPanel)),
             new("guild-battle/deploy", stage => EnterFight(stage)),
             new(
+                "guild-battle/deploy-filled",
+                stage =>
+                {
+                    EnterFight(stage);
+                    InputSteps.Tap(stage, "BtnAutoDeploy");
+                    stage.Run(1.5);
+                }
+            ),
+            new(
                 "guild-battle/deploy-folded",
                 stage =>
                 {
