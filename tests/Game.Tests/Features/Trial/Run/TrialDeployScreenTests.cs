@@ -26,6 +26,13 @@ public sealed class TrialDeployScreenTests : RunScreens
                 .SetValue(UIParamType.CloseCallback, onBack)
         );
 
+    static TrialLegionSelectPanel OpenLegionSelect(RunningGame game, List<int> chosen)
+    {
+        TrialLegionSelectPanel.Show(Script, chosen);
+        game.Host.Run(1);
+        return UIManager.GetPanel<TrialLegionSelectPanel>()!;
+    }
+
     static void TapSlot(RunningGame game, Component cell) => game.Tap(cell.Transform.Find("BtnSlot")!);
 
     [Fact]
@@ -65,14 +72,7 @@ public sealed class TrialDeployScreenTests : RunScreens
         ReadyLegion(LegionArmyType.LandForce, 1);
         ReadyLegion(LegionArmyType.AirForce, 0);
         List<int> chosen = [];
-        var select = Open<TrialLegionSelectPanel>(
-            game,
-            UIPanelName.TrialLegionSelectPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.TrialScriptId, Script)
-                .SetValue(UIParamType.TrialLegionIdList, chosen)
-        );
+        var select = OpenLegionSelect(game, chosen);
 
         game.Tap("cell_0/Legion0", "cell_0/Legion1");
         Assert.Contains(TermHelper.GetText("key_haveDeployedEnoughLegions"), Toasts);
@@ -81,14 +81,7 @@ public sealed class TrialDeployScreenTests : RunScreens
         Assert.Equal(("(1/1)", "(0/0)"), (select.CounterText(0), select.CounterText((LegionArmyType)1)));
         game.Tap("BtnConfirm");
 
-        Open<TrialLegionSelectPanel>(
-            game,
-            UIPanelName.TrialLegionSelectPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.TrialScriptId, Script)
-                .SetValue(UIParamType.TrialLegionIdList, chosen)
-        );
+        OpenLegionSelect(game, chosen);
         Assert.Equal(("(0/1)", false), (select.CounterText(0), Part("cell_0/Legion0/Check").SceneObject.ActiveSelf));
         game.Tap("cell_0/Legion1", "cell_0/Legion1");
         Assert.Equal("(0/1)", select.CounterText(0));
@@ -106,14 +99,7 @@ public sealed class TrialDeployScreenTests : RunScreens
         AddScript([legions, 0, 0]);
         for (int i = 0; i < legions; i++)
             ReadyLegion(LegionArmyType.LandForce, i);
-        Open<TrialLegionSelectPanel>(
-            game,
-            UIPanelName.TrialLegionSelectPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.TrialScriptId, Script)
-                .SetValue(UIParamType.TrialLegionIdList, new List<int>())
-        );
+        OpenLegionSelect(game, new List<int>());
 
         Assert.Equal(rows, Part("Legions").GetComponent<TrialLegionSelectController>()!.RowCount);
         Assert.Equal(legions % 2 == 0, Part($"cell_{rows - 1}/Legion1").SceneObject.ActiveSelf);

@@ -6,7 +6,7 @@ public sealed class TalentTreeCell : Behaviour
     const string LockedBox = "UI/common/trialmode/honorshop/honor_box02";
     const string HeldBox = "UI/common/trialmode/honorshop/honor_box01";
     const string FullBox = "UI/common/trialmode/honorshop/honor_box03";
-    static readonly Color LockColor = new(149 / 255f, 149 / 255f, 149 / 255f, 1);
+    static readonly Color lockColor = new(149 / 255f, 149 / 255f, 149 / 255f, 1);
 
     Image background,
         honourFrame,
@@ -71,7 +71,7 @@ public sealed class TalentTreeCell : Behaviour
             attributeIcon.SetSprite(Trial.GetIconPathByTalentAttributeType(talent.AttributeType));
         }
         levelText.Text = $"{curLevel}/{maxLevel}";
-        var tint = curState == TalentTreeState.Lock ? LockColor : Color.White;
+        var tint = curState == TalentTreeState.Lock ? lockColor : Color.White;
         attributeIcon.Color = gainIcon.Color = honourFrame.Color = tint;
         background.SetSprite(
             curState switch

@@ -3,8 +3,8 @@ namespace ThreeFronts.Features;
 /// <summary>The tab of one talent tree.</summary>
 public sealed class TalentTreePageCell : Behaviour
 {
-    static readonly Color TabSelectColor = new(36 / 255f, 36 / 255f, 36 / 255f, 1);
-    static readonly Color TabUnSelectColor = new(214 / 255f, 214 / 255f, 214 / 255f, 1);
+    static readonly Color tabSelectColor = new(36 / 255f, 36 / 255f, 36 / 255f, 1);
+    static readonly Color tabUnSelectColor = new(214 / 255f, 214 / 255f, 214 / 255f, 1);
 
     Transform selectMark;
     Label label;
@@ -43,6 +43,6 @@ public sealed class TalentTreePageCell : Behaviour
     {
         bool selected = curSelectId == curTalentTreeId;
         selectMark.Show(selected);
-        label.Color = selected ? TabSelectColor : TabUnSelectColor;
+        label.Color = selected ? tabSelectColor : tabUnSelectColor;
     }
 }

@@ -1,34 +1,23 @@
 namespace ThreeFronts.Features;
 
-/// <summary>A slot for one of the run's legions of a given army type in the trial battle to come.</summary>
-public sealed class TrialLegionSlot
+/// <summary>
+/// A slot for one of the run's legions in the trial battle to come. It looks as the campaign's slot does, but shows
+/// the badge of the run's own copy of the legion.
+/// </summary>
+public sealed class TrialLegionSlot(LegionSlotView view, LegionArmyType armyType)
 {
     const string BadgePath = "UI/common/troop_c/badge_";
 
-    readonly LegionSlotView view;
-
-    public TrialLegionSlot(LegionSlotView view, LegionArmyType armyType)
-    {
-        (this.view, LegionArmyType) = (view, armyType);
-        view.ImgType.SetSprite(
-            armyType switch
-            {
-                LegionArmyType.AirForce => "UI/common/mission_c/misssion_battlebg_04",
-                LegionArmyType.SeaForce => "UI/common/mission_c/misssion_battlebg_02",
-                _ => "UI/common/mission_c/misssion_battlebg_03",
-            }
-        );
-    }
+    readonly LegionSlotCell look = new(view, armyType);
 
     public int LegionId { get; private set; } = Global.invalid;
-    public LegionArmyType LegionArmyType { get; }
+    public LegionArmyType LegionArmyType => look.LegionArmyType;
     public bool IsEmpty => LegionId == Global.invalid;
 
     public void AddLegion(int legionId) => LegionId = legionId;
 
     public void RemoveLegion() => LegionId = Global.invalid;
 
-    /// <summary>Shows the badge of the run's own copy of the legion, or the empty slot's sign.</summary>
     public void Refresh()
     {
         var legion = TrialGameManager.Instance.GetLegionById(LegionId);
@@ -40,25 +29,11 @@ public sealed class TrialLegionSlot
         view.RTAdd.Show(!filled);
     }
 
-    public void ShowAnimation(bool shown) => view.SkeletonGraphicSignal.Show(shown);
+    public void ShowAnimation(bool shown) => look.ShowAnimation(shown);
 
-    public void PlayAddAnimation() => view.SkeletonGraphicSignal.Play("standby", loop: true);
+    public void PlayAddAnimation() => look.PlayAddAnimation();
 
-    public void PlayWarning()
-    {
-        var signal = view.SkeletonGraphicSignal;
-        ShowAnimation(true);
-        signal.ClearCompletedListeners();
-        signal.Completed += _ => ShowAnimation(false);
-        signal.Play(
-            LegionArmyType switch
-            {
-                LegionArmyType.AirForce => "Error_04",
-                LegionArmyType.SeaForce => "Error_02",
-                _ => "Error_03",
-            }
-        );
-    }
+    public void PlayWarning() => look.PlayWarning();
 
-    public void Destroy() => EngineObject.Destroy(view.RootTransform.SceneObject);
+    public void Destroy() => look.Destroy();
 }

@@ -177,7 +177,7 @@ public sealed partial class TrialMissionDetailPanel
 
     void RefreshRelationList()
     {
-        GeneralRelationManager.Instance.GetGeneralRelationList(ReadyLegions());
+        GeneralRelationManager.Instance.GetGeneralRelationList(GetReadyUseTrialLegion());
         relationBtn.Interactable = GeneralRelationManager.Instance.GetRelationshipCount() > 0;
     }
 }

@@ -31,8 +31,6 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
 
     static TrialGameManager Trial => TrialGameManager.Instance;
 
-    public override bool ClosesOnBackKey => false;
-
     public LevelData? CurLevelData => curLevelData;
 
     protected override void OnInit()
@@ -68,8 +66,6 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
 
     protected override void OnClose() =>
         Messenger.Broadcast(new OnTrialPlacePanelShow { isShow = false }, MessengerMode.DONT_REQUIRE_LISTENER);
-
-    public override void OnBackKey() => OnCloseBtnClick();
 
     void OnCloseBtnClick()
     {
@@ -159,7 +155,7 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
     List<int> TroopsTakenIntoBattle()
     {
         var troops = new List<int>();
-        foreach (var legion in ReadyLegions().Where(legion => legion.IsLegionCanFight()))
+        foreach (var legion in GetReadyUseTrialLegion().Where(legion => legion.IsLegionCanFight()))
         {
             Trial.AddUsingTrialLegion(legion.Id);
             foreach (var position in Positions)
@@ -173,7 +169,7 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
     }
 
     /// <summary>The run's legions on the ready list, in the run's order.</summary>
-    static List<TrialLegion> ReadyLegions() =>
+    static List<TrialLegion> GetReadyUseTrialLegion() =>
         Trial.trialBattleRecord?.Legions.Where(legion => Trial.IsReadyUseTrialLegionContainId(legion.Id)).ToList()
         ?? [];
 

@@ -30,15 +30,11 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
         addChallengeButton;
     GreyEffect startButtonEffect;
 
+    IReadOnlyDictionary<int, TrialScript> scriptMap = new Dictionary<int, TrialScript>();
     int currentScriptId = Global.invalid;
-    bool clickClose;
 
     static TrialGameManager Trial => TrialGameManager.Instance;
     static TrialPlayerData PlayerTrial => Trial.TrialPlayerData;
-    static IReadOnlyDictionary<int, TrialScript> ScriptMap => GameTables.DataTable.TbTrialScript.DataMap;
-
-    /// <summary>The main panel leads home again, as the top bar's back button does.</summary>
-    public override bool ClosesOnBackKey => false;
 
     /// <summary>The challenges of the week that are still free to start a run with.</summary>
     public static int RemainingChallenges =>
@@ -46,6 +42,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
 
     protected override void OnInit()
     {
+        scriptMap = GameTables.DataTable.TbTrialScript.DataMap;
         scriptList.AddRange(
             GameTables.DataTable.TbTrialScript.DataList.Where(script => script.OpenState).Select(script => script.Id)
         );
@@ -57,7 +54,6 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        clickClose = false;
         panelBottom.OnOpen(UIPanelName);
         topBar.Open(UIPanelName, "key_explore_mode", GotoShopType.Shop, onBackClick: ClosePanel);
         var run = Trial.trialBattleRecord;
@@ -72,13 +68,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     {
         Messenger.RemoveListener(TrialMessages.OnChangeBattleScore, RefreshBattleScoreUI);
         GMTools.OnDrawInstruct -= DrawDebugRow;
-        if (!clickClose)
-            return;
-        Global.mCurGameMode = GameMode.GAME_MODE_MISSION;
-        UIManager.Open(UIPanelName.MainPanel);
     }
-
-    public override void OnBackKey() => ClosePanel();
 
     public void RefreshPanel()
     {
@@ -94,7 +84,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
 
     public void RefreshTrialInfo()
     {
-        var script = ScriptMap.GetValueOrDefault(currentScriptId);
+        var script = scriptMap.GetValueOrDefault(currentScriptId);
         if (script != null)
         {
             mapPicture.SetSprite(script.MapPicturePath);
@@ -125,7 +115,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
                 ? "key_explore_start_UI_return"
                 : "key_explore_start_UI_start"
         );
-        var script = ScriptMap.GetValueOrDefault(currentScriptId);
+        var script = scriptMap.GetValueOrDefault(currentScriptId);
         if (script != null)
         {
             var builder = StringHelper.PoolNew();
@@ -160,7 +150,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
                 UIParam
                     .GetInstance()
                     .SetValue(UIParamType.TrialScriptId, currentScriptId)
-                    .SetValue(UIParamType.TrialMapId, ScriptMap[currentScriptId].LinkPlaceDataId)
+                    .SetValue(UIParamType.TrialMapId, scriptMap[currentScriptId].LinkPlaceDataId)
             );
             UIManager.Close(this);
         }
@@ -246,10 +236,12 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
         PlayerData.SetSaveFlag(true);
     }
 
+    /// <summary>Leaving by the back button leaves the trial mode too, and leads home.</summary>
     public void ClosePanel()
     {
         UiSounds.Cancel();
-        clickClose = true;
+        Global.mCurGameMode = GameMode.GAME_MODE_MISSION;
         UIManager.Close(this);
+        UIManager.Open(UIPanelName.MainPanel);
     }
 }

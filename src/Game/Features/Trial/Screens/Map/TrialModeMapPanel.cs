@@ -51,8 +51,6 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
     /// <summary>Nothing else is open above the map, so the run may go on.</summary>
     public bool CanExecuteOperation => !isMapScrolling && !isPlayerMoving;
 
-    public override bool ClosesOnBackKey => false;
-
     /// <summary>The place cells by place id, for whoever needs to find one on the map.</summary>
     public IReadOnlyDictionary<int, TrialMapPlace> Places => generatePlaceDic;
 
@@ -125,8 +123,6 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         if (UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
             StopListening();
     }
-
-    public override void OnBackKey() => BackToMainPanel();
 
     void StartListening()
     {

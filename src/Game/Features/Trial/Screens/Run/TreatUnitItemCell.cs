@@ -59,7 +59,7 @@ public sealed class TreatUnitItemCell : Behaviour
             return;
         trialLegion.TreatTroopInLegion(position);
         PlayerData.SetSaveFlag(true);
-        UiSounds.Play(TrialRunSounds.Healed);
+        UiSounds.Play(AudioClips.trial_heal);
         treatButton.Hide();
     }
 }

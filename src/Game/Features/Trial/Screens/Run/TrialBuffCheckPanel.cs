@@ -12,6 +12,9 @@ public sealed class TrialBuffCheckPanel : UIBasePanel
     TrialBuffCheckCell selectBuffCell;
     TrialBuffCheckGrid gridTemplate;
 
+    List<TrialGameBuff> honorBuffs = [],
+        trialBuffs = [];
+    readonly List<TrialBuff> trialBuffList = [];
     readonly Dictionary<BuffType, TrialBuffCheckGrid> buffGrideDic = [];
     int curSelectBuffId = Global.invalid;
     Action? closeCallback;
@@ -44,8 +47,9 @@ public sealed class TrialBuffCheckPanel : UIBasePanel
         closeCallback = Params.GetValue<Action>(UIParamType.CloseCallback);
         Trial.SortTrialBuffs();
         var run = Trial.trialBattleRecord;
-        BuildGrid(BuffType.Honor, run?.HonorBuffs ?? []);
-        BuildGrid(BuffType.Trial, run?.TrialBuffs ?? []);
+        (honorBuffs, trialBuffs) = (run?.HonorBuffs ?? [], run?.TrialBuffs ?? []);
+        BuildGrid(BuffType.Honor, honorBuffs);
+        BuildGrid(BuffType.Trial, trialBuffs);
 
         var first =
             buffGrideDic.TryGetValue(BuffType.Honor, out var honor) ? honor.Cells.Values.FirstOrDefault()
@@ -75,10 +79,10 @@ public sealed class TrialBuffCheckPanel : UIBasePanel
                 Destroy(gone.SceneObject);
             return;
         }
-        var rows = buffs
-            .Select(buff => GameTables.DataTable.TbTrialBuff.GetOrDefault(buff.Model.Id))
-            .OfType<TrialBuff>()
-            .ToList();
+        trialBuffList.Clear();
+        trialBuffList.AddRange(
+            buffs.Select(buff => GameTables.DataTable.TbTrialBuff.GetOrDefault(buff.Model.Id)).OfType<TrialBuff>()
+        );
         if (!buffGrideDic.TryGetValue(type, out var grid))
         {
             grid = Instantiate(gridTemplate.SceneObject, buffContent).Require<TrialBuffCheckGrid>();
@@ -87,10 +91,10 @@ public sealed class TrialBuffCheckPanel : UIBasePanel
         }
         else if (type == BuffType.Trial)
         {
-            grid.Refresh(rows);
+            grid.Refresh(trialBuffList);
             return;
         }
-        grid.Init(type, rows, type == BuffType.Honor);
+        grid.Init(type, trialBuffList, type == BuffType.Honor);
         // Honour buffs stand above the buffs of the run.
         if (type == BuffType.Honor)
             grid.Transform.SetAsFirstSibling();

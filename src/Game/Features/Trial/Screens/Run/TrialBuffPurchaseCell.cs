@@ -107,7 +107,7 @@ public sealed class TrialBuffPurchaseCell : Behaviour
         purchaseCallback?.Invoke(trialBuffId);
         hasPurchase = true;
         PlayerData.SetSaveFlag(true);
-        UiSounds.Play(TrialRunSounds.BuffBought);
+        UiSounds.Play(AudioClips.trial_buff_buy);
 
         buyBtn.Interactable = false;
         costCanvasGroup.TweenAlpha(0, PriceFadeSeconds);

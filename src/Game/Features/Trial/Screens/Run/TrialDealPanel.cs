@@ -223,7 +223,7 @@ public sealed class TrialDealPanel : UIBasePanel
             Trial.RemoveBuffById(id);
         Trial.ChangeWoodsValueFromRewards(saleAmount);
         PlayerData.SetSaveFlag(true);
-        UiSounds.Play(TrialRunSounds.BuffSold);
+        UiSounds.Play(AudioClips.trial_buff_sell);
         BuildSaleTab();
         RefreshSupplies();
         Messenger.Broadcast(new OnSuppliesChange());

@@ -51,14 +51,7 @@ public sealed class TrialEventPanel : UIBasePanel
         levelId = Params.GetValue(UIParamType.TrialLevelId, Global.invalid);
         ClearChildren(enemyInfoCellParent);
         ClearChildren(rewardCellParent);
-        if (!GameSettingsPrefs.GetBool(TipsShownKey, false))
-        {
-            tipsPanel.SetActive(true);
-            GameSettingsPrefs.SetBool(TipsShownKey, true);
-        }
-        else
-            tipsPanel.SetActive(false);
-
+        tipsPanel.SetActive(false);
         if (placeDataId == Global.invalid || placeId == Global.invalid || levelId == Global.invalid)
             return;
         if (GameTables.DataTable.TbTrialLevel.GetOrDefault(levelId) is not { } level)
@@ -73,6 +66,13 @@ public sealed class TrialEventPanel : UIBasePanel
         bool isSham = TrialGameManager.Instance.trialBattleRecord?.IsShamBattle == true;
         foreach (var reward in isSham ? rewards.Where(static reward => reward.Id == SuppliesId) : rewards)
             MakeCell(rewardCell.SceneObject, rewardCellParent).Require<CommonRewardItemCell>().Init(reward);
+
+        // The first event place of the player's life explains itself.
+        if (!GameSettingsPrefs.GetBool(TipsShownKey, false))
+        {
+            tipsPanel.SetActive(true);
+            GameSettingsPrefs.SetBool(TipsShownKey, true);
+        }
     }
 
     void Fight()

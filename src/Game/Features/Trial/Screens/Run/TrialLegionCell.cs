@@ -3,9 +3,9 @@ namespace ThreeFronts.Features;
 /// <summary>One legion slot of the deploy panel: the arm it wants while empty, the chosen legion's flag once filled.</summary>
 public sealed class TrialLegionCell : Behaviour
 {
+    // The arm's icon carries the beating plus of an empty slot, which plays by itself and goes with it.
     Image legionFlagIcon,
         legionTypeIcon;
-    Rig legionAddSkeleton;
     Button clickButton;
 
     int scriptId = Global.invalid;
@@ -21,7 +21,6 @@ public sealed class TrialLegionCell : Behaviour
         legionFlagIcon.Hide();
         legionTypeIcon.Show();
         legionTypeIcon.Sprite = Global.GetLegionArmTypeSprite(type);
-        legionAddSkeleton.Show();
         return this;
     }
 
@@ -29,7 +28,6 @@ public sealed class TrialLegionCell : Behaviour
     {
         (this.scriptId, this.selectedLegionList) = (scriptId, selectedLegionList);
         legionTypeIcon.Hide();
-        legionAddSkeleton.Hide();
         legionFlagIcon.Show();
         legionFlagIcon.Sprite = flagSprite;
     }

@@ -95,7 +95,7 @@ public sealed class TrialLegionTreatmentPanel : UIBasePanel
             return;
         TreatSelectLegion();
         PlayerData.SetSaveFlag(true);
-        UiSounds.Play(TrialRunSounds.Healed);
+        UiSounds.Play(AudioClips.trial_heal);
         Messenger.Broadcast(TrialMessages.OnTrialLegionTreatCompleted);
         UIManager.Close(this);
     }

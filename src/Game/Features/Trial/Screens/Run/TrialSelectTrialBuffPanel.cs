@@ -140,7 +140,7 @@ public sealed class TrialSelectTrialBuffPanel : UIBasePanel
         }
         PlayerData.SetSaveFlag(true);
         run?.SelectedBuffIDList.AddRange(canSelectTrialBuffList.Select(static row => row.Id));
-        UiSounds.Play(TrialRunSounds.BuffTaken);
+        UiSounds.Play(AudioClips.trial_buff_take);
         UIManager.Close(this);
     }
 
