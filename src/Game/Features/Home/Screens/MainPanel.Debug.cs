@@ -42,7 +42,7 @@ public sealed partial class MainPanel
             ("结束切换阵营卡池", RafflePoolManager.Instance.SetCampPoolEnd),
             ("重新开启切换阵营卡池", RafflePoolManager.Instance.SetCampPoolReOpen),
             ("设置新手卡池重新开启", RafflePoolManager.Instance.SetNewPlayerPoolReOpen),
-            ("清空PVP中使用的全部外观", () => Pending.Area("arena"))
+            ("清空PVP中使用的全部外观", PVPFacadeManager.Instance.ClearUsedFacadeIdList)
         );
         DebugGui.Space(RowSpace);
         Row(
