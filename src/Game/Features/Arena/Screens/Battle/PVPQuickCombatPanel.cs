@@ -17,7 +17,10 @@ public sealed class PVPQuickCombatPanelView : BaseUIView
     public Label TMPEnemyName { get; private set; }
     public Image ImgResult { get; private set; }
     public Label TMPScore { get; private set; }
+    [Child("BtnClose")]
     public Button BtnClose { get; private set; }
+
+    [Child("BtnConfirm")]
     public Button BtnConfirm { get; private set; }
 }
 

@@ -30,6 +30,10 @@ public sealed class PVPLegionCell : UIItem<PVPLegionCellView>
     const string Selected = "UI/common/legion_c/legion_troopsbg_0";
     const string Plain = "UI/common/legion_c/legion_troopsbg_4";
 
+    // The chosen legion lies on paper, so its name is written in ink.
+    static readonly Color SelectedInk = Color.Parse("#14181c");
+    static readonly Color PlainInk = Color.Parse("#ece4d0");
+
     public PVPLegion? pvpLegion;
     public readonly LegionArmyType armyType;
 
@@ -38,7 +42,6 @@ public sealed class PVPLegionCell : UIItem<PVPLegionCellView>
         Bind(transform);
         this.armyType = armyType;
         View.BtnCell.OnClick.RemoveAllListeners();
-        View.BtnCell.Interactable = canSelect;
         if (canSelect)
             View.BtnCell.SetClick(() =>
             {
@@ -55,6 +58,7 @@ public sealed class PVPLegionCell : UIItem<PVPLegionCellView>
         pvpLegion = legion;
         ShowName(legion.LegionType, flagType);
         View.ImgCellBg.SetSprite(isSelect ? Selected : Plain);
+        View.TMPName.Color = isSelect ? SelectedInk : PlainInk;
         foreach (var (slot, army) in Armies.Index())
         {
             var entry = slot < legion.PvpLegionEntries.Length ? legion.PvpLegionEntries[slot] : null;

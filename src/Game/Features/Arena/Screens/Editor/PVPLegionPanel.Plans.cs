@@ -27,6 +27,7 @@ public sealed partial class PVPLegionPanel
     void ShowPlanChoice(bool shows)
     {
         planChoice.Show(shows);
+        foldButton.Show(shows);
         SnapPlanListShut();
     }
 

@@ -70,6 +70,7 @@ public sealed class LeaderboardItem : ListCell
         if (hasMedal)
             rankIcon.SetSprite(Ranking + rank.ToString("00"));
         rankBackground.Show(rank > MedalRanks);
+        rankText.Show(!hasMedal);
 
         if (!isSelf)
         {
@@ -80,6 +81,7 @@ public sealed class LeaderboardItem : ListCell
         rowBackground.SetSprite(OwnBackground);
         if (HasTakenPart && rank >= LastShownRank)
         {
+            rankText.Show();
             rankIcon.Show(false);
             rankBackground.Show(false);
             rankText.Text = LastShownRank + "+";
@@ -91,6 +93,7 @@ public sealed class LeaderboardItem : ListCell
 
     void ShowUnranked()
     {
+        rankText.Show();
         rankIcon.Show(false);
         rankBackground.Show(false);
         rankText.Text = TermHelper.GetText("key_arena_main_error_no_rank");

@@ -14,8 +14,13 @@ public sealed class PvpPlayerInfoPanelParams : IPanelParams
 [UIPrefabPath(UIPanelPath.PVPPlayerInfoPanel)]
 public sealed class PVPPlayerInfoPanelView : BaseUIView
 {
+    [Child("BtnClose")]
     public Button BtnClose { get; private set; }
+
+    [Child("PlayerName")]
     public Label TMPName { get; private set; }
+
+    [Child("ScoreLine/Score")]
     public Label TMPScore { get; private set; }
 
     [Child("Avatar/Head")]

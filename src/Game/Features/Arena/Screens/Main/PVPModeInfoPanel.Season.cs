@@ -5,6 +5,9 @@ public sealed partial class PVPModeInfoPanel
 {
     const string LoadingClip = "loading";
 
+    // The home screen's day term counts days of service, so the countdown has one of its own.
+    const string DaysTerm = "arena_days_left";
+
     Transform loadingOverlay;
     Rig loadingRig;
 
@@ -39,7 +42,7 @@ public sealed partial class PVPModeInfoPanel
     public static string TimeLeftText(TimeSpan left)
     {
         string clock = $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
-        return left.TotalDays < 1 ? clock : TermHelper.GetText("key_day1", (int)left.TotalDays) + ":" + clock;
+        return left.TotalDays < 1 ? clock : TermHelper.GetText(DaysTerm, (int)left.TotalDays) + ":" + clock;
     }
 
     void ShowSeasonClosedMsg() =>

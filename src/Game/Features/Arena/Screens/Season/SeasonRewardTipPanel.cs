@@ -16,7 +16,10 @@ public sealed class SeasonRewardTipPanelParams : IPanelParams
 [UIPrefabPath(UIPanelPath.SeasonRewardTipPanel)]
 public sealed class SeasonRewardTipPanelView : BaseUIView
 {
+    [Child("BtnCancel")]
     public Button BtnCancel { get; private set; }
+
+    [Child("BtnConfirm")]
     public Button BtnConfirm { get; private set; }
     public Label TMPTip { get; private set; }
 
