@@ -17,18 +17,65 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
 
     public PVPBattleRecordData PvpBattleRecordData => pvpBattleRecordData;
 
-    public void SetWinAndFailData(string data) => Pending.Area("arena");
+    /// <summary>Takes a stored record; a text that holds none gives a new one, and a missing member its first value.</summary>
+    public void SetWinAndFailData(string data) => WinAndFailData = ReadRecord(data) ?? new();
+
+    static PVPWinAndFailData? ReadRecord(string? data) => ArenaJson.Read<PVPWinAndFailData>(ArenaJson.TryParse(data));
 
     /// <summary>Reads the match record again; a key never written keeps the current record.</summary>
     /// <exception cref="InternetErrorException">When the read fails or the value is empty.</exception>
     public Task GetBattleWinAndFailData()
     {
-        Pending.Area("arena");
-        return Task.CompletedTask;
+        var outcome = new TaskCompletionSource();
+        Messenger.Broadcast(new RequestStartMessenger());
+        PlayFabManager.Instance.GetUserDataRequest(
+            ArenaKeys.WinFailTimes,
+            value =>
+            {
+                SetWinAndFailData(value);
+                Messenger.Broadcast(new RequestDoneMessenger());
+                outcome.TrySetResult();
+            },
+            isAbsent =>
+            {
+                Messenger.Broadcast(new RequestDoneMessenger());
+                if (isAbsent)
+                {
+                    GameEntry.Log($"获取玩家战斗记录未空 {Text()}");
+                    outcome.TrySetResult();
+                }
+                else
+                    outcome.TrySetException(new InternetErrorException());
+            }
+        );
+        return outcome.Task;
     }
 
-    /// <summary>Stores the match record as it is now; a failure offers to try again.</summary>
-    public void UpdateBattleWinAndFailData(Action? successCallback) => Pending.Area("arena");
+    /// <summary>Stores the match record as it is at each attempt; a failure offers to try again.</summary>
+    public void UpdateBattleWinAndFailData(Action? successCallback)
+    {
+        var json = Text();
+        PlayFabManager.Instance.UpdateUserDataRequest(
+            ArenaKeys.WinFailTimes,
+            json,
+            () =>
+            {
+                successCallback?.Invoke();
+                GameEntry.Log("上传玩家战斗记录成功数据成功 " + json);
+            },
+            () =>
+            {
+                Log.Warning($"上传玩家战斗数据失败 {json}");
+                MsgDialog.ShowConfirm(
+                    TermHelper.GetText("key_internet_error"),
+                    () => UpdateBattleWinAndFailData(successCallback),
+                    displayCloseBtn: false
+                );
+            }
+        );
+    }
+
+    string Text() => ArenaJson.Write(WinAndFailData);
 
     public void AddFailTimes()
     {
@@ -62,9 +109,20 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
 
     /// <summary>Reads the battle list from the service, newest first.</summary>
     /// <exception cref="InternetErrorException">When the call fails or its reply lacks the list.</exception>
-    public Task GetBattleRecordDataInTime()
+    public async Task GetBattleRecordDataInTime()
     {
-        Pending.Area("arena");
-        return Task.CompletedTask;
+        var result = await ArenaScripts.CallAsync(ScriptFunctions.GetBattleRecordData, null, "");
+        if (result == null)
+            return;
+        var list = ArenaScripts.Unwrapped(result)?["Data"]?[PVPBattleRecordDataKey];
+        var records = ArenaJson.Read<PVPBattleRecordData>(ArenaScripts.Unwrapped(list));
+        if (records == null)
+        {
+            Log.Warning("[Arena] The battle list came without its records");
+            throw new InternetErrorException();
+        }
+        records.BattleRecordEntries = [.. records.BattleRecordEntries.OrderByDescending(entry => entry.DateTime)];
+        pvpBattleRecordData = records;
+        GameEntry.Log(ArenaJson.Write(records));
     }
 }

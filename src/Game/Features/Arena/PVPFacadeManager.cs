@@ -76,7 +76,18 @@ public partial class PVPFacadeManager : Singleton<PVPFacadeManager>
         PlayerData.SetSaveFlag(true);
     }
 
-    public void Save(SaveFile file) => Pending.Area("arena");
+    public void Save(SaveFile file)
+    {
+        file.Save(AttackerFacadeKey, buildingAttackerFacadeId);
+        file.Save(UsedAttackerFacadeKey, hasUsedAttackerFacadeId);
+        file.Save(UsedDefenderFacadeKey, hasUsedDefenderFacadeId);
+    }
 
-    public void Load(SaveFile file) => Pending.Area("arena");
+    /// <summary>Takes the stored side of the player's own; the defender map is filled before each scene instead.</summary>
+    public void Load(SaveFile file)
+    {
+        buildingAttackerFacadeId = file.Load<Dictionary<int, int>>(AttackerFacadeKey, []);
+        hasUsedAttackerFacadeId = file.Load<List<int>>(UsedAttackerFacadeKey, []);
+        hasUsedDefenderFacadeId = file.Load<List<int>>(UsedDefenderFacadeKey, []);
+    }
 }

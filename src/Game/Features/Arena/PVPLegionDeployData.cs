@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Features;
 
 /// <summary>
@@ -20,24 +22,57 @@ public class PVPLegionDeployData
     public PVPLegionDeployData()
     {
         foreach (var type in LegionOrder)
-            Legions.Add(type, new PVPLegionDeployDataEntry?[PVPLegion.SlotCount]);
+            Legions.Add(type, EmptyLegion());
     }
 
+    /// <summary>Every entry of every legion, in the legions' order and then slot order.</summary>
     public IEnumerable<PVPLegionDeployDataEntry> Entries =>
         Legions.Values.SelectMany(slots => slots ?? []).OfType<PVPLegionDeployDataEntry>();
 
-    public override string ToString()
+    public override string ToString() => ArenaJson.Write(this);
+
+    /// <summary>
+    /// The formation in a stored text, or none for the JSON null. Another player's game wrote it, so only the known
+    /// records are read: a legion that is missing gets three empty slots, an entry whose unit or general this game
+    /// does not know is dropped, and anything unreadable counts as empty.
+    /// </summary>
+    public static PVPLegionDeployData? FromString(string? json) => FromToken(ArenaJson.TryParse(json));
+
+    public static PVPLegionDeployData? FromToken(JToken? token)
     {
-        Pending.Area("arena");
-        return "";
+        if (token is not JObject stored)
+            return null;
+
+        var formation = new PVPLegionDeployData { Legions = [] };
+        if (stored["Legions"] is JObject legions)
+            foreach (var legion in legions.Properties())
+                if (Enum.TryParse<LegionArmyType>(legion.Name, out var type) && LegionOrder.Contains(type))
+                    formation.Legions.TryAdd(type, ReadLegion(legion.Value));
+        foreach (var type in LegionOrder)
+            formation.Legions.TryAdd(type, EmptyLegion());
+
+        formation.BuildingFacadeMap = ArenaJson.Read<Dictionary<int, int>>(stored["BuildingFacadeMap"]) ?? [];
+        formation.ScienceData = ArenaJson.Read<Dictionary<CountryType, CampScience>>(stored["ScienceData"]) ?? [];
+        return formation;
     }
 
-    /// <summary>The formation in a stored text, or none for the JSON null.</summary>
-    public static PVPLegionDeployData? FromString(string json)
+    static PVPLegionDeployDataEntry?[] ReadLegion(JToken slots) =>
+        slots is JArray array
+            ? [.. array.Take(PVPLegion.SlotCount).Select(ReadEntry), .. EmptyLegion().Skip(array.Count)]
+            : EmptyLegion();
+
+    static PVPLegionDeployDataEntry? ReadEntry(JToken slot)
     {
-        Pending.Area("arena");
+        var entry = ArenaJson.Read<PVPLegionDeployDataEntry>(slot);
+        if (entry == null || entry.IsKnown())
+            return entry;
+        Log.Warning(
+            $"[Arena] A stored troop of unit {entry.TroopData?.PieceId} or general {entry.GeneralData?.Id} is unknown"
+        );
         return null;
     }
+
+    static PVPLegionDeployDataEntry?[] EmptyLegion() => new PVPLegionDeployDataEntry?[PVPLegion.SlotCount];
 
     public PVPLegionDeployData DeepCopy() => FromString(ToString()) ?? new();
 

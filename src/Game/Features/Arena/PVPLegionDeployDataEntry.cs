@@ -12,16 +12,27 @@ public class PVPLegionDeployDataEntry
     public General? GeneralData;
     public SpecialTroop? TroopData;
 
+    /// <summary>The troop's power, raised by its general's by the general's factor for the troop's unit type.</summary>
     public int GetBattlePower()
     {
-        Pending.Area("arena");
-        return 0;
+        if (TroopData == null)
+            return 0;
+        int troop = TroopData.GetBattlePower();
+        if (GeneralData == null)
+            return troop;
+        float factor = GeneralData.TableData.GetAttributeFactor(TroopData.PieceConfig.mType);
+        return (int)(factor * GeneralData.GetBattlePower() + troop);
     }
 
     /// <summary>The entry's battle power when its unit can strike aircraft, else 0.</summary>
-    public int GetAirPwoer()
-    {
-        Pending.Area("arena");
-        return 0;
-    }
+    public int GetAirPwoer() =>
+        TroopData != null && Global.haveBit((int)Pfunction.Pfunction_atkAir, TroopData.PieceConfig.mFunction)
+            ? GetBattlePower()
+            : 0;
+
+    /// <summary>Whether this game knows the entry's unit and general, so that a board can field it.</summary>
+    internal bool IsKnown() =>
+        TroopData != null
+        && GameConfigData.mPiecesConfig.ContainsKey(TroopData.PieceId)
+        && (GeneralData == null || GameTables.DataTable.TbGeneral.GetOrDefault(GeneralData.Id) != null);
 }

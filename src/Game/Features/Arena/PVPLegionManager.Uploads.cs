@@ -19,10 +19,50 @@ public partial class PVPLegionManager
     /// <summary>Stores the attack plans; a failure offers to try again. It completes at once.</summary>
     public Task UploadPlayerAttackData(Action? successCallback)
     {
-        Pending.Area("arena");
+        var json = ArenaJson.Write(attackData);
+        PlayFabManager.Instance.UpdateUserDataRequest(
+            ArenaKeys.AttackPlan,
+            json,
+            () =>
+            {
+                successCallback?.Invoke();
+                GameEntry.Log("[PVP] =>上传玩家攻击军团数据成功 " + json);
+            },
+            () =>
+            {
+                Log.Warning($"上传玩家攻击军团数据失败 {json}");
+                MsgDialog.ShowConfirm(
+                    TermHelper.GetText("key_internet_error"),
+                    () => UploadPlayerAttackData(successCallback),
+                    displayCloseBtn: false
+                );
+            }
+        );
         return Task.CompletedTask;
     }
 
-    /// <summary>Fetches the own formation again, refreshes its generals and troops, and stores it with the plan.</summary>
-    public void UploadPlayerDefendData(Action? successCallback = null) => Pending.Area("arena");
+    /// <summary>
+    /// Fetches the own formation again, refreshes its generals and troops, and stores it with the plan in one write;
+    /// a write already under way refuses this one, which the next defence upload makes good.
+    /// </summary>
+    public void UploadPlayerDefendData(Action? successCallback = null)
+    {
+        var formations = PVPLegionDeployDataManager.Instance;
+        formations.RequestLegionDeployData(() =>
+        {
+            formations.UpdateDeployLegionGeneralAndTroopData();
+            var (formationKey, formation) = formations.GetPlayerLegionDeployData();
+            var (planKey, plan) = GetPlayerDefendData();
+            PlayFabManager.Instance.UpdateUserDataRequest(
+                new Dictionary<string, string> { [formationKey] = formation, [planKey] = plan },
+                () =>
+                {
+                    GameEntry.Log("[PVP] => 布防数据上传成功");
+                    successCallback?.Invoke();
+                },
+                () => Log.Warning("Failed to upload defense deployment data"),
+                needCheckInUploading: true
+            );
+        });
+    }
 }

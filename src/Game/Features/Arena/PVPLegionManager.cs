@@ -21,10 +21,7 @@ public partial class PVPLegionManager : Singleton<PVPLegionManager>
 
     public void SetDefendData(string data) => defendData = PVPLegionPlan.FromString(data) ?? new PVPLegionPlan();
 
-    public void SetAttackData(string data)
-    {
-        Pending.Area("arena");
-    }
+    public void SetAttackData(string data) => attackData = PVPLegionPlan.ListFromString(data);
 
     /// <summary>Drops both kinds of plan, so that the next reads make fresh teaching plans.</summary>
     public void ClearData() => (defendData, attackData) = (null, null);

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Features;
 
 /// <summary>
@@ -93,16 +95,47 @@ public class PVPLegionPlan
     }
 
     /// <summary>The stored text: compact, members in declaration order, nulls written.</summary>
-    public override string ToString()
-    {
-        Pending.Area("arena");
-        return "";
-    }
+    public override string ToString() => ArenaJson.Write(this);
 
     /// <summary>The plan in a stored text, or none for an empty text or the JSON null.</summary>
-    public static PVPLegionPlan? FromString(string? text)
+    public static PVPLegionPlan? FromString(string? text) => FromToken(ArenaJson.TryParse(text));
+
+    /// <summary>
+    /// Starts from a new plan: each legion in the text replaces the new one of its type, in the plan's own order, and
+    /// a legion missing from the text stays empty.
+    /// </summary>
+    public static PVPLegionPlan? FromToken(JToken? token)
     {
-        Pending.Area("arena");
-        return null;
+        if (token is not JObject stored)
+            return null;
+
+        var plan = new PVPLegionPlan
+        {
+            PlanName = stored["PlanName"]?.Type == JTokenType.String ? (string?)stored["PlanName"] : null,
+        };
+        if (stored["Legions"] is JObject legions)
+            foreach (var type in LegionOrder)
+                if (ArenaJson.Read<PVPLegion>(legions[type.ToString()]) is { } legion)
+                    plan.Legions[type] = Fitted(legion, type);
+        return plan;
     }
+
+    /// <summary>A stored legion with its type as it is filed, and every slot of its three present.</summary>
+    static PVPLegion Fitted(PVPLegion stored, LegionArmyType type)
+    {
+        var legion = new PVPLegion(type);
+        foreach (var (slot, entry) in stored.PvpLegionEntries.Take(PVPLegion.SlotCount).Index())
+            if (entry != null)
+                (legion.PvpLegionEntries[slot].GeneralId, legion.PvpLegionEntries[slot].TroopId) = (
+                    entry.GeneralId,
+                    entry.TroopId
+                );
+        return legion;
+    }
+
+    /// <summary>The attack plans in a stored array, or none when the text holds none.</summary>
+    public static List<PVPLegionPlan>? ListFromString(string? text) =>
+        ArenaJson.TryParse(text) is JArray plans
+            ? [.. plans.Select(FromToken).Select(plan => plan ?? new PVPLegionPlan())]
+            : null;
 }

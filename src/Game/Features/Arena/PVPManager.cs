@@ -6,6 +6,13 @@ namespace ThreeFronts.Features;
 /// </summary>
 public partial class PVPManager : Singleton<PVPManager>
 {
+    /// <summary>The avatar that a robot shows until its battle starts.</summary>
+    public const string RobotAvatar = "101";
+
+    const string MapFolder = "MissionLevel/";
+    const int LowestRobotNumber = 1000;
+    const int HighestRobotNumber = 9999;
+
     public PVPModePhase PVPModePhase { get; set; } = PVPModePhase.ArrangeLegion;
 
     /// <summary>Server time at which the current battle was started; it names the match to the service.</summary>
@@ -26,44 +33,133 @@ public partial class PVPManager : Singleton<PVPManager>
 
     public string PlayerId => PlayFabManager.Instance.PlayFabId;
 
+    static bool IsRobot(PVPOpponent opponent) => opponent.PlayFabId == ArenaKeys.Robot;
+
     /// <summary>The current season's map, "MissionLevel/" and the season's map prefab.</summary>
-    public string PVPMapPath
-    {
-        get
-        {
-            Pending.Area("arena");
-            return "";
-        }
-    }
+    public string PVPMapPath => MapFolder + CurrentSeasonInfo?.MapPrefab;
 
     /// <summary>The current season's battle music.</summary>
-    public string PVPLevelBGM
+    public string PVPLevelBGM => CurrentSeasonInfo?.BgMusic ?? "";
+
+    static SeasonInfo? CurrentSeasonInfo
     {
         get
         {
-            Pending.Area("arena");
-            return "";
+            var tables = GameTables.DataTable;
+            var season = tables.TbSeason.GetOrDefault(PVPSeasonManager.Instance.curSeasonId);
+            if (season == null)
+                Log.Warning($"[Arena] Season {PVPSeasonManager.Instance.curSeasonId} has no row");
+            return season == null ? null : tables.TbSeasonInfo.GetOrDefault(season.InfoId);
         }
     }
 
     /// <summary>Asks the service for an opponent; a closed season fails with true, any other failure with false.</summary>
-    public void MatchMaking(Action<PlayerLeaderboardEntry?> onSuccessCallback, Action<bool> failedCallback) =>
-        Pending.Area("arena");
+    public void MatchMaking(Action<PlayerLeaderboardEntry?> onSuccessCallback, Action<bool> failedCallback)
+    {
+        if (PVPLeaderboardManager.Instance.PlayerLeaderboardEntry is { StatValue: -1 })
+            PVPSeasonManager.Instance.SetPlayerSeasonStatistics(0);
+
+        var battles = PVPBattleRecordManager.Instance.WinAndFailData;
+        ArenaScripts.Call(
+            ScriptFunctions.MatchMaking,
+            new MatchMakingRequest { winStreak = battles.WinTimes, lossStreak = battles.FailTimes },
+            result =>
+            {
+                var reply = ArenaJson.Read<MatchMakingResponse>(result);
+                if (reply == null)
+                {
+                    failedCallback(false);
+                    return;
+                }
+                if (reply.IsSeasonClosed)
+                {
+                    failedCallback(true);
+                    return;
+                }
+                Meet(reply);
+                onSuccessCallback(reply.Entry);
+            },
+            failure =>
+            {
+                Log.Warning(failure);
+                failedCallback(false);
+            }
+        );
+    }
+
+    void Meet(MatchMakingResponse reply)
+    {
+        if (RobotIndex != -1)
+            (RobotIndex, reply.IsRobot) = (1, true);
+
+        var entry = reply.Entry;
+        Opponent =
+            reply.IsRobot || entry == null
+                ? new PVPOpponent { PlayFabId = ArenaKeys.Robot, AvatarUrl = RobotAvatar }
+                : new PVPOpponent
+                {
+                    Name = entry.DisplayName ?? "",
+                    PlayFabId = entry.PlayFabId ?? "",
+                    AvatarUrl = entry.Profile?.AvatarUrl ?? "",
+                    Score = entry.StatValue,
+                };
+        if (IsRobot(Opponent))
+            GameComradeManager.Instance.ResetPVPInfo();
+        else
+            GetOpponentComradeRelations(Opponent.PlayFabId);
+    }
 
     /// <summary>Stamps the start, counts the battle as lost until it is settled, and switches to the battle.</summary>
     public Task StartBattle()
     {
-        Pending.Area("arena");
+        battleStartTime = ServerTimeManager.Instance.ServerTime;
+        if (IsRobot(Opponent))
+            MeetRobot();
+
+        var records = PVPBattleRecordManager.Instance;
+        records.ReduceMatchTimes();
+        records.AddFailTimes();
+        settledBattle = null;
+        records.UpdateBattleWinAndFailData(ScenesManager.Instance.PVPToBattleScene);
         return Task.CompletedTask;
     }
 
-    /// <summary>Sends the result of the current battle once; a failed send offers to try again.</summary>
-    public void Settlement(
-        bool isWinner,
-        Action<PVPSettlementResult> onSuccessCallback,
-        Action<string>? failedCallback
-    ) => Pending.Area("arena");
+    /// <summary>
+    /// Gives the robot its row's look and a made-up name, and its formation to the cache under "ROBOT", so that
+    /// quick combat and the settlement weigh the formation that the board fields.
+    /// </summary>
+    void MeetRobot()
+    {
+        var robots = GameTables.DataTable.TbPVPRobot.DataList;
+        var robot = robots[robots.IsInRange(RobotIndex) ? RobotIndex : 0];
+        RobotId = robot.Id;
+        Opponent.AvatarUrl = robot.AvatarId;
+        Opponent.Name = $"Player_{Rng.Range(LowestRobotNumber, HighestRobotNumber + 1)}";
+        var formation = PVPLegionDeployData.FromString(robot.DefendInfo) ?? new PVPLegionDeployData();
+        PVPLegionDeployDataManager.Instance.Keep(ArenaKeys.Robot, formation);
+    }
 
     /// <summary>Loads the comrade bonds by which the opponent's generals support one another.</summary>
-    public void GetOpponentComradeRelations(string opponentId) => Pending.Area("arena");
+    public void GetOpponentComradeRelations(string opponentId)
+    {
+        string compressedKey = CustomDataManager.GetKey<DataCompressRecord>();
+        ServiceClient.Send(
+            new GetUserDataCall { PlayFabId = opponentId, Keys = [ArenaKeys.ComradeRecord, compressedKey] },
+            reply =>
+            {
+                if (reply.Data.GetString(ArenaKeys.ComradeRecord) is not { Length: > 0 } bonds)
+                {
+                    GameComradeManager.Instance.ResetPVPInfo();
+                    return;
+                }
+                var compressed = CustomDataManager.FromJson<DataCompressRecord>(reply.Data.GetString(compressedKey));
+                GameComradeManager.Instance.SetPVPInfo(bonds, compressed.IsCompressed(ArenaKeys.ComradeRecord));
+            },
+            error =>
+            {
+                GameComradeManager.Instance.ResetPVPInfo();
+                Log.Warning($"获取战友数据失败 {error}");
+            }
+        );
+    }
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Features;
 
 /// <summary>
@@ -6,6 +9,9 @@ namespace ThreeFronts.Features;
 /// </summary>
 public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
 {
+    /// <summary>The rank of a settlement that the service gave none, which falls into the last band.</summary>
+    public const int UnknownRank = 999;
+
     public int curSeasonId = -1;
     public bool isSeasonClosed = true;
 
@@ -22,22 +28,41 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     public DateTime NextSeasonOpenTime => nextSeasonOpenTime;
     public DateTime NextSeasonClosedTime => nextSeasonClosedTime;
 
-    public Task RefreshCurSeasonInfoAsync()
+    static string OwnId => PVPManager.Instance.PlayerId;
+
+    /// <summary>A build that plays without the service has no season: the arena stays closed.</summary>
+    public async Task RefreshCurSeasonInfoAsync()
     {
-        Pending.Area("arena");
-        return Task.CompletedTask;
+        if (!BuildConfig.Instance.OpenPlatformLogin)
+            return;
+        if (await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "获取当前赛季错误: ") is not JObject reply)
+            return;
+        curSeasonId = reply.Value<int>("seasonId");
+        isSeasonClosed = reply.Value<bool>("seasonClosed");
+        nextSeasonOpenTime = TimeOf(reply["NextSeasonOpenTime"]);
     }
 
-    public Task RefreshSeasonClosedAsync()
+    public async Task RefreshSeasonClosedAsync()
     {
-        Pending.Area("arena");
-        return Task.CompletedTask;
+        if (
+            await ArenaScripts.CallAsync(ScriptFunctions.GetSeasonClosedTime, null, "获取当前赛季关闭时间错误: ")
+            is JObject reply
+        )
+            nextSeasonClosedTime = TimeOf(reply["endTime"]);
     }
 
-    public Task GetCurSeasonPercentAsync()
+    public async Task GetCurSeasonPercentAsync()
     {
-        Pending.Area("arena");
-        return Task.CompletedTask;
+        var result = await ArenaScripts.CallAsync(
+            ScriptFunctions.GetPlayerSeasonPercent,
+            new GetPlayerSeasonPercentRequest { PlayerId = OwnId },
+            "获取排行百分比失败: "
+        );
+        if (result is not JObject reply)
+            return;
+        if (reply["rank"] is { Type: JTokenType.Integer } rank)
+            curSeasonRank = rank.Value<int>();
+        curSeasonPercent = reply.Value<float>("percent");
     }
 
     /// <summary>
@@ -45,7 +70,66 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     /// anything; with nothing to settle neither callback is called.
     /// </summary>
     public void GetLastSeasonSettlement(Action<int, float, int> successAction, Action failAction) =>
-        Pending.Area("arena");
+        ArenaScripts.Call(
+            ScriptFunctions.GetLastSeasonSettlement,
+            new GetLastSeasonSettlementRequest { PlayerId = OwnId },
+            result =>
+            {
+                if (result is not JObject settlement)
+                    return;
+                int seasonId = settlement.Value<int>("seasonId");
+                float percent = settlement.Value<float>("percent");
+                int rank = settlement["rank"] is { Type: JTokenType.Integer } given ? given.Value<int>() : UnknownRank;
+                ClearSettlement(() => successAction(seasonId, percent, rank), failAction);
+            },
+            failure =>
+            {
+                failAction();
+                Log.Warning("获取可领取赛季奖励失败: " + failure);
+            }
+        );
 
-    public void SetPlayerSeasonStatistics(int score) => Pending.Area("arena");
+    static void ClearSettlement(Action onCleared, Action failAction) =>
+        ArenaScripts.Call(
+            ScriptFunctions.ClearSeasonSettlement,
+            new ClearSeasonSettlementRequest { PlayerId = OwnId },
+            _ =>
+            {
+                GameEntry.Log("清空奖励数据成功: 准备发放赛季奖励");
+                onCleared();
+            },
+            failure =>
+            {
+                failAction();
+                Log.Warning("清空奖励数据失败: " + failure);
+            }
+        );
+
+    /// <summary>Sets the player's arena score; a failure asks to try again with the same score.</summary>
+    public void SetPlayerSeasonStatistics(int score) =>
+        ArenaScripts.Call(
+            ScriptFunctions.SetPlayerStatistics,
+            new SetPlayerStatisticsRequest { PlayerId = OwnId, score = score },
+            _ => GameEntry.Log("更新玩家统计值完毕"),
+            failure =>
+            {
+                Log.Warning(failure);
+                MsgDialog.ShowConfirm(
+                    TermHelper.GetText("key_internet_error"),
+                    () => SetPlayerSeasonStatistics(score),
+                    displayCloseBtn: false
+                );
+            }
+        );
+
+    /// <summary>The service writes UTC without a zone, which the general parser takes as it stands.</summary>
+    static DateTime TimeOf(JToken? text) =>
+        DateTime.TryParse(
+            text?.Value<string>(),
+            CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal,
+            out var time
+        )
+            ? time
+            : default;
 }
