@@ -15,7 +15,7 @@ partial class ServiceSettings
 /// opponent (or for a robot, which the tutorial substitutes), in the season it was made in. The outcome is the
 /// client's word; the score it earns is the service's.
 /// </summary>
-static class ArenaRules
+public static class ArenaRules
 {
     public const string Robot = ArenaKeys.Robot;
 
