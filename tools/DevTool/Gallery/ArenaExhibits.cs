@@ -95,7 +95,12 @@ public sealed class ArenaExhibits : IExhibits
         season.nextSeasonClosedTime = ServerTimeManager.Instance.Now.AddDays(3).AddHours(5).AddMinutes(12);
 
         var record = PVPBattleRecordManager.Instance;
-        record.WinAndFailData = new PVPWinAndFailData { RemainMactchCount = 3, isPartSeason = true, WinTimes = 2 };
+        record.WinAndFailData = new PVPWinAndFailData
+        {
+            RemainMactchCount = 3,
+            isPartSeason = true,
+            WinTimes = 2,
+        };
         record.pvpBattleRecordData.BattleRecordEntries =
         [
             Battle("Kestrel", 1460, attacker: true, won: true, 32, hoursAgo: 1),
@@ -132,7 +137,12 @@ public sealed class ArenaExhibits : IExhibits
     }
 
     static PVPLegionDeployDataEntry Entry(General? general, SpecialTroop troop) =>
-        new() { GeneralData = general, TroopData = troop, Index = 0 };
+        new()
+        {
+            GeneralData = general,
+            TroopData = troop,
+            Index = 0,
+        };
 
     static PlayerLeaderboardEntry Rival(string name, int position, int score, string avatar) =>
         new()

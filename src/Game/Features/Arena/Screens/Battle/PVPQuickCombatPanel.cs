@@ -17,6 +17,7 @@ public sealed class PVPQuickCombatPanelView : BaseUIView
     public Label TMPEnemyName { get; private set; }
     public Image ImgResult { get; private set; }
     public Label TMPScore { get; private set; }
+
     [Child("BtnClose")]
     public Button BtnClose { get; private set; }
 
