@@ -38,8 +38,6 @@ public sealed class PVPLegionDeployPanel : UIBasePanel
 
     static LevelSaveManager Saves => LevelSaveManager.Instance;
 
-    public override bool ClosesOnBackKey => false;
-
     protected override void OnOpen()
     {
         Saves.ClearReadyUseLegion();

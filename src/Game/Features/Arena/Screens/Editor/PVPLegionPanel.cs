@@ -45,8 +45,6 @@ public sealed partial class PVPLegionPanel : UIBasePanel, ITakesPanelParams
     /// <summary>The deploy panel's way back opens the editor by its id, and it keeps what it first opened with.</summary>
     void ITakesPanelParams.Take(IPanelParams parameters) => panelParams ??= parameters as PVPPanelParams;
 
-    public override bool ClosesOnBackKey => false;
-
     protected override void OnInit()
     {
         skillInfoPos = skillInfoContent.AnchoredPosition;

@@ -105,19 +105,19 @@ public sealed class PVPLegionPreview : Behaviour
 
     static bool IsEmpty(int id) => id is Global.invalid or 0;
 
-    void OnGeneralClick()
+    void OnClickAddGeneral()
     {
         UiSounds.Confirm();
         onGeneralClick?.Invoke(pos);
     }
 
-    void OnTroopClick()
+    void OnClickAddTroop()
     {
         UiSounds.Confirm();
         onTroopClick?.Invoke(pos);
     }
 
-    void OnSkillClick()
+    void OnClickSkill()
     {
         UiSounds.Confirm();
         if (general != null)

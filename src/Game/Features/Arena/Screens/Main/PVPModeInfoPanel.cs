@@ -38,9 +38,6 @@ public sealed partial class PVPModeInfoPanel : UIBasePanel, ITakesPanelParams
     static PVPWinAndFailData Record => PVPBattleRecordManager.Instance.WinAndFailData;
     static int DailyMatches => (int)Global.GetScatterParamValue(ScatterParamType.keydata_arena_match_time);
 
-    /// <summary>The back key leaves the arena only through its own way out.</summary>
-    public override bool ClosesOnBackKey => false;
-
     void ITakesPanelParams.Take(IPanelParams parameters) =>
         panelParams = parameters as PVPModeInfoPanelParams ?? new PVPModeInfoPanelParams();
 
@@ -122,6 +119,8 @@ public sealed partial class PVPModeInfoPanel : UIBasePanel, ITakesPanelParams
 
     void OnCloseClick()
     {
+        // A search still running would otherwise start its battle from the home screen.
+        cancellationTokenSource?.Cancel();
         OnExit();
         UIManager.Close(this);
         UIManager.Open(UIPanelName.MainPanel, null, PanelType.PopUp);
