@@ -1,3 +1,5 @@
+using cfg.Data;
+using cfg.Enum;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
@@ -99,13 +101,41 @@ public sealed class PanelTests : UiFixture
     [Fact]
     public void The_back_key_closes_the_panel_under_a_toast_but_spares_a_dialog_that_must_be_answered()
     {
-        MsgDialog.ShowConfirm("Update", null, displayCloseBtn: false);
         UIManager.Open(Info, CurrencyBag(11));
         ToastPanel.Show("Hello");
         PressBack();
         Assert.False(UIManager.IsOpened(Info));
+
+        MsgDialog.ShowConfirm("Update", null, displayCloseBtn: false);
+        UIManager.Open(Info, CurrencyBag(11));
+        PressBack();
         PressBack();
         Assert.Contains("Update", TextsInView);
+        Assert.True(UIManager.IsOpened(Info));
+    }
+
+    [Fact]
+    public void A_pop_up_that_opens_under_a_question_leaves_its_buttons_to_the_player()
+    {
+        var quit = false;
+        MsgDialog.ShowConfirm("Quit?", () => quit = true);
+        Settle();
+        RewardMsgPanel.ShowCurrencyReward(new RewardItem(NewRewardType.Currency, 11, 50));
+        UIManager.Open(Info, CurrencyBag(11));
+        Settle();
+
+        Assert.True(UIManager.Instance.IsTopPanel(Dialog));
+        var question = UIManager.GetPanel<MsgDialog>()!.Canvas.SortingOrder;
+        Assert.All(
+            UIManager.panels.Values.Where(panel => panel.IsOpened() && panel is not (MsgDialog or ToastPanel)),
+            panel => Assert.True(panel.Canvas.SortingOrder < question, panel.UIPanelName.ToString())
+        );
+        Tap(Dialog, "BtnOk");
+        Assert.True(quit);
+
+        // Once answered, the dialog no longer holds its place above what opens next.
+        UIManager.Open(UIPanelName.CurrencyInfoPanel, CurrencyBag(21));
+        Assert.True(UIManager.Instance.IsTopPanel(Info));
     }
 
     [Theory]

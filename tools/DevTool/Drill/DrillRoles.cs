@@ -151,7 +151,7 @@ static class DrillRoles
         List<LevelEntry> levels =
         [
             .. SoakCommand
-                .LevelNames()
+                .CampaignLevelNames()
                 .Select(LevelEntry.Parse)
                 .Where(level => !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
         ];

@@ -5,7 +5,7 @@ using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>The page of a level, in both of its modes.</summary>
+/// <summary>The page of a level, in both of its modes, over the campaign map it opens from.</summary>
 public sealed class LevelDetailExhibits : IExhibits
 {
     const int LevelWithChallenge = 106;
@@ -31,6 +31,11 @@ public sealed class LevelDetailExhibits : IExhibits
                 PlayerData.AddLevel((int)camp, (int)chapter, LevelWithChallenge);
                 PlayerData.PassLevel((int)camp, (int)chapter, LevelWithChallenge);
                 PlayerData.Medal = 100;
+                // The page opens from the campaign map, which shows around it as a player sees it.
+                PlayerData.LastSelectCamp = camp;
+                UIManager.CloseWithOutAnimation(UIPanelName.SplashPanel);
+                UIManager.Open(UIPanelName.BigMapPanel);
+                stage.Run(1);
                 UIManager.Open(
                     UIPanelName.MissionDetailPanel,
                     UIParam.GetInstance().SetValue(UIParamType.Level, LevelWithChallenge)

@@ -7,7 +7,7 @@ public sealed class LevelExhibits : IExhibits
 {
     public IEnumerable<Exhibit> List() =>
         SoakCommand
-            .LevelNames()
+            .CampaignLevelNames()
             .Select(name => new Exhibit($"levels/{name}", stage => Show(stage, LevelEntry.Parse(name))));
 
     static void Show(Stage stage, LevelEntry level)

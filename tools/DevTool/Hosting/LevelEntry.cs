@@ -14,11 +14,15 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
 
     public game_ChapterState Chapter => (game_ChapterState)(Id / IdsPerChapter);
 
-    public static LevelEntry Parse(string name)
+    public static LevelEntry Parse(string name) =>
+        TryParse(name) ?? throw new FormatException($"'{name}' is not the name of a level");
+
+    /// <summary>None for a file that is no campaign level, such as an arena's map.</summary>
+    public static LevelEntry? TryParse(string name)
     {
         var words = name.Split('_');
         if (words.Length < 2 || !int.TryParse(words[1], out var id))
-            throw new FormatException($"'{name}' is not the name of a level");
+            return null;
         var camp = words[0] switch
         {
             "axis" => CountryType.type_Axis,

@@ -43,7 +43,7 @@ static partial class SoakCommand
                 var chosen = Selection.Pick(LevelNames(), name => name, parsed.GetValue(levels));
                 var (isIdle, isUnwatched) = (parsed.GetValue(idle), parsed.GetValue(unwatched));
                 if (parsed.GetValue(replay) is { } seed)
-                    PlayOne(LevelEntry.Parse(chosen[0]), seed, isIdle, isUnwatched);
+                    PlayOne(chosen[0], seed, isIdle, isUnwatched);
                 else if (parsed.GetValue(compare))
                     Compare(chosen, parsed.GetValue(seeds), isIdle);
                 else
@@ -53,24 +53,34 @@ static partial class SoakCommand
         return command;
     }
 
-    public static IEnumerable<string> LevelNames() =>
+    /// <summary>The campaign's levels; the arena's maps are no levels of their own.</summary>
+    public static IEnumerable<string> CampaignLevelNames() =>
         new DirectoryInfo(Path.Combine(ContentFolder.Root, "levels"))
             .GetFiles("*.yaml")
             .Select(file => Path.GetFileNameWithoutExtension(file.Name))
+            .Where(name => LevelEntry.TryParse(name) != null)
             .Order(StringComparer.Ordinal);
 
-    static void PlayOne(LevelEntry level, int seed, bool idle, bool unwatched)
+    /// <summary>The campaign's levels, and then the arena's matches between authored formations.</summary>
+    static IEnumerable<string> LevelNames() => CampaignLevelNames().Concat(ArenaMatch.Names());
+
+    static void PlayOne(string name, int seed, bool idle, bool unwatched)
     {
-        using var stage = new Stage(new() { Local = true }, seed);
+        var arena = ArenaMatch.Parse(name);
+        using var stage = arena?.Open(seed) ?? new Stage(new() { Local = true }, seed);
         stage.StartGame();
         if (unwatched)
             BattleDisplays.Attach = BattleDisplays.Unwatched;
-        BattleSteps.Enter(stage, level, withForces: true);
+        if (arena != null)
+            arena.Enter(stage);
+        else
+            BattleSteps.Enter(stage, LevelEntry.Parse(name), withForces: true);
         var pilot = new Pilot(stage, idle, unwatched);
         var outcome = "stalled";
         try
         {
-            outcome = pilot.PlayToVerdict() ? "won" : "lost";
+            bool isWin = pilot.PlayToVerdict();
+            outcome = (arena?.Verdict(stage) ?? isWin) ? "won" : "lost";
         }
         catch (StallException stall)
         {

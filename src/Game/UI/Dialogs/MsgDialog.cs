@@ -34,6 +34,9 @@ public sealed partial class MsgDialog : UIBasePanel
 
     public bool CanBeClosed => content?.HasCloseButton ?? true;
 
+    /// <summary>Shows a question that has not been answered yet.</summary>
+    public bool Asking => content is not null;
+
     public static void Ask(DialogContent content)
     {
         if (UIManager.Open(UIPanelName.MsgDialog) is MsgDialog dialog)

@@ -261,6 +261,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         panel.Transform.SetAsLastSibling();
         stack.Remove(key);
         stack.Add(key);
+        KeepQuestionAbove(key, panelType);
         if (openDebugWindow != null)
             openDebugWindow.Transform.SetAsLastSibling();
 
@@ -271,6 +272,28 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         }
         panel.Open();
         onOpenPanelCallback?.Invoke(announced);
+    }
+
+    /// <summary>
+    /// A question on screen waits for its answer: a panel that opens meanwhile (a reward, a newsreel's pop-up) goes
+    /// under it rather than hiding the buttons that the player is about to press. What sorts above all pop-ups (a
+    /// toast, the waiting screen) still does.
+    /// </summary>
+    void KeepQuestionAbove(string raised, PanelType panelType)
+    {
+        const string question = nameof(MsgDialog);
+        if (
+            raised == question
+            || panelType != PanelType.PopUp
+            || !registry.TryGetValue(question, out var dialog)
+            || dialog is not MsgDialog { Asking: true }
+            || dialog.UIPanelStatus is not (UIPanelStatus.Opening or UIPanelStatus.Opened)
+        )
+            return;
+        Sort(dialog.Canvas, PanelType.PopUp);
+        dialog.Transform.SetAsLastSibling();
+        stack.Remove(question);
+        stack.Add(question);
     }
 
     void Sort(Canvas canvas, PanelType panelType)

@@ -27,3 +27,6 @@ CREATE TABLE arena_season_results (
   rank      INTEGER NOT NULL,
   PRIMARY KEY (player_id, season)
 );
+
+-- Matchmaking looks for every player who has stored a defence.
+CREATE INDEX user_data_by_key ON user_data (key);
