@@ -124,4 +124,21 @@ public sealed class ArenaHostileRequestTests : IDisposable
         ).Result!;
         Assert.Equal("{}", shared.Data[ArenaKeys.DefendData].Value);
     }
+
+    [Theory]
+    [InlineData(AzureFunctions.UpdateStatisticPointMethod)]
+    [InlineData(AzureFunctions.AddStatisticPointMethod)]
+    public void The_arena_score_is_the_service_s_to_write(string function)
+    {
+        var me = world.SignIn("me");
+        var before = world.Dump();
+
+        var refused = me.Try(
+            function,
+            new FunctionUpdateStatisticRequest { StatisticName = ArenaKeys.Score, StatisticValue = 5000 }
+        );
+
+        Assert.Equal(ErrorCode.NOT_ENOUGH_RIGHTS, refused);
+        Assert.Equal(before, world.Dump());
+    }
 }

@@ -165,7 +165,8 @@ public static class ArenaRules
             context.PlayerId,
             AttackerRecord(battle, season, newScore, gain, opponentScore)
         );
-        if (!battle.IsAgainstRobot)
+        // A defender whose account has ended since the match was made has no list to add to.
+        if (!battle.IsAgainstRobot && context.Store.Accounts.Find(battle.OpponentId) != null)
             AddRecord(context, battle.OpponentId, DefenderRecord(battle, player, season, own, newScore, opponentScore));
         return new()
         {

@@ -121,6 +121,7 @@ static class RankingRules
             || context.Store.Clans.MembershipOf(mate)?.ClanId != own.ClanId
         )
             throw Refusal.NotAllowed("Only a member of one's own clan can be helped so.");
+        GuildBattleRules.CountAssistance(context, mate, CurrentVersion(context, definition));
         return PlayerResult(context, definition, request.StatisticName!, mate, 1);
     }
 

@@ -213,7 +213,10 @@ public sealed class SettlementTests
             var record = Newtonsoft.Json.Linq.JObject.Parse(
                 (string)Newtonsoft.Json.Linq.JObject.Parse(sent.Body)["Data"]![Protocol.ArenaKeys.WinFailTimes]!
             );
-            Assert.Equal((wins, losses, true), ((int)record["WinTimes"]!, (int)record["FailTimes"]!, (bool)record["isPartSeason"]!));
+            Assert.Equal(
+                (wins, losses, true),
+                ((int)record["WinTimes"]!, (int)record["FailTimes"]!, (bool)record["isPartSeason"]!)
+            );
         }
         finally
         {

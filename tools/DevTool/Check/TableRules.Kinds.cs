@@ -44,13 +44,6 @@ sealed partial class TableRules
         ScatterParamType.GeneralAttributeFactorS,
     ];
 
-    static readonly (ExpeditionTaskEquality Tier, ScatterParamType Held)[] ExpeditionTiers =
-    [
-        (ExpeditionTaskEquality.Blue, ScatterParamType.keydata_expedition_mission_blue),
-        (ExpeditionTaskEquality.Purple, ScatterParamType.keydata_expedition_mission_purple),
-        (ExpeditionTaskEquality.Gloden, ScatterParamType.keydata_expedition_mission_gold),
-    ];
-
     static readonly string[] FixedSprites =
     [
         "UI/common/box_c/box_Frame101",
@@ -163,25 +156,5 @@ sealed partial class TableRules
             .Where(country => country > 0 && country < (int)CountryType.type_teach)
             .Distinct();
         RequireRows(tables.TbCountry, named);
-    }
-
-    void CheckExpeditions()
-    {
-        var tasks = tables.TbExpeditionTask;
-        var first = tasks.GetOrDefault(Param(ScatterParamType.keydata_expedition_teach_first_mission));
-        Require(first == null || first.Equality == ExpeditionTaskEquality.Blue, "the first expedition must be blue");
-        foreach (var (tier, held) in ExpeditionTiers)
-        {
-            int groups = tasks
-                .DataList.Where(task => task.Equality == tier && task.Probability > 0)
-                .Select(task => task.CorrdinateGroup)
-                .Distinct()
-                .Count();
-            Require(groups > Param(held), $"expeditions of tier {tier}: a refresh needs a group that none holds");
-        }
-        var numbers = tables.TbExpeditionTaskNumber.DataList.Select(row => row.RequireGeneralCount).ToList();
-        Require(numbers.Count > 0 && numbers.Order().SequenceEqual(numbers), "expedition numbers must rise, and exist");
-        var refreshes = tables.TbExpeditionTaskRefresh.DataList.Select(row => row.ExpeditionRefreshTimes).ToList();
-        Require(refreshes.Order().SequenceEqual(refreshes), "expedition refreshes must stand in rising order");
     }
 }

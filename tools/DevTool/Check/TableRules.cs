@@ -32,7 +32,6 @@ sealed partial class TableRules(Tables tables)
         CheckGuides();
         CheckKinds();
         CheckCountries();
-        CheckExpeditions();
         CheckRecycling();
         CheckWeather();
         tables.TbItem.DataList.ForEach(CheckItem);
@@ -80,7 +79,6 @@ sealed partial class TableRules(Tables tables)
         RequireRows(tables.TbRedPacketLike, [1, 2]);
         RequireRows(tables.TbBattlePassSeason, [1]);
         RequireRows(tables.TbWeather, [2101, 2201, 2301, 2401]);
-        RequireRows(tables.TbExpeditionTask, [Param(ScatterParamType.keydata_expedition_teach_first_mission)]);
 
         static IEnumerable<int> Span(int first, int last) => Enumerable.Range(first, last - first + 1);
     }

@@ -153,7 +153,7 @@ static class DrillRoles
             .. SoakCommand
                 .CampaignLevelNames()
                 .Select(LevelEntry.Parse)
-                .Where(level => !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
+                .Where(level => !level.IsGuildBoss && !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
         ];
         return levels[random.Next(levels.Count)];
     }

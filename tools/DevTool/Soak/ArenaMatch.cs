@@ -24,8 +24,10 @@ sealed record ArenaMatch(string Name, string Map, string Attacker, int Defender)
         GameTables.InitConfigData();
         var tables = GameTables.DataTable;
         int robots = tables.TbPVPRobot.DataList.Count;
-        return
-            from map in tables.TbSeasonInfo.DataList.Select(info => info.MapPrefab).Distinct().Order(StringComparer.Ordinal)
+        return from map in tables
+                .TbSeasonInfo.DataList.Select(info => info.MapPrefab)
+                .Distinct()
+                .Order(StringComparer.Ordinal)
             from attacker in Enumerable.Range(1, robots).Select(row => row.ToString()).Prepend(Beginner)
             from defender in Enumerable.Range(1, robots)
             select $"{map}{Separator}{attacker}-{defender}";
@@ -98,7 +100,11 @@ sealed record ArenaMatch(string Name, string Map, string Attacker, int Defender)
     public bool Verdict(Stage stage)
     {
         var arena = PVPManager.Instance;
-        if (!stage.RunUntil(() => arena.pvpSettlementResult.PlayerId != "" && UIManager.IsOpened(UIPanelName.SettlementPVPPanel)))
+        if (
+            !stage.RunUntil(() =>
+                arena.pvpSettlementResult.PlayerId != "" && UIManager.IsOpened(UIPanelName.SettlementPVPPanel)
+            )
+        )
             throw new StallException($"the arena's battle was never settled. {Target.Describe()}");
         return arena.pvpSettlementResult.ScoreChanged > 0;
     }
@@ -107,8 +113,16 @@ sealed record ArenaMatch(string Name, string Map, string Attacker, int Defender)
     static PVPLegionDeployData BeginnersFormation()
     {
         var formation = new PVPLegionDeployData();
-        Put(LegionArmyType.AirForce, ScatterParamType.keydata_arena_teach_general_air, ScatterParamType.keydata_arena_teach_troop_air);
-        Put(LegionArmyType.SeaForce, ScatterParamType.keydata_arena_teach_general_sea, ScatterParamType.keydata_arena_teach_troop_sea);
+        Put(
+            LegionArmyType.AirForce,
+            ScatterParamType.keydata_arena_teach_general_air,
+            ScatterParamType.keydata_arena_teach_troop_air
+        );
+        Put(
+            LegionArmyType.SeaForce,
+            ScatterParamType.keydata_arena_teach_general_sea,
+            ScatterParamType.keydata_arena_teach_troop_sea
+        );
         Put(LegionArmyType.LandForce, ScatterParamType.legion_free_general, ScatterParamType.legion_free_troop);
         return formation;
 

@@ -23,6 +23,10 @@ static partial class SoakCommand
         {
             Description = "Play every battle both with the HUD and with none, side by side, and time both",
         };
+        var trial = new Option<bool>("--trial")
+        {
+            Description = "March whole trial runs of every script instead, with a scripted chooser",
+        };
         var replay = new Option<int?>("--replay")
         {
             Description = "Play one level with this seed, in this process",
@@ -36,10 +40,17 @@ static partial class SoakCommand
             unwatched,
             compare,
             replay,
+            trial,
         };
         command.SetAction(parsed =>
             Faults.Watch(() =>
             {
+                if (parsed.GetValue(trial))
+                {
+                    int? given = parsed.GetResult(seeds) is { Implicit: false } ? parsed.GetValue(seeds) : null;
+                    SoakTrial(parsed.GetValue(levels), parsed.GetValue(replay), given);
+                    return;
+                }
                 var chosen = Selection.Pick(LevelNames(), name => name, parsed.GetValue(levels));
                 var (isIdle, isUnwatched) = (parsed.GetValue(idle), parsed.GetValue(unwatched));
                 if (parsed.GetValue(replay) is { } seed)
@@ -53,12 +64,54 @@ static partial class SoakCommand
         return command;
     }
 
-    /// <summary>The campaign's levels; the arena's maps are no levels of their own.</summary>
+    /// <summary>The campaign's levels; the trial's battles are marched by <c>--trial</c>, and the arena's maps are no levels of their own.</summary>
     public static IEnumerable<string> CampaignLevelNames() =>
         new DirectoryInfo(Path.Combine(ContentFolder.Root, "levels"))
             .GetFiles("*.yaml")
             .Select(file => Path.GetFileNameWithoutExtension(file.Name))
+            .Where(name => !name.StartsWith(TrialSoak.LevelPrefix, StringComparison.Ordinal))
             .Where(name => LevelEntry.TryParse(name) != null)
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marches whole runs of every script; with <c>--level</c>, fights the trial's battles whose names fit instead,
+    /// each seed with the legions of another camp.
+    /// </summary>
+    static void SoakTrial(string[]? levels, int? replay, int? seeds)
+    {
+        if (levels is not { Length: > 0 })
+        {
+            TrialSoak.PlayAll(seeds ?? TrialSoak.DefaultSeeds);
+            return;
+        }
+        var battles = Selection.Pick(TrialLevelNames(), name => name, levels);
+        if (replay is { } seed)
+        {
+            TrialSoak.FightOne(battles[0], seed);
+            return;
+        }
+        var runs =
+            from level in battles
+            from each in Enumerable.Range(1, seeds ?? 1)
+            let line = $"soak --trial --level {level} --replay {each}"
+            select (line, line.Split(' '));
+        ConcurrentBag<Battle> fought = [];
+        ChildRuns.RunAll(
+            runs,
+            run =>
+            {
+                var result = Result().Match(run.Output);
+                var rounds = result.Success ? int.Parse(result.Groups[2].Value) : 0;
+                fought.Add(new(run.Arguments[3], result.Groups[1].Value, rounds, run.Failed, false, run.Seconds));
+            }
+        );
+        PrintRows(battles, [.. fought]);
+    }
+
+    static IEnumerable<string> TrialLevelNames() =>
+        new DirectoryInfo(Path.Combine(ContentFolder.Root, "levels"))
+            .GetFiles(TrialSoak.LevelPrefix + "*.yaml")
+            .Select(file => Path.GetFileNameWithoutExtension(file.Name))
             .Order(StringComparer.Ordinal);
 
     /// <summary>The campaign's levels, and then the arena's matches between authored formations.</summary>

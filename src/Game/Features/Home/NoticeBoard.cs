@@ -10,6 +10,10 @@ public sealed class NoticeBoard : Singleton<NoticeBoard>
     /// <summary>Every notice, the game's own first, in table order.</summary>
     public IEnumerable<NoticeCfg> All => GameTables.DataTable.TbNotice.DataList.Concat(published);
 
+    /// <summary>The game's own notices name terms; the operator writes a published notice's words out in full.</summary>
+    public string TextOf(NoticeCfg notice, string words) =>
+        published.Contains(notice) ? words : TermHelper.GetText(words);
+
     public NoticeCfg? Find(int id) => All.FirstOrDefault(notice => notice.Id == id);
 
     /// <summary>The open notices of one kind, by their sort key.</summary>

@@ -41,6 +41,11 @@ public sealed class MailItem
     public DateTime Timestamp;
 
     public bool CanShow => !IsTest || BuildConfig.Instance.Debug;
+
+    /// <summary>The game's own mails name terms; the news comes written out in full.</summary>
+    public string ShownTitle() => Type == MailType.News ? Title : TermHelper.GetText(Title);
+
+    public string ShownBody() => Type == MailType.News ? Body : TermHelper.GetText(Body);
 }
 
 /// <summary>What is stored of the mailbox. Of the news, which is fetched anew, only what the player did with it.</summary>

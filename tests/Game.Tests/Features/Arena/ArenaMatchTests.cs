@@ -45,6 +45,13 @@ public class ArenaMatchTests
         return bob;
     }
 
+    static IEnumerable<PiecesLogic> Defenders() =>
+        EngineObject.FindObjectOfType<HexMapController>() == null || !PieceManager.Exists
+            ? []
+            : PieceManager
+                .mInstance.getPiecesByPlayerId(ConstantData.PVPDefendPlayerId)
+                .Where(piece => piece.typeOf(PieceType.LandForce) || piece.isPlane() || piece.isNavy());
+
     [Fact]
     public void The_tutorial_s_match_is_against_its_robot_whose_formation_the_battle_and_the_settlement_weigh()
     {
@@ -75,8 +82,7 @@ public class ArenaMatchTests
         // The home screen's arena button puts the game in the arena's mode.
         Global.mCurGameMode = GameMode.GAME_MODE_PVP;
         arena.StartBattle().Forget();
-        game.Host.RunUntil(() => EngineObject.FindObjectOfType<HexMapController>() != null);
-        game.Host.Run(3);
+        game.Host.RunUntil(() => Defenders().Any());
 
         var tutorialRobot = GameTables.DataTable.TbPVPRobot.DataList[1];
         Assert.Equal((tutorialRobot.Id, tutorialRobot.AvatarId), (arena.RobotId, arena.Opponent.AvatarUrl));
@@ -98,9 +104,7 @@ public class ArenaMatchTests
         );
         Assert.Equal(PVPModePhase.Battle, arena.PVPModePhase);
         // The board fielded the robot's troops, each on a defender's cell of its kind.
-        var defenders = PieceManager
-            .mInstance.getPiecesByPlayerId(ConstantData.PVPDefendPlayerId)
-            .Where(piece => piece.typeOf(PieceType.LandForce) || piece.isPlane() || piece.isNavy());
+        var defenders = Defenders();
         Assert.Equal(
             PVPLegionDeployData
                 .FromString(tutorialRobot.DefendInfo)!
@@ -108,6 +112,16 @@ public class ArenaMatchTests
                 .Order(),
             defenders.Select(piece => piece.ConfigData.mIdx).Order()
         );
+
+        // Killed during the battle, after its save of the day had gone up, the game comes back with the match spent
+        // and lost, once.
+        bool saved = false;
+        PlayerData.Upload(() => saved = true, needCheckInUploading: false);
+        game.Host.RunUntil(() => saved);
+        game.Relaunch();
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+        var stored = PVPBattleRecordManager.Instance.WinAndFailData;
+        Assert.Equal((0, 0, 1), (stored.RemainMactchCount, stored.WinTimes, stored.FailTimes));
     }
 
     [Fact]
@@ -125,13 +139,15 @@ public class ArenaMatchTests
         int replies = 0;
         arena.Settlement(true, _ => replies++, null);
         arena.Settlement(true, _ => replies++, null);
-        game.Host.Run(2);
+        game.Host.RunUntil(() => replies > 0);
+        game.Host.Run(1);
         Assert.Equal((1, 1), (replies, Sent(game, ScriptFunctions.Settlement)));
         Assert.Equal(200, arena.pvpSettlementResult.ScoreChanged);
 
         // The next battle: the service fails once, then answers without a result, then answers.
+        matched = false;
         arena.MatchMaking(_ => matched = true, _ => Assert.Fail("no match"));
-        game.Host.Run(1);
+        game.Host.RunUntil(() => matched);
         arena.battleStartTime = ServerTimeManager.Instance.ServerTime;
         var outcomes = new Queue<string?>([
             RunningGame.Reply(
@@ -147,12 +163,11 @@ public class ArenaMatchTests
         arena.Settlement(false, _ => replies++, null);
         for (int failure = 0; failure < 2; failure++)
         {
-            game.Host.Run(1);
-            Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
             arena.Settlement(false, _ => replies++, null);
             game.TapButton("BtnOk");
         }
-        game.Host.Run(1);
+        game.Host.RunUntil(() => replies == 2);
 
         var sent = game.Line.Sent.Where(message => IsScript(message, ScriptFunctions.Settlement)).Skip(1).ToList();
         Assert.Equal(3, sent.Count);
@@ -170,7 +185,7 @@ public class ArenaMatchTests
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
             () => calls.Add("failed")
         );
-        game.Host.Run(1);
+        game.Host.Run(3);
         Assert.Empty(calls);
         Assert.Equal(0, Sent(game, ScriptFunctions.ClearSeasonSettlement));
 
@@ -183,7 +198,7 @@ public class ArenaMatchTests
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
             () => calls.Add("failed")
         );
-        game.Host.Run(1);
+        game.Host.RunUntil(() => calls.Count == 1);
         Assert.Equal(["paid 2 0.25 999"], calls);
 
         var interfere = game.Interfere;
@@ -200,7 +215,7 @@ public class ArenaMatchTests
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
             () => calls.Add("failed")
         );
-        game.Host.Run(1);
+        game.Host.RunUntil(() => calls.Count == 2);
         Assert.Equal(["paid 2 0.25 999", "failed"], calls);
     }
 

@@ -119,11 +119,12 @@ public class ArenaPlanTests
         var plans = PVPLegionManager.Instance;
         plans.SetAttackData("");
         plans.RemoveTroopInPVPAttackerUse(5);
-        game.Host.Run(1);
+        game.Host.Run(2);
         Assert.Equal(0, uploads);
 
         MainSlot(plans.GetAttackPlan(2)!, LegionArmyType.LandForce).TroopId = 5;
         plans.RemoveTroopInPVPAttackerUse(5);
+        game.Host.RunUntil(() => uploads > 0);
         game.Host.Run(1);
         Assert.Equal(1, uploads);
         Assert.DoesNotContain(5, plans.GetTroopsInPVPAttackerUse());

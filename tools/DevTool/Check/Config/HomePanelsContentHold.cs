@@ -1,4 +1,5 @@
 using System.Globalization;
+using cfg.Enum;
 using ThreeFronts.Features;
 
 namespace ThreeFronts.DevTool;
@@ -64,6 +65,15 @@ public sealed class HomePanelsContentHold : XmlConfigCheck
         Require(
             Tables.TbItem.GetOrDefault(ItemIds.RenameCard) != null,
             $"the rename card {ItemIds.RenameCard} is missing"
+        );
+        // A player without a card is sent to the shop's exchange page, which must then offer one.
+        Place = "TbShop";
+        Require(
+            Tables.TbShop.DataList.Any(offer =>
+                offer.Pageid == ExchangeShopPanel.ExchangePage
+                && offer.RewardList.Any(reward => reward.Type == NewRewardType.Item && reward.Id == ItemIds.RenameCard)
+            ),
+            $"the exchange page (shop page {ExchangeShopPanel.ExchangePage}) sells no rename card {ItemIds.RenameCard}"
         );
     }
 

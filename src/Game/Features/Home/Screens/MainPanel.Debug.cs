@@ -71,12 +71,12 @@ public sealed partial class MainPanel
         DebugGui.BeginRow();
         banPlayerID = DebugGui.TextField(banPlayerID);
         if (DebugGui.Button("打印封禁玩家公会战伤害JSON格式数据"))
-            Pending.Area("guild");
+            ClanManager.Instance.LogBanPlayerChangeStatisticValue(banPlayerID).Forget();
         if (DebugGui.Button("打印玩家转让会长JSON格式数据"))
-            Pending.Area("guild");
+            ClanManager.Instance.LogChangePlayerRole(banPlayerID).Forget();
         DebugGui.EndRow();
         DebugGui.Space(RowSpace);
-        Row(("重置加入公会CD", () => Pending.Area("guild")));
+        Row(("重置加入公会CD", () => ClanManager.Instance.SetCDTime(DateTime.MinValue)));
     }
 
     void DrawCurrencyRow()

@@ -55,7 +55,7 @@ public sealed class MailCell : Behaviour
         if (CurSelectedMailID == Global.invalid)
             Select();
         redPoint.SetActive(!GameMailManager.Instance.IsMailReceived(mail) && !checkedMailList.Contains(mail.ID));
-        titleTxt.Text = TermHelper.GetText(mail.Title);
+        titleTxt.Text = mail.ShownTitle();
         dateTxt.Text = TermHelper.GetText("MailUI_des_OutDate", (int)GameMailManager.Instance.DaysLeft(mail));
         ShowSelected(CurSelectedMailID != Global.invalid && CurSelectedMailID == mail.ID);
     }

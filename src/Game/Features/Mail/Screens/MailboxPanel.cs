@@ -129,9 +129,9 @@ public sealed class MailboxPanel : UIBasePanel
     {
         currentSelectMailItem = mail;
         detail.Show();
-        mailTitleTxt.Text = TermHelper.GetText(mail.Title);
+        mailTitleTxt.Text = mail.ShownTitle();
         mailDateTxt.Text = mail.Timestamp.ToString("G", DateCulture);
-        mailBodyTxt.Text = TermHelper.GetText(mail.Body);
+        mailBodyTxt.Text = mail.ShownBody();
         bool hasRewards = MailClaims.HasRewards(mail);
         rewardContent.Show(hasRewards);
         if (hasRewards)

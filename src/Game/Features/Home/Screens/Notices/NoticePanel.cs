@@ -95,7 +95,7 @@ public sealed class NoticePanel : UIBasePanel
         RefreshRedPoints();
         if (Board.Find(id) is not { } notice)
             return;
-        noticeTitleText.Text = TermHelper.GetText(notice.Secondtitle);
+        noticeTitleText.Text = Board.TextOf(notice, notice.Secondtitle);
         for (int i = instanceList.Count - 1; i >= 0; i--)
             DestroyImmediate(instanceList[i]);
         instanceList.Clear();
@@ -117,7 +117,7 @@ public sealed class NoticePanel : UIBasePanel
             else
             {
                 var text = Instantiate(textPrefab, content);
-                text.Require<Label>().Text = TermHelper.GetText(block.Content);
+                text.Require<Label>().Text = Board.TextOf(notice, block.Content);
                 instanceList.Add(text);
             }
         }

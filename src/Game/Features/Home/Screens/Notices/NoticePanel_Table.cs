@@ -29,7 +29,7 @@ public sealed class NoticePanel_Table : Behaviour
     public void SetData(NoticeCfg notice)
     {
         noticeCfgId = notice.Id;
-        nameText.Text = TermHelper.GetText(notice.Title);
+        nameText.Text = NoticeBoard.Instance.TextOf(notice, notice.Title);
         Select(false);
         redDot.SetActive(!PlayerData.CheckNoticeBrowsed(noticeCfgId));
     }

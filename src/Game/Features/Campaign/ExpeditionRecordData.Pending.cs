@@ -1,3 +1,0 @@
-namespace ThreeFronts.Features;
-
-public partial class ExpeditionRecordData;

@@ -1,0 +1,82 @@
+namespace ThreeFronts.Features;
+
+// The map picture: its size on screen, scrolling to a task, and the way in and out.
+public sealed partial class ExpeditionPanel
+{
+    /// <summary>
+    /// Makes the map half as large again as the screen along its longer side, so that there is always some of it to
+    /// scroll to; <see cref="mapScale"/> turns the table's picture pixels into screen units.
+    /// </summary>
+    void SetAspect()
+    {
+        var picture = View.ImgMap.Sprite is { } sprite ? sprite.Size : Vector2.One;
+        var canvas = UIManager.RootCanvas.Transform.Rect.Size;
+        var (map, fitter) = (View.ImgMap.Transform, View.AspectRatioFitterMap);
+        float ratio = picture.X / picture.Y;
+        fitter.Ratio = ratio;
+        if (ratio < canvas.X / canvas.Y)
+        {
+            fitter.Mode = AspectMode.WidthControlsHeight;
+            map.Size = new(MapOversize * canvas.X, MapOversize * canvas.X / ratio);
+            mapScale = MapOversize * canvas.X / picture.X;
+        }
+        else
+        {
+            fitter.Mode = AspectMode.HeightControlsWidth;
+            map.Size = new(MapOversize * canvas.Y * ratio, MapOversize * canvas.Y);
+            mapScale = MapOversize * canvas.Y / picture.Y;
+        }
+    }
+
+    /// <summary>Brings a task's marker as near the middle of the view as the map's edges allow.</summary>
+    void ScrollMap(ExpeditionMapScrollEvent msg)
+    {
+        if (expeditionMapItems.Find(marker => marker.IsActive && marker.TaskId == msg.Id) is not { } marker)
+            return;
+        var target = ScrollTarget(View.RTViewport.Rect.Size, View.ImgMap.Transform.Rect.Size, marker.GetAnchorPos());
+        var scroll = View.ScrollRectMap;
+        scroll.StopMovement();
+        Tweens.To(
+            () => scroll.NormalizedPosition,
+            value => scroll.NormalizedPosition = value,
+            target,
+            ScrollSeconds,
+            scroll
+        );
+    }
+
+    /// <summary>The normalized scroll position, from the left and the bottom, that centres a point of the map.</summary>
+    /// <param name="viewport">The size of the window onto the map.</param>
+    /// <param name="map">The size of the map.</param>
+    /// <param name="point">The point, from the map's centre.</param>
+    public static Vector2 ScrollTarget(Vector2 viewport, Vector2 map, Vector2 point) =>
+        new(Axis(viewport.X, map.X, point.X), Axis(viewport.Y, map.Y, point.Y));
+
+    static float Axis(float view, float map, float point)
+    {
+        float onMap = map / 2 + point;
+        if (onMap < view / 2)
+            return 0;
+        return onMap <= map - view / 2 ? (onMap - view / 2) / (map - view) : 1;
+    }
+
+    /// <summary>The screen comes up out of the dark as the map settles to its size; leaving, it goes dark again.</summary>
+    void PlayEnterAnim(bool reverse)
+    {
+        var mask = View.ImgMask;
+        mask.Show();
+        mask.KillTweens();
+        if (reverse)
+        {
+            mask.Alpha = 0;
+            mask.TweenAlpha(1, EnterSeconds).SetEase(Ease.Linear);
+            return;
+        }
+        var map = View.ImgMap.Transform;
+        map.KillTweens();
+        mask.Alpha = 1;
+        map.LocalScale = Vector3.One * MapOversize;
+        mask.TweenAlpha(0, EnterSeconds).SetEase(Ease.Linear);
+        map.TweenScale(1, EnterSeconds).SetEase(Ease.Linear);
+    }
+}
