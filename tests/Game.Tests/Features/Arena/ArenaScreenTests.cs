@@ -346,16 +346,30 @@ public class ArenaScreenTests
         while (troops.TotalCount < needed - 1)
             troops.AddSpecialTroop(CountryType.type_Axis, LandTroop);
         game.Tap("BtnEnter");
+        // The day's sign-in comes up a moment after the home screen, and would take the taps meant for it.
+        game.Host.Run(2);
+        UIManager.Close(UIPanelName.DailyReward);
+        game.Host.Run(1);
 
         game.Tap("btnPVPMode");
         Assert.Contains(TermHelper.GetText("key_arena_unlock_tips", needed), TextsInView);
         troops.AddSpecialTroop(CountryType.type_Axis, LandTroop);
         game.Tap("btnPVPMode");
-        game.Host.Run(2);
-
-        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
-        Assert.False(UIManager.IsOpened(UIPanelName.MainPanel));
-        Assert.Equal(GameMode.GAME_MODE_PVP, Global.mCurGameMode);
+        // The arena's seven reads go to the service and come back on frames of their own; the service's calendar
+        // decides whether the season is open, and a closed one only says when it opens again.
+        game.Host.RunUntil(() =>
+            UIManager.IsOpened(UIPanelName.PVPModeInfoPanel) || UIManager.IsOpened(UIPanelName.MsgDialog)
+        );
+        bool isOpen = !PVPSeasonManager.Instance.isSeasonClosed;
+        Assert.Equal(isOpen, !TextsInView.Any(text => text.Contains(TermHelper.GetText("key_arena_tips_maintenance"))));
+        Assert.Equal(
+            (isOpen, !isOpen, isOpen ? GameMode.GAME_MODE_PVP : GameMode.GAME_MODE_MISSION),
+            (
+                UIManager.IsOpened(UIPanelName.PVPModeInfoPanel),
+                UIManager.IsOpened(UIPanelName.MainPanel),
+                Global.mCurGameMode
+            )
+        );
     }
 
     static IEnumerable<string> TextsInView =>
