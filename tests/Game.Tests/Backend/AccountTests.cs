@@ -221,7 +221,8 @@ public sealed class AccountTests
 
     sealed class Platform : IGamesPlatform, IIdentityVerifier
     {
-        public Task<PlatformPlayer?> SignIn() => Task.FromResult<PlatformPlayer?>(new("local", "player", "code"));
+        public Task<PlatformPlayer?> SignIn(bool mayAsk) =>
+            Task.FromResult<PlatformPlayer?>(new("local", "player", "code"));
 
         public string? Verify(string proof, string? claim) => proof == "code" ? "player" : null;
     }
