@@ -54,6 +54,21 @@ public sealed class AccountLinkingTests
         Assert.NotEqual(first, second);
     }
 
+    [Fact]
+    public void The_old_ids_record_keeps_the_first_device_of_each_account_and_only_as_a_hash()
+    {
+        var record = OldPlayFabIdsData.FromString(new OldPlayFabIdsData().ToString());
+        Assert.Equal("""{"OldPlayFabIds":null}""", record.ToString());
+
+        record.Add("old", "device-one");
+        record.Add("old", "device-two");
+        var stored = OldPlayFabIdsData.FromString(record.ToString());
+
+        Assert.Equal(new() { ["old"] = OldPlayFabIdsData.HashOfDevice("device-one") }, stored.OldPlayFabIds);
+        Assert.DoesNotContain("device-one", record.ToString());
+        Assert.Empty(OldPlayFabIdsData.FromString("{damaged").OldPlayFabIds ?? []);
+    }
+
     /// <summary>
     /// Makes a games account and links the first computer's account to it; then, on an empty data folder, is refused
     /// one wrong password before signing in, which opens the choice between the two accounts.
