@@ -1,6 +1,7 @@
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
+using static ThreeFronts.DevTool.HomePanelsExhibits;
 
 namespace ThreeFronts.DevTool;
 
@@ -9,44 +10,16 @@ public sealed class AccountLinkingExhibits : IExhibits
 {
     public IEnumerable<Exhibit> List() =>
         [
-            AtHome("account/profile-link", null, "PlayerInfo/Summary"),
-            AtHome("account/sign-in", null, "PlayerInfo/Summary", "BtnLink"),
-            AtHome(
-                "account/sign-in-error",
-                stage =>
-                {
-                    InputSteps.Tap(stage, "AccountName");
-                    InputSteps.Type(stage, "Ann");
-                    InputSteps.Tap(stage, "BtnSignIn");
-                },
-                "PlayerInfo/Summary",
-                "BtnLink"
-            ),
-            AtHome(
+            AfterTaps("account/profile-link", null, "PlayerInfo/Summary"),
+            AfterTaps("account/sign-in", null, "PlayerInfo/Summary", "BtnLink"),
+            AfterTaps("account/sign-in-error", null, "PlayerInfo/Summary", "BtnLink", "BtnSignIn"),
+            // The own account stands in for the other one, which a new world does not have.
+            AfterTaps(
                 "account/link-choice",
-                _ =>
+                () =>
                     UIManager.Open<LinkPanel>(
                         new LinkPanelParams { OtherPlayFabId = PlayFabManager.Instance.PlayFabId }
                     )
             ),
         ];
-
-    static Exhibit AtHome(string name, Action<Stage>? after, params string[] targets) =>
-        new(
-            name,
-            stage =>
-            {
-                Menus.StartUp(stage);
-                InputSteps.Tap(stage, "BtnEnter");
-                stage.Run(1);
-                foreach (var target in targets)
-                {
-                    WatchSteps.Wait(stage, target);
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
-                after?.Invoke(stage);
-                stage.Run(1.5f);
-            }
-        );
 }
