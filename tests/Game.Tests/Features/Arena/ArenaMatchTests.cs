@@ -45,12 +45,17 @@ public class ArenaMatchTests
         return bob;
     }
 
-    static IEnumerable<PiecesLogic> Defenders() =>
-        EngineObject.FindObjectOfType<HexMapController>() == null || !PieceManager.Exists
+    /// <summary>The defenders on this match's board; the pieces of a board that an earlier test left are not.</summary>
+    static IEnumerable<PiecesLogic> Defenders()
+    {
+        var board = EngineObject.FindObjectOfType<HexMapController>();
+        return board == null || !PieceManager.Exists
             ? []
             : PieceManager
                 .mInstance.getPiecesByPlayerId(ConstantData.PVPDefendPlayerId)
+                .Where(piece => piece.HexMapController == board)
                 .Where(piece => piece.typeOf(PieceType.LandForce) || piece.isPlane() || piece.isNavy());
+    }
 
     [Fact]
     public void The_tutorial_s_match_is_against_its_robot_whose_formation_the_battle_and_the_settlement_weigh()
