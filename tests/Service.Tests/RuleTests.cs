@@ -131,7 +131,9 @@ public sealed class RuleTests : IDisposable
                     + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'; "
                     + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'; "
                     + "DROP TABLE referrals; DROP TABLE redeem_code_uses; DROP TABLE redeem_codes; "
-                    + "DELETE FROM migrations WHERE name = '013-redeem-codes.sql'"
+                    + "DELETE FROM migrations WHERE name = '013-redeem-codes.sql'; "
+                    + "DROP TABLE activity_settlements; DROP TABLE activity_schedule; "
+                    + "DELETE FROM migrations WHERE name = '014-activities.sql'"
             );
         }
 
