@@ -92,6 +92,8 @@ public sealed partial class ServiceSettings
         if (seasons.Count > 0)
             settings.BattlePassSeasons = seasons;
         settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
+        if (ActivitySeasonsOf(ReadTable(contentFolder, "table_tbactivityseason")) is { Count: > 0 } activitySeasons)
+            settings.Activities.Seasons = activitySeasons;
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
         if (File.Exists(overrides))
