@@ -31,10 +31,16 @@ public partial class ActivityBasePanel
         float width = rewardBarBgRectTrans.Size.X;
         for (int i = 0; i < count; i++)
         {
-            var cell = Instantiate(activityRewardItemCell.SceneObject, rewardListTrans).Require<ActivityRewardItemCell>();
+            var cell = Instantiate(activityRewardItemCell.SceneObject, rewardListTrans)
+                .Require<ActivityRewardItemCell>();
             cell.SceneObject.SetActive(true);
             cell.SceneObject.Name = "Reward" + (i + 1);
-            cell.SetData(i, activityRewardData.RewardList[i], activityRewardData.ScoreList[i], ActivityItemState.Default);
+            cell.SetData(
+                i,
+                activityRewardData.RewardList[i],
+                activityRewardData.ScoreList[i],
+                ActivityItemState.Default
+            );
             rewardItemList.Add(cell);
             cell.Transform.AnchoredPosition = new(width / count * (i + 1) - cell.Transform.Size.X / 2, 0);
         }

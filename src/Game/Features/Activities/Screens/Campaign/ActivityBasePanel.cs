@@ -192,7 +192,10 @@ public partial class ActivityBasePanel : Behaviour
         levelNameTxt.Text = level.Name;
         var lines = levelMissionTrans.Children.ToList();
         for (int i = 0; i < lines.Count && i < level.mTaskIds.Count; i++)
-            if (lines[i].GetComponent<Label>() is { } line && GameConfigData.mLevelTasks.TryGetValue(level.mTaskIds[i], out var task))
+            if (
+                lines[i].GetComponent<Label>() is { } line
+                && GameConfigData.mLevelTasks.TryGetValue(level.mTaskIds[i], out var task)
+            )
                 line.Text = task.Describe;
         foreach (var (index, star) in levelStarsTrans.Children.Index())
             if (star.GetComponent<Image>() is { } image)
@@ -298,7 +301,11 @@ public partial class ActivityBasePanel : Behaviour
 
     bool RefreshTime()
     {
-        remainTimeTxt.Text = ActivityCountdown.Seconds(ActivityCountdown.Until(Activity.CloseTime), dayTimeKey, hourTimeKey);
+        remainTimeTxt.Text = ActivityCountdown.Seconds(
+            ActivityCountdown.Until(Activity.CloseTime),
+            dayTimeKey,
+            hourTimeKey
+        );
         return true;
     }
 

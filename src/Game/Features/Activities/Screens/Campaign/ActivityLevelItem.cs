@@ -32,7 +32,7 @@ public sealed class ActivityLevelItem : Behaviour
         {
             CountryType.type_Axis => isSelect ? "standby2" : "standby1",
             CountryType.type_Allies => isSelect ? "standby6" : "standby5",
-            CountryType.type_USSR => isSelect ? "standby4" : "standby3",
+            CountryType.type_Ussr => isSelect ? "standby4" : "standby3",
             _ => null,
         };
 
@@ -77,7 +77,9 @@ public sealed class ActivityLevelItem : Behaviour
         {
             starListTrans.Show();
             foreach (var (index, star) in ((Image[])[star1Img, star2Img, star3Img]).Index())
-                star.SetSprite(Activity.IsActivityTaskCompleted(levelId, index) ? starLightImgPath : starUnlightImgPath);
+                star.SetSprite(
+                    Activity.IsActivityTaskCompleted(levelId, index) ? starLightImgPath : starUnlightImgPath
+                );
         }
         else
             starListTrans.Hide();

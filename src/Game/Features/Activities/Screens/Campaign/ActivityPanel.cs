@@ -35,7 +35,7 @@ public sealed class ActivityPanel : UIBasePanel
             Log.Error(curActivityId == -1 ? "活动ID不能为-1" : "当前活动ID在配置表中找不到");
             switchedGameState = false;
             helpBtn.Hide();
-            UIManager.CloseWithOutAnimation(this);
+            CloseOnceOpened();
             return;
         }
 

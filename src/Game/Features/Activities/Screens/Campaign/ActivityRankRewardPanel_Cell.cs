@@ -31,7 +31,9 @@ public sealed class ActivityRankRewardPanel_Cell : ListCell
                 view.Init(seasonRewardData.RewardList[index]);
         }
         var activity = ActivityLevelManager.Instance;
-        highlightImage.Show(activity.IsOnLeaderboard && IsInBand(activity.rankPercentage, lastRank, seasonRewardData.TopRank));
+        highlightImage.Show(
+            activity.IsOnLeaderboard && IsInBand(activity.rankPercentage, lastRank, seasonRewardData.TopRank)
+        );
     }
 
     /// <summary>Whether a rank fraction falls in (lastRank, topRank] percent, compared in single precision.</summary>

@@ -21,6 +21,7 @@ public sealed class ActivityTaskPanel_Cell : ListCell
 
     static ActivityLevelManager Activity => ActivityLevelManager.Instance;
 
+    public int TaskId => activityTask.Id;
     public string Progress => progressText.Text;
     public float Fill => progressFillImage.FillAmount;
 

@@ -163,6 +163,5 @@ public sealed class ActivityCellListController : Behaviour, IListSource
     }
 
     /// <summary>How far a card stands from the middle of the view, along the list.</summary>
-    public float DistanceFromMiddle(int dataIndex) =>
-        Math.Abs(scroller.ScrollPosition - CenterOffset(dataIndex));
+    public float DistanceFromMiddle(int dataIndex) => Math.Abs(scroller.ScrollPosition - CenterOffset(dataIndex));
 }

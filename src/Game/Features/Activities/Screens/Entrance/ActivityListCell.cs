@@ -104,7 +104,7 @@ public sealed class ActivityListCell : ListCell
         {
             (int)CountryType.type_Axis => AxisBadge,
             (int)CountryType.type_Allies => AlliesBadge,
-            (int)CountryType.type_USSR => UssrBadge,
+            (int)CountryType.type_Ussr => UssrBadge,
             _ => null,
         };
         if (badge != null)

@@ -10,8 +10,18 @@ public sealed class ActivityLeaderboard_Cell : ListCell
     public const int MostShownRank = 9999;
     const string NamePrefix = "Player-";
     const int IdTail = 4;
-    static readonly string[] Medals = ["UI/common/PVP/PVP_Ranking_01", "UI/common/PVP/PVP_Ranking_02", "UI/common/PVP/PVP_Ranking_03"];
-    static readonly string[] Backgrounds = ["UI/common/PVP/PVP_Ranking_bg01", "UI/common/PVP/PVP_Ranking_bg02", "UI/common/PVP/PVP_Ranking_bg03"];
+    static readonly string[] Medals =
+    [
+        "UI/common/PVP/PVP_Ranking_01",
+        "UI/common/PVP/PVP_Ranking_02",
+        "UI/common/PVP/PVP_Ranking_03",
+    ];
+    static readonly string[] Backgrounds =
+    [
+        "UI/common/PVP/PVP_Ranking_bg01",
+        "UI/common/PVP/PVP_Ranking_bg02",
+        "UI/common/PVP/PVP_Ranking_bg03",
+    ];
     const string OtherBackground = "UI/common/PVP/PVP_Ranking_bg04";
     const string OwnBackground = "UI/common/PVP/PVP_Ranking_bg00";
 
@@ -59,9 +69,9 @@ public sealed class ActivityLeaderboard_Cell : ListCell
 
     /// <summary>The name a player chose, or for one who chose none, the end of the backend id.</summary>
     public static string NameOf(PlayerLeaderboardEntry entry) =>
-        string.IsNullOrWhiteSpace(entry.DisplayName)
-            ? NamePrefix + entry.PlayFabId[Math.Max(0, entry.PlayFabId.Length - IdTail)..]
-            : entry.DisplayName;
+        string.IsNullOrWhiteSpace(entry.DisplayName) ? NamePrefix + Tail(entry.PlayFabId ?? "") : entry.DisplayName;
+
+    static string Tail(string id) => id[Math.Max(0, id.Length - IdTail)..];
 
     public void RefreshRankIcon(int rank)
     {
@@ -106,7 +116,9 @@ public sealed class ActivityLeaderboard_Cell : ListCell
         UiSounds.Confirm();
         if (leaderboardEntry == null)
             return;
-        ActivityLevelManager.Instance.GetBattleFormation(leaderboardEntry.PlayFabId, ShowLegionFormation).Forget();
+        ActivityLevelManager
+            .Instance.GetBattleFormation(leaderboardEntry.PlayFabId ?? "", ShowLegionFormation)
+            .Forget();
     }
 
     void ShowLegionFormation(List<ActivityLevelFormation> formationList)
@@ -115,7 +127,7 @@ public sealed class ActivityLeaderboard_Cell : ListCell
             return;
         var param = new LeaderBoardParam
         {
-            PlayfabId = leaderboardEntry.PlayFabId,
+            PlayfabId = leaderboardEntry.PlayFabId ?? "",
             PlayfabName = leaderboardEntry.DisplayName ?? "",
             Score = leaderboardEntry.StatValue,
             Rank = leaderboardEntry.Position + 1,

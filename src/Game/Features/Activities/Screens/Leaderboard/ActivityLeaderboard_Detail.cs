@@ -3,7 +3,12 @@ namespace ThreeFronts.Features;
 /// <summary>Another player of the season's leaderboard: avatar, rank, score and the legions that won the best score.</summary>
 public sealed class ActivityLeaderboard_Detail : UIBasePanel
 {
-    static readonly string[] Medals = ["UI/common/PVP/PVP_Ranking_01", "UI/common/PVP/PVP_Ranking_02", "UI/common/PVP/PVP_Ranking_03"];
+    static readonly string[] Medals =
+    [
+        "UI/common/PVP/PVP_Ranking_01",
+        "UI/common/PVP/PVP_Ranking_02",
+        "UI/common/PVP/PVP_Ranking_03",
+    ];
 
     Transform rankBg;
     Image rankIcon,

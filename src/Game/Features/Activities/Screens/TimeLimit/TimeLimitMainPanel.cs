@@ -119,7 +119,11 @@ public sealed class TimeLimitMainPanel : UIBasePanel
     bool RefreshTime()
     {
         foreach (var (id, end) in activityEndTimeMap)
-            activityCountTimeRecord[id] = ActivityCountdown.Minutes(ActivityCountdown.Until(end), dayTimeKey, hourTimeKey);
+            activityCountTimeRecord[id] = ActivityCountdown.Minutes(
+                ActivityCountdown.Until(end),
+                dayTimeKey,
+                hourTimeKey
+            );
         if (
             GameTables.DataTable.TbTimeLimitActivity.GetOrDefault(lastSelectActivity) is { } row
             && activityCountTimeRecord.TryGetValue(lastSelectActivity, out var text)
