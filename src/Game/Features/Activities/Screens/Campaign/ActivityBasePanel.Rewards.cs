@@ -14,6 +14,7 @@ public partial class ActivityBasePanel
     protected ActivityRewardItemCell activityRewardItemCell;
 
     ActivityReward? activityRewardData;
+    float placedWidth = -1;
     readonly List<ActivityRewardItemCell> rewardItemList = [];
     readonly List<RewardItem> canReceiveRewardList = [];
 
@@ -28,7 +29,6 @@ public partial class ActivityBasePanel
             Destroy(cell.SceneObject);
         rewardItemList.Clear();
         int count = activityRewardData.RewardList.Count;
-        float width = rewardBarBgRectTrans.Size.X;
         for (int i = 0; i < count; i++)
         {
             var cell = Instantiate(activityRewardItemCell.SceneObject, rewardListTrans)
@@ -42,9 +42,29 @@ public partial class ActivityBasePanel
                 ActivityItemState.Default
             );
             rewardItemList.Add(cell);
-            cell.Transform.AnchoredPosition = new(width / count * (i + 1) - cell.Transform.Size.X / 2, 0);
         }
+        PlaceRewardCells();
         RefreshRewardList();
+    }
+
+    /// <summary>Each cell stands at the end of its segment of the bar; the bar's width is known once it is laid out.</summary>
+    void PlaceRewardCells()
+    {
+        float width = rewardBarBgRectTrans.Size.X;
+        placedWidth = width;
+        foreach (var (index, cell) in rewardItemList.Index())
+            cell.Transform.AnchoredPosition = new(
+                width / rewardItemList.Count * (index + 1) - cell.Transform.Size.X / 2,
+                0
+            );
+    }
+
+    void FollowTrackWidth()
+    {
+        if (rewardItemList.Count == 0 || rewardBarBgRectTrans.Size.X == placedWidth)
+            return;
+        PlaceRewardCells();
+        RefreshScoreBar();
     }
 
     void RefreshRewardList()

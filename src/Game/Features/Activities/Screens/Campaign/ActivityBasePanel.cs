@@ -99,6 +99,23 @@ public partial class ActivityBasePanel : Behaviour
             RefreshMissionContent(new ActivityOnLevelItemClick(Activity.GetCurFightActivityLevelId()));
     }
 
+    // The map's places are given on a table of this size, which is fitted into whatever room the page has.
+    static readonly Vector2 MapTable = new(1100, 620);
+
+    protected override void OnLateFrame()
+    {
+        FollowTrackWidth();
+        FitMap();
+    }
+
+    void FitMap()
+    {
+        if (mapTrans.Parent is not { } room || room.Size.X <= 0 || room.Size.Y <= 0)
+            return;
+        float scale = Math.Min(room.Size.X / MapTable.X, room.Size.Y / MapTable.Y);
+        mapTrans.LocalScale = new(scale, scale, 1);
+    }
+
     protected override void OnDisabled() => Quiet();
 
     protected override void OnDestroyed() => Quiet();
