@@ -19,7 +19,7 @@ public sealed class ActivityExhibits : IExhibits
             InSeason("activities/levels", FirstSeason, OpenPage),
             InSeason("activities/levels-second-season", SecondSeason, OpenPage),
             InSeason("activities/levels-underway", FirstSeason, () => OpenPageWith(UnderWay)),
-            InSeason("activities/ranking", FirstSeason, () => OpenPageWith(null, "TabRanking")),
+            InSeason("activities/ranking", FirstSeason, () => OpenPageWith(Scored, "TabRanking")),
             InSeason("activities/tasks", FirstSeason, () => OpenPageWith(UnderWay, "BtnTasks")),
             InSeason("activities/rank-rewards", FirstSeason, () => OpenPageWith(null, "TabRanking", "BtnRankRewards")),
             InSeason("activities/rules", FirstSeason, () => OpenPageWith(null, "BtnRules")),
@@ -75,6 +75,15 @@ public sealed class ActivityExhibits : IExhibits
         manager.AddTaskProgress(tasks[1].Id, tasks[1].TargetCompleteCount);
         manager.AddTaskScore(100);
         manager.ReceiveReward(0);
+    }
+
+    /// <summary>A best score sent to the season's leaderboard, and the board read again.</summary>
+    static void Scored()
+    {
+        var manager = ActivityLevelManager.Instance;
+        manager.UpdateFinalScore(3900);
+        manager.UpdateLeaderBoardScore();
+        manager.RequestAll(null).Forget();
     }
 
     static void OpenLegions()

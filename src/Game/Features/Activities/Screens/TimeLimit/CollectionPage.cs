@@ -40,7 +40,7 @@ public abstract class CollectionPage<TCell> : TimeLimitChildPanelBase
         var shown = tierCells.Take(tiers.Count).ToList();
         float scale = Scale(
             [.. tiers.Select(tier => tier.NeedCount)],
-            [.. shown.Select(cell => cell.Transform.AnchoredPosition.X)],
+            [.. shown.Select(cell => cell.Transform.AnchoredPosition.X + cell.Transform.Size.X / 2)],
             count
         );
         progress.LocalScale = new(scale, 1, 1);
