@@ -74,7 +74,10 @@ static class UserDataRules
         {
             if (key == PlayFabKey.ActivityLevelFormation)
                 ActivityRules.CheckFormation(value);
-            var stored = key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value) : value;
+            var stored =
+                key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
+                : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)
+                : value;
             if (stored == null)
                 table.Remove(context.PlayerId, key);
             else

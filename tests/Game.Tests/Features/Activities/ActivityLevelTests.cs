@@ -40,6 +40,7 @@ public sealed class ActivityLevelTests : IDisposable
                 levelIdList = new[] { A, B, C },
                 taskgroupId = Activity,
                 difficultyFormId = Activity,
+                rewardFormId = Activity,
             }
         );
         ActivityFixture.Add(
@@ -299,6 +300,46 @@ public sealed class ActivityLevelTests : IDisposable
         Assert.True(manager.HasReceivedReward(1));
         manager.ClearActivityRewardReceiveState();
         Assert.False(manager.HasReceivedReward(1));
+    }
+
+    [Fact]
+    public void A_closed_season_mails_the_reward_of_the_first_band_that_reaches_the_player_s_place()
+    {
+        using var game = new RunningGame();
+        var manager = NewSeason();
+        ActivityFixture.Add(
+            GameTables.DataTable.TbActivityReward,
+            Activity,
+            new
+            {
+                id = Activity,
+                SeasonRewardsRankList = new[] { (10, 21, 300), (30, 21, 100), (100, 11, 500) }
+                    .Select(band => new
+                    {
+                        TopRank = band.Item1,
+                        rankType = 2,
+                        rewardList = new[]
+                        {
+                            new
+                            {
+                                type = 1,
+                                id = band.Item2,
+                                count = band.Item3,
+                            },
+                        },
+                        describeKey = "",
+                    })
+                    .ToArray(),
+            }
+        );
+        var mails = GameMailManager.Instance.ListedMails.Count;
+
+        manager.SendSeasonRewardMail(9999, 0.125f); // a season without a row mails nothing
+        manager.SendSeasonRewardMail(Season, 0.125f);
+
+        var mail = GameMailManager.Instance.ListedMails.Single(mail => mail.Body.Contains("12%"));
+        Assert.Equal(mails + 1, GameMailManager.Instance.ListedMails.Count);
+        Assert.Equal([(21, 100)], mail.Rewards.Select(reward => (reward.ID, reward.Count)));
     }
 
     static void Win(ActivityLevelManager manager, int level, int lv, int general) =>

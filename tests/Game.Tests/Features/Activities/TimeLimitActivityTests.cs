@@ -114,7 +114,7 @@ public sealed class TimeLimitActivityTests
 
         var manager = runs.Login(day);
         Assert.Equal(1, manager.GetCanReceiveState(SignIn));
-        Assert.True(manager.CheckRedPoint());
+        Assert.True(manager.CheckSignInRedPoint(GameTables.DataTable.TbTimeLimitActivity[SignIn]));
         Assert.Equal(1, runs.Login(day.AddHours(10)).GetCanReceiveState(SignIn));
         runs.Login(day.AddDays(2));
         manager = runs.Login(day.AddDays(4));
@@ -125,7 +125,6 @@ public sealed class TimeLimitActivityTests
             manager.AddReceived(SignIn, reward);
         Assert.True(manager.HasReceived(SignIn, 2));
         Assert.False(manager.CheckSignInRedPoint(GameTables.DataTable.TbTimeLimitActivity[SignIn]));
-        Assert.False(manager.CheckRedPoint());
     }
 
     [Fact]

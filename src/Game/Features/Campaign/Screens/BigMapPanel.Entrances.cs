@@ -8,8 +8,19 @@ public sealed partial class BigMapPanel
     // The season's entrance, with its lock and its icon, and the return to it from one of its battles.
     static void InitActivityBtn() => Pending.Area("activities");
 
-    // The mail with the reward of the last season.
-    static void CheckSettlement() => Pending.Area("activities");
+    // The mail with the reward of the last season. Without a connection the player is asked until it goes through,
+    // since the service forgets the settlement only once it has been handed over.
+    static void CheckSettlement()
+    {
+        if (!BuildConfig.Instance.openPlatformLogin)
+            return;
+        var activity = ActivityLevelManager.Instance;
+        activity.GetSettleReward(
+            activity.SendSeasonRewardMail,
+            () =>
+                MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), CheckSettlement, displayCloseBtn: false)
+        );
+    }
 
     static void ResumeActivityLevel() => Pending.Area("activities");
 
