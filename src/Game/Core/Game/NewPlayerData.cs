@@ -39,6 +39,9 @@ public sealed class NewPlayerData
     public Dictionary<int, int> OptionalSelected = [];
     public int RedPacketHaveGot;
     public List<int> HasReceivedRedPacket = [];
+
+    /// <summary>Easter egg tiers claimed, kept here as well as with the service, whose copy may never arrive.</summary>
+    public List<int> HasReceivedEasterEgg = [];
     public List<int> HasShowedLimitOpenGeneralIds = [];
 
     public int TotalFailureCount
