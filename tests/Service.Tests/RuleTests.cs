@@ -108,7 +108,7 @@ public sealed class RuleTests : IDisposable
     public void A_name_with_invisible_or_direction_characters_is_refused(string name) =>
         Assert.Equal(ErrorCode.INVALID_INPUT, Rename(world.SignIn("a"), name));
 
-    [Fact]
+    [FileStoreFact]
     public void Names_that_were_taken_before_names_were_compared_as_they_read_still_hold()
     {
         var first = world.SignIn("a");

@@ -1,0 +1,108 @@
+using Dapper;
+using Npgsql;
+
+namespace ThreeFronts.Service;
+
+/// <summary>
+/// A world on PostgreSQL, which any number of hosts serve at once. Writers take turns across all of them under one
+/// lock that the database holds for each world, so a check followed by a write cannot race on any host; readers see
+/// the world as it stood when they began.
+/// </summary>
+sealed class PostgresDatabase : Database
+{
+    const string ReadBegin = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
+
+    readonly NpgsqlDataSource source;
+    readonly string shown;
+    readonly string writeBegin;
+
+    /// <summary>
+    /// The writers of this host queue here first, so that only one of its connections at a time waits on the world's
+    /// lock, and the others stay free for readers.
+    /// </summary>
+    readonly Lock writing = new();
+
+    /// <exception cref="StoreUnreachableException">The database refused the connection or could not be reached.</exception>
+    public PostgresDatabase(string setting)
+    {
+        var address = PostgresAddress.Parse(setting);
+        shown = address.Shown;
+        source = NpgsqlDataSource.Create(address.ConnectionString);
+        try
+        {
+            long worldLock;
+            using (var connection = source.OpenConnection())
+            {
+                if (address.Schema is { } schema)
+                    connection.Execute($"CREATE SCHEMA IF NOT EXISTS \"{schema}\"");
+                // One world's lock does not hold up another world kept in the same database.
+                worldLock = connection.QuerySingle<long>(
+                    "SELECT hashtextextended(current_database() || '/' || current_schema(), 0)"
+                );
+            }
+            writeBegin = $"BEGIN ISOLATION LEVEL READ COMMITTED; SELECT pg_advisory_xact_lock({worldLock})";
+            // Hosts that start together take turns here too, so each schema file runs once.
+            using var store = BeginWrite();
+            // No function of the service's own lives in the database. A schema file that fills a new column with
+            // one finds no rows on a database that the service has just made; on any other, it fails loudly.
+            store.Execute(
+                """
+                CREATE OR REPLACE FUNCTION name_skeleton(name TEXT) RETURNS TEXT LANGUAGE plpgsql AS $$
+                BEGIN RAISE EXCEPTION 'name_skeleton() is the service''s own, and has to be filled by it'; END $$
+                """
+            );
+            Migrate(store, shown);
+        }
+        catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
+        {
+            source.Dispose();
+            throw new StoreUnreachableException(shown, fault);
+        }
+        catch
+        {
+            source.Dispose();
+            throw;
+        }
+    }
+
+    public override bool IsShared => true;
+
+    public override Store BeginRead()
+    {
+        var connection = source.OpenConnection();
+        return new Store(connection, Dialect.Postgres, ReadBegin, connection.Dispose);
+    }
+
+    public override Store BeginWrite()
+    {
+        writing.Enter();
+        NpgsqlConnection connection;
+        try
+        {
+            connection = source.OpenConnection();
+        }
+        catch
+        {
+            writing.Exit();
+            throw;
+        }
+        return new Store(
+            connection,
+            Dialect.Postgres,
+            writeBegin,
+            () =>
+            {
+                connection.Dispose();
+                writing.Exit();
+            }
+        );
+    }
+
+    public override void Dispose() => source.Dispose();
+
+    public override string ToString() => shown;
+}
+
+/// <summary>The database that holds the world refused the service or could not be reached.</summary>
+public sealed class StoreUnreachableException(string store, Exception inner)
+    : Exception($"The store '{store}' could not be opened: {inner.Message}", inner);
