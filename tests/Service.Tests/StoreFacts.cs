@@ -19,3 +19,13 @@ sealed class FileStoreTheoryAttribute : TheoryAttribute
             Skip = "It is about the store's file, and the worlds are on PostgreSQL.";
     }
 }
+
+/// <summary>A test of hosts that share a world, which only a world on PostgreSQL can be.</summary>
+sealed class PostgresFactAttribute : FactAttribute
+{
+    public PostgresFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable(World.PostgresVariable) is not { Length: > 0 })
+            Skip = $"It needs a PostgreSQL address in {World.PostgresVariable}, which ./test.sh gives it.";
+    }
+}
