@@ -12,7 +12,7 @@ namespace ThreeFronts.Service.Tests;
 sealed class World : TimeProvider, IDisposable
 {
     /// <summary>The environment variable that puts every world on PostgreSQL.</summary>
-    public const string PostgresVariable = "THREE_FRONTS_TEST_POSTGRES";
+    public const string PostgresVariable = "THREE_FRONTS_POSTGRES";
 
     public World()
     {

@@ -1,6 +1,7 @@
-# A throw-away PostgreSQL cluster for the service tests: an ordinary user's, on a free port of loopback, in a temporary
-# folder that goes when it stops. Source it, then `start_postgres` sets THREE_FRONTS_TEST_POSTGRES and `stop_postgres`
-# ends it.
+# A throw-away PostgreSQL cluster for the service tests and the benchmark of hosts that share a world: an ordinary
+# user's, on a free port of loopback, in a temporary folder that goes when it stops. Source it; `start_postgres` sets
+# THREE_FRONTS_POSTGRES to its address, and `stop_postgres` ends it. A commit returns before it reaches the disk, as the
+# service's SQLite file does: a crash of the machine may lose the last moments, never the store.
 
 postgres_packages=(postgresql)
 
@@ -26,10 +27,10 @@ start_postgres() {
   as_owner() { if [[ $owner == $(id -un) ]]; then "$@"; else runuser -u "$owner" -- "$@"; fi; }
   as_owner "$bin/initdb" -D "$postgres_dir/data" -U tests --auth=trust --no-locale -E UTF8 >/dev/null
   as_owner "$bin/pg_ctl" -D "$postgres_dir/data" -l "$postgres_dir/log" -w \
-    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=400 -c fsync=off" \
+    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=400 -c synchronous_commit=off" \
     start >/dev/null
   postgres_owner=$owner
-  export THREE_FRONTS_TEST_POSTGRES="postgres://tests@127.0.0.1:$port/postgres"
+  export THREE_FRONTS_POSTGRES="postgres://tests@127.0.0.1:$port/postgres"
 }
 
 stop_postgres() {

@@ -10,8 +10,8 @@ namespace ThreeFronts.Service;
 /// </summary>
 sealed record PostgresAddress(string ConnectionString, string Shown, string? Schema)
 {
-    /// <summary>More than the requests that one host runs at once, which the web server bounds.</summary>
-    const int MaxConnections = 64;
+    /// <summary>The connections that one host keeps to the database at most.</summary>
+    public const int MaxConnections = 64;
 
     static readonly string[] Schemes = ["postgres://", "postgresql://"];
 

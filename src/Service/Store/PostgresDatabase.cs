@@ -22,6 +22,12 @@ sealed class PostgresDatabase : Database
     /// </summary>
     readonly Lock writing = new();
 
+    /// <summary>
+    /// Readers queue here for a connection, leaving one for the writer. The pool's own queue would do the same, but it
+    /// waits on threads that the blocked requests hold, and under load the host stops answering altogether.
+    /// </summary>
+    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 1);
+
     /// <exception cref="StoreUnreachableException">The database refused the connection or could not be reached.</exception>
     public PostgresDatabase(string setting)
     {
@@ -69,8 +75,27 @@ sealed class PostgresDatabase : Database
 
     public override Store BeginRead()
     {
-        var connection = source.OpenConnection();
-        return new Store(connection, Dialect.Postgres, ReadBegin, connection.Dispose);
+        reading.Wait();
+        NpgsqlConnection connection;
+        try
+        {
+            connection = source.OpenConnection();
+        }
+        catch
+        {
+            reading.Release();
+            throw;
+        }
+        return new Store(
+            connection,
+            Dialect.Postgres,
+            ReadBegin,
+            () =>
+            {
+                connection.Dispose();
+                reading.Release();
+            }
+        );
     }
 
     public override Store BeginWrite()
@@ -98,7 +123,11 @@ sealed class PostgresDatabase : Database
         );
     }
 
-    public override void Dispose() => source.Dispose();
+    public override void Dispose()
+    {
+        source.Dispose();
+        reading.Dispose();
+    }
 
     public override string ToString() => shown;
 }
