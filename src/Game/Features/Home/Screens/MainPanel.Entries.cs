@@ -65,8 +65,11 @@ public sealed partial class MainPanel
             );
             return;
         }
+        if (!UIManager.CheckAvailable(UIPanelName.PVPModeInfoPanel))
+            return;
         Global.mCurGameMode = GameMode.GAME_MODE_PVP;
-        Leave(UIPanelName.PVPModeInfoPanel);
+        UIManager.Close(UIPanelName);
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams { isNeedRequestInfo = false }, PanelType.PopUp);
     }
 
     /// <summary>The hour alone if the season opens within a day, else the date too.</summary>
