@@ -28,9 +28,19 @@ sealed class PostgresDatabase : Database
     /// </summary>
     readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 1);
 
+    /// <summary>
+    /// The threads that the process starts at once, before the runtime's slow growth sets in. Each request waits on the
+    /// store on a thread of its own, and the driver's work for the one that holds the world's lock needs a free thread
+    /// too: with fewer, every waiting writer would stand behind a writer that cannot finish.
+    /// </summary>
+    const int ThreadsAtOnce = 4 * PostgresAddress.MaxConnections;
+
     /// <exception cref="StoreUnreachableException">The database refused the connection or could not be reached.</exception>
     public PostgresDatabase(string setting)
     {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < ThreadsAtOnce)
+            ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
         var address = PostgresAddress.Parse(setting);
         shown = address.Shown;
         source = NpgsqlDataSource.Create(address.ConnectionString);
