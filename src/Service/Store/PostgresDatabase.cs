@@ -86,31 +86,18 @@ sealed class PostgresDatabase : Database
     public override Store BeginRead()
     {
         reading.Wait();
-        NpgsqlConnection connection;
-        try
-        {
-            connection = source.OpenConnection();
-        }
-        catch
-        {
-            reading.Release();
-            throw;
-        }
-        return new Store(
-            connection,
-            Dialect.Postgres,
-            ReadBegin,
-            () =>
-            {
-                connection.Dispose();
-                reading.Release();
-            }
-        );
+        return Begin(ReadBegin, () => reading.Release());
     }
 
     public override Store BeginWrite()
     {
         writing.Enter();
+        return Begin(writeBegin, writing.Exit);
+    }
+
+    /// <summary>A transaction on a connection of its own, which goes back to the pool before the turn is given up.</summary>
+    Store Begin(string begin, Action giveUpTurn)
+    {
         NpgsqlConnection connection;
         try
         {
@@ -118,17 +105,17 @@ sealed class PostgresDatabase : Database
         }
         catch
         {
-            writing.Exit();
+            giveUpTurn();
             throw;
         }
         return new Store(
             connection,
             Dialect.Postgres,
-            writeBegin,
+            begin,
             () =>
             {
                 connection.Dispose();
-                writing.Exit();
+                giveUpTurn();
             }
         );
     }
