@@ -51,10 +51,9 @@ static class ActivityRules
         }
     }
 
-    [Operation(Access.Read)]
-    static GetLeaderboardResult GetTop(Context context, GetLeaderboardCall call)
+    /// <summary>A page of the running season's board.</summary>
+    public static GetLeaderboardResult Top(Context context, GetLeaderboardCall call)
     {
-        CheckName(call.StatisticName);
         var run = Current(context);
         var count = Count(call.MaxResultsCount);
         var start = Check.NotNegative(call.StartPosition, "start position");
@@ -72,13 +71,11 @@ static class ActivityRules
     }
 
     /// <summary>A player without a score still gets their own entry, at 0, so that last season's is not kept.</summary>
-    [Operation(Access.Read)]
-    static GetLeaderboardAroundPlayerResult GetAround(Context context, GetLeaderboardAroundPlayerCall call)
+    public static GetLeaderboardAroundPlayerResult Around(Context context, GetLeaderboardAroundPlayerCall call)
     {
-        CheckName(call.StatisticName);
         var run = Current(context);
         var count = Math.Max(1, Count(call.MaxResultsCount));
-        var player = context.PlayerId;
+        var player = context.Account(call.PlayFabId).Id;
         if (context.Store.Statistics.Find(ScoreStatistic, run.Number, player) is not { } own)
             return new()
             {
