@@ -6,7 +6,7 @@ public sealed partial class BigMapPanel
     const int ShopPage = 2;
 
     // The season's entrance, with its lock and its icon, and the return to it from one of its battles.
-    static void InitActivityBtn() => Pending.Area("activities");
+    void InitActivityBtn() => BindSeasonEntrance();
 
     // The mail with the reward of the last season. Without a connection the player is asked until it goes through,
     // since the service forgets the settlement only once it has been handed over.
@@ -22,7 +22,7 @@ public sealed partial class BigMapPanel
         );
     }
 
-    static void ResumeActivityLevel() => Pending.Area("activities");
+    void ResumeActivityLevel() => ResumeSeasonLevel();
 
     void BindEntrances()
     {
