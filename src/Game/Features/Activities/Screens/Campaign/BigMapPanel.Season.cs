@@ -19,8 +19,9 @@ public sealed partial class BigMapPanel
         seasonEntrance.SetClick(OnSeasonEntranceClick);
         RefreshSeasonEntrance();
         RefreshWhenRead().Forget();
+        // Back from one of the activity's battles: the activity again, once the map has finished opening.
         if (Season.NeedEnterActivityPanel)
-            ReadSeasonAndEnter(returning: true);
+            OnOpenComplete += () => ReadSeasonAndEnter(returning: true);
     }
 
     // The quiet read on each opening keeps the season current without a waiting screen.
