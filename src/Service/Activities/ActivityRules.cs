@@ -57,17 +57,7 @@ static class ActivityRules
         var run = Current(context);
         var count = Count(call.MaxResultsCount);
         var start = Check.NotNegative(call.StartPosition, "start position");
-        return new()
-        {
-            Leaderboard =
-            [
-                .. context
-                    .Store.Statistics.Page(ScoreStatistic, run.Number, start, count)
-                    .Select(
-                        (row, index) => Entry(context, row.OwnerId, start + index, row.Value, call.ProfileConstraints)
-                    ),
-            ],
-        };
+        return new() { Leaderboard = Page(context, run, start, count, call.ProfileConstraints) };
     }
 
     /// <summary>A player without a score still gets their own entry, at 0, so that last season's is not kept.</summary>
@@ -97,15 +87,23 @@ static class ActivityRules
         {
             Leaderboard =
             [
-                .. context
-                    .Store.Statistics.Page(ScoreStatistic, run.Number, start, count)
-                    .Select(
-                        (row, index) => Entry(context, row.OwnerId, start + index, row.Value, call.ProfileConstraints)
-                    )
+                .. Page(context, run, start, count, call.ProfileConstraints)
                     .OrderBy(entry => entry.PlayFabId != player),
             ],
         };
     }
+
+    static List<PlayerLeaderboardEntry> Page(
+        Context context,
+        ActivityRun run,
+        int start,
+        int count,
+        PlayerProfileViewConstraints? wanted
+    ) =>
+        context
+            .Store.Statistics.Page(ScoreStatistic, run.Number, start, count)
+            .Select((row, index) => Entry(context, row.OwnerId, start + index, row.Value, wanted))
+            .ToList();
 
     /// <summary>Keeps the larger of the sent and the stored best; a score sent while the season is closed is dropped.</summary>
     [Operation]

@@ -3,10 +3,6 @@ namespace ThreeFronts.Core;
 /// <summary>The small flags and counters that the save keeps together under the key "data".</summary>
 public sealed class NewPlayerData
 {
-    // These start afresh at every launch.
-    public static bool HasGetFreeAirTroop;
-    public static bool HasGetFreeSeaTroop;
-
     /// <summary>The moment of the last day rollover. It is saved with the record, or every launch would be a new day.</summary>
     [Saved]
     public static DateTime LastResetDataTime = new(2000, 1, 1);
@@ -26,6 +22,10 @@ public sealed class NewPlayerData
     public int totalFailureCount;
     public LoadingType LoadingType = LoadingType.PVP;
     public int PvpAttackPlanIndex;
+
+    /// <summary>The arena's free air and sea troops are given once to each player, even if dismissed for medals.</summary>
+    public bool HasGetFreeAirTroop;
+    public bool HasGetFreeSeaTroop;
 
     /// <summary>Ids of the notices already read.</summary>
     public List<int> OldNoticeList = [];

@@ -24,9 +24,8 @@ public partial class ActivityLevelManager
     /// <summary>Fetches another player's formation; the callback runs only when one could be read.</summary>
     public async Task GetBattleFormation(string playfabId, Action<List<ActivityLevelFormation>>? callback)
     {
-        var response = await Awaited(
-            new GetUserDataCall { PlayFabId = playfabId, Keys = [PlayFabKey.ActivityLevelFormation] },
-            needShowProgress: true
+        var response = await GetBattleFormationAsync(
+            new GetUserDataCall { PlayFabId = playfabId, Keys = [PlayFabKey.ActivityLevelFormation] }
         );
         if (!response.IsSuccess)
         {
@@ -43,6 +42,9 @@ public partial class ActivityLevelManager
         callback?.Invoke(formations);
         Log.Info($"[Activity] Formation of {playfabId}: {text}");
     }
+
+    static Task<ResponseCommon<GetUserDataResult>> GetBattleFormationAsync(GetUserDataCall request) =>
+        Awaited(request, needShowProgress: true);
 
     public static string WriteFormation(List<ActivityLevelFormation> formations) => JsonPlugin.ToJson(formations);
 

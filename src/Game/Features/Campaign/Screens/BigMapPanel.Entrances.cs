@@ -5,9 +5,6 @@ public sealed partial class BigMapPanel
 {
     const int ShopPage = 2;
 
-    // The season's entrance, with its lock and its icon, and the return to it from one of its battles.
-    void InitActivityBtn() => BindSeasonEntrance();
-
     // The mail with the reward of the last season. Without a connection the player is asked until it goes through,
     // since the service forgets the settlement only once it has been handed over.
     static void CheckSettlement()
@@ -22,10 +19,9 @@ public sealed partial class BigMapPanel
         );
     }
 
-    void ResumeActivityLevel() => ResumeSeasonLevel();
-
     void BindEntrances()
     {
+        BindActivityEntrance();
         shopEntrance.SetClick(OpenShop);
         shopEntrance.Show(UIManager.HasTemplate(UIPanelName.ShopPanel));
         btnPackage2.Show(UIManager.HasTemplate(UIPanelName.BattlePassPanel));
