@@ -3,6 +3,8 @@ namespace ThreeFronts.Features;
 /// <summary>The way into the arena, which opens on fresh data.</summary>
 public static class ArenaEntry
 {
+    public const string NeedsSignInTerm = "key_arena_needSignIn";
+
     /// <summary>The arena's reads, made together; a test may stand in for them.</summary>
     public static Func<Task> ReadArenaData { get; set; } = ReadAll;
 

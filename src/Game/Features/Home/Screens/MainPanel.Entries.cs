@@ -47,6 +47,12 @@ public sealed partial class MainPanel
             );
             return;
         }
+        // Matches are fought against other players' defences, which a game played on its own has none of.
+        if (!ServiceClient.IsClientLoggedIn())
+        {
+            ToastPanel.Show(TermHelper.GetText(ArenaEntry.NeedsSignInTerm));
+            return;
+        }
         ArenaEntry.GetPVPInfoAsync(EnterArena).Forget();
     }
 
