@@ -21,8 +21,8 @@ public sealed class GameService : IDisposable
     public GameService(string dataFolder, ServiceSettings settings, bool checkStore = false, string? store = null)
     {
         Settings = settings;
-        Limits = new Limits(settings);
         Database = Database.Open(dataFolder, store, checkStore);
+        Limits = new Limits(settings, Database.IsShared ? Database : null);
     }
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>

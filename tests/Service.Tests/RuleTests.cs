@@ -140,7 +140,8 @@ public sealed class RuleTests : IDisposable
                     + "DROP TABLE games_codes; DROP TABLE games_accounts; "
                     + "DELETE FROM migrations WHERE name = '016-games-accounts.sql'; "
                     + "DROP TABLE activity_settlements; DROP TABLE activity_schedule; "
-                    + "DELETE FROM migrations WHERE name = '017-activities.sql'"
+                    + "DELETE FROM migrations WHERE name = '017-activities.sql'; "
+                    + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'"
             );
         }
 

@@ -135,6 +135,22 @@ public sealed class SharedWorldTests : IAsyncLifetime
         Assert.Equal(4, members.Members.Count);
     }
 
+    [PostgresFact]
+    public async Task A_limit_counts_what_a_player_does_through_every_host()
+    {
+        world.Settings.DataWritesPerMinute = 3;
+        var ann = await SignIn(0, "ann");
+        var write = new UpdateUserDataCall { Data = new() { ["save"] = "one" } };
+
+        var codes = new List<ServiceErrorCode?>();
+        for (var turn = 0; turn < 4; turn++)
+            codes.Add((await Send(turn % 2, write, ann)).Error?.Code);
+
+        Assert.Equal([null, null, null, ServiceErrorCode.DataUpdateRateExceeded], codes);
+        world.Now = world.Now.AddMinutes(1);
+        Assert.Null((await Send(1, write, ann)).Error);
+    }
+
     async Task<LoginResult> SignIn(int host, string device) =>
         (
             await Send(host, new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true }, null)

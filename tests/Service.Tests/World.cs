@@ -64,7 +64,14 @@ sealed class World : TimeProvider, IDisposable
                 ? "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema() ORDER BY table_name"
                 : "SELECT name FROM sqlite_master WHERE type = 'table'"
         );
-        return string.Join('\n', tables.SelectMany(table => store.Query<object>($"SELECT * FROM {table}")));
+        // The counts of the limits are kept in the store only when hosts share a world, and a refused request counts
+        // too, as it does in a host's memory.
+        return string.Join(
+            '\n',
+            tables
+                .Where(table => table != "rate_counts")
+                .SelectMany(table => store.Query<object>($"SELECT * FROM {table}"))
+        );
     }
 
     /// <summary>A connection of the test's own to the world's store, outside the service.</summary>

@@ -25,6 +25,12 @@ abstract class Database : IDisposable
     /// <summary>A transaction that writes, once every other writer of the world has finished.</summary>
     public abstract Store BeginWrite();
 
+    /// <summary>
+    /// A short transaction of its own, beside the request's and without waiting for the writer, whose change stays
+    /// whatever becomes of the request. Only a shared world has one.
+    /// </summary>
+    public virtual Store BeginApart() => throw new NotSupportedException("Only a shared world counts in its store.");
+
     public abstract void Dispose();
 
     /// <summary>Opens the store that the setting names: a PostgreSQL address, or else the file in the data folder.</summary>

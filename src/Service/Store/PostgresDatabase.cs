@@ -11,6 +11,7 @@ namespace ThreeFronts.Service;
 sealed class PostgresDatabase : Database
 {
     const string ReadBegin = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
+    const string ApartBegin = "BEGIN ISOLATION LEVEL READ COMMITTED";
 
     readonly NpgsqlDataSource source;
     readonly string shown;
@@ -87,6 +88,13 @@ sealed class PostgresDatabase : Database
     {
         reading.Wait();
         return Begin(ReadBegin, () => reading.Release());
+    }
+
+    // A row that two hosts change at once is locked by the first, so a count cannot be lost.
+    public override Store BeginApart()
+    {
+        reading.Wait();
+        return Begin(ApartBegin, () => reading.Release());
     }
 
     public override Store BeginWrite()
