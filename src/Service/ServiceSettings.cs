@@ -54,7 +54,16 @@ public sealed partial class ServiceSettings
     ];
 
     /// <summary>User-data keys that only their owner may read, however they were written.</summary>
-    public HashSet<string> PrivateKeys = [PlayFabKey.PlayerData, PlayFabKey.MailData, PlayFabKey.OldPlayFabIdsData];
+    public HashSet<string> PrivateKeys =
+    [
+        PlayFabKey.PlayerData,
+        PlayFabKey.MailData,
+        PlayFabKey.OldPlayFabIdsData,
+        ArenaKeys.DefendPlan,
+        ArenaKeys.AttackPlan,
+        ArenaKeys.WinFailTimes,
+        ArenaKeys.BattleRecords,
+    ];
 
     /// <summary>What a name may not contain when the client asks for the check.</summary>
     public List<string> BannedWords = [];
@@ -92,6 +101,9 @@ public sealed partial class ServiceSettings
         if (seasons.Count > 0)
             settings.BattlePassSeasons = seasons;
         settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
+        settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];
+        settings.ArenaRobots = ReadTable(contentFolder, "table_tbpvprobot")
+            .ToDictionary(row => row.Value<int>("Id"), row => row.Value<string>("AvatarId") ?? "");
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
         if (File.Exists(overrides))

@@ -131,7 +131,12 @@ public sealed class RuleTests : IDisposable
                     + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'; "
                     + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'; "
                     + "DROP TABLE referrals; DROP TABLE redeem_code_uses; DROP TABLE redeem_codes; "
-                    + "DELETE FROM migrations WHERE name = '013-redeem-codes.sql'"
+                    + "DELETE FROM migrations WHERE name = '013-redeem-codes.sql'; "
+                    + "DROP TABLE guild_battle_assists; "
+                    + "DELETE FROM migrations WHERE name = '014-guild-battle-assists.sql'; "
+                    + "DROP INDEX user_data_by_key; DROP TABLE arena_matches; DROP TABLE arena_participants; "
+                    + "DROP TABLE arena_closed_seasons; DROP TABLE arena_season_results; "
+                    + "DELETE FROM migrations WHERE name = '015-arena.sql'"
             );
         }
 

@@ -31,6 +31,9 @@ public static class SpendingRequests
         AzureFunctions.ConsumeItemUsesMethod,
         AzureFunctions.UnlockContainerMethod,
         AzureFunctions.SubtractClanVirtualCurrencyMethod,
+        // Adding to a ranking counts once for each request, however often its answer is lost.
+        AzureFunctions.AddStatisticPointMethod,
+        AzureFunctions.AddClanStatisticPointMethod,
     ];
 
     public static bool Spends(ServiceCall call) =>

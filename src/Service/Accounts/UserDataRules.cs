@@ -72,7 +72,10 @@ static class UserDataRules
         var table = context.Store.UserData;
         foreach (var (key, value) in Check.List(data, "entries", MaxKeys))
         {
-            var stored = key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value) : value;
+            var stored =
+                key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
+                : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)
+                : value;
             if (stored == null)
                 table.Remove(context.PlayerId, key);
             else

@@ -16,9 +16,9 @@ static class RankingRules
 
     /// <summary>The version that writes go to now. Nothing resets at the end of a window, which pays out later.</summary>
     public static int CurrentVersion(Context context, StatisticDefinition definition) =>
-        definition.RestartsWithGuildBattles
-            ? context.Settings.GuildBattleStarts.Count(start => start <= context.Now)
-            : 0;
+        definition.RestartsWithGuildBattles ? context.Settings.GuildBattleStarts.Count(start => start <= context.Now)
+        : definition.RestartsWithArenaSeasons ? ArenaSeasons.Current(context)
+        : 0;
 
     /// <summary>The player's or clan's statistics in their current versions, with their places.</summary>
     public static void AddCurrent(Context context, string ownerId, Dictionary<string, StatisticEntryInfo> into)
@@ -121,6 +121,7 @@ static class RankingRules
             || context.Store.Clans.MembershipOf(mate)?.ClanId != own.ClanId
         )
             throw Refusal.NotAllowed("Only a member of one's own clan can be helped so.");
+        GuildBattleRules.CountAssistance(context, mate, CurrentVersion(context, definition));
         return PlayerResult(context, definition, request.StatisticName!, mate, 1);
     }
 

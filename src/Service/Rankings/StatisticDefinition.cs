@@ -55,6 +55,9 @@ public sealed class StatisticDefinition
     /// <summary>A new version begins as each guild-battle window opens; the earlier ones stay readable.</summary>
     public bool RestartsWithGuildBattles;
 
+    /// <summary>A new version begins with each arena season, numbered as the season; the earlier ones stay readable.</summary>
+    public bool RestartsWithArenaSeasons;
+
     /// <summary>Every clan is ranked, at 0 when it has no value, ties going to clans with room and then experience.</summary>
     public bool RanksEveryClan;
 }

@@ -80,14 +80,11 @@ public class TroopDetailTests
         var (troop, other) = (Troops.AddSpecialTroop(Axis, Tank), Troops.AddSpecialTroop(Axis, Riflemen));
         var entry = new ClanLegionEntry { TroopId = other.Id };
         ClanLegionManager.Instance.AssistanceEntry = entry;
-        List<string> calls = [];
-        void Hear(string area, string member) => calls.Add(member);
-        Pending.Reached += Hear;
         try
         {
             foreach (
-                var (heldHere, label, call) in ((int, string, string)[])
-                    [(other.Id, "key_troop_btn_deploy", "SetTroop"), (troop.Id, "key_remove", "ResetTroop")]
+                var (heldHere, label, heldAfter) in ((int, string, int)[])
+                    [(other.Id, "key_troop_btn_deploy", troop.Id), (troop.Id, "key_remove", 0)]
             )
             {
                 entry.TroopId = heldHere;
@@ -101,15 +98,13 @@ public class TroopDetailTests
                     In(UIPanelName.TroopDetailPanel, "BtnAction/Text").Require<Label>().Text
                 );
 
-                calls.Clear();
                 game.Tap(In(UIPanelName.TroopDetailPanel, "BtnAction"));
-                Assert.Contains(call, calls);
+                Assert.Equal(heldAfter, entry.TroopId);
                 game.Host.Run(1);
             }
         }
         finally
         {
-            Pending.Reached -= Hear;
             ClanLegionManager.Instance.AssistanceEntry = null;
         }
     }

@@ -106,7 +106,13 @@ public sealed class DeploymentTests
         Press(UIManager.GetPanel<MsgDialog>()!, "deploy_leave");
         field.Host.Run(1);
         Assert.Equal(UIPanelName.PVPModeInfoPanel, OnUISceneLoaded.StartPanel);
-        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        // Offline the arena cannot read its season either, and offers only to try that again.
+        var left = UIManager.GetPanel<MsgDialog>();
+        if (left != null)
+            Assert.DoesNotContain(
+                TermHelper.GetText("deploy_leave"),
+                left.GetComponentsInChildren<Label>().Select(label => label.Text)
+            );
         Assert.Null(EngineObject.FindObjectOfType<HexMapController>());
     }
 

@@ -178,25 +178,24 @@ public sealed class SettlementTests
         Assert.False(UIManager.IsOpened(UIPanelName.BattleSettingPanel));
     }
 
+    /// <summary>The battle was counted lost as it began: the record that goes out already holds the result.</summary>
     [Theory]
-    [InlineData(true, new[] { "PastSeason", "AddWinTimes", "UpdateBattleWinAndFailData", "coins", "save" })]
-    [InlineData(false, new[] { "PastSeason", "UpdateBattleWinAndFailData", "coins", "save" })]
+    [InlineData(true, 4, 0)]
+    [InlineData(false, 0, 1)]
     public void An_arena_result_counts_the_win_before_sending_the_record_and_saves_the_coins(
         bool isWin,
-        string[] expected
+        int wins,
+        int losses
     )
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(online: true);
         Enter(game, Mission);
+        var records = ThreeFronts.Features.PVPBattleRecordManager.Instance;
+        records.WinAndFailData.WinTimes = 3;
+        records.AddFailTimes();
         List<string> heard = [];
-        Action<string, string> hearArena = (area, member) =>
-        {
-            if (area == "arena")
-                heard.Add(member);
-        };
         Action hearCoins = () => heard.Add("coins");
         Action hearSave = () => heard.Add("save");
-        Pending.Reached += hearArena;
         Messenger.AddListener("OnAreaCoinUpdate", hearCoins);
         Messenger.AddListener("OnSetSaveFlag", hearSave);
         try
@@ -209,11 +208,18 @@ public sealed class SettlementTests
 
             var prize = isWin ? ScatterParamType.keydata_arena_win_coin : ScatterParamType.keydata_arena_lose_coin;
             Assert.Equal(coins + (int)Global.GetScatterParamValue(prize), PlayerData.ArenaCoin);
-            Assert.Equal(expected, heard);
+            Assert.Equal(["coins", "save"], heard);
+            var sent = game.Line.Sent.Last(message => message.Body.Contains(Protocol.ArenaKeys.WinFailTimes));
+            var record = Newtonsoft.Json.Linq.JObject.Parse(
+                (string)Newtonsoft.Json.Linq.JObject.Parse(sent.Body)["Data"]![Protocol.ArenaKeys.WinFailTimes]!
+            );
+            Assert.Equal(
+                (wins, losses, true),
+                ((int)record["WinTimes"]!, (int)record["FailTimes"]!, (bool)record["isPartSeason"]!)
+            );
         }
         finally
         {
-            Pending.Reached -= hearArena;
             Messenger.RemoveListener("OnAreaCoinUpdate", hearCoins);
             Messenger.RemoveListener("OnSetSaveFlag", hearSave);
         }

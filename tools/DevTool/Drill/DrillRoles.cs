@@ -151,9 +151,9 @@ static class DrillRoles
         List<LevelEntry> levels =
         [
             .. SoakCommand
-                .LevelNames()
+                .CampaignLevelNames()
                 .Select(LevelEntry.Parse)
-                .Where(level => !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
+                .Where(level => !level.IsGuildBoss && !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
         ];
         return levels[random.Next(levels.Count)];
     }

@@ -36,7 +36,7 @@ public sealed class GuildLobbyExhibits : IExhibits
             }
         );
 
-    static void Found(Stage stage)
+    internal static void Found(Stage stage)
     {
         var guild = ClanManager.Instance;
         var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
@@ -65,7 +65,7 @@ public sealed class GuildLobbyExhibits : IExhibits
         guild.CheckDailyTasks();
     }
 
-    static void Await(Stage stage, Task task)
+    internal static void Await(Stage stage, Task task)
     {
         while (!task.IsCompleted)
             stage.Step();

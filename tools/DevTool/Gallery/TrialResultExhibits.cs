@@ -47,7 +47,10 @@ public sealed class TrialResultExhibits : IExhibits
         Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
         Global.CurFightLevel = battle.Id;
         TrialGameManager.Instance.trialBattleRecord = new() { BattleCount = 3 };
-        TrialGameManager.Instance.TrialGameProperty.WoodsPercent = MaterialBonusPercent;
+        var bonus = new TrialGameProperty(0, 0, MaterialBonusPercent, 0, 0);
+        TrialGameManager.Instance.AddHonorBuff(
+            new AddBuffInfo(new BuffModel(0, bonus, -1, 1), BuffCaster.Self, true, AddBuffInfo.RunLength, false)
+        );
         UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, isWin));
     }
 }

@@ -1,6 +1,7 @@
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 
@@ -14,11 +15,22 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
 
     public game_ChapterState Chapter => (game_ChapterState)(Id / IdsPerChapter);
 
-    public static LevelEntry Parse(string name)
+    /// <summary>A guild boss's map, fought in guild battle mode; its id is the first day's level that uses it.</summary>
+    public bool IsGuildBoss => Name.StartsWith(GuildBossPrefix, StringComparison.Ordinal);
+
+    const string GuildBossPrefix = "guild_";
+
+    public static LevelEntry Parse(string name) =>
+        TryParse(name) ?? throw new FormatException($"'{name}' is not the name of a level");
+
+    /// <summary>None for a file that is no campaign level, such as an arena's map.</summary>
+    public static LevelEntry? TryParse(string name)
     {
+        if (name.StartsWith(GuildBossPrefix, StringComparison.Ordinal))
+            return GuildBoss(name);
         var words = name.Split('_');
         if (words.Length < 2 || !int.TryParse(words[1], out var id))
-            throw new FormatException($"'{name}' is not the name of a level");
+            return null;
         var camp = words[0] switch
         {
             "axis" => CountryType.type_Axis,
@@ -28,9 +40,23 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
         return new(name, camp, id, words[^1] == "challenge");
     }
 
+    static LevelEntry GuildBoss(string name)
+    {
+        GameTables.InitConfigData();
+        var level =
+            GameTables.DataTable.TbClanBattleLevel.DataList.Find(row => row.Prefab.EndsWith("/" + name))
+            ?? throw new FormatException($"no guild battle level plays on '{name}'");
+        return new(name, (CountryType)level.Country, level.Id, false);
+    }
+
     /// <summary>Opens the loading screen, as the level's own page does. The game must have started up.</summary>
     public void Load(LoadingType screen = LoadingType.Normal)
     {
+        if (IsGuildBoss)
+        {
+            LoadGuildBoss(screen);
+            return;
+        }
         // A player reaches a level's page only from a map that has opened, and the page closes it. A map that is
         // still opening goes on to show the chapter that it remembers, which would change the selection under the
         // loading screen, and cannot be closed yet.
@@ -45,6 +71,25 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
         (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, Chapter);
         Global.CurFightLevel = Global.CurSelectLevelId = Id;
         Global.mCurGameMode = IsChallenge ? GameMode.GAME_MODE_CHALLENGE : GameMode.GAME_MODE_MISSION;
+        Global.mIsLoadLevelRecord = false;
+        LevelSaveManager.Instance.LevelGameMode = Global.mCurGameMode;
+        PlayerData.data.LoadingType = screen;
+        Scenes.Load(ScenesManager.LoadingScene);
+    }
+
+    /// <summary>Starts the fight as the boss buff panel does, against the boss whose day this level is.</summary>
+    void LoadGuildBoss(LoadingType screen)
+    {
+        UIManager.CloseWithOutAnimation(UIPanelName.BigMapPanel);
+        var boss = GameTables
+            .DataTable.TbClanBttleSeason.DataList.SelectMany(season =>
+                season.BattleInfo.Select((battle, index) => (battle, index))
+            )
+            .First(found => found.battle.Levels.Contains(Id))
+            .index;
+        ClanManager.Instance.StartBattle(boss, []);
+        Global.CurFightLevel = Id;
+        Global.mCurGameMode = GameMode.GAME_MODE_CLAN;
         Global.mIsLoadLevelRecord = false;
         LevelSaveManager.Instance.LevelGameMode = Global.mCurGameMode;
         PlayerData.data.LoadingType = screen;

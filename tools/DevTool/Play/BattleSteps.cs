@@ -20,7 +20,9 @@ public static class BattleSteps
     {
         WatchSteps.Wait(stage, "BtnEnter");
         level.Load();
-        if (withForces)
+        if (withForces && level.IsGuildBoss)
+            GuildForces.Muster();
+        else if (withForces)
             CampaignForces.Muster(level);
         WatchSteps.Wait(stage, "TapToContinue");
         InputSteps.Tap(stage, "BtnStart");

@@ -84,7 +84,9 @@ sealed class Pilot(Stage stage, bool idle, bool unwatched = false)
 
     void Act()
     {
-        if (UIManager.IsOpened<UIDeployPanel>())
+        if (UIManager.IsOpened(UIPanelName.GuildDeployPanel))
+            TryTap("GuildDeployPanel/BtnNext");
+        else if (UIManager.IsOpened<UIDeployPanel>())
         {
             TryTap("UIDeployPanel/BtnAuto");
             TryTap("UIDeployPanel/BtnConfirm");

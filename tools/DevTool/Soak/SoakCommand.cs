@@ -23,6 +23,10 @@ static partial class SoakCommand
         {
             Description = "Play every battle both with the HUD and with none, side by side, and time both",
         };
+        var trial = new Option<bool>("--trial")
+        {
+            Description = "March whole trial runs of every script instead, with a scripted chooser",
+        };
         var replay = new Option<int?>("--replay")
         {
             Description = "Play one level with this seed, in this process",
@@ -36,14 +40,21 @@ static partial class SoakCommand
             unwatched,
             compare,
             replay,
+            trial,
         };
         command.SetAction(parsed =>
             Faults.Watch(() =>
             {
+                if (parsed.GetValue(trial))
+                {
+                    int? given = parsed.GetResult(seeds) is { Implicit: false } ? parsed.GetValue(seeds) : null;
+                    SoakTrial(parsed.GetValue(levels), parsed.GetValue(replay), given);
+                    return;
+                }
                 var chosen = Selection.Pick(LevelNames(), name => name, parsed.GetValue(levels));
                 var (isIdle, isUnwatched) = (parsed.GetValue(idle), parsed.GetValue(unwatched));
                 if (parsed.GetValue(replay) is { } seed)
-                    PlayOne(LevelEntry.Parse(chosen[0]), seed, isIdle, isUnwatched);
+                    PlayOne(chosen[0], seed, isIdle, isUnwatched);
                 else if (parsed.GetValue(compare))
                     Compare(chosen, parsed.GetValue(seeds), isIdle);
                 else
@@ -53,24 +64,76 @@ static partial class SoakCommand
         return command;
     }
 
-    public static IEnumerable<string> LevelNames() =>
+    /// <summary>The campaign's levels; the trial's battles are marched by <c>--trial</c>, and the arena's maps are no levels of their own.</summary>
+    public static IEnumerable<string> CampaignLevelNames() =>
         new DirectoryInfo(Path.Combine(ContentFolder.Root, "levels"))
             .GetFiles("*.yaml")
             .Select(file => Path.GetFileNameWithoutExtension(file.Name))
+            .Where(name => !name.StartsWith(TrialSoak.LevelPrefix, StringComparison.Ordinal))
+            .Where(name => LevelEntry.TryParse(name) != null)
             .Order(StringComparer.Ordinal);
 
-    static void PlayOne(LevelEntry level, int seed, bool idle, bool unwatched)
+    /// <summary>
+    /// Marches whole runs of every script; with <c>--level</c>, fights the trial's battles whose names fit instead,
+    /// each seed with the legions of another camp.
+    /// </summary>
+    static void SoakTrial(string[]? levels, int? replay, int? seeds)
     {
-        using var stage = new Stage(new() { Local = true }, seed);
+        if (levels is not { Length: > 0 })
+        {
+            TrialSoak.PlayAll(seeds ?? TrialSoak.DefaultSeeds);
+            return;
+        }
+        var battles = Selection.Pick(TrialLevelNames(), name => name, levels);
+        if (replay is { } seed)
+        {
+            TrialSoak.FightOne(battles[0], seed);
+            return;
+        }
+        var runs =
+            from level in battles
+            from each in Enumerable.Range(1, seeds ?? 1)
+            let line = $"soak --trial --level {level} --replay {each}"
+            select (line, line.Split(' '));
+        ConcurrentBag<Battle> fought = [];
+        ChildRuns.RunAll(
+            runs,
+            run =>
+            {
+                var result = Result().Match(run.Output);
+                var rounds = result.Success ? int.Parse(result.Groups[2].Value) : 0;
+                fought.Add(new(run.Arguments[3], result.Groups[1].Value, rounds, run.Failed, false, run.Seconds));
+            }
+        );
+        PrintRows(battles, [.. fought]);
+    }
+
+    static IEnumerable<string> TrialLevelNames() =>
+        new DirectoryInfo(Path.Combine(ContentFolder.Root, "levels"))
+            .GetFiles(TrialSoak.LevelPrefix + "*.yaml")
+            .Select(file => Path.GetFileNameWithoutExtension(file.Name))
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>The campaign's levels, and then the arena's matches between authored formations.</summary>
+    static IEnumerable<string> LevelNames() => CampaignLevelNames().Concat(ArenaMatch.Names());
+
+    static void PlayOne(string name, int seed, bool idle, bool unwatched)
+    {
+        var arena = ArenaMatch.Parse(name);
+        using var stage = arena?.Open(seed) ?? new Stage(new() { Local = true }, seed);
         stage.StartGame();
         if (unwatched)
             BattleDisplays.Attach = BattleDisplays.Unwatched;
-        BattleSteps.Enter(stage, level, withForces: true);
+        if (arena != null)
+            arena.Enter(stage);
+        else
+            BattleSteps.Enter(stage, LevelEntry.Parse(name), withForces: true);
         var pilot = new Pilot(stage, idle, unwatched);
         var outcome = "stalled";
         try
         {
-            outcome = pilot.PlayToVerdict() ? "won" : "lost";
+            bool isWin = pilot.PlayToVerdict();
+            outcome = (arena?.Verdict(stage) ?? isWin) ? "won" : "lost";
         }
         catch (StallException stall)
         {

@@ -13,6 +13,7 @@ public static class ServiceClient
     static string? ticket;
     static Task lastExchange = Task.CompletedTask;
     static RequestIds requestIds = new();
+    static readonly AsyncLocal<string?> chosenRequestId = new();
 
     static ServiceClient() => FrameSystems.Add(FramePhase.Reset, Reset);
 
@@ -43,6 +44,22 @@ public static class ServiceClient
 
     public static bool IsClientLoggedIn() => ticket != null;
 
+    /// <summary>
+    /// Gives the spending requests made within the scope an id that the caller keeps, so that one sent again after
+    /// the game was closed is still answered once.
+    /// </summary>
+    public static IDisposable SpendAs(string requestId)
+    {
+        var outer = chosenRequestId.Value;
+        chosenRequestId.Value = requestId;
+        return new ScopeEnd(() => chosenRequestId.Value = outer);
+    }
+
+    sealed class ScopeEnd(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
     public static void ForgetAllCredentials() => ticket = null;
 
     public static void Send<TResult>(
@@ -70,7 +87,7 @@ public static class ServiceClient
             return Task.FromResult(Failure<TResult>(ServiceErrorCode.NotAllowed, "The request was held back."));
 
         if (SpendingRequests.Spends(call))
-            call.RequestId = requestIds.For(call);
+            call.RequestId = chosenRequestId.Value ?? requestIds.For(call);
         var exchange = Exchange<TResult>(transport, ServiceMessage.For(call, ticket), after: lastExchange);
         lastExchange = MainThread.Track(exchange);
         return exchange;

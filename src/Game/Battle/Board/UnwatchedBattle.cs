@@ -75,8 +75,9 @@ sealed class UnwatchedBattle(HexMapController board) : IBattleDisplay
 
     public void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding) { }
 
-    /// <summary>A guild battle has no deployment that plays by itself yet.</summary>
-    public void ShowGuildDeployment() => Pending.Area("guild");
+    /// <summary>The member's guild legions for the boss go onto the board as they stand, with nothing to choose.</summary>
+    public void ShowGuildDeployment() =>
+        UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = board }, PanelType.PopUp);
 
     public void ShowSettlement(bool isWin) { }
 

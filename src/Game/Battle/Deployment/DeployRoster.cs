@@ -152,6 +152,6 @@ public static class DeployRoster
             return LegionPosting.None;
         var entry = legion.ClanLegionEntries[(int)position];
         var general = entry.AssistanceLegionData?.General ?? GeneralManager.Instance.GetGeneralById(entry.GeneralId);
-        return new(legion.Id, legion.FlagPath, legion.Name, position, general);
+        return new(legion.Id, legion.FlagSprite, legion.Name, position, general);
     }
 }

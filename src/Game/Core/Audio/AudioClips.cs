@@ -87,6 +87,10 @@ public static class AudioClips
     public const string skill_release = "skill_release";
     public const string supply_get = "supply_get";
     public const string title_bgm = "title_bgm";
+    public const string trial_buff_buy = "trial_buff_buy";
+    public const string trial_buff_sell = "trial_buff_sell";
+    public const string trial_buff_take = "trial_buff_take";
+    public const string trial_heal = "trial_heal";
     public const string unit_levelup = "unit_levelup";
     public const string unit_rec = "unit_rec";
     public const string vehicle_off = "vehicle_off";

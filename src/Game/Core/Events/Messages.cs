@@ -82,8 +82,8 @@ public sealed class ChangeEntrancePage : IMessenger
 /// <summary>The trial's party moves from one place of its map to the next.</summary>
 public sealed class MoveToNextPlace : IMessenger
 {
-    public int lastPlaceId;
-    public int curPlaceId;
+    public int lastPlaceId = Global.invalid;
+    public int curPlaceId = Global.invalid;
 }
 
 /// <summary>The battle or event of the current trial place is over.</summary>
@@ -92,13 +92,13 @@ public sealed class PlaceBattleOrEventComplete : IMessenger;
 /// <summary>A trial boon is selected for a closer look.</summary>
 public sealed class OnBuffCheckPanelSelect : IMessenger
 {
-    public int triallBuffId;
+    public int triallBuffId = Global.invalid;
 }
 
 /// <summary>A trial boon has been taken; nothing hears it yet.</summary>
 public sealed class OnGetTrialBuff : IMessenger
 {
-    public int trialBuffId;
+    public int trialBuffId = Global.invalid;
 }
 
 /// <summary>The trial's supplies have changed.</summary>

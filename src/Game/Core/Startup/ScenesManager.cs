@@ -37,11 +37,20 @@ public sealed class ScenesManager : MonoSingleton<ScenesManager>
         Instantiate(Resources.Require<SceneObject>(arena.PVPMapPath));
     }
 
+    /// <summary>The previous formation's facades go first, so a formation that fails to arrive leaves none.</summary>
     public async Task RefreshDefenderDacadeDic()
     {
         string opponent = PVPManager.Instance.Opponent.PlayFabId;
         var formations = PVPLegionDeployDataManager.Instance;
-        await formations.GetLegionDeployDataAsync(opponent);
+        PVPFacadeManager.Instance.ResetDefenderFacadeDic();
+        try
+        {
+            await formations.GetLegionDeployDataAsync(opponent);
+        }
+        catch (InternetErrorException)
+        {
+            return;
+        }
         UseDefenderFacades(formations.pvpLegionDeployDataCache.GetValueOrDefault(opponent));
     }
 

@@ -37,6 +37,7 @@ public static class ClanConstDefine
     public const int ClanChatMsgMaxLength = 90;
     public const int ClanChatSendCountDown = 5;
     public const int ClanDefaultLevel = 1;
+    public const int ClanCoinId = 61;
 
     /// <summary>With no such setting every guild counts as full.</summary>
     public static int ClanMaxMemberCount => (int)Global.GetScatterParamValue(ScatterParamType.keydata_guild_member_num);

@@ -77,14 +77,18 @@ public sealed partial class SettlementPanel
 
     void OfferTreatment()
     {
-        var fought = (Global.m_troopIdxInGame ?? []).Select(Trial.GetTrialLegionDataByTroopId).OfType<TrialLegion>();
+        var fought = (Global.m_troopIdxInGame ?? [])
+            .Select(troopId => Trial.GetTrialLegionDataByTroopId(troopId, out _))
+            .OfType<TrialLegion>();
         foreach (var legion in fought.Distinct())
         foreach (var position in legion.legion.ArmyData.Keys.Where(legion.IsLegionTroopDead))
         {
-            treatUnitPanelTrans.Show();
-            Instantiate(treatUnitGameObject, treatUnitContentTrans)
-                .Require<TreatUnitItemCell>()
-                .Init(legion.legion.Id, position);
+            // An army whose troop the player has dismissed since has no entry.
+            var cell = Instantiate(treatUnitGameObject, treatUnitContentTrans).Require<TreatUnitItemCell>();
+            if (cell.Init(legion.legion.Id, position))
+                treatUnitPanelTrans.Show();
+            else
+                Destroy(cell.SceneObject);
         }
     }
 

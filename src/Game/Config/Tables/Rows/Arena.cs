@@ -5,6 +5,8 @@ public sealed class Season : RowBase
 {
     [Key("Id")]
     public readonly int Id;
+
+    [Term]
     public readonly string Name;
     public readonly string StartTime;
     public readonly string EndTime;
@@ -18,9 +20,12 @@ public sealed class SeasonInfo : RowBase
 {
     [Key("Id")]
     public readonly int Id;
+
+    [Term]
     public readonly string Name;
 
-    [TemplatePath]
+    /// <summary>The season's map, a level under "MissionLevel/".</summary>
+    [TemplatePath("MissionLevel/")]
     public readonly string MapPrefab;
     public readonly string Direction;
     public readonly string BgMusic;
@@ -56,7 +61,11 @@ public sealed class PVPRobot : RowBase
 {
     [Key("Id")]
     public readonly int Id;
+
+    [Term]
     public readonly string Name;
+
+    /// <summary>The general whose portrait the robot shows, as text.</summary>
     public readonly string AvatarId;
 
     /// <summary>The defence formation, as JSON text.</summary>

@@ -18,6 +18,9 @@ public sealed class ClanMemberSeasonData : BaseRefreshData
     public List<string> MemberIdListOfAssistanceUsed = [];
     public bool HasFixClanRewardBug;
 
+    /// <summary>An improvement of the best damage that is still being counted; none between fights.</summary>
+    public ClanSettlementInProgress? SettlementInProgress;
+
     [JsonIgnore]
     public int ToTalDamage => TotalDamages.Sum();
 
@@ -80,10 +83,21 @@ public sealed class ClanMemberSeasonData : BaseRefreshData
         ReceiveTimes = 0;
         HasReceiveSeasonReward = false;
         LastDeployAssistanceTime = NoDate;
+        SettlementInProgress = null;
     }
 
     static DateTime AsUniversal(DateTime time) =>
         time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
 
     bool IsBoss(int bossIndex) => bossIndex >= 0 && bossIndex < TotalDamages.Length;
+}
+
+/// <summary>What a settlement counts: the increase of one boss's best damage, and the mate whose legion fought.</summary>
+public sealed class ClanSettlementInProgress
+{
+    /// <summary>The root of the request ids under which the increases are sent.</summary>
+    public string Id = "";
+    public int BossIndex;
+    public int Increase;
+    public string? LenderId;
 }

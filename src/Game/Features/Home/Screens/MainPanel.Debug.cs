@@ -42,7 +42,7 @@ public sealed partial class MainPanel
             ("结束切换阵营卡池", RafflePoolManager.Instance.SetCampPoolEnd),
             ("重新开启切换阵营卡池", RafflePoolManager.Instance.SetCampPoolReOpen),
             ("设置新手卡池重新开启", RafflePoolManager.Instance.SetNewPlayerPoolReOpen),
-            ("清空PVP中使用的全部外观", () => Pending.Area("arena"))
+            ("清空PVP中使用的全部外观", PVPFacadeManager.Instance.ClearUsedFacadeIdList)
         );
         DebugGui.Space(RowSpace);
         Row(
@@ -71,12 +71,12 @@ public sealed partial class MainPanel
         DebugGui.BeginRow();
         banPlayerID = DebugGui.TextField(banPlayerID);
         if (DebugGui.Button("打印封禁玩家公会战伤害JSON格式数据"))
-            Pending.Area("guild");
+            ClanManager.Instance.LogBanPlayerChangeStatisticValue(banPlayerID).Forget();
         if (DebugGui.Button("打印玩家转让会长JSON格式数据"))
-            Pending.Area("guild");
+            ClanManager.Instance.LogChangePlayerRole(banPlayerID).Forget();
         DebugGui.EndRow();
         DebugGui.Space(RowSpace);
-        Row(("重置加入公会CD", () => Pending.Area("guild")));
+        Row(("重置加入公会CD", () => ClanManager.Instance.SetCDTime(DateTime.MinValue)));
     }
 
     void DrawCurrencyRow()

@@ -62,7 +62,7 @@ public sealed class AssistTroopItem : ReuseScrollItem<AssistTroopSelectPanel, As
 
     void ShowStatus(SpecialTroop troop)
     {
-        bool inBattle = troop.isUsingInBattle() || TrialGameManager.Instance.IsTroopUsingInTrialMode(troop.Id);
+        bool inBattle = troop.isUsingInBattle() || TrialGameManager.Instance.CheckTroopUsedById(troop.Id);
         bool inLegion = !inBattle && LegionManager.Instance.IsTroopInAnyLegions(troop.Id);
         bool assists = !inBattle && !inLegion && troop.AssistedSpecialTroop != null;
         View.RTInBattle.Show(inBattle);

@@ -10,6 +10,7 @@ public sealed class GuildTaskPanel : UIBasePanel
     readonly ItemFactory<GuildTaskPanel, GuildTaskItem> taskItemFactory = new();
 
     RVerticalScrollRect taskList;
+    List<GuildTreasureItem> treasureItems = [];
     Image progressBar;
     Label progressText,
         countdownText;
@@ -64,6 +65,11 @@ public sealed class GuildTaskPanel : UIBasePanel
         var done = Tasks.GetCompletedTaskNum();
         progressBar.FillAmount = total > 0 ? Math.Clamp((float)done / total, 0, 1) : 0;
         progressText.Text = string.Format(progressDescribeKey, done, total);
+        foreach (var (index, chest) in treasureItems.Index())
+        {
+            chest.Show(index < total);
+            chest.Refresh(index);
+        }
     }
 
     IEnumerator Countdown()

@@ -1,0 +1,77 @@
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// The arena's calls of the service's script functions. A script that the service refused is a failure like a
+/// broken line; a reply without a function result is a success that carries nothing.
+/// </summary>
+static class ArenaScripts
+{
+    public static ExecuteCloudScriptRequest Request(string function, object? parameter = null) =>
+        new()
+        {
+            FunctionName = function,
+            FunctionParameter = parameter,
+            GeneratePlayStreamEvent = true,
+        };
+
+    /// <summary>Calls with the waiting panel up; gives the function result, or null when there is none.</summary>
+    /// <exception cref="InternetErrorException">With <paramref name="failureLog"/> and the reason in the log.</exception>
+    public static async Task<JToken?> CallAsync(string function, object? parameter, string failureLog)
+    {
+        var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(Request(function, parameter));
+        if (FailureOf(response.IsSuccess, response.Error, response.Result) is { } failure)
+        {
+            Log.Warning(failureLog + failure);
+            throw new InternetErrorException();
+        }
+        return ResultOf(response.Result);
+    }
+
+    /// <summary>Calls without the waiting panel; exactly one of the two callbacks runs.</summary>
+    public static void Call(string function, object? parameter, Action<JToken?> onReply, Action<string> onFailed) =>
+        ServiceClient.Send(
+            Request(function, parameter),
+            reply =>
+            {
+                if (FailureOf(true, null, reply) is { } failure)
+                    onFailed(failure);
+                else
+                    onReply(ResultOf(reply));
+            },
+            error => onFailed(error.ToString())
+        );
+
+    static string? FailureOf(bool isSuccess, ServiceError? error, ExecuteCloudScriptResult? result) =>
+        !isSuccess ? error?.ToString() ?? "no reply"
+        : result?.Error is { } refused ? $"{refused.Error} {refused.Message}"
+        : null;
+
+    static JToken? ResultOf(ExecuteCloudScriptResult? result) =>
+        result?.FunctionResult switch
+        {
+            null => null,
+            JToken { Type: JTokenType.Null or JTokenType.Undefined } => null,
+            JToken token => token,
+            var other => JToken.FromObject(other),
+        };
+
+    /// <summary>A result that is a JSON text is read as the value it holds.</summary>
+    public static JToken? Unwrapped(JToken? result) =>
+        result is JValue { Type: JTokenType.String } text ? ParseOrNull(text.Value<string>()) : result;
+
+    static JToken? ParseOrNull(string? text)
+    {
+        try
+        {
+            return string.IsNullOrWhiteSpace(text) ? null : ArenaJson.Parse(text);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    public static string TextOf(JToken token) => token.ToString(Newtonsoft.Json.Formatting.None);
+}

@@ -1,0 +1,128 @@
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// The player's arena match record (streaks, matches left and bought today, whether the player took part this
+/// season) and the list of past arena battles, which only the service writes.
+/// </summary>
+public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
+{
+    public const string PVPBattleRecordDataKey = ArenaKeys.BattleRecords;
+
+    public PVPBattleRecordData pvpBattleRecordData = new();
+
+    /// <summary>The win streak parked when a battle starts, restored by a win; not stored.</summary>
+    public int tempWinTimes;
+
+    public PVPWinAndFailData WinAndFailData { get; set; } = new();
+
+    public PVPBattleRecordData PvpBattleRecordData => pvpBattleRecordData;
+
+    /// <summary>Takes a stored record; a text that holds none gives a new one, and a missing member its first value.</summary>
+    public void SetWinAndFailData(string data) => WinAndFailData = ReadRecord(data) ?? new();
+
+    static PVPWinAndFailData? ReadRecord(string? data) => ArenaJson.Read<PVPWinAndFailData>(ArenaJson.TryParse(data));
+
+    /// <summary>Reads the match record again; a key never written keeps the current record.</summary>
+    /// <exception cref="InternetErrorException">When the read fails or the value is empty.</exception>
+    public Task GetBattleWinAndFailData()
+    {
+        var outcome = new TaskCompletionSource();
+        Messenger.Broadcast(new RequestStartMessenger());
+        PlayFabManager.Instance.GetUserDataRequest(
+            ArenaKeys.WinFailTimes,
+            value =>
+            {
+                SetWinAndFailData(value);
+                Messenger.Broadcast(new RequestDoneMessenger());
+                outcome.TrySetResult();
+            },
+            isAbsent =>
+            {
+                Messenger.Broadcast(new RequestDoneMessenger());
+                if (isAbsent)
+                {
+                    GameEntry.Log($"获取玩家战斗记录未空 {Text()}");
+                    outcome.TrySetResult();
+                }
+                else
+                    outcome.TrySetException(new InternetErrorException());
+            }
+        );
+        return outcome.Task;
+    }
+
+    /// <summary>Stores the match record as it is at each attempt; a failure offers to try again.</summary>
+    public void UpdateBattleWinAndFailData(Action? successCallback)
+    {
+        var json = Text();
+        PlayFabManager.Instance.UpdateUserDataRequest(
+            ArenaKeys.WinFailTimes,
+            json,
+            () =>
+            {
+                successCallback?.Invoke();
+                GameEntry.Log("上传玩家战斗记录成功数据成功 " + json);
+            },
+            () =>
+            {
+                Log.Warning($"上传玩家战斗数据失败 {json}");
+                MsgDialog.ShowConfirm(
+                    TermHelper.GetText("key_internet_error"),
+                    () => UpdateBattleWinAndFailData(successCallback),
+                    displayCloseBtn: false
+                );
+            }
+        );
+    }
+
+    string Text() => ArenaJson.Write(WinAndFailData);
+
+    public void AddFailTimes()
+    {
+        tempWinTimes = WinAndFailData.WinTimes;
+        WinAndFailData.WinTimes = 0;
+        WinAndFailData.FailTimes++;
+    }
+
+    public void AddWinTimes()
+    {
+        WinAndFailData.FailTimes = 0;
+        WinAndFailData.WinTimes = tempWinTimes + 1;
+        tempWinTimes = WinAndFailData.WinTimes;
+    }
+
+    public void ReduceMatchTimes() => WinAndFailData.RemainMactchCount--;
+
+    public void BuyMatchTimes()
+    {
+        WinAndFailData.RemainMactchCount++;
+        WinAndFailData.ExtraMatchCount++;
+    }
+
+    public void InitMatchTimes()
+    {
+        WinAndFailData.RemainMactchCount = (int)Global.GetScatterParamValue(ScatterParamType.keydata_arena_match_time);
+        WinAndFailData.ExtraMatchCount = 0;
+    }
+
+    public void PastSeason() => WinAndFailData.isPartSeason = true;
+
+    /// <summary>Reads the battle list from the service, newest first.</summary>
+    /// <exception cref="InternetErrorException">When the call fails or its reply lacks the list.</exception>
+    public async Task GetBattleRecordDataInTime()
+    {
+        var result = await ArenaScripts.CallAsync(ScriptFunctions.GetBattleRecordData, null, "");
+        if (result == null)
+            return;
+        var list = ArenaScripts.Unwrapped(result)?["Data"]?[PVPBattleRecordDataKey];
+        var records = ArenaJson.Read<PVPBattleRecordData>(ArenaScripts.Unwrapped(list));
+        if (records == null)
+        {
+            Log.Warning("[Arena] The battle list came without its records");
+            throw new InternetErrorException();
+        }
+        records.BattleRecordEntries = [.. records.BattleRecordEntries.OrderByDescending(entry => entry.DateTime)];
+        pvpBattleRecordData = records;
+        GameEntry.Log(ArenaJson.Write(records));
+    }
+}

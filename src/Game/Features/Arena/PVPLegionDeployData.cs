@@ -1,0 +1,96 @@
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// A defence formation: three legions of up to three troops, the facades of the map's buildings and the science of
+/// its owner at the last upload. One JSON form serves the user data, the service's replies and the robot table.
+/// </summary>
+public class PVPLegionDeployData
+{
+    public static readonly LegionArmyType[] LegionOrder =
+    [
+        LegionArmyType.LandForce,
+        LegionArmyType.SeaForce,
+        LegionArmyType.AirForce,
+    ];
+
+    public Dictionary<LegionArmyType, PVPLegionDeployDataEntry?[]> Legions = [];
+    public Dictionary<int, int> BuildingFacadeMap = [];
+    public Dictionary<CountryType, CampScience> ScienceData = [];
+
+    public PVPLegionDeployData()
+    {
+        foreach (var type in LegionOrder)
+            Legions.Add(type, EmptyLegion());
+    }
+
+    /// <summary>Every entry of every legion, in the legions' order and then slot order.</summary>
+    public IEnumerable<PVPLegionDeployDataEntry> Entries =>
+        Legions.Values.SelectMany(slots => slots ?? []).OfType<PVPLegionDeployDataEntry>();
+
+    public override string ToString() => ArenaJson.Write(this);
+
+    /// <summary>
+    /// The formation in a stored text, or none for the JSON null. Another player's game wrote it, so only the known
+    /// records are read: a legion that is missing gets three empty slots, an entry whose unit or general this game
+    /// does not know is dropped, and anything unreadable counts as empty.
+    /// </summary>
+    public static PVPLegionDeployData? FromString(string? json) => FromToken(ArenaJson.TryParse(json));
+
+    public static PVPLegionDeployData? FromToken(JToken? token)
+    {
+        if (token is not JObject stored)
+            return null;
+
+        var formation = new PVPLegionDeployData { Legions = [] };
+        if (stored["Legions"] is JObject legions)
+            foreach (var legion in legions.Properties())
+                if (Enum.TryParse<LegionArmyType>(legion.Name, out var type) && LegionOrder.Contains(type))
+                    formation.Legions.TryAdd(type, ReadLegion(legion.Value));
+        foreach (var type in LegionOrder)
+            formation.Legions.TryAdd(type, EmptyLegion());
+
+        formation.BuildingFacadeMap = ArenaJson.Read<Dictionary<int, int>>(stored["BuildingFacadeMap"]) ?? [];
+        formation.ScienceData = ArenaJson.Read<Dictionary<CountryType, CampScience>>(stored["ScienceData"]) ?? [];
+        return formation;
+    }
+
+    static PVPLegionDeployDataEntry?[] ReadLegion(JToken slots) =>
+        slots is JArray array
+            ? [.. array.Take(PVPLegion.SlotCount).Select(ReadEntry), .. EmptyLegion().Skip(array.Count)]
+            : EmptyLegion();
+
+    static PVPLegionDeployDataEntry? ReadEntry(JToken slot)
+    {
+        var entry = ArenaJson.Read<PVPLegionDeployDataEntry>(slot);
+        if (entry == null || entry.IsKnown())
+            return entry;
+        Log.Warning(
+            $"[Arena] A stored troop of unit {entry.TroopData?.PieceId} or general {entry.GeneralData?.Id} is unknown"
+        );
+        return null;
+    }
+
+    static PVPLegionDeployDataEntry?[] EmptyLegion() => new PVPLegionDeployDataEntry?[PVPLegion.SlotCount];
+
+    public PVPLegionDeployData DeepCopy() => FromString(ToString()) ?? new();
+
+    /// <summary>Marks every troop as not placed; the entries stay.</summary>
+    public void Clear()
+    {
+        foreach (var entry in Entries)
+            entry.Index = Global.invalid;
+    }
+
+    public int GetBattlePower() => Entries.Sum(entry => entry.GetBattlePower());
+
+    public int GetAirPower() =>
+        Legions
+            .GetValueOrDefault(LegionArmyType.AirForce)
+            ?.OfType<PVPLegionDeployDataEntry>()
+            .Sum(entry => entry.GetAirPwoer())
+        ?? 0;
+
+    public int GetAirDefendPower() => Entries.Sum(entry => entry.GetAirPwoer());
+}

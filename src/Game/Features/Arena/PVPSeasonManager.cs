@@ -1,0 +1,135 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// The arena season as the service reports it: which season runs, whether it is closed, when it closes and when the
+/// next one opens, and the player's place in it. It also takes last season's settlement for the rewards.
+/// </summary>
+public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
+{
+    /// <summary>The rank of a settlement that the service gave none, which falls into the last band.</summary>
+    public const int UnknownRank = 999;
+
+    public int curSeasonId = -1;
+    public bool isSeasonClosed = true;
+
+    /// <summary>The player's place as a fraction of the board, 0.05 for the top 5 %; -1 until the first reply.</summary>
+    public float curSeasonPercent = -1;
+    public int curSeasonRank = -1;
+    public DateTime nextSeasonOpenTime;
+    public DateTime nextSeasonClosedTime;
+
+    public int CurSeasonId => curSeasonId;
+    public bool IsSeasonClose => isSeasonClosed;
+    public float CurSeasonPercent => curSeasonPercent;
+    public int CurSeasonRank => curSeasonRank;
+    public DateTime NextSeasonOpenTime => nextSeasonOpenTime;
+    public DateTime NextSeasonClosedTime => nextSeasonClosedTime;
+
+    static string OwnId => PVPManager.Instance.PlayerId;
+
+    /// <summary>A build that plays without the service has no season: the arena stays closed.</summary>
+    public async Task RefreshCurSeasonInfoAsync()
+    {
+        if (!BuildConfig.Instance.OpenPlatformLogin)
+            return;
+        if (await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "获取当前赛季错误: ") is not JObject reply)
+            return;
+        curSeasonId = reply.Value<int>("seasonId");
+        isSeasonClosed = reply.Value<bool>("seasonClosed");
+        nextSeasonOpenTime = TimeOf(reply["NextSeasonOpenTime"]);
+    }
+
+    public async Task RefreshSeasonClosedAsync()
+    {
+        if (
+            await ArenaScripts.CallAsync(ScriptFunctions.GetSeasonClosedTime, null, "获取当前赛季关闭时间错误: ")
+            is JObject reply
+        )
+            nextSeasonClosedTime = TimeOf(reply["endTime"]);
+    }
+
+    public async Task GetCurSeasonPercentAsync()
+    {
+        var result = await ArenaScripts.CallAsync(
+            ScriptFunctions.GetPlayerSeasonPercent,
+            new GetPlayerSeasonPercentRequest { PlayerId = OwnId },
+            "获取排行百分比失败: "
+        );
+        if (result is not JObject reply)
+            return;
+        if (reply["rank"] is { Type: JTokenType.Integer } rank)
+            curSeasonRank = rank.Value<int>();
+        curSeasonPercent = reply.Value<float>("percent");
+    }
+
+    /// <summary>
+    /// Takes last season's settlement and clears it on the service before <paramref name="successAction"/> grants
+    /// anything; with nothing to settle neither callback is called.
+    /// </summary>
+    public void GetLastSeasonSettlement(Action<int, float, int> successAction, Action failAction) =>
+        ArenaScripts.Call(
+            ScriptFunctions.GetLastSeasonSettlement,
+            new GetLastSeasonSettlementRequest { PlayerId = OwnId },
+            result =>
+            {
+                if (result is not JObject settlement)
+                    return;
+                int seasonId = settlement.Value<int>("seasonId");
+                float percent = settlement.Value<float>("percent");
+                int rank = settlement["rank"] is { Type: JTokenType.Integer } given ? given.Value<int>() : UnknownRank;
+                ClearSettlement(() => successAction(seasonId, percent, rank), failAction);
+            },
+            failure =>
+            {
+                failAction();
+                Log.Warning("获取可领取赛季奖励失败: " + failure);
+            }
+        );
+
+    static void ClearSettlement(Action onCleared, Action failAction) =>
+        ArenaScripts.Call(
+            ScriptFunctions.ClearSeasonSettlement,
+            new ClearSeasonSettlementRequest { PlayerId = OwnId },
+            _ =>
+            {
+                GameEntry.Log("清空奖励数据成功: 准备发放赛季奖励");
+                onCleared();
+            },
+            failure =>
+            {
+                failAction();
+                Log.Warning("清空奖励数据失败: " + failure);
+            }
+        );
+
+    /// <summary>Sets the player's arena score; a failure asks to try again with the same score.</summary>
+    public void SetPlayerSeasonStatistics(int score) =>
+        ArenaScripts.Call(
+            ScriptFunctions.SetPlayerStatistics,
+            new SetPlayerStatisticsRequest { PlayerId = OwnId, score = score },
+            _ => GameEntry.Log("更新玩家统计值完毕"),
+            failure =>
+            {
+                Log.Warning(failure);
+                MsgDialog.ShowConfirm(
+                    TermHelper.GetText("key_internet_error"),
+                    () => SetPlayerSeasonStatistics(score),
+                    displayCloseBtn: false
+                );
+            }
+        );
+
+    /// <summary>The service writes UTC without a zone, which the general parser takes as it stands.</summary>
+    static DateTime TimeOf(JToken? text) =>
+        DateTime.TryParse(
+            text?.Value<string>(),
+            CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal,
+            out var time
+        )
+            ? time
+            : default;
+}

@@ -1,0 +1,73 @@
+namespace ThreeFronts.Features;
+
+/// <summary>What a closed window pays: guild coins for the lent legion and the guild's rank reward.</summary>
+public partial class ClanManager
+{
+    const int MostDaysOfLending = 5;
+    const int MostPaidAssistances =
+        ClanConstDefine.MaxClanCoinCanGetByAssistance / ClanConstDefine.ClanCoinCanGetSingleAssistance;
+
+    /// <summary>Guild coins that the lent legion has earned so far this window.</summary>
+    public int GetWillGetClanCoinNumber()
+    {
+        var since = SeasonRecord.LastDeployAssistanceDate;
+        if (since == DateTime.MinValue)
+            return 0;
+        var days = Math.Max(0, (int)(Now - since).TotalDays);
+        var coins =
+            Math.Min(days, MostDaysOfLending) * ClanConstDefine.ClanCoinCanGetBaseValue
+            + AssistanceTimes * ClanConstDefine.ClanCoinCanGetExtraValue;
+        return Math.Min(coins, ClanConstDefine.ClanCoinCanGetMaxNumber);
+    }
+
+    /// <summary>
+    /// Fills the list with what the member is owed from the last window. False when it must be tried again: nothing
+    /// is then added, and the record is as it was.
+    /// </summary>
+    public async Task<bool> GetReward(List<RewardItem> rewards)
+    {
+        var season = SeasonRecord;
+        season.FixClanRewardBug();
+        if (IsBattleOpen() || season.ClanBattleRecordDatas.Count == 0 || season.HasReceiveSeasonReward)
+        {
+            UploadGuildRecord(season, withLoading: false).Forget();
+            return true;
+        }
+        if (!await GetAssistanceTimes() || !await GetClanDamageLeaderboard(0, false))
+            return false;
+
+        var (receiveTimes, hadReward) = (season.ReceiveTimes, season.HasReceiveSeasonReward);
+        var owed = new List<RewardItem>();
+        if (season.ReceiveTimes < 1)
+        {
+            if (GetWillGetClanCoinNumber() is var coins and > 0)
+                owed.Add(CreateClanCoinReward(coins));
+        }
+        else
+        {
+            if (Math.Min(AssistanceTimes, MostPaidAssistances) - season.ReceiveTimes is var unpaid and > 0)
+                owed.Add(CreateClanCoinReward(unpaid * ClanConstDefine.ClanCoinCanGetSingleAssistance));
+            season.ReceiveTimes = -1;
+        }
+
+        // The window is paid once coins and rank have been weighed, whether or not a rank reward came of it.
+        if (TryGetClanDamageLeaderboard(out _, out var own))
+        {
+            var rank = own == null ? -1 : own.StatisticPosition + 1;
+            if (GameTables.DataTable.TbClanSeasonReward.GetRewardByRank(rank, out _) is { } row)
+                owed.AddRange(row.RewardList);
+        }
+        season.HasReceiveSeasonReward = true;
+
+        if (!await UploadGuildRecord(season, withLoading: true))
+        {
+            (season.ReceiveTimes, season.HasReceiveSeasonReward) = (receiveTimes, hadReward);
+            return false;
+        }
+        rewards.AddRange(owed);
+        return true;
+    }
+
+    public RewardItem CreateClanCoinReward(int number) =>
+        new(NewRewardType.Currency, ClanConstDefine.ClanCoinId, number);
+}

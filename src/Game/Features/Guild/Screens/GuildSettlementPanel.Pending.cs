@@ -1,6 +1,0 @@
-namespace ThreeFronts.Features;
-
-public partial class GuildSettlementPanel
-{
-    public static void Show() => Pending.Area("guild");
-}

@@ -1,0 +1,287 @@
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// Where a trial run is played: the script's map of places and lines, the flag where the run stands, a strip of the
+/// run's legions, and the buttons for its buffs, rewards, treatment and giving up.
+/// </summary>
+public sealed partial class TrialModeMapPanel : UIBasePanel
+{
+    const float OpeningScale = 0.8f;
+    const float ZoomSeconds = 0.25f;
+    const float ScrollSeconds = 0.5f;
+    const float FlagMoveSeconds = 0.5f;
+
+    readonly Dictionary<int, TrialMapPlace> generatePlaceDic = [];
+    readonly OrderedDictionary<int, TrialPlace> trialPlaceDic = [];
+    readonly Dictionary<TrialMapLineName, TrialMapPlaceLine> trailModeMapLineDic = new(
+        ReferenceEqualityComparer.Instance
+    );
+    readonly Dictionary<int, TrialMapLegionCell> trialMapLegionDic = [];
+
+    TopBar topBar;
+    Transform bottomGroup,
+        legionStrip,
+        linesParent,
+        mapRect,
+        shamBattleTitle;
+    Image mapImage;
+    Button giveUpButton,
+        buffButton,
+        rewardButton,
+        treatmentButton;
+    TrialMapPlace placeTemplate;
+    TrialMapPlaceLine lineTemplate;
+    TrialMapLegionCell legionCellTemplate;
+    Transform flagTemplate;
+
+    int scriptId = Global.invalid;
+    int scriptMapId = Global.invalid;
+    Vector2 visibleSize;
+    (float Min, float Max) mapMovingRangeX,
+        mapMovingRangeY;
+    bool isMapScrolling,
+        isPlayerMoving;
+    Transform? currentStandFlag;
+
+    /// <summary>The run that this map has settled as won; the settlement may clear it later, but never pays it twice.</summary>
+    TrialBattleRecord? settledRun;
+
+    static TrialGameManager Trial => TrialGameManager.Instance;
+
+    /// <summary>Nothing else is open above the map, so the run may go on.</summary>
+    public bool CanExecuteOperation => !isMapScrolling && !isPlayerMoving;
+
+    /// <summary>The place cells by place id, for whoever needs to find one on the map.</summary>
+    public IReadOnlyDictionary<int, TrialMapPlace> Places => generatePlaceDic;
+
+    public IReadOnlyDictionary<TrialMapLineName, TrialMapPlaceLine> Lines => trailModeMapLineDic;
+
+    /// <summary>The bounds of the map's anchored position on each axis.</summary>
+    public (float Min, float Max) MovingRangeX => mapMovingRangeX;
+
+    public (float Min, float Max) MovingRangeY => mapMovingRangeY;
+
+    protected override void OnInit()
+    {
+        giveUpButton.SetClick(OnGiveUpClick);
+        buffButton.SetClick(OnBuffClick);
+        rewardButton.SetClick(OnRewardClick);
+        treatmentButton.SetClick(OnTreatmentClick);
+    }
+
+    protected override void OnOpen()
+    {
+        topBar.Open(UIPanelName, "key_explore_mode", GotoShopType.Shop, onBackClick: BackToMainPanel);
+        var run = Trial.trialBattleRecord;
+        scriptId = Params.GetValue(UIParamType.TrialScriptId, run != null ? run.ScriptId : Global.invalid);
+        if (Params.GetValue<int?>(UIParamType.TrialMapId) is int mapId)
+        {
+            scriptMapId = mapId;
+            if (run != null)
+                run.CurScriptMapId = mapId;
+        }
+        else
+        {
+            scriptMapId = run != null ? run.CurScriptMapId : Global.invalid;
+        }
+
+        if (GameTables.DataTable.TbTrialScript.GetOrDefault(scriptId) is { } script)
+        {
+            mapImage.SetSprite(script.MapPicturePath);
+            mapImage.SetNativeSize();
+        }
+        WorkOutMovingRange();
+        StartListening();
+        ShowBottomUI(true);
+
+        GenerateAllPlace();
+        GenerateAllLine();
+        RefreshAllCells();
+        ZoomMap();
+        InitStandFlag();
+        SetFlagToPlace(Trial.GetCurStandPlaceId());
+        InitTrialLegion();
+        RefreshCurLegionState();
+        RefreshShamBattleTitle();
+        OnOpenComplete += () =>
+        {
+            ScrollToTargetPlace();
+            CheckPassLevel();
+        };
+        if (BuildConfig.Instance.Debug)
+            GMTools.OnDrawInstruct += DrawDebugRows;
+    }
+
+    protected override void OnClose()
+    {
+        StopListening();
+        GMTools.OnDrawInstruct -= DrawDebugRows;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
+            StopListening();
+    }
+
+    void StartListening()
+    {
+        Messenger.AddListener<OnTrialPlacePanelShow>(OnPlacePanelShow);
+        Messenger.AddListener<MoveToNextPlace>(OnMoveToNextPlace);
+        Messenger.AddListener<PlaceBattleOrEventComplete>(OnPlaceComplete);
+        Messenger.AddListener(TrialMessages.OnTrialLegionTreatCompleted, RefreshCurLegionState);
+        Messenger.AddListener(TrialMessages.RefreshTrialMapLegionUI, RefreshCurLegionState);
+        Messenger.AddListener(TrialMessages.OnTrialModeGameOver, OnTrialModeGameOver);
+    }
+
+    void StopListening()
+    {
+        Messenger.RemoveListener<OnTrialPlacePanelShow>(OnPlacePanelShow);
+        Messenger.RemoveListener<MoveToNextPlace>(OnMoveToNextPlace);
+        Messenger.RemoveListener<PlaceBattleOrEventComplete>(OnPlaceComplete);
+        Messenger.RemoveListener(TrialMessages.OnTrialLegionTreatCompleted, RefreshCurLegionState);
+        Messenger.RemoveListener(TrialMessages.RefreshTrialMapLegionUI, RefreshCurLegionState);
+        Messenger.RemoveListener(TrialMessages.OnTrialModeGameOver, OnTrialModeGameOver);
+    }
+
+    /// <summary>
+    /// How far the map may be dragged each way, worked out from the picture as it is shown and from what the canvas
+    /// shows of it, so that every place can be brought into view on any window.
+    /// </summary>
+    void WorkOutMovingRange()
+    {
+        visibleSize = UIManager.RootCanvas.Transform.Size;
+        var map = mapRect.Size;
+        mapMovingRangeX = MovingRange(map.X, visibleSize.X);
+        mapMovingRangeY = MovingRange(map.Y, visibleSize.Y);
+    }
+
+    /// <summary>A map larger than the view moves by the difference each way of its centre; a smaller one stays put.</summary>
+    public static (float Min, float Max) MovingRange(float map, float screen) =>
+        map > screen ? (screen / 2 - map / 2, map / 2 - screen / 2) : (0, 0);
+
+    public static float Clamp(float value, (float Min, float Max) range) =>
+        value < range.Min ? range.Min
+        : value > range.Max ? range.Max
+        : value;
+
+    void ShowBottomUI(bool shown) => bottomGroup.Show(shown);
+
+    void OnPlacePanelShow(OnTrialPlacePanelShow message) => ShowBottomUI(!message.isShow);
+
+    void ZoomMap()
+    {
+        mapRect.KillTweens();
+        mapRect.LocalScale = new Vector3(OpeningScale, OpeningScale, 1);
+        mapRect.TweenScale(1, ZoomSeconds);
+    }
+
+    public void ScrollToTargetPlace()
+    {
+        if (!generatePlaceDic.TryGetValue(Trial.GetCurStandPlaceId(), out var place))
+            return;
+        isMapScrolling = true;
+        var at = place.Transform.LocalPosition;
+        var target = new Vector2(Clamp(-at.X, mapMovingRangeX), Clamp(-at.Y, mapMovingRangeY));
+        mapRect.TweenAnchoredPosition(target, ScrollSeconds).OnComplete(() => isMapScrolling = false);
+    }
+
+    void RefreshShamBattleTitle() => shamBattleTitle.Show(Trial.trialBattleRecord is { IsShamBattle: true });
+
+    void BackToMainPanel()
+    {
+        UiSounds.Cancel();
+        UIManager.Close(this);
+        UIManager.Open(UIPanelName.TrialModeMainPanel);
+    }
+
+    void OnGiveUpClick()
+    {
+        if (!CanExecuteOperation)
+            return;
+        UiSounds.Confirm();
+        UIManager.Open(UIPanelName.TrialExitPanel);
+    }
+
+    void OnBuffClick()
+    {
+        if (!CanExecuteOperation)
+            return;
+        UiSounds.Confirm();
+        var run = Trial.trialBattleRecord;
+        if (run == null || (run.HonorBuffs.Count == 0 && run.TrialBuffs.Count == 0))
+            ToastPanel.Show(TermHelper.GetText("key_explore_main_UI_tips_no_buff"));
+        else
+            UIManager.Open(UIPanelName.TrialBuffCheckPanel);
+    }
+
+    void OnRewardClick()
+    {
+        if (!CanExecuteOperation)
+            return;
+        UiSounds.Confirm();
+        if (Trial.trialBattleRecord is not { TrialGameRewards.Count: > 0 })
+            ToastPanel.Show(TermHelper.GetText("key_explore_main_UI_tips_no_reward"));
+        else
+            UIManager.Open(UIPanelName.TrialRewardCheckPanel);
+    }
+
+    void OnTreatmentClick()
+    {
+        UiSounds.Confirm();
+        var legions = Trial.trialBattleRecord?.Legions ?? [];
+        if (legions.Any(legion => legion.GetNeedTreatTroopCount() > 0))
+            UIManager.Open(UIPanelName.TrialLegionTreatmentPanel);
+        else
+            ToastPanel.Show(TermHelper.GetText("key_explore_main_UI_tips_no_revive_troops"));
+    }
+
+    void InitTrialLegion()
+    {
+        if (trialMapLegionDic.Count > 0)
+            return;
+        var legions = Trial.trialBattleRecord?.Legions;
+        if (legions == null || legions.Count == 0)
+        {
+            ClearAllTrialLegion();
+            return;
+        }
+        foreach (var legion in legions)
+        {
+            var cell = Instantiate(legionCellTemplate, legionStrip);
+            cell.SceneObject.Name = "Legion" + legion.Id;
+            cell.Init(legion);
+            trialMapLegionDic[legion.Id] = cell;
+        }
+    }
+
+    void ClearAllTrialLegion()
+    {
+        foreach (var child in legionStrip.Children.ToArray())
+            Destroy(child.SceneObject);
+        trialMapLegionDic.Clear();
+    }
+
+    void RefreshCurLegionState()
+    {
+        foreach (var cell in trialMapLegionDic.Values)
+            cell.RefreshUI();
+    }
+
+    void OnTrialModeGameOver()
+    {
+        foreach (var place in generatePlaceDic.Values)
+            Destroy(place.SceneObject);
+        foreach (var line in trailModeMapLineDic.Values)
+            Destroy(line.SceneObject);
+        foreach (var legion in trialMapLegionDic.Values)
+            Destroy(legion.SceneObject);
+        if (currentStandFlag != null)
+            Destroy(currentStandFlag.SceneObject);
+        currentStandFlag = null;
+        generatePlaceDic.Clear();
+        trialPlaceDic.Clear();
+        trailModeMapLineDic.Clear();
+        trialMapLegionDic.Clear();
+    }
+}

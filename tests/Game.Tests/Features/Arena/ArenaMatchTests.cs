@@ -1,0 +1,269 @@
+using cfg.Enum;
+using Newtonsoft.Json.Linq;
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Features.Arena;
+
+/// <summary>A match as the game plays it against its own service: finding the opponent, the start, the settlement.</summary>
+public class ArenaMatchTests
+{
+    const string Defence = """
+        {"Legions":{"LandForce":[{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":2101}},null,null],
+        "SeaForce":[{"Index":0,"LegionId":2,"GeneralData":{"Id":202},"TroopData":{"Id":2,"PieceId":2504}},null,null],
+        "AirForce":[{"Index":0,"LegionId":1,"GeneralData":{"Id":203},"TroopData":{"Id":3,"PieceId":2301}},null,null]}}
+        """;
+
+    static RunningGame Online()
+    {
+        var game = new RunningGame(online: true);
+        // The service keeps the computer's calendar, whose last day of a month is kept for the season's close.
+        var today = DateTime.UtcNow;
+        if (today.AddHours(1).Day == DateTime.DaysInMonth(today.Year, today.Month) || today.AddHours(1).Day == 1)
+            game.Line.Settings.ClockShift = TimeSpan.FromDays(2);
+        return game;
+    }
+
+    static bool IsScript(ServiceMessage message, string function) =>
+        message.Operation == "ExecuteCloudScript" && message.Body.Contains($"\"FunctionName\":\"{function}\"");
+
+    static int Sent(RunningGame game, string function) => game.Line.Sent.Count(message => IsScript(message, function));
+
+    /// <summary>Signs in a rival with a complete defence, and has the season refreshed as the arena's entry does.</summary>
+    static LoginResult Rival(RunningGame game)
+    {
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = Defence } }, bob);
+        game.Host.Await(PVPSeasonManager.Instance.RefreshCurSeasonInfoAsync());
+        game.Host.Await(PVPLeaderboardManager.Instance.GetPlayerLeaderboardAsync());
+        return bob;
+    }
+
+    /// <summary>The defenders on this match's board; the pieces of a board that an earlier test left are not.</summary>
+    static IEnumerable<PiecesLogic> Defenders()
+    {
+        var board = EngineObject.FindObjectOfType<HexMapController>();
+        return board == null || !PieceManager.Exists
+            ? []
+            : PieceManager
+                .mInstance.getPiecesByPlayerId(ConstantData.PVPDefendPlayerId)
+                .Where(piece => piece.HexMapController == board)
+                .Where(piece => piece.typeOf(PieceType.LandForce) || piece.isPlane() || piece.isNavy());
+    }
+
+    [Fact]
+    public void The_tutorial_s_match_is_against_its_robot_whose_formation_the_battle_and_the_settlement_weigh()
+    {
+        using var game = Online();
+        Rival(game);
+        var (arena, records) = (PVPManager.Instance, PVPBattleRecordManager.Instance);
+        (records.WinAndFailData.WinTimes, records.WinAndFailData.RemainMactchCount) = (3, 1);
+        arena.RobotIndex = 1;
+        PlayerLeaderboardEntry? found = null;
+
+        arena.MatchMaking(entry => found = entry, _ => Assert.Fail("no match"));
+        game.Host.RunUntil(() => found != null);
+
+        // The own entry has no score yet, so the score is set to 0 before the match is asked for.
+        var order = game
+            .Line.Sent.Where(message => message.Operation == "ExecuteCloudScript")
+            .Select(message => message.Body)
+            .ToList();
+        Assert.True(
+            order.FindIndex(body => body.Contains(ScriptFunctions.SetPlayerStatistics))
+                < order.FindIndex(body => body.Contains(ScriptFunctions.MatchMaking))
+        );
+        Assert.Equal(
+            (ArenaKeys.Robot, PVPManager.RobotAvatar, ""),
+            (arena.Opponent.PlayFabId, arena.Opponent.AvatarUrl, arena.Opponent.Name)
+        );
+
+        // The home screen's arena button puts the game in the arena's mode.
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        arena.StartBattle().Forget();
+        game.Host.RunUntil(() => Defenders().Any());
+
+        var tutorialRobot = GameTables.DataTable.TbPVPRobot.DataList[1];
+        Assert.Equal((tutorialRobot.Id, tutorialRobot.AvatarId), (arena.RobotId, arena.Opponent.AvatarUrl));
+        Assert.Matches("^Player_[1-9][0-9]{3}$", arena.Opponent.Name);
+        var formations = PVPLegionDeployDataManager.Instance;
+        Assert.Same(formations.GetCachedLegionDeployData(ArenaKeys.Robot), formations.PVPEnemyDefendData);
+        Assert.Equal(
+            PVPLegionDeployData.FromString(tutorialRobot.DefendInfo)!.Entries.Count(),
+            formations.PVPEnemyDefendData.Entries.Count()
+        );
+        Assert.Equal(
+            (0, 0, 1, 3),
+            (
+                records.WinAndFailData.RemainMactchCount,
+                records.WinAndFailData.WinTimes,
+                records.WinAndFailData.FailTimes,
+                records.tempWinTimes
+            )
+        );
+        Assert.Equal(PVPModePhase.Battle, arena.PVPModePhase);
+        // The board fielded the robot's troops, each on a defender's cell of its kind.
+        var defenders = Defenders();
+        Assert.Equal(
+            PVPLegionDeployData
+                .FromString(tutorialRobot.DefendInfo)!
+                .Entries.Select(entry => entry.TroopData!.PieceId)
+                .Order(),
+            defenders.Select(piece => piece.ConfigData.mIdx).Order()
+        );
+
+        // Killed during the battle, after its save of the day had gone up, the game comes back with the match spent
+        // and lost, once.
+        bool saved = false;
+        PlayerData.Upload(() => saved = true, needCheckInUploading: false);
+        game.Host.RunUntil(() => saved);
+        game.Relaunch();
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+        var stored = PVPBattleRecordManager.Instance.WinAndFailData;
+        Assert.Equal((0, 0, 1), (stored.RemainMactchCount, stored.WinTimes, stored.FailTimes));
+    }
+
+    [Fact]
+    public void A_battle_is_settled_once_and_a_failed_or_empty_reply_is_sent_again_at_the_player_s_word()
+    {
+        using var game = Online();
+        var bob = Rival(game);
+        var arena = PVPManager.Instance;
+        bool matched = false;
+        arena.MatchMaking(_ => matched = true, _ => Assert.Fail("no match"));
+        game.Host.RunUntil(() => matched);
+        Assert.Equal(bob.PlayFabId, arena.Opponent.PlayFabId);
+        arena.battleStartTime = ServerTimeManager.Instance.ServerTime;
+
+        int replies = 0;
+        arena.Settlement(true, _ => replies++, null);
+        arena.Settlement(true, _ => replies++, null);
+        game.Host.RunUntil(() => replies > 0);
+        game.Host.Run(1);
+        Assert.Equal((1, 1), (replies, Sent(game, ScriptFunctions.Settlement)));
+        Assert.Equal(200, arena.pvpSettlementResult.ScoreChanged);
+
+        // The next battle: the service fails once, then answers without a result, then answers.
+        matched = false;
+        arena.MatchMaking(_ => matched = true, _ => Assert.Fail("no match"));
+        game.Host.RunUntil(() => matched);
+        arena.battleStartTime = ServerTimeManager.Instance.ServerTime;
+        var outcomes = new Queue<string?>([
+            RunningGame.Reply(
+                new ExecuteCloudScriptResult
+                {
+                    Error = new() { Error = "Down", Message = "down" },
+                }
+            ),
+            RunningGame.Reply(new ExecuteCloudScriptResult()),
+        ]);
+        game.Interfere = message =>
+            IsScript(message, ScriptFunctions.Settlement) && outcomes.TryDequeue(out var reply) ? reply : null;
+        arena.Settlement(false, _ => replies++, null);
+        for (int failure = 0; failure < 2; failure++)
+        {
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+            arena.Settlement(false, _ => replies++, null);
+            game.TapButton("BtnOk");
+        }
+        game.Host.RunUntil(() => replies == 2);
+
+        var sent = game.Line.Sent.Where(message => IsScript(message, ScriptFunctions.Settlement)).Skip(1).ToList();
+        Assert.Equal(3, sent.Count);
+        Assert.All(sent, message => Assert.Equal(sent[0].Body, message.Body));
+        Assert.Equal((2, 0), (replies, arena.pvpSettlementResult.ScoreChanged));
+    }
+
+    [Fact]
+    public void Last_season_s_place_is_cleared_before_any_reward_and_nothing_happens_without_one()
+    {
+        using var game = Online();
+        var seasons = PVPSeasonManager.Instance;
+        var calls = new List<string>();
+        seasons.GetLastSeasonSettlement(
+            (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
+            () => calls.Add("failed")
+        );
+        game.Host.Run(3);
+        Assert.Empty(calls);
+        Assert.Equal(0, Sent(game, ScriptFunctions.ClearSeasonSettlement));
+
+        var settlement = JObject.Parse("""{"seasonId":2,"percent":0.25}""");
+        game.Interfere = message =>
+            IsScript(message, ScriptFunctions.GetLastSeasonSettlement)
+                ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = settlement })
+                : null;
+        seasons.GetLastSeasonSettlement(
+            (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
+            () => calls.Add("failed")
+        );
+        game.Host.RunUntil(() => calls.Count == 1);
+        Assert.Equal(["paid 2 0.25 999"], calls);
+
+        var interfere = game.Interfere;
+        game.Interfere = message =>
+            IsScript(message, ScriptFunctions.ClearSeasonSettlement)
+                ? RunningGame.Reply(
+                    new ExecuteCloudScriptResult
+                    {
+                        Error = new() { Error = "Down", Message = "down" },
+                    }
+                )
+                : interfere(message);
+        seasons.GetLastSeasonSettlement(
+            (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
+            () => calls.Add("failed")
+        );
+        game.Host.RunUntil(() => calls.Count == 2);
+        Assert.Equal(["paid 2 0.25 999", "failed"], calls);
+    }
+
+    [Fact]
+    public void The_season_and_the_player_s_place_come_from_the_service_s_calendar()
+    {
+        using var game = Online();
+        var seasons = PVPSeasonManager.Instance;
+        game.Host.Await(seasons.RefreshCurSeasonInfoAsync());
+        game.Host.Await(seasons.RefreshSeasonClosedAsync());
+        game.Host.Await(seasons.GetCurSeasonPercentAsync());
+
+        Assert.NotNull(GameTables.DataTable.TbSeason.GetOrDefault(seasons.CurSeasonId));
+        Assert.Equal(DateTimeKind.Utc, seasons.NextSeasonOpenTime.Kind);
+        Assert.Equal(seasons.NextSeasonOpenTime.AddDays(-1), seasons.NextSeasonClosedTime);
+        Assert.Equal((-1f, -1), (seasons.CurSeasonPercent, seasons.CurSeasonRank));
+        Assert.StartsWith("MissionLevel/", PVPManager.Instance.PVPMapPath);
+        Assert.NotEqual("", PVPManager.Instance.PVPLevelBGM);
+    }
+
+    [Fact]
+    public void A_failed_read_of_the_board_empties_the_top_and_keeps_the_own_entry()
+    {
+        using var game = Online();
+        var board = PVPLeaderboardManager.Instance;
+        game.Host.Await(board.GetTopLeaderboardAsync());
+        game.Host.Await(board.GetPlayerLeaderboardAsync());
+        var own = board.PlayerLeaderboardEntry!;
+        Assert.Equal((-1, PlayFabManager.Instance.PlayFabId), (own.StatValue, own.PlayFabId));
+        Assert.NotNull(board.TopLeaderboardEntries);
+
+        int started = 0;
+        Messenger.AddListener<RequestStartMessenger>(_ => started++);
+        // Each read is answered by one start and one done.
+        game.Interfere = message =>
+            message.Operation.StartsWith("GetLeaderboard", StringComparison.Ordinal)
+                ? JsonPlugin.ToJson(new ServiceReply<object> { Error = new(ServiceErrorCode.InternalError, "down") })
+                : null;
+        Assert.Throws<InternetErrorException>(() => game.Host.Await(board.GetTopLeaderboardAsync()));
+        Assert.Throws<InternetErrorException>(() => game.Host.Await(board.GetPlayerLeaderboardAsync()));
+
+        Assert.Null(board.TopLeaderboardEntries);
+        Assert.Same(own, board.PlayerLeaderboardEntry);
+        Assert.Equal(2, started);
+    }
+}

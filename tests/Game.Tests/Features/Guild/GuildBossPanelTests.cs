@@ -1,0 +1,183 @@
+using cfg.Enum;
+using ThreeFronts.Backend;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
+
+namespace ThreeFronts.Game.Tests.Features.Guild;
+
+/// <summary>The boss buff and boss reward panels by taps, and the task chests' states.</summary>
+public sealed class GuildBossPanelTests
+{
+    static ClanManager Guild => ClanManager.Instance;
+    static ClanMemberSeasonData Season => PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
+
+    static IEnumerable<string> Toasts =>
+        UIManager.GetPanel<ToastPanel>() is { } toasts
+            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
+            : [];
+
+    static bool EmptyTipShown =>
+        UIManager
+            .RootCanvas.GetComponentsInChildren<ThreeFronts.Engine.Transform>(includeInactive: true)
+            .Last(part => part.SceneObject.Name == "EmptyTip")
+            .SceneObject.ActiveInHierarchy;
+
+    static void Open(RunningGame game, UIPanelName panel, int boss)
+    {
+        UIManager.Open(panel, UIParam.GetInstance().SetValue(UIParamType.Index, boss));
+        game.Host.Run(1);
+    }
+
+    static void Choose(RunningGame game, int row, int slot) =>
+        game.Tap($"Pool/Container/cell_{row}/Buff{slot}/Btn", "BtnSelect");
+
+    [Fact]
+    public void Buffs_are_chosen_up_to_the_seasons_limit_once_each_and_reach_the_fight()
+    {
+        using var game = new RunningGame();
+        Open(game, UIPanelName.GuildBossBuffPanel, 0);
+        var panel = UIManager.GetPanel<GuildBossBuffPanel>()!;
+        var pool = Guild.CurrentBattleSeason.BossBuffPool[0].BuffList;
+        Assert.Equal(pool.Count / 5 + 1, Part("Pool").Require<RecyclingList>().NumberOfCells);
+
+        Choose(game, 0, 0);
+        Choose(game, 0, 0);
+        Assert.Contains(TermHelper.GetText("key_selected"), Toasts);
+        Choose(game, 0, 1);
+        Choose(game, 0, 2);
+        Choose(game, 0, 3);
+        Assert.Contains(TermHelper.GetText("key_NumMax"), Toasts);
+        Assert.Equal(pool.Take(3), panel.SelectedBuffs);
+        Assert.Equal(GuildBossBuffPanel.Bonus(ClanManager.PointsOf(pool.Take(3))), Part("Total").Require<Label>().Text);
+        Assert.False(EmptyTipShown);
+
+        game.Tap("Chosen/Container/cell_1/BtnRemove");
+        Assert.Equal([pool[0], pool[2]], panel.SelectedBuffs);
+        game.Tap("BtnReset");
+        Assert.Empty(panel.SelectedBuffs);
+        Assert.True(EmptyTipShown);
+
+        Choose(game, 0, 1);
+        Guild.BattleDamage = 77;
+        game.Tap("BtnBattle");
+        Assert.Equal([pool[1]], Guild.BossBuffs);
+        Assert.Equal((0, 0), (Guild.BattleDamage, Guild.BossIndex));
+    }
+
+    [Fact]
+    public void Every_tier_the_seasons_best_has_reached_is_collected_once()
+    {
+        using var game = new RunningGame();
+        var boss = Guild.CurrentBattleSeason.BattleInfo[1];
+        var tiers = GameTables.DataTable.TbBossReward[boss.BossRewardID].BattleInfo;
+        Season.SetDamage(1, tiers[1].DamageCondition);
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+        var before = coins.Number;
+        var heard = 0;
+        void Hear(ClanBossRewardReceived _) => heard++;
+        Messenger.AddListener<ClanBossRewardReceived>(Hear);
+        try
+        {
+            Open(game, UIPanelName.GuildBossRewardPanel, 1);
+            Assert.False(Part("BtnCollectAll").Require<GreyEffect>().Enabled);
+            game.Tap("BtnCollectAll");
+            game.Host.Run(1);
+            game.Tap("BtnCollectAll");
+
+            var paid = tiers.Take(2).SelectMany(tier => tier.RewardList).Where(IsCoin).Sum(reward => reward.Count);
+            Assert.Equal((before + paid, 1), (coins.Number, heard));
+            Assert.Equal(
+                [true, true, false],
+                Enumerable.Range(0, 3).Select(tier => Season.GetRewardReceiveState(1, tier))
+            );
+            Assert.True(Part("BtnCollectAll").Require<GreyEffect>().Enabled);
+        }
+        finally
+        {
+            Messenger.RemoveListener<ClanBossRewardReceived>(Hear);
+        }
+
+        static bool IsCoin(cfg.Data.RewardItem reward) =>
+            reward is { Type: NewRewardType.Currency, Id: ClanConstDefine.ClanCoinId };
+    }
+
+    [Theory]
+    [InlineData(3, 5, 3, false, GuildTaskStatus.Uncomplete)]
+    [InlineData(3, 5, 4, false, GuildTaskStatus.UnReceived)]
+    [InlineData(6, 5, 5, false, GuildTaskStatus.Unopen)] // beyond the day's tasks
+    [InlineData(6, 5, 5, true, GuildTaskStatus.Received)]
+    [InlineData(0, 3, 1, true, GuildTaskStatus.Received)]
+    public void A_chest_opens_with_one_more_finished_task_than_its_place(
+        int chest,
+        int tasks,
+        int finished,
+        bool taken,
+        GuildTaskStatus status
+    )
+    {
+        var record = new MemberTaskData
+        {
+            DailyTask =
+            [
+                .. Enumerable
+                    .Range(0, tasks)
+                    .Select(index =>
+                        GuildTaskRecord.Create(
+                            index,
+                            index < finished ? GuildTaskStatus.UnReceived : GuildTaskStatus.Uncomplete
+                        )
+                    ),
+            ],
+        };
+        if (taken)
+            record.SetReceiveProgressReward(chest);
+        Assert.Equal(status, GuildTreasureItem.StatusOf(record, chest));
+    }
+
+    [Fact]
+    public void A_chest_whose_save_fails_is_still_taken_and_a_second_tap_grants_nothing()
+    {
+        using var game = new RunningGame(online: true);
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "Iron Wolves",
+            Description = Guild.CreateDescription("Welcome"),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "2" },
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        Assert.True(game.Host.Await(Guild.CreateClan(found)).IsSuccess);
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        Guild.CheckDailyTasks();
+        var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
+        tasks.SetTaskStatus(0, GuildTaskStatus.UnReceived);
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+        var chest = GameTables.DataTable.TbClanTaskReward.DataList[0].RewardList.Single();
+        var before = coins.Number;
+        UIManager.Open(UIPanelName.GuildTaskPanel);
+        game.Host.Run(1);
+
+        game.Interfere = message =>
+            message.Operation == "UpdateUserData" ? throw new HttpRequestException("cut") : null;
+        game.Tap("Chests/Chest0");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.TakeErrors();
+        UIManager.Close(UIPanelName.MsgDialog);
+        UIManager.Close(UIPanelName.RewardMsgPanel);
+        game.Host.Run(1);
+        game.Interfere = null;
+
+        game.Tap("Chests/Chest0");
+        game.Host.Run(1);
+        Assert.Equal(before + chest.Count, coins.Number);
+        Assert.True(tasks.IsReceiveProgressReward(0));
+        Assert.True(UIManager.IsOpened(UIPanelName.CurrencyInfoPanel));
+    }
+}

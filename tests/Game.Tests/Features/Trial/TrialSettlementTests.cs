@@ -1,0 +1,97 @@
+using cfg;
+using cfg.Data;
+using cfg.Enum;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Features.Trial;
+
+public sealed class TrialSettlementTests
+{
+    const int Supplies = 40;
+
+    static TrialGameManager Trial => TrialGameManager.Instance;
+
+    /// <summary>A run of the first script with the new player's legions, two places in, with supplies gathered.</summary>
+    static TrialScript StartRun()
+    {
+        Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
+        var script = GameTables.DataTable.TbTrialScript.DataList.First(row => row.NeedPrevious == Global.invalid);
+        var camp = (CountryType)script.Camp;
+        LegionStaffing.GrantFirstEntry(camp);
+        var legions = LegionManager.Instance.GetCanDeployLegion(camp).Select(legion => legion.Id).ToList();
+        Trial.StartTrial(script.Id, legions, null, isShamBattle: false);
+        var map = GameTables.DataTable.TbTrialPlace.Get(script.LinkPlaceDataId);
+        Trial.InitMapData(map.PlaceList[0].Id);
+        Trial.SelectPlace(map.PlaceList.Single(place => place.Id == map.PlaceList[0].ConnectPlaces[0]));
+        Trial.AddTrialRewardItem(NewRewardType.Currency, TrialGameManager.SuppliesCurrencyId, Supplies);
+        return script;
+    }
+
+    [Fact]
+    public void A_run_comes_back_after_a_crash_and_its_settlement_pays_once_and_ends_it()
+    {
+        using var game = new RunningGame();
+        var script = StartRun();
+        int place = Trial.GetCurStandPlaceId();
+        int medals = PlayerData.Medal;
+        game.Host.Await(PlayerData.Save(true));
+
+        game.Relaunch();
+        Assert.Equal(
+            (place, Supplies, 2),
+            (Trial.GetCurStandPlaceId(), Trial.trialBattleRecord!.SuppliesCount, Trial.PassPlaceList.Count)
+        );
+        Assert.NotEqual(TrialPlaceType.None, Trial.GetTrailPlaceType(place));
+
+        int closed = 0;
+        Trial.SettleTrialScript(gameResult: true, () => closed++, giveUp: false);
+        game.Host.Run(3);
+        var panel = (TrialSettlementPanel)UIManager.GetPanel(UIPanelName.TrialSettlementPanel)!;
+        Assert.True(panel.IsOpened());
+        Assert.Null(Trial.trialBattleRecord);
+        Assert.Equal(
+            (Supplies, 1),
+            (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id))
+        );
+        Assert.Equal(
+            medals + script.FirstRewardList.Where(reward => reward.Id == 20).Sum(reward => reward.Count),
+            PlayerData.Medal
+        );
+        Assert.Equal(Supplies.ToString(), RunningGame.Part("Supplies").Require<Label>().Text);
+
+        game.TapButton("BtnConfirm");
+        Assert.Equal(1, closed);
+        Assert.False(panel.IsOpened());
+
+        // The settlement uploaded what it paid; a crash now brings back neither the run nor a second payment.
+        game.Relaunch();
+        Assert.Null(Trial.trialBattleRecord);
+        Assert.Equal(
+            (Supplies, 1),
+            (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id))
+        );
+    }
+
+    [Fact]
+    public void A_practice_run_is_settled_with_nothing_paid()
+    {
+        using var game = new RunningGame();
+        Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
+        var script = GameTables.DataTable.TbTrialScript.DataList.First(row => row.NeedPrevious == Global.invalid);
+        Trial.StartTrial(script.Id, [], null, isShamBattle: true);
+        Trial.AddTrialRewardItem(NewRewardType.Currency, TrialGameManager.SuppliesCurrencyId, Supplies);
+
+        Trial.SettleTrialScript(gameResult: true, null, giveUp: false);
+        game.Host.Run(3);
+
+        Assert.Equal((0, 0), (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id)));
+        var panel = (TrialSettlementPanel)UIManager.GetPanel(UIPanelName.TrialSettlementPanel)!;
+        Assert.Empty(panel.Settlement!.Rewards);
+        Assert.True(RunningGame.Part("NoReward").SceneObject.ActiveInHierarchy);
+    }
+}
