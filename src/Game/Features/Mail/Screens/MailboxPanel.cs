@@ -12,18 +12,16 @@ public sealed class MailboxPanel : UIBasePanel
         claimCurrentBtn,
         deleteCurrentBtn;
     GreyEffect receiveAllButtonEffect;
-    ScrollView mailScroll;
+    Mailbox_Scroller scroller;
     Label mailTitleTxt,
         mailDateTxt,
         mailBodyTxt;
     Transform rewardContent,
-        mailContent,
         detail,
         emptyMailbox,
         loadingPanel,
         mailListView;
-    SceneObject rewardPrefab,
-        mailCellPrefab;
+    SceneObject rewardPrefab;
 
     MailItem? currentSelectMailItem;
     List<MailItem> mailList = [];
@@ -100,22 +98,12 @@ public sealed class MailboxPanel : UIBasePanel
         {
             emptyMailbox.Hide();
             mailListView.Show();
-            LoadCells();
+            scroller.LoadData(mailList);
             RefreshMailButtons();
         }
         bool claimable = MailClaims.CanReceiveAny(mailList);
         receiveAllButton.Interactable = claimable;
         receiveAllButtonEffect.Enabled = !claimable;
-    }
-
-    void LoadCells()
-    {
-        for (int i = mailContent.ChildCount - 1; i >= 0; i--)
-            Destroy(mailContent.GetChild(i).SceneObject);
-        foreach (var mail in mailList)
-            Instantiate(mailCellPrefab, mailContent).Require<MailCell>().SetData(mail);
-        mailScroll.StopMovement();
-        mailScroll.VerticalNormalizedPosition = 1;
     }
 
     void RefreshMailButtons()
