@@ -57,7 +57,11 @@ public class AvatarPickerTests
         Assert.Equal(rows, Grid.RowCount);
         if (rows == 0)
             return;
-        var lastRow = Part("Choices/Container/IconContent" + (rows - 1));
+        var list = Part("Choices").SceneObject.Require<RecyclingList>();
+        list.JumpToDataIndex(rows - 1);
+        game.Host.Run(0.2);
+        var lastRow = list.GetCellViewAtDataIndex(rows - 1)!.Transform;
+        Assert.Equal("IconContent" + (rows - 1), lastRow.SceneObject.Name);
         for (int slot = 0; slot < 3; slot++)
             Assert.Equal(slot < lastRowShown, lastRow.Find("Icon" + slot)!.SceneObject.ActiveInHierarchy);
     }
