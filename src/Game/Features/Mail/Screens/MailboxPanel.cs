@@ -28,6 +28,10 @@ public sealed class MailboxPanel : UIBasePanel
 
     static GameMailManager Mails => GameMailManager.Instance;
 
+    // The mails may be listed at once, while the panel still finishes opening; only a closed panel ignores them.
+    bool IsShowing =>
+        !IsDestroyed && SceneObject.ActiveSelf && UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened;
+
     protected override void OnInit()
     {
         btnClose.SetClick(Dismiss);
@@ -64,7 +68,7 @@ public sealed class MailboxPanel : UIBasePanel
 
     void OnMailsArrived(List<MailItem> mails)
     {
-        if (!IsOpened())
+        if (!IsShowing)
             return;
         loadingPanel.Hide();
         mailList = mails;
@@ -77,7 +81,7 @@ public sealed class MailboxPanel : UIBasePanel
     /// <summary>The news could not be fetched: the mails that the game itself sent are still there.</summary>
     void OnMailsFailed(string error)
     {
-        if (!IsOpened())
+        if (!IsShowing)
             return;
         loadingPanel.Hide();
         ToastPanel.Show(TermHelper.GetText("key_internet_error"));
