@@ -118,7 +118,10 @@ public sealed class GameService : IDisposable
         try
         {
             if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
-                result.FunctionResult = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
+            {
+                var reply = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
+                result.FunctionResult = reply is NoResult ? null : reply;
+            }
             else
                 result.Error = UnknownFunction();
         }

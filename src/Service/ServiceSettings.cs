@@ -104,6 +104,8 @@ public sealed partial class ServiceSettings
         settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];
         settings.ArenaRobots = ReadTable(contentFolder, "table_tbpvprobot")
             .ToDictionary(row => row.Value<int>("Id"), row => row.Value<string>("AvatarId") ?? "");
+        if (ActivitySeasonsOf(ReadTable(contentFolder, "table_tbactivityseason")) is { Count: > 0 } activitySeasons)
+            settings.Activities.Seasons = activitySeasons;
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
         if (File.Exists(overrides))

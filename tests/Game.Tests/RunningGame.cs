@@ -20,7 +20,8 @@ sealed class RunningGame : IDisposable
     /// <summary>A Wednesday, at an hour that has the same date nearly everywhere.</summary>
     public static readonly DateTime FirstDay = new(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
 
-    readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    readonly List<string> folders = [];
+    string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
     readonly OnlineGame line;
     readonly bool online;
 
@@ -120,10 +121,22 @@ sealed class RunningGame : IDisposable
         Launch(then);
     }
 
+    /// <summary>Closes the game and starts it on another computer: an empty data folder, beside the same service.</summary>
+    public void MoveToAnotherComputer()
+    {
+        Quit();
+        folders.Add(folder);
+        folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+        var then = Time.UtcNow.AddMinutes(1);
+        line.NewDevice();
+        Launch(then);
+    }
+
     public void Dispose()
     {
         line.Dispose();
-        Directory.Delete(folder, recursive: true);
+        foreach (var used in folders.Append(folder))
+            Directory.Delete(used, recursive: true);
     }
 
     static string? TellTime(ServiceMessage message) =>

@@ -136,7 +136,11 @@ public sealed class RuleTests : IDisposable
                     + "DELETE FROM migrations WHERE name = '014-guild-battle-assists.sql'; "
                     + "DROP INDEX user_data_by_key; DROP TABLE arena_matches; DROP TABLE arena_participants; "
                     + "DROP TABLE arena_closed_seasons; DROP TABLE arena_season_results; "
-                    + "DELETE FROM migrations WHERE name = '015-arena.sql'"
+                    + "DELETE FROM migrations WHERE name = '015-arena.sql'; "
+                    + "DROP TABLE games_codes; DROP TABLE games_accounts; "
+                    + "DELETE FROM migrations WHERE name = '016-games-accounts.sql'; "
+                    + "DROP TABLE activity_settlements; DROP TABLE activity_schedule; "
+                    + "DELETE FROM migrations WHERE name = '017-activities.sql'"
             );
         }
 

@@ -41,10 +41,16 @@ readonly record struct Identity(IdentityProvider Provider, string Hash)
     /// <summary>The identity that an outside provider vouches for. A proof's own text is never one.</summary>
     public static Identity Verified(Context context, IdentityProvider provider, string? proof, string? claim = null)
     {
-        if (!context.Settings.Verifiers.TryGetValue(provider, out var verifier))
+        var verifier = context.Settings.Verifiers.GetValueOrDefault(provider);
+        // Where no games service vouches for its players, the world's own games accounts do.
+        var isOwnGamesAccount = verifier == null && provider == IdentityProvider.GooglePlayGames;
+        if (verifier == null && !isOwnGamesAccount)
             throw new Refusal(ServiceErrorCode.NotConfigured, $"This server does not accept {provider} accounts.");
 
-        var subject = verifier.Verify(Check.Text(proof, "proof", MaxProofLength), claim);
+        var checkedProof = Check.Text(proof, "proof", MaxProofLength);
+        var subject = isOwnGamesAccount
+            ? GamesAccountRules.PlayerOfCode(context, checkedProof)
+            : verifier!.Verify(checkedProof, claim);
         return Of(provider, subject ?? throw Refusal.NotAllowed($"{provider} does not confirm this sign-in."));
     }
 }

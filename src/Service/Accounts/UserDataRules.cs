@@ -72,6 +72,8 @@ static class UserDataRules
         var table = context.Store.UserData;
         foreach (var (key, value) in Check.List(data, "entries", MaxKeys))
         {
+            if (key == PlayFabKey.ActivityLevelFormation)
+                ActivityRules.CheckFormation(value);
             var stored =
                 key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
                 : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)

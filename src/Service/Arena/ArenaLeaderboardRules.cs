@@ -11,6 +11,8 @@ static class ArenaLeaderboardRules
     [Operation(Access.Read)]
     static GetLeaderboardResult Top(Context context, GetLeaderboardCall call)
     {
+        if (call.StatisticName == ActivityRules.ScoreStatistic)
+            return ActivityRules.Top(context, call);
         var (name, version) = Board(context, call.StatisticName);
         int start = Check.NotNegative(call.StartPosition, "start position");
         return new()
@@ -27,6 +29,8 @@ static class ArenaLeaderboardRules
     [Operation(Access.Read)]
     static GetLeaderboardAroundPlayerResult Around(Context context, GetLeaderboardAroundPlayerCall call)
     {
+        if (call.StatisticName == ActivityRules.ScoreStatistic)
+            return ActivityRules.Around(context, call);
         var (name, version) = Board(context, call.StatisticName);
         var playerId = context.Account(call.PlayFabId).Id;
         int count = Count(call.MaxResultsCount);

@@ -20,6 +20,8 @@ static class TitleRules
             TitleKey.BattlePassSeason,
             JsonPlugin.ToJson(new JObject { [SeasonMember] = seasons[month % seasons.Count] })
         );
+        // The activity's schedule is the service's own, so it always tells the season that runs by the clock.
+        data[TitleKey.ActivityState] = ActivityRules.State(context);
         return data;
     }
 

@@ -99,10 +99,12 @@ public sealed class AccountTests
         Assert.Equal(attempts, game.Sent.Count);
     }
 
+    /// <summary>A step of the switch that fails leaves this device on its own account, and the uploads resume there.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Switching_accounts_never_writes_over_the_other_save(bool linkWorks)
+    [InlineData(null)]
+    [InlineData("LinkAndroidDeviceID")]
+    [InlineData("UpdateUserData")]
+    public void Switching_accounts_never_writes_over_the_other_save(string? failing)
     {
         using var game = new OnlineGame();
         var platform = new Platform();
@@ -114,7 +116,9 @@ public sealed class AccountTests
         Account.GamesPlatform = platform;
         game.SignIn();
         game.Interfere = message =>
-            !linkWorks && message.Operation == "LinkAndroidDeviceID" ? throw new IOException() : null;
+            message.Operation == failing && (failing != "UpdateUserData" || message.Body.Contains("OldPlayFabIds"))
+                ? throw new IOException()
+                : null;
 
         Account.TryLinkDevice(null);
         for (var frame = 0; frame < 20; frame++)
@@ -125,11 +129,17 @@ public sealed class AccountTests
 
         var theirData = game.Elsewhere(new GetUserDataCall(), other).Data;
         Assert.Equal("theirs", theirData[PlayFabKey.PlayerData].Value);
-        Assert.Contains(Account.PlayFabId, theirData[PlayFabKey.OldPlayFabIdsData].Value);
-        Assert.Equal(!linkWorks, game.Host.Await(PlayerDataManager.Instance.Upload(new Purse())).IsSuccess);
+        if (failing != "UpdateUserData")
+        {
+            var oldIds = theirData[PlayFabKey.OldPlayFabIdsData].Value;
+            Assert.Contains(Account.PlayFabId, oldIds);
+            Assert.Contains(OldPlayFabIdsData.HashOfDevice(DeviceIdentity.DEVICE_ID), oldIds);
+            Assert.DoesNotContain(DeviceIdentity.DEVICE_ID, oldIds);
+        }
+        Assert.Equal(failing != null, game.Host.Await(PlayerDataManager.Instance.Upload(new Purse())).IsSuccess);
         game.Host.TakeErrors();
         game.Restart();
-        Assert.Equal(linkWorks ? "theirs" : "mine", game.SignIn());
+        Assert.Equal(failing == null ? "theirs" : "mine", game.SignIn());
     }
 
     [Fact]
@@ -221,7 +231,8 @@ public sealed class AccountTests
 
     sealed class Platform : IGamesPlatform, IIdentityVerifier
     {
-        public Task<PlatformPlayer?> SignIn() => Task.FromResult<PlatformPlayer?>(new("local", "player", "code"));
+        public Task<PlatformPlayer?> SignIn(bool mayAsk) =>
+            Task.FromResult<PlatformPlayer?>(new("local", "player", "code"));
 
         public string? Verify(string proof, string? claim) => proof == "code" ? "player" : null;
     }

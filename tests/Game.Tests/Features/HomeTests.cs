@@ -110,6 +110,23 @@ public class HomeTests
         Assert.True(Home.IsOpened());
     }
 
+    [Fact]
+    public void An_open_arena_tells_a_game_played_on_its_own_that_it_needs_a_world()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        while (
+            SpecialTroopManager.Instance.TotalCount
+            < Global.GetScatterParamValue(ScatterParamType.keydata_arena_open_troops)
+        )
+            SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, 1202);
+
+        game.Tap("btnPVPMode");
+
+        Assert.Contains(TermHelper.GetText(ArenaEntry.NeedsSignInTerm), TextsInView);
+        Assert.True(Home.IsOpened() && !UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
     [Theory]
     [InlineData(false, UIPanelName.MainPanel)]
     [InlineData(true, UIPanelName.MsgDialog)]
@@ -120,6 +137,7 @@ public class HomeTests
     {
         using var game = new RunningGame();
         Exception failure = lineBroken ? new InternetErrorException() : new InvalidOperationException("no season");
+        var reads = ArenaEntry.ReadArenaData;
         ArenaEntry.ReadArenaData = () => Task.FromException(failure);
         try
         {
@@ -129,7 +147,7 @@ public class HomeTests
         }
         finally
         {
-            ArenaEntry.ReadArenaData = () => Task.CompletedTask;
+            ArenaEntry.ReadArenaData = reads;
         }
 
         Assert.True(UIManager.IsOpened(landing));

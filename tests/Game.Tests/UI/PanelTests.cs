@@ -172,7 +172,12 @@ public sealed class PanelTests : UiFixture
         MsgDialog.ShowConfirm("Still here", () => answered = true);
         Settle();
 
-        var opened = byClass ? UIManager.Open<Unbuilt>() : UIManager.Open(UIPanelName.TrialDealPanel);
+        // By id: any screen that has no template yet.
+        var opened = byClass
+            ? UIManager.Open<Unbuilt>()
+            : UIManager.Open(
+                Enum.GetValues<UIPanelName>().First(name => name != UIPanelName.None && !UIManager.HasTemplate(name))
+            );
         Assert.Null(opened);
         Assert.Contains(TermHelper.GetText("key_screen_not_ready"), TextsInView);
         Assert.True(UIManager.IsOpened(Dialog) && UIManager.CanvasGroup.Interactable);

@@ -46,7 +46,7 @@ public sealed class HomePanelsExhibits : IExhibits
         }
     }
 
-    static Exhibit AfterTaps(string name, Action? before, params string[] targets) =>
+    internal static Exhibit AfterTaps(string name, Action? before, params string[] targets) =>
         new(
             name,
             stage =>

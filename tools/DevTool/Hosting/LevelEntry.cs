@@ -13,7 +13,13 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
 {
     const int IdsPerChapter = 100;
 
-    public game_ChapterState Chapter => (game_ChapterState)(Id / IdsPerChapter);
+    const string ActivityPrefix = "event";
+
+    /// <summary>A level of a seasonal campaign, fought in the activity's own mode and chapter.</summary>
+    public bool IsActivity => Name.StartsWith(ActivityPrefix + "_", StringComparison.Ordinal);
+
+    public game_ChapterState Chapter =>
+        IsActivity ? game_ChapterState.game_ActivityChapter : (game_ChapterState)(Id / IdsPerChapter);
 
     /// <summary>A guild boss's map, fought in guild battle mode; its id is the first day's level that uses it.</summary>
     public bool IsGuildBoss => Name.StartsWith(GuildBossPrefix, StringComparison.Ordinal);
@@ -31,13 +37,27 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
         var words = name.Split('_');
         if (words.Length < 2 || !int.TryParse(words[1], out var id))
             return null;
-        var camp = words[0] switch
+        var camp = (words[0] == ActivityPrefix ? CampOfSource(name) : words[0]) switch
         {
             "axis" => CountryType.type_Axis,
             "allies" => CountryType.type_Allies,
             _ => CountryType.type_Ussr,
         };
         return new(name, camp, id, words[^1] == "challenge");
+    }
+
+    /// <summary>An activity level's name tells no camp; the user's side in its source does.</summary>
+    static string CampOfSource(string name)
+    {
+        var source = File.ReadAllText(Path.Combine(ContentFolder.Root, "levels", name + ".yaml"));
+        return System
+            .Text.RegularExpressions.Regex.Match(
+                source,
+                @"^\s*us:\s*\{\s*camp:\s*(\w+)",
+                System.Text.RegularExpressions.RegexOptions.Multiline
+            )
+            .Groups[1]
+            .Value;
     }
 
     static LevelEntry GuildBoss(string name)
@@ -70,11 +90,27 @@ public sealed record LevelEntry(string Name, CountryType Camp, int Id, bool IsCh
         PlayerData.AddLevel((int)Camp, (int)Chapter, Id);
         (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, Chapter);
         Global.CurFightLevel = Global.CurSelectLevelId = Id;
-        Global.mCurGameMode = IsChallenge ? GameMode.GAME_MODE_CHALLENGE : GameMode.GAME_MODE_MISSION;
+        Global.mCurGameMode =
+            IsActivity ? GameMode.GAME_MODE_ACITVITY
+            : IsChallenge ? GameMode.GAME_MODE_CHALLENGE
+            : GameMode.GAME_MODE_MISSION;
+        if (IsActivity)
+            EnterActivity();
         Global.mIsLoadLevelRecord = false;
         LevelSaveManager.Instance.LevelGameMode = Global.mCurGameMode;
         PlayerData.data.LoadingType = screen;
         Scenes.Load(ScenesManager.LoadingScene);
+    }
+
+    /// <summary>Makes the level's campaign the running one, its scored level at the lowest LV that can be chosen.</summary>
+    void EnterActivity()
+    {
+        var activity = ActivityLevelManager.Instance;
+        var id = Id;
+        activity.activityId =
+            GameTables.DataTable.TbActivityEntrance.DataList.Find(entrance => entrance.LevelIdList.Contains(id))?.Id
+            ?? ActivityLevelManager.FallbackActivityId;
+        activity.SetLevelLV(activity.GetMinLevel());
     }
 
     /// <summary>Starts the fight as the boss buff panel does, against the boss whose day this level is.</summary>

@@ -38,6 +38,33 @@ public static class OperatorSteps
         WithOwnWorld(stage, world => world.Administration.PublishNews(new(title, body, 7, rewards)));
     }
 
+    [Step(
+        "Signs a new player of that name up to the own world, as a friend on another computer does, and types the friend's code into the field that has the focus"
+    )]
+    public static void Friend(Stage stage, string name)
+    {
+        string id = "";
+        WithOwnWorld(
+            stage,
+            world =>
+                id = JsonPlugin
+                    .FromJson<ServiceReply<LoginResult>>(
+                        world.Handle(
+                            ServiceMessage.For(
+                                new LoginWithAndroidDeviceIDCall
+                                {
+                                    AndroidDeviceId = "friend-" + name,
+                                    CreateAccount = true,
+                                },
+                                null
+                            )
+                        )
+                    )
+                    .Result!.PlayFabId
+        );
+        InputSteps.Type(stage, id);
+    }
+
     static void WithOwnWorld(Stage stage, Action<GameService> work)
     {
         if (stage.Options.Local || stage.Options.Server is not null)

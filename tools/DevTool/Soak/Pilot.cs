@@ -68,9 +68,20 @@ sealed class Pilot(Stage stage, bool idle, bool unwatched = false)
         }
 
         Messenger<bool>.RemoveListener("OnSettleGame", hearVerdict);
+        // The arena shows its verdict only once the service has settled the battle, on its result screen.
+        if (Global.mCurGameMode == GameMode.GAME_MODE_PVP && !unwatched)
+            isWin = ArenaVerdict();
         if (AILogic.Instance.WatchdogCount > 0)
             Faults.Report($"the watchdog had to move the computer on {AILogic.Instance.WatchdogCount} times");
         return isWin;
+    }
+
+    bool ArenaVerdict()
+    {
+        for (var end = Time.RealtimeSinceStart + StallSeconds; Time.RealtimeSinceStart < end; stage.Run(GlanceSeconds))
+            if (UIManager.GetPanel(UIPanelName.SettlementPVPPanel) is { } result && result.IsOpened())
+                return result.Params.GetValue(UIParamType.IsWin, false);
+        return false;
     }
 
     int Progress()

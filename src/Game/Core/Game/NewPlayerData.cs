@@ -3,10 +3,6 @@ namespace ThreeFronts.Core;
 /// <summary>The small flags and counters that the save keeps together under the key "data".</summary>
 public sealed class NewPlayerData
 {
-    // These start afresh at every launch.
-    public static bool HasGetFreeAirTroop;
-    public static bool HasGetFreeSeaTroop;
-
     /// <summary>The moment of the last day rollover. It is saved with the record, or every launch would be a new day.</summary>
     [Saved]
     public static DateTime LastResetDataTime = new(2000, 1, 1);
@@ -27,6 +23,10 @@ public sealed class NewPlayerData
     public LoadingType LoadingType = LoadingType.PVP;
     public int PvpAttackPlanIndex;
 
+    /// <summary>The arena's free air and sea troops are given once to each player, even if dismissed for medals.</summary>
+    public bool HasGetFreeAirTroop;
+    public bool HasGetFreeSeaTroop;
+
     /// <summary>Ids of the notices already read.</summary>
     public List<int> OldNoticeList = [];
     public bool isPassportCompensated = true;
@@ -39,6 +39,9 @@ public sealed class NewPlayerData
     public Dictionary<int, int> OptionalSelected = [];
     public int RedPacketHaveGot;
     public List<int> HasReceivedRedPacket = [];
+
+    /// <summary>Easter egg tiers claimed, kept here as well as with the service, whose copy may never arrive.</summary>
+    public List<int> HasReceivedEasterEgg = [];
     public List<int> HasShowedLimitOpenGeneralIds = [];
 
     public int TotalFailureCount

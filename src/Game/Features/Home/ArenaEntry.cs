@@ -3,6 +3,8 @@ namespace ThreeFronts.Features;
 /// <summary>The way into the arena, which opens on fresh data.</summary>
 public static class ArenaEntry
 {
+    public const string NeedsSignInTerm = "key_arena_needSignIn";
+
     /// <summary>The arena's reads, made together; a test may stand in for them.</summary>
     public static Func<Task> ReadArenaData { get; set; } = ReadAll;
 
@@ -37,4 +39,33 @@ public static class ArenaEntry
             PVPLegionDeployDataManager.Instance.GetLegionDeployDataAsync(PlayFabManager.Instance.PlayFabId),
             PVPBattleRecordManager.Instance.GetBattleWinAndFailData()
         );
+
+    /// <summary>
+    /// Stores the player's defence once more with the science of today, once for each save: a defence stored before
+    /// science counted would otherwise fight without it. A failure is silent; the next home screen tries again.
+    /// </summary>
+    public static void UploadDeployData()
+    {
+        if (PlayerData.data.IsFirstLoginAfterUpdateScience || !PlayFabManager.Instance.IsLogin)
+            return;
+        var formations = PVPLegionDeployDataManager.Instance;
+        formations.RequestLegionDeployData(() =>
+        {
+            if (formations.PVPLegionDefendData is not { } defence)
+                return;
+            defence.ScienceData = ScienceManager.PlayerNewScienceData;
+            var record = formations.GetPlayerLegionDeployData();
+            var plan = PVPLegionManager.Instance.GetPlayerDefendData();
+            PlayFabManager.Instance.UpdateUserDataRequest(
+                new Dictionary<string, string> { [record.Key] = record.Json, [plan.Key] = plan.Json },
+                () =>
+                {
+                    PlayerData.data.IsFirstLoginAfterUpdateScience = true;
+                    PlayerData.SetSaveFlag(true);
+                },
+                null,
+                true
+            );
+        });
+    }
 }

@@ -139,7 +139,7 @@ public sealed partial class PlayFabManager
         void Extend(string? stored)
         {
             var record = OldPlayFabIdsData.FromString(stored);
-            record.OldPlayFabIds.TryAdd(addedId, DeviceIdentity.DEVICE_ID);
+            record.Add(addedId, DeviceIdentity.DEVICE_ID);
             next(record);
         }
     }

@@ -22,7 +22,10 @@ public sealed partial class PlayFabManager
     bool mayCreateAccount;
 
     /// <summary>The platform's games service, where there is one. Without it, linking does nothing.</summary>
-    public IGamesPlatform? GamesPlatform { get; set; }
+    public IGamesPlatform? GamesPlatform { get; set; } =
+        BuildConfig.Instance is { openPlatformLogin: true, Platform.GamesAccounts: true }
+            ? new GamesAccountSignIn()
+            : null;
     public string GooglePlayServerAuthCode { get; private set; } = "";
     public string SocialLocalUserId { get; private set; } = "";
     public string GooglePlayId { get; private set; } = "";
@@ -58,12 +61,18 @@ public sealed partial class PlayFabManager
             errorCallback
         );
 
-    public async Task LoginGooglePlayServices()
+    public Task LoginGooglePlayServices() => SignInToGamesService(mayAsk: false);
+
+    /// <summary>Takes up the platform's games sign-in, asking the player for one if they may be asked; true once there is one.</summary>
+    public async Task<bool> SignInToGamesService(bool mayAsk)
     {
-        if (GamesPlatform != null && await GamesPlatform.SignIn() is { } player)
+        if (GooglePlayServerAuthCode != "")
+            return true;
+        if (GamesPlatform != null && await GamesPlatform.SignIn(mayAsk) is { } player)
             (SocialLocalUserId, GooglePlayId, GooglePlayServerAuthCode) = player;
         else
             Log.Info("[Account] No platform player is signed in");
+        return GooglePlayServerAuthCode != "";
     }
 
     public void RegisterGMHelper() => GMTools.DrawButtonRow("PlayFab ID : " + PlayFabId);

@@ -45,17 +45,18 @@ public class ArenaMatchTests
         return bob;
     }
 
-    /// <summary>The defenders on this match's board; the pieces of a board that an earlier test left are not.</summary>
-    static IEnumerable<PiecesLogic> Defenders()
-    {
-        var board = EngineObject.FindObjectOfType<HexMapController>();
-        return board == null || !PieceManager.Exists
+    /// <summary>
+    /// The defenders on the board that the match loads; the pieces of a board that an earlier test left behind, before
+    /// <paramref name="earlier"/>, are not.
+    /// </summary>
+    static IEnumerable<PiecesLogic> Defenders(PieceManager? earlier = null) =>
+        EngineObject.FindObjectOfType<HexMapController>() == null
+        || !PieceManager.Exists
+        || PieceManager.mInstance == earlier
             ? []
             : PieceManager
                 .mInstance.getPiecesByPlayerId(ConstantData.PVPDefendPlayerId)
-                .Where(piece => piece.HexMapController == board)
                 .Where(piece => piece.typeOf(PieceType.LandForce) || piece.isPlane() || piece.isNavy());
-    }
 
     [Fact]
     public void The_tutorial_s_match_is_against_its_robot_whose_formation_the_battle_and_the_settlement_weigh()
@@ -86,8 +87,9 @@ public class ArenaMatchTests
 
         // The home screen's arena button puts the game in the arena's mode.
         Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        var earlier = PieceManager.Exists ? PieceManager.mInstance : null;
         arena.StartBattle().Forget();
-        game.Host.RunUntil(() => Defenders().Any());
+        game.Host.RunUntil(() => Defenders(earlier).Any());
 
         var tutorialRobot = GameTables.DataTable.TbPVPRobot.DataList[1];
         Assert.Equal((tutorialRobot.Id, tutorialRobot.AvatarId), (arena.RobotId, arena.Opponent.AvatarUrl));
@@ -109,7 +111,7 @@ public class ArenaMatchTests
         );
         Assert.Equal(PVPModePhase.Battle, arena.PVPModePhase);
         // The board fielded the robot's troops, each on a defender's cell of its kind.
-        var defenders = Defenders();
+        var defenders = Defenders(earlier);
         Assert.Equal(
             PVPLegionDeployData
                 .FromString(tutorialRobot.DefendInfo)!

@@ -9,6 +9,7 @@ using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
+using ThreeFronts.Services;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
 
@@ -226,6 +227,38 @@ public sealed class GuildBattleScreenTests
 
         game.PressBack();
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildBattlePanel));
+    }
+
+    [Fact]
+    public void The_settlement_reports_the_lent_legion_that_fought_though_it_then_forgets_it()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Guild.StartBattle(0, null);
+        EnterFight(game);
+        var legions = ClanLegionManager.Instance;
+        legions.SetSelectedClanLegionEntry(legions.GetClanLegionType().ClanLegions[0].ClanLegionEntries[0]);
+        legions.SetAssistanceLegionData(
+            new AssistanceLegionData
+            {
+                ProfileId = "mate-hanne",
+                General = new General(104, 24),
+                Troop = new SpecialTroop(CountryType.type_Axis, 1204),
+            }
+        );
+
+        // The board settles as the fight ends and shows the settlement at once.
+        var settling = Guild.AddClanTotalDamageAsync();
+        GuildSettlementPanel.Show();
+        game.Host.Await(settling);
+        game.Host.Run(2);
+
+        Assert.Null(legions.AssistanceLegionData);
+        var journal = Path.Combine(Application.DataFolder, AnalyticsJournal.FileName);
+        var finished = File.ReadLines(journal)
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Last(record => record.GetProperty("name").GetString() == "crusade_end");
+        Assert.True(finished.GetProperty("properties").GetProperty("is_ass").GetBoolean());
     }
 
     static void EnterFight(RunningGame game)

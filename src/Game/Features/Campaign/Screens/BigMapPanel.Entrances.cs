@@ -5,16 +5,23 @@ public sealed partial class BigMapPanel
 {
     const int ShopPage = 2;
 
-    // The season's entrance, with its lock and its icon, and the return to it from one of its battles.
-    static void InitActivityBtn() => Pending.Area("activities");
-
-    // The mail with the reward of the last season.
-    static void CheckSettlement() => Pending.Area("activities");
-
-    static void ResumeActivityLevel() => Pending.Area("activities");
+    // The mail with the reward of the last season. Without a connection the player is asked until it goes through,
+    // since the service forgets the settlement only once it has been handed over.
+    static void CheckSettlement()
+    {
+        if (!BuildConfig.Instance.openPlatformLogin)
+            return;
+        var activity = ActivityLevelManager.Instance;
+        activity.GetSettleReward(
+            activity.SendSeasonRewardMail,
+            () =>
+                MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), CheckSettlement, displayCloseBtn: false)
+        );
+    }
 
     void BindEntrances()
     {
+        BindActivityEntrance();
         shopEntrance.SetClick(OpenShop);
         shopEntrance.Show(UIManager.HasTemplate(UIPanelName.ShopPanel));
         btnPackage2.Show(UIManager.HasTemplate(UIPanelName.BattlePassPanel));

@@ -138,6 +138,7 @@ public sealed partial class BigMapPanel : HubPanel
         Messenger<CountryType>.AddListener(CampSelectWidget.SwitchMessage, OnCampSwitch);
         Messenger.AddListener(LanguageSelect.ChangedMessage, RefreshChapterText);
         MyEvent.AddListener<SceneObject>(EventId.NotifyClickOneLevelInBigMap, onClickOneLevelInBigMap);
+        Messenger.AddListener(ActivityLevelManager.HasGetActivityIdMessage, RefreshActivityEntranceIcon);
     }
 
     protected override void StopListening()
@@ -147,6 +148,7 @@ public sealed partial class BigMapPanel : HubPanel
         Messenger<CountryType>.RemoveListener(CampSelectWidget.SwitchMessage, OnCampSwitch);
         Messenger.RemoveListener(LanguageSelect.ChangedMessage, RefreshChapterText);
         MyEvent.RemoveListener<SceneObject>(EventId.NotifyClickOneLevelInBigMap, onClickOneLevelInBigMap);
+        Messenger.RemoveListener(ActivityLevelManager.HasGetActivityIdMessage, RefreshActivityEntranceIcon);
     }
 
     static void EnableMapInput() => FingerControllerBigMap.mEnable = true;

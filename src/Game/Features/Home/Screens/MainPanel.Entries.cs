@@ -47,6 +47,12 @@ public sealed partial class MainPanel
             );
             return;
         }
+        // Matches are fought against other players' defences, which a game played on its own has none of.
+        if (!ServiceClient.IsClientLoggedIn())
+        {
+            ToastPanel.Show(TermHelper.GetText(ArenaEntry.NeedsSignInTerm));
+            return;
+        }
         ArenaEntry.GetPVPInfoAsync(EnterArena).Forget();
     }
 
@@ -65,8 +71,11 @@ public sealed partial class MainPanel
             );
             return;
         }
+        if (!UIManager.CheckAvailable(UIPanelName.PVPModeInfoPanel))
+            return;
         Global.mCurGameMode = GameMode.GAME_MODE_PVP;
-        Leave(UIPanelName.PVPModeInfoPanel);
+        UIManager.Close(UIPanelName);
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams { isNeedRequestInfo = false }, PanelType.PopUp);
     }
 
     /// <summary>The hour alone if the season opens within a day, else the date too.</summary>

@@ -53,9 +53,7 @@ public sealed partial class MainPanel : HubPanel
         trialModeLockImg.Show(!FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.keydata_explore_start_level));
 
         StartDebugCommands();
-
-        // The arena's defence is to be uploaded again.
-        Pending.Area("arena");
+        ArenaEntry.UploadDeployData();
     }
 
     protected override void OnClose()

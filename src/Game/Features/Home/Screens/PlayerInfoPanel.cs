@@ -10,7 +10,7 @@ public enum AvatarPageType
 public sealed class PlayerNameChangeMessenger : IMessenger;
 
 /// <summary>The player's profile: a summary, and a page that pulls down from it to choose a portrait and a frame.</summary>
-public sealed class PlayerInfoPanel : Behaviour
+public sealed partial class PlayerInfoPanel : Behaviour
 {
     const float SlideSeconds = 0.5f;
     const string HeadIconChangeMessage = "OnHeadIconChange";
@@ -74,18 +74,22 @@ public sealed class PlayerInfoPanel : Behaviour
         btnRename.SetClick(() => UIManager.Open(UIPanelName.ReNamePanel));
         BindPage(avatarToggle, AvatarPageType.Avatar);
         BindPage(avatarFrameToggle, AvatarPageType.AvatarFrame);
-
-        // The button that links a store account belongs on the page.
-        Pending.Area("account linking");
+        btnLink.SetClick(LinkTo);
+        RefreshLinkedState();
     }
 
     protected override void OnEnabled()
     {
         Messenger.AddListener<PlayerNameChangeMessenger>(OnPayerNameChange);
+        Messenger.AddListener<LinkedAccountMessenger>(OnLinkedAccount);
         RefreshName();
     }
 
-    protected override void OnDisabled() => Messenger.RemoveListener<PlayerNameChangeMessenger>(OnPayerNameChange);
+    protected override void OnDisabled()
+    {
+        Messenger.RemoveListener<PlayerNameChangeMessenger>(OnPayerNameChange);
+        Messenger.RemoveListener<LinkedAccountMessenger>(OnLinkedAccount);
+    }
 
     /// <summary>The player's own generals, then the others that may be shown.</summary>
     static List<AvatarChoice> InitGeneralList() =>
@@ -143,6 +147,7 @@ public sealed class PlayerInfoPanel : Behaviour
     void RefreshInfo()
     {
         RefreshName();
+        RefreshLinkedState();
         RefreshIcon();
         avatarToggle.IsOn = true;
         RefreshList(AvatarPageType.Avatar);

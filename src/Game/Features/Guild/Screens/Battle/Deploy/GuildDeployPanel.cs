@@ -14,9 +14,6 @@ public sealed class ClanLegionInfo(LegionArmyType legionArmyType, ClanLegion? cl
     public ClanLegion? ClanLegion { get; } = clanLegion;
 }
 
-/// <summary>Tells the slots of the deploy screen that an arm still lacks a legion.</summary>
-public sealed class LegionWarningMessenger : IMessenger;
-
 /// <summary>
 /// Before a boss fight, over the board: the legions kept against this boss, the three posts of the chosen one, and the
 /// way on to placing them. The legions are stored, and the generals and troops counted as spent, at the next step.

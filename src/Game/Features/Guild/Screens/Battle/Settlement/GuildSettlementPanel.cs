@@ -39,6 +39,8 @@ public sealed class GuildSettlementPanel : UIBasePanel
 
     async Task Settle()
     {
+        // The settlement that the board began forgets the lent legion as it ends, so ask before it can.
+        bool usedLentLegion = ClanLegionManager.Instance.AssistanceLegionData != null;
         confirmButton.Hide();
         verdict.Play(VerdictClip, false);
         scoreText.Text = GuildBattleScore.Describe(Guild.BattleDamage, Guild.GetBossDamageFactor(), Guild.FinalDamage);
@@ -53,10 +55,10 @@ public sealed class GuildSettlementPanel : UIBasePanel
         if (this == null)
             return;
         confirmButton.Show();
-        ReportFinish();
+        ReportFinish(usedLentLegion);
     }
 
-    static void ReportFinish()
+    static void ReportFinish(bool usedLentLegion)
     {
         var legions = ClanLegionManager.Instance;
         var boss = legions.GetClanLegionType();
@@ -67,7 +69,7 @@ public sealed class GuildSettlementPanel : UIBasePanel
             Global.GetCurLevelData().missionId,
             generals,
             troops,
-            legions.AssistanceLegionData != null,
+            usedLentLegion,
             Guild.FinalDamage
         );
     }

@@ -1,0 +1,343 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace ThreeFronts.Features;
+
+// What the service tells of the season: its state, its close time, the leaderboard, the player's rank and the
+// standing of a closed season that is still to be paid.
+public partial class ActivityLevelManager
+{
+    public const string ScoreStatistic = "ActivityLevelScore";
+    const int LeaderboardSize = 20;
+    const string EmptyCloseTimeLog = "获取活动关闭时间结果为空";
+    static readonly CultureInfo ServiceCulture = CultureInfo.GetCultureInfo("en-US");
+
+    GetLeaderboardResult? leaderBoardResult;
+    PlayerLeaderboardEntry? currentPlayerLeaderBoardData;
+
+    /// <summary>The top of the season's leaderboard; a fresh list, empty before the first read.</summary>
+    public List<PlayerLeaderboardEntry> CurrentLeaderboard => [.. leaderBoardResult?.Leaderboard ?? []];
+
+    public PlayerLeaderboardEntry? CurrentPlayerLeaderBoardData => currentPlayerLeaderBoardData;
+
+    public bool IsOnLeaderboard => currentPlayerLeaderBoardData is { StatValue: > 0 };
+
+    public int Rank => currentPlayerLeaderBoardData?.Position ?? -1;
+
+    /// <summary>The rank fraction of the last season that was paid; -1 before any.</summary>
+    public float LastActivityPercentage => lastActivityPercentage;
+
+    static string PlayerId => PlayFabManager.Instance.PlayFabId;
+
+    static PlayerProfileViewConstraints Profile => new() { ShowDisplayName = true, ShowAvatarUrl = true };
+
+    public async Task GetActivityStateAsync(bool needShowProgress)
+    {
+        if (!PlayFabManager.Instance.IsLogin)
+            return;
+        var response = await Awaited(new GetTitleDataCall { Keys = [TitleKey.ActivityState] }, needShowProgress);
+        if (response.IsSuccess)
+            TakeState(response.Result!);
+        else
+            LogError(response.Error);
+    }
+
+    public void GetActivityState()
+    {
+        if (PlayFabManager.Instance.IsLogin)
+            ServiceClient.Send(new GetTitleDataCall { Keys = [TitleKey.ActivityState] }, TakeState, LogError);
+    }
+
+    void TakeState(GetTitleDataResult reply)
+    {
+        if (reply.Data.GetValueOrDefault(TitleKey.ActivityState) is not { } text)
+            return;
+        if (ReadState(text) is not { } state)
+        {
+            Log.Warning($"[Activity] The season's state cannot be read: {text}");
+            return;
+        }
+        seasonId = state.seasonId;
+        isActivityClosed = state.isClosed;
+        if (ParseTime(state.nextOpenTime) is { } next)
+            openTime = next;
+        OnGetSeasonId(seasonId);
+    }
+
+    /// <summary>A state lacking any of its three members tells nothing, rather than a season 0.</summary>
+    static ActivityStateRecord? ReadState(string text)
+    {
+        try
+        {
+            return
+                JObject.Parse(text) is { } json
+                && json["seasonId"] is { Type: JTokenType.Integer } season
+                && json["isClosed"] is { Type: JTokenType.Boolean } closed
+                ? new()
+                {
+                    seasonId = (int)season,
+                    isClosed = (bool)closed,
+                    nextOpenTime = (string?)json["nextOpenTime"] ?? "",
+                }
+                : null;
+        }
+        catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception) || exception is OverflowException)
+        {
+            return null;
+        }
+    }
+
+    static DateTime? ParseTime(string? text) =>
+        DateTime.TryParse(text, ServiceCulture, DateTimeStyles.None, out var time) ? time : null;
+
+    public async Task GetLeaderBoardAsync()
+    {
+        var response = await Awaited(TopCall(), needShowProgress: true);
+        if (response.IsSuccess)
+            leaderBoardResult = response.Result;
+        else
+            LogError(response.Error);
+    }
+
+    public void GetLeaderBoard() => ServiceClient.Send(TopCall(), reply => leaderBoardResult = reply, LogError);
+
+    static GetLeaderboardCall TopCall() =>
+        new()
+        {
+            StatisticName = ScoreStatistic,
+            StartPosition = 0,
+            MaxResultsCount = LeaderboardSize,
+            ProfileConstraints = Profile,
+        };
+
+    public async Task GetRankAsync()
+    {
+        var response = await Awaited(OwnCall(), needShowProgress: true);
+        if (response.IsSuccess)
+            TakeOwn(response.Result!);
+        else
+            LogError(response.Error);
+    }
+
+    public void GetRank() => ServiceClient.Send(OwnCall(), TakeOwn, LogError);
+
+    static GetLeaderboardAroundPlayerCall OwnCall() =>
+        new()
+        {
+            StatisticName = ScoreStatistic,
+            MaxResultsCount = 1,
+            ProfileConstraints = Profile,
+        };
+
+    void TakeOwn(GetLeaderboardAroundPlayerResult reply)
+    {
+        if (reply.Leaderboard is [var own, ..])
+            currentPlayerLeaderBoardData = own;
+    }
+
+    public async Task GetRankPercentAsync() =>
+        TakeRankPercent(
+            await PlayFabManager.Instance.ExecuteCloudScriptAsync(Script(ScriptFunctions.GetActivityLevelRankPercent))
+        );
+
+    public void GetRankPercent() =>
+        ServiceClient.Send(
+            Script(ScriptFunctions.GetActivityLevelRankPercent),
+            reply => TakeRankPercent(new() { IsSuccess = true, Result = reply }),
+            LogError
+        );
+
+    void TakeRankPercent(PlayFabResponse response)
+    {
+        if (ScriptResult(response) is not { } result)
+            return;
+        if (result["percent"] is { Type: JTokenType.Float or JTokenType.Integer } percent)
+            rankPercentage = (float)percent;
+        else
+            Log.Warning($"[Activity] The rank reply has no percent: {result}");
+    }
+
+    public async Task GetCloseTimeAsync()
+    {
+        var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+            Script(ScriptFunctions.GetActivityLevelClosedTime, parameter: null)
+        );
+        if (!response.IsSuccess || response.Result is not { } reply)
+        {
+            LogError(response.Error);
+            return;
+        }
+        if (reply.Error != null)
+        {
+            Log.Warning($"[Activity] {reply.FunctionName} failed: {reply.Error.Message}");
+            return;
+        }
+        if (reply.FunctionResult is not JObject result)
+        {
+            Log.Warning(EmptyCloseTimeLog);
+            return;
+        }
+        if (ParseTime((string?)result["closeTime"]) is { } close)
+            closeTime = close;
+    }
+
+    /// <summary>Reads everything the activity's screens show, all at once, then goes on whatever failed.</summary>
+    public async Task RequestAll(Action? callback)
+    {
+        await Task.WhenAll(
+            GetLeaderBoardAsync(),
+            GetRankAsync(),
+            GetRankPercentAsync(),
+            GetActivityStateAsync(needShowProgress: true),
+            GetCloseTimeAsync()
+        );
+        callback?.Invoke();
+    }
+
+    /// <summary>Sends the best score of the season; the service keeps the larger of it and what it has.</summary>
+    public void UpdateLeaderBoardScore() =>
+        ServiceClient.Send(
+            new UpdatePlayerStatisticsCall
+            {
+                Statistics =
+                [
+                    new()
+                    {
+                        StatisticName = ScoreStatistic,
+                        Value = finalScore,
+                        Version = 0,
+                    },
+                ],
+            },
+            _ => Log.Info("UpdateLeaderBoardScore => Success"),
+            LogError
+        );
+
+    /// <summary>Hands over a closed season's standing, only once the service has struck it off.</summary>
+    public void GetSettleReward(Action<int, float>? succeedCallback, Action? failedCallback) =>
+        ServiceClient.Send(
+            Script(ScriptFunctions.GetLastActivityReward),
+            reply => TakeSettlement(new() { IsSuccess = true, Result = reply }, succeedCallback, failedCallback),
+            error =>
+            {
+                failedCallback?.Invoke();
+                LogError(error);
+            }
+        );
+
+    public async Task GetSettleRewardAsync(Action<int, float>? succeedCallback, Action? failedCallback)
+    {
+        var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+            Script(ScriptFunctions.GetLastActivityReward)
+        );
+        if (!response.IsSuccess)
+        {
+            failedCallback?.Invoke();
+            LogError(response.Error);
+            return;
+        }
+        TakeSettlement(response, succeedCallback, failedCallback);
+    }
+
+    void TakeSettlement(PlayFabResponse response, Action<int, float>? succeedCallback, Action? failedCallback)
+    {
+        if (response.Result?.Error is { } scriptError)
+        {
+            failedCallback?.Invoke();
+            Log.Warning($"[Activity] {response.Result.FunctionName} failed: {scriptError.Message}");
+            return;
+        }
+        if (response.Result?.FunctionResult is not JObject result)
+            return;
+        if (
+            result["percent"] is not { Type: JTokenType.Float or JTokenType.Integer } percent
+            || result["seasonId"] is not { Type: JTokenType.Integer } season
+        )
+        {
+            Log.Warning($"[Activity] The settlement cannot be read: {result}");
+            return;
+        }
+        lastActivityPercentage = (float)percent;
+        var settledSeason = (int)season;
+        ClearSettleRewardAsync(() => succeedCallback?.Invoke(settledSeason, lastActivityPercentage), failedCallback);
+    }
+
+    public void ClearSettleRewardAsync(Action? succeedCallback, Action? failedCallback) =>
+        ServiceClient.Send(
+            Script(ScriptFunctions.ClearLastActivityReward),
+            reply =>
+            {
+                if (reply.Error == null)
+                {
+                    succeedCallback?.Invoke();
+                    return;
+                }
+                failedCallback?.Invoke();
+                Log.Warning($"[Activity] {reply.FunctionName} failed: {reply.Error.Message}");
+            },
+            error =>
+            {
+                failedCallback?.Invoke();
+                LogError(error);
+            }
+        );
+
+#if DEBUG
+    /// <summary>Closes the season's standings at once; the service allows it only to an operator or a test world.</summary>
+    public void TestMethod() =>
+        ServiceClient.Send(
+            Script(ScriptFunctions.SettleActivity),
+            reply =>
+            {
+                if (reply.Error == null)
+                    Log.Info("success");
+                else
+                    Log.Warning($"[Activity] {reply.Error.Error}: {reply.Error.Message}");
+            },
+            OnApiCallError
+        );
+
+    static void OnApiCallError(ServiceError error) => Log.Warning($"[Activity] {error}");
+#endif
+
+    static ExecuteCloudScriptRequest Script(string function) =>
+        Script(function, new PlayerParameter { PlayerId = PlayerId });
+
+    static ExecuteCloudScriptRequest Script(string function, object? parameter) =>
+        new()
+        {
+            FunctionName = function,
+            FunctionParameter = parameter,
+            GeneratePlayStreamEvent = true,
+        };
+
+    /// <summary>The script's result when it ran and returned one; a failure is logged.</summary>
+    static JObject? ScriptResult(PlayFabResponse response)
+    {
+        if (!response.IsSuccess || response.Result is not { } reply)
+        {
+            LogError(response.Error);
+            return null;
+        }
+        if (reply.Error != null)
+        {
+            Log.Warning($"[Activity] {reply.FunctionName} failed: {reply.Error.Message}");
+            return null;
+        }
+        return reply.FunctionResult as JObject;
+    }
+
+    /// <summary>Sends a read, with the waiting screen up until it is answered when asked.</summary>
+    static async Task<ResponseCommon<TResult>> Awaited<TResult>(ServiceCall<TResult> call, bool needShowProgress)
+        where TResult : class
+    {
+        if (needShowProgress)
+            Messenger.Broadcast(new RequestStartMessenger());
+        var response = await ServiceClient.SendAsync(call);
+        if (needShowProgress)
+            Messenger.Broadcast(new RequestDoneMessenger());
+        return response;
+    }
+
+    static void LogError(ServiceError? error) => Log.Warning($"[Activity] {error}");
+}

@@ -1,0 +1,180 @@
+namespace ThreeFronts.Features;
+
+// Finding an opponent, buying another match, and the battle records.
+public sealed partial class PVPModeInfoPanel
+{
+    const int SearchMilliseconds = 3000;
+    const int TutorialRobot = 1;
+    const string SearchSound = "arena_search";
+    const string FoundSound = "arena_found";
+
+    Transform searchingOverlay,
+        cancelButton;
+
+    public CancellationTokenSource? cancellationTokenSource;
+
+    void OnMatchMakingClick()
+    {
+        UiSounds.Confirm();
+        if (NewGuideManager.Instance.IsGuidePlaying)
+            PVPManager.Instance.RobotIndex = TutorialRobot;
+        if (!PVPLegionDeployDataManager.Instance.HasLegionDeploy())
+        {
+            ToastPanel.Show(TermHelper.GetText("key_arena_tips_need_defense"));
+            return;
+        }
+        if (Record.RemainMactchCount < 1)
+        {
+            ToastPanel.Show(TermHelper.GetText("key_arena_tips_no_match_time"));
+            return;
+        }
+        cancellationTokenSource = new CancellationTokenSource();
+        OpenMatchPanel(cancellationTokenSource.Token).Forget();
+    }
+
+    async Task OpenMatchPanel(CancellationToken token)
+    {
+        searchingOverlay.Show();
+        cancelButton.Show();
+        UiSounds.Play(SearchSound);
+        try
+        {
+            await Wait.Seconds(SearchMilliseconds / 1000f, token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (!token.IsCancellationRequested)
+            MatchPanel(token);
+    }
+
+    void MatchPanel(CancellationToken token) =>
+        PVPManager.Instance.MatchMaking(
+            _ =>
+            {
+                if (token.IsCancellationRequested)
+                {
+                    cancelButton.Hide();
+                    return;
+                }
+                UiSounds.Play(FoundSound);
+                OnExit();
+                PVPManager.Instance.StartBattle().Forget();
+            },
+            isSeasonClosed =>
+            {
+                if (isSeasonClosed)
+                    AfterSeasonClosed(retries: true).Forget();
+                else
+                    MsgDialog.Ask(
+                        new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                        {
+                            Asks = DialogQuestion.Retry,
+                            OnOk = () => MatchPanel(token),
+                        }
+                    );
+            }
+        );
+
+    /// <summary>The season closed while the player searched; a failed refresh may be tried once more.</summary>
+    async Task AfterSeasonClosed(bool retries)
+    {
+        try
+        {
+            await Season.RefreshCurSeasonInfoAsync();
+        }
+        catch (InternetErrorException)
+        {
+            if (retries)
+                MsgDialog.Ask(
+                    new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                    {
+                        Asks = DialogQuestion.Retry,
+                        OnOk = () => AfterSeasonClosed(retries: false).Forget(),
+                    }
+                );
+            return;
+        }
+        ShowSeasonClosedMsg();
+        searchingOverlay.Hide();
+    }
+
+    void OnClickCancel()
+    {
+        UiSounds.Cancel();
+        cancellationTokenSource?.Cancel();
+        searchingOverlay.Hide();
+    }
+
+    void AddBattleCount()
+    {
+        UiSounds.Confirm();
+        if (Record.RemainMactchCount >= DailyMatches)
+            return;
+        var prices = GameTables.DataTable.TbPVPTaskRefresh;
+        int rows = prices.DataList.Count;
+        int bought = Record.ExtraMatchCount;
+        if (bought >= rows)
+        {
+            ToastPanel.Show(TermHelper.GetText("key_arena_tips_match_buy_limit"));
+            return;
+        }
+
+        int cost = prices.GetOrDefault(bought + 1)?.RefreshCostNum ?? 0;
+        string message =
+            TermHelper.GetText("key_arena_tips_buy_match_time")
+            + "\n\n"
+            + TermHelper.GetText("key_arena_tips_match_can_buy")
+            + (rows - bought)
+            + "/"
+            + rows;
+        MsgDialog.Show(message, () => BuyMatch(cost), null, "", cost, displayCloseBtn: true);
+    }
+
+    void BuyMatch(int cost)
+    {
+        if (PlayerData.Medal < cost)
+        {
+            UIManager.Open(
+                UIPanelName.LittleShopPanel,
+                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
+                PanelType.PopUp
+            );
+            return;
+        }
+        var records = PVPBattleRecordManager.Instance;
+        records.BuyMatchTimes();
+        remainText.Text = $"{Record.RemainMactchCount}/{DailyMatches}";
+        PlayerData.Medal -= cost;
+        records.UpdateBattleWinAndFailData(null);
+        PlayerData.SetSaveFlag(true);
+    }
+
+    void OnBattleRecordClick()
+    {
+        UiSounds.Confirm();
+        GetBattleRecordDataInTime().Forget();
+    }
+
+    async Task GetBattleRecordDataInTime()
+    {
+        try
+        {
+            await PVPBattleRecordManager.Instance.GetBattleRecordDataInTime();
+        }
+        catch (InternetErrorException)
+        {
+            MsgDialog.Ask(
+                new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                {
+                    Asks = DialogQuestion.Retry,
+                    OnOk = () => GetBattleRecordDataInTime().Forget(),
+                }
+            );
+            return;
+        }
+        if (this != null && IsOpened())
+            UIManager.Open(UIPanelName.PVPBattleRecordPanel, null, PanelType.PopUp);
+    }
+}

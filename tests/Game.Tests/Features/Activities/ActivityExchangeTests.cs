@@ -1,0 +1,163 @@
+using Newtonsoft.Json.Linq;
+using ThreeFronts.Engine;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.Tests.Backend;
+
+namespace ThreeFronts.Game.Tests.Features.Activities;
+
+/// <summary>The campaign's exchanges with a real service, and what it trusts of another player's formation.</summary>
+public sealed class ActivityExchangeTests
+{
+    sealed class Clock : TimeProvider
+    {
+        public DateTime Now = new(2030, 1, 31, 12, 0, 0, DateTimeKind.Utc);
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_season_is_read_ranked_settled_once_and_wiped_by_the_next(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        var clock = new Clock();
+        game.Settings.Clock = clock;
+        game.Settings.Activities = new() { Seasons = [1, 2] };
+        Config.TableFixture.Install();
+        game.SignIn();
+        var rival = game.NewPlayer("rival");
+        var manager = ActivityLevelManager.Instance;
+        var start = clock.Now;
+        var settlements = new List<(int, float)>();
+        void Settle() =>
+            manager.GetSettleReward(
+                (season, percent) => settlements.Add((season, percent)),
+                () => settlements.Add((-1, -1))
+            );
+
+        Settle(); // nothing is due yet, and the schedule begins
+        game.Host.Run(3);
+        manager.UpdateFinalScore(700);
+        manager.UpdateLeaderBoardScore();
+        game.Elsewhere(
+            new UpdatePlayerStatisticsCall
+            {
+                Statistics = [new() { StatisticName = "ActivityLevelScore", Value = 900 }],
+            },
+            rival
+        );
+        var called = false;
+        game.Host.Await(manager.RequestAll(() => called = true));
+
+        Assert.True(called);
+        Assert.Equal((1, false), (manager.SeasonId, manager.IsActivityClosed));
+        Assert.Equal(
+            [rival.PlayFabId, PlayFabManager.Instance.PlayFabId],
+            manager.CurrentLeaderboard.Select(entry => entry.PlayFabId)
+        );
+        Assert.Equal((1, true, 1f), (manager.Rank, manager.IsOnLeaderboard, manager.RankPercentage));
+        Assert.Equal(start.AddDays(14), manager.CloseTime);
+
+        clock.Now = start.AddDays(14);
+        Settle();
+        game.Host.Run(5);
+        Settle();
+        game.Host.Run(5);
+        Assert.Equal([(1, 1f)], settlements);
+
+        clock.Now = start.AddDays(16);
+        game.Host.Await(manager.GetActivityStateAsync(needShowProgress: false));
+        Assert.Equal((2, 0), (manager.SeasonId, manager.finalScore));
+        game.Host.Await(manager.GetRankAsync());
+        Assert.False(manager.IsOnLeaderboard);
+    }
+
+    [Fact]
+    public void Another_player_s_formation_is_read_from_the_public_key()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        var owner = game.NewPlayer("owner");
+        game.Elsewhere(
+            new UpdateUserDataCall
+            {
+                Data = new()
+                {
+                    [PlayFabKey.ActivityLevelFormation] =
+                        """[{"Name":"Vanguard","FlagPath":"UI/common/troop_c/badge_3"}]""",
+                },
+                Permission = UserDataPermission.Public,
+            },
+            owner
+        );
+        List<ActivityLevelFormation>? read = null;
+
+        game.Host.Await(ActivityLevelManager.Instance.GetBattleFormation(owner.PlayFabId, list => read = list));
+        Assert.Equal(
+            [("Vanguard", "UI/common/troop_c/badge_3")],
+            read!.Select(legion => (legion.Name, legion.FlagPath))
+        );
+
+        read = null;
+        game.Host.Await(
+            ActivityLevelManager.Instance.GetBattleFormation(game.NewPlayer("nobody").PlayFabId, list => read = list)
+        );
+        Assert.Null(read);
+    }
+
+    public static TheoryData<string, string, string?> Formations =>
+        new()
+        {
+            {
+                "our own flag",
+                """[{"Name":"Vanguard","FlagPath":"UI/common/troop_c/badge_12"}]""",
+                "Vanguard|UI/common/troop_c/badge_12|0|0"
+            },
+            { "a path of its own", """[{"Name":"Vanguard","FlagPath":"../../../etc/passwd"}]""", "Vanguard||0|0" },
+            {
+                "a flag we never made",
+                """[{"Name":"Vanguard","FlagPath":"UI/common/troop_c/badge_99"}]""",
+                "Vanguard||0|0"
+            },
+            {
+                "a known general and an unknown one",
+                """[{"Name":"Vanguard","generals":[{"Id":101,"Level":7},{"Id":987654}]}]""",
+                "Vanguard||1|0"
+            },
+            {
+                "a type of its own choosing",
+                """[{"Name":"Vanguard","generals":[{"$type":"System.IO.FileInfo, System.IO","Id":101}]}]""",
+                "Vanguard||1|0"
+            },
+            {
+                "too many members",
+                """[{"Name":"Vanguard","generals":[{"Id":101},{"Id":101},{"Id":101},{"Id":101}]}]""",
+                "Vanguard||3|0"
+            },
+            { "no list", """{"Name":"Vanguard"}""", null },
+            { "broken text", """[{"Name":""", null },
+            { "too many legions", "[" + string.Join(',', Enumerable.Repeat("{}", 13)) + "]", null },
+            { "too much text", $"[{{\"Name\":\"{new string('x', 70_000)}\"}}]", null },
+        };
+
+    [Theory]
+    [MemberData(nameof(Formations))]
+    public void A_formation_keeps_only_what_the_game_itself_could_have_written(string what, string text, string? kept)
+    {
+        using var game = new RunningGame();
+        var read = ActivityLevelManager.ReadFormation(text);
+
+        Assert.True(
+            kept
+                == (
+                    read is [var legion]
+                        ? $"{legion.Name}|{legion.FlagPath}|{legion.generals.Count(g => g != null)}|{legion.specialTroops.Count(t => t != null)}"
+                        : null
+                ),
+            what
+        );
+    }
+}

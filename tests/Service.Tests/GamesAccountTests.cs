@@ -1,0 +1,143 @@
+using Newtonsoft.Json.Linq;
+using ThreeFronts.Server;
+
+namespace ThreeFronts.Service.Tests;
+
+public sealed class GamesAccountTests : IDisposable
+{
+    const string Password = "secret-1";
+
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    // Ann's games account is linked to VICTIM's account; Cyd's is linked to none. CODE is a code of Ann's sign-in,
+    // CYCODE one of Cyd's, EXPIRED one of Ann's that has run out, and GAMESID Ann's games player id.
+    [Theory]
+    [InlineData("none", "{AccountName:'Ann',Password:'wrong-pass'}", "NotAllowed")]
+    [InlineData("none", "{AccountName:'Nobody',Password:'secret-1'}", "NotFound")]
+    [InlineData("none", "{AccountName:' ANN ',Password:'another-1',Create:true}", "AlreadyTaken")]
+    [InlineData("none", "{AccountName:'ab',Password:'secret-1',Create:true}", "InvalidInput")]
+    [InlineData("none", "{AccountName:'Bob',Password:'short',Create:true}", "InvalidInput")]
+    [InlineData("none", "{AccountName:'Bob',Create:true}", "InvalidInput")]
+    [InlineData("none", "{AccountName:'Bob',Password:'LONG',Create:true}", "InvalidInput")]
+    [InlineData("none", "login {ServerAuthCode:'forged',CreateAccount:true}", "NotAllowed")]
+    [InlineData("none", "login {ServerAuthCode:'GAMESID',CreateAccount:true}", "NotAllowed")]
+    [InlineData("none", "login {ServerAuthCode:'EXPIRED'}", "NotAllowed")]
+    [InlineData("none", "login {ServerAuthCode:'CYCODE',CreateAccount:false}", "NotFound")]
+    [InlineData("none", "link {ServerAuthCode:'CODE',ForceLink:true}", "NoSession")]
+    [InlineData("own", "link {ServerAuthCode:'forged',ForceLink:true}", "NotAllowed")]
+    [InlineData("own", "link {ServerAuthCode:'EXPIRED',ForceLink:true}", "NotAllowed")]
+    [InlineData("own", "link {ServerAuthCode:'CODE'}", "AlreadyTaken")]
+    [InlineData("own", "lookup {PlatformIds:null}", "InvalidInput")]
+    public async Task A_hostile_games_sign_in_is_refused_and_changes_nothing(
+        string ticket,
+        string body,
+        string expected
+    )
+    {
+        var victim = world.SignIn("victim");
+        var expired = SignIn("Ann", create: true);
+        world.Now = world.Now.AddHours(2);
+        var ann = SignIn("Ann");
+        Assert.Null(
+            victim.Send(new LinkGooglePlayGamesServicesAccountCall { ServerAuthCode = ann.ServerAuthCode }).Error
+        );
+        var cy = SignIn("Cyd", create: true);
+        var attacker = world.SignIn("attacker");
+
+        var (operation, json) = body.Split(' ', 2) switch
+        {
+            ["login", var rest] => ("LoginWithGooglePlayGamesServices", rest),
+            ["link", var rest] => ("LinkGooglePlayGamesServicesAccount", rest),
+            ["lookup", var rest] => ("GetPlayFabIDsFromGooglePlayGamesPlayerIDs", rest),
+            _ => ("SignInToGamesAccount", body),
+        };
+        json = json.Replace("CYCODE", cy.ServerAuthCode)
+            .Replace("CODE", ann.ServerAuthCode)
+            .Replace("EXPIRED", expired.ServerAuthCode)
+            .Replace("GAMESID", ann.PlayerId)
+            .Replace("LONG", new string('x', 129));
+        var message = new ServiceMessage(operation, ticket == "own" ? attacker.Ticket : null, json);
+        var before = world.Dump();
+
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        using var http = new HttpTransport(new Uri(host.Urls.Single()));
+
+        Assert.Equal(expected, ErrorOf(world.Service.Handle(message)));
+        Assert.Equal(expected, ErrorOf(await http.SendAsync(message)));
+        Assert.Equal(before, world.Dump());
+    }
+
+    [Fact]
+    public void A_games_account_finds_its_one_account_from_any_computer()
+    {
+        var (home, laptop) = (world.SignIn("home"), world.SignIn("laptop"));
+        var ann = SignIn("Ann", create: true);
+        Assert.Equal("", Lookup(home, ann.PlayerId));
+
+        Assert.Null(
+            home.Send(new LinkGooglePlayGamesServicesAccountCall { ServerAuthCode = ann.ServerAuthCode }).Error
+        );
+        var again = SignIn("ann");
+        Assert.Equal(ann.PlayerId, again.PlayerId);
+        Assert.NotEqual(ann.ServerAuthCode, again.ServerAuthCode);
+        Assert.Equal(home.Id, Lookup(laptop, ann.PlayerId));
+        Assert.Equal(home.Id, LoginWith(again.ServerAuthCode)?.PlayFabId);
+
+        // A forced link moves the games account: it belongs to one account at a time.
+        var moved = new LinkGooglePlayGamesServicesAccountCall
+        {
+            ServerAuthCode = again.ServerAuthCode,
+            ForceLink = true,
+        };
+        Assert.Null(laptop.Send(moved).Error);
+        Assert.Equal(laptop.Id, Lookup(home, ann.PlayerId));
+        Assert.Equal(laptop.Id, LoginWith(again.ServerAuthCode)?.PlayFabId);
+    }
+
+    [Fact]
+    public void The_password_is_kept_only_as_a_salted_hash_and_wrong_guesses_run_out()
+    {
+        world.Settings.SignInFailuresPerHour = 2;
+        var (ann, bob) = (SignIn("Ann", create: true), SignIn("Bob", create: true));
+        var dump = world.Dump();
+
+        Assert.DoesNotContain(Password, dump);
+        Assert.DoesNotContain(ann.ServerAuthCode, dump);
+        Assert.Equal(2, dump.Split("210000:").Length - 1);
+        for (var guess = 0; guess < 2; guess++)
+            Assert.Equal(ServiceErrorCode.NotAllowed, TrySignIn("Ann", "wrong-pass")?.Code);
+        Assert.Equal(ServiceErrorCode.TooManyRequests, TrySignIn("Ann", Password)?.Code);
+        Assert.Null(TrySignIn("Bob", Password));
+        Assert.NotEqual(ann.PlayerId, bob.PlayerId);
+    }
+
+    GamesAccountResult SignIn(string name, bool create = false) =>
+        world
+            .Send(
+                new SignInToGamesAccountCall
+                {
+                    AccountName = name,
+                    Password = Password,
+                    Create = create,
+                }
+            )
+            .Result!;
+
+    ServiceError? TrySignIn(string name, string password) =>
+        world.Send(new SignInToGamesAccountCall { AccountName = name, Password = password }).Error;
+
+    LoginResult? LoginWith(string code) =>
+        world.Send(new LoginWithGooglePlayGamesServicesCall { ServerAuthCode = code }).Result;
+
+    static string Lookup(Player asker, string gamesId) =>
+        Assert
+            .Single(
+                asker.Send(new GetPlayFabIDsFromGooglePlayGamesPlayerIDsCall { PlatformIds = [gamesId] }).Result!.Data
+            )
+            .PlayFabId;
+
+    static string? ErrorOf(string reply) => (string?)JObject.Parse(reply).SelectToken("Error.Code");
+}
