@@ -121,6 +121,27 @@ public sealed class ServerTests : IDisposable
         );
     }
 
+    [PostgresFact]
+    public async Task Two_server_processes_on_one_database_serve_one_world()
+    {
+        var player = world.SignIn("a");
+        world.Service.Dispose();
+        using var first = await Server.Start(world);
+        using var second = await Server.Start(world);
+
+        async Task<string> SaveThrough(Server server) =>
+            JsonPlugin
+                .FromJson<ServiceReply<GetUserDataResult>>(
+                    await server.Send(new GetUserDataCall { Keys = ["save"] }, player.Ticket)
+                )
+                .Result!.Data["save"]
+                .Value;
+        await first.Send(new UpdateUserDataCall { Data = new() { ["save"] = "one" } }, player.Ticket);
+        Assert.Equal("one", await SaveThrough(second));
+        await second.Send(new UpdateUserDataCall { Data = new() { ["save"] = "two" } }, player.Ticket);
+        Assert.Equal("two", await SaveThrough(first));
+    }
+
     [FileStoreFact]
     public async Task The_log_is_copied_into_the_store_while_the_service_runs()
     {
