@@ -92,11 +92,14 @@ public static class BattleSteps
         "DailyPackagePanel/BtnClose",
     ];
 
-    [Step("Reads on through a won battle's closing words and results, back to the campaign map")]
+    [Step("Reads on through a won battle's closing words and results, back to the campaign map or the activity")]
     public static void Conclude(Stage stage)
     {
         string[] waysOn = WaysOnFromResults;
-        for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
+        // An activity's battle goes back through the map to the activity's own screen.
+        static bool IsBack() =>
+            UIManager.IsOpened(UIPanelName.BigMapPanel) || UIManager.IsOpened(UIPanelName.ActivityPanel);
+        for (var glance = 0; !IsBack(); glance++)
         {
             if (glance > MostGlances)
                 throw new ToolException($"the map did not come back. {Target.Describe()}");
