@@ -39,16 +39,22 @@ public abstract class ArmyFixture : IDisposable
     protected static SpecialTroopManager Troops => SpecialTroopManager.Instance;
     protected static LegionManager Legions => LegionManager.Instance;
 
-    public void Dispose()
-    {
-        SetPlayerLevel(0);
-        host.Dispose();
-    }
+    // Ending the host's loop resets the profile, the stars and the level worked out from them with it.
+    public void Dispose() => host.Dispose();
 
-    protected static void SetPlayerLevel(int level) =>
-        typeof(PlayerData)
-            .GetField("playerLevel", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!
-            .SetValue(null, level);
+    /// <summary>Raises the player to at least that level by the stars that would earn it, three to a level.</summary>
+    protected static void SetPlayerLevel(int level)
+    {
+        const int firstLevel = 101;
+        const int starsPerLevel = 3;
+        for (int levelId = firstLevel; PlayerData.CalculatePlayerLevel(PlayerData.GetStarNum()) < level; levelId++)
+        {
+            PlayerData.AddLevel((int)Axis, 1, levelId);
+            for (int star = 0; star < starsPerLevel; star++)
+                PlayerData.updateStarNum((int)Axis, game_ChapterState.game_ChapterOne, levelId, star);
+        }
+        PlayerData.getPlayerLevel(needCalculate: true);
+    }
 
     /// <summary>Changes a field of a table row, for a case that the shipped rows lack.</summary>
     protected static void Edit(RowBase row, string field, object value) =>

@@ -2,6 +2,7 @@ using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.Game.Tests.UI;
@@ -13,6 +14,8 @@ public sealed class RewardDisplayTests : UiFixture
     static RewardItem Currency(int id, int count) => new(NewRewardType.Currency, id, count);
 
     static RewardItem Item(int id, int count) => new(NewRewardType.Item, id, count);
+
+    static string? SpriteName(string path) => Resources.Load<Sprite>(path)?.Name;
 
     [Fact]
     public void Merging_keeps_every_currency_and_sums_in_order()
@@ -81,5 +84,56 @@ public sealed class RewardDisplayTests : UiFixture
         Assert.True(head.ActiveSelf);
         cell.Init(Currency(11, 1));
         Assert.False(head.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_settlement_reward_shows_its_kind_in_the_frame_of_its_rank_and_describes_a_currency_when_tapped()
+    {
+        var tables = GameTables.DataTable;
+        var badge = tables.TbItem.DataList.First(item => item.BadgeType.Count > 0);
+        var medal = tables.TbCurrency.DataList.First(row => row.CurrencyType == CurrencyType.Medal);
+        var cell = new SettlementRewardItem(UIManager.RootCanvas.Transform);
+        var parts = cell.RootTransform;
+        bool Shown(string part) => parts.Find(part)!.SceneObject.ActiveSelf;
+        string? Frame() => parts.Find("Frame")!.SceneObject.Require<Image>().Sprite?.Name;
+
+        cell.SetData(Item(badge.Id, 2));
+        Assert.Equal((true, true, false), (Shown("BadgeBg"), Shown("Badge"), Shown("Icon")));
+        Assert.Equal(SpriteName(badge.ItemRankBG), Frame());
+
+        cell.SetData(Currency(medal.Id, 40));
+        Assert.Equal((false, false, true), (Shown("BadgeBg"), Shown("Badge"), Shown("Icon")));
+        Assert.Equal(
+            (SpriteName(medal.GetCurrencyRankBg()), "40"),
+            (Frame(), parts.Find("Count")!.SceneObject.Require<Label>().Text)
+        );
+
+        host.Tap(UiSpace.ScreenRect(parts.Find("Icon")!).Center);
+        Settle();
+        Assert.True(UIManager.IsOpened(UIPanelName.CurrencyInfoPanel));
+
+        // A row that is missing is told of, and the cell keeps its look.
+        cell.SetData(Currency(-1, 5));
+        Assert.Single(host.TakeErrors());
+        Assert.Equal("40", parts.Find("Count")!.SceneObject.Require<Label>().Text);
+    }
+
+    [Fact]
+    public void A_first_wins_unit_and_general_show_as_a_model_and_a_portrait()
+    {
+        GameXmlLoader.LoadConfig();
+        var cell = new SettlementRewardItem(UIManager.RootCanvas.Transform);
+        var parts = cell.RootTransform;
+        bool Shown(string part) => parts.Find(part)!.SceneObject.ActiveSelf;
+
+        cell.SetData(new RewardItem(NewRewardType.Troop, 1202, 1));
+        Assert.Equal((true, false), (Shown("Troop"), Shown("Icon")));
+        cell.SetData(new RewardItem(NewRewardType.General, 104, 1));
+        Assert.Equal((false, true), (Shown("Troop"), Shown("Icon")));
+        Assert.Equal(
+            SpriteName(GameTables.DataTable.TbGeneral.Get(104).HeadIcon),
+            parts.Find("Icon")!.SceneObject.Require<Image>().Sprite?.Name
+        );
+        Assert.Empty(host.TakeErrors());
     }
 }

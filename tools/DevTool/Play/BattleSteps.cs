@@ -78,8 +78,22 @@ public static class BattleSteps
         // The same battle every time, whatever chance has decided on the way to it.
         Rng.Seed(1);
         var wanted = verdict == "won";
-        if (new Pilot(stage, idle: !wanted).PlayToVerdict() != wanted)
+        bool won = new Pilot(stage, idle: !wanted).PlayToVerdict();
+        if (Global.mCurGameMode == GameMode.GAME_MODE_TRIAL)
+            won = IsTrialBattleWon(stage);
+        if (won != wanted)
             throw new ToolException($"the battle was not {verdict}");
+    }
+
+    /// <summary>
+    /// A trial battle tells its verdict to the run, not to the campaign: its settlement screen marks a won level for the
+    /// map, so a win is known once that screen is up.
+    /// </summary>
+    static bool IsTrialBattleWon(Stage stage)
+    {
+        const double TrialSettleSeconds = 20;
+        stage.RunUntil(() => UIManager.IsOpened(UIPanelName.SettlementPanel), TrialSettleSeconds);
+        return Features.TrialGameManager.Instance.GetPassLevelId() == Global.CurFightLevel;
     }
 
     /// <summary>What a player taps to read on from a battle's results; a win may put up an offer, which is closed.</summary>
@@ -92,11 +106,14 @@ public static class BattleSteps
         "DailyPackagePanel/BtnClose",
     ];
 
-    [Step("Reads on through a won battle's closing words and results, back to the campaign map")]
+    [Step("Reads on through a won battle's closing words and results, back to the campaign map or the activity")]
     public static void Conclude(Stage stage)
     {
         string[] waysOn = WaysOnFromResults;
-        for (var glance = 0; !UIManager.IsOpened(UIPanelName.BigMapPanel); glance++)
+        // An activity's battle goes back through the map to the activity's own screen.
+        static bool IsBack() =>
+            UIManager.IsOpened(UIPanelName.BigMapPanel) || UIManager.IsOpened(UIPanelName.ActivityPanel);
+        for (var glance = 0; !IsBack(); glance++)
         {
             if (glance > MostGlances)
                 throw new ToolException($"the map did not come back. {Target.Describe()}");

@@ -58,26 +58,8 @@ public sealed class OnSelectTicketValueChanged : IMessenger
 /// <summary>A call-up exchange has been made, so the others may have become affordable or not.</summary>
 public sealed class CheckCanExchange : IMessenger;
 
-/// <summary>An activity level was tapped.</summary>
-public sealed class ActivityOnLevelItemClick : IMessenger
-{
-    public int levelID;
-}
-
 /// <summary>An activity's rewards have changed.</summary>
 public sealed class ActivityRefreshRewardUI : IMessenger;
-
-/// <summary>An activity level is now the selected one.</summary>
-public sealed class ActivitySelectLevel : IMessenger
-{
-    public int selectLevelId;
-}
-
-/// <summary>The activity list has turned to another page.</summary>
-public sealed class ChangeEntrancePage : IMessenger
-{
-    public int curPageIdx;
-}
 
 /// <summary>The trial's party moves from one place of its map to the next.</summary>
 public sealed class MoveToNextPlace : IMessenger

@@ -36,10 +36,14 @@ public static class HomeAlerts
         );
 
     public static bool DailyRewardWaits() =>
-        DailyTaskManager.Instance.GetCanReceive()
+        SignInWaits()
+        || DailyTaskManager.Instance.GetCanReceive()
         || SevenDayActivityManager.IsHaveTaskCanRecieve()
         || CheckInvest()
         || PlayerData.IsHaveRewardCanRecieve();
+
+    /// <summary>Today's sign-in reward is still to take; the hub's calendar pays it the moment it is shown.</summary>
+    public static bool SignInWaits() => !PlayerData.m_isGetDailySignRew;
 
     public static bool DrawWaits()
     {

@@ -197,9 +197,15 @@ public class DailyHubTests
         game.Tap("btnDaily");
         Assert.Equal(DailyPanel.SevenDayTab, Hub.SelectedTab);
         Assert.Equal(
-            (false, true, true),
-            (IsShown("TabSevenDay/Dot"), IsShown("TabTasks/Dot"), IsShown("TabLevelGift/Dot"))
+            (false, true, true, true),
+            (IsShown("TabSevenDay/Dot"), IsShown("TabTasks/Dot"), IsShown("TabSignIn/Dot"), IsShown("TabLevelGift/Dot"))
         );
+        // Showing the calendar takes today's reward, so its point goes at the first look.
+        game.Tap("TabSignIn");
+        DismissRewards(game);
+        Assert.True(PlayerData.m_isGetDailySignRew);
+        Assert.False(IsShown("TabSignIn/Dot"));
+
         game.Tap("TabTasks", "DailyTask0/BtnClaim");
         DismissRewards(game);
         Assert.True(DailyTaskManager.Instance.isTaskHadRecieved(ThreeStarTask));
@@ -210,6 +216,15 @@ public class DailyHubTests
         Assert.False(IsShown("TabLevelGift/Dot"));
         game.Tap("BtnBack");
         Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
+        Assert.False(IsShown("btnDaily/Dot"));
+
+        // On a new day the sign-in alone lights the button again, and the home screen's pop-up puts it out.
+        game.Restart(hoursLater: 24);
+        game.Tap("BtnEnter");
+        Assert.True(IsShown("btnDaily/Dot"));
+        UIManager.Open(UIPanelName.DailyReward, null, PanelType.PopUp);
+        game.Host.Run(2);
+        DismissRewards(game);
         Assert.False(IsShown("btnDaily/Dot"));
     }
 
@@ -372,12 +387,8 @@ public class DailyHubTests
     public void The_star_gift_tab_shows_until_its_set_end_and_a_free_pack_is_paid_for_with_a_film()
     {
         using var game = new RunningGame();
-        BuildConfig.Instance.StarGiftEndTime = "2025-02-19 00:00:00";
-        Assert.False(StarGiftPanel.CanShowPanel());
-
-        BuildConfig.Instance.StarGiftEndTime = ServerTimeManager
-            .Instance.Now.AddDays(3)
-            .ToString("yyyy-MM-dd HH:mm:ss");
+        // The shipped configuration runs the event; the time that the rules once fixed has long passed.
+        Assert.True(StarGiftPanel.CanShowPanel());
         WinLevels(4);
         int cash = PlayerData.Money;
         UIManager.Open(UIPanelName.DailyPanel);
@@ -395,6 +406,17 @@ public class DailyHubTests
         Assert.Equal(
             "<sprite=1><sprite=2><sprite=10><sprite=1><sprite=2><sprite=0>",
             Part("StarCount").Require<Label>().Text
+        );
+
+        game.Restart();
+        BuildConfig.Instance.StarGiftEndTime = "2025-02-19 00:00:00";
+        Assert.False(StarGiftPanel.CanShowPanel());
+        UIManager.Open(UIPanelName.DailyPanel);
+        game.Host.Run(2);
+        Assert.True(IsShown("TabSignIn"));
+        Assert.DoesNotContain(
+            UIManager.RootCanvas.GetComponentsInChildren<Transform>(),
+            part => part.SceneObject.Name == "TabStarGift"
         );
     }
 

@@ -235,7 +235,7 @@ public partial class ActivityBasePanel : Behaviour
         if (withSound)
             UiSounds.Confirm();
         ShowTab(levelTab: true);
-        PlayTabAnimation(levelChallengeAnimation);
+        PlayEnterPanelAniamtion();
     }
 
     public virtual void OnLeaderBoardBtnClick()
@@ -245,7 +245,7 @@ public partial class ActivityBasePanel : Behaviour
         UiSounds.Confirm();
         ShowTab(levelTab: false);
         RefreshLeaderboard();
-        PlayTabAnimation(LeaderBoardAnimation);
+        PlaySwitchToRankingPanelAnimation();
     }
 
     void ShowTab(bool levelTab)
@@ -282,6 +282,10 @@ public partial class ActivityBasePanel : Behaviour
         var own = ranked.FirstOrDefault(entry => entry.PlayFabId == me) ?? Activity.CurrentPlayerLeaderBoardData;
         userLeaderboardCell.SetData(own, true);
     }
+
+    void PlayEnterPanelAniamtion() => PlayTabAnimation(levelChallengeAnimation);
+
+    void PlaySwitchToRankingPanelAnimation() => PlayTabAnimation(LeaderBoardAnimation);
 
     void PlayTabAnimation(string clip)
     {

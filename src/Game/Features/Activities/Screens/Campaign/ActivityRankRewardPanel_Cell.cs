@@ -13,6 +13,7 @@ public sealed class ActivityRankRewardPanel_Cell : ListCell
     Transform rewardsTrans;
 
     SeasonRewardsData rewardData;
+    CommonRewardItemCell[]? rewardComponents;
 
     public string Band => rankPertageText.Text;
     public bool IsHighlighted => highlightImage.SceneObject.ActiveSelf;
@@ -22,8 +23,8 @@ public sealed class ActivityRankRewardPanel_Cell : ListCell
         rewardData = seasonRewardData;
         bandBuilder.Clear().AppendFormat(BandFormat, lastRank, seasonRewardData.TopRank);
         rankPertageText.Text = bandBuilder.ToString();
-        var views = rewardsTrans.GetComponentsInChildren<CommonRewardItemCell>(includeInactive: true);
-        foreach (var (index, view) in views.Index())
+        rewardComponents ??= rewardsTrans.GetComponentsInChildren<CommonRewardItemCell>(includeInactive: true);
+        foreach (var (index, view) in rewardComponents.Index())
         {
             bool shown = index < seasonRewardData.RewardList.Count;
             view.SceneObject.SetActive(shown);

@@ -6,7 +6,7 @@ public sealed partial class PVPModeInfoPanel
     const string LoadingClip = "loading";
 
     // The home screen's day term counts days of service, so the countdown has one of its own.
-    const string DaysTerm = "arena_days_left";
+    const string DaysTerm = "key_day1";
 
     Transform loadingOverlay;
     Rig loadingRig;

@@ -150,6 +150,8 @@ public sealed class DailyPanel : UIBasePanel
         tabRedPoints[SevenDayTab].SetActive(SevenDayActivityManager.IsHaveTaskCanRecieve());
         sevenDayPanel.RefreshRedPoint();
         tabRedPoints[DailyTaskTab].SetActive(DailyTaskManager.Instance.GetCanReceive());
+        // The calendar pays today's reward when it is shown, so its point leads straight to the reward.
+        tabRedPoints[SignInTab].SetActive(HomeAlerts.SignInWaits());
         redPoint.SetActive(false);
         redPoint.SetActive(PlayerData.InvestDateRecord.Contains(InvestReceiveEnum.Login));
         tabRedPoints[LevelGiftTab].SetActive(PlayerData.IsHaveRewardCanRecieve());

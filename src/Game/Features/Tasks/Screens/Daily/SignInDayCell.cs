@@ -61,9 +61,18 @@ public abstract class SignInDayCell : ListCell
         {
             ShowToday();
             Claim();
+            PutOutDots();
         }
         else
             ShowLocked();
+    }
+
+    /// <summary>The points of the hub's tab and of the home screen's button promised this reward; they go out with it.</summary>
+    static void PutOutDots()
+    {
+        if (UIManager.GetPanel(UIPanelName.DailyPanel) is DailyPanel hub && hub.IsOpened())
+            hub.RefreshRedPoint();
+        Messenger.Broadcast(MainPanelBottom.RefreshMessage, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
     protected RewardItem Reward => new(curReward.m_rewardType, curReward.m_rewardId, curReward.m_rewardNum);
