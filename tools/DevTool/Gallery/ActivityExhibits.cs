@@ -61,7 +61,7 @@ public sealed class ActivityExhibits : IExhibits
         Tapped.AddRange(taps);
     }
 
-    /// <summary>The first battle won with all its stars, some points taken, and the first reward claimed.</summary>
+    /// <summary>The first battle won with all its stars, points past the second mark, and the first reward claimed.</summary>
     static void UnderWay()
     {
         var manager = ActivityLevelManager.Instance;
@@ -73,7 +73,7 @@ public sealed class ActivityExhibits : IExhibits
         manager.AddTaskProgress(tasks[0].Id, tasks[0].TargetCompleteCount);
         manager.ReceiveTaskReward(tasks[0].Id);
         manager.AddTaskProgress(tasks[1].Id, tasks[1].TargetCompleteCount);
-        manager.AddTaskScore(100);
+        manager.AddTaskScore(1100);
         manager.ReceiveReward(0);
     }
 

@@ -45,6 +45,23 @@ public sealed class ActivityPanelTests
     }
 
     [Fact]
+    public void Back_from_a_season_battle_the_opening_map_gives_way_to_the_season_page()
+    {
+        using var game = new RunningGame(online: true);
+        Manager.NeedEnterActivityPanel = true;
+
+        UIManager.Open(UIPanelName.BigMapPanel);
+        game.Host.Run(3);
+
+        Assert.True(UIManager.IsOpened(UIPanelName.ActivityPanel));
+        Assert.False(UIManager.IsOpened(UIPanelName.BigMapPanel));
+        Assert.Equal(
+            (game_ChapterState.game_ActivityChapter, GameMode.GAME_MODE_ACITVITY),
+            (Global.m_curSelectChapter, Global.mCurGameMode)
+        );
+    }
+
+    [Fact]
     public void The_panel_plays_in_the_activity_while_open_and_restores_the_map_when_closed()
     {
         using var game = new RunningGame();

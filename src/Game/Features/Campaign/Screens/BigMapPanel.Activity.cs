@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace ThreeFronts.Features;
 
 // The seasonal campaign's entrance on the map, and the way back to it from one of its battles.
@@ -85,10 +87,19 @@ public sealed partial class BigMapPanel
             return;
         RequestActivityData(() =>
             {
-                ClosePanel();
-                UIManager.Open(UIPanelName.ActivityPanel);
+                if (UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
+                    StartRoutine(EnterActivityOnceOpened());
             })
             .Forget();
+    }
+
+    // The season's read can answer while the map is still opening, and a close during opening is ignored: the map
+    // would stay open below the page and go on to show its remembered chapter over the season's.
+    IEnumerator EnterActivityOnceOpened()
+    {
+        yield return new WaitUntil(IsOpened);
+        ClosePanel();
+        UIManager.Open(UIPanelName.ActivityPanel);
     }
 
     // The unfinished battle is one of the season's: its page resumes it at that level.
