@@ -75,9 +75,16 @@ public sealed class TimeLimitActivityTests
             );
     }
 
-    [Fact]
-    public void A_dated_activity_opens_only_after_its_start_and_keeps_its_state_at_its_very_end()
+    /// <summary>The dates are the world's, in UTC: a device in any time zone opens and closes the activity with it.</summary>
+    [Theory]
+    [InlineData("UTC")]
+    [InlineData("Etc/GMT+12")]
+    [InlineData("America/St_Johns")]
+    [InlineData("Asia/Kolkata")]
+    [InlineData("Pacific/Kiritimati")]
+    public void A_dated_activity_opens_only_after_its_start_and_keeps_its_state_at_its_very_end(string device)
     {
+        using var zone = new LocalZone(device);
         using var game = new RunningGame();
         AddRows();
         var runs = new Runs();
