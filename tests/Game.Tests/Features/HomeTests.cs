@@ -66,11 +66,10 @@ public class HomeTests
         Global.AddRewardData(new(cfg.Enum.NewRewardType.General, Joined, 1), isShowAnimation: false);
         game.Restart();
         game.Tap("BtnEnter", "Summary");
-        var cells = Part("Choices").GetComponentsInChildren<AvatarItem>().ToList();
-        var portrait = Resources.Load<Sprite>(GameTables.DataTable.TbGeneral.Get(Joined).HeadTinyIcon);
+        var cells = Part("Choices").GetComponentsInChildren<IconListCell>().ToList();
 
-        game.Tap(cells.First(cell => cell.avatarIcon.Sprite == portrait).Transform);
-        game.Tap(cells.First(cell => cell.Transform.Find("Lock")!.SceneObject.ActiveSelf).Transform);
+        game.Tap(cells.First(cell => cell.DataId == Joined).Transform);
+        game.Tap(cells.First(cell => cell.Transform.Find("Btn/Lock")!.SceneObject.ActiveSelf).Transform);
         game.Tap("BtnClose");
         game.Host.Run(2);
         Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));

@@ -16,6 +16,11 @@ public abstract class TrialCheck : XmlConfigCheck
 /// <summary>The trial's marches: one can be opened from the start, and each has a map, a talent page and slots.</summary>
 public sealed class TrialScriptsHold : TrialCheck
 {
+    // When the trials unlock, the campaign has formed one land legion, its three positions filled with the generals and
+    // troops it has given. A run starts only with exactly the legions its script asks for, so the first script can ask
+    // for no more, or a new player meets a march that no tap can begin.
+    const int LegionsAtUnlock = 1;
+
     protected override void Check()
     {
         var scripts = Tables.TbTrialScript.DataList;
@@ -24,6 +29,7 @@ public sealed class TrialScriptsHold : TrialCheck
             scripts.Any(script => script is { OpenState: true, NeedPrevious: Global.invalid }),
             "an open script must need no other, or the trial can never be entered"
         );
+        FirstScriptFitsANewPlayer(scripts);
         foreach (var script in scripts)
         {
             Place = $"trial script {script.Id}";
@@ -61,6 +67,20 @@ public sealed class TrialScriptsHold : TrialCheck
         Require(
             refresh.Select(row => row.RefreshTimes).SequenceEqual(Enumerable.Range(1, refresh.Count)),
             "RefreshTimes must run from 1 without gaps: the n-th bought run reads row n"
+        );
+    }
+
+    void FirstScriptFitsANewPlayer(List<TrialScript> scripts)
+    {
+        if (
+            scripts.FirstOrDefault(script => script is { OpenState: true, NeedPrevious: Global.invalid })
+            is not { } first
+        )
+            return;
+        Place = $"trial script {first.Id}";
+        Require(
+            first.LegionNum is [<= LegionsAtUnlock, 0, 0],
+            $"the first script may ask for at most {LegionsAtUnlock} land legion: that is all a player has when the trials unlock"
         );
     }
 }

@@ -13,6 +13,8 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/mailbox-claimed", SendMails, "btnMail", "BtnClaim"),
             AfterTaps("home/notices", null, "btnNotice"),
             AfterTaps("home/notices-system", null, "btnNotice", "BtnSystem"),
+            AfterTaps("home/profile-portraits", null, "PlayerInfo/Summary"),
+            AfterTaps("home/profile-frames", null, "PlayerInfo/Summary", "Frames"),
             AfterTaps("home/rename", null, "PlayerInfo/Summary", "BtnRename"),
             AfterTaps("home/rename-error", null, "PlayerInfo/Summary", "BtnRename", "BtnConfirm"),
             AfterTaps("home/help", null, "btnHelp"),

@@ -78,8 +78,22 @@ public static class BattleSteps
         // The same battle every time, whatever chance has decided on the way to it.
         Rng.Seed(1);
         var wanted = verdict == "won";
-        if (new Pilot(stage, idle: !wanted).PlayToVerdict() != wanted)
+        bool won = new Pilot(stage, idle: !wanted).PlayToVerdict();
+        if (Global.mCurGameMode == GameMode.GAME_MODE_TRIAL)
+            won = IsTrialBattleWon(stage);
+        if (won != wanted)
             throw new ToolException($"the battle was not {verdict}");
+    }
+
+    /// <summary>
+    /// A trial battle tells its verdict to the run, not to the campaign: its settlement screen marks a won level for the
+    /// map, so a win is known once that screen is up.
+    /// </summary>
+    static bool IsTrialBattleWon(Stage stage)
+    {
+        const double TrialSettleSeconds = 20;
+        stage.RunUntil(() => UIManager.IsOpened(UIPanelName.SettlementPanel), TrialSettleSeconds);
+        return Features.TrialGameManager.Instance.GetPassLevelId() == Global.CurFightLevel;
     }
 
     /// <summary>What a player taps to read on from a battle's results; a win may put up an offer, which is closed.</summary>

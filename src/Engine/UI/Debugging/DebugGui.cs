@@ -93,15 +93,17 @@ public static class DebugGui
 
     public static void Label(string text, Color? color = null) => Write(Reserve(text), text, color ?? Palette.Paper);
 
-    public static bool Button(string text) => Button(text, Palette.Panel, Palette.Paper);
+    /// <param name="width">The least width of the button in a row.</param>
+    public static bool Button(string text, float width = 0) => Button(text, Palette.Panel, Palette.Paper, width);
 
     public static bool Toggle(bool isOn, string text) =>
         isOn != (isOn ? Button(text, Palette.Brass, Palette.Ink) : Button(text, Palette.Panel, Palette.Dim));
 
-    public static string TextField(string text)
+    /// <param name="width">The least width of the field in a row.</param>
+    public static string TextField(string text, float width = FieldWidth)
     {
         var id = nextId++;
-        var area = Reserve(text + "|", FieldWidth);
+        var area = Reserve(text + "|", width);
         if (Input.PointerPressed && IsOver(area))
             focusedId = id;
         else if (Input.PointerPressed && focusedId == id)
@@ -125,10 +127,10 @@ public static class DebugGui
         surface = null;
     }
 
-    static bool Button(string text, Color face, Color ink)
+    static bool Button(string text, Color face, Color ink, float width = 0)
     {
         var id = nextId++;
-        var area = Reserve(text);
+        var area = Reserve(text, width);
         var over = IsOver(area);
         if (over && Input.PointerPressed)
             heldId = id;

@@ -22,6 +22,9 @@ public partial class NewGuideManager : MonoSingleton<NewGuideManager>
 
     public void ShowSettlementPanelGuide() => Pending.Area("tutorial");
 
+    /// <summary>Forgets the trial's guides, so that they play again.</summary>
+    public void ClearTrialModeGuide() => Pending.Area("tutorial");
+
     public bool IsCompletedGuide(int guideId)
     {
         Pending.Area("tutorial");

@@ -98,6 +98,29 @@ public class HomePanelsTests
         Assert.Contains(Terms.Get("mail_welcome_title"), TextsInView);
     }
 
+    /// <remarks>Without a service the mails are listed while the panel is still opening, and must be shown all the same.</remarks>
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_long_mailbox_keeps_only_the_cells_in_view_and_shows_the_last_mail_once_scrolled_to(bool online)
+    {
+        using var game = new RunningGame(online);
+        game.Tap("BtnEnter");
+        const int Sent = 40;
+        for (int i = 0; i < Sent; i++)
+            Mailbox.CreatePrivateMail("mail_note_title", "mail_note_body", 3 + i, null);
+
+        game.Tap("btnMail");
+        var list = Part("Mails").SceneObject.Require<RecyclingList>();
+        Assert.Equal(Mailbox.ListedMails.Count, list.NumberOfCells);
+        Assert.InRange(list.ActiveCells.Count, 1, Sent / 2);
+        Assert.Equal(Mailbox.ListedMails[0].ID, MailCell.CurSelectedMailID);
+
+        int lastIndex = list.NumberOfCells - 1;
+        list.JumpToDataIndex(lastIndex);
+        game.Host.Run(0.2);
+        var last = Assert.IsType<MailCell>(list.GetCellViewAtDataIndex(lastIndex));
+        Assert.Same(Mailbox.ListedMails[lastIndex], last.Mail);
+    }
+
     [Theory]
     [InlineData("Ann", "ReName_Error_1")] // weighs 3
     [InlineData("Anna", null)]

@@ -56,7 +56,8 @@ public sealed partial class TbItem
         return path + "_bg";
     }
 
-    static bool IsFrameOwned(int id) =>
+    /// <summary>The default frame is everyone's; any other is the player's while the backpack holds it.</summary>
+    public static bool IsFrameOwned(int id) =>
         id == DefaultAvatarFrameId || BackpackManager.Instance.GetItemByTableId(id) != null;
 
     string IconPart(int id, int index) => GetOrDefault(id)?.Icon.Split(',').ElementAtOrDefault(index) ?? "";

@@ -51,9 +51,15 @@ public sealed class GiftCodes
             return RedeemCodeState.Invalid;
         if (PlayerData.GetRedeemCodeReceivedCount(row.Id) >= row.RedemptionNum)
             return RedeemCodeState.Received;
+        GetRewardByCode(row);
+        return RedeemCodeState.ValidAndUnreceived;
+    }
+
+    /// <summary>Counts one more use of a table code by this player and pays it.</summary>
+    static void GetRewardByCode(RedeemCodeInfo row)
+    {
         PlayerData.AddRedeemCode(row.Id);
         Global.AddRewardList(row.Reward, true, true);
-        return RedeemCodeState.ValidAndUnreceived;
     }
 
     /// <summary>What the service made of a code it shares; null when it does not know the code or cannot be asked.</summary>
@@ -82,19 +88,25 @@ public sealed class GiftCodes
         if (info["receivedCount"] is not JValue { Value: long used } || used >= row.RedemptionNum)
             return RedeemCodeState.Invalid;
 
-        var received = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
-            Request(ScriptFunctions.ReceiveRedeemCode, code)
-        );
-        // The service refuses a used-up code inside a successful reply, and that must grant nothing.
-        if (!received.IsSuccess || received.Result is not { Error: null })
-        {
-            Log.Warning($"[GiftCode] The code was not received: {received.Error}{received.Result?.Error?.Message}");
+        if (!await ReceiveSharedRedeemCode(code))
             return RedeemCodeState.Invalid;
-        }
         Global.AddRewardList(row.Reward, true, true);
         if (isOnceOnly)
             PlayerData.AddLimitInfo(shop!);
         return RedeemCodeState.ValidAndUnreceived;
+    }
+
+    /// <summary>Has the service count one use of a shared code; true only when it did.</summary>
+    static async Task<bool> ReceiveSharedRedeemCode(string code)
+    {
+        var received = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+            Request(ScriptFunctions.ReceiveRedeemCode, code)
+        );
+        // The service refuses a used-up code inside a successful reply, and that must grant nothing.
+        if (received.IsSuccess && received.Result is { Error: null })
+            return true;
+        Log.Warning($"[GiftCode] The code was not received: {received.Error}{received.Result?.Error?.Message}");
+        return false;
     }
 
     static ExecuteCloudScriptRequest Request(string function, string code) =>

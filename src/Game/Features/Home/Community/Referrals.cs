@@ -22,21 +22,27 @@ public sealed class Referrals
     public void Load(Action<bool> done) =>
         PlayFabManager.Instance.GetUserDataRequest(
             PlayFabKey.ReferralCodeData,
-            text =>
-            {
-                Record = Parse(text) ?? Record;
-                done(Record != null);
-            },
-            isNonentityKey =>
-            {
-                if (isNonentityKey)
-                {
-                    Record = new ReferralCodeData();
-                    Write();
-                }
-                done(false);
-            }
+            text => OnGetReferralDataSuccess(text, done),
+            isNonentityKey => OnGetReferralDataFailed(isNonentityKey, done)
         );
+
+    /// <summary>An unreadable record keeps the one loaded before.</summary>
+    void OnGetReferralDataSuccess(string referralDataJson, Action<bool> done)
+    {
+        Record = Parse(referralDataJson) ?? Record;
+        done(Record != null);
+    }
+
+    /// <summary>A player who has no record yet gets a new one; any other failure keeps what was loaded.</summary>
+    void OnGetReferralDataFailed(bool isNonentityKey, Action<bool> done)
+    {
+        if (isNonentityKey)
+        {
+            Record = new ReferralCodeData();
+            Write();
+        }
+        done(false);
+    }
 
     /// <summary>Whether the step may be received now: steps are received in their order, each once.</summary>
     public bool CanReceive(int rewardIndex) =>
@@ -88,6 +94,12 @@ public sealed class Referrals
             Log.Error($"[Referral] {response.Error}");
             return null;
         }
+        return OnRedeemReferralCodeCallback(reply);
+    }
+
+    /// <summary>Only an answer without a "result" is a refusal to tell the player of; others end silently.</summary>
+    bool? OnRedeemReferralCodeCallback(ExecuteCloudScriptResult reply)
+    {
         if (reply.Error is { } refused)
         {
             Log.Error($"{refused.Error} -- {refused.Message}");

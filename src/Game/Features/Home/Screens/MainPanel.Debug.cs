@@ -18,6 +18,10 @@ public sealed partial class MainPanel
     string itemCountStr = "0";
     string banPlayerID = "";
 
+    // The widths of the item fields and of the guild maintenance row.
+    readonly float guiOptions = 150,
+        guiOptions1 = 250;
+
     void StartDebugCommands()
     {
         if (BuildConfig.Instance.Debug)
@@ -52,7 +56,7 @@ public sealed partial class MainPanel
                 "添加军备道具x10",
                 () => Global.AddRewardData(new RewardItem(NewRewardType.Item, MilitaryChoiceItem, MilitaryChoiceCount))
             ),
-            ("删除试炼模式教学记录", () => Saved(() => Pending.Area("tutorial"))),
+            ("删除试炼模式教学记录", () => Saved(NewGuideManager.Instance.ClearTrialModeGuide)),
             ("初始化试炼模式数据", () => Saved(TrialGameManager.Instance.SetNewPlayer)),
             ("重置广告奖励", () => Saved(ResetAdRewards))
         );
@@ -69,10 +73,10 @@ public sealed partial class MainPanel
         DrawItemRow();
         DebugGui.Space(RowSpace);
         DebugGui.BeginRow();
-        banPlayerID = DebugGui.TextField(banPlayerID);
-        if (DebugGui.Button("打印封禁玩家公会战伤害JSON格式数据"))
+        banPlayerID = DebugGui.TextField(banPlayerID, guiOptions1);
+        if (DebugGui.Button("打印封禁玩家公会战伤害JSON格式数据", guiOptions1))
             ClanManager.Instance.LogBanPlayerChangeStatisticValue(banPlayerID).Forget();
-        if (DebugGui.Button("打印玩家转让会长JSON格式数据"))
+        if (DebugGui.Button("打印玩家转让会长JSON格式数据", guiOptions1))
             ClanManager.Instance.LogChangePlayerRole(banPlayerID).Forget();
         DebugGui.EndRow();
         DebugGui.Space(RowSpace);
@@ -117,9 +121,13 @@ public sealed partial class MainPanel
     void DrawItemRow()
     {
         DebugGui.BeginRow();
-        itemIdStr = DebugGui.TextField(itemIdStr);
-        itemCountStr = DebugGui.TextField(itemCountStr);
-        if (DebugGui.Button("获取道具") && int.TryParse(itemIdStr, out int id) && int.TryParse(itemCountStr, out int n))
+        itemIdStr = DebugGui.TextField(itemIdStr, guiOptions);
+        itemCountStr = DebugGui.TextField(itemCountStr, guiOptions);
+        if (
+            DebugGui.Button("获取道具", guiOptions)
+            && int.TryParse(itemIdStr, out int id)
+            && int.TryParse(itemCountStr, out int n)
+        )
         {
             if (GameTables.DataTable.TbItem.GetOrDefault(id) == null)
                 Log.Error("道具ID:" + id + ",不存在");

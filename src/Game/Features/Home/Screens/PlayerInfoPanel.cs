@@ -13,7 +13,9 @@ public sealed class PlayerNameChangeMessenger : IMessenger;
 public sealed partial class PlayerInfoPanel : Behaviour
 {
     const float SlideSeconds = 0.5f;
-    const string HeadIconChangeMessage = "OnHeadIconChange";
+
+    /// <summary>Told when a portrait is chosen in the grid.</summary>
+    public const string HeadIconChangeMessage = "OnHeadIconChange";
     const string FilledStar = "UI/common/combat_c/combat_star01";
     const string EmptyStar = "UI/common/combat_c/combat_star02";
 
@@ -37,7 +39,7 @@ public sealed partial class PlayerInfoPanel : Behaviour
         expandPanel,
         targetPoint,
         localPoint;
-    AvatarChoices scrollerController;
+    IconScrollerController scrollerController;
     int avatarId,
         avatarFrameId;
     bool isPulldown;
@@ -92,29 +94,23 @@ public sealed partial class PlayerInfoPanel : Behaviour
     }
 
     /// <summary>The player's own generals, then the others that may be shown.</summary>
-    static List<AvatarChoice> InitGeneralList() =>
-        OwnedFirst(
-            from row in GameTables.DataTable.TbGeneral.DataList
-            let isOwned = GeneralManager.Instance.HasGeneral(row.Id)
+    static List<int> InitGeneralList() =>
+        [
+            .. from row in GameTables.DataTable.TbGeneral.DataList
+            let isOwned = IconListCell.IsAvatarOwned(row.Id)
             where isOwned || row.CanShow
-            select new AvatarChoice(
-                row.Id,
-                isOwned,
-                TermHelper.GetText("key_getGeneralXXXToUnlock", TermHelper.GetText(row.Name))
-            )
-        );
+            orderby !isOwned
+            select row.Id,
+        ];
 
-    static List<AvatarChoice> GetAvatarFrameList() =>
-        OwnedFirst(
-            from row in GameTables.DataTable.TbItem.DataList
+    /// <summary>The frames that the player owns, then the others.</summary>
+    static List<int> GetAvatarFrameList() =>
+        [
+            .. from row in GameTables.DataTable.TbItem.DataList
             where row.ItemType == ItemType.ProfileFacade
-            let isOwned = row.Id == AvatarData.DefaultAvatarFrameId
-                || BackpackManager.Instance.GetItemByTableId(row.Id) != null
-            select new AvatarChoice(row.Id, isOwned, TermHelper.GetText(row.Desc))
-        );
-
-    static List<AvatarChoice> OwnedFirst(IEnumerable<AvatarChoice> choices) =>
-        [.. choices.OrderBy(choice => !choice.IsOwned)];
+            orderby !TbItem.IsFrameOwned(row.Id)
+            select row.Id,
+        ];
 
     void BindPage(Toggle tab, AvatarPageType page) =>
         tab.OnValueChanged.AddListener(isOn =>
@@ -169,20 +165,20 @@ public sealed partial class PlayerInfoPanel : Behaviour
     void RefreshList(AvatarPageType avatarPage)
     {
         UnSelect = null;
-        var choices = avatarPage == AvatarPageType.Avatar ? InitGeneralList() : GetAvatarFrameList();
-        if (choices.Count == 0)
+        var ids = avatarPage == AvatarPageType.Avatar ? InitGeneralList() : GetAvatarFrameList();
+        if (ids.Count == 0)
             return;
-        if (avatarPage == AvatarPageType.Avatar)
-            scrollerController.LoadData(choices, id => (id, AvatarData.DefaultAvatarFrameId), OnGeneralItemClick);
-        else
-            scrollerController.LoadData(choices, id => (avatarId, id), OnAvatarFrameClick);
+        scrollerController.LoadData(
+            avatarPage,
+            ids,
+            avatarPage == AvatarPageType.Avatar ? OnGeneralItemClick : OnAvatarFrameClick
+        );
     }
 
     void OnGeneralItemClick(int id)
     {
         avatarId = id;
         RefreshIcon();
-        Messenger.Broadcast(HeadIconChangeMessage, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
     void OnAvatarFrameClick(int id)

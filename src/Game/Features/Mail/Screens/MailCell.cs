@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>One mail in the mailbox's list: its kind, title, days left and whether it is new.</summary>
-public sealed class MailCell : Behaviour
+public sealed class MailCell : ListCell
 {
     public const string SelectMessage = "OnSelectGameMail";
     const float ReceivedAlpha = 0.5f;

@@ -12,23 +12,25 @@ public sealed class MailboxPanel : UIBasePanel
         claimCurrentBtn,
         deleteCurrentBtn;
     GreyEffect receiveAllButtonEffect;
-    ScrollView mailScroll;
+    Mailbox_Scroller scroller;
     Label mailTitleTxt,
         mailDateTxt,
         mailBodyTxt;
     Transform rewardContent,
-        mailContent,
         detail,
         emptyMailbox,
         loadingPanel,
         mailListView;
-    SceneObject rewardPrefab,
-        mailCellPrefab;
+    SceneObject rewardPrefab;
 
     MailItem? currentSelectMailItem;
     List<MailItem> mailList = [];
 
     static GameMailManager Mails => GameMailManager.Instance;
+
+    // The mails may be listed at once, while the panel still finishes opening; only a closed panel ignores them.
+    bool IsShowing =>
+        !IsDestroyed && SceneObject.ActiveSelf && UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened;
 
     protected override void OnInit()
     {
@@ -66,7 +68,7 @@ public sealed class MailboxPanel : UIBasePanel
 
     void OnMailsArrived(List<MailItem> mails)
     {
-        if (!IsOpened())
+        if (!IsShowing)
             return;
         loadingPanel.Hide();
         mailList = mails;
@@ -79,7 +81,7 @@ public sealed class MailboxPanel : UIBasePanel
     /// <summary>The news could not be fetched: the mails that the game itself sent are still there.</summary>
     void OnMailsFailed(string error)
     {
-        if (!IsOpened())
+        if (!IsShowing)
             return;
         loadingPanel.Hide();
         ToastPanel.Show(TermHelper.GetText("key_internet_error"));
@@ -100,22 +102,12 @@ public sealed class MailboxPanel : UIBasePanel
         {
             emptyMailbox.Hide();
             mailListView.Show();
-            LoadCells();
+            scroller.LoadData(mailList);
             RefreshMailButtons();
         }
         bool claimable = MailClaims.CanReceiveAny(mailList);
         receiveAllButton.Interactable = claimable;
         receiveAllButtonEffect.Enabled = !claimable;
-    }
-
-    void LoadCells()
-    {
-        for (int i = mailContent.ChildCount - 1; i >= 0; i--)
-            Destroy(mailContent.GetChild(i).SceneObject);
-        foreach (var mail in mailList)
-            Instantiate(mailCellPrefab, mailContent).Require<MailCell>().SetData(mail);
-        mailScroll.StopMovement();
-        mailScroll.VerticalNormalizedPosition = 1;
     }
 
     void RefreshMailButtons()

@@ -28,13 +28,13 @@ public sealed class TrialBuffScreenTests : RunScreens
         Honour(honour);
     }
 
-    static TrialSelectTrialBuffPanel OpenOffer(RunningGame game, params int[] ids)
+    static TrialSelectTrialBuffPanel OpenOffer(RunningGame game, params int[] ids) => OpenOffer(game, null, ids);
+
+    static TrialSelectTrialBuffPanel OpenOffer(RunningGame game, Action? closeCallback, params int[] ids)
     {
-        List<TrialBuff?> offer = [.. ids.Select(id => GameTables.DataTable.TbTrialBuff.GetOrDefault(id))];
-        UIManager.Open(
-            UIPanelName.TrialSelectTrialBuffPanel,
-            UIParam.GetInstance().SetValue(UIParamType.TrialBuffIdList, offer),
-            PanelType.PopUp
+        TrialSelectTrialBuffPanel.Show(
+            [.. ids.Select(id => GameTables.DataTable.TbTrialBuff.GetOrDefault(id))],
+            closeCallback
         );
         game.Host.Run(2);
         return UIManager.GetPanel<TrialSelectTrialBuffPanel>()!;
@@ -143,15 +143,22 @@ public sealed class TrialBuffScreenTests : RunScreens
         AddBuff(Dogs);
         AddBuff(SecondPick, boostBuffNum: 1);
         StartWith([], [SecondPick]);
-        var offer = OpenOffer(game, ids);
+        int wentOn = 0;
+        var offer = OpenOffer(game, () => wentOn++, ids);
 
         Assert.Equal((mustTake, closeShown, mustTake), (offer.MustTake, offer.CloseShown, offer.Cells.Count));
         if (mustTake == 0)
-            return;
-        Pick(game, offer, Dogs);
-        Assert.False(offer.OkGreyed);
-        game.Tap("BtnOk");
-        Assert.True(Trial.HasTheSameBuff(Dogs));
+            game.Tap("BtnClose");
+        else
+        {
+            Pick(game, offer, Dogs);
+            Assert.False(offer.OkGreyed);
+            game.Tap("BtnOk");
+            Assert.True(Trial.HasTheSameBuff(Dogs));
+        }
+        // Whichever button ends the offer lets the map go on, once.
+        game.Host.Run(1);
+        Assert.Equal((false, 1), (offer.IsOpened(), wentOn));
     }
 
     [Fact]

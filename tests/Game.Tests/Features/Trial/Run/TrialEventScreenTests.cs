@@ -48,15 +48,22 @@ public sealed class TrialEventScreenTests : RunScreens
         Assert.Equal(2, Part("Enemies").GetComponentsInChildren<TrialEnemyInfoCell>().Length);
     }
 
-    [Fact]
-    public void The_officer_s_line_lets_the_event_happen_only_when_the_player_moves_on()
+    [Theory]
+    [InlineData(CountryType.type_Axis, "general_1")]
+    [InlineData(CountryType.type_Allies, "general_2")]
+    [InlineData(CountryType.type_Ussr, "general_3")]
+    public void The_camp_s_officer_brings_the_event_in_and_it_happens_only_when_the_player_moves_on(
+        CountryType camp,
+        string officer
+    )
     {
         using var game = new RunningGame();
         int happened = 0;
-        Trial.Panels.ShowDialog((int)CountryType.type_Allies, "trial_run_event_intro", () => happened++);
+        Trial.Panels.ShowDialog((int)camp, "trial_run_event_intro", () => happened++);
         game.Host.Run(1);
 
         Assert.Equal(TermHelper.GetText("trial_run_event_intro"), Part("Dialog").Require<Label>().Text);
+        Assert.Equal(officer, Part("General").Require<Image>().Sprite!.Name);
         Assert.Equal(0, happened);
         game.Tap("BtnNext");
         Assert.Equal((1, false), (happened, UIManager.IsOpened(UIPanelName.TrialDialogPanel)));

@@ -187,8 +187,10 @@ public class TrialMapScreenTests : IDisposable
         Assert.True(offer.IsOpened());
         Assert.Equal(first, offer.Cells.Keys);
 
-        UIManager.Close(offer);
+        game.Tap(offer.Cells[first[0]].Transform.Find("BtnSelect")!);
+        game.Tap("BtnOk");
         game.Host.Run(1);
+        Assert.False(offer.IsOpened());
         Assert.Equal((-1, TrialMapItemState.Pass), (Trial.GetPassLevelId(), PlaceState(1)));
         Assert.True(Shown("BtnBuffs"));
     }

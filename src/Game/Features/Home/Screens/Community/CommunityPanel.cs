@@ -176,15 +176,19 @@ public sealed class CommunityPanel : UIBasePanel
         codeState = RedeemCodeState.Invalid;
         bool asksService = code.Length > 0 && code != GiftCodes.ServiceOnlyCode;
         if (asksService)
-            loadingPanel.Show();
+            ShowLoading();
         var state = await giftCodes.Redeem(code);
         if (this != null && asksService)
-            loadingPanel.Hide();
+            HideLoading();
         if (state is not { } settled)
             return;
         codeState = settled;
         ShowMessage();
     }
+
+    void ShowLoading() => loadingPanel.Show();
+
+    void HideLoading() => loadingPanel.Hide();
 
     void ShowMessage()
     {

@@ -36,16 +36,20 @@ public sealed class ReferralCodePanel : Behaviour
 
     public void Open()
     {
-        loadingPanel.Show();
+        ShowLoading();
         referrals.Load(isRead =>
         {
             if (this == null)
                 return;
-            loadingPanel.Hide();
+            HideLoading();
             RefreshMyCode();
             RefreshRewardList(!isRead);
         });
     }
+
+    void ShowLoading() => loadingPanel.Show();
+
+    void HideLoading() => loadingPanel.Hide();
 
     void RefreshMyCode()
     {

@@ -14,16 +14,13 @@ public sealed class NoticePanel : UIBasePanel
         systemTableRedPoint,
         systemTableLine,
         textPrefab,
-        imagePrefab,
-        noticeTable;
+        imagePrefab;
     Transform content,
-        listContent,
         emptyList;
-    ScrollView listScroll,
-        pageScroll;
+    NoticePanel_Scroller scroller;
+    ScrollView pageScroll;
 
     readonly List<SceneObject> instanceList = [];
-    readonly List<NoticePanel_Table> cells = [];
     readonly Color noticeTableSelected = ColorPalette.TryParse("#EBE7DB"),
         noticeTableUnSelected = ColorPalette.TryParse("#898886");
 
@@ -66,28 +63,10 @@ public sealed class NoticePanel : UIBasePanel
         systemTableLine.SetActive(!isGame);
 
         var notices = Board.Open(kind);
-        LoadCells(notices);
+        scroller.LoadData(notices);
         emptyList.Show(notices.Count == 0);
-        if (cells.Count > 0)
-        {
-            cells[0].Select();
-            ShowNotice(cells[0].NoticeCfgId);
-        }
-    }
-
-    void LoadCells(List<NoticeCfg> notices)
-    {
-        foreach (var cell in cells)
-            DestroyImmediate(cell.SceneObject);
-        cells.Clear();
-        foreach (var notice in notices)
-        {
-            var cell = Instantiate(noticeTable, listContent).Require<NoticePanel_Table>();
-            cell.SetData(notice);
-            cells.Add(cell);
-        }
-        listScroll.StopMovement();
-        listScroll.VerticalNormalizedPosition = 1;
+        if (scroller.SelectFirstCell(out int first))
+            ShowNotice(first);
     }
 
     void ShowNotice(int id)

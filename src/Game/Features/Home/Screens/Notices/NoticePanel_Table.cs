@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>One notice in the list of a tab; it hears the taps of every cell and marks itself chosen or not.</summary>
-public sealed class NoticePanel_Table : Behaviour
+public sealed class NoticePanel_Table : ListCell
 {
     public const string SelectMessage = "OnSelectNoticeTable";
 

@@ -69,16 +69,15 @@ public sealed class TrialExitPanel : UIBasePanel
     void GiveUp()
     {
         UiSounds.Confirm();
-        TrialGameManager.Instance.SettleTrialScript(
-            false,
-            static () =>
-            {
-                UIManager.Close(UIPanelName.TrialModeMapPanel);
-                UIManager.Open(UIPanelName.TrialModeMainPanel, null, PanelType.PopUp);
-            },
-            true
-        );
+        TrialGameManager.Instance.SettleTrialScript(false, BackToMainPanel, true);
         UIManager.Close(this);
+    }
+
+    /// <summary>Runs as the settlement closes: the given-up map gives way to the trial's entry.</summary>
+    void BackToMainPanel()
+    {
+        UIManager.Close(UIPanelName.TrialModeMapPanel);
+        UIManager.Open(UIPanelName.TrialModeMainPanel, null, PanelType.PopUp);
     }
 
     void Cancel()

@@ -83,8 +83,6 @@ public sealed class TrialSelectTrialBuffPanel : UIBasePanel
         okBtnEffect.Enabled = true;
     }
 
-    protected override void OnClose() => closeCallback?.Invoke();
-
     IEnumerator PlayEntrance()
     {
         isPlayingAnimation = true;
@@ -141,7 +139,7 @@ public sealed class TrialSelectTrialBuffPanel : UIBasePanel
         PlayerData.SetSaveFlag(true);
         run?.SelectedBuffIDList.AddRange(canSelectTrialBuffList.Select(static row => row.Id));
         UiSounds.Play(AudioClips.trial_buff_take);
-        UIManager.Close(this);
+        CloseAndGoOn();
     }
 
     public void OnCheckBuffBtnClick()
@@ -161,7 +159,17 @@ public sealed class TrialSelectTrialBuffPanel : UIBasePanel
         UIManager.Open(UIPanelName.TrialRewardCheckPanel, null, PanelType.PopUp);
     }
 
-    public void OnCloseBtnClick() => UIManager.Close(this);
+    public void OnCloseBtnClick() => CloseAndGoOn();
+
+    // The opener's callback marks the won battle handled. A close by anything but these two buttons (leaving the
+    // scene) leaves it unhandled, so the map offers the same buffs again at its next opening.
+    void CloseAndGoOn()
+    {
+        var callback = closeCallback;
+        closeCallback = null;
+        UIManager.Close(this);
+        callback?.Invoke();
+    }
 }
 
 /// <summary>One buff of the offer after a won battle.</summary>
