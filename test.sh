@@ -23,6 +23,16 @@ tool check
 step Tests
 dotnet test ThreeFronts.slnx -c Release --no-build
 
+# The service's tests again, each world in a schema of its own on a throw-away PostgreSQL cluster.
+step "Service on PostgreSQL"
+source tests/scripts/postgres.sh
+ensure_packages "${postgres_packages[@]}"
+if start_postgres; then
+  trap stop_postgres EXIT
+  dotnet test tests/Service.Tests -c Release --no-build
+  stop_postgres
+fi
+
 step Journeys
 tool journeys
 

@@ -31,6 +31,14 @@ public sealed class ServerCommands
         Recursive = true,
     };
 
+    readonly Option<string?> store = new("--store")
+    {
+        Description =
+            "A PostgreSQL database that several servers share, as postgres://USER@HOST:PORT/DATABASE[?schema=NAME], "
+            + "with the password in PGPASSWORD or a password file; without one, the world is a file in the data folder.",
+        Recursive = true,
+    };
+
     readonly Option<string> urls = new("--urls")
     {
         Description = "The addresses to listen on, separated by semicolons.",
@@ -43,6 +51,7 @@ public sealed class ServerCommands
         {
             data,
             content,
+            store,
             urls,
             TitleDataCommand(),
             NewsCommand(),
@@ -359,7 +368,8 @@ public sealed class ServerCommands
                 using var service = new GameService(
                     folder,
                     ServiceSettings.Load(line.GetRequiredValue(content), folder),
-                    checkStore
+                    checkStore,
+                    line.GetValue(store)
                 );
                 work(line, service);
                 return 0;
@@ -371,6 +381,8 @@ public sealed class ServerCommands
                             or InvalidDataException
                             or StoreDamagedException
                             or StoreTooNewException
+                            or StoreUnreachableException
+                            or ArgumentException
                 )
             {
                 line.InvocationConfiguration.Error.WriteLine(problem.Message);

@@ -16,15 +16,13 @@ public sealed class GameService : IDisposable
 
     /// <summary>Opens the store in that folder, making and seeding it on a first start.</summary>
     /// <param name="checkStore">Looks the whole store over first, and leaves a damaged one as it is.</param>
+    /// <param name="store">A PostgreSQL address that several hosts share (<c>postgres://…</c>); else the file in the folder.</param>
     /// <exception cref="StoreDamagedException">Only when the store is checked.</exception>
-    public GameService(string dataFolder, ServiceSettings settings, bool checkStore = false)
+    public GameService(string dataFolder, ServiceSettings settings, bool checkStore = false, string? store = null)
     {
         Settings = settings;
-        Limits = new Limits(settings);
-        Database = new Database(
-            Path.Combine(Directory.CreateDirectory(dataFolder).FullName, StoreFileName),
-            checkStore
-        );
+        Database = Database.Open(dataFolder, store, checkStore);
+        Limits = new Limits(settings, Database.IsShared ? Database : null);
     }
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>

@@ -101,7 +101,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         service.Faulted += (operation, fault) =>
         {
-            if (fault is SqliteException sqlite && Database.IsDamage(sqlite))
+            if (fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite))
                 damageHere = fault;
             else
                 Faulted?.Invoke(operation, fault);

@@ -103,7 +103,11 @@ public sealed partial class ServiceSettings
         settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
         settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];
         settings.ArenaRobots = ReadTable(contentFolder, "table_tbpvprobot")
-            .ToDictionary(row => row.Value<int>("Id"), row => row.Value<string>("AvatarId") ?? "");
+            .ToDictionary(
+                row => row.Value<int>("Id"),
+                // The table spells its column "avatarId"; the game's reader matches names in any case.
+                row => ((JObject)row).GetValue("AvatarId", StringComparison.OrdinalIgnoreCase)?.Value<string>() ?? ""
+            );
         if (ActivitySeasonsOf(ReadTable(contentFolder, "table_tbactivityseason")) is { Count: > 0 } activitySeasons)
             settings.Activities.Seasons = activitySeasons;
 

@@ -210,6 +210,18 @@ public sealed class ArenaTests : IDisposable
         Assert.Equal("""{"WinTimes":0,"isPartSeason":true}""", ann.Read(ArenaKeys.WinFailTimes));
     }
 
+    [Fact]
+    public async Task A_robot_battle_is_recorded_with_the_robot_rows_own_avatar()
+    {
+        await using var line = await ArenaLine.Open(world, ArenaLine.Local);
+        var ann = world.SignIn("ann");
+        await Match(line, ann);
+        await Settle(line, ann, ArenaKeys.Robot, isWinner: true);
+
+        var record = Assert.Single(Records(await line.Run(ann, ScriptFunctions.GetBattleRecordData)));
+        Assert.Equal("205", record["OpponentAvator"]!.Value<string>());
+    }
+
     static async Task<JToken> Match(ArenaLine line, Player player) =>
         (await line.Run(player, ScriptFunctions.MatchMaking, new MatchMakingRequest()))!;
 

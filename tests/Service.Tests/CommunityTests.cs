@@ -327,7 +327,7 @@ public sealed class CommunityTests : IDisposable
 
     int Run(params string[] arguments) =>
         new ServerCommands()
-            .Root.Parse([.. arguments, "--data", world.Folder])
+            .Root.Parse([.. arguments, .. world.ServeArguments])
             .Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null });
 
     /// <summary>The world reached in process, as the game does by default, or over HTTP.</summary>

@@ -84,6 +84,6 @@ public sealed class RouletteTests : IDisposable
 
     int Run(params string[] arguments) =>
         new ServerCommands()
-            .Root.Parse([.. arguments, "--data", world.Folder])
+            .Root.Parse([.. arguments, .. world.ServeArguments])
             .Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null });
 }

@@ -108,7 +108,7 @@ public sealed class RuleTests : IDisposable
     public void A_name_with_invisible_or_direction_characters_is_refused(string name) =>
         Assert.Equal(ErrorCode.INVALID_INPUT, Rename(world.SignIn("a"), name));
 
-    [Fact]
+    [FileStoreFact]
     public void Names_that_were_taken_before_names_were_compared_as_they_read_still_hold()
     {
         var first = world.SignIn("a");
@@ -140,7 +140,8 @@ public sealed class RuleTests : IDisposable
                     + "DROP TABLE games_codes; DROP TABLE games_accounts; "
                     + "DELETE FROM migrations WHERE name = '016-games-accounts.sql'; "
                     + "DROP TABLE activity_settlements; DROP TABLE activity_schedule; "
-                    + "DELETE FROM migrations WHERE name = '017-activities.sql'"
+                    + "DELETE FROM migrations WHERE name = '017-activities.sql'; "
+                    + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'"
             );
         }
 

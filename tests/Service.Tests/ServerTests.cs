@@ -76,7 +76,7 @@ public sealed class ServerTests : IDisposable
         world.Service.Dispose();
         var save = Convert.ToBase64String(RandomNumberGenerator.GetBytes(30_000));
 
-        using (var server = await Server.Start(world.Folder))
+        using (var server = await Server.Start(world))
         {
             await server.Send(
                 new UpdateUserDataCall
@@ -95,7 +95,7 @@ public sealed class ServerTests : IDisposable
             );
         }
 
-        using var restarted = await Server.Start(world.Folder);
+        using var restarted = await Server.Start(world);
         var data = JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(
             await restarted.Send(new GetUserDataCall(), player.Ticket)
         );
@@ -121,7 +121,28 @@ public sealed class ServerTests : IDisposable
         );
     }
 
-    [Fact]
+    [PostgresFact]
+    public async Task Two_server_processes_on_one_database_serve_one_world()
+    {
+        var player = world.SignIn("a");
+        world.Service.Dispose();
+        using var first = await Server.Start(world);
+        using var second = await Server.Start(world);
+
+        async Task<string> SaveThrough(Server server) =>
+            JsonPlugin
+                .FromJson<ServiceReply<GetUserDataResult>>(
+                    await server.Send(new GetUserDataCall { Keys = ["save"] }, player.Ticket)
+                )
+                .Result!.Data["save"]
+                .Value;
+        await first.Send(new UpdateUserDataCall { Data = new() { ["save"] = "one" } }, player.Ticket);
+        Assert.Equal("one", await SaveThrough(second));
+        await second.Send(new UpdateUserDataCall { Data = new() { ["save"] = "two" } }, player.Ticket);
+        Assert.Equal("two", await SaveThrough(first));
+    }
+
+    [FileStoreFact]
     public async Task The_log_is_copied_into_the_store_while_the_service_runs()
     {
         var player = world.SignIn("a");
@@ -137,7 +158,7 @@ public sealed class ServerTests : IDisposable
         Assert.True(store.Length >= 2_000_000);
     }
 
-    [Fact]
+    [FileStoreFact]
     public async Task The_log_shrinks_again_once_a_long_reader_lets_go()
     {
         const long Bound = 24 << 20;
@@ -273,7 +294,7 @@ public sealed class ServerTests : IDisposable
 
     public static TheoryData<string, ServiceErrorCode> Damages => StoreDamage.Kinds;
 
-    [Theory]
+    [FileStoreTheory]
     [MemberData(nameof(Damages))]
     public async Task A_store_that_is_not_sound_is_refused_at_start_by_name_and_left_as_it_is(
         string damage,
@@ -301,7 +322,7 @@ public sealed class ServerTests : IDisposable
 
     int Run(params string[] arguments) =>
         new ServerCommands()
-            .Root.Parse([.. arguments, "--data", world.Folder])
+            .Root.Parse([.. arguments, .. world.ServeArguments])
             .Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null });
 
     /// <summary>The server as <c>serve</c> runs it, in a process of its own that the test kills as a power cut would.</summary>
@@ -314,15 +335,14 @@ public sealed class ServerTests : IDisposable
 
         Server(Process process, Uri address) => (this.process, http) = (process, new HttpTransport(address));
 
-        public static async Task<Server> Start(string folder)
+        public static async Task<Server> Start(World world)
         {
             string[] arguments =
             [
                 typeof(ServiceHost).Assembly.Location,
-                "--data",
-                folder,
                 "--urls",
                 "http://127.0.0.1:0",
+                .. world.ServeArguments,
             ];
             var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
             try

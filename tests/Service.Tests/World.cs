@@ -1,18 +1,41 @@
+using System.Data.Common;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace ThreeFronts.Service.Tests;
 
-/// <summary>A fresh service in a folder of its own, on a clock that the test moves.</summary>
+/// <summary>
+/// A fresh service in a folder of its own, on a clock that the test moves. With <see cref="PostgresVariable"/> set to a
+/// PostgreSQL address, each world is a schema of its own in that database instead of a file.
+/// </summary>
 sealed class World : TimeProvider, IDisposable
 {
+    /// <summary>The environment variable that puts every world on PostgreSQL.</summary>
+    public const string PostgresVariable = "THREE_FRONTS_POSTGRES";
+
     public World()
     {
         Settings = ServiceSettings.Load(Content, Folder);
         Settings.Clock = this;
-        Service = new GameService(Folder, Settings);
+        if (Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } postgres)
+        {
+            schema = "world_" + Guid.NewGuid().ToString("N");
+            Store = $"{postgres}?schema={schema}";
+        }
+        Service = new GameService(Folder, Settings, store: Store);
         Service.Faulted += (_, fault) => throw fault;
     }
+
+    readonly string? schema;
+
+    /// <summary>The store setting of this world: its PostgreSQL address, or none for the file in its folder.</summary>
+    public string? Store { get; }
+
+    public bool IsOnPostgres => Store != null;
+
+    /// <summary>What the server's command line takes to serve this world.</summary>
+    public string[] ServeArguments => Store is { } store ? ["--data", Folder, "--store", store] : ["--data", Folder];
 
     public static string Content { get; } =
         Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../content"));
@@ -35,17 +58,57 @@ sealed class World : TimeProvider, IDisposable
     /// <summary>Every row of every table, as text.</summary>
     public string Dump()
     {
-        using var store = new SqliteConnection(
-            $"Data Source={Path.Combine(Folder, GameService.StoreFileName)};Pooling=False"
+        using var store = Connect();
+        var tables = store.Query<string>(
+            IsOnPostgres
+                ? "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema() ORDER BY table_name"
+                : "SELECT name FROM sqlite_master WHERE type = 'table'"
         );
-        var tables = store.Query<string>("SELECT name FROM sqlite_master WHERE type = 'table'");
-        return string.Join('\n', tables.SelectMany(table => store.Query<object>($"SELECT * FROM {table}")));
+        // The counts of the limits are kept in the store only when hosts share a world, and a refused request counts
+        // too, as it does in a host's memory.
+        return string.Join(
+            '\n',
+            tables
+                .Where(table => table != "rate_counts")
+                .SelectMany(table => store.Query<object>($"SELECT * FROM {table}"))
+        );
+    }
+
+    /// <summary>A connection of the test's own to the world's store, outside the service.</summary>
+    public DbConnection Connect()
+    {
+        DbConnection connection = IsOnPostgres
+            ? new NpgsqlConnection(
+                new NpgsqlConnectionStringBuilder(PostgresConnection()) { SearchPath = schema }.ConnectionString
+            )
+            : new SqliteConnection($"Data Source={Path.Combine(Folder, GameService.StoreFileName)};Pooling=False");
+        connection.Open();
+        return connection;
     }
 
     public void Dispose()
     {
         Service.Dispose();
+        if (IsOnPostgres)
+        {
+            using var connection = new NpgsqlConnection(PostgresConnection());
+            connection.Open();
+            connection.Execute($"DROP SCHEMA IF EXISTS {schema} CASCADE");
+        }
         Directory.Delete(Folder, recursive: true);
+    }
+
+    static string PostgresConnection()
+    {
+        var address = new Uri(Environment.GetEnvironmentVariable(PostgresVariable)!);
+        return new NpgsqlConnectionStringBuilder
+        {
+            Host = address.Host,
+            Port = address.Port,
+            Username = address.UserInfo,
+            Database = address.AbsolutePath.Trim('/'),
+            Pooling = false,
+        }.ConnectionString;
     }
 }
 

@@ -15,6 +15,12 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     public string? Address => address;
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
+
+    /// <summary>
+    /// Whether a reader may take places from the ranks kept in memory. Hosts that share a world each see only their
+    /// own writes there, so they count in the store instead.
+    /// </summary>
+    public bool ReadsRanksInMemory => isReadOnly && !service.Database.IsShared;
     public DateTime Now { get; } = (service.Settings.Clock.GetUtcNow() + service.Settings.ClockShift).UtcDateTime;
 
     /// <summary>The transaction begins at first use, so slow work done before that holds nobody up.</summary>

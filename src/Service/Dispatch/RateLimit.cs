@@ -1,16 +1,15 @@
 namespace ThreeFronts.Service;
 
-/// <summary>Counts what each player or address does within the current window; a limit of 0 allows anything.</summary>
+/// <summary>
+/// Counts what each player or address does within the current window; a limit of 0 allows anything. One host counts
+/// in memory; hosts that share a world count in its store, so that the limit holds whichever host a request reaches.
+/// </summary>
 /// <param name="allowed">Read at each count, so that a change of the settings holds at once.</param>
-sealed class RateLimit(Func<int> allowed, TimeSpan window)
+/// <param name="shared">The shared world's store, or null for a world that this host alone serves.</param>
+sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database? shared)
 {
-    static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
-
     readonly Dictionary<string, int> counts = [];
     long current;
-
-    public RateLimit(Func<int> perMinute)
-        : this(perMinute, Minute) { }
 
     /// <summary>Counts one more, and tells whether it is still within the limit.</summary>
     public bool TryTake(string key, DateTime now)
@@ -18,6 +17,8 @@ sealed class RateLimit(Func<int> allowed, TimeSpan window)
         var limit = allowed();
         if (limit == 0)
             return true;
+        if (shared != null)
+            return Apart(store => store.RateCounts.Take(name, key, PeriodOf(now))) <= limit;
 
         lock (counts)
         {
@@ -32,6 +33,8 @@ sealed class RateLimit(Func<int> allowed, TimeSpan window)
         var limit = allowed();
         if (limit == 0)
             return false;
+        if (shared != null)
+            return Apart(store => store.RateCounts.Count(name, key, PeriodOf(now))) >= limit;
 
         lock (counts)
         {
@@ -40,9 +43,20 @@ sealed class RateLimit(Func<int> allowed, TimeSpan window)
         }
     }
 
+    long PeriodOf(DateTime now) => now.Ticks / window.Ticks;
+
+    /// <summary>A count outlives the request that made it, which may well be refused for it.</summary>
+    long Apart(Func<Store, long> count)
+    {
+        using var store = shared!.BeginApart();
+        var counted = count(store);
+        store.Commit();
+        return counted;
+    }
+
     void Roll(DateTime now)
     {
-        var windowNow = now.Ticks / window.Ticks;
+        var windowNow = PeriodOf(now);
         if (windowNow == current)
             return;
         current = windowNow;
@@ -51,18 +65,25 @@ sealed class RateLimit(Func<int> allowed, TimeSpan window)
 }
 
 /// <summary>How often each player, and each address that requests come from, may do what costs others.</summary>
-sealed class Limits(ServiceSettings settings)
+/// <param name="shared">The store of a world that several hosts share, where they count together; else null.</param>
+sealed class Limits(ServiceSettings settings, Database? shared)
 {
+    static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
     static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
-    public RateLimit DataWrites { get; } = new(() => settings.DataWritesPerMinute);
-    public RateLimit ChatMessages { get; } = new(() => settings.ChatMessagesPerMinute);
-    public RateLimit ChatMessagesByAddress { get; } = new(() => settings.ChatMessagesPerMinuteByAddress);
-    public RateLimit Reports { get; } = new(() => settings.ReportsPerHour, Hour);
-    public RateLimit ReportsByAddress { get; } = new(() => settings.ReportsPerHourByAddress, Hour);
-    public RateLimit SignInFailures { get; } = new(() => settings.SignInFailuresPerHour, Hour);
-    public RateLimit SignInFailuresByAddress { get; } = new(() => settings.SignInFailuresPerHourByAddress, Hour);
-    public RateLimit NewAccountsByAddress { get; } = new(() => settings.NewAccountsPerHourByAddress, Hour);
+    public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared);
+    public RateLimit ChatMessages { get; } = new("chat", () => settings.ChatMessagesPerMinute, Minute, shared);
+    public RateLimit ChatMessagesByAddress { get; } =
+        new("chat-by-address", () => settings.ChatMessagesPerMinuteByAddress, Minute, shared);
+    public RateLimit Reports { get; } = new("reports", () => settings.ReportsPerHour, Hour, shared);
+    public RateLimit ReportsByAddress { get; } =
+        new("reports-by-address", () => settings.ReportsPerHourByAddress, Hour, shared);
+    public RateLimit SignInFailures { get; } =
+        new("sign-in-failures", () => settings.SignInFailuresPerHour, Hour, shared);
+    public RateLimit SignInFailuresByAddress { get; } =
+        new("sign-in-failures-by-address", () => settings.SignInFailuresPerHourByAddress, Hour, shared);
+    public RateLimit NewAccountsByAddress { get; } =
+        new("new-accounts-by-address", () => settings.NewAccountsPerHourByAddress, Hour, shared);
 
     /// <summary>Counts one for the player and one for the address, and refuses when either has had enough.</summary>
     public static void Take(Context context, RateLimit byPlayer, RateLimit byAddress, string what)

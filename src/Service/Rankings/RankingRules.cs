@@ -252,12 +252,12 @@ static class RankingRules
     /// <summary>A reader finds the place in memory; a writer counts in its own transaction, which holds its change.</summary>
     static int PositionOf(Context context, StatisticDefinition definition, StoredStatistic statistic) =>
         definition.RanksEveryClan ? ClanPlaceOf(context, statistic.Name, statistic.Version, statistic.OwnerId).Position
-        : context.IsReadOnly
+        : context.ReadsRanksInMemory
             ? context.Ranks.Open(context, statistic.Name, statistic.Version).PositionOf(RankKey.Of(statistic))
         : context.Store.Statistics.PositionOf(statistic);
 
     static List<(string OwnerId, int Value)> Page(Context context, string name, int version, int start, int count) =>
-        context.IsReadOnly
+        context.ReadsRanksInMemory
             ? context.Ranks.Open(context, name, version).Page(start, count).ConvertAll(key => (key.OwnerId, key.Value))
             : context.Store.Statistics.Page(name, version, start, count);
 

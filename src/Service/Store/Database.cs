@@ -1,271 +1,84 @@
-using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using Dapper;
-using Microsoft.Data.Sqlite;
 
 namespace ThreeFronts.Service;
 
-/// <summary>The SQLite file: one writer at a time, and any number of readers beside it.</summary>
-sealed class Database : IDisposable
+/// <summary>
+/// Where the world is kept: a SQLite file that one process serves, or a PostgreSQL database that several hosts serve
+/// side by side. Either way a request is one transaction, and writers take turns.
+/// </summary>
+abstract class Database : IDisposable
 {
-    /// <summary>How often the log is copied into the file, away from the requests.</summary>
-    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
-
-    /// <summary>
-    /// A log past this size is emptied, waiting for the readers that still use it. Readers that never all stop at
-    /// once would otherwise keep the log from starting over, and it would grow for as long as the world is served.
-    /// </summary>
-    public const long LogLimit = 16 << 20;
-
-    /// <summary>How long the emptying of the log may wait for the requests that are running.</summary>
-    const int CheckpointPatienceMilliseconds = 1_000;
-
     static readonly Regex SchemaFileName = new(@"^\d{3}-[a-z0-9-]+\.sql$", RegexOptions.CultureInvariant);
-
-    readonly string connectionString;
-    readonly string logPath;
-    readonly SqliteConnection writer;
-    readonly Lock writing = new();
-    readonly ConcurrentBag<SqliteConnection> idleReaders = [];
-    readonly SqliteConnection checkpointer;
-    readonly Lock checkpointing = new();
-    readonly Timer checkpoints;
-    bool isClosed;
 
     static Database() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
+    /// <summary>
+    /// Whether other hosts write to the same world. Then nothing that this process keeps in memory may stand for what
+    /// the store holds.
+    /// </summary>
+    public abstract bool IsShared { get; }
+
+    /// <summary>A transaction that sees the store as it was when it began, beside the writer.</summary>
+    public abstract Store BeginRead();
+
+    /// <summary>A transaction that writes, once every other writer of the world has finished.</summary>
+    public abstract Store BeginWrite();
+
+    /// <summary>
+    /// A short transaction of its own, beside the request's and without waiting for the writer, whose change stays
+    /// whatever becomes of the request. Only a shared world has one.
+    /// </summary>
+    public virtual Store BeginApart() => throw new NotSupportedException("Only a shared world counts in its store.");
+
+    public abstract void Dispose();
+
+    /// <summary>Opens the store that the setting names: a PostgreSQL address, or else the file in the data folder.</summary>
     /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
-    /// <exception cref="StoreDamagedException">The file is not a sound store of this service.</exception>
-    public Database(string path, bool check = false)
-    {
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Pooling = false,
-            ForeignKeys = true,
-        }.ToString();
-        logPath = path + "-wal";
-        // Whatever lies at the path is looked at before a byte of it is written: another program's database is
-        // not ours to change, nor is a store of a version that knows more than this one.
-        if (File.Exists(path) && new FileInfo(path).Length > 0)
-            Recognise(path, check);
-        // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
-        // copied into the file by a connection of its own: done by the writer, as SQLite would, the copy and its
-        // flush to disk would hold up every request that comes behind it.
-        try
-        {
-            writer = Connect(
-                "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
-                    + $"PRAGMA journal_size_limit = {LogLimit}"
+    public static Database Open(string dataFolder, string? storeSetting, bool check) =>
+        PostgresAddress.IsOne(storeSetting)
+            ? new PostgresDatabase(storeSetting!)
+            : new SqliteDatabase(
+                Path.Combine(Directory.CreateDirectory(dataFolder).FullName, GameService.StoreFileName),
+                check
             );
-        }
-        catch (SqliteException fault) when (IsDamage(fault))
-        {
-            throw new StoreDamagedException(path, fault);
-        }
-        try
-        {
-            Migrate(writer);
-            if (check)
-                CompareSchema(path);
-            checkpointer = Connect(
-                $"PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {CheckpointPatienceMilliseconds}"
-            );
-        }
-        catch (Exception fault)
-        {
-            writer.Dispose();
-            if (fault is SqliteException sqlite && IsDamage(sqlite))
-                throw new StoreDamagedException(path, fault);
-            throw;
-        }
-        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
-    }
 
-    public Store BeginRead()
-    {
-        var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
-        return new Store(reader, "BEGIN DEFERRED", () => idleReaders.Add(reader));
-    }
-
-    public Store BeginWrite()
-    {
-        writing.Enter();
-        return new Store(writer, "BEGIN IMMEDIATE", writing.Exit);
-    }
-
-    public void Dispose()
-    {
-        checkpoints.Dispose();
-        lock (checkpointing)
-        {
-            isClosed = true;
-            checkpointer.Dispose();
-        }
-        while (idleReaders.TryTake(out var reader))
-            reader.Dispose();
-        lock (writing)
-            writer.Dispose();
-    }
-
-    /// <summary>
-    /// Copies what it can of the log without waiting for anyone; what readers still use waits for the next. A log
-    /// that has grown past its limit is copied whole and emptied, which waits for the requests that are running.
-    /// </summary>
-    void Checkpoint()
-    {
-        // A slow disk must not stack up copies behind each other.
-        if (!checkpointing.TryEnter())
-            return;
-        try
-        {
-            if (isClosed)
-                return;
-            checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
-            if (LogSize > LogLimit)
-                checkpointer.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
-        }
-        catch (SqliteException)
-        {
-            // Nothing is lost while the log holds it, and a disk that fails also fails the next commit, which
-            // tells its caller.
-        }
-        finally
-        {
-            checkpointing.Exit();
-        }
-    }
-
-    /// <summary>The bytes of the store's log, which the file does not hold yet or has not let go of.</summary>
-    public long LogSize
-    {
-        get
-        {
-            var log = new FileInfo(logPath);
-            return log.Exists ? log.Length : 0;
-        }
-    }
-
-    SqliteConnection Connect(string pragmas)
-    {
-        var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        connection.Execute(pragmas);
-        return connection;
-    }
-
-    /// <summary>Whether SQLite found the file damaged, or no database at all.</summary>
-    public static bool IsDamage(SqliteException fault) =>
-        fault.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
-
-    /// <summary>
-    /// Opens the file without writing to it, and refuses it unless it is a store of this service, of this version or
-    /// an earlier one. With a check, it also reads every page and fails on any that is damaged.
-    /// </summary>
-    static void Recognise(string path, bool check)
-    {
-        var readOnly = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Pooling = false,
-            Mode = SqliteOpenMode.ReadOnly,
-        }.ToString();
-        try
-        {
-            using var connection = new SqliteConnection(readOnly);
-            connection.Open();
-            if (check)
-            {
-                // The thorough check also holds every index to its table, which the quick one leaves out.
-                var findings = connection.Query<string>("PRAGMA integrity_check(3)").AsList();
-                if (findings is not ["ok"])
-                    throw new StoreDamagedException(
-                        path,
-                        new InvalidDataException(string.Join("; ", findings.Take(3)))
-                    );
-            }
-            var tables = connection.Query<string>("SELECT name FROM sqlite_master WHERE type = 'table'").AsList();
-            // An empty database is a world that was made and never written to.
-            if (tables.Count == 0)
-                return;
-            if (!tables.Contains("migrations"))
-                throw new StoreDamagedException(path, new InvalidDataException("it is not a store of this game"));
-            CompareMigrations(path, connection.Query<string>("SELECT name FROM migrations").AsList());
-        }
-        catch (SqliteException fault) when (IsDamage(fault) || fault.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
-        {
-            // A plain error here is a table of the wrong shape, which only damage or another program makes.
-            throw new StoreDamagedException(path, fault);
-        }
-    }
+    protected static List<string> SchemaFiles() =>
+        typeof(Database).Assembly.GetManifestResourceNames().Order(StringComparer.Ordinal).ToList();
 
     /// <summary>
     /// A store has run the schema files of some version in order, so it holds the first of ours, all of them, or all
     /// of them and more of a newer version.
     /// </summary>
-    static void CompareMigrations(string path, List<string> applied)
+    protected static void CompareMigrations(string where, List<string> applied)
     {
         var known = SchemaFiles();
         var unknown = applied.Except(known).ToList();
         if (unknown.Count > 0 && unknown.All(SchemaFileName.IsMatch) && known.All(applied.Contains))
-            throw new StoreTooNewException(path);
+            throw new StoreTooNewException(where);
         var inOrder = applied.Order(StringComparer.Ordinal);
         if (unknown.Count > 0 || applied.Count == 0 || !inOrder.SequenceEqual(known.Take(applied.Count)))
-            throw new StoreDamagedException(path, new InvalidDataException("its record of versions is damaged"));
+            throw new StoreDamagedException(where, new InvalidDataException("its record of versions is damaged"));
     }
-
-    static List<string> SchemaFiles() =>
-        typeof(Database).Assembly.GetManifestResourceNames().Order(StringComparer.Ordinal).ToList();
 
     /// <summary>
-    /// A flipped byte in the schema's text can leave a sound file whose tables are not the service's: they must be
-    /// exactly those that the schema files make.
+    /// Runs, in the order of their names, the schema files that this store has not seen yet, each in the store's own
+    /// words, and commits them together.
     /// </summary>
-    void CompareSchema(string path)
-    {
-        using var fresh = new SqliteConnection("Data Source=:memory:");
-        fresh.Open();
-        Migrate(fresh);
-        var expected = Schema(fresh);
-        var found = Schema(writer);
-        if (!expected.SequenceEqual(found))
-            throw new StoreDamagedException(
-                path,
-                new InvalidDataException(
-                    $"its tables differ: {string.Join(", ", found.Except(expected).Select(entry => entry.Split(' ')[0]).Take(3))}"
-                )
-            );
-    }
-
-    static List<string> Schema(SqliteConnection connection) =>
-        connection
-            .Query<string>(
-                "SELECT name || ' ' || type || ' ' || tbl_name || ' ' || coalesce(sql, '') FROM sqlite_master ORDER BY name"
-            )
-            .AsList();
-
-    /// <summary>Runs, in the order of their names, the schema files that this store has not seen yet.</summary>
-    static void Migrate(SqliteConnection connection)
+    protected static void Migrate(Store store, string where)
     {
         var assembly = typeof(Database).Assembly;
         var known = SchemaFiles();
 
-        // What a schema file needs of the service's own rules, to fill a new column for the rows that it has.
-        connection.CreateFunction<string?, string?>(
-            "name_skeleton",
-            name => name == null ? null : DisplayNames.Skeleton(name),
-            isDeterministic: true
-        );
-        using var store = new Store(connection, "BEGIN IMMEDIATE", () => { });
         store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
         var applied = store.All<string>("SELECT name FROM migrations");
         if (applied.Except(known).Any())
-            throw new StoreTooNewException(connection.DataSource);
+            throw new StoreTooNewException(where);
 
         foreach (var name in known.Except(applied))
         {
             using var script = new StreamReader(assembly.GetManifestResourceStream(name)!);
-            store.Execute(script.ReadToEnd());
+            store.Execute(store.Dialect.Schema(script.ReadToEnd()));
             store.Execute("INSERT INTO migrations (name) VALUES (@name)", new { name });
         }
         store.Commit();

@@ -25,7 +25,8 @@ readonly struct FriendTable(Store store)
 
     public void Befriend(string a, string b, long since) =>
         store.Execute(
-            "INSERT OR IGNORE INTO friends VALUES (@a, @b, @since); INSERT OR IGNORE INTO friends VALUES (@b, @a, @since)",
+            "INSERT INTO friends VALUES (@a, @b, @since) ON CONFLICT DO NOTHING; "
+                + "INSERT INTO friends VALUES (@b, @a, @since) ON CONFLICT DO NOTHING",
             new
             {
                 a,

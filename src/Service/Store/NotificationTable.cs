@@ -100,7 +100,9 @@ readonly struct NotificationTable(Store store)
     public int Waiting(string ownerId) =>
         store.First<int>(
             "SELECT COUNT(*) FROM notifications WHERE owner_id = @ownerId AND removed = 0 "
-                + "AND (is_read = 0 OR (rewarded = 0 AND json_extract(body, '$.HasReward') = 1))",
+                + "AND (is_read = 0 OR (rewarded = 0 AND "
+                + store.Dialect.JsonIsTrue("body", "HasReward")
+                + "))",
             new { ownerId }
         );
 }

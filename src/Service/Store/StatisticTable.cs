@@ -135,12 +135,12 @@ readonly struct StatisticTable(Store store)
     /// <summary>The values of the given owners that they have, in ranking order.</summary>
     public List<StoredStatistic> AmongOwners(string name, int version, IEnumerable<string> ownerIds) =>
         store.All<StoredStatistic>(
-            $"{SelectStored} WHERE b.name = @name AND b.version = @version AND s.owner_id IN @ownerIds {InOrder}",
+            $"{SelectStored} WHERE b.name = @name AND b.version = @version AND {store.Dialect.In("s.owner_id", "@ownerIds")} {InOrder}",
             new
             {
                 name,
                 version,
-                ownerIds,
+                ownerIds = ownerIds.ToArray(),
             }
         );
 

@@ -1,18 +1,20 @@
+using System.Data.Common;
 using Dapper;
-using Microsoft.Data.Sqlite;
 
 namespace ThreeFronts.Service;
 
 /// <summary>One transaction, undone unless it is committed. Each table's file adds its own property to it.</summary>
 sealed partial class Store : IDisposable
 {
-    readonly SqliteConnection connection;
+    readonly DbConnection connection;
     readonly Action release;
+    bool isCommitted;
 
-    public Store(SqliteConnection connection, string begin, Action release)
+    public Store(DbConnection connection, Dialect dialect, string begin, Action release)
     {
         this.connection = connection;
         this.release = release;
+        Dialect = dialect;
         try
         {
             connection.Execute(begin);
@@ -24,23 +26,29 @@ sealed partial class Store : IDisposable
         }
     }
 
-    // SQLite ends a transaction by itself on some faults, such as a full disk.
-    bool IsOpen => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
+    /// <summary>The words of the store that this transaction runs on, where its SQL differs from the other's.</summary>
+    public Dialect Dialect { get; }
 
     /// <summary>Runs a statement and tells how many rows it changed.</summary>
-    public int Execute(string sql, object? values = null) => connection.Execute(sql, values);
+    public int Execute(string sql, object? values = null) => connection.Execute(sql, Dialect.Values(values));
 
-    public T? First<T>(string sql, object? values = null) => connection.QueryFirstOrDefault<T>(sql, values);
+    public T? First<T>(string sql, object? values = null) =>
+        connection.QueryFirstOrDefault<T>(sql, Dialect.Values(values));
 
-    public List<T> All<T>(string sql, object? values = null) => connection.Query<T>(sql, values).AsList();
+    public List<T> All<T>(string sql, object? values = null) =>
+        connection.Query<T>(sql, Dialect.Values(values)).AsList();
 
-    public void Commit() => connection.Execute("COMMIT TRANSACTION");
+    public void Commit()
+    {
+        connection.Execute("COMMIT TRANSACTION");
+        isCommitted = true;
+    }
 
     public void Dispose()
     {
         try
         {
-            if (IsOpen)
+            if (Dialect.IsInTransaction(connection, isCommitted))
                 connection.Execute("ROLLBACK TRANSACTION");
         }
         finally

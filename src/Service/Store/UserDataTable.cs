@@ -14,8 +14,8 @@ readonly struct UserDataTable(Store store)
     public Dictionary<string, UserDataRecord> Read(string playerId, IEnumerable<string>? keys = null) =>
         store
             .All<(string Key, string Value, long Updated, bool IsPublic)>(
-                keys == null ? Select : Select + " AND key IN @keys",
-                new { playerId, keys }
+                keys == null ? Select : $"{Select} AND {store.Dialect.In("key", "@keys")}",
+                new { playerId, keys = keys?.ToArray() }
             )
             .ToDictionary(
                 row => row.Key,

@@ -76,7 +76,7 @@ public sealed class ServiceLoad : Benchmark
         long peak = 0;
         while (!done.IsCancellationRequested)
         {
-            peak = Math.Max(peak, service.Database.LogSize);
+            peak = Math.Max(peak, ((SqliteDatabase)service.Database).LogSize);
             await Task.Delay(LogWatchEvery, CancellationToken.None);
         }
         return peak;
@@ -115,7 +115,7 @@ public sealed class ServiceLoad : Benchmark
         return (runs.Sum(times => times.Count), elapsed, runs.SelectMany(times => times).ToList());
     }
 
-    sealed class Player(IServiceTransport line, int index, string ticket, string id)
+    internal sealed class Player(IServiceTransport line, int index, string ticket, string id)
     {
         static readonly string Save = Convert.ToBase64String(RandomNumberGenerator.GetBytes(SaveBytes * 3 / 4));
 

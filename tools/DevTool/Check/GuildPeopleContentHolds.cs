@@ -2,15 +2,46 @@ using ThreeFronts.Features;
 
 namespace ThreeFronts.DevTool;
 
-/// <summary>What the guild's join, editor and shop screens take for granted of the emblem and shop tables.</summary>
+/// <summary>
+/// What the guild's join, editor and shop screens take for granted of the emblem and shop tables, and of the notice
+/// a new guild starts with.
+/// </summary>
 public sealed class GuildPeopleContentHolds : ICheck
 {
     static readonly PayTypes[] ShopPayTypes = [PayTypes.Cash, PayTypes.ClanCoin];
 
+    /// <summary>The stored notice is read between its first and last comma, so the first notice must hold none.</summary>
+    const string DefaultNotice = "Guild_defaultannouncement";
+    static readonly char[] Commas = [',', '\uFF0C', '\u3001'];
+
     public IEnumerable<string> Run(Stage stage)
     {
         GameTables.InitConfigData();
-        return [.. EmblemFaults(GameTables.DataTable), .. ShopFaults(GameTables.DataTable)];
+        return [.. EmblemFaults(GameTables.DataTable), .. ShopFaults(GameTables.DataTable), .. NoticeFaults()];
+    }
+
+    static IEnumerable<string> NoticeFaults()
+    {
+        var faults = new List<string>();
+        foreach (
+            var folder in Directory
+                .GetDirectories(Path.Combine(ContentFolder.Root, "terms"))
+                .Order(StringComparer.Ordinal)
+        )
+        {
+            var notice = Directory
+                .GetFiles(folder, "*.yaml")
+                .Order(StringComparer.Ordinal)
+                .SelectMany(file => TranslationsMatch.Read(file, faults))
+                .LastOrDefault(term => term.Key == DefaultNotice)
+                .Value;
+            var language = Path.GetFileName(folder);
+            if (string.IsNullOrWhiteSpace(notice))
+                faults.Add($"terms/{language}: '{DefaultNotice}' needs a text");
+            else if (notice.IndexOfAny(Commas) >= 0)
+                faults.Add($"terms/{language}: '{DefaultNotice}' must hold no comma, or the notice is read cut short");
+        }
+        return faults;
     }
 
     static IEnumerable<string> EmblemFaults(Tables tables)

@@ -10,6 +10,12 @@ public static class ArenaSteps
 {
     const int PlatoonRobot = 2;
 
+    /// <summary>More than an arena journey lasts, on the world's clock and on the game's own.</summary>
+    static readonly TimeSpan JourneyTime = TimeSpan.FromHours(6);
+
+    /// <summary>Clear of the first hour, in which the game's day may still be the closed one.</summary>
+    static readonly TimeSpan IntoTheSeason = TimeSpan.FromHours(1);
+
     [Step(
         "Another player of the own world, new to the arena, stores a small defence: three squads of the robot platoon's rifles"
     )]
@@ -59,6 +65,21 @@ public static class ArenaSteps
             legions[legion.ToString()] = new JsonArray(squad, null, null);
         }
         return defence.ToJsonString();
+    }
+
+    [Step(
+        "Moves the own world's clock on to the next season, as its operator does, if the arena's season is closed now or closes within a journey's time; the game hears of it when started again"
+    )]
+    public static void Seasonopen(Stage stage)
+    {
+        if (stage.Options.Local || stage.Options.Server is not null)
+            throw new ToolException("only the player's own world has a clock that a script may move");
+        var settings = ServiceSettings.Load(ContentFolder.Root, stage.DataFolder);
+        var now = (settings.Clock.GetUtcNow() + settings.ClockShift).UtcDateTime;
+        if (!ArenaSeasons.IsClosed(now) && !ArenaSeasons.IsClosed(now + JourneyTime))
+            return;
+        var next = ArenaSeasons.Start(ArenaSeasons.NumberAt(now) + 1);
+        ServiceSettings.MoveClock(stage.DataFolder, next + IntoTheSeason - now);
     }
 
     static T Call<T>(OwnWorld world, ServiceCall<T> call, string? ticket)

@@ -4,6 +4,9 @@ public partial class NewGuideManager : MonoSingleton<NewGuideManager>
 {
     public bool IsGuidePlaying { get; private set; }
 
+    /// <summary>Marks a guide as playing or done; the guide's own steps and the tests of its callers use it.</summary>
+    public void SetGuidePlaying(bool isPlaying) => IsGuidePlaying = isPlaying;
+
     /// <summary>The guide whose steps are being played, or 0.</summary>
     public int curPlayingGuideId
     {

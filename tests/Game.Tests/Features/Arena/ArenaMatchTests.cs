@@ -58,6 +58,24 @@ public class ArenaMatchTests
                 .mInstance.getPiecesByPlayerId(ConstantData.PVPDefendPlayerId)
                 .Where(piece => piece.typeOf(PieceType.LandForce) || piece.isPlane() || piece.isNavy());
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, -1)]
+    public void The_match_button_forces_the_tutorial_robot_only_while_a_guide_plays(bool isGuidePlaying, int robot)
+    {
+        using var game = Online();
+        Rival(game);
+        // An earlier guide's match left its robot behind.
+        PVPManager.Instance.RobotIndex = 1;
+        NewGuideManager.Instance.SetGuidePlaying(isGuidePlaying);
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+
+        game.Tap("BtnMatch");
+
+        Assert.Equal(robot, PVPManager.Instance.RobotIndex);
+    }
+
     [Fact]
     public void The_tutorial_s_match_is_against_its_robot_whose_formation_the_battle_and_the_settlement_weigh()
     {
@@ -65,7 +83,11 @@ public class ArenaMatchTests
         Rival(game);
         var (arena, records) = (PVPManager.Instance, PVPBattleRecordManager.Instance);
         (records.WinAndFailData.WinTimes, records.WinAndFailData.RemainMactchCount) = (3, 1);
-        arena.RobotIndex = 1;
+        NewGuideManager.Instance.SetGuidePlaying(true);
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+        // Without a defence the button stops at its warning, after it has chosen the guide's robot.
+        game.Tap("BtnMatch");
         PlayerLeaderboardEntry? found = null;
 
         arena.MatchMaking(entry => found = entry, _ => Assert.Fail("no match"));

@@ -253,6 +253,34 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Fact]
+    public void A_chat_closed_before_its_history_arrives_starts_no_polling()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        game.Tap("BtnClose");
+        game.Host.Run(1);
+        Assert.False(Guild.IsCheckingNewMessages);
+
+        // Opened at once this time, so that it can be closed in the frame the history is asked for, before its answer.
+        var chat = UIManager.GetPanel<GuildChatPanel>()!;
+        chat.DisableOpenAnim = true;
+        var reads = CountReads(game, GetMessagesFromChatMethod);
+        game.Host.Tap(UiSpace.ScreenRect(Part("BtnChat")).Center);
+        game.Host.RunUntil(() => reads.Count > 0);
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildChatPanel));
+        Assert.False(Guild.IsCheckingNewMessages);
+        UIManager.Close(chat);
+
+        game.Host.Run(10);
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildChatPanel));
+        Assert.False(Guild.IsCheckingNewMessages);
+        Assert.Single(reads);
+    }
+
+    [Fact]
     public void A_sent_message_of_ninety_spaces_shows_once_and_the_chat_stops_polling_when_closed()
     {
         using var game = new RunningGame(online: true);

@@ -5,6 +5,7 @@ public sealed partial class PVPModeInfoPanel
 {
     const int SearchMilliseconds = 3000;
     const int TutorialRobot = 1;
+    const int NoForcedRobot = -1;
     const string SearchSound = "arena_search";
     const string FoundSound = "arena_found";
 
@@ -16,8 +17,8 @@ public sealed partial class PVPModeInfoPanel
     void OnMatchMakingClick()
     {
         UiSounds.Confirm();
-        if (NewGuideManager.Instance.IsGuidePlaying)
-            PVPManager.Instance.RobotIndex = TutorialRobot;
+        // Only the guide's match is forced to its robot; any later one looks for a real opponent again.
+        PVPManager.Instance.RobotIndex = NewGuideManager.Instance.IsGuidePlaying ? TutorialRobot : NoForcedRobot;
         if (!PVPLegionDeployDataManager.Instance.HasLegionDeploy())
         {
             ToastPanel.Show(TermHelper.GetText("key_arena_tips_need_defense"));

@@ -1,0 +1,112 @@
+using System.Collections.Concurrent;
+using System.Data;
+using System.Data.Common;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace ThreeFronts.Service;
+
+/// <summary>
+/// Everything in which the SQL of the two stores differs. Every other statement, the schema files included, is
+/// written once in words that both accept.
+/// </summary>
+abstract class Dialect
+{
+    public static readonly Dialect Sqlite = new SqliteDialect();
+    public static readonly Dialect Postgres = new PostgresDialect();
+
+    /// <summary>A schema file as this store takes it.</summary>
+    public abstract string Schema(string script);
+
+    /// <summary>The values of a statement as this store takes them.</summary>
+    public abstract object? Values(object? values);
+
+    /// <summary>Whether a transaction is still open on the connection and has to be undone.</summary>
+    public abstract bool IsInTransaction(DbConnection connection, bool isCommitted);
+
+    /// <summary>A condition that holds where a column's value is one of a parameter's array.</summary>
+    public abstract string In(string column, string parameter);
+
+    /// <summary>A condition that holds where a member of the JSON object in a column is true.</summary>
+    public abstract string JsonIsTrue(string column, string member);
+
+    sealed class SqliteDialect : Dialect
+    {
+        public override string Schema(string script) => script;
+
+        public override object? Values(object? values) => values;
+
+        // SQLite ends a transaction by itself on some faults, such as a full disk.
+        public override bool IsInTransaction(DbConnection connection, bool isCommitted) =>
+            SQLitePCL.raw.sqlite3_get_autocommit(((SqliteConnection)connection).Handle) == 0;
+
+        public override string In(string column, string parameter) => $"{column} IN {parameter}";
+
+        public override string JsonIsTrue(string column, string member) => $"json_extract({column}, '$.{member}') = 1";
+    }
+
+    sealed class PostgresDialect : Dialect
+    {
+        // SQLite's integers are all 64 bits wide and its reals 8 bytes; PostgreSQL's words for those are these.
+        static readonly Regex Integer = new(@"\bINTEGER\b", RegexOptions.CultureInvariant);
+        static readonly Regex Real = new(@"\bREAL\b", RegexOptions.CultureInvariant);
+
+        /// <summary>The properties of each type of values that PostgreSQL cannot take as they are, if it has any.</summary>
+        static readonly ConcurrentDictionary<Type, PropertyInfo[]?> Converted = new();
+
+        public override string Schema(string script) =>
+            Real.Replace(Integer.Replace(script, "BIGINT"), "DOUBLE PRECISION");
+
+        /// <summary>
+        /// The store keeps flags as 0 and 1, as SQLite does with a bool, and an enum as its number; PostgreSQL would
+        /// take a bool as a type of its own, which no column has.
+        /// </summary>
+        public override object? Values(object? values)
+        {
+            if (values == null || values is SqlMapper.IDynamicParameters)
+                return values;
+            var properties = Converted.GetOrAdd(values.GetType(), PropertiesToConvert);
+            if (properties == null)
+                return values;
+            var converted = new DynamicParameters();
+            foreach (var property in properties)
+            {
+                var value = property.GetValue(values);
+                var type = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
+                if (type == typeof(bool))
+                    converted.Add(property.Name, value is bool flag ? (flag ? 1L : 0L) : null, DbType.Int64);
+                else if (type.IsEnum)
+                    converted.Add(property.Name, value == null ? null : Convert.ToInt64(value), DbType.Int64);
+                else
+                    converted.Add(property.Name, value);
+            }
+            return converted;
+        }
+
+        static PropertyInfo[]? PropertiesToConvert(Type type)
+        {
+            var properties = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                .Where(property => property.GetIndexParameters().Length == 0 && property.CanRead)
+                .ToArray();
+            return properties.Any(property => NeedsConversion(property.PropertyType)) ? properties : null;
+        }
+
+        static bool NeedsConversion(Type type)
+        {
+            var plain = Nullable.GetUnderlyingType(type) ?? type;
+            return plain == typeof(bool) || plain.IsEnum;
+        }
+
+        // A fault in a transaction leaves it open on PostgreSQL, refusing everything but its end.
+        public override bool IsInTransaction(DbConnection connection, bool isCommitted) =>
+            !isCommitted && connection.State == ConnectionState.Open;
+
+        // The array goes to PostgreSQL as one value, and the statement is the same however long it is.
+        public override string In(string column, string parameter) => $"{column} = ANY({parameter})";
+
+        public override string JsonIsTrue(string column, string member) =>
+            $"({column}::jsonb ->> '{member}') IN ('true', '1')";
+    }
+}

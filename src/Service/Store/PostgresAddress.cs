@@ -1,0 +1,70 @@
+using System.Text.RegularExpressions;
+using Npgsql;
+
+namespace ThreeFronts.Service;
+
+/// <summary>
+/// The store setting for a world on PostgreSQL: <c>postgres://USER@HOST:PORT/DATABASE?schema=NAME</c>. The password
+/// belongs in <c>PGPASSWORD</c> or a password file, where no list of processes shows it; one in the address is taken
+/// too, and never shown.
+/// </summary>
+sealed record PostgresAddress(string ConnectionString, string Shown, string? Schema)
+{
+    /// <summary>The connections that one host keeps to the database at most.</summary>
+    public const int MaxConnections = 64;
+
+    static readonly string[] Schemes = ["postgres://", "postgresql://"];
+
+    /// <summary>A schema's name goes into a statement as it is, so it may hold nothing but these.</summary>
+    static readonly Regex SchemaName = new("^[a-z_][a-z0-9_]{0,62}$", RegexOptions.CultureInvariant);
+
+    public static bool IsOne(string? setting) =>
+        setting != null && Schemes.Any(scheme => setting.StartsWith(scheme, StringComparison.OrdinalIgnoreCase));
+
+    /// <exception cref="ArgumentException">The setting is not such an address.</exception>
+    public static PostgresAddress Parse(string setting)
+    {
+        if (!IsOne(setting) || !Uri.TryCreate(setting, UriKind.Absolute, out var uri) || uri.Host.Length == 0)
+            throw new ArgumentException("The store is not an address of the form postgres://USER@HOST:PORT/DATABASE.");
+        var database = Uri.UnescapeDataString(uri.AbsolutePath.TrimStart('/'));
+        if (database.Length == 0)
+            throw new ArgumentException("The store's address names no database.");
+
+        var builder = new NpgsqlConnectionStringBuilder
+        {
+            Host = uri.Host,
+            Port = uri.IsDefaultPort || uri.Port < 0 ? NpgsqlConnection.DefaultPort : uri.Port,
+            Database = database,
+            MaxPoolSize = MaxConnections,
+            // The service's own statements are few, and each is planned once per connection.
+            MaxAutoPrepare = 64,
+        };
+        if (uri.UserInfo.Length > 0)
+        {
+            var (user, password) = uri.UserInfo.Split(':', 2) is [var name, var secret]
+                ? (name, secret)
+                : (uri.UserInfo, null);
+            builder.Username = Uri.UnescapeDataString(user);
+            if (password != null)
+                builder.Password = Uri.UnescapeDataString(password);
+        }
+
+        string? schema = null;
+        foreach (var pair in uri.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, value) = pair.Split('=', 2) is [var k, var v] ? (k, Uri.UnescapeDataString(v)) : (pair, "");
+            if (key != "schema" || !SchemaName.IsMatch(value))
+                throw new ArgumentException(
+                    $"The store's address has '{key}', and takes only schema=NAME in small letters."
+                );
+            schema = value;
+        }
+        if (schema != null)
+            builder.SearchPath = schema;
+
+        var shown =
+            $"postgres://{(builder.Username is { } who ? who + "@" : "")}{uri.Host}:{builder.Port}/{database}"
+            + (schema != null ? $"?schema={schema}" : "");
+        return new(builder.ConnectionString, shown, schema);
+    }
+}

@@ -1,0 +1,142 @@
+using Dapper;
+using Npgsql;
+
+namespace ThreeFronts.Service;
+
+/// <summary>
+/// A world on PostgreSQL, which any number of hosts serve at once. Writers take turns across all of them under one
+/// lock that the database holds for each world, so a check followed by a write cannot race on any host; readers see
+/// the world as it stood when they began.
+/// </summary>
+sealed class PostgresDatabase : Database
+{
+    const string ReadBegin = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
+    const string ApartBegin = "BEGIN ISOLATION LEVEL READ COMMITTED";
+
+    readonly NpgsqlDataSource source;
+    readonly string shown;
+    readonly string writeBegin;
+
+    /// <summary>
+    /// The writers of this host queue here first, so that only one of its connections at a time waits on the world's
+    /// lock, and the others stay free for readers.
+    /// </summary>
+    readonly Lock writing = new();
+
+    /// <summary>
+    /// Readers queue here for a connection, leaving one for the writer. The pool's own queue would do the same, but it
+    /// waits on threads that the blocked requests hold, and under load the host stops answering altogether.
+    /// </summary>
+    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 1);
+
+    /// <summary>
+    /// The threads that the process starts at once, before the runtime's slow growth sets in. Each request waits on the
+    /// store on a thread of its own, and the driver's work for the one that holds the world's lock needs a free thread
+    /// too: with fewer, every waiting writer would stand behind a writer that cannot finish.
+    /// </summary>
+    const int ThreadsAtOnce = 4 * PostgresAddress.MaxConnections;
+
+    /// <exception cref="StoreUnreachableException">The database refused the connection or could not be reached.</exception>
+    public PostgresDatabase(string setting)
+    {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < ThreadsAtOnce)
+            ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
+        var address = PostgresAddress.Parse(setting);
+        shown = address.Shown;
+        source = NpgsqlDataSource.Create(address.ConnectionString);
+        try
+        {
+            long worldLock;
+            using (var connection = source.OpenConnection())
+            {
+                if (address.Schema is { } schema)
+                    connection.Execute($"CREATE SCHEMA IF NOT EXISTS \"{schema}\"");
+                // One world's lock does not hold up another world kept in the same database.
+                worldLock = connection.QuerySingle<long>(
+                    "SELECT hashtextextended(current_database() || '/' || current_schema(), 0)"
+                );
+            }
+            writeBegin = $"BEGIN ISOLATION LEVEL READ COMMITTED; SELECT pg_advisory_xact_lock({worldLock})";
+            // Hosts that start together take turns here too, so each schema file runs once.
+            using var store = BeginWrite();
+            // No function of the service's own lives in the database. A schema file that fills a new column with
+            // one finds no rows on a database that the service has just made; on any other, it fails loudly.
+            store.Execute(
+                """
+                CREATE OR REPLACE FUNCTION name_skeleton(name TEXT) RETURNS TEXT LANGUAGE plpgsql AS $$
+                BEGIN RAISE EXCEPTION 'name_skeleton() is the service''s own, and has to be filled by it'; END $$
+                """
+            );
+            Migrate(store, shown);
+        }
+        catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
+        {
+            source.Dispose();
+            throw new StoreUnreachableException(shown, fault);
+        }
+        catch
+        {
+            source.Dispose();
+            throw;
+        }
+    }
+
+    public override bool IsShared => true;
+
+    public override Store BeginRead()
+    {
+        reading.Wait();
+        return Begin(ReadBegin, () => reading.Release());
+    }
+
+    // A row that two hosts change at once is locked by the first, so a count cannot be lost.
+    public override Store BeginApart()
+    {
+        reading.Wait();
+        return Begin(ApartBegin, () => reading.Release());
+    }
+
+    public override Store BeginWrite()
+    {
+        writing.Enter();
+        return Begin(writeBegin, writing.Exit);
+    }
+
+    /// <summary>A transaction on a connection of its own, which goes back to the pool before the turn is given up.</summary>
+    Store Begin(string begin, Action giveUpTurn)
+    {
+        NpgsqlConnection connection;
+        try
+        {
+            connection = source.OpenConnection();
+        }
+        catch
+        {
+            giveUpTurn();
+            throw;
+        }
+        return new Store(
+            connection,
+            Dialect.Postgres,
+            begin,
+            () =>
+            {
+                connection.Dispose();
+                giveUpTurn();
+            }
+        );
+    }
+
+    public override void Dispose()
+    {
+        source.Dispose();
+        reading.Dispose();
+    }
+
+    public override string ToString() => shown;
+}
+
+/// <summary>The database that holds the world refused the service or could not be reached.</summary>
+public sealed class StoreUnreachableException(string store, Exception inner)
+    : Exception($"The store '{store}' could not be opened: {inner.Message}", inner);

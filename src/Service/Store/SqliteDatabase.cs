@@ -1,0 +1,238 @@
+using System.Collections.Concurrent;
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace ThreeFronts.Service;
+
+/// <summary>The SQLite file: one writer at a time, and any number of readers beside it.</summary>
+sealed class SqliteDatabase : Database
+{
+    /// <summary>How often the log is copied into the file, away from the requests.</summary>
+    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// A log past this size is emptied, waiting for the readers that still use it. Readers that never all stop at
+    /// once would otherwise keep the log from starting over, and it would grow for as long as the world is served.
+    /// </summary>
+    public const long LogLimit = 16 << 20;
+
+    /// <summary>How long the emptying of the log may wait for the requests that are running.</summary>
+    const int CheckpointPatienceMilliseconds = 1_000;
+
+    readonly string connectionString;
+    readonly string logPath;
+    readonly SqliteConnection writer;
+    readonly Lock writing = new();
+    readonly ConcurrentBag<SqliteConnection> idleReaders = [];
+    readonly SqliteConnection checkpointer;
+    readonly Lock checkpointing = new();
+    readonly Timer checkpoints;
+    bool isClosed;
+
+    /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
+    /// <exception cref="StoreDamagedException">The file is not a sound store of this service.</exception>
+    public SqliteDatabase(string path, bool check = false)
+    {
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Pooling = false,
+            ForeignKeys = true,
+        }.ToString();
+        logPath = path + "-wal";
+        // Whatever lies at the path is looked at before a byte of it is written: another program's database is
+        // not ours to change, nor is a store of a version that knows more than this one.
+        if (File.Exists(path) && new FileInfo(path).Length > 0)
+            Recognise(path, check);
+        // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
+        // copied into the file by a connection of its own: done by the writer, as SQLite would, the copy and its
+        // flush to disk would hold up every request that comes behind it.
+        try
+        {
+            writer = Connect(
+                "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
+                    + $"PRAGMA journal_size_limit = {LogLimit}"
+            );
+        }
+        catch (SqliteException fault) when (IsDamage(fault))
+        {
+            throw new StoreDamagedException(path, fault);
+        }
+        try
+        {
+            Migrate(writer);
+            if (check)
+                CompareSchema(path);
+            checkpointer = Connect(
+                $"PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {CheckpointPatienceMilliseconds}"
+            );
+        }
+        catch (Exception fault)
+        {
+            writer.Dispose();
+            if (fault is SqliteException sqlite && IsDamage(sqlite))
+                throw new StoreDamagedException(path, fault);
+            throw;
+        }
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+    }
+
+    public override bool IsShared => false;
+
+    public override Store BeginRead()
+    {
+        var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
+        return new Store(reader, Dialect.Sqlite, "BEGIN DEFERRED", () => idleReaders.Add(reader));
+    }
+
+    public override Store BeginWrite()
+    {
+        writing.Enter();
+        return new Store(writer, Dialect.Sqlite, "BEGIN IMMEDIATE", writing.Exit);
+    }
+
+    public override void Dispose()
+    {
+        checkpoints.Dispose();
+        lock (checkpointing)
+        {
+            isClosed = true;
+            checkpointer.Dispose();
+        }
+        while (idleReaders.TryTake(out var reader))
+            reader.Dispose();
+        lock (writing)
+            writer.Dispose();
+    }
+
+    /// <summary>
+    /// Copies what it can of the log without waiting for anyone; what readers still use waits for the next. A log
+    /// that has grown past its limit is copied whole and emptied, which waits for the requests that are running.
+    /// </summary>
+    void Checkpoint()
+    {
+        // A slow disk must not stack up copies behind each other.
+        if (!checkpointing.TryEnter())
+            return;
+        try
+        {
+            if (isClosed)
+                return;
+            checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            if (LogSize > LogLimit)
+                checkpointer.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+            // Nothing is lost while the log holds it, and a disk that fails also fails the next commit, which
+            // tells its caller.
+        }
+        finally
+        {
+            checkpointing.Exit();
+        }
+    }
+
+    /// <summary>The bytes of the store's log, which the file does not hold yet or has not let go of.</summary>
+    public long LogSize
+    {
+        get
+        {
+            var log = new FileInfo(logPath);
+            return log.Exists ? log.Length : 0;
+        }
+    }
+
+    SqliteConnection Connect(string pragmas)
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        connection.Execute(pragmas);
+        return connection;
+    }
+
+    /// <summary>Whether SQLite found the file damaged, or no database at all.</summary>
+    public static bool IsDamage(SqliteException fault) =>
+        fault.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
+
+    /// <summary>
+    /// Opens the file without writing to it, and refuses it unless it is a store of this service, of this version or
+    /// an earlier one. With a check, it also reads every page and fails on any that is damaged.
+    /// </summary>
+    static void Recognise(string path, bool check)
+    {
+        var readOnly = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Pooling = false,
+            Mode = SqliteOpenMode.ReadOnly,
+        }.ToString();
+        try
+        {
+            using var connection = new SqliteConnection(readOnly);
+            connection.Open();
+            if (check)
+            {
+                // The thorough check also holds every index to its table, which the quick one leaves out.
+                var findings = connection.Query<string>("PRAGMA integrity_check(3)").AsList();
+                if (findings is not ["ok"])
+                    throw new StoreDamagedException(
+                        path,
+                        new InvalidDataException(string.Join("; ", findings.Take(3)))
+                    );
+            }
+            var tables = connection.Query<string>("SELECT name FROM sqlite_master WHERE type = 'table'").AsList();
+            // An empty database is a world that was made and never written to.
+            if (tables.Count == 0)
+                return;
+            if (!tables.Contains("migrations"))
+                throw new StoreDamagedException(path, new InvalidDataException("it is not a store of this game"));
+            CompareMigrations(path, connection.Query<string>("SELECT name FROM migrations").AsList());
+        }
+        catch (SqliteException fault) when (IsDamage(fault) || fault.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
+        {
+            // A plain error here is a table of the wrong shape, which only damage or another program makes.
+            throw new StoreDamagedException(path, fault);
+        }
+    }
+
+    /// <summary>
+    /// A flipped byte in the schema's text can leave a sound file whose tables are not the service's: they must be
+    /// exactly those that the schema files make.
+    /// </summary>
+    void CompareSchema(string path)
+    {
+        using var fresh = new SqliteConnection("Data Source=:memory:");
+        fresh.Open();
+        Migrate(fresh);
+        var expected = Schema(fresh);
+        var found = Schema(writer);
+        if (!expected.SequenceEqual(found))
+            throw new StoreDamagedException(
+                path,
+                new InvalidDataException(
+                    $"its tables differ: {string.Join(", ", found.Except(expected).Select(entry => entry.Split(' ')[0]).Take(3))}"
+                )
+            );
+    }
+
+    static List<string> Schema(SqliteConnection connection) =>
+        connection
+            .Query<string>(
+                "SELECT name || ' ' || type || ' ' || tbl_name || ' ' || coalesce(sql, '') FROM sqlite_master ORDER BY name"
+            )
+            .AsList();
+
+    /// <summary>Runs the schema files that this file has not seen yet.</summary>
+    static void Migrate(SqliteConnection connection)
+    {
+        // What a schema file needs of the service's own rules, to fill a new column for the rows that it has.
+        connection.CreateFunction<string?, string?>(
+            "name_skeleton",
+            name => name == null ? null : DisplayNames.Skeleton(name),
+            isDeterministic: true
+        );
+        using var store = new Store(connection, Dialect.Sqlite, "BEGIN IMMEDIATE", () => { });
+        Migrate(store, connection.DataSource);
+    }
+}

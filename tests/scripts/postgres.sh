@@ -1,0 +1,45 @@
+# A throw-away PostgreSQL cluster for the service tests and the benchmark of hosts that share a world: an ordinary
+# user's, on a free port of loopback, in a temporary folder that goes when it stops. Source it; `start_postgres` sets
+# THREE_FRONTS_POSTGRES to its address, and `stop_postgres` ends it. A commit returns before it reaches the disk, as the
+# service's SQLite file does: a crash of the machine may lose the last moments, never the store.
+
+postgres_packages=(postgresql)
+
+postgres_bin() {
+  local found
+  found=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1)
+  [[ -n $found ]] && echo "$found" || dirname "$(command -v initdb 2>/dev/null || echo /usr/bin/initdb)"
+}
+
+start_postgres() {
+  local bin port owner
+  bin=$(postgres_bin)
+  [[ -x $bin/initdb ]] || { echo "PostgreSQL is not installed: the tests on it are skipped." >&2; return 1; }
+  postgres_dir=$(mktemp -d /tmp/three-fronts-postgres.XXXXXX)
+  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+  # The server refuses to run as root, and so does this: the cluster belongs to an ordinary user.
+  owner=$(id -un)
+  if [[ $(id -u) == 0 ]]; then
+    owner=postgres
+    id -u "$owner" >/dev/null 2>&1 || useradd --system --no-create-home "$owner"
+    chown "$owner" "$postgres_dir"
+  fi
+  as_owner() { if [[ $owner == $(id -un) ]]; then "$@"; else runuser -u "$owner" -- "$@"; fi; }
+  as_owner "$bin/initdb" -D "$postgres_dir/data" -U tests --auth=trust --no-locale -E UTF8 >/dev/null
+  as_owner "$bin/pg_ctl" -D "$postgres_dir/data" -l "$postgres_dir/log" -w \
+    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=400 -c synchronous_commit=off" \
+    start >/dev/null
+  postgres_owner=$owner
+  export THREE_FRONTS_POSTGRES="postgres://tests@127.0.0.1:$port/postgres"
+}
+
+stop_postgres() {
+  [[ -n ${postgres_dir:-} ]] || return 0
+  if [[ $postgres_owner == $(id -un) ]]; then
+    "$(postgres_bin)/pg_ctl" -D "$postgres_dir/data" -m immediate stop >/dev/null || true
+  else
+    runuser -u "$postgres_owner" -- "$(postgres_bin)/pg_ctl" -D "$postgres_dir/data" -m immediate stop >/dev/null || true
+  fi
+  rm -rf "$postgres_dir"
+  postgres_dir=
+}
