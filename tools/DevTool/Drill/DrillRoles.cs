@@ -153,7 +153,12 @@ static class DrillRoles
             .. SoakCommand
                 .CampaignLevelNames()
                 .Select(LevelEntry.Parse)
-                .Where(level => !level.IsGuildBoss && !level.IsChallenge && level.Chapter != game_ChapterState.Teach),
+                .Where(level =>
+                    !level.IsGuildBoss
+                    && !level.IsActivity
+                    && !level.IsChallenge
+                    && level.Chapter != game_ChapterState.Teach
+                ),
         ];
         return levels[random.Next(levels.Count)];
     }
