@@ -58,6 +58,8 @@ public sealed class CrowdedFrontExhibits : IExhibits
         stage.Run(2);
     }
 
+    const int Grenadiers = 1101;
+
     /// <summary>A unit chosen on the last row, with the camera as far down and left as it goes: the card gives way.</summary>
     static void ShowLowerEdge(Stage stage)
     {
@@ -67,7 +69,7 @@ public sealed class CrowdedFrontExhibits : IExhibits
         var corner = map.DicBoard[HexGrid.Id(board.TileNum_H - 1, 1)];
         var user = PieceManager.mInstance.getPiecesByPlayerId(map.getUserPlayerId())[0];
         if (corner.getTopPieces() is null)
-            map.BuildPieces(user.PiecesIdx, user.CountryIdx, user.PlayerId, corner, null, null);
+            map.BuildPieces(Grenadiers, user.CountryIdx, user.PlayerId, corner, null, null);
         var at = corner.Transform.Position;
         EngineObject.FindObjectOfType<MainCamera>()!.setCameraPos(at.X - 50, at.Y, at.Z - 50);
         stage.Run(1);
