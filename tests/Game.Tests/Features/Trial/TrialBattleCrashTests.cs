@@ -5,9 +5,9 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Features.Trial.Screens;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
-using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests.Features.Trial;
 
@@ -58,7 +58,7 @@ public sealed class TrialBattleCrashTests : IDisposable
         var camp = (CountryType)script.Camp;
         Assert.Equal(CountryType.type_Axis, camp);
         Global.m_curSelectCountry = camp;
-        Trial.StartTrial(script.Id, [Screens.TrialScreenFixture.FirstLegion()], null, isShamBattle: false);
+        Trial.StartTrial(script.Id, [TrialScreenFixture.FirstLegion()], null, isShamBattle: false);
         var map = GameTables.DataTable.TbTrialPlace.Get(script.LinkPlaceDataId);
         Trial.trialBattleRecord!.CurScriptMapId = map.Id;
         Trial.InitMapData(map.PlaceList[0].Id);
@@ -87,17 +87,6 @@ public sealed class TrialBattleCrashTests : IDisposable
         game.Host.Run(1);
         game.Tap("BtnAuto", "BtnConfirm");
         game.Host.Run(2);
-    }
-
-    static void OpenMap(TrialScript script)
-    {
-        UIManager.Open(
-            UIPanelName.TrialModeMapPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.TrialScriptId, script.Id)
-                .SetValue(UIParamType.TrialMapId, script.LinkPlaceDataId)
-        );
     }
 
     /// <summary>A won battle once its boon is taken: the place is done and its record cleared.</summary>
@@ -168,7 +157,7 @@ public sealed class TrialBattleCrashTests : IDisposable
         };
         Assert.Equal(expected, At(place.Id));
 
-        OpenMap(script);
+        TrialScreenFixture.OpenMap(script.Id, script.LinkPlaceDataId);
         game.Host.Run(2);
         if (kill == Kill.BoonOffered)
         {
