@@ -73,7 +73,7 @@ public sealed partial class GameUI
 
     /// <summary>
     /// The camera stops with the last rows of the board under the bottom-left corner, so the card gives way to the
-    /// top-left corner while the selected unit or a tile beside it would lie beneath it.
+    /// top-left corner while the unit it describes or a tile beside it would lie beneath it.
     /// </summary>
     void KeepCardOffSelection()
     {
@@ -82,7 +82,8 @@ public sealed partial class GameUI
         bool isHome = unitPreviewPanel.AnchorMin == Vector2.Zero;
         if (isHome)
             cardHome = UiSpace.ScreenRect(unitPreviewPanel);
-        bool covers = Map.mCurSelectedTile is { } tile && CardCoversAround(tile);
+        var piece = _CurSelectedPiecesLogic;
+        bool covers = piece != null && piece.CellController != null && CardCoversAround(piece.CellController);
         if (covers == !isHome)
             return;
         var corner = covers ? Vector2.UnitY : Vector2.Zero;
