@@ -65,6 +65,9 @@ public sealed partial class GameUI
         RefreshPreviewPanel();
     }
 
+    /// <summary>The card's margin at home, in the bottom-left corner.</summary>
+    static readonly Vector2 CardHomePosition = new(12);
+
     /// <summary>Where the card goes when it gives way: the top-left corner, under the objective.</summary>
     static readonly Vector2 CardAwayPosition = new(12, -79);
 
@@ -88,13 +91,14 @@ public sealed partial class GameUI
             return;
         var corner = covers ? Vector2.UnitY : Vector2.Zero;
         unitPreviewPanel.AnchorMin = unitPreviewPanel.AnchorMax = unitPreviewPanel.Pivot = corner;
-        unitPreviewPanel.AnchoredPosition = covers ? CardAwayPosition : new Vector2(CardAwayPosition.X);
+        unitPreviewPanel.AnchoredPosition = covers ? CardAwayPosition : CardHomePosition;
     }
 
     /// <summary>Whether the card at home hides the tile or the ring of tiles around it.</summary>
     bool CardCoversAround(CellController tile)
     {
-        if (cardHome.Width <= 0 || Camera.Main is not { } camera)
+        var camera = Camera.Main;
+        if (cardHome.Width <= 0 || camera == null)
             return false;
         var centre = tile.Transform.Position;
         float step = tile.Require<BoxAttribute>().m_offestY / BoxAttribute.PixelsPerUnit;
