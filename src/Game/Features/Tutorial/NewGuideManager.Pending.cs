@@ -17,6 +17,17 @@ public partial class NewGuideManager : MonoSingleton<NewGuideManager>
         }
     }
 
+    /// <summary>The camera that the overlay is drawn through; none draws in screen pixels.</summary>
+    public Camera? GuideCamera { get; set; }
+
+    /// <summary>A world point in the overlay's own coordinates, through the guide's camera.</summary>
+    public Vector3 WorldToLocalPoint(Vector3 worldPos)
+    {
+        var screen = Camera.WorldToScreen(GuideCamera, worldPos);
+        Transform.ScreenToLocalPoint(screen, GuideCamera, out var local);
+        return new(local, 0);
+    }
+
     public void Init() => Pending.Area("tutorial");
 
     public void Save(SaveFile file) => Pending.Area("tutorial");
