@@ -39,7 +39,10 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         circleMaskMaterial ??= new ImageMaterial(MaterialKind.CircleHole);
         maskImage.Color = Color.Black.WithAlpha(MaskAlpha);
         if (closeBtn != null)
+        {
+            closeBtn.OnClick.RemoveListener(OnCloseClick);
             closeBtn.OnClick.AddListener(OnCloseClick);
+        }
     }
 
     void ShowCloseButton(bool shown)

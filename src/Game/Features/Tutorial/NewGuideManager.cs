@@ -62,6 +62,8 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>
         Hide();
         if (BuildConfig.TestMode)
             return;
+        // A second call, as from a board started alone, must not hear each message twice.
+        Unsubscribe();
         Messenger.AddListener(SyncCompleteMessage, OnUserDataSyncComplete);
         Messenger<UIPanelName>.AddListener(PanelOpenedMessage, OnPanelOpen);
         Messenger<UIPanelName>.AddListener(HelpClickMessage, OnHelpClick);
@@ -69,11 +71,16 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>
 
     protected override void OnDestroyed()
     {
+        Unsubscribe();
+        cts.Cancel();
+        base.OnDestroyed();
+    }
+
+    void Unsubscribe()
+    {
         Messenger.RemoveListener(SyncCompleteMessage, OnUserDataSyncComplete);
         Messenger<UIPanelName>.RemoveListener(PanelOpenedMessage, OnPanelOpen);
         Messenger<UIPanelName>.RemoveListener(HelpClickMessage, OnHelpClick);
-        cts.Cancel();
-        base.OnDestroyed();
     }
 
     void OnUserDataSyncComplete() => initted = true;
