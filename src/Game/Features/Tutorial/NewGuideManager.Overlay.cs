@@ -37,6 +37,14 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         maskImage = maskImage != null ? maskImage : SceneObject.GetOrAddComponent<Image>();
         rectMaskMaterial ??= new ImageMaterial(MaterialKind.RectHole);
         circleMaskMaterial ??= new ImageMaterial(MaterialKind.CircleHole);
+        guideMaskCircleController =
+            guideMaskCircleController != null
+                ? guideMaskCircleController
+                : SceneObject.GetOrAddComponent<GuideMaskCircleController>();
+        guideMaskRectController =
+            guideMaskRectController != null
+                ? guideMaskRectController
+                : SceneObject.GetOrAddComponent<GuideMaskRectController>();
         maskImage.Color = Color.Black.WithAlpha(MaskAlpha);
         if (closeBtn != null)
         {
@@ -59,7 +67,7 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         SceneObject.SetActive(true);
         maskImage.Material = rectMaskMaterial;
         maskImage.Color = Color.Black.WithAlpha(0);
-        LayHole(rectMaskMaterial, null, 0);
+        guideMaskRectController.ShowMaskAsync(null, 0, 0, 0, cts).Forget();
     }
 
     /// <summary>Darkens the screen around the target with a hole of the step's shape, shrinking from a larger one.</summary>
@@ -72,49 +80,26 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         float moveDuration
     )
     {
-        var material = guideMaskType switch
+        switch (guideMaskType)
         {
-            GuideMaskType.Circle => circleMaskMaterial,
-            GuideMaskType.Rect => rectMaskMaterial,
-            _ => null,
-        };
-        if (guideMaskType == GuideMaskType.None)
-            BlockAll();
-        if (material == null)
-            return;
-        maskImage.Material = material;
-        maskImage.Color = Color.Black.WithAlpha(MaskAlpha);
-        if (scale == 0 || scaleDuration == 0)
-        {
-            LayHole(material, maskTarget, 1);
-            return;
+            case GuideMaskType.Circle:
+                Darken(circleMaskMaterial);
+                await guideMaskCircleController.ShowMaskAsync(maskTarget, scale, scaleDuration, moveDuration, cts);
+                break;
+            case GuideMaskType.Rect:
+                Darken(rectMaskMaterial);
+                await guideMaskRectController.ShowMaskAsync(maskTarget, scale, scaleDuration, moveDuration, cts);
+                break;
+            case GuideMaskType.None:
+                BlockAll();
+                break;
         }
-        for (float elapsed = 0; elapsed < scaleDuration; elapsed += Time.Delta)
-        {
-            LayHole(material, maskTarget, scale + (1 - scale) * Math.Clamp(elapsed / scaleDuration, 0, 1));
-            await Wait.NextFrame(cts.Token);
-        }
-        LayHole(material, maskTarget, 1);
     }
 
-    /// <summary>Places the hole about the target, in the overlay's own units; none leaves a hole of no size.</summary>
-    void LayHole(ImageMaterial material, Transform? target, float scale)
+    void Darken(ImageMaterial material)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        var (center, half) = (Vector2.Zero, Vector2.Zero);
-        if (target != null)
-        {
-            target.GetWorldCorners(corners);
-            Vector2 c0 = WorldToLocalPoint(corners[0]).XY(),
-                c1 = WorldToLocalPoint(corners[1]).XY(),
-                c3 = WorldToLocalPoint(corners[3]).XY();
-            half = new((c3.X - c0.X) * 0.5f, (c1.Y - c0.Y) * 0.5f);
-            center = new(c0.X + half.X, c0.Y + half.Y);
-        }
-        material.SetVector(ImageMaterial.Center, new(center, 0, 0));
-        material.SetFloat(ImageMaterial.Radius, half.Length() * scale);
-        material.SetFloat(ImageMaterial.HalfWidth, half.X * scale);
-        material.SetFloat(ImageMaterial.HalfHeight, half.Y * scale);
+        maskImage.Material = material;
+        maskImage.Color = Color.Black.WithAlpha(MaskAlpha);
     }
 
     /// <summary>A world point in the overlay's own coordinates, through the guide's camera.</summary>
