@@ -51,22 +51,22 @@ public class GuideManagerTests
         using var game = new RunningGame();
         using var guides = TwoSteps();
         EnterHome(game);
-        Assert.Equal((true, GuideFixture.Guide, FirstStep), State);
+        Assert.Equal((true, GuideId, FirstStep), State);
 
         TapAt(game, Aside);
-        Assert.Equal((true, GuideFixture.Guide, SecondStep), State);
+        Assert.Equal((true, GuideId, SecondStep), State);
         bool folded = HomeScreen.IsTightenInfoPanel;
 
         // Outside the hole a tap neither reaches the screen nor ends the step.
         TapAt(game, Aside);
         TapAt(game, Aside);
-        Assert.Equal((true, GuideFixture.Guide, SecondStep), State);
+        Assert.Equal((true, GuideId, SecondStep), State);
         Assert.Equal(folded, HomeScreen.IsTightenInfoPanel);
 
         TapHole(game);
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
         Assert.Equal(!folded, HomeScreen.IsTightenInfoPanel);
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
 
         game.Restart();
         guides.Install();
@@ -92,7 +92,7 @@ public class GuideManagerTests
         guides.Install();
         EnterHome(game);
 
-        Assert.Equal(comesBack ? (true, GuideFixture.Guide, FirstStep) : (false, -1, 0), State);
+        Assert.Equal(comesBack ? (true, GuideId, FirstStep) : (false, -1, 0), State);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class GuideManagerTests
         using var game = new RunningGame();
         using var guides = new GuideFixture(
             [
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
                 GuideRow(SecondGuide, NoTrigger, OnCompleted, SecondStep),
                 GuideRow(902, GuideTriggerCondition.Manual, OnCompleted, SecondStep),
             ],
@@ -115,10 +115,10 @@ public class GuideManagerTests
         Guide.StartGuide(SecondGuide, false);
         Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
         game.Host.Run(1);
-        Assert.Equal((true, GuideFixture.Guide, FirstStep), State);
+        Assert.Equal((true, GuideId, FirstStep), State);
 
         TapAt(game, Aside);
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
         Assert.Equal((true, SecondGuide, SecondStep), State);
 
         TapAt(game, Aside);
@@ -178,16 +178,16 @@ public class GuideManagerTests
         int first = firstStep is int id ? id : FirstStep;
         using var game = new RunningGame();
         using var guides = new GuideFixture(
-            [GuideRow(GuideFixture.Guide, NoTrigger, OnCompleted, first)],
+            [GuideRow(GuideId, NoTrigger, OnCompleted, first)],
             firstStep is int ? [] : [firstStep]
         );
         EnterHome(game);
 
-        Guide.StartGuide(GuideFixture.Guide, false);
+        Guide.StartGuide(GuideId, false);
         game.Host.Run(2);
 
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
-        Assert.Equal(recorded, Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.Equal(recorded, Guide.IsCompletedGuide(GuideId));
         Assert.Equal(logsError, game.Host.TakeErrors().Count > 0);
         TapAt(game, UiSpace.ScreenRect(UIManager.Find(UIPanelName.MainPanel, FoldButton)!).Center);
         Assert.True(HomeScreen.IsTightenInfoPanel, "the home screen takes taps again");
@@ -260,34 +260,24 @@ public class GuideManagerTests
             // case, guide row, starts when the home screen opens
             {
                 "a start-of-game guide of this panel",
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
                 true
             },
             {
                 "a start-of-game guide of another panel",
-                GuideRow(
-                    GuideFixture.Guide,
-                    GuideTriggerCondition.StartGame,
-                    OnCompleted,
-                    FirstStep,
-                    panel: "BigMapPanel"
-                ),
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep, panel: "BigMapPanel"),
                 false
             },
-            {
-                "a help guide",
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.Manual, OnCompleted, FirstStep),
-                false
-            },
+            { "a help guide", GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep), false },
             {
                 "a guide of a level's start",
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.PlayLevel, OnCompleted, FirstStep),
+                GuideRow(GuideId, GuideTriggerCondition.PlayLevel, OnCompleted, FirstStep),
                 false
             },
             {
                 "an Axis level passed",
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.CompleteAxisLevel,
                     OnCompleted,
                     FirstStep,
@@ -298,7 +288,7 @@ public class GuideManagerTests
             {
                 "an Axis level not passed",
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.CompleteAxisLevel,
                     OnCompleted,
                     FirstStep,
@@ -309,7 +299,7 @@ public class GuideManagerTests
             {
                 "an Allied level, passed only by the Axis",
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.CompleteAllyLevel,
                     OnCompleted,
                     FirstStep,
@@ -319,13 +309,7 @@ public class GuideManagerTests
             },
             {
                 "a player level below the explore level",
-                GuideRow(
-                    GuideFixture.Guide,
-                    GuideTriggerCondition.PlayerLevel,
-                    OnCompleted,
-                    FirstStep,
-                    triggerValue: 1
-                ),
+                GuideRow(GuideId, GuideTriggerCondition.PlayerLevel, OnCompleted, FirstStep, triggerValue: 1),
                 false
             },
         };
@@ -357,7 +341,7 @@ public class GuideManagerTests
         using var guides = new GuideFixture(
             [
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.StartGame,
                     GuideCompleteCondition.CompleteLevel,
                     FirstStep,
@@ -373,7 +357,7 @@ public class GuideManagerTests
         PlayerData.PassLevel(1, 1, PassedLevel);
         EnterHome(game);
 
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
         Assert.Equal(SecondGuide, Guide.CurPlayingGuideId);
     }
 
@@ -382,14 +366,14 @@ public class GuideManagerTests
     {
         using var game = new RunningGame();
         using var guides = TwoSteps();
-        Guide.ForcePassGuide(GuideFixture.Guide);
+        Guide.ForcePassGuide(GuideId);
         game.Restart();
         guides.Install();
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
 
-        Guide.ClearData(GuideFixture.Guide);
+        Guide.ClearData(GuideId);
         EnterHome(game);
 
-        Assert.Equal((true, GuideFixture.Guide, FirstStep), State);
+        Assert.Equal((true, GuideId, FirstStep), State);
     }
 }
