@@ -52,6 +52,12 @@ public class GuideManagerTests
         using var guides = TwoSteps();
         EnterHome(game);
         Assert.Equal((true, GuideId, FirstStep), State);
+        var hole = Guide.maskImage.Material!.GetVector(ImageMaterial.Center);
+        var mail = UiSpace.ScreenRect(UIManager.Find(UIPanelName.MainPanel, MailButton)!).Center;
+        Assert.True(
+            Vector2.Distance(mail, UiSpace.LocalToScreen(Guide.Transform, new(hole.X, hole.Y))) < 1,
+            "the hole is over its widget"
+        );
 
         TapAt(game, Aside);
         Assert.Equal((true, GuideId, SecondStep), State);
