@@ -101,14 +101,21 @@ public class GuideManagerTests
         Assert.Equal(comesBack ? (true, GuideId, FirstStep) : (false, -1, 0), State);
     }
 
-    [Fact]
-    public void A_guide_asked_for_while_another_plays_waits_until_it_has_stopped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guide_asked_for_while_another_plays_waits_until_it_has_stopped(bool byPanelOpening)
     {
         using var game = new RunningGame();
         using var guides = new GuideFixture(
             [
                 GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
-                GuideRow(SecondGuide, NoTrigger, OnCompleted, SecondStep),
+                GuideRow(
+                    SecondGuide,
+                    byPanelOpening ? GuideTriggerCondition.StartGame : NoTrigger,
+                    OnCompleted,
+                    SecondStep
+                ),
                 GuideRow(902, GuideTriggerCondition.Manual, OnCompleted, SecondStep),
             ],
             [
@@ -118,7 +125,10 @@ public class GuideManagerTests
         );
         EnterHome(game);
 
-        Guide.StartGuide(SecondGuide, false);
+        if (byPanelOpening)
+            Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        else
+            Guide.StartGuide(SecondGuide, false);
         Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
         game.Host.Run(1);
         Assert.Equal((true, GuideId, FirstStep), State);
@@ -130,6 +140,26 @@ public class GuideManagerTests
         TapAt(game, Aside);
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
         Assert.False(Guide.IsCompletedGuide(902));
+    }
+
+    [Fact]
+    public void A_panel_opening_held_back_by_a_guide_starts_nothing_once_another_panel_is_on_top()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+            ],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton)]
+        );
+        EnterHome(game);
+
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        TapHole(game);
+
+        Assert.False(UIManager.Instance.IsTopPanel(UIPanelName.MainPanel));
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
     }
 
     public static TheoryData<string, object, bool, bool> GuidesThatCannotBeShown =>
