@@ -370,6 +370,42 @@ public class GuideManagerTests
         Assert.Equal(starts, Guide.IsGuidePlaying);
     }
 
+    [Theory]
+    [InlineData(false, false, GuideId)]
+    [InlineData(true, false, SecondGuide)]
+    [InlineData(false, true, -1)]
+    public void The_expedition_guide_waits_for_no_pop_up_and_ends_the_visit_once_its_lesson_is_known(
+        bool popUp,
+        bool lessonKnown,
+        int started
+    )
+    {
+        using var game = new RunningGame();
+        foreach (int general in new[] { 102, 103, 104 })
+            GeneralManager.Instance.AddGeneral(general);
+        PlayerData.data.IsExpeditionTeachPass = lessonKnown;
+        EnterHome(game);
+        if (popUp)
+        {
+            MsgDialog.ShowConfirm("?", null);
+            game.Host.Run(1);
+        }
+
+        // The expedition guide needs the home screen alone; the start-of-game guide after it does not.
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, GuideTriggerCondition.GeneralNumber, OnTriggered, FirstStep, triggerValue: 3),
+                GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+            ],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(1);
+
+        Assert.Equal(started, Guide.CurPlayingGuideId);
+        Assert.Equal(lessonKnown || !popUp, PlayerData.data.IsExpeditionTeachPass);
+    }
+
     [Fact]
     public void A_guide_whose_level_is_passed_counts_as_done_unseen_and_the_next_one_starts()
     {
