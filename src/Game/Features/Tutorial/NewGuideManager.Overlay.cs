@@ -17,10 +17,10 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
     public Image maskImage;
     public ImageMaterial rectMaskMaterial;
     public ImageMaterial circleMaskMaterial;
-    public SceneObject? hand;
-    public Transform? textTipRect;
-    public Label? textTip;
-    public Button? closeBtn;
+    public SceneObject hand;
+    public Transform textTipRect;
+    public Label textTip;
+    public Button closeBtn;
 
     Vector2 screenPosition;
     readonly List<Graphic> results = [];
