@@ -162,6 +162,29 @@ public class GuideManagerTests
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
     }
 
+    [Fact]
+    public void A_help_guide_plays_again_each_time_and_its_close_button_ends_it_as_done()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, FoldButton)]
+        );
+        EnterHome(game);
+        Assert.False(Guide.IsGuidePlaying);
+
+        for (int help = 0; help < 2; help++)
+        {
+            Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
+            game.Host.Run(1.5);
+            Assert.Equal((true, GuideId, FirstStep), State);
+
+            TapAt(game, UiSpace.ScreenRect(Guide.closeBtn.Transform).Center);
+            Assert.Equal((false, true), (Guide.IsGuidePlaying, Guide.IsCompletedGuide(GuideId)));
+        }
+        Assert.False(HomeScreen.IsTightenInfoPanel);
+    }
+
     public static TheoryData<string, object, bool, bool> GuidesThatCannotBeShown =>
         new()
         {
