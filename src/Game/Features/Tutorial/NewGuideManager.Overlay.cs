@@ -31,6 +31,7 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
     void SetUpOverlay()
     {
         canvas = canvas != null ? canvas : SceneObject.GetOrAddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
         canvas.Camera = UIManager.UICamera;
         canvas.OverrideSorting = true;
         canvas.SortingOrder = OverlaySortingOrder;

@@ -9,7 +9,7 @@ namespace ThreeFronts.Game.Tests.Features.Tutorial;
 /// <summary>Guides and steps of a test's own in place of the shipped ones, until it is disposed.</summary>
 sealed class GuideFixture : IDisposable
 {
-    public const int Guide = 900;
+    public const int GuideId = 900;
     public const int SecondGuide = 901;
     public const int FirstStep = 9001;
     public const int SecondStep = 9002;
@@ -34,7 +34,7 @@ sealed class GuideFixture : IDisposable
         GuideTriggerCondition trigger = GuideTriggerCondition.StartGame
     ) =>
         new(
-            [GuideRow(Guide, trigger, complete, FirstStep)],
+            [GuideRow(GuideId, trigger, complete, FirstStep)],
             [
                 StepRow(FirstStep, GuideStepType.InfoGuide, MailButton, next: SecondStep),
                 StepRow(SecondStep, GuideStepType.ButtonGuide, FoldButton),

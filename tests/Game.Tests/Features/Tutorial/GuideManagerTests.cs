@@ -51,22 +51,28 @@ public class GuideManagerTests
         using var game = new RunningGame();
         using var guides = TwoSteps();
         EnterHome(game);
-        Assert.Equal((true, GuideFixture.Guide, FirstStep), State);
+        Assert.Equal((true, GuideId, FirstStep), State);
+        var hole = Guide.maskImage.Material!.GetVector(ImageMaterial.Center);
+        var mail = UiSpace.ScreenRect(UIManager.Find(UIPanelName.MainPanel, MailButton)!).Center;
+        Assert.True(
+            Vector2.Distance(mail, UiSpace.LocalToScreen(Guide.Transform, new(hole.X, hole.Y))) < 1,
+            "the hole is over its widget"
+        );
 
         TapAt(game, Aside);
-        Assert.Equal((true, GuideFixture.Guide, SecondStep), State);
+        Assert.Equal((true, GuideId, SecondStep), State);
         bool folded = HomeScreen.IsTightenInfoPanel;
 
         // Outside the hole a tap neither reaches the screen nor ends the step.
         TapAt(game, Aside);
         TapAt(game, Aside);
-        Assert.Equal((true, GuideFixture.Guide, SecondStep), State);
+        Assert.Equal((true, GuideId, SecondStep), State);
         Assert.Equal(folded, HomeScreen.IsTightenInfoPanel);
 
         TapHole(game);
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
         Assert.Equal(!folded, HomeScreen.IsTightenInfoPanel);
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
 
         game.Restart();
         guides.Install();
@@ -92,17 +98,24 @@ public class GuideManagerTests
         guides.Install();
         EnterHome(game);
 
-        Assert.Equal(comesBack ? (true, GuideFixture.Guide, FirstStep) : (false, -1, 0), State);
+        Assert.Equal(comesBack ? (true, GuideId, FirstStep) : (false, -1, 0), State);
     }
 
-    [Fact]
-    public void A_guide_asked_for_while_another_plays_waits_until_it_has_stopped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guide_asked_for_while_another_plays_waits_until_it_has_stopped(bool byPanelOpening)
     {
         using var game = new RunningGame();
         using var guides = new GuideFixture(
             [
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
-                GuideRow(SecondGuide, NoTrigger, OnCompleted, SecondStep),
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(
+                    SecondGuide,
+                    byPanelOpening ? GuideTriggerCondition.StartGame : NoTrigger,
+                    OnCompleted,
+                    SecondStep
+                ),
                 GuideRow(902, GuideTriggerCondition.Manual, OnCompleted, SecondStep),
             ],
             [
@@ -112,18 +125,64 @@ public class GuideManagerTests
         );
         EnterHome(game);
 
-        Guide.StartGuide(SecondGuide, false);
+        if (byPanelOpening)
+            Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        else
+            Guide.StartGuide(SecondGuide, false);
         Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
         game.Host.Run(1);
-        Assert.Equal((true, GuideFixture.Guide, FirstStep), State);
+        Assert.Equal((true, GuideId, FirstStep), State);
 
         TapAt(game, Aside);
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
         Assert.Equal((true, SecondGuide, SecondStep), State);
 
         TapAt(game, Aside);
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
         Assert.False(Guide.IsCompletedGuide(902));
+    }
+
+    [Fact]
+    public void A_panel_opening_held_back_by_a_guide_starts_nothing_once_another_panel_is_on_top()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+            ],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton)]
+        );
+        EnterHome(game);
+
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        TapHole(game);
+
+        Assert.False(UIManager.Instance.IsTopPanel(UIPanelName.MainPanel));
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+    }
+
+    [Fact]
+    public void A_help_guide_plays_again_each_time_and_its_close_button_ends_it_as_done()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, FoldButton)]
+        );
+        EnterHome(game);
+        Assert.False(Guide.IsGuidePlaying);
+
+        for (int help = 0; help < 2; help++)
+        {
+            Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
+            game.Host.Run(1.5);
+            Assert.Equal((true, GuideId, FirstStep), State);
+
+            TapAt(game, UiSpace.ScreenRect(Guide.closeBtn.Transform).Center);
+            Assert.Equal((false, true), (Guide.IsGuidePlaying, Guide.IsCompletedGuide(GuideId)));
+        }
+        Assert.False(HomeScreen.IsTightenInfoPanel);
     }
 
     public static TheoryData<string, object, bool, bool> GuidesThatCannotBeShown =>
@@ -178,16 +237,16 @@ public class GuideManagerTests
         int first = firstStep is int id ? id : FirstStep;
         using var game = new RunningGame();
         using var guides = new GuideFixture(
-            [GuideRow(GuideFixture.Guide, NoTrigger, OnCompleted, first)],
+            [GuideRow(GuideId, NoTrigger, OnCompleted, first)],
             firstStep is int ? [] : [firstStep]
         );
         EnterHome(game);
 
-        Guide.StartGuide(GuideFixture.Guide, false);
+        Guide.StartGuide(GuideId, false);
         game.Host.Run(2);
 
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
-        Assert.Equal(recorded, Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.Equal(recorded, Guide.IsCompletedGuide(GuideId));
         Assert.Equal(logsError, game.Host.TakeErrors().Count > 0);
         TapAt(game, UiSpace.ScreenRect(UIManager.Find(UIPanelName.MainPanel, FoldButton)!).Center);
         Assert.True(HomeScreen.IsTightenInfoPanel, "the home screen takes taps again");
@@ -260,34 +319,24 @@ public class GuideManagerTests
             // case, guide row, starts when the home screen opens
             {
                 "a start-of-game guide of this panel",
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
                 true
             },
             {
                 "a start-of-game guide of another panel",
-                GuideRow(
-                    GuideFixture.Guide,
-                    GuideTriggerCondition.StartGame,
-                    OnCompleted,
-                    FirstStep,
-                    panel: "BigMapPanel"
-                ),
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep, panel: "BigMapPanel"),
                 false
             },
-            {
-                "a help guide",
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.Manual, OnCompleted, FirstStep),
-                false
-            },
+            { "a help guide", GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep), false },
             {
                 "a guide of a level's start",
-                GuideRow(GuideFixture.Guide, GuideTriggerCondition.PlayLevel, OnCompleted, FirstStep),
+                GuideRow(GuideId, GuideTriggerCondition.PlayLevel, OnCompleted, FirstStep),
                 false
             },
             {
                 "an Axis level passed",
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.CompleteAxisLevel,
                     OnCompleted,
                     FirstStep,
@@ -298,7 +347,7 @@ public class GuideManagerTests
             {
                 "an Axis level not passed",
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.CompleteAxisLevel,
                     OnCompleted,
                     FirstStep,
@@ -309,7 +358,7 @@ public class GuideManagerTests
             {
                 "an Allied level, passed only by the Axis",
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.CompleteAllyLevel,
                     OnCompleted,
                     FirstStep,
@@ -319,13 +368,7 @@ public class GuideManagerTests
             },
             {
                 "a player level below the explore level",
-                GuideRow(
-                    GuideFixture.Guide,
-                    GuideTriggerCondition.PlayerLevel,
-                    OnCompleted,
-                    FirstStep,
-                    triggerValue: 1
-                ),
+                GuideRow(GuideId, GuideTriggerCondition.PlayerLevel, OnCompleted, FirstStep, triggerValue: 1),
                 false
             },
         };
@@ -350,6 +393,42 @@ public class GuideManagerTests
         Assert.Equal(starts, Guide.IsGuidePlaying);
     }
 
+    [Theory]
+    [InlineData(false, false, GuideId)]
+    [InlineData(true, false, SecondGuide)]
+    [InlineData(false, true, -1)]
+    public void The_expedition_guide_waits_for_no_pop_up_and_ends_the_visit_once_its_lesson_is_known(
+        bool popUp,
+        bool lessonKnown,
+        int started
+    )
+    {
+        using var game = new RunningGame();
+        foreach (int general in new[] { 102, 103, 104 })
+            GeneralManager.Instance.AddGeneral(general);
+        PlayerData.data.IsExpeditionTeachPass = lessonKnown;
+        EnterHome(game);
+        if (popUp)
+        {
+            MsgDialog.ShowConfirm("?", null);
+            game.Host.Run(1);
+        }
+
+        // The expedition guide needs the home screen alone; the start-of-game guide after it does not.
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, GuideTriggerCondition.GeneralNumber, OnTriggered, FirstStep, triggerValue: 3),
+                GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+            ],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(1);
+
+        Assert.Equal(started, Guide.CurPlayingGuideId);
+        Assert.Equal(lessonKnown || !popUp, PlayerData.data.IsExpeditionTeachPass);
+    }
+
     [Fact]
     public void A_guide_whose_level_is_passed_counts_as_done_unseen_and_the_next_one_starts()
     {
@@ -357,7 +436,7 @@ public class GuideManagerTests
         using var guides = new GuideFixture(
             [
                 GuideRow(
-                    GuideFixture.Guide,
+                    GuideId,
                     GuideTriggerCondition.StartGame,
                     GuideCompleteCondition.CompleteLevel,
                     FirstStep,
@@ -373,7 +452,7 @@ public class GuideManagerTests
         PlayerData.PassLevel(1, 1, PassedLevel);
         EnterHome(game);
 
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
         Assert.Equal(SecondGuide, Guide.CurPlayingGuideId);
     }
 
@@ -382,14 +461,14 @@ public class GuideManagerTests
     {
         using var game = new RunningGame();
         using var guides = TwoSteps();
-        Guide.ForcePassGuide(GuideFixture.Guide);
+        Guide.ForcePassGuide(GuideId);
         game.Restart();
         guides.Install();
-        Assert.True(Guide.IsCompletedGuide(GuideFixture.Guide));
+        Assert.True(Guide.IsCompletedGuide(GuideId));
 
-        Guide.ClearData(GuideFixture.Guide);
+        Guide.ClearData(GuideId);
         EnterHome(game);
 
-        Assert.Equal((true, GuideFixture.Guide, FirstStep), State);
+        Assert.Equal((true, GuideId, FirstStep), State);
     }
 }
