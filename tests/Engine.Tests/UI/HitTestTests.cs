@@ -5,6 +5,7 @@ namespace ThreeFronts.Engine.Tests;
 
 public class HitTestTests : UiTest
 {
+    // The front image is fully transparent, and still takes the pointer.
     const string Stack = """
         <Blocker name='Back' />
         <Node name='Middle' anchor='fill'><Image name='Card' color='#2c363d' size='300 200' /></Node>
