@@ -58,6 +58,7 @@ public class GuideManagerTests
             Vector2.Distance(mail, UiSpace.LocalToScreen(Guide.Transform, new(hole.X, hole.Y))) < 1,
             "the hole is over its widget"
         );
+        Assert.Equal((true, 100f), (Guide.textTipRect.SceneObject.ActiveInHierarchy, Guide.textTipRect.Size.Y));
 
         TapAt(game, Aside);
         Assert.Equal((true, GuideId, SecondStep), State);
