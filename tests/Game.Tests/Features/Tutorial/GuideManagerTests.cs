@@ -186,6 +186,45 @@ public class GuideManagerTests
         Assert.False(HomeScreen.IsTightenInfoPanel);
     }
 
+    [Fact]
+    public void A_level_icon_step_stands_over_the_map_and_a_tap_in_it_opens_that_level()
+    {
+        using var game = new RunningGame();
+        foreach (int level in new[] { 101, 102 })
+            PlayerData.AddLevel(1, 1, level);
+        PlayerData.PassLevel(1, 1, 101);
+        PlayerData.LastSelectCamp = CountryType.type_Axis;
+        PlayerData.LastSelectChapter[CountryType.type_Axis] = game_ChapterState.game_ChapterOne;
+        game.Tap("BtnEnter", "btnCampaign");
+        game.Host.Run(2);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [
+                StepRow(
+                    FirstStep,
+                    GuideStepType.LevelIconGuide,
+                    "BigMapPanel_Map/Sheet/Levels/level_01",
+                    panel: "BigMapPanel"
+                ),
+            ]
+        );
+
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(1.5);
+        var icon = EngineObject
+            .FindObjectsOfType<BigMap_LevelItem>()
+            .First(level => level.SceneObject.Name == "level_01");
+        var onScreen = Camera.Main!.WorldToScreenPoint(icon.Transform.Position);
+        Assert.True(UiSpace.ScreenRect(Guide.ClickTarget!).Contains(new Vector2(onScreen.X, onScreen.Y)));
+        TapAt(game, Aside);
+        Assert.True(Guide.IsGuidePlaying);
+
+        TapHole(game);
+        Assert.False(Guide.IsGuidePlaying);
+        game.Host.Run(3);
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
     public static TheoryData<string, object, bool, bool> GuidesThatCannotBeShown =>
         new()
         {
