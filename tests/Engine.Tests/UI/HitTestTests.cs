@@ -5,6 +5,7 @@ namespace ThreeFronts.Engine.Tests;
 
 public class HitTestTests : UiTest
 {
+    // The front image is fully transparent, and still takes the pointer.
     const string Stack = """
         <Blocker name='Back' />
         <Node name='Middle' anchor='fill'><Image name='Card' color='#2c363d' size='300 200' /></Node>
@@ -75,6 +76,34 @@ public class HitTestTests : UiTest
         Vector3[] expected = [new(10, 80, 0), new(-10, 80, 0), new(-10, 120, 0), new(10, 120, 0)];
         for (var i = 0; i < 4; i++)
             Assert.True(Vector3.Distance(origin + expected[i], corners[i]) < 1e-3f, $"corner {i}: {corners[i]}");
+    }
+
+    [Theory]
+    [InlineData("world")]
+    [InlineData("camera")]
+    public void A_world_point_goes_to_the_screen_and_back_into_a_rectangle_through_the_camera_that_sees_it(string mode)
+    {
+        Show(
+            "",
+            $"""
+            <Node path='Board'>
+              <Camera name='Eye' position='0 10 -3' rotation='75 0 0' />
+              <Canvas name='Screen' mode='{mode}' camera='Eye' position='2 0 1' rotation='90 0 0' scale='0.01'>
+                <Node name='R' size='200 60' x='30' />
+              </Canvas>
+            </Node>
+            """
+        );
+        var board = EngineObject.Instantiate(Resources.Require<SceneObject>("Board")).Transform;
+        Host.Step();
+        var (rect, camera) = (board.Find("Screen/R")!, board.Find("Eye")!.Require<Camera>());
+        var local = new Vector2(70, -20);
+
+        var screen = Camera.WorldToScreen(camera, rect.TransformPoint(new Vector3(local, 0)));
+
+        Assert.True(rect.ScreenToLocalPoint(screen, camera, out var back));
+        Assert.True(Vector2.Distance(local, back) < 0.05f, $"{back}");
+        Assert.True(Vector2.Distance(screen, UiSpace.LocalToScreen(rect, local)) < 0.05f);
     }
 
     sealed class Refuser : Behaviour, IHitFilter

@@ -111,6 +111,23 @@ public sealed class GuideMaskTests : IDisposable
     }
 
     [Fact]
+    public void A_move_slides_the_centre_evenly_from_where_it_was_to_the_new_target()
+    {
+        Show("rect", null, 0, 0);
+        overlay.Require<Image>().Material = rect;
+
+        Rect.ShowMask(Target(new Vector2(100), 0), 0, 0, 0.4f);
+        Assert.Equal(Vector2.Zero, rect.GetVector(ImageMaterial.Center).AsVector2());
+        host.Run(0.2);
+        var halfway = rect.GetVector(ImageMaterial.Center).AsVector2();
+        host.Run(0.3);
+
+        // One frame either side of the middle of the move.
+        Assert.InRange(Vector2.Distance(halfway, TargetAt / 2), 0, TargetAt.Length() / 20);
+        Assert.Equal(TargetAt, rect.GetVector(ImageMaterial.Center).AsVector2(), Near);
+    }
+
+    [Fact]
     public void A_cancelled_shrink_ends_as_cancelled_and_keeps_its_last_size()
     {
         using var cts = new CancellationTokenSource();
