@@ -470,6 +470,32 @@ public class GuideManagerTests
     }
 
     [Fact]
+    public void The_home_screens_Axis_level_guide_opens_a_folded_side_column_to_point_into_it()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(
+                    GuideGroups.HomeAxisLevel,
+                    GuideTriggerCondition.CompleteAxisLevel,
+                    OnTriggered,
+                    FirstStep,
+                    triggerLevel: PassedLevel
+                ),
+            ],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton)]
+        );
+        PlayerData.AddLevel(1, 1, PassedLevel);
+        PlayerData.PassLevel(1, 1, PassedLevel);
+        GameSettingsPrefs.SetBool("isTighten", true);
+        EnterHome(game);
+
+        Assert.Equal((true, GuideGroups.HomeAxisLevel), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.False(HomeScreen.IsTightenInfoPanel);
+        Assert.True(Guide.IsCompletedGuide(GuideGroups.MapAxisLevel));
+    }
+
+    [Fact]
     public void A_guide_whose_level_is_passed_counts_as_done_unseen_and_the_next_one_starts()
     {
         using var game = new RunningGame();
