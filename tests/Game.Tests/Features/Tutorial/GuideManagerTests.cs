@@ -225,6 +225,23 @@ public class GuideManagerTests
         Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
     }
 
+    [Fact]
+    public void A_step_slides_its_container_to_the_target_but_one_that_fits_the_screen_ends_at_its_anchor()
+    {
+        using var game = new RunningGame();
+        EnterHome(game);
+        var side = UIManager.Find(UIPanelName.MainPanel, "Side")!;
+        Assert.NotEqual(Vector2.Zero, side.AnchoredPosition);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton, move: "Side")]
+        );
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(2);
+
+        Assert.Equal(Vector2.Zero, side.AnchoredPosition);
+    }
+
     public static TheoryData<string, object, bool, bool> GuidesThatCannotBeShown =>
         new()
         {
