@@ -77,10 +77,23 @@ public static partial class GuideStepRules
             if (!IsOnMap(step.TargetWidgetPath))
                 yield return $"the campaign map has no level icon '{step.TargetWidgetPath}'";
         }
-        else if (layout.Transform.FindR(step.TargetWidgetPath) == null)
+        else if (!HasWidget(layout, step.TargetWidgetPath))
             yield return $"{panel} has no widget '{step.TargetWidgetPath}'";
-        if (step.NeedMoveWidgetPath != "" && layout.Transform.FindR(step.NeedMoveWidgetPath) == null)
+        if (step.NeedMoveWidgetPath != "" && !HasWidget(layout, step.NeedMoveWidgetPath))
             yield return $"{panel} has no container '{step.NeedMoveWidgetPath}' to slide";
+    }
+
+    /// <summary>
+    /// Whether the layout has the widget, found as the step engine finds it. A list makes its cells ("Cell 0") as it
+    /// shows, so a path into one is held only as far as the list; the journeys hold the rest.
+    /// </summary>
+    static bool HasWidget(SceneObject layout, string path)
+    {
+        if (layout.Transform.FindR(path) != null)
+            return true;
+        string[] names = path.Split('/');
+        int cell = Array.FindIndex(names, name => ListCell().IsMatch(name));
+        return cell > 0 && layout.Transform.FindR(string.Join('/', names[..cell])) != null;
     }
 
     static IEnumerable<string> GuideFaults(Guide guide, TbGuide guides, TbGuideStep steps)
@@ -170,4 +183,7 @@ public static partial class GuideStepRules
 
     [GeneratedRegex(@"^level_\d\d+$")]
     private static partial Regex LevelIcon();
+
+    [GeneratedRegex(@"^Cell \d+$")]
+    private static partial Regex ListCell();
 }

@@ -58,7 +58,7 @@ public static class BattleSteps
                 ) || point is not { } tip
             )
                 throw new ToolException(
-                    $"no hand points anywhere (tap {tap + 1} of {times}). {GuideSteps.Describe()} {Target.Describe()}"
+                    $"no hand pointed anywhere within {GuideSteps.HandTimeout} s (tap {tap + 1} of {times}). {GuideSteps.Describe()} {Target.Describe()}"
                 );
             stage.Tap(tip);
             stage.Run(SettleSeconds);

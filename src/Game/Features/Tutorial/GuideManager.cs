@@ -31,7 +31,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
 
     readonly GuideEvents mEvents = new();
     GuidView? mGuideView;
-    public int mCurGuideId = -1;
+    int mCurGuideId = -1;
     BaseUI? mTargetView;
     bool mBlockInput;
     bool mInterruptible;

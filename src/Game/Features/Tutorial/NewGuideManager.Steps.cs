@@ -11,6 +11,7 @@ public sealed partial class NewGuideManager
     const float HoleScaleSeconds = 0.3f;
     const string InfoSound = "click_button";
     const string PlaceholderName = "Placeholder";
+    const string CopySuffix = "(Clone)";
     static readonly Vector2 PlaceholderSize = new(150, 200);
 
     Transform? clickTarget;
@@ -135,7 +136,7 @@ public sealed partial class NewGuideManager
     void ExecuteLevelIconGuideAsync(GuideStep step)
     {
         passEventType = PassEventType.TargetBlock;
-        var icon = SceneObject.Find(step.TargetWidgetPath);
+        var icon = FindInScene(step.TargetWidgetPath);
         if (icon == null || !icon.ActiveInHierarchy || Camera.Main is not { } mapCamera)
             return;
         var screen = mapCamera.WorldToScreenPoint(icon.Transform.Position).XY();
@@ -151,6 +152,18 @@ public sealed partial class NewGuideManager
         clickTarget = rect;
     }
 
+    /// <summary>
+    /// An object of the scene by the path that the layouts give it. A scene's root is a copy of its template, which
+    /// the engine names with "(Clone)", so the path may leave that out.
+    /// </summary>
+    static SceneObject? FindInScene(string path)
+    {
+        if (SceneObject.Find(path) is { } found)
+            return found;
+        int end = path.IndexOf('/', 1);
+        return SceneObject.Find(end < 0 ? path + CopySuffix : path[..end] + CopySuffix + path[end..]);
+    }
+
     /// <summary>The panel's widget at the path, if it shows: a panel that is registered but closed gives none.</summary>
     Transform? ShownWidget(string path)
     {
@@ -162,10 +175,7 @@ public sealed partial class NewGuideManager
     {
         if (step.GuideStepType == GuideStepType.InfoGuide)
             GameEntry.Audio.PlayAudio(InfoSound);
-        else if (
-            step.GuideStepType == GuideStepType.LevelIconGuide
-            && SceneObject.Find(step.TargetWidgetPath) is { } icon
-        )
+        else if (step.GuideStepType == GuideStepType.LevelIconGuide && FindInScene(step.TargetWidgetPath) is { } icon)
             MyEvent.Broadcast(EventId.NotifyClickOneLevelInBigMap, icon);
         AnalyticsUtility.OnGuideStepFinish($"{step.Id}_{step.Describe}");
     }

@@ -38,9 +38,6 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>
 
     public bool IsGuidePlaying => isGuidePlaying;
 
-    /// <summary>Marks a guide as playing or not, for the tests of what a guide changes elsewhere.</summary>
-    public void SetGuidePlaying(bool isPlaying) => isGuidePlaying = isPlaying;
-
     /// <summary>The guide being played, or -1.</summary>
     public int CurPlayingGuideId => curPlayingGuideId;
 

@@ -71,7 +71,8 @@ sealed class GuideFixture : IDisposable
         string target,
         int next = 0,
         string panel = Home,
-        string tip = "key_confirm"
+        string tip = "key_confirm",
+        string move = ""
     ) =>
         new
         {
@@ -81,6 +82,7 @@ sealed class GuideFixture : IDisposable
             guideStepType = (int)type,
             panelName = panel,
             targetWidgetPath = target,
+            needMoveWidgetPath = move,
             textTip = tip,
             guideTextPos = (int)GuideTextPos.Top,
             guideHandDirection = (int)GuideHandDirection.LeftTop,

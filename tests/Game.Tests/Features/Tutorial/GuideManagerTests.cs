@@ -58,6 +58,7 @@ public class GuideManagerTests
             Vector2.Distance(mail, UiSpace.LocalToScreen(Guide.Transform, new(hole.X, hole.Y))) < 1,
             "the hole is over its widget"
         );
+        Assert.Equal((true, 100f), (Guide.textTipRect.SceneObject.ActiveInHierarchy, Guide.textTipRect.Size.Y));
 
         TapAt(game, Aside);
         Assert.Equal((true, GuideId, SecondStep), State);
@@ -183,6 +184,62 @@ public class GuideManagerTests
             Assert.Equal((false, true), (Guide.IsGuidePlaying, Guide.IsCompletedGuide(GuideId)));
         }
         Assert.False(HomeScreen.IsTightenInfoPanel);
+    }
+
+    [Fact]
+    public void A_level_icon_step_stands_over_the_map_and_a_tap_in_it_opens_that_level()
+    {
+        using var game = new RunningGame();
+        foreach (int level in new[] { 101, 102 })
+            PlayerData.AddLevel(1, 1, level);
+        PlayerData.PassLevel(1, 1, 101);
+        PlayerData.LastSelectCamp = CountryType.type_Axis;
+        PlayerData.LastSelectChapter[CountryType.type_Axis] = game_ChapterState.game_ChapterOne;
+        game.Tap("BtnEnter", "btnCampaign");
+        game.Host.Run(2);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [
+                StepRow(
+                    FirstStep,
+                    GuideStepType.LevelIconGuide,
+                    "BigMapPanel_Map/Sheet/Levels/level_01",
+                    panel: "BigMapPanel"
+                ),
+            ]
+        );
+
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(1.5);
+        var icon = EngineObject
+            .FindObjectsOfType<BigMap_LevelItem>()
+            .First(level => level.SceneObject.Name == "level_01");
+        var onScreen = Camera.Main!.WorldToScreenPoint(icon.Transform.Position);
+        Assert.True(UiSpace.ScreenRect(Guide.ClickTarget!).Contains(new Vector2(onScreen.X, onScreen.Y)));
+        TapAt(game, Aside);
+        Assert.True(Guide.IsGuidePlaying);
+
+        TapHole(game);
+        Assert.False(Guide.IsGuidePlaying);
+        game.Host.Run(3);
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    [Fact]
+    public void A_step_slides_its_container_to_the_target_but_one_that_fits_the_screen_ends_at_its_anchor()
+    {
+        using var game = new RunningGame();
+        EnterHome(game);
+        var side = UIManager.Find(UIPanelName.MainPanel, "Side")!;
+        Assert.NotEqual(Vector2.Zero, side.AnchoredPosition);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton, move: "Side")]
+        );
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(2);
+
+        Assert.Equal(Vector2.Zero, side.AnchoredPosition);
     }
 
     public static TheoryData<string, object, bool, bool> GuidesThatCannotBeShown =>
@@ -427,6 +484,32 @@ public class GuideManagerTests
 
         Assert.Equal(started, Guide.CurPlayingGuideId);
         Assert.Equal(lessonKnown || !popUp, PlayerData.data.IsExpeditionTeachPass);
+    }
+
+    [Fact]
+    public void The_home_screens_Axis_level_guide_opens_a_folded_side_column_to_point_into_it()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(
+                    GuideGroups.HomeAxisLevel,
+                    GuideTriggerCondition.CompleteAxisLevel,
+                    OnTriggered,
+                    FirstStep,
+                    triggerLevel: PassedLevel
+                ),
+            ],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton)]
+        );
+        PlayerData.AddLevel(1, 1, PassedLevel);
+        PlayerData.PassLevel(1, 1, PassedLevel);
+        GameSettingsPrefs.SetBool("isTighten", true);
+        EnterHome(game);
+
+        Assert.Equal((true, GuideGroups.HomeAxisLevel), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.False(HomeScreen.IsTightenInfoPanel);
+        Assert.True(Guide.IsCompletedGuide(GuideGroups.MapAxisLevel));
     }
 
     [Fact]

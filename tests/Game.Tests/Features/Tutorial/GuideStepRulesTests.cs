@@ -41,7 +41,19 @@ public class GuideStepRulesTests
                 [Plain()],
                 [
                     StepRow(FirstStep, GuideStepType.InfoGuide, MailButton, next: SecondStep),
-                    StepRow(SecondStep, GuideStepType.LevelIconGuide, "Levels/level_03", panel: "BigMapPanel"),
+                    StepRow(
+                        SecondStep,
+                        GuideStepType.LevelIconGuide,
+                        "Levels/level_03",
+                        panel: "BigMapPanel",
+                        next: 9003
+                    ),
+                    StepRow(
+                        9003,
+                        GuideStepType.ButtonGuide,
+                        "Generals/Container/Cell 0/Icon",
+                        panel: "LegionDeployGeneralPanel"
+                    ),
                 ]
             )
         );
@@ -62,6 +74,12 @@ public class GuideStepRulesTests
                 Plain(),
                 [StepRow(FirstStep, GuideStepType.ButtonGuide, "btnNowhere")],
                 "MainPanel has no widget 'btnNowhere'"
+            },
+            {
+                "a cell of a list its screen lacks",
+                Plain(),
+                [StepRow(FirstStep, GuideStepType.ButtonGuide, "NoList/Cell 0/Icon")],
+                "MainPanel has no widget 'NoList/Cell 0/Icon'"
             },
             {
                 "a level icon off the map",
