@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
 using ThreeFronts.Battle;
 using ThreeFronts.UI;
 
@@ -14,6 +16,9 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
 
     /// <summary>Where to write every piece's tile, HP and state after each round; nowhere when null.</summary>
     public static string? BoardFile { get; set; }
+
+    /// <summary>The same lines, always: their digest is a row, so that a change that alters the battle shows.</summary>
+    readonly StringBuilder board = new();
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
@@ -38,6 +43,7 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
             new($"{Name}/frame-worst-elapsed", cold.Elapsed.Max(), "ms"),
             new($"{Name}/ai-unit-warm", warm.MainThread / warm.UnitTurns, "ms"),
             new($"{Name}/frame-worst-warm", Percentile(warm.Frames, 0.999), "ms"),
+            new($"{Name}/board", BoardDigest(), "digest"),
         ];
     }
 
@@ -82,7 +88,7 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         }
     }
 
-    static RoundTimes PlayComputerRounds(Stage stage, HexMapController map, int firstRound, int rounds)
+    RoundTimes PlayComputerRounds(Stage stage, HexMapController map, int firstRound, int rounds)
     {
         var times = new RoundTimes();
         for (var round = firstRound; round < firstRound + rounds; round++)
@@ -106,21 +112,27 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         map.setNextPlayerTurn();
     }
 
+    /// <summary>The first four bytes of the board lines' SHA-256, as a number that a row can carry.</summary>
+    double BoardDigest() => BitConverter.ToUInt32(SHA256.HashData(Encoding.UTF8.GetBytes(board.ToString())));
+
     /// <summary>Lets two builds be held against each other: the same seed must leave the same board.</summary>
-    static void WriteBoard(int round)
+    void WriteBoard(int round)
     {
-        if (BoardFile is null)
-            return;
         var pieces = PieceManager
             .mInstance.GetAllPieces()
             .Where(piece => !piece.isMapData())
             .OrderBy(piece => piece.GUID);
-        var lines = pieces.Select(piece =>
-            FormattableString.Invariant(
-                $"round {round} {piece.GUID} {piece.Name} tile {piece.CellController.mTile.mIdx} hp {piece.getCurHp()} {piece.State}"
+        var lines = pieces
+            .Select(piece =>
+                FormattableString.Invariant(
+                    $"round {round} {piece.GUID} {piece.Name} tile {piece.CellController.mTile.mIdx} hp {piece.getCurHp()} {piece.State}"
+                )
             )
-        );
-        File.AppendAllLines(BoardFile, lines);
+            .ToList();
+        foreach (var line in lines)
+            board.AppendLine(line);
+        if (BoardFile is not null)
+            File.AppendAllLines(BoardFile, lines);
     }
 }
 
