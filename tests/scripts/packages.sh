@@ -34,9 +34,12 @@ package() {
     pe "$folder/ThreeFronts.Service.dll" 1d fd managed
     ;;
   osx)
+    echo "<string>$program</string>" >"$folder/../Info.plist"
     for name in coreclr hostfxr hostpolicy clrjit SkiaSharp HarfBuzzSharp e_sqlite3; do macho "$folder/lib$name.dylib"; done
     at "$folder/libraylib.dylib" 0 ca fe ba be
-    macho "$folder/$program" && chmod +x "$folder/$program"
+    # A program with one load command: its signature.
+    macho "$folder/$program" && at "$folder/$program" 16 01 && at "$folder/$program" 32 1d && at "$folder/$program" 36 10
+    chmod +x "$folder/$program"
     pe "$folder/ThreeFronts.Service.dll" 20 c0 managed
     ;;
   esac
@@ -48,7 +51,7 @@ failed=0
 expect() {
   local fault=$1 runtime=$2 what=$3 folder said
   shift 3
-  folder=$scratch/$((++cases))
+  folder=$scratch/$((++cases))/Contents/MacOS
   package "$folder" "${runtime%%-*}"
   (cd "$folder" && "$@")
   if said=$(check_package "$folder" "$runtime" game 2>&1); then
@@ -73,6 +76,8 @@ expect "not precompiled" linux-x64 "code that was not precompiled" pe ThreeFront
 expect "may not be run" linux-x64 "a launcher without leave to run" chmod -x ThreeFronts.Desktop
 expect "runtime is inside" osx-x64 "a package that needs a runtime installed" rm ThreeFronts.Desktop.runtimeconfig.json
 expect "no compiled levels" osx-x64 "a package without levels" rm compiled/axis_1.map.json
+expect "is not signed" osx-x64 "an unsigned macOS program" at ThreeFronts.Desktop 32 19
+expect "no application bundle" osx-x64 "a macOS game outside its bundle" rm ../Info.plist
 
 if ((failed)); then
   exit 1

@@ -65,6 +65,20 @@ pe_kind() {
   echo "managed other other"
 }
 
+# Usage: signed FILE. True when a 64-bit macOS program carries a code signature, without which Apple silicon will not
+# start it.
+signed() {
+  local count offset=32 size
+  count=$((16#$(hex "$1" 16 4)))
+  for (( ; count > 0; count--)); do
+    [[ $(hex "$1" "$offset" 4) == 0000001d ]] && return 0
+    size=$((16#$(hex "$1" $((offset + 4)) 4)))
+    ((size > 0)) || return 1
+    offset=$((offset + size))
+  done
+  return 1
+}
+
 check_package() {
   local folder=$1 runtime=$2 kind=$3 system=${2%%-*} arch=${2#*-} faults=() file found name want
   local -A native
@@ -106,12 +120,16 @@ check_package() {
     [[ -n ${native[$want]:-} ]] || faults+=("no $want for $runtime")
   done
   [[ $system == win || -x $folder/$program ]] || faults+=("$program may not be run")
+  [[ $system != osx ]] || signed "$folder/$program" || faults+=("$program is not signed")
   [[ -f $folder/System.Private.CoreLib.dll ]] || faults+=("no runtime library")
   grep -qs '"includedFrameworks"' "$folder/$program.runtimeconfig.json" ||
     faults+=("$program.runtimeconfig.json does not say that the runtime is inside")
   [[ $(binary_kind "$folder/ThreeFronts.Service.dll") == "managed $system $arch" ]] ||
     faults+=("the game's code is not precompiled for $runtime")
 
+  if [[ $kind == game && $system == osx ]]; then
+    grep -qs "<string>$program</string>" "$folder/../Info.plist" || faults+=("no application bundle names $program")
+  fi
   if [[ $kind == game ]]; then
     [[ -d $folder/content/terms && -d $folder/content/layouts ]] || faults+=("no content folder")
     compgen -G "$folder/compiled/*.map.json" >/dev/null || faults+=("no compiled levels")
