@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The developer's tool: check, play, soak, drill, gallery, bench. See docs/tools.md, or pass --help.
+# The developer's tool: check, play, soak, drill, gallery, bench, package. See docs/tools.md, or pass --help.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
 # Packages are published, not run, so they need none of the tool's own build.
