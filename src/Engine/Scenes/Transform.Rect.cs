@@ -111,6 +111,10 @@ public sealed partial class Transform
     public bool ContainsScreenPoint(Vector2 screenPoint, Camera? camera) =>
         ScreenToLocalPoint(screenPoint, camera, out var local) && Rect.Contains(local);
 
+    /// <summary>Whether the rectangle, less a padding on each side, holds a screen point; negative padding grows it.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint, Camera? camera, UI.Edges padding) =>
+        ScreenToLocalPoint(screenPoint, camera, out var local) && padding.Shrink(Rect).Contains(local);
+
     void Change(ref Vector2 setting, Vector2 value)
     {
         if (setting == value)

@@ -289,15 +289,53 @@ public sealed class HudTests
     }
 
     /// <summary>The first level of the Axis campaign, with its summary and its briefing out of the way.</summary>
+    [Fact]
+    public void The_unit_card_gives_way_to_a_chosen_unit_that_it_would_hide_and_comes_back_after()
+    {
+        // A board larger than the view, so that the camera stops at its edges.
+        using var battle = new FirstRound("axis_204");
+        var map = battle.Map;
+        var corner = map.DicBoard[HexGrid.Id(map.mBoardData.TileNum_H - 1, 1)];
+        var own = PieceManager
+            .mInstance.getPiecesByPlayerId(map.getUserPlayerId())
+            .First(piece => piece.CellController != null);
+        int middleTile = own.getTileId();
+        if (corner.getTopPieces() is null)
+            map.BuildPieces(Riflemen, own.CountryIdx, own.PlayerId, corner, null, null);
+        // As far down and left as the camera goes.
+        var at = corner.Transform.Position;
+        EngineObject.FindObjectOfType<MainCamera>()!.setCameraPos(at.X - 50, at.Y, at.Z - 50);
+        battle.Host.Run(1);
+        var card = EngineObject
+            .FindObjectOfType<GameUI>()!
+            .Transform.GetComponentsInChildren<Transform>(includeInactive: true)
+            .First(part => part.SceneObject.Name == "UnitCard");
+        var laidOut = UiSpace.ScreenRect(card);
+
+        battle.TapTile(HexGrid.Id(map.mBoardData.TileNum_H - 1, 1));
+        var away = UiSpace.ScreenRect(card);
+        Assert.True(card.SceneObject.ActiveInHierarchy);
+        Assert.False(away.Contains(Camera.WorldToScreen(Camera.Main, at)));
+        Assert.NotEqual(away.Center.Y < Screen.Size.Y / 2, laidOut.Center.Y < Screen.Size.Y / 2);
+
+        var middle = map.DicBoard[middleTile].Transform.Position;
+        EngineObject.FindObjectOfType<MainCamera>()!.setCameraPos(middle.X, middle.Y, middle.Z);
+        battle.Host.Run(1);
+        battle.TapTile(middleTile);
+        var home = UiSpace.ScreenRect(card);
+        Assert.Equal(laidOut, home);
+        Assert.False(home.Contains(Camera.WorldToScreen(Camera.Main, middle)));
+    }
+
     sealed class FirstRound : IDisposable
     {
         static readonly Vector2 Middle = new(700, 400);
 
         readonly RunningGame game = new();
 
-        public FirstRound()
+        public FirstRound(string level = "axis_101")
         {
-            LevelEntry.Parse("axis_101").Load();
+            LevelEntry.Parse(level).Load();
             Host.Run(6);
             Host.Tap(Middle);
             Host.RunUntil(() => UIManager.IsOpened(UIPanelName.TurnCompletePanel));

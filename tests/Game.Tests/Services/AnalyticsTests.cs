@@ -26,6 +26,23 @@ public class AnalyticsTests
         Assert.DoesNotContain(Device.UniqueId, shown);
     }
 
+    [Fact]
+    public void A_desktop_names_the_system_it_runs_on_and_never_a_phone()
+    {
+        using var game = new RunningGame(online: true);
+
+        var accounts = Records
+            .Where(record => (string?)record["name"] is "create_account" or "login_account")
+            .Select(record => (string?)record["properties"]!["account_type"])
+            .ToList();
+        Assert.NotEmpty(accounts);
+        string expected =
+            OperatingSystem.IsWindows() ? "windows"
+            : OperatingSystem.IsMacOS() ? "macos"
+            : "linux";
+        Assert.All(accounts, type => Assert.Equal(expected, type));
+    }
+
     [Theory]
     [InlineData(1, 1, GameMode.GAME_MODE_MISSION, "axis01 f_mission_1_de special_mission_end")]
     [InlineData(1, 4, GameMode.GAME_MODE_MISSION, "f_mission_4_de special_mission_end")]

@@ -2,7 +2,7 @@ using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
-// The guides that code starts by id, the panels and widgets that guides and their steps name, and story portraits.
+// The guides that code starts by id, the panels that guides name, and story portraits; GuideStepsHold holds the steps.
 sealed partial class TableRules
 {
     // Tutorial draws, settlement, sign-in, challenge mode by camp, the arena and the trial.
@@ -32,7 +32,6 @@ sealed partial class TableRules
                 $"{name}: there is no panel '{guide.TriggerPanelName}'"
             );
         }
-        tables.TbGuideStep.DataList.ForEach(CheckGuideStep);
         foreach (var cinema in tables.TbCinema.DataList)
         foreach (var line in cinema.CinameInfoList.Where(line => line.HeadIcon != ""))
             Require(
@@ -41,22 +40,6 @@ sealed partial class TableRules
                     : Resources.Exists<Sprite>(line.HeadIcon),
                 $"cinema {cinema.Id}: there is no portrait '{line.HeadIcon}' of its kind"
             );
-    }
-
-    void CheckGuideStep(GuideStep step)
-    {
-        string name = $"guide step {step.Id}";
-        if (PanelNamed(step.PanelName) is not { } panel)
-        {
-            faults.Add($"{name}: there is no panel '{step.PanelName}', so the guide ends here");
-            return;
-        }
-        // A level icon is found in the campaign map's scene, not in the panel's layout.
-        if (step.GuideStepType == GuideStepType.LevelIconGuide)
-            return;
-        var layout = Resources.LoadOptional<SceneObject>(UIPanelPath.GetPath(panel) ?? "");
-        foreach (string path in new[] { step.TargetWidgetPath, step.NeedMoveWidgetPath }.Where(path => path != ""))
-            Require(layout != null && layout.Transform.Find(path) != null, $"{name}: {panel} has no widget '{path}'");
     }
 
     static UIPanelName? PanelNamed(string name) =>

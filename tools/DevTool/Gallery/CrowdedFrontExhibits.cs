@@ -25,6 +25,7 @@ public sealed class CrowdedFrontExhibits : IExhibits
             .Concat([
                 new("crowded/friend-and-foe", ShowFoes),
                 new("crowded/friend-and-foe-grey", ShowFoes, InGrey: true),
+                new("crowded/lower-edge", ShowLowerEdge),
             ]);
 
     /// <summary>A level of each camp and theatre, whose loading screens must each look like their own.</summary>
@@ -55,6 +56,25 @@ public sealed class CrowdedFrontExhibits : IExhibits
         var at = map.DicBoard[4004].Transform.Position;
         EngineObject.FindObjectOfType<MainCamera>()!.setCameraPos(at.X, at.Y, at.Z);
         stage.Run(2);
+    }
+
+    const int Grenadiers = 1101;
+
+    /// <summary>A unit chosen on the last row, with the camera as far down and left as it goes: the card gives way.</summary>
+    static void ShowLowerEdge(Stage stage)
+    {
+        Show(stage, "axis_204", 11007);
+        var map = BattleSteps.Map;
+        var board = map.mBoardData;
+        var corner = map.DicBoard[HexGrid.Id(board.TileNum_H - 1, 1)];
+        var user = PieceManager.mInstance.getPiecesByPlayerId(map.getUserPlayerId())[0];
+        if (corner.getTopPieces() is null)
+            map.BuildPieces(Grenadiers, user.CountryIdx, user.PlayerId, corner, null, null);
+        var at = corner.Transform.Position;
+        EngineObject.FindObjectOfType<MainCamera>()!.setCameraPos(at.X - 50, at.Y, at.Z - 50);
+        stage.Run(1);
+        BattleSteps.TapCell(stage, corner);
+        stage.Run(1);
     }
 
     static void Show(Stage stage, string level, int tile)

@@ -43,14 +43,26 @@ public static class BattleSteps
         stage.Run(SettleSeconds);
     }
 
-    [Step("Taps where a lesson's hand points, on the board or at a control, once the hand has come to rest")]
-    public static void Hand(Stage stage)
+    [Step(
+        "Taps where the hand of a menu guide or a battle lesson points, once it is still; so many times, each at the hand's next place"
+    )]
+    public static void Hand(Stage stage, int times = 1)
     {
-        Vector2? point = null;
-        if (!stage.RunUntil(() => (point = PointedAt()) is not null) || point is not { } tip)
-            throw new ToolException($"no hand points anywhere. {Target.Describe()}");
-        stage.Tap(tip);
-        stage.Run(SettleSeconds);
+        for (int tap = 0; tap < times; tap++)
+        {
+            Vector2? point = null;
+            if (
+                !stage.RunUntil(
+                    () => (point = GuideSteps.PointedAt() ?? PointedAt()) is not null,
+                    GuideSteps.HandTimeout
+                ) || point is not { } tip
+            )
+                throw new ToolException(
+                    $"no hand pointed anywhere within {GuideSteps.HandTimeout} s (tap {tap + 1} of {times}). {GuideSteps.Describe()} {Target.Describe()}"
+                );
+            stage.Tap(tip);
+            stage.Run(SettleSeconds);
+        }
     }
 
     /// <summary>The pixel under the tip of a lesson's hand that is in view and still.</summary>

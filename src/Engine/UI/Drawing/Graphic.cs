@@ -46,8 +46,6 @@ public abstract class Graphic : LayoutBehaviour, ITinted
     internal bool Covers(Vector2 screenPoint, Camera? camera)
     {
         var scale = Transform.LossyScale;
-        return scale.X * scale.Y != 0
-            && Transform.ScreenToLocalPoint(screenPoint, camera, out var local)
-            && RaycastPadding.Shrink(Transform.Rect).Contains(local);
+        return scale.X * scale.Y != 0 && Transform.ContainsScreenPoint(screenPoint, camera, RaycastPadding);
     }
 }

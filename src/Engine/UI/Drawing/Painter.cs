@@ -7,6 +7,7 @@ public sealed class Painter
     const int LargeGlyphStep = 8;
     const int LargestGlyph = 256;
     const float FlatTolerance = 1e-3f;
+    const int MostStackedVertices = 256;
 
     static readonly int[] TriangleIndices = [0, 1, 2];
 
@@ -47,6 +48,22 @@ public sealed class Painter
             [ToVertex(a, uv, Pack(atA)), ToVertex(b, uv, Pack(atB)), ToVertex(c, uv, Pack(atC))],
             TriangleIndices
         );
+    }
+
+    /// <summary>Draws a graphic's own coloured triangles.</summary>
+    public void FillMesh(UiMesh mesh)
+    {
+        if (mesh.TriangleCount == 0)
+            return;
+
+        var uv = Atlas.White.Uv.Min;
+        var corners =
+            mesh.VertexCount <= MostStackedVertices
+                ? stackalloc Vertex[mesh.VertexCount]
+                : new Vertex[mesh.VertexCount];
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = ToVertex(mesh.PositionOf(i), uv, Pack(mesh.ColorOf(i)));
+        list.AddTriangles(Atlas.White.Texture, corners, mesh.Indices);
     }
 
     /// <summary>One triangle of a picture that covers <paramref name="area"/>; its corners are fractions of that.</summary>

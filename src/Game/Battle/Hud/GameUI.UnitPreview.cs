@@ -58,10 +58,55 @@ public sealed partial class GameUI
 
     protected override void OnLateFrame()
     {
+        KeepCardOffSelection();
         if (!isPreviewStale)
             return;
         isPreviewStale = false;
         RefreshPreviewPanel();
+    }
+
+    /// <summary>The card's margin at home, in the bottom-left corner.</summary>
+    static readonly Vector2 CardHomePosition = new(12);
+
+    /// <summary>Where the card goes when it gives way: the top-left corner, under the objective.</summary>
+    static readonly Vector2 CardAwayPosition = new(12, -79);
+
+    /// <summary>The card's own corner of the screen, as it was last seen there.</summary>
+    Rect cardHome;
+
+    /// <summary>
+    /// The camera stops with the last rows of the board under the bottom-left corner, so the card gives way to the
+    /// top-left corner while the unit it describes or a tile beside it would lie beneath it.
+    /// </summary>
+    void KeepCardOffSelection()
+    {
+        if (!unitPreviewPanel.SceneObject.ActiveSelf)
+            return;
+        bool isHome = unitPreviewPanel.AnchorMin == Vector2.Zero;
+        if (isHome)
+            cardHome = UiSpace.ScreenRect(unitPreviewPanel);
+        var piece = _CurSelectedPiecesLogic;
+        bool covers = piece != null && piece.CellController != null && CardCoversAround(piece.CellController);
+        if (covers == !isHome)
+            return;
+        var corner = covers ? Vector2.UnitY : Vector2.Zero;
+        unitPreviewPanel.AnchorMin = unitPreviewPanel.AnchorMax = unitPreviewPanel.Pivot = corner;
+        unitPreviewPanel.AnchoredPosition = covers ? CardAwayPosition : CardHomePosition;
+    }
+
+    /// <summary>Whether the card at home hides the tile or the ring of tiles around it.</summary>
+    bool CardCoversAround(CellController tile)
+    {
+        var camera = Camera.Main;
+        if (cardHome.Width <= 0 || camera == null)
+            return false;
+        var centre = tile.Transform.Position;
+        float step = tile.Require<BoxAttribute>().m_offestY / BoxAttribute.PixelsPerUnit;
+        for (int dx = -1; dx <= 1; dx++)
+        for (int dz = -1; dz <= 1; dz++)
+            if (cardHome.Contains(Camera.WorldToScreen(camera, centre + new Vector3(dx * step, 0, dz * step))))
+                return true;
+        return false;
     }
 
     public void RefreshUnitBuffInfo(PiecesLogic? currentUnit)

@@ -135,6 +135,7 @@ public sealed class GuidView : Behaviour
     /// <summary>Puts the hole and, unless it is still flying, the hand where their targets are now.</summary>
     public void updateClip()
     {
+        mMaskPanel.setUpdateClip();
         if (mMaskTarget != null)
         {
             var area = AreaOf(mMaskTarget);
@@ -177,7 +178,7 @@ public sealed class GuidView : Behaviour
 
     void OpenHole()
     {
-        mMaskPanel.setClip(mClip);
+        mMaskPanel.setClip(mClip, true);
         bool shrinks = mMaskTarget != null && mShowMaskAnima;
         mClip.LocalScale = mMaskTarget == null ? Vector3.Zero : new Vector3(shrinks ? HoleStartScale : 1);
         if (shrinks)

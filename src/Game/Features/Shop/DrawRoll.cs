@@ -44,7 +44,7 @@ public sealed class DrawRoll(NewLotteryControl pool)
         curRewardList.Clear();
         for (int i = 0; i < TenDraw - 1; i++)
             curRewardList.Add(DrawCard(true));
-        switch (NewGuideManager.Instance.curPlayingGuideId)
+        switch (NewGuideManager.Instance.CurPlayingGuideId)
         {
             case TutorialGuideOfItem:
                 curRewardList.Add(new(NewRewardType.Item, Scatter(ScatterParamType.TeachTenDrawReward), 1));

@@ -18,7 +18,7 @@ public static partial class SevenDayActivityManager
 
     static SevenDayActivityManager() => FrameSystems.Add(FramePhase.Reset, Reset);
 
-    public static DateTime LastTime { get; private set; }
+    public static DateTime LastTime { get; set; }
 
     /// <summary>Days since the start; 0 while only the first day is open.</summary>
     public static int OpenDay { get; private set; }

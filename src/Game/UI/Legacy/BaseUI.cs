@@ -73,7 +73,7 @@ public partial class BaseUI : Behaviour
     /// <summary>Runs the back action, unless a guide is running.</summary>
     public void CallExitFunc()
     {
-        if (GuideManager.Instance.mCurGuideId < 0)
+        if (GuideManager.Instance.CurGuideId < 0)
             m_ExitFunc?.Invoke();
     }
 

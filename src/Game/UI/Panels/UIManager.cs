@@ -219,7 +219,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     {
         if (Resources.Exists<SceneObject>(path))
             return true;
-        Pending.Area("screens");
         if (path != UIPanelPath.ToastPanel)
             ToastPanel.Show(TermHelper.GetText("key_screen_not_ready"));
         return false;

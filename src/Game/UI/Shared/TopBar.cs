@@ -53,7 +53,7 @@ public sealed class TopBar : Behaviour
         (this.onBackClick, this.onHelpClick) = (onBackClick, onHelpClick);
         RefreshTitle();
         backBtn.Show(showBackBtn);
-        helpBtn.Show(GameTables.DataTable.TbGuide.GetManualGuideInPanel(sourcePanelName) > 0);
+        helpBtn.Show(GameTables.DataTable.TbGuideTmp.GetManualGuideInPanel(sourcePanelName) > 0);
         Refresh();
     }
 

@@ -5,6 +5,7 @@ using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Features.Tutorial;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -58,6 +59,33 @@ public class ArenaMatchTests
                 .mInstance.getPiecesByPlayerId(ConstantData.PVPDefendPlayerId)
                 .Where(piece => piece.typeOf(PieceType.LandForce) || piece.isPlane() || piece.isNavy());
 
+    /// <summary>A guide of one step that points at the match button; the tap on it reaches the button while it plays.</summary>
+    static GuideFixture GuideToTheMatch(RunningGame game)
+    {
+        var guide = new GuideFixture(
+            [
+                GuideFixture.GuideRow(
+                    GuideFixture.GuideId,
+                    GuideTriggerCondition.None,
+                    GuideCompleteCondition.OnTriggered,
+                    GuideFixture.FirstStep
+                ),
+            ],
+            [
+                GuideFixture.StepRow(
+                    GuideFixture.FirstStep,
+                    GuideStepType.ButtonGuide,
+                    "BtnMatch",
+                    panel: nameof(UIPanelName.PVPModeInfoPanel)
+                ),
+            ]
+        );
+        NewGuideManager.Instance.StartGuide(GuideFixture.GuideId, false);
+        game.Host.Run(1);
+        Assert.True(NewGuideManager.Instance.IsAwaitingClick);
+        return guide;
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, -1)]
@@ -65,11 +93,11 @@ public class ArenaMatchTests
     {
         using var game = Online();
         Rival(game);
-        // An earlier guide's match left its robot behind.
-        PVPManager.Instance.RobotIndex = 1;
-        NewGuideManager.Instance.SetGuidePlaying(isGuidePlaying);
+        // An earlier match left the other choice behind.
+        PVPManager.Instance.RobotIndex = -robot;
         UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
         game.Host.Run(1);
+        using var guide = isGuidePlaying ? GuideToTheMatch(game) : null;
 
         game.Tap("BtnMatch");
 
@@ -83,9 +111,9 @@ public class ArenaMatchTests
         Rival(game);
         var (arena, records) = (PVPManager.Instance, PVPBattleRecordManager.Instance);
         (records.WinAndFailData.WinTimes, records.WinAndFailData.RemainMactchCount) = (3, 1);
-        NewGuideManager.Instance.SetGuidePlaying(true);
         UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
         game.Host.Run(1);
+        using var guide = GuideToTheMatch(game);
         // Without a defence the button stops at its warning, after it has chosen the guide's robot.
         game.Tap("BtnMatch");
         PlayerLeaderboardEntry? found = null;

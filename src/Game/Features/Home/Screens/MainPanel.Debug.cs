@@ -66,7 +66,10 @@ public sealed partial class MainPanel
                 "设置上次跨天的时间为本地时间的前一天",
                 () => Saved(() => NewPlayerData.LastResetDataTime = Time.LocalNow.AddDays(-1))
             ),
-            ("设置七日任务上次刷新时间为本地时间的前一天", () => Saved(() => Pending.Area("seven-day event"))),
+            (
+                "设置七日任务上次刷新时间为本地时间的前一天",
+                () => Saved(() => SevenDayActivityManager.LastTime = Time.LocalNow.AddDays(-1))
+            ),
             ("清空全部助战部队", () => Saved(ClearAssistTroops))
         );
         DebugGui.Space(RowSpace);
@@ -114,7 +117,7 @@ public sealed partial class MainPanel
         DebugGui.Label("教学Id");
         teachIndex = DebugGui.TextField(teachIndex);
         if (int.TryParse(teachIndex, out int guide) && DebugGui.Button($"重置教学{guide}"))
-            Uploaded(() => Pending.Area("tutorial"));
+            Uploaded(() => NewGuideManager.Instance.ClearData(guide));
         DebugGui.EndRow();
     }
 

@@ -227,11 +227,11 @@ static class TrialScreenFixture
     public static void StartRun(int script = Script) =>
         Trial.StartTrial(script, [FirstLegion()], null, isShamBattle: false);
 
-    public static void OpenMap()
+    public static void OpenMap(int script = Script, int map = Map)
     {
         UIManager.Open(
             UIPanelName.TrialModeMapPanel,
-            UIParam.GetInstance().SetValue(UIParamType.TrialScriptId, Script).SetValue(UIParamType.TrialMapId, Map)
+            UIParam.GetInstance().SetValue(UIParamType.TrialScriptId, script).SetValue(UIParamType.TrialMapId, map)
         );
     }
 

@@ -1,0 +1,255 @@
+using ThreeFronts.Engine.UI;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Features;
+
+// The overlay's parts, the hand and the tip, and the routing of every click that lands on the overlay.
+public sealed partial class NewGuideManager : IPointerClick, IHitFilter
+{
+    const int OverlaySortingOrder = 30000;
+    const float TipGap = 20;
+    const float TipPadding = 50;
+    const float TipMinHeight = 100;
+    const float TipUnfoldSeconds = 0.3f;
+    static readonly Vector2 HandAway = new(-1000, 600);
+
+    public Canvas canvas;
+    public Image maskImage;
+    public ImageMaterial rectMaskMaterial;
+    public ImageMaterial circleMaskMaterial;
+    public SceneObject hand;
+    public Transform textTipRect;
+    public Label textTip;
+    public Button closeBtn;
+
+    Vector2 screenPosition;
+    readonly List<Graphic> results = [];
+
+    /// <summary>Whether the current step shows its hole and waits for the click it asks for.</summary>
+    public bool IsAwaitingClick => isGuidePlaying && clickTarget != null && !disableClick && !isStepExecuted;
+
+    void SetUpOverlay()
+    {
+        canvas = canvas != null ? canvas : SceneObject.GetOrAddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = UIManager.UICamera;
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = OverlaySortingOrder;
+        maskImage = maskImage != null ? maskImage : SceneObject.GetOrAddComponent<Image>();
+        rectMaskMaterial ??= new ImageMaterial(MaterialKind.RectHole);
+        circleMaskMaterial ??= new ImageMaterial(MaterialKind.CircleHole);
+        guideMaskCircleController =
+            guideMaskCircleController != null
+                ? guideMaskCircleController
+                : SceneObject.GetOrAddComponent<GuideMaskCircleController>();
+        guideMaskRectController =
+            guideMaskRectController != null
+                ? guideMaskRectController
+                : SceneObject.GetOrAddComponent<GuideMaskRectController>();
+        maskImage.Color = Color.Black.WithAlpha(MaskAlpha);
+        if (closeBtn != null)
+        {
+            closeBtn.OnClick.RemoveListener(OnCloseClick);
+            closeBtn.OnClick.AddListener(OnCloseClick);
+        }
+    }
+
+    void ShowCloseButton(bool shown)
+    {
+        if (closeBtn != null)
+            closeBtn.SceneObject.SetActive(shown);
+    }
+
+    /// <summary>Blocks the whole screen without darkening it, while a step is being set up.</summary>
+    public void BlockAll()
+    {
+        HideHand();
+        HideTextTip();
+        SceneObject.SetActive(true);
+        maskImage.Material = rectMaskMaterial;
+        maskImage.Color = Color.Black.WithAlpha(0);
+        guideMaskRectController.ShowMaskAsync(null, 0, 0, 0, cts).Forget();
+    }
+
+    /// <summary>Darkens the screen around the target with a hole of the step's shape, shrinking from a larger one.</summary>
+    public async Task ShowMaskAsync(
+        GuideMaskType guideMaskType,
+        Transform maskTarget,
+        CancellationTokenSource cts,
+        float scale,
+        float scaleDuration,
+        float moveDuration
+    )
+    {
+        switch (guideMaskType)
+        {
+            case GuideMaskType.Circle:
+                Darken(circleMaskMaterial);
+                await guideMaskCircleController.ShowMaskAsync(maskTarget, scale, scaleDuration, moveDuration, cts);
+                break;
+            case GuideMaskType.Rect:
+                Darken(rectMaskMaterial);
+                await guideMaskRectController.ShowMaskAsync(maskTarget, scale, scaleDuration, moveDuration, cts);
+                break;
+            case GuideMaskType.None:
+                BlockAll();
+                break;
+        }
+    }
+
+    void Darken(ImageMaterial material)
+    {
+        maskImage.Material = material;
+        maskImage.Color = Color.Black.WithAlpha(MaskAlpha);
+    }
+
+    /// <summary>A world point in the overlay's own coordinates, through the guide's camera.</summary>
+    public Vector3 WorldToLocalPoint(Vector3 worldPos)
+    {
+        var screen = Camera.WorldToScreen(GuideCamera, worldPos);
+        Transform.ScreenToLocalPoint(screen, GuideCamera, out var local);
+        return new(local, 0);
+    }
+
+    Vector3 TargetCenter()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        clickTarget!.GetWorldCorners(corners);
+        return WorldToLocalPoint((corners[0] + corners[2]) * 0.5f);
+    }
+
+    public void ShowHand()
+    {
+        if (clickTarget == null)
+        {
+            HideHand();
+            return;
+        }
+        if (hand == null)
+            return;
+        hand.SetActive(true);
+        hand.Transform.AnchoredPosition = TargetCenter().XY();
+    }
+
+    public void HideHand()
+    {
+        if (hand == null)
+            return;
+        hand.Transform.AnchoredPosition = HandAway;
+        hand.SetActive(false);
+    }
+
+    /// <summary>Shows the tip's text on the given side of the target, unfolding sideways.</summary>
+    public void ShowTextTip(GuideTextPos posType, string tipKey)
+    {
+        if (clickTarget == null || tipKey == "")
+        {
+            HideTextTip();
+            return;
+        }
+        if (textTipRect == null || textTip == null)
+            return;
+        textTipRect.SceneObject.SetActive(true);
+        textTip.Text = TermHelper.GetText(tipKey);
+        textTip.Transform.GetOrAddComponent<ContentFitter>().FitHeight = true;
+        Layout.Rebuild(textTip.Transform);
+        textTipRect.Size = textTipRect.Size with { Y = MathF.Max(textTip.Transform.Size.Y + TipPadding, TipMinHeight) };
+
+        var center = TargetCenter().XY();
+        var offset = clickTarget.GetRayCastOffset();
+        var (target, tip) = (clickTarget.Rect.Size, textTipRect.Size);
+        float dx = target.X * 0.5f + tip.X * 0.5f + TipGap + offset.X;
+        float dy = target.Y * 0.5f + tip.Y * 0.5f + TipGap + offset.Y;
+        textTipRect.AnchoredPosition = center + TipOffset(posType, dx, dy);
+        textTipRect.LocalScale = new(0, 1, 1);
+        textTipRect.TweenScale(Vector3.One, TipUnfoldSeconds);
+    }
+
+    static Vector2 TipOffset(GuideTextPos posType, float dx, float dy) =>
+        posType switch
+        {
+            GuideTextPos.Left => new(-dx, 0),
+            GuideTextPos.Right => new(dx, 0),
+            GuideTextPos.Top => new(0, dy),
+            GuideTextPos.Bottom => new(0, -dy),
+            GuideTextPos.LeftTop => new(-dx, dy),
+            GuideTextPos.LeftBottom => new(-dx, -dy),
+            GuideTextPos.RightTop => new(dx, dy),
+            GuideTextPos.RightBottom => new(dx, -dy),
+            _ => Vector2.Zero,
+        };
+
+    public void HideTextTip()
+    {
+        if (textTipRect != null)
+            textTipRect.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The overlay takes every touch while it shows; where the touch was decides what it does.</summary>
+    public bool AcceptsHit(Vector2 screenPoint, Camera? camera)
+    {
+        screenPosition = screenPoint;
+        return true;
+    }
+
+    /// <summary>Completes the step when the click is the one it asks for, and passes it on to the widget if it should.</summary>
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (disableClick || clickTarget == null)
+            return;
+        bool inside = IsInsideTarget(screenPosition);
+        if (passEventType == PassEventType.FullScreenPass || passEventType == PassEventType.TargetPass && inside)
+            PassOn(pointer);
+        else if (passEventType == PassEventType.FullScreenBlock || passEventType == PassEventType.TargetBlock && inside)
+            isStepExecuted = true;
+    }
+
+    /// <summary>Whether the point lies on the target, whose hit area its image's padding shrinks or grows on both sides alike.</summary>
+    bool IsInsideTarget(Vector2 point)
+    {
+        var target = clickTarget!;
+        var padding = Vector2.Zero;
+        if (target.GetImage() != null)
+            padding = -target.GetRayCastOffset() / 2;
+        var area = new Edges(padding.X, padding.Y, padding.X, padding.Y).Shrink(target.Rect);
+        return target.ScreenToLocalPoint(point, GuideCamera, out var local) && area.Contains(local);
+    }
+
+    /// <summary>Hands the click to the first thing under the overlay that handles clicks itself.</summary>
+    void PassOn(PointerEvent pointer)
+    {
+        results.Clear();
+        results.AddRange(Canvases.HitTestAll(pointer.Position));
+        foreach (var hit in results)
+        {
+            var taker = hit.SceneObject;
+            if (
+                taker == null
+                || taker.Transform.IsChildOf(Transform)
+                || Pointer.FindHandler<IPointerClick>(taker) != taker
+            )
+                continue;
+            isStepExecuted = true;
+            Pointer.Click(taker, pointer);
+            return;
+        }
+    }
+
+    /// <summary>Highlights one rectangle until it is clicked as the pass type asks.</summary>
+    public async Task ShowRectMask(Transform rect, PassEventType passType)
+    {
+        disableClick = true;
+        cts = new CancellationTokenSource();
+        clickTarget = rect;
+        isStepExecuted = false;
+        BlockAll();
+        GuideCamera = UIManager.UICamera;
+        passEventType = passType;
+        await ShowMaskAsync(GuideMaskType.Rect, rect, cts, HoleStartScale, HoleScaleSeconds, 0);
+        ShowHand();
+        disableClick = false;
+        await Wait.Until(() => isStepExecuted);
+        cts.Cancel();
+        Hide();
+    }
+}

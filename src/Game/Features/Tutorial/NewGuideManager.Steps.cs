@@ -1,0 +1,212 @@
+using ThreeFronts.Engine.UI;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Features;
+
+// The step engine: each step finds its widget, lays the hole, hand and tip over it, and waits for the click it asks for.
+public sealed partial class NewGuideManager
+{
+    const float PanelChangeSeconds = 0.3f;
+    const float HoleStartScale = 10;
+    const float HoleScaleSeconds = 0.3f;
+    const string InfoSound = "click_button";
+    const string PlaceholderName = "Placeholder";
+    const string CopySuffix = "(Clone)";
+    static readonly Vector2 PlaceholderSize = new(150, 200);
+
+    Transform? clickTarget;
+    Transform? needMoveUI;
+    readonly float movingTime = 0.5f;
+    bool disableClick;
+    PassEventType passEventType;
+    bool isStepExecuted;
+
+    /// <summary>The placeholder of the last level-icon step, which the next one replaces.</summary>
+    SceneObject? placeholder;
+
+    /// <summary>How the current step treats a click.</summary>
+    public enum PassEventType
+    {
+        /// <summary>A click in the hole reaches the widget under it and completes the step.</summary>
+        TargetPass = 0,
+
+        /// <summary>A click in the hole completes the step and goes no further.</summary>
+        TargetBlock = 1,
+        FullScreenPass = 2,
+
+        /// <summary>A click anywhere completes the step and goes no further.</summary>
+        FullScreenBlock = 3,
+    }
+
+    /// <summary>The widget that the current step points at; none while the step is being set up.</summary>
+    public Transform? ClickTarget => clickTarget;
+
+    /// <summary>Runs the chain of steps from one step until a step has no next one or the guide is stopped.</summary>
+    public async Task ExecuteGuideStepAsync(int guideStepId, CancellationTokenSource cts)
+    {
+        for (int stepId = guideStepId; ; )
+        {
+            curGuideStepId = stepId;
+            if (cts.IsCancellationRequested)
+                return;
+            clickTarget = null;
+            disableClick = true;
+            isStepExecuted = false;
+            var step = Steps.GetOrDefault(stepId) ?? throw new KeyNotFoundException($"There is no guide step {stepId}");
+            Log.Info($"新手引导步骤：{stepId} {step.Describe}");
+            BlockAll();
+            if (step.StartDelayTime > 0)
+                await Wait.Seconds(step.StartDelayTime, cts.Token);
+
+            if (!Enum.TryParse(step.PanelName, out UIPanelName panel) || panel.ToString() != step.PanelName)
+            {
+                Log.Warning($"页面不存在：{step.PanelName}");
+                return;
+            }
+            var (scale, scaleDuration, moveDuration) = (0f, 0f, 0f);
+            if (panel != uiPanelName)
+            {
+                uiPanelName = panel;
+                (scale, scaleDuration) = (HoleStartScale, HoleScaleSeconds);
+                await Wait.Seconds(PanelChangeSeconds);
+            }
+
+            FindTarget(step);
+            needMoveUI = null;
+            await ExecuteMoveAnyUI(step, cts);
+            if (clickTarget == null)
+            {
+                // Nothing on screen would end this step: stop, and let the guide come again.
+                isStepExecuted = true;
+                StopGuide(true);
+                AnalyticsUtility.OnGuideStepFinish($"{stepId}_{step.Describe}");
+                return;
+            }
+
+            await ShowMaskAsync(step.GuideMaskType, clickTarget, cts, scale, scaleDuration, moveDuration);
+            if (step.GuideHandDirection != GuideHandDirection.None)
+                ShowHand();
+            else
+                HideHand();
+            if (step.TextTip == "")
+                HideTextTip();
+            else
+                ShowTextTip(step.GuideTextPos, step.TextTip);
+            disableClick = false;
+
+            await Wait.Until(() => isStepExecuted, cts.Token);
+            FinishStep(step);
+            if (step.NextStep < 1)
+                return;
+            Log.Info($"下一步：{stepId} {step.NextStep}");
+            stepId = step.NextStep;
+        }
+    }
+
+    /// <summary>Sets the step's target and how it treats clicks; a target that is missing or hidden stays none.</summary>
+    void FindTarget(GuideStep step)
+    {
+        switch (step.GuideStepType)
+        {
+            case GuideStepType.ButtonGuide:
+                ExecuteButtonGuideAsync(step);
+                break;
+            case GuideStepType.InfoGuide:
+                ExecuteInfoGuideAsync(step);
+                break;
+            case GuideStepType.LevelIconGuide:
+                ExecuteLevelIconGuideAsync(step);
+                break;
+        }
+    }
+
+    void ExecuteButtonGuideAsync(GuideStep step)
+    {
+        passEventType = PassEventType.TargetPass;
+        clickTarget = ShownWidget(step.TargetWidgetPath);
+    }
+
+    void ExecuteInfoGuideAsync(GuideStep step)
+    {
+        passEventType = PassEventType.FullScreenBlock;
+        clickTarget = ShownWidget(step.TargetWidgetPath);
+    }
+
+    /// <summary>A level icon lives on the map, not in a panel: a placeholder of the overlay stands over it.</summary>
+    void ExecuteLevelIconGuideAsync(GuideStep step)
+    {
+        passEventType = PassEventType.TargetBlock;
+        var icon = FindInScene(step.TargetWidgetPath);
+        if (icon == null || !icon.ActiveInHierarchy || Camera.Main is not { } mapCamera)
+            return;
+        var screen = mapCamera.WorldToScreenPoint(icon.Transform.Position).XY();
+        Transform.ScreenToLocalPoint(screen, GuideCamera, out var local);
+
+        if (placeholder != null)
+            Destroy(placeholder);
+        placeholder = new SceneObject(PlaceholderName);
+        var rect = placeholder.Transform;
+        rect.SetParent(Transform, keepWorldPlacement: false);
+        rect.SetRect(new(0.5f), new(0.5f), local, PlaceholderSize);
+        rect.LocalScale = Vector3.One;
+        clickTarget = rect;
+    }
+
+    /// <summary>
+    /// An object of the scene by the path that the layouts give it. A scene's root is a copy of its template, which
+    /// the engine names with "(Clone)", so the path may leave that out.
+    /// </summary>
+    static SceneObject? FindInScene(string path)
+    {
+        if (SceneObject.Find(path) is { } found)
+            return found;
+        int end = path.IndexOf('/', 1);
+        return SceneObject.Find(end < 0 ? path + CopySuffix : path[..end] + CopySuffix + path[end..]);
+    }
+
+    /// <summary>The panel's widget at the path, if it shows: a panel that is registered but closed gives none.</summary>
+    Transform? ShownWidget(string path)
+    {
+        var widget = UIManager.Find(uiPanelName, path);
+        return widget != null && widget.SceneObject.ActiveInHierarchy ? widget : null;
+    }
+
+    void FinishStep(GuideStep step)
+    {
+        if (step.GuideStepType == GuideStepType.InfoGuide)
+            GameEntry.Audio.PlayAudio(InfoSound);
+        else if (step.GuideStepType == GuideStepType.LevelIconGuide && FindInScene(step.TargetWidgetPath) is { } icon)
+            MyEvent.Broadcast(EventId.NotifyClickOneLevelInBigMap, icon);
+        AnalyticsUtility.OnGuideStepFinish($"{step.Id}_{step.Describe}");
+    }
+
+    /// <summary>Slides a container so that the step's target, one of its children, comes into view.</summary>
+    public async Task ExecuteMoveAnyUI(GuideStep step, CancellationTokenSource cts)
+    {
+        if (clickTarget == null || step.NeedMoveWidgetPath == "")
+            return;
+        var container = UIManager.Find(uiPanelName, step.NeedMoveWidgetPath);
+        if (container == null)
+        {
+            Log.Warning($"找不到需要移动的控件{step.NeedMoveWidgetPath}");
+            return;
+        }
+        if (!Enumerable.Range(0, container.ChildCount).Any(i => container.GetChild(i) == clickTarget))
+            return;
+
+        needMoveUI = container;
+        var (width, height) = ((int)Screen.Width, (int)Screen.Height);
+        var size = container.Rect.Size;
+        var (minX, maxX) = Bounds(size.X, width);
+        var (minY, maxY) = Bounds(size.Y, height);
+        var target = clickTarget.AnchoredPosition;
+        var goal = new Vector2(Math.Clamp(-target.X, minX, maxX), Math.Clamp(-target.Y, minY, maxY));
+        container.TweenAnchoredPosition(goal, movingTime).SetEase(Ease.OutSine);
+        await Wait.Seconds(movingTime);
+        needMoveUI = null;
+    }
+
+    /// <summary>How far a container larger than the screen may slide either way; one that fits stays put.</summary>
+    static (float Min, float Max) Bounds(float size, int screen) =>
+        size > screen ? (screen / 2 - size * 0.5f, size * 0.5f - screen / 2) : (0, 0);
+}

@@ -1,0 +1,557 @@
+using System.Numerics;
+using cfg.Enum;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.Features.Tutorial.GuideFixture;
+
+namespace ThreeFronts.Game.Tests.Features.Tutorial;
+
+public class GuideManagerTests
+{
+    const GuideCompleteCondition OnCompleted = GuideCompleteCondition.OnCompleted;
+    const GuideCompleteCondition OnTriggered = GuideCompleteCondition.OnTriggered;
+    const GuideTriggerCondition NoTrigger = GuideTriggerCondition.None;
+    const int MissingStep = 9999;
+
+    static NewGuideManager Guide => NewGuideManager.Instance;
+
+    static MainPanel HomeScreen => UIManager.GetPanel<MainPanel>()!;
+
+    /// <summary>A spot at the screen's left edge, where no step of these guides points.</summary>
+    static Vector2 Aside => new(4, Screen.Height / 2f);
+
+    static (bool Playing, int Guide, int Step) State =>
+        (Guide.IsGuidePlaying, Guide.CurPlayingGuideId, Guide.CurGuideStepId);
+
+    static void EnterHome(RunningGame game)
+    {
+        game.Tap("BtnEnter");
+        game.Host.Run(1.5);
+    }
+
+    static void TapHole(RunningGame game)
+    {
+        Assert.True(Guide.IsAwaitingClick, "the guide waits for no click");
+        TapAt(game, UiSpace.ScreenRect(Guide.ClickTarget!).Center);
+    }
+
+    static void TapAt(RunningGame game, Vector2 point)
+    {
+        game.Host.Tap(point);
+        game.Host.Run(1);
+    }
+
+    [Fact]
+    public void A_guide_followed_by_taps_ends_where_it_says_and_never_comes_back()
+    {
+        using var game = new RunningGame();
+        using var guides = TwoSteps();
+        EnterHome(game);
+        Assert.Equal((true, GuideId, FirstStep), State);
+        var hole = Guide.maskImage.Material!.GetVector(ImageMaterial.Center);
+        var mail = UiSpace.ScreenRect(UIManager.Find(UIPanelName.MainPanel, MailButton)!).Center;
+        Assert.True(
+            Vector2.Distance(mail, UiSpace.LocalToScreen(Guide.Transform, new(hole.X, hole.Y))) < 1,
+            "the hole is over its widget"
+        );
+        Assert.Equal((true, 100f), (Guide.textTipRect.SceneObject.ActiveInHierarchy, Guide.textTipRect.Size.Y));
+
+        TapAt(game, Aside);
+        Assert.Equal((true, GuideId, SecondStep), State);
+        bool folded = HomeScreen.IsTightenInfoPanel;
+
+        // Outside the hole a tap neither reaches the screen nor ends the step.
+        TapAt(game, Aside);
+        TapAt(game, Aside);
+        Assert.Equal((true, GuideId, SecondStep), State);
+        Assert.Equal(folded, HomeScreen.IsTightenInfoPanel);
+
+        TapHole(game);
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.Equal(!folded, HomeScreen.IsTightenInfoPanel);
+        Assert.True(Guide.IsCompletedGuide(GuideId));
+
+        game.Restart();
+        guides.Install();
+        EnterHome(game);
+        Assert.False(Guide.IsGuidePlaying);
+    }
+
+    [Theory]
+    [InlineData(GuideCompleteCondition.OnCompleted, true)]
+    [InlineData(GuideCompleteCondition.OnTriggered, false)]
+    public void A_guide_left_in_the_middle_starts_again_from_its_first_step_only_if_its_end_counts(
+        GuideCompleteCondition complete,
+        bool comesBack
+    )
+    {
+        using var game = new RunningGame();
+        using var guides = TwoSteps(complete);
+        EnterHome(game);
+        TapAt(game, Aside);
+        Assert.Equal(SecondStep, Guide.CurGuideStepId);
+
+        game.Restart();
+        guides.Install();
+        EnterHome(game);
+
+        Assert.Equal(comesBack ? (true, GuideId, FirstStep) : (false, -1, 0), State);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guide_asked_for_while_another_plays_waits_until_it_has_stopped(bool byPanelOpening)
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(
+                    SecondGuide,
+                    byPanelOpening ? GuideTriggerCondition.StartGame : NoTrigger,
+                    OnCompleted,
+                    SecondStep
+                ),
+                GuideRow(902, GuideTriggerCondition.Manual, OnCompleted, SecondStep),
+            ],
+            [
+                StepRow(FirstStep, GuideStepType.InfoGuide, MailButton),
+                StepRow(SecondStep, GuideStepType.InfoGuide, FoldButton),
+            ]
+        );
+        EnterHome(game);
+
+        if (byPanelOpening)
+            Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        else
+            Guide.StartGuide(SecondGuide, false);
+        Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
+        game.Host.Run(1);
+        Assert.Equal((true, GuideId, FirstStep), State);
+
+        TapAt(game, Aside);
+        Assert.True(Guide.IsCompletedGuide(GuideId));
+        Assert.Equal((true, SecondGuide, SecondStep), State);
+
+        TapAt(game, Aside);
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.False(Guide.IsCompletedGuide(902));
+    }
+
+    [Fact]
+    public void A_panel_opening_held_back_by_a_guide_starts_nothing_once_another_panel_is_on_top()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+            ],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton)]
+        );
+        EnterHome(game);
+
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        TapHole(game);
+
+        Assert.False(UIManager.Instance.IsTopPanel(UIPanelName.MainPanel));
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+    }
+
+    [Fact]
+    public void A_help_guide_plays_again_each_time_and_its_close_button_ends_it_as_done()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, FoldButton)]
+        );
+        EnterHome(game);
+        Assert.False(Guide.IsGuidePlaying);
+
+        for (int help = 0; help < 2; help++)
+        {
+            Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
+            game.Host.Run(1.5);
+            Assert.Equal((true, GuideId, FirstStep), State);
+
+            TapAt(game, UiSpace.ScreenRect(Guide.closeBtn.Transform).Center);
+            Assert.Equal((false, true), (Guide.IsGuidePlaying, Guide.IsCompletedGuide(GuideId)));
+        }
+        Assert.False(HomeScreen.IsTightenInfoPanel);
+    }
+
+    [Fact]
+    public void A_level_icon_step_stands_over_the_map_and_a_tap_in_it_opens_that_level()
+    {
+        using var game = new RunningGame();
+        foreach (int level in new[] { 101, 102 })
+            PlayerData.AddLevel(1, 1, level);
+        PlayerData.PassLevel(1, 1, 101);
+        PlayerData.LastSelectCamp = CountryType.type_Axis;
+        PlayerData.LastSelectChapter[CountryType.type_Axis] = game_ChapterState.game_ChapterOne;
+        game.Tap("BtnEnter", "btnCampaign");
+        game.Host.Run(2);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [
+                StepRow(
+                    FirstStep,
+                    GuideStepType.LevelIconGuide,
+                    "BigMapPanel_Map/Sheet/Levels/level_01",
+                    panel: "BigMapPanel"
+                ),
+            ]
+        );
+
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(1.5);
+        var icon = EngineObject
+            .FindObjectsOfType<BigMap_LevelItem>()
+            .First(level => level.SceneObject.Name == "level_01");
+        var onScreen = Camera.Main!.WorldToScreenPoint(icon.Transform.Position);
+        Assert.True(UiSpace.ScreenRect(Guide.ClickTarget!).Contains(new Vector2(onScreen.X, onScreen.Y)));
+        TapAt(game, Aside);
+        Assert.True(Guide.IsGuidePlaying);
+
+        TapHole(game);
+        Assert.False(Guide.IsGuidePlaying);
+        game.Host.Run(3);
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+    }
+
+    [Fact]
+    public void A_step_slides_its_container_to_the_target_but_one_that_fits_the_screen_ends_at_its_anchor()
+    {
+        using var game = new RunningGame();
+        EnterHome(game);
+        var side = UIManager.Find(UIPanelName.MainPanel, "Side")!;
+        Assert.NotEqual(Vector2.Zero, side.AnchoredPosition);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton, move: "Side")]
+        );
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(2);
+
+        Assert.Equal(Vector2.Zero, side.AnchoredPosition);
+    }
+
+    public static TheoryData<string, object, bool, bool> GuidesThatCannotBeShown =>
+        new()
+        {
+            // case, first step's row (or none), recorded as done, an error is logged
+            { "no steps", 0, true, false },
+            { "a step row that is missing", MissingStep, false, true },
+            {
+                "a button that is not there",
+                StepRow(FirstStep, GuideStepType.ButtonGuide, "NoSuchButton"),
+                false,
+                false
+            },
+            {
+                "an info target that is not there",
+                StepRow(FirstStep, GuideStepType.InfoGuide, "NoSuchLabel"),
+                false,
+                false
+            },
+            {
+                "a level icon that is not there",
+                StepRow(FirstStep, GuideStepType.LevelIconGuide, "NoSuchLevel"),
+                false,
+                false
+            },
+            { "a step of no kind", StepRow(FirstStep, GuideStepType.None, MailButton), false, false },
+            {
+                "a panel that is not open",
+                StepRow(FirstStep, GuideStepType.ButtonGuide, "BtnBack", panel: "LegionPanel"),
+                false,
+                false
+            },
+            {
+                "a panel that does not exist",
+                StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton, panel: "NoSuchPanel"),
+                true,
+                false
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(GuidesThatCannotBeShown))]
+    public void A_guide_that_cannot_be_shown_stops_at_once_and_leaves_the_game_unguided(
+        string @case,
+        object firstStep,
+        bool recorded,
+        bool logsError
+    )
+    {
+        _ = @case;
+        int first = firstStep is int id ? id : FirstStep;
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, first)],
+            firstStep is int ? [] : [firstStep]
+        );
+        EnterHome(game);
+
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(2);
+
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.Equal(recorded, Guide.IsCompletedGuide(GuideId));
+        Assert.Equal(logsError, game.Host.TakeErrors().Count > 0);
+        TapAt(game, UiSpace.ScreenRect(UIManager.Find(UIPanelName.MainPanel, FoldButton)!).Center);
+        Assert.True(HomeScreen.IsTightenInfoPanel, "the home screen takes taps again");
+    }
+
+    [Fact]
+    public void A_guide_that_is_not_in_the_table_is_reported_and_changes_nothing()
+    {
+        using var game = new RunningGame();
+        using var guides = TwoSteps();
+        EnterHome(game);
+        Guide.StopGuide(false);
+
+        Guide.StartGuide(12345, false);
+        Assert.False(Guide.IsGuidePlaying);
+        Assert.Contains("12345", Assert.Single(game.Host.TakeErrors()).Message);
+
+        Guide.ClearData(54321);
+        Assert.Equal("Guide id: 54321 Error", Assert.Single(game.Host.TakeErrors()).Message);
+    }
+
+    [Theory]
+    [InlineData(51, new[] { 47, 48, 49, 50, 51 }, 52)]
+    [InlineData(50, new int[0], -1)]
+    [InlineData(53, new[] { 52, 53 }, -1)]
+    [InlineData(55, new[] { 54, 55 }, -1)]
+    [InlineData(45, new[] { 45 }, -1)]
+    public void Arena_lessons_count_as_done_in_groups_and_the_last_lesson_leads_to_the_match(
+        int ended,
+        int[] done,
+        int following
+    )
+    {
+        using var game = new RunningGame();
+        int[] lessons = [45, .. Enumerable.Range(47, 9)];
+        using var guides = new GuideFixture(
+            [.. lessons.Select(id => GuideRow(id, NoTrigger, OnCompleted, id == 52 ? FirstStep : 0))],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+        EnterHome(game);
+
+        Guide.StartGuide(ended, false);
+        game.Host.Run(1);
+
+        Assert.Equal(done, lessons.Where(Guide.IsCompletedGuide));
+        Assert.Equal(following, Guide.CurPlayingGuideId);
+    }
+
+    [Theory]
+    [InlineData(28)]
+    [InlineData(29)]
+    public void Either_Axis_level_guide_counts_both_as_done_as_it_starts(int started)
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [GuideRow(28, NoTrigger, OnTriggered, FirstStep), GuideRow(29, NoTrigger, OnTriggered, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+        EnterHome(game);
+
+        Guide.StartGuide(started, false);
+        Guide.StopGuide(true);
+
+        Assert.Equal((false, true), (Guide.IsCompletedGuide(started), Guide.IsCompletedGuide(28 + 29 - started)));
+    }
+
+    public static TheoryData<string, object, bool> Openings =>
+        new()
+        {
+            // case, guide row, starts when the home screen opens
+            {
+                "a start-of-game guide of this panel",
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                true
+            },
+            {
+                "a start-of-game guide of another panel",
+                GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep, panel: "BigMapPanel"),
+                false
+            },
+            { "a help guide", GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep), false },
+            {
+                "a guide of a level's start",
+                GuideRow(GuideId, GuideTriggerCondition.PlayLevel, OnCompleted, FirstStep),
+                false
+            },
+            {
+                "an Axis level passed",
+                GuideRow(
+                    GuideId,
+                    GuideTriggerCondition.CompleteAxisLevel,
+                    OnCompleted,
+                    FirstStep,
+                    triggerLevel: PassedLevel
+                ),
+                true
+            },
+            {
+                "an Axis level not passed",
+                GuideRow(
+                    GuideId,
+                    GuideTriggerCondition.CompleteAxisLevel,
+                    OnCompleted,
+                    FirstStep,
+                    triggerLevel: PassedLevel + 1
+                ),
+                false
+            },
+            {
+                "an Allied level, passed only by the Axis",
+                GuideRow(
+                    GuideId,
+                    GuideTriggerCondition.CompleteAllyLevel,
+                    OnCompleted,
+                    FirstStep,
+                    triggerLevel: PassedLevel
+                ),
+                false
+            },
+            {
+                "a player level below the explore level",
+                GuideRow(GuideId, GuideTriggerCondition.PlayerLevel, OnCompleted, FirstStep, triggerValue: 1),
+                false
+            },
+        };
+
+    const int PassedLevel = 102;
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_panel_opening_starts_the_first_pending_guide_whose_conditions_hold(
+        string @case,
+        object guide,
+        bool starts
+    )
+    {
+        _ = @case;
+        using var game = new RunningGame();
+        using var guides = new GuideFixture([guide], [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]);
+        PlayerData.AddLevel(1, 1, PassedLevel);
+        PlayerData.PassLevel(1, 1, PassedLevel);
+        EnterHome(game);
+
+        Assert.Equal(starts, Guide.IsGuidePlaying);
+    }
+
+    [Theory]
+    [InlineData(false, false, GuideId)]
+    [InlineData(true, false, SecondGuide)]
+    [InlineData(false, true, -1)]
+    public void The_expedition_guide_waits_for_no_pop_up_and_ends_the_visit_once_its_lesson_is_known(
+        bool popUp,
+        bool lessonKnown,
+        int started
+    )
+    {
+        using var game = new RunningGame();
+        foreach (int general in new[] { 102, 103, 104 })
+            GeneralManager.Instance.AddGeneral(general);
+        PlayerData.data.IsExpeditionTeachPass = lessonKnown;
+        EnterHome(game);
+        if (popUp)
+        {
+            MsgDialog.ShowConfirm("?", null);
+            game.Host.Run(1);
+        }
+
+        // The expedition guide needs the home screen alone; the start-of-game guide after it does not.
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, GuideTriggerCondition.GeneralNumber, OnTriggered, FirstStep, triggerValue: 3),
+                GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+            ],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(1);
+
+        Assert.Equal(started, Guide.CurPlayingGuideId);
+        Assert.Equal(lessonKnown || !popUp, PlayerData.data.IsExpeditionTeachPass);
+    }
+
+    [Fact]
+    public void The_home_screens_Axis_level_guide_opens_a_folded_side_column_to_point_into_it()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(
+                    GuideGroups.HomeAxisLevel,
+                    GuideTriggerCondition.CompleteAxisLevel,
+                    OnTriggered,
+                    FirstStep,
+                    triggerLevel: PassedLevel
+                ),
+            ],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, MailButton)]
+        );
+        PlayerData.AddLevel(1, 1, PassedLevel);
+        PlayerData.PassLevel(1, 1, PassedLevel);
+        GameSettingsPrefs.SetBool("isTighten", true);
+        EnterHome(game);
+
+        Assert.Equal((true, GuideGroups.HomeAxisLevel), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.False(HomeScreen.IsTightenInfoPanel);
+        Assert.True(Guide.IsCompletedGuide(GuideGroups.MapAxisLevel));
+    }
+
+    [Fact]
+    public void A_guide_whose_level_is_passed_counts_as_done_unseen_and_the_next_one_starts()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(
+                    GuideId,
+                    GuideTriggerCondition.StartGame,
+                    GuideCompleteCondition.CompleteLevel,
+                    FirstStep,
+                    panel: "BigMapPanel",
+                    completeLevel: PassedLevel
+                ),
+                GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+                GuideRow(902, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
+            ],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+        PlayerData.AddLevel(1, 1, PassedLevel);
+        PlayerData.PassLevel(1, 1, PassedLevel);
+        EnterHome(game);
+
+        Assert.True(Guide.IsCompletedGuide(GuideId));
+        Assert.Equal(SecondGuide, Guide.CurPlayingGuideId);
+    }
+
+    [Fact]
+    public void The_record_goes_through_the_save_and_a_forgotten_guide_plays_again()
+    {
+        using var game = new RunningGame();
+        using var guides = TwoSteps();
+        Guide.ForcePassGuide(GuideId);
+        game.Restart();
+        guides.Install();
+        Assert.True(Guide.IsCompletedGuide(GuideId));
+
+        Guide.ClearData(GuideId);
+        EnterHome(game);
+
+        Assert.Equal((true, GuideId, FirstStep), State);
+    }
+}
