@@ -18,21 +18,7 @@ public static class GameTables
     public static void InitConfigData(Func<string, JsonElement> load) => Install(new Tables(load));
 
     /// <summary>Reads every table on a worker. Nothing changes until <see cref="Install"/> is given the result.</summary>
-    public static Task<Tables> ReadOnWorker() =>
-        Task.Run(() =>
-        {
-            // Parsing is most of the work, and every file stands alone, so all are parsed side by side. The tables
-            // are still built in their order, and a file that fails fails its own table as it would have alone.
-            var prefix = jsonOutputDir + "/";
-            var parsing = Resources
-                .Paths<TextAsset>()
-                .Where(path => path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
-                .Select(path => path[prefix.Length..])
-                .ToDictionary(file => file, file => Task.Run(() => LoadJson(file)), StringComparer.OrdinalIgnoreCase);
-            return new Tables(file =>
-                parsing.TryGetValue(file, out var parsed) ? parsed.GetAwaiter().GetResult() : LoadJson(file)
-            );
-        });
+    public static Task<Tables> ReadOnWorker() => Task.Run(() => new Tables(LoadJson));
 
     public static void Install(Tables tables)
     {
