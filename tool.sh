@@ -11,12 +11,16 @@ ensure_packages "${play_packages[@]}" "${test_packages[@]}"
 build tools/DevTool "$configuration"
 # The start-up benchmark times the game that run.sh starts.
 [[ $1 == bench ]] && publish src/Desktop
+# The other benchmarks run the game's code as it ships, compiled ahead of time, so that a first round is as cold as a
+# player's.
+tool=$(program tools/DevTool "$configuration")
+[[ $1 == bench ]] && publish tools/DevTool && tool=$(published tools/DevTool)
 # The benchmark of hosts that share a world puts them on a throw-away PostgreSQL cluster.
 if [[ $1 == bench && -z ${THREE_FRONTS_POSTGRES:-} ]]; then
   source "$root/tests/scripts/postgres.sh"
   ensure_packages "${postgres_packages[@]}"
   start_postgres && trap stop_postgres EXIT
-  dotnet "$(program tools/DevTool "$configuration")" "$@"
+  dotnet "$tool" "$@"
   exit
 fi
-exec dotnet "$(program tools/DevTool "$configuration")" "$@"
+exec dotnet "$tool" "$@"

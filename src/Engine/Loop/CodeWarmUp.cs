@@ -32,10 +32,13 @@ public static class CodeWarmUp
         });
 
     /// <summary>The types of an assembly in the namespace or below it, looked up only when the work starts.</summary>
-    public static IEnumerable<Type> InNamespace(Assembly assembly, string name) =>
-        assembly
-            .GetTypes()
-            .Where(type => type.Namespace is { } space && (space == name || space.StartsWith(name + '.')));
+    public static IEnumerable<Type> InNamespace(Assembly assembly, string name)
+    {
+        // Listing an assembly's types takes milliseconds, which belong on the worker and not in the caller's frame.
+        foreach (var type in assembly.GetTypes())
+            if (type.Namespace is { } space && (space == name || space.StartsWith(name + '.')))
+                yield return type;
+    }
 
     /// <summary>The compiler's holder of lambdas that capture nothing, whose static constructor only makes its one instance.</summary>
     static bool IsLambdaHolder(Type type) => type.Name == "<>c" && type.IsNested;

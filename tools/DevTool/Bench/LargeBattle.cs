@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
 using ThreeFronts.Battle;
 using ThreeFronts.UI;
 
@@ -10,10 +12,13 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
 {
-    const int Rounds = 3;
+    const int WarmRounds = 3;
 
     /// <summary>Where to write every piece's tile, HP and state after each round; nowhere when null.</summary>
     public static string? BoardFile { get; set; }
+
+    /// <summary>The same lines, always: their digest is a row, so that a change that alters the battle shows.</summary>
+    readonly StringBuilder board = new();
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
@@ -21,12 +26,24 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         var loading = LargeBattleField.Enter(stage, columns, unitsPerSide, unwatched: true);
 
         var map = BattleSteps.Map;
+        // The first computer round straight after loading, as a player meets it: nothing has warmed its code yet.
+        var cold = PlayComputerRounds(stage, map, firstRound: 0, rounds: 1);
+        var selections = TimeSelections(stage, map);
+        var panning = Measure($"{Name}/frame", () => Pan(stage)).ToList();
+        var warm = PlayComputerRounds(stage, map, firstRound: 1, rounds: WarmRounds);
         return
         [
             new($"{Name}/battle-load", loading.TotalMilliseconds, "ms"),
-            new($"{Name}/select", Percentile(TimeSelections(stage, map), 0.99), "ms"),
-            .. Measure($"{Name}/frame", () => Pan(stage)),
-            .. TimeComputerTurns(stage, map),
+            new($"{Name}/select", Percentile(selections, 0.99), "ms"),
+            .. panning,
+            new($"{Name}/ai-unit", cold.MainThread / cold.UnitTurns, "ms"),
+            new($"{Name}/ai-unit-elapsed", cold.Elapsed.Sum() / cold.UnitTurns, "ms"),
+            new($"{Name}/ai-frames", (double)cold.Elapsed.Count / cold.UnitTurns, "frames/unit"),
+            new($"{Name}/frame-worst", cold.Frames.Max(), "ms"),
+            new($"{Name}/frame-worst-elapsed", cold.Elapsed.Max(), "ms"),
+            new($"{Name}/ai-unit-warm", warm.MainThread / warm.UnitTurns, "ms"),
+            new($"{Name}/frame-worst-warm", Percentile(warm.Frames, 0.999), "ms"),
+            new($"{Name}/board", BoardDigest(), "digest"),
         ];
     }
 
@@ -42,41 +59,47 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         var units = PieceManager.mInstance.getPiecesByPlayerId(map.getUserPlayerId());
         foreach (var unit in Enumerable.Repeat(units, 5).SelectMany(all => all))
         {
-            times.Add(Milliseconds(() => map.setCurSelectTile(unit.CellController)));
+            var start = Stopwatch.GetTimestamp();
+            map.setCurSelectTile(unit.CellController);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             map.clearSelected();
             stage.Step();
         }
         return times;
     }
 
-    static double Milliseconds(Action action)
+    static double Percentile(List<double> times, double share) =>
+        times.Order().ElementAt(Math.Min(times.Count - 1, (int)(share * times.Count)));
+
+    /// <summary>What the computer's rounds cost: each frame on the main thread's processor time, and as a stopwatch sees it.</summary>
+    sealed class RoundTimes
     {
-        var start = Stopwatch.GetTimestamp();
-        action();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        public List<double> Frames { get; } = [];
+        public List<double> Elapsed { get; } = [];
+        public int UnitTurns { get; set; }
+        public double MainThread => Frames.Sum();
+
+        public void Time(Action frame)
+        {
+            var (processor, start) = (ProcessorClock.ThreadMilliseconds, Stopwatch.GetTimestamp());
+            frame();
+            Elapsed.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Frames.Add(ProcessorClock.ThreadMilliseconds - processor);
+        }
     }
 
-    static double Percentile(List<double> times, double share) => times.Order().ElementAt((int)(share * times.Count));
-
-    IEnumerable<Reading> TimeComputerTurns(Stage stage, HexMapController map)
+    RoundTimes PlayComputerRounds(Stage stage, HexMapController map, int firstRound, int rounds)
     {
-        List<double> frames = [];
-        var (unitTurns, processor) = (0, 0.0);
-        for (var round = 0; round < Rounds; round++)
+        var times = new RoundTimes();
+        for (var round = firstRound; round < firstRound + rounds; round++)
         {
-            unitTurns += PieceManager.mInstance.getEnemy(map.getUserPlayerId()).Count;
-            frames.Add(Milliseconds(() => EndTurnSkippingTheComputer(map), ref processor));
+            times.UnitTurns += PieceManager.mInstance.getEnemy(map.getUserPlayerId()).Count;
+            times.Time(() => EndTurnSkippingTheComputer(map));
             while (!LargeBattleField.IsUsersTurn(map) && !map.HasEnded)
-                frames.Add(Milliseconds(() => stage.Step(), ref processor));
+                times.Time(() => stage.Step());
             WriteBoard(round);
         }
-        return
-        [
-            new($"{Name}/ai-unit", processor / unitTurns, "ms"),
-            new($"{Name}/ai-unit-elapsed", frames.Sum() / unitTurns, "ms"),
-            new($"{Name}/ai-frames", (double)frames.Count / unitTurns, "frames/unit"),
-            new($"{Name}/frame-worst", Percentile(frames, 0.999), "ms"),
-        ];
+        return times;
     }
 
     /// <summary>Ends the user's turn as the HUD's skip does: the computer's moves are not shown.</summary>
@@ -89,30 +112,27 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         map.setNextPlayerTurn();
     }
 
+    /// <summary>The first four bytes of the board lines' SHA-256, as a number that a row can carry.</summary>
+    double BoardDigest() => BitConverter.ToUInt32(SHA256.HashData(Encoding.UTF8.GetBytes(board.ToString())));
+
     /// <summary>Lets two builds be held against each other: the same seed must leave the same board.</summary>
-    static void WriteBoard(int round)
+    void WriteBoard(int round)
     {
-        if (BoardFile is null)
-            return;
         var pieces = PieceManager
             .mInstance.GetAllPieces()
             .Where(piece => !piece.isMapData())
             .OrderBy(piece => piece.GUID);
-        var lines = pieces.Select(piece =>
-            FormattableString.Invariant(
-                $"round {round} {piece.GUID} {piece.Name} tile {piece.CellController.mTile.mIdx} hp {piece.getCurHp()} {piece.State}"
+        var lines = pieces
+            .Select(piece =>
+                FormattableString.Invariant(
+                    $"round {round} {piece.GUID} {piece.Name} tile {piece.CellController.mTile.mIdx} hp {piece.getCurHp()} {piece.State}"
+                )
             )
-        );
-        File.AppendAllLines(BoardFile, lines);
-    }
-
-    /// <summary>The time that the action takes, as a stopwatch sees it; adds the processor time of every thread.</summary>
-    static double Milliseconds(Action action, ref double processor)
-    {
-        var used = ProcessorClock.Milliseconds;
-        var elapsed = Milliseconds(action);
-        processor += ProcessorClock.Milliseconds - used;
-        return elapsed;
+            .ToList();
+        foreach (var line in lines)
+            board.AppendLine(line);
+        if (BoardFile is not null)
+            File.AppendAllLines(BoardFile, lines);
     }
 }
 

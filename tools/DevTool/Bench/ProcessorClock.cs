@@ -10,6 +10,7 @@ namespace ThreeFronts.DevTool;
 static class ProcessorClock
 {
     const int ProcessCpuTimeClock = 2;
+    const int ThreadCpuTimeClock = 3;
 
     [StructLayout(LayoutKind.Sequential)]
     struct TimeSpec
@@ -26,4 +27,13 @@ static class ProcessorClock
         OperatingSystem.IsLinux() && ClockGetTime(ProcessCpuTimeClock, out var time) == 0
             ? time.Seconds * 1e3 + time.Nanoseconds / 1e6
             : Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+
+    /// <summary>
+    /// The processor time of the calling thread alone: on the game's main thread, what a frame costs, without the
+    /// service's and the collector's threads that run beside it.
+    /// </summary>
+    public static double ThreadMilliseconds =>
+        OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTimeClock, out var time) == 0
+            ? time.Seconds * 1e3 + time.Nanoseconds / 1e6
+            : Milliseconds;
 }

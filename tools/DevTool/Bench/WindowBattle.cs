@@ -12,11 +12,11 @@ public abstract class WindowBattle : Benchmark
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
-        LargeBattleField.Enter(stage, Columns, UnitsPerSide);
-        return Measure(stage);
+        var loading = LargeBattleField.Enter(stage, Columns, UnitsPerSide);
+        return Measure(stage, loading);
     }
 
-    protected abstract IEnumerable<Reading> Measure(Stage stage);
+    protected abstract IEnumerable<Reading> Measure(Stage stage, TimeSpan loading);
 
     protected static void Pan(Stage stage)
     {
@@ -35,7 +35,7 @@ public sealed class WindowFrame : WindowBattle
 
     public override string Name => "window-frame";
 
-    protected override IEnumerable<Reading> Measure(Stage stage)
+    protected override IEnumerable<Reading> Measure(Stage stage, TimeSpan loading)
     {
         var paced = Time.TargetFrameRate;
         Time.TargetFrameRate = Unpaced;
@@ -59,6 +59,15 @@ public sealed class WindowFrame : WindowBattle
     }
 }
 
+/// <summary>From the tap that starts the large battle to its first round's summary, drawn in the window.</summary>
+public sealed class BattleLoadWindow : WindowBattle
+{
+    public override string Name => "battle-load-window";
+
+    protected override IEnumerable<Reading> Measure(Stage stage, TimeSpan loading) =>
+        [new(Name, loading.TotalMilliseconds, "ms")];
+}
+
 /// <summary>What the process holds in memory once the battle has been played in for a few seconds.</summary>
 public sealed class ResidentMemory : WindowBattle
 {
@@ -66,7 +75,7 @@ public sealed class ResidentMemory : WindowBattle
 
     public override string Name => "memory";
 
-    protected override IEnumerable<Reading> Measure(Stage stage)
+    protected override IEnumerable<Reading> Measure(Stage stage, TimeSpan loading)
     {
         for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(3); )
             Pan(stage);

@@ -53,6 +53,18 @@ public sealed class ShopOffersHold : ICheck
         4432,
     ];
 
+    static readonly int[] EquipmentTickets =
+    [
+        ItemIds.LowEquipmentUpgrade,
+        ItemIds.MediumEquipmentUpgrade,
+        ItemIds.HighEquipmentUpgrade,
+        ItemIds.LowBadgeUpgrade,
+        ItemIds.MediumBadgeUpgrade,
+        ItemIds.HighBadgeUpgrade,
+        ItemIds.AttributeReset,
+        ItemIds.SkillReset,
+    ];
+
     public IEnumerable<string> Run(Stage stage)
     {
         GameLoader.ParseXmlConfigInTestMode();
@@ -180,6 +192,10 @@ public sealed class ShopOffersHold : ICheck
         if (!exchange.Any(offer => offer.Positionid == 3 && offer.PayType == PayTypes.BattlePoint))
             yield return "the trial shop sells nothing for battle score";
 
+        // The equipment panels spend these; once the rewards that gave them are used up, only the shop sells more.
+        foreach (int item in EquipmentTickets.Where(item => !offers.Any(offer => Sells(offer, item))))
+            yield return $"no offer on a shop page sells item {item}, which the equipment panels spend";
+
         foreach (int id in (int[])[2001, 2002, 2003, 2011, 2012, 2013])
         {
             int gift = id < 2011 ? Global.MonthlyCardGiftId : Global.SuperMonthlyCardGiftId;
@@ -192,6 +208,10 @@ public sealed class ShopOffersHold : ICheck
                 yield return $"card offer {id} must cost bonds and give days of its card";
         }
     }
+
+    static bool Sells(ShopData offer, int item) =>
+        offer.Pageid is >= 0 and <= ExchangeShopPanel.ExchangePage
+        && offer.RewardList.Any(reward => reward.Type == NewRewardType.Item && reward.Id == item);
 
     static IEnumerable<string> TabFaults()
     {

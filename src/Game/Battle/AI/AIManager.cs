@@ -64,17 +64,38 @@ public sealed class AITreeSource() : FileSource<BehaviourTreeAsset>(AIManager.Fo
         Func<Func<bool>, bool> scope = task.IsDefined(typeof(OnlyLooksAttribute))
             ? MoveAreaMemo.Looking
             : MoveAreaMemo.Acting;
-        return owner =>
-            scope(() =>
-                (bool)
-                    task.Invoke(
-                        new AITasks(owner.Require<PiecesLogic>()),
-                        BindingFlags.DoNotWrapExceptions,
-                        null,
-                        arguments,
-                        null
-                    )!
-            );
+        var run = Bind(task, arguments);
+        return owner => scope(() => run(new AITasks(owner.Require<PiecesLogic>())));
+    }
+
+    /// <summary>
+    /// The task as a delegate with its settings filled in. The computer calls tasks thousands of times a turn, and a
+    /// call through reflection is slow, slowest of all the first time each task runs.
+    /// </summary>
+    static Func<AITasks, bool> Bind(MethodInfo task, object[] arguments) =>
+        arguments switch
+        {
+            [] => task.CreateDelegate<Func<AITasks, bool>>(),
+            [bool on] => With(task, on),
+            [bool on, bool alsoOn] => With(task, on, alsoOn),
+            [AIPieceType[] kinds] => With(task, kinds),
+            [AIPieceType[] kinds, bool on] => With(task, kinds, on),
+            [AICampType camp] => With(task, camp),
+            [AISkillType skill] => With(task, skill),
+            [ai_mode mode] => With(task, mode),
+            _ => throw new FormatException($"{task.Name} takes settings of a kind that trees cannot give"),
+        };
+
+    static Func<AITasks, bool> With<T>(MethodInfo task, T setting)
+    {
+        var call = task.CreateDelegate<Func<AITasks, T, bool>>();
+        return tasks => call(tasks, setting);
+    }
+
+    static Func<AITasks, bool> With<T, U>(MethodInfo task, T first, U second)
+    {
+        var call = task.CreateDelegate<Func<AITasks, T, U, bool>>();
+        return tasks => call(tasks, first, second);
     }
 
     /// <summary>Takes the parameter's setting out of the table. A switch is on when it is named.</summary>
