@@ -16,6 +16,7 @@ dotnet csharpier check .
 step Build
 dotnet build ThreeFronts.slnx -c Release -v quiet
 tests/scripts/builds.sh
+tests/scripts/packages.sh
 
 step Content
 tool check
@@ -42,10 +43,20 @@ tool soak
 step Drill
 tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
 
+step "This machine's package"
+tools/scripts/package.sh --host
+
 step Window
 if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then
   publish src/Desktop
   xvfb-run -a -s '-screen 0 1600x900x24' tests/window.sh "$(published src/Desktop)"
+  # The package again, as a player without .NET has it.
+  package=$root/artifacts/packages/ThreeFronts-$(dotnet --info | awk '$1 == "RID:" { print $2; exit }')/ThreeFronts.Desktop
+  if [[ -x $package ]] && ((EUID == 0)) && command -v unshare >/dev/null; then
+    tests/scripts/without-sdk.sh xvfb-run -a -s '-screen 0 1600x900x24' tests/window.sh "$package"
+  else
+    echo "The package was not started without .NET: that needs this machine's package, root and unshare."
+  fi
 else
   echo "Skipped: it needs Xvfb and xdotool."
 fi

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# The developer's tool: check, play, soak, drill, gallery, bench. See docs/tools.md, or pass --help.
+# The developer's tool: check, play, soak, drill, gallery, bench, package. See docs/tools.md, or pass --help.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
+# Packages are published, not run, so they need none of the tool's own build.
+[[ $1 == package ]] && shift && exec "$root/tools/scripts/package.sh" "$@"
 
 # Debug shares its output with a plain `dotnet build` or `dotnet test`; only measurements need Release.
 configuration=${CONFIGURATION:-Debug}

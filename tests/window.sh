@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Drives the real executable in a real window. Usage, on a display of its own: tests/window.sh GAME_DLL
+# Drives the real executable in a real window. Usage, on a display of its own: tests/window.sh GAME_DLL|EXECUTABLE
 set -euo pipefail
 
+launch=("$1")
+[[ $1 == *.dll ]] && launch=(dotnet "$1")
+
 data=$(mktemp -d)
-dotnet "$1" --data "$data" >"$data/output" 2>&1 &
+"${launch[@]}" --data "$data" >"$data/output" 2>&1 &
 game=$!
 trap 'kill -9 $game 2>/dev/null || true; rm -rf "$data"' EXIT
 
@@ -47,8 +50,8 @@ for _ in 1 2 3 4 5 6 7 8; do click 720 602; done
 xdotool click 4
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1
 
-refuses "already running" dotnet "$1" --data "$data"
-refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$1" --data "$data/other"
+refuses "already running" "${launch[@]}" --data "$data"
+refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY "${launch[@]}" --data "$data/other"
 
 kill -TERM $game 2>/dev/null || fail "the game ended by itself"
 timeout 30 tail --pid=$game -f /dev/null || fail "the game did not quit"

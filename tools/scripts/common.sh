@@ -52,8 +52,13 @@ publish() {
 
 # Usage: publish_now PROJECT_FOLDER STAMP. Under the build lock, so that no other build restores meanwhile.
 publish_now() {
-  dotnet publish "$root/$1" -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
-    -o "$(dirname "$(published "$1")")" -v quiet $(restore_option "$2")
+  publish_to "$1" "$(dirname "$(published "$1")")" --use-current-runtime --self-contained false $(restore_option "$2")
+}
+
+# Usage: publish_to PROJECT_FOLDER OUTPUT OPTION…. How every program is published, here and in the packages: in
+# Release, and compiled ahead of time.
+publish_to() {
+  dotnet publish "$root/$1" -c Release -p:PublishReadyToRun=true -o "$2" -v quiet "${@:3}"
 }
 
 # Usage: restore_option STAMP. Even a restore that changes nothing takes seconds. The last publish restored for this

@@ -10,8 +10,12 @@ public static class ContentFolder
 
     public static string Root { get; set; } = Path.Combine(Home, FolderName);
 
-    /// <summary>What the build makes of the sources: sound files and binary levels.</summary>
-    public static string Derived { get; set; } = Path.Combine(Home, "artifacts", FolderName);
+    /// <summary>What the build makes of the sources: sound files and binary levels. A checkout keeps them with the
+    /// build's other outputs; an installed game, in a folder of its own beside the content.</summary>
+    public static string Derived { get; set; } = FindDerived(Home);
+
+    /// <summary>The name of the folder of derived content in an installed game.</summary>
+    public const string InstalledDerivedName = "compiled";
 
     /// <summary>The files below a content folder, in an order that is the same on every system.</summary>
     public static string[] Files(string folder, string pattern)
@@ -24,6 +28,13 @@ public static class ContentFolder
 
     /// <summary>A file's name as messages give it: from the content root, with forward slashes.</summary>
     public static string Relative(string file) => Path.GetRelativePath(Root, file).Replace('\\', '/');
+
+    static string FindDerived(string home)
+    {
+        var built = Path.Combine(home, "artifacts", FolderName);
+        var installed = Path.Combine(home, InstalledDerivedName);
+        return !Directory.Exists(built) && Directory.Exists(installed) ? installed : built;
+    }
 
     static string FindHome()
     {

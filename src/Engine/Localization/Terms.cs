@@ -52,6 +52,9 @@ public static class Terms
 
     public static bool HasLanguage(string name) => Match(name) is not null;
 
+    /// <summary>The folder code of a language, such as "zh_TW", or null for a name that matches none.</summary>
+    public static string? FolderOf(string name) => Match(name) is { } match ? FolderByLanguage[match] : null;
+
     public static bool Has(string key) => Find(key) is not null;
 
     /// <summary>Null for a missing term.</summary>

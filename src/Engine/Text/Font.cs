@@ -26,10 +26,13 @@ public sealed class Font
 
     static readonly Font?[] Loaded = new Font?[Enum.GetValues<FontWeight>().Length];
 
-    readonly Dictionary<int, Glyph> glyphs = [];
+    // Keyed by the writing whose forms a borrowed glyph follows: one Han character is drawn differently in
+    // Japanese, Korean and either Chinese, so the borrowed faces and glyphs are kept apart by language.
+    readonly Dictionary<(int Code, string? Writing), Glyph> glyphs = [];
+    readonly Dictionary<string, List<SKFont>> borrowed = [];
     readonly SKFontStyle style;
 
-    // The first is the family itself; the rest were found for characters that it lacks.
+    // The first is the family itself; the faces of the borrowed lists were found for characters that it lacks.
     readonly List<SKFont> faces = [];
 
     Font(FontWeight weight)
@@ -54,10 +57,22 @@ public sealed class Font
 
     public Glyph GetGlyph(int code)
     {
-        if (!glyphs.TryGetValue(code, out var glyph))
-            glyphs[code] = glyph = new Glyph(FindFace(code), code);
+        var writing = faces[0].ContainsGlyph(code) ? null : WritingOf(Terms.Language);
+        if (!glyphs.TryGetValue((code, writing), out var glyph))
+            glyphs[(code, writing)] = glyph = new Glyph(FindFace(code, writing), code);
         return glyph;
     }
+
+    /// <summary>The language tags that pick a system font's forms for the East Asian writings; none for the rest.</summary>
+    internal static string? WritingOf(string language) =>
+        Terms.FolderOf(language) switch
+        {
+            "zh_CN" => "zh-Hans",
+            "zh_TW" => "zh-Hant",
+            "ja" => "ja",
+            "ko" => "ko",
+            _ => null,
+        };
 
     SKTypeface? FindFamily(string family)
     {
@@ -65,19 +80,31 @@ public sealed class Font
         return styles.Count > 0 ? styles.CreateTypeface(style) : null;
     }
 
-    SKFont FindFace(int code)
+    SKFont FindFace(int code, string? writing)
     {
-        foreach (var face in faces)
+        if (faces[0].ContainsGlyph(code))
+            return faces[0];
+        var key = writing ?? "";
+        if (!borrowed.TryGetValue(key, out var list))
+            borrowed[key] = list = [];
+        foreach (var face in list)
         {
             if (face.ContainsGlyph(code))
                 return face;
         }
 
-        var fallback = code < ' ' ? null : SKFontManager.Default.MatchCharacter(null, style, null, code);
-        return fallback == null ? faces[0] : AddFace(fallback);
+        string[]? tags = writing is null ? null : [writing];
+        var fallback = code < ' ' ? null : SKFontManager.Default.MatchCharacter(null, style, tags, code);
+        if (fallback == null)
+            return faces[0];
+        var found = NewFace(fallback);
+        list.Add(found);
+        return found;
     }
 
-    SKFont AddFace(SKTypeface typeface)
+    void AddFace(SKTypeface typeface) => faces.Add(NewFace(typeface));
+
+    static SKFont NewFace(SKTypeface typeface)
     {
         var face = new SKFont(typeface, Glyph.DesignSize)
         {
@@ -85,7 +112,6 @@ public sealed class Font
             LinearMetrics = true,
             Subpixel = true,
         };
-        faces.Add(face);
         return face;
     }
 }

@@ -85,3 +85,30 @@ public class LabelTests : UiTest
         Assert.Equal("12", label.Text);
     }
 }
+
+public class FontWritingTests : UiTest
+{
+    [Fact]
+    public void A_borrowed_Han_character_follows_the_language_while_the_family_s_own_letters_are_shared()
+    {
+        var font = Font.Of(FontWeight.Regular);
+        const int han = 0x76F4; // drawn one way in Japanese and another in Simplified Chinese
+        var before = Terms.Language;
+        try
+        {
+            Terms.Language = "Japanese";
+            var (japanese, letterJa) = (font.GetGlyph(han), font.GetGlyph('m'));
+            Terms.Language = "Chinese (Simplified)";
+            var (chinese, letterZh) = (font.GetGlyph(han), font.GetGlyph('m'));
+            Terms.Language = "Japanese";
+
+            Assert.Same(japanese, font.GetGlyph(han));
+            Assert.NotSame(japanese, chinese);
+            Assert.Same(letterJa, letterZh);
+        }
+        finally
+        {
+            Terms.Language = before;
+        }
+    }
+}

@@ -36,6 +36,9 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
     bool mBlockInput;
     bool mInterruptible;
 
+    /// <summary>Counts each start and end of a step, so that a wait or a click of a step that has ended does nothing.</summary>
+    int mShown;
+
     /// <summary>The step being shown, or -1 while no guide runs.</summary>
     public int CurGuideId => mCurGuideId;
 
@@ -64,6 +67,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
         }
 
         mCurGuideId = guideId;
+        int shown = ++mShown;
         if (mGuideView != null)
         {
             mGuideView.setDescrib("", 0, false);
@@ -72,7 +76,14 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
         if (step.mDelay > 0)
         {
             blockInput();
-            excuteDelay(step.mDelay, handleGuide);
+            excuteDelay(
+                step.mDelay,
+                () =>
+                {
+                    if (shown == mShown)
+                        handleGuide();
+                }
+            );
         }
         else
             handleGuide();
@@ -118,6 +129,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
         var step = Table[mCurGuideId];
         var view = mTargetView!;
         var overlay = mGuideView!;
+        int shown = mShown;
         mEvents.Listeners?.Invoke(step);
 
         if (Lookup(view, step.mViewObject) is not { } handTarget)
@@ -134,9 +146,9 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
         ShowDescription(overlay, step);
 
         if (step.mQuitTrigger == QuitTrigger.QuitTrigger_clickTarget)
-            EndOnTargetClick(overlay, handTarget);
+            EndOnTargetClick(overlay, handTarget, shown);
         else if (step.mQuitTrigger == QuitTrigger.QuitTrigger_allScreen)
-            EndOnAnyTap(overlay);
+            EndOnAnyTap(overlay, shown);
         if (step.mRemain > 0)
         {
             overlay.blockTouch();
@@ -144,6 +156,8 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
                 step.mRemain,
                 () =>
                 {
+                    if (shown != mShown)
+                        return;
                     overlay.resumeTouchFromBlock();
                     nextGuide();
                 }
@@ -166,7 +180,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
     }
 
     /// <summary>The click on the target ends the step; a target that is no button gets a tap on the overlay instead.</summary>
-    void EndOnTargetClick(GuidView overlay, SceneObject target)
+    void EndOnTargetClick(GuidView overlay, SceneObject target, int shown)
     {
         overlay.resumeTouchFromBlock();
         var button = target.GetComponent<Button>();
@@ -178,26 +192,30 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
         }
         void Clicked()
         {
-            if (overlay.isTweening())
+            bool ended = shown != mShown;
+            if (!ended && overlay.isTweening())
                 return;
             button.OnClick.RemoveListener(Clicked);
             if (added != null)
                 Destroy(added);
-            nextGuide();
+            if (!ended)
+                nextGuide();
         }
         button.OnClick.AddListener(Clicked);
     }
 
-    void EndOnAnyTap(GuidView overlay)
+    void EndOnAnyTap(GuidView overlay, int shown)
     {
         overlay.blockTouch();
         var added = overlay.SceneObject.AddComponent<Button>();
         void Tapped()
         {
-            if (overlay.isTweening())
+            bool ended = shown != mShown;
+            if (!ended && overlay.isTweening())
                 return;
             Destroy(added);
-            nextGuide();
+            if (!ended)
+                nextGuide();
         }
         added.OnClick.AddListener(Tapped);
     }
@@ -225,6 +243,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
         var step = Table[mCurGuideId];
         int next = step.mNext;
         mCurGuideId = -1;
+        mShown++;
         if (!Table.TryGetValue(next, out var nextStep))
         {
             quitGuid();
@@ -248,6 +267,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
     {
         mTargetView = null;
         mCurGuideId = -1;
+        mShown++;
         if (mBlockInput)
             dismissBlockInput();
         if (mGuideView != null)

@@ -69,11 +69,14 @@ public sealed partial class NewGuideManager
                 uiPanelName = panel;
                 (scale, scaleDuration) = (HoleStartScale, HoleScaleSeconds);
                 await Wait.Seconds(PanelChangeSeconds);
+                // This wait outlasts a stop; a stopped guide must not reach into the one that may follow it.
+                cts.Token.ThrowIfCancellationRequested();
             }
 
             FindTarget(step);
             needMoveUI = null;
             await ExecuteMoveAnyUI(step, cts);
+            cts.Token.ThrowIfCancellationRequested();
             if (clickTarget == null)
             {
                 // Nothing on screen would end this step: stop, and let the guide come again.

@@ -164,6 +164,35 @@ public class GuideManagerTests
     }
 
     [Fact]
+    public void A_guide_stopped_while_its_first_step_sets_up_leaves_the_next_guide_alone()
+    {
+        using var game = new RunningGame();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep),
+                GuideRow(SecondGuide, NoTrigger, OnCompleted, SecondStep),
+            ],
+            [
+                StepRow(FirstStep, GuideStepType.ButtonGuide, "NoSuchButton"),
+                StepRow(SecondStep, GuideStepType.InfoGuide, MailButton),
+            ]
+        );
+        EnterHome(game);
+
+        // The first guide is stopped before its step has looked for the button that it would not find.
+        Guide.StartGuide(GuideId, false);
+        game.Host.Run(0.1);
+        Guide.StopGuide(false);
+        Guide.StartGuide(SecondGuide, false);
+        game.Host.Run(1);
+
+        Assert.Equal((true, SecondGuide, SecondStep), State);
+        Assert.True(Guide.IsAwaitingClick);
+        TapAt(game, Aside);
+        Assert.True(Guide.IsCompletedGuide(SecondGuide));
+    }
+
+    [Fact]
     public void A_help_guide_plays_again_each_time_and_its_close_button_ends_it_as_done()
     {
         using var game = new RunningGame();

@@ -1,0 +1,85 @@
+#!/usr/bin/env bash
+# The package check, on small made-up packages: each fault that a wrong build could leave must be found.
+set -eo pipefail
+here=$(cd "$(dirname "$0")" && pwd)
+source "$here/../../tools/scripts/package-check.sh"
+scratch=$(mktemp -d)
+trap 'rm -rf "$scratch"' EXIT
+
+# Usage: at FILE OFFSET BYTES…. Writes bytes (in hex) at that offset of a file of 512 bytes.
+at() {
+  local file=$1 offset=$2
+  shift 2
+  [[ -f $file ]] || head -c 512 /dev/zero >"$file"
+  printf "$(printf '\\x%s' "$@")" | dd of="$file" bs=1 seek="$offset" conv=notrunc status=none
+}
+elf() { at "$1" 0 7f 45 4c 46 && at "$1" 18 "${2:-3e}" 00; }
+macho() { at "$1" 0 cf fa ed fe && at "$1" 4 "${2:-07}" 00 00 01; }
+# Usage: pe FILE MACHINE_LOW MACHINE_HIGH [managed]. A 32-bit image header, with a runtime header if managed.
+pe() {
+  at "$1" 0 4d 5a && at "$1" 60 40 && at "$1" 64 50 45 00 00 && at "$1" 68 "$2" "$3" && at "$1" 88 0b 01
+  [[ $4 != managed ]] || at "$1" 296 48
+}
+
+# Usage: package FOLDER SYSTEM. What a game's package for that system on x64 holds.
+package() {
+  local folder=$1 name program=ThreeFronts.Desktop
+  mkdir -p "$folder/content/terms" "$folder/content/layouts" "$folder/compiled/audios"
+  touch "$folder/compiled/axis_1.map.json" "$folder/System.Private.CoreLib.dll"
+  echo '{"runtimeOptions":{"includedFrameworks":[]}}' >"$folder/$program.runtimeconfig.json"
+  case $2 in
+  linux)
+    for name in coreclr hostfxr hostpolicy clrjit raylib SkiaSharp HarfBuzzSharp e_sqlite3; do elf "$folder/lib$name.so"; done
+    elf "$folder/$program" && chmod +x "$folder/$program"
+    pe "$folder/ThreeFronts.Service.dll" 1d fd managed
+    ;;
+  osx)
+    echo "<string>$program</string>" >"$folder/../Info.plist"
+    for name in coreclr hostfxr hostpolicy clrjit SkiaSharp HarfBuzzSharp e_sqlite3; do macho "$folder/lib$name.dylib"; done
+    at "$folder/libraylib.dylib" 0 ca fe ba be
+    # A program with one load command: its signature.
+    macho "$folder/$program" && at "$folder/$program" 16 01 && at "$folder/$program" 32 1d && at "$folder/$program" 36 10
+    chmod +x "$folder/$program"
+    pe "$folder/ThreeFronts.Service.dll" 20 c0 managed
+    ;;
+  esac
+  pe "$folder/Raylib-cs.dll" 4c 01 managed
+}
+
+failed=0
+# Usage: expect FAULT|"" RUNTIME DESCRIPTION MAKE…. Makes a package, spoils it, and checks what the check says.
+expect() {
+  local fault=$1 runtime=$2 what=$3 folder said
+  shift 3
+  folder=$scratch/$((++cases))/Contents/MacOS
+  package "$folder" "${runtime%%-*}"
+  (cd "$folder" && "$@")
+  if said=$(check_package "$folder" "$runtime" game 2>&1); then
+    [[ -z $fault ]] && return
+    echo "FAILED: $what passed the check" >&2
+  elif [[ -n $fault && $said == *"$fault"* ]]; then
+    return
+  else
+    echo "FAILED: $what: $said" >&2
+  fi
+  failed=1
+}
+
+expect "" linux-x64 "a sound package" true
+expect "" osx-x64 "a package for macOS with a library for both processors" true
+expect "libraylib.dylib is for osx x64" linux-x64 "a macOS library on Linux" macho libraylib.dylib
+expect "raylib.dll is for win x64" linux-x64 "a Windows library on Linux" pe raylib.dll 64 86
+expect "libSkiaSharp.so is for linux arm64" linux-x64 "a library for another processor" elf libSkiaSharp.so b7
+expect "no libraylib.so" linux-x64 "a package without its window library" rm libraylib.so
+expect "precompiled for win x64" linux-x64 "code precompiled for Windows" pe ThreeFronts.Service.dll 64 86 managed
+expect "not precompiled" linux-x64 "code that was not precompiled" pe ThreeFronts.Service.dll 4c 01 managed
+expect "may not be run" linux-x64 "a launcher without leave to run" chmod -x ThreeFronts.Desktop
+expect "runtime is inside" osx-x64 "a package that needs a runtime installed" rm ThreeFronts.Desktop.runtimeconfig.json
+expect "no compiled levels" osx-x64 "a package without levels" rm compiled/axis_1.map.json
+expect "is not signed" osx-x64 "an unsigned macOS program" at ThreeFronts.Desktop 32 19
+expect "no application bundle" osx-x64 "a macOS game outside its bundle" rm ../Info.plist
+
+if ((failed)); then
+  exit 1
+fi
+echo "The package check found every fault of $cases packages, and passed the sound ones."

@@ -1,0 +1,146 @@
+# Holds a package to what its system needs to start, and to nothing of another system's.
+# Usage, once sourced: check_package FOLDER RUNTIME game|server. Prints each fault and fails if there is one.
+
+# Usage: hex FILE OFFSET BYTES. The bytes at that offset as one little-endian number in hex, or nothing past the end.
+hex() {
+  od -An -tx1 -j "$2" -N "$3" "$1" 2>/dev/null | tr -d ' \n' | fold -w2 | tac | tr -d '\n'
+}
+
+# Usage: binary_kind FILE. Prints "SYSTEM ARCH" for native code (x64, arm64, universal or other), "managed SYSTEM ARCH"
+# for an assembly that was compiled ahead of time for one system ("managed any any" when it was not), or nothing.
+binary_kind() {
+  local file=$1 magic
+  magic=$(od -An -tx1 -N4 "$file" 2>/dev/null | tr -d ' \n')
+  case $magic in
+  7f454c46)
+    case $(hex "$file" 18 2) in
+    003e) echo "linux x64" ;;
+    00b7) echo "linux arm64" ;;
+    *) echo "linux other" ;;
+    esac
+    ;;
+  cffaedfe)
+    case $(hex "$file" 4 4) in
+    01000007) echo "osx x64" ;;
+    0100000c) echo "osx arm64" ;;
+    *) echo "osx other" ;;
+    esac
+    ;;
+  cafebabe) echo "osx universal" ;;
+  4d5a*) pe_kind "$file" ;;
+  esac
+}
+
+# A Windows image: native, or an assembly. One compiled ahead of time for another system marks its machine with that
+# system's number, by exclusive or.
+pe_kind() {
+  local file=$1 header optional machine directories cli arch system
+  header=$((16#$(hex "$file" 60 4)))
+  [[ $(hex "$file" "$header" 4) == 00004550 ]] || return 0
+  machine=$((16#$(hex "$file" $((header + 4)) 2)))
+  optional=$((header + 24))
+  case $(hex "$file" "$optional" 2) in
+  010b) directories=$((optional + 96)) ;;
+  020b) directories=$((optional + 112)) ;;
+  *) return 0 ;;
+  esac
+  cli=$(hex "$file" $((directories + 14 * 8)) 4)
+  if [[ -z $cli || $((16#$cli)) == 0 ]]; then
+    case $machine in
+    $((0x8664))) echo "win x64" ;;
+    $((0xAA64))) echo "win arm64" ;;
+    *) echo "win other" ;;
+    esac
+    return
+  fi
+  [[ $machine == $((0x14c)) ]] && echo "managed any any" && return
+  for arch in x64:$((0x8664)) arm64:$((0xAA64)); do
+    for system in win:0 linux:$((0x7B79)) osx:$((0x4644)); do
+      if ((machine == (${arch#*:} ^ ${system#*:}))); then
+        echo "managed ${system%:*} ${arch%:*}"
+        return
+      fi
+    done
+  done
+  echo "managed other other"
+}
+
+# Usage: signed FILE. True when a 64-bit macOS program carries a code signature, without which Apple silicon will not
+# start it.
+signed() {
+  local count offset=32 size
+  count=$((16#$(hex "$1" 16 4)))
+  for (( ; count > 0; count--)); do
+    [[ $(hex "$1" "$offset" 4) == 0000001d ]] && return 0
+    size=$((16#$(hex "$1" $((offset + 4)) 4)))
+    ((size > 0)) || return 1
+    offset=$((offset + size))
+  done
+  return 1
+}
+
+check_package() {
+  local folder=$1 runtime=$2 kind=$3 system=${2%%-*} arch=${2#*-} faults=() file found name want
+  local -A native
+  [[ -d $folder ]] || {
+    echo "$folder: no such package" >&2
+    return 1
+  }
+  # Every binary is for this system and processor; a macOS library may hold both processors.
+  while IFS= read -r -d '' file; do
+    found=$(binary_kind "$file")
+    [[ -z $found || $found == "managed any any" ]] && continue
+    name=${file#"$folder"/}
+    if [[ $found == managed* ]]; then
+      [[ $found == "managed $system $arch" ]] || faults+=("$name is precompiled for ${found#managed }")
+      continue
+    fi
+    native[$name]=1
+    [[ $found == "$system $arch" || $found == "osx universal" && $system == osx ]] || faults+=("$name is for $found")
+  done < <(find "$folder" -type f -print0)
+
+  # What the system's loader looks for, by name: the launcher, the runtime, and the game's window, sound, pictures,
+  # text and saves.
+  local program=ThreeFronts.Desktop libraries=(raylib SkiaSharp HarfBuzzSharp e_sqlite3)
+  [[ $kind == server ]] && program=ThreeFronts.Server libraries=(e_sqlite3)
+  local -a wanted
+  case $system in
+  win) wanted=("$program.exe" coreclr.dll hostfxr.dll hostpolicy.dll clrjit.dll) ;;
+  linux) wanted=("$program" libcoreclr.so libhostfxr.so libhostpolicy.so libclrjit.so) ;;
+  osx) wanted=("$program" libcoreclr.dylib libhostfxr.dylib libhostpolicy.dylib libclrjit.dylib) ;;
+  esac
+  for name in "${libraries[@]}"; do
+    case $system in
+    win) [[ $name == raylib || $name == e_sqlite3 ]] && wanted+=("$name.dll") || wanted+=("lib$name.dll") ;;
+    linux) wanted+=("lib$name.so") ;;
+    osx) wanted+=("lib$name.dylib") ;;
+    esac
+  done
+  for want in "${wanted[@]}"; do
+    [[ -n ${native[$want]:-} ]] || faults+=("no $want for $runtime")
+  done
+  [[ $system == win || -x $folder/$program ]] || faults+=("$program may not be run")
+  [[ $system != osx ]] || signed "$folder/$program" || faults+=("$program is not signed")
+  [[ -f $folder/System.Private.CoreLib.dll ]] || faults+=("no runtime library")
+  grep -qs '"includedFrameworks"' "$folder/$program.runtimeconfig.json" ||
+    faults+=("$program.runtimeconfig.json does not say that the runtime is inside")
+  [[ $(binary_kind "$folder/ThreeFronts.Service.dll") == "managed $system $arch" ]] ||
+    faults+=("the game's code is not precompiled for $runtime")
+
+  if [[ $kind == game && $system == osx ]]; then
+    grep -qs "<string>$program</string>" "$folder/../Info.plist" || faults+=("no application bundle names $program")
+  fi
+  if [[ $kind == game ]]; then
+    [[ -d $folder/content/terms && -d $folder/content/layouts ]] || faults+=("no content folder")
+    compgen -G "$folder/compiled/*.map.json" >/dev/null || faults+=("no compiled levels")
+    [[ -d $folder/compiled/audios ]] || faults+=("no compiled sounds")
+  else
+    [[ -d $folder/content/service ]] || faults+=("no content folder")
+  fi
+
+  ((${#faults[@]} == 0)) && return 0
+  for file in "${faults[@]}"; do
+    echo "$(basename "$folder"): $file" >&2
+  done
+  return 1
+}
