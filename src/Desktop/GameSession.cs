@@ -74,21 +74,29 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Reads on a worker, while the window opens, what the first scenes would otherwise read on the main thread: the
+    /// Reads on two workers, while the window opens, what the first scenes would otherwise read on the main thread: the
     /// classes that plug in, the templates, the sprite table and the terms. It must be over before a session is made,
     /// for the frames begin with the session and nothing here is meant to be read while they run.
     /// </summary>
     public static Task PrepareAhead(Assembly game) =>
+        Task.WhenAll(
+            Prepare(() =>
+            {
+                Resources.AddSourcesOf(game);
+                _ = Resources.Paths<SceneObject>();
+                _ = Resources.Paths<Sprite>();
+            }),
+            // Any term reads the table of the language that the game starts in; the terms need no resources.
+            Prepare(() => _ = Terms.Find("game_title"))
+        );
+
+    static Task Prepare(Action work) =>
         Task.Run(() =>
         {
             SetCulture();
             try
             {
-                Resources.AddSourcesOf(game);
-                _ = Resources.Paths<SceneObject>();
-                _ = Resources.Paths<Sprite>();
-                // Any term reads the table of the language that the game starts in.
-                _ = Terms.Find("game_title");
+                work();
             }
             catch (Exception)
             {

@@ -8,9 +8,23 @@ public abstract class Asset : EngineObject
     public override string Name { get; set; } = "";
 }
 
-public sealed class TextAsset(string text) : Asset
+public sealed class TextAsset : Asset
 {
-    public string Text => text;
+    readonly Lazy<string> text;
+
+    public TextAsset(string text) => this.text = new(text);
+
+    /// <summary>A text that its source has read already: the text itself is written only when it is asked for.</summary>
+    public TextAsset(object parsed, Func<string> write)
+    {
+        Parsed = parsed;
+        text = new(write);
+    }
+
+    public string Text => text.Value;
+
+    /// <summary>What the source read the text into, for a reader who would read it the same way; null if nothing.</summary>
+    public object? Parsed { get; }
 }
 
 /// <summary>A load that finishes on a later frame. Await it, yield it from a routine, or poll it.</summary>

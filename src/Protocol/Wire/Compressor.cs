@@ -13,9 +13,12 @@ public static class Compressor
     public static string Compress(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
-        byte[] packed = [.. new byte[sizeof(int)], .. GZipHelper.Compress(bytes)];
-        BinaryPrimitives.WriteInt32LittleEndian(packed, bytes.Length);
-        return Convert.ToBase64String(packed);
+        var packed = new MemoryStream(sizeof(int) + bytes.Length / 2);
+        Span<byte> count = stackalloc byte[sizeof(int)];
+        BinaryPrimitives.WriteInt32LittleEndian(count, bytes.Length);
+        packed.Write(count);
+        GZipHelper.Compress(bytes, packed);
+        return Convert.ToBase64String(packed.GetBuffer(), 0, (int)packed.Length);
     }
 
     /// <exception cref="FormatException">The text is not Base64.</exception>

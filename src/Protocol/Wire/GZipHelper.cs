@@ -15,13 +15,21 @@ public static class GZipHelper
 
     public static byte[] Compress(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.IsEmpty)
-            return EmptyMember.ToArray();
-
         var compressed = new MemoryStream();
-        using (var writer = new GZipStream(compressed, CompressionLevel.Optimal))
-            writer.Write(bytes);
+        Compress(bytes, compressed);
         return compressed.ToArray();
+    }
+
+    /// <summary>Writes the member after what the target already holds, and leaves the target open.</summary>
+    public static void Compress(ReadOnlySpan<byte> bytes, Stream target)
+    {
+        if (bytes.IsEmpty)
+        {
+            target.Write(EmptyMember);
+            return;
+        }
+        using var writer = new GZipStream(target, CompressionLevel.Optimal, leaveOpen: true);
+        writer.Write(bytes);
     }
 
     /// <exception cref="InvalidDataException">The data is damaged or inflates beyond the limit.</exception>

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
@@ -30,20 +33,64 @@ public static class JsonPlugin
 
     static readonly JsonSerializer RequestSerializer = JsonSerializer.Create(RequestSettings);
 
-    public static string ToJson(object? obj) => JsonConvert.SerializeObject(obj, Settings);
+    // Whole texts are read as the library's own reader of texts reads them, which refuses anything after the value.
+    static readonly JsonSerializer TextSerializer = TextReaderOf(Settings);
+    static readonly JsonSerializer RequestTextSerializer = TextReaderOf(RequestSettings);
+
+    /// <summary>A longer text is rare, and its builder is let go rather than kept for the thread's next reply.</summary>
+    const int KeptBuilderCapacity = 64 * 1024;
+
+    [ThreadStatic]
+    static StringBuilder? keptBuilder;
+
+    /// <summary>
+    /// As the library's own writer of texts writes it, character for character, but with the serializer made once
+    /// and the builder and buffers reused: the service writes a reply for every request.
+    /// </summary>
+    public static string ToJson(object? obj)
+    {
+        var text = keptBuilder ?? new StringBuilder(256);
+        keptBuilder = null;
+        try
+        {
+            using (var writer = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)))
+            {
+                writer.ArrayPool = SharedChars.Instance;
+                writer.Formatting = Serializer.Formatting;
+                Serializer.Serialize(writer, obj);
+            }
+            return text.ToString();
+        }
+        finally
+        {
+            if (text.Capacity <= KeptBuilderCapacity)
+                keptBuilder = text.Clear();
+        }
+    }
 
     public static string ToJsonCompress(object? obj) => Compressor.Compress(ToJson(obj));
 
     /// <exception cref="JsonException">The text is not the JSON of a <typeparamref name="T"/>.</exception>
     public static T FromJson<T>(string text) => (T)FromJson(text, typeof(T));
 
-    public static object FromJson(string text, Type type) =>
-        JsonConvert.DeserializeObject(text, type, Settings) ?? throw new JsonException("The text holds no value.");
+    public static object FromJson(string text, Type type) => Read(TextSerializer, text, type);
 
     /// <summary>Reads a request as <see cref="FromJson"/> does, but refuses "12" and 1.5 for a whole number.</summary>
-    public static object FromRequest(string text, Type type) =>
-        JsonConvert.DeserializeObject(text, type, RequestSettings)
-        ?? throw new JsonException("The text holds no value.");
+    public static object FromRequest(string text, Type type) => Read(RequestTextSerializer, text, type);
+
+    static object Read(JsonSerializer serializer, string text, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = SharedChars.Instance };
+        return serializer.Deserialize(reader, type) ?? throw new JsonException("The text holds no value.");
+    }
+
+    static JsonSerializer TextReaderOf(JsonSerializerSettings settings)
+    {
+        var serializer = JsonSerializer.Create(settings);
+        serializer.CheckAdditionalContent = true;
+        return serializer;
+    }
 
     /// <summary>Reads a member of a request as <see cref="FromMember"/> does, as strictly as <see cref="FromRequest"/>.</summary>
     public static object FromRequestMember(object? member, Type type) =>
@@ -67,6 +114,19 @@ public static class JsonPlugin
     /// <summary>Whether the exception says that a text was damaged, at any layer from Base64 to JSON.</summary>
     public static bool IsDecodingFailure(Exception exception) =>
         exception is JsonException or FormatException or InvalidDataException or OverflowException or ArgumentException;
+
+    sealed class SharedChars : IArrayPool<char>
+    {
+        public static readonly SharedChars Instance = new();
+
+        public char[] Rent(int minimumLength) => ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array != null)
+                ArrayPool<char>.Shared.Return(array);
+        }
+    }
 
     /// <summary>Takes a whole number only from a JSON integer, where the general reader would parse a text or round.</summary>
     sealed class WholeNumberConverter : JsonConverter

@@ -228,8 +228,26 @@ public sealed class XmlParserTests : IDisposable
     public void Faulty_shorthand_is_refused(string xml, string message) =>
         Assert.Contains(message, Assert.Throws<ConfigFormatException>(() => Compose(xml)).Message);
 
-    static XmlDocument Compose(params string[] sources) =>
-        XmlHelper.ReadXml(XmlComposer.Compose(sources.Select(XmlHelper.ReadXml)));
+    [Fact]
+    public void Every_shipped_file_is_served_as_the_document_that_its_text_reads_as()
+    {
+        var paths = Resources.Paths<TextAsset>().Where(path => path.StartsWith("xmlData/")).ToList();
+        Assert.NotEmpty(paths);
+        foreach (var path in paths)
+        {
+            var asset = Resources.Require<TextAsset>(path);
+            Assert.Equal(XmlHelper.ReadXml(asset.Text).OuterXml, Assert.IsType<XmlDocument>(asset.Parsed).OuterXml);
+        }
+    }
+
+    /// <summary>The document as the loaders take it, which must be the one that its written text reads back as.</summary>
+    static XmlDocument Compose(params string[] sources)
+    {
+        var documents = sources.Select(XmlHelper.ReadXml).ToList();
+        var built = XmlComposer.ComposeDocument(documents);
+        Assert.Equal(XmlHelper.ReadXml(XmlComposer.Compose(documents)).OuterXml, built.OuterXml);
+        return built;
+    }
 
     PiecesConfig Unit(params (string Name, string Value)[] attributes)
     {

@@ -14,6 +14,8 @@ public sealed class ChatPoll : Benchmark
     {
         using var scratch = new ScratchService("chat");
         var service = scratch.Service;
+        // The long chat is written by one player, far faster than any player may write.
+        service.Settings.ChatMessagesPerMinute = Messages;
         var member = ServiceWorld.SignIn(service, "member");
         for (var i = 0; i < Messages; i++)
             ServiceWorld.Run(

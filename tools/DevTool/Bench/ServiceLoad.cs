@@ -1,17 +1,18 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using ThreeFronts.Protocol;
-using ThreeFronts.Server;
 using ThreeFronts.Service;
 
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// A shared world under 200 players over loopback HTTP, in guilds of ten. Each player mixes what a playing client
-/// sends: for every save upload of 30 KB, ten polls of its guild's chat and one read of a ranking. The rate is taken with every player
-/// sending as fast as answers come; the 99th percentile of the time to an answer with the players paced to ten
-/// requests a second each. Throughout, it watches the store's log, and counts the requests that fail. Every loop ends
-/// after a fixed time and a fixed count.
+/// A shared world under 200 players, in guilds of ten, served as it is shipped: by the server's own program in a
+/// process of its own, with its own collector settings, over loopback HTTP. Each player mixes what a playing client
+/// sends: for every save upload of 30 KB, ten polls of its guild's chat and one read of a ranking. The rate is taken
+/// with every player sending as fast as answers come. The times to an answer are taken open loop: ten requests a
+/// second for each player go out on a fixed timetable, whether or not the earlier ones were answered, and each is
+/// timed from the moment it was due, so that a stall of the server counts against every request that it held up.
+/// Throughout, it watches the store's log, and counts the requests that fail. Every loop ends after a fixed time.
 /// </summary>
 public sealed class ServiceLoad : Benchmark
 {
@@ -31,88 +32,107 @@ public sealed class ServiceLoad : Benchmark
 
     public override string Name => "service";
 
-    public override IEnumerable<Reading> Run(Stage stage) =>
-        Task.Run(async () =>
-            {
-                using var scratch = new ScratchService("bench");
-                return await Measure(scratch.Service);
-            })
-            .GetAwaiter()
-            .GetResult();
-
-    static async Task<List<Reading>> Measure(GameService service)
+    public override IEnumerable<Reading> Run(Stage stage)
     {
-        await using var host = ServiceHost.Build(service, "http://127.0.0.1:0");
-        await host.StartAsync();
-        var address = new Uri(host.Urls.Single());
-        if (!address.IsLoopback)
-            throw new ToolException("the benchmark talks to loopback only");
+        var folder = Directory.CreateTempSubdirectory("three-fronts-bench-");
+        try
+        {
+            using var host = new WorldHost(folder.FullName);
+            return Task.Run(() => Measure(host, folder.FullName)).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 
-        using var line = new HttpTransport(address);
+    static async Task<List<Reading>> Measure(WorldHost host, string folder)
+    {
+        using var line = new HttpTransport(host.Address);
         var players = await Task.WhenAll(Enumerable.Range(0, Players).Select(index => Player.Join(line, index)));
         await Player.FoundGuilds(players);
 
         using var done = new CancellationTokenSource();
-        var logPeak = WatchLog(service, done.Token);
-        await Load(players, WarmUpPhase, paced: false);
-        var (count, elapsed, _) = await Load(players, Phase, paced: false);
-        var (pacedCount, pacedElapsed, times) = await Load(players, Shape.Paced, paced: true);
+        var logPeak = WatchLog(Path.Combine(folder, GameService.StoreFileName + "-wal"), done.Token);
+        await Load(players, WarmUpPhase);
+        var (count, elapsed) = await Load(players, Phase);
+        var (offered, pacedCount, pacedElapsed, times) = await OpenLoop(players, Shape.Paced);
         await done.CancelAsync();
-        times.Sort();
+        Array.Sort(times);
         return
         [
             new("service-rate", count / elapsed.TotalSeconds, "requests/s"),
             new("service-paced-rate", pacedCount / pacedElapsed.TotalSeconds, "requests/s"),
-            new("service-p50", times[times.Count / 2], "ms"),
-            new("service-p99", times[(int)(times.Count * 0.99)], "ms"),
+            new("service-offered-rate", offered, "requests/s"),
+            new("service-p50", times[times.Length / 2], "ms"),
+            new("service-p99", times[(int)(times.Length * 0.99)], "ms"),
+            new("service-worst", times[^1], "ms"),
             new("service-failed", players.Sum(player => player.Failures), "requests"),
             new("service-log-peak", await logPeak / (double)(1 << 20), "MB"),
         ];
     }
 
     /// <summary>The largest that the store's log grew while the players played.</summary>
-    static async Task<long> WatchLog(GameService service, CancellationToken done)
+    static async Task<long> WatchLog(string log, CancellationToken done)
     {
         long peak = 0;
         while (!done.IsCancellationRequested)
         {
-            peak = Math.Max(peak, ((SqliteDatabase)service.Database).LogSize);
+            var file = new FileInfo(log);
+            peak = Math.Max(peak, file.Exists ? file.Length : 0);
             await Task.Delay(LogWatchEvery, CancellationToken.None);
         }
         return peak;
     }
 
-    /// <summary>Lets every player send its mix until the phase ends, and times each answer.</summary>
-    static async Task<(int Count, TimeSpan Elapsed, List<double> Times)> Load(
-        Player[] players,
-        TimeSpan phase,
-        bool paced
-    )
+    /// <summary>Lets every player send its mix, each as soon as its last answer came, until the phase ends.</summary>
+    static async Task<(int Count, TimeSpan Elapsed)> Load(Player[] players, TimeSpan phase)
     {
-        var gap = TimeSpan.FromSeconds(1.0 / PacedRatePerPlayer);
+        var before = players.Sum(player => player.Sent);
         var watch = Stopwatch.StartNew();
-        var runs = await Task.WhenAll(
+        await Task.WhenAll(
             players.Select(player =>
                 Task.Run(async () =>
                 {
-                    var times = new List<double>();
-                    // Paced players start spread over one gap, as players who came in at different moments would.
-                    var due = TimeSpan.FromTicks(gap.Ticks * player.Index / Players);
-                    while (watch.Elapsed < phase && times.Count < MaxRequestsPerPlayer)
-                    {
-                        if (paced && due > watch.Elapsed)
-                            await Task.Delay(due - watch.Elapsed);
-                        var start = Stopwatch.GetTimestamp();
-                        await player.TryNext(times.Count);
-                        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                        due += gap;
-                    }
-                    return times;
+                    for (var sent = 0; watch.Elapsed < phase && sent < MaxRequestsPerPlayer; sent++)
+                        await player.TryNext(player.NextTurn());
                 })
             )
         );
-        var elapsed = watch.Elapsed;
-        return (runs.Sum(times => times.Count), elapsed, runs.SelectMany(times => times).ToList());
+        return (players.Sum(player => player.Sent) - before, watch.Elapsed);
+    }
+
+    /// <summary>
+    /// Sends on a timetable of ten requests a second for each player, the players spread over one gap as players who
+    /// came in at different moments would. Each request goes out when it is due, answered or not the one before it,
+    /// and is timed from then: a late send is the client's fault, but a late answer is the server's, and both count.
+    /// </summary>
+    static async Task<(double Offered, int Count, TimeSpan Elapsed, double[] Times)> OpenLoop(
+        Player[] players,
+        TimeSpan phase
+    )
+    {
+        var rate = players.Length * PacedRatePerPlayer;
+        var total = (int)(rate * phase.TotalSeconds);
+        var times = new double[total];
+        var requests = new Task[total];
+        var watch = Stopwatch.StartNew();
+        for (var index = 0; index < total; index++)
+        {
+            var due = TimeSpan.FromTicks(TimeSpan.TicksPerSecond * index / rate);
+            if (due - watch.Elapsed is { TotalMilliseconds: > 1 } wait)
+                await Task.Delay(wait);
+            var player = players[index % players.Length];
+            var turn = player.NextTurn();
+            var slot = index;
+            requests[index] = Task.Run(async () =>
+            {
+                await player.TryNext(turn);
+                times[slot] = (watch.Elapsed - due).TotalMilliseconds;
+            });
+        }
+        await Task.WhenAll(requests);
+        return (total / phase.TotalSeconds, total, watch.Elapsed, times);
     }
 
     internal sealed class Player(IServiceTransport line, int index, string ticket, string id)
@@ -120,11 +140,16 @@ public sealed class ServiceLoad : Benchmark
         static readonly string Save = Convert.ToBase64String(RandomNumberGenerator.GetBytes(SaveBytes * 3 / 4));
 
         string? guild;
+        int sent;
+        int failures;
 
         public int Index => index;
 
         /// <summary>Requests that were refused, or that no answer came to.</summary>
-        public int Failures { get; private set; }
+        public int Failures => failures;
+
+        /// <summary>Requests that it has begun to send.</summary>
+        public int Sent => sent;
         public string Id => id;
 
         public static async Task<Player> Join(IServiceTransport line, int index)
@@ -172,7 +197,10 @@ public sealed class ServiceLoad : Benchmark
             }
         }
 
-        /// <summary>Sends the next request, and counts it when it fails; the first few failures are told.</summary>
+        /// <summary>The turn of the next request in its mix; its requests may be under way side by side.</summary>
+        public int NextTurn() => Interlocked.Increment(ref sent) - 1;
+
+        /// <summary>Sends the request of a turn, and counts it when it fails; the first few failures are told.</summary>
         public async Task TryNext(int turn)
         {
             try
@@ -181,7 +209,7 @@ public sealed class ServiceLoad : Benchmark
             }
             catch (Exception failure) when (failure is ToolException or HttpRequestException or TaskCanceledException)
             {
-                if (++Failures <= FailuresShown)
+                if (Interlocked.Increment(ref failures) <= FailuresShown)
                     Console.Error.WriteLine($"player {index}, request {turn}: {failure.Message}");
             }
         }

@@ -42,6 +42,19 @@ sealed class DrillProcess : IDisposable
         var server = Path.GetFullPath(
             Path.Combine(tool, "..", "..", "Server", configuration, "ThreeFronts.Server.dll")
         );
+        // A published tool stands in no folder of a configuration: it runs the Release build, as run.sh serves it.
+        if (!File.Exists(server) && configuration == "DevTool")
+            server = Path.GetFullPath(
+                Path.Combine(
+                    ContentFolder.Root,
+                    "..",
+                    "artifacts",
+                    "bin",
+                    "Server",
+                    "release",
+                    "ThreeFronts.Server.dll"
+                )
+            );
         if (!File.Exists(server))
             throw new ToolException($"the world's host is not built: there is no {server}");
         return new(new("dotnet", [server, .. arguments]));

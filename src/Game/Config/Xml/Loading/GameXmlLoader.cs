@@ -73,7 +73,7 @@ public static partial class GameXmlLoader
         try
         {
             var asset = Required(GameEntry.Resource.Load<TextAsset>(fileName));
-            parse(XmlHelper.ReadXml(asset.Text));
+            parse(asset.Parsed as XmlDocument ?? XmlHelper.ReadXml(asset.Text));
             GameEntry.Resource.UnloadAsset(asset);
         }
         catch (Exception e) when (e is ConfigFormatException or XmlException)
@@ -88,7 +88,7 @@ public static partial class GameXmlLoader
         {
             var asset = Required(await GameEntry.Resource.LoadAsync<TextAsset>(fileName));
             GameEntry.Log("[Load Config] => " + fileName);
-            var document = await XmlHelper.ReadXmlAsync(asset.Text);
+            var document = asset.Parsed as XmlDocument ?? await XmlHelper.ReadXmlAsync(asset.Text);
             await Task.Run(() => parse(document));
             GameEntry.Resource.UnloadAsset(asset);
         }

@@ -19,25 +19,38 @@ public sealed class XmlComposer
 
     public static string Compose(IEnumerable<XmlDocument> sources)
     {
+        var text = new StringBuilder();
+        using (var writer = XmlWriter.Create(text, new XmlWriterSettings { OmitXmlDeclaration = true }))
+            Compose(sources, writer);
+        return text.ToString();
+    }
+
+    /// <summary>The document that <see cref="Compose"/> writes the text of, built without writing it.</summary>
+    public static XmlDocument ComposeDocument(IEnumerable<XmlDocument> sources)
+    {
+        var document = new XmlDocument();
+        using (var writer = document.CreateNavigator()!.AppendChild())
+            Compose(sources, writer);
+        return document;
+    }
+
+    static void Compose(IEnumerable<XmlDocument> sources, XmlWriter writer)
+    {
         var roots = sources.Select(source => source.DocumentElement).OfType<XmlElement>().ToList();
         var composer = new XmlComposer();
         roots.ForEach(composer.Declare);
 
-        var text = new StringBuilder();
-        using (var writer = XmlWriter.Create(text, new XmlWriterSettings { OmitXmlDeclaration = true }))
+        writer.WriteStartElement(roots[0].Name);
+        foreach (var root in roots)
         {
-            writer.WriteStartElement(roots[0].Name);
-            foreach (var root in roots)
-            {
-                if (root.Name != roots[0].Name)
-                    throw new ConfigFormatException(
-                        $"the root elements <{roots[0].Name}> and <{root.Name}> cannot be joined"
-                    );
-                foreach (var row in Elements(root).Where(row => row.Name is not (Template or Define)))
-                    composer.Write(writer, row, root.GetAttribute(Like), parent: null);
-            }
+            if (root.Name != roots[0].Name)
+                throw new ConfigFormatException(
+                    $"the root elements <{roots[0].Name}> and <{root.Name}> cannot be joined"
+                );
+            foreach (var row in Elements(root).Where(row => row.Name is not (Template or Define)))
+                composer.Write(writer, row, root.GetAttribute(Like), parent: null);
         }
-        return text.ToString();
+        writer.WriteEndElement();
     }
 
     void Declare(XmlElement root)

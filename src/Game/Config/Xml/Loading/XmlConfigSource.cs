@@ -16,7 +16,11 @@ public sealed class XmlConfigSource : IResourceSource
         // Texts are term keys, so every language folder holds the same files.
         string name = path[(path.LastIndexOf('/') + 1)..];
         var files = FilesByName()[name].ToList();
-        return files.Count == 0 ? null : new TextAsset(XmlComposer.Compose(files.Select(Read)));
+        if (files.Count == 0)
+            return null;
+        // The loaders take the document; a text is written only for a reader who asks for one.
+        var sources = files.ConvertAll(Read);
+        return new TextAsset(XmlComposer.ComposeDocument(sources), () => XmlComposer.Compose(sources));
     }
 
     public IEnumerable<string> Paths(Type type) =>

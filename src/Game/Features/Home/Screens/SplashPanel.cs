@@ -22,6 +22,9 @@ public sealed class SplashPanel : UIBasePanel
 
     /// <summary>The frame in which the whole title was first drawn; none yet while its picture is being painted.</summary>
     int? shownInFrame;
+
+    /// <summary>The frame in which the enter button was first drawn; none while start-up goes on.</summary>
+    int? wayInShownInFrame;
     bool hasOfferedWayIn;
 
     public void OnProcedureFinished()
@@ -31,6 +34,7 @@ public sealed class SplashPanel : UIBasePanel
         hasHandleLaunchProcedureSuccess = true;
         GameEntry.Audio.PlayMusic(AudioClips.title_bgm);
         enterGameButton.Show();
+        wayInShownInFrame = Time.FrameCount;
         enterSkeleton.Restart("1", loop: true);
         UIManager.Close(UIPanelName.UploadingPanel);
         AdsScript.Instance.Init(1);
@@ -107,10 +111,12 @@ public sealed class SplashPanel : UIBasePanel
             shownInFrame = Time.FrameCount;
     }
 
-    /// <summary>Once the button can be seen and tapped: the start-up benchmark waits for this line.</summary>
+    /// <summary>
+    /// Once the button has been drawn and a later frame takes taps on it: the start-up benchmark waits for this line.
+    /// </summary>
     void SayWhenWayInIsOpen()
     {
-        if (hasOfferedWayIn || !hasHandleLaunchProcedureSuccess || !(Time.FrameCount > shownInFrame))
+        if (hasOfferedWayIn || !(Time.FrameCount > shownInFrame) || !(Time.FrameCount > wayInShownInFrame))
             return;
         hasOfferedWayIn = true;
         Log.Info(ReadyLine);
