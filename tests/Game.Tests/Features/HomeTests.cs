@@ -51,8 +51,10 @@ public class HomeTests
             game.Tap("BtnEnter");
 
             Assert.Equal(LanguageManager.LanguageChange[language], LanguageManager.Instance.SelectedLanguage);
-            // The language's own text where it has one, and English until its folder is written
+            // Every language gives each of English's terms, so the home screen reads in its own words
             Assert.Contains(Terms.Get("home_campaign_note"), TextsInView);
+            if (!Terms.Language.StartsWith("English"))
+                Assert.NotEqual(Terms.EnglishTable["home_campaign_note"], Terms.Get("home_campaign_note"));
             Assert.NotEmpty(GameConfigData.mLevelDatas);
         }
     }
