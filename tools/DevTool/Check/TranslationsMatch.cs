@@ -1,14 +1,13 @@
-using System.Text.RegularExpressions;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// Every language's terms are English's: each key is one that the English file of the same name has,
-/// and each value keeps English's placeholders and markup tags, so that no text loses a number or a link.
+/// Every language folder holds English's terms: a twin of each English file, with each of its keys and no other,
+/// and each value keeps English's placeholders, markup and line breaks and is not left in English.
 /// </summary>
-public sealed partial class TranslationsMatch : ICheck
+public sealed class TranslationsMatch : ICheck
 {
     const string EnglishFolder = "en";
 
@@ -23,6 +22,14 @@ public sealed partial class TranslationsMatch : ICheck
             faults.AddRange(KeysGivenInTwoFiles(language));
             if (Path.GetFileName(language) == EnglishFolder)
                 continue;
+            foreach (var source in Directory.GetFiles(englishFolder, "*.yaml").Order(StringComparer.Ordinal))
+            {
+                var twin = Path.Combine(language, Path.GetFileName(source));
+                if (!File.Exists(twin))
+                    faults.Add(
+                        $"{ContentFolder.Relative(twin)}: the language has no twin of {ContentFolder.Relative(source)}"
+                    );
+            }
             foreach (var file in Directory.GetFiles(language, "*.yaml").Order(StringComparer.Ordinal))
             {
                 var name = Path.GetFileName(file);
@@ -40,8 +47,9 @@ public sealed partial class TranslationsMatch : ICheck
                 {
                     if (!seen.Add(key))
                         faults.Add($"{place}: '{key}' is given twice");
-                    faults.AddRange(Compare(place, key, value, originals));
+                    faults.AddRange(TranslatedTerms.Compare(place, key, value, originals));
                 }
+                faults.AddRange(TranslatedTerms.Missing(place, originals, seen));
             }
         }
         return faults;
@@ -64,41 +72,6 @@ public sealed partial class TranslationsMatch : ICheck
         }
     }
 
-    /// <summary>What is wrong with one translated value, against the English file it comes from.</summary>
-    public static IEnumerable<string> Compare(
-        string place,
-        string key,
-        string value,
-        IReadOnlyDictionary<string, string> originals
-    )
-    {
-        if (!originals.TryGetValue(key, out var original))
-        {
-            yield return $"{place}: '{key}' is not a key of the English file";
-            yield break;
-        }
-        if (Differs(Placeholders(original), Placeholders(value)) is { } placeholders)
-            yield return $"{place}: '{key}' has placeholders {placeholders}";
-        if (Differs(Tags(original), Tags(value)) is { } tags)
-            yield return $"{place}: '{key}' has markup tags {tags}";
-    }
-
-    /// <summary>Null when both hold the same; the order may change, as another language's sentence needs.</summary>
-    static string? Differs(IEnumerable<string> english, IEnumerable<string> translated)
-    {
-        var want = english.Order(StringComparer.Ordinal).ToList();
-        var have = translated.Order(StringComparer.Ordinal).ToList();
-        return want.SequenceEqual(have) ? null : $"{Show(have)} where English has {Show(want)}";
-
-        static string Show(List<string> items) => items.Count == 0 ? "none" : string.Join(" ", items);
-    }
-
-    /// <summary>Each numbered placeholder once: a translation may use one twice, or in another order.</summary>
-    static IEnumerable<string> Placeholders(string text) =>
-        PlaceholderPattern().Matches(text).Select(match => match.Value).Distinct();
-
-    static IEnumerable<string> Tags(string text) => TagPattern().Matches(text).Select(match => match.Value);
-
     internal static List<KeyValuePair<string, string>> Read(string file, List<string> faults)
     {
         var table = new List<KeyValuePair<string, string>>();
@@ -120,10 +93,4 @@ public sealed partial class TranslationsMatch : ICheck
         }
         return table;
     }
-
-    [GeneratedRegex(@"\{\d+\}")]
-    private static partial Regex PlaceholderPattern();
-
-    [GeneratedRegex(@"</?[A-Za-z][^<>]*>")]
-    private static partial Regex TagPattern();
 }

@@ -30,7 +30,7 @@ public sealed class GuildBattleBossItem : UIItem<GuildBattleBossItemView>
 {
     const string ClaimableIcon = "UI/common/daily_c/daily_task_icon1";
     const string PlainIcon = "UI/common/daily_c/daily_task_icon";
-    const string LevelFormat = "Level.{0}";
+    const string LevelFormat = "LV.{0}";
     const string NoBattleKey = "Guild_Crusade_none";
 
     static ClanManager Guild => ClanManager.Instance;
