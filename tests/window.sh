@@ -57,4 +57,22 @@ kill -TERM $game 2>/dev/null || fail "the game ended by itself"
 timeout 30 tail --pid=$game -f /dev/null || fail "the game did not quit"
 wait $game || fail "the game ended with code $?"
 ! grep -qE '\[(Error|Exception|Assertion)\]' "$data/game.log" || fail "errors were logged"
-echo "The window opened, reached a battle by clicks, resized and quit cleanly."
+
+# Without a sound card the log says so once, and the terminal stays quiet.
+(($(grep -c 'Sound is off' "$data/game.log") <= 1)) || fail "the log said more than once that sound is off"
+! grep -qiE 'alsa|pulse|audio' "$data/output" || fail "the sound library wrote to the terminal"
+
+# The next start keeps this game's log beside its own.
+cp "$data/game.log" "$data/first.log"
+"${launch[@]}" --data "$data" >"$data/output" 2>&1 &
+game=$!
+deadline=$((SECONDS + 60))
+until [[ -e $data/game.previous.log ]]; do
+  ((SECONDS < deadline)) || fail "the second start set no earlier log aside"
+  sleep 0.5
+done
+waitfor 'The way in is open' "the second start did not reach the title"
+cmp -s "$data/first.log" "$data/game.previous.log" || fail "the earlier game's log was not kept"
+kill -TERM $game 2>/dev/null || fail "the second game ended by itself"
+timeout 30 tail --pid=$game -f /dev/null || fail "the second game did not quit"
+echo "The window opened, reached a battle by clicks, resized, quit cleanly and kept its log at the next start."

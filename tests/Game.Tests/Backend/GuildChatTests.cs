@@ -272,6 +272,24 @@ public sealed class GuildChatTests
         game.Host.TakeErrors();
     }
 
+    [Fact]
+    public void Deleting_and_claiming_a_message_name_the_player_the_message_and_its_chat()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        var chat = ZDRModule.Get<ZDRChatModule>();
+        var own = ZDRModule.Get<ZDRProfileModule>().ProfileID;
+
+        chat.DeleteChatMessage("said", "guild", null);
+        var deleted = Parameter<FunctionChatMessageRequest>(game);
+        chat.ClaimItemFromChat("guild", "gift", null);
+        var claimed = Parameter<FunctionChatMessageRequest>(game);
+
+        Assert.Equal((own, "said", "guild"), (deleted.ProfileID, deleted.MessageID, deleted.ChatID));
+        Assert.Equal((own, "gift", "guild"), (claimed.ProfileID, claimed.MessageID, claimed.ChatID));
+        game.Host.TakeErrors();
+    }
+
     /// <summary>The parameter of the last function call that left.</summary>
     static T Parameter<T>(OnlineGame game)
     {

@@ -40,7 +40,7 @@ public class HomeTests
     }
 
     [Fact]
-    public void Every_language_starts_and_falls_back_to_English()
+    public void Every_language_starts_in_its_own_words()
     {
         using var game = new RunningGame();
         game.Tap("BtnEnter");
@@ -51,9 +51,10 @@ public class HomeTests
             game.Tap("BtnEnter");
 
             Assert.Equal(LanguageManager.LanguageChange[language], LanguageManager.Instance.SelectedLanguage);
-            // The language's own text where it has one, and English where it has none
+            // Every language gives each of English's terms, so the home screen reads in its own words
             Assert.Contains(Terms.Get("home_campaign_note"), TextsInView);
-            Assert.Equal(Terms.EnglishTable["gallery_name"], Terms.Get("gallery_name"));
+            if (!Terms.Language.StartsWith("English"))
+                Assert.NotEqual(Terms.EnglishTable["home_campaign_note"], Terms.Get("home_campaign_note"));
             Assert.NotEmpty(GameConfigData.mLevelDatas);
         }
     }

@@ -58,20 +58,7 @@ public sealed class GuildBattleCoreExhibits : IExhibits
     /// <summary>A guild on the second day of a window, whose member has fought the first boss twice.</summary>
     static void Found(Stage stage)
     {
-        var guild = ClanManager.Instance;
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "Iron Wolves",
-            Description = guild.CreateDescription("Boss nights: every evening of the window."),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = new() { SimpleIconID = "2" },
-            CustomData = [],
-        };
-        found.Request.CustomData.SetCustomData(new ClanSignRecord());
-        Await(stage, guild.CreateClan(found));
-        Await(stage, guild.IsJoinedClan(true));
-        Await(stage, guild.SyncNecessaryClanData());
+        var guild = GuildLobbyExhibits.FoundIronWolves(stage, "Boss nights: every evening of the window.");
         var season = PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
         season.SetDamage(0, 1_500);
         season.SetRewardReceiveState(0, 0);
@@ -80,11 +67,5 @@ public sealed class GuildBattleCoreExhibits : IExhibits
         for (int i = 0; i < Math.Min(3, tasks.DailyTask.Count); i++)
             tasks.SetTaskStatus(i, i == 0 ? GuildTaskStatus.Received : GuildTaskStatus.UnReceived);
         tasks.SetReceiveProgressReward(0);
-    }
-
-    static void Await(Stage stage, Task task)
-    {
-        while (!task.IsCompleted)
-            stage.Step();
     }
 }

@@ -38,20 +38,7 @@ public sealed class GuildLobbyExhibits : IExhibits
 
     internal static void Found(Stage stage)
     {
-        var guild = ClanManager.Instance;
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "Iron Wolves",
-            Description = guild.CreateDescription("Hold the bridge, then push. Battle nights are Friday and Sunday."),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = new() { SimpleIconID = "2" },
-            CustomData = [],
-        };
-        found.Request.CustomData.SetCustomData(new ClanSignRecord());
-        Await(stage, guild.CreateClan(found));
-        Await(stage, guild.IsJoinedClan(true));
-        Await(stage, guild.SyncNecessaryClanData());
+        var guild = FoundIronWolves(stage, "Hold the bridge, then push. Battle nights are Friday and Sunday.");
         Await(stage, guild.AddClanExp(3200, false));
         Await(
             stage,
@@ -63,6 +50,26 @@ public sealed class GuildLobbyExhibits : IExhibits
         PlayerDataManager.Instance.GetCustomData<MemberConstructionData>().Experience = 860;
         PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number = 240;
         guild.CheckDailyTasks();
+    }
+
+    /// <summary>Founds the guild that the exhibits show, with the player as its head, and reads it in.</summary>
+    internal static ClanManager FoundIronWolves(Stage stage, string description)
+    {
+        var guild = ClanManager.Instance;
+        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
+        found.Request = new()
+        {
+            DisplayName = "Iron Wolves",
+            Description = guild.CreateDescription(description),
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "2" },
+            CustomData = [],
+        };
+        found.Request.CustomData.SetCustomData(new ClanSignRecord());
+        Await(stage, guild.CreateClan(found));
+        Await(stage, guild.IsJoinedClan(true));
+        Await(stage, guild.SyncNecessaryClanData());
+        return guild;
     }
 
     internal static void Await(Stage stage, Task task)

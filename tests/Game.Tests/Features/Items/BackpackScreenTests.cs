@@ -2,6 +2,7 @@ using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.Markup;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
@@ -201,5 +202,86 @@ public class BackpackScreenTests
             + Backpack.EquipBackpack.Items.Values.Count(item => drawn.Contains(item.TableId))
             + Backpack.BadgeBackpack.Items.Values.Count(item => drawn.Contains(item.TableId));
         Assert.Equal(5, gained);
+    }
+
+    // No screen hosts the supplies filter, so it is shown here on its own and worked through its toggles.
+    const string SuppliesFilter = """
+        <Templates>
+          <Node path="Test/SuppliesFilter" with="BackpackPanel_OtherFilter" enableSprite="backpack/order_on"
+            disableSprite="backpack/order_off" anchor="fill">
+            <Node name="BtnClose" field="btnClose" with="Button" />
+            <Column name="Body">
+              <Toggle name="axes" field="axesToggle" term="picker_filter" />
+              <Toggle name="allies" field="alliesToggle" term="picker_filter" />
+              <Toggle name="russia" field="russiaToggle" term="picker_filter" />
+              <Toggle name="junior" field="juniorToggle" term="picker_filter" />
+              <Toggle name="intermediate" field="intermediateToggle" term="picker_filter" />
+              <Toggle name="senior" field="seniorToggle" term="picker_filter" />
+              <Grid name="Sort" columns="4" with="ToggleGroup">
+                <Tab name="level" field="levelToggle" term="picker_filter" />
+                <Tab name="quality" field="qualityToggle" term="picker_filter" />
+                <Tab name="atk" field="atkToggle" term="picker_filter" />
+                <Tab name="def" field="defToggle" term="picker_filter" />
+                <Tab name="hp" field="hpToggle" term="picker_filter" />
+                <Tab name="dodge" field="dodgeToggle" term="picker_filter" />
+                <Tab name="crit" field="criticalStrikeToggle" term="picker_filter" />
+                <Tab name="hit" field="hitToggle" term="picker_filter" />
+              </Grid>
+              <Node name="BtnDescending" field="descBtn descBg" with="Button" style="control" bg="backpack/order_off">
+                <Icon name="Icon" field="descIcon" icon="ArrowDown" size="24" />
+                <Label name="Text" field="descText" term="picker_descending" />
+              </Node>
+              <Node name="BtnAscending" field="ascBtn ascBg" with="Button" style="control" bg="backpack/order_off">
+                <Icon name="Icon" field="ascIcon" icon="ArrowUp" size="24" />
+                <Label name="Text" field="ascText" term="picker_ascending" />
+              </Node>
+            </Column>
+          </Node>
+        </Templates>
+        """;
+
+    [Fact]
+    public void The_supplies_filter_stores_its_choices_but_always_lists_the_whole_bag_in_order()
+    {
+        using var game = new RunningGame();
+        Backpack.AddItem(5001, 2);
+        var source = new TemplateSource("supplies-filter.xml", SuppliesFilter);
+        Resources.AddSource(source);
+        try
+        {
+            var filter = EngineObject
+                .Instantiate(Resources.Require<SceneObject>("Test/SuppliesFilter"), UIManager.RootCanvas.Transform)
+                .Require<BackpackPanel_OtherFilter>();
+            var listed = new List<List<int>>();
+            filter.Init(ids => listed.Add([.. ids]));
+            Assert.False(filter.SceneObject.ActiveSelf);
+            filter.Open();
+            game.Host.Run(0.1);
+            Transform Part(string path) => filter.Transform.Find(path)!;
+
+            Part("Body/axes").Require<Toggle>().IsOn = false;
+            Part("Body/Sort/hp").Require<Toggle>().IsOn = true;
+            filter.OnAscClick();
+
+            Assert.Equal(GeneralManager.GeneralCamp.All & ~GeneralManager.GeneralCamp.Axes, filter.GeneralCampFlags);
+            Assert.Equal((GeneralManager.SortPriority.Hp, true), (filter.SortPriorityFlag, filter.IsAscending));
+            Assert.Equal(3, listed.Count);
+            Assert.All(listed, ids => Assert.Equal(Backpack.OtherBackpack.Items.Keys, ids));
+            Assert.Equal(
+                (ColorPalette.Gray_A3A3A3, ColorPalette.Gray_6A6A6A),
+                (
+                    Part("Body/BtnAscending/Icon").Require<Image>().Color,
+                    Part("Body/BtnDescending/Icon").Require<Image>().Color
+                )
+            );
+
+            filter.OnCloseClick();
+            Assert.False(filter.SceneObject.ActiveSelf);
+            Assert.Equal(3, listed.Count);
+        }
+        finally
+        {
+            Resources.RemoveSource(source);
+        }
     }
 }

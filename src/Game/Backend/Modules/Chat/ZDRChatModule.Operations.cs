@@ -132,15 +132,7 @@ public partial class ZDRChatModule
 
     public void DeleteChatMessage(string? messageID, string? chatID, Action<ZDRModifyMessageResult>? callback) =>
         FabChat
-            .Function<FunctionModifyChatMessageResult>(
-                DeleteChatMessageMethod,
-                new FunctionChatMessageRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    MessageID = messageID,
-                    ChatID = chatID,
-                }
-            )
+            .Function<FunctionModifyChatMessageResult>(DeleteChatMessageMethod, MessageOf(messageID, chatID))
             .Answer(callback, reply => new() { ModifiedMessage = reply.ModifiedMessage });
 
     public void BanProfile(
@@ -171,15 +163,7 @@ public partial class ZDRChatModule
 
     public void ClaimItemFromChat(string? chatID, string? messageID, Action<ZDRClaimItemFromMessageResult>? callback) =>
         FabChat
-            .Function<TransferItemResult>(
-                ClaimItemFormMessageMethod,
-                new FunctionChatMessageRequest
-                {
-                    ProfileID = Profile.ProfileID,
-                    MessageID = messageID,
-                    ChatID = chatID,
-                }
-            )
+            .Function<TransferItemResult>(ClaimItemFormMessageMethod, MessageOf(messageID, chatID))
             .Answer(
                 callback,
                 reply =>
@@ -189,6 +173,14 @@ public partial class ZDRChatModule
                         GrantedItem = reply.Item == null ? null : PlayfabUtils.ToZDRInventoryItem(reply.Item),
                     }
             );
+
+    FunctionChatMessageRequest MessageOf(string? messageID, string? chatID) =>
+        new()
+        {
+            ProfileID = Profile.ProfileID,
+            MessageID = messageID,
+            ChatID = chatID,
+        };
 
     void Send(FunctionSendChatMessageRequest message, Action<ZDRSendChatMessageResult>? callback) =>
         FabChat

@@ -294,10 +294,7 @@ public class FabClan : FabExecuter, IFabClan
         Function<LevelInfo>(GetClanExperienceMethod, Clan(profileID, clanID));
 
     public CloudCall<FunctionGetInventoryResult> GetInventory(string? profileID, string? clanID) =>
-        Function<FunctionGetInventoryResult>(
-            GetClanInventoryMethod,
-            new FunctionIDRequest { ProfileID = profileID, ID = clanID }
-        );
+        Function<FunctionGetInventoryResult>(GetClanInventoryMethod, ClanAsID(profileID, clanID));
 
     public CloudCall<FunctionGrantItemsResult> GrantItems(
         string? profileID,
@@ -317,10 +314,7 @@ public class FabClan : FabExecuter, IFabClan
         );
 
     public CloudCall<FunctionCurrenciesResult> GetCurrency(string? profileID, string? clanID) =>
-        Function<FunctionCurrenciesResult>(
-            GetClanVirtualCurrencyMethod,
-            new FunctionIDRequest { ProfileID = profileID, ID = clanID }
-        );
+        Function<FunctionCurrenciesResult>(GetClanVirtualCurrencyMethod, ClanAsID(profileID, clanID));
 
     public CloudCall<FunctionChangeCurrencyResult> AddCurrency(
         string? profileID,
@@ -363,10 +357,7 @@ public class FabClan : FabExecuter, IFabClan
         );
 
     public CloudCall<FunctionClanTasksResult> GetTasksForClan(string? profileID, string? clanID) =>
-        Function<FunctionClanTasksResult>(
-            GetTasksForClanMethod,
-            new FunctionClanTasksRequest { ProfileID = profileID, ClanID = clanID }
-        );
+        Function<FunctionClanTasksResult>(GetTasksForClanMethod, Tasks(profileID, clanID));
 
     public CloudCall<FunctionModifyTaskResult<ZDRClanTask>> ModifyTasksPoint(
         string? profileID,
@@ -388,13 +379,17 @@ public class FabClan : FabExecuter, IFabClan
         );
 
     public CloudCall<FunctionClanTasksResult> ResetTasksForClan(string? profileID, string? clanID) =>
-        Function<FunctionClanTasksResult>(
-            ResetClanTasksMethod,
-            new FunctionClanTasksRequest { ProfileID = profileID, ClanID = clanID }
-        );
+        Function<FunctionClanTasksResult>(ResetClanTasksMethod, Tasks(profileID, clanID));
 
     static FunctionClanRequest Clan(string? profileID, string? clanID) =>
         new() { ProfileID = profileID, ClanID = clanID };
+
+    static FunctionClanTasksRequest Tasks(string? profileID, string? clanID) =>
+        new() { ProfileID = profileID, ClanID = clanID };
+
+    /// <summary>The inventory and currency functions take the clan as a plain id.</summary>
+    static FunctionIDRequest ClanAsID(string? profileID, string? clanID) =>
+        new() { ProfileID = profileID, ID = clanID };
 
     static FunctionAcceptJoinRequest JoinRequest(string? profileID, string? applicantID, string? clanID) =>
         new()

@@ -6,10 +6,6 @@ namespace ThreeFronts.Features;
 /// </summary>
 public sealed class PVPLegionPreview : Behaviour
 {
-    const string QualityFrame = "UI/common/legion_c/legion_bg_";
-    const int QualityFrameOffset = 2;
-    const string TroopClip = "troop1";
-
     Image generalQuality,
         generalFrame,
         generalPortrait,
@@ -74,16 +70,15 @@ public sealed class PVPLegionPreview : Behaviour
             return;
         }
 
-        var row = general.TableData;
-        generalName.Text = TermHelper.GetText(row.Name);
-        generalLevel.Text = $"LV.{general.Level}";
-        generalFrame.SetSprite(QualityFrame + ((int)row.Grade + QualityFrameOffset));
-        generalQuality.Sprite = GeneralManager.Instance.GetQualityBg(general.Id);
-        generalPortrait.SetSprite(row.HeadIcon);
-        bool givesOrders = legionPosition == LegionPosition.Main && row.LegionSkillID != 0;
-        skillBg.Show(givesOrders);
-        if (givesOrders && GameConfigData.mSkillConfig.TryGetValue(row.LegionSkillID, out var skill))
-            skillIcon.SetSprite(skill.getNormalIcon());
+        LegionPreviewCard.ShowGeneral(
+            general,
+            generalName,
+            generalLevel,
+            generalFrame,
+            generalQuality,
+            generalPortrait
+        );
+        LegionPreviewCard.ShowLegionSkill(general, legionPosition == LegionPosition.Main, skillBg, skillIcon);
     }
 
     void RefreshTroop(int troopId)
@@ -96,11 +91,7 @@ public sealed class PVPLegionPreview : Behaviour
         addTroopButton.Show(troop == null);
         if (troop == null)
             return;
-        var piece = troop.PieceConfig;
-        troopAnim.LoadAndPlay(piece.mIcon, TroopClip);
-        troopName.Text = piece.Name;
-        troopLevel.Text = $"LV.{troop.Level}";
-        troopTypeIcon.SetSprite(piece.mTypeBgAndIcon[1]);
+        LegionPreviewCard.ShowTroop(troop, troopAnim, troopName, troopLevel, troopTypeIcon);
     }
 
     static bool IsEmpty(int id) => id is Global.invalid or 0;

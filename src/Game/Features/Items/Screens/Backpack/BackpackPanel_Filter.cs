@@ -7,7 +7,7 @@ namespace ThreeFronts.Features;
 /// Narrows and orders the equipment and badge tabs. Both tabs share one set of choices, kept in the device's settings
 /// across restarts; the badge tab leaves out the kinds of equipment and unit.
 /// </summary>
-public sealed class BackpackPanel_Filter : Behaviour
+public sealed class BackpackPanel_Filter : BackpackFilter
 {
     Toggle weaponToggle,
         armorToggle,
@@ -22,22 +22,9 @@ public sealed class BackpackPanel_Filter : Behaviour
         levelToggle,
         rankToggle,
         equippedToggle;
-    Button descBtn,
-        ascBtn;
-    Image descBg,
-        ascBg;
-    Image descIcon,
-        ascIcon;
-    Label descText,
-        ascText;
-    Button btnClose;
     SceneObject equipPart;
-    Sprite enableSprite,
-        disableSprite;
 
-    Action<List<int>>? onFilter;
     Action? onClose;
-    bool stateInitted;
     BackpackType backpackType;
 
     public EquipType EquipTypeFlags
@@ -64,7 +51,7 @@ public sealed class BackpackPanel_Filter : Behaviour
         set => GameSettingsPrefs.SetInt("backpackPanel_sortPriorityFlag", (int)value);
     }
 
-    public bool IsAscending
+    public override bool IsAscending
     {
         get => GameSettingsPrefs.GetBool("backpackPanel_isAscending", false);
         set => GameSettingsPrefs.SetBool("backpackPanel_isAscending", value);
@@ -76,7 +63,10 @@ public sealed class BackpackPanel_Filter : Behaviour
         set => GameSettingsPrefs.SetBool("backpackPanel_showEquipped", value);
     }
 
-    protected override void OnCreated()
+    protected override (Color Chosen, Color Other) DirectionColors =>
+        (ColorPalette.SortOrderEnableColor, ColorPalette.SortOrderDisableColor);
+
+    protected override void BindToggles()
     {
         BindFlag(weaponToggle, on => OnEquipTypeChanged(on, EquipType.Weapon));
         BindFlag(armorToggle, on => OnEquipTypeChanged(on, EquipType.Armor));
@@ -91,10 +81,6 @@ public sealed class BackpackPanel_Filter : Behaviour
         BindFlag(levelToggle, on => OnSortPriorityChanged(on, SortPriority.Level));
         BindFlag(rankToggle, on => OnSortPriorityChanged(on, SortPriority.Rank));
         BindFlag(equippedToggle, OnEquippedChanged);
-        ascBtn.SetClick(OnAscClick);
-        descBtn.SetClick(OnDescClick);
-        btnClose.SetClick(OnCloseClick);
-        RefreshBtnState();
     }
 
     public void Init(Action<List<int>> onFilter, Action onClose, BackpackType type)
@@ -103,14 +89,7 @@ public sealed class BackpackPanel_Filter : Behaviour
         equipPart.SetActive(type == BackpackType.Equipment);
     }
 
-    public void Open()
-    {
-        RefreshBtnState();
-        this.Show();
-    }
-
-    /// <summary>Sets the toggles from the stored choices; from the second time on, a toggle that moves filters again.</summary>
-    public void RefreshBtnState()
+    protected override void RefreshToggles()
     {
         var (equipTypes, pieceTypes, ranks) = (EquipTypeFlags, PieceTypeFlags, RankTypeFlags);
         weaponToggle.IsOn = HasSelectEquipType(equipTypes, EquipType.Weapon);
@@ -127,17 +106,9 @@ public sealed class BackpackPanel_Filter : Behaviour
         levelToggle.IsOn = priority == SortPriority.Level;
         rankToggle.IsOn = priority == SortPriority.Rank;
         equippedToggle.IsOn = ShowEquipped;
-        SetSortBtnState(IsAscending);
-        stateInitted = true;
     }
 
-    public void SetSortBtnState(bool ascending)
-    {
-        Paint(ascBg, ascIcon, ascText, ascending);
-        Paint(descBg, descIcon, descText, !ascending);
-    }
-
-    public List<int> GetFilteredItems()
+    public override List<int> GetFilteredItems()
     {
         var backpack = BackpackManager.Instance;
         return backpackType == BackpackType.Badge
@@ -154,37 +125,31 @@ public sealed class BackpackPanel_Filter : Behaviour
 
     public void OnEquipTypeChanged(bool on, EquipType type)
     {
-        if (!stateInitted)
+        if (!Accepts())
             return;
-        UiSounds.Confirm();
         EquipTypeFlags = on ? EquipTypeFlags | type : EquipTypeFlags & ~type;
         Refilter();
     }
 
     public void OnPieceTypeChanged(bool on, PieceType type)
     {
-        if (!stateInitted)
+        if (!Accepts())
             return;
-        UiSounds.Confirm();
         PieceTypeFlags = on ? PieceTypeFlags | type : PieceTypeFlags & ~type;
         Refilter();
     }
 
     public void OnRankTypeChanged(bool on, RankType type)
     {
-        if (!stateInitted)
+        if (!Accepts())
             return;
-        UiSounds.Confirm();
         RankTypeFlags = on ? RankTypeFlags | type : RankTypeFlags & ~type;
         Refilter();
     }
 
     public void OnSortPriorityChanged(bool on, SortPriority priority)
     {
-        if (!stateInitted)
-            return;
-        UiSounds.Confirm();
-        if (!on)
+        if (!Accepts() || !on)
             return;
         SortPriorityFlag = priority;
         Refilter();
@@ -192,41 +157,13 @@ public sealed class BackpackPanel_Filter : Behaviour
 
     public void OnEquippedChanged(bool on)
     {
-        if (!stateInitted)
+        if (!Accepts())
             return;
-        UiSounds.Confirm();
         ShowEquipped = on;
         Refilter();
     }
 
-    public void OnAscClick() => SetDirection(true);
-
-    public void OnDescClick() => SetDirection(false);
-
-    public void OnCloseClick()
-    {
-        UiSounds.Confirm();
-        onClose?.Invoke();
-        this.Hide();
-    }
-
-    void SetDirection(bool ascending)
-    {
-        if (!stateInitted)
-            return;
-        UiSounds.Confirm();
-        IsAscending = ascending;
-        Refilter();
-        SetSortBtnState(IsAscending);
-    }
-
-    void Refilter() => onFilter?.Invoke(GetFilteredItems());
-
-    void Paint(Image background, Image icon, Label label, bool isChosen)
-    {
-        background.Sprite = isChosen ? enableSprite : disableSprite;
-        icon.Color = label.Color = isChosen ? ColorPalette.SortOrderEnableColor : ColorPalette.SortOrderDisableColor;
-    }
+    protected override void OnClosing() => onClose?.Invoke();
 
     static void BindFlag(Toggle toggle, Action<bool> handler) => toggle.OnValueChanged.AddListener(handler);
 }

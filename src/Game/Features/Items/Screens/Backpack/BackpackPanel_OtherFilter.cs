@@ -8,7 +8,7 @@ namespace ThreeFronts.Features;
 /// A filter for the supplies bag that shares its choices with the general list's filter. Its choices do not narrow
 /// the supplies: it lists the whole bag, in the bag's order.
 /// </summary>
-public sealed class BackpackPanel_OtherFilter : Behaviour
+public sealed class BackpackPanel_OtherFilter : BackpackFilter
 {
     Toggle axesToggle,
         alliesToggle,
@@ -24,20 +24,6 @@ public sealed class BackpackPanel_OtherFilter : Behaviour
         dodgeToggle,
         criticalStrikeToggle,
         hitToggle;
-    Button descBtn,
-        ascBtn;
-    Image descBg,
-        ascBg;
-    Image descIcon,
-        ascIcon;
-    Label descText,
-        ascText;
-    Button btnClose;
-    Sprite enableSprite,
-        disableSprite;
-
-    Action<IEnumerable<int>>? onFilter;
-    bool stateInitted;
 
     public GeneralCamp GeneralCampFlags
     {
@@ -57,7 +43,7 @@ public sealed class BackpackPanel_OtherFilter : Behaviour
         set => GameSettingsPrefs.SetInt("generalSortPriority", (int)value);
     }
 
-    public bool IsAscending
+    public override bool IsAscending
     {
         get => GameSettingsPrefs.GetBool("generalAscending", false);
         set => GameSettingsPrefs.SetBool("generalAscending", value);
@@ -75,7 +61,10 @@ public sealed class BackpackPanel_OtherFilter : Behaviour
             (hitToggle, SortPriority.Hit),
         ];
 
-    protected override void OnCreated()
+    protected override (Color Chosen, Color Other) DirectionColors =>
+        (ColorPalette.Gray_A3A3A3, ColorPalette.Gray_6A6A6A);
+
+    protected override void BindToggles()
     {
         axesToggle.OnValueChanged.AddListener(on => OnCampChanged(on, GeneralCamp.Axes));
         alliesToggle.OnValueChanged.AddListener(on => OnCampChanged(on, GeneralCamp.Allies));
@@ -85,25 +74,16 @@ public sealed class BackpackPanel_OtherFilter : Behaviour
         seniorToggle.OnValueChanged.AddListener(on => OnQualityChanged(on, GeneralQuality.Senior));
         foreach (var (toggle, priority) in SortToggles)
             toggle.OnValueChanged.AddListener(on => OnSortPriorityChanged(on, priority));
-        ascBtn.SetClick(OnAscClick);
-        descBtn.SetClick(OnDescClick);
-        btnClose.SetClick(OnCloseClick);
-        RefreshBtnState();
     }
 
+    /// <summary>The filter hands <paramref name="onFilter"/> the ids to list after each change.</summary>
     public void Init(Action<IEnumerable<int>> onFilter)
     {
         this.onFilter = onFilter;
         this.Hide();
     }
 
-    public void Open()
-    {
-        RefreshBtnState();
-        this.Show();
-    }
-
-    public void RefreshBtnState()
+    protected override void RefreshToggles()
     {
         var (camps, qualities, priority) = (GeneralCampFlags, GeneralQualityFlags, SortPriorityFlag);
         axesToggle.IsOn = HasSelectCamp(camps, GeneralCamp.Axes);
@@ -114,72 +94,31 @@ public sealed class BackpackPanel_OtherFilter : Behaviour
         seniorToggle.IsOn = HasSelectQuality(qualities, GeneralQuality.Senior);
         foreach (var (toggle, sort) in SortToggles)
             toggle.IsOn = sort == priority;
-        SetSortBtnState(IsAscending);
-        stateInitted = true;
     }
 
-    public void SetSortBtnState(bool ascending)
-    {
-        Paint(ascBg, ascIcon, ascText, ascending);
-        Paint(descBg, descIcon, descText, !ascending);
-    }
-
-    public List<int> GetFilteredItems() => [.. BackpackManager.Instance.OtherBackpack.Items.Keys];
+    public override List<int> GetFilteredItems() => [.. BackpackManager.Instance.OtherBackpack.Items.Keys];
 
     public void OnCampChanged(bool on, GeneralCamp camp)
     {
-        if (!stateInitted)
+        if (!Accepts())
             return;
-        UiSounds.Confirm();
         GeneralCampFlags = on ? GeneralCampFlags | camp : GeneralCampFlags & ~camp;
         Refilter();
     }
 
     public void OnQualityChanged(bool on, GeneralQuality quality)
     {
-        if (!stateInitted)
+        if (!Accepts())
             return;
-        UiSounds.Confirm();
         GeneralQualityFlags = on ? GeneralQualityFlags | quality : GeneralQualityFlags & ~quality;
         Refilter();
     }
 
     public void OnSortPriorityChanged(bool on, SortPriority priority)
     {
-        if (!stateInitted)
-            return;
-        UiSounds.Confirm();
-        if (!on)
+        if (!Accepts() || !on)
             return;
         SortPriorityFlag = priority;
         Refilter();
-    }
-
-    public void OnAscClick() => SetDirection(true);
-
-    public void OnDescClick() => SetDirection(false);
-
-    public void OnCloseClick()
-    {
-        UiSounds.Confirm();
-        this.Hide();
-    }
-
-    void SetDirection(bool ascending)
-    {
-        if (!stateInitted)
-            return;
-        UiSounds.Confirm();
-        IsAscending = ascending;
-        SetSortBtnState(ascending);
-        Refilter();
-    }
-
-    void Refilter() => onFilter?.Invoke(GetFilteredItems());
-
-    void Paint(Image background, Image icon, Label label, bool isChosen)
-    {
-        background.Sprite = isChosen ? enableSprite : disableSprite;
-        icon.Color = label.Color = isChosen ? ColorPalette.Gray_A3A3A3 : ColorPalette.Gray_6A6A6A;
     }
 }

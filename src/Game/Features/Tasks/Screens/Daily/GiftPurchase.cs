@@ -59,6 +59,34 @@ public static class GiftPurchase
         PlayerData.SetSaveFlag(true);
     }
 
+    /// <summary>The icon shown beside a price, or null for a free package.</summary>
+    public static string? PriceSprite(PayTypes payType) =>
+        payType switch
+        {
+            PayTypes.Cash => "UI/common/battle_c/battle_cash",
+            PayTypes.Medal => "UI/common/battle_c/battle_medal",
+            PayTypes.Bond => "UI/common/item_c/bonds",
+            _ => null,
+        };
+
+    /// <summary>
+    /// Starts or stops a gift cell's hearing of its own line's purchases (which may unlock it) and of the shop's
+    /// completed sales (which may deliver it).
+    /// </summary>
+    public static void Listen(bool listens, string boughtMessage, Action<int> onBought, Action<int> onPurchase)
+    {
+        if (listens)
+        {
+            Messenger<int>.AddListener(boughtMessage, onBought);
+            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, onPurchase);
+        }
+        else
+        {
+            Messenger<int>.RemoveListener(boughtMessage, onBought);
+            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, onPurchase);
+        }
+    }
+
     /// <summary>The digits of a number as glyphs of the number font.</summary>
     public static string Glyphs(string text)
     {

@@ -66,13 +66,7 @@ public sealed class LevelGiftCell : ListCell
         rewardIcon.Init(package.Reward);
 
         rewardPrice.Text = isFree ? TermHelper.GetText("Battle_settle_UI_AD") : package.Price.ToString();
-        string? priceSprite = package.PayType switch
-        {
-            PayTypes.Cash => "UI/common/battle_c/battle_cash",
-            PayTypes.Medal => "UI/common/battle_c/battle_medal",
-            PayTypes.Bond => "UI/common/item_c/bonds",
-            _ => null,
-        };
+        string? priceSprite = GiftPurchase.PriceSprite(package.PayType);
         priceIcon.Show(priceSprite != null);
         priceIcon.SetSprite(priceSprite);
         Layout.Rebuild(priceIcon.Transform.Parent!);
@@ -185,15 +179,6 @@ public sealed class LevelGiftCell : ListCell
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger<int>.AddListener(BoughtMessage, CheckUnlockId);
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        }
-        else
-        {
-            Messenger<int>.RemoveListener(BoughtMessage, CheckUnlockId);
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        }
+        GiftPurchase.Listen(listens, BoughtMessage, CheckUnlockId, OnPurchaseComplete);
     }
 }

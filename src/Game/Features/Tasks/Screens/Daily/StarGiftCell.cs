@@ -169,13 +169,7 @@ public sealed class StarGiftCell : ListCell
     {
         if (priceIcon == null)
             return;
-        string? sprite = payType switch
-        {
-            PayTypes.Cash => "UI/common/battle_c/battle_cash",
-            PayTypes.Medal => "UI/common/battle_c/battle_medal",
-            PayTypes.Bond => "UI/common/item_c/bonds",
-            _ => null,
-        };
+        string? sprite = GiftPurchase.PriceSprite(payType);
         priceIcon.Show(sprite != null);
         priceIcon.SetSprite(sprite);
     }
@@ -194,15 +188,6 @@ public sealed class StarGiftCell : ListCell
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger<int>.AddListener(BoughtMessage, CheckUnlockId);
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        }
-        else
-        {
-            Messenger<int>.RemoveListener(BoughtMessage, CheckUnlockId);
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        }
+        GiftPurchase.Listen(listens, BoughtMessage, CheckUnlockId, OnPurchaseComplete);
     }
 }

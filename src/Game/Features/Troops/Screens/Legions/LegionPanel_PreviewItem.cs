@@ -5,7 +5,6 @@ public sealed class LegionPanel_PreviewItem : Behaviour
 {
     const string QualityFrame = "UI/common/legion_c/legion_bg_";
     const int QualityFrameOffset = 2;
-    const string TroopClip = "troop1";
 
     static readonly Color PressedTint = new(0.5f, 0.5f, 0.5f);
 
@@ -76,14 +75,10 @@ public sealed class LegionPanel_PreviewItem : Behaviour
             return;
         }
 
-        var piece = troop.PieceConfig;
         this.legionId = legionId;
         troopBlock.Show();
         addTroopButton.Hide();
-        troopAnim.LoadAndPlay(piece.mIcon, TroopClip);
-        troopName.Text = piece.Name;
-        troopLevel.Text = $"LV.{troop.Level}";
-        troopTypeIcon.SetSprite(piece.mTypeBgAndIcon[1]);
+        LegionPreviewCard.ShowTroop(troop, troopAnim, troopName, troopLevel, troopTypeIcon);
     }
 
     public void ClearTroop(int legionId, LegionPosition pos)

@@ -3,10 +3,6 @@ namespace ThreeFronts.Features;
 /// <summary>One post of the legion being edited: its general over its troop, each a way into its picker.</summary>
 public sealed class GuildLegionPreview : Behaviour
 {
-    const string QualityFrame = "UI/common/legion_c/legion_bg_";
-    const int QualityFrameOffset = 2;
-    const string TroopClip = "troop1";
-
     Image generalQualityBg,
         generalPortrait,
         generalFrame,
@@ -69,16 +65,15 @@ public sealed class GuildLegionPreview : Behaviour
         if (shown == null)
             return;
 
-        var row = shown.TableData;
-        generalName.Text = TermHelper.GetText(row.Name);
-        generalLevel.Text = $"LV.{shown.Level}";
-        generalQualityBg.SetSprite(QualityFrame + ((int)row.Grade + QualityFrameOffset));
-        generalFrame.Sprite = GeneralManager.Instance.GetQualityBg(row.Id);
-        generalPortrait.SetSprite(row.HeadIcon);
-        bool hasSkill = row.LegionSkillID != 0;
-        skillBg.Show(hasSkill);
-        if (hasSkill && GameConfigData.mSkillConfig.TryGetValue(row.LegionSkillID, out var skill))
-            skillIcon.SetSprite(skill.getNormalIcon());
+        LegionPreviewCard.ShowGeneral(
+            shown,
+            generalName,
+            generalLevel,
+            generalQualityBg,
+            generalFrame,
+            generalPortrait
+        );
+        LegionPreviewCard.ShowLegionSkill(shown, mayGiveOrders: true, skillBg, skillIcon);
     }
 
     void ShowTroop(SpecialTroop? shown, bool usedToday)
@@ -88,11 +83,7 @@ public sealed class GuildLegionPreview : Behaviour
         troopUsedMark.Show(usedToday);
         if (shown == null)
             return;
-        var piece = shown.PieceConfig;
-        troopAnim.LoadAndPlay(piece.mIcon, TroopClip);
-        troopName.Text = piece.Name;
-        troopLevel.Text = $"LV.{shown.Level}";
-        troopTypeIcon.SetSprite(piece.mTypeBgAndIcon.ElementAtOrDefault(1) ?? "");
+        LegionPreviewCard.ShowTroop(shown, troopAnim, troopName, troopLevel, troopTypeIcon);
     }
 
     void OnGeneralClick() =>
