@@ -20,9 +20,12 @@ public static class Menus
         );
 
     /// <summary>Runs the game until the title screen offers the way in.</summary>
-    public static void StartUp(Stage stage)
+    /// <param name="guidesShown">The menu guides that may still play; the others are done, as for a player who has
+    /// been through them, so that no guide's overlay covers a screen it does not belong to.</param>
+    public static void StartUp(Stage stage, params int[] guidesShown)
     {
         stage.StartGame();
         WatchSteps.Wait(stage, "BtnEnter");
+        GuideSteps.MarkDone(guidesShown.ToHashSet());
     }
 }

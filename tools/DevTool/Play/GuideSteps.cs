@@ -1,5 +1,6 @@
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Save;
 
 namespace ThreeFronts.DevTool;
 
@@ -29,6 +30,35 @@ public static class GuideSteps
     {
         if (!stage.RunUntil(() => Guide.CurPlayingGuideId == id, HandTimeout))
             throw new ToolException($"guide {id} did not start. {Describe()}");
+    }
+
+    [Step(
+        "Records every menu guide as done, as a player who has finished them has it, but those named after 'except'; the player must be signed in"
+    )]
+    public static void Guides(Stage stage, string done, params string[] except)
+    {
+        if (done != "done" || except is [not "except", ..] || except is ["except"])
+            throw new ToolException("expected: guides done [except ID…]");
+        var shown = except
+            .Skip(1)
+            .Select(id =>
+                int.TryParse(id, out int guide) ? guide : throw new ToolException($"'{id}' is not a guide's id")
+            )
+            .ToHashSet();
+        if (!stage.RunUntil(() => PlayerData.DataFile is not null))
+            throw new ToolException("the player never signed in");
+        MarkDone(shown);
+        stage.Await(PlayerData.Save(true));
+    }
+
+    /// <summary>Records the guides of the table as done, but <paramref name="shown"/>, which stay as they were.</summary>
+    public static void MarkDone(IReadOnlySet<int> shown)
+    {
+        if (Guide.IsGuidePlaying && !shown.Contains(Guide.CurPlayingGuideId))
+            Guide.StopGuide(false);
+        foreach (var guide in GameTables.DataTable.TbGuideTmp.DataList)
+            if (!shown.Contains(guide.Id))
+                Guide.ForcePassGuide(guide.Id);
     }
 
     [Step("No menu guide plays, a moment after what came before")]

@@ -106,6 +106,17 @@ public static class ScriptRunner
     static IEnumerable<object?> Bind(MethodInfo step, string[] words)
     {
         var parameters = step.GetParameters()[1..];
+        // A last parameter marked params takes every word that is left.
+        if (parameters is [.. var fixedParameters, var rest] && rest.IsDefined(typeof(ParamArrayAttribute)))
+        {
+            if (words.Length < fixedParameters.Length)
+                throw new ToolException($"expected: {Usage(step)}");
+            var type = rest.ParameterType.GetElementType()!;
+            var tail = Array.CreateInstance(type, words.Length - fixedParameters.Length);
+            for (int i = 0; i < tail.Length; i++)
+                tail.SetValue(Convert(words[fixedParameters.Length + i], rest, type), i);
+            return [.. fixedParameters.Select((parameter, i) => Convert(words[i], parameter)), tail];
+        }
         if (words.Length > parameters.Length || words.Length < parameters.Count(parameter => !parameter.IsOptional))
             throw new ToolException($"expected: {Usage(step)}");
         return parameters.Select(
@@ -113,11 +124,11 @@ public static class ScriptRunner
         );
     }
 
-    static object? Convert(string word, ParameterInfo parameter)
+    static object? Convert(string word, ParameterInfo parameter, Type? type = null)
     {
         try
         {
-            return TypeDescriptor.GetConverter(parameter.ParameterType).ConvertFromInvariantString(word);
+            return TypeDescriptor.GetConverter(type ?? parameter.ParameterType).ConvertFromInvariantString(word);
         }
         catch (Exception fault) when (fault is FormatException or ArgumentException)
         {
@@ -129,5 +140,9 @@ public static class ScriptRunner
         string.Join(' ', step.GetParameters().Skip(1).Select(Placeholder).Prepend(step.Name.ToLowerInvariant()));
 
     static string Placeholder(ParameterInfo parameter) =>
-        (parameter.IsOptional ? $"[{parameter.Name}]" : $"{parameter.Name}").ToUpperInvariant();
+        (
+            parameter.IsDefined(typeof(ParamArrayAttribute)) ? $"[{parameter.Name}…]"
+            : parameter.IsOptional ? $"[{parameter.Name}]"
+            : $"{parameter.Name}"
+        ).ToUpperInvariant();
 }
