@@ -64,7 +64,7 @@ public sealed class TrialMapExhibits : IExhibits
         ];
 
     /// <summary>A run of the first script with the legions that the new player has of its camp.</summary>
-    static void StartRun()
+    internal static void StartRun()
     {
         var script = FirstScript;
         var camp = (CountryType)script.Camp;
