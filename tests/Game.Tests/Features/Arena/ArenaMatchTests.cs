@@ -21,9 +21,9 @@ public class ArenaMatchTests
         "AirForce":[{"Index":0,"LegionId":1,"GeneralData":{"Id":203},"TroopData":{"Id":3,"PieceId":2301}},null,null]}}
         """;
 
-    internal static RunningGame Online()
+    internal static RunningGame Online(IEnumerable<int>? guides = null)
     {
-        var game = new RunningGame(online: true);
+        var game = new RunningGame(online: true, guides: guides);
         // The service keeps the computer's calendar, whose last day of a month is kept for the season's close.
         var today = DateTime.UtcNow;
         if (today.AddHours(1).Day == DateTime.DaysInMonth(today.Year, today.Month) || today.AddHours(1).Day == 1)

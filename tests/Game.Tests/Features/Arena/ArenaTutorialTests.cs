@@ -36,11 +36,9 @@ public class ArenaTutorialTests
     [Fact]
     public void The_match_lesson_forces_the_training_robot_and_the_result_lesson_records_the_match_s_lessons()
     {
-        using var game = ArenaMatchTests.Online();
+        using var game = ArenaMatchTests.Online(guides: Enumerable.Range(FirstArenaLesson, ResultLesson - FirstArenaLesson + 1));
         ArenaMatchTests.Rival(game);
         // A player who has just arranged a defence: the arena's lessons up to the match are still to be recorded.
-        foreach (var guide in GameTables.DataTable.TbGuide.DataList.Where(guide => guide.Id is < 47 or > 53))
-            Guide.ForcePassGuide(guide.Id);
         PVPLegionDeployDataManager.Instance.PVPLegionDefendData = PVPLegionDeployData.FromString(
             ArenaMatchTests.Defence
         );
