@@ -1,6 +1,6 @@
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
-using ThreeFronts.Config;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;

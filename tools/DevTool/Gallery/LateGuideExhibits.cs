@@ -77,14 +77,7 @@ public sealed class LateGuideExhibits : IExhibits
     {
         Menus.StartUp(stage, guide);
         TrialMapExhibits.StartRun();
-        var script = GameTables.DataTable.TbTrialScript.DataList.First(script => script.OpenState);
-        UIManager.Open(
-            UIPanelName.TrialModeMapPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.TrialScriptId, script.Id)
-                .SetValue(UIParamType.TrialMapId, script.LinkPlaceDataId)
-        );
+        TrialMapExhibits.OpenMap();
         stage.Run(1);
         if (guide == TrialMapHelp)
             InputSteps.Tap(stage, "TopBar/BtnHelp");

@@ -36,7 +36,9 @@ public class ArenaTutorialTests
     [Fact]
     public void The_match_lesson_forces_the_training_robot_and_the_result_lesson_records_the_match_s_lessons()
     {
-        using var game = ArenaMatchTests.Online(guides: Enumerable.Range(FirstArenaLesson, ResultLesson - FirstArenaLesson + 1));
+        using var game = ArenaMatchTests.Online(
+            guides: Enumerable.Range(FirstArenaLesson, ResultLesson - FirstArenaLesson + 1)
+        );
         ArenaMatchTests.Rival(game);
         // A player who has just arranged a defence: the arena's lessons up to the match are still to be recorded.
         PVPLegionDeployDataManager.Instance.PVPLegionDefendData = PVPLegionDeployData.FromString(
@@ -63,7 +65,10 @@ public class ArenaTutorialTests
 
         game.Host.RunUntil(() => ArenaMatchTests.Defenders(earlier).Any());
         var robot = GameTables.DataTable.TbPVPRobot.DataList[TrainingRobot];
-        Assert.Equal((ArenaKeys.Robot, robot.Id), (PVPManager.Instance.Opponent.PlayFabId, PVPManager.Instance.RobotId));
+        Assert.Equal(
+            (ArenaKeys.Robot, robot.Id),
+            (PVPManager.Instance.Opponent.PlayFabId, PVPManager.Instance.RobotId)
+        );
         Assert.Equal(
             PVPLegionDeployData.FromString(robot.DefendInfo)!.Entries.Select(entry => entry.TroopData!.PieceId).Order(),
             ArenaMatchTests.Defenders(earlier).Select(piece => piece.ConfigData.mIdx).Order()
