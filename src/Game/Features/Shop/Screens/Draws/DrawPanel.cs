@@ -91,8 +91,8 @@ public sealed partial class DrawPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        dayTimeKey = TermHelper.GetText("key_OutDate") + "{0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
-        hourTimeKey = TermHelper.GetText("key_OutDate") + "{0}:{1}:{2}";
+        dayTimeKey = TermHelper.GetText("key_OutDate") + " {0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
+        hourTimeKey = TermHelper.GetText("key_OutDate") + " {0}:{1}:{2}";
         RecordNotifyManager.Instance.Start();
         Listen(true);
         fromPanel = Params.GetValue(UIParamType.FromPanel, UIPanelName.None);
