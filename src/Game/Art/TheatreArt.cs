@@ -32,10 +32,10 @@ public sealed class TheatreArt : ISpriteKind
     public string Key => "theatre";
 
     /// <summary>
-    /// A map is painted from the ground and the pieces found as it is built. It is not painted in bands: each band would
-    /// lay out the whole map's ground again, and a band costs nearly as much as the whole.
+    /// A map is painted from the ground and the pieces found as it is built, and comes out the same under any clip, so a
+    /// large one is painted in bands on all cores.
     /// </summary>
-    public PaintingFreedom Painting => PaintingFreedom.AnyThread;
+    public PaintingFreedom Painting => PaintingFreedom.InBands;
 
     public Picture Build(SpriteLayer layer)
     {
