@@ -98,30 +98,28 @@ public static class Atlas
         if (Waiting.Count == 0)
             return;
 
-        var parts = new List<(Painting Painting, SKRectI Band)>();
         var total = Waiting.Sum(static painting => painting.Pixels);
         var bandPixels = Math.Max(BandPixels, total / (2 * Environment.ProcessorCount));
-        foreach (var painting in Waiting)
-        {
-            var area = painting.Area;
-            var bands =
-                painting.Freedom == PaintingFreedom.InBands
-                    ? (int)
-                        Math.Clamp((painting.Pixels + bandPixels - 1) / bandPixels, 1, Math.Min(MostBands, area.Height))
-                    : 1;
-            for (var band = 0; band < bands; band++)
-            {
-                var (top, bottom) = (
-                    area.Top + area.Height * band / bands,
-                    area.Top + area.Height * (band + 1) / bands
-                );
-                parts.Add((painting, new SKRectI(area.Left, top, area.Right, bottom)));
-            }
-        }
+        var banded = Waiting.Select(painting => (Painting: painting, Bands: BandsOf(painting, bandPixels))).ToArray();
+        var recordings = new SKPicture?[banded.Length];
 
         SharedPainting.Begin();
         try
         {
+            // A picture split into bands is laid out once, as a recording, and each band only fills its own pixels
+            // from it: a painter that works out much before it draws, such as a map's, costs its layout only once.
+            if (Array.Exists(banded, static each => each.Bands > 1))
+                Parallel.For(
+                    0,
+                    banded.Length,
+                    (int index) =>
+                    {
+                        if (banded[index].Bands > 1)
+                            (banded[index].Painting, recordings[index]) = Recorded(banded[index].Painting);
+                    }
+                );
+            var parts = banded.SelectMany(static each => Bands(each.Painting, each.Bands)).ToList();
+
             // A little painting is done sooner here than handed round, and leaves play's frames to the main thread.
             if (parts.Count == 1 || total < BandPixels)
                 parts.ForEach(static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
@@ -131,8 +129,39 @@ public static class Atlas
         finally
         {
             SharedPainting.End();
+            Array.ForEach(recordings, static recording => recording?.Dispose());
         }
         Waiting.Clear();
+    }
+
+    static int BandsOf(Painting painting, long bandPixels) =>
+        painting.Freedom == PaintingFreedom.InBands
+            ? (int)
+                Math.Clamp(
+                    (painting.Pixels + bandPixels - 1) / bandPixels,
+                    1,
+                    Math.Min(MostBands, painting.Area.Height)
+                )
+            : 1;
+
+    static IEnumerable<(Painting Painting, SKRectI Band)> Bands(Painting painting, int bands)
+    {
+        var area = painting.Area;
+        for (var band = 0; band < bands; band++)
+        {
+            var (top, bottom) = (area.Top + area.Height * band / bands, area.Top + area.Height * (band + 1) / bands);
+            yield return (painting, new SKRectI(area.Left, top, area.Right, bottom));
+        }
+    }
+
+    /// <summary>The painting as a recording of its painter, which is played back in place of it.</summary>
+    static (Painting, SKPicture) Recorded(Painting painting)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(painting.Area.Width, painting.Area.Height), useRTree: true);
+        Log.Guard(() => painting.Painter(canvas));
+        var recording = recorder.EndRecording();
+        return (painting with { Painter = canvas => canvas.DrawPicture(recording) }, recording);
     }
 
     public static void Clear()
