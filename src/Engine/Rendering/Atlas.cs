@@ -43,6 +43,7 @@ public static class Atlas
     static long pixelsInUse;
     static TextureRegion white;
     static readonly List<Painting> Waiting = [];
+    static readonly List<Task> Begun = [];
     static bool isListing;
 
     /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
@@ -66,8 +67,9 @@ public static class Atlas
 
     /// <summary>Finds room for a picture and paints it; the canvas's origin is the picture's top left.</summary>
     /// <param name="freedom">
-    /// While a frame is listed, pictures that may be painted anywhere wait, and are painted together on all cores before
-    /// the frame is drawn; elsewhere, and all others, at once.
+    /// While a frame is listed, a picture that may be painted anywhere is begun on a worker at once, while the listing
+    /// goes on, and one that may be painted in parts waits to be painted in bands on all cores; both are done before the
+    /// frame is drawn. Elsewhere, and all others, are painted at once.
     /// </param>
     public static TextureRegion Add(
         int width,
@@ -80,7 +82,9 @@ public static class Atlas
             Math.Max(width, height) > LargestShared
                 ? (NewAlone(width, height), SKRectI.Create(width, height))
                 : Reserve(width, height);
-        if (freedom != PaintingFreedom.MainThread && isListing)
+        if (freedom == PaintingFreedom.AnyThread && isListing)
+            Begin(new(texture, area, painter, freedom));
+        else if (freedom == PaintingFreedom.InBands && isListing)
             Waiting.Add(new(texture, area, painter, freedom));
         else
             texture.Paint(area, painter);
@@ -88,13 +92,47 @@ public static class Atlas
         return new(texture, new Rect(new Vector2(area.Left, area.Top) / size, new Vector2(width, height) / size));
     }
 
-    /// <summary>From here until <see cref="PaintWaiting"/>, pictures that may be painted anywhere wait.</summary>
+    /// <summary>From here until <see cref="PaintWaiting"/>, pictures that may be painted anywhere leave the main thread.</summary>
     internal static void BeginListing() => isListing = true;
 
-    /// <summary>Paints what the frame's listing asked for side by side, large pictures in bands where they may be.</summary>
+    /// <summary>
+    /// A unit's model takes milliseconds to paint at a new heading, however few its pixels, so it is painted beside the
+    /// rest of the frame's listing rather than after it on the main thread.
+    /// </summary>
+    static void Begin(Painting painting)
+    {
+        // The workers share what the paintings have in common; the pass holds until the frame's paintings are done.
+        if (!SharedPainting.IsOn)
+            SharedPainting.Begin();
+        Begun.Add(Task.Run(() => Log.Guard(() => painting.PaintPart(painting.Area))));
+    }
+
+    /// <summary>
+    /// Paints what the frame's listing left waiting side by side, large pictures in bands where they may be, and waits
+    /// for those begun on workers.
+    /// </summary>
     internal static void PaintWaiting()
     {
         isListing = false;
+        if (Waiting.Count == 0 && Begun.Count == 0)
+            return;
+        if (!SharedPainting.IsOn)
+            SharedPainting.Begin();
+        try
+        {
+            PaintInBands();
+            Task.WaitAll(Begun);
+        }
+        finally
+        {
+            SharedPainting.End();
+            Begun.Clear();
+            Waiting.Clear();
+        }
+    }
+
+    static void PaintInBands()
+    {
         if (Waiting.Count == 0)
             return;
 
@@ -119,24 +157,17 @@ public static class Atlas
             }
         }
 
-        SharedPainting.Begin();
-        try
-        {
-            // A little painting is done sooner here than handed round, and leaves play's frames to the main thread.
-            if (parts.Count == 1 || total < BandPixels)
-                parts.ForEach(static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
-            else
-                Parallel.ForEach(parts, static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
-        }
-        finally
-        {
-            SharedPainting.End();
-        }
-        Waiting.Clear();
+        // A little painting is done sooner here than handed round, and leaves play's frames to the main thread.
+        if (parts.Count == 1 || total < BandPixels)
+            parts.ForEach(static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
+        else
+            Parallel.ForEach(parts, static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
     }
 
     public static void Clear()
     {
+        // No worker may still be painting into a page that goes.
+        Task.WaitAll(Begun);
         Textures.ForEach(static texture => texture.Dispose());
         Textures.Clear();
         Shelves.Clear();
