@@ -43,7 +43,7 @@ public static class Atlas
     static long pixelsInUse;
     static TextureRegion white;
     static readonly List<Painting> Waiting = [];
-    static readonly List<Task> Begun = [];
+    static readonly List<Begun> BegunPaintings = [];
     static bool isListing;
 
     /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
@@ -96,39 +96,49 @@ public static class Atlas
     internal static void BeginListing() => isListing = true;
 
     /// <summary>
-    /// A unit's model takes milliseconds to paint at a new heading, however few its pixels, so it is painted beside the
-    /// rest of the frame's listing rather than after it on the main thread.
+    /// A unit's model takes milliseconds to paint at a new heading, however few its pixels, so it is begun on a worker
+    /// beside the rest of the frame's listing rather than after it on the main thread.
     /// </summary>
     static void Begin(Painting painting)
     {
         // The workers share what the paintings have in common; the pass holds until the frame's paintings are done.
         if (!SharedPainting.IsOn)
             SharedPainting.Begin();
-        Begun.Add(Task.Run(() => Log.Guard(() => painting.PaintPart(painting.Area))));
+        var begun = new Begun(painting);
+        BegunPaintings.Add(begun);
+        Task.Run(begun.TryPaint);
     }
 
     /// <summary>
-    /// Paints what the frame's listing left waiting side by side, large pictures in bands where they may be, and waits
-    /// for those begun on workers.
+    /// Paints what the frame's listing left waiting side by side, large pictures in bands where they may be, and those
+    /// begun on workers that no worker has taken up yet, so that a busy machine's frame waits for no worker to start.
     /// </summary>
     internal static void PaintWaiting()
     {
         isListing = false;
-        if (Waiting.Count == 0 && Begun.Count == 0)
+        if (Waiting.Count == 0 && BegunPaintings.Count == 0)
             return;
         if (!SharedPainting.IsOn)
             SharedPainting.Begin();
         try
         {
             PaintInBands();
-            Task.WaitAll(Begun);
+            FinishBegun();
         }
         finally
         {
             SharedPainting.End();
-            Begun.Clear();
             Waiting.Clear();
         }
+    }
+
+    static void FinishBegun()
+    {
+        foreach (var begun in BegunPaintings)
+            begun.TryPaint();
+        foreach (var begun in BegunPaintings)
+            begun.Wait();
+        BegunPaintings.Clear();
     }
 
     static void PaintInBands()
@@ -167,7 +177,7 @@ public static class Atlas
     public static void Clear()
     {
         // No worker may still be painting into a page that goes.
-        Task.WaitAll(Begun);
+        FinishBegun();
         Textures.ForEach(static texture => texture.Dispose());
         Textures.Clear();
         Shelves.Clear();
@@ -253,6 +263,29 @@ public static class Atlas
         public long Pixels => (long)Area.Width * Area.Height;
 
         public void PaintPart(SKRectI band) => Texture.PaintPart(Area, band, Painter);
+    }
+
+    /// <summary>A painting that the first of a worker and the main thread to come to it paints.</summary>
+    sealed class Begun(Painting painting)
+    {
+        readonly ManualResetEventSlim done = new();
+        int isTaken;
+
+        public void TryPaint()
+        {
+            if (Interlocked.Exchange(ref isTaken, 1) != 0)
+                return;
+            try
+            {
+                Log.Guard(() => painting.PaintPart(painting.Area));
+            }
+            finally
+            {
+                done.Set();
+            }
+        }
+
+        public void Wait() => done.Wait();
     }
 
     sealed record Shelf(Texture Page, int Top, int Height)
