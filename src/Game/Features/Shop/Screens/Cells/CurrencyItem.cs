@@ -178,9 +178,6 @@ public sealed class CurrencyItem : Behaviour
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, SetPermit);
-        else
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, SetPermit);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, SetPermit, listens);
     }
 }

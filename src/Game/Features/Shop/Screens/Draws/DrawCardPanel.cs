@@ -100,10 +100,7 @@ public sealed partial class DrawCardPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(DrawMessages.OnDrawingGeneral, ShowGeneral);
-        else
-            Messenger<int>.RemoveListener(DrawMessages.OnDrawingGeneral, ShowGeneral);
+        Messenger<int>.Listen(DrawMessages.OnDrawingGeneral, ShowGeneral, listens);
     }
 
     void HideAll()

@@ -292,9 +292,6 @@ public sealed class EquipShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        else
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, OnPurchaseComplete, listens);
     }
 }

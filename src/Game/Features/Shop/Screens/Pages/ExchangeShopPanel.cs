@@ -156,15 +156,7 @@ public sealed class ExchangeShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
-            Messenger.AddListener(ShopMessages.BuyInExchangePanel, RefreshPanel);
-        }
-        else
-        {
-            Messenger.RemoveListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
-            Messenger.RemoveListener(ShopMessages.BuyInExchangePanel, RefreshPanel);
-        }
+        Messenger.Listen(ShopMessages.LimitPurchaseList, RefreshShopItem, listens);
+        Messenger.Listen(ShopMessages.BuyInExchangePanel, RefreshPanel, listens);
     }
 }

@@ -81,10 +81,7 @@ public sealed partial class InvestmentPanel : Behaviour
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener("OnInvestRewardReceived", OnInvestReceived);
-        else
-            Messenger.RemoveListener("OnInvestRewardReceived", OnInvestReceived);
+        Messenger.Listen("OnInvestRewardReceived", OnInvestReceived, listens);
     }
 
     public void InitGift() => (rewardOne, rewardTwo) = (InvestmentPlans.ShortOffer, InvestmentPlans.LongOffer);

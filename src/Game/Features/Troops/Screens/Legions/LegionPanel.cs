@@ -82,10 +82,7 @@ public sealed partial class LegionPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<CountryType>.AddListener(CampChanged, OnCampChanged);
-        else
-            Messenger<CountryType>.RemoveListener(CampChanged, OnCampChanged);
+        Messenger<CountryType>.Listen(CampChanged, OnCampChanged, listens);
         LegionMessages.Listen(LegionMessages.GeneralDeployed, OnGeneralDeployed, listens);
         LegionMessages.Listen(LegionMessages.TroopDeployed, OnTroopDeployed, listens);
         LegionMessages.Listen(LegionMessages.GeneralRemoved, OnGeneralRemoved, listens);

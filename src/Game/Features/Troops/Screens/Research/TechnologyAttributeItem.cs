@@ -123,9 +123,6 @@ public class TechnologyAttributeItem : Behaviour
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(TechnologyPanel.UpgradeScienceMessage, OnUpgradeScience);
-        else
-            Messenger<int>.RemoveListener(TechnologyPanel.UpgradeScienceMessage, OnUpgradeScience);
+        Messenger<int>.Listen(TechnologyPanel.UpgradeScienceMessage, OnUpgradeScience, listens);
     }
 }

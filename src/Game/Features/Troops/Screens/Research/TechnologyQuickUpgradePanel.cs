@@ -120,10 +120,7 @@ public sealed class TechnologyQuickUpgradePanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener(LittleShopClosed, ShowCost);
-        else
-            Messenger.RemoveListener(LittleShopClosed, ShowCost);
+        Messenger.Listen(LittleShopClosed, ShowCost, listens);
     }
 
     void OnCancel()
