@@ -78,13 +78,13 @@ public sealed partial class PVPModeInfoPanel : UIBasePanel, ITakesPanelParams
 
     protected override void OnDisabled()
     {
-        cts?.Cancel();
+        cts.Stop();
         base.OnDisabled();
     }
 
     protected override void OnDestroyed()
     {
-        cts?.Cancel();
+        cts.Stop();
         OnExit();
         base.OnDestroyed();
     }
