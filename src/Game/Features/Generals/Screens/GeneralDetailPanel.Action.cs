@@ -130,11 +130,7 @@ public sealed partial class GeneralDetailPanel
         }
         if (PlayerData.Medal < cfg.BuyPrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PopUp.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
         UiSounds.Play(AudioClips.get_item);

@@ -98,6 +98,5 @@ public static class GiftPurchase
             PlayerData.BondCount -= price;
     }
 
-    static void OpenShop(LackType lack) =>
-        UIManager.Open(UIPanelName.LittleShopPanel, UIParam.GetInstance().SetValue(UIParamType.LackType, lack));
+    static void OpenShop(LackType lack) => LittleShopOffers.OpenFor(lack);
 }

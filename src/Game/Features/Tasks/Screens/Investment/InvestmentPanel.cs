@@ -157,11 +157,7 @@ public sealed partial class InvestmentPanel : Behaviour
     {
         UiSounds.Confirm();
         if (PlayerData.Medal < shopData.RealPrice)
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
         else if (InvestmentPlans.TryStart(shopData))
         {
             OnOpen();

@@ -215,11 +215,7 @@ public sealed class TechnologyQuickUpgradePanel : UIBasePanel
             return;
         if (PlayerData.Money < cost)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Money);
             return;
         }
         PlayerData.Money -= cost;
