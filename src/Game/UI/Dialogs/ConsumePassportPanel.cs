@@ -79,7 +79,8 @@ public sealed class ConsumePassportPanel : UIBasePanel
     void Confirm()
     {
         UiSounds.Confirm();
-        BackpackManager.Instance.RemoveItem(payment.TableId, cost);
+        // The bag keys its records by instance, so spend through the item's own stacks, read again now.
+        BackpackManager.Instance.GetStack(payment.TableId).Delete(cost);
         onConfirmClick?.Invoke();
         PlayerData.SetSaveFlag(true);
         UIManager.Close(this);
