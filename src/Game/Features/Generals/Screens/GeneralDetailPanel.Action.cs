@@ -137,7 +137,16 @@ public sealed partial class GeneralDetailPanel
         RefreshGeneralInfo();
     }
 
-    void UnlockCamp(CountryType camp) => GeneralCampPass.Offer(generalId, camp);
+    void UnlockCamp(CountryType camp)
+    {
+        int id = generalId;
+        ConsumePassportPanel.OfferCampPass(
+            camp,
+            UIParamType.GeneralId,
+            id,
+            () => GeneralManager.Instance.GetGeneralById(id)?.AddCampPass(camp)
+        );
+    }
 
     void Deploy()
     {

@@ -10,7 +10,20 @@ public sealed partial class GeneralPanel
     Transform quickDeployArrow;
     GeneralQuickDeploy quickDeploy;
 
-    void OnCampPassClick(CountryType camp) => GeneralCampPass.Offer(curSelectGeneralId, camp, RefreshLeft);
+    void OnCampPassClick(CountryType camp)
+    {
+        int id = curSelectGeneralId;
+        ConsumePassportPanel.OfferCampPass(
+            camp,
+            UIParamType.GeneralId,
+            id,
+            () =>
+            {
+                GeneralManager.Instance.GetGeneralById(id)?.AddCampPass(camp);
+                RefreshLeft();
+            }
+        );
+    }
 
     void OnRevertClick()
     {
