@@ -6,11 +6,12 @@ set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
 cd "$root"
 
-step() { printf '\n== %s\n' "$1"; }
+# Each heading says how far into the run it comes, and a stage that ran beside others how long it took.
+step() { printf '\n== %s (at %d:%02d%s)\n' "$1" $((SECONDS / 60)) $((SECONDS % 60)) "${2:+, $2}"; }
 tool() { dotnet "$(program tools/DevTool Release)" "$@"; }
 
 said=$(mktemp -d)
-declare -A begun
+declare -A begun began
 # Stages still running when the run ends, by a failure or an interruption, end with it: each is a group of its own.
 end_begun() {
   local pid
@@ -23,7 +24,7 @@ trap end_begun EXIT
 begin() {
   set -m
   ("$@") >"$said/$1.log" 2>&1 </dev/null &
-  begun[$1]=$!
+  begun[$1]=$! began[$1]=$SECONDS
   set +m
 }
 # Usage: finish NAME. Waits for a stage that was begun, shows what it said, and fails the run if it failed.
@@ -31,7 +32,7 @@ finish() {
   local status=0
   wait "${begun[$1]}" || status=$?
   unset "begun[$1]"
-  step "$1"
+  step "$1" "begun beside the others, it took $((SECONDS - began[$1])) s"
   cat "$said/$1.log"
   if ((status)); then
     echo "FAILED: $1 (exit code $status)" >&2
@@ -137,8 +138,10 @@ begin "Service on PostgreSQL" service_on_postgres
 stage Content tool check
 stage Tests tests
 finish "Service on PostgreSQL"
+# Each journey and each soaked level plays in a process and a data folder of its own.
+begin Soak tool soak
 stage Journeys tool journeys
-stage Soak tool soak
+finish Soak
 stage Drill tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
 finish "This machine's package"
 
