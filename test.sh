@@ -45,15 +45,38 @@ stage() {
   "${@:2}"
 }
 
-# The game's tests share the scene, the clocks and the log of their process, so they take turns within one; these
-# groups of them, by namespace, each take a process of their own. The last takes all the rest.
+# The game's tests share the scene, the clocks and the log of their process, so they take turns within one. These
+# groups of them, of about as long each, take a process of their own: each group has the tests under its names (after
+# "ThreeFronts.") that no group before it took, and the last has all the rest.
 game_test_groups=(
-  "Battle"
-  "Features.Trial Features.Guild"
-  "Features.Shop Features.Items Features.Tutorial Features.Arena"
-  "Army Core Config UI Save Services Generals Shop"
+  "Game.Tests.Battle.ComputerPlayerTests Game.Tests.Battle.ObjectiveTests"
+  "Game.Tests.Battle.LanguageBattleTests Game.Tests.Battle.BattleSaveTests Game.Tests.Battle.BoardTests
+    Game.Tests.Battle.SettlementTests Game.Tests.Battle.AttackSequenceTests Game.Tests.Battle.EventTriggerTests"
+  "Game.Tests.Battle"
+  "Game.Tests.Features.Trial Game.Tests.Features.Guild Game.Tests.Generals Game.Tests.UI Game.Tests.Config"
+  "Tests.Backend Game.Tests.Features.Shop Game.Tests.Save"
+  "Game.Tests.Features.Arena Game.Tests.Army Game.Tests.Features.Items Game.Tests.Features.Daily
+    Game.Tests.Features.Tutorial"
+  ""
 )
 game_tests() {
+  local group name taken="" filter status=0 pids=()
+  mkdir -p "$said/game-tests"
+  for group in "${game_test_groups[@]}"; do
+    filter=
+    for name in $group; do filter+="${filter:+|}FullyQualifiedName~ThreeFronts.$name."; done
+    filter="${filter:+($filter)}${filter:+${taken:+&}}$taken"
+    for name in $group; do taken+="${taken:+&}FullyQualifiedName!~ThreeFronts.$name."; done
+    dotnet test tests/Game.Tests -c Release --no-build --filter "$filter" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
+    pids+=($!)
+  done
+  for group in "${!pids[@]}"; do
+    wait "${pids[$group]}" || status=1
+    cat "$said/game-tests/$group.log"
+  done
+  return "$status"
+}
+tests() {
   local group namespace filter rest=() status=0 pids=()
   mkdir -p "$said/game-tests"
   for group in "${game_test_groups[@]}" ""; do
@@ -126,13 +149,14 @@ step Build
 dotnet build ThreeFronts.slnx -c Release -v quiet
 tests/scripts/builds.sh
 tests/scripts/packages.sh
-# The game as run.sh starts it, for the window test, and what the package derives its content with: both build into
-# the build's own outputs, so they do it now, before the stages below run from those outputs.
-publish src/Desktop
-build tools/ContentCompiler Release
-
-# The package builds in a folder of its own; the service's second round of tests has a database of its own.
-begin "This machine's package" tools/scripts/package.sh --host
+# The game as run.sh starts it, for the window test, and the package, which builds in a folder of its own. The stages
+# beside them run what the build made for them, which these leave as it is. The service's second round of tests has a
+# database of its own.
+builds_for_window() {
+  publish src/Desktop
+  tools/scripts/package.sh --host
+}
+begin "This machine's package" builds_for_window
 begin "Service on PostgreSQL" service_on_postgres
 
 stage Content tool check
