@@ -23,7 +23,7 @@ trap end_begun EXIT
 # Usage: begin NAME COMMAND…. Starts a stage beside the others.
 begin() {
   set -m
-  ("$@") >"$said/$1.log" 2>&1 </dev/null &
+  ("${@:2}") >"$said/$1.log" 2>&1 </dev/null &
   begun[$1]=$! began[$1]=$SECONDS
   set +m
 }
