@@ -158,9 +158,10 @@ builds_for_window() {
 }
 begin "This machine's package" builds_for_window
 begin "Service on PostgreSQL" service_on_postgres
+begin Content tool check
 
-stage Content tool check
 stage Tests tests
+finish Content
 finish "Service on PostgreSQL"
 # Each journey and each soaked level plays in a process and a data folder of its own.
 begin Soak tool soak
