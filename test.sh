@@ -20,10 +20,16 @@ end_begun() {
 }
 trap end_begun EXIT
 
-# Usage: begin NAME COMMAND…. Starts a stage beside the others.
+# Usage: begin NAME COMMAND…. Starts a stage beside the others, and notes when it ends.
 begin() {
   set -m
-  ("${@:2}") >"$said/$1.log" 2>&1 </dev/null &
+  (
+    set +e
+    ("${@:2}")
+    status=$?
+    echo "$SECONDS" >"$said/$1.ended"
+    exit "$status"
+  ) >"$said/$1.log" 2>&1 </dev/null &
   begun[$1]=$! began[$1]=$SECONDS
   set +m
 }
@@ -32,7 +38,7 @@ finish() {
   local status=0
   wait "${begun[$1]}" || status=$?
   unset "begun[$1]"
-  step "$1" "begun beside the others, it took $((SECONDS - began[$1])) s"
+  step "$1" "begun beside the others at $((began[$1] / 60)):$(printf %02d $((began[$1] % 60))), it took $(($(cat "$said/$1.ended" 2>/dev/null || echo "$SECONDS") - began[$1])) s"
   cat "$said/$1.log"
   if ((status)); then
     echo "FAILED: $1 (exit code $status)" >&2
