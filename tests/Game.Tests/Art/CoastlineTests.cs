@@ -40,7 +40,9 @@ public sealed class CoastlineTests
         using var coast = GroundPainter.Coastline([.. Land]);
         using var hexes = new SKPathBuilder();
         foreach (var tile in Land)
-            hexes.AddPoly([.. MapTile.Corners.Select(corner => new SKPoint(tile.Center.X + corner.X, tile.Center.Y + corner.Y))]);
+            hexes.AddPoly([
+                .. MapTile.Corners.Select(corner => new SKPoint(tile.Center.X + corner.X, tile.Center.Y + corner.Y)),
+            ]);
         using var apart = hexes.Detach();
         using var union = apart.Simplify();
 
@@ -56,8 +58,7 @@ public sealed class CoastlineTests
     {
         using var measure = new SKPathMeasure(path);
         var count = 0;
-        do
-            count++;
+        do count++;
         while (measure.NextContour());
         return count;
     }
