@@ -39,9 +39,7 @@ sealed class PostgresDatabase : Database
     /// <exception cref="StoreUnreachableException">The database refused the connection or could not be reached.</exception>
     public PostgresDatabase(string setting)
     {
-        ThreadPool.GetMinThreads(out var workers, out var completions);
-        if (workers < ThreadsAtOnce)
-            ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
+        StartThreadsAtOnce(ThreadsAtOnce);
         var address = PostgresAddress.Parse(setting);
         shown = address.Shown;
         source = NpgsqlDataSource.Create(address.ConnectionString);

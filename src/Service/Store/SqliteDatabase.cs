@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -16,8 +17,17 @@ sealed class SqliteDatabase : Database
     /// </summary>
     public const long LogLimit = 16 << 20;
 
-    /// <summary>How long the emptying of the log may wait for the requests that are running.</summary>
-    const int CheckpointPatienceMilliseconds = 1_000;
+    /// <summary>
+    /// How long the emptying of the log may keep the writer waiting for the readers that still use the log. A reader
+    /// takes a few milliseconds; one that takes longer leaves the log to the next copy, a second later.
+    /// </summary>
+    static readonly TimeSpan EmptyingPatience = TimeSpan.FromMilliseconds(25);
+
+    /// <summary>
+    /// Threads for the requests that wait on the writer: a few hundred saves a second, each held up for the moment
+    /// that the log is emptied, and the reads beside them.
+    /// </summary>
+    const int ThreadsAtOnce = 64;
 
     readonly string connectionString;
     readonly string logPath;
@@ -33,6 +43,7 @@ sealed class SqliteDatabase : Database
     /// <exception cref="StoreDamagedException">The file is not a sound store of this service.</exception>
     public SqliteDatabase(string path, bool check = false)
     {
+        StartThreadsAtOnce(ThreadsAtOnce);
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -65,9 +76,8 @@ sealed class SqliteDatabase : Database
             Migrate((SqliteConnection)writer.Inner);
             if (check)
                 CompareSchema(path);
-            checkpointer = Connect(
-                $"PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {CheckpointPatienceMilliseconds}"
-            );
+            // The copier never waits inside SQLite: it asks again itself, and only while it holds the writer back.
+            checkpointer = Connect("PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 0");
         }
         catch (Exception fault)
         {
@@ -80,6 +90,9 @@ sealed class SqliteDatabase : Database
     }
 
     public override bool IsShared => false;
+
+    /// <summary>Raised on the copier's thread after each copy of the log into the file.</summary>
+    public event Action<LogCopy>? Copied;
 
     public override Store BeginRead()
     {
@@ -109,7 +122,7 @@ sealed class SqliteDatabase : Database
 
     /// <summary>
     /// Copies what it can of the log without waiting for anyone; what readers still use waits for the next. A log
-    /// that has grown past its limit is copied whole and emptied, which waits for the requests that are running.
+    /// that has grown past its limit is then emptied.
     /// </summary>
     void Checkpoint()
     {
@@ -120,9 +133,12 @@ sealed class SqliteDatabase : Database
         {
             if (isClosed)
                 return;
+            var started = Stopwatch.GetTimestamp();
+            var size = LogSize;
             checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
-            if (LogSize > LogLimit)
-                checkpointer.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            var copied = Stopwatch.GetElapsedTime(started);
+            var (emptied, held) = LogSize > LogLimit ? Empty() : (false, TimeSpan.Zero);
+            Copied?.Invoke(new LogCopy(size, copied, emptied, held));
         }
         catch (SqliteException)
         {
@@ -132,6 +148,30 @@ sealed class SqliteDatabase : Database
         finally
         {
             checkpointing.Exit();
+        }
+    }
+
+    /// <summary>
+    /// Copies the rest of the log and starts it over, which needs a moment when no transaction uses it. The writer
+    /// is held back at the service's own door for that moment: held inside SQLite, it would be refused and sleep a
+    /// fixed 150 ms before it asked again, and every writer would queue behind it. Readers that come meanwhile read
+    /// the file, which then holds everything, so only those already running are waited for.
+    /// </summary>
+    /// <returns>Whether the log was emptied, and how long the writer was held back.</returns>
+    (bool Emptied, TimeSpan Held) Empty()
+    {
+        lock (writing)
+        {
+            var held = Stopwatch.GetTimestamp();
+            while (true)
+            {
+                // The first column says whether a transaction still used the log, so that it was not emptied.
+                var busy = checkpointer.QueryFirst<long>("PRAGMA wal_checkpoint(TRUNCATE)") != 0;
+                var waited = Stopwatch.GetElapsedTime(held);
+                if (!busy || waited > EmptyingPatience)
+                    return (!busy, waited);
+                Thread.Sleep(1);
+            }
         }
     }
 
@@ -238,3 +278,10 @@ sealed class SqliteDatabase : Database
         Migrate(store, connection.DataSource);
     }
 }
+
+/// <summary>One copy of the store's log into its file, for the host's log.</summary>
+/// <param name="LogBytes">The size of the log before the copy.</param>
+/// <param name="Took">How long the copy took, beside the requests.</param>
+/// <param name="Emptied">Whether the log, past its limit, was emptied after it.</param>
+/// <param name="WriterHeld">How long the emptying kept the writer waiting.</param>
+public sealed record LogCopy(long LogBytes, TimeSpan Took, bool Emptied, TimeSpan WriterHeld);
