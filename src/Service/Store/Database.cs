@@ -33,18 +33,6 @@ abstract class Database : IDisposable
 
     public abstract void Dispose();
 
-    /// <summary>
-    /// Lets the process start that many threads at once, before the runtime's slow growth sets in. Each request waits
-    /// on the store on a thread of its own, so a writer held up for a moment holds a thread for every save behind it,
-    /// and the reads behind those would wait for threads that the runtime adds one at a time.
-    /// </summary>
-    protected static void StartThreadsAtOnce(int count)
-    {
-        ThreadPool.GetMinThreads(out var workers, out var completions);
-        if (workers < count)
-            ThreadPool.SetMinThreads(count, completions);
-    }
-
     /// <summary>Opens the store that the setting names: a PostgreSQL address, or else the file in the data folder.</summary>
     /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
     public static Database Open(string dataFolder, string? storeSetting, bool check) =>

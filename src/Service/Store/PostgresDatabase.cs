@@ -39,7 +39,9 @@ sealed class PostgresDatabase : Database
     /// <exception cref="StoreUnreachableException">The database refused the connection or could not be reached.</exception>
     public PostgresDatabase(string setting)
     {
-        StartThreadsAtOnce(ThreadsAtOnce);
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < ThreadsAtOnce)
+            ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
         var address = PostgresAddress.Parse(setting);
         shown = address.Shown;
         source = NpgsqlDataSource.Create(address.ConnectionString);

@@ -23,11 +23,10 @@ sealed class SqliteDatabase : Database
     /// </summary>
     static readonly TimeSpan EmptyingPatience = TimeSpan.FromMilliseconds(25);
 
-    /// <summary>
-    /// Threads for the requests that wait on the writer: a few hundred saves a second, each held up for the moment
-    /// that the log is emptied, and the reads beside them.
-    /// </summary>
-    const int ThreadsAtOnce = 64;
+    /// <summary>How many times a copy tries to empty the log, with a pause between, before it leaves it to the next.</summary>
+    const int EmptyingAttempts = 8;
+
+    static readonly TimeSpan EmptyingRetryPause = TimeSpan.FromMilliseconds(50);
 
     readonly string connectionString;
     readonly string logPath;
@@ -43,7 +42,6 @@ sealed class SqliteDatabase : Database
     /// <exception cref="StoreDamagedException">The file is not a sound store of this service.</exception>
     public SqliteDatabase(string path, bool check = false)
     {
-        StartThreadsAtOnce(ThreadsAtOnce);
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -137,7 +135,15 @@ sealed class SqliteDatabase : Database
             var size = LogSize;
             checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
             var copied = Stopwatch.GetElapsedTime(started);
-            var (emptied, held) = LogSize > LogLimit ? Empty() : (false, TimeSpan.Zero);
+            var (emptied, held) = (false, TimeSpan.Zero);
+            // A reader that the machine keeps waiting spoils one try; the writer goes on between them.
+            for (var attempt = 0; attempt < EmptyingAttempts && !emptied && LogSize > LogLimit; attempt++)
+            {
+                if (attempt > 0)
+                    Thread.Sleep(EmptyingRetryPause);
+                var tried = Empty();
+                (emptied, held) = (tried.Emptied, held + tried.Held);
+            }
             Copied?.Invoke(new LogCopy(size, copied, emptied, held));
         }
         catch (SqliteException)
@@ -283,5 +289,5 @@ sealed class SqliteDatabase : Database
 /// <param name="LogBytes">The size of the log before the copy.</param>
 /// <param name="Took">How long the copy took, beside the requests.</param>
 /// <param name="Emptied">Whether the log, past its limit, was emptied after it.</param>
-/// <param name="WriterHeld">How long the emptying kept the writer waiting.</param>
+/// <param name="WriterHeld">How long the emptying kept the writer waiting, over all its tries.</param>
 public sealed record LogCopy(long LogBytes, TimeSpan Took, bool Emptied, TimeSpan WriterHeld);
