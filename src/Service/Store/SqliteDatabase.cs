@@ -18,8 +18,8 @@ sealed class SqliteDatabase : Database
     public const long LogLimit = 16 << 20;
 
     /// <summary>
-    /// How long the emptying of the log may keep the writer waiting for the readers that still use the log. A reader
-    /// takes a few milliseconds; one that takes longer leaves the log to the next copy, a second later.
+    /// How long one try at emptying the log may keep the writer waiting for the readers that still use the log. A
+    /// reader takes a few milliseconds; one that the machine holds up for longer leaves the log to a later try.
     /// </summary>
     static readonly TimeSpan EmptyingPatience = TimeSpan.FromMilliseconds(25);
 
