@@ -52,7 +52,52 @@ public sealed class CoastlineTests
     }
 
     [Fact]
+    public void Rounded_coast_paints_as_the_rounded_union_of_the_hexes_does()
+    {
+        using var coast = GroundPainter.Coastline([.. Land]);
+        using var union = Union(Land);
+
+        using var joined = Painted(coast);
+        using var general = Painted(union);
+        var differences = 0;
+        for (var y = 0; y < joined.Height; y++)
+        for (var x = 0; x < joined.Width; x++)
+            if (Math.Abs(joined.GetPixel(x, y).Alpha - general.GetPixel(x, y).Alpha) > 1)
+                differences++;
+        Assert.Equal(0, differences);
+    }
+
+    [Fact]
     public void No_land_has_no_coast() => Assert.True(GroundPainter.Coastline([]).IsEmpty);
+
+    static SKPath Union(MapTile[] tiles)
+    {
+        using var hexes = new SKPathBuilder();
+        foreach (var tile in tiles)
+            hexes.AddPoly([
+                .. MapTile.Corners.Select(corner => new SKPoint(tile.Center.X + corner.X, tile.Center.Y + corner.Y)),
+            ]);
+        using var apart = hexes.Detach();
+        return apart.Simplify()!;
+    }
+
+    /// <summary>The coast filled as the ground painter fills it, corners rounded, on a clear canvas.</summary>
+    static SKBitmap Painted(SKPath coast)
+    {
+        var bitmap = new SKBitmap(640, 480);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(80, 80);
+        using var rounding = SKPathEffect.CreateCorner(30);
+        using var paint = new SKPaint
+        {
+            PathEffect = rounding,
+            IsAntialias = true,
+            Color = SKColors.Black,
+        };
+        canvas.DrawPath(coast, paint);
+        return bitmap;
+    }
 
     static int Contours(SKPath path)
     {
