@@ -83,29 +83,6 @@ game_tests() {
   return "$status"
 }
 tests() {
-  local group namespace filter rest=() status=0 pids=()
-  mkdir -p "$said/game-tests"
-  for group in "${game_test_groups[@]}" ""; do
-    filter=()
-    if [[ -n $group ]]; then
-      for namespace in $group; do
-        filter+=("FullyQualifiedName~ThreeFronts.Game.Tests.$namespace.")
-        rest+=("FullyQualifiedName!~ThreeFronts.Game.Tests.$namespace.")
-      done
-      filter=("$(IFS='|' && echo "${filter[*]}")")
-    else
-      filter=("$(IFS='&' && echo "${rest[*]}")")
-    fi
-    dotnet test tests/Game.Tests -c Release --no-build --filter "${filter[0]}" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
-    pids+=($!)
-  done
-  for group in "${!pids[@]}"; do
-    wait "${pids[$group]}" || status=1
-    cat "$said/game-tests/$group.log"
-  done
-  return "$status"
-}
-tests() {
   dotnet test tests/Engine.Tests -c Release --no-build >"$said/engine-tests.log" 2>&1 &
   local engine=$! status=0
   dotnet test tests/Service.Tests -c Release --no-build >"$said/service-tests.log" 2>&1 &

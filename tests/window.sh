@@ -39,25 +39,31 @@ window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$')
 
 click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.1 click 1 sleep 0.7; }
 
-# Take command, Campaign, Next battle (in the same place on the map), Start. Each click waits for its screen: a stray
-# click on the home screen or the map would open another screen (the shop sits under Start).
+# Usage: waitfor LINE WHAT [AFTER]. Waits for the log to say LINE, after its first AFTER lines, as long as a loaded
+# machine may take.
 waitfor() {
-  local deadline=$((SECONDS + 60))
-  until grep -qs "$1" "$data/game.log"; do
+  local deadline=$((SECONDS + 180))
+  until tail -n +$((${3:-0} + 1)) "$data/game.log" 2>/dev/null | grep -qF "$1"; do
     ((SECONDS < deadline)) || fail "$2"
     sleep 0.5
   done
 }
+# Usage: click_to X Y LINE WHAT. One click, then a wait for the log to say LINE. The window keeps every click that
+# comes, however slow the frames, so one is enough; and a second could land on the screen that the first opened.
+click_to() {
+  local said
+  said=$(wc -l <"$data/game.log")
+  click "$1" "$2"
+  waitfor "$3" "$4" "$said"
+}
+# Each screen on the way takes its click only once it says that it is open: a click on the title, the home screen or
+# the map before then would be lost, or would open another screen (the shop sits under Start).
 waitfor 'The way in is open' "the title did not open"
-sleep 3
-click 238 598
-sleep 6
-click 1225 655
-sleep 5
-click 1225 655
-sleep 4
-click 1179 740
-waitfor 'MissionLevel/axis_1' "no battle was reached"
+click_to 238 598 '[Screens] MainPanel is open' "Take command did not reach the home screen"
+click_to 1225 655 '[Screens] BigMapPanel is open' "Campaign did not open the map"
+click_to 1225 655 '[Screens] MissionDetailPanel is open' "Next battle did not open the battle's briefing"
+click_to 1179 740 'MissionLevel/axis_1' "no battle was reached"
+waitfor '[Screens] TurnCompletePanel is open' "the battle did not begin its first round"
 for _ in 1 2 3 4 5 6 7 8; do click 720 602; done
 xdotool click 4
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1

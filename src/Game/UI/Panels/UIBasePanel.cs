@@ -199,6 +199,8 @@ public class UIBasePanel : Behaviour
     void OnOpenDone()
     {
         CanvasGroup.Interactable = true;
+        // From here the screen takes the player's clicks: the log says so, for anyone who follows a game by its log.
+        Log.Info($"[Screens] {UIPanelName} is open");
         Announce("OnPanelOpened");
         RunOnce(ref OnOpenComplete);
         UIPanelStatus = UIPanelStatus.Opened;

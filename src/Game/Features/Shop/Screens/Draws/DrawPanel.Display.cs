@@ -95,7 +95,8 @@ public sealed partial class DrawPanel
         btnSingleDraw.SetClick(OnSingleDrawClick);
         btnTenDraw.SetClick(() => BuyShopItem(pool.TenPrice, true, false));
         btnNewPlayerDraw.SetClick(() => BuyShopItem(pool.TenPrice, true, true));
-        btnNewPlayerDraw.Show(isNewPlayer);
+        // The button and the line under it, which take no room in the row of any other pool.
+        newPlayerDrawTrans.Show(isNewPlayer);
         btnSingleDraw.Show(!isNewPlayer);
         btnTenDraw.Show(!isNewPlayer);
     }

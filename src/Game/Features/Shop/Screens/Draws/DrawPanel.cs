@@ -51,7 +51,8 @@ public sealed partial class DrawPanel : UIBasePanel
     Transform btnContent;
     CanvasGroup leftCanvasGroup;
     Transform btnInfo,
-        discountIcon;
+        discountIcon,
+        newPlayerDrawTrans;
 
     readonly Dictionary<int, int> map = [];
     readonly List<DrawPanelBtn> drawPanelTabBtn = [];
