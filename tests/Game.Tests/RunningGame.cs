@@ -1,6 +1,8 @@
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.Tests.Backend;
 using ThreeFronts.UI;
@@ -161,5 +163,16 @@ sealed class RunningGame : IDisposable
         Host.Step();
         Host.RunUntil(() => HasStarted || LauncherUIHandler.WaitUserInput);
         Host.Run(1);
+        PassMenuGuides();
+    }
+
+    /// <summary>
+    /// The menus' guides count as done, as for a player who has been through them, so that no overlay takes the taps
+    /// of a test about something else. A test of a guide puts its own in place with a <c>GuideFixture</c>.
+    /// </summary>
+    static void PassMenuGuides()
+    {
+        foreach (var guide in GameTables.DataTable.TbGuide.DataList)
+            NewGuideManager.Instance.ForcePassGuide(guide.Id);
     }
 }

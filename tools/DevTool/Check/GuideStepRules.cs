@@ -54,15 +54,23 @@ public static partial class GuideStepRules
         foreach (var guide in guides.DataList)
         foreach (var fault in GuideFaults(guide, guides, steps).Concat(NamedInCodeFaults(guide, steps)))
             yield return $"guide {guide.Id}: {fault}";
-        foreach (int id in StartedByCode.Where(id => guides.GetOrDefault(id) is not { FirstStepId: >= 1 }))
-            yield return $"guide {id}: the game starts it by its id, so it must be a row with steps";
+        foreach (var (id, after) in StartedByCode)
+            if (
+                guides.GetOrDefault(id) is { FirstStepId: < 1 }
+                && (after is not { } starter || guides.GetOrDefault(starter) is { FirstStepId: >= 1 })
+            )
+                yield return $"guide {id}: the game starts it by its id, so it must have steps";
     }
 
     /// <summary>
     /// Guides that the game starts by id, not by a panel's opening: the settlement's free troop, and the first arena
-    /// match after the arena's lessons. Without steps the overlay would stay up with nothing to tap.
+    /// match once the guide before it has played. Without steps the overlay would stay up with nothing to tap.
     /// </summary>
-    static readonly int[] StartedByCode = [GuideGroups.SettlementTroop, GuideGroups.ArenaMatch];
+    static readonly (int Id, int? After)[] StartedByCode =
+    [
+        (GuideGroups.SettlementTroop, null),
+        (GuideGroups.ArenaMatch, GuideGroups.LastArenaLesson),
+    ];
 
     /// <summary>
     /// What the game's code takes for granted of the guides it knows by id; a row without steps never plays, so it is
