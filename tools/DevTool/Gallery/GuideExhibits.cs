@@ -27,6 +27,16 @@ public sealed class GuideExhibits : IExhibits
                     UIManager.Open(UIPanelName.TimeLimitActivityPanel);
                 }
             ),
+            Playing(
+                "guide/expedition",
+                72,
+                () =>
+                {
+                    foreach (int general in new[] { 102, 103, 104 })
+                        GeneralManager.Instance.AddGeneral(general);
+                    UIManager.Open(UIPanelName.ExpeditionPanel);
+                }
+            ),
             Helping("guide/shop-help", 109, UIPanelName.ShopPanel),
             Helping("guide/draws-help", 110, UIPanelName.PrizeDrawPanel),
         ];
