@@ -26,12 +26,16 @@ sealed class RunningGame : IDisposable
     string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
     readonly OnlineGame line;
     readonly bool online;
+    readonly IReadOnlySet<int> guidesShown;
 
     /// <param name="online">Signs in to a service of its own; otherwise the game runs in local mode.</param>
     /// <param name="overHttp">Reaches that service over HTTP, as with <c>--server</c>.</param>
-    public RunningGame(bool online = false, bool overHttp = false)
+    /// <param name="guides">The shipped menu guides that may play; the others count as done, as for a player who has
+    /// been through them, so that no guide's overlay covers a screen that a test is about.</param>
+    public RunningGame(bool online = false, bool overHttp = false, IEnumerable<int>? guides = null)
     {
         this.online = online;
+        guidesShown = (guides ?? []).ToHashSet();
         line = new(overHttp);
         line.Interfere = message => Interfere?.Invoke(message) ?? TellTime(message);
         Launch(FirstDay);
@@ -162,6 +166,7 @@ sealed class RunningGame : IDisposable
         Scenes.Load(ScenesManager.StartScene);
         Host.Step();
         Host.RunUntil(() => HasStarted || LauncherUIHandler.WaitUserInput);
+        PassShippedGuides();
         Host.Run(1);
         PassMenuGuides();
     }
@@ -174,5 +179,12 @@ sealed class RunningGame : IDisposable
     {
         foreach (var guide in GameTables.DataTable.TbGuide.DataList)
             NewGuideManager.Instance.ForcePassGuide(guide.Id);
+    }
+
+    void PassShippedGuides()
+    {
+        foreach (var guide in GameTables.DataTable.TbGuide.DataList)
+            if (!guidesShown.Contains(guide.Id))
+                NewGuideManager.Instance.ForcePassGuide(guide.Id);
     }
 }

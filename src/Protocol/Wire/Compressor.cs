@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -12,14 +13,31 @@ public static class Compressor
 
     public static string Compress(string text)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
-        var packed = new MemoryStream(sizeof(int) + bytes.Length / 2);
-        Span<byte> count = stackalloc byte[sizeof(int)];
-        BinaryPrimitives.WriteInt32LittleEndian(count, bytes.Length);
-        packed.Write(count);
-        GZipHelper.Compress(bytes, packed);
-        return Convert.ToBase64String(packed.GetBuffer(), 0, (int)packed.Length);
+        // The service packs a reply for every request: the bytes and the packing are done in borrowed buffers, and
+        // only the text that travels is new.
+        var length = Encoding.UTF8.GetByteCount(text);
+        var bytes = ArrayPool<byte>.Shared.Rent(length);
+        var room = ArrayPool<byte>.Shared.Rent(PackedBound(length));
+        try
+        {
+            Encoding.UTF8.GetBytes(text, bytes);
+            BinaryPrimitives.WriteInt32LittleEndian(room, length);
+            var packed = new MemoryStream(room, sizeof(int), room.Length - sizeof(int), writable: true);
+            GZipHelper.Compress(bytes.AsSpan(0, length), packed);
+            return Convert.ToBase64String(room, 0, sizeof(int) + (int)packed.Position);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+            ArrayPool<byte>.Shared.Return(room);
+        }
     }
+
+    /// <summary>
+    /// Room for the count and the GZip of so many bytes, far above the little that GZip adds to data that does not
+    /// shrink: its header and trailer, and five bytes for each block that it stores as it is.
+    /// </summary>
+    static int PackedBound(int length) => sizeof(int) + length + length / 8 + 1024;
 
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="InvalidDataException">The count is out of range, or the data is damaged.</exception>

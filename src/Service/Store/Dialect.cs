@@ -40,7 +40,7 @@ abstract class Dialect
 
         // SQLite ends a transaction by itself on some faults, such as a full disk.
         public override bool IsInTransaction(DbConnection connection, bool isCommitted) =>
-            SQLitePCL.raw.sqlite3_get_autocommit(((SqliteConnection)connection).Handle) == 0;
+            SQLitePCL.raw.sqlite3_get_autocommit(((SqliteConnection)PreparedConnection.Unwrap(connection)).Handle) == 0;
 
         public override string In(string column, string parameter) => $"{column} IN {parameter}";
 

@@ -21,9 +21,9 @@ sealed class SqliteDatabase : Database
 
     readonly string connectionString;
     readonly string logPath;
-    readonly SqliteConnection writer;
+    readonly PreparedConnection writer;
     readonly Lock writing = new();
-    readonly ConcurrentBag<SqliteConnection> idleReaders = [];
+    readonly ConcurrentBag<PreparedConnection> idleReaders = [];
     readonly SqliteConnection checkpointer;
     readonly Lock checkpointing = new();
     readonly Timer checkpoints;
@@ -49,9 +49,11 @@ sealed class SqliteDatabase : Database
         // flush to disk would hold up every request that comes behind it.
         try
         {
-            writer = Connect(
-                "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
-                    + $"PRAGMA journal_size_limit = {LogLimit}"
+            writer = new(
+                Connect(
+                    "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
+                        + $"PRAGMA journal_size_limit = {LogLimit}"
+                )
             );
         }
         catch (SqliteException fault) when (IsDamage(fault))
@@ -60,7 +62,7 @@ sealed class SqliteDatabase : Database
         }
         try
         {
-            Migrate(writer);
+            Migrate((SqliteConnection)writer.Inner);
             if (check)
                 CompareSchema(path);
             checkpointer = Connect(
@@ -81,7 +83,7 @@ sealed class SqliteDatabase : Database
 
     public override Store BeginRead()
     {
-        var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
+        var reader = idleReaders.TryTake(out var idle) ? idle : new(Connect("PRAGMA query_only = ON"));
         return new Store(reader, Dialect.Sqlite, "BEGIN DEFERRED", () => idleReaders.Add(reader));
     }
 
@@ -206,7 +208,7 @@ sealed class SqliteDatabase : Database
         fresh.Open();
         Migrate(fresh);
         var expected = Schema(fresh);
-        var found = Schema(writer);
+        var found = Schema((SqliteConnection)writer.Inner);
         if (!expected.SequenceEqual(found))
             throw new StoreDamagedException(
                 path,

@@ -52,4 +52,21 @@ public class WireTextTests
         );
         Assert.Equal(text, Compressor.Decompress(compressed));
     }
+
+    [Theory]
+    [InlineData(1, 20)]
+    [InlineData(2, 90_000)] // past a block of GZip's, and past the buffers that the packing borrows
+    public void A_text_that_hardly_shrinks_packs_as_a_plain_stream_packs_it(int seed, int length)
+    {
+        var random = new Random(seed);
+        var text = new string([.. Enumerable.Range(0, length).Select(_ => (char)random.Next(0x20, 0xD7FF))]);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var plain = new MemoryStream();
+        plain.Write(BitConverter.GetBytes(bytes.Length));
+        GZipHelper.Compress(bytes, plain);
+
+        var packed = Compressor.Compress(text);
+        Assert.Equal(Convert.ToBase64String(plain.ToArray()), packed);
+        Assert.Equal(text, Compressor.Decompress(packed));
+    }
 }

@@ -33,7 +33,8 @@ static class LargeBattleField
     public static IDisposable Install(int columns, int unitsPerSide)
     {
         var folder = Directory.CreateTempSubdirectory("three-fronts-");
-        Install(folder.FullName, columns, unitsPerSide);
+        Compile(folder.FullName, columns, unitsPerSide);
+        ContentFolder.Derived = folder.FullName;
         return new Installed(folder);
     }
 
@@ -88,7 +89,8 @@ static class LargeBattleField
             throw new ToolException("the round did not begin");
     }
 
-    static void Install(string folder, int columns, int unitsPerSide)
+    /// <summary>Writes the level into a folder of derived content, under the name of the level that it stands in for.</summary>
+    public static void Compile(string folder, int columns, int unitsPerSide, string standsInFor = StandsInFor)
     {
         var source = new StringBuilder("map: |\n");
         for (var row = 0; row < Rows; row++)
@@ -115,9 +117,8 @@ static class LargeBattleField
             );
         }
 
-        var stem = Path.Combine(folder, StandsInFor);
+        var stem = Path.Combine(folder, standsInFor);
         File.WriteAllText(stem + ".yaml", source.ToString());
         LevelCompiler.CompileOne(YamlValue.Load(stem + ".yaml"), stem);
-        ContentFolder.Derived = folder;
     }
 }

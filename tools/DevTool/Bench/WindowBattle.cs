@@ -67,23 +67,3 @@ public sealed class BattleLoadWindow : WindowBattle
     protected override IEnumerable<Reading> Measure(Stage stage, TimeSpan loading) =>
         [new(Name, loading.TotalMilliseconds, "ms")];
 }
-
-/// <summary>What the process holds in memory once the battle has been played in for a few seconds.</summary>
-public sealed class ResidentMemory : WindowBattle
-{
-    const double Megabyte = 1 << 20;
-
-    public override string Name => "memory";
-
-    protected override IEnumerable<Reading> Measure(Stage stage, TimeSpan loading)
-    {
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(3); )
-            Pan(stage);
-        using var process = Process.GetCurrentProcess();
-        return
-        [
-            new(Name, process.WorkingSet64 / Megabyte, "MB"),
-            new($"{Name}-managed", GC.GetTotalMemory(forceFullCollection: true) / Megabyte, "MB"),
-        ];
-    }
-}

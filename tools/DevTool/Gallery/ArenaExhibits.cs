@@ -77,7 +77,7 @@ public sealed class ArenaExhibits : IExhibits
         );
 
     /// <summary>What a refresh of the arena would have brought: a season, a standing, rivals, a defence and records.</summary>
-    static void Seed()
+    internal static void Seed()
     {
         var troops = SpecialTroopManager.Instance;
         var land = troops.AddSpecialTroop(CountryType.type_Axis, LandTroop);

@@ -64,7 +64,7 @@ public sealed class TrialMapExhibits : IExhibits
         ];
 
     /// <summary>A run of the first script with the legions that the new player has of its camp.</summary>
-    static void StartRun()
+    internal static void StartRun()
     {
         var script = FirstScript;
         var camp = (CountryType)script.Camp;
@@ -78,11 +78,9 @@ public sealed class TrialMapExhibits : IExhibits
         Trial.StartTrial(script.Id, legions, null, isShamBattle: false);
     }
 
-    /// <summary>The map of a new run, or of one that has marched some places on, the first road each time.</summary>
-    static void OnMap(Stage stage, int steps)
+    /// <summary>Opens the map of the run under way, of the first open script.</summary>
+    internal static TrialScript OpenMap()
     {
-        Menus.StartUp(stage);
-        StartRun();
         var script = FirstScript;
         UIManager.Open(
             UIPanelName.TrialModeMapPanel,
@@ -91,6 +89,15 @@ public sealed class TrialMapExhibits : IExhibits
                 .SetValue(UIParamType.TrialScriptId, script.Id)
                 .SetValue(UIParamType.TrialMapId, script.LinkPlaceDataId)
         );
+        return script;
+    }
+
+    /// <summary>The map of a new run, or of one that has marched some places on, the first road each time.</summary>
+    static void OnMap(Stage stage, int steps)
+    {
+        Menus.StartUp(stage);
+        StartRun();
+        var script = OpenMap();
         stage.Run(1.5);
         for (int i = 0; i < steps; i++)
         {

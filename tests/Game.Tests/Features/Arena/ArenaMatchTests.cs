@@ -15,15 +15,15 @@ namespace ThreeFronts.Game.Tests.Features.Arena;
 /// <summary>A match as the game plays it against its own service: finding the opponent, the start, the settlement.</summary>
 public class ArenaMatchTests
 {
-    const string Defence = """
+    internal const string Defence = """
         {"Legions":{"LandForce":[{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":2101}},null,null],
         "SeaForce":[{"Index":0,"LegionId":2,"GeneralData":{"Id":202},"TroopData":{"Id":2,"PieceId":2504}},null,null],
         "AirForce":[{"Index":0,"LegionId":1,"GeneralData":{"Id":203},"TroopData":{"Id":3,"PieceId":2301}},null,null]}}
         """;
 
-    static RunningGame Online()
+    internal static RunningGame Online(IEnumerable<int>? guides = null)
     {
-        var game = new RunningGame(online: true);
+        var game = new RunningGame(online: true, guides: guides);
         // The service keeps the computer's calendar, whose last day of a month is kept for the season's close.
         var today = DateTime.UtcNow;
         if (today.AddHours(1).Day == DateTime.DaysInMonth(today.Year, today.Month) || today.AddHours(1).Day == 1)
@@ -37,7 +37,7 @@ public class ArenaMatchTests
     static int Sent(RunningGame game, string function) => game.Line.Sent.Count(message => IsScript(message, function));
 
     /// <summary>Signs in a rival with a complete defence, and has the season refreshed as the arena's entry does.</summary>
-    static LoginResult Rival(RunningGame game)
+    internal static LoginResult Rival(RunningGame game)
     {
         var bob = game.Line.NewPlayer("bob");
         game.Line.Elsewhere(new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = Defence } }, bob);
@@ -50,7 +50,7 @@ public class ArenaMatchTests
     /// The defenders on the board that the match loads; the pieces of a board that an earlier test left behind, before
     /// <paramref name="earlier"/>, are not.
     /// </summary>
-    static IEnumerable<PiecesLogic> Defenders(PieceManager? earlier = null) =>
+    internal static IEnumerable<PiecesLogic> Defenders(PieceManager? earlier = null) =>
         EngineObject.FindObjectOfType<HexMapController>() == null
         || !PieceManager.Exists
         || PieceManager.mInstance == earlier

@@ -1,5 +1,6 @@
 using System.Numerics;
 using cfg.Enum;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
@@ -18,6 +19,9 @@ public class GuideManagerTests
     const int MissingStep = 9999;
 
     static NewGuideManager Guide => NewGuideManager.Instance;
+
+    /// <summary>These tests play guides of their own, some with the ids that carry rules, from a record of their own.</summary>
+    static IEnumerable<int> Shipped => GameTables.DataTable.TbGuide.DataList.Select(guide => guide.Id);
 
     static MainPanel HomeScreen => UIManager.GetPanel<MainPanel>()!;
 
@@ -48,7 +52,7 @@ public class GuideManagerTests
     [Fact]
     public void A_guide_followed_by_taps_ends_where_it_says_and_never_comes_back()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = TwoSteps();
         EnterHome(game);
         Assert.Equal((true, GuideId, FirstStep), State);
@@ -89,7 +93,7 @@ public class GuideManagerTests
         bool comesBack
     )
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = TwoSteps(complete);
         EnterHome(game);
         TapAt(game, Aside);
@@ -107,7 +111,7 @@ public class GuideManagerTests
     [InlineData(true)]
     public void A_guide_asked_for_while_another_plays_waits_until_it_has_stopped(bool byPanelOpening)
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [
                 GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
@@ -146,7 +150,7 @@ public class GuideManagerTests
     [Fact]
     public void A_panel_opening_held_back_by_a_guide_starts_nothing_once_another_panel_is_on_top()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [
                 GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
@@ -166,7 +170,7 @@ public class GuideManagerTests
     [Fact]
     public void A_guide_stopped_while_its_first_step_sets_up_leaves_the_next_guide_alone()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [
                 GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep),
@@ -195,7 +199,7 @@ public class GuideManagerTests
     [Fact]
     public void A_help_guide_plays_again_each_time_and_its_close_button_ends_it_as_done()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep)],
             [StepRow(FirstStep, GuideStepType.ButtonGuide, FoldButton)]
@@ -218,7 +222,7 @@ public class GuideManagerTests
     [Fact]
     public void A_level_icon_step_stands_over_the_map_and_a_tap_in_it_opens_that_level()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         foreach (int level in new[] { 101, 102 })
             PlayerData.AddLevel(1, 1, level);
         PlayerData.PassLevel(1, 1, 101);
@@ -257,7 +261,7 @@ public class GuideManagerTests
     [Fact]
     public void A_step_slides_its_container_to_the_target_but_one_that_fits_the_screen_ends_at_its_anchor()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         EnterHome(game);
         var side = UIManager.Find(UIPanelName.MainPanel, "Side")!;
         Assert.NotEqual(Vector2.Zero, side.AnchoredPosition);
@@ -321,7 +325,7 @@ public class GuideManagerTests
     {
         _ = @case;
         int first = firstStep is int id ? id : FirstStep;
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [GuideRow(GuideId, NoTrigger, OnCompleted, first)],
             firstStep is int ? [] : [firstStep]
@@ -341,7 +345,7 @@ public class GuideManagerTests
     [Fact]
     public void A_guide_that_is_not_in_the_table_is_reported_and_changes_nothing()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = TwoSteps();
         EnterHome(game);
         Guide.StopGuide(false);
@@ -366,7 +370,7 @@ public class GuideManagerTests
         int following
     )
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         int[] lessons = [45, .. Enumerable.Range(47, 9)];
         using var guides = new GuideFixture(
             [.. lessons.Select(id => GuideRow(id, NoTrigger, OnCompleted, id == 52 ? FirstStep : 0))],
@@ -386,7 +390,7 @@ public class GuideManagerTests
     [InlineData(29)]
     public void Either_Axis_level_guide_counts_both_as_done_as_it_starts(int started)
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [GuideRow(28, NoTrigger, OnTriggered, FirstStep), GuideRow(29, NoTrigger, OnTriggered, FirstStep)],
             [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
@@ -470,7 +474,7 @@ public class GuideManagerTests
     )
     {
         _ = @case;
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture([guide], [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]);
         PlayerData.AddLevel(1, 1, PassedLevel);
         PlayerData.PassLevel(1, 1, PassedLevel);
@@ -489,7 +493,7 @@ public class GuideManagerTests
         int started
     )
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         foreach (int general in new[] { 102, 103, 104 })
             GeneralManager.Instance.AddGeneral(general);
         PlayerData.data.IsExpeditionTeachPass = lessonKnown;
@@ -518,7 +522,7 @@ public class GuideManagerTests
     [Fact]
     public void The_home_screens_Axis_level_guide_opens_a_folded_side_column_to_point_into_it()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [
                 GuideRow(
@@ -544,7 +548,7 @@ public class GuideManagerTests
     [Fact]
     public void A_guide_whose_level_is_passed_counts_as_done_unseen_and_the_next_one_starts()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [
                 GuideRow(
@@ -571,7 +575,7 @@ public class GuideManagerTests
     [Fact]
     public void The_record_goes_through_the_save_and_a_forgotten_guide_plays_again()
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(guides: Shipped);
         using var guides = TwoSteps();
         Guide.ForcePassGuide(GuideId);
         game.Restart();

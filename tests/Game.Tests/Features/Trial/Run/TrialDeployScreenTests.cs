@@ -46,7 +46,7 @@ public sealed class TrialDeployScreenTests : RunScreens
         var deploy = OpenDeploy(game, onBack: () => backCalls++);
 
         TapSlot(game, deploy.LegionCells[0]);
-        game.Tap("TabAir", "cell_0/Legion0", "TabLand", "cell_0/Legion0", "BtnConfirm");
+        game.Tap("TabAir", "Cell 0/Legion0", "TabLand", "Cell 0/Legion0", "BtnConfirm");
         Assert.Equal([air, land], deploy.SelectedLegions);
         Assert.Equal([true, true, false], deploy.LegionCells.Select(cell => cell.IsFilled));
 
@@ -56,7 +56,7 @@ public sealed class TrialDeployScreenTests : RunScreens
 
         int secondLand = ReadyLegion(LegionArmyType.LandForce, 1);
         TapSlot(game, deploy.LegionCells[2]);
-        game.Tap("TabAir", "cell_0/Legion0", "TabLand", "cell_0/Legion0", "cell_0/Legion1", "BtnConfirm");
+        game.Tap("TabAir", "Cell 0/Legion0", "TabLand", "Cell 0/Legion0", "Cell 0/Legion1", "BtnConfirm");
         game.Tap("BtnStart");
         Assert.Equal([air, land, secondLand], Run.Legions.Select(legion => legion.Id));
         Assert.False(UIManager.IsOpened(UIPanelName.TrialDeployPanel));
@@ -74,16 +74,16 @@ public sealed class TrialDeployScreenTests : RunScreens
         List<int> chosen = [];
         var select = OpenLegionSelect(game, chosen);
 
-        game.Tap("cell_0/Legion0", "cell_0/Legion1");
+        game.Tap("Cell 0/Legion0", "Cell 0/Legion1");
         Assert.Contains(TermHelper.GetText("key_haveDeployedEnoughLegions"), Toasts);
-        game.Tap("TabAir", "cell_0/Legion0");
+        game.Tap("TabAir", "Cell 0/Legion0");
         Assert.Equal([first], chosen);
         Assert.Equal(("(1/1)", "(0/0)"), (select.CounterText(0), select.CounterText((LegionArmyType)1)));
         game.Tap("BtnConfirm");
 
         OpenLegionSelect(game, chosen);
-        Assert.Equal(("(0/1)", false), (select.CounterText(0), Part("cell_0/Legion0/Check").SceneObject.ActiveSelf));
-        game.Tap("cell_0/Legion1", "cell_0/Legion1");
+        Assert.Equal(("(0/1)", false), (select.CounterText(0), Part("Cell 0/Legion0/Check").SceneObject.ActiveSelf));
+        game.Tap("Cell 0/Legion1", "Cell 0/Legion1");
         Assert.Equal("(0/1)", select.CounterText(0));
         game.Tap("BtnClose");
         Assert.Equal([first], chosen);
@@ -102,7 +102,7 @@ public sealed class TrialDeployScreenTests : RunScreens
         OpenLegionSelect(game, new List<int>());
 
         Assert.Equal(rows, Part("Legions").GetComponent<TrialLegionSelectController>()!.RowCount);
-        Assert.Equal(legions % 2 == 0, Part($"cell_{rows - 1}/Legion1").SceneObject.ActiveSelf);
+        Assert.Equal(legions % 2 == 0, Part($"Cell {rows - 1}/Legion1").SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -137,15 +137,15 @@ public sealed class TrialDeployScreenTests : RunScreens
         var deploy = OpenDeploy(game);
 
         TapSlot(game, deploy.BuffCells[1]);
-        game.Tap("cell_0/Buff0", "cell_0/Buff1", "cell_0/Buff2");
+        game.Tap("Cell 0/Buff0", "Cell 0/Buff1", "Cell 0/Buff2");
         var select = UIManager.GetPanel<TrialBuffSelectPanel>()!;
         Assert.Equal([HonourA, HonourB], deploy.SelectedBuffs!);
         Assert.Equal((HonourC, "2/2"), (select.CurrentBuffId, select.CountText));
-        game.Tap("cell_0/Buff0", "cell_0/Buff2", "BtnClose");
+        game.Tap("Cell 0/Buff0", "Cell 0/Buff2", "BtnClose");
         Assert.Equal([false, false], deploy.BuffCells.Select(cell => cell.IsEmpty));
 
         TapSlot(game, deploy.LegionCells[0]);
-        game.Tap("cell_0/Legion0", "BtnConfirm", "BtnStart");
+        game.Tap("Cell 0/Legion0", "BtnConfirm", "BtnStart");
         Assert.Equal(
             [(HonourB, BuffCaster.Self), (HonourC, BuffCaster.Self)],
             Run.HonorBuffs.Select(buff => (buff.Model.Id, buff.Caster))
@@ -182,7 +182,7 @@ public sealed class TrialDeployScreenTests : RunScreens
 
         Assert.Equal((false, true, false), (Shown("Buffs"), Shown("NoReward"), Shown("RewardBlock")));
         TapSlot(game, deploy.LegionCells[0]);
-        game.Tap("cell_0/Legion0", "BtnConfirm", "BtnStart");
+        game.Tap("Cell 0/Legion0", "BtnConfirm", "BtnStart");
         Assert.Equal((true, 0, runsLeft), (Run.IsShamBattle, Run.HonorBuffs.Count, Trial.GetWeeklyChallengeLeft()));
     }
 
@@ -197,7 +197,7 @@ public sealed class TrialDeployScreenTests : RunScreens
         var firstRewards = Part("RewardCells").GetComponentsInChildren<CommonRewardItemCell>().ToList();
         Assert.Equal([11, 10], firstRewards.Select(cell => cell.rewardItem!.Id));
         TapSlot(game, deploy.LegionCells[0]);
-        game.Tap("cell_0/Legion0", "BtnConfirm", "BtnBack");
+        game.Tap("Cell 0/Legion0", "BtnConfirm", "BtnBack");
         Assert.Equal(1, backCalls);
 
         Trial.AddChallengeRecord(Script);

@@ -59,7 +59,7 @@ public sealed class TrialHealingScreenTests : RunScreens
         Messenger.AddListener(TrialMessages.OnTrialLegionTreatCompleted, () => healed++);
         var treatment = OpenTreatment(game);
 
-        game.Tap("cell_0/Legion0/BtnSelect", "cell_0/Legion1/BtnSelect");
+        game.Tap("Cell 0/Legion0/BtnSelect", "Cell 0/Legion1/BtnSelect");
         Assert.Equal((150, false), (treatment.Cost, treatment.OkGreyed));
         game.Tap("BtnOk");
 
@@ -78,7 +78,7 @@ public sealed class TrialHealingScreenTests : RunScreens
         PlayerData.Medal = 500;
         var treatment = OpenTreatment(game);
 
-        game.Tap(sham ? "cell_0/Legion1/BtnSelect" : "cell_0/Legion0/BtnSelect");
+        game.Tap(sham ? "Cell 0/Legion1/BtnSelect" : "Cell 0/Legion0/BtnSelect");
         Assert.Equal((0, !sham, !sham), (treatment.Cost, treatment.OkGreyed, treatment.ShowsMedal));
         game.Tap("BtnOk");
 
@@ -97,7 +97,7 @@ public sealed class TrialHealingScreenTests : RunScreens
         OpenTreatment(game);
 
         Assert.Equal(rows, Part("Legions").Require<TrialLegionTreatmentController>().RowCount);
-        var lastRow = Any($"cell_{rows - 1}");
+        var lastRow = Any($"Cell {rows - 1}");
         Assert.Equal(
             (legions % 2 == 1, false),
             (lastRow.Find("Legion0")!.SceneObject.ActiveSelf, lastRow.Find("Legion1")!.SceneObject.ActiveSelf)

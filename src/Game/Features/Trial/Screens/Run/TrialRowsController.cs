@@ -35,7 +35,7 @@ public abstract class TrialRowsController<TRow> : Behaviour, IListSource
     public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
     {
         var row = list.GetCellView(scrollCellView);
-        row.Name = "cell_" + dataIndex;
+        row.Name = "Cell " + dataIndex;
         Fill(row, dataIndex * numberOfCellsPerRow);
         return row;
     }

@@ -1,0 +1,86 @@
+using ThreeFronts.Battle;
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Protocol;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Features.Arena;
+
+/// <summary>
+/// The arena's training match as its shipped guides play it: the match lesson points at the match button, the match is
+/// forced to the training robot, and the lesson on its result records the lessons of the match.
+/// </summary>
+public class ArenaTutorialTests
+{
+    const int FirstArenaLesson = 47;
+    const int MatchLesson = 51;
+    const int SearchLesson = 52;
+    const int ResultLesson = 53;
+    const int TrainingRobot = 1;
+
+    static NewGuideManager Guide => NewGuideManager.Instance;
+
+    /// <summary>Taps the middle of the hole that the guide's step waits on, as a player follows the hand.</summary>
+    static void TapHand(RunningGame game)
+    {
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 10);
+        game.Host.Tap(UiSpace.ScreenRect(Guide.ClickTarget!).Center);
+        game.Host.Run(1);
+    }
+
+    static bool[] Done(int from, int to) => [.. Enumerable.Range(from, to - from + 1).Select(Guide.IsCompletedGuide)];
+
+    [Fact]
+    public void The_match_lesson_forces_the_training_robot_and_the_result_lesson_records_the_match_s_lessons()
+    {
+        using var game = ArenaMatchTests.Online(
+            guides: Enumerable.Range(FirstArenaLesson, ResultLesson - FirstArenaLesson + 1)
+        );
+        ArenaMatchTests.Rival(game);
+        // A player who has just arranged a defence: the arena's lessons up to the match are still to be recorded.
+        PVPLegionDeployDataManager.Instance.PVPLegionDefendData = PVPLegionDeployData.FromString(
+            ArenaMatchTests.Defence
+        );
+        PVPManager.Instance.RobotIndex = -1;
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        var earlier = PieceManager.Exists ? PieceManager.mInstance : null;
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.RunUntil(() => Guide.CurPlayingGuideId == MatchLesson, 10);
+
+        TapHand(game);
+        Assert.Equal(-1, PVPManager.Instance.RobotIndex);
+        TapHand(game);
+
+        // The match button was pressed while the lesson played; its end records the first lessons together and
+        // starts the lesson of the search.
+        Assert.Equal(TrainingRobot, PVPManager.Instance.RobotIndex);
+        Assert.All(Done(FirstArenaLesson, MatchLesson), Assert.True);
+        Assert.Equal([false, false], Done(SearchLesson, ResultLesson));
+        Assert.Equal(SearchLesson, Guide.CurPlayingGuideId);
+        TapHand(game);
+        Assert.False(Guide.IsGuidePlaying);
+
+        game.Host.RunUntil(() => ArenaMatchTests.Defenders(earlier).Any());
+        var robot = GameTables.DataTable.TbPVPRobot.DataList[TrainingRobot];
+        Assert.Equal(
+            (ArenaKeys.Robot, robot.Id),
+            (PVPManager.Instance.Opponent.PlayFabId, PVPManager.Instance.RobotId)
+        );
+        Assert.Equal(
+            PVPLegionDeployData.FromString(robot.DefendInfo)!.Entries.Select(entry => entry.TroopData!.PieceId).Order(),
+            ArenaMatchTests.Defenders(earlier).Select(piece => piece.ConfigData.mIdx).Order()
+        );
+
+        // The win opens the result, whose lesson records the lessons of the match when it ends, and not before.
+        EngineObject.FindObjectOfType<HexMapController>()!.GameOver(true);
+        game.Host.RunUntil(() => Guide.CurPlayingGuideId == ResultLesson, 30);
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 10);
+        Assert.Equal([false, false], Done(SearchLesson, ResultLesson));
+        Guide.StopGuide(false);
+        Assert.Equal([true, true], Done(SearchLesson, ResultLesson));
+        Assert.False(Guide.IsGuidePlaying);
+    }
+}

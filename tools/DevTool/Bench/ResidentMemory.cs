@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using ThreeFronts.Features;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// What the game's own process holds in memory in the large battle: the published build, started as a player starts
+/// it, on a copy of the installed game whose first battle is the large one, and played into that battle by the
+/// pointer from the title screen as a new player goes, in a window on the display or on an Xvfb of its own.
+/// </summary>
+public sealed class ResidentMemory : Benchmark
+{
+    const int Columns = 40;
+    const int UnitsPerSide = 60;
+    const double Megabyte = 1 << 20;
+
+    /// <summary>The campaign's first battle, which a new player's first taps lead to.</summary>
+    const string FirstBattle = "axis_1";
+
+    /// <summary>Long enough for the board, its pieces and the first round's summary to be drawn.</summary>
+    static readonly TimeSpan InBattle = TimeSpan.FromSeconds(8);
+
+    public override string Name => "memory";
+
+    public override string? CannotRunBecause =>
+        ShippedGame.CannotStartBecause ?? (VirtualDisplay.IsOnPath("xdotool") ? null : "xdotool is not installed");
+
+    public override IEnumerable<Reading> Run(Stage stage)
+    {
+        VirtualDisplay.EnsureOne();
+        // The level is compiled against the game's tables, which a game started here has read.
+        Screen.Renderer = new CountingRenderer();
+        Menus.StartUp(stage);
+        var scratch = Directory.CreateTempSubdirectory("three-fronts-memory-");
+        try
+        {
+            var executable = InstallWithLargeBattle(scratch.FullName);
+            var data = Directory.CreateDirectory(Path.Combine(scratch.FullName, "data")).FullName;
+            using var game = new ShippedGame(data, executable);
+            game.Await(SplashPanel.ReadyLine, "the way in opened");
+            var window = Window(game.Id);
+            // Take command, Campaign, the next battle (in the same place on the map), Start: each screen is given
+            // time to open, as a stray tap on the home screen or the map would open another.
+            Click(window, 238, 598, settle: 6);
+            Click(window, 1225, 655, settle: 5);
+            Click(window, 1225, 655, settle: 4);
+            Click(window, 1179, 740, settle: 1);
+            game.Await($"Loading the map MissionLevel/{FirstBattle}", "the large battle was reached");
+            // On through the loading screen and whatever the battle says first.
+            for (var tap = 0; tap < 8; tap++)
+                Click(window, 720, 602, settle: 0.7);
+            Thread.Sleep(InBattle);
+
+            var (resident, peak) = Memory(game.Id);
+            game.Quit();
+            return [new(Name, resident / Megabyte, "MB"), new($"{Name}-peak", peak / Megabyte, "MB")];
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Lays the published game out as an installed one, its files linked rather than copied: the authored content
+    /// beside it, and the derived content with the large level in place of the campaign's first.
+    /// </summary>
+    /// <returns>The copy's executable.</returns>
+    static string InstallWithLargeBattle(string home)
+    {
+        var program = Path.Combine(home, "game");
+        // Hard links: a symbolic link would lead the runtime back to the published folder, and so to the checkout.
+        Run("cp", "-al", Path.GetFullPath(ShippedGame.PublishedFolder), program);
+        Directory.CreateSymbolicLink(Path.Combine(home, "content"), Path.GetFullPath(ContentFolder.Root));
+        var derived = Directory.CreateDirectory(Path.Combine(home, ContentFolder.InstalledDerivedName)).FullName;
+        Run("cp", "-alT", Path.GetFullPath(ContentFolder.Derived), derived);
+        foreach (var standIn in Directory.GetFiles(derived, FirstBattle + ".*"))
+            File.Delete(standIn);
+        LargeBattleField.Compile(derived, Columns, UnitsPerSide, FirstBattle);
+        return Path.Combine(program, Path.GetFileName(ShippedGame.Executable));
+    }
+
+    /// <summary>The game's window, once it is shown.</summary>
+    static string Window(int game)
+    {
+        var found = Run(
+            "xdotool",
+            "search",
+            "--sync",
+            "--all",
+            "--onlyvisible",
+            "--pid",
+            $"{game}",
+            "--name",
+            "^Three Fronts$"
+        );
+        return found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+    }
+
+    static void Click(string window, int x, int y, double settle)
+    {
+        Run("xdotool", "mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.1", "click", "1");
+        Thread.Sleep(TimeSpan.FromSeconds(settle));
+    }
+
+    /// <summary>The bytes that the process holds in memory now, and the most that it has held.</summary>
+    static (long Resident, long Peak) Memory(int process)
+    {
+        long Field(string[] lines, string name) =>
+            long.Parse(
+                lines.First(line => line.StartsWith(name + ":")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]
+            ) * 1024;
+        var status = File.ReadAllLines($"/proc/{process}/status");
+        return (Field(status, "VmRSS"), Field(status, "VmHWM"));
+    }
+
+    static string Run(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start) ?? throw new ToolException($"{program} did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(ShippedGame.Patience) || process.ExitCode != 0)
+            throw new ToolException($"{program} {string.Join(' ', arguments)} failed: {errors}");
+        return output.Result;
+    }
+}

@@ -1,0 +1,108 @@
+using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// The guides of the arena, the trials and the challenge mode as they play over their screens, each alone with the
+/// other guides done; a few taps on the hand show a later step.
+/// </summary>
+public sealed class LateGuideExhibits : IExhibits
+{
+    const int ChallengeGuide = 41;
+    const int MatchGuide = 51;
+    const int ArenaHelp = 150;
+    const int ScriptGuide = 57;
+    const int MarchGuide = 59;
+    const int TrialMapHelp = 153;
+    const int LastChallengeLevel = 106;
+
+    public IEnumerable<Exhibit> List() =>
+        [
+            new("guide/challenge-level", stage => Challenge(stage, taps: 0)),
+            new("guide/challenge-switch", stage => Challenge(stage, taps: 1)),
+            new("guide/arena-defence", stage => Arena(stage, MatchGuide, taps: 0)),
+            new("guide/arena-match", stage => Arena(stage, MatchGuide, taps: 1)),
+            new("guide/arena-help", stage => Arena(stage, ArenaHelp, taps: 1)),
+            new(
+                "guide/trial-script",
+                stage =>
+                {
+                    Menus.StartUp(stage, ScriptGuide);
+                    UIManager.Open(UIPanelName.TrialModeMainPanel);
+                    AwaitHand(stage, ScriptGuide);
+                }
+            ),
+            new("guide/trial-march", stage => TrialMap(stage, MarchGuide, taps: 1)),
+            new("guide/trial-map-help", stage => TrialMap(stage, TrialMapHelp, taps: 2)),
+        ];
+
+    /// <summary>The campaign map after the Axis level that opens the challenges, which starts their guide.</summary>
+    static void Challenge(Stage stage, int taps)
+    {
+        Menus.StartUp(stage, ChallengeGuide);
+        var (camp, chapter) = (CountryType.type_Axis, game_ChapterState.game_ChapterOne);
+        GameXmlLoader.ParserLevelData(Global.levelXmlNames[camp], GameConfigData.mLevelDatas);
+        PlayerData.InitPlayerLevelData(camp);
+        (Global.m_curSelectCountry, Global.m_curSelectChapter) = (camp, chapter);
+        for (int level = 101; level <= LastChallengeLevel; level++)
+        {
+            PlayerData.AddLevel((int)camp, (int)chapter, level);
+            PlayerData.PassLevel((int)camp, (int)chapter, level);
+        }
+        PlayerData.LastSelectCamp = camp;
+        UIManager.CloseWithOutAnimation(UIPanelName.SplashPanel);
+        UIManager.Open(UIPanelName.BigMapPanel);
+        AwaitHand(stage, ChallengeGuide);
+        TapHand(stage, taps);
+    }
+
+    /// <summary>The arena's main screen of a player with a defence; a help guide starts as its button does.</summary>
+    static void Arena(Stage stage, int guide, int taps)
+    {
+        Menus.StartUp(stage, guide);
+        ArenaExhibits.Seed();
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams { isNeedRequestInfo = false });
+        stage.Run(1);
+        if (guide == ArenaHelp)
+            InputSteps.Tap(stage, "TopBar/BtnHelp");
+        AwaitHand(stage, guide);
+        TapHand(stage, taps);
+    }
+
+    static void TrialMap(Stage stage, int guide, int taps)
+    {
+        Menus.StartUp(stage, guide);
+        TrialMapExhibits.StartRun();
+        TrialMapExhibits.OpenMap();
+        stage.Run(1);
+        if (guide == TrialMapHelp)
+            InputSteps.Tap(stage, "TopBar/BtnHelp");
+        AwaitHand(stage, guide);
+        TapHand(stage, taps);
+    }
+
+    static void AwaitHand(Stage stage, int guide)
+    {
+        GuideSteps.Guided(stage, guide);
+        if (!stage.RunUntil(() => GuideSteps.PointedAt() is not null, GuideSteps.HandTimeout))
+            throw new InvalidOperationException($"guide {guide} points nowhere. {GuideSteps.Describe()}");
+        // The tip unrolls after the hole has shrunk to its widget.
+        stage.Run(0.5);
+    }
+
+    static void TapHand(Stage stage, int taps)
+    {
+        for (int tap = 0; tap < taps; tap++)
+        {
+            stage.Tap(GuideSteps.PointedAt() ?? throw new InvalidOperationException(GuideSteps.Describe()));
+            stage.Run(0.5);
+            if (!stage.RunUntil(() => GuideSteps.PointedAt() is not null, GuideSteps.HandTimeout))
+                throw new InvalidOperationException($"no hand after tap {tap + 1}. {GuideSteps.Describe()}");
+            stage.Run(0.5);
+        }
+    }
+}
