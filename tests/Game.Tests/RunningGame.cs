@@ -168,17 +168,6 @@ sealed class RunningGame : IDisposable
         Host.RunUntil(() => HasStarted || LauncherUIHandler.WaitUserInput);
         PassShippedGuides();
         Host.Run(1);
-        PassMenuGuides();
-    }
-
-    /// <summary>
-    /// The menus' guides count as done, as for a player who has been through them, so that no overlay takes the taps
-    /// of a test about something else. A test of a guide puts its own in place with a <c>GuideFixture</c>.
-    /// </summary>
-    static void PassMenuGuides()
-    {
-        foreach (var guide in GameTables.DataTable.TbGuide.DataList)
-            NewGuideManager.Instance.ForcePassGuide(guide.Id);
     }
 
     void PassShippedGuides()

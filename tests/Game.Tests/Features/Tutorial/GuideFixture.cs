@@ -2,7 +2,6 @@ using cfg.Data;
 using cfg.Enum;
 using cfg.Table;
 using ThreeFronts.Config;
-using ThreeFronts.Features;
 using ThreeFronts.Game.Tests.Config;
 
 namespace ThreeFronts.Game.Tests.Features.Tutorial;
@@ -27,10 +26,6 @@ sealed class GuideFixture : IDisposable
     {
         (this.guides, this.steps) = (guides, steps);
         Install();
-        // The game counts the shipped guides as done; these are new to the player, whatever their ids.
-        foreach (var guide in GameTables.DataTable.TbGuideTmp.DataList)
-            if (NewGuideManager.Instance.IsCompletedGuide(guide.Id))
-                NewGuideManager.Instance.ClearData(guide.Id);
     }
 
     /// <summary>One guide on the home screen: a word about the mail button, then a press of the fold button.</summary>
