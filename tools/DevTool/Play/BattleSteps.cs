@@ -119,7 +119,9 @@ public static class BattleSteps
         "DailyPackagePanel/BtnClose",
     ];
 
-    [Step("Reads on through a won battle's closing words and results, where a menu guide points if one plays, back to the campaign map or the activity")]
+    [Step(
+        "Reads on through a won battle's closing words and results, where a menu guide points if one plays, back to the campaign map or the activity"
+    )]
     public static void Conclude(Stage stage)
     {
         string[] waysOn = WaysOnFromResults;

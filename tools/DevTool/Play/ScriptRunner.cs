@@ -52,7 +52,10 @@ public static class ScriptRunner
     /// </summary>
     public static (string File, string Lines) Position =>
         positions is [{ File: not StandardInput } top, ..]
-            ? (top.File, string.Join('/', positions.Select((at, i) => i == positions.Count - 1 ? at.Line + 1 : at.Line)))
+            ? (
+                top.File,
+                string.Join('/', positions.Select((at, i) => i == positions.Count - 1 ? at.Line + 1 : at.Line))
+            )
             : throw new ToolException("only a script's own lines, read from a file, can go on in another process");
 
     /// <summary>Plays no more of the script here: another process has played the rest.</summary>

@@ -213,7 +213,13 @@ public class GuideStepRulesTests
                 "the equipment's ten-draw before its tab",
                 [Named(27, AxisLevel, OnTriggered, "PrizeDrawPanel")],
                 [
-                    StepRow(FirstStep, GuideStepType.ButtonGuide, "BtnTenDraw", next: SecondStep, panel: "PrizeDrawPanel"),
+                    StepRow(
+                        FirstStep,
+                        GuideStepType.ButtonGuide,
+                        "BtnTenDraw",
+                        next: SecondStep,
+                        panel: "PrizeDrawPanel"
+                    ),
                     StepRow(SecondStep, GuideStepType.ButtonGuide, DrawPanel.GuideTabOfItems, panel: "PrizeDrawPanel"),
                 ],
                 $"its ten-draw must follow a press of the tab '{DrawPanel.GuideTabOfItems}'"
@@ -263,7 +269,13 @@ public class GuideStepRulesTests
                     Named(52, GuideTriggerCondition.None, OnTriggered, first: 0),
                 ],
                 [
-                    StepRow(FirstStep, GuideStepType.ButtonGuide, DrawPanel.GuideTabOfGenerals, next: SecondStep, panel: "PrizeDrawPanel"),
+                    StepRow(
+                        FirstStep,
+                        GuideStepType.ButtonGuide,
+                        DrawPanel.GuideTabOfGenerals,
+                        next: SecondStep,
+                        panel: "PrizeDrawPanel"
+                    ),
                     StepRow(SecondStep, GuideStepType.ButtonGuide, "BtnTenDraw", next: 9003, panel: "PrizeDrawPanel"),
                     StepRow(9003, GuideStepType.InfoGuide, "btnGeneral", panel: "BigMapPanel"),
                 ]
