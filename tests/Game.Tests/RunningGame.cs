@@ -166,8 +166,9 @@ sealed class RunningGame : IDisposable
         Scenes.Load(ScenesManager.StartScene);
         Host.Step();
         Host.RunUntil(() => HasStarted || LauncherUIHandler.WaitUserInput);
-        PassShippedGuides();
         Host.Run(1);
+        // After the player's data has loaded, which brings its own record of the guides.
+        PassShippedGuides();
     }
 
     void PassShippedGuides()

@@ -33,6 +33,16 @@ public static partial class GuideStepRules
         (UIPanelName.ShopPanel, "BtnTenRaffle"),
     ];
 
+    /// <summary>
+    /// Widgets that a panel makes as it opens, under a container of its template: the draw screen names the tabs of the
+    /// two teaching pools so that a guide can find them.
+    /// </summary>
+    static readonly (UIPanelName Panel, string Container, string Widget)[] BuiltOnOpening =
+    [
+        (UIPanelName.PrizeDrawPanel, "TabContent", DrawPanel.GuideTabOfGenerals),
+        (UIPanelName.PrizeDrawPanel, "TabContent", DrawPanel.GuideTabOfItems),
+    ];
+
     /// <summary>Every fault of the guide rows.</summary>
     /// <param name="hasTerm">Whether a language's own files give a key.</param>
     public static IEnumerable<string> Faults(TbGuide guides, TbGuideStep steps, Func<string, string, bool> hasTerm)
@@ -42,8 +52,103 @@ public static partial class GuideStepRules
         foreach (var fault in StepFaults(step, layouts, hasTerm))
             yield return $"guide step {step.Id}: {fault}";
         foreach (var guide in guides.DataList)
-        foreach (var fault in GuideFaults(guide, guides, steps))
+        foreach (var fault in GuideFaults(guide, guides, steps).Concat(NamedInCodeFaults(guide, steps)))
             yield return $"guide {guide.Id}: {fault}";
+        foreach (var (id, after) in StartedByCode)
+            if (
+                guides.GetOrDefault(id) is { FirstStepId: < 1 }
+                && (after is not { } starter || guides.GetOrDefault(starter) is { FirstStepId: >= 1 })
+            )
+                yield return $"guide {id}: the game starts it by its id, so it must have steps";
+    }
+
+    /// <summary>
+    /// Guides that the game starts by id, not by a panel's opening: the settlement's free troop, and the first arena
+    /// match once the guide before it has played. Without steps the overlay would stay up with nothing to tap.
+    /// </summary>
+    static readonly (int Id, int? After)[] StartedByCode =
+    [
+        (GuideGroups.SettlementTroop, null),
+        (GuideGroups.ArenaMatch, GuideGroups.LastArenaLesson),
+    ];
+
+    /// <summary>
+    /// What the game's code takes for granted of the guides it knows by id; a row without steps never plays, so it is
+    /// held only once it has them.
+    /// </summary>
+    static readonly (Func<int, bool> Ids, string Needs, Func<Guide, bool> Holds)[] NamedInCode =
+    [
+        (id => id == GuideGroups.StartGame, "it must start with the game", Starts(GuideTriggerCondition.StartGame)),
+        (
+            id => id is GuideGroups.HomeAxisLevel or GuideGroups.MapAxisLevel,
+            "it must follow an Axis level and count as done as it starts, with its twin",
+            guide =>
+                guide.GuideTriggerCondition == GuideTriggerCondition.CompleteAxisLevel
+                && guide.GuideCompleteCondition == GuideCompleteCondition.OnTriggered
+        ),
+        (
+            id => id == GuideGroups.HomeAxisLevel,
+            "it must play on the home screen, whose sign-in it lets through",
+            guide => guide.TriggerPanelName == nameof(UIPanelName.MainPanel)
+        ),
+        (
+            id => id == GuideGroups.MapAxisLevel,
+            "it must play on the campaign map",
+            guide => guide.TriggerPanelName == nameof(UIPanelName.BigMapPanel)
+        ),
+        (
+            id => id == GuideGroups.AxisChallenge,
+            "it must follow an Axis level",
+            Starts(GuideTriggerCondition.CompleteAxisLevel)
+        ),
+        (
+            id => id == GuideGroups.AlliesChallenge,
+            "it must follow an Allied level",
+            Starts(GuideTriggerCondition.CompleteAllyLevel)
+        ),
+        (
+            id => id == GuideGroups.SovietChallenge,
+            "it must follow a Soviet level",
+            Starts(GuideTriggerCondition.CompleteSovietLevel)
+        ),
+        (
+            id => id is >= GuideGroups.FirstArenaLesson and <= GuideGroups.LastArenaGuide,
+            "an arena guide must count as done as it ends, with the rest of its group",
+            guide => guide.GuideCompleteCondition == GuideCompleteCondition.OnCompleted
+        ),
+        (
+            id => id == GuideGroups.ArenaTroopLesson,
+            "it must wait for the troops that open the arena",
+            Starts(GuideTriggerCondition.TroopNumber)
+        ),
+    ];
+
+    static Func<Guide, bool> Starts(GuideTriggerCondition condition) =>
+        guide => guide.GuideTriggerCondition == condition;
+
+    /// <summary>The teaching ten-draws and the tab that each must choose, whose tenth reward the draw gives by id.</summary>
+    static readonly (int Guide, string Tab)[] TeachingDraws =
+    [
+        (GuideGroups.GeneralTenDraw, DrawPanel.GuideTabOfGenerals),
+        (GuideGroups.EquipmentTenDraw, DrawPanel.GuideTabOfItems),
+    ];
+
+    static IEnumerable<string> NamedInCodeFaults(Guide guide, TbGuideStep steps)
+    {
+        if (guide.GuideTriggerCondition == GuideTriggerCondition.Manual && guide.Id <= 0)
+            yield return "a help button hides a manual guide without a positive id";
+        if (guide.FirstStepId < 1)
+            yield break;
+        foreach (var rule in NamedInCode.Where(rule => rule.Ids(guide.Id) && !rule.Holds(guide)))
+            yield return rule.Needs;
+        foreach (var (_, tab) in TeachingDraws.Where(draw => draw.Guide == guide.Id))
+        {
+            var chain = Chain(guide, steps, out _);
+            int chosen = chain.FindLastIndex(step => step.TargetWidgetPath == tab);
+            int drawn = chain.FindIndex(PressesFreeButton);
+            if (chosen < 0 || drawn < chosen)
+                yield return $"its ten-draw must follow a press of the tab '{tab}'";
+        }
     }
 
     static IEnumerable<string> StepFaults(
@@ -77,7 +182,7 @@ public static partial class GuideStepRules
             if (!IsOnMap(step.TargetWidgetPath))
                 yield return $"the campaign map has no level icon '{step.TargetWidgetPath}'";
         }
-        else if (!HasWidget(layout, step.TargetWidgetPath))
+        else if (!HasWidget(layout, step.TargetWidgetPath) && !IsBuiltOnOpening(panel, layout, step.TargetWidgetPath))
             yield return $"{panel} has no widget '{step.TargetWidgetPath}'";
         if (step.NeedMoveWidgetPath != "" && !HasWidget(layout, step.NeedMoveWidgetPath))
             yield return $"{panel} has no container '{step.NeedMoveWidgetPath}' to slide";
@@ -95,6 +200,11 @@ public static partial class GuideStepRules
         int cell = Array.FindIndex(names, name => ListCell().IsMatch(name));
         return cell > 0 && layout.Transform.FindR(string.Join('/', names[..cell])) != null;
     }
+
+    static bool IsBuiltOnOpening(UIPanelName panel, SceneObject layout, string path) =>
+        BuiltOnOpening.Any(built =>
+            built.Panel == panel && built.Widget == path && layout.Transform.FindR(built.Container) != null
+        );
 
     static IEnumerable<string> GuideFaults(Guide guide, TbGuide guides, TbGuideStep steps)
     {

@@ -24,10 +24,6 @@ sealed partial class TableRules
         {
             string name = $"guide {guide.Id}";
             Require(
-                guide.GuideTriggerCondition != GuideTriggerCondition.Manual || guide.Id > 0,
-                $"{name}: a help button hides a manual guide without a positive id"
-            );
-            Require(
                 guide.TriggerPanelName == "" || PanelNamed(guide.TriggerPanelName) != null,
                 $"{name}: there is no panel '{guide.TriggerPanelName}'"
             );

@@ -10,7 +10,74 @@ public sealed class GuideExhibits : IExhibits
         [
             Over("guide/circle", GuideMaskType.Circle, "btnMail", GuideTextPos.LeftBottom, "notice_guide_text2"),
             Over("guide/rect", GuideMaskType.Rect, "btnTroop", GuideTextPos.Top, "notice_guide_text1"),
+            Playing("guide/first-battle", 12, () => { }),
+            Playing("guide/legions", 62, () => UIManager.Open(UIPanelName.LegionPanel)),
+            Playing("guide/research", 63, () => UIManager.Open(UIPanelName.TechnologyPanel)),
+            Playing("guide/backpack", 64, () => UIManager.Open(UIPanelName.BackpackPanel)),
+            Playing("guide/daily", 65, () => UIManager.Open(UIPanelName.DailyPanel)),
+            Playing("guide/achievements", 66, () => UIManager.Open(UIPanelName.AchievementPanel)),
+            Playing("guide/battle-pass", 67, () => UIManager.Open(UIPanelName.BattlePassPanel)),
+            Playing("guide/equipment-shop", 40, () => UIManager.Open(UIPanelName.ShopPanel)),
+            Playing(
+                "guide/events",
+                70,
+                () =>
+                {
+                    TimeLimitActivityManager.Instance.Init(ServerTimeManager.Instance.Now);
+                    UIManager.Open(UIPanelName.TimeLimitActivityPanel);
+                }
+            ),
+            Playing(
+                "guide/expedition",
+                72,
+                () =>
+                {
+                    foreach (int general in new[] { 102, 103, 104 })
+                        GeneralManager.Instance.AddGeneral(general);
+                    UIManager.Open(UIPanelName.ExpeditionPanel);
+                }
+            ),
+            Helping("guide/shop-help", 109, UIPanelName.ShopPanel),
+            Helping("guide/draws-help", 110, UIPanelName.PrizeDrawPanel),
         ];
+
+    /// <summary>A guide that a screen's first opening starts, at its first step, as a new player meets it.</summary>
+    static Exhibit Playing(string name, int guideId, Action open) =>
+        new(
+            name,
+            stage =>
+            {
+                Menus.StartUp(stage, guideId);
+                InputSteps.Tap(stage, "BtnEnter");
+                stage.Run(1);
+                open();
+                Settle(stage, guideId);
+            }
+        );
+
+    /// <summary>A help guide as the help button of its screen's top bar starts it, with its way out.</summary>
+    static Exhibit Helping(string name, int guideId, UIPanelName panel) =>
+        new(
+            name,
+            stage =>
+            {
+                Menus.StartUp(stage);
+                InputSteps.Tap(stage, "BtnEnter");
+                stage.Run(1);
+                UIManager.Open(panel);
+                stage.Run(1.5);
+                InputSteps.Tap(stage, "TopBar/BtnHelp");
+                Settle(stage, guideId);
+            }
+        );
+
+    /// <summary>Runs until the guide's hand is in place, so that the hole, the hand and the tip are all shown.</summary>
+    static void Settle(Stage stage, int guideId)
+    {
+        if (!stage.RunUntil(() => GuideSteps.PointedAt() is not null, GuideSteps.HandTimeout))
+            throw new InvalidOperationException($"Guide {guideId} points nowhere. {GuideSteps.Describe()}");
+        stage.Run(1);
+    }
 
     static Exhibit Over(string name, GuideMaskType shape, string target, GuideTextPos side, string tip) =>
         new(

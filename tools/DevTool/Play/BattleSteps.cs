@@ -1,5 +1,6 @@
 using ThreeFronts.Battle;
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -118,7 +119,9 @@ public static class BattleSteps
         "DailyPackagePanel/BtnClose",
     ];
 
-    [Step("Reads on through a won battle's closing words and results, back to the campaign map or the activity")]
+    [Step(
+        "Reads on through a won battle's closing words and results, where a menu guide points if one plays, back to the campaign map or the activity"
+    )]
     public static void Conclude(Stage stage)
     {
         string[] waysOn = WaysOnFromResults;
@@ -129,6 +132,14 @@ public static class BattleSteps
         {
             if (glance > MostGlances)
                 throw new ToolException($"the map did not come back. {Target.Describe()}");
+            // A menu guide over the results, such as the free troop's, is followed where its hand points.
+            if (NewGuideManager.Instance.IsGuidePlaying)
+            {
+                if (GuideSteps.PointedAt() is { } pointed)
+                    stage.Tap(pointed);
+                stage.Run(1);
+                continue;
+            }
             var wayOn = waysOn.Select(Target.FindReachable).FirstOrDefault(shown => shown is not null);
             stage.Tap(wayOn?.Area.Center ?? new(Screen.Width / 2f, 1));
             stage.Run(1);

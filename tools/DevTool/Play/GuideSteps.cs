@@ -25,11 +25,13 @@ public static class GuideSteps
             ? $"Guide {Guide.CurPlayingGuideId} plays, at step {Guide.CurGuideStepId}."
             : "No menu guide plays.";
 
-    [Step("Waits until the menu guide of that id plays")]
-    public static void Guided(Stage stage, int id)
+    [Step("Waits until the menu guide of that id plays, at that step if one is named")]
+    public static void Guided(Stage stage, int id, int? step = null)
     {
         if (!stage.RunUntil(() => Guide.CurPlayingGuideId == id, HandTimeout))
             throw new ToolException($"guide {id} did not start. {Describe()}");
+        if (step is { } expected && !stage.RunUntil(() => Guide.CurGuideStepId == expected, HandTimeout))
+            throw new ToolException($"guide {id} is not at step {expected}. {Describe()}");
     }
 
     [Step(

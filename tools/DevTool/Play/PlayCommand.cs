@@ -17,10 +17,10 @@ static class PlayCommand
             HelpName = "PATH",
         };
         var level = new Option<string?>("--level") { Description = "Begin inside this level", HelpName = "NAME" };
-        var from = new Option<int>("--from")
+        var from = new Option<string>("--from")
         {
-            Description = "Begin the script at this line",
-            DefaultValueFactory = _ => 1,
+            Description = "Begin the script at this line; LINE/LINE… goes on in the include at the first line",
+            DefaultValueFactory = _ => "1",
             HelpName = "LINE",
         };
         var command = new Command("play", $"Play by pointer and key events. The steps are:\n{ScriptRunner.Help}")
@@ -43,7 +43,7 @@ static class PlayCommand
                     stage.StartGame();
                 if (parsed.GetValue(level) is { } name)
                     BattleSteps.Enter(stage, LevelEntry.Parse(name));
-                ScriptRunner.Play(stage, parsed.GetRequiredValue(script), parsed.GetValue(from));
+                ScriptRunner.Play(stage, parsed.GetRequiredValue(script), parsed.GetValue(from) ?? "1");
             })
         );
         return command;

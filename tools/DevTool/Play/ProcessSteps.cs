@@ -8,7 +8,7 @@ public static class ProcessSteps
     [Step("Quits as a player does, and plays the rest of the script in a new process on the same data folder")]
     public static void Relaunch(Stage stage)
     {
-        var (script, line) = ScriptRunner.Position;
+        var (script, lines) = ScriptRunner.Position;
         var folder = stage.DataFolder;
         stage.Quit();
 
@@ -18,7 +18,7 @@ public static class ProcessSteps
             "play",
             script,
             "--from",
-            $"{line + 1}",
+            lines,
             "--data",
             folder,
             "--seed",

@@ -34,10 +34,11 @@ public static class ScriptRunner
     /// <summary>The folder that the running script's own includes are found from.</summary>
     static string scriptFolder = "";
 
-    /// <summary>How deep in includes the running line is; 0 in the script that was given.</summary>
-    static int depth = -1;
+    /// <summary>The file and the line being played, of the script that was given and of each include within it.</summary>
+    static readonly List<(string File, int Line)> positions = [];
 
-    static (string File, int Line) topPosition;
+    /// <summary>The lines at which a script and its includes go on, outermost first, when another process resumes it.</summary>
+    static readonly Queue<int> resumeLines = [];
 
     /// <summary>Set once another process has played the rest of the script.</summary>
     static bool isHandedOver;
@@ -45,28 +46,50 @@ public static class ScriptRunner
     [Step("Plays another script, named from this one's folder")]
     public static void Include(Stage stage, string file) => Play(stage, Path.Combine(scriptFolder, file));
 
-    /// <summary>The script that was given and its line now, for a step that hands the rest to another process.</summary>
-    public static (string File, int Line) Position =>
-        depth == 0 && topPosition.File != StandardInput
-            ? topPosition
+    /// <summary>
+    /// The script that was given, and the line after the one playing now in it and in each include within it, written
+    /// as "LINE/LINE…" for <see cref="Play"/> to go on from: for a step that hands the rest to another process.
+    /// </summary>
+    public static (string File, string Lines) Position =>
+        positions is [{ File: not StandardInput } top, ..]
+            ? (
+                top.File,
+                string.Join('/', positions.Select((at, i) => i == positions.Count - 1 ? at.Line + 1 : at.Line))
+            )
             : throw new ToolException("only a script's own lines, read from a file, can go on in another process");
 
     /// <summary>Plays no more of the script here: another process has played the rest.</summary>
     public static void HandOver() => isHandedOver = true;
 
-    public static void Play(Stage stage, string file, int firstLine = 1)
+    /// <summary>
+    /// Plays a script. The one given goes on from the lines that <see cref="Position"/> gave: its include at the first
+    /// line plays from the second, and so on.
+    /// </summary>
+    public static void Play(Stage stage, string file, string from = "1")
+    {
+        if (positions.Count == 0)
+            foreach (string line in from.Split('/'))
+                resumeLines.Enqueue(
+                    int.TryParse(line, out int number) && number >= 1
+                        ? number
+                        : throw new ToolException($"'{from}' is not a line, nor lines parted by '/'")
+                );
+        Play(stage, file);
+    }
+
+    static void Play(Stage stage, string file)
     {
         if (file != StandardInput && !File.Exists(file))
             throw new ToolException($"there is no script {file}");
 
-        depth++;
+        positions.Add((file, 0));
         try
         {
-            PlayLines(stage, file, firstLine);
+            PlayLines(stage, file, resumeLines.TryDequeue(out int firstLine) ? firstLine : 1);
         }
         finally
         {
-            depth--;
+            positions.RemoveAt(positions.Count - 1);
         }
     }
 
@@ -80,8 +103,7 @@ public static class ScriptRunner
             try
             {
                 scriptFolder = Path.GetDirectoryName(file) ?? "";
-                if (depth == 0)
-                    topPosition = (file, number);
+                positions[^1] = (file, number);
                 Perform(stage, line);
             }
             catch (ToolException fault)

@@ -85,7 +85,8 @@ public static partial class Global
     /// <summary>The file of the selected level's board save, or the empty text when it has none.</summary>
     public static string GetCurLevelDataPath()
     {
-        if (mCurGameMode == GameMode.GAME_MODE_TRIAL || FindSelectedLevel() is not { } level)
+        // Before any level is chosen there is no board to have saved.
+        if (mCurGameMode == GameMode.GAME_MODE_TRIAL || CurSelectLevelId == 0 || FindSelectedLevel() is not { } level)
             return "";
 
         string? map = mCurGameMode == GameMode.GAME_MODE_CHALLENGE ? level.prefab_challenge : level.mPrefab;

@@ -5,6 +5,7 @@ public static class GuideGroups
 {
     public const int StartGame = 12;
     public const int GeneralTenDraw = 19;
+    public const int SettlementTroop = 26;
     public const int EquipmentTenDraw = 27;
     public const int HomeAxisLevel = 28;
     public const int MapAxisLevel = 29;

@@ -21,7 +21,7 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>
     const string HelpClickMessage = "OnHelpClick";
 
     /// <summary>The settlement of the level that grants the first troop.</summary>
-    public const int SettlementTroopGuide = 26;
+    public const int SettlementTroopGuide = GuideGroups.SettlementTroop;
 
     static readonly int[] TrialModeGuides = [56, 57, 58, 59];
 

@@ -23,6 +23,9 @@ public class GuideManagerTests
     /// <summary>These tests play guides of their own, some with the ids that carry rules, from a record of their own.</summary>
     static IEnumerable<int> Shipped => GameTables.DataTable.TbGuide.DataList.Select(guide => guide.Id);
 
+    /// <summary>No guide at all, while a test makes its way to the screen where its own guides are to play.</summary>
+    static GuideFixture NoGuides() => new([], []);
+
     static MainPanel HomeScreen => UIManager.GetPanel<MainPanel>()!;
 
     /// <summary>A spot at the screen's left edge, where no step of these guides points.</summary>
@@ -228,8 +231,11 @@ public class GuideManagerTests
         PlayerData.PassLevel(1, 1, 101);
         PlayerData.LastSelectCamp = CountryType.type_Axis;
         PlayerData.LastSelectChapter[CountryType.type_Axis] = game_ChapterState.game_ChapterOne;
-        game.Tap("BtnEnter", "btnCampaign");
-        game.Host.Run(2);
+        using (NoGuides())
+        {
+            game.Tap("BtnEnter", "btnCampaign");
+            game.Host.Run(2);
+        }
         using var guides = new GuideFixture(
             [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
             [
@@ -262,7 +268,8 @@ public class GuideManagerTests
     public void A_step_slides_its_container_to_the_target_but_one_that_fits_the_screen_ends_at_its_anchor()
     {
         using var game = new RunningGame(guides: Shipped);
-        EnterHome(game);
+        using (NoGuides())
+            EnterHome(game);
         var side = UIManager.Find(UIPanelName.MainPanel, "Side")!;
         Assert.NotEqual(Vector2.Zero, side.AnchoredPosition);
         using var guides = new GuideFixture(
@@ -497,7 +504,8 @@ public class GuideManagerTests
         foreach (int general in new[] { 102, 103, 104 })
             GeneralManager.Instance.AddGeneral(general);
         PlayerData.data.IsExpeditionTeachPass = lessonKnown;
-        EnterHome(game);
+        using (NoGuides())
+            EnterHome(game);
         if (popUp)
         {
             MsgDialog.ShowConfirm("?", null);

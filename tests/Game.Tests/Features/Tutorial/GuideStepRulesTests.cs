@@ -3,6 +3,7 @@ using cfg.Enum;
 using cfg.Table;
 using ThreeFronts.Config;
 using ThreeFronts.DevTool;
+using ThreeFronts.Features;
 using ThreeFronts.Game.Tests.Config;
 using static ThreeFronts.Game.Tests.Features.Tutorial.GuideFixture;
 
@@ -129,6 +130,158 @@ public class GuideStepRulesTests
                 "must count as done as it starts"
             },
         };
+
+    static object Named(
+        int id,
+        GuideTriggerCondition trigger,
+        GuideCompleteCondition complete,
+        string panel = GuideFixture.Home,
+        int first = FirstStep
+    ) => GuideRow(id, trigger, complete, first, panel);
+
+    static object[] OneStep(string target = MailButton, string panel = GuideFixture.Home) =>
+        [StepRow(FirstStep, GuideStepType.InfoGuide, target, panel: panel)];
+
+    static object[] TenDrawAfter(string tab) =>
+        [
+            StepRow(FirstStep, GuideStepType.ButtonGuide, tab, next: SecondStep, panel: "PrizeDrawPanel"),
+            StepRow(SecondStep, GuideStepType.ButtonGuide, "BtnTenDraw", panel: "PrizeDrawPanel"),
+        ];
+
+    const GuideTriggerCondition AxisLevel = GuideTriggerCondition.CompleteAxisLevel;
+
+    /// <summary>Rows of the guides that the game knows by id, each wrong in one of the ways its code cannot see.</summary>
+    public static TheoryData<string, object[], object[], string> BadNamedRows =>
+        new()
+        {
+            // case, guides, steps, the fault named
+            {
+                "a help guide of no id",
+                [Named(0, GuideTriggerCondition.Manual, OnCompleted)],
+                OneStep(),
+                "a help button hides a manual guide without a positive id"
+            },
+            {
+                "the first guide started by a level",
+                [Named(12, AxisLevel, OnCompleted)],
+                OneStep(),
+                "it must start with the game"
+            },
+            {
+                "the home screen's level guide replayed",
+                [Named(28, AxisLevel, OnCompleted)],
+                OneStep(),
+                "count as done as it starts"
+            },
+            {
+                "the home screen's level guide on the map",
+                [Named(28, AxisLevel, OnTriggered, "BigMapPanel")],
+                OneStep(panel: "BigMapPanel"),
+                "it must play on the home screen"
+            },
+            {
+                "the map's level guide on the home screen",
+                [Named(29, AxisLevel, OnTriggered)],
+                OneStep(),
+                "it must play on the campaign map"
+            },
+            {
+                "the Allied challenge after an Axis level",
+                [Named(42, AxisLevel, OnCompleted, "BigMapPanel")],
+                OneStep(panel: "BigMapPanel"),
+                "it must follow an Allied level"
+            },
+            {
+                "an arena lesson done as it starts",
+                [Named(50, GuideTriggerCondition.None, OnTriggered)],
+                OneStep(),
+                "an arena guide must count as done as it ends"
+            },
+            {
+                "the arena's troop lesson on a plain opening",
+                [Named(49, GuideTriggerCondition.StartGame, OnCompleted)],
+                OneStep(),
+                "it must wait for the troops"
+            },
+            {
+                "the generals' ten-draw on the equipment tab",
+                [Named(19, AxisLevel, OnTriggered, "PrizeDrawPanel")],
+                TenDrawAfter(DrawPanel.GuideTabOfItems),
+                $"its ten-draw must follow a press of the tab '{DrawPanel.GuideTabOfGenerals}'"
+            },
+            {
+                "the equipment's ten-draw before its tab",
+                [Named(27, AxisLevel, OnTriggered, "PrizeDrawPanel")],
+                [
+                    StepRow(
+                        FirstStep,
+                        GuideStepType.ButtonGuide,
+                        "BtnTenDraw",
+                        next: SecondStep,
+                        panel: "PrizeDrawPanel"
+                    ),
+                    StepRow(SecondStep, GuideStepType.ButtonGuide, DrawPanel.GuideTabOfItems, panel: "PrizeDrawPanel"),
+                ],
+                $"its ten-draw must follow a press of the tab '{DrawPanel.GuideTabOfItems}'"
+            },
+            {
+                "the settlement's troop guide without steps",
+                [Named(26, GuideTriggerCondition.None, OnTriggered, first: 0)],
+                [],
+                "guide 26: the game starts it by its id, so it must have steps"
+            },
+            {
+                "the first arena match without steps after a lesson that has them",
+                [
+                    Named(51, GuideTriggerCondition.None, OnCompleted),
+                    Named(52, GuideTriggerCondition.None, OnCompleted, first: 0),
+                ],
+                OneStep(),
+                "guide 52: the game starts it by its id"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(BadNamedRows))]
+    public void A_planted_bad_row_of_a_guide_known_by_id_is_named(
+        string @case,
+        object[] guides,
+        object[] steps,
+        string fault
+    )
+    {
+        _ = @case;
+        Assert.Contains(FaultsOf(guides, steps), found => found.Contains(fault));
+    }
+
+    [Fact]
+    public void Guides_known_by_id_that_do_what_the_game_asks_hold()
+    {
+        Assert.Empty(
+            FaultsOf(
+                [
+                    Named(12, GuideTriggerCondition.StartGame, OnCompleted, first: 9003),
+                    Named(19, AxisLevel, OnTriggered, "PrizeDrawPanel"),
+                    Named(26, GuideTriggerCondition.None, OnTriggered, first: 9003),
+                    Named(29, AxisLevel, OnTriggered, "BigMapPanel", 9003),
+                    Named(49, GuideTriggerCondition.TroopNumber, OnCompleted, first: 9003),
+                    // Neither the lessons nor their match are written yet: nothing plays, so nothing is held.
+                    Named(52, GuideTriggerCondition.None, OnTriggered, first: 0),
+                ],
+                [
+                    StepRow(
+                        FirstStep,
+                        GuideStepType.ButtonGuide,
+                        DrawPanel.GuideTabOfGenerals,
+                        next: SecondStep,
+                        panel: "PrizeDrawPanel"
+                    ),
+                    StepRow(SecondStep, GuideStepType.ButtonGuide, "BtnTenDraw", next: 9003, panel: "PrizeDrawPanel"),
+                    StepRow(9003, GuideStepType.InfoGuide, "btnGeneral", panel: "BigMapPanel"),
+                ]
+            )
+        );
+    }
 
     [Theory]
     [MemberData(nameof(BadRows))]

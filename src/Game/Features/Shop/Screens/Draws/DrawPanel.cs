@@ -10,8 +10,12 @@ public sealed partial class DrawPanel : UIBasePanel
     const string OpenState = "In";
     const string ShopSprites = "UI/common/shop_c/";
     const string GeneralSprites = "UI/common/general_c/";
-    const string GuideTabOfItems = "Card_Pool_Name_003";
-    const string GuideTabOfGenerals = "Card_Pool_Name_001";
+
+    /// <summary>The names of the tabs that the teaching ten-draws point at; the other tabs are named by pool.</summary>
+    public const string GuideTabOfItems = "Card_Pool_Name_003";
+
+    public const string GuideTabOfGenerals = "Card_Pool_Name_001";
+
     const int GuideItemPool = 3;
     const int GuideGeneralPool = 1;
     const float NoticeTitleY = -80;
