@@ -1,13 +1,151 @@
 #!/usr/bin/env bash
 # Everything that must hold before a change goes in: formatting, build, content, tests, journeys, a battle on every level, the real window.
+# Stages that share no build output run side by side; each one's output is shown whole under its own heading, and any
+# that fails fails the run.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
 cd "$root"
 
-step() { printf '\n== %s\n' "$1"; }
+# Each heading says how far into the run it comes, and a stage that ran beside others how long it took.
+step() { printf '\n== %s (at %d:%02d%s)\n' "$1" $((SECONDS / 60)) $((SECONDS % 60)) "${2:+, $2}"; }
 tool() { dotnet "$(program tools/DevTool Release)" "$@"; }
 
-ensure_packages "${play_packages[@]}" "${test_packages[@]}"
+said=$(mktemp -d)
+declare -A begun began
+# Stages still running when the run ends, by a failure or an interruption, end with it: each is a group of its own.
+end_begun() {
+  local pid
+  for pid in "${begun[@]}"; do kill -- -"$pid" 2>/dev/null || true; done
+  rm -rf "$said"
+}
+trap end_begun EXIT
+
+# Usage: begin NAME COMMAND…. Starts a stage beside the others, and notes when it ends.
+begin() {
+  set -m
+  (
+    set +e
+    ("${@:2}")
+    status=$?
+    echo "$SECONDS" >"$said/$1.ended"
+    exit "$status"
+  ) >"$said/$1.log" 2>&1 </dev/null &
+  begun[$1]=$! began[$1]=$SECONDS
+  set +m
+}
+# Usage: finish NAME. Waits for a stage that was begun, shows what it said, and fails the run if it failed.
+finish() {
+  local status=0
+  wait "${begun[$1]}" || status=$?
+  unset "begun[$1]"
+  step "$1" "begun beside the others at $((began[$1] / 60)):$(printf %02d $((began[$1] % 60))), it took $(($(cat "$said/$1.ended" 2>/dev/null || echo "$SECONDS") - began[$1])) s"
+  cat "$said/$1.log"
+  if ((status)); then
+    echo "FAILED: $1 (exit code $status)" >&2
+    exit "$status"
+  fi
+}
+# Usage: stage NAME COMMAND…. A stage that runs in the foreground, under its heading.
+stage() {
+  step "$1"
+  "${@:2}"
+}
+
+# The game's tests share the scene, the clocks and the log of their process, so they take turns within one. These
+# groups of them, of about as long each, take a process of their own: each group has the tests under its names (after
+# "ThreeFronts.") that no group before it took, and the last has all the rest.
+game_test_groups=(
+  "Game.Tests.Battle.ComputerPlayerTests Game.Tests.Battle.ObjectiveTests"
+  "Game.Tests.Battle.LanguageBattleTests Game.Tests.Battle.BattleSaveTests Game.Tests.Battle.BoardTests
+    Game.Tests.Battle.SettlementTests Game.Tests.Battle.AttackSequenceTests Game.Tests.Battle.EventTriggerTests"
+  "Game.Tests.Battle"
+  "Game.Tests.Features.Trial Game.Tests.Features.Guild Game.Tests.Generals Game.Tests.UI Game.Tests.Config"
+  "Tests.Backend Game.Tests.Features.Shop Game.Tests.Save"
+  "Game.Tests.Features.Arena Game.Tests.Army Game.Tests.Features.Items Game.Tests.Features.Daily
+    Game.Tests.Features.Tutorial"
+  ""
+)
+game_tests() {
+  local group name taken="" filter status=0 pids=()
+  mkdir -p "$said/game-tests"
+  for group in "${game_test_groups[@]}"; do
+    filter=
+    for name in $group; do filter+="${filter:+|}FullyQualifiedName~ThreeFronts.$name."; done
+    filter="${filter:+($filter)}${filter:+${taken:+&}}$taken"
+    for name in $group; do taken+="${taken:+&}FullyQualifiedName!~ThreeFronts.$name."; done
+    dotnet test tests/Game.Tests -c Release --no-build --filter "$filter" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
+    pids+=($!)
+  done
+  for group in "${!pids[@]}"; do
+    wait "${pids[$group]}" || status=1
+    cat "$said/game-tests/$group.log"
+  done
+  return "$status"
+}
+tests() {
+  local group namespace filter rest=() status=0 pids=()
+  mkdir -p "$said/game-tests"
+  for group in "${game_test_groups[@]}" ""; do
+    filter=()
+    if [[ -n $group ]]; then
+      for namespace in $group; do
+        filter+=("FullyQualifiedName~ThreeFronts.Game.Tests.$namespace.")
+        rest+=("FullyQualifiedName!~ThreeFronts.Game.Tests.$namespace.")
+      done
+      filter=("$(IFS='|' && echo "${filter[*]}")")
+    else
+      filter=("$(IFS='&' && echo "${rest[*]}")")
+    fi
+    dotnet test tests/Game.Tests -c Release --no-build --filter "${filter[0]}" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
+    pids+=($!)
+  done
+  for group in "${!pids[@]}"; do
+    wait "${pids[$group]}" || status=1
+    cat "$said/game-tests/$group.log"
+  done
+  return "$status"
+}
+tests() {
+  dotnet test tests/Engine.Tests -c Release --no-build >"$said/engine-tests.log" 2>&1 &
+  local engine=$! status=0
+  dotnet test tests/Service.Tests -c Release --no-build >"$said/service-tests.log" 2>&1 &
+  local service=$!
+  game_tests || status=1
+  wait "$engine" || status=1
+  cat "$said/engine-tests.log"
+  wait "$service" || status=1
+  cat "$said/service-tests.log"
+  return "$status"
+}
+
+# The service's tests again, each world in a schema of its own on a throw-away PostgreSQL cluster.
+service_on_postgres() {
+  source tests/scripts/postgres.sh
+  if start_postgres; then
+    trap stop_postgres EXIT
+    dotnet test tests/Service.Tests -c Release --no-build
+  fi
+}
+
+# Usage: window_test COMMAND…. The window test, on a display of its own, of the executable that the command starts.
+# The two run at once, so each looks for a free display from a number of its own.
+window_test() {
+  xvfb-run -a -n 140 -s '-screen 0 1600x900x24' tests/window.sh "$@"
+}
+window_of_package() {
+  # The package again, as a player without .NET has it.
+  local package
+  package=$root/artifacts/packages/ThreeFronts-$(dotnet --info | awk '$1 == "RID:" { print $2; exit }')/ThreeFronts.Desktop
+  if [[ -x $package ]] && ((EUID == 0)) && command -v unshare >/dev/null; then
+    tests/scripts/without-sdk.sh xvfb-run -a -n 170 -s '-screen 0 1600x900x24' tests/window.sh "$package"
+  else
+    echo "The package was not started without .NET: that needs this machine's package, root and unshare."
+  fi
+}
+
+source tests/scripts/postgres.sh
+# All at once, before stages begin side by side: two installs at once would wait for each other.
+ensure_packages "${play_packages[@]}" "${test_packages[@]}" "${postgres_packages[@]}" zip
 
 step Formatting
 dotnet tool restore >/dev/null
@@ -17,47 +155,34 @@ step Build
 dotnet build ThreeFronts.slnx -c Release -v quiet
 tests/scripts/builds.sh
 tests/scripts/packages.sh
-
-step Content
-tool check
-
-step Tests
-dotnet test ThreeFronts.slnx -c Release --no-build
-
-# The service's tests again, each world in a schema of its own on a throw-away PostgreSQL cluster.
-step "Service on PostgreSQL"
-source tests/scripts/postgres.sh
-ensure_packages "${postgres_packages[@]}"
-if start_postgres; then
-  trap stop_postgres EXIT
-  dotnet test tests/Service.Tests -c Release --no-build
-  stop_postgres
-fi
-
-step Journeys
-tool journeys
-
-step Soak
-tool soak
-
-step Drill
-tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
-
-step "This machine's package"
-tools/scripts/package.sh --host
-
-step Window
-if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then
+# The game as run.sh starts it, for the window test, and the package, which builds in a folder of its own. The stages
+# beside them run what the build made for them, which these leave as it is. The service's second round of tests has a
+# database of its own.
+builds_for_window() {
   publish src/Desktop
-  xvfb-run -a -s '-screen 0 1600x900x24' tests/window.sh "$(published src/Desktop)"
-  # The package again, as a player without .NET has it.
-  package=$root/artifacts/packages/ThreeFronts-$(dotnet --info | awk '$1 == "RID:" { print $2; exit }')/ThreeFronts.Desktop
-  if [[ -x $package ]] && ((EUID == 0)) && command -v unshare >/dev/null; then
-    tests/scripts/without-sdk.sh xvfb-run -a -s '-screen 0 1600x900x24' tests/window.sh "$package"
-  else
-    echo "The package was not started without .NET: that needs this machine's package, root and unshare."
-  fi
+  tools/scripts/package.sh --host
+}
+begin "This machine's package" builds_for_window
+begin "Service on PostgreSQL" service_on_postgres
+begin Content tool check
+
+stage Tests tests
+finish Content
+finish "Service on PostgreSQL"
+# Each journey and each soaked level plays in a process and a data folder of its own.
+begin Soak tool soak
+stage Journeys tool journeys
+finish Soak
+stage Drill tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
+finish "This machine's package"
+
+if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then
+  begin "Window" window_test "$(published src/Desktop)"
+  begin "Window, of the package" window_of_package
+  finish "Window"
+  finish "Window, of the package"
 else
+  step Window
   echo "Skipped: it needs Xvfb and xdotool."
 fi
 

@@ -6,9 +6,21 @@ launch=("$1")
 [[ $1 == *.dll ]] && launch=(dotnet "$1")
 
 data=$(mktemp -d)
+# A window manager, as players have one: it is the manager that moves and sizes a window that asks to fill the screen
+# and to come back. Without one the window is only sized by the game itself.
+manager=
+if command -v openbox >/dev/null; then
+  openbox --sm-disable >"$data/manager" 2>&1 &
+  manager=$!
+  deadline=$((SECONDS + 30))
+  until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do
+    ((SECONDS < deadline)) || { echo "The window manager did not start:" >&2; cat "$data/manager" >&2; exit 1; }
+    sleep 0.2
+  done
+fi
 "${launch[@]}" --data "$data" >"$data/output" 2>&1 &
 game=$!
-trap 'kill -9 $game 2>/dev/null || true; rm -rf "$data"' EXIT
+trap 'kill -9 $game 2>/dev/null || true; [[ -z $manager ]] || kill $manager 2>/dev/null || true; rm -rf "$data"' EXIT
 
 fail() {
   echo "The window test failed: $1" >&2
@@ -50,6 +62,49 @@ for _ in 1 2 3 4 5 6 7 8; do click 720 602; done
 xdotool click 4
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1
 
+# Usage: geometry. The window's own area, without the manager's frame: WIDTHxHEIGHT+LEFT+TOP.
+geometry() {
+  xwininfo -id "$window" | awk '/Absolute upper-left X/ { x = $NF } /Absolute upper-left Y/ { y = $NF }
+    /^ *Width:/ { w = $NF } /^ *Height:/ { h = $NF } END { print w "x" h "+" x "+" y }'
+}
+# Usage: until_geometry PATTERN WHAT. Waits for the window to match, as long as a loaded machine may take.
+until_geometry() {
+  local deadline=$((SECONDS + 30))
+  until [[ $(geometry) == $1 ]]; do
+    ((SECONDS < deadline)) || fail "$2: the window is $(geometry)"
+    sleep 0.2
+  done
+}
+# Usage: toggle_full_screen PATTERN WHAT. Holds F11 down until the window matches. A frame sees a key only if it was
+# up at the frame before and down now, so a press that a slow frame missed is let go, and made again, only while the
+# window still has not changed.
+toggle_full_screen() {
+  local deadline=$((SECONDS + 60)) held
+  xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowfocus --sync "$window"
+  until [[ $(geometry) == $1 ]]; do
+    ((SECONDS < deadline)) || fail "$2: the window is $(geometry)"
+    xdotool keydown F11
+    held=$((SECONDS + 5))
+    until [[ $(geometry) == $1 ]] || ((SECONDS >= held)); do sleep 0.2; done
+    xdotool keyup F11
+    sleep 0.5
+  done
+}
+# Full screen, and back to the size and place that the player gave the window, not to the size it opened at.
+xdotool windowsize "$window" 1050 620 windowmove "$window" 130 70
+until_geometry '1050x620+*' "the window was not resized to 1050 × 620"
+# The manager may still be placing it: the size and place to come back to are those that hold for a second.
+sized=
+until [[ $sized == "$(geometry)" ]]; do
+  sized=$(geometry)
+  sleep 1
+done
+read -r screen_width screen_height < <(xdotool getdisplaygeometry)
+toggle_full_screen "${screen_width}x${screen_height}+0+0" "F11 did not fill the screen"
+toggle_full_screen "$sized" "leaving full screen did not bring back $sized"
+sleep 1
+[[ $(geometry) == "$sized" ]] || fail "the window did not stay at $sized after leaving full screen: it is $(geometry)"
+
 refuses "already running" "${launch[@]}" --data "$data"
 refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY "${launch[@]}" --data "$data/other"
 
@@ -75,4 +130,5 @@ waitfor 'The way in is open' "the second start did not reach the title"
 cmp -s "$data/first.log" "$data/game.previous.log" || fail "the earlier game's log was not kept"
 kill -TERM $game 2>/dev/null || fail "the second game ended by itself"
 timeout 30 tail --pid=$game -f /dev/null || fail "the second game did not quit"
-echo "The window opened, reached a battle by clicks, resized, quit cleanly and kept its log at the next start."
+echo "The window opened, reached a battle by clicks, resized, went full screen and came back to its size and place," \
+  "quit cleanly and kept its log at the next start${manager:+, under a window manager}."

@@ -33,6 +33,14 @@ public static class ServiceHost
         // Only a proxy on this machine is believed about whom it forwards for.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         service.Faulted += (operation, fault) => app.Logger.LogError(fault, "{Operation} failed", operation);
+        service.LogCopied += copy =>
+            app.Logger.LogDebug(
+                "Store log of {LogBytes} bytes copied in {CopyMilliseconds:F1} ms; emptied: {Emptied}, writer held {HeldMilliseconds:F1} ms",
+                copy.LogBytes,
+                copy.Took.TotalMilliseconds,
+                copy.Emptied,
+                copy.WriterHeld.TotalMilliseconds
+            );
 
         app.MapGet(
             HealthRoute,

@@ -28,6 +28,21 @@ public sealed class GameService : IDisposable
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
     public event Action<string, Exception>? Faulted;
 
+    /// <summary>Raised after each copy of the store's log into its file, when the world lives in a file.</summary>
+    public event Action<LogCopy>? LogCopied
+    {
+        add
+        {
+            if (Database is SqliteDatabase file)
+                file.Copied += value;
+        }
+        remove
+        {
+            if (Database is SqliteDatabase file)
+                file.Copied -= value;
+        }
+    }
+
     public ServiceSettings Settings { get; }
     public Administration Administration => new(this);
     internal Database Database { get; }

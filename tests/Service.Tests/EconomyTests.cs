@@ -222,15 +222,7 @@ public sealed class EconomyTests : IDisposable
             new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter },
             buyer.Ticket
         );
-        var before = world.Dump();
-
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
-        await host.StartAsync();
-        using var http = new HttpTransport(new Uri(host.Urls.Single()));
-
-        Assert.Equal(expected, RefusalOf(world.Service.Handle(message)));
-        Assert.Equal(expected, RefusalOf(await http.SendAsync(message)));
-        Assert.Equal(before, world.Dump());
+        await world.ExpectRefusedEverywhere(message, expected);
     }
 
     [Theory]

@@ -1,6 +1,3 @@
-using Newtonsoft.Json.Linq;
-using ThreeFronts.Server;
-
 namespace ThreeFronts.Service.Tests;
 
 public sealed class GamesAccountTests : IDisposable
@@ -59,15 +56,7 @@ public sealed class GamesAccountTests : IDisposable
             .Replace("GAMESID", ann.PlayerId)
             .Replace("LONG", new string('x', 129));
         var message = new ServiceMessage(operation, ticket == "own" ? attacker.Ticket : null, json);
-        var before = world.Dump();
-
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
-        await host.StartAsync();
-        using var http = new HttpTransport(new Uri(host.Urls.Single()));
-
-        Assert.Equal(expected, ErrorOf(world.Service.Handle(message)));
-        Assert.Equal(expected, ErrorOf(await http.SendAsync(message)));
-        Assert.Equal(before, world.Dump());
+        await world.ExpectRefusedEverywhere(message, expected);
     }
 
     [Fact]
@@ -138,6 +127,4 @@ public sealed class GamesAccountTests : IDisposable
                 asker.Send(new GetPlayFabIDsFromGooglePlayGamesPlayerIDsCall { PlatformIds = [gamesId] }).Result!.Data
             )
             .PlayFabId;
-
-    static string? ErrorOf(string reply) => (string?)JObject.Parse(reply).SelectToken("Error.Code");
 }

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-using ThreeFronts.Server;
 using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Service.Tests;
@@ -120,15 +118,7 @@ public sealed class GuildBattleServiceTests : IDisposable
             ticket,
             $"{{FunctionName:'{function}',FunctionParameter:{parameter}}}"
         );
-        var before = world.Dump();
-
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
-        await host.StartAsync();
-        using var http = new HttpTransport(new Uri(host.Urls.Single()));
-
-        Assert.Equal(expected, ErrorOf(world.Service.Handle(message)));
-        Assert.Equal(expected, ErrorOf(await http.SendAsync(message)));
-        Assert.Equal(before, world.Dump());
+        await world.ExpectRefusedEverywhere(message, expected);
     }
 
     [Fact]
@@ -182,9 +172,4 @@ public sealed class GuildBattleServiceTests : IDisposable
             StatisticName = "ClanAssistanceTimes",
             StatisticValue = 1,
         };
-
-    static string? ErrorOf(string reply) =>
-        JsonPlugin
-            .FromJsonDecompress<BaseErrorResult>((string)JObject.Parse(reply).SelectToken("Result.FunctionResult")!)
-            .Error?.ZDRCode.ToString();
 }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json.Linq;
 using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Service.Tests;
@@ -110,7 +109,7 @@ public sealed class GuildHostileRequestTests : IDisposable
             )
         );
 
-        Assert.Equal(expected, ErrorOf(reply));
+        Assert.Equal(expected, Refusals.ErrorOf(reply));
         Assert.Equal(before, world.Dump());
     }
 
@@ -180,13 +179,4 @@ public sealed class GuildHostileRequestTests : IDisposable
         owner
             .Call<FunctionCreateClanResult>(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = name })
             .ClanID!;
-
-    static string? ErrorOf(string reply)
-    {
-        var json = JObject.Parse(reply);
-        return (string?)(json.SelectToken("Error.Code") ?? json.SelectToken("Result.Error.Error"))
-            ?? JsonPlugin
-                .FromJsonDecompress<BaseErrorResult>((string)json.SelectToken("Result.FunctionResult")!)
-                .Error?.ZDRCode.ToString();
-    }
 }

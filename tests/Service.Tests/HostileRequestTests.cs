@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using Newtonsoft.Json.Linq;
-using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -143,15 +141,7 @@ public sealed class HostileRequestTests : IDisposable
             },
             body
         );
-        var before = world.Dump();
-
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
-        await host.StartAsync();
-        using var http = new HttpTransport(new Uri(host.Urls.Single()));
-
-        Assert.Equal(expected, ErrorOf(world.Service.Handle(message)));
-        Assert.Equal(expected, ErrorOf(await http.SendAsync(message)));
-        Assert.Equal(before, world.Dump());
+        await world.ExpectRefusedEverywhere(message, expected);
     }
 
     [Theory]
@@ -211,14 +201,5 @@ public sealed class HostileRequestTests : IDisposable
             [PlayFabKey.TinyPlayerData, seasonData],
             other.Send(new GetUserDataCall { PlayFabId = owner.Id }).Result!.Data.Keys.Order()
         );
-    }
-
-    static string? ErrorOf(string reply)
-    {
-        var json = JObject.Parse(reply);
-        return (string?)(json.SelectToken("Error.Code") ?? json.SelectToken("Result.Error.Error"))
-            ?? JsonPlugin
-                .FromJsonDecompress<BaseErrorResult>((string)json.SelectToken("Result.FunctionResult")!)
-                .Error?.ZDRCode.ToString();
     }
 }

@@ -193,6 +193,57 @@ public sealed class ServerTests : IDisposable
         Assert.True(log.Length < Bound, $"the log stays at {log.Length >> 20} MB");
     }
 
+    [FileStoreFact]
+    public async Task The_log_is_emptied_under_a_burst_of_saves_while_readers_never_all_stop()
+    {
+        const int Pairs = 4;
+        var players = Enumerable.Range(0, Pairs).Select(index => world.SignIn($"p{index}")).ToArray();
+        static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
+        var saved = players.Select(player => Value()).ToArray();
+        for (var index = 0; index < Pairs; index++)
+            Assert.Null(players[index].Write("part", saved[index]));
+        var emptied = 0;
+        world.Service.LogCopied += copy =>
+        {
+            if (copy.Emptied)
+                Interlocked.Increment(ref emptied);
+        };
+
+        // Each player's reader polls without a pause, so some read is always under way.
+        using var done = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        var readers = players.Select(player =>
+            Task.Run(() =>
+            {
+                while (!done.IsCancellationRequested)
+                    Assert.NotEmpty(player.Read("part"));
+            })
+        );
+        var writers = players.Select(
+            (player, index) =>
+                Task.Run(() =>
+                {
+                    try
+                    {
+                        while (!done.IsCancellationRequested && Volatile.Read(ref emptied) < 2)
+                        {
+                            var value = Value();
+                            Assert.Null(player.Write("part", value));
+                            saved[index] = value;
+                        }
+                    }
+                    finally
+                    {
+                        done.Cancel();
+                    }
+                })
+        );
+        await Task.WhenAll([.. writers, .. readers]);
+
+        Assert.True(emptied >= 2, "the readers kept the log from being emptied");
+        for (var index = 0; index < Pairs; index++)
+            Assert.Equal(saved[index], players[index].Read("part"));
+    }
+
     [Fact]
     public async Task A_body_that_cannot_be_read_is_refused_without_the_servers_insides()
     {

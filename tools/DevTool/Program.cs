@@ -9,5 +9,6 @@ RootCommand tool = new("Development tools for Three Fronts. Each fails if an err
     DrillCommand.Create(),
     GalleryCommand.Create(),
     BenchCommand.Create(),
+    EmptyWindow.Create(),
 };
 return tool.Parse(args).Invoke();

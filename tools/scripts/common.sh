@@ -5,7 +5,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 play_packages=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libfontconfig1
   fonts-roboto-unhinted fonts-dejavu-core fonts-noto-cjk)
-test_packages=(xvfb xauth xdotool)
+test_packages=(xvfb xauth xdotool x11-utils openbox)
 
 if ! command -v dotnet >/dev/null; then
   echo "Three Fronts needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
@@ -26,9 +26,10 @@ ensure_packages() {
   ((EUID == 0)) || as_root=(sudo -n)
   if "${as_root[@]}" true 2>/dev/null; then
     echo "Installing ${missing[*]}" >&2
-    "${as_root[@]}" apt-get update -qq >&2 || true
+    # Another install on the machine holds the package database for a while: wait for it rather than give up.
+    "${as_root[@]}" apt-get -o DPkg::Lock::Timeout=300 update -qq >&2 || true
     "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive \
-      apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null && return 0
+      apt-get -o DPkg::Lock::Timeout=300 install -y -qq --no-install-recommends "${missing[@]}" >/dev/null && return 0
   fi
   echo "Some system packages are missing. Run: sudo apt-get install ${missing[*]}" >&2
 }

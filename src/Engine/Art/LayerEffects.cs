@@ -8,6 +8,12 @@ sealed class LayerEffects
     const float OutlineShare = 0.03f;
     const float ShadowShare = 0.03f;
 
+    /// <summary>A shadow falls its blur below the art and fades out within three times its blur around that.</summary>
+    const float ShadowReach = 4;
+
+    /// <summary>More room, for a shape's edge line that straddles its box and for the edges that smoothing softens.</summary>
+    const float Rim = 8;
+
     readonly float[] place;
     readonly Vector2 scale;
     readonly float degrees;
@@ -50,12 +56,28 @@ sealed class LayerEffects
                 ImageFilter = filter,
                 ColorFilter = multiply,
             };
-            canvas.SaveLayer(paint);
+            // An outline and a shadow are worked out over the whole layer, so it is kept to where the art can show.
+            canvas.SaveLayer(Reach(box, extent), paint);
         }
 
         canvas.RotateDegrees(degrees, box.MidX, box.MidY);
         canvas.Scale(scale.X, scale.Y, box.MidX, box.MidY);
         art.Paint(canvas, box);
+    }
+
+    /// <summary>Where the layer's art can show: its box, turned and scaled, grown by its outline and its shadow.</summary>
+    SKRect Reach(SKRect box, float extent)
+    {
+        var shape = SKMatrix
+            .CreateRotationDegrees(degrees, box.MidX, box.MidY)
+            .PreConcat(SKMatrix.CreateScale(scale.X, scale.Y, box.MidX, box.MidY));
+        var reach = shape.MapRect(box);
+        var grown =
+            (outline != null ? extent * OutlineShare : 0)
+            + (shadow != null ? extent * ShadowShare * ShadowReach : 0)
+            + Rim;
+        reach.Inflate(grown, grown);
+        return reach;
     }
 
     SKImageFilter? Surround(float extent)

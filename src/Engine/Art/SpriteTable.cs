@@ -10,6 +10,9 @@ public interface ISpriteKind
     string Key { get; }
 
     Picture Build(SpriteLayer layer);
+
+    /// <summary>Where its pictures may be painted: off the main thread only if they use nothing but what they were built with.</summary>
+    PaintingFreedom Painting => PaintingFreedom.MainThread;
 }
 
 /// <summary>Serves the sprites that content/sprites describes. See docs/art.md for the format.</summary>
@@ -27,11 +30,20 @@ public sealed class SpriteTable : IResourceSource
         ["svg"] = SvgArt.Drawing,
     };
 
-    /// <summary>The kinds whose painters use nothing but what they were built with.</summary>
-    static readonly HashSet<string> SelfContainedKinds = ["icon", "frame", "shape", "glow", "svg"];
-
-    /// <summary>Of those, the kinds that fill their whole box and have no edge that a band's clip could change.</summary>
-    static readonly HashSet<string> EdgelessKinds = ["glow"];
+    /// <summary>
+    /// Where each kind's pictures may be painted. Text is set in the fonts that the main thread holds; the other kinds
+    /// use nothing but what they were built with, and a glow fills its whole box and has no edge that a band's clip
+    /// could change. Kinds that plug in add their own.
+    /// </summary>
+    static readonly Dictionary<string, PaintingFreedom> Freedoms = new()
+    {
+        ["icon"] = PaintingFreedom.AnyThread,
+        ["text"] = PaintingFreedom.MainThread,
+        ["frame"] = PaintingFreedom.AnyThread,
+        ["shape"] = PaintingFreedom.AnyThread,
+        ["glow"] = PaintingFreedom.InBands,
+        ["svg"] = PaintingFreedom.AnyThread,
+    };
 
     /// <summary>Settings that move, turn or edge a layer, which would give it edges after all.</summary>
     static readonly HashSet<string> ShapingKeys = ["at", "scale", "rotate", "outline", "shadow"];
@@ -72,10 +84,7 @@ public sealed class SpriteTable : IResourceSource
                 Border = new(picture.Border),
                 Pivot = picture.Pivot,
                 PixelsPerUnit = picture.PixelsPerUnit,
-                Painting =
-                    IsMadeOf(IsEdgeless, match, depth: 0) ? PaintingFreedom.InBands
-                    : IsMadeOf(IsSelfContained, match, depth: 0) ? PaintingFreedom.AnyThread
-                    : PaintingFreedom.MainThread,
+                Painting = FreedomOf(match, depth: 0),
             };
         }
         catch (FormatException fault)
@@ -108,24 +117,31 @@ public sealed class SpriteTable : IResourceSource
             : whole;
     }
 
-    static bool IsSelfContained(SpriteLayer layer, string kind) =>
-        kind == SpriteEntry.AliasKind || SelfContainedKinds.Contains(kind);
+    /// <summary>
+    /// The least freedom of its layers, and of the sprites that they draw: a sprite of another source brings its own.
+    /// A layer that is moved, turned or edged has edges, whatever it draws.
+    /// </summary>
+    PaintingFreedom FreedomOf(SpriteMatch match, int depth)
+    {
+        if (depth > DeepestAlias)
+            return PaintingFreedom.MainThread;
 
-    static bool IsEdgeless(SpriteLayer layer, string kind) =>
-        (kind == SpriteEntry.AliasKind || EdgelessKinds.Contains(kind)) && !layer.Keys.Any(ShapingKeys.Contains);
-
-    /// <summary>Whether every layer passes, and so do the layers of the table's sprites that it draws.</summary>
-    bool IsMadeOf(Func<SpriteLayer, string, bool> passes, SpriteMatch match, int depth) =>
-        depth <= DeepestAlias
-        && match.Entry.Layers.All(values =>
-            new SpriteLayer(values, match) is var layer
-            && layer.Keys.FirstOrDefault() is { } kind
-            && passes(layer, kind)
-            && (
-                kind != SpriteEntry.AliasKind
-                || index.Value.Find(layer.Text(kind) ?? "") is { } alias && IsMadeOf(passes, alias, depth + 1)
-            )
-        );
+        var least = PaintingFreedom.InBands;
+        foreach (var values in match.Entry.Layers)
+        {
+            var layer = new SpriteLayer(values, match);
+            var kind = layer.Keys.FirstOrDefault() ?? "";
+            var freedom =
+                kind != SpriteEntry.AliasKind ? Freedoms.GetValueOrDefault(kind)
+                : index.Value.Find(layer.Text(kind) ?? "") is { } alias ? FreedomOf(alias, depth + 1)
+                : Resources.LoadOptional<Sprite>(layer.Text(kind) ?? "") is { } sprite ? sprite.Painting
+                : PaintingFreedom.MainThread;
+            if (freedom == PaintingFreedom.InBands && layer.Keys.Any(ShapingKeys.Contains))
+                freedom = PaintingFreedom.AnyThread;
+            least = freedom < least ? freedom : least;
+        }
+        return least;
+    }
 
     Picture BuildLayer(SpriteLayer layer, int depth)
     {
@@ -154,7 +170,10 @@ public sealed class SpriteTable : IResourceSource
         if (!Kinds.ContainsKey(key))
         {
             foreach (var kind in Discovery.CreateAll<ISpriteKind>())
+            {
                 Kinds[kind.Key] = kind.Build;
+                Freedoms[kind.Key] = kind.Painting;
+            }
         }
         return Kinds.GetValueOrDefault(key)
             ?? throw new FormatException(

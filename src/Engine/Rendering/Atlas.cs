@@ -43,6 +43,7 @@ public static class Atlas
     static long pixelsInUse;
     static TextureRegion white;
     static readonly List<Painting> Waiting = [];
+    static readonly List<Begun> BegunPaintings = [];
     static bool isListing;
 
     /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
@@ -66,8 +67,9 @@ public static class Atlas
 
     /// <summary>Finds room for a picture and paints it; the canvas's origin is the picture's top left.</summary>
     /// <param name="freedom">
-    /// While a frame is listed, pictures that may be painted anywhere wait, and are painted together on all cores before
-    /// the frame is drawn; elsewhere, and all others, at once.
+    /// While a frame is listed, a picture that may be painted anywhere is begun on a worker at once, while the listing
+    /// goes on, and one that may be painted in parts waits to be painted in bands on all cores; both are done before the
+    /// frame is drawn. Elsewhere, and all others, are painted at once.
     /// </param>
     public static TextureRegion Add(
         int width,
@@ -80,7 +82,9 @@ public static class Atlas
             Math.Max(width, height) > LargestShared
                 ? (NewAlone(width, height), SKRectI.Create(width, height))
                 : Reserve(width, height);
-        if (freedom != PaintingFreedom.MainThread && isListing)
+        if (freedom == PaintingFreedom.AnyThread && isListing)
+            Begin(new(texture, area, painter, freedom));
+        else if (freedom == PaintingFreedom.InBands && isListing)
             Waiting.Add(new(texture, area, painter, freedom));
         else
             texture.Paint(area, painter);
@@ -88,40 +92,81 @@ public static class Atlas
         return new(texture, new Rect(new Vector2(area.Left, area.Top) / size, new Vector2(width, height) / size));
     }
 
-    /// <summary>From here until <see cref="PaintWaiting"/>, pictures that may be painted anywhere wait.</summary>
+    /// <summary>From here until <see cref="PaintWaiting"/>, pictures that may be painted anywhere leave the main thread.</summary>
     internal static void BeginListing() => isListing = true;
 
-    /// <summary>Paints what the frame's listing asked for side by side, large pictures in bands where they may be.</summary>
+    /// <summary>
+    /// A unit's model takes milliseconds to paint at a new heading, however few its pixels, so it is begun on a worker
+    /// beside the rest of the frame's listing rather than after it on the main thread.
+    /// </summary>
+    static void Begin(Painting painting)
+    {
+        // The workers share what the paintings have in common; the pass holds until the frame's paintings are done.
+        if (!SharedPainting.IsOn)
+            SharedPainting.Begin();
+        var begun = new Begun(painting);
+        BegunPaintings.Add(begun);
+        Task.Run(begun.TryPaint);
+    }
+
+    /// <summary>
+    /// Paints what the frame's listing left waiting side by side, large pictures in bands where they may be, and those
+    /// begun on workers that no worker has taken up yet, so that a busy machine's frame waits for no worker to start.
+    /// </summary>
     internal static void PaintWaiting()
     {
         isListing = false;
+        if (Waiting.Count == 0 && BegunPaintings.Count == 0)
+            return;
+        if (!SharedPainting.IsOn)
+            SharedPainting.Begin();
+        try
+        {
+            PaintInBands();
+            FinishBegun();
+        }
+        finally
+        {
+            SharedPainting.End();
+            Waiting.Clear();
+        }
+    }
+
+    static void FinishBegun()
+    {
+        foreach (var begun in BegunPaintings)
+            begun.TryPaint();
+        foreach (var begun in BegunPaintings)
+            begun.Wait();
+        BegunPaintings.Clear();
+    }
+
+    static void PaintInBands()
+    {
         if (Waiting.Count == 0)
             return;
 
-        var parts = new List<(Painting Painting, SKRectI Band)>();
         var total = Waiting.Sum(static painting => painting.Pixels);
         var bandPixels = Math.Max(BandPixels, total / (2 * Environment.ProcessorCount));
-        foreach (var painting in Waiting)
-        {
-            var area = painting.Area;
-            var bands =
-                painting.Freedom == PaintingFreedom.InBands
-                    ? (int)
-                        Math.Clamp((painting.Pixels + bandPixels - 1) / bandPixels, 1, Math.Min(MostBands, area.Height))
-                    : 1;
-            for (var band = 0; band < bands; band++)
-            {
-                var (top, bottom) = (
-                    area.Top + area.Height * band / bands,
-                    area.Top + area.Height * (band + 1) / bands
-                );
-                parts.Add((painting, new SKRectI(area.Left, top, area.Right, bottom)));
-            }
-        }
+        var banded = Waiting.Select(painting => (Painting: painting, Bands: BandsOf(painting, bandPixels))).ToArray();
+        var recordings = new SKPicture?[banded.Length];
 
-        SharedPainting.Begin();
         try
         {
+            // A picture split into bands is laid out once, as a recording, and each band only fills its own pixels
+            // from it: a painter that works out much before it draws, such as a map's, costs its layout only once.
+            if (Array.Exists(banded, static each => each.Bands > 1))
+                Parallel.For(
+                    0,
+                    banded.Length,
+                    (int index) =>
+                    {
+                        if (banded[index].Bands > 1)
+                            (banded[index].Painting, recordings[index]) = Recorded(banded[index].Painting);
+                    }
+                );
+            var parts = banded.SelectMany(static each => Bands(each.Painting, each.Bands)).ToList();
+
             // A little painting is done sooner here than handed round, and leaves play's frames to the main thread.
             if (parts.Count == 1 || total < BandPixels)
                 parts.ForEach(static part => Log.Guard(() => part.Painting.PaintPart(part.Band)));
@@ -130,13 +175,44 @@ public static class Atlas
         }
         finally
         {
-            SharedPainting.End();
+            Array.ForEach(recordings, static recording => recording?.Dispose());
         }
-        Waiting.Clear();
+    }
+
+    static int BandsOf(Painting painting, long bandPixels) =>
+        painting.Freedom == PaintingFreedom.InBands
+            ? (int)
+                Math.Clamp(
+                    (painting.Pixels + bandPixels - 1) / bandPixels,
+                    1,
+                    Math.Min(MostBands, painting.Area.Height)
+                )
+            : 1;
+
+    static IEnumerable<(Painting Painting, SKRectI Band)> Bands(Painting painting, int bands)
+    {
+        var area = painting.Area;
+        for (var band = 0; band < bands; band++)
+        {
+            var (top, bottom) = (area.Top + area.Height * band / bands, area.Top + area.Height * (band + 1) / bands);
+            yield return (painting, new SKRectI(area.Left, top, area.Right, bottom));
+        }
+    }
+
+    /// <summary>The painting as a recording of its painter, which is played back in place of it.</summary>
+    static (Painting, SKPicture) Recorded(Painting painting)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(painting.Area.Width, painting.Area.Height), useRTree: true);
+        Log.Guard(() => painting.Painter(canvas));
+        var recording = recorder.EndRecording();
+        return (painting with { Painter = canvas => canvas.DrawPicture(recording) }, recording);
     }
 
     public static void Clear()
     {
+        // No worker may still be painting into a page that goes.
+        FinishBegun();
         Textures.ForEach(static texture => texture.Dispose());
         Textures.Clear();
         Shelves.Clear();
@@ -222,6 +298,29 @@ public static class Atlas
         public long Pixels => (long)Area.Width * Area.Height;
 
         public void PaintPart(SKRectI band) => Texture.PaintPart(Area, band, Painter);
+    }
+
+    /// <summary>A painting that the first of a worker and the main thread to come to it paints.</summary>
+    sealed class Begun(Painting painting)
+    {
+        readonly ManualResetEventSlim done = new();
+        int isTaken;
+
+        public void TryPaint()
+        {
+            if (Interlocked.Exchange(ref isTaken, 1) != 0)
+                return;
+            try
+            {
+                Log.Guard(() => painting.PaintPart(painting.Area));
+            }
+            finally
+            {
+                done.Set();
+            }
+        }
+
+        public void Wait() => done.Wait();
     }
 
     sealed record Shelf(Texture Page, int Top, int Height)

@@ -36,10 +36,7 @@ public sealed class Diorama : Image
 
     void Paint()
     {
-        // What stands on the ground is found here, on the main thread, so that the painting can go on anywhere.
-        var map = new TerrainMap(rows);
-        var standees = StandeesOf(map, climate, pieces);
-        Sprite = new Sprite(area.Size, canvas => PaintScene(canvas, map, climate, standees, area, showsGrid: true))
+        Sprite = new Sprite(area.Size, SceneOf(new TerrainMap(rows), climate, pieces, area, showsGrid: true))
         {
             Painting = PaintingFreedom.AnyThread,
         };
@@ -58,14 +55,19 @@ public sealed class Diorama : Image
             : null;
     }
 
-    internal static void PaintScene(
-        SKCanvas canvas,
+    /// <summary>A painter of the scene that may run on any thread, and on several at once.</summary>
+    /// <remarks>What stands on the ground is found here, on the caller's thread, which must be the main one.</remarks>
+    internal static Action<SKCanvas> SceneOf(
         TerrainMap map,
         Climate climate,
         IEnumerable<string> pieces,
         Rect area,
         bool showsGrid
-    ) => PaintScene(canvas, map, climate, StandeesOf(map, climate, pieces), area, showsGrid);
+    )
+    {
+        var standees = StandeesOf(map, climate, pieces);
+        return canvas => PaintScene(canvas, map, climate, standees, area, showsGrid);
+    }
 
     static void PaintScene(
         SKCanvas canvas,

@@ -21,6 +21,9 @@ public sealed class PortraitArt : ISpriteKind
 
     public string Key => "portrait";
 
+    /// <summary>A portrait is painted from the shapes and colours that it was built with.</summary>
+    public PaintingFreedom Painting => PaintingFreedom.AnyThread;
+
     public Picture Build(SpriteLayer layer)
     {
         var camp = layer.Text("camp");

@@ -31,6 +31,12 @@ public sealed class TheatreArt : ISpriteKind
 
     public string Key => "theatre";
 
+    /// <summary>
+    /// A map is painted from the ground and the pieces found as it is built, and comes out the same under any clip, so a
+    /// large one is painted in bands on all cores.
+    /// </summary>
+    public PaintingFreedom Painting => PaintingFreedom.InBands;
+
     public Picture Build(SpriteLayer layer)
     {
         if (!Enum.TryParse(layer.Text(Key), ignoreCase: true, out Climate climate))
@@ -39,7 +45,8 @@ public sealed class TheatreArt : ISpriteKind
         var advance = Lines(layer.Text("advance")).SelectMany(line => line).ToArray();
         var map = Survey(layer);
         var front = Lines(layer.Text("front")).ToArray();
-        var pieces = Items(layer.Text("pieces"), ',').Select(PlaceOnTiles).ToArray();
+        var pieces = Items(layer.Text("pieces"), ',').Select(PlaceOnTiles);
+        var scene = Diorama.SceneOf(map, climate, pieces, TileArea, showsGrid: false);
         return Picture.Fitted(
             Size,
             canvas =>
@@ -48,7 +55,7 @@ public sealed class TheatreArt : ISpriteKind
                 using (new SKAutoCanvasRestore(canvas))
                 {
                     canvas.Scale(TileScale);
-                    Diorama.PaintScene(canvas, map, climate, pieces, TileArea, showsGrid: false);
+                    scene(canvas);
                 }
                 PaintGraticule(canvas);
                 foreach (var line in front)
@@ -101,7 +108,7 @@ public sealed class TheatreArt : ISpriteKind
         }
 
         IEnumerable<MapTile> OnLand(IEnumerable<Vector2[]> lines) =>
-            lines.SelectMany(line => Trace(tiles, line)).Distinct().Where(tile => ground[tile] != Ground.Sea);
+            lines.SelectMany(line => Trace(tiles, ground, line)).Distinct().Where(tile => ground[tile] != Ground.Sea);
 
         foreach (var tile in OnLand(Lines(layer.Text("rivers"))))
             ground[tile] = Ground.River;
@@ -126,15 +133,16 @@ public sealed class TheatreArt : ISpriteKind
             );
     }
 
-    /// <summary>An unbroken chain of tiles through the places of a line.</summary>
-    static IEnumerable<MapTile> Trace(MapTile[] tiles, Vector2[] line)
+    /// <summary>An unbroken chain of tiles of the map through the places of a line.</summary>
+    /// <param name="map">Every tile of the map, for asking which neighbours lie on it.</param>
+    static IEnumerable<MapTile> Trace(MapTile[] tiles, Dictionary<MapTile, Ground> map, Vector2[] line)
     {
         var stops = Array.ConvertAll(line, place => Nearest(tiles, OnTiles(place)));
         var tile = stops[0];
         yield return tile;
         foreach (var stop in stops)
             while (tile != stop)
-                yield return tile = Nearest(tile.Neighbours.Intersect(tiles), stop.Center);
+                yield return tile = Nearest(tile.Neighbours.Where(map.ContainsKey), stop.Center);
     }
 
     static MapTile Nearest(IEnumerable<MapTile> tiles, Vector2 point) =>

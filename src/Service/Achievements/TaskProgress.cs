@@ -1,6 +1,6 @@
 namespace ThreeFronts.Service;
 
-/// <summary>How a player's task moves on with points, and what it has earned; for achievements and profile tasks alike.</summary>
+/// <summary>How a task moves on with points, and what it has earned; for achievements, profile and clan tasks alike.</summary>
 static class TaskProgress
 {
     /// <summary>A task's state as it starts: open, unless the player's level locks it.</summary>

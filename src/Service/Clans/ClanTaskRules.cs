@@ -43,54 +43,14 @@ static class ClanTaskRules
         var task =
             tasks.Find(task => task.ID == request.TaskID)
             ?? throw Refusal.NotFound("The clan has no such task in this period.");
-        var points = request.Method switch
-        {
-            ModifyMethod.ADD when request.Points >= 1 => task.CurrentStep + (long)request.Points,
-            ModifyMethod.UPDATE when request.Points >= 0 => request.Points,
-            _ => throw Refusal.Invalid("Points are added from 1, or set from 0."),
-        };
+        var points = TaskProgress.Points(task, request.Method, request.Points);
 
         var result = new FunctionModifyTaskResult<ZDRClanTask> { Task = task };
-        if (!task.IsComplete)
-            Advance(task, (int)Math.Min(int.MaxValue, points), result);
+        TaskProgress.Advance(task, points, result);
         result.RewardResult = Pay(context, clanId, tasks, task, result);
         foreach (var changed in tasks)
             context.Store.ClanTasks.Save(clanId, changed.ID!, JsonPlugin.ToJson(changed.TaskState));
         return result;
-    }
-
-    /// <summary>Lets the progress go with the task: a tier passes when its steps are reached, the task with its last.</summary>
-    static void Advance(ZDRClanTask task, int points, FunctionModifyTaskResult<ZDRClanTask> result)
-    {
-        var state = task.TaskState!;
-        if (task.Type != TaskType.TIERED)
-        {
-            var steps = task.Type == TaskType.ONE_SHOT ? 1 : Math.Max(1, task.Steps);
-            state.CurrentStep = Math.Min(points, steps);
-            result.CompleteTask = state.IsComplete = state.CurrentStep >= steps;
-            return;
-        }
-
-        var tiers = task.TierList ?? [];
-        state.CurrentStep = points;
-        while (!state.IsComplete && state.TierIndex < tiers.Count)
-        {
-            var tier = tiers[state.TierIndex];
-            if (state.CurrentStep < tier.StepsToComplete)
-                break;
-
-            result.CompleteTier = true;
-            if (state.TierIndex == tiers.Count - 1)
-            {
-                state.CurrentStep = tier.StepsToComplete;
-                result.CompleteTask = state.IsComplete = true;
-            }
-            else
-            {
-                state.CurrentStep -= tier.StepsToComplete;
-                state.TierIndex++;
-            }
-        }
     }
 
     /// <summary>Gives the clan what its tasks have earned, by task or once the whole period's tasks are done.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -16,8 +17,16 @@ sealed class SqliteDatabase : Database
     /// </summary>
     public const long LogLimit = 16 << 20;
 
-    /// <summary>How long the emptying of the log may wait for the requests that are running.</summary>
-    const int CheckpointPatienceMilliseconds = 1_000;
+    /// <summary>
+    /// How long one try at emptying the log may keep the writer waiting for the readers that still use the log. A
+    /// reader takes a few milliseconds; one that the machine holds up for longer leaves the log to a later try.
+    /// </summary>
+    static readonly TimeSpan EmptyingPatience = TimeSpan.FromMilliseconds(25);
+
+    /// <summary>How many times a copy tries to empty the log, with a pause between, before it leaves it to the next.</summary>
+    const int EmptyingAttempts = 8;
+
+    static readonly TimeSpan EmptyingRetryPause = TimeSpan.FromMilliseconds(50);
 
     readonly string connectionString;
     readonly string logPath;
@@ -65,9 +74,8 @@ sealed class SqliteDatabase : Database
             Migrate((SqliteConnection)writer.Inner);
             if (check)
                 CompareSchema(path);
-            checkpointer = Connect(
-                $"PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {CheckpointPatienceMilliseconds}"
-            );
+            // The copier never waits inside SQLite: it asks again itself, and only while it holds the writer back.
+            checkpointer = Connect("PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 0");
         }
         catch (Exception fault)
         {
@@ -80,6 +88,9 @@ sealed class SqliteDatabase : Database
     }
 
     public override bool IsShared => false;
+
+    /// <summary>Raised on the copier's thread after each copy of the log into the file.</summary>
+    public event Action<LogCopy>? Copied;
 
     public override Store BeginRead()
     {
@@ -109,7 +120,7 @@ sealed class SqliteDatabase : Database
 
     /// <summary>
     /// Copies what it can of the log without waiting for anyone; what readers still use waits for the next. A log
-    /// that has grown past its limit is copied whole and emptied, which waits for the requests that are running.
+    /// that has grown past its limit is then emptied.
     /// </summary>
     void Checkpoint()
     {
@@ -120,9 +131,20 @@ sealed class SqliteDatabase : Database
         {
             if (isClosed)
                 return;
+            var started = Stopwatch.GetTimestamp();
+            var size = LogSize;
             checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
-            if (LogSize > LogLimit)
-                checkpointer.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            var copied = Stopwatch.GetElapsedTime(started);
+            var (emptied, held) = (false, TimeSpan.Zero);
+            // A reader that the machine keeps waiting spoils one try; the writer goes on between them.
+            for (var attempt = 0; attempt < EmptyingAttempts && !emptied && LogSize > LogLimit; attempt++)
+            {
+                if (attempt > 0)
+                    Thread.Sleep(EmptyingRetryPause);
+                var tried = Empty();
+                (emptied, held) = (tried.Emptied, held + tried.Held);
+            }
+            Copied?.Invoke(new LogCopy(size, copied, emptied, held));
         }
         catch (SqliteException)
         {
@@ -132,6 +154,30 @@ sealed class SqliteDatabase : Database
         finally
         {
             checkpointing.Exit();
+        }
+    }
+
+    /// <summary>
+    /// Copies the rest of the log and starts it over, which needs a moment when no transaction uses it. The writer
+    /// is held back at the service's own door for that moment: held inside SQLite, it would be refused and sleep a
+    /// fixed 150 ms before it asked again, and every writer would queue behind it. Readers that come meanwhile read
+    /// the file, which then holds everything, so only those already running are waited for.
+    /// </summary>
+    /// <returns>Whether the log was emptied, and how long the writer was held back.</returns>
+    (bool Emptied, TimeSpan Held) Empty()
+    {
+        lock (writing)
+        {
+            var held = Stopwatch.GetTimestamp();
+            while (true)
+            {
+                // The first column says whether a transaction still used the log, so that it was not emptied.
+                var busy = checkpointer.QueryFirst<long>("PRAGMA wal_checkpoint(TRUNCATE)") != 0;
+                var waited = Stopwatch.GetElapsedTime(held);
+                if (!busy || waited > EmptyingPatience)
+                    return (!busy, waited);
+                Thread.Sleep(1);
+            }
         }
     }
 
@@ -238,3 +284,10 @@ sealed class SqliteDatabase : Database
         Migrate(store, connection.DataSource);
     }
 }
+
+/// <summary>One copy of the store's log into its file, for the host's log.</summary>
+/// <param name="LogBytes">The size of the log before the copy.</param>
+/// <param name="Took">How long the copy took, beside the requests.</param>
+/// <param name="Emptied">Whether the log, past its limit, was emptied after it.</param>
+/// <param name="WriterHeld">How long the emptying kept the writer waiting, over all its tries.</param>
+public sealed record LogCopy(long LogBytes, TimeSpan Took, bool Emptied, TimeSpan WriterHeld);

@@ -44,14 +44,35 @@ public sealed class PaintingTogetherTests : UiTest
     [InlineData("{ sprite: soft, tint: brass }", PaintingFreedom.InBands)]
     [InlineData("{ glow: white, rotate: 30 }", PaintingFreedom.AnyThread)]
     [InlineData("[{ glow: white }, { icon: Star }]", PaintingFreedom.AnyThread)]
-    [InlineData("{ sprite: icon/Star }", PaintingFreedom.MainThread)] // drawn from a sprite that is not the table's
+    // Sprites of another source bring their own freedom.
+    [InlineData("{ sprite: loose/plain }", PaintingFreedom.MainThread)]
+    [InlineData("{ sprite: loose/model }", PaintingFreedom.AnyThread)]
+    [InlineData("[{ shape: box }, { sprite: loose/model, scale: 1.5 }]", PaintingFreedom.AnyThread)]
+    [InlineData("{ sprite: loose/glow }", PaintingFreedom.InBands)]
+    [InlineData("{ sprite: loose/glow, at: 0 0 0.5 1 }", PaintingFreedom.AnyThread)]
     public void A_table_sprite_leaves_the_main_thread_only_as_far_as_all_its_layers_allow(
         string entry,
         PaintingFreedom painting
     )
     {
-        var table = new SpriteTable("test.yaml", $"soft: {{ glow: white }}\ntested: {entry}");
-        Assert.Equal(painting, Assert.IsType<Sprite>(table.Load("tested", typeof(Sprite))).Painting);
+        var loose = new LooseSprites(
+            new()
+            {
+                ["loose/plain"] = Glow(PaintingFreedom.MainThread),
+                ["loose/model"] = Model(),
+                ["loose/glow"] = Glow(PaintingFreedom.InBands),
+            }
+        );
+        Resources.AddSource(loose);
+        try
+        {
+            var table = new SpriteTable("test.yaml", $"soft: {{ glow: white }}\ntested: {entry}");
+            Assert.Equal(painting, Assert.IsType<Sprite>(table.Load("tested", typeof(Sprite))).Painting);
+        }
+        finally
+        {
+            Resources.RemoveSource(loose);
+        }
     }
 
     static Sprite Glow(PaintingFreedom painting) => new(Backdrop, PaintGlow) { Painting = painting };
@@ -76,6 +97,15 @@ public sealed class PaintingTogetherTests : UiTest
         Vector3[] square = [new(-30, -30, 0), new(30, -30, 0), new(30, 30, 0), new(-30, 30, 0)];
         var block = new Block(square, [.. square.Select(corner => corner + new Vector3(0, 0, 40))], "camp");
         return ModelProjector.ToSprite([block], _ => Color.Parse("#7f8c96"));
+    }
+
+    /// <summary>Sprites made by code, as the pieces' miniatures are.</summary>
+    sealed class LooseSprites(Dictionary<string, Sprite> sprites) : IResourceSource
+    {
+        public EngineObject? Load(string path, Type type) =>
+            type == typeof(Sprite) ? sprites.GetValueOrDefault(path) : null;
+
+        public IEnumerable<string> Paths(Type type) => type == typeof(Sprite) ? sprites.Keys : [];
     }
 
     /// <summary>Keeps a copy of each texture, as a window would, from what it hands over.</summary>

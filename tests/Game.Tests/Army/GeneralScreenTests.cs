@@ -169,6 +169,28 @@ public class GeneralScreenTests
     }
 
     [Fact]
+    public void A_passport_spent_on_a_general_lets_it_serve_that_camp_too()
+    {
+        using var game = new RunningGame();
+        PassUpTo(105);
+        var general = GeneralManager.Instance.GetGeneralById(FirstGeneral)!;
+        int held = AllyPassports();
+        BackpackManager.Instance.AllyPassPort.Add(
+            GameTables.DataTable.TbGeneral.GetOrDefault(FirstGeneral)!.PassportCost
+        );
+        OpenPanel(game, FirstGeneral);
+        Assert.DoesNotContain(CountryType.type_Allies, general.CampPass);
+
+        game.Tap("PassAllies", "BtnConfirm");
+
+        Assert.Contains(CountryType.type_Allies, general.CampPass);
+        Assert.Equal(held, AllyPassports());
+        Assert.False(UIManager.IsOpened(UIPanelName.ConsumePassportPanel));
+
+        static int AllyPassports() => BackpackManager.Instance.AllyPassPort.GetCount(true);
+    }
+
+    [Fact]
     public void A_general_without_bonds_has_the_comrades_locked_and_falls_back_to_the_stats()
     {
         using var game = new RunningGame();

@@ -56,6 +56,33 @@ public class TroopScreenTests
     }
 
     [Fact]
+    public void A_camp_pass_opens_after_the_first_chapter_and_costs_the_troops_passports()
+    {
+        using var game = new RunningGame();
+        var troop = Troops.AddSpecialTroop(Axis, Riflemen);
+        int cost = troop.PieceConfig.PassportCost;
+        BackpackManager.Instance.UssrPassPort.Add(cost);
+        int held = UssrPassports();
+        Open(game);
+        game.Tap($"Cell {TroopPanel.CurFilteredTroopIds.IndexOf(troop.Id)}", "BtnUssr");
+        Assert.Contains(TermHelper.GetText("key_unLock_Levelconditions", 5), TextsInView);
+        Assert.False(UIManager.IsOpened(UIPanelName.ConsumePassportPanel));
+
+        for (int level = 101; level <= 105; level++)
+        {
+            PlayerData.AddLevel((int)Axis, 1, level);
+            PlayerData.PassLevel((int)Axis, 1, level);
+        }
+        game.Host.Run(3);
+        game.Tap("BtnUssr", "BtnConfirm");
+
+        Assert.True(troop.HasCampPass(CountryType.type_Ussr));
+        Assert.Equal(held - cost, UssrPassports());
+
+        static int UssrPassports() => BackpackManager.Instance.UssrPassPort.GetCount(true);
+    }
+
+    [Fact]
     public void Each_command_on_a_troop_in_a_legion_names_the_legion_that_holds_it()
     {
         using var game = new RunningGame();

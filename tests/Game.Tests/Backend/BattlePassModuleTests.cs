@@ -170,7 +170,7 @@ public sealed class BattlePassModuleTests
     public void A_ticket_is_bought_once_and_opens_the_premium_rewards(bool overHttp)
     {
         using var game = SignedIn(overHttp);
-        Fund(game, "GM", 30);
+        game.Fund("GM", 30);
         var heard = new List<string>();
         Passes.OnTicketPurchased += ticket => heard.Add($"ticket {ticket.ID}");
 
@@ -194,7 +194,7 @@ public sealed class BattlePassModuleTests
             ).IsSuccess
         );
 
-        Fund(game, "GM", 20);
+        game.Fund("GM", 20);
         heard.Clear();
         var again = Buy(game, heard);
         Assert.Equal(ErrorCode.ALREADY_PURCHASED, again.Error!.ZDRCode);
@@ -209,7 +209,7 @@ public sealed class BattlePassModuleTests
     public void A_refused_report_after_the_purchase_fails_the_purchase_and_announces_no_ticket(bool overHttp)
     {
         using var game = SignedIn(overHttp);
-        Fund(game, "GM", 20);
+        game.Fund("GM", 20);
         var heard = new List<string>();
         Passes.OnTicketPurchased += ticket => heard.Add($"ticket {ticket.ID}");
         game.Interfere = message =>
@@ -324,13 +324,6 @@ public sealed class BattlePassModuleTests
         );
         game.Host.RunUntil(() => result != null);
         return result!;
-    }
-
-    static void Fund(OnlineGame game, string code, int amount)
-    {
-        var start = Currency.GetFromCache(code).Value;
-        Assert.True(game.Call(new AddCurrencyToProfileRequest { Code = code, Amount = amount }).IsSuccess);
-        game.Host.RunUntil(() => Currency.GetFromCache(code).Value == start + amount);
     }
 
     static OnlineGame SignedIn(bool overHttp)

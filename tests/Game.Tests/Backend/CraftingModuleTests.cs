@@ -16,7 +16,7 @@ public sealed class CraftingModuleTests
     {
         using var game = SignedIn(overHttp);
         Give(game, "ration", "ration", "blade_plan");
-        Fund(game, 30);
+        game.Fund("GD", 30);
         var heard = new List<string>();
         Inventory.OnItemRemoved += id => heard.Add("removed");
         Inventory.OnItemUsageCountChange += change => heard.Add($"uses {change.UsesLeft}");
@@ -85,7 +85,7 @@ public sealed class CraftingModuleTests
     {
         using var game = SignedIn(overHttp);
         Give(game, "blade", "blade");
-        Fund(game, 10);
+        game.Fund("GD", 10);
         var blades = Inventory
             .InventoryCache.Values.Where(item => item.ItemID == "blade")
             .Select(item => item.InstanceID)
@@ -144,12 +144,6 @@ public sealed class CraftingModuleTests
     {
         Assert.True(game.Call(new GrantItemsByItemsIDsRequest { ItemsIDs = items }).IsSuccess);
         game.Host.Run(2);
-    }
-
-    static void Fund(OnlineGame game, int amount)
-    {
-        Assert.True(game.Call(new AddCurrencyToProfileRequest { Code = "GD", Amount = amount }).IsSuccess);
-        game.Host.RunUntil(() => Currency.GetFromCache("GD").Value == amount);
     }
 
     static T Await<T>(OnlineGame game, Action<Action<T>> call)

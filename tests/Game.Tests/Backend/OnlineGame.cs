@@ -61,6 +61,15 @@ sealed class OnlineGame : IDisposable
     public TResult Call<TResult>(IRequest<TResult> request)
         where TResult : ZDRBaseResult, new() => Host.Await(ZDRRequestManager.Instance.CallAsync(request));
 
+    /// <summary>Gives the signed-in player some of a currency, and waits until the game's cache holds it.</summary>
+    public void Fund(string code, int amount)
+    {
+        var currency = ZDRModule.Get<ZDRCurrencyModule>();
+        var start = currency.GetFromCache(code).Value;
+        Assert.True(Call(new AddCurrencyToProfileRequest { Code = code, Amount = amount }).IsSuccess);
+        Host.RunUntil(() => currency.GetFromCache(code).Value == start + amount);
+    }
+
     /// <summary>Another player, who signs in from a device of their own for the first time.</summary>
     public LoginResult NewPlayer(string device) =>
         Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true });

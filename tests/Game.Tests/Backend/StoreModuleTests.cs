@@ -173,8 +173,8 @@ public sealed class StoreModuleTests
     public void A_purchase_pays_the_discounted_price_within_the_limit_and_brings_the_caches_along(bool overHttp)
     {
         using var game = SignedIn(overHttp);
-        Fund(game, "GD", 100);
-        Fund(game, "GM", 10);
+        game.Fund("GD", 100);
+        game.Fund("GM", 10);
         var heard = new List<string>();
         Stores.OnItemPurchased += result => heard.Add($"purchased {result.ItemID}");
         Inventory.OnItemAdded += item => heard.Add($"added {item.ItemID}");
@@ -211,7 +211,7 @@ public sealed class StoreModuleTests
     public void A_special_offer_is_given_once_runs_for_its_time_and_is_bought_once(bool overHttp)
     {
         using var game = SignedIn(overHttp);
-        Fund(game, "GD", 100);
+        game.Fund("GD", 100);
         string[] Offers() => [.. game.Call(new GetSpecialOffersRequest()).Offers.Select(offer => offer.ItemID!)];
         Assert.Equal(["banner"], Offers());
         Assert.Equal(
@@ -246,7 +246,7 @@ public sealed class StoreModuleTests
     public void Only_an_operator_lifts_a_purchase_limit(bool overHttp)
     {
         using var game = SignedIn(overHttp);
-        Fund(game, "GD", 100);
+        game.Fund("GD", 100);
         Buy(game, "helmet", "GD", 30);
         Buy(game, "helmet", "GD", 30);
         game.Settings.PlayersMayGiveThemselves = false;
@@ -291,13 +291,6 @@ public sealed class StoreModuleTests
         game.Host.RunUntil(() => result != null);
         game.Host.Run(1);
         return result!;
-    }
-
-    static void Fund(OnlineGame game, string code, int amount)
-    {
-        var start = Currency.GetFromCache(code).Value;
-        Assert.True(game.Call(new AddCurrencyToProfileRequest { Code = code, Amount = amount }).IsSuccess);
-        game.Host.RunUntil(() => Currency.GetFromCache(code).Value == start + amount);
     }
 
     static OnlineGame SignedIn(bool overHttp)

@@ -45,6 +45,37 @@ public sealed class CrowdedFrontTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A town's name that is wider than its plate, as many are in Japanese, widens the plate; a short name keeps the
+    /// plate as it is.
+    /// </summary>
+    [Fact]
+    public void A_long_town_name_stays_on_its_plate()
+    {
+        using var front = Skirmish.Of(
+            """
+            us   town 2,2 city=city_port_ellery
+            us   town 2,6 city=city_north_gate
+            them tank 4,8
+            """,
+            prepare: () => LanguageManager.Instance.ChangeLanguageTo(GameLanguage.Japanese)
+        );
+        var bars = LabelEveryPiece(front.Host)
+            .Select(piece => piece.mPiecesState)
+            .OfType<PieceState>()
+            .Where(bar => bar.mCityName.ActiveInHierarchy)
+            .ToList();
+
+        Assert.Equal(2, bars.Count);
+        foreach (var bar in bars)
+            Assert.True(
+                bar.cityPlate.Size.X > bar.cityText.PreferredWidth / bar.cityText.PixelsPerUnit,
+                $"'{bar.cityText.Text}' is wider than its plate of {bar.cityPlate.Size.X}"
+            );
+        Assert.Contains(bars, bar => bar.cityPlate.Size == PieceState.CityPlateSize);
+        Assert.Contains(bars, bar => bar.cityPlate.Size.X > PieceState.CityPlateSize.X);
+    }
+
+    /// <summary>
     /// The width of a tile in the middle of the screen, at 1440 by 810: more than the 108 pixels of the board's mock-up,
     /// whose pieces a new player could read. The view that battles began with gave 107.
     /// </summary>

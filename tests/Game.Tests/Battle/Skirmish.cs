@@ -80,7 +80,8 @@ sealed class Skirmish : IDisposable
         string goals = "{ kind: clearEnemy }",
         string more = "",
         string players = "us: { camp: axis }\nthem: { camp: ussr }",
-        bool unwatched = false
+        bool unwatched = false,
+        Action? prepare = null
     ) =>
         new(
             $"""
@@ -93,7 +94,8 @@ sealed class Skirmish : IDisposable
             goals: [{goals}]
             {more}
             """,
-            unwatched: unwatched
+            prepare,
+            unwatched
         );
 
     public PiecesLogic? At(int tile) => Map.DicBoard[tile].getPieceslogicExceptMap().FirstOrDefault();

@@ -41,6 +41,21 @@ public class EventHubTests : CoreFixture
     }
 
     [Fact]
+    public void Listen_adds_a_handler_and_takes_the_same_one_away()
+    {
+        Messenger.Listen("key", A, true);
+        Messenger<int>.Listen("number", Number, true);
+        Messenger.Broadcast("key");
+        Messenger<int>.Broadcast("number", 1);
+
+        Messenger.Listen("key", A, false);
+        Messenger<int>.Listen("number", Number, false);
+        Messenger.Broadcast("key");
+        Messenger<int>.Broadcast("number", 2);
+        Assert.Equal("A1", heard);
+    }
+
+    [Fact]
     public void The_id_hub_holds_a_handler_once_and_skips_other_signatures()
     {
         MyEvent.AddListener(EventId.NotifyGameEventEnd, A);

@@ -52,8 +52,14 @@ public sealed class ResidentMemory : Benchmark
             Thread.Sleep(InBattle);
 
             var (resident, peak) = Memory(game.Id);
+            var shares = Shares(game.Id);
             game.Quit();
-            return [new(Name, resident / Megabyte, "MB"), new($"{Name}-peak", peak / Megabyte, "MB")];
+            return
+            [
+                new(Name, resident / Megabyte, "MB"),
+                new($"{Name}-peak", peak / Megabyte, "MB"),
+                .. shares.Select(share => new Reading($"{Name}-{share.Key}", share.Value / Megabyte, "MB")),
+            ];
         }
         finally
         {
@@ -113,6 +119,46 @@ public sealed class ResidentMemory : Benchmark
         var status = File.ReadAllLines($"/proc/{process}/status");
         return (Field(status, "VmRSS"), Field(status, "VmHWM"));
     }
+
+    /// <summary>
+    /// Where the resident memory lies, by the mappings that hold it: the graphics driver's code (under a software
+    /// driver a large part of the whole), the code that the runtime compiled as the game ran, the other files mapped
+    /// in (the runtime's and the game's libraries), the C allocator's main heap (the driver's and the picture
+    /// library's, and under a software driver the textures), and the rest of the anonymous memory (the collector's
+    /// heap, the allocator's other arenas, the threads' stacks, and the large blocks such as texture pages).
+    /// </summary>
+    static IEnumerable<KeyValuePair<string, long>> Shares(int process)
+    {
+        var shares = new Dictionary<string, long>
+        {
+            ["driver-code"] = 0,
+            ["compiled-code"] = 0,
+            ["libraries"] = 0,
+            ["native-heap"] = 0,
+            ["anonymous"] = 0,
+        };
+        var share = "anonymous";
+        foreach (var line in File.ReadLines($"/proc/{process}/smaps"))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length > 0 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+                share = ShareOf(fields.Length > 5 ? fields[5].Trim() : "");
+            else if (fields is ["Rss:", var kilobytes, ..])
+                shares[share] += long.Parse(kilobytes) * 1024;
+        }
+        return shares;
+    }
+
+    static string ShareOf(string mapped) =>
+        mapped switch
+        {
+            "[heap]" => "native-heap",
+            _ when mapped.Contains("doublemapper") => "compiled-code",
+            _ when mapped.Contains("libLLVM") || mapped.Contains("/dri/") || mapped.Contains("libgallium") =>
+                "driver-code",
+            _ when mapped.StartsWith('/') && !mapped.StartsWith("/SYSV") => "libraries",
+            _ => "anonymous",
+        };
 
     static string Run(string program, params string[] arguments)
     {

@@ -5,7 +5,9 @@ namespace ThreeFronts.DevTool;
 
 /// <summary>
 /// From starting the executable to a title screen that offers the way in, for a player who has played before. The
-/// executable is the published build that run.sh starts, in a window on the display or on an Xvfb of its own.
+/// executable is the published build that run.sh starts, in a window on the display or on an Xvfb of its own. Each
+/// start alternates with one of an empty window of the same library, whose median is the floor: what no work of the
+/// game's own can take away.
 /// </summary>
 public sealed class StartUp : Benchmark
 {
@@ -23,8 +25,21 @@ public sealed class StartUp : Benchmark
         {
             // The first start makes the player; only the later ones are timed.
             StartAndQuit(folder.FullName);
-            var times = Enumerable.Range(0, Runs).Select(_ => StartAndQuit(folder.FullName)).Order().ToArray();
-            return [new(Name, times[Runs / 2], "ms"), new($"{Name}-fastest", times[0], "ms")];
+            var times = new double[Runs];
+            var floors = new double[Runs];
+            for (var run = 0; run < Runs; run++)
+            {
+                times[run] = StartAndQuit(folder.FullName);
+                floors[run] = EmptyWindow.Time();
+            }
+            Array.Sort(times);
+            Array.Sort(floors);
+            return
+            [
+                new(Name, times[Runs / 2], "ms"),
+                new($"{Name}-fastest", times[0], "ms"),
+                new($"{Name}-empty-window", floors[Runs / 2], "ms"),
+            ];
         }
         finally
         {

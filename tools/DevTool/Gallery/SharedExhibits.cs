@@ -16,13 +16,30 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit("shared/confirm", () => MsgDialog.ShowConfirm(TermHelper.GetText("key_networkError"), null)),
             Menus.Exhibit(
                 "shared/alert",
-                () => MsgDialog.ShowAlert("Disband this troop?", "This cannot be undone.", null, infoCount: 50)
+                () =>
+                    MsgDialog.ShowAlert(
+                        TermHelper.GetText("TroopUI_dissolve_des_confirmat", 50),
+                        TermHelper.GetText("TroopUI_dissolve_des_warn"),
+                        null,
+                        infoCount: 50
+                    )
             ),
             Menus.Exhibit(
                 "shared/three-choices",
-                () => MsgDialog.ShowThreeChoice("A battle is unfinished.", "Resume", "Abandon", null, null, null)
+                () =>
+                    MsgDialog.ShowThreeChoice(
+                        TermHelper.GetText("key_deltRecodeTip"),
+                        TermHelper.GetText("level_resume"),
+                        TermHelper.GetText("level_abandon"),
+                        null,
+                        null,
+                        null
+                    )
             ),
-            Menus.Exhibit("shared/old-dialog", () => MsgDialog_Old.Show("Leave the battle?", DialogType.Choose, null)),
+            Menus.Exhibit(
+                "shared/old-dialog",
+                () => MsgDialog_Old.Show(TermHelper.GetText("key_legion_disbandtip"), DialogType.Choose, null)
+            ),
             Menus.Exhibit("shared/passport", () => Open(UIPanelName.ConsumePassportPanel, UIParamType.GeneralId, 107)),
             Menus.Exhibit(
                 "shared/currency-info",
@@ -55,7 +72,7 @@ public sealed class SharedExhibits : IExhibits
     static void ShowToasts()
     {
         ToastPanel.Show(TermHelper.GetText("key_returnGold"));
-        ToastPanel.Complete("Achievement: First Victory");
+        ToastPanel.Complete($"{TermHelper.GetText("key_achievementGet")} {TermHelper.GetText("achievement_101")}");
     }
 
     static void ShowKit()

@@ -53,6 +53,8 @@ sealed record ArenaMatch(string Name, string Map, string Attacker, int Defender)
     public void Enter(Stage stage)
     {
         WatchSteps.Wait(stage, "BtnEnter");
+        // A player who has been through the arena's lessons, whose overlays would wait on taps that no pilot gives.
+        GuideSteps.MarkDone(new HashSet<int>());
         InputSteps.Tap(stage, "BtnEnter");
         WatchSteps.Wait(stage, "MainPanel");
 

@@ -74,15 +74,58 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
         return tiles;
     }
 
+    /// <summary>The land's coast, its corners rounded: every ring of hex sides that face the sea.</summary>
     static SKPath Outline(List<MapTile> tiles)
     {
-        using var hexes = new SKPathBuilder();
-        tiles.ForEach(tile => hexes.AddPoly(Hexagon(tile)));
-        using var apart = hexes.Detach();
-        using var joined = apart.Simplify();
+        using var joined = Coastline(tiles);
         using var rounding = SKPathEffect.CreateCorner(CoastRounding);
         using var paint = new SKPaint { PathEffect = rounding };
-        return paint.GetFillPath(joined ?? apart) ?? new SKPath();
+        return paint.GetFillPath(joined) ?? new SKPath();
+    }
+
+    /// <summary>
+    /// The rings of sides that only one land hex has. Every hex is wound the same way, so a side that two hexes share
+    /// is walked once each way and drops out, and what is left runs round the land, and the other way round its lakes.
+    /// Corners fall on whole pixels, so the two walks of a side meet exactly: this is far quicker than a general union of
+    /// polygons, which a large map's coast made the slowest part of its first picture.
+    /// </summary>
+    public static SKPath Coastline(List<MapTile> tiles)
+    {
+        var sides = new Dictionary<(SKPoint From, SKPoint To), bool>();
+        foreach (var tile in tiles)
+        {
+            var hex = Hexagon(tile);
+            for (var corner = 0; corner < hex.Length; corner++)
+            {
+                var (from, to) = (hex[corner], hex[(corner + 1) % hex.Length]);
+                if (!sides.Remove((to, from)))
+                    sides[(from, to)] = true;
+            }
+        }
+
+        // Two coasts may touch at one corner, so a corner can start more than one side.
+        var leaving = new Dictionary<SKPoint, Stack<SKPoint>>();
+        foreach (var (from, to) in sides.Keys)
+        {
+            if (!leaving.TryGetValue(from, out var ends))
+                leaving[from] = ends = new Stack<SKPoint>();
+            ends.Push(to);
+        }
+
+        using var path = new SKPathBuilder();
+        foreach (var start in leaving.Keys)
+            while (leaving[start].Count > 0)
+            {
+                path.MoveTo(start);
+                var at = leaving[start].Pop();
+                while (at != start)
+                {
+                    path.LineTo(at);
+                    at = leaving[at].Pop();
+                }
+                path.Close();
+            }
+        return path.Detach();
     }
 
     /// <summary>One paint serves every hex of a wash: making one per tile costs more than the hex.</summary>

@@ -12,6 +12,10 @@ public static class Messenger
 
     public static void RemoveListener(string key, Action handler) => MessengerInternal.RemoveListener(key, handler);
 
+    /// <summary>Adds the listener or removes it, so that starting and stopping to listen name each handler once.</summary>
+    public static void Listen(string key, Action handler, bool listens) =>
+        MessengerInternal.Listen(key, handler, listens);
+
     public static void Broadcast(string key, MessengerMode mode = DEFAULT_MODE) =>
         Listeners<Action>(key, mode)?.Invoke();
 
@@ -20,6 +24,9 @@ public static class Messenger
 
     public static void RemoveListener<T>(Action<T> handler)
         where T : IMessenger => Messenger<T>.RemoveListener(typeof(T).Name, handler);
+
+    public static void Listen<T>(Action<T> handler, bool listens)
+        where T : IMessenger => Messenger<T>.Listen(typeof(T).Name, handler, listens);
 
     public static void Broadcast<T>(T message, MessengerMode mode = DEFAULT_MODE)
         where T : IMessenger => Messenger<T>.Broadcast(typeof(T).Name, message, mode);
@@ -35,6 +42,9 @@ public static class Messenger<T>
     public static void AddListener<R>(string key, Func<T, R> handler) => MessengerInternal.AddListener(key, handler);
 
     public static void RemoveListener(string key, Action<T> handler) => MessengerInternal.RemoveListener(key, handler);
+
+    public static void Listen(string key, Action<T> handler, bool listens) =>
+        MessengerInternal.Listen(key, handler, listens);
 
     public static void RemoveListener<R>(string key, Func<T, R> handler) =>
         MessengerInternal.RemoveListener(key, handler);
@@ -58,6 +68,9 @@ public static class Messenger<T, U>
 
     public static void RemoveListener(string key, Action<T, U> handler) =>
         MessengerInternal.RemoveListener(key, handler);
+
+    public static void Listen(string key, Action<T, U> handler, bool listens) =>
+        MessengerInternal.Listen(key, handler, listens);
 
     public static void RemoveListener<R>(string key, Func<T, U, R> handler) =>
         MessengerInternal.RemoveListener(key, handler);
@@ -88,6 +101,9 @@ public static class Messenger<T, U, V>
 
     public static void RemoveListener(string key, Action<T, U, V> handler) =>
         MessengerInternal.RemoveListener(key, handler);
+
+    public static void Listen(string key, Action<T, U, V> handler, bool listens) =>
+        MessengerInternal.Listen(key, handler, listens);
 
     public static void RemoveListener<R>(string key, Func<T, U, V, R> handler) =>
         MessengerInternal.RemoveListener(key, handler);

@@ -34,6 +34,15 @@ public static class MessengerInternal
             eventTable.Remove(key);
     }
 
+    /// <summary>Adds the listener or removes it, so that starting and stopping to listen name each handler once.</summary>
+    public static void Listen(string key, Delegate handler, bool listens)
+    {
+        if (listens)
+            AddListener(key, handler);
+        else
+            RemoveListener(key, handler);
+    }
+
     public static void ClearAll() => eventTable.Clear();
 
     /// <summary>The key's handlers one by one, for broadcasts that need each handler's reply.</summary>

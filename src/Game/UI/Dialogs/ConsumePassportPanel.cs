@@ -20,6 +20,40 @@ public sealed class ConsumePassportPanel : UIBasePanel
         RevertPanel,
     }
 
+    const int CampPassFromLevel = 105;
+
+    /// <summary>
+    /// What a camp button of a general's or a troop's screen does: from the level that ends the first chapter, and
+    /// with a passport of the camp in the bag, asks to spend the passports; <paramref name="spent"/> then gives the
+    /// camp. <paramref name="unitKey"/> says whether <paramref name="unitId"/> is a general's or a troop's.
+    /// </summary>
+    public static void OfferCampPass(CountryType camp, UIParamType unitKey, int unitId, Action spent)
+    {
+        UiSounds.Confirm();
+        if (!PlayerData.IsLevelPassed(CampPassFromLevel))
+        {
+            ToastPanel.Show(TermHelper.GetText("key_unLock_Levelconditions", CampPassFromLevel % 100));
+            return;
+        }
+        if (
+            !BackpackManager.Instance.Passport.TryGetValue(camp, out var passports)
+            || passports.GetCount(isIncludeLinkedData: true) < 1
+        )
+        {
+            ToastPanel.Show(TermHelper.GetText("TroopUI_Faction_des_lack"));
+            return;
+        }
+        UIManager.Open(
+            UIPanelName.ConsumePassportPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.CampType, camp)
+                .SetValue(unitKey, unitId)
+                .SetValue(UIParamType.ConsumePanelType, PanelType.PassportPanel)
+                .SetValue(UIParamType.ConfirmCallback, spent)
+        );
+    }
+
     protected override void OnInit()
     {
         closeBtn.OnClick.AddListener(Dismiss);
@@ -79,7 +113,8 @@ public sealed class ConsumePassportPanel : UIBasePanel
     void Confirm()
     {
         UiSounds.Confirm();
-        BackpackManager.Instance.RemoveItem(payment.TableId, cost);
+        // The bag keys its records by instance, so spend through the item's own stacks, read again now.
+        BackpackManager.Instance.GetStack(payment.TableId).Delete(cost);
         onConfirmClick?.Invoke();
         PlayerData.SetSaveFlag(true);
         UIManager.Close(this);

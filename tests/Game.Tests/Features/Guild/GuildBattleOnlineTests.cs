@@ -188,18 +188,7 @@ public sealed class GuildBattleOnlineTests
         game.Settings.ClockShift = now - DateTime.UtcNow;
         game.SignIn();
         ServerTimeManager.Instance.Init(now);
-        var found = Requests.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "Wolves",
-            Description = Guild.CreateDescription("Boss nights"),
-            Visibility = ClanVisibility.OPEN,
-            AvatarInfo = new() { SimpleIconID = "1" },
-            CustomData = [],
-        };
-        found.Request.CustomData.SetCustomData(new ClanSignRecord());
-        var created = game.Host.Await(Guild.CreateClan(found));
-        Assert.True(created.IsSuccess);
+        var created = GuildWorld.FoundOwn(game.Host, "Wolves", "Boss nights", ClanVisibility.OPEN, icon: "1");
         Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
 
         var mate = game.NewPlayer("mate");

@@ -282,18 +282,5 @@ public sealed class GuildBattleScreenTests
             JsonDocument.Parse($$"""{"damageCondition":{{damage}},"rewardList":[]}""").RootElement
         );
 
-    static void Found(RunningGame game)
-    {
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "Iron Wolves",
-            Description = Guild.CreateDescription("Welcome"),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = new() { SimpleIconID = "2" },
-            CustomData = [],
-        };
-        found.Request.CustomData.SetCustomData(new ClanSignRecord());
-        Assert.True(game.Host.Await(Guild.CreateClan(found)).IsSuccess);
-    }
+    static void Found(RunningGame game) => GuildWorld.FoundOwn(game.Host, "Iron Wolves");
 }

@@ -143,17 +143,7 @@ public sealed class GuildBossPanelTests
     public void A_chest_whose_save_fails_is_still_taken_and_a_second_tap_grants_nothing()
     {
         using var game = new RunningGame(online: true);
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "Iron Wolves",
-            Description = Guild.CreateDescription("Welcome"),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = new() { SimpleIconID = "2" },
-            CustomData = [],
-        };
-        found.Request.CustomData.SetCustomData(new ClanSignRecord());
-        Assert.True(game.Host.Await(Guild.CreateClan(found)).IsSuccess);
+        GuildWorld.FoundOwn(game.Host, "Iron Wolves");
         Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
         Guild.CheckDailyTasks();
         var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();

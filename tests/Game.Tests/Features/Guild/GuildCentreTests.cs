@@ -146,22 +146,7 @@ public sealed class GuildCentreTests
         Assert.True(cached < 65);
     }
 
-    static string Found(OnlineGame game, string name)
-    {
-        var found = Requests.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = name,
-            Description = Guild.CreateDescription("Welcome"),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = new() { SimpleIconID = "1" },
-            CustomData = [],
-        };
-        found.Request.CustomData.SetCustomData(new ClanSignRecord());
-        var result = game.Host.Await(Guild.CreateClan(found));
-        Assert.True(result.IsSuccess);
-        return result.ClanID!;
-    }
+    static string Found(OnlineGame game, string name) => GuildWorld.FoundOwn(game.Host, name, icon: "1").ClanID!;
 
     static int SignedIn(OnlineGame game, string clanId)
     {

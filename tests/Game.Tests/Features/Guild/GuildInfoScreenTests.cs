@@ -19,19 +19,7 @@ public sealed class GuildInfoScreenTests
     public void Saving_a_new_notice_keeps_the_guilds_emblem_unless_the_table_has_lost_it(int emblem, int saved)
     {
         using var game = new RunningGame(online: true);
-        GuildWorld.ReachGuildLevel();
-        game.Tap("BtnEnter");
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "North Watch",
-            Description = Guild.CreateDescription("Hold"),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = GuildEmblems.InfoOf(emblem),
-            CustomData = [],
-        };
-        game.Host.Await(Guild.CreateClan(found));
-        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        GuildWorld.FoundNorthWatch(game, emblem);
 
         UIManager.Open(UIPanelName.GuildEditInfoPanel);
         game.Host.Run(1);

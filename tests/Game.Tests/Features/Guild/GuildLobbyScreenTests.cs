@@ -340,18 +340,6 @@ public sealed class GuildLobbyScreenTests
         return seen;
     }
 
-    static void Found(RunningGame game, string notice = "Welcome")
-    {
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "Iron Wolves",
-            Description = Guild.CreateDescription(notice),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = new() { SimpleIconID = "2" },
-            CustomData = [],
-        };
-        found.Request.CustomData.SetCustomData(new ClanSignRecord());
-        Assert.True(game.Host.Await(Guild.CreateClan(found)).IsSuccess);
-    }
+    static void Found(RunningGame game, string notice = "Welcome") =>
+        GuildWorld.FoundOwn(game.Host, "Iron Wolves", notice);
 }

@@ -172,19 +172,7 @@ public sealed class GuildMemberScreenTests
 
     static string FoundAndOpenRoster(RunningGame game)
     {
-        GuildWorld.ReachGuildLevel();
-        game.Tap("BtnEnter");
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "North Watch",
-            Description = Guild.CreateDescription("Hold"),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = GuildEmblems.InfoOf(1),
-            CustomData = [],
-        };
-        var created = game.Host.Await(Guild.CreateClan(found));
-        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        var created = GuildWorld.FoundNorthWatch(game);
         Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
         UIManager.Open(UIPanelName.GuildMemberPanel);
         game.Host.Run(1);

@@ -28,7 +28,7 @@ public sealed class GuildShopScreenTests
     public void Coins_buy_to_the_last_one_and_a_lost_upload_arrives_with_the_next_so_a_restart_keeps_the_purchase()
     {
         using var game = new RunningGame(online: true);
-        JoinOwnGuild(game);
+        GuildWorld.FoundNorthWatch(game);
         OfferFirstProduct();
         Coins.Number = 59;
         UIManager.Open(UIPanelName.GuildShopPanel);
@@ -61,7 +61,7 @@ public sealed class GuildShopScreenTests
     public void A_step_that_comes_late_past_midnight_still_draws_the_new_day_offer()
     {
         using var game = new RunningGame(online: true);
-        JoinOwnGuild(game);
+        GuildWorld.FoundNorthWatch(game);
         OfferFirstProduct();
         FirstSlot.BuyTimes = 2;
         var clock = ServerTimeManager.Instance;
@@ -81,7 +81,7 @@ public sealed class GuildShopScreenTests
     public void An_offer_that_points_past_a_changed_table_is_drawn_again_on_opening()
     {
         using var game = new RunningGame(online: true);
-        JoinOwnGuild(game);
+        GuildWorld.FoundNorthWatch(game);
         var slots = GuildShopPanel.dayData.clanShopData.SlotDatas;
         slots[0].ItemIndex = 7;
         slots.RemoveAt(slots.Count - 1);
@@ -102,22 +102,5 @@ public sealed class GuildShopScreenTests
         CustomDataManager.CheckAndRefreshData(GuildShopPanel.dayData);
         FirstSlot.ItemIndex = 0;
         FirstSlot.BuyTimes = 0;
-    }
-
-    static void JoinOwnGuild(RunningGame game)
-    {
-        GuildWorld.ReachGuildLevel();
-        game.Tap("BtnEnter");
-        var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
-        found.Request = new()
-        {
-            DisplayName = "North Watch",
-            Description = Guild.CreateDescription("Hold"),
-            Visibility = ClanVisibility.BY_REQUEST,
-            AvatarInfo = GuildEmblems.InfoOf(1),
-            CustomData = [],
-        };
-        game.Host.Await(Guild.CreateClan(found));
-        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
     }
 }

@@ -291,9 +291,9 @@ public class DrawScreenTests
 
         Assert.Equal(
             [
-                TermHelper.GetText("key_OutDate") + "3" + TermHelper.GetText("key_day2") + ":04:05:06",
-                TermHelper.GetText("key_OutDate") + "23:59:59",
-                TermHelper.GetText("key_OutDate") + "00:00:00",
+                TermHelper.GetText("key_OutDate") + " 3" + TermHelper.GetText("key_day2") + ":04:05:06",
+                TermHelper.GetText("key_OutDate") + " 23:59:59",
+                TermHelper.GetText("key_OutDate") + " 00:00:00",
             ],
             new[] { new TimeSpan(3, 4, 5, 6), new TimeSpan(23, 59, 59), TimeSpan.FromMinutes(-5) }.Select(left =>
                 Screen.CountdownTo(now + left)

@@ -170,8 +170,8 @@ public sealed class GiftPackageTests
         string prefix = TermHelper.GetText("key_OutDate");
         string expected =
             days.Length > 0
-                ? $"{prefix}{days}{TermHelper.GetText("key_day2")}:{hours}:{minutes}:{seconds}"
-                : $"{prefix}{hours}:{minutes}:{seconds}";
+                ? $"{prefix} {days}{TermHelper.GetText("key_day2")}:{hours}:{minutes}:{seconds}"
+                : $"{prefix} {hours}:{minutes}:{seconds}";
         Assert.Equal(expected, panel.CountdownText);
     }
 }

@@ -69,14 +69,7 @@ public class ZDRAchievementsModule : ZDRModule, IAchievements
             .Answer(
                 callback,
                 reply => new() { Achievement = reply.Task, ReceivedReward = reply.RewardResult },
-                before: result =>
-                {
-                    if (result.ReceivedReward is not { } granted)
-                        return;
-                    RefreshCurrencies(granted);
-                    AddItems(granted);
-                    OnProfileRewarded?.Invoke(granted);
-                }
+                before: result => TaskRewards.Picked(result.ReceivedReward, OnProfileRewarded)
             );
 
     public virtual void ResetAchievement(string achievementID, Action<ZDRResetAchievementResult>? callback) =>
@@ -120,28 +113,11 @@ public class ZDRAchievementsModule : ZDRModule, IAchievements
                     },
                 before: result =>
                 {
-                    if (result.ReceivedReward is { } granted)
-                    {
-                        RefreshCurrencies(granted);
-                        OnProfileRewarded?.Invoke(granted);
-                        AddItems(granted);
-                    }
+                    TaskRewards.Granted(result.ReceivedReward, OnProfileRewarded);
                     if (result.CompleteAchievement)
                         OnCompleteAchievement?.Invoke(result.Achievement!);
                     if (result.CompleteTier)
                         OnCompleteAchievementTier?.Invoke(result.Achievement!);
                 }
             );
-
-    static void RefreshCurrencies(GrantRewardResult granted)
-    {
-        if (granted.GrantedCurrencies is { Count: > 0 } currencies)
-            Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
-    }
-
-    static void AddItems(GrantRewardResult granted)
-    {
-        if (granted.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
-    }
 }

@@ -199,7 +199,7 @@ public class ZDRProfileTasksModule : ZDRModule, IProfileTasks
     }
 }
 
-/// <summary>How the task modules bring the caches up to a granted reward.</summary>
+/// <summary>How the task and achievement modules bring the caches up to a granted reward.</summary>
 static class TaskRewards
 {
     public static ZDRModifyProfileTaskPointsResult Changed(FunctionModifyTaskResult<ZDRProfileTask> reply) =>

@@ -11,6 +11,11 @@ public sealed partial class PieceState
     static readonly Vector3 CoveredFlagPlace = new(-0.82f, -0.86f, 0);
     const string QualityBox = "unittype_box";
 
+    /// <summary>A town's name plate, which grows past this for a name that would stick out of it, with a margin
+    /// on each side.</summary>
+    public static readonly Vector2 CityPlateSize = new(1.24f, 0.28f);
+    const float CityPlateMargin = 0.16f;
+
     static readonly Vector3 FlagScale = new(0.8f, 0.8f, 0);
 
     public SpriteRenderer m_flagSprite;
@@ -23,7 +28,8 @@ public sealed partial class PieceState
     public SceneObject m_levelFlag;
     public Label levelText;
     public SceneObject mCityName;
-    public Label cityText;
+    public SpriteRenderer cityPlate;
+    public WorldLabel cityText;
 
     /// <summary>The owner stays readable with a unit on the building: the flag then moves clear of the unit's bar.</summary>
     public void updateFlag() =>
@@ -93,8 +99,13 @@ public sealed partial class PieceState
     {
         var isNamed = Record.m_CityName is not (null or "" or PiecesData.NoCityName);
         mCityName.SetActive(isNamed);
-        if (isNamed)
-            cityText.Text = TermHelper.GetText(Record.m_CityName!);
+        if (!isNamed)
+            return;
+        cityText.Text = TermHelper.GetText(Record.m_CityName!);
+        cityPlate.Size = CityPlateSize with
+        {
+            X = MathF.Max(CityPlateSize.X, cityText.PreferredWidth / cityText.PixelsPerUnit + CityPlateMargin),
+        };
     }
 
     string FrameOf(GeneralCfg general) =>

@@ -75,10 +75,7 @@ public sealed class ExpeditionRefreshPanel : UIBasePanel<ExpeditionRefreshPanelV
         UiSounds.Confirm();
         if (PlayerData.Medal < cost)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal)
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
         PlayerData.Medal -= cost;

@@ -1,13 +1,10 @@
 using Kind = ThreeFronts.Features.GeneralDetailPanel.PanelType;
-using PopUp = ThreeFronts.UI.PanelType;
 
 namespace ThreeFronts.Features;
 
 // The one action button: what it says in each place, and what it does.
 public sealed partial class GeneralDetailPanel
 {
-    const int CampUnlockFromLevel = 105;
-
     Button actionButton;
     Label actionText;
     GreyEffect actionGrey;
@@ -130,11 +127,7 @@ public sealed partial class GeneralDetailPanel
         }
         if (PlayerData.Medal < cfg.BuyPrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PopUp.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
         UiSounds.Play(AudioClips.get_item);
@@ -146,33 +139,12 @@ public sealed partial class GeneralDetailPanel
 
     void UnlockCamp(CountryType camp)
     {
-        UiSounds.Confirm();
-        if (!PlayerData.IsLevelPassed(CampUnlockFromLevel))
-        {
-            ToastPanel.Show(TermHelper.GetText("key_unLock_Levelconditions", CampUnlockFromLevel % 100));
-            return;
-        }
-        if (
-            !BackpackManager.Instance.Passport.TryGetValue(camp, out var passports)
-            || passports.GetCount(isIncludeLinkedData: true) < 1
-        )
-        {
-            ToastPanel.Show(TermHelper.GetText("TroopUI_Faction_des_lack"));
-            return;
-        }
         int id = generalId;
-        UIManager.Open(
-            UIPanelName.ConsumePassportPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.CampType, camp)
-                .SetValue(UIParamType.GeneralId, id)
-                .SetValue(UIParamType.ConsumePanelType, ConsumePassportPanel.PanelType.PassportPanel)
-                .SetValue<Action>(
-                    UIParamType.ConfirmCallback,
-                    () => GeneralManager.Instance.GetGeneralById(id)?.AddCampPass(camp)
-                ),
-            PopUp.PopUp
+        ConsumePassportPanel.OfferCampPass(
+            camp,
+            UIParamType.GeneralId,
+            id,
+            () => GeneralManager.Instance.GetGeneralById(id)?.AddCampPass(camp)
         );
     }
 

@@ -126,16 +126,8 @@ public sealed partial class GeneralDetailPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener(EquipsChanged, RefreshGeneralInfo);
-            Messenger<UIPanelName>.AddListener(PanelClosing, OnPanelStartClose);
-        }
-        else
-        {
-            Messenger.RemoveListener(EquipsChanged, RefreshGeneralInfo);
-            Messenger<UIPanelName>.RemoveListener(PanelClosing, OnPanelStartClose);
-        }
+        Messenger.Listen(EquipsChanged, RefreshGeneralInfo, listens);
+        Messenger<UIPanelName>.Listen(PanelClosing, OnPanelStartClose, listens);
     }
 
     void OnPanelStartClose(UIPanelName closing)

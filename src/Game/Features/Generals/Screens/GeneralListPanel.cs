@@ -56,10 +56,7 @@ public sealed class GeneralListPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<UIPanelName>.AddListener(PanelClosing, OnPanelStartClose);
-        else
-            Messenger<UIPanelName>.RemoveListener(PanelClosing, OnPanelStartClose);
+        Messenger<UIPanelName>.Listen(PanelClosing, OnPanelStartClose, listens);
     }
 
     // What the general panel changed shows at once, as it closes.

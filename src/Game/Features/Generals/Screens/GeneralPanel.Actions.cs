@@ -3,7 +3,6 @@ namespace ThreeFronts.Features;
 // Camp passes, the revert and quick deployment.
 public sealed partial class GeneralPanel
 {
-    const int CampPassFromLevel = 105;
     const float ArrowSeconds = 0.3f;
 
     Button quickDeployButton,
@@ -13,34 +12,16 @@ public sealed partial class GeneralPanel
 
     void OnCampPassClick(CountryType camp)
     {
-        UiSounds.Confirm();
-        if (!PlayerData.IsLevelPassed(CampPassFromLevel))
-        {
-            ToastPanel.Show(TermHelper.GetText("key_unLock_Levelconditions", CampPassFromLevel % 100));
-            return;
-        }
-        if (BackpackManager.Instance.Passport[camp].GetCount(isIncludeLinkedData: true) < 1)
-        {
-            ToastPanel.Show(TermHelper.GetText("TroopUI_Faction_des_lack"));
-            return;
-        }
-        int generalId = curSelectGeneralId;
-        UIManager.Open(
-            UIPanelName.ConsumePassportPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.CampType, camp)
-                .SetValue(UIParamType.GeneralId, generalId)
-                .SetValue(UIParamType.ConsumePanelType, ConsumePassportPanel.PanelType.PassportPanel)
-                .SetValue<Action>(
-                    UIParamType.ConfirmCallback,
-                    () =>
-                    {
-                        GeneralManager.Instance.GetGeneralById(generalId)?.AddCampPass(camp);
-                        RefreshLeft();
-                    }
-                ),
-            PanelType.PopUp
+        int id = curSelectGeneralId;
+        ConsumePassportPanel.OfferCampPass(
+            camp,
+            UIParamType.GeneralId,
+            id,
+            () =>
+            {
+                GeneralManager.Instance.GetGeneralById(id)?.AddCampPass(camp);
+                RefreshLeft();
+            }
         );
     }
 

@@ -144,26 +144,13 @@ public sealed partial class GeneralPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener("OnEquipListRefresh", OnEquipListRefresh);
-            Messenger.AddListener("OnGeneralLevelUpgrade", OnGeneralLevelUpgrade);
-            Messenger.AddListener("OnGeneralPromote", OnGeneralPromote);
-            Messenger<int>.AddListener("OnGeneralRankUpgrade", OnGeneralRankUpgrade);
-            Messenger<int>.AddListener("OnSwitchGeneral", OnSwitchGeneral);
-            Messenger<UIPanelName>.AddListener(PanelClosing, OnPanelStartClose);
-            Messenger<bool>.AddListener("OnOpenOrHideGeneralUpgradePanel", OnOpenOrHideGeneralUpgradePanel);
-        }
-        else
-        {
-            Messenger.RemoveListener("OnEquipListRefresh", OnEquipListRefresh);
-            Messenger.RemoveListener("OnGeneralLevelUpgrade", OnGeneralLevelUpgrade);
-            Messenger.RemoveListener("OnGeneralPromote", OnGeneralPromote);
-            Messenger<int>.RemoveListener("OnGeneralRankUpgrade", OnGeneralRankUpgrade);
-            Messenger<int>.RemoveListener("OnSwitchGeneral", OnSwitchGeneral);
-            Messenger<UIPanelName>.RemoveListener(PanelClosing, OnPanelStartClose);
-            Messenger<bool>.RemoveListener("OnOpenOrHideGeneralUpgradePanel", OnOpenOrHideGeneralUpgradePanel);
-        }
+        Messenger.Listen("OnEquipListRefresh", OnEquipListRefresh, listens);
+        Messenger.Listen("OnGeneralLevelUpgrade", OnGeneralLevelUpgrade, listens);
+        Messenger.Listen("OnGeneralPromote", OnGeneralPromote, listens);
+        Messenger<int>.Listen("OnGeneralRankUpgrade", OnGeneralRankUpgrade, listens);
+        Messenger<int>.Listen("OnSwitchGeneral", OnSwitchGeneral, listens);
+        Messenger<UIPanelName>.Listen(PanelClosing, OnPanelStartClose, listens);
+        Messenger<bool>.Listen("OnOpenOrHideGeneralUpgradePanel", OnOpenOrHideGeneralUpgradePanel, listens);
     }
 
     void OnBackClick() => UIManager.Close(this);

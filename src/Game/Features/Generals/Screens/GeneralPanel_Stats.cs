@@ -120,11 +120,7 @@ public sealed class GeneralPanel_Stats : Behaviour
     {
         if (PlayerData.Medal < cfg.BuyPrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
         UiSounds.Play(AudioClips.get_item);

@@ -127,11 +127,7 @@ public sealed class GeneralPanel_Rank : Behaviour
         }
         if (PlayerData.Money < RankPrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Money);
             return;
         }
         UiSounds.Play(AudioClips.get_item);

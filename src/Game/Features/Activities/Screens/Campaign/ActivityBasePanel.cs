@@ -132,21 +132,13 @@ public partial class ActivityBasePanel : Behaviour
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener<ActivityOnLevelItemClick>(RefreshMissionContent);
-            Messenger.AddListener<ActivityHideUI>(RefreshNeedHideUI);
-            Messenger.AddListener<ActivityRefreshRewardUI>(RefreshRewardUI);
-            if (BuildConfig.Instance.Debug)
-                GMTools.OnDrawInstruct += DrawDebugHook;
-        }
-        else
-        {
-            Messenger.RemoveListener<ActivityOnLevelItemClick>(RefreshMissionContent);
-            Messenger.RemoveListener<ActivityHideUI>(RefreshNeedHideUI);
-            Messenger.RemoveListener<ActivityRefreshRewardUI>(RefreshRewardUI);
+        Messenger.Listen<ActivityOnLevelItemClick>(RefreshMissionContent, listens);
+        Messenger.Listen<ActivityHideUI>(RefreshNeedHideUI, listens);
+        Messenger.Listen<ActivityRefreshRewardUI>(RefreshRewardUI, listens);
+        if (!listens)
             GMTools.OnDrawInstruct -= DrawDebugHook;
-        }
+        else if (BuildConfig.Instance.Debug)
+            GMTools.OnDrawInstruct += DrawDebugHook;
     }
 
     /// <summary>The host names the activity between the page's creation and its first frame.</summary>

@@ -83,22 +83,11 @@ public sealed partial class PVPLegionPanel : UIBasePanel, ITakesPanelParams
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener<PVPLegionArmySelect>(OnArmyTypeChange);
-            Messenger.AddListener<PVPGeneralAdd>(OnPVPGeneralAdd);
-            Messenger.AddListener<PVPGeneralRemove>(OnPVPGeneralRemove);
-            Messenger.AddListener<PVPTroopAdd>(OnPVPTroopAdd);
-            Messenger.AddListener<PVPTroopRemove>(OnPvpTroopRemove);
-        }
-        else
-        {
-            Messenger.RemoveListener<PVPLegionArmySelect>(OnArmyTypeChange);
-            Messenger.RemoveListener<PVPGeneralAdd>(OnPVPGeneralAdd);
-            Messenger.RemoveListener<PVPGeneralRemove>(OnPVPGeneralRemove);
-            Messenger.RemoveListener<PVPTroopAdd>(OnPVPTroopAdd);
-            Messenger.RemoveListener<PVPTroopRemove>(OnPvpTroopRemove);
-        }
+        Messenger.Listen<PVPLegionArmySelect>(OnArmyTypeChange, listens);
+        Messenger.Listen<PVPGeneralAdd>(OnPVPGeneralAdd, listens);
+        Messenger.Listen<PVPGeneralRemove>(OnPVPGeneralRemove, listens);
+        Messenger.Listen<PVPTroopAdd>(OnPVPTroopAdd, listens);
+        Messenger.Listen<PVPTroopRemove>(OnPvpTroopRemove, listens);
     }
 
     public void Refresh()

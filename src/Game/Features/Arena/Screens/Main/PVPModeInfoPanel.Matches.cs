@@ -137,11 +137,7 @@ public sealed partial class PVPModeInfoPanel
     {
         if (PlayerData.Medal < cost)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
         var records = PVPBattleRecordManager.Instance;

@@ -11,29 +11,16 @@ public sealed partial class PVPModeInfoPanel
     Transform loadingOverlay;
     Rig loadingRig;
 
-    public CancellationTokenSource? cts;
+    public readonly CountdownLoop cts = new();
 
-    void StartPanelTime()
-    {
-        cts?.Cancel();
-        cts = new CancellationTokenSource();
-        Countdown(cts.Token).Forget();
-    }
+    void StartPanelTime() => cts.Start(TickCountdown, 1);
 
-    async Task Countdown(CancellationToken token)
+    bool TickCountdown()
     {
-        while (!token.IsCancellationRequested && ServerTimeManager.Instance.Now < Season.nextSeasonClosedTime)
-        {
-            countdownText.Text = GetSeasondEndTime();
-            try
-            {
-                await Wait.Seconds(1, token);
-            }
-            catch (OperationCanceledException)
-            {
-                return;
-            }
-        }
+        if (ServerTimeManager.Instance.Now >= Season.nextSeasonClosedTime)
+            return false;
+        countdownText.Text = GetSeasondEndTime();
+        return true;
     }
 
     string GetSeasondEndTime() => TimeLeftText(Season.nextSeasonClosedTime - ServerTimeManager.Instance.Now);

@@ -78,13 +78,13 @@ public sealed partial class PVPModeInfoPanel : UIBasePanel, ITakesPanelParams
 
     protected override void OnDisabled()
     {
-        cts?.Cancel();
+        cts.Stop();
         base.OnDisabled();
     }
 
     protected override void OnDestroyed()
     {
-        cts?.Cancel();
+        cts.Stop();
         OnExit();
         base.OnDestroyed();
     }
@@ -94,16 +94,8 @@ public sealed partial class PVPModeInfoPanel : UIBasePanel, ITakesPanelParams
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener(HeadIconChanged, RefreshPlayerGeneral);
-            Messenger.AddListener(CoinsChanged, RefreshAreaCoin);
-        }
-        else
-        {
-            Messenger.RemoveListener(HeadIconChanged, RefreshPlayerGeneral);
-            Messenger.RemoveListener(CoinsChanged, RefreshAreaCoin);
-        }
+        Messenger.Listen(HeadIconChanged, RefreshPlayerGeneral, listens);
+        Messenger.Listen(CoinsChanged, RefreshAreaCoin, listens);
     }
 
     /// <summary>Every way out passes here: leaving, a battle, the defence map, the season closing.</summary>

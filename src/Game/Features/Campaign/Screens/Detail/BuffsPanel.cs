@@ -56,10 +56,7 @@ public sealed class BuffsPanel : UIBasePanel
         }
         if (PlayerData.Medal < RefreshPrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal)
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
 

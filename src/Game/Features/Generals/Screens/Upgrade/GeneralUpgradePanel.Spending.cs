@@ -27,10 +27,7 @@ public sealed partial class GeneralUpgradePanel
         if (PlayerData.Money < price)
         {
             ToastPanel.Show(TermHelper.GetText("general_upgrade_no_cash", price, PlayerData.Money));
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money)
-            );
+            LittleShopOffers.OpenFor(LackType.Money);
             return;
         }
 

@@ -6,7 +6,7 @@ public sealed class SharePanelView : BaseUIView
     public Image ImgBlackBg { get; private set; }
     public Image Imgshare_bg01 { get; private set; }
     public Image ImgQR { get; private set; }
-    public Image Imglogo { get; private set; }
+    public Label TMPlogo { get; private set; }
     public Label TMPtxt_PlayerName { get; private set; }
     public Label TMPtxt_PlayerLevel { get; private set; }
     public Image Imgimg_PlayerIcon { get; private set; }

@@ -86,14 +86,21 @@ public abstract class BackpackFilter : Behaviour
 
     protected void Refilter() => onFilter?.Invoke(GetFilteredItems());
 
-    void SetDirection(bool ascending)
+    /// <summary>Stores a moved toggle's choice and filters again, when the move counts.</summary>
+    protected void Choose(Action store)
     {
         if (!Accepts())
             return;
-        IsAscending = ascending;
-        SetSortBtnState(ascending);
+        store();
         Refilter();
     }
+
+    void SetDirection(bool ascending) =>
+        Choose(() =>
+        {
+            IsAscending = ascending;
+            SetSortBtnState(ascending);
+        });
 
     void Paint(Image background, Image icon, Label label, bool isChosen)
     {

@@ -235,15 +235,7 @@ public sealed partial class BackpackPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener(SelectRefresh, RefreshSelectItem);
-            Messenger.AddListener(ListRefresh, RefreshTotalList);
-        }
-        else
-        {
-            Messenger.RemoveListener(SelectRefresh, RefreshSelectItem);
-            Messenger.RemoveListener(ListRefresh, RefreshTotalList);
-        }
+        Messenger.Listen(SelectRefresh, RefreshSelectItem, listens);
+        Messenger.Listen(ListRefresh, RefreshTotalList, listens);
     }
 }

@@ -123,29 +123,14 @@ public sealed class BackpackPanel_Filter : BackpackFilter
             );
     }
 
-    public void OnEquipTypeChanged(bool on, EquipType type)
-    {
-        if (!Accepts())
-            return;
-        EquipTypeFlags = on ? EquipTypeFlags | type : EquipTypeFlags & ~type;
-        Refilter();
-    }
+    public void OnEquipTypeChanged(bool on, EquipType type) =>
+        Choose(() => EquipTypeFlags = on ? EquipTypeFlags | type : EquipTypeFlags & ~type);
 
-    public void OnPieceTypeChanged(bool on, PieceType type)
-    {
-        if (!Accepts())
-            return;
-        PieceTypeFlags = on ? PieceTypeFlags | type : PieceTypeFlags & ~type;
-        Refilter();
-    }
+    public void OnPieceTypeChanged(bool on, PieceType type) =>
+        Choose(() => PieceTypeFlags = on ? PieceTypeFlags | type : PieceTypeFlags & ~type);
 
-    public void OnRankTypeChanged(bool on, RankType type)
-    {
-        if (!Accepts())
-            return;
-        RankTypeFlags = on ? RankTypeFlags | type : RankTypeFlags & ~type;
-        Refilter();
-    }
+    public void OnRankTypeChanged(bool on, RankType type) =>
+        Choose(() => RankTypeFlags = on ? RankTypeFlags | type : RankTypeFlags & ~type);
 
     public void OnSortPriorityChanged(bool on, SortPriority priority)
     {
@@ -155,13 +140,7 @@ public sealed class BackpackPanel_Filter : BackpackFilter
         Refilter();
     }
 
-    public void OnEquippedChanged(bool on)
-    {
-        if (!Accepts())
-            return;
-        ShowEquipped = on;
-        Refilter();
-    }
+    public void OnEquippedChanged(bool on) => Choose(() => ShowEquipped = on);
 
     protected override void OnClosing() => onClose?.Invoke();
 

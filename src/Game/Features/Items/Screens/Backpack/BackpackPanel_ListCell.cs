@@ -313,9 +313,6 @@ public sealed class BackpackPanel_ListCell : Behaviour
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener<OnSelectTicketValueChanged>(OnValueChanged);
-        else
-            Messenger.RemoveListener<OnSelectTicketValueChanged>(OnValueChanged);
+        Messenger.Listen<OnSelectTicketValueChanged>(OnValueChanged, listens);
     }
 }

@@ -98,21 +98,11 @@ public sealed class BackpackPanel_OtherFilter : BackpackFilter
 
     public override List<int> GetFilteredItems() => [.. BackpackManager.Instance.OtherBackpack.Items.Keys];
 
-    public void OnCampChanged(bool on, GeneralCamp camp)
-    {
-        if (!Accepts())
-            return;
-        GeneralCampFlags = on ? GeneralCampFlags | camp : GeneralCampFlags & ~camp;
-        Refilter();
-    }
+    public void OnCampChanged(bool on, GeneralCamp camp) =>
+        Choose(() => GeneralCampFlags = on ? GeneralCampFlags | camp : GeneralCampFlags & ~camp);
 
-    public void OnQualityChanged(bool on, GeneralQuality quality)
-    {
-        if (!Accepts())
-            return;
-        GeneralQualityFlags = on ? GeneralQualityFlags | quality : GeneralQualityFlags & ~quality;
-        Refilter();
-    }
+    public void OnQualityChanged(bool on, GeneralQuality quality) =>
+        Choose(() => GeneralQualityFlags = on ? GeneralQualityFlags | quality : GeneralQualityFlags & ~quality);
 
     public void OnSortPriorityChanged(bool on, SortPriority priority)
     {

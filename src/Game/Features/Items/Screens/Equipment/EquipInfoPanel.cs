@@ -95,10 +95,7 @@ public sealed partial class EquipInfoPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener(EquipsChanged, RefreshInfo);
-        else
-            Messenger.RemoveListener(EquipsChanged, RefreshInfo);
+        Messenger.Listen(EquipsChanged, RefreshInfo, listens);
     }
 
     void ShowOperations(bool shown)

@@ -23,7 +23,7 @@ public sealed class CurrencyItem : Behaviour
     Transform? appear;
 
     ShopData curShopData;
-    CancellationTokenSource? cts;
+    readonly CountdownLoop cts = new();
     bool isListening;
 
     /// <summary>The offer's place in the page's list.</summary>
@@ -122,19 +122,9 @@ public sealed class CurrencyItem : Behaviour
             moreIcon.SetSprite(ShopTexts.LanguageFolder + curShopData.Officon);
     }
 
-    public void StartPanelTime()
-    {
-        StopPanelTime();
-        cts = new();
-        Countdown(cts.Token).Forget();
-    }
+    public void StartPanelTime() => cts.Start(TickCountdown, 1, realTime: true);
 
-    public void StopPanelTime()
-    {
-        cts?.Cancel();
-        cts?.Dispose();
-        cts = null;
-    }
+    public void StopPanelTime() => cts.Stop();
 
     public string GetDailyAwardEndTime() =>
         ShopTexts.RefreshIn(
@@ -164,13 +154,12 @@ public sealed class CurrencyItem : Behaviour
         Messenger<int>.Broadcast(ShopMessages.PurchaseComplete, shopData.Id);
     }
 
-    async Task Countdown(CancellationToken cancel)
+    bool TickCountdown()
     {
-        while (!cancel.IsCancellationRequested && PlayerData.HasRegularLimit(curShopData.Id))
-        {
-            countDown.Text = GetDailyAwardEndTime();
-            await Wait.RealSeconds(1, cancel);
-        }
+        if (!PlayerData.HasRegularLimit(curShopData.Id))
+            return false;
+        countDown.Text = GetDailyAwardEndTime();
+        return true;
     }
 
     void Listen(bool listens)
@@ -178,9 +167,6 @@ public sealed class CurrencyItem : Behaviour
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, SetPermit);
-        else
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, SetPermit);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, SetPermit, listens);
     }
 }

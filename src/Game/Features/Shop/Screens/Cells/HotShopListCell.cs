@@ -37,7 +37,7 @@ public sealed class HotShopListCell : ListCell
     Label? offerName;
 
     ShopData curShopData;
-    CancellationTokenSource? cts;
+    readonly CountdownLoop cts = new();
 
     public ShopData Offer => curShopData;
 
@@ -197,19 +197,9 @@ public sealed class HotShopListCell : ListCell
             priceIcon.SetSprite(ShopTexts.MedalIcon);
     }
 
-    public void StartPanelTime()
-    {
-        StopPanelTime();
-        cts = new();
-        CountDown(cts.Token).Forget();
-    }
+    public void StartPanelTime() => cts.Start(TickCountdown, 1, realTime: true);
 
-    public void StopPanelTime()
-    {
-        cts?.Cancel();
-        cts?.Dispose();
-        cts = null;
-    }
+    public void StopPanelTime() => cts.Stop();
 
     public string GetDailyAwardEndTime() =>
         ShopTexts.RefreshIn(
@@ -266,12 +256,11 @@ public sealed class HotShopListCell : ListCell
             .DataTable.TbShop.DataList.Where(row => row.MainShopItemId == offer.MainShopItemId)
             .All(row => PlayerData.LimitPurchaseDic.ContainsKey(row.Id));
 
-    async Task CountDown(CancellationToken cancel)
+    bool TickCountdown()
     {
-        while (!cancel.IsCancellationRequested && PlayerData.HasRegularLimit(curShopData.Id))
-        {
-            textCountDown.Text = GetDailyAwardEndTime();
-            await Wait.RealSeconds(1, cancel);
-        }
+        if (!PlayerData.HasRegularLimit(curShopData.Id))
+            return false;
+        textCountDown.Text = GetDailyAwardEndTime();
+        return true;
     }
 }

@@ -100,10 +100,7 @@ public sealed partial class DrawCardPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(DrawMessages.OnDrawingGeneral, ShowGeneral);
-        else
-            Messenger<int>.RemoveListener(DrawMessages.OnDrawingGeneral, ShowGeneral);
+        Messenger<int>.Listen(DrawMessages.OnDrawingGeneral, ShowGeneral, listens);
     }
 
     void HideAll()
@@ -282,11 +279,7 @@ public sealed partial class DrawCardPanel : UIBasePanel
         if (curLotteryControl is not { } pool)
             return;
         if (PlayerData.Medal < cost)
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
         else
         {
             PlayerData.Medal -= cost;

@@ -88,20 +88,12 @@ public sealed class DrawLimitPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
+        // Opened from the shop, the shop grants a bond purchase; opened anywhere else, this panel does.
         if (listens)
-        {
-            // Opened from the shop, the shop grants a bond purchase; opened anywhere else, this panel does.
             handsOut = !isFromShop;
-            if (handsOut)
-                Messenger<int>.AddListener(ShopMessages.PurchaseComplete, HandoutReward);
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        }
-        else
-        {
-            if (handsOut)
-                Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, HandoutReward);
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        }
+        if (handsOut)
+            Messenger<int>.Listen(ShopMessages.PurchaseComplete, HandoutReward, listens);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, OnPurchaseComplete, listens);
     }
 
     void CloseView()

@@ -99,11 +99,7 @@ public sealed partial class DrawPanel
         if (curLotteryControl is not { } pool)
             return;
         if (PlayerData.Medal < cost)
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
         else
         {
             PlayerData.Medal -= cost;

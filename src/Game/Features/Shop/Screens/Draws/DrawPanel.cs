@@ -95,8 +95,8 @@ public sealed partial class DrawPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        dayTimeKey = TermHelper.GetText("key_OutDate") + "{0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
-        hourTimeKey = TermHelper.GetText("key_OutDate") + "{0}:{1}:{2}";
+        dayTimeKey = TermHelper.GetText("key_OutDate") + " {0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
+        hourTimeKey = TermHelper.GetText("key_OutDate") + " {0}:{1}:{2}";
         RecordNotifyManager.Instance.Start();
         Listen(true);
         fromPanel = Params.GetValue(UIParamType.FromPanel, UIPanelName.None);
@@ -135,20 +135,10 @@ public sealed partial class DrawPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger<NewLotteryControl, int>.AddListener(DrawMessages.SelectLotteryPool, SetPool);
-            Messenger<int>.AddListener(DrawMessages.OnDrawOnceAgain, DrawOnceAgain);
-            Messenger.AddListener(DrawMessages.OnDrawEnd, OnDrawEnd);
-            Messenger.AddListener(DrawMessages.OnNewPlayerDrawEnd, ResetPool);
-        }
-        else
-        {
-            Messenger<NewLotteryControl, int>.RemoveListener(DrawMessages.SelectLotteryPool, SetPool);
-            Messenger<int>.RemoveListener(DrawMessages.OnDrawOnceAgain, DrawOnceAgain);
-            Messenger.RemoveListener(DrawMessages.OnDrawEnd, OnDrawEnd);
-            Messenger.RemoveListener(DrawMessages.OnNewPlayerDrawEnd, ResetPool);
-        }
+        Messenger<NewLotteryControl, int>.Listen(DrawMessages.SelectLotteryPool, SetPool, listens);
+        Messenger<int>.Listen(DrawMessages.OnDrawOnceAgain, DrawOnceAgain, listens);
+        Messenger.Listen(DrawMessages.OnDrawEnd, OnDrawEnd, listens);
+        Messenger.Listen(DrawMessages.OnNewPlayerDrawEnd, ResetPool, listens);
     }
 
     void OnDrawEnd()

@@ -58,8 +58,8 @@ public sealed partial class GiftPackagePanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        dayTimeKey = TermHelper.GetText("key_OutDate") + "{0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
-        hourTimeKey = TermHelper.GetText("key_OutDate") + "{0}:{1}:{2}";
+        dayTimeKey = TermHelper.GetText("key_OutDate") + " {0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
+        hourTimeKey = TermHelper.GetText("key_OutDate") + " {0}:{1}:{2}";
         if (Animator != null)
         {
             Animator.Play("Default");

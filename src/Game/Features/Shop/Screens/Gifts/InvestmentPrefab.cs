@@ -50,11 +50,7 @@ public sealed class InvestmentPrefab : Behaviour
         UiSounds.Confirm();
         if (PlayerData.Medal < offer.RealPrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
         // The plan page's own purchase starts the plan whole, and refuses while another runs.

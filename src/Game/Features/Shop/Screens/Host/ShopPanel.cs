@@ -262,9 +262,6 @@ public sealed partial class ShopPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, HandoutReward);
-        else
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, HandoutReward);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, HandoutReward, listens);
     }
 }

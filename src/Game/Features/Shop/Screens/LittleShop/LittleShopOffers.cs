@@ -21,6 +21,10 @@ public static class LittleShopOffers
         [LackType.Money] = PageType.Money,
     };
 
+    /// <summary>Opens the little shop over the screen, on the packs of the currency that the player is short of.</summary>
+    public static void OpenFor(LackType lack) =>
+        UIManager.Open(UIPanelName.LittleShopPanel, UIParam.GetInstance().SetValue(UIParamType.LackType, lack));
+
     public static IEnumerable<ShopData> OnPage() =>
         GameTables.DataTable.TbShop.DataList.Where(offer => offer.Pageid == CurrencyPage);
 

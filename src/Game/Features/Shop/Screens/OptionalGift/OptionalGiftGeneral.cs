@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>A general that a gift offers; a duplicate shows what it would turn into.</summary>
-public sealed class OptionalGiftGeneral : ListCell
+public sealed class OptionalGiftGeneral : OptionalGiftCell
 {
     Image ImgSelected;
     Image ImgBg;
@@ -14,30 +14,21 @@ public sealed class OptionalGiftGeneral : ListCell
     Label TMPNumber;
     Button AudioButtonDetail;
 
-    OptionalGiftPanel? owner;
-    int index;
-
     protected override void OnCreated()
     {
         AudioButtonBg.SetClick(OnFace);
         AudioButtonDetail.SetClick(OpenDetail);
     }
 
-    public void SetData(OptionalGiftPanel panel, int dataIndex)
-    {
-        (owner, index) = (panel, dataIndex);
-        RefreshCellView();
-    }
-
     public override void RefreshCellView()
     {
-        if (owner == null)
+        if (Owner == null)
             return;
-        bool selected = owner.GetSelectState(index) && owner.CanSelectItem();
+        bool selected = Owner.GetSelectState(Index) && Owner.CanSelectItem();
         ImgSelected.Show(selected);
         ImgBg.Show(!selected);
 
-        var general = GameTables.DataTable.TbGeneral.GetOrDefault(owner.GetReward(index).Id);
+        var general = GameTables.DataTable.TbGeneral.GetOrDefault(Owner.GetReward(Index).Id);
         if (general == null)
             return;
         ImgGeneral.SetSprite(general.HeadIcon);
@@ -51,27 +42,16 @@ public sealed class OptionalGiftGeneral : ListCell
         TMPNumber.Text = $"X{general.PiecePrice}";
     }
 
-    void OnFace()
+    protected override void OpenDetail()
     {
-        if (owner == null)
-            return;
-        UiSounds.Confirm();
-        if (owner.CanSelectItem())
-            owner.SetSelectIndex(index);
-        else
-            OpenDetail();
-    }
-
-    void OpenDetail()
-    {
-        if (owner == null)
+        if (Owner == null)
             return;
         UIManager.Open(
             UIPanelName.GeneralDetailPanel,
             UIParam
                 .GetInstance()
                 .SetValue(UIParamType.DetailPanelType, GeneralDetailPanel.PanelType.Show)
-                .SetValue(UIParamType.GeneralId, owner.GetReward(index).Id),
+                .SetValue(UIParamType.GeneralId, Owner.GetReward(Index).Id),
             PanelType.PopUp
         );
     }

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>An item that a gift offers.</summary>
-public sealed class OptionalGiftItem : ListCell
+public sealed class OptionalGiftItem : OptionalGiftCell
 {
     Image Imgrank_bg;
     Image Imgequip_icon;
@@ -11,27 +11,18 @@ public sealed class OptionalGiftItem : ListCell
     Button AudioButtonDetail;
     Image ImgSelectFrame;
 
-    OptionalGiftPanel? owner;
-    int index;
-
     protected override void OnCreated()
     {
-        AudioButtonequip_icon.SetClick(OnIcon);
+        AudioButtonequip_icon.SetClick(OnFace);
         AudioButtonDetail.SetClick(OpenDetail);
-    }
-
-    public void SetData(OptionalGiftPanel panel, int dataIndex)
-    {
-        (owner, index) = (panel, dataIndex);
-        RefreshCellView();
     }
 
     public override void RefreshCellView()
     {
-        if (owner == null)
+        if (Owner == null)
             return;
-        var reward = owner.GetReward(index);
-        ImgSelectFrame.Show(owner.GetSelectState(index) && owner.CanSelectItem());
+        var reward = Owner.GetReward(Index);
+        ImgSelectFrame.Show(Owner.GetSelectState(Index) && Owner.CanSelectItem());
         TMPNumber.Text = reward.Count.ToString();
         if (GameTables.DataTable.TbItem.GetOrDefault(reward.Id) is not { } item)
             return;
@@ -41,20 +32,9 @@ public sealed class OptionalGiftItem : ListCell
             TMPName.Text = TermHelper.GetText(item.Name);
     }
 
-    void OnIcon()
+    protected override void OpenDetail()
     {
-        if (owner == null)
-            return;
-        UiSounds.Confirm();
-        if (owner.CanSelectItem())
-            owner.SetSelectIndex(index);
-        else
-            OpenDetail();
-    }
-
-    void OpenDetail()
-    {
-        if (owner == null || GameTables.DataTable.TbItem.GetOrDefault(owner.GetReward(index).Id) is not { } item)
+        if (Owner == null || GameTables.DataTable.TbItem.GetOrDefault(Owner.GetReward(Index).Id) is not { } item)
             return;
         UIManager.CloseWithOutAnimation(UIPanelName.EquipInfoPanel);
         if (item.ItemType is ItemType.Weapon or ItemType.Armor or ItemType.Accessory or ItemType.Badge)

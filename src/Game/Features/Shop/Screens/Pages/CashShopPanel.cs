@@ -117,9 +117,6 @@ public sealed class CashShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        else
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, OnPurchaseComplete, listens);
     }
 }

@@ -25,7 +25,7 @@ public sealed class EquipShopPanel : ShopItemPanel
     readonly List<int> rareList = [];
     readonly List<int> goldList = [];
     List<int> curRewardList = [];
-    CancellationTokenSource? cts;
+    readonly CountdownLoop cts = new();
     bool isListening;
 
     Transform panelObject;
@@ -44,7 +44,7 @@ public sealed class EquipShopPanel : ShopItemPanel
 
     public IReadOnlyList<int> LastResult => curRewardList;
 
-    public bool IsCountingDown => cts != null;
+    public bool IsCountingDown => cts.IsRunning;
 
     protected override void OnCreated()
     {
@@ -238,12 +238,7 @@ public sealed class EquipShopPanel : ShopItemPanel
 
     public static string PayTypeChar(ShopData shopData) => ShopTexts.MarkOf(shopData.PayType);
 
-    public void StartPanelTime()
-    {
-        StopCountdown();
-        cts = new();
-        Countdown(cts.Token).Forget();
-    }
+    public void StartPanelTime() => cts.Start(TickCountdown, 1, realTime: true);
 
     /// <summary>Until the device's midnight, when the free raffle returns.</summary>
     public static string GetDailyAwardEndTime()
@@ -271,30 +266,21 @@ public sealed class EquipShopPanel : ShopItemPanel
     void RefreshRedPoint() =>
         redPoint.Show(PlayerData.isCanFreeRaffle && NewGuideManager.Instance.IsCompletedGuide(RedPointGuide));
 
-    async Task Countdown(CancellationToken cancel)
+    bool TickCountdown()
     {
-        while (!cancel.IsCancellationRequested && !PlayerData.isCanFreeRaffle)
-        {
-            refreshTime.Text = GetDailyAwardEndTime();
-            await Wait.RealSeconds(1, cancel);
-        }
+        if (PlayerData.isCanFreeRaffle)
+            return false;
+        refreshTime.Text = GetDailyAwardEndTime();
+        return true;
     }
 
-    void StopCountdown()
-    {
-        cts?.Cancel();
-        cts?.Dispose();
-        cts = null;
-    }
+    void StopCountdown() => cts.Stop();
 
     void Listen(bool listens)
     {
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
-        else
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, OnPurchaseComplete);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, OnPurchaseComplete, listens);
     }
 }

@@ -32,7 +32,7 @@ public sealed class ExchangeShopPanel : ShopItemPanel
     int lastSelectBtn;
     PageType pageType = PageType.Common;
     DateTime NextMothy;
-    CancellationTokenSource? cts;
+    readonly CountdownLoop cts = new();
     bool isListening;
 
     public PageType CurrentSubTab => pageType;
@@ -119,19 +119,9 @@ public sealed class ExchangeShopPanel : ShopItemPanel
         ];
     }
 
-    public void StartPanelTime()
-    {
-        StopPanelTime();
-        cts = new();
-        CountDown(cts.Token).Forget();
-    }
+    public void StartPanelTime() => cts.Start(TickCountdown, 1, realTime: true);
 
-    public void StopPanelTime()
-    {
-        cts?.Cancel();
-        cts?.Dispose();
-        cts = null;
-    }
+    public void StopPanelTime() => cts.Stop();
 
     public string GetDailyAwardEndTime()
     {
@@ -142,13 +132,12 @@ public sealed class ExchangeShopPanel : ShopItemPanel
             + ShopTexts.Clock(new TimeSpan(0, left.Hours, left.Minutes, left.Seconds));
     }
 
-    async Task CountDown(CancellationToken cancel)
+    bool TickCountdown()
     {
-        while (!cancel.IsCancellationRequested && ServerTimeManager.Instance.Now < NextMothy)
-        {
-            textCountDown.Text = GetDailyAwardEndTime();
-            await Wait.RealSeconds(1, cancel);
-        }
+        if (ServerTimeManager.Instance.Now >= NextMothy)
+            return false;
+        textCountDown.Text = GetDailyAwardEndTime();
+        return true;
     }
 
     void Listen(bool listens)
@@ -156,15 +145,7 @@ public sealed class ExchangeShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
-            Messenger.AddListener(ShopMessages.BuyInExchangePanel, RefreshPanel);
-        }
-        else
-        {
-            Messenger.RemoveListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
-            Messenger.RemoveListener(ShopMessages.BuyInExchangePanel, RefreshPanel);
-        }
+        Messenger.Listen(ShopMessages.LimitPurchaseList, RefreshShopItem, listens);
+        Messenger.Listen(ShopMessages.BuyInExchangePanel, RefreshPanel, listens);
     }
 }

@@ -116,9 +116,6 @@ public sealed class HotShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
-        else
-            Messenger.RemoveListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
+        Messenger.Listen(ShopMessages.LimitPurchaseList, RefreshShopItem, listens);
     }
 }

@@ -161,9 +161,6 @@ public sealed class NewPlayerShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener(ShopMessages.LimitPurchaseList, InitButton);
-        else
-            Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InitButton);
+        Messenger.Listen(ShopMessages.LimitPurchaseList, InitButton, listens);
     }
 }

@@ -95,15 +95,7 @@ public sealed class SaleShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener(ShopMessages.DrawLimitComplete, RefreshPanel);
-            Messenger.AddListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
-        }
-        else
-        {
-            Messenger.RemoveListener(ShopMessages.DrawLimitComplete, RefreshPanel);
-            Messenger.RemoveListener(ShopMessages.LimitPurchaseList, RefreshShopItem);
-        }
+        Messenger.Listen(ShopMessages.DrawLimitComplete, RefreshPanel, listens);
+        Messenger.Listen(ShopMessages.LimitPurchaseList, RefreshShopItem, listens);
     }
 }

@@ -144,9 +144,6 @@ public sealed class VIPShopPanel : ShopItemPanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, ShowVipDetail);
-        else
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, ShowVipDetail);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, ShowVipDetail, listens);
     }
 }

@@ -40,10 +40,7 @@ public sealed class AchievementPanel : UIBasePanel
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener("OnAchieveComplete", RefreshList);
-        else
-            Messenger.RemoveListener("OnAchieveComplete", RefreshList);
+        Messenger.Listen("OnAchieveComplete", RefreshList, listens);
     }
 
     void InitLeftButton()

@@ -56,10 +56,7 @@ public sealed class BattlePassExpPanel : UIBasePanel
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener("OnAddBattlePassExp", BlockBtn);
-        else
-            Messenger.RemoveListener("OnAddBattlePassExp", BlockBtn);
+        Messenger.Listen("OnAddBattlePassExp", BlockBtn, listens);
     }
 
     void BlockBtn()

@@ -48,10 +48,7 @@ public sealed class TaskListPanel : ShopItemPanel
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener("OnTaskComplete", RefreshList);
-        else
-            Messenger.RemoveListener("OnTaskComplete", RefreshList);
+        Messenger.Listen("OnTaskComplete", RefreshList, listens);
     }
 
     public void RefreshList()

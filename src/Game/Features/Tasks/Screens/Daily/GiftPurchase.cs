@@ -75,16 +75,8 @@ public static class GiftPurchase
     /// </summary>
     public static void Listen(bool listens, string boughtMessage, Action<int> onBought, Action<int> onPurchase)
     {
-        if (listens)
-        {
-            Messenger<int>.AddListener(boughtMessage, onBought);
-            Messenger<int>.AddListener(ShopMessages.PurchaseComplete, onPurchase);
-        }
-        else
-        {
-            Messenger<int>.RemoveListener(boughtMessage, onBought);
-            Messenger<int>.RemoveListener(ShopMessages.PurchaseComplete, onPurchase);
-        }
+        Messenger<int>.Listen(boughtMessage, onBought, listens);
+        Messenger<int>.Listen(ShopMessages.PurchaseComplete, onPurchase, listens);
     }
 
     /// <summary>The digits of a number as glyphs of the number font.</summary>
@@ -106,6 +98,5 @@ public static class GiftPurchase
             PlayerData.BondCount -= price;
     }
 
-    static void OpenShop(LackType lack) =>
-        UIManager.Open(UIPanelName.LittleShopPanel, UIParam.GetInstance().SetValue(UIParamType.LackType, lack));
+    static void OpenShop(LackType lack) => LittleShopOffers.OpenFor(lack);
 }

@@ -96,14 +96,7 @@ public sealed class StarGiftCell : ListCell
         }
         iconArrow.SetActive(package != GameTables.DataTable.TbStarPackage.DataList[^1]);
         textProgress.Text = package.Star.ToString();
-        if (IsSoldOut(package))
-        {
-            iconSoldOut.SetActive(true);
-            iconMask.SetActive(true);
-            iconLock.SetActive(false);
-            btnBuy.SetClick(null);
-            btnBuyEffect.Enabled = true;
-        }
+        ApplySoldOut(package);
     }
 
     public static bool IsSoldOut(StarPackage package) =>
@@ -132,14 +125,7 @@ public sealed class StarGiftCell : ListCell
             return;
         PlayerData.starGiftCount[package.Id] = PlayerData.starGiftCount.GetValueOrDefault(package.Id) + 1;
         Messenger<int>.Broadcast(BoughtMessage, package.Id, MessengerMode.DONT_REQUIRE_LISTENER);
-        if (IsSoldOut(package))
-        {
-            iconSoldOut.SetActive(true);
-            iconMask.SetActive(true);
-            iconLock.SetActive(false);
-            btnBuy.SetClick(null);
-            btnBuyEffect.Enabled = true;
-        }
+        ApplySoldOut(package);
     }
 
     /// <summary>Only a currency is granted; the table check keeps other kinds out.</summary>
@@ -172,6 +158,17 @@ public sealed class StarGiftCell : ListCell
         string? sprite = GiftPurchase.PriceSprite(payType);
         priceIcon.Show(sprite != null);
         priceIcon.SetSprite(sprite);
+    }
+
+    void ApplySoldOut(StarPackage package)
+    {
+        if (!IsSoldOut(package))
+            return;
+        iconSoldOut.SetActive(true);
+        iconMask.SetActive(true);
+        iconLock.SetActive(false);
+        btnBuy.SetClick(null);
+        btnBuyEffect.Enabled = true;
     }
 
     void Lock()

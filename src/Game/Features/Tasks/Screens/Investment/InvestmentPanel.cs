@@ -81,10 +81,7 @@ public sealed partial class InvestmentPanel : Behaviour
         if (listens == isListening)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener("OnInvestRewardReceived", OnInvestReceived);
-        else
-            Messenger.RemoveListener("OnInvestRewardReceived", OnInvestReceived);
+        Messenger.Listen("OnInvestRewardReceived", OnInvestReceived, listens);
     }
 
     public void InitGift() => (rewardOne, rewardTwo) = (InvestmentPlans.ShortOffer, InvestmentPlans.LongOffer);
@@ -160,11 +157,7 @@ public sealed partial class InvestmentPanel : Behaviour
     {
         UiSounds.Confirm();
         if (PlayerData.Medal < shopData.RealPrice)
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
         else if (InvestmentPlans.TryStart(shopData))
         {
             OnOpen();

@@ -222,10 +222,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     {
         if (PlayerData.Medal < price)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal)
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
         }
         else
         {

@@ -97,10 +97,7 @@ public sealed class TrialBuffCheckCell : Behaviour
         if (on == listens || (on && listensNever))
             return;
         listens = on;
-        if (on)
-            Messenger.AddListener<OnBuffCheckPanelSelect>(OnSelected);
-        else
-            Messenger.RemoveListener<OnBuffCheckPanelSelect>(OnSelected);
+        Messenger.Listen<OnBuffCheckPanelSelect>(OnSelected, on);
     }
 
     /// <summary>A cell taken back to its pool shows nothing until it is given another buff.</summary>

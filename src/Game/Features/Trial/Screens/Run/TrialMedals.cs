@@ -13,11 +13,7 @@ public static class TrialMedals
     {
         if (PlayerData.Medal < cost)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Medal);
             return false;
         }
         PlayerData.Medal -= cost;

@@ -11,11 +11,6 @@ public static class LegionMessages
     public static void Send(string message, int legionId, LegionPosition pos, int memberId) =>
         Messenger<int, LegionPosition, int>.Broadcast(message, legionId, pos, memberId);
 
-    public static void Listen(string message, Action<int, LegionPosition, int> handler, bool listens)
-    {
-        if (listens)
-            Messenger<int, LegionPosition, int>.AddListener(message, handler);
-        else
-            Messenger<int, LegionPosition, int>.RemoveListener(message, handler);
-    }
+    public static void Listen(string message, Action<int, LegionPosition, int> handler, bool listens) =>
+        Messenger<int, LegionPosition, int>.Listen(message, handler, listens);
 }

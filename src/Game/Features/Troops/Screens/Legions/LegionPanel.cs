@@ -6,7 +6,6 @@ public sealed partial class LegionPanel : UIBasePanel
     public const string InServiceTerm = "key_TroopInService";
 
     const string CampChanged = "OnCampChanged";
-    const string PlacedSound = "general_on";
 
     TopBar topBar;
     SceneObject campBar;
@@ -28,6 +27,7 @@ public sealed partial class LegionPanel : UIBasePanel
     CountryType curSelectCampType;
     LegionArmyType curSelectArmyType = LegionArmyType.LandForce;
     int curLegionIndex;
+    LegionChoices choices = null!;
     bool isListening;
 
     static LegionManager Legions => LegionManager.Instance;
@@ -39,6 +39,7 @@ public sealed partial class LegionPanel : UIBasePanel
         toolBar = campBar.GetOrAddComponent<NewCampSelectToolBar>();
         toolBar.Init();
         schemeInfo.Init(OnSchemeChanged);
+        choices = new(() => curSelectCampType, RefreshCurSelectLegion);
     }
 
     protected override void OnOpen()
@@ -82,14 +83,8 @@ public sealed partial class LegionPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<CountryType>.AddListener(CampChanged, OnCampChanged);
-        else
-            Messenger<CountryType>.RemoveListener(CampChanged, OnCampChanged);
-        LegionMessages.Listen(LegionMessages.GeneralDeployed, OnGeneralDeployed, listens);
-        LegionMessages.Listen(LegionMessages.TroopDeployed, OnTroopDeployed, listens);
-        LegionMessages.Listen(LegionMessages.GeneralRemoved, OnGeneralRemoved, listens);
-        LegionMessages.Listen(LegionMessages.TroopRemoved, OnTroopRemoved, listens);
+        Messenger<CountryType>.Listen(CampChanged, OnCampChanged, listens);
+        choices.Listen(listens);
     }
 
     void OnCloseClick() => UIManager.Close(this);
@@ -122,32 +117,6 @@ public sealed partial class LegionPanel : UIBasePanel
     {
         curLegionIndex = index;
         RefreshRightPart();
-    }
-
-    void OnGeneralDeployed(int legionId, LegionPosition pos, int generalId)
-    {
-        UiSounds.Play(PlacedSound);
-        Legions.GrabGeneralFromOtherLegion(curSelectCampType, legionId, pos, generalId);
-        RefreshCurSelectLegion();
-    }
-
-    void OnTroopDeployed(int legionId, LegionPosition pos, int troopId)
-    {
-        UiSounds.Play(PlacedSound);
-        Legions.GrabTroopFromOtherLegion(curSelectCampType, legionId, pos, troopId);
-        RefreshCurSelectLegion();
-    }
-
-    void OnGeneralRemoved(int legionId, LegionPosition pos, int generalId)
-    {
-        Legions.RemoveGeneral(legionId, pos);
-        RefreshCurSelectLegion();
-    }
-
-    void OnTroopRemoved(int legionId, LegionPosition pos, int troopId)
-    {
-        Legions.RemoveTroop(legionId, pos);
-        RefreshCurSelectLegion();
     }
 
     void OnChangeNameClick()
@@ -195,7 +164,7 @@ public sealed partial class LegionPanel : UIBasePanel
         UiSounds.Confirm();
         if (RefuseIfInService(CurLegion) || !LegionStaffing.AutoDeploy(CurLegion, Toast))
             return;
-        UiSounds.Play(PlacedSound);
+        UiSounds.Play(LegionChoices.PlacedSound);
         RefreshCurSelectLegion();
     }
 

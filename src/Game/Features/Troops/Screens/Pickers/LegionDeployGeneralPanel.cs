@@ -122,10 +122,7 @@ public sealed class LegionDeployGeneralPanel : UIBasePanel
         isListening = listens;
         LegionMessages.Listen(LegionMessages.GeneralDeployed, OnChosen, listens);
         LegionMessages.Listen(LegionMessages.GeneralRemoved, OnChosen, listens);
-        if (listens)
-            Messenger<UIPanelName>.AddListener(PanelClosing, OnPanelStartClose);
-        else
-            Messenger<UIPanelName>.RemoveListener(PanelClosing, OnPanelStartClose);
+        Messenger<UIPanelName>.Listen(PanelClosing, OnPanelStartClose, listens);
     }
 
     void OnChosen(int legionId, LegionPosition pos, int generalId) => UIManager.Close(this);

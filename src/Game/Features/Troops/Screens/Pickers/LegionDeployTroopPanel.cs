@@ -75,10 +75,7 @@ public sealed class LegionDeployTroopPanel : UIBasePanel
         isListening = listens;
         LegionMessages.Listen(LegionMessages.TroopDeployed, OnChosen, listens);
         LegionMessages.Listen(LegionMessages.TroopRemoved, OnChosen, listens);
-        if (listens)
-            Messenger<int>.AddListener(TroopRecruited, OnTroopRecruit);
-        else
-            Messenger<int>.RemoveListener(TroopRecruited, OnTroopRecruit);
+        Messenger<int>.Listen(TroopRecruited, OnTroopRecruit, listens);
     }
 
     void OnChosen(int legionId, LegionPosition pos, int troopId) => UIManager.Close(this);

@@ -67,10 +67,5 @@ public sealed partial class TroopRecruitPanel
         Messenger<int>.Broadcast(TroopPanel.TroopConverted, troopId, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
-    static void OpenMedalShop() =>
-        UIManager.Open(
-            UIPanelName.LittleShopPanel,
-            UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Medal),
-            PanelType.PopUp
-        );
+    static void OpenMedalShop() => LittleShopOffers.OpenFor(LackType.Medal);
 }

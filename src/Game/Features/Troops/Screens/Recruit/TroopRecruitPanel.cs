@@ -138,10 +138,7 @@ public sealed partial class TroopRecruitPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<UIPanelName>.AddListener(PanelStartClose, OnPanelClose);
-        else
-            Messenger<UIPanelName>.RemoveListener(PanelStartClose, OnPanelClose);
+        Messenger<UIPanelName>.Listen(PanelStartClose, OnPanelClose, listens);
     }
 
     /// <summary>The arms that a legion of this kind can take; all four when no legion asks.</summary>

@@ -3,17 +3,6 @@ namespace ThreeFronts.Features;
 /// <summary>One levelled bonus of a unit kind: its name, level and icon.</summary>
 public class TechnologyAttributeItem : Behaviour
 {
-    const string SelectedBg = "UI/common/science_c/science_bg_05";
-    const string OtherBg = "UI/common/science_c/science_bg_04";
-    public const string StandbyClip = "standby";
-    public const string UnlockClip = "unlock";
-    public const string UpgradeClip = "upgrade";
-
-    static readonly Color SelectedName = new(64 / 255f, 54 / 255f, 32 / 255f);
-    static readonly Color SelectedLevel = new(106 / 255f, 97 / 255f, 77 / 255f);
-    static readonly Color OtherName = Color.White;
-    static readonly Color OtherLevel = new(228 / 255f, 212 / 255f, 165 / 255f);
-
     Image itemBg;
     Button itemButton;
     Transform onSelectBg;
@@ -68,7 +57,7 @@ public class TechnologyAttributeItem : Behaviour
         ShowLook(true);
         panel.FlushRightDetails(itemScience, TechnologyPanel.TechnologyType.attribute, false, OnChanged);
         panel.lastSelectId = itemId;
-        Play(StandbyClip);
+        TechnologyEntryLook.Play(clickAnimation, TechnologyEntryLook.StandbyClip);
     }
 
     void UnSelect()
@@ -77,21 +66,12 @@ public class TechnologyAttributeItem : Behaviour
         ShowLook(false);
     }
 
-    void ShowLook(bool selected)
-    {
-        itemBg.SetSprite(selected ? SelectedBg : OtherBg);
-        onSelectBg.Show(selected);
-        scienceName.Color = selected ? SelectedName : OtherName;
-        scienceLevel.Color = selected ? SelectedLevel : OtherLevel;
-    }
+    void ShowLook(bool selected) => TechnologyEntryLook.Paint(itemBg, onSelectBg, scienceName, scienceLevel, selected);
 
     void OnChanged(TechnologyPanel.TechCellChangeType change)
     {
         ShowLevel();
-        if (change == TechnologyPanel.TechCellChangeType.Unlock)
-            Play(UnlockClip);
-        else if (change == TechnologyPanel.TechCellChangeType.Upgrade)
-            Play(UpgradeClip);
+        TechnologyEntryLook.Celebrate(clickAnimation, change);
     }
 
     void OnUpgradeScience(int scienceId)
@@ -99,13 +79,7 @@ public class TechnologyAttributeItem : Behaviour
         if (scienceId != itemId)
             return;
         ShowLevel();
-        Play(UpgradeClip);
-    }
-
-    void Play(string clip)
-    {
-        clickAnimation.Clear();
-        clickAnimation.Play(clip);
+        TechnologyEntryLook.Play(clickAnimation, TechnologyEntryLook.UpgradeClip);
     }
 
     protected override void OnDisabled()
@@ -123,9 +97,6 @@ public class TechnologyAttributeItem : Behaviour
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger<int>.AddListener(TechnologyPanel.UpgradeScienceMessage, OnUpgradeScience);
-        else
-            Messenger<int>.RemoveListener(TechnologyPanel.UpgradeScienceMessage, OnUpgradeScience);
+        Messenger<int>.Listen(TechnologyPanel.UpgradeScienceMessage, OnUpgradeScience, listens);
     }
 }

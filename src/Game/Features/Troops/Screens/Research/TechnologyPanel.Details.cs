@@ -231,10 +231,5 @@ public sealed partial class TechnologyPanel
         upgradeAnimation.Completed += _ => upgradeAnimation.SceneObject.SetActive(false);
     }
 
-    static void OpenShop(LackType lack) =>
-        UIManager.Open(
-            UIPanelName.LittleShopPanel,
-            UIParam.GetInstance().SetValue(UIParamType.LackType, lack),
-            PanelType.PopUp
-        );
+    static void OpenShop(LackType lack) => LittleShopOffers.OpenFor(lack);
 }

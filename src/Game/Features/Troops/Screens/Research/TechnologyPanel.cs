@@ -105,10 +105,7 @@ public sealed partial class TechnologyPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener<QuickUpgradeTechnology>(OnQuickUpgrade);
-        else
-            Messenger.RemoveListener<QuickUpgradeTechnology>(OnQuickUpgrade);
+        Messenger.Listen<QuickUpgradeTechnology>(OnQuickUpgrade, listens);
     }
 
     static void DrawDebugEntry() => GMTools.DrawButtonRow("", (OpenAllScienceLabel, ScienceManager.OpenAllScience));

@@ -120,10 +120,7 @@ public sealed class TechnologyQuickUpgradePanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-            Messenger.AddListener(LittleShopClosed, ShowCost);
-        else
-            Messenger.RemoveListener(LittleShopClosed, ShowCost);
+        Messenger.Listen(LittleShopClosed, ShowCost, listens);
     }
 
     void OnCancel()
@@ -218,11 +215,7 @@ public sealed class TechnologyQuickUpgradePanel : UIBasePanel
             return;
         if (PlayerData.Money < cost)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Money);
             return;
         }
         PlayerData.Money -= cost;

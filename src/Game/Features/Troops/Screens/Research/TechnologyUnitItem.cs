@@ -3,8 +3,6 @@ namespace ThreeFronts.Features;
 /// <summary>The unlock of one unit: locked behind a mask until its kind's bonuses add up to the level it needs.</summary>
 public class TechnologyUnitItem : Behaviour
 {
-    const string SelectedBg = "UI/common/science_c/science_bg_05";
-    const string OtherBg = "UI/common/science_c/science_bg_04";
     const string PictureClip = "troop3";
     const string UnlockedTerm = "Science_UI_unlocked";
 
@@ -15,11 +13,6 @@ public class TechnologyUnitItem : Behaviour
         "UI/common/mission_c/Factions_ally01",
         "UI/common/mission_c/Factions_Soviet01",
     ];
-
-    static readonly Color SelectedName = new(64 / 255f, 54 / 255f, 32 / 255f);
-    static readonly Color OtherName = Color.White;
-    static readonly Color SelectedLevel = new(106 / 255f, 97 / 255f, 77 / 255f);
-    static readonly Color OtherLevel = new(228 / 255f, 212 / 255f, 165 / 255f);
 
     Image itemBg;
     Button itemButton;
@@ -71,10 +64,7 @@ public class TechnologyUnitItem : Behaviour
         {
             isUnlock = ScienceManager.isUnLock((CountryType)itemScience.Camp, itemId);
             ShowLook(isSelect);
-            if (change == TechnologyPanel.TechCellChangeType.Unlock)
-                Play(TechnologyAttributeItem.UnlockClip);
-            else if (change == TechnologyPanel.TechCellChangeType.Upgrade)
-                Play(TechnologyAttributeItem.UpgradeClip);
+            TechnologyEntryLook.Celebrate(clickAnimation, change);
         };
         if (panel.lastSelectId == itemId)
             Select();
@@ -90,7 +80,7 @@ public class TechnologyUnitItem : Behaviour
         unlockMask.Hide();
         panel.FlushRightDetails(itemScience, TechnologyPanel.TechnologyType.piece, isUnlock, onChanged!);
         panel.lastSelectId = itemId;
-        Play(TechnologyAttributeItem.StandbyClip);
+        TechnologyEntryLook.Play(clickAnimation, TechnologyEntryLook.StandbyClip);
     }
 
     /// <summary>Put away with its cell's list.</summary>
@@ -109,10 +99,7 @@ public class TechnologyUnitItem : Behaviour
 
     void ShowLook(bool selected)
     {
-        itemBg.SetSprite(selected ? SelectedBg : OtherBg);
-        onSelectBg.Show(selected);
-        scienceName.Color = selected ? SelectedName : OtherName;
-        scienceLevel.Color = selected ? SelectedLevel : OtherLevel;
+        TechnologyEntryLook.Paint(itemBg, onSelectBg, scienceName, scienceLevel, selected);
         lockIcon.Show(!isUnlock);
         unlockMask.Show(!isUnlock && !selected);
         scienceLevel.Show(true);
@@ -121,11 +108,5 @@ public class TechnologyUnitItem : Behaviour
         else
             scienceLevel.Text = "LV." + itemScience.RequireLevel;
         unitPicture.Color = isUnlock ? Color.White : new Color(0.55f, 0.55f, 0.55f, 1);
-    }
-
-    void Play(string clip)
-    {
-        clickAnimation.Clear();
-        clickAnimation.Play(clip);
     }
 }

@@ -134,11 +134,7 @@ public sealed partial class TroopSkillInfoPanel
     {
         if (PlayerData.Money < skillPrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money),
-                PanelType.PopUp
-            );
+            LittleShopOffers.OpenFor(LackType.Money);
             return;
         }
         OnUpgradeBtnClick();

@@ -104,16 +104,8 @@ public sealed partial class TroopDetailPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger.AddListener(TroopPanel.EquipChanged, RefreshTroopInfo);
-            Messenger<UIPanelName>.AddListener(PanelStartClose, OnPanelStartClose);
-        }
-        else
-        {
-            Messenger.RemoveListener(TroopPanel.EquipChanged, RefreshTroopInfo);
-            Messenger<UIPanelName>.RemoveListener(PanelStartClose, OnPanelStartClose);
-        }
+        Messenger.Listen(TroopPanel.EquipChanged, RefreshTroopInfo, listens);
+        Messenger<UIPanelName>.Listen(PanelStartClose, OnPanelStartClose, listens);
     }
 
     const string PanelStartClose = "OnPanelStartClose";

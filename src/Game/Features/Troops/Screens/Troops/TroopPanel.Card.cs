@@ -56,7 +56,7 @@ public sealed partial class TroopPanel
         foreach (var (index, button) in campButtons.Index())
         {
             var camp = Camps[index];
-            button.SetClick(() => OnCampClick(BackpackManager.Instance.Passport[camp], camp));
+            button.SetClick(() => OnCampClick(camp));
         }
         convertBtn.SetClick(OnConvertBtnClick);
         dismissBtn.SetClick(OnDismissBtnClick);

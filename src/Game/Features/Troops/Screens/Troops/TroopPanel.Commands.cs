@@ -2,8 +2,6 @@ namespace ThreeFronts.Features;
 
 public sealed partial class TroopPanel
 {
-    const int CampsLevel = 105;
-    const int CampsLevelNumber = 5;
     const string UpgradeClip = "upgrade-troop";
     const string AssistClip = "troop3";
     const string PromoteState = "budui_juexing";
@@ -50,29 +48,8 @@ public sealed partial class TroopPanel
         return true;
     }
 
-    void OnCampClick(ItemData passports, CountryType camp)
-    {
-        UiSounds.Confirm();
-        if (!PlayerData.IsLevelPassed(CampsLevel))
-        {
-            ToastPanel.Show(TermHelper.GetText("key_unLock_Levelconditions", CampsLevelNumber));
-            return;
-        }
-        if (passports.GetCount(true) < 1)
-        {
-            Toast("TroopUI_Faction_des_lack");
-            return;
-        }
-        UIManager.Open(
-            UIPanelName.ConsumePassportPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.CampType, camp)
-                .SetValue(UIParamType.TroopId, CurSelectTroopId)
-                .SetValue(UIParamType.ConsumePanelType, ConsumePassportPanel.PanelType.PassportPanel)
-                .SetValue<Action>(UIParamType.ConfirmCallback, () => OnCampUnlock(camp))
-        );
-    }
+    void OnCampClick(CountryType camp) =>
+        ConsumePassportPanel.OfferCampPass(camp, UIParamType.TroopId, CurSelectTroopId, () => OnCampUnlock(camp));
 
     void OnCampUnlock(CountryType camp)
     {

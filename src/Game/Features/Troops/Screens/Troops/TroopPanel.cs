@@ -74,28 +74,14 @@ public sealed partial class TroopPanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        if (listens)
-        {
-            Messenger<int>.AddListener(TroopRecruited, OnTroopRecruit);
-            Messenger<int>.AddListener(TroopConverted, OnTroopConvert);
-            Messenger.AddListener(EquipChanged, RefreshCardAndRight);
-            Messenger.AddListener(TroopUpgraded, OnTroopUpgrade);
-            Messenger.AddListener(UpgradeClosed, OnTroopUpgradePanelClose);
-            Messenger<UIPanelName>.AddListener(PanelClosed, OnPanelClosed);
-            Messenger.AddListener(UnitMixed, RefreshPanel);
-            Messenger.AddListener(UnitUnmixed, RefreshPanel);
-        }
-        else
-        {
-            Messenger<int>.RemoveListener(TroopRecruited, OnTroopRecruit);
-            Messenger<int>.RemoveListener(TroopConverted, OnTroopConvert);
-            Messenger.RemoveListener(EquipChanged, RefreshCardAndRight);
-            Messenger.RemoveListener(TroopUpgraded, OnTroopUpgrade);
-            Messenger.RemoveListener(UpgradeClosed, OnTroopUpgradePanelClose);
-            Messenger<UIPanelName>.RemoveListener(PanelClosed, OnPanelClosed);
-            Messenger.RemoveListener(UnitMixed, RefreshPanel);
-            Messenger.RemoveListener(UnitUnmixed, RefreshPanel);
-        }
+        Messenger<int>.Listen(TroopRecruited, OnTroopRecruit, listens);
+        Messenger<int>.Listen(TroopConverted, OnTroopConvert, listens);
+        Messenger.Listen(EquipChanged, RefreshCardAndRight, listens);
+        Messenger.Listen(TroopUpgraded, OnTroopUpgrade, listens);
+        Messenger.Listen(UpgradeClosed, OnTroopUpgradePanelClose, listens);
+        Messenger<UIPanelName>.Listen(PanelClosed, OnPanelClosed, listens);
+        Messenger.Listen(UnitMixed, RefreshPanel, listens);
+        Messenger.Listen(UnitUnmixed, RefreshPanel, listens);
     }
 
     void OnPanelClosed(UIPanelName panel) => RefreshAssistCell();

@@ -249,10 +249,7 @@ public sealed class TroopUpgradePanel : UIBasePanel
         }
         if (PlayerData.Money < moneyCost)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money)
-            );
+            LittleShopOffers.OpenFor(LackType.Money);
             return;
         }
 

@@ -168,10 +168,7 @@ public sealed class GuildShopItem : ListCell
     {
         if (PlayerData.Money < product.SalePrice)
         {
-            UIManager.Open(
-                UIPanelName.LittleShopPanel,
-                UIParam.GetInstance().SetValue(UIParamType.LackType, LackType.Money)
-            );
+            LittleShopOffers.OpenFor(LackType.Money);
             return;
         }
         PlayerData.Money -= product.SalePrice;

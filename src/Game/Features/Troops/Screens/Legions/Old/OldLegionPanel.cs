@@ -10,7 +10,6 @@ public sealed class OldLegionPanel : Behaviour
     const string FullButton = "UI/common/box_c/button07";
     const string OpenButton = "UI/common/box_c/button03";
     const string BadgePrefix = "UI/common/troop_c/badge_";
-    const string PlacedSound = "general_on";
     const string OpenState = "In";
     const int OverPanels = 900;
 
@@ -34,6 +33,7 @@ public sealed class OldLegionPanel : Behaviour
     int currentLegionId;
     game_ChapterState mCurChapterState;
     UIPanelName fromPanel = UIPanelName.None;
+    LegionChoices choices = null!;
     bool isListening;
 
     public LegionArmyType CurSelectArmType { get; private set; } = LegionArmyType.LandForce;
@@ -55,7 +55,11 @@ public sealed class OldLegionPanel : Behaviour
         return screen;
     }
 
-    protected override void OnCreated() => schemeInfo.Init(ShowLegion);
+    protected override void OnCreated()
+    {
+        schemeInfo.Init(ShowLegion);
+        choices = new(() => Camp, ShowLegion);
+    }
 
     void Open(UIPanelName from)
     {
@@ -84,37 +88,7 @@ public sealed class OldLegionPanel : Behaviour
         if (isListening == listens)
             return;
         isListening = listens;
-        LegionMessages.Listen(LegionMessages.GeneralDeployed, OnGeneralDeployed, listens);
-        LegionMessages.Listen(LegionMessages.TroopDeployed, OnTroopDeployed, listens);
-        LegionMessages.Listen(LegionMessages.GeneralRemoved, OnGeneralRemoved, listens);
-        LegionMessages.Listen(LegionMessages.TroopRemoved, OnTroopRemoved, listens);
-    }
-
-    // The pickers that the positions open tell the screen below them what was chosen.
-    void OnGeneralDeployed(int legionId, LegionPosition pos, int generalId)
-    {
-        UiSounds.Play(PlacedSound);
-        Legions.GrabGeneralFromOtherLegion(Camp, legionId, pos, generalId);
-        ShowLegion();
-    }
-
-    void OnTroopDeployed(int legionId, LegionPosition pos, int troopId)
-    {
-        UiSounds.Play(PlacedSound);
-        Legions.GrabTroopFromOtherLegion(Camp, legionId, pos, troopId);
-        ShowLegion();
-    }
-
-    void OnGeneralRemoved(int legionId, LegionPosition pos, int generalId)
-    {
-        Legions.RemoveGeneral(legionId, pos);
-        ShowLegion();
-    }
-
-    void OnTroopRemoved(int legionId, LegionPosition pos, int troopId)
-    {
-        Legions.RemoveTroop(legionId, pos);
-        ShowLegion();
+        choices.Listen(listens);
     }
 
     void OnArmyTabClick(int armyType)
