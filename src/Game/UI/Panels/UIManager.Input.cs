@@ -49,6 +49,10 @@ public sealed partial class UIManager
         // The toast panel never closes, and would swallow the first press after every toast.
         if (!Input.WasReleased(Keys.Escape) || stack.FindLast(key => key != nameof(ToastPanel)) is not { } top)
             return;
+        // A menu guide holds every input but its hole: the back key would close the panel it points into, or ask a
+        // question under its overlay that no tap can answer.
+        if (NewGuideManager.Instance.IsGuidePlaying)
+            return;
         if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
             registry[top].OnBackKey();
         else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)

@@ -51,6 +51,29 @@ public sealed class GuideOverlayTests
         Assert.Contains(MaskColor, frame.ColorsAt(OnScreen(hole - new Vector2(radius * 2, 0))));
     }
 
+    [Fact]
+    public void The_back_key_does_nothing_while_a_guide_points_and_asks_to_quit_again_once_it_is_over()
+    {
+        using var game = new RunningGame(guides: []);
+        using var guides = TwoSteps();
+        game.Tap("BtnEnter");
+        game.Host.Run(1.5);
+        var guide = NewGuideManager.Instance;
+        Assert.True(guide.IsAwaitingClick, "the first step shows no hole");
+
+        game.PressBack();
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "the quit question opened under the guide's overlay");
+        Assert.True(guide.IsAwaitingClick, "the back key ended the guide's step");
+
+        guide.StopGuide(false);
+        game.Host.Run(0.5);
+        game.PressBack();
+        Assert.True(
+            UIManager.IsOpened(UIPanelName.MsgDialog),
+            "the back key no longer asks to quit on the home screen"
+        );
+    }
+
     /// <summary>Keeps the triangles of the last frame, back to front.</summary>
     sealed class LastFrame : IRenderer
     {
