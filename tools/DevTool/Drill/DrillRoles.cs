@@ -242,7 +242,12 @@ static class DrillRoles
                     );
             }
             if (Target.FindReachable(Title) is { } enter)
+            {
+                // The drills play a player who has been through the menu guides, whose overlays wait on taps that the
+                // drills do not give; what they test is what survives a kill, a fault or a lost line.
+                GuideSteps.MarkDone(new HashSet<int>());
                 stage.Tap(enter.Area.Center);
+            }
         }
         throw new ToolException($"the home screen did not come in {StartPatience} s. {Target.Describe()}");
     }

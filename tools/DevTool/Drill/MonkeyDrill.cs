@@ -43,6 +43,9 @@ static class MonkeyDrill
     {
         using var stage = new Stage(new() { Local = seed % 2 == 0 }, seed);
         stage.StartGame();
+        // A player who has been through the menu guides: a guide's overlay takes taps only in its hole.
+        WatchSteps.Wait(stage, "BtnEnter");
+        GuideSteps.MarkDone(new HashSet<int>());
         var monkey = new Monkey(stage, seed);
         monkey.Play(moves);
         Console.WriteLine($"{WaysHomeLine}{monkey.WaysHome} {monkey.InLessons} {monkey.BattlesEntered}");
