@@ -50,12 +50,23 @@ waitfor() {
 }
 # Usage: click_to X Y LINE WHAT. One click, then a wait for the log to say LINE. The window keeps every click that
 # comes, however slow the frames, so one is enough; and a second could land on the screen that the first opened.
+# A menu guide that leads the way takes a tap only once the hole of its step has opened, a second or so after the step
+# has begun, so while a guide plays an unanswered click is given again every few seconds.
 click_to() {
-  local said
+  local said deadline=$((SECONDS + 180)) again=$((SECONDS + 4))
   said=$(wc -l <"$data/game.log")
   click "$1" "$2"
-  waitfor "$3" "$4" "$said"
+  until tail -n +$((said + 1)) "$data/game.log" 2>/dev/null | grep -qF "$3"; do
+    ((SECONDS < deadline)) || fail "$4"
+    if ((SECONDS >= again)) && grep -qF "$guide_step" "$data/game.log"; then
+      click "$1" "$2"
+      again=$((SECONDS + 4))
+    fi
+    sleep 0.5
+  done
 }
+# The line with which the game's log tells that a menu guide's step begins.
+guide_step='新手引导步骤'
 # Each screen on the way takes its click only once it says that it is open: a click on the title, the home screen or
 # the map before then would be lost, or would open another screen (the shop sits under Start).
 waitfor 'The way in is open' "the title did not open"
