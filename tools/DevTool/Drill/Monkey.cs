@@ -116,6 +116,12 @@ sealed class Monkey(Stage stage, int seed)
             if (Time.RealtimeSinceStart > end)
                 throw new ToolException($"move {move}: no way back to the home screen. {Target.Describe()}");
             StayIfAsked();
+            // A guide's hand may lead into the first battle's lesson, from which no way leads home.
+            if (TeachManager.Instance.Current is not null)
+            {
+                InLessons++;
+                return;
+            }
             var ways = Controls().FindAll(IsWayBack);
             switch (random.Next(4))
             {
