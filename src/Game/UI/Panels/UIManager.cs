@@ -222,6 +222,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         }
     }
 
+    /// <summary>How many templates asked for ahead are still to be built.</summary>
+    public static int TemplatesAhead => Instance.templatesAhead.Count;
+
     void PrepareNextTemplate()
     {
         if (templatesAhead.Count == 0 || registry.Values.Any(IsMoving))
