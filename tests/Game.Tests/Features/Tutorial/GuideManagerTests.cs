@@ -21,7 +21,15 @@ public class GuideManagerTests
     static NewGuideManager Guide => NewGuideManager.Instance;
 
     /// <summary>These tests play guides of their own, some with the ids that carry rules, from a record of their own.</summary>
-    static IEnumerable<int> Shipped => GameTables.DataTable.TbGuide.DataList.Select(guide => guide.Id);
+    /// <remarks>Read by the game as it launches, once it has loaded the tables.</remarks>
+    static IEnumerable<int> Shipped
+    {
+        get
+        {
+            foreach (var guide in GameTables.DataTable.TbGuide.DataList)
+                yield return guide.Id;
+        }
+    }
 
     /// <summary>No guide at all, while a test makes its way to the screen where its own guides are to play.</summary>
     static GuideFixture NoGuides() => new([], []);
@@ -148,6 +156,48 @@ public class GuideManagerTests
         TapAt(game, Aside);
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
         Assert.False(Guide.IsCompletedGuide(902));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_first_step_waits_its_delay_and_the_new_panel_then_shrinks_its_hole_and_a_step_on_that_panel_shows_at_once(
+        float delay
+    )
+    {
+        const double Frame = HeadlessHost.FrameSeconds;
+        using var game = new RunningGame(guides: Shipped);
+        using (NoGuides())
+            EnterHome(game);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [
+                StepRow(FirstStep, GuideStepType.InfoGuide, MailButton, next: SecondStep, delay: delay),
+                StepRow(SecondStep, GuideStepType.InfoGuide, FoldButton),
+            ]
+        );
+        var circle = Guide.guideMaskCircleController;
+        float Slider() => Guide.maskImage.Material!.GetFloat(ImageMaterial.Radius);
+        double started = game.Host.Clock.Now;
+
+        Guide.StartGuide(GuideId, false);
+        game.Host.RunUntil(() => circle.IsScaling, 5);
+        Assert.InRange(game.Host.Clock.Now - started, delay + 0.3 - Frame, delay + 0.3 + 2 * Frame);
+        Assert.Equal(10 * circle.Radius, Slider(), 0.01f);
+        Assert.False(Guide.IsAwaitingClick, "a click counts while the hole still shrinks");
+
+        double shrinking = game.Host.Clock.Now;
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 5);
+        Assert.InRange(game.Host.Clock.Now - shrinking, 0.3 - Frame, 0.3 + 2 * Frame);
+        Assert.Equal(circle.Radius, Slider(), 0.01f);
+
+        // The next step is on the same panel: no wait and no shrink.
+        game.Host.Tap(Aside);
+        double tapped = game.Host.Clock.Now;
+        game.Host.RunUntil(() => Guide.IsAwaitingClick && Guide.CurGuideStepId == SecondStep, 5);
+        Assert.InRange(game.Host.Clock.Now - tapped, 0, 2 * Frame);
+        Assert.False(circle.IsScaling);
+        Assert.Equal(circle.Radius, Slider(), 0.01f);
     }
 
     [Fact]
