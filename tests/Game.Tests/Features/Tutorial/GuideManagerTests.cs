@@ -5,6 +5,7 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Features.Arena;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.Features.Tutorial.GuideFixture;
@@ -575,6 +576,50 @@ public class GuideManagerTests
 
         Assert.Equal(started, Guide.CurPlayingGuideId);
         Assert.Equal(lessonKnown || !popUp, PlayerData.data.IsExpeditionTeachPass);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a game without the service has no season: the arena stays closed
+    public void The_arena_s_troop_lesson_plays_on_each_visit_of_the_home_screen_with_fresh_plans_while_a_season_runs(
+        bool seasonOpen
+    )
+    {
+        using var game = seasonOpen ? ArenaMatchTests.Online(guides: Shipped) : new RunningGame(guides: Shipped);
+        if (seasonOpen)
+            ArenaMatchTests.Rival(game);
+        Assert.Equal(!seasonOpen, PVPSeasonManager.Instance.isSeasonClosed);
+        using (NoGuides())
+            EnterHome(game);
+        while (SpecialTroopManager.Instance.GetHasTroopsCount() < 6)
+            SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, 1202);
+        PVPLegionManager.Instance.GetDefendPlan();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(
+                    GuideGroups.ArenaTroopLesson,
+                    GuideTriggerCondition.TroopNumber,
+                    OnCompleted,
+                    FirstStep,
+                    triggerValue: 1
+                ),
+            ],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(2);
+        Assert.Equal(seasonOpen ? GuideGroups.ArenaTroopLesson : -1, Guide.CurPlayingGuideId);
+        Assert.Equal(seasonOpen, PVPLegionManager.Instance.defendData == null);
+
+        // Its own end records nothing, so the next visit of the home screen gives it again, with fresh plans.
+        Guide.StopGuide(false);
+        Assert.False(Guide.IsCompletedGuide(GuideGroups.ArenaTroopLesson));
+        PVPLegionManager.Instance.GetDefendPlan();
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(2);
+        Assert.Equal(seasonOpen ? GuideGroups.ArenaTroopLesson : -1, Guide.CurPlayingGuideId);
+        Assert.Equal(seasonOpen, PVPLegionManager.Instance.defendData == null);
     }
 
     [Fact]
