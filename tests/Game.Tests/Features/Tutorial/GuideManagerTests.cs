@@ -411,6 +411,9 @@ public class GuideManagerTests
         Guide.StartGuide(12345, false);
         Assert.False(Guide.IsGuidePlaying);
         Assert.Contains("12345", Assert.Single(game.Host.TakeErrors()).Message);
+        // Nor is it left in the record that the save carries.
+        Guide.ClearData(12345);
+        Assert.Equal("Guide id: 12345 Error", Assert.Single(game.Host.TakeErrors()).Message);
 
         Guide.ClearData(54321);
         Assert.Equal("Guide id: 54321 Error", Assert.Single(game.Host.TakeErrors()).Message);
