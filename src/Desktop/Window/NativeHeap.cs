@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace ThreeFronts.Desktop;
 
 /// <summary>The C library's allocator, which the graphics driver and the picture library allocate from.</summary>
-static partial class NativeHeap
+public static partial class NativeHeap
 {
     /// <summary>
     /// The most pools that the allocator keeps for threads. By default it opens one for nearly every thread that
