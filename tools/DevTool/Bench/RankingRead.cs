@@ -17,7 +17,16 @@ public sealed class RankingRead : Benchmark
         using var scratch = new ScratchService("ranking");
         var service = scratch.Service;
         var reader = ServiceWorld.SignIn(service, "reader");
-        Seed(service, reader.PlayFabId);
+        // The ranking restarts with every guild battle, so the players are ranked in the version that is read now.
+        var definition = ServiceWorld.Function(
+            reader,
+            AzureFunctions.GetLeaderboardDefinitionMethod,
+            new FunctionGetLeaderboardDefinitionRequest { StatisticName = Statistic }
+        );
+        var version = JsonPlugin
+            .FromJsonDecompress<FunctionGetLeaderboardDefinitionResult>(ServiceWorld.Run(service, definition))
+            .Version;
+        Seed(service, reader.PlayFabId, version);
 
         // The reader sits in the middle, where counting the players above costs the most that it usually does.
         var page = ServiceWorld.Function(
@@ -38,7 +47,7 @@ public sealed class RankingRead : Benchmark
         return Measure(Name, () => ServiceWorld.Run(service, page), runs: 200);
     }
 
-    static void Seed(GameService service, string readerId)
+    static void Seed(GameService service, string readerId, int version)
     {
         using var store = service.Database.BeginWrite();
         var now = DateTime.UtcNow.ToStamp();
@@ -51,6 +60,7 @@ public sealed class RankingRead : Benchmark
                 new StoredStatistic
                 {
                     Name = Statistic,
+                    Version = version,
                     OwnerId = id,
                     // Many players share a value, as they do after a short guild battle.
                     Value = (Players - i) / 3,
