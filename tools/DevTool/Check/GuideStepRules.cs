@@ -196,6 +196,10 @@ public static partial class GuideStepRules
             if (!IsOnMap(step.TargetWidgetPath))
                 yield return $"the campaign map has no level icon '{step.TargetWidgetPath}'";
         }
+        else if (HasWidget(layout, step.TargetWidgetPath))
+        {
+            // On the panel's own template, it is there whatever page the panel builds.
+        }
         else if (PagesOf(panel, layout) is { } pages)
         {
             foreach (var (path, page) in pages)
@@ -204,7 +208,7 @@ public static partial class GuideStepRules
                 else if (!HasWidget(page, step.TargetWidgetPath))
                     yield return $"{panel} has no widget '{step.TargetWidgetPath}' on its page {path}";
         }
-        else if (!HasWidget(layout, step.TargetWidgetPath) && !IsBuiltOnOpening(panel, layout, step.TargetWidgetPath))
+        else if (!IsBuiltOnOpening(panel, layout, step.TargetWidgetPath))
             yield return $"{panel} has no widget '{step.TargetWidgetPath}'";
         if (step.NeedMoveWidgetPath != "" && !HasWidget(layout, step.NeedMoveWidgetPath))
             yield return $"{panel} has no container '{step.NeedMoveWidgetPath}' to slide";

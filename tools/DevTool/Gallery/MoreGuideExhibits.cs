@@ -3,7 +3,7 @@ using ThreeFronts.UI;
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// The first-visit guides of the trial's event and deal places and of the campaign events, each alone with the other
+/// The first-visit guides of the trial's event and deal places and its spoils, and of the campaign events, each alone with the other
 /// guides done; a few taps on the hand show a later step.
 /// </summary>
 public sealed class MoreGuideExhibits : IExhibits
@@ -12,6 +12,7 @@ public sealed class MoreGuideExhibits : IExhibits
     const int DealGuide = 83;
     const int PageGuide = 86;
     const int CardsGuide = 87;
+    const int SpoilsGuide = 88;
 
     public IEnumerable<Exhibit> List() =>
         [
@@ -20,6 +21,8 @@ public sealed class MoreGuideExhibits : IExhibits
             Playing("guide/trial-deal", DealGuide, taps: 0, () => TrialRunExhibits.OpenDeal()),
             Playing("guide/trial-deal-sell", DealGuide, taps: 2, () => TrialRunExhibits.OpenDeal()),
             Playing("guide/trial-deal-end", DealGuide, taps: 3, () => TrialRunExhibits.OpenDeal()),
+            Playing("guide/trial-spoils", SpoilsGuide, taps: 0, TrialRunExhibits.Choice),
+            Playing("guide/trial-spoils-held", SpoilsGuide, taps: 1, TrialRunExhibits.Choice),
             Playing("guide/event-cards", CardsGuide, taps: 0, InSeason(UIPanelName.ActivityEntrancePanel)),
             Playing("guide/event-page", PageGuide, taps: 0, InSeason(UIPanelName.ActivityPanel)),
             Playing("guide/event-page-tasks", PageGuide, taps: 2, InSeason(UIPanelName.ActivityPanel)),

@@ -249,7 +249,7 @@ public sealed class TrialRunExhibits : IExhibits
         );
     }
 
-    static void Choice()
+    internal static void Choice()
     {
         StartRun(trialBuffs: 1);
         List<TrialBuff?> offer = [.. Buffs(BuffType.Trial).Skip(4).Take(OfferSize)];
