@@ -26,16 +26,17 @@ sealed class RunningGame : IDisposable
     string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
     readonly OnlineGame line;
     readonly bool online;
-    readonly IReadOnlySet<int> guidesShown;
+    readonly IEnumerable<int> guidesShown;
 
     /// <param name="online">Signs in to a service of its own; otherwise the game runs in local mode.</param>
     /// <param name="overHttp">Reaches that service over HTTP, as with <c>--server</c>.</param>
     /// <param name="guides">The shipped menu guides that may play; the others count as done, as for a player who has
-    /// been through them, so that no guide's overlay covers a screen that a test is about.</param>
+    /// been through them, so that no guide's overlay covers a screen that a test is about. They are read at each
+    /// launch, once the tables have loaded, so they may be drawn from the tables themselves.</param>
     public RunningGame(bool online = false, bool overHttp = false, IEnumerable<int>? guides = null)
     {
         this.online = online;
-        guidesShown = (guides ?? []).ToHashSet();
+        guidesShown = guides ?? [];
         line = new(overHttp);
         line.Interfere = message => Interfere?.Invoke(message) ?? TellTime(message);
         Launch(FirstDay);
@@ -173,8 +174,9 @@ sealed class RunningGame : IDisposable
 
     void PassShippedGuides()
     {
+        var shown = guidesShown.ToHashSet();
         foreach (var guide in GameTables.DataTable.TbGuide.DataList)
-            if (!guidesShown.Contains(guide.Id))
+            if (!shown.Contains(guide.Id))
                 NewGuideManager.Instance.ForcePassGuide(guide.Id);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace ThreeFronts.Engine;
@@ -9,6 +8,11 @@ namespace ThreeFronts.Engine;
 /// A small depth-buffered rasteriser, so that blocks may run through each other. It works at twice the final size,
 /// inks the lines where one block stands before another, and is scaled down onto the canvas.
 /// </summary>
+/// <remarks>
+/// The faces are kept as they come and filled only when the raster is finished. A large raster, such as a troop shown
+/// across half the screen, is filled and inked in bands of rows side by side; each band takes every face in the same
+/// order and each pixel is worked out as it would be alone, so the picture is the same however many bands it has.
+/// </remarks>
 sealed class DepthRaster : IDisposable
 {
     const int Oversampling = 2;
@@ -17,20 +21,33 @@ sealed class DepthRaster : IDisposable
     const float InkShade = 0.55f;
     const float EdgeLight = 1.16f;
 
+    /// <summary>Below this many samples a raster is done sooner on one thread than handed round.</summary>
+    const int SamplesPerBand = 128 * 1024;
+
+    const int MostBands = 16;
+
     readonly Rect area;
     readonly float scale;
     readonly int width,
         height;
     readonly int lineWidth;
+    readonly int bands;
     readonly Sample[] samples;
+    readonly List<Triangle> triangles = [];
 
     /// <param name="pixelsPerUnit">Of the canvas that it will be drawn on.</param>
-    public DepthRaster(Rect area, float pixelsPerUnit)
+    /// <param name="bands">How many bands of rows it is filled in; by default, as many as its size is worth.</param>
+    public DepthRaster(Rect area, float pixelsPerUnit, int? bands = null)
     {
         this.area = area;
         scale = MathF.Min(pixelsPerUnit * Oversampling, LargestSide / MathF.Max(area.Width, area.Height));
         (width, height) = (Mathf.CeilToInt(area.Width * scale) + 1, Mathf.CeilToInt(area.Height * scale) + 1);
         lineWidth = Mathf.Clamp(Mathf.RoundToInt(scale * 0.45f), 1, 3);
+        this.bands = Math.Clamp(
+            bands ?? Math.Min(width * height / SamplesPerBand, Environment.ProcessorCount),
+            1,
+            Math.Min(MostBands, height)
+        );
         samples = Spares.Take(width * height);
     }
 
@@ -39,20 +56,46 @@ sealed class DepthRaster : IDisposable
     {
         var sample = new Sample(color.Pack(), 0, block + 1);
         for (var i = 2; i < corners.Length; i++)
-            FillTriangle(ToPixels(corners[0]), ToPixels(corners[i - 1]), ToPixels(corners[i]), sample);
+            triangles.Add(new(ToPixels(corners[0]), ToPixels(corners[i - 1]), ToPixels(corners[i]), sample));
     }
 
     /// <summary>The finished pixels, with their lines inked, to be drawn at the size of the area.</summary>
     public Image Finish()
     {
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
-        for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-            pixels[y * width + x] = Finish(x, y);
+        var address = bitmap.GetPixels();
+        // Inking reads a few rows either side, so every band is filled before any is inked.
+        InBands(FillRows);
+        InBands((top, bottom) => InkRows(address, top, bottom));
 
         bitmap.SetImmutable();
         return new Image(bitmap, SKImage.FromBitmap(bitmap), SKRect.Create(width / scale, height / scale));
+    }
+
+    void InBands(Action<int, int> rows)
+    {
+        if (bands == 1)
+            rows(0, height);
+        else
+            Parallel.For(0, bands, band => rows(height * band / bands, height * (band + 1) / bands));
+    }
+
+    // The loops over every sample are compiled fully at their first call: what the build compiled ahead of time, and
+    // the runtime's first compilation, run them several times slower, and the first pictures are what a player waits for.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void FillRows(int top, int bottom)
+    {
+        foreach (var triangle in triangles)
+            FillTriangle(triangle, top, bottom);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    unsafe void InkRows(nint address, int top, int bottom)
+    {
+        var pixels = new Span<uint>((uint*)address + top * width, (bottom - top) * width);
+        for (var y = top; y < bottom; y++)
+        for (var x = 0; x < width; x++)
+            pixels[(y - top) * width + x] = Finish(x, y);
     }
 
     public void Dispose() => Spares.Give(samples);
@@ -67,15 +110,18 @@ sealed class DepthRaster : IDisposable
 
     Vector3 ToPixels(Vector3 corner) => new((corner.X - area.X) * scale, (area.YMax - corner.Y) * scale, corner.Z);
 
-    void FillTriangle(Vector3 a, Vector3 b, Vector3 c, Sample sample)
+    /// <summary>Fills the triangle's pixels in rows from top up to bottom.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void FillTriangle(Triangle triangle, int top, int bottom)
     {
         const float Slack = -1e-4f;
+        var (a, b, c, sample) = triangle;
         var whole = Side(a, b, c.X, c.Y);
         if (MathF.Abs(whole) < 1e-3f)
             return;
 
         var (min, max) = (Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
-        for (var y = Math.Max(0, (int)min.Y); y <= Math.Min(height - 1, (int)max.Y); y++)
+        for (var y = Math.Max(top, (int)min.Y); y <= Math.Min(bottom - 1, (int)max.Y); y++)
         for (var x = Math.Max(0, (int)min.X); x <= Math.Min(width - 1, (int)max.X); x++)
         {
             var shareOfA = Side(b, c, x + 0.5f, y + 0.5f) / whole;
@@ -92,6 +138,7 @@ sealed class DepthRaster : IDisposable
 
     Sample At(int x, int y) => (uint)x < width && (uint)y < height ? samples[y * width + x] : default;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     uint Finish(int x, int y)
     {
         var own = samples[y * width + x];
@@ -177,4 +224,7 @@ sealed class DepthRaster : IDisposable
 
     /// <param name="Block">Counted from 1; 0 is empty.</param>
     record struct Sample(uint Color, float Nearness, int Block);
+
+    /// <summary>In pixels, with z towards the viewer.</summary>
+    readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Sample Sample);
 }

@@ -33,6 +33,38 @@ public sealed class ModelPaintingTests
         Assert.Equal(fresh, Paint(model, scale: 2));
     }
 
+    /// <summary>
+    /// A large raster is filled in bands of rows side by side. Faces that cross one another, share edges and lie
+    /// across the bands' seams must come out as they do on one thread, to the bit: the lines inked where one block
+    /// stands before another read rows of the neighbouring band.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(16)]
+    public void A_raster_filled_in_bands_is_the_raster_filled_alone(int bands)
+    {
+        var area = Rect.FromCorners(new(-40, -30), new(40, 30));
+        Assert.Equal(Rasterise(area, 1), Rasterise(area, bands));
+
+        static byte[] Rasterise(Rect area, int bands)
+        {
+            using var raster = new DepthRaster(area, pixelsPerUnit: 3, bands);
+            Vector3[][] faces =
+            [
+                [new(-38, -28, 0), new(10, -28, 0), new(10, 20, 0), new(-38, 20, 0)],
+                [new(-20, -10, -5), new(36, -10, 5), new(36, 28, 5), new(-20, 28, -5)],
+                [new(-30, 25, 2), new(30, -25, 2), new(5, 29, 8)],
+                [new(0, -29, 9), new(39, 0, -9), new(0, 29, 9), new(-39, 0, -9)],
+            ];
+            string[] paints = ["#7f8c96", "#a05a3c", "#3c7a52", "#d8c890"];
+            foreach (var (block, face) in faces.Index())
+                raster.Fill(face, Color.Parse(paints[block]), block);
+            using var image = raster.Finish();
+            return image.Bitmap.Bytes;
+        }
+    }
+
     static Sprite Box(float half, float height)
     {
         Vector3[] square = [new(-half, -half, 0), new(half, -half, 0), new(half, half, 0), new(-half, half, 0)];

@@ -44,6 +44,26 @@ public sealed class PanelTests : UiFixture
         Assert.Contains("Again", TextsInView);
     }
 
+    /// <summary>
+    /// The home screen's ways out are built ahead, but never in a frame that a panel opens or closes in, where the
+    /// work would lengthen what the player watches; a screen asked for twice is built once, and none is created.
+    /// </summary>
+    [Fact]
+    public void Templates_asked_for_ahead_wait_for_the_opening_panel_and_are_built_once()
+    {
+        UIPanelName[] ahead = [UIPanelName.MailboxPanel, UIPanelName.DailyPanel];
+        UIManager.Open(Info, CurrencyBag(11));
+        UIManager.PrepareAhead(ahead);
+        host.Step(3);
+        Assert.Equal(2, UIManager.TemplatesAhead);
+
+        Settle();
+        Assert.Equal(0, UIManager.TemplatesAhead);
+        UIManager.PrepareAhead(ahead);
+        Assert.Equal(0, UIManager.TemplatesAhead);
+        Assert.False(UIManager.panels.ContainsKey(nameof(UIPanelName.MailboxPanel)));
+    }
+
     [Fact]
     public void A_follow_up_question_stays_with_its_action()
     {

@@ -5,9 +5,12 @@ using ThreeFronts.UI;
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// How long each screen of the home menus takes to open the first time in a process: from the call that its button
-/// makes to the end of the first frame, drawn in a real window, in which the screen is open and waits on no answer
-/// of the service. The row is the slowest screen; each screen has its own row as well.
+/// How long each screen of the home menus takes to open the first time in a process, from the call that its button
+/// makes, drawn in a real window. The row is the time until the end of the first frame in which the screen stands
+/// whole (it has filled itself, every picture of the frame is painted, and it waits on no answer of the service) and
+/// its fade-in begins: the fade is a wait of fixed length that the screens' animations define, so what comes before
+/// it is what the game makes the player wait for. The row is the slowest screen; each screen has its own row as well,
+/// and the time until the fade has ended and the screen takes taps is a second row of each.
 /// </summary>
 public sealed class ScreenOpening : Benchmark
 {
@@ -54,27 +57,40 @@ public sealed class ScreenOpening : Benchmark
 
         var paced = Time.TargetFrameRate;
         Time.TargetFrameRate = Unpaced;
-        var readings = new List<Reading>();
+        var whole = new List<Reading>();
+        var fadedIn = new List<Reading>();
         foreach (var (name, open, shown) in Screens)
         {
             var start = Stopwatch.GetTimestamp();
             open();
             stage.Step();
-            if (!stage.RunUntil(() => shown() is { } opened && IsShownInFull(opened), Patience))
-                throw new ToolException($"the {name} screen was not shown in full after {Patience} s");
-            var panel = shown()!;
-            readings.Add(new($"{Name}-{name}", Stopwatch.GetElapsedTime(start).TotalMilliseconds, "ms"));
+            if (!stage.RunUntil(() => shown() is { } opening && StandsWhole(opening), Patience))
+                throw new ToolException($"the {name} screen was not shown whole after {Patience} s");
+            whole.Add(new($"{Name}-{name}", Stopwatch.GetElapsedTime(start).TotalMilliseconds, "ms"));
+            if (!stage.RunUntil(() => shown() is { } opened && StandsWhole(opened) && opened.IsOpened(), Patience))
+                throw new ToolException($"the {name} screen had not faded in after {Patience} s");
+            fadedIn.Add(new($"{Name}-faded-in-{name}", Stopwatch.GetElapsedTime(start).TotalMilliseconds, "ms"));
 
-            UIManager.Close(panel);
+            UIManager.Close(shown()!);
             stage.Run(0.5);
         }
         Time.TargetFrameRate = paced;
-        return [new(Name, readings.Max(reading => reading.Value), "ms"), .. readings];
+        return
+        [
+            new(Name, whole.Max(reading => reading.Value), "ms"),
+            .. whole,
+            new($"{Name}-faded-in", fadedIn.Max(reading => reading.Value), "ms"),
+            .. fadedIn,
+        ];
     }
 
     static (string, Action, Func<UIBasePanel?>) Panel(string name, UIPanelName panel) =>
         (name, () => UIManager.Open(panel), () => UIManager.GetPanel(panel));
 
-    static bool IsShownInFull(UIBasePanel panel) =>
-        panel.IsOpened() && panel.SceneObject.ActiveInHierarchy && !UIManager.IsOpened(UIPanelName.UploadingPanel);
+    /// <summary>Opening or open: the panel has filled itself and is drawn, and no answer of the service is awaited.</summary>
+    static bool StandsWhole(UIBasePanel panel) =>
+        panel.UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened
+        && !panel.IsDestroyed
+        && panel.SceneObject.ActiveInHierarchy
+        && !UIManager.IsOpened(UIPanelName.UploadingPanel);
 }

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using cfg.Data;
 using cfg.Enum;
 using cfg.Table;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Features;
@@ -41,6 +42,19 @@ public static partial class GuideStepRules
     [
         (UIPanelName.PrizeDrawPanel, "TabContent", DrawPanel.GuideTabOfGenerals),
         (UIPanelName.PrizeDrawPanel, "TabContent", DrawPanel.GuideTabOfItems),
+    ];
+
+    /// <summary>
+    /// Panels that put a page into a container of their template as they open, copied from one of several templates:
+    /// a campaign event's page is the one its row names. A widget of the page must be on every page that can come.
+    /// </summary>
+    static readonly (UIPanelName Panel, string Container, Func<IEnumerable<string>> Pages)[] PagesBuiltOnOpening =
+    [
+        (
+            UIPanelName.ActivityPanel,
+            "Content",
+            () => GameTables.DataTable.TbActivityEntrance.DataList.Select(activity => activity.ActivityPrefabPath)
+        ),
     ];
 
     /// <summary>Every fault of the guide rows.</summary>
@@ -182,7 +196,19 @@ public static partial class GuideStepRules
             if (!IsOnMap(step.TargetWidgetPath))
                 yield return $"the campaign map has no level icon '{step.TargetWidgetPath}'";
         }
-        else if (!HasWidget(layout, step.TargetWidgetPath) && !IsBuiltOnOpening(panel, layout, step.TargetWidgetPath))
+        else if (HasWidget(layout, step.TargetWidgetPath))
+        {
+            // On the panel's own template, it is there whatever page the panel builds.
+        }
+        else if (PagesOf(panel, layout) is { } pages)
+        {
+            foreach (var (path, page) in pages)
+                if (page == null)
+                    yield return $"{panel} has no page template {path}";
+                else if (!HasWidget(page, step.TargetWidgetPath))
+                    yield return $"{panel} has no widget '{step.TargetWidgetPath}' on its page {path}";
+        }
+        else if (!IsBuiltOnOpening(panel, layout, step.TargetWidgetPath))
             yield return $"{panel} has no widget '{step.TargetWidgetPath}'";
         if (step.NeedMoveWidgetPath != "" && !HasWidget(layout, step.NeedMoveWidgetPath))
             yield return $"{panel} has no container '{step.NeedMoveWidgetPath}' to slide";
@@ -205,6 +231,17 @@ public static partial class GuideStepRules
         BuiltOnOpening.Any(built =>
             built.Panel == panel && built.Widget == path && layout.Transform.FindR(built.Container) != null
         );
+
+    /// <summary>
+    /// The pages that a panel may build under its template, or null for a panel that builds none.
+    /// </summary>
+    static List<(string Path, SceneObject? Layout)>? PagesOf(UIPanelName panel, SceneObject layout)
+    {
+        var built = PagesBuiltOnOpening.FirstOrDefault(built => built.Panel == panel);
+        if (built.Pages is null || layout.Transform.FindR(built.Container) == null)
+            return null;
+        return [.. built.Pages().Distinct().Select(path => (path, Resources.LoadOptional<SceneObject>(path)))];
+    }
 
     static IEnumerable<string> GuideFaults(Guide guide, TbGuide guides, TbGuideStep steps)
     {

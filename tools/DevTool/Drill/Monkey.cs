@@ -22,6 +22,11 @@ sealed class Monkey(Stage stage, int seed)
     const double StepIntoBattleSeconds = 1.5;
     const double BattleLoadSeconds = 60;
 
+    /// <summary>Of a hundred moves while a menu guide points, how many tap its hole, and how many tap just beside it.</summary>
+    const int TapsInHole = 75;
+    const int TapsBesideHole = 15;
+    const float MostBesideHole = 80;
+
     /// <summary>The controls that lead from the home screen into the campaign's next battle, as a player goes.</summary>
     static readonly string[] WayIntoBattle = [DrillRoles.Home, "BtnLatest", "MissionDetailPanel/BtnStart"];
 
@@ -50,6 +55,9 @@ sealed class Monkey(Stage stage, int seed)
     /// <summary>How often it went into a battle by the campaign's own way there.</summary>
     public int BattlesEntered { get; private set; }
 
+    /// <summary>How often it tapped where a menu guide's hand pointed.</summary>
+    public int GuideTaps { get; private set; }
+
     readonly Random random = new(seed);
 
     public void Play(int moves)
@@ -72,7 +80,8 @@ sealed class Monkey(Stage stage, int seed)
                 SeekBattle();
 
             var controls = Controls();
-            if (controls.Count > 0)
+            // A guide's overlay covers every control but the one in its hole.
+            if (controls.Count > 0 || GuideSteps.Hole() is not null)
                 lastChoice = Time.RealtimeSinceStart;
             else if (Time.RealtimeSinceStart - lastChoice > DeadEndSeconds)
                 throw new ToolException($"move {move} found nothing to press. {Target.Describe()}");
@@ -107,9 +116,19 @@ sealed class Monkey(Stage stage, int seed)
             if (Time.RealtimeSinceStart > end)
                 throw new ToolException($"move {move}: no way back to the home screen. {Target.Describe()}");
             StayIfAsked();
+            // A guide's hand may lead into the first battle's lesson, from which no way leads home.
+            if (TeachManager.Instance.Current is not null)
+            {
+                InLessons++;
+                return;
+            }
             var ways = Controls().FindAll(IsWayBack);
             switch (random.Next(4))
             {
+                // A guide leads home only by being followed, as a lost player would follow its hand.
+                case < 3 when GuideSteps.PointedAt() is { } hand:
+                    TapGuide(hand);
+                    break;
                 case < 2 when ways.Count > 0:
                     stage.Tap(ways[random.Next(ways.Count)].Area.Center);
                     break;
@@ -170,6 +189,8 @@ sealed class Monkey(Stage stage, int seed)
 
     void Move(List<Shown> controls)
     {
+        if (GuideSteps.Hole() is { } hole && FollowsGuide(hole))
+            return;
         switch (random.Next(100))
         {
             case < 4:
@@ -186,6 +207,43 @@ sealed class Monkey(Stage stage, int seed)
                 TapOnceOrTwice(random.Next(2) == 0 ? AnyPiece() : AnyPoint());
                 break;
         }
+    }
+
+    /// <summary>
+    /// While a menu guide points, the only tap that does anything is in its hole: the monkey mostly gives it, sometimes
+    /// misses just beside it, and otherwise goes on as anywhere else.
+    /// </summary>
+    bool FollowsGuide(Rect hole)
+    {
+        int roll = random.Next(100);
+        if (roll < TapsInHole)
+            TapGuide(hole.Center);
+        else if (roll < TapsInHole + TapsBesideHole)
+            stage.Tap(Beside(hole));
+        else
+            return false;
+        return true;
+    }
+
+    void TapGuide(Vector2 hand)
+    {
+        stage.Tap(hand);
+        GuideTaps++;
+    }
+
+    /// <summary>A point a little way outside the hole, on one of its four sides, kept on the screen.</summary>
+    Vector2 Beside(Rect hole)
+    {
+        float gap = 4 + random.NextSingle() * MostBesideHole;
+        var along = new Vector2(hole.X + random.NextSingle() * hole.Width, hole.Y + random.NextSingle() * hole.Height);
+        var point = random.Next(4) switch
+        {
+            0 => along with { X = hole.X - gap },
+            1 => along with { X = hole.XMax + gap },
+            2 => along with { Y = hole.Y - gap },
+            _ => along with { Y = hole.YMax + gap },
+        };
+        return Vector2.Clamp(point, Vector2.Zero, Screen.Size - Vector2.One);
     }
 
     void TapOnceOrTwice(Vector2 point)

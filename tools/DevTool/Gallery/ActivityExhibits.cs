@@ -10,7 +10,7 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 public sealed class ActivityExhibits : IExhibits
 {
-    const int FirstSeason = 1;
+    internal const int FirstSeason = 1;
     const int SecondSeason = 2;
 
     public IEnumerable<Exhibit> List() =>
@@ -38,10 +38,7 @@ public sealed class ActivityExhibits : IExhibits
             stage =>
             {
                 Menus.StartUp(stage);
-                var manager = ActivityLevelManager.Instance;
-                manager.seasonId = season;
-                manager.OnGetSeasonId(season);
-                manager.closeTime = ServerTimeManager.Instance.Now.AddDays(3).AddHours(7);
+                RunSeason(season);
                 open();
                 stage.Run(seconds);
                 Tapped.ForEach(target => InputSteps.Tap(stage, target));
@@ -49,6 +46,15 @@ public sealed class ActivityExhibits : IExhibits
                 stage.Run(seconds);
             }
         );
+
+    /// <summary>Makes a season of the activity run, with three days and some hours still to go.</summary>
+    internal static void RunSeason(int season)
+    {
+        var manager = ActivityLevelManager.Instance;
+        manager.seasonId = season;
+        manager.OnGetSeasonId(season);
+        manager.closeTime = ServerTimeManager.Instance.Now.AddDays(3).AddHours(7);
+    }
 
     static readonly List<string> Tapped = [];
 

@@ -85,7 +85,8 @@ public sealed class LateGuideExhibits : IExhibits
         TapHand(stage, taps);
     }
 
-    static void AwaitHand(Stage stage, int guide)
+    /// <summary>Runs until the guide's hand is in place and its tip has unrolled.</summary>
+    internal static void AwaitHand(Stage stage, int guide)
     {
         GuideSteps.Guided(stage, guide);
         if (!stage.RunUntil(() => GuideSteps.PointedAt() is not null, GuideSteps.HandTimeout))
@@ -94,7 +95,8 @@ public sealed class LateGuideExhibits : IExhibits
         stage.Run(0.5);
     }
 
-    static void TapHand(Stage stage, int taps)
+    /// <summary>Taps where the hand points, so many times, each time until the next step's hand is in place.</summary>
+    internal static void TapHand(Stage stage, int taps)
     {
         for (int tap = 0; tap < taps; tap++)
         {

@@ -113,7 +113,7 @@ public sealed class TrialRunExhibits : IExhibits
         ];
 
     /// <summary>A run of the first script with the new player's legions of its camp, and what it holds so far.</summary>
-    static void StartRun(bool sham = false, int trialBuffs = 0, int honourBuffs = 0, bool secondLegion = false)
+    internal static void StartRun(bool sham = false, int trialBuffs = 0, int honourBuffs = 0, bool secondLegion = false)
     {
         var script = FirstScript;
         Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
@@ -206,7 +206,7 @@ public sealed class TrialRunExhibits : IExhibits
     }
 
     /// <summary>A deal at the map's first trading place.</summary>
-    static TrialPlace OpenDeal()
+    internal static TrialPlace OpenDeal()
     {
         StartRun(trialBuffs: 5);
         var place = GameTables
@@ -230,6 +230,13 @@ public sealed class TrialRunExhibits : IExhibits
     static void Event(Stage stage)
     {
         Menus.StartUp(stage);
+        OpenEvent();
+        stage.Run(1.5);
+    }
+
+    /// <summary>An event place where the player stands at the start of a run, tied to the first battle with enemies.</summary>
+    internal static void OpenEvent()
+    {
         StartRun();
         var level = GameTables.DataTable.TbTrialLevel.DataList.First(level => level.EnemyLineup.Count > 0);
         UIManager.Open(
@@ -240,10 +247,9 @@ public sealed class TrialRunExhibits : IExhibits
                 .SetValue(UIParamType.TrialPlaceId, Trial.GetCurStandPlaceId())
                 .SetValue(UIParamType.TrialLevelId, level.Id)
         );
-        stage.Run(1.5);
     }
 
-    static void Choice()
+    internal static void Choice()
     {
         StartRun(trialBuffs: 1);
         List<TrialBuff?> offer = [.. Buffs(BuffType.Trial).Skip(4).Take(OfferSize)];

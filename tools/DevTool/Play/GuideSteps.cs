@@ -16,8 +16,11 @@ public static class GuideSteps
     static NewGuideManager Guide => NewGuideManager.Instance;
 
     /// <summary>The middle of the widget that the guide's current step waits on, once its hole is in place.</summary>
-    public static Vector2? PointedAt() =>
-        Guide.IsAwaitingClick && Guide.ClickTarget is { } target ? UiSpace.ScreenRect(target).Center : null;
+    public static Vector2? PointedAt() => Hole()?.Center;
+
+    /// <summary>The screen area of the widget that the guide's current step waits on, once its hole is in place.</summary>
+    public static Rect? Hole() =>
+        Guide.IsAwaitingClick && Guide.ClickTarget is { } target ? UiSpace.ScreenRect(target) : null;
 
     /// <summary>What the guide is doing, for a step's failure.</summary>
     public static string Describe() =>

@@ -54,12 +54,13 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
 
     public void showGuid(int guideId, bool interruptible)
     {
-        mInterruptible = interruptible;
+        // A start refused here must leave the running guide as it was, close button and all.
         if (mCurGuideId >= 0)
         {
             Log.Warning($"current guide->{mCurGuideId} is on the guid={guideId} can not start!");
             return;
         }
+        mInterruptible = interruptible;
         if (!Table.TryGetValue(guideId, out var step))
         {
             Log.Error($"can't start guide {guideId}, cause it not exist!");

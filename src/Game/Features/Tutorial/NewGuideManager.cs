@@ -189,7 +189,8 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>
         }
 
         isGuidePlaying = false;
-        if (rollbackSaveFlag && guideId >= 1)
+        // A guide that the record does not hold is not done already; one that is not in the table must leave no mark.
+        if (rollbackSaveFlag && guideCompletedState.ContainsKey(guideId))
             guideCompletedState[guideId] = false;
         curPlayingGuideId = -1;
         Hide();

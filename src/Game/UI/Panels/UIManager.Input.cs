@@ -119,6 +119,7 @@ public sealed partial class UIManager
         ClosePanelByESC();
         if (startTouchEffect)
             ShowClickEffect();
+        PrepareNextTemplate();
     }
 
     protected override void OnDestroyed()

@@ -17,6 +17,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     int interactableCount;
     Action<UIPanelName>? onOpenPanelCallback;
     Action<UIPanelName>? onClosePanelCallback;
+    readonly Queue<string> templatesAhead = [];
+    readonly HashSet<string> templatesAsked = [];
 
     public static event Action<UIPanelName> OnPanelOpenHandler
     {
@@ -204,6 +206,35 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         panels.FirstOrDefault(entry => entry.Value == panel).Key ?? panel.GetType().Name;
 
     static Transform? FindIn(UIBasePanel? panel, string name) => panel != null ? panel.Transform.FindR(name) : null;
+
+    /// <summary>
+    /// Builds the templates of panels that a menu leads to, one a frame, while no panel is opening or closing, so that
+    /// the first tap on a way out opens its screen without building it first. What is built is what opening would
+    /// build, and is kept as it would be.
+    /// </summary>
+    public static void PrepareAhead(IEnumerable<UIPanelName> panels)
+    {
+        var manager = Instance;
+        foreach (var panel in panels)
+        {
+            if (UIPanelPath.GetPath(panel) is { } path && manager.templatesAsked.Add(path))
+                manager.templatesAhead.Enqueue(path);
+        }
+    }
+
+    /// <summary>How many templates asked for ahead are still to be built.</summary>
+    public static int TemplatesAhead => Instance.templatesAhead.Count;
+
+    void PrepareNextTemplate()
+    {
+        if (templatesAhead.Count == 0 || registry.Values.Any(IsMoving))
+            return;
+        var path = templatesAhead.Dequeue();
+        Resources.LoadOptional<SceneObject>(path);
+
+        static bool IsMoving(UIBasePanel panel) =>
+            panel.UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Closing;
+    }
 
     static bool MayOpen(string? flagText)
     {

@@ -74,12 +74,20 @@ public class ArenaTutorialTests
             ArenaMatchTests.Defenders(earlier).Select(piece => piece.ConfigData.mIdx).Order()
         );
 
+        // Past the loading screen, which waits for a tap before the battle can be fought; a battle ended behind it would
+        // leave it over the result, where it would take the first tap.
+        game.Host.RunUntil(() =>
+        {
+            game.Host.Tap(Screen.Size / 2);
+            return EngineObject.FindObjectOfType<Loading>() == null;
+        });
+
         // The win opens the result, whose lesson records the lessons of the match when it ends, and not before.
         EngineObject.FindObjectOfType<HexMapController>()!.GameOver(true);
         game.Host.RunUntil(() => Guide.CurPlayingGuideId == ResultLesson, 30);
-        game.Host.RunUntil(() => Guide.IsAwaitingClick, 10);
+        TapHand(game);
         Assert.Equal([false, false], Done(SearchLesson, ResultLesson));
-        Guide.StopGuide(false);
+        TapHand(game);
         Assert.Equal([true, true], Done(SearchLesson, ResultLesson));
         Assert.False(Guide.IsGuidePlaying);
     }

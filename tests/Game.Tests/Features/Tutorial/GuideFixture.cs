@@ -72,7 +72,8 @@ sealed class GuideFixture : IDisposable
         int next = 0,
         string panel = Home,
         string tip = "key_confirm",
-        string move = ""
+        string move = "",
+        float delay = 0
     ) =>
         new
         {
@@ -87,6 +88,7 @@ sealed class GuideFixture : IDisposable
             guideTextPos = (int)GuideTextPos.Top,
             guideHandDirection = (int)GuideHandDirection.LeftTop,
             guideMaskType = (int)GuideMaskType.Circle,
+            startDelayTime = delay,
         };
 
     /// <summary>Puts the rows in place again, as after a restart that read the tables anew.</summary>

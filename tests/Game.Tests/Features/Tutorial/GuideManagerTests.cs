@@ -5,6 +5,7 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Features.Arena;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.Features.Tutorial.GuideFixture;
@@ -21,7 +22,15 @@ public class GuideManagerTests
     static NewGuideManager Guide => NewGuideManager.Instance;
 
     /// <summary>These tests play guides of their own, some with the ids that carry rules, from a record of their own.</summary>
-    static IEnumerable<int> Shipped => GameTables.DataTable.TbGuide.DataList.Select(guide => guide.Id);
+    /// <remarks>Read by the game as it launches, once it has loaded the tables.</remarks>
+    static IEnumerable<int> Shipped
+    {
+        get
+        {
+            foreach (var guide in GameTables.DataTable.TbGuide.DataList)
+                yield return guide.Id;
+        }
+    }
 
     /// <summary>No guide at all, while a test makes its way to the screen where its own guides are to play.</summary>
     static GuideFixture NoGuides() => new([], []);
@@ -148,6 +157,48 @@ public class GuideManagerTests
         TapAt(game, Aside);
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
         Assert.False(Guide.IsCompletedGuide(902));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_first_step_waits_its_delay_and_the_new_panel_then_shrinks_its_hole_and_a_step_on_that_panel_shows_at_once(
+        float delay
+    )
+    {
+        const double Frame = HeadlessHost.FrameSeconds;
+        using var game = new RunningGame(guides: Shipped);
+        using (NoGuides())
+            EnterHome(game);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, NoTrigger, OnCompleted, FirstStep)],
+            [
+                StepRow(FirstStep, GuideStepType.InfoGuide, MailButton, next: SecondStep, delay: delay),
+                StepRow(SecondStep, GuideStepType.InfoGuide, FoldButton),
+            ]
+        );
+        var circle = Guide.guideMaskCircleController;
+        float Slider() => Guide.maskImage.Material!.GetFloat(ImageMaterial.Radius);
+        double started = game.Host.Clock.Now;
+
+        Guide.StartGuide(GuideId, false);
+        game.Host.RunUntil(() => circle.IsScaling, 5);
+        Assert.InRange(game.Host.Clock.Now - started, delay + 0.3 - Frame, delay + 0.3 + 2 * Frame);
+        Assert.Equal(10 * circle.Radius, Slider(), 0.01f);
+        Assert.False(Guide.IsAwaitingClick, "a click counts while the hole still shrinks");
+
+        double shrinking = game.Host.Clock.Now;
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 5);
+        Assert.InRange(game.Host.Clock.Now - shrinking, 0.3 - Frame, 0.3 + 2 * Frame);
+        Assert.Equal(circle.Radius, Slider(), 0.01f);
+
+        // The next step is on the same panel: no wait and no shrink.
+        game.Host.Tap(Aside);
+        double tapped = game.Host.Clock.Now;
+        game.Host.RunUntil(() => Guide.IsAwaitingClick && Guide.CurGuideStepId == SecondStep, 5);
+        Assert.InRange(game.Host.Clock.Now - tapped, 0, 2 * Frame);
+        Assert.False(circle.IsScaling);
+        Assert.Equal(circle.Radius, Slider(), 0.01f);
     }
 
     [Fact]
@@ -360,6 +411,9 @@ public class GuideManagerTests
         Guide.StartGuide(12345, false);
         Assert.False(Guide.IsGuidePlaying);
         Assert.Contains("12345", Assert.Single(game.Host.TakeErrors()).Message);
+        // Nor is it left in the record that the save carries.
+        Guide.ClearData(12345);
+        Assert.Equal("Guide id: 12345 Error", Assert.Single(game.Host.TakeErrors()).Message);
 
         Guide.ClearData(54321);
         Assert.Equal("Guide id: 54321 Error", Assert.Single(game.Host.TakeErrors()).Message);
@@ -525,6 +579,50 @@ public class GuideManagerTests
 
         Assert.Equal(started, Guide.CurPlayingGuideId);
         Assert.Equal(lessonKnown || !popUp, PlayerData.data.IsExpeditionTeachPass);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a game without the service has no season: the arena stays closed
+    public void The_arena_s_troop_lesson_plays_on_each_visit_of_the_home_screen_with_fresh_plans_while_a_season_runs(
+        bool seasonOpen
+    )
+    {
+        using var game = seasonOpen ? ArenaMatchTests.Online(guides: Shipped) : new RunningGame(guides: Shipped);
+        if (seasonOpen)
+            ArenaMatchTests.Rival(game);
+        Assert.Equal(!seasonOpen, PVPSeasonManager.Instance.isSeasonClosed);
+        using (NoGuides())
+            EnterHome(game);
+        while (SpecialTroopManager.Instance.GetHasTroopsCount() < 6)
+            SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, 1202);
+        PVPLegionManager.Instance.GetDefendPlan();
+        using var guides = new GuideFixture(
+            [
+                GuideRow(
+                    GuideGroups.ArenaTroopLesson,
+                    GuideTriggerCondition.TroopNumber,
+                    OnCompleted,
+                    FirstStep,
+                    triggerValue: 1
+                ),
+            ],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(2);
+        Assert.Equal(seasonOpen ? GuideGroups.ArenaTroopLesson : -1, Guide.CurPlayingGuideId);
+        Assert.Equal(seasonOpen, PVPLegionManager.Instance.defendData == null);
+
+        // Its own end records nothing, so the next visit of the home screen gives it again, with fresh plans.
+        Guide.StopGuide(false);
+        Assert.False(Guide.IsCompletedGuide(GuideGroups.ArenaTroopLesson));
+        PVPLegionManager.Instance.GetDefendPlan();
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(2);
+        Assert.Equal(seasonOpen ? GuideGroups.ArenaTroopLesson : -1, Guide.CurPlayingGuideId);
+        Assert.Equal(seasonOpen, PVPLegionManager.Instance.defendData == null);
     }
 
     [Fact]

@@ -53,8 +53,12 @@ public class GuideStepRulesTests
                         9003,
                         GuideStepType.ButtonGuide,
                         "Generals/Container/Cell 0/Icon",
-                        panel: "LegionDeployGeneralPanel"
+                        panel: "LegionDeployGeneralPanel",
+                        next: 9004
                     ),
+                    // One on every page that a campaign event may build, one on the panel that hosts the page.
+                    StepRow(9004, GuideStepType.InfoGuide, "TabRanking", panel: "ActivityPanel", next: 9005),
+                    StepRow(9005, GuideStepType.ButtonGuide, "BtnRules", panel: "ActivityPanel"),
                 ]
             )
         );
@@ -81,6 +85,12 @@ public class GuideStepRulesTests
                 Plain(),
                 [StepRow(FirstStep, GuideStepType.ButtonGuide, "NoList/Cell 0/Icon")],
                 "MainPanel has no widget 'NoList/Cell 0/Icon'"
+            },
+            {
+                "a widget no campaign event's page has",
+                Plain(),
+                [StepRow(FirstStep, GuideStepType.InfoGuide, "BtnNowhere", panel: "ActivityPanel")],
+                "ActivityPanel has no widget 'BtnNowhere' on its page"
             },
             {
                 "a level icon off the map",

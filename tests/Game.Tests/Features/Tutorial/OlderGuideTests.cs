@@ -1,7 +1,10 @@
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.UI;
+using Views = tvk.UI.UIManager;
 
 namespace ThreeFronts.Game.Tests.Features.Tutorial;
 
@@ -70,6 +73,57 @@ public class OlderGuideTests
         {
             Log.Written -= Listen;
             GameConfigData.guideDatas.Remove(Step);
+        }
+    }
+
+    [Fact]
+    public void A_guide_asked_for_while_one_runs_leaves_the_running_guide_as_it_was_started()
+    {
+        const int View = 950;
+        using var game = new RunningGame();
+        new SceneObject("Views").AddComponent<Views>();
+        ViewLoader loader = id =>
+        {
+            if (id != View)
+                return null;
+            var view = new SceneObject("View").AddComponent<Canvas>().SceneObject.AddComponent<BaseUI>();
+            var target = view.Transform.AddFillingChild("Target");
+            target.AddComponent<Image>();
+            target.AddComponent<Button>();
+            return view.SceneObject;
+        };
+        foreach (var (id, next) in new[] { (Step, Step + 1), (Step + 1, 0) })
+            GameConfigData.guideDatas[id] = new GuideConfig
+            {
+                mId = id,
+                mViewId = View,
+                mViewObject = "Target",
+                mQuitTrigger = QuitTrigger.QuitTrigger_clickTarget,
+                mNext = next,
+            };
+        Views.addViewLoader(loader);
+        try
+        {
+            var guide = GuideManager.Instance;
+            var target = Views.LoadDialg(View)!.Transform.Find("Target")!;
+            guide.showGuid(Step, false);
+            game.Host.Run(2);
+            // An interruptible guide asked for now must not make the running one interruptible.
+            guide.showGuid(Step + 5, true);
+            Pointer.Click(target.SceneObject);
+            game.Host.Run(2);
+
+            Assert.Equal(Step + 1, guide.CurGuideId);
+            var overlay = EngineObject.FindObjectOfType<GuidView>()!.Transform;
+            Assert.False(overlay.Find("txt_next")!.SceneObject.ActiveInHierarchy, "the next prompt shows");
+            Assert.False(overlay.Find("btn_close")!.SceneObject.ActiveInHierarchy, "the close button shows");
+            guide.quitGuid();
+        }
+        finally
+        {
+            Views.removeViewLoader(loader);
+            GameConfigData.guideDatas.Remove(Step);
+            GameConfigData.guideDatas.Remove(Step + 1);
         }
     }
 }

@@ -14,6 +14,25 @@ public sealed partial class MainPanel : HubPanel
         trialModeLockImg;
     SceneObject expeditionRed;
 
+    /// <summary>The screens that the home screen's buttons lead to, whose templates are built while it stands open.</summary>
+    static readonly UIPanelName[] WaysOut =
+    [
+        UIPanelName.GeneralListPanel,
+        UIPanelName.TroopPanel,
+        UIPanelName.TechnologyPanel,
+        UIPanelName.BackpackPanel,
+        UIPanelName.ShopPanel,
+        UIPanelName.PrizeDrawPanel,
+        UIPanelName.DailyPanel,
+        UIPanelName.GuildJoinPanel,
+        UIPanelName.GuildLobbyPanel,
+        UIPanelName.PVPModeInfoPanel,
+        UIPanelName.TrialModeMainPanel,
+        UIPanelName.ActivityEntrancePanel,
+        UIPanelName.MailboxPanel,
+        UIPanelName.LegionPanel,
+    ];
+
     public bool IsTightenInfoPanel => IsStripFolded;
 
     static bool IsSignInDue =>
@@ -37,6 +56,7 @@ public sealed partial class MainPanel : HubPanel
         base.OnOpen();
         FadeInFromBlack();
         OnOpenComplete += () => AfterOpening().Forget();
+        OnOpenComplete += () => UIManager.PrepareAhead(WaysOut);
         bg.LocalScale = Vector3.One;
         bg.TweenScale(ZoomScale, ZoomSeconds).SetEase(Ease.OutQuad);
         topBar.Open(UIPanelName.MainPanel, "", showBackBtn: false);
