@@ -7,21 +7,31 @@ namespace ThreeFronts.Engine;
 /// <summary>Grows a picture by taking, for each pixel and each channel, the largest value in a square around it.</summary>
 static class Dilation
 {
-    /// <summary>A new picture of the same size; what lies outside the picture counts as clear.</summary>
+    /// <summary>
+    /// A new picture, larger by the radius on every side, with the picture's own pixels where they were; what lies
+    /// outside the picture counts as clear.
+    /// </summary>
     public static SKImage Widen(SKBitmap picture, int radius)
     {
-        int rowBytes = picture.RowBytes;
-        int rows = picture.Height;
-        var pixels = picture.GetPixelSpan();
+        int pixelBytes = picture.BytesPerPixel;
+        var info = picture.Info.WithSize(picture.Width + 2 * radius, picture.Height + 2 * radius);
+        int rowBytes = info.Width * pixelBytes;
+        int rows = info.Height;
+        var pixels = new byte[rowBytes * rows];
+        var own = picture.GetPixelSpan();
+        for (int y = 0; y < picture.Height; y++)
+            own.Slice(y * picture.RowBytes, picture.Width * pixelBytes)
+                .CopyTo(pixels.AsSpan((y + radius) * rowBytes + radius * pixelBytes));
+
         var across = new byte[pixels.Length];
         var down = new byte[pixels.Length];
-        int reach = radius * picture.BytesPerPixel;
+        int reach = radius * pixelBytes;
         for (int y = 0; y < rows; y++)
         {
-            var from = pixels.Slice(y * rowBytes, rowBytes);
+            ReadOnlySpan<byte> from = pixels.AsSpan(y * rowBytes, rowBytes);
             var to = across.AsSpan(y * rowBytes, rowBytes);
             from.CopyTo(to);
-            for (int shift = picture.BytesPerPixel; shift <= reach && shift < rowBytes; shift += picture.BytesPerPixel)
+            for (int shift = pixelBytes; shift <= reach && shift < rowBytes; shift += pixelBytes)
             {
                 Raise(to[shift..], from[..^shift]);
                 Raise(to[..^shift], from[shift..]);
@@ -35,7 +45,6 @@ static class Dilation
                 Raise(to, across.AsSpan(other * rowBytes, rowBytes));
         }
 
-        var info = picture.Info;
         var handle = GCHandle.Alloc(down, GCHandleType.Pinned);
         try
         {

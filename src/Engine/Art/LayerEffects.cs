@@ -100,20 +100,19 @@ sealed class LayerEffects
 
         // The library rounds a radius to whole pixels of the layer, half up.
         int radius = Math.Max(0, (int)MathF.Floor(extent * OutlineShare * zoom + 0.5f));
-        var info = new SKImageInfo(bounds.Width + 2 * radius, bounds.Height + 2 * radius);
-        using var layer = new SKBitmap(info);
+        // The layer's own pixels start where the library's layer would, so that a dithered fill falls alike.
+        using var layer = new SKBitmap(new SKImageInfo(bounds.Width, bounds.Height));
         using (var own = new SKCanvas(layer))
         {
             own.Clear(SKColors.Transparent);
-            own.ClipRect(SKRect.Create(radius, radius, bounds.Width, bounds.Height));
-            own.SetMatrix(SKMatrix.CreateTranslation(radius - bounds.Left, radius - bounds.Top).PreConcat(matrix));
+            own.SetMatrix(SKMatrix.CreateTranslation(-bounds.Left, -bounds.Top).PreConcat(matrix));
             PaintShaped(art, own, box);
         }
         using var drawn = SKImage.FromBitmap(layer);
         using var widened = Dilation.Widen(layer, radius);
 
-        var whole = SKRect.Create(info.Width, info.Height);
-        var placed = SKRect.Create(bounds.Left - radius, bounds.Top - radius, info.Width, info.Height);
+        var whole = SKRect.Create(widened.Width, widened.Height);
+        var placed = SKRect.Create(bounds.Left - radius, bounds.Top - radius, widened.Width, widened.Height);
         using var source = SKImageFilter.CreateImage(
             widened,
             whole,
@@ -140,7 +139,7 @@ sealed class LayerEffects
         using var restore = new SKAutoCanvasRestore(canvas);
         canvas.ResetMatrix();
         canvas.SaveLayer(new SKRect(bounds.Left, bounds.Top, bounds.Right, bounds.Bottom), paint);
-        canvas.DrawImage(drawn, placed.Left, placed.Top, new SKSamplingOptions(SKFilterMode.Nearest));
+        canvas.DrawImage(drawn, bounds.Left, bounds.Top, new SKSamplingOptions(SKFilterMode.Nearest));
         return true;
     }
 

@@ -14,6 +14,10 @@ public sealed class OutlineTests : IDisposable
           - { icon: Medal, tint: "#f3d27a #c8962f", outline: ink, at: 0.62 0.46 0.2 0.4 }
         faded: { icon: TreasureChest, outline: "#ffd070", shadow: "#00000080", alpha: 0.6, tint: brass, size: 120 90 }
         turned: { icon: StarFourPoints, outline: ink, rotate: 30, scale: 1.5 0.8, shadow: black, size: 64 64 }
+        shield: { shape: shield, fill: "#7b858a #565f64", edge: "#e8dcc0", line: 3, size: 56 64, scale: 0.88, outline: ink }
+        snow:
+          - { frame: "#46525a #1a2025", edge: "#c9c0a8", cut: 9, size: 96, border: 0 }
+          - { icon: WeatherSnowyHeavy, tint: "#fffaf0 #c9c0a8", outline: "#14181c", at: 0.16 0.16 0.68 0.68 }
         edge: { icon: Square, outline: ink, at: -0.2 -0.2 0.7 0.7, size: 60 60 }
         """;
 
@@ -30,6 +34,12 @@ public sealed class OutlineTests : IDisposable
     [InlineData("faded", 2.37f, 0, 0)]
     [InlineData("turned", 1.6f, 0.5f, 0.5f)]
     [InlineData("edge", 1.3f, -7.2f, -4.6f)] // cut by the canvas's edge
+    [InlineData("snow", 1, 0, 0)] // a skill's icon, at the atlas's steps of scale
+    [InlineData("snow", 1.4142f, 0, 0)]
+    [InlineData("snow", 0.8409f, 0, 0)]
+    [InlineData("shield", 1, 0, 0)] // a dithered fill
+    [InlineData("shield", 1.7f, 5.3f, 2.1f)]
+    [InlineData("shield", 3.3f, 1, 6)]
     public void An_outlined_layer_is_painted_as_the_library_would_paint_it(string path, float zoom, float x, float y)
     {
         var sprite = Assert.IsType<Sprite>(table.Load(path, typeof(Sprite)));
@@ -56,7 +66,8 @@ public sealed class OutlineTests : IDisposable
 
     static uint[] Paint(Sprite sprite, SKSizeI size, float zoom, float x, float y, Action<SKCanvas> clip)
     {
-        using var bitmap = new SKBitmap(size.Width, size.Height);
+        // As the game paints its sprites.
+        using var bitmap = new SKBitmap(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
