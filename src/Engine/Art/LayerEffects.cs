@@ -75,9 +75,10 @@ sealed class LayerEffects
 
     /// <summary>
     /// The graphics library's own dilation takes tens of milliseconds for an icon of a pack's size, and a shadow
-    /// asks for it again, so on a canvas that is only scaled and moved the layer is painted on its own pixels first,
-    /// widened here, and handed to the same filters as a finished picture: the pixels are the same. Anything else
-    /// is left to the library (false).
+    /// asks for it again, so on a canvas that is only scaled and moved the layer is painted on pixels of its own first,
+    /// widened here, and handed to the same filters as a finished picture. Painted from its own corner rather than
+    /// where it lies on a page of the atlas, an edge can come out a shade apart from the library's, and no more.
+    /// Anything else is left to the library (false).
     /// </summary>
     bool PaintOutlined(Picture art, SKCanvas canvas, SKRect box, float extent, SKColor ink)
     {
@@ -100,7 +101,6 @@ sealed class LayerEffects
 
         // The library rounds a radius to whole pixels of the layer, half up.
         int radius = Math.Max(0, (int)MathF.Floor(extent * OutlineShare * zoom + 0.5f));
-        // The layer's own pixels start where the library's layer would, so that a dithered fill falls alike.
         using var layer = new SKBitmap(new SKImageInfo(bounds.Width, bounds.Height));
         using (var own = new SKCanvas(layer))
         {

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace ThreeFronts.Engine.Tests;
 
-/// <summary>An outlined layer is widened by the game's own code where it can be; the pixels are the library's.</summary>
+/// <summary>An outlined layer is widened by the game's own code where it can be; painted at one place, the pixels are the library's.</summary>
 public sealed class OutlineTests : IDisposable
 {
     const string Table = """
