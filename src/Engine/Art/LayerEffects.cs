@@ -46,6 +46,9 @@ sealed class LayerEffects
             place[3] * whole.Height
         );
         float extent = MathF.Min(box.Width, box.Height);
+        if (outline is { } ink && PaintOutlined(art, canvas, box, extent, ink))
+            return;
+
         if (alpha < 1 || tint != null || outline != null || shadow != null)
         {
             using var filter = Surround(extent);
@@ -60,9 +63,84 @@ sealed class LayerEffects
             canvas.SaveLayer(Reach(box, extent), paint);
         }
 
+        PaintShaped(art, canvas, box);
+    }
+
+    void PaintShaped(Picture art, SKCanvas canvas, SKRect box)
+    {
         canvas.RotateDegrees(degrees, box.MidX, box.MidY);
         canvas.Scale(scale.X, scale.Y, box.MidX, box.MidY);
         art.Paint(canvas, box);
+    }
+
+    /// <summary>
+    /// The graphics library's own dilation takes tens of milliseconds for an icon of a pack's size, and a shadow
+    /// asks for it again, so on a canvas that is only scaled and moved the layer is painted on pixels of its own first,
+    /// widened here, and handed to the same filters as a finished picture. Painted from its own corner rather than
+    /// where it lies on a page of the atlas, an edge can come out a shade apart from the library's, and no more.
+    /// Anything else is left to the library (false).
+    /// </summary>
+    bool PaintOutlined(Picture art, SKCanvas canvas, SKRect box, float extent, SKColor ink)
+    {
+        var matrix = canvas.TotalMatrix;
+        float zoom = matrix.ScaleX;
+        if (
+            zoom <= 0
+            || matrix.ScaleY != zoom
+            || matrix.SkewX != 0
+            || matrix.SkewY != 0
+            || matrix.Persp0 != 0
+            || matrix.Persp1 != 0
+            || matrix.Persp2 != 1
+            || !canvas.IsClipRect
+        )
+            return false;
+
+        var reach = matrix.MapRect(Reach(box, extent));
+        var bounds = SKRectI.Ceiling(reach, true);
+
+        // The library rounds a radius to whole pixels of the layer, half up.
+        int radius = Math.Max(0, (int)MathF.Floor(extent * OutlineShare * zoom + 0.5f));
+        using var layer = new SKBitmap(new SKImageInfo(bounds.Width, bounds.Height));
+        using (var own = new SKCanvas(layer))
+        {
+            own.Clear(SKColors.Transparent);
+            own.SetMatrix(SKMatrix.CreateTranslation(-bounds.Left, -bounds.Top).PreConcat(matrix));
+            PaintShaped(art, own, box);
+        }
+        using var drawn = SKImage.FromBitmap(layer);
+        using var widened = Dilation.Widen(layer, radius);
+
+        var whole = SKRect.Create(widened.Width, widened.Height);
+        var placed = SKRect.Create(bounds.Left - radius, bounds.Top - radius, widened.Width, widened.Height);
+        using var source = SKImageFilter.CreateImage(
+            widened,
+            whole,
+            placed,
+            new SKSamplingOptions(SKFilterMode.Nearest)
+        );
+        using var inked = SKImageFilter.CreateColorFilter(
+            SKColorFilter.CreateBlendMode(ink, SKBlendMode.SrcIn),
+            source
+        );
+        using var edged = SKImageFilter.CreateBlendMode(SKBlendMode.SrcOver, inked);
+        float blur = extent * ShadowShare * zoom;
+        using var shadowed = shadow is { } shade
+            ? SKImageFilter.CreateDropShadow(0, blur, blur, blur, shade, edged)
+            : null;
+        using var multiply = tint is { } color ? SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate) : null;
+        using var paint = new SKPaint
+        {
+            ColorF = new(1, 1, 1, alpha),
+            ImageFilter = shadowed ?? edged,
+            ColorFilter = multiply,
+        };
+
+        using var restore = new SKAutoCanvasRestore(canvas);
+        canvas.ResetMatrix();
+        canvas.SaveLayer(new SKRect(bounds.Left, bounds.Top, bounds.Right, bounds.Bottom), paint);
+        canvas.DrawImage(drawn, bounds.Left, bounds.Top, new SKSamplingOptions(SKFilterMode.Nearest));
+        return true;
     }
 
     /// <summary>Where the layer's art can show: its box, turned and scaled, grown by its outline and its shadow.</summary>

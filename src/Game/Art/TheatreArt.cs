@@ -90,37 +90,87 @@ public sealed class TheatreArt : ISpriteKind
         return FormattableString.Invariant($"{words[0]} {at.X} {at.Y} {numbers[2]} {PieceScale}");
     }
 
+    /// <summary>The ground of every tile, from the sketch's regions, rivers, roads and towns.</summary>
+    /// <remarks>Kept to arrays and loops: it runs as a screen opens, where compiling general collections for the tiles would cost more than the work.</remarks>
     static TerrainMap Survey(SpriteLayer layer)
     {
         const int Margin = 3;
-        var tiles = (
-            from row in Enumerable.Range(0, (int)(TileArea.Height / MapTile.RowStep) + Margin)
-            from column in Enumerable.Range(0, (int)(TileArea.Width / MapTile.Width) + Margin)
-            select new MapTile(row, column)
-        ).ToArray();
-        var ground = tiles.ToDictionary(tile => tile, _ => Ground.Land);
+        var grid = new Grid(
+            (int)(TileArea.Height / MapTile.RowStep) + Margin,
+            (int)(TileArea.Width / MapTile.Width) + Margin
+        );
+        var ground = new Ground[grid.Tiles.Length];
+        Array.Fill(ground, Ground.Land);
 
         foreach (var (key, kind, density) in Regions)
         {
             var circles = Array.ConvertAll(Items(layer.Text(key), ','), circle => Numbers(Items(circle, ' '), 3));
-            foreach (var tile in tiles.Where(tile => Covers(circles, tile, density)))
-                ground[tile] = kind;
+            for (int i = 0; i < grid.Tiles.Length; i++)
+                if (Covers(circles, grid.Tiles[i], density))
+                    ground[i] = kind;
         }
 
-        IEnumerable<MapTile> OnLand(IEnumerable<Vector2[]> lines) =>
-            lines.SelectMany(line => Trace(tiles, ground, line)).Distinct().Where(tile => ground[tile] != Ground.Sea);
-
-        foreach (var tile in OnLand(Lines(layer.Text("rivers"))))
+        foreach (int tile in OnLand(grid, ground, Lines(layer.Text("rivers"))))
             ground[tile] = Ground.River;
         var roads = Lines(layer.Text("roads")).ToArray();
-        foreach (var tile in OnLand(roads))
+        foreach (int tile in OnLand(grid, ground, roads))
             ground[tile] = ground[tile] == Ground.River ? Ground.Bridge : Ground.Road;
-        foreach (var tile in OnLand(roads.SelectMany(road => road).Select(town => new[] { town })))
+        foreach (int tile in OnLand(grid, ground, roads.SelectMany(road => road).Select(town => new[] { town })))
             ground[tile] = Ground.Town;
 
-        return new([
-            .. tiles.GroupBy(tile => tile.Row).Select(row => string.Concat(row.Select(tile => (char)ground[tile]))),
-        ]);
+        var rows = new string[grid.Rows];
+        var row = new char[grid.Columns];
+        for (int r = 0; r < grid.Rows; r++)
+        {
+            for (int c = 0; c < grid.Columns; c++)
+                row[c] = (char)ground[r * grid.Columns + c];
+            rows[r] = new string(row);
+        }
+        return new(rows);
+    }
+
+    /// <summary>The tiles of a map, row by row.</summary>
+    sealed class Grid(int rows, int columns)
+    {
+        public int Rows => rows;
+
+        public int Columns => columns;
+
+        public MapTile[] Tiles { get; } = MakeTiles(rows, columns);
+
+        public bool Holds(MapTile tile) =>
+            tile.Row >= 0 && tile.Row < rows && tile.Column >= 0 && tile.Column < columns;
+
+        public int IndexOf(MapTile tile) => tile.Row * columns + tile.Column;
+
+        static MapTile[] MakeTiles(int rows, int columns)
+        {
+            var tiles = new MapTile[rows * columns];
+            for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+                tiles[row * columns + column] = new(row, column);
+            return tiles;
+        }
+    }
+
+    /// <summary>Each tile that the lines pass through, once, unless it is sea.</summary>
+    static List<int> OnLand(Grid grid, Ground[] ground, IEnumerable<Vector2[]> lines)
+    {
+        var met = new bool[grid.Tiles.Length];
+        var land = new List<int>();
+        foreach (var line in lines)
+            Trace(
+                grid,
+                line,
+                tile =>
+                {
+                    int index = grid.IndexOf(tile);
+                    if (!met[index] && ground[index] != Ground.Sea)
+                        land.Add(index);
+                    met[index] = true;
+                }
+            );
+        return land;
     }
 
     static bool Covers(float[][] circles, MapTile tile, float density)
@@ -133,20 +183,41 @@ public sealed class TheatreArt : ISpriteKind
             );
     }
 
-    /// <summary>An unbroken chain of tiles of the map through the places of a line.</summary>
-    /// <param name="map">Every tile of the map, for asking which neighbours lie on it.</param>
-    static IEnumerable<MapTile> Trace(MapTile[] tiles, Dictionary<MapTile, Ground> map, Vector2[] line)
+    /// <summary>An unbroken chain of tiles of the map through the places of a line; the first nearest wins a tie.</summary>
+    static void Trace(Grid grid, Vector2[] line, Action<MapTile> meet)
     {
-        var stops = Array.ConvertAll(line, place => Nearest(tiles, OnTiles(place)));
+        var stops = Array.ConvertAll(line, place => Nearest(grid.Tiles, OnTiles(place)));
         var tile = stops[0];
-        yield return tile;
+        meet(tile);
         foreach (var stop in stops)
+        {
             while (tile != stop)
-                yield return tile = Nearest(tile.Neighbours.Where(map.ContainsKey), stop.Center);
+            {
+                var next = tile;
+                float best = float.PositiveInfinity;
+                foreach (var neighbour in tile.Neighbours)
+                {
+                    float distance = Vector2.DistanceSquared(neighbour.Center, stop.Center);
+                    if (grid.Holds(neighbour) && distance < best)
+                        (next, best) = (neighbour, distance);
+                }
+                meet(tile = next);
+            }
+        }
     }
 
-    static MapTile Nearest(IEnumerable<MapTile> tiles, Vector2 point) =>
-        tiles.MinBy(tile => Vector2.DistanceSquared(tile.Center, point));
+    static MapTile Nearest(MapTile[] tiles, Vector2 point)
+    {
+        var nearest = tiles[0];
+        float best = Vector2.DistanceSquared(nearest.Center, point);
+        foreach (var tile in tiles)
+        {
+            float distance = Vector2.DistanceSquared(tile.Center, point);
+            if (distance < best)
+                (nearest, best) = (tile, distance);
+        }
+        return nearest;
+    }
 
     static void PaintGraticule(SKCanvas canvas)
     {
