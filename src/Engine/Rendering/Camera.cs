@@ -20,6 +20,12 @@ public sealed class Camera : Behaviour
     public float OrthographicSize { get; set; } = 5;
 
     public Color BackgroundColor { get; set; } = Palette.Ink;
+
+    /// <summary>
+    /// A screen hides the whole world: what the camera sees is still worked out, so that renderers hear as before when
+    /// they come into view, but none of it is drawn.
+    /// </summary>
+    public bool IsCovered { get; set; }
     public float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>The view as it is now, for projecting many points.</summary>

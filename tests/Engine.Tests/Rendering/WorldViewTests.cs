@@ -50,6 +50,24 @@ public sealed class WorldViewTests : IDisposable
         Assert.Equal([true, false, true, false], told);
     }
 
+    [Fact]
+    public void A_covered_camera_draws_nothing_but_still_tells_what_comes_into_view()
+    {
+        var sprite = Place(Color.Red, Vector3.Zero);
+        List<bool> told = [];
+        sprite.VisibilityChanged += told.Add;
+
+        camera.IsCovered = true;
+        host.Step();
+        Assert.Empty(recorder.QuadColors);
+        Assert.Equal([true], told);
+
+        camera.IsCovered = false;
+        host.Step();
+        Assert.Equal([Color.Red.Pack()], recorder.QuadColors);
+        Assert.Equal([true], told);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(30.4f, -25.7f)]

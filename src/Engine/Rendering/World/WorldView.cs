@@ -66,7 +66,7 @@ static class WorldView
 
     static void Draw(DrawList list)
     {
-        if (Camera.Main is not { } camera)
+        if (Camera.Main is not { IsCovered: false } camera)
             return;
 
         var projection = camera.Projection;

@@ -30,6 +30,7 @@ public sealed class Loading : Behaviour
     LoadOperation<SceneObject?>? request;
     CustomAsyncOperation? initMapAsyncOperation;
     SceneObject? map;
+    Camera? coveredCamera;
 
     bool IsReady => m_tapToContinue.SceneObject.ActiveSelf;
 
@@ -59,6 +60,13 @@ public sealed class Loading : Behaviour
     }
 
     protected override void OnFrame() => SetProgressBar();
+
+    /// <summary>Whichever way the screen goes, the world shows again: the battle is handed over or given up.</summary>
+    protected override void OnDestroyed()
+    {
+        if (coveredCamera != null)
+            coveredCamera.IsCovered = false;
+    }
 
     static void ShowContender(Image portrait, int avatarId)
     {
@@ -152,7 +160,14 @@ public sealed class Loading : Behaviour
         mProgressBg.Show();
     }
 
-    async Task LoadSceneAsync() => await (asyncOperation = Scenes.LoadAsync(ScenesManager.GameScene));
+    async Task LoadSceneAsync()
+    {
+        await (asyncOperation = Scenes.LoadAsync(ScenesManager.GameScene));
+        // The screen hides the battle until the player taps, so the board is not drawn behind it while it is built.
+        coveredCamera = Camera.Main;
+        if (coveredCamera != null)
+            coveredCamera.IsCovered = true;
+    }
 
     async Task loadMapAsync()
     {
