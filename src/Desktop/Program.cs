@@ -11,6 +11,7 @@ static int Play(LaunchOptions options)
 {
     try
     {
+        NativeHeap.BoundArenas();
         SpriteTable.WarmUp();
         var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);
         using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder, options.Debug);

@@ -143,10 +143,14 @@ public sealed partial class ServiceSettings
         return File.Exists(path) ? JArray.Parse(File.ReadAllText(path)) : [];
     }
 
+    /// <summary>One for every file, so that each record is looked over once.</summary>
+    static readonly ReflectedContractResolver Members = new();
+
     void Apply(string path)
     {
         var strict = new JsonSerializerSettings
         {
+            ContractResolver = Members,
             MissingMemberHandling = MissingMemberHandling.Error,
             ObjectCreationHandling = ObjectCreationHandling.Replace,
         };

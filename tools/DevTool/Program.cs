@@ -1,5 +1,8 @@
 using ThreeFronts.DevTool;
 
+// The games that run here in a window use the C library's memory as the shipped one does.
+NativeHeap.BoundArenas();
+
 RootCommand tool = new("Development tools for Three Fronts. Each fails if an error or a missing asset was logged.")
 {
     CheckCommand.Create(),

@@ -136,9 +136,31 @@ static partial class SaveJson
             return contract;
         }
 
+        protected override JsonArrayContract CreateArrayContract(Type type) =>
+            MadeByReflection(base.CreateArrayContract(type));
+
+        protected override JsonDictionaryContract CreateDictionaryContract(Type type) =>
+            MadeByReflection(base.CreateDictionaryContract(type));
+
+        /// <summary>
+        /// Members are read and written, and records and lists made, through reflection rather than through a method
+        /// that the library would emit and compile for each one it meets: loading the save at start-up would otherwise
+        /// compile hundreds of them while the player waits.
+        /// </summary>
+        static T MadeByReflection<T>(T contract)
+            where T : JsonContract
+        {
+            if (contract.DefaultCreator is not null)
+            {
+                var type = contract.CreatedType;
+                contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
+            }
+            return contract;
+        }
+
         protected override JsonObjectContract CreateObjectContract(Type type)
         {
-            var contract = base.CreateObjectContract(type);
+            var contract = MadeByReflection(base.CreateObjectContract(type));
             contract.OverrideCreator = null;
             contract.DefaultCreatorNonPublic = false;
             if (IsSparse(type) && (contract.DefaultCreator is null || type.GetConstructor(Type.EmptyTypes) is null))
@@ -267,14 +289,13 @@ static partial class SaveJson
         JsonProperty Describe(MemberInfo member)
         {
             var type = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
-            var isPlainField = member is FieldInfo { IsStatic: false, IsInitOnly: false };
             var isCollectionInterface = type.IsInterface && type.IsAssignableTo(typeof(System.Collections.IEnumerable));
             return new JsonProperty
             {
                 PropertyName = member.Name,
                 PropertyType = type,
                 DeclaringType = member.DeclaringType,
-                ValueProvider = isPlainField ? CreateMemberValueProvider(member) : new ReflectionValueProvider(member),
+                ValueProvider = new ReflectionValueProvider(member),
                 Converter = type == typeof(object) ? LooseValues : null,
                 TypeNameHandling = isCollectionInterface ? TypeNameHandling.None : null,
                 Readable = true,

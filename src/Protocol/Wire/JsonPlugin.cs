@@ -14,6 +14,7 @@ public static class JsonPlugin
 
     static readonly JsonSerializerSettings Settings = new()
     {
+        ContractResolver = new ReflectedContractResolver(),
         Converters = { new StringEnumConverter(), new SecondsConverter() },
         DateTimeZoneHandling = DateTimeZoneHandling.Utc,
         // Stored values are opaque, so a text that looks like a date has to stay the text it was.

@@ -80,6 +80,24 @@ public sealed class TableFileTests : IDisposable
         Assert.NotSame(before, GameTables.DataTable);
     }
 
+    [Fact]
+    public void A_reading_begun_ahead_is_what_the_load_reports_and_is_taken_only_once()
+    {
+        GameTables.InitConfigData(_ => JsonElement.Parse("[]"));
+        var before = GameTables.DataTable;
+        files["table_tbcurrency"] = "[1]";
+        var ahead = GameTables.ReadAhead();
+        Assert.True(SpinWait.SpinUntil(() => ahead.IsCompleted, TimeSpan.FromMinutes(1)));
+        Resources.RemoveSource(files);
+
+        var fault = Assert.Throws<ConfigDataError>(() => GameLoader.LoadConfiguration(() => { }));
+        Assert.StartsWith("table_tbcurrency, row 1: expected Object", fault.Message);
+        Assert.Same(before, GameTables.DataTable);
+
+        GameLoader.LoadConfiguration(() => { });
+        Assert.NotSame(before, GameTables.DataTable);
+    }
+
     sealed class Damaged : Dictionary<string, string>, IResourceSource
     {
         public EngineObject? Load(string path, Type type) =>

@@ -9,6 +9,7 @@ public abstract class ZDRScriptable
 
     static readonly JsonSerializerSettings Format = new()
     {
+        ContractResolver = new ReflectedContractResolver(),
         Converters = { new ContentConverter() },
         MissingMemberHandling = MissingMemberHandling.Error,
     };

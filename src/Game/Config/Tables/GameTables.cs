@@ -7,7 +7,14 @@ public static class GameTables
 {
     public const string jsonOutputDir = "Tables/Json";
 
-    static GameTables() => Resources.AddSourcesOf(typeof(GameTables).Assembly);
+    /// <summary>A reading begun before the configuration is loaded, which the load then takes over.</summary>
+    static Task<Tables>? readingAhead;
+
+    static GameTables()
+    {
+        Resources.AddSourcesOf(typeof(GameTables).Assembly);
+        FrameSystems.Add(FramePhase.Reset, DropReadingAhead);
+    }
 
     /// <summary>The current registry. Start-up builds it before anything reads it.</summary>
     public static Tables DataTable { get; private set; }
@@ -19,6 +26,27 @@ public static class GameTables
 
     /// <summary>Reads every table on a worker. Nothing changes until <see cref="Install"/> is given the result.</summary>
     public static Task<Tables> ReadOnWorker() => Task.Run(() => new Tables(LoadJson));
+
+    /// <summary>
+    /// Begins to read the tables on a worker while start-up does other work: they depend on nothing that start-up
+    /// sets, and reading them takes longer than the XML files that are loaded beside them.
+    /// </summary>
+    public static Task<Tables> ReadAhead() => readingAhead ??= ReadOnWorker();
+
+    /// <summary>A reading that nobody took is let go quietly: the load that would have reported its fault never came.</summary>
+    static void DropReadingAhead()
+    {
+        readingAhead?.ContinueWith(static read => read.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        readingAhead = null;
+    }
+
+    /// <summary>The reading begun ahead, or else a new one; either way the next call begins afresh.</summary>
+    public static Task<Tables> TakeReading()
+    {
+        var reading = readingAhead ?? ReadOnWorker();
+        readingAhead = null;
+        return reading;
+    }
 
     public static void Install(Tables tables)
     {

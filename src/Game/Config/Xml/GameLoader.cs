@@ -85,11 +85,12 @@ public static class GameLoader
 
     /// <summary>
     /// Loads the XML files and the tables. Neither reads the other as it loads, so the tables are read on a worker
-    /// meanwhile; a failure of the XML files is reported first, as if the tables came after them.
+    /// meanwhile, or were begun earlier (<see cref="GameTables.ReadAhead"/>); a failure of the XML files is reported
+    /// first, as if the tables came after them.
     /// </summary>
     public static void LoadConfiguration(Action loadXml)
     {
-        var tables = GameTables.ReadOnWorker();
+        var tables = GameTables.TakeReading();
         try
         {
             loadXml();

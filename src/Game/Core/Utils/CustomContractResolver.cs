@@ -5,7 +5,7 @@ using Newtonsoft.Json.Serialization;
 namespace ThreeFronts.Core;
 
 /// <summary>Makes the JSON reader and writer take a record's fields only, never its properties.</summary>
-public sealed class CustomContractResolver : DefaultContractResolver
+public sealed class CustomContractResolver : ReflectedContractResolver
 {
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
     {

@@ -11,6 +11,8 @@ public sealed class ProcedureLauncher : ProcedureBase
 
     static async Task Launch()
     {
+        // The configuration waits for them otherwise, after the launch screen has been built.
+        _ = GameTables.ReadAhead();
         await Wait.NextFrame();
         await Run(InitBaseModule);
         OnUISceneLoaded.StartPanel = UIPanelName.SplashPanel;

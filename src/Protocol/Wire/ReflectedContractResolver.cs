@@ -1,0 +1,38 @@
+using System.Reflection;
+using Newtonsoft.Json.Serialization;
+
+namespace ThreeFronts.Protocol;
+
+/// <summary>
+/// Reads and writes a record's members, and makes its records and lists, through reflection. The library would
+/// otherwise emit a small method for every member and every constructor that it meets, each compiled on first use:
+/// nearly a thousand of them before the title screen offers the way in, which every player waits for. The records are
+/// made of fields, which reflection reads and writes without emitting anything, and as quickly as a save or a reply
+/// needs. What is read and written stays the same.
+/// </summary>
+public class ReflectedContractResolver : DefaultContractResolver
+{
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
+        new ReflectionValueProvider(member);
+
+    protected override JsonObjectContract CreateObjectContract(Type objectType) =>
+        MadeByReflection(base.CreateObjectContract(objectType));
+
+    protected override JsonArrayContract CreateArrayContract(Type objectType) =>
+        MadeByReflection(base.CreateArrayContract(objectType));
+
+    protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) =>
+        MadeByReflection(base.CreateDictionaryContract(objectType));
+
+    /// <summary>Where the library found a constructor without parameters, calls it as the library would have.</summary>
+    static T MadeByReflection<T>(T contract)
+        where T : JsonContract
+    {
+        if (contract.DefaultCreator is not null)
+        {
+            var type = contract.CreatedType;
+            contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        return contract;
+    }
+}
