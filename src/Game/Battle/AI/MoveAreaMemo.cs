@@ -89,6 +89,18 @@ public static class MoveAreaMemo
         }
     }
 
+    /// <summary>
+    /// Remembers and finds an area in a memo of its own, which is thrown away, so that the first real look finds the
+    /// lookup's code compiled: a dictionary keyed by a value type of ours is not precompiled.
+    /// </summary>
+    internal static void Rehearse()
+    {
+        var areas = new Dictionary<Key, Found>();
+        areas[default] = new Found([], []);
+        areas.TryGetValue(default, out _);
+        areas.Clear();
+    }
+
     readonly record struct Key(PiecesLogic Piece, CellController Start, int Points, bool KeepsAshore);
 
     sealed record Found(CellController[] Stops, CellController[] Marked);

@@ -1,3 +1,8 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using ThreeFronts.Config;
+
 namespace ThreeFronts.Battle;
 
 /// <summary>
@@ -29,6 +34,7 @@ static class BattleWarmUp
             foreach (var path in templates)
                 Quietly(() => Resources.LoadOptional<SceneObject>(path));
             Quietly(ReadATurn);
+            Quietly(RunTheRoundsLibraryCode);
         });
     }
 
@@ -42,6 +48,58 @@ static class BattleWarmUp
         turn.AddPlayerData(campId: 1, countryId: 1, playerId: 1);
         using var written = FileUtils.SerializeBinary(turn);
         FileUtils.DeSerializeBinary(written.ToArray());
+    }
+
+    /// <summary>
+    /// Library code over value types, which no precompiled assembly carries, that the computer's first searches, its
+    /// first move and attack and the round's end would otherwise compile in their frames. Run here once on collections
+    /// of its own, which are thrown away: the same code, so the battle finds it compiled, and none of the battle's data.
+    /// </summary>
+    static void RunTheRoundsLibraryCode()
+    {
+        MoveAreaMemo.Rehearse();
+
+        // Searching for moves and targets.
+        int[] numbers = [3, 1, 2, 3, 5];
+        var list = numbers.Select(static number => number + 1).ToList();
+        _ = list.Exists(static number => number > 2) && list.Contains(4);
+        _ = numbers.Distinct().ToDictionary(static number => number, static _ => true);
+        string[] names = ["rifles", "tank"];
+        foreach (var _ in names.ToList().Select(static name => name.Length)) { }
+        _ = names.MinBy(static name => name.Length);
+
+        // Moving, attacking and showing the damage.
+        _ = new Dictionary<int, SuperData> { [1] = default }.TryGetValue(1, out _);
+        IReadOnlyDictionary<int, float> shares = Enumerable.Range(0, 8).ToDictionary(static n => n, static n => n / 8f);
+        _ = shares.GetValueOrDefault(1) + shares.GetValueOrDefault(9, 1f);
+        var counts = new Dictionary<int, int> { [1] = 2 };
+        _ = counts[1] + counts.Count;
+        IReadOnlyDictionary<int, string> texts = new Dictionary<int, string> { [1] = "" };
+        _ = texts.GetValueOrDefault(1) ?? texts.GetValueOrDefault(2, "");
+        _ = ((ReadOnlySpan<int>)numbers).Contains(2, comparer: null);
+        _ = ((ReadOnlySpan<bool>)[true, false]).Contains(false);
+        _ = ((ReadOnlySpan<float>)[1f, 0f]).ContainsAnyExcept(0f);
+        var sized = new List<int>(numbers.Length);
+        CollectionsMarshal.SetCount(sized, numbers.Length);
+        numbers.CopyTo(CollectionsMarshal.AsSpan(sized));
+        foreach (var _ in "ab".Select(static letter => letter.ToString())) { }
+        _ = names
+            .SelectMany(name => numbers, static (name, number) => (number, name))
+            .ToLookup(static pair => pair.number, static pair => pair.name);
+
+        // Ending the round: its losses, its save and the settings.
+        foreach (var _ in numbers.Where(static number => number > 1)) { }
+        foreach (var _ in list.Where(static number => number > 1)) { }
+        List<(int, int)> losses = [];
+        losses.AddRange(Enumerable.Repeat((1, 2), 3));
+        var scratch = new SaveFile();
+        scratch.Save("round", 1);
+        scratch.Save("shares", new Dictionary<int, float> { [1] = 1f });
+        _ = $"{JsonEncodedText.Encode("round")}";
+        new byte[64]
+            .AsSpan()
+            .Fill(1);
+        _ = JsonValue.Create(1).TryGetValue(out int _);
     }
 
     static void Quietly(Action work)
