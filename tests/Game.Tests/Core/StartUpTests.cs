@@ -9,7 +9,7 @@ namespace ThreeFronts.Game.Tests.Core;
 
 public sealed class StartUpTests : IDisposable
 {
-    readonly OnlineGame game = new();
+    OnlineGame game = new();
 
     HeadlessHost Host => game.Host;
 
@@ -26,6 +26,41 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal((last, ScenesManager.UIScene), (GameEntry.Procedure.CurrProcedureState, Scenes.ActiveName));
         Assert.Equal(Time.UtcNow, ServerTimeManager.Instance.ServerTime, TimeSpan.FromSeconds(5));
         Assert.True(IllegalWordDetection.Filter("Bastard").Found);
+    }
+
+    [Fact]
+    public void Login_s_requests_follow_one_another_in_their_order_without_a_frame_drawn_between_them()
+    {
+        // Every update drawn, as though each took the whole budget; then the same start-up again, let run.
+        var (drawnOne, updatesOne, sentOne) = LogIn(TimeSpan.Zero);
+        game.Dispose();
+        game = new OnlineGame();
+        var (drawn, updates, sent) = LogIn(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(sentOne, sent);
+        Assert.True(sent.Length >= 4, string.Join(", ", sent));
+        Assert.Equal(drawnOne, updatesOne);
+        Assert.True(drawn * 2 <= updates, $"{drawn} frames drawn in {updates} updates; {drawnOne}/{updatesOne}: {string.Join(", ", sent)}");
+        // The title's own frames, from the way in on, are each drawn.
+        Assert.Null(GameLoop.HasUnseenWork);
+    }
+
+    /// <returns>The frames drawn and the updates run from login to the way in, and the requests sent meanwhile.</returns>
+    (int Drawn, int Updates, string[] Sent) LogIn(TimeSpan budget)
+    {
+        var sent = new List<string>();
+        game.Interfere = message =>
+        {
+            sent.Add(message.Operation);
+            return null;
+        };
+        Start(platformLogin: true);
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedureState == ProcedureState.LoginIn);
+        GameLoop.UpdateBudget = budget;
+        var (firstUpdate, drawn) = (Time.FrameCount, 0);
+        for (sent.Clear(); GameEntry.Procedure.CurrProcedure != null; drawn++)
+            Host.Step();
+        return (drawn, Time.FrameCount - firstUpdate, [.. sent]);
     }
 
     [Fact]
