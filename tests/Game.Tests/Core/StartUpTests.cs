@@ -1,4 +1,5 @@
 using cfg.Enum;
+using ThreeFronts.Backend;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
@@ -29,24 +30,61 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void Login_s_requests_follow_one_another_in_their_order_without_a_frame_drawn_between_them()
+    public void Login_sends_its_requests_in_the_same_order_whether_or_not_updates_go_undrawn()
     {
         // Every update drawn, as though each took the whole budget; then the same start-up again, let run.
-        var (drawnOne, updatesOne, sentOne) = LogIn(TimeSpan.Zero);
+        var sentOne = LogIn(TimeSpan.Zero);
         game.Dispose();
         game = new OnlineGame();
-        var (drawn, updates, sent) = LogIn(TimeSpan.FromSeconds(1));
+        var sent = LogIn(TimeSpan.FromSeconds(1));
 
         Assert.Equal(sentOne, sent);
         Assert.True(sent.Length >= 4, string.Join(", ", sent));
-        Assert.Equal(drawnOne, updatesOne);
-        Assert.True(drawn * 2 <= updates, $"{drawn} frames drawn in {updates} updates; {drawnOne}/{updatesOne}: {string.Join(", ", sent)}");
         // The title's own frames, from the way in on, are each drawn.
         Assert.Null(GameLoop.HasUnseenWork);
     }
 
-    /// <returns>The frames drawn and the updates run from login to the way in, and the requests sent meanwhile.</returns>
-    (int Drawn, int Updates, string[] Sent) LogIn(TimeSpan budget)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Requests_that_follow_one_another_wait_their_frames_but_draw_only_while_one_is_on_its_way(
+        bool inStartUp
+    )
+    {
+        game.SignIn();
+        GameLoop.UpdateBudget = TimeSpan.FromSeconds(1);
+        if (inStartUp)
+            StartUpUpdates.Begin();
+        var (firstUpdate, drawn, sentIn) = (Time.FrameCount, 0, new List<int>());
+        ServiceClient.ApiCall += _ => sentIn.Add(Time.FrameCount);
+        var chain = Chain();
+        for (; !chain.IsCompleted; drawn++)
+            Host.Step();
+        StartUpUpdates.End();
+
+        Assert.Equal(["key 0", "key 1", "key 2"], Host.Await(chain));
+        // Each request is sent in the update after it was asked for and answered in the update after it was sent;
+        // in start-up the update that answers one and asks for the next is not drawn.
+        Assert.Equal(inStartUp ? (4, 6) : (6, 6), (drawn, Time.FrameCount - firstUpdate));
+        Assert.Equal(6, sentIn.Count);
+        Assert.All(sentIn.Chunk(2), pair => Assert.Equal(pair[0] + 1, pair[1]));
+    }
+
+    static async Task<string[]> Chain()
+    {
+        var requests = ZDRRequestManager.Instance;
+        var values = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var request = requests.GetRequest<GetProfileDataRequest>();
+            request.Key = $"key {i}";
+            values.Add((await requests.CallAsync(request)).IsSuccess ? $"key {i}" : "failed");
+        }
+        return [.. values];
+    }
+
+    /// <returns>The requests sent from login to the way in.</returns>
+    string[] LogIn(TimeSpan budget)
     {
         var sent = new List<string>();
         game.Interfere = message =>
@@ -57,10 +95,9 @@ public sealed class StartUpTests : IDisposable
         Start(platformLogin: true);
         Host.RunUntil(() => GameEntry.Procedure.CurrProcedureState == ProcedureState.LoginIn);
         GameLoop.UpdateBudget = budget;
-        var (firstUpdate, drawn) = (Time.FrameCount, 0);
-        for (sent.Clear(); GameEntry.Procedure.CurrProcedure != null; drawn++)
-            Host.Step();
-        return (drawn, Time.FrameCount - firstUpdate, [.. sent]);
+        sent.Clear();
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null);
+        return [.. sent];
     }
 
     [Fact]
