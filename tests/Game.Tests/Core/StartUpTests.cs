@@ -47,9 +47,7 @@ public sealed class StartUpTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Requests_that_follow_one_another_wait_their_frames_but_draw_only_while_one_is_on_its_way(
-        bool inStartUp
-    )
+    public void Requests_that_follow_one_another_wait_their_frames_but_draw_only_while_one_is_on_its_way(bool inStartUp)
     {
         game.SignIn();
         GameLoop.UpdateBudget = TimeSpan.FromSeconds(1);

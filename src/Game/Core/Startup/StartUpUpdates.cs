@@ -10,8 +10,7 @@ public static class StartUpUpdates
     // Only while no answer is on its way: each update then finds what it would have found a frame later, and the
     // requests of two steps that run side by side keep the order in which they are sent.
     static readonly Func<bool> HasServiceWorkDue = static () =>
-        !ServiceClient.IsAwaitingAnswer
-        && (ServiceClient.HasAnswerDue || ZDRRequestManager.Instance.HasCallDueToSend);
+        !ServiceClient.IsAwaitingAnswer && (ServiceClient.HasAnswerDue || ZDRRequestManager.Instance.HasCallDueToSend);
 
     public static void Begin() => GameLoop.HasUnseenWork = HasServiceWorkDue;
 
