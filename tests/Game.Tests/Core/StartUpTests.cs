@@ -1,4 +1,5 @@
 using cfg.Enum;
+using ThreeFronts.Backend;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
@@ -9,7 +10,7 @@ namespace ThreeFronts.Game.Tests.Core;
 
 public sealed class StartUpTests : IDisposable
 {
-    readonly OnlineGame game = new();
+    OnlineGame game = new();
 
     HeadlessHost Host => game.Host;
 
@@ -26,6 +27,75 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal((last, ScenesManager.UIScene), (GameEntry.Procedure.CurrProcedureState, Scenes.ActiveName));
         Assert.Equal(Time.UtcNow, ServerTimeManager.Instance.ServerTime, TimeSpan.FromSeconds(5));
         Assert.True(IllegalWordDetection.Filter("Bastard").Found);
+    }
+
+    [Fact]
+    public void Login_sends_its_requests_in_the_same_order_whether_or_not_updates_go_undrawn()
+    {
+        // Every update drawn, as though each took the whole budget; then the same start-up again, let run.
+        var sentOne = LogIn(TimeSpan.Zero);
+        game.Dispose();
+        game = new OnlineGame();
+        var sent = LogIn(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(sentOne, sent);
+        Assert.True(sent.Length >= 4, string.Join(", ", sent));
+        // The title's own frames, from the way in on, are each drawn.
+        Assert.Null(GameLoop.HasUnseenWork);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Requests_that_follow_one_another_wait_their_frames_but_draw_only_while_one_is_on_its_way(bool inStartUp)
+    {
+        game.SignIn();
+        GameLoop.UpdateBudget = TimeSpan.FromSeconds(1);
+        if (inStartUp)
+            StartUpUpdates.Begin();
+        var (firstUpdate, drawn, sentIn) = (Time.FrameCount, 0, new List<int>());
+        ServiceClient.ApiCall += _ => sentIn.Add(Time.FrameCount);
+        var chain = Chain();
+        for (; !chain.IsCompleted; drawn++)
+            Host.Step();
+        StartUpUpdates.End();
+
+        Assert.Equal(["key 0", "key 1", "key 2"], Host.Await(chain));
+        // Each request is sent in the update after it was asked for and answered in the update after it was sent;
+        // in start-up the update that answers one and asks for the next is not drawn.
+        Assert.Equal(inStartUp ? (4, 6) : (6, 6), (drawn, Time.FrameCount - firstUpdate));
+        Assert.Equal(6, sentIn.Count);
+        Assert.All(sentIn.Chunk(2), pair => Assert.Equal(pair[0] + 1, pair[1]));
+    }
+
+    static async Task<string[]> Chain()
+    {
+        var requests = ZDRRequestManager.Instance;
+        var values = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var request = requests.GetRequest<GetProfileDataRequest>();
+            request.Key = $"key {i}";
+            values.Add((await requests.CallAsync(request)).IsSuccess ? $"key {i}" : "failed");
+        }
+        return [.. values];
+    }
+
+    /// <returns>The requests sent from login to the way in.</returns>
+    string[] LogIn(TimeSpan budget)
+    {
+        var sent = new List<string>();
+        game.Interfere = message =>
+        {
+            sent.Add(message.Operation);
+            return null;
+        };
+        Start(platformLogin: true);
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedureState == ProcedureState.LoginIn);
+        GameLoop.UpdateBudget = budget;
+        sent.Clear();
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null);
+        return [.. sent];
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public static class ServiceClient
     static RequestIds requestIds = new();
     static readonly AsyncLocal<string?> chosenRequestId = new();
 
+    /// <summary>The exchanges whose answers have not been handed to their callers yet; touched on the main thread.</summary>
+    static readonly List<Task> undelivered = [];
+
     static ServiceClient() => FrameSystems.Add(FramePhase.Reset, Reset);
 
     /// <summary>Raised twice for every request: when it is sent and when its answer arrives.</summary>
@@ -43,6 +46,12 @@ public static class ServiceClient
     }
 
     public static bool IsClientLoggedIn() => ticket != null;
+
+    /// <summary>Whether an answer waits to be handed to its caller.</summary>
+    public static bool HasAnswerDue => undelivered.Count > 0;
+
+    /// <summary>Whether a request has been sent whose answer has not arrived yet.</summary>
+    public static bool IsAwaitingAnswer => undelivered.Exists(static exchange => !exchange.IsCompleted);
 
     /// <summary>
     /// Gives the spending requests made within the scope an id that the caller keeps, so that one sent again after
@@ -124,7 +133,15 @@ public static class ServiceClient
     {
         // Never in the same frame, so that a scripted run does not depend on how quick the service was.
         var sentIn = Time.FrameCount;
-        await Wait.Until(() => Time.FrameCount > sentIn && exchange.IsCompleted);
+        undelivered.Add(exchange);
+        try
+        {
+            await Wait.Until(() => Time.FrameCount > sentIn && exchange.IsCompleted);
+        }
+        finally
+        {
+            undelivered.Remove(exchange);
+        }
         var reply = exchange.Result;
         if (call.RequestId != null)
             requestIds.Answered(
@@ -149,6 +166,7 @@ public static class ServiceClient
     static void Reset()
     {
         requestIds = new();
+        undelivered.Clear();
         Disconnect();
         ApiCall = null;
         Veto = null;

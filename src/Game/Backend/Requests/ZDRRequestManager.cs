@@ -11,6 +11,7 @@ public sealed class ZDRRequestManager
     readonly GenericPool<IRequest> requestPool = new();
     int sendedRequetCountThisFrame;
     int inSendingRequestCount;
+    int waitingForSlotCount;
 
     /// <summary>Raised when a call with loading starts.</summary>
     public Action? RequestSendEvent;
@@ -30,6 +31,9 @@ public sealed class ZDRRequestManager
     public static ZDRRequestManager Instance => instance ??= new();
 
     public ZDROnlineStatusProcessor? OnlineStatusProcessor { get; private set; }
+
+    /// <summary>Whether a call waits for a send slot: the next update, with fresh slots, sends it.</summary>
+    public bool HasCallDueToSend => waitingForSlotCount > 0;
 
     public void Init()
     {
@@ -53,7 +57,15 @@ public sealed class ZDRRequestManager
             return new TResult { Error = ZDRError.Of(ErrorCode.UNKNOWN, "No module handles this request.") };
         }
 
-        await Wait.Until(TryTakeSendSlot);
+        waitingForSlotCount++;
+        try
+        {
+            await Wait.Until(TryTakeSendSlot);
+        }
+        finally
+        {
+            waitingForSlotCount--;
+        }
         var result = await Handle<TResult>(handler, request);
         if (result.IsSuccess)
             requestPool.RecycleAsOwnType(request);

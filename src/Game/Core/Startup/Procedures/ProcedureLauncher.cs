@@ -13,6 +13,7 @@ public sealed class ProcedureLauncher : ProcedureBase
     {
         // The configuration waits for them otherwise, after the launch screen has been built.
         _ = GameTables.ReadAhead();
+        StartUpUpdates.Begin();
         await Wait.NextFrame();
         await Run(InitBaseModule);
         OnUISceneLoaded.StartPanel = UIPanelName.SplashPanel;
