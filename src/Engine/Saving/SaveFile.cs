@@ -137,12 +137,18 @@ public sealed class SaveFile
     /// Reading, testing and deleting a stored file wait until the writes are done.
     /// </summary>
     /// <param name="whenFailed">Runs on the main thread after a failure.</param>
-    public static void WriteInTurn(
-        IEnumerable<(string Path, SaveFile File, SaveOptions Options)> files,
-        Action? whenFailed = null
-    )
+    /// <remarks>
+    /// An array and plain loops, since the battle's first save would otherwise compile the library's list and query
+    /// code for this tuple in its frame: no precompiled form of it can exist.
+    /// </remarks>
+    public static void WriteInTurn((string Path, SaveFile File, SaveOptions Options)[] files, Action? whenFailed = null)
     {
-        var copies = files.Select(static file => (file.Path, File: file.File.Copy(), file.Options)).ToList();
+        var copies = new (string Path, SaveFile File, SaveOptions Options)[files.Length];
+        for (var index = 0; index < files.Length; index++)
+        {
+            copies[index] = files[index];
+            copies[index].File = files[index].File.Copy();
+        }
         lock (WritingLock)
         {
             lastWrite = MainThread.Track(
@@ -151,11 +157,12 @@ public sealed class SaveFile
         }
     }
 
-    static void StoreAll(List<(string Path, SaveFile File, SaveOptions Options)> files, Action? whenFailed)
+    static void StoreAll((string Path, SaveFile File, SaveOptions Options)[] files, Action? whenFailed)
     {
         try
         {
-            files.ForEach(static file => file.File.Write(file.Path, file.Options));
+            foreach (var (path, file, options) in files)
+                file.Write(path, options);
         }
         catch (Exception failure)
         {

@@ -146,6 +146,24 @@ public sealed class DeploymentTests
     }
 
     [Fact]
+    public void The_snapshot_made_while_loading_is_stored_nowhere_and_leaves_the_board_as_it_was()
+    {
+        using var field = new Deployment(Riflemen);
+        field.Tap("BtnAuto");
+        field.Tap("BtnConfirm");
+        var (saves, board) = (HexMapManager.Instance, field.Map.BoardData);
+        saves.Init("rehearsed", newGame: true);
+        board.mRecordTeachIndex = 7;
+
+        var rehearsed = board.RehearseSnapshot();
+
+        Assert.True(rehearsed.KeyExists("BoardData"));
+        Assert.Equal(7, board.mRecordTeachIndex);
+        Assert.Equal(0, saves.Init("rehearsed", newGame: false));
+        Assert.Null(saves.LoadBoardData(board.RoundCount, null));
+    }
+
+    [Fact]
     public void Each_relation_of_a_deployed_legion_strengthens_its_own_members()
     {
         // 101 and 102 are two of a relation, 102 and 104 two of another, and 101 and 104 of none.

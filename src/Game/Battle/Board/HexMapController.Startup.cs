@@ -64,7 +64,14 @@ public sealed partial class HexMapController
         [
             .. BoardSteps(),
             (ShowHud, SmallStep),
-            (setCamerEdge, LargeStep),
+            (
+                () =>
+                {
+                    setCamerEdge();
+                    RehearseRoundSave();
+                },
+                LargeStep
+            ),
             (() => OpenBattle(StartNow), LargeStep),
             (StartListening, LargeStep),
         ];

@@ -138,15 +138,12 @@ public sealed partial class HexMapController
 
     public void setPlayerNeedSave() => needSavePlayerData = true;
 
+    /// <summary>Whether the battle keeps a snapshot of each of its rounds from <see cref="FirstSavedRound"/> on.</summary>
+    bool KeepsRounds => !IsSingleSitting && mBoardData != null && !IsTutorialBoard && !BuildConfig.testMode;
+
     public void saveToFile()
     {
-        if (
-            IsSingleSitting
-            || mBoardData == null
-            || RoundCount < FirstSavedRound
-            || IsTutorialBoard
-            || BuildConfig.testMode
-        )
+        if (!KeepsRounds || RoundCount < FirstSavedRound)
             return;
 
         if (!mGameFirstSaved)
@@ -168,6 +165,16 @@ public sealed partial class HexMapController
             DailyTaskManager.Instance.updateInBoardTaskValue();
             PlayerData.SetSaveFlag(true);
         }
+    }
+
+    /// <summary>
+    /// Makes the round's snapshot once while the battle loads, and throws it away, so that the first that is kept, at
+    /// the end of the computer's first round, finds its writer's code compiled rather than compiling it in that frame.
+    /// </summary>
+    void RehearseRoundSave()
+    {
+        if (KeepsRounds)
+            mBoardData.RehearseSnapshot(SaveLiftedFog);
     }
 
     /// <summary>Burning, expiring and skills remove and add pieces meanwhile, so this walks a copy and skips the lost.</summary>

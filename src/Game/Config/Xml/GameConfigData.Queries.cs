@@ -5,8 +5,9 @@ public static partial class GameConfigData
     /// <summary>Whether the unit is of <paramref name="type"/> or of a type below it.</summary>
     public static bool isPieceTypeOf(PieceType type, in PiecesConfig config)
     {
-        if (mTypechian.ContainsKey(config.mType))
-            return type == config.mType || HasAncestor(config.mType, type);
+        var parents = TypeParentsNow();
+        if (parents.Contains(config.mType))
+            return type == config.mType || parents.HasAncestor(config.mType, type);
 
         Log.Info("typeOf-error:" + TermHelper.GetText(config.nameKey));
         return false;
@@ -17,19 +18,24 @@ public static partial class GameConfigData
     {
         if (childType == parentType)
             return true;
-        return mTypechian.ContainsKey(childType)
-            && (parentType == PieceType.None || HasAncestor(childType, parentType));
+        var parents = TypeParentsNow();
+        return parents.Contains(childType)
+            && (parentType == PieceType.None || parents.HasAncestor(childType, parentType));
     }
 
-    static bool HasAncestor(PieceType type, PieceType ancestor)
+    static TypeParents? typeParents;
+
+    /// <summary>The chain's links as they stand: built when first asked, and again once the chain is read anew.</summary>
+    static TypeParents TypeParentsNow()
     {
-        for (var link = mTypechian[type].previous; link >= 0; link = mTypechian[link].previous)
-        {
-            if (link == ancestor)
-                return true;
-        }
-        return false;
+        var known = typeParents;
+        if (known is null || known.Count != mTypechian.Count)
+            typeParents = known = TypeParents.Of(mTypechian);
+        return known;
     }
+
+    /// <summary>The type chain has been read again, perhaps with as many types as before.</summary>
+    internal static void TypeChainRefilled() => typeParents = null;
 
     public static PieceType GetPieceTypeByAIPieceType(AIPieceType aIPieceType)
     {

@@ -18,6 +18,20 @@ public sealed partial class BoardData
         );
     }
 
+    /// <summary>
+    /// Makes the snapshot that <see cref="SaveToPersistantPath"/> would store, and stores none of it. The board's own
+    /// records stay as they are: the lesson that a round begins with is the one that the last save took.
+    /// </summary>
+    public SaveFile RehearseSnapshot(Action<SaveFile>? boardKeys = null) =>
+        HexMapManager.SnapshotOf(
+            this,
+            file =>
+            {
+                SaveCompanions(file);
+                boardKeys?.Invoke(file);
+            }
+        );
+
     public void BeforeSaveBoardData()
     {
         mRecordTeachIndex = TeachManager.Instance.getTeachIndex();

@@ -91,7 +91,7 @@ public sealed class HexMapManager : Singleton<HexMapManager>
             CurRoundNum = boardDataDic.Keys.DefaultIfEmpty(0).Max();
     }
 
-    static SaveFile SnapshotOf(BoardData boardData, Action<SaveFile>? addKeys)
+    internal static SaveFile SnapshotOf(BoardData boardData, Action<SaveFile>? addKeys)
     {
         var file = new SaveFile();
         file.Save(BoardKey, boardData);

@@ -10,6 +10,7 @@ public static partial class GameXmlLoader
     public static void ParsePieceChian(XmlDocument document, IDictionary<PieceType, PTypechian> chain)
     {
         Fill(chain, document, "Types", "item", ReadTypeNode, node => node.type);
+        GameConfigData.TypeChainRefilled();
         foreach (var node in chain.Values.Where(node => node.previous >= 0))
         {
             RequirePathToRoot(node, chain);
