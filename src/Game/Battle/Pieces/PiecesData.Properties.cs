@@ -1,253 +1,57 @@
 namespace ThreeFronts.Battle;
 
-// Readable names for the stored fields.
+// Readable names for the stored fields: each reads and writes the very same value.
 public sealed partial class PiecesData
 {
-    public int GeneralId
-    {
-        get => m_GeneralId;
-        set => m_GeneralId = value;
-    }
-    public bool IsAddedGeneral
-    {
-        get => isAddedGeneral;
-        set => isAddedGeneral = value;
-    }
-    public int TroopId
-    {
-        get => m_troopId;
-        set => m_troopId = value;
-    }
-    public bool IsMoved
-    {
-        get => m_isMoved;
-        set => m_isMoved = value;
-    }
-    public bool IsAttacked
-    {
-        get => m_isAttacked;
-        set => m_isAttacked = value;
-    }
-    public float AllHp
-    {
-        get => m_allHp;
-        set => m_allHp = value;
-    }
-    public float CurHp
-    {
-        get => m_curHp;
-        set => m_curHp = value;
-    }
-    public float ShieldValue
-    {
-        get => m_ShieldValue;
-        set => m_ShieldValue = value;
-    }
-    public int CurOil
-    {
-        get => m_curOil;
-        set => m_curOil = value;
-    }
-    public int AllOil
-    {
-        get => m_allOil;
-        set => m_allOil = value;
-    }
-    public int Exp
-    {
-        get => m_exp;
-        set => m_exp = value;
-    }
-    public int LandPiecesIdx
-    {
-        get => mLandPiecesIdx;
-        set => mLandPiecesIdx = value;
-    }
-    public int Shiqi
-    {
-        get => m_shiqi;
-        set => m_shiqi = value;
-    }
-    public int ShiqiMin
-    {
-        get => m_shiqiMin;
-        set => m_shiqiMin = value;
-    }
-    public int KillNum
-    {
-        get => m_killNum;
-        set => m_killNum = value;
-    }
-    public List<int> ZhuangzaiGuid
-    {
-        get => m_zhuangzaiGuid;
-        set => m_zhuangzaiGuid = value;
-    }
-    public bool[] CrossState
-    {
-        get => m_crossState;
-        set => m_crossState = value;
-    }
-    public int AttackNum
-    {
-        get => m_attackNum;
-        set => m_attackNum = value;
-    }
-    public bool Ishide
-    {
-        get => m_ishide;
-        set => m_ishide = value;
-    }
-    public int TileId
-    {
-        get => mTileId;
-        set => mTileId = value;
-    }
-    public int PreTileId
-    {
-        get => mPreTileId;
-        set => mPreTileId = value;
-    }
-    public int MoveTargetTileId
-    {
-        get => m_MoveTargetTileId;
-        set => m_MoveTargetTileId = value;
-    }
-    public int CreateTurn
-    {
-        get => m_CreateTurn;
-        set => m_CreateTurn = value;
-    }
-    public bool IsInStealth
-    {
-        get => mInStealth;
-        set => mInStealth = value;
-    }
-    public int DodgeRate
-    {
-        get => m_dodgeRate;
-        set => m_dodgeRate = value;
-    }
-    public int HitRate
-    {
-        get => m_HitRate;
-        set => m_HitRate = value;
-    }
-    public bool InLighting
-    {
-        get => mInLighting;
-        set => mInLighting = value;
-    }
-    public int LimitMoveTurn
-    {
-        get => mLimitMoveTurn;
-        set => mLimitMoveTurn = value;
-    }
-    public int LimitAtkTurn
-    {
-        get => mLimitAtkTurn;
-        set => mLimitAtkTurn = value;
-    }
-    public OrderedDictionary<int, int> UsedMainSkill
-    {
-        get => mUsedMainSkill;
-        set => mUsedMainSkill = value;
-    }
-    public List<int> PiecesTag
-    {
-        get => mTag;
-        set => mTag = value;
-    }
-    public int PlayerId
-    {
-        get => mPlayerId;
-        set => mPlayerId = value;
-    }
-    public int LegionId
-    {
-        get => mLegionId;
-        set => mLegionId = value;
-    }
-    public List<int> HasUsedMainSkillTimes
-    {
-        get => hasUsedMainSkillTimes;
-        set => hasUsedMainSkillTimes = value;
-    }
-    public List<int> HasUsedMainSkillIds
-    {
-        get => hasUsedMainSkillIds;
-        set => hasUsedMainSkillIds = value;
-    }
-    public int DefendTileId
-    {
-        get => mDefendTileId;
-        set => mDefendTileId = value;
-    }
-    public ai_mode AIMode
-    {
-        get => mCurAiMode;
-        set => mCurAiMode = value;
-    }
-    public ProductSet[]? Products
-    {
-        get => mProducts;
-        set => mProducts = value;
-    }
-    public int ProductDelta
-    {
-        get => mProductDelta;
-        set => mProductDelta = value;
-    }
-    public int ProductDeltaDef
-    {
-        get => mProductDeltaDef;
-        set => mProductDeltaDef = value;
-    }
-    public int FacadeId
-    {
-        get => facadeId;
-        set => facadeId = value;
-    }
-    public int ParentPiecesLogicGUID
-    {
-        get => parentPiecesLogicGUID;
-        set => parentPiecesLogicGUID = value;
-    }
-    public bool IsClonePieces
-    {
-        get => isClonePieces;
-        set => isClonePieces = value;
-    }
-    public int CloneSpecialTroopId
-    {
-        get => cloneSpecialTroopId;
-        set => cloneSpecialTroopId = value;
-    }
-    public int DealDamagePercent
-    {
-        get => dealDamagePercent;
-        set => dealDamagePercent = value;
-    }
-    public int TakeDamagePercent
-    {
-        get => takeDamagePercent;
-        set => takeDamagePercent = value;
-    }
-    public int SurvivedTurn
-    {
-        get => survivedTurn;
-        set => survivedTurn = value;
-    }
-    public int SkillAddGeneralSkillLevel
-    {
-        get => skillAddGeneralSkillLevel;
-        set => skillAddGeneralSkillLevel = value;
-    }
-    public int UnitProducter
-    {
-        get => m_UnitProducter;
-        set => m_UnitProducter = value;
-    }
+    public ref int GeneralId => ref m_GeneralId;
+    public ref bool IsAddedGeneral => ref isAddedGeneral;
+    public ref int TroopId => ref m_troopId;
+    public ref bool IsMoved => ref m_isMoved;
+    public ref bool IsAttacked => ref m_isAttacked;
+    public ref float AllHp => ref m_allHp;
+    public ref float CurHp => ref m_curHp;
+    public ref float ShieldValue => ref m_ShieldValue;
+    public ref int CurOil => ref m_curOil;
+    public ref int AllOil => ref m_allOil;
+    public ref int Exp => ref m_exp;
+    public ref int LandPiecesIdx => ref mLandPiecesIdx;
+    public ref int Shiqi => ref m_shiqi;
+    public ref int ShiqiMin => ref m_shiqiMin;
+    public ref int KillNum => ref m_killNum;
+    public ref List<int> ZhuangzaiGuid => ref m_zhuangzaiGuid;
+    public ref bool[] CrossState => ref m_crossState;
+    public ref int AttackNum => ref m_attackNum;
+    public ref bool Ishide => ref m_ishide;
+    public ref int TileId => ref mTileId;
+    public ref int PreTileId => ref mPreTileId;
+    public ref int MoveTargetTileId => ref m_MoveTargetTileId;
+    public ref int CreateTurn => ref m_CreateTurn;
+    public ref bool IsInStealth => ref mInStealth;
+    public ref int DodgeRate => ref m_dodgeRate;
+    public ref int HitRate => ref m_HitRate;
+    public ref bool InLighting => ref mInLighting;
+    public ref int LimitMoveTurn => ref mLimitMoveTurn;
+    public ref int LimitAtkTurn => ref mLimitAtkTurn;
+    public ref OrderedDictionary<int, int> UsedMainSkill => ref mUsedMainSkill;
+    public ref List<int> PiecesTag => ref mTag;
+    public ref int PlayerId => ref mPlayerId;
+    public ref int LegionId => ref mLegionId;
+    public ref List<int> HasUsedMainSkillTimes => ref hasUsedMainSkillTimes;
+    public ref List<int> HasUsedMainSkillIds => ref hasUsedMainSkillIds;
+    public ref int DefendTileId => ref mDefendTileId;
+    public ref ai_mode AIMode => ref mCurAiMode;
+    public ref ProductSet[]? Products => ref mProducts;
+    public ref int ProductDelta => ref mProductDelta;
+    public ref int ProductDeltaDef => ref mProductDeltaDef;
+    public ref int FacadeId => ref facadeId;
+    public ref int ParentPiecesLogicGUID => ref parentPiecesLogicGUID;
+    public ref bool IsClonePieces => ref isClonePieces;
+    public ref int CloneSpecialTroopId => ref cloneSpecialTroopId;
+    public ref int DealDamagePercent => ref dealDamagePercent;
+    public ref int TakeDamagePercent => ref takeDamagePercent;
+    public ref int SurvivedTurn => ref survivedTurn;
+    public ref int SkillAddGeneralSkillLevel => ref skillAddGeneralSkillLevel;
+    public ref int UnitProducter => ref m_UnitProducter;
     public BuildData? BuildData => mBuildData;
     public bool IsAutoBattle => isAutoBattle;
     public int CommonBullet => _commonBullet;

@@ -79,61 +79,19 @@ public sealed partial class PiecesLogic
         get => mPiecesData._buffLogic;
         set => mPiecesData._buffLogic = value;
     }
-    public PieceState? PiecesState
-    {
-        get => mPiecesState;
-        set => mPiecesState = value;
-    }
-    public CellController? AIMoveTargetTile
-    {
-        get => m_aiMoveTarget;
-        set => m_aiMoveTarget = value;
-    }
-    public SceneObject? HurtEffect
-    {
-        get => mHurtEffect;
-        set => mHurtEffect = value;
-    }
-    public pieces_state State
-    {
-        get => mState;
-        set => mState = value;
-    }
-    public CellController? DecisionMoveTarget
-    {
-        get => mDecisionMoveTarget;
-        set => mDecisionMoveTarget = value;
-    }
-    public int MovedDistance
-    {
-        get => m_movedDistance;
-        set => m_movedDistance = value;
-    }
-    public int SkillMoveDistance
-    {
-        get => mSkillMoveDistance;
-        set => mSkillMoveDistance = value;
-    }
-    public int[] DynamicFunction
-    {
-        get => mDynamicFunction;
-        set => mDynamicFunction = value;
-    }
-    public float DamageScale
-    {
-        get => mExtraDamageScale;
-        set => mExtraDamageScale = value;
-    }
-    public bool IsPrepareMedalCure
-    {
-        get => mIsPrepareMedalCure;
-        set => mIsPrepareMedalCure = value;
-    }
-    public bool DamgeContinesCritical
-    {
-        get => damgeContinesCritical;
-        set => damgeContinesCritical = value;
-    }
+
+    // Names of their own for the fields above: each reads and writes the very same value.
+    public ref PieceState? PiecesState => ref mPiecesState;
+    public ref CellController? AIMoveTargetTile => ref m_aiMoveTarget;
+    public ref SceneObject? HurtEffect => ref mHurtEffect;
+    public ref pieces_state State => ref mState;
+    public ref CellController? DecisionMoveTarget => ref mDecisionMoveTarget;
+    public ref int MovedDistance => ref m_movedDistance;
+    public ref int SkillMoveDistance => ref mSkillMoveDistance;
+    public ref int[] DynamicFunction => ref mDynamicFunction;
+    public ref float DamageScale => ref mExtraDamageScale;
+    public ref bool IsPrepareMedalCure => ref mIsPrepareMedalCure;
+    public ref bool DamgeContinesCritical => ref damgeContinesCritical;
     public bool IsExcludeSeaTile => isExcludeSeaTile;
     public string FireEffectName => mFireEffectName;
 }

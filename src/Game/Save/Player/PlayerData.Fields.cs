@@ -154,71 +154,18 @@ public static partial class PlayerData
     public static ExpeditionRecordData ExpeditionRecord => expeditionRecord;
     public static DateTime FirstLoginTime => firstLoginTime;
 
-    public static int DailySignNum
-    {
-        get => m_dailySignNum;
-        set => m_dailySignNum = value;
-    }
-
-    public static int CurDailySignDay
-    {
-        get => m_curDailySignDay;
-        set => m_curDailySignDay = value;
-    }
-
-    public static bool isGetDailySignRew
-    {
-        get => m_isGetDailySignRew;
-        set => m_isGetDailySignRew = value;
-    }
-
-    public static DateTime lastGetDailySignTime
-    {
-        get => m_lastGetDailySignTime;
-        set => m_lastGetDailySignTime = value;
-    }
-
-    public static bool isTheDayClickInstagram
-    {
-        get => m_isTheDayClickInstagram;
-        set => m_isTheDayClickInstagram = value;
-    }
-
-    public static bool isTheDayClickDiscord
-    {
-        get => m_isTheDayClickDiscord;
-        set => m_isTheDayClickDiscord = value;
-    }
-
-    public static int CurEndlessFightLevel
-    {
-        get => mCurEndlessFightLevel;
-        set => mCurEndlessFightLevel = value;
-    }
-
-    public static int ReturnPromotionCertificateCount
-    {
-        get => returnPromotionCertificateCount;
-        set => returnPromotionCertificateCount = value;
-    }
-
-    public static InvestPlanEnums CurInvestment
-    {
-        get => curInvestment;
-        set => curInvestment = value;
-    }
-
-    public static DateTime InvestmentOverdue
-    {
-        get => investmentOverdue;
-        set => investmentOverdue = value;
-    }
-
-    public static int InvestReceiveCount
-    {
-        get => investReceiveCount;
-        set => investReceiveCount = value;
-    }
+    // Names of their own for values that are kept above: each reads and writes the very same value.
+    public static ref int DailySignNum => ref m_dailySignNum;
+    public static ref int CurDailySignDay => ref m_curDailySignDay;
+    public static ref bool isGetDailySignRew => ref m_isGetDailySignRew;
+    public static ref DateTime lastGetDailySignTime => ref m_lastGetDailySignTime;
+    public static ref bool isTheDayClickInstagram => ref m_isTheDayClickInstagram;
+    public static ref bool isTheDayClickDiscord => ref m_isTheDayClickDiscord;
+    public static ref int CurEndlessFightLevel => ref mCurEndlessFightLevel;
+    public static ref int ReturnPromotionCertificateCount => ref returnPromotionCertificateCount;
+    public static ref InvestPlanEnums CurInvestment => ref curInvestment;
+    public static ref DateTime InvestmentOverdue => ref investmentOverdue;
+    public static ref int InvestReceiveCount => ref investReceiveCount;
 
     /// <summary>Only the month is kept.</summary>
     public static DateTime LastRefreshFeatsBonusGiftTime

@@ -67,83 +67,20 @@ public sealed partial class BoardData
 
     public BoardData(Dictionary<int, CellData> tiles) => mTiles = tiles;
 
-    public GameEvent[]? GameEvents
-    {
-        get => mGameEvents;
-        set => mGameEvents = value;
-    }
-
-    public GameTeachData[]? GameTeachs
-    {
-        get => mGameTeachs;
-        set => mGameTeachs = value;
-    }
-
-    public float TileW
-    {
-        get => m_tileW;
-        set => m_tileW = value;
-    }
-
-    public float TileH
-    {
-        get => m_tileH;
-        set => m_tileH = value;
-    }
-
-    public int UserPlayerId
-    {
-        get => m_UserPlayerId;
-        set => m_UserPlayerId = value;
-    }
-
-    public int TileNum_W
-    {
-        get => m_tileNum_W;
-        set => m_tileNum_W = value;
-    }
-
-    public int TileNum_H
-    {
-        get => m_tileNum_H;
-        set => m_tileNum_H = value;
-    }
-
-    public int CurKillNum
-    {
-        get => mCurKillNum;
-        set => mCurKillNum = value;
-    }
-
-    public int AllLost
-    {
-        get => mAllLost;
-        set => mAllLost = value;
-    }
-
-    public int CurEnemyNum
-    {
-        get => m_curEnemyNum;
-        set => m_curEnemyNum = value;
-    }
-
-    public int CurPlayerUnitNum
-    {
-        get => curPlayerUnitNum;
-        set => curPlayerUnitNum = value;
-    }
-
-    public int CurProductOrBuildNum
-    {
-        get => m_curproductorbuildNum;
-        set => m_curproductorbuildNum = value;
-    }
-
-    public int CurProductCount
-    {
-        get => mCurProductCount;
-        set => mCurProductCount = value;
-    }
+    // Names of their own for the stored fields: each reads and writes the very same value.
+    public ref GameEvent[]? GameEvents => ref mGameEvents;
+    public ref GameTeachData[]? GameTeachs => ref mGameTeachs;
+    public ref float TileW => ref m_tileW;
+    public ref float TileH => ref m_tileH;
+    public ref int UserPlayerId => ref m_UserPlayerId;
+    public ref int TileNum_W => ref m_tileNum_W;
+    public ref int TileNum_H => ref m_tileNum_H;
+    public ref int CurKillNum => ref mCurKillNum;
+    public ref int AllLost => ref mAllLost;
+    public ref int CurEnemyNum => ref m_curEnemyNum;
+    public ref int CurPlayerUnitNum => ref curPlayerUnitNum;
+    public ref int CurProductOrBuildNum => ref m_curproductorbuildNum;
+    public ref int CurProductCount => ref mCurProductCount;
 
     public int RecordTeachIndex => mRecordTeachIndex;
     public List<int> MUsedGenerl => mUsedGeneral;
