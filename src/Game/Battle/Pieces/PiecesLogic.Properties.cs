@@ -1,86 +1,25 @@
 namespace ThreeFronts.Battle;
 
-// Readable names for the fields of the piece and of its record.
+// Readable names for the fields of the piece and of its record: each reads and writes the very same value.
 public sealed partial class PiecesLogic
 {
     public PiecesData PiecesData => mPiecesData;
-    public int PiecesIdx
-    {
-        get => mPiecesData.mPiecesIdx;
-        set => mPiecesData.mPiecesIdx = value;
-    }
-    public int PlayerId
-    {
-        get => mPiecesData.mPlayerId;
-        set => mPiecesData.mPlayerId = value;
-    }
-    public int PieceCampId
-    {
-        get => mPiecesData.mCampId;
-        set => mPiecesData.mCampId = value;
-    }
-    public int CountryIdx
-    {
-        get => mPiecesData.countryIdx;
-        set => mPiecesData.countryIdx = value;
-    }
-    public string? AIName
-    {
-        get => mPiecesData.AIName;
-        set => mPiecesData.AIName = value;
-    }
-    public int PreTileId
-    {
-        get => mPiecesData.mPreTileId;
-        set => mPiecesData.mPreTileId = value;
-    }
-    public int AttackNum
-    {
-        get => mPiecesData.m_attackNum;
-        set => mPiecesData.m_attackNum = value;
-    }
-    public bool[] CrossState
-    {
-        get => mPiecesData.m_crossState;
-        set => mPiecesData.m_crossState = value;
-    }
-    public bool IsMoved
-    {
-        get => mPiecesData.m_isMoved;
-        set => mPiecesData.m_isMoved = value;
-    }
-    public bool IsAttacked
-    {
-        get => mPiecesData.m_isAttacked;
-        set => mPiecesData.m_isAttacked = value;
-    }
-    public List<int> PiecesTag
-    {
-        get => mPiecesData.mTag;
-        set => mPiecesData.mTag = value;
-    }
-    public int Exp
-    {
-        get => mPiecesData.m_exp;
-        set => mPiecesData.m_exp = value;
-    }
-    public int CreateTurn
-    {
-        get => mPiecesData.m_CreateTurn;
-        set => mPiecesData.m_CreateTurn = value;
-    }
-    public List<SkillData> SkillDataList
-    {
-        get => mPiecesData.SkillDataList;
-        set => mPiecesData.SkillDataList = value;
-    }
-    public BuffLogic bufflogic
-    {
-        get => mPiecesData._buffLogic;
-        set => mPiecesData._buffLogic = value;
-    }
+    public ref int PiecesIdx => ref mPiecesData.mPiecesIdx;
+    public ref int PlayerId => ref mPiecesData.mPlayerId;
+    public ref int PieceCampId => ref mPiecesData.mCampId;
+    public ref int CountryIdx => ref mPiecesData.countryIdx;
+    public ref string? AIName => ref mPiecesData.AIName;
+    public ref int PreTileId => ref mPiecesData.mPreTileId;
+    public ref int AttackNum => ref mPiecesData.m_attackNum;
+    public ref bool[] CrossState => ref mPiecesData.m_crossState;
+    public ref bool IsMoved => ref mPiecesData.m_isMoved;
+    public ref bool IsAttacked => ref mPiecesData.m_isAttacked;
+    public ref List<int> PiecesTag => ref mPiecesData.mTag;
+    public ref int Exp => ref mPiecesData.m_exp;
+    public ref int CreateTurn => ref mPiecesData.m_CreateTurn;
+    public ref List<SkillData> SkillDataList => ref mPiecesData.SkillDataList;
+    public ref BuffLogic bufflogic => ref mPiecesData._buffLogic;
 
-    // Names of their own for the fields above: each reads and writes the very same value.
     public ref PieceState? PiecesState => ref mPiecesState;
     public ref CellController? AIMoveTargetTile => ref m_aiMoveTarget;
     public ref SceneObject? HurtEffect => ref mHurtEffect;
