@@ -18,9 +18,6 @@ public class LegionScreenTests
 
     static Legion First => Slot(Axis, 0);
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     [Fact]
     public void A_legion_formed_and_renamed_by_taps_is_there_after_the_window_closes_on_it()
     {

@@ -18,9 +18,6 @@ public class CampaignMapTests
     const CountryType Ussr = CountryType.type_Ussr;
     const game_ChapterState Chapter1 = game_ChapterState.game_ChapterOne;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static BigMapController Map => ((BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!).mapController;
 
     [Fact]

@@ -98,18 +98,7 @@ static class KillDrill
     {
         List<string> faults = [];
         using (
-            var victim = DrillProcess.OfTool([
-                "drill",
-                "--role",
-                "victim",
-                "--data",
-                game,
-                "--seed",
-                $"{seed}",
-                "--moves",
-                $"{VictimMoves}",
-                .. mode,
-            ])
+            var victim = DrillProcess.OfRole("victim", game, seed, ["--moves", $"{VictimMoves}", .. mode])
         )
         {
             if (!victim.WaitFor(SaveWatch.Ready, StartPatience))
@@ -130,17 +119,12 @@ static class KillDrill
         }
 
         var expected = history.Possible(local ? SaveCounters.Stored(game) : null);
-        using var revived = DrillProcess.OfTool([
-            "drill",
-            "--role",
+        using var revived = DrillProcess.OfRole(
             "revive",
-            "--data",
             game,
-            "--seed",
-            $"{seed}",
-            .. mode,
-            .. expected.SelectMany(save => new[] { "--expect", save.ToString() }),
-        ]);
+            seed,
+            [.. mode, .. expected.SelectMany(save => new[] { "--expect", save.ToString() })]
+        );
         if (!revived.WaitForExit())
             faults.Add($"seed {seed}: the game hung when it started again after a kill\n{revived.Output}");
         else if (revived.ExitCode != 0)

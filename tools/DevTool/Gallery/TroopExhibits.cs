@@ -113,11 +113,7 @@ public sealed class TroopExhibits : IExhibits
             stage =>
             {
                 Open(stage);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
+                Menus.TapEach(stage, taps);
             }
         );
 

@@ -216,9 +216,6 @@ public class BattlePassScreenTests
         Pass.BattlePassCfg.Where(entry => entry.Level < PlayerData.BattlePassLevel).Sum(entry => entry.LevelUpExp)
         + PlayerData.BattlePassExp;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static void OpenFromHome(RunningGame game)
     {
         game.Tap("BtnEnter");
