@@ -84,6 +84,15 @@ sealed class RunningGame : IDisposable
             Tap(Part(path));
     }
 
+    /// <summary>Taps the topmost label that says OK, on whichever dialog or panel shows it.</summary>
+    public void TapOk() =>
+        Tap(
+            UIManager
+                .RootCanvas.GetComponentsInChildren<Label>()
+                .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
+                .Transform
+        );
+
     public void Tap(Transform part)
     {
         Host.Tap(UiSpace.ScreenRect(part).Center);

@@ -22,8 +22,7 @@ public sealed class CraftingModuleTests
         Inventory.OnItemUsageCountChange += change => heard.Add($"uses {change.UsesLeft}");
         Crafting.OnItemCrafted += item => heard.Add($"crafted {item.ItemID}");
 
-        var fromCache = Await<ZDRGetRecipeDependencyStateResult>(
-            game,
+        var fromCache = game.Await<ZDRGetRecipeDependencyStateResult>(
             done => Crafting.GetRecipeDependencyStateFromCache("blade_plan", done)
         );
         var fromService = game.Call(new GetRecipeDependencyStateRequest { ItemID = "blade_plan" });
@@ -36,8 +35,7 @@ public sealed class CraftingModuleTests
             Assert.True(answer.DependencyState.ReadyToGraft());
         }
 
-        var crafted = Await<ZDRCraftResult>(
-            game,
+        var crafted = game.Await<ZDRCraftResult>(
             done =>
                 Crafting.CraftItemFromRecipeTemplate(
                     "blade_plan",
@@ -94,8 +92,7 @@ public sealed class CraftingModuleTests
         var upgraded = new List<int>();
         Crafting.OnItemUpgraded += item => upgraded.Add(item.UpgradeIndex);
 
-        var next = Await<ZDRGetNextUpgradeStateResult>(
-            game,
+        var next = game.Await<ZDRGetNextUpgradeStateResult>(
             done => Crafting.GetItemNextUpgradeStateFromCache(mine, done)
         );
         Assert.Equal((0, 1, false), (next.CurrentUpgradeIndex, next.NextUpgradeIndex, next.IsMax));
@@ -117,8 +114,7 @@ public sealed class CraftingModuleTests
         Assert.Equal(2, game.Call(new UpgradeItemRequest { InventoryItemID = mine }).UpgradedLevelIndex);
         Assert.Equal([1, 2], upgraded);
 
-        var top = Await<ZDRGetNextUpgradeStateResult>(
-            game,
+        var top = game.Await<ZDRGetNextUpgradeStateResult>(
             done => Crafting.GetItemNextUpgradeStateFromCache(mine, done)
         );
         Assert.Equal((true, 2, 2), (top.IsMax, top.CurrentUpgradeIndex, top.NextUpgradeIndex));
@@ -144,15 +140,6 @@ public sealed class CraftingModuleTests
     {
         Assert.True(game.Call(new GrantItemsByItemsIDsRequest { ItemsIDs = items }).IsSuccess);
         game.Host.Run(2);
-    }
-
-    static T Await<T>(OnlineGame game, Action<Action<T>> call)
-        where T : class
-    {
-        T? result = null;
-        call(done => result = done);
-        game.Host.RunUntil(() => result != null);
-        return result!;
     }
 
     /// <summary>A plan that makes a blade of three uses of rations and 10 gold; a blade rises twice.</summary>
