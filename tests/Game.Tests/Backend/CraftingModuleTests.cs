@@ -22,8 +22,8 @@ public sealed class CraftingModuleTests
         Inventory.OnItemUsageCountChange += change => heard.Add($"uses {change.UsesLeft}");
         Crafting.OnItemCrafted += item => heard.Add($"crafted {item.ItemID}");
 
-        var fromCache = game.Await<ZDRGetRecipeDependencyStateResult>(
-            done => Crafting.GetRecipeDependencyStateFromCache("blade_plan", done)
+        var fromCache = game.Await<ZDRGetRecipeDependencyStateResult>(done =>
+            Crafting.GetRecipeDependencyStateFromCache("blade_plan", done)
         );
         var fromService = game.Call(new GetRecipeDependencyStateRequest { ItemID = "blade_plan" });
         foreach (var answer in new[] { fromCache, fromService })
@@ -35,16 +35,15 @@ public sealed class CraftingModuleTests
             Assert.True(answer.DependencyState.ReadyToGraft());
         }
 
-        var crafted = game.Await<ZDRCraftResult>(
-            done =>
-                Crafting.CraftItemFromRecipeTemplate(
-                    "blade_plan",
-                    result =>
-                    {
-                        heard.Add("called back");
-                        done(result);
-                    }
-                )
+        var crafted = game.Await<ZDRCraftResult>(done =>
+            Crafting.CraftItemFromRecipeTemplate(
+                "blade_plan",
+                result =>
+                {
+                    heard.Add("called back");
+                    done(result);
+                }
+            )
         );
         Assert.Equal("blade", crafted.CraftedItemInstance!.ItemID);
         Assert.Single(crafted.SpendedInstancesIDs);
@@ -92,8 +91,8 @@ public sealed class CraftingModuleTests
         var upgraded = new List<int>();
         Crafting.OnItemUpgraded += item => upgraded.Add(item.UpgradeIndex);
 
-        var next = game.Await<ZDRGetNextUpgradeStateResult>(
-            done => Crafting.GetItemNextUpgradeStateFromCache(mine, done)
+        var next = game.Await<ZDRGetNextUpgradeStateResult>(done =>
+            Crafting.GetItemNextUpgradeStateFromCache(mine, done)
         );
         Assert.Equal((0, 1, false), (next.CurrentUpgradeIndex, next.NextUpgradeIndex, next.IsMax));
         Assert.Equal(1, next.DependencyState!.ItemsState!["blade"].PresentCount);
@@ -114,8 +113,8 @@ public sealed class CraftingModuleTests
         Assert.Equal(2, game.Call(new UpgradeItemRequest { InventoryItemID = mine }).UpgradedLevelIndex);
         Assert.Equal([1, 2], upgraded);
 
-        var top = game.Await<ZDRGetNextUpgradeStateResult>(
-            done => Crafting.GetItemNextUpgradeStateFromCache(mine, done)
+        var top = game.Await<ZDRGetNextUpgradeStateResult>(done =>
+            Crafting.GetItemNextUpgradeStateFromCache(mine, done)
         );
         Assert.Equal((true, 2, 2), (top.IsMax, top.CurrentUpgradeIndex, top.NextUpgradeIndex));
         Assert.Null(top.NextUpgradeState);

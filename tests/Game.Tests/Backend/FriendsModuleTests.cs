@@ -44,16 +44,15 @@ public sealed class FriendsModuleTests
             (check.ExistAsAcceptedFriend, check.ExistAsRequestedFriend, check.WaitForProfileAccept)
         );
 
-        var accepted = game.Await<ZDRActionWithFriendResult>(
-            done =>
-                Friends.AcceptFriend(
-                    asker.PlayFabId,
-                    result =>
-                    {
-                        heard.Add("called back");
-                        done(result);
-                    }
-                )
+        var accepted = game.Await<ZDRActionWithFriendResult>(done =>
+            Friends.AcceptFriend(
+                asker.PlayFabId,
+                result =>
+                {
+                    heard.Add("called back");
+                    done(result);
+                }
+            )
         );
         Assert.Equal(asker.PlayFabId, accepted.FriendID);
         Assert.Equal([$"accepted {asker.PlayFabId}", $"added {asker.PlayFabId}", "called back"], heard);

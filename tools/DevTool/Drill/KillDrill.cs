@@ -97,9 +97,7 @@ static class KillDrill
     static List<string> KillOnce(string game, string[] mode, int seed, Aim aim, SaveHistory history, bool local)
     {
         List<string> faults = [];
-        using (
-            var victim = DrillProcess.OfRole("victim", game, seed, ["--moves", $"{VictimMoves}", .. mode])
-        )
+        using (var victim = DrillProcess.OfRole("victim", game, seed, ["--moves", $"{VictimMoves}", .. mode]))
         {
             if (!victim.WaitFor(SaveWatch.Ready, StartPatience))
                 faults.Add($"seed {seed}: the game did not start\n{victim.Output}");
