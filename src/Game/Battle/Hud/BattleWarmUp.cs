@@ -5,6 +5,7 @@ using cfg.Enum;
 using ThreeFronts.Art;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Features;
 
 namespace ThreeFronts.Battle;
 
@@ -120,7 +121,7 @@ static class BattleWarmUp
         _ = ConstantData.PIECES_TYPE.Contains(PieceType.Building);
         _ = EqualityComparer<MapTile>.Default.Equals(new(1, 2), new(2, 1));
 
-        // Attacking: the formulas, the weapons and the achievements that a hit counts towards.
+        // Attacking: the formulas, the weapons, the achievements that a hit counts towards and the generals' bonds.
         _ = new Dictionary<FormulaType, FormulaType> { [default] = default }[default];
         _ = new Dictionary<Pieces_WeaponType, string> { [default] = "" }.TryGetValue(default, out _);
         List<AchievementType> achievements = [default, default];
@@ -128,6 +129,7 @@ static class BattleWarmUp
         var values = new Dictionary<GameValueType, float>();
         for (var value = 0; value < 6; value++)
             values[(GameValueType)value] = value;
+        _ = ComradeManager.ByGeneral([]);
         List<bool> flags = [false];
         flags[0] = true;
         new OrderedDictionary<int, int> { [1] = 1 }.Clear();
