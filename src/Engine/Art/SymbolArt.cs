@@ -13,6 +13,12 @@ static class SymbolArt
     const float FontSize = 52;
     const float TextMargin = 2;
 
+    /// <summary>
+    /// The icons by name, any case, as the parse of the library's kinds would find them: where two names differ only in
+    /// case, the first in the kinds' order. Parsing thousands of names for each icon took a millisecond or more a time.
+    /// </summary>
+    static readonly Lazy<Dictionary<string, MaterialIconKind>> KindsByName = new(ListKinds);
+
     /// <summary>The icon library takes a tenth of a second to give its first icon, so it is asked early.</summary>
     public static void WarmUp() => Task.Run(() => PathData(nameof(MaterialIconKind.Star)));
 
@@ -52,7 +58,21 @@ static class SymbolArt
     }
 
     static string PathData(string name) =>
-        name is [not (>= '0' and <= '9'), ..] && Enum.TryParse(name, ignoreCase: true, out MaterialIconKind kind)
+        name is [not (>= '0' and <= '9'), ..] && TryFindKind(name, out var kind)
             ? MaterialIconDataProvider.GetData(kind)
             : throw new FormatException($"there is no icon '{name}'");
+
+    /// <summary>A plain name is looked up; anything else, such as a name with spaces around it, is parsed as ever.</summary>
+    internal static bool TryFindKind(string name, out MaterialIconKind kind) =>
+        KindsByName.Value.TryGetValue(name, out kind) || Enum.TryParse(name, ignoreCase: true, out kind);
+
+    static Dictionary<string, MaterialIconKind> ListKinds()
+    {
+        var names = Enum.GetNames<MaterialIconKind>();
+        var kinds = Enum.GetValues<MaterialIconKind>();
+        var byName = new Dictionary<string, MaterialIconKind>(names.Length, StringComparer.OrdinalIgnoreCase);
+        for (var index = 0; index < names.Length; index++)
+            byName.TryAdd(names[index], kinds[index]);
+        return byName;
+    }
 }
