@@ -29,8 +29,9 @@ public sealed class SourceDiscoveryTests : IDisposable
         Assert.True(ProbeSource.Entered.Wait(Patience));
 
         // The sources already added answer while the assembly's are still being made; under the lock this would wait.
-        var paths = Task.Run(Resources.Paths<Sprite>);
-        Assert.True(paths.Wait(Patience), "a read waited for the sources to be found");
+        var paths = new Thread(() => Resources.Paths<Sprite>());
+        paths.Start();
+        Assert.True(paths.Join(Patience), "a read waited for the sources to be found");
 
         ProbeSource.Release.Set();
         Assert.All(adding, thread => Assert.True(thread.Join(Patience)));
