@@ -34,22 +34,28 @@ public sealed class WorkerBuildTests : IDisposable
         // The race lasts its length and at least until every worker has built while the main thread churned, however
         // late a busy machine starts them.
         var (built, race) = (0, Stopwatch.StartNew());
-        while (
-            race.Elapsed < RaceLength
-            || Enumerable.Range(0, Workers).Any(worker => Volatile.Read(ref builds[worker]) == 0)
-        )
+        try
         {
-            try
+            while (
+                race.Elapsed < RaceLength
+                || Enumerable.Range(0, Workers).Any(worker => Volatile.Read(ref builds[worker]) == 0)
+            )
             {
-                built += ChurnLiveObjects();
+                try
+                {
+                    built += ChurnLiveObjects();
+                }
+                catch (Exception failure)
+                {
+                    failures.Enqueue(failure);
+                }
+                Assert.True(race.Elapsed < WorkerPatience, "a worker never started");
             }
-            catch (Exception failure)
-            {
-                failures.Enqueue(failure);
-            }
-            Assert.True(race.Elapsed < WorkerPatience, "a worker never started");
         }
-        stop.Cancel();
+        finally
+        {
+            stop.Cancel();
+        }
         Assert.True(SpinWait.SpinUntil(() => builders.All(builder => builder.IsCompleted), WorkerPatience));
 
         Assert.True(built > 0);
@@ -60,19 +66,20 @@ public sealed class WorkerBuildTests : IDisposable
         Assert.Equal(rented.Length, rented.Distinct().Count());
     }
 
-    static void Repeat(Action counted, ConcurrentQueue<Exception> failures, CancellationToken stop)
+    /// <summary>Builds templates until stopped, counting each build as it ends, whether it failed or not.</summary>
+    static void Repeat(Action ended, ConcurrentQueue<Exception> failures, CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)
         {
             try
             {
                 BuildTemplate();
-                counted();
             }
             catch (Exception failure)
             {
                 failures.Enqueue(failure);
             }
+            ended();
         }
     }
 
