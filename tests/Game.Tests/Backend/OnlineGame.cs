@@ -41,8 +41,9 @@ sealed class OnlineGame : IDisposable
     /// <summary>Lets the service answer what was sent while the answers were held.</summary>
     public void ReleaseAnswers()
     {
+        // Off the main thread, whose frames a line over HTTP would otherwise wait for while it waits for the line.
         foreach (var (message, answer) in held)
-            answer.SetResult(line.SendAsync(message).GetAwaiter().GetResult());
+            answer.SetResult(Task.Run(() => line.SendAsync(message)).GetAwaiter().GetResult());
         held.Clear();
     }
 
