@@ -60,14 +60,33 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
 
     /// <summary>
     /// Begins to paint the picture for a scale on a worker, for <see cref="Resolve"/> to take when it is first drawn
-    /// at that scale, waiting for it if need be. The painter must read only what was settled when the sprite was made.
+    /// at that scale, waiting for it if need be, unless the atlas holds it already. The painter must read only what was
+    /// settled when the sprite was made.
     /// </summary>
     public void PaintAhead(float scale)
     {
         var step = StepOf(scale);
+        if (regions?[step - SmallestStep].IsValid == true)
+            return;
         paintedAhead ??= new Task<SKBitmap>?[LargestStep - SmallestStep + 1];
         paintedAhead[step - SmallestStep] ??= Task.Run(() => PaintAlone(StepScale(step)));
     }
+
+    /// <summary>Lets go of the pictures painted ahead that no drawing has taken, once they are finished.</summary>
+    public void LetGoOfPaintedAhead()
+    {
+        if (paintedAhead is null)
+            return;
+        foreach (var painting in paintedAhead)
+            painting?.ContinueWith(
+                static finished => finished.Result.Dispose(),
+                TaskContinuationOptions.OnlyOnRanToCompletion
+            );
+        paintedAhead = null;
+    }
+
+    /// <summary>Whether a picture begun by <see cref="PaintAhead"/> waits to be drawn.</summary>
+    public bool HasPaintedAhead => paintedAhead?.Any(painting => painting is not null) == true;
 
     /// <summary>Whether a picture begun by <see cref="PaintAhead"/> is still being painted.</summary>
     public bool IsPaintingAhead => paintedAhead?.Any(painting => painting is { IsCompleted: false }) == true;
@@ -95,13 +114,13 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         return Atlas.Add(width, height, canvas => PaintInto(canvas, width, height), Painting);
     }
 
+    /// <summary>As the atlas would paint it alone in a frame, in bands where it may be, so that the pixels agree.</summary>
     SKBitmap PaintAlone(float scale)
     {
         var (width, height) = PixelsAt(scale);
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         bitmap.Erase(SKColors.Transparent);
-        using var canvas = new SKCanvas(bitmap);
-        PaintInto(canvas, width, height);
+        Atlas.PaintAsAlone(bitmap, canvas => PaintInto(canvas, width, height), Painting);
         return bitmap;
     }
 
@@ -110,9 +129,19 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         if (paintedAhead?[step - SmallestStep] is not { } painting)
             return null;
         paintedAhead[step - SmallestStep] = null;
-        using var bitmap = painting.GetAwaiter().GetResult();
-        using var image = SKImage.FromBitmap(bitmap);
-        return Atlas.Add(image.Width, image.Height, canvas => canvas.DrawImage(image, 0, 0, Exact));
+        // One still being painted is copied by a worker once it is done, while the frame's listing goes on.
+        var (width, height) = PixelsAt(StepScale(step));
+        return Atlas.Add(
+            width,
+            height,
+            canvas =>
+            {
+                using var bitmap = painting.GetAwaiter().GetResult();
+                using var image = SKImage.FromBitmap(bitmap);
+                canvas.DrawImage(image, 0, 0, Exact);
+            },
+            painting.IsCompleted ? PaintingFreedom.MainThread : PaintingFreedom.AnyThread
+        );
     }
 
     (int Width, int Height) PixelsAt(float scale) =>
