@@ -19,7 +19,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     Action<UIPanelName>? onClosePanelCallback;
     readonly Queue<Action> preparedAhead = [];
     readonly HashSet<string> templatesAsked = [];
-    readonly List<Sprite> picturesAhead = [];
+    readonly HashSet<Sprite> picturesAhead = [];
 
     public static event Action<UIPanelName> OnPanelOpenHandler
     {
@@ -142,8 +142,11 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         manager.stack.Clear();
         foreach (var panel in doomed)
             Destroy(panel.SceneObject);
+        // What was asked for ahead was for the menus that go; they ask again when they come back.
         manager.preparedAhead.Clear();
-        manager.picturesAhead.ForEach(static picture => picture.LetGoOfPaintedAhead());
+        manager.templatesAsked.Clear();
+        foreach (var picture in manager.picturesAhead)
+            picture.LetGoOfPaintedAhead();
         manager.picturesAhead.Clear();
         manager.interactableCount = 0;
         CanvasGroup.Interactable = true;
