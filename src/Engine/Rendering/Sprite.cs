@@ -19,7 +19,7 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
 
     TextureRegion[]? regions;
-    Task<SKBitmap>?[]? paintedAhead;
+    PaintingAhead?[]? paintedAhead;
 
     public Vector2 Size => size;
 
@@ -68,8 +68,8 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         var step = StepOf(scale);
         if (regions?[step - SmallestStep].IsValid == true)
             return;
-        paintedAhead ??= new Task<SKBitmap>?[LargestStep - SmallestStep + 1];
-        paintedAhead[step - SmallestStep] ??= Task.Run(() => PaintAlone(StepScale(step)));
+        paintedAhead ??= new PaintingAhead?[LargestStep - SmallestStep + 1];
+        paintedAhead[step - SmallestStep] ??= new PaintingAhead(() => PaintAlone(StepScale(step)));
     }
 
     /// <summary>Lets go of the pictures painted ahead that no drawing has taken, once they are finished.</summary>
@@ -78,10 +78,7 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         if (paintedAhead is null)
             return;
         foreach (var painting in paintedAhead)
-            painting?.ContinueWith(
-                static finished => finished.Result.Dispose(),
-                TaskContinuationOptions.OnlyOnRanToCompletion
-            );
+            painting?.LetGo();
         paintedAhead = null;
     }
 
@@ -89,7 +86,7 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     public bool HasPaintedAhead => paintedAhead?.Any(painting => painting is not null) == true;
 
     /// <summary>Whether a picture begun by <see cref="PaintAhead"/> is still being painted.</summary>
-    public bool IsPaintingAhead => paintedAhead?.Any(painting => painting is { IsCompleted: false }) == true;
+    public bool IsPaintingAhead => paintedAhead?.Any(painting => painting is { IsFinished: false }) == true;
 
     static int StepOf(float scale)
     {
@@ -129,19 +126,43 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         if (paintedAhead?[step - SmallestStep] is not { } painting)
             return null;
         paintedAhead[step - SmallestStep] = null;
-        // One still being painted is copied by a worker once it is done, while the frame's listing goes on.
+        // One that is unfinished is finished, or waited for, beside the frame's listing, as a picture begun then is.
         var (width, height) = PixelsAt(StepScale(step));
         return Atlas.Add(
             width,
             height,
             canvas =>
             {
-                using var bitmap = painting.GetAwaiter().GetResult();
+                using var bitmap = painting.Picture;
                 using var image = SKImage.FromBitmap(bitmap);
                 canvas.DrawImage(image, 0, 0, Exact);
             },
-            painting.IsCompleted ? PaintingFreedom.MainThread : PaintingFreedom.AnyThread
+            painting.IsFinished ? PaintingFreedom.MainThread : PaintingFreedom.AnyThread
         );
+    }
+
+    /// <summary>
+    /// A picture begun on a worker. Whoever wants it first paints it, so that a drawing on a busy machine need not
+    /// wait for a worker to start; whoever wants it meanwhile waits for it.
+    /// </summary>
+    sealed class PaintingAhead
+    {
+        readonly Lazy<SKBitmap> picture;
+        readonly Task painted;
+
+        public PaintingAhead(Func<SKBitmap> paint)
+        {
+            picture = new(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+            painted = Task.Run(() => picture.Value);
+        }
+
+        public SKBitmap Picture => picture.Value;
+
+        public bool IsFinished => painted.IsCompleted;
+
+        /// <summary>Drops the picture once it is finished, unless it is taken first.</summary>
+        public void LetGo() =>
+            painted.ContinueWith(_ => picture.Value.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     (int Width, int Height) PixelsAt(float scale) =>
