@@ -21,10 +21,7 @@ public sealed class SourceDiscoveryTests : IDisposable
     public void Sources_are_found_without_holding_up_reads_and_an_assembly_added_at_once_from_many_threads_counts_once()
     {
         var assembly = AssemblyWithOneSource();
-        var adding = Enumerable
-            .Range(0, 4)
-            .Select(_ => new Thread(() => Resources.AddSourcesOf(assembly)))
-            .ToList();
+        var adding = Enumerable.Range(0, 4).Select(_ => new Thread(() => Resources.AddSourcesOf(assembly))).ToList();
         adding.ForEach(thread => thread.Start());
         Assert.True(ProbeSource.Entered.Wait(Patience));
 
