@@ -180,6 +180,26 @@ public class TrialMainScreenTests
         }
     }
 
+    [Fact]
+    public void No_map_is_painted_ahead_for_a_player_whom_the_trial_does_not_yet_let_in()
+    {
+        using var game = new RunningGame();
+        Install();
+        GameConfigData.mScatterParamConfig[ScatterParamType.keydata_explore_start_level] = new() { mParamValue = 99 };
+        var usual = Screen.Renderer;
+        Screen.Renderer = new Unseen();
+        try
+        {
+            game.Tap("BtnEnter");
+            game.Host.Run(2);
+            Assert.False(Resources.Load<Sprite>(SmallPicture)!.HasPaintedAhead);
+        }
+        finally
+        {
+            Screen.Renderer = usual;
+        }
+    }
+
     /// <summary>A window that shows nothing, so that frames are drawn.</summary>
     sealed class Unseen : IRenderer
     {

@@ -46,6 +46,9 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     /// </summary>
     public static void PaintMapAhead()
     {
+        // Only for a player whom the home screen's button lets in.
+        if (!FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.keydata_explore_start_level))
+            return;
         var script = GameTables.DataTable.TbTrialScript.DataMap.GetValueOrDefault(FirstScriptId(OpenScripts()));
         // The map is shown at its own size on the screen's canvas.
         if (!string.IsNullOrEmpty(script?.MapPicturePath) && Resources.Load<Sprite>(script.MapPicturePath) is { } map)
