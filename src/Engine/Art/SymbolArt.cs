@@ -13,7 +13,15 @@ static class SymbolArt
     const float FontSize = 52;
     const float TextMargin = 2;
 
-    /// <summary>The icon library takes a tenth of a second to give its first icon, so it is asked early.</summary>
+    /// <summary>
+    /// Where an icon's path data is read: the table that the build writes, or where there is none (a build that has
+    /// not derived its content) the icon library itself.
+    /// </summary>
+    static readonly Lazy<Func<string, string?>> Icons = new(() =>
+        IconTable.Open(IconTable.DerivedFile) is { } table ? table.Find : FromLibrary
+    );
+
+    /// <summary>Without the table, the icon library takes a tenth of a second to give its first icon.</summary>
     public static void WarmUp() => Task.Run(() => PathData(nameof(MaterialIconKind.Star)));
 
     public static Picture Icon(SpriteLayer layer)
@@ -52,7 +60,10 @@ static class SymbolArt
     }
 
     static string PathData(string name) =>
+        Icons.Value(name.Trim()) ?? throw new FormatException($"there is no icon '{name}'");
+
+    static string? FromLibrary(string name) =>
         name is [not (>= '0' and <= '9'), ..] && Enum.TryParse(name, ignoreCase: true, out MaterialIconKind kind)
             ? MaterialIconDataProvider.GetData(kind)
-            : throw new FormatException($"there is no icon '{name}'");
+            : null;
 }

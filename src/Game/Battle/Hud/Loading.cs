@@ -138,7 +138,16 @@ public sealed class Loading : Behaviour
         await loadMapAsync();
         await Wait.NextFrame();
         HideUI();
+        GiveBackWhatLoadingLeft();
     }
+
+    /// <summary>
+    /// The collector keeps for itself the space that loading's garbage took: in the large battle 72 MB held for 40 MB
+    /// of objects. While the screen waits for the tap, with nothing on it that waits in turn, the garbage is taken
+    /// back and the space returned to the system, which leaves 39 MB held.
+    /// </summary>
+    static void GiveBackWhatLoadingLeft() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     async Task PlayVersus()
     {
