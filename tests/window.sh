@@ -14,7 +14,17 @@ if command -v openbox >/dev/null; then
   manager=$!
   deadline=$((SECONDS + 30))
   until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do
-    ((SECONDS < deadline)) || { echo "The window manager did not start:" >&2; cat "$data/manager" >&2; exit 1; }
+    ((SECONDS < deadline)) || {
+      echo "The window manager did not start on display $DISPLAY:" >&2
+      cat "$data/manager" >&2
+      xdpyinfo >/dev/null 2>&1 || echo "The display does not answer either." >&2
+      exit 1
+    }
+    # A manager that gave up at once, on a display that was not answering yet, is started again.
+    kill -0 "$manager" 2>/dev/null || {
+      openbox --sm-disable >>"$data/manager" 2>&1 &
+      manager=$!
+    }
     sleep 0.2
   done
 fi

@@ -59,8 +59,10 @@ public sealed class ChatTests : IDisposable
         var (owner, other) = (world.SignIn("owner"), world.SignIn("other"));
         var (quiet, full) = (Found(other, "Bears"), Found(owner));
         world.Settings.ChatMessagesPerMinute = 0;
-        Say(other, quiet, "line 0");
-        // A full chat, as many players would fill it.
+        // A short chat that holds just the page a poll reads, and a full one, as many players would fill it: both
+        // answer the same ten messages, so only the length of the chat behind them differs.
+        for (var i = 0; i < ZDRConstants.ChatCompareCount; i++)
+            Say(other, quiet, $"line {i}");
         for (var i = 0; i < 2000; i++)
             Say(owner, full, $"line {i}");
 
@@ -74,7 +76,10 @@ public sealed class ChatTests : IDisposable
             Assert.Equal("line 1999", Read(owner, full, ZDRConstants.ChatCompareCount)[^1].ContentRawData);
             fullClock.Stop();
             quietClock.Start();
-            Assert.Equal("line 0", Read(other, quiet, ZDRConstants.ChatCompareCount)[^1].ContentRawData);
+            Assert.Equal(
+                $"line {ZDRConstants.ChatCompareCount - 1}",
+                Read(other, quiet, ZDRConstants.ChatCompareCount)[^1].ContentRawData
+            );
             quietClock.Stop();
         }
         Assert.InRange(fullClock.Elapsed.TotalMilliseconds, 0, 3 * quietClock.Elapsed.TotalMilliseconds + 50);
