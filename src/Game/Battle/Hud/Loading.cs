@@ -138,19 +138,7 @@ public sealed class Loading : Behaviour
         await loadMapAsync();
         await Wait.NextFrame();
         HideUI();
-        // Once the offer to go on is drawn, so that it shows without waiting for the collection.
-        await Wait.NextFrame();
-        GiveBackWhatLoadingLeft();
     }
-
-    /// <summary>
-    /// The collector keeps for itself the space that loading's garbage took: in the large battle 72 MB held for 40 MB
-    /// of objects. While the screen waits for the tap, with nothing on it that waits in turn, the garbage is taken
-    /// back and the space returned to the system, which leaves 39 MB held. It holds the frame after the offer to go
-    /// on for some tens of milliseconds, sooner than a player taps.
-    /// </summary>
-    static void GiveBackWhatLoadingLeft() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     async Task PlayVersus()
     {
