@@ -57,6 +57,16 @@ sealed class RunningGame : IDisposable
     public static string Reply<T>(T result)
         where T : class => JsonPlugin.ToJson(new ServiceReply<T> { Result = result });
 
+    /// <summary>The texts of every label on the screen.</summary>
+    public static IEnumerable<string> TextsInView =>
+        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+
+    /// <summary>The texts of the toasts showing now.</summary>
+    public static IEnumerable<string> Toasts =>
+        UIManager.GetPanel<ToastPanel>() is { } toasts
+            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
+            : [];
+
     /// <summary>The topmost part in view of this name, or a path below it such as "Main/BtnAddTroop".</summary>
     public static Transform Part(string path)
     {
@@ -73,6 +83,15 @@ sealed class RunningGame : IDisposable
         foreach (string path in paths)
             Tap(Part(path));
     }
+
+    /// <summary>Taps the topmost label that says OK, on whichever dialog or panel shows it.</summary>
+    public void TapOk() =>
+        Tap(
+            UIManager
+                .RootCanvas.GetComponentsInChildren<Label>()
+                .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
+                .Transform
+        );
 
     public void Tap(Transform part)
     {

@@ -16,15 +16,8 @@ public sealed class BattlePassTests : IDisposable
 
     public BattlePassTests()
     {
-        world.Settings.PlayersMayGiveThemselves = true;
         player = world.SignIn("player");
-        Assert.Null(
-            player.Try(
-                AzureFunctions.AddProfileVirtualCurrencyMethod,
-                new FunctionChangeCurrencyRequest { Code = "GM", Amount = 100 }
-            )
-        );
-        world.Settings.PlayersMayGiveThemselves = false;
+        world.Fund(player, "GM", 100);
         world.Service.Administration.SetTitleData(TitleKey.ZDRBattlePasses, Passes);
     }
 

@@ -75,14 +75,7 @@ public sealed class CalendarTests : IDisposable
     [Fact]
     public void A_calendar_that_is_sold_is_bought_once_even_past_the_check_before_the_purchase()
     {
-        world.Settings.PlayersMayGiveThemselves = true;
-        Assert.Null(
-            player.Try(
-                AzureFunctions.AddProfileVirtualCurrencyMethod,
-                new FunctionChangeCurrencyRequest { Code = "GM", Amount = 40 }
-            )
-        );
-        world.Settings.PlayersMayGiveThemselves = false;
+        world.Fund(player, "GM", 40);
         Assert.Equal(ErrorCode.REWARD_NOT_AVAILAVLE, Pickup("calendar_month", 0));
 
         Assert.Null(Buy("calendar_month").Error);

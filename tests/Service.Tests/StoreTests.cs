@@ -26,15 +26,8 @@ public sealed class StoreTests : IDisposable
 
     public StoreTests()
     {
-        world.Settings.PlayersMayGiveThemselves = true;
         player = world.SignIn("player");
-        Assert.Null(
-            player.Try(
-                AzureFunctions.AddProfileVirtualCurrencyMethod,
-                new FunctionChangeCurrencyRequest { Code = "GD", Amount = 500 }
-            )
-        );
-        world.Settings.PlayersMayGiveThemselves = false;
+        world.Fund(player, "GD", 500);
         world.Service.Administration.SetTitleData(TitleKey.ZDRStores, Stores);
     }
 

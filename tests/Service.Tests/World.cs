@@ -55,6 +55,19 @@ sealed class World : TimeProvider, IDisposable
 
     public Player SignIn(string device) => new(this, Login(device).Result!);
 
+    /// <summary>Gives the player so much of a currency, as the players may do for themselves only for that moment.</summary>
+    public void Fund(Player player, string code, int amount)
+    {
+        Settings.PlayersMayGiveThemselves = true;
+        Assert.Null(
+            player.Try(
+                AzureFunctions.AddProfileVirtualCurrencyMethod,
+                new FunctionChangeCurrencyRequest { Code = code, Amount = amount }
+            )
+        );
+        Settings.PlayersMayGiveThemselves = false;
+    }
+
     /// <summary>Every row of every table, as text.</summary>
     public string Dump()
     {

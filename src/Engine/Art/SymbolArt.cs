@@ -14,12 +14,15 @@ static class SymbolArt
     const float TextMargin = 2;
 
     /// <summary>
-    /// Where an icon's path data is read: the table that the build writes, or where there is none (a build that has
-    /// not derived its content) the icon library itself.
+    /// The icons' path data by name, from the table that the build writes; null where the build has not derived it.
     /// </summary>
-    static readonly Lazy<Func<string, string?>> Icons = new(() =>
-        IconTable.Open(IconTable.DerivedFile) is { } table ? table.Find : FromLibrary
-    );
+    static readonly Lazy<IconTable?> Table = new(() => IconTable.Open(IconTable.DerivedFile));
+
+    /// <summary>
+    /// The icons by name, any case, as the parse of the library's kinds would find them: where two names differ only in
+    /// case, the first in the kinds' order. Parsing thousands of names for each icon took a millisecond or more a time.
+    /// </summary>
+    static readonly Lazy<Dictionary<string, MaterialIconKind>> KindsByName = new(ListKinds);
 
     /// <summary>Without the table, the icon library takes a tenth of a second to give its first icon.</summary>
     public static void WarmUp() => Task.Run(() => PathData(nameof(MaterialIconKind.Star)));
@@ -59,11 +62,25 @@ static class SymbolArt
         );
     }
 
-    static string PathData(string name) =>
-        Icons.Value(name.Trim()) ?? throw new FormatException($"there is no icon '{name}'");
+    static string PathData(string name) => Table.Value?.Find(name) ?? FromLibrary(name);
 
-    static string? FromLibrary(string name) =>
-        name is [not (>= '0' and <= '9'), ..] && Enum.TryParse(name, ignoreCase: true, out MaterialIconKind kind)
+    /// <summary>A name that the table lacks, such as one with spaces around it, is read by the library as ever.</summary>
+    static string FromLibrary(string name) =>
+        name is [not (>= '0' and <= '9'), ..] && TryFindKind(name, out var kind)
             ? MaterialIconDataProvider.GetData(kind)
-            : null;
+            : throw new FormatException($"there is no icon '{name}'");
+
+    /// <summary>A plain name is looked up; anything else, such as a name with spaces around it, is parsed as ever.</summary>
+    internal static bool TryFindKind(string name, out MaterialIconKind kind) =>
+        KindsByName.Value.TryGetValue(name, out kind) || Enum.TryParse(name, ignoreCase: true, out kind);
+
+    static Dictionary<string, MaterialIconKind> ListKinds()
+    {
+        var names = Enum.GetNames<MaterialIconKind>();
+        var kinds = Enum.GetValues<MaterialIconKind>();
+        var byName = new Dictionary<string, MaterialIconKind>(names.Length, StringComparer.OrdinalIgnoreCase);
+        for (var index = 0; index < names.Length; index++)
+            byName.TryAdd(names[index], kinds[index]);
+        return byName;
+    }
 }

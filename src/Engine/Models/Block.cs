@@ -9,10 +9,16 @@ public sealed record Block(Vector3[] Base, Vector3[] Top, string Paint, string G
 {
     public IEnumerable<Vector3> Corners => Base.Concat(Top);
 
-    public IEnumerable<Vector3[]> Faces =>
-        Base.Select((corner, i) => new[] { corner, Base[(i + 1) % Base.Length], Top[(i + 1) % Top.Length], Top[i] })
-            .Append(Base)
-            .Append(Top);
+    /// <summary>The sides in the order of the base's corners, then the base, then the top.</summary>
+    public IEnumerable<Vector3[]> Faces => Enumerable.Range(0, FaceCount).Select(Face);
+
+    public int FaceCount => Base.Length + 2;
+
+    /// <summary>One of <see cref="Faces"/>, by its place among them.</summary>
+    public Vector3[] Face(int index) =>
+        index < Base.Length ? [Base[index], Base[(index + 1) % Base.Length], Top[(index + 1) % Top.Length], Top[index]]
+        : index == Base.Length ? Base
+        : Top;
 
     public Block Moved(Matrix4x4 by) =>
         this with

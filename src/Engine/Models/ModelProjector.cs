@@ -90,21 +90,40 @@ public static class ModelProjector
         float pixelsPerUnit
     )
     {
+        // Plain loops over the blocks' own arrays: the main thread paints a model that no worker has begun, in the
+        // frame that first shows it.
         using var raster = new DepthRaster(area, pixelsPerUnit);
-        foreach (var (index, block) in blocks.Index())
+        for (var index = 0; index < blocks.Count; index++)
         {
-            var middle = block.Corners.Aggregate(Vector3.Add) / (2 * block.Base.Length);
+            var block = blocks[index];
+            var middle = Sum(block.Top, Sum(block.Base)) / (2 * block.Base.Length);
             var paint = paints(block.Paint);
-            foreach (var face in block.Faces)
+            for (var side = 0; side < block.FaceCount; side++)
             {
+                var face = block.Face(side);
                 var normal = OutwardNormal(face, middle);
                 if (Vector3.Dot(normal, ToViewer) > 0)
-                    raster.Fill(Array.ConvertAll(face, Seen), Lit(paint, normal), index);
+                    raster.Fill(Seen(face), Lit(paint, normal), index);
             }
         }
         return raster.Finish();
+    }
 
-        static Vector3 Seen(Vector3 corner) => new(Project(corner), Vector3.Dot(corner, ToViewer));
+    static Vector3[] Seen(Vector3[] face)
+    {
+        var seen = new Vector3[face.Length];
+        for (var i = 0; i < face.Length; i++)
+            seen[i] = new(Project(face[i]), Vector3.Dot(face[i], ToViewer));
+        return seen;
+    }
+
+    /// <summary>The corners added up in their order, after those of <paramref name="sofar"/> when it is given.</summary>
+    static Vector3 Sum(Vector3[] corners, Vector3? sofar = null)
+    {
+        var (sum, first) = sofar is { } before ? (before, 0) : (corners[0], 1);
+        for (var i = first; i < corners.Length; i++)
+            sum += corners[i];
+        return sum;
     }
 
     /// <summary>Summed over all edges, so that a face that tapers to a point still has one.</summary>
@@ -113,7 +132,7 @@ public static class ModelProjector
         var normal = Vector3.Zero;
         for (var i = 0; i < face.Length; i++)
             normal += Vector3.Cross(face[i] - face[0], face[(i + 1) % face.Length] - face[0]);
-        var middle = face.Aggregate(Vector3.Add) / face.Length;
+        var middle = Sum(face) / face.Length;
         return (Vector3.Dot(normal, middle - middleOfBlock) < 0 ? -normal : normal).Normalized();
     }
 

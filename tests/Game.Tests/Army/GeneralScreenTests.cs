@@ -17,9 +17,6 @@ public class GeneralScreenTests
     const int Raised = 107;
     const int NotOwned = 308;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static int CardsShown =>
         Part("Generals").GetComponentsInChildren<GeneralListPanel_ListCell>().Count(cell => cell.generalId > 0);
 

@@ -18,9 +18,6 @@ public class LegionScreenTests
 
     static Legion First => Slot(Axis, 0);
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     [Fact]
     public void A_legion_formed_and_renamed_by_taps_is_there_after_the_window_closes_on_it()
     {
@@ -30,7 +27,7 @@ public class LegionScreenTests
 
         game.Tap("Main/BtnAddGeneral", FirstCard, "btn_deploy", "Main/BtnAddTroop", "Troop1", "btn_deploy");
         Assert.Contains(TermHelper.GetText("key_legion_currenttroop"), TextsInView);
-        Confirm(game);
+        game.TapOk();
         game.Tap("BtnRename");
         Part("NameInput").Require<InputField>().Text = "Old Guard";
         game.Tap("BtnConfirm");
@@ -82,7 +79,7 @@ public class LegionScreenTests
         Assert.Equal((-1, true), (First.FirstViceGeneralId, First.FirstViceTroopId > 0));
 
         game.Tap("BtnDisband");
-        Confirm(game);
+        game.TapOk();
         Assert.True(First.IsEmpty());
         Assert.False(Part("BtnDisband").Require<Button>().Interactable);
     }
@@ -203,12 +200,4 @@ public class LegionScreenTests
         UIManager.Open(UIPanelName.LegionPanel);
         game.Host.Run(1);
     }
-
-    static void Confirm(RunningGame game) =>
-        game.Tap(
-            UIManager
-                .RootCanvas.GetComponentsInChildren<Label>()
-                .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
-                .Transform
-        );
 }

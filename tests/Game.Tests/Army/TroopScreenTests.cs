@@ -18,9 +18,6 @@ public class TroopScreenTests
     const int Tank = 1202;
     const int Riflemen = 1101;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static SpecialTroopManager Troops => SpecialTroopManager.Instance;
 
     static string Shown(string part) => Part(part).Find("Value")!.Require<Label>().Text;

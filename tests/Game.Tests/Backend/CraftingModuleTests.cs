@@ -22,9 +22,8 @@ public sealed class CraftingModuleTests
         Inventory.OnItemUsageCountChange += change => heard.Add($"uses {change.UsesLeft}");
         Crafting.OnItemCrafted += item => heard.Add($"crafted {item.ItemID}");
 
-        var fromCache = Await<ZDRGetRecipeDependencyStateResult>(
-            game,
-            done => Crafting.GetRecipeDependencyStateFromCache("blade_plan", done)
+        var fromCache = game.Await<ZDRGetRecipeDependencyStateResult>(done =>
+            Crafting.GetRecipeDependencyStateFromCache("blade_plan", done)
         );
         var fromService = game.Call(new GetRecipeDependencyStateRequest { ItemID = "blade_plan" });
         foreach (var answer in new[] { fromCache, fromService })
@@ -36,17 +35,15 @@ public sealed class CraftingModuleTests
             Assert.True(answer.DependencyState.ReadyToGraft());
         }
 
-        var crafted = Await<ZDRCraftResult>(
-            game,
-            done =>
-                Crafting.CraftItemFromRecipeTemplate(
-                    "blade_plan",
-                    result =>
-                    {
-                        heard.Add("called back");
-                        done(result);
-                    }
-                )
+        var crafted = game.Await<ZDRCraftResult>(done =>
+            Crafting.CraftItemFromRecipeTemplate(
+                "blade_plan",
+                result =>
+                {
+                    heard.Add("called back");
+                    done(result);
+                }
+            )
         );
         Assert.Equal("blade", crafted.CraftedItemInstance!.ItemID);
         Assert.Single(crafted.SpendedInstancesIDs);
@@ -94,9 +91,8 @@ public sealed class CraftingModuleTests
         var upgraded = new List<int>();
         Crafting.OnItemUpgraded += item => upgraded.Add(item.UpgradeIndex);
 
-        var next = Await<ZDRGetNextUpgradeStateResult>(
-            game,
-            done => Crafting.GetItemNextUpgradeStateFromCache(mine, done)
+        var next = game.Await<ZDRGetNextUpgradeStateResult>(done =>
+            Crafting.GetItemNextUpgradeStateFromCache(mine, done)
         );
         Assert.Equal((0, 1, false), (next.CurrentUpgradeIndex, next.NextUpgradeIndex, next.IsMax));
         Assert.Equal(1, next.DependencyState!.ItemsState!["blade"].PresentCount);
@@ -117,9 +113,8 @@ public sealed class CraftingModuleTests
         Assert.Equal(2, game.Call(new UpgradeItemRequest { InventoryItemID = mine }).UpgradedLevelIndex);
         Assert.Equal([1, 2], upgraded);
 
-        var top = Await<ZDRGetNextUpgradeStateResult>(
-            game,
-            done => Crafting.GetItemNextUpgradeStateFromCache(mine, done)
+        var top = game.Await<ZDRGetNextUpgradeStateResult>(done =>
+            Crafting.GetItemNextUpgradeStateFromCache(mine, done)
         );
         Assert.Equal((true, 2, 2), (top.IsMax, top.CurrentUpgradeIndex, top.NextUpgradeIndex));
         Assert.Null(top.NextUpgradeState);
@@ -144,15 +139,6 @@ public sealed class CraftingModuleTests
     {
         Assert.True(game.Call(new GrantItemsByItemsIDsRequest { ItemsIDs = items }).IsSuccess);
         game.Host.Run(2);
-    }
-
-    static T Await<T>(OnlineGame game, Action<Action<T>> call)
-        where T : class
-    {
-        T? result = null;
-        call(done => result = done);
-        game.Host.RunUntil(() => result != null);
-        return result!;
     }
 
     /// <summary>A plan that makes a blade of three uses of rations and 10 gold; a blade rises twice.</summary>

@@ -30,7 +30,7 @@ public sealed class FriendsModuleTests
         Assert.Equal([asker.PlayFabId], received.Friends.Select(profile => profile.ProfileID));
         Assert.Equal((1, FriendsMetaData.MAX_REQUESTED_DEFAULT), (received.CurrentCount, received.MaxValue));
         Assert.NotNull(received.Friends[0].Avatar); // the usual constraints load avatars
-        var outgoing = Await<ZDRGetFriendsResult>(game, done => Friends.GetOutgoingRequests(null, done));
+        var outgoing = game.Await<ZDRGetFriendsResult>(done => Friends.GetOutgoingRequests(null, done));
         Assert.Equal([asked.PlayFabId], outgoing.Friends.Select(profile => profile.ProfileID));
 
         var check = game.Call(new CheckFriendshipRequest { FriendProfileID = asker.PlayFabId });
@@ -44,17 +44,15 @@ public sealed class FriendsModuleTests
             (check.ExistAsAcceptedFriend, check.ExistAsRequestedFriend, check.WaitForProfileAccept)
         );
 
-        var accepted = Await<ZDRActionWithFriendResult>(
-            game,
-            done =>
-                Friends.AcceptFriend(
-                    asker.PlayFabId,
-                    result =>
-                    {
-                        heard.Add("called back");
-                        done(result);
-                    }
-                )
+        var accepted = game.Await<ZDRActionWithFriendResult>(done =>
+            Friends.AcceptFriend(
+                asker.PlayFabId,
+                result =>
+                {
+                    heard.Add("called back");
+                    done(result);
+                }
+            )
         );
         Assert.Equal(asker.PlayFabId, accepted.FriendID);
         Assert.Equal([$"accepted {asker.PlayFabId}", $"added {asker.PlayFabId}", "called back"], heard);
@@ -75,7 +73,7 @@ public sealed class FriendsModuleTests
 
         // The one who was asked answers no; the request is gone from both sides.
         As(game, asked, AzureFunctions.DeclineFriendRequestMethod, Own);
-        Assert.Empty(Await<ZDRGetFriendsResult>(game, done => Friends.GetOutgoingRequests(null, done)).Friends);
+        Assert.Empty(game.Await<ZDRGetFriendsResult>(done => Friends.GetOutgoingRequests(null, done)).Friends);
 
         game.Call(new ActionWithFriendRequest { FriendProfileID = asker.PlayFabId });
         Assert.Empty(game.Call(new GetFriendsRequest()).Friends);
@@ -140,7 +138,7 @@ public sealed class FriendsModuleTests
             [friend.PlayFabId],
             game.Call(new GetFriendsRequest()).Friends.Select(profile => profile.ProfileID)
         );
-        var pending = Await<ZDRGetFriendsResult>(game, done => Friends.GetOutgoingRequests(null, done));
+        var pending = game.Await<ZDRGetFriendsResult>(done => Friends.GetOutgoingRequests(null, done));
         Assert.Equal([stranger.PlayFabId], pending.Friends.Select(profile => profile.ProfileID));
     }
 
@@ -235,15 +233,6 @@ public sealed class FriendsModuleTests
             who
         );
         return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.FunctionResult!).Error?.ZDRCode;
-    }
-
-    static T Await<T>(OnlineGame game, Action<Action<T>> call)
-        where T : class
-    {
-        T? result = null;
-        call(done => result = done);
-        game.Host.RunUntil(() => result != null);
-        return result!;
     }
 
     static OnlineGame SignedIn(bool overHttp)

@@ -61,6 +61,16 @@ sealed class OnlineGame : IDisposable
     public TResult Call<TResult>(IRequest<TResult> request)
         where TResult : ZDRBaseResult, new() => Host.Await(ZDRRequestManager.Instance.CallAsync(request));
 
+    /// <summary>Makes a call that answers through a callback, and runs the game until it has answered.</summary>
+    public T Await<T>(Action<Action<T>> call)
+        where T : class
+    {
+        T? result = null;
+        call(done => result = done);
+        Host.RunUntil(() => result != null);
+        return result!;
+    }
+
     /// <summary>Gives the signed-in player some of a currency, and waits until the game's cache holds it.</summary>
     public void Fund(string code, int amount)
     {

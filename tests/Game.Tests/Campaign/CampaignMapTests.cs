@@ -18,9 +18,6 @@ public class CampaignMapTests
     const CountryType Ussr = CountryType.type_Ussr;
     const game_ChapterState Chapter1 = game_ChapterState.game_ChapterOne;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static BigMapController Map => ((BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!).mapController;
 
     [Fact]
@@ -261,39 +258,30 @@ public class CampaignMapTests
     public void No_level_marker_in_view_lies_under_the_boxes_over_the_map(int width, int height)
     {
         using var game = new RunningGame();
-        Progress(Axis, opened: 2, passed: 1);
-        OpenMap(game);
-        Screen.Resize(width, height);
-        game.Host.Run(1);
-        var panel = (BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!;
+        var panel = OpenMapAt(game, width, height);
         var screen = new Rect(0, 0, width, height);
         int looked = 0;
 
-        foreach (var camp in (CountryType[])[Axis, Allies, Ussr])
+        foreach (var (camp, chapter) in EveryChapter())
         {
-            CampaignProgress.LoadXMLData(camp);
-            Global.m_curSelectCountry = camp;
-            foreach (var chapter in GameConfigData.mLevelDatas.Keys.ToArray())
+            foreach (var level in CampaignProgress.LevelsOf(chapter))
+                PlayerData.AddLevel((int)camp, (int)chapter, level.mId);
+            panel.SelectChapter(chapter, isNeed: true);
+            game.Host.Run(1);
+            var view = MainCamera.Instance.Require<Camera>();
+            foreach (var node in Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf))
             {
-                foreach (var level in CampaignProgress.LevelsOf(chapter))
-                    PlayerData.AddLevel((int)camp, (int)chapter, level.mId);
-                panel.SelectChapter(chapter, isNeed: true);
-                game.Host.Run(1);
-                var view = MainCamera.Instance.Require<Camera>();
-                foreach (var node in Map.LevelItemList.Where(node => node.SceneObject.ActiveSelf))
-                {
-                    var seen = new[] { "Face/Icon", "Face/Reward" }.Select(part =>
-                        Camera.WorldToScreen(view, node.Transform.Find(part)!.Position)
-                    );
-                    var under = MapCovers.Where(cover =>
-                        seen.Any(point => screen.Contains(point) && UiSpace.ScreenRect(Part(cover)).Contains(point))
-                    );
-                    Assert.True(
-                        !under.Any(),
-                        $"{camp} {chapter}: {node.SceneObject.Name} lies under {string.Join(", ", under)}"
-                    );
-                    looked++;
-                }
+                var seen = new[] { "Face/Icon", "Face/Reward" }.Select(part =>
+                    Camera.WorldToScreen(view, node.Transform.Find(part)!.Position)
+                );
+                var under = MapCovers.Where(cover =>
+                    seen.Any(point => screen.Contains(point) && UiSpace.ScreenRect(Part(cover)).Contains(point))
+                );
+                Assert.True(
+                    !under.Any(),
+                    $"{camp} {chapter}: {node.SceneObject.Name} lies under {string.Join(", ", under)}"
+                );
+                looked++;
             }
         }
         Assert.True(looked >= 24, $"only {looked} markers were looked at");
@@ -309,28 +297,41 @@ public class CampaignMapTests
     public void No_edge_of_the_map_comes_into_view(int width, int height)
     {
         using var game = new RunningGame();
+        var panel = OpenMapAt(game, width, height);
+        var camera = MainCamera.Instance.Require<Camera>();
+
+        foreach (var (camp, chapter) in EveryChapter())
+        {
+            panel.SelectChapter(chapter, isNeed: true);
+            game.Host.Run(1);
+            foreach (var (drag, notches) in Pushes)
+            {
+                Push(game, drag * new Vector2(width, height), notches);
+                var outside = ViewportCorners.Where(corner => !SeesPicture(camera, corner));
+                Assert.True(!outside.Any(), $"{camp} {chapter}, pushed {drag}: {string.Join(" ", outside)}");
+            }
+        }
+    }
+
+    /// <summary>The map a little way into the first campaign, in a window of this size.</summary>
+    static BigMapPanel OpenMapAt(RunningGame game, int width, int height)
+    {
         Progress(Axis, opened: 2, passed: 1);
         OpenMap(game);
         Screen.Resize(width, height);
         game.Host.Run(1);
-        var panel = (BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!;
-        var camera = MainCamera.Instance.Require<Camera>();
+        return (BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!;
+    }
 
+    /// <summary>Every chapter of every camp, each camp's campaign loaded and chosen as its chapters come.</summary>
+    static IEnumerable<(CountryType Camp, game_ChapterState Chapter)> EveryChapter()
+    {
         foreach (var camp in (CountryType[])[Axis, Allies, Ussr])
         {
             CampaignProgress.LoadXMLData(camp);
             Global.m_curSelectCountry = camp;
             foreach (var chapter in GameConfigData.mLevelDatas.Keys.ToArray())
-            {
-                panel.SelectChapter(chapter, isNeed: true);
-                game.Host.Run(1);
-                foreach (var (drag, notches) in Pushes)
-                {
-                    Push(game, drag * new Vector2(width, height), notches);
-                    var outside = ViewportCorners.Where(corner => !SeesPicture(camera, corner));
-                    Assert.True(!outside.Any(), $"{camp} {chapter}, pushed {drag}: {string.Join(" ", outside)}");
-                }
-            }
+                yield return (camp, chapter);
         }
     }
 

@@ -6,6 +6,7 @@ using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests;
 
@@ -150,9 +151,6 @@ public class LevelDetailTests
         Assert.Equal([legion.Id, legion.Id], Global.m_DefaultTroopLegionIdxInGame);
         Assert.Equal("GameScene", Scenes.ActiveName);
     }
-
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
 
     /// <summary>The gifted general leads the gifted troop in the first land legion.</summary>
     static Legion FormLegion(RunningGame game)

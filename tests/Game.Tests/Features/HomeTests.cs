@@ -13,9 +13,6 @@ public class HomeTests
 {
     static MainPanel Home => (MainPanel)UIManager.GetPanel(UIPanelName.MainPanel)!;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     [Theory, InlineData(false), InlineData(true)]
     public void Settings_and_the_folded_strip_hold_across_a_restart(bool online)
     {

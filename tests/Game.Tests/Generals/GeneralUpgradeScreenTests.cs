@@ -21,9 +21,6 @@ public class GeneralUpgradeScreenTests
 
     static General Hero => GeneralManager.Instance.GetGeneralById(Hollweg)!;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static int Held(int item) => BackpackManager.Instance.GetStack(item).GetCount(true);
 
     /// <summary>

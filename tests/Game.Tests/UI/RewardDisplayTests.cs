@@ -4,6 +4,7 @@ using ThreeFronts.Config;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests.UI;
 

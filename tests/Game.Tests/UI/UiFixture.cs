@@ -16,9 +16,6 @@ public abstract class UiFixture : CoreFixture
         UIManager.Instance.Init();
     }
 
-    protected static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     /// <summary>Waits out a panel's opening or closing.</summary>
     protected void Settle() => host.Run(0.3);
 

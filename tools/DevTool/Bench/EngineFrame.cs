@@ -46,7 +46,8 @@ public sealed class EngineFrame : Benchmark
         }
     }
 
-    static void BuildScreen()
+    /// <summary>A busy menu screen: a grid of frames and labels, half of each.</summary>
+    internal static void BuildScreen()
     {
         var screen = new SceneObject("Screen").AddComponent<Canvas>();
         screen.SceneObject.AddComponent<GridLayout>();

@@ -8,7 +8,6 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 public sealed class GuideMask : Benchmark
 {
-    const int Widgets = 100;
     const float HoleRadius = 60;
     const float ShrinkFrom = 10;
 
@@ -16,7 +15,7 @@ public sealed class GuideMask : Benchmark
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
-        BuildScreen();
+        EngineFrame.BuildScreen();
         var renderer = new CountingRenderer();
         Screen.Renderer = renderer;
         var readings = Measure($"{Name}-none", () => stage.Step()).ToList();
@@ -50,20 +49,5 @@ public sealed class GuideMask : Benchmark
             readings.Add(new($"{Name}-{label}-vertices", (renderer.Quads - bare) * 4, "vertices"));
         }
         return readings;
-    }
-
-    static void BuildScreen()
-    {
-        var screen = new SceneObject("Screen").AddComponent<Canvas>();
-        screen.SceneObject.AddComponent<GridLayout>();
-        for (var i = 0; i < Widgets; i++)
-        {
-            var widget = new SceneObject();
-            widget.Transform.SetParent(screen.Transform, keepWorldPlacement: false);
-            if (i % 2 == 0)
-                widget.AddComponent<Image>().Sprite = Resources.Load<Sprite>("frame/panel");
-            else
-                widget.AddComponent<Label>().Text = $"Unit {i}";
-        }
     }
 }

@@ -128,16 +128,7 @@ static class DamageDrill
     static (string Folder, SaveCounters Counters) Prepare(string folder, string[] mode)
     {
         Directory.CreateDirectory(folder);
-        using var preparing = DrillProcess.OfTool([
-            "drill",
-            "--role",
-            "prepare",
-            "--data",
-            folder,
-            "--seed",
-            $"{Seed}",
-            .. mode,
-        ]);
+        using var preparing = DrillProcess.OfRole("prepare", folder, Seed, mode);
         if (!preparing.WaitForExit(Patience) || preparing.ExitCode != 0)
             throw new ToolException($"a folder to damage could not be made\n{preparing.Output}");
         var held = preparing.Lines.Last(line => line.StartsWith(SaveWatch.Held, StringComparison.Ordinal));
@@ -159,18 +150,7 @@ static class DamageDrill
         var mustSay = each.Kind.IsIdentity && signsIn && each.Damage != "delete";
         var expected = startsAfresh ? [] : new[] { "--expect", counters.ToString() };
         var resume = each.Kind.Name is "unfinished level" or "round snapshots" ? new[] { "--resume" } : [];
-        using var revived = DrillProcess.OfTool([
-            "drill",
-            "--role",
-            "damaged",
-            "--data",
-            folder,
-            "--seed",
-            $"{Seed}",
-            .. Modes[each.Mode],
-            .. expected,
-            .. resume,
-        ]);
+        using var revived = DrillProcess.OfRole("damaged", folder, Seed, [.. Modes[each.Mode], .. expected, .. resume]);
         List<string> faults = [];
         var hasEnded = revived.WaitForExit(Patience);
         var said = revived.Lines.Exists(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal));
@@ -201,17 +181,7 @@ static class DamageDrill
                 .ToList();
             if (changed.Count > 0)
                 faults.Add($"{name}: the game said so, but overwrote {string.Join(", ", changed)}");
-            using var again = DrillProcess.OfTool([
-                "drill",
-                "--role",
-                "damaged",
-                "--data",
-                folder,
-                "--seed",
-                $"{Seed}",
-                .. Modes[each.Mode],
-                .. expected,
-            ]);
+            using var again = DrillProcess.OfRole("damaged", folder, Seed, [.. Modes[each.Mode], .. expected]);
             if (!again.WaitForExit(Patience) || again.ExitCode != 0)
                 faults.Add($"{name}: the game said so once, but not when it started again\n{again.Output}");
         }
@@ -227,19 +197,8 @@ static class DamageDrill
         var name = kilobytes == 0 ? $"{mode}, a full folder" : $"{mode}, a folder that fills up";
         CopyFolder(folder, copy);
         var tool = typeof(DamageDrill).Assembly.Location;
-        string[] arguments =
-        [
-            "drill",
-            "--role",
-            "damaged",
-            "--data",
-            copy,
-            "--seed",
-            $"{Seed}",
-            .. Modes[mode],
-            "--expect",
-            counters.ToString(),
-        ];
+        string[] asSaved = [.. Modes[mode], "--expect", counters.ToString()];
+        var arguments = DrillProcess.RoleArguments("damaged", copy, Seed, asSaved);
         var start = new ProcessStartInfo(
             "bash",
             ["-c", $"trap '' XFSZ; ulimit -f {kilobytes}; exec dotnet \"$@\"", "full", tool, .. arguments]
@@ -258,18 +217,7 @@ static class DamageDrill
                 faults.Add($"{name}: the game did not cope\n{full.Output}");
         }
         // Once there is room again, nothing may be worse for the writes that failed.
-        using var after = DrillProcess.OfTool([
-            "drill",
-            "--role",
-            "revive",
-            "--data",
-            copy,
-            "--seed",
-            $"{Seed}",
-            .. Modes[mode],
-            "--expect",
-            counters.ToString(),
-        ]);
+        using var after = DrillProcess.OfRole("revive", copy, Seed, asSaved);
         if (!after.WaitForExit(Patience) || after.ExitCode != 0)
             faults.Add($"{name}: the game did not come back once there was room\n{after.Output}");
         return faults;

@@ -27,6 +27,14 @@ sealed class DrillProcess : IDisposable
     public static DrillProcess OfTool(params string[] arguments) =>
         new(new("dotnet", [typeof(DrillProcess).Assembly.Location, .. arguments]));
 
+    /// <summary>Runs one of the drill's roles over a data folder, with the seed that its moves follow.</summary>
+    public static DrillProcess OfRole(string role, string folder, int seed, params string[] more) =>
+        OfTool(RoleArguments(role, folder, seed, more));
+
+    /// <inheritdoc cref="OfRole"/>
+    public static string[] RoleArguments(string role, string folder, int seed, params string[] more) =>
+        ["drill", "--role", role, "--data", folder, "--seed", $"{seed}", .. more];
+
     /// <summary>Runs the game's own executable, which is built beside this tool.</summary>
     public static DrillProcess OfGame(params string[] arguments) => new(new("dotnet", [GamePath, .. arguments]));
 

@@ -97,20 +97,7 @@ static class KillDrill
     static List<string> KillOnce(string game, string[] mode, int seed, Aim aim, SaveHistory history, bool local)
     {
         List<string> faults = [];
-        using (
-            var victim = DrillProcess.OfTool([
-                "drill",
-                "--role",
-                "victim",
-                "--data",
-                game,
-                "--seed",
-                $"{seed}",
-                "--moves",
-                $"{VictimMoves}",
-                .. mode,
-            ])
-        )
+        using (var victim = DrillProcess.OfRole("victim", game, seed, ["--moves", $"{VictimMoves}", .. mode]))
         {
             if (!victim.WaitFor(SaveWatch.Ready, StartPatience))
                 faults.Add($"seed {seed}: the game did not start\n{victim.Output}");
@@ -130,17 +117,12 @@ static class KillDrill
         }
 
         var expected = history.Possible(local ? SaveCounters.Stored(game) : null);
-        using var revived = DrillProcess.OfTool([
-            "drill",
-            "--role",
+        using var revived = DrillProcess.OfRole(
             "revive",
-            "--data",
             game,
-            "--seed",
-            $"{seed}",
-            .. mode,
-            .. expected.SelectMany(save => new[] { "--expect", save.ToString() }),
-        ]);
+            seed,
+            [.. mode, .. expected.SelectMany(save => new[] { "--expect", save.ToString() })]
+        );
         if (!revived.WaitForExit())
             faults.Add($"seed {seed}: the game hung when it started again after a kill\n{revived.Output}");
         else if (revived.ExitCode != 0)

@@ -39,14 +39,10 @@ static class NetworkDrill
             var game = Directory.CreateDirectory(Path.Combine(scratch.FullName, "game")).FullName;
             using var host = new WorldHost(Path.Combine(scratch.FullName, "world"));
             using var line = new FlakyLine(host.Port);
-            using var victim = DrillProcess.OfTool(
-                "drill",
-                "--role",
+            using var victim = DrillProcess.OfRole(
                 "network",
-                "--data",
                 game,
-                "--seed",
-                $"{seed}",
+                seed,
                 "--moves",
                 $"{moves}",
                 "--server",
@@ -85,14 +81,10 @@ static class NetworkDrill
             )
                 return (faults, retries);
 
-            using var revived = DrillProcess.OfTool(
-                "drill",
-                "--role",
+            using var revived = DrillProcess.OfRole(
                 "revive",
-                "--data",
                 game,
-                "--seed",
-                $"{seed}",
+                seed,
                 "--server",
                 host.Address.ToString(),
                 "--expect",

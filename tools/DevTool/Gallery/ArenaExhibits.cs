@@ -68,11 +68,7 @@ public sealed class ArenaExhibits : IExhibits
                 Seed();
                 open();
                 stage.Run(2);
-                foreach (string tap in taps)
-                {
-                    InputSteps.Tap(stage, tap);
-                    stage.Run(1.5);
-                }
+                Menus.TapEach(stage, taps, 1.5);
             }
         );
 

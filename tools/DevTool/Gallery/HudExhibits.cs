@@ -57,7 +57,12 @@ public sealed class HudExhibits : IExhibits
     static Exhibit InBattle(string name, Action<Stage, HexMapController> show) =>
         new($"hud/{name}", stage => show(stage, BeginFirstRound(stage)));
 
-    static HexMapController BeginFirstRound(Stage stage, int level = 101, GameMode mode = GameMode.GAME_MODE_MISSION)
+    /// <summary>Loads an Axis level and reads past its briefing and opening lines, to the player's first move.</summary>
+    internal static HexMapController BeginFirstRound(
+        Stage stage,
+        int level = 101,
+        GameMode mode = GameMode.GAME_MODE_MISSION
+    )
     {
         Menus.StartUp(stage);
         new LevelEntry($"axis_{level}", CountryType.type_Axis, level, mode == GameMode.GAME_MODE_CHALLENGE).Load();

@@ -41,11 +41,7 @@ public sealed class LevelDetailExhibits : IExhibits
                     UIParam.GetInstance().SetValue(UIParamType.Level, LevelWithChallenge)
                 );
                 stage.Run(1);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
+                Menus.TapEach(stage, taps);
             }
         );
 }

@@ -28,4 +28,14 @@ public static class Menus
         WatchSteps.Wait(stage, "BtnEnter");
         GuideSteps.MarkDone(guidesShown.ToHashSet());
     }
+
+    /// <summary>Taps each target in turn, letting the screen settle after every tap.</summary>
+    public static void TapEach(Stage stage, IEnumerable<string> targets, double settle = 1)
+    {
+        foreach (var target in targets)
+        {
+            InputSteps.Tap(stage, target);
+            stage.Run(settle);
+        }
+    }
 }

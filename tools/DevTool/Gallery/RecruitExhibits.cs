@@ -83,11 +83,7 @@ public sealed class RecruitExhibits : IExhibits
                         .SetValue(UIParamType.TroopId, Global.invalid)
                 );
                 stage.Run(1);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
+                Menus.TapEach(stage, taps);
             }
         );
 }

@@ -63,11 +63,7 @@ public sealed class ResearchExhibits : IExhibits
             stage =>
             {
                 Open(stage, money: 50000);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
+                Menus.TapEach(stage, taps);
             }
         );
 

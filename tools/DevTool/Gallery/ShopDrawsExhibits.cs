@@ -131,11 +131,7 @@ public sealed class ShopDrawsExhibits : IExhibits
                     UIParam.GetInstance().SetValue(UIParamType.DrawSelect, poolId)
                 );
                 stage.Run(1);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
+                Menus.TapEach(stage, taps);
             }
         );
 
@@ -164,11 +160,7 @@ public sealed class ShopDrawsExhibits : IExhibits
                     .SetValue(UIParamType.IsShowLastReward, showLast);
                 UIManager.Open(UIPanelName.DrawCardPanel, param);
                 stage.Run(1);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(0.5f);
-                }
+                Menus.TapEach(stage, taps, 0.5);
                 stage.Run(seconds);
             }
         );

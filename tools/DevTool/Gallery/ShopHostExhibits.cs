@@ -48,11 +48,7 @@ public sealed class ShopHostExhibits : IExhibits
                 prepare?.Invoke();
                 UIManager.Open(UIPanelName.ShopPanel, UIParam.GetInstance().SetValue(UIParamType.SelectShopPanel, tab));
                 stage.Run(1);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
+                Menus.TapEach(stage, taps);
             }
         );
 

@@ -66,7 +66,7 @@ public sealed class TroopExhibits : IExhibits
                 "troops/detail-battle",
                 stage =>
                 {
-                    var map = BeginFirstRound(stage);
+                    var map = HudExhibits.BeginFirstRound(stage);
                     map.setCurSelectTile(map.DicBoard[TankTile]);
                     stage.Run(0.2);
                     map.Hud().ShowUnitInfo();
@@ -90,34 +90,13 @@ public sealed class TroopExhibits : IExhibits
     /// <summary>The tile of the first Axis level on which the player's tank starts.</summary>
     const int TankTile = 4004;
 
-    static HexMapController BeginFirstRound(Stage stage)
-    {
-        Menus.StartUp(stage);
-        new LevelEntry("axis_101", CountryType.type_Axis, 101, false).Load();
-        stage.Run(6);
-        stage.Tap(new(700, 400));
-        InputSteps.Tap(stage, "BtnContinue");
-        stage.Run(1);
-        while (CinemaView.m_currentActiveCinemaIdx >= 0)
-        {
-            stage.Tap(new(700, 400));
-            stage.Run(0.5);
-        }
-        stage.Run(1);
-        return PieceManager.mInstance.GetAllPieces()[0].HexMapController;
-    }
-
     static Exhibit Tapped(string name, params string[] taps) =>
         new(
             "troops/" + name,
             stage =>
             {
                 Open(stage);
-                foreach (string target in taps)
-                {
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
+                Menus.TapEach(stage, taps);
             }
         );
 

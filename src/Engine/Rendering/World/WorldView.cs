@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace ThreeFronts.Engine;
@@ -33,6 +34,11 @@ static class WorldView
         Enabled.RemoveAt(Enabled.Count - 1);
     }
 
+    /// <summary>
+    /// Every enabled renderer is tested against the frustum in every drawn frame. Compiled in full at its first call, so
+    /// that the vector arithmetic is inlined from the first frames of a battle rather than called.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Cull()
     {
         Seen.Clear();
@@ -113,6 +119,7 @@ static class WorldView
             slant = Vector2.SquareRoot(Vector2.One + spread * spread);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Sees(Sphere local, in Matrix4x4 toWorld, out float depth)
         {
             var center = Vector3.Transform(Vector3.Transform(local.Center, toWorld), view);

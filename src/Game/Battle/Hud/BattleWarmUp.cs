@@ -1,7 +1,11 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using cfg.Enum;
+using ThreeFronts.Art;
 using ThreeFronts.Config;
+using ThreeFronts.Core;
+using ThreeFronts.Features;
 
 namespace ThreeFronts.Battle;
 
@@ -100,6 +104,40 @@ static class BattleWarmUp
             .AsSpan()
             .Fill(1);
         _ = JsonValue.Create(1).TryGetValue(out int _);
+
+        RunItOverTheGamesKinds(scratch);
+    }
+
+    /// <summary>
+    /// The same library code over the game's own kinds and records, as the first searches, attack and round's end use
+    /// it. Code over a value type is compiled for each type apart, so the numbers above stand for none of these.
+    /// </summary>
+    static void RunItOverTheGamesKinds(SaveFile scratch)
+    {
+        // Searching: the kinds of unit that a tree asks for, and the main kind of a unit.
+        AIPieceType[] asked = [default, default];
+        List<PieceType> kinds = [.. asked.Select(static _ => PieceType.Building)];
+        _ = kinds.Exists(static kind => kind == PieceType.Aircraft) || kinds.Contains(PieceType.Aircraft);
+        _ = ConstantData.PIECES_TYPE.Contains(PieceType.Building);
+        _ = EqualityComparer<MapTile>.Default.Equals(new(1, 2), new(2, 1));
+
+        // Attacking: the formulas, the weapons, the achievements that a hit counts towards and the generals' bonds.
+        _ = new Dictionary<FormulaType, FormulaType> { [default] = default }[default];
+        _ = new Dictionary<Pieces_WeaponType, string> { [default] = "" }.TryGetValue(default, out _);
+        List<AchievementType> achievements = [default, default];
+        _ = achievements.Capacity + (achievements.Contains(default) ? 1 : 0);
+        var values = new Dictionary<GameValueType, float>();
+        for (var value = 0; value < 6; value++)
+            values[(GameValueType)value] = value;
+        _ = ComradeManager.ByGeneral([]);
+        List<bool> flags = [false];
+        flags[0] = true;
+        new OrderedDictionary<int, int> { [1] = 1 }.Clear();
+
+        // Ending the round: where the battle is, in the level's save.
+        scratch.Save("camp", CountryType.type_none);
+        scratch.Save("chapter", game_ChapterState.game_ChapterOne);
+        scratch.Save("mode", GameMode.GAME_MODE_MISSION);
     }
 
     static void Quietly(Action work)

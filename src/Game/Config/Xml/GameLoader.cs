@@ -47,6 +47,18 @@ public static class GameLoader
         InstallPopupHooks();
     }
 
+    /// <summary>
+    /// The code that <see cref="Global.getLanguageCode"/> gives once <see cref="initData"/> has run, found now without
+    /// setting anything: from the device's language and the choice in the player's settings.
+    /// </summary>
+    public static string LanguageCodeToCome() =>
+        Global.m_initRes
+            ? Global.getLanguageCode()
+            : Global.LanguageCodeOf(
+                ChooseConfigLanguage(Device.Language, OperatingSystem.IsAndroid()),
+                Preferences.GetInt(LanguagePreference, PlayerData.Early.mUserSetingSystemLanguage)
+            );
+
     /// <summary>The language whose XML folder is read while the player has chosen none.</summary>
     public static SystemLanguage ChooseConfigLanguage(SystemLanguage device, bool onAndroid)
     {

@@ -83,9 +83,13 @@ public static partial class Global
 
     /// <summary>The code that names the per-language resource folders.</summary>
     public static string getLanguageCode() =>
-        PlayerData.Early.mUserSetingSystemLanguage == invalid
-            ? Language.getLanguageCode()
-            : Language.getLanguageCode(getLanguage());
+        LanguageCodeOf(Language.mCurrentLanguage, PlayerData.Early.mUserSetingSystemLanguage);
+
+    /// <summary>The code for the language that the configuration is in, and the player's choice, if any.</summary>
+    public static string LanguageCodeOf(SystemLanguage configLanguage, int playerChoice) =>
+        playerChoice == invalid
+            ? Language.getLanguageCode(configLanguage, OperatingSystem.IsWindows())
+            : Language.getLanguageCode((SystemLanguage)playerChoice);
 
     public static bool isUseChinesePicture() => getLanguageCode() == SimplifiedChineseCode;
 

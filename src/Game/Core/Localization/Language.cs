@@ -43,8 +43,11 @@ public static class Language
             SystemLanguage.Japanese,
         ];
 
-    public static string getLanguageCode() =>
-        OperatingSystem.IsWindows() ? EnglishCode : getLanguageCode(mCurrentLanguage);
+    public static string getLanguageCode() => getLanguageCode(mCurrentLanguage, OperatingSystem.IsWindows());
+
+    /// <summary>On Windows the folders of the configuration's language are always the English ones.</summary>
+    public static string getLanguageCode(SystemLanguage lang, bool onWindows) =>
+        onWindows ? EnglishCode : getLanguageCode(lang);
 
     public static string getLanguageCode(SystemLanguage lang) => LanguageCode.GetValueOrDefault(lang, EnglishCode);
 

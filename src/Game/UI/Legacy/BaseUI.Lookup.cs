@@ -5,11 +5,24 @@ public partial class BaseUI
 {
     /// <param name="isConChild">Whether to search all descendants for the name, instead of following it as a path.</param>
     public static Transform? Find(Transform parent, string name, bool isConChild = false) =>
-        isConChild
-            ? parent
-                .Children.Select(child => child.Name == name ? child : Find(child, name, true))
-                .FirstOrDefault(found => found != null)
-            : parent.Find(name);
+        isConChild ? FindBelow(parent, name) : parent.Find(name);
+
+    /// <summary>
+    /// The first child of that name, or else the first found below a child, depth first. A plain walk: the board asks
+    /// this of a whole battle's objects a few times a round.
+    /// </summary>
+    static Transform? FindBelow(Transform parent, string name)
+    {
+        var children = parent.Children;
+        for (var index = 0; index < children.Count; index++)
+        {
+            var child = children[index];
+            var found = child.Name == name ? child : FindBelow(child, name);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
 
     /// <param name="isConChild">Whether to go by name only; otherwise each level tries the name as a path first.</param>
     public static T? FindCompontent<T>(Transform parent, string name, bool isConChild = false)

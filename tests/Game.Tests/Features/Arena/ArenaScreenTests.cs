@@ -372,9 +372,6 @@ public class ArenaScreenTests
         );
     }
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static (int General, int Troop) MainSlot(PVPLegionPlan plan, LegionArmyType type) =>
         (plan.Legions[type].PvpLegionEntries[0].GeneralId, plan.Legions[type].PvpLegionEntries[0].TroopId);
 

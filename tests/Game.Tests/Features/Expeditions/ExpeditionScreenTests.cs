@@ -19,9 +19,6 @@ public class ExpeditionScreenTests
 
     static ExpeditionRecordData Record => PlayerData.expeditionRecord;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     [Fact]
     public void The_home_screen_opens_the_map_once_enough_generals_serve_and_only_its_way_back_leads_home()
     {

@@ -16,11 +16,6 @@ public sealed class GuildBossPanelTests
     static ClanManager Guild => ClanManager.Instance;
     static ClanMemberSeasonData Season => PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
 
-    static IEnumerable<string> Toasts =>
-        UIManager.GetPanel<ToastPanel>() is { } toasts
-            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
-            : [];
-
     static bool EmptyTipShown =>
         UIManager
             .RootCanvas.GetComponentsInChildren<ThreeFronts.Engine.Transform>(includeInactive: true)

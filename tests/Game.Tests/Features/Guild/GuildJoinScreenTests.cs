@@ -15,11 +15,6 @@ public sealed class GuildJoinScreenTests
 {
     static ClanManager Guild => ClanManager.Instance;
 
-    static IEnumerable<string> Toasts =>
-        UIManager.GetPanel<ToastPanel>() is { } toasts
-            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
-            : [];
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -17,9 +17,6 @@ public sealed class GuildLobbyScreenTests
 {
     static ClanManager Guild => ClanManager.Instance;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static MemberConstructionData Own => PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
 
     [Fact]

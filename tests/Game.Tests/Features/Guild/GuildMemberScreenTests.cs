@@ -15,11 +15,6 @@ public sealed class GuildMemberScreenTests
 {
     static ClanManager Guild => ClanManager.Instance;
 
-    static IEnumerable<string> Toasts =>
-        UIManager.GetPanel<ToastPanel>() is { } toasts
-            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
-            : [];
-
     static IEnumerable<string> CardActions =>
         Part("Actions").GetComponentsInChildren<Button>().Select(button => button.Name);
 

@@ -19,11 +19,6 @@ public sealed class GuildShopScreenTests
 
     static ClanShopSlotData FirstSlot => GuildShopPanel.dayData.clanShopData.SlotDatas[0];
 
-    static IEnumerable<string> Toasts =>
-        UIManager.GetPanel<ToastPanel>() is { } toasts
-            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
-            : [];
-
     [Fact]
     public void Coins_buy_to_the_last_one_and_a_lost_upload_arrives_with_the_next_so_a_restart_keeps_the_purchase()
     {

@@ -15,9 +15,6 @@ namespace ThreeFronts.Game.Tests.Features.Home;
 
 public class AvatarPickerTests
 {
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static IconScrollerController Grid => Part("Choices").SceneObject.Require<IconScrollerController>();
 
     static IconListCell Cell(int id) =>

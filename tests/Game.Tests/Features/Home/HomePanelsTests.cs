@@ -17,9 +17,6 @@ public class HomePanelsTests
 {
     static GameMailManager Mailbox => GameMailManager.Instance;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     /// <summary>Taps, and tells whether the term's text showed within a few seconds, as a toast does for a moment.</summary>
     static bool TapShows(RunningGame game, string part, string term)
     {

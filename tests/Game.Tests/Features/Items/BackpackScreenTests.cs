@@ -41,14 +41,6 @@ public class BackpackScreenTests
         game.Host.Run(1);
     }
 
-    static void Confirm(RunningGame game) =>
-        game.Tap(
-            UIManager
-                .RootCanvas.GetComponentsInChildren<Label>()
-                .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
-                .Transform
-        );
-
     [Fact]
     public void The_home_screen_opens_the_backpack_and_its_way_back_leads_home()
     {
@@ -115,7 +107,7 @@ public class BackpackScreenTests
         game.Tap("EquipPane/BtnLock");
 
         game.Tap("EquipPane/BtnSell");
-        Confirm(game);
+        game.TapOk();
         game.Restart();
 
         Assert.Equal(cash + sold.TableData.SellPrice, PlayerData.Money);

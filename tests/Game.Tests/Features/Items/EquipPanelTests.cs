@@ -28,9 +28,6 @@ public class EquipPanelTests
 
     static BackpackManager Backpack => BackpackManager.Instance;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static bool Shows(string name) =>
         UIManager.RootCanvas.GetComponentsInChildren<Transform>().Any(part => part.SceneObject.Name == name);
 

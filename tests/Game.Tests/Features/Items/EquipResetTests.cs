@@ -16,9 +16,6 @@ public class EquipResetTests
 
     static BackpackManager Backpack => BackpackManager.Instance;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static EquipResetPanel Panel => UIManager.GetPanel<EquipResetPanel>()!;
 
     static int Held(bool skill) => EquipWorkshop.ResetTickets(skill).GetCount(true);

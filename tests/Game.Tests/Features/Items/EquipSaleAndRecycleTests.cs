@@ -20,9 +20,6 @@ public class EquipSaleAndRecycleTests
 
     static BackpackManager Backpack => BackpackManager.Instance;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static BackpackPanel_ListController Grid => Part("Grid").Require<BackpackPanel_ListController>();
 
     static IEnumerable<BackpackPanel_ListCell> CellsIn(string row) =>

@@ -33,7 +33,7 @@ public class BattlePassScreenTests
         game.Tap("btnPass");
 
         game.Tap("BtnUpgrade", "BtnBuy");
-        Confirm(game);
+        game.TapOk();
         Messenger<int>.RemoveListener("OnPurchaseComplete", count);
 
         Assert.Equal((true, 100, 0), (PlayerData.hasPaidBattlePass, PlayerData.BondCount, announced));
@@ -124,7 +124,7 @@ public class BattlePassScreenTests
 
         game.Tap("BtnBuyLevels", "Pack3/BtnBuy");
         Assert.Contains(TermHelper.GetText("BattlePass_Tips"), TextsInView);
-        Confirm(game);
+        game.TapOk();
 
         Assert.Equal((before + 10, pack.Price), (PlayerData.BattlePassLevel, PlayerData.BondCount));
         var packs = UIManager.GetPanel<BattlePassExpPanel>()!;
@@ -216,9 +216,6 @@ public class BattlePassScreenTests
         Pass.BattlePassCfg.Where(entry => entry.Level < PlayerData.BattlePassLevel).Sum(entry => entry.LevelUpExp)
         + PlayerData.BattlePassExp;
 
-    static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
-
     static void OpenFromHome(RunningGame game)
     {
         game.Tap("BtnEnter");
@@ -231,12 +228,4 @@ public class BattlePassScreenTests
         UIManager.CloseWithOutAnimation(UIPanelName.RewardMsgPanel);
         game.Host.Run(0.5);
     }
-
-    static void Confirm(RunningGame game) =>
-        game.Tap(
-            UIManager
-                .RootCanvas.GetComponentsInChildren<Label>()
-                .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
-                .Transform
-        );
 }

@@ -120,7 +120,7 @@ public class ZDRBattlePassModule : ZDRModule, IBattlePass
                         IsPremium = reply.IsPremium,
                         RecivedReward = reply.RewardResult,
                     },
-                before: result => ApplyReward(result.RecivedReward, raise: true)
+                before: result => GrantedRewards.Follow(result.RecivedReward, reward => OnRewardRecived?.Invoke(reward))
             );
 
     public virtual void ResetBattlePassStateForProfile(
@@ -237,17 +237,4 @@ public class ZDRBattlePassModule : ZDRModule, IBattlePass
         FabBattlePass
             .GetProfileBattlePassStates(Profile.ProfileID, request.SpecificID)
             .Answer(callback, reply => new() { States = reply.ProfileStates ?? [] });
-
-    /// <summary>Refreshes the granted currencies, tells of the reward, and adds the granted items, in that order.</summary>
-    void ApplyReward(GrantRewardResult? granted, bool raise)
-    {
-        if (granted == null)
-            return;
-        if (granted.GrantedCurrencies is { } currencies)
-            Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
-        if (raise)
-            OnRewardRecived?.Invoke(granted);
-        if (granted.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
-    }
 }

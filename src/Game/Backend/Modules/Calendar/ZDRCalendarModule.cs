@@ -50,7 +50,12 @@ public class ZDRCalendarModule : ZDRModule, ICalendar
             .Answer(
                 callback,
                 reply => new() { RewardResult = reply.RewardResult, UpdatedPosition = reply.UpdatedPosition },
-                before: result => FollowGrant(result.RewardResult),
+                before: result =>
+                {
+                    // A reply that does not say what the reward was for changes no cache.
+                    if (result.RewardResult is { OriginReward: not null } granted)
+                        GrantedRewards.Follow(granted);
+                },
                 after: result => OnRewardCollected?.Invoke(result.RewardResult!)
             );
 
@@ -110,16 +115,5 @@ public class ZDRCalendarModule : ZDRModule, ICalendar
     {
         Profile = Get<ZDRProfileModule>();
         FabCalendar = FabExecuter.Get<FabCalendar>();
-    }
-
-    /// <summary>Brings the caches up to a collected reward; a reply that does not say what it was for changes none.</summary>
-    static void FollowGrant(GrantRewardResult? granted)
-    {
-        if (granted?.OriginReward == null)
-            return;
-        if (granted.GrantedCurrencies is { } currencies)
-            Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
-        if (granted.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
     }
 }

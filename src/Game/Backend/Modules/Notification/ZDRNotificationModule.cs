@@ -64,7 +64,12 @@ public class ZDRNotificationModule : ZDRModule, INotificationCenter
             .Answer(
                 callback,
                 reply => new() { RewardResult = reply.RewardResult, Notification = reply.Notification },
-                before: result => FollowGrant(result.RewardResult),
+                before: result =>
+                {
+                    // A reply that does not say what the reward was for changes no cache.
+                    if (result.RewardResult is { OriginReward: not null } granted)
+                        GrantedRewards.Follow(granted);
+                },
                 after: result => OnRewardCollected?.Invoke(result.RewardResult!)
             );
 
@@ -97,16 +102,5 @@ public class ZDRNotificationModule : ZDRModule, INotificationCenter
     {
         FabNotification = FabExecuter.Get<FabNotification>();
         Profile = Get<ZDRProfileModule>();
-    }
-
-    /// <summary>Brings the caches up to a claimed reward; a reply that does not say what it was for changes none.</summary>
-    static void FollowGrant(GrantRewardResult? granted)
-    {
-        if (granted?.OriginReward == null)
-            return;
-        if (granted.GrantedCurrencies is { } currencies)
-            Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
-        if (granted.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
     }
 }

@@ -20,23 +20,12 @@ public class ZDRRouletteModule : ZDRModule, IRoulette
     public void Spin(Action<ZDRSpinRouletteResult>? callback) =>
         FabRoulette
             .SpinRoulette(Profile.ProfileID)
-            .Tap(reply => FollowGrant(reply.RewardResult))
+            .Tap(reply => GrantedRewards.Follow(reply.RewardResult))
             .Answer(callback, reply => new() { RewardResult = reply.RewardResult, Position = reply.DroppedPosition });
 
     protected override void Init()
     {
         FabRoulette = FabExecuter.Get<FabRoulette>();
         Profile = Get<ZDRProfileModule>();
-    }
-
-    /// <summary>Brings the currency and inventory caches up to what the spin gave.</summary>
-    static void FollowGrant(GrantRewardResult? granted)
-    {
-        if (granted == null)
-            return;
-        if (granted.GrantedCurrencies is { } currencies)
-            Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
-        if (granted.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
     }
 }

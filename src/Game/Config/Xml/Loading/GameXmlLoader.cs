@@ -9,21 +9,85 @@ public static partial class GameXmlLoader
     const string TypeChainFile = Folder + "TypeGroup";
     const string ProductFile = Folder + "product";
 
-    static string LanguageFolder => $"{Folder}{Global.getLanguageCode()}/";
+    /// <summary>A reading of the start-up files begun ahead, and the language folder that it reads.</summary>
+    static (string LanguageFolder, Task Reading)? readingAhead;
 
-    public static void LoadConfig()
-    {
-        foreach (var (fileName, parse) in StartUpFiles())
-            Load(fileName, parse);
-    }
+    static GameXmlLoader() => FrameSystems.Add(FramePhase.Reset, DropReadingAhead);
+
+    static string LanguageFolder => FolderOf(Global.getLanguageCode());
+
+    static string FolderOf(string languageCode) => $"{Folder}{languageCode}/";
+
+    public static void LoadConfig() => LoadConfig(LanguageFolder);
 
     public static async Task LoadConfigAsync()
     {
-        foreach (var (fileName, parse) in StartUpFiles())
+        foreach (var (fileName, parse) in StartUpFiles(LanguageFolder))
             await LoadAsync(fileName, parse);
     }
 
-    static IEnumerable<(string FileName, Action<XmlDocument> Parse)> StartUpFiles()
+    /// <summary>
+    /// Begins to read the start-up files on a worker while the launch screen is built, in the language that start-up
+    /// is going to choose. Nothing reads what they fill until the configuration is loaded, which then takes the
+    /// reading over (<see cref="LoadStartUpFiles"/>).
+    /// </summary>
+    public static void ReadAhead()
+    {
+        if (readingAhead != null)
+            return;
+        var folder = FolderOf(GameLoader.LanguageCodeToCome());
+        readingAhead = (folder, Task.Run(() => LoadConfig(folder)));
+    }
+
+    /// <summary>
+    /// Loads the start-up files: the reading begun ahead if it read the language now chosen, whose fault is then this
+    /// load's; otherwise, and on every later call, on this thread as <see cref="LoadConfig()"/> does.
+    /// </summary>
+    public static void LoadStartUpFiles()
+    {
+        if (TakeReadingAhead() is var (folder, reading))
+        {
+            if (folder == LanguageFolder)
+            {
+                reading.GetAwaiter().GetResult();
+                return;
+            }
+            // It fills the same maps: it must be over before they are filled again, and its fault is not this load's.
+            Finish(reading);
+        }
+        LoadConfig();
+    }
+
+    static (string, Task)? TakeReadingAhead()
+    {
+        var ahead = readingAhead;
+        readingAhead = null;
+        return ahead;
+    }
+
+    /// <summary>A reading that nobody took still ends before the next start fills the maps.</summary>
+    static void DropReadingAhead()
+    {
+        if (TakeReadingAhead() is var (_, reading))
+            Finish(reading);
+    }
+
+    static void Finish(Task reading)
+    {
+        try
+        {
+            reading.Wait();
+        }
+        catch (AggregateException) { }
+    }
+
+    static void LoadConfig(string languageFolder)
+    {
+        foreach (var (fileName, parse) in StartUpFiles(languageFolder))
+            Load(fileName, parse);
+    }
+
+    static IEnumerable<(string FileName, Action<XmlDocument> Parse)> StartUpFiles(string local)
     {
         yield return (TypeChainFile, xml => ParsePieceChian(xml, GameConfigData.mTypechian));
         yield return (ProductFile, xml => ParseProduct(xml, GameConfigData.mProductConfig));
@@ -37,7 +101,6 @@ public static partial class GameXmlLoader
         yield return (Folder + "scatterParam", xml => ParseScatterParam(xml, GameConfigData.mScatterParamConfig));
         yield return (Folder + "supressData", xml => ParseSupperData(xml, GameConfigData.mAllSuperData));
 
-        string local = LanguageFolder;
         yield return (local + "pieces", xml => ParsePiece(xml, GameConfigData.mPiecesConfig));
         yield return (local + "levelTask", xml => ParseLevelTask(xml, GameConfigData.mLevelTasks));
         yield return (local + "dailyReward", xml => ParseDailyReward(xml, GameConfigData.mDailyReward));

@@ -11,8 +11,9 @@ public sealed class ProcedureLauncher : ProcedureBase
 
     static async Task Launch()
     {
-        // The configuration waits for them otherwise, after the launch screen has been built.
+        // Read on workers while the launch screen is built; the configuration would wait for them otherwise.
         _ = GameTables.ReadAhead();
+        GameXmlLoader.ReadAhead();
         StartUpUpdates.Begin();
         await Wait.NextFrame();
         await Run(InitBaseModule);

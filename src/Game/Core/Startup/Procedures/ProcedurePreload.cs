@@ -30,7 +30,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         if (!Global.m_initRes)
             GameLoader.initData();
-        GameLoader.LoadConfiguration(GameXmlLoader.LoadConfig);
+        GameLoader.LoadConfiguration(GameXmlLoader.LoadStartUpFiles);
     }
 
     static async Task LoadGuideAsset()

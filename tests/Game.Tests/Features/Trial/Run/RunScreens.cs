@@ -37,11 +37,6 @@ public abstract class RunScreens
 
     protected static TrialBattleRecord Run => Trial.trialBattleRecord!;
 
-    protected static IEnumerable<string> Toasts =>
-        UIManager.GetPanel<ToastPanel>() is { } toasts
-            ? toasts.GetComponentsInChildren<Label>().Select(label => label.Text)
-            : [];
-
     private protected static T Open<T>(RunningGame game, UIPanelName name, UIParam? param = null)
         where T : UIBasePanel
     {

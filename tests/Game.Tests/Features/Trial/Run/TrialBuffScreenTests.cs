@@ -5,6 +5,7 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Features;
 using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests.Features.Trial.Run;
 

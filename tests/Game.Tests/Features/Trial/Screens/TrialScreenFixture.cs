@@ -236,7 +236,4 @@ static class TrialScreenFixture
     }
 
     public static TrialModeMapPanel MapPanel => UIManager.GetPanel<TrialModeMapPanel>()!;
-
-    public static IEnumerable<string> TextsInView =>
-        UIManager.RootCanvas.GetComponentsInChildren<Label>().Select(label => label.PlainText);
 }

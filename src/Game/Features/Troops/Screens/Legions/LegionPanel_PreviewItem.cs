@@ -3,9 +3,6 @@ namespace ThreeFronts.Features;
 /// <summary>One position of the chosen legion: its general over its troop, each a way into its picker.</summary>
 public sealed class LegionPanel_PreviewItem : Behaviour
 {
-    const string QualityFrame = "UI/common/legion_c/legion_bg_";
-    const int QualityFrameOffset = 2;
-
     static readonly Color PressedTint = new(0.5f, 0.5f, 0.5f);
 
     Image generalFrame,
@@ -43,19 +40,11 @@ public sealed class LegionPanel_PreviewItem : Behaviour
             return;
         }
 
-        var row = general.TableData;
         (this.legionId, this.generalId, this.onSkillIconClick) = (legionId, generalId, onSkillIconClick);
-        skillId = row.LegionSkillID;
+        skillId = general.TableData.LegionSkillID;
         ShowGeneral(true);
-        generalFrame.SetSprite(QualityFrame + ((int)row.Grade + QualityFrameOffset));
-        generalPortrait.SetSprite(row.HeadIcon);
-        generalName.Text = TermHelper.GetText(row.Name);
-        generalLevel.Text = $"LV.{general.Level}";
-
-        bool givesOrders = pos == LegionPosition.Main && skillId > 0;
-        skillBg.Show(givesOrders);
-        if (givesOrders)
-            skillIcon.SetSprite(GameConfigData.mSkillConfig[skillId].getNormalIcon());
+        LegionPreviewCard.ShowGeneral(general, generalName, generalLevel, generalFrame, generalPortrait);
+        LegionPreviewCard.ShowLegionSkill(general, pos == LegionPosition.Main, skillBg, skillIcon);
     }
 
     public void ClearGeneral(int legionId, LegionPosition pos)

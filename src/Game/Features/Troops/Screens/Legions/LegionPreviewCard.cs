@@ -10,7 +10,17 @@ public static class LegionPreviewCard
     const int GradeFrameOffset = 2;
     const string TroopClip = "troop1";
 
-    /// <summary>Paints the general's name, level, portrait and the two frames that tell his grade and quality.</summary>
+    /// <summary>Paints the general's name, level, portrait and the frame that tells his grade.</summary>
+    public static void ShowGeneral(General general, Label name, Label level, Image gradeFrame, Image portrait)
+    {
+        var row = general.TableData;
+        name.Text = TermHelper.GetText(row.Name);
+        level.Text = $"LV.{general.Level}";
+        gradeFrame.SetSprite(GradeFrame + ((int)row.Grade + GradeFrameOffset));
+        portrait.SetSprite(row.HeadIcon);
+    }
+
+    /// <summary>Paints the general as above, with the background that tells his quality too.</summary>
     public static void ShowGeneral(
         General general,
         Label name,
@@ -20,12 +30,8 @@ public static class LegionPreviewCard
         Image portrait
     )
     {
-        var row = general.TableData;
-        name.Text = TermHelper.GetText(row.Name);
-        level.Text = $"LV.{general.Level}";
-        gradeFrame.SetSprite(GradeFrame + ((int)row.Grade + GradeFrameOffset));
-        qualityBg.Sprite = GeneralManager.Instance.GetQualityBg(row.Id);
-        portrait.SetSprite(row.HeadIcon);
+        ShowGeneral(general, name, level, gradeFrame, portrait);
+        qualityBg.Sprite = GeneralManager.Instance.GetQualityBg(general.TableData.Id);
     }
 
     /// <summary>Shows the order the general gives his legion, when he has one and the position lets him give it.</summary>
