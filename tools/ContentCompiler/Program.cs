@@ -1,3 +1,4 @@
+using ThreeFronts.ContentCompiler.Icons;
 using ThreeFronts.ContentCompiler.Levels;
 using ThreeFronts.ContentCompiler.Sounds;
 
@@ -5,6 +6,7 @@ var compilers = new Dictionary<string, Action<string, string>>
 {
     ["sounds"] = SoundCompiler.Compile,
     ["levels"] = LevelCompiler.Compile,
+    ["icons"] = IconCompiler.Compile,
 };
 
 if (args is not [var kind, var contentFolder, var outputFolder] || !compilers.TryGetValue(kind, out var compile))

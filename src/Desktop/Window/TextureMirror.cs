@@ -13,6 +13,9 @@ sealed unsafe class TextureMirror : IDisposable
     /// <summary>Whether pixels were let go of since <see cref="ReturnFreed"/> last ran.</summary>
     bool hasFreed;
 
+    /// <summary>The collector's full collections when <see cref="ReturnFreed"/> last ran.</summary>
+    int fullCollections = GC.CollectionCount(GC.MaxGeneration);
+
     /// <summary>Brings the copy up to date and gives its handle.</summary>
     public uint Sync(Texture texture)
     {
@@ -55,13 +58,16 @@ sealed unsafe class TextureMirror : IDisposable
 
     /// <summary>
     /// Gives the memory of pixels let go of back to the system. Textures are large, and under a software driver they
-    /// live in the process, where the allocator would otherwise keep the space for itself.
+    /// live in the process, where the allocator would otherwise keep the space for itself. So do the pictures painted
+    /// on other threads, whose objects are let go of in a full collection, such as the one at the end of a battle's
+    /// loading: 7 MB in the large battle.
     /// </summary>
     public void ReturnFreed()
     {
-        if (hasFreed)
+        var collections = GC.CollectionCount(GC.MaxGeneration);
+        if (hasFreed || collections != fullCollections)
             NativeHeap.Trim();
-        hasFreed = false;
+        (hasFreed, fullCollections) = (false, collections);
     }
 
     public void Dispose()

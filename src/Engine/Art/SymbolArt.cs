@@ -14,12 +14,17 @@ static class SymbolArt
     const float TextMargin = 2;
 
     /// <summary>
+    /// The icons' path data by name, from the table that the build writes; null where the build has not derived it.
+    /// </summary>
+    static readonly Lazy<IconTable?> Table = new(() => IconTable.Open(IconTable.DerivedFile));
+
+    /// <summary>
     /// The icons by name, any case, as the parse of the library's kinds would find them: where two names differ only in
     /// case, the first in the kinds' order. Parsing thousands of names for each icon took a millisecond or more a time.
     /// </summary>
     static readonly Lazy<Dictionary<string, MaterialIconKind>> KindsByName = new(ListKinds);
 
-    /// <summary>The icon library takes a tenth of a second to give its first icon, so it is asked early.</summary>
+    /// <summary>Without the table, the icon library takes a tenth of a second to give its first icon.</summary>
     public static void WarmUp() => Task.Run(() => PathData(nameof(MaterialIconKind.Star)));
 
     public static Picture Icon(SpriteLayer layer)
@@ -57,7 +62,10 @@ static class SymbolArt
         );
     }
 
-    static string PathData(string name) =>
+    static string PathData(string name) => Table.Value?.Find(name) ?? FromLibrary(name);
+
+    /// <summary>A name that the table lacks, such as one with spaces around it, is read by the library as ever.</summary>
+    static string FromLibrary(string name) =>
         name is [not (>= '0' and <= '9'), ..] && TryFindKind(name, out var kind)
             ? MaterialIconDataProvider.GetData(kind)
             : throw new FormatException($"there is no icon '{name}'");
