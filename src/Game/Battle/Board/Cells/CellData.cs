@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace ThreeFronts.Battle;
 
 /// <summary>One tile as level files and battle saves hold it.</summary>
