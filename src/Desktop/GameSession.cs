@@ -74,7 +74,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Reads on two workers, while the window opens, what the first scenes would otherwise read on the main thread: the
+    /// Reads on three workers, while the window opens, what the first scenes would otherwise read on the main thread: the
     /// classes that plug in, the templates, the sprite table and the terms. It must be over before a session is made,
     /// for the frames begin with the session and nothing here is meant to be read while they run.
     /// </summary>
@@ -86,6 +86,8 @@ public sealed class GameSession : IDisposable
                 _ = Resources.Paths<SceneObject>();
                 _ = Resources.Paths<Sprite>();
             }),
+            // The sprite table is one of the engine's own sources, so its index can be read while the game's are found.
+            Prepare(() => _ = Resources.Paths<Sprite>()),
             // Any term reads the table of the language that the game starts in; the terms need no resources.
             Prepare(() => _ = Terms.Find("game_title"))
         );

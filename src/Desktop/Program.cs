@@ -2,18 +2,21 @@ using System.CommandLine;
 using System.Runtime.InteropServices;
 using ThreeFronts.Desktop;
 
+// The early reads need none of the options, and reading the command line is the first use of its library: they begin
+// before it. A command line that is wrong, or asks for help, leaves them to end with the process.
+NativeHeap.BoundArenas();
+SpriteTable.WarmUp();
+var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);
+
 var command = new RootCommand($"{Application.ProductName}, a turn-based war game.");
 var arguments = new LaunchArguments(command);
-command.SetAction(parsed => Play(arguments.Read(parsed)));
+command.SetAction(parsed => Play(arguments.Read(parsed), prepared));
 return command.Parse(args).Invoke();
 
-static int Play(LaunchOptions options)
+static int Play(LaunchOptions options, Task prepared)
 {
     try
     {
-        NativeHeap.BoundArenas();
-        SpriteTable.WarmUp();
-        var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);
         using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder, options.Debug);
         var world = GameSession.OpenOwnWorld(options);
         using var window = new GameWindow();

@@ -49,13 +49,22 @@ public static class Resources
     }
 
     /// <summary>Adds, once, every source class of an assembly that has a public constructor without parameters.</summary>
+    /// <remarks>
+    /// Finding them looks over every type of the assembly, which for the game's takes a quarter of a second at
+    /// start-up; the sources already added go on serving meanwhile. Of two threads that add the same assembly at once,
+    /// the one that finishes first adds its sources and the other's are dropped, so each returns with them in place.
+    /// </remarks>
     public static void AddSourcesOf(Assembly assembly)
     {
+        lock (Gate)
+            if (Discovered.Contains(assembly))
+                return;
+        var found = Discovery.CreateAll<IResourceSource>(assembly).ToList();
         lock (Gate)
         {
             if (!Discovered.Add(assembly))
                 return;
-            foreach (var source in Discovery.CreateAll<IResourceSource>(assembly))
+            foreach (var source in found)
                 AddSource(source);
         }
     }
