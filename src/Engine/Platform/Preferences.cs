@@ -87,13 +87,25 @@ public static class Preferences
             return;
         try
         {
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(current));
+            AtomicFile.Write(FilePath, Written(current));
             hasChanges = false;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[Preferences] Could not write {FilePath}: {failure.Message}");
         }
+    }
+
+    /// <summary>
+    /// The settings as the serializer writes a node, straight through a writer: the serializer's own set-up for nodes
+    /// would otherwise be made in the frame of the first save, at the end of a battle's first round.
+    /// </summary>
+    static byte[] Written(JsonObject settings)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            settings.WriteTo(writer);
+        return buffer.WrittenSpan.ToArray();
     }
 
     static T Get<T>(string key, T fallback) =>

@@ -55,6 +55,18 @@ public sealed class Cloner
         return (T)cloner.copies[original];
     }
 
+    /// <summary>
+    /// Makes the copiers of the components of a template and of its children, as its first copy would: a worker can do
+    /// this while a scene loads, so that the first copy made in play builds none.
+    /// </summary>
+    public static void Prepare(SceneObject template)
+    {
+        foreach (var component in template.Components[1..])
+            CopierOf(component.GetType());
+        foreach (var child in template.Transform.ChildSpan)
+            Prepare(child.SceneObject);
+    }
+
     static FieldInfo[] FieldsOf(Type type)
     {
         var fields = new List<FieldInfo>();

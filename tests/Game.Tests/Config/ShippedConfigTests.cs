@@ -1,4 +1,5 @@
 using cfg.Enum;
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
@@ -26,6 +27,24 @@ public sealed class ShippedConfigTests : IDisposable
         host.Await(GameXmlLoader.LoadConfigAsync(), timeout: 1e6);
 
         Assert.Equal(units, GameConfigData.mPiecesConfig.Keys);
+    }
+
+    [Fact]
+    public void A_unit_row_by_id_is_the_tables_own_and_follows_a_reload()
+    {
+        Assert.All(GameConfigData.mPiecesConfig, unit => Assert.Equal(unit.Value, UnitRows.Get(unit.Key)));
+        var past = GameConfigData.mPiecesConfig.Keys.Max() + 1;
+        Assert.All(
+            [0, -1, past, 1 << 16, int.MaxValue, int.MinValue],
+            id => Assert.Throws<KeyNotFoundException>(() => UnitRows.Get(id))
+        );
+
+        // A reload reads as many rows, each with lists of its own: a row copied before it would still hold the old ones.
+        GameXmlLoader.LoadConfig();
+        Assert.Equal(GameConfigData.mPiecesConfig[2101], UnitRows.Get(2101));
+        GameConfigData.mPiecesConfig.Clear();
+        Assert.Throws<KeyNotFoundException>(() => UnitRows.Get(2101));
+        GameXmlLoader.LoadConfig();
     }
 
     [Theory]

@@ -4,7 +4,6 @@ namespace ThreeFronts.Battle;
 public sealed partial class HexMapController : Behaviour, IBattleOrders
 {
     const string DamagePreviewMessage = "OpenDamagePreview";
-    const string TouchShield = "ClearTouchPanel";
 
     public BoardData mBoardData;
     public IBattleDisplay mGameUI;
@@ -213,5 +212,5 @@ public sealed partial class HexMapController : Behaviour, IBattleOrders
     /// <summary>A display is attached and has not been destroyed.</summary>
     bool HasDisplay => mGameUI is EngineObject shown ? shown != null : mGameUI is not null;
 
-    Transform? FindTouchShield() => HasDisplay ? BaseUI.Find(mGameUI.Transform, TouchShield, true) : null;
+    Transform? FindTouchShield() => HasDisplay ? mGameUI.TouchShield : null;
 }

@@ -10,8 +10,11 @@ public interface IBattleDisplay
     /// <summary>The battle that it shows.</summary>
     IBattleOrders CurHexMapController { get; set; }
 
-    /// <summary>The root that lessons hang their pointers under and that holds the touch shield.</summary>
+    /// <summary>The root that lessons hang their pointers under.</summary>
     Transform Transform { get; }
+
+    /// <summary>The unseen sheet that blocks the board's input while it is raised; none where nothing is shown.</summary>
+    Transform? TouchShield { get; }
 
     /// <summary>No round's summary has been shown yet in this battle.</summary>
     bool IsFirstTimeOpenTurnCompletePanel { get; }

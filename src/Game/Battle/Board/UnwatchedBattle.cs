@@ -11,6 +11,9 @@ sealed class UnwatchedBattle(HexMapController board) : IBattleDisplay
     /// <summary>Lessons have nothing of the display to point at, so their pointers go onto the board.</summary>
     public Transform Transform => board.Transform;
 
+    /// <summary>No one touches an unwatched board, so there is nothing to block (and no need to search it for a sheet).</summary>
+    public Transform? TouchShield => null;
+
     public bool IsFirstTimeOpenTurnCompletePanel { get; private set; } = true;
 
     public bool IsStoryPlaying => false;

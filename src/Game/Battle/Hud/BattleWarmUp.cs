@@ -37,9 +37,20 @@ static class BattleWarmUp
         {
             foreach (var path in templates)
                 Quietly(() => Resources.LoadOptional<SceneObject>(path));
+            foreach (var path in FirstCopied)
+                Quietly(() => PrepareCopies(path));
             Quietly(ReadATurn);
             Quietly(RunTheRoundsLibraryCode);
         });
+    }
+
+    /// <summary>Effects that are first copied in the computer's first round, when a unit's morale rises or falls.</summary>
+    static readonly string[] FirstCopied = [AssetsPath.MoraleUpEffect, AssetsPath.MoraleDownEffect];
+
+    static void PrepareCopies(string path)
+    {
+        if (Resources.LoadOptional<SceneObject>(path) is { } template)
+            Cloner.Prepare(template);
     }
 
     static string[] IfWatched(string? hudTemplate) =>

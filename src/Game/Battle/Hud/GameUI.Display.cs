@@ -4,6 +4,9 @@ namespace ThreeFronts.Battle;
 public sealed partial class GameUI : IBattleDisplay
 {
     const string NightPath = "Canvas/Night";
+    const string TouchShieldName = "ClearTouchPanel";
+
+    Transform? IBattleDisplay.TouchShield => BaseUI.Find(Transform, TouchShieldName, true);
 
     bool IBattleDisplay.IsFirstTimeOpenTurnCompletePanel => IsFirstTimeOpenTurnCompletePanel;
 

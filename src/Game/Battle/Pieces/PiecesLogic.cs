@@ -187,10 +187,26 @@ public sealed partial class PiecesLogic : Behaviour
     public bool removeCustomData(string key) => mCustomData.Remove(key);
 }
 
-/// <summary>Unit rows are large values that the battle reads constantly, so it reads them in place.</summary>
-static class UnitRows
+/// <summary>
+/// Unit rows are large values that the battle reads constantly, so it reads them in place, from an array by id: the
+/// first computer round asks for a row tens of thousands of times, before the runtime has optimised a dictionary's
+/// search.
+/// </summary>
+public static class UnitRows
 {
+    static ById? byId;
+
     public static ref readonly PiecesConfig Get(int id)
+    {
+        var rows = byId;
+        if (rows is null || rows.Count != GameConfigData.mPiecesConfig.Count)
+            byId = rows = ById.Of(GameConfigData.mPiecesConfig);
+        var slot = (uint)id < (uint)rows.Slots.Length ? rows.Slots[id] : 0;
+        return ref slot == 0 ? ref Searched(id) : ref rows.Rows[slot - 1];
+    }
+
+    /// <summary>An id that the array leaves out (none, or far out of the table's range) is looked for in the table.</summary>
+    static ref readonly PiecesConfig Searched(int id)
     {
         ref var row = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(
             GameConfigData.mPiecesConfig,
@@ -199,5 +215,40 @@ static class UnitRows
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref row))
             throw new KeyNotFoundException($"There is no unit {id}");
         return ref row;
+    }
+
+    /// <summary>The units have been read again, perhaps as many as before.</summary>
+    internal static void Refilled() => byId = null;
+
+    /// <summary>The rows as they stood when copied; never changed afterwards, so a row handed out stays as it was.</summary>
+    sealed class ById(PiecesConfig[] rows, int[] slots)
+    {
+        public PiecesConfig[] Rows { get; } = rows;
+
+        /// <summary>One past each id's place in <see cref="Rows"/>; 0 where there is no such unit.</summary>
+        public int[] Slots { get; } = slots;
+
+        public int Count => Rows.Length;
+
+        /// <summary>Ids at or past this are left to the table's own search, so that one odd id costs no large array.</summary>
+        const int ArrayedIds = 1 << 16;
+
+        public static ById Of(Dictionary<int, PiecesConfig> table)
+        {
+            var rows = new PiecesConfig[table.Count];
+            var highest = -1;
+            foreach (var id in table.Keys)
+                if (id is >= 0 and < ArrayedIds)
+                    highest = Math.Max(highest, id);
+            var slots = new int[highest + 1];
+            var next = 0;
+            foreach (var (id, row) in table)
+            {
+                rows[next++] = row;
+                if (id is >= 0 and < ArrayedIds)
+                    slots[id] = next;
+            }
+            return new ById(rows, slots);
+        }
     }
 }

@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace ThreeFronts.Battle;
 
 /// <summary>One tile as level files and battle saves hold it.</summary>
@@ -40,13 +37,7 @@ public sealed class CellData
     static bool HasFog => Global.mCurGameMode != GameMode.GAME_MODE_PVP;
 
     /// <summary>A record's kind of unit, without copying the large row: searches ask this for every tile.</summary>
-    public static ref readonly PiecesConfig ConfigOf(PiecesData record)
-    {
-        ref var config = ref CollectionsMarshal.GetValueRefOrNullRef(GameConfigData.mPiecesConfig, record.mPiecesIdx);
-        if (Unsafe.IsNullRef(ref config))
-            throw new KeyNotFoundException($"There is no unit {record.mPiecesIdx}");
-        return ref config;
-    }
+    public static ref readonly PiecesConfig ConfigOf(PiecesData record) => ref UnitRows.Get(record.mPiecesIdx);
 
     public static CellData loadData(BinaryReader brSrc)
     {

@@ -9,8 +9,11 @@ public static partial class GameXmlLoader
     public static void paserPiecesConfig(IDictionary<int, PiecesConfig> dictionary) =>
         Load(LanguageFolder + "pieces", ParsePiece, dictionary);
 
-    public static void ParsePiece(XmlDocument document, IDictionary<int, PiecesConfig> dictionary) =>
+    public static void ParsePiece(XmlDocument document, IDictionary<int, PiecesConfig> dictionary)
+    {
         Fill(dictionary, document, "Pieces", "Item", ReadPiece, unit => unit.mIdx);
+        Battle.UnitRows.Refilled();
+    }
 
     static PiecesConfig ReadPiece(XmlItem item)
     {
