@@ -47,8 +47,13 @@ static class LargeBattleField
         // Asked of the scene, not read off the screen, so that the reading is not timed with the loading.
         if (!stage.RunUntil(() => SceneObject.Find("TapToContinue") != null))
             throw new ToolException("the loading screen never offered to go on");
-        // Only the tap itself: the pause that a scripted player leaves after a tap is not part of loading.
-        stage.Tap(Target.Reach(stage, "BtnStart"));
+        // Only the game's answer to the tap: the pause that a scripted player leaves after a tap is not part of
+        // loading, nor are the frames in which the pointer comes to the button and goes down, which are the player's.
+        var button = Target.Reach(stage, "BtnStart");
+        loading.Stop();
+        stage.Press(button);
+        loading.Start();
+        stage.Release();
         if (unwatched)
         {
             AwaitUsersTurn(stage);
