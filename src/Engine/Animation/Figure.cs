@@ -62,6 +62,13 @@ public abstract class Figure : Behaviour, ITinted
 
     public abstract void Advance(float seconds);
 
+    /// <summary>On a screen, begins to paint the present pose's pictures on workers; see <see cref="FigureGraphic.PaintAhead"/>.</summary>
+    public void PaintAhead()
+    {
+        if (TryGetComponent(out FigureGraphic? graphic))
+            graphic.PaintAhead();
+    }
+
     protected override void OnEnabled()
     {
         Playing.Add(this);

@@ -179,6 +179,38 @@ public static class Atlas
         }
     }
 
+    /// <summary>
+    /// Paints a picture into a bitmap of its own size as the atlas paints it when it is the only one waiting in a
+    /// frame, in the same bands from the same recording, so that the pixels are the same as if it were painted then.
+    /// </summary>
+    internal static void PaintAsAlone(SKBitmap bitmap, Action<SKCanvas> painter, PaintingFreedom freedom)
+    {
+        var area = SKRectI.Create(bitmap.Width, bitmap.Height);
+        var painting = new Painting(null, area, painter, freedom);
+        var bands = BandsOf(painting, Math.Max(BandPixels, painting.Pixels / (2 * Environment.ProcessorCount)));
+        if (bands == 1)
+        {
+            PaintPart(bitmap, area, area, painter);
+            return;
+        }
+
+        var (recorded, recording) = Recorded(painting);
+        using (recording)
+        {
+            var parts = Bands(recorded, bands).ToArray();
+            Parallel.ForEach(parts, part => Log.Guard(() => PaintPart(bitmap, area, part.Band, recorded.Painter)));
+        }
+    }
+
+    /// <summary>What <see cref="Texture.PaintPart"/> does to its pixels: the band clipped, the area's corner the origin.</summary>
+    static void PaintPart(SKBitmap bitmap, SKRectI area, SKRectI band, Action<SKCanvas> painter)
+    {
+        using var canvas = new SKCanvas(bitmap);
+        canvas.ClipRect(SKRectI.Intersect(area, band));
+        canvas.Translate(area.Left, area.Top);
+        painter(canvas);
+    }
+
     static int BandsOf(Painting painting, long bandPixels) =>
         painting.Freedom == PaintingFreedom.InBands
             ? (int)
@@ -293,11 +325,11 @@ public static class Atlas
         return Textures[^1];
     }
 
-    readonly record struct Painting(Texture Texture, SKRectI Area, Action<SKCanvas> Painter, PaintingFreedom Freedom)
+    readonly record struct Painting(Texture? Texture, SKRectI Area, Action<SKCanvas> Painter, PaintingFreedom Freedom)
     {
         public long Pixels => (long)Area.Width * Area.Height;
 
-        public void PaintPart(SKRectI band) => Texture.PaintPart(Area, band, Painter);
+        public void PaintPart(SKRectI band) => Texture!.PaintPart(Area, band, Painter);
     }
 
     /// <summary>A painting that the first of a worker and the main thread to come to it paints.</summary>

@@ -19,7 +19,7 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
     static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
 
     TextureRegion[]? regions;
-    Task<SKBitmap>?[]? paintedAhead;
+    PaintingAhead?[]? paintedAhead;
 
     public Vector2 Size => size;
 
@@ -60,17 +60,33 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
 
     /// <summary>
     /// Begins to paint the picture for a scale on a worker, for <see cref="Resolve"/> to take when it is first drawn
-    /// at that scale, waiting for it if need be. The painter must read only what was settled when the sprite was made.
+    /// at that scale, waiting for it if need be, unless the atlas holds it already. The painter must read only what was
+    /// settled when the sprite was made.
     /// </summary>
     public void PaintAhead(float scale)
     {
         var step = StepOf(scale);
-        paintedAhead ??= new Task<SKBitmap>?[LargestStep - SmallestStep + 1];
-        paintedAhead[step - SmallestStep] ??= Task.Run(() => PaintAlone(StepScale(step)));
+        if (regions?[step - SmallestStep].IsValid == true)
+            return;
+        paintedAhead ??= new PaintingAhead?[LargestStep - SmallestStep + 1];
+        paintedAhead[step - SmallestStep] ??= new PaintingAhead(() => PaintAlone(StepScale(step)));
     }
 
+    /// <summary>Lets go of the pictures painted ahead that no drawing has taken, once they are finished.</summary>
+    public void LetGoOfPaintedAhead()
+    {
+        if (paintedAhead is null)
+            return;
+        foreach (var painting in paintedAhead)
+            painting?.LetGo();
+        paintedAhead = null;
+    }
+
+    /// <summary>Whether a picture begun by <see cref="PaintAhead"/> waits to be drawn.</summary>
+    public bool HasPaintedAhead => paintedAhead?.Any(painting => painting is not null) == true;
+
     /// <summary>Whether a picture begun by <see cref="PaintAhead"/> is still being painted.</summary>
-    public bool IsPaintingAhead => paintedAhead?.Any(painting => painting is { IsCompleted: false }) == true;
+    public bool IsPaintingAhead => paintedAhead?.Any(painting => painting is { IsFinished: false }) == true;
 
     static int StepOf(float scale)
     {
@@ -95,13 +111,13 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         return Atlas.Add(width, height, canvas => PaintInto(canvas, width, height), Painting);
     }
 
+    /// <summary>As the atlas would paint it alone in a frame, in bands where it may be, so that the pixels agree.</summary>
     SKBitmap PaintAlone(float scale)
     {
         var (width, height) = PixelsAt(scale);
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         bitmap.Erase(SKColors.Transparent);
-        using var canvas = new SKCanvas(bitmap);
-        PaintInto(canvas, width, height);
+        Atlas.PaintAsAlone(bitmap, canvas => PaintInto(canvas, width, height), Painting);
         return bitmap;
     }
 
@@ -110,9 +126,43 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         if (paintedAhead?[step - SmallestStep] is not { } painting)
             return null;
         paintedAhead[step - SmallestStep] = null;
-        using var bitmap = painting.GetAwaiter().GetResult();
-        using var image = SKImage.FromBitmap(bitmap);
-        return Atlas.Add(image.Width, image.Height, canvas => canvas.DrawImage(image, 0, 0, Exact));
+        // One that is unfinished is finished, or waited for, beside the frame's listing, as a picture begun then is.
+        var (width, height) = PixelsAt(StepScale(step));
+        return Atlas.Add(
+            width,
+            height,
+            canvas =>
+            {
+                using var bitmap = painting.Picture;
+                using var image = SKImage.FromBitmap(bitmap);
+                canvas.DrawImage(image, 0, 0, Exact);
+            },
+            painting.IsFinished ? PaintingFreedom.MainThread : PaintingFreedom.AnyThread
+        );
+    }
+
+    /// <summary>
+    /// A picture begun on a worker. Whoever wants it first paints it, so that a drawing on a busy machine need not
+    /// wait for a worker to start; whoever wants it meanwhile waits for it.
+    /// </summary>
+    sealed class PaintingAhead
+    {
+        readonly Lazy<SKBitmap> picture;
+        readonly Task painted;
+
+        public PaintingAhead(Func<SKBitmap> paint)
+        {
+            picture = new(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+            painted = Task.Run(() => picture.Value);
+        }
+
+        public SKBitmap Picture => picture.Value;
+
+        public bool IsFinished => painted.IsCompleted;
+
+        /// <summary>Drops the picture once it is finished, unless it is taken first.</summary>
+        public void LetGo() =>
+            painted.ContinueWith(_ => picture.Value.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     (int Width, int Height) PixelsAt(float scale) =>

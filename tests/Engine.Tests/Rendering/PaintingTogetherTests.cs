@@ -39,6 +39,75 @@ public sealed class PaintingTogetherTests : UiTest
         Assert.Equal(capture.PixelsOf(atOnce.Resolve()), painted);
     }
 
+    /// <summary>
+    /// A large picture painted ahead on a worker, for a screen that is yet to open, comes out as it would have in that
+    /// screen's first frame: from one recording, band by band, and not painted straight, which differs along the edges
+    /// of strokes. One painted ahead for another size is not drawn, and the one let go of is painted again.
+    /// </summary>
+    [Fact]
+    public void A_large_picture_painted_ahead_is_the_one_its_first_frame_would_paint()
+    {
+        var map = new Vector2(1100, 700);
+        var inFrame = new Sprite(map, PaintMap) { Painting = PaintingFreedom.InBands };
+        var ahead = new Sprite(map, PaintMap) { Painting = PaintingFreedom.InBands };
+        var letGo = new Sprite(map, PaintMap) { Painting = PaintingFreedom.InBands };
+        ahead.PaintAhead(1);
+        ahead.PaintAhead(2);
+        letGo.PaintAhead(1);
+        letGo.LetGoOfPaintedAhead();
+        Show($"<Row><Image name='A' size='{map.X} {map.Y}' /><Image name='B' size='{map.X} {map.Y}' /></Row>");
+        Get<Image>("A").Sprite = inFrame;
+        Get<Image>("B").Sprite = ahead;
+        Host.Step();
+
+        var banded = capture.PixelsOf(inFrame.Resolve());
+        Assert.Equal(banded, capture.PixelsOf(ahead.Resolve()));
+        using var straight = new SKBitmap((int)map.X, (int)map.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+        straight.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(straight))
+            PaintMap(canvas);
+        Assert.NotEqual(banded, Array.ConvertAll(straight.Pixels, pixel => (uint)pixel));
+
+        Get<Image>("A").Sprite = letGo;
+        Host.Step();
+        Assert.Equal(banded, capture.PixelsOf(letGo.Resolve()));
+        Assert.False(ahead.IsPaintingAhead);
+    }
+
+    /// <summary>Dashed roads with rounded bends over a gradient, as a theatre's map is drawn.</summary>
+    static void PaintMap(SKCanvas canvas)
+    {
+        using var ground = SKShader.CreateLinearGradient(
+            new SKPoint(0, 0),
+            new SKPoint(1100, 700),
+            [new SKColor(90, 120, 70), new SKColor(200, 190, 140)],
+            SKShaderTileMode.Clamp
+        );
+        using var fill = new SKPaint { Shader = ground };
+        canvas.DrawRect(SKRect.Create(1100, 700), fill);
+        using var dash = SKPathEffect.CreateDash([26, 14], 0);
+        using var corners = SKPathEffect.CreateCorner(60);
+        using var effect = SKPathEffect.CreateCompose(dash, corners);
+        using var pen = new SKPaint
+        {
+            IsAntialias = true,
+            IsStroke = true,
+            StrokeCap = SKStrokeCap.Round,
+            PathEffect = effect,
+            StrokeWidth = 7.3f,
+            Color = new SKColor(180, 40, 30, 200),
+        };
+        for (var road = 0; road < 12; road++)
+        {
+            using var path = SKPath.ParseSvgPathData(
+                FormattableString.Invariant(
+                    $"M{30 + road * 37.3f} {20 + road * 11.7f}L{400 + road * 23.1f} {340 - road * 9.4f}L{1050 - road * 17.9f} {660 - road * 29.2f}"
+                )
+            );
+            canvas.DrawPath(path, pen);
+        }
+    }
+
     [Theory]
     [InlineData("{ glow: white }", PaintingFreedom.InBands)]
     [InlineData("{ sprite: soft, tint: brass }", PaintingFreedom.InBands)]

@@ -12,6 +12,7 @@ public sealed class WorkerBuildTests : IDisposable
 {
     const int Workers = 3;
     static readonly TimeSpan RaceLength = TimeSpan.FromSeconds(1.5);
+    static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(60);
 
     readonly HeadlessHost host = new();
 
@@ -21,15 +22,41 @@ public sealed class WorkerBuildTests : IDisposable
     public void Templates_built_on_workers_leave_the_main_threads_scene_whole()
     {
         var failures = new ConcurrentQueue<Exception>();
-        using var stop = new CancellationTokenSource(RaceLength);
+        var builds = new int[Workers];
+        using var stop = new CancellationTokenSource();
         var builders = Enumerable
             .Range(0, Workers)
-            .Select(_ => Task.Run(() => Repeat(BuildTemplate, failures, stop.Token)))
+            .Select(worker =>
+                Task.Run(() => Repeat(() => Interlocked.Increment(ref builds[worker]), failures, stop.Token))
+            )
             .ToArray();
 
-        var built = 0;
-        Repeat(() => built += ChurnLiveObjects(), failures, stop.Token);
-        Assert.True(SpinWait.SpinUntil(() => builders.All(builder => builder.IsCompleted), RaceLength));
+        // The race lasts its length and at least until every worker has built while the main thread churned, however
+        // late a busy machine starts them.
+        var (built, race) = (0, Stopwatch.StartNew());
+        try
+        {
+            while (
+                race.Elapsed < RaceLength
+                || Enumerable.Range(0, Workers).Any(worker => Volatile.Read(ref builds[worker]) == 0)
+            )
+            {
+                try
+                {
+                    built += ChurnLiveObjects();
+                }
+                catch (Exception failure)
+                {
+                    failures.Enqueue(failure);
+                }
+                Assert.True(race.Elapsed < WorkerPatience, "a worker never started");
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+        }
+        Assert.True(SpinWait.SpinUntil(() => builders.All(builder => builder.IsCompleted), WorkerPatience));
 
         Assert.True(built > 0);
         Assert.Empty(failures.Select(failure => failure.ToString()).Distinct().Take(3));
@@ -39,18 +66,20 @@ public sealed class WorkerBuildTests : IDisposable
         Assert.Equal(rented.Length, rented.Distinct().Count());
     }
 
-    static void Repeat(Action work, ConcurrentQueue<Exception> failures, CancellationToken stop)
+    /// <summary>Builds templates until stopped, counting each build as it ends, whether it failed or not.</summary>
+    static void Repeat(Action ended, ConcurrentQueue<Exception> failures, CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)
         {
             try
             {
-                work();
+                BuildTemplate();
             }
             catch (Exception failure)
             {
                 failures.Enqueue(failure);
             }
+            ended();
         }
     }
 

@@ -15,6 +15,7 @@ sealed class OnlineGame : IDisposable
     readonly bool overHttp;
     WebApplication? server;
     IServiceTransport line = null!;
+    readonly List<(ServiceMessage Message, TaskCompletionSource<string> Answer)> held = [];
 
     public OnlineGame(bool overHttp = false)
     {
@@ -30,6 +31,21 @@ sealed class OnlineGame : IDisposable
 
     /// <summary>Gives a reply to use in place of the service's, or throws for a broken line.</summary>
     public Func<ServiceMessage, string?>? Interfere { get; set; }
+
+    /// <summary>
+    /// While set, every answer stays on its way until <see cref="ReleaseAnswers"/>, however quick the service is, so
+    /// that a test sees the same frames on a busy machine as on an idle one.
+    /// </summary>
+    public bool HoldsAnswers { get; set; }
+
+    /// <summary>Lets the service answer what was sent while the answers were held.</summary>
+    public void ReleaseAnswers()
+    {
+        // Off the main thread, whose frames a line over HTTP would otherwise wait for while it waits for the line.
+        foreach (var (message, answer) in held)
+            answer.SetResult(Task.Run(() => line.SendAsync(message)).GetAwaiter().GetResult());
+        held.Clear();
+    }
 
     /// <summary>Signs in as the game does, and gives the stored save, or null for a new player.</summary>
     public string? SignIn()
@@ -92,7 +108,13 @@ sealed class OnlineGame : IDisposable
     Task<string> SendAsync(ServiceMessage message)
     {
         Sent.Add(message);
-        return Interfere?.Invoke(message) is { } reply ? Task.FromResult(reply) : line.SendAsync(message);
+        if (Interfere?.Invoke(message) is { } reply)
+            return Task.FromResult(reply);
+        if (!HoldsAnswers)
+            return line.SendAsync(message);
+        var answer = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        held.Add((message, answer));
+        return answer.Task;
     }
 
     public void Dispose()

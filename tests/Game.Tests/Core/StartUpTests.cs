@@ -55,9 +55,16 @@ public sealed class StartUpTests : IDisposable
             StartUpUpdates.Begin();
         var (firstUpdate, drawn, sentIn) = (Time.FrameCount, 0, new List<int>());
         ServiceClient.ApiCall += _ => sentIn.Add(Time.FrameCount);
+        // Each answer arrives between frames: one that came back within the frame that sent it would leave that
+        // frame undrawn, as it should, and the count would follow the machine's speed.
+        game.HoldsAnswers = true;
         var chain = Chain();
         for (; !chain.IsCompleted; drawn++)
+        {
             Host.Step();
+            game.ReleaseAnswers();
+        }
+        game.HoldsAnswers = false;
         StartUpUpdates.End();
 
         Assert.Equal(["key 0", "key 1", "key 2"], Host.Await(chain));

@@ -56,12 +56,12 @@ public sealed class PanelTests : UiFixture
         UIManager.Open(Info, CurrencyBag(11));
         UIManager.PrepareAhead(ahead);
         host.Step(3);
-        Assert.Equal(2, UIManager.TemplatesAhead);
+        Assert.Equal(2, UIManager.PreparedAhead);
 
         Settle();
-        Assert.Equal(0, UIManager.TemplatesAhead);
+        Assert.Equal(0, UIManager.PreparedAhead);
         UIManager.PrepareAhead(ahead);
-        Assert.Equal(0, UIManager.TemplatesAhead);
+        Assert.Equal(0, UIManager.PreparedAhead);
         Assert.False(UIManager.panels.ContainsKey(nameof(UIPanelName.MailboxPanel)));
     }
 

@@ -12,15 +12,29 @@ public static class LevelCompiler
         using var host = new HeadlessHost();
         GameXmlLoader.LoadConfig();
 
-        Directory.CreateDirectory(outputFolder);
-        foreach (
-            var stale in Directory
-                .GetFiles(outputFolder, "*.assets")
-                .Concat(Directory.GetFiles(outputFolder, "*" + LevelMap.Extension))
-        )
-            File.Delete(stale);
-        foreach (var file in ContentFolder.Files("levels", "*.yaml"))
-            CompileOne(Load(file), Path.Combine(outputFolder, Path.GetFileNameWithoutExtension(file)));
+        // The levels are made aside and then moved over the old ones, each at once, and only those that no source
+        // makes any more are deleted: a game or a test that reads a level while another build makes them again finds
+        // the old file or the new one, never none and never half of one.
+        var fresh = Directory.CreateDirectory(Path.Combine(outputFolder, $".compiling-{Environment.ProcessId}"));
+        try
+        {
+            foreach (var file in ContentFolder.Files("levels", "*.yaml"))
+                CompileOne(Load(file), Path.Combine(fresh.FullName, Path.GetFileNameWithoutExtension(file)));
+            var made = fresh.GetFiles().Select(file => file.Name).ToHashSet();
+            foreach (var name in made)
+                File.Move(Path.Combine(fresh.FullName, name), Path.Combine(outputFolder, name), overwrite: true);
+            foreach (
+                var stale in Directory
+                    .GetFiles(outputFolder, "*.assets")
+                    .Concat(Directory.GetFiles(outputFolder, "*" + LevelMap.Extension))
+                    .Where(file => !made.Contains(Path.GetFileName(file)))
+            )
+                File.Delete(stale);
+        }
+        finally
+        {
+            fresh.Delete(recursive: true);
+        }
     }
 
     /// <summary>A variant names its level with "like" and gives only the sections that differ.</summary>

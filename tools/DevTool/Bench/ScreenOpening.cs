@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using ThreeFronts.Core;
 using ThreeFronts.Features;
+using ThreeFronts.Save;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -51,6 +53,7 @@ public sealed class ScreenOpening : Benchmark
     public override IEnumerable<Reading> Run(Stage stage)
     {
         Menus.StartUp(stage);
+        ReachEveryScreen();
         InputSteps.Tap(stage, "BtnEnter");
         WatchSteps.Wait(stage, "btnGeneral");
         stage.Run(1);
@@ -82,6 +85,24 @@ public sealed class ScreenOpening : Benchmark
             new($"{Name}-faded-in", fadedIn.Max(reading => reading.Value), "ms"),
             .. fadedIn,
         ];
+    }
+
+    /// <summary>
+    /// The player has won enough of the Axis campaign with three stars for every screen's button to let them in (the
+    /// trial opens at a player level), as a player who meets all these screens has.
+    /// </summary>
+    static void ReachEveryScreen()
+    {
+        const int axis = (int)CountryType.type_Axis;
+        for (var level = 101; !FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.keydata_explore_start_level); level++)
+        {
+            if (level > 124)
+                throw new ToolException("the Axis campaign's stars do not reach the trial's player level");
+            PlayerData.AddLevel(axis, 1, level);
+            for (var star = 0; star < 3; star++)
+                PlayerData.updateStarNum(axis, game_ChapterState.game_ChapterOne, level, star);
+            PlayerData.getPlayerLevel(needCalculate: true);
+        }
     }
 
     static (string, Action, Func<UIBasePanel?>) Panel(string name, UIPanelName panel) =>

@@ -17,8 +17,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     int interactableCount;
     Action<UIPanelName>? onOpenPanelCallback;
     Action<UIPanelName>? onClosePanelCallback;
-    readonly Queue<string> templatesAhead = [];
+    readonly Queue<Action> preparedAhead = [];
     readonly HashSet<string> templatesAsked = [];
+    readonly HashSet<Sprite> picturesAhead = [];
 
     public static event Action<UIPanelName> OnPanelOpenHandler
     {
@@ -141,6 +142,12 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         manager.stack.Clear();
         foreach (var panel in doomed)
             Destroy(panel.SceneObject);
+        // What was asked for ahead was for the menus that go; they ask again when they come back.
+        manager.preparedAhead.Clear();
+        manager.templatesAsked.Clear();
+        foreach (var picture in manager.picturesAhead)
+            picture.LetGoOfPaintedAhead();
+        manager.picturesAhead.Clear();
         manager.interactableCount = 0;
         CanvasGroup.Interactable = true;
     }
@@ -218,19 +225,37 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         foreach (var panel in panels)
         {
             if (UIPanelPath.GetPath(panel) is { } path && manager.templatesAsked.Add(path))
-                manager.templatesAhead.Enqueue(path);
+                manager.preparedAhead.Enqueue(() => Resources.LoadOptional<SceneObject>(path));
         }
     }
 
-    /// <summary>How many templates asked for ahead are still to be built.</summary>
-    public static int TemplatesAhead => Instance.templatesAhead.Count;
+    /// <summary>
+    /// Does work that a screen's first frame would do, after the templates asked for before it, in a frame of its own
+    /// in which no panel moves.
+    /// </summary>
+    public static void PrepareAhead(Action work) => Instance.preparedAhead.Enqueue(work);
+
+    /// <summary>
+    /// Begins to paint a picture on a worker at the scale that a screen about to be opened will draw it at. It is let
+    /// go of with the menus' panels, at a change of scene, if no screen has drawn it.
+    /// </summary>
+    public static void PaintAhead(Sprite picture, float scale)
+    {
+        // Nothing is drawn without a window, and a picture that only the main thread may paint waits for its frame.
+        if (Screen.Renderer == null || picture.Painting == PaintingFreedom.MainThread)
+            return;
+        picture.PaintAhead(scale);
+        Instance.picturesAhead.Add(picture);
+    }
+
+    /// <summary>How much that was asked for ahead is still to be done.</summary>
+    public static int PreparedAhead => Instance.preparedAhead.Count;
 
     void PrepareNextTemplate()
     {
-        if (templatesAhead.Count == 0 || registry.Values.Any(IsMoving))
+        if (preparedAhead.Count == 0 || registry.Values.Any(IsMoving))
             return;
-        var path = templatesAhead.Dequeue();
-        Resources.LoadOptional<SceneObject>(path);
+        Log.Guard(preparedAhead.Dequeue());
 
         static bool IsMoving(UIBasePanel panel) =>
             panel.UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Closing;

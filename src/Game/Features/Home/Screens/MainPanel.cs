@@ -56,7 +56,11 @@ public sealed partial class MainPanel : HubPanel
         base.OnOpen();
         FadeInFromBlack();
         OnOpenComplete += () => AfterOpening().Forget();
-        OnOpenComplete += () => UIManager.PrepareAhead(WaysOut);
+        OnOpenComplete += () =>
+        {
+            UIManager.PrepareAhead(WaysOut);
+            UIManager.PrepareAhead(TrialModeMainPanel.PaintMapAhead);
+        };
         bg.LocalScale = Vector3.One;
         bg.TweenScale(ZoomScale, ZoomSeconds).SetEase(Ease.OutQuad);
         topBar.Open(UIPanelName.MainPanel, "", showBackBtn: false);

@@ -1,5 +1,6 @@
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
@@ -142,6 +143,69 @@ public class TrialMainScreenTests
                 Part("cell_1/BtnSelect/Selected").SceneObject.ActiveSelf
             )
         );
+    }
+
+    /// <summary>
+    /// While the home screen stands, the map of the script that the trials open on is painted ahead. A run of another
+    /// script begun since opens them on that script's own map, never on the one painted ahead, which a change of
+    /// scene lets go of.
+    /// </summary>
+    [Fact]
+    public void The_map_painted_ahead_is_never_shown_for_a_script_begun_since()
+    {
+        using var game = new RunningGame();
+        Install();
+        GameConfigData.mScatterParamConfig[ScatterParamType.keydata_explore_start_level] = new() { mParamValue = 0 };
+        var usual = Screen.Renderer;
+        Screen.Renderer = new Unseen();
+        try
+        {
+            game.Tap("BtnEnter");
+            game.Host.Run(2);
+            var first = Resources.Load<Sprite>(SmallPicture)!;
+            Assert.True(first.HasPaintedAhead);
+
+            Trial.TrialPlayerData.ChallengeRecord[Script] = 1;
+            StartRun(LaterScript);
+            game.Tap("btnTrial");
+            Assert.Same(Resources.Load<Sprite>(LaterPicture), Part("Map").GetComponent<Image>()!.Sprite);
+            Assert.True(first.HasPaintedAhead);
+
+            UIManager.ClearAll();
+            Assert.False(first.HasPaintedAhead);
+        }
+        finally
+        {
+            Screen.Renderer = usual;
+        }
+    }
+
+    [Fact]
+    public void No_map_is_painted_ahead_for_a_player_whom_the_trial_does_not_yet_let_in()
+    {
+        using var game = new RunningGame();
+        Install();
+        GameConfigData.mScatterParamConfig[ScatterParamType.keydata_explore_start_level] = new() { mParamValue = 99 };
+        var usual = Screen.Renderer;
+        Screen.Renderer = new Unseen();
+        try
+        {
+            game.Tap("BtnEnter");
+            game.Host.Run(2);
+            Assert.False(Resources.Load<Sprite>(SmallPicture)!.HasPaintedAhead);
+        }
+        finally
+        {
+            Screen.Renderer = usual;
+        }
+    }
+
+    /// <summary>A window that shows nothing, so that frames are drawn.</summary>
+    sealed class Unseen : IRenderer
+    {
+        public void Render(DrawList list) { }
+
+        public byte[] CapturePng() => [];
     }
 
     [Fact]

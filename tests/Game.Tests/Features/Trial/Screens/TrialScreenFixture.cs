@@ -38,6 +38,9 @@ static class TrialScreenFixture
     /// <summary>A picture smaller than the screen, so the map cannot move.</summary>
     public const string SmallPicture = "UI/common/trialmode/trial_map_table";
 
+    /// <summary>The later script's card shows a picture of its own.</summary>
+    public const string LaterPicture = "UI/common/trialmode/entrance/script_2";
+
     static TrialGameManager Trial => TrialGameManager.Instance;
 
     /// <summary>The map: 0 leads to 1 and 2, both lead to 3, which takes two challenges and leads to the last, 4.</summary>
@@ -129,7 +132,7 @@ static class TrialScreenFixture
             linkPlaceDataId = Map,
             linkTalentTreeId = ScriptPage,
             entranceIcon = "UI/common/trialmode/entrance/script_1",
-            mapPicturePath = SmallPicture,
+            mapPicturePath = id == Script ? SmallPicture : LaterPicture,
             camp = (int)CountryType.type_Axis,
             diffcultyLevel = 2,
             recommendLevel = 5,

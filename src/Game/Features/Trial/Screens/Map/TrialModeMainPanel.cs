@@ -40,12 +40,32 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     public static int RemainingChallenges =>
         Trial.GetMaxWeeklyChallengeNum() + PlayerTrial.ChallengeBuyCount - PlayerTrial.ChallengeCount;
 
+    /// <summary>
+    /// Paints the map of the script that the screen will open on, on a worker, as the screen's first frame would paint
+    /// it, so that the first tap on the way in does not wait for it.
+    /// </summary>
+    public static void PaintMapAhead()
+    {
+        // Only for a player whom the home screen's button lets in.
+        if (!FeatureGate.IsOpenAtPlayerLevel(ScatterParamType.keydata_explore_start_level))
+            return;
+        var script = GameTables.DataTable.TbTrialScript.DataMap.GetValueOrDefault(FirstScriptId(OpenScripts()));
+        // The map is shown at its own size on the screen's canvas.
+        if (!string.IsNullOrEmpty(script?.MapPicturePath) && Resources.Load<Sprite>(script.MapPicturePath) is { } map)
+            UIManager.PaintAhead(map, UIManager.RootCanvas.ScaleFactor);
+    }
+
+    static IEnumerable<int> OpenScripts() =>
+        GameTables.DataTable.TbTrialScript.DataList.Where(script => script.OpenState).Select(script => script.Id);
+
+    /// <summary>The script of the run in progress, or else the first open one.</summary>
+    static int FirstScriptId(IEnumerable<int> openScripts) =>
+        Trial.trialBattleRecord is { } run ? run.ScriptId : openScripts.FirstOrDefault(Global.invalid);
+
     protected override void OnInit()
     {
         scriptMap = GameTables.DataTable.TbTrialScript.DataMap;
-        scriptList.AddRange(
-            GameTables.DataTable.TbTrialScript.DataList.Where(script => script.OpenState).Select(script => script.Id)
-        );
+        scriptList.AddRange(OpenScripts());
         startButton.SetClick(OpenDeployPanel);
         shopButton.SetClick(OpenShopPanel);
         addChallengeButton.SetClick(OnAddChallenge);
@@ -56,8 +76,7 @@ public sealed partial class TrialModeMainPanel : UIBasePanel
     {
         panelBottom.OnOpen(UIPanelName);
         topBar.Open(UIPanelName, "key_explore_mode", GotoShopType.Shop, onBackClick: ClosePanel);
-        var run = Trial.trialBattleRecord;
-        currentScriptId = run != null ? run.ScriptId : scriptList.FirstOrDefault(Global.invalid);
+        currentScriptId = FirstScriptId(scriptList);
         RefreshPanel();
         Messenger.AddListener(TrialMessages.OnChangeBattleScore, RefreshBattleScoreUI);
         if (BuildConfig.Instance.Debug)

@@ -87,6 +87,8 @@ public sealed partial class TroopPanel
         }
 
         troopAnim.LoadAndPlay(piece.mIcon, CardClip);
+        // The troop stands across half the screen; its picture is begun while the rest of the screen is filled.
+        troopAnim.PaintAhead();
         flagImage.SetSprite(GameTables.DataTable.TbCountry.Get(piece.m_country).UiFlagIconPath);
         nameText.Text = piece.Name;
         if (!string.IsNullOrEmpty(piece.TypeName))
