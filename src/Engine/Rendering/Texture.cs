@@ -3,13 +3,27 @@ using SkiaSharp;
 namespace ThreeFronts.Engine;
 
 /// <summary>
-/// Premultiplied RGBA pixels that the renderer mirrors on the graphics card. Once the renderer holds the whole picture
-/// it is let go of here, and whatever is painted later waits as a patch of its own until the renderer takes it.
+/// Premultiplied RGBA pixels that the renderer mirrors on the graphics card. Once the renderer holds the picture it is
+/// let go of here, and whatever is painted later waits as a patch of its own until the renderer takes it.
 /// </summary>
+/// <remarks>
+/// A page is filled from the top, so the renderer is first handed only the rows down to the lowest painted one, and
+/// the clear rows below as patches come into them: a new page costs the card a few rows, not the whole page, and every
+/// pixel that can be drawn from is still set before it is.
+/// </remarks>
 public sealed class Texture : IDisposable
 {
+    /// <summary>Clear rows handed on below the lowest painted one, so that filtering at an edge reads clear pixels.</summary>
+    const int ClearMargin = 4;
+
     SKBitmap? pixels;
     readonly List<(SKRectI Area, SKBitmap Pixels)> patches = [];
+
+    /// <summary>The rows from the top that have been painted into the whole picture, while it is held here.</summary>
+    int paintedRows;
+
+    /// <summary>The rows from the top that the renderer holds.</summary>
+    int deliveredRows;
 
     public Texture(int width, int height)
     {
@@ -39,6 +53,8 @@ public sealed class Texture : IDisposable
         var part = SKRectI.Intersect(area, band);
         if (pixels != null)
         {
+            lock (patches)
+                paintedRows = Math.Max(paintedRows, part.Bottom);
             using var canvas = new SKCanvas(pixels);
             canvas.ClipRect(part);
             canvas.Translate(area.Left, area.Top);
@@ -60,16 +76,31 @@ public sealed class Texture : IDisposable
     public bool HasUndelivered => pixels != null || patches.Count > 0;
 
     /// <summary>
-    /// Hands the renderer, area by area, the pixels that it has not seen yet: the whole texture the first time, and
-    /// then each area painted since. It keeps them, so they are let go of here.
+    /// Hands the renderer, area by area, the pixels that it has not seen yet: the painted rows the first time, and then
+    /// each area painted since, after the clear rows down to it. It keeps them, so they are let go of here.
     /// </summary>
     public void Deliver(Action<SKRectI, SKBitmap> upload)
     {
         if (pixels != null)
         {
-            upload(SKRectI.Create(Width, Height), pixels);
+            deliveredRows = RowsToHold(paintedRows);
+            using (var rows = new SKBitmap())
+            {
+                // Whole rows from the top share the picture's memory, row after row as it lies.
+                pixels.ExtractSubset(rows, SKRectI.Create(Width, deliveredRows));
+                upload(SKRectI.Create(Width, deliveredRows), rows);
+            }
             pixels.Dispose();
             pixels = null;
+        }
+        var lowest = deliveredRows;
+        foreach (var (area, _) in patches)
+            lowest = Math.Max(lowest, RowsToHold(area.Bottom));
+        if (lowest > deliveredRows)
+        {
+            using var clear = NewBitmap(Width, lowest - deliveredRows);
+            upload(SKRectI.Create(0, deliveredRows, Width, lowest - deliveredRows), clear);
+            deliveredRows = lowest;
         }
         foreach (var (area, patch) in patches)
         {
@@ -78,6 +109,8 @@ public sealed class Texture : IDisposable
         }
         patches.Clear();
     }
+
+    int RowsToHold(int painted) => Math.Min(Height, painted + ClearMargin);
 
     public void Dispose()
     {

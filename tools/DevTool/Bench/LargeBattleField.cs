@@ -47,8 +47,15 @@ static class LargeBattleField
         // Asked of the scene, not read off the screen, so that the reading is not timed with the loading.
         if (!stage.RunUntil(() => SceneObject.Find("TapToContinue") != null))
             throw new ToolException("the loading screen never offered to go on");
-        // Only the tap itself: the pause that a scripted player leaves after a tap is not part of loading.
-        stage.Tap(Target.Reach(stage, "BtnStart"));
+        // Only the game's answer to the tap: the pause that a scripted player leaves after a tap is not part of
+        // loading, nor are the frames in which the pointer comes to the button and goes down, which are the player's.
+        var button = Target.Reach(stage, "BtnStart");
+        loading.Stop();
+        var press = Stopwatch.StartNew();
+        stage.Press(button);
+        LastPress = press.Elapsed;
+        loading.Start();
+        stage.Release();
         if (unwatched)
         {
             AwaitUsersTurn(stage);
@@ -59,6 +66,9 @@ static class LargeBattleField
         InputSteps.Tap(stage, "BtnContinue");
         return loading.Elapsed;
     }
+
+    /// <summary>How long the player's own press took, in the last load: the frames that the loading leaves out.</summary>
+    public static TimeSpan LastPress { get; private set; }
 
     /// <summary>Moves the view a little to and fro, so that the panning never leaves the board.</summary>
     public static void Pan() => MainCamera.Instance.Transform.Position += Vector3.UnitX * MathF.Cos(Time.Now) / 20;

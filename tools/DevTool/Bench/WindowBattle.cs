@@ -65,5 +65,8 @@ public sealed class BattleLoadWindow : WindowBattle
     public override string Name => "battle-load-window";
 
     protected override IEnumerable<Reading> Measure(Stage stage, TimeSpan loading) =>
-        [new(Name, loading.TotalMilliseconds, "ms")];
+        [
+            new(Name, loading.TotalMilliseconds, "ms"),
+            new($"{Name}-press", LargeBattleField.LastPress.TotalMilliseconds, "ms"),
+        ];
 }

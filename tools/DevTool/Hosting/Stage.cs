@@ -156,7 +156,8 @@ public sealed class Stage : IDisposable
         return new(hidden);
     }
 
-    void Press(Vector2 point)
+    /// <summary>Brings the pointer to a screen point, in a frame of its own, and presses it there in the next.</summary>
+    public void Press(Vector2 point)
     {
         Input.PointerPosition = point;
         Step();
@@ -164,7 +165,8 @@ public sealed class Stage : IDisposable
         Step();
     }
 
-    void Release()
+    /// <summary>Lets go of the pointer, in a frame of its own: a button pressed is then clicked.</summary>
+    public void Release()
     {
         Input.PointerDown = false;
         Step();
