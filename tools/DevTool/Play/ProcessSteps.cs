@@ -35,12 +35,24 @@ public static class ProcessSteps
     }
 
     [Step(
-        "Moves the own world's clock on by so many days, as its operator does; the game hears of it when started again"
+        "Moves the own world's clock on by so many days, as its operator does, and then, if an HOUR is given, on to the next time that it is that hour in universal time; the game hears of it when started again"
     )]
-    public static void Clock(Stage stage, float days)
+    public static void Clock(Stage stage, float days, int hour = -1)
     {
         if (stage.Options.Local || stage.Options.Server is not null)
             throw new ToolException("only the player's own world has a clock that a script may move");
-        ServiceSettings.MoveClock(stage.DataFolder, TimeSpan.FromDays(days));
+        if (hour is < -1 or > 23)
+            throw new ToolException("an hour of the day is 0 to 23");
+        var by = TimeSpan.FromDays(days);
+        if (hour >= 0)
+        {
+            // A script's game clock runs ahead of the world's while it plays, so a long day of play has to start early
+            // enough not to turn under it, whenever the script is run.
+            var settings = ServiceSettings.Load(ContentFolder.Root, stage.DataFolder);
+            var then = (settings.Clock.GetUtcNow() + settings.ClockShift).UtcDateTime + by;
+            var at = then.Date.AddHours(hour);
+            by += (at > then ? at : at.AddDays(1)) - then;
+        }
+        ServiceSettings.MoveClock(stage.DataFolder, by);
     }
 }
