@@ -1,32 +1,20 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The rows of the odds list, one for each prize.</summary>
-public sealed class ProbabilityListController : Behaviour, IListSource
+public sealed class ProbabilityListController : TemplateList<ProbabilityConfig, ProbabilityListCell>
 {
     RecyclingList scroller;
     ProbabilityListCell cellTemplate;
 
-    List<ProbabilityConfig> entries = [];
-    float cellHeight;
+    protected override RecyclingList Scroller => scroller;
 
-    protected override void OnCreated() => cellHeight = cellTemplate.Transform.Size.Y;
+    protected override ProbabilityListCell Template => cellTemplate;
 
-    public void LoadData(List<ProbabilityConfig> list)
+    public void LoadData(List<ProbabilityConfig> list) => Show(list);
+
+    protected override void Fill(ProbabilityListCell cell, ProbabilityConfig entry, int index)
     {
-        entries = list;
-        scroller.Source = this;
-        scroller.ReloadData(0);
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => entries.Count;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var cell = list.GetCellView(cellTemplate);
-        cell.SceneObject.Name = "equip" + dataIndex;
-        cell.SetData(entries[dataIndex]);
-        return cell;
+        cell.SceneObject.Name = "equip" + index;
+        cell.SetData(entry);
     }
 }
