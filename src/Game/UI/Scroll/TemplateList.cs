@@ -2,14 +2,15 @@ namespace ThreeFronts.UI;
 
 /// <summary>
 /// Fills a list with one cell for each item, every cell cut from one template and as long as it along the list.
-/// A screen's list names its list and its template, and fills a cell with its item.
+/// A screen's list names its template and fills a cell with its item.
 /// </summary>
 public abstract class TemplateList<TItem, TCell> : Behaviour, IListSource
     where TCell : ListCell
 {
-    List<TItem> items = [];
+    /// <summary>The list itself, which a layout sets by this name.</summary>
+    protected RecyclingList scroller;
 
-    protected abstract RecyclingList Scroller { get; }
+    List<TItem> items = [];
 
     protected abstract TCell Template { get; }
 
@@ -32,8 +33,8 @@ public abstract class TemplateList<TItem, TCell> : Behaviour, IListSource
     protected void Show(List<TItem> shown)
     {
         items = shown;
-        Scroller.Source = this;
-        Scroller.ReloadData();
+        scroller.Source = this;
+        scroller.ReloadData();
     }
 
     protected abstract void Fill(TCell cell, TItem item, int index);

@@ -6,12 +6,9 @@ public sealed record ChapterViewData(int Chapterint);
 /// <summary>The campaign map's list of chapter cards.</summary>
 public sealed class ChapterScrollerController : TemplateList<ChapterViewData, ChapterItemView>
 {
-    RecyclingList scroller;
     ChapterItemView chapterItemView;
 
     public BigMapPanel campaignSelect { get; set; }
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override ChapterItemView Template => chapterItemView;
 

@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>The mailbox's list of mails, keeping only the cells in view however many mails there are.</summary>
 public sealed class Mailbox_Scroller : TemplateList<MailItem, MailCell>
 {
-    RecyclingList scroller;
     MailCell mailCellPrefab;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override MailCell Template => mailCellPrefab;
 

@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>The rank bands of the season, from the best.</summary>
 public sealed class ActivityRankRewardPanel_Scroller : TemplateList<SeasonRewardsData, ActivityRankRewardPanel_Cell>
 {
-    RecyclingList scroller;
     ActivityRankRewardPanel_Cell rewardListCell;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override ActivityRankRewardPanel_Cell Template => rewardListCell;
 

@@ -3,11 +3,8 @@ namespace ThreeFronts.Features;
 /// <summary>The rows of the activity task panel.</summary>
 public sealed class ActivityTaskPanel_Scroller : TemplateList<ActivityTaskChildData, ActivityTaskPanel_Cell>
 {
-    RecyclingList scroller;
     ActivityTaskPanel_Cell taskListCell;
     Action? onCellClicked;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override ActivityTaskPanel_Cell Template => taskListCell;
 

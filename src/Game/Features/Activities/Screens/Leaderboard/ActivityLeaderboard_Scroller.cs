@@ -4,11 +4,8 @@ namespace ThreeFronts.Features;
 public sealed class ActivityLeaderboard_Scroller : TemplateList<PlayerLeaderboardEntry, ActivityLeaderboard_Cell>
 {
     ActivityLeaderboard_Cell cellView;
-    RecyclingList scroller;
 
     public int Count => Items.Count;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override ActivityLeaderboard_Cell Template => cellView;
 

@@ -3,13 +3,10 @@ namespace ThreeFronts.Features;
 /// <summary>The row of tabs of the open time-limited activities.</summary>
 public sealed class TimeLimitActivityTabController : TemplateList<int, TimeLimitActivityTab>
 {
-    RecyclingList scroller;
     TimeLimitActivityTab scrollCellView;
 
     Action<int>? onSelected;
     Func<int, string>? getTimeRecord;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override TimeLimitActivityTab Template => scrollCellView;
 

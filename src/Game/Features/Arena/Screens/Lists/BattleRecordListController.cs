@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>Fills the battle record panel's list with one row for each battle of the chosen tab.</summary>
 public sealed class BattleRecordListController : TemplateList<PVPBattleRecordEntry, BattleRecordItem>
 {
-    RecyclingList scroller;
     BattleRecordItem cellTemplate;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override BattleRecordItem Template => cellTemplate;
 

@@ -3,12 +3,9 @@ namespace ThreeFronts.Features;
 /// <summary>The notices of one tab as a recycling list; it keeps the chosen notice chosen as its cell is reused.</summary>
 public sealed class NoticePanel_Scroller : TemplateList<NoticeCfg, NoticePanel_Table>
 {
-    RecyclingList scroller;
     NoticePanel_Table noticeTable;
 
     int selectedId = Global.invalid;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override NoticePanel_Table Template => noticeTable;
 

@@ -6,7 +6,6 @@ public delegate void OnChangeExchangeReward(int exchangeId, int count, bool isAd
 /// <summary>Feeds the exchange panel's row of offers.</summary>
 public sealed class ExchangeItemListController : TemplateList<CallUpExchangeItem, CallUpExchangeItemCell>
 {
-    RecyclingList scroller;
     CallUpExchangeItemCell cellTemplate;
 
     IReadOnlyDictionary<int, int> chosen = new Dictionary<int, int>();
@@ -17,8 +16,6 @@ public sealed class ExchangeItemListController : TemplateList<CallUpExchangeItem
     {
         set => scroller.Content.Pivot = new(value ? 0.5f : 0, scroller.Content.Pivot.Y);
     }
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override CallUpExchangeItemCell Template => cellTemplate;
 

@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>The offer cards of the hot and sale pages, in one row that scrolls sideways.</summary>
 public sealed class HotShopListController : TemplateList<ShopData, HotShopListCell>
 {
-    RecyclingList scroller;
     HotShopListCell hotShopListCell;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override HotShopListCell Template => hotShopListCell;
 

@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>The row of prize cards, which the arrows send to either end at once.</summary>
 public sealed class PrizeEquipListController : TemplateList<RewardItem, PrizeEquipListCell>
 {
-    RecyclingList scroller;
     PrizeEquipListCell cellTemplate;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override PrizeEquipListCell Template => cellTemplate;
 

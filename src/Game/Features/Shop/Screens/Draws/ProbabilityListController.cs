@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>The rows of the odds list, one for each prize.</summary>
 public sealed class ProbabilityListController : TemplateList<ProbabilityConfig, ProbabilityListCell>
 {
-    RecyclingList scroller;
     ProbabilityListCell cellTemplate;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override ProbabilityListCell Template => cellTemplate;
 

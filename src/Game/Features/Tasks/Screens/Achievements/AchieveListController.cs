@@ -4,9 +4,6 @@ namespace ThreeFronts.Features;
 public sealed class AchieveListController : TemplateList<AchievementData, AchieveListCell>
 {
     AchieveListCell achieveListCell;
-    RecyclingList scroller;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override AchieveListCell Template => achieveListCell;
 

@@ -5,15 +5,12 @@ public sealed class BattlePassAwardListController : TemplateList<BattlePass, Bat
 {
     const float PulseSeconds = 1.67f;
 
-    RecyclingList scroller;
     BattlePassListCell cellTemplate;
 
     NeutralityTreatyPanel? page;
     float pulse = PulseSeconds;
 
     public IReadOnlyList<BattlePass> Entries => Items;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override BattlePassListCell Template => cellTemplate;
 

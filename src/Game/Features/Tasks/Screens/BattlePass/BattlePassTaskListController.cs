@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>The pass's tasks in a list that scrolls up and down.</summary>
 public sealed class BattlePassTaskListController : TemplateList<BattlePassTask, BattlePassTaskListCell>
 {
-    RecyclingList scroller;
     BattlePassTaskListCell cellTemplate;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override BattlePassTaskListCell Template => cellTemplate;
 

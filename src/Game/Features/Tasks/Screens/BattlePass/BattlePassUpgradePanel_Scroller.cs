@@ -3,12 +3,9 @@ namespace ThreeFronts.Features;
 /// <summary>The paid track's rewards, in a row that scrolls sideways.</summary>
 public sealed class BattlePassUpgradePanel_Scroller : TemplateList<RewardItem, BattlePassUpgradePanel_ListCell>
 {
-    RecyclingList scroller;
     BattlePassUpgradePanel_ListCell listCell;
 
     public IReadOnlyList<RewardItem> Rewards => Items;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override BattlePassUpgradePanel_ListCell Template => listCell;
 

@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>Fills the daily task page's list with one row for each task.</summary>
 public sealed class DailyTaskItemController : TemplateList<int, DailyTaskItem>
 {
-    RecyclingList scroller;
     DailyTaskItem dailyTaskItem;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override DailyTaskItem Template => dailyTaskItem;
 

@@ -3,10 +3,7 @@ namespace ThreeFronts.Features;
 /// <summary>Lists a day's seven-day tasks: those to collect first, then those still open, then those collected.</summary>
 public sealed class SevenDayTaskController : TemplateList<SevenDayTaskConfig, SevenDayTaskItem>
 {
-    RecyclingList scroller;
     SevenDayTaskItem taskItem;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override SevenDayTaskItem Template => taskItem;
 

@@ -7,10 +7,6 @@ namespace ThreeFronts.Features;
 public abstract class SignInListSource<TCell> : TemplateList<DailyRewardItemData, TCell>
     where TCell : SignInDayCell
 {
-    protected RecyclingList scroller;
-
-    protected override RecyclingList Scroller => scroller;
-
     public void LoadData(List<DailyRewardItemData> list)
     {
         Show(list);

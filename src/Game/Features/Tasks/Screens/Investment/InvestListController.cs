@@ -6,12 +6,9 @@ public sealed class InvestListController : TemplateList<int, InvestListCell>
     const int DaysAtStart = 2;
     const float ScrollSeconds = 0.5f;
 
-    RecyclingList scroller;
     InvestListCell investListCell;
 
     ShopData curInvest;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override InvestListCell Template => investListCell;
 

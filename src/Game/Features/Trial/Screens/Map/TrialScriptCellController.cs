@@ -3,15 +3,12 @@ namespace ThreeFronts.Features;
 /// <summary>Feeds the main panel's list of open scripts, one cell to a script, and remembers which is chosen.</summary>
 public sealed class TrialScriptCellController : TemplateList<int, TrialScriptCell>
 {
-    RecyclingList scroller;
     TrialScriptCell cellTemplate;
 
     int currentScriptId = Global.invalid;
     Action<int>? onSelected;
 
     public int CurrentScriptId => currentScriptId;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override TrialScriptCell Template => cellTemplate;
 

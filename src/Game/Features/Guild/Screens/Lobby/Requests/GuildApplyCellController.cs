@@ -3,12 +3,9 @@ namespace ThreeFronts.Features;
 /// <summary>Feeds the list of players who ask to join; the members screen answers them.</summary>
 public sealed class GuildApplyCellController : TemplateList<ClanRequestInfo, GuildApplyCell>
 {
-    RecyclingList scroller;
     GuildApplyCell cellTemplate;
     Action<ClanRequestInfo>? onRefuse,
         onApply;
-
-    protected override RecyclingList Scroller => scroller;
 
     protected override GuildApplyCell Template => cellTemplate;
 
