@@ -84,14 +84,8 @@ sealed class RunningGame : IDisposable
             Tap(Part(path));
     }
 
-    /// <summary>Taps the topmost label that says OK, on whichever dialog or panel shows it.</summary>
-    public void TapOk() =>
-        Tap(
-            UIManager
-                .RootCanvas.GetComponentsInChildren<Label>()
-                .Last(label => label.Text == TermHelper.GetText("key_test_ok"))
-                .Transform
-        );
+    /// <summary>Taps the OK button of the message dialog on top.</summary>
+    public void TapOk() => Tap("BtnOk");
 
     public void Tap(Transform part)
     {

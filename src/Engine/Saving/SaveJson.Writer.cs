@@ -309,6 +309,24 @@ static partial class SaveJson
             text.Append(',');
         }
 
+        /// <summary>Opens a list; one whose kind is named stands in an object beside its kind.</summary>
+        protected static void StartArray(JsonText text, string? kindName)
+        {
+            if (kindName != null)
+            {
+                StartObject(text, kindName);
+                text.Append("\"$values\":");
+            }
+            text.Append('[');
+        }
+
+        protected static void EndArray(JsonText text, string? kindName)
+        {
+            text.Append(']');
+            if (kindName != null)
+                text.Append('}');
+        }
+
         /// <summary>Takes back the comma after the last member, or after the kind's name.</summary>
         protected static void EndObject(JsonText text)
         {
@@ -398,12 +416,7 @@ static partial class SaveJson
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(JsonText text, object value, string? kindName, int depth)
         {
-            if (kindName != null)
-            {
-                StartObject(text, kindName);
-                text.Append("\"$values\":");
-            }
-            text.Append('[');
+            StartArray(text, kindName);
             var items = value is T[] array ? array.AsSpan() : CollectionsMarshal.AsSpan((List<T>)value);
             for (int i = 0; i < items.Length; i++)
             {
@@ -411,9 +424,7 @@ static partial class SaveJson
                     text.Append(',');
                 WriteItem(text, items[i]);
             }
-            text.Append(']');
-            if (kindName != null)
-                text.Append('}');
+            EndArray(text, kindName);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -447,12 +458,7 @@ static partial class SaveJson
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(JsonText text, object value, string? kindName, int depth)
         {
-            if (kindName != null)
-            {
-                StartObject(text, kindName);
-                text.Append("\"$values\":");
-            }
-            text.Append('[');
+            StartArray(text, kindName);
             bool isFirst = true;
             foreach (var entry in (IEnumerable)value)
             {
@@ -461,9 +467,7 @@ static partial class SaveJson
                 isFirst = false;
                 WriteValue(text, entry, item, depth);
             }
-            text.Append(']');
-            if (kindName != null)
-                text.Append('}');
+            EndArray(text, kindName);
         }
     }
 

@@ -132,24 +132,25 @@ public sealed class AILogic : MonoSingleton<AILogic>
     protected override void OnCreated()
     {
         base.OnCreated();
-        Messenger.AddListener("OnSkipAIUnit", OnSkipAIUnit);
-        Messenger<bool>.AddListener("OnSettleGame", OnGameOver);
-        MyEvent.AddListener(EventId.NotifyGameEventStart, OnGameEventStart);
-        MyEvent.AddListener(EventId.NotifyGameEventEnd, OnGameEventEnd);
-        MyEvent.AddListener<PiecesLogic, PiecesLogic>(EventId.NotifySwitchSeaLandPiece, OnSwitchSeaLandAIPiece);
+        Listen(true);
         GameLoop.HasUnseenWork = HasUnseenRunDue;
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        Messenger.RemoveListener("OnSkipAIUnit", OnSkipAIUnit);
-        Messenger<bool>.RemoveListener("OnSettleGame", OnGameOver);
-        MyEvent.RemoveListener(EventId.NotifyGameEventStart, OnGameEventStart);
-        MyEvent.RemoveListener(EventId.NotifyGameEventEnd, OnGameEventEnd);
-        MyEvent.RemoveListener<PiecesLogic, PiecesLogic>(EventId.NotifySwitchSeaLandPiece, OnSwitchSeaLandAIPiece);
+        Listen(false);
         if (GameLoop.HasUnseenWork == HasUnseenRunDue)
             GameLoop.HasUnseenWork = null;
+    }
+
+    void Listen(bool listens)
+    {
+        Messenger.Listen("OnSkipAIUnit", OnSkipAIUnit, listens);
+        Messenger<bool>.Listen("OnSettleGame", OnGameOver, listens);
+        MyEvent.Listen(EventId.NotifyGameEventStart, OnGameEventStart, listens);
+        MyEvent.Listen(EventId.NotifyGameEventEnd, OnGameEventEnd, listens);
+        MyEvent.Listen<PiecesLogic, PiecesLogic>(EventId.NotifySwitchSeaLandPiece, OnSwitchSeaLandAIPiece, listens);
     }
 
     protected override void OnFrame()

@@ -78,24 +78,18 @@ public sealed class UnitAutoBattleManager : MonoSingleton<UnitAutoBattleManager>
             currentUnit.OnExitPosition();
     }
 
-    protected override void OnEnabled()
-    {
-        Messenger<float>.AddListener(UnitFinishedMessage, OnUnitFinished);
-        Messenger<bool>.AddListener("OnSettleGame", OnGameOver);
-        Messenger.AddListener("OnSkipAIUnit", OnSkipAIUnit);
-        Messenger.AddListener("OnTeachStart", OnForceStop);
-        MyEvent.AddListener(EventId.NotifyGameEventStart, OnInterruptProcess);
-        MyEvent.AddListener(EventId.NotifyGameEventEnd, OnResumeProcess);
-    }
+    protected override void OnEnabled() => Listen(true);
 
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Listen(false);
+
+    void Listen(bool listens)
     {
-        Messenger<float>.RemoveListener(UnitFinishedMessage, OnUnitFinished);
-        Messenger<bool>.RemoveListener("OnSettleGame", OnGameOver);
-        Messenger.RemoveListener("OnSkipAIUnit", OnSkipAIUnit);
-        Messenger.RemoveListener("OnTeachStart", OnForceStop);
-        MyEvent.RemoveListener(EventId.NotifyGameEventStart, OnInterruptProcess);
-        MyEvent.RemoveListener(EventId.NotifyGameEventEnd, OnResumeProcess);
+        Messenger<float>.Listen(UnitFinishedMessage, OnUnitFinished, listens);
+        Messenger<bool>.Listen("OnSettleGame", OnGameOver, listens);
+        Messenger.Listen("OnSkipAIUnit", OnSkipAIUnit, listens);
+        Messenger.Listen("OnTeachStart", OnForceStop, listens);
+        MyEvent.Listen(EventId.NotifyGameEventStart, OnInterruptProcess, listens);
+        MyEvent.Listen(EventId.NotifyGameEventEnd, OnResumeProcess, listens);
     }
 
     protected override void OnFrame()

@@ -53,6 +53,14 @@ public static class MyEvent
     public static void RemoveListener<T, U, V, W, X>(EventId id, Action<T, U, V, W, X> handler) =>
         GetHandlers(id).Remove(handler);
 
+    /// <summary>Adds the listener or removes it, so that starting and stopping to listen name each handler once.</summary>
+    public static void Listen(EventId id, Action handler, bool listens) => Listen(id, (Delegate)handler, listens);
+
+    public static void Listen<T>(EventId id, Action<T> handler, bool listens) => Listen(id, (Delegate)handler, listens);
+
+    public static void Listen<T, U>(EventId id, Action<T, U> handler, bool listens) =>
+        Listen(id, (Delegate)handler, listens);
+
     public static void Broadcast(EventId id) => Raise<Action>(id, handler => handler());
 
     public static void Broadcast<T>(EventId id, T a) => Raise<Action<T>>(id, handler => handler(a));
@@ -82,6 +90,14 @@ public static class MyEvent
         var handlers = GetHandlers(id);
         if (!handlers.Contains(handler))
             handlers.Add(handler);
+    }
+
+    static void Listen(EventId id, Delegate handler, bool listens)
+    {
+        if (listens)
+            Add(id, handler);
+        else
+            GetHandlers(id).Remove(handler);
     }
 
     static void Raise<D>(EventId id, Action<D> call)

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The seasonal campaign that the service runs now: which activity it is, how far the player has come through its
 /// levels, the difficulty chosen for its scored level, the best score, and what the service said of the season.
 /// </summary>
-public partial class ActivityLevelManager : Singleton<ActivityLevelManager>
+public partial class ActivityLevelManager : Singleton<ActivityLevelManager>, ISavedState
 {
     /// <summary>The campaign that a season without a row of its own runs.</summary>
     public const int FallbackActivityId = 100;

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// Which time-limited activities are open for this player, what each lets the player receive and what has been
 /// received, and the days counted by a sign-in. Decided once a run, when the service's time is known.
 /// </summary>
-public partial class TimeLimitActivityManager : Singleton<TimeLimitActivityManager>
+public partial class TimeLimitActivityManager : Singleton<TimeLimitActivityManager>, ISavedState
 {
     /// <summary>The received marks of an activity are one 32-bit mask.</summary>
     public const int MaxRewards = 32;

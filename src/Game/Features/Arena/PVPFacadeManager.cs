@@ -5,7 +5,7 @@ namespace ThreeFronts.Features;
 /// attacker side is the player's own buildings in an attack and is kept in the save; the defender side is filled
 /// from a formation before every arena scene.
 /// </summary>
-public partial class PVPFacadeManager : Singleton<PVPFacadeManager>
+public partial class PVPFacadeManager : Singleton<PVPFacadeManager>, ISavedState
 {
     public const string AttackerFacadeKey = "PVPManager_buildingAttackerFacadeId";
     public const string UsedAttackerFacadeKey = "PVPManager_hasUsedAttackerFacadeId";

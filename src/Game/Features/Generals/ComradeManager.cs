@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Owns the bonds: one for every two different people of the same camp among the player's generals.</summary>
-public partial class ComradeManager : Singleton<ComradeManager>
+public partial class ComradeManager : Singleton<ComradeManager>, ISavedState
 {
     HashSet<ComradeRelation> comradeRelationshipSet = [];
     ILookup<int, ComradeRelation>? comradeRelationshipLookup;

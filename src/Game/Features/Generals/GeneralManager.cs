@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Owns the player's generals.</summary>
-public partial class GeneralManager : MonoSingleton<GeneralManager>
+public partial class GeneralManager : MonoSingleton<GeneralManager>, ISavedState
 {
     const string SaveKey = "general_generalData";
     const string QualityBackground = "UI/common/legion_c/legion_bg_";

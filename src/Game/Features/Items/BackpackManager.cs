@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Everything the player owns apart from currencies, troops and generals, in one bag for each kind.</summary>
-public partial class BackpackManager : MonoSingleton<BackpackManager>
+public partial class BackpackManager : MonoSingleton<BackpackManager>, ISavedState
 {
     /// <summary>The most that one stack holds.</summary>
     public const int MaxOverLay = 9999;

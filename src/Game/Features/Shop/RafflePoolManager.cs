@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The draw pools on offer, their guarantee counters, the camp window and the equipment rotation.</summary>
-public partial class RafflePoolManager : Singleton<RafflePoolManager>
+public partial class RafflePoolManager : Singleton<RafflePoolManager>, ISavedState
 {
     const int CampPoolKey = (int)SpecialRafflePool.CampAllPool;
     const int EquipmentPoolKey = (int)SpecialRafflePool.EquipmentGeneralPool;

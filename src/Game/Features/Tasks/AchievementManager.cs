@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// One-time goals in chains, of which the player sees one link at a time. Standing goals follow from what the player
 /// owns; the others are recorded when a battle meets them.
 /// </summary>
-public sealed class AchievementManager : Singleton<AchievementManager>
+public sealed class AchievementManager : Singleton<AchievementManager>, ISavedState
 {
     const string SaveKey = "AchievementManager_achievementDataMap";
 

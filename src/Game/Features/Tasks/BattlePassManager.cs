@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The season's track of levels, with a free and a paid reward at each. In a season without a cap the last entry
 /// loops: it pays again for every level beyond it.
 /// </summary>
-public sealed partial class BattlePassManager : Singleton<BattlePassManager>
+public sealed partial class BattlePassManager : Singleton<BattlePassManager>, ISavedState
 {
     /// <summary>The experience that a bought level is shown as.</summary>
     public const int ExpShownPerLevel = 600;

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The season's tasks, which pay battle-pass experience. Some start over every day, and all every season.</summary>
-public sealed class BattlePassTaskManager : Singleton<BattlePassTaskManager>
+public sealed class BattlePassTaskManager : Singleton<BattlePassTaskManager>, ISavedState
 {
     readonly Dictionary<PieceType, int> killedEnemyNum = [];
     readonly Dictionary<PieceType, int> occupyedBuildingNum = [];

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Today's tasks, and the daily and weekly chests that receiving them fills.</summary>
-public sealed partial class DailyTaskManager : Singleton<DailyTaskManager>
+public sealed partial class DailyTaskManager : Singleton<DailyTaskManager>, ISavedState
 {
     const string AnalyticsKind = "daily task";
 

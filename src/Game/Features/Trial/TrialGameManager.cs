@@ -5,7 +5,7 @@ namespace ThreeFronts.Features;
 /// its map, buffs, legions, events and rewards, and the talent levels. A run is in progress exactly while a record is
 /// held. Every change of the run's state sets the save flag.
 /// </summary>
-public sealed partial class TrialGameManager : Singleton<TrialGameManager>
+public sealed partial class TrialGameManager : Singleton<TrialGameManager>, ISavedState
 {
     const string PlayerDataKey = "TrialGameManager.trialPlayerData";
     const string BattleRecordKey = "TrialGameManager.trialBattleRecord";

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// Owns the legions of every camp and scheme. "A camp's legions" are always those of its current scheme, and a query
 /// that names no camp means the one chosen on the campaign map, unless it says otherwise.
 /// </summary>
-public partial class LegionManager : MonoSingleton<LegionManager>
+public partial class LegionManager : MonoSingleton<LegionManager>, ISavedState
 {
     public const int SchemeCountPerCamp = 5;
     public const int LegionCountPerArmyType = 10;

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Owns the player's troops: those that fight in their own right, and those that assist one of them.</summary>
-public partial class SpecialTroopManager : MonoSingleton<SpecialTroopManager>
+public partial class SpecialTroopManager : MonoSingleton<SpecialTroopManager>, ISavedState
 {
     const int FirstTroopId = 1000;
     const string MaxTroopIdKey = "troop_maxTroopId";

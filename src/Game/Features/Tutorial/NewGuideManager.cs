@@ -11,7 +11,7 @@ namespace ThreeFronts.Features;
 /// While a guide plays, enhancing, the teaching ten-draw and medal goods of the equipment shop cost nothing and no
 /// pop-up offer shows, so a guide must never be left playing with nothing on screen to end it.
 /// </remarks>
-public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>
+public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>, ISavedState
 {
     public const string SaveKey = "guide_guideCompletedState";
     const float MaskAlpha = 0.7f;

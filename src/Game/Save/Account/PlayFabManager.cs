@@ -1,7 +1,7 @@
 namespace ThreeFronts.Save;
 
 /// <summary>The player's account on the service: who is signed in, their profile and the service's clock.</summary>
-public sealed partial class PlayFabManager : Singleton<PlayFabManager>
+public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedState
 {
     public const string LOCAL_PLAYFAB_ID_KEY = "PlayFabManager_LOCAL_PLAYFAB_ID_KEY";
 

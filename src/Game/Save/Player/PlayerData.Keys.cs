@@ -3,7 +3,7 @@ namespace ThreeFronts.Save;
 // What the save holds. A key that is added from now on must be optional, or older saves stop loading.
 public static partial class PlayerData
 {
-    static readonly IStoredKey[] OwnKeys =
+    static readonly ISavedState[] OwnKeys =
     [
         new StoredKey<int>("Money", () => Money, value => Money = value),
         new StoredKey<int>("Medal", () => Medal, value => Medal = value),
@@ -102,84 +102,63 @@ public static partial class PlayerData
         Optional("BySuperMonthlyCardOverDueTime", () => ref BySuperMonthlyCardOverDueTime),
     ];
 
-    static readonly IStoredKey[] RecordKeys =
+    static readonly ISavedState[] RecordKeys =
     [
         Optional("data", () => ref data, () => new()),
         Optional("expeditionRecord", () => ref expeditionRecord, () => new()),
     ];
 
+    // Generals and troops look up what they carry as they load, so the backpack is read ahead of the generals
+    // although a save writes it after them.
+    static readonly ISavedState Guides = Current(() => NewGuideManager.Instance);
+    static readonly ISavedState Generals = Current(() => GeneralManager.Instance);
+    static readonly ISavedState Backpack = Current(() => BackpackManager.Instance);
+
+    /// <summary>Every other owner of player state, in the order that a save writes and a load reads them.</summary>
+    static readonly ISavedState[] LaterOwners =
+    [
+        Current(() => SpecialTroopManager.Instance),
+        Current(() => LegionManager.Instance),
+        new SavedBy(ScienceManager.Save, ScienceManager.Load),
+        new SavedBy(NewPlayerTaskManager.Save, NewPlayerTaskManager.Load),
+        new SavedBy(SevenDayActivityManager.Save, SevenDayActivityManager.Load),
+        Current(() => DailyTaskManager.Instance),
+        Current(() => AchievementManager.Instance),
+        Current(() => BattlePassTaskManager.Instance),
+        Current(() => BattlePassManager.Instance),
+        Current(() => ActivityLevelManager.Instance),
+        Current(() => PVPFacadeManager.Instance),
+        Current(() => RafflePoolManager.Instance),
+        new SavedTogether(OwnKeys),
+        Current(() => PopupManager.Instance),
+        new SavedTogether(RecordKeys),
+        Current(() => TimeLimitActivityManager.Instance),
+        Current(() => TrialGameManager.Instance),
+        Current(() => CallUpExchangeManager.Instance),
+        Current(() => ComradeManager.Instance),
+        Current(() => PlayFabManager.Instance),
+    ];
+
+    static readonly SavedTogether WriteOrder = new([Guides, Generals, Backpack, .. LaterOwners]);
+    static readonly SavedTogether LoadOrder = new([Guides, Backpack, Generals, .. LaterOwners]);
+
     delegate ref T FieldRef<T>();
 
-    interface IStoredKey
-    {
-        void Save(SaveFile file);
-        void Load(SaveFile file);
-    }
-
     /// <summary>One save pass: every owner of player state writes its keys.</summary>
-    public static void WriteAll(SaveFile file)
-    {
-        NewGuideManager.Instance.Save(file);
-        GeneralManager.Instance.Save(file);
-        BackpackManager.Instance.Save(file);
-        SpecialTroopManager.Instance.Save(file);
-        LegionManager.Instance.Save(file);
-        ScienceManager.Save(file);
-        NewPlayerTaskManager.Save(file);
-        SevenDayActivityManager.Save(file);
-        DailyTaskManager.Instance.Save(file);
-        AchievementManager.Instance.Save(file);
-        BattlePassTaskManager.Instance.Save(file);
-        BattlePassManager.Instance.Save(file);
-        ActivityLevelManager.Instance.Save(file);
-        PVPFacadeManager.Instance.Save(file);
-        RafflePoolManager.Instance.Save(file);
-        SaveKeys(OwnKeys, file);
-        PopupManager.Instance.Save(file);
-        SaveKeys(RecordKeys, file);
-        TimeLimitActivityManager.Instance.Save(file);
-        TrialGameManager.Instance.Save(file);
-        CallUpExchangeManager.Instance.Save(file);
-        ComradeManager.Instance.Save(file);
-        PlayFabManager.Instance.Save(file);
-    }
+    public static void WriteAll(SaveFile file) => WriteOrder.Save(file);
 
     /// <exception cref="SaveDataException">A required key is missing, or a value is damaged.</exception>
     static void LoadOldPlayerData(SaveFile file)
     {
-        NewGuideManager.Instance.Load(file);
-        // Generals and troops look up what they carry as they load.
-        BackpackManager.Instance.Load(file);
-        GeneralManager.Instance.Load(file);
-        SpecialTroopManager.Instance.Load(file);
-        LegionManager.Instance.Load(file);
-        ScienceManager.Load(file);
-        NewPlayerTaskManager.Load(file);
-        SevenDayActivityManager.Load(file);
-        DailyTaskManager.Instance.Load(file);
-        AchievementManager.Instance.Load(file);
-        BattlePassTaskManager.Instance.Load(file);
-        BattlePassManager.Instance.Load(file);
-        ActivityLevelManager.Instance.Load(file);
-        PVPFacadeManager.Instance.Load(file);
-        RafflePoolManager.Instance.Load(file);
-        LoadKeys(OwnKeys, file);
-        PopupManager.Instance.Load(file);
-        LoadKeys(RecordKeys, file);
-        TimeLimitActivityManager.Instance.Load(file);
-        TrialGameManager.Instance.Load(file);
-        CallUpExchangeManager.Instance.Load(file);
-        ComradeManager.Instance.Load(file);
-        PlayFabManager.Instance.Load(file);
+        LoadOrder.Load(file);
         LoadLocalMail(file);
 
         // Whoever asked for the level before the stars were read got that of a beginner.
         playerLevel = 0;
     }
 
-    static void SaveKeys(IStoredKey[] keys, SaveFile file) => Array.ForEach(keys, key => key.Save(file));
-
-    static void LoadKeys(IStoredKey[] keys, SaveFile file) => Array.ForEach(keys, key => key.Load(file));
+    /// <summary>A manager's state, asked of whichever instance is alive at each pass: a manager may be built anew.</summary>
+    static SavedBy Current(Func<ISavedState> owner) => new(file => owner().Save(file), file => owner().Load(file));
 
     static StoredKey<T> Required<T>(string name, FieldRef<T> field) =>
         new(name, () => field(), value => field() = value);
@@ -191,11 +170,26 @@ public static partial class PlayerData
         where T : struct => Optional(name, field, () => default);
 
     /// <summary>A key and the value behind it. Without <paramref name="whenMissing"/>, a file that lacks it fails to load.</summary>
-    sealed class StoredKey<T>(string name, Func<T> get, Action<T> set, Func<T>? whenMissing = null) : IStoredKey
+    sealed class StoredKey<T>(string name, Func<T> get, Action<T> set, Func<T>? whenMissing = null) : ISavedState
     {
         public void Save(SaveFile file) => file.Save(name, get());
 
         public void Load(SaveFile file) =>
             set(whenMissing == null || file.KeyExists(name) ? file.Load<T>(name) : whenMissing());
+    }
+
+    sealed class SavedBy(Action<SaveFile> save, Action<SaveFile> load) : ISavedState
+    {
+        public void Save(SaveFile file) => save(file);
+
+        public void Load(SaveFile file) => load(file);
+    }
+
+    /// <summary>Parts written in their order, and read back in the same order.</summary>
+    sealed class SavedTogether(ISavedState[] parts) : ISavedState
+    {
+        public void Save(SaveFile file) => Array.ForEach(parts, part => part.Save(file));
+
+        public void Load(SaveFile file) => Array.ForEach(parts, part => part.Load(file));
     }
 }

@@ -14,7 +14,7 @@ public static partial class PlayerData
     {
         // A new game loop in the same process starts from the values that the fields have now.
         var pristine = new SaveFile();
-        SaveKeys([.. OwnKeys, .. RecordKeys], pristine);
+        new SavedTogether([.. OwnKeys, .. RecordKeys]).Save(pristine);
         FrameSystems.Add(FramePhase.Reset, () => Reset(pristine));
     }
 
@@ -98,7 +98,7 @@ public static partial class PlayerData
         // From zero, the setters report nothing to analytics.
         medal = money = default;
         playerLevel = 0;
-        LoadKeys([.. OwnKeys, .. RecordKeys], pristine);
+        new SavedTogether([.. OwnKeys, .. RecordKeys]).Load(pristine);
         ResetUnsavedFields();
     }
 }

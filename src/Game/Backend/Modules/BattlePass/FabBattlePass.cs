@@ -138,15 +138,7 @@ public class FabBattlePass : FabExecuter, IFabBattlePass
         Function<FunctionGrantTicketResult>(GrantTicketMethod, Ticket(profileID, battlePassID, ticketID));
 
     public CloudCall<FunctionProfileTasksResult> GetBattlePassTasks(string profileID, string battlePassID) =>
-        Function<FunctionProfileTasksResult>(
-            GetBattlePassTasksMethod,
-            new FunctionBattlePassTasksRequest
-            {
-                ProfileID = profileID,
-                BattlePassID = battlePassID,
-                TimeZone = DateUtils.GetZoneOffset(),
-            }
-        );
+        Function<FunctionProfileTasksResult>(GetBattlePassTasksMethod, Tasks(profileID, battlePassID));
 
     public CloudCall<FunctionModifyTaskResult<ZDRProfileTask>> AddBattlePassTaskPoints(
         string profileID,
@@ -173,13 +165,7 @@ public class FabBattlePass : FabExecuter, IFabBattlePass
     ) =>
         Function<FunctionModifyTaskResult<ZDRProfileTask>>(
             PickupBattlePassTaskRewardMethod,
-            new FunctionBattlePassTasksRequest
-            {
-                ProfileID = profileID,
-                BattlePassID = battlePassID,
-                TaskID = taskID,
-                TimeZone = DateUtils.GetZoneOffset(),
-            }
+            Tasks(profileID, battlePassID, taskID)
         );
 
     static FunctionBattlePassRequest Pass(string profileID, string battlePassID) =>
@@ -187,6 +173,15 @@ public class FabBattlePass : FabExecuter, IFabBattlePass
         {
             ProfileID = profileID,
             BattlePassID = battlePassID,
+            TimeZone = DateUtils.GetZoneOffset(),
+        };
+
+    static FunctionBattlePassTasksRequest Tasks(string profileID, string battlePassID, string? taskID = null) =>
+        new()
+        {
+            ProfileID = profileID,
+            BattlePassID = battlePassID,
+            TaskID = taskID,
             TimeZone = DateUtils.GetZoneOffset(),
         };
 

@@ -39,21 +39,10 @@ public interface IFabProfileTasks : IFabExecuter
 public class FabProfileTasks : FabExecuter, IFabProfileTasks
 {
     public CloudCall<FunctionTasksPoolResult> GetTasksPool(string profileID, string tasksPoolID) =>
-        Function<FunctionTasksPoolResult>(
-            GetProfileTasksPoolMethod,
-            new FunctionProfileTasksRequest { ProfileID = profileID, TasksPoolID = tasksPoolID }
-        );
+        Function<FunctionTasksPoolResult>(GetProfileTasksPoolMethod, Pool(profileID, tasksPoolID));
 
     public CloudCall<FunctionProfileTasksResult> GetTasksForProfile(string profileID, string tasksPoolID) =>
-        Function<FunctionProfileTasksResult>(
-            GetTasksForProfileMethod,
-            new FunctionProfileTasksRequest
-            {
-                ProfileID = profileID,
-                TasksPoolID = tasksPoolID,
-                TimeZone = DateUtils.GetZoneOffset(),
-            }
-        );
+        Function<FunctionProfileTasksResult>(GetTasksForProfileMethod, DatedPool(profileID, tasksPoolID));
 
     public CloudCall<FunctionModifyTaskResult<ZDRProfileTask>> ModifyTasksPoint(
         string profileID,
@@ -100,28 +89,30 @@ public class FabProfileTasks : FabExecuter, IFabProfileTasks
     ) =>
         Function<FunctionModifyTaskResult<ZDRProfileTask>>(
             PickupProfileTaskRewardMethod,
-            new FunctionProfileTasksRequest
-            {
-                ProfileID = profileID,
-                TaskID = taskID,
-                TasksPoolID = tasksPoolID,
-            }
+            Pool(profileID, tasksPoolID, taskID)
         );
 
     public CloudCall<FunctionProfileTasksResult> RegenerateNewTasks(string profileID, string tasksPoolID) =>
-        Function<FunctionProfileTasksResult>(
-            ResetProfileTasksMethod,
-            new FunctionProfileTasksRequest
-            {
-                ProfileID = profileID,
-                TasksPoolID = tasksPoolID,
-                TimeZone = DateUtils.GetZoneOffset(),
-            }
-        );
+        Function<FunctionProfileTasksResult>(ResetProfileTasksMethod, DatedPool(profileID, tasksPoolID));
 
     public CloudCall<FunctionBadgeResult> GetProfileTasksBadge(string profileID, string tasksPoolID) =>
-        Function<FunctionBadgeResult>(
-            GetProfileTasksBadgeMethod,
-            new FunctionProfileTasksRequest { ProfileID = profileID, TasksPoolID = tasksPoolID }
-        );
+        Function<FunctionBadgeResult>(GetProfileTasksBadgeMethod, Pool(profileID, tasksPoolID));
+
+    static FunctionProfileTasksRequest Pool(
+        string profileID,
+        string tasksPoolID,
+        string? taskID = null,
+        int timeZone = 0
+    ) =>
+        new()
+        {
+            ProfileID = profileID,
+            TasksPoolID = tasksPoolID,
+            TaskID = taskID,
+            TimeZone = timeZone,
+        };
+
+    // Listing and renewing a pool's tasks count the days by the player's own clock.
+    static FunctionProfileTasksRequest DatedPool(string profileID, string tasksPoolID) =>
+        Pool(profileID, tasksPoolID, timeZone: DateUtils.GetZoneOffset());
 }

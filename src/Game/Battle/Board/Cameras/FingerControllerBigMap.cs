@@ -110,17 +110,20 @@ public sealed class FingerControllerBigMap : TouchCamera<FingerControllerBigMap>
     {
         base.OnStarted();
         mOriginalFov = Fov;
-        MyEvent.AddListener<bool, Vector2>(EventId.NotifyCameraFovAnim, animForEnterLevel);
-        MyEvent.AddListener(EventId.NotifyCameraChangeChapter, animForChangeChapter);
-        MyEvent.AddListener<Vector2>(EventId.NotifyCameraPosTo, posTo);
+        Listen(true);
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        MyEvent.RemoveListener<bool, Vector2>(EventId.NotifyCameraFovAnim, animForEnterLevel);
-        MyEvent.RemoveListener(EventId.NotifyCameraChangeChapter, animForChangeChapter);
-        MyEvent.RemoveListener<Vector2>(EventId.NotifyCameraPosTo, posTo);
+        Listen(false);
+    }
+
+    void Listen(bool listens)
+    {
+        MyEvent.Listen<bool, Vector2>(EventId.NotifyCameraFovAnim, animForEnterLevel, listens);
+        MyEvent.Listen(EventId.NotifyCameraChangeChapter, animForChangeChapter, listens);
+        MyEvent.Listen<Vector2>(EventId.NotifyCameraPosTo, posTo, listens);
     }
 
     protected override void OnFrame()

@@ -134,21 +134,22 @@ public sealed partial class BigMapPanel : HubPanel
     protected override void StartListening()
     {
         base.StartListening();
-        Messenger<CountryType>.AddListener(NewCampSelectToolBar.ChangedMessage, OnCampChanged);
-        Messenger<CountryType>.AddListener(CampSelectWidget.SwitchMessage, OnCampSwitch);
-        Messenger.AddListener(LanguageSelect.ChangedMessage, RefreshChapterText);
-        MyEvent.AddListener<SceneObject>(EventId.NotifyClickOneLevelInBigMap, onClickOneLevelInBigMap);
-        Messenger.AddListener(ActivityLevelManager.HasGetActivityIdMessage, RefreshActivityEntranceIcon);
+        Listen(true);
     }
 
     protected override void StopListening()
     {
         base.StopListening();
-        Messenger<CountryType>.RemoveListener(NewCampSelectToolBar.ChangedMessage, OnCampChanged);
-        Messenger<CountryType>.RemoveListener(CampSelectWidget.SwitchMessage, OnCampSwitch);
-        Messenger.RemoveListener(LanguageSelect.ChangedMessage, RefreshChapterText);
-        MyEvent.RemoveListener<SceneObject>(EventId.NotifyClickOneLevelInBigMap, onClickOneLevelInBigMap);
-        Messenger.RemoveListener(ActivityLevelManager.HasGetActivityIdMessage, RefreshActivityEntranceIcon);
+        Listen(false);
+    }
+
+    void Listen(bool listens)
+    {
+        Messenger<CountryType>.Listen(NewCampSelectToolBar.ChangedMessage, OnCampChanged, listens);
+        Messenger<CountryType>.Listen(CampSelectWidget.SwitchMessage, OnCampSwitch, listens);
+        Messenger.Listen(LanguageSelect.ChangedMessage, RefreshChapterText, listens);
+        MyEvent.Listen<SceneObject>(EventId.NotifyClickOneLevelInBigMap, onClickOneLevelInBigMap, listens);
+        Messenger.Listen(ActivityLevelManager.HasGetActivityIdMessage, RefreshActivityEntranceIcon, listens);
     }
 
     static void EnableMapInput() => FingerControllerBigMap.mEnable = true;

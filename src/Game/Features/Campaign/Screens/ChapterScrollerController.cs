@@ -4,31 +4,18 @@ namespace ThreeFronts.Features;
 public sealed record ChapterViewData(int Chapterint);
 
 /// <summary>The campaign map's list of chapter cards.</summary>
-public sealed class ChapterScrollerController : Behaviour, IListSource
+public sealed class ChapterScrollerController : TemplateList<ChapterViewData, ChapterItemView>
 {
-    RecyclingList scroller;
     ChapterItemView chapterItemView;
-    List<ChapterViewData> chapterDataList = [];
 
     public BigMapPanel campaignSelect { get; set; }
 
-    public void LoadData(List<ChapterViewData> chapterList)
-    {
-        chapterDataList = chapterList;
-        scroller.Source = this;
-        scroller.ReloadData();
-    }
+    protected override ChapterItemView Template => chapterItemView;
+
+    public void LoadData(List<ChapterViewData> chapterList) => Show(chapterList);
 
     public void RefreshData() => LoadData(campaignSelect.curChapterDataList);
 
-    public int GetNumberOfCells(RecyclingList list) => chapterDataList.Count;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => chapterItemView.Transform.Size.Y;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var card = list.GetCellView(chapterItemView);
-        card.setData(chapterDataList[dataIndex], campaignSelect);
-        return card;
-    }
+    protected override void Fill(ChapterItemView card, ChapterViewData chapter, int index) =>
+        card.setData(chapter, campaignSelect);
 }

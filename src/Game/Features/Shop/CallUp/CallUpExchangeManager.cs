@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>How often each call-up exchange was made this calendar month.</summary>
-public partial class CallUpExchangeManager : Singleton<CallUpExchangeManager>
+public partial class CallUpExchangeManager : Singleton<CallUpExchangeManager>, ISavedState
 {
     const string CountsKey = "CallUpExchangeManager.exchangeCountDic";
     const string RefreshKey = "CallUpExchangeManager.lastRefreshTime";

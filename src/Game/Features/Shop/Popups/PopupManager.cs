@@ -6,7 +6,7 @@ namespace ThreeFronts.Features;
 /// Decides which pop-ups a game event puts in front of the player, and queues them. It opens nothing itself: the
 /// executor hook shows the head of the queue, through <see cref="OpenPop"/> when it is a panel.
 /// </summary>
-public partial class PopupManager : Singleton<PopupManager>
+public partial class PopupManager : Singleton<PopupManager>, ISavedState
 {
     const string SaveKey = "PopupManager_dataCollector";
     const string MissionKey = "missionId";

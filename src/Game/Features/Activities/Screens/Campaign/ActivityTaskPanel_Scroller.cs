@@ -1,39 +1,24 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The rows of the activity task panel.</summary>
-public sealed class ActivityTaskPanel_Scroller : Behaviour, IListSource
+public sealed class ActivityTaskPanel_Scroller : TemplateList<ActivityTaskChildData, ActivityTaskPanel_Cell>
 {
-    RecyclingList scroller;
     ActivityTaskPanel_Cell taskListCell;
-
-    List<ActivityTaskChildData> taskList = [];
-    float cellHeight;
-    int numberOfCells;
     Action? onCellClicked;
 
-    protected override void OnCreated()
-    {
-        cellHeight = taskListCell.Transform.Size.Y;
-        scroller.Source = this;
-    }
+    protected override ActivityTaskPanel_Cell Template => taskListCell;
+
+    protected override void OnCreated() => scroller.Source = this;
 
     public void LoadData(List<ActivityTaskChildData> taskList, Action? onCellClicked)
     {
-        (this.taskList, this.onCellClicked) = (taskList, onCellClicked);
-        numberOfCells = taskList.Count;
-        scroller.Source = this;
-        scroller.ReloadData();
+        this.onCellClicked = onCellClicked;
+        Show(taskList);
     }
 
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(ActivityTaskPanel_Cell cell, ActivityTaskChildData task, int index)
     {
-        var cell = list.GetCellView(taskListCell);
-        cell.SceneObject.Name = "ActivityTask" + dataIndex;
-        cell.SetData(taskList[dataIndex], onCellClicked);
-        return cell;
+        cell.SceneObject.Name = "ActivityTask" + index;
+        cell.SetData(task, onCellClicked);
     }
 }

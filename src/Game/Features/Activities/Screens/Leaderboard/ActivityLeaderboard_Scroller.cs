@@ -1,40 +1,21 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The season's leaderboard, one row per player.</summary>
-public sealed class ActivityLeaderboard_Scroller : Behaviour, IListSource
+public sealed class ActivityLeaderboard_Scroller : TemplateList<PlayerLeaderboardEntry, ActivityLeaderboard_Cell>
 {
     ActivityLeaderboard_Cell cellView;
-    RecyclingList scroller;
 
-    List<PlayerLeaderboardEntry> leaderboardDataList = [];
-    float cellHeight;
-    int numberOfCells;
+    public int Count => Items.Count;
 
-    public int Count => numberOfCells;
+    protected override ActivityLeaderboard_Cell Template => cellView;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => scroller.Source = this;
+
+    public void LoadData(List<PlayerLeaderboardEntry> entries) => Show(entries);
+
+    protected override void Fill(ActivityLeaderboard_Cell cell, PlayerLeaderboardEntry entry, int index)
     {
-        scroller.Source = this;
-        cellHeight = cellView.Transform.Size.Y;
-    }
-
-    public void LoadData(List<PlayerLeaderboardEntry> entries)
-    {
-        leaderboardDataList = entries;
-        numberOfCells = entries.Count;
-        scroller.Source = this;
-        scroller.ReloadData();
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var cell = list.GetCellView(cellView);
-        cell.SceneObject.Name = "Leaderboard_Cell_" + dataIndex;
-        cell.SetData(leaderboardDataList[dataIndex], false);
-        return cell;
+        cell.SceneObject.Name = "Leaderboard_Cell_" + index;
+        cell.SetData(entry, false);
     }
 }

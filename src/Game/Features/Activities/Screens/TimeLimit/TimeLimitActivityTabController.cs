@@ -1,29 +1,21 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The row of tabs of the open time-limited activities.</summary>
-public sealed class TimeLimitActivityTabController : Behaviour, IListSource
+public sealed class TimeLimitActivityTabController : TemplateList<int, TimeLimitActivityTab>
 {
-    RecyclingList scroller;
     TimeLimitActivityTab scrollCellView;
 
-    List<int> activityIds = [];
-    float cellWidth;
-    int numberOfCells;
     Action<int>? onSelected;
     Func<int, string>? getTimeRecord;
 
-    protected override void OnCreated()
-    {
-        cellWidth = scrollCellView.Transform.Size.X;
-        scroller.Source = this;
-    }
+    protected override TimeLimitActivityTab Template => scrollCellView;
+
+    protected override void OnCreated() => scroller.Source = this;
 
     public void LoadData(List<int> activityIds, Action<int> onSelected, Func<int, string> getTimeRecord)
     {
-        (this.activityIds, this.onSelected, this.getTimeRecord) = (activityIds, onSelected, getTimeRecord);
-        numberOfCells = activityIds.Count;
-        scroller.Source = this;
-        scroller.ReloadData();
+        (this.onSelected, this.getTimeRecord) = (onSelected, getTimeRecord);
+        Show(activityIds);
     }
 
     /// <summary>Shows the chosen page, and redraws every tab so that only the chosen one is lit.</summary>
@@ -33,15 +25,9 @@ public sealed class TimeLimitActivityTabController : Behaviour, IListSource
         scroller.ReloadKeepingPosition();
     }
 
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellWidth;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(TimeLimitActivityTab cell, int activityId, int index)
     {
-        var cell = list.GetCellView(scrollCellView);
-        cell.SceneObject.Name = "Tab_" + dataIndex;
-        cell.SetData(activityIds[dataIndex], OnTabSelected, getTimeRecord ?? (_ => ""));
-        return cell;
+        cell.SceneObject.Name = "Tab_" + index;
+        cell.SetData(activityId, OnTabSelected, getTimeRecord ?? (_ => ""));
     }
 }

@@ -1,33 +1,19 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Fills the battle record panel's list with one row for each battle of the chosen tab.</summary>
-public sealed class BattleRecordListController : Behaviour, IListSource
+public sealed class BattleRecordListController : TemplateList<PVPBattleRecordEntry, BattleRecordItem>
 {
-    RecyclingList scroller;
     BattleRecordItem cellTemplate;
 
-    List<PVPBattleRecordEntry> battleRecordEntries = [];
-    int numberOfCells;
+    protected override BattleRecordItem Template => cellTemplate;
 
-    public void LoadData(List<PVPBattleRecordEntry> battleRecordEntries)
-    {
-        this.battleRecordEntries = battleRecordEntries;
-        numberOfCells = battleRecordEntries.Count;
-        scroller.Source = this;
-        scroller.ReloadData();
-    }
+    public void LoadData(List<PVPBattleRecordEntry> battleRecordEntries) => Show(battleRecordEntries);
 
     public void RefreshActiveCellViews() => scroller.RefreshActiveCellViews();
 
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellTemplate.Transform.Size.Y;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(BattleRecordItem cell, PVPBattleRecordEntry entry, int index)
     {
-        var cell = list.GetCellView(cellTemplate);
-        cell.SceneObject.Name = "battle_record_item_" + dataIndex;
-        cell.SetData(battleRecordEntries[dataIndex]);
-        return cell;
+        cell.SceneObject.Name = "battle_record_item_" + index;
+        cell.SetData(entry);
     }
 }

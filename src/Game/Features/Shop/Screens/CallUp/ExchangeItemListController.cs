@@ -4,11 +4,10 @@ namespace ThreeFronts.Features;
 public delegate void OnChangeExchangeReward(int exchangeId, int count, bool isAdd);
 
 /// <summary>Feeds the exchange panel's row of offers.</summary>
-public sealed class ExchangeItemListController : Behaviour, IListSource
+public sealed class ExchangeItemListController : TemplateList<CallUpExchangeItem, CallUpExchangeItemCell>
 {
-    RecyclingList scroller;
     CallUpExchangeItemCell cellTemplate;
-    List<CallUpExchangeItem> offers = [];
+
     IReadOnlyDictionary<int, int> chosen = new Dictionary<int, int>();
     OnChangeExchangeReward? onChange;
 
@@ -18,27 +17,21 @@ public sealed class ExchangeItemListController : Behaviour, IListSource
         set => scroller.Content.Pivot = new(value ? 0.5f : 0, scroller.Content.Pivot.Y);
     }
 
+    protected override CallUpExchangeItemCell Template => cellTemplate;
+
     public void LoadData(
         List<CallUpExchangeItem> list,
         OnChangeExchangeReward onChangeRewardCallback,
         IReadOnlyDictionary<int, int> chosenCounts
     )
     {
-        (offers, onChange, chosen) = (list, onChangeRewardCallback, chosenCounts);
-        scroller.Source = this;
-        scroller.ReloadData();
+        (onChange, chosen) = (onChangeRewardCallback, chosenCounts);
+        Show(list);
     }
 
-    public int GetNumberOfCells(RecyclingList list) => offers.Count;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellTemplate.Transform.Size.X;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(CallUpExchangeItemCell cell, CallUpExchangeItem offer, int index)
     {
-        var cell = list.GetCellView(cellTemplate);
-        cell.Name = $"Offer{dataIndex}";
-        var offer = offers[dataIndex];
-        cell.SetData(offer, onChange!, dataIndex == offers.Count - 1, chosen.GetValueOrDefault(offer.ExchangeId));
-        return cell;
+        cell.Name = $"Offer{index}";
+        cell.SetData(offer, onChange!, index == Items.Count - 1, chosen.GetValueOrDefault(offer.ExchangeId));
     }
 }

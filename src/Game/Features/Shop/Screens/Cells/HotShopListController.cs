@@ -1,34 +1,17 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The offer cards of the hot and sale pages, in one row that scrolls sideways.</summary>
-public sealed class HotShopListController : Behaviour, IListSource
+public sealed class HotShopListController : TemplateList<ShopData, HotShopListCell>
 {
-    RecyclingList scroller;
     HotShopListCell hotShopListCell;
 
-    List<ShopData> shopDataList = [];
-    float cellWidth;
-    int numberOfCells;
+    protected override HotShopListCell Template => hotShopListCell;
 
-    protected override void OnCreated() => cellWidth = hotShopListCell.Transform.Size.X;
+    public void LoadData(List<ShopData> curShopList) => Show(curShopList);
 
-    public void LoadData(List<ShopData> curShopList)
+    protected override void Fill(HotShopListCell cell, ShopData offer, int index)
     {
-        shopDataList = curShopList;
-        numberOfCells = curShopList.Count;
-        scroller.Source = this;
-        scroller.ReloadData(0);
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellWidth;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var cell = list.GetCellView(hotShopListCell);
-        cell.SceneObject.Name = "ShopItem" + dataIndex;
-        cell.SetData(shopDataList[dataIndex]);
-        return cell;
+        cell.SceneObject.Name = "ShopItem" + index;
+        cell.SetData(offer);
     }
 }

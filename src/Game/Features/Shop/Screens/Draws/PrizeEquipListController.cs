@@ -1,36 +1,21 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The row of prize cards, which the arrows send to either end at once.</summary>
-public sealed class PrizeEquipListController : Behaviour, IListSource
+public sealed class PrizeEquipListController : TemplateList<RewardItem, PrizeEquipListCell>
 {
-    RecyclingList scroller;
     PrizeEquipListCell cellTemplate;
 
-    List<RewardItem> rewards = [];
-    float cellWidth;
+    protected override PrizeEquipListCell Template => cellTemplate;
 
-    protected override void OnCreated() => cellWidth = cellTemplate.Transform.Size.X;
-
-    public void LoadData(List<RewardItem> list)
-    {
-        rewards = list;
-        scroller.Source = this;
-        scroller.ReloadData(0);
-    }
+    public void LoadData(List<RewardItem> list) => Show(list);
 
     public void JumpToFirst() => scroller.JumpToDataIndex(0);
 
-    public void JumpToLast() => scroller.JumpToDataIndex(Math.Max(0, rewards.Count - 1));
+    public void JumpToLast() => scroller.JumpToDataIndex(Math.Max(0, Items.Count - 1));
 
-    public int GetNumberOfCells(RecyclingList list) => rewards.Count;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellWidth;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(PrizeEquipListCell cell, RewardItem reward, int index)
     {
-        var cell = list.GetCellView(cellTemplate);
-        cell.SceneObject.Name = "equip" + dataIndex;
-        cell.SetData(rewards[dataIndex]);
-        return cell;
+        cell.SceneObject.Name = "equip" + index;
+        cell.SetData(reward);
     }
 }

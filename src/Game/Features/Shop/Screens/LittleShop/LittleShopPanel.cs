@@ -22,24 +22,24 @@ public class LittleShopPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        Messenger<int>.AddListener("OnPurchaseComplete", OnPurchaseComplete);
-        // A pack bought here is counted at once, and a one-purchase pack gives way to the regular one.
-        Messenger.AddListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
+        Listen(true);
         InstanceShopItem();
     }
 
     protected override void OnClose()
     {
-        Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
-        Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
+        Listen(false);
         Messenger.Broadcast("OnCloseLittleShopPanel", MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
     // A change of scene destroys the panel without closing it; purchases elsewhere must not reach it then.
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => Listen(false);
+
+    void Listen(bool listens)
     {
-        Messenger<int>.RemoveListener("OnPurchaseComplete", OnPurchaseComplete);
-        Messenger.RemoveListener(ShopMessages.LimitPurchaseList, InstanceShopItem);
+        Messenger<int>.Listen("OnPurchaseComplete", OnPurchaseComplete, listens);
+        // A pack bought here is counted at once, and a one-purchase pack gives way to the regular one.
+        Messenger.Listen(ShopMessages.LimitPurchaseList, InstanceShopItem, listens);
     }
 
     void OnPurchaseComplete(int shopId) => InstanceShopItem();

@@ -1,34 +1,17 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The rows of one achievement tab, in a list that scrolls up and down.</summary>
-public sealed class AchieveListController : Behaviour, IListSource
+public sealed class AchieveListController : TemplateList<AchievementData, AchieveListCell>
 {
     AchieveListCell achieveListCell;
-    RecyclingList scroller;
 
-    List<AchievementData> achieveList = [];
-    float cellHeight;
-    int numberOfCells;
+    protected override AchieveListCell Template => achieveListCell;
 
-    protected override void OnCreated() => cellHeight = achieveListCell.Transform.Size.Y;
+    public void LoadData(List<AchievementData> list) => Show(list);
 
-    public void LoadData(List<AchievementData> list)
+    protected override void Fill(AchieveListCell cell, AchievementData achievement, int index)
     {
-        achieveList = list;
-        numberOfCells = list.Count;
-        scroller.Source = this;
-        scroller.ReloadData();
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var cell = list.GetCellView(achieveListCell);
-        cell.SceneObject.Name = "AchievementCell" + dataIndex;
-        cell.SetData(achieveList[dataIndex]);
-        return cell;
+        cell.SceneObject.Name = "AchievementCell" + index;
+        cell.SetData(achievement);
     }
 }

@@ -1,30 +1,25 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The track's levels in a row that scrolls sideways, with the claimable rewards pulsing in step.</summary>
-public sealed class BattlePassAwardListController : Behaviour, IListSource
+public sealed class BattlePassAwardListController : TemplateList<BattlePass, BattlePassListCell>
 {
     const float PulseSeconds = 1.67f;
 
-    RecyclingList scroller;
     BattlePassListCell cellTemplate;
 
-    List<BattlePass> entries = [];
     NeutralityTreatyPanel? page;
-    float cellWidth;
     float pulse = PulseSeconds;
 
-    public IReadOnlyList<BattlePass> Entries => entries;
+    public IReadOnlyList<BattlePass> Entries => Items;
 
-    protected override void OnCreated() => cellWidth = cellTemplate.Transform.Size.X;
+    protected override BattlePassListCell Template => cellTemplate;
 
     public void LoadData(List<BattlePass> list, NeutralityTreatyPanel page)
     {
-        (entries, this.page) = (list, page);
-        scroller.Source = this;
-        scroller.ReloadData();
+        this.page = page;
+        Show(list);
         if (!SceneObject.ActiveInHierarchy)
             return;
-
         int firstOpen = list.FindIndex(entry => !BattlePassManager.Instance.IsReceivedAll(entry.Id));
         scroller.JumpToDataIndex(Math.Max(0, firstOpen - 1));
     }
@@ -34,21 +29,14 @@ public sealed class BattlePassAwardListController : Behaviour, IListSource
         pulse -= Time.Delta;
         if (pulse > 0)
             return;
-
         pulse = PulseSeconds;
         foreach (var cell in scroller.ActiveCells.OfType<BattlePassListCell>())
             cell.ReplayHighlights();
     }
 
-    public int GetNumberOfCells(RecyclingList list) => entries.Count;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellWidth;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(BattlePassListCell cell, BattlePass entry, int index)
     {
-        var cell = list.GetCellView(cellTemplate);
-        cell.SceneObject.Name = "Level " + entries[dataIndex].Level;
-        cell.SetData(entries[dataIndex], page!);
-        return cell;
+        cell.SceneObject.Name = "Level " + entry.Level;
+        cell.SetData(entry, page!);
     }
 }

@@ -1,32 +1,17 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The pass's tasks in a list that scrolls up and down.</summary>
-public sealed class BattlePassTaskListController : Behaviour, IListSource
+public sealed class BattlePassTaskListController : TemplateList<BattlePassTask, BattlePassTaskListCell>
 {
-    RecyclingList scroller;
     BattlePassTaskListCell cellTemplate;
 
-    List<BattlePassTask> tasks = [];
-    float cellHeight;
+    protected override BattlePassTaskListCell Template => cellTemplate;
 
-    protected override void OnCreated() => cellHeight = cellTemplate.Transform.Size.Y;
+    public void LoadData(List<BattlePassTask> list) => Show(list);
 
-    public void LoadData(List<BattlePassTask> list)
+    protected override void Fill(BattlePassTaskListCell cell, BattlePassTask task, int index)
     {
-        tasks = list;
-        scroller.Source = this;
-        scroller.ReloadData();
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => tasks.Count;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var cell = list.GetCellView(cellTemplate);
-        cell.SceneObject.Name = "Task " + tasks[dataIndex].Id;
-        cell.SetData(tasks[dataIndex]);
-        return cell;
+        cell.SceneObject.Name = "Task " + task.Id;
+        cell.SetData(task);
     }
 }

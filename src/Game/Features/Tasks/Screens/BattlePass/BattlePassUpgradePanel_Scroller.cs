@@ -1,35 +1,20 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The paid track's rewards, in a row that scrolls sideways.</summary>
-public sealed class BattlePassUpgradePanel_Scroller : Behaviour, IListSource
+public sealed class BattlePassUpgradePanel_Scroller : TemplateList<RewardItem, BattlePassUpgradePanel_ListCell>
 {
-    RecyclingList scroller;
     BattlePassUpgradePanel_ListCell listCell;
 
-    List<RewardItem> rewardList = [];
-    float cellWidth;
+    public IReadOnlyList<RewardItem> Rewards => Items;
 
-    public IReadOnlyList<RewardItem> Rewards => rewardList;
+    protected override BattlePassUpgradePanel_ListCell Template => listCell;
 
-    protected override void OnCreated() => cellWidth = listCell.Transform.Size.X;
+    public void LoadData(List<RewardItem> rewards) => Show(rewards);
 
-    public void LoadData(List<RewardItem> rewards)
+    protected override void Fill(BattlePassUpgradePanel_ListCell cell, RewardItem reward, int index)
     {
-        rewardList = rewards;
-        scroller.Source = this;
-        scroller.ReloadData();
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => rewardList.Count;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellWidth;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var cell = list.GetCellView(listCell);
-        cell.SceneObject.Name = "Reward " + dataIndex;
-        cell.SetData(rewardList[dataIndex]);
-        return cell;
+        cell.SceneObject.Name = "Reward " + index;
+        cell.SetData(reward);
     }
 }
 

@@ -1,13 +1,11 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Lists a day's seven-day tasks: those to collect first, then those still open, then those collected.</summary>
-public sealed class SevenDayTaskController : Behaviour, IListSource
+public sealed class SevenDayTaskController : TemplateList<SevenDayTaskConfig, SevenDayTaskItem>
 {
-    RecyclingList scroller;
     SevenDayTaskItem taskItem;
 
-    List<SevenDayTaskConfig> taskList = [];
-    int numberOfCells;
+    protected override SevenDayTaskItem Template => taskItem;
 
     /// <summary>A stable order, so that tasks alike keep the order the configuration gives them.</summary>
     public static List<SevenDayTaskConfig> Ordered(IEnumerable<SevenDayTaskConfig> tasks) =>
@@ -23,23 +21,11 @@ public sealed class SevenDayTaskController : Behaviour, IListSource
             ),
         ];
 
-    public void LoadData(List<SevenDayTaskConfig> list)
+    public void LoadData(List<SevenDayTaskConfig> list) => Show(Ordered(list));
+
+    protected override void Fill(SevenDayTaskItem row, SevenDayTaskConfig task, int index)
     {
-        taskList = Ordered(list);
-        numberOfCells = taskList.Count;
-        scroller.Source = this;
-        scroller.ReloadData();
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => taskItem.Transform.Size.Y;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var row = list.GetCellView(taskItem);
-        row.SceneObject.Name = "Task" + dataIndex;
-        row.SetData(taskList[dataIndex]);
-        return row;
+        row.SceneObject.Name = "Task" + index;
+        row.SetData(task);
     }
 }

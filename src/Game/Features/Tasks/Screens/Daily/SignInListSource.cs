@@ -4,34 +4,19 @@ namespace ThreeFronts.Features;
 /// Lists the days of a sign-in group and jumps at once to today. The jump fills today's cell, and filling it takes
 /// today's reward.
 /// </summary>
-public abstract class SignInListSource<TCell> : Behaviour, IListSource
+public abstract class SignInListSource<TCell> : TemplateList<DailyRewardItemData, TCell>
     where TCell : SignInDayCell
 {
-    protected RecyclingList scroller;
-
-    List<DailyRewardItemData> rewardList = [];
-    int numberOfCells;
-
-    protected abstract TCell Template { get; }
-
     public void LoadData(List<DailyRewardItemData> list)
     {
-        (rewardList, numberOfCells) = (list, list.Count);
-        scroller.Source = this;
-        scroller.ReloadData();
+        Show(list);
         scroller.JumpToDataIndex(PlayerData.m_curDailySignDay);
     }
 
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => Template.Transform.Size.X;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(TCell cell, DailyRewardItemData reward, int index)
     {
-        var cell = list.GetCellView(Template);
-        cell.SceneObject.Name = "SignIn" + dataIndex;
-        cell.SetData(rewardList[dataIndex], dataIndex);
-        return cell;
+        cell.SceneObject.Name = "SignIn" + index;
+        cell.SetData(reward, index);
     }
 }
 

@@ -91,7 +91,7 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
             mapImage.SetNativeSize();
         }
         WorkOutMovingRange();
-        StartListening();
+        Listen(true);
         ShowBottomUI(true);
 
         GenerateAllPlace();
@@ -114,34 +114,24 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
 
     protected override void OnClose()
     {
-        StopListening();
+        Listen(false);
         GMTools.OnDrawInstruct -= DrawDebugRows;
     }
 
     protected override void OnDestroyed()
     {
         if (UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened)
-            StopListening();
+            Listen(false);
     }
 
-    void StartListening()
+    void Listen(bool listens)
     {
-        Messenger.AddListener<OnTrialPlacePanelShow>(OnPlacePanelShow);
-        Messenger.AddListener<MoveToNextPlace>(OnMoveToNextPlace);
-        Messenger.AddListener<PlaceBattleOrEventComplete>(OnPlaceComplete);
-        Messenger.AddListener(TrialMessages.OnTrialLegionTreatCompleted, RefreshCurLegionState);
-        Messenger.AddListener(TrialMessages.RefreshTrialMapLegionUI, RefreshCurLegionState);
-        Messenger.AddListener(TrialMessages.OnTrialModeGameOver, OnTrialModeGameOver);
-    }
-
-    void StopListening()
-    {
-        Messenger.RemoveListener<OnTrialPlacePanelShow>(OnPlacePanelShow);
-        Messenger.RemoveListener<MoveToNextPlace>(OnMoveToNextPlace);
-        Messenger.RemoveListener<PlaceBattleOrEventComplete>(OnPlaceComplete);
-        Messenger.RemoveListener(TrialMessages.OnTrialLegionTreatCompleted, RefreshCurLegionState);
-        Messenger.RemoveListener(TrialMessages.RefreshTrialMapLegionUI, RefreshCurLegionState);
-        Messenger.RemoveListener(TrialMessages.OnTrialModeGameOver, OnTrialModeGameOver);
+        Messenger.Listen<OnTrialPlacePanelShow>(OnPlacePanelShow, listens);
+        Messenger.Listen<MoveToNextPlace>(OnMoveToNextPlace, listens);
+        Messenger.Listen<PlaceBattleOrEventComplete>(OnPlaceComplete, listens);
+        Messenger.Listen(TrialMessages.OnTrialLegionTreatCompleted, RefreshCurLegionState, listens);
+        Messenger.Listen(TrialMessages.RefreshTrialMapLegionUI, RefreshCurLegionState, listens);
+        Messenger.Listen(TrialMessages.OnTrialModeGameOver, OnTrialModeGameOver, listens);
     }
 
     /// <summary>

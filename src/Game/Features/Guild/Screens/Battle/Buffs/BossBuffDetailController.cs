@@ -1,36 +1,24 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The chosen buffs as a list, each with what it does and what it adds.</summary>
-public sealed class BossBuffDetailController : Behaviour, IListSource
+public sealed class BossBuffDetailController : TemplateList<int, BossBuffDetailCell>
 {
-    RecyclingList scroller;
     BossBuffDetailCell cellTemplate;
 
-    int numberOfRows;
-    float cellHeight;
-    List<int> buffList = [];
     Action<int>? buffUnselected;
 
-    protected override void OnCreated() => cellHeight = cellTemplate.Transform.Size.Y;
+    protected override BossBuffDetailCell Template => cellTemplate;
 
     public void LoadData(List<int> buffList, Action<int> buffUnselected)
     {
-        (this.buffList, this.buffUnselected) = (buffList, buffUnselected);
-        numberOfRows = buffList.Count;
-        scroller.Source = this;
-        scroller.ReloadData(0);
+        this.buffUnselected = buffUnselected;
+        Show(buffList);
     }
 
-    public int GetNumberOfCells(RecyclingList list) => numberOfRows;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(BossBuffDetailCell cell, int buffId, int index)
     {
-        var cell = list.GetCellView(cellTemplate);
-        cell.SceneObject.Name = "cell_" + dataIndex;
-        cell.SetData(buffList[dataIndex], buffUnselected);
-        return cell;
+        cell.SceneObject.Name = "cell_" + index;
+        cell.SetData(buffId, buffUnselected);
     }
 }
 

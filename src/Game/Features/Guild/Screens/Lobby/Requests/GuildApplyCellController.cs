@@ -1,17 +1,13 @@
 namespace ThreeFronts.Features;
 
 /// <summary>Feeds the list of players who ask to join; the members screen answers them.</summary>
-public sealed class GuildApplyCellController : Behaviour, IListSource
+public sealed class GuildApplyCellController : TemplateList<ClanRequestInfo, GuildApplyCell>
 {
-    RecyclingList scroller;
     GuildApplyCell cellTemplate;
-
-    List<ClanRequestInfo> dataList = [];
     Action<ClanRequestInfo>? onRefuse,
         onApply;
-    int numberOfCells;
 
-    float CellHeight => cellTemplate.Transform.Size.Y;
+    protected override GuildApplyCell Template => cellTemplate;
 
     public void LoadData(
         List<ClanRequestInfo> dataList,
@@ -19,23 +15,15 @@ public sealed class GuildApplyCellController : Behaviour, IListSource
         Action<ClanRequestInfo>? onApply
     )
     {
-        (this.dataList, this.onRefuse, this.onApply) = (dataList, onRefuse, onApply);
-        numberOfCells = dataList.Count;
-        scroller.Source = this;
-        scroller.ReloadData();
+        (this.onRefuse, this.onApply) = (onRefuse, onApply);
+        Show(dataList);
     }
 
     public void ClearAll() => scroller.ClearAll();
 
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => CellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void Fill(GuildApplyCell cell, ClanRequestInfo request, int index)
     {
-        var cell = list.GetCellView(cellTemplate);
-        cell.Name = "cell_" + dataIndex;
-        cell.SetData(dataList[dataIndex], onRefuse, onApply);
-        return cell;
+        cell.Name = "cell_" + index;
+        cell.SetData(request, onRefuse, onApply);
     }
 }
