@@ -294,31 +294,31 @@ public static class Atlas
     static (Texture, SKRectI) Reserve(int width, int height)
     {
         var shelfHeight = (height + Gutter + ShelfStep - 1) / ShelfStep * ShelfStep;
-        var shelf = LowestShelfWithRoom(shelfHeight, width) ?? NewShelf(shelfHeight);
+        var shelf = ShortestShelfWithRoom(shelfHeight, width) ?? NewShelf(shelfHeight);
         var area = SKRectI.Create(shelf.Used, shelf.Top, width, height);
         shelf.Used += width + Gutter;
         return (shelf.Page, area);
     }
 
     /// <summary>
-    /// The lowest open shelf that a picture fits on, up to half as tall again as the picture needs. Were only shelves of
+    /// The shortest open shelf that a picture fits on, up to half as tall again as the picture needs. Were only shelves of
     /// its own height taken, each of the few tall pictures of a size would open a shelf of its own across the page, and
     /// the large battle filled three pages with less than one page of pictures; they take two this way.
     /// </summary>
-    static Shelf? LowestShelfWithRoom(int shelfHeight, int width)
+    static Shelf? ShortestShelfWithRoom(int shelfHeight, int width)
     {
-        Shelf? lowest = null;
+        Shelf? shortest = null;
         foreach (var open in Shelves)
         {
             if (
                 open.Height >= shelfHeight
                 && open.Height <= shelfHeight * ShelfSlack
                 && open.Used + width + Gutter <= PageSize
-                && (lowest is null || open.Height < lowest.Height)
+                && (shortest is null || open.Height < shortest.Height)
             )
-                lowest = open;
+                shortest = open;
         }
-        return lowest;
+        return shortest;
     }
 
     static Shelf NewShelf(int height)

@@ -67,7 +67,7 @@ public sealed class AtlasTests : IDisposable
     [InlineData(new[] { 100, 130 }, -1)]
     [InlineData(new[] { 200, 130, 100 }, 1)]
     [InlineData(new[] { 130, 200, 100 }, 0)]
-    public void A_picture_goes_on_the_lowest_shelf_not_much_taller_than_it(int[] heights, int sharesWith)
+    public void A_picture_goes_on_the_shortest_shelf_not_much_taller_than_it(int[] heights, int sharesWith)
     {
         var tops = heights.Select(height => Atlas.Add(50, height, _ => { }).Uv.Y).ToArray();
 
