@@ -26,6 +26,9 @@ public static class Atlas
     const int LargestShared = 700;
     const int Gutter = 2;
     const int ShelfStep = 8;
+
+    /// <summary>How much taller than a picture needs a shelf may be that it is put on.</summary>
+    const float ShelfSlack = 1.5f;
     const int SolidSize = 4;
     const int FramesKeptAlone = 60;
 
@@ -291,12 +294,31 @@ public static class Atlas
     static (Texture, SKRectI) Reserve(int width, int height)
     {
         var shelfHeight = (height + Gutter + ShelfStep - 1) / ShelfStep * ShelfStep;
-        var shelf =
-            Shelves.Find(open => open.Height == shelfHeight && open.Used + width + Gutter <= PageSize)
-            ?? NewShelf(shelfHeight);
+        var shelf = ShortestShelfWithRoom(shelfHeight, width) ?? NewShelf(shelfHeight);
         var area = SKRectI.Create(shelf.Used, shelf.Top, width, height);
         shelf.Used += width + Gutter;
         return (shelf.Page, area);
+    }
+
+    /// <summary>
+    /// The shortest open shelf that a picture fits on, up to half as tall again as the picture needs. Were only shelves of
+    /// its own height taken, each of the few tall pictures of a size would open a shelf of its own across the page, and
+    /// the large battle filled three pages with less than one page of pictures; they take two this way.
+    /// </summary>
+    static Shelf? ShortestShelfWithRoom(int shelfHeight, int width)
+    {
+        Shelf? shortest = null;
+        foreach (var open in Shelves)
+        {
+            if (
+                open.Height >= shelfHeight
+                && open.Height <= shelfHeight * ShelfSlack
+                && open.Used + width + Gutter <= PageSize
+                && (shortest is null || open.Height < shortest.Height)
+            )
+                shortest = open;
+        }
+        return shortest;
     }
 
     static Shelf NewShelf(int height)

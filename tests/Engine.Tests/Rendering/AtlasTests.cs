@@ -59,4 +59,30 @@ public sealed class AtlasTests : IDisposable
 
         static Sprite Alone() => new(new(Large), _ => { });
     }
+
+    [Theory]
+    // Heights in pixels, added in turn; the last shares the shelf of the one named, or opens one of its own (-1).
+    [InlineData(new[] { 130, 100 }, 0)]
+    [InlineData(new[] { 130, 40 }, -1)]
+    [InlineData(new[] { 100, 130 }, -1)]
+    [InlineData(new[] { 200, 130, 100 }, 1)]
+    [InlineData(new[] { 130, 200, 100 }, 0)]
+    public void A_picture_goes_on_the_shortest_shelf_not_much_taller_than_it(int[] heights, int sharesWith)
+    {
+        var tops = heights.Select(height => Atlas.Add(50, height, _ => { }).Uv.Y).ToArray();
+
+        var opened = tops[..^1].All(top => top != tops[^1]);
+        Assert.Equal(sharesWith, opened ? -1 : Array.IndexOf(tops[..^1], tops[^1]));
+    }
+
+    [Fact]
+    public void A_full_shelf_is_passed_over_for_the_next_that_has_room()
+    {
+        // Wider than a third of a page: two share a shelf, the third does not fit beside them.
+        var regions = Enumerable.Range(0, 3).Select(_ => Atlas.Add(700, 100, _ => { })).ToArray();
+
+        Assert.Equal(regions[0].Uv.Y, regions[1].Uv.Y);
+        Assert.NotEqual(regions[0].Uv.Y, regions[2].Uv.Y);
+        Assert.All(regions, region => Assert.True(region.Uv.XMax <= 1));
+    }
 }
