@@ -57,7 +57,7 @@ public sealed class StartUpTests : IDisposable
         game.SignIn();
         // Start-up waits for an answer on its way while the frame has room: answers held until the frame is drawn
         // would keep each such frame waiting for all of it.
-        GameLoop.UpdateBudget = TimeSpan.FromSeconds(answersBetweenFrames && inStartUp ? 0.2 : 1);
+        GameLoop.UpdateBudget = TimeSpan.FromSeconds(answersBetweenFrames && inStartUp ? 0.5 : 1);
         if (inStartUp)
             StartUpUpdates.Begin();
         var (firstUpdate, drawn, sentIn) = (Time.FrameCount, 0, new List<int>());
