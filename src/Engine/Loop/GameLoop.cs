@@ -33,6 +33,22 @@ public sealed class GameLoop : IDisposable
     /// <summary>Leaves room in a 60 Hz frame for the longest single update and the drawing.</summary>
     public static readonly TimeSpan DefaultUpdateBudget = TimeSpan.FromMilliseconds(8);
 
+    /// <summary>
+    /// While <see cref="HasUnseenWork"/> is being asked: how long it may wait for work that is on its way, such as an
+    /// answer, and still leave the frame room for one more update like the longest so far. None once that room is gone.
+    /// </summary>
+    public static TimeSpan TimeLeftForUnseenWork
+    {
+        get
+        {
+            var left = roomForUpdates - Stopwatch.GetElapsedTime(frameStarted);
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+    }
+
+    static long frameStarted;
+    static TimeSpan roomForUpdates;
+
     public void RunFrame()
     {
         var started = Stopwatch.GetTimestamp();
@@ -43,9 +59,8 @@ public sealed class GameLoop : IDisposable
             Update(isFirst);
             // Whether it is drawn is known before the layout, so that an update that is not drawn skips the view.
             var soFar = Stopwatch.GetElapsedTime(updateStarted);
-            var isDrawn =
-                HasUnseenWork?.Invoke() != true
-                || Stopwatch.GetElapsedTime(started) + (soFar > longest ? soFar : longest) > UpdateBudget;
+            (frameStarted, roomForUpdates) = (started, UpdateBudget - (soFar > longest ? soFar : longest));
+            var isDrawn = HasUnseenWork?.Invoke() != true || Stopwatch.GetElapsedTime(started) > roomForUpdates;
             LayOut(isDrawn);
             var update = Stopwatch.GetElapsedTime(updateStarted);
             longest = update > longest ? update : longest;

@@ -95,6 +95,12 @@ public sealed class SaveFile
             WriteInTurn([]);
         });
 
+    /// <summary>
+    /// Learns how records of these types, and of all that they hold, are read and written. It only looks at the types,
+    /// so any thread may do it while the game goes on; one that cannot be saved is passed over.
+    /// </summary>
+    public static void LearnTypes(IEnumerable<Type> types) => SaveJson.Learn(types);
+
     /// <exception cref="SaveDataException">The key is missing, or its value does not fit the type.</exception>
     public T Load<T>(string key)
     {

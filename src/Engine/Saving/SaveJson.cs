@@ -67,19 +67,43 @@ static partial class SaveJson
     public static T Read<T>(string json) => (T)Serializer.Deserialize(new StringReader(json), typeof(T))!;
 
     static readonly ConcurrentDictionary<Type, bool> WarmTypes = [];
+    static readonly ConcurrentDictionary<Type, bool> LearnedTypes = [];
 
     /// <summary>
     /// Learns how to write a type and every type that it can hold, writes an empty record of each, and makes the quick
     /// writer's plans, so that the first real save costs less. It touches no live record and runs no constructor but
     /// those of records saved sparsely, which only set their own fields, so a worker can do it while the game goes on.
     /// </summary>
-    public static void WarmUp(Type root)
+    public static void WarmUp(Type root) => PlanAll(Walk(root, WarmTypes, WriteEmpty), root);
+
+    /// <summary>
+    /// Learns how to read and write these types and every type that they can hold, so that the first load of a record
+    /// of one of them need not work it out. Like <see cref="WarmUp"/>, a worker can do it while the game goes on. A
+    /// type that cannot be saved is passed over here: the load or save that meets it says what is wrong with it.
+    /// </summary>
+    public static void Learn(IEnumerable<Type> roots)
+    {
+        foreach (var root in roots)
+        {
+            try
+            {
+                Walk(root, LearnedTypes, onRecord: null);
+            }
+            catch (Exception)
+            {
+                // The load or save that meets the type runs into the same fault and reports it.
+            }
+        }
+    }
+
+    /// <returns>The types that the walk reached, those met on an earlier walk among them.</returns>
+    static HashSet<Type> Walk(Type root, ConcurrentDictionary<Type, bool> walked, Action<Type>? onRecord)
     {
         var pending = new Stack<Type>([root]);
         var reached = new HashSet<Type>();
         while (pending.TryPop(out var type))
         {
-            if (!reached.Add(type) || !WarmTypes.TryAdd(type, true))
+            if (!reached.Add(type) || !walked.TryAdd(type, true))
                 continue;
             foreach (var kind in type.GetCustomAttribute<SavedKindsAttribute>(inherit: false)?.Kinds ?? [])
                 pending.Push(kind);
@@ -88,7 +112,7 @@ static partial class SaveJson
                 case JsonObjectContract record:
                     record.Properties.Select(property => property.PropertyType!).ToList().ForEach(pending.Push);
                     if (!type.IsAbstract)
-                        WriteEmpty(type);
+                        onRecord?.Invoke(type);
                     break;
                 case JsonArrayContract list when list.CollectionItemType is { } item:
                     pending.Push(item);
@@ -99,7 +123,7 @@ static partial class SaveJson
                     break;
             }
         }
-        PlanAll(reached, root);
+        return reached;
     }
 
     static void WriteEmpty(Type type)

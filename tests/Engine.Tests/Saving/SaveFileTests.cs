@@ -142,6 +142,26 @@ public class SaveFileTests
         Assert.Equal("TANK", loaded.Label);
     }
 
+    [Fact]
+    public void Learning_types_passes_over_one_that_cannot_be_saved_and_runs_no_constructor_of_a_plain_record()
+    {
+        Counted.Made = 0;
+        SaveFile.LearnTypes([typeof(Unmakeable), typeof(Counted)]);
+        Assert.Equal(0, Counted.Made);
+
+        var file = new SaveFile();
+        file.Save("counted", new Counted { Items = { [1] = new Weapon { Damage = 2 } } });
+        var loaded = SaveFile.FromBytes(file.ToBytes()).Load<Counted>("counted");
+        Assert.Equal(2, Assert.IsType<Weapon>(loaded.Items[1]).Damage);
+        Assert.Equal("TANK", loaded.Label);
+    }
+
+    [SavedSparsely]
+    sealed class Unmakeable(int camp)
+    {
+        public int Camp = camp;
+    }
+
     sealed class Counted
     {
         public static int Made;

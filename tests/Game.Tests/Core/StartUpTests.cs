@@ -45,19 +45,27 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Requests_that_follow_one_another_wait_their_frames_but_draw_only_while_one_is_on_its_way(bool inStartUp)
+    [InlineData(false, true, 6)]
+    [InlineData(true, true, 4)]
+    [InlineData(true, false, 1)]
+    public void Requests_that_follow_one_another_wait_their_frames_but_draw_only_while_one_is_on_its_way(
+        bool inStartUp,
+        bool answersBetweenFrames,
+        int framesDrawn
+    )
     {
         game.SignIn();
-        GameLoop.UpdateBudget = TimeSpan.FromSeconds(1);
+        // Start-up waits for an answer on its way while the frame has room: answers held until the frame is drawn
+        // would keep each such frame waiting for all of it.
+        GameLoop.UpdateBudget = TimeSpan.FromSeconds(answersBetweenFrames && inStartUp ? 0.5 : 1);
         if (inStartUp)
             StartUpUpdates.Begin();
         var (firstUpdate, drawn, sentIn) = (Time.FrameCount, 0, new List<int>());
         ServiceClient.ApiCall += _ => sentIn.Add(Time.FrameCount);
-        // Each answer arrives between frames: one that came back within the frame that sent it would leave that
-        // frame undrawn, as it should, and the count would follow the machine's speed.
-        game.HoldsAnswers = true;
+        // Held, each answer arrives between frames: one that came back within the frame that sent it would leave that
+        // frame undrawn, as it should, and the count would follow the machine's speed. Not held, each comes from a
+        // worker while its frame waits.
+        game.HoldsAnswers = answersBetweenFrames;
         var chain = Chain();
         for (; !chain.IsCompleted; drawn++)
         {
@@ -69,8 +77,9 @@ public sealed class StartUpTests : IDisposable
 
         Assert.Equal(["key 0", "key 1", "key 2"], Host.Await(chain));
         // Each request is sent in the update after it was asked for and answered in the update after it was sent;
-        // in start-up the update that answers one and asks for the next is not drawn.
-        Assert.Equal(inStartUp ? (4, 6) : (6, 6), (drawn, Time.FrameCount - firstUpdate));
+        // in start-up the update that answers one and asks for the next is not drawn, nor the one that waited for
+        // an answer that came.
+        Assert.Equal((framesDrawn, 6), (drawn, Time.FrameCount - firstUpdate));
         Assert.Equal(6, sentIn.Count);
         Assert.All(sentIn.Chunk(2), pair => Assert.Equal(pair[0] + 1, pair[1]));
     }

@@ -54,6 +54,28 @@ public static class ServiceClient
     public static bool IsAwaitingAnswer => undelivered.Exists(static exchange => !exchange.IsCompleted);
 
     /// <summary>
+    /// Waits, for no longer than it is given, until every answer on its way has arrived; they are still handed to
+    /// their callers in a later step of the frame loop.
+    /// </summary>
+    /// <returns>Whether no answer is on its way any more.</returns>
+    public static bool AwaitAnswers(TimeSpan longest)
+    {
+        if (!IsAwaitingAnswer)
+            return true;
+        if (longest <= TimeSpan.Zero)
+            return false;
+        try
+        {
+            return Task.WhenAll(undelivered).Wait(longest);
+        }
+        catch (AggregateException)
+        {
+            // Each has ended; one that failed is handed on as it would have been.
+            return true;
+        }
+    }
+
+    /// <summary>
     /// Gives the spending requests made within the scope an id that the caller keeps, so that one sent again after
     /// the game was closed is still answered once.
     /// </summary>

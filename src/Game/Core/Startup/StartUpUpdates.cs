@@ -8,9 +8,12 @@ namespace ThreeFronts.Core;
 public static class StartUpUpdates
 {
     // Only while no answer is on its way: each update then finds what it would have found a frame later, and the
-    // requests of two steps that run side by side keep the order in which they are sent.
+    // requests of two steps that run side by side keep the order in which they are sent. The world in the game's own
+    // process answers within a few milliseconds, so an answer on its way is waited for while the frame has room for
+    // it: drawing the frame instead would keep the update that takes the answer waiting for the screen.
     static readonly Func<bool> HasServiceWorkDue = static () =>
-        !ServiceClient.IsAwaitingAnswer && (ServiceClient.HasAnswerDue || ZDRRequestManager.Instance.HasCallDueToSend);
+        ServiceClient.AwaitAnswers(GameLoop.TimeLeftForUnseenWork)
+        && (ServiceClient.HasAnswerDue || ZDRRequestManager.Instance.HasCallDueToSend);
 
     public static void Begin() => GameLoop.HasUnseenWork = HasServiceWorkDue;
 

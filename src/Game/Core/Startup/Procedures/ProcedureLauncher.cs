@@ -14,6 +14,7 @@ public sealed class ProcedureLauncher : ProcedureBase
         // Read on workers while the launch screen is built; the configuration would wait for them otherwise.
         _ = GameTables.ReadAhead();
         GameXmlLoader.ReadAhead();
+        _ = SaveTypesAhead.Begin();
         StartUpUpdates.Begin();
         await Wait.NextFrame();
         await Run(InitBaseModule);
