@@ -42,6 +42,7 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
             new($"{Name}/frame-worst", cold.Frames.Max(), "ms"),
             new($"{Name}/frame-worst-elapsed", cold.Elapsed.Max(), "ms"),
             new($"{Name}/ai-collections", cold.Collections, "collections"),
+            new($"{Name}/ai-full-collections", cold.FullCollections, "collections"),
             new($"{Name}/ai-collection-pause", cold.CollectionPause.TotalMilliseconds, "ms"),
             new($"{Name}/ai-unit-warm", warm.MainThread / warm.UnitTurns, "ms"),
             new($"{Name}/frame-worst-warm", Percentile(warm.Frames, 0.999), "ms"),
@@ -81,13 +82,18 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         public int UnitTurns { get; set; }
         public double MainThread => Frames.Sum();
 
-        /// <summary>The collections of any generation that fell in these rounds, and how long they held the game.</summary>
+        /// <summary>The collections that fell in these rounds, the full ones among them, and how long they held the game.</summary>
         public int Collections { get; private set; }
+        public int FullCollections { get; private set; }
         public TimeSpan CollectionPause { get; private set; }
 
         public void Time(Action frame)
         {
-            var (collections, paused) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
+            var (collections, full, paused) = (
+                GC.CollectionCount(0),
+                GC.CollectionCount(GC.MaxGeneration),
+                GC.GetTotalPauseDuration()
+            );
             var (processor, start) = (ProcessorClock.ThreadMilliseconds, Stopwatch.GetTimestamp());
             frame();
             // Both read before either is kept: the first frame would otherwise count the list's own first compile.
@@ -98,6 +104,7 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
             Elapsed.Add(elapsed);
             Frames.Add(used - processor);
             Collections += GC.CollectionCount(0) - collections;
+            FullCollections += GC.CollectionCount(GC.MaxGeneration) - full;
             CollectionPause += GC.GetTotalPauseDuration() - paused;
         }
     }
