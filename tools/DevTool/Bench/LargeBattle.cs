@@ -41,6 +41,9 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
             new($"{Name}/ai-frames", (double)cold.Elapsed.Count / cold.UnitTurns, "frames/unit"),
             new($"{Name}/frame-worst", cold.Frames.Max(), "ms"),
             new($"{Name}/frame-worst-elapsed", cold.Elapsed.Max(), "ms"),
+            new($"{Name}/ai-collections", cold.Collections, "collections"),
+            new($"{Name}/ai-full-collections", cold.FullCollections, "collections"),
+            new($"{Name}/ai-collection-pause", cold.CollectionPause.TotalMilliseconds, "ms"),
             new($"{Name}/ai-unit-warm", warm.MainThread / warm.UnitTurns, "ms"),
             new($"{Name}/frame-worst-warm", Percentile(warm.Frames, 0.999), "ms"),
             new($"{Name}/board", BoardDigest(), "digest"),
@@ -79,12 +82,30 @@ public abstract class LargeBattle(int columns, int unitsPerSide) : Benchmark
         public int UnitTurns { get; set; }
         public double MainThread => Frames.Sum();
 
+        /// <summary>The collections that fell in these rounds, the full ones among them, and how long they held the game.</summary>
+        public int Collections { get; private set; }
+        public int FullCollections { get; private set; }
+        public TimeSpan CollectionPause { get; private set; }
+
         public void Time(Action frame)
         {
+            var (collections, full, paused) = (
+                GC.CollectionCount(0),
+                GC.CollectionCount(GC.MaxGeneration),
+                GC.GetTotalPauseDuration()
+            );
             var (processor, start) = (ProcessorClock.ThreadMilliseconds, Stopwatch.GetTimestamp());
             frame();
-            Elapsed.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            Frames.Add(ProcessorClock.ThreadMilliseconds - processor);
+            // Both read before either is kept: the first frame would otherwise count the list's own first compile.
+            var (elapsed, used) = (
+                Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+                ProcessorClock.ThreadMilliseconds
+            );
+            Elapsed.Add(elapsed);
+            Frames.Add(used - processor);
+            Collections += GC.CollectionCount(0) - collections;
+            FullCollections += GC.CollectionCount(GC.MaxGeneration) - full;
+            CollectionPause += GC.GetTotalPauseDuration() - paused;
         }
     }
 

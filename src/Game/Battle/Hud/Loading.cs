@@ -31,6 +31,7 @@ public sealed class Loading : Behaviour
     CustomAsyncOperation? initMapAsyncOperation;
     SceneObject? map;
     Camera? coveredCamera;
+    bool isSweptUp;
 
     bool IsReady => m_tapToContinue.SceneObject.ActiveSelf;
 
@@ -138,6 +139,23 @@ public sealed class Loading : Behaviour
         await loadMapAsync();
         await Wait.NextFrame();
         HideUI();
+        // The offer to go on is on screen now, and no player answers it within a frame.
+        await Wait.NextFrame();
+        SweepUp();
+    }
+
+    /// <summary>
+    /// Collects, once, what the loading left behind. The battle's objects outlive its first round; left young, the
+    /// collector would move them up during that round, find its oldest generation due, and collect it whole in the
+    /// middle of the computer's turn. Collected here, while the player reads the offer to go on, the battle begins
+    /// with them moved up and with the oldest generation's allowance fresh.
+    /// </summary>
+    void SweepUp()
+    {
+        if (isSweptUp)
+            return;
+        isSweptUp = true;
+        GC.Collect();
     }
 
     async Task PlayVersus()
@@ -208,6 +226,8 @@ public sealed class Loading : Behaviour
     {
         if (!IsReady)
             return;
+        // A tap as quick as the offer itself finds the loading not yet collected.
+        SweepUp();
         DestroyImmediate(SceneObject);
         if (map != null)
             map.SetActive(true);
