@@ -183,6 +183,9 @@ public sealed class Loading : Behaviour
 
         initMapAsyncOperation = new CustomAsyncOperation();
         await board.InitHexMapAsync(initMapAsyncOperation);
+        // The camera stands where the battle opens, and the ground it shows is painted while the player is still here.
+        if (coveredCamera != null && map.GetComponentInChildren<TerrainLayer>() is { } ground)
+            ground.PaintAhead(coveredCamera);
         map.SetActive(false);
     }
 
