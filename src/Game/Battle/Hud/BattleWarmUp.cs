@@ -33,8 +33,6 @@ static class BattleWarmUp
             UIPanelPath.ToastPanel,
             .. IfWatched(UIPanelPath.TurnCompletePanel),
         ];
-        CodeWarmUp.PrepareClosed(BoardsKinds).Forget();
-        Task.Run(() => Quietly(RunTheBoardsLibraryCode)).Forget();
         return MainThread.RunOnWorker(() =>
         {
             foreach (var path in templates)
@@ -44,6 +42,17 @@ static class BattleWarmUp
             Quietly(ReadATurn);
             Quietly(RunTheRoundsLibraryCode);
         });
+    }
+
+    /// <summary>
+    /// Compiles the library code that building the board and opening the battle run, on workers. Begun once the loading
+    /// screen's first frame is painted, for whose pictures the cores are wanted until then; the board is built some
+    /// frames later.
+    /// </summary>
+    public static void StartBoardsCode()
+    {
+        CodeWarmUp.PrepareClosed(BoardsKinds).Forget();
+        Task.Run(() => Quietly(RunTheBoardsLibraryCode)).Forget();
     }
 
     /// <summary>

@@ -132,6 +132,7 @@ public sealed class Loading : Behaviour
         PvpGameObject.SetActive(isVersus);
         MainGameObject.SetActive(!isVersus);
         await Wait.NextFrame();
+        BattleWarmUp.StartBoardsCode();
         if (isVersus)
             await PlayVersus();
         await LoadSceneAsync();
@@ -183,10 +184,12 @@ public sealed class Loading : Behaviour
 
         initMapAsyncOperation = new CustomAsyncOperation();
         await board.InitHexMapAsync(initMapAsyncOperation);
-        // The camera stands where the battle opens, and the ground it shows is painted while the player is still here.
-        if (coveredCamera != null && map.GetComponentInChildren<TerrainLayer>() is { } ground)
-            ground.PaintAhead(coveredCamera);
+        var ground = map.GetComponentInChildren<TerrainLayer>();
         map.SetActive(false);
+        // The camera stands where the battle opens, and the ground that it shows is painted on workers while the player
+        // is still here. They begin once the board is put away, which they would otherwise slow.
+        if (coveredCamera != null && ground != null)
+            ground.PaintAhead(coveredCamera);
     }
 
     void SetProgressBar()
