@@ -16,6 +16,7 @@ public sealed class Loading : Behaviour
     Image generalImage;
     Button startButton;
 
+    SceneObject versusBackdrop;
     SceneObject PvpGameObject;
     SceneObject MainGameObject;
     Image LeftGeneral;
@@ -131,6 +132,8 @@ public sealed class Loading : Behaviour
         bool isVersus = PlayerData.data.LoadingType == LoadingType.PVP;
         PvpGameObject.SetActive(isVersus);
         MainGameObject.SetActive(!isVersus);
+        // The level's picture hides the backdrop wholly, which would otherwise be painted and drawn for nothing.
+        versusBackdrop.SetActive(isVersus);
         await Wait.NextFrame();
         BattleWarmUp.StartBoardsCode();
         if (isVersus)
