@@ -31,6 +31,46 @@ public static class CodeWarmUp
                 Compile(type);
         });
 
+    /// <summary>
+    /// Compiles library types closed over the game's own kinds, with the types nested in them, once a process. Code
+    /// over a value type is compiled for each type apart, and no precompiled assembly carries it; the library's own
+    /// static constructors make only empty instances, so they may run early.
+    /// </summary>
+    /// <returns>The work, which nobody needs to wait for.</returns>
+    public static Task PrepareClosed(IEnumerable<Type> types) =>
+        Task.Run(() =>
+        {
+            Type[] fresh;
+            lock (Started)
+                fresh = [.. types.Where(Started.Add)];
+            foreach (var type in fresh)
+                CompileClosed(type);
+        });
+
+    static void CompileClosed(Type type)
+    {
+        CompileMethods(type);
+        if (!type.IsConstructedGenericType)
+            return;
+        var arguments = type.GetGenericArguments();
+        foreach (
+            var nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic)
+        )
+        {
+            // A nested type of a generic type shares its parameters, and may add none of its own to be closed here.
+            if (!nested.IsGenericTypeDefinition || nested.GetGenericArguments().Length != arguments.Length)
+                continue;
+            try
+            {
+                CompileClosed(nested.MakeGenericType(arguments));
+            }
+            catch (ArgumentException)
+            {
+                // Its constraints do not hold for these arguments, so the code never runs with them.
+            }
+        }
+    }
+
     /// <summary>The types of an assembly in the namespace or below it, looked up only when the work starts.</summary>
     public static IEnumerable<Type> InNamespace(Assembly assembly, string name)
     {
@@ -47,6 +87,13 @@ public static class CodeWarmUp
     {
         // Open generic code has no one body to compile, and a type with a static constructor might have it run early.
         if (type.ContainsGenericParameters || (type.TypeInitializer is not null && !IsLambdaHolder(type)))
+            return;
+        CompileMethods(type);
+    }
+
+    static void CompileMethods(Type type)
+    {
+        if (type.ContainsGenericParameters)
             return;
         foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
         {

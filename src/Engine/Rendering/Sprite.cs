@@ -126,7 +126,8 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         if (paintedAhead?[step - SmallestStep] is not { } painting)
             return null;
         paintedAhead[step - SmallestStep] = null;
-        // One that is unfinished is finished, or waited for, beside the frame's listing, as a picture begun then is.
+        // It is copied, or finished or waited for, beside the frame's listing, as a picture begun then is: a frame that
+        // takes many, such as a battle's first, copies them on several cores while it lists the rest.
         var (width, height) = PixelsAt(StepScale(step));
         return Atlas.Add(
             width,
@@ -137,7 +138,7 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
                 using var image = SKImage.FromBitmap(bitmap);
                 canvas.DrawImage(image, 0, 0, Exact);
             },
-            painting.IsFinished ? PaintingFreedom.MainThread : PaintingFreedom.AnyThread
+            PaintingFreedom.AnyThread
         );
     }
 

@@ -26,6 +26,7 @@ public sealed class Cloner
     static readonly Lock Gate = new();
     static readonly HashSet<RuntimeFieldHandle> AuthoredFields = [];
     static readonly Dictionary<Type, Action<Cloner, object, object>> CopiersByType = [];
+    static readonly HashSet<Type> Rehearsed = [];
     static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(
         nameof(CopyValue),
         BindingFlags.Instance | BindingFlags.NonPublic
@@ -56,15 +57,38 @@ public sealed class Cloner
     }
 
     /// <summary>
-    /// Makes the copiers of the components of a template and of its children, as its first copy would: a worker can do
-    /// this while a scene loads, so that the first copy made in play builds none.
+    /// Makes the copiers of the components of a template and of its children, as its first copy would, and has them
+    /// compiled: a worker can do this while a scene loads, so that the first copy made in play builds none and
+    /// compiles none.
     /// </summary>
     public static void Prepare(SceneObject template)
     {
+        var prepared = new HashSet<Type>();
+        Prepare(template, prepared);
+    }
+
+    static void Prepare(SceneObject template, HashSet<Type> prepared)
+    {
         foreach (var component in template.Components[1..])
-            CopierOf(component.GetType());
+            if (prepared.Add(component.GetType()))
+                Rehearse(component.GetType(), CopierOf(component.GetType()));
         foreach (var child in template.Transform.ChildSpan)
-            Prepare(child.SceneObject);
+            Prepare(child.SceneObject, prepared);
+    }
+
+    /// <summary>
+    /// A copier is compiled at its first run, so it is run once here, between two empty objects of the type that no
+    /// scene knows of and that are thrown away: every field is empty, so nothing else is read or made.
+    /// </summary>
+    static void Rehearse(Type type, Action<Cloner, object, object> copier)
+    {
+        lock (Gate)
+            if (!Rehearsed.Add(type))
+                return;
+        var (source, copy) = (RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type));
+        GC.SuppressFinalize(source);
+        GC.SuppressFinalize(copy);
+        copier(new Cloner(), source, copy);
     }
 
     static FieldInfo[] FieldsOf(Type type)

@@ -16,6 +16,32 @@ public class CodeWarmUpTests
         Assert.Equal(0, Plain.Calls);
     }
 
+    /// <summary>
+    /// Code over a value type of the game's is compiled for that type alone, at its first call: closed over it ahead,
+    /// a collection and the types nested in it compile nothing more when the main thread first uses them.
+    /// </summary>
+    [Fact]
+    public async Task Compiles_a_library_type_closed_over_a_value_type_with_the_types_nested_in_it()
+    {
+        await CodeWarmUp.PrepareClosed([typeof(Dictionary<int, Tag>), typeof(KeyValuePair<int, Tag>)]);
+        var two = new Tag(2);
+        _ = two.Value;
+
+        var compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var tags = new Dictionary<int, Tag> { [1] = two };
+        var sum = 0;
+        foreach (var key in tags.Keys)
+            sum += key;
+        foreach (var (_, tag) in tags)
+            sum += tag.Value;
+        Assert.True(tags.Remove(1));
+
+        Assert.Equal(compiledBefore, JitInfo.GetCompiledMethodCount(currentThread: true));
+        Assert.Equal(3, sum);
+    }
+
+    readonly record struct Tag(int Value);
+
     sealed class Plain
     {
         public const int MethodCount = 4;

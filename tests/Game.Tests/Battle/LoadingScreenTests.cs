@@ -69,6 +69,22 @@ public sealed class LoadingScreenTests
         Assert.True(pieces.Length > 5);
     }
 
+    /// <summary>The level's picture covers the whole screen, so only the versus screen, which has none, shows the backdrop.</summary>
+    [Theory]
+    [InlineData(LoadingType.Normal, false)]
+    [InlineData(LoadingType.PVP, true)]
+    public void Only_the_versus_screen_shows_the_backdrop(LoadingType screen, bool showsBackdrop)
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        DevTool.LevelEntry.Parse("axis_101").Load(screen);
+        game.Host.Step(2);
+
+        var loading = Engine.EngineObject.FindObjectOfType<Loading>()!.Transform;
+        Assert.Equal(showsBackdrop, loading.Find("Backdrop")!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(!showsBackdrop, loading.Find("Main")!.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void An_opponent_who_kept_the_player_s_portrait_shows_another_one_that_stays_the_same()
     {

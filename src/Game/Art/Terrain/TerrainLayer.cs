@@ -69,10 +69,29 @@ public sealed class TerrainLayer : WorldRenderer
         return Rect.FromCorners(min, max).Intersect(Extent);
     }
 
+    /// <summary>The ground is soft, so it keeps one sharpness at every zoom and is never painted twice.</summary>
+    static float Sharpness => MathF.Max(1, (float)Screen.Height / Screen.ReferenceHeight * 0.75f);
+
+    /// <summary>
+    /// Begins to paint, on workers, the chunks of ground that the camera shows from where it stands now, for the first
+    /// frame that draws them to take: a battle's loading screen has them painted while it still covers the board.
+    /// </summary>
+    public void PaintAhead(Camera camera)
+    {
+        if (Screen.Renderer == null)
+            return;
+        var area = AreaInView(camera);
+        for (var y = Mathf.FloorToInt(area.Y / ChunkSize); y * ChunkSize < area.YMax; y++)
+        for (var x = Mathf.FloorToInt(area.X / ChunkSize); x * ChunkSize < area.XMax; x++)
+            ChunkAt(x, y).PaintAhead(Sharpness);
+    }
+
+    /// <summary>Whether a chunk painted ahead still waits for a frame to draw it.</summary>
+    public bool HasPaintedAhead => chunks.Values.Any(static chunk => chunk.HasPaintedAhead);
+
     void DrawGround(DrawList list, in Projection projection, Rect area)
     {
-        // The ground is soft, so it keeps one sharpness at every zoom and is never painted twice.
-        var sharpness = MathF.Max(1, (float)Screen.Height / Screen.ReferenceHeight * 0.75f);
+        var sharpness = Sharpness;
         var placement = LyingFlat * Transform.LocalToWorld;
         for (var y = Mathf.FloorToInt(area.Y / ChunkSize); y * ChunkSize < area.YMax; y++)
         for (var x = Mathf.FloorToInt(area.X / ChunkSize); x * ChunkSize < area.XMax; x++)

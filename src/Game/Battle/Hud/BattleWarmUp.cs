@@ -37,11 +37,86 @@ static class BattleWarmUp
         {
             foreach (var path in templates)
                 Quietly(() => Resources.LoadOptional<SceneObject>(path));
-            foreach (var path in FirstCopied)
+            foreach (var path in FirstCopied.Concat(templates))
                 Quietly(() => PrepareCopies(path));
             Quietly(ReadATurn);
             Quietly(RunTheRoundsLibraryCode);
         });
+    }
+
+    /// <summary>
+    /// Compiles the library code that building the board and opening the battle run, on workers. Begun once the loading
+    /// screen's first frame is painted, for whose pictures the cores are wanted until then; the board is built some
+    /// frames later.
+    /// </summary>
+    public static void StartBoardsCode()
+    {
+        CodeWarmUp.PrepareClosed(BoardsKinds).Forget();
+        Task.Run(() => Quietly(RunTheBoardsLibraryCode)).Forget();
+    }
+
+    /// <summary>
+    /// The library's collections over the game's kinds that building the board, opening the battle and its first frame
+    /// use, in about that order. A reference type stands for every other: their code is shared.
+    /// </summary>
+    static readonly Type[] BoardsKinds =
+    [
+        typeof(Dictionary<int, object>),
+        typeof(List<int>),
+        typeof(Stack<int>),
+        typeof(Dictionary<int, PiecesConfig>),
+        typeof(List<PiecesConfig>),
+        typeof(List<bool>),
+        typeof(List<float>),
+        typeof(Dictionary<MapTile, object>),
+        typeof(Dictionary<(int, int), object>),
+        typeof(OrderedDictionary<int, (int, float)>),
+        typeof(OrderedDictionary<int, object>),
+        typeof(OrderedDictionary<object, int>),
+        typeof(List<(float, float)>),
+        typeof(List<(int, int)>),
+        typeof(List<(object, float, double)>),
+        typeof(Stack<Rect>),
+        typeof(Dictionary<object, (int, bool)>),
+        typeof(List<levelStarTast>),
+        typeof(EqualityComparer<int>),
+    ];
+
+    /// <summary>
+    /// Queries over the game's kinds that the board's building and the battle's opening run, on throw-away values: the
+    /// same code, so that the main thread finds it compiled.
+    /// </summary>
+    static void RunTheBoardsLibraryCode()
+    {
+        int[] numbers = [3, 1, 2];
+        float[] shares = [0.5f, 1];
+        _ = numbers.Zip(numbers).ToList();
+        _ = numbers.Zip(numbers, static (a, b) => a + b).ToList();
+        _ = shares.ToList().Zip(shares, static (x, y) => new Vector3(x, 0, y)).Index().ToArray();
+        _ = numbers.SelectMany(static number => new[] { number, number }).ToList();
+        _ = numbers
+            .SelectMany(static number => new[] { number.ToString() })
+            .Select(static text => (text, text))
+            .ToList();
+        _ = numbers.Select(static number => number > 1).ToList();
+        _ = numbers.Concat(numbers.ToList()).All(static number => number > 0);
+        _ = Enumerable.Range(0, 2).Select(static _ => Color.White).ToArray();
+
+        var configs = new Dictionary<int, PiecesConfig> { [1] = default };
+        foreach (var _ in configs.Keys) { }
+        foreach (var (_, _) in configs) { }
+        var kept = configs.Values.Where(static _ => true).ToList();
+        _ = kept.Select(static _ => "").FirstOrDefault();
+        _ = kept.Exists(static _ => false);
+
+        GameTaskData[] tasks = [default];
+        _ = tasks.Any(static _ => true);
+        _ = tasks.Where(static _ => true).Select(static _ => 1).ToList();
+        foreach (var _ in tasks.Index()) { }
+        foreach (var _ in new object[] { default(GameTaskData) }.Cast<GameTaskData?>()) { }
+        List<levelStarTast> stars = [default];
+        _ = stars.Select(static _ => 1).ToList();
+        _ = numbers.ToList().ConvertAll(static number => number);
     }
 
     /// <summary>Effects that are first copied in the computer's first round, when a unit's morale rises or falls.</summary>

@@ -16,6 +16,7 @@ public sealed class Loading : Behaviour
     Image generalImage;
     Button startButton;
 
+    SceneObject versusBackdrop;
     SceneObject PvpGameObject;
     SceneObject MainGameObject;
     Image LeftGeneral;
@@ -132,7 +133,10 @@ public sealed class Loading : Behaviour
         bool isVersus = PlayerData.data.LoadingType == LoadingType.PVP;
         PvpGameObject.SetActive(isVersus);
         MainGameObject.SetActive(!isVersus);
+        // The level's picture hides the backdrop wholly, which would otherwise be painted and drawn for nothing.
+        versusBackdrop.SetActive(isVersus);
         await Wait.NextFrame();
+        BattleWarmUp.StartBoardsCode();
         if (isVersus)
             await PlayVersus();
         await LoadSceneAsync();
@@ -201,7 +205,12 @@ public sealed class Loading : Behaviour
 
         initMapAsyncOperation = new CustomAsyncOperation();
         await board.InitHexMapAsync(initMapAsyncOperation);
+        var ground = map.GetComponentInChildren<TerrainLayer>();
         map.SetActive(false);
+        // The camera stands where the battle opens, and the ground that it shows is painted on workers while the player
+        // is still here. They begin once the board is put away, which they would otherwise slow.
+        if (coveredCamera != null && ground != null)
+            ground.PaintAhead(coveredCamera);
     }
 
     void SetProgressBar()
