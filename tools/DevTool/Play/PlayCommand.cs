@@ -66,8 +66,9 @@ static class PlayCommand
     }
 
     /// <summary>
-    /// Far from midnight, the end of a week and the end of a month, so that a script of a few hours of play stays in
-    /// its day, and one that moves the clock on by days crosses only the days it moves.
+    /// An hour into a Tuesday in the middle of a month, far from the day's end, the week's and the month's, with which
+    /// the battle pass's season turns: a script of some hours of play stays in its day, and one that moves the clock on
+    /// by days crosses only the days that it moves.
     /// </summary>
     public static readonly DateTime UsualStart = new(2026, 12, 8, 1, 0, 0, DateTimeKind.Utc);
 
