@@ -8,10 +8,7 @@ public static class Rng
     /// <summary>Tests may put a subclass here to script the outcomes.</summary>
     public static Random Source { get; set; } = new();
 
-    /// <summary>
-    /// Chance that the rules never read, for looks and for which offers the menus put up: drawing from it never changes
-    /// how a battle goes.
-    /// </summary>
+    /// <summary>Chance for looks alone: drawing from it never changes how a battle goes.</summary>
     public static Random Cosmetic { get; private set; } = new();
 
     /// <summary>From 0 to 1, both included.</summary>

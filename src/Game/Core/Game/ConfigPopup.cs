@@ -63,7 +63,7 @@ public static class ConfigPopup
         bool orLastValid = false
     )
     {
-        int draw = Rng.Cosmetic.Next(0, entries.Sum(entry => entry.Probability));
+        int draw = Rng.Range(0, entries.Sum(entry => entry.Probability));
         int runningSum = 0;
         PopupViewData? lastValid = null;
         foreach (var entry in entries)

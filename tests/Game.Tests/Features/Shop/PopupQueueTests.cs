@@ -3,7 +3,6 @@ using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
-using ThreeFronts.Engine;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -259,19 +258,5 @@ public sealed class ShippedPopupTests
         }
 
         Assert.Equal([true, false], shown);
-    }
-
-    [Fact]
-    public void Whether_the_daily_offer_shows_leaves_the_chance_of_the_rules_alone()
-    {
-        // The offer comes back with each new day, so drawing for it from the rules' chance would let the hour of play
-        // change the rolls that follow it, such as a trial map's.
-        using var game = new RunningGame();
-        PlayerData.SetHighOpenLevel(CountryType.type_Axis, 106);
-        Rng.Seed(7);
-        PopupManager.Instance.OnMissionWin(102);
-
-        Assert.Equal(1, PopupManager.Instance.DataCollector.popupDailyInfo.GetValueOrDefault(1));
-        Assert.Equal(new Random(7).Next(0, 1000), Rng.Range(0, 1000));
     }
 }

@@ -146,7 +146,7 @@ public partial class PopupManager
         {
             bool passes = limit.LimitType switch
             {
-                PopupLimit.Random => Rng.Cosmetic.Next(1, 101) <= limit.LimitCount,
+                PopupLimit.Random => Rng.Range(1, 101) <= limit.LimitCount,
                 PopupLimit.TotalCount => Below(dataCollector.popupInfo),
                 PopupLimit.CountPerDay => Below(dataCollector.popupDailyInfo),
                 PopupLimit.CountPerWeek => Below(dataCollector.popupWeekInfo),
@@ -183,7 +183,7 @@ public partial class PopupManager
     public static List<PopupCfg> CheckProbability(List<PopupCfg> candidates)
     {
         for (int i = candidates.Count - 1; i >= 0; i--)
-            if (Rng.Cosmetic.Next(1, 100) >= candidates[i].Probability)
+            if (Rng.Range(1, 100) >= candidates[i].Probability)
                 candidates.RemoveAt(i);
         return candidates;
     }
