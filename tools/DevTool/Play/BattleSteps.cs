@@ -85,13 +85,11 @@ public static class BattleSteps
         return new(point.X, point.Y);
     }
 
-    [Step(
-        "Plays the battle to its verdict with auto battle, which must be 'won' or 'lost'; the loser only ends turns. The dice are seeded with SEED, 1 unless told, so that it is the same battle every time"
-    )]
-    public static void Fight(Stage stage, string verdict, int seed = 1)
+    [Step("Plays the battle to its verdict with auto battle, which must be 'won' or 'lost'; the loser only ends turns")]
+    public static void Fight(Stage stage, string verdict)
     {
-        // The same battle every time, whatever chance has decided on the way to it, and the same chance after it.
-        Rng.Seed(seed);
+        // The same battle every time, whatever chance has decided on the way to it.
+        Rng.Seed(1);
         var wanted = verdict == "won";
         bool won = new Pilot(stage, idle: !wanted).PlayToVerdict();
         if (Global.mCurGameMode == GameMode.GAME_MODE_TRIAL)
