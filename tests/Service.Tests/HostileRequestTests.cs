@@ -172,6 +172,27 @@ public sealed class HostileRequestTests : IDisposable
     }
 
     [Fact]
+    public void An_account_at_its_number_of_keys_takes_no_new_one_but_still_changes_its_own()
+    {
+        var player = world.SignIn("keeper");
+        var keys = Enumerable.Range(0, 256).ToDictionary(index => $"key{index}", index => $"{index}");
+        Assert.Null(player.Send(new UpdateUserDataCall { Data = keys }).Error);
+
+        var refused = player.Send(
+            new UpdateUserDataCall
+            {
+                Data = new() { ["key0"] = "new", ["one more"] = "x" },
+            }
+        );
+        Assert.Equal(ServiceErrorCode.InvalidInput, refused.Error?.Code);
+        Assert.Equal("0", player.Read("key0"));
+        Assert.DoesNotContain("one more", player.Send(new GetUserDataCall()).Result!.Data.Keys);
+
+        Assert.Null(player.Write("key0", "changed"));
+        Assert.Equal("changed", player.Read("key0"));
+    }
+
+    [Fact]
     public void Others_see_only_public_keys_and_no_device()
     {
         const string seasonData = "Tolvar.KRV.ClanMemberSeasonData";

@@ -84,9 +84,10 @@ static class UserDataRules
                 table.Set(context.PlayerId, Check.Text(key, "key"), stored, permission, context.Now);
         }
 
-        if (table.CountKeys(context.PlayerId) > MaxKeys)
+        var (keys, characters) = table.Size(context.PlayerId);
+        if (keys > MaxKeys)
             throw Refusal.Invalid($"An account holds at most {MaxKeys} keys.");
-        if (table.Characters(context.PlayerId) > MaxCharacters)
+        if (characters > MaxCharacters)
             throw new Refusal(
                 ServiceErrorCode.TooLarge,
                 ErrorCode.INVALID_INPUT,

@@ -38,6 +38,9 @@ sealed record PostgresAddress(string ConnectionString, string Shown, string? Sch
             MaxPoolSize = MaxConnections,
             // The service's own statements are few, and each is planned once per connection.
             MaxAutoPrepare = 64,
+            // The service sets nothing on a connection beyond its transaction, so a connection taken from the pool
+            // needs none of the statements that would put it back as new before each transaction's first.
+            NoResetOnClose = true,
         };
         if (uri.UserInfo.Length > 0)
         {

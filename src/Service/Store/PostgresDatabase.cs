@@ -24,10 +24,17 @@ sealed class PostgresDatabase : Database
     readonly Lock writing = new();
 
     /// <summary>
-    /// Readers queue here for a connection, leaving one for the writer. The pool's own queue would do the same, but it
-    /// waits on threads that the blocked requests hold, and under load the host stops answering altogether.
+    /// Readers queue here for a connection, leaving one for the writer and one for the counts apart. The pool's own
+    /// queue would do the same, but it waits on threads that the blocked requests hold, and under load the host stops
+    /// answering altogether.
     /// </summary>
-    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 1);
+    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 2);
+
+    /// <summary>
+    /// The counts apart queue here. The writer that holds the world's lock counts too, so behind the readers it would
+    /// keep every host's writers waiting while readers came and went.
+    /// </summary>
+    readonly SemaphoreSlim counting = new(1);
 
     /// <summary>
     /// The threads that the process starts at once, before the runtime's slow growth sets in. Each request waits on the
@@ -87,24 +94,29 @@ sealed class PostgresDatabase : Database
     public override Store BeginRead()
     {
         reading.Wait();
-        return Begin(ReadBegin, () => reading.Release());
+        return Begin(ReadBegin, () => reading.Release(), Opening.WithFirstQuery);
     }
 
     // A row that two hosts change at once is locked by the first, so a count cannot be lost.
     public override Store BeginApart()
     {
-        reading.Wait();
-        return Begin(ApartBegin, () => reading.Release());
+        counting.Wait();
+        return Begin(ApartBegin, () => counting.Release(), Opening.AroundFirstQuery);
     }
 
     public override Store BeginWrite()
     {
         writing.Enter();
-        return Begin(writeBegin, writing.Exit);
+        // The world's lock gives a row of its own before the first query's.
+        return Begin(writeBegin, writing.Exit, Opening.WithFirstQuery, beginResults: 1);
     }
 
-    /// <summary>A transaction on a connection of its own, which goes back to the pool before the turn is given up.</summary>
-    Store Begin(string begin, Action giveUpTurn)
+    /// <summary>
+    /// A transaction on a connection of its own, which goes back to the pool before the turn is given up. Its
+    /// beginning goes out with its first query, which under load saves a wait on the database for each request, and
+    /// for a writer one that every host's writers would wait through.
+    /// </summary>
+    Store Begin(string begin, Action giveUpTurn, Opening opening, int beginResults = 0)
     {
         NpgsqlConnection connection;
         try
@@ -124,7 +136,9 @@ sealed class PostgresDatabase : Database
             {
                 connection.Dispose();
                 giveUpTurn();
-            }
+            },
+            opening,
+            beginResults
         );
     }
 
@@ -132,6 +146,7 @@ sealed class PostgresDatabase : Database
     {
         source.Dispose();
         reading.Dispose();
+        counting.Dispose();
     }
 
     public override string ToString() => shown;

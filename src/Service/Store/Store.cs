@@ -3,21 +3,56 @@ using Dapper;
 
 namespace ThreeFronts.Service;
 
+/// <summary>How the beginning of a transaction reaches the store.</summary>
+enum Opening
+{
+    /// <summary>On its own, before anything else.</summary>
+    AtOnce,
+
+    /// <summary>In one round trip with the transaction's first query, so that it costs no wait of its own.</summary>
+    WithFirstQuery,
+
+    /// <summary>With the first query, and the commit right after it: a transaction of one statement, in one trip.</summary>
+    AroundFirstQuery,
+}
+
 /// <summary>One transaction, undone unless it is committed. Each table's file adds its own property to it.</summary>
 sealed partial class Store : IDisposable
 {
     readonly DbConnection connection;
     readonly Action release;
+    readonly Opening opening;
+
+    /// <summary>The result sets that the beginning gives before the query's own, such as a lock's.</summary>
+    readonly int beginResults;
+
+    /// <summary>The beginning while it waits for the first query; then null.</summary>
+    string? unsent;
     bool isCommitted;
 
     public Store(DbConnection connection, Dialect dialect, string begin, Action release)
+        : this(connection, dialect, begin, release, Opening.AtOnce, beginResults: 0) { }
+
+    public Store(
+        DbConnection connection,
+        Dialect dialect,
+        string begin,
+        Action release,
+        Opening opening,
+        int beginResults
+    )
     {
         this.connection = connection;
         this.release = release;
+        this.opening = opening;
+        this.beginResults = beginResults;
         Dialect = dialect;
+        unsent = begin;
+        if (opening != Opening.AtOnce)
+            return;
         try
         {
-            connection.Execute(begin);
+            SendBegin();
         }
         catch
         {
@@ -30,17 +65,29 @@ sealed partial class Store : IDisposable
     public Dialect Dialect { get; }
 
     /// <summary>Runs a statement and tells how many rows it changed.</summary>
-    public int Execute(string sql, object? values = null) => connection.Execute(sql, Dialect.Values(values));
+    public int Execute(string sql, object? values = null)
+    {
+        // The rows that the beginning touched would count with the statement's, so it goes on its own.
+        SendBegin();
+        return connection.Execute(sql, Dialect.Values(values));
+    }
 
     public T? First<T>(string sql, object? values = null) =>
-        connection.QueryFirstOrDefault<T>(sql, Dialect.Values(values));
+        Unfinished().unsent == null
+            ? connection.QueryFirstOrDefault<T>(sql, Dialect.Values(values))
+            : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>());
 
     public List<T> All<T>(string sql, object? values = null) =>
-        connection.Query<T>(sql, Dialect.Values(values)).AsList();
+        Unfinished().unsent == null
+            ? connection.Query<T>(sql, Dialect.Values(values)).AsList()
+            : WithBegin(sql, values, results => results.Read<T>().AsList());
 
     public void Commit()
     {
-        connection.Execute("COMMIT TRANSACTION");
+        // A transaction that never ran a statement has nothing to commit, and one of a single statement is committed.
+        if (unsent == null && !isCommitted)
+            connection.Execute("COMMIT TRANSACTION");
+        unsent = null;
         isCommitted = true;
     }
 
@@ -48,13 +95,49 @@ sealed partial class Store : IDisposable
     {
         try
         {
-            if (Dialect.IsInTransaction(connection, isCommitted))
+            if (unsent == null && Dialect.IsInTransaction(connection, isCommitted))
                 connection.Execute("ROLLBACK TRANSACTION");
         }
         finally
         {
             release();
         }
+    }
+
+    void SendBegin()
+    {
+        Unfinished();
+        if (unsent == null)
+            return;
+        var begin = unsent;
+        unsent = null;
+        connection.Execute(begin);
+    }
+
+    /// <summary>A second statement in a transaction of one would run outside it.</summary>
+    Store Unfinished()
+    {
+        if (isCommitted && opening == Opening.AroundFirstQuery)
+            throw new InvalidOperationException("A transaction of one statement has run it already.");
+        return this;
+    }
+
+    /// <summary>Sends the beginning and the query as one, and reads the query's rows past the beginning's.</summary>
+    T WithBegin<T>(string sql, object? values, Func<SqlMapper.GridReader, T> read)
+    {
+        var single = opening == Opening.AroundFirstQuery;
+        var text = $"{unsent};\n{sql}{(single ? ";\nCOMMIT TRANSACTION" : "")}";
+        unsent = null;
+        T answer;
+        using (var results = connection.QueryMultiple(text, Dialect.Values(values)))
+        {
+            for (var skipped = 0; skipped < beginResults; skipped++)
+                results.Read();
+            answer = read(results);
+        }
+        // The commit came back without a fault only once every result was read.
+        isCommitted = single;
+        return answer;
     }
 }
 

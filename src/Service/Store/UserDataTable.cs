@@ -33,15 +33,15 @@ readonly struct UserDataTable(Store store)
             new { playerId, key }
         );
 
-    public int CountKeys(string playerId) =>
-        store.First<int>("SELECT COUNT(*) FROM user_data WHERE player_id = @playerId", new { playerId });
-
-    /// <summary>How many characters the keys and values of an account come to.</summary>
-    public long Characters(string playerId) =>
-        store.First<long>(
-            "SELECT COALESCE(SUM(LENGTH(key) + LENGTH(value)), 0) FROM user_data WHERE player_id = @playerId",
+    /// <summary>How many keys an account has, and how many characters its keys and values come to.</summary>
+    public (int Keys, long Characters) Size(string playerId)
+    {
+        var (keys, characters) = store.First<(long, long)>(
+            "SELECT COUNT(*), COALESCE(SUM(LENGTH(key) + LENGTH(value)), 0) FROM user_data WHERE player_id = @playerId",
             new { playerId }
         );
+        return ((int)keys, characters);
+    }
 
     public void Set(string playerId, string key, string value, UserDataPermission permission, DateTime now) =>
         store.Execute(
