@@ -126,9 +126,28 @@ public sealed partial class ServiceSettings
     {
         if (by < TimeSpan.Zero)
             throw new ArgumentOutOfRangeException(nameof(by), by, "The world's clock only moves on.");
+        return WriteClock(dataFolder, shift => shift + by);
+    }
+
+    /// <summary>
+    /// Sets the clock of a world that has stored nothing yet to read that moment now, before or after the computer's,
+    /// so that a world tried out from scratch meets the same hour and weekday whenever it is begun.
+    /// </summary>
+    public static void StartClockAt(string dataFolder, DateTime moment)
+    {
+        if (moment.Kind != DateTimeKind.Utc)
+            throw new ArgumentException("A world's clock starts at a moment in universal time.", nameof(moment));
+        if (File.Exists(Path.Combine(dataFolder, GameService.StoreFileName)))
+            throw new InvalidOperationException("A world that has stored anything keeps its clock; it only moves on.");
+        var shift = moment - TimeProvider.System.GetUtcNow().UtcDateTime;
+        WriteClock(dataFolder, _ => shift);
+    }
+
+    static TimeSpan WriteClock(string dataFolder, Func<TimeSpan, TimeSpan> shifted)
+    {
         var path = Path.Combine(dataFolder, OverridesFileName);
         var overrides = File.Exists(path) ? JObject.Parse(File.ReadAllText(path)) : [];
-        var shift = (overrides[nameof(ClockShift)]?.ToObject<TimeSpan>() ?? TimeSpan.Zero) + by;
+        var shift = shifted(overrides[nameof(ClockShift)]?.ToObject<TimeSpan>() ?? TimeSpan.Zero);
         overrides[nameof(ClockShift)] = shift.ToString("c", CultureInfo.InvariantCulture);
         Directory.CreateDirectory(dataFolder);
         File.WriteAllText(path + ".new", overrides.ToString());

@@ -25,6 +25,36 @@ public class ClockTests
     }
 
     [Fact]
+    public void A_new_world_starts_its_clock_at_the_moment_asked_before_the_computers_time_or_after()
+    {
+        var folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, ServiceSettings.OverridesFileName), """{ "SessionDays": 9 }""");
+            foreach (
+                var moment in (DateTime[])[new(2001, 2, 6, 1, 0, 0, DateTimeKind.Utc), DateTime.UtcNow.AddDays(40)]
+            )
+            {
+                ServiceSettings.StartClockAt(folder, moment);
+                var settings = ServiceSettings.Load(World.Content, folder);
+                var now = (settings.Clock.GetUtcNow() + settings.ClockShift).UtcDateTime;
+                Assert.InRange(now - moment, TimeSpan.Zero, TimeSpan.FromMinutes(1));
+                Assert.Equal(9, settings.SessionDays);
+            }
+
+            Assert.Throws<ArgumentException>(() => ServiceSettings.StartClockAt(folder, new DateTime(2001, 2, 6)));
+            File.WriteAllText(Path.Combine(folder, GameService.StoreFileName), "");
+            Assert.Throws<InvalidOperationException>(() =>
+                ServiceSettings.StartClockAt(folder, new DateTime(2001, 2, 6, 1, 0, 0, DateTimeKind.Utc))
+            );
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_time_that_players_are_told_and_the_rules_go_by_follow_the_moved_clock()
     {
         using var world = new World();

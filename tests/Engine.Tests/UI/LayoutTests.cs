@@ -109,9 +109,16 @@ public class LayoutTests : UiTest
         Screen.Renderer = new IdleRenderer();
         RunFrames();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime may allocate once on this thread as it moves a method to its optimised form, which a busy machine
+        // can put late; an allocation of the screen's own comes back in every run of frames.
+        var allocated = new long[3];
+        for (var run = 0; run < allocated.Length; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            RunFrames();
+            allocated[run] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated.Min());
 
         void RunFrames()
         {

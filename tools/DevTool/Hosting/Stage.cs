@@ -1,4 +1,5 @@
 using ThreeFronts.Protocol;
+using ThreeFronts.Service;
 
 namespace ThreeFronts.DevTool;
 
@@ -19,24 +20,41 @@ public sealed class Stage : IDisposable
     /// <param name="options">Without a data folder, the game gets an empty one that is removed afterwards.</param>
     /// <param name="watched">Runs in a window at life's pace, and not on the virtual clock.</param>
     /// <param name="wiretap">Stands between the game and the service, if given.</param>
+    /// <param name="startsAt">
+    /// What the virtual clock reads at the first frame, in universal time, instead of the computer's time; a player's
+    /// own world that has nothing stored yet starts at the same moment.
+    /// </param>
     public Stage(
         LaunchOptions? options = null,
         int seed = 1,
         bool watched = false,
-        Func<IServiceTransport, IServiceTransport>? wiretap = null
+        Func<IServiceTransport, IServiceTransport>? wiretap = null,
+        DateTime? startsAt = null
     )
     {
         options ??= new();
         (Options, Seed) = (options, seed);
+        var given = options.DataFolder;
+        var isNewWorld =
+            given is null || !Directory.Exists(given) || !Directory.EnumerateFileSystemEntries(given).Any();
         folder = PlayerFolder.Open(
-            options.DataFolder ?? (scratchFolder = Directory.CreateTempSubdirectory("three-fronts-")).FullName,
+            given ?? (scratchFolder = Directory.CreateTempSubdirectory("three-fronts-")).FullName,
             options.Debug
         );
         SpriteTable.WarmUp();
         if (watched)
             window = OpenWindow(hidden: false);
         else
+        {
             virtualClock = new();
+            if (startsAt is { } moment)
+            {
+                virtualClock.StartedAt = moment;
+                ClockAhead = moment - DateTime.UtcNow;
+                if (isNewWorld && !options.Local && options.Server is null)
+                    ServiceSettings.StartClockAt(Application.DataFolder, moment);
+            }
+        }
         session = new(options, virtualClock ?? (IClock)new SystemClock(), Input, window?.Renderer)
         {
             Wiretap = wiretap ?? (transport => transport),
@@ -48,6 +66,9 @@ public sealed class Stage : IDisposable
 
     public LaunchOptions Options { get; }
     public int Seed { get; }
+
+    /// <summary>How far the game's clock was set ahead of the computer's at the start, if it was set at all.</summary>
+    public TimeSpan? ClockAhead { get; }
 
     /// <summary>The folder that the game keeps its saves in, whether it was given or made for this stage.</summary>
     public string DataFolder => Application.DataFolder;

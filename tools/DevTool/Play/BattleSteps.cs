@@ -109,15 +109,35 @@ public static class BattleSteps
         return Features.TrialGameManager.Instance.GetPassLevelId() == Global.CurFightLevel;
     }
 
+    /// <summary>What closes an offer that a win may put up over its results.</summary>
+    static readonly string[] OfferCloses = ["GiftDetailPanel/Box/BtnClose", "DailyPackagePanel/BtnClose"];
+
     /// <summary>What a player taps to read on from a battle's results; a win may put up an offer, which is closed.</summary>
     public static readonly string[] WaysOnFromResults =
     [
         "RewardMsgPanel/BtnClose",
         "BtnConfirm",
         "BtnConfirmInTeach",
-        "GiftDetailPanel/Box/BtnClose",
-        "DailyPackagePanel/BtnClose",
+        .. OfferCloses,
     ];
+
+    [Step(
+        "Closes the offer that a won battle may have put up over its results, if there is one: the day's offer comes again on each new day, so a script that plays across midnight may meet it"
+    )]
+    public static void Decline(Stage stage)
+    {
+        for (
+            var glance = 0;
+            OfferCloses.Select(Target.FindReachable).FirstOrDefault(shown => shown is not null) is { } close;
+            glance++
+        )
+        {
+            if (glance > MostGlances)
+                throw new ToolException($"the offer did not close. {Target.Describe()}");
+            stage.Tap(close.Area.Center);
+            stage.Run(1);
+        }
+    }
 
     [Step(
         "Reads on through a won battle's closing words and results, where a menu guide points if one plays, back to the campaign map or the activity"

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ThreeFronts.Service;
 
 namespace ThreeFronts.DevTool;
@@ -26,6 +27,10 @@ public static class ProcessSteps
             .. options.Local ? ["--local"] : Array.Empty<string>(),
             .. options.Debug ? ["--debug"] : Array.Empty<string>(),
             .. options.Server is { } server ? ["--server", server.ToString()] : Array.Empty<string>(),
+            // The game's clock goes on from where the journey's start put it, as the world's does.
+            .. stage.ClockAhead is { } ahead
+                ? ["--start", (DateTime.UtcNow + ahead).ToString("O", CultureInfo.InvariantCulture)]
+                : Array.Empty<string>(),
         ];
         var run = ChildRuns.RunOne("the game started again", arguments).GetAwaiter().GetResult();
         ScriptRunner.HandOver();
