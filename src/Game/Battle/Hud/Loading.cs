@@ -56,8 +56,8 @@ public sealed class Loading : Behaviour
         KeepAcrossScenes(SceneObject);
 
         Log.Guard(ShowTip, this);
-        GC.Collect();
-        GameEntry.Resource.UnloadUnusedAssets();
+        // The menus' assets go, and the battle is made on an empty young generation: one full collection does both.
+        GameEntry.Resource.UnloadUnusedAssetsNow();
         LoadOrGiveUp().Forget();
     }
 

@@ -18,4 +18,10 @@ public sealed class ResourceManager : ManagerBase
 
     /// <summary>Starts freeing the assets that were unloaded and that nobody holds, without stalling the frame.</summary>
     public void UnloadUnusedAssets() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+
+    /// <summary>
+    /// Frees the assets that were unloaded and that nobody holds before it returns, in one full collection that also
+    /// leaves the collector with nothing young. For a screen that covers everything while the next one is built.
+    /// </summary>
+    public void UnloadUnusedAssetsNow() => GC.Collect();
 }
