@@ -31,6 +31,8 @@ public sealed class MilitaryChoiceCellTests : ArmyFixture
         host.Run(0.1);
     }
 
+    string Shown(string label) => cell.Transform.Find(label)!.Require<Label>().Text;
+
     [Fact]
     public void The_cell_shows_the_count_the_box_hands_back_and_a_reused_cell_shows_its_new_reward()
     {
@@ -49,6 +51,7 @@ public sealed class MilitaryChoiceCellTests : ArmyFixture
             index => picked = Math.Max(picked - 1, 0)
         );
 
+        Assert.Equal(new RewardItem(NewRewardType.Item, 4101, 1).GetName(), Shown("Name"));
         Press("BtnAdd");
         Assert.Equal("2", cell.Number);
         Assert.Equal([4], asked);
@@ -57,8 +60,9 @@ public sealed class MilitaryChoiceCellTests : ArmyFixture
         Press("BtnReduce");
         Assert.Equal("0", cell.Number);
 
-        cell.SetData(7, new RewardItem(NewRewardType.Currency, 10, 500), 3, _ => 9, _ => 0);
-        Assert.Equal(("3", 10), (cell.Number, cell.RewardItem!.Id));
+        var cash = new RewardItem(NewRewardType.Currency, 10, 500);
+        cell.SetData(7, cash, 3, _ => 9, _ => 0);
+        Assert.Equal(("3", 10, cash.GetName()), (cell.Number, cell.RewardItem!.Id, Shown("Name")));
         Press("BtnAdd");
         Assert.Equal("9", cell.Number);
     }

@@ -12,7 +12,8 @@ public sealed class MilitaryChoiceCell : ListCell
     Button addButton,
         reduceButton;
     CommonRewardItemCell rewardCell;
-    Label numberText;
+    Label numberText,
+        nameText;
 
     int rewardIndex;
     RewardItem? rewardItem;
@@ -39,6 +40,7 @@ public sealed class MilitaryChoiceCell : ListCell
     {
         (this.rewardIndex, this.rewardItem, this.onAdded, this.onReduce) = (rewardIndex, rewardItem, onAdded, onReduce);
         rewardCell.Init(rewardItem);
+        nameText.Text = rewardItem.GetName() ?? "";
         numberText.Text = selectCount.ToString();
     }
 
