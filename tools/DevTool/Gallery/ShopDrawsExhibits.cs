@@ -79,7 +79,8 @@ public sealed class ShopDrawsExhibits : IExhibits
                     );
                     stage.Run(1);
                     RecordNotifyManager.Instance.AddFirst(new RewardItem(NewRewardType.General, 107, 1));
-                    stage.Run(5.5f);
+                    // Halfway along the strip, where the whole line shows.
+                    stage.Run(3.5f);
                 }
             ),
         ];
