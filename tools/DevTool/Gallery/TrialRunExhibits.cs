@@ -164,14 +164,14 @@ public sealed class TrialRunExhibits : IExhibits
         stage.Run(1);
         InputSteps.Tap(stage, "BtnSlot");
         stage.Run(1);
-        InputSteps.Tap(stage, "cell_0/Legion0");
-        InputSteps.Tap(stage, "cell_0/Legion1");
+        InputSteps.Tap(stage, "Cell 0/Legion0");
+        InputSteps.Tap(stage, "Cell 0/Legion1");
         InputSteps.Tap(stage, "BtnConfirm");
         stage.Run(1);
         var deploy = UIManager.GetPanel<TrialDeployPanel>()!;
         TrialBuffSelectPanel.Show(FirstScript.Id, FirstScript.BuffNum, (List<int>)deploy.SelectedBuffs!);
         stage.Run(1);
-        InputSteps.Tap(stage, "cell_0/Buff0");
+        InputSteps.Tap(stage, "Cell 0/Buff0");
         InputSteps.Tap(stage, "BtnConfirm");
         stage.Run(1.5);
     }
@@ -182,7 +182,7 @@ public sealed class TrialRunExhibits : IExhibits
         ReadyLegions(second: true);
         TrialLegionSelectPanel.Show(FirstScript.Id, []);
         stage.Run(1);
-        InputSteps.Tap(stage, "cell_0/Legion1");
+        InputSteps.Tap(stage, "Cell 0/Legion1");
         stage.Run(1);
     }
 
