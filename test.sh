@@ -1,10 +1,21 @@
 #!/usr/bin/env bash
-# Everything that must hold before a change goes in: formatting, build, content, tests, journeys, a battle on every level, the real window.
-# Stages that share no build output run side by side; each one's output is shown whole under its own heading, and any
-# that fails fails the run.
+# Everything that must hold before a change goes in: formatting, build, content, tests, journeys, a battle on every level,
+# every screen of the gallery, the real window. Stages that share no build output run side by side; each one's output is
+# shown whole under its own heading, and any that fails fails the run, as does a stage that cannot run what it is there
+# to run. Usage: ./test.sh [--full]; --full renders the gallery in every language, not only in English.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
 cd "$root"
+
+full=
+case ${1:-} in
+  "") ;;
+  --full) full=1 ;;
+  *)
+    echo "Usage: ./test.sh [--full]" >&2
+    exit 2
+    ;;
+esac
 
 # Each heading says how far into the run it comes, and a stage that ran beside others how long it took.
 step() { printf '\n== %s (at %d:%02d%s)\n' "$1" $((SECONDS / 60)) $((SECONDS % 60)) "${2:+, $2}"; }
@@ -95,13 +106,35 @@ tests() {
   return "$status"
 }
 
-# The service's tests again, each world in a schema of its own on a throw-away PostgreSQL cluster.
+# The service's tests again, each world in a schema of its own on a throw-away PostgreSQL cluster. A machine that cannot
+# start one fails the stage: a shared world's rules would otherwise go untested.
 service_on_postgres() {
   source tests/scripts/postgres.sh
-  if start_postgres; then
-    trap stop_postgres EXIT
-    dotnet test tests/Service.Tests -c Release --no-build
+  if ! start_postgres; then
+    echo "The service's tests on PostgreSQL did not run: no cluster could be started (above)." >&2
+    return 1
   fi
+  trap stop_postgres EXIT
+  dotnet test tests/Service.Tests -c Release --no-build
+}
+
+# Every screen, level and sheet of the gallery, rendered once; it fails on text that is clipped or off the screen.
+gallery() {
+  local pictures languages=(English) language
+  pictures=$(mktemp -d)
+  trap 'rm -rf "$pictures"' EXIT
+  [[ -z $full ]] || languages=(English "Chinese (Simplified)" "Chinese (Traditional)" German French Spanish Russian
+    Japanese Portuguese Korean Polish)
+  local status=0
+  for language in "${languages[@]}"; do
+    echo "In $language:"
+    tool gallery "$pictures" --language "$language" >"$pictures/said" 2>&1 || status=1
+    # A picture saved is a line with its file; whatever else the gallery says is a fault, shown whole.
+    grep -v '\.png$' "$pictures/said" || true
+    echo "$(grep -c '\.png$' "$pictures/said") pictures saved"
+    rm -f "$pictures"/*.png
+  done
+  return "$status"
 }
 
 # Usage: window_test COMMAND…. The window test, on a display of its own, of the executable that the command starts.
@@ -113,11 +146,17 @@ window_of_package() {
   # The package again, as a player without .NET has it.
   local package
   package=$root/artifacts/packages/ThreeFronts-$(dotnet --info | awk '$1 == "RID:" { print $2; exit }')/ThreeFronts.Desktop
-  if [[ -x $package ]] && ((EUID == 0)) && command -v unshare >/dev/null; then
-    tests/scripts/without-sdk.sh xvfb-run -a -n 170 -s '-screen 0 1600x900x24' tests/window.sh "$package"
-  else
-    echo "The package was not started without .NET: that needs this machine's package, root and unshare."
+  if [[ ! -x $package ]]; then
+    echo "The package was not started without .NET: there is no package at $package." >&2
+    return 1
+  elif ((EUID != 0)); then
+    echo "The package was not started without .NET: hiding .NET from it needs root. Run: sudo ./test.sh" >&2
+    return 1
+  elif ! command -v unshare >/dev/null; then
+    echo "The package was not started without .NET: that needs unshare. Install it with: sudo apt-get install util-linux" >&2
+    return 1
   fi
+  tests/scripts/without-sdk.sh xvfb-run -a -n 170 -s '-screen 0 1600x900x24' tests/window.sh "$package"
 }
 
 source tests/scripts/postgres.sh
@@ -147,20 +186,28 @@ stage Tests tests
 finish Content
 finish "Service on PostgreSQL"
 # Each journey and each soaked level plays in a process and a data folder of its own.
-begin Soak tool soak
+soak() {
+  tool soak
+  echo
+  echo "The trial's runs, marched whole:"
+  tool soak --trial
+}
+begin Soak soak
+begin Gallery gallery
 stage Journeys tool journeys
 finish Soak
 stage Drill tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
+finish Gallery
 finish "This machine's package"
 
-if command -v xvfb-run >/dev/null && command -v xdotool >/dev/null; then
-  begin "Window" window_test "$(published src/Desktop)"
-  begin "Window, of the package" window_of_package
-  finish "Window"
-  finish "Window, of the package"
-else
+if ! command -v xvfb-run >/dev/null || ! command -v xdotool >/dev/null; then
   step Window
-  echo "Skipped: it needs Xvfb and xdotool."
+  echo "FAILED: the window was not tried: it needs Xvfb and xdotool. Install them with: sudo apt-get install ${test_packages[*]}" >&2
+  exit 1
 fi
+begin "Window" window_test "$(published src/Desktop)"
+begin "Window, of the package" window_of_package
+finish "Window"
+finish "Window, of the package"
 
 step "All passed"

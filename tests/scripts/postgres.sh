@@ -14,7 +14,10 @@ postgres_bin() {
 start_postgres() {
   local bin port owner
   bin=$(postgres_bin)
-  [[ -x $bin/initdb ]] || { echo "PostgreSQL is not installed: the tests on it are skipped." >&2; return 1; }
+  [[ -x $bin/initdb ]] || {
+    echo "PostgreSQL is not installed: it needs its server (initdb, pg_ctl). Install it with: sudo apt-get install ${postgres_packages[*]}" >&2
+    return 1
+  }
   postgres_dir=$(mktemp -d /tmp/three-fronts-postgres.XXXXXX)
   port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
   # The server refuses to run as root, and so does this: the cluster belongs to an ordinary user.
@@ -25,11 +28,18 @@ start_postgres() {
     chown "$owner" "$postgres_dir"
   fi
   as_owner() { if [[ $owner == $(id -un) ]]; then "$@"; else runuser -u "$owner" -- "$@"; fi; }
-  as_owner "$bin/initdb" -D "$postgres_dir/data" -U tests --auth=trust --no-locale -E UTF8 >/dev/null
+  postgres_owner=$owner
+  as_owner "$bin/initdb" -D "$postgres_dir/data" -U tests --auth=trust --no-locale -E UTF8 >/dev/null || {
+    echo "PostgreSQL's initdb could not make a cluster in $postgres_dir." >&2
+    return 1
+  }
   as_owner "$bin/pg_ctl" -D "$postgres_dir/data" -l "$postgres_dir/log" -w \
     -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=400 -c synchronous_commit=off" \
-    start >/dev/null
-  postgres_owner=$owner
+    start >/dev/null || {
+    echo "PostgreSQL did not start; its log says:" >&2
+    cat "$postgres_dir/log" >&2 2>/dev/null || true
+    return 1
+  }
   export THREE_FRONTS_POSTGRES="postgres://tests@127.0.0.1:$port/postgres"
 }
 
