@@ -91,6 +91,31 @@ public sealed class SettlementTests
         Assert.False(LevelSaveManager.Instance.IsLevelSaved());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_quit_on_the_results_keeps_the_win_paid_once_and_the_battle_put_away(bool online)
+    {
+        using var game = new RunningGame(online);
+        Enter(game, Mission);
+        LevelSaveManager.Instance.SaveLevelData($"axis_{Mission}", 2);
+        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+        game.Host.Run(8);
+        var paid = (PlayerData.Money, PlayerData.Medal);
+
+        // The window is closed while the results wait; the quit asks twice, as a second close would.
+        Application.Quit();
+        Application.Quit();
+        game.Host.RunUntil(() => Application.HasQuit);
+        game.Relaunch();
+
+        Assert.Equal(paid, (PlayerData.Money, PlayerData.Medal));
+        Assert.True(
+            PlayerData.IsPassedLevel((int)CountryType.type_Axis, (int)game_ChapterState.game_ChapterOne, Mission)
+        );
+        Assert.False(LevelSaveManager.Instance.IsLevelSaved());
+    }
+
     [Fact]
     public void A_win_credits_every_kind_of_currency_it_shows()
     {

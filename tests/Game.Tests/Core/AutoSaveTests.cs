@@ -64,5 +64,30 @@ public class AutoSaveTests : CoreFixture
         Assert.Empty(writes);
     }
 
+    [Fact]
+    public void Results_held_back_are_stored_on_quitting_by_joining_a_store_under_way_until_one_is_accepted()
+    {
+        AutoSave.Instance.HoldForResults();
+        Change();
+        host.Run(6);
+        Assert.Empty(writes);
+
+        // The player leaves the results, and closes the window while that store is on its way.
+        var leaving = AutoSave.Instance.StoreResults();
+        Application.Quit();
+        host.Step(2);
+        Assert.Single(writes).SetResult(false);
+        host.Run(1);
+        Assert.False(host.Await(leaving, timeout: 0));
+        Assert.Equal(2, writes.Count);
+        Assert.False(Application.HasQuit);
+
+        writes[1].SetResult(true);
+        host.Step(2);
+        Assert.True(Application.HasQuit);
+        Assert.True(host.Await(AutoSave.Instance.StoreResults(), timeout: 0));
+        Assert.Equal(2, writes.Count);
+    }
+
     static void Change() => Messenger.Broadcast("OnSetSaveFlag");
 }

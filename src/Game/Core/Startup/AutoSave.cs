@@ -12,6 +12,10 @@ public sealed class AutoSave : Behaviour
     bool isEnable = true;
     Task lastSave = Task.CompletedTask;
 
+    /// <summary>A battle's results wait for the player, recorded and paid, to be stored as the player leaves them.</summary>
+    bool resultsWait;
+    Task<bool>? resultsStore;
+
     public static AutoSave Instance { get; private set; }
 
     /// <summary>Writes one save and tells whether it was accepted.</summary>
@@ -24,7 +28,41 @@ public sealed class AutoSave : Behaviour
     /// <summary>Pauses a running countdown and resumes a paused one; requests made meanwhile are kept.</summary>
     public void EnableSave() => EnableSave(!isEnable);
 
-    public void EnableSave(bool enable) => isEnable = enable;
+    public void EnableSave(bool enable)
+    {
+        isEnable = enable;
+        resultsWait &= !enable;
+    }
+
+    /// <summary>
+    /// Holds the countdown while a battle's results wait: they are stored when the player leaves them, or, should the
+    /// game quit first, as it quits. The save carries the battle's stamp, so that the battle is not resumed after it.
+    /// </summary>
+    public void HoldForResults()
+    {
+        EnableSave(false);
+        resultsWait = true;
+        resultsStore = null;
+    }
+
+    /// <summary>
+    /// Stores the waiting results and lets the countdown run again. Leaving and quitting may ask at once: a store under
+    /// way is joined, and one that has succeeded is not made again.
+    /// </summary>
+    public Task<bool> StoreResults()
+    {
+        if (resultsStore is { } store && (!store.IsCompleted || !resultsWait))
+            return store;
+        return resultsStore = StoreResultsOnce();
+    }
+
+    async Task<bool> StoreResultsOnce()
+    {
+        bool stored = await Save();
+        if (stored)
+            EnableSave(true);
+        return stored;
+    }
 
     /// <summary>Saves now. A save that fails or is refused stays due, so the next period tries again.</summary>
     public async Task<bool> Save()
@@ -99,6 +137,9 @@ public sealed class AutoSave : Behaviour
     async Task SaveBeforeQuitting()
     {
         await Task.WhenAny(lastSave);
+        // Results that the player has not left yet are stored as leaving them would have.
+        while (resultsWait && !await StoreResults())
+            await Wait.RealSeconds(RetrySeconds);
         // Counters and the mailbox change without asking for a save.
         saveFlag |= PlayerData.DataFile != null;
         while (saveFlag && isEnable)

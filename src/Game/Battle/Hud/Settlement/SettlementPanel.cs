@@ -61,8 +61,9 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
 
     protected override void OnOpen()
     {
-        // The rewards must not be stored while the battle that earned them can still be resumed.
-        AutoSave.Instance.EnableSave(false);
+        // Nothing is stored until the player leaves, or the game quits first; either stores the rewards together with
+        // the stamp that keeps this battle from being resumed.
+        AutoSave.Instance.HoldForResults();
         // Whatever stores the rewards from now on also says that this battle is over.
         PlayerData.SettledBattle = LevelSaveManager.Instance.BattleStamp;
         isWin = Params.GetValue(UIParamType.IsWin, false);
@@ -171,7 +172,7 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
         bool isStored = false;
         try
         {
-            isStored = await AutoSave.Instance.Save();
+            isStored = await AutoSave.Instance.StoreResults();
         }
         finally
         {
@@ -181,7 +182,6 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
         if (!isStored)
             return;
 
-        AutoSave.Instance.EnableSave(true);
         HexMapManager.Instance.ResetData(true, Global.invalid);
         LevelSaveManager.Instance.DeleteLevelData();
         _HexMapController.DestroyBoard(false);
