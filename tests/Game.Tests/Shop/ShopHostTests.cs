@@ -178,6 +178,47 @@ public class ShopHostTests
         Assert.Contains(ten, id => BackpackManager.Instance.HaveTheSameItem(id));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_crate_s_guide_counts_as_done_in_the_save_that_holds_the_crate(bool online)
+    {
+        static NewGuideManager Guide() => NewGuideManager.Instance;
+        const int FirstCrateGuide = 40;
+        using var game = new RunningGame(online, guides: [FirstCrateGuide]);
+        game.Tap("BtnEnter");
+        game.Host.Run(1.5);
+        OpenShop(game, ShopPanel.HotTab);
+        game.Host.RunUntil(() => Guide().CurPlayingGuideId == FirstCrateGuide, 10);
+        Assert.False(Guide().IsCompletedGuide(FirstCrateGuide));
+
+        // The game dies while the guide shows: it plays again, and its crate is still to be had.
+        game.Host.Run(2);
+        game.Relaunch();
+        game.Tap("BtnEnter");
+        game.Host.Run(1.5);
+        OpenShop(game, ShopPanel.HotTab);
+        for (int step = 0; step < 2; step++)
+        {
+            game.Host.RunUntil(() => Guide().IsAwaitingClick, 10);
+            game.Host.Tap(UiSpace.ScreenRect(Guide().ClickTarget!).Center);
+            game.Host.Run(1);
+        }
+        int crate = Assert.Single(Shop.Pages.OfType<EquipShopPanel>().Single().LastResult);
+        Assert.True(Guide().IsCompletedGuide(FirstCrateGuide));
+
+        // The game dies once the crate is stored: the crate is kept, and the guide, which would give another, is done.
+        game.Host.Run(2);
+        SaveFile.WaitForWrites();
+        game.Relaunch();
+        Assert.True(BackpackManager.Instance.HaveTheSameItem(crate));
+        game.Tap("BtnEnter");
+        game.Host.Run(1.5);
+        OpenShop(game, ShopPanel.HotTab);
+        game.Host.Run(2);
+        Assert.False(Guide().IsGuidePlaying);
+    }
+
     [Fact]
     public void The_raffle_rules_list_each_rank_without_the_passports()
     {

@@ -114,6 +114,16 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>, IS
 
     public bool IsCompletedGuide(int guideId) => guideCompletedState.GetValueOrDefault(guideId);
 
+    /// <summary>
+    /// The equipment shop's first crate is free only while its guide plays, so the guide counts as done in the save
+    /// that stores the crate, not as it starts: a game that ends in between neither loses the crate nor gives it twice.
+    /// </summary>
+    public void RecordFreeCrate()
+    {
+        if (isGuidePlaying && curPlayingGuideId == GuideGroups.EquipmentShop)
+            guideCompletedState[GuideGroups.EquipmentShop] = true;
+    }
+
     /// <summary>Counts a guide as done without playing it. Nothing is saved until the next save.</summary>
     public void ForcePassGuide(int guideId) => guideCompletedState[guideId] = true;
 
@@ -155,7 +165,10 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>, IS
                 return;
             }
             GuideCamera = UIManager.UICamera;
-            if (guide.GuideCompleteCondition == GuideCompleteCondition.OnTriggered)
+            if (
+                guide.GuideCompleteCondition == GuideCompleteCondition.OnTriggered
+                && guideId != GuideGroups.EquipmentShop
+            )
             {
                 RecordTriggered(guideId);
                 PlayerData.Upload(null, null, true);

@@ -188,6 +188,7 @@ public sealed class EquipShopPanel : ShopItemPanel
     {
         curRewardList = [.. Enumerable.Range(0, count).Select(_ => DrawOne())];
         var rewards = curRewardList.Select(id => new RewardItem(NewRewardType.Item, id, 1)).ToList();
+        NewGuideManager.Instance.RecordFreeCrate();
         Global.AddRewardList(rewards, isShowAnimation: false, needSave: true);
         PlayerData.Upload();
         UIManager.Open(
