@@ -24,13 +24,15 @@ public static class GuideGroups
 
     /// <summary>
     /// The arena's lessons count as done in groups, at the end of the last of each group, so that a player who leaves
-    /// in the middle of one sees the group again from its start.
+    /// in the middle of one sees the group again from its start. The lesson that leads to the training match counts
+    /// with the match's result: a player who quits before it, or whose search lesson was lost, is offered the
+    /// training match again.
     /// </summary>
     public static IEnumerable<int> RecordedAtEndOf(int guideId) =>
         guideId switch
         {
-            LastArenaLesson => Enumerable.Range(FirstArenaLesson, LastArenaLesson - FirstArenaLesson + 1),
-            ArenaMatchEnd => [ArenaMatch, ArenaMatchEnd],
+            LastArenaLesson => Enumerable.Range(FirstArenaLesson, LastArenaLesson - FirstArenaLesson),
+            ArenaMatchEnd => [LastArenaLesson, ArenaMatch, ArenaMatchEnd],
             ArenaRecordsEnd => [ArenaRecordsStart, ArenaRecordsEnd],
             >= FirstArenaLesson and <= LastArenaGuide => [],
             _ => [guideId],

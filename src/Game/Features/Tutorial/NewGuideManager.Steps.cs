@@ -97,7 +97,15 @@ public sealed partial class NewGuideManager
                 ShowTextTip(step.GuideTextPos, step.TextTip);
             disableClick = false;
 
-            await Wait.Until(() => isStepExecuted, cts.Token);
+            await Wait.Until(() => isStepExecuted || !TargetStillShows(step), cts.Token);
+            if (!isStepExecuted)
+            {
+                // Its target went away while the step waited, so no tap could end it: stop, and let the guide come
+                // again, as when the target was not there to begin with.
+                isStepExecuted = true;
+                StopGuide(true);
+                return;
+            }
             FinishStep(step);
             if (step.NextStep < 1)
                 return;
@@ -165,6 +173,20 @@ public sealed partial class NewGuideManager
             return found;
         int end = path.IndexOf('/', 1);
         return SceneObject.Find(end < 0 ? path + CopySuffix : path[..end] + CopySuffix + path[end..]);
+    }
+
+    /// <summary>
+    /// Whether the step's target is still there for the tap that it waits on. A widget made anew at the same path, as a
+    /// list that is filled again makes its cells, takes the place of the one that went.
+    /// </summary>
+    bool TargetStillShows(GuideStep step)
+    {
+        if (step.GuideStepType is not (GuideStepType.ButtonGuide or GuideStepType.InfoGuide))
+            return true;
+        if (clickTarget != null && clickTarget.SceneObject.ActiveInHierarchy)
+            return true;
+        clickTarget = ShownWidget(step.TargetWidgetPath);
+        return clickTarget != null;
     }
 
     /// <summary>The panel's widget at the path, if it shows: a panel that is registered but closed gives none.</summary>

@@ -55,10 +55,10 @@ public class ArenaTutorialTests
         TapHand(game);
 
         // The match button was pressed while the lesson played; its end records the first lessons together and
-        // starts the lesson of the search.
+        // starts the lesson of the search. The match lesson itself counts with the match's result.
         Assert.Equal(TrainingRobot, PVPManager.Instance.RobotIndex);
-        Assert.All(Done(FirstArenaLesson, MatchLesson), Assert.True);
-        Assert.Equal([false, false], Done(SearchLesson, ResultLesson));
+        Assert.All(Done(FirstArenaLesson, MatchLesson - 1), Assert.True);
+        Assert.Equal([false, false, false], Done(MatchLesson, ResultLesson));
         Assert.Equal(SearchLesson, Guide.CurPlayingGuideId);
         TapHand(game);
         Assert.False(Guide.IsGuidePlaying);
@@ -86,9 +86,47 @@ public class ArenaTutorialTests
         EngineObject.FindObjectOfType<HexMapController>()!.GameOver(true);
         game.Host.RunUntil(() => Guide.CurPlayingGuideId == ResultLesson, 30);
         TapHand(game);
-        Assert.Equal([false, false], Done(SearchLesson, ResultLesson));
+        Assert.Equal([false, false, false], Done(MatchLesson, ResultLesson));
         TapHand(game);
-        Assert.Equal([true, true], Done(SearchLesson, ResultLesson));
+        Assert.Equal([true, true, true], Done(MatchLesson, ResultLesson));
         Assert.False(Guide.IsGuidePlaying);
+    }
+
+    [Fact]
+    public void A_search_lesson_outlasted_by_the_search_lets_the_match_go_on_and_a_quit_offers_the_training_again()
+    {
+        using var game = ArenaMatchTests.Online(
+            guides: Enumerable.Range(FirstArenaLesson, ResultLesson - FirstArenaLesson + 1)
+        );
+        ArenaMatchTests.Rival(game);
+        PVPLegionDeployDataManager.Instance.PVPLegionDefendData = PVPLegionDeployData.FromString(
+            ArenaMatchTests.Defence
+        );
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        var earlier = PieceManager.Exists ? PieceManager.mInstance : null;
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.RunUntil(() => Guide.CurPlayingGuideId == MatchLesson, 10);
+        TapHand(game);
+        TapHand(game);
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 10);
+        Assert.Equal(SearchLesson, Guide.CurPlayingGuideId);
+
+        // The player reads the lesson of the search and never taps: the search ends under it, and takes its radar.
+        game.Host.RunUntil(() => !Guide.IsGuidePlaying, 10);
+        Assert.False(Guide.SceneObject.ActiveSelf, "the lesson's overlay stays over the match");
+        Assert.Equal([false, false, false], Done(MatchLesson, ResultLesson));
+        game.Host.RunUntil(() => ArenaMatchTests.Defenders(earlier).Any());
+        Assert.Equal(GameTables.DataTable.TbPVPRobot.DataList[TrainingRobot].Id, PVPManager.Instance.RobotId);
+
+        // Quit in the middle of the training match: back in the arena, its lesson points at the match button again.
+        game.Restart();
+        ArenaMatchTests.Rival(game);
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.RunUntil(() => Guide.CurPlayingGuideId == MatchLesson, 10);
+        TapHand(game);
+        PVPManager.Instance.RobotIndex = -1;
+        TapHand(game);
+        Assert.Equal(TrainingRobot, PVPManager.Instance.RobotIndex);
     }
 }

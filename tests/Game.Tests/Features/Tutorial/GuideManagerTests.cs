@@ -400,6 +400,77 @@ public class GuideManagerTests
         Assert.True(HomeScreen.IsTightenInfoPanel, "the home screen takes taps again");
     }
 
+    /// <summary>How a step's target may go while the step waits for its tap, as a search that ends does to its radar.</summary>
+    public enum Going
+    {
+        Hidden,
+        Destroyed,
+        PanelClosed,
+
+        /// <summary>Destroyed, and another made at the same path, as a list filled again makes its cells.</summary>
+        MadeAnew,
+    }
+
+    [Theory]
+    [InlineData(GuideStepType.InfoGuide, Going.Hidden)]
+    [InlineData(GuideStepType.InfoGuide, Going.Destroyed)]
+    [InlineData(GuideStepType.InfoGuide, Going.PanelClosed)]
+    [InlineData(GuideStepType.ButtonGuide, Going.Hidden)]
+    [InlineData(GuideStepType.ButtonGuide, Going.Destroyed)]
+    [InlineData(GuideStepType.ButtonGuide, Going.PanelClosed)]
+    [InlineData(GuideStepType.InfoGuide, Going.MadeAnew)]
+    [InlineData(GuideStepType.ButtonGuide, Going.MadeAnew)]
+    public void A_step_whose_target_goes_while_it_waits_stops_its_guide_so_that_it_comes_again(
+        GuideStepType kind,
+        Going going
+    )
+    {
+        using var game = new RunningGame(guides: Shipped);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, kind, FoldButton)]
+        );
+        EnterHome(game);
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 5);
+
+        var target = UIManager.Find(UIPanelName.MainPanel, FoldButton)!;
+        switch (going)
+        {
+            case Going.Hidden:
+                target.SceneObject.SetActive(false);
+                break;
+            case Going.Destroyed:
+                EngineObject.Destroy(target.SceneObject);
+                break;
+            case Going.PanelClosed:
+                UIManager.Close(UIPanelName.MainPanel);
+                break;
+            case Going.MadeAnew:
+                var copy = EngineObject.Instantiate(target.SceneObject, target.Parent);
+                copy.Name = FoldButton;
+                EngineObject.Destroy(target.SceneObject);
+                break;
+        }
+        game.Host.Run(1);
+
+        if (going == Going.MadeAnew)
+        {
+            // The new widget is the one the step waits on, and a tap on it ends the guide as done.
+            Assert.Equal((true, GuideId, FirstStep), State);
+            TapHole(game);
+            Assert.Equal((false, true), (Guide.IsGuidePlaying, Guide.IsCompletedGuide(GuideId)));
+            return;
+        }
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.False(Guide.SceneObject.ActiveSelf, "the overlay stays over the screen");
+        Assert.False(Guide.IsCompletedGuide(GuideId));
+
+        game.Restart();
+        guides.Install();
+        EnterHome(game);
+        Assert.Equal((true, GuideId, FirstStep), State);
+    }
+
     [Fact]
     public void A_guide_that_is_not_in_the_table_is_reported_and_changes_nothing()
     {
@@ -420,9 +491,9 @@ public class GuideManagerTests
     }
 
     [Theory]
-    [InlineData(51, new[] { 47, 48, 49, 50, 51 }, 52)]
+    [InlineData(51, new[] { 47, 48, 49, 50 }, 52)] // the match lesson itself counts with the match's result
     [InlineData(50, new int[0], -1)]
-    [InlineData(53, new[] { 52, 53 }, -1)]
+    [InlineData(53, new[] { 51, 52, 53 }, -1)]
     [InlineData(55, new[] { 54, 55 }, -1)]
     [InlineData(45, new[] { 45 }, -1)]
     public void Arena_lessons_count_as_done_in_groups_and_the_last_lesson_leads_to_the_match(
