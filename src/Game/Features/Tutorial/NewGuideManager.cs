@@ -145,7 +145,14 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>, IS
             ClearData(guide);
     }
 
-    public void Load(SaveFile file) => guideCompletedState = file.Load(SaveKey, guideCompletedState);
+    public void Load(SaveFile file)
+    {
+        guideCompletedState = file.Load(SaveKey, guideCompletedState);
+        // A record from before the match lesson counted with the match's result can hold it done with no result: that
+        // player lost the training match to a quit or to the search lesson's overlay, and is offered it again.
+        if (IsCompletedGuide(GuideGroups.LastArenaLesson) && !IsCompletedGuide(GuideGroups.ArenaMatchEnd))
+            guideCompletedState[GuideGroups.LastArenaLesson] = false;
+    }
 
     public void Save(SaveFile file) => file.Save(SaveKey, guideCompletedState);
 

@@ -750,6 +750,21 @@ public class GuideManagerTests
     }
 
     [Fact]
+    public void A_record_that_lost_the_training_match_before_its_result_is_offered_the_match_lesson_again()
+    {
+        using var game = new RunningGame(guides: Shipped);
+        foreach (int lesson in Enumerable.Range(47, 5))
+            Guide.ForcePassGuide(lesson);
+        game.Restart();
+
+        Assert.Equal([47, 48, 49, 50], Enumerable.Range(47, 9).Where(Guide.IsCompletedGuide));
+        Guide.ForcePassGuide(51);
+        Guide.ForcePassGuide(53);
+        game.Restart();
+        Assert.True(Guide.IsCompletedGuide(51));
+    }
+
+    [Fact]
     public void The_record_goes_through_the_save_and_a_forgotten_guide_plays_again()
     {
         using var game = new RunningGame(guides: Shipped);
