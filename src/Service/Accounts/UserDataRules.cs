@@ -12,6 +12,13 @@ static class UserDataRules
     /// largest request, far above a late-game save.
     /// </summary>
     const long MaxCharacters = 2L * ServiceMessage.MaxBodyLength;
+
+    /// <summary>
+    /// A record that every player may read is one of the game's small ones, a few kilobytes at most; this leaves a wide
+    /// margin, and keeps a guild's reads of each other small.
+    /// </summary>
+    public const int MaxSharedValueLength = 64 * 1024;
+
     const string ReferralPlayers = ReferralRules.ReferralPlayers;
     static readonly string[] ReferralCounters = ["ReferralRewardReceivedCount", "BeReferralRewardReceiveCount"];
 
@@ -23,7 +30,11 @@ static class UserDataRules
             return context.Store.UserData.Read(playerId, wanted);
 
         var shared = context.Settings.PublicKeys.Except(context.Settings.PrivateKeys);
-        return context.Store.UserData.Read(playerId, [.. wanted == null ? shared : shared.Intersect(wanted)]);
+        // One stored before its size was bounded is shown to nobody else.
+        return context
+            .Store.UserData.Read(playerId, [.. wanted == null ? shared : shared.Intersect(wanted)])
+            .Where(entry => entry.Value.Value.Length <= MaxSharedValueLength)
+            .ToDictionary();
     }
 
     [Operation(Access.Read)]
@@ -74,6 +85,12 @@ static class UserDataRules
         {
             if (key == PlayFabKey.ActivityLevelFormation)
                 ActivityRules.CheckFormation(value);
+            if (context.Settings.PublicKeys.Contains(key) && value?.Length > MaxSharedValueLength)
+                throw new Refusal(
+                    ServiceErrorCode.TooLarge,
+                    ErrorCode.INVALID_INPUT,
+                    $"A record that every player reads holds at most {MaxSharedValueLength} characters."
+                );
             var stored =
                 key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
                 : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)
