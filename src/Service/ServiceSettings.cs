@@ -101,6 +101,8 @@ public sealed partial class ServiceSettings
         if (seasons.Count > 0)
             settings.BattlePassSeasons = seasons;
         settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
+        if (ExperienceToTopOf(ReadTable(contentFolder, "table_tbclanexp")) is > 0 and var top)
+            settings.GuildExperienceToTop = top;
         settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];
         settings.ArenaRobots = ReadTable(contentFolder, "table_tbpvprobot")
             .ToDictionary(

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Service;
 
 partial class ServiceSettings
@@ -6,6 +8,13 @@ partial class ServiceSettings
 
     /// <summary>The custom-data keys of a clan that every member may write.</summary>
     public HashSet<string> ClanMemberKeys = ["Tolvar.KRV.ClanSignRecord"];
+
+    /// <summary>The experience that takes a guild from nothing to its top level; from the game's guild level table.</summary>
+    public int GuildExperienceToTop = int.MaxValue;
+
+    /// <summary>The sum of every level's need, the top level's being -1.</summary>
+    static int ExperienceToTopOf(JArray levels) =>
+        (int)Math.Min(levels.Sum(row => Math.Max(0L, row.Value<long>("needExp"))), int.MaxValue);
 }
 
 /// <summary>Founding, finding and describing clans, and changing their settings.</summary>
@@ -157,9 +166,15 @@ static class ClanRules
     {
         var clan = OwnClan(context, request.ClanID);
         var levelBefore = LevelOf(context, clan).CurrentLevel;
-        clan.Experience = int.CreateSaturating(
-            (long)clan.Experience + Check.NotNegative(request.ExpToAdd, "experience")
-        );
+        // Tasks and donations raise a guild to its top level and no further, and a donation beyond the whole climb is
+        // no member's.
+        var top = context.Settings.GuildExperienceToTop;
+        var added = Check.NotNegative(request.ExpToAdd, "experience");
+        if (added > top)
+            throw Refusal.Invalid($"A guild takes at most {top} experience in all.");
+        if (clan.Experience >= top && added > 0)
+            throw Refusal.NotAllowed("The guild is at its top level.");
+        clan.Experience = (int)Math.Min((long)clan.Experience + added, top);
         context.Store.Clans.Save(clan);
         var level = LevelOf(context, clan);
         return level.ToAddExpResult(level.CurrentLevel > levelBefore, null);
