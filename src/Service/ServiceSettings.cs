@@ -29,6 +29,11 @@ public sealed partial class ServiceSettings
 
     public int ReportsPerHourByAddress = 60;
 
+    /// <summary>Notifications that one player may send to others in an hour; the game itself sends none.</summary>
+    public int NotificationsPerHour = 20;
+
+    public int NotificationsPerHourByAddress = 60;
+
     /// <summary>Wrong passwords for one mail address or user name in an hour, after which it cannot sign in until the hour is over.</summary>
     public int SignInFailuresPerHour = 20;
 
