@@ -115,6 +115,7 @@ public sealed partial class ServiceSettings
                 // The table spells its column "avatarId"; the game's reader matches names in any case.
                 row => ((JObject)row).GetValue("AvatarId", StringComparison.OrdinalIgnoreCase)?.Value<string>() ?? ""
             );
+        settings.LentLegions = LentLegionLimits.Of(contentFolder, name => ReadTable(contentFolder, name));
         if (ActivitySeasonsOf(ReadTable(contentFolder, "table_tbactivityseason")) is { Count: > 0 } activitySeasons)
             settings.Activities.Seasons = activitySeasons;
 

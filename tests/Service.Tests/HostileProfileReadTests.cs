@@ -7,6 +7,7 @@ public sealed class HostileProfileReadTests : IDisposable
 {
     const string SeasonKey = "Tolvar.KRV.ClanMemberSeasonData";
     const string LegionKey = "Tolvar.KRV.AssistanceLegionData";
+    const string ComradeKey = "ComradeRecord";
 
     readonly World world = new();
 
@@ -64,7 +65,7 @@ public sealed class HostileProfileReadTests : IDisposable
                     .Send(
                         new UpdateUserDataCall
                         {
-                            Data = world.Settings.PublicKeys.ToDictionary(key => key, _ => Largest),
+                            Data = FreeKeys.ToDictionary(key => key, _ => Largest),
                             Permission = UserDataPermission.Public,
                         }
                     )
@@ -74,7 +75,7 @@ public sealed class HostileProfileReadTests : IDisposable
         body = body.Replace("'HUGE'", $"'{Largest}x'")
             .Replace("READERS", Ids(players))
             .Replace("FULL", Ids(full))
-            .Replace("SHARED", "[" + string.Join(',', world.Settings.PublicKeys.Select(key => $"'{key}'")) + "]");
+            .Replace("SHARED", "[" + string.Join(',', FreeKeys.Select(key => $"'{key}'")) + "]");
         await world.ExpectRefusedEverywhere(new ServiceMessage(operation, players[^1].Ticket, body), expected);
     }
 
@@ -84,7 +85,7 @@ public sealed class HostileProfileReadTests : IDisposable
         var players = Enumerable.Range(0, FullPlayers - 1).Select(index => world.SignIn($"player{index}")).ToList();
         foreach (var player in players)
             Assert.Null(player.Write(SeasonKey, Largest));
-        Assert.Null(players[0].Write(LegionKey, Largest));
+        Assert.Null(players[0].Write(ComradeKey, Largest));
 
         var read = players[^1]
             .Call<FunctionProfilesResult>(
@@ -92,13 +93,13 @@ public sealed class HostileProfileReadTests : IDisposable
                 new FunctionGetCustomProfilesDetailsRequest
                 {
                     ProfilesIDs = [.. players.Select(player => player.Id)],
-                    DataKeys = [SeasonKey, LegionKey],
+                    DataKeys = [SeasonKey, ComradeKey],
                 }
             );
 
         Assert.Equal(players.Count, read.Profiles.Count);
         Assert.All(read.Profiles.Values, profile => Assert.Equal(Largest, profile.ProfileData!.Data![SeasonKey]));
-        Assert.Equal(Largest, read.Profiles[players[0].Id].ProfileData!.Data![LegionKey]);
+        Assert.Equal(Largest, read.Profiles[players[0].Id].ProfileData!.Data![ComradeKey]);
     }
 
     [Fact]
@@ -124,7 +125,10 @@ public sealed class HostileProfileReadTests : IDisposable
     static readonly string Largest = new('r', UserDataRules.MaxSharedValueLength);
 
     /// <summary>So many players whose every shared record is of the largest size pass the bound of one read.</summary>
-    int FullPlayers => 1024 * 1024 / (world.Settings.PublicKeys.Count * UserDataRules.MaxSharedValueLength) + 1;
+    int FullPlayers => 1024 * 1024 / (FreeKeys.Count * UserDataRules.MaxSharedValueLength) + 1;
+
+    /// <summary>The shared keys whose records the service does not read, which take any text.</summary>
+    List<string> FreeKeys => [.. world.Settings.PublicKeys.Where(key => key != LegionKey)];
 
     static string Ids(IEnumerable<Player> players) =>
         "[" + string.Join(',', players.Select(player => $"'{player.Id}'")) + "]";

@@ -83,14 +83,16 @@ static class UserDataRules
         var table = context.Store.UserData;
         foreach (var (key, value) in Check.List(data, "entries", MaxKeys))
         {
-            if (key == PlayFabKey.ActivityLevelFormation)
-                ActivityRules.CheckFormation(value);
             if (context.Settings.PublicKeys.Contains(key) && value?.Length > MaxSharedValueLength)
                 throw new Refusal(
                     ServiceErrorCode.TooLarge,
                     ErrorCode.INVALID_INPUT,
                     $"A record that every player reads holds at most {MaxSharedValueLength} characters."
                 );
+            if (key == PlayFabKey.ActivityLevelFormation)
+                ActivityRules.CheckFormation(value);
+            if (key == LentLegionRules.Key)
+                LentLegionRules.Check(context, value);
             var stored =
                 key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
                 : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)
