@@ -79,6 +79,30 @@ public sealed class HostileRecordTests : IDisposable
         Assert.Null(lender.Write(LentLegionRules.Key, Packed("{ProfileId:null,General:null,Troop:null}")));
     }
 
+    [Fact]
+    public void A_doctored_legion_stored_before_the_rules_is_handed_to_no_mate()
+    {
+        var (lender, mate) = (world.SignIn("lender"), world.SignIn("mate"));
+        Assert.Null(lender.Write(LentLegionRules.Key, Packed("{General:null,Troop:null}")));
+        var doctored = Packed("{Troop:{PieceId:1202,TotalExp:2147483647}}");
+        using (var store = world.Connect())
+        {
+            using var command = store.CreateCommand();
+            command.CommandText = $"UPDATE user_data SET value = '{doctored}'";
+            command.ExecuteNonQuery();
+        }
+
+        var profiles = mate.Call<FunctionProfilesResult>(
+            GetCustomProfilesDetailsMethod,
+            new FunctionGetCustomProfilesDetailsRequest { ProfilesIDs = [lender.Id], DataKeys = [LentLegionRules.Key] }
+        );
+        var data = mate.Send(new GetUserDataCall { PlayFabId = lender.Id, Keys = [LentLegionRules.Key] }).Result!;
+
+        Assert.Empty(profiles.Profiles[lender.Id].ProfileData!.Data!);
+        Assert.Empty(data.Data);
+        Assert.Equal(doctored, lender.Read(LentLegionRules.Key));
+    }
+
     /// <summary>The guild's record says three members signed in today, by the day of its writer's clock.</summary>
     [Theory]
     [InlineData(2147483647, "2030-01-10T08:00:00")]

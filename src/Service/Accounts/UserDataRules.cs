@@ -30,12 +30,17 @@ static class UserDataRules
             return context.Store.UserData.Read(playerId, wanted);
 
         var shared = context.Settings.PublicKeys.Except(context.Settings.PrivateKeys);
-        // One stored before its size was bounded is shown to nobody else.
         return context
             .Store.UserData.Read(playerId, [.. wanted == null ? shared : shared.Intersect(wanted)])
-            .Where(entry => entry.Value.Value.Length <= MaxSharedValueLength)
+            .Where(entry => IsShownToOthers(context, entry))
             .ToDictionary();
     }
+
+    /// <summary>A shared record stored before its size and contents were bounded is shown to nobody else.</summary>
+    static bool IsShownToOthers(Context context, KeyValuePair<string, UserDataRecord> entry) =>
+        !context.Settings.PublicKeys.Contains(entry.Key)
+        || entry.Value.Value.Length <= MaxSharedValueLength
+            && (entry.Key != LentLegionRules.Key || LentLegionRules.IsGameMade(context, entry.Value.Value));
 
     [Operation(Access.Read)]
     static GetUserDataResult Get(Context context, GetUserDataCall call)
@@ -46,6 +51,7 @@ static class UserDataRules
 
         bool IsPublic(KeyValuePair<string, UserDataRecord> entry) =>
             !context.Settings.PrivateKeys.Contains(entry.Key)
+            && IsShownToOthers(context, entry)
             && (entry.Value.Permission == UserDataPermission.Public || context.Settings.PublicKeys.Contains(entry.Key));
     }
 

@@ -80,6 +80,20 @@ static class LentLegionRules
     /// <summary>Badges roll to the hundredth, which may round a bound's last digit up.</summary>
     const float RollRounding = 0.01f;
 
+    /// <summary>Whether a stored legion is one the game could have made; one written before the rules is not shown.</summary>
+    public static bool IsGameMade(Context context, string value)
+    {
+        try
+        {
+            Check(context, value);
+            return true;
+        }
+        catch (Refusal)
+        {
+            return false;
+        }
+    }
+
     public static void Check(Context context, string? value)
     {
         if (string.IsNullOrEmpty(value))
