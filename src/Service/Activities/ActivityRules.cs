@@ -110,7 +110,10 @@ static class ActivityRules
     static UpdatePlayerStatisticsResult Update(Context context, UpdatePlayerStatisticsCall call)
     {
         var updates = Check.List(call.Statistics, "statistics", 1);
-        var bound = context.Settings.Statistics.GetValueOrDefault(ScoreStatistic)?.MaxClientValue ?? int.MaxValue;
+        var bound = Math.Min(
+            context.Settings.Statistics.GetValueOrDefault(ScoreStatistic)?.MaxClientValue ?? int.MaxValue,
+            context.Settings.Activities.MaxScore
+        );
         foreach (var update in updates)
         {
             CheckName(update.StatisticName);

@@ -26,6 +26,9 @@ public sealed class ActivitySchedule
     public int OpenDays = 14;
     public int ClosedDays = 2;
 
+    /// <summary>An operator's own bound on a score, beneath the one beside the statistic in the rankings.</summary>
+    public int MaxScore = int.MaxValue;
+
     /// <summary>Lets any player settle the running season at once. For test worlds only; operators always may.</summary>
     public bool AnyoneMaySettle;
 
