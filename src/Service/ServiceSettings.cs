@@ -29,6 +29,11 @@ public sealed partial class ServiceSettings
 
     public int ReportsPerHourByAddress = 60;
 
+    /// <summary>Notifications that one player may send to others in an hour; the game itself sends none.</summary>
+    public int NotificationsPerHour = 20;
+
+    public int NotificationsPerHourByAddress = 60;
+
     /// <summary>Wrong passwords for one mail address or user name in an hour, after which it cannot sign in until the hour is over.</summary>
     public int SignInFailuresPerHour = 20;
 
@@ -101,6 +106,8 @@ public sealed partial class ServiceSettings
         if (seasons.Count > 0)
             settings.BattlePassSeasons = seasons;
         settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
+        if (ExperienceToTopOf(ReadTable(contentFolder, "table_tbclanexp")) is > 0 and var top)
+            settings.GuildExperienceToTop = top;
         settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];
         settings.ArenaRobots = ReadTable(contentFolder, "table_tbpvprobot")
             .ToDictionary(
@@ -108,6 +115,7 @@ public sealed partial class ServiceSettings
                 // The table spells its column "avatarId"; the game's reader matches names in any case.
                 row => ((JObject)row).GetValue("AvatarId", StringComparison.OrdinalIgnoreCase)?.Value<string>() ?? ""
             );
+        settings.LentLegions = LentLegionLimits.Of(contentFolder, name => ReadTable(contentFolder, name));
         if (ActivitySeasonsOf(ReadTable(contentFolder, "table_tbactivityseason")) is { Count: > 0 } activitySeasons)
             settings.Activities.Seasons = activitySeasons;
 

@@ -8,6 +8,11 @@ public sealed class ClanTests : IDisposable
 {
     readonly World world = new();
 
+    /// <summary>The guild's count of today's sign-ins, as the game packs it after the first member's.</summary>
+    static readonly string SignedOnce = Compressor.Compress(
+        """{"SigninMemberCount":1,"lastRefreshTime":"2030-01-31T09:00:00"}"""
+    );
+
     public void Dispose() => world.Dispose();
 
     [Theory]
@@ -95,7 +100,7 @@ public sealed class ClanTests : IDisposable
             Assert.Null(player.Try(JoinToClanMethod, clan));
         Assert.Null(owner.Try(ChangeClanMemberRoleMethod, Role(clan, deputy, "Assistant")));
 
-        Assert.Null(member.Try(UpdateClanCustomDataMethod, Data(clan, "Tolvar.KRV.ClanSignRecord", "signed")));
+        Assert.Null(member.Try(UpdateClanCustomDataMethod, Data(clan, "Tolvar.KRV.ClanSignRecord", SignedOnce)));
         Assert.Null(owner.Try(UpdateClanCustomDataMethod, Data(clan, "Tolvar.KRV.ClanTaskData", "tasks")));
         Assert.Equal(
             ErrorCode.NOT_ENOUGH_RIGHTS,
@@ -104,7 +109,7 @@ public sealed class ClanTests : IDisposable
         Assert.Equal(
             new Dictionary<string, string>
             {
-                ["Tolvar.KRV.ClanSignRecord"] = "signed",
+                ["Tolvar.KRV.ClanSignRecord"] = SignedOnce,
                 ["Tolvar.KRV.ClanTaskData"] = "tasks",
             },
             member.Call<FunctionCustomDataResult>(GetClanCustomDataMethod, clan).CustomData

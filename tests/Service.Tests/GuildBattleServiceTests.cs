@@ -8,6 +8,9 @@ public sealed class GuildBattleServiceTests : IDisposable
     const string Season = "Tolvar.KRV.ClanMemberSeasonData";
     const string Lent = "Tolvar.KRV.AssistanceLegionData";
 
+    /// <summary>A lent legion as the game packs it before a general and a troop are chosen.</summary>
+    static readonly string NothingLent = Compressor.Compress("""{"ProfileId":null,"General":null,"Troop":null}""");
+
     readonly World world = new();
     readonly Player owner,
         member,
@@ -31,7 +34,7 @@ public sealed class GuildBattleServiceTests : IDisposable
         member.Call<FunctionJoinClanResult>(JoinToClanMethod, new FunctionClanRequest { ClanID = clan });
         foreach (var player in new[] { owner, member, rival })
         foreach (var key in new[] { "PlayerData", "MailData", Season, Lent })
-            Assert.Null(player.Write(key, $"{key} of {player.Id}"));
+            Assert.Null(player.Write(key, key == Lent ? NothingLent : $"{key} of {player.Id}"));
         Assert.Null(member.Try(AddStatisticPointMethod, Assist(owner)));
     }
 

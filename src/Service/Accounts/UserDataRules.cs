@@ -12,6 +12,13 @@ static class UserDataRules
     /// largest request, far above a late-game save.
     /// </summary>
     const long MaxCharacters = 2L * ServiceMessage.MaxBodyLength;
+
+    /// <summary>
+    /// A record that every player may read is one of the game's small ones, a few kilobytes at most; this leaves a wide
+    /// margin, and keeps a guild's reads of each other small.
+    /// </summary>
+    public const int MaxSharedValueLength = 64 * 1024;
+
     const string ReferralPlayers = ReferralRules.ReferralPlayers;
     static readonly string[] ReferralCounters = ["ReferralRewardReceivedCount", "BeReferralRewardReceiveCount"];
 
@@ -23,8 +30,17 @@ static class UserDataRules
             return context.Store.UserData.Read(playerId, wanted);
 
         var shared = context.Settings.PublicKeys.Except(context.Settings.PrivateKeys);
-        return context.Store.UserData.Read(playerId, [.. wanted == null ? shared : shared.Intersect(wanted)]);
+        return context
+            .Store.UserData.Read(playerId, [.. wanted == null ? shared : shared.Intersect(wanted)])
+            .Where(entry => IsShownToOthers(context, entry))
+            .ToDictionary();
     }
+
+    /// <summary>A shared record stored before its size and contents were bounded is shown to nobody else.</summary>
+    static bool IsShownToOthers(Context context, KeyValuePair<string, UserDataRecord> entry) =>
+        !context.Settings.PublicKeys.Contains(entry.Key)
+        || entry.Value.Value.Length <= MaxSharedValueLength
+            && (entry.Key != LentLegionRules.Key || LentLegionRules.IsGameMade(context, entry.Value.Value));
 
     [Operation(Access.Read)]
     static GetUserDataResult Get(Context context, GetUserDataCall call)
@@ -35,6 +51,7 @@ static class UserDataRules
 
         bool IsPublic(KeyValuePair<string, UserDataRecord> entry) =>
             !context.Settings.PrivateKeys.Contains(entry.Key)
+            && IsShownToOthers(context, entry)
             && (entry.Value.Permission == UserDataPermission.Public || context.Settings.PublicKeys.Contains(entry.Key));
     }
 
@@ -72,8 +89,16 @@ static class UserDataRules
         var table = context.Store.UserData;
         foreach (var (key, value) in Check.List(data, "entries", MaxKeys))
         {
+            if (context.Settings.PublicKeys.Contains(key) && value?.Length > MaxSharedValueLength)
+                throw new Refusal(
+                    ServiceErrorCode.TooLarge,
+                    ErrorCode.INVALID_INPUT,
+                    $"A record that every player reads holds at most {MaxSharedValueLength} characters."
+                );
             if (key == PlayFabKey.ActivityLevelFormation)
                 ActivityRules.CheckFormation(value);
+            if (key == LentLegionRules.Key)
+                LentLegionRules.Check(context, value);
             var stored =
                 key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
                 : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)

@@ -110,12 +110,16 @@ static class ActivityRules
     static UpdatePlayerStatisticsResult Update(Context context, UpdatePlayerStatisticsCall call)
     {
         var updates = Check.List(call.Statistics, "statistics", 1);
+        var bound = Math.Min(
+            context.Settings.Statistics.GetValueOrDefault(ScoreStatistic)?.MaxClientValue ?? int.MaxValue,
+            context.Settings.Activities.MaxScore
+        );
         foreach (var update in updates)
         {
             CheckName(update.StatisticName);
             if (update.Version is not (null or 0))
                 throw Refusal.Invalid("Only the running season's score can be sent.");
-            if (update.Value < 0 || update.Value > context.Settings.Activities.MaxScore)
+            if (update.Value < 0 || update.Value > bound)
                 throw Refusal.Invalid("That score is out of bounds.");
         }
 

@@ -26,8 +26,8 @@ public sealed class ActivitySchedule
     public int OpenDays = 14;
     public int ClosedDays = 2;
 
-    /// <summary>The highest score that a client may send; far above what the hardest LV pays.</summary>
-    public int MaxScore = 10_000_000;
+    /// <summary>An operator's own bound on a score, beneath the one beside the statistic in the rankings.</summary>
+    public int MaxScore = int.MaxValue;
 
     /// <summary>Lets any player settle the running season at once. For test worlds only; operators always may.</summary>
     public bool AnyoneMaySettle;

@@ -128,6 +128,8 @@ public static class ArenaRules
             Ids(request.opponentPVPLegionGenerals),
             Ids(request.opponentPVPLegionTroops)
         );
+        if (isInSeason)
+            CheckDailyBattles(context);
         var reply = isInSeason ? Settle(battle, season) : Late(context, season);
         if (!context.Store.Arena.Settle(context.PlayerId, start, Json.Write(reply)))
             throw Refusal.NotAllowed("That match has been settled already.");
@@ -178,6 +180,27 @@ public static class ArenaRules
             ScoreChanged = gain,
         };
     }
+
+    /// <summary>
+    /// A player starts only the day's matches and those bought, so no more battles than that settle in a day. The
+    /// bound is the score's, and counts the battles that the player attacked in, which the list keeps.
+    /// </summary>
+    static void CheckDailyBattles(Context context)
+    {
+        if (context.Settings.Statistics.GetValueOrDefault(ArenaKeys.Score)?.MaxReportsPerDay is not { } most)
+            return;
+        var today = context.Now.Date;
+        var settled = RecordsOf(context, context.PlayerId)
+            .BattleRecordEntries.Count(entry => entry.IsAttacker && AsUniversal(entry.DateTime) >= today);
+        if (settled >= most)
+            throw new Refusal(
+                ServiceErrorCode.TooManyRequests,
+                ErrorCode.ACTION_BLOCKED,
+                $"At most {most} arena battles are settled in a day."
+            );
+    }
+
+    static DateTime AsUniversal(DateTime time) => time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : time;
 
     /// <summary>A match of a season that has closed since it was made still answers, and changes nothing.</summary>
     static SettlementReply Late(Context context, int season)

@@ -101,6 +101,8 @@ static class ChatRules
         if (message.Content != MessageContent.MESSAGE)
             throw Refusal.Invalid("Only a text can be edited.");
         var text = Check.Text(request.TextToEdit, "text", int.MaxValue);
+        // An edit shows anew to everyone in the chat, as a message does.
+        Limits.Take(context, context.Limits.ChatMessages, context.Limits.ChatMessagesByAddress, "Messages are sent");
         message.Body = Censored(context, text);
         message.State = MessageState.MODIFIED;
         context.Store.Chats.Save(message);
@@ -323,12 +325,13 @@ static class ChatRules
             );
     }
 
-    /// <summary>Checks a text's length, and hides its bad words when the chat is moderated.</summary>
+    /// <summary>Checks a text's length and what it holds, and hides its bad words when the chat is moderated.</summary>
     static string Censored(Context context, string text)
     {
         var rules = context.Settings.Chat;
         if (text.Length > rules.GetMaxCharCount())
             throw Refusal.Invalid($"A message has at most {rules.GetMaxCharCount()} characters.");
+        ChatTexts.Check(text);
         if (!rules.AutomaticModeration)
             return text;
 

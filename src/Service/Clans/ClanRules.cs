@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Service;
 
 partial class ServiceSettings
@@ -5,12 +7,22 @@ partial class ServiceSettings
     public ClanMetaData Clans = new();
 
     /// <summary>The custom-data keys of a clan that every member may write.</summary>
-    public HashSet<string> ClanMemberKeys = ["Tolvar.KRV.ClanSignRecord"];
+    public HashSet<string> ClanMemberKeys = [ClanRules.SignRecordKey];
+
+    /// <summary>The experience that takes a guild from nothing to its top level; from the game's guild level table.</summary>
+    public int GuildExperienceToTop = int.MaxValue;
+
+    /// <summary>The sum of every level's need, the top level's being -1.</summary>
+    static int ExperienceToTopOf(JArray levels) =>
+        (int)Math.Min(levels.Sum(row => Math.Max(0L, row.Value<long>("needExp"))), int.MaxValue);
 }
 
 /// <summary>Founding, finding and describing clans, and changing their settings.</summary>
 static class ClanRules
 {
+    /// <summary>The guild's count of the members who signed in today, which every member writes.</summary>
+    public const string SignRecordKey = "Tolvar.KRV.ClanSignRecord";
+
     const int MaxNameLength = 32;
     const int MaxDescriptionLength = 1000;
     const int MaxDataLength = 64_000;
@@ -144,8 +156,51 @@ static class ClanRules
         var clan = OwnClan(context, request.ClanID);
         if (!context.Settings.ClanMemberKeys.IsSupersetOf((request.UpdateRequest ?? []).Keys))
             Require(context, clan.Id, ClanRolePermission.CHANGE_META_DATA);
+        if (request.UpdateRequest?.GetValueOrDefault(SignRecordKey) is { } signed)
+            CheckSignIns(DataOf(clan).GetValueOrDefault(SignRecordKey), signed);
         Merge(clan, request.UpdateRequest);
         context.Store.Clans.Save(clan);
+    }
+
+    /// <summary>
+    /// Each member who signs in for the day counts one more on the record of the day, or begins a new day's at 1. Two
+    /// members who count at once may write the same count, or a smaller one; more than one above is nobody's.
+    /// </summary>
+    static void CheckSignIns(string? storedText, string writtenText)
+    {
+        var written = SignRecordOf(writtenText) ?? throw Refusal.Invalid("The sign-in record is no game's.");
+        var stored = storedText == null ? null : SignRecordOf(storedText);
+        var counted = stored is { } before && before.Day == written.Day ? before.Count : 0;
+        if (written.Count < 0 || written.Count > counted + 1)
+            throw Refusal.Invalid("A member counts only their own sign-in.");
+    }
+
+    /// <summary>The count and the day of a packed sign-in record, by the writer's own clock; none when unreadable.</summary>
+    static (long Count, DateTime Day)? SignRecordOf(string text)
+    {
+        try
+        {
+            using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(Compressor.Decompress(text)))
+            {
+                DateParseHandling = Newtonsoft.Json.DateParseHandling.DateTimeOffset,
+            };
+            if (JToken.ReadFrom(reader) is not JObject record)
+                return null;
+            // The game reads member names in any letter case, and the last of a name is the one that counts.
+            var counts = Members(record, "SigninMemberCount");
+            var refreshed = Members(record, "lastRefreshTime").LastOrDefault();
+            return (
+                counts.Count == 0 ? 0
+                : counts.All(count => count.Type == JTokenType.Integer) ? counts.Max(count => count.Value<long>())
+                : -1,
+                refreshed?.Type == JTokenType.Date ? refreshed.Value<DateTimeOffset>().DateTime.Date : default
+            );
+        }
+        catch (Exception exception)
+            when (exception is FormatException or InvalidDataException || JsonPlugin.IsDecodingFailure(exception))
+        {
+            return null;
+        }
     }
 
     [Function(AzureFunctions.GetClanExperienceMethod, Access.Read)]
@@ -157,9 +212,15 @@ static class ClanRules
     {
         var clan = OwnClan(context, request.ClanID);
         var levelBefore = LevelOf(context, clan).CurrentLevel;
-        clan.Experience = int.CreateSaturating(
-            (long)clan.Experience + Check.NotNegative(request.ExpToAdd, "experience")
-        );
+        // Tasks and donations raise a guild to its top level and no further, and a donation beyond the whole climb is
+        // no member's.
+        var top = context.Settings.GuildExperienceToTop;
+        var added = Check.NotNegative(request.ExpToAdd, "experience");
+        if (added > top)
+            throw Refusal.Invalid($"A guild takes at most {top} experience in all.");
+        if (clan.Experience >= top && added > 0)
+            throw Refusal.NotAllowed("The guild is at its top level.");
+        clan.Experience = (int)Math.Min((long)clan.Experience + added, top);
         context.Store.Clans.Save(clan);
         var level = LevelOf(context, clan);
         return level.ToAddExpResult(level.CurrentLevel > levelBefore, null);
@@ -193,6 +254,14 @@ static class ClanRules
             data[Check.Text(key, "key")] = value ?? "";
         clan.Data = Check.Text(JsonPlugin.ToJson(data), "clan's data", MaxDataLength);
     }
+
+    static List<JToken> Members(JObject record, string name) =>
+        [
+            .. record
+                .Properties()
+                .Where(member => member.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+                .Select(member => member.Value),
+        ];
 
     static LevelInfo LevelOf(Context context, Clan clan) =>
         LevelRules.LevelIn(context.Settings.Clans.GetLevelTable(), clan.Id, ZDREntityType.CLAN, clan.Experience);

@@ -38,17 +38,20 @@ static class MembershipRules
         Offer(context, request.ClanID, context.PlayerId, isInvitation: false);
 
     [Function(AzureFunctions.GetClanJoinRequestListMethod, Access.Read)]
-    static FunctionGetJoinRequestListResult GetRequests(Context context, FunctionGetClanProfilesRequest request) =>
-        new()
+    static FunctionGetJoinRequestListResult GetRequests(Context context, FunctionGetClanProfilesRequest request)
+    {
+        var budget = new ProfileRules.ReadBudget();
+        return new()
         {
             RequestList = RequestsFor(context, MemberOf(context, request.ClanID, context.PlayerId))
                 .ConvertAll(offer => new ClanRequestInfo
                 {
                     ProfileID = offer.PlayerId,
                     Expires = offer.Expires.ToTime(),
-                    ProfileEntity = Profile(context, offer.PlayerId, request.Constraints),
+                    ProfileEntity = Profile(context, offer.PlayerId, request.Constraints, budget),
                 }),
         };
+    }
 
     [Function(AzureFunctions.AcceptClanJoinRequestMethod)]
     static FunctionAcceptJoinRequestResult Accept(Context context, FunctionAcceptJoinRequest request)
@@ -122,6 +125,7 @@ static class MembershipRules
     static FunctionGetClanMembersResult GetMembers(Context context, FunctionGetClanProfilesRequest request)
     {
         var id = Find(context, request.ClanID).Id;
+        var budget = new ProfileRules.ReadBudget();
         return new()
         {
             ClanID = id,
@@ -133,7 +137,7 @@ static class MembershipRules
                     ProfileID = member.PlayerId,
                     RoleID = member.Role,
                     RoleName = context.Settings.Clans.FindRole(member.Role)?.DisplayName,
-                    ProfileEntity = Profile(context, member.PlayerId, request.Constraints),
+                    ProfileEntity = Profile(context, member.PlayerId, request.Constraints, budget),
                 }),
         };
     }
@@ -255,6 +259,10 @@ static class MembershipRules
     static int RankOf(Context context, Membership member) =>
         context.Settings.Clans.GetRoleList().TakeWhile(role => role.RoleID != member.Role).Count();
 
-    static ProfileEntity Profile(Context context, string playerId, ZDRProfileConstraints? wanted) =>
-        ProfileRules.Describe(context, context.Account(playerId), wanted);
+    static ProfileEntity Profile(
+        Context context,
+        string playerId,
+        ZDRProfileConstraints? wanted,
+        ProfileRules.ReadBudget? budget = null
+    ) => ProfileRules.Describe(context, context.Account(playerId), wanted, budget);
 }

@@ -78,6 +78,9 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     public RateLimit Reports { get; } = new("reports", () => settings.ReportsPerHour, Hour, shared);
     public RateLimit ReportsByAddress { get; } =
         new("reports-by-address", () => settings.ReportsPerHourByAddress, Hour, shared);
+    public RateLimit Notifications { get; } = new("notifications", () => settings.NotificationsPerHour, Hour, shared);
+    public RateLimit NotificationsByAddress { get; } =
+        new("notifications-by-address", () => settings.NotificationsPerHourByAddress, Hour, shared);
     public RateLimit SignInFailures { get; } =
         new("sign-in-failures", () => settings.SignInFailuresPerHour, Hour, shared);
     public RateLimit SignInFailuresByAddress { get; } =

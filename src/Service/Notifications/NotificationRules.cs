@@ -81,6 +81,14 @@ static class NotificationRules
         if (template.RewardObject is { } reward && !reward.IsEmpty())
             context.RequireOperator();
         var receiver = context.Account(Check.Text(request.ToProfileID, "receiver"));
+        // Each one lands in another player's list, so a player sends only a few, as a person writes them.
+        if (!context.Account().IsOperator)
+            Limits.Take(
+                context,
+                context.Limits.Notifications,
+                context.Limits.NotificationsByAddress,
+                "Notifications are sent"
+            );
         var notification = ZDRNotification.FromProfileTemplate(template);
         notification.Target = NotificationTarget.PROFILE;
         return new() { Notification = Deliver(context, receiver.Id, notification) };

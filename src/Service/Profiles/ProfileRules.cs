@@ -3,10 +3,22 @@ namespace ThreeFronts.Service;
 /// <summary>Players as others see them, and whether they are online.</summary>
 static class ProfileRules
 {
-    const int MaxProfilesInOneRead = 100;
+    /// <summary>A whole guild in one read; the game asks for twenty at a time.</summary>
+    const int MaxProfilesInOneRead = 30;
+
+    /// <summary>
+    /// What one read hands back of players' data, all profiles together: the records that the game shares are a few
+    /// kilobytes each, so a guild's fit many times over.
+    /// </summary>
+    const int MaxDataCharactersInOneRead = 1024 * 1024;
 
     /// <summary>Describes a player to the caller, with the parts that were asked for.</summary>
-    public static ProfileEntity Describe(Context context, Account account, ZDRProfileConstraints? wanted)
+    public static ProfileEntity Describe(
+        Context context,
+        Account account,
+        ZDRProfileConstraints? wanted,
+        ReadBudget? budget = null
+    )
     {
         wanted ??= new ZDRProfileConstraints();
         var profile = new ProfileEntity
@@ -18,7 +30,7 @@ static class ProfileRules
                 ? new() { Expirience = account.Experience, Level = LevelRules.LevelOf(context, account).CurrentLevel }
                 : null,
             OnlineStatus = wanted.LoadOnlineStatus ? OnlineStatusOf(context, account) : null,
-            ProfileData = wanted.LoadProfileData ? DataOf(context, account, keys: null) : null,
+            ProfileData = wanted.LoadProfileData ? DataOf(context, account, keys: null, budget ?? new()) : null,
         };
         Neighbours.CompleteProfile(context, profile, wanted);
         return profile;
@@ -38,12 +50,18 @@ static class ProfileRules
         );
 
     [Function(AzureFunctions.GetProfilesDetailsMethod, Access.Read)]
-    static FunctionProfilesResult GetMany(Context context, FunctionGetProfilesDetailsRequest request) =>
-        new()
+    static FunctionProfilesResult GetMany(Context context, FunctionGetProfilesDetailsRequest request)
+    {
+        var budget = new ReadBudget();
+        return new()
         {
             Profiles = Accounts(context, request.ProfilesIDs)
-                .ToDictionary(account => account.Id, account => Describe(context, account, request.Constraints)),
+                .ToDictionary(
+                    account => account.Id,
+                    account => Describe(context, account, request.Constraints, budget)
+                ),
         };
+    }
 
     [Function(AzureFunctions.GetCustomProfilesDetailsMethod, Access.Read)]
     static FunctionProfilesResult GetManyWithData(Context context, FunctionGetCustomProfilesDetailsRequest request)
@@ -52,10 +70,11 @@ static class ProfileRules
         request.Constraints?.LoadProfileData = false;
 
         var result = new FunctionProfilesResult();
+        var budget = new ReadBudget();
         foreach (var account in Accounts(context, request.ProfilesIDs))
         {
-            var profile = result.Profiles[account.Id] = Describe(context, account, request.Constraints);
-            profile.ProfileData = DataOf(context, account, request.DataKeys);
+            var profile = result.Profiles[account.Id] = Describe(context, account, request.Constraints, budget);
+            profile.ProfileData = DataOf(context, account, request.DataKeys, budget);
         }
         return result;
     }
@@ -76,15 +95,33 @@ static class ProfileRules
             .Select(context.Store.Accounts.Find)
             .OfType<Account>();
 
-    static DataInfo DataOf(Context context, Account account, string[]? keys) =>
+    static DataInfo DataOf(Context context, Account account, string[]? keys, ReadBudget budget) =>
         new()
         {
             Data = UserDataRules
                 .ReadShared(context, account.Id, keys)
                 // A save is large, and has no place in a profile that did not ask for it by name.
                 .Where(entry => keys != null || !context.Settings.PrivateKeys.Contains(entry.Key))
-                .ToDictionary(entry => entry.Key, entry => entry.Value.Value),
+                .ToDictionary(entry => entry.Key, entry => budget.Take(entry.Value.Value)),
         };
+
+    /// <summary>Counts what one read has handed back of players' data, and refuses a read that would pass the bound.</summary>
+    public sealed class ReadBudget
+    {
+        long characters;
+
+        public string Take(string value)
+        {
+            characters += value.Length;
+            return characters <= MaxDataCharactersInOneRead
+                ? value
+                : throw new Refusal(
+                    ServiceErrorCode.TooLarge,
+                    ErrorCode.INVALID_INPUT,
+                    $"One read hands back at most {MaxDataCharactersInOneRead} characters of players' data; ask for fewer."
+                );
+        }
+    }
 
     static OnlineStatusData OnlineStatusOf(Context context, Account account)
     {

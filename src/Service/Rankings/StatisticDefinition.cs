@@ -46,8 +46,16 @@ public sealed class StatisticDefinition
     public StatisticOwner Owner;
     public StatisticWrite Write;
 
-    /// <summary>The most that a client may add or set in one write; no bound when absent.</summary>
+    /// <summary>
+    /// The most that a client may add or set in one write, which is what one fight can give; no bound when absent.
+    /// </summary>
     public int? MaxClientValue;
+
+    /// <summary>
+    /// How many of the owner's reports may change it in a day of universal time, such as arena battles settled; no
+    /// bound when absent.
+    /// </summary>
+    public int? MaxReportsPerDay;
 
     /// <summary>Whether a member may add 1 to the value of another member of the same clan.</summary>
     public bool MatesMayAddOne;

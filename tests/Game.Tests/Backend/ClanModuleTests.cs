@@ -7,6 +7,9 @@ public sealed class ClanModuleTests
 {
     const string SignRecord = "Tolvar.KRV.ClanSignRecord";
 
+    /// <summary>The guild's record of today's sign-ins, as the game packs it after the first member's.</summary>
+    static readonly string SignedOnce = CustomDataManager.ToJson(new Features.ClanSignRecord { SigninMemberCount = 1 });
+
     static ZDRClanModule Clans => ZDRModule.Get<ZDRClanModule>();
 
     [Theory]
@@ -38,7 +41,7 @@ public sealed class ClanModuleTests
         var signed = game.Call(
             Request<UpdateClanSpecificCustomDataRequest>(request =>
             {
-                (request.ClanEntityId, request.Key, request.Value) = (clanId, SignRecord, "signed");
+                (request.ClanEntityId, request.Key, request.Value) = (clanId, SignRecord, SignedOnce);
             })
         );
         Assert.True(signed.IsSuccess);
@@ -68,7 +71,7 @@ public sealed class ClanModuleTests
             members.Members.Select(member => (member.RoleID, member.ProfileID)).Order()
         );
         var data = game.Call(Request<GetClanCustomDataRequest>(request => request.ClanID = clanId));
-        Assert.Equal("signed", data.CustomData[SignRecord]);
+        Assert.Equal(SignedOnce, data.CustomData[SignRecord]);
     }
 
     [Fact]

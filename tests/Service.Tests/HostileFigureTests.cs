@@ -1,0 +1,165 @@
+using static ThreeFronts.Protocol.AzureFunctions;
+
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>
+/// Figures that a doctored client reports and other players see: rankings, a guild's experience, arena wins and
+/// activity scores. The client's word is taken within what one fight or one day can give, and not beyond.
+/// </summary>
+public sealed class HostileFigureTests : IDisposable
+{
+    readonly World world = new() { Now = new DateTime(2030, 1, 10, 12, 0, 0, DateTimeKind.Utc) };
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>MATE is a plain member of CLAN, which TOPCLAN is not; TOPCLAN's owner has raised it to its top level.</summary>
+    [Theory]
+    [InlineData(
+        "mate",
+        AddClanStatisticPointMethod,
+        "{ClanID:'CLAN',StatisticName:'ClanDamageLeaderBoard',StatisticValue:2147483647}",
+        "INVALID_INPUT"
+    )]
+    [InlineData(
+        "mate",
+        AddClanStatisticPointMethod,
+        "{ClanID:'CLAN',StatisticName:'ClanDamageLeaderBoard',StatisticValue:ONE_FIGHT_MORE}",
+        "INVALID_INPUT"
+    )]
+    [InlineData(
+        "mate",
+        AddStatisticPointMethod,
+        "{StatisticName:'ClanPersonalDamageLeaderBoard',StatisticValue:2147483647}",
+        "INVALID_INPUT"
+    )]
+    [InlineData(
+        "mate",
+        AddStatisticPointMethod,
+        "{StatisticName:'ClanPersonalDamageLeaderBoard',StatisticValue:ONE_FIGHT_MORE}",
+        "INVALID_INPUT"
+    )]
+    [InlineData("mate", AddExperienceToClanMethod, "{ClanID:'CLAN',ExpToAdd:2147483647}", "INVALID_INPUT")]
+    [InlineData("mate", AddExperienceToClanMethod, "{ClanID:'CLAN',ExpToAdd:TOP_MORE}", "INVALID_INPUT")]
+    [InlineData("top", AddExperienceToClanMethod, "{ClanID:'TOPCLAN',ExpToAdd:1}", "NOT_ENOUGH_RIGHTS")]
+    public async Task A_figure_beyond_what_the_game_gives_is_refused_and_changes_nothing(
+        string caller,
+        string function,
+        string parameter,
+        string expected
+    )
+    {
+        var (owner, mate, top) = (world.SignIn("owner"), world.SignIn("mate"), world.SignIn("top"));
+        var clan = Found(owner, "Wolves");
+        Assert.Null(mate.Try(JoinToClanMethod, new FunctionClanRequest { ClanID = clan }));
+        var topClan = Found(top, "Summit");
+        Assert.Null(
+            top.Try(
+                AddExperienceToClanMethod,
+                new FunctionAddClanExpRequest { ClanID = topClan, ExpToAdd = world.Settings.GuildExperienceToTop }
+            )
+        );
+
+        var oneFight = world.Settings.Statistics["ClanDamageLeaderBoard"].MaxClientValue!.Value;
+        parameter = parameter
+            .Replace("'TOPCLAN'", $"'{topClan}'")
+            .Replace("'CLAN'", $"'{clan}'")
+            .Replace("ONE_FIGHT_MORE", $"{oneFight + 1}")
+            .Replace("TOP_MORE", $"{world.Settings.GuildExperienceToTop + 1}");
+        var ticket = caller == "top" ? top.Ticket : mate.Ticket;
+        await world.ExpectRefusedEverywhere(
+            new ServiceMessage(
+                "ExecuteFunction",
+                ticket,
+                $"{{FunctionName:'{function}',FunctionParameter:{parameter}}}"
+            ),
+            expected
+        );
+    }
+
+    [Fact]
+    public void The_largest_fight_counts_and_a_guild_s_experience_stops_at_its_top_level()
+    {
+        var owner = world.SignIn("owner");
+        var clan = Found(owner, "Wolves");
+        var oneFight = world.Settings.Statistics["ClanDamageLeaderBoard"].MaxClientValue!.Value;
+
+        Assert.Null(
+            owner.Try(
+                AddClanStatisticPointMethod,
+                new FunctionUpdateClanStatisticRequest
+                {
+                    ClanID = clan,
+                    StatisticName = "ClanDamageLeaderBoard",
+                    StatisticValue = oneFight,
+                }
+            )
+        );
+        var nearTop = world.Settings.GuildExperienceToTop - 100;
+        owner.Call<FunctionAddExpirienceResult>(
+            AddExperienceToClanMethod,
+            new FunctionAddClanExpRequest { ClanID = clan, ExpToAdd = nearTop }
+        );
+        // A donation dragged past the top reaches it, and the rest is not the guild's.
+        owner.Call<FunctionAddExpirienceResult>(
+            AddExperienceToClanMethod,
+            new FunctionAddClanExpRequest { ClanID = clan, ExpToAdd = 500 }
+        );
+
+        var level = owner.Call<LevelInfo>(GetClanExperienceMethod, new FunctionClanRequest { ClanID = clan });
+        Assert.Equal(world.Settings.GuildExperienceToTop, level.CurrentExp);
+    }
+
+    [Theory]
+    [InlineData(1_000_001)]
+    [InlineData(10_000_000)]
+    public async Task An_activity_score_above_what_its_hardest_fight_pays_is_refused(int score)
+    {
+        var player = world.SignIn("player");
+        var call = new UpdatePlayerStatisticsCall
+        {
+            Statistics = [new() { StatisticName = "ActivityLevelScore", Value = score }],
+        };
+
+        await world.ExpectRefusedEverywhere(ServiceMessage.For(call, player.Ticket), "InvalidInput");
+    }
+
+    [Theory]
+    [MemberData(nameof(ArenaLine.Transports), MemberType = typeof(ArenaLine))]
+    public async Task No_more_arena_battles_settle_in_a_day_than_its_matches_and_those_bought(string transport)
+    {
+        await using var line = await ArenaLine.Open(world, transport);
+        var player = world.SignIn("player");
+        var most = world.Settings.Statistics[ArenaKeys.Score].MaxReportsPerDay!.Value;
+
+        for (var battle = 0; battle < most; battle++)
+            await WinAgainstRobot(line, player, battle);
+        await line.Run(player, ScriptFunctions.MatchMaking, new MatchMakingRequest());
+        var before = world.Dump();
+
+        var refused = await line.Script(player, ScriptFunctions.Settlement, RobotWin(most));
+
+        Assert.Equal("ACTION_BLOCKED", refused.Error?.Error);
+        Assert.Equal(before, world.Dump());
+
+        world.Now = world.Now.Date.AddDays(1);
+        await WinAgainstRobot(line, player, most + 1);
+    }
+
+    static async Task WinAgainstRobot(ArenaLine line, Player player, int battle)
+    {
+        await line.Run(player, ScriptFunctions.MatchMaking, new MatchMakingRequest());
+        await line.Run(player, ScriptFunctions.Settlement, RobotWin(battle));
+    }
+
+    static SettlementRequest RobotWin(int battle)
+    {
+        var request = ArenaTests.SettlementOf(ArenaRules.Robot, isWinner: true);
+        request.BattleStartTime = request.BattleStartTime.AddMinutes(battle);
+        return request;
+    }
+
+    static string Found(Player owner, string name) =>
+        owner
+            .Call<FunctionCreateClanResult>(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = name })
+            .ClanID!;
+}
