@@ -105,6 +105,10 @@ public sealed class RuleTests : IDisposable
     [InlineData("Ann\uD800")] // half of a pair
     [InlineData("\u3164")] // a letter that shows nothing
     [InlineData("A\u0007nn")]
+    [InlineData("An\u034Fn")] // marks that Unicode lets a text show as nothing
+    [InlineData("Ann\uFE0F")]
+    [InlineData("A\u17B4nn")]
+    [InlineData("An\u180Bn")]
     public void A_name_with_invisible_or_direction_characters_is_refused(string name) =>
         Assert.Equal(ErrorCode.INVALID_INPUT, Rename(world.SignIn("a"), name));
 
@@ -121,6 +125,12 @@ public sealed class RuleTests : IDisposable
         )
         {
             store.Open();
+            store.Execute(
+                "DROP INDEX accounts_by_name_shape; DROP INDEX clans_by_name_skeleton; DROP INDEX clans_by_name_shape; "
+                    + "ALTER TABLE accounts DROP COLUMN name_shape; ALTER TABLE clans DROP COLUMN name_skeleton; "
+                    + "ALTER TABLE clans DROP COLUMN name_shape; DROP TABLE skeleton_rules; "
+                    + "DELETE FROM migrations WHERE name = '019-name-shapes.sql'"
+            );
             store.Execute("DROP INDEX accounts_by_name_skeleton");
             store.Execute("ALTER TABLE accounts DROP COLUMN name_skeleton");
             store.Execute("DELETE FROM migrations WHERE name = '010-name-skeletons.sql'");

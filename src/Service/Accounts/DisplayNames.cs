@@ -9,49 +9,6 @@ static class DisplayNames
     const int MaxLength = 32;
     const int IdCharactersInFirstName = 4;
 
-    /// <summary>Letters of Cyrillic and Greek, in lower case, that read as a Latin one in some letter case.</summary>
-    static readonly Dictionary<char, char> Lookalikes = new()
-    {
-        ['а'] = 'a',
-        ['в'] = 'b',
-        ['е'] = 'e',
-        ['ё'] = 'e',
-        ['һ'] = 'h',
-        ['н'] = 'h',
-        ['і'] = 'i',
-        ['ї'] = 'i',
-        ['ј'] = 'j',
-        ['к'] = 'k',
-        ['м'] = 'm',
-        ['о'] = 'o',
-        ['р'] = 'p',
-        ['ԛ'] = 'q',
-        ['с'] = 'c',
-        ['ѕ'] = 's',
-        ['т'] = 't',
-        ['у'] = 'y',
-        ['ү'] = 'y',
-        ['х'] = 'x',
-        ['ԁ'] = 'd',
-        ['ԝ'] = 'w',
-        ['α'] = 'a',
-        ['β'] = 'b',
-        ['ε'] = 'e',
-        ['η'] = 'h',
-        ['ι'] = 'i',
-        ['κ'] = 'k',
-        ['μ'] = 'm',
-        ['ν'] = 'v',
-        ['ο'] = 'o',
-        ['ρ'] = 'p',
-        ['τ'] = 't',
-        ['υ'] = 'u',
-        ['χ'] = 'x',
-        ['ζ'] = 'z',
-        ['ω'] = 'w',
-        ['ϲ'] = 'c',
-    };
-
     /// <summary>
     /// Letters that show nothing at all, which no category gives away, and the mark that stands in for a lone half
     /// of a pair once the text has been through a line.
@@ -90,28 +47,41 @@ static class DisplayNames
         context.Settings.BannedWords.Any(word => Skeleton(name).Contains(Skeleton(word), StringComparison.Ordinal));
 
     /// <summary>
-    /// A name as it reads: compatibility forms and letter case folded, letters of other scripts that look like Latin
-    /// ones taken as those, and spaces run together.
+    /// A name as it reads whatever its letter case: compatibility forms and letter case folded, and then its skeleton
+    /// by Unicode's confusables, with spaces run together. "iron legion" reads as "Iron Legion".
     /// </summary>
-    public static string Skeleton(string name)
+    public static string Skeleton(string name) => Spaced(Confusables.Skeleton(Folded(name)));
+
+    /// <summary>
+    /// A name as it reads as written: its skeleton first, where a capital I reads as a small l and a Greek capital
+    /// Nu as an N, and then folded and made a skeleton again, so that "WiII" reads as "will".
+    /// </summary>
+    public static string Shape(string name) =>
+        Spaced(Confusables.Skeleton(Folded(Confusables.Skeleton(name.Normalize(NormalizationForm.FormKC)))));
+
+    static string Folded(string name) => name.Normalize(NormalizationForm.FormKC).ToUpperInvariant().ToLowerInvariant();
+
+    static string Spaced(string text)
     {
-        var folded = name.Normalize(NormalizationForm.FormKC).ToUpperInvariant().ToLowerInvariant();
-        var skeleton = new StringBuilder(folded.Length);
-        foreach (var letter in folded)
+        var spaced = new StringBuilder(text.Length);
+        foreach (var letter in text)
         {
             if (char.IsWhiteSpace(letter))
             {
-                if (skeleton.Length > 0 && skeleton[^1] != ' ')
-                    skeleton.Append(' ');
+                if (spaced.Length > 0 && spaced[^1] != ' ')
+                    spaced.Append(' ');
                 continue;
             }
-            skeleton.Append(Lookalikes.GetValueOrDefault(letter, letter));
+            spaced.Append(letter);
         }
-        return skeleton.ToString().TrimEnd();
+        return spaced.ToString().TrimEnd();
     }
 
-    /// <summary>No control, format or direction characters, no lone halves of a pair, nothing that shows blank.</summary>
-    static bool IsPlain(string name)
+    /// <summary>
+    /// No control, format or direction characters, nothing that Unicode lets a text show as nothing, no lone halves
+    /// of a pair, nothing that shows blank. Guild names are held to the same.
+    /// </summary>
+    public static bool IsPlain(string name)
     {
         for (var at = 0; at < name.Length; at++)
         {
@@ -129,6 +99,7 @@ static class DisplayNames
                         or UnicodeCategory.PrivateUse
                         or UnicodeCategory.OtherNotAssigned
                 || BlankLetters.Contains(rune.Value)
+                || Confusables.IsDefaultIgnorable(rune.Value)
             )
                 return false;
         }

@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json.Linq;
 
 namespace ThreeFronts.Service;
@@ -235,15 +236,19 @@ static class ClanRules
         context.Store.Clans.Save(clan);
     }
 
+    /// <summary>A guild name is held to the rules of a player's: plain, visible, and unlike any other guild's.</summary>
     static void Rename(Context context, Clan clan, string? wanted)
     {
-        clan.Name = Check.Text(wanted, "name", MaxNameLength);
+        var name = Check.Text(wanted, "name", MaxNameLength).Trim();
         if (
-            clan.Name.Any(character => char.IsControl(character) || MarkupCharacters.Contains(character))
-            || (context.Settings.Clans.DisplayNameProfanityCheck && DisplayNames.HasBannedWord(context, clan.Name))
+            name.Length == 0
+            || !DisplayNames.IsPlain(name)
+            || name.Any(MarkupCharacters.Contains)
+            || (context.Settings.Clans.DisplayNameProfanityCheck && DisplayNames.HasBannedWord(context, name))
         )
             throw Refusal.Invalid("That name is not allowed.");
-        if (context.Store.Clans.FindByName(clan.Name) is { } holder && holder.Id != clan.Id)
+        clan.Name = name.Normalize(NormalizationForm.FormC);
+        if (context.Store.Clans.FindLike(clan.Name, clan.Id) != null)
             throw new Refusal(ErrorCode.CLAN_NAME_EXIST, "A clan has that name already.");
     }
 

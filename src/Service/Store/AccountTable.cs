@@ -15,6 +15,10 @@ sealed class Account
 
     /// <summary>What the store compares names by; worked out from the name whenever it is stored.</summary>
     public string? NameSkeleton => DisplayName == null ? null : DisplayNames.Skeleton(DisplayName);
+
+    /// <summary>What the store compares names by as they are written; see <see cref="DisplayNames.Shape"/>.</summary>
+    public string? NameShape => DisplayName == null ? null : DisplayNames.Shape(DisplayName);
+
     public string? AvatarUrl { get; set; }
     public string? AvatarId { get; set; }
     public string? Language { get; set; }
@@ -36,11 +40,14 @@ readonly struct AccountTable(Store store)
 {
     public Account? Find(string? id) => store.First<Account>("SELECT * FROM accounts WHERE id = @id", new { id });
 
-    /// <summary>The first account whose name reads like this one, by <see cref="DisplayNames.Skeleton"/>.</summary>
+    /// <summary>
+    /// The first account whose name reads like this one, by <see cref="DisplayNames.Skeleton"/> or
+    /// <see cref="DisplayNames.Shape"/>.
+    /// </summary>
     public Account? FindByName(string name) =>
         store.First<Account>(
-            "SELECT * FROM accounts WHERE name_skeleton = @skeleton ORDER BY created LIMIT 1",
-            new { skeleton = DisplayNames.Skeleton(name) }
+            "SELECT * FROM accounts WHERE name_skeleton = @skeleton OR name_shape = @shape ORDER BY created LIMIT 1",
+            new { skeleton = DisplayNames.Skeleton(name), shape = DisplayNames.Shape(name) }
         );
 
     public void Add(Account account) =>
@@ -50,6 +57,7 @@ readonly struct AccountTable(Store store)
         store.Execute(
             """
             UPDATE accounts SET last_login = @LastLogin, display_name = @DisplayName, name_skeleton = @NameSkeleton,
+              name_shape = @NameShape,
               avatar_url = @AvatarUrl,
               avatar_id = @AvatarId, language = @Language, password_hash = @PasswordHash, experience = @Experience,
               rewarded_level = @RewardedLevel, is_operator = @IsOperator, online_at = @OnlineAt,

@@ -10,6 +10,11 @@ sealed class Clan
 {
     public required string Id { get; init; }
     public string Name { get; set; } = "";
+
+    /// <summary>What the store compares guild names by; worked out from the name whenever it is stored.</summary>
+    public string NameSkeleton => DisplayNames.Skeleton(Name);
+
+    public string NameShape => DisplayNames.Shape(Name);
     public string Description { get; set; } = "";
     public ClanVisibility Visibility { get; set; }
     public int Experience { get; set; }
@@ -27,12 +32,26 @@ readonly struct ClanTable(Store store)
 
     public Clan? FindByName(string? name) => store.First<Clan>("SELECT * FROM clans WHERE name = @name", new { name });
 
+    /// <summary>Another clan than that one whose name reads like this one, as players' names are compared.</summary>
+    public Clan? FindLike(string name, string exceptId) =>
+        store.First<Clan>(
+            "SELECT * FROM clans WHERE (name_skeleton = @skeleton OR name_shape = @shape) AND id <> @exceptId LIMIT 1",
+            new
+            {
+                skeleton = DisplayNames.Skeleton(name),
+                shape = DisplayNames.Shape(name),
+                exceptId,
+            }
+        );
+
     public void Save(Clan clan) =>
         store.Execute(
             """
-            INSERT INTO clans VALUES (@Id, @Name, @Description, @Visibility, @Experience, @Emblem, @Data)
+            INSERT INTO clans (id, name, description, visibility, experience, emblem, data, name_skeleton, name_shape)
+            VALUES (@Id, @Name, @Description, @Visibility, @Experience, @Emblem, @Data, @NameSkeleton, @NameShape)
             ON CONFLICT (id) DO UPDATE SET name = @Name, description = @Description, visibility = @Visibility,
-              experience = @Experience, emblem = @Emblem, data = @Data
+              experience = @Experience, emblem = @Emblem, data = @Data, name_skeleton = @NameSkeleton,
+              name_shape = @NameShape
             """,
             clan
         );

@@ -11,6 +11,17 @@ abstract class Database : IDisposable
 {
     static readonly Regex SchemaFileName = new(@"^\d{3}-[a-z0-9-]+\.sql$", RegexOptions.CultureInvariant);
 
+    static readonly Regex CreatedTable = new(
+        @"\bCREATE TABLE (?:IF NOT EXISTS )?([a-z_][a-z0-9_]*)",
+        RegexOptions.CultureInvariant
+    );
+
+    /// <summary>The table in which a store records the schema files that it has run.</summary>
+    protected const string MigrationsTable = "migrations";
+
+    /// <summary>The schema file that first kept the names' skeletons, through a function of the service's own.</summary>
+    protected const string SkeletonsSchemaFile = "010-name-skeletons.sql";
+
     static Database() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
     /// <summary>
@@ -44,7 +55,26 @@ abstract class Database : IDisposable
             );
 
     protected static List<string> SchemaFiles() =>
-        typeof(Database).Assembly.GetManifestResourceNames().Order(StringComparer.Ordinal).ToList();
+        typeof(Database)
+            .Assembly.GetManifestResourceNames()
+            .Where(name => name.EndsWith(".sql", StringComparison.Ordinal) && !name.Contains('/'))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+    static string SchemaText(string name)
+    {
+        using var script = new StreamReader(typeof(Database).Assembly.GetManifestResourceStream(name)!);
+        return script.ReadToEnd();
+    }
+
+    /// <summary>Every table that the schema files make.</summary>
+    protected static HashSet<string> OwnTables() =>
+        [
+            MigrationsTable,
+            .. SchemaFiles()
+                .SelectMany(name => CreatedTable.Matches(SchemaText(name)))
+                .Select(match => match.Groups[1].Value),
+        ];
 
     /// <summary>
     /// A store has run the schema files of some version in order, so it holds the first of ours, all of them, or all
@@ -65,9 +95,9 @@ abstract class Database : IDisposable
     /// Runs, in the order of their names, the schema files that this store has not seen yet, each in the store's own
     /// words, and commits them together.
     /// </summary>
-    protected static void Migrate(Store store, string where)
+    /// <param name="beforeCommit">What the store's own kind needs undone once the files have run.</param>
+    protected static void Migrate(Store store, string where, Action<Store>? beforeCommit = null)
     {
-        var assembly = typeof(Database).Assembly;
         var known = SchemaFiles();
 
         store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
@@ -77,10 +107,11 @@ abstract class Database : IDisposable
 
         foreach (var name in known.Except(applied))
         {
-            using var script = new StreamReader(assembly.GetManifestResourceStream(name)!);
-            store.Execute(store.Dialect.Schema(script.ReadToEnd()));
+            store.Execute(store.Dialect.Schema(SchemaText(name)));
             store.Execute("INSERT INTO migrations (name) VALUES (@name)", new { name });
         }
+        NameSkeletons.Refresh(store);
+        beforeCommit?.Invoke(store);
         store.Commit();
     }
 }

@@ -1,0 +1,134 @@
+using Dapper;
+using static ThreeFronts.Protocol.AzureFunctions;
+
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>Players' and guilds' names that read like one already taken, or that hide what they hold.</summary>
+public sealed class LookalikeNameTests : IDisposable
+{
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("Bel\u034Fla", "INVALID_INPUT")] // a mark that shows nothing
+    [InlineData("Bella\uFE0F", "INVALID_INPUT")]
+    [InlineData("Be\u17B4lla", "INVALID_INPUT")]
+    [InlineData("Bel\u180Bla", "INVALID_INPUT")]
+    [InlineData("BeIIa", "DISPLAY_NAME_NOT_AVAILABLE")] // Latin capital I for small l
+    [InlineData("Be\u04C0\u04C0a", "DISPLAY_NAME_NOT_AVAILABLE")] // Cyrillic palochka
+    [InlineData("bella", "DISPLAY_NAME_NOT_AVAILABLE")]
+    [InlineData("\u039D\u039F\u0056\u0391", "DISPLAY_NAME_NOT_AVAILABLE")] // Greek capitals Nu, Omicron, Alpha
+    [InlineData("\u03A5\u0391\u039D", "DISPLAY_NAME_NOT_AVAILABLE")] // Greek capital Upsilon
+    [InlineData("Bеllа", "DISPLAY_NAME_NOT_AVAILABLE")] // Cyrillic е and а
+    public async Task A_display_name_that_reads_like_a_taken_one_is_refused_over_both_roads(
+        string name,
+        string expected
+    )
+    {
+        foreach (var (device, taken) in new[] { ("a", "Bella"), ("b", "NOVA"), ("c", "YAN") })
+            Assert.Null(Rename(world.SignIn(device), taken));
+        var caller = world.SignIn("caller");
+
+        await world.ExpectRefusedEverywhere(
+            Message(caller, UpdateProfileDisplayNameMethod, new { DisplayName = name }),
+            expected
+        );
+    }
+
+    [Theory]
+    [InlineData("iron legion", "CLAN_NAME_EXIST")]
+    [InlineData("Ir\u043En Legion", "CLAN_NAME_EXIST")] // Cyrillic о
+    [InlineData("lron Legion", "CLAN_NAME_EXIST")]
+    [InlineData(" Iron Legion", "CLAN_NAME_EXIST")]
+    [InlineData("Iron  Legion", "CLAN_NAME_EXIST")]
+    [InlineData("Iron Legion\u200B", "INVALID_INPUT")]
+    [InlineData("\u202EIron Legion", "INVALID_INPUT")]
+    [InlineData("Iron\u034F Legion", "INVALID_INPUT")]
+    public async Task A_guild_name_that_reads_like_a_taken_one_is_refused_over_both_roads(string name, string expected)
+    {
+        Assert.Null(
+            world.SignIn("founder").Try(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = "Iron Legion" })
+        );
+        var (loner, rival) = (world.SignIn("loner"), world.SignIn("rival"));
+        var ravens = rival.Call<FunctionCreateClanResult>(
+            CreateClanMethod,
+            new FunctionCreateClanRequest { DisplayName = "Ravens" }
+        );
+
+        await world.ExpectRefusedEverywhere(Message(loner, CreateClanMethod, new { DisplayName = name }), expected);
+        await world.ExpectRefusedEverywhere(
+            Message(rival, UpdateClanDisplayNameMethod, new { ravens.ClanID, DisplayName = name }),
+            expected
+        );
+    }
+
+    [Fact]
+    public void A_guild_may_write_its_own_name_in_another_letter_case()
+    {
+        var founder = world.SignIn("founder");
+        var clan = founder.Call<FunctionCreateClanResult>(
+            CreateClanMethod,
+            new FunctionCreateClanRequest { DisplayName = "Iron Legion" }
+        );
+
+        Assert.Null(
+            founder.Try(
+                UpdateClanDisplayNameMethod,
+                new FunctionUpdateClanMetaDataRequest { ClanID = clan.ClanID, DisplayName = "IRON LEGION" }
+            )
+        );
+        Assert.Null(
+            world.SignIn("other").Try(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = "Iron Legions" })
+        );
+    }
+
+    [Fact]
+    public void Skeletons_stored_by_an_older_rule_are_made_again_when_the_store_opens()
+    {
+        Assert.Null(Rename(world.SignIn("a"), "Bella"));
+        Assert.Null(
+            world.SignIn("founder").Try(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = "Iron Legion" })
+        );
+        world.Service.Dispose();
+        using (var store = world.Connect())
+            store.Execute(
+                "UPDATE accounts SET name_skeleton = 'old', name_shape = NULL; "
+                    + "UPDATE clans SET name_skeleton = NULL, name_shape = NULL; UPDATE skeleton_rules SET version = 1"
+            );
+
+        using var reopened = new GameService(world.Folder, world.Settings, store: world.Store);
+        ErrorCode? Run(string device, string function, object parameter)
+        {
+            var login = JsonPlugin.FromJson<ServiceReply<LoginResult>>(
+                reopened.Handle(
+                    ServiceMessage.For(
+                        new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true },
+                        null
+                    )
+                )
+            );
+            return
+                Refusals.ErrorOf(reopened.Handle(Message(login.Result!.SessionTicket, function, parameter))) is { } code
+                ? Enum.Parse<ErrorCode>(code)
+                : null;
+        }
+
+        Assert.Equal(
+            ErrorCode.DISPLAY_NAME_NOT_AVAILABLE,
+            Run("b", UpdateProfileDisplayNameMethod, new { DisplayName = "BeIIa" })
+        );
+        Assert.Equal(ErrorCode.CLAN_NAME_EXIST, Run("c", CreateClanMethod, new { DisplayName = "iron legion" }));
+        using var check = world.Connect();
+        Assert.Equal(NameSkeletons.RuleVersion, check.QuerySingle<long>("SELECT version FROM skeleton_rules"));
+    }
+
+    static ErrorCode? Rename(Player player, string name) =>
+        player.Try(UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = name });
+
+    static ServiceMessage Message(Player player, string function, object parameter) =>
+        Message(player.Ticket, function, parameter);
+
+    static ServiceMessage Message(string ticket, string function, object parameter) =>
+        ServiceMessage.For(new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter }, ticket);
+}
