@@ -8,8 +8,18 @@ namespace ThreeFronts.Service;
 /// belongs in <c>PGPASSWORD</c> or a password file, where no list of processes shows it; one in the address is taken
 /// too, and never shown.
 /// </summary>
+/// <param name="Schema">The schema that the address names, or none for <see cref="DefaultSchema"/>.</param>
 sealed record PostgresAddress(string ConnectionString, string Shown, string? Schema)
 {
+    /// <summary>
+    /// Where a world lives when its address names no schema. The database may be shared with other programs, whose
+    /// tables and functions sit in its public schema.
+    /// </summary>
+    public const string DefaultSchema = "three_fronts";
+
+    /// <summary>Where worlds lived before they had a schema of their own by default.</summary>
+    public const string PublicSchema = "public";
+
     /// <summary>The connections that one host keeps to the database at most.</summary>
     public const int MaxConnections = 64;
 
@@ -62,12 +72,14 @@ sealed record PostgresAddress(string ConnectionString, string Shown, string? Sch
                 );
             schema = value;
         }
-        if (schema != null)
-            builder.SearchPath = schema;
 
         var shown =
             $"postgres://{(builder.Username is { } who ? who + "@" : "")}{uri.Host}:{builder.Port}/{database}"
             + (schema != null ? $"?schema={schema}" : "");
         return new(builder.ConnectionString, shown, schema);
     }
+
+    /// <summary>The connection string that keeps every statement to that schema.</summary>
+    public string In(string schema) =>
+        new NpgsqlConnectionStringBuilder(ConnectionString) { SearchPath = schema }.ConnectionString;
 }

@@ -51,14 +51,24 @@ sealed class PostgresDatabase : Database
             ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
         var address = PostgresAddress.Parse(setting);
         shown = address.Shown;
-        source = NpgsqlDataSource.Create(address.ConnectionString);
+        string schema;
+        try
+        {
+            using var probe = NpgsqlDataSource.Create(address.ConnectionString);
+            using var connection = probe.OpenConnection();
+            schema = SchemaOf(connection, address);
+        }
+        catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
+        {
+            throw new StoreUnreachableException(shown, fault);
+        }
+        source = NpgsqlDataSource.Create(address.In(schema));
         try
         {
             long worldLock;
             using (var connection = source.OpenConnection())
             {
-                if (address.Schema is { } schema)
-                    connection.Execute($"CREATE SCHEMA IF NOT EXISTS \"{schema}\"");
+                connection.Execute($"CREATE SCHEMA IF NOT EXISTS \"{schema}\"");
                 // One world's lock does not hold up another world kept in the same database.
                 worldLock = connection.QuerySingle<long>(
                     "SELECT hashtextextended(current_database() || '/' || current_schema(), 0)"
@@ -67,15 +77,8 @@ sealed class PostgresDatabase : Database
             writeBegin = $"BEGIN ISOLATION LEVEL READ COMMITTED; SELECT pg_advisory_xact_lock({worldLock})";
             // Hosts that start together take turns here too, so each schema file runs once.
             using var store = BeginWrite();
-            // No function of the service's own lives in the database. A schema file that fills a new column with
-            // one finds no rows on a database that the service has just made; on any other, it fails loudly.
-            store.Execute(
-                """
-                CREATE OR REPLACE FUNCTION name_skeleton(name TEXT) RETURNS TEXT LANGUAGE plpgsql AS $$
-                BEGIN RAISE EXCEPTION 'name_skeleton() is the service''s own, and has to be filled by it'; END $$
-                """
-            );
-            Migrate(store, shown);
+            Recognise(store);
+            Migrate(store);
         }
         catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
         {
@@ -90,6 +93,80 @@ sealed class PostgresDatabase : Database
     }
 
     public override bool IsShared => true;
+
+    /// <summary>
+    /// The schema that the world lives in: the one that the address names, or else a schema of its own. A world that
+    /// an older version kept in the public schema stays there until a schema of its own exists.
+    /// </summary>
+    static string SchemaOf(NpgsqlConnection connection, PostgresAddress address)
+    {
+        if (address.Schema is { } named)
+            return named;
+        var holdsWorld = connection.QuerySingle<bool>(
+            """
+            SELECT NOT EXISTS (SELECT FROM information_schema.schemata WHERE schema_name = @own)
+              AND EXISTS (SELECT FROM information_schema.tables WHERE table_schema = @public AND table_name = 'migrations')
+            """,
+            new { own = PostgresAddress.DefaultSchema, @public = PostgresAddress.PublicSchema }
+        );
+        return holdsWorld ? PostgresAddress.PublicSchema : PostgresAddress.DefaultSchema;
+    }
+
+    /// <summary>
+    /// Refuses a schema that holds anything but this service's tables, as the file refuses another program's
+    /// database: its tables are not the service's to add to, nor its functions to replace.
+    /// </summary>
+    void Recognise(Store store)
+    {
+        var tables = store.All<string>(
+            "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema()"
+        );
+        if (tables.Count == 0)
+            return;
+        var foreign = tables.Except(OwnTables()).Order(StringComparer.Ordinal).ToList();
+        if (!tables.Contains(MigrationsTable))
+            throw new StoreDamagedException(
+                shown,
+                new InvalidDataException("its schema holds tables of another program")
+            );
+        CompareMigrations(shown, store.All<string>("SELECT name FROM migrations"));
+        if (foreign.Count > 0)
+            throw new StoreDamagedException(
+                shown,
+                new InvalidDataException(
+                    $"its schema holds tables of another program: {string.Join(", ", foreign.Take(3))}"
+                )
+            );
+    }
+
+    /// <summary>
+    /// Runs the schema files. The one that first kept the names' skeletons calls a function of the service's own,
+    /// which PostgreSQL needs to exist even where there are no rows to fill; it is made for that run alone, since the
+    /// service fills the skeletons itself afterwards.
+    /// </summary>
+    void Migrate(Store store)
+    {
+        store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
+        var needsFunction =
+            store.First<string>("SELECT name FROM migrations WHERE name = @name", new { name = SkeletonsSchemaFile })
+            == null;
+        if (needsFunction)
+            store.Execute(
+                """
+                CREATE FUNCTION name_skeleton(name TEXT) RETURNS TEXT LANGUAGE plpgsql AS $$
+                BEGIN RAISE EXCEPTION 'name_skeleton() is the service''s own, and has to be filled by it'; END $$
+                """
+            );
+        Migrate(
+            store,
+            shown,
+            beforeCommit: store =>
+            {
+                if (needsFunction)
+                    store.Execute("DROP FUNCTION name_skeleton(TEXT)");
+            }
+        );
+    }
 
     public override Store BeginRead()
     {
