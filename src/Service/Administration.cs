@@ -7,11 +7,21 @@ public sealed class Administration(GameService service)
     const int FirstNewsId = 1000;
     const int LastNewsId = 99_999;
 
-    /// <summary>Whether the store can be read.</summary>
+    /// <summary>
+    /// Whether the store can be read. A store that cannot be reached is an outage to report, not a fault of the service:
+    /// a probe asks every few seconds, and a stack trace for each would bury the log.
+    /// </summary>
     public bool IsHealthy()
     {
-        using var store = service.Database.BeginRead();
-        return store.Title.Data().ContainsKey(TitleKey.MinVersion);
+        try
+        {
+            using var store = service.Database.BeginRead();
+            return store.Title.Data().ContainsKey(TitleKey.MinVersion);
+        }
+        catch (Exception outage) when (outage is System.Data.Common.DbException or TimeoutException)
+        {
+            return false;
+        }
     }
 
     public Dictionary<string, string> TitleData() => Transact(TitleRules.AllData);

@@ -29,3 +29,13 @@ sealed class PostgresFactAttribute : FactAttribute
             Skip = $"It needs a PostgreSQL address in {World.PostgresVariable}, which ./test.sh gives it.";
     }
 }
+
+/// <inheritdoc cref="PostgresFactAttribute"/>
+sealed class PostgresTheoryAttribute : TheoryAttribute
+{
+    public PostgresTheoryAttribute()
+    {
+        if (Environment.GetEnvironmentVariable(World.PostgresVariable) is not { Length: > 0 })
+            Skip = $"It needs a PostgreSQL address in {World.PostgresVariable}, which ./test.sh gives it.";
+    }
+}

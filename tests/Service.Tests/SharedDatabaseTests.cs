@@ -1,0 +1,165 @@
+using System.Net;
+using Dapper;
+using Microsoft.Extensions.Logging;
+using Npgsql;
+using ThreeFronts.Server;
+
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>A world on a PostgreSQL database that it shares with other programs, and one whose database goes away.</summary>
+public sealed class SharedDatabaseTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    readonly string database = "other_" + Guid.NewGuid().ToString("N");
+
+    public SharedDatabaseTests()
+    {
+        if (Environment.GetEnvironmentVariable(World.PostgresVariable) is not { Length: > 0 })
+            return;
+        using var server = Connect("postgres");
+        server.Execute($"CREATE DATABASE {database}");
+        using var other = Connect(database);
+        // Another program's own: a table, and a function of the name and signature that the service once made.
+        other.Execute(
+            """
+            CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes VALUES (1, 'mine');
+            CREATE FUNCTION name_skeleton(name TEXT) RETURNS TEXT LANGUAGE sql AS $$ SELECT 'theirs' $$;
+            CREATE SCHEMA shelf; CREATE TABLE shelf.books (id INTEGER PRIMARY KEY);
+            CREATE SCHEMA ledger; CREATE TABLE ledger.migrations (name TEXT PRIMARY KEY);
+            INSERT INTO ledger.migrations VALUES ('001-accounts.sql'); CREATE TABLE ledger.invoices (id INTEGER);
+            """
+        );
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        if (Environment.GetEnvironmentVariable(World.PostgresVariable) is not { Length: > 0 })
+            return;
+        NpgsqlConnection.ClearAllPools();
+        using var server = Connect("postgres");
+        server.Execute($"DROP DATABASE IF EXISTS {database} WITH (FORCE)");
+    }
+
+    [PostgresTheory]
+    [InlineData("", true)] // a schema of its own
+    [InlineData("?schema=north", true)]
+    [InlineData("?schema=public", false)] // another program's tables
+    [InlineData("?schema=shelf", false)]
+    [InlineData("?schema=ledger", false)] // a record of versions beside tables that are not the service's
+    public void A_world_keeps_to_a_schema_of_its_own_and_leaves_another_programs_be(string schema, bool serves)
+    {
+        var before = Everything();
+
+        if (serves)
+            Open(schema).Dispose();
+        else
+            Assert.Throws<StoreDamagedException>(() => Open(schema).Dispose());
+
+        using var other = Connect(database);
+        var after = Everything();
+        var added = after.Except(before).ToList();
+        Assert.Equal(serves, added.Count > 0);
+        Assert.All(added, table => Assert.StartsWith(schema == "" ? "three_fronts." : "north.", table));
+        Assert.Equal("theirs", other.QuerySingle<string>("SELECT public.name_skeleton('x')"));
+        Assert.Equal("mine", other.QuerySingle<string>("SELECT body FROM public.notes"));
+    }
+
+    [PostgresFact]
+    public async Task A_database_that_goes_away_is_an_outage_on_both_roads_and_fills_no_log()
+    {
+        var heard = new List<string>();
+        using var service = Open("");
+        await using var host = ServiceHost.Build(
+            service,
+            "http://127.0.0.1:0",
+            logging => logging.AddProvider(new Lines(heard))
+        );
+        await host.StartAsync();
+        using var http = new HttpClient { BaseAddress = new Uri(host.Urls.Single()) };
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(ServiceHost.HealthRoute)).StatusCode);
+
+        using (var server = Connect("postgres"))
+        {
+            server.Execute($"ALTER DATABASE {database} ALLOW_CONNECTIONS false");
+            server.Execute(
+                "SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = @database",
+                new { database }
+            );
+        }
+        NpgsqlConnection.ClearAllPools();
+        var outage = await http.GetAsync(ServiceHost.HealthRoute);
+        var inProcess = service.Administration.IsHealthy();
+        using (var server = Connect("postgres"))
+            server.Execute($"ALTER DATABASE {database} ALLOW_CONNECTIONS true");
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, outage.StatusCode);
+        Assert.False(inProcess);
+        Assert.Empty(heard);
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(ServiceHost.HealthRoute)).StatusCode);
+    }
+
+    GameService Open(string schema) =>
+        new(folder, ServiceSettings.Load(World.Content, folder), store: Address(database) + schema);
+
+    /// <summary>Every table of the database, by schema.</summary>
+    List<string> Everything()
+    {
+        using var other = Connect(database);
+        return other
+            .Query<string>(
+                "SELECT table_schema || '.' || table_name FROM information_schema.tables "
+                    + "WHERE table_schema NOT IN ('pg_catalog', 'information_schema')"
+            )
+            .AsList();
+    }
+
+    static string Address(string database)
+    {
+        var address = new Uri(Environment.GetEnvironmentVariable(World.PostgresVariable)!);
+        return $"postgres://{address.UserInfo}@{address.Host}:{address.Port}/{database}";
+    }
+
+    static NpgsqlConnection Connect(string database)
+    {
+        var address = new Uri(Environment.GetEnvironmentVariable(World.PostgresVariable)!);
+        var connection = new NpgsqlConnection(
+            new NpgsqlConnectionStringBuilder
+            {
+                Host = address.Host,
+                Port = address.Port,
+                Username = address.UserInfo,
+                Database = database,
+                Pooling = false,
+            }.ConnectionString
+        );
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>Every line of the host's log at warning or above.</summary>
+    sealed class Lines(List<string> heard) : ILoggerProvider, ILogger
+    {
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public void Dispose() { }
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+
+        public void Log<TState>(
+            LogLevel logLevel,
+            EventId eventId,
+            TState state,
+            Exception? exception,
+            Func<TState, Exception?, string> formatter
+        )
+        {
+            if (IsEnabled(logLevel))
+                lock (heard)
+                    heard.Add($"{logLevel}: {formatter(state, exception)} {exception}");
+        }
+    }
+}
