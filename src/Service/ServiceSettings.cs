@@ -15,8 +15,9 @@ public sealed partial class ServiceSettings
     /// <summary>User-data writes that one player may make in a minute; 0 allows any number.</summary>
     public int DataWritesPerMinute = 600;
 
-    // The limits below are far above what a person does by hand, and 0 lifts each. Behind a proxy every request
-    // comes from its address, so there the limits by address are the proxy's to keep, and these are best set to 0.
+    // The limits below are far above what a person does by hand, and 0 lifts each. Behind a reverse proxy on the same
+    // machine, have the proxy pass the player's address in X-Forwarded-For, which the server believes of a proxy there
+    // alone: the limits by address then hold each player's address. Setting them to 0 would lift every flood limit.
 
     /// <summary>Chat messages that one player may send in a minute.</summary>
     public int ChatMessagesPerMinute = 30;
