@@ -46,6 +46,12 @@ public sealed class Administration(GameService service)
                 throw Refusal.Invalid("Every news id has been used.");
             if (mail.Duration < 1)
                 throw Refusal.Invalid("News lasts at least a day.");
+            // A reward that the game does not know would reach every player as a mail that cannot be claimed.
+            foreach (var reward in mail.Rewards)
+                if (reward.Count < 1 || !context.Settings.IsKnownReward(reward.RewardType, reward.ID))
+                    throw Refusal.Invalid(
+                        $"The game has no reward {reward.RewardType}:{reward.ID} to give {reward.Count} of."
+                    );
 
             var body = JsonPlugin.ToJson(
                 new

@@ -119,6 +119,7 @@ public sealed partial class ServiceSettings
         settings.LentLegions = LentLegionLimits.Of(contentFolder, name => ReadTable(contentFolder, name));
         if (ActivitySeasonsOf(ReadTable(contentFolder, "table_tbactivityseason")) is { Count: > 0 } activitySeasons)
             settings.Activities.Seasons = activitySeasons;
+        settings.RewardIds = RewardIdsOf(contentFolder);
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
         if (File.Exists(overrides))
@@ -162,6 +163,44 @@ public sealed partial class ServiceSettings
         File.WriteAllText(path + ".new", overrides.ToString());
         File.Move(path + ".new", path, overwrite: true);
         return shift;
+    }
+
+    /// <summary>
+    /// The ids that the game grants of each reward type (its <c>NewRewardType</c>): currencies, items, troops,
+    /// generals, and the gifts that its reward path knows (the two monthly cards, the paid battle pass and levels of
+    /// the pass).
+    /// </summary>
+    [JsonIgnore]
+    public Dictionary<int, HashSet<int>> RewardIds = [];
+
+    static readonly int[] GrantedGifts = [0, 1, 4, 5];
+
+    /// <summary>Whether the game can grant that reward. A type whose table this content lacks takes any id.</summary>
+    public bool IsKnownReward(int type, int id) =>
+        RewardIds.TryGetValue(type, out var ids) && (ids.Count == 0 || ids.Contains(id));
+
+    static Dictionary<int, HashSet<int>> RewardIdsOf(string contentFolder)
+    {
+        HashSet<int> Ids(string table) => [.. ReadTable(contentFolder, table).Select(row => row.Value<int>("id"))];
+        var pieces = Path.Combine(contentFolder, "config", "pieces");
+        HashSet<int> troops = Directory.Exists(pieces)
+            ?
+            [
+                .. Directory
+                    .GetFiles(pieces, "*.xml")
+                    .SelectMany(file => System.Xml.Linq.XDocument.Load(file).Descendants("Item"))
+                    .Select(item => (int?)item.Attribute("id"))
+                    .OfType<int>(),
+            ]
+            : [];
+        return new()
+        {
+            [1] = Ids("table_tbcurrency"),
+            [2] = Ids("table_tbitem"),
+            [3] = troops,
+            [4] = Ids("table_tbgeneral"),
+            [5] = [.. GrantedGifts],
+        };
     }
 
     /// <summary>The rows of one of the game's config tables; none when it has no file.</summary>

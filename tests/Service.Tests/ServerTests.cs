@@ -20,15 +20,52 @@ public sealed class ServerTests : IDisposable
     {
         Assert.Equal(0, Run("title-data", "MinVersion", "1"));
         Assert.Equal(1, Run("title-data", "MinVersion", "soon"));
-        Assert.Equal(0, Run("news", "Hello", "Welcome", "--reward", "1:2:50"));
+        Assert.Equal(0, Run("news", "Hello", "Welcome", "--reward", "1:20:50"));
         Assert.Equal(0, Run("news", "Again", "Nothing attached"));
         Assert.Equal(1, Run("operator", "nobody"));
 
         var player = world.SignIn("a");
         Assert.Equal("1", player.Send(new GetTitleDataCall()).Result!.Data[TitleKey.MinVersion]);
         Assert.Equal(
-            """{"ID":1000,"Title":"Hello","Body":"Welcome","Duration":7,"IsTest":false,"Rewards":[{"RewardType":1,"ID":2,"Count":50}]}""",
+            """{"ID":1000,"Title":"Hello","Body":"Welcome","Duration":7,"IsTest":false,"Rewards":[{"RewardType":1,"ID":20,"Count":50}]}""",
             player.Send(new GetTitleNewsCall()).Result!.News[1].Body
+        );
+    }
+
+    [Theory]
+    [InlineData("1:2:50")] // a currency that the game does not have
+    [InlineData("2:99999:1")] // an item
+    [InlineData("3:99999:1")] // a troop
+    [InlineData("4:99999:1")] // a general
+    [InlineData("5:3:1")] // a gift that the game's reward path does not give
+    [InlineData("6:1:1")] // no type of reward
+    [InlineData("1:20:50 2:99999:1")] // one good reward beside a bad one
+    public void News_whose_reward_the_game_does_not_have_is_refused_and_mails_nobody(string rewards)
+    {
+        var player = world.SignIn("a");
+        var before = player.Send(new GetTitleNewsCall()).Result!.News.Count;
+
+        Assert.Equal(
+            1,
+            Run(["news", "Hello", "Welcome", .. rewards.Split(' ').SelectMany(reward => new[] { "--reward", reward })])
+        );
+
+        Assert.Equal(before, player.Send(new GetTitleNewsCall()).Result!.News.Count);
+        Assert.Equal(
+            0,
+            Run(
+                "news",
+                "Hello",
+                "Welcome",
+                "--reward",
+                "2:1104:1",
+                "--reward",
+                "3:1101:1",
+                "--reward",
+                "4:101:1",
+                "--reward",
+                "5:5:1"
+            )
         );
     }
 
