@@ -51,6 +51,22 @@ public static partial class Global
         return replacement;
     }
 
+    /// <summary>Whether the reward names something that this path can give.</summary>
+    public static bool IsGrantable(RewardItem reward) =>
+        reward.Type switch
+        {
+            NewRewardType.Currency => GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id) != null,
+            NewRewardType.Item => GameTables.DataTable.TbItem.GetOrDefault(reward.Id) != null,
+            NewRewardType.Troop => GameConfigData.mPiecesConfig.ContainsKey(reward.Id),
+            NewRewardType.General => GameTables.DataTable.TbGeneral.GetOrDefault(reward.Id) != null,
+            NewRewardType.Gift => reward.Id
+                is MonthlyCardGiftId
+                    or SuperMonthlyCardGiftId
+                    or (int)GiftRewardType.PaidBattlePass
+                    or (int)GiftRewardType.BattlePassExp,
+            _ => false,
+        };
+
     /// <summary>Shows a reward in the pop-up without granting it.</summary>
     public static void ShowSingleReward(RewardItem reward)
     {

@@ -1,5 +1,20 @@
 namespace ThreeFronts.Features;
 
+/// <summary>How a claim of mails ended.</summary>
+public enum MailClaim
+{
+    Claimed,
+
+    /// <summary>The bags cannot take the badges or equipment; nothing was given or marked.</summary>
+    BagsFull,
+
+    /// <summary>
+    /// A reward names nothing that the game has, as a mail from an operator's slip may: nothing of that mail was given,
+    /// and it stays unclaimed.
+    /// </summary>
+    Unknown,
+}
+
 /// <summary>What the mailbox's buttons do to the mails: claim one, claim all, delete, and the badge they leave.</summary>
 public static class MailClaims
 {
@@ -33,34 +48,46 @@ public static class MailClaims
         return badges + equipment + others > 0;
     }
 
-    /// <summary>Claims one mail; a mail without rewards is only marked received. False when the bags are too full.</summary>
-    public static bool Claim(MailItem mail)
+    /// <summary>Whether every reward of the mail names something that the game can give.</summary>
+    public static bool IsGrantable(MailItem mail) =>
+        mail.Rewards.All(reward => Global.IsGrantable(reward.ToRewardItem()));
+
+    /// <summary>Claims one mail; a mail without rewards is only marked received.</summary>
+    public static MailClaim Claim(MailItem mail)
     {
         if (!HasRewards(mail))
         {
             Mails.ReceiveMail(mail);
-            return true;
+            return MailClaim.Claimed;
         }
+        if (!IsGrantable(mail))
+            return MailClaim.Unknown;
         if (!IsCanClaim([mail]))
-            return false;
+            return MailClaim.BagsFull;
         Global.AddRewardList([.. mail.Rewards.Select(reward => reward.ToRewardItem())], true, false);
         Mails.ReceiveMail(mail);
-        return true;
+        return MailClaim.Claimed;
     }
 
-    /// <summary>Claims every unclaimed mail at once, also those without rewards; false when the bags are too full.</summary>
-    public static bool ReceiveAll(List<MailItem> mails)
+    /// <summary>
+    /// Claims every unclaimed mail at once, also those without rewards. A mail whose reward the game does not know is
+    /// left unclaimed, and the others are claimed all the same.
+    /// </summary>
+    public static MailClaim ReceiveAll(List<MailItem> mails)
     {
-        if (mails.Count == 0 || !IsCanClaim(mails))
-            return false;
+        var waiting = mails.Where(mail => !Mails.IsMailReceived(mail)).ToList();
+        var claimable = waiting.Where(IsGrantable).ToList();
+        bool leavesUnknown = claimable.Count < waiting.Count;
+        if (mails.Count == 0 || !IsCanClaim(claimable))
+            return leavesUnknown && !claimable.Exists(HasRewards) ? MailClaim.Unknown : MailClaim.BagsFull;
         List<RewardItem> rewards = [];
-        foreach (var mail in mails.Where(mail => !Mails.IsMailReceived(mail)).ToList())
+        foreach (var mail in claimable)
         {
             Mails.ReceiveMail(mail);
             rewards.AddRange(mail.Rewards.Select(reward => reward.ToRewardItem()));
         }
         Global.AddRewardList(rewards, true, true);
-        return true;
+        return leavesUnknown ? MailClaim.Unknown : MailClaim.Claimed;
     }
 
     public static bool CanReceiveAny(IEnumerable<MailItem> mails) =>

@@ -73,8 +73,41 @@ public class HomePanelsTests
         for (int i = 0; i < room / 2 + 1; i++)
             Mailbox.CreatePrivateMail("mail_note_title", "mail_note_body", 3, [.. half, .. half]);
 
-        Assert.False(MailClaims.ReceiveAll(Mailbox.ListedMails.Where(mail => mail.Type == MailType.Private).ToList()));
-        Assert.True(MailClaims.Claim(Mailbox.ListedMails.First(mail => mail.Type == MailType.Private)));
+        Assert.Equal(
+            MailClaim.BagsFull,
+            MailClaims.ReceiveAll(Mailbox.ListedMails.Where(mail => mail.Type == MailType.Private).ToList())
+        );
+        Assert.Equal(
+            MailClaim.Claimed,
+            MailClaims.Claim(Mailbox.ListedMails.First(mail => mail.Type == MailType.Private))
+        );
+    }
+
+    [Theory]
+    [InlineData(NewRewardType.Currency, 2)] // a currency that no table row names
+    [InlineData(NewRewardType.General, 99_999)]
+    [InlineData(NewRewardType.Item, 99_999)]
+    public void A_mail_whose_reward_the_game_lacks_says_so_and_stays_to_be_claimed(NewRewardType type, int id)
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter");
+        Mailbox.CreatePrivateMail("mail_note_title", "mail_note_body", 3, [new(NewRewardType.Currency, 20, 300)]);
+        game.Host.Run(1);
+        Mailbox.CreatePrivateMail("mail_welcome_title", "mail_welcome_body", 7, [new(type, id, 5)]);
+        var unknown = Mailbox.ListedMails[0];
+        int medals = PlayerData.Medal;
+
+        game.Tap("btnMail");
+        game.Host.Run(1);
+        Assert.True(TapShows(game, "BtnClaim", "MailUI_des_rewardUnknown"));
+        Assert.False(Mailbox.IsMailReceived(unknown));
+
+        Assert.True(TapShows(game, "BtnReceiveAll", "MailUI_des_rewardUnknown"));
+        Assert.Equal(medals + 300, PlayerData.Medal);
+        Assert.False(Mailbox.IsMailReceived(unknown));
+        Assert.True(Mailbox.HasUnreadMail());
+        // Its cell says that its picture is missing, as any reward of a row that is not there does.
+        Assert.All(game.Host.TakeErrors(), error => Assert.Contains(id.ToString(), error.Message));
     }
 
     [Fact]

@@ -7,6 +7,9 @@ public sealed class MailboxPanel : UIBasePanel
 {
     static readonly CultureInfo DateCulture = CultureInfo.GetCultureInfo("zh-CN");
 
+    /// <summary>Said of a mail whose reward the game does not have, which stays unclaimed.</summary>
+    const string UnknownRewardTerm = "MailUI_des_rewardUnknown";
+
     Button btnClose,
         receiveAllButton,
         claimCurrentBtn,
@@ -144,10 +147,14 @@ public sealed class MailboxPanel : UIBasePanel
         UiSounds.Confirm();
         if (currentSelectMailItem == null)
             return;
-        if (!MailClaims.Claim(currentSelectMailItem))
+        switch (MailClaims.Claim(currentSelectMailItem))
         {
-            ToastPanel.Show(TermHelper.GetText("key_bag_full_tips"));
-            return;
+            case MailClaim.BagsFull:
+                ToastPanel.Show(TermHelper.GetText("key_bag_full_tips"));
+                return;
+            case MailClaim.Unknown:
+                ToastPanel.Show(TermHelper.GetText(UnknownRewardTerm));
+                return;
         }
         RefreshMailButtons();
         MailCell.ResetStatic();
@@ -157,11 +164,14 @@ public sealed class MailboxPanel : UIBasePanel
     void OnReceiveAll()
     {
         UiSounds.Confirm();
-        if (!MailClaims.ReceiveAll(mailList))
+        var claim = MailClaims.ReceiveAll(mailList);
+        if (claim == MailClaim.BagsFull)
         {
             ToastPanel.Show(TermHelper.GetText(mailList.Count > 0 ? "key_bag_full_tips" : "MailUI_des_noMail"));
             return;
         }
+        if (claim == MailClaim.Unknown)
+            ToastPanel.Show(TermHelper.GetText(UnknownRewardTerm));
         var shown = currentSelectMailItem;
         RefreshLeft();
         if (shown != null)
