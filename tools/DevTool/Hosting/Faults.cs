@@ -1,3 +1,5 @@
+using ThreeFronts.Backend;
+
 namespace ThreeFronts.DevTool;
 
 /// <summary>Prints each distinct error and missing asset of this run, and decides its exit code.</summary>
@@ -7,6 +9,16 @@ static class Faults
 
     static readonly HashSet<string> Seen = [];
     static readonly List<string> Allowed = [];
+
+    /// <summary>Refused requests whose lines wait for the script to look at what the player is told of them.</summary>
+    static readonly List<string> Untold = [];
+
+    /// <summary>
+    /// Whether the line that the request layer writes for a refused request waits for <see cref="Told"/>: a script
+    /// that meets a refusal looks at what the player is shown of it, and only a refusal that it does not look at
+    /// counts.
+    /// </summary>
+    public static bool RefusalsWaitToBeTold { get; set; }
 
     /// <summary>
     /// Tells the errors that the game logs and that are expected, as when a drill has damaged its files or its line;
@@ -21,7 +33,10 @@ static class Faults
     {
         Log.Written += entry =>
         {
-            if (
+            if (entry.IsFailure && RefusalsWaitToBeTold && ZDRRequestManager.IsRefusalLine(entry.Message))
+                lock (Seen)
+                    Untold.Add(entry.Message);
+            else if (
                 entry.IsFailure
                 && Expected?.Invoke(entry.Message) == true
                 && !entry.Message.StartsWith(Crash, StringComparison.Ordinal)
@@ -45,7 +60,32 @@ static class Faults
         {
             Log.Exception(fault);
         }
+        Untell();
         return Seen.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The script has looked at what the player is shown: the refusals before it were told.</summary>
+    public static void Told()
+    {
+        lock (Seen)
+        {
+            foreach (var line in Untold)
+                Console.Error.WriteLine($"expected: {line}");
+            Untold.Clear();
+        }
+    }
+
+    /// <summary>The script goes on without looking at what the player was shown of the refusals before.</summary>
+    public static void Untell()
+    {
+        List<string> untold;
+        lock (Seen)
+        {
+            untold = [.. Untold];
+            Untold.Clear();
+        }
+        foreach (var line in untold)
+            Report($"{line} (and the script did not look at what the player was told of it)");
     }
 
     /// <summary>From now on, errors that contain this text are expected.</summary>

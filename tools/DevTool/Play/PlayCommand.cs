@@ -47,6 +47,7 @@ static class PlayCommand
         command.SetAction(parsed =>
             Faults.Watch(() =>
             {
+                Faults.RefusalsWaitToBeTold = true;
                 using var stage = new Stage(
                     launch.Read(parsed),
                     parsed.GetValue(seed),

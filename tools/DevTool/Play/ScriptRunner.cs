@@ -31,6 +31,17 @@ public static class ScriptRunner
             Steps.Values.Select(step => $"  {Usage(step)}: {step.GetCustomAttribute<StepAttribute>()?.Help}").Order()
         );
 
+    /// <summary>The steps that only let time pass or look at the screen.</summary>
+    static readonly HashSet<string> Looks =
+    [
+        nameof(WatchSteps.Run),
+        nameof(WatchSteps.Wait),
+        nameof(WatchSteps.Expect),
+        nameof(WatchSteps.Gone),
+        nameof(WatchSteps.Tree),
+        nameof(WatchSteps.Shot),
+    ];
+
     /// <summary>The folder that the running script's own includes are found from.</summary>
     static string scriptFolder = "";
 
@@ -122,6 +133,10 @@ public static class ScriptRunner
         string[] words = [.. CommandLineParser.SplitCommandLine(line)];
         if (!Steps.TryGetValue(words.FirstOrDefault(""), out var step))
             throw new ToolException($"there is no such step. There are:\n{Help}");
+        // A refusal is told to the player while time passes and the script looks; doing something else first means that
+        // the script never looked.
+        if (!Looks.Contains(step.Name))
+            Faults.Untell();
         step.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [stage, .. Bind(step, words[1..])], null);
     }
 

@@ -13,6 +13,7 @@ public static class WatchSteps
     {
         if (!stage.RunUntil(() => Target.FindAll(target).Count > 0, timeout))
             throw new ToolException($"it did not appear in {timeout} s. {Target.Describe()}");
+        Faults.Told();
     }
 
     [Step("Runs until it is out of view; with a time-out of 0, it must be so now")]
@@ -32,6 +33,7 @@ public static class WatchSteps
         var texts = Within(found).Select(shown => shown.Text).Where(words => words != "").ToList();
         if (text is not null && !texts.Exists(words => words.Contains(text, StringComparison.OrdinalIgnoreCase)))
             throw new ToolException($"it says: {string.Join(" | ", texts)}");
+        Faults.Told();
     }
 
     [Step("Prints the texts and controls in view, or those within the target")]

@@ -5,6 +5,18 @@ public sealed class ZDRRequestManager
 {
     public const int MaxRequestCountSingleFrame = 5;
 
+    const string FailureLinePrefix = "Request:";
+    const string NoReasonGiven = "ZDRCode:" + nameof(ErrorCode.UNKNOWN) + " ";
+
+    /// <summary>
+    /// Whether a line of the log is the one that this layer writes for a request that the service turned down for a
+    /// reason of its own, such as a guild that nobody founded, rather than for a line that broke.
+    /// </summary>
+    public static bool IsRefusalLine(string line) =>
+        line.StartsWith(FailureLinePrefix, StringComparison.Ordinal)
+        && line.Contains(" ZDRCode:", StringComparison.Ordinal)
+        && !line.Contains(NoReasonGiven, StringComparison.Ordinal);
+
     static ZDRRequestManager? instance;
 
     readonly Dictionary<Type, RequestHandler> requestMethodMap = [];
@@ -71,7 +83,7 @@ public sealed class ZDRRequestManager
             requestPool.RecycleAsOwnType(request);
         else
             Log.Error(
-                $"Request:{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}"
+                $"{FailureLinePrefix}{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}"
             );
         return result;
     }
