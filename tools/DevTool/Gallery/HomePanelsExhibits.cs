@@ -11,6 +11,16 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/mailbox-empty", null, "btnMail"),
             AfterTaps("home/mailbox", SendMails, "btnMail"),
             AfterTaps("home/mailbox-claimed", SendMails, "btnMail", "BtnClaim"),
+            new(
+                "home/mailbox-unknown-reward",
+                stage =>
+                {
+                    AfterTaps("", SendUnknownReward, "btnMail").Show(stage);
+                    // The toast says so for a moment only.
+                    InputSteps.Tap(stage, "BtnClaim");
+                    stage.Run(0.3f);
+                }
+            ),
             AfterTaps("home/notices", null, "btnNotice"),
             AfterTaps("home/notices-system", null, "btnNotice", "BtnSystem"),
             AfterTaps("home/profile-portraits", null, "PlayerInfo/Summary"),
@@ -38,6 +48,15 @@ public sealed class HomePanelsExhibits : IExhibits
         );
         mails.CreatePrivateMail("mail_note_title", "mail_note_body", 3, null);
     }
+
+    /// <summary>A mail whose reward the game does not give, as an older world's operator could send.</summary>
+    static void SendUnknownReward() =>
+        GameMailManager.Instance.CreatePrivateMail(
+            "mail_welcome_title",
+            "mail_welcome_body",
+            7,
+            [new(NewRewardType.Gift, (int)GiftRewardType.TenDraw, 1)]
+        );
 
     static void ShowShareCard()
     {
