@@ -33,14 +33,7 @@ public sealed class GuildJoinScreenTests
         Assert.Contains(TermHelper.GetText("Guild_create_medals_lack"), Toasts);
 
         PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
-        foreach (
-            var (name, refusal) in new[]
-            {
-                (takenName, "Guild_samenameerror"),
-                (new string('x', 80), "Guild_nameinvalid"),
-                ("   ", "Guild_nameinvalid"),
-            }
-        )
+        foreach (var (name, refusal) in new[] { (takenName, "Guild_samenameerror"), ("   ", "Guild_nameinvalid") })
         {
             Name(name);
             game.Tap("BtnCreate");
@@ -49,6 +42,9 @@ public sealed class GuildJoinScreenTests
             Assert.Equal(ClanConstDefine.CreateClanMedalCost, PlayerData.Medal);
         }
         game.Host.TakeErrors();
+        // The field takes no more letters than the service takes in a guild's name.
+        Name(new string('x', 80));
+        Assert.Equal(32, Part("NameInput").Require<InputField>().Text.Length);
 
         Name("North Watch");
         game.Tap("Avatar2/Btn", "BtnCreate");
