@@ -23,6 +23,7 @@ public sealed class SharedDatabaseTests : IDisposable
         other.Execute(
             """
             CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes VALUES (1, 'mine');
+            CREATE TABLE migrations (version INTEGER, name TEXT); INSERT INTO migrations VALUES (1, 'notes');
             CREATE FUNCTION name_skeleton(name TEXT) RETURNS TEXT LANGUAGE sql AS $$ SELECT 'theirs' $$;
             CREATE SCHEMA shelf; CREATE TABLE shelf.books (id INTEGER PRIMARY KEY);
             CREATE SCHEMA ledger; CREATE TABLE ledger.migrations (name TEXT PRIMARY KEY);
@@ -63,6 +64,38 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.All(added, table => Assert.StartsWith(schema == "" ? "three_fronts." : "north.", table));
         Assert.Equal("theirs", other.QuerySingle<string>("SELECT public.name_skeleton('x')"));
         Assert.Equal("mine", other.QuerySingle<string>("SELECT body FROM public.notes"));
+    }
+
+    [PostgresFact]
+    public void A_world_that_an_older_version_kept_in_the_public_schema_stays_there()
+    {
+        var older = "older_" + Guid.NewGuid().ToString("N");
+        using (var server = Connect("postgres"))
+            server.Execute($"CREATE DATABASE {older}");
+        try
+        {
+            new GameService(
+                folder,
+                ServiceSettings.Load(World.Content, folder),
+                store: Address(older) + "?schema=public"
+            ).Dispose();
+
+            new GameService(folder, ServiceSettings.Load(World.Content, folder), store: Address(older)).Dispose();
+
+            using var world = Connect(older);
+            Assert.Equal(
+                0,
+                world.QuerySingle<long>(
+                    "SELECT count(*) FROM information_schema.schemata WHERE schema_name = 'three_fronts'"
+                )
+            );
+        }
+        finally
+        {
+            NpgsqlConnection.ClearAllPools();
+            using var server = Connect("postgres");
+            server.Execute($"DROP DATABASE IF EXISTS {older} WITH (FORCE)");
+        }
     }
 
     [PostgresFact]

@@ -102,13 +102,25 @@ sealed class PostgresDatabase : Database
     {
         if (address.Schema is { } named)
             return named;
-        var holdsWorld = connection.QuerySingle<bool>(
+        var values = new { own = PostgresAddress.DefaultSchema, @public = PostgresAddress.PublicSchema };
+        // Another program may keep a table of that name too; only one that records this service's first schema file
+        // is a world's.
+        var publicHasRecord = connection.QuerySingle<bool>(
             """
             SELECT NOT EXISTS (SELECT FROM information_schema.schemata WHERE schema_name = @own)
-              AND EXISTS (SELECT FROM information_schema.tables WHERE table_schema = @public AND table_name = 'migrations')
+              AND EXISTS (
+                SELECT FROM information_schema.columns
+                WHERE table_schema = @public AND table_name = 'migrations' AND column_name = 'name'
+              )
             """,
-            new { own = PostgresAddress.DefaultSchema, @public = PostgresAddress.PublicSchema }
+            values
         );
+        var holdsWorld =
+            publicHasRecord
+            && connection.QuerySingle<bool>(
+                "SELECT EXISTS (SELECT FROM public.migrations WHERE name::text = @first)",
+                new { first = SchemaFiles()[0] }
+            );
         return holdsWorld ? PostgresAddress.PublicSchema : PostgresAddress.DefaultSchema;
     }
 
