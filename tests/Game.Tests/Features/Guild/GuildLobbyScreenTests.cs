@@ -157,7 +157,7 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Fact]
-    public void A_finished_task_pays_once_and_the_bar_counts_it()
+    public void A_finished_task_pays_once_reads_claimed_and_counts_against_the_days_tasks()
     {
         using var game = new RunningGame(online: true);
         Found(game);
@@ -178,7 +178,9 @@ public sealed class GuildLobbyScreenTests
         game.Host.Run(2);
 
         Assert.Equal((GuildTaskStatus.Received, pay), (first.Status, Own.Experience));
-        Assert.Contains($"{TermHelper.GetText("Guild_Task_Complete")} 1/6", TextsInView);
+        // The day's tasks are the cap, not the chests of a guild that draws more of them.
+        Assert.Contains($"{TermHelper.GetText("Guild_Task_Complete")} 1/{tasks.DailyTask.Count}", TextsInView);
+        Assert.Equal(TermHelper.GetText("Guild_task_claimed"), claim.Find("Text")!.Require<Label>().PlainText);
     }
 
     [Fact]

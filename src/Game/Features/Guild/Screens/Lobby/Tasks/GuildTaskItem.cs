@@ -13,6 +13,9 @@ public sealed class GuildTaskItemView : BaseUIView
     public Image ImgGoalBar { get; private set; }
     public Button BtnReceive { get; private set; }
 
+    [Child("Receive/Text")]
+    public Label TMPReceive { get; private set; }
+
     [Child("Receive")]
     public GreyEffect UIEffectReceive { get; private set; }
 
@@ -26,6 +29,9 @@ public sealed class GuildTaskItemView : BaseUIView
 /// <summary>One of the day's guild tasks: what to do, how far it is, and its reward of guild experience.</summary>
 public sealed class GuildTaskItem : ReuseScrollItem<GuildTaskPanel, GuildTaskItemView>
 {
+    const string ClaimTerm = "Guild_task_claim";
+    const string ClaimedTerm = "Guild_task_claimed";
+
     int index;
 
     static MemberTaskData Tasks => PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
@@ -55,6 +61,8 @@ public sealed class GuildTaskItem : ReuseScrollItem<GuildTaskPanel, GuildTaskIte
             View.TMPGoal.Text = "";
             View.ImgGoalBar.FillAmount = 0;
         }
+        // A taken reward says so, rather than offering a claim that no longer does anything.
+        View.TMPReceive.Term = status == GuildTaskStatus.Received ? ClaimedTerm : ClaimTerm;
         View.BtnReceive.Interactable = status == GuildTaskStatus.UnReceived;
         View.UIEffectReceive.Enabled = status != GuildTaskStatus.UnReceived;
     }

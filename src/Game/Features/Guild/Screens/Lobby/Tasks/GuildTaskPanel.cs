@@ -61,13 +61,16 @@ public sealed class GuildTaskPanel : UIBasePanel
 
     void RefreshProgress()
     {
-        var total = GameTables.DataTable.TbClanTaskReward.DataList.Count;
+        // A guild of a low level draws fewer tasks a day than there are chests, and no day can finish more; the
+        // chests beyond stay in view, shut, to show what a greater guild earns.
+        var chests = GameTables.DataTable.TbClanTaskReward.DataList.Count;
+        var total = Math.Min(chests, Tasks.DailyTask.Count);
         var done = Tasks.GetCompletedTaskNum();
         progressBar.FillAmount = total > 0 ? Math.Clamp((float)done / total, 0, 1) : 0;
         progressText.Text = string.Format(progressDescribeKey, done, total);
         foreach (var (index, chest) in treasureItems.Index())
         {
-            chest.Show(index < total);
+            chest.Show(index < chests);
             chest.Refresh(index);
         }
     }
