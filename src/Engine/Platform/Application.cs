@@ -62,9 +62,13 @@ public static class Application
     /// <summary>Opens a web address; anything else, which could start a program, is ignored.</summary>
     public static void OpenUrl(string? address)
     {
-        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
-            Browser?.Invoke(uri);
+        if (CanOpenUrl(address))
+            Browser?.Invoke(new Uri(address!));
     }
+
+    /// <summary>Whether <see cref="OpenUrl"/> would open the address: a web page, and not an empty setting.</summary>
+    public static bool CanOpenUrl(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
     static void Reset()
     {

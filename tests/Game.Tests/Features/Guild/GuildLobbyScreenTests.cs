@@ -48,6 +48,31 @@ public sealed class GuildLobbyScreenTests
         Assert.Empty(reads);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("not an address", false)]
+    [InlineData("https://example.org/guilds", true)]
+    public void The_community_way_shows_only_when_the_build_gives_it_an_address(string address, bool shown)
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        var addresses = BuildConfig.Instance.Addresses;
+        var before = addresses.Community;
+        addresses.Community = address;
+        try
+        {
+            OpenLobby(game);
+            var way = UIManager
+                .RootCanvas.GetComponentsInChildren<ThreeFronts.Engine.Transform>(includeInactive: true)
+                .Last(part => part.SceneObject.Name == "BtnCommunity");
+            Assert.Equal(shown, way.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            addresses.Community = before;
+        }
+    }
+
     [Fact]
     public void Coins_follow_every_change_while_the_lobby_is_open()
     {

@@ -39,7 +39,8 @@ public sealed partial class GuildLobby : UIBasePanel
     Transform? signinRedDot,
         durationIcon;
     Button renameButton,
-        editDescribeButton;
+        editDescribeButton,
+        communityButton;
 
     ClanEntity? clanEntity;
     UIPanelName fromPanel = UIPanelName.MainPanel;
@@ -58,6 +59,7 @@ public sealed partial class GuildLobby : UIBasePanel
         clanEntity = Params.GetValue<ClanEntity?>(UIParamType.ClanEntity, null);
         fromPanel = Params.GetValue(UIParamType.FromPanel, fromPanel);
         Refresh(clanEntity);
+        communityButton.Show(Application.CanOpenUrl(BuildConfig.Instance.Addresses.Community));
         if (BuildConfig.Instance.Debug)
         {
             GMTools.OnDrawInstruct -= RegisterGMHelper;

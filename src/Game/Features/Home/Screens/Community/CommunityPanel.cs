@@ -105,11 +105,12 @@ public sealed class CommunityPanel : UIBasePanel
                 button.Hide();
             return;
         }
-        qqBtn.Show(isInLandChina);
-        wechatBtn.Show(isInLandChina);
-        tiebaBtn.Show(isInLandChina);
-        discordBtn.Show(!isInLandChina);
-        facebookBtn.Show(!isInLandChina);
+        // A link whose address the build leaves empty would open nothing, and pay medals for it.
+        qqBtn.Show(isInLandChina && Application.CanOpenUrl(Links.CommunityChatGroup));
+        wechatBtn.Show(isInLandChina && Application.CanOpenUrl(Links.CommunitySocialAccount));
+        tiebaBtn.Show(isInLandChina && Application.CanOpenUrl(Links.CommunityForum));
+        discordBtn.Show(!isInLandChina && Application.CanOpenUrl(Links.CommunityServer));
+        facebookBtn.Show(!isInLandChina && Application.CanOpenUrl(Links.CommunitySocialPage));
     }
 
     void RefreshCommunityBtnRedDot()
