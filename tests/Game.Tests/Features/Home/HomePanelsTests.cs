@@ -202,6 +202,20 @@ public class HomePanelsTests
         Assert.Contains("Hauptmann", TextsInView);
     }
 
+    [Fact]
+    public void The_rename_card_count_reads_dark_on_its_light_badge()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter", "PlayerInfo/Summary", "BtnRename");
+
+        // The slash between held and needed takes the label's own colour.
+        var need = Part("Need").Require<Label>();
+        var badge = need.Transform.Parent!.Require<Image>();
+        Assert.InRange(Lightness(badge.Color) - Lightness(need.Color), 0.5f, 1f);
+
+        static float Lightness(Color color) => 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B;
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void A_table_code_pays_once_and_is_then_refused(bool online)
     {
