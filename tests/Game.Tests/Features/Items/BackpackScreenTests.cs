@@ -92,6 +92,30 @@ public class BackpackScreenTests
     }
 
     [Fact]
+    public void The_effect_heading_shows_only_over_a_piece_that_has_an_effect()
+    {
+        using var game = new RunningGame();
+        var rows = GameTables.DataTable.TbItem.DataList.Where(row => row.ItemType == ItemType.Weapon).ToList();
+        var plain = (EquipData)Backpack.AddItem(rows.First(row => row.Skills.Count == 0).Id, 1)!;
+        var armed = (EquipData)Backpack.AddItem(rows.First(row => row.Skills.Count > 0).Id, 1)!;
+        Open(game);
+
+        Select(plain);
+        Assert.False(Shows("EquipPane/EffectHeading"));
+        Select(armed);
+        Assert.True(Shows("EquipPane/EffectHeading"));
+        Assert.NotEmpty(Bag("EquipPane/Describe").Require<Label>().PlainText);
+
+        // A tap on the piece that is chosen already would put it down.
+        static void Select(EquipData piece)
+        {
+            if (!Screen.CurSelectItemIds.Contains(piece.Id))
+                Screen.OnItemClick(piece.Id);
+            Assert.Equal([piece.Id], Screen.CurSelectItemIds);
+        }
+    }
+
+    [Fact]
     public void Selling_pays_the_price_once_and_moves_the_choice_and_a_locked_item_cannot_be_sold()
     {
         using var game = new RunningGame();

@@ -32,6 +32,7 @@ public sealed class BackpackPanel_PaneEquip : Behaviour
         saleBtn;
     List<TroopPanel_StatsCell> attributeList = [];
     Label? describeText;
+    Transform? effectHeading;
 
     int equipId = Global.invalid;
     EquipData? equipData;
@@ -103,8 +104,7 @@ public sealed class BackpackPanel_PaneEquip : Behaviour
         if (itemCell != null)
             itemCell.SetShowItemData(tableId);
         attributeList.ForEach(cell => cell.Hide());
-        if (describeText != null)
-            describeText.Text = TermHelper.GetText(row.Desc);
+        ShowDescription(TermHelper.GetText(row.Desc));
     }
 
     public void RefreshAttribute(EquipData equip)
@@ -146,23 +146,36 @@ public sealed class BackpackPanel_PaneEquip : Behaviour
         var skills = equip.TableData.Skills;
         if (ShowEquipRangeData)
         {
-            describeText.Text = skills.Count switch
-            {
-                0 => "",
-                1 => SkillText(skills[0], 1) ?? describeText.Text,
-                _ => TermHelper.GetText("key_random_effect"),
-            };
+            ShowDescription(
+                skills.Count switch
+                {
+                    0 => "",
+                    1 => SkillText(skills[0], 1) ?? describeText.Text,
+                    _ => TermHelper.GetText("key_random_effect"),
+                }
+            );
             return;
         }
 
         int gain = equip.GetUpLevelByProvidedExp(provideExperience);
         int level = equip.Level + Math.Max(0, gain);
         if (GameConfigData.mSkillConfig.ContainsKey(equip.SkillId))
-            describeText.Text = SkillText(equip.SkillId, level)!;
+            ShowDescription(SkillText(equip.SkillId, level)!);
         else if (skills.Count == 0)
-            describeText.Text = "";
+            ShowDescription("");
         else
-            describeText.Text = SkillText(skills[0], level) ?? describeText.Text;
+            ShowDescription(SkillText(skills[0], level) ?? describeText.Text);
+    }
+
+    /// <summary>A piece without an effect shows no heading over an empty line.</summary>
+    void ShowDescription(string text)
+    {
+        if (describeText == null)
+            return;
+        describeText.Text = text;
+        describeText.Show(text.Length > 0);
+        if (effectHeading != null)
+            effectHeading.Show(text.Length > 0);
     }
 
     public bool CanResetSkillOrAttribute() =>

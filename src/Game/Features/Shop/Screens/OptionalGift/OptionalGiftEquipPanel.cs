@@ -11,6 +11,7 @@ public sealed class OptionalGiftEquipView : BaseUIView
     public Image Imgbadge_icon { get; private set; }
     public Image Imgimg_generalIcon { get; private set; }
     public Label TMPtext_describe_1 { get; private set; }
+    public Transform RTEffectHeading { get; private set; }
     public Button Btnclose_btn { get; private set; }
 }
 
@@ -79,6 +80,8 @@ public sealed class OptionalGiftEquipPanel : UIBasePanel<OptionalGiftEquipView, 
     public void RefreshSkillInfo(Item item)
     {
         var text = View.TMPtext_describe_1;
+        View.RTEffectHeading.Show(item.Skills.Count > 0);
+        text.Show(item.Skills.Count > 0);
         if (item.Skills.Count == 0)
         {
             text.Text = "";
