@@ -51,6 +51,22 @@ public sealed class GiftPackageTests
         Assert.False(UIManager.IsOpened(UIPanelName.GiftDetailPanel));
     }
 
+    [Theory]
+    [InlineData(PairMain)]
+    [InlineData(PairSecond)]
+    public void A_pair_names_each_offer_over_its_own_rewards_whichever_opened_it(int opened)
+    {
+        using var game = new RunningGame();
+        OpenGift(game, Offer(opened));
+
+        Assert.Equal(
+            (TermHelper.GetText(Offer(PairMain).Name), TermHelper.GetText(Offer(PairSecond).Name)),
+            (Name("MainName"), Name("SecondName"))
+        );
+
+        static string Name(string part) => RunningGame.Part(part).Require<ThreeFronts.Engine.UI.Label>().PlainText;
+    }
+
     [Fact]
     public void A_pair_stays_open_until_both_of_its_offers_are_sold()
     {

@@ -147,6 +147,7 @@ public sealed partial class GiftPackagePanel : UIBasePanel
         {
             mainShopButtons.AddRange(pair.MainButtoons);
             secondButtons.AddRange(pair.secondButtons);
+            pair.ShowNames(main, secondShopData);
             buyBtn1RectTrans.AnchoredPosition = DoubleBuyOnePlace;
             btnBuy2.Show();
             btnBuy2.SetClick(() => BuyItem(secondShopData));
