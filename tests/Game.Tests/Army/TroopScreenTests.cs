@@ -35,9 +35,14 @@ public class TroopScreenTests
         game.Tap(In(UIPanelName.TroopPanel, "BtnUpgrade"));
         game.Tap("BtnAuto");
         game.Tap(In(UIPanelName.TroopUpgradePanel, "BtnUpgrade"));
+        var upgraded = (
+            In(UIPanelName.TroopUpgradePanel, "Atk").Require<Label>().PlainText,
+            In(UIPanelName.TroopUpgradePanel, "Def").Require<Label>().PlainText
+        );
         game.Tap(In(UIPanelName.TroopUpgradePanel, "BtnBack"));
         var troop = Troops.GetTroopById(troopId)!;
         var (attack, defence) = (Shown("Attack"), Shown("Defence"));
+        Assert.Equal(upgraded, (attack, defence));
         Assert.True(troop.Level > 1);
         Assert.True(PlayerData.Money < money);
         game.Restart();

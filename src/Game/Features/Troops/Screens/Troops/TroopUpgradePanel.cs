@@ -8,7 +8,6 @@ public sealed class TroopUpgradePanel : UIBasePanel
 
     // Milliseconds between two level-limit tips.
     const int tipInterval = 2100;
-    const string StatFormat = "0.##";
     const string CountFormat = "{0} /<size=20> <color=#d1d1d1>{1}</size></color>";
 
     static readonly Color LackColor = new(1, 0, 0, 1);
@@ -110,7 +109,8 @@ public sealed class TroopUpgradePanel : UIBasePanel
         }
     }
 
-    static string Stat(float value) => value.ToString(StatFormat);
+    /// <summary>Rounded up, as the troop screen and the battle show the same figure.</summary>
+    static string Stat(float value) => Mathf.CeilToInt(value).ToString();
 
     void RefreshCurLevelInfo()
     {
