@@ -98,6 +98,21 @@ public sealed class GuildBattleOnlineTests
     }
 
     [Fact]
+    public void The_guilds_first_damage_gives_it_a_place_by_the_time_the_member_is_back_at_the_hub()
+    {
+        using var game = new OnlineGame();
+        var (_, clanId) = GuildOfTwo(game, Window().Start.AddHours(2));
+        Assert.True(game.Host.Await(Guild.GetClanDamageLeaderboard(0, false)));
+        Guild.TryGetClanDamageLeaderboard(out _, out var before);
+        Assert.Null(before);
+
+        Fight(game, boss: 0, [], 2500, null);
+
+        Assert.True(Guild.TryGetClanDamageLeaderboard(out _, out var own));
+        Assert.Equal((clanId, 2500), (own!.ClanID, own.StatisticValue));
+    }
+
+    [Fact]
     public void A_game_closed_while_the_increase_was_being_counted_finishes_it_once_on_the_next_visit()
     {
         using var game = new OnlineGame();

@@ -108,6 +108,8 @@ public partial class ClanManager
             if (!(await Requests.CallUntilSuccessfulWithLoadingAsync(toClan, StatisticRetries)).IsSuccess)
                 return false;
         GameEntry.Log("[Guild Settle] 添加公会得分 {0}", pending.Increase);
+        // The hub shows the guild's place from the ranking read last, which this increase has just made stale.
+        await GetClanDamageLeaderboard(0, withLoading: false);
 
         var toMember = Requests.GetRequest<AddStatisticPointRequest>();
         toMember.StatisticName = ClanConstDefine.ClanPersonalDamageLeaderBoard;
