@@ -257,6 +257,26 @@ public sealed class GuildLobbyScreenTests
         );
     }
 
+    [Fact]
+    public void Enter_in_the_chat_field_sends_the_message()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        game.Tap("Input");
+        Part("Input").Require<InputField>().Text = "Hold the bridge";
+        UI.EnterKeyTests.PressEnter(game);
+        game.Host.Run(3);
+
+        Assert.Single(
+            UIManager.GetPanel<GuildChatPanel>()!.HistoryMsgList,
+            message => message.ContentRawData == "Hold the bridge"
+        );
+    }
+
     [Theory]
     [InlineData(0, "Channel_empty")]
     [InlineData(91, "Channel_outlimit")]

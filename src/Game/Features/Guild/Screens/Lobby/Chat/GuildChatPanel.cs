@@ -28,6 +28,12 @@ public sealed partial class GuildChatPanel : UIBasePanel, IListSource
     protected override void OnInit()
     {
         sendBtn.SetClick(OnSendClick);
+        // Enter in the field sends as the button would, and waits out the same pause between two messages.
+        inputField.OnSubmitted.AddListener(_ =>
+        {
+            if (sendBtn.IsInteractable)
+                OnSendClick();
+        });
         Guild.OnGetNewMessageList += OnGetNewMessages;
         clanChatSendCountDown = ClanConstDefine.ClanChatSendCountDown;
     }
