@@ -16,7 +16,7 @@ public static partial class Global
     public static string timeFormat(TimeSpan span) =>
         span switch
         {
-            { Days: >= 1 } => $"{span.Days}D {span.Hours:00}:{span.Minutes:00}",
+            { Days: >= 1 } => $"{TimeLetters.UpperDays(span.Days)} {span.Hours:00}:{span.Minutes:00}",
             { TotalMinutes: >= 1 } => $"{span.Hours:00}:{span.Minutes:00}",
             _ => "",
         };
@@ -25,11 +25,15 @@ public static partial class Global
     public static string TimeFormatForFeatsBonusGift(DateTime now) =>
         (PlayerData.mLastRefreshFeatsBonusGiftTime.AddMonths(1) - now) switch
         {
-            { Days: >= 1 } left => $"{left.Days:00}d:{left.Hours:00}h",
-            { Hours: >= 1 } left => $"{left.Hours:00}h:{left.Minutes:00}m",
-            { Minutes: >= 1 } left => $"{left.Minutes:00}m:{left.Seconds:00}s",
-            var left => $"{Math.Max(left.Seconds, 0):00}s",
+            { Days: >= 1 } left => TimeLetters.Days(D2(left.Days)) + ":" + TimeLetters.Hours(D2(left.Hours)),
+            { Hours: >= 1 } left => TimeLetters.Hours(D2(left.Hours)) + ":" + TimeLetters.Minutes(D2(left.Minutes)),
+            { Minutes: >= 1 } left => TimeLetters.Minutes(D2(left.Minutes))
+                + ":"
+                + TimeLetters.Seconds(D2(left.Seconds)),
+            var left => TimeLetters.Seconds(D2(Math.Max(left.Seconds, 0))),
         };
+
+    static string D2(int value) => value.ToString("00");
 
     public static bool IsInSameWeek(DateTime a, DateTime b) => a.IsInSameWeek(b);
 

@@ -21,14 +21,14 @@ public static class StringHelper
 
     public static string FloatToStr(float value) => sfb.Clear().Append(value).ToString();
 
-    /// <summary>The span's largest unit alone: "1D", "2H", "30M" or "45S".</summary>
+    /// <summary>The span's largest unit alone, in capitals: "1D", "2H", "30M" or "45S".</summary>
     public static string TimeSpanToStr(TimeSpan span) =>
         span switch
         {
-            { Days: >= 1 } => $"{span.Days}D",
-            { Hours: >= 1 } => $"{span.Hours}H",
-            { Minutes: >= 1 } => $"{span.Minutes}M",
-            _ => $"{span.Seconds}S",
+            { Days: >= 1 } => TimeLetters.UpperDays(span.Days),
+            { Hours: >= 1 } => TimeLetters.Hours(span.Hours.ToString()).ToUpperInvariant(),
+            { Minutes: >= 1 } => TimeLetters.Minutes(span.Minutes.ToString()).ToUpperInvariant(),
+            _ => TimeLetters.Seconds(span.Seconds.ToString()).ToUpperInvariant(),
         };
 
     public static StringBuilder PoolNew(string initialText = "")

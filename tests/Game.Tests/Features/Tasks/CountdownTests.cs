@@ -1,3 +1,4 @@
+using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Features;
 
@@ -44,6 +45,27 @@ public class CountdownTests
     [InlineData(-1, 0, 0, 0, "00:00:00")]
     public void A_plan_counts_down_to_its_end(int days, int hours, int minutes, int seconds, string shown) =>
         Assert.Equal(shown, Countdowns.Plan(Left(days, hours, minutes, seconds)));
+
+    [Fact]
+    public void The_letters_of_each_countdown_are_the_players_language()
+    {
+        using var game = new RunningGame();
+        LanguageManager.Instance.ChangeLanguageTo(GameLanguage.German);
+        game.Host.Run(1);
+
+        Assert.Equal(
+            ["1T:02:03:04", "12T:05h:07m\n", "05h:07m", "Endet in 14T:22:34:56", "5h7m9s", "2H", "3T 04:05"],
+            [
+                Countdowns.Plan(Left(1, 2, 3, 4)),
+                Countdowns.Achievement(Left(12, 5, 7, 0)),
+                DailyRegistrationPanel.CountdownText(new DateTime(2030, 2, 1, 18, 52, 59)),
+                ShopTexts.RefreshIn(new TimeSpan(14, 22, 34, 56)),
+                GuildShopPanel.CountdownText(new TimeSpan(5, 7, 9)),
+                StringHelper.TimeSpanToStr(TimeSpan.FromHours(2.5)),
+                Global.timeFormat(new TimeSpan(3, 4, 5, 0)),
+            ]
+        );
+    }
 
     [Fact]
     public void Starting_a_countdown_again_or_stopping_it_ends_the_loop_before()

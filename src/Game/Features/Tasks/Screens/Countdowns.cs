@@ -17,12 +17,13 @@ public static class Countdowns
     /// <summary>An achievement's time left: 05h:07m under a day, else 2d:05h:07m, with a line break.</summary>
     public static string Achievement(TimeSpan left) =>
         left.Days < 1
-            ? $"{D2(left.Hours)}h:{D2(left.Minutes)}m\n"
-            : $"{left.Days}d:{D2(left.Hours)}h:{D2(left.Minutes)}m\n";
+            ? $"{TimeLetters.Hours(D2(left.Hours))}:{TimeLetters.Minutes(D2(left.Minutes))}\n"
+            : $"{TimeLetters.Days(left.Days)}:{TimeLetters.Hours(D2(left.Hours))}:{TimeLetters.Minutes(D2(left.Minutes))}\n";
 
     /// <summary>A plan's time left: 02:03:04 under a day, else 1D:02:03:04.</summary>
     public static string Plan(TimeSpan left) =>
-        (left.Days < 1 ? "" : $"{left.Days}D:") + $"{D2(left.Hours)}:{D2(left.Minutes)}:{D2(left.Seconds)}";
+        (left.Days < 1 ? "" : TimeLetters.UpperDays(left.Days) + ":")
+        + $"{D2(left.Hours)}:{D2(left.Minutes)}:{D2(left.Seconds)}";
 
     static string D2(int value) => value.ToString("00");
 }

@@ -129,7 +129,7 @@ public sealed class CurrencyItem : Behaviour
     public string GetDailyAwardEndTime() =>
         ShopTexts.RefreshIn(
             PlayerData.PermitListHasBuy.GetValueOrDefault(curShopData.Id) - ServerTimeManager.Instance.Now,
-            ":"
+            withDayLetter: false
         );
 
     public void PlayAppear()

@@ -49,15 +49,18 @@ public static class ShopTexts
         };
 
     /// <summary>"Refreshes in" and the time left, with the days only when a whole one is left: 1D:05:03:09.</summary>
-    public static string RefreshIn(TimeSpan left, string daySeparator = "D:") =>
-        TermHelper.GetText(RefreshTerm) + Clock(left, daySeparator);
+    public static string RefreshIn(TimeSpan left, bool withDayLetter = true) =>
+        TermHelper.GetText(RefreshTerm) + Clock(left, withDayLetter);
 
     /// <summary>Days, when a whole one is left, then hours, minutes and seconds of two digits each.</summary>
-    public static string Clock(TimeSpan left, string daySeparator = ":")
+    public static string Clock(TimeSpan left, bool withDayLetter = false)
     {
         if (left < TimeSpan.Zero)
             left = TimeSpan.Zero;
-        var days = left.Days >= 1 ? left.Days.ToString("0") + daySeparator : "";
+        var days =
+            left.Days < 1 ? ""
+            : withDayLetter ? TimeLetters.UpperDays(left.Days) + ":"
+            : left.Days.ToString("0") + ":";
         return $"{days}{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
     }
 

@@ -48,7 +48,7 @@ public sealed class DailyRegistrationPanel : UIBasePanel
     public static string CountdownText(DateTime localNow)
     {
         var left = localNow.Date.AddDays(1).AddTicks(-1) - localNow;
-        return $"{left.Hours:00}h:{left.Minutes:00}m";
+        return $"{TimeLetters.Hours(left.Hours.ToString("00"))}:{TimeLetters.Minutes(left.Minutes.ToString("00"))}";
     }
 
     async Task CountDown(CancellationToken cancel)

@@ -7,7 +7,6 @@ namespace ThreeFronts.Features;
 public sealed class GuildShopPanel : UIBasePanel
 {
     const float StepSeconds = 1;
-    const string CountdownFormat = "{0}h{1}m{2}s";
 
     TopBar topBar;
     Label coinText;
@@ -20,6 +19,12 @@ public sealed class GuildShopPanel : UIBasePanel
     static ClanManager Guild => ClanManager.Instance;
 
     static DateTime ServerNow => ServerTimeManager.Instance.ServerTime;
+
+    /// <summary>The time until the shop's next day, as 5h7m9s in the player's letters.</summary>
+    public static string CountdownText(TimeSpan left) =>
+        TimeLetters.Hours(((int)left.TotalHours).ToString())
+        + TimeLetters.Minutes(left.Minutes.ToString())
+        + TimeLetters.Seconds(left.Seconds.ToString());
 
     /// <summary>The player's offer of the day, as the custom-data store holds it.</summary>
     public static ClanMemberDayData dayData => PlayerDataManager.Instance.GetCustomData<ClanMemberDayData>();
@@ -88,7 +93,7 @@ public sealed class GuildShopPanel : UIBasePanel
             bool rolledOver = left <= TimeSpan.Zero;
             if (rolledOver)
                 left = TimeSpan.Zero;
-            refreshTimeText.Text = string.Format(CountdownFormat, (int)left.TotalHours, left.Minutes, left.Seconds);
+            refreshTimeText.Text = CountdownText(left);
             try
             {
                 await Wait.Seconds(StepSeconds, token);
