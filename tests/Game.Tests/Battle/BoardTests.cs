@@ -155,6 +155,48 @@ public sealed class BoardTests
         Assert.Equal((1, 0, 1), Counts());
     }
 
+    [Theory]
+    [InlineData(GameMode.GAME_MODE_PVP)]
+    [InlineData(GameMode.GAME_MODE_CLAN)]
+    public void A_board_whose_level_sets_no_population_carries_the_legions_beside_what_the_towns_give(GameMode mode)
+    {
+        using var battle = Skirmish.Of("us town 2,0\nthem barricade 0,8");
+        var map = battle.Map;
+        // More than the town gives, as a boss board's three units against its town's two.
+        var legion = Enumerable
+            .Range(0, GivenByTowns() + 1)
+            .Select(column =>
+                map.BuildPieces(
+                    Riflemen,
+                    map.GetUserCountryId(),
+                    battle.User,
+                    map.DicBoard[4000 + column],
+                    SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, Riflemen),
+                    null
+                )
+            )
+            .ToList();
+        var before = (Global.mCurGameMode, Global.CurFightLevel);
+        try
+        {
+            Global.mCurGameMode = mode;
+            Global.CurFightLevel =
+                mode == GameMode.GAME_MODE_CLAN
+                    ? GameTables.DataTable.TbClanBattleLevel.DataList[0].Id
+                    : Global.CurFightLevel;
+            map.setPlayerPopulationVal();
+            int carried = legion.Sum(piece => CellData.ConfigOf(piece.mPiecesData).m_populace);
+
+            Assert.Equal((carried, carried + GivenByTowns()), (map.mPlayerPopulaceNum, map.mPlayerPopulaceNumMax));
+        }
+        finally
+        {
+            (Global.mCurGameMode, Global.CurFightLevel) = before;
+        }
+
+        int GivenByTowns() => CellData.ConfigOf(battle[2000].mPiecesData).mGivePopulation;
+    }
+
     [Fact]
     public void A_stored_defence_is_placed_without_the_entries_that_fit_nothing()
     {

@@ -86,13 +86,20 @@ public sealed partial class HexMapController
     {
         mPlayerPopulaceNum = 0;
         mPlayerPopulaceNumMax = Global.GetCurLevelData().m_population;
+        // An arena match, a guild boss or a trial sets no population of its own, and its cap is only what the towns
+        // give: the legions brought in are carried beside that cap, or they alone would fill it over the top.
+        bool legionsBesideCap = mPlayerPopulaceNumMax == 0;
         foreach (var piece in UserPieces)
         {
             ref readonly var unit = ref CellData.ConfigOf(piece.mPiecesData);
             if (unit.typeOf(PieceType.Building))
                 mPlayerPopulaceNumMax += Math.Max(0, unit.mGivePopulation);
             else if (!(piece.UnitInfo.IsSpecialTroop && piece.mPiecesData.isClonePieces))
+            {
                 mPlayerPopulaceNum += unit.m_populace;
+                if (legionsBesideCap && piece.UnitInfo.IsSpecialTroop)
+                    mPlayerPopulaceNumMax += unit.m_populace;
+            }
         }
     }
 
