@@ -72,8 +72,11 @@ public sealed partial class NewGuideManager
         return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    /// <summary>The widget that the hole, hand and tip were last laid over, and where it stood on the screen then.</summary>
-    (Transform? Target, Rect Area) placed;
+    /// <summary>
+    /// The widget that the hole, hand and tip were last laid over, where it stood on the screen then, and the overlay's
+    /// own rectangle, which follows the window.
+    /// </summary>
+    (Transform? Target, Rect Area, Rect Room) placed;
 
     protected override void OnLateFrame() => FollowTarget();
 
@@ -85,15 +88,23 @@ public sealed partial class NewGuideManager
     {
         if (!IsAwaitingClick || clickTarget == null)
             return;
+        var room = Transform.Rect;
+        if (
+            placed.Target == clickTarget
+            && room != placed.Room
+            && placeholder != null
+            && clickTarget == placeholder.Transform
+        )
+            StandOverLevelIcon();
         var area = UiSpace.ScreenRect(clickTarget);
         if (placed.Target != clickTarget)
         {
-            placed = (clickTarget, area);
+            placed = (clickTarget, area, room);
             return;
         }
-        if (Vector2.Distance(area.Min, placed.Area.Min) < 0.5f && Vector2.Distance(area.Max, placed.Area.Max) < 0.5f)
+        if (room == placed.Room && Near(area.Min, placed.Area.Min) && Near(area.Max, placed.Area.Max))
             return;
-        placed.Area = area;
+        placed = (clickTarget, area, room);
         if (holeShape == GuideMaskType.Circle)
             guideMaskCircleController.ShowMaskAsync(clickTarget, 0, 0, 0, cts).Forget();
         else if (holeShape == GuideMaskType.Rect)
@@ -102,6 +113,20 @@ public sealed partial class NewGuideManager
             ShowHand();
         if (textTipRect != null && textTipRect.SceneObject.ActiveSelf)
             PlaceTextTip();
+
+        static bool Near(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.5f;
+    }
+
+    /// <summary>Moves a level-icon step's placeholder back over its icon, which the window's new shape has moved.</summary>
+    void StandOverLevelIcon()
+    {
+        if (Steps.GetOrDefault(curGuideStepId) is not { GuideStepType: GuideStepType.LevelIconGuide } step)
+            return;
+        if (FindInScene(step.TargetWidgetPath) is not { } icon || Camera.Main is not { } mapCamera)
+            return;
+        var screen = mapCamera.WorldToScreenPoint(icon.Transform.Position).XY();
+        if (Transform.ScreenToLocalPoint(screen, GuideCamera, out var local))
+            placeholder!.Transform.AnchoredPosition = local;
     }
 
     /// <summary>The shape of the current step's hole.</summary>
