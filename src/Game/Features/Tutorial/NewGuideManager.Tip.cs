@@ -14,6 +14,9 @@ public sealed partial class NewGuideManager
     /// <summary>The shape of the current step's hole, which the tip keeps clear of.</summary>
     GuideMaskType holeShape = GuideMaskType.Rect;
 
+    /// <summary>The side of its widget that the current step asks its tip to stand on.</summary>
+    GuideTextPos tipSide;
+
     /// <summary>Shows the tip's text beside the target, unfolding sideways.</summary>
     public void ShowTextTip(GuideTextPos posType, string tipKey)
     {
@@ -35,20 +38,12 @@ public sealed partial class NewGuideManager
         textTipRect.TweenScale(Vector3.One, TipUnfoldSeconds);
     }
 
-    GuideTextPos tipSide;
-
     /// <summary>Puts the shown tip beside the target as it stands now.</summary>
     void PlaceTextTip()
     {
         if (clickTarget == null || textTipRect == null)
             return;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        clickTarget.GetWorldCorners(corners);
-        var (min, max) = (WorldToLocalPoint(corners[0]).XY(), WorldToLocalPoint(corners[2]).XY());
-        var hole = new GuideTipPlacement.Hole(
-            Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max)),
-            holeShape == GuideMaskType.Circle
-        );
+        var hole = new GuideTipPlacement.Hole(LocalArea(clickTarget), holeShape == GuideMaskType.Circle);
         var room = Transform.Rect;
         Rect? wayOut =
             closeBtn != null && closeBtn.SceneObject.ActiveInHierarchy ? LocalArea(closeBtn.Transform) : null;
