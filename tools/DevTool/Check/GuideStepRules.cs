@@ -36,12 +36,15 @@ public static partial class GuideStepRules
 
     /// <summary>
     /// Widgets that a panel makes as it opens, under a container of its template: the draw screen names the tabs of the
-    /// two teaching pools so that a guide can find them.
+    /// two teaching pools so that a guide can find them, the events screen has a tab for each open event, and the spoils
+    /// of a trial battle a card with its button for each boon offered.
     /// </summary>
     static readonly (UIPanelName Panel, string Container, string Widget)[] BuiltOnOpening =
     [
         (UIPanelName.PrizeDrawPanel, "TabContent", DrawPanel.GuideTabOfGenerals),
         (UIPanelName.PrizeDrawPanel, "TabContent", DrawPanel.GuideTabOfItems),
+        (UIPanelName.TimeLimitActivityPanel, "Tabs", "Tabs/Container/Tab_0"),
+        (UIPanelName.TrialSelectTrialBuffPanel, "Cards", "BtnSelect"),
     ];
 
     /// <summary>

@@ -96,7 +96,38 @@ static class GalleryCommand
         Console.WriteLine(file);
         foreach (var complaint in ScreenReader.UnreadableText())
             Faults.Report($"{only.Name}: {complaint}");
+        foreach (var complaint in GuideTipFaults(stage))
+            Faults.Report($"{only.Name}: {complaint}");
     }
+
+    /// <summary>
+    /// A guide's tip, held at the shot's size and then at the smallest, the narrowest and the widest window that a
+    /// player may give the game, as the overlay follows the window.
+    /// </summary>
+    static IEnumerable<string> GuideTipFaults(Stage stage)
+    {
+        if (GuideSteps.Hole() is null)
+            return [];
+        var faults = GuideSteps.TipFaults().ToList();
+        var (width, height) = (Screen.Width, Screen.Height);
+        foreach (var (across, down) in WindowsHeld)
+        {
+            Screen.Resize(across, down);
+            stage.Run(TipFollowSeconds);
+            faults.AddRange(GuideSteps.TipFaults());
+        }
+        Screen.Resize(width, height);
+        return faults.Distinct();
+    }
+
+    /// <summary>
+    /// The window is never smaller than 800 by 450 but may take any shape; the narrowest screens that players have are
+    /// 5 by 4, and the widest 32 by 9.
+    /// </summary>
+    static readonly (int Width, int Height)[] WindowsHeld = [(800, 450), (1280, 1024), (2880, 810)];
+
+    /// <summary>Enough for the screens to lay themselves out again and the overlay to follow.</summary>
+    const float TipFollowSeconds = 0.2f;
 
     /// <summary>As the player would have chosen it in the settings, so that the game starts in it.</summary>
     static void ChooseLanguage(string name)

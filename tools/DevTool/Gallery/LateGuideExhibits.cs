@@ -1,3 +1,4 @@
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Features;
@@ -13,6 +14,8 @@ namespace ThreeFronts.DevTool;
 public sealed class LateGuideExhibits : IExhibits
 {
     const int ChallengeGuide = 41;
+    const int AttackGuide = 54;
+    const int SeasonRewardsGuide = 80;
     const int MatchGuide = 51;
     const int ArenaHelp = 150;
     const int ScriptGuide = 57;
@@ -36,7 +39,12 @@ public sealed class LateGuideExhibits : IExhibits
                     AwaitHand(stage, ScriptGuide);
                 }
             ),
+            new("guide/trial-map", stage => TrialMap(stage, MarchGuide, taps: 0)),
             new("guide/trial-march", stage => TrialMap(stage, MarchGuide, taps: 1)),
+            new("guide/arena-season-rewards", stage => SeasonRewards(stage, taps: 0)),
+            new("guide/arena-season-close", stage => SeasonRewards(stage, taps: 1)),
+            new("guide/arena-attack-fill", stage => Attack(stage, taps: 0)),
+            new("guide/arena-into-battle", stage => Attack(stage, taps: 3)),
             new("guide/trial-map-help", stage => TrialMap(stage, TrialMapHelp, taps: 2)),
         ];
 
@@ -70,6 +78,32 @@ public sealed class LateGuideExhibits : IExhibits
         if (guide == ArenaHelp)
             InputSteps.Tap(stage, "TopBar/BtnHelp");
         AwaitHand(stage, guide);
+        TapHand(stage, taps);
+    }
+
+    static void SeasonRewards(Stage stage, int taps)
+    {
+        Menus.StartUp(stage, SeasonRewardsGuide);
+        ArenaExhibits.Seed();
+        UIManager.Open(UIPanelName.SeasonRewardPanel);
+        AwaitHand(stage, SeasonRewardsGuide);
+        TapHand(stage, taps);
+    }
+
+    /// <summary>
+    /// A first attack, on the training robot's board as the match lesson leads there: its plan is filled in the editor,
+    /// and its troops are placed on the board.
+    /// </summary>
+    static void Attack(Stage stage, int taps)
+    {
+        Menus.StartUp(stage, AttackGuide);
+        ArenaExhibits.Seed();
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        PVPManager.Instance.Opponent.PlayFabId = "ROBOT";
+        PVPManager.Instance.StartBattle();
+        WatchSteps.Wait(stage, "TapToContinue");
+        InputSteps.Tap(stage, "BtnStart");
+        AwaitHand(stage, AttackGuide);
         TapHand(stage, taps);
     }
 

@@ -22,6 +22,31 @@ public static class GuideSteps
     public static Rect? Hole() =>
         Guide.IsAwaitingClick && Guide.ClickTarget is { } target ? UiSpace.ScreenRect(target) : null;
 
+    /// <summary>
+    /// What is wrong with the tip of the step that waits: a tip must stand wholly on the screen, clear of the hole it
+    /// speaks of and of the guide's close button. A step that lays its tip over its widget on purpose only has to keep
+    /// it in view.
+    /// </summary>
+    public static IEnumerable<string> TipFaults()
+    {
+        if (Hole() is not { } hole || Guide.textTipRect is not { } tip || !tip.SceneObject.ActiveInHierarchy)
+            yield break;
+        var step = $"guide {Guide.CurPlayingGuideId}, step {Guide.CurGuideStepId}, at {Screen.Width}x{Screen.Height}";
+        var text = Guide.textTip.PlainText.ReplaceLineEndings(" ");
+        var area = UiSpace.ScreenRect(tip);
+        if (Vector2.Distance(area.Intersect(Screen.SafeArea).Size, area.Size) > 1)
+            yield return $"{step}: the tip \"{text}\" runs off the screen";
+        var lit = new GuideTipPlacement.Hole(hole, Guide.HoleShape == GuideMaskType.Circle);
+        if (Guide.TipSide != GuideTextPos.None && lit.Overlaps(Shrink(area)))
+            yield return $"{step}: the tip \"{text}\" covers the hole of its widget";
+        if (Guide.closeBtn is { } close && close.SceneObject.ActiveInHierarchy)
+            if (Shrink(area).Overlaps(UiSpace.ScreenRect(close.Transform)))
+                yield return $"{step}: the tip \"{text}\" lies under the guide's close button";
+    }
+
+    /// <summary>A pixel less each way, so that a tip that only touches its neighbour does not count as on it.</summary>
+    static Rect Shrink(Rect area) => new(area.X + 1, area.Y + 1, area.Width - 2, area.Height - 2);
+
     /// <summary>What the guide is doing, for a step's failure.</summary>
     public static string Describe() =>
         Guide.IsGuidePlaying

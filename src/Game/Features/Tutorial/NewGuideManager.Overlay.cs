@@ -7,10 +7,6 @@ namespace ThreeFronts.Features;
 public sealed partial class NewGuideManager : IPointerClick, IHitFilter
 {
     const int OverlaySortingOrder = 30000;
-    const float TipGap = 20;
-    const float TipPadding = 50;
-    const float TipMinHeight = 100;
-    const float TipUnfoldSeconds = 0.3f;
     static readonly Vector2 HandAway = new(-1000, 600);
 
     public Canvas canvas;
@@ -81,6 +77,7 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         float moveDuration
     )
     {
+        holeShape = guideMaskType;
         switch (guideMaskType)
         {
             case GuideMaskType.Circle:
@@ -138,46 +135,6 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         hand.Transform.AnchoredPosition = HandAway;
         hand.SetActive(false);
     }
-
-    /// <summary>Shows the tip's text on the given side of the target, unfolding sideways.</summary>
-    public void ShowTextTip(GuideTextPos posType, string tipKey)
-    {
-        if (clickTarget == null || tipKey == "")
-        {
-            HideTextTip();
-            return;
-        }
-        if (textTipRect == null || textTip == null)
-            return;
-        textTipRect.SceneObject.SetActive(true);
-        textTip.Text = TermHelper.GetText(tipKey);
-        textTip.Transform.GetOrAddComponent<ContentFitter>().FitHeight = true;
-        Layout.Rebuild(textTip.Transform);
-        textTipRect.Size = textTipRect.Size with { Y = MathF.Max(textTip.Transform.Size.Y + TipPadding, TipMinHeight) };
-
-        var center = TargetCenter().XY();
-        var offset = clickTarget.GetRayCastOffset();
-        var (target, tip) = (clickTarget.Rect.Size, textTipRect.Size);
-        float dx = target.X * 0.5f + tip.X * 0.5f + TipGap + offset.X;
-        float dy = target.Y * 0.5f + tip.Y * 0.5f + TipGap + offset.Y;
-        textTipRect.AnchoredPosition = center + TipOffset(posType, dx, dy);
-        textTipRect.LocalScale = new(0, 1, 1);
-        textTipRect.TweenScale(Vector3.One, TipUnfoldSeconds);
-    }
-
-    static Vector2 TipOffset(GuideTextPos posType, float dx, float dy) =>
-        posType switch
-        {
-            GuideTextPos.Left => new(-dx, 0),
-            GuideTextPos.Right => new(dx, 0),
-            GuideTextPos.Top => new(0, dy),
-            GuideTextPos.Bottom => new(0, -dy),
-            GuideTextPos.LeftTop => new(-dx, dy),
-            GuideTextPos.LeftBottom => new(-dx, -dy),
-            GuideTextPos.RightTop => new(dx, dy),
-            GuideTextPos.RightBottom => new(dx, -dy),
-            _ => Vector2.Zero,
-        };
 
     public void HideTextTip()
     {

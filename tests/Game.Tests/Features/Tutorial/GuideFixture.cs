@@ -73,7 +73,9 @@ sealed class GuideFixture : IDisposable
         string panel = Home,
         string tip = "key_confirm",
         string move = "",
-        float delay = 0
+        float delay = 0,
+        GuideTextPos side = GuideTextPos.Top,
+        GuideMaskType hole = GuideMaskType.Circle
     ) =>
         new
         {
@@ -85,9 +87,9 @@ sealed class GuideFixture : IDisposable
             targetWidgetPath = target,
             needMoveWidgetPath = move,
             textTip = tip,
-            guideTextPos = (int)GuideTextPos.Top,
+            guideTextPos = (int)side,
             guideHandDirection = (int)GuideHandDirection.LeftTop,
-            guideMaskType = (int)GuideMaskType.Circle,
+            guideMaskType = (int)hole,
             startDelayTime = delay,
         };
 

@@ -1,0 +1,125 @@
+namespace ThreeFronts.Features;
+
+/// <summary>
+/// Where a guide's tip stands beside its hole: on the side that the step asks for, unless it would leave the screen or
+/// cover the hole or the way out there, and then on the first other side where it is wholly in view and clear of both.
+/// Where no side has room, it stays on the asked side, pushed back onto the screen.
+/// </summary>
+public static class GuideTipPlacement
+{
+    /// <summary>Between the tip and the edge of its hole.</summary>
+    public const float Gap = 20;
+
+    /// <summary>Kept free between the tip and the edge of the screen.</summary>
+    public const float ScreenMargin = 8;
+
+    /// <summary>The lit part of the darkening: a rectangle, or the circle through its corners.</summary>
+    public readonly record struct Hole(Rect Area, bool IsCircle)
+    {
+        public float Radius => (Area.Size / 2).Length();
+
+        /// <summary>Half the size of the lit part, each way.</summary>
+        public Vector2 Reach => IsCircle ? new(Radius) : Area.Size / 2;
+
+        public bool Overlaps(Rect box)
+        {
+            if (!IsCircle)
+                return box.Overlaps(Area);
+            var nearest = Vector2.Clamp(Area.Center, box.Min, box.Max);
+            return Vector2.Distance(nearest, Area.Center) < Radius;
+        }
+    }
+
+    /// <summary>The sides tried after the asked one: its mirror images first, then the plain sides, then the corners.</summary>
+    static readonly GuideTextPos[] Fallbacks =
+    [
+        GuideTextPos.Bottom,
+        GuideTextPos.Top,
+        GuideTextPos.Right,
+        GuideTextPos.Left,
+        GuideTextPos.RightBottom,
+        GuideTextPos.LeftBottom,
+        GuideTextPos.RightTop,
+        GuideTextPos.LeftTop,
+    ];
+
+    /// <summary>The middle of the tip, in the units of the screen's rectangle <paramref name="room"/>.</summary>
+    /// <param name="offset">The target's hit padding, which moves the tip as far as it moves the hole's edge.</param>
+    /// <param name="wayOut">The guide's close button, when it shows.</param>
+    public static Vector2 Place(GuideTextPos side, Hole hole, Vector2 offset, Vector2 tip, Rect room, Rect? wayOut)
+    {
+        var inside = Shrink(room, ScreenMargin);
+        // A step that asks for no side lays its tip over a large widget; it only has to stay in view.
+        if (side == GuideTextPos.None)
+            return Clamp(hole.Area.Center, tip, inside);
+
+        var reach = hole.Reach + tip / 2 + new Vector2(Gap) + offset;
+        foreach (var each in Order(side))
+        {
+            var middle = Clamp(hole.Area.Center + Direction(each) * reach, tip, inside);
+            var box = new Rect(middle - tip / 2, tip);
+            if (!hole.Overlaps(box) && !(wayOut is { } close && close.Overlaps(box)))
+                return middle;
+        }
+        return Clamp(hole.Area.Center + Direction(side) * reach, tip, inside);
+    }
+
+    static IEnumerable<GuideTextPos> Order(GuideTextPos side)
+    {
+        var direction = Direction(side);
+        return new[]
+        {
+            side,
+            Side(new(-direction.X, direction.Y)),
+            Side(new(direction.X, -direction.Y)),
+            Side(-direction),
+        }
+            .Concat(Fallbacks)
+            .Where(each => each != GuideTextPos.None)
+            .Distinct();
+    }
+
+    /// <summary>Which way the side lies from the hole's middle, up being positive.</summary>
+    public static Vector2 Direction(GuideTextPos side) =>
+        side switch
+        {
+            GuideTextPos.Left => new(-1, 0),
+            GuideTextPos.Right => new(1, 0),
+            GuideTextPos.Top => new(0, 1),
+            GuideTextPos.Bottom => new(0, -1),
+            GuideTextPos.LeftTop => new(-1, 1),
+            GuideTextPos.LeftBottom => new(-1, -1),
+            GuideTextPos.RightTop => new(1, 1),
+            GuideTextPos.RightBottom => new(1, -1),
+            _ => Vector2.Zero,
+        };
+
+    static GuideTextPos Side(Vector2 direction) =>
+        (direction.X, direction.Y) switch
+        {
+            (< 0, 0) => GuideTextPos.Left,
+            (> 0, 0) => GuideTextPos.Right,
+            (0, > 0) => GuideTextPos.Top,
+            (0, < 0) => GuideTextPos.Bottom,
+            (< 0, > 0) => GuideTextPos.LeftTop,
+            (< 0, < 0) => GuideTextPos.LeftBottom,
+            (> 0, > 0) => GuideTextPos.RightTop,
+            (> 0, < 0) => GuideTextPos.RightBottom,
+            _ => GuideTextPos.None,
+        };
+
+    /// <summary>Moves a box of the tip's size by as little as takes it inside; one larger than the room is centred.</summary>
+    static Vector2 Clamp(Vector2 middle, Vector2 tip, Rect inside) =>
+        new(Clamp(middle.X, tip.X, inside.X, inside.XMax), Clamp(middle.Y, tip.Y, inside.Y, inside.YMax));
+
+    static float Clamp(float middle, float size, float low, float high) =>
+        size >= high - low ? (low + high) / 2 : Math.Clamp(middle, low + size / 2, high - size / 2);
+
+    static Rect Shrink(Rect room, float margin) =>
+        new(
+            room.X + margin,
+            room.Y + margin,
+            MathF.Max(0, room.Width - 2 * margin),
+            MathF.Max(0, room.Height - 2 * margin)
+        );
+}
