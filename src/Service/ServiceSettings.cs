@@ -35,8 +35,14 @@ public sealed partial class ServiceSettings
 
     public int NotificationsPerHourByAddress = 60;
 
-    /// <summary>Wrong passwords for one mail address or user name in an hour, after which it cannot sign in until the hour is over.</summary>
+    /// <summary>
+    /// Wrong passwords for one mail address or user name from one address in an hour, after which that address waits
+    /// until the guesses have slid out of the last hour.
+    /// </summary>
     public int SignInFailuresPerHour = 20;
+
+    /// <summary>Wrong passwords for one name from everywhere in a day; addresses that signed in to it before are spared.</summary>
+    public int SignInFailuresPerDayByName = 100;
 
     /// <summary>Wrong passwords that may come from one address in an hour, for any names.</summary>
     public int SignInFailuresPerHourByAddress = 60;

@@ -9,10 +9,11 @@ public sealed class GamesAccountTests : IDisposable
     public void Dispose() => world.Dispose();
 
     // Ann's games account is linked to VICTIM's account; Cyd's is linked to none. CODE is a code of Ann's sign-in,
-    // CYCODE one of Cyd's, EXPIRED one of Ann's that has run out, and GAMESID Ann's games player id.
+    // CYCODE one of Cyd's, EXPIRED one of Ann's that has run out, USED one of Ann's that linked her, and GAMESID Ann's
+    // games player id.
     [Theory]
     [InlineData("none", "{AccountName:'Ann',Password:'wrong-pass'}", "NotAllowed")]
-    [InlineData("none", "{AccountName:'Nobody',Password:'secret-1'}", "NotFound")]
+    [InlineData("none", "{AccountName:'Nobody',Password:'secret-1'}", "NotAllowed")]
     [InlineData("none", "{AccountName:' ANN ',Password:'another-1',Create:true}", "AlreadyTaken")]
     [InlineData("none", "{AccountName:'ab',Password:'secret-1',Create:true}", "InvalidInput")]
     [InlineData("none", "{AccountName:'Bob',Password:'short',Create:true}", "InvalidInput")]
@@ -21,6 +22,8 @@ public sealed class GamesAccountTests : IDisposable
     [InlineData("none", "login {ServerAuthCode:'forged',CreateAccount:true}", "NotAllowed")]
     [InlineData("none", "login {ServerAuthCode:'GAMESID',CreateAccount:true}", "NotAllowed")]
     [InlineData("none", "login {ServerAuthCode:'EXPIRED'}", "NotAllowed")]
+    [InlineData("none", "login {ServerAuthCode:'USED',CreateAccount:true}", "NotAllowed")]
+    [InlineData("own", "link {ServerAuthCode:'USED',ForceLink:true}", "NotAllowed")]
     [InlineData("none", "login {ServerAuthCode:'CYCODE',CreateAccount:false}", "NotFound")]
     [InlineData("none", "link {ServerAuthCode:'CODE',ForceLink:true}", "NoSession")]
     [InlineData("own", "link {ServerAuthCode:'forged',ForceLink:true}", "NotAllowed")]
@@ -36,10 +39,11 @@ public sealed class GamesAccountTests : IDisposable
         var victim = world.SignIn("victim");
         var expired = SignIn("Ann", create: true);
         world.Now = world.Now.AddHours(2);
-        var ann = SignIn("Ann");
+        var used = SignIn("Ann");
         Assert.Null(
-            victim.Send(new LinkGooglePlayGamesServicesAccountCall { ServerAuthCode = ann.ServerAuthCode }).Error
+            victim.Send(new LinkGooglePlayGamesServicesAccountCall { ServerAuthCode = used.ServerAuthCode }).Error
         );
+        var ann = SignIn("Ann");
         var cy = SignIn("Cyd", create: true);
         var attacker = world.SignIn("attacker");
 
@@ -52,6 +56,7 @@ public sealed class GamesAccountTests : IDisposable
         };
         json = json.Replace("CYCODE", cy.ServerAuthCode)
             .Replace("CODE", ann.ServerAuthCode)
+            .Replace("USED", used.ServerAuthCode)
             .Replace("EXPIRED", expired.ServerAuthCode)
             .Replace("GAMESID", ann.PlayerId)
             .Replace("LONG", new string('x', 129));
@@ -74,16 +79,18 @@ public sealed class GamesAccountTests : IDisposable
         Assert.NotEqual(ann.ServerAuthCode, again.ServerAuthCode);
         Assert.Equal(home.Id, Lookup(laptop, ann.PlayerId));
         Assert.Equal(home.Id, LoginWith(again.ServerAuthCode)?.PlayFabId);
+        // A code proves one sign-in: whoever overheard it cannot sign in with it again.
+        Assert.Null(LoginWith(again.ServerAuthCode));
 
         // A forced link moves the games account: it belongs to one account at a time.
         var moved = new LinkGooglePlayGamesServicesAccountCall
         {
-            ServerAuthCode = again.ServerAuthCode,
+            ServerAuthCode = SignIn("ann").ServerAuthCode,
             ForceLink = true,
         };
         Assert.Null(laptop.Send(moved).Error);
         Assert.Equal(laptop.Id, Lookup(home, ann.PlayerId));
-        Assert.Equal(laptop.Id, LoginWith(again.ServerAuthCode)?.PlayFabId);
+        Assert.Equal(laptop.Id, LoginWith(SignIn("ann").ServerAuthCode)?.PlayFabId);
     }
 
     [Fact]

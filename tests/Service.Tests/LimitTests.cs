@@ -21,7 +21,8 @@ public sealed class LimitTests : IDisposable
         Assert.Equal(ErrorCode.ACTION_BLOCKED, Say(flooder));
         Assert.Null(Say(other));
 
-        world.Now = world.Now.AddMinutes(1);
+        // The window slides, so the flood has to slide out of the last minute too.
+        world.Now = world.Now.AddMinutes(2);
         Assert.Null(Say(flooder));
     }
 
@@ -65,7 +66,7 @@ public sealed class LimitTests : IDisposable
             Assert.Equal(ServiceErrorCode.NotAllowed, SignIn("ann", $"guess {guess}", null));
         // Even the right password waits, or a guesser would learn when they had it.
         Assert.Equal(ServiceErrorCode.TooManyRequests, SignIn("ann", "the right one", null));
-        world.Now = world.Now.AddHours(1);
+        world.Now = world.Now.AddHours(2);
         Assert.Null(SignIn("ann", "the right one", null));
 
         for (var guess = 0; guess < world.Settings.SignInFailuresPerHourByAddress; guess++)

@@ -147,7 +147,8 @@ public sealed class SharedWorldTests : IAsyncLifetime
             codes.Add((await Send(turn % 2, write, ann)).Error?.Code);
 
         Assert.Equal([null, null, null, ServiceErrorCode.DataUpdateRateExceeded], codes);
-        world.Now = world.Now.AddMinutes(1);
+        // The window slides, so the writes have to slide out of the last minute too.
+        world.Now = world.Now.AddMinutes(2);
         Assert.Null((await Send(1, write, ann)).Error);
     }
 

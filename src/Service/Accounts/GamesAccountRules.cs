@@ -33,7 +33,14 @@ static class GamesAccountRules
 
     /// <summary>The games player whom a code of a sign-in belongs to, while it lasts; null for any other text.</summary>
     public static string? PlayerOfCode(Context context, string code) =>
-        context.Store.GamesAccounts.PlayerOfCode(Secrets.Hash(code), context.Now);
+        context.ReadAhead(store => store.GamesAccounts.PlayerOfCode(Secrets.Hash(code), context.Now));
+
+    /// <summary>A code proves one sign-in or one link, in the request that uses it; another that raced it is refused.</summary>
+    public static void SpendCode(Context context, string code)
+    {
+        if (!context.Store.GamesAccounts.SpendCode(Secrets.Hash(code), context.Now))
+            throw Refusal.NotAllowed("That games sign-in has been used already.");
+    }
 
     /// <summary>Letter case and the spaces around it do not make another name.</summary>
     static string NameKeyOf(string? name) =>
@@ -41,47 +48,33 @@ static class GamesAccountRules
             ? trimmed.ToLowerInvariant()
             : throw Refusal.Invalid($"An account name has at least {MinNameLength} characters.");
 
+    /// <summary>What is cheap is checked before the slow hash, and the count of accounts made from the address taken.</summary>
     static StoredGamesAccount Create(Context context, string nameKey, string password)
     {
         if (password.Length < MinPasswordLength)
             throw Refusal.Invalid($"A password has at least {MinPasswordLength} characters.");
-        if (context.Address is { } address && !context.Limits.NewAccountsByAddress.TryTake(address, context.Now))
-            throw Limits.TooOften("Accounts are made");
+        if (context.ReadAhead(store => store.GamesAccounts.Find(nameKey)) != null)
+            throw NameTaken();
+        SignInRules.CountNewAccount(context);
 
         var account = new StoredGamesAccount(Secrets.NewId(), Secrets.HashPassword(password));
         if (context.Store.GamesAccounts.Find(nameKey) != null)
-            throw new Refusal(ServiceErrorCode.AlreadyTaken, "That account name is taken.");
+            throw NameTaken();
         context.Store.GamesAccounts.Add(nameKey, account, context.Now);
         return account;
     }
 
-    /// <summary>Wrong passwords are counted by the name and by the address, and a name that had too many waits.</summary>
+    static Refusal NameTaken() => new(ServiceErrorCode.AlreadyTaken, "That account name is taken.");
+
+    /// <summary>A name that has no games account is answered as a wrong password is, and counts as a guess too.</summary>
     static StoredGamesAccount Open(Context context, string nameKey, string password)
     {
-        var limits = context.Limits;
-        var name = "games:" + nameKey;
-        if (
-            limits.SignInFailures.IsSpent(name, context.Now)
-            || (context.Address is { } from && limits.SignInFailuresByAddress.IsSpent(from, context.Now))
-        )
-            throw Limits.TooOften("Wrong passwords were given");
-
+        var guess = PasswordGuess.Count(context, "games:" + nameKey);
         var known = context.ReadAhead(store => store.GamesAccounts.Find(nameKey));
-        if (known == null)
-        {
-            // Hashing anyway keeps an unknown name from answering sooner than a wrong password does.
-            Secrets.PasswordMatches(password, null);
-            if (context.Address is { } address)
-                limits.SignInFailuresByAddress.TryTake(address, context.Now);
-            throw Refusal.NotFound("No games account has that name.");
-        }
-        if (!Secrets.PasswordMatches(password, known.PasswordHash))
-        {
-            limits.SignInFailures.TryTake(name, context.Now);
-            if (context.Address is { } address)
-                limits.SignInFailuresByAddress.TryTake(address, context.Now);
-            throw Refusal.NotAllowed("The password is wrong.");
-        }
+        // An unknown name is hashed anyway, so that it answers no sooner than a wrong password does.
+        if (!Secrets.PasswordMatches(password, known?.PasswordHash) || known == null)
+            throw PasswordGuess.Wrong;
+        guess.Succeeded();
         return known;
     }
 }

@@ -53,4 +53,11 @@ readonly record struct Identity(IdentityProvider Provider, string Hash)
             : verifier!.Verify(checkedProof, claim);
         return Of(provider, subject ?? throw Refusal.NotAllowed($"{provider} does not confirm this sign-in."));
     }
+
+    /// <summary>Uses up a proof that proves one request only, in the transaction of the request that it proves.</summary>
+    public static void SpendProof(Context context, IdentityProvider provider, string? proof)
+    {
+        if (provider == IdentityProvider.GooglePlayGames && !context.Settings.Verifiers.ContainsKey(provider))
+            GamesAccountRules.SpendCode(context, Check.Text(proof, "proof", MaxProofLength));
+    }
 }

@@ -26,8 +26,12 @@ static class LinkRules
         Link(context, call, Identity.Verified(context, IdentityProvider.Steam, call.SteamTicket));
 
     [Operation]
-    static void LinkGooglePlayGames(Context context, LinkGooglePlayGamesServicesAccountCall call) =>
-        Link(context, call, Identity.Verified(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode));
+    static void LinkGooglePlayGames(Context context, LinkGooglePlayGamesServicesAccountCall call)
+    {
+        var identity = Identity.Verified(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode);
+        Identity.SpendProof(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode);
+        Link(context, call, identity);
+    }
 
     [Operation]
     static void LinkGameCenter(Context context, LinkGameCenterAccountCall call) =>

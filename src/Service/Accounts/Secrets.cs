@@ -14,6 +14,15 @@ static class Secrets
     const int TagBytes = 16;
     const int PasswordRounds = 210_000;
 
+    /// <summary>
+    /// Password hashes that the host works at once. Each takes a processor for a good part of a second on purpose, so
+    /// sign-ins from strangers may take only a share of the machine, and the players already in keep the rest.
+    /// </summary>
+    static readonly SemaphoreSlim Stretching = new(Math.Max(1, Environment.ProcessorCount / 4));
+
+    /// <summary>How long a sign-in waits for its turn at the hash before it is told to come back.</summary>
+    static readonly TimeSpan StretchingPatience = TimeSpan.FromSeconds(2);
+
     public static string NewId() => RandomNumberGenerator.GetHexString(IdLength);
 
     public static string NewTicket() => RandomNumberGenerator.GetHexString(TicketLength);
@@ -62,6 +71,21 @@ static class Secrets
     static AesGcm CipherOf(string ticket) =>
         new(HMACSHA256.HashData(Encoding.UTF8.GetBytes(ticket), "seal"u8), TagBytes);
 
-    static byte[] Stretch(string password, byte[] salt, int rounds) =>
-        Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA512, KeyBytes);
+    static byte[] Stretch(string password, byte[] salt, int rounds)
+    {
+        if (!Stretching.Wait(StretchingPatience))
+            throw new Refusal(
+                ServiceErrorCode.TooManyRequests,
+                ErrorCode.ACTION_BLOCKED,
+                "Too many sign-ins are being checked; try again in a few seconds."
+            );
+        try
+        {
+            return Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA512, KeyBytes);
+        }
+        finally
+        {
+            Stretching.Release();
+        }
+    }
 }

@@ -26,9 +26,15 @@ static class SignInRules
     static LoginResult WithGoogle(Context context, LoginWithGoogleAccountCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Google, call.ServerAuthCode));
 
+    /// <summary>A code of the world's own games accounts signs in once.</summary>
     [Operation(Access.Anonymous)]
     static LoginResult WithGooglePlayGames(Context context, LoginWithGooglePlayGamesServicesCall call) =>
-        SignIn(context, call, Identity.Verified(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode));
+        SignIn(
+            context,
+            call,
+            Identity.Verified(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode),
+            spendProof: () => Identity.SpendProof(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode)
+        );
 
     [Operation(Access.Anonymous)]
     static LoginResult WithOpenId(Context context, LoginWithOpenIdConnectCall call) =>
@@ -54,23 +60,32 @@ static class SignInRules
             Identity.Verified(context, IdentityProvider.PlayStation, call.AuthCode, call.RedirectUri)
         );
 
+    /// <summary>
+    /// Everything cheap is checked before the slow hash, and the count of accounts made from the address taken, so a
+    /// stranger's requests cost the host little more than a refused sign-in does.
+    /// </summary>
     [Operation(Access.Anonymous)]
     static LoginResult Register(Context context, RegisterPlayFabUserCall call)
     {
         var identities = IdentitiesOf(call);
         if (Check.Text(call.Password, "password") is not { Length: >= MinPasswordLength } password)
             throw Refusal.Invalid($"A password has at least {MinPasswordLength} characters.");
+        if (context.ReadAhead(store => identities.Any(identity => store.Identities.OwnerOf(identity) != null)))
+            throw NameTaken();
+        CountNewAccount(context);
 
         var passwordHash = Secrets.HashPassword(password);
         if (identities.Any(identity => context.Store.Identities.OwnerOf(identity) != null))
-            throw new Refusal(ServiceErrorCode.AlreadyTaken, "That mail address or user name has an account already.");
-
-        var account = CreateAccount(context, identities);
+            throw NameTaken();
+        var account = AddAccount(context, identities);
         account.PasswordHash = passwordHash;
         if (!string.IsNullOrEmpty(call.DisplayName))
             DisplayNames.Give(context, account, call.DisplayName);
         return OpenSession(context, account, wanted: null, deviceId: null);
     }
+
+    static Refusal NameTaken() =>
+        new(ServiceErrorCode.AlreadyTaken, "That mail address or user name has an account already.");
 
     [Operation(Access.Anonymous | Access.Read)]
     static void Recover(Context context, SendAccountRecoveryEmailCall call) =>
@@ -121,42 +136,60 @@ static class SignInRules
             : throw Refusal.Invalid("The mail address or user name is missing.");
     }
 
-    static LoginResult SignIn(Context context, LoginCall call, Identity identity, string? deviceId = null)
+    /// <summary>
+    /// A new account is counted against its address before the writers' turn is taken, so that a flood of sign-ins
+    /// over the limit is refused without holding up anybody's writes.
+    /// </summary>
+    static LoginResult SignIn(
+        Context context,
+        LoginCall call,
+        Identity identity,
+        string? deviceId = null,
+        Action? spendProof = null
+    )
     {
+        var isNew = context.ReadAhead(store => store.Identities.OwnerOf(identity)) == null;
+        if (isNew && call.CreateAccount != true)
+            throw Refusal.NotFound("No account signs in this way.");
+        if (isNew)
+            CountNewAccount(context);
+
+        spendProof?.Invoke();
         var account =
             context.Store.Identities.OwnerOf(identity) is { } owner ? context.Account(owner)
-            : call.CreateAccount == true ? CreateAccount(context, [identity])
+            : call.CreateAccount == true ? AddAccount(context, [identity])
             : throw Refusal.NotFound("No account signs in this way.");
         return OpenSession(context, account, call.InfoRequestParameters, deviceId);
     }
 
-    /// <summary>Wrong guesses are counted by the name and by the address, and a name that had too many waits.</summary>
+    /// <summary>
+    /// A guess is counted before the slow hash, in the same step that checks the limits, so that a burst of guesses
+    /// gets no more checked than the limits allow. A right password gives its counts back.
+    /// </summary>
     static LoginResult SignInWithPassword(Context context, LoginCall call, Identity identity, string? password)
     {
-        var limits = context.Limits;
-        var name = identity.ToString();
-        if (
-            limits.SignInFailures.IsSpent(name, context.Now)
-            || (context.Address is { } from && limits.SignInFailuresByAddress.IsSpent(from, context.Now))
-        )
-            throw Limits.TooOften("Wrong passwords were given");
-
+        var checkedPassword = Check.Text(password, "password");
+        var guess = PasswordGuess.Count(context, identity.ToString());
         var known = context.ReadAhead(store => store.Accounts.Find(store.Identities.OwnerOf(identity)));
-        if (!Secrets.PasswordMatches(Check.Text(password, "password"), known?.PasswordHash) || known == null)
-        {
-            limits.SignInFailures.TryTake(name, context.Now);
-            if (context.Address is { } address)
-                limits.SignInFailuresByAddress.TryTake(address, context.Now);
-            throw Refusal.NotAllowed("The name or the password is wrong.");
-        }
+        if (!Secrets.PasswordMatches(checkedPassword, known?.PasswordHash) || known == null)
+            throw PasswordGuess.Wrong;
 
+        guess.Succeeded();
         return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
     }
 
-    static Account CreateAccount(Context context, List<Identity> identities)
+    /// <summary>Takes one from the address's allowance of new accounts, or refuses.</summary>
+    public static void CountNewAccount(Context context)
     {
-        if (context.Address is { } address && !context.Limits.NewAccountsByAddress.TryTake(address, context.Now))
-            throw Limits.TooOften("Accounts are made");
+        if (
+            context.Address is { } address
+            && context.Limits.NewAccountsByAddress.Take(address, context.Now) is { } retry
+        )
+            throw Limits.TooOften("Accounts are made", context.Now, retry);
+    }
+
+    static Account AddAccount(Context context, List<Identity> identities)
+    {
         var account = new Account { Id = Secrets.NewId(), Created = context.Now.ToStamp() };
         context.Store.Accounts.Add(account);
         foreach (var identity in identities)

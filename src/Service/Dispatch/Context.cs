@@ -11,8 +11,8 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     public ServiceSettings Settings => service.Settings;
     public Limits Limits => service.Limits;
 
-    /// <summary>Where the request came from, when it came over a line.</summary>
-    public string? Address => address;
+    /// <summary>Where the request came from, when it came over a line, as the limits by address count it.</summary>
+    public string? Address { get; } = Limits.KeyOfAddress(address);
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
 
@@ -36,8 +36,21 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
 
     Session Session =>
         session ??=
-            Store.Sessions.Find(Ticket, Now)
+            FindSession()
             ?? throw new Refusal(ServiceErrorCode.InvalidAuthToken, "The session is unknown or has ended.");
+
+    /// <summary>
+    /// On a shared world a writer's turn holds up the writers of every host, so its session is looked up beside the
+    /// writer before the turn is taken: a check or a count that needs the player then keeps nobody waiting.
+    /// </summary>
+    Session? FindSession()
+    {
+        if (store != null || isReadOnly || !service.Database.IsShared)
+            return Store.Sessions.Find(Ticket, Now);
+        var ticket = Ticket;
+        using var glance = service.Database.BeginGlance();
+        return glance.Sessions.Find(ticket, Now);
+    }
 
     /// <summary>Whether an id names the caller; an absent one does. Refuses a request that has no session.</summary>
     public bool IsCaller(string? playerId) => PlayerId == playerId || string.IsNullOrEmpty(playerId);

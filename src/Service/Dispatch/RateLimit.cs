@@ -1,67 +1,171 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace ThreeFronts.Service;
 
 /// <summary>
-/// Counts what each player or address does within the current window; a limit of 0 allows anything. One host counts
-/// in memory; hosts that share a world count in its store, so that the limit holds whichever host a request reaches.
+/// Counts what each player or address does within a sliding window; a limit of 0 allows anything. The window is
+/// reckoned from two fixed periods, this one and a share of the last that shrinks as this one goes by, so a burst
+/// on either side of a period's end counts as one. One host counts in memory; hosts that share a world count in its
+/// store, so that the limit holds whichever host a request reaches.
 /// </summary>
 /// <param name="allowed">Read at each count, so that a change of the settings holds at once.</param>
 /// <param name="shared">The shared world's store, or null for a world that this host alone serves.</param>
-sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database? shared)
+sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database? shared, bool isStrangers = false)
 {
-    readonly Dictionary<string, int> counts = [];
-    long current;
+    /// <summary>How often the counts of periods that no longer matter are thrown away, by each limit.</summary>
+    static readonly TimeSpan PruneEvery = TimeSpan.FromMinutes(1);
 
-    /// <summary>Counts one more, and tells whether it is still within the limit.</summary>
-    public bool TryTake(string key, DateTime now)
+    readonly Dictionary<string, Tally> counts = [];
+
+    /// <summary>
+    /// On a shared world, the keys that this host has seen refused and until when. A flood that has spent its limit is
+    /// then refused without a trip to the store, which every other request would queue behind.
+    /// </summary>
+    readonly Dictionary<string, DateTime> spentUntil = [];
+    DateTime nextPrune;
+
+    public string Name => name;
+
+    /// <summary>Counts one more, and tells whether it is still within the limit, in one step.</summary>
+    public bool TryTake(string key, DateTime now) => Take(key, now) == null;
+
+    /// <summary>Counts one more; gives null while that is within the limit, else when the key may try again.</summary>
+    public DateTime? Take(string key, DateTime now)
     {
         var limit = allowed();
         if (limit == 0)
-            return true;
-        if (shared != null)
-            return Apart(store => store.RateCounts.Take(name, key, PeriodOf(now))) <= limit;
+            return null;
+        if (shared == null)
+            lock (counts)
+            {
+                PruneMemory(now);
+                var tally = counts.GetValueOrDefault(key).Moved(PeriodOf(now));
+                counts[key] = tally = tally with { Count = tally.Count + 1 };
+                return Verdict(tally, limit, now);
+            }
 
-        lock (counts)
+        lock (spentUntil)
         {
-            Roll(now);
-            return (counts[key] = counts.GetValueOrDefault(key) + 1) <= limit;
+            if (spentUntil.TryGetValue(key, out var until) && until > now)
+                return until;
         }
+        var counted = Apart(store =>
+        {
+            if (ShouldPrune(now))
+                store.RateCounts.Prune(name, PeriodOf(now) - 1);
+            return store.RateCounts.Take(name, key, PeriodOf(now));
+        });
+        var verdict = Verdict(counted, limit, now);
+        if (verdict is { } retry)
+            lock (spentUntil)
+            {
+                spentUntil[key] = retry;
+                if (spentUntil.Count > MaxRememberedSpent)
+                    foreach (var gone in spentUntil.Where(entry => entry.Value <= now).ToList())
+                        spentUntil.Remove(gone.Key);
+            }
+        return verdict;
     }
 
-    /// <summary>Whether the limit is reached already, without counting anything.</summary>
-    public bool IsSpent(string key, DateTime now)
+    /// <summary>Gives back one that was taken, for an attempt that turned out not to be what the limit counts.</summary>
+    public void GiveBack(string key, DateTime now)
     {
-        var limit = allowed();
-        if (limit == 0)
-            return false;
+        if (allowed() == 0)
+            return;
         if (shared != null)
-            return Apart(store => store.RateCounts.Count(name, key, PeriodOf(now))) >= limit;
-
+        {
+            Apart(store =>
+            {
+                store.RateCounts.GiveBack(name, key, PeriodOf(now));
+                return 0;
+            });
+            return;
+        }
         lock (counts)
         {
-            Roll(now);
-            return counts.GetValueOrDefault(key) >= limit;
+            if (counts.TryGetValue(key, out var tally) && tally.Period == PeriodOf(now) && tally.Count > 0)
+                counts[key] = tally with { Count = tally.Count - 1 };
         }
     }
+
+    /// <summary>Whether the key was counted in this window or the one before, without counting anything.</summary>
+    public bool WasSeen(string key, DateTime now)
+    {
+        if (shared != null)
+            return Apart(store => store.RateCounts.Find(name, key, PeriodOf(now))).Seen;
+        lock (counts)
+            return counts.GetValueOrDefault(key).Moved(PeriodOf(now)).Seen;
+    }
+
+    /// <summary>A shared world's keys refused at once stay bounded; a flood of new ones throws out those that ran out.</summary>
+    const int MaxRememberedSpent = 10_000;
 
     long PeriodOf(DateTime now) => now.Ticks / window.Ticks;
 
-    /// <summary>A count outlives the request that made it, which may well be refused for it.</summary>
-    long Apart(Func<Store, long> count)
+    /// <summary>
+    /// Null while the sliding count is within the limit, else the first moment at which it will be again. The share of
+    /// the last period falls as this one goes by, and at the next period this one's count becomes the last.
+    /// </summary>
+    DateTime? Verdict(Tally tally, int limit, DateTime now)
     {
-        using var store = shared!.BeginApart();
+        var periodStart = new DateTime(PeriodOf(now) * window.Ticks, DateTimeKind.Utc);
+        var gone = (double)(now - periodStart).Ticks / window.Ticks;
+        if (tally.Previous * (1 - gone) + tally.Count <= limit)
+            return null;
+
+        // Within this period the count falls only while the last period's share does.
+        if (tally.Count < limit && tally.Previous > 0)
+        {
+            var share = 1 - (limit - tally.Count) / (double)tally.Previous;
+            return periodStart + TimeSpan.FromTicks((long)Math.Ceiling(share * window.Ticks));
+        }
+        var next = periodStart + window;
+        var nextShare = tally.Count <= limit ? 0 : 1 - limit / (double)tally.Count;
+        return next + TimeSpan.FromTicks((long)Math.Ceiling(nextShare * window.Ticks));
+    }
+
+    /// <summary>A count outlives the request that made it, which may well be refused for it.</summary>
+    T Apart<T>(Func<Store, T> count)
+    {
+        using var store = shared!.BeginApart(isStrangers);
         var counted = count(store);
         store.Commit();
         return counted;
     }
 
-    void Roll(DateTime now)
+    bool ShouldPrune(DateTime now)
     {
-        var windowNow = PeriodOf(now);
-        if (windowNow == current)
-            return;
-        current = windowNow;
-        counts.Clear();
+        lock (counts)
+        {
+            if (now < nextPrune)
+                return false;
+            nextPrune = now + PruneEvery;
+            return true;
+        }
     }
+
+    void PruneMemory(DateTime now)
+    {
+        if (now < nextPrune)
+            return;
+        nextPrune = now + PruneEvery;
+        var period = PeriodOf(now);
+        foreach (var old in counts.Where(entry => entry.Value.Period < period - 1).ToList())
+            counts.Remove(old.Key);
+    }
+}
+
+/// <summary>One key's counts: that of the period it was last counted in, and that of the period before.</summary>
+readonly record struct Tally(long Period, long Count, long Previous)
+{
+    public bool Seen => Count > 0 || Previous > 0;
+
+    /// <summary>The same counts as they stand in a later period.</summary>
+    public Tally Moved(long period) =>
+        period == Period ? this
+        : period == Period + 1 ? new(period, 0, Count)
+        : new(period, 0, 0);
 }
 
 /// <summary>How often each player, and each address that requests come from, may do what costs others.</summary>
@@ -70,6 +174,13 @@ sealed class Limits(ServiceSettings settings, Database? shared)
 {
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
     static readonly TimeSpan Hour = TimeSpan.FromHours(1);
+    static readonly TimeSpan Day = TimeSpan.FromDays(1);
+
+    /// <summary>How long an address that signed in to a name is spared the limit that guesses at the name meet.</summary>
+    static readonly TimeSpan KnownFor = TimeSpan.FromDays(30);
+
+    /// <summary>An IPv6 network hands each home a block of this many leading bits, and an address in it costs nothing.</summary>
+    const int Ipv6NetworkBits = 64;
 
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared);
     public RateLimit ChatMessages { get; } = new("chat", () => settings.ChatMessagesPerMinute, Minute, shared);
@@ -81,27 +192,67 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     public RateLimit Notifications { get; } = new("notifications", () => settings.NotificationsPerHour, Hour, shared);
     public RateLimit NotificationsByAddress { get; } =
         new("notifications-by-address", () => settings.NotificationsPerHourByAddress, Hour, shared);
+
+    /// <summary>Wrong passwords for one name from one address: a guesser elsewhere does not hold up its owner.</summary>
     public RateLimit SignInFailures { get; } =
-        new("sign-in-failures", () => settings.SignInFailuresPerHour, Hour, shared);
+        new("sign-in-failures", () => settings.SignInFailuresPerHour, Hour, shared, isStrangers: true);
+
+    /// <summary>Wrong passwords for one name from anywhere, which addresses that signed in to it before never meet.</summary>
+    public RateLimit SignInFailuresByName { get; } =
+        new("sign-in-failures-by-name", () => settings.SignInFailuresPerDayByName, Day, shared, isStrangers: true);
     public RateLimit SignInFailuresByAddress { get; } =
-        new("sign-in-failures-by-address", () => settings.SignInFailuresPerHourByAddress, Hour, shared);
+        new(
+            "sign-in-failures-by-address",
+            () => settings.SignInFailuresPerHourByAddress,
+            Hour,
+            shared,
+            isStrangers: true
+        );
+
+    /// <summary>The names that each address signed in to; only whether one was seen counts.</summary>
+    public RateLimit KnownSignIns { get; } =
+        new("known-sign-ins", () => int.MaxValue, KnownFor, shared, isStrangers: true);
     public RateLimit NewAccountsByAddress { get; } =
-        new("new-accounts-by-address", () => settings.NewAccountsPerHourByAddress, Hour, shared);
+        new("new-accounts-by-address", () => settings.NewAccountsPerHourByAddress, Hour, shared, isStrangers: true);
 
     /// <summary>Counts one for the player and one for the address, and refuses when either has had enough.</summary>
     public static void Take(Context context, RateLimit byPlayer, RateLimit byAddress, string what)
     {
-        var isWithin = byPlayer.TryTake(context.PlayerId, context.Now);
-        if (context.Address is { } address)
-            isWithin &= byAddress.TryTake(address, context.Now);
-        if (!isWithin)
-            throw TooOften(what);
+        var retry = byPlayer.Take(context.PlayerId, context.Now);
+        if (context.Address is { } address && byAddress.Take(address, context.Now) is { } byAddressRetry)
+            retry = retry is { } first && first > byAddressRetry ? first : byAddressRetry;
+        if (retry is { } until)
+            throw TooOften(what, context.Now, until);
     }
 
-    public static Refusal TooOften(string what) =>
-        new(
+    public static Refusal TooOften(string what, DateTime now, DateTime until)
+    {
+        var wait = until - now;
+        var after =
+            wait < TimeSpan.FromMinutes(1) ? $"{Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds))} seconds"
+            : wait < TimeSpan.FromHours(2) ? $"{(int)Math.Ceiling(wait.TotalMinutes)} minutes"
+            : $"{(int)Math.Ceiling(wait.TotalHours)} hours";
+        return new(
             ServiceErrorCode.TooManyRequests,
             ErrorCode.ACTION_BLOCKED,
-            $"{what} too often; wait a while and try again."
+            $"{what} too often; try again in {after}."
         );
+    }
+
+    /// <summary>
+    /// The key that an address is counted under. The addresses of one IPv6 network cost its owner nothing to change, so
+    /// they count as one; an IPv4 address written in IPv6 is that IPv4 address.
+    /// </summary>
+    public static string? KeyOfAddress(string? address)
+    {
+        if (address == null || !IPAddress.TryParse(address, out var parsed))
+            return address;
+        if (parsed.IsIPv4MappedToIPv6)
+            return parsed.MapToIPv4().ToString();
+        if (parsed.AddressFamily != AddressFamily.InterNetworkV6)
+            return parsed.ToString();
+        var bytes = parsed.GetAddressBytes();
+        Array.Clear(bytes, Ipv6NetworkBits / 8, bytes.Length - Ipv6NetworkBits / 8);
+        return $"{new IPAddress(bytes)}/{Ipv6NetworkBits}";
+    }
 }

@@ -33,6 +33,9 @@ abstract class Database : IDisposable
     /// <summary>A transaction that sees the store as it was when it began, beside the writer.</summary>
     public abstract Store BeginRead();
 
+    /// <summary>A read of one statement, which needs no transaction of its own to end.</summary>
+    public virtual Store BeginGlance() => BeginRead();
+
     /// <summary>A transaction that writes, once every other writer of the world has finished.</summary>
     public abstract Store BeginWrite();
 
@@ -40,7 +43,9 @@ abstract class Database : IDisposable
     /// A short transaction of its own, beside the request's and without waiting for the writer, whose change stays
     /// whatever becomes of the request. Only a shared world has one.
     /// </summary>
-    public virtual Store BeginApart() => throw new NotSupportedException("Only a shared world counts in its store.");
+    /// <param name="forStrangers">Counts for a request that no session vouches for, which queue apart from players'.</param>
+    public virtual Store BeginApart(bool forStrangers) =>
+        throw new NotSupportedException("Only a shared world counts in its store.");
 
     public abstract void Dispose();
 

@@ -49,4 +49,11 @@ readonly struct GamesAccountTable(Store store)
             "SELECT player_id FROM games_codes WHERE code_hash = @codeHash AND expires > @now",
             new { codeHash, now = now.ToStamp() }
         );
+
+    /// <summary>Takes the code away, and tells whether it was there and still lasted.</summary>
+    public bool SpendCode(string codeHash, DateTime now) =>
+        store.Execute(
+            "DELETE FROM games_codes WHERE code_hash = @codeHash AND expires > @now",
+            new { codeHash, now = now.ToStamp() }
+        ) == 1;
 }

@@ -24,17 +24,22 @@ sealed class PostgresDatabase : Database
     readonly Lock writing = new();
 
     /// <summary>
-    /// Readers queue here for a connection, leaving one for the writer and one for the counts apart. The pool's own
+    /// Readers queue here for a connection, leaving one for the writer and two for the counts apart. The pool's own
     /// queue would do the same, but it waits on threads that the blocked requests hold, and under load the host stops
     /// answering altogether.
     /// </summary>
-    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 2);
+    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 3);
 
     /// <summary>
-    /// The counts apart queue here. The writer that holds the world's lock counts too, so behind the readers it would
-    /// keep every host's writers waiting while readers came and went.
+    /// The counts apart of signed-in players queue here, on a connection kept for them rather than behind the readers.
     /// </summary>
     readonly SemaphoreSlim counting = new(1);
+
+    /// <summary>
+    /// Those of sign-ins and other requests from strangers queue here instead: a flood of refused sign-ins waits on
+    /// its own connection, and a player's count never waits behind it.
+    /// </summary>
+    readonly SemaphoreSlim countingForStrangers = new(1);
 
     /// <summary>
     /// The threads that the process starts at once, before the runtime's slow growth sets in. Each request waits on the
@@ -186,11 +191,18 @@ sealed class PostgresDatabase : Database
         return Begin(ReadBegin, () => reading.Release(), Opening.WithFirstQuery);
     }
 
-    // A row that two hosts change at once is locked by the first, so a count cannot be lost.
-    public override Store BeginApart()
+    public override Store BeginGlance()
     {
-        counting.Wait();
-        return Begin(ApartBegin, () => counting.Release(), Opening.AroundFirstQuery);
+        reading.Wait();
+        return Begin(ReadBegin, () => reading.Release(), Opening.AroundFirstQuery);
+    }
+
+    // A row that two hosts change at once is locked by the first, so a count cannot be lost.
+    public override Store BeginApart(bool forStrangers)
+    {
+        var lane = forStrangers ? countingForStrangers : counting;
+        lane.Wait();
+        return Begin(ApartBegin, () => lane.Release(), Opening.AroundFirstQuery);
     }
 
     public override Store BeginWrite()
@@ -236,6 +248,7 @@ sealed class PostgresDatabase : Database
         source.Dispose();
         reading.Dispose();
         counting.Dispose();
+        countingForStrangers.Dispose();
     }
 
     public override string ToString() => shown;

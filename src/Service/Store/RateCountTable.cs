@@ -5,17 +5,28 @@ partial class Store
     public RateCountTable RateCounts => new(this);
 }
 
-/// <summary>The counts of the limits on a world that several hosts share, each in the period that it was made in.</summary>
+/// <summary>
+/// The counts of the limits on a world that several hosts share: for each key, the count of the period that it was last
+/// counted in and that of the period before.
+/// </summary>
 sealed class RateCountTable(Store store)
 {
-    /// <summary>Counts one more in that period, starting it afresh when it is a new one, and gives the count.</summary>
-    public long Take(string name, string key, long period) =>
-        store.First<long>(
+    /// <summary>
+    /// Counts one more in that period, moving the counts on when it is a new one, and gives them. Every right-hand side
+    /// reads the row as it was, so the last period's count is taken before this one's starts afresh.
+    /// </summary>
+    public Tally Take(string name, string key, long period) =>
+        store.First<Tally>(
             """
-            INSERT INTO rate_counts VALUES (@name, @key, @period, 1)
+            INSERT INTO rate_counts (name, key, period, count, previous) VALUES (@name, @key, @period, 1, 0)
             ON CONFLICT (name, key) DO UPDATE SET
-              count = CASE WHEN rate_counts.period = @period THEN rate_counts.count + 1 ELSE 1 END, period = @period
-            RETURNING count
+              previous = CASE
+                WHEN rate_counts.period = @period THEN rate_counts.previous
+                WHEN rate_counts.period = @period - 1 THEN rate_counts.count
+                ELSE 0 END,
+              count = CASE WHEN rate_counts.period = @period THEN rate_counts.count + 1 ELSE 1 END,
+              period = @period
+            RETURNING period, count, previous
             """,
             new
             {
@@ -25,9 +36,9 @@ sealed class RateCountTable(Store store)
             }
         );
 
-    public long Count(string name, string key, long period) =>
-        store.First<long>(
-            "SELECT count FROM rate_counts WHERE name = @name AND key = @key AND period = @period",
+    public void GiveBack(string name, string key, long period) =>
+        store.Execute(
+            "UPDATE rate_counts SET count = count - 1 WHERE name = @name AND key = @key AND period = @period AND count > 0",
             new
             {
                 name,
@@ -35,4 +46,17 @@ sealed class RateCountTable(Store store)
                 period,
             }
         );
+
+    /// <summary>The counts as they stand in that period, without counting.</summary>
+    public Tally Find(string name, string key, long period) =>
+        store
+            .First<Tally>(
+                "SELECT period, count, previous FROM rate_counts WHERE name = @name AND key = @key",
+                new { name, key }
+            )
+            .Moved(period);
+
+    /// <summary>Drops the counts of keys that were last counted before that period, which no window reaches.</summary>
+    public void Prune(string name, long oldestKept) =>
+        store.Execute("DELETE FROM rate_counts WHERE name = @name AND period < @oldestKept", new { name, oldestKept });
 }
