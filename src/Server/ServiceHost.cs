@@ -12,6 +12,18 @@ public static class ServiceHost
     public const string DefaultUrls = "http://127.0.0.1:7350";
     public const string HealthRoute = "/health";
 
+    /// <summary>
+    /// Requests that the host reads and answers at once; the others wait for a place before their bodies are read, so
+    /// that a crowd of them cannot fill the host's memory.
+    /// </summary>
+    public const int RequestsAtOnce = 256;
+
+    /// <summary>
+    /// Bodies larger than a sign-in's, such as saves, that are read at once. Each may be the size of the largest save,
+    /// and memory that the host once took it keeps.
+    /// </summary>
+    public const int LargeBodiesAtOnce = 16;
+
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     /// <param name="logging">Adds to where the host's log goes.</param>
     public static WebApplication Build(GameService service, string urls, Action<ILoggingBuilder>? logging = null)
@@ -49,27 +61,50 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
+        var places = new SemaphoreSlim(RequestsAtOnce);
+        var largePlaces = new SemaphoreSlim(LargeBodiesAtOnce);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
             async (string operation, HttpRequest request) =>
             {
-                string? body;
+                var aborted = request.HttpContext.RequestAborted;
                 try
                 {
-                    body = await ReadBody(request);
+                    await places.WaitAsync(aborted);
+                }
+                catch (OperationCanceledException)
+                {
+                    return Results.Empty;
+                }
+                var body = new Body(largePlaces);
+                try
+                {
+                    await body.Read(request, GameService.BodyLimitOf(operation));
+                    var reply =
+                        body.Text != null
+                            ? service.Handle(
+                                new ServiceMessage(operation, TicketOf(request), body.Text)
+                                {
+                                    Address = AddressOf(request),
+                                }
+                            )
+                            : GameService.TooLargeReply();
+                    return Results.Text(reply, MediaTypeNames.Application.Json);
                 }
                 catch (BadHttpRequestException unreadable)
                 {
                     // A broken or stalled body is the client's fault, and not worth a line in the log.
                     return Results.StatusCode(unreadable.StatusCode);
                 }
-                var reply =
-                    body != null
-                        ? service.Handle(
-                            new ServiceMessage(operation, TicketOf(request), body) { Address = AddressOf(request) }
-                        )
-                        : GameService.TooLargeReply();
-                return Results.Text(reply, MediaTypeNames.Application.Json);
+                catch (OperationCanceledException) when (aborted.IsCancellationRequested)
+                {
+                    return Results.Empty;
+                }
+                finally
+                {
+                    body.Dispose();
+                    places.Release();
+                }
             }
         );
         return app;
@@ -91,23 +126,46 @@ public static class ServiceHost
             : null;
 
     /// <summary>
-    /// Gives null for a body over the limit, without keeping it. The web server's own limit would cut the
-    /// connection instead, and the client would never learn why.
+    /// A request's body, or null for one over the limit of its route, which is not kept. The web server's own limit
+    /// would cut the connection instead, and the client would never learn why. A body that grows past a sign-in's size
+    /// waits for one of the places for large bodies before more of it is read.
     /// </summary>
-    static async Task<string?> ReadBody(HttpRequest request)
+    sealed class Body(SemaphoreSlim largePlaces) : IDisposable
     {
-        var reader = request.BodyReader;
-        while (true)
+        bool holdsLargePlace;
+
+        public string? Text { get; private set; }
+
+        public async Task Read(HttpRequest request, int limit)
         {
-            var read = await reader.ReadAsync(request.HttpContext.RequestAborted);
-            var isTooLarge = read.Buffer.Length > ServiceMessage.MaxBodyLength;
-            if (isTooLarge || read.IsCompleted)
+            if (request.ContentLength > limit)
+                return;
+            var reader = request.BodyReader;
+            var aborted = request.HttpContext.RequestAborted;
+            while (true)
             {
-                var body = isTooLarge ? null : Encoding.UTF8.GetString(read.Buffer);
-                reader.AdvanceTo(read.Buffer.End);
-                return body;
+                var read = await reader.ReadAsync(aborted);
+                var isTooLarge = read.Buffer.Length > limit;
+                if (isTooLarge || read.IsCompleted)
+                {
+                    Text = isTooLarge ? null : Encoding.UTF8.GetString(read.Buffer);
+                    reader.AdvanceTo(read.Buffer.End);
+                    return;
+                }
+                reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+                if (!holdsLargePlace && read.Buffer.Length > GameService.MaxAnonymousBodyLength)
+                {
+                    await largePlaces.WaitAsync(aborted);
+                    holdsLargePlace = true;
+                }
             }
-            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+        }
+
+        public void Dispose()
+        {
+            if (holdsLargePlace)
+                largePlaces.Release();
+            holdsLargePlace = false;
         }
     }
 }

@@ -10,6 +10,12 @@ public sealed class GameService : IDisposable
     /// <summary>Room for a GUID in any of its forms, and little more.</summary>
     const int MaxRequestIdLength = 64;
 
+    /// <summary>
+    /// A request that needs no session is a sign-in or a registration, and far smaller than this. Anyone may send one,
+    /// so none is read at the size of a save.
+    /// </summary>
+    public const int MaxAnonymousBodyLength = 64 << 10;
+
     static readonly Dictionary<string, Handler> Operations = Handler.FindAll<OperationAttribute>();
     static readonly Dictionary<string, Handler> Functions = Handler.FindAll<FunctionAttribute>();
     static readonly Dictionary<string, Handler> Scripts = Handler.FindAll<ScriptAttribute>();
@@ -67,6 +73,12 @@ public sealed class GameService : IDisposable
         }
     }
 
+    /// <summary>The largest body that the operation takes: small for one that anyone may call, else a save's room.</summary>
+    public static int BodyLimitOf(string operation) =>
+        Operations.GetValueOrDefault(operation) is { } handler && handler.Access.HasFlag(Access.Anonymous)
+            ? MaxAnonymousBodyLength
+            : ServiceMessage.MaxBodyLength;
+
     public static string TooLargeReply() => ErrorReply(ServiceErrorCode.TooLarge, "The request is too large.");
 
     public void Dispose() => Database.Dispose();
@@ -78,7 +90,7 @@ public sealed class GameService : IDisposable
 
     object Dispatch(ServiceMessage message)
     {
-        if (message.Body.Length > ServiceMessage.MaxBodyLength)
+        if (message.Body.Length > BodyLimitOf(message.Operation))
             throw new Refusal(ServiceErrorCode.TooLarge, "The request is too large.");
 
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
