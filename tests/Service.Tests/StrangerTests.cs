@@ -1,0 +1,237 @@
+using System.Diagnostics;
+
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>
+/// What a stranger, who needs no account, can make the service do: the other players must keep their saves, and the
+/// host its memory and processors.
+/// </summary>
+public sealed class StrangerTests : IDisposable
+{
+    const string Stranger = "203.0.113.9";
+
+    /// <summary>The players who save beside a flood, each as fast as the service answers.</summary>
+    const int Savers = 8;
+
+    static readonly TimeSpan Measured = TimeSpan.FromSeconds(2);
+
+    /// <summary>A busy machine can spoil one measurement, so a flood gets a few tries, each against a fresh run without it.</summary>
+    const int Tries = 3;
+
+    const double KeptShare = 0.8;
+
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    // "register": registrations from one address, each with a new name, 40 a second, as the slow hash makes costly.
+    // "refused": device sign-ins that make accounts, from an address that has made all it may, 1,200 a second. On a
+    // shared world the flood reaches one host, and the players save through the other.
+    [Theory]
+    [InlineData("register", 40, Hosts.InProcess)]
+    [InlineData("register", 40, Hosts.Http)]
+    [InlineData("refused", 1200, Hosts.InProcess)]
+    [InlineData("refused", 1200, Hosts.Http)]
+    public async Task A_flood_of_sign_ins_leaves_the_other_players_their_saves(
+        string flood,
+        int perSecond,
+        string transport
+    )
+    {
+        // The players save faster than any limit would let them, so that the count itself is what is measured.
+        world.Settings.DataWritesPerMinute = 1_000_000;
+        await using var hosts = await Hosts.Start(world, transport);
+        var players = await Task.WhenAll(Enumerable.Range(0, Savers).Select(index => SignIn(hosts, $"saver{index}")));
+        var floodHost = 0;
+        var saveHost = hosts.Count - 1;
+        var sent = 0;
+        ServiceMessage Next()
+        {
+            var n = Interlocked.Increment(ref sent);
+            return (
+                flood == "register"
+                    ? ServiceMessage.For(
+                        new RegisterPlayFabUserCall { Username = $"flood{n}", Password = "guessing" },
+                        null
+                    )
+                    : ServiceMessage.For(
+                        new LoginWithAndroidDeviceIDCall { AndroidDeviceId = $"flood{n}", CreateAccount = true },
+                        null
+                    )
+            ) with
+            {
+                Address = Stranger,
+            };
+        }
+        if (flood == "refused")
+            while ((await hosts.Send(floodHost, Next())).Contains("TooManyRequests") is false) { }
+
+        var ratios = new List<double>();
+        for (var attempt = 0; attempt < Tries && (ratios.Count == 0 || ratios.Max() < KeptShare); attempt++)
+        {
+            var alone = await Saves(hosts, saveHost, players, flood: null);
+            var flooded = await Saves(hosts, saveHost, players, () => hosts.Send(floodHost, Next()), perSecond);
+            ratios.Add(flooded / (double)alone);
+        }
+
+        Assert.True(
+            ratios.Max() >= KeptShare,
+            $"The players kept only {string.Join(", ", ratios.Select(ratio => $"{ratio:P0}"))} of their saves."
+        );
+        if (flood == "register")
+            Assert.True(
+                world.Dump().Split("210000:").Length - 1 <= world.Settings.NewAccountsPerHourByAddress,
+                "More accounts were made from one address than it may make."
+            );
+    }
+
+    // A stranger's request over the limits of its route, or from a new address of a network that has made its
+    // accounts: ADDRESS is where it comes from, and FULL names a network that has made all it may.
+    [Theory]
+    [MemberData(nameof(Strangers))]
+    public async Task A_strangers_request_beyond_its_bounds_is_refused_and_changes_nothing(
+        string operation,
+        string body,
+        string address,
+        string expected,
+        string transport
+    )
+    {
+        for (var made = 0; made < world.Settings.NewAccountsPerHourByAddress; made++)
+            world.Service.Handle(
+                ServiceMessage.For(
+                    new LoginWithAndroidDeviceIDCall { AndroidDeviceId = $"made{made}", CreateAccount = true },
+                    null
+                ) with
+                {
+                    Address = $"2001:db8:7:1::{made + 1:x}",
+                }
+            );
+        var before = world.Dump();
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var message = new ServiceMessage(operation, null, body.Replace("HUGE", new string('x', 1 << 20)))
+        {
+            Address = address,
+        };
+        Assert.Equal(expected, Refusals.ErrorOf(await hosts.Send(0, message)));
+        Assert.Equal(before, world.Dump());
+    }
+
+    public static TheoryData<string, string, string, string, string> Strangers()
+    {
+        var rows = new TheoryData<string, string, string, string, string>();
+        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+        {
+            rows.Add(
+                "LoginWithAndroidDeviceID",
+                "{AndroidDeviceId:'HUGE',CreateAccount:true}",
+                Stranger,
+                "TooLarge",
+                transport
+            );
+            rows.Add("RegisterPlayFabUser", "{Username:'ann',Password:'HUGE'}", Stranger, "TooLarge", transport);
+            rows.Add("SignInToGamesAccount", "{AccountName:'ann',Password:'HUGE'}", Stranger, "TooLarge", transport);
+            rows.Add(
+                "LoginWithAndroidDeviceID",
+                "{AndroidDeviceId:'one more',CreateAccount:true}",
+                "2001:db8:7:1:ffff:ffff:ffff:fffe",
+                "TooManyRequests",
+                transport
+            );
+            rows.Add(
+                "RegisterPlayFabUser",
+                "{Username:'ann',Password:'long enough'}",
+                "2001:db8:7:1:abcd::1",
+                "TooManyRequests",
+                transport
+            );
+            rows.Add(
+                "SignInToGamesAccount",
+                "{AccountName:'ann',Password:'long enough',Create:true}",
+                "2001:db8:7:1::ffff",
+                "TooManyRequests",
+                transport
+            );
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void Another_network_and_an_IPv4_address_written_as_IPv6_count_apart_from_a_full_one()
+    {
+        world.Settings.NewAccountsPerHourByAddress = 1;
+        ServiceErrorCode? Make(string device, string from) =>
+            JsonPlugin
+                .FromJson<ServiceReply<LoginResult>>(
+                    world.Service.Handle(
+                        ServiceMessage.For(
+                            new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true },
+                            null
+                        ) with
+                        {
+                            Address = from,
+                        }
+                    )
+                )
+                .Error?.Code;
+
+        Assert.Null(Make("a", "2001:db8:7:1::1"));
+        Assert.Equal(ServiceErrorCode.TooManyRequests, Make("b", "2001:db8:7:1:9::9"));
+        Assert.Null(Make("c", "2001:db8:7:2::1"));
+        Assert.Null(Make("d", "::ffff:198.51.100.4"));
+        Assert.Equal(ServiceErrorCode.TooManyRequests, Make("e", "198.51.100.4"));
+    }
+
+    async Task<string> SignIn(Hosts hosts, string device) =>
+        (
+            await hosts.Send(
+                hosts.Count - 1,
+                new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true }
+            )
+        )
+            .Result!
+            .SessionTicket;
+
+    /// <summary>
+    /// How many saves the players get through in the measured time, while the flood, if there is one, goes out on a
+    /// fixed timetable whether or not its earlier requests were answered.
+    /// </summary>
+    static async Task<int> Saves(Hosts hosts, int host, string[] players, Func<Task<string>>? flood, int perSecond = 0)
+    {
+        var save = new UpdateUserDataCall { Data = new() { [PlayFabKey.PlayerData] = new string('s', 2000) } };
+        var clock = Stopwatch.StartNew();
+        var saved = 0;
+        var flooding = flood == null ? Task.CompletedTask : Flood(flood, perSecond, clock);
+        await Task.WhenAll(
+            players.Select(async ticket =>
+            {
+                while (clock.Elapsed < Measured)
+                    if ((await hosts.Send(host, save, ticket)).Error is { } error)
+                        Assert.Fail($"A save was refused: {error}");
+                    else if (clock.Elapsed < Measured)
+                        Interlocked.Increment(ref saved);
+            })
+        );
+        await flooding;
+        return saved;
+    }
+
+    /// <summary>At most so many of the flood's requests are out at once, as many a client's connections would be.</summary>
+    const int FloodAtOnce = 256;
+
+    static async Task Flood(Func<Task<string>> send, int perSecond, Stopwatch clock)
+    {
+        var outstanding = new List<Task>();
+        for (var due = 0; clock.Elapsed < Measured; due++)
+        {
+            var at = TimeSpan.FromSeconds(due / (double)perSecond);
+            if (at > clock.Elapsed)
+                await Task.Delay(at - clock.Elapsed);
+            outstanding.RemoveAll(task => task.IsCompleted);
+            if (outstanding.Count < FloodAtOnce)
+                outstanding.Add(send());
+        }
+        await Task.WhenAll(outstanding);
+    }
+}
