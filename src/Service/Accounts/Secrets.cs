@@ -18,10 +18,10 @@ static class Secrets
     /// Password hashes that the host works at once. Each takes a processor for a good part of a second on purpose, so
     /// sign-ins from strangers may take only a share of the machine, and the players already in keep the rest.
     /// </summary>
-    static readonly SemaphoreSlim Stretching = new(Math.Max(1, Environment.ProcessorCount / 4));
+    static readonly SemaphoreSlim Stretching = new(Math.Max(2, Environment.ProcessorCount / 4));
 
     /// <summary>How long a sign-in waits for its turn at the hash before it is told to come back.</summary>
-    static readonly TimeSpan StretchingPatience = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan StretchingPatience = TimeSpan.FromSeconds(5);
 
     public static string NewId() => RandomNumberGenerator.GetHexString(IdLength);
 
