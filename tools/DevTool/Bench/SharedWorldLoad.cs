@@ -38,7 +38,8 @@ public sealed class SharedWorldLoad : Benchmark
 
     public override string Name => "service-rate-2hosts";
 
-    static string? Postgres => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } url ? url : null;
+    internal static string? Postgres =>
+        Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } url ? url : null;
 
     public override string? CannotRunBecause =>
         Postgres == null ? $"it needs a PostgreSQL address in {PostgresVariable}, which tool.sh bench gives it" : null;
@@ -169,7 +170,7 @@ public sealed class SharedWorldLoad : Benchmark
     }
 
     /// <summary>Starts <c>serve</c> as an operator would, and gives its address once it is healthy.</summary>
-    static async Task<(Process Server, Uri Address)> StartServer(string folder, string? store)
+    internal static async Task<(Process Server, Uri Address)> StartServer(string folder, string? store)
     {
         List<string> arguments =
         [
@@ -205,7 +206,7 @@ public sealed class SharedWorldLoad : Benchmark
         }
     }
 
-    static void DropSchema(string schema)
+    internal static void DropSchema(string schema)
     {
         var address = new Uri(Postgres!);
         using var connection = new NpgsqlConnection(
