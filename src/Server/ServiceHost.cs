@@ -13,16 +13,27 @@ public static class ServiceHost
     public const string HealthRoute = "/health";
 
     /// <summary>
-    /// Requests that the host reads and answers at once; the others wait for a place before their bodies are read, so
-    /// that a crowd of them cannot fill the host's memory.
+    /// Requests of signed-in players that the host reads and answers at once; the others wait for a place before their
+    /// bodies are read, so that a crowd of them cannot fill the host's memory.
     /// </summary>
     public const int RequestsAtOnce = 256;
 
     /// <summary>
-    /// Bodies larger than a sign-in's, such as saves, that are read at once. Each may be the size of the largest save,
-    /// and memory that the host once took it keeps.
+    /// Requests without a session, sign-ins and registrations, that the host reads and answers at once. They have places
+    /// of their own, so that a flood of them, which may wait for its turn at the password hash, keeps no player waiting.
     /// </summary>
+    public const int StrangersAtOnce = 64;
+
+    /// <summary>
+    /// Bodies past this size wait for one of a few places before more of them is read: far above a late-game save, and
+    /// each may be the size of the largest save, whose memory the host keeps once it has taken it.
+    /// </summary>
+    public const int LargeBodyLength = 1 << 20;
+
     public const int LargeBodiesAtOnce = 16;
+
+    /// <summary>What the web server holds of a request's body before the host reads it: a waiting request holds no more.</summary>
+    const int BufferedBodyLength = 64 << 10;
 
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     /// <param name="logging">Adds to where the host's log goes.</param>
@@ -33,7 +44,13 @@ public static class ServiceHost
         var builder = WebApplication.CreateSlimBuilder(
             new WebApplicationOptions { EnvironmentName = Environments.Production }
         );
-        builder.WebHost.UseUrls(urls).ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null);
+        builder
+            .WebHost.UseUrls(urls)
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Limits.MaxRequestBodySize = null;
+                kestrel.Limits.MaxRequestBufferSize = BufferedBodyLength;
+            });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // A client that drops in the middle of a body leaves the web server's reading of the connection unfinished,
         // and the server then warns of that, with a stack trace, for every such client. Clients drop all the time,
@@ -62,15 +79,18 @@ public static class ServiceHost
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
         var places = new SemaphoreSlim(RequestsAtOnce);
+        var strangerPlaces = new SemaphoreSlim(StrangersAtOnce);
         var largePlaces = new SemaphoreSlim(LargeBodiesAtOnce);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
             async (string operation, HttpRequest request) =>
             {
                 var aborted = request.HttpContext.RequestAborted;
+                var ticket = TicketOf(request);
+                var place = ticket == null ? strangerPlaces : places;
                 try
                 {
-                    await places.WaitAsync(aborted);
+                    await place.WaitAsync(aborted);
                 }
                 catch (OperationCanceledException)
                 {
@@ -83,10 +103,7 @@ public static class ServiceHost
                     var reply =
                         body.Text != null
                             ? service.Handle(
-                                new ServiceMessage(operation, TicketOf(request), body.Text)
-                                {
-                                    Address = AddressOf(request),
-                                }
+                                new ServiceMessage(operation, ticket, body.Text) { Address = AddressOf(request) }
                             )
                             : GameService.TooLargeReply();
                     return Results.Text(reply, MediaTypeNames.Application.Json);
@@ -103,7 +120,7 @@ public static class ServiceHost
                 finally
                 {
                     body.Dispose();
-                    places.Release();
+                    place.Release();
                 }
             }
         );
@@ -127,7 +144,7 @@ public static class ServiceHost
 
     /// <summary>
     /// A request's body, or null for one over the limit of its route, which is not kept. The web server's own limit
-    /// would cut the connection instead, and the client would never learn why. A body that grows past a sign-in's size
+    /// would cut the connection instead, and the client would never learn why. A body that grows large
     /// waits for one of the places for large bodies before more of it is read.
     /// </summary>
     sealed class Body(SemaphoreSlim largePlaces) : IDisposable
@@ -153,7 +170,7 @@ public static class ServiceHost
                     return;
                 }
                 reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
-                if (!holdsLargePlace && read.Buffer.Length > GameService.MaxAnonymousBodyLength)
+                if (!holdsLargePlace && read.Buffer.Length > LargeBodyLength)
                 {
                     await largePlaces.WaitAsync(aborted);
                     holdsLargePlace = true;
