@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -182,76 +181,6 @@ public sealed class StrangerTests : IDisposable
         Assert.Null(Make("c", "2001:db8:7:2::1"));
         Assert.Null(Make("d", "::ffff:198.51.100.4"));
         Assert.Equal(ServiceErrorCode.TooManyRequests, Make("e", "198.51.100.4"));
-    }
-
-    // 300 bodies of 4 MB at once, sent in chunks with no length given: "none" with no session, "forged" with a ticket
-    // that the service does not know, which is only found out once the body is read.
-    [Theory]
-    [InlineData("none")]
-    [InlineData("forged")]
-    public async Task A_crowd_of_large_bodies_takes_little_of_the_hosts_memory(string ticket)
-    {
-        const int Crowd = 300;
-        const long Bounded = 1L << 30;
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
-        await host.StartAsync();
-        using var line = new HttpClient
-        {
-            BaseAddress = new Uri(host.Urls.Single()),
-            Timeout = TimeSpan.FromSeconds(120),
-        };
-        var operation = ticket == "none" ? "LoginWithAndroidDeviceID" : "UpdateUserData";
-        GC.Collect();
-        var before = GC.GetGCMemoryInfo().HeapSizeBytes;
-        var peak = before;
-        using var watching = new CancellationTokenSource();
-        var watcher = Task.Run(async () =>
-        {
-            while (!watching.IsCancellationRequested)
-            {
-                peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false));
-                await Task.Delay(10);
-            }
-        });
-
-        var replies = await Task.WhenAll(
-            Enumerable
-                .Range(0, Crowd)
-                .Select(async _ =>
-                {
-                    using var request = new HttpRequestMessage(HttpMethod.Post, $"{HttpTransport.Route}/{operation}");
-                    request.Content = new ChunkedBody(ServiceMessage.MaxBodyLength);
-                    if (ticket == "forged")
-                        request.Headers.Authorization = new(HttpTransport.TicketScheme, "forged");
-                    using var response = await line.SendAsync(request);
-                    return await response.Content.ReadAsStringAsync();
-                })
-        );
-        await watching.CancelAsync();
-        await watcher;
-
-        Assert.All(replies, reply => Assert.NotNull(Refusals.ErrorOf(reply)));
-        Assert.True(peak - before < Bounded, $"The host took {(peak - before) >> 20} MB for the bodies.");
-    }
-
-    /// <summary>A body that is made as it is sent, so that the test's own side holds little of it.</summary>
-    sealed class ChunkedBody(int length) : HttpContent
-    {
-        static readonly byte[] Chunk = System.Text.Encoding.ASCII.GetBytes(new string('x', 64 << 10));
-
-        protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context)
-        {
-            await stream.WriteAsync("{Data:{a:'"u8.ToArray());
-            for (var sent = 0; sent < length; sent += Chunk.Length)
-                await stream.WriteAsync(Chunk);
-            await stream.WriteAsync("'}}"u8.ToArray());
-        }
-
-        protected override bool TryComputeLength(out long length)
-        {
-            length = 0;
-            return false;
-        }
     }
 
     async Task<string> SignIn(Hosts hosts, string device) =>

@@ -23,6 +23,9 @@ public sealed class SignInFlood : Benchmark
     const string Registering = "203.0.113.1";
     const string Refused = "203.0.113.2";
     static readonly TimeSpan Phase = TimeSpan.FromSeconds(5);
+    const int Rounds = 2;
+
+    static int sent;
 
     public override string Name => "service-flood";
 
@@ -106,43 +109,13 @@ public sealed class SignInFlood : Benchmark
             ) { }
 
             await Saves(saveLine, tickets, Phase / 2);
-            var alone = await Saves(saveLine, tickets, Phase);
-            var sent = 0;
-            using var stop = new CancellationTokenSource(Phase);
-            var floods = Task.WhenAll(
-                Flood(
-                    RegistrationsPerSecond,
-                    () =>
-                        Send(
-                            floodLine,
-                            new RegisterPlayFabUserCall
-                            {
-                                Username = $"bench-flood-{Interlocked.Increment(ref sent)}",
-                                Password = "guessing",
-                            },
-                            null,
-                            Registering
-                        ),
-                    stop.Token
-                ),
-                Flood(
-                    RefusedSignInsPerSecond,
-                    () =>
-                        Send(
-                            floodLine,
-                            new LoginWithAndroidDeviceIDCall
-                            {
-                                AndroidDeviceId = $"bench-refused-{Interlocked.Increment(ref sent)}",
-                                CreateAccount = true,
-                            },
-                            null,
-                            Refused
-                        ),
-                    stop.Token
-                )
-            );
-            var flooded = await Saves(saveLine, tickets, Phase);
-            await floods;
+            // The machine's other work comes and goes, so the runs with and without the flood take turns.
+            var (alone, flooded) = (0.0, 0.0);
+            for (var round = 0; round < Rounds; round++)
+            {
+                alone += await Saves(saveLine, tickets, Phase) / Rounds;
+                flooded += await FloodedSaves(floodLine, saveLine, tickets) / Rounds;
+            }
             return (alone, flooded);
         }
         finally
@@ -156,6 +129,47 @@ public sealed class SignInFlood : Benchmark
             }
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The saves a second while strangers flood the sign-ins of one host on a fixed timetable.</summary>
+    static async Task<double> FloodedSaves(HttpClient floodLine, HttpClient saveLine, string[] tickets)
+    {
+        using var stop = new CancellationTokenSource(Phase);
+        var floods = Task.WhenAll(
+            Flood(
+                RegistrationsPerSecond,
+                () =>
+                    Send(
+                        floodLine,
+                        new RegisterPlayFabUserCall
+                        {
+                            Username = $"bench-flood-{Interlocked.Increment(ref sent)}",
+                            Password = "guessing",
+                        },
+                        null,
+                        Registering
+                    ),
+                stop.Token
+            ),
+            Flood(
+                RefusedSignInsPerSecond,
+                () =>
+                    Send(
+                        floodLine,
+                        new LoginWithAndroidDeviceIDCall
+                        {
+                            AndroidDeviceId = $"bench-refused-{Interlocked.Increment(ref sent)}",
+                            CreateAccount = true,
+                        },
+                        null,
+                        Refused
+                    ),
+                stop.Token
+            )
+        );
+        var flooded = await Saves(saveLine, tickets, Phase);
+        await floods;
+        return flooded;
     }
 
     /// <summary>The saves a second that the players get through, each sending the next as soon as one is answered.</summary>
