@@ -45,7 +45,7 @@ public sealed class RuleTests : IDisposable
     }
 
     [Fact]
-    public void Writing_too_often_is_refused_until_the_next_minute()
+    public void Writing_too_often_is_refused_until_the_writes_slide_out_of_the_last_minute()
     {
         var player = world.SignIn("a");
         for (var i = 0; i < world.Settings.DataWritesPerMinute; i++)
@@ -53,6 +53,8 @@ public sealed class RuleTests : IDisposable
 
         Assert.Equal(ServiceErrorCode.DataUpdateRateExceeded, player.Write("k", "v")?.Code);
         world.Now = world.Now.AddMinutes(1);
+        Assert.Equal(ServiceErrorCode.DataUpdateRateExceeded, player.Write("k", "v")?.Code);
+        world.Now = world.Now.AddSeconds(30);
         Assert.Null(player.Write("k", "v"));
     }
 
@@ -151,7 +153,8 @@ public sealed class RuleTests : IDisposable
                     + "DELETE FROM migrations WHERE name = '016-games-accounts.sql'; "
                     + "DROP TABLE activity_settlements; DROP TABLE activity_schedule; "
                     + "DELETE FROM migrations WHERE name = '017-activities.sql'; "
-                    + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'"
+                    + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'; "
+                    + "DELETE FROM migrations WHERE name = '019-rate-count-windows.sql'"
             );
         }
 
