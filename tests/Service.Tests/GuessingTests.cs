@@ -3,6 +3,7 @@ using Dapper;
 namespace ThreeFronts.Service.Tests;
 
 /// <summary>Limits on guessing a password, which a guesser must neither race nor turn on the owner.</summary>
+[Collection(Timed.Name)]
 public sealed class GuessingTests : IDisposable
 {
     const string Owner = "198.51.100.20";

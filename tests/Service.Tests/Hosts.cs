@@ -81,3 +81,13 @@ sealed class Hosts : IAsyncDisposable
         }
     }
 }
+
+/// <summary>
+/// Tests that time the service, or that hash many passwords at once, run alone: beside the others they would measure
+/// the machine's other work, and the host's few hashes at a time would be shared with it.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class Timed
+{
+    public const string Name = "Timed";
+}

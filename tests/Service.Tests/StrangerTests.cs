@@ -6,6 +6,7 @@ namespace ThreeFronts.Service.Tests;
 /// What a stranger, who needs no account, can make the service do: the other players must keep their saves, and the
 /// host its memory and processors.
 /// </summary>
+[Collection(Timed.Name)]
 public sealed class StrangerTests : IDisposable
 {
     const string Stranger = "203.0.113.9";
