@@ -65,7 +65,8 @@ public sealed class HostileChatTextTests : IDisposable
             Function(mate, ModifyChatMessageMethod, Edit(clan, sent, "one more")),
             "ACTION_BLOCKED"
         );
-        world.Now = world.Now.AddMinutes(1);
+        // The window slides, so the edits have to slide out of the last minute too.
+        world.Now = world.Now.AddMinutes(2);
         mate.Call<FunctionModifyChatMessageResult>(ModifyChatMessageMethod, Edit(clan, sent, "later"));
     }
 

@@ -33,7 +33,8 @@ public sealed class HostileNotificationTests : IDisposable
 
         Assert.Equal(ErrorCode.ACTION_BLOCKED, Notify(sender, victim));
         Assert.Null(Notify(other, victim));
-        world.Now = world.Now.AddHours(1);
+        // The window slides, so the notifications have to slide out of the last hour too.
+        world.Now = world.Now.AddHours(2);
         Assert.Null(Notify(sender, victim));
 
         world.Settings.NotificationsPerHour = 0;
