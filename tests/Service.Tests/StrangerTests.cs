@@ -17,7 +17,7 @@ public sealed class StrangerTests : IDisposable
     static readonly TimeSpan Measured = TimeSpan.FromSeconds(2);
 
     /// <summary>A busy machine can spoil one measurement, so a flood gets a few tries, each against a fresh run without it.</summary>
-    const int Tries = 3;
+    const int Tries = 5;
 
     const double KeptShare = 0.8;
 

@@ -33,7 +33,7 @@ static class GamesAccountRules
 
     /// <summary>The games player whom a code of a sign-in belongs to, while it lasts; null for any other text.</summary>
     public static string? PlayerOfCode(Context context, string code) =>
-        context.ReadAhead(store => store.GamesAccounts.PlayerOfCode(Secrets.Hash(code), context.Now));
+        context.Glance(store => store.GamesAccounts.PlayerOfCode(Secrets.Hash(code), context.Now));
 
     /// <summary>A code proves one sign-in or one link, in the request that uses it; another that raced it is refused.</summary>
     public static void SpendCode(Context context, string code)
@@ -53,7 +53,7 @@ static class GamesAccountRules
     {
         if (password.Length < MinPasswordLength)
             throw Refusal.Invalid($"A password has at least {MinPasswordLength} characters.");
-        if (context.ReadAhead(store => store.GamesAccounts.Find(nameKey)) != null)
+        if (context.Glance(store => store.GamesAccounts.Find(nameKey)) != null)
             throw NameTaken();
         SignInRules.CountNewAccount(context);
 
@@ -70,7 +70,7 @@ static class GamesAccountRules
     static StoredGamesAccount Open(Context context, string nameKey, string password)
     {
         var guess = PasswordGuess.Count(context, "games:" + nameKey);
-        var known = context.ReadAhead(store => store.GamesAccounts.Find(nameKey));
+        var known = context.Glance(store => store.GamesAccounts.Find(nameKey));
         // An unknown name is hashed anyway, so that it answers no sooner than a wrong password does.
         if (!Secrets.PasswordMatches(password, known?.PasswordHash) || known == null)
             throw PasswordGuess.Wrong;

@@ -148,7 +148,7 @@ static class SignInRules
         Action? spendProof = null
     )
     {
-        var isNew = context.ReadAhead(store => store.Identities.OwnerOf(identity)) == null;
+        var isNew = context.Glance(store => store.Identities.OwnerOf(identity)) == null;
         if (isNew && call.CreateAccount != true)
             throw Refusal.NotFound("No account signs in this way.");
         if (isNew)

@@ -48,8 +48,7 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
         if (store != null || isReadOnly || !service.Database.IsShared)
             return Store.Sessions.Find(Ticket, Now);
         var ticket = Ticket;
-        using var glance = service.Database.BeginGlance();
-        return glance.Sessions.Find(ticket, Now);
+        return Glance(glance => glance.Sessions.Find(ticket, Now));
     }
 
     /// <summary>Whether an id names the caller; an absent one does. Refuses a request that has no session.</summary>
@@ -79,6 +78,16 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     {
         using var reader = service.Database.BeginRead();
         return read(reader);
+    }
+
+    /// <summary>
+    /// Reads one statement outside the request's transaction, in a single trip to the store: for the first look of a
+    /// request that anyone may send, which a flood sends by the thousand.
+    /// </summary>
+    public T Glance<T>(Func<Store, T> read)
+    {
+        using var glance = service.Database.BeginGlance();
+        return read(glance);
     }
 
     /// <summary>Reads in a transaction of its own while writers wait, so that nothing commits meanwhile.</summary>
