@@ -109,7 +109,7 @@ public sealed class GameService : IDisposable
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
         var call = Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
-        return Run(handler, message, call, (call as ServiceCall)?.RequestId);
+        return Run(handler, message, call, call as ServiceCall);
     }
 
     ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message)
@@ -120,7 +120,7 @@ public sealed class GameService : IDisposable
         object reply;
         try
         {
-            reply = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
+            reply = RunWithParameter(handler, message, call.FunctionParameter, call);
         }
         catch (Refusal refusal) when (!refusal.ConcernsSession)
         {
@@ -144,7 +144,7 @@ public sealed class GameService : IDisposable
         {
             if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
             {
-                var reply = RunWithParameter(handler, message, call.FunctionParameter, call.RequestId);
+                var reply = RunWithParameter(handler, message, call.FunctionParameter, call);
                 result.FunctionResult = reply is NoResult ? null : reply;
             }
             else
@@ -157,27 +157,36 @@ public sealed class GameService : IDisposable
         return result;
     }
 
-    object RunWithParameter(Handler handler, ServiceMessage message, object? parameter, string? requestId) =>
-        Run(handler, message, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), requestId);
+    object RunWithParameter(Handler handler, ServiceMessage message, object? parameter, ServiceCall call) =>
+        Run(handler, message, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), call);
 
-    object Run(Handler handler, ServiceMessage message, object request, string? requestId)
+    object Run(Handler handler, ServiceMessage message, object request, ServiceCall? call)
     {
         using var context = new Context(this, message.Ticket, message.Address, handler.Access.HasFlag(Access.Read));
         var reply =
-            handler.Spends && requestId != null
-                ? RunOnce(context, handler, request, Check.Text(requestId, "request id", MaxRequestIdLength))
-                : handler.Run(context, request);
+            handler.Spends && call?.RequestId is { } requestId
+                ? RunOnce(context, Carrying, Check.Text(requestId, "request id", MaxRequestIdLength))
+                : Carrying();
         context.Commit();
         return reply;
+
+        // What the request carries is written after its own change, so that the rules of both see the change.
+        object Carrying()
+        {
+            var reply = handler.Run(context, request);
+            if (call?.Carried is { } carried)
+                UserDataRules.WriteCarried(context, handler.Access, carried);
+            return reply;
+        }
     }
 
     /// <summary>Runs a request that spends, unless its id was answered: then it gives that answer again.</summary>
-    static object RunOnce(Context context, Handler handler, object request, string requestId)
+    static object RunOnce(Context context, Func<object> run, string requestId)
     {
         if (context.Store.AnsweredRequests.Find(context.PlayerId, requestId) is { } answered)
             return new JRaw(answered);
 
-        var reply = handler.Run(context, request);
+        var reply = run();
         context.Store.AnsweredRequests.Keep(
             context.PlayerId,
             requestId,

@@ -9,8 +9,21 @@ public abstract class ServiceCall
     /// </summary>
     public string? RequestId;
 
+    /// <summary>
+    /// The caller's own stored data that changes with the request, written in the same step as the request's own
+    /// change, or not at all: the two halves of an exchange, such as a price and what it buys.
+    /// </summary>
+    public CarriedUserData? Carried;
+
     public static string NameOf(Type call) =>
         call.Name[..^(call.Name.EndsWith("Request", StringComparison.Ordinal) ? "Request" : "Call").Length];
+}
+
+/// <summary>Keys of the caller's user data, written as an update of user data writes them.</summary>
+public sealed class CarriedUserData
+{
+    public Dictionary<string, string> Data = [];
+    public UserDataPermission Permission;
 }
 
 /// <summary>A request that the service answers with a <typeparamref name="TResult"/>.</summary>

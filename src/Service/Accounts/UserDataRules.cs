@@ -59,6 +59,17 @@ static class UserDataRules
     static UpdateUserDataResult Update(Context context, UpdateUserDataCall call) =>
         new() { DataVersion = Write(context, call.Data, call.Permission) };
 
+    /// <summary>
+    /// Writes the caller's own data that a request carries, in the request's transaction: a refusal of either undoes
+    /// both. Only a request that writes for a signed-in player may carry any.
+    /// </summary>
+    internal static void WriteCarried(Context context, Access access, CarriedUserData carried)
+    {
+        if (access.HasFlag(Access.Read) || access.HasFlag(Access.Anonymous))
+            throw Refusal.Invalid("This request cannot carry data.");
+        Write(context, carried.Data, carried.Permission);
+    }
+
     [Function(AzureFunctions.GetProfilesDataMethod, Access.Read)]
     static GetUserDataResult GetProfileData(Context context, FunctionKeysRequest request) =>
         new() { Data = ReadShared(context, context.Account(request.ProfileID).Id, request.Keys) };

@@ -203,11 +203,14 @@ public sealed class SettlementTests
         Assert.False(UIManager.IsOpened(UIPanelName.BattleSettingPanel));
     }
 
-    /// <summary>The battle was counted lost as it began: the record that goes out already holds the result.</summary>
+    /// <summary>
+    /// The battle was counted lost as it began: the settlement records the result at once and carries the record and
+    /// the save with the coins to the service, and the results only show them.
+    /// </summary>
     [Theory]
     [InlineData(true, 4, 0)]
     [InlineData(false, 0, 1)]
-    public void An_arena_result_counts_the_win_before_sending_the_record_and_saves_the_coins(
+    public void An_arena_result_counts_the_win_and_the_coins_and_the_settlement_carries_them(
         bool isWin,
         int wins,
         int losses
@@ -223,25 +226,33 @@ public sealed class SettlementTests
         Action hearSave = () => heard.Add("save");
         Messenger.AddListener("OnAreaCoinUpdate", hearCoins);
         Messenger.AddListener("OnSetSaveFlag", hearSave);
+        game.Interfere = message =>
+            message.Body.Contains(Protocol.ScriptFunctions.Settlement)
+                ? RunningGame.Reply(
+                    new Protocol.ExecuteCloudScriptResult
+                    {
+                        FunctionResult = Newtonsoft.Json.Linq.JObject.Parse("""{"NewScore":200,"ScoreChanged":200}"""),
+                    }
+                )
+                : null;
         try
         {
             int coins = PlayerData.ArenaCoin;
-            UIManager.Open(
-                UIPanelName.SettlementPVPPanel,
-                UIParam.GetInstance().SetValue(UIParamType.IsQuickCombat, true).SetValue(UIParamType.IsWin, isWin)
-            );
+            int replies = 0;
+            ThreeFronts.Features.PVPManager.Instance.Settlement(isWin, _ => replies++, null);
 
             var prize = isWin ? ScatterParamType.keydata_arena_win_coin : ScatterParamType.keydata_arena_lose_coin;
             Assert.Equal(coins + (int)Global.GetScatterParamValue(prize), PlayerData.ArenaCoin);
             Assert.Equal(["coins", "save"], heard);
-            var sent = game.Line.Sent.Last(message => message.Body.Contains(Protocol.ArenaKeys.WinFailTimes));
-            var record = Newtonsoft.Json.Linq.JObject.Parse(
-                (string)Newtonsoft.Json.Linq.JObject.Parse(sent.Body)["Data"]![Protocol.ArenaKeys.WinFailTimes]!
-            );
+            game.Host.RunUntil(() => replies == 1);
+            var sent = game.Line.Sent.Last(message => message.Body.Contains(Protocol.ScriptFunctions.Settlement));
+            var carried = Newtonsoft.Json.Linq.JObject.Parse(sent.Body)["Carried"]!["Data"]!;
+            var record = Newtonsoft.Json.Linq.JObject.Parse((string)carried[Protocol.ArenaKeys.WinFailTimes]!);
             Assert.Equal(
                 (wins, losses, true),
                 ((int)record["WinTimes"]!, (int)record["FailTimes"]!, (bool)record["isPartSeason"]!)
             );
+            Assert.NotNull(carried[Protocol.PlayFabKey.PlayerData]);
         }
         finally
         {

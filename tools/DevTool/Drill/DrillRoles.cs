@@ -47,6 +47,8 @@ static class DrillRoles
         SaveWatch.Say(SaveWatch.Phase + KillPhase.Settlement);
         SayPaying();
         Conclude(stage);
+        SaveWatch.Say(SaveWatch.Phase + KillPhase.Exchanges);
+        DrillExchanges.Make(stage, seed);
         SaveWatch.Say(SaveWatch.Phase + KillPhase.Menus);
         new Monkey(stage, seed).Play(moves);
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
@@ -201,6 +203,7 @@ static class DrillRoles
         }
         var held = SaveCounters.Held();
         SaveWatch.Say(SaveWatch.Held + held);
+        DrillExchanges.SayGuild(stage);
         if (expected.Length > 0 && !expected.Contains(held.ToString()))
             throw new ToolException(
                 $"the game came back with {held}, but what was saved is {string.Join(" or ", expected)}"

@@ -60,10 +60,12 @@ static class KillDrill
             string[] mode = host is null ? ["--local"] : ["--server", host.Address.ToString()];
             var history = new SaveHistory();
             var random = new Random(seed);
+            // A game played on its own has no guild and no arena, so nothing to exchange with the service.
+            var phases = KillPhase.All.Where(phase => signedIn || phase.Name != KillPhase.Exchanges).ToArray();
             for (var kill = 0; kill < kills; kill++)
             {
                 // Chains begin at different phases, so that even a short drill reaches each of them.
-                var (phase, longestWait) = KillPhase.All[(kill + seed) % KillPhase.All.Length];
+                var (phase, longestWait) = phases[(kill + seed) % phases.Length];
                 var aim = new Aim(phase, random.Next(longestWait));
                 row.Count(KillOnce(game, mode, seed * 1000 + kill, aim, history, local: host is null));
                 landed.AddOrUpdate(aim.Landed, 1, (_, count) => count + 1);
@@ -129,6 +131,11 @@ static class KillDrill
             faults.Add($"seed {seed}: the game did not come back well after a kill {aim}\n{revived.Output}");
         else if (revived.Lines.Find(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)) is { } said)
             faults.Add($"seed {seed}: after a kill the game stopped at \"{said[DrillRoles.Said.Length..]}\"");
+        // Before what the new life sent itself is heard, which may repeat what it found.
+        if (history.GuildCameWithoutItsPrice(revived.Lines))
+            faults.Add(
+                $"seed {seed}: after a kill {aim} the game had the guild, but a save from before it was paid for"
+            );
         faults.AddRange(history.Hear(revived.Lines).Select(stamp => $"seed {seed}: battle {stamp} was paid twice"));
         return faults;
     }
@@ -158,6 +165,10 @@ sealed class SaveHistory
     readonly List<SaveCounters> sentSince = [];
     readonly HashSet<string> paidAndStored = [];
 
+    /// <summary>Every save sent, in order, and how many had been sent when a guild's founding was.</summary>
+    readonly List<SaveCounters> sent = [];
+    int? sentBeforeFounding;
+
     public SaveCounters? LastStored { get; private set; }
 
     /// <summary>Takes in what a process said, in order.</summary>
@@ -173,7 +184,12 @@ sealed class SaveHistory
                     paidAgain.Add(line[SaveWatch.Paying.Length..]);
             }
             else if (line.StartsWith(SaveWatch.Sending, StringComparison.Ordinal))
+            {
                 sentSince.Add(SaveCounters.Parse(line[SaveWatch.Sending.Length..]));
+                sent.Add(sentSince[^1]);
+            }
+            else if (line == DrillExchanges.Exchange + DrillExchanges.Founding)
+                sentBeforeFounding ??= sent.Count;
             else if (line.StartsWith(SaveWatch.Saved, StringComparison.Ordinal))
             {
                 var stored = SaveCounters.Parse(line[SaveWatch.Saved.Length..]);
@@ -185,6 +201,18 @@ sealed class SaveHistory
             }
         }
         return paidAgain;
+    }
+
+    /// <summary>
+    /// Whether a game that started again in a guild holds none of the saves sent since the founding: the founding's
+    /// price is in the save that the founding carries, and in every one after it.
+    /// </summary>
+    public bool GuildCameWithoutItsPrice(IEnumerable<string> revivedLines)
+    {
+        if (sentBeforeFounding is not { } before || !revivedLines.Contains(DrillExchanges.InGuild + true))
+            return false;
+        var held = revivedLines.LastOrDefault(line => line.StartsWith(SaveWatch.Held, StringComparison.Ordinal));
+        return held != null && !sent.Skip(before).Contains(SaveCounters.Parse(held[SaveWatch.Held.Length..]));
     }
 
     /// <summary>What the game may hold when it starts again; empty if it may well start as a new player.</summary>

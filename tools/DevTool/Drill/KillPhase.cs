@@ -12,6 +12,12 @@ static class KillPhase
 
     /// <summary>From the verdict to the campaign map: the results pay, and the battle is put away.</summary>
     public const string Settlement = "settlement";
+
+    /// <summary>
+    /// Signed in, between the settlement and the menus: a guild founded, experience given to it and an arena match won,
+    /// each an exchange whose halves the service and the player's records keep.
+    /// </summary>
+    public const string Exchanges = "exchanges";
     public const string Menus = "menus";
 
     /// <summary>
@@ -24,6 +30,7 @@ static class KillPhase
         (Loading, 700),
         (Battle, 2400),
         (Settlement, 300),
+        (Exchanges, 250),
         (Menus, 3000),
     ];
 

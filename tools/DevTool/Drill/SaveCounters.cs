@@ -4,7 +4,7 @@ namespace ThreeFronts.DevTool;
 
 /// <summary>The balances and counters of a save: what a drill compares across a kill, a damaged file or a bad line.</summary>
 /// <param name="Settled">The stamp of the battle whose rewards the save holds, or the empty text.</param>
-sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins, string Settled)
+sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins, int ArenaCoins, string Settled)
 {
     public const string FileName = "PlayerData" + SaveSettings.Extension;
 
@@ -15,6 +15,7 @@ sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins, 
             file.Load("BondCount", 0),
             file.Load("Feat", 0),
             file.Load("mWinTimes", 0),
+            file.Load("ArenaCoin", 0),
             file.Load("settledBattle", "")
         );
 
@@ -26,6 +27,7 @@ sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins, 
             PlayerData.BondCount,
             PlayerData.Feat,
             PlayerData.mWinTimes,
+            PlayerData.ArenaCoin,
             PlayerData.SettledBattle
         );
 
@@ -45,10 +47,10 @@ sealed record SaveCounters(int Money, int Medal, int Bonds, int Feat, int Wins, 
     public static SaveCounters Parse(string text)
     {
         var values = text.Split(' ').Select(pair => pair[(pair.IndexOf('=') + 1)..]).ToArray();
-        var numbers = values[..5].Select(int.Parse).ToArray();
-        return new(numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], values[5]);
+        var numbers = values[..6].Select(int.Parse).ToArray();
+        return new(numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], numbers[5], values[6]);
     }
 
     public override string ToString() =>
-        $"money={Money} medal={Medal} bonds={Bonds} feat={Feat} wins={Wins} settled={Settled}";
+        $"money={Money} medal={Medal} bonds={Bonds} feat={Feat} wins={Wins} arena={ArenaCoins} settled={Settled}";
 }

@@ -61,20 +61,37 @@ static class SaveWatch
             CancellationToken.None
         );
 
+    /// <summary>The save that an upload sends, or that another request carries with its own change.</summary>
     static SaveCounters? Uploaded(ServiceMessage message)
     {
-        if (message.Operation != UploadOperation)
-            return null;
-        var call = JsonPlugin.FromJson<UpdateUserDataCall>(message.Body);
-        if (call.Data?.GetValueOrDefault(PlayFabKey.PlayerData) is not { } save)
+        var data =
+            message.Operation == UploadOperation ? JsonPlugin.FromJson<UpdateUserDataCall>(message.Body).Data
+            : message.Body.Contains($"\"{nameof(ServiceCall.Carried)}\"", StringComparison.Ordinal)
+                ? JsonPlugin.FromJson<CarryingCall>(message.Body).Carried?.Data
+            : null;
+        if (data?.GetValueOrDefault(PlayFabKey.PlayerData) is not { } save)
             return null;
         return SaveCounters.Of(SaveFile.FromBytes(Convert.FromBase64String(save), new SaveOptions(Compress: true)));
     }
 
+    /// <summary>Any request, read only for what it carries.</summary>
+    sealed class CarryingCall : ServiceCall;
+
+    /// <summary>Whether the service did what was asked: a function or a script that it refused answers without an error.</summary>
     static bool IsSuccess(string reply)
     {
         using var document = JsonDocument.Parse(reply);
-        return !document.RootElement.TryGetProperty("Error", out var error) || error.ValueKind == JsonValueKind.Null;
+        var root = document.RootElement;
+        if (root.TryGetProperty("Error", out var error) && error.ValueKind != JsonValueKind.Null)
+            return false;
+        if (!root.TryGetProperty("Result", out var result) || result.ValueKind != JsonValueKind.Object)
+            return true;
+        if (result.TryGetProperty("Error", out var refused) && refused.ValueKind != JsonValueKind.Null)
+            return false;
+        if (result.TryGetProperty("FunctionResult", out var packed) && packed.ValueKind == JsonValueKind.String)
+            return JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed.GetString()!).Error is not { } failure
+                || !failure.Exist();
+        return true;
     }
 
     sealed class Watched(IServiceTransport inner) : IServiceTransport

@@ -14,6 +14,7 @@ public static class ServiceClient
     static Task lastExchange = Task.CompletedTask;
     static RequestIds requestIds = new();
     static readonly AsyncLocal<string?> chosenRequestId = new();
+    static readonly AsyncLocal<Carriage?> carriage = new();
 
     /// <summary>The exchanges whose answers have not been handed to their callers yet; touched on the main thread.</summary>
     static readonly List<Task> undelivered = [];
@@ -86,6 +87,38 @@ public static class ServiceClient
         return new ScopeEnd(() => chosenRequestId.Value = outer);
     }
 
+    /// <summary>
+    /// Gives the player's data to the first request within the scope that calls this function or operation, for the
+    /// service to write in the same step as the request's own change.
+    /// </summary>
+    public static IDisposable Carry(string functionOrOperation, CarriedUserData data)
+    {
+        var outer = carriage.Value;
+        carriage.Value = new Carriage(functionOrOperation, data);
+        return new ScopeEnd(() => carriage.Value = outer);
+    }
+
+    sealed class Carriage(string name, CarriedUserData data)
+    {
+        CarriedUserData? data = data;
+
+        /// <summary>The data, to a request of the name; once only.</summary>
+        public CarriedUserData? TakeFor(ServiceCall call)
+        {
+            var called = call switch
+            {
+                ExecuteFunctionCall function => function.FunctionName,
+                ExecuteCloudScriptRequest script => script.FunctionName,
+                _ => ServiceCall.NameOf(call.GetType()),
+            };
+            if (called != name)
+                return null;
+            var taken = data;
+            data = null;
+            return taken;
+        }
+    }
+
     sealed class ScopeEnd(Action end) : IDisposable
     {
         public void Dispose() => end();
@@ -117,6 +150,8 @@ public static class ServiceClient
         if (Veto?.Invoke(call) == true)
             return Task.FromResult(Failure<TResult>(ServiceErrorCode.NotAllowed, "The request was held back."));
 
+        if (carriage.Value?.TakeFor(call) is { } carried)
+            call.Carried = carried;
         if (SpendingRequests.Spends(call))
             call.RequestId = chosenRequestId.Value ?? requestIds.For(call);
         var exchange = Exchange<TResult>(transport, ServiceMessage.For(call, ticket), after: lastExchange);

@@ -75,7 +75,8 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
         );
     }
 
-    string Text() => ArenaJson.Write(WinAndFailData);
+    /// <summary>The match record as it is stored.</summary>
+    public string Text() => ArenaJson.Write(WinAndFailData);
 
     public void AddFailTimes()
     {

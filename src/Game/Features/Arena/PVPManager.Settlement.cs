@@ -18,7 +18,37 @@ public partial class PVPManager
             return;
         }
         settledBattle = battleStartTime;
-        Send(SettlementOf(isWinner), onSuccessCallback);
+        var hold = PlayerData.HoldUploads();
+        RecordResult(isWinner);
+        Send(SettlementOf(isWinner), hold, onSuccessCallback).Forget();
+    }
+
+    /// <summary>The arena coins that a battle of that outcome earns.</summary>
+    public static int CoinsFor(bool isWinner) =>
+        (int)
+            Global.GetScatterParamValue(
+                isWinner ? ScatterParamType.keydata_arena_win_coin : ScatterParamType.keydata_arena_lose_coin
+            );
+
+    /// <summary>
+    /// What the player keeps of the battle: the season taken part in, the streak, the coins and the tasks' counts. The
+    /// settlement carries them to the service with the score, and until it has landed no other copy of the save goes.
+    /// </summary>
+    static void RecordResult(bool isWinner)
+    {
+        // The battle was counted as lost when it began, so a win is counted before the record is stored.
+        var record = PVPBattleRecordManager.Instance;
+        record.PastSeason();
+        if (isWinner)
+            record.AddWinTimes();
+        PlayerData.ArenaCoin += CoinsFor(isWinner);
+        if (Global.mCurGameMode == GameMode.GAME_MODE_PVP)
+        {
+            if (DailyTaskManager.Instance.isWillSaveInBoardTaskValue())
+                DailyTaskManager.Instance.updateInBoardTaskValue();
+            BattlePassTaskManager.Instance.UpdateInBoardTaskValue();
+        }
+        PlayerData.SetSaveFlag(true);
     }
 
     SettlementRequest SettlementOf(bool isWinner)
@@ -39,9 +69,13 @@ public partial class PVPManager
         };
     }
 
-    void Send(SettlementRequest request, Action<PVPSettlementResult> onSuccess)
+    async Task Send(SettlementRequest request, IDisposable hold, Action<PVPSettlementResult> onSuccess)
     {
         GameEntry.Log("开始结算");
+        var carried = await PlayerData.CarriedSave(
+            new() { [ArenaKeys.WinFailTimes] = PVPBattleRecordManager.Instance.Text() }
+        );
+        using var carrying = carried == null ? null : ServiceClient.Carry(ScriptFunctions.Settlement, carried);
         ArenaScripts.Call(
             ScriptFunctions.Settlement,
             request,
@@ -50,23 +84,26 @@ public partial class PVPManager
                 GameEntry.Log(result?.ToString() ?? "null");
                 if (ArenaJson.Read<PVPSettlementResult>(result) is not { } settled)
                 {
-                    OfferRetry("The settlement came back without a result", request, onSuccess);
+                    OfferRetry("The settlement came back without a result", request, hold, onSuccess);
                     return;
                 }
+                PlayerData.CarriedSaveStored(carried);
+                hold.Dispose();
                 pvpSettlementResult = settled;
                 onSuccess(settled);
                 GameEntry.Log("结算完毕");
             },
-            failure => OfferRetry(failure, request, onSuccess)
+            failure => OfferRetry(failure, request, hold, onSuccess)
         );
     }
 
-    void OfferRetry(string failure, SettlementRequest request, Action<PVPSettlementResult> onSuccess)
+    /// <summary>The save stays held back while the player is asked: the coins must not be stored without the score.</summary>
+    void OfferRetry(string failure, SettlementRequest request, IDisposable hold, Action<PVPSettlementResult> onSuccess)
     {
         Log.Warning(failure);
         MsgDialog.ShowConfirm(
             TermHelper.GetText("key_internet_error"),
-            () => Send(request, onSuccess),
+            () => Send(request, hold, onSuccess).Forget(),
             displayCloseBtn: false
         );
     }

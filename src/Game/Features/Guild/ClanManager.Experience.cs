@@ -37,6 +37,33 @@ public partial class ClanManager
         return result.IsSuccess;
     }
 
+    /// <summary>
+    /// Gives some of the member's own experience to the guild in one step: the guild's request carries the member's
+    /// record with the experience taken, and any record still waiting to arrive, so that neither half is stored
+    /// without the other. A donation that fails gives the experience back.
+    /// </summary>
+    public async Task<bool> DonateClanExp(int amount)
+    {
+        var own = Records.GetCustomData<MemberConstructionData>();
+        own.Experience -= amount;
+        var records = failedUploads.Prepend(own).Distinct().ToList();
+        var carried = new CarriedUserData
+        {
+            Data = records
+                .GroupBy(record => CustomDataManager.GetKey(record))
+                .ToDictionary(group => group.Key, group => CustomDataManager.ToJson(group.First())),
+            Permission = UserDataPermission.Private,
+        };
+        bool isDonated;
+        using (ServiceClient.Carry(AzureFunctions.AddExperienceToClanMethod, carried))
+            isDonated = await AddClanExp(amount, true);
+        if (isDonated)
+            failedUploads.RemoveAll(records.Contains);
+        else
+            own.Experience += amount;
+        return isDonated;
+    }
+
     /// <summary>The first construction for this attribute of the piece type or of a kind it belongs to.</summary>
     public ClanConstruction? GetConstructionData(PieceType pieceType, AttributeType attributeType) =>
         GameTables.DataTable.TbClanConstruction.DataList.FirstOrDefault(row =>

@@ -24,6 +24,32 @@ public partial class ClanManager
         return result;
     }
 
+    /// <summary>
+    /// Founds the guild and pays for it in one step: the founding request carries the save with the medals taken, and
+    /// a founding that fails gives them back.
+    /// </summary>
+    public async Task<ZDRCreateClanResult> FoundClan(CreateClanRequest createRequest, int medalCost)
+    {
+        using var hold = PlayerData.HoldUploads();
+        PlayerData.Medal -= medalCost;
+        var paid = await PlayerData.CarriedSave();
+        ZDRCreateClanResult result;
+        using (paid == null ? null : ServiceClient.Carry(AzureFunctions.CreateClanMethod, paid))
+            result = await CreateClan(createRequest);
+        if (result.IsSuccess || (IsOutcomeUnknown(result.Error) && await IsJoinedClan(true)))
+            PlayerData.CarriedSaveStored(paid);
+        else
+            PlayerData.Medal += medalCost;
+        PlayerData.SetSaveFlag(true);
+        return result;
+    }
+
+    /// <summary>A lost line or an unreadable answer: the service may have done what was asked.</summary>
+    static bool IsOutcomeUnknown(ZDRError? error) =>
+        error
+            is { FabCode: ServiceErrorCode.NoConnection }
+                or { FabCode: ServiceErrorCode.Unknown, ZDRCode: ErrorCode.UNKNOWN };
+
     /// <summary>Reads a page of the guild ranking into the cache of known guilds.</summary>
     public async Task<bool> GetClanLeaderboard(int startPosition, bool withLoading)
     {

@@ -92,6 +92,21 @@ public sealed partial class PlayFabManager
         );
     }
 
+    /// <summary>Keys of the player's data for a request to carry, written as an upload writes them.</summary>
+    public CarriedUserData Carried(Dictionary<string, string> data)
+    {
+        var carried = new Dictionary<string, string>(data);
+        if (carried.ContainsKey(PlayFabKey.PlayerData))
+            carried.TryAdd(PlayFabKey.IsPlayerDataBase64, "true");
+        return new CarriedUserData { Data = carried, Permission = UserDataPermission.Public };
+    }
+
+    /// <summary>
+    /// What a request carried has been stored, so a resend of an older write carries it instead of what it had. Until
+    /// then a resend carries the older values, which are the ones that stand if the request fails.
+    /// </summary>
+    public void Stored(CarriedUserData carried) => Remember(carried.Data);
+
     string[] Remember(Dictionary<string, string> data)
     {
         foreach (var (key, value) in data)
@@ -129,7 +144,14 @@ public sealed partial class PlayFabManager
             {
                 isInUploading = false;
                 Messenger.Broadcast(SyncError);
-                Retry(error, () => Upload(keys, onStored, onFailed: null, checkResends, checkResends));
+                // A resend of the save waits for an exchange under way, which may change what it should carry.
+                Retry(
+                    error,
+                    () =>
+                        PlayerData.WhenUploadsFree(() =>
+                            Upload(keys, onStored, onFailed: null, checkResends, checkResends)
+                        )
+                );
                 onFailed?.Invoke();
                 Log.Warning($"[Account] Writing {string.Join(", ", keys)} failed: {error}");
             }

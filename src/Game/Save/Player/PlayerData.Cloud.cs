@@ -115,8 +115,11 @@ public static partial class PlayerData
         }
     }
 
-    /// <summary>Null when no save is loaded, or the ban system objects to it.</summary>
-    static async Task<Dictionary<string, string>?> PreparePayload(int framesToWait)
+    /// <summary>Null when no save is loaded, or the ban system objects to it. Waits while an exchange holds uploads.</summary>
+    static Task<Dictionary<string, string>?> PreparePayload(int framesToWait) =>
+        BuildPayload(framesToWait, waitForHolds: true);
+
+    static async Task<Dictionary<string, string>?> BuildPayload(int framesToWait, bool waitForHolds = false)
     {
         if (es3Datafile == null || BanPlayerManager.CheckMedalChangeNumber(Medal))
             return null;
@@ -125,6 +128,12 @@ public static partial class PlayerData
         if (framesToWait > 0)
             await Wait.Frames(framesToWait);
         await Save(false);
+        // A pass made during an exchange may hold its change, so the copy is taken from a pass after it.
+        while (waitForHolds && AreUploadsHeld)
+        {
+            await Wait.Until(() => !AreUploadsHeld);
+            await Save(false);
+        }
         if (es3Datafile == null)
             return null;
 

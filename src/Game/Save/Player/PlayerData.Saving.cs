@@ -93,6 +93,8 @@ public static partial class PlayerData
     {
         es3Datafile = null;
         unsentMail = null;
+        uploadHolds = 0;
+        afterHolds.Clear();
         currentPass = lastStore = Task.CompletedTask;
         haveSavedInFrame = isSyncRequested = IsPlayerDataBase64 = false;
         // From zero, the setters report nothing to analytics.

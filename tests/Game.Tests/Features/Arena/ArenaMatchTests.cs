@@ -21,9 +21,9 @@ public class ArenaMatchTests
         "AirForce":[{"Index":0,"LegionId":1,"GeneralData":{"Id":203},"TroopData":{"Id":3,"PieceId":2301}},null,null]}}
         """;
 
-    internal static RunningGame Online(IEnumerable<int>? guides = null)
+    internal static RunningGame Online(IEnumerable<int>? guides = null, bool overHttp = false)
     {
-        var game = new RunningGame(online: true, guides: guides);
+        var game = new RunningGame(online: true, overHttp, guides);
         // The service keeps the computer's calendar, whose last day of a month is kept for the season's close.
         var today = DateTime.UtcNow;
         if (today.AddHours(1).Day == DateTime.DaysInMonth(today.Year, today.Month) || today.AddHours(1).Day == 1)
@@ -33,6 +33,8 @@ public class ArenaMatchTests
 
     static bool IsScript(ServiceMessage message, string function) =>
         message.Operation == "ExecuteCloudScript" && message.Body.Contains($"\"FunctionName\":\"{function}\"");
+
+    static string Settled(ServiceMessage message) => JObject.Parse(message.Body)["FunctionParameter"]!.ToString();
 
     static int Sent(RunningGame game, string function) => game.Line.Sent.Count(message => IsScript(message, function));
 
@@ -228,7 +230,9 @@ public class ArenaMatchTests
 
         var sent = game.Line.Sent.Where(message => IsScript(message, ScriptFunctions.Settlement)).Skip(1).ToList();
         Assert.Equal(3, sent.Count);
-        Assert.All(sent, message => Assert.Equal(sent[0].Body, message.Body));
+        // The same settlement each time, carrying the save as it is at each attempt.
+        Assert.All(sent, message => Assert.Equal(Settled(sent[0]), Settled(message)));
+        Assert.All(sent, message => Assert.Contains(PlayFabKey.PlayerData, message.Body));
         Assert.Equal((2, 0), (replies, arena.pvpSettlementResult.ScoreChanged));
     }
 

@@ -35,7 +35,7 @@ public sealed class SettlementPVPPanelView : BaseUIView
     public Label Rounds { get; private set; }
 }
 
-/// <summary>The result of an arena battle, once the service has settled it. Coins and the streak are recorded as it opens.</summary>
+/// <summary>The result of an arena battle, once the service has settled it with the coins and the streak.</summary>
 public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
 {
     const int ShownIdLength = 4;
@@ -80,7 +80,8 @@ public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
 
     void RefreshInfo()
     {
-        int coins = RecordResult();
+        // The settlement has recorded the coins, the streak and the tasks' counts with the score.
+        int coins = PVPManager.CoinsFor(isWin);
         ShowContenders();
         ShowStatistics();
 
@@ -93,25 +94,6 @@ public sealed class SettlementPVPPanel : UIBasePanel<SettlementPVPPanelView>
         var result = pvpSettlementResult;
         View.Score.Text = isWin ? $"{result.NewScore}   {Gain(result.ScoreChanged)}" : $"{result.NewScore}";
         View.Coins.Text = $"{PlayerData.ArenaCoin}{(isWin ? "  " : "   ")}{Gain(coins)}";
-    }
-
-    /// <summary>Gives the coins earned.</summary>
-    int RecordResult()
-    {
-        // The battle was counted as lost when it began, so a win has to be counted before the record is sent.
-        var record = PVPBattleRecordManager.Instance;
-        record.PastSeason();
-        if (isWin)
-            record.AddWinTimes();
-        record.UpdateBattleWinAndFailData(null);
-
-        var prize = isWin ? ScatterParamType.keydata_arena_win_coin : ScatterParamType.keydata_arena_lose_coin;
-        int coins = (int)Global.GetScatterParamValue(prize);
-        PlayerData.ArenaCoin += coins;
-        if (Global.mCurGameMode == GameMode.GAME_MODE_PVP)
-            SettlementPanel.CommitBattleTaskCounters();
-        PlayerData.SetSaveFlag(true);
-        return coins;
     }
 
     void ShowContenders()

@@ -200,13 +200,9 @@ public sealed class GuildDonatePanel : UIBasePanel
     /// </summary>
     async Task Donate(int amount)
     {
-        var own = Own;
-        own.Experience -= amount;
         var atTop = currentClanEntity.Level() >= Levels.GetMaxLevel();
-        if (!await Guild.UploadGuildRecord(own, withLoading: true) || !await Guild.AddClanExp(amount, true))
+        if (!await Guild.DonateClanExp(amount))
         {
-            own.Experience += amount;
-            Guild.UploadGuildRecord(own, withLoading: false).Forget();
             ToastPanel.Show(TermHelper.GetText(atTop ? "key_level_limit" : "key_networkError"));
             if (IsOpened())
                 RefreshPanel();

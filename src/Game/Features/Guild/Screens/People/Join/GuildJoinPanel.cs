@@ -203,15 +203,13 @@ public sealed class GuildJoinPanel : UIBasePanel
             CustomData = [],
         };
         request.Request.CustomData.SetCustomData(new ClanSignRecord());
-        var result = await Guild.CreateClan(request);
+        var result = await Guild.FoundClan(request, ClanConstDefine.CreateClanMedalCost);
         if (!result.IsSuccess)
         {
             ToastPanel.Show(TermHelper.GetText(RefusalTerm(result.Error)));
             return;
         }
 
-        PlayerData.Medal -= ClanConstDefine.CreateClanMedalCost;
-        PlayerData.SetSaveFlag(true);
         var clan = result.ClanEntity ?? Guild.ClanModule.CurrentClanEntity;
         EnterLobbyWhenMembersRead(clan, () => UIManager.Close(UIPanelName.GuildJoinPanel)).Forget();
     }

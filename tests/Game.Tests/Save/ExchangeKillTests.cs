@@ -1,0 +1,177 @@
+using cfg.Enum;
+using ThreeFronts.Backend;
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Features.Arena;
+using ThreeFronts.Game.Tests.Features.Guild;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Game.Tests.Save;
+
+/// <summary>
+/// Exchanges whose one half the service keeps and whose other half the player's records keep: the game dies as the
+/// first write of the exchange reaches the service, and comes back with both halves or with neither.
+/// </summary>
+public sealed class ExchangeKillTests
+{
+    const int DonatedExperience = 5;
+    const int OwnExperience = 300;
+
+    static ClanManager Guild => ClanManager.Instance;
+
+    static MemberConstructionData Own => PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
+
+    [Theory]
+    [InlineData("founding", false)]
+    [InlineData("founding", true)]
+    [InlineData("donation", false)]
+    [InlineData("donation", true)]
+    [InlineData("arena win", false)]
+    [InlineData("arena win", true)]
+    public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
+    {
+        using var game =
+            exchange == "arena win"
+                ? ArenaMatchTests.Online(overHttp: overHttp)
+                : new RunningGame(online: true, overHttp);
+        Action play = exchange switch
+        {
+            "founding" => PrepareFounding(game),
+            "donation" => PrepareDonation(game),
+            _ => PrepareArenaWin(game),
+        };
+        string[] writes = exchange switch
+        {
+            "founding" => [AzureFunctions.CreateClanMethod],
+            "donation" => [AzureFunctions.SetProfilesDataMethod, AzureFunctions.AddExperienceToClanMethod],
+            _ => [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes],
+        };
+
+        // The first write of the exchange lands; from then on the game is dead, and nothing more arrives.
+        bool isDead = false;
+        game.Interfere = message =>
+        {
+            if (isDead)
+                throw new HttpRequestException("The game was killed.");
+            isDead = writes.Any(message.Body.Contains);
+            return null;
+        };
+        play();
+        Assert.True(isDead);
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+        game.Interfere = null;
+        game.Relaunch();
+
+        switch (exchange)
+        {
+            case "founding":
+                Assert.Equal((true, 0), (game.Host.Await(Guild.IsJoinedClan(true)), PlayerData.Medal));
+                break;
+            case "donation":
+                Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+                var clan = game.Host.Await(Guild.GetClanByIDAsync(Guild.ClanModule.CurrentClanID!))!;
+                Assert.Equal(
+                    (OwnExperience - DonatedExperience, DonatedExperience),
+                    (Own.Experience, clan.LevelInfo!.Expirience ?? 0)
+                );
+                break;
+            default:
+                game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+                game.Host.Await(PVPBattleRecordManager.Instance.GetBattleRecordDataInTime());
+                var record = PVPBattleRecordManager.Instance.WinAndFailData;
+                var battles = PVPBattleRecordManager.Instance.PvpBattleRecordData.BattleRecordEntries;
+                Assert.Equal(
+                    ((int)Global.GetScatterParamValue(ScatterParamType.keydata_arena_win_coin), 1, 0, true, true),
+                    (
+                        PlayerData.ArenaCoin,
+                        record.WinTimes,
+                        record.FailTimes,
+                        record.isPartSeason,
+                        battles.Single().IsWinner
+                    )
+                );
+                break;
+        }
+    }
+
+    /// <summary>The player can pay for a guild, and the save that holds the medals is stored.</summary>
+    static Action PrepareFounding(RunningGame game)
+    {
+        GuildWorld.ReachGuildLevel();
+        PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
+        Store(game);
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        game.Tap("TabCreate/Btn");
+        RunningGame.Part("NameInput").Require<InputField>().Text = "North Watch";
+        return () =>
+        {
+            game.Tap("BtnCreate");
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        };
+    }
+
+    /// <summary>A member of a new guild, with stored experience to give, at the donation panel.</summary>
+    static Action PrepareDonation(RunningGame game)
+    {
+        GuildWorld.FoundOwn(game.Host, "Iron Wolves");
+        Own.Experience = OwnExperience;
+        Assert.True(game.Host.Await(Guild.UploadGuildRecord(Own, withLoading: false)));
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+        game.Tap("BtnConstruction", "BtnDonate");
+        for (var i = 0; i < DonatedExperience; i++)
+            game.Tap("BtnAdd");
+        return () =>
+        {
+            game.Tap("BtnConfirm");
+            game.Host.Run(3);
+        };
+    }
+
+    /// <summary>A match against a rival, begun as the game begins one, whose win then opens its results.</summary>
+    static Action PrepareArenaWin(RunningGame game)
+    {
+        ArenaMatchTests.Rival(game);
+        var arena = PVPManager.Instance;
+        bool matched = false;
+        arena.MatchMaking(_ => matched = true, _ => Assert.Fail("no match"));
+        game.Host.RunUntil(() => matched);
+        arena.battleStartTime = ServerTimeManager.Instance.ServerTime;
+        PVPBattleRecordManager.Instance.AddFailTimes();
+        PVPBattleRecordManager.Instance.ReduceMatchTimes();
+        PlayerData.ArenaCoin = 0;
+        Store(game);
+        return () =>
+        {
+            arena.Settlement(
+                true,
+                result =>
+                    UIManager.Open(
+                        UIPanelName.SettlementPVPPanel,
+                        UIParam
+                            .GetInstance()
+                            .SetValue(UIParamType.IsWin, true)
+                            .SetValue(UIParamType.PVPSettlementResult, result)
+                            .SetValue(UIParamType.IsQuickCombat, true),
+                        PanelType.PopUp
+                    ),
+                null
+            );
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.SettlementPVPPanel));
+        };
+    }
+
+    static void Store(RunningGame game)
+    {
+        bool saved = false;
+        PlayerData.Upload(() => saved = true, needCheckInUploading: false);
+        game.Host.RunUntil(() => saved);
+    }
+}
