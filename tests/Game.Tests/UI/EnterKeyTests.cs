@@ -1,7 +1,9 @@
+using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Features;
+using ThreeFronts.Save;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.Game.Tests.UI;
@@ -34,5 +36,61 @@ public sealed class EnterKeyTests
         PressEnter(game);
         Assert.False(UIManager.IsOpened(UIPanelName.RewardMsgPanel));
         Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
+    }
+
+    [Fact]
+    public void Enter_goes_on_from_the_cards_of_a_draw_once_they_have_turned()
+    {
+        using var game = new RunningGame();
+        PressEnter(game);
+        game.Host.Run(2);
+        UIManager.Open(
+            UIPanelName.DrawCardPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(
+                    UIParamType.DrawCardList,
+                    new List<RewardItem> { new(NewRewardType.Item, ItemIds.RenameCard, 1) }
+                )
+                .SetValue(UIParamType.DrawCardShopId, 3)
+                .SetValue(UIParamType.DrawCardNum, 1)
+                .SetValue(UIParamType.DrawCardType, NewRewardType.Item)
+        );
+        game.Host.Run(40);
+        Assert.True(UIManager.IsOpened(UIPanelName.DrawCardPanel));
+
+        PressEnter(game);
+        Assert.False(UIManager.IsOpened(UIPanelName.DrawCardPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
+    }
+
+    /// <summary>Taking the new player's generals cannot be undone, so one press asks and a second answers.</summary>
+    [Fact]
+    public void One_press_of_Enter_only_asks_before_the_new_players_generals_are_taken()
+    {
+        using var game = new RunningGame();
+        PressEnter(game);
+        game.Host.Run(2);
+        UIManager.Open(
+            UIPanelName.DrawCardPanel,
+            UIParam
+                .GetInstance()
+                .SetValue(
+                    UIParamType.DrawCardList,
+                    new List<RewardItem> { new(NewRewardType.Item, ItemIds.RenameCard, 1) }
+                )
+                .SetValue(UIParamType.DrawCardShopId, 3)
+                .SetValue(UIParamType.DrawCardNum, 1)
+                .SetValue(UIParamType.DrawCardType, NewRewardType.Item)
+                .SetValue(UIParamType.IsResetDraw, true)
+        );
+        game.Host.Run(40);
+
+        PressEnter(game);
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.False(PlayerData.data.isFinishNewPlayerRaffle);
+
+        PressEnter(game);
+        Assert.True(PlayerData.data.isFinishNewPlayerRaffle);
     }
 }
