@@ -64,8 +64,12 @@ public sealed class GuildBattleCoreExhibits : IExhibits
         season.SetRewardReceiveState(0, 0);
         guild.CheckDailyTasks();
         var tasks = PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
-        for (int i = 0; i < Math.Min(3, tasks.DailyTask.Count); i++)
+        // A task is done once its progress has reached its goal, and shows so.
+        foreach (var (i, task) in tasks.DailyTask.Take(3).Index())
+        {
+            task.Progress = GameTables.DataTable.TbClanTask.Get(task.TaskID).GoalValue;
             tasks.SetTaskStatus(i, i == 0 ? GuildTaskStatus.Received : GuildTaskStatus.UnReceived);
+        }
         tasks.SetReceiveProgressReward(0);
     }
 }
