@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using ThreeFronts.Backend;
@@ -69,7 +70,8 @@ public sealed class GameSession : IDisposable
             return null;
         SetCulture();
         var world = CreateOwnWorld();
-        world.BeginOpening();
+        var started = Stopwatch.GetTimestamp();
+        world.BeginOpening().ContinueWith(_ => StartUpTimes.TookSince(StartUpParts.Service, started));
         return world;
     }
 

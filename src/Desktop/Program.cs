@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using ThreeFronts.Desktop;
 
@@ -20,8 +21,11 @@ static int Play(LaunchOptions options, Task prepared)
         using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder, options.Debug);
         var world = GameSession.OpenOwnWorld(options);
         using var window = new GameWindow();
+        StartUpTimes.SinceProcessStart(StartUpParts.Window);
         using var speakers = new Speakers();
+        var waiting = Stopwatch.GetTimestamp();
         prepared.Wait();
+        StartUpTimes.TookSince(StartUpParts.WaitAhead, waiting);
         using var session = new GameSession(options, new SystemClock(), new WindowInput(), window.Renderer, speakers)
         {
             OwnWorldOpening = world,

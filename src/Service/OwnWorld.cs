@@ -35,7 +35,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     /// Opens the store on a worker now, so that the first request finds it open. Whatever goes wrong is answered to
     /// that request, as if it had opened the store itself.
     /// </summary>
-    public void BeginOpening() =>
+    public Task BeginOpening() =>
         Task.Run(() =>
         {
             lock (opening)

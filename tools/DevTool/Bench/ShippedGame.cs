@@ -54,6 +54,15 @@ sealed class ShippedGame : IDisposable
         }
     }
 
+    /// <summary>The first line of the log that holds the text, if it comes within the time given.</summary>
+    public string? AwaitLine(string text, TimeSpan longest)
+    {
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < longest && !process.HasExited; Thread.Sleep(5))
+            if (LogText().Split('\n').FirstOrDefault(line => line.Contains(text)) is { } line)
+                return line;
+        return null;
+    }
+
     /// <summary>As the desktop asks a program to close, so that the game saves and lets go of its folder.</summary>
     public void Quit()
     {
@@ -70,18 +79,20 @@ sealed class ShippedGame : IDisposable
         process.Dispose();
     }
 
-    bool Logged(string text)
+    bool Logged(string text) => LogText().Contains(text);
+
+    string LogText()
     {
         try
         {
             using var reader = new StreamReader(
                 new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)
             );
-            return reader.ReadToEnd().Contains(text);
+            return reader.ReadToEnd();
         }
         catch (IOException)
         {
-            return false;
+            return "";
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace ThreeFronts.Save;
 
 // Bringing a stored player into memory, or making a new one.
@@ -70,7 +72,9 @@ public static partial class PlayerData
     {
         try
         {
+            var started = Stopwatch.GetTimestamp();
             Load(read());
+            StartUpTimes.TookSince(StartUpParts.Save, started);
             return true;
         }
         catch (Exception failure)

@@ -46,6 +46,7 @@ public abstract class ProcedureBase : FsmState<ProcedureManager>
     protected void EndStartUp()
     {
         GameEntry.Fsm.DestroyFsm(CurrFsm.FsmId);
+        StartUpTimes.SinceProcessStart(StartUpParts.Procedures);
         StartUpUpdates.End();
         LauncherUIHandler.OpenEntranceUI();
     }

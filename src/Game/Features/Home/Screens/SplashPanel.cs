@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ThreeFronts.Art;
 
 namespace ThreeFronts.Features;
@@ -22,6 +23,9 @@ public sealed class SplashPanel : UIBasePanel
 
     /// <summary>The frame in which the whole title was first drawn; none yet while its picture is being painted.</summary>
     int? shownInFrame;
+
+    /// <summary>When the screen opened, as a timestamp of the stopwatch.</summary>
+    long openedAt;
 
     /// <summary>The frame in which the enter button was first drawn; none while start-up goes on.</summary>
     int? wayInShownInFrame;
@@ -77,6 +81,7 @@ public sealed class SplashPanel : UIBasePanel
         testFlag.Show(BuildConfig.Instance.Debug);
         MyEvent.AddListener(EventId.NotifyFlushCampSelectFromChangeLanguage, FollowLanguage);
         versionText.Text = $"V{Application.Version}";
+        openedAt = Stopwatch.GetTimestamp();
         ShowOncePainted();
         if (!hasHandleLaunchProcedureSuccess && !LauncherUIHandler.WaitUserInput)
             UIManager.Open(UIPanelName.UploadingPanel);
@@ -107,8 +112,11 @@ public sealed class SplashPanel : UIBasePanel
             return;
         var isPainted = picture == null || picture.IsPainted;
         root.Show(isPainted);
-        if (isPainted)
-            shownInFrame = Time.FrameCount;
+        if (!isPainted)
+            return;
+        shownInFrame = Time.FrameCount;
+        StartUpTimes.TookSince(StartUpParts.Picture, openedAt);
+        StartUpTimes.SinceProcessStart(StartUpParts.Shown);
     }
 
     /// <summary>
@@ -120,6 +128,8 @@ public sealed class SplashPanel : UIBasePanel
             return;
         hasOfferedWayIn = true;
         Log.Info(ReadyLine);
+        StartUpTimes.SinceProcessStart(StartUpParts.Usable);
+        StartUpTimes.Tell();
     }
 
     void FollowLanguage() => tapAnimation.Restart("1", loop: true);
