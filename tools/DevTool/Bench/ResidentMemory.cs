@@ -52,13 +52,18 @@ public sealed class ResidentMemory : Benchmark
             Thread.Sleep(InBattle);
 
             var (resident, peak) = Memory(game.Id);
+            var (privateDirty, proportional) = Ownership(game.Id);
             var shares = Shares(game.Id);
+            var otherArenas = OtherArenas(game.Id);
             game.Quit();
             return
             [
                 new(Name, resident / Megabyte, "MB"),
+                new($"{Name}-private-dirty", privateDirty / Megabyte, "MB"),
+                new($"{Name}-proportional", proportional / Megabyte, "MB"),
                 new($"{Name}-peak", peak / Megabyte, "MB"),
                 .. shares.Select(share => new Reading($"{Name}-{share.Key}", share.Value / Megabyte, "MB")),
+                new($"{Name}-other-arenas", otherArenas / Megabyte, "MB"),
             ];
         }
         finally
@@ -118,6 +123,65 @@ public sealed class ResidentMemory : Benchmark
             ) * 1024;
         var status = File.ReadAllLines($"/proc/{process}/status");
         return (Field(status, "VmRSS"), Field(status, "VmHWM"));
+    }
+
+    /// <summary>
+    /// Of the resident memory, what the process wrote itself and no other holds (its own heaps, stacks and the textures
+    /// of a software driver), and its proportional share, in which each page that several processes map counts for a
+    /// part: both leave out the clean pages of libraries that the system shares or can read again from their files.
+    /// </summary>
+    static (long PrivateDirty, long Proportional) Ownership(int process)
+    {
+        long Sum(string[] lines, string name) =>
+            lines
+                .Where(line => line.StartsWith(name + ":"))
+                .Sum(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024);
+        var rollup = File.ReadAllLines($"/proc/{process}/smaps_rollup");
+        return (Sum(rollup, "Private_Dirty"), Sum(rollup, "Pss"));
+    }
+
+    /// <summary>
+    /// The resident memory of the C allocator's pools other than its main heap, which the native-heap share does not
+    /// count. Each such pool lives in a mapping of its own: a block of 64 MB, aligned to its size, whose used front is
+    /// readable and writable and whose rest is reserved without access.
+    /// </summary>
+    static long OtherArenas(int process)
+    {
+        const long ArenaSpan = 64L << 20;
+        var mappings = new List<(long Start, long End, string Access, string Mapped, long Resident)>();
+        foreach (var line in File.ReadLines($"/proc/{process}/smaps"))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length > 0 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+            {
+                var range = fields[0].Split('-');
+                mappings.Add(
+                    (
+                        Convert.ToInt64(range[0], 16),
+                        Convert.ToInt64(range[1], 16),
+                        fields[1],
+                        fields.Length > 5 ? fields[5].Trim() : "",
+                        0
+                    )
+                );
+            }
+            else if (fields is ["Rss:", var kilobytes, ..] && mappings.Count > 0)
+                mappings[^1] = mappings[^1] with { Resident = long.Parse(kilobytes) * 1024 };
+        }
+        long total = 0;
+        for (var i = 0; i < mappings.Count; i++)
+        {
+            var (start, end, access, mapped, resident) = mappings[i];
+            if (mapped.Length > 0 || access != "rw-p" || start % ArenaSpan != 0)
+                continue;
+            var reserved =
+                i + 1 < mappings.Count && mappings[i + 1] is { Access: "---p", Mapped: "" } next && next.Start == end
+                    ? next.End
+                    : end;
+            if (reserved - start == ArenaSpan)
+                total += resident;
+        }
+        return total;
     }
 
     /// <summary>
