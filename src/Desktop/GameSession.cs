@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using ThreeFronts.Art;
 using ThreeFronts.Backend;
 using ThreeFronts.Protocol;
 using ThreeFronts.Service;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.Desktop;
 
@@ -76,23 +78,54 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Reads on three workers, while the window opens, what the first scenes would otherwise read on the main thread: the
-    /// classes that plug in, the templates, the sprite table and the terms. It must be over before a session is made,
-    /// for the frames begin with the session and nothing here is meant to be read while they run.
+    /// Reads on workers, while the window opens, what the first scenes would otherwise read on the main thread: the
+    /// classes that plug in, the layouts, the sprite table and the terms. That must be over before a session is made,
+    /// for the frames begin with the session and nothing of it is meant to be read while they run. Then a worker goes on
+    /// to build the title screen and to read the models that its picture shows, which the frames may meet half done:
+    /// the resources hand the template out only once it is built, and the picture waits for its models.
     /// </summary>
-    public static Task PrepareAhead(Assembly game) =>
-        Task.WhenAll(
-            Prepare(() =>
-            {
-                Resources.AddSourcesOf(game);
-                _ = Resources.Paths<SceneObject>();
-                _ = Resources.Paths<Sprite>();
-            }),
-            // The sprite table is one of the engine's own sources, so its index can be read while the game's are found.
-            Prepare(() => _ = Resources.Paths<Sprite>()),
-            // Any term reads the table of the language that the game starts in; the terms need no resources.
-            Prepare(() => _ = Terms.Find("game_title"))
-        );
+    public static Task PrepareAhead(Assembly game)
+    {
+        // The layouts and the sprite table are the engine's own sources, so they can be read while the game's are found.
+        var layouts = Prepare(() => _ = Resources.Paths<SceneObject>());
+        var sprites = Prepare(() => _ = Resources.Paths<Sprite>());
+        // Any term reads the table of the language that the game starts in, and the English one fills its gaps.
+        var terms = Prepare(() =>
+        {
+            _ = Terms.Find("game_title");
+            _ = Terms.EnglishTable;
+        });
+        var sources = Prepare(() =>
+        {
+            Resources.AddSourcesOf(game);
+            _ = Resources.Paths<SceneObject>();
+            _ = Resources.Paths<Sprite>();
+        });
+        var readings = Task.WhenAll(layouts, sprites, terms, sources);
+        // The title looks its terms up, and adding the game's sources forgets what was loaded before them.
+        Diorama.ReadAhead(readings.ContinueWith(_ => BuildTitle(), TaskScheduler.Default));
+        return readings;
+    }
+
+    /// <summary>The title screen's template, as opening it builds it.</summary>
+    static SceneObject? BuildTitle()
+    {
+        SetCulture();
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            return Resources.Load<SceneObject>(UIPanelPath.SplashPanel);
+        }
+        catch (Exception)
+        {
+            // Opening the title runs into the same fault and reports it where it belongs.
+            return null;
+        }
+        finally
+        {
+            StartUpTimes.TookSince(StartUpParts.Title, started);
+        }
+    }
 
     static Task Prepare(Action work) =>
         Task.Run(() =>

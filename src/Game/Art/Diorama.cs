@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using SkiaSharp;
 
@@ -25,7 +26,28 @@ public sealed class Diorama : Image
     /// <summary>False while the picture painted ahead is unfinished, and drawing it would wait for the rest.</summary>
     public bool IsPainted => Sprite is not { IsPaintingAhead: true };
 
+    /// <summary>What <see cref="ReadAhead"/> is reading; painting waits for it, for both fill the same tables.</summary>
+    static Task readingAhead = Task.CompletedTask;
+
     protected override void OnCreated() => Paint();
+
+    /// <summary>
+    /// Reads on a worker what the pictures of a template show, the models of their pieces and the scenery of their
+    /// ground, once the template is there, so that painting them when it is first placed finds them read.
+    /// </summary>
+    public static void ReadAhead(Task<SceneObject?> template) =>
+        readingAhead = template.ContinueWith(
+            built =>
+            {
+                if (built.Result is not { } made)
+                    return;
+                var started = Stopwatch.GetTimestamp();
+                foreach (var diorama in made.GetComponentsInChildren<Diorama>(includeInactive: true))
+                    Log.Guard(() => StandeesOf(new TerrainMap(diorama.rows), diorama.climate, diorama.pieces));
+                StartUpTimes.TookSince(StartUpParts.PictureModels, started);
+            },
+            TaskScheduler.Default
+        );
 
     /// <summary>Shows another scene in the same place.</summary>
     public void Show(string[] newRows, Climate newClimate, string[] newPieces)
@@ -36,6 +58,7 @@ public sealed class Diorama : Image
 
     void Paint()
     {
+        readingAhead.Wait();
         Sprite = new Sprite(area.Size, SceneOf(new TerrainMap(rows), climate, pieces, area, showsGrid: true))
         {
             Painting = PaintingFreedom.AnyThread,

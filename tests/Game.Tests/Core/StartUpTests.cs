@@ -1,8 +1,10 @@
 using cfg.Enum;
+using ThreeFronts.Art;
 using ThreeFronts.Backend;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
 using ThreeFronts.Tests.Backend;
 using ThreeFronts.UI;
 
@@ -42,6 +44,22 @@ public sealed class StartUpTests : IDisposable
         Assert.True(sent.Length >= 4, string.Join(", ", sent));
         // The title's own frames, from the way in on, are each drawn.
         Assert.Null(GameLoop.HasUnseenWork);
+    }
+
+    [Fact]
+    public void A_title_built_on_a_worker_as_the_game_starts_changes_no_request_of_start_up()
+    {
+        var builtInItsFrame = StartToTheWayIn();
+        game.Dispose();
+        game = new OnlineGame();
+        // As the game does while its window opens; the first frames then meet the title half built.
+        Diorama.ReadAhead(Task.Run(() => Resources.Load<SceneObject>(UIPanelPath.SplashPanel)));
+        var builtAhead = StartToTheWayIn();
+
+        Assert.Equal(builtInItsFrame, builtAhead);
+        Assert.True(builtAhead.Length >= 4, string.Join(", ", builtAhead));
+        Assert.True(UIManager.IsOpened(UIPanelName.SplashPanel));
+        Assert.True(UIManager.GetPanel<SplashPanel>()!.Transform.FindR("BtnEnter")!.SceneObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -95,6 +113,21 @@ public sealed class StartUpTests : IDisposable
             values.Add((await requests.CallAsync(request)).IsSuccess ? $"key {i}" : "failed");
         }
         return [.. values];
+    }
+
+    /// <returns>The requests sent from the first scene to the way in, with the title's frames that follow it.</returns>
+    string[] StartToTheWayIn()
+    {
+        var sent = new List<string>();
+        game.Interfere = message =>
+        {
+            sent.Add(message.Operation);
+            return null;
+        };
+        Start(platformLogin: true);
+        Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null);
+        Host.Run(1);
+        return [.. sent];
     }
 
     /// <returns>The requests sent from login to the way in.</returns>

@@ -9,6 +9,12 @@ public static class StartUpParts
     /// <summary>How long the window, once open, waited for what the workers read ahead.</summary>
     public const string WaitAhead = "wait-ahead";
 
+    /// <summary>Building the title screen's layout, on a worker.</summary>
+    public const string Title = "title";
+
+    /// <summary>Reading the models and scenery that the title's picture shows, on a worker.</summary>
+    public const string PictureModels = "picture-models";
+
     /// <summary>Opening the own world's store on a worker, until it can take the first request.</summary>
     public const string Service = "service";
 
