@@ -87,6 +87,107 @@ public sealed class ArenaHostileRequestTests : IDisposable
         Assert.Equal(before, world.Dump());
     }
 
+    /// <summary>Robot wins claimed beyond the matches that the service made, each over both lines.</summary>
+    public static TheoryData<string, string> RobotClaims =>
+        new()
+        {
+            { ArenaLine.Local, "no match" },
+            { ArenaLine.Http, "no match" },
+            { ArenaLine.Local, "a second claim" },
+            { ArenaLine.Http, "a second claim" },
+            { ArenaLine.Local, "a robot for the player found" },
+            { ArenaLine.Http, "a robot for the player found" },
+            { ArenaLine.Local, "a race of 50" },
+            { ArenaLine.Http, "a race of 50" },
+        };
+
+    [Theory]
+    [MemberData(nameof(RobotClaims))]
+    public async Task A_robot_win_is_paid_once_for_each_match_that_the_service_made_against_a_robot(
+        string transport,
+        string claim
+    )
+    {
+        await using var line = await ArenaLine.Open(world, transport);
+        var (me, bob) = (world.SignIn("me"), world.SignIn("bob"));
+        if (claim != "no match")
+        {
+            // The first battle, the arena's lesson, is settled against the robot that the search gave.
+            await line.Run(me, ScriptFunctions.MatchMaking, new MatchMakingRequest());
+            await line.Run(me, ScriptFunctions.Settlement, RobotWin(0));
+        }
+        if (claim == "a robot for the player found")
+        {
+            await line.Store(bob, ArenaKeys.DefendData, ArenaTests.Defence);
+            await line.Run(me, ScriptFunctions.MatchMaking, new MatchMakingRequest());
+        }
+        if (claim == "a race of 50")
+            await line.Run(me, ScriptFunctions.MatchMaking, new MatchMakingRequest());
+        var before = world.Dump();
+        int score = Score(world, me);
+        int records = claim == "no match" ? 0 : 1;
+
+        var claims = claim == "a race of 50" ? 50 : 1;
+        var replies = await Task.WhenAll(
+            Enumerable.Range(1, claims).Select(battle => line.Script(me, ScriptFunctions.Settlement, RobotWin(battle)))
+        );
+
+        // Of a race, one claim is paid; a robot that stands in for the player found answers, so the game goes on,
+        // but pays nothing; the rest are refused and change nothing.
+        var paid = claim == "a race of 50" ? 150 : 0;
+        Assert.Equal(claim is "a race of 50" or "a robot for the player found" ? 1 : 0, replies.Count(IsAnswered));
+        Assert.Equal(score + paid, Score(world, me));
+        Assert.Equal(records + paid / 150, RecordsOf(world, me));
+        Assert.Equal(0, RecordsOf(world, bob));
+        if (!replies.Any(IsAnswered))
+            Assert.Equal(before, world.Dump());
+    }
+
+    static bool IsAnswered(ExecuteCloudScriptResult reply) => reply.Error == null;
+
+    [Theory]
+    [MemberData(nameof(ArenaLine.Transports), MemberType = typeof(ArenaLine))]
+    public async Task The_lesson_s_robot_stands_in_for_the_player_found_in_a_first_battle(string transport)
+    {
+        await using var line = await ArenaLine.Open(world, transport);
+        var (me, bob) = (world.SignIn("me"), world.SignIn("bob"));
+        await line.Store(bob, ArenaKeys.DefendData, ArenaTests.Defence);
+        await line.Run(me, ScriptFunctions.MatchMaking, new MatchMakingRequest());
+
+        var settled = await line.Run(me, ScriptFunctions.Settlement, RobotWin(0));
+
+        Assert.Equal(150, (int)settled!["ScoreChanged"]!);
+        Assert.Equal(0, RecordsOf(world, bob));
+    }
+
+    static SettlementRequest RobotWin(int battle)
+    {
+        var request = ArenaTests.SettlementOf(ArenaRules.Robot, isWinner: true);
+        request.BattleStartTime = request.BattleStartTime.AddMinutes(battle);
+        return request;
+    }
+
+    static int Score(World world, Player player)
+    {
+        using var store = world.Connect();
+        return Dapper.SqlMapper.QueryFirstOrDefault<int>(
+            store,
+            "SELECT s.value FROM statistics s JOIN statistic_boards b ON b.id = s.board_id WHERE b.name = @name AND s.owner_id = @owner",
+            new { name = ArenaKeys.Score, owner = player.Id }
+        );
+    }
+
+    static int RecordsOf(World world, Player player)
+    {
+        using var store = world.Connect();
+        var list = Dapper.SqlMapper.QueryFirstOrDefault<string>(
+            store,
+            "SELECT value FROM user_data WHERE player_id = @owner AND key = @key",
+            new { owner = player.Id, key = ArenaKeys.BattleRecords }
+        );
+        return list == null ? 0 : Newtonsoft.Json.Linq.JObject.Parse(list)["BattleRecordEntries"]!.Count();
+    }
+
     [Theory]
     [MemberData(nameof(ArenaLine.Transports), MemberType = typeof(ArenaLine))]
     public async Task Another_player_s_plans_record_and_battles_are_their_own_but_the_defence_is_shared(

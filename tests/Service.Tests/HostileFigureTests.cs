@@ -109,6 +109,36 @@ public sealed class HostileFigureTests : IDisposable
         Assert.Equal(world.Settings.GuildExperienceToTop, level.CurrentExp);
     }
 
+    /// <summary>Each boss counts only a member's best fight of the window, so a window adds up to one fight a boss.</summary>
+    [Fact]
+    public async Task A_member_s_damage_in_a_guild_battle_window_stops_at_one_best_fight_for_each_boss()
+    {
+        const string personal = "ClanPersonalDamageLeaderBoard";
+        world.Now = world.Settings.GuildBattleStarts.First(start => start > world.Now).AddHours(1);
+        var mate = world.SignIn("mate");
+        var definition = world.Settings.Statistics[personal];
+        var (oneFight, window) = (definition.MaxClientValue!.Value, definition.MaxClientTotal!.Value);
+        ErrorCode? Add(int damage) =>
+            mate.Try(
+                AddStatisticPointMethod,
+                new FunctionUpdateStatisticRequest { StatisticName = personal, StatisticValue = damage }
+            );
+        for (var added = 0; added < window; added += oneFight)
+            Assert.Null(Add(Math.Min(oneFight, window - added)));
+
+        await world.ExpectRefusedEverywhere(
+            new ServiceMessage(
+                "ExecuteFunction",
+                mate.Ticket,
+                $"{{FunctionName:'{AddStatisticPointMethod}',FunctionParameter:{{StatisticName:'{personal}',StatisticValue:1}}}}"
+            ),
+            "INVALID_INPUT"
+        );
+
+        world.Now = world.Settings.GuildBattleStarts.First(start => start > world.Now);
+        Assert.Null(Add(oneFight));
+    }
+
     [Theory]
     [InlineData(1_000_001)]
     [InlineData(10_000_000)]

@@ -84,6 +84,64 @@ public sealed class LookalikeNameTests : IDisposable
     }
 
     [Fact]
+    public async Task A_rename_is_held_to_another_player_s_look_alike_when_the_own_name_reads_the_same_too()
+    {
+        var ann = world.SignIn("ann");
+        Assert.Null(Rename(ann, "Bella"));
+        Assert.Null(Rename(ann, "BELLA"));
+        world.Now = world.Now.AddMinutes(1);
+        var bob = world.SignIn("bob");
+        // Two names that read alike, as an older rule of look-alikes let them both be taken.
+        using (var store = world.Connect())
+            store.Execute(
+                "UPDATE accounts SET display_name = @name, name_skeleton = @skeleton, name_shape = @shape WHERE id = @id",
+                new
+                {
+                    name = "bella",
+                    skeleton = DisplayNames.Skeleton("bella"),
+                    shape = DisplayNames.Shape("bella"),
+                    id = bob.Id,
+                }
+            );
+
+        await world.ExpectRefusedEverywhere(
+            Message(ann, UpdateProfileDisplayNameMethod, new { DisplayName = "bElla" }),
+            "DISPLAY_NAME_NOT_AVAILABLE"
+        );
+    }
+
+    /// <summary>The name is read before the slow hash, so a refused one costs the address none of its new accounts.</summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_registration_under_a_taken_display_name_is_refused_before_it_counts_or_hashes(string transport)
+    {
+        Assert.Null(Rename(world.SignIn("a"), "Bella"));
+        await using var hosts = await Hosts.Start(world, transport);
+        ServiceMessage Register(string user, string name) =>
+            ServiceMessage.For(
+                new RegisterPlayFabUserCall
+                {
+                    Username = user,
+                    Password = "a good password",
+                    DisplayName = name,
+                },
+                null
+            ) with
+            {
+                Address = "203.0.113.9",
+            };
+        var before = world.Dump();
+
+        for (var tried = 0; tried <= world.Settings.NewAccountsPerHourByAddress; tried++)
+            Assert.Equal("AlreadyTaken", Refusals.ErrorOf(await hosts.Send(0, Register($"guest{tried}", "BeIIa"))));
+
+        Assert.Equal(before, world.Dump());
+        var made = JsonPlugin.FromJson<ServiceReply<LoginResult>>(await hosts.Send(0, Register("guest", "Rosa")));
+        Assert.Null(made.Error);
+    }
+
+    [Fact]
     public void Skeletons_stored_by_an_older_rule_are_made_again_when_the_store_opens()
     {
         Assert.Null(Rename(world.SignIn("a"), "Bella"));

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Net.Sockets;
+using System.Text;
+using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -84,6 +87,78 @@ public sealed class StrangerTests : IDisposable
                 world.Dump().Split("210000:").Length - 1 <= world.Settings.NewAccountsPerHourByAddress,
                 "More accounts were made from one address than it may make."
             );
+    }
+
+    /// <summary>
+    /// Requests without a session have places of their own, taken before their bodies are read: one past them waits
+    /// for a place, reading nothing, while a player's request goes by. Strangers that send their bodies as slowly as the
+    /// web server allows fill the places, and a few more wait behind them.
+    /// </summary>
+    [Fact]
+    public async Task A_stranger_past_the_places_of_strangers_waits_while_a_player_goes_by()
+    {
+        const int WaitingBehind = 16;
+        var player = world.SignIn("player");
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        var slow = new List<TcpClient>();
+        using var stop = new CancellationTokenSource();
+        try
+        {
+            for (var opened = 0; opened < ServiceHost.StrangersAtOnce + WaitingBehind; opened++)
+            {
+                var client = new TcpClient();
+                await client.ConnectAsync(address.Host, address.Port);
+                await client
+                    .GetStream()
+                    .WriteAsync(
+                        Encoding.ASCII.GetBytes(
+                            "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                                + "Content-Length: 60000\r\n\r\n{"
+                        )
+                    );
+                slow.Add(client);
+            }
+            // Faster than the web server's slowest allowed body, so that it cuts none of them off meanwhile.
+            var trickle = Task.Run(async () =>
+            {
+                var spaces = Encoding.ASCII.GetBytes(new string(' ', 64));
+                while (!stop.IsCancellationRequested)
+                {
+                    foreach (var client in slow)
+                        await client.GetStream().WriteAsync(spaces);
+                    await Task.Delay(100);
+                }
+            });
+            await Task.Delay(TimeSpan.FromSeconds(1));
+
+            using var line = new HttpTransport(address);
+            var stranger = line.SendAsync(
+                ServiceMessage.For(
+                    new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "late", CreateAccount = true },
+                    null
+                )
+            );
+            var signedIn = line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
+            var patience = Task.Delay(TimeSpan.FromSeconds(10));
+            Assert.Same(signedIn, await Task.WhenAny(signedIn, stranger, patience));
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            Assert.False(stranger.IsCompleted, "A stranger past the places was read and answered at once.");
+
+            stop.Cancel();
+            await trickle;
+            foreach (var client in slow)
+                client.Dispose();
+            Assert.Same(stranger, await Task.WhenAny(stranger, Task.Delay(TimeSpan.FromSeconds(10))));
+            Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await stranger).Error);
+        }
+        finally
+        {
+            stop.Cancel();
+            foreach (var client in slow)
+                client.Dispose();
+        }
     }
 
     // A stranger's request over the limits of its route, or from a new address of a network that has made its

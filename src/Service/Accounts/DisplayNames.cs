@@ -24,23 +24,30 @@ static class DisplayNames
         // The game sends the current name again at every sign-in, and makes a first one that may well be in use.
         if (name == account.DisplayName || name == "player-" + account.Id[..IdCharactersInFirstName])
             return account.DisplayName = name;
+        return account.DisplayName = Available(context, context.Store, name, account.Id, checkWords);
+    }
 
+    /// <summary>
+    /// The name as it is kept, when it may be taken: plain, without markup, without a banned word where words are
+    /// checked, and reading like no other account's name. Reads only, so a registration can ask before its slow work.
+    /// </summary>
+    /// <param name="ownerId">The account that is to hold it, whose own name is no rival; none for a new one.</param>
+    public static string Available(Context context, Store store, string wanted, string? ownerId, bool checkWords = true)
+    {
+        var name = Check.Text(wanted, "name", MaxLength).Trim();
         if (!IsPlain(name))
             throw Refusal.Invalid("A name is one line of plain, visible text.");
         // Other players' screens show names as rich text, where these would start a tag.
         if (name.AsSpan().IndexOfAny(MarkupCharacters) >= 0)
             throw Refusal.Invalid("A name holds no markup.");
         name = name.Normalize(NormalizationForm.FormC);
-        if (
-            (checkWords && HasBannedWord(context, name))
-            || context.Store.Accounts.FindByName(name) is { } holder && holder.Id != account.Id
-        )
+        if ((checkWords && HasBannedWord(context, name)) || store.Accounts.FindLike(name, ownerId) != null)
             throw new Refusal(
                 ServiceErrorCode.AlreadyTaken,
                 ErrorCode.DISPLAY_NAME_NOT_AVAILABLE,
                 "That name is not available."
             );
-        return account.DisplayName = name;
+        return name;
     }
 
     public static bool HasBannedWord(Context context, string name) =>

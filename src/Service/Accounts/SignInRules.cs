@@ -61,8 +61,8 @@ static class SignInRules
         );
 
     /// <summary>
-    /// Everything cheap is checked before the slow hash, and the count of accounts made from the address taken, so a
-    /// stranger's requests cost the host little more than a refused sign-in does.
+    /// Everything cheap is checked before the slow hash, the display name among it, and the count of accounts made from
+    /// the address taken, so a stranger's requests cost the host little more than a refused sign-in does.
     /// </summary>
     [Operation(Access.Anonymous)]
     static LoginResult Register(Context context, RegisterPlayFabUserCall call)
@@ -70,8 +70,13 @@ static class SignInRules
         var identities = IdentitiesOf(call);
         if (Check.Text(call.Password, "password") is not { Length: >= MinPasswordLength } password)
             throw Refusal.Invalid($"A password has at least {MinPasswordLength} characters.");
-        if (context.ReadAhead(store => identities.Any(identity => store.Identities.OwnerOf(identity) != null)))
-            throw NameTaken();
+        var displayName = string.IsNullOrEmpty(call.DisplayName) ? null : call.DisplayName;
+        context.ReadAhead(store =>
+        {
+            if (identities.Any(identity => store.Identities.OwnerOf(identity) != null))
+                throw NameTaken();
+            return displayName == null ? null : DisplayNames.Available(context, store, displayName, ownerId: null);
+        });
         CountNewAccount(context);
 
         var passwordHash = Secrets.HashPassword(password);
@@ -79,8 +84,9 @@ static class SignInRules
             throw NameTaken();
         var account = AddAccount(context, identities);
         account.PasswordHash = passwordHash;
-        if (!string.IsNullOrEmpty(call.DisplayName))
-            DisplayNames.Give(context, account, call.DisplayName);
+        // Checked again, for a name that another registration took while this one hashed.
+        if (displayName != null)
+            DisplayNames.Give(context, account, displayName);
         return OpenSession(context, account, wanted: null, deviceId: null);
     }
 

@@ -118,6 +118,7 @@ public static class ArenaRules
         bool isInSeason = match.Season == season && !ArenaSeasons.IsClosed(context.Now);
         if (isInSeason && request.seasonId != ArenaSeasons.IdOf(context.Settings, season))
             throw Refusal.Invalid("That is not the current season.");
+        bool pays = isInSeason && !IsUnpaidStandIn(context, match, opponentId, season);
 
         var battle = new Battle(
             context,
@@ -128,13 +129,24 @@ public static class ArenaRules
             Ids(request.opponentPVPLegionGenerals),
             Ids(request.opponentPVPLegionTroops)
         );
-        if (isInSeason)
+        if (pays)
             CheckDailyBattles(context);
-        var reply = isInSeason ? Settle(battle, season) : Late(context, season);
+        var reply = pays ? Settle(battle, season) : Late(context, season);
         if (!context.Store.Arena.Settle(context.PlayerId, start, Json.Write(reply)))
             throw Refusal.NotAllowed("That match has been settled already.");
         return reply;
     }
+
+    /// <summary>
+    /// The arena's lesson fights a robot in place of whomever the search found, and the lesson is a player's first
+    /// battle. A robot that stands in for a player later is no match that the service made, so its win pays nothing.
+    /// </summary>
+    static bool IsUnpaidStandIn(Context context, StoredArenaMatch match, string opponentId, int season) =>
+        opponentId == Robot
+        && match.OpponentId != Robot
+        && Enumerable
+            .Range(0, season + 1)
+            .Any(each => context.Store.Arena.HasTakenPart(season - each, context.PlayerId));
 
     /// <summary>What one settlement knows of its battle.</summary>
     sealed record Battle(
@@ -202,7 +214,10 @@ public static class ArenaRules
 
     static DateTime AsUniversal(DateTime time) => time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : time;
 
-    /// <summary>A match of a season that has closed since it was made still answers, and changes nothing.</summary>
+    /// <summary>
+    /// A match of a season that has closed since it was made still answers, and changes nothing; so does a robot that
+    /// stood in for no lesson.
+    /// </summary>
     static SettlementReply Late(Context context, int season)
     {
         var player = context.Account();

@@ -97,12 +97,12 @@ static class ChatRules
     [Function(ModifyChatMessageMethod)]
     static FunctionModifyChatMessageResult Edit(Context context, FunctionModifyChatMessageRequest request)
     {
+        // An edit shows anew to everyone in the chat, as a message does; it is counted before the writers' turn.
+        Limits.Take(context, context.Limits.ChatMessages, context.Limits.ChatMessagesByAddress, "Messages are sent");
         var (chat, message) = Authored(context, request.ChatID, request.MessageID);
         if (message.Content != MessageContent.MESSAGE)
             throw Refusal.Invalid("Only a text can be edited.");
         var text = Check.Text(request.TextToEdit, "text", int.MaxValue);
-        // An edit shows anew to everyone in the chat, as a message does.
-        Limits.Take(context, context.Limits.ChatMessages, context.Limits.ChatMessagesByAddress, "Messages are sent");
         message.Body = Censored(context, text);
         message.State = MessageState.MODIFIED;
         context.Store.Chats.Save(message);

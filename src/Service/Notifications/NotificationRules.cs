@@ -77,18 +77,20 @@ static class NotificationRules
     static FunctionSendNotificationResult Send(Context context, FunctionSendNotificationToProfileRequest request)
     {
         var template = request.NotificationTemplate ?? throw Refusal.Invalid("The notification is missing.");
-        // A reward is made out of nothing, so a player may not send one to anybody.
-        if (template.RewardObject is { } reward && !reward.IsEmpty())
-            context.RequireOperator();
-        var receiver = context.Account(Check.Text(request.ToProfileID, "receiver"));
-        // Each one lands in another player's list, so a player sends only a few, as a person writes them.
-        if (!context.Account().IsOperator)
+        // Each one lands in another player's list, so a player sends only a few, as a person writes them. They are
+        // counted before the writers' turn, which a count would hold up.
+        var playerId = context.PlayerId;
+        if (context.Glance(store => store.Accounts.Find(playerId))?.IsOperator != true)
             Limits.Take(
                 context,
                 context.Limits.Notifications,
                 context.Limits.NotificationsByAddress,
                 "Notifications are sent"
             );
+        // A reward is made out of nothing, so a player may not send one to anybody.
+        if (template.RewardObject is { } reward && !reward.IsEmpty())
+            context.RequireOperator();
+        var receiver = context.Account(Check.Text(request.ToProfileID, "receiver"));
         var notification = ZDRNotification.FromProfileTemplate(template);
         notification.Target = NotificationTarget.PROFILE;
         return new() { Notification = Deliver(context, receiver.Id, notification) };

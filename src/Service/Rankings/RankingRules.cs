@@ -242,6 +242,8 @@ static class RankingRules
             };
         var before = RankKey.Of(statistic);
         var next = isAdded ? int.CreateSaturating((long)statistic.Value + value) : value;
+        if (isAdded && next > definition.MaxClientTotal)
+            throw Refusal.Invalid("That is more than this period can give.");
         if (next != statistic.Value)
             (statistic.Value, statistic.Reached) = (next, context.Now.ToStamp());
         context.Store.Statistics.Save(statistic);

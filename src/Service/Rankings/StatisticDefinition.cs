@@ -52,6 +52,13 @@ public sealed class StatisticDefinition
     public int? MaxClientValue;
 
     /// <summary>
+    /// The most that clients' additions may bring one owner's value to within a version, which is what a guild-battle
+    /// window can give a member: each boss counts only its best fight, so a window adds up to one fight for each boss;
+    /// no bound when absent.
+    /// </summary>
+    public int? MaxClientTotal;
+
+    /// <summary>
     /// How many of the owner's reports may change it in a day of universal time, such as arena battles settled; no
     /// bound when absent.
     /// </summary>

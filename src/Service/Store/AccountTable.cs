@@ -50,6 +50,21 @@ readonly struct AccountTable(Store store)
             new { skeleton = DisplayNames.Skeleton(name), shape = DisplayNames.Shape(name) }
         );
 
+    /// <summary>Another account than that one whose name reads like this one; see <see cref="FindByName"/>.</summary>
+    public Account? FindLike(string name, string? exceptId) =>
+        store.First<Account>(
+            """
+            SELECT * FROM accounts WHERE (name_skeleton = @skeleton OR name_shape = @shape) AND id <> @exceptId
+            LIMIT 1
+            """,
+            new
+            {
+                skeleton = DisplayNames.Skeleton(name),
+                shape = DisplayNames.Shape(name),
+                exceptId = exceptId ?? "",
+            }
+        );
+
     public void Add(Account account) =>
         store.Execute("INSERT INTO accounts (id, created) VALUES (@Id, @Created)", account);
 

@@ -41,6 +41,16 @@ public sealed class ReportedFiguresHold : ICheck
             if (settings.Statistics.GetValueOrDefault(name)?.MaxClientValue is not { } bound || bound < highest)
                 yield return $"service/rankings.json: {name} must take at least {highest} from one fight, "
                     + $"{DamageMargin} times the top reward tier with the best buffs";
+
+        // A member's window adds up to the best fight against each boss of its season.
+        var window = tables
+            .TbClanBttleSeason.DataList.Select(season => (long)season.BattleInfo.Count * highest)
+            .DefaultIfEmpty()
+            .Max();
+        foreach (var (name, definition) in settings.Statistics)
+            if (definition.MaxClientTotal is { } total && total < window)
+                yield return $"service/rankings.json: {name} must let a window add up to {window}, "
+                    + "the largest fight against each boss of a season";
     }
 
     /// <summary>The damage factor of the buffs that add the most, as many as the season lets a member choose.</summary>
