@@ -3,10 +3,11 @@ using Microsoft.Data.Sqlite;
 namespace ThreeFronts.Service;
 
 /// <summary>
-/// The world that this machine keeps by itself, served in this process. Its store is looked over before it is used: a
-/// damaged one is left exactly as it is and every request is answered with <see cref="ServiceErrorCode.StoreDamaged"/>.
-/// The next request looks again, so that a backup put in its place is taken up; only a
-/// <see cref="StartOwnWorldAfreshCall"/> puts the damaged files aside, under names of their own, for a new world.
+/// The world that this machine keeps by itself, served in this process. Its store and its operator's overrides are
+/// looked over before they are used: a damaged one is left exactly as it is and every request is answered with
+/// <see cref="ServiceErrorCode.StoreDamaged"/>, naming it. The next request looks again, so that a backup put in its
+/// place is taken up; only a <see cref="StartOwnWorldAfreshCall"/> puts the damaged file aside, under a name of its
+/// own: a damaged store for a new world, damaged overrides for the world's own rules.
 /// </summary>
 public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IServiceTransport
 {
@@ -21,7 +22,9 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
 
     readonly Lock opening = new();
     GameService? service;
-    bool isDamaged;
+
+    /// <summary>The file that stopped the world opening, until it opens again.</summary>
+    string? damagedFile;
     bool isDisposed;
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
@@ -62,7 +65,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             if (message.Operation == StartAfreshOperation)
                 return StartAfresh();
             // A store that failed in use is looked over again, and one put in its place is taken up.
-            if (isDamaged)
+            if (damagedFile != null)
                 Close();
             if (Open() is { } refusal)
                 return refusal;
@@ -70,7 +73,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         damageHere = null;
         var reply = open.Handle(message);
-        return damageHere is { } damage ? Damaged(damage) : reply;
+        return damageHere is { } damage ? Damaged(StorePath, damage) : reply;
     }
 
     /// <summary>Null once the store is open; else the reply that says why it is not.</summary>
@@ -84,12 +87,16 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         catch (StoreDamagedException damage)
         {
-            return Damaged(damage.InnerException ?? damage);
+            return Damaged(StorePath, damage.InnerException ?? damage);
+        }
+        catch (SettingsDamagedException damage)
+        {
+            return Damaged(damage.FilePath, damage.InnerException ?? damage);
         }
         catch (StoreTooNewException newer)
         {
             // Trying again cannot help, but a newer game can still open it, so it is kept like a damaged one.
-            isDamaged = true;
+            damagedFile = StorePath;
             Faulted?.Invoke("Open", newer);
             return GameService.ErrorReply(ServiceErrorCode.StoreTooNew, StorePath);
         }
@@ -106,27 +113,29 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             else
                 Faulted?.Invoke(operation, fault);
         };
-        isDamaged = false;
+        damagedFile = null;
         return null;
     }
 
     string StartAfresh()
     {
         // A sound world is never put aside.
-        if (!isDamaged)
+        if (damagedFile is not { } damaged)
             return GameService.ErrorReply(ServiceErrorCode.NotAllowed, "The store is sound.");
         Close();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        // The log and its index go with the file: what was last written may lie in them.
+        // The store's log and its index go with it: what was last written may lie in them. Damaged overrides go alone,
+        // and the world goes on under its own rules.
+        string[] suffixes = damaged == StorePath ? ["", "-wal", "-shm"] : [""];
         try
         {
-            foreach (var suffix in new[] { "", "-wal", "-shm" })
-                if (File.Exists(StorePath + suffix))
-                    File.Move(StorePath + suffix, $"{StorePath}{DamagedMark}{stamp}{suffix}");
+            foreach (var suffix in suffixes)
+                if (File.Exists(damaged + suffix))
+                    File.Move(damaged + suffix, $"{damaged}{DamagedMark}{stamp}{suffix}");
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            return Damaged(fault);
+            return Damaged(damaged, fault);
         }
         return Open() ?? GameService.EmptyReply();
     }
@@ -138,10 +147,10 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     }
 
     /// <summary>The reply names the file, for the player; what is wrong with it goes to the log.</summary>
-    string Damaged(Exception fault)
+    string Damaged(string file, Exception fault)
     {
-        isDamaged = true;
-        Faulted?.Invoke("Open", new StoreDamagedException(StorePath, fault));
-        return GameService.ErrorReply(ServiceErrorCode.StoreDamaged, StorePath);
+        damagedFile = file;
+        Faulted?.Invoke("Open", new StoreDamagedException(file, fault));
+        return GameService.ErrorReply(ServiceErrorCode.StoreDamaged, file);
     }
 }

@@ -129,7 +129,16 @@ public sealed partial class ServiceSettings
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
         if (File.Exists(overrides))
-            settings.Apply(overrides);
+        {
+            try
+            {
+                settings.Apply(overrides);
+            }
+            catch (InvalidDataException damage)
+            {
+                throw new SettingsDamagedException(overrides, damage);
+            }
+        }
         return settings;
     }
 
@@ -236,4 +245,10 @@ public sealed partial class ServiceSettings
             throw new InvalidDataException($"{path}: {exception.Message}", exception);
         }
     }
+}
+
+/// <summary>The operator's overrides in a world's data folder cannot be read; the file is left as it is.</summary>
+public sealed class SettingsDamagedException(string path, Exception inner) : IOException(inner.Message, inner)
+{
+    public string FilePath { get; } = path;
 }

@@ -22,6 +22,8 @@ sealed class RunningGame : IDisposable
     /// <summary>A Wednesday, at an hour that has the same date nearly everywhere.</summary>
     public static readonly DateTime FirstDay = new(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
 
+    static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
+
     readonly List<string> folders = [];
     string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
     readonly OnlineGame line;
@@ -131,6 +133,9 @@ sealed class RunningGame : IDisposable
     {
         Application.Quit();
         Host.RunUntil(() => Application.HasQuit);
+        // The virtual clock can run out the farewell's few seconds before a busy machine's disk has taken the last save
+        // from its worker, and the next launch would read the one before it. A player's clock is the disk's.
+        MainThread.WaitForWorkers(WorkerPatience);
     }
 
     /// <summary>Starts the game again. Unless it has quit, that is as after a crash: nothing more gets saved.</summary>

@@ -49,6 +49,33 @@ public sealed class OwnWorldTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(kept));
     }
 
+    [Theory]
+    [InlineData("{\"ClockShift\": \"1.00:")] // cut short
+    [InlineData("{\"ClockShift\": \"in a while\"}")]
+    [InlineData("{\"ClockShiftt\": \"1.00:00:00\"}")]
+    public void Damaged_overrides_are_named_and_kept_and_only_they_are_put_aside_on_starting_afresh(string damaged)
+    {
+        string account = SignInOnce();
+        string overrides = Path.Combine(folder, ServiceSettings.OverridesFileName);
+        File.WriteAllText(overrides, damaged);
+
+        using var world = Open();
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            var refused = Login(world);
+            Assert.Equal(ServiceErrorCode.StoreDamaged, refused.Error?.Code);
+            Assert.Contains(overrides, refused.Error!.Message);
+        }
+        Assert.Equal(damaged, File.ReadAllText(overrides));
+
+        Assert.Null(Send(world, new StartOwnWorldAfreshCall()).Error);
+        Assert.Equal(account, Login(world).Result?.PlayFabId);
+        Assert.False(File.Exists(overrides));
+        string kept = Assert.Single(Directory.GetFiles(folder, "*" + OwnWorld.DamagedMark + "*"));
+        Assert.StartsWith(overrides, kept);
+        Assert.Equal(damaged, File.ReadAllText(kept));
+    }
+
     [Fact]
     public void A_sound_store_signs_the_same_player_in_and_is_never_put_aside()
     {

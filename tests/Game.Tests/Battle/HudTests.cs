@@ -59,6 +59,26 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void The_round_cannot_be_ended_while_the_enemys_banner_leaves_before_its_summary()
+    {
+        using var battle = new FirstRound();
+        battle.Tap("btn_endRound");
+        battle.Tap("Skip");
+        battle.Host.RunUntil(() => battle.Map.CurRoundPlayerId == battle.Map.getUserPlayerId());
+        battle.Host.Step();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.TurnCompletePanel));
+        Assert.False(battle.Map.mGameUI.getChangeTurnObj().ActiveInHierarchy);
+        ((GameUI)battle.Map.mGameUI).OnJumpTurnClick();
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+
+        battle.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.TurnCompletePanel));
+        battle.Escape();
+        Assert.Equal(2, battle.Map.RoundCount);
+        Assert.True(battle.Map.mGameUI.getChangeTurnObj().ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_round_can_still_be_ended_after_auto_battle_is_cut_short()
     {
         using var battle = new FirstRound();

@@ -2,6 +2,7 @@ using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Game.Tests.UI;
 using ThreeFronts.Services;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.Game.Tests.Services;
 
@@ -38,6 +39,25 @@ public class AdvertTests : UiFixture
         Request("watched");
         host.Run(4);
         Assert.Equal(["watched: True"], answers);
+    }
+
+    [Fact]
+    public void The_back_key_skips_the_video_and_never_reaches_the_panel_beneath()
+    {
+        var below = UIParam.GetInstance().SetValue(UIParamType.CurrencyId, 11);
+        UIManager.Open(UIPanelName.CurrencyInfoPanel, below);
+        AdsScript.Instance.Init(1);
+        Request("escaped");
+        host.Run(1);
+
+        PressBack();
+        Assert.True(EngineObject.FindObjectOfType<AdvertCard>() == null);
+        Assert.True(UIManager.IsOpened(UIPanelName.CurrencyInfoPanel));
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.Empty(answers);
+
+        PressBack();
+        Assert.False(UIManager.IsOpened(UIPanelName.CurrencyInfoPanel));
     }
 
     [Fact]

@@ -42,6 +42,7 @@ static class DamageDrill
         // Any 32 bytes name some account, so flipped bits are not seen; a short file is.
         new("device id", path => path == "device.id", IsIdentity: true),
         new("settings", path => path == "preferences.json"),
+        new("world's rules", path => path == Service.ServiceSettings.OverridesFileName),
         new("unfinished level", path => path.StartsWith("Battles/", StringComparison.Ordinal) && !IsRound(path)),
         new("round snapshots", IsRound),
         new(
@@ -132,6 +133,9 @@ static class DamageDrill
         if (!preparing.WaitForExit(Patience) || preparing.ExitCode != 0)
             throw new ToolException($"a folder to damage could not be made\n{preparing.Output}");
         var held = preparing.Lines.Last(line => line.StartsWith(SaveWatch.Held, StringComparison.Ordinal));
+        // An own world whose operator has tried out a later day keeps its rules beside its store.
+        if (!mode.Contains("--local"))
+            Service.ServiceSettings.MoveClock(folder, TimeSpan.Zero);
         return (folder, SaveCounters.Parse(held[SaveWatch.Held.Length..]));
     }
 

@@ -30,7 +30,10 @@ static class DrillCommand
             HelpName = "SEED",
         };
         var role = new Option<string?>("--role") { Hidden = true };
-        var seed = new Option<int>("--seed") { Hidden = true, DefaultValueFactory = _ => 1 };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "The kills drill's seed, to play a run again; each run picks one of its own and prints it",
+        };
         var expect = new Option<string[]>("--expect") { Hidden = true };
         var resume = new Option<bool>("--resume") { Hidden = true };
         var names = Selection.Names("drills");
@@ -55,25 +58,25 @@ static class DrillCommand
                 switch (parsed.GetValue(role))
                 {
                     case "victim":
-                        DrillRoles.Victim(options, parsed.GetValue(seed), parsed.GetValue(moves));
+                        DrillRoles.Victim(options, parsed.GetValue(seed) ?? 1, parsed.GetValue(moves));
                         return;
                     case "network":
-                        DrillRoles.OnBadLine(options, parsed.GetValue(seed), parsed.GetValue(moves));
+                        DrillRoles.OnBadLine(options, parsed.GetValue(seed) ?? 1, parsed.GetValue(moves));
                         return;
                     case "prepare":
-                        DrillRoles.Prepare(options, parsed.GetValue(seed));
+                        DrillRoles.Prepare(options, parsed.GetValue(seed) ?? 1);
                         return;
                     case "damaged":
                         Faults.Expected = DamageDrill.IsCausedByDamage;
                         DrillRoles.Revive(
                             options,
-                            parsed.GetValue(seed),
+                            parsed.GetValue(seed) ?? 1,
                             parsed.GetValue(expect) ?? [],
                             parsed.GetValue(resume)
                         );
                         return;
                     case "revive":
-                        DrillRoles.Revive(options, parsed.GetValue(seed), parsed.GetValue(expect) ?? []);
+                        DrillRoles.Revive(options, parsed.GetValue(seed) ?? 1, parsed.GetValue(expect) ?? []);
                         return;
                 }
                 if (parsed.GetValue(replay) is { } monkey)
@@ -84,7 +87,10 @@ static class DrillCommand
 
                 List<(string Name, Func<DrillRow> Run)> drills =
                 [
-                    ("kills", () => KillDrill.Run(parsed.GetValue(kills), seed: 1)),
+                    (
+                        "kills",
+                        () => KillDrill.Run(parsed.GetValue(kills), parsed.GetValue(seed) ?? KillDrill.NewSeed())
+                    ),
                     ("damage", DamageDrill.Run),
                     ("network", () => NetworkDrill.Run(parsed.GetValue(lines), NetworkMoves)),
                     ("copies", TwoCopiesDrill.Run),

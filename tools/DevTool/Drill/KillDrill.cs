@@ -14,8 +14,16 @@ static class KillDrill
     /// <summary>How long a kill waits for play to come to the phase that it aims at, before it lands where play is.</summary>
     static readonly TimeSpan PhasePatience = TimeSpan.FromSeconds(240);
 
+    /// <summary>Above this, the seeds of the chains' lives would run past what an integer holds.</summary>
+    const int MostSeeds = 10_000;
+
+    /// <summary>A seed for a run of its own, so that runs one after the other try different moments.</summary>
+    public static int NewSeed() => Random.Shared.Next(1, MostSeeds);
+
     public static DrillRow Run(int kills, int seed)
     {
+        // Said at once, so that a run that hangs can be played again too.
+        Console.WriteLine($"kills: seed {seed}; --seed {seed} plays this run again");
         var row = new DrillRow("kills");
         var landed = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
         var chains = Math.Min(Chains, kills);
@@ -39,7 +47,7 @@ static class KillDrill
         var phases = KillPhase.All.Select(phase => phase.Name).Union(landed.Keys.Where(key => key != ResumedKey));
         var counts = string.Join(", ", phases.Select(phase => $"{phase} {landed.GetValueOrDefault(phase)}"));
         row.Note =
-            $"{kills - signedIn} local, {signedIn} signed in; landed in {counts}; "
+            $"seed {seed}; {kills - signedIn} local, {signedIn} signed in; landed in {counts}; "
             + $"{landed.GetValueOrDefault(ResumedKey)} lives resumed a battle";
         return row;
     }
@@ -171,11 +179,17 @@ sealed class SaveHistory
 
     public SaveCounters? LastStored { get; private set; }
 
-    /// <summary>Takes in what a process said, in order.</summary>
-    /// <returns>The stamps of battles that came to a verdict again after a stored save had paid them.</returns>
+    /// <summary>Takes in what one life of the game said, in order.</summary>
+    /// <returns>The stamps of battles that came to a verdict again after a stored save of an earlier life had paid them.</returns>
+    /// <remarks>
+    /// A life comes to a battle's verdict at most once, before it stores the rewards; but the lines come from several
+    /// threads, and the one that reports a store may well be heard before the one that names the battle being paid.
+    /// So what this life stored counts only from its next life on, which is where paying twice could happen.
+    /// </remarks>
     public List<string> Hear(IEnumerable<string> lines)
     {
         List<string> paidAgain = [];
+        List<string> paidInThisLife = [];
         foreach (var line in lines)
         {
             if (line.StartsWith(SaveWatch.Paying, StringComparison.Ordinal))
@@ -195,11 +209,12 @@ sealed class SaveHistory
                 var stored = SaveCounters.Parse(line[SaveWatch.Saved.Length..]);
                 LastStored = stored;
                 if (stored.Settled != "")
-                    paidAndStored.Add(stored.Settled);
+                    paidInThisLife.Add(stored.Settled);
                 // One request goes at a time, so whatever was sent before this one has landed or never will.
                 sentSince.RemoveRange(0, sentSince.IndexOf(stored) + 1);
             }
         }
+        paidAndStored.UnionWith(paidInThisLife);
         return paidAgain;
     }
 

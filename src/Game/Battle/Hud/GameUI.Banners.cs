@@ -40,9 +40,11 @@ public sealed partial class GameUI
         enemyRoundText.TweenAlpha(0, 0.45f).SetDelay(delay);
 
         // The round waits for this clip, and a hidden rig would never finish it.
+        isEnemyRoundLeaving = true;
         enemyRoundSkeleton.Show();
         enemyRoundSkeleton.Play("animation3").Completed += _ =>
         {
+            isEnemyRoundLeaving = false;
             enemyRoundSkeleton.Hide();
             callBack?.Invoke();
         };

@@ -27,6 +27,10 @@ public sealed partial class GameUI
     bool isAskingAboutIdleUnits;
     bool isIdleQuestionHeld;
 
+    // The player's round begins behind its summary, which opens as the enemy's banner goes: a round ended before
+    // then would be one that the player never saw.
+    bool isEnemyRoundLeaving;
+
     bool IsBattleOver => isSettled || Map.mCurrentState is gameState.gameState_over or gameState.gameState_exited;
     static bool IsStoryPlaying => CinemaView.m_currentActiveCinemaIdx >= 0;
 
@@ -34,12 +38,14 @@ public sealed partial class GameUI
 
     public void setFindLeftUnitBtnVisiable(bool enable) => controlUnUseUnitButton.Show(enable);
 
-    public void setTurnBtnVisiable(bool enable) => endRoundButton.Show(enable);
+    public void setTurnBtnVisiable(bool enable) => endRoundButton.Show(enable && !isEnemyRoundLeaving);
 
     public void SetSpeedUpBtnActive(bool active) => speedUpButton.Show(active);
 
     public void OnJumpTurnClick()
     {
+        if (isEnemyRoundLeaving)
+            return;
         hideEndTurnTeach();
         bool isTaught = IsAtStep(teach_step.teach_changeTurn);
         if (IsTeaching && !isTaught)

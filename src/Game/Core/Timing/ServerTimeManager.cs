@@ -18,6 +18,15 @@ public sealed class ServerTimeManager : Singleton<ServerTimeManager>
     /// <summary>The server time once it is known, and until then the device's; both universal.</summary>
     public DateTime Now => IsRequestServerTime ? ServerTime : Time.UtcNow;
 
+    /// <summary>
+    /// The time on the clock that the days change by: a signed-in game keeps the world's days, in universal time, and
+    /// a local game the device's own.
+    /// </summary>
+    public DateTime DayNow => BuildConfig.Instance.OpenPlatformLogin ? Now : Time.LocalNow;
+
+    /// <summary>How far this clock runs ahead of the device's, to the minute: a world's operator may have moved it on.</summary>
+    public TimeSpan AheadOfDevice => TimeSpan.FromMinutes(Math.Round((Now - Time.UtcNow).TotalMinutes));
+
     static long ElapsedSeconds => (long)Time.Unscaled;
 
     public void Init(DateTime serverTime, bool requestServerTime = true)

@@ -17,8 +17,7 @@ public sealed partial class DailyTaskManager : Singleton<DailyTaskManager>, ISav
     public int SustainDay => mSustainDay;
     public int WeekStartDay => mWeekStartDay;
 
-    /// <summary>The time on the clock that the days change by: the service's is universal, the device's local.</summary>
-    static DateTime Now => BuildConfig.Instance.OpenPlatformLogin ? ServerTimeManager.Instance.Now : Time.LocalNow;
+    static DateTime Now => ServerTimeManager.Instance.DayNow;
 
     static bool HasNoAdverts => Global.m_currentChannel == @channel.channel_amazon;
 

@@ -242,6 +242,16 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>, IS
         StopGuide(false);
     }
 
+    /// <summary>
+    /// The back key does what the close button does: a help guide lets the player out by it, even where its hand can no
+    /// longer lead anywhere, and a guide without the button keeps the key from the panels beneath.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (isGuidePlaying && closeBtn != null && closeBtn.SceneObject.ActiveInHierarchy)
+            OnCloseClick();
+    }
+
     /// <summary>Hides the hand, the tip and the overlay; the arena's match lesson follows the last arena lesson here.</summary>
     void Hide()
     {

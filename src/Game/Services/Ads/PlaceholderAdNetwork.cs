@@ -79,6 +79,7 @@ public sealed class AdvertCard : Behaviour
 
     Image progress;
     SceneObject rewardNote;
+    Button skipButton;
 
     public static AdvertCard? Open(bool isRewarded)
     {
@@ -93,4 +94,11 @@ public sealed class AdvertCard : Behaviour
     public void ShowProgress(float share) => progress.FillAmount = share;
 
     public void Close() => Destroy(SceneObject);
+
+    /// <summary>The back key does what the skip button does, and nothing while the card offers no skip.</summary>
+    public void OnBackKey()
+    {
+        if (skipButton.SceneObject.ActiveInHierarchy && skipButton.IsInteractable)
+            Close();
+    }
 }

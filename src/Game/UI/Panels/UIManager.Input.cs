@@ -46,13 +46,25 @@ public sealed partial class UIManager
 
     public void ClosePanelByESC()
     {
+        if (!Input.WasReleased(Keys.Escape))
+            return;
+        // An advert stands over every panel: the key is its own, and the panels beneath never hear it.
+        var advert = EngineObject.FindObjectOfType<AdvertCard>();
+        if (advert != null)
+        {
+            advert.OnBackKey();
+            return;
+        }
         // The toast panel never closes, and would swallow the first press after every toast.
-        if (!Input.WasReleased(Keys.Escape) || stack.FindLast(key => key != nameof(ToastPanel)) is not { } top)
+        if (stack.FindLast(key => key != nameof(ToastPanel)) is not { } top)
             return;
-        // A menu guide holds every input but its hole: the back key would close the panel it points into, or ask a
-        // question under its overlay that no tap can answer.
+        // A menu guide holds every input but its hole and its close button: the back key would close the panel it
+        // points into, or ask a question under its overlay that no tap can answer.
         if (NewGuideManager.Instance.IsGuidePlaying)
+        {
+            NewGuideManager.Instance.OnBackKey();
             return;
+        }
         if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
             registry[top].OnBackKey();
         else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)

@@ -183,8 +183,25 @@ public class DailyHubTests
     [InlineData(23, 59, 30, "00h:00m")]
     [InlineData(0, 0, 0, "23h:59m")]
     [InlineData(16, 54, 0, "07h:05m")]
-    public void The_pop_up_counts_down_to_the_devices_midnight(int hours, int minutes, int seconds, string shown) =>
+    public void The_pop_up_counts_down_to_midnight(int hours, int minutes, int seconds, string shown) =>
         Assert.Equal(shown, DailyRegistrationPanel.CountdownText(new DateTime(2030, 1, 23, hours, minutes, seconds)));
+
+    [Fact]
+    public void The_countdown_and_the_renewal_hour_follow_a_world_whose_clock_was_moved_on()
+    {
+        using var device = new LocalZone("UTC");
+        using var game = new RunningGame(online: true);
+        var worldNow = new DateTime(2031, 5, 6, 22, 54, 0, DateTimeKind.Utc);
+        ServerTimeManager.Instance.Init(worldNow);
+
+        UIManager.Open(UIPanelName.DailyReward);
+        game.Host.Run(1.5);
+        DismissRewards(game);
+
+        Assert.Equal("01h:05m", Part("Countdown").Require<Label>().Text);
+        var deviceAtWorldMidnight = Time.UtcNow + (worldNow.Date.AddDays(1) - ServerTimeManager.Instance.Now);
+        Assert.Equal(deviceAtWorldMidnight.ToString("HH"), DailyTaskPanel.RenewalHour(TimeZoneInfo.Local, true));
+    }
 
     [Fact]
     public void The_home_screens_daily_dot_leads_to_what_can_be_claimed_and_goes_once_it_is()

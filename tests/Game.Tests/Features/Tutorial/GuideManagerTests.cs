@@ -274,6 +274,27 @@ public class GuideManagerTests
     }
 
     [Fact]
+    public void The_back_key_ends_a_help_guide_as_its_close_button_does_and_reaches_nothing_beneath()
+    {
+        using var game = new RunningGame(guides: Shipped);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep)],
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, FoldButton)]
+        );
+        EnterHome(game);
+        UIManager.Open(UIPanelName.SettingPanel);
+        game.Host.Run(1);
+        Messenger<UIPanelName>.Broadcast("OnHelpClick", UIPanelName.MainPanel);
+        game.Host.Run(1.5);
+        Assert.Equal((true, GuideId, FirstStep), State);
+
+        game.PressBack();
+        Assert.Equal((false, true), (Guide.IsGuidePlaying, Guide.IsCompletedGuide(GuideId)));
+        Assert.True(UIManager.IsOpened(UIPanelName.SettingPanel));
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
+    [Fact]
     public void A_level_icon_step_stands_over_the_map_and_a_tap_in_it_opens_that_level()
     {
         using var game = new RunningGame(guides: Shipped);

@@ -5,8 +5,7 @@ public sealed partial class NoticeCfg
     /// <summary>Despite its name, true while the notice is to be shown.</summary>
     public bool CheckExpired()
     {
-        var clock = ServerTimeManager.Instance;
-        var now = clock.IsRequestServerTime ? clock.ServerTime : DateTime.UtcNow;
+        var now = ServerTimeManager.Instance.Now;
         return TableDates.Parse(Starttime) < now && now < TableDates.Parse(Endtime);
     }
 }

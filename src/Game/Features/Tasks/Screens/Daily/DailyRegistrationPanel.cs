@@ -44,10 +44,10 @@ public sealed class DailyRegistrationPanel : UIBasePanel
         UIManager.Close(UIPanelName.DailyReward);
     }
 
-    /// <summary>The time left until the device's next midnight, in hours and minutes.</summary>
-    public static string CountdownText(DateTime localNow)
+    /// <summary>The time left until the next midnight of the clock that the days change by, in hours and minutes.</summary>
+    public static string CountdownText(DateTime dayNow)
     {
-        var left = localNow.Date.AddDays(1).AddTicks(-1) - localNow;
+        var left = dayNow.Date.AddDays(1).AddTicks(-1) - dayNow;
         return $"{TimeLetters.Hours(left.Hours.ToString("00"))}:{TimeLetters.Minutes(left.Minutes.ToString("00"))}";
     }
 
@@ -55,7 +55,7 @@ public sealed class DailyRegistrationPanel : UIBasePanel
     {
         while (!cancel.IsCancellationRequested && this != null)
         {
-            textCountdown.Text = CountdownText(Time.LocalNow);
+            textCountdown.Text = CountdownText(ServerTimeManager.Instance.DayNow);
             try
             {
                 await Wait.RealSeconds(1, cancel);

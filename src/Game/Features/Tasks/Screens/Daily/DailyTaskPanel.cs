@@ -43,15 +43,16 @@ public sealed class DailyTaskPanel : Behaviour
             ) + TermHelper.GetText("key_DailyTip");
 
     /// <summary>
-    /// The hour on the device's clock at which the tasks renew, as two digits: the service's days begin at 00:00 UTC,
-    /// while a game in local mode keeps the device's own days.
+    /// The hour on the device's clock at which the tasks renew, as two digits: the world's days begin at 00:00 UTC on
+    /// its own clock, which its operator may have moved on, while a game in local mode keeps the device's own days.
     /// </summary>
     public static string RenewalHour(TimeZoneInfo zone, bool followsService)
     {
         if (!followsService)
             return "00";
-        var midnight = DateTime.SpecifyKind(DateTime.UtcNow.Date, DateTimeKind.Utc);
-        return TimeZoneInfo.ConvertTimeFromUtc(midnight, zone).Hour.ToString("00");
+        var clock = ServerTimeManager.Instance;
+        var midnight = DateTime.SpecifyKind(clock.Now.Date.AddDays(1), DateTimeKind.Utc);
+        return TimeZoneInfo.ConvertTimeFromUtc(midnight - clock.AheadOfDevice, zone).Hour.ToString("00");
     }
 
     public void InitDailyTask()
