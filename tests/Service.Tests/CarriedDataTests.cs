@@ -90,4 +90,40 @@ public sealed class CarriedDataTests : IDisposable
         var seen = reader.Send(new GetUserDataCall { PlayFabId = player.Id, Keys = [Record] }).Result!.Data;
         Assert.Empty(seen);
     }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(-5, false)] // the guild's rules refuse it, and neither half is written
+    public void A_request_carries_shared_keys_and_the_owners_records_together(int experience, bool isWritten)
+    {
+        const string Shared = "TinyPlayerData";
+        const string Record = "Tolvar.KRV.MemberTaskData";
+        var player = world.SignIn("player");
+        var clan = player.Call<FunctionCreateClanResult>(
+            CreateClanMethod,
+            new FunctionCreateClanRequest { DisplayName = "Wolves" }
+        );
+        Assert.Null(player.Write(Shared, "before"));
+
+        player.Send(
+            new ExecuteFunctionCall
+            {
+                FunctionName = AddExperienceToClanMethod,
+                FunctionParameter = new FunctionAddClanExpRequest { ClanID = clan.ClanID, ExpToAdd = experience },
+                Carried = new()
+                {
+                    Data = new() { [Shared] = "after" },
+                    Permission = UserDataPermission.Public,
+                    OwnerOnly = new() { [Record] = "taken" },
+                },
+            }
+        );
+
+        Assert.Equal(isWritten ? "after" : "before", player.Read(Shared));
+        var own = player.Send(new GetUserDataCall { Keys = [Record] }).Result!.Data;
+        Assert.Equal(isWritten ? "taken" : null, own.GetValueOrDefault(Record)?.Value);
+        var reader = world.SignIn("reader");
+        var seen = reader.Send(new GetUserDataCall { PlayFabId = player.Id, Keys = [Shared, Record] }).Result!.Data;
+        Assert.Equal([Shared], seen.Keys.ToArray());
+    }
 }

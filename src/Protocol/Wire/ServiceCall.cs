@@ -24,6 +24,9 @@ public sealed class CarriedUserData
 {
     public Dictionary<string, string> Data = [];
     public UserDataPermission Permission;
+
+    /// <summary>Keys that only their owner reads, such as the custom records, written beside <see cref="Data"/>.</summary>
+    public Dictionary<string, string>? OwnerOnly;
 }
 
 /// <summary>A request that the service answers with a <typeparamref name="TResult"/>.</summary>

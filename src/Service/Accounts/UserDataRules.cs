@@ -67,7 +67,10 @@ static class UserDataRules
     {
         if (access.HasFlag(Access.Read) || access.HasFlag(Access.Anonymous))
             throw Refusal.Invalid("This request cannot carry data.");
-        Write(context, carried.Data, carried.Permission);
+        if (carried.Data.Count > 0 || carried.OwnerOnly is not { Count: > 0 })
+            Write(context, carried.Data, carried.Permission);
+        if (carried.OwnerOnly is { Count: > 0 } ownerOnly)
+            Write(context, ownerOnly, UserDataPermission.Private);
     }
 
     [Function(AzureFunctions.GetProfilesDataMethod, Access.Read)]
