@@ -1,5 +1,7 @@
+using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Backend;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
@@ -22,6 +24,12 @@ public sealed class ExchangeKillTests
 
     static ClanManager Guild => ClanManager.Instance;
 
+    static int ChestCoins => GameTables.DataTable.TbClanTaskReward.DataList[0].RewardList.Single().Count;
+
+    static MemberTaskData Tasks => PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
+
+    static ClanCoinData Coins => PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+
     static MemberConstructionData Own => PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
 
     [Theory]
@@ -31,6 +39,14 @@ public sealed class ExchangeKillTests
     [InlineData("donation", true)]
     [InlineData("arena win", false)]
     [InlineData("arena win", true)]
+    [InlineData("treasure", false)]
+    [InlineData("treasure", true)]
+    [InlineData("task reward", false)]
+    [InlineData("task reward", true)]
+    [InlineData("shop coins", false)]
+    [InlineData("shop coins", true)]
+    [InlineData("shop cash", false)]
+    [InlineData("shop cash", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
         using var game =
@@ -41,14 +57,30 @@ public sealed class ExchangeKillTests
         {
             "founding" => PrepareFounding(game),
             "donation" => PrepareDonation(game),
+            "treasure" => PrepareTreasure(game),
+            "task reward" => PrepareTaskReward(game),
+            "shop coins" => PrepareShop(game, PayTypes.ClanCoin),
+            "shop cash" => PrepareShop(game, PayTypes.Cash),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
         {
             "founding" => [AzureFunctions.CreateClanMethod],
             "donation" => [AzureFunctions.SetProfilesDataMethod, AzureFunctions.AddExperienceToClanMethod],
-            _ => [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes],
+            "arena win" => [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes],
+            // A guild record, the save or the guild's experience, whichever goes first.
+            _ =>
+            [
+                CustomDataManager.GetKey<ClanCoinData>(),
+                CustomDataManager.GetKey<MemberTaskData>(),
+                CustomDataManager.GetKey<ClanMemberDayData>(),
+                CustomDataManager.GetKey<MemberConstructionData>(),
+                PlayFabKey.IsPlayerDataBase64,
+                AzureFunctions.AddExperienceToClanMethod,
+            ],
         };
+
+        var held = exchange.StartsWith("shop") ? CountOf(ShopSlot(exchange).clanShopProduct!.Product) : 0;
 
         // The first write of the exchange lands; from then on the game is dead, and nothing more arrives.
         bool isDead = false;
@@ -77,6 +109,28 @@ public sealed class ExchangeKillTests
                 Assert.Equal(
                     (OwnExperience - DonatedExperience, DonatedExperience),
                     (Own.Experience, clan.LevelInfo!.Expirience ?? 0)
+                );
+                break;
+            case "treasure":
+                Assert.Equal((true, ChestCoins), (Tasks.IsReceiveProgressReward(0), Coins.Number));
+                break;
+            case "task reward":
+                var task = Tasks.DailyTask[0];
+                var pay = GameTables.DataTable.TbClanTask.Get(task.TaskID).ProgressValue;
+                Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+                var guild = game.Host.Await(Guild.GetClanByIDAsync(Guild.ClanModule.CurrentClanID!))!;
+                Assert.Equal(
+                    (GuildTaskStatus.Received, pay, ShareOf(pay)),
+                    (task.Status, Own.Experience, guild.LevelInfo!.Expirience ?? 0)
+                );
+                break;
+            case "shop coins":
+            case "shop cash":
+                var slot = ShopSlot(exchange);
+                var product = slot.clanShopProduct!.Product;
+                Assert.Equal(
+                    (0, 0, 1, held + product.Count),
+                    (Coins.Number, PlayerData.Money, slot.BuyTimes, CountOf(product))
                 );
                 break;
             default:
@@ -167,6 +221,86 @@ public sealed class ExchangeKillTests
             game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.SettlementPVPPanel));
         };
     }
+
+    /// <summary>A member whose first task of the day is done, at the task panel, with the first chest to take.</summary>
+    static Action PrepareTreasure(RunningGame game)
+    {
+        OpenTaskPanel(game);
+        return () =>
+        {
+            game.Tap("Chests/Chest0");
+            game.Host.Run(3);
+        };
+    }
+
+    /// <summary>A member whose first task of the day is done, at the task panel, with its experience to claim.</summary>
+    static Action PrepareTaskReward(RunningGame game)
+    {
+        OpenTaskPanel(game);
+        return () =>
+        {
+            game.Tap(RunningGame.Part("Tasks/Viewport/Content").GetChild(0).Find("Receive")!);
+            game.Host.Run(3);
+        };
+    }
+
+    static void OpenTaskPanel(RunningGame game)
+    {
+        GuildWorld.FoundOwn(game.Host, "Iron Wolves");
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        Guild.CheckDailyTasks();
+        var first = Tasks.DailyTask[0];
+        first.Progress = GameTables.DataTable.TbClanTask.Get(first.TaskID).GoalValue;
+        first.Status = GuildTaskStatus.UnReceived;
+        Coins.Number = 0;
+        Own.Experience = 0;
+        Assert.True(game.Host.Await(Guild.UploadGuildRecords([Tasks, Coins, Own], withLoading: false)));
+        Store(game);
+        UIManager.Open(UIPanelName.GuildTaskPanel);
+        game.Host.Run(1);
+    }
+
+    /// <summary>The shop offers a product for that currency today, and the player has its price exactly.</summary>
+    static Action PrepareShop(RunningGame game, PayTypes payType)
+    {
+        GuildWorld.FoundNorthWatch(game);
+        CustomDataManager.CheckAndRefreshData(GuildShopPanel.dayData);
+        var slot = SlotFor(payType);
+        slot.ItemIndex = 0;
+        slot.BuyTimes = 0;
+        var product = slot.clanShopProduct!;
+        Assert.Equal(payType, product.PayType);
+        Coins.Number = payType == PayTypes.ClanCoin ? product.SalePrice : 0;
+        PlayerData.Money = payType == PayTypes.Cash ? product.SalePrice : 0;
+        Assert.True(game.Host.Await(Guild.UploadGuildRecords([Coins, GuildShopPanel.dayData], withLoading: false)));
+        Store(game);
+        UIManager.Open(UIPanelName.GuildShopPanel);
+        game.Host.Run(1);
+        return () =>
+        {
+            game.Tap($"cell_{slot.SlotIndex}/BtnBuy");
+            game.Host.Run(3);
+        };
+    }
+
+    /// <summary>The first of the day's slots whose first product is sold for that currency.</summary>
+    static ClanShopSlotData SlotFor(PayTypes payType) =>
+        GuildShopPanel.dayData.clanShopData.SlotDatas.First(slot =>
+            GameTables.DataTable.TbClanShop.DataList[slot.SlotIndex].Items[0].PayType == payType
+        );
+
+    static ClanShopSlotData ShopSlot(string exchange) =>
+        SlotFor(exchange == "shop coins" ? PayTypes.ClanCoin : PayTypes.Cash);
+
+    static int CountOf(RewardItem product) =>
+        (BackpackManager.Instance.GetItemByTableId(product.Id) as ItemData)?.Count ?? 0;
+
+    static int ShareOf(int experience) =>
+        (int)
+            MathF.Round(
+                Global.GetScatterParamValue(ScatterParamType.clanExpPersonal2ClanFactor) / 100f * experience,
+                MidpointRounding.ToEven
+            );
 
     static void Store(RunningGame game)
     {

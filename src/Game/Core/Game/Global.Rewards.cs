@@ -200,11 +200,12 @@ public static partial class Global
         }
     }
 
+    /// <summary>The coins go to the service with the save and whatever else the same grant changed.</summary>
     static void GrantClanCoins(int count)
     {
         var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
         coins.Number += count;
-        PlayerDataManager.Instance.Upload(coins, false).Forget();
+        ClanManager.Instance.StoreTogether([coins]).Forget();
     }
 
     static void GrantItem(RewardItem reward)

@@ -5,16 +5,17 @@ public partial class ClanManager
 {
     static PlayerDataManager Records => PlayerDataManager.Instance;
 
-    /// <summary>The member keeps all that was earned, and a share goes to the guild at once.</summary>
+    /// <summary>
+    /// The member keeps all that was earned, and a share goes to the guild at once, in the one request that stores the
+    /// member's record and whatever else the same grant changed.
+    /// </summary>
     public void AddPersonalClanExp(int expToPersonal)
     {
         var factor = Global.GetScatterParamValue(ScatterParamType.clanExpPersonal2ClanFactor);
         var share = (int)MathF.Round(factor / 100f * expToPersonal, MidpointRounding.ToEven);
-        AddClanExp(share, false).Forget();
-
         var construction = Records.GetCustomData<MemberConstructionData>();
         construction.Experience += expToPersonal;
-        UploadGuildRecord(construction, withLoading: true).Forget();
+        StoreTogether([construction], share).Forget();
     }
 
     public int GetPersonalClanExp() => Records.GetCustomData<MemberConstructionData>().Experience;

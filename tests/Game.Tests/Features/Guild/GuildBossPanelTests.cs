@@ -135,7 +135,7 @@ public sealed class GuildBossPanelTests
     }
 
     [Fact]
-    public void A_chest_whose_save_fails_is_still_taken_and_a_second_tap_grants_nothing()
+    public void A_chest_whose_store_fails_stays_taken_while_it_is_offered_again_and_the_retry_stores_it()
     {
         using var game = new RunningGame(online: true);
         GuildWorld.FoundOwn(game.Host, "Iron Wolves");
@@ -150,19 +150,26 @@ public sealed class GuildBossPanelTests
         game.Host.Run(1);
 
         game.Interfere = message =>
-            message.Operation == "UpdateUserData" ? throw new HttpRequestException("cut") : null;
+            message.Body.Contains(nameof(MemberTaskData)) ? throw new HttpRequestException("cut") : null;
         game.Tap("Chests/Chest0");
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         game.Host.TakeErrors();
-        UIManager.Close(UIPanelName.MsgDialog);
         UIManager.Close(UIPanelName.RewardMsgPanel);
         game.Host.Run(1);
         game.Interfere = null;
 
-        game.Tap("Chests/Chest0");
-        game.Host.Run(1);
-        Assert.Equal(before + chest.Count, coins.Number);
-        Assert.True(tasks.IsReceiveProgressReward(0));
-        Assert.True(UIManager.IsOpened(UIPanelName.CurrencyInfoPanel));
+        Assert.Equal((true, before + chest.Count), (tasks.IsReceiveProgressReward(0), coins.Number));
+        Assert.Equal(GuildTaskStatus.Received, GuildTreasureItem.StatusOf(tasks, 0));
+
+        game.Tap("BtnOk");
+        game.Host.RunUntil(() => !Guild.IsStoringTogether);
+        game.Restart();
+        Assert.Equal(
+            (true, before + chest.Count),
+            (
+                PlayerDataManager.Instance.GetCustomData<MemberTaskData>().IsReceiveProgressReward(0),
+                PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number
+            )
+        );
     }
 }

@@ -20,7 +20,7 @@ public sealed class GuildShopScreenTests
     static ClanShopSlotData FirstSlot => GuildShopPanel.dayData.clanShopData.SlotDatas[0];
 
     [Fact]
-    public void Coins_buy_to_the_last_one_and_a_lost_upload_arrives_with_the_next_so_a_restart_keeps_the_purchase()
+    public void Coins_buy_to_the_last_one_and_a_lost_purchase_is_offered_again_so_a_restart_keeps_it_whole()
     {
         using var game = new RunningGame(online: true);
         GuildWorld.FoundNorthWatch(game);
@@ -37,19 +37,28 @@ public sealed class GuildShopScreenTests
         game.Interfere = message =>
             message.Body.Contains(nameof(ClanCoinData)) ? throw new HttpRequestException("cut") : null;
         game.Tap("cell_0/BtnBuy");
-        game.Host.Run(2);
-        UIManager.Close(UIPanelName.RewardMsgPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         game.Host.TakeErrors();
         game.Interfere = null;
         Assert.Equal((0, 1), (Coins.Number, FirstSlot.BuyTimes));
         Assert.Contains("<color=#ffffff>2</color>/3", Part("cell_0/Count").Require<Label>().Text);
 
-        // The next guild upload carries both records that did not arrive.
-        Assert.Equal(2, Guild.FailedUploads.Count);
-        Assert.True(game.Host.Await(Guild.UploadGuildRecord(new MemberSignInData(), false)));
+        // While the purchase waits to be sent again no copy of the save goes, and the retry takes it all at once.
+        Assert.True(Guild.IsStoringTogether);
+        game.Tap("BtnOk");
+        game.Host.RunUntil(() => !Guild.IsStoringTogether);
+        var bought = FirstSlot.clanShopProduct!.Product;
+        var held = (BackpackManager.Instance.GetItemByTableId(bought.Id) as ItemData)?.Count;
         game.Restart();
         game.Host.Await(Guild.IsJoinedClan(true));
-        Assert.Equal((0, 1), (Coins.Number, FirstSlot.BuyTimes));
+        Assert.Equal(
+            (0, 1, held),
+            (
+                Coins.Number,
+                FirstSlot.BuyTimes,
+                (BackpackManager.Instance.GetItemByTableId(bought.Id) as ItemData)?.Count
+            )
+        );
     }
 
     [Fact]

@@ -63,8 +63,8 @@ public sealed class GuildTreasureItem : UIBehaviour<GuildTreasureItemView>
     }
 
     /// <summary>
-    /// The chest is marked taken together with the grant, so that a save that fails, and the retry dialog closed
-    /// unanswered, cannot let a second tap grant it again.
+    /// The chest is marked taken together with the grant, and both go to the service in one request, so that neither
+    /// a game that stops between them nor a second tap while a failed one is offered again can grant it twice.
     /// </summary>
     void Collect()
     {
@@ -72,19 +72,14 @@ public sealed class GuildTreasureItem : UIBehaviour<GuildTreasureItemView>
             return;
         var tasks = Tasks;
         tasks.SetReceiveProgressReward(index);
-        Global.AddRewardList(row.RewardList, isShowAnimation: true, needSave: false);
+        Global.AddRewardList(row.RewardList, isShowAnimation: true);
         Refresh(index);
-        SaveAsync().Forget();
+        Store(tasks).Forget();
     }
 
-    async Task SaveAsync()
+    static async Task Store(MemberTaskData tasks)
     {
-        if (!await PlayerData.UploadAsync())
-        {
-            MsgDialog.ShowConfirm(TermHelper.GetText("key_networkError"), () => SaveAsync().Forget());
-            return;
-        }
-        ClanManager.Instance.UploadGuildRecord(Tasks, withLoading: false).Forget();
+        await ClanManager.Instance.StoreTogether([tasks]);
         Messenger.Broadcast(GuildLobby.TaskRewardMessage, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 

@@ -76,10 +76,11 @@ public sealed class GuildTaskItem : ReuseScrollItem<GuildTaskPanel, GuildTaskIte
         var tasks = Tasks;
         if (tasks.GetTaskStatus(index) != GuildTaskStatus.UnReceived)
             return;
+        // The mark, the member's experience and the guild's share go to the service in one request.
         tasks.SetTaskStatus(index, GuildTaskStatus.Received);
-        ClanManager.Instance.UploadGuildRecord(tasks, withLoading: false).Forget();
         if (GameTables.DataTable.TbClanTask.GetOrDefault(tasks.GetTaskID(index)) is { } row)
             Global.AddRewardData(Reward(row), true, true);
+        ClanManager.Instance.StoreTogether([tasks]).Forget();
         Messenger.Broadcast(GuildLobby.TaskRewardMessage, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 }

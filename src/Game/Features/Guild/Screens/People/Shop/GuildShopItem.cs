@@ -159,8 +159,8 @@ public sealed class GuildShopItem : ListCell
         data!.BuyTimes++;
         coins.Number -= product.SalePrice;
         Global.AddRewardData(product.Product, isShowAnimation: true, needSave: true);
-        // Coins and the day's count travel in one request, so that neither can come back without the other.
-        ClanManager.Instance.UploadGuildRecords([coins, GuildShopPanel.dayData], withLoading: true).Forget();
+        // Coins, the day's count and the save with the product travel in one request, so none comes back alone.
+        ClanManager.Instance.StoreTogether([coins, GuildShopPanel.dayData]).Forget();
         OnRefresh(index);
     }
 
@@ -174,7 +174,8 @@ public sealed class GuildShopItem : ListCell
         PlayerData.Money -= product.SalePrice;
         data!.BuyTimes++;
         Global.AddRewardData(product.Product, isShowAnimation: true, needSave: true);
-        ClanManager.Instance.UploadGuildRecord(GuildShopPanel.dayData, withLoading: false).Forget();
+        // The day's count carries the save with the money taken and the product given.
+        ClanManager.Instance.StoreTogether([GuildShopPanel.dayData]).Forget();
         OnRefresh(index);
     }
 }

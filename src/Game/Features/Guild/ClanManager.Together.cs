@@ -1,0 +1,97 @@
+namespace ThreeFronts.Features;
+
+// A guild reward or purchase changes the member's records (the chest taken, the coins, the day's count, the member's
+// experience), often the save as well, and sometimes the guild's experience. Whatever changes in one frame reaches
+// the service in one request: the guild's experience request when there is a share for it, else the write of the
+// records, each carrying the rest. A game that stops in between so keeps all of it or none: never the coins of a
+// chest that can then be taken again, nor a price without what it bought.
+public partial class ClanManager
+{
+    readonly List<ICustomData> changedTogether = [];
+    int shareChangedTogether;
+    Task<bool>? storingTogether;
+
+    /// <summary>
+    /// Stores the records, with the save, the guild's share of experience and every other record changed in this
+    /// frame, in one request. Until it has landed no copy of the save goes; one that fails is offered again, since
+    /// what it stores has already been given in memory.
+    /// </summary>
+    public Task<bool> StoreTogether(IEnumerable<ICustomData> records, int guildExperience = 0)
+    {
+        // In local mode nobody signs in, and the records last only for the run.
+        if (!ServiceClient.IsClientLoggedIn())
+            return Task.FromResult(false);
+
+        foreach (var record in records.Where(record => !changedTogether.Contains(record)))
+            changedTogether.Add(record);
+        shareChangedTogether += guildExperience;
+        return storingTogether ??= StoreChangedTogether();
+    }
+
+    /// <summary>Whether a change of the member's records is still on its way with the save.</summary>
+    public bool IsStoringTogether => storingTogether != null;
+
+    async Task<bool> StoreChangedTogether()
+    {
+        using var hold = PlayerData.HoldUploads();
+        try
+        {
+            // Changes made after a request went out go in the next one, under the same hold.
+            while (changedTogether.Count > 0 || shareChangedTogether > 0)
+            {
+                var save = await PlayerData.CarriedSave();
+                var records = changedTogether.Concat(failedUploads).Distinct().ToList();
+                var share = shareChangedTogether;
+                changedTogether.Clear();
+                failedUploads.Clear();
+                shareChangedTogether = 0;
+                if (await StoreInOne(records, share, save))
+                {
+                    PlayerData.CarriedSaveStored(save);
+                    continue;
+                }
+                changedTogether.InsertRange(0, records.Where(record => !changedTogether.Contains(record)));
+                shareChangedTogether += share;
+                await AskToStoreAgain();
+            }
+            return true;
+        }
+        finally
+        {
+            storingTogether = null;
+        }
+    }
+
+    /// <summary>
+    /// The guild's request carries the records and the save; when the guild takes no more experience, or refuses it,
+    /// the records' own write carries the save, and the member keeps the whole gain.
+    /// </summary>
+    async Task<bool> StoreInOne(List<ICustomData> records, int share, CarriedUserData? save)
+    {
+        if (share > 0)
+        {
+            var carried = new CarriedUserData
+            {
+                Data = save?.Data ?? [],
+                Permission = UserDataPermission.Public,
+                OwnerOnly = records
+                    .GroupBy(record => CustomDataManager.GetKey(record))
+                    .ToDictionary(same => same.Key, same => CustomDataManager.ToJson(same.First())),
+            };
+            using (ServiceClient.Carry(AzureFunctions.AddExperienceToClanMethod, carried))
+                if (await AddClanExp(share, withLoading: true))
+                    return true;
+        }
+        if (records.Count == 0)
+            return save == null || await PlayerData.UpdateUserDataRequestAsync(save.Data);
+        using (save == null ? null : ServiceClient.Carry(AzureFunctions.SetProfilesMultiplyDataMethod, save))
+            return (await Records.Upload(records, withLoading: true)).IsSuccess;
+    }
+
+    static Task AskToStoreAgain()
+    {
+        var answered = new TaskCompletionSource();
+        MsgDialog.ShowConfirm(TermHelper.GetText("key_networkError"), answered.SetResult, displayCloseBtn: false);
+        return answered.Task;
+    }
+}
