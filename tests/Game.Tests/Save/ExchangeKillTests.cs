@@ -26,6 +26,10 @@ public sealed class ExchangeKillTests
 
     static int ChestCoins => GameTables.DataTable.TbClanTaskReward.DataList[0].RewardList.Single().Count;
 
+    const int MedalId = 20;
+
+    static ClanMemberSeasonData Season => PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
+
     static MemberTaskData Tasks => PlayerDataManager.Instance.GetCustomData<MemberTaskData>();
 
     static ClanCoinData Coins => PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
@@ -47,6 +51,8 @@ public sealed class ExchangeKillTests
     [InlineData("shop coins", true)]
     [InlineData("shop cash", false)]
     [InlineData("shop cash", true)]
+    [InlineData("boss tiers", false)]
+    [InlineData("boss tiers", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
         using var game =
@@ -61,6 +67,7 @@ public sealed class ExchangeKillTests
             "task reward" => PrepareTaskReward(game),
             "shop coins" => PrepareShop(game, PayTypes.ClanCoin),
             "shop cash" => PrepareShop(game, PayTypes.Cash),
+            "boss tiers" => PrepareBossTiers(game),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
@@ -75,6 +82,7 @@ public sealed class ExchangeKillTests
                 CustomDataManager.GetKey<MemberTaskData>(),
                 CustomDataManager.GetKey<ClanMemberDayData>(),
                 CustomDataManager.GetKey<MemberConstructionData>(),
+                CustomDataManager.GetKey<ClanMemberSeasonData>(),
                 PlayFabKey.IsPlayerDataBase64,
                 AzureFunctions.AddExperienceToClanMethod,
             ],
@@ -131,6 +139,17 @@ public sealed class ExchangeKillTests
                 Assert.Equal(
                     (0, 0, 1, held + product.Count),
                     (Coins.Number, PlayerData.Money, slot.BuyTimes, CountOf(product))
+                );
+                break;
+            case "boss tiers":
+                var paid = BossTiers.Take(2).SelectMany(tier => tier.RewardList).ToList();
+                Assert.Equal(
+                    ("True True False", CountOf(paid, ClanConstDefine.ClanCoinId), CountOf(paid, MedalId)),
+                    (
+                        string.Join(' ', Enumerable.Range(0, 3).Select(tier => Season.GetRewardReceiveState(1, tier))),
+                        Coins.Number,
+                        PlayerData.Medal
+                    )
                 );
                 break;
             default:
@@ -288,6 +307,31 @@ public sealed class ExchangeKillTests
         GuildShopPanel.dayData.clanShopData.SlotDatas.First(slot =>
             GameTables.DataTable.TbClanShop.DataList[slot.SlotIndex].Items[0].PayType == payType
         );
+
+    /// <summary>A member whose best against the second boss has reached its second tier, at its reward panel.</summary>
+    static Action PrepareBossTiers(RunningGame game)
+    {
+        GuildWorld.FoundOwn(game.Host, "Iron Wolves");
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        Season.SetDamage(1, BossTiers[1].DamageCondition);
+        Coins.Number = 0;
+        PlayerData.Medal = 0;
+        Assert.True(game.Host.Await(Guild.UploadGuildRecords([Season, Coins], withLoading: false)));
+        Store(game);
+        UIManager.Open(UIPanelName.GuildBossRewardPanel, UIParam.GetInstance().SetValue(UIParamType.Index, 1));
+        game.Host.Run(1);
+        return () =>
+        {
+            game.Tap("BtnCollectAll");
+            game.Host.Run(3);
+        };
+    }
+
+    static List<BossRewardLevelData> BossTiers =>
+        GameTables.DataTable.TbBossReward[Guild.CurrentBattleSeason.BattleInfo[1].BossRewardID].BattleInfo;
+
+    static int CountOf(IEnumerable<RewardItem> rewards, int currency) =>
+        rewards.Where(reward => reward.Type == NewRewardType.Currency && reward.Id == currency).Sum(reward => reward.Count);
 
     static ClanShopSlotData ShopSlot(string exchange) =>
         SlotFor(exchange == "shop coins" ? PayTypes.ClanCoin : PayTypes.Cash);

@@ -93,8 +93,9 @@ public sealed class GuildBossRewardPanel : UIBasePanel<GuildBossRewardPanelView>
             return;
 
         View.UIEffectCollectAll.Enabled = true;
+        // The tiers taken, the guild coins and the save with the rest go to the service in one request.
         Global.AddRewardList(rewards, isShowAnimation: true, needSave: true);
-        ClanManager.Instance.UploadGuildRecord(season, withLoading: false).Forget();
+        ClanManager.Instance.StoreTogether([season]).Forget();
         View.RVerticalScrollRectTiers.RefreshCells();
         Messenger.Broadcast(new ClanBossRewardReceived(), MessengerMode.DONT_REQUIRE_LISTENER);
     }
