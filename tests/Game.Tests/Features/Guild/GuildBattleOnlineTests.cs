@@ -3,9 +3,11 @@ using cfg.Data;
 using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.Tests.Backend;
+using ThreeFronts.UI;
 using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Game.Tests.Features.Guild;
@@ -169,7 +171,7 @@ public sealed class GuildBattleOnlineTests
     }
 
     [Fact]
-    public void A_season_reward_whose_record_cannot_be_saved_is_not_paid_and_can_be_asked_for_again()
+    public void A_season_reward_whose_record_cannot_be_stored_is_offered_again_and_paid_once()
     {
         using var game = new OnlineGame();
         var window = Window();
@@ -178,21 +180,40 @@ public sealed class GuildBattleOnlineTests
         MoveClocks(game, window.End.AddHours(1));
         Season.ReceiveTimes = 12;
         Guild.AssistanceTimes = 0;
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number;
 
         game.Interfere = message =>
-            message.Body.Contains(SetProfilesDataMethod) ? throw new HttpRequestException("cut") : null;
-        var refused = new List<RewardItem>();
-        Assert.False(game.Host.Await(Guild.GetReward(refused)));
+            message.Body.Contains(nameof(ClanMemberSeasonData)) ? throw new HttpRequestException("cut") : null;
+        var paid = new List<RewardItem>();
+        var paying = Guild.GetReward(paid);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         game.Host.TakeErrors();
-        Assert.Empty(refused);
-        Assert.Equal((12, false), (Season.ReceiveTimes, Season.HasReceiveSeasonReward));
+        Assert.False(paying.IsCompleted);
+        Assert.Equal((-1, true), (Season.ReceiveTimes, Season.HasReceiveSeasonReward));
 
         game.Interfere = null;
-        var paid = new List<RewardItem>();
-        Assert.True(game.Host.Await(Guild.GetReward(paid)));
-        Assert.Equal((-1, true), (Season.ReceiveTimes, Season.HasReceiveSeasonReward));
+        game.Host.Tap(UiSpace.ScreenRect(RunningGame.Part("BtnOk")).Center);
+        Assert.True(game.Host.Await(paying));
         Assert.Equal(GameTables.DataTable.TbClanSeasonReward.DataList[0].RewardList, paid);
+        var again = new List<RewardItem>();
+        Assert.True(game.Host.Await(Guild.GetReward(again)));
+        Assert.Empty(again);
+
+        game.Restart();
+        game.SignIn();
+        var stored = PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
+        Assert.Equal(
+            (-1, true, coins + CoinsIn(paid)),
+            (
+                stored.ReceiveTimes,
+                stored.HasReceiveSeasonReward,
+                PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number
+            )
+        );
     }
+
+    static int CoinsIn(List<RewardItem> rewards) =>
+        rewards.Where(reward => reward.Id == ClanConstDefine.ClanCoinId).Sum(reward => reward.Count);
 
     const string PersonalDamage = "ClanPersonalDamageLeaderBoard";
     const string Assisted = "ClanAssistanceTimes";

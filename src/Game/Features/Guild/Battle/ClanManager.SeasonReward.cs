@@ -21,8 +21,9 @@ public partial class ClanManager
     }
 
     /// <summary>
-    /// Fills the list with what the member is owed from the last window. False when it must be tried again: nothing
-    /// is then added, and the record is as it was.
+    /// Pays what the member is owed from the last window, and fills the list with it. The record that it is paid and
+    /// what it pays go to the service in one request, offered again until it lands. False when the window's figures
+    /// cannot be read and it must be tried again: nothing is then paid, and the record is as it was.
     /// </summary>
     public async Task<bool> GetReward(List<RewardItem> rewards)
     {
@@ -36,7 +37,6 @@ public partial class ClanManager
         if (!await GetAssistanceTimes() || !await GetClanDamageLeaderboard(0, false))
             return false;
 
-        var (receiveTimes, hadReward) = (season.ReceiveTimes, season.HasReceiveSeasonReward);
         var owed = new List<RewardItem>();
         if (season.ReceiveTimes < 1)
         {
@@ -59,12 +59,9 @@ public partial class ClanManager
         }
         season.HasReceiveSeasonReward = true;
 
-        if (!await UploadGuildRecord(season, withLoading: true))
-        {
-            (season.ReceiveTimes, season.HasReceiveSeasonReward) = (receiveTimes, hadReward);
-            return false;
-        }
         rewards.AddRange(owed);
+        Global.AddRewardList(owed, isShowAnimation: true);
+        await StoreTogether([season]);
         return true;
     }
 

@@ -250,19 +250,14 @@ public sealed partial class GuildLobby : UIBasePanel
         Guild.SignIn();
     }
 
+    /// <summary>Pays the last window's rewards, once; the guild centre shows them as it grants them.</summary>
     async Task CheckSeasonSettle()
     {
-        var rewards = new List<RewardItem>();
-        if (!await Guild.GetReward(rewards))
-        {
+        if (!await Guild.GetReward([]))
             MsgDialog.ShowConfirm(
                 TermHelper.GetText("key_networkError"),
                 () => CheckSeasonSettle().Forget(),
                 displayCloseBtn: false
             );
-            return;
-        }
-        if (rewards.Count > 0)
-            Global.AddRewardList(rewards, true, true);
     }
 }
