@@ -212,6 +212,45 @@ public sealed class GuildBattleOnlineTests
         );
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_killed_as_a_windows_rewards_reach_the_service_keeps_the_mark_and_the_coins(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        var window = Window();
+        GuildOfTwo(game, window.Start.AddHours(2));
+        Fight(game, boss: 0, [], 900, null);
+        MoveClocks(game, window.End.AddHours(1));
+        Season.ReceiveTimes = 12;
+        Guild.AssistanceTimes = 0;
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number;
+
+        // The first write of the record lands, and from then on the game is dead.
+        var isDead = false;
+        game.Interfere = message =>
+        {
+            if (isDead)
+                throw new HttpRequestException("The game was killed.");
+            isDead = message.Body.Contains(nameof(ClanMemberSeasonData));
+            return null;
+        };
+        var paid = new List<RewardItem>();
+        _ = Guild.GetReward(paid);
+        game.Host.RunUntil(() => isDead);
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+        game.Interfere = null;
+        game.Restart();
+        game.SignIn();
+
+        var stored = PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
+        Assert.Equal(
+            (true, coins + CoinsIn(paid)),
+            (stored.HasReceiveSeasonReward, PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number)
+        );
+    }
+
     static int CoinsIn(List<RewardItem> rewards) =>
         rewards.Where(reward => reward.Id == ClanConstDefine.ClanCoinId).Sum(reward => reward.Count);
 
