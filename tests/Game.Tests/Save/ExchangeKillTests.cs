@@ -1,5 +1,6 @@
 using cfg.Data;
 using cfg.Enum;
+using Newtonsoft.Json.Linq;
 using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
@@ -53,12 +54,13 @@ public sealed class ExchangeKillTests
     [InlineData("shop cash", true)]
     [InlineData("boss tiers", false)]
     [InlineData("boss tiers", true)]
+    [InlineData("arena season", false)]
+    [InlineData("arena season", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
-        using var game =
-            exchange == "arena win"
-                ? ArenaMatchTests.Online(overHttp: overHttp)
-                : new RunningGame(online: true, overHttp);
+        using var game = exchange is "arena win" or "arena season"
+            ? ArenaMatchTests.Online(overHttp: overHttp)
+            : new RunningGame(online: true, overHttp);
         Action play = exchange switch
         {
             "founding" => PrepareFounding(game),
@@ -68,6 +70,7 @@ public sealed class ExchangeKillTests
             "shop coins" => PrepareShop(game, PayTypes.ClanCoin),
             "shop cash" => PrepareShop(game, PayTypes.Cash),
             "boss tiers" => PrepareBossTiers(game),
+            "arena season" => PrepareArenaSeason(game),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
@@ -75,6 +78,7 @@ public sealed class ExchangeKillTests
             "founding" => [AzureFunctions.CreateClanMethod],
             "donation" => [AzureFunctions.SetProfilesDataMethod, AzureFunctions.AddExperienceToClanMethod],
             "arena win" => [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes],
+            "arena season" => [ScriptFunctions.ClearSeasonSettlement, PlayFabKey.IsPlayerDataBase64],
             // A guild record, the save or the guild's experience, whichever goes first.
             _ =>
             [
@@ -97,7 +101,7 @@ public sealed class ExchangeKillTests
             if (isDead)
                 throw new HttpRequestException("The game was killed.");
             isDead = writes.Any(message.Body.Contains);
-            return null;
+            return exchange == "arena season" ? LastSeason(message) : null;
         };
         play();
         Assert.True(isDead);
@@ -140,6 +144,9 @@ public sealed class ExchangeKillTests
                     (0, 0, 1, held + product.Count),
                     (Coins.Number, PlayerData.Money, slot.BuyTimes, CountOf(product))
                 );
+                break;
+            case "arena season":
+                Assert.Equal(ArenaMatchTests.ArenaCoinsIn(SeasonBracket.RewardList), PlayerData.ArenaCoin);
                 break;
             case "boss tiers":
                 var paid = BossTiers.Take(2).SelectMany(tier => tier.RewardList).ToList();
@@ -327,11 +334,35 @@ public sealed class ExchangeKillTests
         };
     }
 
+    /// <summary>A closed season in which the player finished in the top quarter, with the bracket still to be paid.</summary>
+    static Action PrepareArenaSeason(RunningGame game)
+    {
+        PlayerData.ArenaCoin = 0;
+        Store(game);
+        return () =>
+        {
+            PVPSeasonManager.Instance.GetLastSeasonSettlement((_, _, _) => { }, () => Assert.Fail("not read"));
+            game.Host.Run(3);
+        };
+    }
+
+    static string? LastSeason(ServiceMessage message) =>
+        ArenaMatchTests.IsScript(message, ScriptFunctions.GetLastSeasonSettlement)
+            ? RunningGame.Reply(
+                new ExecuteCloudScriptResult { FunctionResult = JObject.Parse("""{"seasonId":2,"percent":0.25}""") }
+            )
+            : null;
+
+    static SeasonRewardsData SeasonBracket =>
+        SeasonBrackets.FirstMatch(SeasonBrackets.Of(2), 0.25f, PVPSeasonManager.UnknownRank)!;
+
     static List<BossRewardLevelData> BossTiers =>
         GameTables.DataTable.TbBossReward[Guild.CurrentBattleSeason.BattleInfo[1].BossRewardID].BattleInfo;
 
     static int CountOf(IEnumerable<RewardItem> rewards, int currency) =>
-        rewards.Where(reward => reward.Type == NewRewardType.Currency && reward.Id == currency).Sum(reward => reward.Count);
+        rewards
+            .Where(reward => reward.Type == NewRewardType.Currency && reward.Id == currency)
+            .Sum(reward => reward.Count);
 
     static ClanShopSlotData ShopSlot(string exchange) =>
         SlotFor(exchange == "shop coins" ? PayTypes.ClanCoin : PayTypes.Cash);

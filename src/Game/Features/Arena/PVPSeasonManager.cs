@@ -66,8 +66,10 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     }
 
     /// <summary>
-    /// Takes last season's settlement and clears it on the service before <paramref name="successAction"/> grants
-    /// anything; with nothing to settle neither callback is called.
+    /// Takes last season's settlement and pays its bracket in the request that clears it on the service, which carries
+    /// the save with the rewards: a game that stops before it lands can take them again, and one after it has them
+    /// once. A clear that fails is offered again, with the save held back meanwhile. With nothing to settle neither
+    /// callback is called; <paramref name="failAction"/> runs when the settlement cannot be read.
     /// </summary>
     public void GetLastSeasonSettlement(Action<int, float, int> successAction, Action failAction) =>
         ArenaScripts.Call(
@@ -80,7 +82,10 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
                 int seasonId = settlement.Value<int>("seasonId");
                 float percent = settlement.Value<float>("percent");
                 int rank = settlement["rank"] is { Type: JTokenType.Integer } given ? given.Value<int>() : UnknownRank;
-                ClearSettlement(() => successAction(seasonId, percent, rank), failAction);
+                var hold = PlayerData.HoldUploads();
+                if (SeasonBrackets.FirstMatch(SeasonBrackets.Of(seasonId), percent, rank) is { } bracket)
+                    Global.AddRewardList(bracket.RewardList, isShowAnimation: false, needSave: true);
+                ClearSettlement(hold, () => successAction(seasonId, percent, rank)).Forget();
             },
             failure =>
             {
@@ -89,21 +94,32 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             }
         );
 
-    static void ClearSettlement(Action onCleared, Action failAction) =>
+    /// <summary>A repeat of the clear finds nothing and still succeeds, so it is sent until it lands.</summary>
+    static async Task ClearSettlement(IDisposable hold, Action onCleared)
+    {
+        var paid = await PlayerData.CarriedSave();
+        using var carrying = paid == null ? null : ServiceClient.Carry(ScriptFunctions.ClearSeasonSettlement, paid);
         ArenaScripts.Call(
             ScriptFunctions.ClearSeasonSettlement,
             new ClearSeasonSettlementRequest { PlayerId = OwnId },
             _ =>
             {
-                GameEntry.Log("清空奖励数据成功: 准备发放赛季奖励");
+                GameEntry.Log("清空奖励数据成功: 赛季奖励已发放");
+                PlayerData.CarriedSaveStored(paid);
+                hold.Dispose();
                 onCleared();
             },
             failure =>
             {
-                failAction();
                 Log.Warning("清空奖励数据失败: " + failure);
+                MsgDialog.ShowConfirm(
+                    TermHelper.GetText("key_internet_error"),
+                    () => ClearSettlement(hold, onCleared).Forget(),
+                    displayCloseBtn: false
+                );
             }
         );
+    }
 
     /// <summary>Sets the player's arena score; a failure asks to try again with the same score.</summary>
     public void SetPlayerSeasonStatistics(int score) =>

@@ -31,7 +31,7 @@ public class ArenaMatchTests
         return game;
     }
 
-    static bool IsScript(ServiceMessage message, string function) =>
+    internal static bool IsScript(ServiceMessage message, string function) =>
         message.Operation == "ExecuteCloudScript" && message.Body.Contains($"\"FunctionName\":\"{function}\"");
 
     static string Settled(ServiceMessage message) => JObject.Parse(message.Body)["FunctionParameter"]!.ToString();
@@ -237,7 +237,7 @@ public class ArenaMatchTests
     }
 
     [Fact]
-    public void Last_season_s_place_is_cleared_before_any_reward_and_nothing_happens_without_one()
+    public void Last_season_s_bracket_is_paid_with_its_clear_a_failed_clear_is_offered_again_and_nothing_happens_without_one()
     {
         using var game = Online();
         var seasons = PVPSeasonManager.Instance;
@@ -251,6 +251,8 @@ public class ArenaMatchTests
         Assert.Equal(0, Sent(game, ScriptFunctions.ClearSeasonSettlement));
 
         var settlement = JObject.Parse("""{"seasonId":2,"percent":0.25}""");
+        var bracket = SeasonBrackets.FirstMatch(SeasonBrackets.Of(2), 0.25f, PVPSeasonManager.UnknownRank)!;
+        int coins = PlayerData.ArenaCoin;
         game.Interfere = message =>
             IsScript(message, ScriptFunctions.GetLastSeasonSettlement)
                 ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = settlement })
@@ -261,10 +263,18 @@ public class ArenaMatchTests
         );
         game.Host.RunUntil(() => calls.Count == 1);
         Assert.Equal(["paid 2 0.25 999"], calls);
+        Assert.Equal(coins + ArenaCoinsIn(bracket.RewardList), PlayerData.ArenaCoin);
+        // The clear carried the save with the bracket in it.
+        Assert.Contains(
+            game.Line.Sent,
+            message =>
+                IsScript(message, ScriptFunctions.ClearSeasonSettlement) && message.Body.Contains(PlayFabKey.PlayerData)
+        );
 
         var interfere = game.Interfere;
+        var failures = 1;
         game.Interfere = message =>
-            IsScript(message, ScriptFunctions.ClearSeasonSettlement)
+            IsScript(message, ScriptFunctions.ClearSeasonSettlement) && failures-- > 0
                 ? RunningGame.Reply(
                     new ExecuteCloudScriptResult
                     {
@@ -276,9 +286,18 @@ public class ArenaMatchTests
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
             () => calls.Add("failed")
         );
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.True(PlayerData.AreUploadsHeld);
+        game.TapButton("BtnOk");
         game.Host.RunUntil(() => calls.Count == 2);
-        Assert.Equal(["paid 2 0.25 999", "failed"], calls);
+        Assert.Equal(["paid 2 0.25 999", "paid 2 0.25 999"], calls);
+        Assert.False(PlayerData.AreUploadsHeld);
     }
+
+    internal static int ArenaCoinsIn(IEnumerable<cfg.Data.RewardItem> rewards) =>
+        rewards.Where(reward => reward.Id == ArenaCoinId).Sum(reward => reward.Count);
+
+    const int ArenaCoinId = 40;
 
     [Fact]
     public void The_season_and_the_player_s_place_come_from_the_service_s_calendar()

@@ -161,7 +161,7 @@ public class ArenaScreenTests
     }
 
     [Fact]
-    public void Last_season_s_notice_grants_its_bracket_once_as_it_opens()
+    public void Last_season_s_notice_shows_its_bracket_and_grants_nothing_itself()
     {
         using var game = new RunningGame();
         int coins = PlayerData.ArenaCoin;
@@ -180,7 +180,8 @@ public class ArenaScreenTests
 
         Assert.Equal(NumericType.Percent, expected.RankType);
         int arenaCoins = expected.RewardList.Where(reward => reward.Id == 40).Sum(reward => reward.Count);
-        Assert.Equal(coins + arenaCoins, PlayerData.ArenaCoin);
+        Assert.True(arenaCoins > 0);
+        Assert.Equal(coins, PlayerData.ArenaCoin);
         Assert.Contains(TermHelper.GetText("key_arena_tips_new_season", 12), TextsInView);
     }
 

@@ -59,9 +59,9 @@ public sealed class SeasonRewardTipPanel : UIBasePanel<SeasonRewardTipPanelView,
         if (row == null)
             return;
 
+        // The settlement has paid the bracket with the request that cleared it; the notice shows what it was.
         foreach (var reward in row.RewardList)
             SeasonRewardItem.Create(View.RTRewards).SetData(reward);
-        Global.AddRewardList(row.RewardList, isShowAnimation: false, needSave: true);
         View.TMPTip.Text =
             row.RankType == NumericType.Percent
                 ? TermHelper.GetText(
