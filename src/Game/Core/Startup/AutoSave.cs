@@ -7,6 +7,9 @@ public sealed class AutoSave : Behaviour
 
     public float timeOriginalCount = 5;
 
+    /// <summary>A second switch of the countdown, for a scene that carries the auto-save but wants no saves of its own.</summary>
+    public bool isEnableTimeCount = true;
+
     float timeCount;
     bool saveFlag;
     bool isEnable = true;
@@ -96,7 +99,7 @@ public sealed class AutoSave : Behaviour
 
     protected override void OnFrame()
     {
-        if (!isEnable || Application.IsQuitting)
+        if (!isEnable || !isEnableTimeCount || Application.IsQuitting)
             return;
 
         timeCount -= Time.Delta;
