@@ -210,7 +210,7 @@ public class ZDRLootboxInventoryItem : ZDRInventoryItem
 
     /// <summary>Whole seconds until the box opens; negative once that time has passed.</summary>
     public int GetLeftSecondsToUnlock() =>
-        ForceUnlocked || UnlockDate is not { } date ? 0 : (int)(date - Time.UtcNow).TotalSeconds;
+        ForceUnlocked || UnlockDate is not { } date ? 0 : (int)(date - ServerTimeManager.Instance.Now).TotalSeconds;
 }
 
 /// <summary>A player's items, with views by kind and state.</summary>

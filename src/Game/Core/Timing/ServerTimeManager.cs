@@ -19,10 +19,16 @@ public sealed class ServerTimeManager : Singleton<ServerTimeManager>
     public DateTime Now => IsRequestServerTime ? ServerTime : Time.UtcNow;
 
     /// <summary>
-    /// The time on the clock that the days change by: a signed-in game keeps the world's days, in universal time, and
-    /// a local game the device's own.
+    /// The game's clock in the device's time zone, for the times that the save keeps in it. Once set, moving the
+    /// device's clock does not move it.
     /// </summary>
-    public DateTime DayNow => BuildConfig.Instance.OpenPlatformLogin ? Now : Time.LocalNow;
+    public DateTime LocalNow => Now.ToLocalTime();
+
+    /// <summary>
+    /// The time on the clock that the days change by: a signed-in game keeps the world's days, in universal time, and
+    /// a local game the device's own, counted on from start-up.
+    /// </summary>
+    public DateTime DayNow => BuildConfig.Instance.OpenPlatformLogin ? Now : LocalNow;
 
     /// <summary>How far this clock runs ahead of the device's, to the minute: a world's operator may have moved it on.</summary>
     public TimeSpan AheadOfDevice => TimeSpan.FromMinutes(Math.Round((Now - Time.UtcNow).TotalMinutes));

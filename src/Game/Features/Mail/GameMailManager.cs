@@ -155,7 +155,7 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
             Body = body,
             Duration = days,
             Rewards = [.. rewards.Select(reward => new MailReward(reward))],
-            Timestamp = Time.LocalNow,
+            Timestamp = ServerTimeManager.Instance.LocalNow,
         };
 
     /// <summary>Stands in for the news in local mode.</summary>

@@ -121,13 +121,13 @@ public partial class RafflePoolManager : Singleton<RafflePoolManager>, ISavedSta
 
     public void SetCampPoolEnd()
     {
-        campPoolEndTime = Time.UtcNow.AddDays(-1);
+        campPoolEndTime = ServerTime.AddDays(-1);
         PlayerData.SetSaveFlag(true);
     }
 
     public void SetCampPoolReOpen()
     {
-        campPoolStartTime = Time.UtcNow;
+        campPoolStartTime = ServerTime;
         campPoolEndTime = campPoolStartTime.AddDays(campPoolOpenDays);
         PlayerData.SetSaveFlag(true);
     }

@@ -24,10 +24,11 @@ public sealed class AchievementManager : Singleton<AchievementManager>, ISavedSt
     public void Init()
     {
         achievementList.Clear();
+        var now = ServerTimeManager.Instance.Now;
         foreach (var head in GameTables.DataTable.TbAchievement.DataList.Where(row => row.IsFirst))
         {
             var link = CurrentLink(head.Id);
-            bool hasStarted = !(TableDates.Parse(head.StartTime) >= Time.LocalNow);
+            bool hasStarted = !(TableDates.Parse(head.StartTime) >= now);
             if (hasStarted || completedAchieveData.ContainsValue(link))
                 achievementList.Add(link);
         }

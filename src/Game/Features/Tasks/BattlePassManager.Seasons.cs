@@ -21,7 +21,7 @@ public sealed partial class BattlePassManager
     static readonly DateTime ExtraMonth = new(2024, 8, 1);
 
     bool isCheckedOldBattlePass;
-    DateTime lastDailyTaskRefreshTime = Time.LocalNow;
+    DateTime lastDailyTaskRefreshTime = ServerTimeManager.Instance.Now;
 
     public int seasonId { get; private set; } = NoSeason;
 

@@ -113,7 +113,10 @@ public sealed partial class BattlePassManager : Singleton<BattlePassManager>, IS
         paid.Load(file);
         seasonId = file.Load("BattlePassManager_seasonId", NoSeason);
         isCheckedOldBattlePass = file.Load("BattlePassManager_isCheckedOldBattlePass", false);
-        lastDailyTaskRefreshTime = file.Load("BattlePassManager_lastDailyTaskRefreshTime", Time.LocalNow);
+        lastDailyTaskRefreshTime = file.Load(
+            "BattlePassManager_lastDailyTaskRefreshTime",
+            ServerTimeManager.Instance.Now
+        );
     }
 
     static void SetLevel(int level)

@@ -171,8 +171,9 @@ public sealed partial class TrialGameManager : Singleton<TrialGameManager>, ISav
     /// <summary>For the debug window: the next server-time check runs both the daily and the weekly reset.</summary>
     public void SetLastRefreshTimeToLastWeekTest()
     {
-        NewPlayerData.LastResetDataTime = Time.LocalNow.AddDays(-1);
-        trialPlayerData.LastRefreshTime = Time.LocalNow.AddDays(-7);
+        var today = ServerTimeManager.Instance.DayNow;
+        NewPlayerData.LastResetDataTime = today.AddDays(-1);
+        trialPlayerData.LastRefreshTime = today.AddDays(-7);
     }
 
     public void Save(SaveFile file)

@@ -24,7 +24,8 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
 
     public bool IsLogin => ServiceClient.IsClientLoggedIn();
     public string PlayerDisplayName => string.IsNullOrEmpty(playerDisplayName) ? UnnamedPlayer : playerDisplayName;
-    public DateTime LoginDateTime => IsLogin && loginDateTime != default ? loginDateTime : Time.LocalNow;
+    public DateTime LoginDateTime =>
+        IsLogin && loginDateTime != default ? loginDateTime : ServerTimeManager.Instance.Now;
     public int AvatarId => avatarData?.avatarId ?? AvatarData.DefaultAvatarId;
     public int AvatarFrameId => avatarData?.avatarFrameId ?? AvatarData.DefaultAvatarFrameId;
     public bool IsNewDay => lastLoginTime?.Date != loginDateTime.Date;

@@ -96,9 +96,9 @@ public static partial class PlayerData
             .DataTable.TbStarPackage.DataList.Select(gift => gift.Id)
             .FirstOrDefault(id => id <= LastStarGiftId && !HasBoughtStarGift(id), Global.invalid);
 
-    public static bool isBuyMonthlyCard() => Time.LocalNow < BuyMonthlyCardOverDueTime;
+    public static bool isBuyMonthlyCard() => ServerTimeManager.Instance.LocalNow < BuyMonthlyCardOverDueTime;
 
-    public static bool isBuySuperMonthlyCard() => Time.LocalNow < BySuperMonthlyCardOverDueTime;
+    public static bool isBuySuperMonthlyCard() => ServerTimeManager.Instance.LocalNow < BySuperMonthlyCardOverDueTime;
 
     public static void MonthlyCardOverDueTime(int days) => ExtendCard(ref BuyMonthlyCardOverDueTime, days);
 
@@ -106,7 +106,8 @@ public static partial class PlayerData
 
     static void ExtendCard(ref DateTime expiry, int days)
     {
-        expiry = (expiry > Time.LocalNow ? expiry : Time.LocalNow).AddDays(days);
+        var now = ServerTimeManager.Instance.LocalNow;
+        expiry = (expiry > now ? expiry : now).AddDays(days);
         SetSaveFlag(true);
     }
 

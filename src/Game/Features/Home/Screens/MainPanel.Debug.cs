@@ -64,11 +64,11 @@ public sealed partial class MainPanel
         Row(
             (
                 "设置上次跨天的时间为本地时间的前一天",
-                () => Saved(() => NewPlayerData.LastResetDataTime = Time.LocalNow.AddDays(-1))
+                () => Saved(() => NewPlayerData.LastResetDataTime = ServerTimeManager.Instance.DayNow.AddDays(-1))
             ),
             (
                 "设置七日任务上次刷新时间为本地时间的前一天",
-                () => Saved(() => SevenDayActivityManager.LastTime = Time.LocalNow.AddDays(-1))
+                () => Saved(() => SevenDayActivityManager.LastTime = ServerTimeManager.Instance.DayNow.AddDays(-1))
             ),
             ("清空全部助战部队", () => Saved(ClearAssistTroops))
         );

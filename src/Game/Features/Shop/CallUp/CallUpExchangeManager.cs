@@ -28,13 +28,13 @@ public partial class CallUpExchangeManager : Singleton<CallUpExchangeManager>, I
 
     /// <summary>
     /// Calls back with the clock that months are counted by: the server's for a signed-in player, once it has been
-    /// fetched, and the device's otherwise.
+    /// fetched, and otherwise the game's own, in the device's time zone.
     /// </summary>
     public static void WithReferenceTime(Action<DateTime> use)
     {
         if (!PlayFabManager.Instance.IsLogin)
         {
-            use(Time.LocalNow);
+            use(ServerTimeManager.Instance.DayNow);
             return;
         }
         if (ServerTimeManager.Instance.IsRequestServerTime)

@@ -108,7 +108,7 @@ public sealed class ExchangeShopItem : Behaviour
         if (shopData.Monthlylimit != 0)
         {
             PlayerData.MonthlyBuyingDic.CountUp(shopData.Id);
-            PlayerData.LastMonthlyBuyingTime = Time.LocalNow;
+            PlayerData.LastMonthlyBuyingTime = ServerTimeManager.Instance.DayNow;
             if (IsSoldOutThisMonth(shopData) && curShopData == shopData)
             {
                 btnEffect.Enabled = true;

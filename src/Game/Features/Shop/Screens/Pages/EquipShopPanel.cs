@@ -241,10 +241,11 @@ public sealed class EquipShopPanel : ShopItemPanel
 
     public void StartPanelTime() => cts.Start(TickCountdown, 1, realTime: true);
 
-    /// <summary>Until the device's midnight, when the free raffle returns.</summary>
+    /// <summary>Until the next midnight of the clock that the days change by, when the free raffle returns.</summary>
     public static string GetDailyAwardEndTime()
     {
-        var left = Time.LocalNow.Date.AddDays(1).AddTicks(-1) - Time.LocalNow;
+        var now = ServerTimeManager.Instance.DayNow;
+        var left = now.Date.AddDays(1).AddTicks(-1) - now;
         return $"<color=#fff59e>{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}</color>"
             + TermHelper.GetText("key_freeForChargr");
     }

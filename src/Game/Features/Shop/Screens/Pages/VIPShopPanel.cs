@@ -112,10 +112,11 @@ public sealed class VIPShopPanel : ShopItemPanel
 
     static async Task CountDown(Label text, Func<DateTime> expiry, string prefix, CancellationToken cancel)
     {
-        while (!cancel.IsCancellationRequested && Time.LocalNow < expiry())
+        var clock = ServerTimeManager.Instance;
+        while (!cancel.IsCancellationRequested && clock.LocalNow < expiry())
         {
             text.Show();
-            text.Text = TermHelper.GetText(prefix) + ShopTexts.Clock(expiry() - Time.LocalNow);
+            text.Text = TermHelper.GetText(prefix) + ShopTexts.Clock(expiry() - clock.LocalNow);
             await Wait.RealSeconds(1, cancel);
         }
     }

@@ -110,7 +110,7 @@ public sealed class AchieveListCell : ListCell
             achieveCountDown.Text = "";
             return;
         }
-        var now = Time.LocalNow;
+        var now = ServerTimeManager.Instance.Now;
         if (now > endOfDay)
         {
             achieveCountDown.Text = TermHelper.GetText("key_HasOver");
@@ -120,10 +120,10 @@ public sealed class AchieveListCell : ListCell
             StartPanelTime();
     }
 
-    /// <summary>Whether a time-limited row's time has run out, by the device's clock.</summary>
+    /// <summary>Whether a time-limited row's time has run out, by the game's clock.</summary>
     public static bool IsOverdue(AchievementData record) =>
         !string.IsNullOrEmpty(record.GetStartTime())
-        && Time.LocalNow > (TableDates.Parse(record.GetEndTime()) ?? DateTime.MaxValue);
+        && ServerTimeManager.Instance.Now > (TableDates.Parse(record.GetEndTime()) ?? DateTime.MaxValue);
 
     public void StartPanelTime() => cts.Start(AchieveCountdown, CountdownSeconds, realTime: true);
 
@@ -131,7 +131,7 @@ public sealed class AchieveListCell : ListCell
 
     bool AchieveCountdown()
     {
-        achieveCountDown.Text = Countdowns.Achievement(Countdowns.Remaining(endOfDay, Time.LocalNow));
+        achieveCountDown.Text = Countdowns.Achievement(Countdowns.Remaining(endOfDay, ServerTimeManager.Instance.Now));
         return true;
     }
 
