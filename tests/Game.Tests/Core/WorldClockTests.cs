@@ -16,7 +16,7 @@ public class WorldClockTests
     /// <summary>Far enough for every day and month to differ, and eleven hours on, so that the time of day does too.</summary>
     static readonly TimeSpan Shift = TimeSpan.FromDays(40) + TimeSpan.FromHours(11);
 
-    public static TheoryData<string> Areas => ["monthly card", "lootbox", "mail", "free draw"];
+    public static TheoryData<string> Areas => ["monthly card", "lootbox", "mail", "free draw", "days since joining"];
 
     [Theory]
     [MemberData(nameof(Areas))]
@@ -26,7 +26,11 @@ public class WorldClockTests
         using var game = new RunningGame(online: true);
         game.Interfere = message =>
             message.Operation == "GetTime" ? RunningGame.Reply(new GetTimeResult { Time = Time.UtcNow + Shift }) : null;
-        game.Restart();
+        // A player who joins the moved world, or one who has played there since before it moved.
+        if (area == "days since joining")
+            game.MoveToAnotherComputer();
+        else
+            game.Restart();
         var worldNow = Time.UtcNow + Shift;
 
         switch (area)
@@ -59,6 +63,10 @@ public class WorldClockTests
             case "free draw":
                 var untilMidnight = worldNow.Date.AddDays(1) - worldNow;
                 Assert.StartsWith($"<color=#fff59e>{untilMidnight.Hours:00}:", EquipShopPanel.GetDailyAwardEndTime());
+                break;
+
+            case "days since joining":
+                Assert.Equal(0, PlayerData.GetRegistrationDays());
                 break;
         }
     }

@@ -12,8 +12,16 @@ public static partial class PlayerData
         TimeLimitActivityManager.Instance.Init(serverTime);
     }
 
-    /// <summary>A first start is a day like any other; skipping it would pay the day's allowances again on a restart.</summary>
-    public static void OnNewPlayerGetServerTime(DateTime serverTime) => OnGetServerTime(serverTime);
+    /// <summary>
+    /// A first start is a day like any other; skipping it would pay the day's allowances again on a restart. The player
+    /// was made before the clock was set, so the first day is taken from the clock here: a world's may run ahead of the
+    /// device's, and the days since joining would count from the device's.
+    /// </summary>
+    public static void OnNewPlayerGetServerTime(DateTime serverTime)
+    {
+        firstLoginTime = serverTime;
+        OnGetServerTime(serverTime);
+    }
 
     public static void InitInvestment()
     {
