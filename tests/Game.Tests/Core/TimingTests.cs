@@ -52,6 +52,19 @@ public class TimingTests : CoreFixture
     }
 
     [Fact]
+    public void The_server_clock_takes_a_local_time_in_the_devices_zone_and_moves_by_whole_days()
+    {
+        using var device = new LocalZone("Asia/Tokyo");
+        var clock = ServerTimeManager.Instance;
+        clock.Init(new DateTime(2024, 3, 1, 9, 0, 0, DateTimeKind.Local));
+        Assert.Equal(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc), clock.ServerTime);
+        Assert.Equal((DateTimeKind.Local, 9), (clock.LocalServerTime.Kind, clock.LocalServerTime.Hour));
+
+        clock.AddTime(86400);
+        Assert.Equal(new DateTime(2024, 3, 2, 0, 0, 0, DateTimeKind.Utc), clock.ServerTime);
+    }
+
+    [Fact]
     public void Slowing_down_and_speeding_up_again_comes_back_to_normal_speed()
     {
         for (int i = 0; i < 20; i++)
