@@ -61,7 +61,9 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     public static bool IsNextDay(string dateString, string dateStringNext) =>
         GetDaysPass(dateString, dateStringNext) == 1;
 
-    public static double GetSecondsToNextDay() => (TimeSpan.FromDays(1) - Time.LocalNow.TimeOfDay).TotalSeconds;
+    /// <summary>Until the next midnight of the clock that the days change by.</summary>
+    public static double GetSecondsToNextDay() =>
+        (TimeSpan.FromDays(1) - ServerTimeManager.Instance.DayNow.TimeOfDay).TotalSeconds;
 
     protected override void OnFrame()
     {
