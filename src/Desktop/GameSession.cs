@@ -64,9 +64,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Begins to open the world that runs inside the game, on a worker, when the options ask for that world: reading
-    /// its settings and looking over its store take a tenth of a second that opening the window can hide. The same
-    /// worker then rehearses the start's requests in it and undoes them, which would otherwise be the first sign-in's
-    /// tenth of a second: each of its steps met the store and its code for the first time.
+    /// its settings and looking over its store take a tenth of a second that opening the window can hide. Then it
+    /// rehearses the start's requests in it and undoes them, which would otherwise be the first sign-in's tenth of a
+    /// second: each of its steps met the store and its code for the first time.
     /// </summary>
     public static OwnWorld? OpenOwnWorld(LaunchOptions options)
     {
@@ -85,6 +85,9 @@ public sealed class GameSession : IDisposable
                     world.WarmUp();
                     StartUpTimes.TookSince(StartUpParts.ServiceWarmUp, warming);
                 },
+                CancellationToken.None,
+                // On a thread of its own: the title's picture is painted meanwhile by as many workers as there are.
+                TaskContinuationOptions.LongRunning,
                 TaskScheduler.Default
             );
         return world;
