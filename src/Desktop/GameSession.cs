@@ -64,7 +64,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Begins to open the world that runs inside the game, on a worker, when the options ask for that world: reading
-    /// its settings and looking over its store take a tenth of a second that opening the window can hide.
+    /// its settings and looking over its store take a tenth of a second that opening the window can hide. Then it
+    /// rehearses the start's requests in it and undoes them, which would otherwise be the first sign-in's tenth of a
+    /// second: each of its steps met the store and its code for the first time.
     /// </summary>
     public static OwnWorld? OpenOwnWorld(LaunchOptions options)
     {
@@ -73,7 +75,21 @@ public sealed class GameSession : IDisposable
         SetCulture();
         var world = CreateOwnWorld();
         var started = Stopwatch.GetTimestamp();
-        world.BeginOpening().ContinueWith(_ => StartUpTimes.TookSince(StartUpParts.Service, started));
+        world
+            .BeginOpening()
+            .ContinueWith(
+                _ =>
+                {
+                    StartUpTimes.TookSince(StartUpParts.Service, started);
+                    var warming = Stopwatch.GetTimestamp();
+                    world.WarmUp();
+                    StartUpTimes.TookSince(StartUpParts.ServiceWarmUp, warming);
+                },
+                CancellationToken.None,
+                // On a thread of its own: the title's picture is painted meanwhile by as many workers as there are.
+                TaskContinuationOptions.LongRunning,
+                TaskScheduler.Default
+            );
         return world;
     }
 

@@ -56,11 +56,27 @@ public sealed class GameService : IDisposable
     internal RankIndex Ranks { get; } = new();
 
     /// <summary>Answers a request with the JSON of a <see cref="ServiceReply{T}"/>. It never throws.</summary>
-    public string Handle(ServiceMessage message)
+    public string Handle(ServiceMessage message) => Handle(message, within: null);
+
+    /// <summary>
+    /// Runs the requests that a game sends as it starts, for a player who has never signed in, in one transaction that
+    /// is then undone: nothing of them is kept, but the first real requests find their code compiled, their statements
+    /// prepared and the store's pages read. For a world that this process alone serves, before its players come.
+    /// </summary>
+    /// <param name="giveWay">Asked before each request; true ends the rehearsal there, for players who wait.</param>
+    /// <returns>Whether every request was answered; a fault is told as any request's is.</returns>
+    public bool WarmUp(Func<bool>? giveWay = null)
+    {
+        using var rehearsal = Database.BeginWrite();
+        return new StartRehearsal(message => Handle(message, rehearsal), giveWay ?? (() => false)).Run();
+    }
+
+    /// <param name="within">A transaction that the request joins, in place of one of its own, and leaves open.</param>
+    string Handle(ServiceMessage message, Store? within)
     {
         try
         {
-            return JsonPlugin.ToJson(new ServiceReply<object> { Result = Dispatch(message) });
+            return JsonPlugin.ToJson(new ServiceReply<object> { Result = Dispatch(message, within) });
         }
         catch (Refusal refusal)
         {
@@ -88,7 +104,7 @@ public sealed class GameService : IDisposable
     internal static string ErrorReply(ServiceErrorCode code, string message) =>
         JsonPlugin.ToJson(new ServiceReply<object> { Error = new ServiceError(code, message) });
 
-    object Dispatch(ServiceMessage message)
+    object Dispatch(ServiceMessage message, Store? within)
     {
         if (message.Body.Length > BodyLimitOf(message.Operation))
             throw new Refusal(ServiceErrorCode.TooLarge, "The request is too large.");
@@ -96,23 +112,25 @@ public sealed class GameService : IDisposable
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
             return ExecuteFunction(
                 Decode(() => (ExecuteFunctionCall)JsonPlugin.FromRequest(message.Body, typeof(ExecuteFunctionCall))),
-                message
+                message,
+                within
             );
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
             return ExecuteScript(
                 Decode(() =>
                     (ExecuteCloudScriptRequest)JsonPlugin.FromRequest(message.Body, typeof(ExecuteCloudScriptRequest))
                 ),
-                message
+                message,
+                within
             );
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
         var call = Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
-        return Run(handler, message, call, call as ServiceCall);
+        return Run(handler, message, call, call as ServiceCall, within);
     }
 
-    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message)
+    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message, Store? within)
     {
         if (!Functions.TryGetValue(call.FunctionName ?? "", out var handler))
             return new() { Error = UnknownFunction() };
@@ -120,7 +138,7 @@ public sealed class GameService : IDisposable
         object reply;
         try
         {
-            reply = RunWithParameter(handler, message, call.FunctionParameter, call);
+            reply = RunWithParameter(handler, message, call.FunctionParameter, call, within);
         }
         catch (Refusal refusal) when (!refusal.ConcernsSession)
         {
@@ -137,14 +155,14 @@ public sealed class GameService : IDisposable
         return new() { FunctionResult = JsonPlugin.ToJsonCompress(reply) };
     }
 
-    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, ServiceMessage message)
+    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, ServiceMessage message, Store? within)
     {
         var result = new ExecuteCloudScriptResult { FunctionName = call.FunctionName };
         try
         {
             if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
             {
-                var reply = RunWithParameter(handler, message, call.FunctionParameter, call);
+                var reply = RunWithParameter(handler, message, call.FunctionParameter, call, within);
                 result.FunctionResult = reply is NoResult ? null : reply;
             }
             else
@@ -157,12 +175,24 @@ public sealed class GameService : IDisposable
         return result;
     }
 
-    object RunWithParameter(Handler handler, ServiceMessage message, object? parameter, ServiceCall call) =>
-        Run(handler, message, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), call);
+    object RunWithParameter(
+        Handler handler,
+        ServiceMessage message,
+        object? parameter,
+        ServiceCall call,
+        Store? within
+    ) =>
+        Run(handler, message, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), call, within);
 
-    object Run(Handler handler, ServiceMessage message, object request, ServiceCall? call)
+    object Run(Handler handler, ServiceMessage message, object request, ServiceCall? call, Store? within)
     {
-        using var context = new Context(this, message.Ticket, message.Address, handler.Access.HasFlag(Access.Read));
+        using var context = new Context(
+            this,
+            message.Ticket,
+            message.Address,
+            handler.Access.HasFlag(Access.Read),
+            within
+        );
         var reply =
             handler.Spends && call?.RequestId is { } requestId
                 ? RunOnce(context, Carrying, Check.Text(requestId, "request id", MaxRequestIdLength))

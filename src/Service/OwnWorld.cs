@@ -21,6 +21,10 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     static Exception? damageHere;
 
     readonly Lock opening = new();
+
+    /// <summary>The requests that wait to be let in, to which a warm-up gives way.</summary>
+    int waiting;
+
     GameService? service;
 
     /// <summary>The file that stopped the world opening, until it opens again.</summary>
@@ -48,6 +52,26 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             }
         });
 
+    /// <summary>
+    /// Rehearses the game's start in the open store and undoes it (<see cref="GameService.WarmUp"/>), so that the first
+    /// sign-in finds its code and the store warm. A request that comes meanwhile ends it after the step that it waits
+    /// for. A store that is not open, or that is damaged, is left to the first request.
+    /// </summary>
+    /// <returns>Whether every request of the rehearsal was answered.</returns>
+    public bool WarmUp()
+    {
+        lock (opening)
+        {
+            if (service == null || damagedFile != null)
+                return false;
+            damageHere = null;
+            var answered = service.WarmUp(giveWay: () => Volatile.Read(ref waiting) > 0);
+            if (damageHere is { } damage)
+                Damaged(StorePath, damage);
+            return answered;
+        }
+    }
+
     public void Dispose()
     {
         lock (opening)
@@ -60,8 +84,10 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     string Handle(ServiceMessage message)
     {
         GameService open;
+        Interlocked.Increment(ref waiting);
         lock (opening)
         {
+            Interlocked.Decrement(ref waiting);
             if (message.Operation == StartAfreshOperation)
                 return StartAfresh();
             // A store that failed in use is looked over again, and one put in its place is taken up.

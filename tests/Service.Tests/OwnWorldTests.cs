@@ -101,7 +101,62 @@ public sealed class OwnWorldTests : IDisposable
         Assert.Equal(account, Login(world).Result?.PlayFabId);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Warming_up_keeps_nothing_and_the_first_sign_in_then_finds_what_was_stored(bool hasPlayed)
+    {
+        string? played = hasPlayed ? SignInOnce() : null;
+        using (var opened = Open())
+            await opened.BeginOpening();
+        byte[] stored = File.ReadAllBytes(StorePath);
+
+        using (var world = Open())
+        {
+            await world.BeginOpening();
+            Assert.True(world.WarmUp());
+            Assert.Equal(hasPlayed ? 1 : 0, Accounts());
+        }
+        Assert.Equal(stored, File.ReadAllBytes(StorePath));
+
+        using var warm = Open();
+        await warm.BeginOpening();
+        Assert.True(warm.WarmUp());
+        var login = Login(warm).Result!;
+        Assert.Equal((played ?? login.PlayFabId, !hasPlayed), (login.PlayFabId, login.NewlyCreated));
+        Assert.Equal(1, Accounts());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    // A player who comes while it runs ends it, once its account and session are made.
+    [InlineData(2)]
+    public void A_warm_up_leaves_every_table_as_it_was_however_far_it_goes(int requestsBeforeGivingWay)
+    {
+        using var world = new World();
+        var player = world.SignIn(Device);
+        Assert.Null(player.Write(PlayFabKey.PlayerData, "saved"));
+        var stored = world.Dump();
+
+        var asked = 0;
+        var answered = world.Service.WarmUp(giveWay: () => ++asked > requestsBeforeGivingWay);
+
+        Assert.Equal(requestsBeforeGivingWay == int.MaxValue, answered);
+        Assert.Equal(stored, world.Dump());
+        Assert.Equal(player.Id, world.Login(Device).Result?.PlayFabId);
+    }
+
     OwnWorld Open() => new(folder, () => ServiceSettings.Load(World.Content, folder));
+
+    /// <summary>Counts the accounts that the store holds, beside the service.</summary>
+    long Accounts()
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM accounts";
+        return (long)count.ExecuteScalar()!;
+    }
 
     string SignInOnce()
     {

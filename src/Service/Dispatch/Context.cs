@@ -1,7 +1,11 @@
 namespace ThreeFronts.Service;
 
 /// <summary>One request as a rule sees it: who asks, when, and the transaction that it runs in.</summary>
-sealed class Context(GameService service, string? ticket, string? address, bool isReadOnly) : IDisposable
+/// <param name="within">
+/// A transaction that the request joins and leaves to its owner, who undoes it: a writer's, whatever the request's access.
+/// </param>
+sealed class Context(GameService service, string? ticket, string? address, bool isReadOnly, Store? within = null)
+    : IDisposable
 {
     Store? store;
     Session? session;
@@ -20,11 +24,13 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     /// Whether a reader may take places from the ranks kept in memory. Hosts that share a world each see only their
     /// own writes there, so they count in the store instead.
     /// </summary>
-    public bool ReadsRanksInMemory => isReadOnly && !service.Database.IsShared;
+    /// <remarks>A request that joins another's transaction may see what is never committed.</remarks>
+    public bool ReadsRanksInMemory => isReadOnly && !service.Database.IsShared && within == null;
     public DateTime Now { get; } = (service.Settings.Clock.GetUtcNow() + service.Settings.ClockShift).UtcDateTime;
 
     /// <summary>The transaction begins at first use, so slow work done before that holds nobody up.</summary>
-    public Store Store => store ??= isReadOnly ? service.Database.BeginRead() : service.Database.BeginWrite();
+    public Store Store =>
+        store ??= within ?? (isReadOnly ? service.Database.BeginRead() : service.Database.BeginWrite());
 
     /// <summary>The acting player, who is known from the session and from nothing that the request says.</summary>
     public string PlayerId => Session.PlayerId;
@@ -45,7 +51,7 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     /// </summary>
     Session? FindSession()
     {
-        if (store != null || isReadOnly || !service.Database.IsShared)
+        if (store != null || within != null || isReadOnly || !service.Database.IsShared)
             return Store.Sessions.Find(Ticket, Now);
         var ticket = Ticket;
         return Glance(glance => glance.Sessions.Find(ticket, Now));
@@ -93,6 +99,9 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     /// <summary>Reads in a transaction of its own while writers wait, so that nothing commits meanwhile.</summary>
     public T Loaded<T>(Func<Store, T> read)
     {
+        // A writer's joined transaction already holds the writers back.
+        if (within != null)
+            return read(within);
         using var reader = service.Database.BeginWrite();
         return read(reader);
     }
@@ -110,11 +119,21 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
     /// <summary>Runs once the request's changes are committed, and never if they are undone.</summary>
     public void AfterCommit(Action action) => (afterCommit ??= []).Add(action);
 
+    /// <summary>
+    /// Commits the request's own transaction. A joined one is left to its owner, who undoes it, so nothing that waits
+    /// for a commit is done.
+    /// </summary>
     public void Commit()
     {
+        if (within != null)
+            return;
         store?.Commit();
         afterCommit?.ForEach(action => action());
     }
 
-    public void Dispose() => store?.Dispose();
+    public void Dispose()
+    {
+        if (within == null)
+            store?.Dispose();
+    }
 }

@@ -62,6 +62,22 @@ public sealed class StartUpTests : IDisposable
         Assert.True(UIManager.GetPanel<SplashPanel>()!.Transform.FindR("BtnEnter")!.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_service_warmed_up_as_the_game_starts_changes_no_request_of_start_up()
+    {
+        var cold = StartToTheWayIn();
+        game.Dispose();
+        game = new OnlineGame();
+        // As the own world does on a worker while the window opens; the first requests may come before it is over.
+        var warming = Task.Run(() => game.Service.WarmUp());
+        var warmed = StartToTheWayIn();
+
+        Assert.True(Host.Await(warming));
+        Assert.Equal(cold, warmed);
+        Assert.True(warmed.Length >= 4, string.Join(", ", warmed));
+        Assert.True(UIManager.GetPanel<SplashPanel>()!.Transform.FindR("BtnEnter")!.SceneObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(false, true, 6)]
     [InlineData(true, true, 4)]

@@ -18,6 +18,9 @@ public static class StartUpParts
     /// <summary>Opening the own world's store on a worker, until it can take the first request.</summary>
     public const string Service = "service";
 
+    /// <summary>Rehearsing the start's requests in the own world and undoing them, on a worker once its store is open.</summary>
+    public const string ServiceWarmUp = "service-warm-up";
+
     /// <summary>Taking the player's save up on the main thread.</summary>
     public const string Save = "save";
 
