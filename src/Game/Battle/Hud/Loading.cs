@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace ThreeFronts.Battle;
 
 /// <summary>The screen that every battle is entered through. It covers the battle until the player taps.</summary>
@@ -152,14 +154,17 @@ public sealed class Loading : Behaviour
     /// Collects, once, what the loading left behind. The battle's objects outlive its first round; left young, the
     /// collector would move them up during that round, find its oldest generation due, and collect it whole in the
     /// middle of the computer's turn. Collected here, while the player reads the offer to go on, the battle begins
-    /// with them moved up and with the oldest generation's allowance fresh.
+    /// with them moved up and with the oldest generation's allowance fresh. The collection compacts, the large objects
+    /// too, and hands the space that the loading's garbage held back to the system: otherwise the heap stays at the
+    /// size that the loading grew it to, half again what the battle keeps.
     /// </summary>
     void SweepUp()
     {
         if (isSweptUp)
             return;
         isSweptUp = true;
-        GC.Collect();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     async Task PlayVersus()
