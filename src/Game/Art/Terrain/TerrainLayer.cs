@@ -11,6 +11,9 @@ public sealed class TerrainLayer : WorldRenderer
     const float PixelsPerUnit = 100;
     const int ChunkSize = 480;
 
+    /// <summary>Screen pixels for each of the ground's own at the battle's opening view, at the reference height.</summary>
+    const float ShownAtOpeningView = 0.7f;
+
     /// <summary>Chunks share a rim, so that no gap shows between them.</summary>
     const int ChunkRim = 4;
 
@@ -69,8 +72,13 @@ public sealed class TerrainLayer : WorldRenderer
         return Rect.FromCorners(min, max).Intersect(Extent);
     }
 
-    /// <summary>The ground is soft, so it keeps one sharpness at every zoom and is never painted twice.</summary>
-    static float Sharpness => MathF.Max(1, (float)Screen.Height / Screen.ReferenceHeight * 0.75f);
+    /// <summary>
+    /// The ground is soft, so it keeps one sharpness at every zoom and is never painted twice. At the battle's opening
+    /// view a chunk is shown at about seven tenths of its pixels (more on the near side, less on the far): painted so,
+    /// and not finer, the ten chunks of a window's view take less than a third of a texture page rather than more than
+    /// half, and the whole battle fits on one page.
+    /// </summary>
+    static float Sharpness => (float)Screen.Height / Screen.ReferenceHeight * ShownAtOpeningView;
 
     /// <summary>
     /// Begins to paint, on workers, the chunks of ground that the camera shows from where it stands now, for the first
