@@ -48,6 +48,7 @@ public static class Atlas
     static readonly List<Painting> Waiting = [];
     static readonly List<Begun> BegunPaintings = [];
     static bool isListing;
+    static bool isLettingGoOfPages;
 
     /// <summary>Rises whenever the atlas is cleared, which spoils every region handed out before.</summary>
     public static int Generation { get; private set; }
@@ -254,16 +255,30 @@ public static class Atlas
         Alone.Clear();
         page = null;
         pixels = pixelsInUse = 0;
+        isLettingGoOfPages = false;
         Generation++;
     }
 
     /// <summary>Counts the frames that have been listed; a texture keeps the count of the last one that drew it.</summary>
     internal static int Listing { get; private set; }
 
+    /// <summary>
+    /// Lets go of every shared page before the next frame is listed, as a screen that filled them closes. Whatever is
+    /// still drawn is painted again onto new pages. An atlas within its budget would otherwise keep the pages of the
+    /// screens gone, for the few of their pictures, such as glyphs, that the next screen draws too.
+    /// </summary>
+    public static void LetGoOfPages() => isLettingGoOfPages = true;
+
     /// <summary>Dropping all would paint again, at once, whatever is on screen, such as a loading screen.</summary>
     internal static void TrimIfCrowded()
     {
-        if (pixels > PixelBudget)
+        if (isLettingGoOfPages)
+        {
+            isLettingGoOfPages = false;
+            Drop(texture => !Alone.Contains(texture));
+            pixelsInUse = pixels;
+        }
+        else if (pixels > PixelBudget)
         {
             var lastFrame = Listing;
             Drop(texture => texture.LastListing != lastFrame);

@@ -60,6 +60,28 @@ public sealed class AtlasTests : IDisposable
         static Sprite Alone() => new(new(Large), _ => { });
     }
 
+    [Fact]
+    public void Letting_go_of_pages_drops_every_shared_page_before_the_next_frame_and_keeps_pictures_of_their_own()
+    {
+        var list = new DrawList();
+        list.Begin(Color.Black);
+        var (shared, alone) = (Atlas.Add(10, 10, _ => { }), Atlas.Add(Large, Large, _ => { }));
+        list.AddRect(shared, new Rect(0, 0, 10, 10), Color.White);
+        list.AddRect(alone, new Rect(0, 0, 10, 10), Color.White);
+
+        Atlas.LetGoOfPages();
+        Assert.True(shared.IsValid);
+        list.Begin(Color.Black);
+        var next = Atlas.Add(10, 10, _ => { });
+
+        Assert.Equal((false, true, true), (shared.IsValid, alone.IsValid, next.IsValid));
+        Assert.NotSame(shared.Texture, next.Texture);
+        // Once is enough: the frame after keeps the new page.
+        list.AddRect(next, new Rect(0, 0, 10, 10), Color.White);
+        list.Begin(Color.Black);
+        Assert.True(next.IsValid);
+    }
+
     [Theory]
     // Heights in pixels, added in turn; the last shares the shelf of the one named, or opens one of its own (-1).
     [InlineData(new[] { 130, 100 }, 0)]

@@ -142,6 +142,8 @@ public sealed class Loading : Behaviour
         if (isVersus)
             await PlayVersus();
         await LoadSceneAsync();
+        // The menus are gone, and the battle's pictures begin on pages of their own.
+        Atlas.LetGoOfPages();
         await loadMapAsync();
         await Wait.NextFrame();
         HideUI();
