@@ -16,6 +16,22 @@ public sealed class GameService : IDisposable
     /// </summary>
     public const int MaxAnonymousBodyLength = 64 << 10;
 
+    /// <summary>
+    /// How often a writer runs when the shared world's store keeps refusing it for others' writes. A refusal mostly
+    /// means that another writer went through, so only a crowd on the very same rows comes near this.
+    /// </summary>
+    public const int MaxAttempts = 20;
+
+    /// <summary>The longest pause between two attempts of one writer.</summary>
+    const int MaxPauseMilliseconds = 64;
+
+    /// <summary>
+    /// The attempts after which a writer runs alone among this host's writers. Crowds cross most in a young world,
+    /// whose tables fit in so few pages that the store cannot tell its writers' reads apart; alone, a writer can cross
+    /// only the other hosts' writers, and on a world of one host none.
+    /// </summary>
+    const int AttemptsBeforeAlone = 3;
+
     static readonly Dictionary<string, Handler> Operations = Handler.FindAll<OperationAttribute>();
     static readonly Dictionary<string, Handler> Functions = Handler.FindAll<FunctionAttribute>();
     static readonly Dictionary<string, Handler> Scripts = Handler.FindAll<ScriptAttribute>();
@@ -54,6 +70,14 @@ public sealed class GameService : IDisposable
     internal Database Database { get; }
     internal Limits Limits { get; }
     internal RankIndex Ranks { get; } = new();
+
+    /// <summary>The writers that the shared world's store refused for another's and that ran again, since the start.</summary>
+    internal long ConflictsRetried => Interlocked.Read(ref conflictsRetried);
+
+    long conflictsRetried;
+
+    /// <summary>A shared world's writers of this host, which run side by side unless one has to run alone.</summary>
+    readonly ReaderWriterLockSlim writers = new();
 
     /// <summary>Answers a request with the JSON of a <see cref="ServiceReply{T}"/>. It never throws.</summary>
     public string Handle(ServiceMessage message) => Handle(message, within: null);
@@ -97,7 +121,11 @@ public sealed class GameService : IDisposable
 
     public static string TooLargeReply() => ErrorReply(ServiceErrorCode.TooLarge, "The request is too large.");
 
-    public void Dispose() => Database.Dispose();
+    public void Dispose()
+    {
+        Database.Dispose();
+        writers.Dispose();
+    }
 
     internal static string EmptyReply() => JsonPlugin.ToJson(new ServiceReply<EmptyResult> { Result = new() });
 
@@ -126,8 +154,9 @@ public sealed class GameService : IDisposable
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
-        var call = Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
-        return Run(handler, message, call, call as ServiceCall, within);
+        object Call() => Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
+        var call = Call();
+        return Run(handler, message, call, Call, call as ServiceCall, within);
     }
 
     ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message, Store? within)
@@ -175,30 +204,109 @@ public sealed class GameService : IDisposable
         return result;
     }
 
-    object RunWithParameter(
+    object RunWithParameter(Handler handler, ServiceMessage message, object? parameter, ServiceCall call, Store? within)
+    {
+        object Parameter() => Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType));
+        return Run(handler, message, Parameter(), Parameter, call, within);
+    }
+
+    /// <summary>
+    /// Runs the request's rule in one transaction. On a shared world the store may refuse a writer whose reads another
+    /// host's writer changed meanwhile; it undid everything, so the rule runs again whole, on the request as it came and
+    /// from its first read, and only a bounded number of times before the player is asked to try again.
+    /// </summary>
+    /// <param name="call">The call that carries the request id, which is the request itself for an operation.</param>
+    object Run(
         Handler handler,
         ServiceMessage message,
-        object? parameter,
-        ServiceCall call,
+        object request,
+        Func<object> decodeAgain,
+        ServiceCall? call,
         Store? within
-    ) =>
-        Run(handler, message, Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType)), call, within);
-
-    object Run(Handler handler, ServiceMessage message, object request, ServiceCall? call, Store? within)
+    )
     {
+        var requestId =
+            handler.Spends && call?.RequestId is { } id ? Check.Text(id, "request id", MaxRequestIdLength) : null;
+        var isRequest = ReferenceEquals(call, request);
+        var counts = new RequestCounts();
+        for (var attempt = 1; ; attempt++)
+        {
+            counts.NextAttempt();
+            var attemptOf = new Attempt(
+                handler,
+                message,
+                request,
+                isRequest ? request as ServiceCall : call,
+                requestId
+            );
+            if (TryRun(attemptOf, within, counts, alone: attempt > AttemptsBeforeAlone, out var reply))
+                return reply;
+            if (attempt == MaxAttempts)
+                throw new Refusal(
+                    ServiceErrorCode.TooManyRequests,
+                    ErrorCode.ACTION_BLOCKED,
+                    "Too many players changed the same things at once; nothing was changed, so try again."
+                );
+            Interlocked.Increment(ref conflictsRetried);
+            Thread.Sleep(PauseBefore(attempt + 1));
+            // A rule may have changed the request that it was given.
+            request = decodeAgain();
+        }
+    }
+
+    /// <summary>One run of a request's rule, with what it was given.</summary>
+    sealed record Attempt(
+        Handler Handler,
+        ServiceMessage Message,
+        object Request,
+        ServiceCall? Call,
+        string? RequestId
+    );
+
+    /// <summary>Runs the rule once; false when the store refused it for a conflict, and undid it.</summary>
+    /// <param name="alone">Waits for the host's other writers to finish, and keeps new ones waiting until it has.</param>
+    bool TryRun(Attempt attempt, Store? within, RequestCounts counts, bool alone, out object reply)
+    {
+        var isWriter = Database.IsShared && within == null && !attempt.Handler.Access.HasFlag(Access.Read);
+        if (isWriter && alone)
+            writers.EnterWriteLock();
+        else if (isWriter)
+            writers.EnterReadLock();
+        try
+        {
+            return TryRun(attempt, within, counts, out reply);
+        }
+        finally
+        {
+            if (isWriter && alone)
+                writers.ExitWriteLock();
+            else if (isWriter)
+                writers.ExitReadLock();
+        }
+    }
+
+    bool TryRun(Attempt attempt, Store? within, RequestCounts counts, out object reply)
+    {
+        var (handler, message, request, call, requestId) = attempt;
         using var context = new Context(
             this,
             message.Ticket,
             message.Address,
             handler.Access.HasFlag(Access.Read),
-            within
+            within,
+            counts
         );
-        var reply =
-            handler.Spends && call?.RequestId is { } requestId
-                ? RunOnce(context, Carrying, Check.Text(requestId, "request id", MaxRequestIdLength))
-                : Carrying();
-        context.Commit();
-        return reply;
+        try
+        {
+            reply = requestId != null ? RunOnce(context, Carrying, requestId) : Carrying();
+            context.Commit();
+            return true;
+        }
+        catch (Exception fault) when (Database.IsConflict(fault))
+        {
+            reply = null!;
+            return false;
+        }
 
         // What the request carries is written after its own change, so that the rules of both see the change.
         object Carrying()
@@ -209,6 +317,13 @@ public sealed class GameService : IDisposable
             return reply;
         }
     }
+
+    /// <summary>
+    /// A pause before each attempt after the first, drawn afresh each time so that writers that crossed once do not
+    /// cross again, and longer as they go on crossing.
+    /// </summary>
+    static TimeSpan PauseBefore(int attempt) =>
+        TimeSpan.FromMilliseconds(Random.Shared.NextDouble() * Math.Min(MaxPauseMilliseconds, 1 << attempt));
 
     /// <summary>Runs a request that spends, unless its id was answered: then it gives that answer again.</summary>
     static object RunOnce(Context context, Func<object> run, string requestId)

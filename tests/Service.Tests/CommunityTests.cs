@@ -34,7 +34,15 @@ public sealed class CommunityTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    public static TheoryData<string> Transports => ["local", "http"];
+    /// <summary>How a race reaches the world: in process or over HTTP, through one host, or where a world can be shared
+    /// through two or four.</summary>
+    public static TheoryData<string, int> Races =>
+        new()
+        {
+            { Hosts.InProcess, 2 },
+            { Hosts.Http, 2 },
+            { Hosts.InProcess, 4 },
+        };
 
     [Fact]
     public void A_code_tells_its_row_and_the_caller_s_own_uses_and_is_refused_once_used_up()
@@ -78,22 +86,27 @@ public sealed class CommunityTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Transports))]
-    public async Task Racing_claims_of_a_code_count_once_for_each_player(string transport)
+    [MemberData(nameof(Races))]
+    public async Task Racing_claims_of_a_code_count_once_for_each_player(string transport, int shared)
     {
-        await using var line = await Line.Open(world, transport);
+        await using var hosts = await Hosts.Start(world, transport, shared);
         var claims = Enumerable
             .Range(0, 24)
-            .Select(i => i % 2 == 0 ? ann : bob)
-            .Select(player =>
-                line.Send(
+            .Select(i =>
+                Script(
+                    hosts,
+                    i,
                     ServiceMessage.For(
                         new ExecuteCloudScriptRequest
                         {
                             FunctionName = ScriptFunctions.ReceiveRedeemCode,
-                            FunctionParameter = new RedeemCodeParameter { PlayerId = player.Id, RedeemCode = OnceCode },
+                            FunctionParameter = new RedeemCodeParameter
+                            {
+                                PlayerId = (i % 2 == 0 ? ann : bob).Id,
+                                RedeemCode = OnceCode,
+                            },
                         },
-                        player.Ticket
+                        (i % 2 == 0 ? ann : bob).Ticket
                     )
                 )
             );
@@ -171,15 +184,17 @@ public sealed class CommunityTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Transports))]
-    public async Task Racing_referrals_by_one_player_count_once(string transport)
+    [MemberData(nameof(Races))]
+    public async Task Racing_referrals_by_one_player_count_once(string transport, int shared)
     {
         var cid = world.SignIn("cid");
-        await using var line = await Line.Open(world, transport);
+        await using var hosts = await Hosts.Start(world, transport, shared);
         var entries = Enumerable
             .Range(0, 16)
             .Select(i =>
-                line.Send(
+                Script(
+                    hosts,
+                    i,
                     ServiceMessage.For(
                         new ExecuteCloudScriptRequest
                         {
@@ -330,34 +345,7 @@ public sealed class CommunityTests : IDisposable
             .Root.Parse([.. arguments, .. world.ServeArguments])
             .Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null });
 
-    /// <summary>The world reached in process, as the game does by default, or over HTTP.</summary>
-    sealed class Line : IAsyncDisposable
-    {
-        Microsoft.AspNetCore.Builder.WebApplication? host;
-        Func<ServiceMessage, Task<string>> send = null!;
-
-        public static async Task<Line> Open(World world, string transport)
-        {
-            var line = new Line();
-            if (transport == "http")
-            {
-                line.host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
-                await line.host.StartAsync();
-                var http = new HttpTransport(new Uri(line.host.Urls.Single()));
-                line.send = http.SendAsync;
-            }
-            else
-                line.send = message => Task.Run(() => world.Service.Handle(message));
-            return line;
-        }
-
-        public async Task<ServiceReply<ExecuteCloudScriptResult>> Send(ServiceMessage message) =>
-            JsonPlugin.FromJson<ServiceReply<ExecuteCloudScriptResult>>(await Task.Run(() => send(message)));
-
-        public async ValueTask DisposeAsync()
-        {
-            if (host != null)
-                await host.DisposeAsync();
-        }
-    }
+    /// <summary>Sends a script's call through one of the hosts, each in its turn.</summary>
+    static async Task<ServiceReply<ExecuteCloudScriptResult>> Script(Hosts hosts, int turn, ServiceMessage message) =>
+        JsonPlugin.FromJson<ServiceReply<ExecuteCloudScriptResult>>(await hosts.Send(turn % hosts.Count, message));
 }

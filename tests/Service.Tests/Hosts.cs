@@ -17,14 +17,20 @@ sealed class Hosts : IAsyncDisposable
 
     Hosts(World world) => this.world = world;
 
-    /// <summary>How many hosts serve the world: two where a world can be shared.</summary>
+    /// <summary>How many hosts serve the world: one on a file, and where a world can be shared those asked for.</summary>
     public int Count => hosts.Count;
 
-    public static async Task<Hosts> Start(World world, string transport)
+    /// <param name="shared">How many hosts serve a world that can be shared, the first the world's own service.</param>
+    public static async Task<Hosts> Start(World world, string transport, int shared = 2)
     {
         var started = new Hosts(world);
         var services = world.IsOnPostgres
-            ? new[] { world.Service, new GameService(world.Folder, world.Settings, store: world.Store) }
+            ? Enumerable
+                .Range(0, shared)
+                .Select(index =>
+                    index == 0 ? world.Service : new GameService(world.Folder, world.Settings, store: world.Store)
+                )
+                .ToList()
             : [world.Service];
         foreach (var service in services)
         {

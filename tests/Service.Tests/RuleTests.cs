@@ -181,8 +181,10 @@ public sealed class RuleTests : IDisposable
     static ErrorCode? Rename(Player player, string name) =>
         player.Try(UpdateProfileDisplayNameMethod, new FunctionUpdateDisplayNameRequest { DisplayName = name });
 
-    [Fact]
-    public void A_level_pays_once_and_racing_purchases_cannot_overdraw_it()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public async Task A_level_pays_once_and_racing_purchases_cannot_overdraw_it(int shared)
     {
         world.Settings.ProfileLevels.Table[1].Reward = new() { BundledVirtualCurrencies = new() { ["GD"] = 30 } };
         world.Settings.Avatars.Avatars =
@@ -202,11 +204,24 @@ public sealed class RuleTests : IDisposable
                 player.Try(UpdateExperienceToPlayerMethod, new FunctionUpdateExpRequest { ExpToUpdate = total })
             );
 
-        var outcomes = Enumerable
-            .Range(0, 20)
-            .AsParallel()
-            .Select(i => player.Try(PurchaseProfileAvatarMethod, new FunctionIDRequest { ID = $"{i}" }))
-            .ToList();
+        await using var hosts = await Hosts.Start(world, Hosts.InProcess, shared);
+
+        var outcomes = await Task.WhenAll(
+            Enumerable
+                .Range(0, 20)
+                .Select(async i =>
+                {
+                    var call = new ExecuteFunctionCall
+                    {
+                        FunctionName = PurchaseProfileAvatarMethod,
+                        FunctionParameter = new FunctionIDRequest { ID = $"{i}" },
+                    };
+                    var reply = JsonPlugin.FromJson<ServiceReply<ExecuteFunctionResult>>(
+                        await hosts.Send(i % hosts.Count, ServiceMessage.For(call, player.Ticket))
+                    );
+                    return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode;
+                })
+        );
 
         Assert.Equal(3, outcomes.Count(code => code == null));
         Assert.Equal(17, outcomes.Count(code => code == ErrorCode.INSUFFICIENT_FUNDS));

@@ -1,3 +1,4 @@
+using Dapper;
 using Microsoft.AspNetCore.Builder;
 using ThreeFronts.Protocol.Models;
 using ThreeFronts.Server;
@@ -5,25 +6,32 @@ using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Service.Tests;
 
-/// <summary>Two hosts that serve one world on PostgreSQL, each with its own service, as two servers behind a proxy do.</summary>
+/// <summary>
+/// Hosts that serve one world on PostgreSQL, each with its own service, as servers behind a proxy do. Their writers run
+/// side by side, so every race goes through two hosts and through four.
+/// </summary>
 public sealed class SharedWorldTests : IAsyncLifetime
 {
     readonly World world = new();
     readonly List<(GameService Service, WebApplication Host, HttpTransport Line)> hosts = [];
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync() => world.IsOnPostgres ? Start(2) : Task.CompletedTask;
+
+    /// <summary>Serves the world through so many hosts in all, the first of them the world's own service.</summary>
+    async Task Start(int count)
     {
-        if (!world.IsOnPostgres)
-            return;
-        foreach (
-            var service in new[] { world.Service, new GameService(world.Folder, world.Settings, store: world.Store) }
-        )
+        while (hosts.Count < count)
         {
+            var service =
+                hosts.Count == 0 ? world.Service : new GameService(world.Folder, world.Settings, store: world.Store);
             var host = ServiceHost.Build(service, "http://127.0.0.1:0");
             await host.StartAsync();
             hosts.Add((service, host, new HttpTransport(new Uri(host.Urls.Single()))));
         }
     }
+
+    /// <summary>The writers that the store refused for another's and that ran again, on every host.</summary>
+    long Retried => hosts.Sum(host => host.Service.ConflictsRetried);
 
     public async Task DisposeAsync()
     {
@@ -69,21 +77,14 @@ public sealed class SharedWorldTests : IAsyncLifetime
         Assert.Equal([$"{ann.PlayFabId} 80"], await Board(1));
     }
 
-    [PostgresFact]
-    public async Task Racing_purchases_through_both_hosts_cannot_overdraw_a_balance()
+    [PostgresTheory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public async Task Racing_purchases_through_every_host_cannot_overdraw_a_balance(int count)
     {
+        await Start(count);
         var buyer = await SignIn(0, "buyer");
-        var giver = world.SignIn("operator");
-        world.Service.Administration.SetOperator(giver.Id, true);
-        giver.Call<FunctionChangeCurrencyResult>(
-            AddProfileVirtualCurrencyMethod,
-            new FunctionChangeCurrencyRequest
-            {
-                ProfileID = buyer.PlayFabId,
-                Code = "GM",
-                Amount = 10,
-            }
-        );
+        Fund(buyer, 10);
         var purchase = new PurchaseItemCall
         {
             ItemId = "sealed_crate",
@@ -91,7 +92,7 @@ public sealed class SharedWorldTests : IAsyncLifetime
             Price = 3,
         };
 
-        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(index => Send(index % 2, purchase, buyer)));
+        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(index => Send(index % count, purchase, buyer)));
 
         Assert.Equal(3, replies.Count(reply => reply.Result != null));
         var left = await Function<FunctionCurrenciesResult>(1, buyer, GetProfileVirtualCurrencyMethod, null);
@@ -100,9 +101,12 @@ public sealed class SharedWorldTests : IAsyncLifetime
         Assert.Equal(3, owned.Instances.Count);
     }
 
-    [PostgresFact]
-    public async Task Racing_joins_through_both_hosts_cannot_overfill_a_clan()
+    [PostgresTheory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public async Task Racing_joins_through_every_host_cannot_overfill_a_clan(int count)
     {
+        await Start(count);
         world.Settings.Clans.ClanMemberCount = 4;
         var owner = await SignIn(0, "owner");
         var clan = new FunctionClanRequest
@@ -116,11 +120,11 @@ public sealed class SharedWorldTests : IAsyncLifetime
                 )
             ).ClanID,
         };
-        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(index => SignIn(index % 2, $"p{index}")));
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(index => SignIn(index % count, $"p{index}")));
 
         var answers = await Task.WhenAll(
             players.Select(
-                async (player, index) => (await Call(index % 2, player, JoinToClanMethod, clan)).Error?.ZDRCode
+                async (player, index) => (await Call(index % count, player, JoinToClanMethod, clan)).Error?.ZDRCode
             )
         );
 
@@ -135,16 +139,127 @@ public sealed class SharedWorldTests : IAsyncLifetime
         Assert.Equal(4, members.Members.Count);
     }
 
-    [PostgresFact]
-    public async Task A_limit_counts_what_a_player_does_through_every_host()
+    /// <summary>
+    /// New players all write to the same few pages of a young world's tables, which the store's bookkeeping of what
+    /// each writer read cannot tell apart, so their writers cross often; each still gets in.
+    /// </summary>
+    [PostgresTheory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public async Task A_crowd_of_new_players_through_every_host_all_get_in(int count)
     {
+        await Start(count);
+
+        var players = await Task.WhenAll(Enumerable.Range(0, 48).Select(index => SignIn(index % count, $"new{index}")));
+
+        Assert.Equal(48, players.Select(player => player.PlayFabId).Distinct().Count());
+    }
+
+    [PostgresTheory]
+    [InlineData(2, 1)]
+    [InlineData(2, 0)]
+    [InlineData(4, GameService.MaxAttempts)]
+    public async Task A_purchase_that_the_store_refuses_runs_again_whole_and_spends_once(int count, int refusals)
+    {
+        await Start(count);
+        var buyer = await SignIn(0, "buyer");
+        Fund(buyer, 10);
+        Refuse("item_instances", refusals);
+        var purchase = new PurchaseItemCall
+        {
+            ItemId = "sealed_crate",
+            VirtualCurrency = "GM",
+            Price = 3,
+            RequestId = "crate-1",
+        };
+
+        var first = await Send(count - 1, purchase, buyer);
+        var balanceAfterFirst = (await Balance(buyer)).Value;
+        var again = await Send(0, purchase, buyer);
+
+        // A writer that the store keeps refusing gives up, having changed nothing, and the player's retry goes through.
+        var gaveUp = refusals >= GameService.MaxAttempts;
+        Assert.Equal(gaveUp ? ServiceErrorCode.TooManyRequests : null, first.Error?.Code);
+        Assert.Equal(gaveUp ? 10 : 7, balanceAfterFirst);
+        Assert.Equal(Math.Min(refusals, GameService.MaxAttempts - 1), Retried);
+        if (!gaveUp)
+            Assert.Equal(first.Result!.Items.Single().ItemInstanceId, again.Result!.Items.Single().ItemInstanceId);
+        Assert.Equal(7, (await Balance(buyer)).Value);
+        var owned = await Function<FunctionGetInventoryResult>(0, buyer, GetProfileInventoryMethod, null);
+        Assert.Single(owned.Instances);
+    }
+
+    async Task<ZDRCurrency> Balance(LoginResult player) =>
+        (
+            await Function<FunctionCurrenciesResult>(hosts.Count - 1, player, GetProfileVirtualCurrencyMethod, null)
+        ).Currencies["GM"];
+
+    [PostgresFact]
+    public async Task A_save_that_the_store_refuses_runs_again_and_counts_once_against_the_limit()
+    {
+        world.Settings.DataWritesPerMinute = 2;
+        var ann = await SignIn(0, "ann");
+        Refuse("user_data", 2);
+        var write = new UpdateUserDataCall { Data = new() { ["save"] = "one" } };
+
+        var codes = new List<ServiceErrorCode?>();
+        for (var turn = 0; turn < 3; turn++)
+            codes.Add((await Send(turn % 2, write, ann)).Error?.Code);
+
+        Assert.Equal(2, Retried);
+        Assert.Equal([null, null, ServiceErrorCode.DataUpdateRateExceeded], codes);
+    }
+
+    /// <summary>
+    /// Has the store refuse so many writes to a table as a conflict with another's, as it does a writer whose reads
+    /// another writer changed; nothing else of the world is different.
+    /// </summary>
+    void Refuse(string table, int times)
+    {
+        using var connection = world.Connect();
+        connection.Execute(
+            $"""
+            CREATE SEQUENCE refusals;
+            CREATE FUNCTION refuse() RETURNS trigger LANGUAGE plpgsql AS $$
+            BEGIN
+              IF nextval('refusals') <= {times} THEN
+                RAISE EXCEPTION 'crossed by another writer' USING ERRCODE = '40001';
+              END IF;
+              RETURN NEW;
+            END $$;
+            CREATE TRIGGER refuse BEFORE INSERT OR UPDATE ON {table} FOR EACH ROW EXECUTE FUNCTION refuse();
+            """
+        );
+    }
+
+    void Fund(LoginResult player, int amount)
+    {
+        var giver = world.SignIn("operator");
+        world.Service.Administration.SetOperator(giver.Id, true);
+        giver.Call<FunctionChangeCurrencyResult>(
+            AddProfileVirtualCurrencyMethod,
+            new FunctionChangeCurrencyRequest
+            {
+                ProfileID = player.PlayFabId,
+                Code = "GM",
+                Amount = amount,
+            }
+        );
+    }
+
+    [PostgresTheory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public async Task A_limit_counts_what_a_player_does_through_every_host(int count)
+    {
+        await Start(count);
         world.Settings.DataWritesPerMinute = 3;
         var ann = await SignIn(0, "ann");
         var write = new UpdateUserDataCall { Data = new() { ["save"] = "one" } };
 
         var codes = new List<ServiceErrorCode?>();
         for (var turn = 0; turn < 4; turn++)
-            codes.Add((await Send(turn % 2, write, ann)).Error?.Code);
+            codes.Add((await Send(turn % count, write, ann)).Error?.Code);
 
         Assert.Equal([null, null, null, ServiceErrorCode.DataUpdateRateExceeded], codes);
         // The window slides, so the writes have to slide out of the last minute too.

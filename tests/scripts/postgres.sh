@@ -33,8 +33,9 @@ start_postgres() {
     echo "PostgreSQL's initdb could not make a cluster in $postgres_dir." >&2
     return 1
   }
+  # Room for the connections of the benchmark's seven hosts side by side, 64 each, beside the tests' own.
   as_owner "$bin/pg_ctl" -D "$postgres_dir/data" -l "$postgres_dir/log" -w \
-    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=400 -c synchronous_commit=off" \
+    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=1000 -c synchronous_commit=off" \
     start >/dev/null || {
     echo "PostgreSQL did not start; its log says:" >&2
     cat "$postgres_dir/log" >&2 2>/dev/null || true

@@ -38,14 +38,14 @@ sealed class PasswordGuess
     public void Succeeded()
     {
         foreach (var (limit, key) in taken)
-            limit.GiveBack(key, context.Now);
-        context.Limits.KnownSignIns.Take(pair, context.Now);
+            limit.GiveBack(context, key);
+        context.Limits.KnownSignIns.Take(context, pair);
     }
 
     void Take(RateLimit limit, string key)
     {
         // Even the right password waits, or a guesser would learn when they had it.
-        if (limit.Take(key, context.Now) is { } retry)
+        if (limit.Take(context, key) is { } retry)
             throw Limits.TooOften("Wrong passwords were given", context.Now, retry);
         taken.Add((limit, key));
     }

@@ -187,10 +187,7 @@ static class SignInRules
     /// <summary>Takes one from the address's allowance of new accounts, or refuses.</summary>
     public static void CountNewAccount(Context context)
     {
-        if (
-            context.Address is { } address
-            && context.Limits.NewAccountsByAddress.Take(address, context.Now) is { } retry
-        )
+        if (context.Address is { } address && context.Limits.NewAccountsByAddress.Take(context, address) is { } retry)
             throw Limits.TooOften("Accounts are made", context.Now, retry);
     }
 

@@ -97,7 +97,7 @@ static class UserDataRules
 
     static long Write(Context context, Dictionary<string, string>? data, UserDataPermission permission)
     {
-        if (!context.Limits.DataWrites.TryTake(context.PlayerId, context.Now))
+        if (!context.Limits.DataWrites.TryTake(context, context.PlayerId))
             throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");
 
         var table = context.Store.UserData;

@@ -4,8 +4,15 @@ namespace ThreeFronts.Service;
 /// <param name="within">
 /// A transaction that the request joins and leaves to its owner, who undoes it: a writer's, whatever the request's access.
 /// </param>
-sealed class Context(GameService service, string? ticket, string? address, bool isReadOnly, Store? within = null)
-    : IDisposable
+/// <param name="counts">What the request took from the limits in earlier attempts of its rule.</param>
+sealed class Context(
+    GameService service,
+    string? ticket,
+    string? address,
+    bool isReadOnly,
+    Store? within = null,
+    RequestCounts? counts = null
+) : IDisposable
 {
     Store? store;
     Session? session;
@@ -14,6 +21,9 @@ sealed class Context(GameService service, string? ticket, string? address, bool 
 
     public ServiceSettings Settings => service.Settings;
     public Limits Limits => service.Limits;
+
+    /// <summary>What the request has taken from the limits, in this attempt of its rule and those before.</summary>
+    public RequestCounts Counts { get; } = counts ?? new();
 
     /// <summary>Where the request came from, when it came over a line, as the limits by address count it.</summary>
     public string? Address { get; } = Limits.KeyOfAddress(address);

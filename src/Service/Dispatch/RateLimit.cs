@@ -30,6 +30,15 @@ sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database
     /// <summary>Counts one more, and tells whether it is still within the limit, in one step.</summary>
     public bool TryTake(string key, DateTime now) => Take(key, now) == null;
 
+    /// <summary>Counts one more for the request, once however often its rule runs; null while within the limit.</summary>
+    public DateTime? Take(Context context, string key) => context.Counts.Take(this, key, () => Take(key, context.Now));
+
+    public bool TryTake(Context context, string key) => Take(context, key) == null;
+
+    /// <summary>Gives back one that the request took, once however often its rule runs.</summary>
+    public void GiveBack(Context context, string key) =>
+        context.Counts.GiveBack(this, key, () => GiveBack(key, context.Now));
+
     /// <summary>Counts one more; gives null while that is within the limit, else when the key may try again.</summary>
     public DateTime? Take(string key, DateTime now)
     {
@@ -218,8 +227,8 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     /// <summary>Counts one for the player and one for the address, and refuses when either has had enough.</summary>
     public static void Take(Context context, RateLimit byPlayer, RateLimit byAddress, string what)
     {
-        var retry = byPlayer.Take(context.PlayerId, context.Now);
-        if (context.Address is { } address && byAddress.Take(address, context.Now) is { } byAddressRetry)
+        var retry = byPlayer.Take(context, context.PlayerId);
+        if (context.Address is { } address && byAddress.Take(context, address) is { } byAddressRetry)
             retry = retry is { } first && first > byAddressRetry ? first : byAddressRetry;
         if (retry is { } until)
             throw TooOften(what, context.Now, until);

@@ -5,7 +5,8 @@ namespace ThreeFronts.Service;
 
 /// <summary>
 /// Where the world is kept: a SQLite file that one process serves, or a PostgreSQL database that several hosts serve
-/// side by side. Either way a request is one transaction, and writers take turns.
+/// side by side. Either way a request is one transaction: on the file writers take turns, and on the database they run
+/// side by side, as if they had taken turns.
 /// </summary>
 abstract class Database : IDisposable
 {
@@ -36,8 +37,17 @@ abstract class Database : IDisposable
     /// <summary>A read of one statement, which needs no transaction of its own to end.</summary>
     public virtual Store BeginGlance() => BeginRead();
 
-    /// <summary>A transaction that writes, once every other writer of the world has finished.</summary>
+    /// <summary>
+    /// A transaction that writes. Its outcome is that of writers taking turns: on the file it waits for the other
+    /// writers to finish, and on a shared world it may instead be refused as a conflict (<see cref="IsConflict"/>).
+    /// </summary>
     public abstract Store BeginWrite();
+
+    /// <summary>
+    /// Whether the store refused a writer's transaction because another's crossed it, so that it undid the whole of it
+    /// and it can be run again from its first read. The file's writers take turns and meet no such thing.
+    /// </summary>
+    public virtual bool IsConflict(Exception fault) => false;
 
     /// <summary>
     /// A short transaction of its own, beside the request's and without waiting for the writer, whose change stays

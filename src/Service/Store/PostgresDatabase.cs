@@ -4,8 +4,9 @@ using Npgsql;
 namespace ThreeFronts.Service;
 
 /// <summary>
-/// A world on PostgreSQL, which any number of hosts serve at once. Writers take turns across all of them under one
-/// lock that the database holds for each world, so a check followed by a write cannot race on any host; readers see
+/// A world on PostgreSQL, which any number of hosts serve at once. Every writer runs at the database's serializable
+/// isolation, so writers that touch different rows go side by side on every host, and of two whose check and write
+/// cross, the database refuses one, which the service then runs again whole (<see cref="IsConflict"/>). Readers see
 /// the world as it stood when they began.
 /// </summary>
 sealed class PostgresDatabase : Database
@@ -13,22 +14,37 @@ sealed class PostgresDatabase : Database
     const string ReadBegin = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
     const string ApartBegin = "BEGIN ISOLATION LEVEL READ COMMITTED";
 
+    /// <summary>
+    /// A writer reads through the indexes even where a small table would be read whole sooner: the database keeps
+    /// track of what a writer read by the index pages that it went through, and of a table read whole as all of it,
+    /// which every other writer of that table would then cross.
+    /// </summary>
+    const string WriteBegin = "BEGIN ISOLATION LEVEL SERIALIZABLE; SET LOCAL enable_seqscan = off";
+
+    /// <summary>What the database says of a transaction that it refused for another's, and that may be run again.</summary>
+    const string SerializationFailure = "40001";
+
+    const string DeadlockDetected = "40P01";
+
+    /// <summary>
+    /// The writers of one host that reach the database at once. They run side by side, and more of them than the
+    /// database has processors for would only wait there, each holding what it has read against the others.
+    /// </summary>
+    public const int WritersAtOnce = 24;
+
     readonly NpgsqlDataSource source;
     readonly string shown;
-    readonly string writeBegin;
+    readonly string schemaBegin;
+
+    /// <summary>The writers of this host queue here for a connection, so that readers always find one too.</summary>
+    readonly SemaphoreSlim writing = new(WritersAtOnce);
 
     /// <summary>
-    /// The writers of this host queue here first, so that only one of its connections at a time waits on the world's
-    /// lock, and the others stay free for readers.
-    /// </summary>
-    readonly Lock writing = new();
-
-    /// <summary>
-    /// Readers queue here for a connection, leaving one for the writer and two for the counts apart. The pool's own
+    /// Readers queue here for a connection, leaving those of the writers and two for the counts apart. The pool's own
     /// queue would do the same, but it waits on threads that the blocked requests hold, and under load the host stops
     /// answering altogether.
     /// </summary>
-    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - 3);
+    readonly SemaphoreSlim reading = new(PostgresAddress.MaxConnections - WritersAtOnce - 2);
 
     /// <summary>
     /// The counts apart of signed-in players queue here, on a connection kept for them rather than behind the readers.
@@ -43,8 +59,8 @@ sealed class PostgresDatabase : Database
 
     /// <summary>
     /// The threads that the process starts at once, before the runtime's slow growth sets in. Each request waits on the
-    /// store on a thread of its own, and the driver's work for the one that holds the world's lock needs a free thread
-    /// too: with fewer, every waiting writer would stand behind a writer that cannot finish.
+    /// store on a thread of its own, and the driver's work for those that hold a connection needs a free thread too:
+    /// with fewer, every waiting request would stand behind one that cannot finish.
     /// </summary>
     const int ThreadsAtOnce = 4 * PostgresAddress.MaxConnections;
 
@@ -70,18 +86,19 @@ sealed class PostgresDatabase : Database
         source = NpgsqlDataSource.Create(address.In(schema));
         try
         {
-            long worldLock;
+            long schemaLock;
             using (var connection = source.OpenConnection())
             {
                 connection.Execute($"CREATE SCHEMA IF NOT EXISTS \"{schema}\"");
                 // One world's lock does not hold up another world kept in the same database.
-                worldLock = connection.QuerySingle<long>(
+                schemaLock = connection.QuerySingle<long>(
                     "SELECT hashtextextended(current_database() || '/' || current_schema(), 0)"
                 );
             }
-            writeBegin = $"BEGIN ISOLATION LEVEL READ COMMITTED; SELECT pg_advisory_xact_lock({worldLock})";
-            // Hosts that start together take turns here too, so each schema file runs once.
-            using var store = BeginWrite();
+            schemaBegin = $"BEGIN ISOLATION LEVEL READ COMMITTED; SELECT pg_advisory_xact_lock({schemaLock})";
+            // Hosts that start together take turns under a lock of the world's while they look at its schema, so each
+            // schema file runs once. Nothing else takes that lock.
+            using var store = BeginSchemaChange();
             Recognise(store);
             Migrate(store);
         }
@@ -207,17 +224,25 @@ sealed class PostgresDatabase : Database
 
     public override Store BeginWrite()
     {
-        writing.Enter();
-        // The world's lock gives a row of its own before the first query's.
-        return Begin(writeBegin, writing.Exit, Opening.WithFirstQuery, beginResults: 1);
+        writing.Wait();
+        return Begin(WriteBegin, () => writing.Release(), Opening.WithFirstQuery);
+    }
+
+    public override bool IsConflict(Exception fault) =>
+        fault is PostgresException { SqlState: SerializationFailure or DeadlockDetected };
+
+    Store BeginSchemaChange()
+    {
+        writing.Wait();
+        // The lock gives a row of its own before the first query's.
+        return Begin(schemaBegin, () => writing.Release(), Opening.WithFirstQuery, beginResults: 1);
     }
 
     /// <summary>
-    /// A transaction on a connection of its own, which goes back to the pool before the turn is given up. Its
-    /// beginning goes out with its first query, which under load saves a wait on the database for each request, and
-    /// for a writer one that every host's writers would wait through.
+    /// A transaction on a connection of its own, which goes back to the pool before its place is given up. Its
+    /// beginning goes out with its first query, which under load saves a wait on the database for each request.
     /// </summary>
-    Store Begin(string begin, Action giveUpTurn, Opening opening, int beginResults = 0)
+    Store Begin(string begin, Action release, Opening opening, int beginResults = 0)
     {
         NpgsqlConnection connection;
         try
@@ -226,7 +251,7 @@ sealed class PostgresDatabase : Database
         }
         catch
         {
-            giveUpTurn();
+            release();
             throw;
         }
         return new Store(
@@ -236,7 +261,7 @@ sealed class PostgresDatabase : Database
             () =>
             {
                 connection.Dispose();
-                giveUpTurn();
+                release();
             },
             opening,
             beginResults
@@ -247,6 +272,7 @@ sealed class PostgresDatabase : Database
     {
         source.Dispose();
         reading.Dispose();
+        writing.Dispose();
         counting.Dispose();
         countingForStrangers.Dispose();
     }

@@ -19,8 +19,8 @@ public sealed class SharedWorldLoad : Benchmark
 
     const int Players = 1_000;
 
-    /// <summary>Well past what one host answers, so that each setup shows what it can take.</summary>
-    const double OfferedPerSecond = 5_000;
+    /// <summary>Well past what one host answers, so that each setup shows what it can take rather than what it is offered.</summary>
+    internal const double OfferedPerSecond = 12_000;
 
     /// <summary>
     /// The requests that the proxy lets through to each host at once; more wait in its queue. A host that took them all
@@ -44,24 +44,31 @@ public sealed class SharedWorldLoad : Benchmark
     public override string? CannotRunBecause =>
         Postgres == null ? $"it needs a PostgreSQL address in {PostgresVariable}, which tool.sh bench gives it" : null;
 
+    /// <summary>The phases of each setup, taking turns; each setup's middle one is printed.</summary>
+    internal const int Rounds = 3;
+
     public override IEnumerable<Reading> Run(Stage stage) =>
         Task.Run(async () =>
             {
-                var one = await Measure(hosts: 1, store: null);
-                var schema = "bench_" + Guid.NewGuid().ToString("N");
+                var schema = NewSchema();
                 try
                 {
-                    var two = await Measure(hosts: 2, store: $"{Postgres}?schema={schema}");
-                    return new List<Reading>
+                    await using var file = await Setup.Start(hosts: 1, store: null);
+                    await using var shared = await Setup.Start(hosts: 2, store: $"{Postgres}?schema={schema}");
+                    var (one, two) = (new List<Measured>(), new List<Measured>());
+                    var loads = new List<double>();
+                    for (var round = 0; round < Rounds; round++)
                     {
-                        new("service-rate-2hosts", two.Rate / one.Rate, "x"),
-                        new("service-rate-2hosts-postgres", two.Rate, "requests/s"),
-                        new("service-p99-2hosts-postgres", two.P99, "ms"),
-                        new("service-failed-2hosts-postgres", two.Failed, "requests"),
-                        new("service-rate-1host-sqlite", one.Rate, "requests/s"),
-                        new("service-p99-1host-sqlite", one.P99, "ms"),
-                        new("service-failed-1host-sqlite", one.Failed, "requests"),
-                    };
+                        loads.Add(MachineLoad());
+                        one.Add(await file.Measure());
+                        two.Add(await shared.Measure());
+                    }
+                    var (sqlite, postgres) = (Middle(one), Middle(two));
+                    return new[] { new Reading("service-rate-2hosts", postgres.Rate / sqlite.Rate, "x") }
+                        .Concat(Readings("2hosts-postgres", postgres))
+                        .Concat(Readings("1host-sqlite", sqlite))
+                        .Append(new Reading("service-machine-load-2hosts", loads.Average(), "runnable"))
+                        .ToList();
                 }
                 finally
                 {
@@ -71,51 +78,114 @@ public sealed class SharedWorldLoad : Benchmark
             .GetAwaiter()
             .GetResult();
 
-    static async Task<(double Rate, double P99, int Failed)> Measure(int hosts, string? store)
-    {
-        var folder = Directory.CreateTempSubdirectory("three-fronts-hosts-").FullName;
-        var servers = new List<Process>();
-        var lines = new List<HttpTransport>();
-        try
-        {
-            for (var host = 0; host < hosts; host++)
-            {
-                var (server, address) = await StartServer(folder, store);
-                servers.Add(server);
-                lines.Add(new HttpTransport(address));
-            }
-            // Players come in a few at a time, as they do; a thousand sign-ins at once would only time out.
-            var door = new SemaphoreSlim(SigningInAtOnce);
-            var players = await Task.WhenAll(
-                Enumerable
-                    .Range(0, Players)
-                    .Select(async index =>
-                    {
-                        await door.WaitAsync();
-                        try
-                        {
-                            return await ServiceLoad.Player.Join(lines[index % hosts], index);
-                        }
-                        finally
-                        {
-                            door.Release();
-                        }
-                    })
-            );
-            await ServiceLoad.Player.FoundGuilds(players);
+    /// <summary>A setup's rate, p99 and failures, and the processors that its parts kept busy.</summary>
+    internal static IEnumerable<Reading> Readings(string setup, Measured measured) =>
+        [
+            new($"service-rate-{setup}", measured.Rate, "requests/s"),
+            new($"service-p99-{setup}", measured.P99, "ms"),
+            new($"service-failed-{setup}", measured.Failed, "requests"),
+            new($"service-hosts-cpu-{setup}", measured.Hosts, "processors"),
+            new($"service-database-cpu-{setup}", measured.Database, "processors"),
+            new($"service-load-cpu-{setup}", measured.Load, "processors"),
+        ];
 
-            var proxy = Enumerable.Range(0, hosts).Select(_ => new SemaphoreSlim(MaxInFlightPerHost)).ToArray();
+    internal static string NewSchema() => "bench_" + Guid.NewGuid().ToString("N");
+
+    /// <summary>
+    /// What one setup answered in a phase, with the processor time that its hosts, the database and the load itself
+    /// used meanwhile, in processors busy on average.
+    /// </summary>
+    internal sealed record Measured(double Rate, double P99, int Failed, double Hosts, double Database, double Load);
+
+    /// <summary>Of several phases of one setup, the one of the middle rate.</summary>
+    internal static Measured Middle(List<Measured> phases) =>
+        phases.OrderBy(phase => phase.Rate).ElementAt(phases.Count / 2);
+
+    /// <summary>
+    /// Hosts serving one world, each a <c>serve</c> process of its own, with the players signed in through them. The
+    /// setups of a benchmark stand side by side and take turns at being measured, so that the machine's other work,
+    /// which comes and goes, falls on each of them alike.
+    /// </summary>
+    internal sealed class Setup : IAsyncDisposable
+    {
+        readonly string folder = Directory.CreateTempSubdirectory("three-fronts-hosts-").FullName;
+        readonly List<Process> servers = [];
+        readonly List<HttpTransport> lines = [];
+        readonly string? store;
+        ServiceLoad.Player[] players = [];
+        SemaphoreSlim[] proxy = [];
+
+        Setup(string? store) => this.store = store;
+
+        public static async Task<Setup> Start(int hosts, string? store)
+        {
+            var setup = new Setup(store);
+            try
+            {
+                for (var host = 0; host < hosts; host++)
+                {
+                    var (server, address) = await StartServer(setup.folder, store);
+                    setup.servers.Add(server);
+                    setup.lines.Add(new HttpTransport(address));
+                }
+                // Players come in a few at a time, as they do; a thousand sign-ins at once would only time out.
+                var door = new SemaphoreSlim(SigningInAtOnce);
+                setup.players = await Task.WhenAll(
+                    Enumerable
+                        .Range(0, Players)
+                        .Select(async index =>
+                        {
+                            await door.WaitAsync();
+                            try
+                            {
+                                return await ServiceLoad.Player.Join(setup.lines[index % hosts], index);
+                            }
+                            finally
+                            {
+                                door.Release();
+                            }
+                        })
+                );
+                await ServiceLoad.Player.FoundGuilds(setup.players);
+                setup.proxy = Enumerable.Range(0, hosts).Select(_ => new SemaphoreSlim(MaxInFlightPerHost)).ToArray();
+                return setup;
+            }
+            catch
+            {
+                await setup.DisposeAsync();
+                throw;
+            }
+        }
+
+        /// <summary>A short phase to warm the hosts, then the measured one.</summary>
+        public async Task<Measured> Measure()
+        {
             await OpenLoop(players, proxy, WarmUpPhase);
             var failedBefore = players.Sum(player => player.Failures);
+            var database = store == null ? null : DatabaseProcessors.Find(Postgres!);
+            var before = (Hosts: HostSeconds(), Database: database?.Seconds ?? 0, Load: LoadSeconds);
+            var watch = Stopwatch.StartNew();
             var (rate, times) = await OpenLoop(players, proxy, Phase);
+            var elapsed = watch.Elapsed.TotalSeconds;
             times.Sort();
-            return (
+            return new(
                 rate,
                 times.Count == 0 ? double.NaN : times[(int)(times.Count * 0.99)],
-                players.Sum(player => player.Failures) - failedBefore
+                players.Sum(player => player.Failures) - failedBefore,
+                (HostSeconds() - before.Hosts) / elapsed,
+                ((database?.Seconds ?? 0) - before.Database) / elapsed,
+                (LoadSeconds - before.Load) / elapsed
             );
         }
-        finally
+
+        double HostSeconds() =>
+            servers.Sum(server =>
+            {
+                server.Refresh();
+                return server.TotalProcessorTime.TotalSeconds;
+            });
+
+        public async ValueTask DisposeAsync()
         {
             lines.ForEach(line => line.Dispose());
             foreach (var server in servers)
@@ -128,7 +198,21 @@ public sealed class SharedWorldLoad : Benchmark
         }
     }
 
-    /// <summary>Sends at the offered rate for the phase, and waits a bounded time for the answers still to come.</summary>
+    static double LoadSeconds => ProcessorClock.Milliseconds / 1e3;
+
+    /// <summary>The machine's load over the last minute, as the system counts it, which other programs share.</summary>
+    internal static double MachineLoad() =>
+        File.Exists("/proc/loadavg")
+            ? double.Parse(
+                File.ReadAllText("/proc/loadavg").Split(' ')[0],
+                System.Globalization.CultureInfo.InvariantCulture
+            )
+            : double.NaN;
+
+    /// <summary>
+    /// Sends at the offered rate for the phase, and waits a bounded time for the answers still to come. What still
+    /// waits at the proxy then is never sent, so that no phase hands its load on to the next.
+    /// </summary>
     static async Task<(double Rate, List<double> Times)> OpenLoop(
         ServiceLoad.Player[] players,
         SemaphoreSlim[] proxy,
@@ -137,7 +221,8 @@ public sealed class SharedWorldLoad : Benchmark
     {
         var gap = TimeSpan.FromSeconds(1 / OfferedPerSecond);
         var turns = new int[players.Length];
-        var sent = new List<Task<double>>();
+        var sent = new List<Task<double?>>();
+        using var over = new CancellationTokenSource();
         var watch = Stopwatch.StartNew();
         for (var request = 0L; gap * request < phase; request++)
         {
@@ -150,7 +235,14 @@ public sealed class SharedWorldLoad : Benchmark
             sent.Add(
                 Task.Run(async () =>
                 {
-                    await room.WaitAsync();
+                    try
+                    {
+                        await room.WaitAsync(over.Token);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        return (double?)null;
+                    }
                     try
                     {
                         await player.TryNext(turn);
@@ -165,7 +257,12 @@ public sealed class SharedWorldLoad : Benchmark
         }
         await Task.WhenAny(Task.WhenAll(sent), Task.Delay(Drain));
         var elapsed = watch.Elapsed;
-        var answered = sent.Where(task => task.IsCompletedSuccessfully).Select(task => task.Result).ToList();
+        var answered = sent.Where(task => task.IsCompletedSuccessfully && task.Result != null)
+            .Select(task => task.Result!.Value)
+            .ToList();
+        over.Cancel();
+        // Those under way at the hosts end within the line's patience, answered or not.
+        await Task.WhenAll(sent);
         return (answered.Count / elapsed.TotalSeconds, answered);
     }
 

@@ -1,0 +1,51 @@
+namespace ThreeFronts.Service;
+
+/// <summary>
+/// What one request has taken from the limits, kept across the attempts of its rule. A shared world's store may refuse
+/// a writer and have its rule run again whole, but a count is kept apart and outlives the attempt, so each later
+/// attempt meets the verdicts of the first instead of counting again.
+/// </summary>
+sealed class RequestCounts
+{
+    readonly Dictionary<(string Limit, string Key), Taken> taken = [];
+    Dictionary<(string Limit, string Key), (int Takes, int GiveBacks)> thisAttempt = [];
+
+    /// <summary>Begins the next attempt of the rule, which meets what the earlier ones took.</summary>
+    public void NextAttempt() => thisAttempt = [];
+
+    /// <summary>The verdict of this take of the limit: the same one as an earlier attempt's, or else a new count.</summary>
+    public DateTime? Take(RateLimit limit, string key, Func<DateTime?> count)
+    {
+        var (record, seen) = Of(limit, key);
+        thisAttempt[(limit.Name, key)] = seen with { Takes = seen.Takes + 1 };
+        if (seen.Takes < record.Verdicts.Count)
+            return record.Verdicts[seen.Takes];
+        var verdict = count();
+        record.Verdicts.Add(verdict);
+        return verdict;
+    }
+
+    /// <summary>Gives back one that was taken, unless an earlier attempt gave it back already.</summary>
+    public void GiveBack(RateLimit limit, string key, Action giveBack)
+    {
+        var (record, seen) = Of(limit, key);
+        thisAttempt[(limit.Name, key)] = seen with { GiveBacks = seen.GiveBacks + 1 };
+        if (seen.GiveBacks < record.GiveBacks)
+            return;
+        giveBack();
+        record.GiveBacks++;
+    }
+
+    (Taken Record, (int Takes, int GiveBacks) Seen) Of(RateLimit limit, string key)
+    {
+        if (!taken.TryGetValue((limit.Name, key), out var record))
+            taken[(limit.Name, key)] = record = new();
+        return (record, thisAttempt.GetValueOrDefault((limit.Name, key)));
+    }
+
+    sealed class Taken
+    {
+        public List<DateTime?> Verdicts { get; } = [];
+        public int GiveBacks { get; set; }
+    }
+}
