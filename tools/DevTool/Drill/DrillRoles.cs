@@ -113,8 +113,8 @@ static class DrillRoles
     }
 
     /// <summary>
-    /// Reads on through the results to the campaign map, giving a lost battle up; leaving stores the save, which may
-    /// take tries.
+    /// Reads on through the results to the campaign map, giving a lost battle up and following a menu guide that plays
+    /// over them; leaving stores the save, which may take tries.
     /// </summary>
     static void Conclude(Stage stage)
     {
@@ -123,7 +123,7 @@ static class DrillRoles
         {
             if (glance > MostGlances)
                 throw new ToolException($"the map did not come back. {Target.Describe()}");
-            if (AcceptRetry(stage))
+            if (AcceptRetry(stage) || BattleSteps.FollowGuide(stage))
                 continue;
             var wayOn = waysOn.Select(Target.FindReachable).FirstOrDefault(shown => shown is not null);
             stage.Tap(wayOn?.Area.Center ?? new(Screen.Width / 2f, 1));

@@ -152,19 +152,27 @@ public static class BattleSteps
         {
             if (glance > MostGlances)
                 throw new ToolException($"the map did not come back. {Target.Describe()}");
-            // A menu guide over the results, such as the free troop's, is followed where its hand points.
-            if (NewGuideManager.Instance.IsGuidePlaying)
-            {
-                if (GuideSteps.PointedAt() is { } pointed)
-                    stage.Tap(pointed);
-                stage.Run(1);
+            if (FollowGuide(stage))
                 continue;
-            }
             var wayOn = waysOn.Select(Target.FindReachable).FirstOrDefault(shown => shown is not null);
             stage.Tap(wayOn?.Area.Center ?? new(Screen.Width / 2f, 1));
             stage.Run(1);
         }
         stage.Run(1);
+    }
+
+    /// <summary>
+    /// Follows a menu guide over the results, such as the free troop's, where its hand points, as a player has to: the
+    /// guide takes every other tap. True if a guide plays.
+    /// </summary>
+    public static bool FollowGuide(Stage stage)
+    {
+        if (!NewGuideManager.Instance.IsGuidePlaying)
+            return false;
+        if (GuideSteps.PointedAt() is { } pointed)
+            stage.Tap(pointed);
+        stage.Run(1);
+        return true;
     }
 
     [Step("A piece whose name begins so stands on the tile, with that much HP if it is given")]

@@ -176,24 +176,47 @@ public sealed partial class NewGuideManager
     }
 
     /// <summary>
-    /// Whether the step's target is still there for the tap that it waits on. A widget made anew at the same path, as a
-    /// list that is filled again makes its cells, takes the place of the one that went.
+    /// Whether the step's target is still there, uncovered, for the tap that it waits on. A widget made anew at the same
+    /// path, as a list that is filled again makes its cells, takes the place of the one that went.
     /// </summary>
     bool TargetStillShows(GuideStep step)
     {
         if (step.GuideStepType is not (GuideStepType.ButtonGuide or GuideStepType.InfoGuide))
             return true;
-        if (clickTarget != null && clickTarget.SceneObject.ActiveInHierarchy)
+        if (clickTarget != null && clickTarget.SceneObject.ActiveInHierarchy && !IsCovered(clickTarget))
             return true;
         clickTarget = ShownWidget(step.TargetWidgetPath);
         return clickTarget != null;
     }
 
-    /// <summary>The panel's widget at the path, if it shows: a panel that is registered but closed gives none.</summary>
+    /// <summary>
+    /// The panel's widget at the path, if it shows: a panel that is registered but closed gives none, and so does one
+    /// that another panel covers, where a tap in the hole would reach the panel on top.
+    /// </summary>
     Transform? ShownWidget(string path)
     {
         var widget = UIManager.Find(uiPanelName, path);
-        return widget != null && widget.SceneObject.ActiveInHierarchy ? widget : null;
+        return widget != null && widget.SceneObject.ActiveInHierarchy && !IsCovered(widget) ? widget : null;
+    }
+
+    /// <summary>Whether what a finger would touch at the widget's middle belongs to another panel that is open.</summary>
+    bool IsCovered(Transform widget)
+    {
+        if (UIManager.GetPanel(uiPanelName) is not { } own)
+            return false;
+        // The overlay's own filter keeps the point of the last touch, which the step's tap is judged by.
+        var touch = screenPosition;
+        var hits = Canvases.HitTestAll(UiSpace.ScreenRect(widget).Center);
+        screenPosition = touch;
+
+        var touched = hits.FirstOrDefault(hit => !hit.Transform.IsChildOf(Transform))?.Transform;
+        if (touched == null || touched.IsChildOf(own.Transform))
+            return false;
+        return UIManager.panels.Values.Any(panel =>
+            panel != own
+            && panel.UIPanelStatus is UIPanelStatus.Opening or UIPanelStatus.Opened
+            && touched.IsChildOf(panel.Transform)
+        );
     }
 
     void FinishStep(GuideStep step)

@@ -279,7 +279,8 @@ public class GuideManagerTests
         using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [GuideRow(GuideId, GuideTriggerCondition.Manual, OnCompleted, FirstStep)],
-            [StepRow(FirstStep, GuideStepType.ButtonGuide, FoldButton)]
+            // A step that points into the panel on top, since one under it would end the guide at once.
+            [StepRow(FirstStep, GuideStepType.ButtonGuide, "BtnGrid", panel: "SettingPanel")]
         );
         EnterHome(game);
         UIManager.Open(UIPanelName.SettingPanel);
@@ -292,6 +293,51 @@ public class GuideManagerTests
         Assert.Equal((false, true), (Guide.IsGuidePlaying, Guide.IsCompletedGuide(GuideId)));
         Assert.True(UIManager.IsOpened(UIPanelName.SettingPanel));
         Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
+    /// <summary>A screen with a help guide, and a panel of its own that opens over it.</summary>
+    public static TheoryData<UIPanelName, UIPanelName> ScreensUnderTheirPanels =>
+        new()
+        {
+            { UIPanelName.DailyPanel, UIPanelName.ShopPanel },
+            { UIPanelName.BackpackPanel, UIPanelName.EquipSalePanel },
+        };
+
+    [Theory]
+    [MemberData(nameof(ScreensUnderTheirPanels))]
+    public void A_help_guide_never_points_through_a_panel_over_its_screen_and_its_taps_lead_out(
+        UIPanelName screen,
+        UIPanelName over
+    )
+    {
+        // Every other guide counts as done, so that none starts as the panels open.
+        using var game = new RunningGame();
+        EnterHome(game);
+        // The bag and its sale panel show gear; the others take no parameter.
+        static UIParam Gear() => UIParam.GetInstance().SetValue(UIParamType.BackpackType, BackpackType.Equipment);
+        UIManager.Open(screen, Gear());
+        game.Host.Run(1);
+        UIManager.Open(over, Gear(), PanelType.PopUp);
+        game.Host.Run(1);
+        var screenRoot = UIManager.GetPanel(screen)!.Transform;
+
+        Messenger<UIPanelName>.Broadcast("OnHelpClick", screen);
+        game.Host.Run(1.5);
+        for (int tap = 0; tap < 5 && Guide.IsGuidePlaying; tap++)
+        {
+            // Where the hand points, the screen itself is what a finger would touch.
+            var point = UiSpace.ScreenRect(Guide.ClickTarget!).Center;
+            var touched = Canvases.HitTestAll(point).First(hit => !hit.Transform.IsChildOf(Guide.Transform));
+            Assert.True(
+                touched.Transform.IsChildOf(screenRoot),
+                $"step {Guide.CurGuideStepId} points through {touched.SceneObject.Name} of {over}"
+            );
+            TapAt(game, point);
+        }
+
+        Assert.False(Guide.IsGuidePlaying, "the help guide's hand leads nowhere");
+        Assert.True(UIManager.IsOpened(over), "a tap of the guide reached the panel over its screen");
+        Assert.True(UIManager.IsOpened(screen));
     }
 
     [Fact]
@@ -664,7 +710,8 @@ public class GuideManagerTests
                 GuideRow(GuideId, GuideTriggerCondition.GeneralNumber, OnTriggered, FirstStep, triggerValue: 3),
                 GuideRow(SecondGuide, GuideTriggerCondition.StartGame, OnCompleted, FirstStep),
             ],
-            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+            // The step waits before it looks for its widget, which a dialog would cover, so the guide that started still plays.
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton, delay: 5)]
         );
         Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
         game.Host.Run(1);
