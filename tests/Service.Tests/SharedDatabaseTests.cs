@@ -12,12 +12,15 @@ public sealed class SharedDatabaseTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
     readonly string database = "other_" + Guid.NewGuid().ToString("N");
 
+    // Making and dropping a database waits for a checkpoint, which on a busy machine can take longer than a query may.
+    const int DatabaseSeconds = 300;
+
     public SharedDatabaseTests()
     {
         if (Environment.GetEnvironmentVariable(World.PostgresVariable) is not { Length: > 0 })
             return;
         using var server = Connect("postgres");
-        server.Execute($"CREATE DATABASE {database}");
+        server.Execute($"CREATE DATABASE {database}", commandTimeout: DatabaseSeconds);
         using var other = Connect(database);
         // Another program's own: a table, and a function of the name and signature that the service once made.
         other.Execute(
@@ -39,7 +42,7 @@ public sealed class SharedDatabaseTests : IDisposable
             return;
         NpgsqlConnection.ClearAllPools();
         using var server = Connect("postgres");
-        server.Execute($"DROP DATABASE IF EXISTS {database} WITH (FORCE)");
+        server.Execute($"DROP DATABASE IF EXISTS {database} WITH (FORCE)", commandTimeout: DatabaseSeconds);
     }
 
     [PostgresTheory]
@@ -71,7 +74,7 @@ public sealed class SharedDatabaseTests : IDisposable
     {
         var older = "older_" + Guid.NewGuid().ToString("N");
         using (var server = Connect("postgres"))
-            server.Execute($"CREATE DATABASE {older}");
+            server.Execute($"CREATE DATABASE {older}", commandTimeout: DatabaseSeconds);
         try
         {
             new GameService(
@@ -94,7 +97,7 @@ public sealed class SharedDatabaseTests : IDisposable
         {
             NpgsqlConnection.ClearAllPools();
             using var server = Connect("postgres");
-            server.Execute($"DROP DATABASE IF EXISTS {older} WITH (FORCE)");
+            server.Execute($"DROP DATABASE IF EXISTS {older} WITH (FORCE)", commandTimeout: DatabaseSeconds);
         }
     }
 
