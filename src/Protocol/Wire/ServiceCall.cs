@@ -52,11 +52,13 @@ public static class SpendingRequests
         AzureFunctions.AddClanStatisticPointMethod,
     ];
 
-    /// <summary>Older script functions whose one use is the player's to spend, and whose request carries the save.</summary>
+    /// <summary>Older script functions that count or strike off something once, and whose request carries the save.</summary>
     public static readonly HashSet<string> Scripts =
     [
         ScriptFunctions.ReceiveRedeemCode,
         ScriptFunctions.RedeemReferral,
+        // A repeat would strike off the next season still owed.
+        ScriptFunctions.ClearLastActivityReward,
     ];
 
     public static bool Spends(ServiceCall call) =>

@@ -62,6 +62,8 @@ public sealed class ExchangeKillTests
     [InlineData("referral entry", true)]
     [InlineData("referral step", false)]
     [InlineData("referral step", true)]
+    [InlineData("activity season", false)]
+    [InlineData("activity season", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
         using var game = exchange is "arena win" or "arena season"
@@ -80,6 +82,7 @@ public sealed class ExchangeKillTests
             "gift code" => PrepareGiftCode(game),
             "referral entry" => PrepareReferralEntry(game),
             "referral step" => PrepareReferralStep(game),
+            "activity season" => PrepareActivitySeason(game),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
@@ -91,6 +94,7 @@ public sealed class ExchangeKillTests
             "gift code" => [ScriptFunctions.ReceiveRedeemCode],
             "referral entry" => [ScriptFunctions.RedeemReferral],
             "referral step" => [PlayFabKey.ReferralCodeData, PlayFabKey.IsPlayerDataBase64],
+            "activity season" => [ScriptFunctions.ClearLastActivityReward],
             // A guild record, the save or the guild's experience, whichever goes first.
             _ =>
             [
@@ -107,6 +111,7 @@ public sealed class ExchangeKillTests
         var held =
             exchange.StartsWith("shop") ? CountOf(ShopSlot(exchange).clanShopProduct!.Product)
             : exchange == "gift code" ? CountOf(SharedCodeItem)
+            : exchange == "activity season" ? SeasonMails.Count()
             : 0;
 
         // The first write of the exchange lands; from then on the game is dead, and nothing more arrives.
@@ -116,7 +121,12 @@ public sealed class ExchangeKillTests
             if (isDead)
                 throw new HttpRequestException("The game was killed.");
             isDead = writes.Any(message.Body.Contains);
-            return exchange == "arena season" ? LastSeason(message) : null;
+            return exchange switch
+            {
+                "arena season" => LastSeason(message),
+                "activity season" => LastActivitySeason(message),
+                _ => null,
+            };
         };
         play();
         Assert.True(isDead);
@@ -188,6 +198,9 @@ public sealed class ExchangeKillTests
                     (ReferralCodeData.RewardCountList[0], 1),
                     (PlayerData.Medal, StoredReferrals(game).ReferralRewardReceivedCount)
                 );
+                break;
+            case "activity season":
+                Assert.Equal(held + 1, SeasonMails.Count());
                 break;
             default:
                 game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
@@ -455,6 +468,30 @@ public sealed class ExchangeKillTests
         GameTables.DataTable.TbRedeemCode.Get(SharedCodeRow).Reward.Single(reward => reward.Type == NewRewardType.Item);
 
     static int SharedCodeMedals => CountOf(GameTables.DataTable.TbRedeemCode.Get(SharedCodeRow).Reward, MedalId);
+
+    /// <summary>A closed campaign season in which the player finished at the top, with its mail still to be sent.</summary>
+    static Action PrepareActivitySeason(RunningGame game)
+    {
+        Store(game);
+        return () =>
+        {
+            var activity = ActivityLevelManager.Instance;
+            activity.GetSettleReward(activity.SendSeasonRewardMail, () => Assert.Fail("not read"));
+            game.Host.Run(3);
+        };
+    }
+
+    static string? LastActivitySeason(ServiceMessage message) =>
+        ArenaMatchTests.IsScript(message, ScriptFunctions.GetLastActivityReward)
+            ? RunningGame.Reply(
+                new ExecuteCloudScriptResult { FunctionResult = JObject.Parse("""{"seasonId":1,"percent":0.01}""") }
+            )
+            : null;
+
+    static IEnumerable<MailItem> SeasonMails =>
+        GameMailManager.Instance.ListedMails.Where(mail =>
+            mail.Title == TermHelper.GetText("key_event_reward_mail_title")
+        );
 
     static string? LastSeason(ServiceMessage message) =>
         ArenaMatchTests.IsScript(message, ScriptFunctions.GetLastSeasonSettlement)

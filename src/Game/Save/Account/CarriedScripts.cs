@@ -1,11 +1,11 @@
-namespace ThreeFronts.Features;
+namespace ThreeFronts.Save;
 
 /// <summary>
 /// A script that counts something on the service and carries the save with what it pays, so that both are stored in
 /// one step. It is sent under one request id until an answer comes: when an answer is lost, the player is asked to try
 /// again, and the service answers a repeat of a request it already ran as it did the first time, counting it once.
 /// </summary>
-static class CarriedScripts
+public static class CarriedScripts
 {
     /// <summary>The service's answer, or its refusal; never a lost one.</summary>
     public static async Task<PlayFabResponse> Send(ExecuteCloudScriptRequest request, CarriedUserData? carried)
@@ -19,7 +19,7 @@ static class CarriedScripts
                 response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(request);
             if (!IsLost(response))
                 return response;
-            Log.Warning($"[Community] The answer to {request.FunctionName} was lost: {response.Error}");
+            Log.Warning($"[Account] The answer to {request.FunctionName} was lost: {response.Error}");
             await AskToTryAgain();
         }
     }
@@ -28,7 +28,8 @@ static class CarriedScripts
     static bool IsLost(PlayFabResponse response) =>
         !response.IsSuccess && response.Error is { Code: ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown };
 
-    static Task AskToTryAgain()
+    /// <summary>Tells the player that the line is down, and completes when they ask to try again.</summary>
+    public static Task AskToTryAgain()
     {
         var answered = new TaskCompletionSource();
         MsgDialog.ShowConfirm(TermHelper.GetText("key_networkError"), answered.SetResult, displayCloseBtn: false);
