@@ -64,6 +64,10 @@ public sealed class ExchangeKillTests
     [InlineData("referral step", true)]
     [InlineData("activity season", false)]
     [InlineData("activity season", true)]
+    [InlineData("bond", false)]
+    [InlineData("bond", true)]
+    [InlineData("first bond", false)]
+    [InlineData("first bond", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
         using var game = exchange is "arena win" or "arena season"
@@ -83,6 +87,8 @@ public sealed class ExchangeKillTests
             "referral entry" => PrepareReferralEntry(game),
             "referral step" => PrepareReferralStep(game),
             "activity season" => PrepareActivitySeason(game),
+            "bond" => PrepareBond(game, isMarked: true),
+            "first bond" => PrepareBond(game, isMarked: false),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
@@ -95,6 +101,7 @@ public sealed class ExchangeKillTests
             "referral entry" => [ScriptFunctions.RedeemReferral],
             "referral step" => [PlayFabKey.ReferralCodeData, PlayFabKey.IsPlayerDataBase64],
             "activity season" => [ScriptFunctions.ClearLastActivityReward],
+            "bond" or "first bond" => [ComradeManager.ComradeRecordKey, PlayFabKey.IsPlayerDataBase64],
             // A guild record, the save or the guild's experience, whichever goes first.
             _ =>
             [
@@ -202,6 +209,13 @@ public sealed class ExchangeKillTests
             case "activity season":
                 Assert.Equal(held + 1, SeasonMails.Count());
                 break;
+            case "bond":
+            case "first bond":
+                Assert.Equal(
+                    (1, 0),
+                    (ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!.Progress, CountOf(HollwegShard))
+                );
+                break;
             default:
                 game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
                 game.Host.Await(PVPBattleRecordManager.Instance.GetBattleRecordDataInTime());
@@ -219,6 +233,35 @@ public sealed class ExchangeKillTests
                 );
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData(false, 0, 1)] // the game stops while the write keeps failing: neither the price nor the raise
+    [InlineData(true, 1, 0)] // the line mends: both
+    public void A_bond_whose_write_fails_keeps_its_price_out_of_the_save_until_both_land(
+        bool mends,
+        int progress,
+        int shards
+    )
+    {
+        using var game = new RunningGame(online: true);
+        var raise = PrepareBond(game, isMarked: true);
+        ServiceClient.Veto = call =>
+            call is UpdateUserDataCall { Data: { } data } && data.ContainsKey(ComradeManager.ComradeRecordKey);
+        raise();
+        game.Host.Run(25);
+        if (mends)
+        {
+            ServiceClient.Veto = null;
+            game.Host.RunUntil(() => !ComradeManager.Instance.IsUploading);
+        }
+        game.Host.TakeErrors();
+        game.Relaunch();
+
+        Assert.Equal(
+            (progress, shards),
+            (ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!.Progress, CountOf(HollwegShard))
+        );
     }
 
     /// <summary>The player can pay for a guild, and the save that holds the medals is stored.</summary>
@@ -389,6 +432,53 @@ public sealed class ExchangeKillTests
         };
     }
 
+    const int Hollweg = 102;
+    const int Eisenau = 107;
+    const int HollwegShard = 3102;
+
+    /// <summary>
+    /// Two comrades whose bond is stored, and one shard to raise it by a point, at the bond's support screen. Unmarked,
+    /// the bonds are stored in their older form, and the first binary record must bring its mark.
+    /// </summary>
+    static Action PrepareBond(RunningGame game, bool isMarked)
+    {
+        GeneralManager.Instance.AddGeneral(Hollweg);
+        GeneralManager.Instance.AddGeneral(Eisenau);
+        BackpackManager.Instance.AddItem(HollwegShard, 1);
+        game.Host.RunUntil(() => !ComradeManager.Instance.IsUploading);
+        if (!isMarked)
+        {
+            var marks = PlayerDataManager.Instance.GetCustomData<DataCompressRecord>();
+            marks.RemoveCompressedRecord(ComradeManager.ComradeRecordKey);
+            Assert.True(game.Host.Await(PlayerDataManager.Instance.Upload(marks)).IsSuccess);
+            var older = $$"""[{"General1":{{Hollweg}},"General2":{{Eisenau}},"Progress":0}]""";
+            Assert.True(
+                game.Host.Await(
+                    PlayFabManager.Instance.UpdateUserDataRequestAsync(
+                        new() { [ComradeManager.ComradeRecordKey] = older }
+                    )
+                ).IsSuccess
+            );
+        }
+        Store(game);
+        UIManager.Open<GeneralComradePanel>(
+            new GeneralComradePanelParams
+            {
+                ComradeRelation = ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!,
+                CurSelectGeneralId = Hollweg,
+            }
+        );
+        game.Host.Run(1);
+        RunningGame.Part("Shards").GetComponentsInChildren<Slider>().First().Value = 1;
+        return () =>
+        {
+            game.Tap("BtnConfirm");
+            game.Host.Run(3);
+        };
+    }
+
+    static int CountOf(int itemId) => (BackpackManager.Instance.GetItemByTableId(itemId) as ItemData)?.Count ?? 0;
+
     /// <summary>The service shares a code for the second row of the code table, and the player has none of its pay.</summary>
     static Action PrepareGiftCode(RunningGame game)
     {
@@ -514,8 +604,7 @@ public sealed class ExchangeKillTests
     static ClanShopSlotData ShopSlot(string exchange) =>
         SlotFor(exchange == "shop coins" ? PayTypes.ClanCoin : PayTypes.Cash);
 
-    static int CountOf(RewardItem product) =>
-        (BackpackManager.Instance.GetItemByTableId(product.Id) as ItemData)?.Count ?? 0;
+    static int CountOf(RewardItem product) => CountOf(product.Id);
 
     static int ShareOf(int experience) =>
         (int)

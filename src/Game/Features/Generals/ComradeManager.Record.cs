@@ -2,7 +2,8 @@ using Newtonsoft.Json;
 
 namespace ThreeFronts.Features;
 
-// Online the bonds are a user-data value of their own; in local mode they ride in the save file.
+// Online the bonds are a user-data value of their own, and a raise that the player pays for is written with the save
+// that holds its price; in local mode they ride in the save file.
 public partial class ComradeManager
 {
     public const string ComradeRecordKey = "ComradeRecord";
@@ -15,6 +16,19 @@ public partial class ComradeManager
 
     /// <summary>The bonds hold something that no upload has carried yet.</summary>
     bool hasUnsentChanges;
+
+    /// <summary>Raises paid for, counted; the price of each is in the save.</summary>
+    int paidChanges;
+
+    /// <summary>Of those, the raises whose bond has been stored with the save that holds their price.</summary>
+    int storedPaidChanges;
+
+    /// <summary>Keeps the save back while a price waits for its bond.</summary>
+    IDisposable? paidHold;
+
+    /// <summary>The record, and the raises paid for, as the save's last pass found them while a price waited.</summary>
+    byte[]? bodyAtLastPass;
+    int paidAtLastPass;
 
     public bool IsUploading => needUpload;
 
@@ -58,6 +72,8 @@ public partial class ComradeManager
     {
         if (!IsOnline)
             file.Save(LocalSaveKey, WriteBody());
+        else if (paidChanges > storedPaidChanges)
+            (bodyAtLastPass, paidAtLastPass) = (WriteBody(), paidChanges);
     }
 
     public void Load(SaveFile file)
@@ -87,17 +103,22 @@ public partial class ComradeManager
         isDirty = true;
     }
 
-    static async Task<bool> TryMarkCompressed(bool withLoading)
+    /// <summary>
+    /// Raises a bond by the points that the player pays for. Online, the write that stores the bond carries the save
+    /// with the price, and no copy of the save goes before it, so that a game that stops in between has paid for the
+    /// bond and has it, or neither.
+    /// </summary>
+    public void RaiseBond(ComradeRelation bond, int progress, Action payPrice)
     {
-        var record = CompressRecord;
-        if (record.IsCompressed(ComradeRecordKey))
-            return true;
-
-        record.AddCompressedRecord(ComradeRecordKey);
-        var result = await PlayerDataManager.Instance.Upload(record, withLoading);
-        if (!result.IsSuccess)
-            record.RemoveCompressedRecord(ComradeRecordKey);
-        return result.IsSuccess;
+        if (IsOnline)
+        {
+            paidHold ??= PlayerData.HoldUploads();
+            paidChanges++;
+        }
+        bond.AddProgress(progress);
+        payPrice();
+        PlayerData.Upload(needCheckInUploading: true);
+        UpLoadAsync();
     }
 
     async Task UploadUntilStored()
@@ -109,7 +130,7 @@ public partial class ComradeManager
             await Wait.NextFrame();
             for (bool isFirstTry = true; hasUnsentChanges; isFirstTry = false)
             {
-                if (await TryMarkCompressed(withLoading: isFirstTry) && await TrySend())
+                if (await TryStore(withLoading: isFirstTry))
                     continue;
 
                 hasUnsentChanges = true;
@@ -122,20 +143,56 @@ public partial class ComradeManager
         }
     }
 
-    Task<bool> TrySend()
+    /// <summary>
+    /// Writes the whole record once: with the save while a price waits for its bond, and with the compression mark
+    /// while the service lacks it. A write that fails stores none of them, and the hold stays until one lands.
+    /// </summary>
+    async Task<bool> TryStore(bool withLoading)
     {
-        if (Utility.Compression.Compress(WriteBody()) is not { } packed)
-            return Task.FromResult(false);
-
+        // A change from here on goes in the next write.
         hasUnsentChanges = false;
-        var sent = new TaskCompletionSource<bool>();
-        PlayFabManager.Instance.UpdateUserDataRequest(
-            ComradeRecordKey,
-            Convert.ToBase64String(packed),
-            () => sent.TrySetResult(true),
-            () => sent.TrySetResult(false)
-        );
-        return sent.Task;
+        var save = paidChanges > storedPaidChanges ? await PlayerData.CarriedSave() : null;
+        // The save was taken in a pass, which took the bonds too; a raise since is in neither.
+        var (body, paid) = save != null ? (bodyAtLastPass ?? WriteBody(), paidAtLastPass) : (WriteBody(), paidChanges);
+        if (Utility.Compression.Compress(body) is not { } packed)
+            return false;
+        if (!await Send(Convert.ToBase64String(packed), save, withLoading))
+            return false;
+
+        PlayerData.CarriedSaveStored(save);
+        storedPaidChanges = Math.Max(storedPaidChanges, paid);
+        if (storedPaidChanges >= paidChanges)
+        {
+            paidHold?.Dispose();
+            paidHold = null;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The first binary value goes in the same write as the mark that tells readers it is not the older JSON: the
+    /// mark's own write carries it.
+    /// </summary>
+    static async Task<bool> Send(string record, CarriedUserData? save, bool withLoading)
+    {
+        var marks = CompressRecord;
+        if (marks.IsCompressed(ComradeRecordKey))
+        {
+            using (save == null ? null : ServiceClient.Carry(ServiceCall.NameOf(typeof(UpdateUserDataCall)), save))
+                return (
+                    await PlayFabManager.Instance.UpdateUserDataRequestAsync(new() { [ComradeRecordKey] = record })
+                ).IsSuccess;
+        }
+
+        var carried = save ?? PlayFabManager.Instance.Carried([]);
+        carried.Data[ComradeRecordKey] = record;
+        marks.AddCompressedRecord(ComradeRecordKey);
+        bool isMarked;
+        using (ServiceClient.Carry(AzureFunctions.SetProfilesDataMethod, carried))
+            isMarked = (await PlayerDataManager.Instance.Upload(marks, withLoading)).IsSuccess;
+        if (!isMarked)
+            marks.RemoveCompressedRecord(ComradeRecordKey);
+        return isMarked;
     }
 
     byte[] WriteBody()

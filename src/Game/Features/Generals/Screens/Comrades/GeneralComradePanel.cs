@@ -136,11 +136,7 @@ public sealed class GeneralComradePanel : UIBasePanel, ITakesPanelParams
     void OnConfirm()
     {
         UiSounds.Confirm();
-        Relation.AddProgress(increaseProgress);
-        foreach (var row in rows)
-            row.OnConfirm();
-        PlayerData.Upload(needCheckInUploading: true);
-        ComradeManager.Instance.UpLoadAsync();
+        ComradeManager.Instance.RaiseBond(Relation, increaseProgress, () => rows.ForEach(row => row.OnConfirm()));
         Refresh();
         Close(this);
     }
