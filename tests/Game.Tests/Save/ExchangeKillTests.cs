@@ -68,6 +68,8 @@ public sealed class ExchangeKillTests
     [InlineData("bond", true)]
     [InlineData("first bond", false)]
     [InlineData("first bond", true)]
+    [InlineData("sign-in", false)]
+    [InlineData("sign-in", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
         using var game = exchange is "arena win" or "arena season"
@@ -89,6 +91,7 @@ public sealed class ExchangeKillTests
             "activity season" => PrepareActivitySeason(game),
             "bond" => PrepareBond(game, isMarked: true),
             "first bond" => PrepareBond(game, isMarked: false),
+            "sign-in" => PrepareSignIn(game),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
@@ -102,6 +105,7 @@ public sealed class ExchangeKillTests
             "referral step" => [PlayFabKey.ReferralCodeData, PlayFabKey.IsPlayerDataBase64],
             "activity season" => [ScriptFunctions.ClearLastActivityReward],
             "bond" or "first bond" => [ComradeManager.ComradeRecordKey, PlayFabKey.IsPlayerDataBase64],
+            "sign-in" => [CustomDataManager.GetKey<MemberSignInData>(), AzureFunctions.UpdateClanCustomDataMethod],
             // A guild record, the save or the guild's experience, whichever goes first.
             _ =>
             [
@@ -215,6 +219,9 @@ public sealed class ExchangeKillTests
                     (1, 0),
                     (ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!.Progress, CountOf(HollwegShard))
                 );
+                break;
+            case "sign-in":
+                Assert.Equal((true, 1), (Guild.IsSigninToday(), SignedIn(game)));
                 break;
             default:
                 game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
@@ -475,6 +482,28 @@ public sealed class ExchangeKillTests
             game.Tap("BtnConfirm");
             game.Host.Run(3);
         };
+    }
+
+    /// <summary>A member of a new guild who has not signed in today, as the lobby signs in.</summary>
+    static Action PrepareSignIn(RunningGame game)
+    {
+        GuildWorld.FoundOwn(game.Host, "Iron Wolves");
+        Store(game);
+        return () =>
+        {
+            Guild.SignIn();
+            game.Host.Run(3);
+        };
+    }
+
+    static int SignedIn(RunningGame game)
+    {
+        var read = ZDRRequestManager.Instance.GetRequest<GetClanCustomDataRequest>();
+        read.ClanID = Guild.ClanModule.CurrentClanID;
+        return game
+            .Host.Await(ZDRRequestManager.Instance.CallAsync(read))
+            .CustomData.GetCustomData<ClanSignRecord>()
+            .SigninMemberCount;
     }
 
     static int CountOf(int itemId) => (BackpackManager.Instance.GetItemByTableId(itemId) as ItemData)?.Count ?? 0;

@@ -125,31 +125,44 @@ public partial class ClanManager : Singleton<ClanManager>
     public bool IsSigninToday() =>
         PlayerDataManager.Instance.GetCustomData<MemberSignInData>().LastSigninTime.Date == Now.Date;
 
-    /// <summary>The daily sign-in, which also counts the member among the guild's signed-in members of the day.</summary>
+    /// <summary>
+    /// The daily sign-in, which also counts the member among the guild's signed-in members of the day. The count's
+    /// write carries the member's record, so that a game that stops in between neither counts a sign-in that is then
+    /// made again nor keeps one that was never counted.
+    /// </summary>
     public void SignIn()
     {
         var signIn = PlayerDataManager.Instance.GetCustomData<MemberSignInData>();
         signIn.LastSigninTime = Now;
-        PlayerDataManager.Instance.Upload(signIn).Forget();
-        CountSignIn(ClanModule.CurrentClanID).Forget();
+        CountSignIn(ClanModule.CurrentClanID, signIn).Forget();
         UpdateTaskValue(BattlePassTaskType.EnterGuild, PieceType.None, 1);
     }
 
-    async Task CountSignIn(string? clanId)
+    async Task CountSignIn(string? clanId, MemberSignInData signIn)
     {
         var read = Requests.GetRequest<GetClanCustomDataRequest>();
         read.ClanID = clanId;
         var data = await Requests.CallAsync(read);
-        if (!data.IsSuccess)
-            return;
-
-        var record = data.CustomData.GetCustomData<ClanSignRecord>();
-        CustomDataManager.CheckAndRefreshData(record);
-        record.SigninMemberCount++;
-        var write = Requests.GetRequest<UpdateClanCustomDataRequest>();
-        write.ClanID = clanId;
-        write.UpdateRequest = [];
-        write.UpdateRequest.SetCustomData(record);
-        await Requests.CallAsync(write);
+        if (data.IsSuccess)
+        {
+            var record = data.CustomData.GetCustomData<ClanSignRecord>();
+            CustomDataManager.CheckAndRefreshData(record);
+            record.SigninMemberCount++;
+            var write = Requests.GetRequest<UpdateClanCustomDataRequest>();
+            write.ClanID = clanId;
+            write.UpdateRequest = [];
+            write.UpdateRequest.SetCustomData(record);
+            var carried = new CarriedUserData
+            {
+                Data = [],
+                Permission = UserDataPermission.Public,
+                OwnerOnly = new() { [CustomDataManager.GetKey(signIn)] = CustomDataManager.ToJson(signIn) },
+            };
+            using (ServiceClient.Carry(AzureFunctions.UpdateClanCustomDataMethod, carried))
+                if ((await Requests.CallAsync(write)).IsSuccess)
+                    return;
+        }
+        // A count that cannot be made still leaves the member signed in.
+        await PlayerDataManager.Instance.Upload(signIn);
     }
 }
