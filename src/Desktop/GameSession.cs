@@ -33,6 +33,7 @@ public sealed class GameSession : IDisposable
         SetCulture();
         LaunchOptions.Current = options;
         loop = new GameLoop(clock, input, renderer, audio);
+        Diorama.PaintAheadOnceRead();
         Resources.AddSourcesOf(typeof(LaunchOptions).Assembly);
         Resources.Missed += WarnOfAsset;
         Terms.Missed += WarnOfTerm;
