@@ -96,10 +96,11 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Reads on workers, while the window opens, what the first scenes would otherwise read on the main thread: the
-    /// classes that plug in, the layouts, the sprite table, the rigs and the terms. That must be over before a session is made,
-    /// for the frames begin with the session and nothing of it is meant to be read while they run. Then a worker goes on
-    /// to build the title screen and to read the models that its picture shows, which the frames may meet half done:
-    /// the resources hand the template out only once it is built, and the picture waits for its models.
+    /// classes that plug in, the layouts, the sprite table, the rigs and the terms. That must be over before a session is
+    /// made, for the frames begin with the session and nothing of it is meant to be read while they run. Then a worker
+    /// goes on to build the title screen and to read the models that its picture shows, which the frames may meet half
+    /// done: the resources hand the template out only once it is built, and the picture waits for its models; once the
+    /// session has a window, the picture is painted from there (<see cref="Diorama.PaintAheadOnceRead"/>).
     /// </summary>
     public static Task PrepareAhead(Assembly game)
     {
