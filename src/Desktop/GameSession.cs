@@ -33,7 +33,8 @@ public sealed class GameSession : IDisposable
         SetCulture();
         LaunchOptions.Current = options;
         loop = new GameLoop(clock, input, renderer, audio);
-        Diorama.PaintAheadOnceRead();
+        if (renderer != null)
+            ReadFirstSceneAhead();
         Resources.AddSourcesOf(typeof(LaunchOptions).Assembly);
         Resources.Missed += WarnOfAsset;
         Terms.Missed += WarnOfTerm;
@@ -145,6 +146,17 @@ public sealed class GameSession : IDisposable
         {
             StartUpTimes.TookSince(StartUpParts.Title, started);
         }
+    }
+
+    /// <summary>
+    /// Begins, for the player's window, what the first scene would otherwise wait for on the main thread: the title's
+    /// picture, painted from the template built ahead, and the pools' settings, which its entry reads first of all. The
+    /// session's loop is made first, for making it forgets the settings read before.
+    /// </summary>
+    static void ReadFirstSceneAhead()
+    {
+        Diorama.PaintAheadOnceRead();
+        _ = Prepare(() => _ = GameObjectPoolSettings.Instance);
     }
 
     static Task Prepare(Action work) =>
