@@ -100,8 +100,7 @@ public sealed class GameSession : IDisposable
     /// classes that plug in, the layouts, the sprite table, the rigs and the terms. That must be over before a session is
     /// made, for the frames begin with the session and nothing of it is meant to be read while they run. Then a worker
     /// goes on to build the title screen and to read the models that its picture shows, which the frames may meet half
-    /// done: the resources hand the template out only once it is built, and the picture waits for its models; once the
-    /// session has a window, the picture is painted from there (<see cref="Diorama.PaintAheadOnceRead"/>).
+    /// done: the resources hand the template out only once it is built, and the picture waits for its models.
     /// </summary>
     public static Task PrepareAhead(Assembly game)
     {
@@ -149,15 +148,16 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Begins, for the player's window, what the first scene would otherwise wait for on the main thread: the title's
-    /// picture, painted from the template built ahead, and the pools' settings, which its entry reads first of all. The
-    /// session's loop is made first, for making it forgets the settings read before.
+    /// Begins, for the player's window, what the first scene would otherwise wait for on the main thread: the pools'
+    /// settings, which its entry reads first of all. The session's loop is made first, for making it forgets the
+    /// settings read before.
     /// </summary>
-    static void ReadFirstSceneAhead()
-    {
-        Diorama.PaintAheadOnceRead();
-        _ = Prepare(() => _ = GameObjectPoolSettings.Instance);
-    }
+    /// <remarks>
+    /// The title's picture is not painted from here, though its template is read by now: painted while the first
+    /// scene is set up, it took the cores that the own world's store and the configuration were being read on, and
+    /// the way in opened later.
+    /// </remarks>
+    static void ReadFirstSceneAhead() => _ = Prepare(() => _ = GameObjectPoolSettings.Instance);
 
     static Task Prepare(Action work) =>
         Task.Run(() =>

@@ -39,7 +39,6 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
         Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         FitMonitor();
-        TellScreenItsSize();
         Renderer = new WindowRenderer();
     }
 
@@ -87,20 +86,6 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
             return;
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
         Raylib.SetWindowPosition((int)windowed.Corner.X, (int)windowed.Corner.Y);
-    }
-
-    /// <summary>
-    /// The screen takes the window's size in each frame from the drawing size, which follows a change of the window's
-    /// only once the window has handled its events. What is painted ahead for the first frames, before any of them, is
-    /// painted at the size that the screen has then, so it is given the size that the window opened at.
-    /// </summary>
-    static void TellScreenItsSize()
-    {
-        var pixelsPerPoint = OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One;
-        Screen.Resize(
-            (int)MathF.Round(Raylib.GetScreenWidth() * pixelsPerPoint.X),
-            (int)MathF.Round(Raylib.GetScreenHeight() * pixelsPerPoint.Y)
-        );
     }
 
     static void FitMonitor()

@@ -26,21 +26,8 @@ public sealed class Diorama : Image
     /// <summary>False while the picture painted ahead is unfinished, and drawing it would wait for the rest.</summary>
     public bool IsPainted => Sprite is not { IsPaintingAhead: true };
 
-    /// <summary>
-    /// What <see cref="ReadAhead"/> and <see cref="PaintAheadOnceRead"/> are doing; painting waits for it, for they fill
-    /// the same tables.
-    /// </summary>
+    /// <summary>What <see cref="ReadAhead"/> is reading; painting waits for it, for both fill the same tables.</summary>
     static Task readingAhead = Task.CompletedTask;
-
-    /// <summary>The template that <see cref="ReadAhead"/> read, until its pictures are painted ahead.</summary>
-    static SceneObject? templateReadAhead;
-
-    /// <summary>Pictures begun by <see cref="PaintAheadOnceRead"/>, each taken by the first picture of its scene.</summary>
-    static readonly List<(Diorama Scene, Sprite Sprite)> PaintedAhead = [];
-
-    /// <summary>Whether a picture begun by <see cref="PaintAheadOnceRead"/> is still being read or painted.</summary>
-    public static bool IsPaintingAheadOfItsScreen =>
-        !readingAhead.IsCompleted || PaintedAhead.Exists(begun => begun.Sprite.IsPaintingAhead);
 
     protected override void OnCreated() => Paint();
 
@@ -58,33 +45,9 @@ public sealed class Diorama : Image
                 foreach (var diorama in made.GetComponentsInChildren<Diorama>(includeInactive: true))
                     Log.Guard(() => StandeesOf(new TerrainMap(diorama.rows), diorama.climate, diorama.pieces));
                 StartUpTimes.TookSince(StartUpParts.PictureModels, started);
-                templateReadAhead = made;
             },
             TaskScheduler.Default
         );
-
-    /// <summary>
-    /// Once the template that <see cref="ReadAhead"/> was given is read, begins to paint on workers those of its
-    /// pictures that paint ahead, at the size that the window shows them, so that the screen finds them painted or
-    /// under way when it opens rather than beginning them then. Only with a window, whose size is known by now.
-    /// </summary>
-    public static void PaintAheadOnceRead()
-    {
-        if (Screen.Renderer == null)
-            return;
-        var screen = Screen.Size;
-        readingAhead = readingAhead.ContinueWith(
-            _ =>
-            {
-                if (Interlocked.Exchange(ref templateReadAhead, null) is not { } made)
-                    return;
-                foreach (var diorama in made.GetComponentsInChildren<Diorama>(includeInactive: true))
-                    if (diorama.paintsAhead)
-                        Log.Guard(() => PaintedAhead.Add((diorama, diorama.PaintAhead(diorama.NewSprite(), screen))));
-            },
-            TaskScheduler.Default
-        );
-    }
 
     /// <summary>Shows another scene in the same place.</summary>
     public void Show(string[] newRows, Climate newClimate, string[] newPieces)
@@ -96,41 +59,13 @@ public sealed class Diorama : Image
     void Paint()
     {
         readingAhead.Wait();
-        var begun = TakePaintedAhead();
-        Sprite = begun ?? NewSprite();
-        if (paintsAhead && Screen.Renderer != null)
-            PaintAhead(Sprite, Screen.Size);
-    }
-
-    Sprite NewSprite() =>
-        new(area.Size, SceneOf(new TerrainMap(rows), climate, pieces, area, showsGrid: true))
+        Sprite = new Sprite(area.Size, SceneOf(new TerrainMap(rows), climate, pieces, area, showsGrid: true))
         {
             Painting = PaintingFreedom.AnyThread,
         };
-
-    /// <returns>The sprite, whose painting at the size that a screen of that size shows it has begun.</returns>
-    Sprite PaintAhead(Sprite sprite, Vector2 screen)
-    {
-        sprite.PaintAhead(MathF.Max(screen.X / area.Width, screen.Y / area.Height));
-        return sprite;
+        if (paintsAhead && Screen.Renderer != null)
+            Sprite.PaintAhead(MathF.Max(Screen.Width / area.Width, Screen.Height / area.Height));
     }
-
-    /// <summary>The picture of this very scene that was begun before the screen opened, if there is one.</summary>
-    Sprite? TakePaintedAhead()
-    {
-        var index = PaintedAhead.FindIndex(begun => begun.Scene.Shows(this));
-        if (index < 0)
-            return null;
-        var sprite = PaintedAhead[index].Sprite;
-        PaintedAhead.RemoveAt(index);
-        return sprite;
-    }
-
-    bool Shows(Diorama other) =>
-        climate == other.climate
-        && area == other.area
-        && rows.SequenceEqual(other.rows)
-        && pieces.SequenceEqual(other.pieces);
 
     static Standee? ReadPiece(string piece)
     {
@@ -144,10 +79,7 @@ public sealed class Diorama : Image
     }
 
     /// <summary>A painter of the scene that may run on any thread, and on several at once.</summary>
-    /// <remarks>
-    /// What stands on the ground is found here, on the caller's thread, which must be the main one or a worker that
-    /// painting waits for.
-    /// </remarks>
+    /// <remarks>What stands on the ground is found here, on the caller's thread, which must be the main one.</remarks>
     internal static Action<SKCanvas> SceneOf(
         TerrainMap map,
         Climate climate,
