@@ -33,6 +33,8 @@ public sealed class GameSession : IDisposable
         SetCulture();
         LaunchOptions.Current = options;
         loop = new GameLoop(clock, input, renderer, audio);
+        if (renderer != null)
+            ReadFirstSceneAhead();
         Resources.AddSourcesOf(typeof(LaunchOptions).Assembly);
         Resources.Missed += WarnOfAsset;
         Terms.Missed += WarnOfTerm;
@@ -95,16 +97,18 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Reads on workers, while the window opens, what the first scenes would otherwise read on the main thread: the
-    /// classes that plug in, the layouts, the sprite table and the terms. That must be over before a session is made,
-    /// for the frames begin with the session and nothing of it is meant to be read while they run. Then a worker goes on
-    /// to build the title screen and to read the models that its picture shows, which the frames may meet half done:
-    /// the resources hand the template out only once it is built, and the picture waits for its models.
+    /// classes that plug in, the layouts, the sprite table, the rigs and the terms. That must be over before a session is
+    /// made, for the frames begin with the session and nothing of it is meant to be read while they run. Then a worker
+    /// goes on to build the title screen and to read the models that its picture shows, which the frames may meet half
+    /// done: the resources hand the template out only once it is built, and the picture waits for its models.
     /// </summary>
     public static Task PrepareAhead(Assembly game)
     {
-        // The layouts and the sprite table are the engine's own sources, so they can be read while the game's are found.
+        // The layouts, the sprite table and the rigs are the engine's own sources, so they are read while the game's are
+        // found; the title's buttons glow by a rig.
         var layouts = Prepare(() => _ = Resources.Paths<SceneObject>());
         var sprites = Prepare(() => _ = Resources.Paths<Sprite>());
+        var rigs = Prepare(() => _ = Resources.Paths<RigData>());
         // Any term reads the table of the language that the game starts in, and the English one fills its gaps.
         var terms = Prepare(() =>
         {
@@ -117,7 +121,7 @@ public sealed class GameSession : IDisposable
             _ = Resources.Paths<SceneObject>();
             _ = Resources.Paths<Sprite>();
         });
-        var readings = Task.WhenAll(layouts, sprites, terms, sources);
+        var readings = Task.WhenAll(layouts, sprites, rigs, terms, sources);
         // The title looks its terms up, and adding the game's sources forgets what was loaded before them.
         Diorama.ReadAhead(readings.ContinueWith(_ => BuildTitle(), TaskScheduler.Default));
         return readings;
@@ -142,6 +146,18 @@ public sealed class GameSession : IDisposable
             StartUpTimes.TookSince(StartUpParts.Title, started);
         }
     }
+
+    /// <summary>
+    /// Begins, for the player's window, what the first scene would otherwise wait for on the main thread: the pools'
+    /// settings, which its entry reads first of all. The session's loop is made first, for making it forgets the
+    /// settings read before.
+    /// </summary>
+    /// <remarks>
+    /// The title's picture is not painted from here, though its template is read by now: painted while the first
+    /// scene is set up, it took the cores that the own world's store and the configuration were being read on, and
+    /// the way in opened later.
+    /// </remarks>
+    static void ReadFirstSceneAhead() => _ = Prepare(() => _ = GameObjectPoolSettings.Instance);
 
     static Task Prepare(Action work) =>
         Task.Run(() =>

@@ -7,12 +7,21 @@ namespace ThreeFronts.Engine;
 /// <summary>The "svg" layer: a drawing of content/art, with "{{name}}" and "{{name=default}}" filled in.</summary>
 static partial class SvgArt
 {
-    /// <summary>The drawing library takes a tenth of a second to read its first drawing, so it is given one early.</summary>
+    /// <summary>
+    /// The drawing library takes a tenth of a second to read its first drawing, and tens of milliseconds more for its
+    /// first gradients, which the title screen's shade is made of; so it is given such a drawing early.
+    /// </summary>
     public static void WarmUp() =>
         Task.Run(() =>
             Parse(
                     "warm-up",
-                    """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><rect width="1" height="1"/></svg>"""
+                    """
+                    <svg xmlns="http://www.w3.org/2000/svg" width="2" height="2">
+                      <linearGradient id="a"><stop stop-color="#000" stop-opacity="0.5"/><stop offset="1" stop-color="#fff"/></linearGradient>
+                      <radialGradient id="b" cx="0.5" cy="0.5" r="0.5"><stop stop-color="#000"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></radialGradient>
+                      <rect width="1" height="1" fill="url(#a)"/><rect width="1" height="1" fill="url(#b)"/>
+                    </svg>
+                    """
                 )
                 .Dispose()
         );

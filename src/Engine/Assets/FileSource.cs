@@ -4,8 +4,19 @@ namespace ThreeFronts.Engine;
 public abstract class FileSource<T>(string prefix, string folder, string pattern) : IResourceSource
     where T : EngineObject
 {
-    Dictionary<string, string> Files =>
-        field ??= ContentFolder.Files(folder, pattern).ToDictionary(PathOf, StringComparer.OrdinalIgnoreCase);
+    readonly Lock listing = new();
+
+    // The start reads several kinds of asset on workers at once, and two may ask the same source.
+    Dictionary<string, string> Files
+    {
+        get
+        {
+            lock (listing)
+                return field ??= ContentFolder
+                    .Files(folder, pattern)
+                    .ToDictionary(PathOf, StringComparer.OrdinalIgnoreCase);
+        }
+    }
 
     public EngineObject? Load(string path, Type type) =>
         type == typeof(T) && Files.TryGetValue(path, out var file) ? Read(file) : null;

@@ -15,12 +15,16 @@ public interface IResourceSource
 
 /// <summary>
 /// Content by path: "/"-separated, without extension, the same in any letter case. Any thread may load, and the
-/// sources are asked by one thread at a time; what is already loaded is found without waiting for them.
+/// sources are asked for assets by one thread at a time; what is already loaded is found without waiting for them, and
+/// so are the paths of a kind.
 /// </summary>
 public static class Resources
 {
     static readonly Lock Gate = new();
     static readonly List<IResourceSource> Sources = [];
+
+    /// <summary>The sources as they are now, for listing paths without the gate.</summary>
+    static IResourceSource[] listed = [];
     static readonly HashSet<Assembly> Discovered = [];
     static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, EngineObject?>> Loaded = [];
 
@@ -35,6 +39,7 @@ public static class Resources
         lock (Gate)
         {
             Sources.Insert(0, source);
+            listed = [.. Sources];
             Loaded.Clear();
         }
     }
@@ -44,6 +49,7 @@ public static class Resources
         lock (Gate)
         {
             Sources.Remove(source);
+            listed = [.. Sources];
             Loaded.Clear();
         }
     }
@@ -104,15 +110,18 @@ public static class Resources
         return [.. paths.Select(Load<T>).OfType<T>()];
     }
 
+    /// <remarks>
+    /// The sources are asked outside the gate, each reading its index once, so that the start's reads of several kinds
+    /// on workers run side by side, and beside the title that a worker builds, rather than one after another.
+    /// </remarks>
     public static IEnumerable<string> Paths<T>()
-        where T : EngineObject
-    {
-        lock (Gate)
-            return
-            [
-                .. Sources.SelectMany(source => source.Paths(typeof(T))).Distinct(StringComparer.OrdinalIgnoreCase),
-            ];
-    }
+        where T : EngineObject =>
+        [
+            .. Volatile
+                .Read(ref listed)
+                .SelectMany(source => source.Paths(typeof(T)))
+                .Distinct(StringComparer.OrdinalIgnoreCase),
+        ];
 
     /// <summary>Forgets an asset. Those who hold it can go on using it.</summary>
     public static void Unload(EngineObject? asset)

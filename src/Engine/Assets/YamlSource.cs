@@ -8,7 +8,17 @@ namespace ThreeFronts.Engine;
 public abstract class YamlSource<T>(string folder, string prefix = "") : IResourceSource
     where T : EngineObject
 {
-    Dictionary<string, YamlValue> Entries => field ??= ReadIndex();
+    readonly Lock reading = new();
+
+    // The start reads several kinds of asset on workers at once, and two may ask the same source.
+    Dictionary<string, YamlValue> Entries
+    {
+        get
+        {
+            lock (reading)
+                return field ??= ReadIndex();
+        }
+    }
 
     public EngineObject? Load(string path, Type type) =>
         type == typeof(T) && Entries.TryGetValue(path, out var entry) ? Read(entry) : null;

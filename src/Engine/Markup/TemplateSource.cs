@@ -15,7 +15,17 @@ public sealed class TemplateSource : IResourceSource
     /// <summary>Serves one more file, which can use all that the content declares.</summary>
     public TemplateSource(string fileName, string xml) => files = ContentFiles().Append((fileName, xml));
 
-    TemplateLibrary Library => field ??= new TemplateLibrary(files);
+    readonly Lock reading = new();
+
+    // The start reads the layouts and the game's sources on workers at once, and both ask for the templates' paths.
+    TemplateLibrary Library
+    {
+        get
+        {
+            lock (reading)
+                return field ??= new TemplateLibrary(files);
+        }
+    }
 
     public IEnumerable<string> Paths(Type type) =>
         type == typeof(SceneObject) ? Library.Templates.Keys

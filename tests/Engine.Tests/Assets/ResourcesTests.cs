@@ -32,6 +32,19 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(2, source.Built);
     }
 
+    [Fact]
+    public void Paths_are_listed_while_another_thread_loads()
+    {
+        var slow = OnThread(() => Resources.Require<SceneObject>("test/slow"));
+        Assert.True(source.Entered.Wait(Patience));
+
+        // The start lists several kinds on workers at once while the title is built; one that waited would time out.
+        Assert.Contains("test/slow", OnThread(() => Resources.Paths<SceneObject>().ToList())());
+
+        source.Release.Set();
+        Assert.NotNull(slow());
+    }
+
     /// <summary>Starts the work on a thread of its own; the function waits for its result.</summary>
     static Func<T> OnThread<T>(Func<T> work)
     {
@@ -61,6 +74,6 @@ public sealed class ResourcesTests : IDisposable
             return SceneObject.CreateTemplate(path);
         }
 
-        public IEnumerable<string> Paths(Type type) => [];
+        public IEnumerable<string> Paths(Type type) => type == typeof(SceneObject) ? ["test/ready", "test/slow"] : [];
     }
 }

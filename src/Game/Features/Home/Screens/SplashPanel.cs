@@ -19,6 +19,7 @@ public sealed class SplashPanel : UIBasePanel
     Transform testFlag,
         root;
     Diorama picture;
+    Image shade;
     bool hasHandleLaunchProcedureSuccess;
 
     /// <summary>The frame in which the whole title was first drawn; none yet while its picture is being painted.</summary>
@@ -82,6 +83,7 @@ public sealed class SplashPanel : UIBasePanel
         MyEvent.AddListener(EventId.NotifyFlushCampSelectFromChangeLanguage, FollowLanguage);
         versionText.Text = $"V{Application.Version}";
         openedAt = Stopwatch.GetTimestamp();
+        PaintShadeAhead();
         ShowOncePainted();
         if (!hasHandleLaunchProcedureSuccess && !LauncherUIHandler.WaitUserInput)
             UIManager.Open(UIPanelName.UploadingPanel);
@@ -103,6 +105,16 @@ public sealed class SplashPanel : UIBasePanel
             return;
         GameXmlLoader.ParserLevelData(Global.levelXmlNames[camp], GameConfigData.mLevelDatas);
         GameXmlLoader.parserChapterData(Global.chapterXmlNames[camp], GameConfigData.mChapterData);
+    }
+
+    /// <summary>
+    /// The shade covers the whole screen, as the picture does, and is painted while the picture is, so that the frame
+    /// that first shows the title does not stop to paint it.
+    /// </summary>
+    void PaintShadeAhead()
+    {
+        if (shade.Sprite is { } sprite)
+            UIManager.PaintAhead(sprite, MathF.Max(Screen.Width / sprite.Size.X, Screen.Height / sprite.Size.Y));
     }
 
     // Drawing the picture unfinished would hold up the frames, and start-up with them.
