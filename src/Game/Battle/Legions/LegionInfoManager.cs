@@ -14,8 +14,16 @@ public sealed class LegionInfoManager : Singleton<LegionInfoManager>
         playerLegionMap[playerId].Add(legionInfo);
     }
 
-    public LegionInfo? GetPlayerLegion(int playerId, int unitGuid) =>
-        GetLegionInfoList(playerId)?.Find(legion => legion.HasUnit(unitGuid));
+    /// <remarks>A plain loop: the strength of every piece asks this, many times in each of the computer's moves.</remarks>
+    public LegionInfo? GetPlayerLegion(int playerId, int unitGuid)
+    {
+        foreach (var legion in GetLegionInfoList(playerId) ?? [])
+        {
+            if (legion.HasUnit(unitGuid))
+                return legion;
+        }
+        return null;
+    }
 
     public List<int> GetPlayerLegionIdList(int playerId) => [.. LegionsOf(playerId).Select(legion => legion.LegionId)];
 
