@@ -17,7 +17,9 @@ public sealed class LegionInfoManager : Singleton<LegionInfoManager>
     /// <remarks>A plain loop: the strength of every piece asks this, many times in each of the computer's moves.</remarks>
     public LegionInfo? GetPlayerLegion(int playerId, int unitGuid)
     {
-        foreach (var legion in GetLegionInfoList(playerId) ?? [])
+        if (GetLegionInfoList(playerId) is not { } legions)
+            return null;
+        foreach (var legion in legions)
         {
             if (legion.HasUnit(unitGuid))
                 return legion;
