@@ -158,9 +158,7 @@ public sealed class Loading : Behaviour
     /// middle of the computer's turn. Collected here, while the player reads the offer to go on, the battle begins
     /// with them moved up and with the oldest generation's allowance fresh. The collection compacts, the large objects
     /// too, and hands the space that the loading's garbage held back to the system: otherwise the heap stays at the
-    /// size that the loading grew it to, half again what the battle keeps. The first young collection after one that
-    /// compacts looks through the whole of the oldest generation, some milliseconds on a large board; it is taken here
-    /// too, with nothing young to keep, rather than in the computer's first turn.
+    /// size that the loading grew it to, half again what the battle keeps.
     /// </summary>
     void SweepUp()
     {
@@ -169,7 +167,6 @@ public sealed class Loading : Behaviour
         isSweptUp = true;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     async Task PlayVersus()
