@@ -91,13 +91,23 @@ public static class CodeWarmUp
         CompileMethods(type);
     }
 
+    /// <summary>
+    /// Whether the method is written in IL, as its flags tell. Asking for its body would read the body's IL and locals
+    /// into new objects, thousands of them for a namespace, and fill the young generation just before the computer's
+    /// first turn.
+    /// </summary>
+    static bool HasBody(MethodBase method) =>
+        (method.MethodImplementationFlags & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall))
+            == MethodImplAttributes.IL
+        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0;
+
     static void CompileMethods(Type type)
     {
         if (type.ContainsGenericParameters)
             return;
         foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+            if (method.IsAbstract || method.ContainsGenericParameters || !HasBody(method))
                 continue;
             try
             {

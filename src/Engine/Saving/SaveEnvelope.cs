@@ -28,8 +28,13 @@ static class SaveEnvelope
             contents = [.. cipher.IV, .. cipher.EncryptCbc(contents, cipher.IV)];
             flags |= Encrypted;
         }
-        byte[] signed = [.. Mark, flags, .. contents];
-        return [.. signed, .. SHA256.HashData(signed)];
+        var sealedBytes = new byte[Mark.Length + 1 + contents.Length + SHA256.HashSizeInBytes];
+        Mark.CopyTo(sealedBytes);
+        sealedBytes[Mark.Length] = flags;
+        contents.CopyTo(sealedBytes, Mark.Length + 1);
+        var signed = sealedBytes.AsSpan(0, sealedBytes.Length - SHA256.HashSizeInBytes);
+        SHA256.HashData(signed, sealedBytes.AsSpan(signed.Length));
+        return sealedBytes;
     }
 
     public static byte[] Open(ReadOnlySpan<byte> bytes, SaveOptions options)
@@ -68,7 +73,8 @@ static class SaveEnvelope
 
     static byte[] Deflate(byte[] contents)
     {
-        var packed = new MemoryStream();
+        // Room for text that packs as a round's snapshot does, so that the stream seldom grows.
+        var packed = new MemoryStream(contents.Length / 4);
         using (var gzip = new GZipStream(packed, CompressionLevel.Fastest))
             gzip.Write(contents);
         return packed.ToArray();

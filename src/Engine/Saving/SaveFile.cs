@@ -128,10 +128,38 @@ public sealed class SaveFile
         return copy;
     }
 
+    /// <remarks>
+    /// The object is written as UTF-8 straight into one array of its exact length. Joined as text first, a round's
+    /// snapshot of some hundreds of kilobytes would be copied four times over on the worker that stores it, garbage
+    /// enough to bring on a collection in the frame that ends the computer's turn.
+    /// </remarks>
     public byte[] ToBytes(SaveOptions options = default)
     {
-        var entries = jsonByKey.Select(entry => $"\"{JsonEncodedText.Encode(entry.Key)}\":{entry.Value}");
-        return SaveEnvelope.Seal(Encoding.UTF8.GetBytes($"{{{string.Join(',', entries)}}}"), options);
+        var keys = new byte[jsonByKey.Count][];
+        var length = 2 + Math.Max(0, keys.Length - 1);
+        for (var index = 0; index < keys.Length; index++)
+        {
+            var (key, json) = jsonByKey.GetAt(index);
+            keys[index] = Encoding.UTF8.GetBytes(JsonEncodedText.Encode(key).Value);
+            length += keys[index].Length + 3 + Encoding.UTF8.GetByteCount(json);
+        }
+
+        var contents = new byte[length];
+        var at = 0;
+        contents[at++] = (byte)'{';
+        for (var index = 0; index < keys.Length; index++)
+        {
+            if (index > 0)
+                contents[at++] = (byte)',';
+            contents[at++] = (byte)'"';
+            keys[index].CopyTo(contents, at);
+            at += keys[index].Length;
+            contents[at++] = (byte)'"';
+            contents[at++] = (byte)':';
+            at += Encoding.UTF8.GetBytes(jsonByKey.GetAt(index).Value, contents.AsSpan(at));
+        }
+        contents[at] = (byte)'}';
+        return SaveEnvelope.Seal(contents, options);
     }
 
     /// <summary>Replaces the stored file atomically.</summary>

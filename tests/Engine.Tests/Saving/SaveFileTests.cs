@@ -53,6 +53,25 @@ public class SaveFileTests
         );
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "test")]
+    public void Every_key_is_stored_once_in_order_with_its_name_escaped(bool compress, string? password)
+    {
+        var options = new SaveOptions(compress, password);
+        var file = new SaveFile();
+        file.Save("gold", 120);
+        file.Save("say \"Ура\"", "Ура");
+        file.Save("empty", new List<int>());
+        var opened = SaveFile.FromBytes(file.ToBytes(options), options);
+
+        Assert.Equal(["gold", "say \"Ура\"", "empty"], opened.Keys);
+        Assert.Equal("Ура", opened.Load<string>("say \"Ура\""));
+        var body = System.Text.Encoding.UTF8.GetString(file.ToBytes()[5..^32]);
+        Assert.Equal("""{"gold":120,"say \u0022\u0423\u0440\u0430\u0022":"Ура","empty":[]}""", body);
+        Assert.Equal("{}"u8.ToArray(), new SaveFile().ToBytes()[5..^32]);
+    }
+
     [Fact]
     public void The_data_cannot_name_a_type_of_its_choosing()
     {

@@ -41,8 +41,8 @@ public sealed class AITreeSource() : FileSource<BehaviourTreeAsset>(AIManager.Fo
 
     static BehaviourTreeAsset Tree(YamlValue source)
     {
-        var root = BehaviourTreeAsset.Read(source, ReadLeaf);
-        return new(owner => MoveAreaMemo.Running(() => root(owner)));
+        Func<SceneObject, bool> root = BehaviourTreeAsset.Read(source, ReadLeaf).Invoke;
+        return new(owner => MoveAreaMemo.Running(root, owner));
     }
 
     static TreeNode ReadLeaf(string line)
@@ -61,11 +61,12 @@ public sealed class AITreeSource() : FileSource<BehaviourTreeAsset>(AIManager.Fo
         var arguments = Array.ConvertAll(task.GetParameters(), parameter => Argument(parameter, settings));
         if (settings.Keys.FirstOrDefault() is { } stray)
             throw new FormatException($"{task.Name} has no setting '{stray}'");
-        Func<Func<bool>, bool> scope = task.IsDefined(typeof(OnlyLooksAttribute))
+        Func<Func<AITasks, bool>, AITasks, bool> scope = task.IsDefined(typeof(OnlyLooksAttribute))
             ? MoveAreaMemo.Looking
             : MoveAreaMemo.Acting;
         var run = Bind(task, arguments);
-        return owner => scope(() => run(new AITasks(owner.Require<PiecesLogic>())));
+        // The computer runs thousands of tasks a turn: each makes only its tasks object, and no closures.
+        return owner => scope(run, new AITasks(owner.Require<PiecesLogic>()));
     }
 
     /// <summary>

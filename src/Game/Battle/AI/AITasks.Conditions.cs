@@ -79,8 +79,17 @@ public sealed partial class AITasks(PiecesLogic piece)
     [OnlyLooks]
     public bool IsInDefenseArea() => piece.IsInDefenseArea();
 
+    /// <remarks>A plain loop: every piece's tree asks this several times in each of its runs.</remarks>
     [OnlyLooks]
-    public bool IsPieceType(AIPieceType[] PieceType) => BoardTypes(PieceType).Exists(piece.typeOf);
+    public bool IsPieceType(AIPieceType[] PieceType)
+    {
+        foreach (var kind in PieceType)
+        {
+            if (piece.typeOf(GameConfigData.GetPieceTypeByAIPieceType(kind)))
+                return true;
+        }
+        return false;
+    }
 
     static SkillConfig? ChosenSkill => GameConfigData.mSkillConfig.GetValueOrDefault(Record.SkillId);
 

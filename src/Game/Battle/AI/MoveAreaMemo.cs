@@ -42,13 +42,16 @@ public static class MoveAreaMemo
     }
 
     /// <summary>Runs a question, which may use what earlier questions found.</summary>
-    public static bool Looking(Func<bool> question)
+    public static bool Looking(Func<bool> question) => Looking(static question => question(), question);
+
+    /// <summary>Runs a question about the state, which may use what earlier questions found.</summary>
+    public static bool Looking<T>(Func<T, bool> question, T state)
     {
         var wasLooking = isLooking;
         isLooking = true;
         try
         {
-            return question();
+            return question(state);
         }
         finally
         {
@@ -57,14 +60,17 @@ public static class MoveAreaMemo
     }
 
     /// <summary>Runs a task that may act, with nothing remembered before or after it.</summary>
-    public static bool Acting(Func<bool> task)
+    public static bool Acting(Func<bool> task) => Acting(static task => task(), task);
+
+    /// <summary>Runs a task on the state that may act, with nothing remembered before or after it.</summary>
+    public static bool Acting<T>(Func<T, bool> task, T state)
     {
         var wasLooking = isLooking;
         isLooking = false;
         Areas.Clear();
         try
         {
-            return task();
+            return task(state);
         }
         finally
         {
@@ -74,13 +80,16 @@ public static class MoveAreaMemo
     }
 
     /// <summary>Runs a tree; the outermost run starts and ends with nothing remembered.</summary>
-    public static bool Running(Func<bool> tree)
+    public static bool Running(Func<bool> tree) => Running(static tree => tree(), tree);
+
+    /// <summary>Runs a tree for the owner; the outermost run starts and ends with nothing remembered.</summary>
+    public static bool Running<T>(Func<T, bool> tree, T owner)
     {
         if (runs++ == 0)
             Areas.Clear();
         try
         {
-            return tree();
+            return tree(owner);
         }
         finally
         {

@@ -159,7 +159,18 @@ public static partial class PiecesLogicExtension_AI
         var near = PieceManager
             .mInstance.getPieceDatasByMismatchCamp(piece.PieceCampId)
             .FindAll(enemy => piece.StepsTo(enemy.CellController) <= reach);
-        return area.Where(cell => near.Exists(enemy => enemy.StepsTo(cell) <= range));
+        return area.Where(cell => IsWithinRangeOfAny(near, cell, range));
+    }
+
+    /// <remarks>A plain loop, asked of every cell in the piece's reach.</remarks>
+    static bool IsWithinRangeOfAny(List<PiecesLogic> enemies, CellController cell, int range)
+    {
+        foreach (var enemy in enemies)
+        {
+            if (enemy.StepsTo(cell) <= range)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

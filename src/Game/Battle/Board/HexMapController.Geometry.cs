@@ -46,9 +46,15 @@ public sealed partial class HexMapController
     public void getAttackAbleTile(List<CellController> tilelist, CellData tile, int attackDistance)
     {
         BeginWalk(tilelist);
-        var frontier = Array.FindAll(NeighboursOf(tile), cell => Reach(tilelist, cell, attackDistance));
-        foreach (var cell in frontier)
-            Walk(tilelist, cell.Neighbours, attackDistance - 1);
+        // The ring is listed whole before any cell beyond it; a bit for each of its six cells that leads on.
+        var ring = NeighboursOf(tile);
+        var leadsOn = 0;
+        for (var index = 0; index < ring.Length; index++)
+            if (Reach(tilelist, ring[index], attackDistance))
+                leadsOn |= 1 << index;
+        for (var index = 0; index < ring.Length; index++)
+            if ((leadsOn & (1 << index)) != 0)
+                Walk(tilelist, ring[index].Neighbours, attackDistance - 1);
     }
 
     /// <summary>The cells that a piece sees. Far forests and mountains hide themselves, but nothing behind them.</summary>

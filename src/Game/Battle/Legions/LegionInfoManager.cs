@@ -14,8 +14,18 @@ public sealed class LegionInfoManager : Singleton<LegionInfoManager>
         playerLegionMap[playerId].Add(legionInfo);
     }
 
-    public LegionInfo? GetPlayerLegion(int playerId, int unitGuid) =>
-        GetLegionInfoList(playerId)?.Find(legion => legion.HasUnit(unitGuid));
+    /// <remarks>A plain loop: the strength of every piece asks this, many times in each of the computer's moves.</remarks>
+    public LegionInfo? GetPlayerLegion(int playerId, int unitGuid)
+    {
+        if (GetLegionInfoList(playerId) is not { } legions)
+            return null;
+        foreach (var legion in legions)
+        {
+            if (legion.HasUnit(unitGuid))
+                return legion;
+        }
+        return null;
+    }
 
     public List<int> GetPlayerLegionIdList(int playerId) => [.. LegionsOf(playerId).Select(legion => legion.LegionId)];
 

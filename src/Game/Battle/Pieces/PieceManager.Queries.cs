@@ -80,12 +80,22 @@ public sealed partial class PieceManager
             piece => IsOnBoard(piece) && !(excludeSeaTile && piece.isInSea()) && (keep is null || keep(piece))
         );
 
+    /// <remarks>
+    /// Room for all of a player's pieces is made at once: the computer's trees ask for whole camps many times in each
+    /// of its moves, and a list grown one doubling at a time left a trail of arrays behind.
+    /// </remarks>
     List<PiecesLogic> Collect(Func<int, bool> isPlayerWanted, Func<PiecesLogic, bool>? keep = null)
     {
         var found = new List<PiecesLogic>();
         foreach (var (playerId, pieces) in mPieces)
-            if (isPlayerWanted(playerId))
-                found.AddRange(keep is null ? pieces : pieces.Where(keep));
+        {
+            if (!isPlayerWanted(playerId))
+                continue;
+            found.EnsureCapacity(found.Count + pieces.Count);
+            foreach (var piece in pieces)
+                if (keep is null || keep(piece))
+                    found.Add(piece);
+        }
         return found;
     }
 }

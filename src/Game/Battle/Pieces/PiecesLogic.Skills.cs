@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace ThreeFronts.Battle;
 
 // Skills that a piece has or gains, what they let it ignore, and choosing a tile for one.
@@ -7,8 +9,12 @@ public sealed partial class PiecesLogic
     public int[] GetTroopAceSkill()
     {
         var isTroopsClone = mPiecesData is { isClonePieces: true, cloneSpecialTroopId: not Global.invalid };
-        if (!UnitInfo.IsSpecialTroop && !isTroopsClone)
-            return [];
+        return !UnitInfo.IsSpecialTroop && !isTroopsClone ? [] : UnlockedAceSkills();
+    }
+
+    /// <remarks>Apart, so that a piece that is no troop does not make the filter's closure.</remarks>
+    int[] UnlockedAceSkills()
+    {
         var (level, unlockLevels) = (Level, ConfigData.SpecialTroopSkillsUnlockLevel);
         return
         [
@@ -20,7 +26,8 @@ public sealed partial class PiecesLogic
 
     public void GetTroopAceSkill(List<int> into) => into.AddRange(GetTroopAceSkill());
 
-    public List<int> getbaseTroopSKillList() => ConfigData.skillIdxs ?? [];
+    /// <remarks>A view of the table's own list, and no new empty one for a kind without skills.</remarks>
+    public ReadOnlySpan<int> getbaseTroopSKillList() => CollectionsMarshal.AsSpan(ConfigData.skillIdxs);
 
     /// <summary>A skill that the piece has been granted already is only ever raised.</summary>
     public void AddSkillData(SkillData granted)

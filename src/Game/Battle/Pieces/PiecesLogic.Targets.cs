@@ -204,9 +204,16 @@ public sealed partial class PiecesLogic
         var tiles = new List<CellController>();
         if (range <= 0)
             return tiles;
-        var (board, nearest) = (HexMapController, ConfigData.m_minAtkDis);
-        board.getAttackAbleTile(tiles, from.mTile, range);
-        tiles.RemoveAll(cell => board.getDistanceByTile(from.mTile, cell.mTile) < nearest);
+        HexMapController.getAttackAbleTile(tiles, from.mTile, range);
+        if (ConfigData.m_minAtkDis > 0)
+            DropNearerThan(tiles, from, ConfigData.m_minAtkDis);
         return tiles;
+    }
+
+    /// <remarks>Apart, so that a kind that may fire at any range does not make the filter's closure.</remarks>
+    void DropNearerThan(List<CellController> tiles, CellController from, int nearest)
+    {
+        var board = HexMapController;
+        tiles.RemoveAll(cell => board.getDistanceByTile(from.mTile, cell.mTile) < nearest);
     }
 }

@@ -184,8 +184,16 @@ public sealed partial class CellController
         return false;
     }
 
-    bool HasComradeOf(PiecesLogic mover) =>
-        mPiecesLogic.Exists(piece => !piece.isPosition() && piece.PieceCampId == mover.PieceCampId);
+    /// <remarks>A plain loop: every search of a move area asks this of each cell that it steps on.</remarks>
+    bool HasComradeOf(PiecesLogic mover)
+    {
+        foreach (var piece in mPiecesLogic)
+        {
+            if (!piece.isPosition() && piece.PieceCampId == mover.PieceCampId)
+                return true;
+        }
+        return false;
+    }
 
     bool TopRecordAdmits(in PiecesConfig unit) =>
         Records.Count == 0

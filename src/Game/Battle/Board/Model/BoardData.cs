@@ -138,8 +138,18 @@ public sealed partial class BoardData
 
     public void addAiLegion(IEnumerable<AiLegionData> lds) => mAiLegions.AddRange(lds);
 
-    public AiLegionData? getAiLegionById(int legId) =>
-        legId < 0 ? null : mAiLegions.Find(legion => legion.mId == legId);
+    /// <remarks>A plain loop: the strength of every piece asks this, many times in each of the computer's moves.</remarks>
+    public AiLegionData? getAiLegionById(int legId)
+    {
+        if (legId < 0)
+            return null;
+        foreach (var legion in mAiLegions)
+        {
+            if (legion.mId == legId)
+                return legion;
+        }
+        return null;
+    }
 
     public int GetAiLeigonCount() => mAiLegions.Count;
 
