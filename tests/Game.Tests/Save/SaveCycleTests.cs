@@ -213,6 +213,31 @@ public class SaveCycleTests
         );
     }
 
+    /// <summary>
+    /// The damaged save began today and used the day's free draw, and its record of the day reads although a later part
+    /// does not: the player who starts afresh begins the day as any new player does, with its free draw.
+    /// </summary>
+    [Fact]
+    public void A_player_who_starts_afresh_from_a_save_damaged_today_begins_the_day()
+    {
+        using var game = new RunningGame();
+        PlayerData.isCanFreeRaffle = false;
+        game.Quit();
+        var file = SaveFile.Read(FileName);
+        var begun = PlayerData.data.LastResetDataTime;
+        file.Save("TrialGameManager.trialPlayerData", "text");
+        File.WriteAllBytes(SaveFile.FullPath(FileName), file.ToBytes());
+
+        game.Relaunch();
+        game.Host.TakeErrors();
+        Assert.False(game.HasStarted);
+        game.TapButton("BtnCancel");
+        game.Host.RunUntil(() => game.HasStarted);
+
+        Assert.True(PlayerData.isCanFreeRaffle);
+        Assert.True(PlayerData.data.LastResetDataTime > begun);
+    }
+
     static int StartingMoney => (int)Global.GetScatterParamValue(ScatterParamType.player_start_silvercoin);
 
     [Fact]
