@@ -214,19 +214,27 @@ public class SaveCycleTests
     }
 
     /// <summary>
-    /// The damaged save began today and used the day's free draw, and its record of the day reads although a later part
-    /// does not: the player who starts afresh begins the day as any new player does, with its free draw.
+    /// The damaged save, here or the account's, began today and used the day's free draw, and its record of the day
+    /// reads although a later part does not: the player who starts afresh begins the day as any new player does, with
+    /// its free draw.
     /// </summary>
-    [Fact]
-    public void A_player_who_starts_afresh_from_a_save_damaged_today_begins_the_day()
+    [Theory, MemberData(nameof(BothModes))]
+    public void A_player_who_starts_afresh_from_a_save_damaged_today_begins_the_day(bool online)
     {
-        using var game = new RunningGame();
+        using var game = new RunningGame(online);
         PlayerData.isCanFreeRaffle = false;
-        game.Quit();
-        var file = SaveFile.Read(FileName);
+        game.Host.Await(PlayerData.Save(true));
         var begun = PlayerData.data.LastResetDataTime;
+        var file = SaveFile.FromBytes(PlayerData.DataFile!.ToBytes());
         file.Save("TrialGameManager.trialPlayerData", "text");
-        File.WriteAllBytes(SaveFile.FullPath(FileName), file.ToBytes());
+        game.Quit();
+        if (online)
+        {
+            var copy = Convert.ToBase64String(file.ToBytes(new SaveOptions(Compress: true)));
+            game.Host.Await(PlayerData.UpdateUserDataRequestAsync(new() { [PlayFabKey.PlayerData] = copy }));
+        }
+        else
+            File.WriteAllBytes(SaveFile.FullPath(FileName), file.ToBytes());
 
         game.Relaunch();
         game.Host.TakeErrors();
