@@ -26,7 +26,7 @@ public sealed class AccountTests
 
         Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "first");
         Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "second");
-        Account.UpdateUserName("Ann", null);
+        Assert.True(game.Host.Await(Account.UpdateUserName("Ann")).IsSuccess);
         Account.UpdateUserAvatar(203, 7002);
         var purse = PlayerDataManager.Instance.GetCustomData<Purse>();
         purse.Coins = 7;

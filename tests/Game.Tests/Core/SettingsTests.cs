@@ -50,15 +50,11 @@ public class SettingsTests : CoreFixture
     [Fact]
     public void The_last_rollover_is_saved_with_its_record()
     {
-        var (before, rollover) = (NewPlayerData.LastResetDataTime, new DateTime(2024, 5, 6));
+        var rollover = new DateTime(2024, 5, 6);
         var file = new SaveFile();
-        NewPlayerData.LastResetDataTime = rollover;
-        file.Save("data", new NewPlayerData());
+        file.Save("data", new NewPlayerData { LastResetDataTime = rollover });
 
-        NewPlayerData.LastResetDataTime = before;
-        file.Load<NewPlayerData>("data");
-        Assert.Equal(rollover, NewPlayerData.LastResetDataTime);
-        NewPlayerData.LastResetDataTime = before;
+        Assert.Equal(rollover, file.Load<NewPlayerData>("data").LastResetDataTime);
     }
 
     [Theory]

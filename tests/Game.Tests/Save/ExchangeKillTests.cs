@@ -70,9 +70,13 @@ public sealed class ExchangeKillTests
     [InlineData("first bond", true)]
     [InlineData("sign-in", false)]
     [InlineData("sign-in", true)]
+    [InlineData("arena match", false)]
+    [InlineData("arena match", true)]
+    [InlineData("rename", false)]
+    [InlineData("rename", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
-        using var game = exchange is "arena win" or "arena season"
+        using var game = exchange is "arena win" or "arena season" or "arena match"
             ? ArenaMatchTests.Online(overHttp: overHttp)
             : new RunningGame(online: true, overHttp);
         Action play = exchange switch
@@ -92,6 +96,8 @@ public sealed class ExchangeKillTests
             "bond" => PrepareBond(game, isMarked: true),
             "first bond" => PrepareBond(game, isMarked: false),
             "sign-in" => PrepareSignIn(game),
+            "arena match" => PrepareMatchPurchase(game),
+            "rename" => PrepareRename(game),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
@@ -106,6 +112,8 @@ public sealed class ExchangeKillTests
             "activity season" => [ScriptFunctions.ClearLastActivityReward],
             "bond" or "first bond" => [ComradeManager.ComradeRecordKey, PlayFabKey.IsPlayerDataBase64],
             "sign-in" => [CustomDataManager.GetKey<MemberSignInData>(), AzureFunctions.UpdateClanCustomDataMethod],
+            "arena match" => [ArenaKeys.WinFailTimes, PlayFabKey.IsPlayerDataBase64],
+            "rename" => [NewName, PlayFabKey.IsPlayerDataBase64],
             // A guild record, the save or the guild's experience, whichever goes first.
             _ =>
             [
@@ -222,6 +230,20 @@ public sealed class ExchangeKillTests
                 break;
             case "sign-in":
                 Assert.Equal((true, 1), (Guild.IsSigninToday(), SignedIn(game)));
+                break;
+            case "arena match":
+                var records = PVPBattleRecordManager.Instance;
+                game.Host.Await(records.GetBattleWinAndFailData());
+                Assert.Equal(
+                    (0, DailyMatches, 1),
+                    (PlayerData.Medal, records.WinAndFailData.RemainMactchCount, records.WinAndFailData.ExtraMatchCount)
+                );
+                break;
+            case "rename":
+                Assert.Equal(
+                    (NewName, 0),
+                    (PlayFabManager.Instance.PlayerDisplayName, BackpackManager.Instance.RenameCard.GetCount(true))
+                );
                 break;
             default:
                 game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
@@ -492,6 +514,50 @@ public sealed class ExchangeKillTests
         return () =>
         {
             Guild.SignIn();
+            game.Host.Run(3);
+        };
+    }
+
+    static int DailyMatches => (int)Global.GetScatterParamValue(ScatterParamType.keydata_arena_match_time);
+
+    /// <summary>A player who has fought one of the day's matches, with the medals for another, at the arena's page.</summary>
+    static Action PrepareMatchPurchase(RunningGame game)
+    {
+        var records = PVPBattleRecordManager.Instance;
+        records.InitMatchTimes();
+        records.ReduceMatchTimes();
+        Assert.True(
+            game.Host.Await(
+                PlayFabManager.Instance.UpdateUserDataRequestAsync(new() { [ArenaKeys.WinFailTimes] = records.Text() })
+            ).IsSuccess
+        );
+        PlayerData.Medal = GameTables.DataTable.TbPVPTaskRefresh.Get(1).RefreshCostNum;
+        Store(game);
+        game.Host.Await(PVPSeasonManager.Instance.RefreshCurSeasonInfoAsync());
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+        return () =>
+        {
+            game.Tap("BtnBuy");
+            game.TapButton("BtnOk");
+            game.Host.Run(3);
+        };
+    }
+
+    const string NewName = "HarbourMaster";
+
+    /// <summary>A player with the rename card that every player is given, at the rename panel with a new name typed.</summary>
+    static Action PrepareRename(RunningGame game)
+    {
+        Assert.Equal(1, BackpackManager.Instance.RenameCard.GetCount(true));
+        Store(game);
+        UIManager.Open(UIPanelName.ReNamePanel);
+        game.Host.Run(1);
+        RunningGame.Part("InputField_code").Require<InputField>().Text = NewName;
+        return () =>
+        {
+            game.Tap("BtnConfirm");
+            game.TapButton("BtnOk");
             game.Host.Run(3);
         };
     }

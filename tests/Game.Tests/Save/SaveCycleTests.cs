@@ -213,6 +213,39 @@ public class SaveCycleTests
         );
     }
 
+    /// <summary>
+    /// The damaged save, here or the account's, began today and used the day's free draw, and its record of the day
+    /// reads although a later part does not: the player who starts afresh begins the day as any new player does, with
+    /// its free draw.
+    /// </summary>
+    [Theory, MemberData(nameof(BothModes))]
+    public void A_player_who_starts_afresh_from_a_save_damaged_today_begins_the_day(bool online)
+    {
+        using var game = new RunningGame(online);
+        PlayerData.isCanFreeRaffle = false;
+        game.Host.Await(PlayerData.Save(true));
+        var begun = PlayerData.data.LastResetDataTime;
+        var file = SaveFile.FromBytes(PlayerData.DataFile!.ToBytes());
+        file.Save("TrialGameManager.trialPlayerData", "text");
+        game.Quit();
+        if (online)
+        {
+            var copy = Convert.ToBase64String(file.ToBytes(new SaveOptions(Compress: true)));
+            game.Host.Await(PlayerData.UpdateUserDataRequestAsync(new() { [PlayFabKey.PlayerData] = copy }));
+        }
+        else
+            File.WriteAllBytes(SaveFile.FullPath(FileName), file.ToBytes());
+
+        game.Relaunch();
+        game.Host.TakeErrors();
+        Assert.False(game.HasStarted);
+        game.TapButton("BtnCancel");
+        game.Host.RunUntil(() => game.HasStarted);
+
+        Assert.True(PlayerData.isCanFreeRaffle);
+        Assert.True(PlayerData.data.LastResetDataTime > begun);
+    }
+
     static int StartingMoney => (int)Global.GetScatterParamValue(ScatterParamType.player_start_silvercoin);
 
     [Fact]

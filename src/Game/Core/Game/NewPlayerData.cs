@@ -3,10 +3,6 @@ namespace ThreeFronts.Core;
 /// <summary>The small flags and counters that the save keeps together under the key "data".</summary>
 public sealed class NewPlayerData
 {
-    /// <summary>The moment of the last day rollover. It is saved with the record, or every launch would be a new day.</summary>
-    [Saved]
-    public static DateTime LastResetDataTime = new(2000, 1, 1);
-
     public bool IsQuestionUrlJumped;
     public bool getQuestionRewardFlag;
     public List<int> DrawLimitList = [];
@@ -43,6 +39,12 @@ public sealed class NewPlayerData
     /// <summary>Easter egg tiers claimed, kept here as well as with the service, whose copy may never arrive.</summary>
     public List<int> HasReceivedEasterEgg = [];
     public List<int> HasShowedLimitOpenGeneralIds = [];
+
+    /// <summary>
+    /// The moment of the last day rollover, which is the player's own: a new player's record has none, so its first
+    /// start begins a day whatever an earlier player in this run had, a damaged save read in part among them.
+    /// </summary>
+    public DateTime LastResetDataTime = new(2000, 1, 1);
 
     public int TotalFailureCount
     {

@@ -100,6 +100,43 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
         WinAndFailData.ExtraMatchCount++;
     }
 
+    /// <summary>
+    /// Buys a match for medals in one step: the write of the match record carries the save with the medals taken,
+    /// and no other copy of the save goes before it, so that a game that stops in between has paid for the match and
+    /// has it, or neither. A lost answer asks to send the same write again; a refused one gives the medals back and
+    /// takes the match away. True once the purchase is stored.
+    /// </summary>
+    public async Task<bool> BuyMatch(int medalCost)
+    {
+        using var hold = PlayerData.HoldUploads();
+        PlayerData.Medal -= medalCost;
+        BuyMatchTimes();
+        while (true)
+        {
+            var paid = await PlayerData.CarriedSave();
+            ResponseCommon<UpdateUserDataResult> stored;
+            using (paid == null ? null : ServiceClient.Carry(ServiceCall.NameOf(typeof(UpdateUserDataCall)), paid))
+                stored = await PlayFabManager.Instance.UpdateUserDataRequestAsync(
+                    new() { [ArenaKeys.WinFailTimes] = Text() }
+                );
+            if (stored.IsSuccess)
+            {
+                PlayerData.CarriedSaveStored(paid);
+                return true;
+            }
+            if (!CarriedScripts.IsLost(stored.Error))
+                break;
+            Log.Warning($"[Arena] A bought match waits for the service: {stored.Error}");
+            await CarriedScripts.AskToTryAgain();
+        }
+        Log.Warning("[Arena] A bought match was not stored; its medals are given back");
+        PlayerData.Medal += medalCost;
+        WinAndFailData.RemainMactchCount--;
+        WinAndFailData.ExtraMatchCount--;
+        PlayerData.SetSaveFlag(true);
+        return false;
+    }
+
     public void InitMatchTimes()
     {
         WinAndFailData.RemainMactchCount = (int)Global.GetScatterParamValue(ScatterParamType.keydata_arena_match_time);

@@ -172,7 +172,7 @@ public sealed partial class TrialGameManager : Singleton<TrialGameManager>, ISav
     public void SetLastRefreshTimeToLastWeekTest()
     {
         var today = ServerTimeManager.Instance.DayNow;
-        NewPlayerData.LastResetDataTime = today.AddDays(-1);
+        PlayerData.data.LastResetDataTime = today.AddDays(-1);
         trialPlayerData.LastRefreshTime = today.AddDays(-7);
     }
 

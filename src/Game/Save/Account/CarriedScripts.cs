@@ -24,9 +24,11 @@ public static class CarriedScripts
         }
     }
 
+    static bool IsLost(PlayFabResponse response) => !response.IsSuccess && IsLost(response.Error);
+
     /// <summary>A broken line or an unreadable answer: the service may or may not have run the request.</summary>
-    static bool IsLost(PlayFabResponse response) =>
-        !response.IsSuccess && response.Error is { Code: ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown };
+    public static bool IsLost(ServiceError? error) =>
+        error is { Code: ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown };
 
     /// <summary>Tells the player that the line is down, and completes when they ask to try again.</summary>
     public static Task AskToTryAgain()

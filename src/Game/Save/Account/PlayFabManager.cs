@@ -89,16 +89,14 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
         );
     }
 
-    public void UpdateUserName(string userName, Action<string>? successCallBack, Action? failureCallBack = null) =>
-        Send(
-            new UpdateUserTitleDisplayNameCall { DisplayName = userName },
-            reply =>
-            {
-                playerDisplayName = userName;
-                successCallBack?.Invoke(reply.DisplayName);
-            },
-            failureCallBack
-        );
+    /// <summary>Changes the player's name; the answer holds the name as the service keeps it.</summary>
+    public async Task<ResponseCommon<DisplayNameResult>> UpdateUserName(string userName)
+    {
+        var response = await ServiceClient.SendAsync(new UpdateUserTitleDisplayNameCall { DisplayName = userName });
+        if (response.IsSuccess)
+            playerDisplayName = userName;
+        return response;
+    }
 
     public void UpdateUserDisplayName(
         string playerDisplayName,

@@ -7,7 +7,7 @@ public static partial class PlayerData
 
     public static void OnGetServerTime(DateTime serverTime)
     {
-        if (serverTime.Date != NewPlayerData.LastResetDataTime.Date)
+        if (serverTime.Date != data.LastResetDataTime.Date)
             BeginDay(serverTime);
         TimeLimitActivityManager.Instance.Init(serverTime);
     }
@@ -61,7 +61,7 @@ public static partial class PlayerData
         TrialGameManager.Instance.FlushTime(serverTime);
         RenewArenaMatches();
 
-        NewPlayerData.LastResetDataTime = serverTime;
+        data.LastResetDataTime = serverTime;
         Preferences.Save();
         SetSaveFlag(true);
     }

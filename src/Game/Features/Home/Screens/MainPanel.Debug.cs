@@ -64,7 +64,7 @@ public sealed partial class MainPanel
         Row(
             (
                 "设置上次跨天的时间为本地时间的前一天",
-                () => Saved(() => NewPlayerData.LastResetDataTime = ServerTimeManager.Instance.DayNow.AddDays(-1))
+                () => Saved(() => PlayerData.data.LastResetDataTime = ServerTimeManager.Instance.DayNow.AddDays(-1))
             ),
             (
                 "设置七日任务上次刷新时间为本地时间的前一天",

@@ -102,20 +102,17 @@ public sealed class ReNamePanel : UIBasePanel<ReNamePanelView>
         }
         MsgDialog.Show(
             TermHelper.GetText("ReName_Des_3", $"<color=#{LackingColor}>{name}</color>", "<color=#fa8114>1</color>"),
-            () =>
-                PlayFabManager.Instance.UpdateUserName(
-                    name,
-                    OnRenamed,
-                    () => ToastPanel.Show(TermHelper.GetText("ReName_Toast_3"))
-                )
+            () => Rename(name).Forget()
         );
     }
 
-    void OnRenamed(string name)
+    async Task Rename(string wanted)
     {
-        RenameCard.Delete(CardsNeeded);
-        PlayerData.SetSaveFlag(true);
-        PlayerData.Upload(needCheckInUploading: true);
+        if (await Renaming.Rename(wanted, CardsNeeded) is not { } name)
+        {
+            ToastPanel.Show(TermHelper.GetText("ReName_Toast_3"));
+            return;
+        }
         if (this != null)
         {
             View.TMPName.Text = name;

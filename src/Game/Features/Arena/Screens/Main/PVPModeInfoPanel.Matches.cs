@@ -140,12 +140,15 @@ public sealed partial class PVPModeInfoPanel
             LittleShopOffers.OpenFor(LackType.Medal);
             return;
         }
-        var records = PVPBattleRecordManager.Instance;
-        records.BuyMatchTimes();
-        remainText.Text = $"{Record.RemainMactchCount}/{DailyMatches}";
-        PlayerData.Medal -= cost;
-        records.UpdateBattleWinAndFailData(null);
-        PlayerData.SetSaveFlag(true);
+        BuyMatchAndShow(cost).Forget();
+    }
+
+    async Task BuyMatchAndShow(int cost)
+    {
+        if (!await PVPBattleRecordManager.Instance.BuyMatch(cost))
+            ToastPanel.Show(TermHelper.GetText("key_internet_error"));
+        if (this != null)
+            RefreshRemainMactchCount();
     }
 
     void OnBattleRecordClick()
