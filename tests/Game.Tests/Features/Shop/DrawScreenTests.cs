@@ -257,6 +257,7 @@ public class DrawScreenTests
             { NewRewardType.General, [101, 102, 103, 201, 202, 203, 301, 302, 303], 10 }, // the lesson's nine
             { NewRewardType.Item, [4001, 4002, 4003, 4011, 4012, 4013, 4004, 4014, 4021], 10 },
             { NewRewardType.Item, [], 10 },
+            { NewRewardType.Item, [4001, 7003, 3003], 10 }, // a gold frame, and gold pieces of no one general
             { NewRewardType.Currency, [4001], 1 },
         };
 
