@@ -268,17 +268,28 @@ public class DrawScreenTests
         using var game = new RunningGame();
         game.Tap("BtnEnter");
         var rewardType = type == NewRewardType.Currency ? NewRewardType.Item : type;
-        UIManager.Open(
-            UIPanelName.DrawCardPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.DrawCardList, ids.Select(id => new RewardItem(rewardType, id, 1)).ToList())
-                .SetValue(UIParamType.DrawCardShopId, type == NewRewardType.General ? GeneralPool : 3)
-                .SetValue(UIParamType.DrawCardNum, cards)
-                .SetValue(UIParamType.DrawCardType, type)
-        );
+        List<string> missing = [];
+        void Miss(string path, Type _) => missing.Add(path);
+        Resources.Missed += Miss;
+        try
+        {
+            UIManager.Open(
+                UIPanelName.DrawCardPanel,
+                UIParam
+                    .GetInstance()
+                    .SetValue(UIParamType.DrawCardList, ids.Select(id => new RewardItem(rewardType, id, 1)).ToList())
+                    .SetValue(UIParamType.DrawCardShopId, type == NewRewardType.General ? GeneralPool : 3)
+                    .SetValue(UIParamType.DrawCardNum, cards)
+                    .SetValue(UIParamType.DrawCardType, type)
+            );
+            WaitOutReveal(game);
+        }
+        finally
+        {
+            Resources.Missed -= Miss;
+        }
 
-        WaitOutReveal(game);
+        Assert.Empty(missing);
         game.Tap("BtnConfirm");
         Assert.False(UIManager.IsOpened(UIPanelName.DrawCardPanel));
     }
