@@ -5,6 +5,8 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Features.Arena;
+using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
@@ -234,6 +236,36 @@ public class CampaignMapTests
         Assert.Equal(["level_01", "level_02"], shown.Select(node => node.SceneObject.Name));
         Assert.Equal(stars, Stars(shown[0]).Count(star => star.Sprite!.Name.EndsWith("mission_complete")));
         Assert.Equal("1-2", LatestLabel());
+    }
+
+    /// <summary>
+    /// The map asks after the last campaign season's reward each time it opens. A line that stays down must not hold
+    /// the player there: the question can be put aside, and the next opening asks again.
+    /// </summary>
+    [Fact]
+    public void A_player_whose_line_stays_down_can_leave_the_map_past_the_season_reward_and_is_asked_again()
+    {
+        using var game = new RunningGame(online: true);
+        game.Host.Run(3);
+        game.Interfere = message =>
+            ArenaMatchTests.IsScript(message, ScriptFunctions.GetLastActivityReward)
+                ? throw new HttpRequestException("The line is down.")
+                : null;
+        int Asked() =>
+            game.Line.Sent.Count(message => ArenaMatchTests.IsScript(message, ScriptFunctions.GetLastActivityReward));
+
+        OpenMap(game);
+        game.TapOk();
+        Assert.True(UIManager.GetPanel<MsgDialog>() is { Asking: true }, "trying again offers to try again");
+        game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        game.Tap("BtnBack");
+        Assert.True(UIManager.IsOpened(UIPanelName.MainPanel), "the map held the player");
+        int askedBefore = Asked();
+        game.Tap("btnCampaign");
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+
+        Assert.Equal(askedBefore + 1, Asked());
     }
 
     /// <summary>Opens and wins the first levels of a camp's first chapter, past both lessons.</summary>

@@ -150,6 +150,11 @@ public class HomeTests
         Assert.True(UIManager.IsOpened(landing));
         Assert.Equal(!lineBroken, UIManager.IsOpened(UIPanelName.MainPanel));
         Assert.Equal(lineBroken ? 0 : 1, game.Host.TakeErrors().Count(error => error.ToString().Contains("no season")));
+        if (!lineBroken)
+            return;
+        // A line that stays down: the player gives up the arena and goes on from home.
+        game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        Assert.True(UIManager.IsOpened(UIPanelName.MainPanel) && !UIManager.IsOpened(UIPanelName.MsgDialog));
     }
 
     [Fact]

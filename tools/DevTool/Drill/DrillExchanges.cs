@@ -26,6 +26,11 @@ static class DrillExchanges
 
     const int Donated = 1;
     const double ReplyPatience = 60;
+    const double StepSeconds = 0.5;
+    const int ThinkingMilliseconds = 250;
+
+    /// <summary>The settlement's offer to send the results again.</summary>
+    const string RetryOffer = "MsgDialog/BtnOk";
 
     public static void Make(Stage stage, int seed)
     {
@@ -77,7 +82,7 @@ static class DrillExchanges
         stage.Await(ClanManager.Instance.DonateClanExp(Donated), ReplyPatience);
     }
 
-    /// <summary>Finds an opponent, counts the match begun as the arena does, and settles it won with its results in view.</summary>
+    /// <summary>Finds an opponent, begins the match as the arena does, and settles it won with its results in view.</summary>
     static void WinArenaMatch(Stage stage)
     {
         var seasons = PVPSeasonManager.Instance;
@@ -90,12 +95,8 @@ static class DrillExchanges
         arena.MatchMaking(_ => isMatched = true, _ => isMatched = false);
         if (!stage.RunUntil(() => isMatched != null, ReplyPatience) || isMatched != true)
             return;
-        arena.battleStartTime = ServerTimeManager.Instance.ServerTime;
-        var records = PVPBattleRecordManager.Instance;
-        records.ReduceMatchTimes();
-        records.AddFailTimes();
         bool isCounted = false;
-        records.UpdateBattleWinAndFailData(() => isCounted = true);
+        arena.BeginMatch(() => isCounted = true);
         if (!stage.RunUntil(() => isCounted, ReplyPatience))
             return;
 
@@ -114,10 +115,27 @@ static class DrillExchanges
                 ),
             null
         );
-        if (stage.RunUntil(() => UIManager.IsOpened(UIPanelName.SettlementPVPPanel), ReplyPatience))
+        AwaitSettlement(stage);
+        stage.Run(1);
+        UIManager.Close(UIPanelName.SettlementPVPPanel);
+    }
+
+    /// <summary>
+    /// Waits for the match's results, taking up the offer to send them again as a player would; a settlement that the
+    /// service refuses comes back at every try, and is a fault.
+    /// </summary>
+    static void AwaitSettlement(Stage stage)
+    {
+        for (var end = Time.RealtimeSinceStart + ReplyPatience; !UIManager.IsOpened(UIPanelName.SettlementPVPPanel); )
         {
-            stage.Run(1);
-            UIManager.Close(UIPanelName.SettlementPVPPanel);
+            if (Time.RealtimeSinceStart > end)
+                throw new ToolException($"the arena match was never settled. {Target.Describe()}");
+            if (Target.FindReachable(RetryOffer) is { } retry)
+            {
+                Thread.Sleep(ThinkingMilliseconds);
+                stage.Tap(retry.Area.Center);
+            }
+            stage.Run(StepSeconds);
         }
     }
 }

@@ -112,6 +112,16 @@ public partial class PVPManager : Singleton<PVPManager>
     /// <summary>Stamps the start, counts the battle as lost until it is settled, and switches to the battle.</summary>
     public Task StartBattle()
     {
+        BeginMatch(ScenesManager.Instance.PVPToBattleScene);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Stamps the start, meets a robot opponent, and counts the battle as lost until it is settled; goes on once the
+    /// count is stored.
+    /// </summary>
+    public void BeginMatch(Action onCounted)
+    {
         battleStartTime = ServerTimeManager.Instance.ServerTime;
         if (IsRobot(Opponent))
             MeetRobot();
@@ -120,8 +130,7 @@ public partial class PVPManager : Singleton<PVPManager>
         records.ReduceMatchTimes();
         records.AddFailTimes();
         settledBattle = null;
-        records.UpdateBattleWinAndFailData(ScenesManager.Instance.PVPToBattleScene);
-        return Task.CompletedTask;
+        records.UpdateBattleWinAndFailData(onCounted);
     }
 
     /// <summary>

@@ -8,9 +8,12 @@ public static class ArenaEntry
     /// <summary>The arena's reads, made together; a test may stand in for them.</summary>
     public static Func<Task> ReadArenaData { get; set; } = ReadAll;
 
-    /// <summary>Refreshes the arena's data, then runs the follow-up. A broken line offers to try again.</summary>
-    /// <remarks>Any other failure escapes to the caller, and the follow-up does not run.</remarks>
-    public static async Task GetPVPInfoAsync(Action afterRequestAct)
+    /// <summary>
+    /// Refreshes the arena's data, then runs the follow-up. A broken line offers to try again; a player who closes the
+    /// offer stays out of the arena, and <paramref name="onGivenUp"/> runs.
+    /// </summary>
+    /// <remarks>Any other failure escapes to the caller, and neither runs.</remarks>
+    public static async Task GetPVPInfoAsync(Action afterRequestAct, Action? onGivenUp = null)
     {
         PVPLegionDeployDataManager.Instance.pvpLegionDeployDataCache.Clear();
         try
@@ -19,15 +22,25 @@ public static class ArenaEntry
         }
         catch (InternetErrorException)
         {
-            MsgDialog.ShowConfirm(
-                TermHelper.GetText("key_internet_error"),
-                () => GetPVPInfoAsync(afterRequestAct).Forget(),
-                displayCloseBtn: false
-            );
+            OfferRetry(afterRequestAct, onGivenUp);
             return;
         }
         afterRequestAct();
     }
+
+    // A line that stays down must not hold the player at the arena's door: the close button gives up. A question that
+    // takes the dialog's place puts this one off, and it comes back once that is answered.
+    static void OfferRetry(Action afterRequestAct, Action? onGivenUp) =>
+        MsgDialog
+            .AskUntilAnswered(
+                new(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                {
+                    Asks = DialogQuestion.Retry,
+                    OnOk = () => GetPVPInfoAsync(afterRequestAct, onGivenUp).Forget(),
+                    OnCancel = onGivenUp,
+                }
+            )
+            .Forget();
 
     static Task ReadAll() =>
         Task.WhenAll(

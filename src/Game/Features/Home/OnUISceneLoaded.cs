@@ -32,7 +32,10 @@ public sealed class OnUISceneLoaded : Behaviour
     {
         try
         {
-            await ArenaEntry.GetPVPInfoAsync(() => UIManager.Open(StartPanel));
+            await ArenaEntry.GetPVPInfoAsync(
+                () => UIManager.Open(StartPanel),
+                () => UIManager.Open(UIPanelName.MainPanel)
+            );
         }
         catch (Exception failure)
         {

@@ -135,19 +135,18 @@ public sealed partial class RecordNotifyManager : Singleton<RecordNotifyManager>
     public List<DrawCardRecord> GetRecordList(List<RewardItem>? rewards) =>
         [.. (rewards ?? []).Select(ConvertToRecordData).OfType<DrawCardRecord>()];
 
-    /// <summary>A gold item or a senior general, told by the name of the general where there is one.</summary>
+    /// <summary>
+    /// A gold item or a senior general, told by the name of the general where there is one; pieces that serve any
+    /// general are told by their own name.
+    /// </summary>
     public DrawCardRecord? ConvertToRecordData(RewardItem reward)
     {
         if (!reward.IsGoldReward())
             return null;
-        (string name, int code) = reward.Type switch
-        {
-            NewRewardType.Item when GameTables.DataTable.TbItem.Get(reward.Id) is var item => item.ItemType
-            == ItemType.ConscriptGeneral
-                ? (GameTables.DataTable.TbGeneral.Get(item.GeneralID).Name, 1)
-                : (item.Name, 0),
-            _ => (GameTables.DataTable.TbGeneral.Get(reward.Id).Name, 1),
-        };
+        (string name, int code) =
+            reward.Type == NewRewardType.Item
+                ? ToldOf(GameTables.DataTable.TbItem.Get(reward.Id))
+                : (GameTables.DataTable.TbGeneral.Get(reward.Id).Name, 1);
         return new DrawCardRecord
         {
             PlayfabId = OwnId,
@@ -157,6 +156,12 @@ public sealed partial class RecordNotifyManager : Singleton<RecordNotifyManager>
             Time = ServerTime,
         };
     }
+
+    static (string Name, int Code) ToldOf(Item item) =>
+        item.ItemType == ItemType.ConscriptGeneral
+        && GameTables.DataTable.TbGeneral.GetOrDefault(item.GeneralID) is { } general
+            ? (general.Name, 1)
+            : (item.Name, 0);
 
     /// <summary>Tells the others about the notable results of a draw; nothing waits for it, and a failure is only logged.</summary>
     public async Task SendData(List<RewardItem> rewards)

@@ -187,7 +187,10 @@ public sealed partial class NewGuideManager
         return started ? Visit.Ends : Visit.Next;
     }
 
-    /// <summary>Asks for the arena's season, then runs the action; a failed request offers to try again.</summary>
+    /// <summary>
+    /// Asks for the arena's season, then runs the action; a failed request offers to try again, and a player who closes
+    /// the offer goes on without the lesson, which a later visit gives again.
+    /// </summary>
     async Task GetCurSeasonInfoAsync(Action afterRequestAct)
     {
         try
@@ -198,8 +201,7 @@ public sealed partial class NewGuideManager
         {
             MsgDialog.ShowConfirm(
                 TermHelper.GetText(InternetErrorTerm),
-                () => GetCurSeasonInfoAsync(afterRequestAct).Forget(),
-                displayCloseBtn: false
+                () => GetCurSeasonInfoAsync(afterRequestAct).Forget()
             );
             return;
         }

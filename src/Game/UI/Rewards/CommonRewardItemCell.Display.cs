@@ -64,10 +64,7 @@ public sealed partial class CommonRewardItemCell
             return;
         }
 
-        // An avatar frame lists its flag after its own picture.
-        rewardIconImg.SetSprite(
-            getSpecialIcon?.Invoke() is { Length: > 0 } special ? special : item.Icon.Split(',')[0]
-        );
+        rewardIconImg.SetSprite(getSpecialIcon?.Invoke() is { Length: > 0 } special ? special : item.OwnIcon);
         rewardQualityImg.SetSprite(item.ItemRankBG);
         if (badgeBgImg != null && badgeImg != null && item.BadgeType is [var badgeType, ..])
         {

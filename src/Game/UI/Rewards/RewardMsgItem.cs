@@ -19,7 +19,7 @@ public sealed class RewardMsgItem : Behaviour
     {
         var tables = GameTables.DataTable;
         var slot = RewardPanelHelper.GetItemSlotAnimationName(row);
-        Fill(slot, row.Icon.Split(',')[0], row.Name);
+        Fill(slot, row.OwnIcon, row.Name);
         if (row.ItemType == ItemType.ConscriptGeneral && row.IsGeneralPuzzle())
         {
             generalIcon.SetSprite(tables.TbGeneral.Get(row.GeneralID).HeadTinyIcon);

@@ -257,6 +257,7 @@ public class DrawScreenTests
             { NewRewardType.General, [101, 102, 103, 201, 202, 203, 301, 302, 303], 10 }, // the lesson's nine
             { NewRewardType.Item, [4001, 4002, 4003, 4011, 4012, 4013, 4004, 4014, 4021], 10 },
             { NewRewardType.Item, [], 10 },
+            { NewRewardType.Item, [4001, 7003, 3003], 10 }, // a gold frame, and gold pieces of no one general
             { NewRewardType.Currency, [4001], 1 },
         };
 
@@ -267,17 +268,28 @@ public class DrawScreenTests
         using var game = new RunningGame();
         game.Tap("BtnEnter");
         var rewardType = type == NewRewardType.Currency ? NewRewardType.Item : type;
-        UIManager.Open(
-            UIPanelName.DrawCardPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(UIParamType.DrawCardList, ids.Select(id => new RewardItem(rewardType, id, 1)).ToList())
-                .SetValue(UIParamType.DrawCardShopId, type == NewRewardType.General ? GeneralPool : 3)
-                .SetValue(UIParamType.DrawCardNum, cards)
-                .SetValue(UIParamType.DrawCardType, type)
-        );
+        List<string> missing = [];
+        void Miss(string path, Type _) => missing.Add(path);
+        Resources.Missed += Miss;
+        try
+        {
+            UIManager.Open(
+                UIPanelName.DrawCardPanel,
+                UIParam
+                    .GetInstance()
+                    .SetValue(UIParamType.DrawCardList, ids.Select(id => new RewardItem(rewardType, id, 1)).ToList())
+                    .SetValue(UIParamType.DrawCardShopId, type == NewRewardType.General ? GeneralPool : 3)
+                    .SetValue(UIParamType.DrawCardNum, cards)
+                    .SetValue(UIParamType.DrawCardType, type)
+            );
+            WaitOutReveal(game);
+        }
+        finally
+        {
+            Resources.Missed -= Miss;
+        }
 
-        WaitOutReveal(game);
+        Assert.Empty(missing);
         game.Tap("BtnConfirm");
         Assert.False(UIManager.IsOpened(UIPanelName.DrawCardPanel));
     }

@@ -6,6 +6,7 @@ using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Game.Tests.Features.Arena;
+using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.Features.Tutorial.GuideFixture;
@@ -762,6 +763,43 @@ public class GuideManagerTests
         game.Host.Run(2);
         Assert.Equal(seasonOpen ? GuideGroups.ArenaTroopLesson : -1, Guide.CurPlayingGuideId);
         Assert.Equal(seasonOpen, PVPLegionManager.Instance.defendData == null);
+    }
+
+    /// <summary>The lesson asks after the season first; a line that stays down must not hold the player at home.</summary>
+    [Fact]
+    public void The_arena_s_troop_lesson_lets_a_player_whose_line_is_down_put_its_season_question_aside()
+    {
+        using var game = ArenaMatchTests.Online(guides: Shipped);
+        using (NoGuides())
+            EnterHome(game);
+        while (SpecialTroopManager.Instance.GetHasTroopsCount() < 6)
+            SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, 1202);
+        using var guides = new GuideFixture(
+            [
+                GuideRow(
+                    GuideGroups.ArenaTroopLesson,
+                    GuideTriggerCondition.TroopNumber,
+                    OnCompleted,
+                    FirstStep,
+                    triggerValue: 1
+                ),
+            ],
+            [StepRow(FirstStep, GuideStepType.InfoGuide, MailButton)]
+        );
+        game.Interfere = message =>
+            ArenaMatchTests.IsScript(message, ScriptFunctions.GetCurSeason)
+                ? throw new HttpRequestException("The line is down.")
+                : null;
+
+        Messenger<UIPanelName>.Broadcast("OnPanelOpened", UIPanelName.MainPanel);
+        game.Host.Run(2);
+        game.TapOk();
+        Assert.True(UIManager.GetPanel<MsgDialog>() is { Asking: true }, "trying again offers to try again");
+        game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "the question held the player");
+        Assert.Equal(-1, Guide.CurPlayingGuideId);
     }
 
     [Fact]

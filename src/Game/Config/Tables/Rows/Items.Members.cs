@@ -14,6 +14,9 @@ public sealed partial class Item
     public string ItemRankBG => GameTables.DataTable.TbItemRankTypeInfo.GetByRank(ItemRankType)?.BgImage ?? "";
 
     public bool IsGeneralPuzzle() => GeneralID != 0;
+
+    /// <summary>The item's own picture: an avatar frame lists its flag after it.</summary>
+    public string OwnIcon => Icon.Split(',')[0];
 }
 
 public sealed partial class Currency

@@ -5,8 +5,9 @@ public sealed partial class BigMapPanel
 {
     const int ShopPage = 2;
 
-    // The mail with the reward of the last season. Without a connection the player is asked until it goes through,
-    // since the service forgets the settlement only once it has been handed over.
+    // The mail with the reward of the last season. Without a connection the player may try again or put the question
+    // aside and play on: the service forgets the settlement only once it has been handed over, so the next opening of
+    // the map asks for it again.
     static void CheckSettlement()
     {
         if (!BuildConfig.Instance.openPlatformLogin)
@@ -14,8 +15,7 @@ public sealed partial class BigMapPanel
         var activity = ActivityLevelManager.Instance;
         activity.GetSettleReward(
             activity.SendSeasonRewardMail,
-            () =>
-                MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), CheckSettlement, displayCloseBtn: false)
+            () => MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), CheckSettlement)
         );
     }
 

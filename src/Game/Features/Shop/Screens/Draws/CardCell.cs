@@ -70,7 +70,7 @@ public sealed class CardCell : Behaviour
         rankFrame.SetSprite(frame);
         cardBg.SetSprite(back);
         nameText.Color = colour;
-        equipIcon.SetSprite(item.Icon);
+        equipIcon.SetSprite(item.OwnIcon);
         nameText.Text = TermHelper.GetText(item.Name);
         descText.Text = TermHelper.GetText(item.Desc);
     }
