@@ -16,17 +16,34 @@ public static partial class NativeHeap
     /// <summary>The allocator's setting for <see cref="MostArenas"/>.</summary>
     const int ArenaMaxOption = -8;
 
+    /// <summary>
+    /// A block of this size or more, such as the pixels of a texture page, in the picture library and under a software
+    /// driver in the driver too, is mapped from the system on its own and handed back the moment it is freed. Left to
+    /// itself, the allocator raises its bound to the size of the first such block freed and from then on carves them
+    /// from its pools, which keep the space after they are freed: in the large battle the main heap held 36 to 41 MB
+    /// and the other pools 17 to 26 MB that way, and 24 to 28 and 11 to 16 MB with the bound held here. Smaller blocks
+    /// come from the pools, as they do once the allocator has raised its bound.
+    /// </summary>
+    const int LargeBlock = 16 << 20;
+
+    /// <summary>The allocator's setting for <see cref="LargeBlock"/>.</summary>
+    const int MmapThresholdOption = -3;
+
     static bool canTrim = OperatingSystem.IsLinux();
 
-    /// <summary>Bounds the allocator's pools, before the threads that paint and draw are started.</summary>
-    /// <returns>Whether the C library took the bound.</returns>
+    /// <summary>
+    /// Bounds the allocator's pools, and keeps large blocks out of them, before the threads that paint and draw are
+    /// started.
+    /// </summary>
+    /// <returns>Whether the C library took both.</returns>
     public static bool BoundArenas()
     {
         if (!OperatingSystem.IsLinux())
             return false;
         try
         {
-            return SetOption(ArenaMaxOption, MostArenas) == 1;
+            var isBounded = SetOption(ArenaMaxOption, MostArenas) == 1;
+            return SetOption(MmapThresholdOption, LargeBlock) == 1 && isBounded;
         }
         catch (Exception fault) when (fault is EntryPointNotFoundException or DllNotFoundException)
         {

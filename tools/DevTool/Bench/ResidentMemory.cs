@@ -186,10 +186,12 @@ public sealed class ResidentMemory : Benchmark
 
     /// <summary>
     /// Where the resident memory lies, by the mappings that hold it: the graphics driver's code (under a software
-    /// driver a large part of the whole), the code that the runtime compiled as the game ran, the other files mapped
-    /// in (the runtime's and the game's libraries), the C allocator's main heap (the driver's and the picture
-    /// library's, and under a software driver the textures), and the rest of the anonymous memory (the collector's
-    /// heap, the allocator's other arenas, the threads' stacks, and the large blocks such as texture pages).
+    /// driver a large part of the whole), what the runtime maps twice so that no page is writable where code runs (the
+    /// code that it compiled as the game ran and its stubs, and its records of every type and method loaded, which
+    /// are most of it), the other files mapped in (the runtime's and the game's libraries), the C allocator's main
+    /// heap (the driver's and the picture library's workings), and the rest of the anonymous memory (the collector's
+    /// heap, the allocator's other arenas, the threads' stacks, and the large blocks that the allocator maps on their
+    /// own, such as texture pages under a software driver).
     /// </summary>
     static IEnumerable<KeyValuePair<string, long>> Shares(int process)
     {
