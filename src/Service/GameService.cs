@@ -312,7 +312,7 @@ public sealed class GameService : IDisposable
         object Carrying()
         {
             var reply = handler.Run(context, request);
-            if (call?.Carried is { } carried)
+            if (call?.Carried is { } carried && !context.IsRefusedInAnswer)
                 UserDataRules.WriteCarried(context, handler.Access, carried);
             return reply;
         }

@@ -80,6 +80,44 @@ public sealed class ActivityTests : IDisposable
         Assert.Null((await line.Script(cid, ScriptFunctions.GetLastActivityReward, cid.Id)).Result);
     }
 
+    /// <summary>
+    /// The clear carries the save with the season's mail, and a repeat of it under the same request id, as after a lost
+    /// answer, strikes off no later season still owed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_repeated_clear_strikes_off_one_season_and_stores_the_save_it_carries(string transport)
+    {
+        await using var line = await Line.Open(world, transport);
+        var opened = world.Now;
+        var player = ann;
+        foreach (var (day, best) in new[] { (0, 300), (16, 400) })
+        {
+            world.Now = opened.AddDays(day);
+            player = world.SignIn("ann");
+            await line.Script(player, ScriptFunctions.GetLastActivityReward, player.Id);
+            await line.Send(player, Best(best));
+        }
+        world.Now = opened.AddDays(30);
+        player = world.SignIn("ann");
+        Assert.Equal(1, Settlement(await line.Script(player, ScriptFunctions.GetLastActivityReward, player.Id)).Item1);
+
+        for (int repeat = 0; repeat < 2; repeat++)
+        {
+            var clear = Request(ScriptFunctions.ClearLastActivityReward, player.Id);
+            clear.RequestId = "season-1";
+            clear.Carried = new()
+            {
+                Data = new() { [PlayFabKey.MailData] = $"mailed {repeat}" },
+                Permission = UserDataPermission.Public,
+            };
+            Assert.Null((await line.Send(player, clear)).Result!.Error);
+        }
+
+        Assert.Equal(2, Settlement(await line.Script(player, ScriptFunctions.GetLastActivityReward, player.Id)).Item1);
+        Assert.Equal("mailed 0", player.Read(PlayFabKey.MailData));
+    }
+
     [Fact]
     public void A_player_without_a_score_is_last_at_0_and_has_nothing_to_be_paid()
     {

@@ -149,6 +149,76 @@ public sealed class CommunityTests : IDisposable
         Assert.Equal((OnceRow, 0), Info(ann, OnceCode));
     }
 
+    /// <summary>
+    /// A code's use carries the save with what it pays: a repeat under the same request id, as after a lost answer, is
+    /// answered as the first and counts nothing more, and a refused use writes nothing that it carried.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_code_s_use_is_stored_with_its_pay_once_for_each_request_id(string transport)
+    {
+        await using var hosts = await Hosts.Start(world, transport, shared: 1);
+        Assert.Null(ann.Write(SaveKey, "before"));
+        async Task<ExecuteCloudScriptResult> Use(string requestId, string save) =>
+            (
+                await hosts.Send(0, CarryingScript(ScriptFunctions.ReceiveRedeemCode, requestId, save), ann.Ticket)
+            ).Result!;
+
+        var first = await Use("first", "paid");
+        var repeat = await Use("first", "paid again");
+
+        Assert.Equal((null, null), (first.Error, repeat.Error));
+        Assert.Equal("paid", ann.Read(SaveKey));
+        Assert.Equal((OnceRow, 1), Info(ann, OnceCode));
+        Assert.NotNull((await Use("second", "paid twice")).Error);
+        Assert.Equal("paid", ann.Read(SaveKey));
+    }
+
+    /// <summary>A refused entry answers without a "result" as before, and the medals that it carried are not stored.</summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_referral_entry_stores_the_save_it_carries_only_when_it_is_taken(string transport)
+    {
+        await using var hosts = await Hosts.Start(world, transport, shared: 1);
+        Assert.Null(bob.Write(SaveKey, "before"));
+        async Task<JObject> Enter(string code, string requestId, string save)
+        {
+            var call = CarryingScript(ScriptFunctions.RedeemReferral, requestId, save);
+            call.FunctionParameter = new RedeemReferralParameter { referralCode = code };
+            var reply = (await hosts.Send(0, call, bob.Ticket)).Result!;
+            Assert.Null(reply.Error);
+            return JObject.Parse(JsonPlugin.ToJson(reply.FunctionResult));
+        }
+
+        Assert.False((await Enter(bob.Id, "own", "paid for the own code")).ContainsKey("result"));
+        Assert.Equal("before", bob.Read(SaveKey));
+        Assert.Equal("success", (await Enter(ann.Id, "friend", "paid"))["result"]?.ToString());
+        Assert.Equal("success", (await Enter(ann.Id, "friend", "paid again"))["result"]?.ToString());
+        Assert.False((await Enter(ann.Id, "later", "paid twice")).ContainsKey("result"));
+
+        Assert.Equal("paid", bob.Read(SaveKey));
+        Assert.Equal([bob.Id], Referred(ann));
+    }
+
+    const string SaveKey = "PlayerData";
+
+    /// <summary>A use of a code under a request id, carrying the save.</summary>
+    ExecuteCloudScriptRequest CarryingScript(string function, string requestId, string save) =>
+        new()
+        {
+            FunctionName = function,
+            FunctionParameter = new RedeemCodeParameter { PlayerId = ann.Id, RedeemCode = OnceCode },
+            GeneratePlayStreamEvent = true,
+            RequestId = requestId,
+            Carried = new()
+            {
+                Data = new() { [SaveKey] = save },
+                Permission = UserDataPermission.Public,
+            },
+        };
+
     [Fact]
     public void An_entered_referral_is_added_to_the_owner_s_record_which_is_made_when_absent()
     {

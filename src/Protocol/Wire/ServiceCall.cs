@@ -52,8 +52,20 @@ public static class SpendingRequests
         AzureFunctions.AddClanStatisticPointMethod,
     ];
 
+    /// <summary>Older script functions that count or strike off something once, and whose request carries the save.</summary>
+    public static readonly HashSet<string> Scripts =
+    [
+        ScriptFunctions.ReceiveRedeemCode,
+        ScriptFunctions.RedeemReferral,
+        // A repeat would strike off the next season still owed.
+        ScriptFunctions.ClearLastActivityReward,
+    ];
+
     public static bool Spends(ServiceCall call) =>
-        call is ExecuteFunctionCall function
-            ? Functions.Contains(function.FunctionName ?? "")
-            : Operations.Contains(ServiceCall.NameOf(call.GetType()));
+        call switch
+        {
+            ExecuteFunctionCall function => Functions.Contains(function.FunctionName ?? ""),
+            ExecuteCloudScriptRequest script => Scripts.Contains(script.FunctionName ?? ""),
+            _ => Operations.Contains(ServiceCall.NameOf(call.GetType())),
+        };
 }

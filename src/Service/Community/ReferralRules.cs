@@ -11,17 +11,20 @@ static class ReferralRules
     public const string ReferralPlayers = "ReferralPlayers";
     const string Success = "success";
 
-    /// <summary>A refusal has no "result", which is what the game shows its error for.</summary>
+    /// <summary>
+    /// A refusal has no "result", which is what the game shows its error for. The save that the entry carries, with the
+    /// medals that it pays, is written only with an accepted entry.
+    /// </summary>
     [Script(ScriptFunctions.RedeemReferral)]
     static object Redeem(Context context, RedeemReferralParameter parameter)
     {
         var ownerId = Check.Text(parameter.referralCode, "referral code").Trim();
         if (ownerId == context.PlayerId)
-            return Refused("A player cannot enter the own code.");
+            return Refused(context, "A player cannot enter the own code.");
         if (context.Store.Accounts.Find(ownerId) is not { } owner)
-            return Refused("There is no player with that code.");
+            return Refused(context, "There is no player with that code.");
         if (!context.Store.Referrals.TryEnter(context.PlayerId, owner.Id, context.Now))
-            return Refused("A player enters one referral code only.");
+            return Refused(context, "A player enters one referral code only.");
 
         AddReferral(context, owner.Id);
         return new { result = Success };
@@ -58,5 +61,9 @@ static class ReferralRules
         return new() { ["ReferralRewardReceivedCount"] = 0, ["BeReferralRewardReceiveCount"] = 0 };
     }
 
-    static object Refused(string message) => new { error = message };
+    static object Refused(Context context, string message)
+    {
+        context.RefuseInAnswer();
+        return new { error = message };
+    }
 }

@@ -126,6 +126,15 @@ sealed class Context(
         return (T)known;
     }
 
+    /// <summary>Whether the rule answered with a refusal of its own, so that what the request carries stays unwritten.</summary>
+    public bool IsRefusedInAnswer { get; private set; }
+
+    /// <summary>
+    /// For a rule that refuses in its answer rather than by a refusal: the answer is kept, and what the request carries,
+    /// the player's half of the exchange, is not written.
+    /// </summary>
+    public void RefuseInAnswer() => IsRefusedInAnswer = true;
+
     /// <summary>Runs once the request's changes are committed, and never if they are undone.</summary>
     public void AfterCommit(Action action) => (afterCommit ??= []).Add(action);
 

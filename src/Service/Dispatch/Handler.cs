@@ -62,8 +62,13 @@ sealed class Handler(MethodInfo method, Access access, bool spends)
                 continue;
 
             var name = mark.Name ?? ServiceCall.NameOf(method.GetParameters()[1].ParameterType);
-            var spends = (mark.Name == null ? SpendingRequests.Operations : SpendingRequests.Functions).Contains(name);
-            found.Add(name, new Handler(method, mark.Access, spends && mark is not ScriptAttribute));
+            var spending = mark switch
+            {
+                OperationAttribute => SpendingRequests.Operations,
+                ScriptAttribute => SpendingRequests.Scripts,
+                _ => SpendingRequests.Functions,
+            };
+            found.Add(name, new Handler(method, mark.Access, spending.Contains(name)));
         }
         return found;
     }

@@ -56,6 +56,14 @@ public sealed class ExchangeKillTests
     [InlineData("boss tiers", true)]
     [InlineData("arena season", false)]
     [InlineData("arena season", true)]
+    [InlineData("gift code", false)]
+    [InlineData("gift code", true)]
+    [InlineData("referral entry", false)]
+    [InlineData("referral entry", true)]
+    [InlineData("referral step", false)]
+    [InlineData("referral step", true)]
+    [InlineData("activity season", false)]
+    [InlineData("activity season", true)]
     public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
     {
         using var game = exchange is "arena win" or "arena season"
@@ -71,6 +79,10 @@ public sealed class ExchangeKillTests
             "shop cash" => PrepareShop(game, PayTypes.Cash),
             "boss tiers" => PrepareBossTiers(game),
             "arena season" => PrepareArenaSeason(game),
+            "gift code" => PrepareGiftCode(game),
+            "referral entry" => PrepareReferralEntry(game),
+            "referral step" => PrepareReferralStep(game),
+            "activity season" => PrepareActivitySeason(game),
             _ => PrepareArenaWin(game),
         };
         string[] writes = exchange switch
@@ -79,6 +91,10 @@ public sealed class ExchangeKillTests
             "donation" => [AzureFunctions.SetProfilesDataMethod, AzureFunctions.AddExperienceToClanMethod],
             "arena win" => [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes],
             "arena season" => [ScriptFunctions.ClearSeasonSettlement, PlayFabKey.IsPlayerDataBase64],
+            "gift code" => [ScriptFunctions.ReceiveRedeemCode],
+            "referral entry" => [ScriptFunctions.RedeemReferral],
+            "referral step" => [PlayFabKey.ReferralCodeData, PlayFabKey.IsPlayerDataBase64],
+            "activity season" => [ScriptFunctions.ClearLastActivityReward],
             // A guild record, the save or the guild's experience, whichever goes first.
             _ =>
             [
@@ -92,7 +108,11 @@ public sealed class ExchangeKillTests
             ],
         };
 
-        var held = exchange.StartsWith("shop") ? CountOf(ShopSlot(exchange).clanShopProduct!.Product) : 0;
+        var held =
+            exchange.StartsWith("shop") ? CountOf(ShopSlot(exchange).clanShopProduct!.Product)
+            : exchange == "gift code" ? CountOf(SharedCodeItem)
+            : exchange == "activity season" ? SeasonMails.Count()
+            : 0;
 
         // The first write of the exchange lands; from then on the game is dead, and nothing more arrives.
         bool isDead = false;
@@ -101,7 +121,12 @@ public sealed class ExchangeKillTests
             if (isDead)
                 throw new HttpRequestException("The game was killed.");
             isDead = writes.Any(message.Body.Contains);
-            return exchange == "arena season" ? LastSeason(message) : null;
+            return exchange switch
+            {
+                "arena season" => LastSeason(message),
+                "activity season" => LastActivitySeason(message),
+                _ => null,
+            };
         };
         play();
         Assert.True(isDead);
@@ -158,6 +183,24 @@ public sealed class ExchangeKillTests
                         PlayerData.Medal
                     )
                 );
+                break;
+            case "gift code":
+                Assert.Equal((SharedCodeMedals, held + 1), (PlayerData.Medal, CountOf(SharedCodeItem)));
+                break;
+            case "referral entry":
+                Assert.Equal(
+                    (Referrals.EnteredCodeMedals, 1),
+                    (PlayerData.Medal, StoredReferrals(game).BeReferralRewardReceiveCount)
+                );
+                break;
+            case "referral step":
+                Assert.Equal(
+                    (ReferralCodeData.RewardCountList[0], 1),
+                    (PlayerData.Medal, StoredReferrals(game).ReferralRewardReceivedCount)
+                );
+                break;
+            case "activity season":
+                Assert.Equal(held + 1, SeasonMails.Count());
                 break;
             default:
                 game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
@@ -345,6 +388,110 @@ public sealed class ExchangeKillTests
             game.Host.Run(3);
         };
     }
+
+    /// <summary>The service shares a code for the second row of the code table, and the player has none of its pay.</summary>
+    static Action PrepareGiftCode(RunningGame game)
+    {
+        game.Line.Service.Administration.SetRedeemCodes([
+            new()
+            {
+                Code = "SPRING",
+                RowId = SharedCodeRow,
+                Limit = 1,
+            },
+        ]);
+        PlayerData.Medal = 0;
+        Store(game);
+        game.Tap("BtnEnter", "btnCommunity");
+        RunningGame.Part("CodeInput").Require<InputField>().Text = "SPRING";
+        return () =>
+        {
+            game.Tap("BtnOk");
+            game.Host.Run(3);
+        };
+    }
+
+    /// <summary>A new player at the invite page, with a friend's code typed in.</summary>
+    static Action PrepareReferralEntry(RunningGame game)
+    {
+        var owner = game.Line.NewPlayer("owner");
+        PlayerData.Medal = 0;
+        Store(game);
+        game.Tap("BtnEnter", "btnCommunity", "BtnInvite");
+        game.Host.Run(3);
+        RunningGame.Part("FriendCode").Require<InputField>().Text = owner.PlayFabId;
+        return () =>
+        {
+            game.Tap("BtnEnterCode");
+            game.Host.Run(3);
+        };
+    }
+
+    /// <summary>A player whose code a friend entered, at the invite page with the first step to receive.</summary>
+    static Action PrepareReferralStep(RunningGame game)
+    {
+        game.Tap("BtnEnter");
+        game.Line.Elsewhere(
+            new ExecuteCloudScriptRequest
+            {
+                FunctionName = ScriptFunctions.RedeemReferral,
+                FunctionParameter = new RedeemReferralParameter { referralCode = PlayFabManager.Instance.PlayFabId },
+            },
+            game.Line.NewPlayer("friend")
+        );
+        PlayerData.Medal = 0;
+        Store(game);
+        game.Tap("btnCommunity", "BtnInvite");
+        game.Host.Run(3);
+        return () =>
+        {
+            game.Tap("Step1/BtnReceive");
+            game.Host.Run(3);
+        };
+    }
+
+    /// <summary>The player's referral record as the service holds it.</summary>
+    static ReferralCodeData StoredReferrals(RunningGame game)
+    {
+        var stored = new TaskCompletionSource<string>();
+        PlayFabManager.Instance.GetUserDataRequest(
+            PlayFabKey.ReferralCodeData,
+            stored.SetResult,
+            _ => stored.SetResult("{}")
+        );
+        return Newtonsoft.Json.JsonConvert.DeserializeObject<ReferralCodeData>(game.Host.Await(stored.Task))!;
+    }
+
+    const int SharedCodeRow = 2;
+
+    static RewardItem SharedCodeItem =>
+        GameTables.DataTable.TbRedeemCode.Get(SharedCodeRow).Reward.Single(reward => reward.Type == NewRewardType.Item);
+
+    static int SharedCodeMedals => CountOf(GameTables.DataTable.TbRedeemCode.Get(SharedCodeRow).Reward, MedalId);
+
+    /// <summary>A closed campaign season in which the player finished at the top, with its mail still to be sent.</summary>
+    static Action PrepareActivitySeason(RunningGame game)
+    {
+        Store(game);
+        return () =>
+        {
+            var activity = ActivityLevelManager.Instance;
+            activity.GetSettleReward(activity.SendSeasonRewardMail, () => Assert.Fail("not read"));
+            game.Host.Run(3);
+        };
+    }
+
+    static string? LastActivitySeason(ServiceMessage message) =>
+        ArenaMatchTests.IsScript(message, ScriptFunctions.GetLastActivityReward)
+            ? RunningGame.Reply(
+                new ExecuteCloudScriptResult { FunctionResult = JObject.Parse("""{"seasonId":1,"percent":0.01}""") }
+            )
+            : null;
+
+    static IEnumerable<MailItem> SeasonMails =>
+        GameMailManager.Instance.ListedMails.Where(mail =>
+            mail.Title == TermHelper.GetText("key_event_reward_mail_title")
+        );
 
     static string? LastSeason(ServiceMessage message) =>
         ArenaMatchTests.IsScript(message, ScriptFunctions.GetLastSeasonSettlement)

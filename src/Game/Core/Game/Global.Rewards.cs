@@ -27,9 +27,22 @@ public static partial class Global
             granted[i] = AddRewardData(granted[i], isShowAnimation: false, needSave) ?? granted[i];
         globalRewardList.Clear();
         globalRewardList.AddRange(granted);
+        if (isShowAnimation)
+            ShowRewardList(granted);
+    }
 
+    /// <summary>Shows what a grant gave, as <see cref="globalRewardList"/> had it, in one pop-up.</summary>
+    public static void ShowRewardList(IReadOnlyList<RewardItem> granted)
+    {
+        if (granted.Count == 0)
+            return;
+        if (!ReferenceEquals(granted, globalRewardList))
+        {
+            globalRewardList.Clear();
+            globalRewardList.AddRange(granted);
+        }
         var displayType = granted.All(reward => reward.Type == granted[0].Type) ? granted[0].Type : NewRewardType.Mix;
-        if (isShowAnimation && displayType != NewRewardType.None)
+        if (displayType != NewRewardType.None)
             RewardMsgPanel.ShowRewardList(globalRewardList, displayType);
     }
 
@@ -49,6 +62,31 @@ public static partial class Global
         if (needSave)
             PlayerData.SetSaveFlag(true);
         return replacement;
+    }
+
+    /// <summary>
+    /// Takes back what a grant gave, as <see cref="globalRewardList"/> had it, for an exchange whose other half the
+    /// service refused: currencies, stacked items and a general that the grant added.
+    /// </summary>
+    public static void TakeBackRewardList(IEnumerable<RewardItem> granted)
+    {
+        foreach (var reward in granted.ToArray())
+            switch (reward.Type)
+            {
+                case NewRewardType.Currency:
+                    GrantCurrency(GetCurrencyType(reward), -reward.Count);
+                    break;
+                case NewRewardType.Item when BackpackManager.Instance.GetItemByTableId(reward.Id) is ItemData stack:
+                    stack.Delete(reward.Count);
+                    break;
+                case NewRewardType.General:
+                    GeneralManager.Instance.RemoveGeneral(reward.Id);
+                    break;
+                default:
+                    Engine.Log.Warning($"[Reward] {reward.Type} {reward.Id} cannot be taken back.");
+                    break;
+            }
+        PlayerData.SetSaveFlag(true);
     }
 
     /// <summary>Whether the reward names something that this path can give.</summary>

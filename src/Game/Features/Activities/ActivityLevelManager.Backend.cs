@@ -258,29 +258,32 @@ public partial class ActivityLevelManager
             return;
         }
         lastActivityPercentage = (float)percent;
-        var settledSeason = (int)season;
-        ClearSettleRewardAsync(() => succeedCallback?.Invoke(settledSeason, lastActivityPercentage), failedCallback);
+        // What the standing pays and the service's striking it off are stored in one step: the clear carries the save
+        // with the reward's mail, and no other copy of the save goes out until the clear has landed.
+        var hold = PlayerData.HoldUploads();
+        succeedCallback?.Invoke((int)season, lastActivityPercentage);
+        ClearSettleReward(hold).Forget();
     }
 
-    public void ClearSettleRewardAsync(Action? succeedCallback, Action? failedCallback) =>
-        ServiceClient.Send(
-            Script(ScriptFunctions.ClearLastActivityReward),
-            reply =>
+    /// <summary>Strikes the settlement off, carrying the save; offered again until it lands, since the pay is made.</summary>
+    static async Task ClearSettleReward(IDisposable hold)
+    {
+        using (hold)
+            while (true)
             {
-                if (reply.Error == null)
+                var paid = await PlayerData.CarriedSave();
+                var cleared = await CarriedScripts.Send(Script(ScriptFunctions.ClearLastActivityReward), paid);
+                if (cleared is { IsSuccess: true, Result.Error: null })
                 {
-                    succeedCallback?.Invoke();
+                    PlayerData.CarriedSaveStored(paid);
                     return;
                 }
-                failedCallback?.Invoke();
-                Log.Warning($"[Activity] {reply.FunctionName} failed: {reply.Error.Message}");
-            },
-            error =>
-            {
-                failedCallback?.Invoke();
-                LogError(error);
+                Log.Warning(
+                    $"[Activity] {ScriptFunctions.ClearLastActivityReward} failed: {cleared.Error}{cleared.Result?.Error?.Message}"
+                );
+                await CarriedScripts.AskToTryAgain();
             }
-        );
+    }
 
 #if DEBUG
     /// <summary>Closes the season's standings at once; the service allows it only to an operator or a test world.</summary>

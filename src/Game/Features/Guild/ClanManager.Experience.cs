@@ -21,11 +21,15 @@ public partial class ClanManager
     public int GetPersonalClanExp() => Records.GetCustomData<MemberConstructionData>().Experience;
 
     /// <summary>Adds to the guild's experience; the cached total shows the gain only while the service has it.</summary>
-    public async Task<bool> AddClanExp(int expToAdd, bool withLoading)
+    public async Task<bool> AddClanExp(int expToAdd, bool withLoading) =>
+        (await SendClanExp(expToAdd, withLoading))?.IsSuccess == true;
+
+    /// <summary>The service's answer; null when the guild takes no more experience and nothing was sent.</summary>
+    async Task<ZDRBaseResult?> SendClanExp(int expToAdd, bool withLoading)
     {
         var clan = ClanModule.CurrentClanEntity;
         if (clanModule is not { ExistInClan: true } || clan.Level() >= GameTables.DataTable.TbClanExp.GetMaxLevel())
-            return false;
+            return null;
 
         var raised = clan?.LevelInfo is { Expirience: not null } level ? level : null;
         raised?.Expirience += expToAdd;
@@ -35,13 +39,14 @@ public partial class ClanManager
         var result = await Send(request, withLoading);
         if (!result.IsSuccess)
             raised?.Expirience -= expToAdd;
-        return result.IsSuccess;
+        return result;
     }
 
     /// <summary>
     /// Gives some of the member's own experience to the guild in one step: the guild's request carries the member's
     /// record with the experience taken, and any record still waiting to arrive, so that neither half is stored
-    /// without the other. A donation that fails gives the experience back.
+    /// without the other. A donation that fails gives the experience back; one whose answer was lost is settled by the
+    /// member's record as the service holds it, since the service writes it only with the guild's experience.
     /// </summary>
     public async Task<bool> DonateClanExp(int amount)
     {
@@ -55,14 +60,31 @@ public partial class ClanManager
                 .ToDictionary(group => group.Key, group => CustomDataManager.ToJson(group.First())),
             Permission = UserDataPermission.Private,
         };
-        bool isDonated;
+        ZDRBaseResult? result;
         using (ServiceClient.Carry(AzureFunctions.AddExperienceToClanMethod, carried))
-            isDonated = await AddClanExp(amount, true);
+            result = await SendClanExp(amount, true);
+        var key = CustomDataManager.GetKey(own);
+        var isDonated = result?.IsSuccess == true;
+        if (result is { IsSuccess: false } && IsOutcomeUnknown(result.Error) && await IsStored(key, carried.Data[key]))
+        {
+            isDonated = true;
+            // The guild's total shown went back down with the lost answer.
+            if (ClanModule.CurrentClanEntity?.LevelInfo is { Expirience: not null } level)
+                level.Expirience += amount;
+        }
         if (isDonated)
             failedUploads.RemoveAll(records.Contains);
         else
             own.Experience += amount;
         return isDonated;
+    }
+
+    /// <summary>Whether the service holds the player's key with just this value; false when it cannot be read.</summary>
+    static async Task<bool> IsStored(string key, string value)
+    {
+        var stored = new TaskCompletionSource<string?>();
+        PlayFabManager.Instance.GetUserDataRequest(key, stored.SetResult, _ => stored.SetResult(null));
+        return await stored.Task == value;
     }
 
     /// <summary>The first construction for this attribute of the piece type or of a kind it belongs to.</summary>

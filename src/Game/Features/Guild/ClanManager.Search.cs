@@ -11,9 +11,14 @@ public partial class ClanManager
     public async Task<ZDRCreateClanResult> CreateClan(CreateClanRequest createRequest)
     {
         var result = await Requests.CallAsyncWithLoading(createRequest);
-        if (!result.IsSuccess)
-            return result;
+        if (result.IsSuccess)
+            await AfterFounding(result);
+        return result;
+    }
 
+    /// <summary>Enters the new guild in the ranking and opens its chat.</summary>
+    async Task AfterFounding(ZDRCreateClanResult result)
+    {
         var ranking = Requests.GetRequest<UpdateClanStatisticRequest>();
         ranking.StatisticName = ClanConstDefine.ClanLeaderBoardName;
         ranking.Value = 0;
@@ -21,12 +26,11 @@ public partial class ClanManager
         InitChatInstance();
         RecordJoinDate();
         AnalyticsUtility.OnCreateClan(result.ClanID ?? "", result.ClanEntity?.DisplayName ?? "");
-        return result;
     }
 
     /// <summary>
     /// Founds the guild and pays for it in one step: the founding request carries the save with the medals taken, and
-    /// a founding that fails gives them back.
+    /// a founding that fails gives them back. A founding whose answer was lost but which the service made is a founding.
     /// </summary>
     public async Task<ZDRCreateClanResult> FoundClan(CreateClanRequest createRequest, int medalCost)
     {
@@ -36,7 +40,17 @@ public partial class ClanManager
         ZDRCreateClanResult result;
         using (paid == null ? null : ServiceClient.Carry(AzureFunctions.CreateClanMethod, paid))
             result = await CreateClan(createRequest);
-        if (result.IsSuccess || (IsOutcomeUnknown(result.Error) && await IsJoinedClan(true)))
+        if (!result.IsSuccess && IsOutcomeUnknown(result.Error) && await IsJoinedClan(true))
+        {
+            result = new ZDRCreateClanResult
+            {
+                IsSuccess = true,
+                ClanID = ClanModule.CurrentClanID,
+                ClanEntity = ClanModule.CurrentClanEntity,
+            };
+            await AfterFounding(result);
+        }
+        if (result.IsSuccess)
             PlayerData.CarriedSaveStored(paid);
         else
             PlayerData.Medal += medalCost;

@@ -32,6 +32,37 @@ public static partial class PlayerData
             Messenger.Broadcast("OnLimitPurchaseList");
     }
 
+    /// <summary>What one purchase of the row changes: its counts and the date its regular limit lifts.</summary>
+    public readonly record struct PurchaseLimits(int? Total, int? Daily, DateTime? Lifts);
+
+    /// <summary>The row's limits as they are, to put back should the purchase about to be counted be undone.</summary>
+    public static PurchaseLimits LimitsOf(int shopId) =>
+        new(
+            LimitPurchaseDic.TryGetValue(shopId, out var total) ? total : null,
+            dailyLimitDic.TryGetValue(shopId, out var daily) ? daily : null,
+            PermitListHasBuy.TryGetValue(shopId, out var lifts) ? lifts : null
+        );
+
+    /// <summary>Puts the row's limits back as <see cref="LimitsOf"/> had them.</summary>
+    public static void RestoreLimits(int shopId, PurchaseLimits limits)
+    {
+        Put(LimitPurchaseDic, limits.Total);
+        Put(dailyLimitDic, limits.Daily);
+        Put(PermitListHasBuy, limits.Lifts);
+        CheckPurchasedNewPlayerGift();
+        Messenger.Broadcast("OnLimitPurchaseList");
+        SetSaveFlag(true);
+
+        void Put<T>(Dictionary<int, T> limit, T? value)
+            where T : struct
+        {
+            if (value is { } kept)
+                limit[shopId] = kept;
+            else
+                limit.Remove(shopId);
+        }
+    }
+
     public static void CheckPurchasedNewPlayerGift()
     {
         if (GameTables.DataTable.TbShop.DataList.Count > 0)

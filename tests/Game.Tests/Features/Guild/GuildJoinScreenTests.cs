@@ -73,6 +73,39 @@ public sealed class GuildJoinScreenTests
         Assert.Equal("North Watch", Guild.ClanModule.CurrentClanEntity!.DisplayName);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_founding_whose_answer_is_lost_is_welcomed_and_paid_once(bool overHttp)
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        EnterWithoutGuild(game);
+        PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
+        game.Tap("TabCreate/Btn");
+        Name("North Watch");
+        var lost = true;
+        game.Interfere = message =>
+        {
+            if (!lost || !message.Body.Contains(AzureFunctions.CreateClanMethod))
+                return null;
+            lost = false;
+            game.Line.Service.Handle(message);
+            throw new HttpRequestException("The line broke.");
+        };
+
+        game.Tap("BtnCreate");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.TakeErrors();
+
+        Assert.Contains(TermHelper.GetText(GuildTerms.JoinedSuccessfully), TextsInView);
+        Assert.DoesNotContain(TermHelper.GetText(GuildTerms.InternetError), Toasts);
+        game.TapButton("BtnOk");
+        Assert.Equal(0, PlayerData.Medal);
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        Assert.Equal("North Watch", Guild.ClanModule.CurrentClanEntity!.DisplayName);
+    }
+
     [Fact]
     public void A_guild_found_by_id_is_asked_to_join_and_the_button_then_rests()
     {

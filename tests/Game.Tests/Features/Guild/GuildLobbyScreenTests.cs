@@ -110,9 +110,10 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // the gift is refused
-    public void A_donation_is_sent_once_and_a_refused_one_gives_the_experience_back(bool refused)
+    [InlineData("given")]
+    [InlineData("cut")] // the line breaks before the gift arrives
+    [InlineData("lost")] // the guild takes the gift, but its answer never comes back
+    public void A_donation_is_sent_once_and_only_one_that_never_arrived_gives_the_experience_back(string line)
     {
         using var game = new RunningGame(online: true);
         Found(game);
@@ -123,9 +124,16 @@ public sealed class GuildLobbyScreenTests
             game.Tap("BtnAdd");
         Assert.Equal("5/300", Part("Amount").Require<Label>().PlainText);
 
-        if (refused)
+        var refused = line == "cut";
+        if (line != "given")
             game.Interfere = message =>
-                message.Body.Contains("ExpToAdd") ? throw new HttpRequestException("cut") : null;
+            {
+                if (!message.Body.Contains("ExpToAdd"))
+                    return null;
+                if (line == "lost")
+                    game.Line.Service.Handle(message);
+                throw new HttpRequestException("cut");
+            };
         var gifts = CountReads(game, "ExpToAdd");
         game.Tap("BtnConfirm");
         game.Host.RunUntil(() => gifts.Count > 0);
@@ -133,13 +141,15 @@ public sealed class GuildLobbyScreenTests
         Assert.Equal(refused, TextsInView.Contains(TermHelper.GetText("key_networkError")));
         game.Host.Run(3);
         game.Interfere = null;
-        Assert.Equal(refused, game.Host.TakeErrors().Any());
+        Assert.Equal(line != "given", game.Host.TakeErrors().Any());
 
         Assert.Single(gifts);
         Assert.Equal(refused ? 300 : 295, Own.Experience);
         Assert.Equal(refused ? 0 : 5, Guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience);
         game.Host.Run(2);
         Assert.Empty(Guild.FailedUploads);
+        var stored = game.Host.Await(Guild.GetClanByIDAsync(Guild.ClanModule.CurrentClanID!))!;
+        Assert.Equal(refused ? 0 : 5, stored.LevelInfo!.Expirience ?? 0);
     }
 
     [Fact]

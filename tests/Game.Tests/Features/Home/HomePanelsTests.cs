@@ -320,9 +320,95 @@ public class HomePanelsTests
                 )
                 : null;
 
+        int items = CountOf(SpringItem);
+
         Assert.True(TapShows(game, "BtnOk", "key_trs_inputcode"));
-        Assert.Equal(medals, PlayerData.Medal);
+        Assert.Equal((medals, items), (PlayerData.Medal, CountOf(SpringItem)));
     }
+
+    /// <summary>
+    /// The service counts the use, or takes the friend's code, but the answer never comes back: the player is asked to
+    /// try again, and the service answers the repeat as it did the first, so it pays once.
+    /// </summary>
+    [Theory]
+    [InlineData("gift code", false)]
+    [InlineData("gift code", true)]
+    [InlineData("referral", false)]
+    [InlineData("referral", true)]
+    public void A_code_whose_answer_is_lost_is_asked_again_and_pays_once(string kind, bool overHttp)
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        game.Line.Service.Administration.SetRedeemCodes([
+            new()
+            {
+                Code = "SPRING",
+                RowId = 2,
+                Limit = 1,
+            },
+        ]);
+        var owner = game.Line.NewPlayer("owner");
+        game.Tap("BtnEnter", "btnCommunity");
+        if (kind == "referral")
+        {
+            game.Tap("BtnInvite");
+            game.Host.Run(2);
+            Type("FriendCode", owner.PlayFabId);
+        }
+        else
+            Type("CodeInput", "SPRING");
+        int medals = PlayerData.Medal;
+        var function = kind == "referral" ? ScriptFunctions.RedeemReferral : ScriptFunctions.ReceiveRedeemCode;
+        var lost = true;
+        game.Interfere = message =>
+        {
+            if (!lost || !message.Body.Contains(function))
+                return null;
+            lost = false;
+            game.Line.Service.Handle(message);
+            throw new HttpRequestException("The line broke.");
+        };
+
+        game.Tap(kind == "referral" ? "BtnEnterCode" : "BtnOk");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.Contains(TermHelper.GetText("key_networkError"), TextsInView);
+        game.Host.TakeErrors();
+        game.TapOk();
+        game.Host.Run(2);
+
+        var paid = kind == "referral" ? Referrals.EnteredCodeMedals : 300;
+        Assert.Equal(medals + paid, PlayerData.Medal);
+        Assert.True(UIManager.IsOpened(UIPanelName.RewardMsgPanel));
+        CloseRewards(game);
+        if (kind == "referral")
+            Assert.False(Part("BtnEnterCode").SceneObject.Require<Button>().Interactable);
+        else
+        {
+            Type("CodeInput", "SPRING");
+            Assert.True(TapShows(game, "BtnOk", "key_trs_inputcode"));
+        }
+        Assert.Equal(medals + paid, PlayerData.Medal);
+    }
+
+    [Fact]
+    public void A_friend_s_code_that_the_service_refuses_pays_nothing_and_may_be_followed_by_another()
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter", "btnCommunity", "BtnInvite");
+        game.Host.Run(2);
+        int medals = PlayerData.Medal;
+
+        Type("FriendCode", PlayFabManager.Instance.PlayFabId);
+        Assert.True(TapShows(game, "BtnEnterCode", "key_errorInviteCode"));
+        game.Host.Run(1);
+
+        Assert.Equal(medals, PlayerData.Medal);
+        Assert.True(Part("BtnEnterCode").SceneObject.Require<Button>().Interactable);
+    }
+
+    static RewardItem SpringItem =>
+        GameTables.DataTable.TbRedeemCode.Get(2).Reward.Single(reward => reward.Type == NewRewardType.Item);
+
+    static int CountOf(RewardItem item) => (BackpackManager.Instance.GetItemByTableId(item.Id) as ItemData)?.Count ?? 0;
 
     [Theory, InlineData(false), InlineData(true)]
     public void A_friend_s_code_is_entered_once_and_counts_for_its_owner(bool overHttp)

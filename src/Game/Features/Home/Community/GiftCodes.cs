@@ -88,20 +88,31 @@ public sealed class GiftCodes
         if (info["receivedCount"] is not JValue { Value: long used } || used >= row.RedemptionNum)
             return RedeemCodeState.Invalid;
 
-        if (!await ReceiveSharedRedeemCode(code))
-            return RedeemCodeState.Invalid;
-        Global.AddRewardList(row.Reward, true, true);
+        // The code's use and what it pays are stored in one step: the service counts the use and writes the save
+        // with the rewards in the same request, and a refused code takes them back.
+        using var hold = PlayerData.HoldUploads();
+        Global.AddRewardList(row.Reward, isShowAnimation: false, needSave: true);
+        List<RewardItem> granted = row.Reward.Count == 0 ? [] : [.. Global.globalRewardList];
+        var limits = PlayerData.LimitsOf(row.LockProductId);
         if (isOnceOnly)
             PlayerData.AddLimitInfo(shop!);
+        var paid = await PlayerData.CarriedSave();
+        if (!await ReceiveSharedRedeemCode(code, paid))
+        {
+            Global.TakeBackRewardList(granted);
+            if (isOnceOnly)
+                PlayerData.RestoreLimits(row.LockProductId, limits);
+            return RedeemCodeState.Invalid;
+        }
+        PlayerData.CarriedSaveStored(paid);
+        Global.ShowRewardList(granted);
         return RedeemCodeState.ValidAndUnreceived;
     }
 
-    /// <summary>Has the service count one use of a shared code; true only when it did.</summary>
-    static async Task<bool> ReceiveSharedRedeemCode(string code)
+    /// <summary>Has the service count one use of a shared code, with the save that it carries; true only when it did.</summary>
+    static async Task<bool> ReceiveSharedRedeemCode(string code, CarriedUserData? paid)
     {
-        var received = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
-            Request(ScriptFunctions.ReceiveRedeemCode, code)
-        );
+        var received = await CarriedScripts.Send(Request(ScriptFunctions.ReceiveRedeemCode, code), paid);
         // The service refuses a used-up code inside a successful reply, and that must grant nothing.
         if (received.IsSuccess && received.Result is { Error: null })
             return true;

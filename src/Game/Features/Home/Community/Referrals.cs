@@ -60,45 +60,84 @@ public sealed class Referrals
             : status;
     }
 
-    /// <summary>Pays the step whose turn it is and counts it; any other step pays nothing.</summary>
+    /// <summary>
+    /// Pays the step whose turn it is and counts it; any other step pays nothing. The medals and the count are
+    /// stored in one write, so that a step is neither paid twice nor counted unpaid.
+    /// </summary>
     public bool Receive(int rewardIndex)
     {
         if (!CanReceive(rewardIndex) || Record!.ReferralRewardReceivedCount >= MaxReceiveCount)
             return false;
-        GrantMedals(ReferralCodeData.RewardCountList[rewardIndex]);
+        var hold = PlayerData.HoldUploads();
+        Global.AddRewardData(Medals(ReferralCodeData.RewardCountList[rewardIndex]), true, true);
         Record.ReferralRewardReceivedCount++;
-        Write();
+        StoreWithSave(Record, hold).Forget();
         Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
         return true;
+    }
+
+    /// <summary>Writes the record and the save together, sent again by itself until it lands.</summary>
+    static async Task StoreWithSave(ReferralCodeData record, IDisposable hold)
+    {
+        var carried = await Carried(record);
+        PlayFabManager.Instance.UpdateUserDataRequest(
+            carried.Data,
+            () =>
+            {
+                PlayerData.CarriedSaveStored(carried);
+                hold.Dispose();
+            },
+            hold.Dispose,
+            needCheckInUploading: false
+        );
     }
 
     /// <summary>Whether the player may still enter a friend's code.</summary>
     public bool CanEnterCode => Record is { BeReferralRewardReceiveCount: < 1 };
 
-    /// <summary>Sends a friend's code. The answer tells whether it was accepted, or null when nothing is to be said.</summary>
+    /// <summary>
+    /// Sends a friend's code. The answer tells whether it was accepted, or null when nothing is to be said. The entry
+    /// carries the save with the medals it pays and the record that counts it, which the service writes only with an
+    /// accepted entry; a refused one takes them back.
+    /// </summary>
     public async Task<bool?> EnterCode(string code)
     {
         if (!CanEnterCode)
             return null;
         Log.Info("REDEEMING...");
-        var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+        using var hold = PlayerData.HoldUploads();
+        var record = Record!;
+        var medals = Medals(EnteredCodeMedals);
+        record.BeReferralRewardReceiveCount++;
+        Global.AddRewardData(medals, isShowAnimation: false, needSave: true);
+        var paid = await Carried(record);
+        var response = await CarriedScripts.Send(
             new ExecuteCloudScriptRequest
             {
                 FunctionName = ScriptFunctions.RedeemReferral,
                 FunctionParameter = new RedeemReferralParameter { referralCode = code },
                 GeneratePlayStreamEvent = true,
-            }
+            },
+            paid
         );
-        if (!response.IsSuccess || response.Result is not { } reply)
-        {
+        var accepted = response is { IsSuccess: true, Result: { } reply } ? OnRedeemReferralCodeCallback(reply) : null;
+        if (!response.IsSuccess)
             Log.Error($"[Referral] {response.Error}");
-            return null;
+        if (accepted == true)
+        {
+            PlayerData.CarriedSaveStored(paid);
+            Global.ShowSingleReward(medals);
         }
-        return OnRedeemReferralCodeCallback(reply);
+        else
+        {
+            record.BeReferralRewardReceiveCount--;
+            Global.TakeBackRewardList([medals]);
+        }
+        return accepted;
     }
 
     /// <summary>Only an answer without a "result" is a refusal to tell the player of; others end silently.</summary>
-    bool? OnRedeemReferralCodeCallback(ExecuteCloudScriptResult reply)
+    static bool? OnRedeemReferralCodeCallback(ExecuteCloudScriptResult reply)
     {
         if (reply.Error is { } refused)
         {
@@ -109,19 +148,25 @@ public sealed class Referrals
             return null;
         if (answer["result"] is not { } result)
             return false;
-        if (result.ToString() != "success" || Record == null)
+        if (result.ToString() != "success")
             return null;
-
-        Record.BeReferralRewardReceiveCount++;
-        GrantMedals(EnteredCodeMedals);
-        Write();
         return true;
     }
 
-    static void GrantMedals(int count)
+    static RewardItem Medals(int count)
     {
         var medals = GameTables.DataTable.TbCurrency.DataList.First(row => row.CurrencyType == CurrencyType.Medal);
-        Global.AddRewardData(new RewardItem(NewRewardType.Currency, medals.Id, count), true, true);
+        return new RewardItem(NewRewardType.Currency, medals.Id, count);
+    }
+
+    /// <summary>The save with the record, as one write carries them; the record alone when no save is loaded.</summary>
+    static async Task<CarriedUserData> Carried(ReferralCodeData record)
+    {
+        var changed = new Dictionary<string, string>
+        {
+            [PlayFabKey.ReferralCodeData] = JsonConvert.SerializeObject(record),
+        };
+        return await PlayerData.CarriedSave(changed) ?? PlayFabManager.Instance.Carried(changed);
     }
 
     void Write()

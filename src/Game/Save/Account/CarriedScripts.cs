@@ -1,0 +1,38 @@
+namespace ThreeFronts.Save;
+
+/// <summary>
+/// A script that counts something on the service and carries the save with what it pays, so that both are stored in
+/// one step. It is sent under one request id until an answer comes: when an answer is lost, the player is asked to try
+/// again, and the service answers a repeat of a request it already ran as it did the first time, counting it once.
+/// </summary>
+public static class CarriedScripts
+{
+    /// <summary>The service's answer, or its refusal; never a lost one.</summary>
+    public static async Task<PlayFabResponse> Send(ExecuteCloudScriptRequest request, CarriedUserData? carried)
+    {
+        var requestId = Guid.NewGuid().ToString("N");
+        while (true)
+        {
+            PlayFabResponse response;
+            using (ServiceClient.SpendAs(requestId))
+            using (carried == null ? null : ServiceClient.Carry(request.FunctionName!, carried))
+                response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(request);
+            if (!IsLost(response))
+                return response;
+            Log.Warning($"[Account] The answer to {request.FunctionName} was lost: {response.Error}");
+            await AskToTryAgain();
+        }
+    }
+
+    /// <summary>A broken line or an unreadable answer: the service may or may not have run the request.</summary>
+    static bool IsLost(PlayFabResponse response) =>
+        !response.IsSuccess && response.Error is { Code: ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown };
+
+    /// <summary>Tells the player that the line is down, and completes when they ask to try again.</summary>
+    public static Task AskToTryAgain()
+    {
+        var answered = new TaskCompletionSource();
+        MsgDialog.ShowConfirm(TermHelper.GetText("key_networkError"), answered.SetResult, displayCloseBtn: false);
+        return answered.Task;
+    }
+}
