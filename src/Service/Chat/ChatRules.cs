@@ -231,21 +231,29 @@ static class ChatRules
     static StoredChat Open(Context context, string? chatId, bool create, bool asService = false)
     {
         var id = Check.Text(chatId, "chat id");
-        var found = context.Store.Chats.Find(id);
+        var (found, readerClan) = asService
+            ? (context.Store.Chats.Find(id), null)
+            : context.Store.Chats.FindFor(id, context.PlayerId);
         var chat = found ?? NewChat(context, id, asService);
         if (!asService)
-            RequireReader(context, chat);
+        {
+            // The reader's clan came with the chat, unless there was no chat yet to come with.
+            if (found == null && chat.ClanId != null)
+                readerClan = context.Store.Clans.MembershipOf(context.PlayerId)?.ClanId;
+            RequireReader(context, chat, readerClan);
+        }
 
         if (found == null && create)
             context.Store.Chats.Add(chat);
         return chat;
     }
 
-    static void RequireReader(Context context, StoredChat chat)
+    /// <param name="readerClan">The clan that the caller is in, if any.</param>
+    static void RequireReader(Context context, StoredChat chat, string? readerClan)
     {
-        if (chat.ClanId != null)
-            ClanRules.MemberOf(context, chat.ClanId, context.PlayerId);
-        else if (chat.IsPrivate && context.PlayerId != chat.MemberA && context.PlayerId != chat.MemberB)
+        if (chat.ClanId != null && chat.ClanId != readerClan)
+            throw ClanRules.NotMember();
+        if (chat.IsPrivate && context.PlayerId != chat.MemberA && context.PlayerId != chat.MemberB)
             throw Refusal.NotAllowed("That chat is private.");
     }
 

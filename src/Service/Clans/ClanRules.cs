@@ -37,7 +37,10 @@ static class ClanRules
     public static Membership MemberOf(Context context, string? clanId, string? playerId) =>
         context.Store.Clans.MembershipOf(playerId) is { } member && member.ClanId == clanId
             ? member
-            : throw new Refusal(ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN, "The player is not in that clan.");
+            : throw NotMember();
+
+    public static Refusal NotMember() =>
+        new(ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN, "The player is not in that clan.");
 
     /// <summary>The caller's place in the clan; refuses a role that lacks the right.</summary>
     public static Membership Require(Context context, string? clanId, ClanRolePermission right)

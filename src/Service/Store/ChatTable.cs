@@ -52,6 +52,45 @@ readonly struct ChatTable(Store store)
 
     public StoredChat? Find(string? id) => store.First<StoredChat>("SELECT * FROM chats WHERE id = @id", new { id });
 
+    /// <summary>
+    /// A chat, and the clan that a player is in, read in one trip to the store: a poll of a guild's chat checks
+    /// that its reader is a member before it reads the messages.
+    /// </summary>
+    /// <returns>No clan where the player is in none, and neither where there is no such chat.</returns>
+    public (StoredChat? Chat, string? ReaderClan) FindFor(string id, string readerId)
+    {
+        // The clan is looked up by the player alone, as a membership is on its own, so that a writer that reads it
+        // here holds no more of the members than it would there.
+        var row = store.First<(
+            string Id,
+            string? ClanId,
+            string? MemberA,
+            string? MemberB,
+            long LastSeq,
+            long LastTime,
+            string? ReaderClan
+        )>(
+            """
+            SELECT id, clan_id, member_a, member_b, last_seq, last_time,
+              (SELECT clan_id FROM clan_members WHERE player_id = @readerId) AS reader_clan
+            FROM chats WHERE id = @id
+            """,
+            new { id, readerId }
+        );
+        if (row.Id == null)
+            return (null, null);
+        var chat = new StoredChat
+        {
+            Id = row.Id,
+            ClanId = row.ClanId,
+            MemberA = row.MemberA,
+            MemberB = row.MemberB,
+            LastSeq = row.LastSeq,
+            LastTime = row.LastTime,
+        };
+        return (chat, row.ReaderClan);
+    }
+
     public void Add(StoredChat chat) =>
         store.Execute("INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)", chat);
 

@@ -23,6 +23,15 @@ sealed record PostgresAddress(string ConnectionString, string Shown, string? Sch
     /// <summary>The connections that one host keeps to the database at most.</summary>
     public const int MaxConnections = 64;
 
+    /// <summary>
+    /// What every connection of the service sets when it opens: it reads through the indexes even where a small table
+    /// would be read whole sooner. A table read whole costs more as the world grows, a poll of a guild's chat would read
+    /// every account to name a dozen senders, and the database keeps track of what a writer read by the index pages
+    /// that it went through but of a table read whole as all of it, which every other writer of that table would then
+    /// cross.
+    /// </summary>
+    public const string ReadThroughIndexes = "-c enable_seqscan=off";
+
     static readonly string[] Schemes = ["postgres://", "postgresql://"];
 
     /// <summary>A schema's name goes into a statement as it is, so it may hold nothing but these.</summary>
@@ -51,6 +60,7 @@ sealed record PostgresAddress(string ConnectionString, string Shown, string? Sch
             // The service sets nothing on a connection beyond its transaction, so a connection taken from the pool
             // needs none of the statements that would put it back as new before each transaction's first.
             NoResetOnClose = true,
+            Options = ReadThroughIndexes,
         };
         if (uri.UserInfo.Length > 0)
         {

@@ -14,12 +14,8 @@ sealed class PostgresDatabase : Database
     const string ReadBegin = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
     const string ApartBegin = "BEGIN ISOLATION LEVEL READ COMMITTED";
 
-    /// <summary>
-    /// A writer reads through the indexes even where a small table would be read whole sooner: the database keeps
-    /// track of what a writer read by the index pages that it went through, and of a table read whole as all of it,
-    /// which every other writer of that table would then cross.
-    /// </summary>
-    const string WriteBegin = "BEGIN ISOLATION LEVEL SERIALIZABLE; SET LOCAL enable_seqscan = off";
+    /// <summary>Every connection reads through the indexes (<see cref="PostgresAddress.ReadThroughIndexes"/>).</summary>
+    const string WriteBegin = "BEGIN ISOLATION LEVEL SERIALIZABLE";
 
     /// <summary>What the database says of a transaction that it refused for another's, and that may be run again.</summary>
     const string SerializationFailure = "40001";

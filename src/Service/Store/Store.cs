@@ -67,9 +67,14 @@ sealed partial class Store : IDisposable
     /// <summary>Runs a statement and tells how many rows it changed.</summary>
     public int Execute(string sql, object? values = null)
     {
-        // The rows that the beginning touched would count with the statement's, so it goes on its own.
-        SendBegin();
-        return connection.Execute(sql, Dialect.Values(values));
+        if (Unfinished().unsent == null)
+            return connection.Execute(sql, Dialect.Values(values));
+        // A beginning's own statements change no rows, and the rows of a query are not counted as changed, so the count
+        // is the statement's alone. A change may be followed by more, so even a transaction of one statement is
+        // committed on its own.
+        var text = $"{unsent};\n{sql}";
+        unsent = null;
+        return connection.Execute(text, Dialect.Values(values));
     }
 
     public T? First<T>(string sql, object? values = null) =>

@@ -49,20 +49,33 @@ sealed class DatabaseProcessors(int serverId)
         get
         {
             var ticks = 0L;
-            foreach (var folder in Directory.EnumerateDirectories("/proc"))
-            {
-                if (!int.TryParse(Path.GetFileName(folder), out var id))
-                    continue;
-                var fields = StatFields(folder);
-                if (fields == null)
-                    continue;
+            foreach (var (id, fields) in Processes())
                 // After the name: state, parent, ... user and system time at 11 and 12, those of ended children next.
-                if (id == serverId)
-                    ticks += fields[11] + fields[12] + fields[13] + fields[14];
-                else if (fields[1] == serverId)
-                    ticks += fields[11] + fields[12];
-            }
+                ticks += id == serverId ? fields[11] + fields[12] + fields[13] + fields[14] : fields[11] + fields[12];
             return ticks / (double)SystemSetting(ClockTicksSetting);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the server and its connections to those processors; the connections that it opens later inherit them
+    /// from the server.
+    /// </summary>
+    public void Pin(IReadOnlyCollection<int> processors)
+    {
+        foreach (var (id, _) in Processes())
+            ProcessorSets.Pin(id, processors);
+    }
+
+    /// <summary>The server's main process and those that it started, each with its figures.</summary>
+    IEnumerable<(int Id, long[] Fields)> Processes()
+    {
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), out var id))
+                continue;
+            var fields = StatFields(folder);
+            if (fields != null && (id == serverId || fields[1] == serverId))
+                yield return (id, fields);
         }
     }
 

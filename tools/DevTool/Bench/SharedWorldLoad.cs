@@ -117,14 +117,19 @@ public sealed class SharedWorldLoad : Benchmark
 
         Setup(string? store) => this.store = store;
 
-        public static async Task<Setup> Start(int hosts, string? store)
+        /// <param name="processors">The processors that each host is kept to, or null where they run anywhere.</param>
+        public static async Task<Setup> Start(
+            int hosts,
+            string? store,
+            IReadOnlyList<IReadOnlyList<int>>? processors = null
+        )
         {
             var setup = new Setup(store);
             try
             {
                 for (var host = 0; host < hosts; host++)
                 {
-                    var (server, address) = await StartServer(setup.folder, store);
+                    var (server, address) = await StartServer(setup.folder, store, processors?[host]);
                     setup.servers.Add(server);
                     setup.lines.Add(new HttpTransport(address));
                 }
@@ -267,10 +272,16 @@ public sealed class SharedWorldLoad : Benchmark
     }
 
     /// <summary>Starts <c>serve</c> as an operator would, and gives its address once it is healthy.</summary>
-    internal static async Task<(Process Server, Uri Address)> StartServer(string folder, string? store)
+    /// <param name="processors">The processors that the host is kept to from its start, or null for any.</param>
+    internal static async Task<(Process Server, Uri Address)> StartServer(
+        string folder,
+        string? store,
+        IReadOnlyList<int>? processors = null
+    )
     {
         List<string> arguments =
         [
+            "dotnet",
             typeof(ServiceHost).Assembly.Location,
             "--data",
             folder,
@@ -279,7 +290,12 @@ public sealed class SharedWorldLoad : Benchmark
         ];
         if (store != null)
             arguments.AddRange(["--store", store]);
-        var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        // The runtime sizes its thread pool and collector by the processors that it may use, so the set comes first.
+        if (processors != null)
+            arguments.InsertRange(0, ["taskset", "-c", ProcessorSets.Describe(processors)]);
+        var server = Process.Start(
+            new ProcessStartInfo(arguments[0], arguments.Skip(1)) { RedirectStandardOutput = true }
+        )!;
         try
         {
             using var patience = new CancellationTokenSource(StartPatience);

@@ -9,13 +9,17 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 public sealed class SharedWorldScale : Benchmark
 {
-    static readonly int[] HostCounts = [1, 2, 4];
+    internal static readonly int[] HostCounts = [1, 2, 4];
 
     public override string Name => "service-scale";
 
     public override string? CannotRunBecause => new SharedWorldLoad().CannotRunBecause;
 
-    public override IEnumerable<Reading> Run(Stage stage) =>
+    public override IEnumerable<Reading> Run(Stage stage) => Measure(suffix: "", split: null);
+
+    /// <param name="suffix">Ends the name of every row, to tell apart the runs on processors of their own.</param>
+    /// <param name="split">The processors of each part, or null where they all run anywhere.</param>
+    internal static List<Reading> Measure(string suffix, ProcessorSplit? split) =>
         Task.Run(async () =>
             {
                 var schemas = HostCounts.Select(_ => SharedWorldLoad.NewSchema()).ToList();
@@ -26,7 +30,8 @@ public sealed class SharedWorldScale : Benchmark
                         setups.Add(
                             await SharedWorldLoad.Setup.Start(
                                 HostCounts[index],
-                                $"{SharedWorldLoad.Postgres}?schema={schemas[index]}"
+                                $"{SharedWorldLoad.Postgres}?schema={schemas[index]}",
+                                split?.Hosts.Take(HostCounts[index]).ToList()
                             )
                         );
                     var phases = HostCounts.Select(_ => new List<SharedWorldLoad.Measured>()).ToList();
@@ -45,11 +50,13 @@ public sealed class SharedWorldScale : Benchmark
                         var hosts = HostCounts[index];
                         var middle = SharedWorldLoad.Middle(phases[index]);
                         rates[hosts] = middle.Rate;
-                        readings.AddRange(SharedWorldLoad.Readings($"pg{hosts}", middle));
-                        readings.Add(new($"service-machine-load-pg{hosts}", loads[index].Average(), "runnable"));
+                        readings.AddRange(SharedWorldLoad.Readings($"pg{hosts}{suffix}", middle));
+                        readings.Add(
+                            new($"service-machine-load-pg{hosts}{suffix}", loads[index].Average(), "runnable")
+                        );
                     }
-                    readings.Add(new("service-scale-2", rates[2] / rates[1], "x"));
-                    readings.Add(new("service-scale-4", rates[4] / rates[1], "x"));
+                    readings.Add(new($"service-scale-2{suffix}", rates[2] / rates[1], "x"));
+                    readings.Add(new($"service-scale-4{suffix}", rates[4] / rates[1], "x"));
                     return readings;
                 }
                 finally
@@ -61,4 +68,80 @@ public sealed class SharedWorldScale : Benchmark
             })
             .GetAwaiter()
             .GetResult();
+}
+
+/// <summary>
+/// The same setups as <see cref="SharedWorldScale"/>, with the load, the database and each host kept to processors of
+/// their own, so that a host added brings processors of its own as it would on a machine of its own: the scale that the
+/// design gives where this machine's shared processors are not the limit. It prints which processors each part had.
+/// </summary>
+public sealed class PinnedSharedWorldScale : Benchmark
+{
+    public override string Name => "service-scale-pinned";
+
+    public override string? CannotRunBecause =>
+        new SharedWorldLoad().CannotRunBecause
+        ?? (
+            !ProcessorSets.CanPin ? "it keeps processes to processors, which only Linux does here"
+            : ProcessorSplit.Of(ProcessorSets.Allowed(), SharedWorldScale.HostCounts.Max()) == null
+                ? "it needs a processor for the load, one for the database and one for each of four hosts"
+            : null
+        );
+
+    public override IEnumerable<Reading> Run(Stage stage)
+    {
+        var allowed = ProcessorSets.Allowed();
+        var split = ProcessorSplit.Of(allowed, SharedWorldScale.HostCounts.Max())!;
+        var database =
+            DatabaseProcessors.Find(SharedWorldLoad.Postgres!)
+            ?? throw new ToolException("the database's processes cannot be found from here, so they cannot be kept");
+        Console.WriteLine(
+            $"service-scale-pinned processors: load {ProcessorSets.Describe(split.Load)}, "
+                + $"database {ProcessorSets.Describe(split.Database)}, hosts "
+                + string.Join(" ", split.Hosts.Select(ProcessorSets.Describe))
+        );
+        database.Pin(split.Database);
+        ProcessorSets.Pin(Environment.ProcessId, split.Load);
+        try
+        {
+            return
+            [
+                .. SharedWorldScale.Measure("-pinned", split),
+                new("service-pinned-load-processors", split.Load.Count, "processors"),
+                new("service-pinned-database-processors", split.Database.Count, "processors"),
+                new("service-pinned-host-processors", split.Hosts[0].Count, "processors"),
+            ];
+        }
+        finally
+        {
+            // The cluster serves the benchmarks that come after this one.
+            database.Pin(allowed);
+            ProcessorSets.Pin(Environment.ProcessId, allowed);
+        }
+    }
+}
+
+/// <summary>
+/// Processors shared out between the load, the database and the hosts: a fifth to the load, over a quarter to the
+/// database, and the rest in equal sets, one for each host of the largest setup; a smaller setup uses the first sets.
+/// </summary>
+sealed record ProcessorSplit(List<int> Load, List<int> Database, List<List<int>> Hosts)
+{
+    /// <returns>Null when there are too few processors for each part to have one of its own.</returns>
+    public static ProcessorSplit? Of(List<int> processors, int hosts)
+    {
+        var load = Math.Max(1, processors.Count / 5);
+        var database = Math.Max(1, processors.Count * 4 / 15);
+        var each = (processors.Count - load - database) / hosts;
+        if (each < 1)
+            return null;
+        return new(
+            processors.Take(load).ToList(),
+            processors.Skip(load).Take(database).ToList(),
+            Enumerable
+                .Range(0, hosts)
+                .Select(host => processors.Skip(load + database + host * each).Take(each).ToList())
+                .ToList()
+        );
+    }
 }
