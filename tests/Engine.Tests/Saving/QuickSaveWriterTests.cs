@@ -70,6 +70,38 @@ public class QuickSaveWriterTests
         Assert.Throws<NotSupportedException>(() => SaveJson.Write(new Loose { Anything = 2.5 }));
     }
 
+    [Fact]
+    public void A_large_map_written_in_parts_reads_as_one_walk_and_shows_every_change()
+    {
+        // Enough entries for several parts and a short last one, some taken out so that the map has holes in it.
+        var field = new Dictionary<int, Army>();
+        for (var id = 0; id < 2_777; id++)
+            field[id * 7] = id % 5 == 0 ? Army.Busy() : new Army { Id = id };
+        for (var id = 100; id < 140; id++)
+            field.Remove(id * 7);
+        field[-3] = new Army { Motto = "last" };
+        SaveJson.WarmUp(field.GetType());
+
+        void WritesAsTheSerializer()
+        {
+            var quick = SaveJson.WriteQuickly(field, field.GetType());
+            Assert.NotNull(quick);
+            Assert.Equal(SaveJson.WriteSlowly(field, field.GetType()), quick);
+        }
+
+        WritesAsTheSerializer();
+        field[7 * 701].Tags.Add(9);
+        field[7 * 2_776].Units[1] = new Tank { Armour = 5 };
+        field[0].Morale = 2.5f;
+        field.Remove(7 * 1_500);
+        field[7 * 50].Column.Clear();
+        WritesAsTheSerializer();
+        var after = SaveJson.WriteQuickly(field, field.GetType())!;
+        Assert.Contains("\"Tags\":[0,9]", after);
+        Assert.Contains("\"Armour\":5", after);
+        Assert.DoesNotContain($"\"{7 * 1_500}\":", after);
+    }
+
     public enum Rank
     {
         Private,
