@@ -293,6 +293,35 @@ public sealed class ExchangeKillTests
         );
     }
 
+    [Theory]
+    [InlineData(false, 0, 0)] // the game stops while the write keeps failing: neither the medals nor the count
+    [InlineData(true, 1, 1)] // the line mends: both
+    public void A_referral_step_whose_write_fails_keeps_its_medals_out_of_the_save_until_both_land(
+        bool mends,
+        int medalSteps,
+        int counted
+    )
+    {
+        using var game = new RunningGame(online: true);
+        var receive = PrepareReferralStep(game);
+        ServiceClient.Veto = call =>
+            call is UpdateUserDataCall { Data: { } data } && data.ContainsKey(PlayFabKey.ReferralCodeData);
+        receive();
+        game.Host.Run(25);
+        if (mends)
+        {
+            ServiceClient.Veto = null;
+            game.Host.Run(12);
+        }
+        game.Host.TakeErrors();
+        game.Relaunch();
+
+        Assert.Equal(
+            (medalSteps * ReferralCodeData.RewardCountList[0], counted),
+            (PlayerData.Medal, StoredReferrals(game).ReferralRewardReceivedCount)
+        );
+    }
+
     /// <summary>The player can pay for a guild, and the save that holds the medals is stored.</summary>
     static Action PrepareFounding(RunningGame game)
     {

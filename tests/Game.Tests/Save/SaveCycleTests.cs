@@ -214,15 +214,20 @@ public class SaveCycleTests
     }
 
     /// <summary>
-    /// The damaged save, here or the account's, began today and used the day's free draw, and its record of the day
-    /// reads although a later part does not: the player who starts afresh begins the day as any new player does, with
-    /// its free draw.
+    /// The damaged save, here or the account's, began today, and its early parts read although a later one does not:
+    /// the player who starts afresh is a new player, who begins the day with its free draw, and keeps nothing of the
+    /// damaged save's days, codes, cards or pass.
     /// </summary>
     [Theory, MemberData(nameof(BothModes))]
-    public void A_player_who_starts_afresh_from_a_save_damaged_today_begins_the_day(bool online)
+    public void A_player_who_starts_afresh_from_a_save_damaged_part_way_is_a_new_player(bool online)
     {
         using var game = new RunningGame(online);
+        var newPlayer = SavedKeys().ToArray();
         PlayerData.isCanFreeRaffle = false;
+        PlayerData.PlayDays = 40;
+        PlayerData.redeemCodeReceivedDic[7] = 1;
+        PlayerData.MonthlyCardOverDueTime(30);
+        PlayerData.hasPaidBattlePass = true;
         game.Host.Await(PlayerData.Save(true));
         var begun = PlayerData.data.LastResetDataTime;
         var file = SaveFile.FromBytes(PlayerData.DataFile!.ToBytes());
@@ -244,7 +249,12 @@ public class SaveCycleTests
 
         Assert.True(PlayerData.isCanFreeRaffle);
         Assert.True(PlayerData.data.LastResetDataTime > begun);
+        Assert.Equal(newPlayer.Select(WithoutTimeOfDay), SavedKeys().Select(WithoutTimeOfDay));
     }
+
+    // A new player's first start and the second are a minute apart, but on the same day.
+    static string WithoutTimeOfDay(string key) =>
+        System.Text.RegularExpressions.Regex.Replace(key, @"(\d{4}-\d\d-\d\d)T[\d:.]+(Z|[+-]\d\d:\d\d)?", "$1");
 
     static int StartingMoney => (int)Global.GetScatterParamValue(ScatterParamType.player_start_silvercoin);
 
@@ -409,17 +419,15 @@ public class SaveCycleTests
         ArmyProgress.Advance();
     }
 
-    static string[] Snapshot()
+    static string[] Snapshot() => [.. SavedKeys(), .. ArmyProgress.Summary()];
+
+    static IEnumerable<string> SavedKeys()
     {
         var file = new SaveFile();
         PlayerData.WriteAll(file);
-        return
-        [
-            // The pop-up counts grow with every panel that start-up opens, and carry the time of the save.
-            .. file
-                .Keys.Where(key => key != "PopupManager_dataCollector")
-                .Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}"),
-            .. ArmyProgress.Summary(),
-        ];
+        // The pop-up counts grow with every panel that start-up opens, and carry the time of the save.
+        return file
+            .Keys.Where(key => key != "PopupManager_dataCollector")
+            .Select(key => $"{key}: {file.Load<Newtonsoft.Json.Linq.JToken>(key)}");
     }
 }

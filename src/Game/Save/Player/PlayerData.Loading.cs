@@ -70,9 +70,13 @@ public static partial class PlayerData
     /// <param name="read">Gives the stored file, or null for a new player.</param>
     static bool TryLoad(Func<SaveFile?> read)
     {
+        var started = Stopwatch.GetTimestamp();
+        // A save read part-way would leave what came before the damage to whoever starts afresh, so every owner goes
+        // back to what it held before the load: at start-up, what a new player begins with.
+        var unloaded = new SaveFile();
+        WriteAll(unloaded);
         try
         {
-            var started = Stopwatch.GetTimestamp();
             Load(read());
             StartUpTimes.TookSince(StartUpParts.Save, started);
             return true;
@@ -80,6 +84,7 @@ public static partial class PlayerData
         catch (Exception failure)
         {
             es3Datafile = null;
+            TakeBack(unloaded);
             if (failure.InnerException is IOException)
                 Log.Info("文件已被打开占用或存储空间不足");
             else if (failure.InnerException is UnauthorizedAccessException)

@@ -14,7 +14,7 @@ public static partial class PlayerData
     {
         // A new game loop in the same process starts from the values that the fields have now.
         var pristine = new SaveFile();
-        new SavedTogether([.. OwnKeys, .. RecordKeys]).Save(pristine);
+        Records.Save(pristine);
         FrameSystems.Add(FramePhase.Reset, () => Reset(pristine));
     }
 
@@ -97,10 +97,21 @@ public static partial class PlayerData
         afterHolds.Clear();
         currentPass = lastStore = Task.CompletedTask;
         haveSavedInFrame = isSyncRequested = IsPlayerDataBase64 = false;
+        Take(Records, pristine);
+        ResetUnsavedFields();
+    }
+
+    /// <summary>The player's own values and records, which a new game loop and a new player begin from.</summary>
+    static SavedTogether Records => new([.. OwnKeys, .. RecordKeys]);
+
+    /// <summary>Every owner of player state goes back to what <paramref name="written"/> holds.</summary>
+    static void TakeBack(SaveFile written) => Take(LoadOrder, written);
+
+    static void Take(SavedTogether owners, SaveFile written)
+    {
         // From zero, the setters report nothing to analytics.
         medal = money = default;
         playerLevel = 0;
-        new SavedTogether([.. OwnKeys, .. RecordKeys]).Load(pristine);
-        ResetUnsavedFields();
+        owners.Load(written);
     }
 }

@@ -12,6 +12,7 @@ public sealed class Referrals
     public const int MaxReceiveCount = 3;
     public const int EnteredCodeMedals = 75;
     public const string RewardReceivedMessage = "OnReferralRewardReceived";
+    const float RetrySeconds = 10;
 
     /// <summary>The record as last loaded; null until a load succeeded.</summary>
     public ReferralCodeData? Record { get; private set; }
@@ -76,20 +77,23 @@ public sealed class Referrals
         return true;
     }
 
-    /// <summary>Writes the record and the save together, sent again by itself until it lands.</summary>
+    /// <summary>
+    /// Writes the record and the save together, and again every little while until one write lands. The hold stays
+    /// until then: a copy of the save sent meanwhile would store the medals without the count.
+    /// </summary>
     static async Task StoreWithSave(ReferralCodeData record, IDisposable hold)
     {
-        var carried = await Carried(record);
-        PlayFabManager.Instance.UpdateUserDataRequest(
-            carried.Data,
-            () =>
+        using (hold)
+            while (true)
             {
-                PlayerData.CarriedSaveStored(carried);
-                hold.Dispose();
-            },
-            hold.Dispose,
-            needCheckInUploading: false
-        );
+                var carried = await Carried(record);
+                if (await PlayerData.UpdateUserDataRequestAsync(carried.Data))
+                {
+                    PlayerData.CarriedSaveStored(carried);
+                    return;
+                }
+                await Wait.RealSeconds(RetrySeconds);
+            }
     }
 
     /// <summary>Whether the player may still enter a friend's code.</summary>
