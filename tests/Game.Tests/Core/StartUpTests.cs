@@ -47,6 +47,22 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void The_sign_in_begins_in_the_frame_in_which_the_configuration_is_loaded()
+    {
+        BuildConfig.Instance.Debug = true;
+        Start(platformLogin: true);
+        int? loadsIn = null;
+        Host.RunUntil(() =>
+        {
+            var state = GameEntry.Procedure.CurrProcedureState;
+            loadsIn ??= state >= ProcedureState.Preload ? Time.FrameCount : null;
+            return state >= ProcedureState.LoginIn;
+        });
+
+        Assert.Equal(loadsIn, Time.FrameCount);
+    }
+
+    [Fact]
     public void A_title_built_on_a_worker_as_the_game_starts_changes_no_request_of_start_up()
     {
         var builtInItsFrame = StartToTheWayIn();

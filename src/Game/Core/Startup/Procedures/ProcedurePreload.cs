@@ -15,14 +15,11 @@ public sealed class ProcedurePreload : ProcedureBase
         Messenger.Broadcast("OnLeaveProcedurePreload");
     }
 
+    // The launch screen has had its frame, and the assets are read on the main thread whichever way they are asked
+    // for: each step runs at once, so that the sign-in does not wait a drawn frame for each of them.
     static async Task StartLoad()
     {
-        await Wait.NextFrame();
-        await Run(LoadConfig);
-        await RunAsync(LoadGuideAsset);
-        await RunAsync(LoadGMToolAsset);
-        await RunAsync(LoadPoolObjAsync);
-        await Run(InitIllegalWordDetection);
+        await Run(LoadConfig, LoadGuideAsset, LoadGMToolAsset, LoadPoolObj, InitIllegalWordDetection);
         GoTo(ProcedureState.InitGameModuel);
     }
 
@@ -33,32 +30,29 @@ public sealed class ProcedurePreload : ProcedureBase
         GameLoader.LoadConfiguration(GameXmlLoader.LoadStartUpFiles);
     }
 
-    static async Task LoadGuideAsset()
+    static void LoadGuideAsset()
     {
-        await Place("GuideManager");
+        Place("GuideManager");
         NewGuideManager.Instance.Init();
         GuideManager.Instance.Init();
     }
 
-    static async Task LoadGMToolAsset()
+    static void LoadGMToolAsset()
     {
         if (BuildConfig.Instance.Debug)
-            await Place("GMCanvas");
+            Place("GMCanvas");
         else
             GMTools.ShowOrHideDebugConsole(false);
     }
 
-    static async Task LoadPoolObjAsync()
+    static void LoadPoolObj()
     {
         foreach (
             var entry in GameEntry.Instance.PoolSettings.PrefabPoolEntities.Where(entry =>
                 entry.Category == PoolCategory.Common
             )
         )
-            GameEntry.Pool.GameObjectPool.PreloadObj(
-                await GameEntry.Resource.LoadAsync<SceneObject>(entry.PrefabPath),
-                entry
-            );
+            GameEntry.Pool.GameObjectPool.PreloadObj(GameEntry.Resource.Load<SceneObject>(entry.PrefabPath), entry);
     }
 
     static void InitIllegalWordDetection()
@@ -70,9 +64,9 @@ public sealed class ProcedurePreload : ProcedureBase
         }
     }
 
-    static async Task Place(string path)
+    static void Place(string path)
     {
-        var template = await GameEntry.Resource.LoadAsync<SceneObject>(path);
+        var template = GameEntry.Resource.Load<SceneObject>(path);
         if (template == null)
             throw new FileNotFoundException($"There is no template '{path}'");
         EngineObject.Instantiate(template);
