@@ -193,6 +193,21 @@ public sealed class HostileRequestTests : IDisposable
     }
 
     [Fact]
+    public void An_account_full_of_data_takes_more_once_a_record_is_written_smaller()
+    {
+        var player = world.SignIn("hoarder");
+        var large = new string('x', ServiceMessage.MaxBodyLength - 500);
+        foreach (var key in new[] { PlayFabKey.PlayerData, "archive" })
+            Assert.Null(player.Write(key, large));
+        Assert.Equal(ServiceErrorCode.TooLarge, player.Write("more", large)?.Code);
+
+        Assert.Null(player.Write("archive", "x"));
+        Assert.Null(player.Write("more", large));
+        Assert.Equal(ServiceErrorCode.TooLarge, player.Write("archive", large)?.Code);
+        Assert.Equal("x", player.Read("archive"));
+    }
+
+    [Fact]
     public void Others_see_only_public_keys_and_no_device()
     {
         const string seasonData = "Tolvar.KRV.ClanMemberSeasonData";

@@ -154,7 +154,9 @@ public sealed class RuleTests : IDisposable
                     + "DROP TABLE activity_settlements; DROP TABLE activity_schedule; "
                     + "DELETE FROM migrations WHERE name = '017-activities.sql'; "
                     + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'; "
-                    + "DELETE FROM migrations WHERE name = '020-rate-count-windows.sql'"
+                    + "DELETE FROM migrations WHERE name = '020-rate-count-windows.sql'; "
+                    + "ALTER TABLE user_data DROP COLUMN value_length; "
+                    + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'"
             );
         }
 

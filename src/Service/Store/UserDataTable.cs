@@ -33,11 +33,14 @@ readonly struct UserDataTable(Store store)
             new { playerId, key }
         );
 
-    /// <summary>How many keys an account has, and how many characters its keys and values come to.</summary>
+    /// <summary>
+    /// How many keys an account has, and how many characters its keys and values come to, from the lengths kept with
+    /// the values, since reading a large value back costs a shared world's database more than the write did.
+    /// </summary>
     public (int Keys, long Characters) Size(string playerId)
     {
         var (keys, characters) = store.First<(long, long)>(
-            "SELECT COUNT(*), COALESCE(SUM(LENGTH(key) + LENGTH(value)), 0) FROM user_data WHERE player_id = @playerId",
+            "SELECT COUNT(*), COALESCE(SUM(LENGTH(key) + value_length), 0) FROM user_data WHERE player_id = @playerId",
             new { playerId }
         );
         return ((int)keys, characters);
@@ -46,8 +49,10 @@ readonly struct UserDataTable(Store store)
     public void Set(string playerId, string key, string value, UserDataPermission permission, DateTime now) =>
         store.Execute(
             """
-            INSERT INTO user_data VALUES (@playerId, @key, @isPublic, @updated, @value)
-            ON CONFLICT (player_id, key) DO UPDATE SET is_public = @isPublic, updated = @updated, value = @value
+            INSERT INTO user_data (player_id, key, is_public, updated, value, value_length)
+            VALUES (@playerId, @key, @isPublic, @updated, @value, LENGTH(@value))
+            ON CONFLICT (player_id, key) DO UPDATE
+            SET is_public = @isPublic, updated = @updated, value = @value, value_length = LENGTH(@value)
             """,
             new
             {
