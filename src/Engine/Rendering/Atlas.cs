@@ -22,7 +22,13 @@ public enum PaintingFreedom
 /// </summary>
 public static class Atlas
 {
-    const int PageSize = 2048;
+    const int PageWidth = 2048;
+
+    /// <summary>
+    /// Three quarters as tall as wide: the large battle's shelves take some 1,470 rows, which then fit on one page rather
+    /// than on two, and under a software driver every page's pixels live in the process.
+    /// </summary>
+    const int PageHeight = 1536;
     const int LargestShared = 700;
     const int Gutter = 2;
     const int ShelfStep = 8;
@@ -67,7 +73,8 @@ public static class Atlas
         }
     }
 
-    static long PixelBudget => Math.Max(4L * PageSize * PageSize, 2 * pixelsInUse);
+    /// <summary>Four square pages' worth of pixels, or twice what the last frame drew.</summary>
+    static long PixelBudget => Math.Max(4L * PageWidth * PageWidth, 2 * pixelsInUse);
 
     /// <summary>Finds room for a picture and paints it; the canvas's origin is the picture's top left.</summary>
     /// <param name="freedom">
@@ -328,7 +335,7 @@ public static class Atlas
             if (
                 open.Height >= shelfHeight
                 && open.Height <= shelfHeight * ShelfSlack
-                && open.Used + width + Gutter <= PageSize
+                && open.Used + width + Gutter <= PageWidth
                 && (shortest is null || open.Height < shortest.Height)
             )
                 shortest = open;
@@ -338,8 +345,8 @@ public static class Atlas
 
     static Shelf NewShelf(int height)
     {
-        if (page is null || pageTop + height > PageSize)
-            (page, pageTop) = (NewTexture(PageSize, PageSize), Gutter);
+        if (page is null || pageTop + height > PageHeight)
+            (page, pageTop) = (NewTexture(PageWidth, PageHeight), Gutter);
         Shelves.Add(new Shelf(page, pageTop, height));
         pageTop += height;
         return Shelves[^1];

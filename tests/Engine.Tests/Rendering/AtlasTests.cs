@@ -107,4 +107,20 @@ public sealed class AtlasTests : IDisposable
         Assert.NotEqual(regions[0].Uv.Y, regions[2].Uv.Y);
         Assert.All(regions, region => Assert.True(region.Uv.XMax <= 1));
     }
+
+    [Fact]
+    public void Shelves_fill_a_page_to_its_last_rows_before_the_next_page_opens()
+    {
+        // Two to a shelf, shelf under shelf.
+        var regions = new List<TextureRegion>();
+        do regions.Add(Atlas.Add(700, 90, _ => { }));
+        while (regions[^1].Texture == regions[0].Texture);
+
+        var onFirst = regions[..^1];
+        Assert.All(onFirst, region => Assert.True(region.Uv.YMax <= 1));
+        // No room was left on the first page for one more shelf, of 96 rows, under the last one.
+        Assert.True((1 - onFirst[^1].Uv.YMax) * regions[0].Texture.Height < 2 * 96);
+        Assert.True(regions[^1].Uv.Y * regions[^1].Texture.Height < 8);
+        Assert.True(onFirst.Count > 2);
+    }
 }
