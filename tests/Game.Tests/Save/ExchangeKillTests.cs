@@ -293,6 +293,24 @@ public sealed class ExchangeKillTests
         );
     }
 
+    [Fact]
+    public void A_rename_whose_line_stays_down_can_be_put_aside_with_its_cards_given_back()
+    {
+        using var game = new RunningGame(online: true);
+        var rename = PrepareRename(game);
+        ServiceClient.Disconnect();
+        rename();
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.TapButton("BtnOk");
+        game.Host.Run(3);
+        Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog), "Trying again while the line is down asks again.");
+
+        game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+        Assert.Equal(1, BackpackManager.Instance.RenameCard.GetCount(true));
+    }
+
     [Theory]
     [InlineData(false, 0, 0)] // the game stops while the write keeps failing: neither the medals nor the count
     [InlineData(true, 1, 1)] // the line mends: both

@@ -30,6 +30,24 @@ public static class CarriedScripts
     public static bool IsLost(ServiceError? error) =>
         error is { Code: ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown };
 
+    /// <summary>
+    /// Tells the player that the line is down, and completes with true when they ask to try again, or with false when
+    /// they close the question, for a request that the player may put aside.
+    /// </summary>
+    public static Task<bool> AskToTryAgainOrPutAside()
+    {
+        var answered = new TaskCompletionSource<bool>();
+        MsgDialog.Ask(
+            new(DialogType.Confirm, TermHelper.GetText("key_networkError"))
+            {
+                OnOk = () => answered.TrySetResult(true),
+                OnCancel = () => answered.TrySetResult(false),
+                HasCloseButton = true,
+            }
+        );
+        return answered.Task;
+    }
+
     /// <summary>Tells the player that the line is down, and completes when they ask to try again.</summary>
     public static Task AskToTryAgain()
     {
