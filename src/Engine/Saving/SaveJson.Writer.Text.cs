@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json;
 
 namespace ThreeFronts.Engine;
@@ -61,22 +62,19 @@ static partial class SaveJson
             length += written;
         }
 
-        public void AppendSingle(float value)
-        {
-            if (!float.IsFinite(value))
-                throw Plan.Unplanned;
-            if (length + 24 > buffer.Length)
-                Grow(24);
-            value.TryFormat(buffer.AsSpan(length), out int written, "R", CultureInfo.InvariantCulture);
-            EnsureDecimalPlace(written);
-        }
+        public void AppendSingle(float value) => AppendFraction(value, longest: 24);
 
-        public void AppendDouble(double value)
+        public void AppendDouble(double value) => AppendFraction(value, longest: 32);
+
+        /// <summary>The shortest form that reads back as the same number; one that is not finite has no plan.</summary>
+        /// <param name="longest">The most characters that such a form of the type can take.</param>
+        void AppendFraction<T>(T value, int longest)
+            where T : struct, IFloatingPointIeee754<T>
         {
-            if (!double.IsFinite(value))
+            if (!T.IsFinite(value))
                 throw Plan.Unplanned;
-            if (length + 32 > buffer.Length)
-                Grow(32);
+            if (length + longest > buffer.Length)
+                Grow(longest);
             value.TryFormat(buffer.AsSpan(length), out int written, "R", CultureInfo.InvariantCulture);
             EnsureDecimalPlace(written);
         }
