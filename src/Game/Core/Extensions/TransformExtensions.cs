@@ -30,54 +30,9 @@ public static class TransformExtensions
             EngineObject.Destroy(child.SceneObject);
     }
 
-    public static void SetLocalPositionX(this Transform transform, float value) =>
-        transform.LocalPosition = transform.LocalPosition.WithX(value);
-
-    public static void SetLocalPositionY(this Transform transform, float value) =>
-        transform.LocalPosition = transform.LocalPosition.WithY(value);
-
-    public static void SetLocalPositionZ(this Transform transform, float value) =>
-        transform.LocalPosition = transform.LocalPosition.WithZ(value);
-
-    public static void AddLocalPositionX(this Transform transform, float delta) =>
-        transform.LocalPosition += Vector3.UnitX * delta;
-
-    public static void AddLocalPositionY(this Transform transform, float delta) =>
-        transform.LocalPosition += Vector3.UnitY * delta;
-
-    public static void AddLocalPositionZ(this Transform transform, float delta) =>
-        transform.LocalPosition += Vector3.UnitZ * delta;
-
-    public static void SetLocalScaleX(this Transform transform, float value) =>
-        transform.LocalScale = transform.LocalScale.WithX(value);
-
-    public static void SetLocalScaleY(this Transform transform, float value) =>
-        transform.LocalScale = transform.LocalScale.WithY(value);
-
-    public static void SetLocalScaleZ(this Transform transform, float value) =>
-        transform.LocalScale = transform.LocalScale.WithZ(value);
-
-    public static void AddLocalScaleX(this Transform transform, float delta) =>
-        transform.LocalScale += Vector3.UnitX * delta;
-
-    public static void AddLocalScaleY(this Transform transform, float delta) =>
-        transform.LocalScale += Vector3.UnitY * delta;
-
-    public static void AddLocalScaleZ(this Transform transform, float delta) =>
-        transform.LocalScale += Vector3.UnitZ * delta;
-
-    public static void SetRotationX(this Transform transform, float degrees) =>
-        transform.EulerAngles = transform.EulerAngles.WithX(degrees);
-
-    public static void SetRotationY(this Transform transform, float degrees) =>
-        transform.EulerAngles = transform.EulerAngles.WithY(degrees);
-
     public static void SetRotationZ(this Transform transform, float degrees) =>
         transform.EulerAngles = transform.EulerAngles.WithZ(degrees);
 
     public static void SetAnchorPositionX(this Transform transform, float value) =>
         transform.AnchoredPosition = transform.AnchoredPosition with { X = value };
-
-    public static void SetAnchorPositionY(this Transform transform, float value) =>
-        transform.AnchoredPosition = transform.AnchoredPosition with { Y = value };
 }
