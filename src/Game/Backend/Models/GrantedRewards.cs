@@ -14,6 +14,12 @@ static class GrantedRewards
         if (granted.GrantedCurrencies is { } currencies)
             ZDRModule.Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
         announce?.Invoke(granted);
+        AddItems(granted);
+    }
+
+    /// <summary>Adds the granted items, if there are any, to the inventory.</summary>
+    public static void AddItems(GrantRewardResult granted)
+    {
         if (granted.GrantedInstances is { Count: > 0 } instances)
             ZDRModule.Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
     }

@@ -155,6 +155,44 @@ public sealed class GiftPackageTests
     }
 
     [Theory]
+    [InlineData(4401, CashShopPanel.PageType.Bond, false)] // the package gives way to the shop
+    [InlineData(4651, CashShopPanel.PageType.Medal, true)] // the package stays over the shop
+    public void A_daily_package_short_of_its_currency_away_from_the_shop_opens_the_shop_where_it_is_sold(
+        int offerId,
+        CashShopPanel.PageType page,
+        bool packageStays
+    )
+    {
+        using var game = new RunningGame();
+        PlayerData.BondCount = 0;
+        PlayerData.Medal = 0;
+        UIManager.Open(
+            UIPanelName.DailyPackagePanel,
+            UIParam
+                .GetInstance()
+                .SetValue(UIParamType.IsFromShop, false)
+                .SetValue(UIParamType.ShopData, Offer(offerId)),
+            PanelType.PopUp
+        );
+        game.Host.Run(1);
+
+        game.Tap("BtnBuy");
+        if (UIManager.IsOpened(UIPanelName.MsgDialog))
+            game.Tap("BtnOk");
+        game.Host.Run(1);
+
+        var shop = UIManager.GetPanel<ShopPanel>()!;
+        Assert.Equal(
+            (ShopPanel.CashTab, page, packageStays),
+            (
+                shop.CurrentTab,
+                (CashShopPanel.PageType)shop.CashPage.CurrentSubTab,
+                UIManager.IsOpened(UIPanelName.DailyPackagePanel)
+            )
+        );
+    }
+
+    [Theory]
     [InlineData(93784, "1", "02", "03", "04")]
     [InlineData(59, "", "00", "00", "59")]
     public void The_countdown_shows_days_only_when_a_day_or_more_is_left(

@@ -272,7 +272,6 @@ public partial class ZDRProfileModule
 
         foreach (var (code, _) in reward.GrantedCurrencies ?? [])
             RefreshCurrency(code);
-        if (reward.GrantedInstances is { Count: > 0 } instances)
-            Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
+        GrantedRewards.AddItems(reward);
     }
 }

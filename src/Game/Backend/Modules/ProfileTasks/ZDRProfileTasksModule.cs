@@ -219,7 +219,7 @@ static class TaskRewards
             return;
         Currencies(granted);
         announce?.Invoke(granted);
-        Items(granted);
+        GrantedRewards.AddItems(granted);
     }
 
     /// <summary>After a pickup: the currencies, then the items, then the announcement.</summary>
@@ -228,19 +228,14 @@ static class TaskRewards
         if (granted == null)
             return;
         Currencies(granted);
-        Items(granted);
+        GrantedRewards.AddItems(granted);
         announce?.Invoke(granted);
     }
 
+    // Unlike a pass's reward, a reward of items alone asks for no balances.
     static void Currencies(GrantRewardResult granted)
     {
         if (granted.GrantedCurrencies is { Count: > 0 } currencies)
             ZDRModule.Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
-    }
-
-    static void Items(GrantRewardResult granted)
-    {
-        if (granted.GrantedInstances is { Count: > 0 } instances)
-            ZDRModule.Get<ZDRInventoryModule>().AddRequest(SharedReplies.InventoryItems(instances));
     }
 }

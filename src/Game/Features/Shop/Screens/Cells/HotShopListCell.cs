@@ -189,14 +189,6 @@ public sealed class HotShopListCell : ListCell
         discountIconMask.SetSprite(ShopTexts.LanguageFolder + curShopData.Officon);
     }
 
-    public void PayTypeChar(ShopData shopData)
-    {
-        if (shopData.PayType == PayTypes.Cash)
-            priceIcon.SetSprite(ShopTexts.CashIcon);
-        else if (shopData.PayType == PayTypes.Medal)
-            priceIcon.SetSprite(ShopTexts.MedalIcon);
-    }
-
     public void StartPanelTime() => cts.Start(TickCountdown, 1, realTime: true);
 
     public void StopPanelTime() => cts.Stop();
@@ -223,7 +215,8 @@ public sealed class HotShopListCell : ListCell
                 giftPrice.Text = TermHelper.GetText(SpecialPriceTerm);
                 break;
             default:
-                PayTypeChar(curShopData);
+                if (ShopTexts.IconOf(curShopData.PayType) is { } icon)
+                    priceIcon.SetSprite(icon);
                 priceIcon.Show();
                 giftPrice.Text = curShopData.Price.ToString();
                 break;

@@ -136,14 +136,7 @@ public sealed class DailyPackagePanel : UIBasePanel
         }
         else
         {
-            UIManager.Open(
-                UIPanelName.ShopPanel,
-                UIParam
-                    .GetInstance()
-                    .SetValue(UIParamType.LackType, lack)
-                    .SetValue(UIParamType.SelectShopPanel, LittleShopOffers.CurrencyPage),
-                PanelType.PopUp
-            );
+            GiftOffers.OpenShopFor(lack);
             if (lack == LackType.Medal)
                 return;
         }

@@ -10,13 +10,7 @@ public static class GiftOffers
     public static bool IsSoldOut(ShopData offer) =>
         PlayerData.LimitPurchaseDic.ContainsKey(offer.Id) || offer.IsLimitBuy() || PlayerData.HasRegularLimit(offer.Id);
 
-    public static string PriceText(ShopData offer) =>
-        offer.PayType switch
-        {
-            PayTypes.Medal => $"<sprite=2>{offer.Price}",
-            PayTypes.Bond => $"<sprite=0>{offer.Price}",
-            _ => offer.Price.ToString(),
-        };
+    public static string PriceText(ShopData offer) => ShopTexts.MarkOf(offer.PayType) + offer.Price;
 
     public static void OpenMedalShop() => OpenShopFor(LackType.Medal);
 

@@ -32,14 +32,7 @@ public sealed class InvestmentPrefab : Behaviour
         if (offer == null)
             return;
         price.Text = offer.RealPrice.ToString();
-        string? sprite = offer.PayType switch
-        {
-            PayTypes.Cash => "UI/common/battle_c/battle_cash",
-            PayTypes.Medal => "UI/common/battle_c/battle_medal",
-            PayTypes.Bond => "UI/common/battle_c/battle_bond",
-            _ => null,
-        };
-        if (sprite != null)
+        if (ShopTexts.IconOf(offer.PayType) is { } sprite)
             icon.SetSprite(sprite);
     }
 

@@ -51,11 +51,7 @@ public static class LittleShopOffers
     public static string DigitSprites(int count) =>
         string.Concat(count.ToString().Select(digit => $"<sprite={digit}>"));
 
+    /// <summary>A bond offer is labelled with the price that it charges, any other with its real price.</summary>
     public static string PriceText(ShopData offer) =>
-        offer.PayType switch
-        {
-            PayTypes.Medal => $"<sprite=2>{offer.RealPrice}",
-            PayTypes.Bond => $"<sprite=0>{offer.Price}",
-            _ => offer.RealPrice.ToString(),
-        };
+        ShopTexts.MarkOf(offer.PayType) + (offer.PayType == PayTypes.Bond ? offer.Price : offer.RealPrice);
 }

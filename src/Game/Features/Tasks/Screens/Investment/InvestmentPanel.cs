@@ -6,10 +6,6 @@ namespace ThreeFronts.Features;
 /// </summary>
 public sealed partial class InvestmentPanel : Behaviour
 {
-    const string CashIcon = "UI/common/battle_c/battle_cash";
-    const string MedalIcon = "UI/common/battle_c/battle_medal";
-    const string BondIcon = "UI/common/battle_c/battle_bond";
-
     Transform buypanel;
     Button btnBuyInvestmentOne,
         btnBuyInvestmentTwo;
@@ -131,22 +127,10 @@ public sealed partial class InvestmentPanel : Behaviour
         if (offer == null)
             return;
         price.Text = offer.RealPrice.ToString();
-        PayTypeChar(offer, icon);
+        if (ShopTexts.IconOf(offer.PayType) is { } sprite)
+            icon.SetSprite(sprite);
         period.Text = TermHelper.GetText("key_revenue_daily").Replace("{0}", InvestmentPlans.DaysOf(offer).ToString());
         revenue.Text = SetNumber(InvestmentPlans.TotalReturnOf(offer));
-    }
-
-    public static void PayTypeChar(ShopData shopData, Image curImage)
-    {
-        string? icon = shopData.PayType switch
-        {
-            PayTypes.Cash => CashIcon,
-            PayTypes.Medal => MedalIcon,
-            PayTypes.Bond => BondIcon,
-            _ => null,
-        };
-        if (icon != null)
-            curImage.SetSprite(icon);
     }
 
     /// <summary>A number drawn in the plan's own digits.</summary>
