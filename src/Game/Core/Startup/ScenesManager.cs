@@ -10,6 +10,9 @@ public sealed class ScenesManager : MonoSingleton<ScenesManager>
 
     const float SwitchDelay = 0.3f;
 
+    /// <summary>A battle's loading screen is on its way.</summary>
+    bool isEnteringBattle;
+
     public void BackToUIScene(HexMapController? hexMapController) =>
         LeaveBattle(hexMapController, UIPanelName.GuildBattlePanel);
 
@@ -80,10 +83,27 @@ public sealed class ScenesManager : MonoSingleton<ScenesManager>
         Messenger<bool>.Broadcast("OnStartOrEndGame", enteringBattle);
     }
 
+    /// <summary>
+    /// The switch waits a moment, and a battle asked for again meanwhile is the same battle: a second loading screen
+    /// would build a second board beside the first, over the same pieces, and both would fail.
+    /// </summary>
     void EnterBattle(LoadingType loadingScreen)
     {
+        if (isEnteringBattle)
+        {
+            Log.Warning("[Battle] A battle was asked for while one was being entered");
+            return;
+        }
+        isEnteringBattle = true;
         PlayerData.data.LoadingType = loadingScreen;
-        Schedule(ToLoadingScene, SwitchDelay);
+        Schedule(
+            () =>
+            {
+                isEnteringBattle = false;
+                ToLoadingScene();
+            },
+            SwitchDelay
+        );
         Announce(enteringBattle: true);
     }
 

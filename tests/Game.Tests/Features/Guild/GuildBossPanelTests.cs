@@ -1,7 +1,9 @@
 using cfg.Enum;
 using ThreeFronts.Backend;
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
@@ -62,6 +64,32 @@ public sealed class GuildBossPanelTests
         game.Tap("BtnBattle");
         Assert.Equal([pool[1]], Guild.BossBuffs);
         Assert.Equal((0, 0), (Guild.BattleDamage, Guild.BossIndex));
+    }
+
+    /// <summary>
+    /// The battle button stays in view for the moment before the loading screen opens: a second tap then began a second
+    /// loading of the same fight beside the first, whose board was then built over the other's pieces and failed.
+    /// </summary>
+    [Fact]
+    public void A_second_tap_on_the_battle_button_before_the_loading_screen_opens_enters_the_fight_once()
+    {
+        using var game = new RunningGame();
+        Open(game, UIPanelName.GuildBossBuffPanel, 0);
+        var button = UiSpace.ScreenRect(Part("BtnBattle")).Center;
+        game.Host.Tap(button);
+        game.Host.Run(0.15);
+        game.Host.Tap(button);
+        game.Host.RunUntil(TapToContinueShown);
+        game.Host.Run(1);
+
+        Assert.Single(EngineObject.FindObjectsOfType<Loading>());
+        Assert.Single(EngineObject.FindObjectsOfType<HexMapController>(includeInactive: true));
+        Assert.True(TapToContinueShown());
+
+        static bool TapToContinueShown() =>
+            EngineObject
+                .FindObjectsOfType<Transform>()
+                .Any(part => part.SceneObject.Name == "TapToContinue" && part.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

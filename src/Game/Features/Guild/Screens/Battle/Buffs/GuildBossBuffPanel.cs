@@ -69,6 +69,7 @@ public sealed class GuildBossBuffPanel : UIBasePanel
         else
             Log.Error("index out of range");
         maxBuffSelectNum = season.BuffNum;
+        battleButton.Interactable = true;
         selectPanelGameobject.Hide();
         LoadLeft(reload: true);
         LoadRight();
@@ -177,8 +178,10 @@ public sealed class GuildBossBuffPanel : UIBasePanel
         selectPanelGameobject.Hide();
     }
 
+    /// <summary>The panel stays in view until the loading screen opens, and the fight is entered once.</summary>
     void OnBattleClick()
     {
+        battleButton.Interactable = false;
         UiSounds.Confirm();
         ClanManager.Instance.StartBattle(bossIndex, selectedBossBuffId);
         ScenesManager.Instance.SwitchToClanBattleScene();
