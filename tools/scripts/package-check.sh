@@ -131,7 +131,7 @@ check_package() {
     grep -qs "<string>$program</string>" "$folder/../Info.plist" || faults+=("no application bundle names $program")
   fi
   if [[ $kind == game ]]; then
-    # The game compiled with the runtime's libraries as one image, which opens the way in some 0.17 s sooner.
+    # The game compiled with the runtime's libraries as one image, which opens the way in some 0.15 s sooner.
     [[ $(binary_kind "$folder/$program.r2r.dll") == "managed $system $arch" ]] ||
       faults+=("the game is not compiled with the runtime's libraries as one image for $runtime")
     [[ -d $folder/content/terms && -d $folder/content/layouts ]] || faults+=("no content folder")
