@@ -11,4 +11,4 @@ fi
 
 ensure_packages "${play_packages[@]}"
 publish src/Desktop
-exec dotnet "$(published src/Desktop)" "$@"
+exec "$(launcher src/Desktop)" "$@"

@@ -205,7 +205,7 @@ if ! command -v xvfb-run >/dev/null || ! command -v xdotool >/dev/null; then
   echo "FAILED: the window was not tried: it needs Xvfb and xdotool. Install them with: sudo apt-get install ${test_packages[*]}" >&2
   exit 1
 fi
-begin "Window" window_test "$(published src/Desktop)"
+begin "Window" window_test "$(launcher src/Desktop)"
 begin "Window, of the package" window_of_package
 finish "Window"
 finish "Window, of the package"

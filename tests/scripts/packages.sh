@@ -32,6 +32,7 @@ package() {
     for name in coreclr hostfxr hostpolicy clrjit raylib SkiaSharp HarfBuzzSharp e_sqlite3; do elf "$folder/lib$name.so"; done
     elf "$folder/$program" && chmod +x "$folder/$program"
     pe "$folder/ThreeFronts.Service.dll" 1d fd managed
+    pe "$folder/$program.r2r.dll" 1d fd managed
     ;;
   osx)
     echo "<string>$program</string>" >"$folder/../Info.plist"
@@ -41,6 +42,7 @@ package() {
     macho "$folder/$program" && at "$folder/$program" 16 01 && at "$folder/$program" 32 1d && at "$folder/$program" 36 10
     chmod +x "$folder/$program"
     pe "$folder/ThreeFronts.Service.dll" 20 c0 managed
+    pe "$folder/$program.r2r.dll" 20 c0 managed
     ;;
   esac
   pe "$folder/Raylib-cs.dll" 4c 01 managed
@@ -73,6 +75,8 @@ expect "libSkiaSharp.so is for linux arm64" linux-x64 "a library for another pro
 expect "no libraylib.so" linux-x64 "a package without its window library" rm libraylib.so
 expect "precompiled for win x64" linux-x64 "code precompiled for Windows" pe ThreeFronts.Service.dll 64 86 managed
 expect "not precompiled" linux-x64 "code that was not precompiled" pe ThreeFronts.Service.dll 4c 01 managed
+expect "not compiled with the runtime's libraries as one image" linux-x64 "a game compiled apart from the runtime" \
+  rm ThreeFronts.Desktop.r2r.dll
 expect "may not be run" linux-x64 "a launcher without leave to run" chmod -x ThreeFronts.Desktop
 expect "runtime is inside" osx-x64 "a package that needs a runtime installed" rm ThreeFronts.Desktop.runtimeconfig.json
 expect "no compiled levels" osx-x64 "a package without levels" rm compiled/axis_1.map.json

@@ -51,9 +51,14 @@ publish() {
   with_build_lock rebuild "$stamp" "$(published "$1")" publish_now "$1" "$stamp"
 }
 
-# Usage: publish_now PROJECT_FOLDER STAMP. Under the build lock, so that no other build restores meanwhile.
+# Usage: publish_now PROJECT_FOLDER STAMP. Under the build lock, so that no other build restores meanwhile. The game
+# is published as its package is, with the runtime inside, so that what run.sh starts and the benchmarks time is what
+# players get; the tools use the runtime installed.
 publish_now() {
-  publish_to "$1" "$(dirname "$(published "$1")")" --use-current-runtime --self-contained false $(restore_option "$2")
+  local contained=false
+  [[ $1 == src/Desktop ]] && contained=true
+  publish_to "$1" "$(dirname "$(published "$1")")" --use-current-runtime --self-contained $contained \
+    $(restore_option "$2")
 }
 
 # Usage: publish_to PROJECT_FOLDER OUTPUT OPTION…. How every program is published, here and in the packages: in
@@ -112,6 +117,13 @@ published() {
   local name
   name=$(basename "$1")
   echo "$root/artifacts/published/$name/ThreeFronts.$name.dll"
+}
+
+# Usage: launcher PROJECT_FOLDER. Prints the path of the published program's own launcher, as players start it.
+launcher() {
+  local assembly
+  assembly=$(published "$1")
+  echo "${assembly%.dll}"
 }
 
 # The first build input that is newer than the given file. Other content is read as it is when the game runs.

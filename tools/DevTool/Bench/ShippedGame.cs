@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// The published build that run.sh starts, as a process of its own on a data folder, watched through its log; it is
-/// stopped as a Linux session stops it, with SIGTERM.
+/// The published build that run.sh starts, as players start it (its own launcher, the runtime inside), as a process of
+/// its own on a data folder, watched through its log; it is stopped as a Linux session stops it, with SIGTERM.
 /// </summary>
 sealed class ShippedGame : IDisposable
 {
@@ -15,12 +15,12 @@ sealed class ShippedGame : IDisposable
     readonly Process process;
     readonly string log;
 
-    /// <param name="executable">The game's assembly; the published one unless another copy is named.</param>
+    /// <param name="executable">The game's launcher; the published one unless another copy is named.</param>
     public ShippedGame(string dataFolder, string? executable = null)
     {
         log = Path.Combine(dataFolder, LogFile);
         File.Delete(log);
-        var start = new ProcessStartInfo("dotnet", [executable ?? Executable, "--data", dataFolder])
+        var start = new ProcessStartInfo(executable ?? Executable, ["--data", dataFolder])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -32,7 +32,7 @@ sealed class ShippedGame : IDisposable
 
     public static string PublishedFolder => Path.Combine(ContentFolder.Root, "..", "artifacts", "published", "Desktop");
 
-    public static string Executable => Path.Combine(PublishedFolder, "ThreeFronts.Desktop.dll");
+    public static string Executable => Path.Combine(PublishedFolder, "ThreeFronts.Desktop");
 
     /// <summary>Why the published game cannot be started here; null when it can.</summary>
     public static string? CannotStartBecause =>
