@@ -395,11 +395,13 @@ public static class Atlas
             var (own, other) = isTall ? (fromBottom, fromTop) : (fromTop, fromBottom);
             var (block, blockHeight) = (width + Gutter, height + Gutter);
             (SKRectI Area, int Depth)? best = null;
+            // The places are tried from left to right, so each edge's steps are read on from where the last place began.
+            var (ownFrom, otherFrom) = (0, 0);
             for (var step = 0; step < own.Steps && own.StartOf(step) + block <= PageWidth; step++)
             {
                 var x = own.StartOf(step);
-                var depth = own.RowsOver(x, block);
-                if (depth + blockHeight + other.RowsOver(x, block) > PageHeight || depth >= best?.Depth)
+                var depth = own.RowsOver(x, block, ref ownFrom);
+                if (depth >= best?.Depth || depth + blockHeight + other.RowsOver(x, block, ref otherFrom) > PageHeight)
                     continue;
                 var top = isTall ? PageHeight - depth - height : depth;
                 best = (SKRectI.Create(x, top, width, height), depth);
@@ -430,12 +432,15 @@ public static class Atlas
         /// <summary>The first column of a step; the first step's begins after the gutter of the page's left edge.</summary>
         public int StartOf(int step) => Math.Max(steps[step].X, Gutter);
 
-        public int RowsOver(int x, int width)
+        /// <summary>The most rows taken over the columns from <paramref name="x"/> on.</summary>
+        /// <param name="from">A step at or left of the one that holds <paramref name="x"/>; it is moved on to that one.</param>
+        public int RowsOver(int x, int width, ref int from)
         {
+            while (from + 1 < steps.Count && steps[from + 1].X <= x)
+                from++;
             var rows = 0;
-            for (var step = 0; step < steps.Count && steps[step].X < x + width; step++)
-                if (step + 1 == steps.Count || steps[step + 1].X > x)
-                    rows = Math.Max(rows, steps[step].Rows);
+            for (var step = from; step < steps.Count && steps[step].X < x + width; step++)
+                rows = Math.Max(rows, steps[step].Rows);
             return rows;
         }
 
@@ -443,7 +448,8 @@ public static class Atlas
         public void Raise(int x, int width, int rows)
         {
             var right = x + width;
-            var after = RowsOver(right, 1);
+            var from = 0;
+            var after = RowsOver(right, 1, ref from);
             steps.RemoveAll(step => step.X >= x && step.X < right);
             var index = steps.FindLastIndex(step => step.X < x) + 1;
             steps.Insert(index, (x, rows));
