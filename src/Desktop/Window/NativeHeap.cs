@@ -22,7 +22,7 @@ public static partial class NativeHeap
     /// itself, the allocator raises its bound to the size of the first such block freed and from then on carves them
     /// from its pools, which keep the space after they are freed: in the large battle the main heap held 36 to 41 MB
     /// and the other pools 17 to 26 MB that way, and 24 to 28 and 11 to 16 MB with a bound of 16 MB held here. The bound
-    /// is lower than a texture page's 12 MB. Smaller blocks come from the pools, as they do once the allocator has raised
+    /// is a texture page's 8 MB. Smaller blocks come from the pools, as they do once the allocator has raised
     /// its bound.
     /// </summary>
     const int LargeBlock = 8 << 20;

@@ -25,16 +25,15 @@ public static class Atlas
     const int PageWidth = 2048;
 
     /// <summary>
-    /// Three quarters as tall as wide: the large battle's shelves take some 1,470 rows, which then fit on one page rather
-    /// than on two, and under a software driver every page's pixels live in the process.
+    /// Half as tall as wide: the large battle's pictures fit in some 910 rows, and under a software driver every page's
+    /// pixels live in the process, 8 MB of them.
     /// </summary>
-    const int PageHeight = 1536;
+    const int PageHeight = 1024;
+
+    /// <summary>Pictures at least this tall, such as the pieces of a battle's ground, fill a page from the bottom.</summary>
+    const int TallPicture = 200;
     const int LargestShared = 700;
     const int Gutter = 2;
-    const int ShelfStep = 8;
-
-    /// <summary>How much taller than a picture needs a shelf may be that it is put on.</summary>
-    const float ShelfSlack = 1.5f;
     const int SolidSize = 4;
     const int FramesKeptAlone = 60;
 
@@ -44,10 +43,8 @@ public static class Atlas
     const int MostBands = 16;
 
     static readonly List<Texture> Textures = [];
-    static readonly List<Shelf> Shelves = [];
+    static readonly List<Skyline> Skylines = [];
     static readonly List<Texture> Alone = [];
-    static Texture? page;
-    static int pageTop;
     static long pixels;
     static long pixelsInUse;
     static TextureRegion white;
@@ -258,9 +255,8 @@ public static class Atlas
         FinishBegun();
         Textures.ForEach(static texture => texture.Dispose());
         Textures.Clear();
-        Shelves.Clear();
+        Skylines.Clear();
         Alone.Clear();
-        page = null;
         pixels = pixelsInUse = 0;
         isLettingGoOfPages = false;
         Generation++;
@@ -307,49 +303,30 @@ public static class Atlas
             texture.Dispose();
         Textures.RemoveAll(static texture => texture.IsDisposed);
         Alone.RemoveAll(static texture => texture.IsDisposed);
-        Shelves.RemoveAll(static shelf => shelf.Page.IsDisposed);
-        if (page is { IsDisposed: true })
-            page = null;
+        Skylines.RemoveAll(static skyline => skyline.Page.IsDisposed);
         pixels = Textures.Sum(static texture => (long)texture.Width * texture.Height);
     }
 
+    /// <summary>
+    /// Puts a picture where it lies nearest its end of any shared page, and opens a page when none has room: pictures
+    /// at least <see cref="TallPicture"/> rows tall from the bottom up, the rest from the top down, each beside or under
+    /// those already there. Laid in rows across the page, each as tall as its tallest picture, the large battle's
+    /// pictures took some 1,470 rows; from the top down alone, beside and under each other, some 1,130, as the tall
+    /// pieces of ground came below a ragged edge of letters; from both ends, they fit in some 910.
+    /// </summary>
     static (Texture, SKRectI) Reserve(int width, int height)
     {
-        var shelfHeight = (height + Gutter + ShelfStep - 1) / ShelfStep * ShelfStep;
-        var shelf = ShortestShelfWithRoom(shelfHeight, width) ?? NewShelf(shelfHeight);
-        var area = SKRectI.Create(shelf.Used, shelf.Top, width, height);
-        shelf.Used += width + Gutter;
-        return (shelf.Page, area);
-    }
-
-    /// <summary>
-    /// The shortest open shelf that a picture fits on, up to half as tall again as the picture needs. Were only shelves of
-    /// its own height taken, each of the few tall pictures of a size would open a shelf of its own across the page, and
-    /// the large battle filled three pages with less than one page of pictures; they take two this way.
-    /// </summary>
-    static Shelf? ShortestShelfWithRoom(int shelfHeight, int width)
-    {
-        Shelf? shortest = null;
-        foreach (var open in Shelves)
+        var (room, best) = ((Skyline?)null, (Area: default(SKRectI), Depth: 0));
+        foreach (var skyline in Skylines)
+            if (skyline.Fit(width, height) is { } fit && (room is null || fit.Depth < best.Depth))
+                (room, best) = (skyline, fit);
+        if (room is null)
         {
-            if (
-                open.Height >= shelfHeight
-                && open.Height <= shelfHeight * ShelfSlack
-                && open.Used + width + Gutter <= PageWidth
-                && (shortest is null || open.Height < shortest.Height)
-            )
-                shortest = open;
+            Skylines.Add(room = new Skyline(NewTexture(PageWidth, PageHeight)));
+            best = room.Fit(width, height)!.Value;
         }
-        return shortest;
-    }
-
-    static Shelf NewShelf(int height)
-    {
-        if (page is null || pageTop + height > PageHeight)
-            (page, pageTop) = (NewTexture(PageWidth, PageHeight), Gutter);
-        Shelves.Add(new Shelf(page, pageTop, height));
-        pageTop += height;
-        return Shelves[^1];
+        room.Take(best.Area);
+        return (room.Page, best.Area);
     }
 
     static Texture NewAlone(int width, int height)
@@ -399,8 +376,88 @@ public static class Atlas
         public void Wait() => done.Wait();
     }
 
-    sealed record Shelf(Texture Page, int Top, int Height)
+    /// <summary>
+    /// What is taken of a shared page from its top and from its bottom. A gutter of clear pixels lies along the page's
+    /// edges, and each picture takes one to its right and on the side away from its end of the page, so that filtering
+    /// at an edge reads clear pixels.
+    /// </summary>
+    sealed class Skyline(Texture page)
     {
-        public int Used { get; set; } = Gutter;
+        readonly Edge fromTop = new(),
+            fromBottom = new();
+
+        public Texture Page => page;
+
+        /// <summary>Where the picture would lie nearest its end of the page, to the left where two lie as near.</summary>
+        public (SKRectI Area, int Depth)? Fit(int width, int height)
+        {
+            var isTall = height >= TallPicture;
+            var (own, other) = isTall ? (fromBottom, fromTop) : (fromTop, fromBottom);
+            var (block, blockHeight) = (width + Gutter, height + Gutter);
+            (SKRectI Area, int Depth)? best = null;
+            // The places are tried from left to right, so each edge's steps are read on from where the last place began.
+            var (ownFrom, otherFrom) = (0, 0);
+            for (var step = 0; step < own.Steps && own.StartOf(step) + block <= PageWidth; step++)
+            {
+                var x = own.StartOf(step);
+                var depth = own.RowsOver(x, block, ref ownFrom);
+                if (depth >= best?.Depth || depth + blockHeight + other.RowsOver(x, block, ref otherFrom) > PageHeight)
+                    continue;
+                var top = isTall ? PageHeight - depth - height : depth;
+                best = (SKRectI.Create(x, top, width, height), depth);
+            }
+            return best;
+        }
+
+        /// <summary>Takes the area that <see cref="Fit"/> found, with its gutters.</summary>
+        public void Take(SKRectI area)
+        {
+            if (area.Height >= TallPicture)
+                fromBottom.Raise(area.Left, area.Width + Gutter, PageHeight - area.Top + Gutter);
+            else
+                fromTop.Raise(area.Left, area.Width + Gutter, area.Bottom + Gutter);
+        }
+    }
+
+    /// <summary>
+    /// The rows taken from one end of a page across its width, as steps from left to right: each step's columns are
+    /// taken to its row, from the page's edge on.
+    /// </summary>
+    sealed class Edge
+    {
+        readonly List<(int X, int Rows)> steps = [(0, Gutter)];
+
+        public int Steps => steps.Count;
+
+        /// <summary>The first column of a step; the first step's begins after the gutter of the page's left edge.</summary>
+        public int StartOf(int step) => Math.Max(steps[step].X, Gutter);
+
+        /// <summary>The most rows taken over the columns from <paramref name="x"/> on.</summary>
+        /// <param name="from">A step at or left of the one that holds <paramref name="x"/>; it is moved on to that one.</param>
+        public int RowsOver(int x, int width, ref int from)
+        {
+            while (from + 1 < steps.Count && steps[from + 1].X <= x)
+                from++;
+            var rows = 0;
+            for (var step = from; step < steps.Count && steps[step].X < x + width; step++)
+                rows = Math.Max(rows, steps[step].Rows);
+            return rows;
+        }
+
+        /// <summary>Takes the columns from <paramref name="x"/> on to <paramref name="rows"/>.</summary>
+        public void Raise(int x, int width, int rows)
+        {
+            var right = x + width;
+            var from = 0;
+            var after = RowsOver(right, 1, ref from);
+            steps.RemoveAll(step => step.X >= x && step.X < right);
+            var index = steps.FindLastIndex(step => step.X < x) + 1;
+            steps.Insert(index, (x, rows));
+            if (right < PageWidth && (index + 1 == steps.Count || steps[index + 1].X > right))
+                steps.Insert(index + 1, (right, after));
+            for (var step = steps.Count - 1; step > 0; step--)
+                if (steps[step].Rows == steps[step - 1].Rows)
+                    steps.RemoveAt(step);
+        }
     }
 }

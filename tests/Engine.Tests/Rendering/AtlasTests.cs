@@ -82,45 +82,66 @@ public sealed class AtlasTests : IDisposable
         Assert.True(next.IsValid);
     }
 
-    [Theory]
-    // Heights in pixels, added in turn; the last shares the shelf of the one named, or opens one of its own (-1).
-    [InlineData(new[] { 130, 100 }, 0)]
-    [InlineData(new[] { 130, 40 }, -1)]
-    [InlineData(new[] { 100, 130 }, -1)]
-    [InlineData(new[] { 200, 130, 100 }, 1)]
-    [InlineData(new[] { 130, 200, 100 }, 0)]
-    public void A_picture_goes_on_the_shortest_shelf_not_much_taller_than_it(int[] heights, int sharesWith)
+    [Fact]
+    public void A_picture_goes_under_a_shorter_one_beside_a_taller_one_rather_than_below_both()
     {
-        var tops = heights.Select(height => Atlas.Add(50, height, _ => { }).Uv.Y).ToArray();
+        // A third as wide does not fit beside the first two.
+        var (tall, shorter, under) = (
+            Atlas.Add(700, 150, _ => { }),
+            Atlas.Add(700, 60, _ => { }),
+            Atlas.Add(700, 60, _ => { })
+        );
 
-        var opened = tops[..^1].All(top => top != tops[^1]);
-        Assert.Equal(sharesWith, opened ? -1 : Array.IndexOf(tops[..^1], tops[^1]));
+        var rows = tall.Texture.Height;
+        Assert.Equal(shorter.Uv.X, under.Uv.X);
+        Assert.True(under.Uv.Y > shorter.Uv.YMax && under.Uv.YMax < tall.Uv.YMax);
+        Assert.Equal(2, Math.Round((under.Uv.Y - shorter.Uv.YMax) * rows));
     }
 
     [Fact]
-    public void A_full_shelf_is_passed_over_for_the_next_that_has_room()
+    public void Tall_pictures_fill_a_page_from_the_bottom_and_short_ones_from_the_top()
     {
-        // Wider than a third of a page: two share a shelf, the third does not fit beside them.
-        var regions = Enumerable.Range(0, 3).Select(_ => Atlas.Add(700, 100, _ => { })).ToArray();
+        var short1 = Atlas.Add(300, 50, _ => { });
+        var tall = Atlas.Add(300, 346, _ => { });
+        var short2 = Atlas.Add(300, 50, _ => { });
 
-        Assert.Equal(regions[0].Uv.Y, regions[1].Uv.Y);
-        Assert.NotEqual(regions[0].Uv.Y, regions[2].Uv.Y);
-        Assert.All(regions, region => Assert.True(region.Uv.XMax <= 1));
+        var rows = tall.Texture.Height;
+        Assert.Equal(2, Math.Round((1 - tall.Uv.YMax) * rows));
+        Assert.Equal((2, 2), (Math.Round(short1.Uv.Y * rows), Math.Round(short2.Uv.Y * rows)));
+        Assert.All([short1, tall, short2], region => Assert.Same(tall.Texture, region.Texture));
     }
 
     [Fact]
-    public void Shelves_fill_a_page_to_its_last_rows_before_the_next_page_opens()
+    public void A_page_fills_from_both_ends_to_where_they_meet_before_the_next_page_opens()
     {
-        // Two to a shelf, shelf under shelf.
+        // Three tall and three short to a row of the page, tall and short in turn, until a picture opens a page.
         var regions = new List<TextureRegion>();
-        do regions.Add(Atlas.Add(700, 90, _ => { }));
+        do regions.Add(Atlas.Add(600, regions.Count % 2 == 0 ? 250 : 90, _ => { }));
         while (regions[^1].Texture == regions[0].Texture);
 
         var onFirst = regions[..^1];
-        Assert.All(onFirst, region => Assert.True(region.Uv.YMax <= 1));
-        // No room was left on the first page for one more shelf, of 96 rows, under the last one.
-        Assert.True((1 - onFirst[^1].Uv.YMax) * regions[0].Texture.Height < 2 * 96);
-        Assert.True(regions[^1].Uv.Y * regions[^1].Texture.Height < 8);
-        Assert.True(onFirst.Count > 2);
+        var rows = regions[0].Texture.Height;
+        var (shortRows, tallRows) = (
+            onFirst.Where(region => region.Uv.Height * rows < 200).Max(region => region.Uv.YMax) * rows,
+            onFirst.Where(region => region.Uv.Height * rows >= 200).Min(region => region.Uv.Y) * rows
+        );
+        Assert.All(onFirst, region => Assert.True(region.Uv.XMax <= 1 && region.Uv.YMax <= 1));
+        Assert.True(shortRows < tallRows);
+        // The picture that opened the next page would have fitted between them on the first nowhere.
+        var opener = regions[^1].Uv.Height * rows;
+        Assert.True(tallRows - shortRows < opener + 2 * 2);
+        Assert.True(onFirst.Count > 6);
+    }
+
+    [Fact]
+    public void A_full_row_is_passed_over_for_room_below_it()
+    {
+        // Wider than a third of a page: two lie side by side, the third under the first.
+        var regions = Enumerable.Range(0, 3).Select(_ => Atlas.Add(700, 100, _ => { })).ToArray();
+
+        Assert.Equal(regions[0].Uv.Y, regions[1].Uv.Y);
+        Assert.Equal(regions[0].Uv.X, regions[2].Uv.X);
+        Assert.True(regions[2].Uv.Y > regions[0].Uv.YMax);
+        Assert.All(regions, region => Assert.True(region.Uv.XMax <= 1));
     }
 }
