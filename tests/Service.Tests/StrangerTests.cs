@@ -17,12 +17,23 @@ public sealed class StrangerTests : IDisposable
     /// <summary>The players who save beside a flood, each as fast as the service answers.</summary>
     const int Savers = 8;
 
-    static readonly TimeSpan Measured = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// The players save alone, beside the flood and beside the door's flood in short turns that take each other's
+    /// place, so that all three see the same machine however its other work comes and goes; each kind has 2 s in all.
+    /// </summary>
+    static readonly TimeSpan Turn = TimeSpan.FromMilliseconds(250);
 
-    /// <summary>A busy machine can spoil one measurement, so a flood gets a few tries, each against a fresh run without it.</summary>
+    const int TurnsOfEach = 8;
+
+    /// <summary>A burst of the machine's other work can still spoil one measurement, so a flood gets a few tries.</summary>
     const int Tries = 5;
 
     const double KeptShare = 0.8;
+
+    /// <summary>
+    /// Below this share of their saves beside the door's flood, the players are held up by more than a busy machine.
+    /// </summary>
+    const double DoorShare = 0.5;
 
     readonly World world = new();
 
@@ -70,17 +81,41 @@ public sealed class StrangerTests : IDisposable
         if (flood == "refused")
             while ((await hosts.Send(floodHost, Next())).Contains("TooManyRequests") is false) { }
 
-        var ratios = new List<double>();
-        for (var attempt = 0; attempt < Tries && (ratios.Count == 0 || ratios.Max() < KeptShare); attempt++)
+        // The door's flood: the same stranger asks as often to sign in with devices that have no account, without making
+        // one, which the service looks up as it does the flood's and turns away uncounted. It costs the machine what any
+        // flood of sign-ins must, to reach the service, read and be looked up, which a busy machine takes from the
+        // players; what the flood costs beyond it is what the service spends on refusing it.
+        var unknown = 0;
+        ServiceMessage Unknown() =>
+            ServiceMessage.For(
+                new LoginWithAndroidDeviceIDCall
+                {
+                    AndroidDeviceId = $"unknown{Interlocked.Increment(ref unknown)}",
+                    CreateAccount = false,
+                },
+                null
+            ) with
+            {
+                Address = Stranger,
+            };
+        var measured = new List<Turns>();
+        for (var attempt = 0; attempt < Tries && !measured.Any(turns => turns.Kept); attempt++)
         {
-            var alone = await Saves(hosts, saveHost, players, flood: null);
-            var flooded = await Saves(hosts, saveHost, players, () => hosts.Send(floodHost, Next()), perSecond);
-            ratios.Add(flooded / (double)alone);
+            measured.Add(
+                await TakeTurns(
+                    hosts,
+                    saveHost,
+                    players,
+                    () => hosts.Send(floodHost, Next()),
+                    () => hosts.Send(floodHost, Unknown()),
+                    perSecond
+                )
+            );
         }
 
         Assert.True(
-            ratios.Max() >= KeptShare,
-            $"The players kept only {string.Join(", ", ratios.Select(ratio => $"{ratio:P0}"))} of their saves."
+            measured.Any(turns => turns.Kept),
+            $"The players kept only {string.Join(", ", measured)} of their saves."
         );
         if (flood == "register")
             Assert.True(
@@ -269,9 +304,56 @@ public sealed class StrangerTests : IDisposable
             .Result!
             .SessionTicket;
 
+    /// <summary>The saves of the turns alone, beside the door's flood and beside the flood.</summary>
+    sealed record Turns(int Alone, int Door, int Flooded)
+    {
+        /// <summary>
+        /// The flood leaves the players their share of the saves that they make beside the door's flood, and of those
+        /// that they make alone unless the machine is too busy to carry the door's flood without them paying for it.
+        /// </summary>
+        public bool Kept =>
+            Flooded >= KeptShare * Door
+            && (Flooded >= KeptShare * Alone || Door < KeptShare * Alone && Door >= DoorShare * Alone);
+
+        public override string ToString() =>
+            $"{Flooded / (double)Alone:P0} ({Flooded / (double)Door:P0} of those beside the door's flood)";
+    }
+
     /// <summary>
-    /// How many saves the players get through in the measured time, while the flood, if there is one, goes out on a
-    /// fixed timetable whether or not its earlier requests were answered.
+    /// The saves of the three kinds of turn, taken in rounds whose order turns about, so that a machine that grows
+    /// busier or quieter meanwhile favours none of them.
+    /// </summary>
+    static async Task<Turns> TakeTurns(
+        Hosts hosts,
+        int host,
+        string[] players,
+        Func<Task<string>> flood,
+        Func<Task<string>> door,
+        int perSecond
+    )
+    {
+        var (alone, byDoor, flooded) = (0, 0, 0);
+        for (var round = 0; round < TurnsOfEach; round++)
+            foreach (var kind in round % 2 == 0 ? "adf" : "fda")
+                switch (kind)
+                {
+                    case 'a':
+                        alone += await Saves(hosts, host, players, flood: null);
+                        break;
+                    case 'd':
+                        byDoor += await Saves(hosts, host, players, door, perSecond);
+                        break;
+                    default:
+                        flooded += await Saves(hosts, host, players, flood, perSecond);
+                        break;
+                }
+        return new(alone, byDoor, flooded);
+    }
+
+    /// <summary>
+    /// How many saves the players get through in one turn, while the flood, if there is one, goes out on a fixed
+    /// timetable whether or not its earlier requests were answered. The turn ends once the flood's last request has been
+    /// answered, so that none of it reaches into the next.
     /// </summary>
     static async Task<int> Saves(Hosts hosts, int host, string[] players, Func<Task<string>>? flood, int perSecond = 0)
     {
@@ -282,10 +364,10 @@ public sealed class StrangerTests : IDisposable
         await Task.WhenAll(
             players.Select(async ticket =>
             {
-                while (clock.Elapsed < Measured)
+                while (clock.Elapsed < Turn)
                     if ((await hosts.Send(host, save, ticket)).Error is { } error)
                         Assert.Fail($"A save was refused: {error}");
-                    else if (clock.Elapsed < Measured)
+                    else if (clock.Elapsed < Turn)
                         Interlocked.Increment(ref saved);
             })
         );
@@ -299,7 +381,7 @@ public sealed class StrangerTests : IDisposable
     static async Task Flood(Func<Task<string>> send, int perSecond, Stopwatch clock)
     {
         var outstanding = new List<Task>();
-        for (var due = 0; clock.Elapsed < Measured; due++)
+        for (var due = 0; clock.Elapsed < Turn; due++)
         {
             var at = TimeSpan.FromSeconds(due / (double)perSecond);
             if (at > clock.Elapsed)

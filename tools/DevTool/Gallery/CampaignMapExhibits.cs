@@ -29,6 +29,15 @@ public sealed class CampaignMapExhibits : IExhibits
                     stage.Run(1);
                 }
             ),
+            // The map asks for last season's reward as it opens; a player whose line is down may close the question.
+            Menus.Exhibit(
+                "map/season-reward-offline",
+                () =>
+                {
+                    Open(CountryType.type_Axis, wins: 5);
+                    BigMapPanel.AskAgainForSettlement();
+                }
+            ),
         ];
 
     static Exhibit Map(string name, CountryType camp, int wins) => Menus.Exhibit($"map/{name}", () => Open(camp, wins));

@@ -1,3 +1,7 @@
+using ThreeFronts.Features;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
 namespace ThreeFronts.DevTool;
 
 public sealed class HomeExhibits : IExhibits
@@ -20,6 +24,26 @@ public sealed class HomeExhibits : IExhibits
                     InputSteps.Key(stage, Keys.Escape);
                     WatchSteps.Wait(stage, "MsgDialog/BtnOk");
                     stage.Run(1);
+                }
+            ),
+            // The arena's data cannot be read on the way in, so the player may try again or close the question; the
+            // arena lesson's question about the season is the same one over the same screen.
+            new(
+                "home/arena-offline",
+                stage =>
+                {
+                    AfterTaps("").Show(stage);
+                    var reads = ArenaEntry.ReadArenaData;
+                    ArenaEntry.ReadArenaData = () => Task.FromException(new InternetErrorException());
+                    try
+                    {
+                        ArenaEntry.GetPVPInfoAsync(() => { }, () => { }).Forget();
+                        stage.Run(1);
+                    }
+                    finally
+                    {
+                        ArenaEntry.ReadArenaData = reads;
+                    }
                 }
             ),
         ];

@@ -1,4 +1,5 @@
 using ThreeFronts.Features;
+using ThreeFronts.Save;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -27,6 +28,16 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/profile-frames", null, "PlayerInfo/Summary", "Frames"),
             AfterTaps("home/rename", null, "PlayerInfo/Summary", "BtnRename"),
             AfterTaps("home/rename-error", null, "PlayerInfo/Summary", "BtnRename", "BtnConfirm"),
+            // A rename whose answer was lost offers to send it again, or to put it aside with the cards given back.
+            new(
+                "home/rename-offline",
+                stage =>
+                {
+                    AfterTaps("", null, "PlayerInfo/Summary", "BtnRename").Show(stage);
+                    CarriedScripts.AskToTryAgainOrPutAside().Forget();
+                    stage.Run(1);
+                }
+            ),
             AfterTaps("home/help", null, "btnHelp"),
             AfterTaps("home/help-army", null, "btnHelp", "Tabs/helpBtnItem#2"),
             AfterTaps("home/community", null, "btnCommunity"),

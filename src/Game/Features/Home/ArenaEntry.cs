@@ -36,6 +36,7 @@ public static class ArenaEntry
                 new(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
                 {
                     Asks = DialogQuestion.Retry,
+                    OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
                     OnOk = () => GetPVPInfoAsync(afterRequestAct, onGivenUp).Forget(),
                     OnCancel = onGivenUp,
                 }

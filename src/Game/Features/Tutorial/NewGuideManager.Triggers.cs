@@ -201,7 +201,8 @@ public sealed partial class NewGuideManager
         {
             MsgDialog.ShowConfirm(
                 TermHelper.GetText(InternetErrorTerm),
-                () => GetCurSeasonInfoAsync(afterRequestAct).Forget()
+                () => GetCurSeasonInfoAsync(afterRequestAct).Forget(),
+                confirmTxt: TermHelper.GetText(MsgDialog.TryAgainTerm)
             );
             return;
         }

@@ -43,6 +43,7 @@ public static class CarriedScripts
                 OnOk = () => answered.TrySetResult(true),
                 OnCancel = () => answered.TrySetResult(false),
                 HasCloseButton = true,
+                OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
             }
         );
         return answered.Task;

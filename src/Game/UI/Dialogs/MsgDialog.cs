@@ -32,6 +32,12 @@ public sealed partial class MsgDialog : UIBasePanel
     /// <summary>Begins the name of the node that holds the message; what the dialog asks ends it.</summary>
     public const string QuestionName = "Asks";
 
+    /// <summary>
+    /// The button of a question that offers to try again what the line let down, beside a close button that puts it
+    /// aside: "OK" would not say which of the two goes on.
+    /// </summary>
+    public const string TryAgainTerm = "key_damaged_retry";
+
     public bool CanBeClosed => content?.HasCloseButton ?? true;
 
     /// <summary>Shows a question that has not been answered yet.</summary>

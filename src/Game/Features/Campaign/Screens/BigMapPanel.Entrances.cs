@@ -13,11 +13,16 @@ public sealed partial class BigMapPanel
         if (!BuildConfig.Instance.openPlatformLogin)
             return;
         var activity = ActivityLevelManager.Instance;
-        activity.GetSettleReward(
-            activity.SendSeasonRewardMail,
-            () => MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), CheckSettlement)
-        );
+        activity.GetSettleReward(activity.SendSeasonRewardMail, AskAgainForSettlement);
     }
+
+    /// <summary>Offers to ask for last season's reward again, or to put the question aside until the next opening.</summary>
+    public static void AskAgainForSettlement() =>
+        MsgDialog.ShowConfirm(
+            TermHelper.GetText("key_internet_error"),
+            CheckSettlement,
+            confirmTxt: TermHelper.GetText(MsgDialog.TryAgainTerm)
+        );
 
     void BindEntrances()
     {
