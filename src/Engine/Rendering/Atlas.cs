@@ -395,11 +395,19 @@ public static class Atlas
             var (own, other) = isTall ? (fromBottom, fromTop) : (fromTop, fromBottom);
             var (block, blockHeight) = (width + Gutter, height + Gutter);
             (SKRectI Area, int Depth)? best = null;
-            // The places are tried from left to right, so each edge's steps are read on from where the last place began.
+            // A place begins where a step of either edge begins: where the other end's pictures end, a picture may lie
+            // under a stretch of its own edge that is all one step. The places are tried from left to right, so each
+            // edge's steps are read on from where the last place began.
             var (ownFrom, otherFrom) = (0, 0);
-            for (var step = 0; step < own.Steps && own.StartOf(step) + block <= PageWidth; step++)
+            for (var (ownStep, otherStep) = (0, 0); ownStep < own.Steps || otherStep < other.Steps; )
             {
-                var x = own.StartOf(step);
+                var x = Math.Min(own.StartOrEnd(ownStep), other.StartOrEnd(otherStep));
+                if (own.StartOrEnd(ownStep) == x)
+                    ownStep++;
+                if (other.StartOrEnd(otherStep) == x)
+                    otherStep++;
+                if (x + block > PageWidth)
+                    break;
                 var depth = own.RowsOver(x, block, ref ownFrom);
                 if (depth >= best?.Depth || depth + blockHeight + other.RowsOver(x, block, ref otherFrom) > PageHeight)
                     continue;
@@ -429,8 +437,11 @@ public static class Atlas
 
         public int Steps => steps.Count;
 
-        /// <summary>The first column of a step; the first step's begins after the gutter of the page's left edge.</summary>
-        public int StartOf(int step) => Math.Max(steps[step].X, Gutter);
+        /// <summary>
+        /// The first column of a step, or the page's width past the last; the first step's begins after the gutter of
+        /// the page's left edge.
+        /// </summary>
+        public int StartOrEnd(int step) => step < steps.Count ? Math.Max(steps[step].X, Gutter) : PageWidth;
 
         /// <summary>The most rows taken over the columns from <paramref name="x"/> on.</summary>
         /// <param name="from">A step at or left of the one that holds <paramref name="x"/>; it is moved on to that one.</param>

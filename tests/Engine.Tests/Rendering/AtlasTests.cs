@@ -120,17 +120,72 @@ public sealed class AtlasTests : IDisposable
         while (regions[^1].Texture == regions[0].Texture);
 
         var onFirst = regions[..^1];
-        var rows = regions[0].Texture.Height;
-        var (shortRows, tallRows) = (
-            onFirst.Where(region => region.Uv.Height * rows < 200).Max(region => region.Uv.YMax) * rows,
-            onFirst.Where(region => region.Uv.Height * rows >= 200).Min(region => region.Uv.Y) * rows
-        );
+        var (columns, rows) = (regions[0].Texture.Width, regions[0].Texture.Height);
         Assert.All(onFirst, region => Assert.True(region.Uv.XMax <= 1 && region.Uv.YMax <= 1));
-        Assert.True(shortRows < tallRows);
-        // The picture that opened the next page would have fitted between them on the first nowhere.
-        var opener = regions[^1].Uv.Height * rows;
-        Assert.True(tallRows - shortRows < opener + 2 * 2);
+        // The picture that opened the next page would have fitted nowhere between the two ends on the first: over every
+        // stretch of its width, the short ones reach down and the tall ones up to within its height and two gutters.
+        var (openerWidth, openerHeight) = (regions[^1].Uv.Width * columns, regions[^1].Uv.Height * rows);
+        for (var x = 2; x + openerWidth + 2 <= columns; x++)
+        {
+            var over = onFirst.Where(region => region.Uv.X * columns < x + openerWidth && region.Uv.XMax * columns > x);
+            var shortRows = over.Where(region => region.Uv.Height * rows < 200).Select(region => region.Uv.YMax * rows);
+            var tallRows = over.Where(region => region.Uv.Height * rows >= 200).Select(region => region.Uv.Y * rows);
+            var room = tallRows.DefaultIfEmpty(rows).Min() - shortRows.DefaultIfEmpty(0).Max();
+            Assert.True(room < openerHeight + 2 * 2, $"The opener fitted at column {x}, in {room} rows");
+        }
         Assert.True(onFirst.Count > 6);
+    }
+
+    [Fact]
+    public void A_short_picture_lies_beside_tall_ones_where_its_own_edge_is_one_step()
+    {
+        // Two tall side by side, three deep from the bottom: the top edge is still one step, and the room is on the right.
+        var tall = Enumerable.Range(0, 6).Select(_ => Atlas.Add(700, 300, _ => { })).ToArray();
+        var small = Atlas.Add(100, 150, _ => { });
+
+        Assert.Same(tall[0].Texture, small.Texture);
+        Assert.True(small.Uv.X >= tall.Max(region => region.Uv.XMax));
+    }
+
+    /// <summary>Pictures of every shape, in a seeded order: none overlaps another, or comes within a gutter of it or of the page's edge.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Pictures_of_any_shapes_keep_their_gutters_apart_on_their_pages(int seed)
+    {
+        var random = new Random(seed);
+        var regions = Enumerable
+            .Range(0, 150)
+            .Select(_ => Atlas.Add(random.Next(1, 701), random.Next(1, 701), _ => { }))
+            .ToArray();
+
+        foreach (var page in regions.GroupBy(region => region.Texture))
+        {
+            var (width, height) = (page.Key.Width, page.Key.Height);
+            var areas = page.Select(region =>
+                    (
+                        Left: (int)Math.Round(region.Uv.X * width),
+                        Top: (int)Math.Round(region.Uv.Y * height),
+                        Right: (int)Math.Round(region.Uv.XMax * width),
+                        Bottom: (int)Math.Round(region.Uv.YMax * height)
+                    )
+                )
+                .ToArray();
+            Assert.All(
+                areas,
+                area =>
+                    Assert.True(area.Left >= 2 && area.Top >= 2 && area.Right <= width - 2 && area.Bottom <= height - 2)
+            );
+            for (var one = 0; one < areas.Length; one++)
+            for (var other = one + 1; other < areas.Length; other++)
+            {
+                var (a, b) = (areas[one], areas[other]);
+                var apart =
+                    a.Right + 2 <= b.Left || b.Right + 2 <= a.Left || a.Bottom + 2 <= b.Top || b.Bottom + 2 <= a.Top;
+                Assert.True(apart, $"{a} and {b} on one page lie within a gutter of each other");
+            }
+        }
     }
 
     [Fact]
