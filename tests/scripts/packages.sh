@@ -42,7 +42,6 @@ package() {
     macho "$folder/$program" && at "$folder/$program" 16 01 && at "$folder/$program" 32 1d && at "$folder/$program" 36 10
     chmod +x "$folder/$program"
     pe "$folder/ThreeFronts.Service.dll" 20 c0 managed
-    pe "$folder/$program.r2r.dll" 20 c0 managed
     ;;
   esac
   pe "$folder/Raylib-cs.dll" 4c 01 managed

@@ -131,9 +131,13 @@ check_package() {
     grep -qs "<string>$program</string>" "$folder/../Info.plist" || faults+=("no application bundle names $program")
   fi
   if [[ $kind == game ]]; then
-    # The game compiled with the runtime's libraries as one image, which opens the way in some 0.15 s sooner.
-    [[ $(binary_kind "$folder/$program.r2r.dll") == "managed $system $arch" ]] ||
-      faults+=("the game is not compiled with the runtime's libraries as one image for $runtime")
+    # On Linux, the game compiled with the runtime's libraries as one image, which opens the way in some 0.15 s
+    # sooner. The other systems' packages are made and checked here but cannot be started here, so they keep their
+    # libraries compiled apart, as before, until one image has been started on each.
+    if [[ $system == linux ]]; then
+      [[ $(binary_kind "$folder/$program.r2r.dll") == "managed $system $arch" ]] ||
+        faults+=("the game is not compiled with the runtime's libraries as one image for $runtime")
+    fi
     [[ -d $folder/content/terms && -d $folder/content/layouts ]] || faults+=("no content folder")
     compgen -G "$folder/compiled/*.map.json" >/dev/null || faults+=("no compiled levels")
     [[ -d $folder/compiled/audios ]] || faults+=("no compiled sounds")
