@@ -308,15 +308,13 @@ public sealed class StrangerTests : IDisposable
     sealed record Turns(int Alone, int Door, int Flooded)
     {
         /// <summary>
-        /// The flood leaves the players their share of the saves that they make beside the door's flood, and of those
-        /// that they make alone unless the machine is too busy to carry the door's flood without them paying for it.
+        /// The flood leaves the players their share of the saves that they make beside the door's flood, or alone if
+        /// those are fewer; and the door's flood, which every stranger's sign-in costs, leaves them more than half.
         /// </summary>
-        public bool Kept =>
-            Flooded >= KeptShare * Door
-            && (Flooded >= KeptShare * Alone || Door < KeptShare * Alone && Door >= DoorShare * Alone);
+        public bool Kept => Door >= DoorShare * Alone && Flooded >= KeptShare * Math.Min(Alone, Door);
 
         public override string ToString() =>
-            $"{Flooded / (double)Alone:P0} ({Flooded / (double)Door:P0} of those beside the door's flood)";
+            $"{Flooded / (double)Alone:P0} of {Alone} alone, {Flooded / (double)Door:P0} of {Door} beside the door's flood";
     }
 
     /// <summary>
