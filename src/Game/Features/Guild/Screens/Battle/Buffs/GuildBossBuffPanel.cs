@@ -181,10 +181,10 @@ public sealed class GuildBossBuffPanel : UIBasePanel
     /// <summary>The panel stays in view until the loading screen opens, and the fight is entered once.</summary>
     void OnBattleClick()
     {
-        battleButton.Interactable = false;
         UiSounds.Confirm();
         ClanManager.Instance.StartBattle(bossIndex, selectedBossBuffId);
         ScenesManager.Instance.SwitchToClanBattleScene();
+        battleButton.Interactable = false;
     }
 
     public static string Bonus(int points) => $"+{points}%";
