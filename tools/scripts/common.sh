@@ -55,10 +55,15 @@ publish() {
 # is published as its package is, with the runtime inside, so that what run.sh starts and the benchmarks time is what
 # players get; the tools use the runtime installed.
 publish_now() {
-  local contained=false
-  [[ $1 == src/Desktop ]] && contained=true
-  publish_to "$1" "$(dirname "$(published "$1")")" --use-current-runtime --self-contained $contained \
-    $(restore_option "$2")
+  local contained=false folder
+  folder=$(dirname "$(published "$1")")
+  if [[ $1 == src/Desktop ]]; then
+    contained=true
+    # A publish leaves in place the files that it would write the same: a folder that held the one image keeps the
+    # runtime's libraries made for it, which a build without it cannot start with.
+    rm -rf "$folder"
+  fi
+  publish_to "$1" "$folder" --use-current-runtime --self-contained $contained $(restore_option "$2")
 }
 
 # Usage: publish_to PROJECT_FOLDER OUTPUT OPTION…. How every program is published, here and in the packages: in
