@@ -44,6 +44,13 @@ public sealed class GuessingTests : IDisposable
             ).Error;
         async Task<List<ServiceError?>> Burst(int count, string from) =>
             [.. await Task.WhenAll(Enumerable.Range(0, count).Select(index => Guess($"guess {index}", from)))];
+        // On a busy machine a guess can wait too long for a turn at the slow hash and be turned away unchecked: it
+        // frees no room for another, so the count can come out below the limit by as many, and never above it.
+        static void AssertChecked(int most, List<ServiceError?> answers)
+        {
+            var busy = answers.Count(answer => answer?.Message?.Contains("being checked") == true);
+            Assert.InRange(answers.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed), most - busy, most);
+        }
         static int Checked(List<ServiceError?> answers) =>
             answers.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed);
 
@@ -51,7 +58,7 @@ public sealed class GuessingTests : IDisposable
         {
             case "burst":
                 var burst = await Burst(60, "203.0.113.1");
-                Assert.Equal(20, Checked(burst));
+                AssertChecked(20, burst);
                 Assert.All(
                     burst.Where(answer => answer?.Code != ServiceErrorCode.NotAllowed),
                     answer => Assert.Contains("try again in", answer!.Message)
@@ -62,16 +69,16 @@ public sealed class GuessingTests : IDisposable
                 var guessed = new List<ServiceError?>();
                 foreach (var from in new[] { "203.0.113.1", "203.0.113.2", "203.0.113.3" })
                     guessed.AddRange(await Burst(20, from));
-                Assert.Equal(30, Checked(guessed));
+                AssertChecked(30, guessed);
                 Assert.Equal(ServiceErrorCode.TooManyRequests, (await Guess(Right, "203.0.113.4"))?.Code);
                 Assert.Null(await Guess(Right, Owner));
                 break;
             case "boundary":
                 world.Now = world.Now.Date.AddHours(12).AddMinutes(59);
-                var before = Checked(await Burst(20, "203.0.113.1"));
+                var before = await Burst(20, "203.0.113.1");
                 world.Now = world.Now.AddMinutes(2);
                 var after = Checked(await Burst(20, "203.0.113.1"));
-                Assert.Equal(20, before);
+                AssertChecked(20, before);
                 Assert.InRange(after, 0, 1);
                 break;
         }
