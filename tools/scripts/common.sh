@@ -73,11 +73,12 @@ publish_to() {
 }
 
 # Usage: restore_option STAMP. Even a restore that changes nothing takes seconds. The last publish restored for this
-# machine's runtime; unless a project changed or another build has restored since, that restore still holds.
+# machine's runtime; unless a project or its properties changed or another build has restored since, that restore still
+# holds.
 restore_option() {
   [[ -f $1 ]] || return 0
-  [[ -z $(find "$root"/{src,tools,tests} "$root"/Directory.* -maxdepth 2 \( -name '*.csproj' -o -name 'Directory.*' \) \
-    -newer "$1" -print -quit 2>/dev/null) ]] || return 0
+  [[ -z $(find "$root"/{src,tools,tests} "$root"/Directory.* -maxdepth 2 \
+    \( -name '*.csproj' -o -name '*.props' -o -name 'Directory.*' \) -newer "$1" -print -quit 2>/dev/null) ]] || return 0
   [[ -z $(find "$root/artifacts/obj" -maxdepth 2 -name project.assets.json -newer "$1" -print -quit 2>/dev/null) ]] ||
     return 0
   echo --no-restore

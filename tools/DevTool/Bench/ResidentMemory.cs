@@ -88,6 +88,9 @@ public sealed class ResidentMemory : Benchmark
         foreach (var standIn in Directory.GetFiles(derived, FirstBattle + ".*"))
             File.Delete(standIn);
         LargeBattleField.Compile(derived, Columns, UnitsPerSide, FirstBattle);
+        // A file written moments ago is still dirty in the system's cache, and the pages of it that the game maps count
+        // as its own private memory until they are written out: an installed game's files are long written.
+        Run("sync");
         return Path.Combine(program, Path.GetFileName(ShippedGame.Executable));
     }
 
