@@ -9,14 +9,26 @@ public static class Discovery
 
     /// <summary>One of each class of that kind in the given assembly, or else in all of ours that are loaded.</summary>
     public static IEnumerable<T> CreateAll<T>(Assembly? within = null) =>
-        from type in within?.GetTypes() ?? OurTypes()
+        ClassesOf<T>(within).Select(type => (T)Activator.CreateInstance(type)!);
+
+    /// <summary>The classes that <see cref="CreateAll"/> makes one of, by name.</summary>
+    public static IEnumerable<Type> ClassesOf<T>(Assembly? within = null) =>
+        from type in within is null ? OurTypes(IsA<T>) : TypeIndex.Of(within).Where(IsA<T>)
         where !type.IsAbstract && type.IsAssignableTo(typeof(T)) && type.GetConstructor([]) is not null
         orderby type.Name
-        select (T)Activator.CreateInstance(type)!;
+        select type;
 
-    /// <summary>The types of all our assemblies that are loaded.</summary>
-    public static IEnumerable<Type> OurTypes() =>
-        AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs).SelectMany(assembly => assembly.GetTypes());
+    /// <summary>The types of all our assemblies that are loaded, of those that their metadata cannot rule out.</summary>
+    public static IEnumerable<Type> OurTypes(Func<TypeIndex.Entry, bool> mayMatch) =>
+        OurAssemblies().SelectMany(assembly => TypeIndex.Of(assembly).Where(mayMatch));
+
+    /// <summary>The types of that name in all our assemblies that are loaded, of those that their metadata cannot rule out.</summary>
+    public static IEnumerable<Type> OurTypes(string name, Func<TypeIndex.Entry, bool> mayMatch) =>
+        OurAssemblies().SelectMany(assembly => TypeIndex.Of(assembly).Named(name, mayMatch));
+
+    static bool IsA<T>(TypeIndex.Entry entry) => entry.MayBe(typeof(T));
+
+    static IEnumerable<Assembly> OurAssemblies() => AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs);
 
     static bool IsOurs(Assembly assembly) =>
         assembly.FullName?.StartsWith(AssemblyPrefix, StringComparison.Ordinal) ?? false;

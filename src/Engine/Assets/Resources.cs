@@ -56,8 +56,8 @@ public static class Resources
 
     /// <summary>Adds, once, every source class of an assembly that has a public constructor without parameters.</summary>
     /// <remarks>
-    /// Finding them looks over every type of the assembly, which for the game's takes a quarter of a second at
-    /// start-up; the sources already added go on serving meanwhile. Of two threads that add the same assembly at once,
+    /// Finding them reads the assembly's metadata and loads the few classes that may be sources; the sources already
+    /// added go on serving meanwhile. Of two threads that add the same assembly at once,
     /// the one that finishes first adds its sources and the other's are dropped, so each returns with them in place.
     /// </remarks>
     public static void AddSourcesOf(Assembly assembly)

@@ -74,8 +74,8 @@ public static class CodeWarmUp
     /// <summary>The types of an assembly in the namespace or below it, looked up only when the work starts.</summary>
     public static IEnumerable<Type> InNamespace(Assembly assembly, string name)
     {
-        // Listing an assembly's types takes milliseconds, which belong on the worker and not in the caller's frame.
-        foreach (var type in assembly.GetTypes())
+        // Reading an assembly's metadata takes milliseconds, which belong on the worker and not in the caller's frame.
+        foreach (var type in TypeIndex.Of(assembly).Where(entry => entry.IsWithin(name)))
             if (type.Namespace is { } space && (space == name || space.StartsWith(name + '.')))
                 yield return type;
     }

@@ -1,9 +1,11 @@
+using System.Collections.Concurrent;
+
 namespace ThreeFronts.Engine.Markup;
 
-/// <summary>Finds the component classes that markup names.</summary>
+/// <summary>Finds the component classes that markup names, loading only the classes of that name.</summary>
 static class ComponentTypes
 {
-    static ILookup<string, Type> byName = Index();
+    static readonly ConcurrentDictionary<string, Type[]> ByName = new();
 
     /// <summary>Where two classes share a name, it is written with its namespace.</summary>
     public static Type Find(string name)
@@ -11,9 +13,9 @@ static class ComponentTypes
         var shortName = name[(name.LastIndexOf('.') + 1)..];
 
         // Its assembly may have been loaded since the last look.
-        if (!byName.Contains(shortName))
-            byName = Index();
-        return byName[shortName].Where(type => name == shortName || name == type.FullName).ToArray() switch
+        if (!ByName.TryGetValue(shortName, out var named) || named.Length == 0)
+            ByName[shortName] = named = Named(shortName);
+        return named.Where(type => name == shortName || name == type.FullName).ToArray() switch
         {
             [var only] => only,
             [] => throw new FormatException($"unknown element or component '{name}'"),
@@ -23,9 +25,11 @@ static class ComponentTypes
         };
     }
 
-    static ILookup<string, Type> Index() =>
-        Discovery
-            .OurTypes()
-            .Where(type => type.IsAssignableTo(typeof(Component)) && !type.IsAbstract && type != typeof(Transform))
-            .ToLookup(type => type.Name);
+    /// <summary>The component classes of that name, without namespace, in all our assemblies that are loaded.</summary>
+    internal static Type[] Named(string shortName) =>
+        [
+            .. Discovery
+                .OurTypes(shortName, entry => entry.MayBe(typeof(Component)))
+                .Where(type => type.IsAssignableTo(typeof(Component)) && !type.IsAbstract && type != typeof(Transform)),
+        ];
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using ThreeFronts.Engine;
 
 namespace ThreeFronts.Service;
 
@@ -56,7 +57,8 @@ sealed class Handler(MethodInfo method, Access access, bool spends)
     {
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var found = new Dictionary<string, Handler>();
-        foreach (var method in typeof(Handler).Assembly.GetTypes().SelectMany(type => type.GetMethods(statics)))
+        var marked = TypeIndex.Of(typeof(Handler).Assembly).Where(entry => entry.MayHaveMethodMarked(typeof(TKind)));
+        foreach (var method in marked.SelectMany(type => type.GetMethods(statics)))
         {
             if (method.GetCustomAttribute<TKind>() is not { } mark)
                 continue;

@@ -10,8 +10,9 @@ public static class CustomDataManager
     const string KeyPrefix = "Tolvar.KRV.";
 
     static readonly Lazy<Dictionary<string, Type>> TypesByKey = new(() =>
-        typeof(ICustomData)
-            .Assembly.GetTypes()
+        TypeIndex
+            .Of(typeof(ICustomData).Assembly)
+            .Where(entry => entry.MayBe(typeof(ICustomData)))
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(ICustomData)))
             .ToDictionary(GetKey)
     );

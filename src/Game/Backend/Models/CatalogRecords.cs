@@ -130,7 +130,9 @@ static class CustomDataTypes
     {
         var found = new Dictionary<string, Type>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs))
-        foreach (var type in assembly.GetTypes().Where(IsPayload))
+        foreach (
+            var type in TypeIndex.Of(assembly).Where(entry => entry.MayBe(typeof(ZDRBaseCustomData))).Where(IsPayload)
+        )
             found.TryAdd(type.Name, type);
         return found;
     });

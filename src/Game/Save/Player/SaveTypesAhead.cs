@@ -23,8 +23,9 @@ public static class SaveTypesAhead
     /// </summary>
     public static Type[] FindTypes() =>
         [
-            .. typeof(PlayerData)
-                .Assembly.GetTypes()
+            .. TypeIndex
+                .Of(typeof(PlayerData).Assembly)
+                .Where(entry => entry.Is(typeof(PlayerData)) || entry.MayHaveMethod("Load"))
                 .Where(type => type == typeof(PlayerData) || LoadsFromSave(type))
                 .SelectMany(type => type.GetFields(AllFields | BindingFlags.DeclaredOnly))
                 .Select(field => field.FieldType)

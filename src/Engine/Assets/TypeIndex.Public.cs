@@ -1,0 +1,4 @@
+namespace ThreeFronts.Engine;
+
+/// <summary>The engine's copy is for every assembly of the game.</summary>
+public partial class TypeIndex;
