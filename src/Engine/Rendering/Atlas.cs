@@ -289,6 +289,7 @@ public static class Atlas
         }
         else if (Alone.Exists(IsForgotten))
             Drop(texture => Alone.Contains(texture) && IsForgotten(texture));
+        DepthRaster.CountFrame();
         Listing++;
     }
 
