@@ -100,15 +100,6 @@ sealed class DepthRaster : IDisposable
 
     public void Dispose() => Spares.Give(samples);
 
-    /// <summary>
-    /// Counts a frame drawn; once a second's frames have made no raster, the kept samples go, and a battle whose
-    /// pictures are all painted holds none of them while the player thinks.
-    /// </summary>
-    internal static void CountFrame() => Spares.CountFrame();
-
-    /// <summary>How many bytes of samples are kept for the next rasters.</summary>
-    internal static long KeptBytes => Spares.KeptBytes;
-
     static uint Shade(uint color, float factor) =>
         (
             Color.FromBytes((byte)color, (byte)(color >> 8), (byte)(color >> 16)) * new Color(factor, factor, factor)
@@ -182,45 +173,22 @@ sealed class DepthRaster : IDisposable
     }
 
     /// <summary>
-    /// The samples of finished rasters, kept for the next ones up to a bound for the whole game, and only while rasters
-    /// are being made. Rasters are made on every painting thread at once; a pool that keeps some for each thread or
-    /// core would hold many screenfuls of samples long after the pictures are painted.
+    /// The samples of finished rasters, kept for the next ones up to a bound for the whole game. Rasters are made on
+    /// every painting thread at once; a pool that keeps some for each thread or core would hold many screenfuls of
+    /// samples long after the pictures are painted.
     /// </summary>
     static class Spares
     {
         const long MostBytes = 4 << 20;
-        const int IdleFramesKept = 60;
 
         static readonly List<Sample[]> Kept = [];
         static long keptBytes;
-        static int idleFrames;
-
-        public static long KeptBytes
-        {
-            get
-            {
-                lock (Kept)
-                    return keptBytes;
-            }
-        }
-
-        public static void CountFrame()
-        {
-            lock (Kept)
-            {
-                if (Kept.Count == 0 || ++idleFrames < IdleFramesKept)
-                    return;
-                Kept.Clear();
-                keptBytes = 0;
-            }
-        }
 
         /// <summary>Cleared samples, at least as many as asked.</summary>
         public static Sample[] Take(int length)
         {
             lock (Kept)
             {
-                idleFrames = 0;
                 var best = -1;
                 for (var i = 0; i < Kept.Count; i++)
                 {
@@ -244,7 +212,6 @@ sealed class DepthRaster : IDisposable
         {
             lock (Kept)
             {
-                idleFrames = 0;
                 if (keptBytes + BytesOf(samples) > MostBytes)
                     return;
                 Kept.Add(samples);

@@ -289,7 +289,6 @@ public static class Atlas
         }
         else if (Alone.Exists(IsForgotten))
             Drop(texture => Alone.Contains(texture) && IsForgotten(texture));
-        DepthRaster.CountFrame();
         Listing++;
     }
 

@@ -23,33 +23,6 @@ public sealed class ModelPaintingTests
         Assert.True(after - before < 4 << 20, $"{(after - before) >> 20} MB were kept");
     }
 
-    /// <summary>
-    /// The samples kept for the next raster are kept only while models are being painted: once a second's frames have
-    /// gone by without one, as when a battle's pieces are all painted and the player thinks, none are held.
-    /// </summary>
-    [Fact]
-    public void The_samples_kept_for_the_next_raster_go_once_frames_pass_without_one()
-    {
-        var model = Box(40, 30);
-        Paint(model, scale: 2);
-        Assert.True(DepthRaster.KeptBytes > 0);
-
-        DrawFrames(59);
-        Assert.True(DepthRaster.KeptBytes > 0, "the samples went while rasters were still being made");
-        Paint(model, scale: 2);
-        DrawFrames(59);
-        Assert.True(DepthRaster.KeptBytes > 0, "a raster made meanwhile did not keep the samples");
-
-        DrawFrames(1);
-        Assert.Equal(0, DepthRaster.KeptBytes);
-
-        static void DrawFrames(int count)
-        {
-            for (var frame = 0; frame < count; frame++)
-                Atlas.TrimIfCrowded();
-        }
-    }
-
     [Fact]
     public void A_model_painted_on_the_samples_of_another_is_painted_as_on_fresh_ones()
     {
