@@ -90,6 +90,20 @@ public static class Resources
         where T : EngineObject =>
         Load<T>(path) ?? throw new FileNotFoundException($"There is no {typeof(T).Name} at '{path}'");
 
+    /// <summary>
+    /// For an asset that is read into something else once, such as a table's text: one loaded already is taken, and
+    /// one read now is not kept, so that its text goes once it has been read.
+    /// </summary>
+    public static T RequireOnce<T>(string path)
+        where T : EngineObject
+    {
+        if (Loaded.TryGetValue(typeof(T), out var known) && known.TryGetValue(path, out var asset) && asset is T held)
+            return held;
+        lock (Gate)
+            return LoadFromSources(path, typeof(T)) as T
+                ?? throw new FileNotFoundException($"There is no {typeof(T).Name} at '{path}'");
+    }
+
     public static bool Exists<T>(string? path)
         where T : EngineObject => LoadOptional<T>(path) != null;
 

@@ -33,23 +33,41 @@ sealed record MarkupNode(string Tag, Place Place, IReadOnlyList<Setting> Setting
     /// <summary>The value of an attribute; of several, the last holds.</summary>
     public string? this[string name] => Settings.LastOrDefault(setting => setting.Name == name)?.Value;
 
-    public static MarkupNode From(XElement element, string file)
+    /// <param name="values">
+    /// The values read so far, each kept once: the layouts say "false", "center" or a sprite's path thousands of times,
+    /// and the templates are kept read for as long as the game runs.
+    /// </param>
+    public static MarkupNode From(XElement element, string file, Dictionary<string, string> values)
     {
+        // Arrays, not lists: a list given as read-only is three objects, and the library holds thousands of them.
         return new MarkupNode(
             element.Name.LocalName,
             PlaceOf(element),
-            [.. element.Attributes().Select(each => new Setting(each.Name.LocalName, each.Value, PlaceOf(each)))],
-            [.. element.Elements().Select(child => From(child, file))]
+            element
+                .Attributes()
+                .Select(each => new Setting(each.Name.LocalName, Once(each.Value), PlaceOf(each)))
+                .ToArray(),
+            element.Elements().Select(child => From(child, file, values)).ToArray()
         );
 
         Place PlaceOf(IXmlLineInfo position) => new(file, position.LineNumber);
+
+        string Once(string value)
+        {
+            if (values.TryGetValue(value, out var kept))
+                return kept;
+            values.Add(value, value);
+            return value;
+        }
     }
 
     public IEnumerable<Setting> All(string name) => Settings.Where(setting => setting.Name == name);
 
     public MarkupNode Without(params string[] names) =>
-        this with
-        {
-            Settings = [.. Settings.Where(setting => !names.Contains(setting.Name))],
-        };
+        Settings.Any(setting => names.Contains(setting.Name))
+            ? this with
+            {
+                Settings = Settings.Where(setting => !names.Contains(setting.Name)).ToArray(),
+            }
+            : this;
 }

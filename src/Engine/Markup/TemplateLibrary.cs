@@ -9,8 +9,9 @@ sealed class TemplateLibrary
 {
     public TemplateLibrary(IEnumerable<(string Name, string Xml)> files)
     {
+        var values = new Dictionary<string, string>();
         foreach (var (name, xml) in files)
-            Read(name, xml);
+            Read(name, xml, values);
         foreach (var (name, style) in Styles)
             style.Place.Attempt(() => RichText.NamedStyles[name] = ToTextStyle(style));
     }
@@ -20,11 +21,11 @@ sealed class TemplateLibrary
     public Dictionary<string, MarkupNode> Elements { get; } = [];
     public Dictionary<string, MarkupNode> Styles { get; } = [];
 
-    void Read(string file, string xml)
+    void Read(string file, string xml, Dictionary<string, string> values)
     {
         try
         {
-            var root = MarkupNode.From(XElement.Parse(xml, LoadOptions.SetLineInfo), file);
+            var root = MarkupNode.From(XElement.Parse(xml, LoadOptions.SetLineInfo), file, values);
             foreach (var entry in (root.Tag == "Templates" ? root.Children : [root]).SelectMany(Expander.Repeat))
                 Declare(entry);
         }

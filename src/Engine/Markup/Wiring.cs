@@ -52,13 +52,15 @@ static class Wiring
             ?? throw new FormatException($"nothing here raises {eventName}");
         var eventProperty = source.GetType().GetProperty(eventName)!;
         var parts = call.TrimEnd(')').Split('(', 2, StringSplitOptions.RemoveEmptyEntries);
-        var given = parts.ElementAtOrDefault(1);
+        var (name, given) = (parts.FirstOrDefault() ?? "", parts.ElementAtOrDefault(1));
+        // Asked by name: a type asked for all its methods keeps a record of each, its inherited ones too, for as long
+        // as any of its members is held, and the behaviours' fields are held for the whole game.
         var matches =
             from scope in Ancestors(node).Prepend(node)
             from behaviour in scope.GetComponents<Behaviour>()
             from type in Lineage(behaviour).TakeWhile(type => type.Assembly != typeof(Wiring).Assembly)
-            from candidate in type.GetMethods(Declared)
-            where candidate.Name == parts.FirstOrDefault() && CanTake(candidate, given, eventProperty.PropertyType)
+            from candidate in type.GetMember(name, MemberTypes.Method, Declared).Cast<MethodInfo>()
+            where candidate.Name == name && CanTake(candidate, given, eventProperty.PropertyType)
             select (behaviour, candidate);
         if (matches.FirstOrDefault() is not ({ } target, { } method))
             throw new FormatException($"no enclosing behaviour has a method that fits '{call}'");

@@ -197,8 +197,12 @@ static partial class SaveJson
         protected override IList<JsonProperty> CreateProperties(Type type, MemberSerialization _)
         {
             var members = new List<MemberInfo>();
+            // The properties, then the fields, as a type lists its members: asked for all of them, it would keep a
+            // record of each method as well, for as long as the contract holds any of its members.
             for (var level = type; level is not null; level = level.BaseType)
-                members.AddRange(level.GetMembers(Declared).Where(IsSaved));
+                members.AddRange(
+                    level.GetProperties(Declared).Concat<MemberInfo>(level.GetFields(Declared)).Where(IsSaved)
+                );
             var saved = members.DistinctBy(member => member.Name).ToList();
             var properties = saved.ConvertAll(Describe);
             if (IsSparse(type))

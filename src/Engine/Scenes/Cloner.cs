@@ -32,6 +32,12 @@ public sealed class Cloner
         BindingFlags.Instance | BindingFlags.NonPublic
     )!;
 
+    /// <summary>
+    /// The name given to the last copy: copies of one template are made many at a time, such as a list's cells, and
+    /// each would otherwise carry a new string of the same name.
+    /// </summary>
+    static CopyName lastCopyName = new("", "(Clone)");
+
     readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
     readonly List<(Component Source, Component Copy)> components = [];
 
@@ -50,7 +56,10 @@ public sealed class Cloner
     {
         var cloner = new Cloner();
         var root = cloner.CopyNode(EngineObject.OwnerOf(original));
-        root.Name += "(Clone)";
+        var name = lastCopyName;
+        if (name.Original != root.Name)
+            lastCopyName = name = new(root.Name, root.Name + "(Clone)");
+        root.Name = name.Copy;
         foreach (var (source, copy) in cloner.components)
             cloner.CopyFields(source, copy);
         return (T)cloner.copies[original];
@@ -262,6 +271,8 @@ public sealed class Cloner
             ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
     }
+
+    sealed record CopyName(string Original, string Copy);
 }
 
 /// <summary>Immutable data that the copies of a component share.</summary>

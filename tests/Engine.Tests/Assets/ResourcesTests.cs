@@ -45,6 +45,20 @@ public sealed class ResourcesTests : IDisposable
         Assert.NotNull(slow());
     }
 
+    /// <summary>A table's text, read into its rows, is not held for the rest of the game; one that is held is shared.</summary>
+    [Fact]
+    public void An_asset_required_once_is_not_kept_and_one_loaded_already_is_taken()
+    {
+        var first = Resources.RequireOnce<SceneObject>("test/ready");
+        Assert.NotSame(first, Resources.RequireOnce<SceneObject>("test/ready"));
+        Assert.Equal(2, source.Built);
+
+        var kept = Resources.Require<SceneObject>("test/ready");
+        Assert.Same(kept, Resources.RequireOnce<SceneObject>("TEST/Ready"));
+        Assert.Equal(3, source.Built);
+        Assert.Throws<FileNotFoundException>(() => Resources.RequireOnce<SceneObject>("nowhere/none"));
+    }
+
     /// <summary>Starts the work on a thread of its own; the function waits for its result.</summary>
     static Func<T> OnThread<T>(Func<T> work)
     {

@@ -24,6 +24,29 @@ public class MarkupTests : UiTest
         Assert.Contains($"test.xml:2: {cause}", Host.TakeErrors().Last().Message);
     }
 
+    /// <summary>The templates are kept read for as long as the game runs, so a value written in many places is kept once.</summary>
+    [Fact]
+    public void A_value_written_in_many_places_is_kept_once()
+    {
+        var library = new Markup.TemplateLibrary([
+            (
+                "a.xml",
+                "<Templates><Template path='A'><Image align='center' /><Label align='center' /></Template></Templates>"
+            ),
+            ("b.xml", "<Template path='B'><Image align='center' /></Template>"),
+        ]);
+        string[] values =
+        [
+            .. library
+                .Templates.Values.SelectMany(template => template.Children)
+                .SelectMany(node => node.Settings)
+                .Select(setting => setting.Value),
+        ];
+
+        Assert.Equal(["center", "center", "center"], values);
+        Assert.All(values, value => Assert.Same(values[0], value));
+    }
+
     [Fact]
     public void Fields_and_values_of_every_kind_reach_the_copy()
     {

@@ -34,6 +34,20 @@ public sealed class CopierPreparationTests : IDisposable
         Assert.Equal(made + 2, Counted.Made);
     }
 
+    /// <summary>A list's cells are copies of one template, made many at a time, and share the text of their name.</summary>
+    [Fact]
+    public void Copies_of_one_template_share_their_name()
+    {
+        var (cell, other) = (SceneObject.CreateTemplate("Cell"), SceneObject.CreateTemplate("Other"));
+        var first = EngineObject.Instantiate(cell);
+        var second = EngineObject.Instantiate(cell);
+
+        Assert.Equal("Cell(Clone)", first.Name);
+        Assert.Same(first.Name, second.Name);
+        Assert.Equal("Other(Clone)", EngineObject.Instantiate(other).Name);
+        Assert.Equal("Cell(Clone)", EngineObject.Instantiate(cell).Name);
+    }
+
     sealed class Counted : Behaviour
     {
         public static int Made;

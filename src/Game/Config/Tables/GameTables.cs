@@ -58,7 +58,7 @@ public static class GameTables
 
     public static JsonElement LoadJson(string file)
     {
-        string text = Resources.Require<TextAsset>($"{jsonOutputDir}/{file}").Text;
+        string text = Resources.RequireOnce<TextAsset>($"{jsonOutputDir}/{file}").Text;
         try
         {
             return JsonElement.Parse(text);

@@ -28,7 +28,7 @@ public abstract class ScriptableObjectSingleton<T> : Asset
     {
         try
         {
-            return new Deserializer().Deserialize<T?>(Resources.Require<TextAsset>(name).Text);
+            return new Deserializer().Deserialize<T?>(Resources.RequireOnce<TextAsset>(name).Text);
         }
         catch (YamlException fault)
         {
