@@ -25,18 +25,18 @@ pe() {
 package() {
   local folder=$1 name program=ThreeFronts.Desktop
   mkdir -p "$folder/content/terms" "$folder/content/layouts" "$folder/compiled/audios"
-  touch "$folder/compiled/axis_1.map.json" "$folder/System.Private.CoreLib.dll"
+  touch "$folder/compiled/axis_1.map.json" "$folder/compiled/drawings.bin" "$folder/System.Private.CoreLib.dll"
   echo '{"runtimeOptions":{"includedFrameworks":[]}}' >"$folder/$program.runtimeconfig.json"
   case $2 in
   linux)
-    for name in coreclr hostfxr hostpolicy clrjit raylib SkiaSharp HarfBuzzSharp e_sqlite3; do elf "$folder/lib$name.so"; done
+    for name in coreclr hostfxr hostpolicy clrjit raylib SkiaSharp e_sqlite3; do elf "$folder/lib$name.so"; done
     elf "$folder/$program" && chmod +x "$folder/$program"
     pe "$folder/ThreeFronts.Service.dll" 1d fd managed
     pe "$folder/$program.r2r.dll" 1d fd managed
     ;;
   osx)
     echo "<string>$program</string>" >"$folder/../Info.plist"
-    for name in coreclr hostfxr hostpolicy clrjit SkiaSharp HarfBuzzSharp e_sqlite3; do macho "$folder/lib$name.dylib"; done
+    for name in coreclr hostfxr hostpolicy clrjit SkiaSharp e_sqlite3; do macho "$folder/lib$name.dylib"; done
     at "$folder/libraylib.dylib" 0 ca fe ba be
     # A program with one load command: its signature.
     macho "$folder/$program" && at "$folder/$program" 16 01 && at "$folder/$program" 32 1d && at "$folder/$program" 36 10
@@ -79,6 +79,7 @@ expect "not compiled with the runtime's libraries as one image" linux-x64 "a gam
 expect "may not be run" linux-x64 "a launcher without leave to run" chmod -x ThreeFronts.Desktop
 expect "runtime is inside" osx-x64 "a package that needs a runtime installed" rm ThreeFronts.Desktop.runtimeconfig.json
 expect "no compiled levels" osx-x64 "a package without levels" rm compiled/axis_1.map.json
+expect "no recorded drawings" linux-x64 "a package without its drawings" rm compiled/drawings.bin
 expect "is not signed" osx-x64 "an unsigned macOS program" at ThreeFronts.Desktop 32 19
 expect "no application bundle" osx-x64 "a macOS game outside its bundle" rm ../Info.plist
 

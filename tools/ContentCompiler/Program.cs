@@ -1,3 +1,4 @@
+using ThreeFronts.ContentCompiler.Drawings;
 using ThreeFronts.ContentCompiler.Icons;
 using ThreeFronts.ContentCompiler.Levels;
 using ThreeFronts.ContentCompiler.Sounds;
@@ -7,6 +8,7 @@ var compilers = new Dictionary<string, Action<string, string>>
     ["sounds"] = SoundCompiler.Compile,
     ["levels"] = LevelCompiler.Compile,
     ["icons"] = IconCompiler.Compile,
+    ["drawings"] = DrawingCompiler.Compile,
 };
 
 if (args is not [var kind, var contentFolder, var outputFolder] || !compilers.TryGetValue(kind, out var compile))

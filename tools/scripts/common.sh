@@ -134,7 +134,7 @@ launcher() {
 
 # The first build input that is newer than the given file. Other content is read as it is when the game runs.
 changed_since() {
-  find "$root"/{src,tools,Directory.*} "$root"/content/{sounds,levels} -newer "$1" -print -quit 2>/dev/null || true
+  find "$root"/{src,tools,Directory.*} "$root"/content/{sounds,levels,sprites,art} -newer "$1" -print -quit 2>/dev/null || true
 }
 
 # Usage: program PROJECT_FOLDER CONFIGURATION. Prints the path of the built assembly.

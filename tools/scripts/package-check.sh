@@ -99,9 +99,9 @@ check_package() {
     [[ $found == "$system $arch" || $found == "osx universal" && $system == osx ]] || faults+=("$name is for $found")
   done < <(find "$folder" -type f -print0)
 
-  # What the system's loader looks for, by name: the launcher, the runtime, and the game's window, sound, pictures,
-  # text and saves.
-  local program=ThreeFronts.Desktop libraries=(raylib SkiaSharp HarfBuzzSharp e_sqlite3)
+  # What the system's loader looks for, by name: the launcher, the runtime, and the game's window, sound, pictures
+  # and saves.
+  local program=ThreeFronts.Desktop libraries=(raylib SkiaSharp e_sqlite3)
   [[ $kind == server ]] && program=ThreeFronts.Server libraries=(e_sqlite3)
   local -a wanted
   case $system in
@@ -141,6 +141,7 @@ check_package() {
     [[ -d $folder/content/terms && -d $folder/content/layouts ]] || faults+=("no content folder")
     compgen -G "$folder/compiled/*.map.json" >/dev/null || faults+=("no compiled levels")
     [[ -d $folder/compiled/audios ]] || faults+=("no compiled sounds")
+    [[ -f $folder/compiled/drawings.bin ]] || faults+=("no recorded drawings")
   else
     [[ -d $folder/content/service ]] || faults+=("no content folder")
   fi

@@ -30,7 +30,7 @@ packages=$root/artifacts/packages
 building=$root/artifacts/packaging
 
 ensure_packages zip
-# The sounds and levels are the same on every system: the host derives them once.
+# The derived content (sounds, levels, icons, drawings) is the same on every system: the host derives it once.
 build tools/ContentCompiler Release
 
 # Usage: make_package PROJECT_FOLDER RUNTIME OUTPUT. The published program, less the native libraries' debugging

@@ -4,11 +4,13 @@ using YamlDotNet.RepresentationModel;
 namespace ThreeFronts.Engine;
 
 /// <summary>One entry of the sprite table: a path or a family of paths, and the layers that draw it.</summary>
-/// <param name="Place">The file and line, for messages.</param>
+/// <param name="File">The file that it is written in, and <paramref name="Line"/> its line, for messages.</param>
 /// <param name="Layers">From the bottom up. The first also holds the settings of the sprite as a whole.</param>
-sealed record SpriteEntry(string Pattern, string Place, IReadOnlyList<Dictionary<string, string>> Layers)
+sealed record SpriteEntry(string Pattern, string File, long Line, IReadOnlyList<Dictionary<string, string>> Layers)
 {
     public const string AliasKind = "sprite";
+
+    public string Place => $"{File}:{Line}";
 
     /// <summary>Reads a file whose values are each another sprite's path, one layer, or a list of those.</summary>
     public static List<SpriteEntry> ReadAll(string fileName, string yaml)
@@ -20,11 +22,7 @@ sealed record SpriteEntry(string Pattern, string Place, IReadOnlyList<Dictionary
             .. from document in stream.Documents
             from pair in document.RootNode as YamlMappingNode ?? throw new FormatException("expected a map of paths")
             let layers = pair.Value is YamlSequenceNode list ? list.Children : [pair.Value]
-            select new SpriteEntry(
-                pair.Key.ToString(),
-                $"{fileName}:{pair.Key.Start.Line}",
-                [.. layers.Select(ReadLayer)]
-            ),
+            select new SpriteEntry(pair.Key.ToString(), fileName, pair.Key.Start.Line, [.. layers.Select(ReadLayer)]),
         ];
     }
 

@@ -10,8 +10,9 @@ public static class ContentFolder
 
     public static string Root { get; set; } = Path.Combine(Home, FolderName);
 
-    /// <summary>What the build makes of the sources: sound files, binary levels and the icon table. A checkout keeps
-    /// them with the build's other outputs; an installed game, in a folder of its own beside the content.</summary>
+    /// <summary>What the build makes of the sources: sound files, binary levels, the icon table and the recorded
+    /// drawings. A checkout keeps them with the build's other outputs; an installed game, in a folder of its own beside
+    /// the content.</summary>
     public static string Derived { get; set; } = FindDerived(Home);
 
     /// <summary>The name of the folder of derived content in an installed game.</summary>

@@ -18,6 +18,7 @@ public sealed class SpriteTableTests : IDisposable
         typo: { icon: Star, tnit: brass }
         unknown: { icon: NoSuchIcon }
         circular: circular
+        undrawn: { svg: board/tile, colour: "#010203" }
         """;
 
     readonly HeadlessHost host = new();
@@ -58,6 +59,7 @@ public sealed class SpriteTableTests : IDisposable
     [InlineData("typo", "test.yaml:10", "tnit")]
     [InlineData("unknown", "test.yaml:11", "NoSuchIcon")]
     [InlineData("circular", "test.yaml:12", "itself")]
+    [InlineData("undrawn", "test.yaml:13", "not among the drawings that the build recorded: derive the content again")]
     public void A_faulty_entry_is_reported_with_its_place(string path, string place, string cause)
     {
         Assert.Null(table.Load(path, typeof(Sprite)));
