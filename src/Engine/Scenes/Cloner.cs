@@ -189,11 +189,9 @@ public sealed class Cloner
 
     SceneObject CopyNode(SceneObject source)
     {
-        var copy = new SceneObject(source.Name, isTemplate: false, source.ActiveSelf)
-        {
-            Layer = source.Layer,
-            Tag = source.Tag,
-        };
+        var copy = new SceneObject(source.Name, isTemplate: false, source.ActiveSelf) { Layer = source.Layer };
+        if (source.Tag is { Length: > 0 } tag)
+            copy.Tag = tag;
         copy.Transform.CopyPlacementFrom(source.Transform);
         copies[source] = copy;
         copies[source.Transform] = copy.Transform;
