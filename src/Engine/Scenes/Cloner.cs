@@ -78,7 +78,7 @@ public sealed class Cloner
 
     static void Prepare(SceneObject template, HashSet<Type> prepared)
     {
-        foreach (var component in template.Components[1..])
+        foreach (var component in template.Components)
             if (prepared.Add(component.GetType()))
                 Rehearse(component.GetType(), CopierOf(component.GetType()));
         foreach (var child in template.Transform.ChildSpan)
@@ -196,12 +196,13 @@ public sealed class Cloner
         copies[source] = copy;
         copies[source.Transform] = copy.Transform;
 
-        foreach (var component in source.Components[1..])
+        foreach (var component in source.Components)
         {
             var twin = copy.AddSilently(component.GetType());
             copies[component] = twin;
             components.Add((component, twin));
         }
+        copy.Transform.ReserveChildren(source.Transform.ChildCount);
         foreach (var child in source.Transform.ChildSpan)
             CopyNode(child.SceneObject).Transform.Attach(copy.Transform);
         return copy;

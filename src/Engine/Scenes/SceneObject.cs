@@ -10,7 +10,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Few nodes ever have a tag, so tags are kept beside the nodes rather than in each.</summary>
     static readonly ConditionalWeakTable<SceneObject, string> Tags = [];
 
-    // Replaced rather than changed, so that hooks can add and remove components while the engine walks them.
+    // Replaced rather than changed, so that hooks can add and remove components while the engine walks them. The
+    // transform is not among them: a node with nothing else shares the empty array.
     Component[] components;
 
     // The three marks below in one byte, which fits where the base class leaves room: a field apiece would not.
@@ -31,7 +32,7 @@ public sealed partial class SceneObject : EngineObject
         ActiveSelf = activeSelf;
         Transform = new Transform();
         Transform.Bind(this);
-        components = [Transform];
+        components = [];
     }
 
     public override string Name { get; set; }
@@ -53,6 +54,8 @@ public sealed partial class SceneObject : EngineObject
     public bool IsTemplate => (marks & Marks.Template) != 0;
     public bool ActiveSelf { get; private set; }
     public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Its components other than its transform, in the order they were added.</summary>
     public ReadOnlySpan<Component> Components => components;
 
     internal bool SurvivesSceneLoads
@@ -154,6 +157,7 @@ public sealed partial class SceneObject : EngineObject
         foreach (var sceneObject in doomed)
         {
             sceneObject.IsDestroyed = true;
+            sceneObject.Transform.IsDestroyed = true;
             foreach (var component in sceneObject.components)
                 component.IsDestroyed = true;
         }

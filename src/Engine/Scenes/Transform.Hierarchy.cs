@@ -99,6 +99,13 @@ public sealed partial class Transform
         NotifyParentChanged();
     }
 
+    /// <summary>Makes the list of children as long as a copy's template's, rather than the next step up.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0)
+            children ??= new(count);
+    }
+
     /// <summary>Links the node into the tree without running any hook.</summary>
     internal void Attach(Transform? newParent)
     {

@@ -52,7 +52,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_keeps_the_placement_rectangle_layer_and_tag_of_its_template()
+    public void A_copy_keeps_the_placement_rectangle_layer_and_tag_of_its_template_and_goes_whole()
     {
         var template = SceneObject.CreateTemplate("Flag");
         var pole = SceneObject.CreateTemplate("Pole");
@@ -70,6 +70,12 @@ public sealed class TransformTests : IDisposable
         Assert.Equal((pole.Transform.LocalPosition, new Vector3(2, 2, 1)), (copy.LocalPosition, copy.LocalScale));
         Assert.True(copy.SceneObject.ActiveInHierarchy);
         Assert.False(pole.ActiveInHierarchy);
+        Assert.Equal([copy], copy.SceneObject.GetComponents<Component>());
+        Assert.Same(copy, copy.SceneObject.GetComponent(typeof(Transform)));
+
+        EngineObject.DestroyImmediate(copy.Root.SceneObject);
+        Assert.True(copy == null);
+        Assert.True(copy!.SceneObject == null);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
