@@ -4,6 +4,10 @@ namespace ThreeFronts.Engine;
 
 public sealed partial class Transform
 {
+    // Given to every leaf that is asked for its children: a list, like every other node's, so that the callers' calls
+    // through the interface meet one class. It is never changed.
+    static readonly List<Transform> NoChildren = [];
+
     // Made with the first child: most nodes are leaves, a list apiece would be a third of the tree's objects.
     List<Transform>? children;
     Transform? parent;
@@ -17,7 +21,7 @@ public sealed partial class Transform
 
     public Transform Root => parent?.Root ?? this;
     public int ChildCount => children?.Count ?? 0;
-    public IReadOnlyList<Transform> Children => children ?? (IReadOnlyList<Transform>)[];
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
     /// <summary>The children without an enumerator; the tree must not change while it is held.</summary>
     public ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(children);
@@ -49,7 +53,7 @@ public sealed partial class Transform
         : SceneObject.IsTemplate ? null
         : Scenes.RootList;
 
-    public Transform GetChild(int index) => (children ?? [])[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
