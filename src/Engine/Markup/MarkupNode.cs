@@ -6,7 +6,7 @@ namespace ThreeFronts.Engine.Markup;
 /// <summary>Where something was written.</summary>
 /// <remarks>
 /// Its file is kept as a number, so that a place is eight bytes: the library holds one for every attribute and element
-/// of the layouts, tens of thousands, and a few dozen files.
+/// of the layouts, tens of thousands, and there are some 150 files.
 /// </remarks>
 readonly record struct Place
 {
