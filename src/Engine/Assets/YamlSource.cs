@@ -5,13 +5,21 @@ using YamlDotNet.RepresentationModel;
 namespace ThreeFronts.Engine;
 
 /// <summary>Serves a folder of YAML files whose top-level keys are resource paths, or several separated by commas.</summary>
+/// <remarks>
+/// It keeps which file holds each path, and a file's document only until the collector wants its room: whoever loads
+/// an asset keeps what was read from it, and the thousands of nodes of a rig's file would otherwise stay beside it for
+/// the whole game. An asset asked for again after that reads its file again.
+/// </remarks>
 public abstract class YamlSource<T>(string folder, string prefix = "") : IResourceSource
     where T : EngineObject
 {
     readonly Lock reading = new();
 
+    /// <summary>Each file's entries, for as long as the collector leaves them.</summary>
+    readonly Dictionary<string, WeakReference<Dictionary<string, YamlValue>>> documents = [];
+
     // The start reads several kinds of asset on workers at once, and two may ask the same source.
-    Dictionary<string, YamlValue> Entries
+    Dictionary<string, string> FileOf
     {
         get
         {
@@ -21,20 +29,42 @@ public abstract class YamlSource<T>(string folder, string prefix = "") : IResour
     }
 
     public EngineObject? Load(string path, Type type) =>
-        type == typeof(T) && Entries.TryGetValue(path, out var entry) ? Read(entry) : null;
+        type == typeof(T) && FileOf.TryGetValue(path, out var file) ? Read(EntriesOf(file)[path]) : null;
 
-    public IEnumerable<string> Paths(Type type) => type == typeof(T) ? Entries.Keys : [];
+    public IEnumerable<string> Paths(Type type) => type == typeof(T) ? FileOf.Keys : [];
 
     protected abstract T Read(YamlValue entry);
 
-    Dictionary<string, YamlValue> ReadIndex()
+    Dictionary<string, string> ReadIndex()
     {
-        var index = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
+        var index = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var file in ContentFolder.Files(folder, "*.yaml"))
-        foreach (var (path, entry) in YamlValue.Load(file).NamedEntries)
-            if (!index.TryAdd(prefix + path, entry))
-                throw entry.Fault($"'{path}' is defined twice");
+        foreach (var (path, entry) in ReadFile(file))
+            if (!index.TryAdd(path, file))
+                throw entry.Fault($"'{path[prefix.Length..]}' is defined twice");
         return index;
+    }
+
+    Dictionary<string, YamlValue> EntriesOf(string file)
+    {
+        lock (reading)
+        {
+            if (documents.TryGetValue(file, out var held) && held.TryGetTarget(out var entries))
+                return entries;
+            return ReadFile(file);
+        }
+    }
+
+    /// <summary>Reads a file's entries, kept for the assets that are read next while the collector leaves them.</summary>
+    Dictionary<string, YamlValue> ReadFile(string file)
+    {
+        var entries = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, entry) in YamlValue.Load(file).NamedEntries)
+            if (!entries.TryAdd(prefix + name, entry))
+                throw entry.Fault($"'{name}' is defined twice");
+        lock (reading)
+            documents[file] = new(entries);
+        return entries;
     }
 }
 
