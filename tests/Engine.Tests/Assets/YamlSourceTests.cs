@@ -5,7 +5,7 @@ namespace ThreeFronts.Engine.Tests;
 public sealed class YamlSourceTests
 {
     [Fact]
-    public void A_file_read_for_an_asset_is_not_kept_and_is_read_again_when_asked_again()
+    public void An_entry_is_not_kept_once_its_asset_is_read_and_its_file_is_read_again_when_asked_again()
     {
         var source = new CountingSource("animators");
         var path = source.Paths(typeof(Counted)).First();
@@ -15,7 +15,7 @@ public sealed class YamlSourceTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Assert.False(read.TryGetTarget(out _), "the read document outlived the asset's loading");
+        Assert.False(read.TryGetTarget(out _), "the entry outlived the reading of its asset");
         var again = Assert.IsType<Counted>(source.Load(path, typeof(Counted)));
         Assert.Equal(first.Entries, again.Entries);
         Assert.True(again.Entries > 0);
