@@ -61,10 +61,9 @@ sealed class Handler(MethodInfo method, Access access, bool spends)
     public static Dictionary<string, Handler> FindAll<TKind>()
         where TKind : HandlerAttribute
     {
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var found = new Dictionary<string, Handler>();
-        var marked = TypeIndex.Of(typeof(Handler).Assembly).Where(entry => entry.MayHaveMethodMarked(typeof(TKind)));
-        foreach (var method in marked.SelectMany(type => type.GetMethods(statics)))
+        var marked = TypeIndex.Of(typeof(Handler).Assembly).MethodsMarked(typeof(TKind)).OfType<MethodInfo>();
+        foreach (var method in marked.Where(method => method.IsStatic))
         {
             if (method.GetCustomAttribute<TKind>() is not { } mark)
                 continue;
