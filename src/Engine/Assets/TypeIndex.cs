@@ -58,6 +58,65 @@ sealed partial class TypeIndex
         return Rows(names.Value.Find(name), mayMatch);
     }
 
+    /// <summary>
+    /// The methods that the metadata cannot rule out as carrying an attribute of that kind, in the assembly's order,
+    /// each loaded on its own: listing a type's methods makes the runtime keep a record of every one of them, and of
+    /// its parameters, for as long as any is held.
+    /// </summary>
+    public IEnumerable<MethodBase> MethodsMarked(Type attribute)
+    {
+        if (reader is null)
+            return assembly
+                .GetTypes()
+                .SelectMany(type => type.GetMethods(OwnMembers).Concat<MethodBase>(type.GetConstructors(OwnMembers)))
+                .Where(method => method.IsDefined(attribute, inherit: false));
+        return MarkedRows(attribute);
+    }
+
+    const BindingFlags OwnMembers =
+        BindingFlags.Public
+        | BindingFlags.NonPublic
+        | BindingFlags.Instance
+        | BindingFlags.Static
+        | BindingFlags.DeclaredOnly;
+
+    IEnumerable<MethodBase> MarkedRows(Type attribute)
+    {
+        var search = new Search(this);
+        foreach (var handle in reader!.TypeDefinitions)
+            if (!IsModule(handle))
+                foreach (var method in reader.GetTypeDefinition(handle).GetMethods())
+                    if (search.MayBeMarked(method, attribute))
+                        yield return assembly.ManifestModule.ResolveMethod(MetadataTokens.GetToken(method))!;
+    }
+
+    /// <summary>
+    /// The methods and constructors that a type of this assembly declares in IL, leaving out the abstract and the
+    /// generic ones, whose code cannot be compiled as it stands: as handles, of which the runtime keeps no record,
+    /// where asking the type for its methods would have it keep one of each, inherited ones too, with their
+    /// parameters. None for an assembly made as the program runs.
+    /// </summary>
+    public IEnumerable<RuntimeMethodHandle> BodiesOf(Type definition)
+    {
+        if (reader is null || definition.Module != assembly.ManifestModule || !definition.IsTypeDefinition)
+            yield break;
+        var module = assembly.ManifestModule.ModuleHandle;
+        var type = reader.GetTypeDefinition(
+            (TypeDefinitionHandle)MetadataTokens.EntityHandle(definition.MetadataToken)
+        );
+        foreach (var handle in type.GetMethods())
+        {
+            var method = reader.GetMethodDefinition(handle);
+            var code = method.ImplAttributes & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall);
+            if (
+                code == MethodImplAttributes.IL
+                && (method.Attributes & (MethodAttributes.Abstract | MethodAttributes.PinvokeImpl)) == 0
+                && method.GetGenericParameters().Count == 0
+            )
+                yield return module.ResolveMethodHandle(MetadataTokens.GetToken(handle));
+        }
+    }
+
     IEnumerable<Type> Rows(IEnumerable<TypeDefinitionHandle> handles, Func<Entry, bool> mayMatch)
     {
         var search = new Search(this);
@@ -210,9 +269,11 @@ sealed partial class TypeIndex
         const BindingFlags AnyMember =
             BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
-        public bool MayHaveMethodMarked(TypeDefinitionHandle handle, Type attribute)
+        public bool MayHaveMethodMarked(TypeDefinitionHandle handle, Type attribute) =>
+            reader.GetTypeDefinition(handle).GetMethods().Any(method => MayBeMarked(method, attribute));
+
+        public bool MayBeMarked(MethodDefinitionHandle method, Type attribute)
         {
-            foreach (var method in reader.GetTypeDefinition(handle).GetMethods())
             foreach (var mark in reader.GetMethodDefinition(method).GetCustomAttributes())
                 if (
                     AttributeType(reader.GetCustomAttribute(mark).Constructor) is not { } type

@@ -5,37 +5,76 @@ using YamlDotNet.RepresentationModel;
 namespace ThreeFronts.Engine;
 
 /// <summary>Serves a folder of YAML files whose top-level keys are resource paths, or several separated by commas.</summary>
+/// <remarks>
+/// It keeps which file holds each path, and each entry only until its asset has been read: whoever loads an asset
+/// keeps what was read from it, and the thousands of nodes of the rigs' files would otherwise stay beside it for the
+/// whole game. An asset asked for again, as after the loaded ones were forgotten, reads its file again, which is then
+/// kept for the assets asked for next for as long as the collector leaves it.
+/// </remarks>
 public abstract class YamlSource<T>(string folder, string prefix = "") : IResourceSource
     where T : EngineObject
 {
     readonly Lock reading = new();
 
-    // The start reads several kinds of asset on workers at once, and two may ask the same source.
-    Dictionary<string, YamlValue> Entries
+    /// <summary>The file of each path, and the entries read with the index that no asset has been read from yet.</summary>
+    (Dictionary<string, string> FileOf, Dictionary<string, YamlValue> Unread)? index;
+
+    readonly Dictionary<string, WeakReference<Dictionary<string, YamlValue>>> readAgain = [];
+
+    public EngineObject? Load(string path, Type type)
     {
-        get
+        if (type != typeof(T))
+            return null;
+        YamlValue? entry;
+        // The start reads several kinds of asset on workers at once, and two may ask the same source.
+        lock (reading)
         {
-            lock (reading)
-                return field ??= ReadIndex();
+            var (fileOf, unread) = index ??= ReadIndex();
+            if (!fileOf.TryGetValue(path, out var file))
+                return null;
+            if (!unread.Remove(path, out entry))
+                entry = ReadAgain(file)[path];
         }
+        return Read(entry);
     }
 
-    public EngineObject? Load(string path, Type type) =>
-        type == typeof(T) && Entries.TryGetValue(path, out var entry) ? Read(entry) : null;
-
-    public IEnumerable<string> Paths(Type type) => type == typeof(T) ? Entries.Keys : [];
+    public IEnumerable<string> Paths(Type type)
+    {
+        if (type != typeof(T))
+            return [];
+        lock (reading)
+            return (index ??= ReadIndex()).FileOf.Keys;
+    }
 
     protected abstract T Read(YamlValue entry);
 
-    Dictionary<string, YamlValue> ReadIndex()
+    (Dictionary<string, string>, Dictionary<string, YamlValue>) ReadIndex()
     {
-        var index = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
+        var fileOf = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var unread = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
         foreach (var file in ContentFolder.Files(folder, "*.yaml"))
-        foreach (var (path, entry) in YamlValue.Load(file).NamedEntries)
-            if (!index.TryAdd(prefix + path, entry))
-                throw entry.Fault($"'{path}' is defined twice");
-        return index;
+        foreach (var (path, entry) in ReadFile(file))
+        {
+            if (!fileOf.TryAdd(path, file))
+                throw entry.Fault($"'{path[prefix.Length..]}' is defined twice");
+            unread.Add(path, entry);
+        }
+        return (fileOf, unread);
     }
+
+    Dictionary<string, YamlValue> ReadAgain(string file)
+    {
+        if (readAgain.TryGetValue(file, out var held) && held.TryGetTarget(out var entries))
+            return entries;
+        entries = new(StringComparer.OrdinalIgnoreCase);
+        foreach (var (path, entry) in ReadFile(file))
+            entries.Add(path, entry);
+        readAgain[file] = new(entries);
+        return entries;
+    }
+
+    IEnumerable<(string Path, YamlValue Entry)> ReadFile(string file) =>
+        YamlValue.Load(file).NamedEntries.Select(entry => (prefix + entry.Name, entry.Value));
 }
 
 /// <summary>A node of a content file that knows where it stands, so that every fault names its file and line.</summary>

@@ -9,13 +9,6 @@ namespace ThreeFronts.Engine;
 /// </summary>
 public static class CodeWarmUp
 {
-    const BindingFlags Declared =
-        BindingFlags.DeclaredOnly
-        | BindingFlags.Public
-        | BindingFlags.NonPublic
-        | BindingFlags.Instance
-        | BindingFlags.Static;
-
     static readonly HashSet<Type> Started = [];
 
     /// <summary>Compiles the methods of the types, and of the types nested in them, once a process.</summary>
@@ -91,27 +84,24 @@ public static class CodeWarmUp
         CompileMethods(type);
     }
 
-    /// <summary>
-    /// Whether the method is written in IL, as its flags tell. Asking for its body would read the body's IL and locals
-    /// into new objects, thousands of them for a namespace, and fill the young generation just before the computer's
-    /// first turn.
-    /// </summary>
-    static bool HasBody(MethodBase method) =>
-        (method.MethodImplementationFlags & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall))
-            == MethodImplAttributes.IL
-        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0;
-
+    /// <remarks>
+    /// The methods are found in the metadata, as asking the type for them would have the runtime keep a record of each,
+    /// and of each parameter, for as long as anything holds any member of the type: for the whole game, for most of
+    /// the battle's classes. A closed generic type's code is compiled for its arguments.
+    /// </remarks>
     static void CompileMethods(Type type)
     {
         if (type.ContainsGenericParameters)
             return;
-        foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+        var definition = type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type;
+        RuntimeTypeHandle[]? arguments = type.IsConstructedGenericType
+            ? [.. type.GenericTypeArguments.Select(static argument => argument.TypeHandle)]
+            : null;
+        foreach (var method in TypeIndex.Of(type.Assembly).BodiesOf(definition))
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || !HasBody(method))
-                continue;
             try
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                RuntimeHelpers.PrepareMethod(method, arguments);
             }
             catch (Exception failure) when (failure is not OutOfMemoryException)
             {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace ThreeFronts.Engine.Markup;
@@ -10,12 +9,26 @@ sealed record Member(Type Type, Func<object, object?> Get, Action<object, object
     const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Templates name the same few members over and over, and looking one up is slow.</summary>
-    static readonly ConcurrentDictionary<(Type Owner, string Name), Member?> Found = [];
+    static readonly Lock Gate = new();
+
+    /// <summary>
+    /// Templates name the same few members over and over, and looking one up is slow. A plain map: it holds every pair
+    /// of a component's class and an attribute that the layouts have named, thousands for the whole game, in half
+    /// of what a concurrent one takes, and workers that build templates side by side seldom ask at the same moment.
+    /// </summary>
+    static readonly Dictionary<(Type Owner, string Name), Member?> Found = [];
 
     /// <summary>The first letter's case is free, so that attributes can all start small.</summary>
-    public static Member? Find(Type owner, string name) =>
-        Found.GetOrAdd((owner, name), static key => Search(key.Owner, key.Name));
+    public static Member? Find(Type owner, string name)
+    {
+        lock (Gate)
+            if (Found.TryGetValue((owner, name), out var known))
+                return known;
+        // Looked up outside the gate; of two threads that look up the same member at once, the first keeps its own.
+        var member = Search(owner, name);
+        lock (Gate)
+            return Found.TryAdd((owner, name), member) ? member : Found[(owner, name)];
+    }
 
     static Member? Search(Type owner, string name)
     {

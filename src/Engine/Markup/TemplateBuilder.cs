@@ -40,8 +40,11 @@ sealed class TemplateBuilder
         AddComponents(node, markup);
         var placement = new Placement(node.Transform);
         var settings = markup.Without("name", "with").Settings;
-        foreach (var setting in settings.Where(setting => IsFinal(setting, settings)))
+        for (var index = 0; index < settings.Count; index++)
         {
+            if (!IsFinal(index, settings))
+                continue;
+            var setting = settings[index];
             setting.Place.Attempt(() =>
             {
                 if (!placement.TryRead(setting.Name, setting.Value))
@@ -54,8 +57,16 @@ sealed class TemplateBuilder
             Fill(AddChild(node.Transform, child["name"] ?? ""), child);
     }
 
-    static bool IsFinal(Setting setting, IReadOnlyList<Setting> all) =>
-        Cumulative.Contains(setting.Name) || ReferenceEquals(setting, all.Last(other => other.Name == setting.Name));
+    static bool IsFinal(int index, IReadOnlyList<Setting> all)
+    {
+        var name = all[index].Name;
+        if (Cumulative.Contains(name))
+            return true;
+        for (var later = index + 1; later < all.Count; later++)
+            if (all[later].Name == name)
+                return false;
+        return true;
+    }
 
     static SceneObject AddChild(Transform parent, string path)
     {

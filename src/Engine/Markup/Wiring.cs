@@ -13,7 +13,7 @@ static class Wiring
     public static (Component Owner, string[] Path)? FindOwner(SceneObject node, string name, Func<Member, bool> accepts)
     {
         var path = name.Split('.', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var component in node.Components[1..])
+        foreach (var component in node.Components)
         {
             var rest = path.Length > 1 && Lineage(component).Any(type => type.Name == path[0]) ? path[1..] : path;
             if (rest.Length > 0 && Member.Find(component.GetType(), rest[0]) is { } member && accepts(member))

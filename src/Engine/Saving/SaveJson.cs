@@ -161,10 +161,18 @@ static partial class SaveJson
         }
 
         protected override JsonArrayContract CreateArrayContract(Type type) =>
-            MadeByReflection(base.CreateArrayContract(type));
+            MadeByReflection(
+                CollectionContracts.Covers(type)
+                    ? CollectionContracts.List(type, ResolveContractConverter(type))
+                    : base.CreateArrayContract(type)
+            );
 
         protected override JsonDictionaryContract CreateDictionaryContract(Type type) =>
-            MadeByReflection(base.CreateDictionaryContract(type));
+            MadeByReflection(
+                CollectionContracts.Covers(type)
+                    ? CollectionContracts.Map(type, ResolveContractConverter(type), ResolveDictionaryKey)
+                    : base.CreateDictionaryContract(type)
+            );
 
         /// <summary>
         /// Members are read and written, and records and lists made, through reflection rather than through a method

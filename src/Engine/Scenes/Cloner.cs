@@ -78,7 +78,7 @@ public sealed class Cloner
 
     static void Prepare(SceneObject template, HashSet<Type> prepared)
     {
-        foreach (var component in template.Components[1..])
+        foreach (var component in template.Components)
             if (prepared.Add(component.GetType()))
                 Rehearse(component.GetType(), CopierOf(component.GetType()));
         foreach (var child in template.Transform.ChildSpan)
@@ -189,21 +189,20 @@ public sealed class Cloner
 
     SceneObject CopyNode(SceneObject source)
     {
-        var copy = new SceneObject(source.Name, isTemplate: false, source.ActiveSelf)
-        {
-            Layer = source.Layer,
-            Tag = source.Tag,
-        };
+        var copy = new SceneObject(source.Name, isTemplate: false, source.ActiveSelf) { Layer = source.Layer };
+        if (source.Tag is { Length: > 0 } tag)
+            copy.Tag = tag;
         copy.Transform.CopyPlacementFrom(source.Transform);
         copies[source] = copy;
         copies[source.Transform] = copy.Transform;
 
-        foreach (var component in source.Components[1..])
+        foreach (var component in source.Components)
         {
             var twin = copy.AddSilently(component.GetType());
             copies[component] = twin;
             components.Add((component, twin));
         }
+        copy.Transform.ReserveChildren(source.Transform.ChildCount);
         foreach (var child in source.Transform.ChildSpan)
             CopyNode(child.SceneObject).Transform.Attach(copy.Transform);
         return copy;

@@ -2,19 +2,23 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace ThreeFronts.Engine;
 
-// Components are found by class, base class or interface, in the order they were added.
+// Components are found by class, base class or interface: the transform first, then the others in the order they were
+// added.
 public sealed partial class SceneObject
 {
     public T? GetComponent<T>()
         where T : class
     {
+        if (Transform is T transform)
+            return transform;
         foreach (var component in components)
             if (component is T match)
                 return match;
         return null;
     }
 
-    public Component? GetComponent(Type type) => Array.Find(components, type.IsInstanceOfType);
+    public Component? GetComponent(Type type) =>
+        type.IsInstanceOfType(Transform) ? Transform : Array.Find(components, type.IsInstanceOfType);
 
     /// <summary>For a component that the object's template always carries: its absence is a fault in content.</summary>
     public T Require<T>()
@@ -27,7 +31,7 @@ public sealed partial class SceneObject
         where T : Component => GetComponent<T>() ?? AddComponent<T>();
 
     public T[] GetComponents<T>()
-        where T : class => [.. components.OfType<T>()];
+        where T : class => [.. components.Prepend<Component>(Transform).OfType<T>()];
 
     /// <summary>Searches this object, then its descendants depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
@@ -56,6 +60,8 @@ public sealed partial class SceneObject
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false)
         where T : class
     {
+        if (Transform is T transform)
+            into.Add(transform);
         foreach (var component in components)
             if (component is T match)
                 into.Add(match);

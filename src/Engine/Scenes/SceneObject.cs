@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ThreeFronts.Engine;
 
 /// <summary>A node of the scene tree: a name, a placement and the components that make it something.</summary>
@@ -5,9 +7,15 @@ public sealed partial class SceneObject : EngineObject
 {
     public const string DefaultLayer = "Default";
 
-    // Replaced rather than changed, so that hooks can add and remove components while the engine walks them.
+    /// <summary>Few nodes ever have a tag, so tags are kept beside the nodes rather than in each.</summary>
+    static readonly ConditionalWeakTable<SceneObject, string> Tags = [];
+
+    // Replaced rather than changed, so that hooks can add and remove components while the engine walks them. The
+    // transform is not among them: a node with nothing else shares the empty array.
     Component[] components;
-    bool isTearingDown;
+
+    // The three marks below in one byte, which fits where the base class leaves room: a field apiece would not.
+    Marks marks;
 
     /// <summary>Makes an active root object in the current scene.</summary>
     public SceneObject(string name = "Object")
@@ -20,23 +28,43 @@ public sealed partial class SceneObject : EngineObject
     internal SceneObject(string name, bool isTemplate, bool activeSelf)
     {
         Name = name;
-        IsTemplate = isTemplate;
+        marks = isTemplate ? Marks.Template : Marks.None;
         ActiveSelf = activeSelf;
         Transform = new Transform();
         Transform.Bind(this);
-        components = [Transform];
+        components = [];
     }
 
     public override string Name { get; set; }
     public Transform Transform { get; }
     public string Layer { get; set; } = DefaultLayer;
-    public string Tag { get; set; } = "";
-    public bool IsTemplate { get; }
+
+    public string Tag
+    {
+        get => Tags.TryGetValue(this, out var tag) ? tag : "";
+        set
+        {
+            if (value.Length == 0)
+                Tags.Remove(this);
+            else
+                Tags.AddOrUpdate(this, value);
+        }
+    }
+
+    public bool IsTemplate => (marks & Marks.Template) != 0;
     public bool ActiveSelf { get; private set; }
     public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Its components other than its transform, in the order they were added.</summary>
     public ReadOnlySpan<Component> Components => components;
 
-    internal bool SurvivesSceneLoads { get; set; }
+    internal bool SurvivesSceneLoads
+    {
+        get => (marks & Marks.SurvivesSceneLoads) != 0;
+        set => marks = value ? marks | Marks.SurvivesSceneLoads : marks & ~Marks.SurvivesSceneLoads;
+    }
+
+    bool IsTearingDown => (marks & Marks.TearingDown) != 0;
 
     /// <summary>Makes a node that belongs to no scene and runs no hooks; it is there to be copied.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, isTemplate: true, activeSelf: true);
@@ -112,9 +140,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal override void TearDown()
     {
-        if (isTearingDown)
+        if (IsTearingDown)
             return;
-        isTearingDown = true;
+        marks |= Marks.TearingDown;
         RefreshActiveState();
 
         var doomed = Scratch.Rent<SceneObject>();
@@ -129,6 +157,7 @@ public sealed partial class SceneObject : EngineObject
         foreach (var sceneObject in doomed)
         {
             sceneObject.IsDestroyed = true;
+            sceneObject.Transform.IsDestroyed = true;
             foreach (var component in sceneObject.components)
                 component.IsDestroyed = true;
         }
@@ -138,7 +167,7 @@ public sealed partial class SceneObject : EngineObject
 
     void CollectActiveChanges(bool parentIsActive, List<SceneObject> changed)
     {
-        var active = parentIsActive && ActiveSelf && !IsTemplate && !isTearingDown;
+        var active = parentIsActive && ActiveSelf && (marks & (Marks.Template | Marks.TearingDown)) == 0;
         if (active == ActiveInHierarchy)
             return;
         ActiveInHierarchy = active;
@@ -152,5 +181,14 @@ public sealed partial class SceneObject : EngineObject
         into.Add(this);
         foreach (var child in Transform.ChildSpan)
             child.SceneObject.CollectSubtree(into);
+    }
+
+    [Flags]
+    enum Marks : byte
+    {
+        None = 0,
+        Template = 1 << 0,
+        TearingDown = 1 << 1,
+        SurvivesSceneLoads = 1 << 2,
     }
 }

@@ -4,7 +4,12 @@ namespace ThreeFronts.Engine;
 
 public sealed partial class Transform
 {
-    readonly List<Transform> children = [];
+    // Given to every leaf that is asked for its children: a list, like every other node's, so that the callers' calls
+    // through the interface meet one class. It is never changed.
+    static readonly List<Transform> NoChildren = [];
+
+    // Made with the first child: most nodes are leaves, a list apiece would be a third of the tree's objects.
+    List<Transform>? children;
     Transform? parent;
 
     /// <summary>Setting it keeps the placement in the world.</summary>
@@ -15,8 +20,8 @@ public sealed partial class Transform
     }
 
     public Transform Root => parent?.Root ?? this;
-    public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children?.Count ?? 0;
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
     /// <summary>The children without an enumerator; the tree must not change while it is held.</summary>
     public ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(children);
@@ -48,7 +53,7 @@ public sealed partial class Transform
         : SceneObject.IsTemplate ? null
         : Scenes.RootList;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
@@ -68,10 +73,10 @@ public sealed partial class Transform
         var slash = path.IndexOf('/');
         var name = slash < 0 ? path : path[..slash];
         var rest = slash < 0 ? [] : path[(slash + 1)..];
-        foreach (var child in children)
+        foreach (var child in ChildSpan)
             if (name.SequenceEqual(child.Name) && child.Find(rest) is { } found)
                 return found;
-        foreach (var child in children)
+        foreach (var child in ChildSpan)
             if (child.Name.Length == 0 && child.Find(path) is { } found)
                 return found;
         return null;
@@ -86,7 +91,8 @@ public sealed partial class Transform
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"{Path} cannot become a child of {newParent.Path}");
 
-        var (position, rotation, scale) = (Position, Rotation, LossyScale);
+        // Read only when kept: reading the world placement works out the matrices of the node and of all above it.
+        var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, LossyScale) : default;
         var oldParent = Detach();
         Attach(newParent);
         if (keepWorldPlacement)
@@ -97,10 +103,19 @@ public sealed partial class Transform
         NotifyParentChanged();
     }
 
+    /// <summary>Makes the list of children as long as a copy's template's, rather than the next step up.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0)
+            children ??= new(count);
+    }
+
     /// <summary>Links the node into the tree without running any hook.</summary>
     internal void Attach(Transform? newParent)
     {
         parent = newParent == null ? null : newParent;
+        if (parent is not null)
+            parent.children ??= [];
         Siblings?.Add(this);
         Invalidate();
         RefreshRect();
@@ -128,8 +143,8 @@ public sealed partial class Transform
     void NotifyParentChanged()
     {
         Notify(Hooks.ParentChanged);
-        for (var i = 0; i < children.Count; i++)
-            children[i].NotifyParentChanged();
+        for (var i = 0; i < ChildCount; i++)
+            children![i].NotifyParentChanged();
     }
 
     void Notify(Hooks hook)

@@ -11,8 +11,11 @@ public sealed partial class Transform
     Vector2 anchoredPosition;
     Vector2 sizeDelta;
 
+    // The rectangle's size: with the pivot it gives the rectangle, which is not kept beside them.
+    Vector2 size;
+
     /// <summary>The rectangle in local space, where the pivot is the origin.</summary>
-    public Rect Rect { get; private set; }
+    public Rect Rect => new(-size * pivot, size);
 
     public Vector2 AnchorMin
     {
@@ -48,7 +51,7 @@ public sealed partial class Transform
     /// <summary>The actual size, whatever the anchors.</summary>
     public Vector2 Size
     {
-        get => Rect.Size;
+        get => size;
         set => SizeDelta = value - AnchorSpan();
     }
 
@@ -119,8 +122,9 @@ public sealed partial class Transform
     {
         if (setting == value)
             return;
+        var before = Rect;
         setting = value;
-        RefreshRect();
+        RefreshRect(before);
     }
 
     Vector2 AnchorSpan() => parent is null ? default : parent.Rect.Size * (anchorMax - anchorMin);
@@ -128,22 +132,24 @@ public sealed partial class Transform
     Vector2 AnchorPoint() =>
         parent is null ? default : parent.Rect.Min + parent.Rect.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
 
-    void RefreshRect()
+    void RefreshRect() => RefreshRect(Rect);
+
+    /// <param name="before">The rectangle before the change: a new pivot moves it without a new size.</param>
+    void RefreshRect(Rect before)
     {
         var position = new Vector3(AnchorPoint() + anchoredPosition, localPosition.Z);
-        var size = AnchorSpan() + sizeDelta;
-        var rect = new Rect(-size * pivot, size);
-        var resized = rect != Rect;
+        var newSize = AnchorSpan() + sizeDelta;
+        var resized = new Rect(-newSize * pivot, newSize) != before;
         if (!resized && position == localPosition)
             return;
 
         localPosition = position;
-        Rect = rect;
+        size = newSize;
         Invalidate();
         if (!resized)
             return;
-        for (var i = 0; i < children.Count; i++)
-            children[i].RefreshRect();
+        for (var i = 0; i < ChildCount; i++)
+            children![i].RefreshRect();
         Notify(Hooks.RectChanged);
     }
 }

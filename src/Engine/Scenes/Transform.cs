@@ -9,22 +9,12 @@ public sealed partial class Transform : Component
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
-    Matrix4x4 localToWorld;
-    bool isWorldStale = true;
-    int version;
+
+    // Made when the node's place in the world is first asked for, as a drawn node's is in every frame: templates and
+    // the nodes of screens that are not shown mostly never ask. A node without it is stale.
+    WorldPlacement? world;
 
     internal Transform() { }
-
-    /// <summary>Rises whenever the world placement or the rectangle changes, for those who cache geometry.</summary>
-    public int Version
-    {
-        get
-        {
-            if (isWorldStale)
-                RefreshWorld();
-            return version;
-        }
-    }
 
     public Vector3 LocalPosition
     {
@@ -98,9 +88,9 @@ public sealed partial class Transform : Component
     {
         get
         {
-            if (isWorldStale)
+            if (world is not { IsStale: false })
                 RefreshWorld();
-            return ref localToWorld;
+            return ref world!.LocalToWorld;
         }
     }
 
@@ -124,7 +114,7 @@ public sealed partial class Transform : Component
     {
         (localPosition, localRotation, localScale) = (source.localPosition, source.localRotation, source.localScale);
         (anchorMin, anchorMax, pivot) = (source.anchorMin, source.anchorMax, source.pivot);
-        (anchoredPosition, sizeDelta, Rect) = (source.anchoredPosition, source.sizeDelta, source.Rect);
+        (anchoredPosition, sizeDelta, size) = (source.anchoredPosition, source.sizeDelta, source.size);
     }
 
     internal override void TearDown() => Log.Error($"[Scene] Destroy {SceneObject} itself, not its transform");
@@ -138,18 +128,24 @@ public sealed partial class Transform : Component
         if (!localRotation.IsIdentity)
             local *= Matrix4x4.CreateFromQuaternion(localRotation);
         local.Translation = localPosition;
-        localToWorld = parent is null ? local : local * parent.LocalToWorld;
-        isWorldStale = false;
-        version++;
+        world ??= new();
+        world.LocalToWorld = parent is null ? local : local * parent.LocalToWorld;
+        world.IsStale = false;
     }
 
     // A stale node's descendants are all stale already, so the walk can stop there.
     void Invalidate()
     {
-        if (isWorldStale)
+        if (world is not { IsStale: false })
             return;
-        isWorldStale = true;
+        world.IsStale = true;
         foreach (var child in ChildSpan)
             child.Invalidate();
+    }
+
+    sealed class WorldPlacement
+    {
+        public Matrix4x4 LocalToWorld;
+        public bool IsStale;
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Newtonsoft.Json.Serialization;
+using ThreeFronts.Engine;
 
 namespace ThreeFronts.Protocol;
 
@@ -8,7 +9,8 @@ namespace ThreeFronts.Protocol;
 /// otherwise emit a small method for every member and every constructor that it meets, each compiled on first use:
 /// nearly a thousand of them before the title screen offers the way in, which every player waits for. The records are
 /// made of fields, which reflection reads and writes without emitting anything, and as quickly as a save or a reply
-/// needs. What is read and written stays the same.
+/// needs. The runtime's own collections are given contracts without the library's search of all their methods
+/// (<see cref="ThreeFronts.Engine.CollectionContracts"/>). What is read and written stays the same.
 /// </summary>
 public class ReflectedContractResolver : DefaultContractResolver
 {
@@ -19,10 +21,18 @@ public class ReflectedContractResolver : DefaultContractResolver
         MadeByReflection(base.CreateObjectContract(objectType));
 
     protected override JsonArrayContract CreateArrayContract(Type objectType) =>
-        MadeByReflection(base.CreateArrayContract(objectType));
+        MadeByReflection(
+            CollectionContracts.Covers(objectType)
+                ? CollectionContracts.List(objectType, ResolveContractConverter(objectType))
+                : base.CreateArrayContract(objectType)
+        );
 
     protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) =>
-        MadeByReflection(base.CreateDictionaryContract(objectType));
+        MadeByReflection(
+            CollectionContracts.Covers(objectType)
+                ? CollectionContracts.Map(objectType, ResolveContractConverter(objectType), ResolveDictionaryKey)
+                : base.CreateDictionaryContract(objectType)
+        );
 
     /// <summary>Where the library found a constructor without parameters, calls it as the library would have.</summary>
     static T MadeByReflection<T>(T contract)

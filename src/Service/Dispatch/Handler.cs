@@ -49,16 +49,21 @@ sealed class Handler(MethodInfo method, Access access, bool spends)
 
     /// <summary>It takes from the player, so a request id that it answered before gets that answer again.</summary>
     public bool Spends => spends;
-    public Type RequestType { get; } = method.GetParameters()[1].ParameterType;
+    Type? requestType;
+
+    /// <summary>
+    /// Read from the method's signature when the first request comes, since reading it loads the request's and the
+    /// reply's classes, which most handlers' never need in a game's process.
+    /// </summary>
+    public Type RequestType => requestType ??= method.GetParameters()[1].ParameterType;
 
     /// <summary>Finds the service's handlers of one kind, by name.</summary>
     public static Dictionary<string, Handler> FindAll<TKind>()
         where TKind : HandlerAttribute
     {
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var found = new Dictionary<string, Handler>();
-        var marked = TypeIndex.Of(typeof(Handler).Assembly).Where(entry => entry.MayHaveMethodMarked(typeof(TKind)));
-        foreach (var method in marked.SelectMany(type => type.GetMethods(statics)))
+        var marked = TypeIndex.Of(typeof(Handler).Assembly).MethodsMarked(typeof(TKind)).OfType<MethodInfo>();
+        foreach (var method in marked.Where(method => method.IsStatic))
         {
             if (method.GetCustomAttribute<TKind>() is not { } mark)
                 continue;

@@ -70,7 +70,59 @@ public sealed class TypeIndexTests
         );
 
         Assert.Equal([typeof(MarkedNarrowly)], Index.Where(entry => entry.MayHaveMethodMarked(typeof(IndexedMark))));
+        Assert.Equal(
+            [typeof(MarkedNarrowly).GetMethod(nameof(MarkedNarrowly.Marked))],
+            Index.MethodsMarked(typeof(IndexedMark))
+        );
     }
+
+    [Theory]
+    [InlineData(typeof(IndexedBodies))]
+    [InlineData(typeof(TypeIndex))]
+    [InlineData(typeof(List<>))]
+    public void The_methods_with_bodies_are_those_that_reflection_lists_in_IL_but_not_generic_or_abstract(Type type)
+    {
+        const BindingFlags declared =
+            BindingFlags.DeclaredOnly
+            | BindingFlags.Public
+            | BindingFlags.NonPublic
+            | BindingFlags.Instance
+            | BindingFlags.Static;
+        var listed = type.GetMethods(declared)
+            .Concat<MethodBase>(type.GetConstructors(declared))
+            .Where(method =>
+                !method.IsAbstract
+                && !method.IsGenericMethodDefinition
+                && (
+                    method.MethodImplementationFlags
+                    & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall)
+                ) == MethodImplAttributes.IL
+                && (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+            )
+            .Select(method => method.MethodHandle);
+
+        Assert.Equal(listed.ToHashSet(), TypeIndex.Of(type.Assembly).BodiesOf(type).ToHashSet());
+        Assert.Contains(
+            typeof(IndexedBodies).GetMethod(nameof(IndexedBodies.Plain))!.MethodHandle,
+            TypeIndex.Of(Own).BodiesOf(typeof(IndexedBodies))
+        );
+    }
+}
+
+public abstract class IndexedBodies
+{
+    static readonly int Counted = Environment.ProcessorCount;
+
+    protected IndexedBodies() { }
+
+    public int Plain() => Counted;
+
+    public abstract void Abstract();
+
+    public T Generic<T>(T value) => value;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern int getpid();
 }
 
 public interface IIndexedKind;

@@ -48,6 +48,27 @@ public class MarkupTests : UiTest
     }
 
     [Fact]
+    public void Every_element_and_attribute_keeps_the_file_and_line_it_was_written_at()
+    {
+        var library = new Markup.TemplateLibrary([
+            (
+                "a.xml",
+                "<Templates>\n<Template path='A'>\n<Image align='center'\n color='ink' /></Template></Templates>"
+            ),
+            ("b.xml", "<Template path='B'>\n\n\n<Label align='center' /></Template>"),
+        ]);
+        string[] places =
+        [
+            .. library
+                .Templates.Values.SelectMany(template => template.Children)
+                .SelectMany(node => node.Settings.Select(setting => setting.Place).Prepend(node.Place))
+                .Select(place => $"{place}"),
+        ];
+
+        Assert.Equal(["a.xml:3", "a.xml:3", "a.xml:4", "b.xml:4", "b.xml:4"], places);
+    }
+
+    [Fact]
     public void Fields_and_values_of_every_kind_reach_the_copy()
     {
         Show(

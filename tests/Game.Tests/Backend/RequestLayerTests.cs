@@ -8,6 +8,29 @@ public sealed class RequestLayerTests
 {
     static ZDRRequestManager Requests => ZDRRequestManager.Instance;
 
+    /// <summary>A module binds a request class by its name: each name must bind that class and no other.</summary>
+    [Fact]
+    public void Every_request_class_is_served_by_the_module_that_names_it()
+    {
+        var assembly = typeof(ZDRRequestManager).Assembly;
+        var wrappers = Discovery.CreateAll<IZDRMoudleWrapper>(assembly).ToList();
+        var requests = assembly
+            .GetTypes()
+            .Where(type => type.IsAssignableTo(typeof(IRequest)) && type is { IsAbstract: false, IsInterface: false })
+            .ToList();
+
+        Assert.NotEmpty(requests);
+        foreach (var request in requests)
+        {
+            var bound = wrappers
+                .Select(wrapper => wrapper.BindingOf(request.Name)?.Invoke())
+                .OfType<RequestBinding>()
+                .ToList();
+            Assert.True(bound.Count > 0, $"No module serves {request.Name}");
+            Assert.All(bound, binding => Assert.Equal(request, binding.Request));
+        }
+    }
+
     [Fact]
     public void Five_requests_leave_in_a_frame_and_return_to_the_pool_cleared()
     {

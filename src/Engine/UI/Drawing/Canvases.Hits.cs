@@ -33,7 +33,7 @@ public static partial class Canvases
         {
             Graphic? graphic = null;
             var masked = false;
-            foreach (var component in node.SceneObject.Components[1..])
+            foreach (var component in node.SceneObject.Components)
             {
                 if (component is Canvas canvas && IsDrawnElsewhere(canvas, Top))
                     return null;

@@ -60,7 +60,7 @@ public static partial class Canvases
     {
         Graphic? graphic = null;
         RectMask? mask = null;
-        foreach (var component in node.SceneObject.Components[1..])
+        foreach (var component in node.SceneObject.Components)
         {
             if (component is Canvas canvas && IsDrawnElsewhere(canvas, top))
                 return;

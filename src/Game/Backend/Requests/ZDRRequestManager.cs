@@ -19,7 +19,11 @@ public sealed class ZDRRequestManager
 
     static ZDRRequestManager? instance;
 
-    readonly Dictionary<Type, RequestHandler> requestMethodMap = [];
+    /// <summary>The modules' wrappers, in the order in which they are asked for a request class's handler.</summary>
+    readonly List<IZDRMoudleWrapper> wrappers = [];
+
+    /// <summary>Each request class that has been called, with its handler, or none if no module serves it.</summary>
+    readonly Dictionary<Type, RequestHandler?> requestMethodMap = [];
     readonly GenericPool<IRequest> requestPool = new();
     int sendedRequetCountThisFrame;
     int inSendingRequestCount;
@@ -50,8 +54,21 @@ public sealed class ZDRRequestManager
     public void Init()
     {
         foreach (var wrapper in Discovery.CreateAll<IZDRMoudleWrapper>(typeof(ZDRRequestManager).Assembly))
-        foreach (var (request, handler) in wrapper.Init().GetDelegates())
-            requestMethodMap.TryAdd(request, handler);
+            wrappers.Add(wrapper.Init());
+    }
+
+    /// <summary>The handler of a request class: the first module's, in the wrappers' order, that serves that class.</summary>
+    RequestHandler? HandlerOf(Type request)
+    {
+        lock (requestMethodMap)
+        {
+            if (!requestMethodMap.TryGetValue(request, out var handler))
+                requestMethodMap[request] = handler = wrappers
+                    .Select(wrapper => wrapper.BindingOf(request.Name)?.Invoke())
+                    .FirstOrDefault(binding => binding?.Request == request)
+                    ?.Handle;
+            return handler;
+        }
     }
 
     /// <summary>The caller owns the request until a call with it succeeds, which clears it and takes it back.</summary>
@@ -63,7 +80,7 @@ public sealed class ZDRRequestManager
         where TResult : ZDRBaseResult, new()
     {
         var type = request.GetType();
-        if (!requestMethodMap.TryGetValue(type, out var handler))
+        if (HandlerOf(type) is not { } handler)
         {
             Log.Error($"{type.Name}  Not Register Yet!!!");
             return new TResult { Error = ZDRError.Of(ErrorCode.UNKNOWN, "No module handles this request.") };
