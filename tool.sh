@@ -11,8 +11,8 @@ configuration=${CONFIGURATION:-Debug}
 
 ensure_packages "${play_packages[@]}" "${test_packages[@]}"
 build tools/DevTool "$configuration"
-# The start-up benchmark times the game that run.sh starts.
-[[ $1 == bench ]] && publish src/Desktop
+# The start-up benchmark times the game that run.sh starts, and the profile of its image is taken from it.
+[[ $1 == bench || $1 == profile ]] && publish src/Desktop
 # The other benchmarks run the game's code as it ships, compiled ahead of time, so that a first round is as cold as a
 # player's.
 tool=$(program tools/DevTool "$configuration")

@@ -12,6 +12,7 @@ RootCommand tool = new("Development tools for Three Fronts. Each fails if an err
     DrillCommand.Create(),
     GalleryCommand.Create(),
     BenchCommand.Create(),
+    ProfileCommand.Create(),
     EmptyWindow.Create(),
 };
 return tool.Parse(args).Invoke();

@@ -27,6 +27,42 @@ public sealed class ResidentMemory : Benchmark
 
     public override IEnumerable<Reading> Run(Stage stage)
     {
+        var readings = new List<Reading>();
+        PlayIntoLargeBattle(
+            stage,
+            environment: null,
+            inBattle: game =>
+            {
+                var (resident, peak) = Memory(game.Id);
+                var (privateDirty, proportional) = Ownership(game.Id);
+                var shares = Shares(game.Id);
+                var otherArenas = OtherArenas(game.Id);
+                readings =
+                [
+                    new(Name, resident / Megabyte, "MB"),
+                    new($"{Name}-private-dirty", privateDirty / Megabyte, "MB"),
+                    new($"{Name}-proportional", proportional / Megabyte, "MB"),
+                    new($"{Name}-peak", peak / Megabyte, "MB"),
+                    .. shares.Select(share => new Reading($"{Name}-{share.Key}", share.Value / Megabyte, "MB")),
+                    new($"{Name}-other-arenas", otherArenas / Megabyte, "MB"),
+                ];
+            }
+        );
+        return readings;
+    }
+
+    /// <summary>
+    /// Starts the published game on a copy of it whose first battle is the large one, plays into that battle by the
+    /// pointer from the title screen as a new player goes, lets the battle stand for a while, hands the game to the
+    /// caller, and quits it.
+    /// </summary>
+    /// <param name="environment">Settings of the game's runtime for this start, if any.</param>
+    internal static void PlayIntoLargeBattle(
+        Stage stage,
+        IReadOnlyDictionary<string, string>? environment,
+        Action<ShippedGame> inBattle
+    )
+    {
         VirtualDisplay.EnsureOne();
         // The level is compiled against the game's tables, which a game started here has read.
         Screen.Renderer = new CountingRenderer();
@@ -36,7 +72,7 @@ public sealed class ResidentMemory : Benchmark
         {
             var executable = InstallWithLargeBattle(scratch.FullName);
             var data = Directory.CreateDirectory(Path.Combine(scratch.FullName, "data")).FullName;
-            using var game = new ShippedGame(data, executable);
+            using var game = new ShippedGame(data, executable, environment);
             game.Await(SplashPanel.ReadyLine, "the way in opened");
             var window = Window(game.Id);
             // Take command, Campaign, the next battle (in the same place on the map), Start: each screen is given
@@ -50,21 +86,8 @@ public sealed class ResidentMemory : Benchmark
             for (var tap = 0; tap < 8; tap++)
                 Click(window, 720, 602, settle: 0.7);
             Thread.Sleep(InBattle);
-
-            var (resident, peak) = Memory(game.Id);
-            var (privateDirty, proportional) = Ownership(game.Id);
-            var shares = Shares(game.Id);
-            var otherArenas = OtherArenas(game.Id);
+            inBattle(game);
             game.Quit();
-            return
-            [
-                new(Name, resident / Megabyte, "MB"),
-                new($"{Name}-private-dirty", privateDirty / Megabyte, "MB"),
-                new($"{Name}-proportional", proportional / Megabyte, "MB"),
-                new($"{Name}-peak", peak / Megabyte, "MB"),
-                .. shares.Select(share => new Reading($"{Name}-{share.Key}", share.Value / Megabyte, "MB")),
-                new($"{Name}-other-arenas", otherArenas / Megabyte, "MB"),
-            ];
         }
         finally
         {

@@ -16,7 +16,12 @@ sealed class ShippedGame : IDisposable
     readonly string log;
 
     /// <param name="executable">The game's launcher; the published one unless another copy is named.</param>
-    public ShippedGame(string dataFolder, string? executable = null)
+    /// <param name="environment">Settings of the runtime for this start only, such as what it should list.</param>
+    public ShippedGame(
+        string dataFolder,
+        string? executable = null,
+        IReadOnlyDictionary<string, string>? environment = null
+    )
     {
         log = Path.Combine(dataFolder, LogFile);
         File.Delete(log);
@@ -25,6 +30,8 @@ sealed class ShippedGame : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         process = Process.Start(start) ?? throw new ToolException("the game did not start");
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
