@@ -137,9 +137,9 @@ public sealed class LayoutProfileTests : IDisposable
         {
             if (handle.Kind == HandleKind.MethodSpecification)
             {
-                var specification = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                var arguments = specification.DecodeSignature(this, null);
-                return $"{Method(specification.Method)}<{string.Join(",", arguments)}>";
+                var instantiated = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                var arguments = instantiated.DecodeSignature(this, null);
+                return $"{Method(instantiated.Method)}<{string.Join(",", arguments)}>";
             }
             var member = reader.GetMemberReference((MemberReferenceHandle)handle);
             var parent =

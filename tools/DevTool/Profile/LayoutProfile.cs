@@ -71,8 +71,8 @@ public sealed class LayoutProfile
     readonly Dictionary<string, AssemblyReferenceHandle> assemblyReferences = [];
     readonly Dictionary<(EntityHandle, string, string), TypeReferenceHandle> typeReferences = [];
     readonly Dictionary<(EntityHandle, string, BlobHandle), MemberReferenceHandle> memberReferences = [];
-    readonly Dictionary<BlobHandle, TypeSpecificationHandle> typeSpecifications = [];
-    readonly Dictionary<(EntityHandle, BlobHandle), MethodSpecificationHandle> methodSpecifications = [];
+    readonly Dictionary<BlobHandle, TypeSpecificationHandle> typeBlobs = [];
+    readonly Dictionary<(EntityHandle, BlobHandle), MethodSpecificationHandle> methodInstantiations = [];
     readonly List<(string Group, EntityHandle Method, double Weight)> entries = [];
     readonly HashSet<EntityHandle> listed = [];
 
@@ -282,17 +282,17 @@ public sealed class LayoutProfile
             parent = Reference(reader, definition.Handle);
         else
         {
-            var specification = new BlobBuilder();
+            var instantiated = new BlobBuilder();
             if (
                 !EncodeInstantiation(
-                    new SignatureTypeEncoder(specification),
+                    new SignatureTypeEncoder(instantiated),
                     definition,
                     typeArguments,
                     assembliesOfGroup
                 )
             )
                 return false;
-            parent = TypeSpecification(metadata.GetOrAddBlob(specification));
+            parent = TypeBlob(metadata.GetOrAddBlob(instantiated));
         }
 
         string module = AssemblyName(reader);
@@ -318,7 +318,7 @@ public sealed class LayoutProfile
                 var arguments = new BlobEncoder(instantiation).MethodSpecificationSignature(methodArguments.Length);
                 if (!methodArguments.All(argument => EncodeType(arguments.AddArgument(), argument, assembliesOfMethod)))
                     continue;
-                target = MethodSpecification(target, metadata.GetOrAddBlob(instantiation));
+                target = InstantiatedMethod(target, metadata.GetOrAddBlob(instantiation));
             }
             if (!listed.Add(target))
                 continue;
@@ -479,13 +479,11 @@ public sealed class LayoutProfile
         {
             HandleKind.TypeDefinition => Reference(reader, (TypeDefinitionHandle)type),
             HandleKind.TypeReference => Reference(reader, (TypeReferenceHandle)type),
-            HandleKind.TypeSpecification => TypeSpecification(
-                CopyTypeSpecification(reader, (TypeSpecificationHandle)type)
-            ),
+            HandleKind.TypeSpecification => TypeBlob(CopyTypeBlob(reader, (TypeSpecificationHandle)type)),
             _ => throw new BadImageFormatException($"a signature names a {type.Kind}"),
         };
 
-    BlobHandle CopyTypeSpecification(MetadataReader reader, TypeSpecificationHandle handle)
+    BlobHandle CopyTypeBlob(MetadataReader reader, TypeSpecificationHandle handle)
     {
         var source = reader.GetBlobReader(reader.GetTypeSpecification(handle).Signature);
         var copy = new BlobBuilder();
@@ -541,10 +539,10 @@ public sealed class LayoutProfile
         return handle;
     }
 
-    TypeSpecificationHandle TypeSpecification(BlobHandle signature)
+    TypeSpecificationHandle TypeBlob(BlobHandle signature)
     {
-        if (!typeSpecifications.TryGetValue(signature, out var handle))
-            typeSpecifications[signature] = handle = metadata.AddTypeSpecification(signature);
+        if (!typeBlobs.TryGetValue(signature, out var handle))
+            typeBlobs[signature] = handle = metadata.AddTypeSpecification(signature);
         return handle;
     }
 
@@ -559,10 +557,10 @@ public sealed class LayoutProfile
         return handle;
     }
 
-    MethodSpecificationHandle MethodSpecification(EntityHandle method, BlobHandle instantiation)
+    MethodSpecificationHandle InstantiatedMethod(EntityHandle method, BlobHandle instantiation)
     {
-        if (!methodSpecifications.TryGetValue((method, instantiation), out var handle))
-            methodSpecifications[(method, instantiation)] = handle = metadata.AddMethodSpecification(
+        if (!methodInstantiations.TryGetValue((method, instantiation), out var handle))
+            methodInstantiations[(method, instantiation)] = handle = metadata.AddMethodSpecification(
                 method,
                 instantiation
             );
