@@ -15,6 +15,23 @@ namespace ThreeFronts.Engine;
 /// <remarks>The service's wire, which knows no engine, compiles this file as a copy of its own.</remarks>
 static class CollectionContracts
 {
+    /// <summary>
+    /// Where the library found a constructor without parameters, has the contract call it through reflection rather
+    /// than through a method that the library would emit and compile for each type it meets: loading the save at
+    /// start-up would otherwise compile hundreds of them while the player waits. The save's and the wire's resolvers
+    /// both make their contracts so.
+    /// </summary>
+    public static T MadeByReflection<T>(T contract)
+        where T : JsonContract
+    {
+        if (contract.DefaultCreator is not null)
+        {
+            var type = contract.CreatedType;
+            contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        return contract;
+    }
+
     /// <summary>Whether the type is a collection of the runtime's own that can be made, and so one of those above.</summary>
     public static bool Covers(Type type) =>
         type is { IsGenericType: true, IsInterface: false, IsAbstract: false, IsValueType: false }

@@ -161,38 +161,22 @@ static partial class SaveJson
         }
 
         protected override JsonArrayContract CreateArrayContract(Type type) =>
-            MadeByReflection(
+            CollectionContracts.MadeByReflection(
                 CollectionContracts.Covers(type)
                     ? CollectionContracts.List(type, ResolveContractConverter(type))
                     : base.CreateArrayContract(type)
             );
 
         protected override JsonDictionaryContract CreateDictionaryContract(Type type) =>
-            MadeByReflection(
+            CollectionContracts.MadeByReflection(
                 CollectionContracts.Covers(type)
                     ? CollectionContracts.Map(type, ResolveContractConverter(type), ResolveDictionaryKey)
                     : base.CreateDictionaryContract(type)
             );
 
-        /// <summary>
-        /// Members are read and written, and records and lists made, through reflection rather than through a method
-        /// that the library would emit and compile for each one it meets: loading the save at start-up would otherwise
-        /// compile hundreds of them while the player waits.
-        /// </summary>
-        static T MadeByReflection<T>(T contract)
-            where T : JsonContract
-        {
-            if (contract.DefaultCreator is not null)
-            {
-                var type = contract.CreatedType;
-                contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
-            }
-            return contract;
-        }
-
         protected override JsonObjectContract CreateObjectContract(Type type)
         {
-            var contract = MadeByReflection(base.CreateObjectContract(type));
+            var contract = CollectionContracts.MadeByReflection(base.CreateObjectContract(type));
             contract.OverrideCreator = null;
             contract.DefaultCreatorNonPublic = false;
             if (IsSparse(type) && (contract.DefaultCreator is null || type.GetConstructor(Type.EmptyTypes) is null))

@@ -18,31 +18,19 @@ public class ReflectedContractResolver : DefaultContractResolver
         new ReflectionValueProvider(member);
 
     protected override JsonObjectContract CreateObjectContract(Type objectType) =>
-        MadeByReflection(base.CreateObjectContract(objectType));
+        CollectionContracts.MadeByReflection(base.CreateObjectContract(objectType));
 
     protected override JsonArrayContract CreateArrayContract(Type objectType) =>
-        MadeByReflection(
+        CollectionContracts.MadeByReflection(
             CollectionContracts.Covers(objectType)
                 ? CollectionContracts.List(objectType, ResolveContractConverter(objectType))
                 : base.CreateArrayContract(objectType)
         );
 
     protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) =>
-        MadeByReflection(
+        CollectionContracts.MadeByReflection(
             CollectionContracts.Covers(objectType)
                 ? CollectionContracts.Map(objectType, ResolveContractConverter(objectType), ResolveDictionaryKey)
                 : base.CreateDictionaryContract(objectType)
         );
-
-    /// <summary>Where the library found a constructor without parameters, calls it as the library would have.</summary>
-    static T MadeByReflection<T>(T contract)
-        where T : JsonContract
-    {
-        if (contract.DefaultCreator is not null)
-        {
-            var type = contract.CreatedType;
-            contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
-        }
-        return contract;
-    }
 }
