@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace ThreeFronts.Engine;
@@ -13,7 +14,7 @@ namespace ThreeFronts.Engine;
 /// across half the screen, is filled and inked in bands of rows side by side; each band takes every face in the same
 /// order and each pixel is worked out as it would be alone, so the picture is the same however many bands it has.
 /// </remarks>
-sealed class DepthRaster : IDisposable
+sealed unsafe class DepthRaster : IDisposable
 {
     const int Oversampling = 2;
     const int LargestSide = 2048;
@@ -32,7 +33,9 @@ sealed class DepthRaster : IDisposable
         height;
     readonly int lineWidth;
     readonly int bands;
-    readonly Sample[] samples;
+    readonly Samples held;
+    readonly Sample* samples;
+    bool isDisposed;
     readonly List<Triangle> triangles = [];
 
     /// <param name="pixelsPerUnit">Of the canvas that it will be drawn on.</param>
@@ -48,7 +51,8 @@ sealed class DepthRaster : IDisposable
             1,
             Math.Min(MostBands, height)
         );
-        samples = Spares.Take(width * height);
+        held = Spares.Take(width * height);
+        samples = held.Start;
     }
 
     /// <param name="corners">A convex face: x and y in the picture, z towards the viewer.</param>
@@ -98,7 +102,17 @@ sealed class DepthRaster : IDisposable
             pixels[(y - top) * width + x] = Finish(x, y);
     }
 
-    public void Dispose() => Spares.Give(samples);
+    /// <summary>Hands the samples back for the next raster; a second call does nothing, as they may be in use again.</summary>
+    public void Dispose()
+    {
+        if (isDisposed)
+            return;
+        isDisposed = true;
+        Spares.Give(held);
+    }
+
+    /// <summary>The bytes of samples kept for the next rasters.</summary>
+    internal static long KeptSampleBytes => Spares.KeptBytes;
 
     static uint Shade(uint color, float factor) =>
         (
@@ -130,9 +144,9 @@ sealed class DepthRaster : IDisposable
             if (shareOfA < Slack || shareOfB < Slack || shareOfC < Slack)
                 continue;
             sample.Nearness = shareOfA * a.Z + shareOfB * b.Z + shareOfC * c.Z;
-            ref var held = ref samples[y * width + x];
-            if (held.Block == 0 || sample.Nearness >= held.Nearness)
-                held = sample;
+            ref var place = ref samples[y * width + x];
+            if (place.Block == 0 || sample.Nearness >= place.Nearness)
+                place = sample;
         }
     }
 
@@ -173,22 +187,48 @@ sealed class DepthRaster : IDisposable
     }
 
     /// <summary>
-    /// The samples of finished rasters, kept for the next ones up to a bound for the whole game. Rasters are made on
-    /// every painting thread at once; a pool that keeps some for each thread or core would hold many screenfuls of
-    /// samples long after the pictures are painted.
+    /// A raster's samples, outside the collector's heap: a picture of a troop across half the screen needs some
+    /// megabytes of them, and space that the collector has once held stays with it until its next full collection,
+    /// while the C library's allocator gives freed pages back to the system.
+    /// </summary>
+    sealed class Samples(int length)
+    {
+        public readonly int Length = length;
+        public readonly Sample* Start = (Sample*)NativeMemory.AllocZeroed((nuint)length, (nuint)sizeof(Sample));
+
+        public long Bytes => (long)Length * sizeof(Sample);
+
+        public void Clear(int length) => NativeMemory.Clear(Start, (nuint)length * (nuint)sizeof(Sample));
+
+        public void Free() => NativeMemory.Free(Start);
+    }
+
+    /// <summary>
+    /// The samples of finished rasters, kept for the next ones up to a bound for the whole game, and freed once no
+    /// raster has been made for a while. Rasters are made on every painting thread at once; a pool that keeps some for
+    /// each thread or core would hold many screenfuls of samples long after the pictures are painted.
     /// </summary>
     static class Spares
     {
         const long MostBytes = 4 << 20;
 
-        static readonly List<Sample[]> Kept = [];
+        /// <summary>
+        /// Pictures are painted in bursts, as a screen or a battle opens and as pieces turn; between them the kept
+        /// samples are only memory held.
+        /// </summary>
+        const long KeptForMilliseconds = 1000;
+
+        static readonly List<Samples> Kept = [];
         static long keptBytes;
+        static long lastUsed;
+        static Timer? letGo;
 
         /// <summary>Cleared samples, at least as many as asked.</summary>
-        public static Sample[] Take(int length)
+        public static Samples Take(int length)
         {
             lock (Kept)
             {
+                lastUsed = Environment.TickCount64;
                 var best = -1;
                 for (var i = 0; i < Kept.Count; i++)
                 {
@@ -199,27 +239,58 @@ sealed class DepthRaster : IDisposable
                 {
                     var spare = Kept[best];
                     Kept.RemoveAt(best);
-                    keptBytes -= BytesOf(spare);
-                    Array.Clear(spare, 0, length);
+                    keptBytes -= spare.Bytes;
+                    spare.Clear(length);
                     return spare;
                 }
             }
             // Sizes rounded up, so that a spare fits the many rasters of about its size.
-            return new Sample[(int)BitOperations.RoundUpToPowerOf2((uint)length)];
+            return new Samples((int)BitOperations.RoundUpToPowerOf2((uint)length));
         }
 
-        public static void Give(Sample[] samples)
+        public static void Give(Samples samples)
         {
             lock (Kept)
             {
-                if (keptBytes + BytesOf(samples) > MostBytes)
+                lastUsed = Environment.TickCount64;
+                if (keptBytes + samples.Bytes <= MostBytes)
+                {
+                    Kept.Add(samples);
+                    keptBytes += samples.Bytes;
+                    letGo ??= new Timer(static _ => FreeIfUnused());
+                    letGo.Change(KeptForMilliseconds, Timeout.Infinite);
                     return;
-                Kept.Add(samples);
-                keptBytes += BytesOf(samples);
+                }
+            }
+            samples.Free();
+        }
+
+        /// <summary>The bytes kept for the next rasters.</summary>
+        internal static long KeptBytes
+        {
+            get
+            {
+                lock (Kept)
+                    return keptBytes;
             }
         }
 
-        static long BytesOf(Sample[] samples) => (long)samples.Length * Unsafe.SizeOf<Sample>();
+        /// <summary>Frees what is kept once no raster has been begun or finished for a while.</summary>
+        static void FreeIfUnused()
+        {
+            lock (Kept)
+            {
+                var unused = Environment.TickCount64 - lastUsed;
+                if (unused < KeptForMilliseconds)
+                {
+                    letGo?.Change(KeptForMilliseconds - unused, Timeout.Infinite);
+                    return;
+                }
+                Kept.ForEach(static samples => samples.Free());
+                Kept.Clear();
+                keptBytes = 0;
+            }
+        }
     }
 
     /// <param name="Block">Counted from 1; 0 is empty.</param>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using SkiaSharp;
 
@@ -21,6 +22,20 @@ public sealed class ModelPaintingTests
 
         Assert.Contains(pixels, pixel => pixel != 0);
         Assert.True(after - before < 4 << 20, $"{(after - before) >> 20} MB were kept");
+        Assert.InRange(DepthRaster.KeptSampleBytes, 0, 4 << 20);
+    }
+
+    /// <summary>Between the bursts in which pictures are painted, the samples kept for the next raster are given back.</summary>
+    [Fact]
+    public void The_samples_kept_for_the_next_raster_are_freed_once_none_has_been_made_for_a_while()
+    {
+        Paint(Box(20, 30), scale: 2);
+        var waited = Stopwatch.StartNew();
+        while (DepthRaster.KeptSampleBytes > 0 && waited.Elapsed < TimeSpan.FromSeconds(30))
+            Thread.Sleep(50);
+
+        Assert.Equal(0, DepthRaster.KeptSampleBytes);
+        Assert.Equal(Paint(Box(20, 30), scale: 2), Paint(Box(20, 30), scale: 2));
     }
 
     [Fact]
