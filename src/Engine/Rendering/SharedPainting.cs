@@ -5,7 +5,8 @@ namespace ThreeFronts.Engine;
 /// <summary>
 /// Work that the pictures painted together in one frame may share, such as a model rasterised once for all the places
 /// that show it at one size. It is dropped when they are done; elsewhere, each use makes its own. The pass flows only
-/// to the work that the painting together starts, so that a picture painted ahead on a worker meanwhile keeps to itself.
+/// to the work that the painting together starts, so that a picture painted ahead on a worker meanwhile keeps to itself:
+/// it has a pass of its own.
 /// </summary>
 public static class SharedPainting
 {
@@ -29,6 +30,25 @@ public static class SharedPainting
     }
 
     internal static void Begin() => Shared.Value = [];
+
+    /// <summary>
+    /// Paints with a pass of its own, apart from the frame's or any other, so that a picture painted ahead shares its
+    /// models among its own places, and drops what the pass made once it is done.
+    /// </summary>
+    internal static void Apart(Action paint)
+    {
+        var outer = Shared.Value;
+        Shared.Value = [];
+        try
+        {
+            paint();
+        }
+        finally
+        {
+            End();
+            Shared.Value = outer;
+        }
+    }
 
     internal static void End()
     {

@@ -111,13 +111,16 @@ public sealed class Sprite(Vector2 size, Action<SKCanvas> painter) : Asset
         return Atlas.Add(width, height, canvas => PaintInto(canvas, width, height), Painting);
     }
 
-    /// <summary>As the atlas would paint it alone in a frame, in bands where it may be, so that the pixels agree.</summary>
+    /// <summary>
+    /// As the atlas would paint it alone in a frame, in bands where it may be, so that the pixels agree. What its parts
+    /// share, such as a model that stands in many places, is made once for the picture, as a frame's pictures share it.
+    /// </summary>
     SKBitmap PaintAlone(float scale)
     {
         var (width, height) = PixelsAt(scale);
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         bitmap.Erase(SKColors.Transparent);
-        Atlas.PaintAsAlone(bitmap, canvas => PaintInto(canvas, width, height), Painting);
+        SharedPainting.Apart(() => Atlas.PaintAsAlone(bitmap, canvas => PaintInto(canvas, width, height), Painting));
         return bitmap;
     }
 

@@ -47,6 +47,44 @@ public sealed class SpriteTests : IDisposable
         Assert.True(sprite.Resolve(1).IsValid);
     }
 
+    /// <summary>
+    /// A picture painted ahead on a worker, such as the title's battlefield, makes what its places share once, as a
+    /// frame's pictures do, and lets it go when it is painted; the thread that takes the picture keeps no pass.
+    /// </summary>
+    [Fact]
+    public void A_picture_painted_ahead_makes_what_its_places_share_once()
+    {
+        var (made, dropped) = (0, 0);
+        var field = new Sprite(
+            new(60, 40),
+            canvas =>
+            {
+                using var olive = new SKPaint { Color = SKColors.Olive };
+                for (var place = 0; place < 5; place++)
+                    SharedPainting.Use(
+                        "model",
+                        () =>
+                        {
+                            Interlocked.Increment(ref made);
+                            return new Dropped(() => Interlocked.Increment(ref dropped));
+                        },
+                        _ => canvas.DrawRect(place * 10, 5, 8, 8, olive)
+                    );
+            }
+        );
+
+        field.PaintAhead(1);
+        Assert.True(field.Resolve(1).IsValid);
+
+        Assert.Equal((1, 1), (made, dropped));
+        Assert.False(SharedPainting.IsOn);
+    }
+
+    sealed class Dropped(Action drop) : IDisposable
+    {
+        public void Dispose() => drop();
+    }
+
     static byte[] Pixels(Texture texture)
     {
         byte[] pixels = [];
