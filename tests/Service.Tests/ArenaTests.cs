@@ -90,7 +90,14 @@ public sealed class ArenaTests : IDisposable
             )
         );
         Assert.All(bobs, entry => Assert.Equal(9, entry["OpponentPVPLegionGenerals"]!.Count()));
-        Assert.Equal(3, Records(await line.Run(ann, ScriptFunctions.GetBattleRecordData)).Count);
+        var anns = Records(await line.Run(ann, ScriptFunctions.GetBattleRecordData));
+        Assert.Equal(3, anns.Count);
+        // Each side of a match shows the attacker's score as the attacker's own record has it.
+        var cidsAttack = Records(await line.Run(cid, ScriptFunctions.GetBattleRecordData))
+            .Single(entry => entry["IsAttacker"]!.Value<bool>());
+        int[] attackersOwn = [.. new[] { anns[0], cidsAttack }.Select(entry => entry["NewScore"]!.Value<int>())];
+        Assert.Equal([519, 200], attackersOwn);
+        Assert.Equal([.. attackersOwn, 0], bobs.Select(entry => entry["OpponentScore"]!.Value<int>()));
 
         world.Now = new DateTime(2030, 1, 31, 0, 0, 0, DateTimeKind.Utc);
         var closed = await line.Run(ann, ScriptFunctions.GetCurSeason);

@@ -181,7 +181,7 @@ public static class ArenaRules
         );
         // A defender whose account has ended since the match was made has no list to add to.
         if (!battle.IsAgainstRobot && context.Store.Accounts.Find(battle.OpponentId) != null)
-            AddRecord(context, battle.OpponentId, DefenderRecord(battle, player, season, own, newScore, opponentScore));
+            AddRecord(context, battle.OpponentId, DefenderRecord(battle, player, season, newScore, opponentScore));
         return new()
         {
             PlayerId = player.Id,
@@ -272,12 +272,14 @@ public static class ArenaRules
         };
     }
 
-    /// <summary>The same battle in the defender's list: the attacker's formation, the result reversed.</summary>
+    /// <summary>
+    /// The same battle in the defender's list: the attacker's formation, the result reversed, and the attacker's score
+    /// as the attacker's own record shows it, after the battle.
+    /// </summary>
     static PVPBattleRecordEntry DefenderRecord(
         Battle battle,
         Account attacker,
         int season,
-        int attackerScore,
         int attackerNewScore,
         int? defenderScore
     ) =>
@@ -292,7 +294,7 @@ public static class ArenaRules
             ScoreChanged = 0,
             OpponentPVPLegionGenerals = battle.OwnGenerals,
             OpponentPVPLegionTroops = battle.OwnTroops,
-            OpponentScore = attackerScore,
+            OpponentScore = attackerNewScore,
             OpponentAvator = attacker.AvatarUrl,
             OpponentPosition = ArenaBoard.PositionOf(battle.Context, attacker.Id, season) + 1,
             OpponentCurScore = attackerNewScore,
