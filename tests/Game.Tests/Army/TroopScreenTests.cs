@@ -306,6 +306,7 @@ public class TroopScreenTests
         var listed = Part("Troops").GetComponentsInChildren<TroopPanel_ListCell>().Select(cell => cell.Name);
         Assert.Equal(cells, listed.Count(name => name.StartsWith("Cell ")));
         Assert.Equal(troops == 0, !In(UIPanelName.TroopPanel, "Middle").SceneObject.ActiveSelf);
+        Assert.DoesNotContain(Part("Troops").GetComponentsInChildren<Label>(), label => label.Name == "Index");
     }
 
     [Theory]

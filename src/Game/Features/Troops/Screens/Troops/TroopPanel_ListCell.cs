@@ -31,8 +31,12 @@ public class TroopPanel_ListCell : ListCell
 
     public override void RefreshCellView()
     {
+        // The cell's place in the list helps whoever reads a bug report; to a player it is a stray number.
         if (indexText != null)
+        {
             indexText.Text = DataIndex.ToString();
+            indexText.Show(LaunchOptions.Current.Debug);
+        }
         if (SpecialTroopManager.Instance.GetTroopById(troopId) is not { } troop)
         {
             troopPart.Hide();
