@@ -193,6 +193,21 @@ public sealed class ActivityPanelTests
         Assert.Equal(ActivityItemState.HasReceived, again.RewardCells[1].GetRewardItemState());
     }
 
+    [Fact]
+    public void Collect_all_without_a_reward_due_says_so_and_pays_nothing()
+    {
+        using var game = new RunningGame();
+        using var season = new SeasonFixture();
+        Manager.taskScore = 0;
+        Open(game);
+        long cash = PlayerData.Money;
+
+        game.Tap("BtnCollectAll");
+
+        Assert.Contains(TermHelper.GetText(ActivityBasePanel.NothingToCollectTerm), RunningGame.Toasts);
+        Assert.Equal(cash, PlayerData.Money);
+    }
+
     [Theory]
     [InlineData(999, 0.999f)]
     [InlineData(1000, 1f)]

@@ -7,6 +7,9 @@ public partial class ActivityBasePanel
     public const int FirstMark = 1000;
     public const int MarkStep = 500;
 
+    /// <summary>What a tap on "collect all" says when no reward of the track is due, so that it never seems dead.</summary>
+    public const string NothingToCollectTerm = "key_event_nothing_to_collect";
+
     protected Transform rewardListTrans,
         rewardBarBgRectTrans,
         rewardBarRectTrans;
@@ -117,6 +120,8 @@ public partial class ActivityBasePanel
         }
         if (canReceiveRewardList.Count > 0)
             Global.AddRewardList([.. canReceiveRewardList], true, true);
+        else
+            ToastPanel.Show(TermHelper.GetText(NothingToCollectTerm));
         foreach (var cell in rewardItemList)
             cell.CheckItemStateAndRefresh();
     }
