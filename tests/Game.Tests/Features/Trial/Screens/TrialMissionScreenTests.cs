@@ -63,6 +63,11 @@ public class TrialMissionScreenTests
             .Select(cell => cell.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(EnemyLineup.Reverse().Select(id => GameConfigData.mPiecesConfig[id].Name), names);
         Assert.Equal(TermHelper.GetText("key_explore_battle_title"), Part("LevelName").Require<Label>().Text);
+        // A trial's battle is no battle of the campaign.
+        Assert.NotEqual(
+            TermHelper.GetText("home_campaign").ToUpperInvariant(),
+            Part("TopBar/Title").Require<Label>().PlainText.ToUpperInvariant()
+        );
     }
 
     [Fact]
