@@ -36,9 +36,23 @@ public class Button : Selectable, IPointerClick, ISubmit
             || (Shortcut == Keys.Enter && Pointer.Focus == SceneObject)
         )
             return;
-        if (IsWithinReach)
-            Pointer.Click(SceneObject, new PointerEvent { Position = UiSpace.ScreenRect(Transform).Center });
+        if (!IsInteractable || !Pointer.Enabled)
+            return;
+        var middle = UiSpace.ScreenRect(Transform).Center;
+        var hit = Canvases.HitTest(middle);
+        if (hit == null)
+            return;
+        var pointer = new PointerEvent { Position = middle };
+        if (hit.Transform.IsChildOf(Transform))
+            Pointer.Click(SceneObject, pointer);
+        // A layer that takes every touch to decide where it goes, as a lesson's overlay lets a tap through its hole,
+        // gets the key's click as it would get a tap there: a key for the button in the hole presses it.
+        else if (Pointer.FindHandler<IPointerClick>(hit.SceneObject) is { } layer && IsSorter(layer))
+            Pointer.Click(layer, pointer);
     }
+
+    static bool IsSorter(SceneObject layer) =>
+        layer.Transform.FindEnabled<IPointerClick>() is IHitFilter and not Selectable;
 
     public virtual void OnSubmit(PointerEvent pointer)
     {
