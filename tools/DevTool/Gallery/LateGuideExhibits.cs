@@ -46,7 +46,18 @@ public sealed class LateGuideExhibits : IExhibits
             new("guide/arena-attack-fill", stage => Attack(stage, taps: 0)),
             new("guide/arena-into-battle", stage => Attack(stage, taps: 3)),
             new("guide/trial-map-help", stage => TrialMap(stage, TrialMapHelp, taps: 2)),
+            new("guide/arena-result", stage => ArenaResult(stage, taps: 0)),
+            new("guide/arena-result-back", stage => ArenaResult(stage, taps: 1)),
         ];
+
+    /// <summary>The first match's result, which the lesson reads out and then leads back from.</summary>
+    static void ArenaResult(Stage stage, int taps)
+    {
+        Menus.StartUp(stage, GuideGroups.ArenaMatchEnd);
+        ResultExhibits.OpenArenaResult();
+        AwaitHand(stage, GuideGroups.ArenaMatchEnd);
+        TapHand(stage, taps);
+    }
 
     /// <summary>The campaign map after the Axis level that opens the challenges, which starts their guide.</summary>
     static void Challenge(Stage stage, int taps)

@@ -173,7 +173,7 @@ public sealed class ResultExhibits : IExhibits
         );
     }
 
-    static void OpenArenaResult()
+    internal static void OpenArenaResult()
     {
         PVPManager.Instance.Opponent.Name = "Ironside";
         PVPManager.Instance.Opponent.AvatarUrl = "207";

@@ -42,6 +42,8 @@ public static class GuideSteps
         if (Guide.closeBtn is { } close && close.SceneObject.ActiveInHierarchy)
             if (Shrink(area).Overlaps(UiSpace.ScreenRect(close.Transform)))
                 yield return $"{step}: the tip \"{text}\" lies under the guide's close button";
+        if (Guide.HandArea is { } hand && Guide.TipArea is { } shown && Shrink(shown).Overlaps(hand))
+            yield return $"{step}: the tip \"{text}\" lies under the guide's hand";
     }
 
     /// <summary>A pixel less each way, so that a tip that only touches its neighbour does not count as on it.</summary>

@@ -46,7 +46,16 @@ public static class GuideTipPlacement
     /// <summary>The middle of the tip, in the units of the screen's rectangle <paramref name="room"/>.</summary>
     /// <param name="offset">The target's hit padding, which moves the tip as far as it moves the hole's edge.</param>
     /// <param name="wayOut">The guide's close button, when it shows.</param>
-    public static Vector2 Place(GuideTextPos side, Hole hole, Vector2 offset, Vector2 tip, Rect room, Rect? wayOut)
+    /// <param name="hand">The pointing hand, when it shows: a tip under it cannot be read, so it stands further off.</param>
+    public static Vector2 Place(
+        GuideTextPos side,
+        Hole hole,
+        Vector2 offset,
+        Vector2 tip,
+        Rect room,
+        Rect? wayOut,
+        Rect? hand = null
+    )
     {
         var inside = Shrink(room, ScreenMargin);
         // A step that asks for no side lays its tip over a large widget; it only has to stay in view.
@@ -56,12 +65,45 @@ public static class GuideTipPlacement
         var reach = hole.Reach + tip / 2 + new Vector2(Gap) + offset;
         foreach (var each in Order(side))
         {
-            var middle = Clamp(hole.Area.Center + Direction(each) * reach, tip, inside);
+            var middle = hole.Area.Center + Direction(each) * reach;
+            if (hand is { } pointing)
+                middle = Past(middle, tip, Direction(each), pointing);
+            middle = Clamp(middle, tip, inside);
             var box = new Rect(middle - tip / 2, tip);
-            if (!hole.Overlaps(box) && !(wayOut is { } close && close.Overlaps(box)))
+            if (!hole.Overlaps(box) && !(wayOut is { } close && close.Overlaps(box)) && !(hand?.Overlaps(box) ?? false))
                 return middle;
         }
         return Clamp(hole.Area.Center + Direction(side) * reach, tip, inside);
+    }
+
+    /// <summary>
+    /// Where the hand lies, in the overlay's units, for a fingertip at <paramref name="fingertip"/>: the hand rig points
+    /// from the right and a little below, so it reaches past the middle of a low widget on that side.
+    /// </summary>
+    public static Rect HandArea(Vector2 fingertip) => new(fingertip + HandFromFingertip, HandSize);
+
+    static readonly Vector2 HandFromFingertip = new(-12, -72);
+    static readonly Vector2 HandSize = new(104, 84);
+
+    /// <summary>Moves a box that overlaps the hand on along its side, until it clears the hand by a gap.</summary>
+    static Vector2 Past(Vector2 middle, Vector2 tip, Vector2 direction, Rect hand)
+    {
+        var box = new Rect(middle - tip / 2, tip);
+        if (!hand.Overlaps(box))
+            return middle;
+        float x = direction.X switch
+        {
+            > 0 => MathF.Max(0, hand.XMax + Gap - box.X),
+            < 0 => -MathF.Max(0, box.XMax - (hand.X - Gap)),
+            _ => 0,
+        };
+        float y = direction.Y switch
+        {
+            > 0 => MathF.Max(0, hand.YMax + Gap - box.Y),
+            < 0 => -MathF.Max(0, box.YMax - (hand.Y - Gap)),
+            _ => 0,
+        };
+        return middle + new Vector2(x, y);
     }
 
     static IEnumerable<GuideTextPos> Order(GuideTextPos side)

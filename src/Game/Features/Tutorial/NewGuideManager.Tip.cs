@@ -53,10 +53,21 @@ public sealed partial class NewGuideManager
             clickTarget.GetRayCastOffset(),
             textTipRect.Size,
             room,
-            wayOut
+            wayOut,
+            HandArea
         );
         textTipRect.AnchoredPosition = middle - room.Center;
     }
+
+    /// <summary>Where the pointing hand lies while it shows, in the overlay's own units.</summary>
+    public Rect? HandArea =>
+        hand != null && hand.ActiveSelf && clickTarget != null
+            ? GuideTipPlacement.HandArea(LocalArea(clickTarget).Center)
+            : null;
+
+    /// <summary>Where the tip lies while it shows, in the overlay's own units.</summary>
+    public Rect? TipArea =>
+        textTipRect != null && textTipRect.SceneObject.ActiveInHierarchy ? LocalArea(textTipRect) : null;
 
     /// <summary>A widget's rectangle in the overlay's own units.</summary>
     Rect LocalArea(Transform widget)
