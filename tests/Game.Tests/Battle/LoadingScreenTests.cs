@@ -1,6 +1,8 @@
 using ThreeFronts.Art;
 using ThreeFronts.Battle;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Features;
 using ThreeFronts.Save;
 
 namespace ThreeFronts.Game.Tests.Battle;
@@ -85,16 +87,26 @@ public sealed class LoadingScreenTests
         Assert.Equal(!showsBackdrop, loading.Find("Main")!.SceneObject.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void An_opponent_who_kept_the_player_s_portrait_shows_another_one_that_stays_the_same()
+    /// <summary>The versus screen shows the portrait that quick combat and the records show, even one like the player's.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_versus_screen_shows_the_opponent_s_own_portrait(bool sameAsPlayers)
     {
         using var game = new RunningGame();
+        game.Tap("BtnEnter");
         int mine = PlayFabManager.Instance.AvatarId;
+        var theirs = sameAsPlayers
+            ? GameTables.DataTable.TbGeneral.Get(mine)
+            : GameTables.DataTable.TbGeneral.DataList.First(general => general.CanShow && general.Id != mine);
+        PVPManager.Instance.Opponent.AvatarUrl = theirs.Id.ToString();
+        DevTool.LevelEntry.Parse("axis_101").Load(LoadingType.PVP);
+        game.Host.Run(2);
 
-        int theirs = Loading.OpponentPortrait(mine, null, "Ironside");
-
-        Assert.NotEqual(mine, theirs);
-        Assert.Equal(theirs, Loading.OpponentPortrait(mine, $"{mine}", "Ironside"));
-        Assert.Equal(theirs, Loading.OpponentPortrait(mine, $"{theirs}", "Anyone"));
+        var portrait = Engine
+            .EngineObject.FindObjectOfType<Loading>()!
+            .GetComponentsInChildren<Engine.UI.Image>()
+            .Single(image => image.Name == "RightGeneral");
+        Assert.Equal(Path.GetFileName(theirs.HeadIcon), portrait.Sprite!.Name);
     }
 }

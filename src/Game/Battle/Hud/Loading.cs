@@ -80,21 +80,6 @@ public sealed class Loading : Behaviour
         portrait.TweenAlpha(1, 0.5f).SetDelay(0.2f);
     }
 
-    /// <summary>
-    /// The opponent's own portrait, unless it is the player's: two players who both kept the first portrait would
-    /// seem to face themselves. The opponent then shows another that may be shown, always the same for one name.
-    /// </summary>
-    public static int OpponentPortrait(int playerAvatar, string? opponentAvatar, string opponentName)
-    {
-        int chosen = AvatarData.GetAvatarId(opponentAvatar);
-        if (chosen != playerAvatar)
-            return chosen;
-        var others = GameTables
-            .DataTable.TbGeneral.DataList.Where(general => general.CanShow && general.Id != playerAvatar)
-            .ToList();
-        return others.Count == 0 ? chosen : others[opponentName.Sum(letter => letter) % others.Count].Id;
-    }
-
     void ShowLevelPicture(string mapPath)
     {
         if (LoadingPicture.For(mapPath, Global.m_curSelectCountry) is var (rows, climate, pieces))
@@ -176,7 +161,7 @@ public sealed class Loading : Behaviour
 
         var (player, opponent) = (PlayFabManager.Instance, PVPManager.Instance.Opponent);
         ShowContender(LeftGeneral, player.AvatarId);
-        ShowContender(RightGeneral, OpponentPortrait(player.AvatarId, opponent.AvatarUrl, opponent.Name));
+        ShowContender(RightGeneral, AvatarData.GetAvatarId(opponent.AvatarUrl));
         (LeftName.Text, RightName.Text) = (player.PlayerDisplayName, opponent.Name);
 
         skeleton.Play("vs").Completed += _ =>
