@@ -26,6 +26,11 @@ public sealed class GuildBattleCoreExhibits : IExhibits
                     InputSteps.Tap(stage, "Pool/cell_0/Buff1/Btn");
                 }
             ),
+            // The bubble of the pool's first buff, which stands at the dialog's left edge.
+            .. WindowSizes.AtEach(
+                "guild/boss-buff-bubble",
+                Guild("", () => OpenBuffs(0), stage => InputSteps.Tap(stage, "Pool/cell_0/Buff0/Btn")).Show
+            ),
             Guild("guild/boss-rewards", () => OpenRewards(0)),
             Guild(
                 "guild/boss-rewards-collected",

@@ -128,6 +128,7 @@ public sealed class GuildBossBuffPanel : UIBasePanel
         var local = UiSpace.ScreenToLocal(parent, screen);
         selectPanelGameobject.LocalPosition = new Vector3(local.X, local.Y - BubbleDrop, 0);
         selectPanelGameobject.Show();
+        PopUpPlacement.KeepInView(selectPanelRect);
     }
 
     /// <summary>A longer description makes the bubble taller, once the text has been laid out.</summary>
@@ -137,6 +138,7 @@ public sealed class GuildBossBuffPanel : UIBasePanel
         var extra = Math.Max(0, descriptionInSelectPanel.PreferredHeight - textheight);
         contentRect.Size = contentRect.Size with { Y = contentHeight + extra };
         selectPanelRect.Size = selectPanelRect.Size with { Y = rootHeight + extra };
+        PopUpPlacement.KeepInView(selectPanelRect);
     }
 
     void OnSelectClick()
