@@ -172,6 +172,69 @@ public sealed class GuildHostileRequestTests : IDisposable
         Assert.Null(owner.Try(DisbandClanMethod, new FunctionClanRequest { ClanID = clan }));
     }
 
+    /// <summary>
+    /// Each move into or out of a guild tells its chat, so a player who comes and goes as fast as the line allows is held
+    /// back; and the service's lines are kept apart from the members' talk, so that even a flood that the limit lets
+    /// through, as with the limit lifted here, cannot push the talk out.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess, true)]
+    [InlineData(Hosts.Http, true)]
+    [InlineData(Hosts.InProcess, false)]
+    [InlineData(Hosts.Http, false)]
+    public async Task Coming_and_going_in_a_flood_is_held_back_and_leaves_the_members_talk(
+        string transport,
+        bool limited
+    )
+    {
+        const int rounds = 520;
+        const int talk = 5;
+        if (!limited)
+            world.Settings.ClanMovesPerHour = 0;
+        var (owner, griefer) = (world.SignIn("owner"), world.SignIn("griefer"));
+        var clan = Found(owner, "Wolves");
+        for (var line = 0; line < talk; line++)
+            Assert.Null(
+                owner.Try(
+                    SendMessageToChatMethod,
+                    new FunctionSendChatMessageRequest
+                    {
+                        ChatID = clan,
+                        SenderProfileID = owner.Id,
+                        MessageBody = $"muster at dawn {line}",
+                    }
+                )
+            );
+        await using var hosts = await Hosts.Start(world, transport);
+        ServiceMessage Move(string function) =>
+            ServiceMessage.For(
+                new ExecuteFunctionCall
+                {
+                    FunctionName = function,
+                    FunctionParameter = new FunctionClanRequest { ClanID = clan },
+                },
+                griefer.Ticket
+            );
+
+        var moves = 0;
+        var refusals = new HashSet<string?>();
+        for (var round = 0; round < rounds; round++)
+            foreach (var function in new[] { JoinToClanMethod, LeaveClanMethod })
+                if (Refusals.ErrorOf(await hosts.Send(round, Move(function))) is { } refused)
+                    refusals.Add(refused);
+                else
+                    moves++;
+
+        Assert.Equal(limited ? world.Settings.ClanMovesPerHour : 2 * rounds, moves);
+        Assert.Equal(limited ? ["ACTION_BLOCKED"] : [], refusals);
+        var read = owner.Call<FunctionChatMessagesResult>(
+            GetMessagesFromChatMethod,
+            new GetChatMessagesRequest { ChatID = clan, Count = ChatConfigData.MAX_HISTORY_LENGTH }
+        );
+        Assert.Equal(talk, read.Messages.Count(message => message.Target != ChatTarget.SYSTEM));
+        Assert.InRange(read.Messages.Count(message => message.Target == ChatTarget.SYSTEM), 1, 20);
+    }
+
     static FunctionKickClanMemberRequest Kick(string clan, Player player) =>
         new() { ClanID = clan, ProfileIDToKick = player.Id };
 

@@ -139,6 +139,59 @@ public sealed class HostileFigureTests : IDisposable
         Assert.Null(Add(oneFight));
     }
 
+    /// <summary>
+    /// A guild's board is its members' fights together, so a member's burst of reports adds to it no more in a window
+    /// than the member's own board takes, and another member's share is left whole.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_burst_of_reports_gives_the_guild_s_board_no_more_than_one_member_s_window(string transport)
+    {
+        const string board = "ClanDamageLeaderBoard";
+        world.Now = world.Settings.GuildBattleStarts.First(start => start > world.Now).AddHours(1);
+        var (owner, mate) = (world.SignIn("owner"), world.SignIn("mate"));
+        var clan = Found(owner, "Wolves");
+        Assert.Null(mate.Try(JoinToClanMethod, new FunctionClanRequest { ClanID = clan }));
+        var definition = world.Settings.Statistics[board];
+        var (oneFight, window) = (definition.MaxClientValue!.Value, definition.MaxClientTotal!.Value);
+        ServiceMessage Report(Player member) =>
+            ServiceMessage.For(
+                new ExecuteFunctionCall
+                {
+                    FunctionName = AddClanStatisticPointMethod,
+                    FunctionParameter = new FunctionUpdateClanStatisticRequest
+                    {
+                        ClanID = clan,
+                        StatisticName = board,
+                        StatisticValue = oneFight,
+                    },
+                },
+                member.Ticket
+            );
+        int Board() =>
+            owner
+                .Call<FunctionGetClanLeaderboardResult>(
+                    GetLeaderboardAroundClanMethod,
+                    new FunctionGetClanLeaderboardRequest
+                    {
+                        StatisticName = board,
+                        ClanID = clan,
+                        MaxCount = 1,
+                    }
+                )
+                .ClanEntry!.StatisticValue;
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 100).Select(turn => hosts.Send(turn, Report(mate))));
+
+        Assert.Equal(window / oneFight, replies.Count(reply => Refusals.ErrorOf(reply) == null));
+        Assert.Equal(window / oneFight * oneFight, Board());
+        Assert.Null(Refusals.ErrorOf(await hosts.Send(1, Report(owner))));
+        world.Now = world.Settings.GuildBattleStarts.First(start => start > world.Now);
+        Assert.Null(Refusals.ErrorOf(await hosts.Send(0, Report(mate))));
+    }
+
     [Theory]
     [InlineData(1_000_001)]
     [InlineData(10_000_000)]

@@ -37,11 +37,77 @@ public sealed class LookalikeNameTests : IDisposable
     }
 
     [Theory]
+    [InlineData("A\u04CFice Smith", "DISPLAY_NAME_NOT_AVAILABLE")] // Cyrillic small palochka, drawn as l
+    [InlineData("\u1D00dmin", "DISPLAY_NAME_NOT_AVAILABLE")] // small capital A
+    [InlineData("\u1D00\u1D05\u1D0D\u026A\u0274", "DISPLAY_NAME_NOT_AVAILABLE")]
+    [InlineData("Aviv \u05D0\u05D1\u05D9\u05D1", "INVALID_INPUT")] // Latin with Hebrew
+    [InlineData("Tom \u0E17\u0E2D\u0E21", "INVALID_INPUT")] // Latin with Thai
+    [InlineData("Hero\u0663", "INVALID_INPUT")] // an Arabic-Indic three
+    [InlineData("\u0E17\u0E2D\u0E21\u0E517", "INVALID_INPUT")] // a Thai one beside a 7
+    [InlineData("\u674E \uAE40 \u3055\u304F\u3089", "INVALID_INPUT")] // Chinese, Korean and Japanese at once
+    public async Task A_name_drawn_like_a_taken_one_or_mixing_scripts_is_refused_over_both_roads(
+        string name,
+        string expected
+    )
+    {
+        foreach (var (device, taken) in new[] { ("a", "Alice Smith"), ("b", "Admin") })
+            Assert.Null(Rename(world.SignIn(device), taken));
+
+        await world.ExpectRefusedEverywhere(
+            Message(world.SignIn("caller"), UpdateProfileDisplayNameMethod, new { DisplayName = name }),
+            expected
+        );
+    }
+
+    [Theory]
+    [InlineData("Hero \u674E\u96F7")] // Latin with Chinese
+    [InlineData("\u3055\u304F\u3089 \u30B5\u30AF\u30E9 Sakura \u685C")] // and with Japanese
+    [InlineData("\uAE40 Kim \u91D1")] // and with Korean
+    [InlineData("\u3105\u3106 \u674E Lee")] // and with Bopomofo
+    [InlineData("\u0E17\u0E2D\u0E21\u0E51")] // Thai with its own digit
+    [InlineData("\u0410\u043B\u0438\u0441\u0430 42")]
+    [InlineData("Zo\u00EB \u1D00")]
+    public void A_name_of_one_script_or_of_Latin_with_Chinese_Japanese_or_Korean_is_taken(string name) =>
+        Assert.Null(Rename(world.SignIn("a"), name));
+
+    [Fact]
+    public void A_name_of_mixed_scripts_taken_before_stays_its_owner_s()
+    {
+        var (tom, founder) = (world.SignIn("tom"), world.SignIn("founder"));
+        var clan = founder.Call<FunctionCreateClanResult>(
+            CreateClanMethod,
+            new FunctionCreateClanRequest { DisplayName = "Ravens" }
+        );
+        const string mixed = "Tom \u0E17\u0E2D\u0E21";
+        using (var store = world.Connect())
+            store.Execute(
+                "UPDATE accounts SET display_name = @mixed WHERE id = @id; UPDATE clans SET name = @mixed WHERE id = @clan",
+                new
+                {
+                    mixed,
+                    id = tom.Id,
+                    clan = clan.ClanID,
+                }
+            );
+
+        Assert.Null(Rename(tom, mixed));
+        Assert.Null(
+            founder.Try(
+                UpdateClanDisplayNameMethod,
+                new FunctionUpdateClanMetaDataRequest { ClanID = clan.ClanID, DisplayName = mixed }
+            )
+        );
+        Assert.Equal(ErrorCode.INVALID_INPUT, Rename(world.SignIn("other"), "Tim \u0E17\u0E2D\u0E21"));
+    }
+
+    [Theory]
     [InlineData("iron legion", "CLAN_NAME_EXIST")]
     [InlineData("Ir\u043En Legion", "CLAN_NAME_EXIST")] // Cyrillic о
     [InlineData("lron Legion", "CLAN_NAME_EXIST")]
     [InlineData(" Iron Legion", "CLAN_NAME_EXIST")]
     [InlineData("Iron  Legion", "CLAN_NAME_EXIST")]
+    [InlineData("Iron \u029Fegion", "CLAN_NAME_EXIST")] // small capital L
+    [InlineData("Iron Legion \u05D0", "INVALID_INPUT")] // a Hebrew letter
     [InlineData("Iron Legion\u200B", "INVALID_INPUT")]
     [InlineData("\u202EIron Legion", "INVALID_INPUT")]
     [InlineData("Iron\u034F Legion", "INVALID_INPUT")]

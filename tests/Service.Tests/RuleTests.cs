@@ -156,7 +156,10 @@ public sealed class RuleTests : IDisposable
                     + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'; "
                     + "DELETE FROM migrations WHERE name = '020-rate-count-windows.sql'; "
                     + "ALTER TABLE user_data DROP COLUMN value_length; "
-                    + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'"
+                    + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'; "
+                    + "DROP TABLE guild_battle_shares; DELETE FROM migrations WHERE name = '022-guild-battle-shares.sql'; "
+                    + "DROP INDEX chat_messages_by_target; "
+                    + "DELETE FROM migrations WHERE name = '023-chat-message-kinds.sql'"
             );
         }
 

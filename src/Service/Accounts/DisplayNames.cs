@@ -4,17 +4,18 @@ using System.Text;
 namespace ThreeFronts.Service;
 
 /// <summary>Which names a player may take, and when two names are the same to the people who read them.</summary>
-static class DisplayNames
+static partial class DisplayNames
 {
     const int MaxLength = 32;
     const int IdCharactersInFirstName = 4;
+
+    /// <summary>The brackets that open and close a tag of the rich text that other players' screens show names in.</summary>
+    static readonly System.Buffers.SearchValues<char> MarkupCharacters = System.Buffers.SearchValues.Create("<>");
 
     /// <summary>
     /// Letters that show nothing at all, which no category gives away, and the mark that stands in for a lone half
     /// of a pair once the text has been through a line.
     /// </summary>
-    static readonly System.Buffers.SearchValues<char> MarkupCharacters = System.Buffers.SearchValues.Create("<>");
-
     static readonly HashSet<int> BlankLetters = [0x115F, 0x1160, 0x3164, 0xFFA0, 0x2800, 0xFFFD];
 
     /// <summary>Puts the name on the account, which the caller then stores.</summary>
@@ -47,6 +48,7 @@ static class DisplayNames
                 ErrorCode.DISPLAY_NAME_NOT_AVAILABLE,
                 "That name is not available."
             );
+        RequireOneScript(name);
         return name;
     }
 
@@ -54,17 +56,19 @@ static class DisplayNames
         context.Settings.BannedWords.Any(word => Skeleton(name).Contains(Skeleton(word), StringComparison.Ordinal));
 
     /// <summary>
-    /// A name as it reads whatever its letter case: compatibility forms and letter case folded, and then its skeleton
-    /// by Unicode's confusables, with spaces run together. "iron legion" reads as "Iron Legion".
+    /// A name as it reads whatever its letter case: the letters that the game's font draws alike made one,
+    /// compatibility forms and letter case folded, and then its skeleton by Unicode's confusables, with spaces run
+    /// together. "iron legion" reads as "Iron Legion", and "ᴀᴅᴍɪɴ" as "Admin".
     /// </summary>
-    public static string Skeleton(string name) => Spaced(Confusables.Skeleton(Folded(name)));
+    public static string Skeleton(string name) => Spaced(Confusables.Skeleton(Folded(AsDrawn(name))));
 
     /// <summary>
-    /// A name as it reads as written: its skeleton first, where a capital I reads as a small l and a Greek capital
-    /// Nu as an N, and then folded and made a skeleton again, so that "WiII" reads as "will".
+    /// A name as it reads as written: the letters that the game's font draws alike made one, then its skeleton, where
+    /// a capital I reads as a small l and a Greek capital Nu as an N, and then folded and made a skeleton again, so
+    /// that "WiII" reads as "will" and "ᴀdmin" as "Admin".
     /// </summary>
     public static string Shape(string name) =>
-        Spaced(Confusables.Skeleton(Folded(Confusables.Skeleton(name.Normalize(NormalizationForm.FormKC)))));
+        Spaced(Confusables.Skeleton(Folded(Confusables.Skeleton(AsDrawn(name.Normalize(NormalizationForm.FormKC))))));
 
     static string Folded(string name) => name.Normalize(NormalizationForm.FormKC).ToUpperInvariant().ToLowerInvariant();
 

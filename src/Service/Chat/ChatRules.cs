@@ -23,6 +23,12 @@ static class ChatRules
     const int MaxCustomDataLength = 1000;
     const int MaxBanHours = 24 * 365 * 10;
 
+    /// <summary>
+    /// The service's own lines that a chat keeps, apart from its players' messages: a flood of comings and goings
+    /// cannot push the talk out, and a guild's screen, which reads the newest 100, still shows mostly talk.
+    /// </summary>
+    const int MaxServiceLinesKept = 20;
+
     static readonly CompareInfo IdOrder = CultureInfo.GetCultureInfo("en-US").CompareInfo;
 
     /// <summary>The two ids in the order that both players' clients put them in.</summary>
@@ -315,21 +321,28 @@ static class ChatRules
             ItemId = message.ItemId,
         };
         context.Store.Chats.Post(chat, stored);
-        Prune(context, chat);
+        Prune(context, chat, stored.Target == ChatTarget.SYSTEM);
         return context.Store.Chats.Message(chat, stored.Id);
     }
 
-    /// <summary>Old messages go, but a chat always keeps its newest, and never more than a reader can ask for.</summary>
-    static void Prune(Context context, StoredChat chat)
+    /// <summary>
+    /// Old messages go, but a chat always keeps its newest, and never more than a reader can ask for. The players'
+    /// messages and the service's lines are kept apart, so that the one kind never pushes the other out.
+    /// </summary>
+    static void Prune(Context context, StoredChat chat, bool ofService)
     {
         var rules = context.Settings.Chat;
         var seconds = chat.IsPrivate ? rules.GetPrivateTTL() : rules.GetGeneralTTL();
-        context.Store.Chats.Prune(chat, long.MaxValue, ChatConfigData.MAX_HISTORY_LENGTH);
+        var most = ofService ? MaxServiceLinesKept : ChatConfigData.MAX_HISTORY_LENGTH - MaxServiceLinesKept;
+        // A chat that has had no more messages than it keeps has nothing to drop, and most chats never have so many.
+        if (chat.LastSeq > most)
+            context.Store.Chats.Prune(chat, long.MaxValue, most, ofService);
         if (seconds >= 0)
             context.Store.Chats.Prune(
                 chat,
                 context.Now.AddSeconds(-seconds).ToStamp(),
-                Math.Max(rules.GetDontRemoveCount(chat.Access), 0)
+                ofService ? 0 : Math.Max(rules.GetDontRemoveCount(chat.Access), 0),
+                ofService
             );
     }
 

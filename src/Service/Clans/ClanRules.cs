@@ -250,9 +250,13 @@ static class ClanRules
             || (context.Settings.Clans.DisplayNameProfanityCheck && DisplayNames.HasBannedWord(context, name))
         )
             throw Refusal.Invalid("That name is not allowed.");
-        clan.Name = name.Normalize(NormalizationForm.FormC);
-        if (context.Store.Clans.FindLike(clan.Name, clan.Id) != null)
+        name = name.Normalize(NormalizationForm.FormC);
+        if (context.Store.Clans.FindLike(name, clan.Id) != null)
             throw new Refusal(ErrorCode.CLAN_NAME_EXIST, "A clan has that name already.");
+        // A guild that kept a name of mixed scripts from before keeps it.
+        if (name != clan.Name)
+            DisplayNames.RequireOneScript(name);
+        clan.Name = name;
     }
 
     static void Merge(Clan clan, Dictionary<string, string>? changes)

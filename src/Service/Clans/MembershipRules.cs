@@ -3,9 +3,22 @@ using static ThreeFronts.Service.ClanRules;
 
 namespace ThreeFronts.Service;
 
+partial class ServiceSettings
+{
+    /// <summary>
+    /// Guilds that one player may join or leave in an hour, together. Each move tells the guild's chat, so the limit
+    /// holds a player back from burying the members' talk; a player settling on a guild makes a few.
+    /// </summary>
+    public int ClanMovesPerHour = 10;
+
+    public int ClanMovesPerHourByAddress = 30;
+}
+
 /// <summary>The ways into and out of a clan, and the roles within it.</summary>
 static class MembershipRules
 {
+    const string Moves = "Guilds are joined and left";
+
     const int OfferDays = 7;
 
     public static void RequireNoClan(Context context, string playerId)
@@ -28,10 +41,13 @@ static class MembershipRules
     }
 
     [Function(AzureFunctions.JoinToClanMethod)]
-    static FunctionJoinClanResult Join(Context context, FunctionClanRequest request) =>
-        Find(context, request.ClanID).Visibility == ClanVisibility.OPEN
+    static FunctionJoinClanResult Join(Context context, FunctionClanRequest request)
+    {
+        Limits.Take(context, context.Limits.ClanMoves, context.Limits.ClanMovesByAddress, Moves);
+        return Find(context, request.ClanID).Visibility == ClanVisibility.OPEN
             ? Admit(context, request.ClanID, context.PlayerId)
             : throw new Refusal(ErrorCode.CLAN_IS_CLOSED, "That clan takes members by request.");
+    }
 
     [Function(AzureFunctions.SendClanJoinRequestMethod)]
     static void Apply(Context context, FunctionClanRequest request) =>
@@ -105,6 +121,7 @@ static class MembershipRules
     [Function(AzureFunctions.AcceptClanInvationMethod)]
     static FunctionJoinClanResult AcceptInvitation(Context context, FunctionClanRequest request)
     {
+        Limits.Take(context, context.Limits.ClanMoves, context.Limits.ClanMovesByAddress, Moves);
         TakeOffer(context, request.ClanID, context.PlayerId, isInvitation: true);
         return Admit(context, request.ClanID, context.PlayerId);
     }
@@ -145,6 +162,7 @@ static class MembershipRules
     [Function(AzureFunctions.LeaveClanMethod)]
     static void Leave(Context context, FunctionClanRequest request)
     {
+        Limits.Take(context, context.Limits.ClanMoves, context.Limits.ClanMovesByAddress, Moves);
         var member = MemberOf(context, request.ClanID, context.PlayerId);
         if (ClanMetaData.IsAdminRole(member.Role))
             throw Refusal.NotAllowed("The owner must hand the clan over or disband it.");

@@ -195,6 +195,9 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     public RateLimit ChatMessages { get; } = new("chat", () => settings.ChatMessagesPerMinute, Minute, shared);
     public RateLimit ChatMessagesByAddress { get; } =
         new("chat-by-address", () => settings.ChatMessagesPerMinuteByAddress, Minute, shared);
+    public RateLimit ClanMoves { get; } = new("clan-moves", () => settings.ClanMovesPerHour, Hour, shared);
+    public RateLimit ClanMovesByAddress { get; } =
+        new("clan-moves-by-address", () => settings.ClanMovesPerHourByAddress, Hour, shared);
     public RateLimit Reports { get; } = new("reports", () => settings.ReportsPerHour, Hour, shared);
     public RateLimit ReportsByAddress { get; } =
         new("reports-by-address", () => settings.ReportsPerHourByAddress, Hour, shared);

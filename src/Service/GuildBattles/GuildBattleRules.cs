@@ -2,7 +2,8 @@ namespace ThreeFronts.Service;
 
 /// <summary>
 /// What the guild battle lets a player do to the rankings of others. A lent legion pays its lender guild coins for each
-/// mate who fought with it, so a mate may count it once a window, and only for a lender of the same guild.
+/// mate who fought with it, so a mate may count it once a window, and only for a lender of the same guild. A member's
+/// fights give the guild's board what they give the member's own, so a member adds to it no more in a window.
 /// </summary>
 static class GuildBattleRules
 {
@@ -13,5 +14,15 @@ static class GuildBattleRules
             throw Refusal.NotAllowed("A player cannot count their own lent legion.");
         if (!context.Store.GuildBattleAssists.TryAdd(context.PlayerId, lenderId, window))
             throw Refusal.NotAllowed("That lent legion was counted for this window already.");
+    }
+
+    /// <summary>
+    /// Counts what the player adds to a guild's statistic in this window, and refuses what would take the player's
+    /// additions in it past the bound, whichever guilds they went to.
+    /// </summary>
+    public static void CountShare(Context context, string statistic, int window, int value, int bound)
+    {
+        if (context.Store.GuildBattleShares.Add(context.PlayerId, statistic, window, value) > bound)
+            throw Refusal.Invalid("That is more than this period can give.");
     }
 }

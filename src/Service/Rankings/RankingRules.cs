@@ -202,6 +202,15 @@ static class RankingRules
         var clanId = ClanRules.Require(context, request.ClanID, ClanRolePermission.UPDATE_STATISTICS).ClanId;
         var definition = Definition(context, request.StatisticName, StatisticOwner.Clan);
         var value = Allowed(definition, write, request.StatisticValue);
+        // A guild's total is its members' fights together, so its bound is each member's share of it.
+        if (write == StatisticWrite.Add && definition.MaxClientTotal is { } bound)
+            GuildBattleRules.CountShare(
+                context,
+                request.StatisticName!,
+                CurrentVersion(context, definition),
+                value,
+                bound
+            );
         var stored = Write(context, definition, request.StatisticName!, clanId, value, write == StatisticWrite.Add);
         return new()
         {
@@ -242,7 +251,7 @@ static class RankingRules
             };
         var before = RankKey.Of(statistic);
         var next = isAdded ? int.CreateSaturating((long)statistic.Value + value) : value;
-        if (isAdded && next > definition.MaxClientTotal)
+        if (isAdded && definition.Owner == StatisticOwner.Player && next > definition.MaxClientTotal)
             throw Refusal.Invalid("That is more than this period can give.");
         if (next != statistic.Value)
             (statistic.Value, statistic.Reached) = (next, context.Now.ToStamp());

@@ -52,9 +52,9 @@ public sealed class StatisticDefinition
     public int? MaxClientValue;
 
     /// <summary>
-    /// The most that clients' additions may bring one owner's value to within a version, which is what a guild-battle
-    /// window can give a member: each boss counts only its best fight, so a window adds up to one fight for each boss;
-    /// no bound when absent.
+    /// The most that clients' additions may bring one player's value to within a version, or that one member may add
+    /// to guilds' values, which is what a guild-battle window can give a member: each boss counts only its best fight,
+    /// so a window adds up to one fight for each boss; no bound when absent.
     /// </summary>
     public int? MaxClientTotal;
 

@@ -143,12 +143,12 @@ readonly struct ChatTable(Store store)
             }
         );
 
-    /// <summary>The newest messages, oldest first.</summary>
+    /// <summary>The newest messages, oldest first. The service's own lines that were pruned leave gaps in the numbers.</summary>
     public List<ChatMessage> Newest(StoredChat chat, int count)
     {
         var rows = store.All<MessageRow>(
-            SelectMessages + " WHERE m.chat_id = @Id AND m.seq > @from ORDER BY m.seq DESC",
-            new { chat.Id, from = chat.LastSeq - count }
+            SelectMessages + " WHERE m.chat_id = @Id ORDER BY m.seq DESC LIMIT @count",
+            new { chat.Id, count }
         );
         rows.Reverse();
         return rows.ConvertAll(row => row.ToMessage(chat));
@@ -157,17 +157,25 @@ readonly struct ChatTable(Store store)
     public ChatMessage Message(StoredChat chat, string id) =>
         store.First<MessageRow>(SelectMessages + " WHERE m.id = @id", new { id })!.ToMessage(chat);
 
-    /// <summary>Drops what is older than the limit, but for the newest that are always kept.</summary>
-    public void Prune(StoredChat chat, long olderThan, int kept) =>
+    /// <summary>
+    /// Drops the players' messages, or the service's own lines, that are older than the limit, but for the newest of
+    /// that kind, which are always kept.
+    /// </summary>
+    public void Prune(StoredChat chat, long olderThan, int kept, bool ofService)
+    {
+        var kind = ofService ? "target = @system" : "target <> @system";
         store.Execute(
-            "DELETE FROM chat_messages WHERE chat_id = @Id AND seq <= @lastKept AND created < @olderThan",
+            $"DELETE FROM chat_messages WHERE chat_id = @Id AND {kind} AND created < @olderThan AND seq <= COALESCE("
+                + $"(SELECT seq FROM chat_messages WHERE chat_id = @Id AND {kind} ORDER BY seq DESC LIMIT 1 OFFSET @kept), -1)",
             new
             {
                 chat.Id,
-                lastKept = chat.LastSeq - kept,
+                system = (int)ChatTarget.SYSTEM,
                 olderThan,
+                kept,
             }
         );
+    }
 
     public List<StoredChat> PrivateChatsOf(string playerId) =>
         store.All<StoredChat>(

@@ -8,10 +8,18 @@ public static class GuildTerms
     public const string InternetError = "key_internet_error";
     public const string JoinedSuccessfully = "Guild_joinsuccessfully";
     public const string LeaveCooldown = "Guild_des_LeaveCD";
+    public const string TooOften = "Guild_too_often";
     public const string ForbiddenName = "Guild_nameforbiddenword";
     public const string Public = "Guild_public";
     public const string ByRequest = "Guild_unpublic";
     public const string Title = "Guild_title";
+
+    /// <summary>
+    /// What a refused join or leave tells the player: the service holds back one who comes and goes too often, and
+    /// anything else is taken for a lost line.
+    /// </summary>
+    public static string MoveRefused(ZDRError error, string otherwise) =>
+        error.FabCode == ServiceErrorCode.TooManyRequests ? TooOften : otherwise;
 
     /// <summary>The guild's level, shown as on every guild screen.</summary>
     public static string Level(int level) => $"Lv.{Math.Max(1, level)}";

@@ -127,6 +127,6 @@ public sealed class GuildDetailInfo : Behaviour
     static void Fail(ZDRError error)
     {
         Log.Error(error.TostringEx());
-        ToastPanel.Show(TermHelper.GetText(GuildTerms.InternetError));
+        ToastPanel.Show(TermHelper.GetText(GuildTerms.MoveRefused(error, GuildTerms.InternetError)));
     }
 }

@@ -59,7 +59,7 @@ public static class GuildDeparture
             : await Requests.CallAsyncWithLoading(Requests.GetRequest<LeaveClanRequest>());
         if (!result.IsSuccess)
         {
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(TermHelper.GetText(GuildTerms.MoveRefused(result.Error, GuildTerms.NetworkError)));
             return;
         }
         UIManager.Open(UIPanelName.MainPanel);
