@@ -34,7 +34,7 @@ public sealed class HomePanelsExhibits : IExhibits
                 stage =>
                 {
                     AfterTaps("", null, "PlayerInfo/Summary", "BtnRename").Show(stage);
-                    CarriedScripts.AskToTryAgainOrPutAside().Forget();
+                    SaveExchange.AskToTryAgainOrPutAside().Forget();
                     stage.Run(1);
                 }
             ),

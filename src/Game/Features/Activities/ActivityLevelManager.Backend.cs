@@ -259,30 +259,22 @@ public partial class ActivityLevelManager
         }
         lastActivityPercentage = (float)percent;
         // What the standing pays and the service's striking it off are stored in one step: the clear carries the save
-        // with the reward's mail, and no other copy of the save goes out until the clear has landed.
-        var hold = PlayerData.HoldUploads();
-        succeedCallback?.Invoke((int)season, lastActivityPercentage);
-        ClearSettleReward(hold).Forget();
-    }
-
-    /// <summary>Strikes the settlement off, carrying the save; offered again until it lands, since the pay is made.</summary>
-    static async Task ClearSettleReward(IDisposable hold)
-    {
-        using (hold)
-            while (true)
-            {
-                var paid = await PlayerData.CarriedSave();
-                var cleared = await CarriedScripts.Send(Script(ScriptFunctions.ClearLastActivityReward), paid);
-                if (cleared is { IsSuccess: true, Result.Error: null })
-                {
-                    PlayerData.CarriedSaveStored(paid);
-                    return;
-                }
-                Log.Warning(
-                    $"[Activity] {ScriptFunctions.ClearLastActivityReward} failed: {cleared.Error}{cleared.Result?.Error?.Message}"
-                );
-                await CarriedScripts.AskToTryAgain();
-            }
+        // with the reward's mail. The pay is made, so the clear is offered again until it lands.
+        new SaveExchange
+        {
+            Topic = "Activity",
+            Carrier = ScriptFunctions.ClearLastActivityReward,
+            Pay = () => succeedCallback?.Invoke((int)season, lastActivityPercentage),
+            Send = async () =>
+                SaveExchange.AnswerOf(
+                    await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+                        Script(ScriptFunctions.ClearLastActivityReward)
+                    )
+                ),
+            IsOwed = true,
+        }
+            .Run()
+            .Forget();
     }
 
 #if DEBUG

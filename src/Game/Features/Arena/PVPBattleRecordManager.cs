@@ -106,36 +106,30 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
     /// has it, or neither. A lost answer asks to send the same write again; a refused one gives the medals back and
     /// takes the match away. True once the purchase is stored.
     /// </summary>
-    public async Task<bool> BuyMatch(int medalCost)
-    {
-        using var hold = PlayerData.HoldUploads();
-        PlayerData.Medal -= medalCost;
-        BuyMatchTimes();
-        while (true)
+    public Task<bool> BuyMatch(int medalCost) =>
+        new SaveExchange
         {
-            var paid = await PlayerData.CarriedSave();
-            ResponseCommon<UpdateUserDataResult> stored;
-            using (paid == null ? null : ServiceClient.Carry(ServiceCall.NameOf(typeof(UpdateUserDataCall)), paid))
-                stored = await PlayFabManager.Instance.UpdateUserDataRequestAsync(
-                    new() { [ArenaKeys.WinFailTimes] = Text() }
-                );
-            if (stored.IsSuccess)
+            Topic = "Arena",
+            Carrier = ServiceCall.NameOf(typeof(UpdateUserDataCall)),
+            Pay = () =>
             {
-                PlayerData.CarriedSaveStored(paid);
-                return true;
-            }
-            if (!CarriedScripts.IsLost(stored.Error))
-                break;
-            Log.Warning($"[Arena] A bought match waits for the service: {stored.Error}");
-            await CarriedScripts.AskToTryAgain();
-        }
-        Log.Warning("[Arena] A bought match was not stored; its medals are given back");
-        PlayerData.Medal += medalCost;
-        WinAndFailData.RemainMactchCount--;
-        WinAndFailData.ExtraMatchCount--;
-        PlayerData.SetSaveFlag(true);
-        return false;
-    }
+                PlayerData.Medal -= medalCost;
+                BuyMatchTimes();
+            },
+            Send = async () =>
+                SaveExchange.AnswerOf(
+                    await PlayFabManager.Instance.UpdateUserDataRequestAsync(
+                        new() { [ArenaKeys.WinFailTimes] = Text() }
+                    )
+                ),
+            GiveBack = () =>
+            {
+                PlayerData.Medal += medalCost;
+                WinAndFailData.RemainMactchCount--;
+                WinAndFailData.ExtraMatchCount--;
+                PlayerData.SetSaveFlag(true);
+            },
+        }.Run();
 
     public void InitMatchTimes()
     {

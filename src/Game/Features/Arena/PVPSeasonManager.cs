@@ -82,10 +82,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
                 int seasonId = settlement.Value<int>("seasonId");
                 float percent = settlement.Value<float>("percent");
                 int rank = settlement["rank"] is { Type: JTokenType.Integer } given ? given.Value<int>() : UnknownRank;
-                var hold = PlayerData.HoldUploads();
-                if (SeasonBrackets.FirstMatch(SeasonBrackets.Of(seasonId), percent, rank) is { } bracket)
-                    Global.AddRewardList(bracket.RewardList, isShowAnimation: false, needSave: true);
-                ClearSettlement(hold, () => successAction(seasonId, percent, rank)).Forget();
+                PaySettlement(seasonId, percent, rank, successAction).Forget();
             },
             failure =>
             {
@@ -94,32 +91,35 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             }
         );
 
-    /// <summary>A repeat of the clear finds nothing and still succeeds, so it is sent until it lands.</summary>
-    static async Task ClearSettlement(IDisposable hold, Action onCleared)
+    static async Task PaySettlement(int seasonId, float percent, int rank, Action<int, float, int> paid)
     {
-        var paid = await PlayerData.CarriedSave();
-        using var carrying = paid == null ? null : ServiceClient.Carry(ScriptFunctions.ClearSeasonSettlement, paid);
-        ArenaScripts.Call(
-            ScriptFunctions.ClearSeasonSettlement,
-            new ClearSeasonSettlementRequest { PlayerId = OwnId },
-            _ =>
-            {
-                GameEntry.Log("清空奖励数据成功: 赛季奖励已发放");
-                PlayerData.CarriedSaveStored(paid);
-                hold.Dispose();
-                onCleared();
-            },
-            failure =>
-            {
-                Log.Warning("清空奖励数据失败: " + failure);
-                MsgDialog.ShowConfirm(
-                    TermHelper.GetText("key_internet_error"),
-                    () => ClearSettlement(hold, onCleared).Forget(),
-                    displayCloseBtn: false
-                );
-            }
-        );
+        if (await SettleSeason(seasonId, percent, rank))
+            paid(seasonId, percent, rank);
     }
+
+    /// <summary>A repeat of the clear finds nothing and still succeeds, so it is sent until it lands.</summary>
+    static Task<bool> SettleSeason(int seasonId, float percent, int rank) =>
+        new SaveExchange
+        {
+            Topic = "Arena",
+            Carrier = ScriptFunctions.ClearSeasonSettlement,
+            Pay = () =>
+            {
+                if (SeasonBrackets.FirstMatch(SeasonBrackets.Of(seasonId), percent, rank) is { } bracket)
+                    Global.AddRewardList(bracket.RewardList, isShowAnimation: false, needSave: true);
+            },
+            Send = async () =>
+                SaveExchange.AnswerOf(
+                    await ServiceClient.SendAsync(
+                        ArenaScripts.Request(
+                            ScriptFunctions.ClearSeasonSettlement,
+                            new ClearSeasonSettlementRequest { PlayerId = OwnId }
+                        )
+                    )
+                ),
+            IsOwed = true,
+            Question = "key_internet_error",
+        }.Run();
 
     /// <summary>Sets the player's arena score; a failure asks to try again with the same score.</summary>
     public void SetPlayerSeasonStatistics(int score) =>

@@ -60,31 +60,45 @@ public partial class ClanManager
                 .ToDictionary(group => group.Key, group => CustomDataManager.ToJson(group.First())),
             Permission = UserDataPermission.Private,
         };
-        ZDRBaseResult? result;
-        using (ServiceClient.Carry(AzureFunctions.AddExperienceToClanMethod, carried))
-            result = await SendClanExp(amount, true);
         var key = CustomDataManager.GetKey(own);
-        var isDonated = result?.IsSuccess == true;
-        if (result is { IsSuccess: false } && IsOutcomeUnknown(result.Error) && await IsStored(key, carried.Data[key]))
+        var isDonated = await new SaveExchange
         {
-            isDonated = true;
-            // The guild's total shown went back down with the lost answer.
-            if (ClanModule.CurrentClanEntity?.LevelInfo is { Expirience: not null } level)
-                level.Expirience += amount;
-        }
+            Topic = "Guild",
+            Carrier = AzureFunctions.AddExperienceToClanMethod,
+            // The member's records go with the guild's request, and never the save, whose uploads go on meanwhile.
+            CarriesSave = false,
+            Carried = () => Task.FromResult<CarriedUserData?>(carried),
+            Send = async () => SaveExchange.AnswerOf(await SendClanExp(amount, true)),
+            SettledBy = async () =>
+            {
+                if (await StoredValue(key) is not { } stored)
+                    return null;
+                if (stored != carried.Data[key])
+                    return false;
+                // The guild's total shown went back down with the lost answer.
+                if (ClanModule.CurrentClanEntity?.LevelInfo is { Expirience: not null } level)
+                    level.Expirience += amount;
+                return true;
+            },
+            GiveBack = () => own.Experience += amount,
+        }.Run();
         if (isDonated)
             failedUploads.RemoveAll(records.Contains);
-        else
-            own.Experience += amount;
         return isDonated;
     }
 
-    /// <summary>Whether the service holds the player's key with just this value; false when it cannot be read.</summary>
-    static async Task<bool> IsStored(string key, string value)
+    /// <summary>
+    /// The player's key as the service holds it: empty when the service holds none, null when it cannot be read.
+    /// </summary>
+    static async Task<string?> StoredValue(string key)
     {
         var stored = new TaskCompletionSource<string?>();
-        PlayFabManager.Instance.GetUserDataRequest(key, stored.SetResult, _ => stored.SetResult(null));
-        return await stored.Task == value;
+        PlayFabManager.Instance.GetUserDataRequest(
+            key,
+            stored.SetResult,
+            isAbsent => stored.SetResult(isAbsent ? "" : null)
+        );
+        return await stored.Task;
     }
 
     /// <summary>The first construction for this attribute of the piece type or of a kind it belongs to.</summary>

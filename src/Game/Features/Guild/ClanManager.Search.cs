@@ -34,35 +34,31 @@ public partial class ClanManager
     /// </summary>
     public async Task<ZDRCreateClanResult> FoundClan(CreateClanRequest createRequest, int medalCost)
     {
-        using var hold = PlayerData.HoldUploads();
-        PlayerData.Medal -= medalCost;
-        var paid = await PlayerData.CarriedSave();
-        ZDRCreateClanResult result;
-        using (paid == null ? null : ServiceClient.Carry(AzureFunctions.CreateClanMethod, paid))
-            result = await CreateClan(createRequest);
-        if (!result.IsSuccess && IsOutcomeUnknown(result.Error) && await IsJoinedClan(true))
+        ZDRCreateClanResult? result = null;
+        await new SaveExchange
         {
-            result = new ZDRCreateClanResult
+            Topic = "Guild",
+            Carrier = AzureFunctions.CreateClanMethod,
+            Pay = () => PlayerData.Medal -= medalCost,
+            Send = async () => SaveExchange.AnswerOf(result = await CreateClan(createRequest)),
+            SettledBy = async () =>
             {
-                IsSuccess = true,
-                ClanID = ClanModule.CurrentClanID,
-                ClanEntity = ClanModule.CurrentClanEntity,
-            };
-            await AfterFounding(result);
-        }
-        if (result.IsSuccess)
-            PlayerData.CarriedSaveStored(paid);
-        else
-            PlayerData.Medal += medalCost;
+                if (!await IsJoinedClan(true))
+                    return false;
+                result = new ZDRCreateClanResult
+                {
+                    IsSuccess = true,
+                    ClanID = ClanModule.CurrentClanID,
+                    ClanEntity = ClanModule.CurrentClanEntity,
+                };
+                await AfterFounding(result);
+                return true;
+            },
+            GiveBack = () => PlayerData.Medal += medalCost,
+        }.Run();
         PlayerData.SetSaveFlag(true);
-        return result;
+        return result!;
     }
-
-    /// <summary>A lost line or an unreadable answer: the service may have done what was asked.</summary>
-    static bool IsOutcomeUnknown(ZDRError? error) =>
-        error
-            is { FabCode: ServiceErrorCode.NoConnection }
-                or { FabCode: ServiceErrorCode.Unknown, ZDRCode: ErrorCode.UNKNOWN };
 
     /// <summary>Reads a page of the guild ranking into the cache of known guilds.</summary>
     public async Task<bool> GetClanLeaderboard(int startPosition, bool withLoading)

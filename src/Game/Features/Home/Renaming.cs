@@ -11,34 +11,23 @@ public static class Renaming
     /// <summary>The name as the service keeps it, or null when the service refused it.</summary>
     public static async Task<string?> Rename(string name, int cards)
     {
-        using var hold = PlayerData.HoldUploads();
         var backpack = BackpackManager.Instance;
-        backpack.RenameCard.Delete(cards);
-        while (true)
+        ResponseCommon<DisplayNameResult>? renamed = null;
+        var isRenamed = await new SaveExchange
         {
-            var paid = await PlayerData.CarriedSave();
-            ResponseCommon<DisplayNameResult> renamed;
-            using (
-                paid == null
-                    ? null
-                    : ServiceClient.Carry(ServiceCall.NameOf(typeof(UpdateUserTitleDisplayNameCall)), paid)
-            )
-                renamed = await PlayFabManager.Instance.UpdateUserName(name);
-            if (renamed.IsSuccess)
-            {
-                PlayerData.CarriedSaveStored(paid);
-                return renamed.Result?.DisplayName ?? name;
-            }
-            if (!CarriedScripts.IsLost(renamed.Error))
-                break;
-            Log.Warning($"[Account] The answer to a rename was lost: {renamed.Error}");
+            Topic = "Account",
+            Carrier = ServiceCall.NameOf(typeof(UpdateUserTitleDisplayNameCall)),
+            Pay = () => backpack.RenameCard.Delete(cards),
+            Send = async () => SaveExchange.AnswerOf(renamed = await PlayFabManager.Instance.UpdateUserName(name)),
             // A line that stays down must not hold the player on the rename: closing the question puts it aside with
             // the cards given back, and the name stays as the service keeps it, which the next sign-in shows.
-            if (!await CarriedScripts.AskToTryAgainOrPutAside())
-                break;
-        }
-        backpack.AddItem(backpack.RenameCard.TableId, cards);
-        PlayerData.SetSaveFlag(true);
-        return null;
+            CanBePutAside = true,
+            GiveBack = () =>
+            {
+                backpack.AddItem(backpack.RenameCard.TableId, cards);
+                PlayerData.SetSaveFlag(true);
+            },
+        }.Run();
+        return isRenamed ? renamed?.Result?.DisplayName ?? name : null;
     }
 }

@@ -90,34 +90,37 @@ public sealed class GiftCodes
 
         // The code's use and what it pays are stored in one step: the service counts the use and writes the save
         // with the rewards in the same request, and a refused code takes them back.
-        using var hold = PlayerData.HoldUploads();
-        Global.AddRewardList(row.Reward, isShowAnimation: false, needSave: true);
-        List<RewardItem> granted = row.Reward.Count == 0 ? [] : [.. Global.globalRewardList];
+        List<RewardItem> granted = [];
         var limits = PlayerData.LimitsOf(row.LockProductId);
-        if (isOnceOnly)
-            PlayerData.AddLimitInfo(shop!);
-        var paid = await PlayerData.CarriedSave();
-        if (!await ReceiveSharedRedeemCode(code, paid))
+        var isReceived = await new SaveExchange
         {
-            Global.TakeBackRewardList(granted);
-            if (isOnceOnly)
-                PlayerData.RestoreLimits(row.LockProductId, limits);
+            Topic = "GiftCode",
+            Carrier = ScriptFunctions.ReceiveRedeemCode,
+            Pay = () =>
+            {
+                Global.AddRewardList(row.Reward, isShowAnimation: false, needSave: true);
+                granted = row.Reward.Count == 0 ? [] : [.. Global.globalRewardList];
+                if (isOnceOnly)
+                    PlayerData.AddLimitInfo(shop!);
+            },
+            // The service refuses a used-up code inside a successful reply, and that must grant nothing.
+            Send = async () =>
+                SaveExchange.AnswerOf(
+                    await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+                        Request(ScriptFunctions.ReceiveRedeemCode, code)
+                    )
+                ),
+            GiveBack = () =>
+            {
+                Global.TakeBackRewardList(granted);
+                if (isOnceOnly)
+                    PlayerData.RestoreLimits(row.LockProductId, limits);
+            },
+        }.Run();
+        if (!isReceived)
             return RedeemCodeState.Invalid;
-        }
-        PlayerData.CarriedSaveStored(paid);
         Global.ShowRewardList(granted);
         return RedeemCodeState.ValidAndUnreceived;
-    }
-
-    /// <summary>Has the service count one use of a shared code, with the save that it carries; true only when it did.</summary>
-    static async Task<bool> ReceiveSharedRedeemCode(string code, CarriedUserData? paid)
-    {
-        var received = await CarriedScripts.Send(Request(ScriptFunctions.ReceiveRedeemCode, code), paid);
-        // The service refuses a used-up code inside a successful reply, and that must grant nothing.
-        if (received.IsSuccess && received.Result is { Error: null })
-            return true;
-        Log.Warning($"[GiftCode] The code was not received: {received.Error}{received.Result?.Error?.Message}");
-        return false;
     }
 
     static ExecuteCloudScriptRequest Request(string function, string code) =>

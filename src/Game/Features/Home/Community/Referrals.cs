@@ -109,34 +109,45 @@ public sealed class Referrals
         if (!CanEnterCode)
             return null;
         Log.Info("REDEEMING...");
-        using var hold = PlayerData.HoldUploads();
         var record = Record!;
         var medals = Medals(EnteredCodeMedals);
-        record.BeReferralRewardReceiveCount++;
-        Global.AddRewardData(medals, isShowAnimation: false, needSave: true);
-        var paid = await Carried(record);
-        var response = await CarriedScripts.Send(
-            new ExecuteCloudScriptRequest
+        bool? accepted = null;
+        var isAccepted = await new SaveExchange
+        {
+            Topic = "Referral",
+            Carrier = ScriptFunctions.RedeemReferral,
+            Pay = () =>
             {
-                FunctionName = ScriptFunctions.RedeemReferral,
-                FunctionParameter = new RedeemReferralParameter { referralCode = code },
-                GeneratePlayStreamEvent = true,
+                record.BeReferralRewardReceiveCount++;
+                Global.AddRewardData(medals, isShowAnimation: false, needSave: true);
             },
-            paid
-        );
-        var accepted = response is { IsSuccess: true, Result: { } reply } ? OnRedeemReferralCodeCallback(reply) : null;
-        if (!response.IsSuccess)
-            Log.Error($"[Referral] {response.Error}");
-        if (accepted == true)
-        {
-            PlayerData.CarriedSaveStored(paid);
+            Carried = async () => await Carried(record),
+            Send = async () =>
+            {
+                var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+                    new ExecuteCloudScriptRequest
+                    {
+                        FunctionName = ScriptFunctions.RedeemReferral,
+                        FunctionParameter = new RedeemReferralParameter { referralCode = code },
+                        GeneratePlayStreamEvent = true,
+                    }
+                );
+                accepted = response is { IsSuccess: true, Result: { } reply }
+                    ? OnRedeemReferralCodeCallback(reply)
+                    : null;
+                var answer = SaveExchange.AnswerOf(accepted == true, response.Error);
+                if (answer == ExchangeAnswer.Refused && !response.IsSuccess)
+                    Log.Error($"[Referral] {response.Error}");
+                return answer;
+            },
+            GiveBack = () =>
+            {
+                record.BeReferralRewardReceiveCount--;
+                Global.TakeBackRewardList([medals]);
+            },
+        }.Run();
+        if (isAccepted)
             Global.ShowSingleReward(medals);
-        }
-        else
-        {
-            record.BeReferralRewardReceiveCount--;
-            Global.TakeBackRewardList([medals]);
-        }
         return accepted;
     }
 

@@ -1,0 +1,161 @@
+namespace ThreeFronts.Save;
+
+/// <summary>How the service met one send of an exchange.</summary>
+public enum ExchangeAnswer
+{
+    /// <summary>The service made its half, and stored what the request carried.</summary>
+    Done,
+
+    /// <summary>The service made nothing, and stored nothing.</summary>
+    Refused,
+
+    /// <summary>A broken line or an unreadable answer: the service may or may not have made its half.</summary>
+    Lost,
+}
+
+/// <summary>
+/// An exchange whose one half the service keeps and whose other half the player's records: the request that makes the
+/// service's half carries the other, and the service stores both in one step. Each exchange states what it pays, what
+/// it sends and what it gives back; this sends it under one request id with the save carried and every other copy of
+/// the save held back until an answer comes, asks to try again when the answer is lost, and gives the pay back on a
+/// refusal. The service answers a repeat of a spending request it already ran as it did the first time.
+/// </summary>
+public sealed partial class SaveExchange
+{
+    /// <summary>For the log: the area of the game that makes the exchange.</summary>
+    public required string Topic { get; init; }
+
+    /// <summary>The function or operation whose request carries the other half.</summary>
+    public required string Carrier { get; init; }
+
+    /// <summary>Sends the service's half once, and says how the service met it.</summary>
+    public required Func<Task<ExchangeAnswer>> Send { get; init; }
+
+    /// <summary>Made in memory before the first send, with the save already held back.</summary>
+    public Action? Pay { get; init; }
+
+    /// <summary>Undoes the pay when the service refused, or when the player put the exchange aside.</summary>
+    public Action? GiveBack { get; init; }
+
+    /// <summary>What the request carries, taken afresh for each send: by default the save as an upload would send it.</summary>
+    public Func<Task<CarriedUserData?>> Carried { get; init; } = () => PlayerData.CarriedSave();
+
+    /// <summary>
+    /// Whether what is carried holds the save, whose other copies then wait for the exchange; one that carries other
+    /// records alone leaves the save's uploads be.
+    /// </summary>
+    public bool CarriesSave { get; init; } = true;
+
+    /// <summary>
+    /// Settles a lost answer by what the service holds, in place of sending again: true when the service made its
+    /// half, false when it did not, null when that cannot be read yet, which asks to try reading again.
+    /// </summary>
+    public Func<Task<bool?>>? SettledBy { get; init; }
+
+    /// <summary>Whether the player may put the exchange aside while the line is down, which gives the pay back.</summary>
+    public bool CanBePutAside { get; init; }
+
+    /// <summary>The pay is already the player's: a refusal is offered again too, and nothing is ever given back.</summary>
+    public bool IsOwed { get; init; }
+
+    /// <summary>The text of the question that asks to try again.</summary>
+    public string Question { get; init; } = NetworkErrorTerm;
+
+    /// <summary>True once the service has made its half, with what the request carried.</summary>
+    public async Task<bool> Run()
+    {
+        using var hold = CarriesSave ? PlayerData.HoldUploads() : null;
+        Pay?.Invoke();
+        var requestId = NewRequestId();
+        while (true)
+        {
+            var carried = await Carried();
+            ExchangeAnswer answer;
+            using (ServiceClient.SpendAs(requestId))
+            using (carried == null ? null : ServiceClient.Carry(Carrier, carried))
+                answer = await Send();
+            if (answer == ExchangeAnswer.Lost)
+            {
+                Log.Warning($"[{Topic}] The answer to {Carrier} was lost");
+                if (SettledBy != null)
+                    answer = await Settle(SettledBy);
+                else if (await AskAgain())
+                    continue;
+                else
+                    answer = ExchangeAnswer.Refused;
+            }
+            if (answer == ExchangeAnswer.Done)
+            {
+                if (CarriesSave)
+                    PlayerData.CarriedSaveStored(carried);
+                return true;
+            }
+            Log.Warning($"[{Topic}] {Carrier} was not made");
+            if (!IsOwed)
+            {
+                GiveBack?.Invoke();
+                return false;
+            }
+            // What is owed is sent again as a new request: the service would answer the old one's refusal again.
+            await AskToTryAgain(Question);
+            requestId = NewRequestId();
+        }
+    }
+
+    /// <summary>Reads until the service's half can be told; only a read that fails asks the player.</summary>
+    async Task<ExchangeAnswer> Settle(Func<Task<bool?>> settle)
+    {
+        while (true)
+        {
+            if (await settle() is { } isMade)
+                return isMade ? ExchangeAnswer.Done : ExchangeAnswer.Refused;
+            Log.Warning($"[{Topic}] Whether {Carrier} was made cannot be read yet");
+            await AskToTryAgain(Question);
+        }
+    }
+
+    /// <summary>True to send again; false when the player puts the exchange aside.</summary>
+    async Task<bool> AskAgain()
+    {
+        if (CanBePutAside)
+            return await AskToTryAgainOrPutAside();
+        await AskToTryAgain(Question);
+        return true;
+    }
+
+    static string NewRequestId() => Guid.NewGuid().ToString("N");
+
+    /// <summary>How a script's reply met the exchange: a refusal can come inside a successful reply.</summary>
+    public static ExchangeAnswer AnswerOf(PlayFabResponse response) =>
+        AnswerOf(response is { IsSuccess: true, Result.Error: null }, response.Error);
+
+    public static ExchangeAnswer AnswerOf(ResponseCommon<ExecuteCloudScriptResult> response) =>
+        AnswerOf(response is { IsSuccess: true, Result.Error: null }, response.Error);
+
+    public static ExchangeAnswer AnswerOf<T>(ResponseCommon<T> response) =>
+        AnswerOf(response.IsSuccess, response.Error);
+
+    /// <summary>A guild request's reply; none when nothing was sent, which made nothing.</summary>
+    public static ExchangeAnswer AnswerOf(ZDRBaseResult? result) =>
+        result switch
+        {
+            null => ExchangeAnswer.Refused,
+            { IsSuccess: true } => ExchangeAnswer.Done,
+            _ => IsLost(result.Error) ? ExchangeAnswer.Lost : ExchangeAnswer.Refused,
+        };
+
+    /// <summary>Done on success; otherwise refused, unless the error says the answer was lost.</summary>
+    public static ExchangeAnswer AnswerOf(bool isDone, ServiceError? error) =>
+        isDone ? ExchangeAnswer.Done
+        : IsLost(error) ? ExchangeAnswer.Lost
+        : ExchangeAnswer.Refused;
+
+    /// <summary>A broken line or an unreadable answer: the service may or may not have run the request.</summary>
+    static bool IsLost(ServiceErrorCode code) => code is ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown;
+
+    static bool IsLost(ServiceError? error) => error != null && IsLost(error.Code);
+
+    /// <summary>A guild error that gives a reason of its own is the guild's refusal, whatever the line's code.</summary>
+    static bool IsLost(ZDRError error) =>
+        IsLost(error.FabCode) && (error.FabCode == ServiceErrorCode.NoConnection || error.ZDRCode == ErrorCode.UNKNOWN);
+}
