@@ -153,6 +153,49 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Fact]
+    public void A_donation_whose_answer_is_lost_waits_until_its_record_can_be_read_before_it_is_settled()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Own.Experience = 300;
+        OpenLobby(game);
+        game.Tap("BtnConstruction", "BtnDonate");
+        for (var i = 0; i < 5; i++)
+            game.Tap("BtnAdd");
+
+        // The guild takes the gift and its answer is lost, and then the line stays down for the member's record.
+        var isLineDown = true;
+        var recordReads = 0;
+        game.Interfere = message =>
+        {
+            if (message.Body.Contains("ExpToAdd"))
+            {
+                game.Line.Service.Handle(message);
+                throw new HttpRequestException("cut");
+            }
+            if (message.Operation != ServiceCall.NameOf(typeof(GetUserDataCall)))
+                return null;
+            recordReads++;
+            return isLineDown ? throw new HttpRequestException("cut") : null;
+        };
+        game.Tap("BtnConfirm");
+        game.Host.RunUntil(() => recordReads > 0);
+        game.Host.Run(1);
+        game.Host.TakeErrors();
+        Assert.Contains(TermHelper.GetText("key_networkError"), TextsInView);
+        Assert.Equal(295, Own.Experience);
+
+        isLineDown = false;
+        game.TapButton("BtnOk");
+        game.Host.Run(3);
+        game.Interfere = null;
+        game.Host.TakeErrors();
+        Assert.Equal((295, 5), (Own.Experience, Guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience ?? 0));
+        var stored = game.Host.Await(Guild.GetClanByIDAsync(Guild.ClanModule.CurrentClanID!))!;
+        Assert.Equal(5, stored.LevelInfo!.Expirience ?? 0);
+    }
+
+    [Fact]
     public void A_construction_costs_more_each_level_and_stops_at_the_players_level()
     {
         using var game = new RunningGame(online: true);
