@@ -15,8 +15,9 @@ using ThreeFronts.UI;
 namespace ThreeFronts.Game.Tests.Save;
 
 /// <summary>
-/// Exchanges whose one half the service keeps and whose other half the player's records keep: the game dies as the
-/// first write of the exchange reaches the service, and comes back with both halves or with neither.
+/// Exchanges whose one half the service keeps and whose other half the player's records keep: the game dies just after
+/// the first write of the exchange has reached the service, and comes back with both halves. That the game that dies
+/// before any of it lands keeps neither is held for the exchanges that can fail half-way, beside the table.
 /// </summary>
 public sealed class ExchangeKillTests
 {
@@ -37,140 +38,73 @@ public sealed class ExchangeKillTests
 
     static MemberConstructionData Own => PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
 
-    [Theory]
-    [InlineData("founding", false)]
-    [InlineData("founding", true)]
-    [InlineData("donation", false)]
-    [InlineData("donation", true)]
-    [InlineData("arena win", false)]
-    [InlineData("arena win", true)]
-    [InlineData("treasure", false)]
-    [InlineData("treasure", true)]
-    [InlineData("task reward", false)]
-    [InlineData("task reward", true)]
-    [InlineData("shop coins", false)]
-    [InlineData("shop coins", true)]
-    [InlineData("shop cash", false)]
-    [InlineData("shop cash", true)]
-    [InlineData("boss tiers", false)]
-    [InlineData("boss tiers", true)]
-    [InlineData("arena season", false)]
-    [InlineData("arena season", true)]
-    [InlineData("gift code", false)]
-    [InlineData("gift code", true)]
-    [InlineData("referral entry", false)]
-    [InlineData("referral entry", true)]
-    [InlineData("referral step", false)]
-    [InlineData("referral step", true)]
-    [InlineData("activity season", false)]
-    [InlineData("activity season", true)]
-    [InlineData("bond", false)]
-    [InlineData("bond", true)]
-    [InlineData("first bond", false)]
-    [InlineData("first bond", true)]
-    [InlineData("sign-in", false)]
-    [InlineData("sign-in", true)]
-    [InlineData("arena match", false)]
-    [InlineData("arena match", true)]
-    [InlineData("rename", false)]
-    [InlineData("rename", true)]
-    public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string exchange, bool overHttp)
+    /// <summary>
+    /// One exchange: how the game is readied and what plays it, the writes of which the first to reach the service is
+    /// its first, and what the game holds once started again. <see cref="Held"/> counts what the player held before,
+    /// for <see cref="Holds"/>; <see cref="Reply"/> stands in for the service where a season must be closed.
+    /// </summary>
+    sealed record Exchange(
+        string Name,
+        Func<RunningGame, Action> Prepare,
+        string[] FirstWrites,
+        Action<RunningGame, int> Holds
+    )
     {
-        using var game = exchange is "arena win" or "arena season" or "arena match"
-            ? ArenaMatchTests.Online(overHttp: overHttp)
-            : new RunningGame(online: true, overHttp);
-        Action play = exchange switch
-        {
-            "founding" => PrepareFounding(game),
-            "donation" => PrepareDonation(game),
-            "treasure" => PrepareTreasure(game),
-            "task reward" => PrepareTaskReward(game),
-            "shop coins" => PrepareShop(game, PayTypes.ClanCoin),
-            "shop cash" => PrepareShop(game, PayTypes.Cash),
-            "boss tiers" => PrepareBossTiers(game),
-            "arena season" => PrepareArenaSeason(game),
-            "gift code" => PrepareGiftCode(game),
-            "referral entry" => PrepareReferralEntry(game),
-            "referral step" => PrepareReferralStep(game),
-            "activity season" => PrepareActivitySeason(game),
-            "bond" => PrepareBond(game, isMarked: true),
-            "first bond" => PrepareBond(game, isMarked: false),
-            "sign-in" => PrepareSignIn(game),
-            "arena match" => PrepareMatchPurchase(game),
-            "rename" => PrepareRename(game),
-            _ => PrepareArenaWin(game),
-        };
-        string[] writes = exchange switch
-        {
-            "founding" => [AzureFunctions.CreateClanMethod],
-            "donation" => [AzureFunctions.SetProfilesDataMethod, AzureFunctions.AddExperienceToClanMethod],
-            "arena win" => [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes],
-            "arena season" => [ScriptFunctions.ClearSeasonSettlement, PlayFabKey.IsPlayerDataBase64],
-            "gift code" => [ScriptFunctions.ReceiveRedeemCode],
-            "referral entry" => [ScriptFunctions.RedeemReferral],
-            "referral step" => [PlayFabKey.ReferralCodeData, PlayFabKey.IsPlayerDataBase64],
-            "activity season" => [ScriptFunctions.ClearLastActivityReward],
-            "bond" or "first bond" => [ComradeManager.ComradeRecordKey, PlayFabKey.IsPlayerDataBase64],
-            "sign-in" => [CustomDataManager.GetKey<MemberSignInData>(), AzureFunctions.UpdateClanCustomDataMethod],
-            "arena match" => [ArenaKeys.WinFailTimes, PlayFabKey.IsPlayerDataBase64],
-            "rename" => [NewName, PlayFabKey.IsPlayerDataBase64],
-            // A guild record, the save or the guild's experience, whichever goes first.
-            _ =>
-            [
-                CustomDataManager.GetKey<ClanCoinData>(),
-                CustomDataManager.GetKey<MemberTaskData>(),
-                CustomDataManager.GetKey<ClanMemberDayData>(),
-                CustomDataManager.GetKey<MemberConstructionData>(),
-                CustomDataManager.GetKey<ClanMemberSeasonData>(),
-                PlayFabKey.IsPlayerDataBase64,
-                AzureFunctions.AddExperienceToClanMethod,
-            ],
-        };
+        public bool IsInArena { get; init; }
+        public Func<int> Held { get; init; } = () => 0;
+        public Func<ServiceMessage, string?> Reply { get; init; } = _ => null;
+    }
 
-        var held =
-            exchange.StartsWith("shop") ? CountOf(ShopSlot(exchange).clanShopProduct!.Product)
-            : exchange == "gift code" ? CountOf(SharedCodeItem)
-            : exchange == "activity season" ? SeasonMails.Count()
-            : 0;
+    /// <summary>A guild record, the save or the guild's experience, whichever goes first.</summary>
+    static readonly string[] GuildWrites =
+    [
+        CustomDataManager.GetKey<ClanCoinData>(),
+        CustomDataManager.GetKey<MemberTaskData>(),
+        CustomDataManager.GetKey<ClanMemberDayData>(),
+        CustomDataManager.GetKey<MemberConstructionData>(),
+        CustomDataManager.GetKey<ClanMemberSeasonData>(),
+        PlayFabKey.IsPlayerDataBase64,
+        AzureFunctions.AddExperienceToClanMethod,
+    ];
 
-        // The first write of the exchange lands; from then on the game is dead, and nothing more arrives.
-        bool isDead = false;
-        game.Interfere = message =>
-        {
-            if (isDead)
-                throw new HttpRequestException("The game was killed.");
-            isDead = writes.Any(message.Body.Contains);
-            return exchange switch
+    static readonly Exchange[] Exchanges =
+    [
+        new(
+            "founding",
+            PrepareFounding,
+            [AzureFunctions.CreateClanMethod],
+            (game, _) => Assert.Equal((true, 0), (game.Host.Await(Guild.IsJoinedClan(true)), PlayerData.Medal))
+        ),
+        new(
+            "donation",
+            PrepareDonation,
+            [AzureFunctions.SetProfilesDataMethod, AzureFunctions.AddExperienceToClanMethod],
+            (game, _) =>
             {
-                "arena season" => LastSeason(message),
-                "activity season" => LastActivitySeason(message),
-                _ => null,
-            };
-        };
-        play();
-        Assert.True(isDead);
-        game.Host.Run(2);
-        game.Host.TakeErrors();
-        game.Interfere = null;
-        game.Relaunch();
-
-        switch (exchange)
-        {
-            case "founding":
-                Assert.Equal((true, 0), (game.Host.Await(Guild.IsJoinedClan(true)), PlayerData.Medal));
-                break;
-            case "donation":
                 Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
                 var clan = game.Host.Await(Guild.GetClanByIDAsync(Guild.ClanModule.CurrentClanID!))!;
                 Assert.Equal(
                     (OwnExperience - DonatedExperience, DonatedExperience),
                     (Own.Experience, clan.LevelInfo!.Expirience ?? 0)
                 );
-                break;
-            case "treasure":
-                Assert.Equal((true, ChestCoins), (Tasks.IsReceiveProgressReward(0), Coins.Number));
-                break;
-            case "task reward":
+            }
+        ),
+        new("arena win", PrepareArenaWin, [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes], HoldsArenaWin)
+        {
+            IsInArena = true,
+        },
+        new(
+            "treasure",
+            PrepareTreasure,
+            GuildWrites,
+            (_, _) => Assert.Equal((true, ChestCoins), (Tasks.IsReceiveProgressReward(0), Coins.Number))
+        ),
+        new(
+            "task reward",
+            PrepareTaskReward,
+            GuildWrites,
+            (game, _) =>
+            {
                 var task = Tasks.DailyTask[0];
                 var pay = GameTables.DataTable.TbClanTask.Get(task.TaskID).ProgressValue;
                 Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
@@ -179,20 +113,16 @@ public sealed class ExchangeKillTests
                     (GuildTaskStatus.Received, pay, ShareOf(pay)),
                     (task.Status, Own.Experience, guild.LevelInfo!.Expirience ?? 0)
                 );
-                break;
-            case "shop coins":
-            case "shop cash":
-                var slot = ShopSlot(exchange);
-                var product = slot.clanShopProduct!.Product;
-                Assert.Equal(
-                    (0, 0, 1, held + product.Count),
-                    (Coins.Number, PlayerData.Money, slot.BuyTimes, CountOf(product))
-                );
-                break;
-            case "arena season":
-                Assert.Equal(ArenaMatchTests.ArenaCoinsIn(SeasonBracket.RewardList), PlayerData.ArenaCoin);
-                break;
-            case "boss tiers":
+            }
+        ),
+        ShopExchange("shop coins", PayTypes.ClanCoin),
+        ShopExchange("shop cash", PayTypes.Cash),
+        new(
+            "boss tiers",
+            PrepareBossTiers,
+            GuildWrites,
+            (_, _) =>
+            {
                 var paid = BossTiers.Take(2).SelectMany(tier => tier.RewardList).ToList();
                 Assert.Equal(
                     ("True True False", CountOf(paid, ClanConstDefine.ClanCoinId), CountOf(paid, MedalId)),
@@ -202,66 +132,176 @@ public sealed class ExchangeKillTests
                         PlayerData.Medal
                     )
                 );
-                break;
-            case "gift code":
-                Assert.Equal((SharedCodeMedals, held + 1), (PlayerData.Medal, CountOf(SharedCodeItem)));
-                break;
-            case "referral entry":
+            }
+        ),
+        new(
+            "arena season",
+            PrepareArenaSeason,
+            [ScriptFunctions.ClearSeasonSettlement, PlayFabKey.IsPlayerDataBase64],
+            (_, _) => Assert.Equal(ArenaMatchTests.ArenaCoinsIn(SeasonBracket.RewardList), PlayerData.ArenaCoin)
+        )
+        {
+            IsInArena = true,
+            Reply = LastSeason,
+        },
+        new(
+            "gift code",
+            PrepareGiftCode,
+            [ScriptFunctions.ReceiveRedeemCode],
+            (_, held) => Assert.Equal((SharedCodeMedals, held + 1), (PlayerData.Medal, CountOf(SharedCodeItem)))
+        )
+        {
+            Held = () => CountOf(SharedCodeItem),
+        },
+        new(
+            "referral entry",
+            PrepareReferralEntry,
+            [ScriptFunctions.RedeemReferral],
+            (game, _) =>
                 Assert.Equal(
                     (Referrals.EnteredCodeMedals, 1),
                     (PlayerData.Medal, StoredReferrals(game).BeReferralRewardReceiveCount)
-                );
-                break;
-            case "referral step":
+                )
+        ),
+        new(
+            "referral step",
+            PrepareReferralStep,
+            [PlayFabKey.ReferralCodeData, PlayFabKey.IsPlayerDataBase64],
+            (game, _) =>
                 Assert.Equal(
                     (ReferralCodeData.RewardCountList[0], 1),
                     (PlayerData.Medal, StoredReferrals(game).ReferralRewardReceivedCount)
-                );
-                break;
-            case "activity season":
-                Assert.Equal(held + 1, SeasonMails.Count());
-                break;
-            case "bond":
-            case "first bond":
-                Assert.Equal(
-                    (1, 0),
-                    (ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!.Progress, CountOf(HollwegShard))
-                );
-                break;
-            case "sign-in":
-                Assert.Equal((true, 1), (Guild.IsSigninToday(), SignedIn(game)));
-                break;
-            case "arena match":
+                )
+        ),
+        new(
+            "activity season",
+            PrepareActivitySeason,
+            [ScriptFunctions.ClearLastActivityReward],
+            (_, held) => Assert.Equal(held + 1, SeasonMails.Count())
+        )
+        {
+            Held = () => SeasonMails.Count(),
+            Reply = LastActivitySeason,
+        },
+        BondExchange("bond", isMarked: true),
+        BondExchange("first bond", isMarked: false),
+        new(
+            "sign-in",
+            PrepareSignIn,
+            [CustomDataManager.GetKey<MemberSignInData>(), AzureFunctions.UpdateClanCustomDataMethod],
+            (game, _) => Assert.Equal((true, 1), (Guild.IsSigninToday(), SignedIn(game)))
+        ),
+        new(
+            "arena match",
+            PrepareMatchPurchase,
+            [ArenaKeys.WinFailTimes, PlayFabKey.IsPlayerDataBase64],
+            (game, _) =>
+            {
                 var records = PVPBattleRecordManager.Instance;
                 game.Host.Await(records.GetBattleWinAndFailData());
                 Assert.Equal(
                     (0, DailyMatches, 1),
                     (PlayerData.Medal, records.WinAndFailData.RemainMactchCount, records.WinAndFailData.ExtraMatchCount)
                 );
-                break;
-            case "rename":
+            }
+        )
+        {
+            IsInArena = true,
+        },
+        new(
+            "rename",
+            PrepareRename,
+            [NewName, PlayFabKey.IsPlayerDataBase64],
+            (_, _) =>
                 Assert.Equal(
                     (NewName, 0),
                     (PlayFabManager.Instance.PlayerDisplayName, BackpackManager.Instance.RenameCard.GetCount(true))
-                );
-                break;
-            default:
-                game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
-                game.Host.Await(PVPBattleRecordManager.Instance.GetBattleRecordDataInTime());
-                var record = PVPBattleRecordManager.Instance.WinAndFailData;
-                var battles = PVPBattleRecordManager.Instance.PvpBattleRecordData.BattleRecordEntries;
+                )
+        ),
+    ];
+
+    static Exchange ShopExchange(string name, PayTypes payType) =>
+        new(
+            name,
+            game => PrepareShop(game, payType),
+            GuildWrites,
+            (_, held) =>
+            {
+                var slot = SlotFor(payType);
+                var product = slot.clanShopProduct!.Product;
                 Assert.Equal(
-                    ((int)Global.GetScatterParamValue(ScatterParamType.keydata_arena_win_coin), 1, 0, true, true),
-                    (
-                        PlayerData.ArenaCoin,
-                        record.WinTimes,
-                        record.FailTimes,
-                        record.isPartSeason,
-                        battles.Single().IsWinner
-                    )
+                    (0, 0, 1, held + product.Count),
+                    (Coins.Number, PlayerData.Money, slot.BuyTimes, CountOf(product))
                 );
-                break;
+            }
+        )
+        {
+            Held = () => CountOf(SlotFor(payType).clanShopProduct!.Product),
+        };
+
+    static Exchange BondExchange(string name, bool isMarked) =>
+        new(
+            name,
+            game => PrepareBond(game, isMarked),
+            [ComradeManager.ComradeRecordKey, PlayFabKey.IsPlayerDataBase64],
+            (_, _) =>
+                Assert.Equal(
+                    (1, 0),
+                    (ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!.Progress, CountOf(HollwegShard))
+                )
+        );
+
+    static void HoldsArenaWin(RunningGame game, int held)
+    {
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleRecordDataInTime());
+        var record = PVPBattleRecordManager.Instance.WinAndFailData;
+        var battles = PVPBattleRecordManager.Instance.PvpBattleRecordData.BattleRecordEntries;
+        Assert.Equal(
+            ((int)Global.GetScatterParamValue(ScatterParamType.keydata_arena_win_coin), 1, 0, true, true),
+            (PlayerData.ArenaCoin, record.WinTimes, record.FailTimes, record.isPartSeason, battles.Single().IsWinner)
+        );
+    }
+
+    /// <summary>Each exchange, in process and over HTTP.</summary>
+    public static TheoryData<string, bool> Rows()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var exchange in Exchanges)
+        {
+            rows.Add(exchange.Name, false);
+            rows.Add(exchange.Name, true);
         }
+        return rows;
+    }
+
+    [Theory, MemberData(nameof(Rows))]
+    public void A_game_killed_as_an_exchange_reaches_the_service_keeps_both_halves(string name, bool overHttp)
+    {
+        var exchange = Exchanges.Single(row => row.Name == name);
+        using var game = exchange.IsInArena
+            ? ArenaMatchTests.Online(overHttp: overHttp)
+            : new RunningGame(online: true, overHttp);
+        var play = exchange.Prepare(game);
+        var held = exchange.Held();
+
+        // The first write of the exchange lands; from then on the game is dead, and nothing more arrives.
+        bool isDead = false;
+        game.Interfere = message =>
+        {
+            if (isDead)
+                throw new HttpRequestException("The game was killed.");
+            isDead = exchange.FirstWrites.Any(message.Body.Contains);
+            return exchange.Reply(message);
+        };
+        play();
+        Assert.True(isDead);
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+        game.Interfere = null;
+        game.Relaunch();
+
+        exchange.Holds(game, held);
     }
 
     [Theory]
@@ -742,9 +782,6 @@ public sealed class ExchangeKillTests
         rewards
             .Where(reward => reward.Type == NewRewardType.Currency && reward.Id == currency)
             .Sum(reward => reward.Count);
-
-    static ClanShopSlotData ShopSlot(string exchange) =>
-        SlotFor(exchange == "shop coins" ? PayTypes.ClanCoin : PayTypes.Cash);
 
     static int CountOf(RewardItem product) => CountOf(product.Id);
 
