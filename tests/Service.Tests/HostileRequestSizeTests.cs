@@ -95,6 +95,43 @@ public sealed class HostileRequestSizeTests : IDisposable
         Assert.Contains("more than 4096 values", reply);
     }
 
+    /// <summary>A packed list of names that inflates far past its few kilobytes, or holds more names than any list of the game.</summary>
+    [Theory]
+    [InlineData(Hosts.InProcess, 1_000_000, "inflates to more than")]
+    [InlineData(Hosts.Http, 1_000_000, "inflates to more than")]
+    [InlineData(Hosts.InProcess, 300, "more than 258 values")]
+    [InlineData(Hosts.Http, 300, "more than 258 values")]
+    [InlineData(Hosts.Http, 256, null)]
+    public async Task A_packed_list_of_lootboxes_is_bounded_before_its_names_are_built(
+        string transport,
+        int names,
+        string? refusal
+    )
+    {
+        var player = world.SignIn("player");
+        var packed = Compressor.Compress(JsonPlugin.ToJson(Enumerable.Repeat("a", names)));
+        await using var hosts = await Hosts.Start(world, transport);
+
+        foreach (var function in new[] { GetProfileLootboxesMethod, GetLootboxesBadgeMethod })
+        {
+            var reply = await hosts.Send(
+                0,
+                new ExecuteFunctionCall
+                {
+                    FunctionName = function,
+                    FunctionParameter = new FunctionGetLootboxesRequest { LootBoxesIDsRaw = packed },
+                },
+                player.Ticket
+            );
+            Assert.Null(reply.Error?.Message);
+            var error = JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error;
+            if (refusal == null)
+                Assert.Null(error);
+            else
+                Assert.Contains(refusal, error?.Message);
+        }
+    }
+
     [Fact]
     public void A_save_of_the_largest_size_is_still_taken()
     {
