@@ -119,6 +119,17 @@ public sealed class GameService : IDisposable
             ? MaxAnonymousBodyLength
             : ServiceMessage.MaxBodyLength;
 
+    /// <summary>
+    /// What a packed text in the function's request may inflate to and hold: a few kilobytes of a packed list inflate
+    /// to megabytes of names, each built before anything looks at it.
+    /// </summary>
+    internal static PackedBounds PackedBoundsOf(string function) =>
+        function switch
+        {
+            AzureFunctions.GetProfileLootboxesMethod or AzureFunctions.GetLootboxesBadgeMethod => PackedBounds.Names,
+            _ => throw new ArgumentException($"{function} takes no packed text.", nameof(function)),
+        };
+
     public static string TooLargeReply() => ErrorReply(ServiceErrorCode.TooLarge, "The request is too large.");
 
     public void Dispose()
@@ -139,14 +150,14 @@ public sealed class GameService : IDisposable
 
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
             return ExecuteFunction(
-                Decode(() => (ExecuteFunctionCall)JsonPlugin.FromRequest(message.Body, typeof(ExecuteFunctionCall))),
+                Decode(() => (ExecuteFunctionCall)ReadCall(message.Body, typeof(ExecuteFunctionCall), Functions)),
                 message,
                 within
             );
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
             return ExecuteScript(
                 Decode(() =>
-                    (ExecuteCloudScriptRequest)JsonPlugin.FromRequest(message.Body, typeof(ExecuteCloudScriptRequest))
+                    (ExecuteCloudScriptRequest)ReadCall(message.Body, typeof(ExecuteCloudScriptRequest), Scripts)
                 ),
                 message,
                 within
@@ -154,10 +165,19 @@ public sealed class GameService : IDisposable
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
-        object Call() => Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
+        object Call() => Decode(() => handler.Bounds.Read(message.Body, handler.RequestType));
         var call = Call();
         return Run(handler, message, call, Call, call as ServiceCall, within);
     }
+
+    /// <summary>
+    /// Reads a call of a function or a script within the bounds of the one that it names, and until its name has
+    /// been read within the widest of them all.
+    /// </summary>
+    static object ReadCall(string body, Type type, Dictionary<string, Handler> handlers) =>
+        handlers
+            .Values.Aggregate(RequestBounds.Default, (widest, handler) => widest.Widest(handler.Bounds))
+            .Read(body, type, name => handlers.GetValueOrDefault(name ?? "")?.Bounds ?? RequestBounds.Default);
 
     ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message, Store? within)
     {
