@@ -2,6 +2,7 @@ using cfg.Enum;
 using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
@@ -46,6 +47,37 @@ public sealed class GuildLobbyScreenTests
         reads.Clear();
         game.Host.Run(65);
         Assert.Empty(reads);
+    }
+
+    [Fact]
+    public void A_leader_in_the_lobby_sees_new_requests_and_every_count_follows_the_guild()
+    {
+        using var game = new RunningGame(online: true);
+        var clanId = GuildWorld.FoundOwn(game.Host, "Iron Wolves").ClanID!;
+        OpenLobby(game);
+        string limit = $"/{ClanConstDefine.ClanMaxMemberCount}";
+        Assert.False(RequestsDotShows());
+        Assert.Equal("1" + limit, Part("Members").Require<Label>().Text);
+
+        // Asked while the leader is inside: the requests tab reads them as it opens.
+        var bob = Ask(game, clanId, "bob");
+        game.Tap("BtnMembers", "TabApply/Btn");
+        game.Host.Run(1);
+        Assert.Equal(bob.PlayFabId, Part("cell_0").Require<GuildApplyCell>().RequestInfo!.ProfileID);
+        game.Tap("cell_0/BtnApply");
+        Assert.Equal(
+            string.Format(GuildMemberPanel.MemberKey, 2, ClanConstDefine.ClanMaxMemberCount),
+            Part("ApplyPage").GetComponentsInChildren<Label>().Single(label => label.SceneObject.Name == "Count").Text
+        );
+        game.Tap("BtnBack");
+        Assert.Equal("2" + limit, Part("Members").Require<Label>().Text);
+
+        // Asked and left while the leader waits in the lobby: its reading once a minute brings both.
+        Ask(game, clanId, "carl");
+        GuildWorld.Call<object>(game.Line, bob, LeaveClanMethod, new FunctionClanRequest { ClanID = clanId });
+        game.Host.Run(61);
+        Assert.True(RequestsDotShows());
+        Assert.Equal("1" + limit, Part("Members").Require<Label>().Text);
     }
 
     [Theory]
@@ -379,6 +411,23 @@ public sealed class GuildLobbyScreenTests
         GuildEntrance.Enter(UIPanelName.MainPanel);
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
         game.Host.Run(1);
+    }
+
+    static bool RequestsDotShows() =>
+        UIManager
+            .RootCanvas.GetComponentsInChildren<Transform>()
+            .Any(part => part.SceneObject.Name == "RequestsDot" && part.SceneObject.ActiveInHierarchy);
+
+    static LoginResult Ask(RunningGame game, string clanId, string device)
+    {
+        var player = game.Line.NewPlayer(device);
+        GuildWorld.Call<object>(
+            game.Line,
+            player,
+            SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = clanId }
+        );
+        return player;
     }
 
     static List<string> CountReads(RunningGame game, string marker)
