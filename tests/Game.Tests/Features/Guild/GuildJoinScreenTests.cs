@@ -117,8 +117,17 @@ public sealed class GuildJoinScreenTests
         Part("SearchInput").Require<InputField>().Text = "no such guild";
         game.Tap("BtnSearch");
         Assert.True(Part("EmptyTip").SceneObject.ActiveInHierarchy);
-        // Neither an id nor a name: both searches were made, and both came back empty.
-        Assert.Equal(2, game.Host.TakeErrors().Count());
+        // Neither an id nor a name: both searches were made, and finding nothing is no fault.
+        Assert.Empty(game.Host.TakeErrors());
+
+        // A name is the whole name, in any letter case; a part of it finds nothing.
+        Part("SearchInput").Require<InputField>().Text = "Iron";
+        game.Tap("BtnSearch");
+        Assert.True(Part("EmptyTip").SceneObject.ActiveInHierarchy);
+        Part("SearchInput").Require<InputField>().Text = " iron wolves";
+        game.Tap("BtnSearch");
+        Assert.Equal("Iron Wolves", Part("cell_0/Btn/Name").Require<Label>().Text);
+        Assert.Empty(game.Host.TakeErrors());
 
         Part("SearchInput").Require<InputField>().Text = id;
         game.Tap("BtnSearch");
