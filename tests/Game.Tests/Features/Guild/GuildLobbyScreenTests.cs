@@ -387,22 +387,32 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Theory]
-    [InlineData(30, GuildApplyCell.OnlinePoint.Gray, "30h ago", "#B4A7A7")]
-    [InlineData(47, GuildApplyCell.OnlinePoint.Gray, "47h ago", "#B4A7A7")]
-    [InlineData(48, GuildApplyCell.OnlinePoint.Gray, "2d ago", "#B4A7A7")]
-    [InlineData(8 * 24, GuildApplyCell.OnlinePoint.Red, "8d ago", "#FF4646")]
-    [InlineData(2000 * 24, GuildApplyCell.OnlinePoint.Red, "999d ago", "#FF4646")]
-    public void An_applicant_shows_when_last_seen(
+    [InlineData(1, GuildApplyCell.OnlinePoint.Gray, "Guild_des_hour", 1, "#B4A7A7")]
+    [InlineData(30, GuildApplyCell.OnlinePoint.Gray, "Guild_des_hour2", 30, "#B4A7A7")]
+    [InlineData(47, GuildApplyCell.OnlinePoint.Gray, "Guild_des_hour2", 47, "#B4A7A7")]
+    [InlineData(48, GuildApplyCell.OnlinePoint.Gray, "Guild_des_day2", 2, "#B4A7A7")]
+    [InlineData(8 * 24, GuildApplyCell.OnlinePoint.Red, "Guild_des_day2", 8, "#FF4646")]
+    [InlineData(2000 * 24, GuildApplyCell.OnlinePoint.Red, "Guild_des_day2", 999, "#FF4646")]
+    public void An_applicant_shows_when_last_seen_in_the_players_language(
         int hours,
         GuildApplyCell.OnlinePoint point,
-        string text,
+        string term,
+        int shown,
         string color
     )
     {
+        using var game = new RunningGame();
+        LanguageManager.Instance.ChangeLanguageTo(GameLanguage.Japanese);
+        game.Host.Run(1);
         var now = new DateTime(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
         var status = new OnlineStatusData { LastUpdate = now.AddHours(-hours) };
+        string text = TermHelper.GetText(term).Replace("{0}", shown.ToString());
+        Assert.Contains("前", text);
         Assert.Equal((point, text, color), GuildApplyCell.Status(status, now));
-        Assert.Equal(GuildApplyCell.OnlinePoint.Green, GuildApplyCell.Status(new() { IsOnline = true }, now).Point);
+        Assert.Equal(
+            (GuildApplyCell.OnlinePoint.Green, TermHelper.GetText("Guild_des_lately"), "#95E569"),
+            GuildApplyCell.Status(new() { IsOnline = true }, now)
+        );
         Assert.Equal("???", GuildApplyCell.Status(null, now).Text);
     }
 
