@@ -5,6 +5,9 @@ public partial class ClanManager
 {
     const int ProfilesInOneRead = 20;
 
+    /// <summary>The guilds asked to join; the service keeps the requests, and this only says that they wait.</summary>
+    readonly HashSet<string> askedToJoin = [];
+
     static readonly string[] SeasonKeys = [CustomDataManager.GetKey<ClanMemberSeasonData>()];
 
     /// <summary>Reads the members and roles, then the members' season records; true when both succeeded.</summary>
@@ -51,6 +54,20 @@ public partial class ClanManager
         }
         return true;
     }
+
+    /// <summary>Asks to join a guild that takes members by request; the guild is then remembered as asked.</summary>
+    public async Task<ZDRBaseResult> AskToJoin(string clanID)
+    {
+        var ask = Requests.GetRequest<SendJoinRequest>();
+        ask.ClanID = clanID;
+        var asked = await Requests.CallAsyncWithLoading(ask);
+        if (asked.IsSuccess)
+            askedToJoin.Add(clanID);
+        return asked;
+    }
+
+    /// <summary>Whether the player has asked this guild to take them in since the game started.</summary>
+    public bool HasAskedToJoin(string clanID) => askedToJoin.Contains(clanID);
 
     /// <summary>The owner, then the assistants, then the plain members; the player first within a role.</summary>
     public List<ClanMember> GetMember() =>

@@ -135,10 +135,18 @@ public sealed class GuildJoinScreenTests
         Assert.Equal("Iron Wolves", Part("Detail/Name").Require<Label>().Text);
         Assert.Equal(TermHelper.GetText("Guild_unpublic"), Part("Detail/Permission").Require<Label>().Text);
 
+        Assert.Equal(TermHelper.GetText(GuildTerms.Join), Part("BtnJoin/Text").Require<Label>().Text);
         game.Tap("BtnJoin");
         Assert.Contains(TermHelper.GetText("Guild_applied"), Toasts);
         Assert.False(Part("BtnJoin").Require<Button>().Interactable);
         Assert.False(game.Host.Await(Guild.IsJoinedClan(true)));
+
+        // The button says that the request waits, also when the guild is found again.
+        Assert.Equal(TermHelper.GetText(GuildTerms.RequestWaiting), Part("BtnJoin/Text").Require<Label>().Text);
+        game.Tap("BtnSearch");
+        game.Host.Run(1);
+        Assert.Equal(TermHelper.GetText(GuildTerms.RequestWaiting), Part("BtnJoin/Text").Require<Label>().Text);
+        Assert.False(Part("BtnJoin").Require<Button>().Interactable);
     }
 
     [Fact]

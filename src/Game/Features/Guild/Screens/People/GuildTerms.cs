@@ -12,6 +12,8 @@ public static class GuildTerms
     public const string Public = "Guild_public";
     public const string ByRequest = "Guild_unpublic";
     public const string Title = "Guild_title";
+    public const string Join = "Guild_join";
+    public const string RequestWaiting = "Guild_request_waiting";
 
     /// <summary>The guild's level, shown as on every guild screen.</summary>
     public static string Level(int level) => $"Lv.{Math.Max(1, level)}";
