@@ -69,6 +69,8 @@ public abstract partial class HubPanel : UIBasePanel
         playerInfoPanel.InitPlayerInfo();
         StartListening();
         NoticeBoard.Instance.Fetch(OnNoticesFetched);
+        // The operator's news reach the mailbox only when read; the badge then follows what they bring.
+        GameMailManager.Instance.GetMailList(null, null);
     }
 
     void OnNoticesFetched()
