@@ -44,6 +44,7 @@ public abstract partial class HubPanel : UIBasePanel
                 AchievementManager.Instance.AchievementCanReceived()
             )
         );
+        RefreshFoldPoint();
         OnNoticeCountChanged(HomeAlerts.NoticeUnread() ? 1 : 0);
     }
 
@@ -128,11 +129,17 @@ public abstract partial class HubPanel : UIBasePanel
             HomeAlerts.Promises(UIPanelName.TimeLimitActivityPanel, TimeLimitActivityManager.Instance.CheckRedPoint())
         );
 
-    void OnMailCountChanged(int count) =>
+    void OnMailCountChanged(int count)
+    {
         mailboxRedPoint.SetActive(isExistMail = HomeAlerts.Promises(UIPanelName.MailboxPanel, count > 0));
+        RefreshFoldPoint();
+    }
 
-    void OnNoticeCountChanged(int count) =>
+    void OnNoticeCountChanged(int count)
+    {
         noticeRedPoint.SetActive(isExistNotice = HomeAlerts.Promises(UIPanelName.NoticePanel, count > 0));
+        RefreshFoldPoint();
+    }
 
     void OnAvatarChanged(ReAvatarMessenger message) => playerInfoPanel.InitPlayerInfo();
 }
