@@ -18,6 +18,7 @@ public abstract partial class HubPanel
         movePoint1,
         movePoint2;
     SceneObject tightenRedPoint;
+    Transform tightenArrow;
     (Transform Button, float UnfoldedX)[] sideButtons = [];
 
     protected bool IsStripFolded { get; private set; }
@@ -51,7 +52,8 @@ public abstract partial class HubPanel
                 slide.OnComplete(() => button.Show(!IsStripFolded));
         }
         widgetBg.TweenScale(new Vector3(IsStripFolded ? FoldedWidth : 1, 1, 1), seconds);
-        btnTighten.Transform.LocalEulerAngles = new(0, 0, IsStripFolded ? HalfTurn : 0);
+        // Only the arrow turns, so that the button's red point keeps its corner.
+        tightenArrow.LocalEulerAngles = new(0, 0, IsStripFolded ? HalfTurn : 0);
         GameSettingsPrefs.SetBool(TightenKey, IsStripFolded);
         RefreshFoldPoint();
     }
