@@ -156,7 +156,9 @@ public sealed class RuleTests : IDisposable
                     + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'; "
                     + "DELETE FROM migrations WHERE name = '020-rate-count-windows.sql'; "
                     + "ALTER TABLE user_data DROP COLUMN value_length; "
-                    + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'"
+                    + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'; "
+                    + "ALTER TABLE answered_requests DROP COLUMN operation; "
+                    + "DELETE FROM migrations WHERE name = '022-answered-request-operations.sql'"
             );
         }
 
