@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 
 namespace ThreeFronts.Service;
@@ -9,6 +10,12 @@ public sealed class GameService : IDisposable
 
     /// <summary>Room for a GUID in any of its forms, and little more.</summary>
     const int MaxRequestIdLength = 64;
+
+    /// <summary>
+    /// A request id is plain text: printable ASCII without spaces, which every id that the game makes is, and which
+    /// reads the same in every log and tool.
+    /// </summary>
+    static readonly Regex RequestIdForm = new($"^[!-~]{{1,{MaxRequestIdLength}}}$", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// A request that needs no session is a sign-in or a registration, and far smaller than this. Anyone may send one,
@@ -245,8 +252,7 @@ public sealed class GameService : IDisposable
         Store? within
     )
     {
-        var requestId =
-            handler.Spends && call?.RequestId is { } id ? Check.Text(id, "request id", MaxRequestIdLength) : null;
+        var requestId = handler.Spends && call?.RequestId is { } id ? CheckRequestId(id) : null;
         var isRequest = ReferenceEquals(call, request);
         var counts = new RequestCounts();
         for (var attempt = 1; ; attempt++)
@@ -318,7 +324,7 @@ public sealed class GameService : IDisposable
         );
         try
         {
-            reply = requestId != null ? RunOnce(context, Carrying, requestId) : Carrying();
+            reply = requestId != null ? RunOnce(context, handler.Name, Carrying, requestId) : Carrying();
             context.Commit();
             return true;
         }
@@ -345,16 +351,29 @@ public sealed class GameService : IDisposable
     static TimeSpan PauseBefore(int attempt) =>
         TimeSpan.FromMilliseconds(Random.Shared.NextDouble() * Math.Min(MaxPauseMilliseconds, 1 << attempt));
 
-    /// <summary>Runs a request that spends, unless its id was answered: then it gives that answer again.</summary>
-    static object RunOnce(Context context, Func<object> run, string requestId)
+    static string CheckRequestId(string id) =>
+        RequestIdForm.IsMatch(id)
+            ? id
+            : throw Refusal.Invalid(
+                $"The request id is not 1 to {MaxRequestIdLength} printable characters without spaces."
+            );
+
+    /// <summary>
+    /// Runs a request that spends, unless its id was answered: then it gives that answer again. An id answers only a
+    /// retry of the operation that it was given to, or a spend could be passed off as the answer of another.
+    /// </summary>
+    static object RunOnce(Context context, string operation, Func<object> run, string requestId)
     {
         if (context.Store.AnsweredRequests.Find(context.PlayerId, requestId) is { } answered)
-            return new JRaw(answered);
+            return answered.Operation == operation || answered.Operation.Length == 0
+                ? new JRaw(answered.Reply)
+                : throw Refusal.Invalid("The request id was used already, for another operation.");
 
         var reply = run();
         context.Store.AnsweredRequests.Keep(
             context.PlayerId,
             requestId,
+            operation,
             JsonPlugin.ToJson(reply),
             context.Now,
             context.Now - TimeSpan.FromMinutes(context.Settings.AnsweredRequestsKeptMinutes)

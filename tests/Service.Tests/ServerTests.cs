@@ -9,7 +9,7 @@ using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
 
-public sealed class ServerTests : IDisposable
+public sealed partial class ServerTests : IDisposable
 {
     readonly World world = new();
 
