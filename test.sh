@@ -2,20 +2,28 @@
 # Everything that must hold before a change goes in: formatting, build, content, tests, journeys, a battle on every level,
 # every screen of the gallery, the real window. Stages that share no build output run side by side; each one's output is
 # shown whole under its own heading, and any that fails fails the run, as does a stage that cannot run what it is there
-# to run. Usage: ./test.sh [--full]; --full renders the gallery in every language, not only in English.
+# to run. Every command of a stage counts: the first that fails ends the stage, and the run with it.
+# Usage: ./test.sh [--full] [--stage NAME]. --full renders the gallery in every language, not only in English; --stage
+# runs one stage alone, as the whole run runs it (the stages after the build expect it: run --stage build first).
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
 cd "$root"
 
-full=
-case ${1:-} in
-  "") ;;
+full= only=
+while (($#)); do
+  case $1 in
   --full) full=1 ;;
+  --stage)
+    only=${2:-}
+    shift
+    ;;
   *)
-    echo "Usage: ./test.sh [--full]" >&2
+    echo "Usage: ./test.sh [--full] [--stage NAME]" >&2
     exit 2
     ;;
-esac
+  esac
+  shift
+done
 
 # Each heading says how far into the run it comes, and a stage that ran beside others how long it took.
 step() { printf '\n== %s (at %d:%02d%s)\n' "$1" $((SECONDS / 60)) $((SECONDS % 60)) "${2:+, $2}"; }
@@ -36,7 +44,12 @@ begin() {
   set -m
   (
     set +e
-    ("${@:2}")
+    # errexit holds within the stage, whose status is read after it; the one command would not see a failure of any
+    # command but its last if it were run under the "||" or "if" that reads it.
+    (
+      set -e
+      "${@:2}"
+    )
     status=$?
     echo "$SECONDS" >"$said/$1.ended"
     exit "$status"
@@ -159,18 +172,17 @@ window_of_package() {
   tests/scripts/without-sdk.sh xvfb-run -a -n 170 -s '-screen 0 1600x900x24' tests/window.sh "$package"
 }
 
-source tests/scripts/postgres.sh
-# All at once, before stages begin side by side: two installs at once would wait for each other.
-ensure_packages "${play_packages[@]}" "${test_packages[@]}" "${postgres_packages[@]}" zip
-
-step Formatting
-dotnet tool restore >/dev/null
-dotnet csharpier check .
-
-step Build
-dotnet build ThreeFronts.slnx -c Release -v quiet
-tests/scripts/builds.sh
-tests/scripts/packages.sh
+formatting() {
+  dotnet tool restore >/dev/null
+  dotnet csharpier check .
+}
+build_all() {
+  dotnet build ThreeFronts.slnx -c Release -v quiet
+  tests/scripts/builds.sh
+  tests/scripts/packages.sh
+  tests/scripts/help.sh
+  tests/scripts/stages.sh
+}
 # The game as run.sh starts it, for the window test, and the package, which builds in a folder of its own. The stages
 # beside them run what the build made for them, which these leave as it is. The service's second round of tests has a
 # database of its own.
@@ -178,13 +190,7 @@ builds_for_window() {
   publish src/Desktop
   tools/scripts/package.sh --host
 }
-begin "This machine's package" builds_for_window
-begin "Service on PostgreSQL" service_on_postgres
-begin Content tool check
-
-stage Tests tests
-finish Content
-finish "Service on PostgreSQL"
+content() { tool check; }
 # Each journey and each soaked level plays in a process and a data folder of its own.
 soak() {
   tool soak
@@ -192,22 +198,79 @@ soak() {
   echo "The trial's runs, marched whole:"
   tool soak --trial
 }
-begin Soak soak
-begin Gallery gallery
-stage Journeys tool journeys
-finish Soak
-stage Drill tool drill --kills 6 --lines 2 --seeds 4 --moves 1000
-finish Gallery
-finish "This machine's package"
+journeys() { tool journeys; }
+drill() { tool drill --kills 6 --lines 2 --seeds 4 --moves 1000; }
+window() {
+  if ! command -v xvfb-run >/dev/null || ! command -v xdotool >/dev/null; then
+    echo "The window was not tried: it needs Xvfb and xdotool. Install them with: sudo apt-get install ${test_packages[*]}" >&2
+    return 1
+  fi
+  window_test "$(launcher src/Desktop)"
+}
 
-if ! command -v xvfb-run >/dev/null || ! command -v xdotool >/dev/null; then
-  step Window
-  echo "FAILED: the window was not tried: it needs Xvfb and xdotool. Install them with: sudo apt-get install ${test_packages[*]}" >&2
-  exit 1
+# The stages: the name that --stage takes, the heading, whether it runs beside others or alone, and what it runs.
+stages=(
+  "formatting|Formatting|alone|formatting"
+  "build|Build|alone|build_all"
+  "package|This machine's package|beside|builds_for_window"
+  "postgres|Service on PostgreSQL|beside|service_on_postgres"
+  "content|Content|beside|content"
+  "tests|Tests|alone|tests"
+  "soak|Soak|beside|soak"
+  "gallery|Gallery|beside|gallery"
+  "journeys|Journeys|alone|journeys"
+  "drill|Drill|alone|drill"
+  "window|Window|beside|window"
+  "window-package|Window, of the package|beside|window_of_package"
+)
+declare -A heading_of runs_of way_of
+for row in "${stages[@]}"; do
+  IFS='|' read -r name heading way function <<<"$row"
+  heading_of[$name]=$heading way_of[$name]=$way runs_of[$name]=$function
+done
+# Usage: start NAME. Runs a stage alone under its heading, or begins it beside the others.
+start() {
+  if [[ ${way_of[$1]} == alone ]]; then
+    stage "${heading_of[$1]}" "${runs_of[$1]}"
+  else
+    begin "${heading_of[$1]}" "${runs_of[$1]}"
+  fi
+}
+end() { finish "${heading_of[$1]}"; }
+
+source tests/scripts/postgres.sh
+# All at once, before stages begin side by side: two installs at once would wait for each other.
+ensure_packages "${play_packages[@]}" "${test_packages[@]}" "${postgres_packages[@]}" zip
+
+if [[ -n $only ]]; then
+  [[ -n ${heading_of[$only]:-} ]] || {
+    echo "There is no stage '$only'; the stages are: $(printf '%s\n' "${stages[@]}" | cut -d'|' -f1 | xargs)" >&2
+    exit 2
+  }
+  start "$only"
+  [[ ${way_of[$only]} == alone ]] || end "$only"
+  step "Passed: ${heading_of[$only]}"
+  exit 0
 fi
-begin "Window" window_test "$(launcher src/Desktop)"
-begin "Window, of the package" window_of_package
-finish "Window"
-finish "Window, of the package"
+
+start formatting
+start build
+start package
+start postgres
+start content
+start tests
+end content
+end postgres
+start soak
+start gallery
+start journeys
+end soak
+start drill
+end gallery
+end package
+start window
+start window-package
+end window
+end window-package
 
 step "All passed"

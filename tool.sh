@@ -2,8 +2,12 @@
 # The developer's tool: check, play, soak, drill, gallery, bench, package. See docs/tools.md, or pass --help.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
+answer_help tool "$@"
 # Packages are published, not run, so they need none of the tool's own build.
-[[ $1 == package ]] && shift && exec "$root/tools/scripts/package.sh" "$@"
+if [[ $1 == package ]]; then
+  answer_help package "${@:2}"
+  exec "$root/tools/scripts/package.sh" "${@:2}"
+fi
 
 # Debug shares its output with a plain `dotnet build` or `dotnet test`; only measurements need Release.
 configuration=${CONFIGURATION:-Debug}

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Microsoft.AspNetCore.Http;
 
 namespace ThreeFronts.Server;
 
@@ -8,6 +9,18 @@ public sealed class ServerCommands
 {
     const int DefaultNewsDays = 7;
     const int ReportsShown = 50;
+
+    /// <summary>
+    /// The most that a file of the operator's is read to: far above any table of title data, and short of what would
+    /// fill the server's memory when a device or a wrong file is named.
+    /// </summary>
+    const int MaxFileLength = 16 << 20;
+
+    /// <summary>The furthest that one command moves the world's clock on, a century.</summary>
+    const int MaxClockDays = 36_525;
+
+    /// <summary>The host tells its failure to start with a stack trace; the command tells it in one line instead.</summary>
+    const string HostingCategory = "Microsoft.Extensions.Hosting.Internal.Host";
 
     readonly Option<string> data = new("--data")
     {
@@ -101,8 +114,16 @@ public sealed class ServerCommands
         };
         WithService(
             Root,
-            (line, service) => ServiceHost.Build(service, line.GetRequiredValue(urls)).Run(),
-            checkStore: true
+            (line, service) =>
+                ServiceHost
+                    .Build(
+                        service,
+                        line.GetRequiredValue(urls),
+                        logging => logging.AddFilter(HostingCategory, LogLevel.Critical)
+                    )
+                    .Run(),
+            checkStore: true,
+            serves: true
         );
     }
 
@@ -174,7 +195,7 @@ public sealed class ServerCommands
                 if (line.GetValue(remove))
                     service.Administration.SetTitleData(key, null);
                 else if (line.GetValue(file) is { } source)
-                    service.Administration.SetTitleData(key, File.ReadAllText(source.FullName));
+                    service.Administration.SetTitleData(key, ReadFile(source));
 
                 if (service.Administration.TitleData().TryGetValue(key, out var value))
                     Say(line, value);
@@ -240,23 +261,37 @@ public sealed class ServerCommands
             command,
             (line, service) =>
             {
+                // A notice without words would reach every player as an empty line in their list.
                 var sent = service.Administration.SendNotification(
                     line.GetValue(to),
                     new ZDRNotification
                     {
-                        Title = line.GetRequiredValue(title),
-                        Message = line.GetRequiredValue(message),
+                        Title = Worded(line.GetRequiredValue(title), "title"),
+                        Message = Worded(line.GetRequiredValue(message), "message"),
                         Category = line.GetValue(category),
                         ExternalURL = line.GetValue(link),
                         VisibleForNewPlayer = !line.GetValue(oldOnly),
-                        Reward = line.GetValue(reward) is { } file
-                            ? JsonPlugin.FromJson<RewardObject>(File.ReadAllText(file.FullName))
-                            : null,
+                        Reward = line.GetValue(reward) is { } file ? ReadReward(ReadFile(file)) : null,
                     }
                 );
                 Say(line, $"Sent as {sent.ID}.");
             }
         );
+
+        static string Worded(string text, string what) =>
+            string.IsNullOrWhiteSpace(text) ? throw Refusal.Invalid($"The {what} is empty.") : text;
+
+        static RewardObject ReadReward(string text)
+        {
+            try
+            {
+                return JsonPlugin.FromJson<RewardObject>(text);
+            }
+            catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
+            {
+                throw Refusal.Invalid("The reward file is not the JSON of a reward.");
+            }
+        }
     }
 
     Command RedeemCodesCommand()
@@ -274,7 +309,7 @@ public sealed class ServerCommands
             (line, service) =>
             {
                 if (line.GetValue(file) is { } source)
-                    service.Administration.SetRedeemCodes(ReadCodes(File.ReadAllText(source.FullName)));
+                    service.Administration.SetRedeemCodes(ReadCodes(ReadFile(source)));
                 foreach (var code in service.Administration.RedeemCodes())
                     Say(line, $"{JsonPlugin.ToJson(code.Code)} row {code.RowId}, {code.Limit} per player");
             }
@@ -317,18 +352,22 @@ public sealed class ServerCommands
             hours,
         };
         command.SetAction(line =>
-        {
-            var by = TimeSpan.FromDays(line.GetValue(days)) + TimeSpan.FromHours(line.GetValue(hours));
-            if (by < TimeSpan.Zero)
-            {
-                line.InvocationConfiguration.Error.WriteLine("The world's clock only moves on.");
-                return 1;
-            }
-            var folder = line.GetRequiredValue(data);
-            var shift = ServiceSettings.MoveClock(folder, by);
-            Say(line, $"{DateTime.UtcNow + shift:u} (ahead by {shift:c})");
-            return 0;
-        });
+            Refusing(
+                line,
+                () =>
+                {
+                    var (dayCount, hourCount) = (line.GetValue(days), line.GetValue(hours));
+                    if (dayCount < 0 || hourCount < 0)
+                        throw Refusal.Invalid("The world's clock only moves on.");
+                    var by = TimeSpan.FromDays(dayCount) + TimeSpan.FromHours(hourCount);
+                    if (by > TimeSpan.FromDays(MaxClockDays))
+                        throw Refusal.Invalid($"The world's clock moves on by at most {MaxClockDays} days at once.");
+                    var folder = RequireWorld(line);
+                    var shift = ServiceSettings.MoveClock(folder, by);
+                    Say(line, $"{DateTime.UtcNow + shift:u} (ahead by {shift:c})");
+                }
+            )
+        );
         return command;
     }
 
@@ -357,38 +396,101 @@ public sealed class ServerCommands
 
     static void Say(ParseResult line, string text) => line.InvocationConfiguration.Output.WriteLine(text);
 
-    /// <param name="checkStore">Reads the whole store before serving it, and refuses a damaged one.</param>
-    Command WithService(Command command, Action<ParseResult, GameService> work, bool checkStore = false)
+    /// <summary>The text of a file of the operator's, which has to be short enough to be one.</summary>
+    static string ReadFile(FileInfo file)
     {
-        command.SetAction(line =>
+        using var reader = new StreamReader(file.FullName);
+        var text = new char[MaxFileLength + 1];
+        var length = reader.ReadBlock(text);
+        if (length > MaxFileLength)
+            throw Refusal.Invalid($"{file.FullName} is longer than {MaxFileLength} characters.");
+        return new string(text, 0, length);
+    }
+
+    /// <summary>
+    /// The data folder of a world that exists. Only serving a world makes one, so that a mistyped folder is told,
+    /// and not taken for an empty world that a command then writes to.
+    /// </summary>
+    string RequireWorld(ParseResult line)
+    {
+        var folder = line.GetRequiredValue(data);
+        var isFile = line.GetValue(store) == null;
+        if (isFile ? !File.Exists(Path.Combine(folder, GameService.StoreFileName)) : !Directory.Exists(folder))
+            throw Refusal.Invalid($"There is no world in {folder}; serving it makes one.");
+        return folder;
+    }
+
+    /// <summary>The addresses to listen on, each of which the web server can read.</summary>
+    static string CheckedUrls(string urls)
+    {
+        foreach (var url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             try
             {
-                var folder = line.GetRequiredValue(data);
-                using var service = new GameService(
-                    folder,
-                    ServiceSettings.Load(line.GetRequiredValue(content), folder),
-                    checkStore,
-                    line.GetValue(store)
-                );
-                work(line, service);
-                return 0;
+                BindingAddress.Parse(url);
             }
-            catch (Exception problem)
-                when (problem
-                        is Refusal
-                            or IOException
-                            or InvalidDataException
-                            or StoreDamagedException
-                            or StoreTooNewException
-                            or StoreUnreachableException
-                            or ArgumentException
-                )
+            catch (FormatException)
             {
-                line.InvocationConfiguration.Error.WriteLine(problem.Message);
-                return 1;
+                throw Refusal.Invalid(
+                    $"{JsonPlugin.ToJson(url)} is not an address to listen on, such as {ServiceHost.DefaultUrls}."
+                );
             }
-        });
+        }
+        return urls;
+    }
+
+    /// <summary>Runs the command's work; a problem that the operator can mend is told in one line, and fails it.</summary>
+    static int Refusing(ParseResult line, Action work)
+    {
+        try
+        {
+            work();
+            return 0;
+        }
+        catch (Exception problem)
+            when (problem
+                    is Refusal
+                        or IOException
+                        or UnauthorizedAccessException
+                        or InvalidDataException
+                        or StoreDamagedException
+                        or StoreTooNewException
+                        or StoreUnreachableException
+                        or ArgumentException
+            )
+        {
+            line.InvocationConfiguration.Error.WriteLine(problem.Message);
+            return 1;
+        }
+    }
+
+    /// <param name="checkStore">Reads the whole store before serving it, and refuses a damaged one.</param>
+    /// <param name="serves">Serves the world, and makes it on the first start; any other command needs one.</param>
+    Command WithService(
+        Command command,
+        Action<ParseResult, GameService> work,
+        bool checkStore = false,
+        bool serves = false
+    )
+    {
+        command.SetAction(line =>
+            Refusing(
+                line,
+                () =>
+                {
+                    var folder = serves ? line.GetRequiredValue(data) : RequireWorld(line);
+                    if (serves)
+                        CheckedUrls(line.GetRequiredValue(urls));
+                    using var service = new GameService(
+                        folder,
+                        ServiceSettings.Load(line.GetRequiredValue(content), folder),
+                        checkStore,
+                        line.GetValue(store)
+                    );
+                    work(line, service);
+                }
+            )
+        );
         return command;
     }
 }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Mime;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 
 namespace ThreeFronts.Server;
@@ -112,6 +113,18 @@ public static class ServiceHost
                 {
                     // A broken or stalled body is the client's fault, and not worth a line in the log.
                     return Results.StatusCode(unreadable.StatusCode);
+                }
+                catch (IOException unreadable)
+                    when (!aborted.IsCancellationRequested && unreadable is not ConnectionResetException)
+                {
+                    // The web server tells of some broken bodies, a chunk size past any number among them, as a
+                    // failure of its own; it is still the client's, and one line tells an operator enough.
+                    app.Logger.LogWarning(
+                        "A body sent to {Operation} was unreadable: {Reason}",
+                        operation,
+                        unreadable.Message
+                    );
+                    return Results.StatusCode(StatusCodes.Status400BadRequest);
                 }
                 catch (OperationCanceledException) when (aborted.IsCancellationRequested)
                 {

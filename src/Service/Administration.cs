@@ -70,7 +70,9 @@ public sealed class Administration(GameService service)
 
     /// <summary>Puts this list of shared gift codes in place of the last one; the players' uses are kept.</summary>
     public void SetRedeemCodes(IReadOnlyCollection<SharedRedeemCode?>? codes) =>
-        Change(context => context.Store.RedeemCodes.Replace(RedeemCodeRules.Checked(codes)));
+        Change(context =>
+            context.Store.RedeemCodes.Replace(RedeemCodeRules.Checked(codes, context.Settings.RedeemCodeRows))
+        );
 
     public List<SharedRedeemCode> RedeemCodes() =>
         Transact(context =>

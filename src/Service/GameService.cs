@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 
 namespace ThreeFronts.Service;
@@ -9,6 +10,12 @@ public sealed class GameService : IDisposable
 
     /// <summary>Room for a GUID in any of its forms, and little more.</summary>
     const int MaxRequestIdLength = 64;
+
+    /// <summary>
+    /// A request id is plain text: printable ASCII without spaces, which every id that the game makes is, and which
+    /// reads the same in every log and tool.
+    /// </summary>
+    static readonly Regex RequestIdForm = new($"^[!-~]{{1,{MaxRequestIdLength}}}$", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// A request that needs no session is a sign-in or a registration, and far smaller than this. Anyone may send one,
@@ -119,6 +126,17 @@ public sealed class GameService : IDisposable
             ? MaxAnonymousBodyLength
             : ServiceMessage.MaxBodyLength;
 
+    /// <summary>
+    /// What a packed text in the function's request may inflate to and hold: a few kilobytes of a packed list inflate
+    /// to megabytes of names, each built before anything looks at it.
+    /// </summary>
+    internal static PackedBounds PackedBoundsOf(string function) =>
+        function switch
+        {
+            AzureFunctions.GetProfileLootboxesMethod or AzureFunctions.GetLootboxesBadgeMethod => PackedBounds.Names,
+            _ => throw new ArgumentException($"{function} takes no packed text.", nameof(function)),
+        };
+
     public static string TooLargeReply() => ErrorReply(ServiceErrorCode.TooLarge, "The request is too large.");
 
     public void Dispose()
@@ -139,14 +157,14 @@ public sealed class GameService : IDisposable
 
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteFunctionCall)))
             return ExecuteFunction(
-                Decode(() => (ExecuteFunctionCall)JsonPlugin.FromRequest(message.Body, typeof(ExecuteFunctionCall))),
+                Decode(() => (ExecuteFunctionCall)ReadCall(message.Body, typeof(ExecuteFunctionCall), Functions)),
                 message,
                 within
             );
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
             return ExecuteScript(
                 Decode(() =>
-                    (ExecuteCloudScriptRequest)JsonPlugin.FromRequest(message.Body, typeof(ExecuteCloudScriptRequest))
+                    (ExecuteCloudScriptRequest)ReadCall(message.Body, typeof(ExecuteCloudScriptRequest), Scripts)
                 ),
                 message,
                 within
@@ -154,10 +172,19 @@ public sealed class GameService : IDisposable
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
-        object Call() => Decode(() => JsonPlugin.FromRequest(message.Body, handler.RequestType));
+        object Call() => Decode(() => handler.Bounds.Read(message.Body, handler.RequestType));
         var call = Call();
         return Run(handler, message, call, Call, call as ServiceCall, within);
     }
+
+    /// <summary>
+    /// Reads a call of a function or a script within the bounds of the one that it names, and until its name has
+    /// been read within the widest of them all.
+    /// </summary>
+    static object ReadCall(string body, Type type, Dictionary<string, Handler> handlers) =>
+        handlers
+            .Values.Aggregate(RequestBounds.Default, (widest, handler) => widest.Widest(handler.Bounds))
+            .Read(body, type, name => handlers.GetValueOrDefault(name ?? "")?.Bounds ?? RequestBounds.Default);
 
     ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message, Store? within)
     {
@@ -225,8 +252,7 @@ public sealed class GameService : IDisposable
         Store? within
     )
     {
-        var requestId =
-            handler.Spends && call?.RequestId is { } id ? Check.Text(id, "request id", MaxRequestIdLength) : null;
+        var requestId = handler.Spends && call?.RequestId is { } id ? CheckRequestId(id) : null;
         var isRequest = ReferenceEquals(call, request);
         var counts = new RequestCounts();
         for (var attempt = 1; ; attempt++)
@@ -298,7 +324,7 @@ public sealed class GameService : IDisposable
         );
         try
         {
-            reply = requestId != null ? RunOnce(context, Carrying, requestId) : Carrying();
+            reply = requestId != null ? RunOnce(context, handler.Name, Carrying, requestId) : Carrying();
             context.Commit();
             return true;
         }
@@ -325,16 +351,29 @@ public sealed class GameService : IDisposable
     static TimeSpan PauseBefore(int attempt) =>
         TimeSpan.FromMilliseconds(Random.Shared.NextDouble() * Math.Min(MaxPauseMilliseconds, 1 << attempt));
 
-    /// <summary>Runs a request that spends, unless its id was answered: then it gives that answer again.</summary>
-    static object RunOnce(Context context, Func<object> run, string requestId)
+    static string CheckRequestId(string id) =>
+        RequestIdForm.IsMatch(id)
+            ? id
+            : throw Refusal.Invalid(
+                $"The request id is not 1 to {MaxRequestIdLength} printable characters without spaces."
+            );
+
+    /// <summary>
+    /// Runs a request that spends, unless its id was answered: then it gives that answer again. An id answers only a
+    /// retry of the operation that it was given to, or a spend could be passed off as the answer of another.
+    /// </summary>
+    static object RunOnce(Context context, string operation, Func<object> run, string requestId)
     {
         if (context.Store.AnsweredRequests.Find(context.PlayerId, requestId) is { } answered)
-            return new JRaw(answered);
+            return answered.Operation == operation || answered.Operation.Length == 0
+                ? new JRaw(answered.Reply)
+                : throw Refusal.Invalid("The request id was used already, for another operation.");
 
         var reply = run();
         context.Store.AnsweredRequests.Keep(
             context.PlayerId,
             requestId,
+            operation,
             JsonPlugin.ToJson(reply),
             context.Now,
             context.Now - TimeSpan.FromMinutes(context.Settings.AnsweredRequestsKeptMinutes)

@@ -126,6 +126,10 @@ public sealed partial class ServiceSettings
         if (ActivitySeasonsOf(ReadTable(contentFolder, "table_tbactivityseason")) is { Count: > 0 } activitySeasons)
             settings.Activities.Seasons = activitySeasons;
         settings.RewardIds = RewardIdsOf(contentFolder);
+        settings.RedeemCodeRows =
+        [
+            .. ReadTable(contentFolder, "table_tbredeemcode").Select(row => row.Value<int>("id")),
+        ];
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
         if (File.Exists(overrides))
@@ -187,6 +191,10 @@ public sealed partial class ServiceSettings
     /// </summary>
     [JsonIgnore]
     public Dictionary<int, HashSet<int>> RewardIds = [];
+
+    /// <summary>The rows of the game's gift codes, one of which a shared code names for what it pays; none takes any.</summary>
+    [JsonIgnore]
+    public HashSet<int> RedeemCodeRows = [];
 
     static readonly int[] GrantedGifts = [0, 1, 4, 5];
 

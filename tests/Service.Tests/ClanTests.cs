@@ -55,6 +55,35 @@ public sealed class ClanTests : IDisposable
         );
     }
 
+    /// <summary>A guild is found by its whole name, whatever the letter case and the spaces around it; a part finds none.</summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_guild_is_found_by_its_whole_name_in_any_letter_case(string transport)
+    {
+        var seeker = world.SignIn("seeker");
+        var wolves = Found(world.SignIn("owner"), ClanVisibility.BY_REQUEST, "Iron Wolves");
+        Found(world.SignIn("rival"), ClanVisibility.OPEN, "Железный Волк");
+        await using var hosts = await Hosts.Start(world, transport, shared: 1);
+        async Task<(string? Id, ErrorCode? Refusal)> Search(string name)
+        {
+            var call = new ExecuteFunctionCall
+            {
+                FunctionName = FindClanMethod,
+                FunctionParameter = new FunctionIDRequest { ID = name },
+            };
+            var packed = (await hosts.Send(0, call, seeker.Ticket)).Result!.FunctionResult!;
+            var found = JsonPlugin.FromJsonDecompress<FunctionGetClanEntityResult>(packed).ClanEntity?.ClanID;
+            return (found, JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed).Error?.ZDRCode);
+        }
+
+        foreach (var name in new[] { "Iron Wolves", "iron wolves", "  IRON WOLVES " })
+            Assert.Equal((wolves.ClanID, null), await Search(name));
+        Assert.NotNull((await Search("железный волк")).Id);
+        foreach (var name in new[] { "Iron", "Iron  Wolves", "Iron Wolves II", "" })
+            Assert.Equal(ErrorCode.CLAN_NOT_FOUND, (await Search(name)).Refusal);
+    }
+
     [Fact]
     public void An_applicant_is_accepted_and_inherits_the_clan()
     {

@@ -125,12 +125,12 @@ public sealed class CommunityTests : IDisposable
         var path = Path.Combine(world.Folder, "codes.json");
         File.WriteAllText(
             path,
-            """[{"Code": "WELCOME", "RowId": 2, "Limit": 1}, {"Code": "SPRING", "RowId": 4, "Limit": 1}]"""
+            """[{"Code": "WELCOME", "RowId": 2, "Limit": 1}, {"Code": "SPRING", "RowId": 3, "Limit": 1}]"""
         );
         Assert.Equal(0, Run("redeem-codes", path));
 
         Assert.NotNull(Receive(ann, OnceCode).Error);
-        Assert.Equal((4, 0), Info(ann, "SPRING"));
+        Assert.Equal((3, 0), Info(ann, "SPRING"));
         Assert.Equal(ErrorCode.INVALID_INPUT, ErrorOf(Receive(ann, "TWICE")));
     }
 

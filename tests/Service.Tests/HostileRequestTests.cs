@@ -54,7 +54,7 @@ public sealed class HostileRequestTests : IDisposable
     [InlineData("own", "UpdateUserData", "{Data:{fine:'x','':'y'}}", "InvalidInput")]
     [InlineData("own", "UpdateUserData", "{Data:", "InvalidInput")]
     [InlineData("own", "UpdateUserData", "null", "InvalidInput")]
-    [InlineData("own", "UpdateUserData", "DEEP", "InvalidInput")]
+    [InlineData("own", "UpdateUserData", "DEEP", "TooLarge")]
     [InlineData("own", "UpdateUserData", "{Data:{a:'HUGE'}}", "TooLarge")]
     [InlineData("full", "UpdateUserData", "{Data:{more:'MORE'}}", "TooLarge")]
     [InlineData("full", "fn SetProfilesData", "{Key:'more',Value:'MORE'}", "INVALID_INPUT")]

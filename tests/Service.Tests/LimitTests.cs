@@ -26,6 +26,35 @@ public sealed class LimitTests : IDisposable
         Assert.Null(Say(flooder));
     }
 
+    /// <summary>
+    /// A host whose clock is a little behind counts a message from just before the minute's end after another host
+    /// counted one from just after it. The late one belongs to the last minute, and the window keeps all of them.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_count_that_comes_late_stays_in_the_sliding_window(string transport)
+    {
+        await using var hosts = await Hosts.Start(world, transport);
+        var flooder = world.SignIn("flooder");
+        var minuteEnd = world.Now.AddMinutes(1);
+        world.Now = minuteEnd.AddSeconds(-30);
+        for (var sent = 0; sent < 20; sent++)
+            Assert.Null(await Say(hosts, sent, flooder));
+        world.Now = minuteEnd.AddMilliseconds(100);
+        Assert.Null(await Say(hosts, 0, flooder));
+        world.Now = minuteEnd.AddMilliseconds(-100);
+        Assert.Null(await Say(hosts, 1, flooder));
+
+        world.Now = minuteEnd.AddMilliseconds(200);
+        var more = 0;
+        while (more <= world.Settings.ChatMessagesPerMinute && await Say(hosts, more, flooder) == null)
+            more++;
+
+        // Nearly all of the last minute's 21 still count, beside this minute's first.
+        Assert.Equal(8, more);
+    }
+
     [Fact]
     public void Players_on_one_address_share_its_limits_of_chat_and_reports()
     {
@@ -98,22 +127,23 @@ public sealed class LimitTests : IDisposable
             world.Service.Handle(ServiceMessage.For(call, ticket) with { Address = address })
         );
 
-    ErrorCode? Say(Player sender, string? address = null)
-    {
-        var reply = Send(
-            new ExecuteFunctionCall
+    ErrorCode? Say(Player sender, string? address = null) => ErrorOf(Send(Saying(sender), sender.Ticket, address));
+
+    static async Task<ErrorCode?> Say(Hosts hosts, int host, Player sender) =>
+        ErrorOf(await hosts.Send(host, Saying(sender), sender.Ticket));
+
+    static ExecuteFunctionCall Saying(Player sender) =>
+        new()
+        {
+            FunctionName = SendMessageToChatMethod,
+            FunctionParameter = new FunctionSendChatMessageRequest
             {
-                FunctionName = SendMessageToChatMethod,
-                FunctionParameter = new FunctionSendChatMessageRequest
-                {
-                    ChatID = ZDRConstants.ChatGlobalID,
-                    SenderProfileID = sender.Id,
-                    MessageBody = "hello",
-                },
+                ChatID = ZDRConstants.ChatGlobalID,
+                SenderProfileID = sender.Id,
+                MessageBody = "hello",
             },
-            sender.Ticket,
-            address
-        );
-        return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode;
-    }
+        };
+
+    static ErrorCode? ErrorOf(ServiceReply<ExecuteFunctionResult> reply) =>
+        JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode;
 }

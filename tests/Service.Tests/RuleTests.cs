@@ -159,7 +159,12 @@ public sealed class RuleTests : IDisposable
                     + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'; "
                     + "DROP TABLE guild_battle_shares; DELETE FROM migrations WHERE name = '022-guild-battle-shares.sql'; "
                     + "DROP INDEX chat_messages_by_target; "
-                    + "DELETE FROM migrations WHERE name = '023-chat-message-kinds.sql'"
+                    + "DELETE FROM migrations WHERE name = '023-chat-message-kinds.sql'; "
+                    + "DROP INDEX entity_objects_by_writer; ALTER TABLE entity_objects DROP COLUMN writer_id; "
+                    + "ALTER TABLE entity_objects DROP COLUMN value_length; "
+                    + "DELETE FROM migrations WHERE name = '024-entity-object-writers.sql'; "
+                    + "ALTER TABLE answered_requests DROP COLUMN operation; "
+                    + "DELETE FROM migrations WHERE name = '025-answered-request-operations.sql'"
             );
         }
 

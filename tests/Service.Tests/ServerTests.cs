@@ -9,7 +9,7 @@ using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
 
-public sealed class ServerTests : IDisposable
+public sealed partial class ServerTests : IDisposable
 {
     readonly World world = new();
 
@@ -314,6 +314,34 @@ public sealed class ServerTests : IDisposable
             Environment.SetEnvironmentVariable("ASPNETCORE_ENVIRONMENT", null);
         }
         Assert.Equal(before, world.Dump());
+    }
+
+    [Fact]
+    public async Task A_stranger_s_chunk_size_past_any_number_is_refused_in_one_line_of_the_log()
+    {
+        var heard = new HeardLines();
+        await using var host = ServiceHost.Build(
+            world.Service,
+            "http://127.0.0.1:0",
+            logging => logging.AddProvider(heard)
+        );
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        using var client = new TcpClient();
+        await client.ConnectAsync(address.Host, address.Port);
+        var stream = client.GetStream();
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes(
+                "POST /api/LoginWithCustomID HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\n"
+                    + "fffffffffffffffffffff\r\n{}\r\n0\r\n\r\n"
+            )
+        );
+        using var reader = new StreamReader(stream);
+        var answer = await reader.ReadToEndAsync();
+
+        Assert.StartsWith("HTTP/1.1 400 ", answer);
+        var line = Assert.Single(heard.Lines);
+        Assert.DoesNotContain("\n", line);
     }
 
     [Fact]

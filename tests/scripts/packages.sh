@@ -21,12 +21,28 @@ pe() {
   [[ $4 != managed ]] || at "$1" 296 48
 }
 
+# Usage: deps FILE NAME/VERSION:TYPE…. A published program's list of the libraries that it was built with.
+deps() {
+  local file=$1 entry
+  shift
+  {
+    printf '{\n  "libraries": {\n'
+    for entry in "$@"; do
+      printf '    "%s": {\n      "type": "%s",\n      "serviceable": true\n    },\n' "${entry%:*}" "${entry##*:}"
+    done
+    printf '    "end/0": {\n      "type": "project"\n    }\n  }\n}\n'
+  } >"$file"
+}
+
 # Usage: package FOLDER SYSTEM. What a game's package for that system on x64 holds.
 package() {
   local folder=$1 name program=ThreeFronts.Desktop
   mkdir -p "$folder/content/terms" "$folder/content/layouts" "$folder/compiled/audios"
   touch "$folder/compiled/axis_1.map.json" "$folder/compiled/drawings.bin" "$folder/System.Private.CoreLib.dll"
   echo '{"runtimeOptions":{"includedFrameworks":[]}}' >"$folder/$program.runtimeconfig.json"
+  deps "$folder/$program.deps.json" runtimepack.Microsoft.NETCore.App.Runtime.linux-x64/10.0.0:runtimepack \
+    ThreeFronts.Desktop/1.0.0:project Raylib-cs/7.0.2:package
+  printf '# Notices\n\n### Microsoft.NETCore.App\n\n### Raylib-cs\n' >"$folder/NOTICES.md"
   case $2 in
   linux)
     for name in coreclr hostfxr hostpolicy clrjit raylib SkiaSharp e_sqlite3; do elf "$folder/lib$name.so"; done
@@ -82,6 +98,13 @@ expect "no compiled levels" osx-x64 "a package without levels" rm compiled/axis_
 expect "no recorded drawings" linux-x64 "a package without its drawings" rm compiled/drawings.bin
 expect "is not signed" osx-x64 "an unsigned macOS program" at ThreeFronts.Desktop 32 19
 expect "no application bundle" osx-x64 "a macOS game outside its bundle" rm ../Info.plist
+expect "no NOTICES.md" linux-x64 "a package without its notices" rm NOTICES.md
+expect "no notice for YamlDotNet" linux-x64 "a library shipped without its notice" \
+  deps ThreeFronts.Desktop.deps.json Raylib-cs/7.0.2:package YamlDotNet/18.1.0:package
+expect "no notice for Microsoft.AspNetCore.App" osx-x64 "a runtime's pack shipped without its notice" \
+  deps ThreeFronts.Desktop.deps.json runtimepack.Microsoft.AspNetCore.App.Runtime.osx-x64/10.0.0:runtimepack
+expect "" linux-x64 "a package with a library of the project's own" \
+  deps ThreeFronts.Desktop.deps.json Raylib-cs/7.0.2:package ThreeFronts.Game/1.0.0:project
 
 if ((failed)); then
   exit 1

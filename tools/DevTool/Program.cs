@@ -13,6 +13,7 @@ RootCommand tool = new("Development tools for Three Fronts. Each fails if an err
     GalleryCommand.Create(),
     BenchCommand.Create(),
     ProfileCommand.Create(),
+    PackageCommand.Create(),
     EmptyWindow.Create(),
 };
 return tool.Parse(args).Invoke();

@@ -12,6 +12,17 @@ if ! command -v dotnet >/dev/null; then
   exit 1
 fi
 
+# Usage: answer_help NAME ARGUMENT…. A first argument that asks for help is answered from the text kept for that
+# program, without building it; tests/scripts/help.sh holds each text to what its program prints.
+answer_help() {
+  case ${2:-} in
+  -h | --help | -\?)
+    cat "$root/tools/scripts/help/$1.txt"
+    exit 0
+    ;;
+  esac
+}
+
 # Installs those of the given Debian packages that are missing. Failing that, it says how and carries on,
 # because the machine may well have the same libraries under other names.
 ensure_packages() {

@@ -79,6 +79,18 @@ signed() {
   return 1
 }
 
+# Usage: shipped_libraries DEPS_FILE. The libraries that a published program carries, by their NuGet names: its packages,
+# and the runtime's own packs without the system that they were built for.
+shipped_libraries() {
+  awk '
+    /^  "libraries": \{/ { inside = 1; next }
+    inside && /^    "[^"]+\/[^"]+": \{/ { split($1, quoted, "\""); split(quoted[2], parts, "/"); library = parts[1]; next }
+    inside && library != "" && /"type": "package"/ { print library }
+    inside && library != "" && /"type": "runtimepack"/ { sub(/^runtimepack\./, "", library); sub(/\.Runtime\..*$/, "", library); print library }
+    inside && /"type":/ { library = "" }
+  ' "$1"
+}
+
 check_package() {
   local folder=$1 runtime=$2 kind=$3 system=${2%%-*} arch=${2#*-} faults=() file found name want
   local -A native
@@ -126,6 +138,17 @@ check_package() {
     faults+=("$program.runtimeconfig.json does not say that the runtime is inside")
   [[ $(binary_kind "$folder/ThreeFronts.Service.dll") == "managed $system $arch" ]] ||
     faults+=("the game's code is not precompiled for $runtime")
+
+  # The notices of what others made go with every package, and name each library that it ships.
+  if [[ ! -f $folder/NOTICES.md ]]; then
+    faults+=("no NOTICES.md")
+  elif [[ ! -f $folder/$program.deps.json ]]; then
+    faults+=("no $program.deps.json to tell which libraries it ships")
+  else
+    for name in $(shipped_libraries "$folder/$program.deps.json"); do
+      grep -qxF "### $name" "$folder/NOTICES.md" || faults+=("NOTICES.md has no notice for $name")
+    done
+  fi
 
   if [[ $kind == game && $system == osx ]]; then
     grep -qs "<string>$program</string>" "$folder/../Info.plist" || faults+=("no application bundle names $program")

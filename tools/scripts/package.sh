@@ -34,12 +34,13 @@ ensure_packages zip
 build tools/ContentCompiler Release
 
 # Usage: make_package PROJECT_FOLDER RUNTIME OUTPUT. The published program, less the native libraries' debugging
-# files, which are larger than the rest together.
+# files, which are larger than the rest together, with the notices of what others made beside it.
 make_package() {
   rm -rf "$3"
   with_build_lock publish_to "$1" "$3" -r "$2" --self-contained -p:DeriveContent=false -p:ArtifactsPath="$building" -m:2
   find "$3" -maxdepth 1 -name 'lib*.pdb' -delete
   cp -r "$root/content" "$3/"
+  cp "$root/NOTICES.md" "$3/"
 }
 
 # Usage: archive FOLDER. Packs the folder beside it as players download it: a zip file for Windows and macOS, and for

@@ -41,11 +41,18 @@ public static class Compressor
 
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="InvalidDataException">The count is out of range, or the data is damaged.</exception>
-    public static string Decompress(string text)
+    public static string Decompress(string text) => Decompress(text, MaxBytes);
+
+    /// <summary>Unpacks a text that may inflate to so many bytes at most, which is refused before any is inflated.</summary>
+    /// <inheritdoc cref="Decompress(string)"/>
+    /// <exception cref="PackedTooLargeException">It states a count above that.</exception>
+    public static string Decompress(string text, int maxBytes)
     {
         var packed = Convert.FromBase64String(text);
         if (!BinaryPrimitives.TryReadInt32LittleEndian(packed, out var count) || count is < 0 or > MaxBytes)
             throw new InvalidDataException("The packed text states no acceptable length.");
+        if (count > maxBytes)
+            throw new PackedTooLargeException(maxBytes);
 
         var bytes = new byte[count];
         var member = new MemoryStream(packed, sizeof(int), packed.Length - sizeof(int));
@@ -53,4 +60,11 @@ public static class Compressor
         zip.ReadAtLeast(bytes, count, throwOnEndOfStream: false);
         return Encoding.UTF8.GetString(bytes);
     }
+}
+
+/// <summary>A packed text that inflates past what its reader takes.</summary>
+public sealed class PackedTooLargeException(int maxBytes)
+    : Exception($"The packed text inflates to more than {maxBytes} bytes.")
+{
+    public int MaxBytes => maxBytes;
 }

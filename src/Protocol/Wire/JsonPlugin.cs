@@ -79,6 +79,13 @@ public static class JsonPlugin
     /// <summary>Reads a request as <see cref="FromJson"/> does, but refuses "12" and 1.5 for a whole number.</summary>
     public static object FromRequest(string text, Type type) => Read(RequestTextSerializer, text, type);
 
+    /// <summary>Reads a request from a reader of the caller's, which may hold it to bounds as it reads.</summary>
+    public static object FromRequest(JsonTextReader reader, Type type)
+    {
+        reader.ArrayPool = SharedChars.Instance;
+        return RequestTextSerializer.Deserialize(reader, type) ?? throw new JsonException("The text holds no value.");
+    }
+
     static object Read(JsonSerializer serializer, string text, Type type)
     {
         ArgumentNullException.ThrowIfNull(text);

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace ThreeFronts.Protocol;
 
 /// <summary>The request of one client operation. Its class name, less the ending, is the operation's name.</summary>
@@ -7,6 +9,7 @@ public abstract class ServiceCall
     /// Chosen by the client for a request that spends, and sent again with every retry of it, so that a retry after
     /// a lost answer spends nothing more and gets the first answer again. Without one, every request runs.
     /// </summary>
+    [JsonConverter(typeof(TextOnlyConverter))]
     public string? RequestId;
 
     /// <summary>

@@ -55,7 +55,7 @@ static class UserDataRules
             && (entry.Value.Permission == UserDataPermission.Public || context.Settings.PublicKeys.Contains(entry.Key));
     }
 
-    [Operation]
+    [Operation(Size = RequestSize.Saves)]
     static UpdateUserDataResult Update(Context context, UpdateUserDataCall call) =>
         new() { DataVersion = Write(context, call.Data, call.Permission) };
 
@@ -77,11 +77,11 @@ static class UserDataRules
     static GetUserDataResult GetProfileData(Context context, FunctionKeysRequest request) =>
         new() { Data = ReadShared(context, context.Account(request.ProfileID).Id, request.Keys) };
 
-    [Function(AzureFunctions.SetProfilesDataMethod)]
+    [Function(AzureFunctions.SetProfilesDataMethod, Size = RequestSize.Saves)]
     static void SetOne(Context context, FunctionKeyPairRequest request) =>
         Write(context, new() { [Check.Text(request.Key, "key")] = request.Value ?? "" }, UserDataPermission.Private);
 
-    [Function(AzureFunctions.SetProfilesMultiplyDataMethod)]
+    [Function(AzureFunctions.SetProfilesMultiplyDataMethod, Size = RequestSize.Saves)]
     static void SetMany(Context context, FunctionDictionaryRequest request) =>
         Write(context, request.Dictionary, UserDataPermission.Private);
 

@@ -35,7 +35,8 @@ static class RedeemCodeRules
     }
 
     /// <summary>Refuses a list with a blank, long or repeated code, or a limit below one.</summary>
-    public static List<StoredRedeemCode> Checked(IReadOnlyCollection<SharedRedeemCode?>? codes)
+    /// <param name="rows">The rows of the game's gift codes; a code that names another would pay nothing.</param>
+    public static List<StoredRedeemCode> Checked(IReadOnlyCollection<SharedRedeemCode?>? codes, HashSet<int> rows)
     {
         var list = Check
             .List(codes, "codes", MaxCodes)
@@ -47,6 +48,8 @@ static class RedeemCodeRules
             .ToList();
         if (list.DistinctBy(code => code.Code).Count() != list.Count)
             throw Refusal.Invalid("A code is listed twice.");
+        if (rows.Count > 0 && list.FirstOrDefault(code => !rows.Contains((int)code.RowId)) is { } unknown)
+            throw Refusal.Invalid($"The game has no gift code row {unknown.RowId}.");
         return list;
     }
 

@@ -31,6 +31,9 @@ abstract class HandlerAttribute(string? name, Access access) : Attribute
 {
     public string? Name => name;
     public Access Access => access;
+
+    /// <summary>How large the largest request that the game sends to it is, which sets its <see cref="RequestBounds"/>.</summary>
+    public RequestSize Size { get; set; }
 }
 
 /// <summary>A client operation, named after its request class.</summary>
@@ -43,9 +46,15 @@ sealed class FunctionAttribute(string name, Access access = Access.Write) : Hand
 sealed class ScriptAttribute(string name, Access access = Access.Write) : HandlerAttribute(name, access);
 
 /// <summary>One marked method, with the checks that its access asks for.</summary>
-sealed class Handler(MethodInfo method, Access access, bool spends)
+/// <param name="name">What it is called on the wire, with the call that carries it for a function or a script.</param>
+sealed class Handler(MethodInfo method, Access access, bool spends, RequestBounds bounds, string name)
 {
     public Access Access => access;
+
+    /// <summary>What its request may hold, checked as the request is read.</summary>
+    public RequestBounds Bounds => bounds;
+
+    public string Name => name;
 
     /// <summary>It takes from the player, so a request id that it answered before gets that answer again.</summary>
     public bool Spends => spends;
@@ -75,7 +84,16 @@ sealed class Handler(MethodInfo method, Access access, bool spends)
                 ScriptAttribute => SpendingRequests.Scripts,
                 _ => SpendingRequests.Functions,
             };
-            found.Add(name, new Handler(method, mark.Access, spending.Contains(name)));
+            var fullName = mark switch
+            {
+                OperationAttribute => name,
+                ScriptAttribute => $"{ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest))}/{name}",
+                _ => $"{ServiceCall.NameOf(typeof(ExecuteFunctionCall))}/{name}",
+            };
+            found.Add(
+                name,
+                new Handler(method, mark.Access, spending.Contains(name), RequestBounds.Of(mark.Size), fullName)
+            );
         }
         return found;
     }

@@ -49,8 +49,7 @@ sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database
             lock (counts)
             {
                 PruneMemory(now);
-                var tally = counts.GetValueOrDefault(key).Moved(PeriodOf(now));
-                counts[key] = tally = tally with { Count = tally.Count + 1 };
+                var tally = counts[key] = counts.GetValueOrDefault(key).Counted(PeriodOf(now));
                 return Verdict(tally, limit, now);
             }
 
@@ -93,8 +92,8 @@ sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database
         }
         lock (counts)
         {
-            if (counts.TryGetValue(key, out var tally) && tally.Period == PeriodOf(now) && tally.Count > 0)
-                counts[key] = tally with { Count = tally.Count - 1 };
+            if (counts.TryGetValue(key, out var tally))
+                counts[key] = tally.GivenBack(PeriodOf(now));
         }
     }
 
@@ -114,10 +113,14 @@ sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database
 
     /// <summary>
     /// Null while the sliding count is within the limit, else the first moment at which it will be again. The share of
-    /// the last period falls as this one goes by, and at the next period this one's count becomes the last.
+    /// the last period falls as this one goes by, and at the next period this one's count becomes the last. A count
+    /// that came late, from a clock behind the one that moved the counts on, is judged as at the start of their period.
     /// </summary>
     DateTime? Verdict(Tally tally, int limit, DateTime now)
     {
+        var countedFrom = new DateTime(tally.Period * window.Ticks, DateTimeKind.Utc);
+        if (now < countedFrom)
+            now = countedFrom;
         var periodStart = new DateTime(PeriodOf(now) * window.Ticks, DateTimeKind.Utc);
         var gone = (double)(now - periodStart).Ticks / window.Ticks;
         if (tally.Previous * (1 - gone) + tally.Count <= limit)
@@ -170,11 +173,29 @@ readonly record struct Tally(long Period, long Count, long Previous)
 {
     public bool Seen => Count > 0 || Previous > 0;
 
-    /// <summary>The same counts as they stand in a later period.</summary>
+    /// <summary>The same counts as they stand in a later period; an earlier one finds them as they are.</summary>
     public Tally Moved(long period) =>
-        period == Period ? this
+        period <= Period ? this
         : period == Period + 1 ? new(period, 0, Count)
         : new(period, 0, 0);
+
+    /// <summary>
+    /// The counts with one more in that period. The counts never move back: one that comes late, from a host whose
+    /// clock is behind, goes into the last period if that is where it belongs, and into none if it is older still.
+    /// </summary>
+    public Tally Counted(long period)
+    {
+        if (period < Period)
+            return period == Period - 1 ? this with { Previous = Previous + 1 } : this;
+        var moved = Moved(period);
+        return moved with { Count = moved.Count + 1 };
+    }
+
+    /// <summary>The counts with one given back from the period that it was taken in, while they still hold it.</summary>
+    public Tally GivenBack(long period) =>
+        period == Period && Count > 0 ? this with { Count = Count - 1 }
+        : period == Period - 1 && Previous > 0 ? this with { Previous = Previous - 1 }
+        : this;
 }
 
 /// <summary>How often each player, and each address that requests come from, may do what costs others.</summary>

@@ -29,11 +29,18 @@ static class InventoryRules
 
     [Function(AzureFunctions.GetProfileLootboxesMethod, Access.Read)]
     static FunctionGetInventoryResult GetLootboxes(Context context, FunctionGetLootboxesRequest request) =>
-        new() { Instances = LootboxesOf(context, request).ConvertAll(Instance) };
+        new()
+        {
+            Instances = LootboxesOf(context, request, AzureFunctions.GetProfileLootboxesMethod).ConvertAll(Instance),
+        };
 
     [Function(AzureFunctions.GetLootboxesBadgeMethod, Access.Read)]
     static FunctionBadgeResult CountLootboxes(Context context, FunctionGetLootboxesRequest request) =>
-        new() { Count = LootboxesOf(context, request).Count(box => !Lootboxes.IsLockedByTimer(context, box)) };
+        new()
+        {
+            Count = LootboxesOf(context, request, AzureFunctions.GetLootboxesBadgeMethod)
+                .Count(box => !Lootboxes.IsLockedByTimer(context, box)),
+        };
 
     [Function(AzureFunctions.SetItemEquipStateMethod)]
     static FunctionEquipResult Equip(Context context, FunctionEquipStateRequest request)
@@ -132,7 +139,7 @@ static class InventoryRules
         return context.Store.Items.Find(instanceId) is { } item && item.OwnerId == owner ? item : throw NotOwned();
     }
 
-    static List<StoredItem> LootboxesOf(Context context, FunctionGetLootboxesRequest request)
+    static List<StoredItem> LootboxesOf(Context context, FunctionGetLootboxesRequest request, string function)
     {
         HashSet<string> wanted;
         try
@@ -145,7 +152,7 @@ static class InventoryRules
                         .Where(entry => Lootboxes.IsLootbox(context, entry))
                         .Select(e => e.ItemId),
                 ]
-                : JsonPlugin.FromJsonDecompress<HashSet<string>>(request.LootBoxesIDsRaw);
+                : GameService.PackedBoundsOf(function).Read<HashSet<string>>(request.LootBoxesIDsRaw);
         }
         catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))
         {

@@ -6,6 +6,12 @@ static class SharedDataRules
     const int MaxValues = 100;
     const int MaxValueLength = 64 << 10;
 
+    /// <summary>
+    /// What one account keeps in all its groups and its own entity together. The game keeps nothing there; an account
+    /// may join any number of groups, so without this one account could fill the store, where its user data stops.
+    /// </summary>
+    public const long MaxCharactersOfWriter = 1 << 20;
+
     [Operation]
     static CreateSharedGroupResult Create(Context context, CreateSharedGroupCall call)
     {
@@ -81,14 +87,24 @@ static class SharedDataRules
 
     static void Write(Context context, string ownerId, Dictionary<string, string>? values)
     {
+        if (!context.Limits.DataWrites.TryTake(context, context.PlayerId))
+            throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");
+
         foreach (var (name, value) in Check.List(values, "values", MaxValues))
             context.Store.Groups.SetObject(
                 ownerId,
                 Check.Text(name, "name"),
-                Check.OptionalText(value, "value", MaxValueLength)
+                Check.OptionalText(value, "value", MaxValueLength),
+                context.PlayerId
             );
 
         if (context.Store.Groups.Objects(ownerId).Count > MaxValues)
             throw Refusal.Invalid($"An entity holds at most {MaxValues} values.");
+        if (context.Store.Groups.CharactersWrittenBy(context.PlayerId) > MaxCharactersOfWriter)
+            throw new Refusal(
+                ServiceErrorCode.TooLarge,
+                ErrorCode.INVALID_INPUT,
+                $"An account keeps at most {MaxCharactersOfWriter} characters in groups and objects."
+            );
     }
 }

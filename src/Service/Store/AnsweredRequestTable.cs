@@ -5,30 +5,44 @@ partial class Store
     public AnsweredRequestTable AnsweredRequests => new(this);
 }
 
+/// <summary>A kept reply, and the operation that it answered; that of a reply kept before they were recorded is empty.</summary>
+sealed record AnsweredRequest(string Reply, string Operation);
+
 /// <summary>The replies to requests that spend, kept by the client's id for as long as a retry may come.</summary>
 readonly struct AnsweredRequestTable(Store store)
 {
-    public string? Find(string playerId, string requestId) =>
-        store.First<string>(
-            "SELECT reply FROM answered_requests WHERE player_id = @playerId AND request_id = @requestId",
+    public AnsweredRequest? Find(string playerId, string requestId) =>
+        store.First<AnsweredRequest>(
+            "SELECT reply, operation FROM answered_requests WHERE player_id = @playerId AND request_id = @requestId",
             new { playerId, requestId }
         );
 
     /// <summary>Keeps a reply, and lets go of the player's replies that no retry can ask for any more.</summary>
-    public void Keep(string playerId, string requestId, string reply, DateTime now, DateTime forgetBefore)
+    public void Keep(
+        string playerId,
+        string requestId,
+        string operation,
+        string reply,
+        DateTime now,
+        DateTime forgetBefore
+    )
     {
         store.Execute(
             "DELETE FROM answered_requests WHERE player_id = @playerId AND answered < @before",
             new { playerId, before = forgetBefore.ToStamp() }
         );
         store.Execute(
-            "INSERT INTO answered_requests VALUES (@playerId, @requestId, @answered, @reply)",
+            """
+            INSERT INTO answered_requests (player_id, request_id, answered, reply, operation)
+            VALUES (@playerId, @requestId, @answered, @reply, @operation)
+            """,
             new
             {
                 playerId,
                 requestId,
                 answered = now.ToStamp(),
                 reply,
+                operation,
             }
         );
     }

@@ -30,7 +30,20 @@ readonly struct ClanTable(Store store)
 {
     public Clan? Find(string? id) => store.First<Clan>("SELECT * FROM clans WHERE id = @id", new { id });
 
-    public Clan? FindByName(string? name) => store.First<Clan>("SELECT * FROM clans WHERE name = @name", new { name });
+    /// <summary>
+    /// The clan of that name, letter case and the spaces around it aside. The skeleton's index narrows the search to
+    /// names that read alike; the name itself then decides, the same on every database.
+    /// </summary>
+    public Clan? FindByName(string? name)
+    {
+        var sought = (name ?? "").Trim();
+        return store
+            .All<Clan>(
+                "SELECT * FROM clans WHERE name_skeleton = @skeleton ORDER BY id",
+                new { skeleton = DisplayNames.Skeleton(sought) }
+            )
+            .Find(clan => string.Equals(clan.Name.Trim(), sought, StringComparison.OrdinalIgnoreCase));
+    }
 
     /// <summary>Another clan than that one whose name reads like this one, as players' names are compared.</summary>
     public Clan? FindLike(string name, string exceptId) =>

@@ -61,9 +61,10 @@ abstract class Database : IDisposable
 
     /// <summary>Opens the store that the setting names: a PostgreSQL address, or else the file in the data folder.</summary>
     /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
+    /// <exception cref="ArgumentException">The store setting is not a PostgreSQL address.</exception>
     public static Database Open(string dataFolder, string? storeSetting, bool check) =>
-        PostgresAddress.IsOne(storeSetting)
-            ? new PostgresDatabase(storeSetting!)
+        storeSetting != null
+            ? new PostgresDatabase(storeSetting)
             : new SqliteDatabase(
                 Path.Combine(Directory.CreateDirectory(dataFolder).FullName, GameService.StoreFileName),
                 check

@@ -62,14 +62,27 @@ readonly struct GroupTable(Store store)
             .All<(string, string)>("SELECT name, value FROM entity_objects WHERE owner_id = @ownerId", new { ownerId })
             .ToDictionary();
 
-    public void SetObject(string ownerId, string name, string value) =>
+    public void SetObject(string ownerId, string name, string value, string writerId) =>
         store.Execute(
-            "INSERT INTO entity_objects VALUES (@ownerId, @name, @value) ON CONFLICT (owner_id, name) DO UPDATE SET value = @value",
+            """
+            INSERT INTO entity_objects (owner_id, name, value, writer_id, value_length)
+            VALUES (@ownerId, @name, @value, @writerId, @length)
+            ON CONFLICT (owner_id, name) DO UPDATE SET value = @value, writer_id = @writerId, value_length = @length
+            """,
             new
             {
                 ownerId,
                 name,
                 value,
+                writerId,
+                length = (long)value.Length,
             }
+        );
+
+    /// <summary>The characters of the names and values that the account wrote last, in every group and its own entity.</summary>
+    public long CharactersWrittenBy(string writerId) =>
+        store.First<long>(
+            "SELECT COALESCE(SUM(LENGTH(name) + value_length), 0) FROM entity_objects WHERE writer_id = @writerId",
+            new { writerId }
         );
 }

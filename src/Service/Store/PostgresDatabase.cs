@@ -14,7 +14,10 @@ sealed class PostgresDatabase : Database
     const string ReadBegin = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
     const string ApartBegin = "BEGIN ISOLATION LEVEL READ COMMITTED";
 
-    /// <summary>Every connection reads through the indexes (<see cref="PostgresAddress.ReadThroughIndexes"/>).</summary>
+    /// <summary>
+    /// A writer's transaction, at the isolation that has the database refuse one of two writers whose reads and writes
+    /// cross (<see cref="IsConflict"/>).
+    /// </summary>
     const string WriteBegin = "BEGIN ISOLATION LEVEL SERIALIZABLE";
 
     /// <summary>What the database says of a transaction that it refused for another's, and that may be run again.</summary>

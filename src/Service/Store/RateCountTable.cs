@@ -12,8 +12,10 @@ partial class Store
 sealed class RateCountTable(Store store)
 {
     /// <summary>
-    /// Counts one more in that period, moving the counts on when it is a new one, and gives them. Every right-hand side
-    /// reads the row as it was, so the last period's count is taken before this one's starts afresh.
+    /// Counts one more in that period, moving the counts on when it is a new one, and gives them, as
+    /// <see cref="Tally.Counted"/> does: a row never moves back, and a count from a clock that is behind goes into the
+    /// last period. Every right-hand side reads the row as it was, so the last period's count is taken before this
+    /// one's starts afresh.
     /// </summary>
     public Tally Take(string name, string key, long period) =>
         store.First<Tally>(
@@ -23,9 +25,14 @@ sealed class RateCountTable(Store store)
               previous = CASE
                 WHEN rate_counts.period = @period THEN rate_counts.previous
                 WHEN rate_counts.period = @period - 1 THEN rate_counts.count
+                WHEN rate_counts.period = @period + 1 THEN rate_counts.previous + 1
+                WHEN rate_counts.period > @period THEN rate_counts.previous
                 ELSE 0 END,
-              count = CASE WHEN rate_counts.period = @period THEN rate_counts.count + 1 ELSE 1 END,
-              period = @period
+              count = CASE
+                WHEN rate_counts.period = @period THEN rate_counts.count + 1
+                WHEN rate_counts.period > @period THEN rate_counts.count
+                ELSE 1 END,
+              period = CASE WHEN rate_counts.period > @period THEN rate_counts.period ELSE @period END
             RETURNING period, count, previous
             """,
             new
@@ -36,9 +43,15 @@ sealed class RateCountTable(Store store)
             }
         );
 
+    /// <summary>Gives one back to the period that it was taken in, as <see cref="Tally.GivenBack"/> does.</summary>
     public void GiveBack(string name, string key, long period) =>
         store.Execute(
-            "UPDATE rate_counts SET count = count - 1 WHERE name = @name AND key = @key AND period = @period AND count > 0",
+            """
+            UPDATE rate_counts SET
+              count = CASE WHEN period = @period AND count > 0 THEN count - 1 ELSE count END,
+              previous = CASE WHEN period = @period + 1 AND previous > 0 THEN previous - 1 ELSE previous END
+            WHERE name = @name AND key = @key
+            """,
             new
             {
                 name,

@@ -36,6 +36,46 @@ public class HomeTests
         Assert.True(Home.IsTightenInfoPanel);
     }
 
+    /// <summary>Folded buttons leave no red point over the screen, on home and on the map; the fold button speaks for them.</summary>
+    [Fact]
+    public void A_folded_strip_hides_its_buttons_red_points_and_shows_one_of_its_own()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        game.Host.Run(1);
+        Assert.True(DotShows("btnNotice"));
+
+        game.Tap("btnTighten");
+        game.Host.Run(1);
+        Assert.Equal([], SidePointsInView());
+        Assert.True(DotShows("btnTighten"));
+
+        game.Tap("btnCampaign");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.BigMapPanel));
+        game.Host.Run(1);
+        Assert.Equal([], SidePointsInView());
+        Assert.True(DotShows("btnTighten"));
+
+        game.Tap("btnTighten");
+        game.Host.Run(1);
+        Assert.True(DotShows("btnNotice"));
+        Assert.False(DotShows("btnTighten"));
+
+        static bool DotShows(string button) =>
+            UIManager
+                .RootCanvas.GetComponentsInChildren<Transform>()
+                .Any(part =>
+                    part.SceneObject.Name == "Dot" && part.Parent != null && part.Parent.SceneObject.Name == button
+                );
+
+        static string[] SidePointsInView() =>
+            [
+                .. new[] { "btnAchievement", "btnCommunity", "btnNotice", "btnMail" }.Where(name =>
+                    UIManager.RootCanvas.GetComponentsInChildren<Transform>().Any(part => part.SceneObject.Name == name)
+                ),
+            ];
+    }
+
     [Fact]
     public void Every_language_starts_in_its_own_words()
     {

@@ -11,6 +11,16 @@ public sealed class GuildLobbyExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             Guild("guild/lobby", () => GuildEntrance.Enter(UIPanelName.MainPanel)),
+            // A player asked to join while the leader was inside: the lobby's reading a minute on brings the point.
+            Guild(
+                "guild/lobby-asked",
+                () => GuildEntrance.Enter(UIPanelName.MainPanel),
+                stage =>
+                {
+                    GuildSteps.Applicant(stage, "Anna Petrova");
+                    stage.Run(61);
+                }
+            ),
             Guild("guild/chat", () => UIManager.Open(UIPanelName.GuildChatPanel)),
             Guild("guild/donate", () => UIManager.Open(UIPanelName.GuildDonatePanel)),
             Guild("guild/tasks", () => UIManager.Open(UIPanelName.GuildTaskPanel)),

@@ -34,6 +34,19 @@ public sealed class GuildPeopleExhibits : IExhibits
             ),
             Roster("guild-people/members"),
             Roster("guild-people/requests", "TabApply/Btn"),
+            new(
+                "guild-people/requests-asked",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    FoundGuild(stage);
+                    GuildSteps.Applicant(stage, "Anna Petrova");
+                    UIManager.Open(UIPanelName.GuildMemberPanel);
+                    stage.Run(1.5f);
+                    InputSteps.Tap(stage, "TabApply/Btn");
+                    stage.Run(1);
+                }
+            ),
             Roster("guild-people/history", "TabMessage/Btn"),
             Roster("guild-people/member-card", "cell_0/Bg/BtnDetail"),
             Roster("guild-people/member-actions", "cell_0/Bg/BtnDetail", "BtnManage"),

@@ -1,6 +1,7 @@
 using ThreeFronts.Backend;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
+using ThreeFronts.Service;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -31,6 +32,50 @@ public static class GuildSteps
         }
         GuildEntrance.Enter(UIPanelName.MainPanel);
         WatchSteps.Wait(stage, "GuildLobbyPanel", Patience);
+    }
+
+    [Step("Another player of the own world, of that name, asks to join the signed-in player's guild")]
+    public static void Applicant(Stage stage, string name)
+    {
+        if (stage.Options.Local || stage.Options.Server is not null)
+            throw new ToolException("only the player's own world can be given another player");
+        var clanId =
+            ClanManager.Instance.ClanModule.CurrentClanID
+            ?? throw new ToolException("the player is in no guild that one could ask to join");
+
+        // Another device beside the game's, on the same store, as a second player at home would be.
+        using var world = new OwnWorld(
+            stage.DataFolder,
+            () => ServiceSettings.Load(ContentFolder.Root, stage.DataFolder)
+        );
+        var login = Call<LoginResult>(
+            world,
+            new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "applicant-" + name, CreateAccount = true },
+            null
+        );
+        Call<DisplayNameResult>(world, new UpdateUserTitleDisplayNameCall { DisplayName = name }, login.SessionTicket);
+        var asked = Call<ExecuteFunctionResult>(
+            world,
+            new ExecuteFunctionCall
+            {
+                FunctionName = AzureFunctions.SendClanJoinRequestMethod,
+                FunctionParameter = new FunctionClanRequest { ClanID = clanId },
+            },
+            login.SessionTicket
+        );
+        if (
+            JsonPlugin.FromJsonDecompress<BaseErrorResult>(asked.FunctionResult!).Error is { } refusal
+            && refusal.Exist()
+        )
+            throw new ToolException($"{name}'s request to join was refused: {refusal.Message}");
+    }
+
+    static T Call<T>(OwnWorld world, ServiceCall<T> call, string? ticket)
+        where T : class
+    {
+        string reply = world.SendAsync(ServiceMessage.For(call, ticket)).GetAwaiter().GetResult();
+        return JsonPlugin.FromJson<ServiceReply<T>>(reply).Result
+            ?? throw new ToolException($"the applicant's {call.GetType().Name} was refused: {reply}");
     }
 
     static T Await<T>(Stage stage, Task<T> task)

@@ -76,7 +76,14 @@ public sealed class ZDRRequestManager
         where T : IRequest => requestPool.Get<T>();
 
     /// <summary>Sends a request in a later frame. A failure has been logged by the time that it is returned.</summary>
-    public async Task<TResult> CallAsync<TResult>(IRequest<TResult> request)
+    public Task<TResult> CallAsync<TResult>(IRequest<TResult> request)
+        where TResult : ZDRBaseResult, new() => CallAsync(request, answersNone: null);
+
+    /// <summary>
+    /// Sends a request whose refusal with that code is an answer, not a fault, as "no such guild" is to a search: that
+    /// refusal goes to the log as information, and any other failure as an error.
+    /// </summary>
+    public async Task<TResult> CallAsync<TResult>(IRequest<TResult> request, ErrorCode? answersNone)
         where TResult : ZDRBaseResult, new()
     {
         var type = request.GetType();
@@ -98,6 +105,8 @@ public sealed class ZDRRequestManager
         var result = await Handle<TResult>(handler, request);
         if (result.IsSuccess)
             requestPool.RecycleAsOwnType(request);
+        else if (answersNone != null && result.Error.ZDRCode == answersNone)
+            Log.Info($"{type.Name} found nothing: {result.Error.Message}");
         else
             Log.Error(
                 $"{FailureLinePrefix}{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}"
@@ -120,8 +129,8 @@ public sealed class ZDRRequestManager
         }
     }
 
-    public Task<TResult> CallAsyncWithLoading<TResult>(IRequest<TResult> request)
-        where TResult : ZDRBaseResult, new() => WithLoading(() => CallAsync(request));
+    public Task<TResult> CallAsyncWithLoading<TResult>(IRequest<TResult> request, ErrorCode? answersNone = null)
+        where TResult : ZDRBaseResult, new() => WithLoading(() => CallAsync(request, answersNone));
 
     public Task<TResult> CallUntilSuccessfulWithLoadingAsync<TResult>(IRequest<TResult> request, int maxRetryTimes = 3)
         where TResult : ZDRBaseResult, new() =>

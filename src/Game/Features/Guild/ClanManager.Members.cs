@@ -5,24 +5,34 @@ public partial class ClanManager
 {
     const int ProfilesInOneRead = 20;
 
+    /// <summary>The guilds asked to join; the service keeps the requests, and this only says that they wait.</summary>
+    readonly HashSet<string> askedToJoin = [];
+
     static readonly string[] SeasonKeys = [CustomDataManager.GetKey<ClanMemberSeasonData>()];
 
     /// <summary>Reads the members and roles, then the members' season records; true when both succeeded.</summary>
     public async Task<bool> GetClanMemberFullData(bool withLoading)
     {
+        var clanID = ClanModule.CurrentClanID;
         var request = Requests.GetRequest<GetClanMembersRequest>();
-        request.ClanID = ClanModule.CurrentClanID;
+        request.ClanID = clanID;
         request.Constraints = WithoutClan(ZDRProfileConstraints.Full());
         request.Constraints.LoadProfileData = false;
         var result = await Send(request, withLoading);
         if (result.IsSuccess)
         {
+            // The list read is the whole guild: a member whom another has kicked, or who left, goes with it.
+            clanMemberByID.Clear();
             foreach (var member in result.Members)
                 clanMemberByID[member.ProfileID] = member;
             foreach (var role in result.AvailableRoles)
                 roleIDByName[role.RoleID ?? ""] = role.DisplayName ?? "";
+            if (ClanModule.CurrentClanEntity is { } clan && clan.ClanID == clanID)
+                clan.MembersCount = clanMemberByID.Count;
         }
         var profiles = await GetClanMemberNecessaryProfileData();
+        if (result.IsSuccess)
+            Messenger.Broadcast(new GuildMembersChanged());
         return result.IsSuccess && profiles;
     }
 
@@ -44,6 +54,20 @@ public partial class ClanManager
         }
         return true;
     }
+
+    /// <summary>Asks to join a guild that takes members by request; the guild is then remembered as asked.</summary>
+    public async Task<ZDRBaseResult> AskToJoin(string clanID)
+    {
+        var ask = Requests.GetRequest<SendJoinRequest>();
+        ask.ClanID = clanID;
+        var asked = await Requests.CallAsyncWithLoading(ask);
+        if (asked.IsSuccess)
+            askedToJoin.Add(clanID);
+        return asked;
+    }
+
+    /// <summary>Whether the player has asked this guild to take them in since the game started.</summary>
+    public bool HasAskedToJoin(string clanID) => askedToJoin.Contains(clanID);
 
     /// <summary>The owner, then the assistants, then the plain members; the player first within a role.</summary>
     public List<ClanMember> GetMember() =>
@@ -71,6 +95,7 @@ public partial class ClanManager
         };
         if (ClanModule.CurrentClanEntity is { } clan)
             clan.MembersCount++;
+        Messenger.Broadcast(new GuildMembersChanged());
     }
 
     public void RemoveMember(string memberID)
@@ -78,9 +103,13 @@ public partial class ClanManager
         clanMemberByID.Remove(memberID);
         if (ClanModule.CurrentClanEntity is { } clan)
             clan.MembersCount--;
+        Messenger.Broadcast(new GuildMembersChanged());
     }
 
-    /// <summary>The open requests to join; the last list read when the service cannot be reached.</summary>
+    /// <summary>
+    /// The open requests to join; the last list read when the service cannot be reached. A list read sets the badge of
+    /// the requests, so that a leader in the lobby sees a new one at its next reading.
+    /// </summary>
     public async Task<List<ClanRequestInfo>?> GetJoinClanInfo(bool withLoading, bool getCache)
     {
         if (getCache && ClanRequestInfos is { Count: > 0 })
@@ -90,8 +119,22 @@ public partial class ClanManager
         request.Constraints = ZDRProfileConstraints.Default();
         var result = await Send(request, withLoading);
         if (result.IsSuccess)
+        {
             ClanRequestInfos = result.RequestList;
+            CountRequests(ClanRequestInfos.Count);
+            Messenger.Broadcast(new GuildRequestsRead());
+        }
         return ClanRequestInfos;
+    }
+
+    /// <summary>Sets the badge of the requests to join to so many.</summary>
+    public static void CountRequests(int count)
+    {
+        var tree = RedDotTree.Instance;
+        tree.ChangeRedDotCount(
+            RedDotDefine.GuildApplication,
+            count - tree.GetRedDotCount(RedDotDefine.GuildApplication)
+        );
     }
 
     static int RoleRank(string? roleID) =>

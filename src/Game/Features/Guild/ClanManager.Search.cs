@@ -105,19 +105,21 @@ public partial class ClanManager
         GetRecommendInCache(entityList, randomCount);
     }
 
+    /// <summary>The guild of that name, its letter case and the spaces around it aside; none is an answer, not a fault.</summary>
     public async Task<ClanEntity?> SearchClanByName(string clanName)
     {
         var request = Requests.GetRequest<GetClanEntityRequest>();
         request.ClanName = clanName;
-        return Known(await Requests.CallAsyncWithLoading(request));
+        return Known(await Requests.CallAsyncWithLoading(request, answersNone: ErrorCode.CLAN_NOT_FOUND));
     }
 
+    /// <summary>The guild of that id, read whole; none when no guild has it.</summary>
     public async Task<ClanEntity?> GetClanByIDAsync(string clanID)
     {
         var request = Requests.GetRequest<GetClanEntityRequest1>();
         request.ClanID = clanID;
         request.Constraints = ZDRClanConstraints.Full();
-        return Known(await Requests.CallAsyncWithLoading(request));
+        return Known(await Requests.CallAsyncWithLoading(request, answersNone: ErrorCode.CLAN_NOT_FOUND));
     }
 
     /// <summary>

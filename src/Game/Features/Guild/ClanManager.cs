@@ -107,6 +107,7 @@ public partial class ClanManager : Singleton<ClanManager>
         clanMemberByID.Clear();
         roleIDByName.Clear();
         ClanRequestInfos?.Clear();
+        CountRequests(0);
         ClearDamageLeaderboards();
     }
 

@@ -43,6 +43,7 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
         mailList.Clear();
         mailList.AddRange(mailDataCached.PrivateMailList);
         Sort();
+        MailClaims.RefreshBadge(mailList);
     }
 
     /// <summary>The private mails and the news fetched so far, newest first: the list that the callbacks hand over.</summary>
@@ -71,6 +72,7 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
                 if (!mailList.Exists(listed => listed.ID == mail.ID))
                     mailList.Add(mail);
             Sort();
+            MailClaims.RefreshBadge(mailList);
             successCallback?.Invoke(mailList);
         }
     }
@@ -89,6 +91,7 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
         mailDataCached.PrivateMailList.Add(mailItem);
         mailList.Add(mailItem);
         Sort();
+        MailClaims.RefreshBadge(mailList);
         MarkChanged();
     }
 
@@ -101,6 +104,7 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
             mail.IsReceived = true;
         else if (!IsMailReceived(mail))
             mailDataCached.ReceivedNewsMailIDs.Add(mail.ID);
+        MailClaims.RefreshBadge(mailList);
         MarkChanged();
     }
 
@@ -116,6 +120,7 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
         else if (!IsMailDeleted(mail))
             mailDataCached.DeletedNewsMailIDs.Add(mail.ID);
         mailList.Remove(mail);
+        MailClaims.RefreshBadge(mailList);
         MarkChanged();
     }
 

@@ -93,7 +93,10 @@ public static class MailClaims
     public static bool CanReceiveAny(IEnumerable<MailItem> mails) =>
         mails.Any(mail => !Mails.IsMailReceived(mail) && HasRewards(mail));
 
-    /// <summary>Sets the mail badge to the number of unclaimed mails.</summary>
+    /// <summary>
+    /// Sets the mail badge to the number of unclaimed mails; the mailbox's rules call it whenever the mails change, so
+    /// that the badge follows a mail as it arrives and as it is claimed.
+    /// </summary>
     public static void RefreshBadge(IEnumerable<MailItem> mails)
     {
         int unread = mails.Count(mail => !Mails.IsMailReceived(mail));

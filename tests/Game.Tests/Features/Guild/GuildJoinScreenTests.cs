@@ -117,8 +117,17 @@ public sealed class GuildJoinScreenTests
         Part("SearchInput").Require<InputField>().Text = "no such guild";
         game.Tap("BtnSearch");
         Assert.True(Part("EmptyTip").SceneObject.ActiveInHierarchy);
-        // Neither an id nor a name: both searches were made, and both came back empty.
-        Assert.Equal(2, game.Host.TakeErrors().Count());
+        // Neither an id nor a name: both searches were made, and finding nothing is no fault.
+        Assert.Empty(game.Host.TakeErrors());
+
+        // A name is the whole name, in any letter case; a part of it finds nothing.
+        Part("SearchInput").Require<InputField>().Text = "Iron";
+        game.Tap("BtnSearch");
+        Assert.True(Part("EmptyTip").SceneObject.ActiveInHierarchy);
+        Part("SearchInput").Require<InputField>().Text = " iron wolves";
+        game.Tap("BtnSearch");
+        Assert.Equal("Iron Wolves", Part("cell_0/Btn/Name").Require<Label>().Text);
+        Assert.Empty(game.Host.TakeErrors());
 
         Part("SearchInput").Require<InputField>().Text = id;
         game.Tap("BtnSearch");
@@ -126,10 +135,18 @@ public sealed class GuildJoinScreenTests
         Assert.Equal("Iron Wolves", Part("Detail/Name").Require<Label>().Text);
         Assert.Equal(TermHelper.GetText("Guild_unpublic"), Part("Detail/Permission").Require<Label>().Text);
 
+        Assert.Equal(TermHelper.GetText(GuildTerms.Join), Part("BtnJoin/Text").Require<Label>().Text);
         game.Tap("BtnJoin");
         Assert.Contains(TermHelper.GetText("Guild_applied"), Toasts);
         Assert.False(Part("BtnJoin").Require<Button>().Interactable);
         Assert.False(game.Host.Await(Guild.IsJoinedClan(true)));
+
+        // The button says that the request waits, also when the guild is found again.
+        Assert.Equal(TermHelper.GetText(GuildTerms.RequestWaiting), Part("BtnJoin/Text").Require<Label>().Text);
+        game.Tap("BtnSearch");
+        game.Host.Run(1);
+        Assert.Equal(TermHelper.GetText(GuildTerms.RequestWaiting), Part("BtnJoin/Text").Require<Label>().Text);
+        Assert.False(Part("BtnJoin").Require<Button>().Interactable);
     }
 
     [Fact]

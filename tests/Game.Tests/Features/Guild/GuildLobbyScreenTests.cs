@@ -2,6 +2,7 @@ using cfg.Enum;
 using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
@@ -46,6 +47,37 @@ public sealed class GuildLobbyScreenTests
         reads.Clear();
         game.Host.Run(65);
         Assert.Empty(reads);
+    }
+
+    [Fact]
+    public void A_leader_in_the_lobby_sees_new_requests_and_every_count_follows_the_guild()
+    {
+        using var game = new RunningGame(online: true);
+        var clanId = GuildWorld.FoundOwn(game.Host, "Iron Wolves").ClanID!;
+        OpenLobby(game);
+        string limit = $"/{ClanConstDefine.ClanMaxMemberCount}";
+        Assert.False(RequestsDotShows());
+        Assert.Equal("1" + limit, Part("Members").Require<Label>().Text);
+
+        // Asked while the leader is inside: the requests tab reads them as it opens.
+        var bob = Ask(game, clanId, "bob");
+        game.Tap("BtnMembers", "TabApply/Btn");
+        game.Host.Run(1);
+        Assert.Equal(bob.PlayFabId, Part("cell_0").Require<GuildApplyCell>().RequestInfo!.ProfileID);
+        game.Tap("cell_0/BtnApply");
+        Assert.Equal(
+            string.Format(GuildMemberPanel.MemberKey, 2, ClanConstDefine.ClanMaxMemberCount),
+            Part("ApplyPage").GetComponentsInChildren<Label>().Single(label => label.SceneObject.Name == "Count").Text
+        );
+        game.Tap("BtnBack");
+        Assert.Equal("2" + limit, Part("Members").Require<Label>().Text);
+
+        // Asked and left while the leader waits in the lobby: its reading once a minute brings both.
+        Ask(game, clanId, "carl");
+        GuildWorld.Call<object>(game.Line, bob, LeaveClanMethod, new FunctionClanRequest { ClanID = clanId });
+        game.Host.Run(61);
+        Assert.True(RequestsDotShows());
+        Assert.Equal("1" + limit, Part("Members").Require<Label>().Text);
     }
 
     [Theory]
@@ -398,22 +430,32 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Theory]
-    [InlineData(30, GuildApplyCell.OnlinePoint.Gray, "30h ago", "#B4A7A7")]
-    [InlineData(47, GuildApplyCell.OnlinePoint.Gray, "47h ago", "#B4A7A7")]
-    [InlineData(48, GuildApplyCell.OnlinePoint.Gray, "2d ago", "#B4A7A7")]
-    [InlineData(8 * 24, GuildApplyCell.OnlinePoint.Red, "8d ago", "#FF4646")]
-    [InlineData(2000 * 24, GuildApplyCell.OnlinePoint.Red, "999d ago", "#FF4646")]
-    public void An_applicant_shows_when_last_seen(
+    [InlineData(1, GuildApplyCell.OnlinePoint.Gray, "Guild_des_hour", 1, "#B4A7A7")]
+    [InlineData(30, GuildApplyCell.OnlinePoint.Gray, "Guild_des_hour2", 30, "#B4A7A7")]
+    [InlineData(47, GuildApplyCell.OnlinePoint.Gray, "Guild_des_hour2", 47, "#B4A7A7")]
+    [InlineData(48, GuildApplyCell.OnlinePoint.Gray, "Guild_des_day2", 2, "#B4A7A7")]
+    [InlineData(8 * 24, GuildApplyCell.OnlinePoint.Red, "Guild_des_day2", 8, "#FF4646")]
+    [InlineData(2000 * 24, GuildApplyCell.OnlinePoint.Red, "Guild_des_day2", 999, "#FF4646")]
+    public void An_applicant_shows_when_last_seen_in_the_players_language(
         int hours,
         GuildApplyCell.OnlinePoint point,
-        string text,
+        string term,
+        int shown,
         string color
     )
     {
+        using var game = new RunningGame();
+        LanguageManager.Instance.ChangeLanguageTo(GameLanguage.Japanese);
+        game.Host.Run(1);
         var now = new DateTime(2030, 1, 23, 11, 0, 0, DateTimeKind.Utc);
         var status = new OnlineStatusData { LastUpdate = now.AddHours(-hours) };
+        string text = TermHelper.GetText(term).Replace("{0}", shown.ToString());
+        Assert.Contains("前", text);
         Assert.Equal((point, text, color), GuildApplyCell.Status(status, now));
-        Assert.Equal(GuildApplyCell.OnlinePoint.Green, GuildApplyCell.Status(new() { IsOnline = true }, now).Point);
+        Assert.Equal(
+            (GuildApplyCell.OnlinePoint.Green, TermHelper.GetText("Guild_des_lately"), "#95E569"),
+            GuildApplyCell.Status(new() { IsOnline = true }, now)
+        );
         Assert.Equal("???", GuildApplyCell.Status(null, now).Text);
     }
 
@@ -422,6 +464,23 @@ public sealed class GuildLobbyScreenTests
         GuildEntrance.Enter(UIPanelName.MainPanel);
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
         game.Host.Run(1);
+    }
+
+    static bool RequestsDotShows() =>
+        UIManager
+            .RootCanvas.GetComponentsInChildren<Transform>()
+            .Any(part => part.SceneObject.Name == "RequestsDot" && part.SceneObject.ActiveInHierarchy);
+
+    static LoginResult Ask(RunningGame game, string clanId, string device)
+    {
+        var player = game.Line.NewPlayer(device);
+        GuildWorld.Call<object>(
+            game.Line,
+            player,
+            SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = clanId }
+        );
+        return player;
     }
 
     static List<string> CountReads(RunningGame game, string marker)

@@ -216,6 +216,23 @@ public class HomePanelsTests
         static float Lightness(Color color) => 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B;
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://example.org/server", true)]
+    public void The_community_links_heading_shows_only_over_a_link(string address, bool shown)
+    {
+        using var game = new RunningGame();
+        var addresses = BuildConfig.Instance.Addresses;
+        (addresses.CommunityServer, addresses.CommunitySocialPage) = (address, "");
+        game.Tap("BtnEnter", "btnCommunity");
+        game.Host.Run(1);
+        bool InView(string name) =>
+            UIManager
+                .RootCanvas.GetComponentsInChildren<Transform>()
+                .Any(part => part.SceneObject.Name == name && part.SceneObject.ActiveInHierarchy);
+        Assert.Equal((shown, shown), (InView("LinksHeading"), InView("BtnServer")));
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void A_table_code_pays_once_and_is_then_refused(bool online)
     {

@@ -18,6 +18,7 @@ public abstract partial class HubPanel
         movePoint1,
         movePoint2;
     SceneObject tightenRedPoint;
+    Transform tightenArrow;
     (Transform Button, float UnfoldedX)[] sideButtons = [];
 
     protected bool IsStripFolded { get; private set; }
@@ -29,22 +30,35 @@ public abstract partial class HubPanel
         sideButtons = [.. buttons.Select(button => (button.Transform, button.Transform.LocalPosition.X))];
     }
 
-    public void ChangeWidget() => Fold(FoldSeconds, mHasAchievementNotReceived || isExistMail);
+    public void ChangeWidget() => Fold(FoldSeconds);
 
-    void ChangeFinishWidget() => Fold(0, mHasAchievementNotReceived || isExistMail || isExistNotice);
+    void ChangeFinishWidget() => Fold(0);
 
-    /// <summary>Folds the strip, or unfolds it if it is folded.</summary>
-    void Fold(float seconds, bool hidesNews)
+    /// <summary>
+    /// Folds the strip, or unfolds it if it is folded. Folded buttons slide under the bag and then go, so that their
+    /// red points do not hang over the map; the fold button's own point stands for them.
+    /// </summary>
+    void Fold(float seconds)
     {
         IsStripFolded = !IsStripFolded;
         foreach (var (button, unfoldedX) in sideButtons)
         {
+            bool stays = button == btnTighten.Transform || button == btnBag.Transform;
             var folded = button == btnTighten.Transform ? movePoint2 : movePoint1;
-            button.TweenLocalX(IsStripFolded ? folded.LocalPosition.X : unfoldedX, seconds);
+            if (!stays && !IsStripFolded)
+                button.Show();
+            var slide = button.TweenLocalX(IsStripFolded ? folded.LocalPosition.X : unfoldedX, seconds);
+            if (!stays)
+                slide.OnComplete(() => button.Show(!IsStripFolded));
         }
         widgetBg.TweenScale(new Vector3(IsStripFolded ? FoldedWidth : 1, 1, 1), seconds);
-        btnTighten.Transform.LocalEulerAngles = new(0, 0, IsStripFolded ? HalfTurn : 0);
+        // Only the arrow turns, so that the button's red point keeps its corner.
+        tightenArrow.LocalEulerAngles = new(0, 0, IsStripFolded ? HalfTurn : 0);
         GameSettingsPrefs.SetBool(TightenKey, IsStripFolded);
-        tightenRedPoint.SetActive(IsStripFolded && hidesNews);
+        RefreshFoldPoint();
     }
+
+    /// <summary>While the strip is folded, its button shows a red point for any news that the folded buttons hide.</summary>
+    void RefreshFoldPoint() =>
+        tightenRedPoint.SetActive(IsStripFolded && (mHasAchievementNotReceived || isExistMail || isExistNotice));
 }

@@ -44,6 +44,7 @@ public abstract partial class HubPanel : UIBasePanel
                 AchievementManager.Instance.AchievementCanReceived()
             )
         );
+        RefreshFoldPoint();
         OnNoticeCountChanged(HomeAlerts.NoticeUnread() ? 1 : 0);
     }
 
@@ -69,6 +70,8 @@ public abstract partial class HubPanel : UIBasePanel
         playerInfoPanel.InitPlayerInfo();
         StartListening();
         NoticeBoard.Instance.Fetch(OnNoticesFetched);
+        // The operator's news reach the mailbox only when read; the badge then follows what they bring.
+        GameMailManager.Instance.GetMailList(null, null);
     }
 
     void OnNoticesFetched()
@@ -126,11 +129,17 @@ public abstract partial class HubPanel : UIBasePanel
             HomeAlerts.Promises(UIPanelName.TimeLimitActivityPanel, TimeLimitActivityManager.Instance.CheckRedPoint())
         );
 
-    void OnMailCountChanged(int count) =>
+    void OnMailCountChanged(int count)
+    {
         mailboxRedPoint.SetActive(isExistMail = HomeAlerts.Promises(UIPanelName.MailboxPanel, count > 0));
+        RefreshFoldPoint();
+    }
 
-    void OnNoticeCountChanged(int count) =>
+    void OnNoticeCountChanged(int count)
+    {
         noticeRedPoint.SetActive(isExistNotice = HomeAlerts.Promises(UIPanelName.NoticePanel, count > 0));
+        RefreshFoldPoint();
+    }
 
     void OnAvatarChanged(ReAvatarMessenger message) => playerInfoPanel.InitPlayerInfo();
 }

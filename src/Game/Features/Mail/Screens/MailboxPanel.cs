@@ -57,7 +57,6 @@ public sealed class MailboxPanel : UIBasePanel
 
     protected override void OnClose()
     {
-        MailClaims.RefreshBadge(mailList);
         currentSelectMailItem = null;
         MailCell.ResetStatic();
         Messenger<MailItem>.RemoveListener(MailCell.SelectMessage, ShowMail);

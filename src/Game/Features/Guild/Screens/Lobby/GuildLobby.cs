@@ -38,6 +38,7 @@ public sealed partial class GuildLobby : UIBasePanel
     Image expBar;
     Transform? signinRedDot,
         durationIcon;
+    Transform membersRedDot;
     Button renameButton,
         editDescribeButton,
         communityButton;
@@ -108,8 +109,13 @@ public sealed partial class GuildLobby : UIBasePanel
         Messenger.RemoveListener(EditedMessage, OnEditGuildInfoSucess);
         Messenger.RemoveListener(TaskRewardMessage, RefreshClanCoin);
         Messenger.RemoveListener(ClanCoinData.UpdateMessage, RefreshClanCoin);
+        Messenger.RemoveListener<GuildMembersChanged>(OnMembersChanged);
+        RedDotTree.Instance.RemoveNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnRequestsCounted);
         if (!listens)
             return;
+        Messenger.AddListener<GuildMembersChanged>(OnMembersChanged);
+        RedDotTree.Instance.AddNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnRequestsCounted);
+        OnRequestsCounted(RedDotTree.Instance.GetRedDotCount(RedDotDefine.GuildApplyTable));
         Messenger.AddListener(EditedMessage, OnEditGuildInfoSucess);
         Messenger.AddListener(TaskRewardMessage, RefreshClanCoin);
         // A purchase in the guild shop and the season payout change the coins too.
@@ -140,7 +146,7 @@ public sealed partial class GuildLobby : UIBasePanel
         guildIDText.Text = clan?.ClanID ?? "";
         var description = clan?.Description;
         leaderNameText.Text = Guild.ParserDescription(0, ref description);
-        memberNumText.Text = $"{clan?.MembersCount ?? 0}/{ClanConstDefine.ClanMaxMemberCount}";
+        RefreshMemberCount(clan);
         if (EmblemPath(clan) is { } path)
             guildAvatar.SetSprite(path);
         signinFlag.SetSprite(
@@ -149,6 +155,20 @@ public sealed partial class GuildLobby : UIBasePanel
         signinRedDot.Hide();
         editDateText.Hide();
     }
+
+    void RefreshMemberCount(ClanEntity? clan) =>
+        memberNumText.Text = $"{clan?.MembersCount ?? 0}/{ClanConstDefine.ClanMaxMemberCount}";
+
+    /// <summary>Counts the guild as the guild centre last heard of it: after an answer, a kick, or a reading.</summary>
+    void OnMembersChanged(GuildMembersChanged news)
+    {
+        if (Guild.ClanModule.CurrentClanEntity is { } current && current.ClanID == clanEntity?.ClanID)
+            clanEntity = current;
+        RefreshMemberCount(clanEntity);
+    }
+
+    /// <summary>Only the leader and the assistants read the requests, so only they ever see this point.</summary>
+    void OnRequestsCounted(int count) => membersRedDot.Show(count > 0);
 
     /// <summary>The sprite of the guild's emblem, or null when its id names no emblem.</summary>
     public static string? EmblemPath(ClanEntity? clan) =>

@@ -13,6 +13,8 @@ public static class GuildTerms
     public const string Public = "Guild_public";
     public const string ByRequest = "Guild_unpublic";
     public const string Title = "Guild_title";
+    public const string Join = "Guild_join";
+    public const string RequestWaiting = "Guild_request_waiting";
 
     /// <summary>
     /// What a refused join or leave tells the player: the service holds back one who comes and goes too often, and

@@ -57,6 +57,7 @@ public sealed class CommunityPanel : UIBasePanel
         invitePanelImg;
     InputField codeInputField;
     Label shareRewardCount;
+    Label linksHeading;
     ReferralCodePanel referralCodePanel;
     SharePanel? sharePanel;
 
@@ -103,6 +104,7 @@ public sealed class CommunityPanel : UIBasePanel
         {
             foreach (var button in new[] { qqBtn, wechatBtn, tiebaBtn, discordBtn, facebookBtn, shareBtn })
                 button.Hide();
+            linksHeading.Hide();
             return;
         }
         // A link whose address the build leaves empty would open nothing, and pay medals for it.
@@ -111,6 +113,10 @@ public sealed class CommunityPanel : UIBasePanel
         tiebaBtn.Show(isInLandChina && Application.CanOpenUrl(Links.CommunityForum));
         discordBtn.Show(!isInLandChina && Application.CanOpenUrl(Links.CommunityServer));
         facebookBtn.Show(!isInLandChina && Application.CanOpenUrl(Links.CommunitySocialPage));
+        // The heading asks the player to join the pages beside it, and with none it would ask for nothing.
+        linksHeading.Show(
+            new[] { qqBtn, wechatBtn, tiebaBtn, discordBtn, facebookBtn }.Any(link => link.SceneObject.ActiveSelf)
+        );
     }
 
     void RefreshCommunityBtnRedDot()

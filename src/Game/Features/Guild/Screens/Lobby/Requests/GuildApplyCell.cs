@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>One player who asks to join: name, level, face and when last seen, with a refuse and an accept button.</summary>
@@ -57,21 +59,28 @@ public sealed class GuildApplyCell : ListCell
         Red,
     }
 
-    /// <summary>How long ago the applicant was last seen: hours for two days, then days, red after a week.</summary>
+    /// <summary>
+    /// How long ago the applicant was last seen, in the words of the member list: hours for two days, then days, red
+    /// after a week.
+    /// </summary>
     public static (OnlinePoint Point, string Text, string Color) Status(OnlineStatusData? status, DateTime now)
     {
         if (status == null)
             return (OnlinePoint.Gray, "???", "#B4A7A7");
         if (status.IsOnline)
-            return (OnlinePoint.Green, "Online", "#95E569");
+            return (OnlinePoint.Green, TermHelper.GetText("Guild_des_lately"), "#95E569");
         var elapsed = now - status.LastUpdate;
         var days = (int)elapsed.TotalDays;
         if (days >= 8)
-            return (OnlinePoint.Red, $"{Math.Min(days, MostDaysShown)}d ago", "#FF4646");
+            return (OnlinePoint.Red, Ago("Guild_des_day2", Math.Min(days, MostDaysShown)), "#FF4646");
         if (days >= 2)
-            return (OnlinePoint.Gray, $"{days}d ago", "#B4A7A7");
-        return (OnlinePoint.Gray, $"{Math.Max((int)elapsed.TotalHours, 0)}h ago", "#B4A7A7");
+            return (OnlinePoint.Gray, Ago("Guild_des_day2", days), "#B4A7A7");
+        var hours = Math.Max((int)elapsed.TotalHours, 0);
+        return (OnlinePoint.Gray, Ago(hours == 1 ? "Guild_des_hour" : "Guild_des_hour2", hours), "#B4A7A7");
     }
+
+    static string Ago(string term, int amount) =>
+        TermHelper.GetText(term).Replace("{0}", amount.ToString(CultureInfo.InvariantCulture));
 
     void Answer(Action<ClanRequestInfo>? answer)
     {

@@ -12,6 +12,7 @@ public sealed class GuildDetailInfo : Behaviour
     Label permenssionText;
     GuildAvatarCell avatarCell;
     Button joinButton;
+    Label joinText;
     GreyEffect joinButtonEffect;
     CanvasGroup canvasGroup;
 
@@ -45,11 +46,16 @@ public sealed class GuildDetailInfo : Behaviour
         memberText.Text = $"{clan.MembersCount}/{ClanConstDefine.ClanMaxMemberCount}";
         avatarCell.SetData(clan.Level(), Global.invalid, GuildEmblems.IdOf(clan), null, GuildStyle.Style1);
 
+        joinText.Term = JoinTerm(clan);
         bool joined = await Guild.IsJoinedClan(true);
         if (this == null)
             return;
-        SetJoinable(!joined);
+        SetJoinable(!joined && !Guild.HasAskedToJoin(clan.ClanID));
     }
+
+    /// <summary>A guild that the player has asked to join says that the request waits for its officers.</summary>
+    static string JoinTerm(ClanEntity clan) =>
+        Guild.HasAskedToJoin(clan.ClanID) ? GuildTerms.RequestWaiting : GuildTerms.Join;
 
     void SetJoinable(bool joinable)
     {
@@ -85,14 +91,15 @@ public sealed class GuildDetailInfo : Behaviour
 
         if (clan.Visibility == ClanVisibility.BY_REQUEST)
         {
-            var ask = Requests.GetRequest<SendJoinRequest>();
-            ask.ClanID = clan.ClanID;
-            var asked = await Requests.CallAsyncWithLoading(ask);
+            var asked = await Guild.AskToJoin(clan.ClanID);
             if (!asked.IsSuccess)
             {
                 Fail(asked.Error);
                 return;
             }
+            if (this == null)
+                return;
+            joinText.Term = JoinTerm(clan);
             SetJoinable(false);
             ToastPanel.Show(TermHelper.GetText("Guild_applied"));
             return;

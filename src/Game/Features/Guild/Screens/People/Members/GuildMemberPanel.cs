@@ -56,6 +56,8 @@ public sealed class GuildMemberPanel : UIBasePanel
         Messenger.AddListener(GuildPeopleMessages.KickMemberSuccess, OnKickMemberEventHandle);
         Messenger.AddListener(GuildPeopleMessages.ChangeMemberRoleSuccess, RefreshMemberPanel);
         RedDots.AddNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnApplyRedDotChanged);
+        Messenger.AddListener<GuildMembersChanged>(OnMembersChanged);
+        Messenger.AddListener<GuildRequestsRead>(OnRequestsRead);
 
         DisableOpenAnim = true;
         lastSelectPage = GuildPageType.None;
@@ -77,6 +79,8 @@ public sealed class GuildMemberPanel : UIBasePanel
         Messenger.RemoveListener(GuildPeopleMessages.KickMemberSuccess, OnKickMemberEventHandle);
         Messenger.RemoveListener(GuildPeopleMessages.ChangeMemberRoleSuccess, RefreshMemberPanel);
         RedDots.RemoveNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnApplyRedDotChanged);
+        Messenger.RemoveListener<GuildMembersChanged>(OnMembersChanged);
+        Messenger.RemoveListener<GuildRequestsRead>(OnRequestsRead);
     }
 
     void OnSelectPage(GuildPageType page)
@@ -106,6 +110,8 @@ public sealed class GuildMemberPanel : UIBasePanel
                 SetApplyDataList(Guild.ClanRequestInfos);
                 RefreshApplyPanel();
                 RefreshMemberCount();
+                // What was read last is shown at once; a request made since then shows once it has been read.
+                Guild.GetJoinClanInfo(false, false).Forget();
                 break;
             case GuildPageType.Member:
                 RefreshMemberPanel();
@@ -153,6 +159,21 @@ public sealed class GuildMemberPanel : UIBasePanel
     }
 
     void OnKickMemberEventHandle() => RefreshMemberPanel();
+
+    void OnMembersChanged(GuildMembersChanged news)
+    {
+        if (lastSelectPage == GuildPageType.Member)
+            RefreshMemberPanel();
+        RefreshMemberCount();
+    }
+
+    void OnRequestsRead(GuildRequestsRead news)
+    {
+        if (lastSelectPage != GuildPageType.Apply)
+            return;
+        SetApplyDataList(Guild.ClanRequestInfos);
+        RefreshApplyPanel();
+    }
 
     void OnMemberCellClicked(int index) => memberController.LoadData(memberList, OnMemberCellClicked);
 
