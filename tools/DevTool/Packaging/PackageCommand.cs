@@ -23,9 +23,7 @@ static class PackageCommand
             runtimes,
             host,
         };
-        command.SetAction(parsed =>
-            Run(parsed.GetValue(host) ? ["--host"] : parsed.GetValue(runtimes) ?? [])
-        );
+        command.SetAction(parsed => Run(parsed.GetValue(host) ? ["--host"] : parsed.GetValue(runtimes) ?? []));
         return command;
     }
 
