@@ -43,17 +43,11 @@ static class AccountNotices
     /// again opens its store anew. Nothing is offered to set aside, for nothing is damaged.
     /// </summary>
     /// <param name="term">Says which file and what is wrong with it, whose path is its one argument.</param>
-    public static void OfferRetryOnceMended(string term, string path, Action retry) =>
-        MsgDialog
-            .AskUntilAnswered(
-                new(DialogType.Confirm, TermHelper.GetText(term, path))
-                {
-                    OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
-                    OnOk = retry,
-                    HasCloseButton = false,
-                }
-            )
-            .Forget();
+    public static async Task OfferRetryOnceMended(string term, string path, Action retry)
+    {
+        await LauncherUIHandler.AskToRetry(TermHelper.GetText(term, path), DialogQuestion.Mend);
+        retry();
+    }
 
     /// <summary>A dialog that the player cannot get past, with the id to quote in an appeal.</summary>
     public static void ShowBan() =>

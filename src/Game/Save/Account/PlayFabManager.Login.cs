@@ -183,7 +183,8 @@ public sealed partial class PlayFabManager
                 error.FabCode == ServiceErrorCode.StoreFull ? "key_world_store_full" : "key_world_store_read_only",
                 error.Message ?? "",
                 Relogin
-            );
+            )
+                .Forget();
         else
             AccountNotices.OfferRetry(Relogin);
     }
