@@ -45,7 +45,9 @@ public sealed class PlayerFolder : IDisposable
         if (lockAside != null)
             Log.Warning($"[Folder] A folder stood where the game keeps its lock; it is now '{lockAside}'");
         if (unwritten != null)
-            Console.Error.WriteLine($"The game plays on without its log, which cannot be written to '{logPath}': {unwritten}");
+            Console.Error.WriteLine(
+                $"The game plays on without its log, which cannot be written to '{logPath}': {unwritten}"
+            );
     }
 
     /// <param name="writesDebugLines">Whether the log also keeps the lines that only trace the game's workings.</param>

@@ -192,8 +192,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     /// Whether the fault lies with this machine's disk or the store's place on it, which the player can mend, rather
     /// than with the store's contents or the service.
     /// </summary>
-    bool IsLocal(Exception fault) =>
-        Directory.Exists(StorePath) || IsFull(fault) || IsReadOnly(fault);
+    bool IsLocal(Exception fault) => Directory.Exists(StorePath) || IsFull(fault) || IsReadOnly(fault);
 
     static bool IsFull(Exception fault) =>
         fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR }

@@ -312,7 +312,10 @@ public sealed class AccountTests
     [Theory]
     [InlineData(ServiceErrorCode.StoreFull, "key_world_store_full")]
     [InlineData(ServiceErrorCode.StoreReadOnly, "key_world_store_read_only")]
-    public void A_world_store_that_cannot_be_written_says_why_and_signs_in_once_mended(ServiceErrorCode code, string term)
+    public void A_world_store_that_cannot_be_written_says_why_and_signs_in_once_mended(
+        ServiceErrorCode code,
+        string term
+    )
     {
         using var game = new RunningGame(online: true);
         string account = Account.PlayFabId;

@@ -187,6 +187,9 @@ static class DamageDrill
                 line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
                 && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)
             );
+            // A store that lost everything is no world that forgot the player: the store itself is what to name.
+            if (each.Kind.IsDatabase && each.Damage is "empty" or "folder" && !namesStore)
+                faults.Add($"{name}: the game did not name the store\n{revived.Output}");
             var changed = damaged
                 .Where(file =>
                     (!each.Kind.IsDatabase || namesStore)

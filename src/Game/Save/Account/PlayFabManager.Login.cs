@@ -170,20 +170,21 @@ public sealed partial class PlayFabManager
             AccountNotices
                 .OfferRepair(
                     error.FabCode == ServiceErrorCode.StoreTooNew ? "key_world_store_newer"
-                    // The world lies on this computer, so what stands at the path it names can be looked at here.
-                    : Directory.Exists(error.Message) ? "key_world_file_folder"
-                    : "key_world_store_damaged",
+                        // The world lies on this computer, so what stands at the path it names can be looked at here.
+                        : Directory.Exists(error.Message) ? "key_world_file_folder"
+                        : "key_world_store_damaged",
                     error.Message ?? "",
                     Relogin,
                     StartOwnWorldAfresh
                 )
                 .Forget();
         else if (error.FabCode is ServiceErrorCode.StoreReadOnly or ServiceErrorCode.StoreFull)
-            AccountNotices.OfferRetryOnceMended(
-                error.FabCode == ServiceErrorCode.StoreFull ? "key_world_store_full" : "key_world_store_read_only",
-                error.Message ?? "",
-                Relogin
-            )
+            AccountNotices
+                .OfferRetryOnceMended(
+                    error.FabCode == ServiceErrorCode.StoreFull ? "key_world_store_full" : "key_world_store_read_only",
+                    error.Message ?? "",
+                    Relogin
+                )
                 .Forget();
         else
             AccountNotices.OfferRetry(Relogin);

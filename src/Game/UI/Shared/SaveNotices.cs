@@ -7,6 +7,8 @@ public sealed class SaveNotices : Singleton<SaveNotices>
 
     static void Tell(LocalSaveChanged change) =>
         ToastPanel.Show(
-            change.IsStored ? TermHelper.GetText("key_saves_working") : TermHelper.GetText("key_saves_failing", change.Path)
+            change.IsStored
+                ? TermHelper.GetText("key_saves_working")
+                : TermHelper.GetText("key_saves_failing", change.Path)
         );
 }
