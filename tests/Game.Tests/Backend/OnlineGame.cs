@@ -61,17 +61,12 @@ sealed class OnlineGame : IDisposable
     public void Restart()
     {
         var path = Path.Combine(Application.DataFolder, "device.id");
-        // A test may have put a folder in its place, which stays.
-        if (!File.Exists(path))
-        {
-            Stop();
-            Start();
-            return;
-        }
-        var device = File.ReadAllBytes(path);
+        // A test may have put a folder in its place, which stays where it is.
+        var device = File.Exists(path) ? File.ReadAllBytes(path) : null;
         Stop();
         Start();
-        File.WriteAllBytes(path, device);
+        if (device != null)
+            File.WriteAllBytes(Path.Combine(Application.DataFolder, "device.id"), device);
     }
 
     /// <summary>Ends the game and starts it again on a device of its own, as another player, beside the same service.</summary>
