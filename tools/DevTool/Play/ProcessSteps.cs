@@ -26,6 +26,8 @@ public static class ProcessSteps
             $"{stage.Seed}",
             .. options.Local ? ["--local"] : Array.Empty<string>(),
             .. options.Debug ? ["--debug"] : Array.Empty<string>(),
+            // A script watched in a window goes on in one, or what follows would be played and pictured unseen.
+            .. stage.Watched ? ["--window"] : Array.Empty<string>(),
             .. options.Server is { } server ? ["--server", server.ToString()] : Array.Empty<string>(),
             // The game's clock goes on from where the journey's start put it, as the world's does.
             .. stage.ClockAhead is { } ahead
