@@ -67,6 +67,9 @@ public sealed class Stage : IDisposable
     public LaunchOptions Options { get; }
     public int Seed { get; }
 
+    /// <summary>Whether the game runs in a window at life's pace rather than on the virtual clock.</summary>
+    public bool Watched => virtualClock is null;
+
     /// <summary>How far the game's clock was set ahead of the computer's at the start, if it was set at all.</summary>
     public TimeSpan? ClockAhead { get; }
 

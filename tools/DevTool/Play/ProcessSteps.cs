@@ -1,4 +1,3 @@
-using System.Globalization;
 using ThreeFronts.Service;
 
 namespace ThreeFronts.DevTool;
@@ -13,25 +12,15 @@ public static class ProcessSteps
         var folder = stage.DataFolder;
         stage.Quit();
 
-        var options = stage.Options;
-        string[] arguments =
-        [
-            "play",
+        var arguments = Relaunching.Arguments(
             script,
-            "--from",
             lines,
-            "--data",
             folder,
-            "--seed",
-            $"{stage.Seed}",
-            .. options.Local ? ["--local"] : Array.Empty<string>(),
-            .. options.Debug ? ["--debug"] : Array.Empty<string>(),
-            .. options.Server is { } server ? ["--server", server.ToString()] : Array.Empty<string>(),
-            // The game's clock goes on from where the journey's start put it, as the world's does.
-            .. stage.ClockAhead is { } ahead
-                ? ["--start", (DateTime.UtcNow + ahead).ToString("O", CultureInfo.InvariantCulture)]
-                : Array.Empty<string>(),
-        ];
+            stage.Options,
+            stage.Seed,
+            stage.Watched,
+            stage.ClockAhead
+        );
         var run = ChildRuns.RunOne("the game started again", arguments).GetAwaiter().GetResult();
         ScriptRunner.HandOver();
         if (run.Failed)
