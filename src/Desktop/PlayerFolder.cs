@@ -14,7 +14,9 @@ public sealed class PlayerFolder : IDisposable
     const long LargestLog = 16 << 20;
 
     readonly FileStream hold;
-    readonly StreamWriter log;
+
+    /// <summary>Null when the log cannot be written, which is no reason to keep the player from the game.</summary>
+    readonly StreamWriter? log;
     readonly Lock writing = new();
     readonly bool writesDebugLines;
     bool isClosed;
@@ -23,14 +25,29 @@ public sealed class PlayerFolder : IDisposable
     {
         this.writesDebugLines = writesDebugLines;
         Application.DataFolder = Path.GetFullPath(path);
+        var lockAside = SetAsideFolderInLockPlace(path);
         hold = TakeLock(path);
 
         var logPath = Path.Combine(path, LogFile);
-        SetEarlierLogsAside(path);
-        log = new(logPath) { AutoFlush = true };
+        string? unwritten = null;
+        try
+        {
+            SetEarlierLogsAside(path);
+            log = new(logPath) { AutoFlush = true };
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            unwritten = Directory.Exists(logPath) ? "a folder stands where the file belongs" : fault.Message;
+        }
         Log.Written += Write;
         AppDomain.CurrentDomain.UnhandledException += WriteCrash;
         Log.Info($"{Application.ProductName} {Application.Version} on {Device.OperatingSystemName}");
+        if (lockAside != null)
+            Log.Warning($"[Folder] A folder stood where the game keeps its lock; it is now '{lockAside}'");
+        if (unwritten != null)
+            Console.Error.WriteLine(
+                $"The game plays on without its log, which cannot be written to '{logPath}': {unwritten}"
+            );
     }
 
     /// <param name="writesDebugLines">Whether the log also keeps the lines that only trace the game's workings.</param>
@@ -53,7 +70,7 @@ public sealed class PlayerFolder : IDisposable
         lock (writing)
         {
             isClosed = true;
-            log.Dispose();
+            log?.Dispose();
         }
         hold.Dispose();
     }
@@ -72,6 +89,17 @@ public sealed class PlayerFolder : IDisposable
                 $"{Application.ProductName} is already running on '{folder}'. Close it, or give this copy its own --data folder."
             );
         }
+    }
+
+    /// <summary>
+    /// The lock holds nothing, so a folder in its place keeps nothing of the player's: it is moved aside, where they
+    /// find it, as a damaged device id is.
+    /// </summary>
+    /// <returns>Its name now, if there was one.</returns>
+    static string? SetAsideFolderInLockPlace(string folder)
+    {
+        var path = Path.Combine(folder, LockFile);
+        return Directory.Exists(path) ? Device.SetAside(path) : null;
     }
 
     /// <summary>Shifts each earlier log one place older and lets the oldest go; the current one becomes the newest.</summary>
@@ -100,7 +128,7 @@ public sealed class PlayerFolder : IDisposable
         {
             try
             {
-                if (!isClosed && log.BaseStream.Position < LargestLog)
+                if (!isClosed && log != null && log.BaseStream.Position < LargestLog)
                     log.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry}");
             }
             catch (IOException)

@@ -7,7 +7,10 @@ namespace ThreeFronts.Service;
 /// looked over before they are used: a damaged one is left exactly as it is and every request is answered with
 /// <see cref="ServiceErrorCode.StoreDamaged"/>, naming it. The next request looks again, so that a backup put in its
 /// place is taken up; only a <see cref="StartOwnWorldAfreshCall"/> puts the damaged file aside, under a name of its
-/// own: a damaged store for a new world, damaged overrides for the world's own rules.
+/// own: a damaged store for a new world, damaged overrides for the world's own rules. A folder in place of either is
+/// damage too. A store that may not be written, or finds no room, is answered with <see cref="ServiceErrorCode.StoreReadOnly"/>
+/// or <see cref="ServiceErrorCode.StoreFull"/>, naming it, and opened anew on the next request, once the player has
+/// mended the cause.
 /// </summary>
 public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IServiceTransport
 {
@@ -16,7 +19,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
 
     static readonly string StartAfreshOperation = ServiceCall.NameOf(typeof(StartOwnWorldAfreshCall));
 
-    /// <summary>The damage that the request on this thread ran into, if any.</summary>
+    /// <summary>The damage, or the fault of this machine's disk, that the request on this thread ran into, if any.</summary>
     [ThreadStatic]
     static Exception? damageHere;
 
@@ -29,6 +32,9 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
 
     /// <summary>The file that stopped the world opening, until it opens again.</summary>
     string? damagedFile;
+
+    /// <summary>The store may not be written or found no room, until it opens again.</summary>
+    bool isUnusable;
     bool isDisposed;
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
@@ -67,7 +73,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             damageHere = null;
             var answered = service.WarmUp(giveWay: () => Volatile.Read(ref waiting) > 0);
             if (damageHere is { } damage)
-                Damaged(StorePath, damage);
+                Refused(damage);
             return answered;
         }
     }
@@ -91,7 +97,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             if (message.Operation == StartAfreshOperation)
                 return StartAfresh();
             // A store that failed in use is looked over again, and one put in its place is taken up.
-            if (damagedFile != null)
+            if (damagedFile != null || isUnusable)
                 Close();
             if (Open() is { } refusal)
                 return refusal;
@@ -99,7 +105,10 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         damageHere = null;
         var reply = open.Handle(message);
-        return damageHere is { } damage ? Damaged(StorePath, damage) : reply;
+        if (damageHere is not { } damage)
+            return reply;
+        lock (opening)
+            return Refused(damage);
     }
 
     /// <summary>Null once the store is open; else the reply that says why it is not.</summary>
@@ -126,6 +135,10 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             Faulted?.Invoke("Open", newer);
             return GameService.ErrorReply(ServiceErrorCode.StoreTooNew, StorePath);
         }
+        catch (Exception fault) when (IsLocal(fault))
+        {
+            return Refused(fault);
+        }
         catch (Exception fault)
             when (fault is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -134,12 +147,13 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         service.Faulted += (operation, fault) =>
         {
-            if (fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite))
+            if (fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite) || IsLocal(fault))
                 damageHere = fault;
             else
                 Faulted?.Invoke(operation, fault);
         };
         damagedFile = null;
+        isUnusable = false;
         return null;
     }
 
@@ -156,7 +170,9 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         try
         {
             foreach (var suffix in suffixes)
-                if (File.Exists(damaged + suffix))
+                if (Directory.Exists(damaged + suffix))
+                    Directory.Move(damaged + suffix, $"{damaged}{DamagedMark}{stamp}{suffix}");
+                else if (File.Exists(damaged + suffix))
                     File.Move(damaged + suffix, $"{damaged}{DamagedMark}{stamp}{suffix}");
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
@@ -170,6 +186,38 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     {
         service?.Dispose();
         service = null;
+    }
+
+    /// <summary>
+    /// Whether the fault lies with this machine's disk or the store's place on it, which the player can mend, rather
+    /// than with the store's contents or the service.
+    /// </summary>
+    bool IsLocal(Exception fault) => Directory.Exists(StorePath) || IsFull(fault) || IsReadOnly(fault);
+
+    static bool IsFull(Exception fault) =>
+        fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR }
+        || fault is IOException { HResult: NoSpaceLeft or FileTooLarge };
+
+    static bool IsReadOnly(Exception fault) =>
+        fault is UnauthorizedAccessException
+        || fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN };
+
+    /// <summary>The system's numbers for a disk without room, and for a file past the size that this process may write.</summary>
+    const int NoSpaceLeft = 28,
+        FileTooLarge = 27;
+
+    /// <summary>The reply to damage, or to a fault of the disk, that the request ran into.</summary>
+    string Refused(Exception fault)
+    {
+        // A folder in the store's place is damage that only setting it aside mends.
+        if (fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite) || Directory.Exists(StorePath))
+            return Damaged(StorePath, fault);
+        isUnusable = true;
+        Faulted?.Invoke("Open", fault);
+        return GameService.ErrorReply(
+            IsFull(fault) ? ServiceErrorCode.StoreFull : ServiceErrorCode.StoreReadOnly,
+            StorePath
+        );
     }
 
     /// <summary>The reply names the file, for the player; what is wrong with it goes to the log.</summary>

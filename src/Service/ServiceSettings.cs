@@ -132,6 +132,9 @@ public sealed partial class ServiceSettings
         ];
 
         var overrides = Path.Combine(dataFolder, OverridesFileName);
+        // Left out, the world's rules would quietly be the shipped ones: its clock would jump back to the computer's.
+        if (Directory.Exists(overrides))
+            throw new SettingsDamagedException(overrides, new IOException("a folder stands where the file belongs"));
         if (File.Exists(overrides))
         {
             try

@@ -76,6 +76,32 @@ public sealed class OwnWorldTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(kept));
     }
 
+    /// <summary>A folder is no empty store and no absent rules: a new world, or the shipped clock, would take the player's place.</summary>
+    [Theory]
+    [InlineData(GameService.StoreFileName)]
+    [InlineData(ServiceSettings.OverridesFileName)]
+    public void A_folder_in_place_of_a_world_file_is_named_and_kept_until_the_player_starts_afresh(string file)
+    {
+        string account = SignInOnce();
+        string path = Path.Combine(folder, file);
+        File.Delete(path);
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+
+        using var world = Open();
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            var refused = Login(world);
+            Assert.Equal(ServiceErrorCode.StoreDamaged, refused.Error?.Code);
+            Assert.Contains(path, refused.Error!.Message);
+        }
+        Assert.True(Directory.Exists(Path.Combine(path, "inside")));
+
+        Assert.Null(Send(world, new StartOwnWorldAfreshCall()).Error);
+        Assert.Equal(file == GameService.StoreFileName, account != Login(world).Result?.PlayFabId);
+        string kept = Assert.Single(Directory.GetDirectories(folder, file + OwnWorld.DamagedMark + "*"));
+        Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+    }
+
     [Fact]
     public void A_sound_store_signs_the_same_player_in_and_is_never_put_aside()
     {

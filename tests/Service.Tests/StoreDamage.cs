@@ -13,6 +13,7 @@ static class StoreDamage
         new()
         {
             { "truncate", ServiceErrorCode.StoreDamaged },
+            { "empty", ServiceErrorCode.StoreDamaged },
             { "schema", ServiceErrorCode.StoreDamaged },
             { "garbage", ServiceErrorCode.StoreDamaged },
             { "index", ServiceErrorCode.StoreDamaged },
@@ -29,6 +30,9 @@ static class StoreDamage
         {
             case "truncate":
                 File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
                 break;
             case "garbage":
                 File.WriteAllBytes(path, RandomNumberGenerator.GetBytes(bytes.Length));

@@ -92,6 +92,10 @@ public static class Device
     static byte[] Secret(string fileName)
     {
         var path = Path.Combine(Application.DataFolder, fileName);
+        // A folder in the file's place holds no secret, and a new one cannot be written there: it is damage, which
+        // the player may set aside.
+        if (Directory.Exists(path))
+            throw new DeviceFileDamagedException(path);
         if (!File.Exists(path))
             AtomicFile.Write(path, Sealed(RandomNumberGenerator.GetBytes(SecretLength)), ownerOnly: true);
         var stored = File.ReadAllBytes(path);

@@ -29,6 +29,12 @@ public enum ServiceErrorCode
 
     /// <summary>The player, or the address that the request came from, does this too often.</summary>
     TooManyRequests = 9012,
+
+    /// <summary>The store of a world that this machine keeps may not be written; the message names its file.</summary>
+    StoreReadOnly = 9013,
+
+    /// <summary>The store of a world that this machine keeps finds no room on its disk; the message names its file.</summary>
+    StoreFull = 9014,
 }
 
 /// <summary>The failure of a client operation.</summary>

@@ -51,8 +51,10 @@ sealed class SqliteDatabase : Database
         logPath = path + "-wal";
         // Whatever lies at the path is looked at before a byte of it is written: another program's database is
         // not ours to change, nor is a store of a version that knows more than this one.
-        if (File.Exists(path) && new FileInfo(path).Length > 0)
+        if (File.Exists(path))
             Recognise(path, check);
+        else if (!Directory.Exists(path))
+            Create(path);
         // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
         // copied into the file by a connection of its own: done by the writer, as SQLite would, the copy and its
         // flush to disk would hold up every request that comes behind it.
@@ -204,6 +206,26 @@ sealed class SqliteDatabase : Database
         fault.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
 
     /// <summary>
+    /// Writes the header of a new store beside its place and moves it in, so that an empty file in its place is never
+    /// a world that was just made: it is one that lost everything.
+    /// </summary>
+    static void Create(string path)
+    {
+        var fresh = path + ".new";
+        File.Delete(fresh);
+        using (
+            var connection = new SqliteConnection(
+                new SqliteConnectionStringBuilder { DataSource = fresh, Pooling = false }.ToString()
+            )
+        )
+        {
+            connection.Open();
+            connection.Execute("PRAGMA journal_mode = WAL");
+        }
+        File.Move(fresh, path);
+    }
+
+    /// <summary>
     /// Opens the file without writing to it, and refuses it unless it is a store of this service, of this version or
     /// an earlier one. With a check, it also reads every page and fails on any that is damaged.
     /// </summary>
@@ -215,6 +237,9 @@ sealed class SqliteDatabase : Database
             Pooling = false,
             Mode = SqliteOpenMode.ReadOnly,
         }.ToString();
+        // Until its first copy, the log may hold the whole store; without one, an empty file has lost it.
+        if (new FileInfo(path).Length == 0 && !(new FileInfo(path + "-wal") is { Exists: true, Length: > 0 }))
+            throw new StoreDamagedException(path, new InvalidDataException("it is empty"));
         try
         {
             using var connection = new SqliteConnection(readOnly);

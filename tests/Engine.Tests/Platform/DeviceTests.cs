@@ -57,6 +57,20 @@ public sealed class DeviceTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_folder_in_place_of_the_id_is_damage_that_is_set_aside_whole()
+    {
+        Directory.CreateDirectory(Path.Combine(IdPath, "inside"));
+
+        var refusal = Assert.Throws<DeviceFileDamagedException>(() => Device.UniqueId);
+
+        Assert.True(Directory.Exists(IdPath));
+        Device.SetAside(refusal);
+        Assert.Equal(64, Device.UniqueId.Length);
+        string kept = Assert.Single(Directory.GetDirectories(folder, Device.IdFileName + Device.DamagedMark + "*"));
+        Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+    }
+
     static void Flip(string path, int at) => File.WriteAllBytes(path, Flipped(File.ReadAllBytes(path), at));
 
     static byte[] Flipped(byte[] bytes, int at)

@@ -286,4 +286,58 @@ public sealed class AccountTests
             Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(kept)));
         }
     }
+
+    [Fact]
+    public void A_folder_in_place_of_the_device_id_is_said_and_set_aside_only_at_the_players_word()
+    {
+        using var game = new RunningGame(online: true);
+        string account = Account.PlayFabId;
+        game.Quit();
+        string path = Path.Combine(Application.DataFolder, Device.IdFileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        game.Relaunch();
+
+        Assert.Contains(TermHelper.GetText("key_device_id_folder", path), DialogTexts());
+        Assert.False(game.HasStarted);
+        Assert.True(Directory.Exists(path));
+        game.TapButton(TermHelper.GetText("key_damaged_afresh"));
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.NotEqual(account, Account.PlayFabId);
+        Assert.Single(Directory.GetDirectories(Application.DataFolder, Device.IdFileName + Device.DamagedMark + "*"));
+    }
+
+    /// <summary>Nothing is damaged, so nothing is offered to set aside: the player mends the cause and tries again.</summary>
+    [Theory]
+    [InlineData(ServiceErrorCode.StoreFull, "key_world_store_full")]
+    [InlineData(ServiceErrorCode.StoreReadOnly, "key_world_store_read_only")]
+    public void A_world_store_that_cannot_be_written_says_why_and_signs_in_once_mended(
+        ServiceErrorCode code,
+        string term
+    )
+    {
+        using var game = new RunningGame(online: true);
+        string account = Account.PlayFabId;
+        game.Quit();
+        string path = Path.Combine(Application.DataFolder, "service.db");
+        game.Interfere = message =>
+            message.Operation.StartsWith("LoginWith", StringComparison.Ordinal)
+                ? JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, path) })
+                : null;
+
+        game.Relaunch();
+
+        Assert.Contains(TermHelper.GetText(term, path), DialogTexts());
+        Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), DialogTexts());
+        Assert.False(game.HasStarted);
+        game.Interfere = null;
+        game.TapButton(TermHelper.GetText("key_damaged_retry"));
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.Equal(account, Account.PlayFabId);
+        Assert.Contains(game.Host.TakeErrors(), error => error.Message.Contains(code.ToString()));
+    }
+
+    static List<string> DialogTexts() =>
+        [.. UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.Text)];
 }

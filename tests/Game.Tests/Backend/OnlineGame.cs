@@ -60,10 +60,13 @@ sealed class OnlineGame : IDisposable
     /// <summary>Ends both the game and the service, and starts them again on the same device and store.</summary>
     public void Restart()
     {
-        var device = File.ReadAllBytes(Path.Combine(Application.DataFolder, "device.id"));
+        var path = Path.Combine(Application.DataFolder, "device.id");
+        // A test may have put a folder in its place, which stays where it is.
+        var device = File.Exists(path) ? File.ReadAllBytes(path) : null;
         Stop();
         Start();
-        File.WriteAllBytes(Path.Combine(Application.DataFolder, "device.id"), device);
+        if (device != null)
+            File.WriteAllBytes(Path.Combine(Application.DataFolder, "device.id"), device);
     }
 
     /// <summary>Ends the game and starts it again on a device of its own, as another player, beside the same service.</summary>

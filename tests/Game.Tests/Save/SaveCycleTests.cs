@@ -117,6 +117,33 @@ public class SaveCycleTests
         Assert.Equal((0, 1, false), (PlayerData.CurDailySignDay, PlayerData.DailySignNum, PlayerData.isGetVIPReward));
     }
 
+    /// <summary>A full disk fails every write alike: the player hears of it once, and again when one is stored.</summary>
+    [Fact]
+    public void Saves_that_cannot_be_written_are_told_once_and_again_when_they_are_stored()
+    {
+        using var game = new RunningGame();
+        string path = SaveFile.FullPath(FileName);
+        // The draft beside the save is where a full disk first refuses a write.
+        Directory.CreateDirectory(path + ".tmp");
+        string failing = TermHelper.GetText("key_saves_failing", path);
+
+        foreach (int money in new[] { 501, 502 })
+        {
+            PlayerData.Money = money;
+            PlayerData.Save(true).Forget();
+            game.Host.Run(0.5);
+        }
+
+        Assert.Single(RunningGame.Toasts, toast => toast == failing);
+        Assert.Equal(2, game.Host.TakeErrors().Count);
+        Directory.Delete(path + ".tmp");
+        PlayerData.Money = 503;
+        game.Host.Await(PlayerData.Save(true));
+        game.Host.Run(0.5);
+        Assert.Contains(TermHelper.GetText("key_saves_working"), RunningGame.Toasts);
+        Assert.Equal(503, SaveFile.Read(FileName).Load<int>("Money"));
+    }
+
     [Fact]
     public void A_call_that_joins_a_pending_pass_still_reaches_storage()
     {

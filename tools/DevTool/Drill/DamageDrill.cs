@@ -53,11 +53,12 @@ static class DamageDrill
         new("analytics", path => path == "analytics.jsonl"),
     ];
 
-    static readonly string[] Damages = ["truncate", "flip", "delete"];
+    /// <summary>A folder may take a file's place when the player's tools or a copy go wrong.</summary>
+    static readonly string[] Damages = ["truncate", "flip", "delete", "folder"];
 
     /// <summary>
     /// What the game may log about the damage: a stored file or store that it cannot read, a sign-in that it refuses,
-    /// and a write that finds no room.
+    /// a write that finds no room, and a store that it may not write.
     /// </summary>
     static readonly string[] DamageErrors =
     [
@@ -66,6 +67,7 @@ static class DamageDrill
         "Request:",
         "too large for the file system",
         "No space left on device",
+        "attempt to write a readonly database",
     ];
 
     static readonly Dictionary<string, string[]> Modes = new() { ["local"] = ["--local"], ["own world"] = [] };
@@ -90,6 +92,8 @@ static class DamageDrill
                 where Files(prepared[mode].Folder).Any(kind.Holds)
                 from damage in Damages
                 select new Case(mode, kind, damage),
+                // An empty store is no new world: the player's progress was in it.
+                new("own world", Kinds[1], "empty"),
             ];
             System.Threading.Tasks.Parallel.ForEach(
                 cases.Select((each, index) => (each, index)),
@@ -110,9 +114,13 @@ static class DamageDrill
                     Full(mode, folder, counters, Path.Combine(scratch.FullName, $"filling-{mode}"), FillingKilobytes)
                 );
                 row.Count(Unwritable(mode, folder, Path.Combine(scratch.FullName, $"locked-{mode}")));
+                row.Count(FolderForLock(mode, folder, Path.Combine(scratch.FullName, $"lock-{mode}")));
             }
+            var (world, _) = prepared["own world"];
+            row.Count(ReadOnlyStore(world, Path.Combine(scratch.FullName, "read-only-store")));
             row.Note =
-                $"{cases.Count} kinds of damage, and a full, a filling and an unwritable folder, in {Modes.Count} modes";
+                $"{cases.Count} kinds of damage, a folder in the lock's place, a full, a filling and an unwritable folder, "
+                + $"in {Modes.Count} modes, and a read-only store";
         }
         catch (ToolException fault)
         {
@@ -151,7 +159,10 @@ static class DamageDrill
         // come back as it was, or be said.
         var signsIn = each.Mode != "local";
         var startsAfresh = each.Damage == "delete" && (each.Kind.IsProgress || (each.Kind.IsIdentity && signsIn));
-        var mustSay = each.Kind.IsIdentity && signsIn && each.Damage != "delete";
+        // A folder holds no file's contents: in place of what holds the player's progress or names them, it is said.
+        var mustSay =
+            each.Kind.IsIdentity && signsIn && each.Damage != "delete"
+            || each.Damage is "folder" or "empty" && (each.Kind.IsProgress || each.Kind.Name == "world's rules");
         var expected = startsAfresh ? [] : new[] { "--expect", counters.ToString() };
         var resume = each.Kind.Name is "unfinished level" or "round snapshots" ? new[] { "--resume" } : [];
         using var revived = DrillProcess.OfRole("damaged", folder, Seed, [.. Modes[each.Mode], .. expected, .. resume]);
@@ -176,6 +187,9 @@ static class DamageDrill
                 line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
                 && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)
             );
+            // A store that lost everything is no world that forgot the player: the store itself is what to name.
+            if (each.Kind.IsDatabase && each.Damage is "empty" or "folder" && !namesStore)
+                faults.Add($"{name}: the game did not name the store\n{revived.Output}");
             var changed = damaged
                 .Where(file =>
                     (!each.Kind.IsDatabase || namesStore)
@@ -219,6 +233,8 @@ static class DamageDrill
                 && !(kilobytes == 0 && full.Output.Contains(CannotBeUsed, StringComparison.Ordinal))
             )
                 faults.Add($"{name}: the game did not cope\n{full.Output}");
+            else if (kilobytes == 0 && full.Lines.Contains(DrillRoles.BlamedLine))
+                faults.Add($"{name}: the game said that the connection failed\n{full.Output}");
         }
         // Once there is room again, nothing may be worse for the writes that failed.
         using var after = DrillProcess.OfRole("revive", copy, Seed, asSaved);
@@ -279,6 +295,65 @@ static class DamageDrill
         return faults;
     }
 
+    /// <summary>The lock holds nothing, so a folder in its place must never keep the player out.</summary>
+    static List<string> FolderForLock(string mode, string folder, string copy)
+    {
+        CopyFolder(folder, copy);
+        Directory.CreateDirectory(Path.Combine(copy, "game.lock", "left here"));
+        using var game = DrillProcess.OfRole("revive", copy, Seed, Modes[mode]);
+        if (!game.WaitForExit(Patience) || game.ExitCode != 0)
+            return [$"{mode}, a folder in the lock's place: the game did not start\n{game.Output}"];
+        return Directory.GetDirectories(copy, "game.lock.damaged-*").Length == 1
+            ? []
+            : [$"{mode}, a folder in the lock's place: it was not kept aside"];
+    }
+
+    /// <summary>
+    /// The world's store may be read but not written, as after a copy from a read-only disk: the game must say so,
+    /// name it and leave it as it is. Who runs the drill may write anywhere, so the game runs as nobody.
+    /// </summary>
+    static List<string> ReadOnlyStore(string folder, string copy)
+    {
+        CopyFolder(folder, copy);
+        var home = Directory.CreateDirectory(copy + "-home").FullName;
+        using (var owning = Process.Start("chown", ["-R", $"{Nobody}:{Nobody}", copy, home]))
+            owning.WaitForExit();
+        // Nobody must be let through the drill's own folder to reach the copy.
+        File.SetUnixFileMode(Path.GetDirectoryName(copy)!, DirectoryMode | UnixFileMode.UserWrite);
+        var store = Path.Combine(copy, Service.GameService.StoreFileName);
+        File.SetUnixFileMode(store, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var before = Fingerprint(store);
+        var tool = typeof(DamageDrill).Assembly.Location;
+        var start = new ProcessStartInfo(
+            "setpriv",
+            [
+                $"--reuid={Nobody}",
+                $"--regid={Nobody}",
+                "--clear-groups",
+                "dotnet",
+                tool,
+                .. DrillProcess.RoleArguments("damaged", copy, Seed),
+            ]
+        );
+        start.Environment["HOME"] = start.Environment["DOTNET_CLI_HOME"] = home;
+        using var game = DrillProcess.Of(start);
+        const string name = "own world, a read-only store";
+        if (!game.WaitForExit(Patience))
+            return [$"{name}: the game hung\n{game.Output}"];
+        var said = game.Lines.Exists(line =>
+            line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
+            && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)
+        );
+        List<string> faults = [];
+        if (game.ExitCode != 0 || !said || game.Lines.Contains(DrillRoles.BlamedLine))
+            faults.Add($"{name}: the game did not say what is wrong with which file\n{game.Output}");
+        if (Fingerprint(store) != before)
+            faults.Add($"{name}: the store changed");
+        return faults;
+    }
+
+    const int Nobody = 65534;
+
     const UnixFileMode DirectoryMode =
         UnixFileMode.UserRead
         | UnixFileMode.UserExecute
@@ -297,6 +372,13 @@ static class DamageDrill
             case "truncate":
                 using (var stream = File.Open(path, FileMode.Open))
                     stream.SetLength(stream.Length / 2);
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            case "folder":
+                File.Delete(path);
+                Directory.CreateDirectory(Path.Combine(path, "left here"));
                 break;
             default:
                 var bytes = File.ReadAllBytes(path);

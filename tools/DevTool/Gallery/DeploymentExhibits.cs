@@ -23,6 +23,8 @@ public sealed class DeploymentExhibits : IExhibits
         [
             new("deployment/tray", stage => Open(stage, Units)),
             new("deployment/ready", stage => DeployAll(stage, Units)),
+            // The board is framed between the tray and the top, whatever the window's shape.
+            .. WindowSizes.AtEach("deployment/ready", stage => DeployAll(stage, Units)),
             new("deployment/no-room", stage => DeployAll(stage, [Units[0], Battleship, Units[1]])),
         ];
 

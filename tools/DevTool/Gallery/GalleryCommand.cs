@@ -96,6 +96,8 @@ static class GalleryCommand
         Console.WriteLine(file);
         foreach (var complaint in ScreenReader.UnreadableText())
             Faults.Report($"{only.Name}: {complaint}");
+        foreach (var complaint in BoardInView.DeploymentFaults())
+            Faults.Report($"{only.Name}: {complaint}");
         foreach (var complaint in GuideTipFaults(stage))
             Faults.Report($"{only.Name}: {complaint}");
     }

@@ -45,6 +45,8 @@ public sealed class LateGuideExhibits : IExhibits
             new("guide/arena-season-close", stage => SeasonRewards(stage, taps: 1)),
             new("guide/arena-attack-fill", stage => Attack(stage, taps: 0)),
             new("guide/arena-into-battle", stage => Attack(stage, taps: 3)),
+            // The attack's air, sea and land tiles stay clear of the tray, whatever the window's shape.
+            .. WindowSizes.AtEach("guide/arena-into-battle", stage => Attack(stage, taps: 3)),
             new("guide/trial-map-help", stage => TrialMap(stage, TrialMapHelp, taps: 2)),
             new("guide/arena-result", stage => ArenaResult(stage, taps: 0)),
             new("guide/arena-result-back", stage => ArenaResult(stage, taps: 1)),

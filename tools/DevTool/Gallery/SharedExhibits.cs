@@ -46,6 +46,20 @@ public sealed class SharedExhibits : IExhibits
                 () => Open(UIPanelName.CurrencyInfoPanel, UIParamType.CurrencyId, 21)
             ),
             Menus.Exhibit("shared/toasts", ShowToasts, seconds: 0.1f),
+            Menus.Exhibit("shared/device-id-folder", () => AskToSetAside("key_device_id_folder", "device.id")),
+            Menus.Exhibit("shared/world-file-folder", () => AskToSetAside("key_world_file_folder", "service.json")),
+            Menus.Exhibit("shared/world-store-full", () => AskToMend("key_world_store_full")),
+            Menus.Exhibit("shared/world-store-read-only", () => AskToMend("key_world_store_read_only")),
+            Menus.Exhibit(
+                "shared/saves-failing",
+                () => ToastPanel.Show(TermHelper.GetText("key_saves_failing", InDataFolder("PlayerData.es3"))),
+                seconds: 0.1f
+            ),
+            Menus.Exhibit(
+                "shared/saves-working",
+                () => ToastPanel.Show(TermHelper.GetText("key_saves_working")),
+                seconds: 0.1f
+            ),
             Menus.Exhibit("shared/busy", () => UIManager.Open(UIPanelName.UploadingPanel)),
             Menus.Exhibit("shared/reward-general", () => RewardMsgPanel.ShowGeneralReward(207)),
             Menus.Exhibit("shared/reward-troop", () => RewardMsgPanel.ShowTroopReward(2202)),
@@ -68,6 +82,21 @@ public sealed class SharedExhibits : IExhibits
 
     static void Open(UIPanelName panel, UIParamType key, int id) =>
         UIManager.Open(panel, UIParam.GetInstance().SetValue(key, id));
+
+    /// <summary>A data folder's path as long as a player's usually is.</summary>
+    static string InDataFolder(string file) => $"/home/a-player-of-some-name/.local/share/Three Fronts/{file}";
+
+    static void AskToSetAside(string term, string file) =>
+        LauncherUIHandler
+            .AskToChoose(
+                TermHelper.GetText(term, InDataFolder(file)),
+                TermHelper.GetText("key_damaged_retry"),
+                TermHelper.GetText("key_damaged_afresh")
+            )
+            .Forget();
+
+    static void AskToMend(string term) =>
+        LauncherUIHandler.AskToRetry(TermHelper.GetText(term, InDataFolder("service.db")), DialogQuestion.Mend).Forget();
 
     static void ShowToasts()
     {

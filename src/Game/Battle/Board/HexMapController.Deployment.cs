@@ -58,6 +58,38 @@ public sealed partial class HexMapController
         }
     }
 
+    /// <summary>
+    /// Brings every deployment tile into the part of the screen that the deployment's bars leave free, zooming out as
+    /// far as the player could if they need it: a level's starting view was set for one shape of window.
+    /// </summary>
+    /// <param name="top">The pixels that bars cover along the screen's top.</param>
+    /// <param name="bottom">The pixels that bars cover along the screen's bottom.</param>
+    public void FrameDeployment(float top, float bottom)
+    {
+        var camera = BattleCamera;
+        camera.LeaveFree(top, bottom);
+        var (across, deep) = (mBoardData.TileW / 2, mBoardData.TileH / 2);
+        Vector3[] ground =
+        [
+            .. mPlayerDeployTile
+                .Select(id => mDicBoard[id].Transform.Position)
+                .SelectMany(centre =>
+                    new[]
+                    {
+                        centre + new Vector3(-across, 0, -deep),
+                        centre + new Vector3(across, 0, -deep),
+                        centre + new Vector3(-across, 0, deep),
+                        centre + new Vector3(across, 0, deep),
+                    }
+                ),
+        ];
+        var widest = camera.TryGetComponent<FingerController>(out var hand) ? hand.WidestView : WorldCamera.FieldOfView;
+        camera.Frame(ground, widest);
+    }
+
+    /// <summary>Once the deployment is over the board has the whole screen again.</summary>
+    public void EndDeploymentFraming() => BattleCamera.LeaveFree(0, 0);
+
     public string GetDeployTileAnimationName(int boardTileIndex) =>
         mPlayerDeployTitleId[boardTileIndex] switch
         {

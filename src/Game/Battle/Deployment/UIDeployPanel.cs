@@ -38,6 +38,9 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
     SceneObject dragUIObj,
         allPlacedNote;
 
+    /// <summary>The screen's size when the board was last framed; the tray's height follows it.</summary>
+    Vector2 framedFor;
+
     public HexMapController CurHexMapController { get; private set; }
 
     static GameMode Mode => Global.mCurGameMode;
@@ -72,6 +75,7 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
         autoDeployBtn.OnClick.AddListener(OnAutoDeployClick);
         backBtn.OnClick.AddListener(OnBackClick);
         View.BtnQuickCombat.OnClick.AddListener(OnQuickCombatClick);
+        OnUpdate = KeepBoardFramed;
     }
 
     protected override void OnOpen()
@@ -93,6 +97,7 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
         board.ShowDeployEffect();
         RefreshTroopList();
         UpdateAnalyticInfo();
+        framedFor = Vector2.Zero;
     }
 
     protected override void OnClose()
@@ -105,6 +110,7 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
         CurHexMapController.removeBoardTouchEvent(OnBoardTouch);
         CurHexMapController.removeTileTouchListener(OnTileTouch);
         CurHexMapController.disDeployEft();
+        CurHexMapController.EndDeploymentFraming();
     }
 
     static void ShowPortrait(Transform cell, int unitId) =>
@@ -124,6 +130,18 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
         LevelSaveManager.Instance.GetUsingLegionByTroopId(troop.Id)?.Id ?? Global.invalid;
 
     static void FreeCamera() => FingerController.mEnable = FingerController.mResetOffSet = true;
+
+    /// <summary>
+    /// Every deployment tile stands clear of the tray, in a window of any shape: framed once the tray is laid out, and
+    /// again when the window changes.
+    /// </summary>
+    void KeepBoardFramed()
+    {
+        if (Screen.Size == framedFor || CurHexMapController == null)
+            return;
+        framedFor = Screen.Size;
+        CurHexMapController.FrameDeployment(0, UiSpace.ScreenRect(tray).YMax);
+    }
 
     void UpdateAnalyticInfo() => DeployRoster.ReportStart(mTroopList);
 

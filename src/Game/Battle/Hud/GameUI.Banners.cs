@@ -50,7 +50,7 @@ public sealed partial class GameUI
         };
     }
 
-    /// <summary>Clears what the enemy's round left on the display, when the battle was lost in it.</summary>
+    /// <summary>Clears what the enemy's round left on the display, when the battle was decided in it.</summary>
     public void ClearForVerdict()
     {
         StopEnemyRoundText();

@@ -26,6 +26,7 @@ public sealed partial class GameUI : IBattleDisplay
 
     public void ShowDefeatChoices(IBattleView board, Action accept)
     {
+        ClearForVerdict();
         var param = UIParam
             .GetInstance()
             .SetValue(UIParamType.BoardLogic, board)
@@ -61,17 +62,21 @@ public sealed partial class GameUI : IBattleDisplay
 
     public void ShowGuildDeployment() => GuildDeployPanel.Show();
 
-    public void ShowSettlement(bool isWin) =>
+    public void ShowSettlement(bool isWin)
+    {
+        ClearForVerdict();
         UIManager.Open(
             UIPanelName.SettlementPanel,
             UIParam.GetInstance().SetValue(UIParamType.IsWin, isWin),
             PanelType.PopUp
         );
+    }
 
     public void ShowArenaLegions(PVPPanelParams param) => PVPLegionPanel.Show(param);
 
     public void ShowArenaResult(bool isWin, PVPManager.PVPSettlementResult result)
     {
+        ClearForVerdict();
         var param = UIParam
             .GetInstance()
             .SetValue(UIParamType.IsWin, isWin)
@@ -80,7 +85,12 @@ public sealed partial class GameUI : IBattleDisplay
         UIManager.Open(UIPanelName.SettlementPVPPanel, param, PanelType.PopUp);
     }
 
-    public void ShowGuildResult() => GuildSettlementPanel.Show();
+    /// <summary>A guild fight may end while the enemy's round plays; its banner goes before the result shows.</summary>
+    public void ShowGuildResult()
+    {
+        ClearForVerdict();
+        GuildSettlementPanel.Show();
+    }
 
     public bool ShowStory(int cinemaId, int? viewId, Action told)
     {

@@ -21,6 +21,10 @@ public sealed class CloudUserDataSyncComplete : IMessenger
     public bool isNewPlayer;
 }
 
+/// <summary>Writing the save to this computer has begun to fail, or works again after failing.</summary>
+/// <param name="Path">The save's file.</param>
+public sealed record LocalSaveChanged(string Path, bool IsStored) : IMessenger;
+
 /// <summary>The player has linked the account to a platform login.</summary>
 public sealed class LinkedAccountMessenger : IMessenger;
 

@@ -43,14 +43,20 @@ public static class LauncherUIHandler
     }
 
     /// <summary>Shows a failure and completes, with the waiting panel up again, when the player asks for another try.</summary>
-    public static async Task AskToRetry(string message)
+    /// <param name="asks">What the player is to do first: nothing but try again, or mend something outside the game.</param>
+    public static async Task AskToRetry(string message, DialogQuestion asks = DialogQuestion.Retry)
     {
         WaitUserInput = true;
         UIManager.Close(UIPanelName.UploadingPanel);
         // This goes on in a later frame, once the dialog has closed after its button: a try that fails at once would
         // otherwise lose its new dialog.
         await MsgDialog.AskUntilAnswered(
-            new(DialogType.Confirm, message) { Asks = DialogQuestion.Retry, HasCloseButton = false }
+            new(DialogType.Confirm, message)
+            {
+                Asks = asks,
+                OkText = asks == DialogQuestion.Mend ? TermHelper.GetText(MsgDialog.TryAgainTerm) : "",
+                HasCloseButton = false,
+            }
         );
         WaitUserInput = false;
         UIManager.Open(UIPanelName.UploadingPanel);

@@ -38,6 +38,17 @@ static class AccountNotices
         (isRetry ? retry : startAfresh)();
     }
 
+    /// <summary>
+    /// The world kept on this computer cannot be written, for a cause that the player can mend outside the game; trying
+    /// again opens its store anew. Nothing is offered to set aside, for nothing is damaged.
+    /// </summary>
+    /// <param name="term">Says which file and what is wrong with it, whose path is its one argument.</param>
+    public static async Task OfferRetryOnceMended(string term, string path, Action retry)
+    {
+        await LauncherUIHandler.AskToRetry(TermHelper.GetText(term, path), DialogQuestion.Mend);
+        retry();
+    }
+
     /// <summary>A dialog that the player cannot get past, with the id to quote in an appeal.</summary>
     public static void ShowBan() =>
         MsgDialog.ShowConfirm(

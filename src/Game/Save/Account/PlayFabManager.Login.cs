@@ -108,7 +108,7 @@ public sealed partial class PlayFabManager
         {
             Log.Warning($"[Account] {damage.Message}");
             await AccountNotices.OfferRepair(
-                "key_device_id_damaged",
+                Directory.Exists(damage.FilePath) ? "key_device_id_folder" : "key_device_id_damaged",
                 damage.FilePath,
                 Relogin,
                 () =>
@@ -169,12 +169,21 @@ public sealed partial class PlayFabManager
         else if (error.FabCode is ServiceErrorCode.StoreDamaged or ServiceErrorCode.StoreTooNew)
             AccountNotices
                 .OfferRepair(
-                    error.FabCode == ServiceErrorCode.StoreDamaged
-                        ? "key_world_store_damaged"
-                        : "key_world_store_newer",
+                    error.FabCode == ServiceErrorCode.StoreTooNew ? "key_world_store_newer"
+                        // The world lies on this computer, so what stands at the path it names can be looked at here.
+                        : Directory.Exists(error.Message) ? "key_world_file_folder"
+                        : "key_world_store_damaged",
                     error.Message ?? "",
                     Relogin,
                     StartOwnWorldAfresh
+                )
+                .Forget();
+        else if (error.FabCode is ServiceErrorCode.StoreReadOnly or ServiceErrorCode.StoreFull)
+            AccountNotices
+                .OfferRetryOnceMended(
+                    error.FabCode == ServiceErrorCode.StoreFull ? "key_world_store_full" : "key_world_store_read_only",
+                    error.Message ?? "",
+                    Relogin
                 )
                 .Forget();
         else

@@ -10,6 +10,9 @@ public static partial class PlayerData
     static bool haveSavedInFrame;
     static bool isSyncRequested;
 
+    /// <summary>The last write of the save to this computer failed: the player has been told, and is told when one works.</summary>
+    static bool isStoreFailing;
+
     static PlayerData()
     {
         // A new game loop in the same process starts from the values that the fields have now.
@@ -82,10 +85,21 @@ public static partial class PlayerData
         {
             await MainThread.RunOnWorker(() => settings.Write(snapshot));
         }
-        catch
+        catch (Exception fault)
         {
+            // Each failure of a full disk is alike: the player hears of the first, and of the write that works again.
+            if (!isStoreFailing && fault is IOException or UnauthorizedAccessException)
+            {
+                isStoreFailing = true;
+                Messenger.Broadcast(new LocalSaveChanged(SaveFile.FullPath(settings.Path), IsStored: false));
+            }
             RequestAutoSave();
             throw;
+        }
+        if (isStoreFailing)
+        {
+            isStoreFailing = false;
+            Messenger.Broadcast(new LocalSaveChanged(SaveFile.FullPath(settings.Path), IsStored: true));
         }
     }
 
@@ -96,7 +110,7 @@ public static partial class PlayerData
         uploadHolds = 0;
         afterHolds.Clear();
         currentPass = lastStore = Task.CompletedTask;
-        haveSavedInFrame = isSyncRequested = IsPlayerDataBase64 = false;
+        haveSavedInFrame = isSyncRequested = IsPlayerDataBase64 = isStoreFailing = false;
         Take(Records, pristine);
         ResetUnsavedFields();
     }

@@ -18,6 +18,9 @@ public enum DialogQuestion
     /// <summary>Whether to try again what failed.</summary>
     Retry,
 
+    /// <summary>Whether to try again, once the player has mended what this computer let down.</summary>
+    Mend,
+
     /// <summary>Whether to leave the game.</summary>
     Quit,
 }

@@ -261,6 +261,31 @@ public sealed class GuildBattleScreenTests
         Assert.True(finished.GetProperty("properties").GetProperty("is_ass").GetBoolean());
     }
 
+    [Fact]
+    public void A_fight_that_ends_in_the_enemy_s_round_takes_its_banner_away_for_the_result()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Guild.StartBattle(0, null);
+        EnterFight(game);
+        game.Tap("BtnAutoDeploy", "BtnNext");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.UIDeployPanel));
+        var board = EngineObject.FindObjectOfType<HexMapController>()!;
+        board.mGameUI.PlayEnemyRoundStartAnim();
+        game.Host.Run(1);
+        var banner = EngineObject
+            .FindObjectOfType<GameUI>()!
+            .GetComponentsInChildren<Rig>(includeInactive: true)
+            .Single(rig => rig.SceneObject.Name == "EnemyRound");
+        Assert.True(banner.SceneObject.ActiveInHierarchy);
+
+        board.GameOver(true);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildSettlementPanel));
+        game.Host.Run(1);
+
+        Assert.False(banner.SceneObject.ActiveInHierarchy);
+    }
+
     static void EnterFight(RunningGame game)
     {
         ScenesManager.Instance.SwitchToClanBattleScene();

@@ -56,6 +56,9 @@ public abstract class TouchCamera<T> : MonoSingleton<T>
 
     protected float Fov => m_camera.FieldOfView;
 
+    /// <summary>The widest view, in degrees, that the player can zoom out to.</summary>
+    public float WidestView => mMaxCamerSize;
+
     public static void setEnable(bool enable) => mEnable = enable;
 
     public static void setResetOffSet(bool bReset) => mResetOffSet = bReset;

@@ -16,6 +16,7 @@ public sealed class ProcedureInitializeGameModuel : ProcedureBase
             () => LanguageManager.Instance.Init(),
             () => RedDotTree.Instance.Init(),
             () => RequestManager.Instance.Init(),
+            () => SaveNotices.Instance.Init(),
             AnalyticsUtility.Init,
             () => ZDRRequestManager.Instance.Init(),
             () => BattlePassTaskManager.Instance.OnTaskChanged += ClanManager.Instance.UpdateTaskValue

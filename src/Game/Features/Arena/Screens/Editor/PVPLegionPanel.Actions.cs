@@ -88,7 +88,6 @@ public sealed partial class PVPLegionPanel
             if (board == null)
                 return;
             UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = board }, PanelType.PopUp);
-            board.SetCameraPos(false);
         };
         UIManager.Close(this);
         if (pvpPanelState == PVPPanelState.Attack)
