@@ -266,11 +266,17 @@ public partial class ActivityLevelManager
             Carrier = ScriptFunctions.ClearLastActivityReward,
             Pay = () => succeedCallback?.Invoke((int)season, lastActivityPercentage),
             Send = async () =>
-                SaveExchange.AnswerOf(
-                    await PlayFabManager.Instance.ExecuteCloudScriptAsync(
-                        Script(ScriptFunctions.ClearLastActivityReward)
-                    )
-                ),
+            {
+                var cleared = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
+                    Script(ScriptFunctions.ClearLastActivityReward)
+                );
+                var answer = SaveExchange.AnswerOf(cleared);
+                if (answer != ExchangeAnswer.Done)
+                    Log.Warning(
+                        $"[Activity] {ScriptFunctions.ClearLastActivityReward} failed: {cleared.Error}{cleared.Result?.Error?.Message}"
+                    );
+                return answer;
+            },
             IsOwed = true,
         }
             .Run()

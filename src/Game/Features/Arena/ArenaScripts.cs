@@ -48,7 +48,7 @@ static class ArenaScripts
         : result?.Error is { } refused ? $"{refused.Error} {refused.Message}"
         : null;
 
-    static JToken? ResultOf(ExecuteCloudScriptResult? result) =>
+    public static JToken? ResultOf(ExecuteCloudScriptResult? result) =>
         result?.FunctionResult switch
         {
             null => null,

@@ -18,9 +18,7 @@ public partial class PVPManager
             return;
         }
         settledBattle = battleStartTime;
-        var hold = PlayerData.HoldUploads();
-        RecordResult(isWinner);
-        Send(SettlementOf(isWinner), hold, onSuccessCallback).Forget();
+        Settle(isWinner, onSuccessCallback).Forget();
     }
 
     /// <summary>The arena coins that a battle of that outcome earns.</summary>
@@ -69,42 +67,48 @@ public partial class PVPManager
         };
     }
 
-    async Task Send(SettlementRequest request, IDisposable hold, Action<PVPSettlementResult> onSuccess)
+    /// <summary>
+    /// The settlement carries the save with the battle's gains, and no other copy of the save goes until it has landed:
+    /// the coins must not be stored without the score. The gains are made, so a failed settlement is offered again.
+    /// </summary>
+    async Task Settle(bool isWinner, Action<PVPSettlementResult> onSuccess)
     {
-        GameEntry.Log("开始结算");
-        var carried = await PlayerData.CarriedSave(
-            new() { [ArenaKeys.WinFailTimes] = PVPBattleRecordManager.Instance.Text() }
-        );
-        using var carrying = carried == null ? null : ServiceClient.Carry(ScriptFunctions.Settlement, carried);
-        ArenaScripts.Call(
-            ScriptFunctions.Settlement,
-            request,
-            result =>
+        PVPSettlementResult? settled = null;
+        SettlementRequest? request = null;
+        await new SaveExchange
+        {
+            Topic = "Arena",
+            Carrier = ScriptFunctions.Settlement,
+            Pay = () =>
             {
-                GameEntry.Log(result?.ToString() ?? "null");
-                if (ArenaJson.Read<PVPSettlementResult>(result) is not { } settled)
-                {
-                    OfferRetry("The settlement came back without a result", request, hold, onSuccess);
-                    return;
-                }
-                PlayerData.CarriedSaveStored(carried);
-                hold.Dispose();
-                pvpSettlementResult = settled;
-                onSuccess(settled);
-                GameEntry.Log("结算完毕");
+                RecordResult(isWinner);
+                request = SettlementOf(isWinner);
             },
-            failure => OfferRetry(failure, request, hold, onSuccess)
-        );
-    }
-
-    /// <summary>The save stays held back while the player is asked: the coins must not be stored without the score.</summary>
-    void OfferRetry(string failure, SettlementRequest request, IDisposable hold, Action<PVPSettlementResult> onSuccess)
-    {
-        Log.Warning(failure);
-        MsgDialog.ShowConfirm(
-            TermHelper.GetText("key_internet_error"),
-            () => Send(request, hold, onSuccess).Forget(),
-            displayCloseBtn: false
-        );
+            Carried = () =>
+                PlayerData.CarriedSave(new() { [ArenaKeys.WinFailTimes] = PVPBattleRecordManager.Instance.Text() }),
+            Send = async () =>
+            {
+                Log.Info("[Arena] Settling the battle");
+                var response = await ServiceClient.SendAsync(ArenaScripts.Request(ScriptFunctions.Settlement, request));
+                var answer = SaveExchange.AnswerOf(response);
+                if (answer != ExchangeAnswer.Done)
+                {
+                    Log.Warning($"[Arena] The settlement failed: {response.Error}{response.Result?.Error?.Message}");
+                    return answer;
+                }
+                Log.Info($"[Arena] The settlement: {response.Result?.FunctionResult?.ToString() ?? "null"}");
+                settled = ArenaJson.Read<PVPSettlementResult>(ArenaScripts.ResultOf(response.Result));
+                if (settled != null)
+                    return ExchangeAnswer.Done;
+                Log.Warning("[Arena] The settlement came back without a result");
+                return ExchangeAnswer.Lost;
+            },
+            IsOwed = true,
+            Question = "key_internet_error",
+        }.Run();
+        // What is owed ends only once the service has settled it.
+        pvpSettlementResult = settled!;
+        onSuccess(pvpSettlementResult);
+        Log.Info("[Arena] The battle is settled");
     }
 }

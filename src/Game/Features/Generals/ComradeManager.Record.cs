@@ -126,16 +126,10 @@ public partial class ComradeManager
         needUpload = true;
         try
         {
-            // All the bonds of one frame leave together.
+            // All the bonds of one frame leave together, and a change from then on goes in the next write.
             await Wait.NextFrame();
-            for (bool isFirstTry = true; hasUnsentChanges; isFirstTry = false)
-            {
-                if (await TryStore(withLoading: isFirstTry))
-                    continue;
-
-                hasUnsentChanges = true;
-                await Wait.RealSeconds(RetrySeconds);
-            }
+            for (bool withLoading = true; hasUnsentChanges; withLoading = false)
+                await Store(withLoading);
         }
         finally
         {
@@ -145,52 +139,75 @@ public partial class ComradeManager
 
     /// <summary>
     /// Writes the whole record once: with the save while a price waits for its bond, and with the compression mark
-    /// while the service lacks it. A write that fails stores none of them, and the hold stays until one lands.
+    /// while the service lacks it. A write that fails stores none of them; it is sent again every little while, and
+    /// the hold stays until one lands.
     /// </summary>
-    async Task<bool> TryStore(bool withLoading)
+    Task<bool> Store(bool withLoading)
     {
-        // A change from here on goes in the next write.
         hasUnsentChanges = false;
-        var save = paidChanges > storedPaidChanges ? await PlayerData.CarriedSave() : null;
-        // The save was taken in a pass, which took the bonds too; a raise since is in neither.
-        var (body, paid) = save != null ? (bodyAtLastPass ?? WriteBody(), paidAtLastPass) : (WriteBody(), paidChanges);
-        if (Utility.Compression.Compress(body) is not { } packed)
-            return false;
-        if (!await Send(Convert.ToBase64String(packed), save, withLoading))
-            return false;
-
-        PlayerData.CarriedSaveStored(save);
-        storedPaidChanges = Math.Max(storedPaidChanges, paid);
-        if (storedPaidChanges >= paidChanges)
+        CarriedUserData? save = null;
+        byte[] body = [];
+        var paid = 0;
+        return new SaveExchange
         {
-            paidHold?.Dispose();
-            paidHold = null;
-        }
-        return true;
+            Topic = "Bonds",
+            // A price that waits keeps the save back already; a bond without one goes up alone.
+            CarriesSave = paidChanges > storedPaidChanges,
+            Carried = async () =>
+            {
+                save = paidChanges > storedPaidChanges ? await PlayerData.CarriedSave() : null;
+                // The save was taken in a pass, which took the bonds too; a raise since is in neither.
+                (body, paid) =
+                    save != null ? (bodyAtLastPass ?? WriteBody(), paidAtLastPass) : (WriteBody(), paidChanges);
+                return save;
+            },
+            Send = async () =>
+            {
+                if (Utility.Compression.Compress(body) is not { } packed)
+                    return ExchangeAnswer.Refused;
+                var answer = await Send(Convert.ToBase64String(packed), save, withLoading);
+                withLoading = false;
+                if (answer == ExchangeAnswer.Done)
+                    Stored(paid);
+                return answer;
+            },
+            IsOwed = true,
+            AgainAfterSeconds = RetrySeconds,
+        }.Run();
+    }
+
+    /// <summary>Counts the raises whose bond has now been stored with their price, and lets the save go once all are.</summary>
+    void Stored(int paid)
+    {
+        storedPaidChanges = Math.Max(storedPaidChanges, paid);
+        if (storedPaidChanges < paidChanges)
+            return;
+        paidHold?.Dispose();
+        paidHold = null;
     }
 
     /// <summary>
     /// The first binary value goes in the same write as the mark that tells readers it is not the older JSON: the
     /// mark's own write carries it.
     /// </summary>
-    static async Task<bool> Send(string record, CarriedUserData? save, bool withLoading)
+    static async Task<ExchangeAnswer> Send(string record, CarriedUserData? save, bool withLoading)
     {
         var marks = CompressRecord;
         if (marks.IsCompressed(ComradeRecordKey))
         {
             using (save == null ? null : ServiceClient.Carry(ServiceCall.NameOf(typeof(UpdateUserDataCall)), save))
-                return (
+                return SaveExchange.AnswerOf(
                     await PlayFabManager.Instance.UpdateUserDataRequestAsync(new() { [ComradeRecordKey] = record })
-                ).IsSuccess;
+                );
         }
 
         var carried = save ?? PlayFabManager.Instance.Carried([]);
         carried.Data[ComradeRecordKey] = record;
         marks.AddCompressedRecord(ComradeRecordKey);
-        bool isMarked;
+        ExchangeAnswer isMarked;
         using (ServiceClient.Carry(AzureFunctions.SetProfilesDataMethod, carried))
-            isMarked = (await PlayerDataManager.Instance.Upload(marks, withLoading)).IsSuccess;
-        if (!isMarked)
+            isMarked = SaveExchange.AnswerOf(await PlayerDataManager.Instance.Upload(marks, withLoading));
+        if (isMarked != ExchangeAnswer.Done)
             marks.RemoveCompressedRecord(ComradeRecordKey);
         return isMarked;
     }

@@ -30,7 +30,8 @@ public partial class ClanManager
 
     /// <summary>
     /// Founds the guild and pays for it in one step: the founding request carries the save with the medals taken, and
-    /// a founding that fails gives them back. A founding whose answer was lost but which the service made is a founding.
+    /// a founding that fails gives them back. A founding whose answer was lost is settled by whether the service holds
+    /// the player in a guild, once that can be read.
     /// </summary>
     public async Task<ZDRCreateClanResult> FoundClan(CreateClanRequest createRequest, int medalCost)
     {
@@ -41,9 +42,13 @@ public partial class ClanManager
             Carrier = AzureFunctions.CreateClanMethod,
             Pay = () => PlayerData.Medal -= medalCost,
             Send = async () => SaveExchange.AnswerOf(result = await CreateClan(createRequest)),
+            // Only a guild that the service can be read to hold, or not to hold, settles it: had the service founded
+            // it, medals given back on a failed read would be a founding gained.
             SettledBy = async () =>
             {
-                if (!await IsJoinedClan(true))
+                if (await ReadJoinedClan() is not { } isJoined)
+                    return null;
+                if (!isJoined)
                     return false;
                 result = new ZDRCreateClanResult
                 {

@@ -33,27 +33,13 @@ public partial class ClanManager
 
     async Task<bool> StoreChangedTogether()
     {
+        // Between one request and the next, a copy of the save could take a change whose records wait for the next.
         using var hold = PlayerData.HoldUploads();
         try
         {
             // Changes made after a request went out go in the next one, under the same hold.
             while (changedTogether.Count > 0 || shareChangedTogether > 0)
-            {
-                var save = await PlayerData.CarriedSave();
-                var records = changedTogether.Concat(failedUploads).Distinct().ToList();
-                var share = shareChangedTogether;
-                changedTogether.Clear();
-                failedUploads.Clear();
-                shareChangedTogether = 0;
-                if (await StoreInOne(records, share, save))
-                {
-                    PlayerData.CarriedSaveStored(save);
-                    continue;
-                }
-                changedTogether.InsertRange(0, records.Where(record => !changedTogether.Contains(record)));
-                shareChangedTogether += share;
-                await AskToStoreAgain();
-            }
+                await StoreInOne();
             return true;
         }
         finally
@@ -63,10 +49,38 @@ public partial class ClanManager
     }
 
     /// <summary>
+    /// One request for what has changed so far. What it stores has been given in memory, so it is owed: a failed one
+    /// is offered again, and a new request after a refusal takes in whatever changed meanwhile, with the save as it
+    /// is then.
+    /// </summary>
+    Task<bool> StoreInOne()
+    {
+        List<ICustomData> records = [];
+        var share = 0;
+        CarriedUserData? save = null;
+        return new SaveExchange
+        {
+            Topic = "Guild",
+            Carried = async () =>
+            {
+                save = await PlayerData.CarriedSave();
+                records = [.. records.Concat(changedTogether).Concat(failedUploads).Distinct()];
+                share += shareChangedTogether;
+                changedTogether.Clear();
+                failedUploads.Clear();
+                shareChangedTogether = 0;
+                return save;
+            },
+            Send = () => StoreInOne(records, share, save),
+            IsOwed = true,
+        }.Run();
+    }
+
+    /// <summary>
     /// The guild's request carries the records and the save; when the guild takes no more experience, or refuses it,
     /// the records' own write carries the save, and the member keeps the whole gain.
     /// </summary>
-    async Task<bool> StoreInOne(List<ICustomData> records, int share, CarriedUserData? save)
+    async Task<ExchangeAnswer> StoreInOne(List<ICustomData> records, int share, CarriedUserData? save)
     {
         if (share > 0)
         {
@@ -80,18 +94,13 @@ public partial class ClanManager
             };
             using (ServiceClient.Carry(AzureFunctions.AddExperienceToClanMethod, carried))
                 if (await AddClanExp(share, withLoading: true))
-                    return true;
+                    return ExchangeAnswer.Done;
         }
         if (records.Count == 0)
-            return save == null || await PlayerData.UpdateUserDataRequestAsync(save.Data);
+            return save == null
+                ? ExchangeAnswer.Done
+                : SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(save.Data));
         using (save == null ? null : ServiceClient.Carry(AzureFunctions.SetProfilesMultiplyDataMethod, save))
-            return (await Records.Upload(records, withLoading: true)).IsSuccess;
-    }
-
-    static Task AskToStoreAgain()
-    {
-        var answered = new TaskCompletionSource();
-        MsgDialog.ShowConfirm(TermHelper.GetText("key_networkError"), answered.SetResult, displayCloseBtn: false);
-        return answered.Task;
+            return SaveExchange.AnswerOf(await Records.Upload(records, withLoading: true));
     }
 }

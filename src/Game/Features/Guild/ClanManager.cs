@@ -42,22 +42,29 @@ public partial class ClanManager : Singleton<ClanManager>
     public bool IsUnlockClan() =>
         PlayerData.getPlayerLevel(false) >= (int)Global.GetScatterParamValue(ScatterParamType.clanUnlockLevel);
 
-    /// <summary>Whether the player is in a guild; asking the service brings the modules up to date.</summary>
-    public async Task<bool> IsJoinedClan(bool requestData)
+    /// <summary>
+    /// Whether the player is in a guild; asking the service brings the modules up to date, and when the service cannot
+    /// be read, the answer is what the game last knew.
+    /// </summary>
+    public async Task<bool> IsJoinedClan(bool requestData) =>
+        requestData
+            ? await ReadJoinedClan() ?? ClanModule.ExistInClan
+            : BuildConfig.Instance.openPlatformLogin && clanModule is { ExistInClan: true };
+
+    /// <summary>Whether the service says that the player is in a guild; null when it cannot be read.</summary>
+    async Task<bool?> ReadJoinedClan()
     {
         if (!BuildConfig.Instance.openPlatformLogin)
             return false;
         // Without a sign-in there are no modules, and no guild.
         if (clanModule == null)
             return false;
-        if (!requestData)
-            return ClanModule.ExistInClan;
 
         var request = Requests.GetRequest<GetProfileRequest>();
         request.Request = new() { ProfileID = ProfileModule.ProfileID, Constraints = ZDRProfileConstraints.Full() };
         var result = await Requests.CallAsyncWithLoading(request);
         if (!result.IsSuccess)
-            return ClanModule.ExistInClan;
+            return null;
 
         if (result.ClanEntity is not { } clan)
         {

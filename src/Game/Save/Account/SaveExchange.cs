@@ -25,8 +25,11 @@ public sealed partial class SaveExchange
     /// <summary>For the log: the area of the game that makes the exchange.</summary>
     public required string Topic { get; init; }
 
-    /// <summary>The function or operation whose request carries the other half.</summary>
-    public required string Carrier { get; init; }
+    /// <summary>
+    /// The function or operation whose request carries the other half. None when the exchange's request is chosen as
+    /// it goes (the guild's rewards, the bonds): its <see cref="Send"/> then carries what <see cref="Carried"/> took.
+    /// </summary>
+    public string? Carrier { get; init; }
 
     /// <summary>Sends the service's half once, and says how the service met it.</summary>
     public required Func<Task<ExchangeAnswer>> Send { get; init; }
@@ -37,7 +40,11 @@ public sealed partial class SaveExchange
     /// <summary>Undoes the pay when the service refused, or when the player put the exchange aside.</summary>
     public Action? GiveBack { get; init; }
 
-    /// <summary>What the request carries, taken afresh for each send: by default the save as an upload would send it.</summary>
+    /// <summary>
+    /// What the request carries, taken once for each request id: by default the save as an upload would send it. A
+    /// send again under the same id carries the same, since the service stores what a repeat carries only if it had
+    /// not run the first.
+    /// </summary>
     public Func<Task<CarriedUserData?>> Carried { get; init; } = () => PlayerData.CarriedSave();
 
     /// <summary>
@@ -58,8 +65,16 @@ public sealed partial class SaveExchange
     /// <summary>The pay is already the player's: a refusal is offered again too, and nothing is ever given back.</summary>
     public bool IsOwed { get; init; }
 
+    /// <summary>
+    /// For an exchange that the player does not wait on: it is sent again this long after each failure, without a
+    /// question. Unset, the player is asked to try again.
+    /// </summary>
+    public float? AgainAfterSeconds { get; init; }
+
     /// <summary>The text of the question that asks to try again.</summary>
     public string Question { get; init; } = NetworkErrorTerm;
+
+    string CarrierName => Carrier ?? "its request";
 
     /// <summary>True once the service has made its half, with what the request carried.</summary>
     public async Task<bool> Run()
@@ -67,16 +82,16 @@ public sealed partial class SaveExchange
         using var hold = CarriesSave ? PlayerData.HoldUploads() : null;
         Pay?.Invoke();
         var requestId = NewRequestId();
+        var carried = await Carried();
         while (true)
         {
-            var carried = await Carried();
             ExchangeAnswer answer;
             using (ServiceClient.SpendAs(requestId))
-            using (carried == null ? null : ServiceClient.Carry(Carrier, carried))
+            using (carried == null || Carrier == null ? null : ServiceClient.Carry(Carrier, carried))
                 answer = await Send();
             if (answer == ExchangeAnswer.Lost)
             {
-                Log.Warning($"[{Topic}] The answer to {Carrier} was lost");
+                Log.Warning($"[{Topic}] The answer to {CarrierName} was lost");
                 if (SettledBy != null)
                     answer = await Settle(SettledBy);
                 else if (await AskAgain())
@@ -90,15 +105,17 @@ public sealed partial class SaveExchange
                     PlayerData.CarriedSaveStored(carried);
                 return true;
             }
-            Log.Warning($"[{Topic}] {Carrier} was not made");
+            Log.Warning($"[{Topic}] {CarrierName} was not made");
             if (!IsOwed)
             {
                 GiveBack?.Invoke();
                 return false;
             }
-            // What is owed is sent again as a new request: the service would answer the old one's refusal again.
-            await AskToTryAgain(Question);
+            // What is owed is sent again as a new request, with what is carried taken afresh: the service would answer
+            // the old one's refusal again.
+            await WaitToSendAgain();
             requestId = NewRequestId();
+            carried = await Carried();
         }
     }
 
@@ -109,19 +126,22 @@ public sealed partial class SaveExchange
         {
             if (await settle() is { } isMade)
                 return isMade ? ExchangeAnswer.Done : ExchangeAnswer.Refused;
-            Log.Warning($"[{Topic}] Whether {Carrier} was made cannot be read yet");
-            await AskToTryAgain(Question);
+            Log.Warning($"[{Topic}] Whether {CarrierName} was made cannot be read yet");
+            await WaitToSendAgain();
         }
     }
 
     /// <summary>True to send again; false when the player puts the exchange aside.</summary>
     async Task<bool> AskAgain()
     {
-        if (CanBePutAside)
+        if (CanBePutAside && AgainAfterSeconds == null)
             return await AskToTryAgainOrPutAside();
-        await AskToTryAgain(Question);
+        await WaitToSendAgain();
         return true;
     }
+
+    /// <summary>Asks the player to try again, or for an exchange in the background lets a little while pass.</summary>
+    Task WaitToSendAgain() => AgainAfterSeconds is { } seconds ? Wait.RealSeconds(seconds) : AskToTryAgain(Question);
 
     static string NewRequestId() => Guid.NewGuid().ToString("N");
 

@@ -74,9 +74,11 @@ public sealed class GuildJoinScreenTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_founding_whose_answer_is_lost_is_welcomed_and_paid_once(bool overHttp)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)] // and the guild cannot be read either, until the player tries again
+    [InlineData(true, true)]
+    public void A_founding_whose_answer_is_lost_is_welcomed_and_paid_once(bool overHttp, bool isReadCut)
     {
         using var game = new RunningGame(online: true, overHttp);
         EnterWithoutGuild(game);
@@ -84,20 +86,36 @@ public sealed class GuildJoinScreenTests
         game.Tap("TabCreate/Btn");
         Name("North Watch");
         var lost = true;
+        var cutReads = 0;
         game.Interfere = message =>
         {
-            if (!lost || !message.Body.Contains(AzureFunctions.CreateClanMethod))
+            if (lost && message.Body.Contains(AzureFunctions.CreateClanMethod))
+            {
+                lost = false;
+                game.Line.Service.Handle(message);
+                throw new HttpRequestException("The line broke.");
+            }
+            if (lost || !isReadCut || !message.Body.Contains(AzureFunctions.GetProfileDetailMethod))
                 return null;
-            lost = false;
-            game.Line.Service.Handle(message);
-            throw new HttpRequestException("The line broke.");
+            cutReads++;
+            throw new HttpRequestException("The line is down.");
         };
 
         game.Tap("BtnCreate");
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        if (isReadCut)
+        {
+            game.Host.RunUntil(() => cutReads > 0);
+            game.Host.Run(1);
+            game.Host.TakeErrors();
+            // The service may have founded the guild: the medals stay spent until it can be told.
+            Assert.Contains(TermHelper.GetText(SaveExchange.NetworkErrorTerm), TextsInView);
+            Assert.Equal(0, PlayerData.Medal);
+            isReadCut = false;
+            game.TapButton("BtnOk");
+        }
+        game.Host.RunUntil(() => TextsInView.Contains(TermHelper.GetText(GuildTerms.JoinedSuccessfully)));
         game.Host.TakeErrors();
 
-        Assert.Contains(TermHelper.GetText(GuildTerms.JoinedSuccessfully), TextsInView);
         Assert.DoesNotContain(TermHelper.GetText(GuildTerms.InternetError), Toasts);
         game.TapButton("BtnOk");
         Assert.Equal(0, PlayerData.Medal);

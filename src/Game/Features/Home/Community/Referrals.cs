@@ -63,37 +63,35 @@ public sealed class Referrals
 
     /// <summary>
     /// Pays the step whose turn it is and counts it; any other step pays nothing. The medals and the count are
-    /// stored in one write, so that a step is neither paid twice nor counted unpaid.
+    /// stored in one write, so that a step is neither paid twice nor counted unpaid. The write is sent again every
+    /// little while until it lands, and until then no copy of the save goes: one would store the medals without the
+    /// count.
     /// </summary>
     public bool Receive(int rewardIndex)
     {
         if (!CanReceive(rewardIndex) || Record!.ReferralRewardReceivedCount >= MaxReceiveCount)
             return false;
-        var hold = PlayerData.HoldUploads();
-        Global.AddRewardData(Medals(ReferralCodeData.RewardCountList[rewardIndex]), true, true);
-        Record.ReferralRewardReceivedCount++;
-        StoreWithSave(Record, hold).Forget();
+        var record = Record;
+        CarriedUserData? write = null;
+        new SaveExchange
+        {
+            Topic = "Referral",
+            Pay = () =>
+            {
+                Global.AddRewardData(Medals(ReferralCodeData.RewardCountList[rewardIndex]), true, true);
+                record.ReferralRewardReceivedCount++;
+            },
+            Carried = async () => write = await Carried(record),
+            // The record and the save go as the keys of one write.
+            Send = async () =>
+                SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(write!.Data)),
+            IsOwed = true,
+            AgainAfterSeconds = RetrySeconds,
+        }
+            .Run()
+            .Forget();
         Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
         return true;
-    }
-
-    /// <summary>
-    /// Writes the record and the save together, and again every little while until one write lands. The hold stays
-    /// until then: a copy of the save sent meanwhile would store the medals without the count.
-    /// </summary>
-    static async Task StoreWithSave(ReferralCodeData record, IDisposable hold)
-    {
-        using (hold)
-            while (true)
-            {
-                var carried = await Carried(record);
-                if (await PlayerData.UpdateUserDataRequestAsync(carried.Data))
-                {
-                    PlayerData.CarriedSaveStored(carried);
-                    return;
-                }
-                await Wait.RealSeconds(RetrySeconds);
-            }
     }
 
     /// <summary>Whether the player may still enter a friend's code.</summary>
