@@ -67,6 +67,7 @@ static class DamageDrill
         "Request:",
         "too large for the file system",
         "No space left on device",
+        "disk I/O error",
         "attempt to write a readonly database",
     ];
 
@@ -235,6 +236,8 @@ static class DamageDrill
                 faults.Add($"{name}: the game did not cope\n{full.Output}");
             else if (kilobytes == 0 && full.Lines.Contains(DrillRoles.BlamedLine))
                 faults.Add($"{name}: the game said that the connection failed\n{full.Output}");
+            else if (kilobytes > 0 && !IsTold(mode, full))
+                faults.Add($"{name}: the player was not told that the game is not saved\n{full.Output}");
         }
         // Once there is room again, nothing may be worse for the writes that failed.
         using var after = DrillProcess.OfRole("revive", copy, Seed, asSaved);
@@ -242,6 +245,19 @@ static class DamageDrill
             faults.Add($"{name}: the game did not come back once there was room\n{after.Output}");
         return faults;
     }
+
+    /// <summary>
+    /// Whether a game with too little room said which file it cannot write: a local game in a toast about its save, the
+    /// own world at sign-in about its store.
+    /// </summary>
+    static bool IsTold(string mode, DrillProcess game) =>
+        game.Lines.Exists(line =>
+            mode == "local"
+                ? line.StartsWith(DrillRoles.Toasted, StringComparison.Ordinal)
+                    && line.Contains(SaveCounters.FileName, StringComparison.Ordinal)
+                : line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
+                    && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)
+        );
 
     /// <summary>The game's own executable, in a folder that its user may read but not write.</summary>
     static List<string> Unwritable(string mode, string folder, string copy)
