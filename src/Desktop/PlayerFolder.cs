@@ -131,7 +131,7 @@ public sealed class PlayerFolder : IDisposable
                 if (!isClosed && log != null && log.BaseStream.Position < LargestLog)
                     log.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry}");
             }
-            catch (IOException)
+            catch (Exception fault) when (WriteFaults.IsRefusal(fault))
             {
                 // A full disk is no reason to stop the game, and there is nowhere left to report it.
             }

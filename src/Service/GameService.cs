@@ -6,7 +6,7 @@ namespace ThreeFronts.Service;
 /// <summary>The whole backend over one store. Any thread may call it; each request is one transaction.</summary>
 public sealed class GameService : IDisposable
 {
-    public const string StoreFileName = "service.db";
+    public const string StoreFileName = OwnWorldFiles.Store;
 
     /// <summary>Room for a GUID in any of its forms, and little more.</summary>
     const int MaxRequestIdLength = 64;

@@ -139,10 +139,11 @@ sealed class RunningGame : IDisposable
     }
 
     /// <summary>Starts the game again. Unless it has quit, that is as after a crash: nothing more gets saved.</summary>
-    public void Relaunch(int daysLater = 0, int hoursLater = 0)
+    /// <param name="whileStopped">Online, does to the service's store what may happen to it while nothing has it open.</param>
+    public void Relaunch(int daysLater = 0, int hoursLater = 0, Action? whileStopped = null)
     {
         var then = Time.UtcNow.AddDays(daysLater).AddHours(hoursLater).AddMinutes(1);
-        line.Restart();
+        line.Restart(whileStopped);
         Launch(then);
     }
 

@@ -90,7 +90,7 @@ public static class Preferences
             AtomicFile.Write(FilePath, Written(current));
             hasChanges = false;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (WriteFaults.IsRefusal(failure))
         {
             Log.Warning($"[Preferences] Could not write {FilePath}: {failure.Message}");
         }

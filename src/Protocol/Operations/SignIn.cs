@@ -123,6 +123,12 @@ public class PlayerCombinedInfo
     public UserAccountInfo? AccountInfo;
     public PlayerProfileModel? PlayerProfile;
     public Dictionary<string, UserDataRecord>? UserData;
+
+    /// <summary>
+    /// With the user data: the count of writes that it has seen, which each stored save's reply also gives
+    /// (<see cref="UpdateUserDataResult.DataVersion"/>). Absent from a service that does not count them.
+    /// </summary>
+    public long? UserDataVersion;
     public Dictionary<string, string>? TitleData;
     public List<StatisticValue>? PlayerStatistics;
     public List<ItemInstance>? UserInventory;

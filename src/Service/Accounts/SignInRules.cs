@@ -242,6 +242,7 @@ static class SignInRules
             AccountInfo = wanted.GetUserAccountInfo ? AccountRules.InfoOf(context, account, withLinks: true) : null,
             PlayerProfile = wanted.GetPlayerProfile ? AccountRules.ProfileOf(account, wanted.ProfileConstraints) : null,
             UserData = wanted.GetUserData ? context.Store.UserData.Read(account.Id) : null,
+            UserDataVersion = wanted.GetUserData ? context.Store.UserData.Version(account.Id) : null,
             TitleData = wanted.GetTitleData ? TitleRules.AllData(context) : null,
             UserVirtualCurrency = wanted.GetUserVirtualCurrency ? [] : null,
             PlayerStatistics = wanted.GetPlayerStatistics ? [] : null,

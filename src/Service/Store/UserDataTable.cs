@@ -67,6 +67,10 @@ readonly struct UserDataTable(Store store)
     public void Remove(string playerId, string key) =>
         store.Execute("DELETE FROM user_data WHERE player_id = @playerId AND key = @key", new { playerId, key });
 
+    /// <summary>The count of writes of the player's data, which <see cref="NextVersion"/> advances.</summary>
+    public long Version(string playerId) =>
+        store.First<long>("SELECT data_version FROM accounts WHERE id = @playerId", new { playerId });
+
     public long NextVersion(string playerId) =>
         store.First<long>(
             "UPDATE accounts SET data_version = data_version + 1 WHERE id = @playerId RETURNING data_version",

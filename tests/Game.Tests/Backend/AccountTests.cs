@@ -338,6 +338,36 @@ public sealed class AccountTests
         Assert.Contains(game.Host.TakeErrors(), error => error.Message.Contains(code.ToString()));
     }
 
+    /// <summary>
+    /// An older copy of the world's store put in its place loses what was stored after it, as a cut log does: the player
+    /// is told once, and plays on from what the world holds.
+    /// </summary>
+    [Fact]
+    public void A_world_that_went_back_to_an_earlier_point_says_so_once_and_plays_on_from_it()
+    {
+        using var game = new RunningGame(online: true);
+        var earlier = Path.Combine(Application.DataFolder, "earlier.db");
+        PlayerData.Money = 100;
+        Assert.True(game.Host.Await(PlayerData.UploadAsync()));
+        game.Quit();
+        game.Relaunch(whileStopped: () => File.Copy(game.Line.StorePath, earlier));
+        PlayerData.Money = 200;
+        Assert.True(game.Host.Await(PlayerData.UploadAsync()));
+        game.Quit();
+
+        game.Relaunch(whileStopped: () => File.Copy(earlier, game.Line.StorePath, overwrite: true));
+
+        string wentBack = TermHelper.GetText("key_world_went_back", Path.Combine(Application.DataFolder, "service.db"));
+        Assert.Contains(wentBack, DialogTexts());
+        Assert.False(game.HasStarted);
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.Equal(100, PlayerData.Money);
+        game.Restart();
+        Assert.True(game.HasStarted);
+        Assert.Equal(100, PlayerData.Money);
+    }
+
     static List<string> DialogTexts() =>
         [.. UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.Text)];
 }

@@ -57,13 +57,18 @@ sealed class OnlineGame : IDisposable
         return save.Task.Result;
     }
 
+    /// <summary>The service's store, which a test may change only while the service is stopped.</summary>
+    public string StorePath => Path.Combine(folder, GameService.StoreFileName);
+
     /// <summary>Ends both the game and the service, and starts them again on the same device and store.</summary>
-    public void Restart()
+    /// <param name="whileStopped">Does to the store what the player or the disk may do while nothing has it open.</param>
+    public void Restart(Action? whileStopped = null)
     {
         var path = Path.Combine(Application.DataFolder, "device.id");
         // A test may have put a folder in its place, which stays where it is.
         var device = File.Exists(path) ? File.ReadAllBytes(path) : null;
         Stop();
+        whileStopped?.Invoke();
         Start();
         if (device != null)
             File.WriteAllBytes(Path.Combine(Application.DataFolder, "device.id"), device);

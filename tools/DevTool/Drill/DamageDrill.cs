@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
 
 namespace ThreeFronts.DevTool;
 
@@ -67,6 +68,7 @@ static class DamageDrill
         "Request:",
         "too large for the file system",
         "No space left on device",
+        "disk I/O error",
         "attempt to write a readonly database",
     ];
 
@@ -118,9 +120,12 @@ static class DamageDrill
             }
             var (world, _) = prepared["own world"];
             row.Count(ReadOnlyStore(world, Path.Combine(scratch.FullName, "read-only-store")));
+            row.Count(
+                CutLog(world, Path.Combine(scratch.FullName, "played"), Path.Combine(scratch.FullName, "cut-log"))
+            );
             row.Note =
                 $"{cases.Count} kinds of damage, a folder in the lock's place, a full, a filling and an unwritable folder, "
-                + $"in {Modes.Count} modes, and a read-only store";
+                + $"in {Modes.Count} modes, a read-only store and a cut log";
         }
         catch (ToolException fault)
         {
@@ -235,6 +240,8 @@ static class DamageDrill
                 faults.Add($"{name}: the game did not cope\n{full.Output}");
             else if (kilobytes == 0 && full.Lines.Contains(DrillRoles.BlamedLine))
                 faults.Add($"{name}: the game said that the connection failed\n{full.Output}");
+            else if (kilobytes > 0 && !IsTold(mode, full))
+                faults.Add($"{name}: the player was not told that the game is not saved\n{full.Output}");
         }
         // Once there is room again, nothing may be worse for the writes that failed.
         using var after = DrillProcess.OfRole("revive", copy, Seed, asSaved);
@@ -242,6 +249,19 @@ static class DamageDrill
             faults.Add($"{name}: the game did not come back once there was room\n{after.Output}");
         return faults;
     }
+
+    /// <summary>
+    /// Whether a game with too little room said which file it cannot write: a local game in a toast about its save, the
+    /// own world at sign-in about its store.
+    /// </summary>
+    static bool IsTold(string mode, DrillProcess game) =>
+        game.Lines.Exists(line =>
+            mode == "local"
+                ? line.StartsWith(DrillRoles.Toasted, StringComparison.Ordinal)
+                    && line.Contains(SaveCounters.FileName, StringComparison.Ordinal)
+                : line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
+                    && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)
+        );
 
     /// <summary>The game's own executable, in a folder that its user may read but not write.</summary>
     static List<string> Unwritable(string mode, string folder, string copy)
@@ -350,6 +370,55 @@ static class DamageDrill
         if (Fingerprint(store) != before)
             faults.Add($"{name}: the store changed");
         return faults;
+    }
+
+    /// <summary>
+    /// The store's log is cut while it holds commits that the store's file does not, as in a copy that a backup takes
+    /// while the game plays: the world goes back to an earlier point, which the game must say, naming the store.
+    /// </summary>
+    static List<string> CutLog(string folder, string played, string copy)
+    {
+        const string name = "own world, a cut log";
+        CopyFolder(folder, played);
+        var store = Service.GameService.StoreFileName;
+        SaveCounters stored;
+        // A reader that stays in the store keeps every later commit in the log, out of the file.
+        using (var reader = new SqliteConnection($"Data Source={Path.Combine(played, store)};Pooling=False"))
+        {
+            reader.Open();
+            using var holding = reader.BeginTransaction(deferred: true);
+            using (var look = reader.CreateCommand())
+            {
+                look.CommandText = "SELECT count(*) FROM accounts";
+                look.ExecuteScalar();
+            }
+            using var playing = DrillProcess.OfRole("prepare", played, Seed);
+            if (!playing.WaitForExit(Patience) || playing.ExitCode != 0)
+                return [$"{name}: the game did not play on\n{playing.Output}"];
+            var held = playing.Lines.Last(line => line.StartsWith(SaveWatch.Held, StringComparison.Ordinal));
+            stored = SaveCounters.Parse(held[SaveWatch.Held.Length..]);
+            // The index of the log is made anew from the log itself, as a copy elsewhere would be.
+            foreach (var file in Files(played).Where(file => !file.EndsWith("-shm", StringComparison.Ordinal)))
+            {
+                var target = Path.Combine(copy, file);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(Path.Combine(played, file), target);
+            }
+        }
+        var log = Path.Combine(copy, store + "-wal");
+        if (!File.Exists(log))
+            return [$"{name}: the game left no log to cut"];
+        using (var stream = File.Open(log, FileMode.Open))
+            stream.SetLength(stream.Length / 2);
+        using var game = DrillProcess.OfRole("damaged", copy, Seed, "--expect", stored.ToString());
+        if (!game.WaitForExit(Patience))
+            return [$"{name}: the game hung\n{game.Output}"];
+        var said = game.Lines.Exists(line =>
+            line.StartsWith(DrillRoles.Said, StringComparison.Ordinal) && line.Contains(store, StringComparison.Ordinal)
+        );
+        return game.ExitCode != 0 || !said || game.Lines.Contains(DrillRoles.BlamedLine)
+            ? [$"{name}: the game did not say that the world went back\n{game.Output}"]
+            : [];
     }
 
     const int Nobody = 65534;

@@ -10,6 +10,11 @@ static class DrillRoles
     public const string Home = "btnCampaign";
     public const string Said = "drill-said ";
 
+    /// <summary>Begins a line with the text of a toast in view.</summary>
+    public const string Toasted = "drill-toast ";
+
+    const double ToastSeconds = 1;
+
     /// <summary>Follows <see cref="Said"/> when what the game said is that the connection failed.</summary>
     public const string BlamedLine = "drill-blamed-line";
 
@@ -210,7 +215,22 @@ static class DrillRoles
             );
         if (resume)
             Resume(stage);
+        if (options.Local)
+            SayToasts(stage);
         stage.Quit();
+    }
+
+    /// <summary>
+    /// Stores the local save as play would, and says what the toasts tell the player meanwhile: a save that cannot be
+    /// written must be told of, and not only when the game quits.
+    /// </summary>
+    static void SayToasts(Stage stage)
+    {
+        PlayerData.Save(isSync: true).Forget();
+        stage.Run(ToastSeconds);
+        foreach (var shown in ScreenReader.Read().Where(shown => shown.Path.Contains(nameof(ToastPanel))))
+            if (shown.Text != "")
+                SaveWatch.Say(Toasted + shown.Text.ReplaceLineEndings(" "));
     }
 
     /// <summary>Null once the home screen is in view; else the words of a dialog that stands in the way.</summary>

@@ -51,6 +51,13 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit("shared/world-store-full", () => AskToMend("key_world_store_full")),
             Menus.Exhibit("shared/world-store-read-only", () => AskToMend("key_world_store_read_only")),
             Menus.Exhibit(
+                "shared/world-went-back",
+                () =>
+                    LauncherUIHandler
+                        .Tell(TermHelper.GetText("key_world_went_back", InDataFolder("service.db")))
+                        .Forget()
+            ),
+            Menus.Exhibit(
                 "shared/saves-failing",
                 () => ToastPanel.Show(TermHelper.GetText("key_saves_failing", InDataFolder("PlayerData.es3"))),
                 seconds: 0.1f
@@ -96,7 +103,9 @@ public sealed class SharedExhibits : IExhibits
             .Forget();
 
     static void AskToMend(string term) =>
-        LauncherUIHandler.AskToRetry(TermHelper.GetText(term, InDataFolder("service.db")), DialogQuestion.Mend).Forget();
+        LauncherUIHandler
+            .AskToRetry(TermHelper.GetText(term, InDataFolder("service.db")), DialogQuestion.Mend)
+            .Forget();
 
     static void ShowToasts()
     {

@@ -62,6 +62,16 @@ public static class LauncherUIHandler
         UIManager.Open(UIPanelName.UploadingPanel);
     }
 
+    /// <summary>Tells the player something that they need to know before start-up goes on, once they have read it.</summary>
+    public static async Task Tell(string message)
+    {
+        WaitUserInput = true;
+        UIManager.Close(UIPanelName.UploadingPanel);
+        await MsgDialog.AskUntilAnswered(new(DialogType.Confirm, message) { HasCloseButton = false });
+        WaitUserInput = false;
+        UIManager.Open(UIPanelName.UploadingPanel);
+    }
+
     /// <summary>Lets the launch screen offer the way into the game.</summary>
     public static void OpenEntranceUI()
     {

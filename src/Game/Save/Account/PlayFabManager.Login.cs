@@ -144,6 +144,13 @@ public sealed partial class PlayFabManager
         }
 
         TakeAccount(result.Result);
+        var held = result.Result.InfoResultPayload.UserDataVersion;
+        if (WorldMark.HasGoneBack(PlayFabId, held))
+        {
+            Log.Warning($"[Account] The world holds {held} of the writes that this computer saw it store");
+            await LauncherUIHandler.Tell(TermHelper.GetText("key_world_went_back", WorldMark.StorePath));
+        }
+        WorldMark.Accept(PlayFabId, held);
         HandOverSave(result.Result);
 
         var profile = ZDRModule.Get<ZDRProfileModule>();

@@ -50,6 +50,8 @@ public sealed partial class PlayFabManager
             return new();
 
         var response = await ServiceClient.SendAsync(WriteOf(keys));
+        if (response is { IsSuccess: true, Result: { } stored })
+            WorldMark.Stored(PlayFabId, stored.DataVersion);
         Messenger.Broadcast(response.IsSuccess ? SyncComplete : SyncError);
         return response;
     }
@@ -133,8 +135,9 @@ public sealed partial class PlayFabManager
         isInUploading = true;
         ServiceClient.Send(
             WriteOf(keys),
-            _ =>
+            stored =>
             {
+                WorldMark.Stored(PlayFabId, stored.DataVersion);
                 RetryUploadCount = 0;
                 isInUploading = false;
                 onStored?.Invoke();

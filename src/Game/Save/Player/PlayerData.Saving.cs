@@ -88,7 +88,7 @@ public static partial class PlayerData
         catch (Exception fault)
         {
             // Each failure of a full disk is alike: the player hears of the first, and of the write that works again.
-            if (!isStoreFailing && fault is IOException or UnauthorizedAccessException)
+            if (!isStoreFailing && WriteFaults.IsRefusal(fault))
             {
                 isStoreFailing = true;
                 Messenger.Broadcast(new LocalSaveChanged(SaveFile.FullPath(settings.Path), IsStored: false));

@@ -29,7 +29,7 @@ public sealed class AnalyticsJournal(string path, long maxBytes = 512 * 1024)
                 File.Move(path, path + ".old", overwrite: true);
             File.AppendAllText(path, line + "\n");
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (WriteFaults.IsRefusal(failure))
         {
             Log.Warning($"[Analytics] {failure.Message}");
         }
