@@ -102,15 +102,17 @@ public class ExpeditionScreenTests
         UIManager.Open<ExpeditionMissionPanel>(new ExpeditionMissionPanelUIParam { Id = task.ExpeditionTaskId });
         game.Host.Run(1);
         Assert.True(In<ExpeditionMissionPanel>("Countdown").SceneObject.ActiveSelf);
+        Assert.Equal(TermHelper.GetText("key_expedition_mission_generals"), GeneralsTitle);
 
         game.Host.Run(4);
 
         Assert.Equal(ExpeditionTaskState.Finished, task.currentState);
         Assert.Equal(
-            (false, true),
+            (false, true, TermHelper.GetText("key_expedition_mission_generals_home")),
             (
                 In<ExpeditionMissionPanel>("Countdown").SceneObject.ActiveSelf,
-                In<ExpeditionMissionPanel>("Finished").SceneObject.ActiveSelf
+                In<ExpeditionMissionPanel>("Finished").SceneObject.ActiveSelf,
+                GeneralsTitle
             )
         );
     }
@@ -211,6 +213,8 @@ public class ExpeditionScreenTests
 
         Assert.Equal(new Vector2(2160, 1296), OnMap("Scroll/Viewport/Map").Rect.Size);
     }
+
+    static string GeneralsTitle => In<ExpeditionMissionPanel>("GeneralsTitle").Require<Label>().Text;
 
     static string Filled => In<ExpeditionMissionSelectPanel>("Filled").Require<Label>().Text;
 

@@ -13,6 +13,7 @@ public sealed class ExpeditionMissionPanelView : BaseUIView
     public Button BtnClose { get; private set; }
     public Transform RTRewards { get; private set; }
     public Transform RTGenerals { get; private set; }
+    public Label TMPGeneralsTitle { get; private set; }
     public Transform RTCountdown { get; private set; }
 
     [Child("Countdown/Time")]
@@ -36,6 +37,8 @@ public sealed class ExpeditionMissionPanel : UIBasePanel<ExpeditionMissionPanelV
 {
     const string ClaimTerm = "key_expedition_claim";
     const string CloseTerm = "key_expedition_mission_ok";
+    const string AwayTerm = "key_expedition_mission_generals";
+    const string HomeTerm = "key_expedition_mission_generals_home";
 
     ExpeditionTask? task;
     TaskRow? Config;
@@ -70,6 +73,7 @@ public sealed class ExpeditionMissionPanel : UIBasePanel<ExpeditionMissionPanelV
         View.RTFinished.Show(isHome);
         View.BtnAction.SetClick(isHome ? OnClickClaim : OnClickClose);
         View.TMPActionText.Text = TermHelper.GetText(isHome ? ClaimTerm : CloseTerm);
+        View.TMPGeneralsTitle.Text = TermHelper.GetText(isHome ? HomeTerm : AwayTerm);
         SetRewards();
         SetGenerals();
         if (!isHome)
