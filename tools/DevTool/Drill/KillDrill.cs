@@ -99,7 +99,7 @@ static class KillDrill
             var random = new Random(seed);
             // A game played on its own has no guild and no arena, so nothing to exchange with the service.
             var phases = host is null ? LocalTurns : SignedInTurns;
-            var exchanges = new ExchangeTurns();
+            var exchanges = new ExchangeTurns(seed);
             for (var kill = 0; kill < kills; kill++)
             {
                 // Chains begin at different phases, so that even a short drill reaches each of them.
@@ -130,18 +130,20 @@ static class KillDrill
         }
     }
 
-    /// <summary>The exchanges that a signed-in chain aims at, in turn; a guild is founded only until the player is in one.</summary>
-    sealed class ExchangeTurns
+    /// <summary>
+    /// The exchanges that a signed-in chain aims at: the founding of a guild until the player is in one, then the
+    /// others in turn, from a place that the chain's seed picks, so that two chains of a short drill cut into different
+    /// ones.
+    /// </summary>
+    sealed class ExchangeTurns(int seed)
     {
-        int turn;
+        static readonly string[] InGuild = [.. DrillExchanges.All.Where(exchange => exchange != DrillExchanges.Founding)];
+
+        int turn = seed;
 
         public bool IsInGuild { get; set; }
 
-        public string Next()
-        {
-            var exchange = DrillExchanges.All[turn++ % DrillExchanges.All.Length];
-            return exchange == DrillExchanges.Founding && IsInGuild ? Next() : exchange;
-        }
+        public string Next() => IsInGuild ? InGuild[turn++ % InGuild.Length] : DrillExchanges.Founding;
     }
 
     /// <summary>
@@ -282,13 +284,13 @@ sealed record CutExchange(string Exchange, ExchangeHalves Before, ExchangeHalves
     {
         if (Last(revivedLines, DrillExchanges.Came) is not ({ } exchange, var came) || exchange != Exchange)
             return $"the game did not say what came of the {Exchange}";
-        var isWhole =
-            After is { } stored ? came == stored : (came.Service == Before.Service) == (came.Player == Before.Player);
-        return isWhole
-            ? null
-            : $"the {Exchange} came back as {came}: one half without the other, from {Before}"
-                + (After is { } after ? $" to {after}" : "");
+        if (IsWhole(came) && (After is not { } stored || came == stored))
+            return null;
+        var since = After is { } after ? $"; before it they were {Before}, and {after} once stored" : $"; before it they were {Before}";
+        return $"the {Exchange} came back as {came}: one half without the other{since}";
     }
+
+    bool IsWhole(ExchangeHalves halves) => (halves.Service == Before.Service) == (halves.Player == Before.Player);
 }
 
 /// <summary>
