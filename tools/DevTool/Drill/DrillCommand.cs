@@ -36,7 +36,8 @@ static class DrillCommand
         };
         var monkeySeed = new Option<int?>("--monkey-seed")
         {
-            Description = "The first monkey's seed, to play a run's monkeys again; each run picks one of its own and prints it",
+            Description =
+                "The first monkey's seed, to play a run's monkeys again; each run picks one of its own and prints it",
         };
         var expect = new Option<string[]>("--expect") { Hidden = true };
         var resume = new Option<bool>("--resume") { Hidden = true };

@@ -108,7 +108,9 @@ static class KillDrill
                 // A mail is claimed once, so each kill aimed at one has a new one waiting.
                 if (exchange == DrillExchanges.Mail)
                     host!.SendMail(DrillExchanges.MailReward);
-                var longestWait = KillPhase.All.Single(each => each.Name == (exchange is null ? phase : KillPhase.Menus));
+                var longestWait = KillPhase.All.Single(each =>
+                    each.Name == (exchange is null ? phase : KillPhase.Menus)
+                );
                 var aim = new Aim(
                     phase,
                     exchange,
@@ -137,7 +139,10 @@ static class KillDrill
     /// </summary>
     sealed class ExchangeTurns(int seed)
     {
-        static readonly string[] InGuild = [.. DrillExchanges.All.Where(exchange => exchange != DrillExchanges.Founding)];
+        static readonly string[] InGuild =
+        [
+            .. DrillExchanges.All.Where(exchange => exchange != DrillExchanges.Founding),
+        ];
 
         int turn = seed;
 
@@ -286,7 +291,9 @@ sealed record CutExchange(string Exchange, ExchangeHalves Before, ExchangeHalves
             return $"the game did not say what came of the {Exchange}";
         if (IsWhole(came) && (After is not { } stored || came == stored))
             return null;
-        var since = After is { } after ? $"; before it they were {Before}, and {after} once stored" : $"; before it they were {Before}";
+        var since = After is { } after
+            ? $"; before it they were {Before}, and {after} once stored"
+            : $"; before it they were {Before}";
         return $"the {Exchange} came back as {came}: one half without the other{since}";
     }
 

@@ -47,9 +47,17 @@ sealed class WorldHost : IDisposable
     /// <summary>Sends every player of the world a mail with a reward, as its operator does, while it is served.</summary>
     public void SendMail(string reward)
     {
-        using var news = DrillProcess.OfServer(
-            ["--data", folder, "news", "Spoils", "Your share", "--days", $"{MailDays}", "--reward", reward]
-        );
+        using var news = DrillProcess.OfServer([
+            "--data",
+            folder,
+            "news",
+            "Spoils",
+            "Your share",
+            "--days",
+            $"{MailDays}",
+            "--reward",
+            reward,
+        ]);
         if (!news.WaitForExit(StartPatience) || news.ExitCode != 0)
             throw new ToolException($"the world's host did not send the mail:\n{news.Output}");
     }
