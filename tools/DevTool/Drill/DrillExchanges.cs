@@ -30,9 +30,13 @@ static class DrillExchanges
     /// <summary>Followed by whether a signed-in game that started again is in a guild.</summary>
     public const string InGuild = "drill-in-guild ";
 
-    /// <summary>Followed by an exchange and its halves as stored just before it, once it is stored, and in the next life.</summary>
+    /// <summary>Followed by an exchange and its halves as they were stored just before it.</summary>
     public const string Before = "drill-before ";
+
+    /// <summary>Followed by an exchange and its halves once it and the save after it were stored.</summary>
     public const string After = "drill-after ";
+
+    /// <summary>Followed by an exchange that a kill cut into and its halves, as the game that started again found them.</summary>
     public const string Came = "drill-halves ";
 
     /// <summary>What a mail of the drill's world pays: medals, which nothing else in the mail's exchange touches.</summary>
@@ -52,6 +56,7 @@ static class DrillExchanges
 
     static ClanManager Guild => ClanManager.Instance;
 
+    /// <summary>The exchange that this victim cuts into, for the whole of its one life.</summary>
     static (string Exchange, int At)? plannedCut;
 
     static MemberConstructionData Own => PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
