@@ -80,13 +80,19 @@ static class DrillExchanges
         if (Guild.ClanModule.ExistInClan)
         {
             Make(stage, Donation, () => Donate(stage));
-            BuyInGuildShop(stage);
-            TakeTaskReward(stage);
+            // A day offers a few purchases and three tasks or so, which a drill's lives would use up within the hour;
+            // so only a victim that cuts into one makes it.
+            if (IsCutInto(ShopPurchase))
+                BuyInGuildShop(stage);
+            if (IsCutInto(TaskReward))
+                TakeTaskReward(stage);
         }
         WinArenaMatch(stage);
         if (UnclaimedMail(stage) is { } mail)
             Make(stage, Mail, () => ClaimMail(stage, mail));
     }
+
+    static bool IsCutInto(string exchange) => plannedCut?.Exchange == exchange;
 
     /// <summary>Says whether the player is in a guild, when signed in, and the halves of an exchange that a kill cut into.</summary>
     public static void SayWhatCame(Stage stage, string? exchange)
