@@ -72,9 +72,7 @@ static class DrillCommand
                             options,
                             parsed.GetValue(seed) ?? 1,
                             parsed.GetValue(moves),
-                            (parsed.GetValue(exchange), parsed.GetValue(cutAt)) is ({ } cut, { } after)
-                                ? (cut, after)
-                                : null
+                            (parsed.GetValue(exchange), parsed.GetValue(cutAt)) is ({ } cut, { } at) ? (cut, at) : null
                         );
                         return;
                     case "network":

@@ -5,7 +5,7 @@ static class MonkeyDrill
 {
     const string WaysHomeLine = "drill-ways-home ";
 
-    /// <summary>Above this, the monkeys' seeds would run past what an integer holds.</summary>
+    /// <summary>Seeds short enough to read off a failed run and type again.</summary>
     const int MostSeeds = 1_000_000;
 
     /// <summary>A first seed for a run of its own, so that runs one after the other try different monkeys.</summary>
