@@ -9,7 +9,7 @@ sealed class WorldHost : IDisposable
 {
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(60);
 
-    /// <summary>The game's clock may run far ahead of the world's, so a mail lasts as long as any drill.</summary>
+    /// <summary>A mail of the drill's lasts far beyond any run, so that none expires before it is claimed.</summary>
     const int MailDays = 10_000;
 
     readonly string folder;
