@@ -34,8 +34,15 @@ static class DrillCommand
         {
             Description = "The kills drill's seed, to play a run again; each run picks one of its own and prints it",
         };
+        var monkeySeed = new Option<int?>("--monkey-seed")
+        {
+            Description =
+                "The first monkey's seed, to play a run's monkeys again; each run picks one of its own and prints it",
+        };
         var expect = new Option<string[]>("--expect") { Hidden = true };
         var resume = new Option<bool>("--resume") { Hidden = true };
+        var exchange = new Option<string?>("--exchange") { Hidden = true };
+        var cutAt = new Option<int?>("--cut-at") { Hidden = true };
         var names = Selection.Names("drills");
         var command = new Command("drill", "Kill, damage, disturb, double and tap the game at random")
         {
@@ -46,8 +53,11 @@ static class DrillCommand
             replay,
             role,
             seed,
+            monkeySeed,
             expect,
             resume,
+            exchange,
+            cutAt,
             names,
         };
         var launch = new LaunchArguments(command);
@@ -58,7 +68,12 @@ static class DrillCommand
                 switch (parsed.GetValue(role))
                 {
                     case "victim":
-                        DrillRoles.Victim(options, parsed.GetValue(seed) ?? 1, parsed.GetValue(moves));
+                        DrillRoles.Victim(
+                            options,
+                            parsed.GetValue(seed) ?? 1,
+                            parsed.GetValue(moves),
+                            (parsed.GetValue(exchange), parsed.GetValue(cutAt)) is ({ } cut, { } at) ? (cut, at) : null
+                        );
                         return;
                     case "network":
                         DrillRoles.OnBadLine(options, parsed.GetValue(seed) ?? 1, parsed.GetValue(moves));
@@ -76,7 +91,12 @@ static class DrillCommand
                         );
                         return;
                     case "revive":
-                        DrillRoles.Revive(options, parsed.GetValue(seed) ?? 1, parsed.GetValue(expect) ?? []);
+                        DrillRoles.Revive(
+                            options,
+                            parsed.GetValue(seed) ?? 1,
+                            parsed.GetValue(expect) ?? [],
+                            exchange: parsed.GetValue(exchange)
+                        );
                         return;
                 }
                 if (parsed.GetValue(replay) is { } monkey)
@@ -94,7 +114,15 @@ static class DrillCommand
                     ("damage", DamageDrill.Run),
                     ("network", () => NetworkDrill.Run(parsed.GetValue(lines), NetworkMoves)),
                     ("copies", TwoCopiesDrill.Run),
-                    ("monkey", () => MonkeyDrill.Run(parsed.GetValue(seeds), parsed.GetValue(moves))),
+                    (
+                        "monkey",
+                        () =>
+                            MonkeyDrill.Run(
+                                parsed.GetValue(seeds),
+                                parsed.GetValue(moves),
+                                parsed.GetValue(monkeySeed) ?? MonkeyDrill.NewSeed()
+                            )
+                    ),
                 ];
                 RunAll(Selection.Pick(drills, drill => drill.Name, parsed.GetValue(names)));
             })

@@ -31,7 +31,8 @@ static class DrillRoles
     const double LineRecoverySeconds = 60;
 
     /// <summary>Plays a battle to its end and then plays at random, saving as it goes, until it is killed.</summary>
-    public static void Victim(LaunchOptions options, int seed, int moves)
+    /// <param name="cut">An exchange in whose middle it kills itself, and at which of its requests.</param>
+    public static void Victim(LaunchOptions options, int seed, int moves, (string Exchange, int At)? cut)
     {
         using var watch = new Watching(options);
         using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
@@ -53,7 +54,7 @@ static class DrillRoles
         SayPaying();
         Conclude(stage);
         SaveWatch.Say(SaveWatch.Phase + KillPhase.Exchanges);
-        DrillExchanges.Make(stage, seed);
+        DrillExchanges.Make(stage, seed, cut);
         SaveWatch.Say(SaveWatch.Phase + KillPhase.Menus);
         new Monkey(stage, seed).Play(moves);
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
@@ -193,7 +194,14 @@ static class DrillRoles
     /// with one of the expected saves, or what it said instead.
     /// </summary>
     /// <param name="resume">Also goes on with the unfinished battle, if the game still offers it.</param>
-    public static void Revive(LaunchOptions options, int seed, string[] expected, bool resume = false)
+    /// <param name="exchange">An exchange that a kill cut into, whose halves it says.</param>
+    public static void Revive(
+        LaunchOptions options,
+        int seed,
+        string[] expected,
+        bool resume = false,
+        string? exchange = null
+    )
     {
         using var watch = new Watching(options);
         using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
@@ -208,7 +216,7 @@ static class DrillRoles
         }
         var held = SaveCounters.Held();
         SaveWatch.Say(SaveWatch.Held + held);
-        DrillExchanges.SayGuild(stage);
+        DrillExchanges.SayWhatCame(stage, exchange);
         if (expected.Length > 0 && !expected.Contains(held.ToString()))
             throw new ToolException(
                 $"the game came back with {held}, but what was saved is {string.Join(" or ", expected)}"

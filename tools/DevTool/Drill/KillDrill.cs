@@ -7,7 +7,6 @@ namespace ThreeFronts.DevTool;
 static class KillDrill
 {
     const int Chains = 4;
-    const string ResumedKey = "resumed";
     const int VictimMoves = 100_000;
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(120);
 
@@ -20,12 +19,22 @@ static class KillDrill
     /// <summary>A seed for a run of its own, so that runs one after the other try different moments.</summary>
     public static int NewSeed() => Random.Shared.Next(1, MostSeeds);
 
+    /// <summary>
+    /// The phases that a chain aims at in turn: played on its own, those of a battle's life; signed in, every other kill
+    /// goes to the exchanges, which are short and many.
+    /// </summary>
+    static readonly string[] LocalTurns = [.. KillPhase.All.Select(phase => phase.Name).Where(IsNotExchanges)];
+
+    static readonly string[] SignedInTurns = [.. LocalTurns.SelectMany(phase => new[] { phase, KillPhase.Exchanges })];
+
+    static bool IsNotExchanges(string phase) => phase != KillPhase.Exchanges;
+
     public static DrillRow Run(int kills, int seed)
     {
         // Said at once, so that a run that hangs can be played again too.
         Console.WriteLine($"kills: seed {seed}; --seed {seed} plays this run again");
         var row = new DrillRow("kills");
-        var landed = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        var landed = new Tally();
         var chains = Math.Min(Chains, kills);
         Parallel.For(
             0,
@@ -44,41 +53,73 @@ static class KillDrill
             .Range(0, chains)
             .Where(chain => chain % 2 == 1)
             .Sum(chain => kills / chains + (chain < kills % chains ? 1 : 0));
-        var phases = KillPhase.All.Select(phase => phase.Name).Union(landed.Keys.Where(key => key != ResumedKey));
-        var counts = string.Join(", ", phases.Select(phase => $"{phase} {landed.GetValueOrDefault(phase)}"));
+        var phases = KillPhase.All.Select(phase => phase.Name).Union(landed.Phases.Keys);
+        var counts = string.Join(", ", phases.Select(phase => $"{phase} {landed.Phases.GetValueOrDefault(phase)}"));
+        var exchanges = string.Join(
+            ", ",
+            DrillExchanges.All.Select(exchange => $"{exchange} {landed.Exchanges.GetValueOrDefault(exchange)}")
+        );
         row.Note =
             $"seed {seed}; {kills - signedIn} local, {signedIn} signed in; landed in {counts}; "
-            + $"{landed.GetValueOrDefault(ResumedKey)} lives resumed a battle";
+            + $"cut into {exchanges}; {landed.Resumed} lives resumed a battle";
         return row;
     }
 
-    static void RunChain(
-        DrillRow row,
-        System.Collections.Concurrent.ConcurrentDictionary<string, int> landed,
-        bool signedIn,
-        int kills,
-        int seed
-    )
+    /// <summary>Where the kills of all chains landed: in which phase, in the middle of which exchange, and how many lives resumed a battle.</summary>
+    sealed class Tally
+    {
+        public System.Collections.Concurrent.ConcurrentDictionary<string, int> Phases { get; } = new();
+        public System.Collections.Concurrent.ConcurrentDictionary<string, int> Exchanges { get; } = new();
+        int resumed;
+
+        public int Resumed => resumed;
+
+        public void Add(Aim aim)
+        {
+            Phases.AddOrUpdate(aim.Landed, 1, (_, count) => count + 1);
+            if (aim.CutInto is { } exchange)
+                Exchanges.AddOrUpdate(exchange, 1, (_, count) => count + 1);
+            if (aim.Resumed)
+                Interlocked.Increment(ref resumed);
+        }
+    }
+
+    static void RunChain(DrillRow row, Tally landed, bool signedIn, int kills, int seed)
     {
         var scratch = Directory.CreateTempSubdirectory("three-fronts-kills-");
         var game = Directory.CreateDirectory(Path.Combine(scratch.FullName, "game")).FullName;
         try
         {
-            using var host = signedIn ? new WorldHost(Path.Combine(scratch.FullName, "world")) : null;
+            // The world keeps the calendar of scripted play, in which the arena's season is open.
+            using var host = signedIn
+                ? new WorldHost(Path.Combine(scratch.FullName, "world"), startsAt: PlayCommand.UsualStart)
+                : null;
             string[] mode = host is null ? ["--local"] : ["--server", host.Address.ToString()];
             var history = new SaveHistory();
             var random = new Random(seed);
             // A game played on its own has no guild and no arena, so nothing to exchange with the service.
-            var phases = KillPhase.All.Where(phase => signedIn || phase.Name != KillPhase.Exchanges).ToArray();
+            var phases = host is null ? LocalTurns : SignedInTurns;
+            var exchanges = new ExchangeTurns(seed);
             for (var kill = 0; kill < kills; kill++)
             {
                 // Chains begin at different phases, so that even a short drill reaches each of them.
-                var (phase, longestWait) = phases[(kill + seed) % phases.Length];
-                var aim = new Aim(phase, random.Next(longestWait));
+                var phase = phases[(kill + seed) % phases.Length];
+                var exchange = phase == KillPhase.Exchanges ? exchanges.Next() : null;
+                // A mail is claimed once, so each kill aimed at one has a new one waiting.
+                if (exchange == DrillExchanges.Mail)
+                    host!.SendMail(DrillExchanges.MailReward);
+                var longestWait = KillPhase.All.Single(each =>
+                    each.Name == (exchange is null ? phase : KillPhase.Menus)
+                );
+                var aim = new Aim(
+                    phase,
+                    exchange,
+                    random.Next(longestWait.LongestWait),
+                    exchange is null ? null : random.Next(2 * KillPhase.ExchangeRequests[exchange])
+                );
                 row.Count(KillOnce(game, mode, seed * 1000 + kill, aim, history, local: host is null));
-                landed.AddOrUpdate(aim.Landed, 1, (_, count) => count + 1);
-                if (aim.Resumed)
-                    landed.AddOrUpdate(ResumedKey, 1, (_, count) => count + 1);
+                exchanges.IsInGuild |= aim.CameInGuild;
+                landed.Add(aim);
             }
         }
         catch (ToolException fault)
@@ -91,34 +132,82 @@ static class KillDrill
         }
     }
 
-    /// <summary>Where a kill is aimed: a phase, and a wait once play has come to it; and where it landed.</summary>
-    sealed class Aim(string phase, int waitMilliseconds)
+    /// <summary>
+    /// The exchanges that a signed-in chain aims at: the founding of a guild until the player is in one, then the
+    /// others in turn, from a place that the chain's seed picks, so that two chains of a short drill cut into different
+    /// ones.
+    /// </summary>
+    sealed class ExchangeTurns(int seed)
+    {
+        static readonly string[] InGuild =
+        [
+            .. DrillExchanges.All.Where(exchange => exchange != DrillExchanges.Founding),
+        ];
+
+        int turn = seed;
+
+        public bool IsInGuild { get; set; }
+
+        public string Next() => IsInGuild ? InGuild[turn++ % InGuild.Length] : DrillExchanges.Founding;
+    }
+
+    /// <summary>
+    /// Where a kill is aimed: a phase and a wait once play has come to it, or an exchange and the request of it at
+    /// which the victim kills itself; and where it landed.
+    /// </summary>
+    /// <param name="cutAt">Twice the place of the request among the exchange's, and one more for once it is answered.</param>
+    sealed class Aim(string phase, string? exchange, int waitMilliseconds, int? cutAt)
     {
         public string Phase => phase;
+        public string? Exchange => exchange;
         public int WaitMilliseconds => waitMilliseconds;
+        public int? CutAt => cutAt;
         public string Landed { get; set; } = "before play";
+
+        /// <summary>The exchange that the kill came in the middle of, if any.</summary>
+        public string? CutInto { get; set; }
 
         /// <summary>The life went on with a battle that an earlier kill had cut short.</summary>
         public bool Resumed { get; set; }
 
-        public override string ToString() => $"{waitMilliseconds} ms into {phase}";
+        /// <summary>The game that started again after the kill was in a guild.</summary>
+        public bool CameInGuild { get; set; }
+
+        public override string ToString() =>
+            cutAt is { } at
+                ? $"at request {at / 2 + 1} of the {exchange}, {(at % 2 == 0 ? "as it was sent" : "once it was answered")}"
+                : $"{waitMilliseconds} ms into {phase}";
     }
 
     static List<string> KillOnce(string game, string[] mode, int seed, Aim aim, SaveHistory history, bool local)
     {
         List<string> faults = [];
-        using (var victim = DrillProcess.OfRole("victim", game, seed, ["--moves", $"{VictimMoves}", .. mode]))
+        CutExchange? cut = null;
+        string[] cutting = (aim.Exchange, aim.CutAt) is ({ } planned, { } at)
+            ? ["--exchange", planned, "--cut-at", $"{at}"]
+            : [];
+        using (
+            var victim = DrillProcess.OfRole("victim", game, seed, ["--moves", $"{VictimMoves}", .. mode, .. cutting])
+        )
         {
             if (!victim.WaitFor(SaveWatch.Ready, StartPatience))
                 faults.Add($"seed {seed}: the game did not start\n{victim.Output}");
             else
             {
                 victim.WaitFor(SaveWatch.Phase + aim.Phase, PhasePatience);
+                // The victim cuts into an exchange itself; one that it does not make this time, the kill lands in
+                // the menus after.
+                if (aim.Exchange != null)
+                    victim.WaitFor(SaveWatch.Phase + KillPhase.Menus, PhasePatience);
                 Thread.Sleep(aim.WaitMilliseconds);
                 var endedByItself = victim.HasExited;
-                aim.Landed = KillPhase.Reached(victim.Lines);
-                aim.Resumed = victim.Lines.Contains(SaveWatch.Resumed);
                 victim.Kill();
+                var lines = victim.Lines;
+                endedByItself &= !lines.Contains(SaveWatch.KillingItself);
+                aim.Landed = KillPhase.Reached(lines);
+                aim.Resumed = lines.Contains(SaveWatch.Resumed);
+                cut = CutExchange.In(lines);
+                aim.CutInto = cut is { After: null } ? cut.Exchange : null;
                 if (endedByItself && victim.ExitCode != 0)
                     faults.Add($"seed {seed}: the game failed before it was killed\n{victim.Output}");
             }
@@ -131,7 +220,11 @@ static class KillDrill
             "revive",
             game,
             seed,
-            [.. mode, .. expected.SelectMany(save => new[] { "--expect", save.ToString() })]
+            [
+                .. mode,
+                .. expected.SelectMany(save => new[] { "--expect", save.ToString() }),
+                .. (cut is null ? Array.Empty<string>() : ["--exchange", cut.Exchange]),
+            ]
         );
         if (!revived.WaitForExit())
             faults.Add($"seed {seed}: the game hung when it started again after a kill\n{revived.Output}");
@@ -139,6 +232,9 @@ static class KillDrill
             faults.Add($"seed {seed}: the game did not come back well after a kill {aim}\n{revived.Output}");
         else if (revived.Lines.Find(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)) is { } said)
             faults.Add($"seed {seed}: after a kill the game stopped at \"{said[DrillRoles.Said.Length..]}\"");
+        else if (cut?.Fault(revived.Lines) is { } split)
+            faults.Add($"seed {seed}: after a kill {aim} {split}");
+        aim.CameInGuild = revived.Lines.Contains(DrillExchanges.InGuild + true);
         // Before what the new life sent itself is heard, which may repeat what it found.
         if (history.GuildCameWithoutItsPrice(revived.Lines))
             faults.Add(
@@ -162,6 +258,46 @@ static class KillDrill
             yield return $"{when}: {string.Join('\n', lines[at..end])}";
         }
     }
+}
+
+/// <summary>
+/// The exchange that a kill came in or just after, with its halves as the victim said them before it began and, if it
+/// finished, once it was stored.
+/// </summary>
+sealed record CutExchange(string Exchange, ExchangeHalves Before, ExchangeHalves? After)
+{
+    /// <summary>The last exchange that the victim began, if the kill came while it made exchanges.</summary>
+    public static CutExchange? In(List<string> lines)
+    {
+        if (KillPhase.Reached(lines) != KillPhase.Exchanges || Last(lines, DrillExchanges.Before) is not { } before)
+            return null;
+        var (exchange, halves) = before;
+        var after = Last(lines, DrillExchanges.After);
+        return new(exchange, halves, after?.Exchange == exchange ? after.Value.Halves : null);
+    }
+
+    static (string Exchange, ExchangeHalves Halves)? Last(List<string> lines, string prefix) =>
+        lines.FindLast(line => line.StartsWith(prefix, StringComparison.Ordinal)) is { } line
+            ? ExchangeHalves.Parse(line[prefix.Length..])
+            : null;
+
+    /// <summary>
+    /// What is wrong with the halves that the game came back with, or null if they are whole: both as they were or both
+    /// moved, and as they were stored if the exchange had finished.
+    /// </summary>
+    public string? Fault(List<string> revivedLines)
+    {
+        if (Last(revivedLines, DrillExchanges.Came) is not ({ } exchange, var came) || exchange != Exchange)
+            return $"the game did not say what came of the {Exchange}";
+        if (IsWhole(came) && (After is not { } stored || came == stored))
+            return null;
+        var since = After is { } after
+            ? $"; before it they were {Before}, and {after} once stored"
+            : $"; before it they were {Before}";
+        return $"the {Exchange} came back as {came}: one half without the other{since}";
+    }
+
+    bool IsWhole(ExchangeHalves halves) => (halves.Service == Before.Service) == (halves.Player == Before.Player);
 }
 
 /// <summary>

@@ -14,8 +14,9 @@ static class KillPhase
     public const string Settlement = "settlement";
 
     /// <summary>
-    /// Signed in, between the settlement and the menus: a guild founded, experience given to it and an arena match won,
-    /// each an exchange whose halves the service and the player's records keep.
+    /// Signed in, between the settlement and the menus: a guild founded, experience given to it, a purchase in its shop,
+    /// a task's reward, an arena match won and a mail claimed, each an exchange whose halves the service and the
+    /// player's records keep. A kill here is aimed at one exchange, and waits for it to begin.
     /// </summary>
     public const string Exchanges = "exchanges";
     public const string Menus = "menus";
@@ -33,6 +34,20 @@ static class KillPhase
         (Exchanges, 250),
         (Menus, 3000),
     ];
+
+    /// <summary>
+    /// How many requests each exchange sends on an idle world, the store of the save after it included: a kill aimed
+    /// at an exchange comes as one of them is sent, or once the service has done it and before the game hears so.
+    /// </summary>
+    public static readonly Dictionary<string, int> ExchangeRequests = new()
+    {
+        [DrillExchanges.Founding] = 6,
+        [DrillExchanges.Donation] = 2,
+        [DrillExchanges.ShopPurchase] = 4,
+        [DrillExchanges.TaskReward] = 2,
+        [DrillExchanges.ArenaWin] = 2,
+        [DrillExchanges.Mail] = 7,
+    };
 
     /// <summary>The last phase that the victim named, or "before play" if it named none.</summary>
     public static string Reached(IEnumerable<string> lines) =>

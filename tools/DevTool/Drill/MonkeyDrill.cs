@@ -5,12 +5,24 @@ static class MonkeyDrill
 {
     const string WaysHomeLine = "drill-ways-home ";
 
-    public static DrillRow Run(int seeds, int moves)
+    /// <summary>Seeds short enough to read off a failed run and type again.</summary>
+    const int MostSeeds = 1_000_000;
+
+    /// <summary>A first seed for a run of its own, so that runs one after the other try different monkeys.</summary>
+    public static int NewSeed() => Random.Shared.Next(1, MostSeeds);
+
+    /// <param name="first">The first monkey's seed; the others follow it.</param>
+    public static DrillRow Run(int seeds, int moves, int first)
     {
+        // Said at once, so that a run that hangs can be played again too.
+        Console.WriteLine(
+            $"monkey: seeds {first} to {first + seeds - 1}; --monkey-seed {first} plays this run again, "
+                + "--replay SEED one monkey of it"
+        );
         var row = new DrillRow("monkey");
         var (waysHome, inLessons, battles, guideTaps) = (0, 0, 0, 0);
         ChildRuns.RunAll(
-            from each in Enumerable.Range(1, seeds)
+            from each in Enumerable.Range(first, seeds)
             let line = $"drill --replay {each} --moves {moves}"
             select (line, line.Split(' ')),
             run =>
@@ -34,7 +46,7 @@ static class MonkeyDrill
             }
         );
         row.Note =
-            $"{seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson, "
+            $"seeds {first} to {first + seeds - 1}; {seeds * moves:N0} moves, home reached {waysHome} times on the way, {inLessons} times not tried in a lesson, "
             + $"{battles} battles found, {guideTaps} taps where a guide pointed";
         return row;
     }
@@ -57,6 +69,6 @@ static class MonkeyDrill
         );
     }
 
-    /// <summary>One monkey in three, the first among them, meets every menu guide as a new player does.</summary>
+    /// <summary>One monkey in three meets every menu guide as a new player does; of any three seeds in a row, one.</summary>
     static bool IsNewPlayer(int seed) => seed % 3 == 1;
 }

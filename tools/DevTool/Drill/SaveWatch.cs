@@ -24,7 +24,37 @@ static class SaveWatch
     /// <summary>Followed by the part of a battle's life that play has come to, so that a kill can be aimed at each.</summary>
     public const string Phase = "drill-phase ";
 
+    /// <summary>Said the moment before the game kills itself at a request.</summary>
+    public const string KillingItself = "drill-killing-itself";
+
     const int PollMilliseconds = 20;
+
+    const int Unarmed = -1;
+
+    /// <summary>The request, counted from when a cut was armed, at which the game kills itself; and whether once it is answered.</summary>
+    static int cutAtRequest = Unarmed;
+    static bool isCutAtAnswer;
+    static int requestsSinceArmed;
+
+    /// <summary>
+    /// Has the game end itself as <c>kill -9</c> does at that request from now on: as it is sent, or once the service
+    /// has done what it asks and before the game hears so, where an exchange is most easily split.
+    /// </summary>
+    public static void CutAt(int request, bool isAtAnswer)
+    {
+        (cutAtRequest, isCutAtAnswer) = (request, isAtAnswer);
+        requestsSinceArmed = 0;
+    }
+
+    public static void Disarm() => cutAtRequest = Unarmed;
+
+    static void CutIfDue(int request, bool isAnswered)
+    {
+        if (request != cutAtRequest || isAnswered != isCutAtAnswer)
+            return;
+        Say(KillingItself);
+        System.Diagnostics.Process.GetCurrentProcess().Kill();
+    }
 
     static readonly string UploadOperation = ServiceCall.NameOf(typeof(UpdateUserDataCall));
 
@@ -98,10 +128,13 @@ static class SaveWatch
     {
         public async Task<string> SendAsync(ServiceMessage message)
         {
+            var request = Interlocked.Increment(ref requestsSinceArmed) - 1;
+            CutIfDue(request, isAnswered: false);
             var counters = Uploaded(message);
             if (counters is not null)
                 Say(Sending + counters);
             var reply = await inner.SendAsync(message).ConfigureAwait(false);
+            CutIfDue(request, isAnswered: true);
             if (counters is not null && IsSuccess(reply))
                 Say(Saved + counters);
             return reply;

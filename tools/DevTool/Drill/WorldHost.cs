@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using ThreeFronts.Service;
 
 namespace ThreeFronts.DevTool;
 
@@ -8,12 +9,18 @@ sealed class WorldHost : IDisposable
 {
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(60);
 
+    /// <summary>A mail of the drill's lasts far beyond any run, so that none expires before it is claimed.</summary>
+    const int MailDays = 10_000;
+
     readonly string folder;
     DrillProcess? server;
 
-    public WorldHost(string folder, int? port = null)
+    /// <param name="startsAt">The moment that a new world's clock reads now, if not the computer's.</param>
+    public WorldHost(string folder, int? port = null, DateTime? startsAt = null)
     {
         this.folder = folder;
+        if (startsAt is { } moment)
+            ServiceSettings.StartClockAt(folder, moment);
         Port = port ?? FreePort();
         Start();
     }
@@ -36,6 +43,24 @@ sealed class WorldHost : IDisposable
     }
 
     public void Dispose() => Stop();
+
+    /// <summary>Sends every player of the world a mail with a reward, as its operator does, while it is served.</summary>
+    public void SendMail(string reward)
+    {
+        using var news = DrillProcess.OfServer([
+            "--data",
+            folder,
+            "news",
+            "Spoils",
+            "Your share",
+            "--days",
+            $"{MailDays}",
+            "--reward",
+            reward,
+        ]);
+        if (!news.WaitForExit(StartPatience) || news.ExitCode != 0)
+            throw new ToolException($"the world's host did not send the mail:\n{news.Output}");
+    }
 
     public static int FreePort()
     {
