@@ -340,7 +340,8 @@ public sealed class AccountTests
 
     /// <summary>
     /// An older copy of the world's store put in its place loses what was stored after it, as a cut log does: the player
-    /// is told once, and plays on from what the world holds.
+    /// is told once, and plays on from what the world holds. The mark of what was stored is kept at once, so a game
+    /// killed right after a save still has it.
     /// </summary>
     [Fact]
     public void A_world_that_went_back_to_an_earlier_point_says_so_once_and_plays_on_from_it()
@@ -353,8 +354,8 @@ public sealed class AccountTests
         game.Relaunch(whileStopped: () => File.Copy(game.Line.StorePath, earlier));
         PlayerData.Money = 200;
         Assert.True(game.Host.Await(PlayerData.UploadAsync()));
-        game.Quit();
 
+        // Killed right after that save was stored, as a game whose log is then cut may be.
         game.Relaunch(whileStopped: () => File.Copy(earlier, game.Line.StorePath, overwrite: true));
 
         string wentBack = TermHelper.GetText("key_world_went_back", Path.Combine(Application.DataFolder, "service.db"));

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace ThreeFronts.Save;
 
 /// <summary>
@@ -9,12 +11,18 @@ namespace ThreeFronts.Save;
 /// </summary>
 static class WorldMark
 {
-    const string Key = "WorldDataVersion";
+    /// <summary>
+    /// A file of its own rather than a setting: it is written after every stored save, which must not rewrite the
+    /// player's settings each time, nor wait on the disk in the frame.
+    /// </summary>
+    public const string FileName = "world.mark";
 
     /// <summary>Only the world kept on this computer is this computer's to speak of.</summary>
     static bool IsOwnWorld => LaunchOptions.Current is { Local: false, Server: null };
 
     public static string StorePath => Path.Combine(Application.DataFolder, OwnWorldFiles.Store);
+
+    static string FilePath => Path.Combine(Application.DataFolder, FileName);
 
     /// <summary>
     /// Kept at once, rather than when the game quits: a log that can be cut is one that a game still running, or
@@ -24,8 +32,7 @@ static class WorldMark
     {
         if (!IsOwnWorld || version <= 0 || version <= Seen(account))
             return;
-        Preferences.SetString(Key, $"{account} {version}");
-        Preferences.Save();
+        Keep(account, version);
     }
 
     /// <summary>Whether the world holds fewer of the account's writes than this computer saw it store.</summary>
@@ -35,17 +42,41 @@ static class WorldMark
     /// <summary>What the world holds now is the point that the player plays on from.</summary>
     public static void Accept(string account, long? held)
     {
-        if (!IsOwnWorld || held is not { } count)
+        if (!IsOwnWorld || held is not { } count || count == Seen(account))
             return;
-        Preferences.SetString(Key, $"{account} {count}");
-        Preferences.Save();
+        Keep(account, count);
     }
 
-    /// <summary>Zero for another account, or a mark that cannot be read.</summary>
-    static long Seen(string account) =>
-        Preferences.GetString(Key).Split(' ') is [var owner, var count]
-        && owner == account
-        && long.TryParse(count, out var seen)
+    /// <summary>
+    /// A mark lost to a power cut, or never written for want of room, only leaves a going back unsaid, so the write
+    /// does not wait for the disk: a process that dies after it still leaves it to the next.
+    /// </summary>
+    static void Keep(string account, long count)
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes($"{account} {count}"), durable: false);
+        }
+        catch (Exception fault) when (WriteFaults.IsRefusal(fault))
+        {
+            Log.Warning($"[Account] Could not keep the world's mark in {FilePath}: {fault.Message}");
+        }
+    }
+
+    /// <summary>Zero for another account, or a mark that is missing or cannot be read.</summary>
+    static long Seen(string account)
+    {
+        string mark;
+        try
+        {
+            mark = File.Exists(FilePath) ? File.ReadAllText(FilePath) : "";
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        return mark.Split(' ') is [var owner, var count] && owner == account && long.TryParse(count, out var seen)
             ? seen
             : 0;
+    }
 }
