@@ -29,6 +29,9 @@ public partial class ClanManager
                 roleIDByName[role.RoleID ?? ""] = role.DisplayName ?? "";
             if (ClanModule.CurrentClanEntity is { } clan && clan.ClanID == clanID)
                 clan.MembersCount = clanMemberByID.Count;
+            // A whole roster without the player: the leader has put them out since they came in.
+            if (!clanMemberByID.ContainsKey(ProfileModule.ProfileID))
+                ForgetGuild();
         }
         var profiles = await GetClanMemberNecessaryProfileData();
         if (result.IsSuccess)

@@ -68,10 +68,7 @@ public partial class ClanManager : Singleton<ClanManager>
 
         if (result.ClanEntity is not { } clan)
         {
-            ClanModule.ParseClanInfo("", "", null);
-            ProfileModule.ParseClanInfo("", null);
-            InitChatInstance();
-            Preferences.SetString(ClanConstDefine.JoinClanId, "");
+            ForgetGuild();
             return false;
         }
 
@@ -87,6 +84,15 @@ public partial class ClanManager : Singleton<ClanManager>
             AnalyticsUtility.OnJoinedClan(clan.ClanID, clan.DisplayName, clan.Level());
         }
         return true;
+    }
+
+    /// <summary>The player is in no guild: one they left on another device, or one whose leader put them out.</summary>
+    void ForgetGuild()
+    {
+        ClanModule.ParseClanInfo("", "", null);
+        ProfileModule.ParseClanInfo("", null);
+        InitChatInstance();
+        Preferences.SetString(ClanConstDefine.JoinClanId, "");
     }
 
     public void OnLeaveClan()

@@ -7,6 +7,7 @@ using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
+using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Game.Tests.Features.Guild;
 
@@ -188,6 +189,36 @@ public sealed class GuildJoinScreenTests
             [(rival.PlayFabId, "admins"), (Guild.ProfileModule.ProfileID, "members")],
             Guild.GetMember().Select(member => (member.ProfileID, member.RoleID))
         );
+    }
+
+    [Fact]
+    public void A_member_put_out_while_in_the_lobby_is_told_so_and_sent_home()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        var rival = game.Line.NewPlayer("rival");
+        string id = GuildWorld.Found(game.Line, rival, "Open Door", ClanVisibility.OPEN);
+        Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch", "BtnJoin");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.TapButton("BtnOk");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Tap("BtnChat");
+
+        GuildWorld.Call<object>(
+            game.Line,
+            rival,
+            KickClanMemberMethod,
+            new FunctionKickClanMemberRequest { ClanID = id, ProfileIDToKick = Guild.ProfileModule.ProfileID }
+        );
+        // The lobby reads the roster once a minute.
+        game.Host.RunUntil(() => !UIManager.IsOpened(UIPanelName.GuildLobbyPanel), 61);
+        // Until then, the open chat's polls are refused.
+        Assert.All(game.Host.TakeErrors(), error => Assert.Contains("PROFILE_IS_NOT_MEMBER_OF_CLAN", error.Message));
+        Assert.Contains(TermHelper.GetText("Guild_removed"), Toasts);
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildChatPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
+        Assert.False(Guild.ClanModule.ExistInClan);
     }
 
     static void EnterWithoutGuild(RunningGame game)

@@ -94,6 +94,24 @@ public sealed class GuildMemberScreenTests
     }
 
     [Fact]
+    public void The_history_tells_of_a_join_and_a_departure_though_the_chat_was_never_opened()
+    {
+        using var game = new RunningGame(online: true);
+        var clanId = FoundAndOpenRoster(game);
+        var bob = Ask(game, clanId, "bob");
+        game.Host.Await(Guild.GetJoinClanInfo(false, false));
+        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        GuildWorld.Call<object>(game.Line, bob, LeaveClanMethod, new FunctionClanRequest { ClanID = clanId });
+
+        game.Tap("TabMessage/Btn");
+        game.Host.Run(1);
+        Assert.EndsWith(TermHelper.GetText("Guild_des_quit").Replace("{0}", ""), Line(0));
+        Assert.EndsWith(TermHelper.GetText("Guild_des_join").Replace("{0}", ""), Line(1));
+
+        static string Line(int row) => Part($"cell_{row}/Text").Require<Label>().Text;
+    }
+
+    [Fact]
     public void Handing_over_the_leadership_leaves_one_leader_and_the_old_one_an_assistant_at_once()
     {
         using var game = new RunningGame(online: true);

@@ -16,6 +16,7 @@ public sealed partial class GuildLobby : UIBasePanel
     const string NotSignedInSprite = "guild_icon_Checkin_02";
     const string SignInSpriteFormat = "UI/common/guild_c/{0}";
     const string PeriodFormat = "M/d HH:mm";
+    const string RemovedTerm = "Guild_removed";
     const float SyncSeconds = 60;
     const int NoRank = -1;
     static readonly TimeSpan LeaderboardFreshness = TimeSpan.FromMinutes(5);
@@ -162,6 +163,12 @@ public sealed partial class GuildLobby : UIBasePanel
     /// <summary>Counts the guild as the guild centre last heard of it: after an answer, a kick, or a reading.</summary>
     void OnMembersChanged(GuildMembersChanged news)
     {
+        if (!Guild.ClanModule.ExistInClan)
+        {
+            ToastPanel.Show(TermHelper.GetText(RemovedTerm));
+            GuildDeparture.LeaveScreens();
+            return;
+        }
         if (Guild.ClanModule.CurrentClanEntity is { } current && current.ClanID == clanEntity?.ClanID)
             clanEntity = current;
         RefreshMemberCount(clanEntity);

@@ -62,7 +62,14 @@ public static class GuildDeparture
             ToastPanel.Show(TermHelper.GetText(GuildTerms.MoveRefused(result.Error, GuildTerms.NetworkError)));
             return;
         }
+        LeaveScreens();
+    }
+
+    /// <summary>Back home from the guild's screens, once the player is in the guild no more.</summary>
+    public static void LeaveScreens()
+    {
         UIManager.Open(UIPanelName.MainPanel);
+        UIManager.Close(UIPanelName.GuildChatPanel);
         UIManager.Close(UIPanelName.GuildMemberDetail);
         UIManager.Close(UIPanelName.GuildMemberPanel);
         UIManager.Close(UIPanelName.GuildLobbyPanel);

@@ -105,6 +105,7 @@ public sealed class GuildMemberPanel : UIBasePanel
         {
             case GuildPageType.Message:
                 RefreshMessagePanel();
+                ReadHistory().Forget();
                 break;
             case GuildPageType.Apply:
                 SetApplyDataList(Guild.ClanRequestInfos);
@@ -216,6 +217,17 @@ public sealed class GuildMemberPanel : UIBasePanel
             messageController.ClearAll();
         else
             messageController.LoadData(history);
+    }
+
+    /// <summary>
+    /// The history is the service's own lines in the chat, read afresh: the chat may not have been opened since the
+    /// game started, and a departure is written there while nobody reads it.
+    /// </summary>
+    async Task ReadHistory()
+    {
+        var read = await Guild.GetClanChatMessage(ClanConstDefine.ClanHistoryMessageMaxCount, true, false);
+        if (read != null && this != null && lastSelectPage == GuildPageType.Message)
+            RefreshMessagePanel();
     }
 
     async Task OnApplyPlayer(ClanRequestInfo request)
