@@ -57,6 +57,8 @@ public static class ServiceHost
         // and what is wrong with the server itself it logs as errors.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
         logging?.Invoke(builder.Logging);
+        var places = new HostPlaces(new(RequestsAtOnce), new(StrangersAtOnce));
+        builder.Services.AddSingleton(places);
 
         var app = builder.Build();
         // Only a proxy on this machine is believed about whom it forwards for.
@@ -78,8 +80,6 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
-        var places = new SemaphoreSlim(RequestsAtOnce);
-        var strangerPlaces = new SemaphoreSlim(StrangersAtOnce);
         var largePlaces = new SemaphoreSlim(LargeBodiesAtOnce);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
@@ -87,10 +87,10 @@ public static class ServiceHost
             {
                 var aborted = request.HttpContext.RequestAborted;
                 var ticket = TicketOf(request);
-                var place = ticket == null ? strangerPlaces : places;
+                var place = ticket == null ? places.Strangers : places.Players;
                 try
                 {
-                    await place.WaitAsync(aborted);
+                    await place.Take(aborted);
                 }
                 catch (OperationCanceledException)
                 {

@@ -2,14 +2,18 @@ namespace ThreeFronts.Service;
 
 /// <summary>
 /// One try at a name's password, counted before the slow hash. Guesses are limited by the name and address together,
-/// by the address, and, more slowly, by the name from anywhere; an address that signed in to the name before is spared
-/// that last one, so that guessers elsewhere cannot lock its owner out.
+/// by the address, by the address's IPv6 site, and, more slowly, by the name from anywhere; an address that signed in to
+/// the name before is spared the last two, so that guessers elsewhere cannot lock its owner out, and its hash takes a
+/// place that strangers never have.
 /// </summary>
 sealed class PasswordGuess
 {
     readonly Context context;
     readonly string pair;
     readonly List<(RateLimit Limit, string Key)> taken = [];
+
+    /// <summary>Whether the address signed in to the name before, or the request comes from a device signed in now.</summary>
+    bool isKnown;
 
     PasswordGuess(Context context, string pair)
     {
@@ -29,17 +33,44 @@ sealed class PasswordGuess
         guess.Take(limits.SignInFailures, guess.pair);
         if (context.Address is { } address)
             guess.Take(limits.SignInFailuresByAddress, address);
-        if (!limits.KnownSignIns.WasSeen(guess.pair, context.Now))
+        guess.isKnown = limits.KnownSignIns.WasSeen(guess.pair, context.Now);
+        if (!guess.isKnown && context.Network is { } network)
+            guess.Take(limits.SignInFailuresByNetwork, network);
+        if (!guess.isKnown)
             guess.Take(limits.SignInFailuresByName, name);
+        guess.isKnown |= context.IsSignedIn();
         return guess;
+    }
+
+    /// <summary>
+    /// Whether the password is the stored one. A guess that is turned away unchecked, for the line at the hash, was
+    /// no guess, and gives its counts back.
+    /// </summary>
+    public bool Matches(string password, string? stored)
+    {
+        try
+        {
+            return Secrets.PasswordMatches(password, stored, isKnown);
+        }
+        catch (Refusal)
+        {
+            GiveBack();
+            throw;
+        }
     }
 
     /// <summary>The password was right: the guess was no guess, and the address is known to the name from now on.</summary>
     public void Succeeded()
     {
+        GiveBack();
+        context.Limits.KnownSignIns.Take(context, pair);
+    }
+
+    void GiveBack()
+    {
         foreach (var (limit, key) in taken)
             limit.GiveBack(context, key);
-        context.Limits.KnownSignIns.Take(context, pair);
+        taken.Clear();
     }
 
     void Take(RateLimit limit, string key)

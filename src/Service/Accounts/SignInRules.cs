@@ -79,7 +79,7 @@ static class SignInRules
         });
         CountNewAccount(context);
 
-        var passwordHash = Secrets.HashPassword(password);
+        var passwordHash = HashForNewAccount(context, password);
         if (identities.Any(identity => context.Store.Identities.OwnerOf(identity) != null))
             throw NameTaken();
         var account = AddAccount(context, identities);
@@ -143,8 +143,8 @@ static class SignInRules
     }
 
     /// <summary>
-    /// A new account is counted against its address before the writers' turn is taken, so that a flood of sign-ins
-    /// over the limit is refused without holding up anybody's writes.
+    /// A new account is counted against its address, and a sign-in against its account and address, before the writers'
+    /// turn is taken, so that a flood of sign-ins over the limit is refused without holding up anybody's writes.
     /// </summary>
     static LoginResult SignIn(
         Context context,
@@ -154,11 +154,13 @@ static class SignInRules
         Action? spendProof = null
     )
     {
-        var isNew = context.Glance(store => store.Identities.OwnerOf(identity)) == null;
-        if (isNew && call.CreateAccount != true)
+        var known = context.Glance(store => store.Identities.OwnerOf(identity));
+        if (known == null && call.CreateAccount != true)
             throw Refusal.NotFound("No account signs in this way.");
-        if (isNew)
+        if (known == null)
             CountNewAccount(context);
+        else
+            CountSignIn(context, known);
 
         spendProof?.Invoke();
         var account =
@@ -177,18 +179,55 @@ static class SignInRules
         var checkedPassword = Check.Text(password, "password");
         var guess = PasswordGuess.Count(context, identity.ToString());
         var known = context.ReadAhead(store => store.Accounts.Find(store.Identities.OwnerOf(identity)));
-        if (!Secrets.PasswordMatches(checkedPassword, known?.PasswordHash) || known == null)
+        if (!guess.Matches(checkedPassword, known?.PasswordHash) || known == null)
             throw PasswordGuess.Wrong;
 
         guess.Succeeded();
+        CountSignIn(context, known.Id);
         return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
     }
 
-    /// <summary>Takes one from the address's allowance of new accounts, or refuses.</summary>
+    /// <summary>Takes one from the allowances of new accounts of the address and of its IPv6 site, or refuses.</summary>
     public static void CountNewAccount(Context context)
     {
-        if (context.Address is { } address && context.Limits.NewAccountsByAddress.Take(context, address) is { } retry)
+        var limits = context.Limits;
+        if (context.Address is { } address && limits.NewAccountsByAddress.Take(context, address) is { } retry)
             throw Limits.TooOften("Accounts are made", context.Now, retry);
+        if (context.Network is { } network && limits.NewAccountsByNetwork.Take(context, network) is { } networkRetry)
+            throw Limits.TooOften("Accounts are made", context.Now, networkRetry);
+    }
+
+    /// <summary>
+    /// The slow hash of a new account's password. One that is turned away unhashed, for the line at the hash, made no
+    /// account, and gives its counts back.
+    /// </summary>
+    public static string HashForNewAccount(Context context, string password)
+    {
+        try
+        {
+            return Secrets.HashPassword(password, context.IsSignedIn());
+        }
+        catch (Refusal)
+        {
+            if (context.Address is { } address)
+                context.Limits.NewAccountsByAddress.GiveBack(context, address);
+            if (context.Network is { } network)
+                context.Limits.NewAccountsByNetwork.GiveBack(context, network);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Takes one from the account's and the address's allowances of sign-ins, before the writers' turn: each sign-in
+    /// writes, so a flood of right ones to one account would otherwise hold up every other player's saves.
+    /// </summary>
+    static void CountSignIn(Context context, string accountId)
+    {
+        var limits = context.Limits;
+        if (limits.SignIns.Take(context, accountId) is { } retry)
+            throw Limits.TooOften("This account is signed in to", context.Now, retry);
+        if (context.Address is { } address && limits.SignInsByAddress.Take(context, address) is { } addressRetry)
+            throw Limits.TooOften("Sign-ins come from this address", context.Now, addressRetry);
     }
 
     static Account AddAccount(Context context, List<Identity> identities)

@@ -27,6 +27,9 @@ sealed class Context(
 
     /// <summary>Where the request came from, when it came over a line, as the limits by address count it.</summary>
     public string? Address { get; } = Limits.KeyOfAddress(address);
+
+    /// <summary>The IPv6 site that the request came from, which the limits of strangers count as well; null for IPv4.</summary>
+    public string? Network { get; } = Limits.KeyOfNetwork(address);
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
 
@@ -65,6 +68,20 @@ sealed class Context(
             return Store.Sessions.Find(Ticket, Now);
         var ticket = Ticket;
         return Glance(glance => glance.Sessions.Find(ticket, Now));
+    }
+
+    /// <summary>
+    /// Whether the request comes with a live session, as a device that signed in before sends one: for a request that
+    /// anyone may send, which looks it up outside the writers' turn and refuses nothing for its lack.
+    /// </summary>
+    public bool IsSignedIn()
+    {
+        if (session != null)
+            return true;
+        if (ticket == null)
+            return false;
+        var now = Now;
+        return Glance(glance => glance.Sessions.Find(ticket, now)) != null;
     }
 
     /// <summary>Whether an id names the caller; an absent one does. Refuses a request that has no session.</summary>
