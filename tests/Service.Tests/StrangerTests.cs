@@ -291,10 +291,15 @@ public sealed class StrangerTests : IDisposable
         var line = Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))).ToList();
         await Until(() => Secrets.StrangersInLine >= inLine, "the strangers to stand in line at the hash");
 
+        // While the player's one hash is worked, the strangers in their places are through and the next may begin, but
+        // none of those who wait behind them is through before the player.
         var signedIn = await SignInAtHome();
-        var stillInLine = line.Count(answer => !answer.IsCompleted);
+        var through = line.Count(answer => answer.IsCompleted);
         Assert.Null(signedIn);
-        Assert.True(stillInLine > 0, "The player waited for every stranger in line at the hash.");
+        Assert.True(
+            through < 2 * Secrets.StrangersPlaces,
+            $"The player waited in line at the hash while {through} strangers of {inLine} went through."
+        );
         await Task.WhenAll(line);
     }
 
