@@ -245,14 +245,16 @@ public sealed class StrangerTests : IDisposable
     }
 
     // "registrations": strangers register under new names; "unknown names": they sign in to games accounts that do
-    // not exist. Each is hashed, since no limit holds them back here.
+    // not exist. Each is hashed, since no limit holds them back here. The player signs in again from the address that
+    // they signed in from before, or from a new one with the device that they did it with.
     [Theory]
-    [InlineData("registrations", Hosts.InProcess)]
-    [InlineData("registrations", Hosts.Http)]
-    [InlineData("unknown names", Hosts.InProcess)]
-    [InlineData("unknown names", Hosts.Http)]
+    [InlineData("registrations", "address", Hosts.InProcess)]
+    [InlineData("registrations", "address", Hosts.Http)]
+    [InlineData("unknown names", "device", Hosts.InProcess)]
+    [InlineData("unknown names", "device", Hosts.Http)]
     public async Task A_player_who_signed_in_there_before_is_hashed_past_a_line_of_strangers(
         string strangers,
+        string knownBy,
         string transport
     )
     {
@@ -261,16 +263,18 @@ public sealed class StrangerTests : IDisposable
         (settings.NewAccountsPerHourByAddress, settings.NewAccountsPerHourByNetwork) = (0, 0);
         (settings.SignInFailuresPerHourByAddress, settings.SignInFailuresPerHourByNetwork) = (0, 0);
         Assert.Null(world.Send(new RegisterPlayFabUserCall { Username = "owner", Password = "the right one" }).Error);
+        var device = world.SignIn("owner's device").Ticket;
         await using var hosts = await Hosts.Start(world, transport);
-        async Task<ServiceError?> SignInAtHome() =>
+        async Task<ServiceError?> SignIn(string from) =>
             (
                 await hosts.Send(
                     0,
                     new LoginWithPlayFabCall { Username = "owner", Password = "the right one" },
-                    from: Home
+                    ticket: knownBy == "device" ? device : null,
+                    from: from
                 )
             ).Error;
-        Assert.Null(await SignInAtHome());
+        Assert.Null(await SignIn(Home));
 
         // Those that hold the strangers' places, and twice as many and two more waiting behind them: more than can be
         // through while one hash is worked beside them.
@@ -293,7 +297,7 @@ public sealed class StrangerTests : IDisposable
 
         // While the player's one hash is worked, the strangers in their places are through and the next may begin, but
         // none of those who wait behind them is through before the player.
-        var signedIn = await SignInAtHome();
+        var signedIn = await SignIn(knownBy == "device" ? "192.0.2.30" : Home);
         var through = line.Count(answer => answer.IsCompleted);
         Assert.Null(signedIn);
         Assert.True(

@@ -198,14 +198,14 @@ static class SignInRules
     }
 
     /// <summary>
-    /// The slow hash of a new account's password. One that is turned away unhashed, for the line at the hash, made no
-    /// account, and gives its counts back.
+    /// The slow hash of a new account's password, which nobody can have signed in to before, so it waits among the
+    /// strangers. One that is turned away unhashed, for the line at the hash, made no account, and gives its counts back.
     /// </summary>
     public static string HashForNewAccount(Context context, string password)
     {
         try
         {
-            return Secrets.HashPassword(password, context.IsSignedIn());
+            return Secrets.HashPassword(password, isKnown: false);
         }
         catch (Refusal)
         {

@@ -71,17 +71,17 @@ sealed class Context(
     }
 
     /// <summary>
-    /// Whether the request comes with a live session, as a device that signed in before sends one: for a request that
-    /// anyone may send, which looks it up outside the writers' turn and refuses nothing for its lack.
+    /// The player whose live session the request comes with, as a device that is signed in sends it, or null: for a
+    /// request that anyone may send, which looks it up outside the writers' turn and refuses nothing for its lack.
     /// </summary>
-    public bool IsSignedIn()
+    public string? SignedInPlayer()
     {
         if (session != null)
-            return true;
+            return session.PlayerId;
         if (ticket == null)
-            return false;
+            return null;
         var now = Now;
-        return Glance(glance => glance.Sessions.Find(ticket, now)) != null;
+        return Glance(glance => glance.Sessions.Find(ticket, now))?.PlayerId;
     }
 
     /// <summary>Whether an id names the caller; an absent one does. Refuses a request that has no session.</summary>
