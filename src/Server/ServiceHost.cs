@@ -35,10 +35,20 @@ public static class ServiceHost
     /// <summary>What the web server holds of a request's body before the host reads it: a waiting request holds no more.</summary>
     const int BufferedBodyLength = 64 << 10;
 
+    /// <summary>
+    /// Each request that the host answers at once may wait on a thread of its own, a stranger at the password hash and a
+    /// writer for its turn: with fewer threads ready, a player's request would wait for the runtime's slow growth behind
+    /// strangers that wait at the hash.
+    /// </summary>
+    const int ThreadsAtOnce = RequestsAtOnce + StrangersAtOnce;
+
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     /// <param name="logging">Adds to where the host's log goes.</param>
     public static WebApplication Build(GameService service, string urls, Action<ILoggingBuilder>? logging = null)
     {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < ThreadsAtOnce)
+            ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
         // In any other environment the web server answers a request that it cannot read with its stack trace and
         // the request's own headers, whatever the machine's settings say.
         var builder = WebApplication.CreateSlimBuilder(

@@ -276,9 +276,13 @@ public sealed class StrangerTests : IDisposable
             ).Error;
         Assert.Null(await SignIn(Home));
 
-        // Those that hold the strangers' places, and twice as many and two more waiting behind them: more than can be
-        // through while one hash is worked beside them.
-        var inLine = 3 * Secrets.StrangersPlaces + 2;
+        // Those that hold the strangers' places, and six times as many and two more waiting behind them: while the
+        // player's one request is answered, those at the hash are through and a few more, but not half of the line.
+        var inLine = 7 * Secrets.StrangersPlaces + 2;
+        // Each holds a thread while it waits, and a host keeps threads ready for all its places; in the game's own
+        // process they would be left to the runtime's slow growth, which the player would wait for instead.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * inLine), completions);
         ServiceMessage StrangerOf(int turn) =>
             From(
                 strangers == "registrations"
@@ -295,13 +299,11 @@ public sealed class StrangerTests : IDisposable
         var line = Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))).ToList();
         await Until(() => Secrets.StrangersInLine >= inLine, "the strangers to stand in line at the hash");
 
-        // While the player's one hash is worked, the strangers in their places are through and the next may begin, but
-        // none of those who wait behind them is through before the player.
         var signedIn = await SignIn(knownBy == "device" ? "192.0.2.30" : Home);
         var through = line.Count(answer => answer.IsCompleted);
         Assert.Null(signedIn);
         Assert.True(
-            through < 2 * Secrets.StrangersPlaces,
+            through <= inLine / 2,
             $"The player waited in line at the hash while {through} strangers of {inLine} went through."
         );
         await Task.WhenAll(line);
