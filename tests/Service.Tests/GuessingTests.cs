@@ -42,20 +42,8 @@ public sealed class GuessingTests : IDisposable
                     from: from
                 )
             ).Error;
-        // A guess that waits too long for its turn at the slow hash is turned away unchecked and counts for nothing, so
-        // the guesser sends it again, as often as it takes: however busy the machine, exactly the limit is checked.
-        async Task<List<ServiceError?>> Burst(int count, string from)
-        {
-            List<ServiceError?> answers = [];
-            for (var sent = 0; count > 0; count = answers.RemoveAll(IsTurnedAway))
-            {
-                var turns = Enumerable.Range(sent, count).Select(index => Guess($"guess {index}", from));
-                answers.AddRange(await Task.WhenAll(turns));
-                sent += count;
-            }
-            return answers;
-        }
-        static bool IsTurnedAway(ServiceError? answer) => answer?.Message?.Contains("being checked") == true;
+        async Task<List<ServiceError?>> Burst(int count, string from) =>
+            [.. await Task.WhenAll(Enumerable.Range(0, count).Select(index => Guess($"guess {index}", from)))];
         static int Checked(List<ServiceError?> answers) =>
             answers.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -39,7 +38,14 @@ static class Secrets
 
     public static int StrangersInLine => Volatile.Read(ref strangersInLine);
 
-    /// <summary>How long a sign-in waits for its turn at the hash before it is told to come back.</summary>
+    /// <summary>
+    /// The strangers that may stand in line at the hash, those being worked among them. One who finds the line full is
+    /// told at once to come back; one in it waits its turn however slow the machine is, so that what the limits let
+    /// through is checked, and a line of this length is through in a few seconds.
+    /// </summary>
+    public const int StrangersLine = 32;
+
+    /// <summary>How long a known player waits for a turn at the hash before being told to come back.</summary>
     static readonly TimeSpan StretchingPatience = TimeSpan.FromSeconds(5);
 
     public static string NewId() => RandomNumberGenerator.GetHexString(IdLength);
@@ -99,17 +105,17 @@ static class Secrets
     /// </summary>
     static byte[] Stretch(string password, byte[] salt, int rounds, bool isKnown)
     {
-        var waited = Stopwatch.StartNew();
         if (isKnown)
-            return StretchIn(Stretching, StretchingPatience, () => Hash());
+            return StretchIn(Stretching, StretchingPatience, Hash);
 
-        Interlocked.Increment(ref strangersInLine);
         try
         {
+            if (Interlocked.Increment(ref strangersInLine) > StrangersLine)
+                throw TooManyBeingChecked();
             return StretchIn(
                 StrangersStretching,
-                StretchingPatience,
-                () => StretchIn(Stretching, StretchingPatience - waited.Elapsed, () => Hash())
+                Timeout.InfiniteTimeSpan,
+                () => StretchIn(Stretching, Timeout.InfiniteTimeSpan, Hash)
             );
         }
         finally
@@ -122,12 +128,8 @@ static class Secrets
 
     static byte[] StretchIn(SemaphoreSlim places, TimeSpan patience, Func<byte[]> work)
     {
-        if (!places.Wait(patience > TimeSpan.Zero ? patience : TimeSpan.Zero))
-            throw new Refusal(
-                ServiceErrorCode.TooManyRequests,
-                ErrorCode.ACTION_BLOCKED,
-                "Too many sign-ins are being checked; try again in a few seconds."
-            );
+        if (!places.Wait(patience))
+            throw TooManyBeingChecked();
         try
         {
             return work();
@@ -137,4 +139,11 @@ static class Secrets
             places.Release();
         }
     }
+
+    static Refusal TooManyBeingChecked() =>
+        new(
+            ServiceErrorCode.TooManyRequests,
+            ErrorCode.ACTION_BLOCKED,
+            "Too many sign-ins are being checked; try again in a few seconds."
+        );
 }
