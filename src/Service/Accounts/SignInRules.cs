@@ -154,13 +154,16 @@ static class SignInRules
         Action? spendProof = null
     )
     {
+        // The address is counted before the look-up, so that a flood from one address that has spent its sign-ins is
+        // refused without a trip to the store.
+        CountSignInFrom(context);
         var known = context.Glance(store => store.Identities.OwnerOf(identity));
         if (known == null && call.CreateAccount != true)
             throw Refusal.NotFound("No account signs in this way.");
         if (known == null)
             CountNewAccount(context);
         else
-            CountSignIn(context, known);
+            CountSignInTo(context, known);
 
         spendProof?.Invoke();
         var account =
@@ -183,7 +186,8 @@ static class SignInRules
             throw PasswordGuess.Wrong;
 
         guess.Succeeded();
-        CountSignIn(context, known.Id);
+        CountSignInFrom(context);
+        CountSignInTo(context, known.Id);
         return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
     }
 
@@ -218,16 +222,19 @@ static class SignInRules
     }
 
     /// <summary>
-    /// Takes one from the account's and the address's allowances of sign-ins, before the writers' turn: each sign-in
-    /// writes, so a flood of right ones to one account would otherwise hold up every other player's saves.
+    /// Takes one from the address's allowance of sign-ins, and then the account's, before the writers' turn: each
+    /// sign-in writes, so a flood of right ones would otherwise hold up every other player's saves.
     /// </summary>
-    static void CountSignIn(Context context, string accountId)
+    static void CountSignInFrom(Context context)
     {
-        var limits = context.Limits;
-        if (limits.SignIns.Take(context, accountId) is { } retry)
+        if (context.Address is { } address && context.Limits.SignInsByAddress.Take(context, address) is { } retry)
+            throw Limits.TooOften("Sign-ins come from this address", context.Now, retry);
+    }
+
+    static void CountSignInTo(Context context, string accountId)
+    {
+        if (context.Limits.SignIns.Take(context, accountId) is { } retry)
             throw Limits.TooOften("This account is signed in to", context.Now, retry);
-        if (context.Address is { } address && limits.SignInsByAddress.Take(context, address) is { } addressRetry)
-            throw Limits.TooOften("Sign-ins come from this address", context.Now, addressRetry);
     }
 
     static Account AddAccount(Context context, List<Identity> identities)
