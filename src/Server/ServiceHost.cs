@@ -36,10 +36,20 @@ public static class ServiceHost
     /// <summary>What the web server holds of a request's body before the host reads it: a waiting request holds no more.</summary>
     const int BufferedBodyLength = 64 << 10;
 
+    /// <summary>
+    /// Each request that the host answers at once may wait on a thread of its own, a stranger at the password hash and a
+    /// writer for its turn: with fewer threads ready, a player's request would wait for the runtime's slow growth behind
+    /// strangers that wait at the hash.
+    /// </summary>
+    const int ThreadsAtOnce = RequestsAtOnce + StrangersAtOnce;
+
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     /// <param name="logging">Adds to where the host's log goes.</param>
     public static WebApplication Build(GameService service, string urls, Action<ILoggingBuilder>? logging = null)
     {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < ThreadsAtOnce)
+            ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
         // In any other environment the web server answers a request that it cannot read with its stack trace and
         // the request's own headers, whatever the machine's settings say.
         var builder = WebApplication.CreateSlimBuilder(
@@ -58,6 +68,8 @@ public static class ServiceHost
         // and what is wrong with the server itself it logs as errors.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
         logging?.Invoke(builder.Logging);
+        var places = new HostPlaces(new(RequestsAtOnce), new(StrangersAtOnce));
+        builder.Services.AddSingleton(places);
 
         var app = builder.Build();
         // Only a proxy on this machine is believed about whom it forwards for.
@@ -79,8 +91,6 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
-        var places = new SemaphoreSlim(RequestsAtOnce);
-        var strangerPlaces = new SemaphoreSlim(StrangersAtOnce);
         var largePlaces = new SemaphoreSlim(LargeBodiesAtOnce);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
@@ -88,10 +98,10 @@ public static class ServiceHost
             {
                 var aborted = request.HttpContext.RequestAborted;
                 var ticket = TicketOf(request);
-                var place = ticket == null ? strangerPlaces : places;
+                var place = ticket == null ? places.Strangers : places.Players;
                 try
                 {
-                    await place.WaitAsync(aborted);
+                    await place.Take(aborted);
                 }
                 catch (OperationCanceledException)
                 {

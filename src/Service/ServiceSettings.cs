@@ -47,8 +47,26 @@ public sealed partial class ServiceSettings
     /// <summary>Wrong passwords that may come from one address in an hour, for any names.</summary>
     public int SignInFailuresPerHourByAddress = 60;
 
+    /// <summary>
+    /// Wrong passwords and names that have no account from one IPv6 site (the first 48 bits of its addresses) in an
+    /// hour, for any names; addresses that signed in to the name before are spared.
+    /// </summary>
+    public int SignInFailuresPerHourByNetwork = 300;
+
+    /// <summary>
+    /// Sign-ins to one account in an hour, whatever the way. The game signs in once each time it starts, and again only
+    /// when a session ends or the line drops.
+    /// </summary>
+    public int SignInsPerHour = 60;
+
+    /// <summary>Sign-ins from one address in an hour, to any accounts: a household or a café shares one.</summary>
+    public int SignInsPerHourByAddress = 600;
+
     /// <summary>Accounts that may be made from one address in an hour.</summary>
     public int NewAccountsPerHourByAddress = 30;
+
+    /// <summary>Accounts that may be made from one IPv6 site (the first 48 bits of its addresses) in an hour.</summary>
+    public int NewAccountsPerHourByNetwork = 100;
 
     /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
     public int AnsweredRequestsKeptMinutes = 24 * 60;

@@ -18,7 +18,7 @@ public sealed class GuessingTests : IDisposable
 
     // "burst": 60 wrong guesses at once from one address, through every host. "owner": guessers from three addresses
     // spend the name's allowance, and its owner signs in from the address that signed in before. "boundary": two
-    // bursts either side of the end of an hour. Each row gives the most wrong guesses that may be checked.
+    // bursts either side of the end of an hour. Each row checks exactly as many wrong guesses as the limits allow.
     [Theory]
     [InlineData("burst", Hosts.InProcess)]
     [InlineData("burst", Hosts.Http)]
@@ -44,13 +44,6 @@ public sealed class GuessingTests : IDisposable
             ).Error;
         async Task<List<ServiceError?>> Burst(int count, string from) =>
             [.. await Task.WhenAll(Enumerable.Range(0, count).Select(index => Guess($"guess {index}", from)))];
-        // On a busy machine a guess can wait too long for a turn at the slow hash and be turned away unchecked: it
-        // frees no room for another, so the count can come out below the limit by as many, and never above it.
-        static void AssertChecked(int most, List<ServiceError?> answers)
-        {
-            var busy = answers.Count(answer => answer?.Message?.Contains("being checked") == true);
-            Assert.InRange(answers.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed), most - busy, most);
-        }
         static int Checked(List<ServiceError?> answers) =>
             answers.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed);
 
@@ -58,7 +51,7 @@ public sealed class GuessingTests : IDisposable
         {
             case "burst":
                 var burst = await Burst(60, "203.0.113.1");
-                AssertChecked(20, burst);
+                Assert.Equal(20, Checked(burst));
                 Assert.All(
                     burst.Where(answer => answer?.Code != ServiceErrorCode.NotAllowed),
                     answer => Assert.Contains("try again in", answer!.Message)
@@ -69,7 +62,7 @@ public sealed class GuessingTests : IDisposable
                 var guessed = new List<ServiceError?>();
                 foreach (var from in new[] { "203.0.113.1", "203.0.113.2", "203.0.113.3" })
                     guessed.AddRange(await Burst(20, from));
-                AssertChecked(30, guessed);
+                Assert.Equal(30, Checked(guessed));
                 Assert.Equal(ServiceErrorCode.TooManyRequests, (await Guess(Right, "203.0.113.4"))?.Code);
                 Assert.Null(await Guess(Right, Owner));
                 break;
@@ -78,7 +71,7 @@ public sealed class GuessingTests : IDisposable
                 var before = await Burst(20, "203.0.113.1");
                 world.Now = world.Now.AddMinutes(2);
                 var after = Checked(await Burst(20, "203.0.113.1"));
-                AssertChecked(20, before);
+                Assert.Equal(20, Checked(before));
                 Assert.InRange(after, 0, 1);
                 break;
         }

@@ -1,6 +1,7 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
+using Dapper;
+using Microsoft.Extensions.DependencyInjection;
 using ThreeFronts.Server;
 
 namespace ThreeFronts.Service.Tests;
@@ -14,114 +15,156 @@ public sealed class StrangerTests : IDisposable
 {
     const string Stranger = "203.0.113.9";
 
-    /// <summary>The players who save beside a flood, each as fast as the service answers.</summary>
-    const int Savers = 8;
-
-    /// <summary>
-    /// The players save alone, beside the flood and beside the door's flood in short turns that take each other's
-    /// place, so that all three see the same machine however its other work comes and goes; each kind has 2 s in all.
-    /// </summary>
-    static readonly TimeSpan Turn = TimeSpan.FromMilliseconds(250);
-
-    const int TurnsOfEach = 8;
-
-    /// <summary>A burst of the machine's other work can still spoil one measurement, so a flood gets a few tries.</summary>
-    const int Tries = 5;
-
-    const double KeptShare = 0.8;
-
-    /// <summary>
-    /// Below this share of their saves beside the door's flood, the players are held up by more than a busy machine.
-    /// </summary>
-    const double DoorShare = 0.5;
-
     readonly World world = new();
 
     public void Dispose() => world.Dispose();
 
-    // "register": registrations from one address, each with a new name, 40 a second, as the slow hash makes costly.
-    // "refused": device sign-ins that make accounts, from an address that has made all it may, 1,200 a second. On a
-    // shared world the flood reaches one host, and the players save through the other.
-    [Theory]
-    [InlineData("register", 40, Hosts.InProcess)]
-    [InlineData("register", 40, Hosts.Http)]
-    [InlineData("refused", 1200, Hosts.InProcess)]
-    [InlineData("refused", 1200, Hosts.Http)]
-    public async Task A_flood_of_sign_ins_leaves_the_other_players_their_saves(
-        string flood,
-        int perSecond,
-        string transport
-    )
+    /// <summary>
+    /// A flood that one stranger sends: the limit that holds it, set small where each request that gets through costs a
+    /// password hash; the request of each turn; the answer of one that gets through; and the table to which each that
+    /// gets through adds a row, where there is one.
+    /// </summary>
+    sealed record Flood(
+        Func<ServiceSettings, int> Limit,
+        Func<int, ServiceMessage> Request,
+        ServiceErrorCode? Through = null,
+        string? Table = null,
+        Action<World>? Prepare = null
+    );
+
+    /// <summary>A share of an IPv6 site: each turn of the flood comes from a block of it that no turn before used.</summary>
+    static string BlockOfSite(int turn) => $"2001:db8:5:{turn + 1:x}::1";
+
+    static ServiceMessage From(ServiceMessage message, string address) => message with { Address = address };
+
+    static readonly Dictionary<string, Flood> Floods = new()
     {
-        // The players save faster than any limit would let them, so that the count itself is what is measured.
-        world.Settings.DataWritesPerMinute = 1_000_000;
+        // New devices from one address, each making an account.
+        ["new devices"] = new(
+            settings => settings.NewAccountsPerHourByAddress,
+            turn =>
+                From(
+                    ServiceMessage.For(
+                        new LoginWithAndroidDeviceIDCall { AndroidDeviceId = $"flood{turn}", CreateAccount = true },
+                        null
+                    ),
+                    Stranger
+                ),
+            Table: "accounts"
+        ),
+        // Registrations from one address, each with a new name.
+        ["registrations"] = new(
+            settings => settings.NewAccountsPerHourByAddress = 4,
+            turn =>
+                From(
+                    ServiceMessage.For(
+                        new RegisterPlayFabUserCall { Username = $"flood{turn}", Password = "guessing" },
+                        null
+                    ),
+                    Stranger
+                ),
+            Table: "accounts"
+        ),
+        // Registrations from one site, each from a block of its own.
+        ["registrations from a site"] = new(
+            settings => settings.NewAccountsPerHourByNetwork = 4,
+            turn =>
+                From(
+                    ServiceMessage.For(
+                        new RegisterPlayFabUserCall { Username = $"flood{turn}", Password = "guessing" },
+                        null
+                    ),
+                    BlockOfSite(turn)
+                ),
+            Table: "accounts"
+        ),
+        // Games sign-ins under names that have no account, from one site, each from a block of its own. Every name is
+        // checked as a wrong password would be, so a request that gets through is answered as one.
+        ["unknown names from a site"] = new(
+            settings => settings.SignInFailuresPerHourByNetwork = 4,
+            turn =>
+                From(
+                    ServiceMessage.For(
+                        new SignInToGamesAccountCall { AccountName = $"flood{turn}", Password = "guessing" },
+                        null
+                    ),
+                    BlockOfSite(turn)
+                ),
+            Through: ServiceErrorCode.NotAllowed
+        ),
+        // Right device sign-ins to one account from one address.
+        ["right sign-ins"] = new(
+            settings => settings.SignInsPerHour,
+            turn =>
+                From(
+                    ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "flooded" }, null),
+                    Stranger
+                ),
+            Prepare: world => world.Login("flooded")
+        ),
+        // Right device sign-ins to many accounts from one address.
+        ["right sign-ins to many accounts"] = new(
+            settings => settings.SignInsPerHourByAddress = 10,
+            turn =>
+                From(
+                    ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = $"flooded{turn}" }, null),
+                    Stranger
+                ),
+            Prepare: world =>
+            {
+                for (var account = 0; account < 30; account++)
+                    world.Login($"flooded{account}");
+            }
+        ),
+    };
+
+    public static TheoryData<string, string> FloodRows()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var flood in Floods.Keys)
+        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+            rows.Add(flood, transport);
+        return rows;
+    }
+
+    /// <summary>
+    /// A flood sent all at once, through every host of a shared world by turns, gets exactly its limit through, and
+    /// each request past it is refused as too many, adding nothing: what a flood may cost the other players is what
+    /// its limit lets through.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FloodRows))]
+    public async Task A_flood_of_sign_ins_gets_exactly_its_limit_through(string name, string transport)
+    {
+        const int PastTheLimit = 20;
+        var flood = Floods[name];
+        var allowed = flood.Limit(world.Settings);
+        flood.Prepare?.Invoke(world);
+        var rowsBefore = RowsOf(flood.Table);
         await using var hosts = await Hosts.Start(world, transport);
-        var players = await Task.WhenAll(Enumerable.Range(0, Savers).Select(index => SignIn(hosts, $"saver{index}")));
-        var floodHost = 0;
-        var saveHost = hosts.Count - 1;
-        var sent = 0;
-        ServiceMessage Next()
-        {
-            var n = Interlocked.Increment(ref sent);
-            return (
-                flood == "register"
-                    ? ServiceMessage.For(
-                        new RegisterPlayFabUserCall { Username = $"flood{n}", Password = "guessing" },
-                        null
-                    )
-                    : ServiceMessage.For(
-                        new LoginWithAndroidDeviceIDCall { AndroidDeviceId = $"flood{n}", CreateAccount = true },
-                        null
-                    )
-            ) with
-            {
-                Address = Stranger,
-            };
-        }
-        if (flood == "refused")
-            while ((await hosts.Send(floodHost, Next())).Contains("TooManyRequests") is false) { }
 
-        // The door's flood: the same stranger asks as often to sign in with devices that have no account, without making
-        // one, which the service looks up as it does the flood's and turns away uncounted. It costs the machine what any
-        // flood of sign-ins must, to reach the service, read and be looked up, which a busy machine takes from the
-        // players; what the flood costs beyond it is what the service spends on refusing it.
-        var unknown = 0;
-        ServiceMessage Unknown() =>
-            ServiceMessage.For(
-                new LoginWithAndroidDeviceIDCall
-                {
-                    AndroidDeviceId = $"unknown{Interlocked.Increment(ref unknown)}",
-                    CreateAccount = false,
-                },
-                null
-            ) with
-            {
-                Address = Stranger,
-            };
-        var measured = new List<Turns>();
-        for (var attempt = 0; attempt < Tries && !measured.Any(turns => turns.Kept); attempt++)
-        {
-            measured.Add(
-                await TakeTurns(
-                    hosts,
-                    saveHost,
-                    players,
-                    () => hosts.Send(floodHost, Next()),
-                    () => hosts.Send(floodHost, Unknown()),
-                    perSecond
-                )
-            );
-        }
-
-        Assert.True(
-            measured.Any(turns => turns.Kept),
-            $"The players kept only {string.Join(", ", measured)} of their saves."
+        var answers = await Task.WhenAll(
+            Enumerable
+                .Range(0, allowed + PastTheLimit)
+                .Select(async turn => CodeOf(await hosts.Send(turn, flood.Request(turn))))
         );
-        if (flood == "register")
-            Assert.True(
-                world.Dump().Split("210000:").Length - 1 <= world.Settings.NewAccountsPerHourByAddress,
-                "More accounts were made from one address than it may make."
-            );
+
+        Assert.Equal(allowed, answers.Count(answer => answer == flood.Through));
+        Assert.All(
+            answers.Where(answer => answer != flood.Through),
+            answer => Assert.Equal(ServiceErrorCode.TooManyRequests, answer)
+        );
+        Assert.Equal(rowsBefore + (flood.Table == null ? 0 : allowed), RowsOf(flood.Table));
+    }
+
+    static ServiceErrorCode? CodeOf(string reply) => JsonPlugin.FromJson<ServiceReply<object>>(reply).Error?.Code;
+
+    long RowsOf(string? table)
+    {
+        if (table == null)
+            return 0;
+        using var store = world.Connect();
+        return store.QuerySingle<long>($"SELECT COUNT(*) FROM {table}");
     }
 
     /// <summary>
@@ -166,7 +209,11 @@ public sealed class StrangerTests : IDisposable
                     await Task.Delay(100);
                 }
             });
-            await Task.Delay(TimeSpan.FromSeconds(1));
+            var places = host.Services.GetRequiredService<HostPlaces>().Strangers;
+            await Until(
+                () => places.Taken == ServiceHost.StrangersAtOnce && places.Waiting == WaitingBehind,
+                "the slow strangers to fill the places and wait behind them"
+            );
 
             using var line = new HttpTransport(address);
             var stranger = line.SendAsync(
@@ -175,11 +222,12 @@ public sealed class StrangerTests : IDisposable
                     null
                 )
             );
+            await Until(() => places.Waiting == WaitingBehind + 1, "the late stranger to wait for a place");
             var signedIn = line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
             var patience = Task.Delay(TimeSpan.FromSeconds(10));
             Assert.Same(signedIn, await Task.WhenAny(signedIn, stranger, patience));
-            await Task.Delay(TimeSpan.FromSeconds(1));
             Assert.False(stranger.IsCompleted, "A stranger past the places was read and answered at once.");
+            Assert.Equal(WaitingBehind + 1, places.Waiting);
 
             stop.Cancel();
             await trickle;
@@ -193,6 +241,82 @@ public sealed class StrangerTests : IDisposable
             stop.Cancel();
             foreach (var client in slow)
                 client.Dispose();
+        }
+    }
+
+    // "registrations": strangers register under new names; "unknown names": they sign in to games accounts that do
+    // not exist. Each is hashed, since no limit holds them back here. The player signs in again from the address that
+    // they signed in from before, or from a new one with the device that they did it with.
+    [Theory]
+    [InlineData("registrations", "address", Hosts.InProcess)]
+    [InlineData("registrations", "address", Hosts.Http)]
+    [InlineData("unknown names", "device", Hosts.InProcess)]
+    [InlineData("unknown names", "device", Hosts.Http)]
+    public async Task A_player_who_signed_in_there_before_is_hashed_past_a_line_of_strangers(
+        string strangers,
+        string knownBy,
+        string transport
+    )
+    {
+        const string Home = "198.51.100.30";
+        var settings = world.Settings;
+        (settings.NewAccountsPerHourByAddress, settings.NewAccountsPerHourByNetwork) = (0, 0);
+        (settings.SignInFailuresPerHourByAddress, settings.SignInFailuresPerHourByNetwork) = (0, 0);
+        Assert.Null(world.Send(new RegisterPlayFabUserCall { Username = "owner", Password = "the right one" }).Error);
+        var device = world.SignIn("owner's device").Ticket;
+        await using var hosts = await Hosts.Start(world, transport);
+        async Task<ServiceError?> SignIn(string from) =>
+            (
+                await hosts.Send(
+                    0,
+                    new LoginWithPlayFabCall { Username = "owner", Password = "the right one" },
+                    ticket: knownBy == "device" ? device : null,
+                    from: from
+                )
+            ).Error;
+        Assert.Null(await SignIn(Home));
+
+        // Those that hold the strangers' places, and six times as many and two more waiting behind them: while the
+        // player's one request is answered, those at the hash are through and a few more, but not half of the line.
+        var inLine = 7 * Secrets.StrangersPlaces + 2;
+        // Each holds a thread while it waits, and a host keeps threads ready for all its places; in the game's own
+        // process they would be left to the runtime's slow growth, which the player would wait for instead.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * inLine), completions);
+        ServiceMessage StrangerOf(int turn) =>
+            From(
+                strangers == "registrations"
+                    ? ServiceMessage.For(
+                        new RegisterPlayFabUserCall { Username = $"stranger{turn}", Password = "guessing" },
+                        null
+                    )
+                    : ServiceMessage.For(
+                        new SignInToGamesAccountCall { AccountName = $"stranger{turn}", Password = "guessing" },
+                        null
+                    ),
+                Stranger
+            );
+        var line = Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))).ToList();
+        await Until(() => Secrets.StrangersInLine >= inLine, "the strangers to stand in line at the hash");
+
+        var signedIn = await SignIn(knownBy == "device" ? "192.0.2.30" : Home);
+        var through = line.Count(answer => answer.IsCompleted);
+        Assert.Null(signedIn);
+        Assert.True(
+            through <= inLine / 2,
+            $"The player waited in line at the hash while {through} strangers of {inLine} went through."
+        );
+        await Task.WhenAll(line);
+    }
+
+    /// <summary>Watches for what the host comes to, for as long as a machine under any load could take.</summary>
+    static async Task Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"Waited in vain for {what}.");
+            await Task.Delay(5);
         }
     }
 
@@ -292,102 +416,5 @@ public sealed class StrangerTests : IDisposable
         Assert.Null(Make("c", "2001:db8:7:2::1"));
         Assert.Null(Make("d", "::ffff:198.51.100.4"));
         Assert.Equal(ServiceErrorCode.TooManyRequests, Make("e", "198.51.100.4"));
-    }
-
-    async Task<string> SignIn(Hosts hosts, string device) =>
-        (
-            await hosts.Send(
-                hosts.Count - 1,
-                new LoginWithAndroidDeviceIDCall { AndroidDeviceId = device, CreateAccount = true }
-            )
-        )
-            .Result!
-            .SessionTicket;
-
-    /// <summary>The saves of the turns alone, beside the door's flood and beside the flood.</summary>
-    sealed record Turns(int Alone, int Door, int Flooded)
-    {
-        /// <summary>
-        /// The flood leaves the players their share of the saves that they make beside the door's flood, or alone if
-        /// those are fewer; and the door's flood, which every stranger's sign-in costs, leaves them more than half.
-        /// </summary>
-        public bool Kept => Door >= DoorShare * Alone && Flooded >= KeptShare * Math.Min(Alone, Door);
-
-        public override string ToString() =>
-            $"{Flooded / (double)Alone:P0} of {Alone} alone, {Flooded / (double)Door:P0} of {Door} beside the door's flood";
-    }
-
-    /// <summary>
-    /// The saves of the three kinds of turn, taken in rounds whose order turns about, so that a machine that grows
-    /// busier or quieter meanwhile favours none of them.
-    /// </summary>
-    static async Task<Turns> TakeTurns(
-        Hosts hosts,
-        int host,
-        string[] players,
-        Func<Task<string>> flood,
-        Func<Task<string>> door,
-        int perSecond
-    )
-    {
-        var (alone, byDoor, flooded) = (0, 0, 0);
-        for (var round = 0; round < TurnsOfEach; round++)
-            foreach (var kind in round % 2 == 0 ? "adf" : "fda")
-                switch (kind)
-                {
-                    case 'a':
-                        alone += await Saves(hosts, host, players, flood: null);
-                        break;
-                    case 'd':
-                        byDoor += await Saves(hosts, host, players, door, perSecond);
-                        break;
-                    default:
-                        flooded += await Saves(hosts, host, players, flood, perSecond);
-                        break;
-                }
-        return new(alone, byDoor, flooded);
-    }
-
-    /// <summary>
-    /// How many saves the players get through in one turn, while the flood, if there is one, goes out on a fixed
-    /// timetable whether or not its earlier requests were answered. The turn ends once the flood's last request has been
-    /// answered, so that none of it reaches into the next.
-    /// </summary>
-    static async Task<int> Saves(Hosts hosts, int host, string[] players, Func<Task<string>>? flood, int perSecond = 0)
-    {
-        var save = new UpdateUserDataCall { Data = new() { [PlayFabKey.PlayerData] = new string('s', 2000) } };
-        var clock = Stopwatch.StartNew();
-        var saved = 0;
-        var flooding = flood == null ? Task.CompletedTask : Flood(flood, perSecond, clock);
-        await Task.WhenAll(
-            players.Select(async ticket =>
-            {
-                while (clock.Elapsed < Turn)
-                    if ((await hosts.Send(host, save, ticket)).Error is { } error)
-                        Assert.Fail($"A save was refused: {error}");
-                    else if (clock.Elapsed < Turn)
-                        Interlocked.Increment(ref saved);
-            })
-        );
-        await flooding;
-        return saved;
-    }
-
-    /// <summary>At most so many of the flood's requests are out at once, as many a client's connections would be.</summary>
-    const int FloodAtOnce = 256;
-
-    static async Task Flood(Func<Task<string>> send, int perSecond, Stopwatch clock)
-    {
-        var outstanding = new List<Task>();
-        for (var due = 0; clock.Elapsed < Turn; due++)
-        {
-            var at = TimeSpan.FromSeconds(due / (double)perSecond);
-            if (at > clock.Elapsed)
-                await Task.Delay(at - clock.Elapsed);
-            outstanding.RemoveAll(task => task.IsCompleted);
-            if (outstanding.Count < FloodAtOnce)
-                outstanding.Add(send());
-        }
-        await Task.WhenAll(outstanding);
     }
 }

@@ -57,7 +57,7 @@ static class GamesAccountRules
             throw NameTaken();
         SignInRules.CountNewAccount(context);
 
-        var account = new StoredGamesAccount(Secrets.NewId(), Secrets.HashPassword(password));
+        var account = new StoredGamesAccount(Secrets.NewId(), SignInRules.HashForNewAccount(context, password));
         if (context.Store.GamesAccounts.Find(nameKey) != null)
             throw NameTaken();
         context.Store.GamesAccounts.Add(nameKey, account, context.Now);
@@ -72,7 +72,7 @@ static class GamesAccountRules
         var guess = PasswordGuess.Count(context, "games:" + nameKey);
         var known = context.Glance(store => store.GamesAccounts.Find(nameKey));
         // An unknown name is hashed anyway, so that it answers no sooner than a wrong password does.
-        if (!Secrets.PasswordMatches(password, known?.PasswordHash) || known == null)
+        if (!guess.Matches(password, known?.PasswordHash) || known == null)
             throw PasswordGuess.Wrong;
         guess.Succeeded();
         return known;

@@ -2,19 +2,28 @@ namespace ThreeFronts.Service;
 
 /// <summary>
 /// One try at a name's password, counted before the slow hash. Guesses are limited by the name and address together,
-/// by the address, and, more slowly, by the name from anywhere; an address that signed in to the name before is spared
-/// that last one, so that guessers elsewhere cannot lock its owner out.
+/// by the address, by the address's IPv6 site, and, more slowly, by the name from anywhere. An address, or a device
+/// signed in now, that signed in to the name before is spared the last two, so that guessers elsewhere cannot lock its
+/// owner out, and its hash takes a place that strangers never have.
 /// </summary>
 sealed class PasswordGuess
 {
     readonly Context context;
     readonly string pair;
+
+    /// <summary>The name and the player whose session the request comes with, if it comes with one.</summary>
+    readonly string? devicePair;
+
     readonly List<(RateLimit Limit, string Key)> taken = [];
 
-    PasswordGuess(Context context, string pair)
+    /// <summary>Whether the address or the device signed in to the name before.</summary>
+    bool isKnown;
+
+    PasswordGuess(Context context, string pair, string? devicePair)
     {
         this.context = context;
         this.pair = pair;
+        this.devicePair = devicePair;
     }
 
     /// <summary>The one answer for a name that has no account and for a wrong password, so neither tells the other.</summary>
@@ -25,21 +34,59 @@ sealed class PasswordGuess
     public static PasswordGuess Count(Context context, string name)
     {
         var limits = context.Limits;
-        var guess = new PasswordGuess(context, $"{name} from {context.Address}");
+        var player = context.SignedInPlayer();
+        var guess = new PasswordGuess(
+            context,
+            $"{name} from {context.Address}",
+            player == null ? null : $"{name} by {player}"
+        );
         guess.Take(limits.SignInFailures, guess.pair);
         if (context.Address is { } address)
             guess.Take(limits.SignInFailuresByAddress, address);
-        if (!limits.KnownSignIns.WasSeen(guess.pair, context.Now))
+        guess.isKnown =
+            limits.KnownSignIns.WasSeen(guess.pair, context.Now)
+            || guess.devicePair is { } device && limits.KnownSignIns.WasSeen(device, context.Now);
+        if (!guess.isKnown && context.Network is { } network)
+            guess.Take(limits.SignInFailuresByNetwork, network);
+        if (!guess.isKnown)
             guess.Take(limits.SignInFailuresByName, name);
         return guess;
     }
 
-    /// <summary>The password was right: the guess was no guess, and the address is known to the name from now on.</summary>
+    /// <summary>
+    /// Whether the password is the stored one. A guess that is turned away unchecked, for the line at the hash, was
+    /// no guess, and gives its counts back.
+    /// </summary>
+    public bool Matches(string password, string? stored)
+    {
+        try
+        {
+            return Secrets.PasswordMatches(password, stored, isKnown);
+        }
+        catch (Refusal)
+        {
+            GiveBack();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The password was right: the guess was no guess, and the address, and the device it came with, are known to the
+    /// name from now on.
+    /// </summary>
     public void Succeeded()
+    {
+        GiveBack();
+        context.Limits.KnownSignIns.Take(context, pair);
+        if (devicePair != null)
+            context.Limits.KnownSignIns.Take(context, devicePair);
+    }
+
+    void GiveBack()
     {
         foreach (var (limit, key) in taken)
             limit.GiveBack(context, key);
-        context.Limits.KnownSignIns.Take(context, pair);
+        taken.Clear();
     }
 
     void Take(RateLimit limit, string key)

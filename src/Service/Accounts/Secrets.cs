@@ -18,9 +18,34 @@ static class Secrets
     /// Password hashes that the host works at once. Each takes a processor for a good part of a second on purpose, so
     /// sign-ins from strangers may take only a share of the machine, and the players already in keep the rest.
     /// </summary>
-    static readonly SemaphoreSlim Stretching = new(Math.Max(2, Environment.ProcessorCount / 4));
+    static readonly int StretchPlaces = Math.Max(2, Environment.ProcessorCount / 4);
 
-    /// <summary>How long a sign-in waits for its turn at the hash before it is told to come back.</summary>
+    /// <summary>
+    /// Of those, the places that strangers never take: a flood of registrations and of names that have no account,
+    /// however many networks it comes from, then leaves a player who signs in where they signed in before a hash
+    /// without waiting behind it.
+    /// </summary>
+    public static int KeptPlaces { get; } = Math.Max(1, StretchPlaces / 2);
+
+    /// <summary>The places that strangers may take.</summary>
+    public static int StrangersPlaces { get; } = StretchPlaces - KeptPlaces;
+
+    static readonly SemaphoreSlim Stretching = new(StretchPlaces);
+    static readonly SemaphoreSlim StrangersStretching = new(StrangersPlaces);
+
+    /// <summary>The strangers' hashes that are being worked or wait for one of their places.</summary>
+    static int strangersInLine;
+
+    public static int StrangersInLine => Volatile.Read(ref strangersInLine);
+
+    /// <summary>
+    /// The strangers that may stand in line at the hash, those being worked among them. One who finds the line full is
+    /// told at once to come back; one in it waits its turn however slow the machine is, so that what the limits let
+    /// through is checked, and a line of this length is through in a few seconds.
+    /// </summary>
+    public const int StrangersLine = 32;
+
+    /// <summary>How long a known player waits for a turn at the hash before being told to come back.</summary>
     static readonly TimeSpan StretchingPatience = TimeSpan.FromSeconds(5);
 
     public static string NewId() => RandomNumberGenerator.GetHexString(IdLength);
@@ -30,22 +55,25 @@ static class Secrets
     /// <summary>For secrets that are long and random, which need neither salt nor slowness.</summary>
     public static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 
-    public static string HashPassword(string password)
+    /// <param name="isKnown">Whether the one who asks signed in from there before, and may take the kept places.</param>
+    public static string HashPassword(string password, bool isKnown)
     {
         var salt = RandomNumberGenerator.GetBytes(SaltBytes);
-        return $"{PasswordRounds}:{Convert.ToHexString(salt)}:{Convert.ToHexString(Stretch(password, salt, PasswordRounds))}";
+        var hash = Stretch(password, salt, PasswordRounds, isKnown);
+        return $"{PasswordRounds}:{Convert.ToHexString(salt)}:{Convert.ToHexString(hash)}";
     }
 
     /// <summary>Takes as long for an account that does not exist as for one that does.</summary>
-    public static bool PasswordMatches(string password, string? stored)
+    /// <param name="isKnown">Whether the one who asks signed in from there before, and may take the kept places.</param>
+    public static bool PasswordMatches(string password, string? stored, bool isKnown)
     {
         if (stored?.Split(':') is [var rounds, var salt, var hash])
             return CryptographicOperations.FixedTimeEquals(
-                Stretch(password, Convert.FromHexString(salt), int.Parse(rounds)),
+                Stretch(password, Convert.FromHexString(salt), int.Parse(rounds), isKnown),
                 Convert.FromHexString(hash)
             );
 
-        HashPassword(password);
+        HashPassword(password, isKnown);
         return false;
     }
 
@@ -71,21 +99,51 @@ static class Secrets
     static AesGcm CipherOf(string ticket) =>
         new(HMACSHA256.HashData(Encoding.UTF8.GetBytes(ticket), "seal"u8), TagBytes);
 
-    static byte[] Stretch(string password, byte[] salt, int rounds)
+    /// <summary>
+    /// A stranger first takes one of the places that strangers may have, and only then waits for the hash itself, so
+    /// strangers never hold more than theirs and a known player finds a kept place free of them.
+    /// </summary>
+    static byte[] Stretch(string password, byte[] salt, int rounds, bool isKnown)
     {
-        if (!Stretching.Wait(StretchingPatience))
-            throw new Refusal(
-                ServiceErrorCode.TooManyRequests,
-                ErrorCode.ACTION_BLOCKED,
-                "Too many sign-ins are being checked; try again in a few seconds."
-            );
+        if (isKnown)
+            return StretchIn(Stretching, StretchingPatience, Hash);
+
         try
         {
-            return Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA512, KeyBytes);
+            if (Interlocked.Increment(ref strangersInLine) > StrangersLine)
+                throw TooManyBeingChecked();
+            return StretchIn(
+                StrangersStretching,
+                Timeout.InfiniteTimeSpan,
+                () => StretchIn(Stretching, Timeout.InfiniteTimeSpan, Hash)
+            );
         }
         finally
         {
-            Stretching.Release();
+            Interlocked.Decrement(ref strangersInLine);
+        }
+
+        byte[] Hash() => Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA512, KeyBytes);
+    }
+
+    static byte[] StretchIn(SemaphoreSlim places, TimeSpan patience, Func<byte[]> work)
+    {
+        if (!places.Wait(patience))
+            throw TooManyBeingChecked();
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            places.Release();
         }
     }
+
+    static Refusal TooManyBeingChecked() =>
+        new(
+            ServiceErrorCode.TooManyRequests,
+            ErrorCode.ACTION_BLOCKED,
+            "Too many sign-ins are being checked; try again in a few seconds."
+        );
 }

@@ -79,7 +79,7 @@ static class SignInRules
         });
         CountNewAccount(context);
 
-        var passwordHash = Secrets.HashPassword(password);
+        var passwordHash = HashForNewAccount(context, password);
         if (identities.Any(identity => context.Store.Identities.OwnerOf(identity) != null))
             throw NameTaken();
         var account = AddAccount(context, identities);
@@ -143,8 +143,8 @@ static class SignInRules
     }
 
     /// <summary>
-    /// A new account is counted against its address before the writers' turn is taken, so that a flood of sign-ins
-    /// over the limit is refused without holding up anybody's writes.
+    /// A new account is counted against its address, and a sign-in against its account and address, before the writers'
+    /// turn is taken, so that a flood of sign-ins over the limit is refused without holding up anybody's writes.
     /// </summary>
     static LoginResult SignIn(
         Context context,
@@ -154,11 +154,16 @@ static class SignInRules
         Action? spendProof = null
     )
     {
-        var isNew = context.Glance(store => store.Identities.OwnerOf(identity)) == null;
-        if (isNew && call.CreateAccount != true)
+        // The address is counted before the look-up, so that a flood from one address that has spent its sign-ins is
+        // refused without a trip to the store.
+        CountSignInFrom(context);
+        var known = context.Glance(store => store.Identities.OwnerOf(identity));
+        if (known == null && call.CreateAccount != true)
             throw Refusal.NotFound("No account signs in this way.");
-        if (isNew)
+        if (known == null)
             CountNewAccount(context);
+        else
+            CountSignInTo(context, known);
 
         spendProof?.Invoke();
         var account =
@@ -177,18 +182,59 @@ static class SignInRules
         var checkedPassword = Check.Text(password, "password");
         var guess = PasswordGuess.Count(context, identity.ToString());
         var known = context.ReadAhead(store => store.Accounts.Find(store.Identities.OwnerOf(identity)));
-        if (!Secrets.PasswordMatches(checkedPassword, known?.PasswordHash) || known == null)
+        if (!guess.Matches(checkedPassword, known?.PasswordHash) || known == null)
             throw PasswordGuess.Wrong;
 
         guess.Succeeded();
+        CountSignInFrom(context);
+        CountSignInTo(context, known.Id);
         return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
     }
 
-    /// <summary>Takes one from the address's allowance of new accounts, or refuses.</summary>
+    /// <summary>Takes one from the allowances of new accounts of the address and of its IPv6 site, or refuses.</summary>
     public static void CountNewAccount(Context context)
     {
-        if (context.Address is { } address && context.Limits.NewAccountsByAddress.Take(context, address) is { } retry)
+        var limits = context.Limits;
+        if (context.Address is { } address && limits.NewAccountsByAddress.Take(context, address) is { } retry)
             throw Limits.TooOften("Accounts are made", context.Now, retry);
+        if (context.Network is { } network && limits.NewAccountsByNetwork.Take(context, network) is { } networkRetry)
+            throw Limits.TooOften("Accounts are made", context.Now, networkRetry);
+    }
+
+    /// <summary>
+    /// The slow hash of a new account's password, which nobody can have signed in to before, so it waits among the
+    /// strangers. One that is turned away unhashed, for the line at the hash, made no account, and gives its counts back.
+    /// </summary>
+    public static string HashForNewAccount(Context context, string password)
+    {
+        try
+        {
+            return Secrets.HashPassword(password, isKnown: false);
+        }
+        catch (Refusal)
+        {
+            if (context.Address is { } address)
+                context.Limits.NewAccountsByAddress.GiveBack(context, address);
+            if (context.Network is { } network)
+                context.Limits.NewAccountsByNetwork.GiveBack(context, network);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Takes one from the address's allowance of sign-ins, and then the account's, before the writers' turn: each
+    /// sign-in writes, so a flood of right ones would otherwise hold up every other player's saves.
+    /// </summary>
+    static void CountSignInFrom(Context context)
+    {
+        if (context.Address is { } address && context.Limits.SignInsByAddress.Take(context, address) is { } retry)
+            throw Limits.TooOften("Sign-ins come from this address", context.Now, retry);
+    }
+
+    static void CountSignInTo(Context context, string accountId)
+    {
+        if (context.Limits.SignIns.Take(context, accountId) is { } retry)
+            throw Limits.TooOften("This account is signed in to", context.Now, retry);
     }
 
     static Account AddAccount(Context context, List<Identity> identities)

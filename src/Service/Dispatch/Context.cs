@@ -27,6 +27,9 @@ sealed class Context(
 
     /// <summary>Where the request came from, when it came over a line, as the limits by address count it.</summary>
     public string? Address { get; } = Limits.KeyOfAddress(address);
+
+    /// <summary>The IPv6 site that the request came from, which the limits of strangers count as well; null for IPv4.</summary>
+    public string? Network { get; } = Limits.KeyOfNetwork(address);
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
 
@@ -65,6 +68,20 @@ sealed class Context(
             return Store.Sessions.Find(Ticket, Now);
         var ticket = Ticket;
         return Glance(glance => glance.Sessions.Find(ticket, Now));
+    }
+
+    /// <summary>
+    /// The player whose live session the request comes with, as a device that is signed in sends it, or null: for a
+    /// request that anyone may send, which looks it up outside the writers' turn and refuses nothing for its lack.
+    /// </summary>
+    public string? SignedInPlayer()
+    {
+        if (session != null)
+            return session.PlayerId;
+        if (ticket == null)
+            return null;
+        var now = Now;
+        return Glance(glance => glance.Sessions.Find(ticket, now))?.PlayerId;
     }
 
     /// <summary>Whether an id names the caller; an absent one does. Refuses a request that has no session.</summary>

@@ -212,6 +212,12 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     /// <summary>An IPv6 network hands each home a block of this many leading bits, and an address in it costs nothing.</summary>
     const int Ipv6NetworkBits = 64;
 
+    /// <summary>
+    /// A site is handed this many leading bits, and a block of the size above within it costs its owner nothing either,
+    /// so a stranger who takes a new one for each request is counted by the site as well.
+    /// </summary>
+    const int Ipv6SiteBits = 48;
+
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared);
     public RateLimit ChatMessages { get; } = new("chat", () => settings.ChatMessagesPerMinute, Minute, shared);
     public RateLimit ChatMessagesByAddress { get; } =
@@ -247,6 +253,23 @@ sealed class Limits(ServiceSettings settings, Database? shared)
         new("known-sign-ins", () => int.MaxValue, KnownFor, shared, isStrangers: true);
     public RateLimit NewAccountsByAddress { get; } =
         new("new-accounts-by-address", () => settings.NewAccountsPerHourByAddress, Hour, shared, isStrangers: true);
+    public RateLimit NewAccountsByNetwork { get; } =
+        new("new-accounts-by-network", () => settings.NewAccountsPerHourByNetwork, Hour, shared, isStrangers: true);
+
+    /// <summary>Wrong passwords and unknown names from one IPv6 site; addresses that signed in to the name are spared.</summary>
+    public RateLimit SignInFailuresByNetwork { get; } =
+        new(
+            "sign-in-failures-by-network",
+            () => settings.SignInFailuresPerHourByNetwork,
+            Hour,
+            shared,
+            isStrangers: true
+        );
+
+    /// <summary>Sign-ins that open a session, by the account signed in to and by the address that asks.</summary>
+    public RateLimit SignIns { get; } = new("sign-ins", () => settings.SignInsPerHour, Hour, shared, isStrangers: true);
+    public RateLimit SignInsByAddress { get; } =
+        new("sign-ins-by-address", () => settings.SignInsPerHourByAddress, Hour, shared, isStrangers: true);
 
     /// <summary>Counts one for the player and one for the address, and refuses when either has had enough.</summary>
     public static void Take(Context context, RateLimit byPlayer, RateLimit byAddress, string what)
@@ -282,10 +305,24 @@ sealed class Limits(ServiceSettings settings, Database? shared)
             return address;
         if (parsed.IsIPv4MappedToIPv6)
             return parsed.MapToIPv4().ToString();
-        if (parsed.AddressFamily != AddressFamily.InterNetworkV6)
-            return parsed.ToString();
-        var bytes = parsed.GetAddressBytes();
-        Array.Clear(bytes, Ipv6NetworkBits / 8, bytes.Length - Ipv6NetworkBits / 8);
-        return $"{new IPAddress(bytes)}/{Ipv6NetworkBits}";
+        return parsed.AddressFamily == AddressFamily.InterNetworkV6
+            ? BlockOf(parsed, Ipv6NetworkBits)
+            : parsed.ToString();
+    }
+
+    /// <summary>The key that an IPv6 address's site is counted under; null for any other address.</summary>
+    public static string? KeyOfNetwork(string? address) =>
+        address != null
+        && IPAddress.TryParse(address, out var parsed)
+        && parsed.AddressFamily == AddressFamily.InterNetworkV6
+        && !parsed.IsIPv4MappedToIPv6
+            ? BlockOf(parsed, Ipv6SiteBits)
+            : null;
+
+    static string BlockOf(IPAddress address, int bits)
+    {
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, bits / 8, bytes.Length - bits / 8);
+        return $"{new IPAddress(bytes)}/{bits}";
     }
 }

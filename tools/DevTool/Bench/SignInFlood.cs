@@ -8,7 +8,8 @@ namespace ThreeFronts.DevTool;
 /// <summary>
 /// The saves that players keep while strangers flood the sign-ins: 16 players upload 30 KB saves as fast as they are
 /// answered, first alone and then while one address registers 40 accounts a second and another sends 1,200 device
-/// sign-ins a second over its allowance of new accounts, on a fixed timetable. On one host over a SQLite file, and,
+/// sign-ins a second over its allowance of new accounts, on a fixed timetable; and then while a third signs in to one
+/// account with its right device id 1,040 times a second. On one host over a SQLite file, and,
 /// with a PostgreSQL world, on two hosts that share it, the flood reaching one and the players saving through the
 /// other. Each server is a process of its own on loopback, behind which the flood's address is forwarded as a proxy
 /// on the same machine forwards it.
@@ -19,9 +20,12 @@ public sealed class SignInFlood : Benchmark
     const int SaveBytes = 30_000;
     const int RegistrationsPerSecond = 40;
     const int RefusedSignInsPerSecond = 1_200;
+    const int RightSignInsPerSecond = 1_040;
     const int FloodAtOnce = 256;
     const string Registering = "203.0.113.1";
     const string Refused = "203.0.113.2";
+    const string Right = "203.0.113.3";
+    const string FloodedDevice = "bench-flooded";
     static readonly TimeSpan Phase = TimeSpan.FromSeconds(5);
     const int Rounds = 2;
 
@@ -33,17 +37,19 @@ public sealed class SignInFlood : Benchmark
         Task.Run(async () =>
             {
                 var readings = new List<Reading>();
-                var (alone, flooded) = await Measure(hosts: 1, store: null);
+                var (alone, flooded, signedIn) = await Measure(hosts: 1, store: null);
                 readings.Add(new("service-flood-saves-1host", flooded, "saves/s"));
                 readings.Add(new("service-flood-kept-1host", flooded / alone, "x"));
+                readings.Add(new("service-flood-right-kept-1host", signedIn / alone, "x"));
                 if (SharedWorldLoad.Postgres is { } postgres)
                 {
                     var schema = "bench_" + Guid.NewGuid().ToString("N");
                     try
                     {
-                        (alone, flooded) = await Measure(hosts: 2, store: $"{postgres}?schema={schema}");
+                        (alone, flooded, signedIn) = await Measure(hosts: 2, store: $"{postgres}?schema={schema}");
                         readings.Add(new("service-flood-saves-2hosts", flooded, "saves/s"));
                         readings.Add(new("service-flood-kept-2hosts", flooded / alone, "x"));
+                        readings.Add(new("service-flood-right-kept-2hosts", signedIn / alone, "x"));
                     }
                     finally
                     {
@@ -55,7 +61,8 @@ public sealed class SignInFlood : Benchmark
             .GetAwaiter()
             .GetResult();
 
-    static async Task<(double Alone, double Flooded)> Measure(int hosts, string? store)
+    /// <returns>The saves a second alone, beside the strangers' flood and beside the right sign-ins.</returns>
+    static async Task<(double Alone, double Flooded, double SignedIn)> Measure(int hosts, string? store)
     {
         var folder = Directory.CreateTempSubdirectory("three-fronts-flood-").FullName;
         // The players save far faster than a person would, so that the flood, and not their own limit, is measured.
@@ -107,16 +114,23 @@ public sealed class SignInFlood : Benchmark
                     )
                 ).Contains(nameof(ServiceErrorCode.TooManyRequests))
             ) { }
+            var rightSignIn = new LoginWithAndroidDeviceIDCall
+            {
+                AndroidDeviceId = FloodedDevice,
+                CreateAccount = true,
+            };
+            await Send(floodLine, rightSignIn, null, null);
 
             await Saves(saveLine, tickets, Phase / 2);
-            // The machine's other work comes and goes, so the runs with and without the flood take turns.
-            var (alone, flooded) = (0.0, 0.0);
+            // The machine's other work comes and goes, so the runs with and without the floods take turns.
+            var (alone, flooded, signedIn) = (0.0, 0.0, 0.0);
             for (var round = 0; round < Rounds; round++)
             {
                 alone += await Saves(saveLine, tickets, Phase) / Rounds;
                 flooded += await FloodedSaves(floodLine, saveLine, tickets) / Rounds;
+                signedIn += await SignedInSaves(floodLine, saveLine, tickets) / Rounds;
             }
-            return (alone, flooded);
+            return (alone, flooded, signedIn);
         }
         finally
         {
@@ -170,6 +184,20 @@ public sealed class SignInFlood : Benchmark
         var flooded = await Saves(saveLine, tickets, Phase);
         await floods;
         return flooded;
+    }
+
+    /// <summary>The saves a second while one address signs in to one account, rightly, on a fixed timetable.</summary>
+    static async Task<double> SignedInSaves(HttpClient floodLine, HttpClient saveLine, string[] tickets)
+    {
+        using var stop = new CancellationTokenSource(Phase);
+        var flood = Flood(
+            RightSignInsPerSecond,
+            () => Send(floodLine, new LoginWithAndroidDeviceIDCall { AndroidDeviceId = FloodedDevice }, null, Right),
+            stop.Token
+        );
+        var saved = await Saves(saveLine, tickets, Phase);
+        await flood;
+        return saved;
     }
 
     /// <summary>The saves a second that the players get through, each sending the next as soon as one is answered.</summary>
