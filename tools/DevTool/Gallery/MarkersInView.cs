@@ -39,4 +39,32 @@ public static class MarkersInView
                 yield return $"{At}: place {id}{(part == cell ? "" : "'s count")} {fault}";
         }
     }
+
+    /// <summary>The boxes over the campaign map that its view keeps its markers clear of, by their names in its screen.</summary>
+    static readonly (string Name, string Path)[] CampaignCovers = [("left menu", "Entrances")];
+
+    /// <summary>Every level marker that shows on the campaign map, as far as it is on the screen.</summary>
+    public static IEnumerable<string> CampaignMapFaults()
+    {
+        if (UIManager.GetPanel<BigMapPanel>() is not { } panel || !panel.IsOpened() || Camera.Main is not { } view)
+            yield break;
+        var covers = CampaignCovers
+            .Select(cover => (cover.Name, Node: UIManager.Find(UIPanelName.BigMapPanel, cover.Path)))
+            .Where(cover => cover.Node != null && cover.Node.SceneObject.ActiveInHierarchy)
+            .Select(cover => ScreenAreas.Bar.Of(cover.Name, cover.Node!))
+            .ToList();
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        foreach (var marker in panel.mapController.LevelItemList.Where(node => node.SceneObject.ActiveInHierarchy))
+        {
+            var seen = BigMapPanel
+                .FaceCorners(marker.Transform)
+                .Select(corner => Camera.WorldToScreen(view, corner))
+                .ToList();
+            var face = Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
+            if (!face.Overlaps(screen))
+                continue;
+            foreach (var fault in ScreenAreas.Faults(face.Intersect(screen), covers))
+                yield return $"{At}: {marker.SceneObject.Name} {fault}";
+        }
+    }
 }
