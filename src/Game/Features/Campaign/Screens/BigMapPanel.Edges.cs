@@ -46,8 +46,8 @@ public sealed partial class BigMapPanel
 
     /// <summary>
     /// Moves the view as little as it takes to bring every marker in view out from under the boxes, or out of view,
-    /// keeping the one looked at in view. Where no small move clears them all, the nearest that leaves fewest under
-    /// a box is taken.
+    /// keeping the one looked at in view. Where no small move clears them all, the nearest that leaves least of them
+    /// under the boxes is taken.
     /// </summary>
     void KeepMarkersClear()
     {
@@ -69,19 +69,19 @@ public sealed partial class BigMapPanel
         );
         var lookedAt = corners[nearest];
 
-        // How many markers in view lie under a box; none may while the one looked at leaves the screen.
-        int Covered(Vector3 position)
+        // How much of the markers in view lies under the boxes; none may while the one looked at leaves the screen.
+        float Covered(Vector3 position)
         {
             camera.Transform.Position = position;
-            int covered = 0;
+            float covered = 0;
             foreach (var marker in corners)
             {
                 var seen = marker.Select(corner => Camera.WorldToScreen(view, corner)).ToArray();
                 var face = Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
                 if (marker == lookedAt && !seen.All(screen.Contains))
-                    return int.MaxValue;
-                if (face.Overlaps(screen) && covers.Exists(face.Overlaps))
-                    covered++;
+                    return float.MaxValue;
+                if (face.Overlaps(screen))
+                    covered += covers.Where(face.Overlaps).Sum(cover => Area(face.Intersect(cover)));
             }
             return covered;
         }
@@ -99,6 +99,8 @@ public sealed partial class BigMapPanel
         }
         camera.Transform.Position = best;
     }
+
+    static float Area(Rect area) => area.Width * area.Height;
 
     static IEnumerable<float> Steps()
     {
