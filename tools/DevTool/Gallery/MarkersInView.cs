@@ -43,7 +43,10 @@ public static class MarkersInView
     /// <summary>The boxes over the campaign map that its view keeps its markers clear of, by their names in its screen.</summary>
     static readonly (string Name, string Path)[] CampaignCovers = [("left menu", "Entrances")];
 
-    /// <summary>Every level marker that shows on the campaign map, as far as it is on the screen.</summary>
+    /// <summary>
+    /// The level marker that the campaign map looks at, the one nearest the middle, and the levels before and after it:
+    /// what the player goes on with, as far as each is on the screen.
+    /// </summary>
     public static IEnumerable<string> CampaignMapFaults()
     {
         if (UIManager.GetPanel<BigMapPanel>() is not { } panel || !panel.IsOpened() || Camera.Main is not { } view)
@@ -54,17 +57,22 @@ public static class MarkersInView
             .Select(cover => ScreenAreas.Bar.Of(cover.Name, cover.Node!))
             .ToList();
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        foreach (var marker in panel.mapController.LevelItemList.Where(node => node.SceneObject.ActiveInHierarchy))
+        var markers = panel.mapController.LevelItemList.Where(node => node.SceneObject.ActiveInHierarchy).ToList();
+        if (markers.Count == 0)
+            yield break;
+        var faces = markers
+            .Select(marker =>
+                BigMapPanel.FaceCorners(marker.Transform).Select(corner => Camera.WorldToScreen(view, corner))
+            )
+            .Select(seen => Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max)))
+            .ToList();
+        int lookedAt = faces.IndexOf(faces.MinBy(face => Vector2.Distance(face.Center, screen.Center)));
+        foreach (var (index, face) in faces.Index().Where(each => Math.Abs(each.Index - lookedAt) <= 1))
         {
-            var seen = BigMapPanel
-                .FaceCorners(marker.Transform)
-                .Select(corner => Camera.WorldToScreen(view, corner))
-                .ToList();
-            var face = Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
             if (!face.Overlaps(screen))
                 continue;
             foreach (var fault in ScreenAreas.Faults(face.Intersect(screen), covers))
-                yield return $"{At}: {marker.SceneObject.Name} {fault}";
+                yield return $"{At}: {markers[index].SceneObject.Name} {fault}";
         }
     }
 }

@@ -6,6 +6,9 @@ public sealed partial class BigMapPanel
     const float LargestNudge = 3;
     const float NudgeStep = 0.25f;
 
+    /// <summary>Any of the looked-at marker and its neighbours under a box outweighs all the others.</summary>
+    const float BesideLookedAtWeight = 1e4f;
+
     /// <summary>The corners of a marker's face, in its own space.</summary>
     static readonly Vector3[] MarkerCorners =
     [
@@ -47,7 +50,7 @@ public sealed partial class BigMapPanel
     /// <summary>
     /// Moves the view as little as it takes to bring every marker in view out from under the boxes, or out of view,
     /// keeping the one looked at in view. Where no small move clears them all, the nearest that leaves least of them
-    /// under the boxes is taken.
+    /// under the boxes is taken, first of all clearing the one looked at and the levels before and after it.
     /// </summary>
     void KeepMarkersClear()
     {
@@ -69,19 +72,21 @@ public sealed partial class BigMapPanel
         );
         var lookedAt = corners[nearest];
 
-        // How much of the markers in view lies under the boxes; none may while the one looked at leaves the screen.
+        // How much of the markers in view lies under the boxes, the one looked at and the levels beside it weighing
+        // most, as those are what the player goes on with; none may while the one looked at leaves the screen.
         float Covered(Vector3 position)
         {
             camera.Transform.Position = position;
             float covered = 0;
-            foreach (var marker in corners)
+            foreach (var (index, marker) in corners.Index())
             {
                 var seen = marker.Select(corner => Camera.WorldToScreen(view, corner)).ToArray();
                 var face = Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
                 if (marker == lookedAt && !seen.All(screen.Contains))
                     return float.MaxValue;
+                float weight = Math.Abs(index - nearest) <= 1 ? BesideLookedAtWeight : 1;
                 if (face.Overlaps(screen))
-                    covered += covers.Where(face.Overlaps).Sum(cover => Area(face.Intersect(cover)));
+                    covered += weight * covers.Where(face.Overlaps).Sum(cover => Area(face.Intersect(cover)));
             }
             return covered;
         }
