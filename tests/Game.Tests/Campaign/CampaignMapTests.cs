@@ -274,6 +274,7 @@ public class CampaignMapTests
     [
         "TopBar",
         "PlayerInfo/Summary",
+        "Entrances",
         "Side/Bg",
         "BtnChapter",
         "BtnLatest",

@@ -18,6 +18,8 @@ public sealed class CampaignMapExhibits : IExhibits
             Map("desert", CountryType.type_Axis, wins: 10),
             Map("allies", CountryType.type_Allies, wins: 5),
             Map("ussr", CountryType.type_Ussr, wins: 5),
+            // The first level of the campaign lies by the left edge, under the left menu unless the view moves.
+            .. WindowSizes.AtEach("map/left-menu", Map("", CountryType.type_Axis, wins: 1).Show),
             new(
                 "map/chapters",
                 stage =>

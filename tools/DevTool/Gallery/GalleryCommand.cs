@@ -98,6 +98,8 @@ static class GalleryCommand
             Faults.Report($"{only.Name}: {complaint}");
         foreach (var complaint in BoardInView.DeploymentFaults())
             Faults.Report($"{only.Name}: {complaint}");
+        foreach (var complaint in MarkersInView.TrialMapFaults().Concat(MarkersInView.CampaignMapFaults()))
+            Faults.Report($"{only.Name}: {complaint}");
         foreach (var complaint in GuideTipFaults(stage))
             Faults.Report($"{only.Name}: {complaint}");
     }

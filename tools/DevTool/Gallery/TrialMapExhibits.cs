@@ -25,7 +25,8 @@ public sealed class TrialMapExhibits : IExhibits
                     UIManager.Open(UIPanelName.TrialModeMainPanel);
                 }
             ),
-            new("trial/map", stage => OnMap(stage, steps: 0)),
+            // A new run's map, where the start's three roads fan out almost as tall as the room between the bars.
+            .. WindowSizes.AtEach("trial/map", stage => OnMap(stage, steps: 0)),
             new("trial/map-marched", stage => OnMap(stage, steps: 2)),
             new(
                 "trial/mission",

@@ -37,4 +37,19 @@ public static class GuiUtils
 
         Vector2 ToLocal(Vector2 point) => relativeTo.InverseTransformPoint(point.WithZ(content.Position.Z)).XY();
     }
+
+    /// <summary>The upright box of a node's rectangle in another node's units.</summary>
+    public static Rect RectIn(Transform space, Transform node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.GetWorldCorners(corners);
+        Vector2 min = new(float.MaxValue),
+            max = new(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var local = space.InverseTransformPoint(corner);
+            (min, max) = (Vector2.Min(min, local.XY()), Vector2.Max(max, local.XY()));
+        }
+        return Rect.FromCorners(min, max);
+    }
 }

@@ -6,6 +6,9 @@ public sealed partial class BigMapPanel
     const float LargestNudge = 3;
     const float NudgeStep = 0.25f;
 
+    /// <summary>Any of the looked-at marker and its neighbours under a box outweighs all the others.</summary>
+    const float BesideLookedAtWeight = 1e4f;
+
     /// <summary>The corners of a marker's face, in its own space.</summary>
     static readonly Vector3[] MarkerCorners =
     [
@@ -15,23 +18,50 @@ public sealed partial class BigMapPanel
         new(0.45f, 0.55f, 0),
     ];
 
+    /// <summary>The corners of a marker's face in the world, as the camera sees it.</summary>
+    public static Vector3[] FaceCorners(Transform marker) => [.. MarkerCorners.Select(marker.TransformPoint)];
+
     IEnumerable<Transform> MapCovers =>
-        [.. EdgeParts, chapterSelector.Transform, newGameButton.Transform.Parent!, rightButton.Transform];
+        [.. EdgeParts, entrances, chapterSelector.Transform, newGameButton.Transform.Parent!, rightButton.Transform];
+
+    /// <summary>The boxes as they stood when the view was last kept clear of them.</summary>
+    List<Rect>? coversKeptClearOf;
+
+    List<Rect> CoverAreas() =>
+        [.. MapCovers.Where(part => part.SceneObject.ActiveInHierarchy).Select(UiSpace.ScreenRect)];
+
+    /// <summary>
+    /// Looks again once a box over the map has changed: an entrance of the left menu shows only after the map has
+    /// opened, another language makes the menu wider, and another window moves every box.
+    /// </summary>
+    void KeepMarkersClearOfChangedCovers()
+    {
+        if (coversKeptClearOf is null || Input.PointerHeld || CoverAreas().SequenceEqual(coversKeptClearOf))
+            return;
+        var view = MainCamera.Instance.Require<Camera>();
+        // While the view eases in, it is kept clear as it will stand when the easing ends.
+        float seen = view.FieldOfView;
+        if (isEasing)
+            view.FieldOfView = NormalFieldOfView;
+        KeepMarkersClear();
+        view.FieldOfView = seen;
+    }
 
     /// <summary>
     /// Moves the view as little as it takes to bring every marker in view out from under the boxes, or out of view,
-    /// keeping the one looked at in view. A view that no small move mends stays as it is.
+    /// keeping the one looked at in view. Where no small move clears them all, the nearest that leaves least of them
+    /// under the boxes is taken, first of all clearing the one looked at and the levels before and after it.
     /// </summary>
     void KeepMarkersClear()
     {
         var camera = MainCamera.Instance;
         var view = camera.Require<Camera>();
-        var covers = MapCovers.Where(part => part.SceneObject.ActiveInHierarchy).Select(UiSpace.ScreenRect).ToList();
+        var covers = coversKeptClearOf = CoverAreas();
         var markers = mapController
             .LevelItemList.Where(node => node.SceneObject.ActiveSelf)
             .Select(node => node.Transform)
             .ToList();
-        var corners = markers.Select(marker => MarkerCorners.Select(marker.TransformPoint).ToArray()).ToList();
+        var corners = markers.Select(FaceCorners).ToList();
         var eye = camera.Transform.Position;
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         if (markers.Count == 0)
@@ -42,19 +72,23 @@ public sealed partial class BigMapPanel
         );
         var lookedAt = corners[nearest];
 
-        bool IsClear(Vector3 position)
+        // How much of the markers in view lies under the boxes, the one looked at and the levels beside it weighing
+        // most, as those are what the player goes on with; none may while the one looked at leaves the screen.
+        float Covered(Vector3 position)
         {
             camera.Transform.Position = position;
-            foreach (var marker in corners)
+            float covered = 0;
+            foreach (var (index, marker) in corners.Index())
             {
                 var seen = marker.Select(corner => Camera.WorldToScreen(view, corner)).ToArray();
                 var face = Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
                 if (marker == lookedAt && !seen.All(screen.Contains))
-                    return false;
-                if (face.Overlaps(screen) && covers.Exists(face.Overlaps))
-                    return false;
+                    return float.MaxValue;
+                float weight = Math.Abs(index - nearest) <= 1 ? BesideLookedAtWeight : 1;
+                if (face.Overlaps(screen))
+                    covered += weight * covers.Where(face.Overlaps).Sum(cover => Area(face.Intersect(cover)));
             }
-            return true;
+            return covered;
         }
 
         var nudges =
@@ -62,8 +96,16 @@ public sealed partial class BigMapPanel
             from along in Steps()
             orderby across * across + along * along
             select camera.revisesPos(FingerControllerBigMap.Along(eye, across, along));
-        camera.Transform.Position = nudges.FirstOrDefault(IsClear, eye);
+        var (best, fewest) = (eye, Covered(eye));
+        foreach (var nudge in nudges.TakeWhile(_ => fewest > 0))
+        {
+            if (Covered(nudge) is var covered && covered < fewest)
+                (best, fewest) = (nudge, covered);
+        }
+        camera.Transform.Position = best;
     }
+
+    static float Area(Rect area) => area.Width * area.Height;
 
     static IEnumerable<float> Steps()
     {

@@ -18,7 +18,8 @@ public sealed partial class BigMapPanel : HubPanel
     SceneObject campBarObject;
     ChapterScrollerController chapterController;
     BigMapRightButton rightButton;
-    Transform chapterList;
+    Transform chapterList,
+        entrances;
     Button chapterSelector,
         chapterListMask,
         chapterListClose,
@@ -32,7 +33,8 @@ public sealed partial class BigMapPanel : HubPanel
     Tween chapterSlide;
     game_ChapterState curChapterState;
     UIPanelName fromPanel;
-    bool chapterListOpen;
+    bool chapterListOpen,
+        isEasing;
 
     public BigMapController mapController { get; private set; }
 
@@ -118,6 +120,13 @@ public sealed partial class BigMapPanel : HubPanel
         InitActivityBtn();
     }
 
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (IsOpened())
+            KeepMarkersClearOfChangedCovers();
+    }
+
     protected override void OnClose()
     {
         FingerControllerBigMap.mEnable = false;
@@ -162,9 +171,11 @@ public sealed partial class BigMapPanel : HubPanel
         MainCamera.Instance.revisesPos();
         KeepMarkersClear();
         camera.FieldOfView = NearFieldOfView;
+        isEasing = true;
         Tweens
             .Between(NearFieldOfView, NormalFieldOfView, EaseSeconds, degrees => camera.FieldOfView = degrees, camera)
-            .SetEase(Ease.OutQuad);
+            .SetEase(Ease.OutQuad)
+            .OnComplete(() => isEasing = false);
     }
 
     IEnumerator ShowRememberedChapter()

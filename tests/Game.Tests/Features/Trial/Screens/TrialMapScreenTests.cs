@@ -277,9 +277,25 @@ public class TrialMapScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2400, 1600, 1000, -400)] // wider than the view: the far place brings the map to its edge
-    [InlineData(2400, 1600, -100, 100)]
-    [InlineData(1200, 1600, 1000, 0)] // narrower: the map stays put
-    public void A_place_scrolls_into_view_within_the_range(float map, float view, float place, float scrolled) =>
-        Assert.Equal(scrolled, TrialModeMapPanel.Clamp(-place, TrialModeMapPanel.MovingRange(map, view)));
+    [InlineData(2400, -800, 800, 1000, -400)] // wider than the view: the far place brings the map to its edge
+    [InlineData(2400, -800, 800, -100, 100)]
+    [InlineData(1200, -800, 800, 1000, 0)] // narrower: the map stays put
+    [InlineData(1080, -293, 342, -240, 247)] // a low place comes up until the map's edge meets the bottom bar
+    [InlineData(1080, -293, 342, 0, 24.5f)] // a place in the middle goes to the middle of the room between the bars
+    [InlineData(600, -293, 342, 0, 7)] // a small map moves just clear of the bottom bar
+    public void A_place_scrolls_into_the_room_between_the_bars_within_the_range(
+        float map,
+        float roomLow,
+        float roomHigh,
+        float place,
+        float scrolled
+    ) =>
+        Assert.Equal(
+            scrolled,
+            TrialModeMapPanel.ScrollTo(
+                (place, place),
+                (roomLow, roomHigh),
+                TrialModeMapPanel.MovingRange(map, roomLow, roomHigh)
+            )
+        );
 }

@@ -76,6 +76,13 @@ public sealed class TrialMapPlace : Behaviour
         SetCompleteAnimation(false);
     }
 
+    /// <summary>What the player must see of the place, its ground and the count below it, in another node's units.</summary>
+    public Rect MarkerArea(Transform space)
+    {
+        var (ground, count) = (GuiUtils.RectIn(space, Transform), GuiUtils.RectIn(space, completionCounter));
+        return Rect.FromCorners(Vector2.Min(ground.Min, count.Min), Vector2.Max(ground.Max, count.Max));
+    }
+
     public int GetPlaceId() => trialPlace?.Id ?? Global.invalid;
 
     public Transform GetStandFlagTrans() => standFlagTrans;

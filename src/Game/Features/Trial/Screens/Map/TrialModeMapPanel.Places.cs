@@ -98,6 +98,24 @@ public sealed partial class TrialModeMapPanel
         return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0 ? -unsigned : unsigned;
     }
 
+    /// <summary>
+    /// The place where the run stands and the places it can go to next, in the map's own units: what the map shows
+    /// clear of the bars when it opens or the run moves on.
+    /// </summary>
+    public Rect InSightOnOpening(TrialMapPlace here)
+    {
+        var next = trialPlaceDic.TryGetValue(here.GetPlaceId(), out var place) ? place.ConnectPlaces : [];
+        var areas = next.Where(generatePlaceDic.ContainsKey)
+            .Select(id => generatePlaceDic[id])
+            .Prepend(here)
+            .Select(cell => cell.MarkerArea(mapRect))
+            .ToList();
+        return Rect.FromCorners(
+            areas.Select(area => area.Min).Aggregate(Vector2.Min),
+            areas.Select(area => area.Max).Aggregate(Vector2.Max)
+        );
+    }
+
     /// <summary>Every place and line works out its look again from the run's lists.</summary>
     void RefreshAllCells()
     {

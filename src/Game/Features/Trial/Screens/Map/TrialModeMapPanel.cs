@@ -36,7 +36,6 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
 
     int scriptId = Global.invalid;
     int scriptMapId = Global.invalid;
-    Vector2 visibleSize;
     (float Min, float Max) mapMovingRangeX,
         mapMovingRangeY;
     bool isMapScrolling,
@@ -90,7 +89,6 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
             mapImage.SetSprite(script.MapPicturePath);
             mapImage.SetNativeSize();
         }
-        WorkOutMovingRange();
         Listen(true);
         ShowBottomUI(true);
 
@@ -135,20 +133,34 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
     }
 
     /// <summary>
-    /// How far the map may be dragged each way, worked out from the picture as it is shown and from what the canvas
-    /// shows of it, so that every place can be brought into view on any window.
+    /// How far the map may move each way: as far as keeps its picture over all the room between the bars, so that every
+    /// place can be brought out from under them on any window.
     /// </summary>
-    void WorkOutMovingRange()
+    void WorkOutMovingRange(Rect room)
     {
-        visibleSize = UIManager.RootCanvas.Transform.Size;
         var map = mapRect.Size;
-        mapMovingRangeX = MovingRange(map.X, visibleSize.X);
-        mapMovingRangeY = MovingRange(map.Y, visibleSize.Y);
+        mapMovingRangeX = MovingRange(map.X, room.X, room.XMax);
+        mapMovingRangeY = MovingRange(map.Y, room.Y, room.YMax);
     }
 
-    /// <summary>A map larger than the view moves by the difference each way of its centre; a smaller one stays put.</summary>
-    public static (float Min, float Max) MovingRange(float map, float screen) =>
-        map > screen ? (screen / 2 - map / 2, map / 2 - screen / 2) : (0, 0);
+    /// <summary>
+    /// A map larger than the room may move until its edge meets the room's; a smaller one stays put, unless a bar
+    /// would cover its edge there, and then it moves just clear of it.
+    /// </summary>
+    public static (float Min, float Max) MovingRange(float map, float roomLow, float roomHigh)
+    {
+        if (map > roomHigh - roomLow)
+            return (roomHigh - map / 2, roomLow + map / 2);
+        float stays = Clamp(0, (roomLow + map / 2, roomHigh - map / 2));
+        return (stays, stays);
+    }
+
+    /// <summary>Where the map goes to bring a stretch of it into the middle of the room, as near as its range allows.</summary>
+    public static float ScrollTo(
+        (float Low, float High) shown,
+        (float Low, float High) room,
+        (float Min, float Max) range
+    ) => Clamp((room.Low + room.High) / 2 - (shown.Low + shown.High) / 2, range);
 
     public static float Clamp(float value, (float Min, float Max) range) =>
         value < range.Min ? range.Min
@@ -166,14 +178,32 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
         mapRect.TweenScale(1, ZoomSeconds);
     }
 
+    /// <summary>
+    /// Brings the place where the run stands, with the places it can go to next, into the room between the bars.
+    /// </summary>
     public void ScrollToTargetPlace()
     {
         if (!generatePlaceDic.TryGetValue(Trial.GetCurStandPlaceId(), out var place))
             return;
         isMapScrolling = true;
-        var at = place.Transform.LocalPosition;
-        var target = new Vector2(Clamp(-at.X, mapMovingRangeX), Clamp(-at.Y, mapMovingRangeY));
+        var room = RoomBetweenBars();
+        WorkOutMovingRange(room);
+        var shown = InSightOnOpening(place);
+        var target = new Vector2(
+            ScrollTo((shown.X, shown.XMax), (room.X, room.XMax), mapMovingRangeX),
+            ScrollTo((shown.Y, shown.YMax), (room.Y, room.YMax), mapMovingRangeY)
+        );
         mapRect.TweenAnchoredPosition(target, ScrollSeconds).OnComplete(() => isMapScrolling = false);
+    }
+
+    /// <summary>What the viewport shows of the map between the top bar and the bottom strip, in the viewport's units.</summary>
+    Rect RoomBetweenBars()
+    {
+        var viewport = mapRect.Parent!;
+        var room = viewport.Rect;
+        float top = MathF.Min(room.YMax, GuiUtils.RectIn(viewport, topBar.Transform).Y);
+        float bottom = MathF.Max(room.Y, GuiUtils.RectIn(viewport, bottomGroup).YMax);
+        return new Rect(room.X, bottom, room.Width, MathF.Max(0, top - bottom));
     }
 
     void RefreshShamBattleTitle() => shamBattleTitle.Show(Trial.trialBattleRecord is { IsShamBattle: true });

@@ -1,0 +1,78 @@
+using ThreeFronts.Core;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// The markers of a map that the player must see and tap in the view that the map opens at, and that run off the
+/// screen or lie under a bar or a box over the map.
+/// </summary>
+public static class MarkersInView
+{
+    static string At => $"at {Screen.Width}x{Screen.Height}";
+
+    /// <summary>The place where a trial run stands and the places it can go to next, each with its count.</summary>
+    public static IEnumerable<string> TrialMapFaults()
+    {
+        if (UIManager.GetPanel<TrialModeMapPanel>() is not { } panel || !panel.IsOpened() || !panel.CanExecuteOperation)
+            yield break;
+        var bars = new[] { ("top bar", "TopBar"), ("bottom strip", "Bottom") }
+            .Select(bar => (bar.Item1, Node: panel.Transform.Find(bar.Item2)))
+            .Where(bar => bar.Node != null && bar.Node.SceneObject.ActiveInHierarchy)
+            .Select(bar => ScreenAreas.Bar.Of(bar.Item1, bar.Node!))
+            .ToList();
+        int here = TrialGameManager.Instance.GetCurStandPlaceId();
+        var map = GameTables.DataTable.TbTrialPlace.GetOrDefault(
+            TrialGameManager.Instance.trialBattleRecord?.CurScriptMapId ?? -1
+        );
+        var next = map?.PlaceList.FirstOrDefault(place => place.Id == here)?.ConnectPlaces ?? [];
+        foreach (var id in next.Prepend(here).Where(panel.Places.ContainsKey))
+        {
+            var cell = panel.Places[id].Transform;
+            var parts = new[] { cell, cell.Find("Counter") }.Where(part =>
+                part != null && part.SceneObject.ActiveInHierarchy
+            );
+            foreach (var part in parts)
+            foreach (var fault in ScreenAreas.Faults(UiSpace.ScreenRect(part!), bars))
+                yield return $"{At}: place {id}{(part == cell ? "" : "'s count")} {fault}";
+        }
+    }
+
+    /// <summary>The boxes over the campaign map that its view keeps its markers clear of, by their names in its screen.</summary>
+    static readonly (string Name, string Path)[] CampaignCovers = [("left menu", "Entrances")];
+
+    /// <summary>
+    /// The level marker that the campaign map looks at, the one nearest the middle, and the levels before and after it:
+    /// what the player goes on with, as far as each is on the screen.
+    /// </summary>
+    public static IEnumerable<string> CampaignMapFaults()
+    {
+        if (UIManager.GetPanel<BigMapPanel>() is not { } panel || !panel.IsOpened() || Camera.Main is not { } view)
+            yield break;
+        var covers = CampaignCovers
+            .Select(cover => (cover.Name, Node: UIManager.Find(UIPanelName.BigMapPanel, cover.Path)))
+            .Where(cover => cover.Node != null && cover.Node.SceneObject.ActiveInHierarchy)
+            .Select(cover => ScreenAreas.Bar.Of(cover.Name, cover.Node!))
+            .ToList();
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var markers = panel.mapController.LevelItemList.Where(node => node.SceneObject.ActiveInHierarchy).ToList();
+        if (markers.Count == 0)
+            yield break;
+        var faces = markers
+            .Select(marker =>
+                BigMapPanel.FaceCorners(marker.Transform).Select(corner => Camera.WorldToScreen(view, corner))
+            )
+            .Select(seen => Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max)))
+            .ToList();
+        int lookedAt = faces.IndexOf(faces.MinBy(face => Vector2.Distance(face.Center, screen.Center)));
+        foreach (var (index, face) in faces.Index().Where(each => Math.Abs(each.Index - lookedAt) <= 1))
+        {
+            if (!face.Overlaps(screen))
+                continue;
+            foreach (var fault in ScreenAreas.Faults(face.Intersect(screen), covers))
+                yield return $"{At}: {markers[index].SceneObject.Name} {fault}";
+        }
+    }
+}
