@@ -96,6 +96,25 @@ public class HomeTests
         }
     }
 
+    /// <summary>A text that a screen wrote once, such as a banner's caption, is written again in the language chosen.</summary>
+    [Fact]
+    public void A_language_chosen_in_the_settings_redraws_home_at_once()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter", "btnCampaign");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.BigMapPanel));
+        var russian = LanguageManager.GetAllLanguageCode().IndexOf(SystemLanguage.Russian);
+        game.Tap("btnSetting", "BtnLanguage", $"Language{russian}", "BtnDone", "BtnBack");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MainPanel));
+        game.Host.Run(1);
+
+        var englishOnly = Terms
+            .EnglishTable.Where(term => Terms.Get(term.Key) != term.Value)
+            .Select(term => term.Value)
+            .ToHashSet();
+        Assert.Equal([], TextsInView.Where(englishOnly.Contains));
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void A_portrait_is_kept_only_if_its_general_has_joined(bool online)
     {

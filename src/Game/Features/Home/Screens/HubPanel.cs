@@ -6,6 +6,9 @@ public abstract partial class HubPanel : UIBasePanel
     const string ActivityRefreshMessage = "OnTimeLimitActivityRedPointRefresh";
     const float FadeInSeconds = 0.6f;
 
+    /// <summary>The operator's news reach a player who stays here only when read, so they are read this often.</summary>
+    const float NewsReadSeconds = 60;
+
     protected TopBar topBar;
 
     Transform timeLimitActivityRedImgTrans;
@@ -13,6 +16,7 @@ public abstract partial class HubPanel : UIBasePanel
     Image frontMask;
     PlayerInfoPanel playerInfoPanel;
     MainPanelBottom panelBottom;
+    Routine? newsLoop;
     SceneObject battlePassRedPoint,
         achievementRedPoint,
         mailboxRedPoint,
@@ -70,8 +74,18 @@ public abstract partial class HubPanel : UIBasePanel
         playerInfoPanel.InitPlayerInfo();
         StartListening();
         NoticeBoard.Instance.Fetch(OnNoticesFetched);
-        // The operator's news reach the mailbox only when read; the badge then follows what they bring.
-        GameMailManager.Instance.GetMailList(null, null);
+        StopRoutine(newsLoop);
+        newsLoop = StartRoutine(ReadNews());
+    }
+
+    /// <summary>The mailbox's badge follows what the news bring, when home opens and while it stays open.</summary>
+    static System.Collections.IEnumerator ReadNews()
+    {
+        while (true)
+        {
+            GameMailManager.Instance.GetMailList(null, null);
+            yield return new WaitRealSeconds(NewsReadSeconds);
+        }
     }
 
     void OnNoticesFetched()
@@ -85,6 +99,8 @@ public abstract partial class HubPanel : UIBasePanel
         topBar.Close();
         if (scrollerController != null)
             scrollerController.OnPanelClose();
+        StopRoutine(newsLoop);
+        newsLoop = null;
         StopListening();
     }
 

@@ -13,9 +13,7 @@ public sealed partial class PlayerInfoPanel
         GooglePlayIcon.Hide();
         GameCenterIcon.Hide();
         btnLink.Show();
-        linkLabel.Text = TermHelper.GetText(
-            Account.CheckPlayFabIsLinkedAccount() ? "key_link_button_linked" : "key_link_button"
-        );
+        linkLabel.Term = Account.CheckPlayFabIsLinkedAccount() ? "key_link_button_linked" : "key_link_button";
         GooglePlayIcon.Show();
     }
 

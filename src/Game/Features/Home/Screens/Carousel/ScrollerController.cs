@@ -1,6 +1,6 @@
 namespace ThreeFronts.Features;
 
-/// <summary>One banner as the carousel shows it: its caption, already translated, and its picture.</summary>
+/// <summary>One banner as the carousel shows it: the term of its caption, and its picture.</summary>
 public sealed record ScrollerImageData(string LossUnitName, string LossUnitImage);
 
 /// <summary>The cell of one banner.</summary>
@@ -11,7 +11,8 @@ public sealed class ScrollerView : ListCell
 
     public void setData(ScrollerImageData imageData)
     {
-        LossUnitNameText.Text = imageData.LossUnitName;
+        // A term, not its text: a language chosen while the carousel is out of view still reaches the caption.
+        LossUnitNameText.Term = imageData.LossUnitName;
         LossUnitImage.SetSprite(imageData.LossUnitImage);
     }
 }
@@ -65,10 +66,6 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
 
     protected override void OnDestroyed() => Messenger<int>.RemoveListener(PurchaseMessage, OnPurchaseComplete);
 
-    protected override void OnEnabled() => Messenger.AddListener(LanguageSelect.ChangedMessage, LoadDataFormConfig);
-
-    protected override void OnDisabled() => Messenger.RemoveListener(LanguageSelect.ChangedMessage, LoadDataFormConfig);
-
     protected override void OnFrame()
     {
         if (scrollConfigs.Count == 0)
@@ -121,7 +118,7 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
         foreach (var row in OfferBanners.Shown(initConfigList))
         {
             scrollConfigs.Add(row);
-            scrollerImageDatas.Add(new(TermHelper.GetText(row.Name), row.Image));
+            scrollerImageDatas.Add(new(row.Name, row.Image));
         }
         currentImgIndex = Math.Min(currentImgIndex, Math.Max(scrollConfigs.Count - 1, 0));
     }
