@@ -273,10 +273,15 @@ public sealed class ExchangeKillTests
     }
 
     /// <summary>Each exchange, in process and over HTTP.</summary>
-    public static TheoryData<string, bool> Rows()
+    public static TheoryData<string, bool> Rows() => RowsOf(Exchanges);
+
+    /// <summary>The exchanges that have the save for one half, in process and over HTTP.</summary>
+    public static TheoryData<string, bool> RowsWithSave() => RowsOf(Exchanges.Where(exchange => exchange.IsWithSave));
+
+    static TheoryData<string, bool> RowsOf(IEnumerable<Exchange> exchanges)
     {
         var rows = new TheoryData<string, bool>();
-        foreach (var exchange in Exchanges)
+        foreach (var exchange in exchanges)
         {
             rows.Add(exchange.Name, false);
             rows.Add(exchange.Name, true);
@@ -311,18 +316,6 @@ public sealed class ExchangeKillTests
         game.Relaunch();
 
         exchange.Holds(game, held);
-    }
-
-    /// <summary>The exchanges that have the save for one half, in process and over HTTP.</summary>
-    public static TheoryData<string, bool> RowsWithSave()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var exchange in Exchanges.Where(exchange => exchange.IsWithSave))
-        {
-            rows.Add(exchange.Name, false);
-            rows.Add(exchange.Name, true);
-        }
-        return rows;
     }
 
     [Theory, MemberData(nameof(RowsWithSave))]
