@@ -15,9 +15,10 @@ using ThreeFronts.UI;
 namespace ThreeFronts.Game.Tests.Save;
 
 /// <summary>
-/// Exchanges whose one half the service keeps and whose other half the player's records keep: the game dies just after
-/// the first write of the exchange has reached the service, and comes back with both halves. That the game that dies
-/// before any of it lands keeps neither is held for the exchanges that can fail half-way, beside the table.
+/// Exchanges whose one half the service keeps and whose other half the player's records keep. The game dies just after
+/// the first write of the exchange has reached the service, and comes back with both halves; or the line goes down as
+/// that write is sent, and no copy of the save goes while the exchange waits, so that a game that dies then keeps
+/// neither. The bonds and the referral steps, whose writes can fail half-way, are also killed so beside the table.
 /// </summary>
 public sealed class ExchangeKillTests
 {
@@ -41,7 +42,8 @@ public sealed class ExchangeKillTests
     /// <summary>
     /// One exchange: how the game is readied and what plays it, the writes of which the first to reach the service is
     /// its first, and what the game holds once started again. <see cref="Held"/> counts what the player held before,
-    /// for <see cref="Holds"/>; <see cref="Reply"/> stands in for the service where a season must be closed.
+    /// for <see cref="Holds"/>; <see cref="Reply"/> stands in for the service where a season must be closed;
+    /// <see cref="IsWithSave"/> tells whether the save is one half, whose copies then wait for the exchange.
     /// </summary>
     sealed record Exchange(
         string Name,
@@ -51,6 +53,7 @@ public sealed class ExchangeKillTests
     )
     {
         public bool IsInArena { get; init; }
+        public bool IsWithSave { get; init; } = true;
         public Func<int> Held { get; init; } = () => 0;
         public Func<ServiceMessage, string?> Reply { get; init; } = _ => null;
     }
@@ -88,7 +91,10 @@ public sealed class ExchangeKillTests
                     (Own.Experience, clan.LevelInfo!.Expirience ?? 0)
                 );
             }
-        ),
+        )
+        {
+            IsWithSave = false,
+        },
         new("arena win", PrepareArenaWin, [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes], HoldsArenaWin)
         {
             IsInArena = true,
@@ -190,7 +196,10 @@ public sealed class ExchangeKillTests
             PrepareSignIn,
             [CustomDataManager.GetKey<MemberSignInData>(), AzureFunctions.UpdateClanCustomDataMethod],
             (game, _) => Assert.Equal((true, 1), (Guild.IsSigninToday(), SignedIn(game)))
-        ),
+        )
+        {
+            IsWithSave = false,
+        },
         new(
             "arena match",
             PrepareMatchPurchase,
@@ -264,10 +273,15 @@ public sealed class ExchangeKillTests
     }
 
     /// <summary>Each exchange, in process and over HTTP.</summary>
-    public static TheoryData<string, bool> Rows()
+    public static TheoryData<string, bool> Rows() => RowsOf(Exchanges);
+
+    /// <summary>The exchanges that have the save for one half, in process and over HTTP.</summary>
+    public static TheoryData<string, bool> RowsWithSave() => RowsOf(Exchanges.Where(exchange => exchange.IsWithSave));
+
+    static TheoryData<string, bool> RowsOf(IEnumerable<Exchange> exchanges)
     {
         var rows = new TheoryData<string, bool>();
-        foreach (var exchange in Exchanges)
+        foreach (var exchange in exchanges)
         {
             rows.Add(exchange.Name, false);
             rows.Add(exchange.Name, true);
@@ -302,6 +316,35 @@ public sealed class ExchangeKillTests
         game.Relaunch();
 
         exchange.Holds(game, held);
+    }
+
+    [Theory, MemberData(nameof(RowsWithSave))]
+    public void No_copy_of_the_save_goes_while_an_exchange_waits_for_its_first_write(string name, bool overHttp)
+    {
+        var exchange = Exchanges.Single(row => row.Name == name);
+        using var game = exchange.IsInArena
+            ? ArenaMatchTests.Online(overHttp: overHttp)
+            : new RunningGame(online: true, overHttp);
+        var play = exchange.Prepare(game);
+
+        // The line goes down as the exchange's first write is sent, and stays down, reads included: the exchange waits.
+        var own = exchange.FirstWrites.Where(write => write != PlayFabKey.IsPlayerDataBase64).ToArray();
+        bool isDown = false;
+        var saves = 0;
+        game.Interfere = message =>
+        {
+            var isOwn = own.Any(message.Body.Contains);
+            if (!isOwn && message.Body.Contains(PlayFabKey.IsPlayerDataBase64))
+                saves++;
+            isDown |= isOwn;
+            return isDown ? throw new HttpRequestException("The line is down.") : exchange.Reply(message);
+        };
+        play();
+        game.Host.Run(12);
+        game.Host.TakeErrors();
+
+        Assert.True(isDown);
+        Assert.Equal(0, saves);
     }
 
     [Theory]
@@ -446,7 +489,10 @@ public sealed class ExchangeKillTests
                     ),
                 null
             );
-            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.SettlementPVPPanel));
+            // The results open once the match is settled; a settlement that waits for the line asks to try again.
+            game.Host.RunUntil(() =>
+                UIManager.IsOpened(UIPanelName.SettlementPVPPanel) || UIManager.IsOpened(UIPanelName.MsgDialog)
+            );
         };
     }
 
