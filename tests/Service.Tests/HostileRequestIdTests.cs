@@ -131,8 +131,10 @@ public sealed class HostileRequestIdTests : IDisposable
         {
             store.Open();
             store.Execute(
+                // A store of that version has none of the files that came after it either.
                 "ALTER TABLE answered_requests DROP COLUMN operation; "
-                    + "DELETE FROM migrations WHERE name = '025-answered-request-operations.sql'"
+                    + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
+                    + "DELETE FROM migrations WHERE name >= '025-answered-request-operations.sql'"
             );
         }
 

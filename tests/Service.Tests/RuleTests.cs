@@ -164,7 +164,9 @@ public sealed class RuleTests : IDisposable
                     + "ALTER TABLE entity_objects DROP COLUMN value_length; "
                     + "DELETE FROM migrations WHERE name = '024-entity-object-writers.sql'; "
                     + "ALTER TABLE answered_requests DROP COLUMN operation; "
-                    + "DELETE FROM migrations WHERE name = '025-answered-request-operations.sql'"
+                    + "DELETE FROM migrations WHERE name = '025-answered-request-operations.sql'; "
+                    + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
+                    + "DELETE FROM migrations WHERE name = '026-group-founders.sql'"
             );
         }
 

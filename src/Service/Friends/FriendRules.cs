@@ -69,6 +69,9 @@ static class FriendRules
         CheckRoom(context, other);
         if (friends.CountAskedBy(other) >= MaxRequested(context))
             throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "They have too many requests waiting.");
+        // The game lists as many sent requests as received ones; past that, one account could ask every player.
+        if (friends.CountAsking(context.PlayerId) >= MaxRequested(context))
+            throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "You have too many requests waiting for an answer.");
 
         friends.Ask(context.PlayerId, other, context.Now.ToStamp());
         return new() { FriendProfileID = other };

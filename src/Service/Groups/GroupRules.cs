@@ -8,6 +8,15 @@ static class GroupRules
     public const string EntityType = "group";
     public const int MaxMembersInOneCall = 100;
 
+    /// <summary>
+    /// The groups that one account founds, and the applications that it has waiting. The game founds none; without a
+    /// bound one account could found groups, hand them to others and found more, without end.
+    /// </summary>
+    public const int MaxGroupsOfAccount = 32;
+
+    /// <summary>The players who stand with one group in any way, its invited and applicants among them.</summary>
+    public const int MaxStandingsOfGroup = 100;
+
     const string Invited = "invited";
     const string Applied = "applied";
 
@@ -21,10 +30,23 @@ static class GroupRules
 
     public static void Found(Context context, string id, string? name)
     {
-        if (!context.Store.Groups.TryAdd(id, name))
+        if (context.Store.Groups.CountFoundedBy(context.PlayerId) >= MaxGroupsOfAccount)
+            throw TooMany($"An account founds at most {MaxGroupsOfAccount} groups.");
+        if (!context.Store.Groups.TryAdd(id, name, context.PlayerId))
             throw new Refusal(ServiceErrorCode.AlreadyTaken, "That group exists already.");
         context.Store.Groups.SetStanding(id, context.PlayerId, Admin);
     }
+
+    /// <summary>Gives the player a standing with the group, within the bound of those who stand with it.</summary>
+    public static void Stand(Context context, string groupId, string playerId, string standing)
+    {
+        var standings = context.Store.Groups.Standings(groupId);
+        if (!standings.ContainsKey(playerId) && standings.Count >= MaxStandingsOfGroup)
+            throw TooMany($"At most {MaxStandingsOfGroup} players stand with one group.");
+        context.Store.Groups.SetStanding(groupId, playerId, standing);
+    }
+
+    static Refusal TooMany(string message) => new(ServiceErrorCode.TooLarge, ErrorCode.INVALID_INPUT, message);
 
     [Operation]
     static GroupInfo Create(Context context, CreateGroupCall call)
@@ -83,8 +105,16 @@ static class GroupRules
         Move(context, IdOf(context, call.Group), context.PlayerId, Member, from: [Invited]);
 
     [Operation]
-    static void Apply(Context context, ApplyToGroupCall call) =>
-        Move(context, IdOf(context, call.Group), context.PlayerId, Applied, from: [null, Applied]);
+    static void Apply(Context context, ApplyToGroupCall call)
+    {
+        var groupId = IdOf(context, call.Group);
+        if (
+            StandingOf(context, groupId, context.PlayerId) == null
+            && context.Store.Groups.CountStandingsOf(context.PlayerId, Applied) >= MaxGroupsOfAccount
+        )
+            throw TooMany($"An account has at most {MaxGroupsOfAccount} applications waiting.");
+        Move(context, groupId, context.PlayerId, Applied, from: [null, Applied]);
+    }
 
     [Operation]
     static void AcceptApplication(Context context, AcceptGroupApplicationCall call) =>
@@ -147,6 +177,6 @@ static class GroupRules
     {
         if (!from.Contains(StandingOf(context, groupId, playerId)))
             throw Refusal.NotAllowed("That does not fit how the player stands with the group.");
-        context.Store.Groups.SetStanding(groupId, playerId, standing);
+        Stand(context, groupId, playerId, standing);
     }
 }

@@ -29,11 +29,7 @@ static class SharedDataRules
                 .List(call.PlayFabIds ?? [], "player ids", GroupRules.MaxMembersInOneCall)
                 .Except(GroupRules.MembersOf(context, groupId))
         )
-            context.Store.Groups.SetStanding(
-                groupId,
-                context.Account(Check.Text(id, "player id")).Id,
-                GroupRules.Member
-            );
+            GroupRules.Stand(context, groupId, context.Account(Check.Text(id, "player id")).Id, GroupRules.Member);
     }
 
     [Operation]

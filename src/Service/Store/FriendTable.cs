@@ -58,6 +58,9 @@ readonly struct FriendTable(Store store)
     public int CountAskedBy(string toId) =>
         store.First<int>("SELECT COUNT(*) FROM friend_requests WHERE to_id = @toId", new { toId });
 
+    public int CountAsking(string fromId) =>
+        store.First<int>("SELECT COUNT(*) FROM friend_requests WHERE from_id = @fromId", new { fromId });
+
     public bool HasAsked(string fromId, string toId) =>
         store.First<int>(
             "SELECT COUNT(*) FROM friend_requests WHERE from_id = @fromId AND to_id = @toId",

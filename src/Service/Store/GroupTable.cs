@@ -8,8 +8,26 @@ partial class Store
 /// <summary>Plain groups, how each player stands with them, and the named objects of groups and players.</summary>
 readonly struct GroupTable(Store store)
 {
-    public bool TryAdd(string id, string? name) =>
-        store.Execute("INSERT INTO plain_groups VALUES (@id, @name) ON CONFLICT DO NOTHING", new { id, name }) > 0;
+    public bool TryAdd(string id, string? name, string founderId) =>
+        store.Execute(
+            "INSERT INTO plain_groups (id, name, founder_id) VALUES (@id, @name, @founderId) ON CONFLICT DO NOTHING",
+            new
+            {
+                id,
+                name,
+                founderId,
+            }
+        ) > 0;
+
+    public int CountFoundedBy(string founderId) =>
+        store.First<int>("SELECT COUNT(*) FROM plain_groups WHERE founder_id = @founderId", new { founderId });
+
+    /// <summary>The groups with which the player stands so, whoever wrote the standing.</summary>
+    public int CountStandingsOf(string playerId, string standing) =>
+        store.First<int>(
+            "SELECT COUNT(*) FROM group_standings WHERE player_id = @playerId AND standing = @standing",
+            new { playerId, standing }
+        );
 
     public bool Exists(string id) => store.First<bool>("SELECT 1 FROM plain_groups WHERE id = @id", new { id });
 

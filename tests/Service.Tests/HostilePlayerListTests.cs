@@ -1,0 +1,207 @@
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>
+/// One account filling the store and other players' lists with rows of its own making: groups that it founds and hands
+/// on, players it puts in them, groups it applies to and players it asks to be friends.
+/// </summary>
+public sealed class HostilePlayerListTests : IDisposable
+{
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task An_account_founds_a_bounded_number_of_groups_however_it_hands_them_on(string transport)
+    {
+        var founder = world.SignIn("founder");
+        var mate = world.SignIn("mate");
+        var handed = founder.Send(new CreateGroupCall { GroupName = "handed" }).Result!.Group;
+        Assert.Null(
+            founder
+                .Send(
+                    new InviteToGroupCall
+                    {
+                        Group = handed,
+                        Entity = new() { Id = mate.Id },
+                    }
+                )
+                .Error
+        );
+        Assert.Null(mate.Send(new AcceptGroupInvitationCall { Group = handed }).Error);
+        Assert.Null(
+            founder
+                .Send(
+                    new ChangeMemberRoleCall
+                    {
+                        Group = handed,
+                        OriginRoleId = GroupRules.Member,
+                        DestinationRoleId = GroupRules.Admin,
+                        Members = [new() { Id = mate.Id }],
+                    }
+                )
+                .Error
+        );
+        Assert.Null(
+            founder.Send(new RemoveMembersCall { Group = handed, Members = [new() { Id = founder.Id }] }).Error
+        );
+        await using var hosts = await Hosts.Start(world, transport);
+
+        for (var group = 1; group < GroupRules.MaxGroupsOfAccount; group++)
+            Assert.Null(
+                (
+                    await hosts.Send(group, new CreateSharedGroupCall { SharedGroupId = $"g{group}" }, founder.Ticket)
+                ).Error
+            );
+        var before = world.Dump();
+
+        Assert.Equal(
+            ServiceErrorCode.TooLarge,
+            (await hosts.Send(0, new CreateGroupCall { GroupName = "one more" }, founder.Ticket)).Error?.Code
+        );
+        Assert.Equal(
+            ServiceErrorCode.TooLarge,
+            (await hosts.Send(1, new CreateSharedGroupCall { SharedGroupId = "one more" }, founder.Ticket)).Error?.Code
+        );
+        Assert.Equal(before, world.Dump());
+        // A group deleted gives its room back.
+        Assert.Null(mate.Send(new DeleteGroupCall { Group = handed }).Error);
+        Assert.Null((await hosts.Send(0, new CreateGroupCall { GroupName = "one more" }, founder.Ticket)).Error);
+    }
+
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_group_holds_a_bounded_number_of_players(string transport)
+    {
+        var founder = world.SignIn("founder");
+        var players = Enumerable
+            .Range(0, GroupRules.MaxStandingsOfGroup)
+            .Select(n => world.SignIn($"p{n}").Id)
+            .ToList();
+        Assert.Null(founder.Send(new CreateSharedGroupCall { SharedGroupId = "full" }).Error);
+        var named = founder.Send(new CreateGroupCall { GroupName = "full" }).Result!.Group;
+        await using var hosts = await Hosts.Start(world, transport);
+
+        Assert.Null(
+            (
+                await hosts.Send(
+                    0,
+                    new AddSharedGroupMembersCall { SharedGroupId = "full", PlayFabIds = [.. players[1..]] },
+                    founder.Ticket
+                )
+            ).Error
+        );
+        for (var player = 1; player < players.Count; player++)
+            Assert.Null(
+                (
+                    await hosts.Send(
+                        player,
+                        new InviteToGroupCall
+                        {
+                            Group = named,
+                            Entity = new() { Id = players[player] },
+                        },
+                        founder.Ticket
+                    )
+                ).Error
+            );
+        var before = world.Dump();
+
+        Assert.Equal(
+            ServiceErrorCode.TooLarge,
+            (
+                await hosts.Send(
+                    0,
+                    new AddSharedGroupMembersCall { SharedGroupId = "full", PlayFabIds = [players[0]] },
+                    founder.Ticket
+                )
+            )
+                .Error
+                ?.Code
+        );
+        Assert.Equal(ServiceErrorCode.TooLarge, (
+                await hosts.Send(
+                    1,
+                    new InviteToGroupCall
+                    {
+                        Group = named,
+                        Entity = new() { Id = players[0] },
+                    },
+                    founder.Ticket
+                )
+            ).Error?.Code);
+        Assert.Equal(before, world.Dump());
+    }
+
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task An_account_has_a_bounded_number_of_applications_waiting(string transport)
+    {
+        var founders = new[] { world.SignIn("first"), world.SignIn("second") };
+        var groups = Enumerable
+            .Range(0, GroupRules.MaxGroupsOfAccount + 1)
+            .Select(n => founders[n % 2].Send(new CreateGroupCall { GroupName = $"group {n}" }).Result!.Group)
+            .ToList();
+        var applicant = world.SignIn("applicant");
+        await using var hosts = await Hosts.Start(world, transport);
+
+        for (var group = 0; group < GroupRules.MaxGroupsOfAccount; group++)
+            Assert.Null(
+                (await hosts.Send(group, new ApplyToGroupCall { Group = groups[group] }, applicant.Ticket)).Error
+            );
+        var before = world.Dump();
+
+        Assert.Equal(
+            ServiceErrorCode.TooLarge,
+            (await hosts.Send(0, new ApplyToGroupCall { Group = groups[^1] }, applicant.Ticket)).Error?.Code
+        );
+        Assert.Equal(before, world.Dump());
+        // Applying again where it waits already asks for no more room.
+        Assert.Null((await hosts.Send(1, new ApplyToGroupCall { Group = groups[0] }, applicant.Ticket)).Error);
+    }
+
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task An_account_has_as_many_friend_requests_waiting_as_a_player_may_receive(string transport)
+    {
+        world.Settings.Friends.MaxRequested = 3;
+        var asker = world.SignIn("asker");
+        var asked = Enumerable.Range(0, 5).Select(n => world.SignIn($"asked{n}")).ToList();
+        await using var hosts = await Hosts.Start(world, transport);
+        async Task<string?> Ask(int host, Player other) =>
+            Refusals.ErrorOf(
+                await hosts.Send(
+                    host,
+                    ServiceMessage.For(
+                        new ExecuteFunctionCall
+                        {
+                            FunctionName = AzureFunctions.SendFriendRequestMethod,
+                            FunctionParameter = new FunctionFriendsRequest { FriendProfileID = other.Id },
+                        },
+                        asker.Ticket
+                    )
+                )
+            );
+
+        for (var other = 0; other < 3; other++)
+            Assert.Null(await Ask(other, asked[other]));
+        var before = world.Dump();
+
+        Assert.Equal(nameof(ErrorCode.FRIENDS_LIMIT_REACHED), await Ask(0, asked[3]));
+        Assert.Equal(before, world.Dump());
+        // A request answered gives its room back.
+        Assert.Null(
+            asked[0]
+                .Try(
+                    AzureFunctions.DeclineFriendRequestMethod,
+                    new FunctionFriendsRequest { FriendProfileID = asker.Id }
+                )
+        );
+        Assert.Null(await Ask(1, asked[3]));
+        Assert.Equal(nameof(ErrorCode.FRIENDS_LIMIT_REACHED), await Ask(0, asked[4]));
+    }
+}
