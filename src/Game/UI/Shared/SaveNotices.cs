@@ -34,9 +34,15 @@ public sealed class SaveNotices : Singleton<SaveNotices>
         await Wait.Until(() => !isFailing || IsQuiet());
         if (!isFailing)
             return;
-        var message = TermHelper.GetText(failed.IsFull ? "key_saves_full" : "key_saves_failing", failed.Path);
-        await MsgDialog.AskUntilAnswered(new(DialogType.Confirm, message) { Asks = DialogQuestion.NotSaved });
+        await MsgDialog.AskUntilAnswered(Notice(failed.Path, failed.IsFull));
     }
+
+    /// <summary>The dialog that tells that the save at <paramref name="path"/> is not being written, and why.</summary>
+    public static DialogContent Notice(string path, bool isFull) =>
+        new(DialogType.Confirm, TermHelper.GetText(isFull ? "key_saves_full" : "key_saves_failing", path))
+        {
+            Asks = DialogQuestion.NotSaved,
+        };
 
     static bool IsQuiet() =>
         GameEntry.Procedure.CurrProcedure == null
