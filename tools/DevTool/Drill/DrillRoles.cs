@@ -24,7 +24,8 @@ static class DrillRoles
     const string Title = "BtnEnter";
     const string Dialog = "MsgDialog";
     const string RetryOffer = $"{Dialog}/{MsgDialog.QuestionName}{nameof(DialogQuestion.Retry)}";
-    const string NotSavedNotice = $"{Dialog}/{MsgDialog.QuestionName}{nameof(DialogQuestion.NotSaved)}";
+    const string NotSavedQuestion = $"{MsgDialog.QuestionName}{nameof(DialogQuestion.NotSaved)}";
+    const string NotSavedNotice = $"{Dialog}/{NotSavedQuestion}";
     const string FailedRequest = "Request:";
     const double StartPatience = 90;
     const int UnfinishedRound = 3;
@@ -253,7 +254,7 @@ static class DrillRoles
     {
         if (Target.FindAll(NotSavedNotice).Count == 0)
             return false;
-        foreach (var shown in ScreenReader.Read().Where(shown => shown.Path.Contains(NotSavedNotice)))
+        foreach (var shown in ScreenReader.Read().Where(shown => shown.Path.Contains(NotSavedQuestion)))
             if (shown.Text != "")
                 SaveWatch.Say(NotSaved + shown.Text.ReplaceLineEndings(" "));
         if (Target.FindReachable($"{Dialog}/BtnOk") is { } ok)
