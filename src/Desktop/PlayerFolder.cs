@@ -5,10 +5,6 @@ public sealed class PlayerFolder : IDisposable
 {
     const string LockFile = "game.lock";
     const string LogFile = "game.log";
-    const string EarlierLogFile = "game.previous.log";
-
-    /// <summary>How many logs of earlier games are kept beside this one's, the newest as <see cref="EarlierLogFile"/>.</summary>
-    const int EarlierLogsKept = 3;
 
     /// <summary>A fault that recurs in every frame must not fill the disk.</summary>
     const long LargestLog = 16 << 20;
@@ -30,9 +26,9 @@ public sealed class PlayerFolder : IDisposable
 
         var logPath = Path.Combine(path, LogFile);
         string? unwritten = null;
+        var earlier = EarlierLogs.ShiftOlder(path, LogFile);
         try
         {
-            SetEarlierLogsAside(path);
             log = new(logPath) { AutoFlush = true };
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
@@ -44,6 +40,8 @@ public sealed class PlayerFolder : IDisposable
         Log.Info($"{Application.ProductName} {Application.Version} on {Device.OperatingSystemName}");
         if (lockAside != null)
             Log.Warning($"[Folder] A folder stood where the game keeps its lock; it is now '{lockAside}'");
+        foreach (var line in earlier)
+            Log.Warning($"[Folder] {line}");
         if (unwritten != null)
             Console.Error.WriteLine(
                 $"The game plays on without its log, which cannot be written to '{logPath}': {unwritten}"
@@ -101,21 +99,6 @@ public sealed class PlayerFolder : IDisposable
         var path = Path.Combine(folder, LockFile);
         return Directory.Exists(path) ? Device.SetAside(path) : null;
     }
-
-    /// <summary>Shifts each earlier log one place older and lets the oldest go; the current one becomes the newest.</summary>
-    static void SetEarlierLogsAside(string folder)
-    {
-        for (var age = EarlierLogsKept - 1; age >= 0; age--)
-        {
-            var from = Path.Combine(folder, age == 0 ? LogFile : EarlierLog(age));
-            if (File.Exists(from))
-                File.Move(from, Path.Combine(folder, EarlierLog(age + 1)), overwrite: true);
-        }
-    }
-
-    /// <summary>The log of the game before last is "game.previous.2.log", and so on.</summary>
-    static string EarlierLog(int age) =>
-        age == 1 ? EarlierLogFile : $"{Path.GetFileNameWithoutExtension(EarlierLogFile)}.{age}.log";
 
     void WriteCrash(object sender, UnhandledExceptionEventArgs crash) =>
         Write(new(LogLevel.Exception, "The game has crashed", $"{crash.ExceptionObject}"));

@@ -8,7 +8,7 @@ namespace ThreeFronts.Service;
 /// <see cref="ServiceErrorCode.StoreDamaged"/>, naming it. The next request looks again, so that a backup put in its
 /// place is taken up; only a <see cref="StartOwnWorldAfreshCall"/> puts the damaged file aside, under a name of its
 /// own: a damaged store for a new world, damaged overrides for the world's own rules. A folder in place of either is
-/// damage too. A store that may not be written, or finds no room, is answered with <see cref="ServiceErrorCode.StoreReadOnly"/>
+/// damage too; an empty store is kept in the same way, but answered with <see cref="ServiceErrorCode.StoreEmpty"/>. A store that may not be written, or finds no room, is answered with <see cref="ServiceErrorCode.StoreReadOnly"/>
 /// or <see cref="ServiceErrorCode.StoreFull"/>, naming it, and opened anew on the next request, once the player has
 /// mended the cause.
 /// </summary>
@@ -122,7 +122,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         catch (StoreDamagedException damage)
         {
-            return Damaged(StorePath, damage.InnerException ?? damage);
+            return Damaged(StorePath, damage.InnerException ?? damage, damage.IsEmpty);
         }
         catch (SettingsDamagedException damage)
         {
@@ -194,17 +194,13 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     /// </summary>
     bool IsLocal(Exception fault) => Directory.Exists(StorePath) || IsFull(fault) || IsReadOnly(fault);
 
-    static bool IsFull(Exception fault) =>
+    internal static bool IsFull(Exception fault) =>
         fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR }
-        || fault is IOException { HResult: NoSpaceLeft or FileTooLarge };
+        || fault is IOException io && Engine.DiskFull.Is(io);
 
     static bool IsReadOnly(Exception fault) =>
         fault is UnauthorizedAccessException
         || fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN };
-
-    /// <summary>The system's numbers for a disk without room, and for a file past the size that this process may write.</summary>
-    const int NoSpaceLeft = 28,
-        FileTooLarge = 27;
 
     /// <summary>The reply to damage, or to a fault of the disk, that the request ran into.</summary>
     string Refused(Exception fault)
@@ -221,10 +217,11 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     }
 
     /// <summary>The reply names the file, for the player; what is wrong with it goes to the log.</summary>
-    string Damaged(string file, Exception fault)
+    /// <param name="isEmpty">The file holds nothing, which is said as such; it is kept all the same.</param>
+    string Damaged(string file, Exception fault, bool isEmpty = false)
     {
         damagedFile = file;
         Faulted?.Invoke("Open", new StoreDamagedException(file, fault));
-        return GameService.ErrorReply(ServiceErrorCode.StoreDamaged, file);
+        return GameService.ErrorReply(isEmpty ? ServiceErrorCode.StoreEmpty : ServiceErrorCode.StoreDamaged, file);
     }
 }

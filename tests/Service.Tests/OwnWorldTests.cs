@@ -172,6 +172,16 @@ public sealed class OwnWorldTests : IDisposable
         Assert.Equal(player.Id, world.Login(Device).Result?.PlayFabId);
     }
 
+    /// <summary>A store that finds no room asks the player to free some, on any system; any other refusal, to let it write.</summary>
+    [Theory]
+    [InlineData(28, true)] // no space left, on Linux and macOS
+    [InlineData(unchecked((int)0x80070070), true)] // a full disk, on Windows
+    [InlineData(unchecked((int)0x800700DF), true)] // a file too large, on Windows
+    [InlineData(13, false)] // permission denied, on Linux and macOS
+    [InlineData(unchecked((int)0x80070005), false)] // access denied, on Windows
+    public void A_full_disk_is_sorted_from_a_store_that_may_not_be_written_on_every_system(int hresult, bool isFull) =>
+        Assert.Equal(isFull, OwnWorld.IsFull(new IOException("refused", hresult)));
+
     OwnWorld Open() => new(folder, () => ServiceSettings.Load(World.Content, folder));
 
     /// <summary>Counts the accounts that the store holds, beside the service.</summary>

@@ -13,7 +13,7 @@ static class StoreDamage
         new()
         {
             { "truncate", ServiceErrorCode.StoreDamaged },
-            { "empty", ServiceErrorCode.StoreDamaged },
+            { "empty", ServiceErrorCode.StoreEmpty },
             { "schema", ServiceErrorCode.StoreDamaged },
             { "garbage", ServiceErrorCode.StoreDamaged },
             { "index", ServiceErrorCode.StoreDamaged },

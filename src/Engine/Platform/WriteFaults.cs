@@ -10,4 +10,8 @@ public static class WriteFaults
     /// </summary>
     public static bool IsRefusal(Exception fault) =>
         fault is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException;
+
+    /// <summary>Whether the refusal is for want of room, which the player mends by freeing some, on any system.</summary>
+    public static bool IsFull(Exception fault) =>
+        fault is ArgumentOutOfRangeException || fault is IOException io && DiskFull.Is(io);
 }

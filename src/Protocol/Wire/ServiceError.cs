@@ -35,6 +35,9 @@ public enum ServiceErrorCode
 
     /// <summary>The store of a world that this machine keeps finds no room on its disk; the message names its file.</summary>
     StoreFull = 9014,
+
+    /// <summary>The store of a world that this machine keeps holds nothing at all; the message names its file.</summary>
+    StoreEmpty = 9015,
 }
 
 /// <summary>The failure of a client operation.</summary>

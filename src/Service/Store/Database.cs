@@ -133,10 +133,13 @@ abstract class Database : IDisposable
 }
 
 /// <summary>The store's file is damaged, or holds something other than this service's tables.</summary>
-public sealed class StoreDamagedException(string path, Exception inner)
+public sealed class StoreDamagedException(string path, Exception inner, bool isEmpty = false)
     : Exception($"The store '{path}' is damaged: {inner.Message}", inner)
 {
     public string StorePath { get; } = path;
+
+    /// <summary>The file holds nothing at all, which the player is told as such: it is lost, not merely damaged.</summary>
+    public bool IsEmpty { get; } = isEmpty;
 }
 
 /// <summary>The store was written by a newer version of the service, which this one must not change.</summary>

@@ -239,7 +239,7 @@ sealed class SqliteDatabase : Database
         }.ToString();
         // Until its first copy, the log may hold the whole store; without one, an empty file has lost it.
         if (new FileInfo(path).Length == 0 && !(new FileInfo(path + "-wal") is { Exists: true, Length: > 0 }))
-            throw new StoreDamagedException(path, new InvalidDataException("it is empty"));
+            throw new StoreDamagedException(path, new InvalidDataException("it is empty"), isEmpty: true);
         try
         {
             using var connection = new SqliteConnection(readOnly);

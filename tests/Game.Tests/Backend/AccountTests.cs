@@ -308,6 +308,26 @@ public sealed class AccountTests
         Assert.Single(Directory.GetDirectories(Application.DataFolder, Device.IdFileName + Device.DamagedMark + "*"));
     }
 
+    /// <summary>An empty store has lost the player's world, which is said as such, with the way to start afresh.</summary>
+    [Fact]
+    public void An_empty_world_store_is_said_empty_and_offers_to_start_afresh()
+    {
+        using var game = new RunningGame(online: true);
+        game.Quit();
+        string path = Path.Combine(Application.DataFolder, "service.db");
+        game.Interfere = message =>
+            message.Operation.StartsWith("LoginWith", StringComparison.Ordinal)
+                ? JsonPlugin.ToJson(new ServiceReply<object> { Error = new(ServiceErrorCode.StoreEmpty, path) })
+                : null;
+
+        game.Relaunch();
+
+        Assert.Contains(TermHelper.GetText("key_world_store_empty", path), DialogTexts());
+        Assert.Contains(TermHelper.GetText("key_damaged_afresh"), DialogTexts());
+        Assert.False(game.HasStarted);
+        game.Host.TakeErrors();
+    }
+
     /// <summary>Nothing is damaged, so nothing is offered to set aside: the player mends the cause and tries again.</summary>
     [Theory]
     [InlineData(ServiceErrorCode.StoreFull, "key_world_store_full")]

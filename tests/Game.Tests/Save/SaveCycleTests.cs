@@ -16,6 +16,9 @@ public class SaveCycleTests
 {
     const string FileName = "PlayerData.es3";
 
+    /// <summary>The message of the dialog that tells that the game is not being saved.</summary>
+    const string NotSavedNotice = $"{MsgDialog.QuestionName}{nameof(DialogQuestion.NotSaved)}/Message";
+
     public static TheoryData<bool> BothModes => [false, true];
 
     [Theory, MemberData(nameof(BothModes))]
@@ -117,7 +120,10 @@ public class SaveCycleTests
         Assert.Equal((0, 1, false), (PlayerData.CurDailySignDay, PlayerData.DailySignNum, PlayerData.isGetVIPReward));
     }
 
-    /// <summary>A full disk fails every write alike: the player hears of it once, and again when one is stored.</summary>
+    /// <summary>
+    /// A full disk fails every write alike: the player is told once, in a dialog that stays until read, and again in a
+    /// toast when one is stored.
+    /// </summary>
     [Fact]
     public void Saves_that_cannot_be_written_are_told_once_and_again_when_they_are_stored()
     {
@@ -125,7 +131,6 @@ public class SaveCycleTests
         string path = SaveFile.FullPath(FileName);
         // The draft beside the save is where a full disk first refuses a write.
         Directory.CreateDirectory(path + ".tmp");
-        string failing = TermHelper.GetText("key_saves_failing", path);
 
         foreach (int money in new[] { 501, 502 })
         {
@@ -134,14 +139,22 @@ public class SaveCycleTests
             game.Host.Run(0.5);
         }
 
-        Assert.Single(RunningGame.Toasts, toast => toast == failing);
+        var notice = RunningGame.Part(NotSavedNotice);
+        Assert.Contains(path, notice.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(2, game.Host.TakeErrors().Count);
-        Directory.Delete(path + ".tmp");
+        game.TapOk();
         PlayerData.Money = 503;
+        PlayerData.Save(true).Forget();
+        game.Host.Run(0.5);
+        Assert.DoesNotContain(RunningGame.TextsInView, text => text.Contains(path, StringComparison.Ordinal));
+        game.Host.TakeErrors();
+
+        Directory.Delete(path + ".tmp");
+        PlayerData.Money = 504;
         game.Host.Await(PlayerData.Save(true));
         game.Host.Run(0.5);
         Assert.Contains(TermHelper.GetText("key_saves_working"), RunningGame.Toasts);
-        Assert.Equal(503, SaveFile.Read(FileName).Load<int>("Money"));
+        Assert.Equal(504, SaveFile.Read(FileName).Load<int>("Money"));
     }
 
     [Fact]

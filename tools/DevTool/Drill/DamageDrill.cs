@@ -251,13 +251,13 @@ static class DamageDrill
     }
 
     /// <summary>
-    /// Whether a game with too little room said which file it cannot write: a local game in a toast about its save, the
-    /// own world at sign-in about its store.
+    /// Whether a game with too little room said which file it cannot write: a local game in its notice that the save is
+    /// not being written, the own world at sign-in about its store.
     /// </summary>
     static bool IsTold(string mode, DrillProcess game) =>
         game.Lines.Exists(line =>
             mode == "local"
-                ? line.StartsWith(DrillRoles.Toasted, StringComparison.Ordinal)
+                ? line.StartsWith(DrillRoles.NotSaved, StringComparison.Ordinal)
                     && line.Contains(SaveCounters.FileName, StringComparison.Ordinal)
                 : line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
                     && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)

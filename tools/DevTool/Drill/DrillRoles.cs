@@ -13,6 +13,9 @@ static class DrillRoles
     /// <summary>Begins a line with the text of a toast in view.</summary>
     public const string Toasted = "drill-toast ";
 
+    /// <summary>Begins a line with the text of the notice that the game is not being saved.</summary>
+    public const string NotSaved = "drill-not-saved ";
+
     const double ToastSeconds = 1;
 
     /// <summary>Follows <see cref="Said"/> when what the game said is that the connection failed.</summary>
@@ -21,6 +24,8 @@ static class DrillRoles
     const string Title = "BtnEnter";
     const string Dialog = "MsgDialog";
     const string RetryOffer = $"{Dialog}/{MsgDialog.QuestionName}{nameof(DialogQuestion.Retry)}";
+    const string NotSavedQuestion = $"{MsgDialog.QuestionName}{nameof(DialogQuestion.NotSaved)}";
+    const string NotSavedNotice = $"{Dialog}/{NotSavedQuestion}";
     const string FailedRequest = "Request:";
     const double StartPatience = 90;
     const int UnfinishedRound = 3;
@@ -207,7 +212,8 @@ static class DrillRoles
         using var stage = new Stage(options, seed, wiretap: SaveWatch.Tap);
         watch.Begin(stage);
         stage.StartGame();
-        if (ReachHome(stage) is { } words)
+        // A game that cannot save may say so as soon as it has started; the player reads it and plays on.
+        if (ReachHome(stage, () => SayNotSaved(stage)) is { } words)
         {
             SaveWatch.Say(Said + words);
             if (Target.FindAll(RetryOffer).Count > 0)
@@ -224,21 +230,37 @@ static class DrillRoles
         if (resume)
             Resume(stage);
         if (options.Local)
-            SayToasts(stage);
+            SayNotices(stage);
         stage.Quit();
     }
 
     /// <summary>
-    /// Stores the local save as play would, and says what the toasts tell the player meanwhile: a save that cannot be
+    /// Stores the local save as play would, and says what the game tells the player meanwhile: a save that cannot be
     /// written must be told of, and not only when the game quits.
     /// </summary>
-    static void SayToasts(Stage stage)
+    static void SayNotices(Stage stage)
     {
         PlayerData.Save(isSync: true).Forget();
         stage.Run(ToastSeconds);
+        SayNotSaved(stage);
         foreach (var shown in ScreenReader.Read().Where(shown => shown.Path.Contains(nameof(ToastPanel))))
             if (shown.Text != "")
                 SaveWatch.Say(Toasted + shown.Text.ReplaceLineEndings(" "));
+    }
+
+    /// <summary>Says the notice that the game is not being saved, found by its name, and puts it away with its OK.</summary>
+    /// <returns>Whether it was in view.</returns>
+    static bool SayNotSaved(Stage stage)
+    {
+        if (Target.FindAll(NotSavedNotice).Count == 0)
+            return false;
+        foreach (var shown in ScreenReader.Read().Where(shown => shown.Path.Contains(NotSavedQuestion)))
+            if (shown.Text != "")
+                SaveWatch.Say(NotSaved + shown.Text.ReplaceLineEndings(" "));
+        if (Target.FindReachable($"{Dialog}/BtnOk") is { } ok)
+            stage.Tap(ok.Area.Center);
+        stage.Run(1);
+        return true;
     }
 
     /// <summary>Null once the home screen is in view; else the words of a dialog that stands in the way.</summary>

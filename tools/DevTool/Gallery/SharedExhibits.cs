@@ -48,6 +48,7 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit("shared/toasts", ShowToasts, seconds: 0.1f),
             Menus.Exhibit("shared/device-id-folder", () => AskToSetAside("key_device_id_folder", "device.id")),
             Menus.Exhibit("shared/world-file-folder", () => AskToSetAside("key_world_file_folder", "service.json")),
+            Menus.Exhibit("shared/world-store-empty", () => AskToSetAside("key_world_store_empty", "service.db")),
             Menus.Exhibit("shared/world-store-full", () => AskToMend("key_world_store_full")),
             Menus.Exhibit("shared/world-store-read-only", () => AskToMend("key_world_store_read_only")),
             Menus.Exhibit(
@@ -59,8 +60,11 @@ public sealed class SharedExhibits : IExhibits
             ),
             Menus.Exhibit(
                 "shared/saves-failing",
-                () => ToastPanel.Show(TermHelper.GetText("key_saves_failing", InDataFolder("PlayerData.es3"))),
-                seconds: 0.1f
+                () => MsgDialog.Ask(SaveNotices.Notice(InDataFolder("PlayerData.es3"), isFull: false))
+            ),
+            Menus.Exhibit(
+                "shared/saves-full",
+                () => MsgDialog.Ask(SaveNotices.Notice(InDataFolder("PlayerData.es3"), isFull: true))
             ),
             Menus.Exhibit(
                 "shared/saves-working",

@@ -21,9 +21,10 @@ public sealed class CloudUserDataSyncComplete : IMessenger
     public bool isNewPlayer;
 }
 
-/// <summary>Writing the save to this computer has begun to fail, or works again after failing.</summary>
+/// <summary>A write of the save to this computer has ended, stored or refused.</summary>
 /// <param name="Path">The save's file.</param>
-public sealed record LocalSaveChanged(string Path, bool IsStored) : IMessenger;
+/// <param name="IsFull">It was refused for want of room on the disk.</param>
+public sealed record LocalSaveWritten(string Path, bool IsStored, bool IsFull = false) : IMessenger;
 
 /// <summary>The player has linked the account to a platform login.</summary>
 public sealed class LinkedAccountMessenger : IMessenger;

@@ -173,10 +173,16 @@ public sealed partial class PlayFabManager
     {
         if (error.FabCode == ServiceErrorCode.AccountBanned)
             AccountNotices.ShowBan();
-        else if (error.FabCode is ServiceErrorCode.StoreDamaged or ServiceErrorCode.StoreTooNew)
+        else if (
+            error.FabCode
+            is ServiceErrorCode.StoreDamaged
+                or ServiceErrorCode.StoreTooNew
+                or ServiceErrorCode.StoreEmpty
+        )
             AccountNotices
                 .OfferRepair(
                     error.FabCode == ServiceErrorCode.StoreTooNew ? "key_world_store_newer"
+                        : error.FabCode == ServiceErrorCode.StoreEmpty ? "key_world_store_empty"
                         // The world lies on this computer, so what stands at the path it names can be looked at here.
                         : Directory.Exists(error.Message) ? "key_world_file_folder"
                         : "key_world_store_damaged",

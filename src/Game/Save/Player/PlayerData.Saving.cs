@@ -10,9 +10,6 @@ public static partial class PlayerData
     static bool haveSavedInFrame;
     static bool isSyncRequested;
 
-    /// <summary>The last write of the save to this computer failed: the player has been told, and is told when one works.</summary>
-    static bool isStoreFailing;
-
     static PlayerData()
     {
         // A new game loop in the same process starts from the values that the fields have now.
@@ -87,20 +84,14 @@ public static partial class PlayerData
         }
         catch (Exception fault)
         {
-            // Each failure of a full disk is alike: the player hears of the first, and of the write that works again.
-            if (!isStoreFailing && WriteFaults.IsRefusal(fault))
-            {
-                isStoreFailing = true;
-                Messenger.Broadcast(new LocalSaveChanged(SaveFile.FullPath(settings.Path), IsStored: false));
-            }
+            if (WriteFaults.IsRefusal(fault))
+                Messenger.Broadcast(
+                    new LocalSaveWritten(SaveFile.FullPath(settings.Path), IsStored: false, WriteFaults.IsFull(fault))
+                );
             RequestAutoSave();
             throw;
         }
-        if (isStoreFailing)
-        {
-            isStoreFailing = false;
-            Messenger.Broadcast(new LocalSaveChanged(SaveFile.FullPath(settings.Path), IsStored: true));
-        }
+        Messenger.Broadcast(new LocalSaveWritten(SaveFile.FullPath(settings.Path), IsStored: true));
     }
 
     static void Reset(SaveFile pristine)
@@ -110,7 +101,7 @@ public static partial class PlayerData
         uploadHolds = 0;
         afterHolds.Clear();
         currentPass = lastStore = Task.CompletedTask;
-        haveSavedInFrame = isSyncRequested = IsPlayerDataBase64 = isStoreFailing = false;
+        haveSavedInFrame = isSyncRequested = IsPlayerDataBase64 = false;
         Take(Records, pristine);
         ResetUnsavedFields();
     }

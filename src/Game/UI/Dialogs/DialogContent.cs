@@ -23,6 +23,9 @@ public enum DialogQuestion
 
     /// <summary>Whether to leave the game.</summary>
     Quit,
+
+    /// <summary>Nothing: it tells that the game is not being saved on this computer.</summary>
+    NotSaved,
 }
 
 /// <summary>What a <see cref="MsgDialog"/> says and does. Empty titles and button texts take their defaults.</summary>

@@ -1,14 +1,52 @@
+using ThreeFronts.Battle;
+
 namespace ThreeFronts.UI;
 
-/// <summary>Tells the player when their game stops being saved on this computer, and when it is saved again.</summary>
+/// <summary>
+/// Tells the player when their game stops being saved on this computer, and when it is saved again. Each failure of a
+/// full disk is alike: the player hears of the first, and of the write that works again.
+/// </summary>
 public sealed class SaveNotices : Singleton<SaveNotices>
 {
-    public void Init() => Messenger.AddListener<LocalSaveChanged>(Tell);
+    /// <summary>The last write of the save failed: the player has been told, or is about to be.</summary>
+    bool isFailing;
 
-    static void Tell(LocalSaveChanged change) =>
-        ToastPanel.Show(
-            change.IsStored
-                ? TermHelper.GetText("key_saves_working")
-                : TermHelper.GetText("key_saves_failing", change.Path)
-        );
+    public void Init() => Messenger.AddListener<LocalSaveWritten>(Hear);
+
+    void Hear(LocalSaveWritten written)
+    {
+        if (written.IsStored == !isFailing)
+            return;
+        isFailing = !written.IsStored;
+        if (isFailing)
+            Tell(written).Forget();
+        else
+            ToastPanel.Show(TermHelper.GetText("key_saves_working"));
+    }
+
+    /// <summary>
+    /// Too much to read in a toast, so a dialog says it, at a moment when it takes nothing from the player: after
+    /// start-up, which asks its own questions, with no other question open and no battle event's words running.
+    /// Asking neither pauses the battle nor holds its turns.
+    /// </summary>
+    async Task Tell(LocalSaveWritten failed)
+    {
+        await Wait.Until(() => !isFailing || IsQuiet());
+        if (!isFailing)
+            return;
+        await MsgDialog.AskUntilAnswered(Notice(failed.Path, failed.IsFull));
+    }
+
+    /// <summary>The dialog that tells that the save at <paramref name="path"/> is not being written, and why.</summary>
+    public static DialogContent Notice(string path, bool isFull) =>
+        new(DialogType.Confirm, TermHelper.GetText(isFull ? "key_saves_full" : "key_saves_failing", path))
+        {
+            Asks = DialogQuestion.NotSaved,
+        };
+
+    static bool IsQuiet() =>
+        GameEntry.Procedure.CurrProcedure == null
+        && UIManager.GetPanel<MsgDialog>() is not { Asking: true }
+        && !UIManager.IsOpened(UIPanelName.UploadingPanel)
+        && !GameEventManager.isEventActive();
 }
