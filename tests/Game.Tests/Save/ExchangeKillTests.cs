@@ -347,6 +347,69 @@ public sealed class ExchangeKillTests
         Assert.Equal(0, saves);
     }
 
+    /// <summary>
+    /// An owed exchange that the service refuses in a way no later send could pass, with what it refuses and what the
+    /// player holds once it has ended.
+    /// </summary>
+    static readonly (string Name, string Refused, ErrorCode Reason, Action Holds)[] RefusedForGood =
+    [
+        (
+            "arena win",
+            ScriptFunctions.Settlement,
+            ErrorCode.INVALID_INPUT,
+            () =>
+            {
+                Assert.True(UIManager.IsOpened(UIPanelName.SettlementPVPPanel));
+                Assert.Equal(
+                    (0, 0, 1),
+                    (
+                        PlayerData.ArenaCoin,
+                        PVPBattleRecordManager.Instance.WinAndFailData.WinTimes,
+                        PVPBattleRecordManager.Instance.WinAndFailData.FailTimes
+                    )
+                );
+            }
+        ),
+        (
+            "arena season",
+            ScriptFunctions.ClearSeasonSettlement,
+            ErrorCode.NOT_ENOUGH_RIGHTS,
+            () => Assert.Equal(0, PlayerData.ArenaCoin)
+        ),
+    ];
+
+    public static TheoryData<string> RefusedForGoodRows() => [.. RefusedForGood.Select(row => row.Name)];
+
+    [Theory, MemberData(nameof(RefusedForGoodRows))]
+    public void An_owed_exchange_refused_for_good_ends_without_asking_again(string name)
+    {
+        var (_, refused, reason, holds) = RefusedForGood.Single(row => row.Name == name);
+        var exchange = Exchanges.Single(row => row.Name == name);
+        using var game = ArenaMatchTests.Online();
+        var play = exchange.Prepare(game);
+        var sent = 0;
+        game.Interfere = message =>
+        {
+            if (!ArenaMatchTests.IsScript(message, refused))
+                return exchange.Reply(message);
+            sent++;
+            return RunningGame.Reply(
+                new ExecuteCloudScriptResult
+                {
+                    FunctionName = refused,
+                    Error = new ExecutionError { Error = reason.ToString(), Message = "Refused for good." },
+                }
+            );
+        };
+        play();
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "An answer that cannot change asks nothing.");
+        Assert.Equal(1, sent);
+        holds();
+    }
+
     [Theory]
     [InlineData(false, 0, 1)] // the game stops while the write keeps failing: neither the price nor the raise
     [InlineData(true, 1, 0)] // the line mends: both

@@ -49,6 +49,20 @@ public partial class PVPManager
         PlayerData.SetSaveFlag(true);
     }
 
+    /// <summary>The results of a battle that the service settled nothing for: no score is gained.</summary>
+    static PVPSettlementResult Unsettled()
+    {
+        var records = PVPBattleRecordManager.Instance.PvpBattleRecordData;
+        return new()
+        {
+            PlayerId = PlayFabManager.Instance.PlayFabId,
+            DisplayName = PlayFabManager.Instance.PlayerDisplayName,
+            AvatarUrl = PlayFabManager.Instance.AvatarId.ToString(),
+            PVPBattleRecordData = records,
+            NewScore = records.BattleRecordEntries.FirstOrDefault()?.NewScore ?? 0,
+        };
+    }
+
     SettlementRequest SettlementOf(bool isWinner)
     {
         var formations = PVPLegionDeployDataManager.Instance;
@@ -75,6 +89,8 @@ public partial class PVPManager
     {
         PVPSettlementResult? settled = null;
         SettlementRequest? request = null;
+        var records = PVPBattleRecordManager.Instance.WinAndFailData;
+        var before = (records.WinTimes, records.FailTimes, PVPBattleRecordManager.Instance.tempWinTimes);
         await new SaveExchange
         {
             Topic = "Arena",
@@ -83,6 +99,14 @@ public partial class PVPManager
             {
                 RecordResult(isWinner);
                 request = SettlementOf(isWinner);
+            },
+            // A match that the service does not hold, or settled already, keeps nothing of this battle: neither do
+            // its coins nor its streak, and the results show it as a battle that changed nothing.
+            Ends = () =>
+            {
+                (records.WinTimes, records.FailTimes, PVPBattleRecordManager.Instance.tempWinTimes) = before;
+                PlayerData.ArenaCoin -= CoinsFor(isWinner);
+                settled = Unsettled();
             },
             Carried = () =>
                 PlayerData.CarriedSave(new() { [ArenaKeys.WinFailTimes] = PVPBattleRecordManager.Instance.Text() }),
@@ -106,7 +130,7 @@ public partial class PVPManager
             IsOwed = true,
             Question = "key_internet_error",
         }.Run();
-        // What is owed ends only once the service has settled it.
+        // What is owed ends once the service has settled it, or has refused it for good.
         pvpSettlementResult = settled!;
         onSuccess(pvpSettlementResult);
         Log.Info("[Arena] The battle is settled");

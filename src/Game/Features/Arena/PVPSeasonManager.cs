@@ -98,15 +98,23 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     }
 
     /// <summary>A repeat of the clear finds nothing and still succeeds, so it is sent until it lands.</summary>
-    static Task<bool> SettleSeason(int seasonId, float percent, int rank) =>
-        new SaveExchange
+    static Task<bool> SettleSeason(int seasonId, float percent, int rank)
+    {
+        var bracket = SeasonBrackets.FirstMatch(SeasonBrackets.Of(seasonId), percent, rank);
+        return new SaveExchange
         {
             Topic = "Arena",
             Carrier = ScriptFunctions.ClearSeasonSettlement,
             Pay = () =>
             {
-                if (SeasonBrackets.FirstMatch(SeasonBrackets.Of(seasonId), percent, rank) is { } bracket)
+                if (bracket != null)
                     Global.AddRewardList(bracket.RewardList, isShowAnimation: false, needSave: true);
+            },
+            // The service keeps the standing that it would not clear, so the rewards wait for it.
+            Ends = () =>
+            {
+                if (bracket != null)
+                    Global.TakeBackRewardList(bracket.RewardList);
             },
             Send = async () =>
                 SaveExchange.AnswerOf(
@@ -120,6 +128,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             IsOwed = true,
             Question = "key_internet_error",
         }.Run();
+    }
 
     /// <summary>Sets the player's arena score; a failure asks to try again with the same score.</summary>
     public void SetPlayerSeasonStatistics(int score) =>

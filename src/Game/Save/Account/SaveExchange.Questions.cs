@@ -5,6 +5,8 @@ public sealed partial class SaveExchange
 {
     public const string NetworkErrorTerm = "key_networkError";
 
+    public const string RefusedForGoodTerm = "key_exchange_refused";
+
     /// <summary>
     /// Tells the player that the line is down, and completes with true when they ask to try again, or with false when
     /// they close the question, for a request that the player may put aside.

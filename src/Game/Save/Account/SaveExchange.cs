@@ -9,6 +9,12 @@ public enum ExchangeAnswer
     /// <summary>The service made nothing, and stored nothing.</summary>
     Refused,
 
+    /// <summary>
+    /// The service made nothing and stored nothing, and would refuse any send again: what the request asks for does
+    /// not exist or was settled already, or the request is not valid or not the player's to make.
+    /// </summary>
+    RefusedForGood,
+
     /// <summary>A broken line or an unreadable answer: the service may or may not have made its half.</summary>
     Lost,
 }
@@ -66,6 +72,15 @@ public sealed partial class SaveExchange
     public bool IsOwed { get; init; }
 
     /// <summary>
+    /// Settles an owed exchange that the service refused for good, which no send again could pass; the save is then
+    /// stored and the player told. Unset, such a refusal is offered again as any other.
+    /// </summary>
+    public Action? Ends { get; init; }
+
+    /// <summary>What the player is told when an owed exchange has ended so.</summary>
+    public string EndedNotice { get; init; } = RefusedForGoodTerm;
+
+    /// <summary>
     /// For an exchange that the player does not wait on: it is sent again this long after each failure, without a
     /// question. Unset, the player is asked to try again.
     /// </summary>
@@ -104,6 +119,14 @@ public sealed partial class SaveExchange
                 if (CarriesSave)
                     PlayerData.CarriedSaveStored(carried);
                 return true;
+            }
+            if (answer == ExchangeAnswer.RefusedForGood && IsOwed && Ends != null)
+            {
+                Log.Warning($"[{Topic}] {CarrierName} was refused for good, and what it owed is settled without it");
+                Ends();
+                PlayerData.Upload(needCheckInUploading: false);
+                ToastPanel.Show(TermHelper.GetText(EndedNotice));
+                return false;
             }
             Log.Warning($"[{Topic}] {CarrierName} was not made");
             if (!IsOwed)
@@ -147,10 +170,20 @@ public sealed partial class SaveExchange
 
     /// <summary>How a script's reply met the exchange: a refusal can come inside a successful reply.</summary>
     public static ExchangeAnswer AnswerOf(PlayFabResponse response) =>
-        AnswerOf(response is { IsSuccess: true, Result.Error: null }, response.Error);
+        response.Result?.Error is { } refused
+            ? AnswerOf(refused)
+            : AnswerOf(response is { IsSuccess: true, Result.Error: null }, response.Error);
 
     public static ExchangeAnswer AnswerOf(ResponseCommon<ExecuteCloudScriptResult> response) =>
-        AnswerOf(response is { IsSuccess: true, Result.Error: null }, response.Error);
+        response.Result?.Error is { } refused
+            ? AnswerOf(refused)
+            : AnswerOf(response is { IsSuccess: true, Result.Error: null }, response.Error);
+
+    /// <summary>A script's refusal, which names its reason.</summary>
+    static ExchangeAnswer AnswerOf(ExecutionError refused) =>
+        refused.Error is nameof(ErrorCode.INVALID_INPUT) or nameof(ErrorCode.NOT_ENOUGH_RIGHTS)
+            ? ExchangeAnswer.RefusedForGood
+            : ExchangeAnswer.Refused;
 
     public static ExchangeAnswer AnswerOf<T>(ResponseCommon<T> response) =>
         AnswerOf(response.IsSuccess, response.Error);
@@ -168,7 +201,19 @@ public sealed partial class SaveExchange
     public static ExchangeAnswer AnswerOf(bool isDone, ServiceError? error) =>
         isDone ? ExchangeAnswer.Done
         : IsLost(error) ? ExchangeAnswer.Lost
+        : IsForGood(error) ? ExchangeAnswer.RefusedForGood
         : ExchangeAnswer.Refused;
+
+    /// <summary>
+    /// A refusal that names the request as wrong, which a later try cannot change; too many requests, a crossed write
+    /// or a busy service pass in time.
+    /// </summary>
+    static bool IsForGood(ServiceError? error) =>
+        error?.Code
+            is ServiceErrorCode.InvalidInput
+                or ServiceErrorCode.NotAllowed
+                or ServiceErrorCode.NotFound
+                or ServiceErrorCode.AlreadyTaken;
 
     /// <summary>A broken line or an unreadable answer: the service may or may not have run the request.</summary>
     static bool IsLost(ServiceErrorCode code) => code is ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown;

@@ -134,7 +134,7 @@ public sealed class Referrals
                     ? OnRedeemReferralCodeCallback(reply)
                     : null;
                 var answer = SaveExchange.AnswerOf(accepted == true, response.Error);
-                if (answer == ExchangeAnswer.Refused && !response.IsSuccess)
+                if (answer is ExchangeAnswer.Refused or ExchangeAnswer.RefusedForGood && !response.IsSuccess)
                     Log.Error($"[Referral] {response.Error}");
                 return answer;
             },
