@@ -320,7 +320,10 @@ public class CampaignMapTests
         Assert.True(looked >= 24, $"only {looked} markers were looked at");
     }
 
-    /// <summary>Dragged as far as it goes to each side, and zoomed out past its widest, the view shows only the picture.</summary>
+    /// <summary>
+    /// Dragged as far as it goes to each side, and zoomed out past its widest, the view shows only the picture between
+    /// the bars, which hide what lies under them.
+    /// </summary>
     [Theory]
     [InlineData(800, 450)]
     [InlineData(1024, 768)]
@@ -340,9 +343,43 @@ public class CampaignMapTests
             foreach (var (drag, notches) in Pushes)
             {
                 Push(game, drag * new Vector2(width, height), notches);
-                var outside = ViewportCorners.Where(corner => !SeesPicture(camera, corner));
+                var outside = FreeCorners().Where(corner => !SeesPicture(camera, corner));
                 Assert.True(!outside.Any(), $"{camp} {chapter}, pushed {drag}: {string.Join(" ", outside)}");
             }
+        }
+    }
+
+    /// <summary>Dragged towards the near side and the far side, the view goes on until the picture's edge meets a bar.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]
+    [InlineData(1280, 1024)]
+    public void The_map_is_dragged_up_to_the_bars(int width, int height)
+    {
+        using var game = new RunningGame();
+        var panel = OpenMapAt(game, width, height);
+        var camera = MainCamera.Instance.Require<Camera>();
+        const float IntoBar = 4;
+
+        foreach (var (camp, chapter) in EveryChapter())
+        {
+            panel.SelectChapter(chapter, isNeed: true);
+            game.Host.Run(1);
+            var edges = new List<string>();
+            foreach (var drag in (Vector2[])[new(0, -4), new(0, 4)])
+            {
+                Push(game, drag * new Vector2(width, height), notches: 0);
+                var corners = FreeCorners();
+                var (bottom, top) = (corners[0].Y - IntoBar / height, corners[2].Y + IntoBar / height);
+                if (!SeesPicture(camera, new(0.5f, bottom)))
+                    edges.Add("near");
+                if (!SeesPicture(camera, new(0.5f, top)))
+                    edges.Add("far");
+            }
+            Assert.True(
+                edges.Contains("near") && edges.Contains("far"),
+                $"{camp} {chapter}: the picture's edge met only the {string.Join(", ", edges)} bar"
+            );
         }
     }
 
@@ -397,7 +434,13 @@ public class CampaignMapTests
         game.Host.Run(1);
     }
 
-    static readonly Vector2[] ViewportCorners = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];
+    /// <summary>The corners of the screen between the top bar and the bottom bar, in shares of the screen.</summary>
+    static Vector2[] FreeCorners()
+    {
+        float bottom = UiSpace.ScreenRect(Part("Bottom")).YMax / Screen.Height;
+        float top = UiSpace.ScreenRect(Part("TopBar")).Y / Screen.Height;
+        return [new(0, bottom), new(1, bottom), new(0, top), new(1, top)];
+    }
 
     /// <summary>Whether the sight through a corner of the screen meets the map's picture.</summary>
     static bool SeesPicture(Camera camera, Vector2 corner)

@@ -20,6 +20,10 @@ public sealed class CampaignMapExhibits : IExhibits
             Map("ussr", CountryType.type_Ussr, wins: 5),
             // The first level of the campaign lies by the left edge, under the left menu unless the view moves.
             .. WindowSizes.AtEach("map/left-menu", Map("", CountryType.type_Axis, wins: 1).Show),
+            // Chapters whose levels lie by the picture's near edge, under the bottom bar and the chapter card unless
+            // the view may travel up to the bars.
+            .. WindowSizes.AtEach("map/allies", Map("", CountryType.type_Allies, wins: 5).Show),
+            .. WindowSizes.AtEach("map/ussr", Map("", CountryType.type_Ussr, wins: 5).Show),
             new(
                 "map/chapters",
                 stage =>

@@ -26,6 +26,8 @@ public sealed class LateGuideExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             new("guide/challenge-level", stage => Challenge(stage, taps: 0)),
+            // Six levels span the screen, the first of them by the left menu.
+            .. WindowSizes.AtEach("guide/challenge-level", stage => Challenge(stage, taps: 0)),
             new("guide/challenge-switch", stage => Challenge(stage, taps: 1)),
             new("guide/arena-defence", stage => Arena(stage, MatchGuide, taps: 0)),
             new("guide/arena-match", stage => Arena(stage, MatchGuide, taps: 1)),

@@ -40,12 +40,24 @@ public static class MarkersInView
         }
     }
 
-    /// <summary>The boxes over the campaign map that its view keeps its markers clear of, by their names in its screen.</summary>
-    static readonly (string Name, string Path)[] CampaignCovers = [("left menu", "Entrances")];
+    /// <summary>The bars and boxes over the campaign map, by their names in its screen.</summary>
+    static readonly (string Name, string Path)[] CampaignCovers =
+    [
+        ("top bar", "TopBar"),
+        ("bottom bar", "Bottom"),
+        ("left menu", "Entrances"),
+        ("player card", "PlayerInfo/Summary"),
+        ("chapter card", "BtnChapter"),
+        ("side strip", "Side/Bg"),
+        ("draw offer", "Offer/BtnDrawLimit"),
+        ("questionnaire", "Offer/BtnQuestion"),
+        ("resume button", "BtnResume"),
+        ("next battle button", "BtnLatest"),
+    ];
 
     /// <summary>
-    /// The level marker that the campaign map looks at, the one nearest the middle, and the levels before and after it:
-    /// what the player goes on with, as far as each is on the screen.
+    /// Every level marker of the chapter, as far as it is on the screen: a chapter wider than the room may leave some
+    /// off it. The one that the map looks at, the one nearest the middle, must stand wholly on the screen.
     /// </summary>
     public static IEnumerable<string> CampaignMapFaults()
     {
@@ -66,12 +78,12 @@ public static class MarkersInView
             )
             .Select(seen => Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max)))
             .ToList();
-        int lookedAt = faces.IndexOf(faces.MinBy(face => Vector2.Distance(face.Center, screen.Center)));
-        foreach (var (index, face) in faces.Index().Where(each => Math.Abs(each.Index - lookedAt) <= 1))
+        var lookedAt = faces.MinBy(face => Vector2.Distance(face.Center, screen.Center));
+        foreach (var (index, face) in faces.Index())
         {
             if (!face.Overlaps(screen))
                 continue;
-            foreach (var fault in ScreenAreas.Faults(face.Intersect(screen), covers))
+            foreach (var fault in ScreenAreas.Faults(face == lookedAt ? face : face.Intersect(screen), covers))
                 yield return $"{At}: {markers[index].SceneObject.Name} {fault}";
         }
     }

@@ -138,16 +138,15 @@ public sealed partial class NewGuideManager
     /// <summary>The first chapter of the camp shows, with a challenge open and its lesson not yet seen; the map goes to its level.</summary>
     static bool ReadyForChallenge(CountryType camp, int mapLevel)
     {
-        var map = FindObjectOfType<BigMapController>();
         if (
             Global.m_curSelectCountry != camp
             || Global.m_curSelectChapter != game_ChapterState.game_ChapterOne
             || PlayerData.ChallengeModeTeachIsPassed
             || !PlayerData.HaveOneChallengeLevelUnLock
-            || map == null
+            || UIManager.GetPanel<BigMapPanel>() is not { mapController: not null } map
         )
             return false;
-        map.SwitchToTargetLevel(mapLevel);
+        map.LookAtLevel(mapLevel);
         return true;
     }
 

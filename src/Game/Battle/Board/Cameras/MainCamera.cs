@@ -72,6 +72,9 @@ public sealed class MainCamera : Behaviour
     public void LeaveFree(float top, float bottom) =>
         (coveredTop, coveredBottom) = (MathF.Max(0, top), MathF.Max(0, bottom));
 
+    /// <summary>The free part of the screen between the bars, in shares of its height from the bottom.</summary>
+    public (float Bottom, float Top) FreeShare => (coveredBottom / Screen.Height, 1 - coveredTop / Screen.Height);
+
     /// <summary>
     /// Looks at the ground so that every point lies in the free part of the screen, widening the view as far as
     /// <paramref name="widestView"/> if they cannot all be seen at once; the view still stays over the map.
@@ -156,13 +159,23 @@ public sealed class MainCamera : Behaviour
         return ray.Direction.Y < 0 ? ray.Origin + ray.Direction * (ray.Origin.Y / -ray.Direction.Y) : ray.Origin;
     }
 
+    /// <summary>
+    /// Where the sights through the corners of the free part meet the map's own plane: the board lies flat, but the
+    /// campaign map's picture leans, its near edge nearer the eye.
+    /// </summary>
     void MeasureGround(Vector3 eye)
     {
+        var normal = Vector3.Cross(mMapRightUp - mMapLeftUp, mMapLeftBottom - mMapLeftUp);
+        normal = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
+        if (normal.Y < 0)
+            normal = -normal;
+        float height = Vector3.Dot(eye - mMapLeftUp, normal);
         for (int corner = 0; corner < mCorners.Length; corner++)
         {
             var sight = ToCorner(corner, CornerDistance, coveredTop, coveredBottom);
-            bool meetsGround = sight.Y < 0 && eye.Y > 0;
-            mCorners[corner] = eye + (meetsGround ? sight * (eye.Y / -sight.Y) : sight);
+            float falling = -Vector3.Dot(sight, normal);
+            bool meetsGround = falling > 0 && height > 0;
+            mCorners[corner] = eye + (meetsGround ? sight * (height / falling) : sight);
         }
     }
 

@@ -11,7 +11,6 @@ public sealed class BigMapController : Behaviour
     const float LeanCosine = 0.92718387f;
 
     static readonly Vector3 ColliderScale = new(5, 5, 0.1f);
-    static readonly Vector2[] ScreenCorners = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];
 
     /// <summary>How far the view may narrow to fit the picture on a very wide screen.</summary>
     const float NarrowestView = 10;
@@ -122,21 +121,23 @@ public sealed class BigMapController : Behaviour
     protected override void OnCreated() => numberSprite = Resources.LoadAll<Sprite>(DigitSheet);
 
     // After every drag, glide, zoom and tween of the frame, so that the table never shows for a frame.
-    protected override void OnLateFrame()
-    {
-        if (mainCamera != null && picture.Across != Vector3.Zero)
-            KeepViewOnMap(mainCamera.Require<Camera>(), picture);
-    }
+    protected override void OnLateFrame() => KeepViewOnMap();
 
     /// <summary>
     /// Narrows a view that is wider or deeper than the picture, on the widest and tallest screens, and then moves it
-    /// along the picture until all that it sees is the picture.
+    /// along the picture until all that it sees between the bars is the picture: what lies under a bar is hidden, so
+    /// the picture's edge may meet a bar.
     /// </summary>
-    public static void KeepViewOnMap(Camera camera, (Vector3 Corner, Vector3 Across, Vector3 Along) picture)
+    public void KeepViewOnMap()
     {
-        if (ViewOn(camera, picture) is not { } view || !view.Fits)
-            camera.FieldOfView = WidestFittingView(camera, picture);
-        if (ViewOn(camera, picture) is not { } seen)
+        if (mainCamera == null || picture.Across == Vector3.Zero)
+            return;
+        var camera = mainCamera.Require<Camera>();
+        var (bottom, top) = mainCamera.FreeShare;
+        Vector2[] corners = [new(0, bottom), new(1, bottom), new(0, top), new(1, top)];
+        if (ViewOn(camera, picture, corners) is not { } view || !view.Fits)
+            camera.FieldOfView = WidestFittingView(camera, picture, corners);
+        if (ViewOn(camera, picture, corners) is not { } seen)
             return;
         float across = IntoPicture(seen.Left, seen.Right);
         float along = IntoPicture(seen.Near, seen.Far);
@@ -146,14 +147,18 @@ public sealed class BigMapController : Behaviour
     /// <summary>The shift that brings a stretch of the picture's width or depth, given in shares of it, inside it.</summary>
     static float IntoPicture(float from, float to) => MathF.Max(0, -from) + MathF.Min(0, 1 - to);
 
-    static float WidestFittingView(Camera camera, (Vector3 Corner, Vector3 Across, Vector3 Along) picture)
+    static float WidestFittingView(
+        Camera camera,
+        (Vector3 Corner, Vector3 Across, Vector3 Along) picture,
+        Vector2[] corners
+    )
     {
         const int Halvings = 16;
         var (fits, tooWide) = (NarrowestView, camera.FieldOfView);
         for (int i = 0; i < Halvings; i++)
         {
             camera.FieldOfView = (fits + tooWide) / 2;
-            if (ViewOn(camera, picture) is { Fits: true })
+            if (ViewOn(camera, picture, corners) is { Fits: true })
                 fits = camera.FieldOfView;
             else
                 tooWide = camera.FieldOfView;
@@ -161,13 +166,13 @@ public sealed class BigMapController : Behaviour
         return fits;
     }
 
-    /// <summary>Where the screen's corners meet the picture's plane, in shares of its width and depth.</summary>
+    /// <summary>Where the corners of the screen's free part meet the picture's plane, in shares of its width and depth.</summary>
     /// <returns>Null when a corner looks past the plane.</returns>
-    static ViewOnMap? ViewOn(Camera camera, (Vector3 Corner, Vector3 Across, Vector3 Along) picture)
+    static ViewOnMap? ViewOn(Camera camera, (Vector3 Corner, Vector3 Across, Vector3 Along) picture, Vector2[] corners)
     {
         var normal = Vector3.Cross(picture.Along, picture.Across);
         var (left, right, near, far) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
-        foreach (var corner in ScreenCorners)
+        foreach (var corner in corners)
         {
             var ray = camera.ViewportPointToRay(corner);
             float facing = Vector3.Dot(ray.Direction, normal);

@@ -3,7 +3,7 @@ namespace ThreeFronts.Features;
 // The map is looked at so that no level marker in view lies under the boxes along the screen's edges.
 public sealed partial class BigMapPanel
 {
-    const float LargestNudge = 3;
+    const float LargestNudge = 6;
     const float NudgeStep = 0.25f;
 
     /// <summary>Any of the looked-at marker and its neighbours under a box outweighs all the others.</summary>
@@ -21,14 +21,28 @@ public sealed partial class BigMapPanel
     /// <summary>The corners of a marker's face in the world, as the camera sees it.</summary>
     public static Vector3[] FaceCorners(Transform marker) => [.. MarkerCorners.Select(marker.TransformPoint)];
 
+    /// <summary>The offers' column shows only the offers in it.</summary>
     IEnumerable<Transform> MapCovers =>
-        [.. EdgeParts, entrances, chapterSelector.Transform, newGameButton.Transform.Parent!, rightButton.Transform];
+        [
+            .. EdgeParts,
+            entrances,
+            chapterSelector.Transform,
+            newGameButton.Transform.Parent!,
+            .. rightButton.Transform.Children,
+        ];
 
     /// <summary>The boxes as they stood when the view was last kept clear of them.</summary>
     List<Rect>? coversKeptClearOf;
 
     List<Rect> CoverAreas() =>
         [.. MapCovers.Where(part => part.SceneObject.ActiveInHierarchy).Select(UiSpace.ScreenRect)];
+
+    /// <summary>Goes to a level of the chapter, as a guide does to point at it, and keeps the markers clear.</summary>
+    public void LookAtLevel(int index)
+    {
+        if (mapController.SwitchToTargetLevel(index))
+            KeepMarkersClear();
+    }
 
     /// <summary>
     /// Looks again once a box over the map has changed: an entrance of the left menu shows only after the map has
@@ -54,6 +68,7 @@ public sealed partial class BigMapPanel
     /// </summary>
     void KeepMarkersClear()
     {
+        LeaveBarsFree();
         var camera = MainCamera.Instance;
         var view = camera.Require<Camera>();
         var covers = coversKeptClearOf = CoverAreas();
@@ -73,10 +88,12 @@ public sealed partial class BigMapPanel
         var lookedAt = corners[nearest];
 
         // How much of the markers in view lies under the boxes, the one looked at and the levels beside it weighing
-        // most, as those are what the player goes on with; none may while the one looked at leaves the screen.
+        // most, as those are what the player goes on with; none may while the one looked at leaves the screen. The
+        // view is first kept on the picture, as it will be before it is drawn.
         float Covered(Vector3 position)
         {
             camera.Transform.Position = position;
+            mapController.KeepViewOnMap();
             float covered = 0;
             foreach (var (index, marker) in corners.Index())
             {
@@ -103,6 +120,19 @@ public sealed partial class BigMapPanel
                 (best, fewest) = (nudge, covered);
         }
         camera.Transform.Position = best;
+        mapController.KeepViewOnMap();
+    }
+
+    /// <summary>
+    /// The bars across the top and the bottom are opaque: the view may travel until the picture's edge meets one, as
+    /// what lies under a bar is hidden either way.
+    /// </summary>
+    void LeaveBarsFree()
+    {
+        var (top, bottom) = Bars;
+        float Shown(Transform bar, Func<Rect, float> covered) =>
+            bar.SceneObject.ActiveInHierarchy ? covered(UiSpace.ScreenRect(bar)) : 0;
+        MainCamera.Instance.LeaveFree(Shown(top, bar => Screen.Height - bar.Y), Shown(bottom, bar => bar.YMax));
     }
 
     static float Area(Rect area) => area.Width * area.Height;

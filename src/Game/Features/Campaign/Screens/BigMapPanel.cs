@@ -168,6 +168,7 @@ public sealed partial class BigMapPanel : HubPanel
         var camera = MainCamera.Instance.Require<Camera>();
         camera.KillTweens(complete: true);
         camera.FieldOfView = NormalFieldOfView;
+        LeaveBarsFree();
         MainCamera.Instance.revisesPos();
         KeepMarkersClear();
         camera.FieldOfView = NearFieldOfView;

@@ -31,6 +31,9 @@ public abstract partial class HubPanel : UIBasePanel
     protected IEnumerable<Transform> EdgeParts =>
         [topBar.Transform, playerInfoPanel.Summary, panelBottom.Transform, widgetBg];
 
+    /// <summary>The opaque bars across the screen's top and bottom.</summary>
+    protected (Transform Top, Transform Bottom) Bars => (topBar.Transform, panelBottom.Transform);
+
     public void RefreshRedPoint()
     {
         panelBottom.RefreshRedPoint();
