@@ -14,13 +14,13 @@ public static class ServiceHost
     public const string HealthRoute = "/health";
 
     /// <summary>
-    /// Requests of signed-in players that the host reads and answers at once; the others wait for a place before their
-    /// bodies are read, so that a crowd of them cannot fill the host's memory.
+    /// Requests of signed-in players, whose tickets name a live session, that the host reads and answers at once; the
+    /// others wait for a place before their bodies are read, so that a crowd of them cannot fill the host's memory.
     /// </summary>
     public const int RequestsAtOnce = 256;
 
     /// <summary>
-    /// Requests without a session, sign-ins and registrations, that the host reads and answers at once. They have places
+    /// Requests without a live session, sign-ins and registrations, that the host reads and answers at once. They have places
     /// of their own, so that a flood of them, which may wait for its turn at the password hash, keeps no player waiting.
     /// </summary>
     public const int StrangersAtOnce = 64;
@@ -98,7 +98,9 @@ public static class ServiceHost
             {
                 var aborted = request.HttpContext.RequestAborted;
                 var ticket = TicketOf(request);
-                var place = ticket == null ? places.Strangers : places.Players;
+                // A made-up ticket costs nothing to send, so only one that names a live session takes a player's
+                // place; the others wait with the strangers, and the service answers them as it always has.
+                var place = ticket != null && service.IsLive(ticket) ? places.Players : places.Strangers;
                 try
                 {
                     await place.Take(aborted);

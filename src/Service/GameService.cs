@@ -120,6 +120,25 @@ public sealed class GameService : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the ticket names a live session, in one look at the store outside any transaction: for a host that
+    /// sorts requests by it before it reads their bodies. Only the request's own rule trusts a session, so a store
+    /// that fails here answers false, and the request is refused or answered as any other without one.
+    /// </summary>
+    public bool IsLive(string ticket)
+    {
+        try
+        {
+            var now = (Settings.Clock.GetUtcNow() + Settings.ClockShift).UtcDateTime;
+            using var glance = Database.BeginGlance();
+            return glance.Sessions.Find(ticket, now) != null;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The largest body that the operation takes: small for one that anyone may call, else a save's room.</summary>
     public static int BodyLimitOf(string operation) =>
         Operations.GetValueOrDefault(operation) is { } handler && handler.Access.HasFlag(Access.Anonymous)

@@ -97,6 +97,56 @@ public sealed class MatchmakingTests : IDisposable
         Assert.Equal("WaitingForPlayers", Status(second, late));
     }
 
+    /// <summary>
+    /// Tickets that one account makes all at once, through every host of a shared world by turns, and in two queues:
+    /// exactly the bound of them wait and each past it is refused, adding nothing, while the game's own search, which
+    /// cancels the player's tickets of the queue first, still makes one.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task An_account_has_a_bounded_number_of_tickets_waiting(string transport)
+    {
+        const int PastTheBound = 4;
+        world.Service.Administration.SetTitleData(
+            TitleKey.ZDRMatchmakingQueues,
+            """[{"Name": "duel", "MinMatchSize": 2, "MaxMatchSize": 2}, {"Name": "trio", "MaxMatchSize": 3}]"""
+        );
+        await using var hosts = await Hosts.Start(world, transport);
+        CreateMatchmakingTicketCall Ticket(string queue) =>
+            new()
+            {
+                QueueName = queue,
+                GiveUpAfterSeconds = 60,
+                Creator = new()
+                {
+                    Entity = new() { Id = first.Id },
+                    Attributes = new() { EscapedDataObject = "{}" },
+                },
+            };
+
+        var answers = await Task.WhenAll(
+            Enumerable
+                .Range(0, MatchmakingRules.MaxWaitingOfAccount + PastTheBound)
+                .Select(async turn =>
+                    (await hosts.Send(turn, Ticket(turn % 2 == 0 ? "duel" : "trio"), first.Ticket)).Error?.Code
+                )
+        );
+        Assert.Equal(MatchmakingRules.MaxWaitingOfAccount, answers.Count(answer => answer == null));
+        Assert.All(answers.Where(answer => answer != null), answer => Assert.Equal(ServiceErrorCode.TooLarge, answer));
+        var before = world.Dump();
+        Assert.Equal(ServiceErrorCode.TooLarge, (await hosts.Send(0, Ticket("duel"), first.Ticket)).Error?.Code);
+        Assert.Equal(before, world.Dump());
+
+        var cancel = new CancelAllMatchmakingTicketsForPlayerCall
+        {
+            QueueName = "duel",
+            Entity = new() { Id = first.Id },
+        };
+        Assert.Null((await hosts.Send(1, cancel, first.Ticket)).Error);
+        Assert.Null((await hosts.Send(0, Ticket("duel"), first.Ticket)).Error);
+    }
+
     static string Status(Player player, string ticket) =>
         player.Send(new GetMatchmakingTicketCall { QueueName = "duel", TicketId = ticket }).Result!.Status!;
 

@@ -180,35 +180,14 @@ public sealed class StrangerTests : IDisposable
         await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
-        var slow = new List<TcpClient>();
-        using var stop = new CancellationTokenSource();
+        var slow = await SlowSenders.Open(
+            address,
+            ServiceHost.StrangersAtOnce + WaitingBehind,
+            "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + "Content-Length: 60000\r\n\r\n{"
+        );
         try
         {
-            for (var opened = 0; opened < ServiceHost.StrangersAtOnce + WaitingBehind; opened++)
-            {
-                var client = new TcpClient();
-                await client.ConnectAsync(address.Host, address.Port);
-                await client
-                    .GetStream()
-                    .WriteAsync(
-                        Encoding.ASCII.GetBytes(
-                            "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                                + "Content-Length: 60000\r\n\r\n{"
-                        )
-                    );
-                slow.Add(client);
-            }
-            // Faster than the web server's slowest allowed body, so that it cuts none of them off meanwhile.
-            var trickle = Task.Run(async () =>
-            {
-                var spaces = Encoding.ASCII.GetBytes(new string(' ', 64));
-                while (!stop.IsCancellationRequested)
-                {
-                    foreach (var client in slow)
-                        await client.GetStream().WriteAsync(spaces);
-                    await Task.Delay(100);
-                }
-            });
             var places = host.Services.GetRequiredService<HostPlaces>().Strangers;
             await Until(
                 () => places.Taken == ServiceHost.StrangersAtOnce && places.Waiting == WaitingBehind,
@@ -229,18 +208,110 @@ public sealed class StrangerTests : IDisposable
             Assert.False(stranger.IsCompleted, "A stranger past the places was read and answered at once.");
             Assert.Equal(WaitingBehind + 1, places.Waiting);
 
-            stop.Cancel();
-            await trickle;
-            foreach (var client in slow)
-                client.Dispose();
+            await slow.DisposeAsync();
             Assert.Same(stranger, await Task.WhenAny(stranger, Task.Delay(TimeSpan.FromSeconds(10))));
             Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await stranger).Error);
         }
         finally
         {
+            await slow.DisposeAsync();
+        }
+    }
+
+    /// <summary>
+    /// A ticket that names no session is a stranger's, however it is sent: as many slow senders with made-up tickets
+    /// as there are players' places wait among the strangers, and a player's save is read and answered past them all.
+    /// </summary>
+    [Fact]
+    public async Task Slow_senders_with_made_up_tickets_hold_no_player_s_place()
+    {
+        var player = world.SignIn("player");
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        var slow = await SlowSenders.Open(
+            address,
+            ServiceHost.RequestsAtOnce,
+            "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{"
+        );
+        try
+        {
+            var (players, strangers) = host.Services.GetRequiredService<HostPlaces>();
+            await Until(
+                () =>
+                    players.Taken + players.Waiting + strangers.Taken + strangers.Waiting == ServiceHost.RequestsAtOnce,
+                "the host to place every slow sender"
+            );
+            Assert.Equal((0, 0), (players.Taken, players.Waiting));
+            Assert.Equal(ServiceHost.StrangersAtOnce, strangers.Taken);
+
+            using var line = new HttpTransport(address);
+            var saved = line.SendAsync(
+                ServiceMessage.For(new UpdateUserDataCall { Data = new() { ["save"] = "late game" } }, player.Ticket)
+            );
+            Assert.Same(saved, await Task.WhenAny(saved, Task.Delay(TimeSpan.FromSeconds(10))));
+            Assert.Null(JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(await saved).Error);
+            Assert.Equal(ServiceHost.RequestsAtOnce - ServiceHost.StrangersAtOnce, strangers.Waiting);
+        }
+        finally
+        {
+            await slow.DisposeAsync();
+        }
+    }
+
+    /// <summary>
+    /// Clients that send a request's head and then its body a little at a time, faster than the web server's slowest
+    /// allowed body so that it cuts none of them off, until they are disposed.
+    /// </summary>
+    sealed class SlowSenders : IAsyncDisposable
+    {
+        readonly List<TcpClient> clients = [];
+        readonly CancellationTokenSource stop = new();
+        Task trickle = Task.CompletedTask;
+
+        public static async Task<SlowSenders> Open(Uri address, int count, string head)
+        {
+            var senders = new SlowSenders();
+            try
+            {
+                for (var opened = 0; opened < count; opened++)
+                {
+                    var client = new TcpClient();
+                    senders.clients.Add(client);
+                    await client.ConnectAsync(address.Host, address.Port);
+                    await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+                }
+            }
+            catch
+            {
+                await senders.DisposeAsync();
+                throw;
+            }
+            senders.trickle = Task.Run(senders.Trickle);
+            return senders;
+        }
+
+        async Task Trickle()
+        {
+            var spaces = Encoding.ASCII.GetBytes(new string(' ', 64));
+            while (!stop.IsCancellationRequested)
+            {
+                foreach (var client in clients)
+                    await client.GetStream().WriteAsync(spaces);
+                await Task.Delay(100);
+            }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (stop.IsCancellationRequested)
+                return;
             stop.Cancel();
-            foreach (var client in slow)
+            await trickle;
+            foreach (var client in clients)
                 client.Dispose();
+            stop.Dispose();
         }
     }
 

@@ -17,6 +17,13 @@ static class MatchmakingRules
     const int MaxWaitSeconds = 3600;
     const int MaxAttributesLength = 2_000;
 
+    /// <summary>
+    /// The tickets that one account has waiting. The game cancels the player's tickets of a queue before it makes the
+    /// next, so a few devices each searching come nowhere near it; without a bound one account could fill a queue,
+    /// and each ticket made is compared with every one that waits.
+    /// </summary>
+    public const int MaxWaitingOfAccount = 4;
+
     /// <summary>How long an ended ticket is kept for its player to read.</summary>
     static readonly TimeSpan KeptAfterEnd = TimeSpan.FromHours(1);
 
@@ -40,6 +47,12 @@ static class MatchmakingRules
             throw Refusal.NotAllowed("A player makes tickets for themselves only.");
         if (call.MembersToMatchWith is { Count: > 0 })
             throw Refusal.Invalid("Tickets are made for one player at a time.");
+        if (context.Store.Matchmaking.CountWaitingOf(context.PlayerId, context.Now.ToStamp()) >= MaxWaitingOfAccount)
+            throw new Refusal(
+                ServiceErrorCode.TooLarge,
+                ErrorCode.INVALID_INPUT,
+                $"An account has at most {MaxWaitingOfAccount} matchmaking tickets waiting."
+            );
         var wait = Math.Clamp(call.GiveUpAfterSeconds, 1, MaxWaitSeconds);
         var ticket = new StoredTicket
         {

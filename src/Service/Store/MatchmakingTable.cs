@@ -40,6 +40,14 @@ readonly struct MatchmakingTable(Store store)
             new { queue, now }
         );
 
+    /// <summary>The player's tickets, of any queue, that still wait at <paramref name="now"/>.</summary>
+    public int CountWaitingOf(string playerId, long now) =>
+        store.First<int>(
+            "SELECT COUNT(*) FROM matchmaking_tickets WHERE player_id = @playerId AND match_id IS NULL AND canceled = 0 "
+                + "AND gives_up > @now",
+            new { playerId, now }
+        );
+
     public List<StoredTicket> OfMatch(string matchId) =>
         store.All<StoredTicket>(
             $"SELECT {Columns} FROM matchmaking_tickets WHERE match_id = @matchId ORDER BY created, id",
