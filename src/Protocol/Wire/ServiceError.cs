@@ -38,6 +38,9 @@ public enum ServiceErrorCode
 
     /// <summary>The store of a world that this machine keeps holds nothing at all; the message names its file.</summary>
     StoreEmpty = 9015,
+
+    /// <summary>The game held the request back unsent, as it does with its own writes while it switches account.</summary>
+    HeldBack = 9016,
 }
 
 /// <summary>The failure of a client operation.</summary>

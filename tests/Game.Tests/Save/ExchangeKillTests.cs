@@ -348,15 +348,20 @@ public sealed class ExchangeKillTests
     }
 
     /// <summary>
-    /// An owed exchange that the service refuses in a way no later send could pass, with what it refuses and what the
-    /// player holds once it has ended.
+    /// An owed exchange that the service refuses in a way no later send could pass: the send that it refuses, the
+    /// refusal, what the player holds once it has ended, and whether the player is told.
     /// </summary>
-    static readonly (string Name, string Refused, ErrorCode Reason, Action Holds)[] RefusedForGood =
+    sealed record Refusal(string Name, Func<ServiceMessage, bool> IsRefused, string ForGood, Action Holds)
+    {
+        public bool IsTold { get; init; } = true;
+    }
+
+    static readonly Refusal[] RefusedForGood =
     [
-        (
+        new(
             "arena win",
-            ScriptFunctions.Settlement,
-            ErrorCode.INVALID_INPUT,
+            message => ArenaMatchTests.IsScript(message, ScriptFunctions.Settlement),
+            ScriptRefusal(ScriptFunctions.Settlement, ErrorCode.INVALID_INPUT),
             () =>
             {
                 Assert.True(UIManager.IsOpened(UIPanelName.SettlementPVPPanel));
@@ -370,44 +375,168 @@ public sealed class ExchangeKillTests
                 );
             }
         ),
-        (
+        new(
             "arena season",
-            ScriptFunctions.ClearSeasonSettlement,
-            ErrorCode.NOT_ENOUGH_RIGHTS,
+            message => ArenaMatchTests.IsScript(message, ScriptFunctions.ClearSeasonSettlement),
+            ScriptRefusal(ScriptFunctions.ClearSeasonSettlement, ErrorCode.NOT_ENOUGH_RIGHTS),
             () => Assert.Equal(0, PlayerData.ArenaCoin)
+        ),
+        // The standing stays with the service, so its mail is not kept.
+        new(
+            "activity season",
+            message => ArenaMatchTests.IsScript(message, ScriptFunctions.ClearLastActivityReward),
+            ScriptRefusal(ScriptFunctions.ClearLastActivityReward, ErrorCode.NOT_ENOUGH_RIGHTS),
+            () => Assert.Empty(SeasonMails)
+        ),
+        // The chest stays taken and its coins kept, and the records wait for the guild's next write.
+        new(
+            "treasure",
+            message => message.Body.Contains(AzureFunctions.SetProfilesMultiplyDataMethod),
+            FunctionRefusal(ServiceErrorCode.TooLarge),
+            () =>
+            {
+                Assert.Equal((true, ChestCoins), (Tasks.IsReceiveProgressReward(0), Coins.Number));
+                Assert.Contains(Tasks, Guild.FailedUploads);
+            }
+        )
+        {
+            IsTold = false,
+        },
+        // The raise stays, and the save that holds its price is let go.
+        new(
+            "bond",
+            message => IsUserDataWrite(message, ComradeManager.ComradeRecordKey),
+            OperationRefusal(ServiceErrorCode.InvalidInput),
+            () =>
+                Assert.Equal(
+                    (1, 0, false),
+                    (
+                        ComradeManager.Instance.GetComradeRelation(Hollweg, Eisenau)!.Progress,
+                        CountOf(HollwegShard),
+                        PlayerData.AreUploadsHeld
+                    )
+                )
+        )
+        {
+            IsTold = false,
+        },
+        // Neither the medals nor the count were stored, so the step is not received.
+        new(
+            "referral step",
+            message => IsUserDataWrite(message, PlayFabKey.ReferralCodeData),
+            OperationRefusal(ServiceErrorCode.TooLarge),
+            () =>
+            {
+                Assert.Equal((0, false), (PlayerData.Medal, PlayerData.AreUploadsHeld));
+                Assert.True(RunningGame.Part("Step1/BtnReceive").Require<Button>().Interactable);
+            }
         ),
     ];
 
-    public static TheoryData<string> RefusedForGoodRows() => [.. RefusedForGood.Select(row => row.Name)];
+    static string ScriptRefusal(string function, ErrorCode reason) =>
+        RunningGame.Reply(
+            new ExecuteCloudScriptResult
+            {
+                FunctionName = function,
+                Error = new ExecutionError { Error = reason.ToString(), Message = "Refused for good." },
+            }
+        );
 
-    [Theory, MemberData(nameof(RefusedForGoodRows))]
-    public void An_owed_exchange_refused_for_good_ends_without_asking_again(string name)
+    /// <summary>A guild function's refusal, which comes inside a successful reply.</summary>
+    static string FunctionRefusal(ServiceErrorCode code) =>
+        RunningGame.Reply(
+            new ExecuteFunctionResult
+            {
+                FunctionResult = JsonPlugin.ToJsonCompress(
+                    new BaseErrorResult
+                    {
+                        Error = new ZDRError
+                        {
+                            FabCode = code,
+                            ZDRCode = ErrorCode.INVALID_INPUT,
+                            Message = "Refused for good.",
+                        },
+                    }
+                ),
+            }
+        );
+
+    static string OperationRefusal(ServiceErrorCode code) =>
+        JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, "Refused.") });
+
+    static bool IsUserDataWrite(ServiceMessage message, string key) =>
+        message.Operation == ServiceCall.NameOf(typeof(UpdateUserDataCall)) && message.Body.Contains($"\"{key}\"");
+
+    public static TheoryData<string, bool> RefusedForGoodRows()
     {
-        var (_, refused, reason, holds) = RefusedForGood.Single(row => row.Name == name);
-        var exchange = Exchanges.Single(row => row.Name == name);
-        using var game = ArenaMatchTests.Online();
+        var rows = new TheoryData<string, bool>();
+        foreach (var refusal in RefusedForGood)
+        {
+            rows.Add(refusal.Name, false);
+            rows.Add(refusal.Name, true);
+        }
+        return rows;
+    }
+
+    /// <summary>Plays the exchange with every send that it makes refused so, and counts those sends.</summary>
+    static Func<int> PlayRefused(RunningGame game, Refusal refusal, string reply)
+    {
+        var exchange = Exchanges.Single(row => row.Name == refusal.Name);
         var play = exchange.Prepare(game);
         var sent = 0;
         game.Interfere = message =>
         {
-            if (!ArenaMatchTests.IsScript(message, refused))
+            if (!refusal.IsRefused(message))
                 return exchange.Reply(message);
             sent++;
-            return RunningGame.Reply(
-                new ExecuteCloudScriptResult
-                {
-                    FunctionName = refused,
-                    Error = new ExecutionError { Error = reason.ToString(), Message = "Refused for good." },
-                }
-            );
+            return reply;
         };
         play();
-        game.Host.Run(3);
+        return () => sent;
+    }
+
+    /// <summary>Whether a toast has shown the text: a toast that has faded keeps it until it is shown again.</summary>
+    static bool WasShown(string toast) =>
+        UIManager.GetPanel<ToastPanel>() is { } toasts
+        && toasts.GetComponentsInChildren<Label>(includeInactive: true).Any(label => label.Text == toast);
+
+    static RunningGame Online(string name, bool overHttp) =>
+        Exchanges.Single(row => row.Name == name).IsInArena
+            ? ArenaMatchTests.Online(overHttp: overHttp)
+            : new RunningGame(online: true, overHttp);
+
+    [Theory, MemberData(nameof(RefusedForGoodRows))]
+    public void An_owed_exchange_refused_for_good_ends_without_asking_again(string name, bool overHttp)
+    {
+        var refusal = RefusedForGood.Single(row => row.Name == name);
+        using var game = Online(name, overHttp);
+        var sent = PlayRefused(game, refusal, refusal.ForGood);
+        // A background exchange would have sent again twice by now.
+        game.Host.Run(25);
         game.Host.TakeErrors();
 
         Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "An answer that cannot change asks nothing.");
-        Assert.Equal(1, sent);
-        holds();
+        Assert.Equal((1, refusal.IsTold), (sent(), WasShown(TermHelper.GetText(SaveExchange.RefusedForGoodTerm))));
+        refusal.Holds();
+    }
+
+    [Theory, MemberData(nameof(RefusedForGoodRows))]
+    public void An_owed_exchange_that_a_busy_service_refuses_is_sent_again(string name, bool overHttp)
+    {
+        var refusal = RefusedForGood.Single(row => row.Name == name);
+        using var game = Online(name, overHttp);
+        var sent = PlayRefused(game, refusal, OperationRefusal(ServiceErrorCode.DataUpdateRateExceeded));
+        for (var round = 0; round < 2; round++)
+        {
+            game.Host.Run(12);
+            // One that the player waits on asks to try again.
+            if (UIManager.IsOpened(UIPanelName.MsgDialog))
+                game.TapButton("BtnOk");
+        }
+        game.Host.TakeErrors();
+
+        Assert.True(sent() >= 3, $"Sent {sent()} times.");
+        Assert.True(PlayerData.AreUploadsHeld, "The save waits for the exchange.");
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Save;
 using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
@@ -69,6 +70,11 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit(
                 "shared/saves-working",
                 () => ToastPanel.Show(TermHelper.GetText("key_saves_working")),
+                seconds: 0.1f
+            ),
+            Menus.Exhibit(
+                "shared/exchange-refused",
+                () => ToastPanel.Show(TermHelper.GetText(SaveExchange.RefusedForGoodTerm)),
                 seconds: 0.1f
             ),
             Menus.Exhibit("shared/busy", () => UIManager.Open(UIPanelName.UploadingPanel)),

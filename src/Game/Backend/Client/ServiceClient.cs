@@ -26,7 +26,10 @@ public static class ServiceClient
 
     public static string? TitleId { get; set; }
 
-    /// <summary>While this is set, a request that it matches fails without being sent.</summary>
+    /// <summary>
+    /// While this is set, a request that it matches fails without being sent, as held back: not a refusal of the
+    /// service's, and one that passes once the veto is lifted.
+    /// </summary>
     public static Predicate<ServiceCall>? Veto { get; set; }
 
     /// <summary>Takes the transport over, in place of any earlier one and its session.</summary>
@@ -148,7 +151,7 @@ public static class ServiceClient
                 Failure<TResult>(ServiceErrorCode.NoConnection, "The game is not connected to a service.")
             );
         if (Veto?.Invoke(call) == true)
-            return Task.FromResult(Failure<TResult>(ServiceErrorCode.NotAllowed, "The request was held back."));
+            return Task.FromResult(Failure<TResult>(ServiceErrorCode.HeldBack, "The request was held back."));
 
         if (carriage.Value?.TakeFor(call) is { } carried)
             call.Carried = carried;

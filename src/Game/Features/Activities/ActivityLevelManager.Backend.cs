@@ -260,11 +260,25 @@ public partial class ActivityLevelManager
         lastActivityPercentage = (float)percent;
         // What the standing pays and the service's striking it off are stored in one step: the clear carries the save
         // with the reward's mail. The pay is made, so the clear is offered again until it lands.
+        var mails = GameMailManager.Instance;
+        List<MailItem> mailed = [];
         new SaveExchange
         {
             Topic = "Activity",
             Carrier = ScriptFunctions.ClearLastActivityReward,
-            Pay = () => succeedCallback?.Invoke((int)season, lastActivityPercentage),
+            Pay = () =>
+            {
+                var before = mails.ListedMails.ToList();
+                succeedCallback?.Invoke((int)season, lastActivityPercentage);
+                mailed = [.. mails.ListedMails.Except(before)];
+            },
+            // The service keeps the standing that it would not strike off, so its reward waits there with it: the mail
+            // goes, unless the player has taken what it holds already.
+            Ends = () =>
+            {
+                foreach (var mail in mailed.Where(mail => !mails.IsMailReceived(mail)))
+                    mails.DeleteMail(mail);
+            },
             Send = async () =>
             {
                 var cleared = await PlayFabManager.Instance.ExecuteCloudScriptAsync(

@@ -172,6 +172,10 @@ public partial class ComradeManager
                 return answer;
             },
             IsOwed = true,
+            // The raises stay, and the save with their price goes at last rather than never; the bonds go up whole
+            // with the next change. The player saw the bond raised, and is not told of a write behind it.
+            Ends = () => Stored(paid),
+            EndedNotice = null,
             AgainAfterSeconds = RetrySeconds,
         }.Run();
     }

@@ -73,6 +73,14 @@ public partial class ClanManager
             },
             Send = () => StoreInOne(records, share, save),
             IsOwed = true,
+            // The member keeps what was given, and its records ride with the next write of the guild's records; the
+            // guild's share, which the service would not take with them, is dropped. The player saw nothing fail.
+            Ends = () =>
+            {
+                foreach (var record in records.Where(record => !failedUploads.Contains(record)))
+                    failedUploads.Add(record);
+            },
+            EndedNotice = null,
         }.Run();
     }
 

@@ -77,8 +77,11 @@ public sealed partial class SaveExchange
     /// </summary>
     public Action? Ends { get; init; }
 
-    /// <summary>What the player is told when an owed exchange has ended so.</summary>
-    public string EndedNotice { get; init; } = RefusedForGoodTerm;
+    /// <summary>
+    /// What the player is told when an owed exchange has ended so; none for one in the background whose end leaves
+    /// the player with what they saw, which the log alone records.
+    /// </summary>
+    public string? EndedNotice { get; init; } = RefusedForGoodTerm;
 
     /// <summary>
     /// For an exchange that the player does not wait on: it is sent again this long after each failure, without a
@@ -125,7 +128,8 @@ public sealed partial class SaveExchange
                 Log.Warning($"[{Topic}] {CarrierName} was refused for good, and what it owed is settled without it");
                 Ends();
                 PlayerData.Upload(needCheckInUploading: false);
-                ToastPanel.Show(TermHelper.GetText(EndedNotice));
+                if (EndedNotice != null)
+                    ToastPanel.Show(TermHelper.GetText(EndedNotice));
                 return false;
             }
             Log.Warning($"[{Topic}] {CarrierName} was not made");
@@ -194,7 +198,8 @@ public sealed partial class SaveExchange
         {
             null => ExchangeAnswer.Refused,
             { IsSuccess: true } => ExchangeAnswer.Done,
-            _ => IsLost(result.Error) ? ExchangeAnswer.Lost : ExchangeAnswer.Refused,
+            _ when IsLost(result.Error) => ExchangeAnswer.Lost,
+            _ => IsForGood(result.Error.FabCode) ? ExchangeAnswer.RefusedForGood : ExchangeAnswer.Refused,
         };
 
     /// <summary>Done on success; otherwise refused, unless the error says the answer was lost.</summary>
@@ -205,15 +210,18 @@ public sealed partial class SaveExchange
         : ExchangeAnswer.Refused;
 
     /// <summary>
-    /// A refusal that names the request as wrong, which a later try cannot change; too many requests, a crossed write
-    /// or a busy service pass in time.
+    /// A refusal that names the request as wrong, which a later try cannot change: a request or a save larger than the
+    /// service takes is sent again as large. Too many requests, a crossed write or a busy service pass in time.
     /// </summary>
-    static bool IsForGood(ServiceError? error) =>
-        error?.Code
+    static bool IsForGood(ServiceErrorCode code) =>
+        code
             is ServiceErrorCode.InvalidInput
                 or ServiceErrorCode.NotAllowed
                 or ServiceErrorCode.NotFound
-                or ServiceErrorCode.AlreadyTaken;
+                or ServiceErrorCode.AlreadyTaken
+                or ServiceErrorCode.TooLarge;
+
+    static bool IsForGood(ServiceError? error) => error != null && IsForGood(error.Code);
 
     /// <summary>A broken line or an unreadable answer: the service may or may not have run the request.</summary>
     static bool IsLost(ServiceErrorCode code) => code is ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown;

@@ -86,6 +86,14 @@ public sealed class Referrals
             Send = async () =>
                 SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(write!.Data)),
             IsOwed = true,
+            // The service stored neither the count nor the save with the medals, so both go back and the step can be
+            // received again; the player is told why the medals went.
+            Ends = () =>
+            {
+                record.ReferralRewardReceivedCount--;
+                Global.TakeBackRewardList([Medals(ReferralCodeData.RewardCountList[rewardIndex])]);
+                Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
+            },
             AgainAfterSeconds = RetrySeconds,
         }
             .Run()
