@@ -66,23 +66,26 @@ public sealed class ChatTests : IDisposable
         for (var i = 0; i < 2000; i++)
             Say(owner, full, $"line {i}");
 
-        // Polls of both chats take turns, so that a busy machine slows both alike: reading the newest of a long chat
-        // must cost about what reading a short one does, whatever the machine's speed.
-        var (quietClock, fullClock) = (new Stopwatch(), new Stopwatch());
-        for (var poll = 0; poll < 240; poll++)
+        // Polls of both chats take turns, so that a busy machine slows both alike, and each is timed alone: the middle
+        // poll of each chat is compared, which a pause of the machine, or a collection, in a few of them leaves be.
+        // Reading the newest of a long chat must cost about what reading a short one does, whatever the machine's speed.
+        const int Polls = 240;
+        var (quietPolls, fullPolls) = (new double[Polls], new double[Polls]);
+        for (var poll = 0; poll < Polls; poll++)
         {
             world.Now = world.Now.AddMilliseconds(500);
-            fullClock.Start();
+            var clock = Stopwatch.StartNew();
             Assert.Equal("line 1999", Read(owner, full, ZDRConstants.ChatCompareCount)[^1].ContentRawData);
-            fullClock.Stop();
-            quietClock.Start();
+            fullPolls[poll] = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
             Assert.Equal(
                 $"line {ZDRConstants.ChatCompareCount - 1}",
                 Read(other, quiet, ZDRConstants.ChatCompareCount)[^1].ContentRawData
             );
-            quietClock.Stop();
+            quietPolls[poll] = clock.Elapsed.TotalMilliseconds;
         }
-        Assert.InRange(fullClock.Elapsed.TotalMilliseconds, 0, 3 * quietClock.Elapsed.TotalMilliseconds + 50);
+        static double Middle(double[] polls) => polls.Order().ElementAt(polls.Length / 2);
+        Assert.InRange(Middle(fullPolls), 0, 3 * Middle(quietPolls) + 0.2);
     }
 
     [Fact]

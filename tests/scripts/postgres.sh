@@ -18,8 +18,12 @@ start_postgres() {
     echo "PostgreSQL is not installed: it needs its server (initdb, pg_ctl). Install it with: sudo apt-get install ${postgres_packages[*]}" >&2
     return 1
   }
-  postgres_dir=$(mktemp -d /tmp/three-fronts-postgres.XXXXXX)
-  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+  # Callers ask "if ! start_postgres", under which errexit is off: each step that can fail says so itself.
+  postgres_dir=$(mktemp -d /tmp/three-fronts-postgres.XXXXXX) || return 1
+  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])') || {
+    echo "No free port for PostgreSQL could be found (that takes python3)." >&2
+    return 1
+  }
   # The server refuses to run as root, and so does this: the cluster belongs to an ordinary user.
   owner=$(id -un)
   if [[ $(id -u) == 0 ]]; then

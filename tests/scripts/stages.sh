@@ -1,26 +1,33 @@
 #!/usr/bin/env bash
-# test.sh's own check: in each stage, the first command that it runs fails while every later one passes, and the stage
-# must fail the run. The stages run in a scratch copy of the scripts, where every program and script that a stage
-# calls is a stand-in, so the whole check takes seconds.
+# test.sh's own check: every command that a stage calls, when it alone fails, must fail the stage and the run. Each
+# stage runs once with every command passing, to learn what it calls, and then once for each of those commands, which
+# fails while every other one passes. The stages run in a scratch copy of the scripts, where every program and script
+# that a stage calls is a stand-in, so the whole check takes seconds.
 set -eo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 checkout=$here/../..
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
 
-mkdir -p "$scratch/bin" "$scratch/tools/scripts" "$scratch/tests/scripts"
+mkdir -p "$scratch/bin" "$scratch/tools/scripts" "$scratch/tests/scripts" "$scratch/tmp"
 cp "$checkout/test.sh" "$scratch/"
 cp "$checkout/tools/scripts/common.sh" "$scratch/tools/scripts/"
-# The stand-in for every command: the first one called fails, and says so.
+# The stand-in for every command. It notes each call, by its program and arguments (a temporary folder's name stands as
+# TMP, since it differs from run to run), and the call that is named in $FAILING fails and says so.
 cat >"$scratch/bin/stand-in" <<'STAND_IN'
 #!/usr/bin/env bash
-if mkdir "$PLANTED" 2>/dev/null; then
-  echo "planted failure: $(basename "$0") $*" >&2
+call="$(basename "$0") $*"
+call=${call//$TMPDIR\/+([^ ])/TMP}
+echo "$call" >>"$CALLS"
+if [[ $call == "$FAILING" ]]; then
+  echo "planted failure: $call" >&2
+  touch "$FAILED"
   exit 1
 fi
 [[ $(basename "$0") != dotnet || $1 != --info ]] || echo " RID:         linux-x64"
 exit 0
 STAND_IN
+sed -i '2i shopt -s extglob' "$scratch/bin/stand-in"
 chmod +x "$scratch/bin/stand-in"
 for name in dotnet xvfb-run xdotool; do ln -s stand-in "$scratch/bin/$name"; done
 for script in tests/scripts/builds.sh tests/scripts/packages.sh tests/scripts/help.sh tests/scripts/stages.sh \
@@ -36,24 +43,42 @@ POSTGRES
 mkdir -p "$scratch/artifacts/packages/ThreeFronts-linux-x64"
 cp "$scratch/bin/stand-in" "$scratch/artifacts/packages/ThreeFronts-linux-x64/ThreeFronts.Desktop"
 
+# Usage: run_stage NAME LOG [FAILING_CALL]. The stage as test.sh --stage runs it, with the one call failing.
+run_stage() {
+  # Each run starts from nothing built, so that it calls what the first run called.
+  rm -rf "$scratch/failed" "$scratch/artifacts/stamps" "$scratch/artifacts/published"
+  PATH="$scratch/bin:$PATH" TMPDIR=$scratch/tmp CALLS=$scratch/calls FAILING=${3:-} FAILED=$scratch/failed \
+    bash "$scratch/test.sh" --stage "$1" >"$2" 2>&1
+}
+
 mapfile -t names < <(sed -n '/^stages=(/,/^)/p' "$checkout/test.sh" | grep -o '^  "[a-z-]*' | tr -d ' "')
 ((${#names[@]})) || {
   echo "No stages were found in test.sh." >&2
   exit 1
 }
-failed=0
+failed=0 tried=0
 for name in "${names[@]}"; do
-  planted=$scratch/planted-$name
-  if PATH="$scratch/bin:$PATH" PLANTED=$planted bash "$scratch/test.sh" --stage "$name" >"$scratch/$name.log" 2>&1; then
-    echo "The stage '$name' passed though its first command failed:" >&2
+  : >"$scratch/calls"
+  # A stage may end early for want of something else (the package's window test needs root), so this run may fail.
+  run_stage "$name" "$scratch/$name.log" || true
+  mapfile -t calls < <(sort -u "$scratch/calls")
+  if ! ((${#calls[@]})); then
+    echo "The stage '$name' ran none of its commands:" >&2
+    sed 's/^/  /' "$scratch/$name.log" >&2
     failed=1
-  elif [[ ! -d $planted ]]; then
-    echo "The stage '$name' failed before it ran any of its commands:" >&2
-    failed=1
-  else
-    continue
   fi
-  sed 's/^/  /' "$scratch/$name.log" >&2
+  for call in "${calls[@]}"; do
+    tried=$((tried + 1))
+    if run_stage "$name" "$scratch/$name.log" "$call"; then
+      echo "The stage '$name' passed though its command '$call' failed:" >&2
+    elif [[ ! -f $scratch/failed ]]; then
+      echo "The stage '$name' failed before it ran its command '$call':" >&2
+    else
+      continue
+    fi
+    failed=1
+    sed 's/^/  /' "$scratch/$name.log" >&2
+  done
 done
 ((failed)) && exit 1
-echo "Each of the ${#names[@]} stages fails when its first command does."
+echo "Each of the ${#names[@]} stages fails when any one of its $tried commands does."

@@ -303,9 +303,11 @@ public sealed class SettlementTests
 
     static void RunUntil(RunningGame game, Func<bool> condition)
     {
-        for (int tries = 0; tries < 500 && !condition(); tries++)
+        // Saves are written on another thread, which a loaded machine may keep waiting a good while: the frames go on
+        // until it is done, for as long as any machine could take.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
-            // Saves are written on another thread.
             Thread.Sleep(10);
             game.Host.Step();
         }

@@ -15,10 +15,12 @@ using ThreeFronts.UI;
 namespace ThreeFronts.Game.Tests.Save;
 
 /// <summary>
-/// Exchanges whose one half the service keeps and whose other half the player's records keep. The game dies just after
-/// the first write of the exchange has reached the service, and comes back with both halves; or the line goes down as
-/// that write is sent, and no copy of the save goes while the exchange waits, so that a game that dies then keeps
-/// neither. The bonds and the referral steps, whose writes can fail half-way, are also killed so beside the table.
+/// Exchanges whose one half the service keeps and whose other half the player's records keep. In every row the game
+/// dies just after the first write of the exchange has reached the service, and comes back with both halves. In the
+/// rows that have the save for one half, the line also goes down as that first write is sent and stays down: the
+/// service gets neither half, and no copy of the save goes while the exchange waits, so that the pay stays out of every
+/// stored save (the game is not killed and started again there). The bonds and the referral steps, whose writes can
+/// fail half-way, are killed while their write fails, and come back with neither half, beside the table.
 /// </summary>
 public sealed class ExchangeKillTests
 {

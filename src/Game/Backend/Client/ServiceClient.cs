@@ -9,6 +9,13 @@ public static class ServiceClient
     static readonly TimeSpan LongestFlush = TimeSpan.FromSeconds(3);
     static readonly ServiceError UnreadableAnswer = new(ServiceErrorCode.Unknown, "The answer could not be read.");
 
+    /// <summary>
+    /// Whether the answer was lost: the line broke, or what came back could not be read, so that the service may or may
+    /// not have run the request. A refusal is an answer, whatever its code.
+    /// </summary>
+    public static bool IsLost(ServiceError? error) =>
+        error is { Code: ServiceErrorCode.NoConnection } || error == UnreadableAnswer;
+
     static IServiceTransport? transport;
     static string? ticket;
     static Task lastExchange = Task.CompletedTask;
@@ -204,10 +211,7 @@ public static class ServiceClient
         }
         var reply = exchange.Result;
         if (call.RequestId != null)
-            requestIds.Answered(
-                call,
-                isLost: reply.Error is { Code: ServiceErrorCode.NoConnection } || reply.Error == UnreadableAnswer
-            );
+            requestIds.Answered(call, isLost: IsLost(reply.Error));
         if (reply is { Error: null, Result: LoginResult login })
             ticket = login.SessionTicket;
 

@@ -205,7 +205,7 @@ public sealed partial class SaveExchange
     /// <summary>Done on success; otherwise refused, unless the error says the answer was lost.</summary>
     public static ExchangeAnswer AnswerOf(bool isDone, ServiceError? error) =>
         isDone ? ExchangeAnswer.Done
-        : IsLost(error) ? ExchangeAnswer.Lost
+        : ServiceClient.IsLost(error) ? ExchangeAnswer.Lost
         : IsForGood(error) ? ExchangeAnswer.RefusedForGood
         : ExchangeAnswer.Refused;
 
@@ -223,12 +223,11 @@ public sealed partial class SaveExchange
 
     static bool IsForGood(ServiceError? error) => error != null && IsForGood(error.Code);
 
-    /// <summary>A broken line or an unreadable answer: the service may or may not have run the request.</summary>
-    static bool IsLost(ServiceErrorCode code) => code is ServiceErrorCode.NoConnection or ServiceErrorCode.Unknown;
-
-    static bool IsLost(ServiceError? error) => error != null && IsLost(error.Code);
-
-    /// <summary>A guild error that gives a reason of its own is the guild's refusal, whatever the line's code.</summary>
+    /// <summary>
+    /// A guild reply's error is lost as the line's is: a broken line, or a reply that could not be read, which gives no
+    /// reason; one that gives a reason of its own is the guild's refusal, whatever the line's code.
+    /// </summary>
     static bool IsLost(ZDRError error) =>
-        IsLost(error.FabCode) && (error.FabCode == ServiceErrorCode.NoConnection || error.ZDRCode == ErrorCode.UNKNOWN);
+        error.FabCode == ServiceErrorCode.NoConnection
+        || error is { FabCode: ServiceErrorCode.Unknown, ZDRCode: ErrorCode.UNKNOWN };
 }
