@@ -454,17 +454,7 @@ public sealed class ExchangeKillTests
         using var game = new RunningGame(online: true, overHttp);
         var oldName = PlayFabManager.Instance.PlayerDisplayName;
         var rename = PrepareRename(game);
-        var isDown = false;
-        game.Interfere = message =>
-        {
-            if (!isDown && message.Body.Contains(NewName))
-            {
-                isDown = true;
-                if (isTaken)
-                    game.Line.Service.Handle(message);
-            }
-            return isDown ? throw new HttpRequestException("The line is down.") : null;
-        };
+        CutTheLineAtRename(game, isTaken);
         rename();
         Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
         game.TapButton("BtnOk");
@@ -487,22 +477,39 @@ public sealed class ExchangeKillTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_rename_put_aside_once_the_line_is_back_is_settled_by_the_name_the_service_keeps(
+        bool isTaken,
+        bool overHttp
+    )
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        var oldName = PlayFabManager.Instance.PlayerDisplayName;
+        var rename = PrepareRename(game);
+        CutTheLineAtRename(game, isTaken);
+        rename();
+        game.Host.TakeErrors();
+
+        game.Interfere = null;
+        game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        Assert.Contains(TermHelper.GetText(isTaken ? "ReName_Toast_1" : "ReName_Toast_3"), RunningGame.Toasts);
+        var settled = isTaken ? (NewName, 0) : (oldName, 1);
+        Assert.Equal(settled, NameAndCards());
+        game.Restart();
+        Assert.Equal(settled, NameAndCards());
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_rename_put_aside_is_settled_before_the_next_rename(bool overHttp)
     {
         using var game = new RunningGame(online: true, overHttp);
         var rename = PrepareRename(game);
-        var isDown = false;
-        game.Interfere = message =>
-        {
-            if (!isDown && message.Body.Contains(NewName))
-            {
-                isDown = true;
-                game.Line.Service.Handle(message);
-            }
-            return isDown ? throw new HttpRequestException("The line is down.") : null;
-        };
+        CutTheLineAtRename(game, isTaken: true);
         rename();
         game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
         game.Host.Run(3);
@@ -523,6 +530,22 @@ public sealed class ExchangeKillTests
 
         game.Restart();
         Assert.Equal((OtherName, 0), NameAndCards());
+    }
+
+    /// <summary>The line goes down as the rename is sent, just after the service has taken the name or just before.</summary>
+    static void CutTheLineAtRename(RunningGame game, bool isTaken)
+    {
+        var isDown = false;
+        game.Interfere = message =>
+        {
+            if (!isDown && message.Body.Contains(NewName))
+            {
+                isDown = true;
+                if (isTaken)
+                    game.Line.Service.Handle(message);
+            }
+            return isDown ? throw new HttpRequestException("The line is down.") : null;
+        };
     }
 
     static (string, int) NameAndCards() =>
