@@ -570,12 +570,22 @@ public sealed class ExchangeKillTests
         );
     }
 
-    [Fact]
-    public void A_rename_whose_line_stays_down_can_be_put_aside_with_its_cards_given_back()
+    /// <summary>
+    /// The line goes down as the rename is sent, before or just after the service has taken the name, and stays down,
+    /// reads included, until the player has put the rename aside. Back on the line, the game comes back with the new
+    /// name and no card, or with the card and the old name, and still does after the next start.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_rename_put_aside_while_the_line_is_down_keeps_the_new_name_or_the_card(bool isTaken, bool overHttp)
     {
-        using var game = new RunningGame(online: true);
+        using var game = new RunningGame(online: true, overHttp);
+        var oldName = PlayFabManager.Instance.PlayerDisplayName;
         var rename = PrepareRename(game);
-        ServiceClient.Disconnect();
+        CutTheLineAtRename(game, isTaken);
         rename();
         Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog));
         game.TapButton("BtnOk");
@@ -583,10 +593,94 @@ public sealed class ExchangeKillTests
         Assert.True(UIManager.IsOpened(UIPanelName.MsgDialog), "Trying again while the line is down asks again.");
 
         game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        Assert.Contains(TermHelper.GetText(Renaming.UnsettledTerm), RunningGame.Toasts);
         game.Host.Run(3);
         game.Host.TakeErrors();
-        Assert.Equal(1, BackpackManager.Instance.RenameCard.GetCount(true));
+        // The service may hold the name: the card waits until it can be told.
+        Assert.Equal((oldName, 0), NameAndCards());
+
+        game.Interfere = null;
+        var settled = isTaken ? (NewName, 0) : (oldName, 1);
+        game.Restart();
+        Assert.Equal(settled, NameAndCards());
+        game.Restart();
+        Assert.Equal(settled, NameAndCards());
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_rename_put_aside_once_the_line_is_back_is_settled_by_the_name_the_service_keeps(
+        bool isTaken,
+        bool overHttp
+    )
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        var oldName = PlayFabManager.Instance.PlayerDisplayName;
+        var rename = PrepareRename(game);
+        CutTheLineAtRename(game, isTaken);
+        rename();
+        game.Host.TakeErrors();
+
+        game.Interfere = null;
+        game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        Assert.Contains(TermHelper.GetText(isTaken ? "ReName_Toast_1" : "ReName_Toast_3"), RunningGame.Toasts);
+        var settled = isTaken ? (NewName, 0) : (oldName, 1);
+        Assert.Equal(settled, NameAndCards());
+        game.Restart();
+        Assert.Equal(settled, NameAndCards());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rename_put_aside_is_settled_before_the_next_rename(bool overHttp)
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        var rename = PrepareRename(game);
+        CutTheLineAtRename(game, isTaken: true);
+        rename();
+        game.Tap(UIManager.Find(UIPanelName.MsgDialog, "BtnClose")!);
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+
+        // Back on the line, with a card bought for another name: the first rename was taken, so its card stays spent.
+        game.Interfere = null;
+        // Requests of the screens behind that failed meanwhile ask to try again.
+        while (UIManager.IsOpened(UIPanelName.MsgDialog))
+            game.TapButton("BtnOk");
+        Global.AddRewardData(new(NewRewardType.Item, ItemIds.RenameCard, 1), isShowAnimation: false);
+        Assert.True(UIManager.IsOpened(UIPanelName.ReNamePanel));
+        RunningGame.Part("InputField_code").Require<InputField>().Text = OtherName;
+        game.Tap("BtnConfirm");
+        game.TapButton("BtnOk");
+        game.Host.Run(3);
+        Assert.Equal((OtherName, 0), NameAndCards());
+
+        game.Restart();
+        Assert.Equal((OtherName, 0), NameAndCards());
+    }
+
+    /// <summary>The line goes down as the rename is sent, just after the service has taken the name or just before.</summary>
+    static void CutTheLineAtRename(RunningGame game, bool isTaken)
+    {
+        var isDown = false;
+        game.Interfere = message =>
+        {
+            if (!isDown && message.Body.Contains(NewName))
+            {
+                isDown = true;
+                if (isTaken)
+                    game.Line.Service.Handle(message);
+            }
+            return isDown ? throw new HttpRequestException("The line is down.") : null;
+        };
+    }
+
+    static (string, int) NameAndCards() =>
+        (PlayFabManager.Instance.PlayerDisplayName, BackpackManager.Instance.RenameCard.GetCount(true));
 
     [Theory]
     [InlineData(false, 0, 0)] // the game stops while the write keeps failing: neither the medals nor the count
@@ -872,6 +966,7 @@ public sealed class ExchangeKillTests
     }
 
     const string NewName = "HarbourMaster";
+    const string OtherName = "QuartermasterB";
 
     /// <summary>A player with the rename card that every player is given, at the rename panel with a new name typed.</summary>
     static Action PrepareRename(RunningGame game)

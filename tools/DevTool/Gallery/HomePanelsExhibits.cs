@@ -28,7 +28,7 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/profile-frames", null, "PlayerInfo/Summary", "Frames"),
             AfterTaps("home/rename", null, "PlayerInfo/Summary", "BtnRename"),
             AfterTaps("home/rename-error", null, "PlayerInfo/Summary", "BtnRename", "BtnConfirm"),
-            // A rename whose answer was lost offers to send it again, or to put it aside with the cards given back.
+            // A rename whose answer was lost offers to send it again, or to put it aside.
             new(
                 "home/rename-offline",
                 stage =>
@@ -36,6 +36,22 @@ public sealed class HomePanelsExhibits : IExhibits
                     AfterTaps("", null, "PlayerInfo/Summary", "BtnRename").Show(stage);
                     SaveExchange.AskToTryAgainOrPutAside().Forget();
                     stage.Run(1);
+                }
+            ),
+            // Put aside while the service cannot be read, it holds the card until the next sign-in reads the name.
+            new(
+                "home/rename-put-aside",
+                stage =>
+                {
+                    AfterTaps(
+                            "",
+                            () => BackpackManager.Instance.RenameCard.Delete(1),
+                            "PlayerInfo/Summary",
+                            "BtnRename"
+                        )
+                        .Show(stage);
+                    ToastPanel.Show(TermHelper.GetText(Renaming.UnsettledTerm));
+                    stage.Run(0.3f);
                 }
             ),
             AfterTaps("home/help", null, "btnHelp"),

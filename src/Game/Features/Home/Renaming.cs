@@ -1,16 +1,42 @@
+using System.Text;
+
 namespace ThreeFronts.Features;
+
+/// <summary>A rename whose answer was lost and that the player put aside before the service could be read.</summary>
+public sealed class UnsettledRename
+{
+    /// <summary>The name asked for.</summary>
+    public string Name = "";
+
+    /// <summary>The cards it took, which stay taken until the service's name is known.</summary>
+    public int Cards;
+}
 
 /// <summary>
 /// A new name for rename cards, in one step: the rename carries the save with the cards taken, and no other copy of
 /// the save goes before it, so that a game that stops in between has paid and is renamed, or neither. A lost answer
-/// asks to send the same name again, which changes nothing more; a refused one, or one that the player puts aside
-/// while the line is down, gives the cards back.
+/// asks to send the same name again, which changes nothing more; a refused one gives the cards back. One that the
+/// player puts aside is settled by the name that the service keeps, and while the line is down its cards stay taken
+/// until the next sign-in, or the next rename, reads that name: had the service taken it, cards given back at once
+/// would leave the player both the new name and the cards.
 /// </summary>
 public static class Renaming
 {
-    /// <summary>The name as the service keeps it, or null when the service refused it.</summary>
+    /// <summary>What the player is told when a rename is put aside with its cards held.</summary>
+    public const string UnsettledTerm = "rename_unsettled";
+
+    static PlayFabManager Account => PlayFabManager.Instance;
+
+    /// <summary>Whether a rename put aside still waits for the service's name.</summary>
+    public static bool IsUnsettled => Account.UnsettledRename != null;
+
+    /// <summary>The name as the service keeps it, or null when the service refused it or it was put aside.</summary>
     public static async Task<string?> Rename(string name, int cards)
     {
+        // Once a later name stands, nothing could tell whether the earlier one was taken.
+        if (IsUnsettled && !Settle(await Account.ReadDisplayName()))
+            return null;
+
         var backpack = BackpackManager.Instance;
         ResponseCommon<DisplayNameResult>? renamed = null;
         var isRenamed = await new SaveExchange
@@ -19,15 +45,49 @@ public static class Renaming
             Carrier = ServiceCall.NameOf(typeof(UpdateUserTitleDisplayNameCall)),
             Pay = () => backpack.RenameCard.Delete(cards),
             Send = async () => SaveExchange.AnswerOf(renamed = await PlayFabManager.Instance.UpdateUserName(name)),
-            // A line that stays down must not hold the player on the rename: closing the question puts it aside with
-            // the cards given back, and the name stays as the service keeps it, which the next sign-in shows.
+            // A line that stays down must not hold the player on the rename, but the service may have taken the
+            // name: put aside, the rename is settled by the name that the service keeps, and while that cannot be
+            // read the cards wait in the save for the name that the next sign-in reads.
             CanBePutAside = true,
-            GiveBack = () =>
+            SettledBy = async () => await Account.ReadDisplayName() is { } held ? IsNamed(held, name) : null,
+            PutAside = () =>
             {
-                backpack.AddItem(backpack.RenameCard.TableId, cards);
+                Account.UnsettledRename = new() { Name = name, Cards = cards };
                 PlayerData.SetSaveFlag(true);
             },
+            GiveBack = () => GiveBack(cards),
         }.Run();
-        return isRenamed ? renamed?.Result?.DisplayName ?? name : null;
+        return isRenamed ? renamed?.Result?.DisplayName ?? Account.PlayerDisplayName : null;
+    }
+
+    /// <summary>Settles a rename put aside, by the name that the sign-in has just read.</summary>
+    public static void SettleAtSignIn() => Settle(Account.PlayerDisplayName);
+
+    /// <summary>False while the service's name cannot be read.</summary>
+    static bool Settle(string? held)
+    {
+        if (Account.UnsettledRename is not { } unsettled)
+            return true;
+        if (held == null)
+            return false;
+        var isNamed = IsNamed(held, unsettled.Name);
+        Log.Info(
+            $"[Account] A rename put aside is settled: {(isNamed ? "the service took the name" : "the cards go back")}"
+        );
+        if (!isNamed)
+            GiveBack(unsettled.Cards);
+        Account.UnsettledRename = null;
+        PlayerData.SetSaveFlag(true);
+        return true;
+    }
+
+    /// <summary>The service keeps a name trimmed and composed.</summary>
+    static bool IsNamed(string held, string asked) => held == asked.Trim().Normalize(NormalizationForm.FormC);
+
+    static void GiveBack(int cards)
+    {
+        var backpack = BackpackManager.Instance;
+        backpack.AddItem(backpack.RenameCard.TableId, cards);
+        PlayerData.SetSaveFlag(true);
     }
 }

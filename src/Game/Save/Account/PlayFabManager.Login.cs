@@ -152,6 +152,9 @@ public sealed partial class PlayFabManager
         }
         WorldMark.Accept(PlayFabId, held);
         HandOverSave(result.Result);
+        // A save that failed to load holds no rename to settle, and must not be written over.
+        if (PlayerData.DataFile != null)
+            Renaming.SettleAtSignIn();
 
         var profile = ZDRModule.Get<ZDRProfileModule>();
         if (!SyncAvatarFromePlayfabToZDR() && profile.Avatar?.AvatarURL is { Length: > 0 } avatar)

@@ -7,6 +7,7 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
 
     const string LocalAvatarKey = "PlayFabManager_avatar";
     const string AvatarCopiedKey = "SyncAvatarFromePlayfabToZDR";
+    const string UnsettledRenameKey = "PlayFabManager_unsettledRename";
     const string UnnamedPlayer = "player";
 
     DateTime? lastLoginTime;
@@ -21,6 +22,9 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
     public UserAccountInfo? PlayerAccountInfo { get; private set; }
     public PlayerProfileModel? PlayerProfile { get; private set; }
     public DateTime? AccountCreateTime { get; private set; }
+
+    /// <summary>A rename put aside before the service could be read, which the next sign-in settles; kept in the save.</summary>
+    public UnsettledRename? UnsettledRename { get; set; }
 
     public bool IsLogin => ServiceClient.IsClientLoggedIn();
     public string PlayerDisplayName => string.IsNullOrEmpty(playerDisplayName) ? UnnamedPlayer : playerDisplayName;
@@ -89,6 +93,17 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
         );
     }
 
+    /// <summary>The player's name as the service keeps it, which the game then shows; null when it cannot be read.</summary>
+    public async Task<string?> ReadDisplayName()
+    {
+        var read = new TaskCompletionSource<string?>();
+        GetUserProfile(PlayFabId, profile => read.SetResult(profile.DisplayName ?? ""), _ => read.SetResult(null));
+        var held = await read.Task;
+        if (!string.IsNullOrEmpty(held))
+            playerDisplayName = held;
+        return held;
+    }
+
     /// <summary>Changes the player's name; the answer holds the name as the service keeps it.</summary>
     public async Task<ResponseCommon<DisplayNameResult>> UpdateUserName(string userName)
     {
@@ -124,12 +139,17 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
     {
         if (!BuildConfig.Instance.openPlatformLogin && avatarData != null)
             file.Save(LocalAvatarKey, JsonPlugin.ToJson(avatarData));
+        if (UnsettledRename != null)
+            file.Save(UnsettledRenameKey, UnsettledRename);
+        else
+            file.DeleteKey(UnsettledRenameKey);
     }
 
     public void Load(SaveFile file)
     {
         if (!BuildConfig.Instance.openPlatformLogin)
             avatarData = file.KeyExists(LocalAvatarKey) ? AvatarData.Parse(file.Load<string>(LocalAvatarKey)) : null;
+        UnsettledRename = file.Load<UnsettledRename?>(UnsettledRenameKey, null);
     }
 
     public async Task UpdateUserAvatar(

@@ -61,12 +61,22 @@ public sealed partial class SaveExchange
 
     /// <summary>
     /// Settles a lost answer by what the service holds, in place of sending again: true when the service made its
-    /// half, false when it did not, null when that cannot be read yet, which asks to try reading again.
+    /// half, false when it did not, null when that cannot be read yet, which asks to try reading again. For an
+    /// exchange that can be put aside, it settles only the putting aside, and trying again sends again.
     /// </summary>
     public Func<Task<bool?>>? SettledBy { get; init; }
 
-    /// <summary>Whether the player may put the exchange aside while the line is down, which gives the pay back.</summary>
+    /// <summary>
+    /// Whether the player may put the exchange aside while the line is down, which gives the pay back; for one with
+    /// <see cref="SettledBy"/>, only once the service is read not to have made its half.
+    /// </summary>
     public bool CanBePutAside { get; init; }
+
+    /// <summary>
+    /// Made when the player puts aside an exchange whose <see cref="SettledBy"/> cannot be read yet: the pay stays
+    /// made, since the service may have made its half, and whatever reads that later gives it back or lets it stand.
+    /// </summary>
+    public Action? PutAside { get; init; }
 
     /// <summary>The pay is already the player's: a refusal is offered again too, and nothing is ever given back.</summary>
     public bool IsOwed { get; init; }
@@ -110,12 +120,20 @@ public sealed partial class SaveExchange
             if (answer == ExchangeAnswer.Lost)
             {
                 Log.Warning($"[{Topic}] The answer to {CarrierName} was lost");
-                if (SettledBy != null)
+                if (SettledBy != null && !CanBePutAside)
                     answer = await Settle(SettledBy);
                 else if (await AskAgain())
                     continue;
-                else
+                else if (SettledBy == null)
                     answer = ExchangeAnswer.Refused;
+                else if (await SettledBy() is { } isMade)
+                    answer = isMade ? ExchangeAnswer.Done : ExchangeAnswer.Refused;
+                else
+                {
+                    Log.Warning($"[{Topic}] {CarrierName} was put aside before the service could be read");
+                    PutAside?.Invoke();
+                    return false;
+                }
             }
             if (answer == ExchangeAnswer.Done)
             {
