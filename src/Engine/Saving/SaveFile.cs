@@ -170,12 +170,17 @@ public sealed class SaveFile
     /// that they land in the order in which they were asked for. A failure is logged and drops the files after it.
     /// Reading, testing and deleting a stored file wait until the writes are done.
     /// </summary>
-    /// <param name="whenFailed">Runs on the main thread after a failure.</param>
+    /// <param name="whenFailed">Runs on the main thread after a failure, with the path that failed and why.</param>
+    /// <param name="whenStored">Runs on the main thread once every file is stored.</param>
     /// <remarks>
     /// An array and plain loops, since the battle's first save would otherwise compile the library's list and query
     /// code for this tuple in its frame: no precompiled form of it can exist.
     /// </remarks>
-    public static void WriteInTurn((string Path, SaveFile File, SaveOptions Options)[] files, Action? whenFailed = null)
+    public static void WriteInTurn(
+        (string Path, SaveFile File, SaveOptions Options)[] files,
+        Action<string, Exception>? whenFailed = null,
+        Action? whenStored = null
+    )
     {
         var copies = new (string Path, SaveFile File, SaveOptions Options)[files.Length];
         for (var index = 0; index < files.Length; index++)
@@ -186,24 +191,35 @@ public sealed class SaveFile
         lock (WritingLock)
         {
             lastWrite = MainThread.Track(
-                lastWrite.ContinueWith(_ => StoreAll(copies, whenFailed), TaskScheduler.Default)
+                lastWrite.ContinueWith(_ => StoreAll(copies, whenFailed, whenStored), TaskScheduler.Default)
             );
         }
     }
 
-    static void StoreAll((string Path, SaveFile File, SaveOptions Options)[] files, Action? whenFailed)
+    static void StoreAll(
+        (string Path, SaveFile File, SaveOptions Options)[] files,
+        Action<string, Exception>? whenFailed,
+        Action? whenStored
+    )
     {
+        var writing = "";
         try
         {
             foreach (var (path, file, options) in files)
+            {
+                writing = path;
                 file.Write(path, options);
+            }
         }
         catch (Exception failure)
         {
             Log.Exception(failure);
             if (whenFailed != null)
-                MainThread.Post(whenFailed);
+                MainThread.Post(() => whenFailed(writing, failure));
+            return;
         }
+        if (whenStored != null)
+            MainThread.Post(whenStored);
     }
 
     /// <summary>Blocks until the files handed to <see cref="WriteInTurn"/> are stored, or have failed.</summary>

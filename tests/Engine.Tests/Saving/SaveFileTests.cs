@@ -106,7 +106,7 @@ public class SaveFileTests
         var failed = false;
         SaveFile.WriteInTurn(
             [("snapshot", Holding(21), default), ("brief", Holding(21), default)],
-            () => failed = true
+            (path, _) => failed = path == "snapshot"
         );
         SaveFile.WriteInTurn([("battle", Holding(22), default)]);
 

@@ -123,13 +123,19 @@ public sealed class BattleSaveTests
     }
 
     [Fact]
-    public void A_round_that_cannot_be_written_is_not_listed_and_play_goes_on()
+    public void A_round_that_cannot_be_written_is_not_listed_is_told_and_play_goes_on()
     {
         using var battle = Skirmish.Of(Quiet);
         battle.EndRound();
         Directory.CreateDirectory(Snapshot(3));
 
-        battle.EndRound();
+        battle.Map.clearSelected();
+        battle.Map.setNextPlayerTurn();
+        battle.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        var notice = RunningGame.Part($"{MsgDialog.QuestionName}{nameof(DialogQuestion.NotSaved)}/Message");
+        Assert.Contains(Snapshot(3), notice.GetComponentInChildren<Label>()!.Text);
+        battle.Game.TapOk();
+        battle.AwaitTurn();
 
         Assert.NotEmpty(battle.Host.TakeErrors());
         Assert.Equal((3, 2), (battle.Map.RoundCount, HexMapManager.Instance.CurRoundNum));

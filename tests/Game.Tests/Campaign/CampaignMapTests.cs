@@ -321,6 +321,58 @@ public class CampaignMapTests
     }
 
     /// <summary>
+    /// Each level of every chapter, once the map goes to it, stands wholly on the screen and clear of the boxes, so that
+    /// every one can be reached; and no other marker is left cut by the screen's edge, half there to be tapped.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 1024)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 720)]
+    [InlineData(1366, 768)]
+    public void Every_level_can_be_gone_to_and_none_is_left_cut_by_the_edge(int width, int height)
+    {
+        using var game = new RunningGame();
+        var panel = OpenMapAt(game, width, height);
+        var screen = new Rect(0, 0, width, height);
+        var covers = MapCovers.Select(cover => UiSpace.ScreenRect(Part(cover))).ToList();
+        var faults = new List<string>();
+
+        foreach (var (camp, chapter) in EveryChapter())
+        {
+            foreach (var level in CampaignProgress.LevelsOf(chapter))
+                PlayerData.AddLevel((int)camp, (int)chapter, level.mId);
+            panel.SelectChapter(chapter, isNeed: true);
+            game.Host.Run(1);
+            var markers = Map.LevelItemList;
+            for (int index = 1; index <= markers.Count; index++)
+            {
+                panel.LookAtLevel(index);
+                game.Host.Run(0.5);
+                var goneTo = markers[index - 1];
+                if (!Within(FaceOnScreen(goneTo), screen) || covers.Any(FaceOnScreen(goneTo).Overlaps))
+                    faults.Add($"{camp} {chapter}: {goneTo.SceneObject.Name} is not clear once gone to");
+                foreach (var marker in markers.Where(marker => marker.SceneObject.ActiveSelf))
+                {
+                    var face = FaceOnScreen(marker);
+                    if (face.Overlaps(screen) && !Within(face, screen))
+                        faults.Add($"{camp} {chapter}: {marker.SceneObject.Name} is cut by the edge");
+                }
+            }
+        }
+        Assert.Equal("", string.Join("\n", faults.Distinct()));
+    }
+
+    static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    static Rect FaceOnScreen(BigMap_LevelItem marker)
+    {
+        var view = MainCamera.Instance.Require<Camera>();
+        var seen = BigMapPanel.FaceCorners(marker.Transform).Select(corner => Camera.WorldToScreen(view, corner));
+        return Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
+    }
+
+    /// <summary>
     /// Dragged as far as it goes to each side, and zoomed out past its widest, the view shows only the picture between
     /// the bars, which hide what lies under them.
     /// </summary>

@@ -1,8 +1,10 @@
 using cfg;
 using cfg.Data;
 using cfg.Enum;
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.DevTool;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
@@ -118,6 +120,86 @@ public class SaveCycleTests
 
         Assert.Equal(2, Array.IndexOf(PlayerData.InvestDateRecord, InvestReceiveEnum.Login));
         Assert.Equal((0, 1, false), (PlayerData.CurDailySignDay, PlayerData.DailySignNum, PlayerData.isGetVIPReward));
+    }
+
+    /// <summary>
+    /// A battle goes on saving as it is played, its rounds and the player's own save: a write of either that fails then
+    /// is told over the battle, in a dialog that takes the tap, and the battle plays on from it. Quitting leaves the last
+    /// save that was stored.
+    /// </summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_save_that_fails_in_a_battle_is_told_over_it_and_the_battle_goes_on(bool roundRefused)
+    {
+        using var game = new RunningGame();
+        PlayerData.Money = 601;
+        game.Host.Await(PlayerData.Save(true));
+        var map = BeginFirstRound(game);
+        int round = map.mBoardData.RoundCount;
+        string refused = roundRefused
+            ? SaveFile.FullPath(HexMapManager.GetFileSettings($"{Level}/Round_{round + 1}").Path)
+            : SaveFile.FullPath(FileName);
+        Directory.CreateDirectory(refused + ".tmp");
+
+        if (roundRefused)
+            EndRound(game, map);
+        else
+        {
+            PlayerData.Money = 602;
+            PlayerData.Save(true).Forget();
+        }
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog) || map.HasEnded);
+        game.Host.Run(1);
+        Assert.Contains(refused, RunningGame.Part(NotSavedNotice).GetComponentInChildren<Label>()!.Text);
+        Assert.NotEmpty(game.Host.TakeErrors());
+
+        game.TapOk();
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "the dialog did not take the tap");
+        if (roundRefused)
+            game.TapButton("BtnContinue");
+        EndRound(game, map);
+        game.TapButton("BtnContinue");
+        Assert.True(map.mBoardData.RoundCount > round + (roundRefused ? 1 : 0) && !map.HasEnded);
+        game.Host.TakeErrors();
+
+        game.Quit();
+        game.Host.TakeErrors();
+        Directory.Delete(refused + ".tmp");
+        game.Relaunch();
+        Assert.Equal(601, PlayerData.Money);
+        Assert.True(
+            LevelSaveManager.Instance.IsLevelSaved(CountryType.type_Axis, game_ChapterState.game_ChapterOne, 103)
+        );
+    }
+
+    const string Level = "axis_103";
+
+    /// <summary>Ends the player's round, leaving the units that wait for orders, up to the next round's summary.</summary>
+    static void EndRound(RunningGame game, HexMapController map)
+    {
+        int round = map.mBoardData.RoundCount;
+        game.TapButton("btn_endRound", board: map.mGameUI.Transform);
+        if (UIManager.IsOpened(UIPanelName.MsgDialog))
+            game.Tap("BtnThird");
+        game.Host.RunUntil(() => map.mBoardData.RoundCount > round || map.HasEnded, timeout: 120);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.TurnCompletePanel));
+    }
+
+    /// <summary>Loads an Axis level and reads past its briefing and opening lines, to the player's first move.</summary>
+    static HexMapController BeginFirstRound(RunningGame game)
+    {
+        var middle = new System.Numerics.Vector2(700, 400);
+        LevelEntry.Parse(Level).Load();
+        game.Host.Run(6);
+        game.Host.Tap(middle);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.TurnCompletePanel));
+        game.TapButton("BtnContinue");
+        for (int line = 0; line < 20 && CinemaView.m_currentActiveCinemaIdx >= 0; line++)
+        {
+            game.Host.Tap(middle);
+            game.Host.Run(0.5);
+        }
+        game.Host.Run(1);
+        return PieceManager.mInstance.GetAllPieces()[0].HexMapController;
     }
 
     /// <summary>

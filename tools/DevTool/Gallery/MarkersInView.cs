@@ -56,8 +56,8 @@ public static class MarkersInView
     ];
 
     /// <summary>
-    /// Every level marker of the chapter, as far as it is on the screen: a chapter wider than the room may leave some
-    /// off it. The one that the map looks at, the one nearest the middle, must stand wholly on the screen.
+    /// Every level marker of the chapter that shows: a chapter wider than the room may leave some off the screen, but
+    /// none cut by its edge, half there to be tapped.
     /// </summary>
     public static IEnumerable<string> CampaignMapFaults()
     {
@@ -78,12 +78,11 @@ public static class MarkersInView
             )
             .Select(seen => Rect.FromCorners(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max)))
             .ToList();
-        var lookedAt = faces.MinBy(face => Vector2.Distance(face.Center, screen.Center));
         foreach (var (index, face) in faces.Index())
         {
             if (!face.Overlaps(screen))
                 continue;
-            foreach (var fault in ScreenAreas.Faults(face == lookedAt ? face : face.Intersect(screen), covers))
+            foreach (var fault in ScreenAreas.Faults(face, covers))
                 yield return $"{At}: {markers[index].SceneObject.Name} {fault}";
         }
     }

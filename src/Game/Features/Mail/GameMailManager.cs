@@ -69,8 +69,14 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
         void Deliver(IEnumerable<MailItem> news)
         {
             foreach (var mail in news)
-                if (!mailList.Exists(listed => listed.ID == mail.ID))
+            {
+                // A news mail fetched again replaces the copy listed, which may be in the language of the last fetch.
+                int listed = mailList.FindIndex(known => known.ID == mail.ID);
+                if (listed < 0)
                     mailList.Add(mail);
+                else if (mailList[listed].Type == MailType.News)
+                    mailList[listed] = mail;
+            }
             Sort();
             MailClaims.RefreshBadge(mailList);
             successCallback?.Invoke(mailList);

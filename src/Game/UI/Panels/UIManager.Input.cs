@@ -124,7 +124,11 @@ public sealed partial class UIManager
             GMTools.ShowOrHideDebugConsole(true);
     }
 
-    protected override void OnCreated() => Messenger.AddListener(PreloadEnded, StartTouchEffect);
+    protected override void OnCreated()
+    {
+        Messenger.AddListener(PreloadEnded, StartTouchEffect);
+        Terms.LanguageChanged += ForgetClosedPanels;
+    }
 
     protected override void OnFrame()
     {
@@ -140,6 +144,7 @@ public sealed partial class UIManager
         stack.Clear();
         GMTools.OnDrawInstruct -= RegisterGMHelper;
         Messenger.RemoveListener(PreloadEnded, StartTouchEffect);
+        Terms.LanguageChanged -= ForgetClosedPanels;
         base.OnDestroyed();
     }
 

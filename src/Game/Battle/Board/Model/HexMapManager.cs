@@ -31,6 +31,9 @@ public sealed class HexMapManager : Singleton<HexMapManager>
     string curMapName = "";
     Dictionary<int, RoundBoardData> boardDataDic = [];
 
+    /// <summary>The last round's files were refused, and the player has been told.</summary>
+    bool roundsFailing;
+
     /// <summary>The newest saved round: 0 in a new battle, -1 outside one.</summary>
     public int CurRoundNum { get; private set; } = Global.invalid;
 
@@ -80,8 +83,32 @@ public sealed class HexMapManager : Singleton<HexMapManager>
         int round = boardData.RoundCount;
         CurRoundNum = Math.Max(CurRoundNum, round);
         boardDataDic[round] = Summarise(boardData);
-        SaveFile.WriteInTurn([Snapshot(round).Holding(file), Brief.Holding(BriefFile())], () => Forget(round));
+        SaveFile.WriteInTurn(
+            [Snapshot(round).Holding(file), Brief.Holding(BriefFile())],
+            (path, fault) =>
+            {
+                Forget(round);
+                TellStored(path, fault);
+            },
+            () => TellStored(Brief.Path, null)
+        );
         return file;
+    }
+
+    /// <summary>
+    /// A round that is not stored is lost to a game that stops before the battle ends, so the player hears of it as of
+    /// a save that is not stored, and again once the rounds are stored anew: a battle may run for many rounds without
+    /// the player's own save being written at all.
+    /// </summary>
+    void TellStored(string path, Exception? fault)
+    {
+        bool stored = fault is null;
+        if (stored != roundsFailing || fault is not null && !WriteFaults.IsRefusal(fault))
+            return;
+        roundsFailing = !stored;
+        Messenger.Broadcast(
+            new LocalSaveWritten(SaveFile.FullPath(path), stored, fault is not null && WriteFaults.IsFull(fault))
+        );
     }
 
     void Forget(int round)

@@ -62,9 +62,10 @@ public sealed partial class BigMapPanel
     }
 
     /// <summary>
-    /// Moves the view as little as it takes to bring every marker in view out from under the boxes, or out of view,
-    /// keeping the one looked at in view. Where no small move clears them all, the nearest that leaves least of them
-    /// under the boxes is taken, first of all clearing the one looked at and the levels before and after it.
+    /// Moves the view as little as it takes to bring every marker in view out from under the boxes and wholly onto the
+    /// screen, or out of view, keeping the one looked at in view. Where no small move clears them all, the nearest that
+    /// leaves least of them under the boxes or cut by the screen's edge is taken, first of all clearing the one looked
+    /// at and the levels before and after it.
     /// </summary>
     void KeepMarkersClear()
     {
@@ -102,8 +103,15 @@ public sealed partial class BigMapPanel
                 if (marker == lookedAt && !seen.All(screen.Contains))
                     return float.MaxValue;
                 float weight = Math.Abs(index - nearest) <= 1 ? BesideLookedAtWeight : 1;
+                // A marker cut by the screen's edge is as hard to tap as one under a box: it goes wholly in or out.
                 if (face.Overlaps(screen))
-                    covered += weight * covers.Where(face.Overlaps).Sum(cover => Area(face.Intersect(cover)));
+                    covered +=
+                        weight
+                        * (
+                            covers.Where(face.Overlaps).Sum(cover => Area(face.Intersect(cover)))
+                            + Area(face)
+                            - Area(face.Intersect(screen))
+                        );
             }
             return covered;
         }
