@@ -171,6 +171,43 @@ public class SaveCycleTests
         );
     }
 
+    /// <summary>
+    /// A disk with little room may take a battle's small round and refuse the player's save: the game is not saved
+    /// again until the save is stored too.
+    /// </summary>
+    [Fact]
+    public void A_round_stored_while_the_save_is_refused_does_not_tell_the_game_saved_again()
+    {
+        using var game = new RunningGame();
+        var map = BeginFirstRound(game);
+        int round = map.mBoardData.RoundCount;
+        string save = SaveFile.FullPath(FileName);
+        string nextRound = SaveFile.FullPath(HexMapManager.GetFileSettings($"{Level}/Round_{round + 1}").Path);
+        Directory.CreateDirectory(save + ".tmp");
+        Directory.CreateDirectory(nextRound + ".tmp");
+
+        PlayerData.Money = 602;
+        PlayerData.Save(true).Forget();
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.NotEmpty(game.Host.TakeErrors());
+        game.TapOk();
+        EndRound(game, map);
+        Assert.NotEmpty(game.Host.TakeErrors());
+        game.TapButton("BtnContinue");
+        Directory.Delete(nextRound + ".tmp");
+        EndRound(game, map);
+        game.Host.Run(0.5);
+        Assert.True(map.mBoardData.RoundCount > round + 1 && !map.HasEnded);
+        Assert.DoesNotContain(TermHelper.GetText("key_saves_working"), RunningGame.Toasts);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "the player was told twice");
+
+        Directory.Delete(save + ".tmp");
+        game.Host.Await(PlayerData.Save(true));
+        game.Host.Run(0.5);
+        Assert.Contains(TermHelper.GetText("key_saves_working"), RunningGame.Toasts);
+        game.Host.TakeErrors();
+    }
+
     const string Level = "axis_103";
 
     /// <summary>Ends the player's round, leaving the units that wait for orders, up to the next round's summary.</summary>

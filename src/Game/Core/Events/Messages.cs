@@ -24,7 +24,9 @@ public sealed class CloudUserDataSyncComplete : IMessenger
 /// <summary>A write of the save to this computer has ended, stored or refused.</summary>
 /// <param name="Path">The save's file.</param>
 /// <param name="IsFull">It was refused for want of room on the disk.</param>
-public sealed record LocalSaveWritten(string Path, bool IsStored, bool IsFull = false) : IMessenger;
+/// <param name="IsBattle">One of a battle's round files, which a battle writes apart from the player's save.</param>
+public sealed record LocalSaveWritten(string Path, bool IsStored, bool IsFull = false, bool IsBattle = false)
+    : IMessenger;
 
 /// <summary>The player has linked the account to a platform login.</summary>
 public sealed class LinkedAccountMessenger : IMessenger;

@@ -4,21 +4,33 @@ namespace ThreeFronts.UI;
 
 /// <summary>
 /// Tells the player when their game stops being saved on this computer, and when it is saved again. Each failure of a
-/// full disk is alike: the player hears of the first, and of the write that works again.
+/// full disk is alike: the player hears of the first, and of the write that works again. The player's save and a
+/// battle's rounds are written apart, and a full disk may take a small round and refuse the save: the game is saved
+/// again only once the last write of each was stored.
 /// </summary>
 public sealed class SaveNotices : Singleton<SaveNotices>
 {
-    /// <summary>The last write of the save failed: the player has been told, or is about to be.</summary>
-    bool isFailing;
+    /// <summary>The last write of the player's save failed.</summary>
+    bool isSaveFailing;
+
+    /// <summary>The last write of a battle's rounds failed.</summary>
+    bool areRoundsFailing;
+
+    /// <summary>Some last write failed: the player has been told, or is about to be.</summary>
+    bool IsFailing => isSaveFailing || areRoundsFailing;
 
     public void Init() => Messenger.AddListener<LocalSaveWritten>(Hear);
 
     void Hear(LocalSaveWritten written)
     {
-        if (written.IsStored == !isFailing)
+        bool wasFailing = IsFailing;
+        if (written.IsBattle)
+            areRoundsFailing = !written.IsStored;
+        else
+            isSaveFailing = !written.IsStored;
+        if (IsFailing == wasFailing)
             return;
-        isFailing = !written.IsStored;
-        if (isFailing)
+        if (IsFailing)
             Tell(written).Forget();
         else
             ToastPanel.Show(TermHelper.GetText("key_saves_working"));
@@ -31,8 +43,8 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     /// </summary>
     async Task Tell(LocalSaveWritten failed)
     {
-        await Wait.Until(() => !isFailing || IsQuiet());
-        if (!isFailing)
+        await Wait.Until(() => !IsFailing || IsQuiet());
+        if (!IsFailing)
             return;
         await MsgDialog.AskUntilAnswered(Notice(failed.Path, failed.IsFull));
     }

@@ -107,7 +107,12 @@ public sealed class HexMapManager : Singleton<HexMapManager>
             return;
         roundsFailing = !stored;
         Messenger.Broadcast(
-            new LocalSaveWritten(SaveFile.FullPath(path), stored, fault is not null && WriteFaults.IsFull(fault))
+            new LocalSaveWritten(
+                SaveFile.FullPath(path),
+                stored,
+                fault is not null && WriteFaults.IsFull(fault),
+                IsBattle: true
+            )
         );
     }
 
