@@ -20,20 +20,49 @@ public static class MainThread
     public static Task RunOnWorker(Action work) => Track(Task.Run(work));
 
     /// <summary>Registers work on another thread, which a virtual clock must not run ahead of.</summary>
-    public static T Track<T>(T task)
-        where T : Task
+    /// <returns>The work's outcome, to await in its place.</returns>
+    public static Task Track(Task task)
+    {
+        var outcome = new TaskCompletionSource();
+        HandOn(task, () => outcome.SetFromTask(task));
+        return outcome.Task;
+    }
+
+    /// <inheritdoc cref="Track(Task)"/>
+    public static Task<T> Track<T>(Task<T> task)
+    {
+        var outcome = new TaskCompletionSource<T>();
+        HandOn(task, () => outcome.SetFromTask(task));
+        return outcome.Task;
+    }
+
+    /// <summary>
+    /// The work counts as done once its outcome has been handed on, and with it whatever awaits it queued for the
+    /// frames. Marked done as the work itself ended, the thread that ended it could be kept, on a busy machine, from
+    /// queueing what awaits it while the frames, and a virtual clock with them, ran on: a save that waits its turn
+    /// behind another one could then still be waiting when the farewell's few seconds had run out.
+    /// </summary>
+    static void HandOn(Task task, Action handOn)
     {
         var marker = new TaskCompletionSource();
         Working[marker.Task] = true;
         task.ContinueWith(
             _ =>
             {
-                Working.TryRemove(marker.Task, out var _);
-                marker.SetResult();
+                try
+                {
+                    handOn();
+                }
+                finally
+                {
+                    Working.TryRemove(marker.Task, out var _);
+                    marker.SetResult();
+                }
             },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
             TaskScheduler.Default
         );
-        return task;
     }
 
     /// <summary>Blocks until the tracked work is done or the time is up.</summary>

@@ -17,6 +17,25 @@ public class WaitTests
         }
     }
 
+    /// <summary>
+    /// A busy machine may keep the thread that ended the work from handing it on: the frames, and the virtual clock
+    /// with them, wait for what awaits it all the same.
+    /// </summary>
+    [Fact]
+    public void Work_done_elsewhere_is_taken_up_in_the_next_frame_however_slowly_its_thread_hands_it_on()
+    {
+        using var host = new HeadlessHost();
+        using var release = new ManualResetEventSlim();
+        var work = MainThread.RunOnWorker(release.Wait);
+        _ = work.ContinueWith(_ => Thread.Sleep(300), TaskContinuationOptions.ExecuteSynchronously);
+        var resumed = Resume();
+        release.Set();
+        host.Step();
+        Assert.True(resumed.IsCompleted);
+
+        async Task Resume() => await work;
+    }
+
     [Fact]
     public void Only_real_time_passes_while_the_game_is_paused()
     {
