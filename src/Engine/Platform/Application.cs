@@ -39,9 +39,25 @@ public static class Application
     public static bool IsQuitting { get; private set; }
 
     /// <summary>The host runs frames until this is true.</summary>
-    public static bool HasQuit =>
-        IsQuitting
-        && (Farewells.TrueForAll(static task => task.IsCompleted) || Time.RealtimeSinceStart >= quitDeadline);
+    public static bool HasQuit
+    {
+        get
+        {
+            if (!IsQuitting)
+                return false;
+            if (Farewells.TrueForAll(static task => task.IsCompleted))
+                return true;
+            if (Time.RealtimeSinceStart < quitDeadline)
+                return false;
+            // What was not done by then is lost with the program; the log tells of it, as nothing else can.
+            if (!isFarewellCut)
+                Log.Warning($"Closing with the farewell unfinished after {LongestGoodbye.TotalSeconds:0} s");
+            isFarewellCut = true;
+            return true;
+        }
+    }
+
+    static bool isFarewellCut;
 
     /// <summary>Set by the host. It is only ever given absolute http and https addresses.</summary>
     public static Action<Uri>? Browser { get; set; }
@@ -74,6 +90,7 @@ public static class Application
     {
         Quitting = null;
         IsQuitting = false;
+        isFarewellCut = false;
         Farewells.Clear();
     }
 }
