@@ -4,8 +4,10 @@ using System.Security.Cryptography;
 using System.Text;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using ThreeFronts.Server;
+using static ThreeFronts.Service.Tests.HostWatch;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -357,22 +359,27 @@ public sealed partial class ServerTests : IDisposable
             "Content-Length: 100000\r\n\r\n{\"Data\":{\"a\":\"",
             "Transfer-Encoding: chunked\r\n\r\n400\r\n{\"Data\":",
         ];
+        var places = host.Services.GetRequiredService<HostPlaces>().Players;
         foreach (var headers in cutShort)
             for (var round = 0; round < 10; round++)
             {
                 // A reset, as a client that is killed or loses its line sends.
-                using var client = new TcpClient { LingerState = new(true, 0) };
-                await client.ConnectAsync(address.Host, address.Port);
-                await client
-                    .GetStream()
-                    .WriteAsync(
-                        Encoding.ASCII.GetBytes(
-                            $"POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {player.Ticket}\r\n{headers}"
-                        )
-                    );
-                await Task.Delay(20 + round * 5);
+                using (var client = new TcpClient { LingerState = new(true, 0) })
+                {
+                    await client.ConnectAsync(address.Host, address.Port);
+                    await client
+                        .GetStream()
+                        .WriteAsync(
+                            Encoding.ASCII.GetBytes(
+                                $"POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {player.Ticket}\r\n{headers}"
+                            )
+                        );
+                    // The request holds its place from before its body is read until the host is done with it.
+                    await Until(() => places.Taken == 1, $"request {round} of its kind to be read");
+                }
+                await Until(() => places.Taken == 0, $"the host to finish with dropped request {round} of its kind");
             }
-        await Task.Delay(500);
+        // The web server logs what it makes of a dropped connection as it closes it, which stopping waits for.
         await host.DisposeAsync();
 
         Assert.True(heard.Lines.IsEmpty, string.Join("\n", heard.Lines.Take(2)));

@@ -3,6 +3,7 @@ using System.Text;
 using Dapper;
 using Microsoft.Extensions.DependencyInjection;
 using ThreeFronts.Server;
+using static ThreeFronts.Service.Tests.HostWatch;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -378,17 +379,6 @@ public sealed class StrangerTests : IDisposable
             $"The player waited in line at the hash while {through} strangers of {inLine} went through."
         );
         await Task.WhenAll(line);
-    }
-
-    /// <summary>Watches for what the host comes to, for as long as a machine under any load could take.</summary>
-    static async Task Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"Waited in vain for {what}.");
-            await Task.Delay(5);
-        }
     }
 
     // A stranger's request over the limits of its route, or from a new address of a network that has made its

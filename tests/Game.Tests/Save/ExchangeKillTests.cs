@@ -541,6 +541,40 @@ public sealed class ExchangeKillTests
         Assert.True(PlayerData.AreUploadsHeld, "The save waits for the exchange.");
     }
 
+    // The guild's request for its share of a task's experience is cut before it reaches the service, or the service
+    // makes it and its answer is lost; in process and over HTTP.
+    [Theory]
+    [InlineData("cut", false)]
+    [InlineData("cut", true)]
+    [InlineData("lost", false)]
+    [InlineData("lost", true)]
+    public void A_guild_share_whose_answer_is_lost_reaches_the_guild_once(string line, bool overHttp)
+    {
+        using var game = new RunningGame(online: true, overHttp);
+        var claim = PrepareTaskReward(game);
+        var guildRequests = 0;
+        game.Interfere = message =>
+        {
+            if (!message.Body.Contains(AzureFunctions.AddExperienceToClanMethod) || guildRequests++ > 0)
+                return null;
+            if (line == "lost")
+                game.Line.Service.Handle(message);
+            throw new HttpRequestException("The line broke.");
+        };
+        claim();
+        game.Host.RunUntil(() => !Guild.IsStoringTogether || UIManager.IsOpened(UIPanelName.MsgDialog));
+        // A share that never arrived is owed, and goes again once the player asks.
+        if (UIManager.IsOpened(UIPanelName.MsgDialog))
+            game.TapButton("BtnOk");
+        game.Host.RunUntil(() => !Guild.IsStoringTogether);
+        game.Host.TakeErrors();
+        game.Interfere = null;
+        game.Relaunch();
+
+        Exchanges.Single(row => row.Name == "task reward").Holds(game, 0);
+        Assert.Equal(line == "cut" ? 2 : 1, guildRequests);
+    }
+
     [Theory]
     [InlineData(false, 0, 1)] // the game stops while the write keeps failing: neither the price nor the raise
     [InlineData(true, 1, 0)] // the line mends: both

@@ -38,10 +38,17 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
     public Task<ZDRBaseResult> Upload<T>(List<T> records, bool withLoading = false)
         where T : ICustomData
     {
-        var request = ZDRRequestManager.Instance.GetRequest<SaveProfileDataByDataSetRequest>();
-        request.DataSet = [];
+        Dictionary<string, string> written = [];
         foreach (var record in records)
-            request.DataSet.TryAdd(CustomDataManager.GetKey(record), CustomDataManager.ToJson(record));
+            written.TryAdd(CustomDataManager.GetKey(record), CustomDataManager.ToJson(record));
+        return Upload(written, withLoading);
+    }
+
+    /// <summary>Writes records as they were when taken, by their keys.</summary>
+    public Task<ZDRBaseResult> Upload(Dictionary<string, string> written, bool withLoading = false)
+    {
+        var request = ZDRRequestManager.Instance.GetRequest<SaveProfileDataByDataSetRequest>();
+        request.DataSet = written;
         return Send(request, withLoading);
     }
 

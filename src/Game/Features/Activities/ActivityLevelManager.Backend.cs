@@ -15,6 +15,9 @@ public partial class ActivityLevelManager
     GetLeaderboardResult? leaderBoardResult;
     PlayerLeaderboardEntry? currentPlayerLeaderBoardData;
 
+    /// <summary>Whether a closed season's standing is being read, or struck off, now.</summary>
+    bool isSettling;
+
     /// <summary>The top of the season's leaderboard; a fresh list, empty before the first read.</summary>
     public List<PlayerLeaderboardEntry> CurrentLeaderboard => [.. leaderBoardResult?.Leaderboard ?? []];
 
@@ -213,25 +216,39 @@ public partial class ActivityLevelManager
             LogError
         );
 
-    /// <summary>Hands over a closed season's standing, only once the service has struck it off.</summary>
-    public void GetSettleReward(Action<int, float>? succeedCallback, Action? failedCallback) =>
+    /// <summary>
+    /// Hands over a closed season's standing, only once the service has struck it off. The service strikes off the
+    /// oldest standing that it holds, whatever its season, so while one is read and struck off another reading asks
+    /// nothing: it would read the same standing, pay it again, and strike off the next season unpaid.
+    /// </summary>
+    public void GetSettleReward(Action<int, float>? succeedCallback, Action? failedCallback)
+    {
+        if (isSettling)
+            return;
+        isSettling = true;
         ServiceClient.Send(
             Script(ScriptFunctions.GetLastActivityReward),
             reply => TakeSettlement(new() { IsSuccess = true, Result = reply }, succeedCallback, failedCallback),
             error =>
             {
+                isSettling = false;
                 failedCallback?.Invoke();
                 LogError(error);
             }
         );
+    }
 
     public async Task GetSettleRewardAsync(Action<int, float>? succeedCallback, Action? failedCallback)
     {
+        if (isSettling)
+            return;
+        isSettling = true;
         var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
             Script(ScriptFunctions.GetLastActivityReward)
         );
         if (!response.IsSuccess)
         {
+            isSettling = false;
             failedCallback?.Invoke();
             LogError(response.Error);
             return;
@@ -241,35 +258,51 @@ public partial class ActivityLevelManager
 
     void TakeSettlement(PlayFabResponse response, Action<int, float>? succeedCallback, Action? failedCallback)
     {
+        if (ReadSettlement(response, failedCallback) is not { } read)
+        {
+            isSettling = false;
+            return;
+        }
+        Settle(read.Season, read.Percent, succeedCallback).Forget();
+    }
+
+    /// <summary>The season and rank fraction of the standing read; none when nothing is owed or it cannot be read.</summary>
+    static (int Season, float Percent)? ReadSettlement(PlayFabResponse response, Action? failedCallback)
+    {
         if (response.Result?.Error is { } scriptError)
         {
             failedCallback?.Invoke();
             Log.Warning($"[Activity] {response.Result.FunctionName} failed: {scriptError.Message}");
-            return;
+            return null;
         }
         if (response.Result?.FunctionResult is not JObject result)
-            return;
+            return null;
         if (
             result["percent"] is not { Type: JTokenType.Float or JTokenType.Integer } percent
             || result["seasonId"] is not { Type: JTokenType.Integer } season
         )
         {
             Log.Warning($"[Activity] The settlement cannot be read: {result}");
-            return;
+            return null;
         }
-        lastActivityPercentage = (float)percent;
+        return ((int)season, (float)percent);
+    }
+
+    async Task Settle(int season, float percent, Action<int, float>? succeedCallback)
+    {
+        lastActivityPercentage = percent;
         // What the standing pays and the service's striking it off are stored in one step: the clear carries the save
         // with the reward's mail. The pay is made, so the clear is offered again until it lands.
         var mails = GameMailManager.Instance;
         List<MailItem> mailed = [];
-        new SaveExchange
+        var clear = new SaveExchange
         {
             Topic = "Activity",
             Carrier = ScriptFunctions.ClearLastActivityReward,
             Pay = () =>
             {
                 var before = mails.ListedMails.ToList();
-                succeedCallback?.Invoke((int)season, lastActivityPercentage);
+                succeedCallback?.Invoke(season, lastActivityPercentage);
                 mailed = [.. mails.ListedMails.Except(before)];
             },
             // The service keeps the standing that it would not strike off, so its reward waits there with it: the mail
@@ -292,9 +325,15 @@ public partial class ActivityLevelManager
                 return answer;
             },
             IsOwed = true,
+        };
+        try
+        {
+            await clear.Run();
         }
-            .Run()
-            .Forget();
+        finally
+        {
+            isSettling = false;
+        }
     }
 
 #if DEBUG

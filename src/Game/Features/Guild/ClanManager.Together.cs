@@ -51,13 +51,16 @@ public partial class ClanManager
     /// <summary>
     /// One request for what has changed so far. What it stores has been given in memory, so it is owed: a failed one
     /// is offered again, and a new request after a refusal takes in whatever changed meanwhile, with the save as it
-    /// is then.
+    /// is then. The guild's request carries no request id, and a repeat of it would add the share twice, so a lost
+    /// answer is settled by the records that the request wrote, as the service holds them.
     /// </summary>
     Task<bool> StoreInOne()
     {
         List<ICustomData> records = [];
         var share = 0;
         CarriedUserData? save = null;
+        Dictionary<string, string> written = [];
+        var lostShare = 0;
         return new SaveExchange
         {
             Topic = "Guild",
@@ -69,9 +72,18 @@ public partial class ClanManager
                 changedTogether.Clear();
                 failedUploads.Clear();
                 shareChangedTogether = 0;
+                written = records
+                    .GroupBy(record => CustomDataManager.GetKey(record))
+                    .ToDictionary(same => same.Key, same => CustomDataManager.ToJson(same.First()));
                 return save;
             },
-            Send = () => StoreInOne(records, share, save),
+            Send = async () =>
+            {
+                var (answer, isGuilds) = await StoreInOne(written, share, save);
+                lostShare = answer == ExchangeAnswer.Lost && isGuilds ? share : 0;
+                return answer;
+            },
+            SettledBy = () => IsGuildShareMade(written, lostShare),
             IsOwed = true,
             // The member keeps what was given, and its records ride with the next write of the guild's records; the
             // guild's share, which the service would not take with them, is dropped. The player saw nothing fail.
@@ -86,9 +98,14 @@ public partial class ClanManager
 
     /// <summary>
     /// The guild's request carries the records and the save; when the guild takes no more experience, or refuses it,
-    /// the records' own write carries the save, and the member keeps the whole gain.
+    /// the records' own write carries the save, and the member keeps the whole gain. Tells whether the answer is the
+    /// guild's request's.
     /// </summary>
-    async Task<ExchangeAnswer> StoreInOne(List<ICustomData> records, int share, CarriedUserData? save)
+    async Task<(ExchangeAnswer Answer, bool IsGuilds)> StoreInOne(
+        Dictionary<string, string> written,
+        int share,
+        CarriedUserData? save
+    )
     {
         if (share > 0)
         {
@@ -96,19 +113,43 @@ public partial class ClanManager
             {
                 Data = save?.Data ?? [],
                 Permission = UserDataPermission.Public,
-                OwnerOnly = records
-                    .GroupBy(record => CustomDataManager.GetKey(record))
-                    .ToDictionary(same => same.Key, same => CustomDataManager.ToJson(same.First())),
+                OwnerOnly = written,
             };
+            ZDRBaseResult? result;
             using (ServiceClient.Carry(AzureFunctions.AddExperienceToClanMethod, carried))
-                if (await AddClanExp(share, withLoading: true))
-                    return ExchangeAnswer.Done;
+                result = await SendClanExp(share, withLoading: true);
+            // A refusal leaves the records to their own write; a lost answer is settled as the service holds them.
+            var answer = SaveExchange.AnswerOf(result);
+            if (answer is ExchangeAnswer.Done or ExchangeAnswer.Lost)
+                return (answer, true);
         }
-        if (records.Count == 0)
-            return save == null
-                ? ExchangeAnswer.Done
-                : SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(save.Data));
+        if (written.Count == 0)
+            return (
+                save == null
+                    ? ExchangeAnswer.Done
+                    : SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(save.Data)),
+                false
+            );
         using (save == null ? null : ServiceClient.Carry(AzureFunctions.SetProfilesMultiplyDataMethod, save))
-            return SaveExchange.AnswerOf(await Records.Upload(records, withLoading: true));
+            return (SaveExchange.AnswerOf(await Records.Upload(written, withLoading: true)), false);
+    }
+
+    /// <summary>
+    /// Whether the guild's request whose answer was lost made its share, read from the records that it stores only with
+    /// the share. A write of the records or the save alone is not read back, and goes again.
+    /// </summary>
+    async Task<bool?> IsGuildShareMade(Dictionary<string, string> written, int lostShare)
+    {
+        if (lostShare == 0)
+            return false;
+        foreach (var (key, value) in written)
+            if (await StoredValue(key) is not { } stored)
+                return null;
+            else if (stored != value)
+                return false;
+        // The guild's total shown went back down with the lost answer.
+        if (ClanModule.CurrentClanEntity?.LevelInfo is { Expirience: not null } level)
+            level.Expirience += lostShare;
+        return true;
     }
 }

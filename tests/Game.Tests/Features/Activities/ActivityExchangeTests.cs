@@ -75,6 +75,54 @@ public sealed class ActivityExchangeTests
         Assert.False(manager.IsOnLeaderboard);
     }
 
+    /// <summary>
+    /// The service strikes off the oldest standing that it holds at each clear, whatever its season. A reading asked for
+    /// while another is on its way, as a map opened again on a slow line asks, would read the same standing: the season
+    /// would be paid twice, and the next struck off unpaid.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reading_asked_for_while_one_is_on_its_way_pays_each_season_once(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        var clock = new Clock();
+        game.Settings.Clock = clock;
+        game.Settings.Activities = new() { Seasons = [1, 2] };
+        // The player stays signed in through both seasons.
+        game.Settings.SessionDays = 60;
+        Config.TableFixture.Install();
+        game.SignIn();
+        var manager = ActivityLevelManager.Instance;
+        var start = clock.Now;
+        var paid = new List<int>();
+        void Settle() => manager.GetSettleReward((season, _) => paid.Add(season), () => paid.Add(-1));
+        void Score(int score)
+        {
+            manager.UpdateFinalScore(score);
+            manager.UpdateLeaderBoardScore();
+            game.Host.Run(3);
+        }
+
+        Settle(); // the schedule begins
+        game.Host.Run(3);
+        Score(700);
+        clock.Now = start.AddDays(16);
+        game.Host.Await(manager.GetActivityStateAsync(needShowProgress: false));
+        Score(800);
+        clock.Now = start.AddDays(30);
+
+        Settle();
+        Settle();
+        game.Host.Run(5);
+        Settle();
+        game.Host.Run(5);
+        Settle();
+        game.Host.Run(5);
+
+        Assert.Equal([1, 2], paid);
+    }
+
     [Fact]
     public void Another_player_s_formation_is_read_from_the_public_key()
     {
