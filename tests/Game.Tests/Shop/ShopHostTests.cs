@@ -341,7 +341,7 @@ public class ShopHostTests
     }
 
     [Fact]
-    public void The_troop_sub_tab_of_the_hot_page_lists_only_troop_offers_and_takes_the_highlight()
+    public void The_troop_sub_tab_of_the_hot_page_lists_only_troop_offers()
     {
         using var game = new RunningGame();
         OpenShop(game, ShopPanel.HotTab);
@@ -351,8 +351,22 @@ public class ShopHostTests
 
         Assert.NotEmpty(Shop.HotPage.Listed);
         Assert.All(Shop.HotPage.Listed, offer => Assert.Equal((int)shopPageType.Troop, offer.Positionid));
-        Assert.True(Part("SubTroops").Require<CashShopButton>().IsSelected);
-        Assert.False(Part("SubGenerals").Require<CashShopButton>().IsSelected);
+    }
+
+    [Theory]
+    [InlineData(ShopPanel.HotTab, "SubGenerals", "SubTroops")]
+    [InlineData(ShopPanel.CashTab, "SubMedals", "SubCash")]
+    [InlineData(ShopPanel.ExchangeTab, "SubCommon", "SubMonthly")]
+    public void A_chosen_sub_tab_takes_the_highlight_from_the_one_that_held_it(int tab, string first, string chosen)
+    {
+        using var game = new RunningGame();
+        OpenShop(game, tab);
+        Assert.True(Part(first).Require<CashShopButton>().IsSelected);
+
+        game.Tap($"{chosen}/Btn");
+
+        Assert.True(Part(chosen).Require<CashShopButton>().IsSelected);
+        Assert.False(Part(first).Require<CashShopButton>().IsSelected);
     }
 
     [Fact]
