@@ -297,6 +297,78 @@ public class ShopHostTests
         Assert.False(Shop.Transform.Find("Pages/Exchange/Content/CountDown")!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ShopPanel.CashTab, 4, 0f, "111 100")]
+    [InlineData(ShopPanel.ExchangeTab, 5, 1000f, "11110 10000")]
+    [InlineData(ShopPanel.ExchangeTab, 5, ExchangeShopListController.WideList, "11111")]
+    [InlineData(ShopPanel.ExchangeTab, 0, 1000f, "")]
+    public void Goods_fill_rows_as_wide_as_the_page_allows_and_the_last_row_hides_the_cells_past_the_end(
+        int tab,
+        int offers,
+        float width,
+        string shown
+    )
+    {
+        using var game = new RunningGame();
+        OpenShop(game, tab);
+        var goods = Part(tab == ShopPanel.CashTab ? "Cash/Content/Goods" : "Exchange/Content/Goods");
+        var list = GameTables.DataTable.TbShop.DataList.Take(offers).ToList();
+
+        int rows;
+        if (tab == ShopPanel.CashTab)
+        {
+            var cash = goods.Require<CashShopController>();
+            cash.LoadData(list);
+            rows = cash.Rows;
+        }
+        else
+        {
+            var exchange = goods.Require<ExchangeShopListController>();
+            exchange.LoadData(list, width);
+            rows = exchange.Rows;
+        }
+        game.Host.Run(1);
+
+        var rowsShown = goods
+            .GetComponentsInChildren<ListCell>()
+            .Where(row => row.SceneObject.Name.StartsWith("ListRow"))
+            .OrderBy(row => row.SceneObject.Name)
+            .Select(row =>
+                string.Concat(row.Transform.Children.Select(cell => cell.SceneObject.ActiveSelf ? '1' : '0'))
+            );
+        Assert.Equal(shown, string.Join(" ", rowsShown));
+        Assert.Equal(shown.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length, rows);
+    }
+
+    [Fact]
+    public void The_troop_sub_tab_of_the_hot_page_lists_only_troop_offers()
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.HotTab);
+        Assert.All(Shop.HotPage.Listed, offer => Assert.Equal((int)shopPageType.General, offer.Positionid));
+
+        game.Tap("SubTroops/Btn");
+
+        Assert.NotEmpty(Shop.HotPage.Listed);
+        Assert.All(Shop.HotPage.Listed, offer => Assert.Equal((int)shopPageType.Troop, offer.Positionid));
+    }
+
+    [Theory]
+    [InlineData(ShopPanel.HotTab, "SubGenerals", "SubTroops")]
+    [InlineData(ShopPanel.CashTab, "SubMedals", "SubCash")]
+    [InlineData(ShopPanel.ExchangeTab, "SubCommon", "SubMonthly")]
+    public void A_chosen_sub_tab_takes_the_highlight_from_the_one_that_held_it(int tab, string first, string chosen)
+    {
+        using var game = new RunningGame();
+        OpenShop(game, tab);
+        Assert.True(Part(first).Require<CashShopButton>().IsSelected);
+
+        game.Tap($"{chosen}/Btn");
+
+        Assert.True(Part(chosen).Require<CashShopButton>().IsSelected);
+        Assert.False(Part(first).Require<CashShopButton>().IsSelected);
+    }
+
     [Fact]
     public void A_stay_of_ten_seconds_is_reported_once_per_visit_and_a_shorter_one_not_at_all()
     {

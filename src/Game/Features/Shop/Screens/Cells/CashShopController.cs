@@ -1,39 +1,14 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The currency page's offers, in rows of three goods cells.</summary>
-public sealed class CashShopController : Behaviour, IListSource
+public sealed class CashShopController() : ShopRowsController<CashShopListRow>(3)
 {
-    public int numberOfCellsPerRow = 3;
-    RecyclingList scroller;
-    CashShopListRow cashShopListRow;
+    public void LoadData(List<ShopData> curShopList) => Show(curShopList);
 
-    List<ShopData> shopDataList = [];
-    float cellHeight;
-    int numberOfCells;
-
-    public int Rows => numberOfCells;
-
-    protected override void OnCreated() => cellHeight = cashShopListRow.Transform.Size.Y;
-
-    public void LoadData(List<ShopData> curShopList)
+    protected override void Fill(CashShopListRow row, int firstIndex)
     {
-        shopDataList = curShopList;
-        numberOfCells = (curShopList.Count + numberOfCellsPerRow - 1) / numberOfCellsPerRow;
-        scroller.Source = this;
-        scroller.ReloadData(0);
-    }
-
-    public int GetNumberOfCells(RecyclingList list) => numberOfCells;
-
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
-
-    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
-    {
-        var row = list.GetCellView(cashShopListRow);
-        row.SceneObject.Name = "ListRow" + dataIndex;
-        row.firstIndex = dataIndex * numberOfCellsPerRow;
+        row.firstIndex = firstIndex;
         row.curShopDataList = shopDataList;
         row.Refresh();
-        return row;
     }
 }

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The currency page: medals, bonds, cash and permits, in rows of three. A one-purchase offer stands in for the
 /// ordinary offer at its place until it is bought. Every road from a lacking currency ends here.
 /// </summary>
-public sealed class CashShopPanel : ShopItemPanel
+public sealed class CashShopPanel : ShopSubTabPanel
 {
     public const int CashPage = 4;
 
@@ -25,14 +25,11 @@ public sealed class CashShopPanel : ShopItemPanel
     ];
 
     CashShopController cashShopController;
-    List<CashShopButton> BtnSelects = [];
     Transform panelObject;
 
     readonly List<ShopData> allList = [];
     readonly List<ShopData> doubleList = [];
     List<ShopData> LackList = [];
-    int curSelectBtn;
-    int lastSelectBtn;
     bool isListening;
 
     public int CurrentSubTab => curSelectBtn;
@@ -71,10 +68,7 @@ public sealed class CashShopPanel : ShopItemPanel
 
     public void SelectCurrency(PageType currency)
     {
-        lastSelectBtn = curSelectBtn;
-        curSelectBtn = (int)currency;
-        BtnSelects[lastSelectBtn].UnSelectBtn();
-        BtnSelects[curSelectBtn].SelectBtn();
+        Highlight((int)currency);
         RefreshShopItem(curSelectBtn);
         UiSounds.Confirm();
     }

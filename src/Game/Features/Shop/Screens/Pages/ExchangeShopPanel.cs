@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The exchange page: goods of shop page 7 under four sub-tabs, common, monthly, the arena's and the trial's, with the
 /// balance of the sub-tab's currency and a countdown to the next month.
 /// </summary>
-public sealed class ExchangeShopPanel : ShopItemPanel
+public sealed class ExchangeShopPanel : ShopSubTabPanel
 {
     public const int ExchangePage = 7;
 
@@ -17,7 +17,6 @@ public sealed class ExchangeShopPanel : ShopItemPanel
     }
 
     ExchangeShopListController ExchangeListController;
-    List<CashShopButton> BtnSelects = [];
     Transform panelObject;
     Transform countDown;
     Label textCountDown;
@@ -28,8 +27,6 @@ public sealed class ExchangeShopPanel : ShopItemPanel
 
     List<ShopData> allList = [];
     List<ShopData> curList = [];
-    int curSelectBtn;
-    int lastSelectBtn;
     PageType pageType = PageType.Common;
     DateTime NextMothy;
     readonly CountdownLoop cts = new();
@@ -79,13 +76,10 @@ public sealed class ExchangeShopPanel : ShopItemPanel
     public void SelectCurrency(PageType pageIndex)
     {
         UiSounds.Confirm();
-        if ((int)pageIndex < 0 || (int)pageIndex >= BtnSelects.Count)
+        if (!HasSubTab((int)pageIndex))
             return;
         pageType = pageIndex;
-        lastSelectBtn = curSelectBtn;
-        curSelectBtn = (int)pageIndex;
-        BtnSelects[lastSelectBtn].UnSelectBtn();
-        BtnSelects[curSelectBtn].SelectBtn();
+        Highlight((int)pageIndex);
         RefreshPanel();
         RefreshShopItem();
     }

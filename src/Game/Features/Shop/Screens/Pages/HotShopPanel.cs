@@ -7,18 +7,15 @@ public enum shopPageType
 }
 
 /// <summary>The hot offers: single offers and group heads of shop page 1, under a general and a troop sub-tab.</summary>
-public sealed class HotShopPanel : ShopItemPanel
+public sealed class HotShopPanel : ShopSubTabPanel
 {
     public const int HotPage = 1;
 
     HotShopListController hotShopController;
-    List<CashShopButton> BtnSelects = [];
     Transform panelObject;
 
     readonly List<ShopData> allList = [];
     List<ShopData> curList = [];
-    int curSelectBtn;
-    int lastSelectBtn;
     shopPageType pageType = shopPageType.General;
     bool isListening;
 
@@ -65,13 +62,10 @@ public sealed class HotShopPanel : ShopItemPanel
     public void SelectCurrency(shopPageType pageIndex)
     {
         UiSounds.Confirm();
-        if ((int)pageIndex < 0 || (int)pageIndex >= BtnSelects.Count)
+        if (!HasSubTab((int)pageIndex))
             return;
         pageType = pageIndex;
-        lastSelectBtn = curSelectBtn;
-        curSelectBtn = (int)pageIndex;
-        BtnSelects[lastSelectBtn].UnSelectBtn();
-        BtnSelects[curSelectBtn].SelectBtn();
+        Highlight((int)pageIndex);
         RefreshShopItem();
     }
 

@@ -59,6 +59,17 @@ public static class GiftPurchase
         PlayerData.SetSaveFlag(true);
     }
 
+    /// <summary>Whether a package has been delivered as often as it may be.</summary>
+    public static bool IsSoldOut(Dictionary<int, int> delivered, int packageId, int buyLimit) =>
+        delivered.TryGetValue(packageId, out int count) && count >= buyLimit;
+
+    /// <summary>Counts one more delivery of a package and tells its line, where a later package may wait for it.</summary>
+    public static void CountDelivery(Dictionary<int, int> delivered, int packageId, string boughtMessage)
+    {
+        delivered[packageId] = delivered.GetValueOrDefault(packageId) + 1;
+        Messenger<int>.Broadcast(boughtMessage, packageId, MessengerMode.DONT_REQUIRE_LISTENER);
+    }
+
     /// <summary>The icon shown beside a price, or null for a free package.</summary>
     public static string? PriceSprite(PayTypes payType) =>
         payType switch

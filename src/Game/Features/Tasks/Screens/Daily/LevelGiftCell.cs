@@ -41,7 +41,7 @@ public sealed class LevelGiftCell : ListCell
         GiftPurchase.Glyphs($"{ChapterGiftPanel.LevelOf(stars)}/{ChapterGiftPanel.LevelOf(required)}");
 
     public static bool IsSoldOut(ChapterPackage package) =>
-        PlayerData.levelGiftCount.TryGetValue(package.Id, out int delivered) && delivered >= package.BuyLimit;
+        GiftPurchase.IsSoldOut(PlayerData.levelGiftCount, package.Id, package.BuyLimit);
 
     public void SetData(ChapterPackage package)
     {
@@ -107,8 +107,7 @@ public sealed class LevelGiftCell : ListCell
     {
         if (chapterPackageItem is not { } package)
             return;
-        PlayerData.levelGiftCount[package.Id] = PlayerData.levelGiftCount.GetValueOrDefault(package.Id) + 1;
-        Messenger<int>.Broadcast(BoughtMessage, package.Id, MessengerMode.DONT_REQUIRE_LISTENER);
+        GiftPurchase.CountDelivery(PlayerData.levelGiftCount, package.Id, BoughtMessage);
         ApplySoldOut();
     }
 

@@ -100,7 +100,7 @@ public sealed class StarGiftCell : ListCell
     }
 
     public static bool IsSoldOut(StarPackage package) =>
-        PlayerData.starGiftCount.TryGetValue(package.Id, out int delivered) && delivered >= package.BuyLimit;
+        GiftPurchase.IsSoldOut(PlayerData.starGiftCount, package.Id, package.BuyLimit);
 
     public void BuyItem()
     {
@@ -123,8 +123,7 @@ public sealed class StarGiftCell : ListCell
     {
         if (starPackageItem is not { } package)
             return;
-        PlayerData.starGiftCount[package.Id] = PlayerData.starGiftCount.GetValueOrDefault(package.Id) + 1;
-        Messenger<int>.Broadcast(BoughtMessage, package.Id, MessengerMode.DONT_REQUIRE_LISTENER);
+        GiftPurchase.CountDelivery(PlayerData.starGiftCount, package.Id, BoughtMessage);
         ApplySoldOut(package);
     }
 
