@@ -26,9 +26,14 @@ public sealed partial class PlayFabManager
         BuildConfig.Instance is { openPlatformLogin: true, Platform.GamesAccounts: true }
             ? new GamesAccountSignIn()
             : null;
-    public string GooglePlayServerAuthCode { get; private set; } = "";
-    public string SocialLocalUserId { get; private set; } = "";
-    public string GooglePlayId { get; private set; } = "";
+    string googlePlayServerAuthCode = "";
+    string socialLocalUserId = "";
+    string googlePlayId = "";
+
+    /// <summary>Empty until the platform's games sign-in has succeeded; linking does nothing without it.</summary>
+    public string GooglePlayServerAuthCode => googlePlayServerAuthCode;
+    public string SocialLocalUserId => socialLocalUserId;
+    public string GooglePlayId => googlePlayId;
 
     /// <summary>Signs in by the device's id, asking the player to retry until it works, then calls one of the two.</summary>
     /// <param name="onNewUserCreated">Starts a new save.</param>
@@ -69,7 +74,7 @@ public sealed partial class PlayFabManager
         if (GooglePlayServerAuthCode != "")
             return true;
         if (GamesPlatform != null && await GamesPlatform.SignIn(mayAsk) is { } player)
-            (SocialLocalUserId, GooglePlayId, GooglePlayServerAuthCode) = player;
+            (socialLocalUserId, googlePlayId, googlePlayServerAuthCode) = player;
         else
             Log.Info("[Account] No platform player is signed in");
         return GooglePlayServerAuthCode != "";
@@ -228,9 +233,9 @@ public sealed partial class PlayFabManager
         lastLoginTime = login.LastLoginTime;
         EntityId = login.EntityToken.Entity.Id;
         entityType = login.EntityToken.Entity.Type;
-        PlayerAccountInfo = login.InfoResultPayload.AccountInfo;
-        PlayerProfile = login.InfoResultPayload.PlayerProfile;
-        AccountCreateTime = PlayerAccountInfo?.Created;
+        playerAccountInfo = login.InfoResultPayload.AccountInfo;
+        playerProfile = login.InfoResultPayload.PlayerProfile;
+        accountCreateTime = playerAccountInfo?.Created;
 
         playerDisplayName = PlayerProfile?.DisplayName;
         if (string.IsNullOrEmpty(playerDisplayName))

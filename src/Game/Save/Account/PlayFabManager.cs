@@ -14,14 +14,19 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
     DateTime loginDateTime;
     string? entityType;
     string? playerDisplayName;
+    UserAccountInfo? playerAccountInfo;
+    PlayerProfileModel? playerProfile;
+    DateTime? accountCreateTime;
     AvatarData? avatarData;
 
     /// <summary>Empty until the first sign-in has succeeded.</summary>
     public string PlayFabId { get; private set; } = "";
     public string? EntityId { get; private set; }
-    public UserAccountInfo? PlayerAccountInfo { get; private set; }
-    public PlayerProfileModel? PlayerProfile { get; private set; }
-    public DateTime? AccountCreateTime { get; private set; }
+    public UserAccountInfo? PlayerAccountInfo => playerAccountInfo;
+    public PlayerProfileModel? PlayerProfile => playerProfile;
+
+    /// <summary>None when the sign-in brought no account information.</summary>
+    public DateTime? AccountCreateTime => accountCreateTime;
 
     /// <summary>A rename put aside before the service could be read, which the next sign-in settles; kept in the save.</summary>
     public UnsettledRename? UnsettledRename { get; set; }

@@ -181,7 +181,7 @@ public sealed class GuildBattleRulesTests : CoreFixture
         Assert.Equal(LegionPosition.FirstVice, position);
         Assert.Equal([1001], legions.GetInUseTroops());
         Assert.Equal([101, 102], legions.GetInUseGenerals());
-        Assert.Null(legions.GetTroopsLegionFlag(ClanManager.LentTroopId));
+        Assert.Null(legions.GetTroopLegionFlag(ClanManager.LentTroopId));
         Assert.Equal("UI/common/troop_c/badge_4", legions.GetGeneralLegionFlag(102));
         Assert.Same(lent.Troop, legions.GetTroopByGeneral(lent.General));
 

@@ -409,6 +409,24 @@ public sealed class GuildLobbyScreenTests
         Assert.Single(reads);
     }
 
+    [Theory]
+    [InlineData("BtnClose")]
+    [InlineData("BtnFold")]
+    public void Either_close_control_leaves_the_chat_and_stops_its_polling(string control)
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        game.Tap(control);
+        game.Host.Run(1);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildChatPanel));
+        Assert.False(Guild.IsCheckingNewMessages);
+    }
+
     [Fact]
     public void A_sent_message_of_ninety_spaces_shows_once_and_the_chat_stops_polling_when_closed()
     {

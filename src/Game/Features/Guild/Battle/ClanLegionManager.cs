@@ -20,67 +20,37 @@ public partial class ClanLegionManager : Singleton<ClanLegionManager>
 
     static int BossIndex => ClanManager.Instance.BossIndex;
 
-    IEnumerable<ClanLegion> Legions => GetClanLegionType().ClanLegions;
-
-    IEnumerable<(ClanLegion Legion, int Position, ClanLegionEntry Entry)> Positions =>
-        Legions.SelectMany(legion => legion.ClanLegionEntries.Select((entry, position) => (legion, position, entry)));
-
     /// <summary>The legions against the current boss; a boss index outside the record has none.</summary>
     public ClanBossLegion GetClanLegionType() => ClanLegionData.LegionDatas.ElementAtOrDefault(BossIndex) ?? new();
 
-    public ClanLegion? GetClanLegionByFlag(int flag) => Legions.FirstOrDefault(legion => legion.Flag == flag);
+    public ClanLegion? GetClanLegionByFlag(int flag) =>
+        GetClanLegionType().ClanLegions.FirstOrDefault(legion => legion.Flag == flag);
 
     public ClanLegionEntry? GetGeneralLegionEntry(int generalId) =>
-        Positions.Select(found => found.Entry).FirstOrDefault(entry => entry.GeneralId == generalId);
+        GetClanLegionType().GetGeneralLegionEntry(generalId);
 
     /// <summary>The position that holds the troop, as its own or as a mate's lent troop.</summary>
-    public ClanLegionEntry? GetTroopLegionEntry(int troopId) =>
-        Positions.Select(found => found.Entry).FirstOrDefault(entry => Holds(entry, troopId));
+    public ClanLegionEntry? GetTroopLegionEntry(int troopId) => GetClanLegionType().GettroopLegionEntry(troopId);
 
     /// <summary>The legion that holds the troop, and the position within it.</summary>
-    public ClanLegion? GetClanLegionByTroopId(int troopId, out LegionPosition position)
-    {
-        position = LegionPosition.Main;
-        foreach (var (legion, index, entry) in Positions)
-        {
-            position = (LegionPosition)index;
-            if (Holds(entry, troopId))
-                return legion;
-        }
-        return null;
-    }
+    public ClanLegion? GetClanLegionByTroopId(int troopId, out LegionPosition position) =>
+        GetClanLegionType().GetClanLegionByTroopId(troopId, out position);
 
     /// <summary>The troop beside a general: a mate's lent troop beside that mate's general, else the owned one.</summary>
-    public SpecialTroop? GetTroopByGeneral(General general)
-    {
-        foreach (var legion in Legions)
-        foreach (var entry in legion.ClanLegionEntries)
-        {
-            if (entry.AssistanceLegionData is { } lent && ReferenceEquals(lent.General, general))
-                return lent.Troop;
-            if (entry.GeneralId != general.Id)
-                continue;
-            if (entry.TroopId == 0)
-                break;
-            return SpecialTroopManager.Instance.GetTroopById(entry.TroopId);
-        }
-        return null;
-    }
+    public SpecialTroop? GetTroopByGeneral(General general) => GetClanLegionType().GetTroopByGeneral(general);
 
     /// <summary>The member's own generals in the current boss's legions; lent ones are not listed.</summary>
-    public List<int> GetInUseGenerals() => [.. Positions.Select(found => found.Entry.GeneralId).Where(id => id != 0)];
+    public List<int> GetInUseGenerals() => GetClanLegionType().GetInUseGenerals();
 
-    public List<int> GetInUseTroops() => [.. Positions.Select(found => found.Entry.TroopId).Where(id => id != 0)];
+    public List<int> GetInUseTroops() => GetClanLegionType().GetInUseTroops();
 
-    public string? GetGeneralLegionFlag(int generalId) =>
-        Positions.FirstOrDefault(found => found.Entry.GeneralId == generalId).Legion?.FlagSprite;
+    public string? GetGeneralLegionFlag(int generalId) => GetClanLegionType().GetGeneralLegionFlag(generalId);
 
-    public string? GetTroopsLegionFlag(int troopId) =>
-        Positions.FirstOrDefault(found => found.Entry.TroopId == troopId).Legion?.FlagSprite;
+    public string? GetTroopLegionFlag(int troopId) => GetClanLegionType().GetTroopLegionFlag(troopId);
 
     /// <summary>Whether some legion may face the current boss; an empty list of army types allows none.</summary>
     public bool HasLegionCanUse(LegionArmyType[] legionArmyTypes) =>
-        legionArmyTypes.Length > 0 && Legions.Any(legion => legion.CanUse(BossIndex));
+        legionArmyTypes.Length > 0 && GetClanLegionType().HasLegionCanUse(BossIndex);
 
     public void SetSelectedClanLegionEntry(ClanLegionEntry? clanLegionEntry) => AssistanceEntry = clanLegionEntry;
 
@@ -111,7 +81,4 @@ public partial class ClanLegionManager : Singleton<ClanLegionManager>
 
     public async Task<bool> SaveLegionData() =>
         (await PlayerDataManager.Instance.Upload(ClanLegionData, withLoading: true)).IsSuccess;
-
-    static bool Holds(ClanLegionEntry entry, int troopId) =>
-        entry.TroopId == troopId || entry.AssistanceLegionData?.Troop?.Id == troopId;
 }

@@ -21,6 +21,9 @@ public sealed class GiftCodes
 
     bool isChecking;
 
+    // Set once the service has recognised the code being checked; the code table is then not asked.
+    bool isSharedRedeemCode;
+
     /// <summary>True while a code is being checked; a second check waits for the first to end, so a code pays once.</summary>
     public bool IsChecking => isChecking;
 
@@ -34,9 +37,9 @@ public sealed class GiftCodes
         {
             if (code.Length == 0 || code == ServiceOnlyCode)
                 return RedeemCodeState.Invalid;
-            if (await GetServerRedeemCodeInfo(code) is { } shared)
-                return shared;
-            return RedeemFromTable(code);
+            isSharedRedeemCode = false;
+            var shared = await GetServerRedeemCodeInfo(code);
+            return isSharedRedeemCode ? shared : RedeemFromTable(code);
         }
         finally
         {
@@ -62,8 +65,11 @@ public sealed class GiftCodes
         Global.AddRewardList(row.Reward, true, true);
     }
 
-    /// <summary>What the service made of a code it shares; null when it does not know the code or cannot be asked.</summary>
-    static async Task<RedeemCodeState?> GetServerRedeemCodeInfo(string code)
+    /// <summary>
+    /// What the service made of a code it shares. Whether it knew the code at all is left in
+    /// <see cref="isSharedRedeemCode"/>; a code it does not know, or a service that cannot be asked, is left to the table.
+    /// </summary>
+    async Task<RedeemCodeState> GetServerRedeemCodeInfo(string code)
     {
         var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
             Request(ScriptFunctions.GetRedeemCodeInfo, code)
@@ -71,15 +77,16 @@ public sealed class GiftCodes
         if (!response.IsSuccess || response.Result is not { } reply)
         {
             Log.Warning($"[GiftCode] The code could not be looked up: {response.Error}");
-            return null;
+            return RedeemCodeState.Invalid;
         }
         if (reply.Error != null || reply.FunctionResult is not JObject info)
-            return null;
+            return RedeemCodeState.Invalid;
         if (
             info["ID"] is not JValue { Value: long id }
             || GameTables.DataTable.TbRedeemCode.GetOrDefault((int)id) is not { } row
         )
-            return null;
+            return RedeemCodeState.Invalid;
+        isSharedRedeemCode = true;
 
         var shop = GameTables.DataTable.TbShop.GetOrDefault(row.LockProductId);
         bool isOnceOnly = shop is { Buylimit: 1 };
@@ -88,21 +95,41 @@ public sealed class GiftCodes
         if (info["receivedCount"] is not JValue { Value: long used } || used >= row.RedemptionNum)
             return RedeemCodeState.Invalid;
 
-        // The code's use and what it pays are stored in one step: the service counts the use and writes the save
-        // with the rewards in the same request, and a refused code takes them back.
         List<RewardItem> granted = [];
         var limits = PlayerData.LimitsOf(row.LockProductId);
-        var isReceived = await new SaveExchange
-        {
-            Topic = "GiftCode",
-            Carrier = ScriptFunctions.ReceiveRedeemCode,
-            Pay = () =>
+        var isReceived = await ReceiveSharedRedeemCode(
+            code,
+            () =>
             {
                 Global.AddRewardList(row.Reward, isShowAnimation: false, needSave: true);
                 granted = row.Reward.Count == 0 ? [] : [.. Global.globalRewardList];
                 if (isOnceOnly)
                     PlayerData.AddLimitInfo(shop!);
             },
+            () =>
+            {
+                Global.TakeBackRewardList(granted);
+                if (isOnceOnly)
+                    PlayerData.RestoreLimits(row.LockProductId, limits);
+            }
+        );
+        if (!isReceived)
+            return RedeemCodeState.Invalid;
+        Global.ShowRewardList(granted);
+        return RedeemCodeState.ValidAndUnreceived;
+    }
+
+    /// <summary>
+    /// Has the service count one use of a shared code, and pays it by <paramref name="callback"/>. The use and what it
+    /// pays are stored in one step: the service counts the use and writes the save with the rewards in the same
+    /// request, and a refused code takes them back by <paramref name="giveBack"/>.
+    /// </summary>
+    static Task<bool> ReceiveSharedRedeemCode(string code, Action callback, Action giveBack) =>
+        new SaveExchange
+        {
+            Topic = "GiftCode",
+            Carrier = ScriptFunctions.ReceiveRedeemCode,
+            Pay = callback,
             // The service refuses a used-up code inside a successful reply, and that must grant nothing.
             Send = async () =>
                 SaveExchange.AnswerOf(
@@ -110,18 +137,8 @@ public sealed class GiftCodes
                         Request(ScriptFunctions.ReceiveRedeemCode, code)
                     )
                 ),
-            GiveBack = () =>
-            {
-                Global.TakeBackRewardList(granted);
-                if (isOnceOnly)
-                    PlayerData.RestoreLimits(row.LockProductId, limits);
-            },
+            GiveBack = giveBack,
         }.Run();
-        if (!isReceived)
-            return RedeemCodeState.Invalid;
-        Global.ShowRewardList(granted);
-        return RedeemCodeState.ValidAndUnreceived;
-    }
 
     static ExecuteCloudScriptRequest Request(string function, string code) =>
         new()

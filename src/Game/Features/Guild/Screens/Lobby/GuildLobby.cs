@@ -40,9 +40,17 @@ public sealed partial class GuildLobby : UIBasePanel
     Transform? signinRedDot,
         durationIcon;
     Transform membersRedDot;
-    Button renameButton,
+    Button battleButton,
+        renameButton,
+        copyButton,
+        signinButton,
         editDescribeButton,
-        communityButton;
+        memberEntranceButton,
+        constructEntranceButton,
+        clanShopButton,
+        discordButton,
+        chatButton,
+        checkRankingListBtn;
 
     ClanEntity? clanEntity;
     UIPanelName fromPanel = UIPanelName.MainPanel;
@@ -55,13 +63,28 @@ public sealed partial class GuildLobby : UIBasePanel
     /// <summary>The guild shown.</summary>
     public ClanEntity? ClanEntity => clanEntity;
 
+    protected override void OnInit()
+    {
+        battleButton.SetClick(OnClickClanBattle);
+        renameButton.SetClick(OnRenameClick);
+        copyButton.SetClick(OnCopyGuildIDClick);
+        signinButton.SetClick(OnOpenTaskPanel);
+        editDescribeButton.SetClick(OnEditClick);
+        memberEntranceButton.SetClick(OnMemberEntranceClick);
+        constructEntranceButton.SetClick(OnConstructionClick);
+        clanShopButton.SetClick(OnClanShopClick);
+        discordButton.SetClick(OnDiscordClick);
+        chatButton.SetClick(OnChatButtonClick);
+        checkRankingListBtn.SetClick(OnCheckRankingListBtnClick);
+    }
+
     protected override void OnOpen()
     {
         topBar.Open(UIPanelName, "Guild_title", GotoShopType.Shop, onBackClick: OnCloseClick);
         clanEntity = Params.GetValue<ClanEntity?>(UIParamType.ClanEntity, null);
         fromPanel = Params.GetValue(UIParamType.FromPanel, fromPanel);
         Refresh(clanEntity);
-        communityButton.Show(Application.CanOpenUrl(BuildConfig.Instance.Addresses.Community));
+        discordButton.Show(Application.CanOpenUrl(BuildConfig.Instance.Addresses.Community));
         if (BuildConfig.Instance.Debug)
         {
             GMTools.OnDrawInstruct -= RegisterGMHelper;

@@ -71,11 +71,11 @@ public sealed class CommunityPanel : UIBasePanel
         redeemPanelBtn.SetClick(OnRedeemPanelBtnClick);
         invitePanelBtn.SetClick(OnInvitePanelBtnClick);
         closeBtn.SetClick(OnCloseClick);
-        BindLink(qqBtn, CommunityBtnType.QQ, () => Links.CommunityChatGroup, onlyOnPhones: true);
-        BindLink(wechatBtn, CommunityBtnType.Wechat, () => Links.CommunitySocialAccount, onlyOnPhones: true);
-        BindLink(tiebaBtn, CommunityBtnType.TieBa, () => Links.CommunityForum, onlyOnPhones: true);
-        BindLink(discordBtn, CommunityBtnType.Discord, () => Links.CommunityServer, onlyOnPhones: false);
-        BindLink(facebookBtn, CommunityBtnType.Facebook, () => Links.CommunitySocialPage, onlyOnPhones: false);
+        qqBtn.SetClick(OnQQBtnClick);
+        wechatBtn.SetClick(OnWeChatBtnClick);
+        tiebaBtn.SetClick(OnTieBaBtnClick);
+        discordBtn.SetClick(OnDiscordBtnClick);
+        facebookBtn.SetClick(OnFacebookBtnClick);
         shareBtn.SetClick(OnClickShareButton);
     }
 
@@ -205,15 +205,46 @@ public sealed class CommunityPanel : UIBasePanel
             ToastPanel.Show(TermHelper.GetText(usedCodeMsgKey));
     }
 
-    void BindLink(Button button, CommunityBtnType type, Func<string> address, bool onlyOnPhones) =>
-        button.SetClick(() =>
-        {
-            UiSounds.Confirm();
-            if (onlyOnPhones && !OperatingSystem.IsIOS())
-                return;
-            Application.OpenUrl(address());
-            OnJumpCommunitySuccess(type);
-        });
+    // The chat group, the social account and the forum are the players' own pages on phones; elsewhere a press only
+    // clicks.
+    void OnQQBtnClick()
+    {
+        UiSounds.Confirm();
+        if (OperatingSystem.IsIOS())
+            JumpToCommunity(Links.CommunityChatGroup, CommunityBtnType.QQ);
+    }
+
+    void OnWeChatBtnClick()
+    {
+        UiSounds.Confirm();
+        if (OperatingSystem.IsIOS())
+            JumpToCommunity(Links.CommunitySocialAccount, CommunityBtnType.Wechat);
+    }
+
+    void OnTieBaBtnClick()
+    {
+        UiSounds.Confirm();
+        if (OperatingSystem.IsIOS())
+            JumpToCommunity(Links.CommunityForum, CommunityBtnType.TieBa);
+    }
+
+    void OnDiscordBtnClick()
+    {
+        UiSounds.Confirm();
+        JumpToCommunity(Links.CommunityServer, CommunityBtnType.Discord);
+    }
+
+    void OnFacebookBtnClick()
+    {
+        UiSounds.Confirm();
+        JumpToCommunity(Links.CommunitySocialPage, CommunityBtnType.Facebook);
+    }
+
+    void JumpToCommunity(string address, CommunityBtnType type)
+    {
+        Application.OpenUrl(address);
+        OnJumpCommunitySuccess(type);
+    }
 
     void OnJumpCommunitySuccess(CommunityBtnType ct)
     {

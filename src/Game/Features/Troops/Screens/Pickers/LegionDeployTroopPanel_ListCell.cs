@@ -74,7 +74,7 @@ public sealed class LegionDeployTroopPanel_ListCell : PickerCell<TroopPanelType>
                 Arena.GetCurLegionTroops().Contains(Id)
             ),
             TroopPanelType.ClanDeploy => (
-                Guild.GetInUseTroops().Contains(Id) ? Guild.GetTroopsLegionFlag(Id) : null,
+                Guild.GetInUseTroops().Contains(Id) ? Guild.GetTroopLegionFlag(Id) : null,
                 Guild.AssistanceEntry?.TroopId == Id
             ),
             _ => (null, false),

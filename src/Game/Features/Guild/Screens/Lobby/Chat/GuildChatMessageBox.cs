@@ -21,6 +21,7 @@ public sealed class GuildChatMessageBox : ListCell
     Transform msgBoxRectTrans,
         msgBgRectTrans,
         msgRectTrans;
+    ContentFitter msgContentSizeFitter;
     AvatarItem avatarItem;
     Image positionImg;
     Label nameTxt,
@@ -94,8 +95,9 @@ public sealed class GuildChatMessageBox : ListCell
     void FitBubble()
     {
         var width = Math.Min(messageTxt.PreferredWidth, msgMaxdWidth);
-        var height = messageTxt.MeasureHeight(width);
-        msgRectTrans.Size = new(width, height);
+        msgRectTrans.Size = msgRectTrans.Size with { X = width };
+        msgContentSizeFitter.SizeSelf();
+        var height = msgRectTrans.Size.Y;
         msgBgRectTrans.Size = new(width + BubblePadding, height + BubblePadding);
         msgBoxRectTrans.Size = new(
             msgBoxRectTrans.Size.X,

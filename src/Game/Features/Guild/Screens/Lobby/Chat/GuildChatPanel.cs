@@ -3,7 +3,9 @@ namespace ThreeFronts.Features;
 /// <summary>The guild's group chat since the player joined: the history, new messages as they come, and sending.</summary>
 public sealed partial class GuildChatPanel : UIBasePanel, IListSource
 {
-    Button sendBtn;
+    Button closeBtn,
+        arrowCloseBtn,
+        sendBtn;
     InputField inputField;
     RecyclingList messageListView;
     Label sendMsgCountdownTxt;
@@ -27,6 +29,8 @@ public sealed partial class GuildChatPanel : UIBasePanel, IListSource
 
     protected override void OnInit()
     {
+        closeBtn.SetClick(OnCloseClick);
+        arrowCloseBtn.SetClick(OnCloseClick);
         sendBtn.SetClick(OnSendClick);
         // Enter in the field sends as the button would, and waits out the same pause between two messages.
         inputField.OnSubmitted.AddListener(_ =>
