@@ -1,8 +1,11 @@
+using cfg.Data;
+using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.Config;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
@@ -269,6 +272,30 @@ public class ShopHostTests
         Assert.InRange((PlayerData.BuyMonthlyCardOverDueTime - Time.LocalNow).TotalDays, 29.9, 30.1);
         Assert.Equal(medals + 30, PlayerData.Medal);
         Assert.True(Part("Vip/Content/Monthly/Remain").SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(PayTypes.Medal, true)]
+    [InlineData(PayTypes.Bond, true)]
+    [InlineData(PayTypes.ArenaCoin, false)]
+    public void A_currency_good_shows_a_price_only_in_a_currency_with_an_icon(PayTypes payType, bool isPriced)
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.CashTab);
+        var cell = UIManager.RootCanvas.GetComponentsInChildren<CurrencyItem>().First();
+
+        cell.SetData(
+            TableFixture.Row<ShopData>(
+                new
+                {
+                    id = 4999,
+                    payType = (int)payType,
+                    realPrice = 50,
+                }
+            )
+        );
+
+        Assert.Equal(isPriced, cell.Transform.Find("BtnBuy/Price")!.SceneObject.ActiveSelf);
     }
 
     [Fact]

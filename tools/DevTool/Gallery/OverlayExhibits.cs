@@ -1,4 +1,5 @@
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Services;
 
 namespace ThreeFronts.DevTool;
 
@@ -8,7 +9,25 @@ public sealed class OverlayExhibits : IExhibits
     const string Sheet = "Gallery/Controls";
 
     public IEnumerable<Exhibit> List() =>
-        [new("Overlays", ShowOverlays), new("GuideHole", ShowHole), new("WorldText", ShowWorldText)];
+        [
+            new("Overlays", ShowOverlays),
+            new("GuideHole", ShowHole),
+            new("WorldText", ShowWorldText),
+            new("debug/console", ShowDebugConsole),
+        ];
+
+    /// <summary>The developers' window of a debug build, on its list of captured errors.</summary>
+    static void ShowDebugConsole(Stage stage)
+    {
+        stage.StartGame();
+        BuildConfig.Instance.Debug = true;
+        GMTools.InitInTestMode();
+        stage.Step();
+        var tools = EngineObject.FindObjectOfType<GMTools>()!;
+        tools.OnFPSClick();
+        tools.debugType = DebugType.Console;
+        stage.Step();
+    }
 
     static void ShowOverlays(Stage stage)
     {

@@ -28,6 +28,9 @@ public static class DebugGui
     static int focusedId = -1;
     static Vector2 grip;
 
+    /// <summary>Tints every control drawn after it is set, until the next drawing pass puts it back to white.</summary>
+    public static Color ContentColor { get; set; } = Color.White;
+
     /// <summary>The size of one unit of the GUI, in units of its canvas.</summary>
     public static float Scale
     {
@@ -120,6 +123,7 @@ public static class DebugGui
         surface = host;
         clip = new Rect(Vector2.Zero, host.Transform.Size / host.Scale);
         (cursor, rowHeight, rowDepth, nextId, nextScrollId) = (Vector2.Zero, 0, 0, 0, 0);
+        ContentColor = Color.White;
         Scrolls.Clear();
         Log.Guard(draw, host);
         if (!Input.PointerHeld)
@@ -170,8 +174,8 @@ public static class DebugGui
 
     static bool IsOver(Rect area) => area.Intersect(clip).Contains(PointerAt);
 
-    static void Fill(Rect area, Color color) => Surface.Add(new DebugMark(area, clip, color, null));
+    static void Fill(Rect area, Color color) => Surface.Add(new DebugMark(area, clip, color * ContentColor, null));
 
     static void Write(Rect area, string text, Color color) =>
-        Surface.Add(new DebugMark(new Rect(area.Min + Inset, area.Size - 2 * Inset), clip, color, text));
+        Surface.Add(new DebugMark(new Rect(area.Min + Inset, area.Size - 2 * Inset), clip, color * ContentColor, text));
 }

@@ -19,7 +19,7 @@ sealed class TeachPointers(HexMapController board, IBattleDisplay hud)
     Transform? mHandGuid;
 
     /// <summary>Shows nothing for an empty key. The panel takes taps only if it has something to call.</summary>
-    public void showTips(string tips, Action? onTap = null)
+    public void showTips(string tips, Action? hasTouchCallback = null)
     {
         if (tips.Length == 0)
             return;
@@ -33,8 +33,8 @@ sealed class TeachPointers(HexMapController board, IBattleDisplay hud)
         mTextPanel.TweenScale(1, UnfoldSeconds);
 
         var button = mTextPanel.GetComponentAt<Button>("Panel")!;
-        button.Show(onTap is not null);
-        button.SetClick(onTap);
+        button.Show(hasTouchCallback is not null);
+        button.SetClick(hasTouchCallback);
     }
 
     public void hideTips() => mTextPanel.Hide();

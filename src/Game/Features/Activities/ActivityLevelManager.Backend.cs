@@ -263,7 +263,8 @@ public partial class ActivityLevelManager
             isSettling = false;
             return;
         }
-        Settle(read.Season, read.Percent, succeedCallback).Forget();
+        lastActivityPercentage = read.Percent;
+        ClearSettleRewardAsync(() => succeedCallback?.Invoke(read.Season, lastActivityPercentage)).Forget();
     }
 
     /// <summary>The season and rank fraction of the standing read; none when nothing is owed or it cannot be read.</summary>
@@ -288,9 +289,12 @@ public partial class ActivityLevelManager
         return ((int)season, (float)percent);
     }
 
-    async Task Settle(int season, float percent, Action<int, float>? succeedCallback)
+    /// <summary>
+    /// Strikes the standing off at the service and pays it. It has no failure to report: once paid, the clear is owed
+    /// and is sent again until it lands.
+    /// </summary>
+    async Task ClearSettleRewardAsync(Action succeedCallback)
     {
-        lastActivityPercentage = percent;
         // What the standing pays and the service's striking it off are stored in one step: the clear carries the save
         // with the reward's mail. The pay is made, so the clear is offered again until it lands.
         var mails = GameMailManager.Instance;
@@ -302,7 +306,7 @@ public partial class ActivityLevelManager
             Pay = () =>
             {
                 var before = mails.ListedMails.ToList();
-                succeedCallback?.Invoke(season, lastActivityPercentage);
+                succeedCallback();
                 mailed = [.. mails.ListedMails.Except(before)];
             },
             // The service keeps the standing that it would not strike off, so its reward waits there with it: the mail

@@ -15,13 +15,16 @@ public sealed partial class GMTools
     /// <summary>Lines may be written on any thread, so they wait here for the next frame.</summary>
     readonly ConcurrentQueue<LogEntry> captured = new();
     readonly List<LogData> logInformation = [];
-    readonly OrderedDictionary<string, LogFilter> logFilters = new()
-    {
-        ["Info"] = new(),
-        ["Warning"] = new(),
-        ["Error"] = new(),
-        ["Fatal"] = new(),
-    };
+
+    // Only errors and failed assertions are kept, so the first two counters stay at nought; their toggles show it.
+    int infoLogCount;
+    int warningLogCount;
+    int errorLogCount;
+    int fatalLogCount;
+    bool showInfoLog = true;
+    bool showWarningLog = true;
+    bool showErrorLog = true;
+    bool showFatalLog = true;
 
     int currentLogIndex = Global.invalid;
     float logListScroll;
@@ -39,8 +42,17 @@ public sealed partial class GMTools
     {
         while (captured.TryDequeue(out var entry))
         {
-            string type = entry.Level == LogLevel.Assertion ? "Fatal" : "Error";
-            logFilters[type].Count++;
+            string type;
+            if (entry.Level == LogLevel.Assertion)
+            {
+                type = "Fatal";
+                fatalLogCount++;
+            }
+            else
+            {
+                type = "Error";
+                errorLogCount++;
+            }
             logInformation.Add(new($"{Time.LocalNow:HH:mm:ss}", type, entry.Message, entry.StackTrace));
             if (logInformation.Count <= maxLogCount)
                 continue;
@@ -52,16 +64,18 @@ public sealed partial class GMTools
     void ClearLogs()
     {
         logInformation.Clear();
-        foreach (var filter in logFilters.Values)
-            filter.Count = 0;
+        (infoLogCount, warningLogCount, errorLogCount, fatalLogCount) = (0, 0, 0, 0);
         currentLogIndex = Global.invalid;
     }
 
     void DrawConsole()
     {
         DebugGui.BeginRow();
-        foreach (var (type, filter) in logFilters)
-            filter.IsShown = DebugGui.Toggle(filter.IsShown, $"{type} [{filter.Count}]");
+        showInfoLog = DrawLogToggle(showInfoLog, "Info", infoLogCount);
+        showWarningLog = DrawLogToggle(showWarningLog, "Warning", warningLogCount);
+        showErrorLog = DrawLogToggle(showErrorLog, "Error", errorLogCount);
+        showFatalLog = DrawLogToggle(showFatalLog, "Fatal", fatalLogCount);
+        DebugGui.ContentColor = Color.White;
         if (DebugGui.Button("Clear"))
             ClearLogs();
         DebugGui.EndRow();
@@ -70,7 +84,7 @@ public sealed partial class GMTools
         logListScroll = DebugGui.BeginScroll(logListScroll, ReferenceSize.Y * LogListShare);
         foreach (var (index, log) in logInformation.Index())
         {
-            if (logFilters[log.type].IsShown)
+            if (IsShown(log.type))
                 DrawLogRow(index, log);
         }
         DebugGui.EndScroll();
@@ -86,13 +100,30 @@ public sealed partial class GMTools
         DebugGui.BeginRow();
         if (DebugGui.Toggle(index == currentLogIndex, ">"))
             currentLogIndex = index;
-        DebugGui.Label($"[{log.type}] [{log.time}] {log.message}", Red);
+        DebugGui.Label($"[{log.type}] [{log.time}] {log.message}", ColorOfLog(log.type));
         DebugGui.EndRow();
     }
 
-    sealed class LogFilter
+    static bool DrawLogToggle(bool isShown, string type, int count)
     {
-        public int Count;
-        public bool IsShown = true;
+        DebugGui.ContentColor = isShown ? Color.White : Color.Gray;
+        return DebugGui.Toggle(isShown, $"{type} [{count}]");
     }
+
+    bool IsShown(string type) =>
+        type switch
+        {
+            "Fatal" => showFatalLog,
+            "Error" => showErrorLog,
+            "Warning" => showWarningLog,
+            _ => showInfoLog,
+        };
+
+    static Color ColorOfLog(string type) =>
+        type switch
+        {
+            "Fatal" or "Error" => Red,
+            "Warning" => Yellow,
+            _ => Color.White,
+        };
 }

@@ -22,6 +22,8 @@ public sealed partial class GMTools : Behaviour
     static readonly Color Red = new(1, 0, 0);
     static readonly Color Yellow = new(1, 0.92156863f, 0.015686275f);
     static readonly Color Green = new(0, 1, 0);
+    static readonly Color btnHighlightedColor = new(1, 1, 1, 1);
+    static readonly Color btnNormalColor = new(0.8f, 0.8f, 0.8f, 1);
 
     /// <summary>Managers and panels add their controls to the first tab here, with <see cref="DebugGui"/> calls.</summary>
     public static Action? OnDrawInstruct;
@@ -132,6 +134,7 @@ public sealed partial class GMTools : Behaviour
         for (var tab = DebugType.Console; tab <= DebugType.Environment; tab++)
             DrawTab(tab);
         DebugGui.EndRow();
+        DebugGui.ContentColor = Color.White;
         DebugGui.Space(SectionGap);
 
         Action drawBody = debugType switch
@@ -148,7 +151,8 @@ public sealed partial class GMTools : Behaviour
 
     void DrawTab(DebugType tab)
     {
-        if (DebugGui.Toggle(debugType == tab, tab.ToString()))
+        DebugGui.ContentColor = debugType == tab ? btnHighlightedColor : btnNormalColor;
+        if (DebugGui.Button(tab.ToString()))
             debugType = tab;
     }
 

@@ -14,8 +14,10 @@ public sealed class Referrals
     public const string RewardReceivedMessage = "OnReferralRewardReceived";
     const float RetrySeconds = 10;
 
+    ReferralCodeData? referralCodeData;
+
     /// <summary>The record as last loaded; null until a load succeeded.</summary>
-    public ReferralCodeData? Record { get; private set; }
+    public ReferralCodeData? Record => referralCodeData;
 
     public static string OwnCode => PlayFabManager.Instance.PlayFabId;
 
@@ -30,8 +32,8 @@ public sealed class Referrals
     /// <summary>An unreadable record keeps the one loaded before.</summary>
     void OnGetReferralDataSuccess(string referralDataJson, Action<bool> done)
     {
-        Record = Parse(referralDataJson) ?? Record;
-        done(Record != null);
+        referralCodeData = Parse(referralDataJson) ?? referralCodeData;
+        done(referralCodeData != null);
     }
 
     /// <summary>A player who has no record yet gets a new one; any other failure keeps what was loaded.</summary>
@@ -39,7 +41,7 @@ public sealed class Referrals
     {
         if (isNonentityKey)
         {
-            Record = new ReferralCodeData();
+            referralCodeData = new ReferralCodeData();
             Write();
         }
         done(false);
@@ -47,15 +49,15 @@ public sealed class Referrals
 
     /// <summary>Whether the step may be received now: steps are received in their order, each once.</summary>
     public bool CanReceive(int rewardIndex) =>
-        Record != null
-        && rewardIndex == Record.ReferralRewardReceivedCount
-        && Record.GetStatus(rewardIndex) == ReferralRewardStatus.Completed;
+        referralCodeData != null
+        && rewardIndex == referralCodeData.ReferralRewardReceivedCount
+        && referralCodeData.GetStatus(rewardIndex) == ReferralRewardStatus.Completed;
 
     public ReferralRewardStatus StatusOf(int rewardIndex, bool getDataFailed)
     {
-        if (getDataFailed || Record == null)
+        if (getDataFailed || referralCodeData == null)
             return ReferralRewardStatus.Normal;
-        var status = Record.GetStatus(rewardIndex);
+        var status = referralCodeData.GetStatus(rewardIndex);
         return status == ReferralRewardStatus.Completed && !CanReceive(rewardIndex)
             ? ReferralRewardStatus.Normal
             : status;
@@ -69,9 +71,9 @@ public sealed class Referrals
     /// </summary>
     public bool Receive(int rewardIndex)
     {
-        if (!CanReceive(rewardIndex) || Record!.ReferralRewardReceivedCount >= MaxReceiveCount)
+        if (!CanReceive(rewardIndex) || referralCodeData!.ReferralRewardReceivedCount >= MaxReceiveCount)
             return false;
-        var record = Record;
+        var record = referralCodeData;
         CarriedUserData? write = null;
         new SaveExchange
         {
@@ -103,7 +105,7 @@ public sealed class Referrals
     }
 
     /// <summary>Whether the player may still enter a friend's code.</summary>
-    public bool CanEnterCode => Record is { BeReferralRewardReceiveCount: < 1 };
+    public bool CanEnterCode => referralCodeData is { BeReferralRewardReceiveCount: < 1 };
 
     /// <summary>
     /// Sends a friend's code. The answer tells whether it was accepted, or null when nothing is to be said. The entry
@@ -115,7 +117,7 @@ public sealed class Referrals
         if (!CanEnterCode)
             return null;
         Log.Info("REDEEMING...");
-        var record = Record!;
+        var record = referralCodeData!;
         var medals = Medals(EnteredCodeMedals);
         bool? accepted = null;
         var isAccepted = await new SaveExchange
@@ -192,10 +194,10 @@ public sealed class Referrals
 
     void Write()
     {
-        if (Record != null)
+        if (referralCodeData != null)
             PlayFabManager.Instance.UpdateUserDataRequest(
                 PlayFabKey.ReferralCodeData,
-                JsonConvert.SerializeObject(Record)
+                JsonConvert.SerializeObject(referralCodeData)
             );
     }
 

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 public sealed partial class PlayerInfoPanel
 {
     Button btnLink;
-    Label linkLabel;
+    Label btnLinkText;
     Image GooglePlayIcon,
         GameCenterIcon;
 
@@ -13,13 +13,13 @@ public sealed partial class PlayerInfoPanel
         GooglePlayIcon.Hide();
         GameCenterIcon.Hide();
         btnLink.Show();
-        linkLabel.Term = Account.CheckPlayFabIsLinkedAccount() ? "key_link_button_linked" : "key_link_button";
+        btnLinkText.Term = Account.CheckPlayFabIsLinkedAccount() ? "key_link_button_linked" : "key_link_button";
         GooglePlayIcon.Show();
     }
 
     public void LinkTo() => AskGamesServiceThenLink().Forget();
 
-    void OnLinkedAccount(LinkedAccountMessenger message) => RefreshLinkedState();
+    void OnLinked(LinkedAccountMessenger message) => RefreshLinkedState();
 
     /// <summary>The desktop has no games service signed in for the whole computer, so its sign-in is asked for here.</summary>
     async Task AskGamesServiceThenLink()

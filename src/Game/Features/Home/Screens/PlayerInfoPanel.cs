@@ -83,14 +83,14 @@ public sealed partial class PlayerInfoPanel : Behaviour
     protected override void OnEnabled()
     {
         Messenger.AddListener<PlayerNameChangeMessenger>(OnPayerNameChange);
-        Messenger.AddListener<LinkedAccountMessenger>(OnLinkedAccount);
+        Messenger.AddListener<LinkedAccountMessenger>(OnLinked);
         RefreshName();
     }
 
     protected override void OnDisabled()
     {
         Messenger.RemoveListener<PlayerNameChangeMessenger>(OnPayerNameChange);
-        Messenger.RemoveListener<LinkedAccountMessenger>(OnLinkedAccount);
+        Messenger.RemoveListener<LinkedAccountMessenger>(OnLinked);
     }
 
     /// <summary>The player's own generals, then the others that may be shown.</summary>

@@ -12,6 +12,9 @@ public sealed class AdsDummyCanvas : Behaviour
         closeRewardedVideo,
         closeNativeAd,
         getVideoReward;
+    Canvas canvas;
+    Transform bannerRectTransform,
+        nativeRectTransform;
 
     public void ShowBanner(BannerPos pos)
     {
@@ -26,9 +29,12 @@ public sealed class AdsDummyCanvas : Behaviour
         if (!Enum.IsDefined(pos))
             return;
         float edge = pos == BannerPos.Top ? 1 : 0;
-        var banner = bannerObject.Transform;
-        (banner.Pivot, banner.AnchorMin, banner.AnchorMax) = (new(0.5f, edge), new(0, edge), new(1, edge));
-        banner.AnchoredPosition = Vector2.Zero;
+        (bannerRectTransform.Pivot, bannerRectTransform.AnchorMin, bannerRectTransform.AnchorMax) = (
+            new(0.5f, edge),
+            new(0, edge),
+            new(1, edge)
+        );
+        bannerRectTransform.AnchoredPosition = Vector2.Zero;
     }
 
     public void ShowInterstitial() => ShowVideo(interstitialObject, true);
@@ -37,9 +43,9 @@ public sealed class AdsDummyCanvas : Behaviour
 
     public void ShowNativeAd(int x, int y, int width, int height)
     {
-        float scale = Require<Canvas>().ScaleFactor;
-        nativeObject.Transform.AnchoredPosition = new((int)(x / scale), (int)(-y / scale));
-        nativeObject.Transform.SizeDelta = new((int)(width / scale), (int)(height / scale));
+        float scale = canvas.ScaleFactor;
+        nativeRectTransform.AnchoredPosition = new((int)(x / scale), (int)(-y / scale));
+        nativeRectTransform.SizeDelta = new((int)(width / scale), (int)(height / scale));
         nativeContainer.SetActive(true);
     }
 
@@ -48,8 +54,11 @@ public sealed class AdsDummyCanvas : Behaviour
     protected override void OnCreated()
     {
         KeepAcrossScenes(SceneObject);
+        canvas = Require<Canvas>();
         foreach (var advert in new[] { bannerObject, interstitialObject, rewardedVideoObject, nativeContainer })
             advert.SetActive(false);
+        bannerRectTransform = bannerObject.Transform;
+        nativeRectTransform = nativeObject.Transform;
 
         closeInterstitial.OnClick.AddListener(() => ShowVideo(interstitialObject, false));
         closeRewardedVideo.OnClick.AddListener(() => ShowVideo(rewardedVideoObject, false));

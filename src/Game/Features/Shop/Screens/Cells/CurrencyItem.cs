@@ -18,6 +18,7 @@ public sealed class CurrencyItem : Behaviour
     Label textItemNumber;
     Label textItemName;
     Label countDown;
+    Transform currencyPrice;
     Button btnBuy;
     GreyEffect btnUnlockEffect;
     Transform? appear;
@@ -61,7 +62,10 @@ public sealed class CurrencyItem : Behaviour
             SetNumber(shopData.RewardList.FirstOrDefault()?.Count ?? 0);
 
         btnUnlockEffect.Enabled = false;
-        priceIcon.SetSprite(ShopTexts.IconOf(shopData.PayType));
+        // The price shows as its currency's icon and amount; a pay type without an icon has no price to show here.
+        var payIcon = ShopTexts.IconOf(shopData.PayType);
+        currencyPrice.Show(payIcon != null);
+        priceIcon.SetSprite(payIcon);
         // A bond offer is labelled with the bond icon and the price that it charges.
         textPrice.Text = (shopData.PayType == PayTypes.Bond ? shopData.Price : shopData.RealPrice).ToString();
         Layout.MarkDirty(textPrice.Transform);

@@ -59,12 +59,15 @@ public sealed class DailyTaskPanel : Behaviour
     {
         Tasks.getAllWeekRewardTypeTask(weekRewardTypeTask, notWeekRewardTypeTask);
         // A stable sort: chests of equal targets keep the order the table gives them.
-        var sorted = weekRewardTypeTask.OrderBy(task => task.mTargetNum).ToList();
+        var sorted = weekRewardTypeTask.Order(Comparer<DailyTaskConfig>.Create(SortWeekTask)).ToList();
         weekRewardTypeTask.Clear();
         weekRewardTypeTask.AddRange(sorted);
         UltimateNumTask = weekRewardTypeTask.LastOrDefault();
         UltimateNum = UltimateNumTask?.mTargetNum ?? 0;
     }
+
+    /// <summary>The chest of the smaller target comes first.</summary>
+    static int SortWeekTask(DailyTaskConfig a, DailyTaskConfig b) => a.mTargetNum.CompareTo(b.mTargetNum);
 
     public void InitWeekAward()
     {
