@@ -36,6 +36,15 @@ public class HomeTests
         Assert.True(Home.IsTightenInfoPanel);
     }
 
+    [Fact]
+    public void The_title_screens_help_button_opens_the_help()
+    {
+        using var game = new RunningGame();
+        game.Tap("btn_help");
+        game.Host.Run(1);
+        Assert.True(UIManager.IsOpened(UIPanelName.HelpPanel));
+    }
+
     /// <summary>Sound slid to nothing stays on, silent, until the next start turns it off at full volume.</summary>
     [Fact]
     public void Sound_slid_to_nothing_is_switched_off_only_by_the_next_start()
