@@ -36,6 +36,32 @@ public class HomeTests
         Assert.True(Home.IsTightenInfoPanel);
     }
 
+    [Fact]
+    public void The_title_screens_help_button_opens_the_help()
+    {
+        using var game = new RunningGame();
+        game.Tap("btn_help");
+        game.Host.Run(1);
+        Assert.True(UIManager.IsOpened(UIPanelName.HelpPanel));
+    }
+
+    /// <summary>Sound slid to nothing stays on, silent, until the next start turns it off at full volume.</summary>
+    [Fact]
+    public void Sound_slid_to_nothing_is_switched_off_only_by_the_next_start()
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter", "btnSetting");
+        Sliders()[1].Value = 0;
+        Assert.Equal((true, 0f), (GameEntry.Audio.EnableSound, GameEntry.Audio.SoundVolume));
+        game.Tap("BtnDone");
+
+        game.Restart();
+        game.Tap("BtnEnter", "btnSetting");
+
+        Assert.Equal((false, 1f), (GameEntry.Audio.EnableSound, GameEntry.Audio.SoundVolume));
+        Assert.Equal(0, Sliders()[1].Value);
+    }
+
     /// <summary>Folded buttons leave no red point over the screen, on home and on the map; the fold button speaks for them.</summary>
     [Fact]
     public void A_folded_strip_hides_its_buttons_red_points_and_shows_one_of_its_own()

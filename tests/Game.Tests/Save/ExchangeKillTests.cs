@@ -1117,7 +1117,7 @@ public sealed class ExchangeKillTests
         return () =>
         {
             var activity = ActivityLevelManager.Instance;
-            activity.GetSettleReward(activity.SendSeasonRewardMail, () => Assert.Fail("not read"));
+            activity.GetSettleReward(activity.SendEmail, () => Assert.Fail("not read"));
             game.Host.Run(3);
         };
     }

@@ -221,18 +221,18 @@ public partial class ActivityLevelManager
     /// oldest standing that it holds, whatever its season, so while one is read and struck off another reading asks
     /// nothing: it would read the same standing, pay it again, and strike off the next season unpaid.
     /// </summary>
-    public void GetSettleReward(Action<int, float>? succeedCallback, Action? failedCallback)
+    public void GetSettleReward(Action<int, float>? succeed, Action? failed)
     {
         if (isSettling)
             return;
         isSettling = true;
         ServiceClient.Send(
             Script(ScriptFunctions.GetLastActivityReward),
-            reply => TakeSettlement(new() { IsSuccess = true, Result = reply }, succeedCallback, failedCallback),
+            reply => TakeSettlement(new() { IsSuccess = true, Result = reply }, succeed, failed),
             error =>
             {
                 isSettling = false;
-                failedCallback?.Invoke();
+                failed?.Invoke();
                 LogError(error);
             }
         );

@@ -11,7 +11,7 @@ public partial class ActivityLevelManager
         form.SeasonRewardsRankList.Find(band => percent * PercentScale <= band.TopRank);
 
     /// <summary>Mails the reward of the band that a closed season's place falls in; a season without one mails nothing.</summary>
-    public void SendSeasonRewardMail(int seasonId, float percent)
+    public void SendEmail(int seasonId, float percent)
     {
         var tables = GameTables.DataTable;
         if (

@@ -13,6 +13,18 @@ public enum CommonItemState
     HasReceived,
 }
 
+/// <summary>The owner's answer whether the cell's reward may be received now.</summary>
+public delegate bool CheckCanReceive();
+
+/// <summary>The owner's answer whether the cell's reward has been received.</summary>
+public delegate bool CheckHasReceived();
+
+/// <summary>The owner's own icon for an item reward; none keeps the item's.</summary>
+public delegate string? GetSpecialIcon();
+
+/// <summary>The owner's step that lets the player choose the reward of one slot.</summary>
+public delegate void ShowOptionalPanel(NewRewardType type, int slotIndex);
+
 /// <summary>One reward in a list: to look at, to claim, or as a slot for the player's choice.</summary>
 public sealed partial class CommonRewardItemCell : Behaviour
 {
@@ -27,11 +39,11 @@ public sealed partial class CommonRewardItemCell : Behaviour
     Image? firestRewardFlag;
     Button rewardBtn;
 
-    Func<bool>? checkCanReceive,
-        checkHasReceived;
+    CheckCanReceive? checkCanReceive;
+    CheckHasReceived? checkHasReceived;
     Action? onReceiveRewardCallback;
-    Func<string?>? getSpecialIcon;
-    Action<NewRewardType, int>? showOptionalPanel;
+    GetSpecialIcon? getSpecialIcon;
+    ShowOptionalPanel? showOptionalPanel;
     NewRewardType optionalRewardType;
     int slotIndex;
     bool hideReceivedFlag;
@@ -85,11 +97,11 @@ public sealed partial class CommonRewardItemCell : Behaviour
     /// <summary>A cell that grants its reward when tapped. Its state always comes from the two checks.</summary>
     public void Init(
         RewardItem rewardItem,
-        Func<bool>? checkCanReceive,
-        Func<bool>? checkHasReceived,
+        CheckCanReceive? checkCanReceive,
+        CheckHasReceived? checkHasReceived,
         Action? onReceiveRewardCallback,
         CommonItemState itemState = CommonItemState.Default,
-        Func<string?>? getSpecialIcon = null,
+        GetSpecialIcon? getSpecialIcon = null,
         bool hideReceivedFlag = false,
         int rewardAddTimes = 1
     )
@@ -105,7 +117,7 @@ public sealed partial class CommonRewardItemCell : Behaviour
     public void InitEmptySlot(
         NewRewardType optionalRewardType,
         int slotIndex,
-        Action<NewRewardType, int>? showOptionalPanel,
+        ShowOptionalPanel? showOptionalPanel,
         string slotName
     )
     {
@@ -124,7 +136,7 @@ public sealed partial class CommonRewardItemCell : Behaviour
         rewardQualityImg.Transform.Parent.Show();
     }
 
-    public void InitSelectedSlot(RewardItem rewardItem, int slotIndex, Action<NewRewardType, int>? showOptionalPanel)
+    public void InitSelectedSlot(RewardItem rewardItem, int slotIndex, ShowOptionalPanel? showOptionalPanel)
     {
         (this.slotIndex, this.showOptionalPanel) = (slotIndex, showOptionalPanel);
         optionalRewardName.Text = rewardItem.GetName() ?? "";

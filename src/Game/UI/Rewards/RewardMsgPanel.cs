@@ -15,8 +15,8 @@ public sealed partial class RewardMsgPanel : UIBasePanel
         NewRewardType.Item,
     ];
 
-    /// <summary>The displays of a mixed list that are still to come.</summary>
-    readonly Queue<(NewRewardType Kind, IEnumerator Steps)> mixedReward = [];
+    /// <summary>The kinds of a mixed list that are still to come, each in the order given.</summary>
+    readonly Dictionary<NewRewardType, List<RewardItem>> mixedReward = [];
 
     /// <summary>The amounts whose coins fly to the bar when the currency display is dismissed.</summary>
     readonly OrderedDictionary<CurrencyType, int> currencyChangedRecord = [];
@@ -24,8 +24,15 @@ public sealed partial class RewardMsgPanel : UIBasePanel
     TopBar topBar;
     Button confirmButton;
     Rig currencyEffect;
+    TopBar curTopBar = null!;
     NewRewardType curRewardType;
-    bool isInAnimation;
+    GiftRewardType curGiftRewardType;
+    int curShowIndex,
+        maxShowCount;
+    bool isShowMix,
+        isShowedItem,
+        isShowedCurrency,
+        isInAnimation;
 
     public void OnClickCloseButton()
     {
@@ -43,26 +50,48 @@ public sealed partial class RewardMsgPanel : UIBasePanel
     {
         confirmButton.OnClick.AddListener(OnClickCloseButton);
         topBar.Open(UIPanelName, showBackBtn: false);
+        curTopBar = GetComponentInChildren<TopBar>(includeInactive: true)!;
+        curTopBar.Hide();
     }
 
     protected override void OnOpen()
     {
+        curTopBar.Hide();
         isInAnimation = false;
-        topBar.Hide();
         topBar.Refresh();
         HideDisplays();
 
-        var kind = Params.GetValue<NewRewardType>(UIParamType.RewardType);
-        if (kind == NewRewardType.Mix)
-            StartMix(ListIn(UIParamType.NewRewardList));
-        else if (SingleDisplay(kind) is { } steps)
-            StartDisplay(kind, steps);
-        else if (kind == NewRewardType.Gift)
-            CloseOnceOpened();
+        switch (Params.GetValue<NewRewardType>(UIParamType.RewardType))
+        {
+            case NewRewardType.Currency:
+                curRewardType = NewRewardType.Currency;
+                StartDisplay(ShowCurrencies(ListIn(UIParamType.CurrencyRewardList)));
+                break;
+            case NewRewardType.Item:
+                StartDisplay(ShowItems(ListIn(UIParamType.ItemRewardList)));
+                break;
+            case NewRewardType.Troop:
+                StartDisplay(ShowTroop(Params.GetValue<int>(UIParamType.PieceId)));
+                break;
+            case NewRewardType.General:
+                StartDisplay(ShowGeneral(Params.GetValue<int>(UIParamType.GeneralId)));
+                break;
+            case NewRewardType.Gift:
+                curGiftRewardType = Params.GetValue<GiftRewardType>(UIParamType.GiftRewardType);
+                if (curGiftRewardType == GiftRewardType.BattlePassExp)
+                    StartDisplay(ShowBattlePassExp(Params.GetValue<int>(UIParamType.RewardMsgBattlePassExp)));
+                else
+                    CloseOnceOpened();
+                break;
+            case NewRewardType.Mix:
+                StartMix(ListIn(UIParamType.NewRewardList));
+                break;
+        }
     }
 
     protected override void OnClose()
     {
+        (isShowMix, isShowedItem, isShowedCurrency) = (false, false, false);
         curRewardType = NewRewardType.None;
         mixedReward.Clear();
         currencyChangedRecord.Clear();
@@ -72,52 +101,70 @@ public sealed partial class RewardMsgPanel : UIBasePanel
 
     List<RewardItem> ListIn(UIParamType key) => Params.GetValue<List<RewardItem>>(key) ?? [];
 
-    IEnumerator? SingleDisplay(NewRewardType kind) =>
-        kind switch
-        {
-            NewRewardType.Currency => ShowCurrencies(ListIn(UIParamType.CurrencyRewardList)),
-            NewRewardType.Item => ShowItems(ListIn(UIParamType.ItemRewardList)),
-            NewRewardType.Troop => ShowTroop(Params.GetValue<int>(UIParamType.PieceId)),
-            NewRewardType.General => ShowGeneral(Params.GetValue<int>(UIParamType.GeneralId)),
-            NewRewardType.Gift
-                when Params.GetValue<GiftRewardType>(UIParamType.GiftRewardType) == GiftRewardType.BattlePassExp =>
-                ShowBattlePassExp(Params.GetValue<int>(UIParamType.RewardMsgBattlePassExp)),
-            _ => null,
-        };
-
-    IEnumerable<IEnumerator> DisplaysOf(NewRewardType kind, List<RewardItem> rewards) =>
-        kind switch
-        {
-            NewRewardType.General => rewards.Select(reward => ShowGeneral(reward.Id)),
-            NewRewardType.Troop => rewards.Select(reward => ShowTroop(reward.Id)),
-            _ when rewards.Count == 0 => [],
-            NewRewardType.Currency => [ShowCurrencies(rewards)],
-            _ => [ShowItems(rewards)],
-        };
-
     void StartMix(List<RewardItem> rewards)
+    {
+        foreach (var reward in rewards)
+        {
+            if (!mixedReward.TryGetValue(reward.Type, out var ofKind))
+                mixedReward[reward.Type] = ofKind = [];
+            ofKind.Add(reward);
+        }
+        topBar.Show();
+        CheckNextRewardType();
+        foreach (var reward in rewards.Where(reward => reward.Type == NewRewardType.Currency))
+            topBar.reduceCount(KindOf(reward), reward.Count);
+        isShowMix = true;
+    }
+
+    /// <summary>Starts the first kind of the mixed list still to come; gifts and mixes inside one are never shown.</summary>
+    bool CheckNextRewardType()
     {
         foreach (var kind in DisplayOrder)
         {
-            foreach (var steps in DisplaysOf(kind, rewards.FindAll(reward => reward.Type == kind)))
-                mixedReward.Enqueue((kind, steps));
+            if (!mixedReward.TryGetValue(kind, out var rewards))
+                continue;
+            (curRewardType, curShowIndex, maxShowCount) = (kind, -1, rewards.Count);
+            return ShowNextReward();
         }
-        ShowBalancesBefore(rewards);
-        ShowNextReward();
+        curRewardType = NewRewardType.None;
+        return false;
     }
 
+    /// <summary>Starts the next display of the mixed list: one for each general or troop, one for all currencies, one for all items.</summary>
     bool ShowNextReward()
     {
-        curRewardType = NewRewardType.None;
-        if (!mixedReward.TryDequeue(out var next))
-            return false;
-        StartDisplay(next.Kind, next.Steps);
-        return true;
+        switch (curRewardType)
+        {
+            case NewRewardType.Currency when !isShowedCurrency:
+                isShowedCurrency = true;
+                StartDisplay(ShowCurrencies(mixedReward[NewRewardType.Currency]));
+                return true;
+            case NewRewardType.Item when !isShowedItem:
+                isShowedItem = true;
+                StartDisplay(ShowItems(mixedReward[NewRewardType.Item]));
+                return true;
+            case NewRewardType.General or NewRewardType.Troop:
+                if (++curShowIndex < maxShowCount)
+                {
+                    int id = mixedReward[curRewardType][curShowIndex].Id;
+                    StartDisplay(curRewardType == NewRewardType.General ? ShowGeneral(id) : ShowTroop(id));
+                    return true;
+                }
+                break;
+            case NewRewardType.Currency or NewRewardType.Item:
+                break;
+            default:
+                if (++curShowIndex < maxShowCount)
+                    return false;
+                break;
+        }
+        if (mixedReward.Remove(curRewardType, out var finished))
+            finished.Clear();
+        return CheckNextRewardType();
     }
 
-    void StartDisplay(NewRewardType kind, IEnumerator steps)
+    void StartDisplay(IEnumerator steps)
     {
-        curRewardType = kind;
         UiSounds.Play(AudioClips.item_get);
         StartRoutine(Animate(steps));
     }
@@ -140,7 +187,7 @@ public sealed partial class RewardMsgPanel : UIBasePanel
 
     void CheckBeforeClose()
     {
-        if (!ShowNextReward())
+        if (!isShowMix || !ShowNextReward())
             UIManager.Close(this);
     }
 
@@ -156,15 +203,16 @@ public sealed partial class RewardMsgPanel : UIBasePanel
         foreach (var (kind, amount) in currencyChangedRecord)
         {
             var (icon, text) = (
-                topBar.GetCurrencyImageComponent(kind).Transform,
-                topBar.GetCurrencyTextComponent(kind)
+                curTopBar.GetCurrencyImageComponent(kind).Transform,
+                curTopBar.GetCurrencyTextComponent(kind)
             );
             var flights = Enumerable
                 .Range(0, RewardPanelHelper.DefaultBornEffectCount)
                 .Select(index => LaunchCoin(kind, index, icon))
                 .ToList();
             var now = PlayerData.GetCurrencyCount(kind);
-            topBar.RefreshWithTargetData(kind, now - amount);
+            curTopBar.RefreshWithTargetData(kind, now - amount);
+            curTopBar.Show();
             StartRoutine(RewardPanelHelper.ShowNumberTextScrollAnimation(text, now - amount, now, flights[0]));
             StartRoutine(RewardPanelHelper.ShowTargetJumpAnimation(icon, flights[0]));
         }

@@ -14,9 +14,9 @@ public sealed class TopBar : Behaviour
     static readonly string[] CurrencyMessages = ["OnCashUpdate", "OnMedalUpdate", "OnBondUpdate"];
 
     Label? tileText;
-    Label cashCount,
-        medalCount,
-        bondCount;
+    Label cashTxt,
+        medalTxt,
+        bondTxt;
     Button addCashBtn,
         addMedalBtn,
         addBondBtn,
@@ -35,9 +35,9 @@ public sealed class TopBar : Behaviour
     public Image CashIcon => cashIcon;
     public Image MedalIcon => medalIcon;
     public Image BondIcon => bondIcon;
-    public Label CashTxt => cashCount;
-    public Label MedalTxt => medalCount;
-    public Label BondTxt => bondCount;
+    public Label CashTxt => cashTxt;
+    public Label MedalTxt => medalTxt;
+    public Label BondTxt => bondTxt;
 
     /// <summary>The host calls this each time it opens.</summary>
     public void Open(
@@ -86,7 +86,7 @@ public sealed class TopBar : Behaviour
     }
 
     public Label GetCurrencyTextComponent(CurrencyType currencyType) =>
-        Pick(currencyType, cashCount, medalCount, bondCount);
+        Pick(currencyType, cashTxt, medalTxt, bondTxt);
 
     public Image GetCurrencyImageComponent(CurrencyType currencyType) =>
         Pick(currencyType, cashIcon, medalIcon, bondIcon);

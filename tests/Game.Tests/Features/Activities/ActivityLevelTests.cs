@@ -334,8 +334,8 @@ public sealed class ActivityLevelTests : IDisposable
         );
         var mails = GameMailManager.Instance.ListedMails.Count;
 
-        manager.SendSeasonRewardMail(9999, 0.125f); // a season without a row mails nothing
-        manager.SendSeasonRewardMail(Season, 0.125f);
+        manager.SendEmail(9999, 0.125f); // a season without a row mails nothing
+        manager.SendEmail(Season, 0.125f);
 
         var mail = GameMailManager.Instance.ListedMails.Single(mail => mail.Body.Contains("12%"));
         Assert.Equal(mails + 1, GameMailManager.Instance.ListedMails.Count);

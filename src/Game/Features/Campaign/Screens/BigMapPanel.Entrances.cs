@@ -13,7 +13,7 @@ public sealed partial class BigMapPanel
         if (!BuildConfig.Instance.openPlatformLogin)
             return;
         var activity = ActivityLevelManager.Instance;
-        activity.GetSettleReward(activity.SendSeasonRewardMail, AskAgainForSettlement);
+        activity.GetSettleReward(activity.SendEmail, AskAgainForSettlement);
     }
 
     /// <summary>Offers to ask for last season's reward again, or to put the question aside until the next opening.</summary>

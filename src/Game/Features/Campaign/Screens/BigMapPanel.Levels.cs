@@ -77,20 +77,18 @@ public sealed partial class BigMapPanel
             campBar.SwitchCamp(camp);
         if (chapter != curChapterState)
             SelectChapter(chapter, isNeed: false);
-        if (
-            camp != Camp
-            || CampaignProgress.LevelsOf(curChapterState).FirstOrDefault(row => row.mId == levelId) is not { } level
-        )
+        if (camp != Camp || !CampaignProgress.LevelsOf(curChapterState).Any(row => row.mId == levelId))
             return;
 
         FingerControllerBigMap.mEnable = false;
         mapController.RefreshBigmapFaded(levelId).OnComplete(EnableMapInput);
-        ShowMissionDetail(level).Forget();
+        ShowMissionDetail(levelId).Forget();
     }
 
-    async Task ShowMissionDetail(LevelData level)
+    async Task ShowMissionDetail(int levelConfigId)
     {
         fingerContraller.Enabled = false;
+        var level = GameConfigData.mLevelDatas[Global.m_curSelectChapter][levelConfigId];
         isSelectLevel = true;
 
         // The zoom onto a chapter would fight the zoom onto the level.

@@ -38,7 +38,15 @@ public sealed partial class BigMapPanel : HubPanel
 
     public BigMapController mapController { get; private set; }
 
-    public bool IsWidthTighten => IsStripFolded;
+    bool isWidthTighten;
+
+    public bool IsWidthTighten => isWidthTighten;
+
+    protected override bool IsStripFolded
+    {
+        get => isWidthTighten;
+        set => isWidthTighten = value;
+    }
 
     static CountryType Camp => Global.m_curSelectCountry;
 

@@ -21,8 +21,10 @@ public sealed class BigMapRightButton : Behaviour
 
     public void OnOpen()
     {
-        bool stillRuns = PlayerData.lastButton == RightButton.ButtonDrawLimit && TimeLeft(DrawLimitRow) > TimeSpan.Zero;
-        ShowOnly(stillRuns ? RightButton.ButtonDrawLimit : RightButton.None);
+        if (PlayerData.lastButton == RightButton.ButtonDrawLimit && TimeLeft(DrawLimitRow) > TimeSpan.Zero)
+            ShowDrawLimit();
+        else
+            HideOffers();
     }
 
     public void Refresh(int shopId)
@@ -30,15 +32,37 @@ public sealed class BigMapRightButton : Behaviour
         if (GameTables.DataTable.TbShop.GetOrDefault(shopId) is { Timelimit: true })
         {
             if (PlayerData.LimitPurchaseDic.ContainsKey(shopId) || TimeLeft(shopId) <= TimeSpan.Zero)
-                ShowOnly(RightButton.ButtonQuestion);
+                ShowQuestion();
             else
                 CheckPackage(shopId);
         }
         PlayerData.SetSaveFlag(true);
     }
 
-    public void CheckPackage(int shopId) =>
-        ShowOnly(shopId == DrawLimitRow && TimeLeft(shopId) != null ? RightButton.ButtonDrawLimit : RightButton.None);
+    public void CheckPackage(int shopId)
+    {
+        if (shopId == DrawLimitRow && TimeLeft(shopId) != null)
+        {
+            ShowDrawLimit();
+            PlayerData.lastButton = RightButton.ButtonDrawLimit;
+        }
+        else
+            HideOffers();
+    }
+
+    public void ShowDrawLimit()
+    {
+        questionButton.SetActive(false);
+        drawLimitButton.Show();
+        StartPanelTime();
+    }
+
+    public void ShowQuestion()
+    {
+        questionButton.SetActive(true);
+        drawLimitButton.Hide();
+        PlayerData.lastButton = RightButton.ButtonQuestion;
+    }
 
     protected override void OnCreated() =>
         drawLimitButton.SetClick(() =>
@@ -48,29 +72,31 @@ public sealed class BigMapRightButton : Behaviour
     protected override void OnEnabled()
     {
         Messenger<int>.AddListener(OfferClosedMessage, Refresh);
-        CountDown();
+        StartPanelTime();
     }
 
     protected override void OnDisabled()
     {
         Messenger<int>.RemoveListener(OfferClosedMessage, Refresh);
-        Tweens.Kill(this);
+        StopPanelTime();
     }
 
-    void ShowOnly(RightButton shown)
+    void HideOffers()
     {
-        PlayerData.lastButton = shown;
-        questionButton.SetActive(shown == RightButton.ButtonQuestion);
-        drawLimitButton.Show(shown == RightButton.ButtonDrawLimit);
-        CountDown();
+        questionButton.SetActive(false);
+        drawLimitButton.Hide();
+        PlayerData.lastButton = RightButton.None;
     }
 
-    void CountDown()
+    /// <summary>Counts the offer down once a second; starting again replaces the count that ran before.</summary>
+    void StartPanelTime()
     {
-        Tweens.Kill(this);
+        StopPanelTime();
         if (!(TimeLeft(DrawLimitRow) > TimeSpan.Zero))
             return;
         drawLimitTime.Text = GetDrawLimitEndTime();
-        Tweens.After(1, CountDown, this);
+        Tweens.After(1, StartPanelTime, this);
     }
+
+    void StopPanelTime() => Tweens.Kill(this);
 }

@@ -4,18 +4,48 @@ namespace ThreeFronts.Features;
 public sealed record ChapterViewData(int Chapterint);
 
 /// <summary>The campaign map's list of chapter cards.</summary>
-public sealed class ChapterScrollerController : TemplateList<ChapterViewData, ChapterItemView>
+public sealed class ChapterScrollerController : Behaviour, IListSource
 {
     ChapterItemView chapterItemView;
+    RecyclingList scroller;
+    List<ChapterViewData> chapterDataList = [];
+    float cellHeight;
+    int cellNumber;
 
     public BigMapPanel campaignSelect { get; set; }
 
-    protected override ChapterItemView Template => chapterItemView;
+    public void LoadData(List<ChapterViewData> chapterList)
+    {
+        chapterDataList = chapterList;
+        cellNumber = chapterDataList.Count;
+        // Reloading puts every card in view back to the pool, and a card that is used again is filled afresh.
+        scroller.ReloadData();
+    }
 
-    public void LoadData(List<ChapterViewData> chapterList) => Show(chapterList);
+    public void RefreshData()
+    {
+        if (campaignSelect != null)
+            chapterDataList = campaignSelect.curChapterDataList;
+        cellNumber = chapterDataList.Count;
+        scroller.Source = this;
+        scroller.ReloadData();
+    }
 
-    public void RefreshData() => LoadData(campaignSelect.curChapterDataList);
+    public int GetNumberOfCells(RecyclingList list) => cellNumber;
 
-    protected override void Fill(ChapterItemView card, ChapterViewData chapter, int index) =>
-        card.setData(chapter, campaignSelect);
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => cellHeight;
+
+    public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    {
+        var card = list.GetCellView(chapterItemView);
+        card.setData(chapterDataList[dataIndex], campaignSelect);
+        return card;
+    }
+
+    protected override void OnCreated()
+    {
+        cellHeight = chapterItemView.Transform.Size.Y;
+        scroller.Source = this;
+        scroller.ReloadData();
+    }
 }

@@ -83,7 +83,7 @@ public abstract partial class HubPanel
         Bind(btnMail, UIPanelName.MailboxPanel);
         Bind(btnNotice, UIPanelName.NoticePanel);
         Bind(btnSetting, UIPanelName.SettingPanel);
-        Bind(btnTighten, ChangeWidget);
+        btnTighten.SetClick(ChangeWidget);
         questionEntranceButton.SetClick(OpenQuestion);
         questionEntranceButton.Show(QuestionnaireAddress != "");
         Bind(timeLimitActivityEntrance, UIPanelName.TimeLimitActivityPanel);

@@ -67,7 +67,7 @@ public abstract partial class HubPanel : UIBasePanel
         GameEntry.Audio.PlayMusic(AudioClips.force_bgm);
 
         RefreshRedPoint();
-        OnMailCountChanged(GameMailManager.Instance.HasUnreadMail() ? 1 : 0);
+        RefreshMailboxRedPoint();
         if (GameSettingsPrefs.GetBool(TightenKey, IsStripFolded) != IsStripFolded)
             ChangeFinishWidget();
 
@@ -119,7 +119,7 @@ public abstract partial class HubPanel : UIBasePanel
         RedDotTree.Instance.AddNodeUpdateListenner(RedDotDefine.Notice, OnNoticeCountChanged);
         Messenger.AddListener(LanguageSelect.ChangedMessage, playerInfoPanel.InitPlayerInfo);
         Messenger.AddListener<ReAvatarMessenger>(OnAvatarChanged);
-        Messenger.AddListener(ActivityRefreshMessage, RefreshActivityRedPoint);
+        Messenger.AddListener(ActivityRefreshMessage, SetTimeLimitActivityRed);
     }
 
     protected virtual void StopListening()
@@ -128,7 +128,7 @@ public abstract partial class HubPanel : UIBasePanel
         RedDotTree.Instance.RemoveNodeUpdateListenner(RedDotDefine.Notice, OnNoticeCountChanged);
         Messenger.RemoveListener(LanguageSelect.ChangedMessage, playerInfoPanel.InitPlayerInfo);
         Messenger.RemoveListener<ReAvatarMessenger>(OnAvatarChanged);
-        Messenger.RemoveListener(ActivityRefreshMessage, RefreshActivityRedPoint);
+        Messenger.RemoveListener(ActivityRefreshMessage, SetTimeLimitActivityRed);
     }
 
     protected void FadeInFromBlack()
@@ -140,17 +140,21 @@ public abstract partial class HubPanel : UIBasePanel
     void ShowActivityEntrance()
     {
         timeLimitActivityEntrance.Show(TimeLimitActivityManager.Instance.IsOpened());
-        RefreshActivityRedPoint();
+        SetTimeLimitActivityRed();
     }
 
-    void RefreshActivityRedPoint() =>
+    void SetTimeLimitActivityRed() =>
         timeLimitActivityRedImgTrans.Show(
             HomeAlerts.Promises(UIPanelName.TimeLimitActivityPanel, TimeLimitActivityManager.Instance.CheckRedPoint())
         );
 
-    void OnMailCountChanged(int count)
+    void RefreshMailboxRedPoint() => ShowMailPoint(GameMailManager.Instance.HasUnreadMail());
+
+    void OnMailCountChanged(int count) => ShowMailPoint(count > 0);
+
+    void ShowMailPoint(bool hasMail)
     {
-        mailboxRedPoint.SetActive(isExistMail = HomeAlerts.Promises(UIPanelName.MailboxPanel, count > 0));
+        mailboxRedPoint.SetActive(isExistMail = HomeAlerts.Promises(UIPanelName.MailboxPanel, hasMail));
         RefreshFoldPoint();
     }
 

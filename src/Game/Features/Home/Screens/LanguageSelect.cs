@@ -7,6 +7,7 @@ public sealed class LanguageSelect : Behaviour
 
     Button btnOpen;
     Label curLanguageText;
+    SystemLanguage curSelectLanguage = SystemLanguage.English;
 
     public static SystemLanguage Current =>
         PlayerData.mUserSetingSystemLanguage != Global.invalid
@@ -18,7 +19,11 @@ public sealed class LanguageSelect : Behaviour
 
     protected override void OnCreated()
     {
-        OnLanguageChange();
+        curSelectLanguage = LanguageManager.LanguageToChange.GetValueOrDefault(
+            LanguageManager.Instance.SelectedLanguage,
+            SystemLanguage.English
+        );
+        curLanguageText.Term = LanguageManager.LanguageKey[curSelectLanguage];
         btnOpen.SetClick(OnOpenLanguageSelectPanel);
         Messenger.AddListener(ChangedMessage, OnLanguageChange);
     }
@@ -38,32 +43,50 @@ public sealed class LanguageSelectPanel : UIBasePanel
 {
     Button closeBtn;
     LanguageItemController languageItemController;
+    readonly List<SystemLanguage> showLanguageList = [];
 
     protected override void OnInit() => closeBtn.SetClick(() => UIManager.Close(this));
 
-    protected override void OnOpen() =>
-        languageItemController.LoadData(LanguageManager.GetAllLanguageCode(), CloseOnceOpened);
+    protected override void OnOpen()
+    {
+        CollectShowSlList();
+        languageItemController.LoadData(showLanguageList, CloseOnceOpened);
+    }
+
+    void CollectShowSlList()
+    {
+        showLanguageList.Clear();
+        showLanguageList.AddRange(LanguageManager.GetAllLanguageCode());
+    }
 }
 
 /// <summary>Holds one row for each language as its children.</summary>
 public sealed class LanguageItemController : Behaviour
 {
-    LanguageItem languageItem;
+    LanguageItem languageItem,
+        languageItemChinese;
+    List<SystemLanguage> languageList = [];
+    Action? thisAction;
 
     public void LoadData(List<SystemLanguage> list, Action change)
     {
-        foreach (var (i, language) in list.Index())
+        (languageList, thisAction) = (list, change);
+        foreach (var (i, language) in languageList.Index())
         {
+            var template = IsChinese(language) ? languageItemChinese : languageItem;
             var row =
                 i < Transform.ChildCount
                     ? Transform.GetChild(i).SceneObject
-                    : Instantiate(languageItem.SceneObject, Transform);
+                    : Instantiate(template.SceneObject, Transform);
             row.Name = $"Language{i}";
-            row.Require<LanguageItem>().SetData(language, change);
+            row.Require<LanguageItem>().SetData(language, thisAction);
         }
         for (int i = Transform.ChildCount - 1; i >= list.Count; i--)
             Destroy(Transform.GetChild(i).SceneObject);
     }
+
+    static bool IsChinese(SystemLanguage language) =>
+        language is SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;
 }
 
 public sealed class LanguageItem : Behaviour

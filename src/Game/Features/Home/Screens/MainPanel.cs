@@ -33,7 +33,15 @@ public sealed partial class MainPanel : HubPanel
         UIPanelName.LegionPanel,
     ];
 
-    public bool IsTightenInfoPanel => IsStripFolded;
+    bool isTightenInfoPanel;
+
+    public bool IsTightenInfoPanel => isTightenInfoPanel;
+
+    protected override bool IsStripFolded
+    {
+        get => isTightenInfoPanel;
+        set => isTightenInfoPanel = value;
+    }
 
     static bool IsSignInDue =>
         !NewGuideManager.Instance.IsGuidePlaying

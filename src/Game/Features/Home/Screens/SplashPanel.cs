@@ -12,7 +12,8 @@ public sealed class SplashPanel : UIBasePanel
     public const string ReadyLine = "[Start] The way in is open";
 
     Button enterGameButton,
-        mBtnHelp;
+        mBtnHelp = null!;
+    Transform mRoot = null!;
     Rig tapAnimation,
         enterSkeleton;
     Label versionText;
@@ -72,8 +73,10 @@ public sealed class SplashPanel : UIBasePanel
 
     protected override void OnInit()
     {
+        mRoot = Transform.Find("root/panel")!;
         enterGameButton.OnClick.AddListener(EnterMainPanel);
         enterGameButton.Hide();
+        mBtnHelp = mRoot.GetComponentAt<Button>("buttons/btn_help")!;
         mBtnHelp.SetClick(OnHelpButtonClick);
     }
 

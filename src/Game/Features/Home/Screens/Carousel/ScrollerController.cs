@@ -28,6 +28,7 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
     const float RefreshDelaySeconds = 0.1f;
     const float BannerLength = 330;
     const string PurchaseMessage = "OnPurchaseComplete";
+    const int maxGiftShowCount = 3;
 
     RecyclingList myScroller;
     ScrollerView scrollerView;
@@ -43,6 +44,7 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
     readonly List<ScrollerImageData> scrollerImageDatas = [];
     readonly List<ScrollConfig> scrollConfigs = [];
     readonly List<SceneObject> indicators = [];
+    int currentGiftCount;
     int currentImgIndex;
     float time;
     bool isDragging;
@@ -54,7 +56,7 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
 
     protected override void OnCreated()
     {
-        initConfigList.AddRange(OfferBanners.Sorted());
+        InitLoadConfig();
         LoadDataFormConfig();
         myScroller.Source = this;
         myScroller.ReloadData();
@@ -111,16 +113,39 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
         time = 0;
     }
 
+    /// <summary>All rows, higher <c>Sort</c> first; rows of equal sort keep their table order.</summary>
+    void InitLoadConfig() =>
+        initConfigList.AddRange(GameTables.DataTable.TbScrollConfig.DataList.OrderByDescending(row => row.Sort));
+
     void LoadDataFormConfig()
     {
         scrollConfigs.Clear();
         scrollerImageDatas.Clear();
-        foreach (var row in OfferBanners.Shown(initConfigList))
-        {
-            scrollConfigs.Add(row);
-            scrollerImageDatas.Add(new(row.Name, row.Image));
-        }
+        currentGiftCount = 0;
+        foreach (var row in initConfigList)
+            CheckAndAddData(row);
         currentImgIndex = Math.Min(currentImgIndex, Math.Max(scrollConfigs.Count - 1, 0));
+    }
+
+    /// <summary>Shows a row unless it has nothing left to offer: a gift bought, a fourth gift, or draws still shut.</summary>
+    void CheckAndAddData(ScrollConfig row)
+    {
+        if (row.Redirect == ScrollType.GiftDetailPanel)
+        {
+            if (
+                OfferBanners.CheckGiftHasPurchased(int.Parse(row.RedirectParams))
+                || currentGiftCount >= maxGiftShowCount
+            )
+                return;
+            currentGiftCount++;
+        }
+        if (
+            row.Redirect == ScrollType.PrizeDrawPanel
+            && Global.GetScatterParamValue(ScatterParamType.keydata_choujiang_start_level) > PlayerData.getPlayerLevel()
+        )
+            return;
+        scrollerImageDatas.Add(new(row.Name, row.Image));
+        scrollConfigs.Add(row);
     }
 
     void OnPurchaseComplete(int shopId) => StartRoutine(RefreshLater());
