@@ -119,7 +119,7 @@ public sealed partial class TrialGameManager
         {
             AddHasCompletePlaceId();
             if (!place.IsLastPlace)
-                place.ConnectPlaces.ForEach(RemoveUnselectPlaceData);
+                place.ConnectPlaces.ForEach(RemoveUnselectPlaceId);
         }
         PlayerData.SetSaveFlag(true);
         return complete;
@@ -132,7 +132,7 @@ public sealed partial class TrialGameManager
         if (CurrentMap is not { } map)
             return;
         foreach (var place in map.PlaceList.Where(place => place.Id != currentStandPlaceId && PlaceIsPassed(place.Id)))
-            place.ConnectPlaces.ForEach(AddUnselectPlaceData);
+            place.ConnectPlaces.ForEach(AddUnselectPlaceId);
     }
 
     /// <summary>
