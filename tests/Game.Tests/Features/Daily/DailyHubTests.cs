@@ -376,6 +376,24 @@ public class DailyHubTests
         Assert.Equal((1, 1), (PlayerData.levelGiftCount[MedalLevelGift], PlayerData.levelGiftCount[1]));
     }
 
+    [Theory]
+    [InlineData(1, UIPanelName.EquipInfoPanel)] // the supply crate
+    [InlineData(2, UIPanelName.GeneralDetailPanel)] // the general of the medal pack
+    public void A_tap_on_a_level_gifts_reward_describes_it(int cell, UIPanelName detail)
+    {
+        using var game = new RunningGame();
+        PlayerData.levelGiftCount[1] = 1; // the crate waits for the first pack
+        UIManager.Open(
+            UIPanelName.DailyPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.LevelGiftTab)
+        );
+        game.Host.Run(2);
+
+        Assert.Equal(cell == 2, IsShown($"LevelGiftCell {cell}/BtnShowDetail/GeneralMask"));
+        game.Tap($"LevelGiftCell {cell}/BtnShowDetail");
+        Assert.True(UIManager.IsOpened(detail));
+    }
+
     [Fact]
     public void A_later_level_stage_is_locked_and_its_mask_refuses_the_purchase()
     {
