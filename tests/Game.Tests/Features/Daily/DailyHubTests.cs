@@ -377,6 +377,19 @@ public class DailyHubTests
     }
 
     [Theory]
+    [InlineData(DailyPanel.DailyTaskTab, "DailyTask0", UIPanelName.CurrencyInfoPanel)]
+    [InlineData(DailyPanel.SevenDayTab, "Task2", UIPanelName.EquipInfoPanel)] // the first day's requisition forms
+    public void A_tap_on_a_tasks_reward_describes_it(int tab, string row, UIPanelName detail)
+    {
+        using var game = new RunningGame();
+        UIManager.Open(UIPanelName.DailyPanel, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, tab));
+        game.Host.Run(2);
+
+        game.Tap($"{row}/BtnShowDetail");
+        Assert.True(UIManager.IsOpened(detail));
+    }
+
+    [Theory]
     [InlineData(1, UIPanelName.EquipInfoPanel)] // the supply crate
     [InlineData(2, UIPanelName.GeneralDetailPanel)] // the general of the medal pack
     public void A_tap_on_a_level_gifts_reward_describes_it(int cell, UIPanelName detail)
