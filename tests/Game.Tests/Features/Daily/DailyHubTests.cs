@@ -140,6 +140,26 @@ public class DailyHubTests
     }
 
     [Theory]
+    [InlineData(UIPanelName.DailyPanel, "SignIn1", UIPanelName.CurrencyInfoPanel, true)] // medals
+    [InlineData(UIPanelName.DailyReward, "SignIn1", UIPanelName.CurrencyInfoPanel, false)]
+    [InlineData(UIPanelName.DailyReward, "SignIn2", UIPanelName.EquipInfoPanel, true)] // officer manuals
+    public void A_tap_on_a_days_reward_describes_what_its_calendar_describes(
+        UIPanelName calendar,
+        string day,
+        UIPanelName detail,
+        bool describes
+    )
+    {
+        using var game = new RunningGame();
+        (PlayerData.m_curDailySignDay, PlayerData.m_isGetDailySignRew) = (0, true);
+        UIManager.Open(calendar, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.SignInTab));
+        game.Host.Run(2);
+
+        game.Tap($"{day}/BtnShowAward");
+        Assert.Equal(describes, UIManager.IsOpened(detail));
+    }
+
+    [Theory]
     [InlineData(UIPanelName.DailyPanel)]
     [InlineData(UIPanelName.DailyReward)]
     public void Opening_the_calendar_on_an_untaken_day_pays_it_once_and_reopening_pays_nothing(UIPanelName calendar)
