@@ -119,14 +119,17 @@ public sealed partial class TrialGameManager
         {
             AddHasCompletePlaceId();
             if (!place.IsLastPlace)
-                place.ConnectPlaces.ForEach(RemoveUnselectPlaceId);
+                RemoveUnselectPlaceData(place);
         }
         PlayerData.SetSaveFlag(true);
         return complete;
     }
 
+    /// <summary>A completed place's connections lie open to the next move, so none of them is cut off any more.</summary>
+    void RemoveUnselectPlaceData(TrialPlace place) => place.ConnectPlaces.ForEach(RemoveUnselectPlaceId);
+
     /// <summary>The places cut off: connections of every entered place but the current one that were never entered.</summary>
-    public void RebuildUnselectPlaceList()
+    public void AddUnselectPlaceData()
     {
         unselectPlaceList.Clear();
         if (CurrentMap is not { } map)
