@@ -308,7 +308,7 @@ static class TrialSoak
                 .ThenBy(_ => Rng.Value)
                 .First();
             Trial.SelectPlace(map.PlaceList.Single(place => place.Id == pick));
-            Trial.RebuildUnselectPlaceList();
+            Trial.AddUnselectPlaceData();
             walked.Add((here.Id, pick));
         }
 
@@ -333,7 +333,7 @@ static class TrialSoak
         void OnPlaceComplete(PlaceBattleOrEventComplete _)
         {
             Trial.CompleteCurrentPlaceChallenge();
-            Trial.RebuildUnselectPlaceList();
+            Trial.AddUnselectPlaceData();
         }
 
         /// <summary>The battle-entry screen, the battle and its settlement screen.</summary>

@@ -38,17 +38,15 @@ public sealed class TeachTips : Behaviour
     int triggerEventId = Global.invalid;
     TeachTipBtnType btnType;
 
-    /// <summary>The live choice buttons, in the order of the event ids.</summary>
-    (Button Button, Label Label)[] Choices =>
+    /// <summary>The labels of the live choice buttons, in the order of the event ids.</summary>
+    Label[] ChoiceLabels =>
         btnType switch
         {
-            TeachTipBtnType.OneBtn => [(middleBtn, middleBtnTips)],
-            TeachTipBtnType.TwoBtns => [(leftBtn, leftBtnTips), (rightBtn, rightBtnTips)],
-            TeachTipBtnType.ThreeBtns => [(leftBtn, leftBtnTips), (middleBtn, middleBtnTips), (rightBtn, rightBtnTips)],
+            TeachTipBtnType.OneBtn => [middleBtnTips],
+            TeachTipBtnType.TwoBtns => [leftBtnTips, rightBtnTips],
+            TeachTipBtnType.ThreeBtns => [leftBtnTips, middleBtnTips, rightBtnTips],
             _ => [],
         };
-
-    Button[] ChoiceButtons => [leftBtn, middleBtn, rightBtn];
 
     public void ShowTips(string contentKey, string btnKey, bool isAircraft, int eventId)
     {
@@ -70,25 +68,71 @@ public sealed class TeachTips : Behaviour
 
     public void RefreshBtns()
     {
-        if (triggerEventIdList.Count == 0)
+        int count = triggerEventIdList.Count;
+        if (count == 0)
             return;
         RemoveAllBtnClick();
-        Array.ForEach(ChoiceButtons, static button => button.Hide());
-        btnType = (TeachTipBtnType)Math.Min(triggerEventIdList.Count, (int)TeachTipBtnType.ThreeBtns);
+        btnType = (TeachTipBtnType)Math.Min(count, (int)TeachTipBtnType.ThreeBtns);
 
-        var choices = Choices;
-        foreach (var (index, (button, label)) in choices.Index())
+        bool hasSides = btnType != TeachTipBtnType.OneBtn;
+        bool hasMiddle = btnType != TeachTipBtnType.TwoBtns;
+        leftBtn.Show(hasSides);
+        middleBtn.Show(hasMiddle);
+        rightBtn.Show(hasSides);
+        if (hasSides)
         {
-            button.Show();
-            button.OnClick.AddListener(() => Answer(triggerEventIdList[index]));
-            if (triggerBtnTipList.Count >= choices.Length && triggerBtnTipList[index].Length > 0)
-                label.Text = TermHelper.GetText(triggerBtnTipList[index]);
+            leftBtn.OnClick.AddListener(OnLeftBtnClick);
+            rightBtn.OnClick.AddListener(OnRigthBtnClick);
         }
+        if (hasMiddle)
+            middleBtn.OnClick.AddListener(OnMiddleBtnClick);
+
+        // Too few keys for the buttons leaves every label as the box was made.
+        var labels = ChoiceLabels;
+        if (triggerBtnTipList.Count < labels.Length)
+            return;
+        foreach (var (index, label) in labels.Index())
+            label.Text = TermHelper.GetText(triggerBtnTipList[index]);
     }
 
-    public void RemoveAllBtnClick() => Array.ForEach(ChoiceButtons, static button => button.SetClick(null));
+    public void RemoveAllBtnClick()
+    {
+        leftBtn.SetClick(null);
+        middleBtn.SetClick(null);
+        rightBtn.SetClick(null);
+    }
 
-    public void CloseTips() => Answer(triggerEventId);
+    public void CloseTips()
+    {
+        TipsObj.SetActive(false);
+        if (triggerEventId != Global.invalid)
+            Fire(triggerEventId);
+    }
+
+    public void OnLeftBtnClick()
+    {
+        TipsObj.SetActive(false);
+        if (Offers(TeachTipBtnType.ThreeBtns) || Offers(TeachTipBtnType.TwoBtns))
+            Fire(triggerEventIdList[0]);
+    }
+
+    public void OnMiddleBtnClick()
+    {
+        TipsObj.SetActive(false);
+        if (Offers(TeachTipBtnType.ThreeBtns))
+            Fire(triggerEventIdList[1]);
+        else if (Offers(TeachTipBtnType.OneBtn))
+            Fire(triggerEventIdList[0]);
+    }
+
+    public void OnRigthBtnClick()
+    {
+        TipsObj.SetActive(false);
+        if (Offers(TeachTipBtnType.ThreeBtns))
+            Fire(triggerEventIdList[2]);
+        else if (Offers(TeachTipBtnType.TwoBtns))
+            Fire(triggerEventIdList[1]);
+    }
 
     protected override void OnCreated()
     {
@@ -96,12 +140,10 @@ public sealed class TeachTips : Behaviour
         TipsObj.SetActive(false);
     }
 
-    void Answer(int eventId)
-    {
-        TipsObj.SetActive(false);
-        if (eventId != Global.invalid)
-            MyEvent.Broadcast(EventId.NotifyTriggerOtherEvent, eventId);
-    }
+    /// <summary>Whether the box is in this form and has an id for each of its buttons.</summary>
+    bool Offers(TeachTipBtnType type) => btnType == type && triggerEventIdList.Count >= (int)type;
+
+    static void Fire(int eventId) => MyEvent.Broadcast(EventId.NotifyTriggerOtherEvent, eventId);
 
     void ShowBox(string contentKey, bool isAircraft, bool hasChoices)
     {

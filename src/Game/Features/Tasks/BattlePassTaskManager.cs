@@ -5,6 +5,7 @@ public sealed class BattlePassTaskManager : Singleton<BattlePassTaskManager>, IS
 {
     readonly Dictionary<PieceType, int> killedEnemyNum = [];
     readonly Dictionary<PieceType, int> occupyedBuildingNum = [];
+    readonly List<int> tempTaskList = [];
 
     /// <summary>The ids of the tasks that have been received.</summary>
     List<int> completeTask = [];
@@ -70,9 +71,14 @@ public sealed class BattlePassTaskManager : Singleton<BattlePassTaskManager>, IS
             is BattlePassTaskType.KillEnemy
                 or BattlePassTaskType.KillEnemyByType
                 or BattlePassTaskType.OccupyBuilding;
-        foreach (var task in CountedTasks.Where(task => task.Id != 0 && task.TaskType == type))
-            if (!isFiltered || TargetTypes.checkTargetType(task.ParamList, pt))
-                AddTaskValue(task.Id, num);
+        // The matches are gathered first, since counting writes to the values that are being walked.
+        tempTaskList.Clear();
+        foreach (var task in TaskValues.Keys.Where(id => id != 0).Select(GetTask))
+            if (task?.TaskType == type && (!isFiltered || TargetTypes.checkTargetType(task.ParamList, pt)))
+                tempTaskList.Add(task.Id);
+        foreach (int taskId in tempTaskList)
+            AddTaskValue(taskId, num);
+        tempTaskList.Clear();
         OnTaskChanged?.Invoke(type, pt, num);
     }
 

@@ -77,13 +77,13 @@ public sealed partial class TrialGameManager
         return from >= 0 && from + 1 < passPlaceList.Count && passPlaceList[from + 1] == b;
     }
 
-    public void AddUnselectPlaceData(int placeId)
+    public void AddUnselectPlaceId(int placeId)
     {
         if (!unselectPlaceList.Contains(placeId) && !passPlaceList.Contains(placeId))
             unselectPlaceList.Add(placeId);
     }
 
-    public void RemoveUnselectPlaceData(int placeId) => unselectPlaceList.Remove(placeId);
+    public void RemoveUnselectPlaceId(int placeId) => unselectPlaceList.Remove(placeId);
 
     public bool PlaceIsUnselect(int placeId) => unselectPlaceList.Contains(placeId);
 

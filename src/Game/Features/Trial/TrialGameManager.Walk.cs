@@ -119,20 +119,23 @@ public sealed partial class TrialGameManager
         {
             AddHasCompletePlaceId();
             if (!place.IsLastPlace)
-                place.ConnectPlaces.ForEach(RemoveUnselectPlaceData);
+                RemoveUnselectPlaceData(place);
         }
         PlayerData.SetSaveFlag(true);
         return complete;
     }
 
+    /// <summary>A completed place's connections lie open to the next move, so none of them is cut off any more.</summary>
+    void RemoveUnselectPlaceData(TrialPlace place) => place.ConnectPlaces.ForEach(RemoveUnselectPlaceId);
+
     /// <summary>The places cut off: connections of every entered place but the current one that were never entered.</summary>
-    public void RebuildUnselectPlaceList()
+    public void AddUnselectPlaceData()
     {
         unselectPlaceList.Clear();
         if (CurrentMap is not { } map)
             return;
         foreach (var place in map.PlaceList.Where(place => place.Id != currentStandPlaceId && PlaceIsPassed(place.Id)))
-            place.ConnectPlaces.ForEach(AddUnselectPlaceData);
+            place.ConnectPlaces.ForEach(AddUnselectPlaceId);
     }
 
     /// <summary>

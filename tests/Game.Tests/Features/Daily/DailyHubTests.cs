@@ -140,6 +140,26 @@ public class DailyHubTests
     }
 
     [Theory]
+    [InlineData(UIPanelName.DailyPanel, "SignIn1", UIPanelName.CurrencyInfoPanel, true)] // medals
+    [InlineData(UIPanelName.DailyReward, "SignIn1", UIPanelName.CurrencyInfoPanel, false)]
+    [InlineData(UIPanelName.DailyReward, "SignIn2", UIPanelName.EquipInfoPanel, true)] // officer manuals
+    public void A_tap_on_a_days_reward_describes_what_its_calendar_describes(
+        UIPanelName calendar,
+        string day,
+        UIPanelName detail,
+        bool describes
+    )
+    {
+        using var game = new RunningGame();
+        (PlayerData.m_curDailySignDay, PlayerData.m_isGetDailySignRew) = (0, true);
+        UIManager.Open(calendar, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.SignInTab));
+        game.Host.Run(2);
+
+        game.Tap($"{day}/BtnShowAward");
+        Assert.Equal(describes, UIManager.IsOpened(detail));
+    }
+
+    [Theory]
     [InlineData(UIPanelName.DailyPanel)]
     [InlineData(UIPanelName.DailyReward)]
     public void Opening_the_calendar_on_an_untaken_day_pays_it_once_and_reopening_pays_nothing(UIPanelName calendar)
@@ -374,6 +394,37 @@ public class DailyHubTests
 
         game.Restart();
         Assert.Equal((1, 1), (PlayerData.levelGiftCount[MedalLevelGift], PlayerData.levelGiftCount[1]));
+    }
+
+    [Theory]
+    [InlineData(DailyPanel.DailyTaskTab, "DailyTask0", UIPanelName.CurrencyInfoPanel)]
+    [InlineData(DailyPanel.SevenDayTab, "Task2", UIPanelName.EquipInfoPanel)] // the first day's requisition forms
+    public void A_tap_on_a_tasks_reward_describes_it(int tab, string row, UIPanelName detail)
+    {
+        using var game = new RunningGame();
+        UIManager.Open(UIPanelName.DailyPanel, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, tab));
+        game.Host.Run(2);
+
+        game.Tap($"{row}/BtnShowDetail");
+        Assert.True(UIManager.IsOpened(detail));
+    }
+
+    [Theory]
+    [InlineData(1, UIPanelName.EquipInfoPanel)] // the supply crate
+    [InlineData(2, UIPanelName.GeneralDetailPanel)] // the general of the medal pack
+    public void A_tap_on_a_level_gifts_reward_describes_it(int cell, UIPanelName detail)
+    {
+        using var game = new RunningGame();
+        PlayerData.levelGiftCount[1] = 1; // the crate waits for the first pack
+        UIManager.Open(
+            UIPanelName.DailyPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.LevelGiftTab)
+        );
+        game.Host.Run(2);
+
+        Assert.Equal(cell == 2, IsShown($"LevelGiftCell {cell}/BtnShowDetail/GeneralMask"));
+        game.Tap($"LevelGiftCell {cell}/BtnShowDetail");
+        Assert.True(UIManager.IsOpened(detail));
     }
 
     [Fact]

@@ -55,6 +55,17 @@ public class AchievementPanelTests
             .SceneObject;
 
     [Fact]
+    public void A_tap_on_an_achievements_reward_describes_it()
+    {
+        using var game = new RunningGame();
+        UIManager.Open(UIPanelName.AchievementPanel, null, PanelType.PopUp);
+        game.Host.Run(1);
+
+        game.Tap("AchievementCell0/Award2");
+        Assert.True(UIManager.IsOpened(UIPanelName.CurrencyInfoPanel));
+    }
+
+    [Fact]
     public void Completed_rows_lead_then_those_under_way_then_the_claimed()
     {
         var rows = new[] { AchievementState.Claimed, AchievementState.Completed, AchievementState.Uncompleted }

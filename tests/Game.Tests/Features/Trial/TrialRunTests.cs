@@ -142,7 +142,7 @@ public sealed class TrialRunTests : TrialWorld
         Assert.False(Trial.CanSelectPlace(3));
 
         Trial.SelectPlace(TrialGameManager.FindPlace(Map, 1)!);
-        Trial.RebuildUnselectPlaceList();
+        Trial.AddUnselectPlaceData();
 
         Assert.Equal(
             TrialGameManager.PlaceEncounter.Battle,

@@ -121,17 +121,17 @@ public sealed class ActivityCellListController : Behaviour, IListSource
     /// <summary>True once the scan has passed the nearest card, which then becomes the target.</summary>
     bool FindNearest()
     {
-        float best = float.MaxValue;
+        float minDistance = float.MaxValue;
         bool passed = false;
         for (int i = 0; i < cellCenterPosXList.Count; i++)
         {
-            float distance = Math.Abs(scroller.ScrollPosition - cellCenterPosXList[i]);
-            if (distance < best)
+            float tmpDistance = Math.Abs(scroller.ScrollPosition - cellCenterPosXList[i]);
+            if (tmpDistance < minDistance)
             {
-                best = distance;
+                minDistance = tmpDistance;
                 minDistanceIdx = i;
             }
-            else if (distance > best)
+            else if (tmpDistance > minDistance)
             {
                 passed = true;
                 isStartCalculate = false;

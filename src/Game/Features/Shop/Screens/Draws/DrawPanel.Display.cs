@@ -45,10 +45,10 @@ public sealed partial class DrawPanel
     {
         changeCampBtn.SetClick(OnChangeBtnClick);
         closeCampBgBtn.SetClick(OnCloseCampBgBtnClick);
-        campAllBtn.SetClick(() => OnCampBtnClick(SpecialRafflePool.CampAllPool));
-        campAxisBtn.SetClick(() => OnCampBtnClick(SpecialRafflePool.CampAxisPool));
-        campAllyBtn.SetClick(() => OnCampBtnClick(SpecialRafflePool.CampAllyPool));
-        campUssrBtn.SetClick(() => OnCampBtnClick(SpecialRafflePool.CampUssrPool));
+        campAllBtn.SetClick(OnCampAllBtnClick);
+        campAxisBtn.SetClick(OnCampAxisBtnClick);
+        campAllyBtn.SetClick(OnCampAllyBtnClick);
+        campUssrBtn.SetClick(OnCampUssrBtnClick);
         changeCampBgTrans.Hide();
         closeCampBgBtn.Hide();
     }
@@ -248,7 +248,15 @@ public sealed partial class DrawPanel
         closeCampBgBtn.Show(shown);
     }
 
-    void OnCampBtnClick(SpecialRafflePool camp)
+    void OnCampAllBtnClick() => ChooseCamp(SpecialRafflePool.CampAllPool);
+
+    void OnCampAxisBtnClick() => ChooseCamp(SpecialRafflePool.CampAxisPool);
+
+    void OnCampAllyBtnClick() => ChooseCamp(SpecialRafflePool.CampAllyPool);
+
+    void OnCampUssrBtnClick() => ChooseCamp(SpecialRafflePool.CampUssrPool);
+
+    void ChooseCamp(SpecialRafflePool camp)
     {
         UiSounds.Confirm();
         Pools.CampRafflePoolCountryType = camp;

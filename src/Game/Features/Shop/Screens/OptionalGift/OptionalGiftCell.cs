@@ -4,7 +4,8 @@ namespace ThreeFronts.Features;
 /// A choice of a gift: it knows its panel and its place in the gift's list. A tap on its face chooses it while
 /// the panel lets the player choose, and shows its detail otherwise.
 /// </summary>
-public abstract class OptionalGiftCell : ListCell
+public abstract class OptionalGiftCell<TView> : ListScrollerCellView<TView>
+    where TView : BaseUIView, new()
 {
     protected OptionalGiftPanel? Owner { get; private set; }
 

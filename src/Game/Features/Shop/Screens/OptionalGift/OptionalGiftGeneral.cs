@@ -1,23 +1,46 @@
 namespace ThreeFronts.Features;
 
-/// <summary>A general that a gift offers; a duplicate shows what it would turn into.</summary>
-public sealed class OptionalGiftGeneral : OptionalGiftCell
+/// <summary>The parts of a general's cell; they all stand on its face, the button.</summary>
+public sealed class OptionalGiftGeneralView : BaseUIView
 {
-    Image ImgSelected;
-    Image ImgBg;
-    Button AudioButtonBg;
-    Image ImgGeneral;
-    Label TMPName;
-    Transform RTBg1;
-    Image ImgGeneralHead;
-    Image ImgIcon;
-    Label TMPNumber;
-    Button AudioButtonDetail;
+    [Child("AudioButtonBg/ImgSelected")]
+    public Image ImgSelected { get; private set; }
 
+    [Child("AudioButtonBg/ImgBg")]
+    public Image ImgBg { get; private set; }
+
+    public Button AudioButtonBg { get; private set; }
+
+    [Child("AudioButtonBg/ImgGeneral")]
+    public Image ImgGeneral { get; private set; }
+
+    [Child("AudioButtonBg/TMPName")]
+    public Label TMPName { get; private set; }
+
+    [Child("AudioButtonBg/RTBg1")]
+    public Transform RTBg1 { get; private set; }
+
+    [Child("AudioButtonBg/RTBg1/ImgGeneralHead")]
+    public Image ImgGeneralHead { get; private set; }
+
+    [Child("AudioButtonBg/RTBg1/ImgIcon")]
+    public Image ImgIcon { get; private set; }
+
+    [Child("AudioButtonBg/RTBg1/TMPNumber")]
+    public Label TMPNumber { get; private set; }
+
+    [Child("AudioButtonBg/AudioButtonDetail")]
+    public Button AudioButtonDetail { get; private set; }
+}
+
+/// <summary>A general that a gift offers; a duplicate shows what it would turn into.</summary>
+public sealed class OptionalGiftGeneral : OptionalGiftCell<OptionalGiftGeneralView>
+{
     protected override void OnCreated()
     {
-        AudioButtonBg.SetClick(OnFace);
-        AudioButtonDetail.SetClick(OpenDetail);
+        base.OnCreated();
+        View.AudioButtonBg.SetClick(OnFace);
+        View.AudioButtonDetail.SetClick(OpenDetail);
     }
 
     public override void RefreshCellView()
@@ -25,21 +48,21 @@ public sealed class OptionalGiftGeneral : OptionalGiftCell
         if (Owner == null)
             return;
         bool selected = Owner.GetSelectState(Index) && Owner.CanSelectItem();
-        ImgSelected.Show(selected);
-        ImgBg.Show(!selected);
+        View.ImgSelected.Show(selected);
+        View.ImgBg.Show(!selected);
 
         var general = GameTables.DataTable.TbGeneral.GetOrDefault(Owner.GetReward(Index).Id);
         if (general == null)
             return;
-        ImgGeneral.SetSprite(general.HeadIcon);
-        TMPName.Text = TermHelper.GetText(general.Name);
+        View.ImgGeneral.SetSprite(general.HeadIcon);
+        View.TMPName.Text = TermHelper.GetText(general.Name);
         bool owned = GeneralManager.Instance.HasGeneral(general.Id);
-        RTBg1.Show(owned);
+        View.RTBg1.Show(owned);
         if (!owned)
             return;
-        ImgGeneralHead.SetSprite(general.HeadTinyIcon);
-        ImgIcon.SetSprite(general.GetPieceImg());
-        TMPNumber.Text = $"X{general.PiecePrice}";
+        View.ImgGeneralHead.SetSprite(general.HeadTinyIcon);
+        View.ImgIcon.SetSprite(general.GetPieceImg());
+        View.TMPNumber.Text = $"X{general.PiecePrice}";
     }
 
     protected override void OpenDetail()

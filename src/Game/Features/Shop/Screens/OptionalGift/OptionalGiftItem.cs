@@ -1,20 +1,37 @@
 namespace ThreeFronts.Features;
 
-/// <summary>An item that a gift offers.</summary>
-public sealed class OptionalGiftItem : OptionalGiftCell
+/// <summary>The parts of an item's cell.</summary>
+public sealed class OptionalGiftItemView : BaseUIView
 {
-    Image Imgrank_bg;
-    Image Imgequip_icon;
-    Button AudioButtonequip_icon;
-    Label TMPNumber;
-    Label? TMPName;
-    Button AudioButtonDetail;
-    Image ImgSelectFrame;
+    [Child("Imgrank_bg")]
+    public Image Imgrank_bg { get; private set; }
 
+    [Child("Imgequip_icon")]
+    public Image Imgequip_icon { get; private set; }
+
+    public Button AudioButtonequip_icon { get; private set; }
+
+    [Child("TMPNumber")]
+    public Label TMPNumber { get; private set; }
+
+    /// <summary>A layout may leave the name out.</summary>
+    [Child("TMPName")]
+    public Label? TMPName { get; private set; }
+
+    public Button AudioButtonDetail { get; private set; }
+
+    [Child("ImgSelectFrame")]
+    public Image ImgSelectFrame { get; private set; }
+}
+
+/// <summary>An item that a gift offers.</summary>
+public sealed class OptionalGiftItem : OptionalGiftCell<OptionalGiftItemView>
+{
     protected override void OnCreated()
     {
-        AudioButtonequip_icon.SetClick(OnFace);
-        AudioButtonDetail.SetClick(OpenDetail);
+        base.OnCreated();
+        View.AudioButtonequip_icon.SetClick(OnFace);
+        View.AudioButtonDetail.SetClick(OpenDetail);
     }
 
     public override void RefreshCellView()
@@ -22,14 +39,14 @@ public sealed class OptionalGiftItem : OptionalGiftCell
         if (Owner == null)
             return;
         var reward = Owner.GetReward(Index);
-        ImgSelectFrame.Show(Owner.GetSelectState(Index) && Owner.CanSelectItem());
-        TMPNumber.Text = reward.Count.ToString();
+        View.ImgSelectFrame.Show(Owner.GetSelectState(Index) && Owner.CanSelectItem());
+        View.TMPNumber.Text = reward.Count.ToString();
         if (GameTables.DataTable.TbItem.GetOrDefault(reward.Id) is not { } item)
             return;
-        Imgequip_icon.SetSprite(item.Icon);
-        Imgrank_bg.SetSprite(item.ItemRankBG);
-        if (TMPName != null)
-            TMPName.Text = TermHelper.GetText(item.Name);
+        View.Imgequip_icon.SetSprite(item.Icon);
+        View.Imgrank_bg.SetSprite(item.ItemRankBG);
+        if (View.TMPName != null)
+            View.TMPName.Text = TermHelper.GetText(item.Name);
     }
 
     protected override void OpenDetail()

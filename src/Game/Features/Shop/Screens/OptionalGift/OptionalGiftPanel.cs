@@ -1,23 +1,32 @@
 namespace ThreeFronts.Features;
 
+/// <summary>The title and the buttons of the gift's choices.</summary>
+[UIPrefabPath(UIPanelPath.OptionalGiftPanel)]
+public sealed class OptionalGiftPanelView : BaseUIView
+{
+    [Child("TMPTitle")]
+    public Label TMPTitle { get; private set; }
+
+    public Button AudioButtonBack { get; private set; }
+
+    public Button AudioButtonVerify { get; private set; }
+
+    public Button AudioButtonClose { get; private set; }
+}
+
 /// <summary>
 /// The choices of a gift whose content the player picks: to look at, to open from the backpack, or to fill a slot
 /// of a gift that a shop page sells.
 /// </summary>
-public sealed class OptionalGiftPanel : UIBasePanel, ITakesPanelParams, IListSource
+public sealed class OptionalGiftPanel : UIBasePanel<OptionalGiftPanelView, OptionGiftPanelParams>, IListSource
 {
     const string RewardSelected = "OnOptionalRewardSelected";
 
-    Label TMPTitle;
     RecyclingList generalList;
     RecyclingList itemList;
     OptionalGiftGeneral generalCell;
     OptionalGiftItem itemCell;
-    Button AudioButtonBack;
-    Button AudioButtonVerify;
-    Button AudioButtonClose;
 
-    OptionGiftPanelParams parameters = new();
     readonly List<RewardItem> optionalRewards = [];
     readonly List<int> selectIndexs = [];
     int maxSelectNum;
@@ -31,27 +40,26 @@ public sealed class OptionalGiftPanel : UIBasePanel, ITakesPanelParams, IListSou
     public static void OpenToUse(OptionGiftPanelParams parameters) =>
         UIManager.Open<OptionalGiftPanel>(parameters, UI.PanelType.PopUp);
 
-    void ITakesPanelParams.Take(IPanelParams taken) => parameters = (OptionGiftPanelParams)taken;
-
     protected override void OnInit()
     {
-        AudioButtonBack.SetClick(Dismiss);
-        AudioButtonClose.SetClick(Dismiss);
-        AudioButtonVerify.SetClick(OnVerify);
+        View.AudioButtonBack.SetClick(Dismiss);
+        View.AudioButtonClose.SetClick(Dismiss);
+        View.AudioButtonVerify.SetClick(OnVerify);
     }
 
     protected override void OnOpen()
     {
+        PanelParams ??= new();
         optionalRewards.Clear();
         selectIndexs.Clear();
-        PanelType = parameters.PanelType;
-        maxSelectNum = parameters.MaxSelectNum;
+        PanelType = PanelParams.PanelType;
+        maxSelectNum = PanelParams.MaxSelectNum;
         selectIndexs.AddRange(Enumerable.Repeat(Global.invalid, maxSelectNum));
 
-        AudioButtonBack.Show(CanSelectItem());
-        AudioButtonVerify.Show(CanSelectItem());
+        View.AudioButtonBack.Show(CanSelectItem());
+        View.AudioButtonVerify.Show(CanSelectItem());
 
-        var gift = GameTables.DataTable.TbItem.GetOrDefault(parameters.ItemData.TableId);
+        var gift = GameTables.DataTable.TbItem.GetOrDefault(PanelParams.ItemData.TableId);
         var type = gift?.ItemType == ItemType.OptionalGift ? NewRewardType.Item : NewRewardType.General;
         for (int i = 0; gift != null && i < gift.ChooseReward.Count; i++)
         {
@@ -64,18 +72,18 @@ public sealed class OptionalGiftPanel : UIBasePanel, ITakesPanelParams, IListSou
         if (gift?.ItemType == ItemType.GeneralOptionalGift)
         {
             CurrentGiftType = GiftType.General;
-            TMPTitle.Text = TermHelper.GetText("key_choose_one_general");
+            View.TMPTitle.Text = TermHelper.GetText("key_choose_one_general");
             Reload(generalList);
         }
         else if (gift?.ItemType == ItemType.OptionalGift)
         {
             CurrentGiftType = GiftType.Item;
-            TMPTitle.Text = TermHelper.GetText("key_choose_one_item");
+            View.TMPTitle.Text = TermHelper.GetText("key_choose_one_item");
             Reload(itemList);
         }
         else
         {
-            TMPTitle.Text = "";
+            View.TMPTitle.Text = "";
         }
     }
 
@@ -122,7 +130,7 @@ public sealed class OptionalGiftPanel : UIBasePanel, ITakesPanelParams, IListSou
             var chosen = selectIndexs.Select(index =>
                 index == Global.invalid ? Global.invalid : optionalRewards[index].Id
             );
-            BackpackManager.Instance.RemoveItem(parameters.ItemData.Id, 1);
+            BackpackManager.Instance.RemoveItem(PanelParams.ItemData.Id, 1);
             Messenger<List<int>>.Broadcast(RewardSelected, [.. chosen]);
             UIManager.Close(this);
             return;
@@ -132,7 +140,7 @@ public sealed class OptionalGiftPanel : UIBasePanel, ITakesPanelParams, IListSou
 
         UiSounds.Confirm();
         Global.AddRewardData(optionalRewards[selectIndexs[0]], isShowAnimation: true, needSave: true);
-        BackpackManager.Instance.RemoveItem(parameters.ItemData.Id, 1);
+        BackpackManager.Instance.RemoveItem(PanelParams.ItemData.Id, 1);
         Messenger.Broadcast("OnEquipListRefresh");
         UIManager.Close(this);
     }

@@ -127,7 +127,7 @@ public sealed class EquipShopPanel : ShopItemPanel
         StartPanelTime();
         RefreshRedPoint();
         Messenger.Broadcast("OnRaffleCard");
-        Raffle(1);
+        RaffleOnce();
     }
 
     public void BuyShopItem(ShopData? shopData)
@@ -138,7 +138,7 @@ public sealed class EquipShopPanel : ShopItemPanel
         switch (shopData.PayType)
         {
             case PayTypes.Medal when NewGuideManager.Instance.IsGuidePlaying:
-                Raffle(RafflesOf(shopData));
+                RaffleFor(shopData);
                 break;
             case PayTypes.Medal when PlayerData.Medal < shopData.RealPrice:
                 UIManager.Open(
@@ -164,7 +164,7 @@ public sealed class EquipShopPanel : ShopItemPanel
                     0
                 );
                 PlayerData.AddLimitInfo(shopData);
-                Raffle(RafflesOf(shopData));
+                RaffleFor(shopData);
                 break;
             case PayTypes.Bond:
                 BondPurchase.TryPay(shopData, shopData.RealPrice, AnalyticsPage);
@@ -177,14 +177,20 @@ public sealed class EquipShopPanel : ShopItemPanel
     public void OnPurchaseComplete(int shopId)
     {
         if (shopId == rewardOne?.Id || shopId == rewardTwo?.Id)
-            Raffle(RafflesOf(GameTables.DataTable.TbShop.Get(shopId)));
+            RaffleFor(GameTables.DataTable.TbShop.Get(shopId));
     }
+
+    /// <summary>One raffle, as the free raffle and the single offer give.</summary>
+    public void RaffleOnce() => Raffle(1);
+
+    /// <summary>The ten raffles of the ten-raffle offer, shown together.</summary>
+    public void SuperRaffle() => Raffle(TenRaffles);
 
     /// <summary>
     /// Draws a fresh list, grants it at once and only once, stores the save whatever the upload's fate, and shows what
     /// was drawn.
     /// </summary>
-    public void Raffle(int count)
+    void Raffle(int count)
     {
         curRewardList = [.. Enumerable.Range(0, count).Select(_ => DrawOne())];
         var rewards = curRewardList.Select(id => new RewardItem(NewRewardType.Item, id, 1)).ToList();
@@ -232,10 +238,13 @@ public sealed class EquipShopPanel : ShopItemPanel
     }
 
     /// <summary>The ten-raffle offer's first reward is the ten-draw gift; any other raffles once.</summary>
-    static int RafflesOf(ShopData offer) =>
-        offer.RewardList.FirstOrDefault() is { Type: NewRewardType.Gift, Id: (int)GiftRewardType.TenDraw }
-            ? TenRaffles
-            : 1;
+    void RaffleFor(ShopData offer)
+    {
+        if (offer.RewardList.FirstOrDefault() is { Type: NewRewardType.Gift, Id: (int)GiftRewardType.TenDraw })
+            SuperRaffle();
+        else
+            RaffleOnce();
+    }
 
     public static string PayTypeChar(ShopData shopData) => ShopTexts.MarkOf(shopData.PayType);
 

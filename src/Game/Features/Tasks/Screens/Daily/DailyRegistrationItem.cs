@@ -7,6 +7,18 @@ public sealed class DailyRegistrationItem : SignInDayCell
 
     protected override int DayNumber(DailyRewardItemData day, int index) => day.m_id;
 
+    protected override Action? DetailOf(RewardItem reward) =>
+        reward.Type switch
+        {
+            NewRewardType.Item => () =>
+            {
+                UiSounds.Confirm();
+                RewardContent.OpenItemInfo(reward.Id);
+            },
+            NewRewardType.General => () => OpenGeneralInfo(reward.Id),
+            _ => null,
+        };
+
     protected override void Claim()
     {
         PlayerData.m_isGetDailySignRew = true;

@@ -9,6 +9,15 @@ public sealed class DailyRewardItem : SignInDayCell
 
     protected override int DayNumber(DailyRewardItemData day, int index) => index;
 
+    protected override Action? DetailOf(RewardItem reward) =>
+        reward.Type switch
+        {
+            NewRewardType.Currency => () => OpenCurrencyInfo(reward.Id),
+            NewRewardType.Item => () => RewardContent.OpenItemInfo(reward.Id),
+            NewRewardType.General => () => OpenGeneralInfo(reward.Id),
+            _ => null,
+        };
+
     protected override void Claim()
     {
         Global.AddRewardData(PaidReward(Reward), true, true);

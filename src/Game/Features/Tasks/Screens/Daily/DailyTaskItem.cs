@@ -9,7 +9,7 @@ public sealed class DailyTaskItem : ListCell
 
     Label taskName;
     Label taskProgress;
-    CommonRewardItemCell taskAward;
+    TaskAward taskAward;
     Image taskItemBg;
     SceneObject taskCompleteMark;
     SceneObject taskMask;
@@ -30,7 +30,7 @@ public sealed class DailyTaskItem : ListCell
 
         var config = GameConfigData.mDailyTaskConfig[taskId];
         taskName.Text = config.Desc;
-        taskAward.Init(new RewardItem(config.mRewardType, config.mRewardId, config.mRewardNum));
+        taskAward.Show(new RewardItem(config.mRewardType, config.mRewardId, config.mRewardNum), showsBadge: false);
         int value = Tasks.getTaskValue(taskId);
         bool isReached = Tasks.isTaskReached(taskId);
         taskProgress.Text = $"({value}/{config.mTargetNum})";
@@ -43,6 +43,7 @@ public sealed class DailyTaskItem : ListCell
             taskCompleteMark.SetActive(true);
             btnTaskComplete.Hide();
             taskProgress.Hide();
+            taskAward.StopDescribing();
         }
         else if (isReached)
         {

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>One level gift package, open, waiting for its level or its prerequisite, or sold out.</summary>
-public sealed class LevelGiftCell : ListCell
+public sealed partial class LevelGiftCell : ListCell
 {
     public const string BoughtMessage = "OnBuyChapterGift";
     public const string StyleBg = "UI/common/daily_c/daily_chapter01";
@@ -13,7 +13,6 @@ public sealed class LevelGiftCell : ListCell
     Label rewardPrice;
     Label rewardReceive;
     Label textProgress;
-    CommonRewardItemCell rewardIcon;
     Image rewardBg;
     Image priceIcon;
     SceneObject progressIcon;
@@ -62,8 +61,7 @@ public sealed class LevelGiftCell : ListCell
         iconUnlock.SetActive(false);
         iconSoldMask.SetActive(false);
         iconSoldOut.SetActive(false);
-        rewardIcon.Show();
-        rewardIcon.Init(package.Reward);
+        ShowReward(package.Reward);
 
         rewardPrice.Text = isFree ? TermHelper.GetText("Battle_settle_UI_AD") : package.Price.ToString();
         string? priceSprite = GiftPurchase.PriceSprite(package.PayType);
@@ -151,7 +149,7 @@ public sealed class LevelGiftCell : ListCell
 
         rewardReceive.Hide();
         priceIcon.Hide();
-        rewardIcon.Hide();
+        HideReward();
         iconUnlock.SetActive(true);
         rewardName.Text = TermHelper.GetText("key_locked");
         rewardPrice.Text = "";
@@ -169,6 +167,7 @@ public sealed class LevelGiftCell : ListCell
         rewardPrice.Hide();
         rewardBg.SetSprite(SoldOutBg);
         btnBuy.SetClick(null);
+        btnShowDetail.SetClick(null);
         // Nothing is left to buy, so the empty button goes too.
         btnBuy.Hide();
     }

@@ -8,7 +8,15 @@ public sealed class LevelGiftCellListController : Behaviour, IListSource
     LevelGiftCell levelGiftCellLast;
 
     List<ChapterPackage> levelGiftList = [];
+    float cellWidth;
+    float lastCellWidth;
     int numberOfCells;
+
+    protected override void OnCreated()
+    {
+        cellWidth = levelGiftCell.Transform.Size.X;
+        lastCellWidth = levelGiftCellLast.Transform.Size.X;
+    }
 
     public void LoadData(List<ChapterPackage> list)
     {
@@ -20,7 +28,7 @@ public sealed class LevelGiftCellListController : Behaviour, IListSource
     public int GetNumberOfCells(RecyclingList list) => numberOfCells;
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) =>
-        levelGiftList[dataIndex].IsLast ? levelGiftCellLast.Transform.Size.X : levelGiftCell.Transform.Size.X;
+        levelGiftList[dataIndex].IsLast ? lastCellWidth : cellWidth;
 
     public ListCell GetCellView(RecyclingList list, int dataIndex, int cellIndex)
     {

@@ -5,7 +5,7 @@ public sealed class SevenDayTaskItem : ListCell
 {
     Label taskName;
     Label taskProgress;
-    CommonRewardItemCell taskAward;
+    TaskAward taskAward;
     Image taskItemBg;
     SceneObject taskCompleteMark;
     SceneObject taskMask;
@@ -32,7 +32,7 @@ public sealed class SevenDayTaskItem : ListCell
         btnTaskComplete.Show(!isRecieve);
         taskProgress.Show(!isRecieve);
         taskItemBg.SetSprite(isRecieve ? DailyTaskItem.OpenBg : DailyTaskItem.ReachedBg);
-        taskAward.Init(new RewardItem(config.mRewardType, config.mRewardId, config.mRewardNum));
+        taskAward.Show(new RewardItem(config.mRewardType, config.mRewardId, config.mRewardNum), showsBadge: true);
 
         btnTaskComplete.SetClick(null);
         barRtf.FillAmount = value < config.mTargetValue ? (float)value / config.mTargetValue : 1;

@@ -4,14 +4,13 @@ namespace ThreeFronts.Features;
 /// A day of the sign-in calendar: taken, today or still to come. Showing today's cell takes today's reward, so
 /// the calendar pays the moment it is opened on a new day.
 /// </summary>
-public abstract class SignInDayCell : ListCell
+public abstract partial class SignInDayCell : ListCell
 {
     public const string Folder = "UI/common/daily_c/";
 
     protected Image rewardBg;
     protected Label itemDate;
     protected Label rewardDes;
-    protected CommonRewardItemCell rewardIcon;
     protected Button btnReceive;
     protected SceneObject iconHasReceived;
     protected SceneObject generalMask;
@@ -50,9 +49,9 @@ public abstract class SignInDayCell : ListCell
         notThisDayBox.SetActive(true);
         btnReceive.SetClick(null);
         itemDate.Text = DateText(index);
-        rewardIcon.Init(Reward);
+        rewardIcon.SetSprite(day.GetIconFullPath());
         rewardDes.Text = day.Name;
-        generalMask.SetActive(day.m_rewardType == NewRewardType.General);
+        ShowReward(Reward);
 
         var state = StateOf(DayNumber(day, index));
         if (state == DayState.Taken)

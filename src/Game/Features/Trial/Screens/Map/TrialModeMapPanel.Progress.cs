@@ -15,7 +15,7 @@ public sealed partial class TrialModeMapPanel
     /// <summary>The clicked place has already become the current one; the lists follow, and then every cell.</summary>
     void OnMoveToNextPlace(MoveToNextPlace message)
     {
-        Trial.RebuildUnselectPlaceList();
+        Trial.AddUnselectPlaceData();
         RefreshAllCells();
         FlagMove(message.lastPlaceId, message.curPlaceId);
         ScrollToTargetPlace();

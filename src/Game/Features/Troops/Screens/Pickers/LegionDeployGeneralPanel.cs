@@ -159,8 +159,9 @@ public sealed class LegionDeployGeneralPanel : UIBasePanel
             (PanelType.Expedition, _) => ExpeditionMissionSelectPanel.Config is { } task
                 ? GetExpeditionGenerals(task)
                 : [],
-            (PanelType.ClanAssistance, _) or (PanelType.PVP or PanelType.ClanDeploy, false) =>
-                filterPanel.GetFilteredGeneralsOfAllCamps(),
+            (PanelType.ClanAssistance, _) => filterPanel.GetFilteredGeneralClanAssistance(),
+            (PanelType.PVP, false) => filterPanel.GetFilteredGeneralPVP(),
+            (PanelType.ClanDeploy, false) => filterPanel.GetFilteredGeneralCalnDeploy(),
             _ => filterPanel.GetFilteredGenerals(isPutUsedBack: curPanelType == PanelType.Battle),
         };
 

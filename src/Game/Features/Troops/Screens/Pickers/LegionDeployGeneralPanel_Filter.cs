@@ -35,9 +35,12 @@ public sealed class LegionDeployGeneralPanel_Filter : PickerFilter
     public List<int> GetFilteredGenerals(bool isPutUsedBack) =>
         Filter(generalCampFlags, isPutUsedBack, GeneralFilterType.Main);
 
-    /// <summary>For the arena and the guild, where camps play no part.</summary>
-    public List<int> GetFilteredGeneralsOfAllCamps() =>
-        Filter(GeneralManager.GeneralCamp.All, isPutUsedBack: false, filterType);
+    // In the arena and the guild camps play no part; the filter type tells which generals each may take.
+    public List<int> GetFilteredGeneralPVP() => FilterAllCamps();
+
+    public List<int> GetFilteredGeneralClanAssistance() => FilterAllCamps();
+
+    public List<int> GetFilteredGeneralCalnDeploy() => FilterAllCamps();
 
     protected override void RefreshState()
     {
@@ -45,6 +48,8 @@ public sealed class LegionDeployGeneralPanel_Filter : PickerFilter
             BindFlag(toggle, QualityKey, AllQualities, 1 << bit);
         BindSortKeys(sortToggles, SortKey, StoredSortKey);
     }
+
+    List<int> FilterAllCamps() => Filter(GeneralManager.GeneralCamp.All, isPutUsedBack: false, filterType);
 
     List<int> Filter(GeneralManager.GeneralCamp camps, bool isPutUsedBack, GeneralFilterType type) =>
         GeneralManager.FilterGenerals(

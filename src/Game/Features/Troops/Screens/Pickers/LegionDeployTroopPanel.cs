@@ -19,6 +19,7 @@ public sealed class LegionDeployTroopPanel : UIBasePanel
 
     TroopPanelType curTroopPanelType;
     CountryType campType;
+    List<int> curFilteredTroopIds = [];
     bool isListening;
 
     public static int LegionId { get; private set; } = Global.invalid;
@@ -46,8 +47,8 @@ public sealed class LegionDeployTroopPanel : UIBasePanel
             TroopPanelType.ClanDeploy => (ClanLegionManager.Instance.LastSelectedId, campType, CurSelectLegionArmyType),
             _ => (slotTroop, campType, CurSelectLegionArmyType),
         };
-        filterPanel.Init(firstTroop, camp, armyType, RefreshList);
-        RefreshList();
+        filterPanel.Init(firstTroop, camp, armyType, OnFilter);
+        OnFilter();
         Listen(true);
     }
 
@@ -80,7 +81,14 @@ public sealed class LegionDeployTroopPanel : UIBasePanel
 
     void OnChosen(int legionId, LegionPosition pos, int troopId) => UIManager.Close(this);
 
-    void OnTroopRecruit(int troopId) => RefreshList();
+    void OnTroopRecruit(int troopId) => OnFilter();
+
+    /// <summary>Keeps a copy of the filter's result, since the troop registry refills its list on every call.</summary>
+    void OnFilter()
+    {
+        curFilteredTroopIds = [.. filterPanel.GetFilteredTroops()];
+        RefreshList();
+    }
 
     void OnFilterBtnClick()
     {
@@ -91,7 +99,7 @@ public sealed class LegionDeployTroopPanel : UIBasePanel
     void RefreshList()
     {
         CurSelectTroopId = Global.invalid;
-        var ids = filterPanel.GetFilteredTroops().Append(LegionDeployTroopPanel_ListCell.AddCellId);
+        var ids = curFilteredTroopIds.Append(LegionDeployTroopPanel_ListCell.AddCellId);
         listController.LoadData(curTroopPanelType, campType, LegionId, LegionPos, ids, OnTroopItemClick);
     }
 }

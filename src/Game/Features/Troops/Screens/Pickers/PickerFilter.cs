@@ -120,10 +120,10 @@ public abstract class PickerFilter : Behaviour
             part.Color = isActive ? ColorPalette.SortOrderEnableColor : ColorPalette.SortOrderDisableColor;
     }
 
-    void RotateFilterTip(float from)
+    void RotateFilterTip(float angleX)
     {
         filterTip.KillTweens();
-        filterTip.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(from));
+        filterTip.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(angleX));
         filterTip.TweenRotationBy(new Vector3(0, 0, HalfTurn), TurnSeconds);
     }
 }

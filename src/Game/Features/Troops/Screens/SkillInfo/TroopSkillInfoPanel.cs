@@ -1,10 +1,24 @@
 namespace ThreeFronts.Features;
 
+/// <summary>The skill card's list of linked effects, and the buttons that show and hide it.</summary>
+[UIPrefabPath(UIPanelPath.TroopSkillInfoPanel)]
+public sealed class TroopSkillInfoPanelView : BaseUIView
+{
+    [Child("Detail/Btnmask")]
+    public Button Btnmask { get; private set; }
+
+    [Child("Btndesc")]
+    public Button Btndesc { get; private set; }
+
+    [Child("Detail/scroll_detail")]
+    public RVerticalScrollRect RVerticalScrollRectscroll_detail { get; private set; }
+}
+
 /// <summary>
 /// The large card of one skill: of a troop, of a unit kind, of a general, or the one a general learned from its
 /// teacher. A general's skill can be raised for cash here, and a learned one given up.
 /// </summary>
-public sealed partial class TroopSkillInfoPanel : UIBasePanel, ISkillLinks
+public sealed partial class TroopSkillInfoPanel : UIBasePanel<TroopSkillInfoPanelView>, ISkillLinks
 {
     const string TroopUnlockTerm = "key_skillUnlock_tip_Troop";
     const string GeneralUnlockTerm = "key_skillUnlock_tip";
@@ -46,10 +60,7 @@ public sealed partial class TroopSkillInfoPanel : UIBasePanel, ISkillLinks
     Label price;
     Button forgetBtn;
     Transform canTeachSkillTip;
-    Button btnMask;
-    Button btnDesc;
     Transform detail;
-    RVerticalScrollRect detailList;
 
     public float scrollSmallHeight = 150;
     public float scrollBigHeight = 230;
@@ -61,8 +72,8 @@ public sealed partial class TroopSkillInfoPanel : UIBasePanel, ISkillLinks
     protected override void OnInit()
     {
         closeBtn.SetClick(OnCloseBtnClick);
-        btnDesc.SetClick(ShowDetail);
-        btnMask.SetClick(HideDetail);
+        View.Btndesc.SetClick(ShowDetail);
+        View.Btnmask.SetClick(HideDetail);
     }
 
     protected override void OnOpen()
@@ -171,7 +182,7 @@ public sealed partial class TroopSkillInfoPanel : UIBasePanel, ISkillLinks
     {
         UiSounds.Confirm();
         detail.Show(LinkInfos.Count > 0);
-        detailList.InitReuseScrollRect(detailItemFactory, LinkInfos.Count);
+        View.RVerticalScrollRectscroll_detail.InitReuseScrollRect(detailItemFactory, LinkInfos.Count);
     }
 
     void HideDetail() => detail.Hide();
