@@ -53,7 +53,7 @@ public sealed class AchievementAwards : Behaviour
                 break;
             case NewRewardType.Item when tables.TbItem.GetOrDefault(id) is { } item:
                 rewardCount.Hide();
-                rewardIcon.SetSprite(item.Icon);
+                rewardIcon.SetSprite(item.OwnIcon);
                 equipBg.SetSprite(item.ItemRankBG);
                 bool isBadge = item.ItemType == ItemType.Badge && item.BadgeType is [_, ..];
                 rewardIcon.Transform.Size = isBadge ? BadgeSize : ItemSize;

@@ -50,7 +50,7 @@ public sealed partial class LevelGiftCell
                     badgeBg.SetSprite(tables.TbBadgeTypeInfo.GetByType(item.BadgeType[0])?.Icon);
                     rewardIcon.Transform.Size = BadgeSize;
                 }
-                rewardIcon.SetSprite(item.Icon);
+                rewardIcon.SetSprite(item.OwnIcon);
                 btnShowDetail.SetClick(() => RewardContent.OpenItemInfo(reward.Id));
                 break;
             case NewRewardType.Troop:

@@ -35,7 +35,7 @@ public sealed class TaskAward : Behaviour
         switch (reward.Type)
         {
             case NewRewardType.Item when tables.TbItem.GetOrDefault(reward.Id) is { } item:
-                taskAwardIcon.SetSprite(item.Icon);
+                taskAwardIcon.SetSprite(item.OwnIcon);
                 iconBg.SetSprite(item.ItemRankBG);
                 if (showsBadge && item.ItemType == ItemType.Badge && item.BadgeType is [var badgeType, ..])
                 {
