@@ -85,8 +85,7 @@ public sealed class TopBar : Behaviour
             GetCurrencyTextComponent(currencyType).Text = num.ToString();
     }
 
-    public Label GetCurrencyTextComponent(CurrencyType currencyType) =>
-        Pick(currencyType, cashTxt, medalTxt, bondTxt);
+    public Label GetCurrencyTextComponent(CurrencyType currencyType) => Pick(currencyType, cashTxt, medalTxt, bondTxt);
 
     public Image GetCurrencyImageComponent(CurrencyType currencyType) =>
         Pick(currencyType, cashIcon, medalIcon, bondIcon);
