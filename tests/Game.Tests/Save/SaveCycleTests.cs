@@ -208,6 +208,42 @@ public class SaveCycleTests
         game.Host.TakeErrors();
     }
 
+    /// <summary>
+    /// A battle left while its rounds cannot be written writes none any more: the game is saved again once the
+    /// player's save is, and a later failure of that save is told anew.
+    /// </summary>
+    [Fact]
+    public void A_battle_left_while_its_rounds_fail_leaves_the_game_saved_again()
+    {
+        using var game = new RunningGame();
+        var map = BeginFirstRound(game);
+        int round = map.mBoardData.RoundCount;
+        string save = SaveFile.FullPath(FileName);
+        string nextRound = SaveFile.FullPath(HexMapManager.GetFileSettings($"{Level}/Round_{round + 1}").Path);
+        Directory.CreateDirectory(nextRound + ".tmp");
+        EndRound(game, map);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.TapOk();
+        game.TapButton("BtnContinue");
+        game.Host.TakeErrors();
+
+        game.PressBack();
+        game.TapButton("BtnExit");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.BigMapPanel), timeout: 60);
+        game.Host.Await(PlayerData.Save(true));
+        game.Host.Run(0.5);
+        Assert.Contains(TermHelper.GetText("key_saves_working"), RunningGame.Toasts);
+
+        Directory.CreateDirectory(save + ".tmp");
+        PlayerData.Money = 603;
+        PlayerData.Save(true).Forget();
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), timeout: 10);
+        Assert.Contains(save, RunningGame.Part(NotSavedNotice).GetComponentInChildren<Label>()!.Text);
+        game.Host.TakeErrors();
+        Directory.Delete(save + ".tmp");
+        Directory.Delete(nextRound + ".tmp");
+    }
+
     const string Level = "axis_103";
 
     /// <summary>Ends the player's round, leaving the units that wait for orders, up to the next round's summary.</summary>

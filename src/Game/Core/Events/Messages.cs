@@ -28,6 +28,9 @@ public sealed class CloudUserDataSyncComplete : IMessenger
 public sealed record LocalSaveWritten(string Path, bool IsStored, bool IsFull = false, bool IsBattle = false)
     : IMessenger;
 
+/// <summary>A battle whose last round could not be written has been put away, and writes no more rounds.</summary>
+public sealed record BattleRoundsPutAway : IMessenger;
+
 /// <summary>The player has linked the account to a platform login.</summary>
 public sealed class LinkedAccountMessenger : IMessenger;
 

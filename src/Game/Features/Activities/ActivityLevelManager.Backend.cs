@@ -258,9 +258,12 @@ public partial class ActivityLevelManager
 
     void TakeSettlement(PlayFabResponse response, Action<int, float>? succeedCallback, Action? failedCallback)
     {
-        if (ReadSettlement(response, failedCallback) is not { } read)
+        if (ReadSettlement(response) is not { } read)
         {
+            // Free before the caller hears, so that a caller that fails, or asks again at once, still reads later.
             isSettling = false;
+            if (response.Result?.Error != null)
+                failedCallback?.Invoke();
             return;
         }
         lastActivityPercentage = read.Percent;
@@ -268,11 +271,10 @@ public partial class ActivityLevelManager
     }
 
     /// <summary>The season and rank fraction of the standing read; none when nothing is owed or it cannot be read.</summary>
-    static (int Season, float Percent)? ReadSettlement(PlayFabResponse response, Action? failedCallback)
+    static (int Season, float Percent)? ReadSettlement(PlayFabResponse response)
     {
         if (response.Result?.Error is { } scriptError)
         {
-            failedCallback?.Invoke();
             Log.Warning($"[Activity] {response.Result.FunctionName} failed: {scriptError.Message}");
             return null;
         }

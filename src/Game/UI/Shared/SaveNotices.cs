@@ -16,10 +16,20 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     /// <summary>The last write of a battle's rounds failed.</summary>
     bool areRoundsFailing;
 
+    /// <summary>
+    /// The rounds that failed went with their battle while the save was stored: the player hears that the game is
+    /// saved again with the next save that is stored, on a screen that stays.
+    /// </summary>
+    bool isSavedAgainOwed;
+
     /// <summary>Some last write failed: the player has been told, or is about to be.</summary>
     bool IsFailing => isSaveFailing || areRoundsFailing;
 
-    public void Init() => Messenger.AddListener<LocalSaveWritten>(Hear);
+    public void Init()
+    {
+        Messenger.AddListener<LocalSaveWritten>(Hear);
+        Messenger.AddListener<BattleRoundsPutAway>(Hear);
+    }
 
     void Hear(LocalSaveWritten written)
     {
@@ -28,12 +38,23 @@ public sealed class SaveNotices : Singleton<SaveNotices>
             areRoundsFailing = !written.IsStored;
         else
             isSaveFailing = !written.IsStored;
-        if (IsFailing == wasFailing)
+        if (IsFailing)
+            isSavedAgainOwed = false;
+        if (IsFailing == wasFailing && !(isSavedAgainOwed && written.IsStored))
             return;
+        isSavedAgainOwed = false;
         if (IsFailing)
             Tell(written).Forget();
         else
             ToastPanel.Show(TermHelper.GetText("key_saves_working"));
+    }
+
+    void Hear(BattleRoundsPutAway _)
+    {
+        if (!areRoundsFailing)
+            return;
+        areRoundsFailing = false;
+        isSavedAgainOwed = !isSaveFailing;
     }
 
     /// <summary>

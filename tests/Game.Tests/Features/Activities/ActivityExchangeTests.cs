@@ -123,6 +123,44 @@ public sealed class ActivityExchangeTests
         Assert.Equal([1, 2], paid);
     }
 
+    /// <summary>
+    /// A reading that the service refuses is told to its caller; a caller that fails on it must not keep every later
+    /// reading from asking, or no season would be paid again until the game restarts.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_reading_whose_caller_fails_leaves_the_next_reading_free(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        Config.TableFixture.Install();
+        game.SignIn();
+        var manager = ActivityLevelManager.Instance;
+        var readings = 0;
+        game.Interfere = message =>
+            message.Body.Contains(ScriptFunctions.GetLastActivityReward) && readings++ == 0
+                ? JsonPlugin.ToJson(
+                    new ServiceReply<ExecuteCloudScriptResult>
+                    {
+                        Result = new()
+                        {
+                            FunctionName = ScriptFunctions.GetLastActivityReward,
+                            Error = new() { Error = nameof(ErrorCode.ACTION_BLOCKED), Message = "Try again." },
+                        },
+                    }
+                )
+                : null;
+        var told = 0;
+
+        manager.GetSettleReward(null, () => throw new InvalidOperationException($"Told {++told} times"));
+        game.Host.Run(3);
+        manager.GetSettleReward(null, () => told++);
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+
+        Assert.Equal((2, 1), (readings, told));
+    }
+
     [Fact]
     public void Another_player_s_formation_is_read_from_the_public_key()
     {

@@ -173,6 +173,20 @@ public sealed class HexMapManager : Singleton<HexMapManager>
         else if (isDeleteFile)
             Log.Guard(() => DeleteFile(roundNum, remainCount));
         (curMapName, CurRoundNum, boardDataDic) = ("", Global.invalid, []);
+        if (roundNum == Global.invalid)
+            ForgetFailedRounds();
+    }
+
+    /// <summary>
+    /// A battle put away writes no more rounds, so rounds that failed no longer keep the game from being saved: else
+    /// the player would not hear that it is saved again, nor of the next save that fails.
+    /// </summary>
+    void ForgetFailedRounds()
+    {
+        if (!roundsFailing)
+            return;
+        roundsFailing = false;
+        Messenger.Broadcast(new BattleRoundsPutAway());
     }
 
     public void DeleteFile(int roundNum, int remainNearRoundNum)
