@@ -339,7 +339,8 @@ public sealed class GameService : IDisposable
             message.Address,
             handler.Access.HasFlag(Access.Read),
             within,
-            counts
+            counts,
+            handler
         );
         try
         {

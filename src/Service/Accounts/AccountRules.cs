@@ -61,7 +61,7 @@ static class AccountRules
     static void SetLanguage(Context context, SetProfileLanguageCall call) =>
         context.ChangeAccount(account => account.Language = Check.Text(call.Language, "language", MaxLanguageLength));
 
-    [Function(AzureFunctions.DeleteMasterPlayerAccountMethod)]
+    [Function(AzureFunctions.DeleteMasterPlayerAccountMethod, Adds = Rows.Chat | Rows.ChatLine)]
     static void Delete(Context context, FunctionBaseRequest request)
     {
         Neighbours.AccountEnding(context);

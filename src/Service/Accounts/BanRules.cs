@@ -6,18 +6,18 @@ static class BanRules
     const int MaxReasonLength = 2000;
     const uint MaxHours = 1000 * 365 * 24;
 
-    [Script(ScriptFunctions.AddBanPlayer)]
+    [Script(ScriptFunctions.AddBanPlayer, Adds = Rows.Ban)]
     static BanDetail BanByScript(Context context, BanPlayerParameter parameter)
     {
         RequireSelfOrOperator(context, parameter.PlayerId);
         return Ban(context, parameter.PlayerId, parameter.Reason, parameter.DurationInHours);
     }
 
-    [Script(ScriptFunctions.GetUserBans, Access.Read)]
+    [Script(ScriptFunctions.GetUserBans, Access.Read, Shows = Rows.Ban)]
     static object IsBanned(Context context, PlayerParameter parameter) =>
         new { banState = context.Store.Moderation.IsBanned(context.Account(parameter.PlayerId).Id, context.Now) };
 
-    [Function(AzureFunctions.BanProfileMethod, Access.Operator)]
+    [Function(AzureFunctions.BanProfileMethod, Access.Operator, Adds = Rows.Ban)]
     static BanDetail BanProfile(Context context, FunctionBanProfileRequest request) =>
         Ban(context, request.ProfileID, request.Reason, request.Hours);
 
@@ -32,14 +32,14 @@ static class BanRules
             throw Refusal.NotFound("There is no such ban.");
     }
 
-    [Function(AzureFunctions.GetProfileBansMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileBansMethod, Access.Read, Shows = Rows.Ban)]
     static FunctionBanResult List(Context context, FunctionBaseRequest request)
     {
         RequireSelfOrOperator(context, request.ProfileID);
         return new() { BanList = context.Store.Moderation.BansOf(context.Account(request.ProfileID).Id, context.Now) };
     }
 
-    [Operation]
+    [Operation(Adds = Rows.Report)]
     static void Report(Context context, ReportPlayerCall call)
     {
         Limits.Take(context, context.Limits.Reports, context.Limits.ReportsByAddress, "Players are reported");

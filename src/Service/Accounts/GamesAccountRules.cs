@@ -14,7 +14,7 @@ static class GamesAccountRules
     /// <summary>Long enough for a player to look over the choice between two accounts before they confirm it.</summary>
     static readonly TimeSpan CodeLifetime = TimeSpan.FromHours(1);
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = Rows.Account | Rows.GamesAccount | Rows.GamesCode)]
     static GamesAccountResult SignIn(Context context, SignInToGamesAccountCall call)
     {
         var nameKey = NameKeyOf(call.AccountName);

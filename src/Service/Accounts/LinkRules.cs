@@ -5,27 +5,27 @@ static class LinkRules
 {
     const int MaxLookups = 25;
 
-    [Operation]
+    [Operation(Adds = Rows.Identity)]
     static void LinkDevice(Context context, LinkAndroidDeviceIDCall call) =>
         Link(context, call, Identity.Of(IdentityProvider.Device, call.AndroidDeviceId));
 
-    [Operation]
+    [Operation(Adds = Rows.Identity)]
     static void LinkFacebook(Context context, LinkFacebookAccountCall call) =>
         Link(context, call, Identity.Verified(context, IdentityProvider.Facebook, call.AccessToken));
 
-    [Operation]
+    [Operation(Adds = Rows.Identity)]
     static void LinkGoogle(Context context, LinkGoogleAccountCall call) =>
         Link(context, call, Identity.Verified(context, IdentityProvider.Google, call.ServerAuthCode));
 
-    [Operation]
+    [Operation(Adds = Rows.Identity)]
     static void LinkApple(Context context, LinkAppleCall call) =>
         Link(context, call, Identity.Verified(context, IdentityProvider.Apple, call.IdentityToken));
 
-    [Operation]
+    [Operation(Adds = Rows.Identity)]
     static void LinkSteam(Context context, LinkSteamAccountCall call) =>
         Link(context, call, Identity.Verified(context, IdentityProvider.Steam, call.SteamTicket));
 
-    [Operation]
+    [Operation(Adds = Rows.Identity)]
     static void LinkGooglePlayGames(Context context, LinkGooglePlayGamesServicesAccountCall call)
     {
         var identity = Identity.Verified(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode);
@@ -33,7 +33,7 @@ static class LinkRules
         Link(context, call, identity);
     }
 
-    [Operation]
+    [Operation(Adds = Rows.Identity)]
     static void LinkGameCenter(Context context, LinkGameCenterAccountCall call) =>
         Link(context, call, Identity.Verified(context, IdentityProvider.GameCenter, call.Signature, call.GameCenterId));
 
@@ -50,11 +50,11 @@ static class LinkRules
     [Operation]
     static void UnlinkSteam(Context context, UnlinkSteamAccountCall call) => Unlink(context, IdentityProvider.Steam);
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Most = MaxLookups)]
     static LinkLookupResult FindGooglePlayGames(Context context, GetPlayFabIDsFromGooglePlayGamesPlayerIDsCall call) =>
         Find(context, call, IdentityProvider.GooglePlayGames);
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Most = MaxLookups)]
     static LinkLookupResult FindGameCenter(Context context, GetPlayFabIDsFromGameCenterIDsCall call) =>
         Find(context, call, IdentityProvider.GameCenter);
 

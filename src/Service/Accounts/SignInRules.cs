@@ -6,28 +6,34 @@ static class SignInRules
     const int MinPasswordLength = 6;
     const int RandomNameLength = 6;
 
-    [Operation(Access.Anonymous)]
+    /// <summary>A sign-in may make the account, open its wallet, link the identity and open the session.</summary>
+    const Rows SignInAdds = Rows.Account | Rows.Balance | Rows.Identity | Rows.Session;
+
+    /// <summary>What a sign-in hands back: the player's data, statistics, items and balances, and the title data.</summary>
+    const Rows SignInShows = Rows.UserData | Rows.TitleData | Rows.Statistic | Rows.Item | Rows.ItemData | Rows.Balance;
+
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithDevice(Context context, LoginWithAndroidDeviceIDCall call) =>
         SignIn(context, call, Identity.Of(IdentityProvider.Device, call.AndroidDeviceId), call.AndroidDeviceId);
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithCustomId(Context context, LoginWithCustomIDCall call) =>
         SignIn(context, call, Identity.Of(IdentityProvider.Custom, call.CustomId));
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = Rows.Balance | Rows.Session, Shows = SignInShows)]
     static LoginResult WithEmail(Context context, LoginWithEmailAddressCall call) =>
         SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Email, call.Email), call.Password);
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = Rows.Balance | Rows.Session, Shows = SignInShows)]
     static LoginResult WithUsername(Context context, LoginWithPlayFabCall call) =>
         SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Username, call.Username), call.Password);
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithGoogle(Context context, LoginWithGoogleAccountCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Google, call.ServerAuthCode));
 
     /// <summary>A code of the world's own games accounts signs in once.</summary>
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithGooglePlayGames(Context context, LoginWithGooglePlayGamesServicesCall call) =>
         SignIn(
             context,
@@ -36,23 +42,23 @@ static class SignInRules
             spendProof: () => Identity.SpendProof(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode)
         );
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithOpenId(Context context, LoginWithOpenIdConnectCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.OpenId, call.IdToken, call.ConnectionId));
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithSteam(Context context, LoginWithSteamCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Steam, call.SteamTicket));
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithFacebook(Context context, LoginWithFacebookCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Facebook, call.AccessToken));
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithApple(Context context, LoginWithAppleCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Apple, call.IdentityToken));
 
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult WithPlayStation(Context context, LoginWithPSNCall call) =>
         SignIn(
             context,
@@ -64,7 +70,7 @@ static class SignInRules
     /// Everything cheap is checked before the slow hash, the display name among it, and the count of accounts made from
     /// the address taken, so a stranger's requests cost the host little more than a refused sign-in does.
     /// </summary>
-    [Operation(Access.Anonymous)]
+    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
     static LoginResult Register(Context context, RegisterPlayFabUserCall call)
     {
         var identities = IdentitiesOf(call);
@@ -97,11 +103,11 @@ static class SignInRules
     static void Recover(Context context, SendAccountRecoveryEmailCall call) =>
         throw new Refusal(ServiceErrorCode.NotConfigured, "This server sends no mail.");
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, FromSettings = true)]
     static GetCatalogItemsResult GetCatalog(Context context, GetCatalogItemsCall call) =>
         Neighbours.Catalog(context, call.CatalogVersion ?? ZDRConstants.ItemsCatalog);
 
-    [Function(AzureFunctions.GetPostAuthDataMethod)]
+    [Function(AzureFunctions.GetPostAuthDataMethod, Shows = Rows.Clan | Rows.ChatBan)]
     static FunctionPostLoginResult GetStartingData(Context context, FunctionPostLoginRequest request)
     {
         var account = context.Account();

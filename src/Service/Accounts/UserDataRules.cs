@@ -5,13 +5,9 @@ namespace ThreeFronts.Service;
 /// <summary>The one map of user data behind the cloud save and the custom records, and who may read which key.</summary>
 static class UserDataRules
 {
-    const int MaxKeys = 256;
+    static int MaxKeys => StoredBounds.Of(Rows.UserData).ByOwner.Most();
 
-    /// <summary>
-    /// The sign-in hands all of an account's data back in one reply, so the whole is bounded too: at twice the
-    /// largest request, far above a late-game save.
-    /// </summary>
-    const long MaxCharacters = 2L * ServiceMessage.MaxBodyLength;
+    static int MaxCharacters => StoredBounds.Of(Rows.UserData).CharactersByOwner.Most();
 
     /// <summary>
     /// A record that every player may read is one of the game's small ones, a few kilobytes at most; this leaves a wide
@@ -42,7 +38,7 @@ static class UserDataRules
         || entry.Value.Value.Length <= MaxSharedValueLength
             && (entry.Key != LentLegionRules.Key || LentLegionRules.IsGameMade(context, entry.Value.Value));
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Shows = Rows.UserData)]
     static GetUserDataResult Get(Context context, GetUserDataCall call)
     {
         var playerId = context.Account(call.PlayFabId).Id;
@@ -73,7 +69,7 @@ static class UserDataRules
             Write(context, ownerOnly, UserDataPermission.Private);
     }
 
-    [Function(AzureFunctions.GetProfilesDataMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfilesDataMethod, Access.Read, Shows = Rows.UserData)]
     static GetUserDataResult GetProfileData(Context context, FunctionKeysRequest request) =>
         new() { Data = ReadShared(context, context.Account(request.ProfileID).Id, request.Keys) };
 

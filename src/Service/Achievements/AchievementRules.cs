@@ -8,7 +8,7 @@ static class AchievementRules
 {
     const string Area = "achievement";
 
-    [Function(AzureFunctions.GetProfileAchievementsMethod)]
+    [Function(AzureFunctions.GetProfileAchievementsMethod, FromSettings = true)]
     static FunctionTasksResult<ZDRTask> List(Context context, FunctionGetAchievementsRequest request) =>
         new()
         {
@@ -28,7 +28,7 @@ static class AchievementRules
             EntityLevel = Level(context),
         };
 
-    [Function(AzureFunctions.AddAchievementPointsMethod)]
+    [Function(AzureFunctions.AddAchievementPointsMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionModifyTaskResult<ZDRTask> AddPoints(Context context, FunctionModifyAchievementPointsRequest request)
     {
         var task = Find(context, request.AchievementID);
@@ -41,7 +41,11 @@ static class AchievementRules
         return result;
     }
 
-    [Function(AzureFunctions.PickupAchievementRewardMethod)]
+    [Function(
+        AzureFunctions.PickupAchievementRewardMethod,
+        Adds = Rows.Balance | Rows.Item | Rows.Progress,
+        FromSettings = true
+    )]
     static FunctionModifyTaskResult<ZDRTask> Pickup(Context context, FunctionIDRequest request)
     {
         var task = Find(context, request.ID);
@@ -51,7 +55,7 @@ static class AchievementRules
     }
 
     /// <summary>Starting an achievement over opens its reward again, so it is the operator's.</summary>
-    [Function(AzureFunctions.ResetAchievementMethod, Access.Gift)]
+    [Function(AzureFunctions.ResetAchievementMethod, Access.Gift, FromSettings = true)]
     static FunctionModifyTaskResult<ZDRTask> Reset(Context context, FunctionIDRequest request)
     {
         var owner = context.Account(request.ProfileID);

@@ -106,7 +106,7 @@ static class ActivityRules
             .ToList();
 
     /// <summary>Keeps the larger of the sent and the stored best; a score sent while the season is closed is dropped.</summary>
-    [Operation]
+    [Operation(Adds = Rows.Season | Rows.SeasonResult | Rows.Statistic)]
     static UpdatePlayerStatisticsResult Update(Context context, UpdatePlayerStatisticsCall call)
     {
         var updates = Check.List(call.Statistics, "statistics", 1);
@@ -149,7 +149,7 @@ static class ActivityRules
         new() { closeTime = ActivitySchedule.Text(Current(context).Closes) };
 
     /// <summary>The caller's oldest unpaid season, or no result at all when there is none.</summary>
-    [Script(ScriptFunctions.GetLastActivityReward)]
+    [Script(ScriptFunctions.GetLastActivityReward, Adds = Rows.Season | Rows.SeasonResult, Shows = Rows.SeasonResult)]
     static object GetLastReward(Context context, PlayerParameter parameter)
     {
         RequireCaller(context, parameter);
@@ -168,7 +168,7 @@ static class ActivityRules
     }
 
     /// <summary>Settles the running season at once, as its close would; for operators and test worlds.</summary>
-    [Script(ScriptFunctions.SettleActivity)]
+    [Script(ScriptFunctions.SettleActivity, Adds = Rows.Season | Rows.SeasonResult)]
     static void SettleNow(Context context, PlayerParameter parameter)
     {
         RequireCaller(context, parameter);

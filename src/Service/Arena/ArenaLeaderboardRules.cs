@@ -8,7 +8,7 @@ static class ArenaLeaderboardRules
 {
     const int MaxEntriesInOneRead = 100;
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Page = MaxEntriesInOneRead)]
     static GetLeaderboardResult Top(Context context, GetLeaderboardCall call)
     {
         if (call.StatisticName == ActivityRules.ScoreStatistic)
@@ -26,7 +26,7 @@ static class ArenaLeaderboardRules
         };
     }
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Page = MaxEntriesInOneRead)]
     static GetLeaderboardAroundPlayerResult Around(Context context, GetLeaderboardAroundPlayerCall call)
     {
         if (call.StatisticName == ActivityRules.ScoreStatistic)

@@ -38,7 +38,7 @@ public static class ArenaRules
     const float GainPerScoreBehind = 0.1f;
     const int MaxNameLength = 32;
 
-    [Script(ScriptFunctions.MatchMaking)]
+    [Script(ScriptFunctions.MatchMaking, Adds = Rows.ArenaMatch | Rows.Season | Rows.SeasonResult)]
     static MatchMakingResponse MatchMaking(Context context, MatchMakingRequest request)
     {
         Check.NotNegative(request.winStreak, "win streak");
@@ -100,7 +100,11 @@ public static class ArenaRules
         }
     }
 
-    [Script(ScriptFunctions.Settlement)]
+    [Script(
+        ScriptFunctions.Settlement,
+        Adds = Rows.ArenaEntry | Rows.Statistic,
+        Shows = Rows.ArenaEntry | Rows.Statistic
+    )]
     static object Settlement(Context context, SettlementRequest request)
     {
         var match =
@@ -341,7 +345,7 @@ public static class ArenaRules
         }
     }
 
-    [Script(ScriptFunctions.GetBattleRecordData, Access.Read)]
+    [Script(ScriptFunctions.GetBattleRecordData, Access.Read, Shows = Rows.ArenaMatch)]
     static object GetBattleRecordData(Context context, EmptyParameter request) =>
         new JObject
         {
@@ -352,7 +356,7 @@ public static class ArenaRules
         };
 
     /// <summary>Any player's stored defence, "ROBOT" and unknown ids answering none; it is never refused.</summary>
-    [Script(ScriptFunctions.GetPVPLegionDefendData, Access.Read)]
+    [Script(ScriptFunctions.GetPVPLegionDefendData, Access.Read, Most = MaxFormationLength)]
     static object GetDefence(Context context, GetPVPLegionDeployDataRequest request)
     {
         var playerId = Check.Text(request.PlayerId, "player id");

@@ -40,7 +40,7 @@ static class ArenaSeasonRules
     static SeasonPercentReply PlaceOf(int position, int ranked) =>
         new() { rank = position + 1, percent = (position + 1) / (float)ranked };
 
-    [Script(ScriptFunctions.GetLastSeasonSettlement)]
+    [Script(ScriptFunctions.GetLastSeasonSettlement, Adds = Rows.Season | Rows.SeasonResult, Shows = Rows.SeasonResult)]
     static object LastSettlement(Context context, GetLastSeasonSettlementRequest request)
     {
         RequireCaller(context, request.PlayerId);
@@ -64,7 +64,7 @@ static class ArenaSeasonRules
     }
 
     /// <summary>Enters the caller on the season's board at 0; a score already earned stays, and nothing else is taken.</summary>
-    [Script(ScriptFunctions.SetPlayerStatistics)]
+    [Script(ScriptFunctions.SetPlayerStatistics, Adds = Rows.Statistic)]
     static void SetStatistics(Context context, SetPlayerStatisticsRequest request)
     {
         RequireCaller(context, request.PlayerId);

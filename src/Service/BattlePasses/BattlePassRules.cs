@@ -10,7 +10,7 @@ static class BattlePassRules
 {
     const string Area = "battle-pass";
 
-    [Function(AzureFunctions.GetPlayerBattlePassStatesMethod)]
+    [Function(AzureFunctions.GetPlayerBattlePassStatesMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionBattlePassStatesResult States(Context context, FunctionBattlePassRequest request) =>
         new()
         {
@@ -20,14 +20,14 @@ static class BattlePassRules
             ],
         };
 
-    [Function(AzureFunctions.GetBattlePassFullInformationMethod)]
+    [Function(AzureFunctions.GetBattlePassFullInformationMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionBattlePassFullInfoResult Full(Context context, FunctionBattlePassRequest request)
     {
         var pass = Find(context, request.BattlePassID);
         return new() { ProfileState = Info(context, pass, StateOf(context, pass)), Instance = pass };
     }
 
-    [Function(AzureFunctions.AddBattlePassExpirienceMethod)]
+    [Function(AzureFunctions.AddBattlePassExpirienceMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionAddPassAddExpResult AddExperience(Context context, FunctionAddPassExpRequest request)
     {
         Check.NotNegative(request.ExpToAdd, "experience");
@@ -44,7 +44,11 @@ static class BattlePassRules
         return new() { ExpTable = table };
     }
 
-    [Function(AzureFunctions.GetRewardFromBattlePassInstanceMethod)]
+    [Function(
+        AzureFunctions.GetRewardFromBattlePassInstanceMethod,
+        Adds = Rows.Balance | Rows.Item | Rows.Progress,
+        FromSettings = true
+    )]
     static FunctionBattlePassGrantRewardResult Reward(Context context, FunctionGetPassRewardRequest request)
     {
         var pass = Running(context, request.BattlePassID);
@@ -76,7 +80,12 @@ static class BattlePassRules
     }
 
     /// <summary>Opens the premium rewards for nothing, so it is the operator's.</summary>
-    [Function(AzureFunctions.GrantPremiumAccessToBattlePassMethod, Access.Gift)]
+    [Function(
+        AzureFunctions.GrantPremiumAccessToBattlePassMethod,
+        Access.Gift,
+        Adds = Rows.Progress,
+        FromSettings = true
+    )]
     static FunctionBattlePassStatesResult GrantPremium(Context context, FunctionBattlePassRequest request)
     {
         var pass = Find(context, request.BattlePassID);
@@ -88,14 +97,14 @@ static class BattlePassRules
     }
 
     /// <summary>Starting a pass over opens its rewards again, so it is the operator's.</summary>
-    [Function(AzureFunctions.ResetPlayerStateForBattlePassMethod, Access.Gift)]
+    [Function(AzureFunctions.ResetPlayerStateForBattlePassMethod, Access.Gift, Adds = Rows.Progress)]
     static void Reset(Context context, FunctionBattlePassRequest request)
     {
         var pass = Find(context, request.BattlePassID);
         context.Store.Progress.Remove(context.Account(request.ProfileID).Id, Area, pass.ID!);
     }
 
-    [Function(AzureFunctions.PreTicketPurchaseProccessMethod)]
+    [Function(AzureFunctions.PreTicketPurchaseProccessMethod, Adds = Rows.Progress, FromSettings = true)]
     static BattlePassInstance PreCheck(Context context, FunctionTicketRequest request)
     {
         var pass = Running(context, request.BattlePassID);
@@ -104,7 +113,7 @@ static class BattlePassRules
     }
 
     /// <summary>Tells what a purchase gave; it gives nothing itself, so a ticket that was not bought is not found.</summary>
-    [Function(AzureFunctions.PostTicketPurchaseProccessMethod)]
+    [Function(AzureFunctions.PostTicketPurchaseProccessMethod, Adds = Rows.Progress)]
     static FunctionPostPurchaseTicketResult PostCheck(Context context, FunctionTicketRequest request)
     {
         var pass = Find(context, request.BattlePassID);
@@ -118,7 +127,7 @@ static class BattlePassRules
     }
 
     /// <summary>Gives a ticket for nothing, so it is the operator's.</summary>
-    [Function(AzureFunctions.GrantTicketMethod, Access.Gift)]
+    [Function(AzureFunctions.GrantTicketMethod, Access.Gift, Adds = Rows.Progress)]
     static FunctionGrantTicketResult Grant(Context context, FunctionTicketRequest request)
     {
         var pass = Find(context, request.BattlePassID);
@@ -128,14 +137,14 @@ static class BattlePassRules
         return Granted<FunctionGrantTicketResult>(pass, ticket);
     }
 
-    [Function(AzureFunctions.GetBattlePassTasksMethod)]
+    [Function(AzureFunctions.GetBattlePassTasksMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionProfileTasksResult Tasks(Context context, FunctionBattlePassTasksRequest request)
     {
         var (pass, pool) = TaskPool(context, request.BattlePassID);
         return ProfileTaskRules.Listed(context, pool, TasksKey(pass), request.TimeZone);
     }
 
-    [Function(AzureFunctions.AddBattlePassTasksPointsMethod)]
+    [Function(AzureFunctions.AddBattlePassTasksPointsMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionModifyTaskResult<ZDRProfileTask> AddTaskPoints(
         Context context,
         FunctionBattlePassAddTaskPointsRequest request
@@ -153,7 +162,11 @@ static class BattlePassRules
         )[taskId];
     }
 
-    [Function(AzureFunctions.PickupBattlePassTaskRewardMethod)]
+    [Function(
+        AzureFunctions.PickupBattlePassTaskRewardMethod,
+        Adds = Rows.Balance | Rows.Item | Rows.Progress,
+        FromSettings = true
+    )]
     static FunctionModifyTaskResult<ZDRProfileTask> PickupTask(Context context, FunctionBattlePassTasksRequest request)
     {
         var (pass, pool) = TaskPool(context, request.BattlePassID);

@@ -32,7 +32,7 @@ static class CalendarRules
         int Cycle
     );
 
-    [Function(AzureFunctions.GetAllCalendarsMethod)]
+    [Function(AzureFunctions.GetAllCalendarsMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionAllCalendarsResult All(Context context, FunctionCalendarRequest request) =>
         new()
         {
@@ -44,11 +44,15 @@ static class CalendarRules
             ],
         };
 
-    [Function(AzureFunctions.GetCalendarMethod)]
+    [Function(AzureFunctions.GetCalendarMethod, Adds = Rows.Progress, FromSettings = true)]
     static CalendarInstance One(Context context, FunctionCalendarRequest request) =>
         Show(Look(context, Enabled(context, request.CalendarID), request.TimeZone));
 
-    [Function(AzureFunctions.PickupCalendarRewardMethod)]
+    [Function(
+        AzureFunctions.PickupCalendarRewardMethod,
+        Adds = Rows.Balance | Rows.Item | Rows.Progress,
+        FromSettings = true
+    )]
     static FunctionPickupCalendarRewardResult Pickup(Context context, FunctionCalendarRewardRequest request)
     {
         var view = Look(context, Enabled(context, request.CalendarID), request.TimeZone);
@@ -77,7 +81,7 @@ static class CalendarRules
     }
 
     /// <summary>Starting a calendar over opens its rewards again, so it is the operator's.</summary>
-    [Function(AzureFunctions.ResetCalendarMethod, Access.Gift)]
+    [Function(AzureFunctions.ResetCalendarMethod, Access.Gift, Adds = Rows.Progress, FromSettings = true)]
     static CalendarInstance Reset(Context context, FunctionCalendarRequest request)
     {
         var owner = context.Account(request.ProfileID).Id;
@@ -89,12 +93,12 @@ static class CalendarRules
         return Show(Look(context, calendar, request.TimeZone, owner));
     }
 
-    [Function(AzureFunctions.GetCalendarBadgeMethod)]
+    [Function(AzureFunctions.GetCalendarBadgeMethod, Adds = Rows.Progress)]
     static FunctionBadgeResult Badge(Context context, FunctionCalendarRequest request) =>
         new() { Count = All(context, request).Instances!.Sum(calendar => calendar.BadgeCount) };
 
     /// <summary>Gives a calendar that is otherwise bought, so it is the operator's.</summary>
-    [Function(AzureFunctions.GrantCalendarMethod, Access.Gift)]
+    [Function(AzureFunctions.GrantCalendarMethod, Access.Gift, Adds = Rows.Progress, FromSettings = true)]
     static CalendarInstance Grant(Context context, FunctionCalendarRequest request)
     {
         var owner = context.Account(request.ProfileID).Id;
@@ -103,7 +107,7 @@ static class CalendarRules
         return Show(Look(context, calendar, request.TimeZone, owner));
     }
 
-    [Function(AzureFunctions.PreCalendarPurchaseProccessMethod)]
+    [Function(AzureFunctions.PreCalendarPurchaseProccessMethod, Adds = Rows.Progress)]
     static FunctionCalendarPurchaseValidationResult PreCheck(Context context, FunctionCalendarRequest request)
     {
         var calendar = Enabled(context, request.CalendarID);

@@ -49,7 +49,7 @@ static class ChatRules
         standing.BanDictionary = context.Store.Chats.BansOf(context.PlayerId, context.Now);
     }
 
-    [Function(GetMessagesFromChatMethod, Access.Read)]
+    [Function(GetMessagesFromChatMethod, Access.Read, Page = ChatConfigData.MAX_HISTORY_LENGTH)]
     static FunctionChatMessagesResult Read(Context context, GetChatMessagesRequest request)
     {
         var count = Math.Min(Check.NotNegative(request.Count, "count"), ChatConfigData.MAX_HISTORY_LENGTH);
@@ -57,7 +57,7 @@ static class ChatRules
         return new() { Messages = chat.LastSeq == 0 ? [] : context.Store.Chats.Newest(chat, count) };
     }
 
-    [Function(SendMessageToChatMethod)]
+    [Function(SendMessageToChatMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine)]
     static FunctionSendChatMessageResult Send(Context context, FunctionSendChatMessageRequest request)
     {
         if (request.Target != ChatTarget.DEFAULT || !context.IsCaller(request.SenderProfileID))
@@ -100,7 +100,7 @@ static class ChatRules
         return new() { Message = stored };
     }
 
-    [Function(ModifyChatMessageMethod)]
+    [Function(ModifyChatMessageMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine)]
     static FunctionModifyChatMessageResult Edit(Context context, FunctionModifyChatMessageRequest request)
     {
         // An edit shows anew to everyone in the chat, as a message does; it is counted before the writers' turn.
@@ -118,7 +118,7 @@ static class ChatRules
     }
 
     /// <summary>A deleted message keeps its place, so that clients which have it see it go, but loses its content.</summary>
-    [Function(DeleteChatMessageMethod)]
+    [Function(DeleteChatMessageMethod, Adds = Rows.Chat)]
     static FunctionModifyChatMessageResult Delete(Context context, FunctionChatMessageRequest request)
     {
         var (chat, message) = Authored(context, request.ChatID, request.MessageID);
@@ -127,7 +127,7 @@ static class ChatRules
         return new() { ModifiedMessage = context.Store.Chats.Message(chat, message.Id) };
     }
 
-    [Function(BanProfileInChatMethod)]
+    [Function(BanProfileInChatMethod, Adds = Rows.ChatBan | Rows.ChatLine)]
     static ChatBanDetail Ban(Context context, ChatBanRequest request)
     {
         if (!IsModerator(context))
@@ -159,11 +159,11 @@ static class ChatRules
         return ban;
     }
 
-    [Function(GetChatStickersPackMethod, Access.Read)]
+    [Function(GetChatStickersPackMethod, Access.Read, FromSettings = true)]
     static FunctionGetStickersPackResult GetStickers(Context context, FunctionBaseRequest request) =>
         new() { Stickers = context.Settings.Chat.Stiсkers ?? [] };
 
-    [Function(ClaimItemFormMessageMethod)]
+    [Function(ClaimItemFormMessageMethod, Adds = Rows.Chat, Shows = Rows.ItemData)]
     static TransferItemResult Claim(Context context, FunctionChatMessageRequest request)
     {
         var chat = Open(context, request.ChatID, create: false);
@@ -190,7 +190,7 @@ static class ChatRules
         };
     }
 
-    [Function(GetDialogListMethod, Access.Read)]
+    [Function(GetDialogListMethod, Access.Read, Shows = Rows.Chat)]
     static FunctionGetDialogListResult GetDialogs(Context context, FunctionBaseRequest request) =>
         new()
         {
@@ -203,7 +203,7 @@ static class ChatRules
     static FunctionBadgeResult GetBadge(Context context, FunctionBaseRequest request) =>
         new() { Count = context.Store.Chats.Unread(Own(context, request)) };
 
-    [Function(ClearDialogBadgeMethod)]
+    [Function(ClearDialogBadgeMethod, Adds = Rows.ChatRead)]
     static ChatDialogEntry ClearBadge(Context context, FunctionIDRequest request)
     {
         var chat =
@@ -333,7 +333,8 @@ static class ChatRules
     {
         var rules = context.Settings.Chat;
         var seconds = chat.IsPrivate ? rules.GetPrivateTTL() : rules.GetGeneralTTL();
-        var most = ofService ? MaxServiceLinesKept : ChatConfigData.MAX_HISTORY_LENGTH - MaxServiceLinesKept;
+        var kept = StoredBounds.Of(Rows.ChatLine).ByOwner.Most();
+        var most = ofService ? MaxServiceLinesKept : kept - MaxServiceLinesKept;
         // A chat that has had no more messages than it keeps has nothing to drop, and most chats never have so many.
         if (chat.LastSeq > most)
             context.Store.Chats.Prune(chat, long.MaxValue, most, ofService);

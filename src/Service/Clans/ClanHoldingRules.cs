@@ -12,14 +12,19 @@ static class ClanHoldingRules
 {
     const int MaxGrantedItems = 100;
 
-    [Function(AzureFunctions.GetClanInventoryMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanInventoryMethod, Access.Read, Shows = Rows.Item | Rows.ItemData)]
     static FunctionGetInventoryResult GetInventory(Context context, FunctionIDRequest request) =>
         new()
         {
             Instances = context.Store.Items.Of(Find(context, request.ID).Id).ConvertAll(item => item.ToInstance()),
         };
 
-    [Function(AzureFunctions.GrantItemsToClanMethod, Access.Gift)]
+    [Function(
+        AzureFunctions.GrantItemsToClanMethod,
+        Access.Gift,
+        Adds = Rows.Balance | Rows.Item,
+        Most = MaxGrantedItems
+    )]
     static FunctionGrantItemsResult Grant(Context context, GrantItemsToClanRequest request)
     {
         // Whether a pack is among them is the catalog's to say, not the client's.
@@ -40,14 +45,14 @@ static class ClanHoldingRules
         };
     }
 
-    [Function(AzureFunctions.GetClanVirtualCurrencyMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanVirtualCurrencyMethod, Access.Read, FromSettings = true)]
     static FunctionCurrenciesResult GetBalances(Context context, FunctionIDRequest request)
     {
         var clan = Find(context, request.ID);
         return new() { TargetID = clan.Id, Currencies = Wallet.All(context, clan.Id) };
     }
 
-    [Function(AzureFunctions.AddClanVirtualCurrencyMethod, Access.Gift)]
+    [Function(AzureFunctions.AddClanVirtualCurrencyMethod, Access.Gift, Adds = Rows.Balance)]
     static FunctionChangeCurrencyResult Add(Context context, FunctionChangeClanCurrencyRequest request)
     {
         var clan = GiftedClan(context, request.ClanID);
@@ -60,7 +65,7 @@ static class ClanHoldingRules
     }
 
     /// <summary>Spending the clan's money is taking from what it holds.</summary>
-    [Function(AzureFunctions.SubtractClanVirtualCurrencyMethod)]
+    [Function(AzureFunctions.SubtractClanVirtualCurrencyMethod, Adds = Rows.Balance)]
     static FunctionChangeCurrencyResult Subtract(Context context, FunctionChangeClanCurrencyRequest request)
     {
         var clanId = Require(context, request.ClanID, CLAIM_CLAN_INVENTORY_ITEM).ClanId;

@@ -26,7 +26,6 @@ static class ClanRules
 
     const int MaxNameLength = 32;
     const int MaxDescriptionLength = 1000;
-    const int MaxDataLength = 64_000;
 
     /// <summary>A name is drawn as rich text on every screen that lists guilds, so it may hold no tag.</summary>
     const string MarkupCharacters = "<>";
@@ -73,7 +72,11 @@ static class ClanRules
         };
     }
 
-    [Function(AzureFunctions.CreateClanMethod)]
+    [Function(
+        AzureFunctions.CreateClanMethod,
+        Adds = Rows.Balance | Rows.Clan | Rows.ClanMember,
+        Shows = Rows.Clan | Rows.Statistic
+    )]
     static FunctionCreateClanResult Create(Context context, FunctionCreateClanRequest request)
     {
         MembershipRules.RequireNoClan(context, context.PlayerId);
@@ -86,8 +89,8 @@ static class ClanRules
         };
         Rename(context, clan, request.DisplayName);
         Merge(clan, request.CustomData);
-        context.Store.Clans.Save(clan);
-        context.Store.Clans.Save(new Membership(context.PlayerId, clan.Id, ClanMetaData.AdminRoleID));
+        context.Store.Clans.Add(clan);
+        context.Store.Clans.Add(new Membership(context.PlayerId, clan.Id, ClanMetaData.AdminRoleID));
         Wallet.Open(context, clan.Id);
         return new()
         {
@@ -97,22 +100,22 @@ static class ClanRules
         };
     }
 
-    [Function(AzureFunctions.FindClanMethod, Access.Read)]
+    [Function(AzureFunctions.FindClanMethod, Access.Read, Shows = Rows.Clan | Rows.Statistic)]
     static FunctionGetClanEntityResult Search(Context context, FunctionIDRequest request) =>
         new() { ClanEntity = Describe(context, context.Store.Clans.FindByName(request.ID) ?? throw NoSuchClan()) };
 
-    [Function(AzureFunctions.GetClanEntityMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanEntityMethod, Access.Read, Shows = Rows.Clan | Rows.Statistic)]
     static FunctionGetClanEntityResult Get(Context context, FunctionGetClanEntityRequest request) =>
         new() { ClanEntity = Describe(context, Find(context, request.ClanID), request.Constraints) };
 
-    [Function(AzureFunctions.GetClanOfProfileMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanOfProfileMethod, Access.Read, Shows = Rows.Clan | Rows.Statistic)]
     static FunctionGetClanEntityResult GetOfPlayer(Context context, FunctionGetClanEntityRequest request)
     {
         var clan = Find(context, context.Store.Clans.MembershipOf(context.Account(request.ProfileID).Id)?.ClanId);
         return new() { ClanEntity = Describe(context, clan, request.Constraints) };
     }
 
-    [Function(AzureFunctions.GetClanFullInformationMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanFullInformationMethod, Access.Read, Shows = Rows.Clan)]
     static FunctionGetClanFullInfoResult GetInFull(Context context, FunctionClanRequest request)
     {
         var clan = Find(context, request.ClanID);
@@ -134,27 +137,27 @@ static class ClanRules
         };
     }
 
-    [Function(AzureFunctions.UpdateClanDisplayNameMethod)]
+    [Function(AzureFunctions.UpdateClanDisplayNameMethod, Adds = Rows.Balance | Rows.Progress)]
     static void SetDisplayName(Context context, FunctionUpdateClanMetaDataRequest request) =>
         Change(context, request.ClanID, clan => Rename(context, clan, request.DisplayName));
 
-    [Function(AzureFunctions.UpdateClanDescriptionMethod)]
+    [Function(AzureFunctions.UpdateClanDescriptionMethod, Adds = Rows.Balance | Rows.Progress)]
     static void SetDescription(Context context, FunctionUpdateClanMetaDataRequest request) =>
         Change(context, request.ClanID, clan => clan.Description = Checked(request.Description));
 
-    [Function(AzureFunctions.UpdateClanVisibilityMethod)]
+    [Function(AzureFunctions.UpdateClanVisibilityMethod, Adds = Rows.Balance | Rows.Progress)]
     static void SetVisibility(Context context, FunctionUpdateClanMetaDataRequest request) =>
         Change(context, request.ClanID, clan => clan.Visibility = Checked(request.Visibility));
 
-    [Function(AzureFunctions.UpdateClanAvatarMethod)]
+    [Function(AzureFunctions.UpdateClanAvatarMethod, Adds = Rows.Balance | Rows.Progress)]
     static void SetAvatar(Context context, FunctionUpdateClanMetaDataRequest request) =>
         Change(context, request.ClanID, clan => clan.Emblem = Checked(request.AvatarInfo));
 
-    [Function(AzureFunctions.GetClanCustomDataMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanCustomDataMethod, Access.Read, Shows = Rows.Clan)]
     static FunctionCustomDataResult GetData(Context context, FunctionClanRequest request) =>
         new() { ClanID = request.ClanID, CustomData = DataOf(Find(context, request.ClanID)) };
 
-    [Function(AzureFunctions.UpdateClanCustomDataMethod)]
+    [Function(AzureFunctions.UpdateClanCustomDataMethod, Adds = Rows.Progress)]
     static void SetData(Context context, FunctionUpdateCustomDataRequest request)
     {
         var clan = OwnClan(context, request.ClanID);
@@ -207,11 +210,11 @@ static class ClanRules
         }
     }
 
-    [Function(AzureFunctions.GetClanExperienceMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanExperienceMethod, Access.Read, FromSettings = true)]
     static LevelInfo GetLevel(Context context, FunctionClanRequest request) =>
         LevelOf(context, Find(context, request.ClanID));
 
-    [Function(AzureFunctions.AddExperienceToClanMethod)]
+    [Function(AzureFunctions.AddExperienceToClanMethod, FromSettings = true)]
     static FunctionAddExpirienceResult AddExperience(Context context, FunctionAddClanExpRequest request)
     {
         var clan = OwnClan(context, request.ClanID);
@@ -264,7 +267,11 @@ static class ClanRules
         var data = DataOf(clan);
         foreach (var (key, value) in changes ?? [])
             data[Check.Text(key, "key")] = value ?? "";
-        clan.Data = Check.Text(JsonPlugin.ToJson(data), "clan's data", MaxDataLength);
+        clan.Data = Check.Text(
+            JsonPlugin.ToJson(data),
+            "clan's data",
+            StoredBounds.Of(Rows.Clan).CharactersByOwner.Most()
+        );
     }
 
     static List<JToken> Members(JObject record, string name) =>

@@ -15,7 +15,7 @@ partial class ServiceSettings
 static class ClanTaskRules
 {
     // A read that may draw the period's tasks, so it writes.
-    [Function(AzureFunctions.GetTasksForClanMethod)]
+    [Function(AzureFunctions.GetTasksForClanMethod, Adds = Rows.ClanTask, FromSettings = true)]
     static FunctionClanTasksResult Get(Context context, FunctionClanTasksRequest request)
     {
         var clanId = MemberOf(context, request.ClanID, context.PlayerId).ClanId;
@@ -23,7 +23,7 @@ static class ClanTaskRules
     }
 
     /// <summary>Starting the period's tasks over re-opens their rewards, so it is a gift.</summary>
-    [Function(AzureFunctions.ResetClanTasksMethod, Access.Gift)]
+    [Function(AzureFunctions.ResetClanTasksMethod, Access.Gift, Adds = Rows.ClanTask, FromSettings = true)]
     static FunctionClanTasksResult Reset(Context context, FunctionClanTasksRequest request)
     {
         var clan = Find(context, request.ClanID);
@@ -32,7 +32,11 @@ static class ClanTaskRules
         return Listed(context, clan.Id, Draw(context, clan.Id, PeriodStart(context)));
     }
 
-    [Function(AzureFunctions.AddClanTaskPointsMethod)]
+    [Function(
+        AzureFunctions.AddClanTaskPointsMethod,
+        Adds = Rows.Balance | Rows.ClanTask | Rows.Item,
+        FromSettings = true
+    )]
     static FunctionModifyTaskResult<ZDRClanTask> AddPoints(
         Context context,
         FunctionModifyClanTasksPointsRequest request

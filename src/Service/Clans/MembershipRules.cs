@@ -40,7 +40,11 @@ static class MembershipRules
             Dissolve(context, member.ClanId);
     }
 
-    [Function(AzureFunctions.JoinToClanMethod)]
+    [Function(
+        AzureFunctions.JoinToClanMethod,
+        Adds = Rows.Chat | Rows.ChatLine | Rows.ClanMember,
+        Shows = Rows.Clan | Rows.Statistic
+    )]
     static FunctionJoinClanResult Join(Context context, FunctionClanRequest request)
     {
         Limits.Take(context, context.Limits.ClanMoves, context.Limits.ClanMovesByAddress, Moves);
@@ -49,11 +53,11 @@ static class MembershipRules
             : throw new Refusal(ErrorCode.CLAN_IS_CLOSED, "That clan takes members by request.");
     }
 
-    [Function(AzureFunctions.SendClanJoinRequestMethod)]
+    [Function(AzureFunctions.SendClanJoinRequestMethod, Adds = Rows.JoinRequest)]
     static void Apply(Context context, FunctionClanRequest request) =>
         Offer(context, request.ClanID, context.PlayerId, isInvitation: false);
 
-    [Function(AzureFunctions.GetClanJoinRequestListMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanJoinRequestListMethod, Access.Read, Shows = Rows.JoinRequest | Rows.UserData)]
     static FunctionGetJoinRequestListResult GetRequests(Context context, FunctionGetClanProfilesRequest request)
     {
         var budget = new ProfileRules.ReadBudget();
@@ -69,7 +73,11 @@ static class MembershipRules
         };
     }
 
-    [Function(AzureFunctions.AcceptClanJoinRequestMethod)]
+    [Function(
+        AzureFunctions.AcceptClanJoinRequestMethod,
+        Adds = Rows.Chat | Rows.ChatLine | Rows.ClanMember,
+        Shows = Rows.UserData
+    )]
     static FunctionAcceptJoinRequestResult Accept(Context context, FunctionAcceptJoinRequest request)
     {
         Require(context, request.ClanID, ACCEPT_JOIN_REQUEST);
@@ -91,7 +99,7 @@ static class MembershipRules
         );
     }
 
-    [Function(AzureFunctions.InviteToClanMethod)]
+    [Function(AzureFunctions.InviteToClanMethod, Adds = Rows.JoinRequest)]
     static FunctionInviteToClanResult Invite(Context context, FunctionIDRequest request)
     {
         var host = Require(context, context.Store.Clans.MembershipOf(context.PlayerId)?.ClanId, SEND_INVITE);
@@ -104,7 +112,7 @@ static class MembershipRules
         };
     }
 
-    [Function(AzureFunctions.GetProfileInvationsMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileInvationsMethod, Access.Read, Shows = Rows.JoinRequest | Rows.Clan)]
     static FunctionGetInvationsResult GetInvitations(Context context, FunctionGetInvationsRequest request) =>
         new()
         {
@@ -118,7 +126,11 @@ static class MembershipRules
                 }),
         };
 
-    [Function(AzureFunctions.AcceptClanInvationMethod)]
+    [Function(
+        AzureFunctions.AcceptClanInvationMethod,
+        Adds = Rows.Chat | Rows.ChatLine | Rows.ClanMember,
+        Shows = Rows.Clan | Rows.Statistic
+    )]
     static FunctionJoinClanResult AcceptInvitation(Context context, FunctionClanRequest request)
     {
         Limits.Take(context, context.Limits.ClanMoves, context.Limits.ClanMovesByAddress, Moves);
@@ -138,7 +150,7 @@ static class MembershipRules
             RequestsCount = RequestsFor(context, context.Store.Clans.MembershipOf(context.PlayerId)).Count,
         };
 
-    [Function(AzureFunctions.GetClanMembersMethod, Access.Read)]
+    [Function(AzureFunctions.GetClanMembersMethod, Access.Read, Shows = Rows.ClanMember | Rows.UserData)]
     static FunctionGetClanMembersResult GetMembers(Context context, FunctionGetClanProfilesRequest request)
     {
         var id = Find(context, request.ClanID).Id;
@@ -159,7 +171,7 @@ static class MembershipRules
         };
     }
 
-    [Function(AzureFunctions.LeaveClanMethod)]
+    [Function(AzureFunctions.LeaveClanMethod, Adds = Rows.Chat | Rows.ChatLine)]
     static void Leave(Context context, FunctionClanRequest request)
     {
         Limits.Take(context, context.Limits.ClanMoves, context.Limits.ClanMovesByAddress, Moves);
@@ -169,7 +181,7 @@ static class MembershipRules
         Remove(context, member);
     }
 
-    [Function(AzureFunctions.KickClanMemberMethod)]
+    [Function(AzureFunctions.KickClanMemberMethod, Adds = Rows.Chat | Rows.ChatLine)]
     static void Kick(Context context, FunctionKickClanMemberRequest request)
     {
         var caller = Require(context, request.ClanID, KICK_MEMBER);
@@ -189,7 +201,7 @@ static class MembershipRules
         Dissolve(context, owner.ClanId);
     }
 
-    [Function(AzureFunctions.ChangeClanMemberRoleMethod)]
+    [Function(AzureFunctions.ChangeClanMemberRoleMethod, Adds = Rows.Chat | Rows.ChatLine, FromSettings = true)]
     static FunctionChangeClanRoleResult ChangeRole(Context context, FunctionChangeRoleRequest request)
     {
         var caller = MemberOf(context, request.ClanID, context.PlayerId);
@@ -212,7 +224,7 @@ static class MembershipRules
     {
         var clan = WithRoomFor(context, clanId, playerId);
         var member = new Membership(playerId, clan.Id, ClanMetaData.MemberRoleID);
-        context.Store.Clans.Save(member);
+        context.Store.Clans.Add(member);
         if (context.Settings.Clans.SendJoinMessage)
             Announce(context, member, ClanMetaData.JoinMessageTemplate);
         return new() { ClanID = clan.Id, ClanEntity = Describe(context, clan) };

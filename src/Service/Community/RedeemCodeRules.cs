@@ -9,7 +9,7 @@ static class RedeemCodeRules
     const int MaxCodeLength = 64;
     const int MaxCodes = 10_000;
 
-    [Script(ScriptFunctions.GetRedeemCodeInfo, Access.Read)]
+    [Script(ScriptFunctions.GetRedeemCodeInfo, Access.Read, Shows = Rows.RedeemCodeUse)]
     static object Info(Context context, RedeemCodeParameter parameter)
     {
         RequireCaller(context, parameter.PlayerId);
@@ -24,7 +24,7 @@ static class RedeemCodeRules
     }
 
     /// <summary>Counts one use; the check of the limit and the count are one step, so a race cannot pass it twice.</summary>
-    [Script(ScriptFunctions.ReceiveRedeemCode)]
+    [Script(ScriptFunctions.ReceiveRedeemCode, Adds = Rows.RedeemCodeUse)]
     static void Receive(Context context, RedeemCodeParameter parameter)
     {
         RequireCaller(context, parameter.PlayerId);

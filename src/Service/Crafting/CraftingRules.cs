@@ -10,25 +10,25 @@ static class CraftingRules
     const string UpgradeIndexKey = "UpgradeIndex";
     const string TradingKey = "IsInTrading";
 
-    [Function(AzureFunctions.GetRecipeDependencyStateMethod)]
+    [Function(AzureFunctions.GetRecipeDependencyStateMethod, FromSettings = true)]
     static FunctionGetRecipeDepencencyState RecipeState(Context context, FunctionIDRequest request)
     {
         var recipe = Recipe(context, request.ID);
         return new() { ItemIDToCraft = recipe.ItemIdToGraft, DependencyState = State(context, recipe, null) };
     }
 
-    [Function(AzureFunctions.CraftItemFromRecipeMethod)]
+    [Function(AzureFunctions.CraftItemFromRecipeMethod, Adds = Rows.Balance | Rows.Item, Shows = Rows.ItemData)]
     static FunctionCraftFromRecipeResult CraftFromOwned(Context context, FunctionIDRequest request)
     {
         var owned = Owned(context, request.ID);
         return Craft(context, Recipe(context, owned.ItemId), owned.Id);
     }
 
-    [Function(AzureFunctions.CraftItemWithoutRecipeMethod)]
+    [Function(AzureFunctions.CraftItemWithoutRecipeMethod, Adds = Rows.Balance | Rows.Item, Shows = Rows.ItemData)]
     static FunctionCraftFromRecipeResult CraftFromTemplate(Context context, FunctionIDRequest request) =>
         Craft(context, Recipe(context, request.ID), null);
 
-    [Function(AzureFunctions.GetItemNextUpgradeStateMethod)]
+    [Function(AzureFunctions.GetItemNextUpgradeStateMethod, FromSettings = true)]
     static FunctionGetNextUpgradeStateResult UpgradeState(Context context, FunctionIDRequest request)
     {
         var item = Owned(context, request.ID);
@@ -49,7 +49,7 @@ static class CraftingRules
         };
     }
 
-    [Function(AzureFunctions.UpgradeItemWithNextStateMethod)]
+    [Function(AzureFunctions.UpgradeItemWithNextStateMethod, Adds = Rows.Balance, Shows = Rows.ItemData)]
     static FunctionUpgradeItemResult Upgrade(Context context, FunctionIDRequest request)
     {
         var item = Owned(context, request.ID);

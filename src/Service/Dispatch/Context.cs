@@ -5,13 +5,15 @@ namespace ThreeFronts.Service;
 /// A transaction that the request joins and leaves to its owner, who undoes it: a writer's, whatever the request's access.
 /// </param>
 /// <param name="counts">What the request took from the limits in earlier attempts of its rule.</param>
+/// <param name="handler">What the request runs, whose declared kinds of row alone it may add; none for the operator's work.</param>
 sealed class Context(
     GameService service,
     string? ticket,
     string? address,
     bool isReadOnly,
     Store? within = null,
-    RequestCounts? counts = null
+    RequestCounts? counts = null,
+    Handler? handler = null
 ) : IDisposable
 {
     Store? store;
@@ -43,7 +45,20 @@ sealed class Context(
 
     /// <summary>The transaction begins at first use, so slow work done before that holds nobody up.</summary>
     public Store Store =>
-        store ??= within ?? (isReadOnly ? service.Database.BeginRead() : service.Database.BeginWrite());
+        store ??= Admitting(within ?? (isReadOnly ? service.Database.BeginRead() : service.Database.BeginWrite()));
+
+    /// <summary>The handler that runs is the one whose declared rows the store lets the request add.</summary>
+    Store Admitting(Store begun)
+    {
+        begun.Admitting = handler is { } running ? (running.Name, running.Adds) : null;
+        return begun;
+    }
+
+    /// <summary>The most entries of a list that the running handler's reply gives, as it declares.</summary>
+    public int Page => handler?.Page ?? 0;
+
+    /// <summary>The most entries or characters that the running handler's reply gives whole, as it declares.</summary>
+    public int Most => handler?.Most ?? 0;
 
     /// <summary>The acting player, who is known from the session and from nothing that the request says.</summary>
     public string PlayerId => Session.PlayerId;

@@ -34,6 +34,36 @@ abstract class HandlerAttribute(string? name, Access access) : Attribute
 
     /// <summary>How large the largest request that the game sends to it is, which sets its <see cref="RequestBounds"/>.</summary>
     public RequestSize Size { get; set; }
+
+    /// <summary>
+    /// The kinds of row that it may add to the store, each bounded by its entry in <see cref="StoredBounds"/>. The store
+    /// refuses to add any other while it runs.
+    /// </summary>
+    public Rows Adds { get; set; }
+
+    /// <summary>
+    /// For a reply whose lists can grow: the most entries that one reply lists, the rest coming by asking again from
+    /// where it ended. 0 where it declares none.
+    /// </summary>
+    public int Page { get; set; }
+
+    /// <summary>
+    /// For a reply whose lists or texts can grow, and that gives them whole: the most entries of its longest list, or
+    /// for a reply of texts the most characters that they hold in all. 0 where it declares none.
+    /// </summary>
+    public int Most { get; set; }
+
+    /// <summary>
+    /// For a reply that gives whole what one player, guild or thing holds: the kinds of row that it lists, which their
+    /// entries in <see cref="StoredBounds"/> bound for their owner.
+    /// </summary>
+    public Rows Shows { get; set; }
+
+    /// <summary>
+    /// For a reply whose lists are the operator's settings and the service's own tables (catalogs, rewards, tasks,
+    /// roles), which no player's request makes longer.
+    /// </summary>
+    public bool FromSettings { get; set; }
 }
 
 /// <summary>A client operation, named after its request class.</summary>
@@ -47,12 +77,42 @@ sealed class ScriptAttribute(string name, Access access = Access.Write) : Handle
 
 /// <summary>One marked method, with the checks that its access asks for.</summary>
 /// <param name="name">What it is called on the wire, with the call that carries it for a function or a script.</param>
-sealed class Handler(MethodInfo method, Access access, bool spends, RequestBounds bounds, string name)
+sealed class Handler(MethodInfo method, HandlerAttribute mark, bool spends, string name)
 {
-    public Access Access => access;
+    public Access Access => mark.Access;
+
+    /// <summary>The method and its attribute, as it is declared.</summary>
+    public MethodInfo Method => method;
 
     /// <summary>What its request may hold, checked as the request is read.</summary>
-    public RequestBounds Bounds => bounds;
+    public RequestBounds Bounds { get; } = RequestBounds.Of(mark.Size);
+
+    /// <summary>
+    /// The kinds of row that a request to it may add: those it declares, and those that the dispatch adds for it, the
+    /// answer kept for a request that spends and the user data that a write carries.
+    /// </summary>
+    public Rows Adds =>
+        mark.Adds
+        | (spends ? Rows.AnsweredRequest : Rows.None)
+        | (mark.Access.HasFlag(Access.Read) ? Rows.None : Rows.UserData);
+
+    /// <summary>The most entries of a list that one reply gives; 0 where it declares none.</summary>
+    public int Page => mark.Page;
+
+    /// <summary>The most entries, or characters, that a reply gives whole; 0 where it declares none.</summary>
+    public int Most => mark.Most;
+
+    /// <summary>The kinds of row that a reply lists whole for their owner, as their entries bound them.</summary>
+    public Rows Shows => mark.Shows;
+
+    /// <summary>Its reply's lists are the operator's settings, which no player makes longer.</summary>
+    public bool FromSettings => mark.FromSettings;
+
+    /// <summary>Whether it declares what bounds its reply in any of the ways that there are.</summary>
+    public bool BoundsReply => Page > 0 || Most > 0 || Shows != Rows.None || FromSettings;
+
+    /// <summary>What it answers with; a method that returns nothing answers with an empty record.</summary>
+    public Type ReplyType => method.ReturnType == typeof(void) ? typeof(EmptyResult) : method.ReturnType;
 
     public string Name => name;
 
@@ -68,10 +128,14 @@ sealed class Handler(MethodInfo method, Access access, bool spends, RequestBound
 
     /// <summary>Finds the service's handlers of one kind, by name.</summary>
     public static Dictionary<string, Handler> FindAll<TKind>()
+        where TKind : HandlerAttribute => FindAll<TKind>(typeof(Handler).Assembly);
+
+    /// <summary>Finds the handlers of one kind that an assembly declares, by name.</summary>
+    public static Dictionary<string, Handler> FindAll<TKind>(Assembly assembly)
         where TKind : HandlerAttribute
     {
         var found = new Dictionary<string, Handler>();
-        var marked = TypeIndex.Of(typeof(Handler).Assembly).MethodsMarked(typeof(TKind)).OfType<MethodInfo>();
+        var marked = TypeIndex.Of(assembly).MethodsMarked(typeof(TKind)).OfType<MethodInfo>();
         foreach (var method in marked.Where(method => method.IsStatic))
         {
             if (method.GetCustomAttribute<TKind>() is not { } mark)
@@ -90,10 +154,7 @@ sealed class Handler(MethodInfo method, Access access, bool spends, RequestBound
                 ScriptAttribute => $"{ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest))}/{name}",
                 _ => $"{ServiceCall.NameOf(typeof(ExecuteFunctionCall))}/{name}",
             };
-            found.Add(
-                name,
-                new Handler(method, mark.Access, spending.Contains(name), RequestBounds.Of(mark.Size), fullName)
-            );
+            found.Add(name, new Handler(method, mark, spending.Contains(name), fullName));
         }
         return found;
     }
@@ -108,6 +169,7 @@ sealed class Handler(MethodInfo method, Access access, bool spends, RequestBound
 
     void Authorise(Context context, string? namedProfile)
     {
+        var access = mark.Access;
         if (access.HasFlag(Access.Anonymous))
             return;
 

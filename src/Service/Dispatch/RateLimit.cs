@@ -16,6 +16,16 @@ sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database
     /// <summary>How often the counts of periods that no longer matter are thrown away, by each limit.</summary>
     static readonly TimeSpan PruneEvery = TimeSpan.FromMinutes(1);
 
+    /// <summary>A limit of the rows that requests add, as its entry in the table of bounds counts them.</summary>
+    public RateLimit(string name, Bound bound, ServiceSettings settings, Database? shared, bool isStrangers = false)
+        : this(
+            name,
+            () => bound.Most(settings),
+            bound.Window ?? throw new ArgumentException("The bound counts rows held, not added.", nameof(bound)),
+            shared,
+            isStrangers
+        ) { }
+
     readonly Dictionary<string, Tally> counts = [];
 
     /// <summary>
@@ -218,19 +228,23 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     /// </summary>
     const int Ipv6SiteBits = 48;
 
+    /// <summary>The limits of rows that requests add read their numbers and windows from the table of bounds.</summary>
+    static RowBound RowsAdded(Rows kind) => StoredBounds.Of(kind);
+
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared);
-    public RateLimit ChatMessages { get; } = new("chat", () => settings.ChatMessagesPerMinute, Minute, shared);
+    public RateLimit ChatMessages { get; } = new("chat", RowsAdded(Rows.ChatLine).ByAccount, settings, shared);
     public RateLimit ChatMessagesByAddress { get; } =
-        new("chat-by-address", () => settings.ChatMessagesPerMinuteByAddress, Minute, shared);
-    public RateLimit ClanMoves { get; } = new("clan-moves", () => settings.ClanMovesPerHour, Hour, shared);
+        new("chat-by-address", RowsAdded(Rows.ChatLine).ByNetwork, settings, shared);
+    public RateLimit ClanMoves { get; } = new("clan-moves", RowsAdded(Rows.ClanMember).ByAccount, settings, shared);
     public RateLimit ClanMovesByAddress { get; } =
-        new("clan-moves-by-address", () => settings.ClanMovesPerHourByAddress, Hour, shared);
-    public RateLimit Reports { get; } = new("reports", () => settings.ReportsPerHour, Hour, shared);
+        new("clan-moves-by-address", RowsAdded(Rows.ClanMember).ByNetwork, settings, shared);
+    public RateLimit Reports { get; } = new("reports", RowsAdded(Rows.Report).ByAccount, settings, shared);
     public RateLimit ReportsByAddress { get; } =
-        new("reports-by-address", () => settings.ReportsPerHourByAddress, Hour, shared);
-    public RateLimit Notifications { get; } = new("notifications", () => settings.NotificationsPerHour, Hour, shared);
+        new("reports-by-address", RowsAdded(Rows.Report).ByNetwork, settings, shared);
+    public RateLimit Notifications { get; } =
+        new("notifications", RowsAdded(Rows.Notification).ByAccount, settings, shared);
     public RateLimit NotificationsByAddress { get; } =
-        new("notifications-by-address", () => settings.NotificationsPerHourByAddress, Hour, shared);
+        new("notifications-by-address", RowsAdded(Rows.Notification).ByNetwork, settings, shared);
 
     /// <summary>Wrong passwords for one name from one address: a guesser elsewhere does not hold up its owner.</summary>
     public RateLimit SignInFailures { get; } =
@@ -252,7 +266,7 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     public RateLimit KnownSignIns { get; } =
         new("known-sign-ins", () => int.MaxValue, KnownFor, shared, isStrangers: true);
     public RateLimit NewAccountsByAddress { get; } =
-        new("new-accounts-by-address", () => settings.NewAccountsPerHourByAddress, Hour, shared, isStrangers: true);
+        new("new-accounts-by-address", RowsAdded(Rows.Account).ByNetwork, settings, shared, isStrangers: true);
     public RateLimit NewAccountsByNetwork { get; } =
         new("new-accounts-by-network", () => settings.NewAccountsPerHourByNetwork, Hour, shared, isStrangers: true);
 
@@ -267,9 +281,10 @@ sealed class Limits(ServiceSettings settings, Database? shared)
         );
 
     /// <summary>Sign-ins that open a session, by the account signed in to and by the address that asks.</summary>
-    public RateLimit SignIns { get; } = new("sign-ins", () => settings.SignInsPerHour, Hour, shared, isStrangers: true);
+    public RateLimit SignIns { get; } =
+        new("sign-ins", RowsAdded(Rows.Session).ByAccount, settings, shared, isStrangers: true);
     public RateLimit SignInsByAddress { get; } =
-        new("sign-ins-by-address", () => settings.SignInsPerHourByAddress, Hour, shared, isStrangers: true);
+        new("sign-ins-by-address", RowsAdded(Rows.Session).ByNetwork, settings, shared, isStrangers: true);
 
     /// <summary>Counts one for the player and one for the address, and refuses when either has had enough.</summary>
     public static void Take(Context context, RateLimit byPlayer, RateLimit byAddress, string what)

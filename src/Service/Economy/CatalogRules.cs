@@ -7,7 +7,7 @@ static class CatalogRules
 {
     const int MaxGrantedItems = 100;
 
-    [Function(AzureFunctions.FetchItemsMethod, Access.Read)]
+    [Function(AzureFunctions.FetchItemsMethod, Access.Read, FromSettings = true)]
     static FunctionFetchItemsResult Fetch(Context context, FunctionBaseRequest request) =>
         new()
         {
@@ -18,7 +18,7 @@ static class CatalogRules
             LootboxTable = context.Settings.Lootboxes,
         };
 
-    [Function(AzureFunctions.GetFabItemsMethod, Access.Read)]
+    [Function(AzureFunctions.GetFabItemsMethod, Access.Read, FromSettings = true)]
     static FunctionGetItemsResult GetOfKind(Context context, FunctionGetItemsRequest request) =>
         new()
         {
@@ -36,16 +36,16 @@ static class CatalogRules
             },
         };
 
-    [Function(AzureFunctions.GetFabItemByIDMethod, Access.Read)]
+    [Function(AzureFunctions.GetFabItemByIDMethod, Access.Read, FromSettings = true)]
     static FunctionGetItemByIDResult GetOne(Context context, FunctionIDRequest request) =>
         new() { FabItem = Catalogs.Find(context, ZDRConstants.ItemsCatalog, request.ID) };
 
-    [Function(AzureFunctions.GetItemsCategoriesMethod, Access.Read)]
+    [Function(AzureFunctions.GetItemsCategoriesMethod, Access.Read, FromSettings = true)]
     static FunctionGetCategoriesResult GetCategories(Context context, FunctionBaseRequest request) =>
         new() { CategoriesData = Catalogs.CategoryTexts(context) };
 
     /// <summary>Takes the price and gives the entry, packs unpacked, all at once, so nothing is paid for in vain.</summary>
-    [Operation]
+    [Operation(Adds = Rows.Balance | Rows.Item | Rows.Progress, FromSettings = true)]
     static PurchaseItemResult Purchase(Context context, PurchaseItemCall call)
     {
         if (!string.IsNullOrEmpty(call.StoreId))
@@ -68,7 +68,7 @@ static class CatalogRules
     }
 
     // The pack was unpacked by the purchase; this only tells the client what came out of it.
-    [Function(AzureFunctions.PostPurchaseProccessMethod, Access.Read)]
+    [Function(AzureFunctions.PostPurchaseProccessMethod, Access.Read, FromSettings = true)]
     static FunctionPostPurchaseResult Report(Context context, FunctionPostPurchaseRequest request) =>
         new()
         {
@@ -77,7 +77,12 @@ static class CatalogRules
                 ?? [],
         };
 
-    [Function(AzureFunctions.GrantItemsToProfileMethod, Access.Gift)]
+    [Function(
+        AzureFunctions.GrantItemsToProfileMethod,
+        Access.Gift,
+        Adds = Rows.Balance | Rows.Item,
+        Most = MaxGrantedItems
+    )]
     static FunctionGrantItemsResult Grant(Context context, GrantItemsToProfileRequest request)
     {
         var owner = context.Account(request.ProfileID).Id;

@@ -3,14 +3,14 @@ namespace ThreeFronts.Service;
 /// <summary>The balances of players, and the catalog's packs of currencies.</summary>
 static class CurrencyRules
 {
-    [Function(AzureFunctions.GetProfileVirtualCurrencyMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileVirtualCurrencyMethod, Access.Read, FromSettings = true)]
     static FunctionCurrenciesResult Get(Context context, FunctionBaseRequest request)
     {
         var owner = context.Account(request.ProfileID).Id;
         return new() { TargetID = owner, Currencies = Wallet.All(context, owner) };
     }
 
-    [Function(AzureFunctions.AddProfileVirtualCurrencyMethod, Access.Gift)]
+    [Function(AzureFunctions.AddProfileVirtualCurrencyMethod, Access.Gift, Adds = Rows.Balance)]
     static FunctionChangeCurrencyResult Add(Context context, FunctionChangeCurrencyRequest request)
     {
         var owner = context.Account(request.ProfileID).Id;
@@ -22,7 +22,7 @@ static class CurrencyRules
         };
     }
 
-    [Function(AzureFunctions.SubtractProfileVirtualCurrencyMethod)]
+    [Function(AzureFunctions.SubtractProfileVirtualCurrencyMethod, Adds = Rows.Balance)]
     static FunctionChangeCurrencyResult Subtract(Context context, FunctionChangeCurrencyRequest request) =>
         new()
         {
@@ -31,7 +31,7 @@ static class CurrencyRules
             UpdatedCurrency = Wallet.Spend(context, context.PlayerId, request.Code, request.Amount),
         };
 
-    [Function(AzureFunctions.GetCurrenciesPackMethod, Access.Read)]
+    [Function(AzureFunctions.GetCurrenciesPackMethod, Access.Read, FromSettings = true)]
     static FunctionCatalogItemsResult GetPacks(Context context, FunctionKeyRequest request) =>
         new()
         {
@@ -43,7 +43,7 @@ static class CurrencyRules
                 ),
         };
 
-    [Function(AzureFunctions.GrantCurrencyPackMethod, Access.Gift)]
+    [Function(AzureFunctions.GrantCurrencyPackMethod, Access.Gift, Adds = Rows.Balance, FromSettings = true)]
     static FunctionGrantCurrencyPackResult GrantPack(Context context, FunctionGrantItemRequest request)
     {
         var owner = context.Account(request.ProfileID).Id;

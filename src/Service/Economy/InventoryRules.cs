@@ -7,7 +7,6 @@ static class InventoryRules
 
     const int MaxRemovedItems = 100;
     const int MaxDataValueLength = 4000;
-    const int MaxDataLength = 16_000;
 
     /// <summary>Keys that the service's own rules read, and that a player may not set at will.</summary>
     static readonly HashSet<string> ReservedKeys =
@@ -19,15 +18,15 @@ static class InventoryRules
         Lootboxes.TimerUnlockKey,
     ];
 
-    [Function(AzureFunctions.GetProfileInventoryMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileInventoryMethod, Access.Read, Shows = Rows.Item | Rows.ItemData)]
     static FunctionGetInventoryResult Get(Context context, FunctionBaseRequest request) =>
         new() { Instances = context.Store.Items.Of(context.Account(request.ProfileID).Id).ConvertAll(Instance) };
 
-    [Function(AzureFunctions.GetItemByInventoryIDMethod, Access.Read)]
+    [Function(AzureFunctions.GetItemByInventoryIDMethod, Access.Read, Shows = Rows.ItemData)]
     static FunctionGetInventoryItemResult GetOne(Context context, FunctionKeyRequest request) =>
         new() { Instance = Owned(context, request.ProfileID, request.Key).ToInstance() };
 
-    [Function(AzureFunctions.GetProfileLootboxesMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileLootboxesMethod, Access.Read, Shows = Rows.Item | Rows.ItemData)]
     static FunctionGetInventoryResult GetLootboxes(Context context, FunctionGetLootboxesRequest request) =>
         new()
         {
@@ -42,7 +41,7 @@ static class InventoryRules
                 .Count(box => !Lootboxes.IsLockedByTimer(context, box)),
         };
 
-    [Function(AzureFunctions.SetItemEquipStateMethod)]
+    [Function(AzureFunctions.SetItemEquipStateMethod, Adds = Rows.ItemData, Shows = Rows.ItemData)]
     static FunctionEquipResult Equip(Context context, FunctionEquipStateRequest request)
     {
         var item = Owned(context, null, request.InventoryItemID);
@@ -55,7 +54,7 @@ static class InventoryRules
         };
     }
 
-    [Function(AzureFunctions.RemoveInventoryItemsFromProfileMethod)]
+    [Function(AzureFunctions.RemoveInventoryItemsFromProfileMethod, Most = MaxRemovedItems)]
     static FunctionRevokeInventoryItemsResult Remove(Context context, FunctionRevokeItemsRequest request)
     {
         var ids = Check.List(request.InstanceIDs, "items", MaxRemovedItems).Distinct().ToArray();
@@ -64,7 +63,7 @@ static class InventoryRules
         return new() { TargetID = context.PlayerId, RevomedInstanceIDs = ids };
     }
 
-    [Function(AzureFunctions.ConsumeItemUsesMethod)]
+    [Function(AzureFunctions.ConsumeItemUsesMethod, Shows = Rows.ItemData)]
     static FunctionModifyUsesResult Consume(Context context, FunctionModifyUsesRequest request) =>
         ChangeUses(
             context,
@@ -72,7 +71,7 @@ static class InventoryRules
             request.ModifyCount < 1 ? throw Refusal.Invalid("At least one use is consumed.") : -request.ModifyCount
         );
 
-    [Function(AzureFunctions.ModifyItemUsesMethod, Access.OnOthers)]
+    [Function(AzureFunctions.ModifyItemUsesMethod, Access.OnOthers, Shows = Rows.ItemData)]
     static FunctionModifyUsesResult Modify(Context context, FunctionModifyUsesRequest request)
     {
         // Taking uses away is the owner's business; adding them is a gift.
@@ -83,7 +82,12 @@ static class InventoryRules
         return ChangeUses(context, Owned(context, request.ProfileID, request.ItemInstanceID), request.ModifyCount);
     }
 
-    [Function(AzureFunctions.UpdateInvertoryItemDataByKeyMethod, Access.OnOthers)]
+    [Function(
+        AzureFunctions.UpdateInvertoryItemDataByKeyMethod,
+        Access.OnOthers,
+        Adds = Rows.ItemData,
+        Shows = Rows.ItemData
+    )]
     static FunctionUpdateItemDataResult SetData(Context context, FunctionUpdateItemDataRequest request)
     {
         var key = Check.Text(request.DataKey, "key");
@@ -97,7 +101,7 @@ static class InventoryRules
         return new() { ProfileID = item.OwnerId, Instance = item.ToInstance() };
     }
 
-    [Function(AzureFunctions.UnlockContainerMethod)]
+    [Function(AzureFunctions.UnlockContainerMethod, Adds = Rows.Balance | Rows.Item, FromSettings = true)]
     static FunctionGrantItemsResult Open(Context context, OpenLootBoxRequest request)
     {
         var box = Owned(context, null, request.ItemInstanceID);
@@ -122,7 +126,12 @@ static class InventoryRules
         };
     }
 
-    [Function(AzureFunctions.UnlockLootboxTimerContainerMethod, Access.Gift)]
+    [Function(
+        AzureFunctions.UnlockLootboxTimerContainerMethod,
+        Access.Gift,
+        Adds = Rows.ItemData,
+        Shows = Rows.ItemData
+    )]
     static FunctionUnlockLootboxTimerResult Unlock(Context context, FunctionKeyRequest request)
     {
         var box = Owned(context, request.ProfileID, request.Key);
@@ -189,7 +198,11 @@ static class InventoryRules
     {
         var data = item.ReadData();
         data[key] = value;
-        item.Data = Check.Text(JsonPlugin.ToJson(data), "item's data", MaxDataLength);
+        item.Data = Check.Text(
+            JsonPlugin.ToJson(data),
+            "item's data",
+            context.Store.Admit(Rows.ItemData).CharactersByOwner.Most()
+        );
         context.Store.Items.Save(item);
     }
 

@@ -3,10 +3,10 @@ namespace ThreeFronts.Service;
 /// <summary>The prize wheel, which the operator sets up in the title data; a world ships without one.</summary>
 static class RouletteRules
 {
-    [Function(AzureFunctions.GetRouletteTableMethod, Access.Read)]
+    [Function(AzureFunctions.GetRouletteTableMethod, Access.Read, FromSettings = true)]
     static RouletteTable Get(Context context, FunctionBaseRequest request) => Table(context);
 
-    [Function(AzureFunctions.SpinRouletteMethod)]
+    [Function(AzureFunctions.SpinRouletteMethod, Adds = Rows.Balance | Rows.Item | Rows.Progress, FromSettings = true)]
     static FunctionSpinRouletteResult Spin(Context context, FunctionBaseRequest request)
     {
         var position = Draw(Table(context).Positions!);

@@ -12,22 +12,28 @@ partial class ServiceSettings
 /// </summary>
 static class FriendRules
 {
-    [Function(AzureFunctions.GetFriendsListMethod, Access.Read)]
+    [Function(AzureFunctions.GetFriendsListMethod, Access.Read, Shows = Rows.Friend | Rows.UserData | Rows.Statistic)]
     static FunctionFriendsResult List(Context context, FunctionGetFriendsListRequest request)
     {
         var owner = context.Account(request.ProfileID);
         return Profiles(context, context.Store.Friends.Of(owner.Id), request.Constraints, MaxFriends(context));
     }
 
-    [Function(AzureFunctions.GetRequestedFriendsListMethod)]
+    [Function(
+        AzureFunctions.GetRequestedFriendsListMethod,
+        Shows = Rows.FriendRequest | Rows.UserData | Rows.Statistic
+    )]
     static FunctionFriendsResult Received(Context context, FunctionGetFriendsListRequest request) =>
         Profiles(context, context.Store.Friends.AskedBy(context.PlayerId), request.Constraints, MaxRequested(context));
 
-    [Function(AzureFunctions.GetOutgoingRequestsListMethod)]
+    [Function(
+        AzureFunctions.GetOutgoingRequestsListMethod,
+        Shows = Rows.FriendRequest | Rows.UserData | Rows.Statistic
+    )]
     static FunctionFriendsResult Sent(Context context, FunctionGetFriendsListRequest request) =>
         Profiles(context, context.Store.Friends.Asking(context.PlayerId), request.Constraints, MaxRequested(context));
 
-    [Function(AzureFunctions.GetSharedFriendsMethod)]
+    [Function(AzureFunctions.GetSharedFriendsMethod, Shows = Rows.Friend | Rows.UserData | Rows.Statistic)]
     static FunctionFriendsResult Shared(Context context, FunctionGetSharedFriendsRequest request)
     {
         var other = context.Account(Check.Text(request.WithProfileID, "profile"));
@@ -54,7 +60,7 @@ static class FriendRules
         };
     }
 
-    [Function(AzureFunctions.SendFriendRequestMethod)]
+    [Function(AzureFunctions.SendFriendRequestMethod, Adds = Rows.FriendRequest)]
     static FunctionFriendRequestResult Ask(Context context, FunctionFriendsRequest request)
     {
         var other = Other(context, request);
@@ -70,14 +76,17 @@ static class FriendRules
         if (friends.CountAskedBy(other) >= MaxRequested(context))
             throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "They have too many requests waiting.");
         // The game lists as many sent requests as received ones; past that, one account could ask every player.
-        if (friends.CountAsking(context.PlayerId) >= MaxRequested(context))
+        if (
+            friends.CountAsking(context.PlayerId)
+            >= StoredBounds.Of(Rows.FriendRequest).ByAccount.Most(context.Settings)
+        )
             throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "You have too many requests waiting for an answer.");
 
         friends.Ask(context.PlayerId, other, context.Now.ToStamp());
         return new() { FriendProfileID = other };
     }
 
-    [Function(AzureFunctions.AcceptFriendRequestMethod)]
+    [Function(AzureFunctions.AcceptFriendRequestMethod, Adds = Rows.Friend)]
     static FunctionFriendRequestResult Accept(Context context, FunctionFriendsRequest request)
     {
         var other = Other(context, request);
@@ -98,7 +107,7 @@ static class FriendRules
     }
 
     /// <summary>Makes a friendship at once: for an operator, or as the answer to the other player's request.</summary>
-    [Function(AzureFunctions.ForceAddFriendMethod)]
+    [Function(AzureFunctions.ForceAddFriendMethod, Adds = Rows.Friend)]
     static FunctionFriendRequestResult ForceAdd(Context context, FunctionFriendsRequest request)
     {
         var other = Other(context, request);
@@ -145,11 +154,9 @@ static class FriendRules
             throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "There is no room for another friend.");
     }
 
-    static int MaxFriends(Context context) =>
-        Math.Clamp(context.Settings.Friends.MaxFriend, 0, FriendsMetaData.MAX_FRIEND_VALUE);
+    static int MaxFriends(Context context) => StoredBounds.Of(Rows.Friend).ByOwner.Most(context.Settings);
 
-    static int MaxRequested(Context context) =>
-        Math.Clamp(context.Settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE);
+    static int MaxRequested(Context context) => StoredBounds.Of(Rows.FriendRequest).ByOwner.Most(context.Settings);
 
     static FunctionFriendsResult Profiles(Context context, List<string> ids, ZDRProfileConstraints? wanted, int max) =>
         new()

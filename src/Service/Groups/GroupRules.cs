@@ -8,14 +8,11 @@ static class GroupRules
     public const string EntityType = "group";
     public const int MaxMembersInOneCall = 100;
 
-    /// <summary>
-    /// The groups that one account founds, and the applications that it has waiting. The game founds none; without a
-    /// bound one account could found groups, hand them to others and found more, without end.
-    /// </summary>
-    public const int MaxGroupsOfAccount = 32;
+    /// <summary>The groups that one account founds, and the applications that it has waiting.</summary>
+    public static int MaxGroupsOfAccount => StoredBounds.Of(Rows.Group).ByAccount.Most();
 
     /// <summary>The players who stand with one group in any way, its invited and applicants among them.</summary>
-    public const int MaxStandingsOfGroup = 100;
+    public static int MaxStandingsOfGroup => StoredBounds.Of(Rows.GroupStanding).ByOwner.Most();
 
     const string Invited = "invited";
     const string Applied = "applied";
@@ -48,7 +45,7 @@ static class GroupRules
 
     static Refusal TooMany(string message) => new(ServiceErrorCode.TooLarge, ErrorCode.INVALID_INPUT, message);
 
-    [Operation]
+    [Operation(Adds = Rows.Group | Rows.GroupStanding)]
     static GroupInfo Create(Context context, CreateGroupCall call)
     {
         var (id, name) = (Secrets.NewId(), Check.Text(call.GroupName, "group name"));
@@ -60,7 +57,7 @@ static class GroupRules
     static void Delete(Context context, DeleteGroupCall call) =>
         context.Store.Groups.Delete(RequireAdmin(context, call));
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Shows = Rows.GroupStanding)]
     static ListMembershipResult ListOwn(Context context, ListMembershipCall call) =>
         new()
         {
@@ -73,7 +70,7 @@ static class GroupRules
             ],
         };
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Shows = Rows.GroupStanding)]
     static ListGroupMembersResult ListMembers(Context context, ListGroupMembersCall call) =>
         new()
         {
@@ -90,7 +87,7 @@ static class GroupRules
             ],
         };
 
-    [Operation]
+    [Operation(Adds = Rows.GroupStanding)]
     static void Invite(Context context, InviteToGroupCall call) =>
         Move(
             context,
@@ -100,11 +97,11 @@ static class GroupRules
             from: [null, Invited, Applied]
         );
 
-    [Operation]
+    [Operation(Adds = Rows.GroupStanding)]
     static void AcceptInvitation(Context context, AcceptGroupInvitationCall call) =>
         Move(context, IdOf(context, call.Group), context.PlayerId, Member, from: [Invited]);
 
-    [Operation]
+    [Operation(Adds = Rows.GroupStanding)]
     static void Apply(Context context, ApplyToGroupCall call)
     {
         var groupId = IdOf(context, call.Group);
@@ -116,11 +113,11 @@ static class GroupRules
         Move(context, groupId, context.PlayerId, Applied, from: [null, Applied]);
     }
 
-    [Operation]
+    [Operation(Adds = Rows.GroupStanding)]
     static void AcceptApplication(Context context, AcceptGroupApplicationCall call) =>
         Move(context, RequireAdmin(context, call), PlayerOf(context, call.Entity), Member, from: [Applied]);
 
-    [Operation]
+    [Operation(Adds = Rows.GroupStanding)]
     static void ChangeRole(Context context, ChangeMemberRoleCall call)
     {
         var groupId = RequireAdmin(context, call);

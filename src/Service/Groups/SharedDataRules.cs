@@ -3,16 +3,14 @@ namespace ThreeFronts.Service;
 /// <summary>Named values on a player, a group or a shared group, open to the owner or the members.</summary>
 static class SharedDataRules
 {
-    const int MaxValues = 100;
     const int MaxValueLength = 64 << 10;
 
-    /// <summary>
-    /// What one account keeps in all its groups and its own entity together. The game keeps nothing there; an account
-    /// may join any number of groups, so without this one account could fill the store, where its user data stops.
-    /// </summary>
-    public const long MaxCharactersOfWriter = 1 << 20;
+    static int MaxValues => StoredBounds.Of(Rows.GroupData).ByOwner.Most();
 
-    [Operation]
+    /// <summary>What one account keeps in all its groups and its own entity together.</summary>
+    public static int MaxCharactersOfWriter => StoredBounds.Of(Rows.GroupData).CharactersByAccount.Most();
+
+    [Operation(Adds = Rows.Group | Rows.GroupStanding)]
     static CreateSharedGroupResult Create(Context context, CreateSharedGroupCall call)
     {
         var id = call.SharedGroupId ?? Secrets.NewId();
@@ -20,7 +18,7 @@ static class SharedDataRules
         return new() { SharedGroupId = id };
     }
 
-    [Operation]
+    [Operation(Adds = Rows.GroupStanding)]
     static void AddMembers(Context context, AddSharedGroupMembersCall call)
     {
         var groupId = GroupRules.RequireMember(context, StoredId(call.SharedGroupId));
@@ -32,11 +30,11 @@ static class SharedDataRules
             GroupRules.Stand(context, groupId, context.Account(Check.Text(id, "player id")).Id, GroupRules.Member);
     }
 
-    [Operation]
+    [Operation(Adds = Rows.GroupData)]
     static void Update(Context context, UpdateSharedGroupDataCall call) =>
         Write(context, GroupRules.RequireMember(context, StoredId(call.SharedGroupId)), call.Data);
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Shows = Rows.GroupData | Rows.GroupStanding)]
     static GetSharedGroupDataResult Get(Context context, GetSharedGroupDataCall call)
     {
         var groupId = GroupRules.RequireMember(context, StoredId(call.SharedGroupId));
@@ -50,7 +48,7 @@ static class SharedDataRules
         };
     }
 
-    [Operation]
+    [Operation(Adds = Rows.GroupData)]
     static void SetObjects(Context context, SetObjectsCall call) =>
         Write(
             context,
@@ -58,7 +56,7 @@ static class SharedDataRules
             call.Objects?.ToDictionary(entry => entry.Key, entry => JsonPlugin.ToJson(entry.Value ?? ""))
         );
 
-    [Operation(Access.Read)]
+    [Operation(Access.Read, Shows = Rows.GroupData)]
     static GetObjectsResult GetObjects(Context context, GetObjectsCall call) =>
         new()
         {

@@ -17,29 +17,25 @@ static class MatchmakingRules
     const int MaxWaitSeconds = 3600;
     const int MaxAttributesLength = 2_000;
 
-    /// <summary>
-    /// The tickets that one account has waiting. The game cancels the player's tickets of a queue before it makes the
-    /// next, so a few devices each searching come nowhere near it; without a bound one account could fill a queue,
-    /// and each ticket made is compared with every one that waits.
-    /// </summary>
-    public const int MaxWaitingOfAccount = 4;
+    /// <summary>The tickets that one account has waiting.</summary>
+    public static int MaxWaitingOfAccount => StoredBounds.Of(Rows.MatchmakingTicket).ByAccount.Most();
 
     /// <summary>How long an ended ticket is kept for its player to read.</summary>
     static readonly TimeSpan KeptAfterEnd = TimeSpan.FromHours(1);
 
-    [Function(AzureFunctions.GetMatchmakingListMethod, Access.Read)]
+    [Function(AzureFunctions.GetMatchmakingListMethod, Access.Read, FromSettings = true)]
     static ListMatchmakingQueuesResult List(Context context, FunctionMatchmakingQueueRequest request) =>
         new() { MatchMakingQueues = Queues(context) };
 
-    [Function(AzureFunctions.GetMatchmakingQueueMethod, Access.Read)]
+    [Function(AzureFunctions.GetMatchmakingQueueMethod, Access.Read, FromSettings = true)]
     static GetMatchmakingQueueResult Queue(Context context, FunctionMatchmakingQueueRequest request) =>
         new() { MatchmakingQueue = Find(context, request.Queue) };
 
-    [Function(AzureFunctions.GetMatchMethod)]
+    [Function(AzureFunctions.GetMatchMethod, Shows = Rows.MatchmakingTicket)]
     static GetMatchResult MatchFunction(Context context, FunctionMatchRequest request) =>
         Match(context, request.Queue, request.MatchID, withAttributes: true);
 
-    [Operation]
+    [Operation(Adds = Rows.MatchmakingTicket)]
     static CreateMatchmakingTicketResult Create(Context context, CreateMatchmakingTicketCall call)
     {
         var queue = Find(context, call.QueueName);
@@ -69,7 +65,7 @@ static class MatchmakingRules
         return new() { TicketId = ticket.Id };
     }
 
-    [Operation]
+    [Operation(Shows = Rows.MatchmakingTicket)]
     static GetMatchmakingTicketResult Read(Context context, GetMatchmakingTicketCall call)
     {
         var ticket = Own(context, call.TicketId);
@@ -94,7 +90,7 @@ static class MatchmakingRules
         };
     }
 
-    [Operation]
+    [Operation(Shows = Rows.MatchmakingTicket)]
     static GetMatchResult ReadMatch(Context context, GetMatchCall call) =>
         Match(context, call.QueueName, call.MatchId, call.ReturnMemberAttributes);
 

@@ -10,7 +10,11 @@ static class NotificationRules
     const int MaxMessageLength = 2_000;
     const int MaxCustomDataLength = 8_000;
 
-    [Function(AzureFunctions.GetNotificationsMethod)]
+    [Function(
+        AzureFunctions.GetNotificationsMethod,
+        Adds = Rows.Notification,
+        Most = NotificationsData.MAX_NOTIFICATIONS_LENGTH
+    )]
     static FunctionGetNotificationsResult List(Context context, FunctionGetNotificationsRequest request)
     {
         CopyGlobals(context);
@@ -30,7 +34,7 @@ static class NotificationRules
         };
     }
 
-    [Function(AzureFunctions.ReadNotificationMethod)]
+    [Function(AzureFunctions.ReadNotificationMethod, Shows = Rows.Notification)]
     static FunctionModifyNotificationResult Read(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -39,7 +43,7 @@ static class NotificationRules
         return new() { Notification = Show(stored) };
     }
 
-    [Function(AzureFunctions.ClaimNotificationRewardMethod)]
+    [Function(AzureFunctions.ClaimNotificationRewardMethod, Adds = Rows.Balance | Rows.Item, Shows = Rows.Notification)]
     static FunctionClaimNotificationRewardResult Claim(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -58,7 +62,7 @@ static class NotificationRules
         };
     }
 
-    [Function(AzureFunctions.RemoveNotificationMethod)]
+    [Function(AzureFunctions.RemoveNotificationMethod, Shows = Rows.Notification)]
     static FunctionModifyNotificationResult Remove(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -66,14 +70,14 @@ static class NotificationRules
         return new() { Notification = Show(stored) };
     }
 
-    [Function(AzureFunctions.GetNotificationBadgeMethod)]
+    [Function(AzureFunctions.GetNotificationBadgeMethod, Adds = Rows.Notification)]
     static FunctionBadgeResult Badge(Context context, FunctionBaseRequest request)
     {
         CopyGlobals(context);
         return new() { Count = context.Store.Notifications.Waiting(context.PlayerId) };
     }
 
-    [Function(AzureFunctions.SendNotificationToProfileMethod)]
+    [Function(AzureFunctions.SendNotificationToProfileMethod, Adds = Rows.Notification, Shows = Rows.Notification)]
     static FunctionSendNotificationResult Send(Context context, FunctionSendNotificationToProfileRequest request)
     {
         var template = request.NotificationTemplate ?? throw Refusal.Invalid("The notification is missing.");

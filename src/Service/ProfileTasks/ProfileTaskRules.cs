@@ -19,15 +19,15 @@ static class ProfileTaskRules
         public Dictionary<string, BaseTaskState> States = [];
     }
 
-    [Function(AzureFunctions.GetProfileTasksPoolMethod)]
+    [Function(AzureFunctions.GetProfileTasksPoolMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionTasksPoolResult Pool(Context context, FunctionProfileTasksRequest request) =>
         new() { Tasks = Find(context, request.TasksPoolID).Tasks ?? [] };
 
-    [Function(AzureFunctions.GetTasksForProfileMethod)]
+    [Function(AzureFunctions.GetTasksForProfileMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionProfileTasksResult Current(Context context, FunctionProfileTasksRequest request) =>
         Listed(context, Find(context, request.TasksPoolID), Key(request.TasksPoolID), request.TimeZone);
 
-    [Function(AzureFunctions.AddProfileTaskPointsMethod)]
+    [Function(AzureFunctions.AddProfileTaskPointsMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionModifyTaskResult<ZDRProfileTask> AddPoints(
         Context context,
         FunctionModifyProfileTasksPointsRequest request
@@ -42,7 +42,7 @@ static class ProfileTaskRules
         )[request.TaskID!];
 
     /// <summary>Changes several tasks together: all of them, or, when one is refused, none.</summary>
-    [Function(AzureFunctions.AddProfileMuliplyTaskPointsMethod)]
+    [Function(AzureFunctions.AddProfileMuliplyTaskPointsMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionModifyMultiplyTaskResult<ZDRProfileTask> AddManyPoints(
         Context context,
         FunctionModifyProfileMultiplyTasksPointsRequest request
@@ -59,12 +59,16 @@ static class ProfileTaskRules
             ),
         };
 
-    [Function(AzureFunctions.PickupProfileTaskRewardMethod)]
+    [Function(
+        AzureFunctions.PickupProfileTaskRewardMethod,
+        Adds = Rows.Balance | Rows.Item | Rows.Progress,
+        FromSettings = true
+    )]
     static FunctionModifyTaskResult<ZDRProfileTask> Pickup(Context context, FunctionProfileTasksRequest request) =>
         PickupIn(context, Find(context, request.TasksPoolID), Key(request.TasksPoolID), request.TaskID);
 
     /// <summary>Drawing new tasks before their time opens new rewards, so it is the operator's.</summary>
-    [Function(AzureFunctions.ResetProfileTasksMethod, Access.Gift)]
+    [Function(AzureFunctions.ResetProfileTasksMethod, Access.Gift, Adds = Rows.Progress, FromSettings = true)]
     static FunctionProfileTasksResult Reset(Context context, FunctionProfileTasksRequest request)
     {
         var owner = context.Account(request.ProfileID).Id;
@@ -73,7 +77,7 @@ static class ProfileTaskRules
         return Listed(context, pool, Key(request.TasksPoolID), request.TimeZone, owner);
     }
 
-    [Function(AzureFunctions.GetProfileTasksBadgeMethod)]
+    [Function(AzureFunctions.GetProfileTasksBadgeMethod, Adds = Rows.Progress)]
     static FunctionBadgeResult Badge(Context context, FunctionProfileTasksRequest request) =>
         new() { Count = BadgeIn(context, Find(context, request.TasksPoolID), Key(request.TasksPoolID)) };
 

@@ -16,14 +16,14 @@ static class AvatarRules
     static ExecuteResult<string> GetWorn(Context context, FunctionBaseRequest request) =>
         new() { Result = context.Account(request.ProfileID).AvatarId };
 
-    [Function(AzureFunctions.GetProfileAvatarTableMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileAvatarTableMethod, Access.Read, FromSettings = true)]
     static AvatarsTable GetTable(Context context, FunctionBaseRequest request) => Table(context);
 
-    [Function(AzureFunctions.GetProfileAvatarTableWithStatesMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileAvatarTableWithStatesMethod, Access.Read, FromSettings = true)]
     static AvatarsTableWithStates GetStates(Context context, FunctionBaseRequest request) =>
         States(context, context.Account(request.ProfileID));
 
-    [Function(AzureFunctions.UpdateProfileAvatarIDMethod)]
+    [Function(AzureFunctions.UpdateProfileAvatarIDMethod, FromSettings = true)]
     static FunctionUpdateAvatarIDResult Wear(Context context, FunctionIDRequest request)
     {
         var account = context.Account();
@@ -35,7 +35,7 @@ static class AvatarRules
         return new() { SelectedAvatarID = request.ID, UpdatedStates = States(context, account) };
     }
 
-    [Function(AzureFunctions.GrantProfileAvatarMethod, Access.Gift)]
+    [Function(AzureFunctions.GrantProfileAvatarMethod, Access.Gift, Adds = Rows.Avatar, FromSettings = true)]
     static FunctionGrantAvatarResult Grant(Context context, FunctionIDRequest request)
     {
         var account = context.Account(request.ProfileID);
@@ -43,7 +43,7 @@ static class AvatarRules
         return new() { GrantedAvatarID = request.ID, UpdatedStates = States(context, account) };
     }
 
-    [Function(AzureFunctions.PurchaseProfileAvatarMethod)]
+    [Function(AzureFunctions.PurchaseProfileAvatarMethod, Adds = Rows.Avatar | Rows.Balance, FromSettings = true)]
     static FunctionPurchaseAvatarResult Buy(Context context, FunctionIDRequest request)
     {
         var account = context.Account();

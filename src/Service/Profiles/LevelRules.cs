@@ -24,17 +24,21 @@ static class LevelRules
         };
     }
 
-    [Function(AzureFunctions.GetProfileExperienceDataMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileExperienceDataMethod, Access.Read, FromSettings = true)]
     static LevelInfo Get(Context context, FunctionBaseRequest request) =>
         LevelOf(context, context.Account(request.ProfileID));
 
-    [Function(AzureFunctions.GetProfileLevelTableMethod, Access.Read)]
+    [Function(AzureFunctions.GetProfileLevelTableMethod, Access.Read, FromSettings = true)]
     static LevelTable GetTable(Context context, FunctionKeyRequest request) =>
         request.Key == ZDRConstants.LevelTableKey && context.Settings.ProfileLevels.Table.Count > 0
             ? context.Settings.ProfileLevels
             : throw new Refusal(ErrorCode.LEVEL_TABLE_NOT_FOUND, "There is no such level table.");
 
-    [Function(AzureFunctions.AddExperienceToPlayerMethod)]
+    [Function(
+        AzureFunctions.AddExperienceToPlayerMethod,
+        Adds = Rows.Balance | Rows.Item | Rows.Statistic,
+        FromSettings = true
+    )]
     static FunctionAddExpirienceResult Add(Context context, FunctionAddExpRequest request)
     {
         var gain =
@@ -43,7 +47,11 @@ static class LevelRules
         return SetTotal(context, account, int.CreateSaturating(account.Experience + gain));
     }
 
-    [Function(AzureFunctions.UpdateExperienceToPlayerMethod)]
+    [Function(
+        AzureFunctions.UpdateExperienceToPlayerMethod,
+        Adds = Rows.Balance | Rows.Item | Rows.Statistic,
+        FromSettings = true
+    )]
     static FunctionAddExpirienceResult Set(Context context, FunctionUpdateExpRequest request) =>
         SetTotal(context, context.Account(), Check.NotNegative(request.ExpToUpdate, "experience"));
 

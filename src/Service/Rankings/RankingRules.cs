@@ -42,15 +42,15 @@ static class RankingRules
             Write(context, definition, name, ownerId, value, isAdded: false);
     }
 
-    [Function(GetLeaderboardMethod, Access.Read)]
+    [Function(GetLeaderboardMethod, Access.Read, Page = MaxEntriesInOneRead)]
     static FunctionGetLeaderboardResult GetTop(Context context, FunctionGetLeaderboardRequest request) =>
         PlayerPage(context, request, (_, _) => Check.NotNegative(request.StartPostion, "start position"));
 
-    [Function(GetLeaderboardAroundPlayerMethod, Access.Read)]
+    [Function(GetLeaderboardAroundPlayerMethod, Access.Read, Page = MaxEntriesInOneRead)]
     static FunctionGetLeaderboardResult GetAround(Context context, FunctionGetLeaderboardRequest request) =>
         PlayerPage(context, request, (own, count) => own == null ? 0 : Math.Max(0, own.StatisticPosition - count / 2));
 
-    [Function(GetFriendsLeaderboardMethod, Access.Read)]
+    [Function(GetFriendsLeaderboardMethod, Access.Read, Page = MaxEntriesInOneRead)]
     static FunctionGetLeaderboardResult GetAmongFriends(Context context, FunctionGetLeaderboardRequest request)
     {
         var definition = Definition(context, request.StatisticName, StatisticOwner.Player);
@@ -75,11 +75,11 @@ static class RankingRules
         };
     }
 
-    [Function(GetClansLeaderboardMethod, Access.Read)]
+    [Function(GetClansLeaderboardMethod, Access.Read, Page = MaxEntriesInOneRead)]
     static FunctionGetClanLeaderboardResult GetClanTop(Context context, FunctionGetClanLeaderboardRequest request) =>
         ClanPage(context, request, (_, _) => Check.NotNegative(request.StartPostion, "start position"));
 
-    [Function(GetLeaderboardAroundClanMethod, Access.Read)]
+    [Function(GetLeaderboardAroundClanMethod, Access.Read, Page = MaxEntriesInOneRead)]
     static FunctionGetClanLeaderboardResult GetAroundClan(Context context, FunctionGetClanLeaderboardRequest request) =>
         ClanPage(
             context,
@@ -101,12 +101,12 @@ static class RankingRules
             ),
         };
 
-    [Function(UpdateStatisticPointMethod)]
+    [Function(UpdateStatisticPointMethod, Adds = Rows.Statistic)]
     static FunctionUpdateStatisticResult SetOwn(Context context, FunctionUpdateStatisticRequest request) =>
         ChangePlayer(context, request, StatisticWrite.Set);
 
     /// <summary>A player adds to their own statistics, or 1 to a clan mate's where the statistic allows it.</summary>
-    [Function(AddStatisticPointMethod, Access.OnOthers)]
+    [Function(AddStatisticPointMethod, Access.OnOthers, Adds = Rows.LentLegionUse | Rows.Statistic)]
     static FunctionUpdateStatisticResult AddOwn(Context context, FunctionUpdateStatisticRequest request)
     {
         if (context.IsCaller(request.ProfileID))
@@ -133,11 +133,11 @@ static class RankingRules
                 Remove(context, name, CurrentVersion(context, definition), context.PlayerId);
     }
 
-    [Function(AddClanStatisticPointMethod)]
+    [Function(AddClanStatisticPointMethod, Adds = Rows.GuildBattleShare | Rows.Statistic)]
     static FunctionUpdateClanStatisticResult AddToClan(Context context, FunctionUpdateClanStatisticRequest request) =>
         ChangeClan(context, request, StatisticWrite.Add);
 
-    [Function(UpdateClanStatisticPointMethod)]
+    [Function(UpdateClanStatisticPointMethod, Adds = Rows.GuildBattleShare | Rows.Statistic)]
     static FunctionUpdateClanStatisticResult SetClan(Context context, FunctionUpdateClanStatisticRequest request) =>
         ChangeClan(context, request, StatisticWrite.Set);
 

@@ -15,7 +15,7 @@ static partial class DrawRecordRules
     [GeneratedRegex("^[A-Za-z0-9_.]+$")]
     private static partial Regex TermName();
 
-    [Script(ScriptFunctions.RecordDrawCard)]
+    [Script(ScriptFunctions.RecordDrawCard, Adds = Rows.TitleData)]
     static void Record(Context context, RecordDrawCardParameter parameter)
     {
         if (!context.IsCaller(parameter.PlayerId))

@@ -66,7 +66,7 @@ readonly struct AccountTable(Store store)
         );
 
     public void Add(Account account) =>
-        store.Execute("INSERT INTO accounts (id, created) VALUES (@Id, @Created)", account);
+        store.Adding(Rows.Account).Execute("INSERT INTO accounts (id, created) VALUES (@Id, @Created)", account);
 
     public void Save(Account account) =>
         store.Execute(
@@ -94,5 +94,7 @@ readonly struct AccountTable(Store store)
         store.All<string>("SELECT avatar_id FROM owned_avatars WHERE player_id = @id", new { id });
 
     public void GiveAvatar(string id, string avatar) =>
-        store.Execute("INSERT INTO owned_avatars VALUES (@id, @avatar) ON CONFLICT DO NOTHING", new { id, avatar });
+        store
+            .Adding(Rows.Avatar)
+            .Execute("INSERT INTO owned_avatars VALUES (@id, @avatar) ON CONFLICT DO NOTHING", new { id, avatar });
 }

@@ -31,19 +31,21 @@ readonly struct AnsweredRequestTable(Store store)
             "DELETE FROM answered_requests WHERE player_id = @playerId AND answered < @before",
             new { playerId, before = forgetBefore.ToStamp() }
         );
-        store.Execute(
-            """
-            INSERT INTO answered_requests (player_id, request_id, answered, reply, operation)
-            VALUES (@playerId, @requestId, @answered, @reply, @operation)
-            """,
-            new
-            {
-                playerId,
-                requestId,
-                answered = now.ToStamp(),
-                reply,
-                operation,
-            }
-        );
+        store
+            .Adding(Rows.AnsweredRequest)
+            .Execute(
+                """
+                INSERT INTO answered_requests (player_id, request_id, answered, reply, operation)
+                VALUES (@playerId, @requestId, @answered, @reply, @operation)
+                """,
+                new
+                {
+                    playerId,
+                    requestId,
+                    answered = now.ToStamp(),
+                    reply,
+                    operation,
+                }
+            );
     }
 }

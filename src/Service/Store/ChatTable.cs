@@ -92,7 +92,9 @@ readonly struct ChatTable(Store store)
     }
 
     public void Add(StoredChat chat) =>
-        store.Execute("INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)", chat);
+        store
+            .Adding(Rows.Chat)
+            .Execute("INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)", chat);
 
     /// <summary>Numbers the message and stores it as the chat's newest.</summary>
     public void Post(StoredChat chat, StoredMessage message)
@@ -100,28 +102,30 @@ readonly struct ChatTable(Store store)
         chat.LastSeq++;
         chat.LastTime = message.Created;
         store.Execute("UPDATE chats SET last_seq = @LastSeq, last_time = @LastTime WHERE id = @Id", chat);
-        store.Execute(
-            """
-            INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,
-              @Created, @Body, @Custom, @ItemId, @ClaimedBy)
-            """,
-            new
-            {
-                message.ChatId,
-                seq = chat.LastSeq,
-                message.Id,
-                Content = (int)message.Content,
-                Target = (int)message.Target,
-                State = (int)message.State,
-                message.SenderId,
-                message.TaggedId,
-                message.Created,
-                message.Body,
-                message.Custom,
-                message.ItemId,
-                message.ClaimedBy,
-            }
-        );
+        store
+            .Adding(Rows.ChatLine)
+            .Execute(
+                """
+                INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,
+                  @Created, @Body, @Custom, @ItemId, @ClaimedBy)
+                """,
+                new
+                {
+                    message.ChatId,
+                    seq = chat.LastSeq,
+                    message.Id,
+                    Content = (int)message.Content,
+                    Target = (int)message.Target,
+                    State = (int)message.State,
+                    message.SenderId,
+                    message.TaggedId,
+                    message.Created,
+                    message.Body,
+                    message.Custom,
+                    message.ItemId,
+                    message.ClaimedBy,
+                }
+            );
     }
 
     public StoredMessage? FindMessage(string chatId, string? id) =>
@@ -202,18 +206,20 @@ readonly struct ChatTable(Store store)
         );
 
     public void MarkRead(StoredChat chat, string playerId) =>
-        store.Execute(
-            """
-            INSERT INTO chat_reads VALUES (@Id, @playerId, @LastSeq)
-            ON CONFLICT (chat_id, player_id) DO UPDATE SET read_seq = @LastSeq
-            """,
-            new
-            {
-                chat.Id,
-                playerId,
-                chat.LastSeq,
-            }
-        );
+        store
+            .Adding(Rows.ChatRead)
+            .Execute(
+                """
+                INSERT INTO chat_reads VALUES (@Id, @playerId, @LastSeq)
+                ON CONFLICT (chat_id, player_id) DO UPDATE SET read_seq = @LastSeq
+                """,
+                new
+                {
+                    chat.Id,
+                    playerId,
+                    chat.LastSeq,
+                }
+            );
 
     public ChatBanDetail? Ban(string chatId, string playerId, DateTime now) =>
         BansOf(playerId, now).GetValueOrDefault(chatId);
@@ -237,21 +243,23 @@ readonly struct ChatTable(Store store)
             );
 
     public void AddBan(string playerId, ChatBanDetail ban) =>
-        store.Execute(
-            """
-            INSERT INTO chat_bans VALUES (@ChatID, @playerId, @until, @BannedByModeratorID, @Reason)
-            ON CONFLICT (chat_id, player_id) DO UPDATE SET until = @until, moderator_id = @BannedByModeratorID,
-              reason = @Reason
-            """,
-            new
-            {
-                ban.ChatID,
-                playerId,
-                until = ban.BannedUntil.ToStamp(),
-                ban.BannedByModeratorID,
-                ban.Reason,
-            }
-        );
+        store
+            .Adding(Rows.ChatBan)
+            .Execute(
+                """
+                INSERT INTO chat_bans VALUES (@ChatID, @playerId, @until, @BannedByModeratorID, @Reason)
+                ON CONFLICT (chat_id, player_id) DO UPDATE SET until = @until, moderator_id = @BannedByModeratorID,
+                  reason = @Reason
+                """,
+                new
+                {
+                    ban.ChatID,
+                    playerId,
+                    until = ban.BannedUntil.ToStamp(),
+                    ban.BannedByModeratorID,
+                    ban.Reason,
+                }
+            );
 
     sealed class MessageRow
     {

@@ -57,6 +57,13 @@ readonly struct ClanTable(Store store)
             }
         );
 
+    /// <summary>Stores a guild that is founded.</summary>
+    public void Add(Clan clan)
+    {
+        store.Admit(Rows.Clan);
+        Save(clan);
+    }
+
     public void Save(Clan clan) =>
         store.Execute(
             """
@@ -77,6 +84,13 @@ readonly struct ClanTable(Store store)
     public List<Membership> Members(string id) =>
         store.All<Membership>("SELECT * FROM clan_members WHERE clan_id = @id ORDER BY player_id", new { id });
 
+    /// <summary>Stores a player who joins a guild, or founds one.</summary>
+    public void Add(Membership member)
+    {
+        store.Admit(Rows.ClanMember);
+        Save(member);
+    }
+
     public void Save(Membership member) =>
         store.Execute(
             "INSERT INTO clan_members VALUES (@PlayerId, @ClanId, @Role) ON CONFLICT (player_id) DO UPDATE SET role = @Role",
@@ -87,19 +101,21 @@ readonly struct ClanTable(Store store)
         store.Execute("DELETE FROM clan_members WHERE player_id = @PlayerId", member);
 
     public void Offer(string clanId, string playerId, bool isInvitation, long expires) =>
-        store.Execute(
-            """
-            INSERT INTO clan_offers VALUES (@clanId, @playerId, @isInvitation, @expires)
-            ON CONFLICT (clan_id, player_id, is_invitation) DO UPDATE SET expires = @expires
-            """,
-            new
-            {
-                clanId,
-                playerId,
-                isInvitation,
-                expires,
-            }
-        );
+        store
+            .Adding(Rows.JoinRequest)
+            .Execute(
+                """
+                INSERT INTO clan_offers VALUES (@clanId, @playerId, @isInvitation, @expires)
+                ON CONFLICT (clan_id, player_id, is_invitation) DO UPDATE SET expires = @expires
+                """,
+                new
+                {
+                    clanId,
+                    playerId,
+                    isInvitation,
+                    expires,
+                }
+            );
 
     public bool TakeOffer(string? clanId, string? playerId, bool isInvitation, long now) =>
         store.Execute(

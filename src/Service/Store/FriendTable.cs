@@ -24,16 +24,18 @@ readonly struct FriendTable(Store store)
         ) > 0;
 
     public void Befriend(string a, string b, long since) =>
-        store.Execute(
-            "INSERT INTO friends VALUES (@a, @b, @since) ON CONFLICT DO NOTHING; "
-                + "INSERT INTO friends VALUES (@b, @a, @since) ON CONFLICT DO NOTHING",
-            new
-            {
-                a,
-                b,
-                since,
-            }
-        );
+        store
+            .Adding(Rows.Friend)
+            .Execute(
+                "INSERT INTO friends VALUES (@a, @b, @since) ON CONFLICT DO NOTHING; "
+                    + "INSERT INTO friends VALUES (@b, @a, @since) ON CONFLICT DO NOTHING",
+                new
+                {
+                    a,
+                    b,
+                    since,
+                }
+            );
 
     public int Part(string a, string b) =>
         store.Execute(
@@ -68,15 +70,17 @@ readonly struct FriendTable(Store store)
         ) > 0;
 
     public void Ask(string fromId, string toId, long sent) =>
-        store.Execute(
-            "INSERT INTO friend_requests VALUES (@fromId, @toId, @sent)",
-            new
-            {
-                fromId,
-                toId,
-                sent,
-            }
-        );
+        store
+            .Adding(Rows.FriendRequest)
+            .Execute(
+                "INSERT INTO friend_requests VALUES (@fromId, @toId, @sent)",
+                new
+                {
+                    fromId,
+                    toId,
+                    sent,
+                }
+            );
 
     /// <summary>Withdraws the requests between the two, whichever way they go, and tells how many there were.</summary>
     public int Forget(string a, string b) =>

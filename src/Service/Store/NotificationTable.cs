@@ -34,11 +34,13 @@ readonly struct NotificationTable(Store store)
     const string Columns = "instance_id, owner_id, notification_id, target, category, created, is_read, rewarded, body";
 
     public void Add(StoredNotification notification) =>
-        store.Execute(
-            $"INSERT INTO notifications ({Columns}) VALUES "
-                + "(@InstanceId, @OwnerId, @NotificationId, @Target, @Category, @Created, @IsRead, @Rewarded, @Body)",
-            notification
-        );
+        store
+            .Adding(Rows.Notification)
+            .Execute(
+                $"INSERT INTO notifications ({Columns}) VALUES "
+                    + "(@InstanceId, @OwnerId, @NotificationId, @Target, @Category, @Created, @IsRead, @Rewarded, @Body)",
+                notification
+            );
 
     /// <summary>Copies to the player every notification to everyone that the player may see and has not had.</summary>
     public void CopyGlobals(string ownerId, long joined, Func<StoredGlobalNotification, StoredNotification> copy)
@@ -55,11 +57,13 @@ readonly struct NotificationTable(Store store)
     }
 
     public void AddGlobal(StoredGlobalNotification notification) =>
-        store.Execute(
-            "INSERT INTO global_notifications (id, created, visible_for_new, body) "
-                + "VALUES (@Id, @Created, @VisibleForNew, @Body)",
-            notification
-        );
+        store
+            .Adding(Rows.GlobalNotification)
+            .Execute(
+                "INSERT INTO global_notifications (id, created, visible_for_new, body) "
+                    + "VALUES (@Id, @Created, @VisibleForNew, @Body)",
+                notification
+            );
 
     /// <summary>The newest of the player's copies of one kind, newest first, perhaps of one category.</summary>
     public List<StoredNotification> Of(string ownerId, int target, string? category, int count) =>

@@ -29,16 +29,18 @@ readonly struct SessionTable(Store store)
             """,
             new { session.PlayerId, kept = KeptPerPlayer - 1 }
         );
-        store.Execute(
-            "INSERT INTO sessions VALUES (@hash, @PlayerId, @expires, @SealedDevice)",
-            new
-            {
-                hash = Secrets.Hash(ticket),
-                session.PlayerId,
-                expires = expires.ToStamp(),
-                session.SealedDevice,
-            }
-        );
+        store
+            .Adding(Rows.Session)
+            .Execute(
+                "INSERT INTO sessions VALUES (@hash, @PlayerId, @expires, @SealedDevice)",
+                new
+                {
+                    hash = Secrets.Hash(ticket),
+                    session.PlayerId,
+                    expires = expires.ToStamp(),
+                    session.SealedDevice,
+                }
+            );
     }
 
     public void CloseAll(string playerId) =>

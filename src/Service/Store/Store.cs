@@ -64,6 +64,28 @@ sealed partial class Store : IDisposable
     /// <summary>The words of the store that this transaction runs on, where its SQL differs from the other's.</summary>
     public Dialect Dialect { get; }
 
+    /// <summary>
+    /// The handler whose request runs in this transaction, and the kinds of row that it declared; none for the work of
+    /// the operator and of the service itself, which no player asks for.
+    /// </summary>
+    public (string Handler, Rows Declared)? Admitting { get; set; }
+
+    /// <summary>The entry of the table of bounds for a row that is about to be added, of a kind that the handler declared.</summary>
+    /// <exception cref="UndeclaredRowException">The running handler did not declare the kind: a fault of the service.</exception>
+    public RowBound Admit(Rows kind)
+    {
+        if (Admitting is { } running && !running.Declared.HasFlag(kind))
+            throw new UndeclaredRowException(running.Handler, kind);
+        return StoredBounds.Of(kind);
+    }
+
+    /// <summary>This transaction, once the row that the next statement adds is admitted.</summary>
+    public Store Adding(Rows kind)
+    {
+        Admit(kind);
+        return this;
+    }
+
     /// <summary>Runs a statement and tells how many rows it changed.</summary>
     public int Execute(string sql, object? values = null)
     {

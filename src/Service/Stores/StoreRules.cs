@@ -21,28 +21,28 @@ static class StoreRules
 
     sealed class Marked;
 
-    [Function(AzureFunctions.GetAllStoreTitlesMethod)]
+    [Function(AzureFunctions.GetAllStoreTitlesMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionGetStoreTitlesResult Titles(Context context, FunctionsGetStoresRequest request)
     {
         LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         return new() { StoreTitles = [.. OpenStores(context).Select(Title)] };
     }
 
-    [Function(AzureFunctions.GetAllStoresMethod)]
+    [Function(AzureFunctions.GetAllStoresMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionGetStoresResult All(Context context, FunctionsGetStoresRequest request)
     {
         LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         return new() { Stores = [.. OpenStores(context).Select(store => Show(context, store))] };
     }
 
-    [Function(AzureFunctions.GetStoreByIDMethod)]
+    [Function(AzureFunctions.GetStoreByIDMethod, Adds = Rows.Progress, FromSettings = true)]
     static ZDRStore One(Context context, FunctionsGetStoreRequest request)
     {
         LocalPeriods.NoteZone(context, request.TimeZoneOffset);
         return Show(context, Open(context, request.StoreID));
     }
 
-    [Function(AzureFunctions.GetStoreItemByIDMethod)]
+    [Function(AzureFunctions.GetStoreItemByIDMethod, Adds = Rows.Progress, FromSettings = true)]
     static ZDRStoreItem Entry(Context context, FunctionStoreItemRequest request)
     {
         LocalPeriods.NoteZone(context, request.TimeZoneOffset);
@@ -50,7 +50,7 @@ static class StoreRules
         return Show(context, store, Find(store, request.ItemID));
     }
 
-    [Function(AzureFunctions.PreStorePurchaseProccessMethod)]
+    [Function(AzureFunctions.PreStorePurchaseProccessMethod, Adds = Rows.Progress)]
     static FunctionPreStorePurchaseResult PreCheck(Context context, FunctionStoreItemRequest request)
     {
         LocalPeriods.NoteZone(context, request.TimeZoneOffset);
@@ -89,7 +89,7 @@ static class StoreRules
         return new() { Items = gains.Instances };
     }
 
-    [Function(AzureFunctions.PostStorePurchaseProccessMethod)]
+    [Function(AzureFunctions.PostStorePurchaseProccessMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionPostStorePurchaseResult PostCheck(Context context, FunctionValidateStorePurchaseRequest request)
     {
         var store = Find(context, request.StoreID);
@@ -119,7 +119,7 @@ static class StoreRules
         };
     }
 
-    [Function(AzureFunctions.GetSpecialOffersMethod)]
+    [Function(AzureFunctions.GetSpecialOffersMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionSpecialOffersResult Offers(Context context, FunctionBaseRequest request)
     {
         var offers = new List<ZDRSpecialOffer>();
@@ -149,7 +149,7 @@ static class StoreRules
     }
 
     /// <summary>Offers one of the profile offers to the caller, once; its time runs from now.</summary>
-    [Function(AzureFunctions.GrantSpecialOfferToProfileMethod)]
+    [Function(AzureFunctions.GrantSpecialOfferToProfileMethod, Adds = Rows.Progress, FromSettings = true)]
     static FunctionGrantSpecialOfferResult GrantOffer(Context context, FunctionIDRequest request)
     {
         var store = Open(context, StoresContainer.PROFILE_OFFER_STORE_ID);

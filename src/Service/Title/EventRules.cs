@@ -6,7 +6,7 @@ namespace ThreeFronts.Service;
 /// </summary>
 static class EventRules
 {
-    [Function(AzureFunctions.GetZDREventsMethod, Access.Read)]
+    [Function(AzureFunctions.GetZDREventsMethod, Access.Read, FromSettings = true)]
     static FunctionGetZDREventsResult List(Context context, FunctionGetZDREventsRequest request) =>
         new()
         {
