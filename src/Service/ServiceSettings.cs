@@ -71,6 +71,12 @@ public sealed partial class ServiceSettings
     /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
     public int AnsweredRequestsKeptMinutes = 24 * 60;
 
+    /// <summary>
+    /// The most answers kept for one account; past it the oldest go. The game retries a request within moments of
+    /// sending it, and spends far fewer times a day.
+    /// </summary>
+    public int AnsweredRequestsKeptByAccount = 2_000;
+
     /// <summary>Opens the functions that give something for nothing to every player, for their own profile.</summary>
     public bool PlayersMayGiveThemselves;
 

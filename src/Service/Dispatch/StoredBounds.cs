@@ -162,7 +162,9 @@ static class StoredBounds
         ),
         new(
             Rows.AnsweredRequest,
-            Bound.None("Kept by request id for the minutes that answers are kept, however many ids."),
+            // Kept for the minutes that answers are kept, and the newest of them only; a request that changed nothing
+            // keeps no answer.
+            Bound.Held(settings => settings.AnsweredRequestsKeptByAccount),
             Bound.None("An answer lands on the account that asked."),
             NotByNetwork
         ),
