@@ -36,6 +36,12 @@ public sealed partial class ServiceSettings
     public int NotificationsPerHourByAddress = 60;
 
     /// <summary>
+    /// Notifications from one IPv6 site (the first 48 bits of its addresses) in an hour: its owner gives each device a
+    /// network of its own for nothing, so the site is counted as one address.
+    /// </summary>
+    public int NotificationsPerHourByNetwork = 60;
+
+    /// <summary>
     /// Wrong passwords for one mail address or user name from one address in an hour, after which that address waits
     /// until the guesses have slid out of the last hour.
     /// </summary>

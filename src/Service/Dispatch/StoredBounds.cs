@@ -177,7 +177,8 @@ static class StoredBounds
         new(
             Rows.Notification,
             Bound.Within(Hour, settings => settings.NotificationsPerHour),
-            Bound.None("A list shows the newest; the older are kept however many."),
+            // The game lists the newest 100; past them, the oldest that wait for no reward go.
+            Bound.Held(NotificationsData.MAX_NOTIFICATIONS_LENGTH),
             Bound.Within(Hour, settings => settings.NotificationsPerHourByAddress)
         ),
         new(
