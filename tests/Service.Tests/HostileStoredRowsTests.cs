@@ -98,6 +98,81 @@ public sealed class HostileStoredRowsTests : IDisposable
         Assert.Null(await Notify(hosts, 0, senders[^1], receiver, "2001:db8:8::1", "elsewhere"));
     }
 
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_guild_holds_the_newest_hundred_requests_to_join_it(string transport)
+    {
+        var guild = Found(world.SignIn("owner"), "Wolves");
+        var most = StoredBounds.Of(Rows.JoinRequest).ByOwner.Most();
+        var applicants = Enumerable.Range(0, most + 10).Select(index => world.SignIn($"applicant{index}")).ToList();
+        await using var hosts = await Hosts.Start(world, transport);
+
+        for (var index = 0; index < applicants.Count; index++)
+            Assert.Null(await Apply(hosts, index, applicants[index], guild, $"198.51.{index / 200}.{index % 200 + 1}"));
+
+        Assert.Equal(most, Count(WaitingRequests, guild));
+        Assert.Equal(1, Count(WaitingRequests + " AND player_id = @player", guild, applicants[^1]));
+        Assert.Equal(0, Count(WaitingRequests + " AND player_id = @player", guild, applicants[9]));
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_player_asks_a_few_guilds_at_a_time_and_one_address_a_few_an_hour(string transport)
+    {
+        var most = StoredBounds.Of(Rows.JoinRequest).ByAccount.Most();
+        var guilds = Enumerable
+            .Range(0, most + 1)
+            .Select(index => Found(world.SignIn($"owner{index}"), $"Guild{index}"))
+            .ToList();
+        var (first, last) = (guilds[..most], guilds[^1]);
+        var applicant = world.SignIn("applicant");
+        await using var hosts = await Hosts.Start(world, transport);
+
+        for (var index = 0; index < first.Count; index++)
+            Assert.Null(await Apply(hosts, index, applicant, first[index], $"198.51.100.{index + 1}"));
+        Assert.Equal(ErrorCode.ACTION_BLOCKED, await Apply(hosts, 0, applicant, last, "198.51.100.99"));
+        Assert.Null(await Apply(hosts, 1, applicant, first[0], "198.51.100.98"));
+        Assert.Equal(most, Count("SELECT COUNT(*) FROM clan_offers WHERE player_id = @id", applicant));
+        // A week later the requests have expired, and others may be made.
+        world.Now = world.Now.AddDays(8);
+        Assert.Null(await Apply(hosts, 0, applicant, last, "198.51.100.97"));
+        Assert.Equal(1, Count("SELECT COUNT(*) FROM clan_offers WHERE player_id = @id", applicant));
+
+        world.Settings.ClanMovesPerHourByAddress = 3;
+        var neighbours = Enumerable.Range(0, 4).Select(index => world.SignIn($"neighbour{index}")).ToList();
+        var fromOneAddress = new List<ErrorCode?>();
+        foreach (var (neighbour, index) in neighbours.Select((neighbour, index) => (neighbour, index)))
+            fromOneAddress.Add(await Apply(hosts, index, neighbour, last, "203.0.113.5"));
+        Assert.All(fromOneAddress[..3], Assert.Null);
+        Assert.Equal(ErrorCode.ACTION_BLOCKED, fromOneAddress[^1]);
+    }
+
+    const string WaitingRequests = "SELECT COUNT(*) FROM clan_offers WHERE clan_id = @id AND is_invitation = 0";
+
+    async Task<ErrorCode?> Apply(Hosts hosts, int host, Player applicant, string guild, string from)
+    {
+        world.Now = world.Now.AddSeconds(1);
+        var reply = await hosts.Send<ExecuteFunctionResult>(
+            host,
+            new ExecuteFunctionCall
+            {
+                FunctionName = SendClanJoinRequestMethod,
+                FunctionParameter = new FunctionClanRequest { ClanID = guild },
+            },
+            applicant.Ticket,
+            from
+        );
+        return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode;
+    }
+
+    static string Found(Player owner, string name) =>
+        owner
+            .Call<FunctionCreateClanResult>(
+                CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = name, Visibility = ClanVisibility.BY_REQUEST }
+            )
+            .ClanID!;
+
     async Task<ErrorCode?> Notify(Hosts hosts, int host, Player sender, Player receiver, string from, string title)
     {
         world.Now = world.Now.AddSeconds(1);
@@ -121,10 +196,12 @@ public sealed class HostileStoredRowsTests : IDisposable
     int HeldNotifications(Player player) =>
         Count("SELECT COUNT(*) FROM notifications WHERE owner_id = @id AND removed = 0", player);
 
-    int Count(string sql, Player player)
+    int Count(string sql, Player player) => Count(sql, player.Id);
+
+    int Count(string sql, string id, Player? other = null)
     {
         using var store = world.Connect();
-        return store.ExecuteScalar<int>(sql, new { id = player.Id });
+        return store.ExecuteScalar<int>(sql, new { id, player = other?.Id });
     }
 
     async Task<int> AddPoints(Hosts hosts, int host, Player player, int points, string requestId)

@@ -236,6 +236,8 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     public RateLimit ChatMessagesByAddress { get; } =
         new("chat-by-address", RowsAdded(Rows.ChatLine).ByNetwork, settings, shared);
     public RateLimit ClanMoves { get; } = new("clan-moves", RowsAdded(Rows.ClanMember).ByAccount, settings, shared);
+    public RateLimit JoinRequestsByAddress { get; } =
+        new("join-requests-by-address", RowsAdded(Rows.JoinRequest).ByNetwork, settings, shared);
     public RateLimit ClanMovesByAddress { get; } =
         new("clan-moves-by-address", RowsAdded(Rows.ClanMember).ByNetwork, settings, shared);
     public RateLimit Reports { get; } = new("reports", RowsAdded(Rows.Report).ByAccount, settings, shared);

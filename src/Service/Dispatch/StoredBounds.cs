@@ -237,8 +237,10 @@ static class StoredBounds
         ),
         new(
             Rows.JoinRequest,
-            Bound.Within(Hour, settings => settings.ClanMovesPerHour),
-            Bound.None("A guild keeps its waiting requests until they expire, however many."),
+            // A player looking for a guild asks a few at a time, and each request waits a week at most.
+            Bound.Held(10),
+            // A guild holds the newest requests to join it and a player the newest invitations; the oldest go.
+            Bound.Held(100),
             Bound.Within(Hour, settings => settings.ClanMovesPerHourByAddress)
         ),
         new(
