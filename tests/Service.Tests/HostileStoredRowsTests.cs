@@ -147,6 +147,45 @@ public sealed class HostileStoredRowsTests : IDisposable
         Assert.Equal(ErrorCode.ACTION_BLOCKED, fromOneAddress[^1]);
     }
 
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task Strangers_who_fill_a_players_friend_requests_keep_no_friend_out_and_lapse(string transport)
+    {
+        var player = world.SignIn("player");
+        var friend = world.SignIn("friend");
+        var most = world.Settings.Friends.MaxRequested;
+        var strangers = Enumerable.Range(0, most).Select(index => world.SignIn($"stranger{index}")).ToList();
+        await using var hosts = await Hosts.Start(world, transport);
+        for (var index = 0; index < strangers.Count; index++)
+            Assert.Null(await Befriend(hosts, index, strangers[index], SendFriendRequestMethod, player));
+
+        Assert.Null(await Befriend(hosts, 1, friend, SendFriendRequestMethod, player));
+        Assert.Equal(most, Count("SELECT COUNT(*) FROM friend_requests WHERE to_id = @id", player));
+        Assert.Null(await Befriend(hosts, 0, player, AcceptFriendRequestMethod, friend));
+        Assert.Equal(ErrorCode.INVALID_INPUT, await Befriend(hosts, 1, player, AcceptFriendRequestMethod, strangers[0]));
+
+        // Unanswered, the requests lapse after a week, and leave nothing waiting on either side.
+        world.Now = world.Now.AddDays(world.Settings.FriendRequestsKeptDays + 1);
+        Assert.Equal(0, player.Call<FunctionBadgeResult>(GetFriendsBadgeMethod).Count);
+        Assert.Null(await Befriend(hosts, 0, strangers[^1], SendFriendRequestMethod, friend));
+        Assert.Equal(1, Count("SELECT COUNT(*) FROM friend_requests WHERE from_id = @id", strangers[^1]));
+    }
+
+    async Task<ErrorCode?> Befriend(Hosts hosts, int host, Player asking, string function, Player asked)
+    {
+        world.Now = world.Now.AddSeconds(1);
+        var reply = await hosts.Send<ExecuteFunctionResult>(
+            host,
+            new ExecuteFunctionCall
+            {
+                FunctionName = function,
+                FunctionParameter = new FunctionFriendsRequest { FriendProfileID = asked.Id },
+            },
+            asking.Ticket
+        );
+        return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode;
+    }
+
     const string WaitingRequests = "SELECT COUNT(*) FROM clan_offers WHERE clan_id = @id AND is_invitation = 0";
 
     async Task<ErrorCode?> Apply(Hosts hosts, int host, Player applicant, string guild, string from)

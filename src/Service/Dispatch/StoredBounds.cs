@@ -189,7 +189,8 @@ static class StoredBounds
         ),
         new(
             Rows.FriendRequest,
-            // The game lists as many sent requests as received ones; past that, one account could ask every player.
+            // The game lists as many sent requests as received ones; past that, one account could ask every player. A
+            // request lapses after a week, and a full list of received ones lets its oldest go for the newest.
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE)),
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE)),
             NotByNetwork

@@ -137,11 +137,14 @@ readonly struct ClanTable(Store store)
                 DELETE FROM clan_offers WHERE {owner} = @ownerId AND is_invitation = @isInvitation
                   AND (clan_id, player_id) IN (
                     SELECT clan_id, player_id FROM clan_offers WHERE {owner} = @ownerId AND is_invitation = @isInvitation
+                      AND NOT (clan_id = @clanId AND player_id = @playerId)
                     ORDER BY expires, clan_id, player_id LIMIT @excess)
                 """,
                 new
                 {
                     ownerId,
+                    clanId,
+                    playerId,
                     isInvitation,
                     excess = held - most,
                 }

@@ -54,13 +54,14 @@ readonly struct NotificationTable(Store store)
                 $"""
                 DELETE FROM notifications WHERE instance_id IN (
                   SELECT instance_id FROM notifications
-                  WHERE owner_id = @ownerId AND target = @profile AND removed = 0
+                  WHERE owner_id = @ownerId AND target = @profile AND removed = 0 AND instance_id <> @instanceId
                     AND NOT (rewarded = 0 AND COALESCE({store.Dialect.JsonIsTrue("body", "HasReward")}, FALSE))
                   ORDER BY created, instance_id LIMIT @excess)
                 """,
                 new
                 {
                     ownerId = notification.OwnerId,
+                    instanceId = notification.InstanceId,
                     profile = (int)NotificationTarget.PROFILE,
                     excess = held - most,
                 }
