@@ -74,6 +74,14 @@ public sealed partial class ServiceSettings
     /// <summary>Accounts that may be made from one IPv6 site (the first 48 bits of its addresses) in an hour.</summary>
     public int NewAccountsPerHourByNetwork = 100;
 
+    /// <summary>
+    /// Referral codes entered from one address in an hour, and from one IPv6 site: a code pays its owner, and new
+    /// accounts are counted so too.
+    /// </summary>
+    public int ReferralsPerHourByAddress = 10;
+
+    public int ReferralsPerHourByNetwork = 20;
+
     /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
     public int AnsweredRequestsKeptMinutes = 24 * 60;
 

@@ -186,6 +186,49 @@ public sealed class HostileStoredRowsTests : IDisposable
         return JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error?.ZDRCode;
     }
 
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task The_referrals_of_one_address_and_of_one_site_are_counted_as_new_accounts_are(string transport)
+    {
+        (world.Settings.ReferralsPerHourByAddress, world.Settings.ReferralsPerHourByNetwork) = (3, 5);
+        var owner = world.SignIn("owner");
+        var newcomers = Enumerable.Range(0, 8).Select(index => world.SignIn($"newcomer{index}")).ToList();
+        await using var hosts = await Hosts.Start(world, transport);
+
+        // Each from a network of its own, but all of one site.
+        var fromOneSite = new List<bool>();
+        for (var index = 0; index < 6; index++)
+            fromOneSite.Add(await Refer(hosts, index, newcomers[index], owner, $"2001:db8:9:{index}::1"));
+        Assert.Equal([true, true, true, true, true, false], fromOneSite);
+
+        var fromOneAddress = new List<bool>();
+        foreach (var from in new[] { "198.51.100.7", "198.51.100.7" })
+            fromOneAddress.Add(await Refer(hosts, fromOneAddress.Count, newcomers[6 + fromOneAddress.Count], owner, from));
+        Assert.Equal([true, true], fromOneAddress);
+        var third = world.SignIn("third");
+        var fourth = world.SignIn("fourth");
+        Assert.True(await Refer(hosts, 0, third, owner, "198.51.100.7"));
+        Assert.False(await Refer(hosts, 1, fourth, owner, "198.51.100.7"));
+        Assert.Equal(8, Count("SELECT COUNT(*) FROM referrals WHERE owner_id = @id", owner));
+        // Turned away for the address, the newcomer may still enter the code from elsewhere.
+        Assert.True(await Refer(hosts, 0, fourth, owner, "198.51.100.8"));
+    }
+
+    async Task<bool> Refer(Hosts hosts, int host, Player newcomer, Player owner, string from)
+    {
+        var reply = await hosts.Send<ExecuteCloudScriptResult>(
+            host,
+            new ExecuteCloudScriptRequest
+            {
+                FunctionName = ScriptFunctions.RedeemReferral,
+                FunctionParameter = new RedeemReferralParameter { referralCode = owner.Id },
+            },
+            newcomer.Ticket,
+            from
+        );
+        return Newtonsoft.Json.Linq.JObject.Parse(JsonPlugin.ToJson(reply.Result!.FunctionResult)).ContainsKey("result");
+    }
+
     const string WaitingRequests = "SELECT COUNT(*) FROM clan_offers WHERE clan_id = @id AND is_invitation = 0";
 
     async Task<ErrorCode?> Apply(Hosts hosts, int host, Player applicant, string guild, string from)

@@ -271,6 +271,10 @@ sealed class Limits(ServiceSettings settings, Database? shared)
         new("known-sign-ins", () => int.MaxValue, KnownFor, shared, isStrangers: true);
     public RateLimit NewAccountsByAddress { get; } =
         new("new-accounts-by-address", RowsAdded(Rows.Account).ByNetwork, settings, shared, isStrangers: true);
+    public RateLimit ReferralsByAddress { get; } =
+        new("referrals-by-address", RowsAdded(Rows.Referral).ByNetwork, settings, shared);
+    public RateLimit ReferralsByNetwork { get; } =
+        new("referrals-by-network", () => settings.ReferralsPerHourByNetwork, Hour, shared);
     public RateLimit NewAccountsByNetwork { get; } =
         new("new-accounts-by-network", () => settings.NewAccountsPerHourByNetwork, Hour, shared, isStrangers: true);
 

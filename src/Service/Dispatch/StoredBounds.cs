@@ -366,8 +366,9 @@ static class StoredBounds
             Rows.Referral,
             // A player is referred once.
             Bound.Held(1),
-            Bound.None("A player is referred by any number of others."),
-            NotByNetwork
+            Bound.None("A player is referred by any number of others, each a new account that was counted."),
+            // Counted as new accounts are, by the address and by the IPv6 site that the entries come from.
+            Bound.Within(Hour, settings => settings.ReferralsPerHourByAddress)
         ),
         new(
             Rows.TitleData,
