@@ -1,4 +1,5 @@
 using Dapper;
+using Newtonsoft.Json.Linq;
 using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Service.Tests;
@@ -162,7 +163,10 @@ public sealed class HostileStoredRowsTests : IDisposable
         Assert.Null(await Befriend(hosts, 1, friend, SendFriendRequestMethod, player));
         Assert.Equal(most, Count("SELECT COUNT(*) FROM friend_requests WHERE to_id = @id", player));
         Assert.Null(await Befriend(hosts, 0, player, AcceptFriendRequestMethod, friend));
-        Assert.Equal(ErrorCode.INVALID_INPUT, await Befriend(hosts, 1, player, AcceptFriendRequestMethod, strangers[0]));
+        Assert.Equal(
+            ErrorCode.INVALID_INPUT,
+            await Befriend(hosts, 1, player, AcceptFriendRequestMethod, strangers[0])
+        );
 
         // Unanswered, the requests lapse after a week, and leave nothing waiting on either side.
         world.Now = world.Now.AddDays(world.Settings.FriendRequestsKeptDays + 1);
@@ -201,17 +205,15 @@ public sealed class HostileStoredRowsTests : IDisposable
             fromOneSite.Add(await Refer(hosts, index, newcomers[index], owner, $"2001:db8:9:{index}::1"));
         Assert.Equal([true, true, true, true, true, false], fromOneSite);
 
+        const string Address = "198.51.100.7";
         var fromOneAddress = new List<bool>();
-        foreach (var from in new[] { "198.51.100.7", "198.51.100.7" })
-            fromOneAddress.Add(await Refer(hosts, fromOneAddress.Count, newcomers[6 + fromOneAddress.Count], owner, from));
-        Assert.Equal([true, true], fromOneAddress);
-        var third = world.SignIn("third");
-        var fourth = world.SignIn("fourth");
-        Assert.True(await Refer(hosts, 0, third, owner, "198.51.100.7"));
-        Assert.False(await Refer(hosts, 1, fourth, owner, "198.51.100.7"));
+        foreach (var newcomer in newcomers[6..].Append(world.SignIn("third")).Append(world.SignIn("fourth")))
+            fromOneAddress.Add(await Refer(hosts, fromOneAddress.Count, newcomer, owner, Address));
+        Assert.Equal([true, true, true, false], fromOneAddress);
         Assert.Equal(8, Count("SELECT COUNT(*) FROM referrals WHERE owner_id = @id", owner));
         // Turned away for the address, the newcomer may still enter the code from elsewhere.
-        Assert.True(await Refer(hosts, 0, fourth, owner, "198.51.100.8"));
+        var turnedAway = world.SignIn("fourth");
+        Assert.True(await Refer(hosts, 0, turnedAway, owner, "198.51.100.8"));
     }
 
     async Task<bool> Refer(Hosts hosts, int host, Player newcomer, Player owner, string from)
@@ -226,7 +228,7 @@ public sealed class HostileStoredRowsTests : IDisposable
             newcomer.Ticket,
             from
         );
-        return Newtonsoft.Json.Linq.JObject.Parse(JsonPlugin.ToJson(reply.Result!.FunctionResult)).ContainsKey("result");
+        return JObject.Parse(JsonPlugin.ToJson(reply.Result!.FunctionResult)).ContainsKey("result");
     }
 
     const string WaitingRequests = "SELECT COUNT(*) FROM clan_offers WHERE clan_id = @id AND is_invitation = 0";
@@ -308,6 +310,5 @@ public sealed class HostileStoredRowsTests : IDisposable
         return JsonPlugin.FromJsonDecompress<FunctionUpdateStatisticResult>(answer).StatisticValue;
     }
 
-    int KeptAnswers(Player player) =>
-        Count("SELECT COUNT(*) FROM answered_requests WHERE player_id = @id", player);
+    int KeptAnswers(Player player) => Count("SELECT COUNT(*) FROM answered_requests WHERE player_id = @id", player);
 }

@@ -62,8 +62,10 @@ static class MembershipRules
         var most = StoredBounds.Of(Rows.JoinRequest).ByAccount.Most();
         var now = context.Now.ToStamp();
         // Asking the same guild again only renews the request.
-        if (!context.Store.Clans.HasOffer(clanId, context.PlayerId, isInvitation: false, now)
-            && context.Store.Clans.CountRequestsOf(context.PlayerId, now) >= most)
+        if (
+            !context.Store.Clans.HasOffer(clanId, context.PlayerId, isInvitation: false, now)
+            && context.Store.Clans.CountRequestsOf(context.PlayerId, now) >= most
+        )
             throw new Refusal(
                 ErrorCode.ACTION_BLOCKED,
                 $"A player asks at most {most} guilds at a time; wait for their answers, or a week."
