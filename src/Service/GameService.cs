@@ -389,14 +389,19 @@ public sealed class GameService : IDisposable
                 ? new JRaw(answered.Reply)
                 : throw Refusal.Invalid("The request id was used already, for another operation.");
 
+        var changedBefore = context.Store.Changed;
         var reply = run();
+        // Run again, a request that changed nothing changes nothing again, so its answer needs no keeping.
+        if (context.Store.Changed == changedBefore)
+            return reply;
         context.Store.AnsweredRequests.Keep(
             context.PlayerId,
             requestId,
             operation,
             JsonPlugin.ToJson(reply),
             context.Now,
-            context.Now - TimeSpan.FromMinutes(context.Settings.AnsweredRequestsKeptMinutes)
+            context.Now - TimeSpan.FromMinutes(context.Settings.AnsweredRequestsKeptMinutes),
+            context.Settings
         );
         return reply;
     }

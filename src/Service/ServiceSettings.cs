@@ -36,6 +36,12 @@ public sealed partial class ServiceSettings
     public int NotificationsPerHourByAddress = 60;
 
     /// <summary>
+    /// Notifications from one IPv6 site (the first 48 bits of its addresses) in an hour: its owner gives each device a
+    /// network of its own for nothing, so the site is counted as one address.
+    /// </summary>
+    public int NotificationsPerHourByNetwork = 60;
+
+    /// <summary>
     /// Wrong passwords for one mail address or user name from one address in an hour, after which that address waits
     /// until the guesses have slid out of the last hour.
     /// </summary>
@@ -68,8 +74,22 @@ public sealed partial class ServiceSettings
     /// <summary>Accounts that may be made from one IPv6 site (the first 48 bits of its addresses) in an hour.</summary>
     public int NewAccountsPerHourByNetwork = 100;
 
+    /// <summary>
+    /// Referral codes entered from one address in an hour, and from one IPv6 site: a code pays its owner, and new
+    /// accounts are counted so too.
+    /// </summary>
+    public int ReferralsPerHourByAddress = 10;
+
+    public int ReferralsPerHourByNetwork = 20;
+
     /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
     public int AnsweredRequestsKeptMinutes = 24 * 60;
+
+    /// <summary>
+    /// The most answers kept for one account; past it the oldest go. The game retries a request within moments of
+    /// sending it, and spends far fewer times a day.
+    /// </summary>
+    public int AnsweredRequestsKeptByAccount = 2_000;
 
     /// <summary>Opens the functions that give something for nothing to every player, for their own profile.</summary>
     public bool PlayersMayGiveThemselves;

@@ -55,7 +55,8 @@ public sealed class NotificationTests : IDisposable
             Assert.Equal(("105", "6"), (listed[0].Title, listed[^1].Title));
         }
         Assert.Equal(3, List(player, NotificationRequest.PROFILE, 3).Count);
-        Assert.Equal(105, Badge(player));
+        // The older ones are let go, so the badge counts only what the list can show.
+        Assert.Equal(100, Badge(player));
     }
 
     [Fact]

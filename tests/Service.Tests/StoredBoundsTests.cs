@@ -124,9 +124,9 @@ static class PlantedHandlers
 
     [Function(UndeclaredFriendRequest)]
     static void AskUndeclared(Context context, FunctionIDRequest request) =>
-        context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp());
+        context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp(), most: 20);
 
     [Function(DeclaredFriendRequest, Adds = Rows.FriendRequest)]
     static void AskDeclared(Context context, FunctionIDRequest request) =>
-        context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp());
+        context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp(), most: 20);
 }

@@ -54,8 +54,24 @@ static class MembershipRules
     }
 
     [Function(AzureFunctions.SendClanJoinRequestMethod, Adds = Rows.JoinRequest)]
-    static void Apply(Context context, FunctionClanRequest request) =>
-        Offer(context, request.ClanID, context.PlayerId, isInvitation: false);
+    static void Apply(Context context, FunctionClanRequest request)
+    {
+        if (context.Address is { } address && context.Limits.JoinRequestsByAddress.Take(context, address) is { } retry)
+            throw Limits.TooOften("Guilds are asked to take players in", context.Now, retry);
+        var clanId = Find(context, request.ClanID).Id;
+        var most = StoredBounds.Of(Rows.JoinRequest).ByAccount.Most();
+        var now = context.Now.ToStamp();
+        // Asking the same guild again only renews the request.
+        if (
+            !context.Store.Clans.HasOffer(clanId, context.PlayerId, isInvitation: false, now)
+            && context.Store.Clans.CountRequestsOf(context.PlayerId, now) >= most
+        )
+            throw new Refusal(
+                ErrorCode.ACTION_BLOCKED,
+                $"A player asks at most {most} guilds at a time; wait for their answers, or a week."
+            );
+        Offer(context, clanId, context.PlayerId, isInvitation: false);
+    }
 
     [Function(AzureFunctions.GetClanJoinRequestListMethod, Access.Read, Shows = Rows.JoinRequest | Rows.UserData)]
     static FunctionGetJoinRequestListResult GetRequests(Context context, FunctionGetClanProfilesRequest request)
@@ -242,7 +258,13 @@ static class MembershipRules
     static DateTime Offer(Context context, string? clanId, string playerId, bool isInvitation)
     {
         var expires = context.Now.AddDays(OfferDays);
-        context.Store.Clans.Offer(WithRoomFor(context, clanId, playerId).Id, playerId, isInvitation, expires.ToStamp());
+        context.Store.Clans.Offer(
+            WithRoomFor(context, clanId, playerId).Id,
+            playerId,
+            isInvitation,
+            expires.ToStamp(),
+            context.Now.ToStamp()
+        );
         return expires;
     }
 

@@ -23,8 +23,13 @@ static class ReferralRules
             return Refused(context, "A player cannot enter the own code.");
         if (context.Store.Accounts.Find(ownerId) is not { } owner)
             return Refused(context, "There is no player with that code.");
+        if (TakeFromNetwork(context) is { } retry)
+            return Refused(context, Limits.TooOften("Referral codes are entered", context.Now, retry).Message);
         if (!context.Store.Referrals.TryEnter(context.PlayerId, owner.Id, context.Now))
+        {
+            GiveBackToNetwork(context);
             return Refused(context, "A player enters one referral code only.");
+        }
 
         AddReferral(context, owner.Id);
         return new { result = Success };
@@ -33,6 +38,23 @@ static class ReferralRules
     /// <summary>The referred players as the service counts them, for the owner's record.</summary>
     public static JArray ReferredBy(Context context, string ownerId) =>
         [.. context.Store.Referrals.ReferredBy(ownerId)];
+
+    /// <summary>Counts the entry for its address and its IPv6 site; null while both are within their limits.</summary>
+    static DateTime? TakeFromNetwork(Context context)
+    {
+        var limits = context.Limits;
+        if (context.Address is { } address && limits.ReferralsByAddress.Take(context, address) is { } retry)
+            return retry;
+        return context.Network is { } network ? limits.ReferralsByNetwork.Take(context, network) : null;
+    }
+
+    static void GiveBackToNetwork(Context context)
+    {
+        if (context.Address is { } address)
+            context.Limits.ReferralsByAddress.GiveBack(context, address);
+        if (context.Network is { } network)
+            context.Limits.ReferralsByNetwork.GiveBack(context, network);
+    }
 
     static void AddReferral(Context context, string ownerId)
     {

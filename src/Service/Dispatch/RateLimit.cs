@@ -236,6 +236,8 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     public RateLimit ChatMessagesByAddress { get; } =
         new("chat-by-address", RowsAdded(Rows.ChatLine).ByNetwork, settings, shared);
     public RateLimit ClanMoves { get; } = new("clan-moves", RowsAdded(Rows.ClanMember).ByAccount, settings, shared);
+    public RateLimit JoinRequestsByAddress { get; } =
+        new("join-requests-by-address", RowsAdded(Rows.JoinRequest).ByNetwork, settings, shared);
     public RateLimit ClanMovesByAddress { get; } =
         new("clan-moves-by-address", RowsAdded(Rows.ClanMember).ByNetwork, settings, shared);
     public RateLimit Reports { get; } = new("reports", RowsAdded(Rows.Report).ByAccount, settings, shared);
@@ -245,6 +247,8 @@ sealed class Limits(ServiceSettings settings, Database? shared)
         new("notifications", RowsAdded(Rows.Notification).ByAccount, settings, shared);
     public RateLimit NotificationsByAddress { get; } =
         new("notifications-by-address", RowsAdded(Rows.Notification).ByNetwork, settings, shared);
+    public RateLimit NotificationsByNetwork { get; } =
+        new("notifications-by-network", () => settings.NotificationsPerHourByNetwork, Hour, shared);
 
     /// <summary>Wrong passwords for one name from one address: a guesser elsewhere does not hold up its owner.</summary>
     public RateLimit SignInFailures { get; } =
@@ -267,6 +271,10 @@ sealed class Limits(ServiceSettings settings, Database? shared)
         new("known-sign-ins", () => int.MaxValue, KnownFor, shared, isStrangers: true);
     public RateLimit NewAccountsByAddress { get; } =
         new("new-accounts-by-address", RowsAdded(Rows.Account).ByNetwork, settings, shared, isStrangers: true);
+    public RateLimit ReferralsByAddress { get; } =
+        new("referrals-by-address", RowsAdded(Rows.Referral).ByNetwork, settings, shared);
+    public RateLimit ReferralsByNetwork { get; } =
+        new("referrals-by-network", () => settings.ReferralsPerHourByNetwork, Hour, shared);
     public RateLimit NewAccountsByNetwork { get; } =
         new("new-accounts-by-network", () => settings.NewAccountsPerHourByNetwork, Hour, shared, isStrangers: true);
 
@@ -286,15 +294,28 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     public RateLimit SignInsByAddress { get; } =
         new("sign-ins-by-address", RowsAdded(Rows.Session).ByNetwork, settings, shared, isStrangers: true);
 
-    /// <summary>Counts one for the player and one for the address, and refuses when either has had enough.</summary>
-    public static void Take(Context context, RateLimit byPlayer, RateLimit byAddress, string what)
+    /// <summary>
+    /// Counts one for the player and one for the address, and for its IPv6 site where a limit counts that too, and
+    /// refuses when any has had enough.
+    /// </summary>
+    public static void Take(
+        Context context,
+        RateLimit byPlayer,
+        RateLimit byAddress,
+        string what,
+        RateLimit? bySite = null
+    )
     {
-        var retry = byPlayer.Take(context, context.PlayerId);
-        if (context.Address is { } address && byAddress.Take(context, address) is { } byAddressRetry)
-            retry = retry is { } first && first > byAddressRetry ? first : byAddressRetry;
+        var retry = Later(null, byPlayer.Take(context, context.PlayerId));
+        if (context.Address is { } address)
+            retry = Later(retry, byAddress.Take(context, address));
+        if (bySite != null && context.Network is { } network)
+            retry = Later(retry, bySite.Take(context, network));
         if (retry is { } until)
             throw TooOften(what, context.Now, until);
     }
+
+    static DateTime? Later(DateTime? one, DateTime? other) => one is { } first && first > other ? first : other ?? one;
 
     public static Refusal TooOften(string what, DateTime now, DateTime until)
     {

@@ -162,7 +162,9 @@ static class StoredBounds
         ),
         new(
             Rows.AnsweredRequest,
-            Bound.None("Kept by request id for the minutes that answers are kept, however many ids."),
+            // Kept for the minutes that answers are kept, and the newest of them only; a request that changed nothing
+            // keeps no answer.
+            Bound.Held(settings => settings.AnsweredRequestsKeptByAccount),
             Bound.None("An answer lands on the account that asked."),
             NotByNetwork
         ),
@@ -175,7 +177,8 @@ static class StoredBounds
         new(
             Rows.Notification,
             Bound.Within(Hour, settings => settings.NotificationsPerHour),
-            Bound.None("A list shows the newest; the older are kept however many."),
+            // The game lists the newest 100; past them, the oldest that wait for no reward go.
+            Bound.Held(NotificationsData.MAX_NOTIFICATIONS_LENGTH),
             Bound.Within(Hour, settings => settings.NotificationsPerHourByAddress)
         ),
         new(
@@ -186,7 +189,8 @@ static class StoredBounds
         ),
         new(
             Rows.FriendRequest,
-            // The game lists as many sent requests as received ones; past that, one account could ask every player.
+            // The game lists as many sent requests as received ones; past that, one account could ask every player. A
+            // request lapses after a week, and a full list of received ones lets its oldest go for the newest.
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE)),
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE)),
             NotByNetwork
@@ -234,8 +238,10 @@ static class StoredBounds
         ),
         new(
             Rows.JoinRequest,
-            Bound.Within(Hour, settings => settings.ClanMovesPerHour),
-            Bound.None("A guild keeps its waiting requests until they expire, however many."),
+            // A player looking for a guild asks a few at a time, and each request waits a week at most.
+            Bound.Held(10),
+            // A guild holds the newest requests to join it and a player the newest invitations; the oldest go.
+            Bound.Held(100),
             Bound.Within(Hour, settings => settings.ClanMovesPerHourByAddress)
         ),
         new(
@@ -360,8 +366,9 @@ static class StoredBounds
             Rows.Referral,
             // A player is referred once.
             Bound.Held(1),
-            Bound.None("A player is referred by any number of others."),
-            NotByNetwork
+            Bound.None("A player is referred by any number of others, each a new account that was counted."),
+            // Counted as new accounts are, by the address and by the IPv6 site that the entries come from.
+            Bound.Within(Hour, settings => settings.ReferralsPerHourByAddress)
         ),
         new(
             Rows.TitleData,

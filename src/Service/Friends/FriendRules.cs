@@ -4,6 +4,9 @@ partial class ServiceSettings
 {
     /// <summary>How many friends a player may have, and how many requests may wait for a player's answer.</summary>
     public FriendsMetaData Friends = FriendsMetaData.Default();
+
+    /// <summary>How long a friend request waits for its answer before it lapses, as a guild's join request does.</summary>
+    public int FriendRequestsKeptDays = 7;
 }
 
 /// <summary>
@@ -24,14 +27,14 @@ static class FriendRules
         Shows = Rows.FriendRequest | Rows.UserData | Rows.Statistic
     )]
     static FunctionFriendsResult Received(Context context, FunctionGetFriendsListRequest request) =>
-        Profiles(context, context.Store.Friends.AskedBy(context.PlayerId), request.Constraints, MaxRequested(context));
+        Profiles(context, Waiting(context).AskedBy(context.PlayerId), request.Constraints, MaxRequested(context));
 
     [Function(
         AzureFunctions.GetOutgoingRequestsListMethod,
         Shows = Rows.FriendRequest | Rows.UserData | Rows.Statistic
     )]
     static FunctionFriendsResult Sent(Context context, FunctionGetFriendsListRequest request) =>
-        Profiles(context, context.Store.Friends.Asking(context.PlayerId), request.Constraints, MaxRequested(context));
+        Profiles(context, Waiting(context).Asking(context.PlayerId), request.Constraints, MaxRequested(context));
 
     [Function(AzureFunctions.GetSharedFriendsMethod, Shows = Rows.Friend | Rows.UserData | Rows.Statistic)]
     static FunctionFriendsResult Shared(Context context, FunctionGetSharedFriendsRequest request)
@@ -50,7 +53,7 @@ static class FriendRules
     static FunctionCheckFriendshipResult CheckFriendship(Context context, FunctionFriendsRequest request)
     {
         var other = Check.Text(request.FriendProfileID, "friend");
-        var friends = context.Store.Friends;
+        var friends = Waiting(context, other);
         return new()
         {
             FriendProfileID = other,
@@ -64,7 +67,7 @@ static class FriendRules
     static FunctionFriendRequestResult Ask(Context context, FunctionFriendsRequest request)
     {
         var other = Other(context, request);
-        var friends = context.Store.Friends;
+        var friends = Waiting(context, other);
         if (friends.Are(context.PlayerId, other))
             throw Refusal.Invalid("You are friends already.");
         if (friends.HasAsked(context.PlayerId, other))
@@ -73,8 +76,6 @@ static class FriendRules
             throw Refusal.Invalid("They have asked you already; answer their request.");
         CheckRoom(context, context.PlayerId);
         CheckRoom(context, other);
-        if (friends.CountAskedBy(other) >= MaxRequested(context))
-            throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "They have too many requests waiting.");
         // The game lists as many sent requests as received ones; past that, one account could ask every player.
         if (
             friends.CountAsking(context.PlayerId)
@@ -82,7 +83,9 @@ static class FriendRules
         )
             throw new Refusal(ErrorCode.FRIENDS_LIMIT_REACHED, "You have too many requests waiting for an answer.");
 
-        friends.Ask(context.PlayerId, other, context.Now.ToStamp());
+        // A full list of requests gives its oldest place to the newest, so strangers who fill it never keep a
+        // player's friends from asking.
+        friends.Ask(context.PlayerId, other, context.Now.ToStamp(), MaxRequested(context));
         return new() { FriendProfileID = other };
     }
 
@@ -90,7 +93,7 @@ static class FriendRules
     static FunctionFriendRequestResult Accept(Context context, FunctionFriendsRequest request)
     {
         var other = Other(context, request);
-        if (!context.Store.Friends.HasAsked(other, context.PlayerId))
+        if (!Waiting(context, other).HasAsked(other, context.PlayerId))
             throw Refusal.NotFound("They have not asked to be friends.");
         Befriend(context, other);
         return new() { FriendProfileID = other };
@@ -100,7 +103,7 @@ static class FriendRules
     static FunctionFriendRequestResult Decline(Context context, FunctionFriendsRequest request)
     {
         var other = Other(context, request);
-        if (!context.Store.Friends.HasAsked(other, context.PlayerId))
+        if (!Waiting(context, other).HasAsked(other, context.PlayerId))
             throw Refusal.NotFound("They have not asked to be friends.");
         context.Store.Friends.Forget(context.PlayerId, other);
         return new() { FriendProfileID = other };
@@ -111,7 +114,7 @@ static class FriendRules
     static FunctionFriendRequestResult ForceAdd(Context context, FunctionFriendsRequest request)
     {
         var other = Other(context, request);
-        if (!context.Store.Friends.HasAsked(other, context.PlayerId))
+        if (!Waiting(context, other).HasAsked(other, context.PlayerId))
             context.RequireOperator();
         if (!context.Store.Friends.Are(context.PlayerId, other))
             Befriend(context, other);
@@ -129,7 +132,19 @@ static class FriendRules
 
     [Function(AzureFunctions.GetFriendsBadgeMethod)]
     static FunctionBadgeResult Badge(Context context, FunctionBaseRequest request) =>
-        new() { Count = context.Store.Friends.CountAskedBy(context.PlayerId) };
+        new() { Count = Waiting(context).CountAskedBy(context.PlayerId) };
+
+    /// <summary>The friendships and requests, once the requests of the players named that went unanswered have lapsed.</summary>
+    static FriendTable Waiting(Context context, string? other = null)
+    {
+        var friends = context.Store.Friends;
+        friends.Lapse(
+            context.PlayerId,
+            other,
+            (context.Now - TimeSpan.FromDays(context.Settings.FriendRequestsKeptDays)).ToStamp()
+        );
+        return friends;
+    }
 
     public static List<string> Of(Context context, string playerId) => context.Store.Friends.Of(playerId);
 

@@ -89,7 +89,8 @@ static class NotificationRules
                 context,
                 context.Limits.Notifications,
                 context.Limits.NotificationsByAddress,
-                "Notifications are sent"
+                "Notifications are sent",
+                context.Limits.NotificationsByNetwork
             );
         // A reward is made out of nothing, so a player may not send one to anybody.
         if (template.RewardObject is { } reward && !reward.IsEmpty())

@@ -240,8 +240,9 @@ static class RankingRules
     )
     {
         var version = CurrentVersion(context, definition);
+        var found = context.Store.Statistics.Find(name, version, ownerId);
         var statistic =
-            context.Store.Statistics.Find(name, version, ownerId)
+            found
             ?? new StoredStatistic
             {
                 Name = name,
@@ -253,6 +254,9 @@ static class RankingRules
         var next = isAdded ? int.CreateSaturating((long)statistic.Value + value) : value;
         if (isAdded && definition.Owner == StatisticOwner.Player && next > definition.MaxClientTotal)
             throw Refusal.Invalid("That is more than this period can give.");
+        // A value that stays as it was writes nothing, so a request that changes nothing leaves nothing behind.
+        if (found != null && next == statistic.Value)
+            return statistic;
         if (next != statistic.Value)
             (statistic.Value, statistic.Reached) = (next, context.Now.ToStamp());
         context.Store.Statistics.Save(statistic);

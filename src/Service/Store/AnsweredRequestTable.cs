@@ -17,35 +17,51 @@ readonly struct AnsweredRequestTable(Store store)
             new { playerId, requestId }
         );
 
-    /// <summary>Keeps a reply, and lets go of the player's replies that no retry can ask for any more.</summary>
+    /// <summary>
+    /// Keeps a reply, and lets go of the player's replies that no retry can ask for any more, and of the oldest beyond
+    /// the most that one account keeps.
+    /// </summary>
     public void Keep(
         string playerId,
         string requestId,
         string operation,
         string reply,
         DateTime now,
-        DateTime forgetBefore
+        DateTime forgetBefore,
+        ServiceSettings settings
     )
     {
+        var most = store.Admit(Rows.AnsweredRequest).ByAccount.Most(settings);
         store.Execute(
             "DELETE FROM answered_requests WHERE player_id = @playerId AND answered < @before",
             new { playerId, before = forgetBefore.ToStamp() }
         );
-        store
-            .Adding(Rows.AnsweredRequest)
-            .Execute(
+        var kept = store.First<int>(
+            "SELECT COUNT(*) FROM answered_requests WHERE player_id = @playerId",
+            new { playerId }
+        );
+        if (kept >= most)
+            store.Execute(
                 """
-                INSERT INTO answered_requests (player_id, request_id, answered, reply, operation)
-                VALUES (@playerId, @requestId, @answered, @reply, @operation)
+                DELETE FROM answered_requests WHERE player_id = @playerId AND request_id IN (
+                  SELECT request_id FROM answered_requests WHERE player_id = @playerId
+                  ORDER BY answered, request_id LIMIT @excess)
                 """,
-                new
-                {
-                    playerId,
-                    requestId,
-                    answered = now.ToStamp(),
-                    reply,
-                    operation,
-                }
+                new { playerId, excess = kept - most + 1 }
             );
+        store.Execute(
+            """
+            INSERT INTO answered_requests (player_id, request_id, answered, reply, operation)
+            VALUES (@playerId, @requestId, @answered, @reply, @operation)
+            """,
+            new
+            {
+                playerId,
+                requestId,
+                answered = now.ToStamp(),
+                reply,
+                operation,
+            }
+        );
     }
 }

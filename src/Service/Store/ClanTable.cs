@@ -100,22 +100,78 @@ readonly struct ClanTable(Store store)
     public void Remove(Membership member) =>
         store.Execute("DELETE FROM clan_members WHERE player_id = @PlayerId", member);
 
-    public void Offer(string clanId, string playerId, bool isInvitation, long expires) =>
-        store
-            .Adding(Rows.JoinRequest)
-            .Execute(
-                """
-                INSERT INTO clan_offers VALUES (@clanId, @playerId, @isInvitation, @expires)
-                ON CONFLICT (clan_id, player_id, is_invitation) DO UPDATE SET expires = @expires
+    /// <summary>
+    /// Stores a join request or an invitation, or renews one, and lets go of those that expired. What it lands on, the
+    /// guild asked or the player invited, keeps the newest as many as its bound allows; the oldest go.
+    /// </summary>
+    public void Offer(string clanId, string playerId, bool isInvitation, long expires, long now)
+    {
+        var most = store.Admit(Rows.JoinRequest).ByOwner.Most();
+        var offer = new
+        {
+            clanId,
+            playerId,
+            isInvitation,
+            expires,
+            now,
+        };
+        store.Execute(
+            "DELETE FROM clan_offers WHERE (clan_id = @clanId OR player_id = @playerId) AND expires <= @now",
+            offer
+        );
+        store.Execute(
+            """
+            INSERT INTO clan_offers VALUES (@clanId, @playerId, @isInvitation, @expires)
+            ON CONFLICT (clan_id, player_id, is_invitation) DO UPDATE SET expires = @expires
+            """,
+            offer
+        );
+        var (owner, ownerId) = isInvitation ? ("player_id", playerId) : ("clan_id", clanId);
+        var held = store.First<int>(
+            $"SELECT COUNT(*) FROM clan_offers WHERE {owner} = @ownerId AND is_invitation = @isInvitation",
+            new { ownerId, isInvitation }
+        );
+        if (held > most)
+            store.Execute(
+                $"""
+                DELETE FROM clan_offers WHERE {owner} = @ownerId AND is_invitation = @isInvitation
+                  AND (clan_id, player_id) IN (
+                    SELECT clan_id, player_id FROM clan_offers WHERE {owner} = @ownerId AND is_invitation = @isInvitation
+                      AND NOT (clan_id = @clanId AND player_id = @playerId)
+                    ORDER BY expires, clan_id, player_id LIMIT @excess)
                 """,
                 new
                 {
+                    ownerId,
                     clanId,
                     playerId,
                     isInvitation,
-                    expires,
+                    excess = held - most,
                 }
             );
+    }
+
+    /// <summary>The guilds that the player has asked to join, whose requests still wait.</summary>
+    public int CountRequestsOf(string playerId, long now) =>
+        store.First<int>(
+            "SELECT COUNT(*) FROM clan_offers WHERE player_id = @playerId AND is_invitation = 0 AND expires > @now",
+            new { playerId, now }
+        );
+
+    public bool HasOffer(string clanId, string playerId, bool isInvitation, long now) =>
+        store.First<int>(
+            """
+            SELECT COUNT(*) FROM clan_offers
+            WHERE clan_id = @clanId AND player_id = @playerId AND is_invitation = @isInvitation AND expires > @now
+            """,
+            new
+            {
+                clanId,
+                playerId,
+                isInvitation,
+                now,
+            }
+        ) > 0;
 
     public bool TakeOffer(string? clanId, string? playerId, bool isInvitation, long now) =>
         store.Execute(

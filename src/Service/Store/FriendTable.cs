@@ -69,18 +69,50 @@ readonly struct FriendTable(Store store)
             new { fromId, toId }
         ) > 0;
 
-    public void Ask(string fromId, string toId, long sent) =>
-        store
-            .Adding(Rows.FriendRequest)
-            .Execute(
-                "INSERT INTO friend_requests VALUES (@fromId, @toId, @sent)",
+    /// <summary>Adds a request, and lets the oldest of those that wait for the player asked go past the most.</summary>
+    public void Ask(string fromId, string toId, long sent, int most)
+    {
+        store.Admit(Rows.FriendRequest);
+        store.Execute(
+            "INSERT INTO friend_requests VALUES (@fromId, @toId, @sent)",
+            new
+            {
+                fromId,
+                toId,
+                sent,
+            }
+        );
+        var waiting = CountAskedBy(toId);
+        if (waiting > most)
+            store.Execute(
+                """
+                DELETE FROM friend_requests WHERE to_id = @toId AND from_id IN (
+                  SELECT from_id FROM friend_requests WHERE to_id = @toId AND from_id <> @fromId
+                  ORDER BY sent, from_id LIMIT @excess)
+                """,
                 new
                 {
-                    fromId,
                     toId,
-                    sent,
+                    fromId,
+                    excess = waiting - most,
                 }
             );
+    }
+
+    /// <summary>Lets go of the requests to and from the players, perhaps two, that were sent before a moment.</summary>
+    public void Lapse(string playerId, string? otherId, long sentBefore) =>
+        store.Execute(
+            """
+            DELETE FROM friend_requests WHERE sent < @sentBefore
+              AND (from_id IN (@playerId, @otherId) OR to_id IN (@playerId, @otherId))
+            """,
+            new
+            {
+                playerId,
+                otherId,
+                sentBefore,
+            }
+        );
 
     /// <summary>Withdraws the requests between the two, whichever way they go, and tells how many there were.</summary>
     public int Forget(string a, string b) =>

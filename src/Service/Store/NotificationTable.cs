@@ -33,14 +33,40 @@ readonly struct NotificationTable(Store store)
 {
     const string Columns = "instance_id, owner_id, notification_id, target, category, created, is_read, rewarded, body";
 
-    public void Add(StoredNotification notification) =>
-        store
-            .Adding(Rows.Notification)
-            .Execute(
-                $"INSERT INTO notifications ({Columns}) VALUES "
-                    + "(@InstanceId, @OwnerId, @NotificationId, @Target, @Category, @Created, @IsRead, @Rewarded, @Body)",
-                notification
+    /// <summary>
+    /// Gives the player a copy, and lets the oldest go past the most that a player holds: a player's own notifications
+    /// and those read, never a reward still to claim, nor a copy of one to everyone, which would only come again.
+    /// </summary>
+    public void Add(StoredNotification notification)
+    {
+        var most = store.Admit(Rows.Notification).ByOwner.Most();
+        store.Execute(
+            $"INSERT INTO notifications ({Columns}) VALUES "
+                + "(@InstanceId, @OwnerId, @NotificationId, @Target, @Category, @Created, @IsRead, @Rewarded, @Body)",
+            notification
+        );
+        var held = store.First<int>(
+            "SELECT COUNT(*) FROM notifications WHERE owner_id = @ownerId AND removed = 0",
+            new { ownerId = notification.OwnerId }
+        );
+        if (held > most)
+            store.Execute(
+                $"""
+                DELETE FROM notifications WHERE instance_id IN (
+                  SELECT instance_id FROM notifications
+                  WHERE owner_id = @ownerId AND target = @profile AND removed = 0 AND instance_id <> @instanceId
+                    AND NOT (rewarded = 0 AND COALESCE({store.Dialect.JsonIsTrue("body", "HasReward")}, FALSE))
+                  ORDER BY created, instance_id LIMIT @excess)
+                """,
+                new
+                {
+                    ownerId = notification.OwnerId,
+                    instanceId = notification.InstanceId,
+                    profile = (int)NotificationTarget.PROFILE,
+                    excess = held - most,
+                }
             );
+    }
 
     /// <summary>Copies to the player every notification to everyone that the player may see and has not had.</summary>
     public void CopyGlobals(string ownerId, long joined, Func<StoredGlobalNotification, StoredNotification> copy)

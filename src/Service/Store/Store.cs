@@ -86,28 +86,53 @@ sealed partial class Store : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// How many rows the transaction's statements changed so far; a query that changes rows as it answers counts as
+    /// one at least. A request that spends and changed nothing has no answer worth keeping.
+    /// </summary>
+    public long Changed { get; private set; }
+
     /// <summary>Runs a statement and tells how many rows it changed.</summary>
     public int Execute(string sql, object? values = null)
     {
+        int changed;
         if (Unfinished().unsent == null)
-            return connection.Execute(sql, Dialect.Values(values));
-        // A beginning's own statements change no rows, and the rows of a query are not counted as changed, so the count
-        // is the statement's alone. A change may be followed by more, so even a transaction of one statement is
-        // committed on its own.
-        var text = $"{unsent};\n{sql}";
-        unsent = null;
-        return connection.Execute(text, Dialect.Values(values));
+            changed = connection.Execute(sql, Dialect.Values(values));
+        else
+        {
+            // A beginning's own statements change no rows, and the rows of a query are not counted as changed, so the
+            // count is the statement's alone. A change may be followed by more, so even a transaction of one statement
+            // is committed on its own.
+            var text = $"{unsent};\n{sql}";
+            unsent = null;
+            changed = connection.Execute(text, Dialect.Values(values));
+        }
+        Changed += Math.Max(changed, 0);
+        return changed;
     }
 
-    public T? First<T>(string sql, object? values = null) =>
-        Unfinished().unsent == null
+    public T? First<T>(string sql, object? values = null)
+    {
+        CountQueryThatChanges(sql);
+        return Unfinished().unsent == null
             ? connection.QueryFirstOrDefault<T>(sql, Dialect.Values(values))
             : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>());
+    }
 
-    public List<T> All<T>(string sql, object? values = null) =>
-        Unfinished().unsent == null
+    public List<T> All<T>(string sql, object? values = null)
+    {
+        CountQueryThatChanges(sql);
+        return Unfinished().unsent == null
             ? connection.Query<T>(sql, Dialect.Values(values)).AsList()
             : WithBegin(sql, values, results => results.Read<T>().AsList());
+    }
+
+    /// <summary>A query that writes, such as one that moves a counter on and reads it back, is taken as a change.</summary>
+    void CountQueryThatChanges(string sql)
+    {
+        if (!sql.AsSpan().TrimStart().StartsWith("SELECT", StringComparison.OrdinalIgnoreCase))
+            Changed++;
+    }
 
     public void Commit()
     {

@@ -184,9 +184,11 @@ public sealed class FriendsModuleTests
         var second = game.NewPlayer("second-device");
         var third = game.NewPlayer("third-device");
 
+        As(game, second, AzureFunctions.SendFriendRequestMethod, Own);
+        // One request may wait, and the newest takes the place of the one that waited.
         As(game, first, AzureFunctions.SendFriendRequestMethod, Own);
-        // The player has one request waiting, which is all that may wait.
-        Assert.Equal(ErrorCode.FRIENDS_LIMIT_REACHED, Try(game, second, AzureFunctions.SendFriendRequestMethod, Own));
+        Assert.Equal(1, game.Call(new GetFriendsBadgeRequest()).Count);
+        Assert.False(game.Call(new AcceptFriendRequest { FriendProfileID = second.PlayFabId }).IsSuccess);
         game.Call(new AcceptFriendRequest { FriendProfileID = first.PlayFabId });
 
         As(game, second, AzureFunctions.SendFriendRequestMethod, third.PlayFabId);
@@ -194,7 +196,8 @@ public sealed class FriendsModuleTests
         var full = game.Call(new SendFriendsRequestRequest { FriendID = third.PlayFabId });
         Assert.Equal(ErrorCode.FRIENDS_LIMIT_REACHED, full.Error!.ZDRCode);
         Assert.Equal(ErrorCode.FRIENDS_LIMIT_REACHED, Try(game, third, AzureFunctions.SendFriendRequestMethod, Own));
-        Assert.Single(game.Host.TakeErrors());
+        // The answer to the request that gave way, and the request past the player's friends.
+        Assert.Equal(2, game.Host.TakeErrors().Count);
         Assert.Equal(1, game.Call(new GetFriendsRequest()).MaxValue);
     }
 
