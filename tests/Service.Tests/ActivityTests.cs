@@ -55,8 +55,8 @@ public sealed class ActivityTests : IDisposable
             top.Select(e => (e.PlayFabId!, e.StatValue, e.Position))
         );
         Assert.Equal((ann.Id, 2), Own((await line.Send(ann, Around())).Result!));
-        Assert.Equal(1f / 3, await line.Percent(bob), 4);
-        Assert.Equal(1f, await line.Percent(ann), 4);
+        Assert.Equal(0f, await line.Percent(bob), 4);
+        Assert.Equal(2f / 3, await line.Percent(ann), 4);
 
         world.Now = opened.AddDays(14);
         Assert.Equal((1, true), await line.State(ann));
@@ -66,18 +66,64 @@ public sealed class ActivityTests : IDisposable
         // Asked twice before it is cleared, the settlement is the same one; cleared, it is gone for good.
         for (int ask = 0; ask < 2; ask++)
             Assert.Equal(
-                (1, 2f / 3),
+                (1, 1f / 3),
                 Settlement(await line.Script(cid, ScriptFunctions.GetLastActivityReward, cid.Id))
             );
         await line.Script(cid, ScriptFunctions.ClearLastActivityReward, cid.Id);
         Assert.Null((await line.Script(cid, ScriptFunctions.GetLastActivityReward, cid.Id)).Result);
-        Assert.Equal((1, 1f / 3), Settlement(await line.Script(bob, ScriptFunctions.GetLastActivityReward, bob.Id)));
+        Assert.Equal((1, 0f), Settlement(await line.Script(bob, ScriptFunctions.GetLastActivityReward, bob.Id)));
 
         world.Now = opened.AddDays(16);
         Assert.Equal((2, false), await line.State(ann));
         Assert.Empty((await line.Send(ann, Top())).Result!.Leaderboard);
         Assert.Equal((ann.Id, 0), Own((await line.Send(ann, Around())).Result!, score: true));
         Assert.Null((await line.Script(cid, ScriptFunctions.GetLastActivityReward, cid.Id)).Result);
+    }
+
+    /// <summary>The cases of a place on a board: how many scored, the place counted from 0, and the share above it.</summary>
+    public static TheoryData<string, int, int, float> Places =>
+        new()
+        {
+            { "local", 1, 0, 0f }, // alone
+            { "http", 1, 0, 0f },
+            { "local", 3, 0, 0f }, // the first of any board
+            { "http", 3, 0, 0f },
+            { "local", 2, 1, 0.5f }, // the second of two
+            { "http", 2, 1, 0.5f },
+            { "local", 100, 99, 0.99f }, // the last of 100
+            { "http", 100, 99, 0.99f },
+        };
+
+    /// <summary>
+    /// The rank and the settlement tell the share of the scorers ranked above the player, so that the first of a board
+    /// and a player alone are in the top band, and the last of 100 is not counted as beyond the board's end.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Places))]
+    public async Task A_place_is_the_share_of_the_scorers_ranked_above_it(
+        string transport,
+        int scorers,
+        int place,
+        float share
+    )
+    {
+        await using var line = await Line.Open(world, transport);
+        var opened = world.Now;
+        Player? subject = null;
+        for (int position = 0; position < scorers; position++)
+        {
+            var player = world.SignIn("scorer" + position);
+            Send(player, Best(1000 - position));
+            if (position == place)
+                subject = player;
+        }
+
+        Assert.Equal(share, await line.Percent(subject!), 4);
+        world.Now = opened.AddDays(14);
+        Assert.Equal(
+            (1, share),
+            Settlement(await line.Script(subject!, ScriptFunctions.GetLastActivityReward, subject!.Id))
+        );
     }
 
     /// <summary>
@@ -165,7 +211,7 @@ public sealed class ActivityTests : IDisposable
         world.Service.Administration.SetOperator(bob.Id, true);
         Assert.Null(Script(bob, ScriptFunctions.SettleActivity, bob.Id).Error);
         Assert.Null(Script(bob, ScriptFunctions.SettleActivity, bob.Id).Error);
-        Assert.Equal((1, 1f), Settlement(Script(ann, ScriptFunctions.GetLastActivityReward, ann.Id)));
+        Assert.Equal((1, 0f), Settlement(Script(ann, ScriptFunctions.GetLastActivityReward, ann.Id)));
         Script(ann, ScriptFunctions.ClearLastActivityReward, ann.Id);
 
         world.Now = world.Now.AddDays(15); // the season closes, already settled

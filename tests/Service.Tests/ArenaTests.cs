@@ -74,7 +74,7 @@ public sealed class ArenaTests : IDisposable
             var own = Assert.Single((await line.Send(AroundCall(), player)).Result!.Leaderboard);
             Assert.Equal((rank - 1, scores[player.Id]), (own.Position, own.StatValue));
             var place = await line.Run(player, ScriptFunctions.GetPlayerSeasonPercent, new { PlayerId = player.Id });
-            Assert.Equal((rank, rank / 3f), (place!["rank"]!.Value<int>(), place["percent"]!.Value<float>()));
+            Assert.Equal((rank, (rank - 1) / 3f), (place!["rank"]!.Value<int>(), place["percent"]!.Value<float>()));
         }
 
         // Bob's list holds his own attack and, mirrored, the two attacks on his defence, newest first.
@@ -112,7 +112,10 @@ public sealed class ArenaTests : IDisposable
                 ScriptFunctions.GetLastSeasonSettlement,
                 new { PlayerId = player.Id }
             );
-            Assert.Equal((rank, rank / 3f), (settlement!["rank"]!.Value<int>(), settlement["percent"]!.Value<float>()));
+            Assert.Equal(
+                (rank, (rank - 1) / 3f),
+                (settlement!["rank"]!.Value<int>(), settlement["percent"]!.Value<float>())
+            );
             await line.Run(player, ScriptFunctions.ClearSeasonSettlement, new { PlayerId = player.Id });
             await line.Run(player, ScriptFunctions.ClearSeasonSettlement, new { PlayerId = player.Id });
             Assert.Null(await line.Run(player, ScriptFunctions.GetLastSeasonSettlement, new { PlayerId = player.Id }));
@@ -126,6 +129,53 @@ public sealed class ArenaTests : IDisposable
         var fresh = await line.Run(ann, ScriptFunctions.GetPlayerSeasonPercent, new { PlayerId = ann.Id });
         Assert.Equal((-1, -1f), (fresh!["rank"]!.Value<int>(), fresh["percent"]!.Value<float>()));
         Assert.Null(await line.Run(ann, ScriptFunctions.GetLastSeasonSettlement, new { PlayerId = ann.Id }));
+    }
+
+    /// <summary>The cases of a place on the board: how many are on it, the place counted from 0, and the share above it.</summary>
+    public static TheoryData<string, int, int, float> Places =>
+        new()
+        {
+            { ArenaLine.Local, 1, 0, 0f }, // alone
+            { ArenaLine.Http, 1, 0, 0f },
+            { ArenaLine.Local, 3, 0, 0f }, // the first of any board
+            { ArenaLine.Http, 3, 0, 0f },
+            { ArenaLine.Local, 2, 1, 0.5f }, // the second of two
+            { ArenaLine.Http, 2, 1, 0.5f },
+            { ArenaLine.Local, 100, 99, 0.99f }, // the last of 100
+            { ArenaLine.Http, 100, 99, 0.99f },
+        };
+
+    /// <summary>
+    /// The standing and the season's settlement tell the share of the board ranked above the player, so that the first
+    /// and a player alone are in the top bracket.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Places))]
+    public async Task A_standing_is_the_share_of_the_board_ranked_above_it(
+        string transport,
+        int ranked,
+        int place,
+        float share
+    )
+    {
+        await using var line = await ArenaLine.Open(world, transport);
+        Player? subject = null;
+        // Each loses to a robot and stays at 0, so the board keeps them in the order in which they fought.
+        for (int position = 0; position < ranked; position++)
+        {
+            var player = world.SignIn("fighter" + position);
+            await Match(line, player);
+            await Settle(line, player, ArenaKeys.Robot, isWinner: false);
+            world.Now = world.Now.AddSeconds(1);
+            if (position == place)
+                subject = player;
+        }
+
+        var standing = await line.Run(subject!, ScriptFunctions.GetPlayerSeasonPercent, new { PlayerId = subject!.Id });
+        Assert.Equal((place + 1, share), (standing!["rank"]!.Value<int>(), standing["percent"]!.Value<float>()));
+        world.Now = new DateTime(2030, 1, 31, 0, 0, 0, DateTimeKind.Utc);
+        var settled = await line.Run(subject, ScriptFunctions.GetLastSeasonSettlement, new { PlayerId = subject.Id });
+        Assert.Equal((place + 1, share), (settled!["rank"]!.Value<int>(), settled["percent"]!.Value<float>()));
     }
 
     [Theory]

@@ -140,7 +140,7 @@ static class ActivityRules
         return
             context.Store.Statistics.Find(ScoreStatistic, run.Number, context.PlayerId) is { Value: > 0 } own
             && scorers > 0
-            ? new() { percent = (context.Store.Statistics.PositionOf(own) + 1f) / scorers }
+            ? new() { percent = (float)RankShare.Above(context.Store.Statistics.PositionOf(own), scorers) }
             : new() { percent = 1 };
     }
 
@@ -224,7 +224,7 @@ static class ActivityRules
                     ranked[position].OwnerId,
                     run,
                     seasons[(run - 1) % seasons.Count],
-                    (position + 1d) / ranked.Count
+                    RankShare.Above(position, ranked.Count)
                 );
         }
         table.MarkSettled(lastRun);

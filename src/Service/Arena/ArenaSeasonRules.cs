@@ -25,7 +25,7 @@ static class ArenaSeasonRules
     static SeasonClosedTimeReply ClosedTime(Context context, EmptyParameter request) =>
         new() { endTime = ArenaSeasons.Text(ArenaSeasons.Closes(ArenaSeasons.Current(context))) };
 
-    /// <summary>Rank from 1, and the rank as a share of the ranked players; -1 and -1 without a score.</summary>
+    /// <summary>Rank from 1, and the share of the ranked players above it; -1 and -1 without a score.</summary>
     [Script(ScriptFunctions.GetPlayerSeasonPercent, Access.Read)]
     static SeasonPercentReply Percent(Context context, GetPlayerSeasonPercentRequest request)
     {
@@ -38,7 +38,7 @@ static class ArenaSeasonRules
     }
 
     static SeasonPercentReply PlaceOf(int position, int ranked) =>
-        new() { rank = position + 1, percent = (position + 1) / (float)ranked };
+        new() { rank = position + 1, percent = (float)RankShare.Above(position, ranked) };
 
     [Script(ScriptFunctions.GetLastSeasonSettlement, Adds = Rows.Season | Rows.SeasonResult, Shows = Rows.SeasonResult)]
     static object LastSettlement(Context context, GetLastSeasonSettlementRequest request)

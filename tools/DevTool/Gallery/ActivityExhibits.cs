@@ -22,6 +22,12 @@ public sealed class ActivityExhibits : IExhibits
             InSeason("activities/ranking", FirstSeason, () => OpenPageWith(Scored, "TabRanking")),
             InSeason("activities/tasks", FirstSeason, () => OpenPageWith(UnderWay, "BtnTasks")),
             InSeason("activities/rank-rewards", FirstSeason, () => OpenPageWith(null, "TabRanking", "BtnRankRewards")),
+            // Alone on the board, the player is its first: the top 1 %, and the top band lit.
+            InSeason(
+                "activities/rank-rewards-first",
+                FirstSeason,
+                () => OpenPageWith(Scored, "TabRanking", "BtnRankRewards")
+            ),
             InSeason("activities/rules", FirstSeason, () => OpenPageWith(null, "BtnRules")),
             InSeason("activities/legions", FirstSeason, OpenLegions),
             Menus.Exhibit("activities/time-limited-sign-in", () => OpenTimeLimited(null)),

@@ -85,6 +85,8 @@ public sealed class SharedExhibits : IExhibits
                 "shared/reward-currency",
                 () => Global.AddRewardList([Currency(11), Currency(21), Currency(31)], true, false)
             ),
+            Menus.Exhibit("shared/reward-pass-experience", () => RewardMsgPanel.ShowExpReward(150)),
+            Menus.Exhibit("shared/reward-event-points", () => RewardMsgPanel.ShowActivityPoints(500)),
         ];
 
     static RewardItem Currency(int id) => new(NewRewardType.Currency, id, 250);

@@ -25,10 +25,9 @@ public partial class ActivityLevelManager
             return;
         }
 
-        var shown = (int)Math.Round(percent * PercentScale, MidpointRounding.ToEven);
         GameMailManager.Instance.CreatePrivateMail(
             TermHelper.GetText("key_event_reward_mail_title"),
-            string.Format(TermHelper.GetText("key_event_reward_mail_inner"), shown),
+            string.Format(TermHelper.GetText("key_event_reward_mail_inner"), RankShare.TopPercent(percent)),
             SettlementMailDays,
             RewardMsgPanel.MergeSameReward(band.RewardList)
         );

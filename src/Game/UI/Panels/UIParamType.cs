@@ -134,4 +134,5 @@ public enum UIParamType
     MilitaryItem = 128,
     SkillEffectID = 129,
     SkillName = 130,
+    RewardMsgActivityPoints = 131,
 }

@@ -41,6 +41,8 @@ public sealed class RewardMsgItem : Behaviour
     public void SetBattlePassExp() =>
         Fill(PlainSlot, "UI/common/battlepass_c/battlepass_exp_icon", "key_reward_pass_exp");
 
+    public void SetActivityPoints() => Fill(PlainSlot, "UI/activity/points_icon", "key_reward_event_points");
+
     void Fill(string slot, string icon, string nameTerm)
     {
         // A basic item has no glow behind it.

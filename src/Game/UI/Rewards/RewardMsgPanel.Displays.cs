@@ -126,13 +126,18 @@ public sealed partial class RewardMsgPanel
         yield return AfterCurrencies;
     }
 
-    IEnumerator ShowBattlePassExp(int amount)
+    /// <param name="ofActivity">Whether the amount is the seasonal activity's points rather than the pass's experience.</param>
+    IEnumerator ShowBattlePassExp(int amount, bool ofActivity)
     {
         OpenBand(currencyPanel, currencyBGAnimation, currencyContent, 1);
         yield return BeforeRows;
         if (amount != 0)
         {
-            AddRow(currencyContent, amount).SetBattlePassExp();
+            var row = AddRow(currencyContent, amount);
+            if (ofActivity)
+                row.SetActivityPoints();
+            else
+                row.SetBattlePassExp();
             yield return BetweenRows;
         }
         yield return AfterCurrencies;

@@ -35,6 +35,15 @@ public sealed partial class RewardMsgPanel
                 .SetValue(UIParamType.GiftRewardType, GiftRewardType.BattlePassExp)
         );
 
+    /// <summary>The experience form, showing the points of the seasonal activity's tasks, which fill its score track.</summary>
+    public static void ShowActivityPoints(int points) =>
+        Request(
+            NewRewardType.Gift,
+            Bag(UIParamType.RewardMsgBattlePassExp, points)
+                .SetValue(UIParamType.GiftRewardType, GiftRewardType.BattlePassExp)
+                .SetValue(UIParamType.RewardMsgActivityPoints, true)
+        );
+
     public static void ShowMixReward(List<RewardItem> rewardList) =>
         Request(NewRewardType.Mix, Bag(UIParamType.NewRewardList, MergeSameReward(rewardList)));
 

@@ -79,7 +79,12 @@ public sealed partial class RewardMsgPanel : UIBasePanel
             case NewRewardType.Gift:
                 curGiftRewardType = Params.GetValue<GiftRewardType>(UIParamType.GiftRewardType);
                 if (curGiftRewardType == GiftRewardType.BattlePassExp)
-                    StartDisplay(ShowBattlePassExp(Params.GetValue<int>(UIParamType.RewardMsgBattlePassExp)));
+                    StartDisplay(
+                        ShowBattlePassExp(
+                            Params.GetValue<int>(UIParamType.RewardMsgBattlePassExp),
+                            Params.GetValue<bool>(UIParamType.RewardMsgActivityPoints)
+                        )
+                    );
                 else
                     CloseOnceOpened();
                 break;

@@ -58,7 +58,8 @@ public sealed class ActivityExchangeTests
             [rival.PlayFabId, PlayFabManager.Instance.PlayFabId],
             manager.CurrentLeaderboard.Select(entry => entry.PlayFabId)
         );
-        Assert.Equal((1, true, 1f), (manager.Rank, manager.IsOnLeaderboard, manager.RankPercentage));
+        // The second of two has half of the board above.
+        Assert.Equal((1, true, 0.5f), (manager.Rank, manager.IsOnLeaderboard, manager.RankPercentage));
         Assert.Equal(start.AddDays(14), manager.CloseTime);
 
         clock.Now = start.AddDays(14);
@@ -66,7 +67,7 @@ public sealed class ActivityExchangeTests
         game.Host.Run(5);
         Settle();
         game.Host.Run(5);
-        Assert.Equal([(1, 1f)], settlements);
+        Assert.Equal([(1, 0.5f)], settlements);
 
         clock.Now = start.AddDays(16);
         game.Host.Await(manager.GetActivityStateAsync(needShowProgress: false));

@@ -337,7 +337,7 @@ public sealed class ActivityLevelTests : IDisposable
         manager.SendEmail(9999, 0.125f); // a season without a row mails nothing
         manager.SendEmail(Season, 0.125f);
 
-        var mail = GameMailManager.Instance.ListedMails.Single(mail => mail.Body.Contains("12%"));
+        var mail = GameMailManager.Instance.ListedMails.Single(mail => mail.Body.Contains("13%"));
         Assert.Equal(mails + 1, GameMailManager.Instance.ListedMails.Count);
         Assert.Equal([(21, 100)], mail.Rewards.Select(reward => (reward.ID, reward.Count)));
     }

@@ -113,34 +113,28 @@ public sealed class ActivityBoardTests
         );
     }
 
+    /// <summary>Places on a board of 40, against bands to 10, 30 and 100 %: the first reads "top 1 %" in the top band.</summary>
     [Theory]
-    [InlineData(0.125f, 12)] // halves go to the even neighbour
-    [InlineData(0.375f, 38)]
-    [InlineData(0.5f, 50)]
-    public void The_rank_reads_as_a_whole_percentage(float fraction, int percent) =>
-        Assert.Equal(percent, ActivityRankRewardPanel.Percent(fraction));
-
-    [Theory]
-    [InlineData(0.5f, 10, 50, true)] // 50 lies in (10, 50]
-    [InlineData(0.5f, 50, 100, false)]
-    [InlineData(0.3f, 10, 30, false)] // in single precision 0.3 gives a little more than 30
-    [InlineData(0.3f, 30, 100, true)]
-    public void A_band_is_lit_for_the_fraction_within_it(float fraction, int last, int top, bool lit) =>
-        Assert.Equal(lit, ActivityRankRewardPanel_Cell.IsInBand(fraction, last, top));
-
-    [Fact]
-    public void The_rank_rewards_show_the_best_score_the_rank_and_each_band()
+    [InlineData(0, 0f, "1%", 0)]
+    [InlineData(5, 0.125f, "13%", 1)]
+    [InlineData(39, 0.975f, "98%", 2)]
+    public void The_rank_rewards_show_the_best_score_the_rank_and_each_band(
+        int position,
+        float share,
+        string shown,
+        int lit
+    )
     {
         using var game = new RunningGame();
         using var season = new SeasonFixture();
         Manager.finalScore = 3900;
-        Manager.rankPercentage = 0.125f;
+        Manager.rankPercentage = share;
         Board(
             game,
             new()
             {
                 PlayFabId = "me",
-                Position = 4,
+                Position = position,
                 StatValue = 3900,
             }
         );
@@ -154,9 +148,9 @@ public sealed class ActivityBoardTests
             .ToList();
 
         Assert.Contains("3900", panel.ScoreText);
-        Assert.Contains("12%", panel.RankText);
+        Assert.Contains(">" + shown + "<", panel.RankText);
         Assert.Equal(["0%-10%", "10%-30%", "30%-100%"], rows.Select(row => row.Band));
-        Assert.Equal([false, true, false], rows.Select(row => row.IsHighlighted));
+        Assert.Equal(Enumerable.Range(0, 3).Select(index => index == lit), rows.Select(row => row.IsHighlighted));
     }
 
     [Fact]

@@ -242,4 +242,30 @@ public sealed class ActivityPanelTests
         Assert.False(((ActivityTaskPanel)UIManager.GetPanel(UIPanelName.ActivityTaskPanel)!).CanReceiveAll);
         Assert.Equal("45", RunningGame.Part("TrackPoints").Require<Label>().Text);
     }
+
+    /// <summary>The points go to the event's score track, and the pass is untouched.</summary>
+    [Theory]
+    [InlineData("ActivityTask0/BtnTake")]
+    [InlineData("BtnReceiveAll")]
+    public void Taken_points_are_shown_as_the_events_and_not_as_pass_experience(string tap)
+    {
+        using var game = new RunningGame();
+        using var season = new SeasonFixture();
+        Manager.AddTaskProgress(2, 5);
+        int passExp = PlayerData.BattlePassExp;
+        Open(game);
+        game.Tap("BtnTasks");
+
+        game.Tap(tap);
+        game.Host.Run(1);
+
+        var shown = UIManager
+            .GetPanel(UIPanelName.RewardMsgPanel)!
+            .Transform.GetComponentsInChildren<Label>()
+            .Select(label => label.Text);
+        Assert.Contains(TermHelper.GetText("key_reward_event_points"), shown);
+        Assert.DoesNotContain(TermHelper.GetText("key_reward_pass_exp"), shown);
+        Assert.Contains("15", shown);
+        Assert.Equal((15, passExp), (Manager.taskScore, PlayerData.BattlePassExp));
+    }
 }

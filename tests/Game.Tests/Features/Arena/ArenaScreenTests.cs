@@ -125,6 +125,7 @@ public class ArenaScreenTests
     [InlineData(7, 0.03f, true, 1)] // the first that holds the standing, though the 5 % row would too
     [InlineData(12, 0.03f, true, 2)]
     [InlineData(-1, 0.03f, true, 2)] // no position: only a percentage row can hold it
+    [InlineData(-1, 0f, true, 2)] // nobody above: the first percentage row holds it
     [InlineData(12, 0.5f, true, -1)]
     [InlineData(7, 0.03f, false, -1)] // not fought this season
     public void One_bracket_is_marked_for_the_standing(int rank, float percent, bool hasTakenPart, int marked)
@@ -182,7 +183,7 @@ public class ArenaScreenTests
         int arenaCoins = expected.RewardList.Where(reward => reward.Id == 40).Sum(reward => reward.Count);
         Assert.True(arenaCoins > 0);
         Assert.Equal(coins, PlayerData.ArenaCoin);
-        Assert.Contains(TermHelper.GetText("key_arena_tips_new_season", 12), TextsInView);
+        Assert.Contains(TermHelper.GetText("key_arena_tips_new_season", 13), TextsInView);
     }
 
     [Fact]
@@ -329,9 +330,10 @@ public class ArenaScreenTests
         using var game = new RunningGame();
         Assert.Equal("<color=red>0</color>/5", PVPModeInfoPanel.MatchesLeftText(0, 5));
         Assert.Equal("3/5", PVPModeInfoPanel.MatchesLeftText(3, 5));
+        // The first of any board, the second of two, the last of 100, and a place part of the way down.
         Assert.Equal(
-            ["13%", "1%", "100%"],
-            new[] { 0.123f, 0.001f, 1f }.Select(p => PVPModeInfoPanel.RankText(p, true))
+            ["1%", "50%", "99%", "13%"],
+            new[] { 0f, 0.5f, 0.99f, 0.123f }.Select(p => PVPModeInfoPanel.RankText(p, true))
         );
         Assert.Equal(TermHelper.GetText("key_arena_main_error_no_rank"), PVPModeInfoPanel.RankText(0.5f, false));
         Assert.Equal("23:59:59", PVPModeInfoPanel.TimeLeftText(new TimeSpan(23, 59, 59)));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Config;
@@ -527,6 +528,49 @@ public class DailyHubTests
     [InlineData(0.01, "{0} days", "00:00:36")]
     public void The_star_gift_countdown_shows_days_then_the_last_days_hours(double hours, string days, string shown) =>
         Assert.Equal(shown, StarGiftPanel.RemainText(TimeSpan.FromHours(hours), days, "{0}:{1}:{2}"));
+
+    /// <summary>The hub builds both task pages as it opens, the one not shown before its rows have ever woken.</summary>
+    [Theory]
+    [InlineData(DailyPanel.SevenDayTab, "TabTasks", "DailyTask")]
+    [InlineData(DailyPanel.DailyTaskTab, "TabSevenDay", "Task")]
+    public void A_tasks_reward_shows_its_picture_whichever_page_the_hub_opened_on(int opened, string tab, string row)
+    {
+        using var game = new RunningGame();
+        UIManager.Open(UIPanelName.DailyPanel, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, opened));
+        game.Host.Run(2);
+        game.Tap(tab);
+
+        var icons = Enumerable.Range(0, 3).Select(index => Part($"{row}{index}/BtnShowDetail/Icon")).ToList();
+        Assert.All(icons, icon => Assert.Equal(Vector3.One, icon.LocalScale));
+        Assert.All(icons, icon => Assert.NotNull(icon.Require<Image>().Sprite));
+    }
+
+    /// <summary>A claimed row shows its mark where the claim button stood, with the bar ending short of it.</summary>
+    [Theory]
+    [InlineData(DailyPanel.DailyTaskTab, "DailyTask")]
+    [InlineData(DailyPanel.SevenDayTab, "Task")]
+    public void A_claimed_tasks_mark_stands_clear_of_its_bar(int tab, string row)
+    {
+        using var game = new RunningGame();
+        WinLevels(1);
+        SevenDayActivityManager.TraceData();
+        DailyTaskManager.Instance.addGain3StarPassLevelTypeValue();
+        UIManager.Open(UIPanelName.DailyPanel, UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, tab));
+        game.Host.Run(2);
+
+        game.Tap($"{row}0/BtnClaim");
+        DismissRewards(game);
+        var list = UIManager.RootCanvas.GetComponentsInChildren<RecyclingList>().Single(list => list.Name == "Tasks");
+        list.JumpToDataIndex(list.Source!.GetNumberOfCells(list) - 1);
+        game.Host.Run(0.5);
+
+        var claimed = UIManager
+            .RootCanvas.GetComponentsInChildren<ListCell>()
+            .Single(cell => cell.Name.StartsWith(row) && cell.Transform.Find("Done")!.SceneObject.ActiveInHierarchy);
+        var (mark, bar) = (claimed.Transform.Find("Done")!, claimed.Transform.Find("Bar")!);
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.False(UiSpace.ScreenRect(mark).Overlaps(UiSpace.ScreenRect(bar)));
+    }
 
     [Fact]
     public void Daily_tasks_list_the_claimable_first_then_the_open_then_the_claimed_keeping_their_order()

@@ -1,6 +1,7 @@
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -53,6 +54,24 @@ public class AchievementPanelTests
             .Transform.GetComponentsInChildren<Transform>(true)
             .Single(part => part.SceneObject.Name == "Dot" && part.Parent!.SceneObject.Name == "btnAchievement")
             .SceneObject;
+
+    [Fact]
+    public void A_standing_goal_long_passed_shows_its_target_reached()
+    {
+        const int ThreeDaysPlayed = 301;
+        using var game = new RunningGame();
+        PlayerData.PlayDays = 61;
+        Achievements.CheckSignAchievementState();
+        game.Tap("BtnEnter");
+
+        game.Tap("btnAchievement", "TabService/Btn");
+
+        string name = TermHelper.GetText(GameTables.DataTable.TbAchievement.Get(ThreeDaysPlayed).Name);
+        var cell = UIManager
+            .RootCanvas.GetComponentsInChildren<AchieveListCell>()
+            .Single(cell => cell.Transform.Find("Name")!.Require<Label>().Text == name);
+        Assert.Equal("(3/3)", cell.Transform.Find("Progress")!.Require<Label>().PlainText);
+    }
 
     [Fact]
     public void A_tap_on_an_achievements_reward_describes_it()

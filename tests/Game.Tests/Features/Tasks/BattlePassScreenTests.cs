@@ -168,6 +168,22 @@ public class BattlePassScreenTests
     }
 
     [Fact]
+    public void A_task_counted_past_its_target_shows_the_target_reached()
+    {
+        using var game = new RunningGame();
+        var task = PassTasks.GetTaskList().OrderBy(task => task.SortId).First();
+        PassTasks.AddTaskValue(task.Id, task.TargetNum * 6 + 1);
+        OpenFromHome(game);
+
+        game.Tap("TabTasks/Btn");
+
+        Assert.Equal(
+            $"( {task.TargetNum}/{task.TargetNum} )",
+            Part($"Task {task.Id}/Progress").Require<Label>().PlainText
+        );
+    }
+
+    [Fact]
     public void Tasks_ready_to_receive_come_first_and_received_ones_last()
     {
         using var game = new RunningGame();

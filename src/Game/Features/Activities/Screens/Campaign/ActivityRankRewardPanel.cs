@@ -23,12 +23,13 @@ public sealed class ActivityRankRewardPanel : UIBasePanel
         scoreText.Text = TermHelper.GetText("key_event_current_score") + string.Format(Highlight, Activity.finalScore);
         rankPercentageText.Text =
             TermHelper.GetText("key_event_current_rank")
-            + (Activity.IsOnLeaderboard ? string.Format(Highlight, Percent(Activity.rankPercentage) + "%") : NoRank);
+            + (
+                Activity.IsOnLeaderboard
+                    ? string.Format(Highlight, RankShare.TopPercent(Activity.rankPercentage) + "%")
+                    : NoRank
+            );
         RefreshList();
     }
-
-    /// <summary>A rank fraction as a whole percentage, halves going to the even neighbour.</summary>
-    public static int Percent(float fraction) => (int)Math.Round(fraction * 100, MidpointRounding.ToEven);
 
     public void RefreshList()
     {

@@ -33,14 +33,7 @@ public sealed class ActivityRankRewardPanel_Cell : ListCell
         }
         var activity = ActivityLevelManager.Instance;
         highlightImage.Show(
-            activity.IsOnLeaderboard && IsInBand(activity.rankPercentage, lastRank, seasonRewardData.TopRank)
+            activity.IsOnLeaderboard && RankShare.IsInBand(activity.rankPercentage, lastRank, seasonRewardData.TopRank)
         );
-    }
-
-    /// <summary>Whether a rank fraction falls in (lastRank, topRank] percent, compared in single precision.</summary>
-    public static bool IsInBand(float fraction, int lastRank, int topRank)
-    {
-        float percent = fraction * 100f;
-        return lastRank < percent && percent <= topRank;
     }
 }

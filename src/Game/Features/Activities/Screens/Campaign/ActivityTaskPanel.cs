@@ -55,7 +55,7 @@ public sealed class ActivityTaskPanel : UIBasePanel
             if (Activity.IsTaskCompleted(task.Id) && !Activity.IsTaskReceived(task.Id))
                 sum += Activity.ReceiveTaskReward(task.Id);
         if (sum > 0)
-            RewardMsgPanel.ShowExpReward(sum);
+            RewardMsgPanel.ShowActivityPoints(sum);
         RefreshList();
         RefreshButton(true);
     }

@@ -64,7 +64,7 @@ public sealed class ActivityTaskPanel_Cell : ListCell
         UiSounds.Confirm();
         int points = Activity.ReceiveTaskReward(activityTask.Id);
         if (points > 0)
-            RewardMsgPanel.ShowExpReward(points);
+            RewardMsgPanel.ShowActivityPoints(points);
         RefreshReceiveState();
         onclick?.Invoke();
     }

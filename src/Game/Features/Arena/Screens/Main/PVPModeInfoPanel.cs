@@ -134,10 +134,10 @@ public sealed partial class PVPModeInfoPanel : UIBasePanel, ITakesPanelParams
 
     void RefreshPlayerRank() => rankText.Text = RankText(Season.curSeasonPercent, Record.isPartSeason);
 
-    /// <summary>The player's place as a rounded-up percentage, once the player has fought this season.</summary>
+    /// <summary>The top percentage that the player stands in, once the player has fought this season.</summary>
     public static string RankText(float percent, bool hasTakenPart) =>
         percent != Global.invalid && hasTakenPart
-            ? string.Format(rankFormat, Math.Min((int)MathF.Ceiling(percent * 100f), 100))
+            ? string.Format(rankFormat, RankShare.TopPercent(percent))
             : TermHelper.GetText("key_arena_main_error_no_rank");
 
     void RefreshPlayerLeaderboard() =>

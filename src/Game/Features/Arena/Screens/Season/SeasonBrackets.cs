@@ -13,7 +13,7 @@ public static class SeasonBrackets
             : null;
 
     /// <summary>The first row that holds the standing: by percentage for a percentage row, by position otherwise.</summary>
-    /// <param name="percent">A fraction of the board, 0.05 for the top 5 %.</param>
+    /// <param name="percent">The share of the board ranked above the player, 0.04 for the fifth of a hundred.</param>
     public static SeasonRewardsData? FirstMatch(IEnumerable<SeasonRewardsData>? rows, float percent, int rank) =>
         rows?.FirstOrDefault(row =>
             row.RankType == NumericType.Percent
@@ -36,7 +36,7 @@ public static class SeasonBrackets
             int lower = before != null && before.RankType == row.RankType ? before.TopRank : 0;
             bool holds =
                 row.RankType == NumericType.Percent
-                    ? percent != Global.invalid && lower < percent * 100 && percent * 100 <= row.TopRank
+                    ? percent != Global.invalid && RankShare.IsInBand(percent, lower, row.TopRank)
                     : rank != Global.invalid && lower < rank && rank <= row.TopRank;
             if (holds)
                 return index;

@@ -64,10 +64,7 @@ public sealed class SeasonRewardTipPanel : UIBasePanel<SeasonRewardTipPanelView,
             SeasonRewardItem.Create(View.RTRewards).SetData(reward);
         View.TMPTip.Text =
             row.RankType == NumericType.Percent
-                ? TermHelper.GetText(
-                    "key_arena_tips_new_season",
-                    Math.Round(settled.percent * 100, MidpointRounding.ToEven)
-                )
+                ? TermHelper.GetText("key_arena_tips_new_season", RankShare.TopPercent(settled.percent))
                 : TermHelper.GetText(
                     "key_arena_tips_new_season_2",
                     Math.Round((double)settled.rank, MidpointRounding.ToEven)

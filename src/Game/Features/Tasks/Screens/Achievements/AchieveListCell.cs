@@ -80,8 +80,9 @@ public sealed class AchieveListCell : ListCell
 
     public void SetProgress()
     {
-        int p = curData.GetProgressValue();
         int t = curData.GetTargetNum();
+        // Days played and sciences unlocked go on past the goal; the row tells only how far it is towards it.
+        int p = Math.Min(curData.GetProgressValue(), t);
         if (curData.State == AchievementState.Uncompleted)
         {
             progressBar.FillAmount = t > 0 ? Math.Clamp((float)p / t, 0, 1) : 0;

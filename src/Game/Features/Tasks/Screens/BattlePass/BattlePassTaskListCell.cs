@@ -24,6 +24,9 @@ public sealed class BattlePassTaskListCell : ListCell
 
     int Value => Tasks.TaskValues.GetValueOrDefault(curTask.Id);
 
+    // A task keeps counting once complete; the row tells only how far it is towards its target.
+    int ShownValue => Math.Min(Value, curTask.TargetNum);
+
     public void SetData(BattlePassTask task)
     {
         curTask = task;
@@ -40,7 +43,7 @@ public sealed class BattlePassTaskListCell : ListCell
     void InitCell()
     {
         taskDes.Text = TermHelper.GetText(curTask.DescribeKey);
-        taskProgress.Text = $"( <color=#b64141>{Value}</color>/{curTask.TargetNum} )";
+        taskProgress.Text = $"( <color=#b64141>{ShownValue}</color>/{curTask.TargetNum} )";
         taskProgress.Show();
         taskItemBg.SetSprite(CountingBg);
         taskAwardNumber.Text = curTask.ExpRewardNum.ToString();
@@ -58,7 +61,7 @@ public sealed class BattlePassTaskListCell : ListCell
         taskItemBg.SetSprite(CompleteBg);
         btnTaskCompleteGrey.Enabled = false;
         btnTaskComplete.SetClick(ReceiveTaskAward);
-        taskProgress.Text = $"( {Value}/{curTask.TargetNum} )";
+        taskProgress.Text = $"( {ShownValue}/{curTask.TargetNum} )";
     }
 
     void ReceiveState()

@@ -18,14 +18,16 @@ public sealed class TaskAward : Behaviour
     Label taskAwardNumber;
     Button btnShowDetail;
 
-    Vector3 iconImgScale;
+    Vector3? iconImgScale;
 
-    protected override void OnCreated() => iconImgScale = taskAwardIcon.Transform.LocalScale;
+    // A row of a page not yet shown is filled before it first wakes, so the template's scale is taken at the first
+    // fill, before anything has changed it; taken on waking, it would be the scale that fill had left behind.
+    Vector3 IconImgScale => iconImgScale ??= taskAwardIcon.Transform.LocalScale;
 
     /// <param name="showsBadge">Whether a badge stands on the ground of its type, as the first week shows them.</param>
     public void Show(RewardItem reward, bool showsBadge)
     {
-        taskAwardIcon.Transform.LocalScale = iconImgScale;
+        taskAwardIcon.Transform.LocalScale = IconImgScale;
         taskAwardIcon.Transform.Size = IconSize;
         btnShowDetail.SetClick(null);
         badgeBackground.Hide();
@@ -50,7 +52,7 @@ public sealed class TaskAward : Behaviour
                 iconBg.SetSprite(currency.GetCurrencyRankBg());
                 if (currency.CurrencyType == CurrencyType.BattlePoint)
                     taskAwardIcon.Transform.LocalScale =
-                        iconImgScale - new Vector3(BattlePointShrink, BattlePointShrink, 0);
+                        IconImgScale - new Vector3(BattlePointShrink, BattlePointShrink, 0);
                 OnTap(() =>
                     UIManager.Open(
                         UIPanelName.CurrencyInfoPanel,
