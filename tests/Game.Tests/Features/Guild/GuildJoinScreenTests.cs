@@ -143,8 +143,10 @@ public sealed class GuildJoinScreenTests
         Part("SearchInput").Require<InputField>().Text = "Iron";
         game.Tap("BtnSearch");
         Assert.True(Part("EmptyTip").SceneObject.ActiveInHierarchy);
+        // Enter in the field searches, as it sends in the chat.
+        game.Tap("SearchInput");
         Part("SearchInput").Require<InputField>().Text = " iron wolves";
-        game.Tap("BtnSearch");
+        UI.EnterKeyTests.PressEnter(game);
         Assert.Equal("Iron Wolves", Part("cell_0/Btn/Name").Require<Label>().Text);
         Assert.Empty(game.Host.TakeErrors());
 
