@@ -193,8 +193,12 @@ public sealed class GuildJoinScreenTests
         );
     }
 
-    [Fact]
-    public void A_member_put_out_while_in_the_lobby_is_told_so_and_sent_home()
+    // Where the member stands in the guild when the leader puts them out: the lobby reads the roster beneath it.
+    [Theory]
+    [InlineData("BtnChat")] // whose polls the service refuses until the lobby reads the roster
+    [InlineData("Battle")]
+    [InlineData("BtnMembers")]
+    public void A_member_put_out_is_sent_home_with_no_guild_screen_or_reading_left(string entrance)
     {
         using var game = new RunningGame(online: true);
         EnterWithoutGuild(game);
@@ -205,7 +209,15 @@ public sealed class GuildJoinScreenTests
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         game.TapButton("BtnOk");
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
-        game.Tap("BtnChat");
+        game.Tap(entrance);
+        game.Host.Run(1);
+        var readings = 0;
+        game.Interfere = message =>
+        {
+            if (message.Body.Contains(GetClanMembersMethod) || message.Body.Contains(GetClanJoinRequestListMethod))
+                readings++;
+            return null;
+        };
 
         GuildWorld.Call<object>(
             game.Line,
@@ -215,12 +227,17 @@ public sealed class GuildJoinScreenTests
         );
         // The lobby reads the roster once a minute.
         game.Host.RunUntil(() => !UIManager.IsOpened(UIPanelName.GuildLobbyPanel), 61);
-        // Until then, the open chat's polls are refused.
         Assert.All(game.Host.TakeErrors(), error => Assert.Contains("PROFILE_IS_NOT_MEMBER_OF_CLAN", error.Message));
         Assert.Contains(TermHelper.GetText("Guild_removed"), Toasts);
-        Assert.False(UIManager.IsOpened(UIPanelName.GuildChatPanel));
+        Assert.DoesNotContain(UIManager.panels.Values, panel => panel is IOwnGuildScreen && panel.IsOpened());
         Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
         Assert.False(Guild.ClanModule.ExistInClan);
+
+        // Nothing goes on reading the guild that the player is out of.
+        readings = 0;
+        game.Host.Run(180);
+        Assert.Equal(0, readings);
+        Assert.Empty(game.Host.TakeErrors());
     }
 
     static void EnterWithoutGuild(RunningGame game)
