@@ -171,6 +171,61 @@ public sealed class GuildJoinScreenTests
     }
 
     [Fact]
+    public void A_request_that_was_refused_accepted_or_ended_by_a_kick_frees_the_join_button()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        var leader = game.Line.NewPlayer("leader");
+        string id = GuildWorld.Found(game.Line, leader, "Iron Wolves");
+        var player = Guild.ProfileModule.ProfileID;
+        var answer = new FunctionAcceptJoinRequest { ClanID = id, ProfileIDToJoin = player };
+
+        Ask();
+        GuildWorld.Call<object>(game.Line, leader, DeclineClanJoinRequestMethod, answer);
+        FindAgain(waiting: false);
+
+        Ask();
+        GuildWorld.Call<object>(game.Line, leader, AcceptClanJoinRequestMethod, answer);
+        GuildWorld.Call<object>(
+            game.Line,
+            leader,
+            KickClanMemberMethod,
+            new FunctionKickClanMemberRequest { ClanID = id, ProfileIDToKick = player }
+        );
+        FindAgain(waiting: false);
+
+        // The next request reaches the leader, once.
+        Ask();
+        var requests = GuildWorld.Call<FunctionGetJoinRequestListResult>(
+            game.Line,
+            leader,
+            GetClanJoinRequestListMethod,
+            new FunctionGetClanProfilesRequest { ClanID = id }
+        );
+        Assert.Equal([player], requests.RequestList.Select(request => request.ProfileID));
+
+        void Ask()
+        {
+            FindAgain(waiting: false);
+            game.Tap("BtnJoin");
+            Assert.Contains(TermHelper.GetText("Guild_applied"), Toasts);
+            FindAgain(waiting: true);
+        }
+
+        void FindAgain(bool waiting)
+        {
+            Part("SearchInput").Require<InputField>().Text = id;
+            game.Tap("BtnSearch");
+            game.Host.Run(1);
+            Assert.Equal(
+                TermHelper.GetText(waiting ? GuildTerms.RequestWaiting : GuildTerms.Join),
+                Part("BtnJoin/Text").Require<Label>().Text
+            );
+            Assert.Equal(!waiting, Part("BtnJoin").Require<Button>().Interactable);
+        }
+    }
+
+    [Fact]
     public void An_open_guild_takes_the_player_in_at_once_and_welcomes_them()
     {
         using var game = new RunningGame(online: true);
