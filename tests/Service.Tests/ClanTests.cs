@@ -115,6 +115,62 @@ public sealed class ClanTests : IDisposable
         Found(owner, ClanVisibility.OPEN);
     }
 
+    /// <summary>
+    /// The applicant reads which guilds still have to answer; a refusal, an acceptance and the kick after it each leave
+    /// none, and the guild may be asked again. On a shared world the hosts take turns.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task An_answered_request_to_join_is_no_longer_open_and_the_guild_may_be_asked_again(string transport)
+    {
+        var (owner, applicant) = (world.SignIn("owner"), world.SignIn("applicant"));
+        var clan = Found(owner, ClanVisibility.BY_REQUEST);
+        var rival = world.SignIn("rival");
+        Found(rival, ClanVisibility.BY_REQUEST, "Bears");
+        var answer = new FunctionAcceptJoinRequest { ClanID = clan.ClanID, ProfileIDToJoin = applicant.Id };
+        await using var hosts = await Hosts.Start(world, transport);
+        var turn = 0;
+        async Task<T> Call<T>(Player caller, string function, FunctionBaseRequest parameter)
+        {
+            var call = new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter };
+            var packed = (await hosts.Send(turn++, call, caller.Ticket)).Result!.FunctionResult!;
+            Assert.Null(JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed).Error?.Message);
+            return JsonPlugin.FromJsonDecompress<T>(packed);
+        }
+        async Task<List<string>> Open() =>
+            (await Call<FunctionGetProfileJoinRequestsResult>(applicant, GetProfileJoinRequestsMethod, new())).ClanIDs;
+        async Task AskAndAwait()
+        {
+            await Call<object>(applicant, SendClanJoinRequestMethod, clan);
+            Assert.Equal([clan.ClanID!], await Open());
+            var requests = await Call<FunctionGetJoinRequestListResult>(
+                owner,
+                GetClanJoinRequestListMethod,
+                new FunctionGetClanProfilesRequest { ClanID = clan.ClanID }
+            );
+            Assert.Equal([applicant.Id], requests.RequestList.Select(request => request.ProfileID));
+        }
+
+        Assert.Empty(await Open());
+        await AskAndAwait();
+        await Call<object>(owner, DeclineClanJoinRequestMethod, answer);
+        Assert.Empty(await Open());
+
+        await AskAndAwait();
+        await Call<FunctionAcceptJoinRequestResult>(owner, AcceptClanJoinRequestMethod, answer);
+        Assert.Empty(await Open());
+        await Call<object>(owner, KickClanMemberMethod, Kick(clan, applicant));
+        Assert.Empty(await Open());
+
+        await AskAndAwait();
+        // Another player who names the applicant reads their own requests, which are none.
+        var named = new FunctionBaseRequest { ProfileID = applicant.Id };
+        Assert.Empty(
+            (await Call<FunctionGetProfileJoinRequestsResult>(rival, GetProfileJoinRequestsMethod, named)).ClanIDs
+        );
+    }
+
     [Fact]
     public void Roles_decide_who_changes_what_and_the_owner_hands_over_in_two_calls()
     {

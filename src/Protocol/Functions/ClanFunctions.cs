@@ -16,6 +16,7 @@ public static partial class AzureFunctions
     public const string GetProfileInvationsMethod = "GetProfileInvations";
     public const string SendClanJoinRequestMethod = "SendClanJoinRequest";
     public const string GetClanJoinRequestListMethod = "GetClanJoinRequestList";
+    public const string GetProfileJoinRequestsMethod = "GetProfileJoinRequests";
     public const string AcceptClanJoinRequestMethod = "AcceptClanJoinRequest";
     public const string DeclineClanJoinRequestMethod = "DeclineClanJoinRequest";
     public const string LeaveClanMethod = "LeaveClan";
@@ -156,6 +157,12 @@ public class FunctionJoinClanResult
 public class FunctionGetJoinRequestListResult
 {
     public List<ClanRequestInfo> RequestList = [];
+}
+
+/// <summary>The clans whose answer to the caller's request to join is still awaited.</summary>
+public class FunctionGetProfileJoinRequestsResult
+{
+    public List<string> ClanIDs = [];
 }
 
 /// <summary>The new member.</summary>

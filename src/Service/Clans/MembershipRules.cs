@@ -73,6 +73,11 @@ static class MembershipRules
         Offer(context, clanId, context.PlayerId, isInvitation: false);
     }
 
+    /// <summary>An accepted, refused or lapsed request is no longer listed, so the applicant may ask again.</summary>
+    [Function(AzureFunctions.GetProfileJoinRequestsMethod, Access.Read, Shows = Rows.JoinRequest)]
+    static FunctionGetProfileJoinRequestsResult GetOwnRequests(Context context, FunctionBaseRequest request) =>
+        new() { ClanIDs = context.Store.Clans.RequestsOf(context.PlayerId, context.Now.ToStamp()) };
+
     [Function(AzureFunctions.GetClanJoinRequestListMethod, Access.Read, Shows = Rows.JoinRequest | Rows.UserData)]
     static FunctionGetJoinRequestListResult GetRequests(Context context, FunctionGetClanProfilesRequest request)
     {

@@ -194,6 +194,16 @@ readonly struct ClanTable(Store store)
             new { id, now }
         );
 
+    /// <summary>The clans that a player has asked to join and that have not answered yet.</summary>
+    public List<string> RequestsOf(string playerId, long now) =>
+        store.All<string>(
+            """
+            SELECT clan_id FROM clan_offers
+            WHERE player_id = @playerId AND is_invitation = 0 AND expires > @now ORDER BY clan_id
+            """,
+            new { playerId, now }
+        );
+
     public List<(string PlayerId, long Expires)> Requests(string id, long now) =>
         store.All<(string, long)>(
             "SELECT player_id, expires FROM clan_offers WHERE clan_id = @id AND is_invitation = 0 AND expires > @now",

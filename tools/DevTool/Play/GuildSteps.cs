@@ -34,40 +34,119 @@ public static class GuildSteps
         WatchSteps.Wait(stage, "GuildLobbyPanel", Patience);
     }
 
+    [Step(
+        "Opens the way into the guild from home past the home screen's lock: the lobby for a member, the list of guilds for anyone else"
+    )]
+    public static void Guilds(Stage stage)
+    {
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        if (
+            !stage.RunUntil(
+                () => UIManager.IsOpened(UIPanelName.GuildLobbyPanel) || UIManager.IsOpened(UIPanelName.GuildJoinPanel),
+                Patience
+            )
+        )
+            throw new ToolException($"neither the lobby nor the list of guilds opened. {Target.Describe()}");
+    }
+
     [Step("Another player of the own world, of that name, asks to join the signed-in player's guild")]
     public static void Applicant(Stage stage, string name)
     {
-        if (stage.Options.Local || stage.Options.Server is not null)
-            throw new ToolException("only the player's own world can be given another player");
         var clanId =
             ClanManager.Instance.ClanModule.CurrentClanID
             ?? throw new ToolException("the player is in no guild that one could ask to join");
+        using var other = OtherPlayer.SignIn(stage, name);
+        other.Function<object>(AzureFunctions.SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
+    }
 
-        // Another device beside the game's, on the same store, as a second player at home would be.
-        using var world = new OwnWorld(
-            stage.DataFolder,
-            () => ServiceSettings.Load(ContentFolder.Root, stage.DataFolder)
-        );
-        var login = Call<LoginResult>(
-            world,
-            new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "applicant-" + name, CreateAccount = true },
-            null
-        );
-        Call<DisplayNameResult>(world, new UpdateUserTitleDisplayNameCall { DisplayName = name }, login.SessionTicket);
-        var asked = Call<ExecuteFunctionResult>(
-            world,
-            new ExecuteFunctionCall
-            {
-                FunctionName = AzureFunctions.SendClanJoinRequestMethod,
-                FunctionParameter = new FunctionClanRequest { ClanID = clanId },
-            },
-            login.SessionTicket
-        );
-        if (
-            JsonPlugin.FromJsonDecompress<BaseErrorResult>(asked.FunctionResult!).Error is { } refusal
-            && refusal.Exist()
-        )
-            throw new ToolException($"{name}'s request to join was refused: {refusal.Message}");
+    [Step("Another player of the own world, of that name, founds the guild GUILD, which takes members by request")]
+    public static void Founder(Stage stage, string name, string guild)
+    {
+        using var other = OtherPlayer.SignIn(stage, name);
+        var request = new FunctionCreateClanRequest
+        {
+            DisplayName = guild,
+            Description = $"{name},Hold the line,",
+            Visibility = ClanVisibility.BY_REQUEST,
+            AvatarInfo = new() { SimpleIconID = "1" },
+            CustomData = [],
+        };
+        request.CustomData.SetCustomData(new ClanSignRecord());
+        other.Function<FunctionCreateClanResult>(AzureFunctions.CreateClanMethod, request);
+    }
+
+    [Step(
+        "Another player of the own world, of that name, who leads a guild, accepts or refuses the signed-in player's request to join it ('accept', 'refuse'), or puts the player out of it ('kick')"
+    )]
+    public static void Leader(Stage stage, string name, string answer)
+    {
+        var player = ClanManager.Instance.ProfileModule.ProfileID;
+        using var other = OtherPlayer.SignIn(stage, name);
+        var clanId =
+            other
+                .Function<FunctionGetClanEntityResult>(
+                    AzureFunctions.GetClanOfProfileMethod,
+                    new FunctionGetClanEntityRequest()
+                )
+                .ClanEntity?.ClanID
+            ?? throw new ToolException($"{name} leads no guild");
+        var answered = new FunctionAcceptJoinRequest { ClanID = clanId, ProfileIDToJoin = player };
+        switch (answer)
+        {
+            case "accept":
+                other.Function<FunctionAcceptJoinRequestResult>(AzureFunctions.AcceptClanJoinRequestMethod, answered);
+                break;
+            case "refuse":
+                other.Function<object>(AzureFunctions.DeclineClanJoinRequestMethod, answered);
+                break;
+            case "kick":
+                other.Function<object>(
+                    AzureFunctions.KickClanMemberMethod,
+                    new FunctionKickClanMemberRequest { ClanID = clanId, ProfileIDToKick = player }
+                );
+                break;
+            default:
+                throw new ToolException($"a leader may 'accept', 'refuse' or 'kick', not '{answer}'");
+        }
+    }
+
+    /// <summary>Another device beside the game's, on the same store, as a second player at home would be.</summary>
+    sealed class OtherPlayer(OwnWorld world, string name, string ticket) : IDisposable
+    {
+        public static OtherPlayer SignIn(Stage stage, string name)
+        {
+            if (stage.Options.Local || stage.Options.Server is not null)
+                throw new ToolException("only the player's own world can be given another player");
+            var world = new OwnWorld(
+                stage.DataFolder,
+                () => ServiceSettings.Load(ContentFolder.Root, stage.DataFolder)
+            );
+            var login = Call<LoginResult>(
+                world,
+                new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "other-" + name, CreateAccount = true },
+                null
+            );
+            Call<DisplayNameResult>(
+                world,
+                new UpdateUserTitleDisplayNameCall { DisplayName = name },
+                login.SessionTicket
+            );
+            return new(world, name, login.SessionTicket);
+        }
+
+        public T Function<T>(string function, object parameter)
+        {
+            var reply = Call<ExecuteFunctionResult>(
+                world,
+                new ExecuteFunctionCall { FunctionName = function, FunctionParameter = parameter },
+                ticket
+            );
+            if (FunctionUtils.GetZDRError(reply) is { } refusal)
+                throw new ToolException($"{name}'s {function} was refused: {refusal.Message}");
+            return FunctionUtils.GetResult<T>(reply);
+        }
+
+        public void Dispose() => world.Dispose();
     }
 
     static T Call<T>(OwnWorld world, ServiceCall<T> call, string? ticket)
@@ -75,7 +154,7 @@ public static class GuildSteps
     {
         string reply = world.SendAsync(ServiceMessage.For(call, ticket)).GetAwaiter().GetResult();
         return JsonPlugin.FromJson<ServiceReply<T>>(reply).Result
-            ?? throw new ToolException($"the applicant's {call.GetType().Name} was refused: {reply}");
+            ?? throw new ToolException($"the other player's {call.GetType().Name} was refused: {reply}");
     }
 
     static T Await<T>(Stage stage, Task<T> task)

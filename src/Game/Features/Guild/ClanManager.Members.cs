@@ -5,7 +5,10 @@ public partial class ClanManager
 {
     const int ProfilesInOneRead = 20;
 
-    /// <summary>The guilds asked to join; the service keeps the requests, and this only says that they wait.</summary>
+    /// <summary>
+    /// The guilds that hold a request of the player's to join, as the service last said or as the player has just
+    /// asked; the service keeps the requests, and drops one once it is answered.
+    /// </summary>
     readonly HashSet<string> askedToJoin = [];
 
     static readonly string[] SeasonKeys = [CustomDataManager.GetKey<ClanMemberSeasonData>()];
@@ -69,8 +72,21 @@ public partial class ClanManager
         return asked;
     }
 
-    /// <summary>Whether the player has asked this guild to take them in since the game started.</summary>
+    /// <summary>Whether this guild still has to answer the player's request to join it.</summary>
     public bool HasAskedToJoin(string clanID) => askedToJoin.Contains(clanID);
+
+    /// <summary>
+    /// Reads which guilds still hold the player's requests to join: one that took the player in, or refused them, has
+    /// none, so the player may ask it again. What was known stays when the service cannot be read.
+    /// </summary>
+    public async Task ReadAskedToJoin()
+    {
+        var read = await Requests.CallAsync(Requests.GetRequest<GetProfileJoinRequestsRequest>());
+        if (!read.IsSuccess)
+            return;
+        askedToJoin.Clear();
+        askedToJoin.UnionWith(read.ClanIDs);
+    }
 
     /// <summary>The owner, then the assistants, then the plain members; the player first within a role.</summary>
     public List<ClanMember> GetMember() =>

@@ -86,13 +86,21 @@ public partial class ClanManager : Singleton<ClanManager>
         return true;
     }
 
-    /// <summary>The player is in no guild: one they left on another device, or one whose leader put them out.</summary>
+    /// <summary>
+    /// The player is in no guild: one they left on another device, or one whose leader put them out. What the game kept
+    /// of that guild goes, and its screens are told, so that none of them stays open or goes on reading it.
+    /// </summary>
     void ForgetGuild()
     {
+        bool wasInGuild = ClanModule.ExistInClan;
         ClanModule.ParseClanInfo("", "", null);
         ProfileModule.ParseClanInfo("", null);
         InitChatInstance();
         Preferences.SetString(ClanConstDefine.JoinClanId, "");
+        if (!wasInGuild)
+            return;
+        ClearCache();
+        Messenger.Broadcast(new GuildLeft());
     }
 
     public void OnLeaveClan()
@@ -124,12 +132,17 @@ public partial class ClanManager : Singleton<ClanManager>
         ClearDamageLeaderboards();
     }
 
-    /// <summary>The guild home screen's data; false when the members could not be read.</summary>
+    /// <summary>
+    /// The guild home screen's data; false when the members could not be read, or when the roster no longer holds the
+    /// player, whose guild then has nothing more to read.
+    /// </summary>
     public async Task<bool> SyncNecessaryClanData()
     {
         ResendFailedUploads();
         var members = await GetClanMemberFullData(false);
         Log.Info($"get member data result=>{members}");
+        if (!ClanModule.ExistInClan)
+            return false;
         GetClanMemberAssistanceData().Forget();
         GetJoinClanInfo(false, false).Forget();
         Log.Info("get join clan info success");

@@ -3,5 +3,11 @@ namespace ThreeFronts.Features;
 /// <summary>The guild's members or their count changed: read again, or changed by this player's own answer or kick.</summary>
 public sealed record GuildMembersChanged : IMessenger;
 
+/// <summary>
+/// The player is in the guild no more, as the service said when asked: put out by its leader, or gone on another
+/// device. The player's own leave and disband close the guild's screens themselves.
+/// </summary>
+public sealed record GuildLeft : IMessenger;
+
 /// <summary>The players who ask to join were read again.</summary>
 public sealed record GuildRequestsRead : IMessenger;

@@ -143,8 +143,10 @@ public sealed class GuildJoinScreenTests
         Part("SearchInput").Require<InputField>().Text = "Iron";
         game.Tap("BtnSearch");
         Assert.True(Part("EmptyTip").SceneObject.ActiveInHierarchy);
+        // Enter in the field searches, as it sends in the chat.
+        game.Tap("SearchInput");
         Part("SearchInput").Require<InputField>().Text = " iron wolves";
-        game.Tap("BtnSearch");
+        UI.EnterKeyTests.PressEnter(game);
         Assert.Equal("Iron Wolves", Part("cell_0/Btn/Name").Require<Label>().Text);
         Assert.Empty(game.Host.TakeErrors());
 
@@ -166,6 +168,61 @@ public sealed class GuildJoinScreenTests
         game.Host.Run(1);
         Assert.Equal(TermHelper.GetText(GuildTerms.RequestWaiting), Part("BtnJoin/Text").Require<Label>().Text);
         Assert.False(Part("BtnJoin").Require<Button>().Interactable);
+    }
+
+    [Fact]
+    public void A_request_that_was_refused_accepted_or_ended_by_a_kick_frees_the_join_button()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        var leader = game.Line.NewPlayer("leader");
+        string id = GuildWorld.Found(game.Line, leader, "Iron Wolves");
+        var player = Guild.ProfileModule.ProfileID;
+        var answer = new FunctionAcceptJoinRequest { ClanID = id, ProfileIDToJoin = player };
+
+        Ask();
+        GuildWorld.Call<object>(game.Line, leader, DeclineClanJoinRequestMethod, answer);
+        FindAgain(waiting: false);
+
+        Ask();
+        GuildWorld.Call<object>(game.Line, leader, AcceptClanJoinRequestMethod, answer);
+        GuildWorld.Call<object>(
+            game.Line,
+            leader,
+            KickClanMemberMethod,
+            new FunctionKickClanMemberRequest { ClanID = id, ProfileIDToKick = player }
+        );
+        FindAgain(waiting: false);
+
+        // The next request reaches the leader, once.
+        Ask();
+        var requests = GuildWorld.Call<FunctionGetJoinRequestListResult>(
+            game.Line,
+            leader,
+            GetClanJoinRequestListMethod,
+            new FunctionGetClanProfilesRequest { ClanID = id }
+        );
+        Assert.Equal([player], requests.RequestList.Select(request => request.ProfileID));
+
+        void Ask()
+        {
+            FindAgain(waiting: false);
+            game.Tap("BtnJoin");
+            Assert.Contains(TermHelper.GetText("Guild_applied"), Toasts);
+            FindAgain(waiting: true);
+        }
+
+        void FindAgain(bool waiting)
+        {
+            Part("SearchInput").Require<InputField>().Text = id;
+            game.Tap("BtnSearch");
+            game.Host.Run(1);
+            Assert.Equal(
+                TermHelper.GetText(waiting ? GuildTerms.RequestWaiting : GuildTerms.Join),
+                Part("BtnJoin/Text").Require<Label>().Text
+            );
+            Assert.Equal(!waiting, Part("BtnJoin").Require<Button>().Interactable);
+        }
     }
 
     [Fact]
@@ -191,8 +248,12 @@ public sealed class GuildJoinScreenTests
         );
     }
 
-    [Fact]
-    public void A_member_put_out_while_in_the_lobby_is_told_so_and_sent_home()
+    // Where the member stands in the guild when the leader puts them out: the lobby reads the roster beneath it.
+    [Theory]
+    [InlineData("BtnChat")] // whose polls the service refuses until the lobby reads the roster
+    [InlineData("Battle")]
+    [InlineData("BtnMembers")]
+    public void A_member_put_out_is_sent_home_with_no_guild_screen_or_reading_left(string entrance)
     {
         using var game = new RunningGame(online: true);
         EnterWithoutGuild(game);
@@ -203,7 +264,15 @@ public sealed class GuildJoinScreenTests
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         game.TapButton("BtnOk");
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
-        game.Tap("BtnChat");
+        game.Tap(entrance);
+        game.Host.Run(1);
+        var readings = 0;
+        game.Interfere = message =>
+        {
+            if (message.Body.Contains(GetClanMembersMethod) || message.Body.Contains(GetClanJoinRequestListMethod))
+                readings++;
+            return null;
+        };
 
         GuildWorld.Call<object>(
             game.Line,
@@ -213,12 +282,17 @@ public sealed class GuildJoinScreenTests
         );
         // The lobby reads the roster once a minute.
         game.Host.RunUntil(() => !UIManager.IsOpened(UIPanelName.GuildLobbyPanel), 61);
-        // Until then, the open chat's polls are refused.
         Assert.All(game.Host.TakeErrors(), error => Assert.Contains("PROFILE_IS_NOT_MEMBER_OF_CLAN", error.Message));
         Assert.Contains(TermHelper.GetText("Guild_removed"), Toasts);
-        Assert.False(UIManager.IsOpened(UIPanelName.GuildChatPanel));
+        Assert.DoesNotContain(UIManager.panels.Values, panel => panel is IOwnGuildScreen && panel.IsOpened());
         Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
         Assert.False(Guild.ClanModule.ExistInClan);
+
+        // Nothing goes on reading the guild that the player is out of.
+        readings = 0;
+        game.Host.Run(180);
+        Assert.Equal(0, readings);
+        Assert.Empty(game.Host.TakeErrors());
     }
 
     static void EnterWithoutGuild(RunningGame game)

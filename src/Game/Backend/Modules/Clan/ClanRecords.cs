@@ -44,6 +44,12 @@ public class ZDRGetProfileInvationsResult : ZDRBaseResult
     public List<ClanInvitationInfo> Invites = [];
 }
 
+/// <summary>The clans that the player has asked to join and that have not answered yet.</summary>
+public class ZDRGetProfileJoinRequestsResult : ZDRBaseResult
+{
+    public List<string> ClanIDs = [];
+}
+
 /// <summary>The clan whose invitation was declined.</summary>
 public class ZDRDeclineInviteResult : ZDRBaseResult
 {

@@ -39,6 +39,8 @@ public sealed class SendJoinRequest : Request<ZDRBaseResult>
     public string? ClanID { get; set; }
 }
 
+public sealed class GetProfileJoinRequestsRequest : Request<ZDRGetProfileJoinRequestsResult>;
+
 public sealed class GetClanJoinRequestListRequest : Request<ZDRGetClanJoinRequestListResult>
 {
     public ZDRProfileConstraints? Constraints { get; set; }

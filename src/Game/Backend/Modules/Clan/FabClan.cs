@@ -31,6 +31,8 @@ public interface IFabClan : IFabExecuter
 
     CloudCall<FunctionEmptyResult> SendJoinRequest(string? profileID, string? clanID);
 
+    CloudCall<FunctionGetProfileJoinRequestsResult> GetProfileJoinRequests(string? profileID);
+
     CloudCall<FunctionGetJoinRequestListResult> GetJoinRequestList(string? clanID, ZDRProfileConstraints? constraints);
 
     CloudCall<FunctionAcceptJoinRequestResult> AcceptJoinRequest(
@@ -186,6 +188,12 @@ public class FabClan : FabExecuter, IFabClan
 
     public CloudCall<FunctionEmptyResult> SendJoinRequest(string? profileID, string? clanID) =>
         Function(SendClanJoinRequestMethod, Clan(profileID, clanID));
+
+    public CloudCall<FunctionGetProfileJoinRequestsResult> GetProfileJoinRequests(string? profileID) =>
+        Function<FunctionGetProfileJoinRequestsResult>(
+            GetProfileJoinRequestsMethod,
+            new FunctionBaseRequest { ProfileID = profileID }
+        );
 
     public CloudCall<FunctionGetJoinRequestListResult> GetJoinRequestList(
         string? clanID,

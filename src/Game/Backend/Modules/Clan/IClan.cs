@@ -29,6 +29,8 @@ public interface IClan : IClanExpirience, IClanEconomy, IClanTasks
 
     void SendJoinRequest(string? clanID, Action<ZDRBaseResult>? callback);
 
+    void GetProfileJoinRequests(Action<ZDRGetProfileJoinRequestsResult>? callback);
+
     void LeaveClan(Action<ZDRBaseResult>? callback);
 
     void DisbandClan(Action<ZDRBaseResult>? callback);

@@ -62,6 +62,9 @@ public partial class ZDRClanModule
     public void SendJoinRequest(string? clanID, Action<ZDRBaseResult>? callback) =>
         FabClan.SendJoinRequest(Profile.ProfileID, clanID).Answer(callback);
 
+    public void GetProfileJoinRequests(Action<ZDRGetProfileJoinRequestsResult>? callback) =>
+        FabClan.GetProfileJoinRequests(Profile.ProfileID).Answer(callback, reply => new() { ClanIDs = reply.ClanIDs });
+
     public void GetClanJoinRequestsList(
         ZDRProfileConstraints? constraints,
         Action<ZDRGetClanJoinRequestListResult>? callback

@@ -32,6 +32,10 @@ public sealed class ZDRClanModuleWrapper : BaseZDRModuleWrapper<ZDRClanModule>
                 ),
             nameof(SendJoinRequest) => () =>
                 Bind<SendJoinRequest, ZDRBaseResult>((request, done) => module.SendJoinRequest(request.ClanID, done)),
+            nameof(GetProfileJoinRequestsRequest) => () =>
+                Bind<GetProfileJoinRequestsRequest, ZDRGetProfileJoinRequestsResult>(
+                    (_, done) => module.GetProfileJoinRequests(done)
+                ),
             nameof(GetClanJoinRequestListRequest) => () =>
                 Bind<GetClanJoinRequestListRequest, ZDRGetClanJoinRequestListResult>(
                     (request, done) => module.GetClanJoinRequestsList(request.Constraints, done)

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The guild battle's hub: the window, the member's season score, today's damage against each boss with its total,
 /// the guild's place, and one way in for each boss with its level and the state of its damage rewards.
 /// </summary>
-public sealed class GuildBattlePanel : UIBasePanel
+public sealed class GuildBattlePanel : UIBasePanel, IOwnGuildScreen
 {
     const string TitleKey = "Guild_Crusade";
     const string NoBattleKey = "Guild_Crusade_none";
@@ -45,12 +45,23 @@ public sealed class GuildBattlePanel : UIBasePanel
         topBar.Open(UIPanelName, TitleKey, GotoShopType.LittleShop, onBackClick: OnBackClick);
         resetButton.Show(!RoundData.IsEmpty());
         Show(++showing).Forget();
+        // The hub opens after a fight without the lobby beneath it, and must still close when the player is put out.
+        Messenger.RemoveListener<GuildLeft>(GuildDeparture.OnGuildLeft);
+        Messenger.AddListener<GuildLeft>(GuildDeparture.OnGuildLeft);
     }
 
     protected override void OnClose()
     {
         showing++;
         Messenger.RemoveListener<ClanBossRewardReceived>(OnRewardReceived);
+        Messenger.RemoveListener<GuildLeft>(GuildDeparture.OnGuildLeft);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Messenger.RemoveListener<ClanBossRewardReceived>(OnRewardReceived);
+        Messenger.RemoveListener<GuildLeft>(GuildDeparture.OnGuildLeft);
+        base.OnDestroyed();
     }
 
     /// <summary>The back key leaves as the back button does, so that the menus never stand empty.</summary>
@@ -172,7 +183,7 @@ public sealed class GuildRoundDamageInfo : Behaviour
 }
 
 /// <summary>The help of the guild battle.</summary>
-public sealed class GuildBattleTipPanel : UIBasePanel
+public sealed class GuildBattleTipPanel : UIBasePanel, IOwnGuildScreen
 {
     Button closeButton;
 

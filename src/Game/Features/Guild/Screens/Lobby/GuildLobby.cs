@@ -7,7 +7,7 @@ namespace ThreeFronts.Features;
 /// A member's guild home: name, emblem, level, notice, the coming guild battle and the member's coins, with a way to
 /// every other guild screen. It signs the member in for the day and keeps the guild fresh while it is open.
 /// </summary>
-public sealed partial class GuildLobby : UIBasePanel
+public sealed partial class GuildLobby : UIBasePanel, IOwnGuildScreen
 {
     public const string BattleRequestDateKey = "GuildLobby2Battle_RequestDate";
     public const string EditedMessage = "OnEditGuildBaseInfoSuccess";
@@ -16,7 +16,6 @@ public sealed partial class GuildLobby : UIBasePanel
     const string NotSignedInSprite = "guild_icon_Checkin_02";
     const string SignInSpriteFormat = "UI/common/guild_c/{0}";
     const string PeriodFormat = "M/d HH:mm";
-    const string RemovedTerm = "Guild_removed";
     const float SyncSeconds = 60;
     const int NoRank = -1;
     static readonly TimeSpan LeaderboardFreshness = TimeSpan.FromMinutes(5);
@@ -134,10 +133,12 @@ public sealed partial class GuildLobby : UIBasePanel
         Messenger.RemoveListener(TaskRewardMessage, RefreshClanCoin);
         Messenger.RemoveListener(ClanCoinData.UpdateMessage, RefreshClanCoin);
         Messenger.RemoveListener<GuildMembersChanged>(OnMembersChanged);
+        Messenger.RemoveListener<GuildLeft>(OnGuildLeft);
         RedDotTree.Instance.RemoveNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnRequestsCounted);
         if (!listens)
             return;
         Messenger.AddListener<GuildMembersChanged>(OnMembersChanged);
+        Messenger.AddListener<GuildLeft>(OnGuildLeft);
         RedDotTree.Instance.AddNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnRequestsCounted);
         OnRequestsCounted(RedDotTree.Instance.GetRedDotCount(RedDotDefine.GuildApplyTable));
         Messenger.AddListener(EditedMessage, OnEditGuildInfoSucess);
@@ -186,15 +187,16 @@ public sealed partial class GuildLobby : UIBasePanel
     /// <summary>Counts the guild as the guild centre last heard of it: after an answer, a kick, or a reading.</summary>
     void OnMembersChanged(GuildMembersChanged news)
     {
-        if (!Guild.ClanModule.ExistInClan)
-        {
-            ToastPanel.Show(TermHelper.GetText(RemovedTerm));
-            GuildDeparture.LeaveScreens();
-            return;
-        }
         if (Guild.ClanModule.CurrentClanEntity is { } current && current.ClanID == clanEntity?.ClanID)
             clanEntity = current;
         RefreshMemberCount(clanEntity);
+    }
+
+    /// <summary>The reading stops at once, before the screens close, so that nothing more is asked of the guild.</summary>
+    void OnGuildLeft(GuildLeft news)
+    {
+        StopSync();
+        GuildDeparture.OnGuildLeft(news);
     }
 
     /// <summary>Only the leader and the assistants read the requests, so only they ever see this point.</summary>
@@ -279,10 +281,10 @@ public sealed partial class GuildLobby : UIBasePanel
         RefreshDescription(current);
     }
 
-    /// <summary>One loop for each opening; closing or destroying the lobby ends it.</summary>
+    /// <summary>One loop for each opening; closing or destroying the lobby ends it, and so does leaving the guild.</summary>
     IEnumerator SyncNecessaryData()
     {
-        while (isStart)
+        while (isStart && Guild.ClanModule.ExistInClan)
         {
             Guild.SyncNecessaryClanData().Forget();
             yield return new WaitRealSeconds(SyncSeconds);

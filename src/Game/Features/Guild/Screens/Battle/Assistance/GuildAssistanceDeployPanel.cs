@@ -7,7 +7,7 @@ public sealed class GuildAssistanceDeployPanelParams : IPanelParams;
 /// The general and troop that the member lends to guild mates, the pickers that change them, and the guild coins that
 /// lending has earned this season. The lent legion is uploaded when the panel closes, if it changed.
 /// </summary>
-public sealed class GuildAssistanceDeployPanel : UIBasePanel, ITakesPanelParams
+public sealed class GuildAssistanceDeployPanel : UIBasePanel, ITakesPanelParams, IOwnGuildScreen
 {
     public const int CoinCap = 500;
     const int GeneralFrameTop = 9;

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The mates' lent legions, for the post being filled in the deploy screen: each marked when it cannot go there, and
 /// the chosen one placed or, when it is there already, taken off.
 /// </summary>
-public sealed class GuildAssistanceSelectPanel : UIBasePanel
+public sealed class GuildAssistanceSelectPanel : UIBasePanel, IOwnGuildScreen
 {
     readonly ItemFactory<GuildAssistanceSelectPanel, GuildAssistanceItem> cells = new();
     bool listBound;

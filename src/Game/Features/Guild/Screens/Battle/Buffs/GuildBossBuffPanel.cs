@@ -6,7 +6,7 @@ namespace ThreeFronts.Features;
 /// Before a boss fight the member chooses handicaps from the boss's pool: the grid on the left, the choice with its
 /// score bonus on the right, and a bubble that tells what the tapped buff does. The battle button starts the fight.
 /// </summary>
-public sealed class GuildBossBuffPanel : UIBasePanel
+public sealed class GuildBossBuffPanel : UIBasePanel, IOwnGuildScreen
 {
     const float BubbleDrop = 50;
     const string BonusColour = "#80c269";

@@ -7,7 +7,7 @@ namespace ThreeFronts.Features;
 /// place and the latest reports. It reads from the service only when a tab is drawn with fresh data, which the opening
 /// does at most once every five minutes.
 /// </summary>
-public sealed partial class GuildMoreInfoPanel : UIBasePanel
+public sealed partial class GuildMoreInfoPanel : UIBasePanel, IOwnGuildScreen
 {
     public const string OpenedKey = "GuildMoreInfoPanel_OnOpen";
     public const int TabCount = 5;

@@ -28,7 +28,7 @@ public sealed class GuildBossRewardPanelView : BaseUIView
 /// The damage tiers of one boss with what each pays; the member collects at once every tier that the season's best
 /// damage against that boss has reached.
 /// </summary>
-public sealed class GuildBossRewardPanel : UIBasePanel<GuildBossRewardPanelView>
+public sealed class GuildBossRewardPanel : UIBasePanel<GuildBossRewardPanelView>, IOwnGuildScreen
 {
     readonly ItemFactory<GuildBossRewardPanel, GuildBossRewardItem> guildBossRewardItemFactory = new();
 

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The guild's group chat since the player joined: the history, new messages as they come, and sending.</summary>
-public sealed partial class GuildChatPanel : UIBasePanel, IListSource
+public sealed partial class GuildChatPanel : UIBasePanel, IListSource, IOwnGuildScreen
 {
     Button closeBtn,
         arrowCloseBtn,

@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The guild's construction: on one tab the guild's level and what each level brings, on the other the member's own
 /// constructions, which strengthen that member's pieces in guild battles.
 /// </summary>
-public sealed partial class GuildConstructionPanel : UIBasePanel
+public sealed partial class GuildConstructionPanel : UIBasePanel, IOwnGuildScreen
 {
     public enum ConstructionType
     {
@@ -76,6 +76,9 @@ public sealed partial class GuildConstructionPanel : UIBasePanel
     protected override void OnClose()
     {
         Messenger.RemoveListener(GuildDonatePanel.DonatedMessage, ShowGuildPanel);
+        // A player put out of the guild goes home with every guild screen closed, and not back into its lobby.
+        if (!Guild.ClanModule.ExistInClan)
+            return;
         UIManager.Open(
             UIPanelName.GuildLobbyPanel,
             UIParam

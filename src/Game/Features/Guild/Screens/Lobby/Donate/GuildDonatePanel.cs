@@ -3,7 +3,7 @@ using System.Collections;
 namespace ThreeFronts.Features;
 
 /// <summary>Gives part of the member's own guild experience to the guild, showing how far the guild's bar would move.</summary>
-public sealed class GuildDonatePanel : UIBasePanel
+public sealed class GuildDonatePanel : UIBasePanel, IOwnGuildScreen
 {
     public const string DonatedMessage = "OnClanExpDonated";
     public const float BarLength = 609.0f;

@@ -3,7 +3,7 @@ using System.Collections;
 namespace ThreeFronts.Features;
 
 /// <summary>The member's guild tasks of the day, their rewards, and the time left until new ones are drawn.</summary>
-public sealed class GuildTaskPanel : UIBasePanel
+public sealed class GuildTaskPanel : UIBasePanel, IOwnGuildScreen
 {
     public const int GuildExpCurrencyId = 60;
 

@@ -1,7 +1,7 @@
 namespace ThreeFronts.Features;
 
 /// <summary>The leader's editor of the guild's notice, emblem and who may join; the guild's name stays as founded.</summary>
-public sealed class GuildEditInfoPanel : UIBasePanel
+public sealed class GuildEditInfoPanel : UIBasePanel, IOwnGuildScreen
 {
     Button closeButton;
     EditAvatarCellController cellController;

@@ -48,8 +48,11 @@ public sealed class GuildDetailInfo : Behaviour
 
         joinText.Term = JoinTerm(clan);
         bool joined = await Guild.IsJoinedClan(true);
+        if (!joined)
+            await Guild.ReadAskedToJoin();
         if (this == null)
             return;
+        joinText.Term = JoinTerm(clan);
         SetJoinable(!joined && !Guild.HasAskedToJoin(clan.ClanID));
     }
 

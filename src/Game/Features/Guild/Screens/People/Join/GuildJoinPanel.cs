@@ -48,6 +48,8 @@ public sealed class GuildJoinPanel : UIBasePanel
             page.Hide();
         }
         searchButton.SetClick(() => OnSearchClicked().Forget());
+        // Enter in the field searches as the button does, as it sends in the chat.
+        searchNameInput.OnSubmitted.AddListener(_ => OnSearchClicked().Forget());
         randomButton.SetClick(() => OnRecommedClicked().Forget());
         createButton.SetClick(() => OnCreateClicked().Forget());
         if (createPriceText != null)

@@ -4,6 +4,7 @@ namespace ThreeFronts.Features;
 public static class GuildDeparture
 {
     const string BattleOpenTerm = "Guild_Crusade_Cannotuse";
+    const string RemovedTerm = "Guild_removed";
 
     static ZDRRequestManager Requests => ZDRRequestManager.Instance;
 
@@ -65,13 +66,26 @@ public static class GuildDeparture
         LeaveScreens();
     }
 
-    /// <summary>Back home from the guild's screens, once the player is in the guild no more.</summary>
+    /// <summary>Back home from every screen of the guild, once the player is in the guild no more.</summary>
     public static void LeaveScreens()
     {
         UIManager.Open(UIPanelName.MainPanel);
-        UIManager.Close(UIPanelName.GuildChatPanel);
-        UIManager.Close(UIPanelName.GuildMemberDetail);
-        UIManager.Close(UIPanelName.GuildMemberPanel);
-        UIManager.Close(UIPanelName.GuildLobbyPanel);
+        foreach (var screen in OpenScreens())
+            UIManager.Close(screen);
     }
+
+    /// <summary>
+    /// The guild centre found the player out of the guild: each open screen of it hears so, and the first that hears
+    /// tells the player and takes them home.
+    /// </summary>
+    public static void OnGuildLeft(GuildLeft news)
+    {
+        if (OpenScreens().Count == 0)
+            return;
+        ToastPanel.Show(TermHelper.GetText(RemovedTerm));
+        LeaveScreens();
+    }
+
+    static List<UIBasePanel> OpenScreens() =>
+        [.. UIManager.panels.Values.Where(panel => panel is IOwnGuildScreen && panel.IsOpened())];
 }

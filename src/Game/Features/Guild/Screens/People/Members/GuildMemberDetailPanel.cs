@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// One guild mate's card: arena score and rank, season damage and guild rank, and behind the manage button the
 /// actions the player's role allows on them.
 /// </summary>
-public sealed class GuildMemberDetailPanel : UIBasePanel
+public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
 {
     const string PvpStatistic = "PVPScore";
     const string UnknownRank = "?";

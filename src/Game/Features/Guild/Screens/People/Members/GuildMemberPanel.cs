@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The guild's roster: its members, the players asking to join (for the leader and assistants) and the history of
 /// joins, departures and role changes, with the one button that leaves the guild or disbands it.
 /// </summary>
-public sealed class GuildMemberPanel : UIBasePanel
+public sealed class GuildMemberPanel : UIBasePanel, IOwnGuildScreen
 {
     public const string MemberKey = "<color=#d6d6d6>{0}</color>/<color=#868686>{1}</color>";
     const string InState = "In";

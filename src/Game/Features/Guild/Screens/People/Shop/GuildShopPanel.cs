@@ -4,7 +4,7 @@ namespace ThreeFronts.Features;
 /// The guild shop: one product a row of the guild-shop table, drawn anew each server day, bought with guild coins or
 /// cash up to a daily limit, with a countdown to the next day's offer.
 /// </summary>
-public sealed class GuildShopPanel : UIBasePanel
+public sealed class GuildShopPanel : UIBasePanel, IOwnGuildScreen
 {
     const float StepSeconds = 1;
 
