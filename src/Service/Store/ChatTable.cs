@@ -158,6 +158,20 @@ readonly struct ChatTable(Store store)
         return rows.ConvertAll(row => row.ToMessage(chat));
     }
 
+    /// <summary>The messages that came after the numbered one, oldest first.</summary>
+    public List<ChatMessage> After(StoredChat chat, long seq, int count) =>
+        store
+            .All<MessageRow>(
+                SelectMessages + " WHERE m.chat_id = @Id AND m.seq > @seq ORDER BY m.seq LIMIT @count",
+                new
+                {
+                    chat.Id,
+                    seq,
+                    count,
+                }
+            )
+            .ConvertAll(row => row.ToMessage(chat));
+
     public ChatMessage Message(StoredChat chat, string id) =>
         store.First<MessageRow>(SelectMessages + " WHERE m.id = @id", new { id })!.ToMessage(chat);
 
