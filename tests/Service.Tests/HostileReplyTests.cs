@@ -120,9 +120,7 @@ public sealed class HostileReplyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Transports))]
-    public async Task A_packed_lent_legion_or_sign_in_record_that_inflates_past_the_game_s_is_refused(
-        string transport
-    )
+    public async Task A_packed_lent_legion_or_sign_in_record_that_inflates_past_the_game_s_is_refused(string transport)
     {
         var (owner, mate) = (world.SignIn("owner"), world.SignIn("mate"));
         var clan = owner
@@ -131,8 +129,7 @@ public sealed class HostileReplyTests : IDisposable
         Assert.Null(mate.Try(JoinToClanMethod, new FunctionClanRequest { ClanID = clan }));
         await using var hosts = await Hosts.Start(world, transport);
 
-        async Task<ServiceErrorCode?> Lend(int host, Player player, int inflated) =>
-            (
+        async Task<ServiceErrorCode?> Lend(int host, Player player, int inflated) => (
                 await hosts.Send(
                     host,
                     new UpdateUserDataCall
@@ -146,7 +143,8 @@ public sealed class HostileReplyTests : IDisposable
 
         async Task<ErrorCode?> Sign(int host, Player player, int count, int padding)
         {
-            var record = $$"""{"SigninMemberCount":{{count}},"lastRefreshTime":"2030-01-31T12:00:00","Pad":"{{new string(
+            var record =
+                $$"""{"SigninMemberCount":{{count}},"lastRefreshTime":"2030-01-31T12:00:00","Pad":"{{new string(
                 'p',
                 padding
             )}}"}""";
@@ -188,7 +186,9 @@ public sealed class HostileReplyTests : IDisposable
             ClanID = clan,
             UpdateRequest = new()
             {
-                [ClanRules.SignRecordKey] = Compressor.Compress("""{"SigninMemberCount":1,"lastRefreshTime":"2030-01-31T12:00:00"}"""),
+                [ClanRules.SignRecordKey] = Compressor.Compress(
+                    """{"SigninMemberCount":1,"lastRefreshTime":"2030-01-31T12:00:00"}"""
+                ),
             },
         };
         Assert.Null(owner.Try(UpdateClanCustomDataMethod, sign));
@@ -217,5 +217,6 @@ public sealed class HostileReplyTests : IDisposable
         return Empty.Insert(Empty.Length - 2, new string('p', Math.Max(0, length - Empty.Length)));
     }
 
-    string Noise(int length) => string.Create(length, noise, (letters, random) => random.GetItems("abcdefghijklmnopqrstuvwxyz", letters));
+    string Noise(int length) =>
+        string.Create(length, noise, (letters, random) => random.GetItems("abcdefghijklmnopqrstuvwxyz", letters));
 }
