@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Dapper;
 using static ThreeFronts.Protocol.AzureFunctions;
 
 namespace ThreeFronts.Service.Tests;
@@ -54,38 +54,49 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
-    public void Polling_the_newest_messages_twice_a_second_is_cheap_and_never_throttled()
+    public void Polling_the_newest_messages_reads_only_them_however_long_the_chat_and_is_never_throttled()
     {
-        var (owner, other) = (world.SignIn("owner"), world.SignIn("other"));
-        var (quiet, full) = (Found(other, "Bears"), Found(owner));
+        var owner = world.SignIn("owner");
+        var full = Found(owner);
         world.Settings.ChatMessagesPerMinute = 0;
-        // A short chat that holds just the page a poll reads, and a full one, as many players would fill it: both
-        // answer the same ten messages, so only the length of the chat behind them differs.
-        for (var i = 0; i < ZDRConstants.ChatCompareCount; i++)
-            Say(other, quiet, $"line {i}");
         for (var i = 0; i < 2000; i++)
             Say(owner, full, $"line {i}");
-
-        // Polls of both chats take turns, so that a busy machine slows both alike, and each is timed alone: the middle
-        // poll of each chat is compared, which a pause of the machine, or a collection, in a few of them leaves be.
-        // Reading the newest of a long chat must cost about what reading a short one does, whatever the machine's speed.
-        const int Polls = 240;
-        var (quietPolls, fullPolls) = (new double[Polls], new double[Polls]);
-        for (var poll = 0; poll < Polls; poll++)
+        world.Settings.ChatMessagesPerMinute = 1;
+        for (var poll = 0; poll < 240; poll++)
         {
             world.Now = world.Now.AddMilliseconds(500);
-            var clock = Stopwatch.StartNew();
             Assert.Equal("line 1999", Read(owner, full, ZDRConstants.ChatCompareCount)[^1].ContentRawData);
-            fullPolls[poll] = clock.Elapsed.TotalMilliseconds;
-            clock.Restart();
-            Assert.Equal(
-                $"line {ZDRConstants.ChatCompareCount - 1}",
-                Read(other, quiet, ZDRConstants.ChatCompareCount)[^1].ContentRawData
-            );
-            quietPolls[poll] = clock.Elapsed.TotalMilliseconds;
         }
-        static double Middle(double[] polls) => polls.Order().ElementAt(polls.Length / 2);
-        Assert.InRange(Middle(fullPolls), 0, 3 * Middle(quietPolls) + 0.2);
+
+        // The time that a poll takes is the bench's (chat-poll); what holds on any machine is that the store walks back
+        // from the end of the chat's key and stops at the lines asked for, reading neither the rest nor a sort of them.
+        using var store = world.Connect();
+        // The service's own connections read through the indexes, as this one then does, and the database plans by
+        // what it has learnt of the table, as it has of any table that has been written for a while.
+        if (world.IsOnPostgres)
+            store.Execute("SET enable_seqscan = off; ANALYZE chat_messages");
+        var plan = string.Join(
+            '\n',
+            world.IsOnPostgres
+                ? store.Query<string>(
+                    "EXPLAIN (ANALYZE, COSTS OFF, TIMING OFF, SUMMARY OFF) "
+                        + ChatTable.NewestMessages.Replace("@Id", "@id").Replace("@count", "10"),
+                    new { id = full }
+                )
+                : store
+                    .Query<(long, long, long, string Detail)>(
+                        "EXPLAIN QUERY PLAN " + ChatTable.NewestMessages.Replace("@count", "10"),
+                        new { Id = full }
+                    )
+                    .Select(row => row.Detail)
+        );
+        Assert.DoesNotContain("SCAN m", plan);
+        Assert.DoesNotContain("TEMP B-TREE", plan);
+        Assert.DoesNotContain("Sort", plan);
+        if (world.IsOnPostgres)
+            Assert.Matches(@"Index Scan Backward using chat_messages_pkey on chat_messages m \(actual rows=10 ", plan);
+        else
+            Assert.Matches(@"SEARCH m USING (PRIMARY KEY|INDEX \w+) \(chat_id=\?\)", plan);
     }
 
     [Fact]

@@ -155,6 +155,7 @@ public sealed class RuleTests : IDisposable
                     + "DELETE FROM migrations WHERE name = '017-activities.sql'; "
                     + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'; "
                     + "DELETE FROM migrations WHERE name = '020-rate-count-windows.sql'; "
+                    + "DROP INDEX user_data_lengths; DELETE FROM migrations WHERE name = '027-user-data-length-index.sql'; "
                     + "ALTER TABLE user_data DROP COLUMN value_length; "
                     + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'; "
                     + "DROP TABLE guild_battle_shares; DELETE FROM migrations WHERE name = '022-guild-battle-shares.sql'; "

@@ -41,11 +41,14 @@ public class FunctionSendChatMessageRequest : FunctionBaseRequest
         };
 }
 
-/// <summary>Reads the newest messages of a chat.</summary>
+/// <summary>Reads the newest messages of a chat, or those that came after one that the reader has.</summary>
 public class GetChatMessagesRequest : FunctionBaseRequest
 {
     public string? ChatID;
     public int Count;
+
+    /// <summary>A message of the chat: the reply holds the next messages after it, oldest first. None for the newest.</summary>
+    public string? AfterMessageID;
 }
 
 /// <summary>Names one message of a chat.</summary>

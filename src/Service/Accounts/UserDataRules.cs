@@ -15,6 +15,14 @@ static class UserDataRules
     /// </summary>
     public const int MaxSharedValueLength = 64 * 1024;
 
+    /// <summary>
+    /// What one read of another player's data hands back, in characters: four of the largest records that others may
+    /// read. The game reads one or two keys of another player, a formation or the comrade bonds with the record of what
+    /// is packed, which never come near it; without it a player's megabytes under a key of their own choosing went out
+    /// whole with every read of them.
+    /// </summary>
+    public const int MaxOthersRead = 4 * MaxSharedValueLength;
+
     const string ReferralPlayers = ReferralRules.ReferralPlayers;
     static readonly string[] ReferralCounters = ["ReferralRewardReceivedCount", "BeReferralRewardReceiveCount"];
 
@@ -38,17 +46,35 @@ static class UserDataRules
         || entry.Value.Value.Length <= MaxSharedValueLength
             && (entry.Key != LentLegionRules.Key || LentLegionRules.IsGameMade(context, entry.Value.Value));
 
-    [Operation(Access.Read, Shows = Rows.UserData)]
+    /// <summary>
+    /// The owner reads all of their own data, which its entry bounds; a read of another's gives what is public of it,
+    /// up to its handler's most characters, and a read that asks for more is refused before any value is read.
+    /// </summary>
+    [Operation(Access.Read, Shows = Rows.UserData, Most = MaxOthersRead)]
     static GetUserDataResult Get(Context context, GetUserDataCall call)
     {
         var playerId = context.Account(call.PlayFabId).Id;
-        var data = context.Store.UserData.Read(playerId, CheckKeys(context, playerId, call.Keys));
-        return new() { Data = context.IsCaller(playerId) ? data : data.Where(IsPublic).ToDictionary() };
+        var keys = CheckKeys(context, playerId, call.Keys);
+        if (context.IsCaller(playerId))
+            return new() { Data = context.Store.UserData.Read(playerId, keys) };
 
-        bool IsPublic(KeyValuePair<string, UserDataRecord> entry) =>
-            !context.Settings.PrivateKeys.Contains(entry.Key)
-            && IsShownToOthers(context, entry)
-            && (entry.Value.Permission == UserDataPermission.Public || context.Settings.PublicKeys.Contains(entry.Key));
+        var shown = context
+            .Store.UserData.Lengths(playerId, keys)
+            .Where(entry =>
+                !context.Settings.PrivateKeys.Contains(entry.Key)
+                && (entry.IsPublic || context.Settings.PublicKeys.Contains(entry.Key))
+            )
+            .ToList();
+        if (shown.Sum(entry => entry.Length) > context.Most)
+            throw new Refusal(
+                ServiceErrorCode.TooLarge,
+                ErrorCode.INVALID_INPUT,
+                $"One read of another player's data gives at most {context.Most} characters; ask for fewer keys."
+            );
+        if (shown.Count == 0)
+            return new() { Data = [] };
+        var data = context.Store.UserData.Read(playerId, shown.ConvertAll(entry => entry.Key));
+        return new() { Data = data.Where(entry => IsShownToOthers(context, entry)).ToDictionary() };
     }
 
     [Operation(Size = RequestSize.Saves)]

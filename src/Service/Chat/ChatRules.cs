@@ -49,12 +49,24 @@ static class ChatRules
         standing.BanDictionary = context.Store.Chats.BansOf(context.PlayerId, context.Now);
     }
 
-    [Function(GetMessagesFromChatMethod, Access.Read, Page = ChatConfigData.MAX_HISTORY_LENGTH)]
+    /// <summary>
+    /// A page is the history that the game shows, and a poll reads far fewer; the rest of what a chat keeps comes by
+    /// asking for the messages after one, page by page.
+    /// </summary>
+    [Function(GetMessagesFromChatMethod, Access.Read, Page = ZDRConstants.MaxChatHistory)]
     static FunctionChatMessagesResult Read(Context context, GetChatMessagesRequest request)
     {
-        var count = Math.Min(Check.NotNegative(request.Count, "count"), ChatConfigData.MAX_HISTORY_LENGTH);
+        var count = Math.Min(Check.NotNegative(request.Count, "count"), context.Page);
         var chat = Open(context, request.ChatID, create: false);
-        return new() { Messages = chat.LastSeq == 0 ? [] : context.Store.Chats.Newest(chat, count) };
+        if (chat.LastSeq == 0)
+            return new() { Messages = [] };
+        if (string.IsNullOrEmpty(request.AfterMessageID))
+            return new() { Messages = context.Store.Chats.Newest(chat, count) };
+
+        var after =
+            context.Store.Chats.FindMessage(chat.Id, request.AfterMessageID)
+            ?? throw Refusal.NotFound("The chat no longer keeps that message.");
+        return new() { Messages = context.Store.Chats.After(chat, after.Seq, count) };
     }
 
     [Function(SendMessageToChatMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine)]

@@ -182,12 +182,16 @@ static class ClanRules
             throw Refusal.Invalid("A member counts only their own sign-in.");
     }
 
-    /// <summary>The count and the day of a packed sign-in record, by the writer's own clock; none when unreadable.</summary>
+    /// <summary>
+    /// The count and the day of a packed sign-in record, by the writer's own clock; none when unreadable, or when it
+    /// inflates past any record of the game's, as one stored before that bound may.
+    /// </summary>
     static (long Count, DateTime Day)? SignRecordOf(string text)
     {
         try
         {
-            using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(Compressor.Decompress(text)))
+            var inflated = PackedBounds.SignRecord.Inflate(text);
+            using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(inflated))
             {
                 DateParseHandling = Newtonsoft.Json.DateParseHandling.DateTimeOffset,
             };
@@ -204,7 +208,9 @@ static class ClanRules
             );
         }
         catch (Exception exception)
-            when (exception is FormatException or InvalidDataException || JsonPlugin.IsDecodingFailure(exception))
+            when (exception is FormatException or InvalidDataException or Refusal
+                || JsonPlugin.IsDecodingFailure(exception)
+            )
         {
             return null;
         }

@@ -133,19 +133,38 @@ readonly record struct PackedBounds(int InflatedLength, RequestBounds Unpacked)
         new RequestBounds(Values: MaxNames + 2, Depth: 1, TextLength: Check.MaxKeyLength)
     );
 
-    /// <summary>Inflates and reads the text, and refuses it at the first byte or value past the bounds.</summary>
+    /// <summary>
+    /// A member's lent legion: the game's largest, a general of five stars with five badges and every skill beside a
+    /// troop with its equipment and helpers, is some 2 KB of text, and a few kilobytes of it packed once inflated to
+    /// megabytes that every mate's read parsed again.
+    /// </summary>
+    public static readonly PackedBounds LentLegion = new(InflatedLength: 32 << 10, RequestBounds.Default);
+
+    /// <summary>A guild's count of the members who signed in today and the day it counts: some 60 characters.</summary>
+    public static readonly PackedBounds SignRecord = new(
+        InflatedLength: 1 << 10,
+        RequestBounds.Default with
+        {
+            TextLength = 1 << 10,
+        }
+    );
+
+    /// <summary>Inflates the text, and refuses it before it inflates past the bound.</summary>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="InvalidDataException">The text is damaged.</exception>
-    public T Read<T>(string packed)
+    public string Inflate(string packed)
     {
-        string text;
         try
         {
-            text = Compressor.Decompress(packed, InflatedLength);
+            return Compressor.Decompress(packed, InflatedLength);
         }
         catch (PackedTooLargeException tooLarge)
         {
             throw new Refusal(ServiceErrorCode.TooLarge, ErrorCode.INVALID_INPUT, tooLarge.Message);
         }
-        return (T)Unpacked.Read(text, typeof(T));
     }
+
+    /// <summary>Inflates and reads the text, and refuses it at the first byte or value past the bounds.</summary>
+    /// <exception cref="InvalidDataException">The text is damaged.</exception>
+    public T Read<T>(string packed) => (T)Unpacked.Read(Inflate(packed), typeof(T));
 }

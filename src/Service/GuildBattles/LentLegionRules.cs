@@ -101,7 +101,7 @@ static class LentLegionRules
         JObject record;
         try
         {
-            record = JObject.Parse(Compressor.Decompress(value));
+            record = PackedBounds.LentLegion.Read<JObject>(value);
         }
         catch (Exception exception)
             when (exception is FormatException or InvalidDataException || JsonPlugin.IsDecodingFailure(exception))

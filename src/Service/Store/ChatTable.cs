@@ -147,16 +147,30 @@ readonly struct ChatTable(Store store)
             }
         );
 
+    /// <summary>What a poll runs: the newest lines, read from the end of the chat's key and no further than asked.</summary>
+    internal const string NewestMessages = SelectMessages + " WHERE m.chat_id = @Id ORDER BY m.seq DESC LIMIT @count";
+
     /// <summary>The newest messages, oldest first. The service's own lines that were pruned leave gaps in the numbers.</summary>
     public List<ChatMessage> Newest(StoredChat chat, int count)
     {
-        var rows = store.All<MessageRow>(
-            SelectMessages + " WHERE m.chat_id = @Id ORDER BY m.seq DESC LIMIT @count",
-            new { chat.Id, count }
-        );
+        var rows = store.All<MessageRow>(NewestMessages, new { chat.Id, count });
         rows.Reverse();
         return rows.ConvertAll(row => row.ToMessage(chat));
     }
+
+    /// <summary>The messages that came after the numbered one, oldest first.</summary>
+    public List<ChatMessage> After(StoredChat chat, long seq, int count) =>
+        store
+            .All<MessageRow>(
+                SelectMessages + " WHERE m.chat_id = @Id AND m.seq > @seq ORDER BY m.seq LIMIT @count",
+                new
+                {
+                    chat.Id,
+                    seq,
+                    count,
+                }
+            )
+            .ConvertAll(row => row.ToMessage(chat));
 
     public ChatMessage Message(StoredChat chat, string id) =>
         store.First<MessageRow>(SelectMessages + " WHERE m.id = @id", new { id })!.ToMessage(chat);

@@ -27,6 +27,16 @@ readonly struct UserDataTable(Store store)
                 }
             );
 
+    /// <summary>The length of each value of the given keys, or of all, from the lengths kept with them.</summary>
+    public List<(string Key, long Length, bool IsPublic)> Lengths(string playerId, IEnumerable<string>? keys = null)
+    {
+        const string Lengths = "SELECT key, value_length, is_public FROM user_data WHERE player_id = @playerId";
+        return store.All<(string Key, long Length, bool IsPublic)>(
+            keys == null ? Lengths : $"{Lengths} AND {store.Dialect.In("key", "@keys")}",
+            new { playerId, keys = keys?.ToArray() }
+        );
+    }
+
     public bool HasValue(string playerId, string key) =>
         store.First<bool>(
             "SELECT 1 FROM user_data WHERE player_id = @playerId AND key = @key AND value <> ''",
