@@ -62,6 +62,8 @@ public static class ServiceHost
                 kestrel.Limits.MaxRequestBodySize = null;
                 kestrel.Limits.MaxRequestBufferSize = BufferedBodyLength;
             });
+        // One line an entry, so that an operator can count and search them.
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // A client that drops in the middle of a body leaves the web server's reading of the connection unfinished,
         // and the server then warns of that, with a stack trace, for every such client. Clients drop all the time,
@@ -74,7 +76,15 @@ public static class ServiceHost
         var app = builder.Build();
         // Only a proxy on this machine is believed about whom it forwards for.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
-        service.Faulted += (operation, fault) => app.Logger.LogError(fault, "{Operation} failed", operation);
+        service.Faulted += (operation, fault) =>
+        {
+            // While the store is out of reach every request fails alike, and a stack trace for each would bury the
+            // lines that tell when it went and came back.
+            if (service.IsOutage(fault))
+                app.Logger.LogError("{Operation} failed: {Outage}", operation, OneLine(fault));
+            else
+                app.Logger.LogError(fault, "{Operation} failed", operation);
+        };
         service.LogCopied += copy =>
             app.Logger.LogDebug(
                 "Store log of {LogBytes} bytes copied in {CopyMilliseconds:F1} ms; emptied: {Emptied}, writer held {HeldMilliseconds:F1} ms",
@@ -160,6 +170,16 @@ public static class ServiceHost
         request.HttpContext.Connection.RemoteIpAddress is { } address && !IPAddress.IsLoopback(address)
             ? address.ToString()
             : null;
+
+    /// <summary>What a fault and the faults under it say, on one line.</summary>
+    static string OneLine(Exception fault)
+    {
+        var said = new List<string>();
+        for (var cause = fault; cause != null; cause = cause.InnerException)
+            if (!said.Any(earlier => earlier.Contains(cause.Message, StringComparison.Ordinal)))
+                said.Add(cause.Message);
+        return string.Join(": ", said).ReplaceLineEndings(" ");
+    }
 
     static string? TicketOf(HttpRequest request) =>
         AuthenticationHeaderValue.TryParse(request.Headers.Authorization, out var header)

@@ -57,6 +57,9 @@ public sealed class GameService : IDisposable
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
     public event Action<string, Exception>? Faulted;
 
+    /// <summary>Whether a fault that <see cref="Faulted"/> told of is the store's being out of reach.</summary>
+    public bool IsOutage(Exception fault) => Database.IsOutage(fault);
+
     /// <summary>Raised after each copy of the store's log into its file, when the world lives in a file.</summary>
     public event Action<LogCopy>? LogCopied
     {
