@@ -16,7 +16,7 @@ public sealed class GuessingTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    // "burst": 60 wrong guesses at once from one address, through every host. "owner": guessers from three addresses
+    // "burst": 60 wrong guesses from one address, through every host. "owner": guessers from three addresses
     // spend the name's allowance, and its owner signs in from the address that signed in before. "boundary": two
     // bursts either side of the end of an hour. Each row checks exactly as many wrong guesses as the limits allow.
     [Theory]
@@ -42,8 +42,21 @@ public sealed class GuessingTests : IDisposable
                     from: from
                 )
             ).Error;
-        async Task<List<ServiceError?>> Burst(int count, string from) =>
-            [.. await Task.WhenAll(Enumerable.Range(0, count).Select(index => Guess($"guess {index}", from)))];
+        // A network holds only its share of the line at the hash, and one past it is turned away unchecked, so a
+        // burst comes in waves of that share, each at once.
+        async Task<List<ServiceError?>> Burst(int count, string from)
+        {
+            var answered = new List<ServiceError?>();
+            for (var wave = 0; wave < count; wave += Secrets.StrangersLineOfNetwork)
+                answered.AddRange(
+                    await Task.WhenAll(
+                        Enumerable
+                            .Range(wave, Math.Min(Secrets.StrangersLineOfNetwork, count - wave))
+                            .Select(index => Guess($"guess {index}", from))
+                    )
+                );
+            return answered;
+        }
         static int Checked(List<ServiceError?> answers) =>
             answers.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed);
 

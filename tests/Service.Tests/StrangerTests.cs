@@ -366,7 +366,8 @@ public sealed class StrangerTests : IDisposable
                         new SignInToGamesAccountCall { AccountName = $"stranger{turn}", Password = "guessing" },
                         null
                     ),
-                Stranger
+                // From networks of their own, or their network's share of the line would turn most of them away.
+                $"203.0.113.{turn + 1}"
             );
         var line = Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))).ToList();
         await Until(() => Secrets.StrangersInLine >= inLine, "the strangers to stand in line at the hash");
@@ -379,6 +380,73 @@ public sealed class StrangerTests : IDisposable
             $"The player waited in line at the hash while {through} strangers of {inLine} went through."
         );
         await Task.WhenAll(line);
+    }
+
+    /// <summary>
+    /// Connections of one IPv6 site, more than the strangers' line holds, send wrong passwords for names that have no
+    /// account, each from a block of the site that none used before, as fast as they are answered. New players who
+    /// register meanwhile, each from an address of its own, all get in: the site holds only its share of the line.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_flood_from_one_network_leaves_the_line_at_the_hash_to_other_networks_new_players(
+        string transport
+    )
+    {
+        const int Flooders = Secrets.StrangersLine + 8;
+        const int NewPlayers = 12;
+        var settings = world.Settings;
+        (settings.SignInFailuresPerHourByAddress, settings.SignInFailuresPerHourByNetwork) = (0, 0);
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * (Flooders + NewPlayers)), completions);
+        await using var hosts = await Hosts.Start(world, transport);
+        using var done = new CancellationTokenSource();
+        var sent = 0;
+        var flood = Enumerable
+            .Range(0, Flooders)
+            .Select(connection =>
+                Task.Run(async () =>
+                {
+                    while (!done.IsCancellationRequested)
+                    {
+                        var turn = Interlocked.Increment(ref sent);
+                        var guess = new SignInToGamesAccountCall
+                        {
+                            AccountName = $"nobody{turn}",
+                            Password = "guessing",
+                        };
+                        await hosts.Send(turn, guess, from: BlockOfSite(turn));
+                    }
+                })
+            )
+            .ToList();
+        try
+        {
+            await Until(
+                () => Secrets.StrangersInLine >= Secrets.StrangersLineOfNetwork,
+                "the flood to stand in line at the hash"
+            );
+
+            var registered = await Task.WhenAll(
+                Enumerable
+                    .Range(0, NewPlayers)
+                    .Select(player =>
+                        hosts.Send(
+                            player,
+                            new RegisterPlayFabUserCall { Username = $"newcomer{player}", Password = "my own one" },
+                            from: $"198.51.100.{player + 1}"
+                        )
+                    )
+            );
+
+            Assert.All(registered, reply => Assert.Null(reply.Error));
+        }
+        finally
+        {
+            await done.CancelAsync();
+            await Task.WhenAll(flood);
+        }
     }
 
     // A stranger's request over the limits of its route, or from a new address of a network that has made its

@@ -61,7 +61,7 @@ sealed class PasswordGuess
     {
         try
         {
-            return Secrets.PasswordMatches(password, stored, isKnown);
+            return Secrets.PasswordMatches(password, stored, isKnown, context.Origin);
         }
         catch (Refusal)
         {

@@ -215,7 +215,7 @@ static class SignInRules
     {
         try
         {
-            return Secrets.HashPassword(password, isKnown: false);
+            return Secrets.HashPassword(password, isKnown: false, context.Origin);
         }
         catch (Refusal)
         {
