@@ -169,9 +169,15 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Requests without a session have places of their own, taken before their bodies are read: one past them waits
-    /// for a place, reading nothing, while a player's request goes by. Strangers that send their bodies as slowly as the
-    /// web server allows fill the places, and a few more wait behind them.
+    /// Twice the slowest rate at which the host reads a stranger's body, so that it cuts none of these senders off,
+    /// each of which sends enough of its body first to take a stranger's place.
+    /// </summary>
+    const int KeptUp = 2 * ServiceHost.StrangersBodyBytesPerSecond;
+
+    /// <summary>
+    /// Requests without a session have places of their own, taken before more of their bodies than a sign-in's is
+    /// read: one past them waits for a place, reading nothing more, while a player's request goes by. Strangers that
+    /// send their bodies as slowly as the host allows fill the places, and a few more wait behind them.
     /// </summary>
     [Fact]
     public async Task A_stranger_past_the_places_of_strangers_waits_while_a_player_goes_by()
@@ -185,7 +191,9 @@ public sealed class StrangerTests : IDisposable
             address,
             ServiceHost.StrangersAtOnce + WaitingBehind,
             "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                + "Content-Length: 60000\r\n\r\n{"
+                + "Content-Length: 60000\r\n\r\n{",
+            KeptUp,
+            ServiceHost.StrangersBodyBeforePlace
         );
         try
         {
@@ -234,7 +242,9 @@ public sealed class StrangerTests : IDisposable
             address,
             ServiceHost.RequestsAtOnce,
             "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{"
+                + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{",
+            KeptUp,
+            ServiceHost.StrangersBodyBeforePlace
         );
         try
         {
@@ -262,18 +272,32 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Clients that send a request's head and then its body a little at a time, faster than the web server's slowest
-    /// allowed body so that it cuts none of them off, until they are disposed.
+    /// Clients that send a request's head and the first of its body at once, and then more of it at a steady rate,
+    /// until they are disposed; the host may cut them off meanwhile.
     /// </summary>
     sealed class SlowSenders : IAsyncDisposable
     {
         readonly List<TcpClient> clients = [];
+        readonly List<Task> answers = [];
         readonly CancellationTokenSource stop = new();
+        readonly int bytesPerSecond;
         Task trickle = Task.CompletedTask;
 
-        public static async Task<SlowSenders> Open(Uri address, int count, string head)
+        SlowSenders(int bytesPerSecond) => this.bytesPerSecond = bytesPerSecond;
+
+        /// <summary>Those that the host has answered or cut off.</summary>
+        public int Cut => answers.Count(answer => answer.IsCompleted);
+
+        /// <param name="headStart">The bytes of the body, after the head, that are sent with it.</param>
+        public static async Task<SlowSenders> Open(
+            Uri address,
+            int count,
+            string head,
+            int bytesPerSecond,
+            int headStart = 0
+        )
         {
-            var senders = new SlowSenders();
+            var senders = new SlowSenders(bytesPerSecond);
             try
             {
                 for (var opened = 0; opened < count; opened++)
@@ -281,7 +305,9 @@ public sealed class StrangerTests : IDisposable
                     var client = new TcpClient();
                     senders.clients.Add(client);
                     await client.ConnectAsync(address.Host, address.Port);
-                    await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+                    var stream = client.GetStream();
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(head + new string(' ', headStart)));
+                    senders.answers.Add(Task.Run(() => stream.CopyToAsync(Stream.Null)));
                 }
             }
             catch
@@ -293,13 +319,29 @@ public sealed class StrangerTests : IDisposable
             return senders;
         }
 
+        /// <summary>Sends each client what is due by now at the rate, so that a slow round is made up in the next.</summary>
         async Task Trickle()
         {
-            var spaces = Encoding.ASCII.GetBytes(new string(' ', 64));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            long sent = 0;
             while (!stop.IsCancellationRequested)
             {
-                foreach (var client in clients)
-                    await client.GetStream().WriteAsync(spaces);
+                var due = (long)(clock.Elapsed.TotalSeconds * bytesPerSecond) - sent;
+                if (due > 0)
+                {
+                    var spaces = Encoding.ASCII.GetBytes(new string(' ', (int)due));
+                    for (var client = 0; client < clients.Count; client++)
+                        if (!answers[client].IsCompleted)
+                            try
+                            {
+                                await clients[client].GetStream().WriteAsync(spaces);
+                            }
+                            catch (IOException)
+                            {
+                                // Cut off by the host.
+                            }
+                    sent += due;
+                }
                 await Task.Delay(100);
             }
         }
@@ -312,8 +354,65 @@ public sealed class StrangerTests : IDisposable
             await trickle;
             foreach (var client in clients)
                 client.Dispose();
+            await Task.WhenAll(answers.Select(answer => answer.ContinueWith(_ => { })));
             stop.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A crowd that sends slowly, as a stranger: the head of a request, or the body of one with a made-up ticket. The
+    /// clients of the issue's attack send 300 bytes a second each.
+    /// </summary>
+    public sealed record SlowCrowd(string Name, string Head, TimeSpan Deadline)
+    {
+        public override string ToString() => Name;
+    }
+
+    const int SlowBytesPerSecond = 300;
+
+    public static TheoryData<SlowCrowd> SlowCrowds() =>
+        [
+            new(
+                "heads",
+                "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nX-Padding: ",
+                ServiceHost.HeadDeadline
+            ),
+            new(
+                "bodies with made-up tickets",
+                "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                    + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{",
+                ServiceHost.StrangersBodyGrace
+            ),
+        ];
+
+    /// <summary>
+    /// Three hundred clients that send at 300 bytes a second hold no stranger's place: a known player's device sign-in
+    /// is answered at once, and the host cuts every one of them off soon after its deadline.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SlowCrowds))]
+    public async Task Strangers_who_send_slowly_are_cut_off_and_keep_no_player_from_signing_in(SlowCrowd crowd)
+    {
+        const int Crowd = 300;
+        // The web server looks at its clients once a second, and the machine may be busy.
+        var slack = TimeSpan.FromSeconds(10);
+        world.Login("known");
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        await using var slow = await SlowSenders.Open(address, Crowd, crowd.Head, SlowBytesPerSecond);
+        var opened = System.Diagnostics.Stopwatch.StartNew();
+
+        using var line = new HttpTransport(address);
+        var signIn = line.SendAsync(
+            ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "known" }, null)
+        );
+        var answered = await Task.WhenAny(signIn, Task.Delay(slack)) == signIn;
+        await Until(() => slow.Cut == Crowd || opened.Elapsed > crowd.Deadline + slack, "the crowd to be cut off");
+
+        Assert.True(answered, "The known player's sign-in waited behind the slow strangers.");
+        Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await signIn).Error);
+        Assert.Equal(Crowd, slow.Cut);
     }
 
     // "registrations": strangers register under new names; "unknown names": they sign in to games accounts that do
