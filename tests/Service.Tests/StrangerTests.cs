@@ -33,8 +33,11 @@ public sealed class StrangerTests : IDisposable
         Action<World>? Prepare = null
     );
 
-    /// <summary>A share of an IPv6 site: each turn of the flood comes from a block of it that no turn before used.</summary>
-    static string BlockOfSite(int turn) => $"2001:db8:5:{turn + 1:x}::1";
+    /// <summary>
+    /// A share of an IPv6 site: each turn of the flood comes from a block of it that no turn before used, of the
+    /// 65,535 blocks that follow its first.
+    /// </summary>
+    static string BlockOfSite(int turn) => $"2001:db8:5:{turn % 0xFFFF + 1:x}::1";
 
     static ServiceMessage From(ServiceMessage message, string address) => message with { Address = address };
 
