@@ -436,6 +436,9 @@ public sealed class StrangerTests : IDisposable
         var settings = world.Settings;
         (settings.NewAccountsPerHourByAddress, settings.NewAccountsPerHourByNetwork) = (0, 0);
         (settings.SignInFailuresPerHourByAddress, settings.SignInFailuresPerHourByNetwork) = (0, 0);
+        // Each count that a stranger takes is a trip to a shared world's store, and strangers that reach the hash
+        // one by one would never stand in line together on a busy machine.
+        (settings.SignInFailuresPerHour, settings.SignInFailuresPerDayByName) = (0, 0);
         Assert.Null(world.Send(new RegisterPlayFabUserCall { Username = "owner", Password = "the right one" }).Error);
         var device = world.SignIn("owner's device").Ticket;
         await using var hosts = await Hosts.Start(world, transport);
@@ -472,7 +475,11 @@ public sealed class StrangerTests : IDisposable
                 $"203.0.113.{turn + 1}"
             );
         var line = Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))).ToList();
-        await Until(() => Secrets.StrangersInLine >= inLine, "the strangers to stand in line at the hash");
+        // Those that came first may be through already, as many as the strangers' places hash at once.
+        await Until(
+            () => Secrets.StrangersInLine >= inLine - Secrets.StrangersPlaces,
+            "the strangers to stand in line at the hash"
+        );
 
         var signedIn = await SignIn(knownBy == "device" ? "192.0.2.30" : Home);
         var through = line.Count(answer => answer.IsCompleted);
