@@ -198,8 +198,8 @@ public static class ServiceHost
 
     /// <summary>
     /// Holds a stranger's body to the strangers' rate. The web server keeps to it only while the host waits for more of
-    /// the body, and not while the request waits for its place. A line of the second version has one rate for all its
-    /// requests, which the web server keeps to alone.
+    /// the body, and not while the request waits for its place. An HTTP/2 connection has one rate for all its requests,
+    /// which the web server keeps to alone.
     /// </summary>
     static void KeepToStrangersRate(HttpRequest request)
     {
