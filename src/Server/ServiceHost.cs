@@ -4,6 +4,8 @@ using System.Net.Mime;
 using System.Text;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
+using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
 
 namespace ThreeFronts.Server;
 
@@ -37,6 +39,25 @@ public static class ServiceHost
     const int BufferedBodyLength = 64 << 10;
 
     /// <summary>
+    /// How much of a stranger's body has to have come before it takes a strangers' place: all of any sign-in's, so
+    /// that one who sends slowly holds no place while others wait.
+    /// </summary>
+    public const int StrangersBodyBeforePlace = 4 << 10;
+
+    /// <summary>How long a client has to send a request's head, so that a crowd of slow ones holds no connections.</summary>
+    public static readonly TimeSpan HeadDeadline = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// The slowest that a stranger's body may come, after a grace in which the line to a new client gathers speed: a
+    /// sign-in of a few hundred bytes is far quicker on any line that plays the game, and one who sends slower is cut off.
+    /// </summary>
+    public const int StrangersBodyBytesPerSecond = 1 << 10;
+
+    public static readonly TimeSpan StrangersBodyGrace = TimeSpan.FromSeconds(5);
+
+    static readonly MinDataRate StrangersBodyRate = new(StrangersBodyBytesPerSecond, StrangersBodyGrace);
+
+    /// <summary>
     /// Each request that the host answers at once may wait on a thread of its own, a stranger at the password hash and a
     /// writer for its turn: with fewer threads ready, a player's request would wait for the runtime's slow growth behind
     /// strangers that wait at the hash.
@@ -61,7 +82,10 @@ public static class ServiceHost
             {
                 kestrel.Limits.MaxRequestBodySize = null;
                 kestrel.Limits.MaxRequestBufferSize = BufferedBodyLength;
+                kestrel.Limits.RequestHeadersTimeout = HeadDeadline;
             });
+        // One line an entry, so that an operator can count and search them.
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // A client that drops in the middle of a body leaves the web server's reading of the connection unfinished,
         // and the server then warns of that, with a stack trace, for every such client. Clients drop all the time,
@@ -74,7 +98,15 @@ public static class ServiceHost
         var app = builder.Build();
         // Only a proxy on this machine is believed about whom it forwards for.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
-        service.Faulted += (operation, fault) => app.Logger.LogError(fault, "{Operation} failed", operation);
+        service.Faulted += (operation, fault) =>
+        {
+            // While the store is out of reach every request fails alike, and a stack trace for each would bury the
+            // lines that tell when it went and came back.
+            if (service.IsOutage(fault))
+                app.Logger.LogError("{Operation} failed: {Outage}", operation, OneLine(fault));
+            else
+                app.Logger.LogError(fault, "{Operation} failed", operation);
+        };
         service.LogCopied += copy =>
             app.Logger.LogDebug(
                 "Store log of {LogBytes} bytes copied in {CopyMilliseconds:F1} ms; emptied: {Emptied}, writer held {HeldMilliseconds:F1} ms",
@@ -100,19 +132,21 @@ public static class ServiceHost
                 var ticket = TicketOf(request);
                 // A made-up ticket costs nothing to send, so only one that names a live session takes a player's
                 // place; the others wait with the strangers, and the service answers them as it always has.
-                var place = ticket != null && service.IsLive(ticket) ? places.Players : places.Strangers;
-                try
-                {
-                    await place.Take(aborted);
-                }
-                catch (OperationCanceledException)
-                {
-                    return Results.Empty;
-                }
+                var isPlayer = ticket != null && service.IsLive(ticket);
+                var place = isPlayer ? places.Players : places.Strangers;
+                var limit = GameService.BodyLimitOf(operation);
                 var body = new Body(largePlaces);
+                var isPlaced = false;
                 try
                 {
-                    await body.Read(request, GameService.BodyLimitOf(operation));
+                    if (!isPlayer)
+                    {
+                        KeepToStrangersRate(request);
+                        await body.Arrive(request, limit);
+                    }
+                    await place.Take(aborted);
+                    isPlaced = true;
+                    await body.Read(request, limit);
                     var reply =
                         body.Text != null
                             ? service.Handle(
@@ -145,7 +179,8 @@ public static class ServiceHost
                 finally
                 {
                     body.Dispose();
-                    place.Release();
+                    if (isPlaced)
+                        place.Release();
                 }
             }
         );
@@ -160,6 +195,30 @@ public static class ServiceHost
         request.HttpContext.Connection.RemoteIpAddress is { } address && !IPAddress.IsLoopback(address)
             ? address.ToString()
             : null;
+
+    /// <summary>
+    /// Holds a stranger's body to the strangers' rate. The web server keeps to it only while the host waits for more of
+    /// the body, and not while the request waits for its place. An HTTP/2 connection has one rate for all its requests,
+    /// which the web server keeps to alone.
+    /// </summary>
+    static void KeepToStrangersRate(HttpRequest request)
+    {
+        if (
+            (HttpProtocol.IsHttp10(request.Protocol) || HttpProtocol.IsHttp11(request.Protocol))
+            && request.HttpContext.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate
+        )
+            rate.MinDataRate = StrangersBodyRate;
+    }
+
+    /// <summary>What a fault and the faults under it say, on one line.</summary>
+    static string OneLine(Exception fault)
+    {
+        var said = new List<string>();
+        for (var cause = fault; cause != null; cause = cause.InnerException)
+            if (!said.Any(earlier => earlier.Contains(cause.Message, StringComparison.Ordinal)))
+                said.Add(cause.Message);
+        return string.Join(": ", said).ReplaceLineEndings(" ");
+    }
 
     static string? TicketOf(HttpRequest request) =>
         AuthenticationHeaderValue.TryParse(request.Headers.Authorization, out var header)
@@ -177,6 +236,28 @@ public static class ServiceHost
         bool holdsLargePlace;
 
         public string? Text { get; private set; }
+
+        /// <summary>
+        /// Waits for the body to have come, or so much of it as a stranger sends before its place, and takes none of
+        /// it: the web server holds that much of a waiting request's body anyway.
+        /// </summary>
+        public async Task Arrive(HttpRequest request, int limit)
+        {
+            if (request.ContentLength > limit)
+                return;
+            var reader = request.BodyReader;
+            var enough = Math.Min(limit, StrangersBodyBeforePlace);
+            while (true)
+            {
+                var read = await reader.ReadAsync(request.HttpContext.RequestAborted);
+                if (read.IsCompleted || read.Buffer.Length >= enough)
+                {
+                    reader.AdvanceTo(read.Buffer.Start);
+                    return;
+                }
+                reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+            }
+        }
 
         public async Task Read(HttpRequest request, int limit)
         {

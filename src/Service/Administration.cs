@@ -18,7 +18,7 @@ public sealed class Administration(GameService service)
             using var store = service.Database.BeginRead();
             return store.Title.Data().ContainsKey(TitleKey.MinVersion);
         }
-        catch (Exception outage) when (outage is System.Data.Common.DbException or TimeoutException)
+        catch (Exception outage) when (outage is System.Data.Common.DbException || service.Database.IsOutage(outage))
         {
             return false;
         }

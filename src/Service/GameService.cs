@@ -13,9 +13,9 @@ public sealed class GameService : IDisposable
 
     /// <summary>
     /// A request id is plain text: printable ASCII without spaces, which every id that the game makes is, and which
-    /// reads the same in every log and tool.
+    /// reads the same in every log and tool. The end is the text's very end: a <c>$</c> would let a final line feed by.
     /// </summary>
-    static readonly Regex RequestIdForm = new($"^[!-~]{{1,{MaxRequestIdLength}}}$", RegexOptions.CultureInvariant);
+    static readonly Regex RequestIdForm = new($@"\A[!-~]{{1,{MaxRequestIdLength}}}\z", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// A request that needs no session is a sign-in or a registration, and far smaller than this. Anyone may send one,
@@ -56,6 +56,9 @@ public sealed class GameService : IDisposable
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
     public event Action<string, Exception>? Faulted;
+
+    /// <summary>Whether a fault that <see cref="Faulted"/> told of is the store's being out of reach.</summary>
+    public bool IsOutage(Exception fault) => Database.IsOutage(fault);
 
     /// <summary>Raised after each copy of the store's log into its file, when the world lives in a file.</summary>
     public event Action<LogCopy>? LogCopied

@@ -50,6 +50,12 @@ public sealed partial class ServiceSettings
     /// <summary>Wrong passwords for one name from everywhere in a day; addresses that signed in to it before are spared.</summary>
     public int SignInFailuresPerDayByName = 100;
 
+    /// <summary>
+    /// Passwords still checked for one name in a minute once its day's wrong ones are spent, from addresses that never
+    /// signed in to it: its owner's way in from a new place, however long the guessing elsewhere goes on.
+    /// </summary>
+    public int SlowLaneSignInsPerMinuteByName = 1;
+
     /// <summary>Wrong passwords that may come from one address in an hour, for any names.</summary>
     public int SignInFailuresPerHourByAddress = 60;
 

@@ -16,7 +16,7 @@ public sealed class GuessingTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    // "burst": 60 wrong guesses at once from one address, through every host. "owner": guessers from three addresses
+    // "burst": 60 wrong guesses from one address, through every host. "owner": guessers from three addresses
     // spend the name's allowance, and its owner signs in from the address that signed in before. "boundary": two
     // bursts either side of the end of an hour. Each row checks exactly as many wrong guesses as the limits allow.
     [Theory]
@@ -42,8 +42,21 @@ public sealed class GuessingTests : IDisposable
                     from: from
                 )
             ).Error;
-        async Task<List<ServiceError?>> Burst(int count, string from) =>
-            [.. await Task.WhenAll(Enumerable.Range(0, count).Select(index => Guess($"guess {index}", from)))];
+        // A network holds only its share of the line at the hash, and one past it is turned away unchecked, so a
+        // burst comes in waves of that share, each at once.
+        async Task<List<ServiceError?>> Burst(int count, string from)
+        {
+            var answered = new List<ServiceError?>();
+            for (var wave = 0; wave < count; wave += Secrets.StrangersLineOfNetwork)
+                answered.AddRange(
+                    await Task.WhenAll(
+                        Enumerable
+                            .Range(wave, Math.Min(Secrets.StrangersLineOfNetwork, count - wave))
+                            .Select(index => Guess($"guess {index}", from))
+                    )
+                );
+            return answered;
+        }
         static int Checked(List<ServiceError?> answers) =>
             answers.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed);
 
@@ -62,7 +75,8 @@ public sealed class GuessingTests : IDisposable
                 var guessed = new List<ServiceError?>();
                 foreach (var from in new[] { "203.0.113.1", "203.0.113.2", "203.0.113.3" })
                     guessed.AddRange(await Burst(20, from));
-                Assert.Equal(30, Checked(guessed));
+                // The name's 30, and the one of the minute that its slow lane checks once they are spent.
+                Assert.Equal(31, Checked(guessed));
                 Assert.Equal(ServiceErrorCode.TooManyRequests, (await Guess(Right, "203.0.113.4"))?.Code);
                 Assert.Null(await Guess(Right, Owner));
                 break;
@@ -77,24 +91,101 @@ public sealed class GuessingTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// How an owner comes back after guessers have spent the name's day: from where the account was made, or with the
+    /// device signed in that made it, or from a new place once the slow lane's last check has slid out of its minute.
+    /// The account is a games account, as the desktop makes, or one of a user name.
+    /// </summary>
+    public sealed record WayBack(string Name, bool IsGamesAccount, string From, bool WithDevice, int MinutesLater)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<string, WayBack> WaysBack()
+    {
+        WayBack[] ways =
+        [
+            new("where the account was made", IsGamesAccount: true, Made, WithDevice: false, MinutesLater: 0),
+            new("with the device that made it", IsGamesAccount: true, "192.0.2.77", WithDevice: true, MinutesLater: 0),
+            new("from a new place", IsGamesAccount: true, "192.0.2.77", WithDevice: false, MinutesLater: 2),
+            new("a user name, where it was made", IsGamesAccount: false, Made, WithDevice: false, MinutesLater: 0),
+        ];
+        var rows = new TheoryData<string, WayBack>();
+        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+        foreach (var way in ways)
+            rows.Add(transport, way);
+        return rows;
+    }
+
+    const string Made = "198.51.100.40";
+
+    /// <summary>
+    /// Guessers from as many IPv6 sites spend the day's wrong passwords of an account, which its owner made with the
+    /// device signed in, as the game does, from an address that never signed in to it since. The guessers are checked
+    /// no more than the name's day and its slow lane allow, and the owner's right password is checked and signs in.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public async Task Guessers_who_spend_a_name_s_day_never_shut_its_owner_out(string transport, WayBack way)
+    {
+        // Far fewer than a day's default, so that the row hashes a few dozen passwords rather than a hundred.
+        var byName = world.Settings.SignInFailuresPerDayByName = 10;
+        var guessers = 3 * byName;
+        var device = world.SignIn("owner's device");
+        await using var hosts = await Hosts.Start(world, transport);
+        var turn = 0;
+        async Task<ServiceError?> Send<T>(ServiceCall<T> call, string from, string? ticket)
+            where T : class => (await hosts.Send(Interlocked.Increment(ref turn), call, ticket, from)).Error;
+        Task<ServiceError?> SignIn(string password, string from, string? ticket = null) =>
+            way.IsGamesAccount
+                ? Send(new SignInToGamesAccountCall { AccountName = "bea", Password = password }, from, ticket)
+                : Send(new LoginWithPlayFabCall { Username = "bea", Password = password }, from, ticket);
+        Assert.Null(
+            way.IsGamesAccount
+                ? await Send(
+                    new SignInToGamesAccountCall
+                    {
+                        AccountName = "bea",
+                        Password = Right,
+                        Create = true,
+                    },
+                    Made,
+                    device.Ticket
+                )
+                : await Send(new RegisterPlayFabUserCall { Username = "bea", Password = Right }, Made, device.Ticket)
+        );
+
+        var guessed = new List<ServiceError?>();
+        for (var guesser = 0; guesser < guessers; guesser++)
+            guessed.Add(await SignIn($"guess {guesser}", $"2001:db8:{guesser + 1:x}::1"));
+        world.Now = world.Now.AddMinutes(way.MinutesLater);
+        var owner = await SignIn(Right, way.From, way.WithDevice ? device.Ticket : null);
+
+        Assert.Null(owner);
+        var slowLane = world.Settings.SlowLaneSignInsPerMinuteByName;
+        Assert.Equal(byName + slowLane, guessed.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed));
+    }
+
     [PostgresFact]
     public async Task A_shared_world_forgets_the_counts_that_no_window_reaches_any_more()
     {
         await using var hosts = await Hosts.Start(world, Hosts.InProcess);
+        // Where ann's account was made is known to the name for a month.
+        var made = Counts();
         for (var name = 0; name < 10; name++)
             await hosts.Send(
                 name,
                 new LoginWithPlayFabCall { Username = $"name {name}", Password = "guess" },
                 from: $"203.0.113.{name}"
             );
-        Assert.Equal(30, Counts());
+        Assert.Equal(made + 30, Counts());
 
         world.Now = world.Now.AddDays(3);
         await hosts.Send(0, new LoginWithPlayFabCall { Username = "ann", Password = "guess" }, from: "192.0.2.1");
         await hosts.Send(1, new LoginWithPlayFabCall { Username = "ann", Password = "guess" }, from: "192.0.2.1");
 
         // Only the last guess's counts are left: by the name and address, by the address and by the name.
-        Assert.Equal(3, Counts());
+        Assert.Equal(made + 3, Counts());
 
         long Counts()
         {

@@ -78,6 +78,7 @@ public sealed class HostileRequestIdTests : IDisposable
                 ),
                 new("an id with a NUL in it", (_, ticket) => Purchase(ticket, "crate\0"), "InvalidInput"),
                 new("an id with a space in it", (_, ticket) => Purchase(ticket, "crate 2"), "InvalidInput"),
+                new("an id that ends in a line feed", (_, ticket) => Purchase(ticket, "crate\n"), "InvalidInput"),
                 new("an id of 65 characters", (_, ticket) => Purchase(ticket, new string('a', 65)), "InvalidInput"),
                 new("an id that is a JSON number", (_, ticket) => AsNumber(Purchase(ticket, "12")), "InvalidInput"),
             ];

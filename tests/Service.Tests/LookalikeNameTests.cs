@@ -39,6 +39,11 @@ public sealed class LookalikeNameTests : IDisposable
     [Theory]
     [InlineData("A\u04CFice Smith", "DISPLAY_NAME_NOT_AVAILABLE")] // Cyrillic small palochka, drawn as l
     [InlineData("\u1D00dmin", "DISPLAY_NAME_NOT_AVAILABLE")] // small capital A
+    [InlineData("A\uA781ice Smith", "DISPLAY_NAME_NOT_AVAILABLE")] // turned small l
+    [InlineData("Al\u0131ce Smith", "DISPLAY_NAME_NOT_AVAILABLE")] // dotless i
+    [InlineData("A\u0323lice Smith", "DISPLAY_NAME_NOT_AVAILABLE")] // a dot below
+    [InlineData("\u00C1dm\u00EFn", "DISPLAY_NAME_NOT_AVAILABLE")]
+    [InlineData(MostlyMarks, "DISPLAY_NAME_NOT_AVAILABLE")]
     [InlineData("\u1D00\u1D05\u1D0D\u026A\u0274", "DISPLAY_NAME_NOT_AVAILABLE")]
     [InlineData("Aviv \u05D0\u05D1\u05D9\u05D1", "INVALID_INPUT")] // Latin with Hebrew
     [InlineData("Tom \u0E17\u0E2D\u0E21", "INVALID_INPUT")] // Latin with Thai
@@ -57,6 +62,22 @@ public sealed class LookalikeNameTests : IDisposable
             Message(world.SignIn("caller"), UpdateProfileDisplayNameMethod, new { DisplayName = name }),
             expected
         );
+    }
+
+    /// <summary>"Alice Smith" under more marks than letters.</summary>
+    const string MostlyMarks =
+        "A\u0300\u0301\u0302\u0303\u0304\u0306l\u0307\u0308\u030A\u030Bi\u030C\u0323\u0324\u0325"
+        + "c\u0326\u0327\u0328\u0329e\u032D\u032E\u032F Smith";
+
+    /// <summary>The marks that other scripts write their vowels and tones with make a name of its own.</summary>
+    [Theory]
+    [InlineData("\u0E01\u0E32", "\u0E01\u0E48\u0E32")] // a Thai tone mark
+    [InlineData("\u304B\u304D", "\u304C\u304D")] // a Japanese voiced mark
+    [InlineData("\u0915\u092E", "\u0915\u093F\u092E")] // a Devanagari vowel sign
+    public void A_name_that_another_script_marks_apart_is_a_name_of_its_own(string taken, string marked)
+    {
+        Assert.Null(Rename(world.SignIn("a"), taken));
+        Assert.Null(Rename(world.SignIn("b"), marked));
     }
 
     [Theory]

@@ -135,6 +135,66 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(ServiceHost.HealthRoute)).StatusCode);
     }
 
+    /// <summary>
+    /// Every request fails alike while the database is away, a player's and a stranger's, and each is one line in the
+    /// host's log that says what became of the store, with no stack trace.
+    /// </summary>
+    [PostgresFact]
+    public async Task A_request_that_fails_for_a_database_gone_away_is_one_line_of_the_log()
+    {
+        const int Failing = 12;
+        var heard = new List<string>();
+        using var service = Open("");
+        await using var host = ServiceHost.Build(
+            service,
+            "http://127.0.0.1:0",
+            logging => logging.AddProvider(new Lines(heard))
+        );
+        await host.StartAsync();
+        using var http = new HttpTransport(new Uri(host.Urls.Single()));
+        var player = JsonPlugin
+            .FromJson<ServiceReply<LoginResult>>(
+                await http.SendAsync(
+                    ServiceMessage.For(
+                        new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "player", CreateAccount = true },
+                        null
+                    )
+                )
+            )
+            .Result!.SessionTicket;
+
+        using (var server = Connect("postgres"))
+        {
+            server.Execute($"ALTER DATABASE {database} ALLOW_CONNECTIONS false");
+            server.Execute(
+                "SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = @database",
+                new { database }
+            );
+        }
+        NpgsqlConnection.ClearAllPools();
+        var answers = new List<string?>();
+        for (var request = 0; request < Failing; request++)
+            answers.Add(
+                Refusals.ErrorOf(
+                    await http.SendAsync(
+                        request % 2 == 0
+                            ? ServiceMessage.For(new GetUserDataCall { Keys = ["save"] }, player)
+                            : ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "player" }, null)
+                    )
+                )
+            );
+        using (var server = Connect("postgres"))
+            server.Execute($"ALTER DATABASE {database} ALLOW_CONNECTIONS true");
+
+        Assert.All(answers, answer => Assert.Equal("InternalError", answer));
+        lock (heard)
+        {
+            Assert.Equal(Failing, heard.Count);
+            Assert.All(heard, line => Assert.DoesNotContain("\n", line.TrimEnd()));
+            Assert.All(heard, line => Assert.Contains("could not be opened", line));
+        }
+    }
+
     GameService Open(string schema) =>
         new(folder, ServiceSettings.Load(World.Content, folder), store: Address(database) + schema);
 

@@ -33,8 +33,11 @@ public sealed class StrangerTests : IDisposable
         Action<World>? Prepare = null
     );
 
-    /// <summary>A share of an IPv6 site: each turn of the flood comes from a block of it that no turn before used.</summary>
-    static string BlockOfSite(int turn) => $"2001:db8:5:{turn + 1:x}::1";
+    /// <summary>
+    /// A share of an IPv6 site: each turn of the flood comes from a block of it that no turn before used, of the
+    /// 65,535 blocks that follow its first.
+    /// </summary>
+    static string BlockOfSite(int turn) => $"2001:db8:5:{turn % 0xFFFF + 1:x}::1";
 
     static ServiceMessage From(ServiceMessage message, string address) => message with { Address = address };
 
@@ -169,9 +172,15 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Requests without a session have places of their own, taken before their bodies are read: one past them waits
-    /// for a place, reading nothing, while a player's request goes by. Strangers that send their bodies as slowly as the
-    /// web server allows fill the places, and a few more wait behind them.
+    /// Twice the slowest rate at which the host reads a stranger's body, so that it cuts none of these senders off,
+    /// each of which sends enough of its body first to take a stranger's place.
+    /// </summary>
+    const int KeptUp = 2 * ServiceHost.StrangersBodyBytesPerSecond;
+
+    /// <summary>
+    /// Requests without a session have places of their own, taken before more of their bodies than a sign-in's is
+    /// read: one past them waits for a place, reading nothing more, while a player's request goes by. Strangers that
+    /// send their bodies as slowly as the host allows fill the places, and a few more wait behind them.
     /// </summary>
     [Fact]
     public async Task A_stranger_past_the_places_of_strangers_waits_while_a_player_goes_by()
@@ -185,7 +194,9 @@ public sealed class StrangerTests : IDisposable
             address,
             ServiceHost.StrangersAtOnce + WaitingBehind,
             "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                + "Content-Length: 60000\r\n\r\n{"
+                + "Content-Length: 60000\r\n\r\n{",
+            KeptUp,
+            ServiceHost.StrangersBodyBeforePlace
         );
         try
         {
@@ -234,7 +245,9 @@ public sealed class StrangerTests : IDisposable
             address,
             ServiceHost.RequestsAtOnce,
             "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{"
+                + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{",
+            KeptUp,
+            ServiceHost.StrangersBodyBeforePlace
         );
         try
         {
@@ -262,18 +275,32 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Clients that send a request's head and then its body a little at a time, faster than the web server's slowest
-    /// allowed body so that it cuts none of them off, until they are disposed.
+    /// Clients that send a request's head and the first of its body at once, and then more of it at a steady rate,
+    /// until they are disposed; the host may cut them off meanwhile.
     /// </summary>
     sealed class SlowSenders : IAsyncDisposable
     {
         readonly List<TcpClient> clients = [];
+        readonly List<Task> answers = [];
         readonly CancellationTokenSource stop = new();
+        readonly int bytesPerSecond;
         Task trickle = Task.CompletedTask;
 
-        public static async Task<SlowSenders> Open(Uri address, int count, string head)
+        SlowSenders(int bytesPerSecond) => this.bytesPerSecond = bytesPerSecond;
+
+        /// <summary>Those that the host has answered or cut off.</summary>
+        public int Cut => answers.Count(answer => answer.IsCompleted);
+
+        /// <param name="headStart">The bytes of the body, after the head, that are sent with it.</param>
+        public static async Task<SlowSenders> Open(
+            Uri address,
+            int count,
+            string head,
+            int bytesPerSecond,
+            int headStart = 0
+        )
         {
-            var senders = new SlowSenders();
+            var senders = new SlowSenders(bytesPerSecond);
             try
             {
                 for (var opened = 0; opened < count; opened++)
@@ -281,7 +308,9 @@ public sealed class StrangerTests : IDisposable
                     var client = new TcpClient();
                     senders.clients.Add(client);
                     await client.ConnectAsync(address.Host, address.Port);
-                    await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+                    var stream = client.GetStream();
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(head + new string(' ', headStart)));
+                    senders.answers.Add(Task.Run(() => stream.CopyToAsync(Stream.Null)));
                 }
             }
             catch
@@ -293,13 +322,29 @@ public sealed class StrangerTests : IDisposable
             return senders;
         }
 
+        /// <summary>Sends each client what is due by now at the rate, so that a slow round is made up in the next.</summary>
         async Task Trickle()
         {
-            var spaces = Encoding.ASCII.GetBytes(new string(' ', 64));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            long sent = 0;
             while (!stop.IsCancellationRequested)
             {
-                foreach (var client in clients)
-                    await client.GetStream().WriteAsync(spaces);
+                var due = (long)(clock.Elapsed.TotalSeconds * bytesPerSecond) - sent;
+                if (due > 0)
+                {
+                    var spaces = Encoding.ASCII.GetBytes(new string(' ', (int)due));
+                    for (var client = 0; client < clients.Count; client++)
+                        if (!answers[client].IsCompleted)
+                            try
+                            {
+                                await clients[client].GetStream().WriteAsync(spaces);
+                            }
+                            catch (IOException)
+                            {
+                                // Cut off by the host.
+                            }
+                    sent += due;
+                }
                 await Task.Delay(100);
             }
         }
@@ -312,8 +357,65 @@ public sealed class StrangerTests : IDisposable
             await trickle;
             foreach (var client in clients)
                 client.Dispose();
+            await Task.WhenAll(answers.Select(answer => answer.ContinueWith(_ => { })));
             stop.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A crowd that sends slowly, as a stranger: the head of a request, or the body of one with a made-up ticket. The
+    /// clients of the issue's attack send 300 bytes a second each.
+    /// </summary>
+    public sealed record SlowCrowd(string Name, string Head, TimeSpan Deadline)
+    {
+        public override string ToString() => Name;
+    }
+
+    const int SlowBytesPerSecond = 300;
+
+    public static TheoryData<SlowCrowd> SlowCrowds() =>
+        [
+            new(
+                "heads",
+                "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nX-Padding: ",
+                ServiceHost.HeadDeadline
+            ),
+            new(
+                "bodies with made-up tickets",
+                "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                    + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{",
+                ServiceHost.StrangersBodyGrace
+            ),
+        ];
+
+    /// <summary>
+    /// Three hundred clients that send at 300 bytes a second hold no stranger's place: a known player's device sign-in
+    /// is answered at once, and the host cuts every one of them off soon after its deadline.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SlowCrowds))]
+    public async Task Strangers_who_send_slowly_are_cut_off_and_keep_no_player_from_signing_in(SlowCrowd crowd)
+    {
+        const int Crowd = 300;
+        // The web server looks at its clients once a second, and the machine may be busy.
+        var slack = TimeSpan.FromSeconds(10);
+        world.Login("known");
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        await using var slow = await SlowSenders.Open(address, Crowd, crowd.Head, SlowBytesPerSecond);
+        var opened = System.Diagnostics.Stopwatch.StartNew();
+
+        using var line = new HttpTransport(address);
+        var signIn = line.SendAsync(
+            ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "known" }, null)
+        );
+        var answered = await Task.WhenAny(signIn, Task.Delay(slack)) == signIn;
+        await Until(() => slow.Cut == Crowd || opened.Elapsed > crowd.Deadline + slack, "the crowd to be cut off");
+
+        Assert.True(answered, "The known player's sign-in waited behind the slow strangers.");
+        Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await signIn).Error);
+        Assert.Equal(Crowd, slow.Cut);
     }
 
     // "registrations": strangers register under new names; "unknown names": they sign in to games accounts that do
@@ -334,6 +436,9 @@ public sealed class StrangerTests : IDisposable
         var settings = world.Settings;
         (settings.NewAccountsPerHourByAddress, settings.NewAccountsPerHourByNetwork) = (0, 0);
         (settings.SignInFailuresPerHourByAddress, settings.SignInFailuresPerHourByNetwork) = (0, 0);
+        // Each count that a stranger takes is a trip to a shared world's store, and strangers that reach the hash
+        // one by one would never stand in line together on a busy machine.
+        (settings.SignInFailuresPerHour, settings.SignInFailuresPerDayByName) = (0, 0);
         Assert.Null(world.Send(new RegisterPlayFabUserCall { Username = "owner", Password = "the right one" }).Error);
         var device = world.SignIn("owner's device").Ticket;
         await using var hosts = await Hosts.Start(world, transport);
@@ -366,10 +471,15 @@ public sealed class StrangerTests : IDisposable
                         new SignInToGamesAccountCall { AccountName = $"stranger{turn}", Password = "guessing" },
                         null
                     ),
-                Stranger
+                // From networks of their own, or their network's share of the line would turn most of them away.
+                $"203.0.113.{turn + 1}"
             );
         var line = Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))).ToList();
-        await Until(() => Secrets.StrangersInLine >= inLine, "the strangers to stand in line at the hash");
+        // Those that came first may be through already, as many as the strangers' places hash at once.
+        await Until(
+            () => Secrets.StrangersInLine >= inLine - Secrets.StrangersPlaces,
+            "the strangers to stand in line at the hash"
+        );
 
         var signedIn = await SignIn(knownBy == "device" ? "192.0.2.30" : Home);
         var through = line.Count(answer => answer.IsCompleted);
@@ -379,6 +489,73 @@ public sealed class StrangerTests : IDisposable
             $"The player waited in line at the hash while {through} strangers of {inLine} went through."
         );
         await Task.WhenAll(line);
+    }
+
+    /// <summary>
+    /// Connections of one IPv6 site, more than the strangers' line holds, send wrong passwords for names that have no
+    /// account, each from a block of the site that none used before, as fast as they are answered. New players who
+    /// register meanwhile, each from an address of its own, all get in: the site holds only its share of the line.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_flood_from_one_network_leaves_the_line_at_the_hash_to_other_networks_new_players(
+        string transport
+    )
+    {
+        const int Flooders = Secrets.StrangersLine + 8;
+        const int NewPlayers = 12;
+        var settings = world.Settings;
+        (settings.SignInFailuresPerHourByAddress, settings.SignInFailuresPerHourByNetwork) = (0, 0);
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * (Flooders + NewPlayers)), completions);
+        await using var hosts = await Hosts.Start(world, transport);
+        using var done = new CancellationTokenSource();
+        var sent = 0;
+        var flood = Enumerable
+            .Range(0, Flooders)
+            .Select(connection =>
+                Task.Run(async () =>
+                {
+                    while (!done.IsCancellationRequested)
+                    {
+                        var turn = Interlocked.Increment(ref sent);
+                        var guess = new SignInToGamesAccountCall
+                        {
+                            AccountName = $"nobody{turn}",
+                            Password = "guessing",
+                        };
+                        await hosts.Send(turn, guess, from: BlockOfSite(turn));
+                    }
+                })
+            )
+            .ToList();
+        try
+        {
+            await Until(
+                () => Secrets.StrangersInLine >= Secrets.StrangersLineOfNetwork,
+                "the flood to stand in line at the hash"
+            );
+
+            var registered = await Task.WhenAll(
+                Enumerable
+                    .Range(0, NewPlayers)
+                    .Select(player =>
+                        hosts.Send(
+                            player,
+                            new RegisterPlayFabUserCall { Username = $"newcomer{player}", Password = "my own one" },
+                            from: $"198.51.100.{player + 1}"
+                        )
+                    )
+            );
+
+            Assert.All(registered, reply => Assert.Null(reply.Error));
+        }
+        finally
+        {
+            await done.CancelAsync();
+            await Task.WhenAll(flood);
+        }
     }
 
     // A stranger's request over the limits of its route, or from a new address of a network that has made its

@@ -14,6 +14,8 @@ namespace ThreeFronts.Service;
 static partial class DisplayNames
 {
     const string Latin = "Latin";
+    const string Greek = "Greek";
+    const string Cyrillic = "Cyrillic";
     const string Han = "Han";
     const string Hiragana = "Hiragana";
     const string Katakana = "Katakana";
@@ -45,13 +47,13 @@ static partial class DisplayNames
         [nameof(UnicodeRanges.IpaExtensions)] = Latin,
         [nameof(UnicodeRanges.PhoneticExtensions)] = Latin,
         [nameof(UnicodeRanges.PhoneticExtensionsSupplement)] = Latin,
-        [nameof(UnicodeRanges.GreekandCoptic)] = "Greek",
-        [nameof(UnicodeRanges.GreekExtended)] = "Greek",
-        [nameof(UnicodeRanges.Cyrillic)] = "Cyrillic",
-        [nameof(UnicodeRanges.CyrillicSupplement)] = "Cyrillic",
-        [nameof(UnicodeRanges.CyrillicExtendedA)] = "Cyrillic",
-        [nameof(UnicodeRanges.CyrillicExtendedB)] = "Cyrillic",
-        [nameof(UnicodeRanges.CyrillicExtendedC)] = "Cyrillic",
+        [nameof(UnicodeRanges.GreekandCoptic)] = Greek,
+        [nameof(UnicodeRanges.GreekExtended)] = Greek,
+        [nameof(UnicodeRanges.Cyrillic)] = Cyrillic,
+        [nameof(UnicodeRanges.CyrillicSupplement)] = Cyrillic,
+        [nameof(UnicodeRanges.CyrillicExtendedA)] = Cyrillic,
+        [nameof(UnicodeRanges.CyrillicExtendedB)] = Cyrillic,
+        [nameof(UnicodeRanges.CyrillicExtendedC)] = Cyrillic,
         [nameof(UnicodeRanges.Arabic)] = "Arabic",
         [nameof(UnicodeRanges.ArabicSupplement)] = "Arabic",
         [nameof(UnicodeRanges.ArabicExtendedA)] = "Arabic",
@@ -107,13 +109,14 @@ static partial class DisplayNames
         LastIdeographicPlane = 3;
 
     /// <summary>
-    /// Letters that the game's font draws as another: the palochkas as a small l, whatever Unicode's data reads the
-    /// small one as, and each small capital as its capital, of which it is only a smaller copy.
+    /// Letters that the game's font draws as another: the palochkas and the turned small l as a small l, whatever
+    /// Unicode's data reads them as, and each small capital as its capital, of which it is only a smaller copy.
     /// </summary>
     static readonly FrozenDictionary<int, string> DrawnAlike = new Dictionary<int, string>
     {
         [0x04CF] = "l",
         [0x04C0] = "l",
+        [0xA781] = "l",
         [0x1D00] = "A",
         [0x0299] = "B",
         [0x1D04] = "C",
@@ -148,6 +151,30 @@ static partial class DisplayNames
         foreach (var rune in text.EnumerateRunes())
             drawn.Append(DrawnAlike.GetValueOrDefault(rune.Value) ?? rune.ToString());
         return drawn.ToString();
+    }
+
+    /// <summary>
+    /// The text, taken apart into letters and marks, without the marks that sit on a Latin, Greek or Cyrillic letter or
+    /// on what no script owns: there they are accents, which a reader passes over or, stacked, cannot make out, so
+    /// "Ạlice" and an "Alice" under a heap of marks both read as "Alice". The marks that other scripts write their
+    /// vowels and tones with make another name, and stay.
+    /// </summary>
+    static string Unaccented(string decomposed)
+    {
+        var kept = new StringBuilder(decomposed.Length);
+        var isAccented = true;
+        foreach (var rune in decomposed.EnumerateRunes())
+        {
+            if (Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
+            {
+                if (!isAccented)
+                    kept.Append(rune.ToString());
+                continue;
+            }
+            isAccented = ScriptOf(rune) is null or Latin or Greek or Cyrillic;
+            kept.Append(rune.ToString());
+        }
+        return kept.ToString();
     }
 
     /// <summary>Refuses a name of mixed scripts or digits, which a new name or a rename may not be.</summary>

@@ -57,18 +57,23 @@ static partial class DisplayNames
 
     /// <summary>
     /// A name as it reads whatever its letter case: the letters that the game's font draws alike made one,
-    /// compatibility forms and letter case folded, and then its skeleton by Unicode's confusables, with spaces run
-    /// together. "iron legion" reads as "Iron Legion", and "ᴀᴅᴍɪɴ" as "Admin".
+    /// compatibility forms and letter case folded, and then its skeleton by Unicode's confusables, without the accents
+    /// of its letters and with spaces run together. "iron legion" reads as "Iron Legion", "ᴀᴅᴍɪɴ" as "Admin" and
+    /// "Ạlice" as "Alice".
     /// </summary>
-    public static string Skeleton(string name) => Spaced(Confusables.Skeleton(Folded(AsDrawn(name))));
+    public static string Skeleton(string name) => Spaced(Unaccented(Confusables.Skeleton(Folded(AsDrawn(name)))));
 
     /// <summary>
     /// A name as it reads as written: the letters that the game's font draws alike made one, then its skeleton, where
     /// a capital I reads as a small l and a Greek capital Nu as an N, and then folded and made a skeleton again, so
-    /// that "WiII" reads as "will" and "ᴀdmin" as "Admin".
+    /// that "WiII" reads as "will" and "ᴀdmin" as "Admin"; its accents are left out as they are in the other.
     /// </summary>
     public static string Shape(string name) =>
-        Spaced(Confusables.Skeleton(Folded(Confusables.Skeleton(AsDrawn(name.Normalize(NormalizationForm.FormKC))))));
+        Spaced(
+            Unaccented(
+                Confusables.Skeleton(Folded(Confusables.Skeleton(AsDrawn(name.Normalize(NormalizationForm.FormKC)))))
+            )
+        );
 
     static string Folded(string name) => name.Normalize(NormalizationForm.FormKC).ToUpperInvariant().ToLowerInvariant();
 

@@ -61,6 +61,7 @@ static class GamesAccountRules
         if (context.Store.GamesAccounts.Find(nameKey) != null)
             throw NameTaken();
         context.Store.GamesAccounts.Add(nameKey, account, context.Now);
+        PasswordGuess.MadeHere(context, "games:" + nameKey);
         return account;
     }
 

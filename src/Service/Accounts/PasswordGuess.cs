@@ -3,8 +3,10 @@ namespace ThreeFronts.Service;
 /// <summary>
 /// One try at a name's password, counted before the slow hash. Guesses are limited by the name and address together,
 /// by the address, by the address's IPv6 site, and, more slowly, by the name from anywhere. An address, or a device
-/// signed in now, that signed in to the name before is spared the last two, so that guessers elsewhere cannot lock its
-/// owner out, and its hash takes a place that strangers never have.
+/// signed in now, that signed in to the name before or made its account is spared the last two, so that guessers
+/// elsewhere cannot lock its owner out, and its hash takes a place that strangers never have. Once the name's guesses
+/// from anywhere are spent, a password from a new place is still checked now and then, in a slow lane of the name's:
+/// guessers may slow the owner there, never shut the owner out.
 /// </summary>
 sealed class PasswordGuess
 {
@@ -37,8 +39,8 @@ sealed class PasswordGuess
         var player = context.SignedInPlayer();
         var guess = new PasswordGuess(
             context,
-            $"{name} from {context.Address}",
-            player == null ? null : $"{name} by {player}"
+            FromAddress(name, context),
+            player == null ? null : ByPlayer(name, player)
         );
         guess.Take(limits.SignInFailures, guess.pair);
         if (context.Address is { } address)
@@ -49,8 +51,24 @@ sealed class PasswordGuess
         if (!guess.isKnown && context.Network is { } network)
             guess.Take(limits.SignInFailuresByNetwork, network);
         if (!guess.isKnown)
-            guess.Take(limits.SignInFailuresByName, name);
+            guess.TakeOfName(name);
         return guess;
+    }
+
+    /// <summary>
+    /// Marks the place that a new account was made from, and the device that made it, as known to its name: the owner
+    /// who made it there keeps a way in, whatever guessers elsewhere spend. Only once the account is kept.
+    /// </summary>
+    public static void MadeHere(Context context, string name)
+    {
+        var known = new List<string> { FromAddress(name, context) };
+        if (context.SignedInPlayer() is { } player)
+            known.Add(ByPlayer(name, player));
+        context.AfterCommit(() =>
+        {
+            foreach (var pair in known)
+                context.Limits.KnownSignIns.Take(pair, context.Now);
+        });
     }
 
     /// <summary>
@@ -61,7 +79,7 @@ sealed class PasswordGuess
     {
         try
         {
-            return Secrets.PasswordMatches(password, stored, isKnown);
+            return Secrets.PasswordMatches(password, stored, isKnown, context.Origin);
         }
         catch (Refusal)
         {
@@ -87,6 +105,27 @@ sealed class PasswordGuess
         foreach (var (limit, key) in taken)
             limit.GiveBack(context, key);
         taken.Clear();
+    }
+
+    /// <summary>The key under which an address is known to a name.</summary>
+    static string FromAddress(string name, Context context) => $"{name} from {context.Address}";
+
+    /// <summary>The key under which a device, by the player that it is signed in as, is known to a name.</summary>
+    static string ByPlayer(string name, string player) => $"{name} by {player}";
+
+    /// <summary>
+    /// Takes one from the name's allowance from anywhere, or, when that is spent, the slow lane's turn, which counts
+    /// only the passwords that it lets through.
+    /// </summary>
+    void TakeOfName(string name)
+    {
+        var limits = context.Limits;
+        if (limits.SignInFailuresByName.Take(context, name) == null)
+        {
+            taken.Add((limits.SignInFailuresByName, name));
+            return;
+        }
+        Take(limits.SlowLaneSignIns, name);
     }
 
     void Take(RateLimit limit, string key)

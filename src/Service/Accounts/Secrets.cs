@@ -45,6 +45,15 @@ static class Secrets
     /// </summary>
     public const int StrangersLine = 32;
 
+    /// <summary>
+    /// The strangers of one network that may stand in that line at once, so that a flood from one leaves the rest of
+    /// the line to the new players of every other.
+    /// </summary>
+    public const int StrangersLineOfNetwork = StrangersLine / 4;
+
+    /// <summary>How many of each network's strangers stand in line at the hash; a network with none is not kept.</summary>
+    static readonly Dictionary<string, int> StrangersInLineOfNetwork = [];
+
     /// <summary>How long a known player waits for a turn at the hash before being told to come back.</summary>
     static readonly TimeSpan StretchingPatience = TimeSpan.FromSeconds(5);
 
@@ -56,24 +65,25 @@ static class Secrets
     public static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 
     /// <param name="isKnown">Whether the one who asks signed in from there before, and may take the kept places.</param>
-    public static string HashPassword(string password, bool isKnown)
+    /// <param name="network">The network that a stranger asks from, whose share of the line it takes; none for this machine.</param>
+    public static string HashPassword(string password, bool isKnown, string? network)
     {
         var salt = RandomNumberGenerator.GetBytes(SaltBytes);
-        var hash = Stretch(password, salt, PasswordRounds, isKnown);
+        var hash = Stretch(password, salt, PasswordRounds, isKnown, network);
         return $"{PasswordRounds}:{Convert.ToHexString(salt)}:{Convert.ToHexString(hash)}";
     }
 
     /// <summary>Takes as long for an account that does not exist as for one that does.</summary>
-    /// <param name="isKnown">Whether the one who asks signed in from there before, and may take the kept places.</param>
-    public static bool PasswordMatches(string password, string? stored, bool isKnown)
+    /// <inheritdoc cref="HashPassword" path="/param"/>
+    public static bool PasswordMatches(string password, string? stored, bool isKnown, string? network)
     {
         if (stored?.Split(':') is [var rounds, var salt, var hash])
             return CryptographicOperations.FixedTimeEquals(
-                Stretch(password, Convert.FromHexString(salt), int.Parse(rounds), isKnown),
+                Stretch(password, Convert.FromHexString(salt), int.Parse(rounds), isKnown, network),
                 Convert.FromHexString(hash)
             );
 
-        HashPassword(password, isKnown);
+        HashPassword(password, isKnown, network);
         return false;
     }
 
@@ -103,15 +113,14 @@ static class Secrets
     /// A stranger first takes one of the places that strangers may have, and only then waits for the hash itself, so
     /// strangers never hold more than theirs and a known player finds a kept place free of them.
     /// </summary>
-    static byte[] Stretch(string password, byte[] salt, int rounds, bool isKnown)
+    static byte[] Stretch(string password, byte[] salt, int rounds, bool isKnown, string? network)
     {
         if (isKnown)
             return StretchIn(Stretching, StretchingPatience, Hash);
 
+        JoinLine(network);
         try
         {
-            if (Interlocked.Increment(ref strangersInLine) > StrangersLine)
-                throw TooManyBeingChecked();
             return StretchIn(
                 StrangersStretching,
                 Timeout.InfiniteTimeSpan,
@@ -120,10 +129,42 @@ static class Secrets
         }
         finally
         {
-            Interlocked.Decrement(ref strangersInLine);
+            LeaveLine(network);
         }
 
         byte[] Hash() => Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA512, KeyBytes);
+    }
+
+    /// <summary>
+    /// Takes a place in the strangers' line, and one of the network's share of it, or refuses when either is full. One
+    /// who is refused is never counted, so that a flood turned away leaves no one else to find the line full.
+    /// </summary>
+    static void JoinLine(string? network)
+    {
+        lock (StrangersInLineOfNetwork)
+        {
+            var ofNetwork = network == null ? 0 : StrangersInLineOfNetwork.GetValueOrDefault(network);
+            if (strangersInLine >= StrangersLine || ofNetwork >= StrangersLineOfNetwork)
+                throw TooManyBeingChecked();
+            if (network != null)
+                StrangersInLineOfNetwork[network] = ofNetwork + 1;
+            Volatile.Write(ref strangersInLine, strangersInLine + 1);
+        }
+    }
+
+    static void LeaveLine(string? network)
+    {
+        lock (StrangersInLineOfNetwork)
+        {
+            Volatile.Write(ref strangersInLine, strangersInLine - 1);
+            if (network == null)
+                return;
+            var left = StrangersInLineOfNetwork[network] - 1;
+            if (left == 0)
+                StrangersInLineOfNetwork.Remove(network);
+            else
+                StrangersInLineOfNetwork[network] = left;
+        }
     }
 
     static byte[] StretchIn(SemaphoreSlim places, TimeSpan patience, Func<byte[]> work)

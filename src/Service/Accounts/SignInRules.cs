@@ -90,6 +90,8 @@ static class SignInRules
             throw NameTaken();
         var account = AddAccount(context, identities);
         account.PasswordHash = passwordHash;
+        foreach (var identity in identities)
+            PasswordGuess.MadeHere(context, identity.ToString());
         // Checked again, for a name that another registration took while this one hashed.
         if (displayName != null)
             DisplayNames.Give(context, account, displayName);
@@ -215,7 +217,7 @@ static class SignInRules
     {
         try
         {
-            return Secrets.HashPassword(password, isKnown: false);
+            return Secrets.HashPassword(password, isKnown: false, context.Origin);
         }
         catch (Refusal)
         {

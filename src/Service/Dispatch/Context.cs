@@ -32,6 +32,12 @@ sealed class Context(
 
     /// <summary>The IPv6 site that the request came from, which the limits of strangers count as well; null for IPv4.</summary>
     public string? Network { get; } = Limits.KeyOfNetwork(address);
+
+    /// <summary>
+    /// The network that the request came from, as one owner holds it: its IPv6 site, or its IPv4 address; null for
+    /// a request from this machine.
+    /// </summary>
+    public string? Origin => Network ?? Address;
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
 

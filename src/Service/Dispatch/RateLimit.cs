@@ -11,7 +11,15 @@ namespace ThreeFronts.Service;
 /// </summary>
 /// <param name="allowed">Read at each count, so that a change of the settings holds at once.</param>
 /// <param name="shared">The shared world's store, or null for a world that this host alone serves.</param>
-sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database? shared, bool isStrangers = false)
+/// <param name="countsRefused">Whether a take that is refused counts too, as it does in a limit on a flood.</param>
+sealed class RateLimit(
+    string name,
+    Func<int> allowed,
+    TimeSpan window,
+    Database? shared,
+    bool isStrangers = false,
+    bool countsRefused = true
+)
 {
     /// <summary>How often the counts of periods that no longer matter are thrown away, by each limit.</summary>
     static readonly TimeSpan PruneEvery = TimeSpan.FromMinutes(1);
@@ -59,8 +67,11 @@ sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database
             lock (counts)
             {
                 PruneMemory(now);
-                var tally = counts[key] = counts.GetValueOrDefault(key).Counted(PeriodOf(now));
-                return Verdict(tally, limit, now);
+                var tally = counts.GetValueOrDefault(key).Counted(PeriodOf(now));
+                var judged = Verdict(tally, limit, now);
+                if (judged == null || countsRefused)
+                    counts[key] = tally;
+                return judged;
             }
 
         lock (spentUntil)
@@ -75,6 +86,8 @@ sealed class RateLimit(string name, Func<int> allowed, TimeSpan window, Database
             return store.RateCounts.Take(name, key, PeriodOf(now));
         });
         var verdict = Verdict(counted, limit, now);
+        if (verdict != null && !countsRefused)
+            GiveBack(key, now);
         if (verdict is { } retry)
             lock (spentUntil)
             {
@@ -264,6 +277,20 @@ sealed class Limits(ServiceSettings settings, Database? shared)
             Hour,
             shared,
             isStrangers: true
+        );
+
+    /// <summary>
+    /// Passwords checked for one name once its day's wrong ones are spent, for those who never signed in to it from
+    /// where they ask. Only a password that is checked counts, so a flood refused here leaves the lane as it finds it.
+    /// </summary>
+    public RateLimit SlowLaneSignIns { get; } =
+        new(
+            "slow-lane-sign-ins",
+            () => settings.SlowLaneSignInsPerMinuteByName,
+            Minute,
+            shared,
+            isStrangers: true,
+            countsRefused: false
         );
 
     /// <summary>The names that each address signed in to; only whether one was seen counts.</summary>

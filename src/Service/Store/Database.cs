@@ -50,6 +50,12 @@ abstract class Database : IDisposable
     public virtual bool IsConflict(Exception fault) => false;
 
     /// <summary>
+    /// Whether the fault is the store's being out of reach, which says nothing of the request that met it: every
+    /// request meets it alike until the store is back.
+    /// </summary>
+    public virtual bool IsOutage(Exception fault) => fault is TimeoutException;
+
+    /// <summary>
     /// A short transaction of its own, beside the request's and without waiting for the writer, whose change stays
     /// whatever becomes of the request. Only a shared world has one.
     /// </summary>

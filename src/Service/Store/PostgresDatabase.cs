@@ -25,6 +25,10 @@ sealed class PostgresDatabase : Database
 
     const string DeadlockDetected = "40P01";
 
+    /// <summary>The classes of what the database says when it drops a connection, or is going down or starting up.</summary>
+    const string ConnectionFailures = "08",
+        OperatorIntervention = "57P";
+
     /// <summary>
     /// The writers of one host that reach the database at once. They run side by side, and more of them than the
     /// database has processors for would only wait there, each holding what it has read against the others.
@@ -230,6 +234,20 @@ sealed class PostgresDatabase : Database
     public override bool IsConflict(Exception fault) =>
         fault is PostgresException { SqlState: SerializationFailure or DeadlockDetected };
 
+    /// <summary>
+    /// No connection could be made, the line to the database broke, or the database is shutting down or dropped this
+    /// host's connections.
+    /// </summary>
+    public override bool IsOutage(Exception fault) =>
+        base.IsOutage(fault)
+        || fault is StoreUnreachableException
+        || fault is NpgsqlException and not PostgresException
+        || fault is PostgresException { SqlState: var state }
+            && (
+                state.StartsWith(ConnectionFailures, StringComparison.Ordinal)
+                || state.StartsWith(OperatorIntervention, StringComparison.Ordinal)
+            );
+
     Store BeginSchemaChange()
     {
         writing.Wait();
@@ -247,6 +265,12 @@ sealed class PostgresDatabase : Database
         try
         {
             connection = source.OpenConnection();
+        }
+        catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
+        {
+            // Whatever the database says as it turns a connection away, it is not the request's doing.
+            release();
+            throw new StoreUnreachableException(shown, fault);
         }
         catch
         {
