@@ -120,6 +120,38 @@ public sealed class HostileReplyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Transports))]
+    public async Task A_shared_record_stored_larger_before_leaves_the_game_s_read_of_the_others_whole(string transport)
+    {
+        var (owner, reader) = (world.SignIn("owner"), world.SignIn("reader"));
+        Assert.Null(owner.Write(PlayFabKey.ComradeRecord, "bonds"));
+        Assert.Null(owner.Write(PackedKey, "{}"));
+        using (var store = world.Connect())
+        {
+            using var command = store.CreateCommand();
+            var length = UserDataRules.MaxOthersRead + 1;
+            command.CommandText =
+                $"UPDATE user_data SET value = '{new string('p', length)}', value_length = {length} "
+                + $"WHERE key = '{PackedKey}'";
+            command.ExecuteNonQuery();
+        }
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var read = await hosts.Send(
+            0,
+            new GetUserDataCall { PlayFabId = owner.Id, Keys = [PlayFabKey.ComradeRecord, PackedKey] },
+            reader.Ticket
+        );
+
+        Assert.Null(read.Error);
+        Assert.Equal(
+            "bonds",
+            Assert.Single(read.Result!.Data, entry => entry.Key == PlayFabKey.ComradeRecord).Value.Value
+        );
+        Assert.DoesNotContain(PackedKey, read.Result!.Data.Keys);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
     public async Task A_packed_lent_legion_or_sign_in_record_that_inflates_past_the_game_s_is_refused(string transport)
     {
         var (owner, mate) = (world.SignIn("owner"), world.SignIn("mate"));

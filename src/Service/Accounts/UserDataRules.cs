@@ -47,6 +47,13 @@ static class UserDataRules
             && (entry.Key != LentLegionRules.Key || LentLegionRules.IsGameMade(context, entry.Value.Value));
 
     /// <summary>
+    /// A shared record stored longer than any now written is shown to nobody else, so it weighs nothing in a read of
+    /// the others beside it: one such record from before the bound would otherwise refuse every read of that player.
+    /// </summary>
+    static bool IsHiddenForLength(Context context, string key, long length) =>
+        context.Settings.PublicKeys.Contains(key) && length > MaxSharedValueLength;
+
+    /// <summary>
     /// The owner reads all of their own data, which its entry bounds; a read of another's gives what is public of it,
     /// up to its handler's most characters, and a read that asks for more is refused before any value is read.
     /// </summary>
@@ -63,6 +70,7 @@ static class UserDataRules
             .Where(entry =>
                 !context.Settings.PrivateKeys.Contains(entry.Key)
                 && (entry.IsPublic || context.Settings.PublicKeys.Contains(entry.Key))
+                && !IsHiddenForLength(context, entry.Key, entry.Length)
             )
             .ToList();
         if (shown.Sum(entry => entry.Length) > context.Most)

@@ -226,6 +226,39 @@ public sealed class GuildJoinScreenTests
     }
 
     [Fact]
+    public void A_player_who_waits_on_as_many_guilds_as_one_may_ask_is_told_so_by_the_next()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        var most = 10;
+        var ids = Enumerable.Range(0, most + 1).Select(n => FoundElsewhereWithId(game, $"Guild {n}")).ToList();
+
+        foreach (var id in ids.Take(most))
+        {
+            Ask(id);
+            Assert.Contains(TermHelper.GetText("Guild_applied"), Toasts);
+        }
+        Ask(ids[^1]);
+        // The refusal is the service's, and is logged as every refused move is.
+        var errors = game.Host.TakeErrors();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, error => Assert.Contains("ACTION_BLOCKED", error.Message));
+
+        Assert.Contains(TermHelper.GetText(GuildTerms.AskedTooMany), Toasts);
+        Assert.DoesNotContain(TermHelper.GetText(GuildTerms.InternetError), Toasts);
+        Assert.Equal(TermHelper.GetText(GuildTerms.Join), Part("BtnJoin/Text").Require<Label>().Text);
+        Assert.True(Part("BtnJoin").Require<Button>().Interactable);
+
+        void Ask(string id)
+        {
+            Part("SearchInput").Require<InputField>().Text = id;
+            game.Tap("BtnSearch");
+            game.Host.Run(1);
+            game.Tap("BtnJoin");
+        }
+    }
+
+    [Fact]
     public void An_open_guild_takes_the_player_in_at_once_and_welcomes_them()
     {
         using var game = new RunningGame(online: true);

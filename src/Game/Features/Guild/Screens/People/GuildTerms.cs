@@ -15,6 +15,7 @@ public static class GuildTerms
     public const string Title = "Guild_title";
     public const string Join = "Guild_join";
     public const string RequestWaiting = "Guild_request_waiting";
+    public const string AskedTooMany = "Guild_asked_too_many";
 
     /// <summary>
     /// What a refused join or leave tells the player: the service holds back one who comes and goes too often, and
@@ -22,6 +23,13 @@ public static class GuildTerms
     /// </summary>
     public static string MoveRefused(ZDRError error, string otherwise) =>
         error.FabCode == ServiceErrorCode.TooManyRequests ? TooOften : otherwise;
+
+    /// <summary>
+    /// What a refused request to join tells the player: the service turns one down while the player already waits
+    /// for the answers of as many guilds as it lets one player ask.
+    /// </summary>
+    public static string AskRefused(ZDRError error) =>
+        error.ZDRCode == ErrorCode.ACTION_BLOCKED ? AskedTooMany : MoveRefused(error, InternetError);
 
     /// <summary>The guild's level, shown as on every guild screen.</summary>
     public static string Level(int level) => $"Lv.{Math.Max(1, level)}";

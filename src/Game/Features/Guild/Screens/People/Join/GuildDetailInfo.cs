@@ -97,7 +97,7 @@ public sealed class GuildDetailInfo : Behaviour
             var asked = await Guild.AskToJoin(clan.ClanID);
             if (!asked.IsSuccess)
             {
-                Fail(asked.Error);
+                Fail(asked.Error, GuildTerms.AskRefused(asked.Error));
                 return;
             }
             if (this == null)
@@ -113,7 +113,7 @@ public sealed class GuildDetailInfo : Behaviour
         var result = await Requests.CallAsyncWithLoading(join);
         if (!result.IsSuccess)
         {
-            Fail(result.Error);
+            Fail(result.Error, GuildTerms.MoveRefused(result.Error, GuildTerms.InternetError));
             return;
         }
         Guild.InitChatInstance();
@@ -134,9 +134,9 @@ public sealed class GuildDetailInfo : Behaviour
         jumpToLobbyCallback?.Invoke();
     }
 
-    static void Fail(ZDRError error)
+    static void Fail(ZDRError error, string term)
     {
         Log.Error(error.TostringEx());
-        ToastPanel.Show(TermHelper.GetText(GuildTerms.MoveRefused(error, GuildTerms.InternetError)));
+        ToastPanel.Show(TermHelper.GetText(term));
     }
 }
