@@ -125,7 +125,7 @@ public partial class PVPManager
                 if (settled != null)
                     return ExchangeAnswer.Done;
                 Log.Warning("[Arena] The settlement came back without a result");
-                return ExchangeAnswer.Lost;
+                return SaveExchange.WithoutResult;
             },
             IsOwed = true,
             Question = "key_internet_error",

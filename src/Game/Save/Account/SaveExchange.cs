@@ -190,6 +190,13 @@ public sealed partial class SaveExchange
 
     static string NewRequestId() => Guid.NewGuid().ToString("N");
 
+    /// <summary>
+    /// A success that carries no result the exchange can read. The service answered, but what it made cannot be told,
+    /// so it is met as every answer that cannot be read is: as lost, and sent again under the same request id, which
+    /// the service answers once; giving the pay back could leave the player with both halves.
+    /// </summary>
+    public static ExchangeAnswer WithoutResult => AnswerOf(isDone: false, ServiceClient.UnreadableAnswer);
+
     /// <summary>How a script's reply met the exchange: a refusal can come inside a successful reply.</summary>
     public static ExchangeAnswer AnswerOf(PlayFabResponse response) =>
         response.Result?.Error is { } refused
@@ -216,7 +223,7 @@ public sealed partial class SaveExchange
         {
             null => ExchangeAnswer.Refused,
             { IsSuccess: true } => ExchangeAnswer.Done,
-            _ when IsLost(result.Error) => ExchangeAnswer.Lost,
+            _ when ServiceClient.IsLost(result.Error.FabCode) => ExchangeAnswer.Lost,
             _ => IsForGood(result.Error.FabCode) ? ExchangeAnswer.RefusedForGood : ExchangeAnswer.Refused,
         };
 
@@ -240,12 +247,4 @@ public sealed partial class SaveExchange
                 or ServiceErrorCode.TooLarge;
 
     static bool IsForGood(ServiceError? error) => error != null && IsForGood(error.Code);
-
-    /// <summary>
-    /// A guild reply's error is lost as the line's is: a broken line, or a reply that could not be read, which gives no
-    /// reason; one that gives a reason of its own is the guild's refusal, whatever the line's code.
-    /// </summary>
-    static bool IsLost(ZDRError error) =>
-        error.FabCode == ServiceErrorCode.NoConnection
-        || error is { FabCode: ServiceErrorCode.Unknown, ZDRCode: ErrorCode.UNKNOWN };
 }

@@ -143,7 +143,9 @@ public sealed class Referrals
                 accepted = response is { IsSuccess: true, Result: { } reply }
                     ? OnRedeemReferralCodeCallback(reply)
                     : null;
-                var answer = SaveExchange.AnswerOf(accepted == true, response.Error);
+                var answer = response is { IsSuccess: true, Result: { Error: null, FunctionResult: not JObject } }
+                    ? SaveExchange.WithoutResult
+                    : SaveExchange.AnswerOf(accepted == true, response.Error);
                 if (answer is ExchangeAnswer.Refused or ExchangeAnswer.RefusedForGood && !response.IsSuccess)
                     Log.Error($"[Referral] {response.Error}");
                 return answer;
