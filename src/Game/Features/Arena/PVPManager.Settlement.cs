@@ -128,6 +128,7 @@ public partial class PVPManager
                 return SaveExchange.WithoutResult;
             },
             IsOwed = true,
+            EndedNotice = SaveExchange.RefusedForGoodTerm,
             Question = "key_internet_error",
         }.Run();
         // What is owed ends once the service has settled it, or has refused it for good.

@@ -88,6 +88,7 @@ public sealed class Referrals
             Send = async () =>
                 SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(write!.Data)),
             IsOwed = true,
+            EndedNotice = SaveExchange.RefusedForGoodTerm,
             // The service stored neither the count nor the save with the medals, so both go back and the step can be
             // received again; the player is told why the medals went.
             Ends = () =>
