@@ -21,10 +21,7 @@ public sealed class ExchangeAnswerTests
     [InlineData("unreadable", ExchangeAnswer.Lost)]
     [InlineData("empty", ExchangeAnswer.Lost)]
     [InlineData("cut", ExchangeAnswer.Lost)]
-    public void Only_a_broken_line_or_an_unreadable_reply_is_lost_on_either_road(
-        string reply,
-        ExchangeAnswer expected
-    )
+    public void Only_a_broken_line_or_an_unreadable_reply_is_lost_on_either_road(string reply, ExchangeAnswer expected)
     {
         using var game = new RunningGame(online: true);
         static string Refused(ServiceErrorCode code, string message) =>

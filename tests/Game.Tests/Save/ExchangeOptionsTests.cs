@@ -23,112 +23,122 @@ public sealed class ExchangeOptionsTests
         [
             new(
                 "Ends IsOwed",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    Ends = Nothing,
-                    EndedNotice = SaveExchange.RefusedForGoodTerm,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        Ends = Nothing,
+                        EndedNotice = SaveExchange.RefusedForGoodTerm,
+                    }
             ),
             new(
                 "Ends EndedNotice",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    IsOwed = true,
-                    Ends = Nothing,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        IsOwed = true,
+                        Ends = Nothing,
+                    }
             ),
             new(
                 "EndedNotice Ends",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    IsOwed = true,
-                    EndedNotice = null,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        IsOwed = true,
+                        EndedNotice = null,
+                    }
             ),
             new(
                 "IsOwed GiveBack",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    IsOwed = true,
-                    GiveBack = Nothing,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        IsOwed = true,
+                        GiveBack = Nothing,
+                    }
             ),
             new(
                 "IsOwed CanBePutAside",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    IsOwed = true,
-                    CanBePutAside = true,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        IsOwed = true,
+                        CanBePutAside = true,
+                    }
             ),
             new(
                 "CanBePutAside AgainAfterSeconds",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    CanBePutAside = true,
-                    AgainAfterSeconds = 10,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        CanBePutAside = true,
+                        AgainAfterSeconds = 10,
+                    }
             ),
             new(
                 "Question AgainAfterSeconds",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    Question = "key_internet_error",
-                    AgainAfterSeconds = 10,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        Question = "key_internet_error",
+                        AgainAfterSeconds = 10,
+                    }
             ),
             new(
                 "PutAside SettledBy CanBePutAside",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    CanBePutAside = true,
-                    PutAside = Nothing,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        CanBePutAside = true,
+                        PutAside = Nothing,
+                    }
             ),
             new(
                 "SettledBy CanBePutAside PutAside",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    SettledBy = Unread,
-                    CanBePutAside = true,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        SettledBy = Unread,
+                        CanBePutAside = true,
+                    }
             ),
             new(
                 "CarriesSave Carried",
-                pay => new()
-                {
-                    Topic = Topic,
-                    Pay = pay,
-                    Send = Done,
-                    CarriesSave = false,
-                }
+                pay =>
+                    new()
+                    {
+                        Topic = Topic,
+                        Pay = pay,
+                        Send = Done,
+                        CarriesSave = false,
+                    }
             ),
         ];
 

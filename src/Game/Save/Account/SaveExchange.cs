@@ -158,7 +158,8 @@ public sealed partial class SaveExchange
                 $"{nameof(Ends)} needs {nameof(EndedNotice)}: the term to tell, or null to end quietly.",
             _ when Ends == null && isEndedNoticeStated =>
                 $"{nameof(EndedNotice)} is told only when {nameof(Ends)} ends the exchange.",
-            _ when IsOwed && GiveBack != null => $"{nameof(IsOwed)} gives nothing back, so it takes no {nameof(GiveBack)}.",
+            _ when IsOwed && GiveBack != null =>
+                $"{nameof(IsOwed)} gives nothing back, so it takes no {nameof(GiveBack)}.",
             _ when IsOwed && CanBePutAside =>
                 $"{nameof(IsOwed)} is sent until it lands, so it cannot be {nameof(CanBePutAside)}.",
             _ when CanBePutAside && AgainAfterSeconds != null =>

@@ -170,7 +170,10 @@ public sealed class GuildBattleOnlineTests
         game.Host.Tap(UiSpace.ScreenRect(RunningGame.Part("BtnOk")).Center);
         game.Host.Await(settling);
 
-        Assert.Equal((1500, null, 1), (Season.GetDamage(0), Season.SettlementInProgress, Season.ClanBattleRecordDatas.Count));
+        Assert.Equal(
+            (1500, null, 1),
+            (Season.GetDamage(0), Season.SettlementInProgress, Season.ClanBattleRecordDatas.Count)
+        );
         Assert.Equal((1500, 1500), (Statistic(game, null, PersonalDamage), GuildsDamage(game)));
         game.Restart();
         game.SignIn();
@@ -207,7 +210,10 @@ public sealed class GuildBattleOnlineTests
         ServerTimeManager.Instance.Init(Window().Start.AddHours(3));
         Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
         Fight(game, boss: 0, [], 1200, null);
-        Assert.Equal((1200, 1200, 1200), (Season.GetDamage(0), Statistic(game, null, PersonalDamage), GuildsDamage(game)));
+        Assert.Equal(
+            (1200, 1200, 1200),
+            (Season.GetDamage(0), Statistic(game, null, PersonalDamage), GuildsDamage(game))
+        );
     }
 
     [Fact]
