@@ -26,6 +26,15 @@ public class ZDRError
     public static ZDRError UpgradeNotFoundError() =>
         Of(ErrorCode.ITEM_NOT_UPGRADABLE, "Upgrate data for this item not found");
 
+    /// <summary>A reply that came back but could not be read or used, which tells nothing of what the service did.</summary>
+    public static ZDRError Unreadable(string message) =>
+        new()
+        {
+            FabCode = ServiceErrorCode.Unreadable,
+            ZDRCode = ErrorCode.UNKNOWN,
+            Message = message,
+        };
+
     public static ZDRError Of(ErrorCode code, string message) =>
         new()
         {

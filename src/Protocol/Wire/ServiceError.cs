@@ -41,6 +41,12 @@ public enum ServiceErrorCode
 
     /// <summary>The game held the request back unsent, as it does with its own writes while it switches account.</summary>
     HeldBack = 9016,
+
+    /// <summary>
+    /// An answer came back that the game could not read, or a success that carries nothing to read: the service may or
+    /// may not have run the request. The game's own, never sent by the service.
+    /// </summary>
+    Unreadable = 9017,
 }
 
 /// <summary>The failure of a client operation.</summary>

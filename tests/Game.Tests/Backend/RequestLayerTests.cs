@@ -71,10 +71,10 @@ public sealed class RequestLayerTests
     }
 
     [Theory]
-    [InlineData("<html>", ServiceErrorCode.Unknown)]
-    [InlineData("{}", ServiceErrorCode.Unknown)]
-    [InlineData("{Result:{}}", ServiceErrorCode.Unknown)]
-    [InlineData("{Result:{FunctionResult:'AQAAAAECAwQ='}}", ServiceErrorCode.Unknown)]
+    [InlineData("<html>", ServiceErrorCode.Unreadable)]
+    [InlineData("{}", ServiceErrorCode.Unreadable)]
+    [InlineData("{Result:{}}", ServiceErrorCode.Unreadable)]
+    [InlineData("{Result:{FunctionResult:'AQAAAAECAwQ='}}", ServiceErrorCode.Unreadable)]
     [InlineData("{Result:{Error:{Message:'crashed'}}}", ServiceErrorCode.CloudScriptAPIRequestError)]
     [InlineData(null, ServiceErrorCode.NoConnection)]
     public void A_bad_reply_is_a_failed_result_and_never_a_hang(string? reply, ServiceErrorCode code)

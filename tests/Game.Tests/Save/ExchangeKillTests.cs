@@ -97,6 +97,21 @@ public sealed class ExchangeKillTests
         {
             IsWithSave = false,
         },
+        new(
+            "guild fight",
+            PrepareGuildFight,
+            [AzureFunctions.AddClanStatisticPointMethod, CustomDataManager.GetKey<ClanMemberSeasonData>()],
+            (game, _) =>
+            {
+                Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+                Assert.True(game.Host.Await(Guild.GetClanDamageLeaderboard(0, false)));
+                Assert.True(Guild.TryGetClanDamageLeaderboard(out var ranking, out var own));
+                Assert.Equal((FightDamage, FightDamage), (Season.GetDamage(0), own!.StatisticValue));
+            }
+        )
+        {
+            IsWithSave = false,
+        },
         new("arena win", PrepareArenaWin, [ScriptFunctions.Settlement, ArenaKeys.WinFailTimes], HoldsArenaWin)
         {
             IsInArena = true,
@@ -778,6 +793,26 @@ public sealed class ExchangeKillTests
         return () =>
         {
             game.Tap("BtnConfirm");
+            game.Host.Run(3);
+        };
+    }
+
+    const int FightDamage = 2000;
+
+    /// <summary>A fight against the guild's first boss, whose end settles the member's new best.</summary>
+    static Action PrepareGuildFight(RunningGame game)
+    {
+        GuildWorld.FoundOwn(game.Host, "Iron Wolves");
+        // The member's records, made afresh on joining, are stored before the fight begins.
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        _ = (PlayerDataManager.Instance.GetCustomData<ClanMemberRoundData>(), Season);
+        game.Host.Run(3);
+        game.Host.RunUntil(() => !ServiceClient.HasAnswerDue);
+        return () =>
+        {
+            Guild.StartBattle(0, []);
+            Guild.BattleDamage = FightDamage;
+            _ = Guild.AddClanTotalDamageAsync();
             game.Host.Run(3);
         };
     }

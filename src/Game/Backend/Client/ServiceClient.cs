@@ -7,14 +7,22 @@ namespace ThreeFronts.Backend;
 public static class ServiceClient
 {
     static readonly TimeSpan LongestFlush = TimeSpan.FromSeconds(3);
-    static readonly ServiceError UnreadableAnswer = new(ServiceErrorCode.Unknown, "The answer could not be read.");
+
+    /// <summary>What a reply that cannot be read, or a success that carries nothing, is answered with.</summary>
+    public static readonly ServiceError UnreadableAnswer = new(
+        ServiceErrorCode.Unreadable,
+        "The answer could not be read."
+    );
 
     /// <summary>
-    /// Whether the answer was lost: the line broke, or what came back could not be read, so that the service may or may
-    /// not have run the request. A refusal is an answer, whatever its code.
+    /// Whether an answer with this code was lost: the line broke, or what came back could not be read, or was a success
+    /// that carried nothing, so that the service may or may not have run the request. A refusal is an answer, whatever
+    /// its code and however little it says. Every road to the service, and every exchange, asks this alone.
     /// </summary>
-    public static bool IsLost(ServiceError? error) =>
-        error is { Code: ServiceErrorCode.NoConnection } || error == UnreadableAnswer;
+    public static bool IsLost(ServiceErrorCode code) =>
+        code is ServiceErrorCode.NoConnection or ServiceErrorCode.Unreadable;
+
+    public static bool IsLost(ServiceError? error) => error != null && IsLost(error.Code);
 
     static IServiceTransport? transport;
     static string? ticket;
@@ -210,16 +218,17 @@ public static class ServiceClient
             undelivered.Remove(exchange);
         }
         var reply = exchange.Result;
+        var error = reply is { Error: null, Result: not null } ? null : reply.Error ?? UnreadableAnswer;
         if (call.RequestId != null)
-            requestIds.Answered(call, isLost: IsLost(reply.Error));
-        if (reply is { Error: null, Result: LoginResult login })
+            requestIds.Answered(call, isLost: IsLost(error));
+        if (error == null && reply.Result is LoginResult login)
             ticket = login.SessionTicket;
 
         Notify(call);
-        if (reply is { Error: null, Result: { } result })
-            onResult?.Invoke(result);
+        if (error == null)
+            onResult?.Invoke(reply.Result!);
         else
-            onError?.Invoke(reply.Error ?? UnreadableAnswer);
+            onError?.Invoke(error);
     }
 
     static void Notify(ServiceCall call) => Log.Guard(() => ApiCall?.Invoke(call));

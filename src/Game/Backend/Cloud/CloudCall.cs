@@ -51,11 +51,10 @@ public readonly struct CloudCall<TReply>(Action<Action<TReply>, Action<ZDRError>
                 }
                 catch (Exception exception)
                 {
-                    // Somebody is waiting for this answer, perhaps behind the busy panel.
+                    // Somebody is waiting for this answer, perhaps behind the busy panel. The service answered, but
+                    // with nothing the game can use, so what it did is as unknown as for an unreadable reply.
                     Log.Exception(exception);
-                    callback?.Invoke(
-                        new TResult { Error = ZDRError.Of(ErrorCode.UNKNOWN, "The reply could not be used.") }
-                    );
+                    callback?.Invoke(new TResult { Error = ZDRError.Unreadable("The reply could not be used.") });
                     return;
                 }
                 callback?.Invoke(result);

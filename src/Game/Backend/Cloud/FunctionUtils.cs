@@ -44,5 +44,5 @@ public static class FunctionUtils
         onReply(record);
     }
 
-    static ZDRError Undecodable() => ZDRError.Of(ErrorCode.UNKNOWN, "The function's reply could not be decoded.");
+    static ZDRError Undecodable() => ZDRError.Unreadable("The function's reply could not be decoded.");
 }

@@ -331,6 +331,7 @@ public partial class ActivityLevelManager
                 return answer;
             },
             IsOwed = true,
+            EndedNotice = SaveExchange.RefusedForGoodTerm,
         };
         try
         {

@@ -125,9 +125,10 @@ public partial class PVPManager
                 if (settled != null)
                     return ExchangeAnswer.Done;
                 Log.Warning("[Arena] The settlement came back without a result");
-                return ExchangeAnswer.Lost;
+                return SaveExchange.WithoutResult;
             },
             IsOwed = true,
+            EndedNotice = SaveExchange.RefusedForGoodTerm,
             Question = "key_internet_error",
         }.Run();
         // What is owed ends once the service has settled it, or has refused it for good.

@@ -126,6 +126,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
                     )
                 ),
             IsOwed = true,
+            EndedNotice = SaveExchange.RefusedForGoodTerm,
             Question = "key_internet_error",
         }.Run();
     }

@@ -11,11 +11,11 @@ public sealed partial class SaveExchange
     /// Tells the player that the line is down, and completes with true when they ask to try again, or with false when
     /// they close the question, for a request that the player may put aside.
     /// </summary>
-    public static Task<bool> AskToTryAgainOrPutAside()
+    public static Task<bool> AskToTryAgainOrPutAside(string question = NetworkErrorTerm)
     {
         var answered = new TaskCompletionSource<bool>();
         MsgDialog.Ask(
-            new(DialogType.Confirm, TermHelper.GetText(NetworkErrorTerm))
+            new(DialogType.Confirm, TermHelper.GetText(question))
             {
                 OnOk = () => answered.TrySetResult(true),
                 OnCancel = () => answered.TrySetResult(false),

@@ -24,7 +24,8 @@ public enum ExchangeAnswer
 /// service's half carries the other, and the service stores both in one step. Each exchange states what it pays, what
 /// it sends and what it gives back; this sends it under one request id with the save carried and every other copy of
 /// the save held back until an answer comes, asks to try again when the answer is lost, and gives the pay back on a
-/// refusal. The service answers a repeat of a spending request it already ran as it did the first time.
+/// refusal. The service answers a repeat of a spending request it already ran as it did the first time. Options that
+/// cannot go together make <see cref="Run"/> throw before anything is paid.
 /// </summary>
 public sealed partial class SaveExchange
 {
@@ -51,7 +52,18 @@ public sealed partial class SaveExchange
     /// send again under the same id carries the same, since the service stores what a repeat carries only if it had
     /// not run the first.
     /// </summary>
-    public Func<Task<CarriedUserData?>> Carried { get; init; } = () => PlayerData.CarriedSave();
+    public Func<Task<CarriedUserData?>> Carried
+    {
+        get => carried;
+        init
+        {
+            carried = value;
+            isCarriedStated = true;
+        }
+    }
+
+    Func<Task<CarriedUserData?>> carried = () => PlayerData.CarriedSave();
+    bool isCarriedStated;
 
     /// <summary>
     /// Whether what is carried holds the save, whose other copies then wait for the exchange; one that carries other
@@ -68,7 +80,8 @@ public sealed partial class SaveExchange
 
     /// <summary>
     /// Whether the player may put the exchange aside while the line is down, which gives the pay back; for one with
-    /// <see cref="SettledBy"/>, only once the service is read not to have made its half.
+    /// <see cref="SettledBy"/>, only once the service is read not to have made its half, and trying again then sends
+    /// again rather than reading, so that one needs <see cref="PutAside"/> too.
     /// </summary>
     public bool CanBePutAside { get; init; }
 
@@ -88,10 +101,22 @@ public sealed partial class SaveExchange
     public Action? Ends { get; init; }
 
     /// <summary>
-    /// What the player is told when an owed exchange has ended so; none for one in the background whose end leaves
-    /// the player with what they saw, which the log alone records.
+    /// What the player is told when an owed exchange has ended so, usually <see cref="RefusedForGoodTerm"/>; null for
+    /// one in the background whose end leaves the player with what they saw, which the log alone records. Stated with
+    /// <see cref="Ends"/>, and only with it.
     /// </summary>
-    public string? EndedNotice { get; init; } = RefusedForGoodTerm;
+    public string? EndedNotice
+    {
+        get => endedNotice;
+        init
+        {
+            endedNotice = value;
+            isEndedNoticeStated = true;
+        }
+    }
+
+    string? endedNotice;
+    bool isEndedNoticeStated;
 
     /// <summary>
     /// For an exchange that the player does not wait on: it is sent again this long after each failure, without a
@@ -99,13 +124,58 @@ public sealed partial class SaveExchange
     /// </summary>
     public float? AgainAfterSeconds { get; init; }
 
-    /// <summary>The text of the question that asks to try again.</summary>
-    public string Question { get; init; } = NetworkErrorTerm;
+    /// <summary>The text of the question that asks to try again; none is asked with <see cref="AgainAfterSeconds"/>.</summary>
+    public string Question
+    {
+        get => question;
+        init
+        {
+            question = value;
+            isQuestionStated = true;
+        }
+    }
+
+    string question = NetworkErrorTerm;
+    bool isQuestionStated;
 
     string CarrierName => Carrier ?? "its request";
 
     /// <summary>True once the service has made its half, with what the request carried.</summary>
-    public async Task<bool> Run()
+    /// <exception cref="InvalidOperationException">The options cannot go together; nothing is paid or sent.</exception>
+    public Task<bool> Run()
+    {
+        if (Misstated() is { } wrong)
+            throw new InvalidOperationException($"The exchange of {Topic}: {wrong}");
+        return Exchange();
+    }
+
+    /// <summary>What is wrong with the options together, or null when they make sense.</summary>
+    string? Misstated() =>
+        true switch
+        {
+            _ when Ends != null && !IsOwed => $"{nameof(Ends)} settles only an exchange that {nameof(IsOwed)} marks.",
+            _ when Ends != null && !isEndedNoticeStated =>
+                $"{nameof(Ends)} needs {nameof(EndedNotice)}: the term to tell, or null to end quietly.",
+            _ when Ends == null && isEndedNoticeStated =>
+                $"{nameof(EndedNotice)} is told only when {nameof(Ends)} ends the exchange.",
+            _ when IsOwed && GiveBack != null =>
+                $"{nameof(IsOwed)} gives nothing back, so it takes no {nameof(GiveBack)}.",
+            _ when IsOwed && CanBePutAside =>
+                $"{nameof(IsOwed)} is sent until it lands, so it cannot be {nameof(CanBePutAside)}.",
+            _ when CanBePutAside && AgainAfterSeconds != null =>
+                $"{nameof(CanBePutAside)} needs a question, and {nameof(AgainAfterSeconds)} asks none.",
+            _ when isQuestionStated && AgainAfterSeconds != null =>
+                $"{nameof(Question)} is never asked with {nameof(AgainAfterSeconds)}.",
+            _ when PutAside != null && (SettledBy == null || !CanBePutAside) =>
+                $"{nameof(PutAside)} is made only with both {nameof(SettledBy)} and {nameof(CanBePutAside)}.",
+            _ when PutAside == null && SettledBy != null && CanBePutAside =>
+                $"{nameof(SettledBy)} with {nameof(CanBePutAside)} needs {nameof(PutAside)}, to keep the pay that a put-aside exchange cannot settle yet.",
+            _ when !CarriesSave && !isCarriedStated =>
+                $"{nameof(CarriesSave)} false needs {nameof(Carried)}, which carries the save unless stated.",
+            _ => null,
+        };
+
+    async Task<bool> Exchange()
     {
         using var hold = CarriesSave ? PlayerData.HoldUploads() : null;
         Pay?.Invoke();
@@ -180,7 +250,7 @@ public sealed partial class SaveExchange
     async Task<bool> AskAgain()
     {
         if (CanBePutAside && AgainAfterSeconds == null)
-            return await AskToTryAgainOrPutAside();
+            return await AskToTryAgainOrPutAside(Question);
         await WaitToSendAgain();
         return true;
     }
@@ -189,6 +259,13 @@ public sealed partial class SaveExchange
     Task WaitToSendAgain() => AgainAfterSeconds is { } seconds ? Wait.RealSeconds(seconds) : AskToTryAgain(Question);
 
     static string NewRequestId() => Guid.NewGuid().ToString("N");
+
+    /// <summary>
+    /// A success that carries no result the exchange can read. The service answered, but what it made cannot be told,
+    /// so it is met as every answer that cannot be read is: as lost, and sent again under the same request id, which
+    /// the service answers once; giving the pay back could leave the player with both halves.
+    /// </summary>
+    public static ExchangeAnswer WithoutResult => AnswerOf(isDone: false, ServiceClient.UnreadableAnswer);
 
     /// <summary>How a script's reply met the exchange: a refusal can come inside a successful reply.</summary>
     public static ExchangeAnswer AnswerOf(PlayFabResponse response) =>
@@ -216,7 +293,7 @@ public sealed partial class SaveExchange
         {
             null => ExchangeAnswer.Refused,
             { IsSuccess: true } => ExchangeAnswer.Done,
-            _ when IsLost(result.Error) => ExchangeAnswer.Lost,
+            _ when ServiceClient.IsLost(result.Error.FabCode) => ExchangeAnswer.Lost,
             _ => IsForGood(result.Error.FabCode) ? ExchangeAnswer.RefusedForGood : ExchangeAnswer.Refused,
         };
 
@@ -240,12 +317,4 @@ public sealed partial class SaveExchange
                 or ServiceErrorCode.TooLarge;
 
     static bool IsForGood(ServiceError? error) => error != null && IsForGood(error.Code);
-
-    /// <summary>
-    /// A guild reply's error is lost as the line's is: a broken line, or a reply that could not be read, which gives no
-    /// reason; one that gives a reason of its own is the guild's refusal, whatever the line's code.
-    /// </summary>
-    static bool IsLost(ZDRError error) =>
-        error.FabCode == ServiceErrorCode.NoConnection
-        || error is { FabCode: ServiceErrorCode.Unknown, ZDRCode: ErrorCode.UNKNOWN };
 }

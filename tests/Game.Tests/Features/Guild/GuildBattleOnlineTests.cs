@@ -119,15 +119,13 @@ public sealed class GuildBattleOnlineTests
     {
         using var game = new OnlineGame();
         GuildOfTwo(game, Window().Start.AddHours(2));
-        // The player's own increase fails, and the player leaves the game at the retry question.
-        Requests.ReqestErrorEvent = _ => { };
+        // The player's own increase fails, and the player leaves the game at the question to try again.
         game.Interfere = message =>
             message.Body.Contains($"\"{AddStatisticPointMethod}\"") ? throw new HttpRequestException("cut") : null;
         Guild.StartBattle(0, []);
         Guild.BattleDamage = 4000;
         var settling = Guild.AddClanTotalDamageAsync();
-        game.Host.RunUntil(() => game.Sent.Any(message => message.Body.Contains(AddStatisticPointMethod)));
-        game.Host.Run(1);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         Assert.False(settling.IsCompleted);
         game.Host.TakeErrors();
 
@@ -141,33 +139,81 @@ public sealed class GuildBattleOnlineTests
 
         Assert.Null(Season.SettlementInProgress);
         Assert.Equal(4000, Season.GetDamage(0));
-        Assert.Equal(4000, Statistic(game, null, PersonalDamage));
-        Assert.True(game.Host.Await(Guild.GetClanDamageLeaderboard(0, false)));
-        Assert.True(Guild.TryGetClanDamageLeaderboard(out _, out var own));
-        Assert.Equal(4000, own!.StatisticValue);
+        Assert.Equal((4000, 4000), (Statistic(game, null, PersonalDamage), GuildsDamage(game)));
     }
 
-    [Fact]
-    public void A_guild_increase_given_up_on_puts_the_best_back_and_counts_nothing_for_the_member()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lost_answer_of_the_guilds_increase_keeps_the_best_and_trying_again_counts_it_once(bool overHttp)
     {
-        using var game = new OnlineGame();
+        using var game = new OnlineGame(overHttp);
         GuildOfTwo(game, Window().Start.AddHours(2));
-        Requests.ReqestErrorEvent = answer => answer.SetResult(false);
+        // The guild's increase reaches the service, and its answer is lost on the way back.
+        var isLost = true;
         game.Interfere = message =>
-            message.Body.Contains(AddClanStatisticPointMethod) ? throw new HttpRequestException("cut") : null;
+        {
+            if (!isLost || !message.Body.Contains($"\"{AddClanStatisticPointMethod}\""))
+                return null;
+            game.Service.Handle(message);
+            throw new HttpRequestException("cut");
+        };
+        Guild.StartBattle(0, []);
+        Guild.BattleDamage = 1500;
+        var settling = Guild.AddClanTotalDamageAsync();
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.TakeErrors();
+        Assert.False(settling.IsCompleted);
+        Assert.Equal((1500, true), (Season.GetDamage(0), Season.SettlementInProgress != null));
+
+        isLost = false;
+        game.Host.Tap(UiSpace.ScreenRect(RunningGame.Part("BtnOk")).Center);
+        game.Host.Await(settling);
+
+        Assert.Equal(
+            (1500, null, 1),
+            (Season.GetDamage(0), Season.SettlementInProgress, Season.ClanBattleRecordDatas.Count)
+        );
+        Assert.Equal((1500, 1500), (Statistic(game, null, PersonalDamage), GuildsDamage(game)));
+        game.Restart();
+        game.SignIn();
+        Assert.Equal((1500, null), (Season.GetDamage(0), Season.SettlementInProgress));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_guild_increase_puts_the_best_back_and_counts_nothing_for_the_member(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        GuildOfTwo(game, Window().Start.AddHours(2));
+        game.Interfere = message =>
+            message.Body.Contains($"\"{AddClanStatisticPointMethod}\"")
+                ? JsonPlugin.ToJson(
+                    new ServiceReply<object> { Error = new(ServiceErrorCode.TooManyRequests, "Not so often.") }
+                )
+                : null;
 
         Fight(game, boss: 0, [], 1500, null);
         game.Host.TakeErrors();
         game.Interfere = null;
 
-        Assert.Equal(0, Season.GetDamage(0));
+        Assert.Equal((0, null), (Season.GetDamage(0), Season.SettlementInProgress));
         Assert.Empty(Season.ClanBattleRecordDatas);
         Assert.Equal(1500, PlayerDataManager.Instance.GetCustomData<ClanMemberRoundData>().GetDamage(0));
-        Assert.Equal(0, Statistic(game, null, PersonalDamage));
+        Assert.Equal((0, 0), (Statistic(game, null, PersonalDamage), GuildsDamage(game)));
+        game.Restart();
+        game.SignIn();
+        Assert.Equal((0, null), (Season.GetDamage(0), Season.SettlementInProgress));
 
         // The next fight counts the whole improvement.
+        ServerTimeManager.Instance.Init(Window().Start.AddHours(3));
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
         Fight(game, boss: 0, [], 1200, null);
-        Assert.Equal((1200, 1200), (Season.GetDamage(0), Statistic(game, null, PersonalDamage)));
+        Assert.Equal(
+            (1200, 1200, 1200),
+            (Season.GetDamage(0), Statistic(game, null, PersonalDamage), GuildsDamage(game))
+        );
     }
 
     [Fact]
@@ -345,6 +391,13 @@ public sealed class GuildBattleOnlineTests
                 StatisticValue = 1,
             }
         );
+    }
+
+    /// <summary>The guild's damage in the ranking, as the service holds it now.</summary>
+    static int GuildsDamage(OnlineGame game)
+    {
+        Assert.True(game.Host.Await(Guild.GetClanDamageLeaderboard(0, false)));
+        return Guild.TryGetClanDamageLeaderboard(out _, out var own) && own != null ? own.StatisticValue : 0;
     }
 
     static IEnumerable<(int Type, int Id, int Count)> Described(IEnumerable<RewardItem> rewards) =>

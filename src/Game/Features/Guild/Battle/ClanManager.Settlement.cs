@@ -3,8 +3,6 @@ namespace ThreeFronts.Features;
 /// <summary>Settling a fight into the member's records and the guild's rankings, and the day's and window's resets.</summary>
 public partial class ClanManager
 {
-    const int StatisticRetries = 3;
-
     Task? settlement;
     (DateTime Start, int Boss) settledFight;
 
@@ -49,13 +47,7 @@ public partial class ClanManager
         var round = RoundRecord;
         var season = SeasonRecord;
         // An earlier settlement still owed is counted first: its increase was worked out from the best before it.
-        if (!await ResumeSettlement())
-        {
-            round.SetDamage(bossIndex, damage);
-            await UploadGuildRecords([round], withLoading: true);
-            ClanLegionManager.Instance.ClearAssistanceData();
-            return;
-        }
+        await ResumeSettlement();
         var fight = new ClanBattleRecord
         {
             Damage = damage,
@@ -69,44 +61,71 @@ public partial class ClanManager
         round.RoundBattleRecord[bossIndex] = fight;
 
         var best = season.GetDamage(bossIndex);
-        var lender = ClanLegionManager.Instance.AssistanceLegionData?.ProfileId;
-        if (damage > best)
-        {
-            season.SetDamage(bossIndex, damage);
-            season.SettlementInProgress = new()
-            {
-                Id = Guid.NewGuid().ToString("N"),
-                BossIndex = bossIndex,
-                Increase = damage - best,
-                LenderId = lender,
-            };
-            // The intent is saved before anything is counted, so that a settlement cut short by a closed game is
-            // finished on the next visit, under the same request ids, and counted once.
-            if (!await UploadGuildRecords([round, season], withLoading: true) || !await CountIncrease(season))
-            {
-                season.SetDamage(bossIndex, best);
-                season.SettlementInProgress = null;
-                await UploadGuildRecords([round, season], withLoading: true);
-                ClanLegionManager.Instance.ClearAssistanceData();
-                return;
-            }
-            await FinishSettlement(round, season);
-        }
-        else
+        if (damage <= best)
             await UploadGuildRecords([round], withLoading: true);
+        else if (await CountIncrease(round, season, bossIndex, best, damage))
+            await FinishSettlement(round, season);
+        else
+            await UploadGuildRecords([round, season], withLoading: true);
         ClanLegionManager.Instance.ClearAssistanceData();
     }
 
-    /// <summary>Adds the increase to the guild's ranking, then to the member's; false when the guild's failed.</summary>
-    async Task<bool> CountIncrease(ClanMemberSeasonData season)
+    /// <summary>
+    /// Counts a raised best as one exchange: the member's best and the settlement that it owes are made first, and the
+    /// guild's increase carries both to the service, which stores them with it, under request ids kept in the
+    /// settlement, so that a game closed on the way finishes it on the next visit and the service counts it once. A
+    /// lost answer asks to try again, and the best stands meanwhile; a refusal puts the best back. True once counted.
+    /// </summary>
+    /// <param name="damage">The new best to make, or none when the settlement is already made and only owed.</param>
+    Task<bool> CountIncrease(
+        ClanMemberRoundData round,
+        ClanMemberSeasonData season,
+        int bossIndex,
+        int before,
+        int? damage
+    )
     {
-        var pending = season.SettlementInProgress!;
+        ClanSettlementInProgress? pending = season.SettlementInProgress;
+        return new SaveExchange
+        {
+            Topic = "Guild Settle",
+            Carrier = AzureFunctions.AddClanStatisticPointMethod,
+            // The member's records go with the guild's increase, and never the save, whose uploads go on meanwhile.
+            CarriesSave = false,
+            Pay = damage is not { } made
+                ? null
+                : () =>
+                {
+                    season.SetDamage(bossIndex, made);
+                    season.SettlementInProgress = pending = new()
+                    {
+                        Id = Guid.NewGuid().ToString("N"),
+                        BossIndex = bossIndex,
+                        Increase = made - before,
+                        LenderId = ClanLegionManager.Instance.AssistanceLegionData?.ProfileId,
+                    };
+                },
+            Carried = () => Task.FromResult<CarriedUserData?>(CarriedRecords([round, season])),
+            Send = () => SendIncrease(pending!),
+            GiveBack = () =>
+            {
+                season.SetDamage(bossIndex, before);
+                season.SettlementInProgress = null;
+            },
+        }.Run();
+    }
+
+    /// <summary>Adds the increase to the guild's ranking, then to the member's.</summary>
+    async Task<ExchangeAnswer> SendIncrease(ClanSettlementInProgress pending)
+    {
         var toClan = Requests.GetRequest<AddClanStatisticRequest>();
         toClan.StatisticName = ClanConstDefine.ClanTotalDamageLeaderBoard;
         toClan.Value = pending.Increase;
+        ExchangeAnswer answer;
         using (ServiceClient.SpendAs(pending.Id + "-clan"))
-            if (!(await Requests.CallUntilSuccessfulWithLoadingAsync(toClan, StatisticRetries)).IsSuccess)
-                return false;
+            answer = SaveExchange.AnswerOf(await Requests.CallAsyncWithLoading(toClan));
+        if (answer != ExchangeAnswer.Done)
+            return answer;
         GameEntry.Log("[Guild Settle] 添加公会得分 {0}", pending.Increase);
         // The hub shows the guild's place from the ranking read last, which this increase has just made stale.
         await GetClanDamageLeaderboard(0, withLoading: false);
@@ -115,10 +134,26 @@ public partial class ClanManager
         toMember.StatisticName = ClanConstDefine.ClanPersonalDamageLeaderBoard;
         toMember.Value = pending.Increase;
         using (ServiceClient.SpendAs(pending.Id + "-own"))
-            await Requests.CallUntilSuccessfulWithLoadingAsync(toMember, StatisticRetries);
+            answer = SaveExchange.AnswerOf(await Requests.CallAsyncWithLoading(toMember));
+        // Sent again, the guild's increase is answered once under its id, and the member's is sent anew. A refusal
+        // cannot undo the guild's increase, which is counted: the settlement stands without the member's.
+        if (answer == ExchangeAnswer.Lost)
+            return answer;
+        if (answer != ExchangeAnswer.Done)
+            Log.Warning($"[Guild Settle] The member's increase of {pending.Increase} was refused");
         GameEntry.Log("[Guild Settle] 添加个人得分 {0}", pending.Increase);
-        return true;
+        return ExchangeAnswer.Done;
     }
+
+    /// <summary>The member's records as one request carries them, beside its own change.</summary>
+    static CarriedUserData CarriedRecords(IReadOnlyList<ICustomData> records) =>
+        new()
+        {
+            Data = records
+                .GroupBy(record => CustomDataManager.GetKey(record))
+                .ToDictionary(group => group.Key, group => CustomDataManager.ToJson(group.First())),
+            Permission = UserDataPermission.Private,
+        };
 
     /// <summary>Keeps the day's fights among the window's records and counts the lent legion that fought.</summary>
     async Task FinishSettlement(ClanMemberRoundData round, ClanMemberSeasonData season)
@@ -140,21 +175,21 @@ public partial class ClanManager
     }
 
     /// <summary>
-    /// Finishes a settlement that a closed game cut short; the service answers a repeated increase once. False while
-    /// it still waits for the service.
+    /// Finishes a settlement that a closed game cut short; the service answers a repeated increase once. One that the
+    /// service refuses now puts the best back as a refusal does on the first send.
     /// </summary>
-    async Task<bool> ResumeSettlement()
+    async Task ResumeSettlement()
     {
         var season = SeasonRecord;
         if (season.SettlementInProgress is not { } pending)
-            return true;
-        if (!await CountIncrease(season))
-        {
-            Log.Warning($"A settlement of {pending.Increase} damage waits for the service.");
-            return false;
-        }
-        await FinishSettlement(RoundRecord, season);
-        return true;
+            return;
+        var round = RoundRecord;
+        var before = season.GetDamage(pending.BossIndex) - pending.Increase;
+        Log.Info($"[Guild Settle] A settlement of {pending.Increase} damage is still owed");
+        if (await CountIncrease(round, season, pending.BossIndex, before, damage: null))
+            await FinishSettlement(round, season);
+        else
+            await UploadGuildRecords([round, season], withLoading: true);
     }
 
     /// <summary>Records that a mate's lent legion fought for the member, and counts it for the mate once a window.</summary>

@@ -88,6 +88,7 @@ public sealed class Referrals
             Send = async () =>
                 SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(write!.Data)),
             IsOwed = true,
+            EndedNotice = SaveExchange.RefusedForGoodTerm,
             // The service stored neither the count nor the save with the medals, so both go back and the step can be
             // received again; the player is told why the medals went.
             Ends = () =>
@@ -143,7 +144,9 @@ public sealed class Referrals
                 accepted = response is { IsSuccess: true, Result: { } reply }
                     ? OnRedeemReferralCodeCallback(reply)
                     : null;
-                var answer = SaveExchange.AnswerOf(accepted == true, response.Error);
+                var answer = response is { IsSuccess: true, Result: { Error: null, FunctionResult: not JObject } }
+                    ? SaveExchange.WithoutResult
+                    : SaveExchange.AnswerOf(accepted == true, response.Error);
                 if (answer is ExchangeAnswer.Refused or ExchangeAnswer.RefusedForGood && !response.IsSuccess)
                     Log.Error($"[Referral] {response.Error}");
                 return answer;
