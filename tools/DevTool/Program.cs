@@ -15,5 +15,6 @@ RootCommand tool = new("Development tools for Three Fronts. Each fails if an err
     ProfileCommand.Create(),
     PackageCommand.Create(),
     EmptyWindow.Create(),
+    SignInFlooder.Create(),
 };
 return tool.Parse(args).Invoke();

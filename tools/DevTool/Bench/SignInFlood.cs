@@ -1,35 +1,26 @@
 using System.Diagnostics;
-using System.Net.Http.Headers;
-using System.Text;
 using ThreeFronts.Protocol;
+using static ThreeFronts.DevTool.SignInFlooder;
 
 namespace ThreeFronts.DevTool;
 
 /// <summary>
 /// The saves that players keep while strangers flood the sign-ins: 16 players upload 30 KB saves as fast as they are
-/// answered, first alone and then while one address registers 40 accounts a second and another sends 1,200 device
-/// sign-ins a second over its allowance of new accounts, on a fixed timetable; and then while a third signs in to one
-/// account with its right device id 1,040 times a second. On one host over a SQLite file, and,
-/// with a PostgreSQL world, on two hosts that share it, the flood reaching one and the players saving through the
-/// other. Each server is a process of its own on loopback, behind which the flood's address is forwarded as a proxy
-/// on the same machine forwards it.
+/// answered, and beside each of three floods on a fixed timetable, sent from a process of their own as a flood comes
+/// from machines of its own: one address sends 1,200 device sign-ins a second over its allowance of new accounts, one
+/// registers a name that has an account 1,200 times a second, and one signs in to one account with its right device id
+/// 1,040 times a second. Each flood takes turns with a phase without one, twice. On one host over a SQLite file, and, with a PostgreSQL world, on two hosts that
+/// share it, the flood reaching one and the players saving through the other. Each server is a process of its own on
+/// loopback, behind which the flood's address is forwarded as a proxy on the same machine forwards it.
 /// </summary>
 public sealed class SignInFlood : Benchmark
 {
     const int Savers = 16;
     const int SaveBytes = 30_000;
-    const int RegistrationsPerSecond = 40;
-    const int RefusedSignInsPerSecond = 1_200;
-    const int RightSignInsPerSecond = 1_040;
-    const int FloodAtOnce = 256;
-    const string Registering = "203.0.113.1";
-    const string Refused = "203.0.113.2";
-    const string Right = "203.0.113.3";
-    const string FloodedDevice = "bench-flooded";
     static readonly TimeSpan Phase = TimeSpan.FromSeconds(5);
     const int Rounds = 2;
 
-    static int sent;
+    static readonly Kind[] Floods = Enum.GetValues<Kind>();
 
     public override string Name => "service-flood";
 
@@ -37,19 +28,15 @@ public sealed class SignInFlood : Benchmark
         Task.Run(async () =>
             {
                 var readings = new List<Reading>();
-                var (alone, flooded, signedIn) = await Measure(hosts: 1, store: null);
-                readings.Add(new("service-flood-saves-1host", flooded, "saves/s"));
-                readings.Add(new("service-flood-kept-1host", flooded / alone, "x"));
-                readings.Add(new("service-flood-right-kept-1host", signedIn / alone, "x"));
+                readings.AddRange(Rows("1host", await Measure(hosts: 1, store: null)));
                 if (SharedWorldLoad.Postgres is { } postgres)
                 {
                     var schema = "bench_" + Guid.NewGuid().ToString("N");
                     try
                     {
-                        (alone, flooded, signedIn) = await Measure(hosts: 2, store: $"{postgres}?schema={schema}");
-                        readings.Add(new("service-flood-saves-2hosts", flooded, "saves/s"));
-                        readings.Add(new("service-flood-kept-2hosts", flooded / alone, "x"));
-                        readings.Add(new("service-flood-right-kept-2hosts", signedIn / alone, "x"));
+                        readings.AddRange(
+                            Rows("2hosts", await Measure(hosts: 2, store: $"{postgres}?schema={schema}"))
+                        );
                     }
                     finally
                     {
@@ -61,8 +48,19 @@ public sealed class SignInFlood : Benchmark
             .GetAwaiter()
             .GetResult();
 
-    /// <returns>The saves a second alone, beside the strangers' flood and beside the right sign-ins.</returns>
-    static async Task<(double Alone, double Flooded, double SignedIn)> Measure(int hosts, string? store)
+    static IEnumerable<Reading> Rows(string setup, (double Alone, double[] Kept) saves)
+    {
+        yield return new($"service-flood-saves-{setup}", saves.Alone, "saves/s");
+        for (var flood = 0; flood < Floods.Length; flood++)
+            yield return new(
+                $"service-flood-{Floods[flood].ToString().ToLowerInvariant()}-kept-{setup}",
+                saves.Kept[flood],
+                "x"
+            );
+    }
+
+    /// <returns>The saves a second without a flood, and the share of them that players keep beside each flood.</returns>
+    static async Task<(double Alone, double[] Kept)> Measure(int hosts, string? store)
     {
         var folder = Directory.CreateTempSubdirectory("three-fronts-flood-").FullName;
         // The players save far faster than a person would, so that the flood, and not their own limit, is measured.
@@ -84,53 +82,31 @@ public sealed class SignInFlood : Benchmark
                     .Select(async index =>
                         JsonPlugin
                             .FromJson<ServiceReply<LoginResult>>(
-                                await Send(
-                                    saveLine,
-                                    new LoginWithAndroidDeviceIDCall
-                                    {
-                                        AndroidDeviceId = $"bench-saver-{index}",
-                                        CreateAccount = true,
-                                    },
-                                    null,
-                                    null
-                                )
+                                await Send(saveLine, NewDevice($"bench-saver-{index}"), null)
                             )
                             .Result!.SessionTicket
                     )
             );
-            // The address of the refused sign-ins has made every account it may before the flood begins.
-            var made = 0;
-            while (
-                !(
-                    await Send(
-                        floodLine,
-                        new LoginWithAndroidDeviceIDCall
-                        {
-                            AndroidDeviceId = $"bench-made-{made++}",
-                            CreateAccount = true,
-                        },
-                        null,
-                        Refused
-                    )
-                ).Contains(nameof(ServiceErrorCode.TooManyRequests))
-            ) { }
-            var rightSignIn = new LoginWithAndroidDeviceIDCall
-            {
-                AndroidDeviceId = FloodedDevice,
-                CreateAccount = true,
-            };
-            await Send(floodLine, rightSignIn, null, null);
+            await Prepare(floodLine);
+            await using var flooder = SignInFlooder.Start(floodLine.BaseAddress!);
 
             await Saves(saveLine, tickets, Phase / 2);
-            // The machine's other work comes and goes, so the runs with and without the floods take turns.
-            var (alone, flooded, signedIn) = (0.0, 0.0, 0.0);
+            // The machine's other work comes and goes, so each flood takes turns with a phase without one, and is
+            // held against that phase's saves.
+            var (alone, kept) = (0.0, new double[Floods.Length]);
             for (var round = 0; round < Rounds; round++)
             {
-                alone += await Saves(saveLine, tickets, Phase) / Rounds;
-                flooded += await FloodedSaves(floodLine, saveLine, tickets) / Rounds;
-                signedIn += await SignedInSaves(floodLine, saveLine, tickets) / Rounds;
+                for (var flood = 0; flood < Floods.Length; flood++)
+                {
+                    var unflooded = await Saves(saveLine, tickets, Phase);
+                    var sending = flooder.Flood(Floods[flood], Phase);
+                    var flooded = await Saves(saveLine, tickets, Phase);
+                    await sending;
+                    alone += unflooded / (Rounds * Floods.Length);
+                    kept[flood] += flooded / unflooded / Rounds;
+                }
             }
-            return (alone, flooded, signedIn);
+            return (alone, kept);
         }
         finally
         {
@@ -145,59 +121,20 @@ public sealed class SignInFlood : Benchmark
         }
     }
 
-    /// <summary>The saves a second while strangers flood the sign-ins of one host on a fixed timetable.</summary>
-    static async Task<double> FloodedSaves(HttpClient floodLine, HttpClient saveLine, string[] tickets)
+    /// <summary>
+    /// What the floods meet: the address of the refused sign-ins has made every account that it may, the taken name
+    /// has its account, and so has the device that signs in rightly.
+    /// </summary>
+    static async Task Prepare(HttpClient floodLine)
     {
-        using var stop = new CancellationTokenSource(Phase);
-        var floods = Task.WhenAll(
-            Flood(
-                RegistrationsPerSecond,
-                () =>
-                    Send(
-                        floodLine,
-                        new RegisterPlayFabUserCall
-                        {
-                            Username = $"bench-flood-{Interlocked.Increment(ref sent)}",
-                            Password = "guessing",
-                        },
-                        null,
-                        Registering
-                    ),
-                stop.Token
-            ),
-            Flood(
-                RefusedSignInsPerSecond,
-                () =>
-                    Send(
-                        floodLine,
-                        new LoginWithAndroidDeviceIDCall
-                        {
-                            AndroidDeviceId = $"bench-refused-{Interlocked.Increment(ref sent)}",
-                            CreateAccount = true,
-                        },
-                        null,
-                        Refused
-                    ),
-                stop.Token
+        var made = 0;
+        while (
+            !(await Send(floodLine, NewDevice($"bench-made-{made++}"), Refused)).Contains(
+                nameof(ServiceErrorCode.TooManyRequests)
             )
-        );
-        var flooded = await Saves(saveLine, tickets, Phase);
-        await floods;
-        return flooded;
-    }
-
-    /// <summary>The saves a second while one address signs in to one account, rightly, on a fixed timetable.</summary>
-    static async Task<double> SignedInSaves(HttpClient floodLine, HttpClient saveLine, string[] tickets)
-    {
-        using var stop = new CancellationTokenSource(Phase);
-        var flood = Flood(
-            RightSignInsPerSecond,
-            () => Send(floodLine, new LoginWithAndroidDeviceIDCall { AndroidDeviceId = FloodedDevice }, null, Right),
-            stop.Token
-        );
-        var saved = await Saves(saveLine, tickets, Phase);
-        await flood;
-        return saved;
+        ) { }
+        await Send(floodLine, Registration(TakenName), null);
+        await Send(floodLine, NewDevice(FloodedDevice), null);
     }
 
     /// <summary>The saves a second that the players get through, each sending the next as soon as one is answered.</summary>
@@ -211,7 +148,7 @@ public sealed class SignInFlood : Benchmark
             {
                 while (watch.Elapsed < phase)
                 {
-                    var reply = await Send(line, save, ticket, null);
+                    var reply = await Send(line, save, null, ticket);
                     var isSaved = JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(reply).Error == null;
                     if (watch.Elapsed < phase && isSaved)
                         Interlocked.Increment(ref saved);
@@ -219,35 +156,5 @@ public sealed class SignInFlood : Benchmark
             })
         );
         return saved / phase.TotalSeconds;
-    }
-
-    /// <summary>Sends on a fixed timetable whatever the answers do, with at most so many unanswered.</summary>
-    static async Task Flood(int perSecond, Func<Task<string>> send, CancellationToken stop)
-    {
-        var watch = Stopwatch.StartNew();
-        var outstanding = new List<Task>();
-        for (var due = 0L; !stop.IsCancellationRequested; due++)
-        {
-            var at = TimeSpan.FromSeconds(due / (double)perSecond);
-            if (at - watch.Elapsed is { TotalMilliseconds: > 1 } ahead)
-                await Task.Delay(ahead, CancellationToken.None);
-            outstanding.RemoveAll(task => task.IsCompleted);
-            if (outstanding.Count < FloodAtOnce)
-                outstanding.Add(send().ContinueWith(_ => { }, TaskScheduler.Default));
-        }
-        await Task.WhenAll(outstanding);
-    }
-
-    static async Task<string> Send(HttpClient line, ServiceCall call, string? ticket, string? from)
-    {
-        var message = ServiceMessage.For(call, ticket);
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{HttpTransport.Route}/{message.Operation}");
-        request.Content = new StringContent(message.Body, Encoding.UTF8, "application/json");
-        if (ticket != null)
-            request.Headers.Authorization = new AuthenticationHeaderValue(HttpTransport.TicketScheme, ticket);
-        if (from != null)
-            request.Headers.Add("X-Forwarded-For", from);
-        using var response = await line.SendAsync(request);
-        return await response.Content.ReadAsStringAsync();
     }
 }

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Text;
+using ThreeFronts.Protocol;
+
+namespace ThreeFronts.DevTool;
+
+/// <summary>
+/// The strangers of <see cref="SignInFlood"/>, in a process of their own, as a flood comes from machines of its own: the
+/// players' process then spends nothing on sending it. It floods one host on being told which flood, for one phase each
+/// time, and says when it is done.
+/// </summary>
+static class SignInFlooder
+{
+    public const string Refused = "203.0.113.2";
+    public const string Right = "203.0.113.3";
+    public const string Taking = "203.0.113.4";
+    public const string FloodedDevice = "bench-flooded";
+    public const string TakenName = "bench-taken";
+
+    const int RefusedSignInsPerSecond = 1_200;
+    const int TakenNamesPerSecond = 1_200;
+    const int RightSignInsPerSecond = 1_040;
+    const int FloodAtOnce = 256;
+    const string DoneLine = "flooded";
+
+    static int sent;
+
+    /// <summary>The floods, each by the word that asks for it.</summary>
+    public enum Kind
+    {
+        /// <summary>Device sign-ins that would make accounts, from an address that has made all that it may.</summary>
+        Refused,
+
+        /// <summary>Registrations of a name that has an account already.</summary>
+        Taken,
+
+        /// <summary>Right device sign-ins to one account, from one address.</summary>
+        Right,
+    }
+
+    public static Command Create()
+    {
+        var address = new Argument<string>("address");
+        var command = new Command(
+            "sign-in-flood",
+            "Flood a host's sign-ins for the service-flood benchmark, a phase for each kind named on the input"
+        )
+        {
+            address,
+        };
+        command.Hidden = true;
+        command.SetAction(parsed => Serve(new Uri(parsed.GetRequiredValue(address))).GetAwaiter().GetResult());
+        return command;
+    }
+
+    /// <summary>Starts the flooder of one host, which waits to be told what to send.</summary>
+    public static Flooder Start(Uri host) => new(host);
+
+    static async Task Serve(Uri host)
+    {
+        using var line = new HttpClient { BaseAddress = host, Timeout = TimeSpan.FromSeconds(30) };
+        while (await Console.In.ReadLineAsync() is { } asked)
+        {
+            var words = asked.Split(' ');
+            var (kind, phase) = (
+                Enum.Parse<Kind>(words[0]),
+                TimeSpan.FromSeconds(double.Parse(words[1], CultureInfo.InvariantCulture))
+            );
+            using var stop = new CancellationTokenSource(phase);
+            await (
+                kind switch
+                {
+                    Kind.Refused => Flood(
+                        RefusedSignInsPerSecond,
+                        () => Send(line, NewDevice(Fresh("refused")), Refused),
+                        stop
+                    ),
+                    Kind.Taken => Flood(TakenNamesPerSecond, () => Send(line, Registration(TakenName), Taking), stop),
+                    _ => Flood(
+                        RightSignInsPerSecond,
+                        () => Send(line, new LoginWithAndroidDeviceIDCall { AndroidDeviceId = FloodedDevice }, Right),
+                        stop
+                    ),
+                }
+            );
+            Console.WriteLine(DoneLine);
+        }
+    }
+
+    static string Fresh(string what) => $"bench-{what}-{Interlocked.Increment(ref sent)}";
+
+    public static RegisterPlayFabUserCall Registration(string name) => new() { Username = name, Password = "guessing" };
+
+    public static LoginWithAndroidDeviceIDCall NewDevice(string device) =>
+        new() { AndroidDeviceId = device, CreateAccount = true };
+
+    /// <summary>Sends on a fixed timetable whatever the answers do, with at most so many unanswered.</summary>
+    static async Task Flood(int perSecond, Func<Task<string>> send, CancellationTokenSource stop)
+    {
+        var watch = Stopwatch.StartNew();
+        var outstanding = new List<Task>();
+        for (var due = 0L; !stop.IsCancellationRequested; due++)
+        {
+            var at = TimeSpan.FromSeconds(due / (double)perSecond);
+            if (at - watch.Elapsed is { TotalMilliseconds: > 1 } ahead)
+                await Task.Delay(ahead, CancellationToken.None);
+            outstanding.RemoveAll(task => task.IsCompleted);
+            if (outstanding.Count < FloodAtOnce)
+                outstanding.Add(send().ContinueWith(_ => { }, TaskScheduler.Default));
+        }
+        await Task.WhenAll(outstanding);
+    }
+
+    /// <summary>Sends one request, from the address that a proxy on the same machine forwards.</summary>
+    public static async Task<string> Send(HttpClient line, ServiceCall call, string? from, string? ticket = null)
+    {
+        var message = ServiceMessage.For(call, ticket);
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{HttpTransport.Route}/{message.Operation}");
+        request.Content = new StringContent(message.Body, Encoding.UTF8, "application/json");
+        if (ticket != null)
+            request.Headers.Authorization = new AuthenticationHeaderValue(HttpTransport.TicketScheme, ticket);
+        if (from != null)
+            request.Headers.Add("X-Forwarded-For", from);
+        using var response = await line.SendAsync(request);
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    /// <summary>The flooder's process, which sends a flood each time it is asked and says when it is done.</summary>
+    public sealed class Flooder : IAsyncDisposable
+    {
+        readonly Process process;
+
+        public Flooder(Uri host)
+        {
+            var start = new ProcessStartInfo(
+                "dotnet",
+                [typeof(SignInFlooder).Assembly.Location, "sign-in-flood", host.ToString()]
+            )
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+            };
+            process = Process.Start(start) ?? throw new ToolException("the flooder did not start");
+        }
+
+        /// <summary>Floods the host for the phase, and returns once the flood's last answer has come.</summary>
+        public async Task Flood(Kind kind, TimeSpan phase)
+        {
+            await process.StandardInput.WriteLineAsync(FormattableString.Invariant($"{kind} {phase.TotalSeconds}"));
+            await process.StandardInput.FlushAsync();
+            var said = await process.StandardOutput.ReadLineAsync();
+            if (said != DoneLine)
+                throw new ToolException($"the flooder ended before it was done: {said}");
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            using (process)
+            {
+                try
+                {
+                    // Closing its input ends it.
+                    process.StandardInput.Close();
+                }
+                catch (IOException)
+                {
+                    // It has ended already, and said why.
+                }
+                await process.WaitForExitAsync();
+            }
+        }
+    }
+}
