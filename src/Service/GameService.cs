@@ -51,7 +51,9 @@ public sealed class GameService : IDisposable
     {
         Settings = settings;
         Database = Database.Open(dataFolder, store, checkStore);
-        Limits = new Limits(settings, Database.IsShared ? Database : null);
+        Limits = Database.IsShared
+            ? new Limits(settings, Database, kept: null)
+            : new Limits(settings, null, new(Database));
     }
 
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
@@ -163,6 +165,7 @@ public sealed class GameService : IDisposable
 
     public void Dispose()
     {
+        Limits.Dispose();
         Database.Dispose();
         writers.Dispose();
     }
@@ -276,7 +279,7 @@ public sealed class GameService : IDisposable
     {
         var requestId = handler.Spends && call?.RequestId is { } id ? CheckRequestId(id) : null;
         var isRequest = ReferenceEquals(call, request);
-        var counts = new RequestCounts();
+        var counts = new RequestCounts(counts: within == null);
         for (var attempt = 1; ; attempt++)
         {
             counts.NextAttempt();

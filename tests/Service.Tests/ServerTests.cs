@@ -455,8 +455,10 @@ public sealed partial class ServerTests : IDisposable
 
         readonly Process process;
         readonly HttpTransport http;
+        readonly HttpClient line;
 
-        Server(Process process, Uri address) => (this.process, http) = (process, new HttpTransport(address));
+        Server(Process process, Uri address) =>
+            (this.process, http, line) = (process, new HttpTransport(address), new() { BaseAddress = address });
 
         public static async Task<Server> Start(World world)
         {
@@ -497,11 +499,24 @@ public sealed partial class ServerTests : IDisposable
             return reply;
         }
 
+        /// <summary>Sends a call from an address, as a proxy on the same machine passes it on, whatever the answer.</summary>
+        public async Task<ServiceReply<T>> Reply<T>(ServiceCall<T> call, string from)
+            where T : class
+        {
+            var message = ServiceMessage.For(call, ticket: null);
+            using var request = new HttpRequestMessage(HttpMethod.Post, $"{HttpTransport.Route}/{message.Operation}");
+            request.Content = new StringContent(message.Body, Encoding.UTF8, "application/json");
+            request.Headers.Add("X-Forwarded-For", from);
+            using var response = await line.SendAsync(request);
+            return JsonPlugin.FromJson<ServiceReply<T>>(await response.Content.ReadAsStringAsync());
+        }
+
         /// <summary>Kills the process at once, as <c>kill -9</c> does, with no chance to close the store.</summary>
         public void Dispose()
         {
             using (process)
             {
+                line.Dispose();
                 http.Dispose();
                 Posix.Kill(process.Id);
                 process.WaitForExit();

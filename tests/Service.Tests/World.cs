@@ -77,8 +77,8 @@ sealed class World : TimeProvider, IDisposable
                 ? "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema() ORDER BY table_name"
                 : "SELECT name FROM sqlite_master WHERE type = 'table'"
         );
-        // The counts of the limits are kept in the store only when hosts share a world, and a refused request counts
-        // too, as it does in a host's memory.
+        // A refused request counts against the limits too, and the counts reach the store of a world that one host
+        // serves a moment after its requests, when they are written together.
         return string.Join(
             '\n',
             tables

@@ -6,17 +6,20 @@ namespace ThreeFronts.Service;
 /// <summary>
 /// Counts what each player or address does within a sliding window; a limit of 0 allows anything. The window is
 /// reckoned from two fixed periods, this one and a share of the last that shrinks as this one goes by, so a burst
-/// on either side of a period's end counts as one. One host counts in memory; hosts that share a world count in its
-/// store, so that the limit holds whichever host a request reaches.
+/// on either side of a period's end counts as one. One host counts in memory, and keeps the counts in its store so that
+/// they outlast it; hosts that share a world count in its store, so that the limit holds whichever host a request
+/// reaches.
 /// </summary>
 /// <param name="allowed">Read at each count, so that a change of the settings holds at once.</param>
 /// <param name="shared">The shared world's store, or null for a world that this host alone serves.</param>
+/// <param name="kept">Where a world that this host alone serves keeps its counts; null for a shared world's.</param>
 /// <param name="countsRefused">Whether a take that is refused counts too, as it does in a limit on a flood.</param>
 sealed class RateLimit(
     string name,
     Func<int> allowed,
     TimeSpan window,
     Database? shared,
+    KeptCounts? kept,
     bool isStrangers = false,
     bool countsRefused = true
 )
@@ -25,16 +28,36 @@ sealed class RateLimit(
     static readonly TimeSpan PruneEvery = TimeSpan.FromMinutes(1);
 
     /// <summary>A limit of the rows that requests add, as its entry in the table of bounds counts them.</summary>
-    public RateLimit(string name, Bound bound, ServiceSettings settings, Database? shared, bool isStrangers = false)
+    public RateLimit(
+        string name,
+        Bound bound,
+        ServiceSettings settings,
+        Database? shared,
+        KeptCounts? kept,
+        bool isStrangers = false
+    )
         : this(
             name,
             () => bound.Most(settings),
             bound.Window ?? throw new ArgumentException("The bound counts rows held, not added.", nameof(bound)),
             shared,
+            kept,
             isStrangers
         ) { }
 
     readonly Dictionary<string, Tally> counts = [];
+
+    /// <summary>The keys whose counts changed in memory since they were last written to the store.</summary>
+    readonly HashSet<string> unwritten = [];
+
+    /// <summary>Whether the counts that the store kept have been read into memory.</summary>
+    bool isRead;
+
+    /// <summary>Whether the keeper writes this limit's counts, which it does from the first that changes.</summary>
+    bool isKept;
+
+    /// <summary>The period before which memory has forgotten the counts, which the store is then to forget too.</summary>
+    long? forgottenBefore;
 
     /// <summary>
     /// On a shared world, the keys that this host has seen refused and until when. A flood that has spent its limit is
@@ -66,11 +89,15 @@ sealed class RateLimit(
         if (shared == null)
             lock (counts)
             {
+                ReadKept(now);
                 PruneMemory(now);
                 var tally = counts.GetValueOrDefault(key).Counted(PeriodOf(now));
                 var judged = Verdict(tally, limit, now);
                 if (judged == null || countsRefused)
+                {
                     counts[key] = tally;
+                    Changed(key);
+                }
                 return judged;
             }
 
@@ -115,8 +142,12 @@ sealed class RateLimit(
         }
         lock (counts)
         {
+            ReadKept(now);
             if (counts.TryGetValue(key, out var tally))
+            {
                 counts[key] = tally.GivenBack(PeriodOf(now));
+                Changed(key);
+            }
         }
     }
 
@@ -126,7 +157,60 @@ sealed class RateLimit(
         if (shared != null)
             return Apart(store => store.RateCounts.Find(name, key, PeriodOf(now))).Seen;
         lock (counts)
+        {
+            ReadKept(now);
             return counts.GetValueOrDefault(key).Moved(PeriodOf(now)).Seen;
+        }
+    }
+
+    /// <summary>
+    /// The counts that changed since they were last written, and the period before which the store is to forget the
+    /// counts, which are no longer to be written unless they change again.
+    /// </summary>
+    public (long? ForgetBefore, List<(string Key, Tally Tally)> Changed) TakeUnwritten()
+    {
+        lock (counts)
+        {
+            var changed = unwritten.Where(counts.ContainsKey).Select(key => (key, counts[key])).ToList();
+            unwritten.Clear();
+            var forgetBefore = forgottenBefore;
+            forgottenBefore = null;
+            return (forgetBefore, changed);
+        }
+    }
+
+    /// <summary>Marks counts whose write failed as still to be written, with what they are by then.</summary>
+    public void Unwritten(long? forgetBefore, IEnumerable<string> keys)
+    {
+        lock (counts)
+        {
+            unwritten.UnionWith(keys);
+            if (forgetBefore > (forgottenBefore ?? long.MinValue))
+                forgottenBefore = forgetBefore;
+        }
+    }
+
+    void Changed(string key)
+    {
+        if (kept == null)
+            return;
+        if (!isKept)
+            kept.Add(this);
+        isKept = true;
+        unwritten.Add(key);
+    }
+
+    /// <summary>
+    /// Reads the counts that the store kept, once, before the first count: a restart then goes on from where the host
+    /// left them, rather than giving every guesser a fresh allowance.
+    /// </summary>
+    void ReadKept(DateTime now)
+    {
+        if (kept == null || isRead)
+            return;
+        foreach (var row in kept.Read(name, PeriodOf(now) - 1))
+            counts[row.Key] = row.Tally;
+        isRead = true;
     }
 
     /// <summary>A shared world's keys refused at once stay bounded; a flood of new ones throws out those that ran out.</summary>
@@ -188,6 +272,8 @@ sealed class RateLimit(
         var period = PeriodOf(now);
         foreach (var old in counts.Where(entry => entry.Value.Period < period - 1).ToList())
             counts.Remove(old.Key);
+        if (kept != null)
+            forgottenBefore = period - 1;
     }
 }
 
@@ -223,7 +309,8 @@ readonly record struct Tally(long Period, long Count, long Previous)
 
 /// <summary>How often each player, and each address that requests come from, may do what costs others.</summary>
 /// <param name="shared">The store of a world that several hosts share, where they count together; else null.</param>
-sealed class Limits(ServiceSettings settings, Database? shared)
+/// <param name="kept">Where a world that this host alone serves keeps the counts of its memory; else null.</param>
+sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept) : IDisposable
 {
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
     static readonly TimeSpan Hour = TimeSpan.FromHours(1);
@@ -244,38 +331,47 @@ sealed class Limits(ServiceSettings settings, Database? shared)
     /// <summary>The limits of rows that requests add read their numbers and windows from the table of bounds.</summary>
     static RowBound RowsAdded(Rows kind) => StoredBounds.Of(kind);
 
-    public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared);
-    public RateLimit ChatMessages { get; } = new("chat", RowsAdded(Rows.ChatLine).ByAccount, settings, shared);
+    public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared, kept);
+    public RateLimit ChatMessages { get; } = new("chat", RowsAdded(Rows.ChatLine).ByAccount, settings, shared, kept);
     public RateLimit ChatMessagesByAddress { get; } =
-        new("chat-by-address", RowsAdded(Rows.ChatLine).ByNetwork, settings, shared);
-    public RateLimit ClanMoves { get; } = new("clan-moves", RowsAdded(Rows.ClanMember).ByAccount, settings, shared);
+        new("chat-by-address", RowsAdded(Rows.ChatLine).ByNetwork, settings, shared, kept);
+    public RateLimit ClanMoves { get; } =
+        new("clan-moves", RowsAdded(Rows.ClanMember).ByAccount, settings, shared, kept);
     public RateLimit JoinRequestsByAddress { get; } =
-        new("join-requests-by-address", RowsAdded(Rows.JoinRequest).ByNetwork, settings, shared);
+        new("join-requests-by-address", RowsAdded(Rows.JoinRequest).ByNetwork, settings, shared, kept);
     public RateLimit ClanMovesByAddress { get; } =
-        new("clan-moves-by-address", RowsAdded(Rows.ClanMember).ByNetwork, settings, shared);
-    public RateLimit Reports { get; } = new("reports", RowsAdded(Rows.Report).ByAccount, settings, shared);
+        new("clan-moves-by-address", RowsAdded(Rows.ClanMember).ByNetwork, settings, shared, kept);
+    public RateLimit Reports { get; } = new("reports", RowsAdded(Rows.Report).ByAccount, settings, shared, kept);
     public RateLimit ReportsByAddress { get; } =
-        new("reports-by-address", RowsAdded(Rows.Report).ByNetwork, settings, shared);
+        new("reports-by-address", RowsAdded(Rows.Report).ByNetwork, settings, shared, kept);
     public RateLimit Notifications { get; } =
-        new("notifications", RowsAdded(Rows.Notification).ByAccount, settings, shared);
+        new("notifications", RowsAdded(Rows.Notification).ByAccount, settings, shared, kept);
     public RateLimit NotificationsByAddress { get; } =
-        new("notifications-by-address", RowsAdded(Rows.Notification).ByNetwork, settings, shared);
+        new("notifications-by-address", RowsAdded(Rows.Notification).ByNetwork, settings, shared, kept);
     public RateLimit NotificationsByNetwork { get; } =
-        new("notifications-by-network", () => settings.NotificationsPerHourByNetwork, Hour, shared);
+        new("notifications-by-network", () => settings.NotificationsPerHourByNetwork, Hour, shared, kept);
 
     /// <summary>Wrong passwords for one name from one address: a guesser elsewhere does not hold up its owner.</summary>
     public RateLimit SignInFailures { get; } =
-        new("sign-in-failures", () => settings.SignInFailuresPerHour, Hour, shared, isStrangers: true);
+        new("sign-in-failures", () => settings.SignInFailuresPerHour, Hour, shared, kept, isStrangers: true);
 
     /// <summary>Wrong passwords for one name from anywhere, which addresses that signed in to it before never meet.</summary>
     public RateLimit SignInFailuresByName { get; } =
-        new("sign-in-failures-by-name", () => settings.SignInFailuresPerDayByName, Day, shared, isStrangers: true);
+        new(
+            "sign-in-failures-by-name",
+            () => settings.SignInFailuresPerDayByName,
+            Day,
+            shared,
+            kept,
+            isStrangers: true
+        );
     public RateLimit SignInFailuresByAddress { get; } =
         new(
             "sign-in-failures-by-address",
             () => settings.SignInFailuresPerHourByAddress,
             Hour,
             shared,
+            kept,
             isStrangers: true
         );
 
@@ -289,21 +385,29 @@ sealed class Limits(ServiceSettings settings, Database? shared)
             () => settings.SlowLaneSignInsPerMinuteByName,
             Minute,
             shared,
+            kept,
             isStrangers: true,
             countsRefused: false
         );
 
     /// <summary>The names that each address signed in to; only whether one was seen counts.</summary>
     public RateLimit KnownSignIns { get; } =
-        new("known-sign-ins", () => int.MaxValue, KnownFor, shared, isStrangers: true);
+        new("known-sign-ins", () => int.MaxValue, KnownFor, shared, kept, isStrangers: true);
     public RateLimit NewAccountsByAddress { get; } =
-        new("new-accounts-by-address", RowsAdded(Rows.Account).ByNetwork, settings, shared, isStrangers: true);
+        new("new-accounts-by-address", RowsAdded(Rows.Account).ByNetwork, settings, shared, kept, isStrangers: true);
     public RateLimit ReferralsByAddress { get; } =
-        new("referrals-by-address", RowsAdded(Rows.Referral).ByNetwork, settings, shared);
+        new("referrals-by-address", RowsAdded(Rows.Referral).ByNetwork, settings, shared, kept);
     public RateLimit ReferralsByNetwork { get; } =
-        new("referrals-by-network", () => settings.ReferralsPerHourByNetwork, Hour, shared);
+        new("referrals-by-network", () => settings.ReferralsPerHourByNetwork, Hour, shared, kept);
     public RateLimit NewAccountsByNetwork { get; } =
-        new("new-accounts-by-network", () => settings.NewAccountsPerHourByNetwork, Hour, shared, isStrangers: true);
+        new(
+            "new-accounts-by-network",
+            () => settings.NewAccountsPerHourByNetwork,
+            Hour,
+            shared,
+            kept,
+            isStrangers: true
+        );
 
     /// <summary>Wrong passwords and unknown names from one IPv6 site; addresses that signed in to the name are spared.</summary>
     public RateLimit SignInFailuresByNetwork { get; } =
@@ -312,14 +416,18 @@ sealed class Limits(ServiceSettings settings, Database? shared)
             () => settings.SignInFailuresPerHourByNetwork,
             Hour,
             shared,
+            kept,
             isStrangers: true
         );
 
     /// <summary>Sign-ins that open a session, by the account signed in to and by the address that asks.</summary>
     public RateLimit SignIns { get; } =
-        new("sign-ins", RowsAdded(Rows.Session).ByAccount, settings, shared, isStrangers: true);
+        new("sign-ins", RowsAdded(Rows.Session).ByAccount, settings, shared, kept, isStrangers: true);
     public RateLimit SignInsByAddress { get; } =
-        new("sign-ins-by-address", RowsAdded(Rows.Session).ByNetwork, settings, shared, isStrangers: true);
+        new("sign-ins-by-address", RowsAdded(Rows.Session).ByNetwork, settings, shared, kept, isStrangers: true);
+
+    /// <summary>Writes the counts that are left to write to the store.</summary>
+    public void Dispose() => kept?.Dispose();
 
     /// <summary>
     /// Counts one for the player and one for the address, and for its IPv6 site where a limit counts that too, and

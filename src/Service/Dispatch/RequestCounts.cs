@@ -5,7 +5,11 @@ namespace ThreeFronts.Service;
 /// a writer and have its rule run again whole, but a count is kept apart and outlives the attempt, so each later
 /// attempt meets the verdicts of the first instead of counting again.
 /// </summary>
-sealed class RequestCounts
+/// <param name="counts">
+/// False for a request in a transaction that is undone whatever it does, such as a rehearsal's: it counts nothing
+/// against anyone, and no limit holds it back.
+/// </param>
+sealed class RequestCounts(bool counts = true)
 {
     readonly Dictionary<(string Limit, string Key), Taken> taken = [];
     Dictionary<(string Limit, string Key), (int Takes, int GiveBacks)> thisAttempt = [];
@@ -16,6 +20,8 @@ sealed class RequestCounts
     /// <summary>The verdict of this take of the limit: the same one as an earlier attempt's, or else a new count.</summary>
     public DateTime? Take(RateLimit limit, string key, Func<DateTime?> count)
     {
+        if (!counts)
+            return null;
         var (record, seen) = Of(limit, key);
         thisAttempt[(limit.Name, key)] = seen with { Takes = seen.Takes + 1 };
         if (seen.Takes < record.Verdicts.Count)
@@ -28,6 +34,8 @@ sealed class RequestCounts
     /// <summary>Gives back one that was taken, unless an earlier attempt gave it back already.</summary>
     public void GiveBack(RateLimit limit, string key, Action giveBack)
     {
+        if (!counts)
+            return;
         var (record, seen) = Of(limit, key);
         thisAttempt[(limit.Name, key)] = seen with { GiveBacks = seen.GiveBacks + 1 };
         if (seen.GiveBacks < record.GiveBacks)

@@ -6,8 +6,9 @@ partial class Store
 }
 
 /// <summary>
-/// The counts of the limits on a world that several hosts share: for each key, the count of the period that it was last
-/// counted in and that of the period before.
+/// The counts of the limits: for each key, the count of the period that it was last counted in and that of the period
+/// before. Hosts that share a world count here; a world that one host serves counts in its memory and keeps the counts
+/// here, so that they outlast the host.
 /// </summary>
 sealed class RateCountTable(Store store)
 {
@@ -69,7 +70,38 @@ sealed class RateCountTable(Store store)
             )
             .Moved(period);
 
+    /// <summary>The counts of one limit's keys that were last counted in that period or later.</summary>
+    public List<KeptTally> Kept(string name, long oldestKept) =>
+        store.All<KeptTally>(
+            "SELECT key, period, count, previous FROM rate_counts WHERE name = @name AND period >= @oldestKept",
+            new { name, oldestKept }
+        );
+
+    /// <summary>Writes a key's counts as the one host that counts them has them.</summary>
+    public void Keep(string name, string key, Tally tally) =>
+        store.Execute(
+            """
+            INSERT INTO rate_counts (name, key, period, count, previous) VALUES (@name, @key, @period, @count, @previous)
+            ON CONFLICT (name, key) DO UPDATE SET
+              period = excluded.period, count = excluded.count, previous = excluded.previous
+            """,
+            new
+            {
+                name,
+                key,
+                period = tally.Period,
+                count = tally.Count,
+                previous = tally.Previous,
+            }
+        );
+
     /// <summary>Drops the counts of keys that were last counted before that period, which no window reaches.</summary>
     public void Prune(string name, long oldestKept) =>
         store.Execute("DELETE FROM rate_counts WHERE name = @name AND period < @oldestKept", new { name, oldestKept });
+}
+
+/// <summary>One key's counts as the store keeps them.</summary>
+readonly record struct KeptTally(string Key, long Period, long Count, long Previous)
+{
+    public Tally Tally => new(Period, Count, Previous);
 }
