@@ -481,6 +481,7 @@ public sealed class ServerCommands
                     var folder = serves ? line.GetRequiredValue(data) : RequireWorld(line);
                     if (serves)
                         CheckedUrls(line.GetRequiredValue(urls));
+                    using var held = serves && line.GetValue(store) == null ? ServedFolder.Take(folder) : null;
                     using var service = new GameService(
                         folder,
                         ServiceSettings.Load(line.GetRequiredValue(content), folder),
@@ -488,6 +489,7 @@ public sealed class ServerCommands
                         line.GetValue(store)
                     );
                     work(line, service);
+                    held?.Served();
                 }
             )
         );

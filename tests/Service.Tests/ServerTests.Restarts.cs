@@ -2,7 +2,7 @@ using Dapper;
 
 namespace ThreeFronts.Service.Tests;
 
-/// <summary>What a host that starts again may not give a guesser or a flood.</summary>
+/// <summary>What a host that starts again, or a second one on the same file, may not give a guesser or a flood.</summary>
 public sealed partial class ServerTests
 {
     const int Starts = 3;
@@ -64,6 +64,21 @@ public sealed partial class ServerTests
                 new { limit, key }
             );
         }
+    }
+
+    [FileStoreFact]
+    public async Task A_second_server_on_a_folder_that_is_served_is_refused_in_one_line()
+    {
+        var player = world.SignIn("a");
+        world.Service.Dispose();
+        using var first = await Server.Start(world);
+
+        var (exit, output, error) = await RunServer(["--urls", "http://127.0.0.1:0", .. world.ServeArguments]);
+
+        Assert.Equal(1, exit);
+        Assert.Contains(world.Folder, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.DoesNotContain("   at ", output + error);
+        await first.Send(new GetUserDataCall(), player.Ticket);
     }
 
     /// <summary>A host of the world on one transport, started again for each start of the test.</summary>
