@@ -121,6 +121,45 @@ public sealed class LimitTests : IDisposable
         Assert.Null(world.Login("elsewhere").Error);
     }
 
+    /// <summary>
+    /// A registration of a name that has an account opens no session, but it would look the name up; the address's
+    /// sign-ins count it first, so that a flood of them is refused by the count before any look-up.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_flood_of_registrations_of_a_taken_name_spends_the_address_s_sign_ins(string transport)
+    {
+        world.Settings.SignInsPerHourByAddress = 5;
+        Assert.Null(world.Send(new RegisterPlayFabUserCall { Username = "ann", Password = "the right one" }).Error);
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var answers = new List<ServiceErrorCode?>();
+        for (var sent = 0; sent < world.Settings.SignInsPerHourByAddress + 3; sent++)
+            answers.Add(
+                (
+                    await hosts.Send(
+                        sent,
+                        new RegisterPlayFabUserCall { Username = "ann", Password = "guessing" },
+                        from: Address
+                    )
+                )
+                    .Error
+                    ?.Code
+            );
+
+        Assert.Equal(
+            [
+                .. Enumerable.Repeat<ServiceErrorCode?>(
+                    ServiceErrorCode.AlreadyTaken,
+                    world.Settings.SignInsPerHourByAddress
+                ),
+                .. Enumerable.Repeat<ServiceErrorCode?>(ServiceErrorCode.TooManyRequests, 3),
+            ],
+            answers
+        );
+    }
+
     ServiceReply<T> Send<T>(ServiceCall<T> call, string? ticket, string? address)
         where T : class =>
         JsonPlugin.FromJson<ServiceReply<T>>(

@@ -77,6 +77,9 @@ static class SignInRules
         if (Check.Text(call.Password, "password") is not { Length: >= MinPasswordLength } password)
             throw Refusal.Invalid($"A password has at least {MinPasswordLength} characters.");
         var displayName = string.IsNullOrEmpty(call.DisplayName) ? null : call.DisplayName;
+        // A registration opens a session as a sign-in does, and the address is counted before its names are looked
+        // up, so that a flood of registrations of a name that is taken is refused without a trip to the store.
+        CountSignInFrom(context);
         context.ReadAhead(store =>
         {
             if (identities.Any(identity => store.Identities.OwnerOf(identity) != null))
