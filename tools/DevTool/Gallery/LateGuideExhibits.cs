@@ -31,6 +31,7 @@ public sealed class LateGuideExhibits : IExhibits
             new("guide/challenge-switch", stage => Challenge(stage, taps: 1)),
             // The first lessons, from the arena's card at home to the defence's places, at each shape of the window.
             .. WindowSizes.AtEach("guide/arena-no-defence", stage => FirstLessons(stage, taps: 1)),
+            .. WindowSizes.AtEach("guide/arena-arrange-defence", stage => FirstLessons(stage, taps: 2)),
             .. WindowSizes.AtEach("guide/arena-three-legions", stage => FirstLessons(stage, taps: 3)),
             .. WindowSizes.AtEach("guide/arena-fill-land", stage => FirstLessons(stage, taps: 4)),
             .. WindowSizes.AtEach("guide/arena-to-map", stage => FirstLessons(stage, taps: 5)),

@@ -137,10 +137,28 @@ public sealed partial class NewGuideManager
     /// </summary>
     (Transform? Target, Rect Area, Rect Room) placed;
 
-    /// <summary>How many frames after its widget moves the tip still looks again for the words it must keep clear of.</summary>
-    const int WordsSettlingFrames = 5;
+    /// <summary>How often a tip that stands still looks whether words have come up under it since it was placed.</summary>
+    const double WordsCheckSeconds = 0.25;
 
-    int wordsSettling;
+    double wordsCheckedAt;
+
+    /// <summary>
+    /// A screen may show some of its words only after the tip is placed, as a list that arrives or a line that a tab
+    /// brings up: a tip that they come up under is placed again.
+    /// </summary>
+    void KeepTipOffNewWords()
+    {
+        if (
+            textTipRect == null
+            || !textTipRect.SceneObject.ActiveSelf
+            || Time.Unscaled < wordsCheckedAt + WordsCheckSeconds
+        )
+            return;
+        wordsCheckedAt = Time.Unscaled;
+        var tip = LocalArea(textTipRect);
+        if (WordsOfScreen().Exists(word => word.Overlaps(tip)))
+            PlaceTextTip();
+    }
 
     protected override void OnLateFrame() => FollowTarget();
 
@@ -168,12 +186,9 @@ public sealed partial class NewGuideManager
         }
         if (room == placed.Room && Near(area.Min, placed.Area.Min) && Near(area.Max, placed.Area.Max))
         {
-            // The screen's words may settle a frame or two after the widget; the tip keeps clear of them as they do.
-            if (wordsSettling-- > 0 && textTipRect != null && textTipRect.SceneObject.ActiveSelf)
-                PlaceTextTip();
+            KeepTipOffNewWords();
             return;
         }
-        wordsSettling = WordsSettlingFrames;
         placed = (clickTarget, area, room);
         if (holeShape == GuideMaskType.Circle)
             guideMaskCircleController.ShowMaskAsync(clickTarget, 0, 0, 0, cts).Forget();
