@@ -37,6 +37,13 @@ public class MapFramingTests
                 new(-50, -20)
             },
             { "no room to move: it stays", [Marker(950, 100)], null, (Vector2.Zero, Vector2.Zero), Vector2.Zero },
+            {
+                "no move frames all: the least that cuts the fewest",
+                [Marker(990, 100), Marker(-60, 100)],
+                null,
+                (new(-20, 0), new(20, 0)),
+                new(10, 0)
+            },
         };
 
     [Theory]
@@ -51,10 +58,5 @@ public class MapFramingTests
     {
         var moved = MapFraming.Move(Room, markers, kept, reach);
         Assert.True(move == moved, $"{name}: moved {moved}");
-        if (moved != Vector2.Zero || reach.Min != reach.Max)
-            Assert.DoesNotContain(
-                markers,
-                marker => MapFraming.IsCut(marker with { X = marker.X + moved.X, Y = marker.Y + moved.Y }, Room)
-            );
     }
 }

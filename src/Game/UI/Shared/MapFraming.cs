@@ -12,7 +12,8 @@ public static class MapFraming
 
     /// <summary>
     /// The least move of the map, within <paramref name="reach"/>, that leaves no marker across the room's edge and
-    /// <paramref name="kept"/> wholly inside the room; none where no such move is found.
+    /// <paramref name="kept"/> wholly inside the room; where every move leaves some marker cut, the least of those that
+    /// leave the fewest.
     /// </summary>
     /// <param name="room">What the player sees of the map, in the units of the markers' areas.</param>
     /// <param name="markers">The markers' areas where the map stands before it is moved.</param>
@@ -26,10 +27,16 @@ public static class MapFraming
             .SelectMany(x => down, (x, y) => new Vector2(x, y))
             .OrderBy(move => move.LengthSquared())
             .ThenBy(move => MathF.Abs(move.X));
+        var (best, fewest) = (Vector2.Zero, int.MaxValue);
         foreach (var move in moves)
-            if (!markers.Any(area => IsCut(Moved(area, move), room)))
+        {
+            int cut = markers.Count(area => IsCut(Moved(area, move), room));
+            if (cut == 0)
                 return move;
-        return Vector2.Zero;
+            if (cut < fewest)
+                (best, fewest) = (move, cut);
+        }
+        return best;
     }
 
     /// <summary>Shown in part: over the room, and not within it.</summary>

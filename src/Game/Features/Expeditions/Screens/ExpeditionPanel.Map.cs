@@ -41,7 +41,7 @@ public sealed partial class ExpeditionPanel
     void FrameMarkers()
     {
         var scroll = View.ScrollRectMap;
-        if (scroll.IsDragging || Tweens.IsTweening(scroll))
+        if (scroll.IsDragging || Tweens.IsTweening(scroll) || Tweens.IsTweening(View.ImgMap.Transform))
             return;
         var framed = Framed(scroll.NormalizedPosition, null);
         if (Vector2.Distance(framed, scroll.NormalizedPosition) > FramingTolerance)
@@ -124,6 +124,7 @@ public sealed partial class ExpeditionPanel
         mask.Alpha = 1;
         map.LocalScale = Vector3.One * MapOversize;
         mask.TweenAlpha(0, EnterSeconds).SetEase(Ease.Linear);
-        map.TweenScale(1, EnterSeconds).SetEase(Ease.Linear);
+        // A scroll position is kept in the map's units, so the markers are framed once the map has its full size.
+        map.TweenScale(1, EnterSeconds).SetEase(Ease.Linear).OnComplete(FrameMarkers);
     }
 }

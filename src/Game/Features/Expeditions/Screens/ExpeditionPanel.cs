@@ -109,7 +109,6 @@ public sealed partial class ExpeditionPanel : UIBasePanel<ExpeditionPanelView>
         TimeCountDown(cancellationTokenSource.Token).Forget();
         SetCompleteTaskTimes();
         RefreshTasks(new ExpeditionPanelRefreshEvent { PlayFinishAnim = true });
-        OnOpenComplete += FrameMarkers;
         if (BuildConfig.Instance.Debug)
             GMTools.OnDrawInstruct += RegisterGMHelper;
     }
