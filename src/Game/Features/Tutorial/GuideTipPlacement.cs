@@ -79,14 +79,58 @@ public static class GuideTipPlacement
                 middle = Past(middle, tip, Direction(each), pointing);
             middle = Clamp(middle, tip, inside);
             if (kept == WordsKept.Past)
-                middle = PastWords(middle, tip, Direction(each), words!, inside);
-            var box = new Rect(middle - tip / 2, tip);
-            if (hole.Overlaps(box) || (wayOut is { } close && close.Overlaps(box)) || (hand?.Overlaps(box) ?? false))
-                continue;
-            if (kept == WordsKept.No || !words!.Any(word => word.Overlaps(box)))
+            {
+                var past = PastWords(middle, tip, Direction(each), words!, inside);
+                middle = IsClear(past, kept)
+                    ? past
+                    : AlongSide(middle, tip, Direction(each), hole, inside, place => IsClear(place, kept));
+            }
+            if (IsClear(middle, kept))
                 return middle;
         }
         return Clamp(hole.Area.Center + Direction(side) * reach, tip, inside);
+
+        bool IsClear(Vector2 middle, WordsKept kept)
+        {
+            var box = new Rect(middle - tip / 2, tip);
+            if (hole.Overlaps(box) || (wayOut is { } close && close.Overlaps(box)) || (hand?.Overlaps(box) ?? false))
+                return false;
+            return kept == WordsKept.No || !words!.Any(word => word.Overlaps(box));
+        }
+    }
+
+    /// <summary>
+    /// Slides a tip beside a long widget, such as a column of tabs, along that widget's length, so that it stands
+    /// between lines of words rather than on one: its middle stays within the widget's span, and on the screen.
+    /// </summary>
+    static Vector2 AlongSide(
+        Vector2 middle,
+        Vector2 tip,
+        Vector2 direction,
+        Hole hole,
+        Rect inside,
+        Func<Vector2, bool> isClear
+    )
+    {
+        // Only a plain side has a length to slide along; a corner's tip has nowhere beside the widget to go.
+        if (direction.X != 0 && direction.Y != 0)
+            return middle;
+        var across = direction.X != 0 ? new Vector2(0, 1) : new Vector2(1, 0);
+        float low = Vector2.Dot(hole.Area.Min, across),
+            high = Vector2.Dot(hole.Area.Max, across),
+            at = Vector2.Dot(middle, across);
+        const int Steps = 24;
+        var tries = Enumerable
+            .Range(0, Steps + 1)
+            .Select(step => low + (high - low) * step / Steps)
+            .OrderBy(place => MathF.Abs(place - at));
+        foreach (float place in tries)
+        {
+            var slid = Clamp(middle + across * (place - at), tip, inside);
+            if (isClear(slid))
+                return slid;
+        }
+        return middle;
     }
 
     /// <summary>How a pass of the placement keeps the tip off the screen's words.</summary>

@@ -110,6 +110,20 @@ public class GuideTipTests
         Assert.Equal(ends, middle);
     }
 
+    /// <summary>Beside a column of tabs, with a long title level with its middle, as the shop's first pack has.</summary>
+    [Fact]
+    public void A_tip_beside_a_long_widget_slides_along_it_to_stand_between_lines_of_words()
+    {
+        var column = new Hole(new(-700, -380, 200, 760), false);
+        Rect[] words = [new(-470, -12, 700, 24), new(-470, 320, 900, 24), new(-470, -340, 900, 24)];
+        var middle = GuideTipPlacement.Place(GuideTextPos.Right, column, Vector2.Zero, Tip, Room, null, null, words);
+        var box = new Rect(middle - Tip / 2, Tip);
+        Assert.False(words.Any(box.Overlaps), $"{box} covers words");
+        Assert.False(column.Overlaps(box), $"{box} covers the column");
+        Assert.InRange(middle.Y, column.Area.Y, column.Area.YMax);
+        Assert.True(box.X > column.Area.XMax, $"{box} is not beside the column");
+    }
+
     [Fact]
     public void A_tip_with_no_side_clear_of_words_takes_the_side_it_would_have_taken_without_them()
     {
