@@ -71,6 +71,9 @@ public static class Input
     static InputState now;
     static InputState before;
 
+    /// <summary>The keys whose press has done its work this frame.</summary>
+    static Keys taken;
+
     public static Vector2 PointerPosition => now.PointerPosition;
     public static Vector2 PointerDelta => now.PointerPosition - before.PointerPosition;
     public static bool PointerHeld => now.PointerDown;
@@ -84,16 +87,22 @@ public static class Input
 
     public static bool IsHeld(Keys key) => (now.Held & key) != 0;
 
-    public static bool WasPressed(Keys key) => (now.Held & ~before.Held & key) != 0;
+    public static bool WasPressed(Keys key) => (now.Held & ~before.Held & ~taken & key) != 0;
+
+    /// <summary>
+    /// Spends a key's press for the rest of the frame: one press goes on once, and what it brings up or lays bare
+    /// waits for the next.
+    /// </summary>
+    public static void Take(Keys key) => taken |= key;
 
     public static bool WasPressedOrRepeated(Keys key) => WasPressed(key) || (now.Repeated & key) != 0;
 
     public static bool WasReleased(Keys key) => (before.Held & ~now.Held & key) != 0;
 
-    internal static void Poll(IInputSource source) => (before, now) = (now, source.Poll());
+    internal static void Poll(IInputSource source) => (before, now, taken) = (now, source.Poll(), Keys.None);
 
     /// <summary>For a further update within one frame: the devices are as they were, and nothing new came.</summary>
     internal static void HoldStill() => before = now = now with { Wheel = 0, Repeated = Keys.None, Typed = null };
 
-    internal static void Reset() => before = now = default;
+    internal static void Reset() => (before, now, taken) = (default, default, Keys.None);
 }

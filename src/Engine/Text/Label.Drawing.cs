@@ -46,6 +46,21 @@ public partial class Label
             };
     }
 
+    /// <summary>The local rectangle that the shown characters take; an empty one when none shows.</summary>
+    public Rect LetterArea()
+    {
+        var shown = Math.Min(CharacterCount, MaxVisibleCharacters);
+        if (shown == 0)
+            return default;
+        var area = CharacterRect(0);
+        for (var i = 1; i < shown; i++)
+        {
+            var letter = CharacterRect(i);
+            area = Rect.FromCorners(Vector2.Min(area.Min, letter.Min), Vector2.Max(area.Max, letter.Max));
+        }
+        return area;
+    }
+
     /// <summary>Where the character at an index, or the end, lies in <see cref="Text"/>.</summary>
     public int SourceIndexOf(int index) => index < Parsed.Chars.Count ? parsed.Chars[index].Source : text.Length;
 

@@ -45,6 +45,29 @@ public class PointerTests : UiTest
         Assert.Equal(clicks, clicked());
     }
 
+    /// <summary>
+    /// A press goes on once: the button that the first lays bare, as a loading screen that goes lays bare the panel
+    /// beneath it, waits for the next.
+    /// </summary>
+    [Fact]
+    public void A_shortcut_presses_one_button_even_where_its_click_lays_bare_another_with_the_same_key()
+    {
+        Show(
+            "<Canvas name='Cover' overrideSorting='true' sortingOrder='100'><Blocker name='Wall'>"
+                + "<Button name='First' size='200 60' y='100' shortcut='Enter' /></Blocker></Canvas>"
+                + "<Button name='Next' size='200 60' shortcut='Enter' />"
+        );
+        var next = Watch("Next");
+        Get<Button>("Cover/Wall/First").OnClick.AddListener(() => Node("Cover").SceneObject.SetActive(false));
+
+        Press(Keys.Enter);
+        Assert.False(Node("Cover").SceneObject.ActiveSelf);
+        Assert.False(next());
+
+        Press(Keys.Enter);
+        Assert.True(next());
+    }
+
     [Fact]
     public void A_drag_from_a_button_scrolls_the_view_and_cancels_the_click()
     {

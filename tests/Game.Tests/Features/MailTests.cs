@@ -72,6 +72,35 @@ public class MailTests
         Assert.Equal((1, MailType.News, 0), (listed.ID, listed.Type, listed.Rewards.Count));
     }
 
+    /// <summary>Of two copies in one reading the first stands; a copy read again, as in another language, replaces it.</summary>
+    [Fact]
+    public void A_news_mail_keeps_its_first_copy_of_a_reading_and_the_copy_of_the_latest_reading()
+    {
+        using var game = new RunningGame(online: true);
+        string[] titles = [];
+        game.Interfere = message =>
+            message.Operation == "GetTitleNews"
+                ? RunningGame.Reply(
+                    new GetTitleNewsResult
+                    {
+                        News =
+                        [
+                            .. titles.Select(title => new TitleNewsItem
+                            {
+                                Body = $$"""{"ID":7,"Title":"{{title}}","Duration":3}""",
+                                Timestamp = Time.UtcNow.AddDays(-1),
+                            }),
+                        ],
+                    }
+                )
+                : null;
+
+        titles = ["Convoy bonus", "Convoy bonus, again"];
+        Assert.Equal("Convoy bonus", Assert.Single(List(game)).Title);
+        titles = ["Konvoi-Bonus", "Konvoi-Bonus, nochmals"];
+        Assert.Equal("Konvoi-Bonus", Assert.Single(List(game)).Title);
+    }
+
     static List<MailItem> List(RunningGame game)
     {
         var list = new TaskCompletionSource<List<MailItem>>();

@@ -12,7 +12,7 @@ namespace ThreeFronts.DevTool;
 /// </summary>
 public sealed class ArenaExhibits : IExhibits
 {
-    const int LandTroop = 1202;
+    internal const int LandTroop = 1202;
     const int AirTroop = 1301;
     const int SeaTroop = 2504;
 
@@ -72,8 +72,11 @@ public sealed class ArenaExhibits : IExhibits
             }
         );
 
-    /// <summary>What a refresh of the arena would have brought: a season, a standing, rivals, a defence and records.</summary>
-    internal static void Seed()
+    /// <summary>
+    /// What a refresh of the arena would have brought: a season, a standing, rivals, records and a defence, unless the
+    /// player has yet to arrange one.
+    /// </summary>
+    internal static void Seed(bool defended = true)
     {
         var troops = SpecialTroopManager.Instance;
         var land = troops.AddSpecialTroop(CountryType.type_Axis, LandTroop);
@@ -123,6 +126,8 @@ public sealed class ArenaExhibits : IExhibits
         };
 
         var formations = PVPLegionDeployDataManager.Instance;
+        if (!defended)
+            return;
         var defence = new PVPLegionDeployData();
         defence.Legions[LegionArmyType.LandForce][0] = Entry(generals.GetGeneralById(102), land);
         defence.Legions[LegionArmyType.AirForce][0] = Entry(generals.GetGeneralById(103), air);

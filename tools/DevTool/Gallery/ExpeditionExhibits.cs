@@ -13,6 +13,8 @@ public sealed class ExpeditionExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             OnMap("expeditions/map", null),
+            // The view that the map opens at, at each shape of the window.
+            .. WindowSizes.AtEach("expeditions/map", stage => OnMap(stage, null)),
             OnMap("expeditions/map-away", SendAndReturn),
             OnMap("expeditions/dispatch", null, "List/Task#1"),
             OnMap(
@@ -28,6 +30,8 @@ public sealed class ExpeditionExhibits : IExhibits
             OnMap("expeditions/refresh", null, "Refresh"),
             OnMap("expeditions/refresh-spent", SpendRefreshes, "Refresh"),
             OnMap("expeditions/task-limit", null, "Help"),
+            // New tasks drawn by taps, whose markers the map then frames at each shape of the window.
+            .. WindowSizes.AtEach("expeditions/map-drawn", stage => OnMap(stage, null, "Refresh", "Confirm")),
         ];
 
     /// <summary>The first two blue tasks are sent; the second is already home.</summary>
@@ -45,31 +49,30 @@ public sealed class ExpeditionExhibits : IExhibits
         PlayerData.expeditionRecord.RefreshTimes = GameTables.DataTable.TbExpeditionTaskRefresh.DataList.Count;
 
     static Exhibit OnMap(string name, Action? before, params string[] targets) =>
-        new(
-            name,
-            stage =>
-            {
-                Menus.StartUp(stage);
-                InputSteps.Tap(stage, "BtnEnter");
-                stage.Run(1);
-                foreach (int id in Generals)
-                    GeneralManager.Instance.AddGeneral(id);
-                UIManager.CloseAll();
-                UIManager.Open(UIPanelName.ExpeditionPanel);
-                stage.Run(1);
-                if (before != null)
-                {
-                    before();
-                    Messenger.Broadcast(new ExpeditionPanelRefreshEvent());
-                }
-                stage.Run(1);
-                foreach (var target in targets)
-                {
-                    WatchSteps.Wait(stage, target);
-                    InputSteps.Tap(stage, target);
-                    stage.Run(1);
-                }
-                stage.Run(1.5f);
-            }
-        );
+        new(name, stage => OnMap(stage, before, targets));
+
+    static void OnMap(Stage stage, Action? before, params string[] targets)
+    {
+        Menus.StartUp(stage);
+        InputSteps.Tap(stage, "BtnEnter");
+        stage.Run(1);
+        foreach (int id in Generals)
+            GeneralManager.Instance.AddGeneral(id);
+        UIManager.CloseAll();
+        UIManager.Open(UIPanelName.ExpeditionPanel);
+        stage.Run(1);
+        if (before != null)
+        {
+            before();
+            Messenger.Broadcast(new ExpeditionPanelRefreshEvent());
+        }
+        stage.Run(1);
+        foreach (var target in targets)
+        {
+            WatchSteps.Wait(stage, target);
+            InputSteps.Tap(stage, target);
+            stage.Run(1);
+        }
+        stage.Run(1.5f);
+    }
 }

@@ -98,7 +98,12 @@ static class GalleryCommand
             Faults.Report($"{only.Name}: {complaint}");
         foreach (var complaint in BoardInView.DeploymentFaults())
             Faults.Report($"{only.Name}: {complaint}");
-        foreach (var complaint in MarkersInView.TrialMapFaults().Concat(MarkersInView.CampaignMapFaults()))
+        foreach (
+            var complaint in MarkersInView
+                .TrialMapFaults()
+                .Concat(MarkersInView.CampaignMapFaults())
+                .Concat(MarkersInView.ExpeditionMapFaults())
+        )
             Faults.Report($"{only.Name}: {complaint}");
         foreach (var complaint in GuideTipFaults(stage))
             Faults.Report($"{only.Name}: {complaint}");

@@ -29,6 +29,14 @@ public sealed class LateGuideExhibits : IExhibits
             // Six levels span the screen, the first of them by the left menu.
             .. WindowSizes.AtEach("guide/challenge-level", stage => Challenge(stage, taps: 0)),
             new("guide/challenge-switch", stage => Challenge(stage, taps: 1)),
+            // The first lessons, from the arena's card at home to the defence's places, at each shape of the window.
+            .. WindowSizes.AtEach("guide/arena-no-defence", stage => FirstLessons(stage, taps: 1)),
+            .. WindowSizes.AtEach("guide/arena-arrange-defence", stage => FirstLessons(stage, taps: 2)),
+            .. WindowSizes.AtEach("guide/arena-three-legions", stage => FirstLessons(stage, taps: 3)),
+            .. WindowSizes.AtEach("guide/arena-fill-land", stage => FirstLessons(stage, taps: 4)),
+            .. WindowSizes.AtEach("guide/arena-to-map", stage => FirstLessons(stage, taps: 5)),
+            .. WindowSizes.AtEach("guide/arena-defence-places", stage => FirstLessons(stage, taps: 6)),
+            .. WindowSizes.AtEach("guide/arena-defence-confirm", stage => FirstLessons(stage, taps: 7)),
             new("guide/arena-defence", stage => Arena(stage, MatchGuide, taps: 0)),
             new("guide/arena-match", stage => Arena(stage, MatchGuide, taps: 1)),
             new("guide/arena-help", stage => Arena(stage, ArenaHelp, taps: 1)),
@@ -80,6 +88,27 @@ public sealed class LateGuideExhibits : IExhibits
         UIManager.CloseWithOutAnimation(UIPanelName.SplashPanel);
         UIManager.Open(UIPanelName.BigMapPanel);
         AwaitHand(stage, ChallengeGuide);
+        TapHand(stage, taps);
+    }
+
+    /// <summary>
+    /// The arena's first lessons, as they start at home once the arena opens to a player with no defence yet; the
+    /// lesson of the legions follows them, in the editor.
+    /// </summary>
+    static void FirstLessons(Stage stage, int taps)
+    {
+        int[] lessons = [.. Enumerable.Range(GuideGroups.FirstArenaLesson, 5)];
+        Menus.StartUp(stage, lessons);
+        InputSteps.Tap(stage, "BtnEnter");
+        stage.Run(1);
+        ArenaExhibits.Seed(defended: false);
+        var troops = SpecialTroopManager.Instance;
+        while (troops.TotalCount < Global.GetScatterParamValue(ScatterParamType.keydata_arena_open_troops))
+            troops.AddSpecialTroop(CountryType.type_Axis, ArenaExhibits.LandTroop);
+        // The seed stands for what the arena would read as the player enters it.
+        ArenaEntry.ReadArenaData = () => Task.CompletedTask;
+        NewGuideManager.Instance.StartGuide(GuideGroups.ArenaTroopLesson, false);
+        AwaitHand(stage, GuideGroups.ArenaTroopLesson);
         TapHand(stage, taps);
     }
 

@@ -28,16 +28,38 @@ public static class MarkersInView
             TrialGameManager.Instance.trialBattleRecord?.CurScriptMapId ?? -1
         );
         var next = map?.PlaceList.FirstOrDefault(place => place.Id == here)?.ConnectPlaces ?? [];
-        foreach (var id in next.Prepend(here).Where(panel.Places.ContainsKey))
+        var reachable = next.Prepend(here).ToHashSet();
+        ScreenAreas.Bar? Named(string name) =>
+            bars.Exists(bar => bar.Name == name) ? bars.Find(bar => bar.Name == name) : null;
+        var (top, bottom) = (Named("top bar"), Named("bottom strip"));
+        foreach (var (id, place) in panel.Places.Where(place => place.Value.IsShown))
         {
-            var cell = panel.Places[id].Transform;
-            var parts = new[] { cell, cell.Find("Counter") }.Where(part =>
-                part != null && part.SceneObject.ActiveInHierarchy
+            var parts = place.DrawnParts.Where(part => part.SceneObject.ActiveInHierarchy).Select(UiSpace.ScreenRect);
+            var area = parts.Aggregate(
+                (all, part) => Rect.FromCorners(Vector2.Min(all.Min, part.Min), Vector2.Max(all.Max, part.Max))
             );
-            foreach (var part in parts)
-            foreach (var fault in ScreenAreas.Faults(UiSpace.ScreenRect(part!), bars))
-                yield return $"{At}: place {id}{(part == cell ? "" : "'s count")} {fault}";
+            var faults = reachable.Contains(id)
+                ? ScreenAreas.Faults(area, bars)
+                : ScreenAreas.CutFaults(area, top, bottom);
+            foreach (var fault in faults)
+                yield return $"{At}: place {id} {fault}";
         }
+    }
+
+    /// <summary>
+    /// The markers of the expedition's tasks in the view that the map stands at: the map scrolls both ways, so some
+    /// may be out of sight, but none is cut short by the edge of the screen or by the top bar.
+    /// </summary>
+    public static IEnumerable<string> ExpeditionMapFaults()
+    {
+        if (UIManager.GetPanel<ExpeditionPanel>() is not { } panel || !panel.IsOpened() || panel.IsMapMoving)
+            yield break;
+        var topBar = panel.Transform.Find("TopBar");
+        if (topBar == null)
+            yield break;
+        foreach (var marker in panel.Markers)
+        foreach (var fault in ScreenAreas.CutFaults(UiSpace.ScreenRect(marker), ScreenAreas.Bar.Of("top bar", topBar)))
+            yield return $"{At}: the marker {marker.SceneObject.Name} {fault}";
     }
 
     /// <summary>The bars and boxes over the campaign map, by their names in its screen.</summary>

@@ -19,6 +19,32 @@ public static class ScreenAreas
             yield return $"lies under the {bar.Name}";
     }
 
+    /// <summary>
+    /// Whether a marker of a map that scrolls is cut short: shown in part, its rest off the screen or under the bar
+    /// across the top or the bottom of the screen. A marker wholly out of sight is not a fault, as the map holds more
+    /// than the screen.
+    /// </summary>
+    public static IEnumerable<string> CutFaults(Rect area, Bar? top, Bar? bottom = null)
+    {
+        var screen = Screen.SafeArea;
+        // Up is positive on the screen, so the room ends at the top bar's lower edge.
+        float high = top is { } over ? MathF.Min(screen.YMax, over.Area.Y) : screen.YMax;
+        float low = bottom is { } under ? MathF.Max(screen.Y, under.Area.YMax) : screen.Y;
+        var room = new Rect(screen.X, low, screen.Width, MathF.Max(0, high - low));
+        var inner = Shrink(area);
+        if (!inner.Overlaps(room) || Within(inner, room))
+            yield break;
+        if (top is { } above && inner.YMax > room.YMax && room.YMax < screen.YMax)
+            yield return $"is cut by the {above.Name}";
+        else if (bottom is { } below && inner.Y < room.Y && room.Y > screen.Y)
+            yield return $"is cut by the {below.Name}";
+        else
+            yield return "is cut by the edge of the screen";
+    }
+
+    static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
     /// <summary>A pixel less each way, so that what only touches a bar does not count as under it.</summary>
     static Rect Shrink(Rect area) => new(area.X + 1, area.Y + 1, area.Width - 2, area.Height - 2);
 }

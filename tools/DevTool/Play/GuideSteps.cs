@@ -1,6 +1,7 @@
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
+using ThreeFronts.UI;
 
 namespace ThreeFronts.DevTool;
 
@@ -24,8 +25,8 @@ public static class GuideSteps
 
     /// <summary>
     /// What is wrong with the tip of the step that waits: a tip must stand wholly on the screen, clear of the hole it
-    /// speaks of and of the guide's close button. A step that lays its tip over its widget on purpose only has to keep
-    /// it in view.
+    /// speaks of, of the guide's close button and hand, and of the screen's words. A step that lays its tip over its
+    /// widget on purpose only has to keep it in view.
     /// </summary>
     public static IEnumerable<string> TipFaults()
     {
@@ -44,6 +45,51 @@ public static class GuideSteps
                 yield return $"{step}: the tip \"{text}\" lies under the guide's close button";
         if (Guide.HandArea is { } hand && Guide.TipArea is { } shown && Shrink(shown).Overlaps(hand))
             yield return $"{step}: the tip \"{text}\" lies under the guide's hand";
+        // A tip laid over its widget on purpose covers that widget's words too.
+        if (Guide.TipSide != GuideTextPos.None)
+            foreach (var words in TextUnder(Shrink(area)))
+                yield return $"{step}: the tip \"{text}\" covers the text \"{words}\"";
+    }
+
+    /// <summary>
+    /// The words of the guided screen that lie under the tip, where the player cannot read them while it speaks. Only
+    /// the letters count, not the box that a label is given, so a tip may lie beside a short word in a long field.
+    /// </summary>
+    static IEnumerable<string> TextUnder(Rect tip)
+    {
+        if (GuidedPanel() is not { } panel)
+            yield break;
+        foreach (var shown in ScreenReader.Read())
+        {
+            if (shown is not { Label: { } label and not WorldLabel, Text: not "" } || !shown.Node.IsChildOf(panel))
+                continue;
+            var letters = LetterArea(label);
+            if (letters.Overlaps(shown.Area) && tip.Overlaps(letters.Intersect(shown.Area)))
+                yield return shown.Text;
+        }
+    }
+
+    /// <summary>The screen that the step's widget belongs to, or the one on top where the widget stands on none.</summary>
+    static Transform? GuidedPanel()
+    {
+        var target = Guide.ClickTarget;
+        var panel = target == null ? null : target.GetComponentInParent<UIBasePanel>();
+        if (panel == null)
+            panel = UIManager.Instance.GetCurActivePanel();
+        return panel == null ? null : panel.Transform;
+    }
+
+    /// <summary>Where a label's letters lie on the screen.</summary>
+    static Rect LetterArea(Label label)
+    {
+        var letters = label.LetterArea();
+        if (letters.IsEmpty)
+            return default;
+        var (a, b) = (
+            UiSpace.LocalToScreen(label.Transform, letters.Min),
+            UiSpace.LocalToScreen(label.Transform, letters.Max)
+        );
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     /// <summary>A pixel less each way, so that a tip that only touches its neighbour does not count as on it.</summary>

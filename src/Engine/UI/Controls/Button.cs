@@ -49,6 +49,9 @@ public class Button : Selectable, IPointerClick, ISubmit
         // gets the key's click as it would get a tap there: a key for the button in the hole presses it.
         else if (Pointer.FindHandler<IPointerClick>(hit.SceneObject) is { } layer && IsSorter(layer))
             Pointer.Click(layer, pointer);
+        else
+            return;
+        Input.Take(Shortcut);
     }
 
     static bool IsSorter(SceneObject layer) =>

@@ -68,9 +68,13 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
 
         void Deliver(IEnumerable<MailItem> news)
         {
+            // A news mail fetched again replaces the copy listed, which may be in the language of the last fetch; of
+            // two copies in one reading, the first is kept.
+            HashSet<int> read = [];
             foreach (var mail in news)
             {
-                // A news mail fetched again replaces the copy listed, which may be in the language of the last fetch.
+                if (!read.Add(mail.ID))
+                    continue;
                 int listed = mailList.FindIndex(known => known.ID == mail.ID);
                 if (listed < 0)
                     mailList.Add(mail);

@@ -23,6 +23,16 @@ public static class MailClaims
     public static bool HasRewards(MailItem mail) => mail.Rewards.Count > 0;
 
     /// <summary>
+    /// A mail with nothing to claim has done its work once it is read: it counts as received, so that it offers to be
+    /// deleted rather than a claim of nothing, and no longer keeps the mail badge up.
+    /// </summary>
+    public static void Read(MailItem mail)
+    {
+        if (!HasRewards(mail) && !Mails.IsMailReceived(mail))
+            Mails.ReceiveMail(mail);
+    }
+
+    /// <summary>
     /// Whether the unclaimed rewards of these mails fit the bags, all together: badges and equipment have bags of
     /// their own. A list with nothing to claim may not be claimed.
     /// </summary>

@@ -4,9 +4,13 @@ using ThreeFronts.UI;
 namespace ThreeFronts.Features;
 
 // The tip beside the step's widget. It stands on the side that the step asks for; where it would leave the screen, or
-// cover the hole or the way out, it takes the first other side where it is wholly in view and clear of both.
+// cover the hole, the way out, the hand or the words of the screen, it takes the first other side where it is wholly in
+// view and clear of them.
 public sealed partial class NewGuideManager
 {
+    /// <summary>Fainter than this, a part of the screen shows nothing that a tip could hide.</summary>
+    const float FaintestAlpha = 0.02f;
+
     const float TipPadding = 50;
     const float TipMinHeight = 100;
     const float TipUnfoldSeconds = 0.3f;
@@ -54,9 +58,50 @@ public sealed partial class NewGuideManager
             textTipRect.Size,
             room,
             wayOut,
-            HandArea
+            HandArea,
+            WordsOfScreen()
         );
         textTipRect.AnchoredPosition = middle - room.Center;
+    }
+
+    /// <summary>Where the words of the screen that the step points into lie, in the overlay's own units.</summary>
+    List<Rect> WordsOfScreen()
+    {
+        List<Rect> words = [];
+        if (clickTarget == null)
+            return words;
+        var panel = clickTarget.GetComponentInParent<UIBasePanel>();
+        if (panel == null)
+            panel = UIManager.Instance.GetCurActivePanel();
+        if (panel != null)
+            GatherWords(panel.Transform, null, words);
+        return words;
+    }
+
+    void GatherWords(Transform node, Rect? clip, List<Rect> words)
+    {
+        if (
+            !node.SceneObject.ActiveSelf
+            || node.LocalScale.X * node.LocalScale.Y == 0
+            || node.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: < FaintestAlpha }
+        )
+            return;
+        if (node.TryGetComponent(out Label? label) && label is { Enabled: true, Alpha: > 0 } and not WorldLabel)
+        {
+            var letters = label.LetterArea();
+            if (!letters.IsEmpty && !string.IsNullOrWhiteSpace(label.PlainText))
+            {
+                var area = LocalArea(node, letters);
+                area = clip is { } shown ? area.Intersect(shown) : area;
+                if (!area.IsEmpty)
+                    words.Add(area);
+            }
+        }
+        // What a scroll's window hides of its content is not there to be read.
+        if (node.TryGetComponent(out RectMask? mask) && mask.Enabled)
+            clip = clip is { } outer ? outer.Intersect(LocalArea(node)) : LocalArea(node);
+        foreach (var child in node.ChildSpan)
+            GatherWords(child, clip, words);
     }
 
     /// <summary>Where the pointing hand lies while it shows, in the overlay's own units.</summary>
@@ -78,11 +123,42 @@ public sealed partial class NewGuideManager
         return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
+    /// <summary>A rectangle in a node's own units, in the overlay's.</summary>
+    Rect LocalArea(Transform node, Rect area)
+    {
+        var a = WorldToLocalPoint(node.TransformPoint(new Vector3(area.Min, 0))).XY();
+        var b = WorldToLocalPoint(node.TransformPoint(new Vector3(area.Max, 0))).XY();
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     /// <summary>
     /// The widget that the hole, hand and tip were last laid over, where it stood on the screen then, and the overlay's
     /// own rectangle, which follows the window.
     /// </summary>
     (Transform? Target, Rect Area, Rect Room) placed;
+
+    /// <summary>How often a tip that stands still looks whether words have come up under it since it was placed.</summary>
+    const double WordsCheckSeconds = 0.25;
+
+    double wordsCheckedAt;
+
+    /// <summary>
+    /// A screen may show some of its words only after the tip is placed, as a list that arrives or a line that a tab
+    /// brings up: a tip that they come up under is placed again.
+    /// </summary>
+    void KeepTipOffNewWords()
+    {
+        if (
+            textTipRect == null
+            || !textTipRect.SceneObject.ActiveSelf
+            || Time.Unscaled < wordsCheckedAt + WordsCheckSeconds
+        )
+            return;
+        wordsCheckedAt = Time.Unscaled;
+        var tip = LocalArea(textTipRect);
+        if (WordsOfScreen().Exists(word => word.Overlaps(tip)))
+            PlaceTextTip();
+    }
 
     protected override void OnLateFrame() => FollowTarget();
 
@@ -109,7 +185,10 @@ public sealed partial class NewGuideManager
             return;
         }
         if (room == placed.Room && Near(area.Min, placed.Area.Min) && Near(area.Max, placed.Area.Max))
+        {
+            KeepTipOffNewWords();
             return;
+        }
         placed = (clickTarget, area, room);
         if (holeShape == GuideMaskType.Circle)
             guideMaskCircleController.ShowMaskAsync(clickTarget, 0, 0, 0, cts).Forget();

@@ -65,7 +65,11 @@ public sealed partial class UIManager
             NewGuideManager.Instance.OnBackKey();
             return;
         }
-        if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
+        // The question whether to quit is the window on top, and the key closes it as it would any other: pressed
+        // again, it does not ask again.
+        if (registry[top] is MsgDialog { Question: DialogQuestion.Quit } quitting)
+            quitting.DismissQuestion();
+        else if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
             registry[top].OnBackKey();
         else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)
             MsgDialog.Ask(

@@ -55,12 +55,17 @@ public class HomePanelsTests
         CloseRewards(game);
         game.Tap("BtnDelete");
 
-        // The newest is gone, and the note that carries nothing is chosen; claiming it only marks it read.
+        // The newest is gone, and the note that carries nothing is chosen: read as it shows, it has nothing to claim,
+        // and may be deleted in its turn.
         var left = Assert.Single(Mailbox.ListedMails);
-        game.Tap("BtnClaim");
         Assert.True(Mailbox.IsMailReceived(left));
-        Assert.DoesNotContain(Terms.Get("key_bag_full_tips"), TextsInView);
         Assert.False(Mailbox.HasUnreadMail());
+        Assert.DoesNotContain(
+            UIManager.RootCanvas.GetComponentsInChildren<Transform>(),
+            part => part.SceneObject.Name == "BtnClaim"
+        );
+        game.Tap("BtnDelete");
+        Assert.Empty(Mailbox.ListedMails);
     }
 
     [Fact]

@@ -78,6 +78,62 @@ public class GuideTipTests
         );
     }
 
+    /// <summary>A button at the foot of a card, as the arena's auto fill stands below the troops' names.</summary>
+    static readonly Hole FootOfCard = new(new(-100, -300, 200, 60), false);
+
+    /// <summary>A line of words 200 wide and 24 high.</summary>
+    static Rect Line(float x, float y) => new(x, y, 200, 24);
+
+    /// <summary>The troops' names in a row right across the screen, above the button.</summary>
+    static readonly Rect Names = new(-600, -190, 1200, 24);
+
+    public static TheoryData<string, Rect[], Vector2> Words =>
+        new()
+        {
+            // name, the words about the button, where the tip's middle ends
+            { "none in the way", [Line(300, 100)], new(0, -170) },
+            { "a line over the asked side: the next side", [Line(-100, -190)], new(310, -270) },
+            { "words on every side: just past those above", [Names, Line(-520, -300), Line(120, -300)], new(0, -96) },
+        };
+
+    [Theory]
+    [MemberData(nameof(Words))]
+    public void A_tip_stands_clear_of_the_screen_s_words_on_another_side_or_just_past_them(
+        string name,
+        Rect[] words,
+        Vector2 ends
+    )
+    {
+        var middle = GuideTipPlacement.Place(GuideTextPos.Top, FootOfCard, Vector2.Zero, Tip, Room, null, null, words);
+        var box = new Rect(middle - Tip / 2, Tip);
+        Assert.False(words.Any(box.Overlaps), $"{name}: {box} covers words");
+        Assert.Equal(ends, middle);
+    }
+
+    /// <summary>Beside a column of tabs, with a long title level with its middle, as the shop's first pack has.</summary>
+    [Fact]
+    public void A_tip_beside_a_long_widget_slides_along_it_to_stand_between_lines_of_words()
+    {
+        var column = new Hole(new(-700, -380, 200, 760), false);
+        Rect[] words = [new(-470, -12, 700, 24), new(-470, 320, 900, 24), new(-470, -340, 900, 24)];
+        var middle = GuideTipPlacement.Place(GuideTextPos.Right, column, Vector2.Zero, Tip, Room, null, null, words);
+        var box = new Rect(middle - Tip / 2, Tip);
+        Assert.False(words.Any(box.Overlaps), $"{box} covers words");
+        Assert.False(column.Overlaps(box), $"{box} covers the column");
+        Assert.InRange(middle.Y, column.Area.Y, column.Area.YMax);
+        Assert.True(box.X > column.Area.XMax, $"{box} is not beside the column");
+    }
+
+    [Fact]
+    public void A_tip_with_no_side_clear_of_words_takes_the_side_it_would_have_taken_without_them()
+    {
+        Rect[] everywhere = [new(-720, -405, 1440, 810)];
+        Assert.Equal(
+            GuideTipPlacement.Place(GuideTextPos.Top, FootOfCard, Vector2.Zero, Tip, Room, null),
+            GuideTipPlacement.Place(GuideTextPos.Top, FootOfCard, Vector2.Zero, Tip, Room, null, null, everywhere)
+        );
+    }
+
     /// <summary>The mail button sits in the home screen's top-right corner, and the campaign's button at its right edge.</summary>
     [Theory]
     [InlineData(MailButton, GuideTextPos.Right)]

@@ -33,6 +33,7 @@ public sealed class ExpeditionMapItem : UIItem<ExpeditionMapItemView>
     {
         this.task = task;
         config = GameTables.DataTable.TbExpeditionTask.GetOrDefault(task.ExpeditionTaskId);
+        RootTransform.SceneObject.Name = $"Marker {task.ExpeditionTaskId}";
         SetPos(mapScale);
         SetState();
     }

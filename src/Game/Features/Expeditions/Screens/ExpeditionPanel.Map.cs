@@ -34,8 +34,25 @@ public sealed partial class ExpeditionPanel
         if (expeditionMapItems.Find(marker => marker.IsActive && marker.TaskId == msg.Id) is not { } marker)
             return;
         var target = ScrollTarget(View.RTViewport.Rect.Size, View.ImgMap.Transform.Rect.Size, marker.GetAnchorPos());
+        ScrollTo(Framed(target, marker));
+    }
+
+    /// <summary>Moves the map, where it stands, just far enough that no marker is left cut short.</summary>
+    void FrameMarkers()
+    {
+        var scroll = View.ScrollRectMap;
+        if (scroll.IsDragging || Tweens.IsTweening(scroll) || Tweens.IsTweening(View.ImgMap.Transform))
+            return;
+        var framed = Framed(scroll.NormalizedPosition, null);
+        if (Vector2.Distance(framed, scroll.NormalizedPosition) > FramingTolerance)
+            ScrollTo(framed);
+    }
+
+    void ScrollTo(Vector2 target)
+    {
         var scroll = View.ScrollRectMap;
         scroll.StopMovement();
+        Tweens.Kill(scroll);
         Tweens.To(
             () => scroll.NormalizedPosition,
             value => scroll.NormalizedPosition = value,
@@ -43,6 +60,36 @@ public sealed partial class ExpeditionPanel
             ScrollSeconds,
             scroll
         );
+    }
+
+    /// <summary>
+    /// The scroll position nearest to <paramref name="normalized"/> at which every task's marker is wholly in the view
+    /// below the top bar or wholly out of it, with <paramref name="kept"/> in it.
+    /// </summary>
+    Vector2 Framed(Vector2 normalized, ExpeditionMapItem? kept)
+    {
+        var viewport = View.RTViewport;
+        var view = viewport.Rect;
+        // The map at its full size: while it settles as the screen opens, it is still larger.
+        var slack = Vector2.Max(View.ImgMap.Transform.Rect.Size - view.Size, Vector2.Zero);
+        var centre = view.Center + (new Vector2(0.5f) - normalized) * slack;
+        float top = MathF.Min(view.YMax, GuiUtils.RectIn(viewport, View.TopBar.Transform).Y);
+        var room = view with { Height = MathF.Max(0, top - view.Y) };
+        Rect AreaOf(ExpeditionMapItem marker)
+        {
+            var node = marker.RootTransform;
+            return new Rect(centre + node.AnchoredPosition + node.Rect.Min, node.Rect.Size);
+        }
+        var move = MapFraming.Move(
+            room,
+            [.. expeditionMapItems.Where(marker => marker.IsActive).Select(AreaOf)],
+            kept is null ? null : AreaOf(kept),
+            (-(Vector2.One - normalized) * slack, normalized * slack)
+        );
+        return new(Unmoved(normalized.X, move.X, slack.X), Unmoved(normalized.Y, move.Y, slack.Y));
+
+        static float Unmoved(float share, float move, float slack) =>
+            slack > 0 ? Math.Clamp(share - move / slack, 0, 1) : share;
     }
 
     /// <summary>The normalized scroll position, from the left and the bottom, that centres a point of the map.</summary>
@@ -77,6 +124,7 @@ public sealed partial class ExpeditionPanel
         mask.Alpha = 1;
         map.LocalScale = Vector3.One * MapOversize;
         mask.TweenAlpha(0, EnterSeconds).SetEase(Ease.Linear);
-        map.TweenScale(1, EnterSeconds).SetEase(Ease.Linear);
+        // A scroll position is kept in the map's units, so the markers are framed once the map has its full size.
+        map.TweenScale(1, EnterSeconds).SetEase(Ease.Linear).OnComplete(FrameMarkers);
     }
 }

@@ -46,6 +46,9 @@ public sealed partial class ExpeditionPanel : UIBasePanel<ExpeditionPanelView>
     const float EnterSeconds = 0.5f;
     const float ScrollSeconds = 0.2f;
 
+    /// <summary>A scroll position this near the framed one is left as it stands.</summary>
+    const float FramingTolerance = 0.001f;
+
     CancellationTokenSource? cancellationTokenSource;
     readonly List<ExpeditionMapItem> expeditionMapItems = [];
     readonly List<ExpeditionTaskItem> expeditionTaskItems = [];
@@ -53,6 +56,16 @@ public sealed partial class ExpeditionPanel : UIBasePanel<ExpeditionPanelView>
 
     /// <summary>Whether closing leads home; the generals and shop buttons lead elsewhere.</summary>
     bool clickClose = true;
+
+    /// <summary>The markers of the tasks held, on the map.</summary>
+    public IEnumerable<Transform> Markers =>
+        expeditionMapItems.Where(marker => marker.IsActive).Select(marker => marker.RootTransform);
+
+    /// <summary>Whether the map is still settling, scrolling to a task or coming up out of the dark.</summary>
+    public bool IsMapMoving =>
+        Tweens.IsTweening(View.ImgMap.Transform)
+        || Tweens.IsTweening(View.ScrollRectMap)
+        || View.ScrollRectMap.Velocity != Vector2.Zero;
 
     static ExpeditionManager Expedition => ExpeditionManager.Instance;
     static ExpeditionRecordData Record => PlayerData.expeditionRecord;
@@ -139,6 +152,9 @@ public sealed partial class ExpeditionPanel : UIBasePanel<ExpeditionPanelView>
             (marker, shown) => marker.SetActive(shown)
         );
         SetCompleteTaskTimes();
+        // A task drawn while the map is up may stand at its edge.
+        if (UIPanelStatus == UIPanelStatus.Opened)
+            FrameMarkers();
     }
 
     public void SetCompleteTaskTimes() =>

@@ -121,6 +121,7 @@ public sealed class MailboxPanel : UIBasePanel
 
     void ShowMail(MailItem mail)
     {
+        MailClaims.Read(mail);
         currentSelectMailItem = mail;
         detail.Show();
         mailTitleTxt.Text = mail.ShownTitle();

@@ -40,6 +40,9 @@ public sealed partial class DrawCardPanel : UIBasePanel
         hasGoldReward,
         isListening;
 
+    /// <summary>The tickets that a draw again buys once the little shop has topped the medals up for them.</summary>
+    (int Cost, int Count)? awaitingMedals;
+
     public IReadOnlyList<RewardItem> Result => result;
 
     public bool EndControlsShown => btnConfirm.SceneObject.ActiveSelf || btnConfirmReward.SceneObject.ActiveSelf;
@@ -101,6 +104,8 @@ public sealed partial class DrawCardPanel : UIBasePanel
             return;
         isListening = listens;
         Messenger<int>.Listen(DrawMessages.OnDrawingGeneral, ShowGeneral, listens);
+        Messenger.Listen(LittleShopOffers.ClosedMessage, OnLittleShopClosed, listens);
+        awaitingMedals = null;
     }
 
     void HideAll()
@@ -279,7 +284,10 @@ public sealed partial class DrawCardPanel : UIBasePanel
         if (curLotteryControl is not { } pool)
             return;
         if (PlayerData.Medal < cost)
-            LittleShopOffers.OpenFor(LackType.Medal);
+        {
+            awaitingMedals = (cost, count);
+            LittleShopOffers.OpenFor(LackType.Medal, cost);
+        }
         else
         {
             PlayerData.Medal -= cost;
@@ -287,6 +295,16 @@ public sealed partial class DrawCardPanel : UIBasePanel
             OnceAgain();
         }
         PlayerData.SetSaveFlag(true);
+    }
+
+    /// <summary>The draw again that the player agreed to goes on, once the medals for it have been bought.</summary>
+    void OnLittleShopClosed()
+    {
+        if (awaitingMedals is not { } waiting)
+            return;
+        awaitingMedals = null;
+        if (PlayerData.Medal >= waiting.Cost)
+            BuyTicket(waiting.Cost, waiting.Count);
     }
 
     void CloseView()

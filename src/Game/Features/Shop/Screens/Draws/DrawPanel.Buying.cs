@@ -99,7 +99,10 @@ public sealed partial class DrawPanel
         if (curLotteryControl is not { } pool)
             return;
         if (PlayerData.Medal < cost)
-            LittleShopOffers.OpenFor(LackType.Medal);
+        {
+            awaitingMedals = (pool.ID, cost, count, isTen);
+            LittleShopOffers.OpenFor(LackType.Medal, cost);
+        }
         else
         {
             PlayerData.Medal -= cost;
@@ -111,6 +114,16 @@ public sealed partial class DrawPanel
                 BuyShopItem(pool.Price, false, false);
         }
         PlayerData.SetSaveFlag(true);
+    }
+
+    /// <summary>The call-up that the player agreed to goes on, once the medals for it have been bought.</summary>
+    void OnLittleShopClosed()
+    {
+        if (awaitingMedals is not { } waiting)
+            return;
+        awaitingMedals = null;
+        if (curLotteryControl?.ID == waiting.Pool && PlayerData.Medal >= waiting.Cost)
+            BuyTicket(waiting.Cost, waiting.Count, waiting.IsTen);
     }
 
     void SetTabsEnabled(bool enabled)

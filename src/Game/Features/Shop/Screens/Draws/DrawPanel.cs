@@ -69,6 +69,9 @@ public sealed partial class DrawPanel : UIBasePanel
     int SelcetTab;
     bool isListening;
 
+    /// <summary>The tickets that a call-up buys once the little shop has topped the medals up for them.</summary>
+    (int Pool, int Cost, int Count, bool IsTen)? awaitingMedals;
+
     static RafflePoolManager Pools => RafflePoolManager.Instance;
 
     static DateTime ServerTime => ServerTimeManager.Instance.Now;
@@ -140,6 +143,8 @@ public sealed partial class DrawPanel : UIBasePanel
         Messenger<int>.Listen(DrawMessages.OnDrawOnceAgain, DrawOnceAgain, listens);
         Messenger.Listen(DrawMessages.OnDrawEnd, OnDrawEnd, listens);
         Messenger.Listen(DrawMessages.OnNewPlayerDrawEnd, ResetPool, listens);
+        Messenger.Listen(LittleShopOffers.ClosedMessage, OnLittleShopClosed, listens);
+        awaitingMedals = null;
     }
 
     void OnDrawEnd()

@@ -21,9 +21,31 @@ public static class LittleShopOffers
         [LackType.Money] = PageType.Money,
     };
 
+    /// <summary>Sent as the little shop closes, for whatever waited on it.</summary>
+    public const string ClosedMessage = "OnCloseLittleShopPanel";
+
     /// <summary>Opens the little shop over the screen, on the packs of the currency that the player is short of.</summary>
-    public static void OpenFor(LackType lack) =>
-        UIManager.Open(UIPanelName.LittleShopPanel, UIParam.GetInstance().SetValue(UIParamType.LackType, lack));
+    /// <param name="needed">
+    /// How much of it the player wants, if the screen knows: once the player holds that much, the shop says so, and
+    /// the screen goes on as the shop closes.
+    /// </param>
+    public static void OpenFor(LackType lack, int needed = 0)
+    {
+        var parameters = UIParam.GetInstance().SetValue(UIParamType.LackType, lack);
+        if (needed > 0)
+            parameters.SetValue(UIParamType.CommonCount, needed);
+        UIManager.Open(UIPanelName.LittleShopPanel, parameters);
+    }
+
+    /// <summary>What the player holds of a currency that a little shop sells.</summary>
+    public static int Held(LackType lack) =>
+        lack switch
+        {
+            LackType.Medal => PlayerData.Medal,
+            LackType.Money => PlayerData.Money,
+            LackType.Bond => PlayerData.BondCount,
+            _ => 0,
+        };
 
     public static IEnumerable<ShopData> OnPage() =>
         GameTables.DataTable.TbShop.DataList.Where(offer => offer.Pageid == CurrencyPage);

@@ -29,7 +29,7 @@ public class LittleShopPanel : UIBasePanel
     protected override void OnClose()
     {
         Listen(false);
-        Messenger.Broadcast("OnCloseLittleShopPanel", MessengerMode.DONT_REQUIRE_LISTENER);
+        Messenger.Broadcast(LittleShopOffers.ClosedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
     }
 
     // A change of scene destroys the panel without closing it; purchases elsewhere must not reach it then.
@@ -40,15 +40,19 @@ public class LittleShopPanel : UIBasePanel
         Messenger<int>.Listen("OnPurchaseComplete", OnPurchaseComplete, listens);
         // A pack bought here is counted at once, and a one-purchase pack gives way to the regular one.
         Messenger.Listen(ShopMessages.LimitPurchaseList, InstanceShopItem, listens);
+        Messenger.Listen("OnMedalUpdate", ShowTip, listens);
     }
 
     void OnPurchaseComplete(int shopId) => InstanceShopItem();
 
-    void InstanceShopItem()
+    /// <summary>Says what the player is short of, or, once a purchase here has made it up, that the screen can go on.</summary>
+    void ShowTip()
     {
         var lack = Params.GetValue(UIParamType.LackType, LackType.None);
+        int needed = Params.GetValue(UIParamType.CommonCount, 0);
         string? tip = lack switch
         {
+            LackType.Medal when needed > 0 && LittleShopOffers.Held(lack) >= needed => "key_lackMedal_met",
             LackType.Money => "key_lackMoney",
             LackType.Medal => "key_lackMedal",
             LackType.Bond => "key_lackBond",
@@ -56,6 +60,12 @@ public class LittleShopPanel : UIBasePanel
         };
         if (tip != null)
             textTips.Text = TermHelper.GetText(tip);
+    }
+
+    void InstanceShopItem()
+    {
+        var lack = Params.GetValue(UIParamType.LackType, LackType.None);
+        ShowTip();
         if (!LittleShopOffers.LackTypes.TryGetValue(lack, out var page))
             return;
 

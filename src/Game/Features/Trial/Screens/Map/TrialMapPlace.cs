@@ -76,14 +76,40 @@ public sealed class TrialMapPlace : Behaviour
         SetCompleteAnimation(false);
     }
 
-    /// <summary>What the player must see of the place, its ground and the count below it, in another node's units.</summary>
+    /// <summary>
+    /// What the player must see of the place, in another node's units: its ground, the count below it, and the marks
+    /// about it that show, such as the last castle's, which stand out past its ground.
+    /// </summary>
     public Rect MarkerArea(Transform space)
     {
-        var (ground, count) = (GuiUtils.RectIn(space, Transform), GuiUtils.RectIn(space, completionCounter));
-        return Rect.FromCorners(Vector2.Min(ground.Min, count.Min), Vector2.Max(ground.Max, count.Max));
+        var areas = DrawnParts.Select(part => GuiUtils.RectIn(space, part)).ToList();
+        return Rect.FromCorners(
+            areas.Select(area => area.Min).Aggregate(Vector2.Min),
+            areas.Select(area => area.Max).Aggregate(Vector2.Max)
+        );
+    }
+
+    /// <summary>The place's ground and count, and whichever of its marks show.</summary>
+    public IEnumerable<Transform> DrawnParts
+    {
+        get
+        {
+            yield return Transform;
+            yield return completionCounter;
+            if (selectMarker.SceneObject.ActiveInHierarchy)
+                yield return selectMarker;
+            if (!endMarker.SceneObject.ActiveInHierarchy)
+                yield break;
+            foreach (var mark in endMarker.ChildSpan.ToArray())
+                if (mark.SceneObject.ActiveInHierarchy)
+                    yield return mark;
+        }
     }
 
     public int GetPlaceId() => trialPlace?.Id ?? Global.invalid;
+
+    /// <summary>Whether the place shows on the map: the last castle always does, the others once the march nears them.</summary>
+    public bool IsShown => canvasGroup.Alpha > 0;
 
     public Transform GetStandFlagTrans() => standFlagTrans;
 

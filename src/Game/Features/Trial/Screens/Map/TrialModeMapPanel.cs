@@ -193,7 +193,24 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
             ScrollTo((shown.X, shown.XMax), (room.X, room.XMax), mapMovingRangeX),
             ScrollTo((shown.Y, shown.YMax), (room.Y, room.YMax), mapMovingRangeY)
         );
+        target += FramingMove(target, room, shown);
         mapRect.TweenAnchoredPosition(target, ScrollSeconds).OnComplete(() => isMapScrolling = false);
+    }
+
+    /// <summary>
+    /// How much further the map goes from <paramref name="target"/>, within its range, so that no place is left half
+    /// in the room between the bars, as the last castle would stand half past the screen's edge before it is reached.
+    /// </summary>
+    Vector2 FramingMove(Vector2 target, Rect room, Rect kept)
+    {
+        static Rect At(Rect area, Vector2 offset) => area with { X = area.X + offset.X, Y = area.Y + offset.Y };
+        var places = generatePlaceDic
+            .Values.Where(place => place.IsShown)
+            .Select(place => At(place.MarkerArea(mapRect), target))
+            .ToList();
+        var least = new Vector2(mapMovingRangeX.Min, mapMovingRangeY.Min) - target;
+        var most = new Vector2(mapMovingRangeX.Max, mapMovingRangeY.Max) - target;
+        return MapFraming.Move(room, places, At(kept, target), (least, most));
     }
 
     /// <summary>What the viewport shows of the map between the top bar and the bottom strip, in the viewport's units.</summary>

@@ -6,7 +6,6 @@ namespace ThreeFronts.Features;
 /// </summary>
 public sealed class TechnologyQuickUpgradePanel : UIBasePanel
 {
-    const string LittleShopClosed = "OnCloseLittleShopPanel";
     const string LevelFormat = "lv.{0}";
     const int LongStep = 10;
 
@@ -120,7 +119,7 @@ public sealed class TechnologyQuickUpgradePanel : UIBasePanel
         if (isListening == listens)
             return;
         isListening = listens;
-        Messenger.Listen(LittleShopClosed, ShowCost, listens);
+        Messenger.Listen(LittleShopOffers.ClosedMessage, ShowCost, listens);
     }
 
     void OnCancel()
