@@ -180,6 +180,7 @@ build_all() {
   dotnet build ThreeFronts.slnx -c Release -v quiet
   tests/scripts/builds.sh
   tests/scripts/packages.sh
+  tests/scripts/trimming.sh
   tests/scripts/help.sh
   tests/scripts/stages.sh
 }

@@ -30,8 +30,8 @@ STAND_IN
 sed -i '2i shopt -s extglob' "$scratch/bin/stand-in"
 chmod +x "$scratch/bin/stand-in"
 for name in dotnet xvfb-run xdotool; do ln -s stand-in "$scratch/bin/$name"; done
-for script in tests/scripts/builds.sh tests/scripts/packages.sh tests/scripts/help.sh tests/scripts/stages.sh \
-  tests/scripts/without-sdk.sh tests/window.sh tools/scripts/package.sh; do
+for script in tests/scripts/builds.sh tests/scripts/packages.sh tests/scripts/trimming.sh tests/scripts/help.sh \
+  tests/scripts/stages.sh tests/scripts/without-sdk.sh tests/window.sh tools/scripts/package.sh; do
   cp "$scratch/bin/stand-in" "$scratch/$script"
 done
 cat >"$scratch/tests/scripts/postgres.sh" <<'POSTGRES'
