@@ -111,7 +111,11 @@ tests() {
   local engine=$! status=0
   dotnet test tests/Service.Tests -c Release --no-build >"$said/service-tests.log" 2>&1 &
   local service=$!
-  game_tests || status=1
+  # A job of its own, whose status is read after it: under the "||" that reads it, a function's failing commands would
+  # not end it.
+  game_tests &
+  local games=$!
+  wait "$games" || status=1
   wait "$engine" || status=1
   cat "$said/engine-tests.log"
   wait "$service" || status=1
@@ -141,7 +145,9 @@ gallery() {
   local status=0
   for language in "${languages[@]}"; do
     echo "In $language:"
-    tool gallery "$pictures" --language "$language" >"$pictures/said" 2>&1 || status=1
+    # A job of its own too, as the one in the tests above.
+    tool gallery "$pictures" --language "$language" >"$pictures/said" 2>&1 &
+    wait $! || status=1
     # A picture saved is a line with its file; whatever else the gallery says is a fault, shown whole.
     grep -v '\.png$' "$pictures/said" || true
     echo "$(grep -c '\.png$' "$pictures/said") pictures saved"
