@@ -7,6 +7,7 @@
 # runs one stage alone, as the whole run runs it (the stages after the build expect it: run --stage build first).
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
+require_dotnet
 cd "$root"
 
 full= only=
