@@ -7,6 +7,7 @@
 # runs one stage alone, as the whole run runs it (the stages after the build expect it: run --stage build first).
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
+require_dotnet
 cd "$root"
 
 full= only=
@@ -111,7 +112,11 @@ tests() {
   local engine=$! status=0
   dotnet test tests/Service.Tests -c Release --no-build >"$said/service-tests.log" 2>&1 &
   local service=$!
-  game_tests || status=1
+  # A job of its own, whose status is read after it: under the "||" that reads it, a function's failing commands would
+  # not end it.
+  game_tests &
+  local games=$!
+  wait "$games" || status=1
   wait "$engine" || status=1
   cat "$said/engine-tests.log"
   wait "$service" || status=1
@@ -141,7 +146,9 @@ gallery() {
   local status=0
   for language in "${languages[@]}"; do
     echo "In $language:"
-    tool gallery "$pictures" --language "$language" >"$pictures/said" 2>&1 || status=1
+    # A job of its own too, as the one in the tests above.
+    tool gallery "$pictures" --language "$language" >"$pictures/said" 2>&1 &
+    wait $! || status=1
     # A picture saved is a line with its file; whatever else the gallery says is a fault, shown whole.
     grep -v '\.png$' "$pictures/said" || true
     echo "$(grep -c '\.png$' "$pictures/said") pictures saved"
@@ -180,6 +187,7 @@ build_all() {
   dotnet build ThreeFronts.slnx -c Release -v quiet
   tests/scripts/builds.sh
   tests/scripts/packages.sh
+  tests/scripts/trimming.sh
   tests/scripts/help.sh
   tests/scripts/stages.sh
 }

@@ -2,12 +2,11 @@
 # The developer's tool: check, play, soak, drill, gallery, bench, package. See docs/tools.md, or pass --help.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
-answer_help tool "$@"
-# Packages are published, not run, so they need none of the tool's own build.
-if [[ $1 == package ]]; then
-  answer_help package "${@:2}"
-  exec "$root/tools/scripts/package.sh" "${@:2}"
-fi
+# Only a first argument asks the tool itself: after a verb, it asks about that verb.
+if asks_help "${1:-}"; then answer_help tool; fi
+# Packages are published, not run, so they need none of the tool's own build; the script answers its own help.
+[[ $1 != package ]] || exec "$root/tools/scripts/package.sh" "${@:2}"
+require_dotnet
 
 # Debug shares its output with a plain `dotnet build` or `dotnet test`; only measurements need Release.
 configuration=${CONFIGURATION:-Debug}

@@ -40,6 +40,10 @@ sealed class RunningGame : IDisposable
         this.online = online;
         guidesShown = guides ?? [];
         line = new(overHttp);
+        // The world's calendar starts where the game's does, as a script's own world does. On the computer's, the
+        // world's day or month could turn between two of the game's questions while the game's stays put: a month
+        // that turns has the battle pass begin a new season, with its tasks at nought, in the middle of a test.
+        line.Settings.ClockShift = FirstDay - DateTime.UtcNow;
         line.Interfere = message => Interfere?.Invoke(message) ?? TellTime(message);
         Launch(FirstDay);
     }

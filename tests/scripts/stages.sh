@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
-# test.sh's own check: every command that a stage calls, when it alone fails, must fail the stage and the run. Each
-# stage runs once with every command passing, to learn what it calls, and then once for each of those commands, which
-# fails while every other one passes. The stages run in a scratch copy of the scripts, where every program and script
-# that a stage calls is a stand-in, so the whole check takes seconds.
+# test.sh's own check: every command that a stage calls, when it alone fails, must fail the stage and the run, and so
+# must a command that fails inside any of test.sh's functions that the stage runs, however the function is called (bash
+# does not stop at a failing command within a function whose status an "||" or an "if" reads). Each stage runs once
+# with every command passing, to learn what it calls and which functions it runs, and then once for each of those
+# commands and functions, which fails while every other one passes. The stages run in a scratch copy of the scripts,
+# where every program and script that a stage calls is a stand-in and every function of test.sh begins with one, so the
+# whole check takes seconds.
 set -eo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 checkout=$here/../..
@@ -10,7 +13,6 @@ scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
 
 mkdir -p "$scratch/bin" "$scratch/tools/scripts" "$scratch/tests/scripts" "$scratch/tmp"
-cp "$checkout/test.sh" "$scratch/"
 cp "$checkout/tools/scripts/common.sh" "$scratch/tools/scripts/"
 # The stand-in for every command. It notes each call, by its program and arguments (a temporary folder's name stands as
 # TMP, since it differs from run to run), and the call that is named in $FAILING fails and says so.
@@ -29,9 +31,18 @@ exit 0
 STAND_IN
 sed -i '2i shopt -s extglob' "$scratch/bin/stand-in"
 chmod +x "$scratch/bin/stand-in"
-for name in dotnet xvfb-run xdotool; do ln -s stand-in "$scratch/bin/$name"; done
-for script in tests/scripts/builds.sh tests/scripts/packages.sh tests/scripts/help.sh tests/scripts/stages.sh \
-  tests/scripts/without-sdk.sh tests/window.sh tools/scripts/package.sh; do
+for name in dotnet xvfb-run xdotool inside; do ln -s stand-in "$scratch/bin/$name"; done
+# A command at the head of each function's body: "inside NAME", which fails when it is the call that fails.
+awk '
+  match($0, /^[a-z_]+\(\) \{/) {
+    name = substr($0, 1, index($0, "(") - 1)
+    if ($0 ~ /\{$/) { print; print "  inside " name; next }
+    sub(/\{ /, "{ inside " name "; ")
+  }
+  { print }
+' "$checkout/test.sh" >"$scratch/test.sh"
+for script in tests/scripts/builds.sh tests/scripts/packages.sh tests/scripts/trimming.sh tests/scripts/help.sh \
+  tests/scripts/stages.sh tests/scripts/without-sdk.sh tests/window.sh tools/scripts/package.sh; do
   cp "$scratch/bin/stand-in" "$scratch/$script"
 done
 cat >"$scratch/tests/scripts/postgres.sh" <<'POSTGRES'
@@ -56,7 +67,7 @@ mapfile -t names < <(sed -n '/^stages=(/,/^)/p' "$checkout/test.sh" | grep -o '^
   echo "No stages were found in test.sh." >&2
   exit 1
 }
-failed=0 tried=0
+failed=0 tried=0 inside=0
 for name in "${names[@]}"; do
   : >"$scratch/calls"
   # A stage may end early for want of something else (the package's window test needs root), so this run may fail.
@@ -69,6 +80,7 @@ for name in "${names[@]}"; do
   fi
   for call in "${calls[@]}"; do
     tried=$((tried + 1))
+    [[ $call != "inside "* ]] || inside=$((inside + 1))
     if run_stage "$name" "$scratch/$name.log" "$call"; then
       echo "The stage '$name' passed though its command '$call' failed:" >&2
     elif [[ ! -f $scratch/failed ]]; then
@@ -81,4 +93,5 @@ for name in "${names[@]}"; do
   done
 done
 ((failed)) && exit 1
-echo "Each of the ${#names[@]} stages fails when any one of its $tried commands does."
+echo "Each of the ${#names[@]} stages fails when any one of its $((tried - inside)) commands does, and when a command" \
+  "fails inside any one of the functions that it runs ($inside in all)."

@@ -7,20 +7,30 @@ play_packages=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 l
   fonts-roboto-unhinted fonts-dejavu-core fonts-noto-cjk)
 test_packages=(xvfb xauth xdotool x11-utils openbox)
 
-if ! command -v dotnet >/dev/null; then
+# Usage: asks_help ARGUMENT…. True when any of the arguments asks for help.
+asks_help() {
+  local argument
+  for argument in "$@"; do
+    case $argument in
+    -h | --help | -\?) return 0 ;;
+    esac
+  done
+  return 1
+}
+
+# Usage: answer_help NAME…. Prints the text kept for each name and ends the script, without building anything, so that
+# a machine without .NET gets its answer too; tests/scripts/help.sh holds each text to what its program prints.
+answer_help() {
+  local name
+  for name in "$@"; do cat "$root/tools/scripts/help/$name.txt"; done
+  exit 0
+}
+
+# Every script calls this once it has answered any question of help.
+require_dotnet() {
+  command -v dotnet >/dev/null && return
   echo "Three Fronts needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
   exit 1
-fi
-
-# Usage: answer_help NAME ARGUMENT…. A first argument that asks for help is answered from the text kept for that
-# program, without building it; tests/scripts/help.sh holds each text to what its program prints.
-answer_help() {
-  case ${2:-} in
-  -h | --help | -\?)
-    cat "$root/tools/scripts/help/$1.txt"
-    exit 0
-    ;;
-  esac
 }
 
 # Installs those of the given Debian packages that are missing. Failing that, it says how and carries on,

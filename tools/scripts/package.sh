@@ -5,6 +5,9 @@
 set -eo pipefail
 source "$(dirname "$0")/common.sh"
 source "$root/tools/scripts/package-check.sh"
+# It takes no commands, so any argument may ask for help, before anything is built.
+if asks_help "$@"; then answer_help package; fi
+require_dotnet
 
 # The window, sound and drawing libraries ship native builds for these; Linux on Arm has none of the window's.
 runtimes=(linux-x64 win-x64 osx-x64 osx-arm64)

@@ -71,6 +71,21 @@ public class WorldClockTests
         }
     }
 
+    /// <summary>
+    /// Whatever day the computer is on, the world of a test's game reads the game's calendar, so that the world never
+    /// turns a day or a month that the game does not: the battle pass would begin a new season in the middle of a test.
+    /// </summary>
+    [Fact]
+    public void A_running_game_and_its_world_keep_one_calendar()
+    {
+        using var game = new RunningGame(online: true);
+        var reader = game.Line.NewPlayer("clock-reader");
+
+        var world = game.Line.Elsewhere(new GetTimeCall(), reader).Time;
+
+        Assert.InRange(world - Time.UtcNow, -TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(5));
+    }
+
     [Fact]
     public void A_local_game_keeps_its_days_when_the_device_clock_is_put_back()
     {
