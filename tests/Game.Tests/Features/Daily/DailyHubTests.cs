@@ -294,6 +294,26 @@ public class DailyHubTests
         Assert.True(DailyTaskManager.Instance.isTaskHadRecieved(FirstChest));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    public void The_weekly_chests_rewards_are_read_clear_of_the_bar(int width, int height)
+    {
+        using var game = new RunningGame();
+        Screen.Resize(width, height);
+        UIManager.Open(
+            UIPanelName.DailyPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DailyPanelType, DailyPanel.DailyTaskTab)
+        );
+        game.Host.Run(2);
+        var bar = UiSpace.ScreenRect(Part("DailyTaskPanel/Week/Track"));
+        for (int chest = 0; chest < 5; chest++)
+        {
+            var count = UiSpace.ScreenRect(Part($"weeklyAward{chest}/Count"));
+            Assert.False(count.Overlaps(bar), $"chest {chest}'s count {count} lies over the bar {bar}");
+        }
+    }
+
     [Fact]
     public void A_chest_left_unreceived_when_the_week_turns_cannot_be_received_in_the_new_week()
     {
