@@ -20,8 +20,10 @@ public class RankShareTests
     [InlineData(0f, 1, 10, false)]
     [InlineData(0.5f, 10, 50, true)] // 50 lies in (10, 50]
     [InlineData(0.5f, 50, 100, false)]
-    [InlineData(0.3f, 10, 30, false)] // in single precision 0.3 gives a little more than 30
-    [InlineData(0.3f, 30, 100, true)]
+    [InlineData(0.3f, 10, 30, true)] // "top 30 %", though in single precision 0.3 gives a little more than 30
+    [InlineData(0.3f, 30, 100, false)]
+    [InlineData(0.6f, 30, 60, true)] // the fourth of five
+    [InlineData(0.301f, 30, 100, true)]
     [InlineData(0.99f, 60, 100, true)]
     public void A_band_holds_the_shares_from_above_its_lower_bound_to_its_top(
         float share,

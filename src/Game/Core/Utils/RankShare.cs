@@ -10,9 +10,17 @@ public static class RankShare
     // A share comes as a float, and 0.07 times 100 is a hair above 7 in any precision: rounding first keeps it at 7.
     const int Decimals = 3;
 
+    /// <summary>The share in percent, as the "top N %" and the bands both read it.</summary>
+    public static double Percent(float share) => Math.Round(share * 100d, Decimals);
+
     /// <summary>The N of "top N %": the share in whole percent rounded up, and never below 1.</summary>
-    public static int TopPercent(float share) =>
-        Math.Clamp((int)Math.Ceiling(Math.Round(share * 100d, Decimals)), 1, 100);
+    public static int TopPercent(float share) => Math.Clamp((int)Math.Ceiling(Percent(share)), 1, 100);
+
+    /// <summary>
+    /// Whether a share reaches a band's top, in percent: whatever reads "top N %" reaches the band up to N, though the
+    /// float of 0.3 is a hair above 30 %.
+    /// </summary>
+    public static bool IsWithin(float share, int top) => Percent(share) <= top;
 
     /// <summary>
     /// Whether a share falls in a band that runs from above its lower bound up to its top, in percent; the first band,
@@ -20,7 +28,7 @@ public static class RankShare
     /// </summary>
     public static bool IsInBand(float share, int lower, int top)
     {
-        float percent = share * 100f;
+        double percent = Percent(share);
         return percent >= 0 && percent <= top && (lower < percent || lower <= 0);
     }
 }

@@ -8,7 +8,7 @@ public partial class ActivityLevelManager
 
     /// <summary>The first rank band, in the form's order, that reaches down to the player's place; null when none does.</summary>
     public static SeasonRewardsData? RankBand(ActivityReward form, float percent) =>
-        form.SeasonRewardsRankList.Find(band => percent * PercentScale <= band.TopRank);
+        form.SeasonRewardsRankList.Find(band => RankShare.IsWithin(percent, band.TopRank));
 
     /// <summary>Mails the reward of the band that a closed season's place falls in; a season without one mails nothing.</summary>
     public void SendEmail(int seasonId, float percent)

@@ -340,6 +340,11 @@ public sealed class ActivityLevelTests : IDisposable
         var mail = GameMailManager.Instance.ListedMails.Single(mail => mail.Body.Contains("13%"));
         Assert.Equal(mails + 1, GameMailManager.Instance.ListedMails.Count);
         Assert.Equal([(21, 100)], mail.Rewards.Select(reward => (reward.ID, reward.Count)));
+
+        // The fourth of ten reads "top 30 %" and is paid the band to 30, though 0.3 as a float is a hair above it.
+        manager.SendEmail(Season, 0.3f);
+        mail = GameMailManager.Instance.ListedMails.Single(mail => mail.Body.Contains("30%"));
+        Assert.Equal([(21, 100)], mail.Rewards.Select(reward => (reward.ID, reward.Count)));
     }
 
     static void Win(ActivityLevelManager manager, int level, int lv, int general) =>

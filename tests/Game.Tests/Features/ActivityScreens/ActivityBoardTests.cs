@@ -117,6 +117,7 @@ public sealed class ActivityBoardTests
     [Theory]
     [InlineData(0, 0f, "1%", 0)]
     [InlineData(5, 0.125f, "13%", 1)]
+    [InlineData(12, 0.3f, "30%", 1)] // 12 of 40 above: "top 30 %" lies in the band to 30, however the float holds it
     [InlineData(39, 0.975f, "98%", 2)]
     public void The_rank_rewards_show_the_best_score_the_rank_and_each_band(
         int position,

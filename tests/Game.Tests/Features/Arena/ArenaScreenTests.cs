@@ -141,6 +141,25 @@ public class ArenaScreenTests
         Assert.Equal(marked, SeasonBrackets.HighlightIndex(rows, percent, rank, hasTakenPart));
     }
 
+    /// <summary>The fourth of ten and the fourth of five: shares that a float holds a hair above 30 % and 60 %.</summary>
+    [Theory]
+    [InlineData(0.3f, 30)]
+    [InlineData(0.6f, 60)]
+    public void A_standing_read_as_top_n_percent_is_paid_and_marked_in_the_bracket_to_n(float share, int top)
+    {
+        using var game = new RunningGame();
+        List<SeasonRewardsData> rows =
+        [
+            Bracket(10, NumericType.Percent),
+            Bracket(30, NumericType.Percent),
+            Bracket(60, NumericType.Percent),
+            Bracket(100, NumericType.Percent),
+        ];
+        Assert.Equal(top + "%", PVPModeInfoPanel.RankText(share, true));
+        Assert.Equal(top, SeasonBrackets.FirstMatch(rows, share, 999)!.TopRank);
+        Assert.Equal(top, rows[SeasonBrackets.HighlightIndex(rows, share, 999, hasTakenPart: true)].TopRank);
+    }
+
     [Fact]
     public void The_marked_bracket_keeps_its_mark_however_often_its_row_is_drawn()
     {

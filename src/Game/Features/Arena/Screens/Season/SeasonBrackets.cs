@@ -17,7 +17,7 @@ public static class SeasonBrackets
     public static SeasonRewardsData? FirstMatch(IEnumerable<SeasonRewardsData>? rows, float percent, int rank) =>
         rows?.FirstOrDefault(row =>
             row.RankType == NumericType.Percent
-                ? percent * 100 <= row.TopRank
+                ? RankShare.IsWithin(percent, row.TopRank)
                 : rank != Global.invalid && rank <= row.TopRank
         );
 
