@@ -166,6 +166,55 @@ public sealed class GuessingTests : IDisposable
         Assert.Equal(byName + slowLane, guessed.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed));
     }
 
+    /// <summary>
+    /// One address, or the fresh /64s of one /48, guesses at a new made-up name each time. Past the allowance of the
+    /// address, or of its network, the guesses add no count of their own names or addresses: the counts that the store
+    /// keeps stay within the allowance, however long the flood goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("one address", Hosts.InProcess)]
+    [InlineData("one address", Hosts.Http)]
+    [InlineData("one network", Hosts.InProcess)]
+    [InlineData("one network", Hosts.Http)]
+    public async Task A_flood_of_made_up_names_keeps_no_count_of_each_past_its_allowance(string from, string transport)
+    {
+        const int Allowance = 5;
+        (world.Settings.SignInFailuresPerHourByAddress, world.Settings.SignInFailuresPerHourByNetwork) = (
+            Allowance,
+            Allowance
+        );
+        await using var hosts = await Hosts.Start(world, transport);
+        var before = Counts();
+
+        var answers = new List<ServiceErrorCode?>();
+        for (var guess = 0; guess < 8 * Allowance; guess++)
+            answers.Add(
+                (
+                    await hosts.Send(
+                        guess,
+                        new LoginWithPlayFabCall { Username = $"made up {guess}", Password = "guess" },
+                        from: from == "one address" ? "203.0.113.50" : $"2001:db8:77:{guess + 1:x}::1"
+                    )
+                )
+                    .Error
+                    ?.Code
+            );
+        // A world that one host serves writes its counts as it closes.
+        world.Service.Dispose();
+
+        Assert.Equal(Allowance, answers.Count(code => code == ServiceErrorCode.NotAllowed));
+        Assert.Equal(7 * Allowance, answers.Count(code => code == ServiceErrorCode.TooManyRequests));
+        // Each guess within the allowance keeps at most a count of its name and address, of its address, of its name
+        // and of its network.
+        Assert.InRange(Counts() - before, 1, 4 * Allowance);
+
+        long Counts()
+        {
+            using var store = world.Connect();
+            return store.QuerySingle<long>("SELECT COUNT(*) FROM rate_counts WHERE name LIKE 'sign-in-failures%'");
+        }
+    }
+
     [PostgresFact]
     public async Task A_shared_world_forgets_the_counts_that_no_window_reaches_any_more()
     {

@@ -42,14 +42,19 @@ sealed class PasswordGuess
             FromAddress(name, context),
             player == null ? null : ByPlayer(name, player)
         );
-        guess.Take(limits.SignInFailures, guess.pair);
-        if (context.Address is { } address)
-            guess.Take(limits.SignInFailuresByAddress, address);
+        // A name and address that spent their guesses are turned away by that count alone, as this host saw it.
+        if (limits.SignInFailures.IsSeenSpent(guess.pair, context.Now))
+            guess.Take(limits.SignInFailures, guess.pair);
         guess.isKnown =
             limits.KnownSignIns.WasSeen(guess.pair, context.Now)
             || guess.devicePair is { } device && limits.KnownSignIns.WasSeen(device, context.Now);
+        // The widest counts come first: a flood that spent them adds no count for each made-up name, or each address
+        // of its network, that it sends. A guess that a narrower count turns away gives the wider ones back.
         if (!guess.isKnown && context.Network is { } network)
             guess.Take(limits.SignInFailuresByNetwork, network);
+        if (context.Address is { } address)
+            guess.TakeWithin(limits.SignInFailuresByAddress, address);
+        guess.TakeWithin(limits.SignInFailures, guess.pair);
         if (!guess.isKnown)
             guess.TakeOfName(name);
         return guess;
@@ -133,6 +138,20 @@ sealed class PasswordGuess
         // Even the right password waits, or a guesser would learn when they had it.
         if (limit.Take(context, key) is { } retry)
             throw Limits.TooOften("Wrong passwords were given", context.Now, retry);
+        taken.Add((limit, key));
+    }
+
+    /// <summary>
+    /// Takes one of a count narrower than those taken so far. A guess that it turns away was stopped for its own name or
+    /// address, and spends nothing of the wider counts, which others behind the same address share.
+    /// </summary>
+    void TakeWithin(RateLimit limit, string key)
+    {
+        if (limit.Take(context, key) is { } retry)
+        {
+            GiveBack();
+            throw Limits.TooOften("Wrong passwords were given", context.Now, retry);
+        }
         taken.Add((limit, key));
     }
 }

@@ -151,6 +151,18 @@ sealed class RateLimit(
         }
     }
 
+    /// <summary>
+    /// Whether this host saw the key refused in a shared world, and it still is, known without a trip to the store; a
+    /// host that counts in memory asks nothing, and false is its answer.
+    /// </summary>
+    public bool IsSeenSpent(string key, DateTime now)
+    {
+        if (shared == null || allowed() == 0)
+            return false;
+        lock (spentUntil)
+            return spentUntil.TryGetValue(key, out var until) && until > now;
+    }
+
     /// <summary>Whether the key was counted in this window or the one before, without counting anything.</summary>
     public bool WasSeen(string key, DateTime now)
     {
