@@ -7,8 +7,8 @@ namespace ThreeFronts.Service;
 /// looked over before they are used: a damaged one is left exactly as it is and every request is answered with
 /// <see cref="ServiceErrorCode.StoreDamaged"/>, naming it. The next request looks again, so that a backup put in its
 /// place is taken up; only a <see cref="StartOwnWorldAfreshCall"/> puts the damaged file aside, under a name of its
-/// own: a damaged store for a new world, damaged overrides for the world's own rules. A folder in place of either is
-/// damage too; an empty store is kept in the same way, but answered with <see cref="ServiceErrorCode.StoreEmpty"/>. A store that may not be written, or finds no room, is answered with <see cref="ServiceErrorCode.StoreReadOnly"/>
+/// own: a damaged store for a new world, damaged overrides for the world's own rules. A folder in place of either, or of
+/// the store's log or index, is damage too; an empty store is kept in the same way, but answered with <see cref="ServiceErrorCode.StoreEmpty"/>. A store that may not be written, or finds no room, is answered with <see cref="ServiceErrorCode.StoreReadOnly"/>
 /// or <see cref="ServiceErrorCode.StoreFull"/>, naming it, and opened anew on the next request, once the player has
 /// mended the cause.
 /// </summary>
@@ -165,7 +165,8 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         Close();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
         // The store's log and its index go with it: what was last written may lie in them. Damaged overrides go alone,
-        // and the world goes on under its own rules.
+        // and the world goes on under its own rules; so does a folder in place of the log or the index, which held
+        // nothing of the world, and the store goes on without it.
         string[] suffixes = damaged == StorePath ? ["", "-wal", "-shm"] : [""];
         try
         {
@@ -192,7 +193,16 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     /// Whether the fault lies with this machine's disk or the store's place on it, which the player can mend, rather
     /// than with the store's contents or the service.
     /// </summary>
-    bool IsLocal(Exception fault) => Directory.Exists(StorePath) || IsFull(fault) || IsReadOnly(fault);
+    bool IsLocal(Exception fault) => FolderInStorePlace() != null || IsFull(fault) || IsReadOnly(fault);
+
+    /// <summary>
+    /// A folder that stands where the store, its log or its index belongs, which SQLite cannot open and the player
+    /// cannot mend by letting the game write: only moving it away does.
+    /// </summary>
+    string? FolderInStorePlace() => StoreFiles.FirstOrDefault(Directory.Exists);
+
+    /// <summary>The store and the files that SQLite keeps beside it, which it must all be able to open.</summary>
+    string[] StoreFiles => [StorePath, .. SqliteDatabase.SideFiles(StorePath)];
 
     internal static bool IsFull(Exception fault) =>
         fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR }
@@ -205,8 +215,10 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     /// <summary>The reply to damage, or to a fault of the disk, that the request ran into.</summary>
     string Refused(Exception fault)
     {
-        // A folder in the store's place is damage that only setting it aside mends.
-        if (fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite) || Directory.Exists(StorePath))
+        // A folder in the place of the store or of a file beside it is damage that only setting it aside mends.
+        if (FolderInStorePlace() is { } folderInPlace)
+            return Damaged(folderInPlace, fault);
+        if (fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite))
             return Damaged(StorePath, fault);
         isUnusable = true;
         Faulted?.Invoke("Open", fault);

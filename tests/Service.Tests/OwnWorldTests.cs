@@ -76,9 +76,14 @@ public sealed class OwnWorldTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(kept));
     }
 
-    /// <summary>A folder is no empty store and no absent rules: a new world, or the shipped clock, would take the player's place.</summary>
+    /// <summary>
+    /// A folder is no empty store and no absent rules: a new world, or the shipped clock, would take the player's place.
+    /// In place of the store's log or its index it holds nothing of the world, which stays when the folder goes aside.
+    /// </summary>
     [Theory]
     [InlineData(GameService.StoreFileName)]
+    [InlineData(GameService.StoreFileName + "-wal")]
+    [InlineData(GameService.StoreFileName + "-shm")]
     [InlineData(ServiceSettings.OverridesFileName)]
     public void A_folder_in_place_of_a_world_file_is_named_and_kept_until_the_player_starts_afresh(string file)
     {

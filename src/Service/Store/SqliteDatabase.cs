@@ -217,6 +217,9 @@ sealed class SqliteDatabase : Database
     public static bool IsDamage(SqliteException fault) =>
         fault.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
 
+    /// <summary>The log and the index that SQLite keeps beside the store, which it must be able to write as well.</summary>
+    public static string[] SideFiles(string path) => [path + "-wal", path + "-shm"];
+
     /// <summary>
     /// Writes the header of a new store beside its place and moves it in, so that an empty file in its place is never
     /// a world that was just made: it is one that lost everything.

@@ -21,12 +21,15 @@ static class DamageDrill
 
     /// <summary>A kind of stored file, and whether the player's progress is in it, so that damage must never pass unsaid.</summary>
     /// <param name="IsIdentity">It names the player's account: damage to it must be said, and only its loss may lead to a new one.</param>
+    /// <param name="Place">A file that may well be absent, such as the store's log once the game has closed it, in
+    /// whose place the damage is done all the same.</param>
     sealed record Kind(
         string Name,
         Func<string, bool> Holds,
         bool IsProgress = false,
         bool IsIdentity = false,
-        bool IsDatabase = false
+        bool IsDatabase = false,
+        string? Place = null
     );
 
     sealed record Case(string Mode, Kind Kind, string Damage);
@@ -52,6 +55,18 @@ static class DamageDrill
                 path.StartsWith("game.", StringComparison.Ordinal) && path.EndsWith(".log", StringComparison.Ordinal)
         ),
         new("analytics", path => path == "analytics.jsonl"),
+    ];
+
+    /// <summary>The store's log and its index, which SQLite removes as it closes the store: only a folder takes their place.</summary>
+    static readonly Kind[] StoreSideFiles =
+    [
+        .. new[] { ("store's log", "-wal"), ("store's index", "-shm") }.Select(side => new Kind(
+            side.Item1,
+            path => path == Service.GameService.StoreFileName + side.Item2,
+            IsProgress: true,
+            IsDatabase: true,
+            Place: Service.GameService.StoreFileName + side.Item2
+        )),
     ];
 
     /// <summary>A folder may take a file's place when the player's tools or a copy go wrong.</summary>
@@ -96,6 +111,7 @@ static class DamageDrill
                 select new Case(mode, kind, damage),
                 // An empty store is no new world: the player's progress was in it.
                 new("own world", Kinds[1], "empty"),
+                .. StoreSideFiles.Select(kind => new Case("own world", kind, "folder")),
             ];
             System.Threading.Tasks.Parallel.ForEach(
                 cases.Select((each, index) => (each, index)),
@@ -156,6 +172,8 @@ static class DamageDrill
     {
         var name = $"{each.Mode}, {each.Damage} the {each.Kind.Name}";
         var damaged = Files(folder).Where(each.Kind.Holds).ToList();
+        if (damaged.Count == 0 && each.Kind.Place is { } place)
+            damaged.Add(place);
         foreach (var file in damaged)
             Damage(Path.Combine(folder, file), each.Damage, random);
         var before = Fingerprints(folder, damaged);
@@ -195,6 +213,9 @@ static class DamageDrill
             // A store that lost everything is no world that forgot the player: the store itself is what to name.
             if (each.Kind.IsDatabase && each.Damage is "empty" or "folder" && !namesStore)
                 faults.Add($"{name}: the game did not name the store\n{revived.Output}");
+            // Letting the game write mends nothing there: the folder itself is named, and offered to be set aside.
+            if (each.Kind.Place is { } folderPlace && !OffersToSetAside(revived, folderPlace))
+                faults.Add($"{name}: the game did not offer to set the folder aside\n{revived.Output}");
             var changed = damaged
                 .Where(file =>
                     (!each.Kind.IsDatabase || namesStore)
@@ -371,6 +392,14 @@ static class DamageDrill
             faults.Add($"{name}: the store changed");
         return faults;
     }
+
+    /// <summary>Whether the game named the file, and offered to set what stands in its place aside.</summary>
+    static bool OffersToSetAside(DrillProcess game, string file) =>
+        game.Lines.Exists(line =>
+            line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
+            && line.Contains(file, StringComparison.Ordinal)
+            && line.Contains(Terms.Get("key_damaged_afresh"), StringComparison.Ordinal)
+        );
 
     /// <summary>
     /// The store's log is cut while it holds commits that the store's file does not, as in a copy that a backup takes
