@@ -204,6 +204,31 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     /// <summary>The store and the files that SQLite keeps beside it, which it must all be able to open.</summary>
     string[] StoreFiles => [StorePath, .. SqliteDatabase.SideFiles(StorePath)];
 
+    /// <summary>
+    /// The store, or the file beside it that this process may not write although the store itself may be written:
+    /// the one that the player has to let the game write.
+    /// </summary>
+    string UnwritableFile() => StoreFiles.FirstOrDefault(path => File.Exists(path) && !MayWrite(path)) ?? StorePath;
+
+    static bool MayWrite(string path)
+    {
+        try
+        {
+            // Opened, and let go of, without a byte written.
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            // Held by someone else for a moment, which is no lack of the right to write.
+            return true;
+        }
+    }
+
     internal static bool IsFull(Exception fault) =>
         fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR }
         || fault is IOException io && Engine.DiskFull.Is(io);
@@ -222,10 +247,9 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             return Damaged(StorePath, fault);
         isUnusable = true;
         Faulted?.Invoke("Open", fault);
-        return GameService.ErrorReply(
-            IsFull(fault) ? ServiceErrorCode.StoreFull : ServiceErrorCode.StoreReadOnly,
-            StorePath
-        );
+        return IsFull(fault)
+            ? GameService.ErrorReply(ServiceErrorCode.StoreFull, StorePath)
+            : GameService.ErrorReply(ServiceErrorCode.StoreReadOnly, UnwritableFile());
     }
 
     /// <summary>The reply names the file, for the player; what is wrong with it goes to the log.</summary>

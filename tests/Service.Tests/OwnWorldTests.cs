@@ -6,6 +6,9 @@ public sealed class OwnWorldTests : IDisposable
 {
     const string Device = "0123456789abcdef0123456789abcdef";
 
+    /// <summary>The size of the index that a read-only try leaves.</summary>
+    const int LeftBehindBytes = 32 << 10;
+
     readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
 
     string StorePath => Path.Combine(folder, GameService.StoreFileName);
@@ -105,6 +108,27 @@ public sealed class OwnWorldTests : IDisposable
         Assert.Equal(file == GameService.StoreFileName, account != Login(world).Result?.PlayFabId);
         string kept = Assert.Single(Directory.GetDirectories(folder, file + OwnWorld.DamagedMark + "*"));
         Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+    }
+
+    /// <summary>
+    /// A try at a store that may not be written leaves its log and index behind with the store's mode of then: once the
+    /// player lets the store be written, as they are asked, the files beside it may be written too.
+    /// </summary>
+    [Theory]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    public void Files_that_a_read_only_store_left_beside_it_are_writable_once_it_is(string suffix)
+    {
+        string account = SignInOnce();
+        string left = StorePath + suffix;
+        // SQLite mends the mode of an empty one itself, as if it had just made it.
+        File.WriteAllBytes(left, new byte[LeftBehindBytes]);
+        File.SetUnixFileMode(left, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        using var world = Open();
+
+        Assert.Equal(account, Login(world).Result?.PlayFabId);
+        Assert.Equal(File.GetUnixFileMode(StorePath), File.GetUnixFileMode(left));
     }
 
     [Fact]

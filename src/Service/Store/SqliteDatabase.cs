@@ -52,7 +52,10 @@ sealed class SqliteDatabase : Database
         // Whatever lies at the path is looked at before a byte of it is written: another program's database is
         // not ours to change, nor is a store of a version that knows more than this one.
         if (File.Exists(path))
+        {
+            FollowStoreMode(path);
             Recognise(path, check);
+        }
         else if (!Directory.Exists(path))
             Create(path);
         // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
@@ -216,6 +219,31 @@ sealed class SqliteDatabase : Database
     /// <summary>Whether SQLite found the file damaged, or no database at all.</summary>
     public static bool IsDamage(SqliteException fault) =>
         fault.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
+
+    /// <summary>
+    /// SQLite makes the store's log and index with the store's own mode, and keeps them as they are when it finds them:
+    /// a try at a store that could not be written leaves them unwritable, and the store, once it may be written, would
+    /// still be refused for them. They take the mode that SQLite would give them now. One of another user's stays as
+    /// it is, and the store's refusal names it.
+    /// </summary>
+    static void FollowStoreMode(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var mode = File.GetUnixFileMode(path);
+        if (!mode.HasFlag(UnixFileMode.UserWrite))
+            return;
+        foreach (var beside in SideFiles(path))
+            if (File.Exists(beside) && !File.GetUnixFileMode(beside).HasFlag(UnixFileMode.UserWrite))
+                try
+                {
+                    File.SetUnixFileMode(beside, mode);
+                }
+                catch (Exception fault) when (fault is UnauthorizedAccessException or IOException)
+                {
+                    // Opening the store runs into it, and says which file it is.
+                }
+    }
 
     /// <summary>The log and the index that SQLite keeps beside the store, which it must be able to write as well.</summary>
     public static string[] SideFiles(string path) => [path + "-wal", path + "-shm"];

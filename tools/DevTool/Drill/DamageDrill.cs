@@ -134,14 +134,15 @@ static class DamageDrill
                 row.Count(Unwritable(mode, folder, Path.Combine(scratch.FullName, $"locked-{mode}")));
                 row.Count(FolderForLock(mode, folder, Path.Combine(scratch.FullName, $"lock-{mode}")));
             }
-            var (world, _) = prepared["own world"];
-            row.Count(ReadOnlyStore(world, Path.Combine(scratch.FullName, "read-only-store")));
+            var (world, played) = prepared["own world"];
+            row.Count(ReadOnlyStore(world, played, Path.Combine(scratch.FullName, "read-only-store")));
+            row.Count(ForeignIndex(world, Path.Combine(scratch.FullName, "foreign-index")));
             row.Count(
                 CutLog(world, Path.Combine(scratch.FullName, "played"), Path.Combine(scratch.FullName, "cut-log"))
             );
             row.Note =
                 $"{cases.Count} kinds of damage, a folder in the lock's place, a full, a filling and an unwritable folder, "
-                + $"in {Modes.Count} modes, a read-only store and a cut log";
+                + $"in {Modes.Count} modes, a read-only store made writable again, an index of another user's and a cut log";
         }
         catch (ToolException fault)
         {
@@ -351,47 +352,70 @@ static class DamageDrill
 
     /// <summary>
     /// The world's store may be read but not written, as after a copy from a read-only disk: the game must say so,
-    /// name it and leave it as it is. Who runs the drill may write anywhere, so the game runs as nobody.
+    /// name it and leave it as it is. Once the player lets it be written, as they are asked, the game must take it up
+    /// with the save it holds, whatever its first try left beside it. Who runs the drill may write anywhere, so the game
+    /// runs as nobody.
     /// </summary>
-    static List<string> ReadOnlyStore(string folder, string copy)
+    static List<string> ReadOnlyStore(string folder, SaveCounters counters, string copy)
     {
-        CopyFolder(folder, copy);
-        var home = Directory.CreateDirectory(copy + "-home").FullName;
-        using (var owning = Process.Start("chown", ["-R", $"{Nobody}:{Nobody}", copy, home]))
-            owning.WaitForExit();
-        // Nobody must be let through the drill's own folder to reach the copy.
-        File.SetUnixFileMode(Path.GetDirectoryName(copy)!, DirectoryMode | UnixFileMode.UserWrite);
+        const string name = "own world, a read-only store";
+        var home = CopyForNobody(folder, copy);
         var store = Path.Combine(copy, Service.GameService.StoreFileName);
         File.SetUnixFileMode(store, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var before = Fingerprint(store);
-        var tool = typeof(DamageDrill).Assembly.Location;
-        var start = new ProcessStartInfo(
-            "setpriv",
-            [
-                $"--reuid={Nobody}",
-                $"--regid={Nobody}",
-                "--clear-groups",
-                "dotnet",
-                tool,
-                .. DrillProcess.RoleArguments("damaged", copy, Seed),
-            ]
-        );
-        start.Environment["HOME"] = start.Environment["DOTNET_CLI_HOME"] = home;
-        using var game = DrillProcess.Of(start);
-        const string name = "own world, a read-only store";
+        using var game = AsNobody(home, DrillProcess.RoleArguments("damaged", copy, Seed));
         if (!game.WaitForExit(Patience))
             return [$"{name}: the game hung\n{game.Output}"];
-        var said = game.Lines.Exists(line =>
-            line.StartsWith(DrillRoles.Said, StringComparison.Ordinal)
-            && line.Contains(Service.GameService.StoreFileName, StringComparison.Ordinal)
-        );
         List<string> faults = [];
-        if (game.ExitCode != 0 || !said || game.Lines.Contains(DrillRoles.BlamedLine))
+        if (
+            game.ExitCode != 0
+            || !Names(game, Service.GameService.StoreFileName)
+            || game.Lines.Contains(DrillRoles.BlamedLine)
+        )
             faults.Add($"{name}: the game did not say what is wrong with which file\n{game.Output}");
         if (Fingerprint(store) != before)
             faults.Add($"{name}: the store changed");
-        return faults;
+        if (faults.Count > 0)
+            return faults;
+
+        File.SetUnixFileMode(
+            store,
+            UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead
+        );
+        using var mended = AsNobody(
+            home,
+            DrillProcess.RoleArguments("revive", copy, Seed, "--expect", counters.ToString())
+        );
+        if (!mended.WaitForExit(Patience))
+            return [$"{name}: the game hung once the store could be written\n{mended.Output}"];
+        return
+            mended.ExitCode != 0
+            || mended.Lines.Exists(line => line.StartsWith(DrillRoles.Said, StringComparison.Ordinal))
+            ? [$"{name}: the game did not take the store up once it could be written\n{mended.Output}"]
+            : [];
     }
+
+    /// <summary>
+    /// The store may be written, but the index beside it, left by another user's game, may not: the game must name the
+    /// index, which the player has to let it write, and not the store, which they may already write.
+    /// </summary>
+    static List<string> ForeignIndex(string folder, string copy)
+    {
+        const string name = "own world, an index of another user's";
+        var home = CopyForNobody(folder, copy);
+        var index = Path.Combine(copy, Service.GameService.StoreFileName + "-shm");
+        File.WriteAllBytes(index, new byte[IndexBytes]);
+        File.SetUnixFileMode(index, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        using var game = AsNobody(home, DrillProcess.RoleArguments("damaged", copy, Seed));
+        if (!game.WaitForExit(Patience))
+            return [$"{name}: the game hung\n{game.Output}"];
+        return game.ExitCode != 0 || !Names(game, Path.GetFileName(index)) || game.Lines.Contains(DrillRoles.BlamedLine)
+            ? [$"{name}: the game did not name the index\n{game.Output}"]
+            : [];
+    }
+
+    /// <summary>The size of the index that SQLite makes for a store of a few pages.</summary>
+    const int IndexBytes = 32 << 10;
 
     /// <summary>Whether the game named the file, and offered to set what stands in its place aside.</summary>
     static bool OffersToSetAside(DrillProcess game, string file) =>
@@ -400,6 +424,43 @@ static class DamageDrill
             && line.Contains(file, StringComparison.Ordinal)
             && line.Contains(Terms.Get("key_damaged_afresh"), StringComparison.Ordinal)
         );
+
+    /// <summary>Whether the game said what is wrong, naming that file.</summary>
+    static bool Names(DrillProcess game, string file) =>
+        game.Lines.Exists(line =>
+            line.StartsWith(DrillRoles.Said, StringComparison.Ordinal) && line.Contains(file, StringComparison.Ordinal)
+        );
+
+    /// <summary>Copies the folder for nobody, who owns the copy and a home of its own.</summary>
+    /// <returns>That home.</returns>
+    static string CopyForNobody(string folder, string copy)
+    {
+        CopyFolder(folder, copy);
+        var home = Directory.CreateDirectory(copy + "-home").FullName;
+        using (var owning = Process.Start("chown", ["-R", $"{Nobody}:{Nobody}", copy, home]))
+            owning.WaitForExit();
+        // Nobody must be let through the drill's own folder to reach the copy.
+        File.SetUnixFileMode(Path.GetDirectoryName(copy)!, DirectoryMode | UnixFileMode.UserWrite);
+        return home;
+    }
+
+    /// <summary>Runs this tool as nobody, with a home of its own.</summary>
+    static DrillProcess AsNobody(string home, string[] arguments)
+    {
+        var start = new ProcessStartInfo(
+            "setpriv",
+            [
+                $"--reuid={Nobody}",
+                $"--regid={Nobody}",
+                "--clear-groups",
+                "dotnet",
+                typeof(DamageDrill).Assembly.Location,
+                .. arguments,
+            ]
+        );
+        start.Environment["HOME"] = start.Environment["DOTNET_CLI_HOME"] = home;
+        return DrillProcess.Of(start);
+    }
 
     /// <summary>
     /// The store's log is cut while it holds commits that the store's file does not, as in a copy that a backup takes
