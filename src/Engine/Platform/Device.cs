@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -29,10 +30,22 @@ public static class Device
 
     static readonly CultureInfo SystemCulture = CultureInfo.InstalledUICulture;
 
+    /// <summary>
+    /// The secrets read in this run, by the path of their file. The installation stays the one it was while the game
+    /// runs, whatever happens to the file meanwhile: one deleted, with its folder or alone, would otherwise be written
+    /// anew, and this computer would sign in as another.
+    /// </summary>
+    static readonly ConcurrentDictionary<string, byte[]> Held = new();
+
+    // A new loop is a new start of the game, which reads the files again.
+    static Device() => FrameSystems.Add(FramePhase.Reset, ReadAgain);
+
     /// <summary>The window puts the system's clipboard here.</summary>
     public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
-    /// <summary>Random and stable across runs. It signs the player in, so it is never shown or logged.</summary>
+    /// <summary>
+    /// Random and stable across runs, and read once in each. It signs the player in, so it is never shown or logged.
+    /// </summary>
     /// <exception cref="DeviceFileDamagedException">Its file is damaged, and has been left as it is.</exception>
     public static string UniqueId => Convert.ToHexStringLower(Secret(IdFileName));
 
@@ -70,6 +83,9 @@ public static class Device
             _ => SystemLanguage.English,
         };
 
+    /// <summary>Reads the secrets' files anew when next asked, as after the player put a backup in their place.</summary>
+    public static void ReadAgain() => Held.Clear();
+
     /// <summary>Puts the damaged file of a secret aside, under a name of its own, so that a new secret is made.</summary>
     public static void SetAside(DeviceFileDamagedException damage) => SetAside(damage.FilePath);
 
@@ -80,6 +96,7 @@ public static class Device
     /// <returns>The name that it has now.</returns>
     public static string SetAside(string path)
     {
+        Held.TryRemove(Path.GetFullPath(path), out _);
         var aside = $"{path}{DamagedMark}{DateTime.Now:yyyyMMdd-HHmmss}";
         if (Directory.Exists(path))
             Directory.Move(path, aside);
@@ -91,7 +108,12 @@ public static class Device
     /// <summary>Secrets lie outside the preferences, which are wiped for a new player.</summary>
     static byte[] Secret(string fileName)
     {
-        var path = Path.Combine(Application.DataFolder, fileName);
+        var path = Path.GetFullPath(Path.Combine(Application.DataFolder, fileName));
+        return Held.TryGetValue(path, out var held) ? held : Held[path] = ReadSecret(path, fileName);
+    }
+
+    static byte[] ReadSecret(string path, string fileName)
+    {
         // A folder in the file's place holds no secret, and a new one cannot be written there: it is damage, which
         // the player may set aside.
         if (Directory.Exists(path))

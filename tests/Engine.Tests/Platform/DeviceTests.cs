@@ -25,6 +25,7 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(Convert.ToHexStringLower(older), Device.UniqueId);
         Assert.True(new FileInfo(IdPath).Length > older.Length);
         Flip(IdPath, 5);
+        Device.ReadAgain();
         Assert.Throws<DeviceFileDamagedException>(() => Device.UniqueId);
     }
 
@@ -45,6 +46,7 @@ public sealed class DeviceTests : IDisposable
             _ => [.. bytes, 0],
         };
         File.WriteAllBytes(IdPath, damaged);
+        Device.ReadAgain();
 
         var refusal = Assert.Throws<DeviceFileDamagedException>(() => Device.UniqueId);
 
@@ -55,6 +57,25 @@ public sealed class DeviceTests : IDisposable
             damaged,
             File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "device.id" + Device.DamagedMark + "*")))
         );
+    }
+
+    /// <summary>What signs this computer in stays for the run: an id made anew while the game runs would be another computer's.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_id_stays_for_the_run_when_its_file_or_its_folder_is_deleted(bool withFolder)
+    {
+        string id = Device.UniqueId;
+
+        if (withFolder)
+            Directory.Delete(folder, recursive: true);
+        else
+            File.Delete(IdPath);
+
+        Assert.Equal(id, Device.UniqueId);
+        Assert.False(File.Exists(IdPath));
+        Device.ReadAgain();
+        Assert.NotEqual(id, Device.UniqueId);
     }
 
     [Fact]

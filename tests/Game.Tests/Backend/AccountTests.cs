@@ -66,6 +66,24 @@ public sealed class AccountTests
         Assert.False(requests.OnlineStatusProcessor.IsStarted);
     }
 
+    /// <summary>The file of the device's id deleted while the game runs leaves this computer the one that signed in.</summary>
+    [Fact]
+    public void A_device_id_deleted_while_playing_is_no_second_device()
+    {
+        using var game = new OnlineGame();
+        game.SignIn();
+        var requests = ZDRRequestManager.Instance;
+        game.Host.Await(requests.CallAsync(requests.GetRequest<UpdateOnlineStateRequest>()));
+        requests.StartOnlineStatusProcessor();
+
+        File.Delete(Path.Combine(Application.DataFolder, Device.IdFileName));
+        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "save");
+        game.Host.Run(61);
+
+        Assert.True(requests.OnlineStatusProcessor!.IsStarted);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
     [Fact]
     public void A_resend_carries_the_newest_value()
     {

@@ -137,7 +137,12 @@ public sealed partial class PlayFabManager
             await AccountNotices.OfferRepair(
                 "key_device_id_unknown",
                 Path.Combine(Application.DataFolder, Device.IdFileName),
-                Relogin,
+                () =>
+                {
+                    // The player may have put a backup of the id in its place.
+                    Device.ReadAgain();
+                    Relogin();
+                },
                 StartAfresh
             );
             return;
