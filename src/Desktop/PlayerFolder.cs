@@ -10,6 +10,7 @@ public sealed class PlayerFolder : IDisposable
     const long LargestLog = 16 << 20;
 
     readonly FileStream hold;
+    readonly Func<bool> formerPresence = Application.HasDataFolder;
 
     /// <summary>Null when the log cannot be written, which is no reason to keep the player from the game.</summary>
     readonly StreamWriter? log;
@@ -23,6 +24,9 @@ public sealed class PlayerFolder : IDisposable
         Application.DataFolder = Path.GetFullPath(path);
         var lockAside = SetAsideFolderInLockPlace(path);
         hold = TakeLock(path);
+        // The lock is open for as long as the game runs, so the folder is where it was while the lock is.
+        var lockPath = Path.Combine(Application.DataFolder, LockFile);
+        Application.HasDataFolder = () => File.Exists(lockPath);
 
         var logPath = Path.Combine(path, LogFile);
         string? unwritten = null;
@@ -71,6 +75,7 @@ public sealed class PlayerFolder : IDisposable
             log?.Dispose();
         }
         hold.Dispose();
+        Application.HasDataFolder = formerPresence;
     }
 
     // The system lets go of the lock when the process ends in any way, so a stale file never keeps a player out.

@@ -59,6 +59,12 @@ public static class Application
 
     static bool isFarewellCut;
 
+    /// <summary>
+    /// Whether the data folder is still the one that the game began with, and where it began with it. Set by the host,
+    /// which knows it by what it holds open there: a folder that something made anew in its place holds none of it.
+    /// </summary>
+    public static Func<bool> HasDataFolder { get; set; } = () => Directory.Exists(DataFolder);
+
     /// <summary>Set by the host. It is only ever given absolute http and https addresses.</summary>
     public static Action<Uri>? Browser { get; set; }
 

@@ -312,6 +312,53 @@ public class SaveCycleTests
         Assert.Equal(504, SaveFile.Read(FileName).Load<int>("Money"));
     }
 
+    /// <summary>
+    /// The data folder deleted or moved while the game runs is told as such, and not as another device signing in:
+    /// trying again while it is gone asks again, and once it is back the game plays on.
+    /// </summary>
+    [Theory, MemberData(nameof(BothModes))]
+    public void A_data_folder_gone_while_playing_is_told_as_such_and_play_goes_on_once_it_is_back(bool online)
+    {
+        using var game = new RunningGame(online);
+        string folder = Application.DataFolder;
+        string aside = folder + "-moved";
+        // As the game's executable knows its folder, by the lock that it holds there.
+        string held = Path.Combine(folder, "game.lock");
+        File.WriteAllBytes(held, []);
+        var hasFolder = Application.HasDataFolder;
+        Application.HasDataFolder = () => File.Exists(held);
+        try
+        {
+            Directory.Move(folder, aside);
+            // Past the next look of the guard against a second device.
+            game.Host.Run(65);
+
+            string gone = TermHelper.GetText("key_data_folder_gone", folder);
+            Assert.Equal(
+                [gone],
+                RunningGame.TextsInView.Where(text => text.Contains(folder, StringComparison.Ordinal))
+            );
+            Assert.DoesNotContain(TermHelper.GetText("key_other_device_login"), RunningGame.TextsInView);
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            Assert.Contains(gone, RunningGame.TextsInView);
+
+            // Whatever the game wrote meanwhile made a folder of that name anew, which holds nothing of the player's.
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+            Directory.Move(aside, folder);
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            game.Host.Run(5);
+            Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+            game.Host.TakeErrors();
+        }
+        finally
+        {
+            Application.HasDataFolder = hasFolder;
+            if (Directory.Exists(aside) && !Directory.Exists(folder))
+                Directory.Move(aside, folder);
+        }
+    }
+
     [Fact]
     public void A_call_that_joins_a_pending_pass_still_reaches_storage()
     {

@@ -22,6 +22,9 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     /// </summary>
     bool isSavedAgainOwed;
 
+    /// <summary>How often the game looks whether its data folder is still in its place.</summary>
+    const float FolderLookSeconds = 2;
+
     /// <summary>Some last write failed: the player has been told, or is about to be.</summary>
     bool IsFailing => isSaveFailing || areRoundsFailing;
 
@@ -29,6 +32,44 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     {
         Messenger.AddListener<LocalSaveWritten>(Hear);
         Messenger.AddListener<BattleRoundsPutAway>(Hear);
+        WatchDataFolder().Forget();
+    }
+
+    /// <summary>
+    /// A data folder deleted or moved while the game runs takes what it held with it, the world kept on this computer
+    /// among it, and nothing more is saved there: the player hears of it at once, and not as some other fault that
+    /// follows from it.
+    /// </summary>
+    static async Task WatchDataFolder()
+    {
+        while (true)
+        {
+            await Wait.RealSeconds(FolderLookSeconds);
+            if (!Application.HasDataFolder())
+                await TellFolderGone();
+        }
+    }
+
+    /// <summary>Asks until the folder is back where it was, or the player quits.</summary>
+    static async Task TellFolderGone()
+    {
+        var folder = Application.DataFolder;
+        Log.Warning($"[Folder] The data folder is gone from '{folder}'");
+        for (var retry = true; retry && !Application.HasDataFolder(); )
+        {
+            retry = false;
+            await MsgDialog.AskUntilAnswered(
+                new(DialogType.Choose, TermHelper.GetText("key_data_folder_gone", folder))
+                {
+                    Asks = DialogQuestion.Mend,
+                    OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
+                    CancelText = TermHelper.GetText("key_quit_game"),
+                    OnOk = () => retry = true,
+                    OnCancel = Application.Quit,
+                    HasCloseButton = false,
+                }
+            );
+        }
     }
 
     void Hear(LocalSaveWritten written)
