@@ -162,6 +162,51 @@ public sealed class SettlementTests
         RunUntil(game, () => Scenes.ActiveName == ScenesManager.UIScene);
     }
 
+    /// <summary>
+    /// A disk that refuses the local save, of which the player has heard already, keeps them on the results: Continue
+    /// says why, and they go on by themselves as soon as the save is stored.
+    /// </summary>
+    [Fact]
+    public void Results_whose_save_the_disk_refuses_say_why_they_stay_and_go_on_once_it_is_stored()
+    {
+        using var game = new RunningGame();
+        string save = SaveFile.FullPath("PlayerData.es3");
+        // The draft beside the save is where a full disk first refuses a write.
+        Directory.CreateDirectory(save + ".tmp");
+        PlayerData.Save(true).Forget();
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.TapOk();
+        game.Host.TakeErrors();
+        Enter(game, Mission);
+        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+        game.Host.Run(8);
+        // The card of what the win brought is read first.
+        for (int card = 0; card < 5 && UIManager.IsOpened(UIPanelName.RewardMsgPanel); card++)
+            UI.EnterKeyTests.PressEnter(game);
+        string told = TermHelper.GetText("key_results_wait_for_save");
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            game.Tap(UIManager.Find(UIPanelName.SettlementPanel, "BtnConfirm")!);
+            RunUntil(game, () => UIManager.IsOpened(UIPanelName.MsgDialog));
+            Assert.Contains(RunningGame.TextsInView, text => text.Contains(save) && text.Contains(told));
+            game.TapOk();
+            Assert.True(UIManager.IsOpened(UIPanelName.SettlementPanel));
+            game.Host.TakeErrors();
+        }
+
+        Directory.Delete(save + ".tmp");
+        RunUntil(game, () => Scenes.ActiveName == ScenesManager.UIScene);
+        Assert.True(
+            PlayerData.IsPassedLevel((int)CountryType.type_Axis, (int)game_ChapterState.game_ChapterOne, Mission)
+        );
+        game.Host.TakeErrors();
+        game.Relaunch();
+        Assert.True(
+            PlayerData.IsPassedLevel((int)CountryType.type_Axis, (int)game_ChapterState.game_ChapterOne, Mission)
+        );
+    }
+
     [Fact]
     public void A_lost_battle_is_left_only_by_a_choice()
     {

@@ -28,6 +28,9 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     /// <summary>Some last write failed: the player has been told, or is about to be.</summary>
     bool IsFailing => isSaveFailing || areRoundsFailing;
 
+    /// <summary>The last write of the player's save on this computer, if it failed; null once one is stored.</summary>
+    public LocalSaveWritten? SaveRefusal { get; private set; }
+
     public void Init()
     {
         Messenger.AddListener<LocalSaveWritten>(Hear);
@@ -78,7 +81,7 @@ public sealed class SaveNotices : Singleton<SaveNotices>
         if (written.IsBattle)
             areRoundsFailing = !written.IsStored;
         else
-            isSaveFailing = !written.IsStored;
+            (isSaveFailing, SaveRefusal) = (!written.IsStored, written.IsStored ? null : written);
         if (IsFailing)
             isSavedAgainOwed = false;
         if (IsFailing == wasFailing && !(isSavedAgainOwed && written.IsStored))
@@ -117,6 +120,16 @@ public sealed class SaveNotices : Singleton<SaveNotices>
         {
             Asks = DialogQuestion.NotSaved,
         };
+
+    /// <summary>
+    /// The notice of a save that is not stored, told where the player waits for it to be: that the game goes on by
+    /// itself as soon as it is.
+    /// </summary>
+    public static DialogContent WaitingNotice(LocalSaveWritten refused)
+    {
+        var notice = Notice(refused.Path, refused.IsFull);
+        return notice with { Message = $"{notice.Message}\n{TermHelper.GetText("key_results_wait_for_save")}" };
+    }
 
     static bool IsQuiet() =>
         GameEntry.Procedure.CurrProcedure == null

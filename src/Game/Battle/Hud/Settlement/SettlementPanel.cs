@@ -148,6 +148,11 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
 
     void BackBigMap()
     {
+        if (isWaitingToStore)
+        {
+            TellWhyWaiting();
+            return;
+        }
         if (isLeaving)
             return;
         SetLeaving(true);
@@ -172,14 +177,14 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
         bool isStored = false;
         try
         {
-            isStored = await AutoSave.Instance.StoreResults();
+            isStored = await TryToStore();
         }
         finally
         {
             UIManager.Close(UIPanelName.UploadingPanel);
             SetLeaving(isStored);
         }
-        if (!isStored)
+        if (!isStored && !await WaitUntilStored())
             return;
 
         HexMapManager.Instance.ResetData(true, Global.invalid);
