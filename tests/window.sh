@@ -45,6 +45,30 @@ refuses() {
   [[ $said == *"$1"* ]] || fail "expected '$1', and got: $said"
 }
 
+# Usage: tells WORDS COMMAND... The command must say those words on its error stream, and in a window of its own whose
+# dialog Enter closes; then it must fail.
+tells() {
+  local said="$data/told" other= deadline=$((SECONDS + 60)) code=0
+  "${@:2}" >"$said" 2>&1 &
+  local teller=$!
+  until [[ -n $other ]]; do
+    ((SECONDS < deadline)) || { kill -9 $teller 2>/dev/null || true; fail "no window told that there is '$1': $(cat "$said")"; }
+    other=$(xdotool search --onlyvisible --name '^Three Fronts$' 2>/dev/null | grep -vx "$window" | head -1) || true
+    sleep 0.5
+  done
+  grep -qF "$1" "$said" || { kill -9 $teller 2>/dev/null || true; fail "expected '$1', and got: $(cat "$said")"; }
+  # The dialog takes Enter once it is open, which a loaded machine may take a while to reach.
+  deadline=$((SECONDS + 60))
+  while kill -0 $teller 2>/dev/null; do
+    ((SECONDS < deadline)) || { kill -9 $teller 2>/dev/null || true; fail "Enter did not close the window that told of '$1'"; }
+    xdotool windowactivate --sync "$other" 2>/dev/null || xdotool windowfocus --sync "$other" 2>/dev/null || true
+    xdotool key --window "$other" Return 2>/dev/null || true
+    sleep 1
+  done
+  wait $teller || code=$?
+  ((code != 0)) || fail "the game that told of '$1' ended as if it had played"
+}
+
 window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "no window opened"
 
 click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.1 click 1 sleep 0.7; }
@@ -132,7 +156,7 @@ toggle_full_screen "$sized" "leaving full screen did not bring back $sized"
 sleep 1
 [[ $(geometry) == "$sized" ]] || fail "the window did not stay at $sized after leaving full screen: it is $(geometry)"
 
-refuses "already running" "${launch[@]}" --data "$data"
+tells "already running" "${launch[@]}" --data "$data"
 refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY "${launch[@]}" --data "$data/other"
 
 kill -TERM $game 2>/dev/null || fail "the game ended by itself"
@@ -158,4 +182,4 @@ cmp -s "$data/first.log" "$data/game.previous.log" || fail "the earlier game's l
 kill -TERM $game 2>/dev/null || fail "the second game ended by itself"
 timeout 30 tail --pid=$game -f /dev/null || fail "the second game did not quit"
 echo "The window opened, reached a battle by clicks, resized, went full screen and came back to its size and place," \
-  "quit cleanly and kept its log at the next start${manager:+, under a window manager}."
+  "told a second copy in a window of its own, quit cleanly and kept its log at the next start${manager:+, under a window manager}."

@@ -16,6 +16,9 @@ public sealed class GameSession : IDisposable
 
     readonly GameLoop loop;
 
+    /// <summary>The session tells why the game cannot start, and must write nothing to the data folder.</summary>
+    bool isTellingFault;
+
     /// <summary>Lets a development tool watch or disturb what passes between the game and the service.</summary>
     public Func<IServiceTransport, IServiceTransport> Wiretap { get; init; } = transport => transport;
 
@@ -54,12 +57,24 @@ public sealed class GameSession : IDisposable
         Scenes.Load(FirstScene);
     }
 
+    /// <summary>
+    /// Tells, in place of the first scene, why the game cannot start; the game ends when the player closes it. Nothing
+    /// connects to any service, and nothing is written to the data folder, which another copy may hold.
+    /// </summary>
+    public void TellFault(LaunchFault fault)
+    {
+        isTellingFault = true;
+        LaunchFaultScreen.Shown = fault;
+        Scenes.Load(LaunchFaultScreen.Scene);
+    }
+
     public void RunFrame() => loop.RunFrame();
 
     public void Dispose()
     {
         loop.Dispose();
-        Log.Guard(Preferences.Save);
+        if (!isTellingFault)
+            Log.Guard(Preferences.Save);
         Resources.Missed -= WarnOfAsset;
         Terms.Missed -= WarnOfTerm;
     }

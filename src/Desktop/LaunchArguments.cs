@@ -47,5 +47,8 @@ public sealed class LaunchArguments
     }
 }
 
-/// <summary>A reason why the game cannot start, in words for the player.</summary>
-public sealed class LaunchException(string message) : Exception(message);
+/// <summary>A reason why the game cannot start: in one line for the error stream, and for the player's window.</summary>
+public sealed class LaunchException(string message, LaunchFault fault) : Exception(message)
+{
+    public LaunchFault Fault { get; } = fault;
+}

@@ -61,7 +61,11 @@ public sealed class PlayerFolder : IDisposable
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new LaunchException($"The data folder '{path}' cannot be used: {fault.Message}");
+            // A folder that could not even be made holds no settings to read the player's language from.
+            throw new LaunchException(
+                $"The data folder '{path}' cannot be used: {fault.Message}",
+                new(LaunchFault.FolderUnusable, FullPathOf(path), ReadsSettings: Directory.Exists(path))
+            );
         }
     }
 
@@ -89,7 +93,8 @@ public sealed class PlayerFolder : IDisposable
         catch (IOException) when (File.Exists(path))
         {
             throw new LaunchException(
-                $"{Application.ProductName} is already running on '{folder}'. Close it, or give this copy its own --data folder."
+                $"{Application.ProductName} is already running on '{folder}'. Close it, or give this copy its own --data folder.",
+                new(LaunchFault.RunningTwice, FullPathOf(folder), ReadsSettings: true)
             );
         }
     }
@@ -103,6 +108,19 @@ public sealed class PlayerFolder : IDisposable
     {
         var path = Path.Combine(folder, LockFile);
         return Directory.Exists(path) ? Device.SetAside(path) : null;
+    }
+
+    /// <summary>The folder as the player can find it; a path that has no full form is shown as it was given.</summary>
+    static string FullPathOf(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (ArgumentException)
+        {
+            return path;
+        }
     }
 
     void WriteCrash(object sender, UnhandledExceptionEventArgs crash) =>

@@ -46,7 +46,25 @@ static int Play(LaunchOptions options, Task prepared)
     catch (LaunchException fault)
     {
         Console.Error.WriteLine(fault.Message);
+        TellInWindow(fault.Fault, options, prepared);
         return 1;
+    }
+}
+
+// A player who starts the game from the desktop sees no error stream: the game's own window says it too, until closed.
+static void TellInWindow(LaunchFault fault, LaunchOptions options, Task prepared)
+{
+    using var window = new GameWindow();
+    prepared.Wait();
+    using var session = new GameSession(options, new SystemClock(), new WindowInput(), window.Renderer);
+    using var interrupt = QuitOn(PosixSignal.SIGINT);
+    using var terminate = QuitOn(PosixSignal.SIGTERM);
+    Device.Clipboard = window;
+    session.TellFault(fault);
+    while (!Application.HasQuit)
+    {
+        window.Update();
+        session.RunFrame();
     }
 }
 

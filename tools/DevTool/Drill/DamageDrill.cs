@@ -253,7 +253,7 @@ static class DamageDrill
         List<string> faults = [];
         using (var full = DrillProcess.Of(start))
         {
-            if (!full.WaitForExit(Patience))
+            if (!full.WaitForExitClosingWindow(CannotBeUsed, Patience))
                 faults.Add($"{name}: the game hung\n{full.Output}");
             else if (
                 full.ExitCode != 0
@@ -325,7 +325,7 @@ static class DamageDrill
         start.Environment["HOME"] = start.Environment["DOTNET_CLI_HOME"] = home;
         List<string> faults = [];
         using var game = DrillProcess.Of(start);
-        if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (!game.WaitForExitClosingWindow(CannotBeUsed, TimeSpan.FromSeconds(60)))
             faults.Add($"{mode}, an unwritable folder: the game neither started nor said why");
         else if (game.ExitCode == 0 || !game.Output.Contains(CannotBeUsed, StringComparison.Ordinal))
             faults.Add($"{mode}, an unwritable folder: the game did not say what is wrong\n{game.Output}");

@@ -113,6 +113,27 @@ sealed class DrillProcess : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Waits for the end, as <see cref="WaitForExit"/> does. A game that said why it cannot start waits in its window
+    /// for the player to close it: once it has said those words, it is closed as a desktop session closes it.
+    /// </summary>
+    public bool WaitForExitClosingWindow(string told, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (!process.HasExited && DateTime.UtcNow < end)
+        {
+            if (Lines.Exists(line => line.Contains(told, StringComparison.Ordinal)))
+            {
+                using var signal = Process.Start("kill", ["-TERM", $"{process.Id}"]);
+                signal.WaitForExit();
+                break;
+            }
+            Thread.Sleep(50);
+        }
+        var left = end - DateTime.UtcNow;
+        return WaitForExit(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+    }
+
     /// <summary>Ends it at once, as a power cut or the system's task killer would: nothing of it runs after.</summary>
     public void Kill()
     {

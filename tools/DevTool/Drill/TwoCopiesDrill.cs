@@ -5,6 +5,7 @@ static class TwoCopiesDrill
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
     static readonly TimeSpan SecondPatience = TimeSpan.FromSeconds(30);
+    const string AlreadyRunning = "already running";
 
     public static DrillRow Run()
     {
@@ -44,9 +45,9 @@ static class TwoCopiesDrill
         var previousLog = Path.Combine(folder, "game.previous.log");
         var hadPreviousLog = File.Exists(previousLog);
         using var second = DrillProcess.OfGame(["--data", folder, .. modeArguments]);
-        if (!second.WaitForExit(SecondPatience))
+        if (!second.WaitForExitClosingWindow(AlreadyRunning, SecondPatience))
             faults.Add("the second copy did not leave");
-        else if (second.ExitCode == 0 || !second.Output.Contains("already running", StringComparison.Ordinal))
+        else if (second.ExitCode == 0 || !second.Output.Contains(AlreadyRunning, StringComparison.Ordinal))
             faults.Add($"the second copy did not say that the first is running\n{second.Output}");
         if (first.HasExited)
             faults.Add($"the first copy stopped when the second started\n{first.Output}");

@@ -63,14 +63,31 @@ public sealed class LanguageManager : MonoSingleton<LanguageManager>
 
     public static List<SystemLanguage> GetAllLanguageCode() => [.. Selectable.Select(row => row.Device)];
 
+    /// <summary>The language that the game starts in: the one chosen in the settings, or the system's.</summary>
+    /// <param name="readsSettings">Whether the settings may be read; without them, the build's choice holds.</param>
+    public static GameLanguage StartingLanguage(bool readsSettings = true)
+    {
+        var language = readsSettings
+            ? (GameLanguage)GameSettingsPrefs.GetInt(SettingKey, (int)BuildConfig.Instance.Language)
+            : BuildConfig.Instance.Language;
+        return language == GameLanguage.FollowSystem
+            ? LanguageChange.GetValueOrDefault(Device.Language, GameLanguage.English)
+            : language;
+    }
+
+    /// <summary>The name by which the term tables know a language of the settings.</summary>
+    public static string NameOf(GameLanguage language) =>
+        language switch
+        {
+            GameLanguage.Chinese_Simplified => SimplifiedChinese,
+            GameLanguage.Chinese_Traditional => TraditionalChinese,
+            GameLanguage.FollowSystem => DeviceLanguageName(),
+            _ => language.ToString(),
+        };
+
     public void Init()
     {
-        var language = SelectedLanguage;
-        ChangeLanguageTo(
-            language == GameLanguage.FollowSystem
-                ? LanguageChange.GetValueOrDefault(Device.Language, GameLanguage.English)
-                : language
-        );
+        ChangeLanguageTo(StartingLanguage());
         if (BuildConfig.Instance.Debug)
             GMTools.OnDrawInstruct += RegisterGMHelper;
     }
@@ -79,15 +96,7 @@ public sealed class LanguageManager : MonoSingleton<LanguageManager>
     public void ChangeLanguageTo(GameLanguage language)
     {
         SelectedLanguage = language;
-        ChangeLanguageTo(
-            language switch
-            {
-                GameLanguage.Chinese_Simplified => SimplifiedChinese,
-                GameLanguage.Chinese_Traditional => TraditionalChinese,
-                GameLanguage.FollowSystem => DeviceLanguageName(),
-                _ => language.ToString(),
-            }
-        );
+        ChangeLanguageTo(NameOf(language));
     }
 
     /// <summary>Switches the language for this run only.</summary>
