@@ -68,6 +68,19 @@ public sealed class SharedExhibits : IExhibits
                 () => MsgDialog.Ask(SaveNotices.Notice(InDataFolder("PlayerData.es3"), isFull: true))
             ),
             Menus.Exhibit(
+                "shared/saves-full-on-results",
+                () =>
+                    MsgDialog.Ask(
+                        SaveNotices.WaitingNotice(new(InDataFolder("PlayerData.es3"), IsStored: false, IsFull: true))
+                    )
+            ),
+            Menus.Exhibit(
+                "shared/data-folder-gone",
+                () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/')))
+            ),
+            LaunchFault("shared/launch-running-twice", Core.LaunchFault.RunningTwice),
+            LaunchFault("shared/launch-folder-unusable", Core.LaunchFault.FolderUnusable),
+            Menus.Exhibit(
                 "shared/saves-working",
                 () => ToastPanel.Show(TermHelper.GetText("key_saves_working")),
                 seconds: 0.1f
@@ -88,6 +101,18 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit("shared/reward-pass-experience", () => RewardMsgPanel.ShowExpReward(150)),
             Menus.Exhibit("shared/reward-event-points", () => RewardMsgPanel.ShowActivityPoints(500)),
         ];
+
+    /// <summary>The window of a game that cannot start, which shows nothing of the game but the reason.</summary>
+    static Exhibit LaunchFault(string name, string term) =>
+        new(
+            name,
+            stage =>
+            {
+                LaunchFaultScreen.Shown = new(term, InDataFolder("").TrimEnd('/'), ReadsSettings: true);
+                Scenes.Load(LaunchFaultScreen.Scene);
+                stage.Run(1.5);
+            }
+        );
 
     static RewardItem Currency(int id) => new(NewRewardType.Currency, id, 250);
 

@@ -61,19 +61,20 @@ public sealed class SaveNotices : Singleton<SaveNotices>
         for (var retry = true; retry && !Application.HasDataFolder(); )
         {
             retry = false;
-            await MsgDialog.AskUntilAnswered(
-                new(DialogType.Choose, TermHelper.GetText("key_data_folder_gone", folder))
-                {
-                    Asks = DialogQuestion.Mend,
-                    OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
-                    CancelText = TermHelper.GetText("key_quit_game"),
-                    OnOk = () => retry = true,
-                    OnCancel = Application.Quit,
-                    HasCloseButton = false,
-                }
-            );
+            await MsgDialog.AskUntilAnswered(FolderGoneQuestion(folder) with { OnOk = () => retry = true });
         }
     }
+
+    /// <summary>The question that tells that the data folder at <paramref name="folder"/> is gone.</summary>
+    public static DialogContent FolderGoneQuestion(string folder) =>
+        new(DialogType.Choose, TermHelper.GetText("key_data_folder_gone", folder))
+        {
+            Asks = DialogQuestion.Mend,
+            OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
+            CancelText = TermHelper.GetText("key_quit_game"),
+            OnCancel = Application.Quit,
+            HasCloseButton = false,
+        };
 
     void Hear(LocalSaveWritten written)
     {
