@@ -163,20 +163,26 @@ public sealed class SettlementTests
     }
 
     /// <summary>
-    /// A disk that refuses the local save, of which the player has heard already, keeps them on the results: Continue
-    /// says why, and they go on by themselves as soon as the save is stored.
+    /// A disk that refuses the local save keeps the player on the results, whether they heard of it earlier or not:
+    /// Continue says why, once for each tap and by no second notice, and they go on by themselves as soon as the save
+    /// is stored.
     /// </summary>
-    [Fact]
-    public void Results_whose_save_the_disk_refuses_say_why_they_stay_and_go_on_once_it_is_stored()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Results_whose_save_the_disk_refuses_say_why_they_stay_and_go_on_once_it_is_stored(bool heardBefore)
     {
         using var game = new RunningGame();
         string save = SaveFile.FullPath("PlayerData.es3");
         // The draft beside the save is where a full disk first refuses a write.
         Directory.CreateDirectory(save + ".tmp");
-        PlayerData.Save(true).Forget();
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
-        game.TapOk();
-        game.Host.TakeErrors();
+        if (heardBefore)
+        {
+            PlayerData.Save(true).Forget();
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+            game.TapOk();
+            game.Host.TakeErrors();
+        }
         Enter(game, Mission);
         UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
         game.Host.Run(8);
@@ -191,7 +197,9 @@ public sealed class SettlementTests
             RunUntil(game, () => UIManager.IsOpened(UIPanelName.MsgDialog));
             Assert.Contains(RunningGame.TextsInView, text => text.Contains(save) && text.Contains(told));
             game.TapOk();
+            game.Host.Run(1);
             Assert.True(UIManager.IsOpened(UIPanelName.SettlementPanel));
+            Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "the player was told twice");
             game.Host.TakeErrors();
         }
 

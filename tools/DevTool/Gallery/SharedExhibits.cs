@@ -71,7 +71,9 @@ public sealed class SharedExhibits : IExhibits
                 "shared/saves-full-on-results",
                 () =>
                     MsgDialog.Ask(
-                        SaveNotices.WaitingNotice(new(InDataFolder("PlayerData.es3"), IsStored: false, IsFull: true))
+                        SaveNotices.Instance.WaitingNotice(
+                            new(InDataFolder("PlayerData.es3"), IsStored: false, IsFull: true)
+                        )
                     )
             ),
             Menus.Exhibit(

@@ -22,6 +22,9 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     /// </summary>
     bool isSavedAgainOwed;
 
+    /// <summary>The failure that goes on has been told already, where the player waits for it to pass.</summary>
+    bool isFailureTold;
+
     /// <summary>How often the game looks whether its data folder is still in its place.</summary>
     const float FolderLookSeconds = 2;
 
@@ -85,6 +88,8 @@ public sealed class SaveNotices : Singleton<SaveNotices>
             (isSaveFailing, SaveRefusal) = (!written.IsStored, written.IsStored ? null : written);
         if (IsFailing)
             isSavedAgainOwed = false;
+        if (IsFailing && !wasFailing)
+            isFailureTold = false;
         if (IsFailing == wasFailing && !(isSavedAgainOwed && written.IsStored))
             return;
         isSavedAgainOwed = false;
@@ -110,8 +115,9 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     async Task Tell(LocalSaveWritten failed)
     {
         await Wait.Until(() => !IsFailing || IsQuiet());
-        if (!IsFailing)
+        if (!IsFailing || isFailureTold)
             return;
+        isFailureTold = true;
         await MsgDialog.AskUntilAnswered(Notice(failed.Path, failed.IsFull));
     }
 
@@ -124,10 +130,11 @@ public sealed class SaveNotices : Singleton<SaveNotices>
 
     /// <summary>
     /// The notice of a save that is not stored, told where the player waits for it to be: that the game goes on by
-    /// itself as soon as it is.
+    /// itself as soon as it is. It tells the failure, which is then not told again elsewhere.
     /// </summary>
-    public static DialogContent WaitingNotice(LocalSaveWritten refused)
+    public DialogContent WaitingNotice(LocalSaveWritten refused)
     {
+        isFailureTold = true;
         var notice = Notice(refused.Path, refused.IsFull);
         return notice with { Message = $"{notice.Message}\n{TermHelper.GetText("key_results_wait_for_save")}" };
     }

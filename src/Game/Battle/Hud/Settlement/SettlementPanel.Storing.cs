@@ -66,6 +66,6 @@ public sealed partial class SettlementPanel
         if (isWaitingNoticeShown || SaveNotices.Instance.SaveRefusal is not { } refused)
             return;
         isWaitingNoticeShown = true;
-        MsgDialog.Ask(SaveNotices.WaitingNotice(refused) with { OnGone = () => isWaitingNoticeShown = false });
+        MsgDialog.Ask(SaveNotices.Instance.WaitingNotice(refused) with { OnGone = () => isWaitingNoticeShown = false });
     }
 }
