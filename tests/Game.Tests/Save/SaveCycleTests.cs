@@ -312,12 +312,24 @@ public class SaveCycleTests
         Assert.Equal(504, SaveFile.Read(FileName).Load<int>("Money"));
     }
 
+    public static TheoryData<bool, bool> ModesAndQuits =>
+        new()
+        {
+            { false, false },
+            { true, false },
+            { true, true },
+        };
+
     /// <summary>
     /// The data folder deleted or moved while the game runs is told as such, and not as another device signing in:
-    /// trying again while it is gone asks again, and once it is back the game plays on.
+    /// trying again while it is gone asks again, and once it is back the game plays on. A player who quits instead is
+    /// not asked again while the game closes.
     /// </summary>
-    [Theory, MemberData(nameof(BothModes))]
-    public void A_data_folder_gone_while_playing_is_told_as_such_and_play_goes_on_once_it_is_back(bool online)
+    [Theory, MemberData(nameof(ModesAndQuits))]
+    public void A_data_folder_gone_while_playing_is_told_as_such_and_play_goes_on_once_it_is_back(
+        bool online,
+        bool quits
+    )
     {
         using var game = new RunningGame(online);
         string folder = Application.DataFolder;
@@ -341,6 +353,15 @@ public class SaveCycleTests
             Assert.DoesNotContain(TermHelper.GetText("key_other_device_login"), RunningGame.TextsInView);
             game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
             Assert.Contains(gone, RunningGame.TextsInView);
+            if (quits)
+            {
+                game.TapButton(TermHelper.GetText("key_quit_game"));
+                game.Host.Run(3);
+                Assert.True(Application.IsQuitting);
+                Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "the player was asked again");
+                game.Host.TakeErrors();
+                return;
+            }
 
             // Whatever the game wrote meanwhile made a folder of that name anew, which holds nothing of the player's.
             if (Directory.Exists(folder))

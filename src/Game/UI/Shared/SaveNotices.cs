@@ -48,10 +48,11 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     /// </summary>
     static async Task WatchDataFolder()
     {
-        while (true)
+        // A player who quits at the question is not asked again while the game closes.
+        while (!Application.IsQuitting)
         {
             await Wait.RealSeconds(FolderLookSeconds);
-            if (!Application.HasDataFolder())
+            if (!Application.IsQuitting && !Application.HasDataFolder())
                 await TellFolderGone();
         }
     }
