@@ -133,6 +133,7 @@ static class DamageDrill
                 );
                 row.Count(Unwritable(mode, folder, Path.Combine(scratch.FullName, $"locked-{mode}")));
                 row.Count(FolderForLock(mode, folder, Path.Combine(scratch.FullName, $"lock-{mode}")));
+                row.Count(TakenAway(mode, folder, counters, Path.Combine(scratch.FullName, $"away-{mode}")));
             }
             var (world, played) = prepared["own world"];
             row.Count(ReadOnlyStore(world, played, Path.Combine(scratch.FullName, "read-only-store")));
@@ -142,6 +143,7 @@ static class DamageDrill
             );
             row.Note =
                 $"{cases.Count} kinds of damage, a folder in the lock's place, a full, a filling and an unwritable folder, "
+                + "one taken away while the game runs, "
                 + $"in {Modes.Count} modes, a read-only store made writable again, an index of another user's and a cut log";
         }
         catch (ToolException fault)
@@ -336,6 +338,57 @@ static class DamageDrill
             faults.Add($"{mode}, an unwritable folder: its files changed");
         return faults;
     }
+
+    /// <summary>
+    /// The data folder is moved away while the game runs, as a player deleting it to the wastebasket does: the game must
+    /// say so, naming it, and not as some fault that follows, such as another device; put back, play goes on with the
+    /// save that it held.
+    /// </summary>
+    static List<string> TakenAway(string mode, string folder, SaveCounters counters, string copy)
+    {
+        var name = $"{mode}, the folder taken away while the game runs";
+        CopyFolder(folder, copy);
+        var away = copy + "-away";
+        using var game = DrillProcess.OfRole("unhoused", copy, Seed, Modes[mode]);
+        if (!game.WaitFor(SaveWatch.Ready, Patience))
+            return [$"{name}: the game did not start\n{game.Output}"];
+        Directory.Move(copy, away);
+        if (!game.WaitFor(DrillRoles.Said, Patience))
+            return [$"{name}: the game said nothing\n{game.Output}"];
+        PutBack(away, copy);
+        List<string> faults = [];
+        if (
+            !Names(game, copy)
+            || !game.Lines.Exists(line => line.Contains(Terms.Get("key_quit_game"), StringComparison.Ordinal))
+        )
+            faults.Add($"{name}: the game did not say that its folder is gone\n{game.Output}");
+        if (!game.Lines.Contains(SaveWatch.Held + counters))
+            faults.Add($"{name}: the game started without its save, which held {counters}\n{game.Output}");
+        if (!game.WaitForExit(Patience) || game.ExitCode != 0)
+            faults.Add($"{name}: the game did not play on once the folder was back\n{game.Output}");
+        return faults;
+    }
+
+    /// <summary>
+    /// Moves the folder back to its place. Whatever the game wrote meanwhile made a folder of that name anew, which holds
+    /// nothing of the player's, and the game may write there again between its removal and the move.
+    /// </summary>
+    static void PutBack(string away, string place)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (Directory.Exists(place))
+                Directory.Delete(place, recursive: true);
+            try
+            {
+                Directory.Move(away, place);
+                return;
+            }
+            catch (IOException) when (attempt < PutBackAttempts) { }
+        }
+    }
+
+    const int PutBackAttempts = 10;
 
     /// <summary>The lock holds nothing, so a folder in its place must never keep the player out.</summary>
     static List<string> FolderForLock(string mode, string folder, string copy)

@@ -90,6 +90,9 @@ static class DrillCommand
                             parsed.GetValue(resume)
                         );
                         return;
+                    case "unhoused":
+                        DrillRoles.Unhoused(options, parsed.GetValue(seed) ?? 1);
+                        return;
                     case "revive":
                         DrillRoles.Revive(
                             options,

@@ -26,6 +26,10 @@ static class DrillRoles
     const string RetryOffer = $"{Dialog}/{MsgDialog.QuestionName}{nameof(DialogQuestion.Retry)}";
     const string NotSavedQuestion = $"{MsgDialog.QuestionName}{nameof(DialogQuestion.NotSaved)}";
     const string NotSavedNotice = $"{Dialog}/{NotSavedQuestion}";
+    const string FolderQuestion = $"{Dialog}/{MsgDialog.QuestionName}{nameof(DialogQuestion.Mend)}";
+
+    /// <summary>How long, in the drill's own time, the game may take to see its folder gone, or the drill to put it back.</summary>
+    const double FolderPatience = 60;
     const string FailedRequest = "Request:";
     const double StartPatience = 90;
     const int UnfinishedRound = 3;
@@ -157,6 +161,50 @@ static class DrillRoles
         SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
         stage.Quit();
     }
+
+    /// <summary>
+    /// Reaches the home screen and says so, with what the game holds; the drill then takes the data folder away, and this
+    /// says what the game tells of it. Once the drill has put the folder back, it tries again, as the question offers,
+    /// and quits if play goes on.
+    /// </summary>
+    public static void Unhoused(LaunchOptions options, int seed)
+    {
+        using var stage = new Stage(options, seed);
+        stage.StartGame();
+        if (ReachHome(stage) is { } words)
+            throw new ToolException($"the game stopped at the start, saying: {words}");
+        SaveWatch.Say(SaveWatch.Held + SaveCounters.Held());
+        SaveWatch.Say(SaveWatch.Ready);
+        var told = Stopwatch.StartNew();
+        while (Target.FindAll(FolderQuestion).Count == 0 || Target.FindReachable($"{Dialog}/BtnOk") is null)
+        {
+            if (told.Elapsed.TotalSeconds > FolderPatience)
+                throw new ToolException($"nothing was said of the folder taken away. {Target.Describe()}");
+            stage.Run(0.5);
+            Thread.Sleep(ThinkingMilliseconds);
+        }
+        // A dialog takes taps only once it has opened.
+        stage.Run(2);
+        SaveWatch.Say(Said + DialogWords());
+        for (var back = Stopwatch.StartNew(); !Application.HasDataFolder(); Thread.Sleep(ThinkingMilliseconds))
+            if (back.Elapsed.TotalSeconds > FolderPatience)
+                throw new ToolException("the folder did not come back");
+        stage.Tap(Target.FindReachable($"{Dialog}/BtnOk")!.Area.Center);
+        stage.Run(3);
+        if (Target.FindAll(Dialog).Count > 0)
+            throw new ToolException($"the game still asks once the folder is back: {DialogWords()}");
+        stage.Quit();
+    }
+
+    static string DialogWords() =>
+        string.Join(
+            " | ",
+            ScreenReader
+                .Read()
+                .Where(shown => shown.Path.Contains(Dialog))
+                .Select(shown => shown.Text)
+                .Where(text => text != "")
+        );
 
     /// <summary>A campaign level; a lesson is played once and never chosen again, so it is left out.</summary>
     static LevelEntry AnyLevel(Random random)
