@@ -144,6 +144,9 @@ public partial class Label : Graphic, IMeasurable
     /// <summary>Whether the text runs over its rectangle even at its smallest.</summary>
     public virtual bool IsClipped => !Arranged.Fits(Box.Size);
 
+    /// <summary>How many lines the text is set in, in its rectangle.</summary>
+    public int LineCount => Arranged.Lines.Count;
+
     /// <summary>The rectangle that the text is set in.</summary>
     protected virtual Rect Box => Transform.Rect;
 

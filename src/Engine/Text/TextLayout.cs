@@ -37,6 +37,12 @@ public sealed class TextLayout
     /// <summary>Whether a word was too long for a line and had to be cut in two.</summary>
     public bool SplitsWord { get; private set; }
 
+    /// <summary>
+    /// Whether the last line holds one character alone, broken off the end of a run of ideographs or kana: a word's
+    /// last kana on a line of its own.
+    /// </summary>
+    public bool LeavesOneBehind { get; private set; }
+
     public bool Fits(Vector2 box) => Size.X <= box.X + Slack && Size.Y <= box.Y + 1;
 
     public void Arrange(List<StyledChar> text, in TextFormat format, float wrapWidth, float scale = 1)
@@ -54,6 +60,23 @@ public sealed class TextLayout
             AddLine(text, start, end, format);
             start = end;
         }
+        LeavesOneBehind = Lines is [.., var before, var last] && IsLone(text, before, last);
+    }
+
+    static bool IsLone(List<StyledChar> text, TextLine before, TextLine last)
+    {
+        if (
+            before.End == before.Start
+            || !IsIdeograph(text[before.End - 1].Code)
+            || !IsIdeograph(text[last.Start].Code)
+        )
+            return false;
+        for (var i = last.Start + 1; i < last.End; i++)
+        {
+            if (!IsSpace(text[i].Code))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Arranges the text at the largest size that fits the box, but not under <paramref name="minScale"/>.</summary>
@@ -62,11 +85,15 @@ public sealed class TextLayout
         var wrapWidth = wrap ? box.X : float.PositiveInfinity;
         var step = Math.Max(MinScaleStep, 1 / format.Size);
         Arrange(text, format, wrapWidth);
-        for (var scale = 1f; scale > minScale && (SplitsWord || !Fits(box)); )
+        var fitWhole = !SplitsWord && Fits(box);
+        for (var scale = 1f; scale > minScale && (SplitsWord || !Fits(box) || LeavesOneBehind); )
         {
             scale = Math.Max(minScale, scale - step);
             Arrange(text, format, wrapWidth, scale);
         }
+        // A lone last character that no smaller size takes back is better left at the full size.
+        if (LeavesOneBehind && fitWhole)
+            Arrange(text, format, wrapWidth);
     }
 
     static PlacedChar Measure(in StyledChar character, in TextFormat format, float scale)

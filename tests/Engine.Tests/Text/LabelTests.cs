@@ -55,6 +55,30 @@ public class LabelTests : UiTest
         Assert.True(label.IsClipped);
     }
 
+    /// <summary>
+    /// A run of kana broken one character short of its end shrinks until the character comes back; where no size that
+    /// the label may take brings it back, or the break falls at a space, the text keeps its size.
+    /// </summary>
+    [Theory]
+    [InlineData("イベントポイント", 7.5f, 0.8f, 1, true)]
+    [InlineData("イベントポイント", 7.5f, 0.95f, 2, false)]
+    [InlineData("ポイント イ", 4.8f, 0.8f, 2, false)]
+    public void A_lone_kana_is_taken_back_onto_the_line_above_where_a_smaller_size_can(
+        string text,
+        float widthInLetters,
+        float minScale,
+        int lines,
+        bool shrunk
+    )
+    {
+        var (parsed, layout) = (new RichText(), new TextLayout());
+        parsed.Parse(text, fontSize: 20);
+        var letter = Font.Of(FontWeight.Regular).GetGlyph('イ').Advance * 20;
+        var box = new System.Numerics.Vector2(widthInLetters * letter, 60);
+        layout.ArrangeToFit(parsed.Chars, new TextFormat(FontWeight.Regular, 20), box, wrap: true, minScale);
+        Assert.Equal((lines, shrunk), (layout.Lines.Count, layout.Chars.Exists(each => each.Size < 20)));
+    }
+
     [Fact]
     public void Links_are_listed_and_found_under_the_pointer()
     {

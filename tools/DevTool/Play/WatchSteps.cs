@@ -67,6 +67,15 @@ public static class WatchSteps
             Console.WriteLine($"warning: {file}: {complaint}");
     }
 
+    [Step("Gives the screen that size, as a player's window of that size has it; a watched window keeps its own")]
+    public static void Size(Stage stage, int width, int height)
+    {
+        if (stage.Watched)
+            throw new ToolException("a watched window is sized by its player");
+        Screen.Resize(width, height);
+        stage.Step();
+    }
+
     [Step("From here on, errors that contain the text are expected")]
     public static void Allow(Stage stage, string text) => Faults.Allow(text);
 

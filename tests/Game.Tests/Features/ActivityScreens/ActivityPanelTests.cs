@@ -268,4 +268,26 @@ public sealed class ActivityPanelTests
         Assert.Contains("15", shown);
         Assert.Equal((15, passExp), (Manager.taskScore, PlayerData.BattlePassExp));
     }
+
+    /// <summary>The card's name in Japanese is one word that a line and a lone last character would break apart.</summary>
+    [Fact]
+    public void Taken_points_are_named_on_the_card_without_a_lone_last_character_in_Japanese()
+    {
+        using var game = new RunningGame();
+        using var season = new SeasonFixture();
+        LanguageManager.Instance.ChangeLanguageTo(GameLanguage.Japanese);
+        Manager.AddTaskProgress(2, 5);
+        Open(game);
+        game.Tap("BtnTasks");
+
+        game.Tap("BtnReceiveAll");
+        game.Host.Run(1);
+
+        var name = UIManager
+            .GetPanel(UIPanelName.RewardMsgPanel)!
+            .Transform.GetComponentsInChildren<Label>()
+            .Single(label => label.Text == TermHelper.GetText("key_reward_event_points"));
+        Assert.Equal("イベントポイント", name.Text);
+        Assert.Equal((1, false), (name.LineCount, name.IsClipped));
+    }
 }
