@@ -64,10 +64,9 @@ public sealed class PlayerFolder : IDisposable
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            // A folder that could not even be made holds no settings to read the player's language from.
             throw new LaunchException(
                 $"The data folder '{path}' cannot be used: {fault.Message}",
-                new(LaunchFault.FolderUnusable, FullPathOf(path), ReadsSettings: Directory.Exists(path))
+                LaunchFault.OfUnusableFolder(FullPathOf(path))
             );
         }
     }

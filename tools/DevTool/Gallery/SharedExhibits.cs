@@ -86,6 +86,7 @@ public sealed class SharedExhibits : IExhibits
             ),
             LaunchFault("shared/launch-running-twice", Core.LaunchFault.RunningTwice),
             LaunchFault("shared/launch-folder-unusable", Core.LaunchFault.FolderUnusable),
+            LaunchFault("shared/launch-folder-is-file", Core.LaunchFault.FolderIsFile),
             Menus.Exhibit(
                 "shared/saves-working",
                 () => ToastPanel.Show(TermHelper.GetText("key_saves_working")),
