@@ -11,6 +11,7 @@ public sealed class PlayerFolder : IDisposable
 
     readonly FileStream hold;
     readonly Func<bool> formerPresence = Application.HasDataFolder;
+    readonly Func<bool> formerReplacement = Application.IsDataFolderReplaced;
 
     /// <summary>Null when the log cannot be written, which is no reason to keep the player from the game.</summary>
     readonly StreamWriter? log;
@@ -24,9 +25,11 @@ public sealed class PlayerFolder : IDisposable
         Application.DataFolder = Path.GetFullPath(path);
         var lockAside = SetAsideFolderInLockPlace(path);
         hold = TakeLock(path);
-        // The lock is open for as long as the game runs, so the folder is where it was while the lock is.
+        // The lock is open for as long as the game runs, so the folder is where it was while the lock is; a copy put
+        // back in place of a deleted one holds a lock of its own, and none of what the game keeps open.
         var lockPath = Path.Combine(Application.DataFolder, LockFile);
-        Application.HasDataFolder = () => File.Exists(lockPath);
+        Application.HasDataFolder = () => HeldFile.IsAt(hold, lockPath);
+        Application.IsDataFolderReplaced = () => HeldFile.IsReplaced(hold, lockPath);
 
         var logPath = Path.Combine(path, LogFile);
         string? unwritten = null;
@@ -61,10 +64,9 @@ public sealed class PlayerFolder : IDisposable
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            // A folder that could not even be made holds no settings to read the player's language from.
             throw new LaunchException(
                 $"The data folder '{path}' cannot be used: {fault.Message}",
-                new(LaunchFault.FolderUnusable, FullPathOf(path), ReadsSettings: Directory.Exists(path))
+                LaunchFault.OfUnusableFolder(FullPathOf(path))
             );
         }
     }
@@ -80,6 +82,7 @@ public sealed class PlayerFolder : IDisposable
         }
         hold.Dispose();
         Application.HasDataFolder = formerPresence;
+        Application.IsDataFolderReplaced = formerReplacement;
     }
 
     // The system lets go of the lock when the process ends in any way, so a stale file never keeps a player out.

@@ -65,6 +65,12 @@ public static class Application
     /// </summary>
     public static Func<bool> HasDataFolder { get; set; } = () => Directory.Exists(DataFolder);
 
+    /// <summary>
+    /// Whether the data folder, once gone, was put back as another copy, which holds none of what the game keeps open:
+    /// the game cannot go on with it, only start again on it. Set by the host.
+    /// </summary>
+    public static Func<bool> IsDataFolderReplaced { get; set; } = () => false;
+
     /// <summary>Set by the host. It is only ever given absolute http and https addresses.</summary>
     public static Action<Uri>? Browser { get; set; }
 

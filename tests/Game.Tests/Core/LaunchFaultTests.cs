@@ -15,6 +15,7 @@ public sealed class LaunchFaultTests
     [InlineData(LaunchFault.RunningTwice, true, "German (Germany)")]
     [InlineData(LaunchFault.FolderUnusable, true, "German (Germany)")]
     [InlineData(LaunchFault.FolderUnusable, false, "English")]
+    [InlineData(LaunchFault.FolderIsFile, false, "English")]
     public void A_fault_before_the_title_is_told_in_a_window_in_the_players_language_and_Close_ends_the_game(
         string term,
         bool readsSettings,
@@ -40,5 +41,34 @@ public sealed class LaunchFaultTests
         host.Tap(UiSpace.ScreenRect(dialog.Transform.FindR("BtnOk")!).Center);
         host.RunUntil(() => Application.HasQuit);
         Assert.Equal(stored, Directory.GetFileSystemEntries(folder).ToDictionary(path => path, File.ReadAllText));
+    }
+
+    /// <summary>
+    /// A folder that cannot be used is told by what stands in its place: a file there is not mended by letting the
+    /// game write, and holds no settings.
+    /// </summary>
+    [Theory]
+    [InlineData("a file", LaunchFault.FolderIsFile, false)]
+    [InlineData("a folder", LaunchFault.FolderUnusable, true)]
+    [InlineData("nothing", LaunchFault.FolderUnusable, false)]
+    public void A_folder_that_cannot_be_used_is_told_by_what_stands_in_its_place(
+        string standing,
+        string term,
+        bool readsSettings
+    )
+    {
+        string place = Path.Combine(Directory.CreateTempSubdirectory("three-fronts-").FullName, "data");
+        if (standing == "a file")
+            File.WriteAllText(place, "");
+        if (standing == "a folder")
+            Directory.CreateDirectory(place);
+        try
+        {
+            Assert.Equal(new LaunchFault(term, place, readsSettings), LaunchFault.OfUnusableFolder(place));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(place)!, recursive: true);
+        }
     }
 }

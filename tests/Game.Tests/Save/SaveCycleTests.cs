@@ -380,6 +380,37 @@ public class SaveCycleTests
         }
     }
 
+    /// <summary>
+    /// A copy put back in place of a deleted folder holds none of what the game keeps open, so the game does not play
+    /// on as if it were back: it says that it must start again on it, and asks so again when tried again.
+    /// </summary>
+    [Fact]
+    public void A_copy_put_back_in_place_of_a_deleted_data_folder_is_told_as_such_and_not_played_on()
+    {
+        using var game = new RunningGame(online: true);
+        string folder = Application.DataFolder;
+        var (hasFolder, isReplaced) = (Application.HasDataFolder, Application.IsDataFolderReplaced);
+        Application.HasDataFolder = () => false;
+        Application.IsDataFolderReplaced = () => true;
+        try
+        {
+            game.Host.Run(5);
+            string replaced = TermHelper.GetText("key_data_folder_replaced", folder);
+            Assert.Contains(replaced, RunningGame.TextsInView);
+            Assert.DoesNotContain(TermHelper.GetText("key_data_folder_gone", folder), RunningGame.TextsInView);
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            Assert.Contains(replaced, RunningGame.TextsInView);
+            game.TapButton(TermHelper.GetText("key_quit_game"));
+            game.Host.Run(3);
+            Assert.True(Application.IsQuitting);
+            game.Host.TakeErrors();
+        }
+        finally
+        {
+            (Application.HasDataFolder, Application.IsDataFolderReplaced) = (hasFolder, isReplaced);
+        }
+    }
+
     [Fact]
     public void A_call_that_joins_a_pending_pass_still_reaches_storage()
     {

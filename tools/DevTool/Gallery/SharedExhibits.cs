@@ -80,8 +80,13 @@ public sealed class SharedExhibits : IExhibits
                 "shared/data-folder-gone",
                 () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/')))
             ),
+            Menus.Exhibit(
+                "shared/data-folder-replaced",
+                () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/'), isReplaced: true))
+            ),
             LaunchFault("shared/launch-running-twice", Core.LaunchFault.RunningTwice),
             LaunchFault("shared/launch-folder-unusable", Core.LaunchFault.FolderUnusable),
+            LaunchFault("shared/launch-folder-is-file", Core.LaunchFault.FolderIsFile),
             Menus.Exhibit(
                 "shared/saves-working",
                 () => ToastPanel.Show(TermHelper.GetText("key_saves_working")),

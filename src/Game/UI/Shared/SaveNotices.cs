@@ -65,13 +65,20 @@ public sealed class SaveNotices : Singleton<SaveNotices>
         for (var retry = true; retry && !Application.HasDataFolder(); )
         {
             retry = false;
-            await MsgDialog.AskUntilAnswered(FolderGoneQuestion(folder) with { OnOk = () => retry = true });
+            var question = FolderGoneQuestion(folder, Application.IsDataFolderReplaced());
+            await MsgDialog.AskUntilAnswered(question with { OnOk = () => retry = true });
         }
     }
 
-    /// <summary>The question that tells that the data folder at <paramref name="folder"/> is gone.</summary>
-    public static DialogContent FolderGoneQuestion(string folder) =>
-        new(DialogType.Choose, TermHelper.GetText("key_data_folder_gone", folder))
+    /// <summary>
+    /// The question that tells that the data folder at <paramref name="folder"/> is gone, or that a copy was put in its
+    /// place, which the game can only start again on.
+    /// </summary>
+    public static DialogContent FolderGoneQuestion(string folder, bool isReplaced = false) =>
+        new(
+            DialogType.Choose,
+            TermHelper.GetText(isReplaced ? "key_data_folder_replaced" : "key_data_folder_gone", folder)
+        )
         {
             Asks = DialogQuestion.Mend,
             OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
