@@ -216,6 +216,160 @@ public sealed class HostileStoredRowsTests : IDisposable
         Assert.True(await Refer(hosts, 0, turnedAway, owner, "198.51.100.8"));
     }
 
+    const int SiteAllowance = 5;
+    const int SiteFloodLength = 8 * SiteAllowance;
+
+    /// <summary>
+    /// A flood that one IPv6 site sends from a fresh network of its own each time: the allowance of the site that holds
+    /// it, and what it signs in to before it starts, which gives the request of each turn, from the address given,
+    /// answered with whether it got through.
+    /// </summary>
+    sealed record SiteFlood(
+        Action<ServiceSettings> Allow,
+        Func<HostileStoredRowsTests, Func<Hosts, int, string, Task<bool>>> Prepare
+    );
+
+    static readonly Dictionary<string, SiteFlood> SiteFloods = new()
+    {
+        ["registrations"] = new(
+            settings => settings.NewAccountsPerHourByNetwork = SiteAllowance,
+            _ =>
+                async (hosts, turn, from) =>
+                    (
+                        await hosts.Send(
+                            turn,
+                            new RegisterPlayFabUserCall { Username = $"flood{turn}", Password = "flooding" },
+                            from: from
+                        )
+                    ).Error == null
+        ),
+        // Games accounts count no sign-in from the address, only the account made.
+        ["games accounts"] = new(
+            settings => settings.NewAccountsPerHourByNetwork = SiteAllowance,
+            _ =>
+                async (hosts, turn, from) =>
+                    (
+                        await hosts.Send(
+                            turn,
+                            new SignInToGamesAccountCall
+                            {
+                                AccountName = $"flood{turn}",
+                                Password = "flooding",
+                                Create = true,
+                            },
+                            from: from
+                        )
+                    ).Error == null
+        ),
+        ["referrals"] = new(
+            settings => settings.ReferralsPerHourByNetwork = SiteAllowance,
+            test =>
+            {
+                var owner = test.world.SignIn("owner");
+                var newcomers = Enumerable
+                    .Range(0, SiteFloodLength)
+                    .Select(index => test.world.SignIn($"newcomer{index}"))
+                    .ToList();
+                return (hosts, turn, from) => test.Refer(hosts, turn, newcomers[turn], owner, from);
+            }
+        ),
+        ["notifications"] = new(
+            settings =>
+                (settings.NotificationsPerHourByNetwork, settings.NotificationsPerHour) = (
+                    SiteAllowance,
+                    SiteFloodLength
+                ),
+            test =>
+            {
+                var (sender, receiver) = (test.world.SignIn("sender"), test.world.SignIn("receiver"));
+                return async (hosts, turn, from) =>
+                    await test.Notify(hosts, turn, sender, receiver, from, $"{turn}") == null;
+            }
+        ),
+    };
+
+    public static TheoryData<string, string> SiteFloodRows()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var flood in SiteFloods.Keys)
+        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+            rows.Add(flood, transport);
+        return rows;
+    }
+
+    /// <summary>
+    /// Each request comes from a /64 of one /48 that no request before used. Past the site's allowance, the flood keeps
+    /// no count of each of its addresses: the counts kept stay within what the allowance let through, however long it
+    /// goes on, and the site lets through exactly its allowance.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SiteFloodRows))]
+    public async Task A_flood_from_the_fresh_networks_of_one_site_keeps_no_count_of_each_past_its_allowance(
+        string flood,
+        string transport
+    )
+    {
+        var (allow, prepare) = SiteFloods[flood];
+        allow(world.Settings);
+        var send = prepare(this);
+        await using var hosts = await Hosts.Start(world, transport);
+        var before = KeptCountsOfPlaces();
+
+        var through = 0;
+        for (var turn = 0; turn < SiteFloodLength; turn++)
+            if (await send(hosts, turn, $"2001:db8:6:{turn + 1:x}::1"))
+                through++;
+        // A world that one host serves writes its counts as it closes.
+        world.Service.Dispose();
+
+        Assert.Equal(SiteAllowance, through);
+        // Each request that got through keeps a count of the site and of its address for each of its limits, at most
+        // two; each host of a shared world may count one more before it has seen the site refused.
+        Assert.InRange(KeptCountsOfPlaces() - before, 1, 2 * (SiteAllowance + hosts.Count) + 1);
+    }
+
+    /// <summary>
+    /// A network that spent its own allowance of new accounts and goes on asking takes nothing of its site's, which the
+    /// site's other networks share.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_network_that_spent_its_accounts_leaves_its_sites_to_the_others(string transport)
+    {
+        (world.Settings.NewAccountsPerHourByAddress, world.Settings.NewAccountsPerHourByNetwork) = (2, 4);
+        await using var hosts = await Hosts.Start(world, transport);
+        var device = 0;
+        async Task<int> Made(string from, int tries)
+        {
+            var made = 0;
+            for (var turn = 0; turn < tries; turn++, device++)
+                if (
+                    (
+                        await hosts.Send(
+                            device,
+                            new LoginWithAndroidDeviceIDCall { AndroidDeviceId = $"new{device}", CreateAccount = true },
+                            from: from
+                        )
+                    ).Error == null
+                )
+                    made++;
+            return made;
+        }
+
+        Assert.Equal(2, await Made("2001:db8:6:1::1", 10));
+        Assert.Equal(2, await Made("2001:db8:6:2::1", 3));
+        Assert.Equal(0, await Made("2001:db8:6:3::1", 1));
+    }
+
+    /// <summary>The counts that the limits keep of addresses and of sites.</summary>
+    long KeptCountsOfPlaces()
+    {
+        using var store = world.Connect();
+        return store.QuerySingle<long>(
+            "SELECT COUNT(*) FROM rate_counts WHERE name LIKE '%-by-address' OR name LIKE '%-by-network'"
+        );
+    }
+
     async Task<bool> Refer(Hosts hosts, int host, Player newcomer, Player owner, string from)
     {
         var reply = await hosts.Send<ExecuteCloudScriptResult>(

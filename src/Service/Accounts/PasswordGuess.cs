@@ -42,8 +42,8 @@ sealed class PasswordGuess
             FromAddress(name, context),
             player == null ? null : ByPlayer(name, player)
         );
-        // A name and address that spent their guesses are turned away by that count alone, as this host saw it.
-        if (limits.SignInFailures.IsSeenSpent(guess.pair, context.Now))
+        // A name and address that spent their guesses are turned away by that count alone, as this host knows it.
+        if (limits.SignInFailures.RefusedUntil(guess.pair, context.Now) != null)
             guess.Take(limits.SignInFailures, guess.pair);
         guess.isKnown =
             limits.KnownSignIns.WasSeen(guess.pair, context.Now)

@@ -79,6 +79,7 @@ static class SignInRules
         var displayName = string.IsNullOrEmpty(call.DisplayName) ? null : call.DisplayName;
         // A registration opens a session as a sign-in does, and the address is counted before its names are looked
         // up, so that a flood of registrations of a name that is taken is refused without a trip to the store.
+        RefuseFromSpentSite(context);
         CountSignInFrom(context);
         context.ReadAhead(store =>
         {
@@ -202,14 +203,35 @@ static class SignInRules
         return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
     }
 
-    /// <summary>Takes one from the allowances of new accounts of the address and of its IPv6 site, or refuses.</summary>
+    /// <summary>Takes one from the allowances of new accounts of the IPv6 site and of the address, or refuses.</summary>
     public static void CountNewAccount(Context context)
     {
         var limits = context.Limits;
-        if (context.Address is { } address && limits.NewAccountsByAddress.Take(context, address) is { } retry)
+        if (
+            Limits.TakeWidestFirst(
+                context,
+                (limits.NewAccountsByNetwork, context.Network),
+                (limits.NewAccountsByAddress, context.Address)
+            ) is
+            { } retry
+        )
             throw Limits.TooOften("Accounts are made", context.Now, retry);
-        if (context.Network is { } network && limits.NewAccountsByNetwork.Take(context, network) is { } networkRetry)
-            throw Limits.TooOften("Accounts are made", context.Now, networkRetry);
+    }
+
+    /// <summary>
+    /// Turns a registration away at once when its IPv6 site may make no more accounts, before it counts as a sign-in
+    /// from its address: a registration makes an account or nothing, and a flood from the site's fresh networks then
+    /// keeps no count of each.
+    /// </summary>
+    static void RefuseFromSpentSite(Context context)
+    {
+        var accounts = context.Limits.NewAccountsByNetwork;
+        if (context.Network is not { } network || accounts.RefusedUntil(network, context.Now) == null)
+            return;
+        if (accounts.Take(context, network) is { } retry)
+            throw Limits.TooOften("Accounts are made", context.Now, retry);
+        // The window moved on in between, and the account is counted where it is made.
+        accounts.GiveBack(context, network);
     }
 
     /// <summary>

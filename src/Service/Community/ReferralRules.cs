@@ -39,14 +39,13 @@ static class ReferralRules
     public static JArray ReferredBy(Context context, string ownerId) =>
         [.. context.Store.Referrals.ReferredBy(ownerId)];
 
-    /// <summary>Counts the entry for its address and its IPv6 site; null while both are within their limits.</summary>
-    static DateTime? TakeFromNetwork(Context context)
-    {
-        var limits = context.Limits;
-        if (context.Address is { } address && limits.ReferralsByAddress.Take(context, address) is { } retry)
-            return retry;
-        return context.Network is { } network ? limits.ReferralsByNetwork.Take(context, network) : null;
-    }
+    /// <summary>Counts the entry for its IPv6 site and its address; null while both are within their limits.</summary>
+    static DateTime? TakeFromNetwork(Context context) =>
+        Limits.TakeWidestFirst(
+            context,
+            (context.Limits.ReferralsByNetwork, context.Network),
+            (context.Limits.ReferralsByAddress, context.Address)
+        );
 
     static void GiveBackToNetwork(Context context)
     {

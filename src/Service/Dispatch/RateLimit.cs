@@ -152,15 +152,23 @@ sealed class RateLimit(
     }
 
     /// <summary>
-    /// Whether this host saw the key refused in a shared world, and it still is, known without a trip to the store; a
-    /// host that counts in memory asks nothing, and false is its answer.
+    /// Until when a take of the key would be refused now, as far as this host can tell without a trip to the store, and
+    /// without counting it; null while it would be taken. A host that counts in memory knows; one of a shared world
+    /// knows only the keys that it saw refused.
     /// </summary>
-    public bool IsSeenSpent(string key, DateTime now)
+    public DateTime? RefusedUntil(string key, DateTime now)
     {
-        if (shared == null || allowed() == 0)
-            return false;
+        var limit = allowed();
+        if (limit == 0)
+            return null;
+        if (shared == null)
+            lock (counts)
+            {
+                ReadKept(now);
+                return Verdict(counts.GetValueOrDefault(key).Counted(PeriodOf(now)), limit, now);
+            }
         lock (spentUntil)
-            return spentUntil.TryGetValue(key, out var until) && until > now;
+            return spentUntil.TryGetValue(key, out var until) && until > now ? until : null;
     }
 
     /// <summary>Whether the key was counted in this window or the one before, without counting anything.</summary>
@@ -442,8 +450,8 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     public void Dispose() => kept?.Dispose();
 
     /// <summary>
-    /// Counts one for the player and one for the address, and for its IPv6 site where a limit counts that too, and
-    /// refuses when any has had enough.
+    /// Counts one for the IPv6 site where a limit counts that too, one for the address and one for the player, in that
+    /// order, and refuses when any has had enough.
     /// </summary>
     public static void Take(
         Context context,
@@ -453,16 +461,46 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
         RateLimit? bySite = null
     )
     {
-        var retry = Later(null, byPlayer.Take(context, context.PlayerId));
-        if (context.Address is { } address)
-            retry = Later(retry, byAddress.Take(context, address));
-        if (bySite != null && context.Network is { } network)
-            retry = Later(retry, bySite.Take(context, network));
-        if (retry is { } until)
+        if (
+            TakeWidestFirst(
+                context,
+                (bySite, context.Network),
+                (byAddress, context.Address),
+                (byPlayer, context.PlayerId)
+            ) is
+            { } until
+        )
             throw TooOften(what, context.Now, until);
     }
 
-    static DateTime? Later(DateTime? one, DateTime? other) => one is { } first && first > other ? first : other ?? one;
+    /// <summary>
+    /// Takes one of each count, the widest first, and gives null while all are within their limits, else when the
+    /// request may try again. One that a wider count turns away adds nothing to the narrower ones, so a flood from the
+    /// fresh networks of one site keeps no count of each; one that a narrower count turns away was stopped for its own
+    /// address or player, and gives back what it took of the wider ones, which others there share. A count that this
+    /// host knows to be spent is taken first, so that a flood that it holds costs no trip to the store.
+    /// </summary>
+    /// <param name="counts">The widest first; a count without a limit or a key is passed over.</param>
+    public static DateTime? TakeWidestFirst(Context context, params (RateLimit? Limit, string? Key)[] counts)
+    {
+        var counted = counts
+            .Where(count => count.Limit != null && count.Key != null)
+            .Select(count => (Limit: count.Limit!, Key: count.Key!))
+            .OrderBy(count => count.Limit.RefusedUntil(count.Key, context.Now) == null)
+            .ToList();
+        var taken = new List<(RateLimit Limit, string Key)>();
+        foreach (var (limit, key) in counted)
+        {
+            if (limit.Take(context, key) is { } retry)
+            {
+                foreach (var (given, givenKey) in taken)
+                    given.GiveBack(context, givenKey);
+                return retry;
+            }
+            taken.Add((limit, key));
+        }
+        return null;
+    }
 
     public static Refusal TooOften(string what, DateTime now, DateTime until)
     {
