@@ -221,17 +221,20 @@ static class SignInRules
     /// <summary>
     /// Turns a registration away at once when its IPv6 site may make no more accounts, before it counts as a sign-in
     /// from its address: a registration makes an account or nothing, and a flood from the site's fresh networks then
-    /// keeps no count of each.
+    /// keeps no count of each. It only reads what the host knows of the site and takes nothing, and it passes a
+    /// registration that holds one of the site's places from an earlier attempt of its rule: the store may have the
+    /// rule run again once others have spent the site, and a place taken and given back here would be lost to them
+    /// all. The account is counted where it is made.
     /// </summary>
     static void RefuseFromSpentSite(Context context)
     {
         var accounts = context.Limits.NewAccountsByNetwork;
-        if (context.Network is not { } network || accounts.RefusedUntil(network, context.Now) == null)
-            return;
-        if (accounts.Take(context, network) is { } retry)
+        if (
+            context.Network is { } network
+            && !context.Counts.Holds(accounts, network)
+            && accounts.RefusedUntil(network, context.Now) is { } retry
+        )
             throw Limits.TooOften("Accounts are made", context.Now, retry);
-        // The window moved on in between, and the account is counted where it is made.
-        accounts.GiveBack(context, network);
     }
 
     /// <summary>

@@ -44,6 +44,11 @@ sealed class RequestCounts(bool counts = true)
         record.GiveBacks++;
     }
 
+    /// <summary>Whether an earlier attempt of the request took one of the limit's places for the key and holds it.</summary>
+    public bool Holds(RateLimit limit, string key) =>
+        taken.TryGetValue((limit.Name, key), out var record)
+        && record.Verdicts.Count(verdict => verdict == null) > record.GiveBacks;
+
     (Taken Record, (int Takes, int GiveBacks) Seen) Of(RateLimit limit, string key)
     {
         if (!taken.TryGetValue((limit.Name, key), out var record))
