@@ -59,7 +59,7 @@ sealed partial class Expander(TemplateLibrary library)
     MarkupNode Include(MarkupNode use)
     {
         var path = use["template"] ?? "";
-        if (!library.Templates.TryGetValue(path, out var template))
+        if (library.FindTemplate(path) is not { Template: var template })
         {
             use.Place.Report($"there is no template '{path}'");
             return Empty(use);
