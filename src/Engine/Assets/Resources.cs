@@ -12,7 +12,10 @@ public interface IResourceSource
     /// <summary>Every path at which this source has an asset of that type.</summary>
     IEnumerable<string> Paths(Type type);
 
-    /// <summary>Whether this source has an asset of that type at a path, without making it.</summary>
+    /// <summary>
+    /// Whether this source has an asset of that type at a path, without making it. A source that serves paths that it
+    /// does not list answers for those too.
+    /// </summary>
     bool Has(string path, Type type) => Paths(type).Contains(path, StringComparer.OrdinalIgnoreCase);
 }
 

@@ -16,14 +16,31 @@ public sealed class ContentSourcesTests : UiFixture
     [InlineData("Prefabs/Portraits/rifles_nowhere", false)]
     [InlineData("MissionLevel/axis_1", true)]
     [InlineData("MissionLevel/axis_0", false)]
-    public void A_template_is_there_where_it_loads(string path, bool isThere)
+    public void A_template_is_there_where_it_loads(string path, bool isThere) =>
+        AnswersAsLoading<SceneObject>(path, isThere);
+
+    [Theory]
+    [InlineData("xmlData/pieces", true)]
+    [InlineData("xmlData/en/pieces", true)] // as the game reads it, in a language's folder
+    [InlineData("xmlData/en/no_such_file", false)]
+    public void A_configuration_file_is_there_where_it_loads(string path, bool isThere) =>
+        AnswersAsLoading<TextAsset>(path, isThere);
+
+    [Theory]
+    [InlineData("frame/panel", true)]
+    [InlineData("icon/Star", true)] // drawn by an entry with a star
+    [InlineData("UI/no/such/sprite", false)]
+    public void A_sprite_is_there_where_it_loads(string path, bool isThere) => AnswersAsLoading<Sprite>(path, isThere);
+
+    static void AnswersAsLoading<T>(string path, bool isThere)
+        where T : EngineObject
     {
         // Loaded already, it would be found without asking its source.
-        Resources.Forget<SceneObject>([path]);
+        Resources.Forget<T>([path]);
 
-        Assert.Equal(isThere, Resources.Has<SceneObject>(path));
-        Assert.DoesNotContain(path, Resources.LoadedPaths<SceneObject>());
-        Assert.Equal(isThere, Resources.LoadOptional<SceneObject>(path) != null);
-        Assert.Equal(isThere, Resources.Has<SceneObject>(path));
+        Assert.Equal(isThere, Resources.Has<T>(path));
+        Assert.DoesNotContain(path, Resources.LoadedPaths<T>());
+        Assert.Equal(isThere, Resources.LoadOptional<T>(path) != null);
+        Assert.Equal(isThere, Resources.Has<T>(path));
     }
 }
