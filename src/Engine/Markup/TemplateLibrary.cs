@@ -133,7 +133,7 @@ sealed class TemplateLibrary
                 new Place(file, fault.LineNumber).Report(fault.Message);
             return [];
         }
-        return (root.Tag == "Templates" ? root.Children : [root]).SelectMany(Expander.Repeat);
+        return (root.Tag == "Templates" ? root.Children : [root]).SelectMany(entry => Expander.Repeat(entry, report));
     }
 
     static TextStyle ToTextStyle(MarkupNode style) =>

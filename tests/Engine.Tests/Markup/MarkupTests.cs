@@ -76,7 +76,7 @@ public class MarkupTests : UiTest
 
     /// <summary>
     /// A template read once is let go of, and read again from its file: a screen opened late in the game is built as it
-    /// would have been at the start, and one declared twice keeps the first file's.
+    /// would have been at the start, one declared twice keeps the first file's, and a file's faults are told once.
     /// </summary>
     [Fact]
     public void A_template_is_not_kept_read_and_its_file_is_read_again_when_it_is_asked_for()
@@ -84,13 +84,24 @@ public class MarkupTests : UiTest
         var reads = new Dictionary<string, int>();
         var files = new[]
         {
-            ("a.xml", "<Templates><Template path='A'><Image align='center' /></Template><Style name='s' /></Templates>"),
-            ("b.xml", "<Templates>\n<Template path='B, C'><Label align='center' /></Template><Template path='a' /></Templates>"),
+            (
+                "a.xml",
+                "<Templates><Template path='A'><Image align='center' /></Template><Style name='s' /></Templates>"
+            ),
+            (
+                "b.xml",
+                "<Templates>\n<Template path='B, C'><Label align='center' /></Template><Template path='a' />"
+                    + "<Template path='R' repeat='two' /></Templates>"
+            ),
         };
         var library = new Markup.TemplateLibrary(
             files.Select(file => new Markup.LayoutFile(file.Item1, () => Count(file.Item1, file.Item2)))
         );
-        Assert.Contains("'a' is already declared at a.xml:1", Host.TakeErrors().Single().Message);
+        Assert.Collection(
+            Host.TakeErrors(),
+            error => Assert.Contains("b.xml:2: 'a' is already declared at a.xml:1", error.Message),
+            error => Assert.Contains("b.xml:2: The input string 'two'", error.Message)
+        );
         var first = HoldOnce(library, "B");
 
         GC.Collect();
@@ -105,7 +116,7 @@ public class MarkupTests : UiTest
         Assert.Empty(Host.TakeErrors());
         Assert.Equal("Image", library.FindTemplate("A")!.Value.Template.Children[0].Tag);
         Assert.Null(library.FindTemplate("s"));
-        Assert.Equal(["A", "B", "C"], library.TemplatePaths);
+        Assert.Equal(["A", "B", "C", "R"], library.TemplatePaths);
 
         string Count(string name, string xml)
         {
