@@ -34,8 +34,9 @@ public sealed class TemplateSource : IResourceSource
         : [];
 
     public bool Has(string path, Type type) =>
-        type == typeof(SceneObject) ? Library.HasTemplate(path)
-        : type == typeof(SpriteSet) && Library.SpriteSets.ContainsKey(path);
+        type == typeof(SceneObject)
+            ? Library.HasTemplate(path)
+            : type == typeof(SpriteSet) && Library.SpriteSets.ContainsKey(path);
 
     public EngineObject? Load(string path, Type type)
     {
