@@ -287,9 +287,14 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     {
         if (Resources.Has<SceneObject>(path))
             return true;
+        TellNotReady(path);
+        return false;
+    }
+
+    static void TellNotReady(string? path)
+    {
         if (path != UIPanelPath.ToastPanel)
             ToastPanel.Show(TermHelper.GetText("key_screen_not_ready"));
-        return false;
     }
 
     void ShowTestFlag(string text)
@@ -307,8 +312,13 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             return known;
         if (path is null || !CheckAvailable(path))
             return null;
-
-        var template = Resources.Require<SceneObject>(path);
+        // A template is known by its file's index; a file that can no longer be read, as after the game's folder was
+        // damaged while it runs, builds nothing.
+        if (Resources.LoadOptional<SceneObject>(path) is not { } template)
+        {
+            TellNotReady(path);
+            return null;
+        }
         if (template.GetComponent(panelClass) == null)
             template.AddComponent(panelClass);
         var panel = Instantiate(template, rootCanvas.Transform).Require<UIBasePanel>();
