@@ -70,6 +70,9 @@ public sealed class SpriteTable : IResourceSource
 
     public IEnumerable<string> Paths(Type type) => type == typeof(Sprite) ? index.Value.Paths : [];
 
+    /// <summary>Also where only an entry with stars draws it, which the paths do not list.</summary>
+    public bool Has(string path, Type type) => type == typeof(Sprite) && index.Value.Find(path) is not null;
+
     public EngineObject? Load(string path, Type type)
     {
         if (type != typeof(Sprite) || index.Value.Find(path) is not { } match)

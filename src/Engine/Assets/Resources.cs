@@ -11,6 +11,12 @@ public interface IResourceSource
 
     /// <summary>Every path at which this source has an asset of that type.</summary>
     IEnumerable<string> Paths(Type type);
+
+    /// <summary>
+    /// Whether this source has an asset of that type at a path, without making it. A source that serves paths that it
+    /// does not list answers for those too.
+    /// </summary>
+    bool Has(string path, Type type) => Paths(type).Contains(path, StringComparer.OrdinalIgnoreCase);
 }
 
 /// <summary>
@@ -106,6 +112,42 @@ public static class Resources
 
     public static bool Exists<T>(string? path)
         where T : EngineObject => LoadOptional<T>(path) != null;
+
+    /// <summary>
+    /// Whether there is an asset at a path, without loading it: a screen's template asked about is not built, and is
+    /// not kept for a screen that the player may never open.
+    /// </summary>
+    public static bool Has<T>(string? path)
+        where T : EngineObject
+    {
+        if (string.IsNullOrEmpty(path))
+            return false;
+        if (Loaded.TryGetValue(typeof(T), out var known) && known.TryGetValue(path, out var asset) && IsUsable(asset))
+            return asset is not null;
+        lock (Gate)
+            return Sources.Exists(source => source.Has(path, typeof(T)));
+    }
+
+    /// <summary>The paths at which an asset of a type is loaded now.</summary>
+    public static IReadOnlySet<string> LoadedPaths<T>()
+        where T : EngineObject =>
+        Loaded.TryGetValue(typeof(T), out var byPath)
+            ? byPath.Where(entry => entry.Value is not null).Select(entry => entry.Key).ToHashSet(byPath.Comparer)
+            : new HashSet<string>();
+
+    /// <summary>Forgets the assets of a type at these paths. Those who hold them can go on using them.</summary>
+    public static void Forget<T>(IEnumerable<string> paths)
+        where T : EngineObject
+    {
+        lock (Gate)
+        {
+            if (!Loaded.TryGetValue(typeof(T), out var byPath))
+                return;
+            foreach (var path in paths)
+                if (byPath.TryGetValue(path, out var asset) && asset is not null)
+                    byPath.TryRemove(path, out _);
+        }
+    }
 
     public static LoadOperation<T?> LoadAsync<T>(string path)
         where T : EngineObject

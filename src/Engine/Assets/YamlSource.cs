@@ -6,18 +6,18 @@ namespace ThreeFronts.Engine;
 
 /// <summary>Serves a folder of YAML files whose top-level keys are resource paths, or several separated by commas.</summary>
 /// <remarks>
-/// It keeps which file holds each path, and each entry only until its asset has been read: whoever loads an asset
-/// keeps what was read from it, and the thousands of nodes of the rigs' files would otherwise stay beside it for the
-/// whole game. An asset asked for again, as after the loaded ones were forgotten, reads its file again, which is then
-/// kept for the assets asked for next for as long as the collector leaves it.
+/// It keeps which file holds each path, and a file's entries only for as long as the collector leaves them: whoever
+/// loads an asset keeps what was read from it, and the thousands of nodes of the rigs' files, most of them for units
+/// that the battle in hand does not field, would otherwise stay beside it for the whole game. An asset asked for after
+/// its file's entries were let go reads the file again, which is then kept for the assets asked for next.
 /// </remarks>
 public abstract class YamlSource<T>(string folder, string prefix = "") : IResourceSource
     where T : EngineObject
 {
     readonly Lock reading = new();
 
-    /// <summary>The file of each path, and the entries read with the index that no asset has been read from yet.</summary>
-    (Dictionary<string, string> FileOf, Dictionary<string, YamlValue> Unread)? index;
+    /// <summary>The file of each path.</summary>
+    Dictionary<string, string>? fileOf;
 
     readonly Dictionary<string, WeakReference<Dictionary<string, YamlValue>>> readAgain = [];
 
@@ -29,11 +29,11 @@ public abstract class YamlSource<T>(string folder, string prefix = "") : IResour
         // The start reads several kinds of asset on workers at once, and two may ask the same source.
         lock (reading)
         {
-            var (fileOf, unread) = index ??= ReadIndex();
-            if (!fileOf.TryGetValue(path, out var file))
+            if (!(fileOf ??= ReadIndex()).TryGetValue(path, out var file))
                 return null;
-            if (!unread.Remove(path, out entry))
-                entry = ReadAgain(file)[path];
+            // A file that has changed since the index was read may no longer hold the path.
+            if (!Entries(file).TryGetValue(path, out entry))
+                return null;
         }
         return Read(entry);
     }
@@ -43,32 +43,36 @@ public abstract class YamlSource<T>(string folder, string prefix = "") : IResour
         if (type != typeof(T))
             return [];
         lock (reading)
-            return (index ??= ReadIndex()).FileOf.Keys;
+            return (fileOf ??= ReadIndex()).Keys;
     }
 
     protected abstract T Read(YamlValue entry);
 
-    (Dictionary<string, string>, Dictionary<string, YamlValue>) ReadIndex()
+    /// <summary>Reads every file for the paths it holds, and keeps what it read as if read again.</summary>
+    Dictionary<string, string> ReadIndex()
     {
-        var fileOf = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        var unread = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
+        var index = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var file in ContentFolder.Files(folder, "*.yaml"))
-        foreach (var (path, entry) in ReadFile(file))
         {
-            if (!fileOf.TryAdd(path, file))
-                throw entry.Fault($"'{path[prefix.Length..]}' is defined twice");
-            unread.Add(path, entry);
+            var entries = new Dictionary<string, YamlValue>(StringComparer.OrdinalIgnoreCase);
+            foreach (var (path, entry) in ReadFile(file))
+            {
+                if (!index.TryAdd(path, file))
+                    throw entry.Fault($"'{path[prefix.Length..]}' is defined twice");
+                entries.Add(path, entry);
+            }
+            readAgain[file] = new(entries);
         }
-        return (fileOf, unread);
+        return index;
     }
 
-    Dictionary<string, YamlValue> ReadAgain(string file)
+    Dictionary<string, YamlValue> Entries(string file)
     {
         if (readAgain.TryGetValue(file, out var held) && held.TryGetTarget(out var entries))
             return entries;
         entries = new(StringComparer.OrdinalIgnoreCase);
         foreach (var (path, entry) in ReadFile(file))
-            entries.Add(path, entry);
+            entries.TryAdd(path, entry);
         readAgain[file] = new(entries);
         return entries;
     }

@@ -14,13 +14,16 @@ sealed partial class Expander(TemplateLibrary library)
     }
 
     /// <summary>The copies that "repeat" or "each" asks for, with $i counting from 0, $n from 1, and $item.</summary>
-    public static IEnumerable<MarkupNode> Repeat(MarkupNode node)
+    public static IEnumerable<MarkupNode> Repeat(MarkupNode node) => Repeat(node, report: true);
+
+    /// <param name="report">False for a file read again, whose faults were told when it was first read.</param>
+    public static IEnumerable<MarkupNode> Repeat(MarkupNode node, bool report)
     {
         string[]? items = null;
         if (node["each"] is { } list)
             items = Values.SplitList(list);
         else if (node["repeat"] is { } count)
-            node.Place.Attempt(() => items = [.. Enumerable.Repeat("", Values.Parse<int>(count))]);
+            node.Place.Attempt(() => items = [.. Enumerable.Repeat("", Values.Parse<int>(count))], report);
 
         var single = node.Without("each", "repeat");
         return items?.Select(
@@ -59,7 +62,7 @@ sealed partial class Expander(TemplateLibrary library)
     MarkupNode Include(MarkupNode use)
     {
         var path = use["template"] ?? "";
-        if (!library.Templates.TryGetValue(path, out var template))
+        if (library.FindTemplate(path) is not { Template: var template })
         {
             use.Place.Report($"there is no template '{path}'");
             return Empty(use);

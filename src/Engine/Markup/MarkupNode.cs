@@ -38,7 +38,8 @@ readonly record struct Place
     public void Report(string cause) => Log.Exception(new ContentException(File, Line, cause));
 
     /// <summary>Runs a step and reports its fault here, so that one mistake hides neither the screen nor the next.</summary>
-    public void Attempt(Action step)
+    /// <param name="report">False where the fault has been told already.</param>
+    public void Attempt(Action step, bool report = true)
     {
         try
         {
@@ -46,7 +47,8 @@ readonly record struct Place
         }
         catch (Exception fault) when (fault is FormatException or OverflowException or ArgumentException)
         {
-            Report(fault.Message);
+            if (report)
+                Report(fault.Message);
         }
     }
 

@@ -5,7 +5,7 @@ namespace ThreeFronts.Engine.Markup;
 /// <summary>Serves the templates and sprite sets of content/layouts. See docs/templates.md for the markup.</summary>
 public sealed class TemplateSource : IResourceSource
 {
-    readonly IEnumerable<(string Name, string Xml)> files;
+    readonly IEnumerable<LayoutFile> files;
 
     // Templates may refer to one another in a circle, so one that is still being built is handed out as it is.
     readonly Dictionary<string, SceneObject> building = new(StringComparer.OrdinalIgnoreCase);
@@ -13,7 +13,8 @@ public sealed class TemplateSource : IResourceSource
     public TemplateSource() => files = ContentFiles();
 
     /// <summary>Serves one more file, which can use all that the content declares.</summary>
-    public TemplateSource(string fileName, string xml) => files = ContentFiles().Append((fileName, xml));
+    public TemplateSource(string fileName, string xml) =>
+        files = ContentFiles().Append(new LayoutFile(fileName, () => xml));
 
     readonly Lock reading = new();
 
@@ -28,28 +29,32 @@ public sealed class TemplateSource : IResourceSource
     }
 
     public IEnumerable<string> Paths(Type type) =>
-        type == typeof(SceneObject) ? Library.Templates.Keys
+        type == typeof(SceneObject) ? Library.TemplatePaths
         : type == typeof(SpriteSet) ? Library.SpriteSets.Keys
         : [];
 
+    public bool Has(string path, Type type) =>
+        type == typeof(SceneObject)
+            ? Library.HasTemplate(path)
+            : type == typeof(SpriteSet) && Library.SpriteSets.ContainsKey(path);
+
     public EngineObject? Load(string path, Type type)
     {
-        if (type == typeof(SceneObject) && Library.Templates.TryGetValue(path, out var template))
-            return building.TryGetValue(path, out var unfinished) ? unfinished : Build(path, template);
+        if (type == typeof(SceneObject) && Library.FindTemplate(path) is (var declared, var template))
+            return building.TryGetValue(path, out var unfinished) ? unfinished : Build(path, declared, template);
         if (type == typeof(SpriteSet) && Library.SpriteSets.TryGetValue(path, out var set))
             return BuildSpriteSet(set);
         return null;
     }
 
-    static IEnumerable<(string, string)> ContentFiles()
+    static IEnumerable<LayoutFile> ContentFiles()
     {
         foreach (var file in ContentFolder.Files("layouts", "*.xml"))
-            yield return (ContentFolder.Relative(file), File.ReadAllText(file));
+            yield return new LayoutFile(ContentFolder.Relative(file), () => File.ReadAllText(file));
     }
 
-    SceneObject Build(string path, MarkupNode template)
+    SceneObject Build(string path, string declared, MarkupNode template)
     {
-        var declared = Library.Templates.Keys.First(key => key.Equals(path, StringComparison.OrdinalIgnoreCase));
         var root = building[path] = SceneObject.CreateTemplate(declared[(declared.LastIndexOf('/') + 1)..]);
         try
         {

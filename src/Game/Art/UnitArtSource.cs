@@ -21,6 +21,12 @@ public sealed class UnitArtSource : IResourceSource
         return type == typeof(Sprite) ? rig.Miniature.Portrait : PortraitTemplate(name, rig);
     }
 
+    /// <summary>Each kind of art is there wherever its rig is.</summary>
+    public bool Has(string path, Type type) =>
+        FolderOf(type) is { } folder
+        && path.StartsWith(folder, StringComparison.OrdinalIgnoreCase)
+        && FindMiniature(path[folder.Length..]) is not null;
+
     /// <summary>Only the rigs are listed: the templates and stills are the same art again.</summary>
     public IEnumerable<string> Paths(Type type) =>
         type != typeof(RigData)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ThreeFronts.Engine.UI;
 
 namespace ThreeFronts.Engine.Tests;
@@ -24,27 +25,31 @@ public class MarkupTests : UiTest
         Assert.Contains($"test.xml:2: {cause}", Host.TakeErrors().Last().Message);
     }
 
-    /// <summary>The templates are kept read for as long as the game runs, so a value written in many places is kept once.</summary>
+    /// <summary>The defined elements are kept read for as long as the game runs, so a value written in many places is kept once.</summary>
     [Fact]
     public void A_value_written_in_many_places_is_kept_once()
     {
         var library = new Markup.TemplateLibrary([
             (
                 "a.xml",
-                "<Templates><Template path='A'><Image align='center' /><Label align='center' /></Template></Templates>"
+                "<Templates><Define name='A'><Row><Image align='center' /><Label align='center' /></Row></Define></Templates>"
             ),
-            ("b.xml", "<Template path='B'><Image align='center' /></Template>"),
+            ("b.xml", "<Define name='B'><Image align='center' /></Define>"),
         ]);
         string[] values =
         [
             .. library
-                .Templates.Values.SelectMany(template => template.Children)
+                .Elements.Values.SelectMany(definition => definition.Children)
+                .SelectMany(Descendants)
                 .SelectMany(node => node.Settings)
                 .Select(setting => setting.Value),
         ];
 
         Assert.Equal(["center", "center", "center"], values);
         Assert.All(values, value => Assert.Same(values[0], value));
+
+        static IEnumerable<Markup.MarkupNode> Descendants(Markup.MarkupNode node) =>
+            node.Children.SelectMany(Descendants).Prepend(node);
     }
 
     [Fact]
@@ -60,13 +65,69 @@ public class MarkupTests : UiTest
         string[] places =
         [
             .. library
-                .Templates.Values.SelectMany(template => template.Children)
+                .TemplatePaths.Select(path => library.FindTemplate(path)!.Value.Template)
+                .SelectMany(template => template.Children)
                 .SelectMany(node => node.Settings.Select(setting => setting.Place).Prepend(node.Place))
                 .Select(place => $"{place}"),
         ];
 
         Assert.Equal(["a.xml:3", "a.xml:3", "a.xml:4", "b.xml:4", "b.xml:4"], places);
     }
+
+    /// <summary>
+    /// A template read once is let go of, and read again from its file: a screen opened late in the game is built as it
+    /// would have been at the start, one declared twice keeps the first file's, and a file's faults are told once.
+    /// </summary>
+    [Fact]
+    public void A_template_is_not_kept_read_and_its_file_is_read_again_when_it_is_asked_for()
+    {
+        var reads = new Dictionary<string, int>();
+        var files = new[]
+        {
+            (
+                "a.xml",
+                "<Templates><Template path='A'><Image align='center' /></Template><Style name='s' /></Templates>"
+            ),
+            (
+                "b.xml",
+                "<Templates>\n<Template path='B, C'><Label align='center' /></Template><Template path='a' />"
+                    + "<Template path='R' repeat='two' /></Templates>"
+            ),
+        };
+        var library = new Markup.TemplateLibrary(
+            files.Select(file => new Markup.LayoutFile(file.Item1, () => Count(file.Item1, file.Item2)))
+        );
+        Assert.Collection(
+            Host.TakeErrors(),
+            error => Assert.Contains("b.xml:2: 'a' is already declared at a.xml:1", error.Message),
+            error => Assert.Contains("b.xml:2: The input string 'two'", error.Message)
+        );
+        var first = HoldOnce(library, "B");
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(first.TryGetTarget(out _), "the library kept a template that it had handed out");
+        var readBefore = reads["b.xml"];
+        var (declared, again) = library.FindTemplate("c")!.Value;
+        Assert.Equal(("C", "Label", "b.xml:2"), (declared, again.Children[0].Tag, $"{again.Children[0].Place}"));
+        Assert.Equal(readBefore + 1, reads["b.xml"]);
+        Assert.Empty(Host.TakeErrors());
+        Assert.Equal("Image", library.FindTemplate("A")!.Value.Template.Children[0].Tag);
+        Assert.Null(library.FindTemplate("s"));
+        Assert.Equal(["A", "B", "C", "R"], library.TemplatePaths);
+
+        string Count(string name, string xml)
+        {
+            reads[name] = reads.GetValueOrDefault(name) + 1;
+            return xml;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<Markup.MarkupNode> HoldOnce(Markup.TemplateLibrary library, string path) =>
+        new(library.FindTemplate(path)!.Value.Template);
 
     [Fact]
     public void Fields_and_values_of_every_kind_reach_the_copy()

@@ -34,6 +34,11 @@ public sealed class LevelMapSource : IResourceSource
         return Build(name, JsonSerializer.Deserialize<LevelMap>(json)!);
     }
 
+    public bool Has(string path, Type type) =>
+        type == typeof(SceneObject)
+        && path.StartsWith(Folder, StringComparison.OrdinalIgnoreCase)
+        && Paths(type).Contains(path, StringComparer.OrdinalIgnoreCase);
+
     public IEnumerable<string> Paths(Type type) =>
         type == typeof(SceneObject) && Directory.Exists(ContentFolder.Derived)
             ? Directory

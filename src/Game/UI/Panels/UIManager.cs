@@ -19,6 +19,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     Action<UIPanelName>? onClosePanelCallback;
     readonly Queue<Action> preparedAhead = [];
     readonly HashSet<string> templatesAsked = [];
+
+    /// <summary>The templates that building those asked for ahead loaded: theirs, and the rows and cells they use.</summary>
+    readonly HashSet<string> templatesBuiltAhead = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<Sprite> picturesAhead = [];
 
     public static event Action<UIPanelName> OnPanelOpenHandler
@@ -142,9 +145,12 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         manager.stack.Clear();
         foreach (var panel in doomed)
             Destroy(panel.SceneObject);
-        // What was asked for ahead was for the menus that go; they ask again when they come back.
+        // What was asked for ahead was for the menus that go; they ask again when they come back. What was built
+        // ahead is forgotten, opened or not, so that the next scene does not hold the screens of every way out.
         manager.preparedAhead.Clear();
         manager.templatesAsked.Clear();
+        Resources.Forget<SceneObject>(manager.templatesBuiltAhead);
+        manager.templatesBuiltAhead.Clear();
         foreach (var picture in manager.picturesAhead)
             picture.LetGoOfPaintedAhead();
         manager.picturesAhead.Clear();
@@ -180,9 +186,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>Whether a panel has a template; if not, a toast tells the player so.</summary>
     public static bool CheckAvailable(UIPanelName panelName) => CheckAvailable(UIPanelPath.GetPath(panelName));
 
-    /// <summary>Whether a panel has a template, asked in silence.</summary>
-    public static bool HasTemplate(UIPanelName panelName) =>
-        Resources.Exists<SceneObject>(UIPanelPath.GetPath(panelName));
+    /// <summary>Whether a panel has a template, asked in silence and without building it.</summary>
+    public static bool HasTemplate(UIPanelName panelName) => Resources.Has<SceneObject>(UIPanelPath.GetPath(panelName));
 
     public void Init()
     {
@@ -225,7 +230,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         foreach (var panel in panels)
         {
             if (UIPanelPath.GetPath(panel) is { } path && manager.templatesAsked.Add(path))
-                manager.preparedAhead.Enqueue(() => Resources.LoadOptional<SceneObject>(path));
+                manager.preparedAhead.Enqueue(() => manager.BuildAhead(path));
         }
     }
 
@@ -251,6 +256,13 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>How much that was asked for ahead is still to be done.</summary>
     public static int PreparedAhead => Instance.preparedAhead.Count;
 
+    void BuildAhead(string path)
+    {
+        var had = Resources.LoadedPaths<SceneObject>();
+        Resources.LoadOptional<SceneObject>(path);
+        templatesBuiltAhead.UnionWith(Resources.LoadedPaths<SceneObject>().Where(loaded => !had.Contains(loaded)));
+    }
+
     void PrepareNextTemplate()
     {
         if (preparedAhead.Count == 0 || registry.Values.Any(IsMoving))
@@ -273,11 +285,16 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     static bool CheckAvailable(string? path)
     {
-        if (Resources.Exists<SceneObject>(path))
+        if (Resources.Has<SceneObject>(path))
             return true;
+        TellNotReady(path);
+        return false;
+    }
+
+    static void TellNotReady(string? path)
+    {
         if (path != UIPanelPath.ToastPanel)
             ToastPanel.Show(TermHelper.GetText("key_screen_not_ready"));
-        return false;
     }
 
     void ShowTestFlag(string text)
@@ -295,8 +312,13 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             return known;
         if (path is null || !CheckAvailable(path))
             return null;
-
-        var template = Resources.Require<SceneObject>(path);
+        // A template is known by its file's index; a file that can no longer be read, as after the game's folder was
+        // damaged while it runs, builds nothing.
+        if (Resources.LoadOptional<SceneObject>(path) is not { } template)
+        {
+            TellNotReady(path);
+            return null;
+        }
         if (template.GetComponent(panelClass) == null)
             template.AddComponent(panelClass);
         var panel = Instantiate(template, rootCanvas.Transform).Require<UIBasePanel>();

@@ -36,6 +36,11 @@ public sealed class PieceTemplateSource : IResourceSource
         return template;
     }
 
+    public bool Has(string path, Type type) =>
+        type == typeof(SceneObject)
+        && path.StartsWith(Folder, StringComparison.OrdinalIgnoreCase)
+        && Resources.Has<RigData>(UnitArtSource.RigFolder + path[Folder.Length..]);
+
     public IEnumerable<string> Paths(Type type) =>
         type != typeof(SceneObject)
             ? []

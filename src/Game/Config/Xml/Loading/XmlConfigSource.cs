@@ -23,6 +23,12 @@ public sealed class XmlConfigSource : IResourceSource
         return new TextAsset(XmlComposer.ComposeDocument(sources), () => XmlComposer.Compose(sources));
     }
 
+    /// <summary>Also below a language's folder, which the paths do not list.</summary>
+    public bool Has(string path, Type type) =>
+        type == typeof(TextAsset)
+        && path.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase)
+        && FilesByName().Contains(path[(path.LastIndexOf('/') + 1)..]);
+
     public IEnumerable<string> Paths(Type type) =>
         type == typeof(TextAsset) ? FilesByName().Select(files => Prefix + files.Key) : [];
 
