@@ -78,7 +78,14 @@ public sealed class PlayerFolder : IDisposable
         lock (writing)
         {
             isClosed = true;
-            log?.Dispose();
+            try
+            {
+                log?.Dispose();
+            }
+            catch (Exception fault) when (WriteFaults.IsRefusal(fault))
+            {
+                // The last lines that a full disk refused are lost with it; the game still closes as the player asked.
+            }
         }
         hold.Dispose();
         Application.HasDataFolder = formerPresence;
