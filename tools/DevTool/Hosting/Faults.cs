@@ -56,9 +56,18 @@ static class Faults
         {
             Report(fault.Message);
         }
-        catch (Exception fault)
+        catch (Exception fault) when (Expected?.Invoke(fault.Message) == true)
         {
             Log.Exception(fault);
+        }
+        catch (Exception fault)
+        {
+            // What escapes the verb ended it before its time: no text that a script allowed covers that.
+            Report(
+                $"The run ended on {fault.GetType().Name}: {fault.Message}",
+                fault.StackTrace ?? "",
+                mayBeAllowed: false
+            );
         }
         Untell();
         return Seen.Count == 0 ? 0 : 1;
@@ -95,11 +104,11 @@ static class Faults
             Allowed.Add(text);
     }
 
-    public static void Report(string message, string stackTrace = "")
+    public static void Report(string message, string stackTrace = "", bool mayBeAllowed = true)
     {
         lock (Seen)
         {
-            if (Allowed.Exists(message.Contains) || !Seen.Add(message))
+            if (mayBeAllowed && Allowed.Exists(message.Contains) || !Seen.Add(message))
                 return;
             Console.Error.WriteLine($"error: {message}");
             foreach (var line in stackTrace.Split('\n').Where(IsOurs).Take(StackLinesShown))
