@@ -2,8 +2,8 @@
 # test.sh's own check: every command that a stage calls, when it alone fails, must fail the stage and the run, and so
 # must a command that fails inside any of test.sh's functions that the stage runs, however the function is called (bash
 # does not stop at a failing command within a function whose status an "||" or an "if" reads). Each stage runs once
-# with every command passing, to learn what it calls and which functions it runs, and then once for each of those
-# commands and functions, which fails while every other one passes. The stages run in a scratch copy of the scripts,
+# with every command passing, to learn what it calls and which functions it runs, and must pass then; and then once for
+# each of those commands and functions, which fails while every other one passes. The stages run in a scratch copy of the scripts,
 # where every program and script that a stage calls is a stand-in and every function of test.sh begins with one, so the
 # whole check takes seconds.
 set -eo pipefail
@@ -68,10 +68,22 @@ mapfile -t names < <(sed -n '/^stages=(/,/^)/p' "$checkout/test.sh" | grep -o '^
   exit 1
 }
 failed=0 tried=0 inside=0
+wants_root="hiding .NET from it needs root"
+grep -qF "$wants_root" "$checkout/test.sh" || {
+  echo "test.sh no longer says why the package's window test wants root: update stages.sh." >&2
+  exit 1
+}
 for name in "${names[@]}"; do
   : >"$scratch/calls"
-  # A stage may end early for want of something else (the package's window test needs root), so this run may fail.
-  run_stage "$name" "$scratch/$name.log" || true
+  # With every command passing the stage must pass, or a command that fails on its own (a "false" left in a function)
+  # would end it early and hide every command after it. Only the package's window test may stop here, for want of
+  # root, and then it says so.
+  if ! run_stage "$name" "$scratch/$name.log" && ! grep -qF "$wants_root" "$scratch/$name.log"; then
+    echo "The stage '$name' failed though every command that it calls passed:" >&2
+    sed 's/^/  /' "$scratch/$name.log" >&2
+    failed=1
+    continue
+  fi
   mapfile -t calls < <(sort -u "$scratch/calls")
   if ! ((${#calls[@]})); then
     echo "The stage '$name' ran none of its commands:" >&2
