@@ -3,28 +3,71 @@
 # every screen of the gallery, the real window. Stages that share no build output run side by side; each one's output is
 # shown whole under its own heading, and any that fails fails the run, as does a stage that cannot run what it is there
 # to run. Every command of a stage counts: the first that fails ends the stage, and the run with it.
-# Usage: ./test.sh [--full] [--stage NAME]. --full renders the gallery in every language, not only in English; --stage
-# runs one stage alone, as the whole run runs it (the stages after the build expect it: run --stage build first).
+# ./test.sh --help tells its options and its stages.
 set -eo pipefail
 source "$(dirname "$0")/tools/scripts/common.sh"
-require_dotnet
-cd "$root"
+
+# The stages: the name that --stage takes, the heading, whether it runs beside others or alone, what it runs, and what
+# it holds, as --help tells it.
+stages=(
+  "formatting|Formatting|alone|formatting|the source is formatted as the formatter formats it"
+  "build|Build|alone|build_all|everything builds, and the build, package, help and test scripts hold"
+  "package|This machine's package|beside|builds_for_window|the game as run.sh starts it, and this machine's package"
+  "postgres|Service on PostgreSQL|beside|service_on_postgres|the service's tests again, on a PostgreSQL cluster"
+  "content|Content|beside|content|every table, level, layout and term follows its ids to their targets"
+  "tests|Tests|alone|tests|the engine's, the game's and the service's tests"
+  "soak|Soak|beside|soak|a battle on every level, and the trial's runs, played to their end"
+  "gallery|Gallery|beside|gallery|every screen, level and sheet rendered, with nothing clipped"
+  "journeys|Journeys|alone|journeys|the scripted journeys, played by taps"
+  "drill|Drill|alone|drill|the game killed at chosen moments, and nothing lost or paid twice"
+  "window|Window|beside|window|the real window, under a virtual screen"
+  "window-package|Window, of the package|beside|window_of_package|the package's window, with .NET hidden from it"
+)
+declare -A heading_of runs_of way_of
+for row in "${stages[@]}"; do
+  IFS='|' read -r name heading way function about <<<"$row"
+  heading_of[$name]=$heading way_of[$name]=$way runs_of[$name]=$function
+done
+
+usage="Usage: ./test.sh [--full] [--stage NAME]"
+# Answered before anything is built or looked for, so that a machine without .NET gets it too.
+print_help() {
+  local row name heading way function about
+  echo "$usage"
+  echo "Runs every stage below, side by side where they share nothing, and fails at the first that fails."
+  echo
+  echo "  --full        renders the gallery in every language, not only in English"
+  echo "  --stage NAME  runs one stage alone, as the whole run runs it (the stages after the build expect it: run"
+  echo "                --stage build first)"
+  echo
+  echo "Stages:"
+  for row in "${stages[@]}"; do
+    IFS='|' read -r name heading way function about <<<"$row"
+    printf '  %-15s %s\n' "$name" "$about"
+  done
+}
 
 full= only=
 while (($#)); do
   case $1 in
+  -h | --help | -\?)
+    print_help
+    exit 0
+    ;;
   --full) full=1 ;;
   --stage)
     only=${2:-}
     shift
     ;;
   *)
-    echo "Usage: ./test.sh [--full] [--stage NAME]" >&2
+    echo "$usage (./test.sh --help lists the stages)" >&2
     exit 2
     ;;
   esac
   shift
 done
+require_dotnet
+cd "$root"
 
 # Each heading says how far into the run it comes, and a stage that ran beside others how long it took.
 step() { printf '\n== %s (at %d:%02d%s)\n' "$1" $((SECONDS / 60)) $((SECONDS % 60)) "${2:+, $2}"; }
@@ -216,26 +259,6 @@ window() {
   window_test "$(launcher src/Desktop)"
 }
 
-# The stages: the name that --stage takes, the heading, whether it runs beside others or alone, and what it runs.
-stages=(
-  "formatting|Formatting|alone|formatting"
-  "build|Build|alone|build_all"
-  "package|This machine's package|beside|builds_for_window"
-  "postgres|Service on PostgreSQL|beside|service_on_postgres"
-  "content|Content|beside|content"
-  "tests|Tests|alone|tests"
-  "soak|Soak|beside|soak"
-  "gallery|Gallery|beside|gallery"
-  "journeys|Journeys|alone|journeys"
-  "drill|Drill|alone|drill"
-  "window|Window|beside|window"
-  "window-package|Window, of the package|beside|window_of_package"
-)
-declare -A heading_of runs_of way_of
-for row in "${stages[@]}"; do
-  IFS='|' read -r name heading way function <<<"$row"
-  heading_of[$name]=$heading way_of[$name]=$way runs_of[$name]=$function
-done
 # Usage: start NAME. Runs a stage alone under its heading, or begins it beside the others.
 start() {
   if [[ ${way_of[$1]} == alone ]]; then

@@ -58,6 +58,17 @@ answered ./tool.sh package --help -- package
 answered ./tool.sh package linux-x64 --help -- package
 answered ./tool.sh package --host --help -- package
 answered tools/scripts/package.sh -? -- package
+# test.sh tells its own stages, from the table that it runs them by.
+said=$(cd "$root" && PATH=$bare ./test.sh --help 2>&1) || {
+  echo "'./test.sh --help' without .NET should succeed; it said: $said" >&2
+  failed=1
+}
+for name in $(sed -n '/^stages=(/,/^)/p' "$root/test.sh" | grep -o '^  "[a-z-]*' | tr -d ' "'); do
+  grep -q "^  $name " <<<"$said" || {
+    echo "'./test.sh --help' does not name its stage $name" >&2
+    failed=1
+  }
+done
 if ! grep -q '^  serve ' "$root/tools/scripts/help/run.txt"; then
   echo "./run.sh --help does not name its command serve (tools/scripts/help/run.txt)" >&2
   failed=1
