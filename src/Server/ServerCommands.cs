@@ -247,7 +247,11 @@ public sealed class ServerCommands
         {
             Description = "Keep it from players who join after it was sent.",
         };
-        var command = new Command("notify", "Sends a notification to one player or to all.")
+        var command = new Command(
+            "notify",
+            "Stores a notification for one player or for all; no screen of the game shows notifications, so to reach "
+                + "players send a mail with news."
+        )
         {
             title,
             message,
