@@ -17,4 +17,5 @@ if asks_help "$@"; then answer_help game run; fi
 require_dotnet
 ensure_packages "${play_packages[@]}"
 publish src/Desktop
-exec "$(launcher src/Desktop)" "$@"
+# The game counts its start from here, not from the build before it.
+THREE_FRONTS_LAUNCHED_AT=$(date +%s%3N) exec "$(launcher src/Desktop)" "$@"

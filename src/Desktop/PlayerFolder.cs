@@ -44,7 +44,7 @@ public sealed class PlayerFolder : IDisposable
         }
         Log.Written += Write;
         AppDomain.CurrentDomain.UnhandledException += WriteCrash;
-        Log.Info($"{Application.ProductName} {Application.Version} on {Device.OperatingSystemName}");
+        Log.Info($"{Application.ProductName} {Application.Build} on {Device.OperatingSystemName}");
         if (lockAside != null)
             Log.Warning($"[Folder] A folder stood where the game keeps its lock; it is now '{lockAside}'");
         foreach (var line in earlier)

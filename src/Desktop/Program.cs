@@ -1,11 +1,15 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Reflection;
 using System.Runtime.InteropServices;
 using ThreeFronts.Desktop;
 
 // The early reads need none of the options, and reading the command line is the first use of its library: they begin
 // before it. A command line that is wrong, or asks for help, leaves them to end with the process.
 NativeHeap.BoundArenas();
+Application.Build =
+    typeof(LaunchOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+    ?? Application.Version;
 SpriteTable.WarmUp();
 var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);
 

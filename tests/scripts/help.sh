@@ -28,6 +28,17 @@ held server src/Server --help
 held tool tools/DevTool --help
 held package tools/DevTool package --help
 
+# A report of a fault carries the build it came from: the programs tell their version with the commit they were built
+# from, as the build just made them.
+commit=$(git -C "$root" rev-parse --short=10 HEAD)
+for project in src/Desktop src/Server; do
+  version=$(dotnet "$(program "$project" Release)" --version)
+  [[ $version == 1+$commit || $version == "1+$commit.changed" ]] || {
+    echo "$project --version should tell the version and the commit $commit; it said: $version" >&2
+    failed=1
+  }
+done
+
 # The scripts answer from those texts before they build or look for .NET, so they are tried with nothing on the path
 # but what they need until then.
 bare=$(mktemp -d)

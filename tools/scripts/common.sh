@@ -154,8 +154,12 @@ launcher() {
 }
 
 # The first build input that is newer than the given file. Other content is read as it is when the game runs.
+# A new commit counts too, since the programs name the commit that they were built from.
 changed_since() {
-  find "$root"/{src,tools,Directory.*} "$root"/content/{sounds,levels,sprites,art} -newer "$1" -print -quit 2>/dev/null || true
+  local commits
+  commits=$(git -C "$root" rev-parse --path-format=absolute --git-path logs/HEAD 2>/dev/null || true)
+  find "$root"/{src,tools,Directory.*} "$root"/content/{sounds,levels,sprites,art} ${commits:+"$commits"} -newer "$1" \
+    -print -quit 2>/dev/null || true
 }
 
 # Usage: program PROJECT_FOLDER CONFIGURATION. Prints the path of the built assembly.

@@ -27,11 +27,36 @@ public static class StartUpTimes
     /// <summary>Notes how long a part took that began at a timestamp of <see cref="Stopwatch"/>.</summary>
     public static void TookSince(string part, long started) => Took(part, Stopwatch.GetElapsedTime(started));
 
+    /// <summary>
+    /// Set by a script that builds the game and then becomes it, to the milliseconds since 1970 at the moment it does:
+    /// the process began with the script, so its start would count the build too.
+    /// </summary>
+    public const string LaunchedAtVariable = "THREE_FRONTS_LAUNCHED_AT";
+
     /// <summary>Notes a part that began with the process and ends now.</summary>
-    public static void SinceProcessStart(string part)
+    public static void SinceProcessStart(string part) => Took(part, DateTime.UtcNow - ProcessStarted());
+
+    /// <summary>
+    /// When the game's own start began: the process's start, or the later moment that the script that launched it
+    /// became the game.
+    /// </summary>
+    public static DateTime ProcessStarted()
     {
         using var process = Process.GetCurrentProcess();
-        Took(part, DateTime.Now - process.StartTime);
+        var started = process.StartTime.ToUniversalTime();
+        if (
+            long.TryParse(
+                Environment.GetEnvironmentVariable(LaunchedAtVariable),
+                CultureInfo.InvariantCulture,
+                out var at
+            )
+            && at > 0
+            && DateTime.UnixEpoch.AddMilliseconds(at) is var launched
+            && launched > started
+            && launched <= DateTime.UtcNow
+        )
+            return launched;
+        return started;
     }
 
     /// <summary>Writes the line, once.</summary>

@@ -8,6 +8,16 @@ public static class Application
 
     public const string ProductName = "Three Fronts";
 
+    /// <summary>
+    /// The version and the commit that the program was built from, as its --version tells them, for a report of a
+    /// fault: "1+3f2a9c1d0e", with ".changed" after a build from files that the commit does not hold. Set by the host,
+    /// which knows what it was built from; the version alone where none does.
+    /// </summary>
+    public static string Build { get; set; } = Version;
+
+    /// <summary>The commit that <see cref="Build"/> names, or null where it names none.</summary>
+    public static string? Commit => Build.IndexOf('+') is var plus and >= 0 ? Build[(plus + 1)..] : null;
+
     static readonly TimeSpan LongestGoodbye = TimeSpan.FromSeconds(5);
     static readonly List<Task> Farewells = [];
     static double quitDeadline;

@@ -79,6 +79,24 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void The_title_names_the_commit_that_the_game_was_built_from()
+    {
+        var before = Application.Build;
+        try
+        {
+            Application.Build = "1+0123456789.changed";
+            StartToTheWayIn();
+
+            var version = UIManager.GetPanel<SplashPanel>()!.Transform.FindR("Version")!;
+            Assert.Equal("V1 (0123456789.changed)", version.GetComponent<Label>()!.Text);
+        }
+        finally
+        {
+            Application.Build = before;
+        }
+    }
+
+    [Fact]
     public void A_service_warmed_up_as_the_game_starts_changes_no_request_of_start_up()
     {
         var cold = StartToTheWayIn();

@@ -84,7 +84,10 @@ public sealed class SplashPanel : UIBasePanel
     {
         testFlag.Show(BuildConfig.Instance.Debug);
         MyEvent.AddListener(EventId.NotifyFlushCampSelectFromChangeLanguage, FollowLanguage);
-        versionText.Text = $"V{Application.Version}";
+        // A player's screenshot of the title then tells which build they play.
+        versionText.Text = Application.Commit is { } commit
+            ? $"V{Application.Version} ({commit})"
+            : $"V{Application.Version}";
         openedAt = Stopwatch.GetTimestamp();
         PaintShadeAhead();
         ShowOncePainted();
