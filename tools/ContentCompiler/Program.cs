@@ -1,4 +1,5 @@
 using ThreeFronts.ContentCompiler.Drawings;
+using ThreeFronts.ContentCompiler.Emblem;
 using ThreeFronts.ContentCompiler.Icons;
 using ThreeFronts.ContentCompiler.Levels;
 using ThreeFronts.ContentCompiler.Sounds;
@@ -9,6 +10,7 @@ var compilers = new Dictionary<string, Action<string, string>>
     ["levels"] = LevelCompiler.Compile,
     ["icons"] = IconCompiler.Compile,
     ["drawings"] = DrawingCompiler.Compile,
+    ["emblem"] = EmblemCompiler.Compile,
 };
 
 if (args is not [var kind, var contentFolder, var outputFolder] || !compilers.TryGetValue(kind, out var compile))

@@ -91,6 +91,28 @@ shipped_libraries() {
   ' "$1"
 }
 
+# Usage: check_menu_entry FOLDER, from check_package. What a Linux desktop needs to put the game in its menus: an entry
+# that starts it and names its emblem, a square emblem as large as menus and docks ask, and the script that enters both.
+check_menu_entry() {
+  local entry=$1/three-fronts.desktop key width height
+  if [[ ! -f $entry ]]; then
+    faults+=("no three-fronts.desktop to put the game in a menu")
+  else
+    [[ $(head -1 "$entry") == "[Desktop Entry]" ]] || faults+=("three-fronts.desktop does not begin as a desktop entry")
+    for key in Type=Application "Name=Three Fronts" Exec= Icon=three-fronts Categories=Game; do
+      grep -q "^$key" "$entry" || faults+=("three-fronts.desktop has no $key")
+    done
+  fi
+  if [[ $(od -An -tx1 -N8 "$1/three-fronts.png" 2>/dev/null | tr -d ' \n') != 89504e470d0a1a0a ]]; then
+    faults+=("no three-fronts.png emblem")
+  else
+    width=$((16#$(od -An -tx1 -j16 -N4 "$1/three-fronts.png" | tr -d ' \n')))
+    height=$((16#$(od -An -tx1 -j20 -N4 "$1/three-fronts.png" | tr -d ' \n')))
+    ((width == height && width >= 128)) || faults+=("three-fronts.png is $width × $height, not a square of 128 or more")
+  fi
+  [[ -x $1/add-to-menu.sh ]] || faults+=("no add-to-menu.sh that may be run")
+}
+
 check_package() {
   local folder=$1 runtime=$2 kind=$3 system=${2%%-*} arch=${2#*-} faults=() file found name want
   local -A native
@@ -150,6 +172,12 @@ check_package() {
     done
   fi
 
+  # Debugging files go in the archive of symbols beside the package, not in what players unpack.
+  found=$(find "$folder" -name '*.pdb' -print -quit)
+  [[ -z $found ]] || faults+=("${found#"$folder"/} and other debugging files are shipped")
+  if [[ $kind == game && $system == linux ]]; then
+    check_menu_entry "$folder"
+  fi
   if [[ $kind == game && $system == osx ]]; then
     grep -qs "<string>$program</string>" "$folder/../Info.plist" || faults+=("no application bundle names $program")
   fi

@@ -36,14 +36,36 @@ ensure_packages zip
 # The derived content (sounds, levels, icons, drawings) is the same on every system: the host derives it once.
 build tools/ContentCompiler Release
 
-# Usage: make_package PROJECT_FOLDER RUNTIME OUTPUT. The published program, less the native libraries' debugging
-# files, which are larger than the rest together, with the notices of what others made beside it.
+# Usage: make_package PROJECT_FOLDER RUNTIME OUTPUT. The published program with the notices of what others made beside
+# it. The debugging files, larger than the rest together and of use only to whoever reads a crash, go to a folder of
+# their own beside the package, which is archived apart: the native libraries' are left out altogether.
 make_package() {
+  local symbols
+  symbols=$(package_folder "$3")-symbols
   rm -rf "$3"
   with_build_lock publish_to "$1" "$3" -r "$2" --self-contained -p:DeriveContent=false -p:ArtifactsPath="$building" -m:2
   find "$3" -maxdepth 1 -name 'lib*.pdb' -delete
+  mkdir -p "$symbols"
+  find "$3" -maxdepth 1 -name '*.pdb' -exec mv -t "$symbols" {} +
   cp -r "$root/content" "$3/"
   cp "$root/NOTICES.md" "$3/"
+}
+
+# Usage: package_folder FOLDER. The folder that is archived for a program's folder: a macOS bundle's, for its program.
+package_folder() {
+  local folder=$1
+  while [[ $folder == */Contents/MacOS || $folder == *.app ]]; do folder=$(dirname "$folder"); done
+  echo "$folder"
+}
+
+# Usage: menu_entry FOLDER. What a Linux desktop needs to put the game in its menus and its dock: the emblem, an entry
+# for a packager who puts the program on the path and the emblem among the icons, and a script that enters the
+# unpacked folder where it lies into the player's own menu.
+menu_entry() {
+  cp "$root/artifacts/content/emblem.png" "$1/three-fronts.png"
+  cp "$root/tools/scripts/menu/three-fronts.desktop" "$1/"
+  cp "$root/tools/scripts/menu/add-to-menu.sh" "$1/"
+  chmod +x "$1/add-to-menu.sh"
 }
 
 # Usage: archive FOLDER. Packs the folder beside it as players download it: a zip file for Windows and macOS, and for
@@ -87,16 +109,19 @@ for runtime in "$@"; do
   root_folder=$packages/ThreeFronts-$runtime
   game=$root_folder
   [[ $runtime == osx-* ]] && root_folder=$packages/ThreeFronts-$runtime/"Three Fronts.app" game=$root_folder/Contents/MacOS
-  rm -rf "$packages/ThreeFronts-$runtime"
+  rm -rf "$packages/ThreeFronts-$runtime" "$packages/ThreeFronts-$runtime-symbols" "$packages/ThreeFronts-Server-$runtime-symbols"
   make_package src/Desktop "$runtime" "$game"
   cp -r "$root/artifacts/content" "$game/compiled"
   rm -f "$game"/compiled/*.stamp
   [[ $runtime == osx-* ]] && bundle "$root_folder"
+  [[ $runtime == linux-* ]] && menu_entry "$game"
   server=$packages/ThreeFronts-Server-$runtime
   make_package src/Server "$runtime" "$server"
   if check_package "$game" "$runtime" game && check_package "$server" "$runtime" server; then
     archive "$packages/ThreeFronts-$runtime"
     archive "$server"
+    archive "$packages/ThreeFronts-$runtime-symbols"
+    archive "$server-symbols"
     echo "  $(du -sh "$packages/ThreeFronts-$runtime".* | cut -f1) game, $(du -sh "$server".* | cut -f1) server, in $packages"
   else
     failed=1
