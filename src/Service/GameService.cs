@@ -122,7 +122,10 @@ public sealed class GameService : IDisposable
         {
             // Told afresh, without where it was thrown: the line names the handler and the member, which is all.
             Faulted?.Invoke(message.Operation, new ReplyPastBoundException(past.Fault));
-            return ErrorReply(ServiceErrorCode.TooLarge, "The reply is larger than this call gives; nothing was changed.");
+            return ErrorReply(
+                ServiceErrorCode.TooLarge,
+                "The reply is larger than this call gives; nothing was changed."
+            );
         }
         catch (Exception fault)
         {

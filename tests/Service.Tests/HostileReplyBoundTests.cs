@@ -66,7 +66,9 @@ public sealed class HostileReplyBoundTests(Xunit.Abstractions.ITestOutputHelper 
 
         // The request as the game sent it before it read pages gets the first page.
         var first = await Read(0, new FunctionBaseRequest { ProfileID = player.Id });
-        output.WriteLine($"first page: {first.Dialogs.Count} dialogs, {first.Packed} packed, {first.Unpacked} unpacked");
+        output.WriteLine(
+            $"first page: {first.Dialogs.Count} dialogs, {first.Packed} packed, {first.Unpacked} unpacked"
+        );
         Assert.Equal(written[..FunctionDialogListRequest.MaxCount], first.Dialogs);
         Assert.InRange(first.Unpacked, 1, 64 << 10);
 

@@ -39,7 +39,10 @@ public sealed class StoredBoundsTests
             fault =>
                 Assert.StartsWith($"{Planted(PlantedHandlers.UnboundedList)} answers with Holding.Inner.Names", fault),
             fault =>
-                Assert.Equal($"{Planted(PlantedHandlers.UnboundedShows)} shows Chat, which the table bounds on no owner", fault),
+                Assert.Equal(
+                    $"{Planted(PlantedHandlers.UnboundedShows)} shows Chat, which the table bounds on no owner",
+                    fault
+                ),
             fault => Assert.StartsWith($"{Planted(PlantedHandlers.UnboundedValue)} answers with Anything.Value", fault),
             fault => Assert.StartsWith($"{Planted(PlantedHandlers.UnlistedRow)} adds ", fault)
         );
@@ -52,10 +55,7 @@ public sealed class StoredBoundsTests
     [InlineData(PlantedHandlers.UnboundedShows, "3 entries in Listing.Names, past its none declared")]
     [InlineData(PlantedHandlers.LongTextDeclared, null)]
     [InlineData(PlantedHandlers.BoundedList, null)]
-    public void The_dispatch_measures_each_planted_reply_and_names_the_handler_past_its_bound(
-        string name,
-        string? past
-    )
+    public void The_dispatch_measures_each_planted_reply_and_names_the_handler_past_its_bound(string name, string? past)
     {
         using var world = new World();
         var player = world.SignIn("player");

@@ -103,7 +103,12 @@ static class UserDataRules
             Write(context, ownerOnly, UserDataPermission.Private);
     }
 
-    [Function(AzureFunctions.GetProfilesDataMethod, Access.Read, Shows = Rows.UserData, Characters = ServiceMessage.MaxBodyLength)]
+    [Function(
+        AzureFunctions.GetProfilesDataMethod,
+        Access.Read,
+        Shows = Rows.UserData,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static GetUserDataResult GetProfileData(Context context, FunctionKeysRequest request) =>
         new() { Data = ReadShared(context, context.Account(request.ProfileID).Id, request.Keys) };
 

@@ -100,11 +100,7 @@ public static class ArenaRules
         }
     }
 
-    [Script(
-        ScriptFunctions.Settlement,
-        Adds = Rows.ArenaEntry | Rows.Statistic,
-        Most = KeptRecords
-    )]
+    [Script(ScriptFunctions.Settlement, Adds = Rows.ArenaEntry | Rows.Statistic, Most = KeptRecords)]
     static object Settlement(Context context, SettlementRequest request)
     {
         var match =

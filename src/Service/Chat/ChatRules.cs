@@ -220,7 +220,9 @@ static class ChatRules
                 ?? throw new Refusal(ErrorCode.DIALOG_NOT_FOUND, "You have no dialog with that player.");
         return new()
         {
-            DialogList = context.Store.Chats.PrivateChatsOf(own, after, count).ConvertAll(chat => Dialog(context, chat)),
+            DialogList = context
+                .Store.Chats.PrivateChatsOf(own, after, count)
+                .ConvertAll(chat => Dialog(context, chat)),
         };
     }
 

@@ -125,7 +125,12 @@ static class ClanRules
         return new() { ClanEntity = Describe(context, clan, request.Constraints) };
     }
 
-    [Function(AzureFunctions.GetClanFullInformationMethod, Access.Read, Most = MaxDataKeys, Characters = MaxDataCharacters)]
+    [Function(
+        AzureFunctions.GetClanFullInformationMethod,
+        Access.Read,
+        Most = MaxDataKeys,
+        Characters = MaxDataCharacters
+    )]
     static FunctionGetClanFullInfoResult GetInFull(Context context, FunctionClanRequest request)
     {
         var clan = Find(context, request.ClanID);

@@ -79,7 +79,12 @@ static class MembershipRules
     static FunctionGetProfileJoinRequestsResult GetOwnRequests(Context context, FunctionBaseRequest request) =>
         new() { ClanIDs = context.Store.Clans.RequestsOf(context.PlayerId, context.Now.ToStamp()) };
 
-    [Function(AzureFunctions.GetClanJoinRequestListMethod, Access.Read, Shows = Rows.JoinRequest | Rows.UserData, Characters = UserDataRules.MaxSharedValueLength)]
+    [Function(
+        AzureFunctions.GetClanJoinRequestListMethod,
+        Access.Read,
+        Shows = Rows.JoinRequest | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionGetJoinRequestListResult GetRequests(Context context, FunctionGetClanProfilesRequest request)
     {
         var budget = new ProfileRules.ReadBudget();
@@ -135,7 +140,12 @@ static class MembershipRules
         };
     }
 
-    [Function(AzureFunctions.GetProfileInvationsMethod, Access.Read, Most = ClanRules.MaxDataKeys, Characters = ClanRules.MaxDataCharacters)]
+    [Function(
+        AzureFunctions.GetProfileInvationsMethod,
+        Access.Read,
+        Most = ClanRules.MaxDataKeys,
+        Characters = ClanRules.MaxDataCharacters
+    )]
     static FunctionGetInvationsResult GetInvitations(Context context, FunctionGetInvationsRequest request) =>
         new()
         {
@@ -174,7 +184,12 @@ static class MembershipRules
             RequestsCount = RequestsFor(context, context.Store.Clans.MembershipOf(context.PlayerId)).Count,
         };
 
-    [Function(AzureFunctions.GetClanMembersMethod, Access.Read, Shows = Rows.UserData, Characters = UserDataRules.MaxSharedValueLength)]
+    [Function(
+        AzureFunctions.GetClanMembersMethod,
+        Access.Read,
+        Shows = Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionGetClanMembersResult GetMembers(Context context, FunctionGetClanProfilesRequest request)
     {
         var id = Find(context, request.ClanID).Id;

@@ -132,7 +132,8 @@ sealed class Handler(MethodInfo method, HandlerAttribute mark, bool spends, stri
             .Select(bound => bound!.Most(settings))
             .DefaultIfEmpty(-1)
             .Max()
-            is >= 0 and var shown
+            is >= 0
+                and var shown
             ? shown
         : FromSettings ? null
         : 0;

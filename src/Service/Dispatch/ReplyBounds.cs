@@ -64,7 +64,10 @@ static class ReplyBounds
                 if (Entries(map.Count, path) is { } past)
                     return past;
                 foreach (DictionaryEntry entry in map)
-                    if ((Past(entry.Key, $"{path}[key]", depth + 1) ?? Past(entry.Value, $"{path}[]", depth + 1)) is { } inner)
+                    if (
+                        (Past(entry.Key, $"{path}[key]", depth + 1) ?? Past(entry.Value, $"{path}[]", depth + 1)) is
+                        { } inner
+                    )
                         return inner;
                 return null;
             }

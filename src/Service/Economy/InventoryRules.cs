@@ -138,12 +138,7 @@ static class InventoryRules
         };
     }
 
-    [Function(
-        AzureFunctions.UnlockLootboxTimerContainerMethod,
-        Access.Gift,
-        Adds = Rows.ItemData,
-        Most = MaxDataKeys
-    )]
+    [Function(AzureFunctions.UnlockLootboxTimerContainerMethod, Access.Gift, Adds = Rows.ItemData, Most = MaxDataKeys)]
     static FunctionUnlockLootboxTimerResult Unlock(Context context, FunctionKeyRequest request)
     {
         var box = Owned(context, request.ProfileID, request.Key);

@@ -15,7 +15,12 @@ partial class ServiceSettings
 /// </summary>
 static class FriendRules
 {
-    [Function(AzureFunctions.GetFriendsListMethod, Access.Read, Shows = Rows.Friend | Rows.UserData, Characters = UserDataRules.MaxSharedValueLength)]
+    [Function(
+        AzureFunctions.GetFriendsListMethod,
+        Access.Read,
+        Shows = Rows.Friend | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionFriendsResult List(Context context, FunctionGetFriendsListRequest request)
     {
         var owner = context.Account(request.ProfileID);
@@ -38,7 +43,11 @@ static class FriendRules
     static FunctionFriendsResult Sent(Context context, FunctionGetFriendsListRequest request) =>
         Profiles(context, Waiting(context).Asking(context.PlayerId), request.Constraints, MaxRequested(context));
 
-    [Function(AzureFunctions.GetSharedFriendsMethod, Shows = Rows.Friend | Rows.UserData, Characters = UserDataRules.MaxSharedValueLength)]
+    [Function(
+        AzureFunctions.GetSharedFriendsMethod,
+        Shows = Rows.Friend | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionFriendsResult Shared(Context context, FunctionGetSharedFriendsRequest request)
     {
         var other = context.Account(Check.Text(request.WithProfileID, "profile"));

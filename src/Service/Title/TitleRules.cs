@@ -68,7 +68,12 @@ static class TitleRules
     static GetTitleNewsResult GetNews(Context context, GetTitleNewsCall call) =>
         new() { News = context.Store.Title.LatestNews(Math.Clamp(call.Count ?? DefaultNewsCount, 0, MaxNewsCount)) };
 
-    [Function(AzureFunctions.GetAllTitleDataMethod, Access.Read, FromSettings = true, Characters = ServiceMessage.MaxBodyLength)]
+    [Function(
+        AzureFunctions.GetAllTitleDataMethod,
+        Access.Read,
+        FromSettings = true,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static FunctionGetAllTitleDataResult GetAllPacked(Context context, FunctionBaseRequest request) =>
         new() { Data = AllData(context).ToDictionary(entry => entry.Key, entry => Pack(entry.Key, entry.Value)) };
 
