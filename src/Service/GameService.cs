@@ -118,6 +118,15 @@ public sealed class GameService : IDisposable
         {
             return ErrorReply(refusal.Code, refusal.Message);
         }
+        catch (ReplyPastBoundException past)
+        {
+            // Told afresh, without where it was thrown: the line names the handler and the member, which is all.
+            Faulted?.Invoke(message.Operation, new ReplyPastBoundException(past.Fault));
+            return ErrorReply(
+                ServiceErrorCode.TooLarge,
+                "The reply is larger than this call gives; nothing was changed."
+            );
+        }
         catch (Exception fault)
         {
             Faulted?.Invoke(message.Operation, fault);
@@ -351,6 +360,9 @@ public sealed class GameService : IDisposable
         try
         {
             reply = requestId != null ? RunOnce(context, handler.Name, Carrying, requestId) : Carrying();
+            // Measured before anything is kept, so that a reply refused leaves the request undone.
+            if (ReplyBounds.Fault(handler, reply, Settings) is { } past)
+                throw new ReplyPastBoundException(past);
             context.Commit();
             return true;
         }

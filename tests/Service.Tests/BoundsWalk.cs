@@ -6,7 +6,8 @@ namespace ThreeFronts.Service.Tests;
 
 /// <summary>
 /// Looks over handlers for what the table of bounds cannot hold: a kind of row that they add with no entry in the
-/// table, or a reply whose lists or free texts can grow with no page or maximum declared.
+/// table, a reply whose lists or free values can grow with no page or maximum declared, or one that declares it shows
+/// a kind whose entry bounds nothing on its owner. Texts are the dispatch's to measure, as each reply is sent.
 /// </summary>
 static class BoundsWalk
 {
@@ -26,8 +27,11 @@ static class BoundsWalk
         {
             foreach (var kind in StoredBounds.Each(handler.Adds).Where(kind => entryOf(kind) == null))
                 faults.Add($"{handler.Name} adds {kind}, which has no entry in the table of bounds");
-            foreach (var kind in StoredBounds.Each(handler.Shows).Where(kind => entryOf(kind) == null))
-                faults.Add($"{handler.Name} shows {kind}, which has no entry in the table of bounds");
+            foreach (var kind in StoredBounds.Each(handler.Shows))
+                if (entryOf(kind) is not { } entry)
+                    faults.Add($"{handler.Name} shows {kind}, which has no entry in the table of bounds");
+                else if (entry.ByOwner.IsNone)
+                    faults.Add($"{handler.Name} shows {kind}, which the table bounds on no owner");
             if (!handler.BoundsReply && Growing(handler.ReplyType) is { } grows)
                 faults.Add($"{handler.Name} answers with {grows} but declares no page or maximum");
         }

@@ -1,8 +1,11 @@
+using System.Text.RegularExpressions;
+
 namespace ThreeFronts.Service.Tests;
 
 /// <summary>
 /// The table of bounds holds for every handler: each kind of row that one adds has its entry, each reply that can grow
-/// declares its page or its maximum, and the store adds no kind of row that the running handler did not declare.
+/// declares its page or its maximum and the dispatch holds it to them, and the store adds no kind of row that the
+/// running handler did not declare.
 /// </summary>
 public sealed class StoredBoundsTests
 {
@@ -35,9 +38,36 @@ public sealed class StoredBoundsTests
             faults.Order(StringComparer.Ordinal),
             fault =>
                 Assert.StartsWith($"{Planted(PlantedHandlers.UnboundedList)} answers with Holding.Inner.Names", fault),
+            fault =>
+                Assert.Equal(
+                    $"{Planted(PlantedHandlers.UnboundedShows)} shows Chat, which the table bounds on no owner",
+                    fault
+                ),
             fault => Assert.StartsWith($"{Planted(PlantedHandlers.UnboundedValue)} answers with Anything.Value", fault),
             fault => Assert.StartsWith($"{Planted(PlantedHandlers.UnlistedRow)} adds ", fault)
         );
+    }
+
+    [Theory]
+    [InlineData(PlantedHandlers.JoinedList, "characters in Line.Text, past its most of 4096")]
+    [InlineData(PlantedHandlers.MegabyteText, "1048576 characters in Line.Text, past its most of 4096")]
+    [InlineData(PlantedHandlers.PageExceeded, "100000 entries in Listing.Names, past its most of 10")]
+    [InlineData(PlantedHandlers.UnboundedShows, "3 entries in Listing.Names, past its none declared")]
+    [InlineData(PlantedHandlers.LongTextDeclared, null)]
+    [InlineData(PlantedHandlers.BoundedList, null)]
+    public void The_dispatch_measures_each_planted_reply_and_names_the_handler_past_its_bound(string name, string? past)
+    {
+        using var world = new World();
+        var player = world.SignIn("player");
+        var handler = Handler.FindAll<FunctionAttribute>(typeof(PlantedHandlers).Assembly)[name];
+        using var context = new Context(world.Service, player.Ticket, null, isReadOnly: false, handler: handler);
+
+        var fault = ReplyBounds.Fault(handler, handler.Run(context, new FunctionBaseRequest()), world.Settings);
+
+        if (past == null)
+            Assert.Null(fault);
+        else
+            Assert.Matches($"^{Regex.Escape(Planted(name))} answers with .*{Regex.Escape(past)}$", fault);
     }
 
     static string Planted(string function) => $"{ServiceCall.NameOf(typeof(ExecuteFunctionCall))}/{function}";
@@ -87,6 +117,11 @@ static class PlantedHandlers
     public const string UnboundedList = "PlantedUnboundedList";
     public const string UnboundedValue = "PlantedUnboundedValue";
     public const string BoundedList = "PlantedBoundedList";
+    public const string JoinedList = "PlantedJoinedList";
+    public const string MegabyteText = "PlantedMegabyteText";
+    public const string PageExceeded = "PlantedPageExceeded";
+    public const string UnboundedShows = "PlantedUnboundedShows";
+    public const string LongTextDeclared = "PlantedLongTextDeclared";
     public const string UndeclaredFriendRequest = "PlantedUndeclaredFriendRequest";
     public const string DeclaredFriendRequest = "PlantedDeclaredFriendRequest";
 
@@ -96,6 +131,11 @@ static class PlantedHandlers
     public sealed class Listing
     {
         public List<string> Names { get; set; } = [];
+    }
+
+    public sealed class Line
+    {
+        public string Text { get; set; } = "";
     }
 
     public sealed class Holding
@@ -120,7 +160,27 @@ static class PlantedHandlers
     static Anything AnswerAnything(Context context, FunctionBaseRequest request) => new();
 
     [Function(BoundedList, Page = 10, Adds = Rows.Friend)]
-    static Listing ListPaged(Context context, FunctionBaseRequest request) => new();
+    static Listing ListPaged(Context context, FunctionBaseRequest request) =>
+        new() { Names = [.. Enumerable.Range(0, 10).Select(index => $"player {index}")] };
+
+    /// <summary>A list that grows with the players, joined into one text, which the walk takes as bounded.</summary>
+    [Function(JoinedList)]
+    static Line JoinList(Context context, FunctionBaseRequest request) =>
+        new() { Text = string.Join(",", Enumerable.Range(0, 2_000).Select(index => $"player {index}")) };
+
+    [Function(MegabyteText)]
+    static Line AnswerMegabyte(Context context, FunctionBaseRequest request) => new() { Text = new('m', 1 << 20) };
+
+    [Function(PageExceeded, Page = 10)]
+    static Listing ListPastPage(Context context, FunctionBaseRequest request) =>
+        new() { Names = [.. Enumerable.Range(0, 100_000).Select(index => $"{index}")] };
+
+    /// <summary>Shows a kind that nothing bounds on its owner, so its declaration bounds no list.</summary>
+    [Function(UnboundedShows, Shows = Rows.Chat)]
+    static Listing ListShown(Context context, FunctionBaseRequest request) => new() { Names = ["a", "b", "c"] };
+
+    [Function(LongTextDeclared, Characters = 1 << 20)]
+    static Line AnswerDeclared(Context context, FunctionBaseRequest request) => new() { Text = new('m', 1 << 20) };
 
     [Function(UndeclaredFriendRequest)]
     static void AskUndeclared(Context context, FunctionIDRequest request) =>

@@ -24,8 +24,20 @@ sealed class World : TimeProvider, IDisposable
             Store = $"{postgres}?schema={schema}";
         }
         Service = new GameService(Folder, Settings, store: Store);
-        Service.Faulted += (_, fault) => throw fault;
+        Service.Faulted += (_, fault) =>
+        {
+            if (!Expects(fault))
+                throw fault;
+            lock (Told)
+                Told.Add(fault.Message);
+        };
     }
+
+    /// <summary>The faults that a test provokes, which the service tells of and answers as it would in play.</summary>
+    public Func<Exception, bool> Expects { get; set; } = _ => false;
+
+    /// <summary>What the service told of the faults that the test expects.</summary>
+    public List<string> Told { get; } = [];
 
     readonly string? schema;
 

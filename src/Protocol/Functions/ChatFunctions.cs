@@ -51,6 +51,22 @@ public class GetChatMessagesRequest : FunctionBaseRequest
     public string? AfterMessageID;
 }
 
+/// <summary>
+/// Reads one page of the player's private dialogs, the most lately written to first: the first page, or the page that
+/// comes after the dialog with one player that the reader holds.
+/// </summary>
+public class FunctionDialogListRequest : FunctionBaseRequest
+{
+    /// <summary>The most dialogs that one page holds, and the page that a count of 0 asks for.</summary>
+    public const int MaxCount = 20;
+
+    /// <summary>The dialogs asked for; 0 for a whole page.</summary>
+    public int Count;
+
+    /// <summary>The other player of the last dialog that the reader holds; none for the first page.</summary>
+    public string? AfterProfileID;
+}
+
 /// <summary>Names one message of a chat.</summary>
 public class FunctionChatMessageRequest : FunctionBaseRequest
 {

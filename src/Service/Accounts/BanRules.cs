@@ -13,7 +13,7 @@ static class BanRules
         return Ban(context, parameter.PlayerId, parameter.Reason, parameter.DurationInHours);
     }
 
-    [Script(ScriptFunctions.GetUserBans, Access.Read, Shows = Rows.Ban)]
+    [Script(ScriptFunctions.GetUserBans, Access.Read, Most = ReplyBounds.OneRecord)]
     static object IsBanned(Context context, PlayerParameter parameter) =>
         new { banState = context.Store.Moderation.IsBanned(context.Account(parameter.PlayerId).Id, context.Now) };
 
@@ -32,7 +32,8 @@ static class BanRules
             throw Refusal.NotFound("There is no such ban.");
     }
 
-    [Function(AzureFunctions.GetProfileBansMethod, Access.Read, Shows = Rows.Ban)]
+    // Only operators ban, so the list is theirs.
+    [Function(AzureFunctions.GetProfileBansMethod, Access.Read, FromSettings = true)]
     static FunctionBanResult List(Context context, FunctionBaseRequest request)
     {
         RequireSelfOrOperator(context, request.ProfileID);

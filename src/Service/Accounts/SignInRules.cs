@@ -10,30 +10,72 @@ static class SignInRules
     const Rows SignInAdds = Rows.Account | Rows.Balance | Rows.Identity | Rows.Session;
 
     /// <summary>What a sign-in hands back: the player's data, statistics, items and balances, and the title data.</summary>
-    const Rows SignInShows = Rows.UserData | Rows.TitleData | Rows.Statistic | Rows.Item | Rows.ItemData | Rows.Balance;
+    const Rows SignInShows = Rows.UserData;
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    /// <summary>
+    /// The most entries of one list that a sign-in hands back: the inventory's, which is the longest; the statistics,
+    /// the currencies and the title data are the settings' few.
+    /// </summary>
+    const int SignInMost = InventoryRules.MaxShownItems;
+
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithDevice(Context context, LoginWithAndroidDeviceIDCall call) =>
         SignIn(context, call, Identity.Of(IdentityProvider.Device, call.AndroidDeviceId), call.AndroidDeviceId);
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithCustomId(Context context, LoginWithCustomIDCall call) =>
         SignIn(context, call, Identity.Of(IdentityProvider.Custom, call.CustomId));
 
-    [Operation(Access.Anonymous, Adds = Rows.Balance | Rows.Session, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = Rows.Balance | Rows.Session,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithEmail(Context context, LoginWithEmailAddressCall call) =>
         SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Email, call.Email), call.Password);
 
-    [Operation(Access.Anonymous, Adds = Rows.Balance | Rows.Session, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = Rows.Balance | Rows.Session,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithUsername(Context context, LoginWithPlayFabCall call) =>
         SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Username, call.Username), call.Password);
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithGoogle(Context context, LoginWithGoogleAccountCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Google, call.ServerAuthCode));
 
     /// <summary>A code of the world's own games accounts signs in once.</summary>
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithGooglePlayGames(Context context, LoginWithGooglePlayGamesServicesCall call) =>
         SignIn(
             context,
@@ -42,23 +84,53 @@ static class SignInRules
             spendProof: () => Identity.SpendProof(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode)
         );
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithOpenId(Context context, LoginWithOpenIdConnectCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.OpenId, call.IdToken, call.ConnectionId));
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithSteam(Context context, LoginWithSteamCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Steam, call.SteamTicket));
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithFacebook(Context context, LoginWithFacebookCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Facebook, call.AccessToken));
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithApple(Context context, LoginWithAppleCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Apple, call.IdentityToken));
 
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult WithPlayStation(Context context, LoginWithPSNCall call) =>
         SignIn(
             context,
@@ -70,7 +142,13 @@ static class SignInRules
     /// Everything cheap is checked before the slow hash, the display name among it, and the count of accounts made from
     /// the address taken, so a stranger's requests cost the host little more than a refused sign-in does.
     /// </summary>
-    [Operation(Access.Anonymous, Adds = SignInAdds, Shows = SignInShows)]
+    [Operation(
+        Access.Anonymous,
+        Adds = SignInAdds,
+        Shows = SignInShows,
+        Most = SignInMost,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static LoginResult Register(Context context, RegisterPlayFabUserCall call)
     {
         var identities = IdentitiesOf(call);
@@ -113,7 +191,11 @@ static class SignInRules
     static GetCatalogItemsResult GetCatalog(Context context, GetCatalogItemsCall call) =>
         Neighbours.Catalog(context, call.CatalogVersion ?? ZDRConstants.ItemsCatalog);
 
-    [Function(AzureFunctions.GetPostAuthDataMethod, Shows = Rows.Clan | Rows.ChatBan)]
+    [Function(
+        AzureFunctions.GetPostAuthDataMethod,
+        Most = ClanRules.MaxDataKeys,
+        Characters = ClanRules.MaxDataCharacters
+    )]
     static FunctionPostLoginResult GetStartingData(Context context, FunctionPostLoginRequest request)
     {
         var account = context.Account();

@@ -57,7 +57,7 @@ static class UserDataRules
     /// The owner reads all of their own data, which its entry bounds; a read of another's gives what is public of it,
     /// up to its handler's most characters, and a read that asks for more is refused before any value is read.
     /// </summary>
-    [Operation(Access.Read, Shows = Rows.UserData, Most = MaxOthersRead)]
+    [Operation(Access.Read, Shows = Rows.UserData, Most = MaxOthersRead, Characters = ServiceMessage.MaxBodyLength)]
     static GetUserDataResult Get(Context context, GetUserDataCall call)
     {
         var playerId = context.Account(call.PlayFabId).Id;
@@ -103,7 +103,12 @@ static class UserDataRules
             Write(context, ownerOnly, UserDataPermission.Private);
     }
 
-    [Function(AzureFunctions.GetProfilesDataMethod, Access.Read, Shows = Rows.UserData)]
+    [Function(
+        AzureFunctions.GetProfilesDataMethod,
+        Access.Read,
+        Shows = Rows.UserData,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static GetUserDataResult GetProfileData(Context context, FunctionKeysRequest request) =>
         new() { Data = ReadShared(context, context.Account(request.ProfileID).Id, request.Keys) };
 

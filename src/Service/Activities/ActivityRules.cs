@@ -149,7 +149,11 @@ static class ActivityRules
         new() { closeTime = ActivitySchedule.Text(Current(context).Closes) };
 
     /// <summary>The caller's oldest unpaid season, or no result at all when there is none.</summary>
-    [Script(ScriptFunctions.GetLastActivityReward, Adds = Rows.Season | Rows.SeasonResult, Shows = Rows.SeasonResult)]
+    [Script(
+        ScriptFunctions.GetLastActivityReward,
+        Adds = Rows.Season | Rows.SeasonResult,
+        Most = ReplyBounds.OneRecord
+    )]
     static object GetLastReward(Context context, PlayerParameter parameter)
     {
         RequireCaller(context, parameter);

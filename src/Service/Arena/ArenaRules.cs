@@ -100,11 +100,7 @@ public static class ArenaRules
         }
     }
 
-    [Script(
-        ScriptFunctions.Settlement,
-        Adds = Rows.ArenaEntry | Rows.Statistic,
-        Shows = Rows.ArenaEntry | Rows.Statistic
-    )]
+    [Script(ScriptFunctions.Settlement, Adds = Rows.ArenaEntry | Rows.Statistic, Most = KeptRecords)]
     static object Settlement(Context context, SettlementRequest request)
     {
         var match =
@@ -345,7 +341,7 @@ public static class ArenaRules
         }
     }
 
-    [Script(ScriptFunctions.GetBattleRecordData, Access.Read, Shows = Rows.ArenaMatch)]
+    [Script(ScriptFunctions.GetBattleRecordData, Access.Read, Most = KeptRecords)]
     static object GetBattleRecordData(Context context, EmptyParameter request) =>
         new JObject
         {

@@ -40,7 +40,11 @@ static class ArenaSeasonRules
     static SeasonPercentReply PlaceOf(int position, int ranked) =>
         new() { rank = position + 1, percent = (float)RankShare.Above(position, ranked) };
 
-    [Script(ScriptFunctions.GetLastSeasonSettlement, Adds = Rows.Season | Rows.SeasonResult, Shows = Rows.SeasonResult)]
+    [Script(
+        ScriptFunctions.GetLastSeasonSettlement,
+        Adds = Rows.Season | Rows.SeasonResult,
+        Most = ReplyBounds.OneRecord
+    )]
     static object LastSettlement(Context context, GetLastSeasonSettlementRequest request)
     {
         RequireCaller(context, request.PlayerId);

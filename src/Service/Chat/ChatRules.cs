@@ -175,7 +175,7 @@ static class ChatRules
     static FunctionGetStickersPackResult GetStickers(Context context, FunctionBaseRequest request) =>
         new() { Stickers = context.Settings.Chat.Stiсkers ?? [] };
 
-    [Function(ClaimItemFormMessageMethod, Adds = Rows.Chat, Shows = Rows.ItemData)]
+    [Function(ClaimItemFormMessageMethod, Adds = Rows.Chat, Most = InventoryRules.MaxDataKeys)]
     static TransferItemResult Claim(Context context, FunctionChatMessageRequest request)
     {
         var chat = Open(context, request.ChatID, create: false);
@@ -202,14 +202,29 @@ static class ChatRules
         };
     }
 
-    [Function(GetDialogListMethod, Access.Read, Shows = Rows.Chat)]
-    static FunctionGetDialogListResult GetDialogs(Context context, FunctionBaseRequest request) =>
-        new()
+    /// <summary>
+    /// A page of the player's dialogs, the most lately written to first; the rest come page by page after the last
+    /// dialog that the reader holds. A dialog written to meanwhile rises to the first page, which the reader reads
+    /// again, so none is missed.
+    /// </summary>
+    [Function(GetDialogListMethod, Access.Read, Page = FunctionDialogListRequest.MaxCount)]
+    static FunctionGetDialogListResult GetDialogs(Context context, FunctionDialogListRequest request)
+    {
+        var own = Own(context, request);
+        var asked = Check.NotNegative(request.Count, "count");
+        var count = asked == 0 ? context.Page : Math.Min(asked, context.Page);
+        StoredChat? after = null;
+        if (!string.IsNullOrEmpty(request.AfterProfileID))
+            after =
+                context.Store.Chats.Find(PrivateChatId(own, Check.Text(request.AfterProfileID, "player id")))
+                ?? throw new Refusal(ErrorCode.DIALOG_NOT_FOUND, "You have no dialog with that player.");
+        return new()
         {
             DialogList = context
-                .Store.Chats.PrivateChatsOf(Own(context, request))
+                .Store.Chats.PrivateChatsOf(own, after, count)
                 .ConvertAll(chat => Dialog(context, chat)),
         };
+    }
 
     [Function(GetDialogDialogBadgeMethod, Access.Read)]
     static FunctionBadgeResult GetBadge(Context context, FunctionBaseRequest request) =>

@@ -12,7 +12,7 @@ static class ClanHoldingRules
 {
     const int MaxGrantedItems = 100;
 
-    [Function(AzureFunctions.GetClanInventoryMethod, Access.Read, Shows = Rows.Item | Rows.ItemData)]
+    [Function(AzureFunctions.GetClanInventoryMethod, Access.Read, Most = InventoryRules.MaxShownItems)]
     static FunctionGetInventoryResult GetInventory(Context context, FunctionIDRequest request) =>
         new()
         {

@@ -27,6 +27,15 @@ static class ClanRules
     const int MaxNameLength = 32;
     const int MaxDescriptionLength = 1000;
 
+    /// <summary>
+    /// The most characters of a guild's data in all, as the table of bounds keeps them, and so the most of one text of
+    /// it that a reply shows.
+    /// </summary>
+    public const int MaxDataCharacters = 64_000;
+
+    /// <summary>The most keys of a guild's data, each of which takes six characters of it at least.</summary>
+    public const int MaxDataKeys = MaxDataCharacters / 6;
+
     /// <summary>A name is drawn as rich text on every screen that lists guilds, so it may hold no tag.</summary>
     const string MarkupCharacters = "<>";
 
@@ -75,7 +84,8 @@ static class ClanRules
     [Function(
         AzureFunctions.CreateClanMethod,
         Adds = Rows.Balance | Rows.Clan | Rows.ClanMember,
-        Shows = Rows.Clan | Rows.Statistic
+        Most = MaxDataKeys,
+        Characters = MaxDataCharacters
     )]
     static FunctionCreateClanResult Create(Context context, FunctionCreateClanRequest request)
     {
@@ -100,22 +110,27 @@ static class ClanRules
         };
     }
 
-    [Function(AzureFunctions.FindClanMethod, Access.Read, Shows = Rows.Clan | Rows.Statistic)]
+    [Function(AzureFunctions.FindClanMethod, Access.Read, Most = MaxDataKeys, Characters = MaxDataCharacters)]
     static FunctionGetClanEntityResult Search(Context context, FunctionIDRequest request) =>
         new() { ClanEntity = Describe(context, context.Store.Clans.FindByName(request.ID) ?? throw NoSuchClan()) };
 
-    [Function(AzureFunctions.GetClanEntityMethod, Access.Read, Shows = Rows.Clan | Rows.Statistic)]
+    [Function(AzureFunctions.GetClanEntityMethod, Access.Read, Most = MaxDataKeys, Characters = MaxDataCharacters)]
     static FunctionGetClanEntityResult Get(Context context, FunctionGetClanEntityRequest request) =>
         new() { ClanEntity = Describe(context, Find(context, request.ClanID), request.Constraints) };
 
-    [Function(AzureFunctions.GetClanOfProfileMethod, Access.Read, Shows = Rows.Clan | Rows.Statistic)]
+    [Function(AzureFunctions.GetClanOfProfileMethod, Access.Read, Most = MaxDataKeys, Characters = MaxDataCharacters)]
     static FunctionGetClanEntityResult GetOfPlayer(Context context, FunctionGetClanEntityRequest request)
     {
         var clan = Find(context, context.Store.Clans.MembershipOf(context.Account(request.ProfileID).Id)?.ClanId);
         return new() { ClanEntity = Describe(context, clan, request.Constraints) };
     }
 
-    [Function(AzureFunctions.GetClanFullInformationMethod, Access.Read, Shows = Rows.Clan)]
+    [Function(
+        AzureFunctions.GetClanFullInformationMethod,
+        Access.Read,
+        Most = MaxDataKeys,
+        Characters = MaxDataCharacters
+    )]
     static FunctionGetClanFullInfoResult GetInFull(Context context, FunctionClanRequest request)
     {
         var clan = Find(context, request.ClanID);
@@ -153,7 +168,7 @@ static class ClanRules
     static void SetAvatar(Context context, FunctionUpdateClanMetaDataRequest request) =>
         Change(context, request.ClanID, clan => clan.Emblem = Checked(request.AvatarInfo));
 
-    [Function(AzureFunctions.GetClanCustomDataMethod, Access.Read, Shows = Rows.Clan)]
+    [Function(AzureFunctions.GetClanCustomDataMethod, Access.Read, Most = MaxDataKeys, Characters = MaxDataCharacters)]
     static FunctionCustomDataResult GetData(Context context, FunctionClanRequest request) =>
         new() { ClanID = request.ClanID, CustomData = DataOf(Find(context, request.ClanID)) };
 

@@ -43,7 +43,8 @@ static class MembershipRules
     [Function(
         AzureFunctions.JoinToClanMethod,
         Adds = Rows.Chat | Rows.ChatLine | Rows.ClanMember,
-        Shows = Rows.Clan | Rows.Statistic
+        Most = ClanRules.MaxDataKeys,
+        Characters = ClanRules.MaxDataCharacters
     )]
     static FunctionJoinClanResult Join(Context context, FunctionClanRequest request)
     {
@@ -78,7 +79,12 @@ static class MembershipRules
     static FunctionGetProfileJoinRequestsResult GetOwnRequests(Context context, FunctionBaseRequest request) =>
         new() { ClanIDs = context.Store.Clans.RequestsOf(context.PlayerId, context.Now.ToStamp()) };
 
-    [Function(AzureFunctions.GetClanJoinRequestListMethod, Access.Read, Shows = Rows.JoinRequest | Rows.UserData)]
+    [Function(
+        AzureFunctions.GetClanJoinRequestListMethod,
+        Access.Read,
+        Shows = Rows.JoinRequest | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionGetJoinRequestListResult GetRequests(Context context, FunctionGetClanProfilesRequest request)
     {
         var budget = new ProfileRules.ReadBudget();
@@ -97,7 +103,8 @@ static class MembershipRules
     [Function(
         AzureFunctions.AcceptClanJoinRequestMethod,
         Adds = Rows.Chat | Rows.ChatLine | Rows.ClanMember,
-        Shows = Rows.UserData
+        Shows = Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
     )]
     static FunctionAcceptJoinRequestResult Accept(Context context, FunctionAcceptJoinRequest request)
     {
@@ -133,7 +140,12 @@ static class MembershipRules
         };
     }
 
-    [Function(AzureFunctions.GetProfileInvationsMethod, Access.Read, Shows = Rows.JoinRequest | Rows.Clan)]
+    [Function(
+        AzureFunctions.GetProfileInvationsMethod,
+        Access.Read,
+        Most = ClanRules.MaxDataKeys,
+        Characters = ClanRules.MaxDataCharacters
+    )]
     static FunctionGetInvationsResult GetInvitations(Context context, FunctionGetInvationsRequest request) =>
         new()
         {
@@ -150,7 +162,8 @@ static class MembershipRules
     [Function(
         AzureFunctions.AcceptClanInvationMethod,
         Adds = Rows.Chat | Rows.ChatLine | Rows.ClanMember,
-        Shows = Rows.Clan | Rows.Statistic
+        Most = ClanRules.MaxDataKeys,
+        Characters = ClanRules.MaxDataCharacters
     )]
     static FunctionJoinClanResult AcceptInvitation(Context context, FunctionClanRequest request)
     {
@@ -171,7 +184,12 @@ static class MembershipRules
             RequestsCount = RequestsFor(context, context.Store.Clans.MembershipOf(context.PlayerId)).Count,
         };
 
-    [Function(AzureFunctions.GetClanMembersMethod, Access.Read, Shows = Rows.ClanMember | Rows.UserData)]
+    [Function(
+        AzureFunctions.GetClanMembersMethod,
+        Access.Read,
+        Shows = Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionGetClanMembersResult GetMembers(Context context, FunctionGetClanProfilesRequest request)
     {
         var id = Find(context, request.ClanID).Id;

@@ -9,7 +9,7 @@ static class RedeemCodeRules
     const int MaxCodeLength = 64;
     const int MaxCodes = 10_000;
 
-    [Script(ScriptFunctions.GetRedeemCodeInfo, Access.Read, Shows = Rows.RedeemCodeUse)]
+    [Script(ScriptFunctions.GetRedeemCodeInfo, Access.Read, Most = ReplyBounds.OneRecord)]
     static object Info(Context context, RedeemCodeParameter parameter)
     {
         RequireCaller(context, parameter.PlayerId);

@@ -15,7 +15,7 @@ static class ReferralRules
     /// A refusal has no "result", which is what the game shows its error for. The save that the entry carries, with the
     /// medals that it pays, is written only with an accepted entry.
     /// </summary>
-    [Script(ScriptFunctions.RedeemReferral, Adds = Rows.Referral, Shows = Rows.Referral)]
+    [Script(ScriptFunctions.RedeemReferral, Adds = Rows.Referral, Most = ReplyBounds.OneRecord)]
     static object Redeem(Context context, RedeemReferralParameter parameter)
     {
         var ownerId = Check.Text(parameter.referralCode, "referral code").Trim();

@@ -17,14 +17,22 @@ static class CraftingRules
         return new() { ItemIDToCraft = recipe.ItemIdToGraft, DependencyState = State(context, recipe, null) };
     }
 
-    [Function(AzureFunctions.CraftItemFromRecipeMethod, Adds = Rows.Balance | Rows.Item, Shows = Rows.ItemData)]
+    [Function(
+        AzureFunctions.CraftItemFromRecipeMethod,
+        Adds = Rows.Balance | Rows.Item,
+        Most = InventoryRules.MaxDataKeys
+    )]
     static FunctionCraftFromRecipeResult CraftFromOwned(Context context, FunctionIDRequest request)
     {
         var owned = Owned(context, request.ID);
         return Craft(context, Recipe(context, owned.ItemId), owned.Id);
     }
 
-    [Function(AzureFunctions.CraftItemWithoutRecipeMethod, Adds = Rows.Balance | Rows.Item, Shows = Rows.ItemData)]
+    [Function(
+        AzureFunctions.CraftItemWithoutRecipeMethod,
+        Adds = Rows.Balance | Rows.Item,
+        Most = InventoryRules.MaxDataKeys
+    )]
     static FunctionCraftFromRecipeResult CraftFromTemplate(Context context, FunctionIDRequest request) =>
         Craft(context, Recipe(context, request.ID), null);
 
@@ -49,7 +57,7 @@ static class CraftingRules
         };
     }
 
-    [Function(AzureFunctions.UpgradeItemWithNextStateMethod, Adds = Rows.Balance, Shows = Rows.ItemData)]
+    [Function(AzureFunctions.UpgradeItemWithNextStateMethod, Adds = Rows.Balance, Most = InventoryRules.MaxDataKeys)]
     static FunctionUpgradeItemResult Upgrade(Context context, FunctionIDRequest request)
     {
         var item = Owned(context, request.ID);

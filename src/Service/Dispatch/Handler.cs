@@ -60,6 +60,12 @@ abstract class HandlerAttribute(string? name, Access access) : Attribute
     public Rows Shows { get; set; }
 
     /// <summary>
+    /// For a reply that gives longer texts than a short one (<see cref="ReplyBounds.ShortText"/>): the most characters
+    /// of any one of them. 0 where it declares none.
+    /// </summary>
+    public int Characters { get; set; }
+
+    /// <summary>
     /// For a reply whose lists are the operator's settings and the service's own tables (catalogs, rewards, tasks,
     /// roles), which no player's request makes longer.
     /// </summary>
@@ -110,6 +116,30 @@ sealed class Handler(MethodInfo method, HandlerAttribute mark, bool spends, stri
 
     /// <summary>Whether it declares what bounds its reply in any of the ways that there are.</summary>
     public bool BoundsReply => Page > 0 || Most > 0 || Shows != Rows.None || FromSettings;
+
+    /// <summary>
+    /// The most entries of any one list of its reply, as the dispatch measures it: its page, else its most, else the
+    /// largest number that the entries of the kinds it shows hold on their owner. Null where only the operator's
+    /// settings make its lists, and 0 where it declares nothing, whose reply lists nothing.
+    /// </summary>
+    public int? MostEntries(ServiceSettings settings) =>
+        Page > 0 ? Page
+        : Most > 0 ? Most
+        : StoredBounds
+            .Each(Shows)
+            .Select(kind => StoredBounds.Find(kind)?.ByOwner)
+            .Where(bound => bound is { IsNone: false })
+            .Select(bound => bound!.Most(settings))
+            .DefaultIfEmpty(-1)
+            .Max()
+            is >= 0
+                and var shown
+            ? shown
+        : FromSettings ? null
+        : 0;
+
+    /// <summary>The most characters of any one text of its reply, as the dispatch measures it.</summary>
+    public int MostCharacters => mark.Characters > 0 ? mark.Characters : ReplyBounds.ShortText;
 
     /// <summary>What it answers with; a method that returns nothing answers with an empty record.</summary>
     public Type ReplyType => method.ReturnType == typeof(void) ? typeof(EmptyResult) : method.ReturnType;

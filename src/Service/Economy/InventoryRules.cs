@@ -6,6 +6,18 @@ static class InventoryRules
     public const string EquippedKey = "IsEquipped";
 
     const int MaxRemovedItems = 100;
+
+    /// <summary>
+    /// The most items that a reply lists of one inventory: far above what the economy gives in years of play. An
+    /// inventory grown past it by a fault has its reply refused and logged, not answered in megabytes.
+    /// </summary>
+    public const int MaxShownItems = 10_000;
+
+    /// <summary>
+    /// The most keys of one item's data: the table of bounds keeps its text to 16,000 characters in all, and a key
+    /// with its value takes six of them at least.
+    /// </summary>
+    public const int MaxDataKeys = 16_000 / 6;
     const int MaxDataValueLength = 4000;
 
     /// <summary>Keys that the service's own rules read, and that a player may not set at will.</summary>
@@ -18,15 +30,15 @@ static class InventoryRules
         Lootboxes.TimerUnlockKey,
     ];
 
-    [Function(AzureFunctions.GetProfileInventoryMethod, Access.Read, Shows = Rows.Item | Rows.ItemData)]
+    [Function(AzureFunctions.GetProfileInventoryMethod, Access.Read, Most = MaxShownItems)]
     static FunctionGetInventoryResult Get(Context context, FunctionBaseRequest request) =>
         new() { Instances = context.Store.Items.Of(context.Account(request.ProfileID).Id).ConvertAll(Instance) };
 
-    [Function(AzureFunctions.GetItemByInventoryIDMethod, Access.Read, Shows = Rows.ItemData)]
+    [Function(AzureFunctions.GetItemByInventoryIDMethod, Access.Read, Most = MaxDataKeys)]
     static FunctionGetInventoryItemResult GetOne(Context context, FunctionKeyRequest request) =>
         new() { Instance = Owned(context, request.ProfileID, request.Key).ToInstance() };
 
-    [Function(AzureFunctions.GetProfileLootboxesMethod, Access.Read, Shows = Rows.Item | Rows.ItemData)]
+    [Function(AzureFunctions.GetProfileLootboxesMethod, Access.Read, Most = MaxShownItems)]
     static FunctionGetInventoryResult GetLootboxes(Context context, FunctionGetLootboxesRequest request) =>
         new()
         {
@@ -41,7 +53,7 @@ static class InventoryRules
                 .Count(box => !Lootboxes.IsLockedByTimer(context, box)),
         };
 
-    [Function(AzureFunctions.SetItemEquipStateMethod, Adds = Rows.ItemData, Shows = Rows.ItemData)]
+    [Function(AzureFunctions.SetItemEquipStateMethod, Adds = Rows.ItemData, Most = MaxDataKeys)]
     static FunctionEquipResult Equip(Context context, FunctionEquipStateRequest request)
     {
         var item = Owned(context, null, request.InventoryItemID);
@@ -63,7 +75,7 @@ static class InventoryRules
         return new() { TargetID = context.PlayerId, RevomedInstanceIDs = ids };
     }
 
-    [Function(AzureFunctions.ConsumeItemUsesMethod, Shows = Rows.ItemData)]
+    [Function(AzureFunctions.ConsumeItemUsesMethod, Most = MaxDataKeys)]
     static FunctionModifyUsesResult Consume(Context context, FunctionModifyUsesRequest request) =>
         ChangeUses(
             context,
@@ -71,7 +83,7 @@ static class InventoryRules
             request.ModifyCount < 1 ? throw Refusal.Invalid("At least one use is consumed.") : -request.ModifyCount
         );
 
-    [Function(AzureFunctions.ModifyItemUsesMethod, Access.OnOthers, Shows = Rows.ItemData)]
+    [Function(AzureFunctions.ModifyItemUsesMethod, Access.OnOthers, Most = MaxDataKeys)]
     static FunctionModifyUsesResult Modify(Context context, FunctionModifyUsesRequest request)
     {
         // Taking uses away is the owner's business; adding them is a gift.
@@ -86,7 +98,7 @@ static class InventoryRules
         AzureFunctions.UpdateInvertoryItemDataByKeyMethod,
         Access.OnOthers,
         Adds = Rows.ItemData,
-        Shows = Rows.ItemData
+        Most = MaxDataKeys
     )]
     static FunctionUpdateItemDataResult SetData(Context context, FunctionUpdateItemDataRequest request)
     {
@@ -126,12 +138,7 @@ static class InventoryRules
         };
     }
 
-    [Function(
-        AzureFunctions.UnlockLootboxTimerContainerMethod,
-        Access.Gift,
-        Adds = Rows.ItemData,
-        Shows = Rows.ItemData
-    )]
+    [Function(AzureFunctions.UnlockLootboxTimerContainerMethod, Access.Gift, Adds = Rows.ItemData, Most = MaxDataKeys)]
     static FunctionUnlockLootboxTimerResult Unlock(Context context, FunctionKeyRequest request)
     {
         var box = Owned(context, request.ProfileID, request.Key);

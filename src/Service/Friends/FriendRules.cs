@@ -15,7 +15,12 @@ partial class ServiceSettings
 /// </summary>
 static class FriendRules
 {
-    [Function(AzureFunctions.GetFriendsListMethod, Access.Read, Shows = Rows.Friend | Rows.UserData | Rows.Statistic)]
+    [Function(
+        AzureFunctions.GetFriendsListMethod,
+        Access.Read,
+        Shows = Rows.Friend | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionFriendsResult List(Context context, FunctionGetFriendsListRequest request)
     {
         var owner = context.Account(request.ProfileID);
@@ -24,19 +29,25 @@ static class FriendRules
 
     [Function(
         AzureFunctions.GetRequestedFriendsListMethod,
-        Shows = Rows.FriendRequest | Rows.UserData | Rows.Statistic
+        Shows = Rows.FriendRequest | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
     )]
     static FunctionFriendsResult Received(Context context, FunctionGetFriendsListRequest request) =>
         Profiles(context, Waiting(context).AskedBy(context.PlayerId), request.Constraints, MaxRequested(context));
 
     [Function(
         AzureFunctions.GetOutgoingRequestsListMethod,
-        Shows = Rows.FriendRequest | Rows.UserData | Rows.Statistic
+        Shows = Rows.FriendRequest | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
     )]
     static FunctionFriendsResult Sent(Context context, FunctionGetFriendsListRequest request) =>
         Profiles(context, Waiting(context).Asking(context.PlayerId), request.Constraints, MaxRequested(context));
 
-    [Function(AzureFunctions.GetSharedFriendsMethod, Shows = Rows.Friend | Rows.UserData | Rows.Statistic)]
+    [Function(
+        AzureFunctions.GetSharedFriendsMethod,
+        Shows = Rows.Friend | Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionFriendsResult Shared(Context context, FunctionGetSharedFriendsRequest request)
     {
         var other = context.Account(Check.Text(request.WithProfileID, "profile"));

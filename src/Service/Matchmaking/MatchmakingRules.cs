@@ -31,7 +31,7 @@ static class MatchmakingRules
     static GetMatchmakingQueueResult Queue(Context context, FunctionMatchmakingQueueRequest request) =>
         new() { MatchmakingQueue = Find(context, request.Queue) };
 
-    [Function(AzureFunctions.GetMatchMethod, Shows = Rows.MatchmakingTicket)]
+    [Function(AzureFunctions.GetMatchMethod, FromSettings = true)]
     static GetMatchResult MatchFunction(Context context, FunctionMatchRequest request) =>
         Match(context, request.Queue, request.MatchID, withAttributes: true);
 
@@ -65,7 +65,7 @@ static class MatchmakingRules
         return new() { TicketId = ticket.Id };
     }
 
-    [Operation(Shows = Rows.MatchmakingTicket)]
+    [Operation(Most = ReplyBounds.OneRecord)]
     static GetMatchmakingTicketResult Read(Context context, GetMatchmakingTicketCall call)
     {
         var ticket = Own(context, call.TicketId);
@@ -90,7 +90,7 @@ static class MatchmakingRules
         };
     }
 
-    [Operation(Shows = Rows.MatchmakingTicket)]
+    [Operation(FromSettings = true)]
     static GetMatchResult ReadMatch(Context context, GetMatchCall call) =>
         Match(context, call.QueueName, call.MatchId, call.ReturnMemberAttributes);
 

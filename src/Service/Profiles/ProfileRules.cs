@@ -36,11 +36,21 @@ static class ProfileRules
         return profile;
     }
 
-    [Function(AzureFunctions.GetProfileDetailMethod, Access.Read, Shows = Rows.UserData | Rows.Statistic)]
+    [Function(
+        AzureFunctions.GetProfileDetailMethod,
+        Access.Read,
+        Shows = Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static ProfileEntity GetOne(Context context, FunctionGetProfileDetailRequest request) =>
         Describe(context, context.Account(request.ProfileID), request.Constraints);
 
-    [Function(AzureFunctions.GetProfileDetailByDisplayNameMethod, Access.Read, Shows = Rows.UserData | Rows.Statistic)]
+    [Function(
+        AzureFunctions.GetProfileDetailByDisplayNameMethod,
+        Access.Read,
+        Shows = Rows.UserData,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static ProfileEntity GetByName(Context context, FunctionGetProfileDetailRequest request) =>
         Describe(
             context,
@@ -49,7 +59,12 @@ static class ProfileRules
             request.Constraints
         );
 
-    [Function(AzureFunctions.GetProfilesDetailsMethod, Access.Read, Most = MaxProfilesInOneRead)]
+    [Function(
+        AzureFunctions.GetProfilesDetailsMethod,
+        Access.Read,
+        Most = MaxProfilesInOneRead,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionProfilesResult GetMany(Context context, FunctionGetProfilesDetailsRequest request)
     {
         var budget = new ReadBudget();
@@ -63,7 +78,12 @@ static class ProfileRules
         };
     }
 
-    [Function(AzureFunctions.GetCustomProfilesDetailsMethod, Access.Read, Most = MaxProfilesInOneRead)]
+    [Function(
+        AzureFunctions.GetCustomProfilesDetailsMethod,
+        Access.Read,
+        Most = MaxProfilesInOneRead,
+        Characters = UserDataRules.MaxSharedValueLength
+    )]
     static FunctionProfilesResult GetManyWithData(Context context, FunctionGetCustomProfilesDetailsRequest request)
     {
         // The named keys take the place of the whole map.

@@ -195,10 +195,20 @@ readonly struct ChatTable(Store store)
         );
     }
 
-    public List<StoredChat> PrivateChatsOf(string playerId) =>
+    /// <summary>A page of the player's private chats, the most lately written to first.</summary>
+    /// <param name="after">The chat that the page comes after, in that order; none for the first page.</param>
+    public List<StoredChat> PrivateChatsOf(string playerId, StoredChat? after, int count) =>
         store.All<StoredChat>(
-            "SELECT * FROM chats WHERE member_a = @playerId OR member_b = @playerId ORDER BY last_time DESC, id",
-            new { playerId }
+            "SELECT * FROM chats WHERE (member_a = @playerId OR member_b = @playerId)"
+                + (after == null ? "" : " AND (last_time < @afterTime OR (last_time = @afterTime AND id > @afterId))")
+                + " ORDER BY last_time DESC, id LIMIT @count",
+            new
+            {
+                playerId,
+                afterTime = after?.LastTime,
+                afterId = after?.Id,
+                count,
+            }
         );
 
     /// <summary>Messages from the other player that this one has not seen, in one private chat or in all.</summary>

@@ -55,7 +55,7 @@ static class TitleRules
     [Operation(Access.Read)]
     static GetTimeResult GetTime(Context context, GetTimeCall call) => new() { Time = context.Now };
 
-    [Operation(Access.Read, Shows = Rows.TitleData)]
+    [Operation(Access.Read, FromSettings = true, Characters = ServiceMessage.MaxBodyLength)]
     static GetTitleDataResult GetData(Context context, GetTitleDataCall call) =>
         new()
         {
@@ -68,7 +68,12 @@ static class TitleRules
     static GetTitleNewsResult GetNews(Context context, GetTitleNewsCall call) =>
         new() { News = context.Store.Title.LatestNews(Math.Clamp(call.Count ?? DefaultNewsCount, 0, MaxNewsCount)) };
 
-    [Function(AzureFunctions.GetAllTitleDataMethod, Access.Read, Shows = Rows.TitleData)]
+    [Function(
+        AzureFunctions.GetAllTitleDataMethod,
+        Access.Read,
+        FromSettings = true,
+        Characters = ServiceMessage.MaxBodyLength
+    )]
     static FunctionGetAllTitleDataResult GetAllPacked(Context context, FunctionBaseRequest request) =>
         new() { Data = AllData(context).ToDictionary(entry => entry.Key, entry => Pack(entry.Key, entry.Value)) };
 

@@ -2,7 +2,15 @@ namespace ThreeFronts.Backend;
 
 // One request for each operation of ZDRChatModule; ZDRChatModuleWrapper says which.
 
-public sealed class GetDialogListRequest : Request<ZDRGetDialogListResult>;
+/// <summary>
+/// A page of the player's dialogs, the most lately written to first: the first, or the one after the dialog with
+/// <see cref="AfterProfileID"/>, as the list is scrolled. A page shorter than a full one is the last.
+/// </summary>
+public sealed class GetDialogListRequest : Request<ZDRGetDialogListResult>
+{
+    /// <summary>The other player of the last dialog held; none for the first page.</summary>
+    public string? AfterProfileID { get; set; }
+}
 
 public sealed class GetProfileDialogBadgeRequest : Request<ZDRBadgeResult>;
 

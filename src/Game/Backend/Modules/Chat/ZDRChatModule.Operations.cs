@@ -4,11 +4,21 @@ namespace ThreeFronts.Backend;
 
 public partial class ZDRChatModule
 {
+    /// <summary>The first page of dialogs, the most lately written to first.</summary>
     public void GetProfileDialogList(Action<ZDRGetDialogListResult>? callback) =>
+        GetProfileDialogList(afterProfileID: null, callback);
+
+    /// <summary>A page of dialogs; a page shorter than <see cref="FunctionDialogListRequest.MaxCount"/> is the last.</summary>
+    public void GetProfileDialogList(string? afterProfileID, Action<ZDRGetDialogListResult>? callback) =>
         FabChat
             .Function<FunctionGetDialogListResult>(
                 GetDialogListMethod,
-                new FunctionBaseRequest { ProfileID = Profile.ProfileID }
+                new FunctionDialogListRequest
+                {
+                    ProfileID = Profile.ProfileID,
+                    Count = FunctionDialogListRequest.MaxCount,
+                    AfterProfileID = afterProfileID,
+                }
             )
             .Answer(callback, reply => new() { DialogList = reply.DialogList });
 

@@ -24,6 +24,9 @@ public interface IZDRChat
 
     void GetProfileDialogList(Action<ZDRGetDialogListResult>? callback);
 
+    /// <summary>The page of dialogs after the one with that player, or the first page for none.</summary>
+    void GetProfileDialogList(string? afterProfileID, Action<ZDRGetDialogListResult>? callback);
+
     void GetProfileDialogBadge(Action<ZDRBadgeResult>? callback);
 
     void ClearDialogBadgeWithProfile(string? withProfileID, Action<ZDRClearDialogBadgeResult>? callback);

@@ -7,7 +7,9 @@ public sealed class ZDRChatModuleWrapper : BaseZDRModuleWrapper<ZDRChatModule>
         name switch
         {
             nameof(GetDialogListRequest) => () =>
-                Bind<GetDialogListRequest, ZDRGetDialogListResult>((_, done) => module.GetProfileDialogList(done)),
+                Bind<GetDialogListRequest, ZDRGetDialogListResult>(
+                    (request, done) => module.GetProfileDialogList(request.AfterProfileID, done)
+                ),
             nameof(GetProfileDialogBadgeRequest) => () =>
                 Bind<GetProfileDialogBadgeRequest, ZDRBadgeResult>((_, done) => module.GetProfileDialogBadge(done)),
             nameof(ClearDialogBadgeRequest) => () =>
