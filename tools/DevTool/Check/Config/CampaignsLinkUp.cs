@@ -66,6 +66,27 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         }
     }
 
+    /// <summary>
+    /// The star task that gives a level's main goal is shown as its objective, so it must tell this level's goal: a
+    /// level copied with another's tasks would show the other's.
+    /// </summary>
+    void CheckOwnGoal(LevelData level, List<int> tasks, string list)
+    {
+        foreach (var id in tasks)
+            if (
+                mLevelTasks.TryGetValue(id, out var task)
+                && task.mType == level_task.level_task_round
+                && task.mValue is [MainGoalValue, ..]
+            )
+                Require(
+                    task.describeKey == level.taskDescriptionKey,
+                    $"{list}: its main goal, task {id}, tells '{task.describeKey}', not this level's '{level.taskDescriptionKey}'"
+                );
+    }
+
+    /// <summary>The value of the star task that stands for a level's main goal, which the level's own text tells.</summary>
+    const int MainGoalValue = 99;
+
     // Without round 1 in both lists, the weather button cannot show the sky that a challenge starts under.
     void CheckSkies(LevelData level)
     {
@@ -96,6 +117,8 @@ public sealed class CampaignsLinkUp : XmlConfigCheck
         Require(int.TryParse(level.recommendLegionLevel, out _), "recommend_level is not a number");
         foreach (int task in level.mTaskIds.Concat(level.taskIds_challenge ?? []))
             Require(mLevelTasks.ContainsKey(task), $"there is no star task {task}");
+        CheckOwnGoal(level, level.mTaskIds, "taskIds");
+        CheckOwnGoal(level, level.taskIds_challenge ?? [], "taskIds_challenge");
         CheckSkies(level);
 
         List<RewardItem>?[] rewards =
