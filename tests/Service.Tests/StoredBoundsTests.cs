@@ -22,7 +22,7 @@ public sealed class StoredBoundsTests
 
         Assert.Equal(kinds, StoredBounds.All.Select(entry => entry.Kind).Order());
         foreach (var entry in StoredBounds.All)
-        foreach (var bound in new[] { entry.ByAccount, entry.ByOwner, entry.ByNetwork })
+        foreach (var bound in new[] { entry.ByAccount, entry.ByOwner, entry.ByAddress, entry.BySite })
             Assert.True(!bound.IsNone || bound.Reason is { Length: > 0 }, $"{entry.Kind} has a none without a reason.");
     }
 

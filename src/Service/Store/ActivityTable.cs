@@ -34,8 +34,7 @@ readonly struct ActivityTable(Store store)
     /// <summary>Opens the first season at that time unless one has opened before.</summary>
     public void Begin(long firstOpen) =>
         store
-            .Adding(Rows.Season)
-            .Execute(
+            .Add(Rows.Season, new(null), 
                 "INSERT INTO activity_schedule VALUES (@id, @firstOpen, 0) ON CONFLICT (id) DO NOTHING",
                 new { id = ScheduleRow, firstOpen }
             );
@@ -46,8 +45,7 @@ readonly struct ActivityTable(Store store)
     /// <summary>Keeps a player's standing in one season; a second one for the same season changes nothing.</summary>
     public void AddSettlement(string playerId, int run, int seasonId, double percent) =>
         store
-            .Adding(Rows.SeasonResult)
-            .Execute(
+            .Add(Rows.SeasonResult, new(playerId), 
                 """
                 INSERT INTO activity_settlements VALUES (@playerId, @run, @seasonId, @percent)
                 ON CONFLICT (player_id, run) DO NOTHING

@@ -47,8 +47,7 @@ readonly struct ArenaTable(Store store)
     /// <summary>A new match replaces the one before, settled or not.</summary>
     public void Open(string playerId, string opponentId, int season, long madeAt) =>
         store
-            .Adding(Rows.ArenaMatch)
-            .Execute(
+            .Add(Rows.ArenaMatch, new(playerId, opponentId), 
                 """
                 INSERT INTO arena_matches VALUES (@playerId, @opponentId, @season, @madeAt, NULL, NULL)
                 ON CONFLICT (player_id) DO UPDATE SET opponent_id = @opponentId, season = @season, made_at = @madeAt,
@@ -114,8 +113,7 @@ readonly struct ArenaTable(Store store)
 
     public void AddParticipant(int season, string playerId) =>
         store
-            .Adding(Rows.ArenaEntry)
-            .Execute(
+            .Add(Rows.ArenaEntry, new(playerId), 
                 "INSERT INTO arena_participants VALUES (@season, @playerId) ON CONFLICT DO NOTHING",
                 new { season, playerId }
             );
@@ -143,13 +141,11 @@ readonly struct ArenaTable(Store store)
     /// <summary>Marks a season closed; false when another request closed it first.</summary>
     public bool MarkClosed(int season) =>
         store
-            .Adding(Rows.Season)
-            .Execute("INSERT INTO arena_closed_seasons VALUES (@season) ON CONFLICT DO NOTHING", new { season }) == 1;
+            .Add(Rows.Season, new(null), "INSERT INTO arena_closed_seasons VALUES (@season) ON CONFLICT DO NOTHING", new { season }) == 1;
 
     public void KeepResult(string playerId, StoredSeasonResult result) =>
         store
-            .Adding(Rows.SeasonResult)
-            .Execute(
+            .Add(Rows.SeasonResult, new(playerId), 
                 """
                 INSERT INTO arena_season_results VALUES (@playerId, @Season, @SeasonId, @Percent, @Rank)
                 ON CONFLICT DO NOTHING

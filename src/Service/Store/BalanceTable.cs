@@ -18,8 +18,7 @@ readonly struct BalanceTable(Store store)
 
     public void Add(string ownerId, string code, long amount) =>
         store
-            .Adding(Rows.Balance)
-            .Execute(
+            .Add(Rows.Balance, new(ownerId), 
                 """
                 INSERT INTO balances (owner_id, code, amount) VALUES (@ownerId, @code, @amount)
                 ON CONFLICT (owner_id, code) DO UPDATE SET amount = balances.amount + @amount
@@ -52,8 +51,7 @@ readonly struct BalanceTable(Store store)
 
     public void Set(string ownerId, string code, StoredBalance balance) =>
         store
-            .Adding(Rows.Balance)
-            .Execute(
+            .Add(Rows.Balance, new(ownerId), 
                 """
                 INSERT INTO balances VALUES (@ownerId, @code, @Amount, @Recharged)
                 ON CONFLICT (owner_id, code) DO UPDATE SET amount = @Amount, recharged = @Recharged

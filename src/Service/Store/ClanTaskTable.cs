@@ -22,8 +22,7 @@ readonly struct ClanTaskTable(Store store)
         Clear(clanId);
         for (var position = 0; position < taskIds.Count; position++)
             store
-                .Adding(Rows.ClanTask)
-                .Execute(
+                .Add(Rows.ClanTask, new(null, clanId), 
                     "INSERT INTO clan_tasks VALUES (@clanId, @taskId, @period, @position, @state)",
                     new
                     {

@@ -19,8 +19,7 @@ readonly struct GamesAccountTable(Store store)
 
     public void Add(string nameKey, StoredGamesAccount account, DateTime now) =>
         store
-            .Adding(Rows.GamesAccount)
-            .Execute(
+            .Add(Rows.GamesAccount, new(account.PlayerId), 
                 "INSERT INTO games_accounts VALUES (@nameKey, @PlayerId, @PasswordHash, @created)",
                 new
                 {
@@ -36,8 +35,7 @@ readonly struct GamesAccountTable(Store store)
     {
         store.Execute("DELETE FROM games_codes WHERE expires <= @now", new { now = now.ToStamp() });
         store
-            .Adding(Rows.GamesCode)
-            .Execute(
+            .Add(Rows.GamesCode, new(playerId), 
                 "INSERT INTO games_codes VALUES (@codeHash, @playerId, @expires)",
                 new
                 {

@@ -10,8 +10,7 @@ readonly struct GroupTable(Store store)
 {
     public bool TryAdd(string id, string? name, string founderId) =>
         store
-            .Adding(Rows.Group)
-            .Execute(
+            .Add(Rows.Group, new(founderId), 
                 "INSERT INTO plain_groups (id, name, founder_id) VALUES (@id, @name, @founderId) ON CONFLICT DO NOTHING",
                 new
                 {
@@ -59,8 +58,7 @@ readonly struct GroupTable(Store store)
 
     public void SetStanding(string id, string playerId, string standing) =>
         store
-            .Adding(Rows.GroupStanding)
-            .Execute(
+            .Add(Rows.GroupStanding, new(playerId, id), 
                 """
                 INSERT INTO group_standings VALUES (@id, @playerId, @standing)
                 ON CONFLICT (group_id, player_id) DO UPDATE SET standing = @standing
@@ -86,8 +84,7 @@ readonly struct GroupTable(Store store)
 
     public void SetObject(string ownerId, string name, string value, string writerId) =>
         store
-            .Adding(Rows.GroupData)
-            .Execute(
+            .Add(Rows.GroupData, new(writerId, ownerId), 
                 """
                 INSERT INTO entity_objects (owner_id, name, value, writer_id, value_length)
                 VALUES (@ownerId, @name, @value, @writerId, @length)

@@ -25,8 +25,7 @@ readonly struct GuildBattleShareTable(Store store)
                 }
             ) ?? 0;
         store
-            .Adding(Rows.GuildBattleShare)
-            .Execute(
+            .Add(Rows.GuildBattleShare, new(playerId), 
                 """
                 INSERT INTO guild_battle_shares VALUES (@playerId, @statistic, @window, @given)
                 ON CONFLICT (player_id, statistic, battle_window) DO UPDATE SET given = @given

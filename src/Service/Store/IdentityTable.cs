@@ -16,8 +16,7 @@ readonly struct IdentityTable(Store store)
 
     public void Link(Identity identity, string playerId, DateTime now) =>
         store
-            .Adding(Rows.Identity)
-            .Execute(
+            .Add(Rows.Identity, new(playerId), 
                 """
                 INSERT INTO identities VALUES (@provider, @hash, @playerId, @linked)
                 ON CONFLICT (provider, subject_hash) DO UPDATE SET player_id = @playerId, linked = @linked

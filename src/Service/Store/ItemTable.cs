@@ -54,8 +54,7 @@ readonly struct ItemTable(Store store)
 
     public void Add(StoredItem item) =>
         store
-            .Adding(Rows.Item)
-            .Execute(
+            .Add(Rows.Item, new(item.OwnerId), 
                 """
                 INSERT INTO item_instances VALUES (@Id, @OwnerId, @Catalog, @ItemId, @ItemClass, @DisplayName, @Acquired,
                   @Expires, @Uses, @UnitPrice, @UnitCurrency, @Data)

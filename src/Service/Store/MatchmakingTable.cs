@@ -24,8 +24,7 @@ readonly struct MatchmakingTable(Store store)
 
     public void Add(StoredTicket ticket) =>
         store
-            .Adding(Rows.MatchmakingTicket)
-            .Execute(
+            .Add(Rows.MatchmakingTicket, new(ticket.PlayerId), 
                 $"INSERT INTO matchmaking_tickets ({Columns}) VALUES "
                     + "(@Id, @Queue, @PlayerId, @Attributes, @Created, @GivesUp, @Canceled, @MatchId)",
                 ticket

@@ -33,8 +33,7 @@ readonly struct ModerationTable(Store store)
 
     public void Add(BanDetail ban) =>
         store
-            .Adding(Rows.Ban)
-            .Execute(
+            .Add(Rows.Ban, new(null, ban.ProfileID!), 
                 "INSERT INTO bans VALUES (@BanId, @ProfileID, @Reason, @created, @expires, 0)",
                 new
                 {
@@ -55,8 +54,7 @@ readonly struct ModerationTable(Store store)
     /// <summary>A client repeats its checks at every start, so the same report again only moves its date.</summary>
     public void Add(PlayerReport report) =>
         store
-            .Adding(Rows.Report)
-            .Execute(
+            .Add(Rows.Report, new(report.ReporterId, report.ReportedId), 
                 """
                 INSERT INTO reports VALUES (@ReporterId, @ReportedId, @Comment, @created)
                 ON CONFLICT (reported_id, reporter_id, comment) DO UPDATE SET created = @created

@@ -34,8 +34,7 @@ readonly struct ProgressTable(Store store)
 
     public void Save(string ownerId, string area, string key, object state) =>
         store
-            .Adding(Rows.Progress)
-            .Execute(
+            .Add(Rows.Progress, new(ownerId), 
                 "INSERT INTO progress VALUES (@ownerId, @area, @key, @state) "
                     + "ON CONFLICT (owner_id, area, key) DO UPDATE SET state = excluded.state",
                 new

@@ -26,8 +26,7 @@ readonly struct RedeemCodeTable(Store store)
         store.Execute("DELETE FROM redeem_codes");
         foreach (var code in codes)
             store
-                .Adding(Rows.RedeemCode)
-                .Execute(
+                .Add(Rows.RedeemCode, new(null), 
                     "INSERT INTO redeem_codes VALUES (@Code, @RowId, @UseLimit)",
                     new
                     {
@@ -48,8 +47,7 @@ readonly struct RedeemCodeTable(Store store)
     public bool TryUse(string playerId, string code, long limit) =>
         limit > 0
         && store
-            .Adding(Rows.RedeemCodeUse)
-            .Execute(
+            .Add(Rows.RedeemCodeUse, new(playerId, code), 
                 """
                 INSERT INTO redeem_code_uses VALUES (@playerId, @code, 1)
                 ON CONFLICT (player_id, code) DO UPDATE SET uses = redeem_code_uses.uses + 1

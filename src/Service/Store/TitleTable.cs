@@ -13,8 +13,7 @@ readonly struct TitleTable(Store store)
 
     public void Set(string key, string value) =>
         store
-            .Adding(Rows.TitleData)
-            .Execute(
+            .Add(Rows.TitleData, new(null), 
                 "INSERT INTO title_data VALUES (@key, @value) ON CONFLICT (key) DO UPDATE SET value = @value",
                 new { key, value }
             );
@@ -25,8 +24,7 @@ readonly struct TitleTable(Store store)
 
     public void AddNews(int id, string title, string body, DateTime now) =>
         store
-            .Adding(Rows.News)
-            .Execute(
+            .Add(Rows.News, new(null), 
                 "INSERT INTO title_news VALUES (@id, @title, @body, @published)",
                 new
                 {

@@ -58,8 +58,7 @@ readonly struct UserDataTable(Store store)
 
     public void Set(string playerId, string key, string value, UserDataPermission permission, DateTime now) =>
         store
-            .Adding(Rows.UserData)
-            .Execute(
+            .Add(Rows.UserData, new(playerId, playerId), 
                 """
                 INSERT INTO user_data (player_id, key, is_public, updated, value, value_length)
                 VALUES (@playerId, @key, @isPublic, @updated, @value, LENGTH(@value))
