@@ -101,7 +101,9 @@ public sealed class HostilePlayerListTests : IDisposable
                 Assert.Equal(ServiceErrorCode.TooLarge, refused.Code);
                 continue;
             }
-            Assert.Null((await hosts.Send(index, new AcceptGroupInvitationCall { Group = group }, player.Ticket)).Error);
+            Assert.Null(
+                (await hosts.Send(index, new AcceptGroupInvitationCall { Group = group }, player.Ticket)).Error
+            );
             joined++;
         }
 
@@ -109,9 +111,7 @@ public sealed class HostilePlayerListTests : IDisposable
         Assert.Equal(most, player.Send(new ListMembershipCall()).Result!.Groups!.Count);
         // A group left gives its room back.
         var (_, first) = groups[0];
-        Assert.Null(
-            player.Send(new RemoveMembersCall { Group = first, Members = [new() { Id = player.Id }] }).Error
-        );
+        Assert.Null(player.Send(new RemoveMembersCall { Group = first, Members = [new() { Id = player.Id }] }).Error);
         var (lastFounder, last) = groups[^1];
         Assert.Null(
             (

@@ -171,7 +171,13 @@ public sealed class StoredBoundsTests
     static void RunPlanted(World world, Player asker, Player asked, string name)
     {
         var handler = Handler.FindAll<FunctionAttribute>(typeof(PlantedHandlers).Assembly)[name];
-        using var context = new Context(world.Service, asker.Ticket, address: null, isReadOnly: false, handler: handler);
+        using var context = new Context(
+            world.Service,
+            asker.Ticket,
+            address: null,
+            isReadOnly: false,
+            handler: handler
+        );
         handler.Run(context, new FunctionIDRequest { ID = asked.Id });
         context.Commit();
     }
@@ -315,12 +321,7 @@ static class PlantedHandlers
 
     [Function(FriendRequestsPastTheBound, Adds = Rows.FriendRequest)]
     static void AddPastTheBound(Context context, FunctionIDRequest request) =>
-        context.Store.Add(
-            Rows.FriendRequest,
-            new(null, request.ID!),
-            FromStrangers(Flood),
-            Asked(context, request)
-        );
+        context.Store.Add(Rows.FriendRequest, new(null, request.ID!), FromStrangers(Flood), Asked(context, request));
 
     [Function(FriendRequestsWithinTheBound, Adds = Rows.FriendRequest)]
     static void AddWithinTheBound(Context context, FunctionIDRequest request) =>

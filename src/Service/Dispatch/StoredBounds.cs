@@ -378,10 +378,7 @@ static class StoredBounds
         {
             In = new("chat_reads"),
         },
-        new(Rows.ChatBan, OfOperator, Bound.None("One for each ban given."), NotByAddress)
-        {
-            In = new("chat_bans"),
-        },
+        new(Rows.ChatBan, OfOperator, Bound.None("One for each ban given."), NotByAddress) { In = new("chat_bans") },
         new(
             Rows.Clan,
             Bound.None("A player founds a guild only when in none, but may found, leave and found again."),
@@ -572,10 +569,7 @@ static class StoredBounds
                 Account: "player_id = @id AND match_id IS NULL AND canceled = 0 AND gives_up > @now"
             ),
         },
-        new(Rows.Ban, OfOperator, Bound.None("One for each ban given."), NotByAddress)
-        {
-            In = new("bans"),
-        },
+        new(Rows.Ban, OfOperator, Bound.None("One for each ban given."), NotByAddress) { In = new("bans") },
         new(
             Rows.Report,
             Bound.Within(Hour, settings => settings.ReportsPerHour),
@@ -623,10 +617,7 @@ static class StoredBounds
         {
             In = new("title_data"),
         },
-        new(Rows.News, OfOperator, Bound.None("News lands on nobody."), NotByAddress)
-        {
-            In = new("title_news"),
-        },
+        new(Rows.News, OfOperator, Bound.None("News lands on nobody."), NotByAddress) { In = new("title_news") },
     ];
 
     static readonly Dictionary<Rows, RowBound> ByKind = Entries.ToDictionary(entry => entry.Kind);

@@ -94,6 +94,10 @@ readonly struct AccountTable(Store store)
         store.All<string>("SELECT avatar_id FROM owned_avatars WHERE player_id = @id", new { id });
 
     public void GiveAvatar(string id, string avatar) =>
-        store
-            .Add(Rows.Avatar, new(id), "INSERT INTO owned_avatars VALUES (@id, @avatar) ON CONFLICT DO NOTHING", new { id, avatar });
+        store.Add(
+            Rows.Avatar,
+            new(id),
+            "INSERT INTO owned_avatars VALUES (@id, @avatar) ON CONFLICT DO NOTHING",
+            new { id, avatar }
+        );
 }

@@ -138,29 +138,29 @@ readonly struct ChatTable(Store store)
         chat.LastTime = message.Created;
         store.Execute("UPDATE chats SET last_seq = @LastSeq, last_time = @LastTime WHERE id = @Id", chat);
         store.Add(
-                Rows.ChatLine,
-                new(message.SenderId, chat.Id),
-                """
-                INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,
-                  @Created, @Body, @Custom, @ItemId, @ClaimedBy)
-                """,
-                new
-                {
-                    message.ChatId,
-                    seq = chat.LastSeq,
-                    message.Id,
-                    Content = (int)message.Content,
-                    Target = (int)message.Target,
-                    State = (int)message.State,
-                    message.SenderId,
-                    message.TaggedId,
-                    message.Created,
-                    message.Body,
-                    message.Custom,
-                    message.ItemId,
-                    message.ClaimedBy,
-                }
-            );
+            Rows.ChatLine,
+            new(message.SenderId, chat.Id),
+            """
+            INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,
+              @Created, @Body, @Custom, @ItemId, @ClaimedBy)
+            """,
+            new
+            {
+                message.ChatId,
+                seq = chat.LastSeq,
+                message.Id,
+                Content = (int)message.Content,
+                Target = (int)message.Target,
+                State = (int)message.State,
+                message.SenderId,
+                message.TaggedId,
+                message.Created,
+                message.Body,
+                message.Custom,
+                message.ItemId,
+                message.ClaimedBy,
+            }
+        );
     }
 
     public StoredMessage? FindMessage(string chatId, string? id) =>
@@ -255,19 +255,20 @@ readonly struct ChatTable(Store store)
         );
 
     public void MarkRead(StoredChat chat, string playerId) =>
-        store
-            .Add(Rows.ChatRead, new(playerId, chat.Id), 
-                """
-                INSERT INTO chat_reads VALUES (@Id, @playerId, @LastSeq)
-                ON CONFLICT (chat_id, player_id) DO UPDATE SET read_seq = @LastSeq
-                """,
-                new
-                {
-                    chat.Id,
-                    playerId,
-                    chat.LastSeq,
-                }
-            );
+        store.Add(
+            Rows.ChatRead,
+            new(playerId, chat.Id),
+            """
+            INSERT INTO chat_reads VALUES (@Id, @playerId, @LastSeq)
+            ON CONFLICT (chat_id, player_id) DO UPDATE SET read_seq = @LastSeq
+            """,
+            new
+            {
+                chat.Id,
+                playerId,
+                chat.LastSeq,
+            }
+        );
 
     public ChatBanDetail? Ban(string chatId, string playerId, DateTime now) =>
         BansOf(playerId, now).GetValueOrDefault(chatId);
@@ -291,22 +292,23 @@ readonly struct ChatTable(Store store)
             );
 
     public void AddBan(string playerId, ChatBanDetail ban) =>
-        store
-            .Add(Rows.ChatBan, new(null, playerId), 
-                """
-                INSERT INTO chat_bans VALUES (@ChatID, @playerId, @until, @BannedByModeratorID, @Reason)
-                ON CONFLICT (chat_id, player_id) DO UPDATE SET until = @until, moderator_id = @BannedByModeratorID,
-                  reason = @Reason
-                """,
-                new
-                {
-                    ban.ChatID,
-                    playerId,
-                    until = ban.BannedUntil.ToStamp(),
-                    ban.BannedByModeratorID,
-                    ban.Reason,
-                }
-            );
+        store.Add(
+            Rows.ChatBan,
+            new(null, playerId),
+            """
+            INSERT INTO chat_bans VALUES (@ChatID, @playerId, @until, @BannedByModeratorID, @Reason)
+            ON CONFLICT (chat_id, player_id) DO UPDATE SET until = @until, moderator_id = @BannedByModeratorID,
+              reason = @Reason
+            """,
+            new
+            {
+                ban.ChatID,
+                playerId,
+                until = ban.BannedUntil.ToStamp(),
+                ban.BannedByModeratorID,
+                ban.Reason,
+            }
+        );
 
     sealed class MessageRow
     {

@@ -24,17 +24,18 @@ readonly struct FriendTable(Store store)
         ) > 0;
 
     public void Befriend(string a, string b, long since) =>
-        store
-            .Add(Rows.Friend, new(a, b), 
-                "INSERT INTO friends VALUES (@a, @b, @since) ON CONFLICT DO NOTHING; "
-                    + "INSERT INTO friends VALUES (@b, @a, @since) ON CONFLICT DO NOTHING",
-                new
-                {
-                    a,
-                    b,
-                    since,
-                }
-            );
+        store.Add(
+            Rows.Friend,
+            new(a, b),
+            "INSERT INTO friends VALUES (@a, @b, @since) ON CONFLICT DO NOTHING; "
+                + "INSERT INTO friends VALUES (@b, @a, @since) ON CONFLICT DO NOTHING",
+            new
+            {
+                a,
+                b,
+                since,
+            }
+        );
 
     public int Part(string a, string b) =>
         store.Execute(

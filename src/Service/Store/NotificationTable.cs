@@ -86,12 +86,13 @@ readonly struct NotificationTable(Store store)
     }
 
     public void AddGlobal(StoredGlobalNotification notification) =>
-        store
-            .Add(Rows.GlobalNotification, new(null), 
-                "INSERT INTO global_notifications (id, created, visible_for_new, body) "
-                    + "VALUES (@Id, @Created, @VisibleForNew, @Body)",
-                notification
-            );
+        store.Add(
+            Rows.GlobalNotification,
+            new(null),
+            "INSERT INTO global_notifications (id, created, visible_for_new, body) "
+                + "VALUES (@Id, @Created, @VisibleForNew, @Body)",
+            notification
+        );
 
     /// <summary>The newest of the player's copies of one kind, newest first, perhaps of one category.</summary>
     public List<StoredNotification> Of(string ownerId, int target, string? category, int count) =>

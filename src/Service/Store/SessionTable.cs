@@ -30,17 +30,18 @@ readonly struct SessionTable(Store store)
             """,
             new { session.PlayerId, kept = KeptPerPlayer - 1 }
         );
-        store
-            .Add(Rows.Session, new(isFirst ? null : session.PlayerId), 
-                "INSERT INTO sessions VALUES (@hash, @PlayerId, @expires, @SealedDevice)",
-                new
-                {
-                    hash = Secrets.Hash(ticket),
-                    session.PlayerId,
-                    expires = expires.ToStamp(),
-                    session.SealedDevice,
-                }
-            );
+        store.Add(
+            Rows.Session,
+            new(isFirst ? null : session.PlayerId),
+            "INSERT INTO sessions VALUES (@hash, @PlayerId, @expires, @SealedDevice)",
+            new
+            {
+                hash = Secrets.Hash(ticket),
+                session.PlayerId,
+                expires = expires.ToStamp(),
+                session.SealedDevice,
+            }
+        );
     }
 
     public void CloseAll(string playerId) =>

@@ -69,15 +69,16 @@ readonly struct StatisticTable(Store store)
             """,
             statistic
         );
-        store
-            .Add(Rows.Statistic, new(statistic.OwnerId), 
-                """
-                INSERT INTO statistics
-                  SELECT id, @OwnerId, @Value, @Reached FROM statistic_boards WHERE name = @Name AND version = @Version
-                ON CONFLICT (board_id, owner_id) DO UPDATE SET value = @Value, reached = @Reached
-                """,
-                statistic
-            );
+        store.Add(
+            Rows.Statistic,
+            new(statistic.OwnerId),
+            """
+            INSERT INTO statistics
+              SELECT id, @OwnerId, @Value, @Reached FROM statistic_boards WHERE name = @Name AND version = @Version
+            ON CONFLICT (board_id, owner_id) DO UPDATE SET value = @Value, reached = @Reached
+            """,
+            statistic
+        );
     }
 
     public void Remove(string name, int version, string ownerId) =>
