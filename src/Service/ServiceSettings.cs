@@ -25,6 +25,9 @@ public sealed partial class ServiceSettings
     /// <summary>Chat messages that may come from one address in a minute, from all its players together.</summary>
     public int ChatMessagesPerMinuteByAddress = 120;
 
+    /// <summary>New private chats that one player may open in an hour, each with another player.</summary>
+    public int NewPrivateChatsPerHour = 20;
+
     /// <summary>Reports of other players that one player may make in an hour.</summary>
     public int ReportsPerHour = 20;
 

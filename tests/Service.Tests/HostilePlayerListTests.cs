@@ -70,6 +70,64 @@ public sealed class HostilePlayerListTests : IDisposable
         Assert.Null((await hosts.Send(0, new CreateGroupCall { GroupName = "one more" }, founder.Ticket)).Error);
     }
 
+    /// <summary>Whoever invites the player and however it accepts, it stands with no more groups than its bound.</summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_player_stands_with_a_bounded_number_of_groups(string transport)
+    {
+        var most = StoredBounds.Of(Rows.GroupStanding).ByAccount.Most();
+        var player = world.SignIn("joiner");
+        var groups = Enumerable
+            .Range(0, most + 8)
+            .Select(index =>
+            {
+                var founder = world.SignIn($"founder{index}");
+                return (founder, founder.Send(new CreateGroupCall { GroupName = $"g{index}" }).Result!.Group);
+            })
+            .ToList();
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var joined = 0;
+        foreach (var ((founder, group), index) in groups.Select((pair, index) => (pair, index)))
+        {
+            var invited = new InviteToGroupCall
+            {
+                Group = group,
+                Entity = new() { Id = player.Id },
+            };
+            if ((await hosts.Send(index, invited, founder.Ticket)).Error is { } refused)
+            {
+                Assert.Equal(ServiceErrorCode.TooLarge, refused.Code);
+                continue;
+            }
+            Assert.Null(
+                (await hosts.Send(index, new AcceptGroupInvitationCall { Group = group }, player.Ticket)).Error
+            );
+            joined++;
+        }
+
+        Assert.Equal(most, joined);
+        Assert.Equal(most, player.Send(new ListMembershipCall()).Result!.Groups!.Count);
+        // A group left gives its room back.
+        var (_, first) = groups[0];
+        Assert.Null(player.Send(new RemoveMembersCall { Group = first, Members = [new() { Id = player.Id }] }).Error);
+        var (lastFounder, last) = groups[^1];
+        Assert.Null(
+            (
+                await hosts.Send(
+                    1,
+                    new InviteToGroupCall
+                    {
+                        Group = last,
+                        Entity = new() { Id = player.Id },
+                    },
+                    lastFounder.Ticket
+                )
+            ).Error
+        );
+    }
+
     [Theory]
     [InlineData(Hosts.InProcess)]
     [InlineData(Hosts.Http)]

@@ -90,8 +90,10 @@ public sealed class HostileReplyBoundTests(Xunit.Abstractions.ITestOutputHelper 
             if (page.Dialogs.Count < FunctionDialogListRequest.MaxCount)
                 break;
         }
-        Assert.Equal(written, read);
-        Assert.Equal(Strangers, player.Call<FunctionBadgeResult>(GetDialogDialogBadgeMethod, new()).Count);
+        // A player keeps the newest chats that strangers opened, as many as the table lets land on one.
+        var kept = written[..StoredBounds.MaxPrivateChatsOfPlayer];
+        Assert.Equal(kept, read);
+        Assert.Equal(kept.Count, player.Call<FunctionBadgeResult>(GetDialogDialogBadgeMethod, new()).Count);
         Assert.Equal(
             written[3..5],
             (

@@ -4,8 +4,9 @@ namespace ThreeFronts.Service.Tests;
 
 /// <summary>
 /// The table of bounds holds for every handler: each kind of row that one adds has its entry, each reply that can grow
-/// declares its page or its maximum and the dispatch holds it to them, and the store adds no kind of row that the
-/// running handler did not declare.
+/// declares its page or its maximum and the dispatch holds it to them, and the store adds a row only by its kind's
+/// entry, of a kind that the running handler declared, and refuses a request that leaves an owner holding more than its
+/// entry's number.
 /// </summary>
 public sealed class StoredBoundsTests
 {
@@ -25,8 +26,36 @@ public sealed class StoredBoundsTests
 
         Assert.Equal(kinds, StoredBounds.All.Select(entry => entry.Kind).Order());
         foreach (var entry in StoredBounds.All)
-        foreach (var bound in new[] { entry.ByAccount, entry.ByOwner, entry.ByNetwork })
+        foreach (var bound in new[] { entry.ByAccount, entry.ByOwner, entry.ByAddress, entry.BySite })
             Assert.True(!bound.IsNone || bound.Reason is { Length: > 0 }, $"{entry.Kind} has a none without a reason.");
+    }
+
+    /// <summary>
+    /// Each number of the table is one that the store can hold: a number held at once has the condition that counts
+    /// it, written in each store's words, and a window has its limit, which counts the account, the address or the site.
+    /// </summary>
+    [Fact]
+    public void Every_number_of_the_table_is_counted_by_the_store()
+    {
+        using var world = new World();
+        var limits = world.Service.Limits;
+        var dialects = new[] { Dialect.Sqlite, Dialect.Postgres };
+        foreach (var entry in StoredBounds.All)
+        {
+            foreach (var by in new[] { By.Account, By.Owner }.Where(by => entry.Of(by).IsHeld))
+            foreach (var dialect in dialects)
+                Assert.True(
+                    entry.In.Condition(by, dialect) is { Length: > 0 } condition && condition.Contains("@id"),
+                    $"{entry.Kind} is held by {by} but writes no count of it."
+                );
+            foreach (var (by, _) in entry.Windows)
+            {
+                Assert.NotEqual(By.Owner, by);
+                Assert.Equal(entry.LimitName(by), limits.Of(entry.Kind, by).Name);
+            }
+        }
+        Assert.Equal("notifications-by-network", limits.NotificationsByNetwork.Name);
+        Assert.Equal("new-accounts-by-network", limits.NewAccountsByNetwork.Name);
     }
 
     [Fact]
@@ -40,7 +69,7 @@ public sealed class StoredBoundsTests
                 Assert.StartsWith($"{Planted(PlantedHandlers.UnboundedList)} answers with Holding.Inner.Names", fault),
             fault =>
                 Assert.Equal(
-                    $"{Planted(PlantedHandlers.UnboundedShows)} shows Chat, which the table bounds on no owner",
+                    $"{Planted(PlantedHandlers.UnboundedShows)} shows ArenaMatch, which the table bounds on no owner",
                     fault
                 ),
             fault => Assert.StartsWith($"{Planted(PlantedHandlers.UnboundedValue)} answers with Anything.Value", fault),
@@ -71,6 +100,123 @@ public sealed class StoredBoundsTests
     }
 
     static string Planted(string function) => $"{ServiceCall.NameOf(typeof(ExecuteFunctionCall))}/{function}";
+
+    /// <summary>
+    /// Every handler of the dispatch, run with its request as it stands when made, adds nothing by a road of its own;
+    /// the planted ones that write by a statement of their own are each named, and theirs alone.
+    /// </summary>
+    [Fact]
+    public void Every_handler_run_with_its_request_adds_rows_only_by_their_entries()
+    {
+        Assert.Empty(RunAll(typeof(Handler).Assembly));
+        Assert.Equal(
+            [
+                .. PlantedHandlers
+                    .Unrouted.Append(PlantedHandlers.UndeclaredFriendRequest)
+                    .Select(Planted)
+                    .Order(StringComparer.Ordinal),
+            ],
+            RunAll(typeof(PlantedHandlers).Assembly).Order(StringComparer.Ordinal)
+        );
+    }
+
+    /// <summary>The handlers whose run added a row by another road than its entry's, or of a kind they do not declare.</summary>
+    static List<string> RunAll(System.Reflection.Assembly assembly)
+    {
+        using var world = new World();
+        var player = world.SignIn("walker");
+        world.SignIn("asked");
+        world.Service.Administration.SetOperator(player.Id, true);
+        var faults = new List<string>();
+        foreach (var handler in BoundsWalk.OfDispatch(assembly))
+        {
+            using var context = new Context(
+                world.Service,
+                player.Ticket,
+                address: null,
+                handler.Access.HasFlag(Access.Read),
+                handler: handler
+            );
+            try
+            {
+                handler.Run(context, Activator.CreateInstance(handler.RequestType)!);
+                context.Commit();
+            }
+            catch (Exception fault) when (fault is UnroutedRowException or UndeclaredRowException)
+            {
+                faults.Add(handler.Name);
+            }
+            catch (Exception) { }
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// A handler that writes rows by a road of its own is stopped before they are written, and named: one call put 83
+    /// friend requests on one player, whose bound is 20.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(UnroutedHandlers))]
+    public void A_handler_that_adds_rows_by_a_road_of_its_own_is_named_and_adds_none(string name)
+    {
+        using var world = new World();
+        var (asker, asked) = Strangers(world);
+
+        var fault = Assert.Throws<UnroutedRowException>(() => RunPlanted(world, asker, asked, name));
+
+        Assert.Equal(Planted(name), fault.Handler);
+        Assert.Equal("friend_requests", fault.Table);
+        Assert.Equal(0, Waiting(world, asked));
+    }
+
+    public static TheoryData<string> UnroutedHandlers() => [.. PlantedHandlers.Unrouted];
+
+    /// <summary>The rows that a handler adds by its kind's entry are counted before they commit, whatever it forgot.</summary>
+    [Fact]
+    public void A_request_that_leaves_a_player_past_its_bound_is_refused_whole()
+    {
+        using var world = new World();
+        var (asker, asked) = Strangers(world);
+
+        var refusal = Assert.Throws<Refusal>(() =>
+            RunPlanted(world, asker, asked, PlantedHandlers.FriendRequestsPastTheBound)
+        );
+
+        Assert.Equal(ServiceErrorCode.TooLarge, refusal.Code);
+        Assert.Equal(0, Waiting(world, asked));
+        // Within the bound they are written.
+        RunPlanted(world, asker, asked, PlantedHandlers.FriendRequestsWithinTheBound);
+        Assert.Equal(world.Settings.Friends.MaxRequested, Waiting(world, asked));
+    }
+
+    /// <summary>The one who asks, and the one asked, with as many strangers as the planted handlers put on them.</summary>
+    static (Player Asker, Player Asked) Strangers(World world)
+    {
+        var (asker, asked) = (world.SignIn("asker"), world.SignIn("asked"));
+        for (var stranger = 0; stranger < PlantedHandlers.Flood; stranger++)
+            world.SignIn($"stranger{stranger}");
+        return (asker, asked);
+    }
+
+    static void RunPlanted(World world, Player asker, Player asked, string name)
+    {
+        var handler = Handler.FindAll<FunctionAttribute>(typeof(PlantedHandlers).Assembly)[name];
+        using var context = new Context(
+            world.Service,
+            asker.Ticket,
+            address: null,
+            isReadOnly: false,
+            handler: handler
+        );
+        handler.Run(context, new FunctionIDRequest { ID = asked.Id });
+        context.Commit();
+    }
+
+    static int Waiting(World world, Player asked)
+    {
+        using var read = world.Service.Database.BeginRead();
+        return read.Friends.CountAskedBy(asked.Id);
+    }
 
     [Fact]
     public void A_handler_that_adds_a_row_it_does_not_declare_is_stopped_before_the_row_is_written()
@@ -176,7 +322,7 @@ static class PlantedHandlers
         new() { Names = [.. Enumerable.Range(0, 100_000).Select(index => $"{index}")] };
 
     /// <summary>Shows a kind that nothing bounds on its owner, so its declaration bounds no list.</summary>
-    [Function(UnboundedShows, Shows = Rows.Chat)]
+    [Function(UnboundedShows, Shows = Rows.ArenaMatch)]
     static Listing ListShown(Context context, FunctionBaseRequest request) => new() { Names = ["a", "b", "c"] };
 
     [Function(LongTextDeclared, Characters = 1 << 20)]
@@ -189,4 +335,60 @@ static class PlantedHandlers
     [Function(DeclaredFriendRequest, Adds = Rows.FriendRequest)]
     static void AskDeclared(Context context, FunctionIDRequest request) =>
         context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp(), most: 20);
+
+    /// <summary>The strangers whose friend requests the planted handlers put on one player at once.</summary>
+    public const int Flood = 83;
+
+    public const string RawFriendRequests = "PlantedRawFriendRequests";
+    public const string RawQueriedFriendRequests = "PlantedRawQueriedFriendRequests";
+    public const string FriendRequestsAsAnotherKind = "PlantedFriendRequestsAsAnotherKind";
+    public const string FriendRequestsAsTheServices = "PlantedFriendRequestsAsTheServices";
+    public const string FriendRequestsPastTheBound = "PlantedFriendRequestsPastTheBound";
+    public const string FriendRequestsWithinTheBound = "PlantedFriendRequestsWithinTheBound";
+
+    /// <summary>The planted handlers that add rows by a road other than their kind's entry.</summary>
+    public static readonly string[] Unrouted =
+    [
+        RawFriendRequests,
+        RawQueriedFriendRequests,
+        FriendRequestsAsAnotherKind,
+        FriendRequestsAsTheServices,
+    ];
+
+    /// <summary>A friend request from each of the first so many other players to the one asked.</summary>
+    static string FromStrangers(int most) =>
+        "INSERT INTO friend_requests SELECT id, @toId, @sent FROM accounts WHERE id <> @toId "
+        + $"ORDER BY id LIMIT {most}";
+
+    static object Asked(Context context, FunctionIDRequest request) =>
+        new { toId = request.ID, sent = context.Now.ToStamp() };
+
+    [Function(RawFriendRequests, Adds = Rows.FriendRequest)]
+    static void AddRaw(Context context, FunctionIDRequest request) =>
+        context.Store.Execute(FromStrangers(Flood), Asked(context, request));
+
+    [Function(RawQueriedFriendRequests, Adds = Rows.FriendRequest)]
+    static void AddRawQueried(Context context, FunctionIDRequest request) =>
+        context.Store.All<string>(FromStrangers(Flood) + " RETURNING from_id", Asked(context, request));
+
+    [Function(FriendRequestsAsAnotherKind, Adds = Rows.Avatar)]
+    static void AddAsAvatars(Context context, FunctionIDRequest request) =>
+        context.Store.Add(Rows.Avatar, new(context.PlayerId), FromStrangers(Flood), Asked(context, request));
+
+    [Function(FriendRequestsAsTheServices, Adds = Rows.FriendRequest)]
+    static void AddAsTheServices(Context context, FunctionIDRequest request) =>
+        context.Store.ExecuteOwn(FromStrangers(Flood), Asked(context, request));
+
+    [Function(FriendRequestsPastTheBound, Adds = Rows.FriendRequest)]
+    static void AddPastTheBound(Context context, FunctionIDRequest request) =>
+        context.Store.Add(Rows.FriendRequest, new(null, request.ID!), FromStrangers(Flood), Asked(context, request));
+
+    [Function(FriendRequestsWithinTheBound, Adds = Rows.FriendRequest)]
+    static void AddWithinTheBound(Context context, FunctionIDRequest request) =>
+        context.Store.Add(
+            Rows.FriendRequest,
+            new(null, request.ID!),
+            FromStrangers(context.Settings.Friends.MaxRequested),
+            Asked(context, request)
+        );
 }

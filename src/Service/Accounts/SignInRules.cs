@@ -380,7 +380,12 @@ static class SignInRules
 
         var ticket = Secrets.NewTicket();
         var session = new Session(account.Id, deviceId == null ? null : Secrets.Seal(deviceId, ticket));
-        context.Store.Sessions.Open(ticket, session, context.Now.AddDays(context.Settings.SessionDays));
+        context.Store.Sessions.Open(
+            ticket,
+            session,
+            context.Now.AddDays(context.Settings.SessionDays),
+            isFirst: previousLogin == null
+        );
 
         return new LoginResult
         {

@@ -277,8 +277,30 @@ static class ChatRules
         }
 
         if (found == null && create)
-            context.Store.Chats.Add(chat);
+        {
+            if (chat.IsPrivate)
+                MakeRoom(context, chat);
+            context.Store.Chats.Add(chat, asService ? null : context.PlayerId);
+        }
         return chat;
+    }
+
+    /// <summary>
+    /// A new dialog lands on both its players, each of whom is in a bounded number: past it, the quietest dialog that a
+    /// stranger opened goes, and a player who wrote in every one is asked to let one go first.
+    /// </summary>
+    static void MakeRoom(Context context, StoredChat chat)
+    {
+        var most = StoredBounds.Of(Rows.Chat).ByOwner.Most();
+        foreach (var member in new[] { chat.MemberA!, chat.MemberB! })
+            if (!context.Store.Chats.MakeRoom(member, most))
+                throw new Refusal(
+                    ServiceErrorCode.TooLarge,
+                    ErrorCode.ACTION_BLOCKED,
+                    member == context.PlayerId
+                        ? $"You are in {most} dialogs already, and wrote in each of them."
+                        : $"That player is in {most} dialogs already."
+                );
     }
 
     /// <param name="readerClan">The clan that the caller is in, if any.</param>

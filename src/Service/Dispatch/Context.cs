@@ -53,10 +53,12 @@ sealed class Context(
     public Store Store =>
         store ??= Admitting(within ?? (isReadOnly ? service.Database.BeginRead() : service.Database.BeginWrite()));
 
+    Admission? admission;
+
     /// <summary>The handler that runs is the one whose declared rows the store lets the request add.</summary>
     Store Admitting(Store begun)
     {
-        begun.Admitting = handler is { } running ? (running.Name, running.Adds) : null;
+        begun.Admitting = handler is { } running ? admission ??= new(this, running) : null;
         return begun;
     }
 
@@ -182,6 +184,8 @@ sealed class Context(
     /// </summary>
     public void Commit()
     {
+        // A joined transaction is held to the table of bounds as the request's own is, though it is left to its owner.
+        store?.Hold();
         if (within != null)
             return;
         store?.Commit();

@@ -348,28 +348,42 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     /// </summary>
     const int Ipv6SiteBits = 48;
 
-    /// <summary>The limits of rows that requests add read their numbers and windows from the table of bounds.</summary>
-    static RowBound RowsAdded(Rows kind) => StoredBounds.Of(kind);
+    /// <summary>
+    /// A limit for each window of the table of bounds, which the store counts each request's rows in as it adds them;
+    /// a rule may count one earlier, to turn a flood away before its work.
+    /// </summary>
+    readonly Dictionary<(Rows, By), RateLimit> ofRows = StoredBounds
+        .All.SelectMany(entry =>
+            entry.Windows.Select(window =>
+                (
+                    Key: (entry.Kind, window.By),
+                    Limit: new RateLimit(
+                        entry.LimitName(window.By),
+                        window.Bound,
+                        settings,
+                        shared,
+                        kept,
+                        entry.ByStrangers
+                    )
+                )
+            )
+        )
+        .ToDictionary(pair => pair.Key, pair => pair.Limit);
+
+    /// <summary>The limit of one window of a kind of row.</summary>
+    public RateLimit Of(Rows kind, By by) => ofRows[(kind, by)];
 
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared, kept);
-    public RateLimit ChatMessages { get; } = new("chat", RowsAdded(Rows.ChatLine).ByAccount, settings, shared, kept);
-    public RateLimit ChatMessagesByAddress { get; } =
-        new("chat-by-address", RowsAdded(Rows.ChatLine).ByNetwork, settings, shared, kept);
-    public RateLimit ClanMoves { get; } =
-        new("clan-moves", RowsAdded(Rows.ClanMember).ByAccount, settings, shared, kept);
-    public RateLimit JoinRequestsByAddress { get; } =
-        new("join-requests-by-address", RowsAdded(Rows.JoinRequest).ByNetwork, settings, shared, kept);
-    public RateLimit ClanMovesByAddress { get; } =
-        new("clan-moves-by-address", RowsAdded(Rows.ClanMember).ByNetwork, settings, shared, kept);
-    public RateLimit Reports { get; } = new("reports", RowsAdded(Rows.Report).ByAccount, settings, shared, kept);
-    public RateLimit ReportsByAddress { get; } =
-        new("reports-by-address", RowsAdded(Rows.Report).ByNetwork, settings, shared, kept);
-    public RateLimit Notifications { get; } =
-        new("notifications", RowsAdded(Rows.Notification).ByAccount, settings, shared, kept);
-    public RateLimit NotificationsByAddress { get; } =
-        new("notifications-by-address", RowsAdded(Rows.Notification).ByNetwork, settings, shared, kept);
-    public RateLimit NotificationsByNetwork { get; } =
-        new("notifications-by-network", () => settings.NotificationsPerHourByNetwork, Hour, shared, kept);
+    public RateLimit ChatMessages => Of(Rows.ChatLine, By.Account);
+    public RateLimit ChatMessagesByAddress => Of(Rows.ChatLine, By.Address);
+    public RateLimit ClanMoves => Of(Rows.ClanMember, By.Account);
+    public RateLimit JoinRequestsByAddress => Of(Rows.JoinRequest, By.Address);
+    public RateLimit ClanMovesByAddress => Of(Rows.ClanMember, By.Address);
+    public RateLimit Reports => Of(Rows.Report, By.Account);
+    public RateLimit ReportsByAddress => Of(Rows.Report, By.Address);
+    public RateLimit Notifications => Of(Rows.Notification, By.Account);
+    public RateLimit NotificationsByAddress => Of(Rows.Notification, By.Address);
+    public RateLimit NotificationsByNetwork => Of(Rows.Notification, By.Site);
 
     /// <summary>Wrong passwords for one name from one address: a guesser elsewhere does not hold up its owner.</summary>
     public RateLimit SignInFailures { get; } =
@@ -413,21 +427,10 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     /// <summary>The names that each address signed in to; only whether one was seen counts.</summary>
     public RateLimit KnownSignIns { get; } =
         new("known-sign-ins", () => int.MaxValue, KnownFor, shared, kept, isStrangers: true);
-    public RateLimit NewAccountsByAddress { get; } =
-        new("new-accounts-by-address", RowsAdded(Rows.Account).ByNetwork, settings, shared, kept, isStrangers: true);
-    public RateLimit ReferralsByAddress { get; } =
-        new("referrals-by-address", RowsAdded(Rows.Referral).ByNetwork, settings, shared, kept);
-    public RateLimit ReferralsByNetwork { get; } =
-        new("referrals-by-network", () => settings.ReferralsPerHourByNetwork, Hour, shared, kept);
-    public RateLimit NewAccountsByNetwork { get; } =
-        new(
-            "new-accounts-by-network",
-            () => settings.NewAccountsPerHourByNetwork,
-            Hour,
-            shared,
-            kept,
-            isStrangers: true
-        );
+    public RateLimit NewAccountsByAddress => Of(Rows.Account, By.Address);
+    public RateLimit ReferralsByAddress => Of(Rows.Referral, By.Address);
+    public RateLimit ReferralsByNetwork => Of(Rows.Referral, By.Site);
+    public RateLimit NewAccountsByNetwork => Of(Rows.Account, By.Site);
 
     /// <summary>Wrong passwords and unknown names from one IPv6 site; addresses that signed in to the name are spared.</summary>
     public RateLimit SignInFailuresByNetwork { get; } =
@@ -441,10 +444,8 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
         );
 
     /// <summary>Sign-ins that open a session, by the account signed in to and by the address that asks.</summary>
-    public RateLimit SignIns { get; } =
-        new("sign-ins", RowsAdded(Rows.Session).ByAccount, settings, shared, kept, isStrangers: true);
-    public RateLimit SignInsByAddress { get; } =
-        new("sign-ins-by-address", RowsAdded(Rows.Session).ByNetwork, settings, shared, kept, isStrangers: true);
+    public RateLimit SignIns => Of(Rows.Session, By.Account);
+    public RateLimit SignInsByAddress => Of(Rows.Session, By.Address);
 
     /// <summary>Writes the counts that are left to write to the store.</summary>
     public void Dispose() => kept?.Dispose();

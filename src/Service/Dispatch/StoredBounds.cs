@@ -78,6 +78,9 @@ sealed class Bound
     /// <summary>The owner adds at most as many as a setting says within each window; 0 allows any number.</summary>
     public static Bound Within(TimeSpan window, Func<ServiceSettings, int> most) => new(null, most, window, null);
 
+    /// <summary>Null for a count of rows held at once, or none; a bound within a window is counted apart.</summary>
+    public bool IsHeld => !IsNone && Window == null;
+
     public bool IsNone => number == null && setting == null;
 
     /// <summary>Null for a count of rows held at once, else the window that a count of rows added slides over.</summary>
@@ -94,33 +97,122 @@ sealed class Bound
         number ?? throw new InvalidOperationException(IsNone ? $"No number bounds it: {Reason}" : "A setting sets it.");
 }
 
+/// <summary>Whom a bound counts a row against.</summary>
+enum By
+{
+    /// <summary>The account that the row is counted against, most often the one whose request adds it.</summary>
+    Account,
+
+    /// <summary>The player, guild or thing that the row lands on.</summary>
+    Owner,
+
+    /// <summary>The address that the request comes from, an IPv6 network counted as one.</summary>
+    Address,
+
+    /// <summary>The IPv6 site that the request comes from, whose owner hands out its networks for nothing.</summary>
+    Site,
+}
+
 /// <summary>
-/// What bounds one kind of row: the account whose request adds it, the player or guild that it lands on, and the
-/// network that the request comes from, each with its number or none; and, for rows of the players' own texts, the
-/// characters that each of the first two keeps in all.
+/// Where the rows of a kind are kept, and how the store counts those that one account or one owner holds: a condition
+/// on the row with <c>@id</c> for the one counted and <c>@now</c> for the time of the request.
 /// </summary>
-sealed record RowBound(Rows Kind, Bound ByAccount, Bound ByOwner, Bound ByNetwork)
+sealed record Stored(string Table, string? Account = null, string? Owner = null)
+{
+    /// <summary>Other tables that rows of the kind are kept in, which are not counted.</summary>
+    public string[] Also { get; init; } = [];
+
+    /// <summary>A condition for the owner that is written in the store's own words.</summary>
+    public Func<Dialect, string>? OwnerInWords { get; init; }
+
+    public IEnumerable<string> Tables => Also.Prepend(Table);
+
+    /// <summary>The condition that counts a row against one account or owner, or null where none is written.</summary>
+    public string? Condition(By by, Dialect dialect) =>
+        by switch
+        {
+            By.Account => Account,
+            By.Owner => OwnerInWords?.Invoke(dialect) ?? Owner,
+            _ => null,
+        };
+}
+
+/// <summary>
+/// What bounds one kind of row: the account whose request adds it, the player or guild that it lands on, the address
+/// that the request comes from and its IPv6 site, each with its number or none; and, for rows of the players' own
+/// texts, the characters that each of the first two keeps in all.
+/// </summary>
+/// <remarks>
+/// The store holds the numbers as it adds each row (<see cref="Store.Add"/>): a number held at once is counted in the
+/// request's transaction before it commits, and one within a window is counted as the row is added, once a request.
+/// </remarks>
+sealed record RowBound(Rows Kind, Bound ByAccount, Bound ByOwner, Bound ByAddress)
 {
     static readonly Bound Uncounted = Bound.None("Only the count of its rows and the checks of each text bound it.");
+
+    /// <summary>The requests of one IPv6 site; most kinds are counted by their address alone.</summary>
+    public Bound BySite { get; init; } = Bound.None("Counted by the address alone.");
+
+    /// <summary>Where the rows are kept, and how those that one account or owner holds are counted.</summary>
+    public required Stored In { get; init; }
+
+    /// <summary>
+    /// The name that the limits of its windows are counted under, the address's and the site's with their suffixes;
+    /// null for a kind without a window.
+    /// </summary>
+    public string? Limit { get; init; }
+
+    /// <summary>What a request that a window turns away was doing too often, as the player is told.</summary>
+    public string Doing { get; init; } = "Rows are added";
+
+    /// <summary>Its windows are counted where strangers wait, so that a flood of them holds no player up.</summary>
+    public bool ByStrangers { get; init; }
 
     /// <summary>All the text that the account that writes them keeps in rows of this kind, in characters.</summary>
     public Bound CharactersByAccount { get; init; } = Uncounted;
 
     /// <summary>All the text that the player, guild or thing that they land on keeps in rows of this kind.</summary>
     public Bound CharactersByOwner { get; init; } = Uncounted;
+
+    public Bound Of(By by) =>
+        by switch
+        {
+            By.Account => ByAccount,
+            By.Owner => ByOwner,
+            By.Address => ByAddress,
+            _ => BySite,
+        };
+
+    /// <summary>The bounds that count rows added within a window, and whom each counts.</summary>
+    public IEnumerable<(By By, Bound Bound)> Windows =>
+        Enum.GetValues<By>().Select(by => (by, Of(by))).Where(pair => pair.Item2.Window != null);
+
+    /// <summary>The name of the limit that counts one of its windows.</summary>
+    public string LimitName(By by) =>
+        (Limit ?? throw new InvalidOperationException($"{Kind} names no limit for its windows."))
+        + by switch
+        {
+            By.Address => "-by-address",
+            By.Site => "-by-network",
+            _ => "",
+        };
 }
 
 /// <summary>
 /// The table of what a player may store: for every kind of row that a request can add, what it is counted against. A
-/// handler declares the kinds that it adds, and the store lets a request add only those (<see cref="Store.Admit"/>).
+/// handler declares the kinds that it adds; the store adds a row only by its kind's entry, lets a request add only the
+/// kinds that it declares, and refuses a row past its entry's numbers (<see cref="Store.Add"/>).
 /// </summary>
 static class StoredBounds
 {
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
     static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
-    static readonly Bound NotByNetwork = Bound.None("Not counted by network: the account that adds them is.");
+    static readonly Bound NotByAddress = Bound.None("Not counted by address: the account that adds them is.");
     static readonly Bound OfOperator = Bound.None("Only an operator adds these.");
+
+    /// <summary>The private chats that one player is in.</summary>
+    public const int MaxPrivateChatsOfPlayer = 100;
 
     static readonly RowBound[] Entries =
     [
@@ -129,50 +221,79 @@ static class StoredBounds
             Bound.None("An account is what the other bounds count against."),
             Bound.None("An account lands on nobody else."),
             Bound.Within(Hour, settings => settings.NewAccountsPerHourByAddress)
-        ),
+        )
+        {
+            In = new("accounts"),
+            Limit = "new-accounts",
+            Doing = "Accounts are made",
+            ByStrangers = true,
+            BySite = Bound.Within(Hour, settings => settings.NewAccountsPerHourByNetwork),
+        },
         new(
             Rows.Avatar,
             Bound.None("Only the avatars of the game's catalog are given, each once."),
             Bound.None("Only the avatars of the game's catalog are given, each once."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("owned_avatars"),
+        },
         new(
             Rows.Session,
             Bound.Within(Hour, settings => settings.SignInsPerHour),
             Bound.None("A session lands on the account signed in to."),
             Bound.Within(Hour, settings => settings.SignInsPerHourByAddress)
-        ),
+        )
+        {
+            In = new("sessions"),
+            Limit = "sign-ins",
+            Doing = "Sign-ins are made",
+            ByStrangers = true,
+        },
         new(
             Rows.Identity,
             Bound.None("One for each way of signing in, of which there are few."),
             Bound.None("An identity lands on the account it signs in to."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("identities"),
+        },
         new(
             Rows.GamesAccount,
             Bound.None("One for each name, made at its first sign-in."),
             Bound.None("A games account lands on its own account."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("games_accounts"),
+        },
         new(
             Rows.GamesCode,
             Bound.None("Kept until it expires, however many are asked for."),
             Bound.None("A code lands on its own account."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("games_codes"),
+        },
         new(
             Rows.AnsweredRequest,
             // Kept for the minutes that answers are kept, and the newest of them only; a request that changed nothing
             // keeps no answer.
             Bound.Held(settings => settings.AnsweredRequestsKeptByAccount),
             Bound.None("An answer lands on the account that asked."),
-            NotByNetwork
-        ),
-        new(Rows.UserData, Bound.None("An account writes only its own data."), Bound.Held(256), NotByNetwork)
+            NotByAddress
+        )
+        {
+            In = new("answered_requests", Account: "player_id = @id"),
+        },
+        new(Rows.UserData, Bound.None("An account writes only its own data."), Bound.Held(256), NotByAddress)
         {
             // The sign-in hands all of an account's data back in one reply, so the whole is bounded too: at twice the
             // largest request, far above a late-game save.
             CharactersByOwner = Bound.Held(2 * ServiceMessage.MaxBodyLength),
+            In = new("user_data", Owner: "player_id = @id"),
         },
         new(
             Rows.Notification,
@@ -180,62 +301,105 @@ static class StoredBounds
             // The game lists the newest 100; past them, the oldest that wait for no reward go.
             Bound.Held(NotificationsData.MAX_NOTIFICATIONS_LENGTH),
             Bound.Within(Hour, settings => settings.NotificationsPerHourByAddress)
-        ),
+        )
+        {
+            In = new("notifications")
+            {
+                // Those of the player's own that may go: a reward still to claim, and a copy of one to everyone, stay.
+                OwnerInWords = dialect =>
+                    $"owner_id = @id AND removed = 0 AND target = {(int)NotificationTarget.PROFILE}"
+                    + $" AND NOT (rewarded = 0 AND COALESCE({dialect.JsonIsTrue("body", "HasReward")}, FALSE))",
+            },
+            Limit = "notifications",
+            Doing = "Notifications are sent",
+            BySite = Bound.Within(Hour, settings => settings.NotificationsPerHourByNetwork),
+        },
         new(
             Rows.GlobalNotification,
             OfOperator,
             Bound.None("A notification to everyone lands on nobody."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("global_notifications"),
+        },
         new(
             Rows.FriendRequest,
             // The game lists as many sent requests as received ones; past that, one account could ask every player. A
             // request lapses after a week, and a full list of received ones lets its oldest go for the newest.
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE)),
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxRequested, 0, FriendsMetaData.MAX_REQUESTED_VALUE)),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("friend_requests", Account: "from_id = @id", Owner: "to_id = @id"),
+        },
         new(
             Rows.Friend,
             // A friendship lands on both players, and each is held to the same number.
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxFriend, 0, FriendsMetaData.MAX_FRIEND_VALUE)),
             Bound.Held(settings => Math.Clamp(settings.Friends.MaxFriend, 0, FriendsMetaData.MAX_FRIEND_VALUE)),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("friends", Account: "player_id = @id", Owner: "player_id = @id"),
+        },
         new(
             Rows.Chat,
-            Bound.None("A private chat opens with each player written to."),
-            Bound.None("A private chat opens with each player written to."),
-            NotByNetwork
-        ),
+            // New dialogs, as a person opens them; the chats of guilds and the open ones are made once.
+            Bound.Within(Hour, settings => settings.NewPrivateChatsPerHour),
+            // The dialogs that a player is in, which the dialog list and its badge read whole. Past them, a new one
+            // lets go of the quietest in which the player never wrote, so that strangers keep no friend out.
+            Bound.Held(MaxPrivateChatsOfPlayer),
+            NotByAddress
+        )
+        {
+            In = new("chats", Owner: "(member_a = @id OR member_b = @id)"),
+            Limit = "private-chats",
+            Doing = "New dialogs are opened",
+        },
         new(
             Rows.ChatLine,
             Bound.Within(Minute, settings => settings.ChatMessagesPerMinute),
             Bound.Held(ChatConfigData.MAX_HISTORY_LENGTH),
             Bound.Within(Minute, settings => settings.ChatMessagesPerMinuteByAddress)
-        ),
+        )
+        {
+            In = new("chat_messages", Owner: "chat_id = @id"),
+            Limit = "chat",
+            Doing = "Messages are sent",
+        },
         new(
             Rows.ChatRead,
             Bound.None("One for each chat that the account reads."),
             Bound.None("One for each reader of the chat."),
-            NotByNetwork
-        ),
-        new(Rows.ChatBan, OfOperator, Bound.None("One for each ban given."), NotByNetwork),
+            NotByAddress
+        )
+        {
+            In = new("chat_reads"),
+        },
+        new(Rows.ChatBan, OfOperator, Bound.None("One for each ban given."), NotByAddress) { In = new("chat_bans") },
         new(
             Rows.Clan,
             Bound.None("A player founds a guild only when in none, but may found, leave and found again."),
             Bound.None("A guild lands on nobody."),
-            NotByNetwork
+            NotByAddress
         )
         {
             CharactersByOwner = Bound.Held(64_000),
+            In = new("clans"),
         },
         new(
             Rows.ClanMember,
             Bound.Within(Hour, settings => settings.ClanMovesPerHour),
             Bound.None("The guild's rules record sets its member limit."),
             Bound.Within(Hour, settings => settings.ClanMovesPerHourByAddress)
-        ),
+        )
+        {
+            In = new("clan_members"),
+            Limit = "clan-moves",
+            Doing = "Guilds are joined and left",
+        },
         new(
             Rows.JoinRequest,
             // A player looking for a guild asks a few at a time, and each request waits a week at most.
@@ -243,102 +407,153 @@ static class StoredBounds
             // A guild holds the newest requests to join it and a player the newest invitations; the oldest go.
             Bound.Held(100),
             Bound.Within(Hour, settings => settings.ClanMovesPerHourByAddress)
-        ),
+        )
+        {
+            In = new(
+                "clan_offers",
+                Account: "player_id = @id AND is_invitation = 0 AND expires > @now",
+                Owner: "((clan_id = @id AND is_invitation = 0) OR (player_id = @id AND is_invitation = 1)) AND expires > @now"
+            ),
+            Limit = "join-requests",
+            Doing = "Guilds are asked to take players in",
+        },
         new(
             Rows.ClanTask,
             Bound.None("Given by the service, one set each period."),
             Bound.None("One set of the task pool each period."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("clan_tasks"),
+        },
         new(
             Rows.Group,
             // The game founds none; without a bound one account could found groups, hand them to others and found more.
             Bound.Held(32),
             Bound.None("A group lands on nobody."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("plain_groups", Account: "founder_id = @id"),
+        },
         new(
             Rows.GroupStanding,
+            // Counted against the player who stands with the groups, whoever's request adds the standing.
             Bound.Held(32),
             // The invited and the applicants among them.
             Bound.Held(100),
-            NotByNetwork
-        ),
-        new(Rows.GroupData, Bound.None("Its count lands on the entity that holds it."), Bound.Held(100), NotByNetwork)
+            NotByAddress
+        )
+        {
+            In = new("group_standings", Account: "player_id = @id", Owner: "group_id = @id"),
+        },
+        new(Rows.GroupData, Bound.None("Its count lands on the entity that holds it."), Bound.Held(100), NotByAddress)
         {
             // The game keeps nothing there; an account may join any number of groups, so without this one account
             // could fill the store, where its user data stops. Each object keeps who wrote it last.
             CharactersByAccount = Bound.Held(1 << 20),
+            In = new("entity_objects", Owner: "owner_id = @id"),
         },
         new(
             Rows.Item,
             Bound.None("Items come from the catalog and the drops, which the economy prices."),
             Bound.None("Items come from the catalog and the drops, which the economy prices."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("item_instances"),
+        },
         new(
             Rows.ItemData,
             Bound.None("Its count lands on the item that holds it."),
             Bound.None("The keys of one item's data are bounded by their length in all."),
-            NotByNetwork
+            NotByAddress
         )
         {
             CharactersByOwner = Bound.Held(16_000),
+            In = new("item_instances"),
         },
         new(
             Rows.Balance,
             Bound.None("One for each currency of the economy."),
             Bound.None("One for each currency of the economy."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("balances"),
+        },
         new(
             Rows.Progress,
             Bound.None("One for each area and key that the service's rules know."),
             Bound.None("One for each area and key that the service's rules know."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("progress"),
+        },
         new(
             Rows.Statistic,
             Bound.None("One for each statistic that the settings name."),
             Bound.None("One for each statistic that the settings name."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("statistics"),
+        },
         new(
             Rows.ArenaMatch,
             Bound.None("A match opens for each fight, kept for its season."),
             Bound.None("A match opens for each fight, kept for its season."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("arena_matches"),
+        },
         new(
             Rows.ArenaEntry,
             Bound.None("One for each season that the player fights in."),
             Bound.None("A season has one for each player who fights in it."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("arena_participants"),
+        },
         new(
             Rows.Season,
             Bound.None("The service's own, one for each season."),
             Bound.None("The service's own, one for each season."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("activity_schedule") { Also = ["arena_closed_seasons"] },
+        },
         new(
             Rows.SeasonResult,
             Bound.None("One for each season that the player took part in."),
             Bound.None("A season has one for each player who took part in it."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("activity_settlements") { Also = ["arena_season_results"] },
+        },
         new(
             Rows.LentLegionUse,
             Bound.None("One for each guild mate helped each window."),
             Bound.None("One for each guild mate helping each window."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("guild_battle_assists"),
+        },
         new(
             Rows.GuildBattleShare,
             Bound.None("One for each statistic each window."),
             Bound.None("One for each statistic each window."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("guild_battle_shares"),
+        },
         new(
             Rows.MatchmakingTicket,
             // The game cancels the player's tickets of a queue before it makes the next, so a few devices each
@@ -346,22 +561,39 @@ static class StoredBounds
             // compared with every one that waits.
             Bound.Held(4),
             Bound.None("A ticket lands on the account that makes it."),
-            NotByNetwork
-        ),
-        new(Rows.Ban, OfOperator, Bound.None("One for each ban given."), NotByNetwork),
+            NotByAddress
+        )
+        {
+            In = new(
+                "matchmaking_tickets",
+                Account: "player_id = @id AND match_id IS NULL AND canceled = 0 AND gives_up > @now"
+            ),
+        },
+        new(Rows.Ban, OfOperator, Bound.None("One for each ban given."), NotByAddress) { In = new("bans") },
         new(
             Rows.Report,
             Bound.Within(Hour, settings => settings.ReportsPerHour),
             Bound.None("Reports of a player are kept however many."),
             Bound.Within(Hour, settings => settings.ReportsPerHourByAddress)
-        ),
-        new(Rows.RedeemCode, OfOperator, Bound.None("A gift code lands on nobody."), NotByNetwork),
+        )
+        {
+            In = new("reports"),
+            Limit = "reports",
+            Doing = "Players are reported",
+        },
+        new(Rows.RedeemCode, OfOperator, Bound.None("A gift code lands on nobody."), NotByAddress)
+        {
+            In = new("redeem_codes"),
+        },
         new(
             Rows.RedeemCodeUse,
             Bound.None("One for each gift code, which operators make."),
             Bound.None("Each code's own limit of uses, which the operator sets."),
-            NotByNetwork
-        ),
+            NotByAddress
+        )
+        {
+            In = new("redeem_code_uses"),
+        },
         new(
             Rows.Referral,
             // A player is referred once.
@@ -369,14 +601,23 @@ static class StoredBounds
             Bound.None("A player is referred by any number of others, each a new account that was counted."),
             // Counted as new accounts are, by the address and by the IPv6 site that the entries come from.
             Bound.Within(Hour, settings => settings.ReferralsPerHourByAddress)
-        ),
+        )
+        {
+            In = new("referrals", Account: "player_id = @id"),
+            Limit = "referrals",
+            Doing = "Referral codes are entered",
+            BySite = Bound.Within(Hour, settings => settings.ReferralsPerHourByNetwork),
+        },
         new(
             Rows.TitleData,
             Bound.None("The operator's keys, and the one key of the draw feed, which every player writes to."),
             Bound.None("Title data lands on nobody."),
-            NotByNetwork
-        ),
-        new(Rows.News, OfOperator, Bound.None("News lands on nobody."), NotByNetwork),
+            NotByAddress
+        )
+        {
+            In = new("title_data"),
+        },
+        new(Rows.News, OfOperator, Bound.None("News lands on nobody."), NotByAddress) { In = new("title_news") },
     ];
 
     static readonly Dictionary<Rows, RowBound> ByKind = Entries.ToDictionary(entry => entry.Kind);
@@ -402,4 +643,15 @@ sealed class UndeclaredRowException(string handler, Rows kind)
 {
     public string Handler => handler;
     public Rows Kind => kind;
+}
+
+/// <summary>
+/// Rows were added by a road other than their kind's entry (<see cref="Store.Add"/>), so nothing counted them: a fault of
+/// the service.
+/// </summary>
+sealed class UnroutedRowException(string? handler, string table, string how)
+    : InvalidOperationException($"{handler ?? "The service"} adds rows to {table} {how}.")
+{
+    public string? Handler => handler;
+    public string Table => table;
 }

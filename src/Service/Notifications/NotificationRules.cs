@@ -84,7 +84,8 @@ static class NotificationRules
         // Each one lands in another player's list, so a player sends only a few, as a person writes them. They are
         // counted before the writers' turn, which a count would hold up.
         var playerId = context.PlayerId;
-        if (context.Glance(store => store.Accounts.Find(playerId))?.IsOperator != true)
+        var isOperator = context.Glance(store => store.Accounts.Find(playerId))?.IsOperator == true;
+        if (!isOperator)
             Limits.Take(
                 context,
                 context.Limits.Notifications,
@@ -98,11 +99,17 @@ static class NotificationRules
         var receiver = context.Account(Check.Text(request.ToProfileID, "receiver"));
         var notification = ZDRNotification.FromProfileTemplate(template);
         notification.Target = NotificationTarget.PROFILE;
-        return new() { Notification = Deliver(context, receiver.Id, notification) };
+        return new() { Notification = Deliver(context, receiver.Id, notification, isOperator ? null : playerId) };
     }
 
-    /// <summary>Gives a notification to one player, as the service or its operator does.</summary>
-    public static ZDRNotification Deliver(Context context, string ownerId, ZDRNotification notification)
+    /// <summary>Gives a notification to one player, as the service or its operator does, or a player who sends it.</summary>
+    /// <param name="senderId">The player whose windows count it; null for the service's and the operator's own.</param>
+    public static ZDRNotification Deliver(
+        Context context,
+        string ownerId,
+        ZDRNotification notification,
+        string? senderId = null
+    )
     {
         Validate(notification);
         notification.CreatedDate = context.Now;
@@ -117,7 +124,7 @@ static class NotificationRules
             Created = context.Now.ToStamp(),
             Body = JsonPlugin.ToJson(notification),
         };
-        context.Store.Notifications.Add(stored);
+        context.Store.Notifications.Add(stored, senderId);
         return Show(stored);
     }
 

@@ -33,33 +33,33 @@ readonly struct ActivityTable(Store store)
 
     /// <summary>Opens the first season at that time unless one has opened before.</summary>
     public void Begin(long firstOpen) =>
-        store
-            .Adding(Rows.Season)
-            .Execute(
-                "INSERT INTO activity_schedule VALUES (@id, @firstOpen, 0) ON CONFLICT (id) DO NOTHING",
-                new { id = ScheduleRow, firstOpen }
-            );
+        store.Add(
+            Rows.Season,
+            new(null),
+            "INSERT INTO activity_schedule VALUES (@id, @firstOpen, 0) ON CONFLICT (id) DO NOTHING",
+            new { id = ScheduleRow, firstOpen }
+        );
 
     public void MarkSettled(int run) =>
         store.Execute("UPDATE activity_schedule SET settled_run = @run WHERE id = @id", new { id = ScheduleRow, run });
 
     /// <summary>Keeps a player's standing in one season; a second one for the same season changes nothing.</summary>
     public void AddSettlement(string playerId, int run, int seasonId, double percent) =>
-        store
-            .Adding(Rows.SeasonResult)
-            .Execute(
-                """
-                INSERT INTO activity_settlements VALUES (@playerId, @run, @seasonId, @percent)
-                ON CONFLICT (player_id, run) DO NOTHING
-                """,
-                new
-                {
-                    playerId,
-                    run,
-                    seasonId,
-                    percent,
-                }
-            );
+        store.Add(
+            Rows.SeasonResult,
+            new(playerId),
+            """
+            INSERT INTO activity_settlements VALUES (@playerId, @run, @seasonId, @percent)
+            ON CONFLICT (player_id, run) DO NOTHING
+            """,
+            new
+            {
+                playerId,
+                run,
+                seasonId,
+                percent,
+            }
+        );
 
     public StoredSettlement? OldestSettlement(string playerId) =>
         store.First<StoredSettlement>(

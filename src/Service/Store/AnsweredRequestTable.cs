@@ -49,7 +49,9 @@ readonly struct AnsweredRequestTable(Store store)
                 """,
                 new { playerId, excess = kept - most + 1 }
             );
-        store.Execute(
+        store.Add(
+            Rows.AnsweredRequest,
+            new(playerId),
             """
             INSERT INTO answered_requests (player_id, request_id, answered, reply, operation)
             VALUES (@playerId, @requestId, @answered, @reply, @operation)

@@ -46,22 +46,22 @@ readonly struct ArenaTable(Store store)
 
     /// <summary>A new match replaces the one before, settled or not.</summary>
     public void Open(string playerId, string opponentId, int season, long madeAt) =>
-        store
-            .Adding(Rows.ArenaMatch)
-            .Execute(
-                """
-                INSERT INTO arena_matches VALUES (@playerId, @opponentId, @season, @madeAt, NULL, NULL)
-                ON CONFLICT (player_id) DO UPDATE SET opponent_id = @opponentId, season = @season, made_at = @madeAt,
-                  start_time = NULL, reply = NULL
-                """,
-                new
-                {
-                    playerId,
-                    opponentId,
-                    season,
-                    madeAt,
-                }
-            );
+        store.Add(
+            Rows.ArenaMatch,
+            new(playerId, opponentId),
+            """
+            INSERT INTO arena_matches VALUES (@playerId, @opponentId, @season, @madeAt, NULL, NULL)
+            ON CONFLICT (player_id) DO UPDATE SET opponent_id = @opponentId, season = @season, made_at = @madeAt,
+              start_time = NULL, reply = NULL
+            """,
+            new
+            {
+                playerId,
+                opponentId,
+                season,
+                madeAt,
+            }
+        );
 
     /// <summary>Settles the open match for that start; false when it was settled already.</summary>
     public bool Settle(string playerId, string startTime, string reply) =>
@@ -113,12 +113,12 @@ readonly struct ArenaTable(Store store)
         );
 
     public void AddParticipant(int season, string playerId) =>
-        store
-            .Adding(Rows.ArenaEntry)
-            .Execute(
-                "INSERT INTO arena_participants VALUES (@season, @playerId) ON CONFLICT DO NOTHING",
-                new { season, playerId }
-            );
+        store.Add(
+            Rows.ArenaEntry,
+            new(playerId),
+            "INSERT INTO arena_participants VALUES (@season, @playerId) ON CONFLICT DO NOTHING",
+            new { season, playerId }
+        );
 
     public bool HasTakenPart(int season, string playerId) =>
         store.First<bool>(
@@ -142,27 +142,30 @@ readonly struct ArenaTable(Store store)
 
     /// <summary>Marks a season closed; false when another request closed it first.</summary>
     public bool MarkClosed(int season) =>
-        store
-            .Adding(Rows.Season)
-            .Execute("INSERT INTO arena_closed_seasons VALUES (@season) ON CONFLICT DO NOTHING", new { season }) == 1;
+        store.Add(
+            Rows.Season,
+            new(null),
+            "INSERT INTO arena_closed_seasons VALUES (@season) ON CONFLICT DO NOTHING",
+            new { season }
+        ) == 1;
 
     public void KeepResult(string playerId, StoredSeasonResult result) =>
-        store
-            .Adding(Rows.SeasonResult)
-            .Execute(
-                """
-                INSERT INTO arena_season_results VALUES (@playerId, @Season, @SeasonId, @Percent, @Rank)
-                ON CONFLICT DO NOTHING
-                """,
-                new
-                {
-                    playerId,
-                    result.Season,
-                    result.SeasonId,
-                    result.Percent,
-                    result.Rank,
-                }
-            );
+        store.Add(
+            Rows.SeasonResult,
+            new(playerId),
+            """
+            INSERT INTO arena_season_results VALUES (@playerId, @Season, @SeasonId, @Percent, @Rank)
+            ON CONFLICT DO NOTHING
+            """,
+            new
+            {
+                playerId,
+                result.Season,
+                result.SeasonId,
+                result.Percent,
+                result.Rank,
+            }
+        );
 
     public StoredSeasonResult? LatestResultOf(string playerId) =>
         store.First<StoredSeasonResult>(

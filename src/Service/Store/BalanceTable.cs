@@ -17,20 +17,20 @@ readonly struct BalanceTable(Store store)
             .ToDictionary(row => row.Code, row => int.CreateSaturating(row.Amount));
 
     public void Add(string ownerId, string code, long amount) =>
-        store
-            .Adding(Rows.Balance)
-            .Execute(
-                """
-                INSERT INTO balances (owner_id, code, amount) VALUES (@ownerId, @code, @amount)
-                ON CONFLICT (owner_id, code) DO UPDATE SET amount = balances.amount + @amount
-                """,
-                new
-                {
-                    ownerId,
-                    code,
-                    amount,
-                }
-            );
+        store.Add(
+            Rows.Balance,
+            new(ownerId),
+            """
+            INSERT INTO balances (owner_id, code, amount) VALUES (@ownerId, @code, @amount)
+            ON CONFLICT (owner_id, code) DO UPDATE SET amount = balances.amount + @amount
+            """,
+            new
+            {
+                ownerId,
+                code,
+                amount,
+            }
+        );
 
     public bool TrySpend(string ownerId, string code, long amount) =>
         amount == 0
@@ -51,21 +51,21 @@ readonly struct BalanceTable(Store store)
         );
 
     public void Set(string ownerId, string code, StoredBalance balance) =>
-        store
-            .Adding(Rows.Balance)
-            .Execute(
-                """
-                INSERT INTO balances VALUES (@ownerId, @code, @Amount, @Recharged)
-                ON CONFLICT (owner_id, code) DO UPDATE SET amount = @Amount, recharged = @Recharged
-                """,
-                new
-                {
-                    ownerId,
-                    code,
-                    balance.Amount,
-                    balance.Recharged,
-                }
-            );
+        store.Add(
+            Rows.Balance,
+            new(ownerId),
+            """
+            INSERT INTO balances VALUES (@ownerId, @code, @Amount, @Recharged)
+            ON CONFLICT (owner_id, code) DO UPDATE SET amount = @Amount, recharged = @Recharged
+            """,
+            new
+            {
+                ownerId,
+                code,
+                balance.Amount,
+                balance.Recharged,
+            }
+        );
 
     public void Forget(string ownerId) =>
         store.Execute("DELETE FROM balances WHERE owner_id = @ownerId", new { ownerId });

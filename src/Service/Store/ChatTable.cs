@@ -91,10 +91,45 @@ readonly struct ChatTable(Store store)
         return (chat, row.ReaderClan);
     }
 
-    public void Add(StoredChat chat) =>
-        store
-            .Adding(Rows.Chat)
-            .Execute("INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)", chat);
+    /// <summary>Stores a chat before its first message: a private one lands on both its players.</summary>
+    /// <param name="openerId">The player whose request opens it, or null for the service's own.</param>
+    public void Add(StoredChat chat, string? openerId) =>
+        store.Add(
+            Rows.Chat,
+            chat.IsPrivate ? new(openerId, chat.MemberA!, chat.MemberB!) : new(null),
+            "INSERT INTO chats VALUES (@Id, @ClanId, @MemberA, @MemberB, @LastSeq, @LastTime)",
+            chat
+        );
+
+    /// <summary>
+    /// Makes room for one more private chat of the player, when it holds as many as it may, by letting go of the
+    /// quietest in which it never wrote: those that strangers opened with it go first, and a talk of its own never.
+    /// </summary>
+    /// <returns>Whether there is room now.</returns>
+    public bool MakeRoom(string playerId, int most)
+    {
+        var held = store.First<int>(
+            "SELECT COUNT(*) FROM chats WHERE member_a = @playerId OR member_b = @playerId",
+            new { playerId }
+        );
+        if (held < most)
+            return true;
+        var quietest = store.All<string>(
+            """
+            SELECT id FROM chats c WHERE (member_a = @playerId OR member_b = @playerId)
+              AND NOT EXISTS (SELECT 1 FROM chat_messages m WHERE m.chat_id = c.id AND m.sender_id = @playerId)
+            ORDER BY last_time, id LIMIT @excess
+            """,
+            new { playerId, excess = held - most + 1 }
+        );
+        foreach (var id in quietest)
+        {
+            store.Execute("DELETE FROM chat_reads WHERE chat_id = @id", new { id });
+            store.Execute("DELETE FROM chat_messages WHERE chat_id = @id", new { id });
+            store.Execute("DELETE FROM chats WHERE id = @id", new { id });
+        }
+        return held - quietest.Count < most;
+    }
 
     /// <summary>Numbers the message and stores it as the chat's newest.</summary>
     public void Post(StoredChat chat, StoredMessage message)
@@ -102,30 +137,30 @@ readonly struct ChatTable(Store store)
         chat.LastSeq++;
         chat.LastTime = message.Created;
         store.Execute("UPDATE chats SET last_seq = @LastSeq, last_time = @LastTime WHERE id = @Id", chat);
-        store
-            .Adding(Rows.ChatLine)
-            .Execute(
-                """
-                INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,
-                  @Created, @Body, @Custom, @ItemId, @ClaimedBy)
-                """,
-                new
-                {
-                    message.ChatId,
-                    seq = chat.LastSeq,
-                    message.Id,
-                    Content = (int)message.Content,
-                    Target = (int)message.Target,
-                    State = (int)message.State,
-                    message.SenderId,
-                    message.TaggedId,
-                    message.Created,
-                    message.Body,
-                    message.Custom,
-                    message.ItemId,
-                    message.ClaimedBy,
-                }
-            );
+        store.Add(
+            Rows.ChatLine,
+            new(message.SenderId, chat.Id),
+            """
+            INSERT INTO chat_messages VALUES (@ChatId, @seq, @Id, @Content, @Target, @State, @SenderId, @TaggedId,
+              @Created, @Body, @Custom, @ItemId, @ClaimedBy)
+            """,
+            new
+            {
+                message.ChatId,
+                seq = chat.LastSeq,
+                message.Id,
+                Content = (int)message.Content,
+                Target = (int)message.Target,
+                State = (int)message.State,
+                message.SenderId,
+                message.TaggedId,
+                message.Created,
+                message.Body,
+                message.Custom,
+                message.ItemId,
+                message.ClaimedBy,
+            }
+        );
     }
 
     public StoredMessage? FindMessage(string chatId, string? id) =>
@@ -230,20 +265,20 @@ readonly struct ChatTable(Store store)
         );
 
     public void MarkRead(StoredChat chat, string playerId) =>
-        store
-            .Adding(Rows.ChatRead)
-            .Execute(
-                """
-                INSERT INTO chat_reads VALUES (@Id, @playerId, @LastSeq)
-                ON CONFLICT (chat_id, player_id) DO UPDATE SET read_seq = @LastSeq
-                """,
-                new
-                {
-                    chat.Id,
-                    playerId,
-                    chat.LastSeq,
-                }
-            );
+        store.Add(
+            Rows.ChatRead,
+            new(playerId, chat.Id),
+            """
+            INSERT INTO chat_reads VALUES (@Id, @playerId, @LastSeq)
+            ON CONFLICT (chat_id, player_id) DO UPDATE SET read_seq = @LastSeq
+            """,
+            new
+            {
+                chat.Id,
+                playerId,
+                chat.LastSeq,
+            }
+        );
 
     public ChatBanDetail? Ban(string chatId, string playerId, DateTime now) =>
         BansOf(playerId, now).GetValueOrDefault(chatId);
@@ -267,23 +302,23 @@ readonly struct ChatTable(Store store)
             );
 
     public void AddBan(string playerId, ChatBanDetail ban) =>
-        store
-            .Adding(Rows.ChatBan)
-            .Execute(
-                """
-                INSERT INTO chat_bans VALUES (@ChatID, @playerId, @until, @BannedByModeratorID, @Reason)
-                ON CONFLICT (chat_id, player_id) DO UPDATE SET until = @until, moderator_id = @BannedByModeratorID,
-                  reason = @Reason
-                """,
-                new
-                {
-                    ban.ChatID,
-                    playerId,
-                    until = ban.BannedUntil.ToStamp(),
-                    ban.BannedByModeratorID,
-                    ban.Reason,
-                }
-            );
+        store.Add(
+            Rows.ChatBan,
+            new(null, playerId),
+            """
+            INSERT INTO chat_bans VALUES (@ChatID, @playerId, @until, @BannedByModeratorID, @Reason)
+            ON CONFLICT (chat_id, player_id) DO UPDATE SET until = @until, moderator_id = @BannedByModeratorID,
+              reason = @Reason
+            """,
+            new
+            {
+                ban.ChatID,
+                playerId,
+                until = ban.BannedUntil.ToStamp(),
+                ban.BannedByModeratorID,
+                ban.Reason,
+            }
+        );
 
     sealed class MessageRow
     {

@@ -58,20 +58,25 @@ readonly struct ClanTable(Store store)
         );
 
     /// <summary>Stores a guild that is founded.</summary>
-    public void Add(Clan clan)
-    {
-        store.Admit(Rows.Clan);
-        Save(clan);
-    }
-
-    public void Save(Clan clan) =>
-        store.Execute(
+    public void Add(Clan clan) =>
+        store.Add(
+            Rows.Clan,
+            new(null, clan.Id),
             """
             INSERT INTO clans (id, name, description, visibility, experience, emblem, data, name_skeleton, name_shape)
             VALUES (@Id, @Name, @Description, @Visibility, @Experience, @Emblem, @Data, @NameSkeleton, @NameShape)
-            ON CONFLICT (id) DO UPDATE SET name = @Name, description = @Description, visibility = @Visibility,
+            """,
+            clan
+        );
+
+    /// <summary>Stores what changed of a guild that exists; one that was dissolved meanwhile stays gone.</summary>
+    public void Save(Clan clan) =>
+        store.Execute(
+            """
+            UPDATE clans SET name = @Name, description = @Description, visibility = @Visibility,
               experience = @Experience, emblem = @Emblem, data = @Data, name_skeleton = @NameSkeleton,
               name_shape = @NameShape
+            WHERE id = @Id
             """,
             clan
         );
@@ -85,17 +90,17 @@ readonly struct ClanTable(Store store)
         store.All<Membership>("SELECT * FROM clan_members WHERE clan_id = @id ORDER BY player_id", new { id });
 
     /// <summary>Stores a player who joins a guild, or founds one.</summary>
-    public void Add(Membership member)
-    {
-        store.Admit(Rows.ClanMember);
-        Save(member);
-    }
-
-    public void Save(Membership member) =>
-        store.Execute(
+    public void Add(Membership member) =>
+        store.Add(
+            Rows.ClanMember,
+            new(member.PlayerId, member.ClanId),
             "INSERT INTO clan_members VALUES (@PlayerId, @ClanId, @Role) ON CONFLICT (player_id) DO UPDATE SET role = @Role",
             member
         );
+
+    /// <summary>Stores a member's new role.</summary>
+    public void Save(Membership member) =>
+        store.Execute("UPDATE clan_members SET role = @Role WHERE player_id = @PlayerId", member);
 
     public void Remove(Membership member) =>
         store.Execute("DELETE FROM clan_members WHERE player_id = @PlayerId", member);
@@ -119,7 +124,9 @@ readonly struct ClanTable(Store store)
             "DELETE FROM clan_offers WHERE (clan_id = @clanId OR player_id = @playerId) AND expires <= @now",
             offer
         );
-        store.Execute(
+        store.Add(
+            Rows.JoinRequest,
+            isInvitation ? new(null, playerId) : new(playerId, clanId),
             """
             INSERT INTO clan_offers VALUES (@clanId, @playerId, @isInvitation, @expires)
             ON CONFLICT (clan_id, player_id, is_invitation) DO UPDATE SET expires = @expires

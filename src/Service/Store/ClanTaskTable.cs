@@ -21,19 +21,19 @@ readonly struct ClanTaskTable(Store store)
     {
         Clear(clanId);
         for (var position = 0; position < taskIds.Count; position++)
-            store
-                .Adding(Rows.ClanTask)
-                .Execute(
-                    "INSERT INTO clan_tasks VALUES (@clanId, @taskId, @period, @position, @state)",
-                    new
-                    {
-                        clanId,
-                        taskId = taskIds[position],
-                        period,
-                        position,
-                        state,
-                    }
-                );
+            store.Add(
+                Rows.ClanTask,
+                new(null, clanId),
+                "INSERT INTO clan_tasks VALUES (@clanId, @taskId, @period, @position, @state)",
+                new
+                {
+                    clanId,
+                    taskId = taskIds[position],
+                    period,
+                    position,
+                    state,
+                }
+            );
     }
 
     public void Save(string clanId, string taskId, string state) =>

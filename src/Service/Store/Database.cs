@@ -129,8 +129,8 @@ abstract class Database : IDisposable
 
         foreach (var name in known.Except(applied))
         {
-            store.Execute(store.Dialect.Schema(SchemaText(name)));
-            store.Execute("INSERT INTO migrations (name) VALUES (@name)", new { name });
+            store.ExecuteSchema(store.Dialect.Schema(SchemaText(name)));
+            store.ExecuteOwn("INSERT INTO migrations (name) VALUES (@name)", new { name });
         }
         NameSkeletons.Refresh(store);
         beforeCommit?.Invoke(store);

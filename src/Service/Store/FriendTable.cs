@@ -24,18 +24,18 @@ readonly struct FriendTable(Store store)
         ) > 0;
 
     public void Befriend(string a, string b, long since) =>
-        store
-            .Adding(Rows.Friend)
-            .Execute(
-                "INSERT INTO friends VALUES (@a, @b, @since) ON CONFLICT DO NOTHING; "
-                    + "INSERT INTO friends VALUES (@b, @a, @since) ON CONFLICT DO NOTHING",
-                new
-                {
-                    a,
-                    b,
-                    since,
-                }
-            );
+        store.Add(
+            Rows.Friend,
+            new(a, b),
+            "INSERT INTO friends VALUES (@a, @b, @since) ON CONFLICT DO NOTHING; "
+                + "INSERT INTO friends VALUES (@b, @a, @since) ON CONFLICT DO NOTHING",
+            new
+            {
+                a,
+                b,
+                since,
+            }
+        );
 
     public int Part(string a, string b) =>
         store.Execute(
@@ -72,8 +72,9 @@ readonly struct FriendTable(Store store)
     /// <summary>Adds a request, and lets the oldest of those that wait for the player asked go past the most.</summary>
     public void Ask(string fromId, string toId, long sent, int most)
     {
-        store.Admit(Rows.FriendRequest);
-        store.Execute(
+        store.Add(
+            Rows.FriendRequest,
+            new(fromId, toId),
             "INSERT INTO friend_requests VALUES (@fromId, @toId, @sent)",
             new
             {

@@ -18,34 +18,34 @@ readonly struct GamesAccountTable(Store store)
         );
 
     public void Add(string nameKey, StoredGamesAccount account, DateTime now) =>
-        store
-            .Adding(Rows.GamesAccount)
-            .Execute(
-                "INSERT INTO games_accounts VALUES (@nameKey, @PlayerId, @PasswordHash, @created)",
-                new
-                {
-                    nameKey,
-                    account.PlayerId,
-                    account.PasswordHash,
-                    created = now.ToStamp(),
-                }
-            );
+        store.Add(
+            Rows.GamesAccount,
+            new(account.PlayerId),
+            "INSERT INTO games_accounts VALUES (@nameKey, @PlayerId, @PasswordHash, @created)",
+            new
+            {
+                nameKey,
+                account.PlayerId,
+                account.PasswordHash,
+                created = now.ToStamp(),
+            }
+        );
 
     /// <summary>Keeps the code's hash until it expires, and drops the codes that have.</summary>
     public void AddCode(string codeHash, string playerId, DateTime now, DateTime expires)
     {
         store.Execute("DELETE FROM games_codes WHERE expires <= @now", new { now = now.ToStamp() });
-        store
-            .Adding(Rows.GamesCode)
-            .Execute(
-                "INSERT INTO games_codes VALUES (@codeHash, @playerId, @expires)",
-                new
-                {
-                    codeHash,
-                    playerId,
-                    expires = expires.ToStamp(),
-                }
-            );
+        store.Add(
+            Rows.GamesCode,
+            new(playerId),
+            "INSERT INTO games_codes VALUES (@codeHash, @playerId, @expires)",
+            new
+            {
+                codeHash,
+                playerId,
+                expires = expires.ToStamp(),
+            }
+        );
     }
 
     public string? PlayerOfCode(string codeHash, DateTime now) =>

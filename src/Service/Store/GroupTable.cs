@@ -9,17 +9,17 @@ partial class Store
 readonly struct GroupTable(Store store)
 {
     public bool TryAdd(string id, string? name, string founderId) =>
-        store
-            .Adding(Rows.Group)
-            .Execute(
-                "INSERT INTO plain_groups (id, name, founder_id) VALUES (@id, @name, @founderId) ON CONFLICT DO NOTHING",
-                new
-                {
-                    id,
-                    name,
-                    founderId,
-                }
-            ) > 0;
+        store.Add(
+            Rows.Group,
+            new(founderId),
+            "INSERT INTO plain_groups (id, name, founder_id) VALUES (@id, @name, @founderId) ON CONFLICT DO NOTHING",
+            new
+            {
+                id,
+                name,
+                founderId,
+            }
+        ) > 0;
 
     public int CountFoundedBy(string founderId) =>
         store.First<int>("SELECT COUNT(*) FROM plain_groups WHERE founder_id = @founderId", new { founderId });
@@ -58,20 +58,20 @@ readonly struct GroupTable(Store store)
             .ToDictionary();
 
     public void SetStanding(string id, string playerId, string standing) =>
-        store
-            .Adding(Rows.GroupStanding)
-            .Execute(
-                """
-                INSERT INTO group_standings VALUES (@id, @playerId, @standing)
-                ON CONFLICT (group_id, player_id) DO UPDATE SET standing = @standing
-                """,
-                new
-                {
-                    id,
-                    playerId,
-                    standing,
-                }
-            );
+        store.Add(
+            Rows.GroupStanding,
+            new(playerId, id),
+            """
+            INSERT INTO group_standings VALUES (@id, @playerId, @standing)
+            ON CONFLICT (group_id, player_id) DO UPDATE SET standing = @standing
+            """,
+            new
+            {
+                id,
+                playerId,
+                standing,
+            }
+        );
 
     public void Remove(string id, string playerId) =>
         store.Execute(
@@ -85,23 +85,23 @@ readonly struct GroupTable(Store store)
             .ToDictionary();
 
     public void SetObject(string ownerId, string name, string value, string writerId) =>
-        store
-            .Adding(Rows.GroupData)
-            .Execute(
-                """
-                INSERT INTO entity_objects (owner_id, name, value, writer_id, value_length)
-                VALUES (@ownerId, @name, @value, @writerId, @length)
-                ON CONFLICT (owner_id, name) DO UPDATE SET value = @value, writer_id = @writerId, value_length = @length
-                """,
-                new
-                {
-                    ownerId,
-                    name,
-                    value,
-                    writerId,
-                    length = (long)value.Length,
-                }
-            );
+        store.Add(
+            Rows.GroupData,
+            new(writerId, ownerId),
+            """
+            INSERT INTO entity_objects (owner_id, name, value, writer_id, value_length)
+            VALUES (@ownerId, @name, @value, @writerId, @length)
+            ON CONFLICT (owner_id, name) DO UPDATE SET value = @value, writer_id = @writerId, value_length = @length
+            """,
+            new
+            {
+                ownerId,
+                name,
+                value,
+                writerId,
+                length = (long)value.Length,
+            }
+        );
 
     /// <summary>The characters of the names and values that the account wrote last, in every group and its own entity.</summary>
     public long CharactersWrittenBy(string writerId) =>

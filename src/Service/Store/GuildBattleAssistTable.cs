@@ -10,18 +10,18 @@ readonly struct GuildBattleAssistTable(Store store)
 {
     /// <summary>Notes that the player fought with the lender's legion; false when that was noted in the window before.</summary>
     public bool TryAdd(string helpedId, string lenderId, int window) =>
-        store
-            .Adding(Rows.LentLegionUse)
-            .Execute(
-                """
-                INSERT INTO guild_battle_assists VALUES (@helpedId, @lenderId, @window)
-                ON CONFLICT (helped_id, lender_id, battle_window) DO NOTHING
-                """,
-                new
-                {
-                    helpedId,
-                    lenderId,
-                    window,
-                }
-            ) == 1;
+        store.Add(
+            Rows.LentLegionUse,
+            new(lenderId, helpedId),
+            """
+            INSERT INTO guild_battle_assists VALUES (@helpedId, @lenderId, @window)
+            ON CONFLICT (helped_id, lender_id, battle_window) DO NOTHING
+            """,
+            new
+            {
+                helpedId,
+                lenderId,
+                window,
+            }
+        ) == 1;
 }

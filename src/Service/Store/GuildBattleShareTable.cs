@@ -24,21 +24,21 @@ readonly struct GuildBattleShareTable(Store store)
                     window,
                 }
             ) ?? 0;
-        store
-            .Adding(Rows.GuildBattleShare)
-            .Execute(
-                """
-                INSERT INTO guild_battle_shares VALUES (@playerId, @statistic, @window, @given)
-                ON CONFLICT (player_id, statistic, battle_window) DO UPDATE SET given = @given
-                """,
-                new
-                {
-                    playerId,
-                    statistic,
-                    window,
-                    given = given + value,
-                }
-            );
+        store.Add(
+            Rows.GuildBattleShare,
+            new(playerId),
+            """
+            INSERT INTO guild_battle_shares VALUES (@playerId, @statistic, @window, @given)
+            ON CONFLICT (player_id, statistic, battle_window) DO UPDATE SET given = @given
+            """,
+            new
+            {
+                playerId,
+                statistic,
+                window,
+                given = given + value,
+            }
+        );
         return given + value;
     }
 }

@@ -15,21 +15,21 @@ readonly struct IdentityTable(Store store)
         );
 
     public void Link(Identity identity, string playerId, DateTime now) =>
-        store
-            .Adding(Rows.Identity)
-            .Execute(
-                """
-                INSERT INTO identities VALUES (@provider, @hash, @playerId, @linked)
-                ON CONFLICT (provider, subject_hash) DO UPDATE SET player_id = @playerId, linked = @linked
-                """,
-                new
-                {
-                    provider = identity.Provider.ToString(),
-                    hash = identity.Hash,
-                    playerId,
-                    linked = now.ToStamp(),
-                }
-            );
+        store.Add(
+            Rows.Identity,
+            new(playerId),
+            """
+            INSERT INTO identities VALUES (@provider, @hash, @playerId, @linked)
+            ON CONFLICT (provider, subject_hash) DO UPDATE SET player_id = @playerId, linked = @linked
+            """,
+            new
+            {
+                provider = identity.Provider.ToString(),
+                hash = identity.Hash,
+                playerId,
+                linked = now.ToStamp(),
+            }
+        );
 
     public bool Unlink(IdentityProvider provider, string playerId) =>
         store.Execute(

@@ -53,15 +53,15 @@ readonly struct ItemTable(Store store)
         );
 
     public void Add(StoredItem item) =>
-        store
-            .Adding(Rows.Item)
-            .Execute(
-                """
-                INSERT INTO item_instances VALUES (@Id, @OwnerId, @Catalog, @ItemId, @ItemClass, @DisplayName, @Acquired,
-                  @Expires, @Uses, @UnitPrice, @UnitCurrency, @Data)
-                """,
-                item
-            );
+        store.Add(
+            Rows.Item,
+            new(item.OwnerId),
+            """
+            INSERT INTO item_instances VALUES (@Id, @OwnerId, @Catalog, @ItemId, @ItemClass, @DisplayName, @Acquired,
+              @Expires, @Uses, @UnitPrice, @UnitCurrency, @Data)
+            """,
+            item
+        );
 
     public void Save(StoredItem item) =>
         store.Execute("UPDATE item_instances SET uses = @Uses, data = @Data WHERE id = @Id", item);

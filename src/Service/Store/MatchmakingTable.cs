@@ -23,13 +23,13 @@ readonly struct MatchmakingTable(Store store)
     const string Columns = "id, queue, player_id, attributes, created, gives_up, canceled, match_id";
 
     public void Add(StoredTicket ticket) =>
-        store
-            .Adding(Rows.MatchmakingTicket)
-            .Execute(
-                $"INSERT INTO matchmaking_tickets ({Columns}) VALUES "
-                    + "(@Id, @Queue, @PlayerId, @Attributes, @Created, @GivesUp, @Canceled, @MatchId)",
-                ticket
-            );
+        store.Add(
+            Rows.MatchmakingTicket,
+            new(ticket.PlayerId),
+            $"INSERT INTO matchmaking_tickets ({Columns}) VALUES "
+                + "(@Id, @Queue, @PlayerId, @Attributes, @Created, @GivesUp, @Canceled, @MatchId)",
+            ticket
+        );
 
     public StoredTicket? Find(string id) =>
         store.First<StoredTicket>($"SELECT {Columns} FROM matchmaking_tickets WHERE id = @id", new { id });

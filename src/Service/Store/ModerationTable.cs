@@ -32,19 +32,19 @@ readonly struct ModerationTable(Store store)
     public bool IsBanned(string playerId, DateTime now) => BansOf(playerId, now).Any(ban => ban.Active);
 
     public void Add(BanDetail ban) =>
-        store
-            .Adding(Rows.Ban)
-            .Execute(
-                "INSERT INTO bans VALUES (@BanId, @ProfileID, @Reason, @created, @expires, 0)",
-                new
-                {
-                    ban.BanId,
-                    ban.ProfileID,
-                    ban.Reason,
-                    created = ban.Created?.ToStamp(),
-                    expires = ban.Expires?.ToStamp(),
-                }
-            );
+        store.Add(
+            Rows.Ban,
+            new(null, ban.ProfileID!),
+            "INSERT INTO bans VALUES (@BanId, @ProfileID, @Reason, @created, @expires, 0)",
+            new
+            {
+                ban.BanId,
+                ban.ProfileID,
+                ban.Reason,
+                created = ban.Created?.ToStamp(),
+                expires = ban.Expires?.ToStamp(),
+            }
+        );
 
     public bool Revoke(string? banId) =>
         store.Execute("UPDATE bans SET revoked = 1 WHERE id = @banId", new { banId }) > 0;
@@ -54,21 +54,21 @@ readonly struct ModerationTable(Store store)
 
     /// <summary>A client repeats its checks at every start, so the same report again only moves its date.</summary>
     public void Add(PlayerReport report) =>
-        store
-            .Adding(Rows.Report)
-            .Execute(
-                """
-                INSERT INTO reports VALUES (@ReporterId, @ReportedId, @Comment, @created)
-                ON CONFLICT (reported_id, reporter_id, comment) DO UPDATE SET created = @created
-                """,
-                new
-                {
-                    report.ReporterId,
-                    report.ReportedId,
-                    report.Comment,
-                    created = report.Created.ToStamp(),
-                }
-            );
+        store.Add(
+            Rows.Report,
+            new(report.ReporterId, report.ReportedId),
+            """
+            INSERT INTO reports VALUES (@ReporterId, @ReportedId, @Comment, @created)
+            ON CONFLICT (reported_id, reporter_id, comment) DO UPDATE SET created = @created
+            """,
+            new
+            {
+                report.ReporterId,
+                report.ReportedId,
+                report.Comment,
+                created = report.Created.ToStamp(),
+            }
+        );
 
     public List<PlayerReport> LatestReports(int count) =>
         [

@@ -40,6 +40,6 @@ static class NameSkeletons
                 }
             );
         store.Execute("DELETE FROM skeleton_rules");
-        store.Execute("INSERT INTO skeleton_rules (version) VALUES (@version)", new { version = (long)RuleVersion });
+        store.ExecuteOwn("INSERT INTO skeleton_rules (version) VALUES (@version)", new { version = (long)RuleVersion });
     }
 }

@@ -37,10 +37,13 @@ readonly struct NotificationTable(Store store)
     /// Gives the player a copy, and lets the oldest go past the most that a player holds: a player's own notifications
     /// and those read, never a reward still to claim, nor a copy of one to everyone, which would only come again.
     /// </summary>
-    public void Add(StoredNotification notification)
+    /// <param name="senderId">The player who sends it, whose windows count it; null for the service's own.</param>
+    public void Add(StoredNotification notification, string? senderId)
     {
         var most = store.Admit(Rows.Notification).ByOwner.Most();
-        store.Execute(
+        store.Add(
+            Rows.Notification,
+            new(senderId, notification.OwnerId),
             $"INSERT INTO notifications ({Columns}) VALUES "
                 + "(@InstanceId, @OwnerId, @NotificationId, @Target, @Category, @Created, @IsRead, @Rewarded, @Body)",
             notification
@@ -79,17 +82,17 @@ readonly struct NotificationTable(Store store)
             new { ownerId, joined }
         );
         foreach (var global in missing)
-            Add(copy(global));
+            Add(copy(global), senderId: null);
     }
 
     public void AddGlobal(StoredGlobalNotification notification) =>
-        store
-            .Adding(Rows.GlobalNotification)
-            .Execute(
-                "INSERT INTO global_notifications (id, created, visible_for_new, body) "
-                    + "VALUES (@Id, @Created, @VisibleForNew, @Body)",
-                notification
-            );
+        store.Add(
+            Rows.GlobalNotification,
+            new(null),
+            "INSERT INTO global_notifications (id, created, visible_for_new, body) "
+                + "VALUES (@Id, @Created, @VisibleForNew, @Body)",
+            notification
+        );
 
     /// <summary>The newest of the player's copies of one kind, newest first, perhaps of one category.</summary>
     public List<StoredNotification> Of(string ownerId, int target, string? category, int count) =>

@@ -33,19 +33,19 @@ readonly struct ProgressTable(Store store)
             .ConvertAll(row => (row.Item1, JsonPlugin.FromJson<T>(row.Item2)));
 
     public void Save(string ownerId, string area, string key, object state) =>
-        store
-            .Adding(Rows.Progress)
-            .Execute(
-                "INSERT INTO progress VALUES (@ownerId, @area, @key, @state) "
-                    + "ON CONFLICT (owner_id, area, key) DO UPDATE SET state = excluded.state",
-                new
-                {
-                    ownerId,
-                    area,
-                    key,
-                    state = JsonPlugin.ToJson(state),
-                }
-            );
+        store.Add(
+            Rows.Progress,
+            new(ownerId),
+            "INSERT INTO progress VALUES (@ownerId, @area, @key, @state) "
+                + "ON CONFLICT (owner_id, area, key) DO UPDATE SET state = excluded.state",
+            new
+            {
+                ownerId,
+                area,
+                key,
+                state = JsonPlugin.ToJson(state),
+            }
+        );
 
     public void Remove(string ownerId, string area, string key) =>
         store.Execute(

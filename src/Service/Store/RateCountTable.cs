@@ -19,7 +19,7 @@ sealed class RateCountTable(Store store)
     /// one's starts afresh.
     /// </summary>
     public Tally Take(string name, string key, long period) =>
-        store.First<Tally>(
+        store.FirstOwn<Tally>(
             """
             INSERT INTO rate_counts (name, key, period, count, previous) VALUES (@name, @key, @period, 1, 0)
             ON CONFLICT (name, key) DO UPDATE SET
@@ -79,7 +79,7 @@ sealed class RateCountTable(Store store)
 
     /// <summary>Writes a key's counts as the one host that counts them has them.</summary>
     public void Keep(string name, string key, Tally tally) =>
-        store.Execute(
+        store.ExecuteOwn(
             """
             INSERT INTO rate_counts (name, key, period, count, previous) VALUES (@name, @key, @period, @count, @previous)
             ON CONFLICT (name, key) DO UPDATE SET

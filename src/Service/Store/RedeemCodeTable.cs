@@ -25,17 +25,17 @@ readonly struct RedeemCodeTable(Store store)
     {
         store.Execute("DELETE FROM redeem_codes");
         foreach (var code in codes)
-            store
-                .Adding(Rows.RedeemCode)
-                .Execute(
-                    "INSERT INTO redeem_codes VALUES (@Code, @RowId, @UseLimit)",
-                    new
-                    {
-                        code.Code,
-                        code.RowId,
-                        code.UseLimit,
-                    }
-                );
+            store.Add(
+                Rows.RedeemCode,
+                new(null),
+                "INSERT INTO redeem_codes VALUES (@Code, @RowId, @UseLimit)",
+                new
+                {
+                    code.Code,
+                    code.RowId,
+                    code.UseLimit,
+                }
+            );
     }
 
     public int UsesOf(string playerId, string code) =>
@@ -47,19 +47,19 @@ readonly struct RedeemCodeTable(Store store)
     /// <summary>Counts one more use unless the player has used the code up; tells whether it counted.</summary>
     public bool TryUse(string playerId, string code, long limit) =>
         limit > 0
-        && store
-            .Adding(Rows.RedeemCodeUse)
-            .Execute(
-                """
-                INSERT INTO redeem_code_uses VALUES (@playerId, @code, 1)
-                ON CONFLICT (player_id, code) DO UPDATE SET uses = redeem_code_uses.uses + 1
-                WHERE redeem_code_uses.uses < @limit
-                """,
-                new
-                {
-                    playerId,
-                    code,
-                    limit,
-                }
-            ) == 1;
+        && store.Add(
+            Rows.RedeemCodeUse,
+            new(playerId, code),
+            """
+            INSERT INTO redeem_code_uses VALUES (@playerId, @code, 1)
+            ON CONFLICT (player_id, code) DO UPDATE SET uses = redeem_code_uses.uses + 1
+            WHERE redeem_code_uses.uses < @limit
+            """,
+            new
+            {
+                playerId,
+                code,
+                limit,
+            }
+        ) == 1;
 }

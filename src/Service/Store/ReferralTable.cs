@@ -10,17 +10,17 @@ readonly struct ReferralTable(Store store)
 {
     /// <summary>Records the entry unless the player has entered a code before; tells whether it was recorded.</summary>
     public bool TryEnter(string playerId, string ownerId, DateTime now) =>
-        store
-            .Adding(Rows.Referral)
-            .Execute(
-                "INSERT INTO referrals VALUES (@playerId, @ownerId, @at) ON CONFLICT (player_id) DO NOTHING",
-                new
-                {
-                    playerId,
-                    ownerId,
-                    at = now.ToStamp(),
-                }
-            ) == 1;
+        store.Add(
+            Rows.Referral,
+            new(playerId, ownerId),
+            "INSERT INTO referrals VALUES (@playerId, @ownerId, @at) ON CONFLICT (player_id) DO NOTHING",
+            new
+            {
+                playerId,
+                ownerId,
+                at = now.ToStamp(),
+            }
+        ) == 1;
 
     public List<string> ReferredBy(string ownerId) =>
         store.All<string>(

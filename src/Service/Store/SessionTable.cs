@@ -20,7 +20,8 @@ readonly struct SessionTable(Store store)
             new { hash = Secrets.Hash(ticket), now = now.ToStamp() }
         );
 
-    public void Open(string ticket, Session session, DateTime expires)
+    /// <param name="isFirst">The account's first session, which is counted as the account made and not as a sign-in.</param>
+    public void Open(string ticket, Session session, DateTime expires, bool isFirst)
     {
         store.Execute(
             """
@@ -29,18 +30,18 @@ readonly struct SessionTable(Store store)
             """,
             new { session.PlayerId, kept = KeptPerPlayer - 1 }
         );
-        store
-            .Adding(Rows.Session)
-            .Execute(
-                "INSERT INTO sessions VALUES (@hash, @PlayerId, @expires, @SealedDevice)",
-                new
-                {
-                    hash = Secrets.Hash(ticket),
-                    session.PlayerId,
-                    expires = expires.ToStamp(),
-                    session.SealedDevice,
-                }
-            );
+        store.Add(
+            Rows.Session,
+            new(isFirst ? null : session.PlayerId),
+            "INSERT INTO sessions VALUES (@hash, @PlayerId, @expires, @SealedDevice)",
+            new
+            {
+                hash = Secrets.Hash(ticket),
+                session.PlayerId,
+                expires = expires.ToStamp(),
+                session.SealedDevice,
+            }
+        );
     }
 
     public void CloseAll(string playerId) =>

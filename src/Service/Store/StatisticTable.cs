@@ -60,7 +60,8 @@ readonly struct StatisticTable(Store store)
 
     public void Save(StoredStatistic statistic)
     {
-        store.Execute(
+        // A board for each statistic and version that the settings name, which is the service's own.
+        store.ExecuteOwn(
             """
             INSERT INTO statistic_boards
               SELECT next, @Name, @Version FROM (SELECT COALESCE(MAX(id), 0) + 1 AS next FROM statistic_boards) boards
@@ -68,16 +69,16 @@ readonly struct StatisticTable(Store store)
             """,
             statistic
         );
-        store
-            .Adding(Rows.Statistic)
-            .Execute(
-                """
-                INSERT INTO statistics
-                  SELECT id, @OwnerId, @Value, @Reached FROM statistic_boards WHERE name = @Name AND version = @Version
-                ON CONFLICT (board_id, owner_id) DO UPDATE SET value = @Value, reached = @Reached
-                """,
-                statistic
-            );
+        store.Add(
+            Rows.Statistic,
+            new(statistic.OwnerId),
+            """
+            INSERT INTO statistics
+              SELECT id, @OwnerId, @Value, @Reached FROM statistic_boards WHERE name = @Name AND version = @Version
+            ON CONFLICT (board_id, owner_id) DO UPDATE SET value = @Value, reached = @Reached
+            """,
+            statistic
+        );
     }
 
     public void Remove(string name, int version, string ownerId) =>

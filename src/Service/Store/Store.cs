@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Text.RegularExpressions;
 using Dapper;
 
 namespace ThreeFronts.Service;
@@ -65,10 +66,13 @@ sealed partial class Store : IDisposable
     public Dialect Dialect { get; }
 
     /// <summary>
-    /// The handler whose request runs in this transaction, and the kinds of row that it declared; none for the work of
-    /// the operator and of the service itself, which no player asks for.
+    /// The request that runs in this transaction, with its handler and the kinds of row that it declared; none for the
+    /// work of the operator and of the service itself, which no player asks for.
     /// </summary>
-    public (string Handler, Rows Declared)? Admitting { get; set; }
+    public Admission? Admitting { get; set; }
+
+    /// <summary>The numbers held at once that the rows added so far are to be counted against before the commit.</summary>
+    readonly HashSet<(RowBound Entry, By By, string Id)> toHold = [];
 
     /// <summary>The entry of the table of bounds for a row that is about to be added, of a kind that the handler declared.</summary>
     /// <exception cref="UndeclaredRowException">The running handler did not declare the kind: a fault of the service.</exception>
@@ -79,11 +83,85 @@ sealed partial class Store : IDisposable
         return StoredBounds.Of(kind);
     }
 
-    /// <summary>This transaction, once the row that the next statement adds is admitted.</summary>
-    public Store Adding(Rows kind)
+    /// <summary>
+    /// Adds rows of one kind, the one road by which a request's rows go into the store: the kind must be declared by the
+    /// handler that runs and kept in the tables that the statement adds to; each of its windows counts the request, which
+    /// is refused past one; and each number held at once is counted in this transaction before it commits.
+    /// </summary>
+    /// <param name="landing">Whom the rows are counted against, as the kind's entry counts them.</param>
+    /// <returns>How many rows the statement changed.</returns>
+    public int Add(Rows kind, Landing landing, string sql, object? values = null)
     {
-        Admit(kind);
-        return this;
+        var entry = Admit(kind);
+        foreach (var table in RowStatements.TablesAddedTo(sql))
+            if (!entry.In.Tables.Contains(table))
+                throw new UnroutedRowException(Admitting?.Handler, table, $"as {kind}, which is kept elsewhere");
+        Admitting?.TakeWindows(entry, landing);
+        var changed = Run(sql, values);
+        if (Admitting != null)
+        {
+            foreach (var id in entry.ByAccount.IsHeld ? [landing.Account] : Array.Empty<string?>())
+                if (id != null)
+                    toHold.Add((entry, By.Account, id));
+            foreach (var id in entry.ByOwner.IsHeld ? landing.Owners : [])
+                toHold.Add((entry, By.Owner, id));
+        }
+        return changed;
+    }
+
+    /// <summary>
+    /// Counts what the rows added so far left each account and owner holding, and refuses the request past a number of
+    /// the table: whatever the rule let go first, as the oldest of a full list, is gone by now.
+    /// </summary>
+    public void Hold()
+    {
+        if (Admitting is not { } running)
+            return;
+        foreach (var (entry, by, id) in toHold.ToList())
+        {
+            var condition =
+                entry.In.Condition(by, Dialect)
+                ?? throw new InvalidOperationException($"{entry.Kind} writes no count for its bound by {by}.");
+            var most = entry.Of(by).Most(running.Settings);
+            var held = First<long>(
+                $"SELECT COUNT(*) FROM {entry.In.Table} WHERE {condition}",
+                new { id, now = running.Now.ToStamp() }
+            );
+            if (held > most)
+                throw new Refusal(
+                    ServiceErrorCode.TooLarge,
+                    ErrorCode.INVALID_INPUT,
+                    $"That would be more than the {most} of {entry.Kind} that one "
+                        + (by == By.Account ? "account" : "player or guild")
+                        + " may hold."
+                );
+        }
+        toHold.Clear();
+    }
+
+    /// <summary>
+    /// Runs a statement that adds the service's own rows, which land on no player: the counts of the limits, the
+    /// boards of the statistics that the settings name, and the records of the schema and of the rules of names.
+    /// </summary>
+    public int ExecuteOwn(string sql, object? values = null)
+    {
+        RowStatements.RequireOwn(sql, Admitting?.Handler);
+        return Run(sql, values);
+    }
+
+    /// <summary>A query that adds one of the service's own rows and reads it back.</summary>
+    public T? FirstOwn<T>(string sql, object? values = null)
+    {
+        RowStatements.RequireOwn(sql, Admitting?.Handler);
+        return Query<T>(sql, values);
+    }
+
+    /// <summary>Runs a schema file, which may fill what it makes; never while a request runs.</summary>
+    public void ExecuteSchema(string script)
+    {
+        if (Admitting is { } running)
+            throw new UnroutedRowException(running.Handler, "the schema", "while a request runs");
+        Run(script, null);
     }
 
     /// <summary>
@@ -92,8 +170,15 @@ sealed partial class Store : IDisposable
     /// </summary>
     public long Changed { get; private set; }
 
-    /// <summary>Runs a statement and tells how many rows it changed.</summary>
+    /// <summary>Runs a statement that adds no rows, and tells how many rows it changed.</summary>
+    /// <exception cref="UnroutedRowException">It adds rows, which go in only by <see cref="Add"/>.</exception>
     public int Execute(string sql, object? values = null)
+    {
+        RowStatements.RefuseAdding(sql, Admitting?.Handler);
+        return Run(sql, values);
+    }
+
+    int Run(string sql, object? values)
     {
         int changed;
         if (Unfinished().unsent == null)
@@ -113,6 +198,12 @@ sealed partial class Store : IDisposable
 
     public T? First<T>(string sql, object? values = null)
     {
+        RowStatements.RefuseAdding(sql, Admitting?.Handler);
+        return Query<T>(sql, values);
+    }
+
+    T? Query<T>(string sql, object? values)
+    {
         CountQueryThatChanges(sql);
         return Unfinished().unsent == null
             ? connection.QueryFirstOrDefault<T>(sql, Dialect.Values(values))
@@ -121,6 +212,7 @@ sealed partial class Store : IDisposable
 
     public List<T> All<T>(string sql, object? values = null)
     {
+        RowStatements.RefuseAdding(sql, Admitting?.Handler);
         CountQueryThatChanges(sql);
         return Unfinished().unsent == null
             ? connection.Query<T>(sql, Dialect.Values(values)).AsList()
@@ -136,6 +228,7 @@ sealed partial class Store : IDisposable
 
     public void Commit()
     {
+        Hold();
         // A transaction that never ran a statement has nothing to commit, and one of a single statement is committed.
         if (unsent == null && !isCommitted)
             connection.Execute("COMMIT TRANSACTION");
@@ -190,6 +283,45 @@ sealed partial class Store : IDisposable
         // The commit came back without a fault only once every result was read.
         isCommitted = single;
         return answer;
+    }
+}
+
+/// <summary>Whom the rows that a statement adds are counted against: an account, and what they land on.</summary>
+/// <param name="Account">
+/// The account that the kind's bound by account counts, most often the one whose request adds them; null for rows of
+/// the service's or the operator's own, which no window counts.
+/// </param>
+/// <param name="Owners">The players, guilds or things that the rows land on.</param>
+sealed record Landing(string? Account, params string[] Owners);
+
+/// <summary>How the store tells a statement that adds rows, and the tables it adds them to.</summary>
+static partial class RowStatements
+{
+    /// <summary>The tables of the service's own rows, which no request's player holds.</summary>
+    static readonly HashSet<string> OwnTables = ["rate_counts", "statistic_boards", "skeleton_rules", "migrations"];
+
+    [GeneratedRegex(
+        @"\b(?:INSERT|REPLACE)(?:\s+OR\s+\w+)?\s+INTO\s+""?(\w+)",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant
+    )]
+    private static partial Regex Adding();
+
+    /// <summary>The tables that a statement adds rows to, in lower case; none for most.</summary>
+    public static IEnumerable<string> TablesAddedTo(string sql) =>
+        sql.Contains("INTO", StringComparison.OrdinalIgnoreCase)
+            ? Adding().Matches(sql).Select(match => match.Groups[1].Value.ToLowerInvariant()).Distinct()
+            : [];
+
+    public static void RefuseAdding(string sql, string? handler)
+    {
+        if (TablesAddedTo(sql).FirstOrDefault() is { } table)
+            throw new UnroutedRowException(handler, table, "by a statement of its own, not by its kind's entry");
+    }
+
+    public static void RequireOwn(string sql, string? handler)
+    {
+        foreach (var table in TablesAddedTo(sql).Where(table => !OwnTables.Contains(table)))
+            throw new UnroutedRowException(handler, table, "as the service's own, which they are not");
     }
 }
 

@@ -12,30 +12,30 @@ readonly struct TitleTable(Store store)
         store.All<(string, string)>("SELECT key, value FROM title_data ORDER BY key").ToDictionary();
 
     public void Set(string key, string value) =>
-        store
-            .Adding(Rows.TitleData)
-            .Execute(
-                "INSERT INTO title_data VALUES (@key, @value) ON CONFLICT (key) DO UPDATE SET value = @value",
-                new { key, value }
-            );
+        store.Add(
+            Rows.TitleData,
+            new(null),
+            "INSERT INTO title_data VALUES (@key, @value) ON CONFLICT (key) DO UPDATE SET value = @value",
+            new { key, value }
+        );
 
     public void Remove(string key) => store.Execute("DELETE FROM title_data WHERE key = @key", new { key });
 
     public int? LastNewsId() => store.First<int?>("SELECT MAX(id) FROM title_news");
 
     public void AddNews(int id, string title, string body, DateTime now) =>
-        store
-            .Adding(Rows.News)
-            .Execute(
-                "INSERT INTO title_news VALUES (@id, @title, @body, @published)",
-                new
-                {
-                    id,
-                    title,
-                    body,
-                    published = now.ToStamp(),
-                }
-            );
+        store.Add(
+            Rows.News,
+            new(null),
+            "INSERT INTO title_news VALUES (@id, @title, @body, @published)",
+            new
+            {
+                id,
+                title,
+                body,
+                published = now.ToStamp(),
+            }
+        );
 
     public List<TitleNewsItem> LatestNews(int count) =>
         [

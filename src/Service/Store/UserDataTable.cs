@@ -57,24 +57,24 @@ readonly struct UserDataTable(Store store)
     }
 
     public void Set(string playerId, string key, string value, UserDataPermission permission, DateTime now) =>
-        store
-            .Adding(Rows.UserData)
-            .Execute(
-                """
-                INSERT INTO user_data (player_id, key, is_public, updated, value, value_length)
-                VALUES (@playerId, @key, @isPublic, @updated, @value, LENGTH(@value))
-                ON CONFLICT (player_id, key) DO UPDATE
-                SET is_public = @isPublic, updated = @updated, value = @value, value_length = LENGTH(@value)
-                """,
-                new
-                {
-                    playerId,
-                    key,
-                    value,
-                    isPublic = (int)permission,
-                    updated = now.ToStamp(),
-                }
-            );
+        store.Add(
+            Rows.UserData,
+            new(playerId, playerId),
+            """
+            INSERT INTO user_data (player_id, key, is_public, updated, value, value_length)
+            VALUES (@playerId, @key, @isPublic, @updated, @value, LENGTH(@value))
+            ON CONFLICT (player_id, key) DO UPDATE
+            SET is_public = @isPublic, updated = @updated, value = @value, value_length = LENGTH(@value)
+            """,
+            new
+            {
+                playerId,
+                key,
+                value,
+                isPublic = (int)permission,
+                updated = now.ToStamp(),
+            }
+        );
 
     public void Remove(string playerId, string key) =>
         store.Execute("DELETE FROM user_data WHERE player_id = @playerId AND key = @key", new { playerId, key });
