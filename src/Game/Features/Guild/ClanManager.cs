@@ -93,6 +93,7 @@ public partial class ClanManager : Singleton<ClanManager>
     void ForgetGuild()
     {
         bool wasInGuild = ClanModule.ExistInClan;
+        StopCheckNewMessages();
         ClanModule.ParseClanInfo("", "", null);
         ProfileModule.ParseClanInfo("", null);
         InitChatInstance();
