@@ -77,7 +77,7 @@ public sealed partial class GuildChatPanel : UIBasePanel, IListSource, IOwnGuild
         var fetched = await Guild.GetClanChatMessage(ClanConstDefine.ClanHistoryMessageMaxCount, true, false);
         if (fetched == null)
             return;
-        var joined = PlayerDataManager.Instance.GetCustomData<UserJoinClanData>().JoinDateUtc;
+        var joined = Guild.JoinDate;
         var kept = fetched
             .Where(message => message.Sender != null)
             .Where(message => message.CreationDateUTC > joined)
