@@ -436,7 +436,8 @@ public sealed class CommunityTests : IDisposable
     static List<string> Referred(Player owner)
     {
         var data = owner.Send(new GetUserDataCall { Keys = [PlayFabKey.ReferralCodeData] }).Result!.Data;
-        return data.TryGetValue(PlayFabKey.ReferralCodeData, out var record)
+        return
+            data.TryGetValue(PlayFabKey.ReferralCodeData, out var record)
             && JObject.Parse(record.Value)["ReferralPlayers"] is JArray players
             ? [.. players.Values<string>().OfType<string>()]
             : [];

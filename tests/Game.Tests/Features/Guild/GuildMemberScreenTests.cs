@@ -131,7 +131,10 @@ public sealed class GuildMemberScreenTests
         string? description = Guild.ClanModule.CurrentClanEntity!.Description;
         Assert.Equal(bobName, Guild.ParserDescription(0, ref description));
         description = game.Host.Await(Guild.GetClanByIDAsync(clanId))!.Description;
-        Assert.Equal((bobName, "Hold"), (Guild.ParserDescription(0, ref description), Guild.ParserDescription(1, ref description)));
+        Assert.Equal(
+            (bobName, "Hold"),
+            (Guild.ParserDescription(0, ref description), Guild.ParserDescription(1, ref description))
+        );
 
         string own = Guild.ProfileModule.ProfileID;
         Assert.Equal(

@@ -1,7 +1,7 @@
+using System.Numerics;
 using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
-using System.Numerics;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
@@ -123,10 +123,7 @@ public sealed class GuildShopScreenTests
         {
             var name = Named(item, "Name");
             Assert.NotEqual("", name.Text);
-            Assert.False(
-                Letters(name).Overlaps(Letters(Named(item, "Locked"))),
-                $"{name.Text} runs under the lock"
-            );
+            Assert.False(Letters(name).Overlaps(Letters(Named(item, "Locked"))), $"{name.Text} runs under the lock");
         }
     }
 

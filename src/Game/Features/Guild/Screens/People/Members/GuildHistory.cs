@@ -49,9 +49,10 @@ public static class GuildHistory
             {
                 string text = TermHelper.GetText(term);
                 for (int i = 0; i < values.Length; i++)
-                    text = text.Replace("{" + i + "}", template == ClanMetaData.RoleMessageTemplate && i == 1
-                        ? RoleWord(values[i])
-                        : values[i]);
+                    text = text.Replace(
+                        "{" + i + "}",
+                        template == ClanMetaData.RoleMessageTemplate && i == 1 ? RoleWord(values[i]) : values[i]
+                    );
                 return text;
             }
         return raw;
