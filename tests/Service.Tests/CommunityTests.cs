@@ -202,6 +202,37 @@ public sealed class CommunityTests : IDisposable
         Assert.Equal([bob.Id], Referred(ann));
     }
 
+    /// <summary>
+    /// Two friends who each enter the other's code are paid once between them: the second entry is refused, and the
+    /// save that it carries with the medals is not stored. The one who entered a code is told whose it was.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_player_brought_in_by_a_friend_cannot_bring_that_friend_in(string transport)
+    {
+        await using var hosts = await Hosts.Start(world, transport, shared: 1);
+        async Task<JObject> Enter(Player player, string code, string save)
+        {
+            var call = CarryingScript(ScriptFunctions.RedeemReferral, $"enter-{player.Ticket.GetHashCode():x}", save);
+            call.FunctionParameter = new RedeemReferralParameter { referralCode = code };
+            call.Carried!.Data[PlayFabKey.ReferralCodeData] =
+                """{"ReferralPlayers":null,"ReferralRewardReceivedCount":0,"BeReferralRewardReceiveCount":1,"ReferredBy":"someone else"}""";
+            var reply = (await hosts.Send(0, call, player.Ticket)).Result!;
+            Assert.Null(reply.Error);
+            return JObject.Parse(JsonPlugin.ToJson(reply.FunctionResult));
+        }
+        Assert.Null(ann.Write(SaveKey, "before"));
+
+        Assert.Equal("success", (await Enter(bob, ann.Id, "bob paid"))["result"]?.ToString());
+        Assert.False((await Enter(ann, bob.Id, "ann paid")).ContainsKey("result"));
+
+        Assert.Equal(("bob paid", "before"), (bob.Read(SaveKey), ann.Read(SaveKey)));
+        Assert.Equal([bob.Id], Referred(ann));
+        Assert.Empty(Referred(bob));
+        Assert.Equal(ann.Id, JObject.Parse(bob.Read(PlayFabKey.ReferralCodeData))["ReferredBy"]?.ToString());
+    }
+
     const string SaveKey = "PlayerData";
 
     /// <summary>A use of a code under a request id, carrying the save.</summary>
@@ -405,8 +436,10 @@ public sealed class CommunityTests : IDisposable
     static List<string> Referred(Player owner)
     {
         var data = owner.Send(new GetUserDataCall { Keys = [PlayFabKey.ReferralCodeData] }).Result!.Data;
-        return data.TryGetValue(PlayFabKey.ReferralCodeData, out var record)
-            ? [.. JObject.Parse(record.Value)["ReferralPlayers"]!.Values<string>().OfType<string>()]
+        return
+            data.TryGetValue(PlayFabKey.ReferralCodeData, out var record)
+            && JObject.Parse(record.Value)["ReferralPlayers"] is JArray players
+            ? [.. players.Values<string>().OfType<string>()]
             : [];
     }
 

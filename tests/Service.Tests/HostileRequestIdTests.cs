@@ -135,7 +135,7 @@ public sealed class HostileRequestIdTests : IDisposable
                 // A store of that version has none of the files that came after it either.
                 "ALTER TABLE answered_requests DROP COLUMN operation; "
                     + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
-                    + "DROP INDEX user_data_lengths; "
+                    + "DROP INDEX user_data_lengths; ALTER TABLE clan_members DROP COLUMN joined_at; "
                     + "DELETE FROM migrations WHERE name >= '025-answered-request-operations.sql'"
             );
         }

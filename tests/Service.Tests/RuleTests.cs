@@ -167,7 +167,9 @@ public sealed class RuleTests : IDisposable
                     + "ALTER TABLE answered_requests DROP COLUMN operation; "
                     + "DELETE FROM migrations WHERE name = '025-answered-request-operations.sql'; "
                     + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
-                    + "DELETE FROM migrations WHERE name = '026-group-founders.sql'"
+                    + "DELETE FROM migrations WHERE name = '026-group-founders.sql'; "
+                    + "ALTER TABLE clan_members DROP COLUMN joined_at; "
+                    + "DELETE FROM migrations WHERE name = '028-clan-member-joined.sql'"
             );
         }
 

@@ -11,6 +11,7 @@ public class ClanMetaData
     public const string DefaultMemberDisplayName = "Member";
     public const string JoinMessageTemplate = "Player {0} has joined the clan";
     public const string LeftMessageTemplate = "Player {0} has left the clan";
+    public const string KickedMessageTemplate = "Player {0} has been removed from the clan";
     public const string RoleMessageTemplate = "The player role of {0} has been changed to {1}";
 
     public int ClanMemberCount;

@@ -70,6 +70,9 @@ public class ClanMember
     public string RoleID = "";
     public string? RoleName;
     public ProfileEntity ProfileEntity = new();
+
+    /// <summary>When the member was taken in; none for one taken in before the service kept it.</summary>
+    public DateTime? JoinedUtc;
 }
 
 /// <summary>All that is public of a clan.</summary>

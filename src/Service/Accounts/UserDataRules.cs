@@ -202,6 +202,10 @@ static class UserDataRules
             // The game's reader ignores letter case, so a look-alike member would count as the list.
             Claimed(record, ReferralPlayers).ForEach(member => member.Remove());
             record.AddFirst(new JProperty(ReferralPlayers, stored?[ReferralPlayers]));
+            // Whose code the player entered is the service's to say, as the list is.
+            Claimed(record, ReferralRules.ReferredBy).ForEach(member => member.Remove());
+            if (context.Store.Referrals.OwnerOf(context.PlayerId) is { } owner)
+                record.Add(new JProperty(ReferralRules.ReferredBy, owner));
             return record.ToString(Newtonsoft.Json.Formatting.None);
         }
         catch (Exception exception) when (JsonPlugin.IsDecodingFailure(exception))

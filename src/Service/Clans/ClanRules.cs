@@ -100,7 +100,9 @@ static class ClanRules
         Rename(context, clan, request.DisplayName);
         Merge(clan, request.CustomData);
         context.Store.Clans.Add(clan);
-        context.Store.Clans.Add(new Membership(context.PlayerId, clan.Id, ClanMetaData.AdminRoleID));
+        context.Store.Clans.Add(
+            new Membership(context.PlayerId, clan.Id, ClanMetaData.AdminRoleID, context.Now.ToStamp())
+        );
         Wallet.Open(context, clan.Id);
         return new()
         {

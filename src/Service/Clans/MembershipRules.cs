@@ -35,7 +35,10 @@ static class MembershipRules
             return;
 
         if (context.Store.Clans.Members(member.ClanId).MinBy(other => RankOf(context, other)) is { } heir)
+        {
             SetRole(context, heir, context.Settings.Clans.GetRoleList()[0]);
+            NameLeader(context, heir);
+        }
         else
             Dissolve(context, member.ClanId);
     }
@@ -205,6 +208,7 @@ static class MembershipRules
                     ProfileID = member.PlayerId,
                     RoleID = member.Role,
                     RoleName = context.Settings.Clans.FindRole(member.Role)?.DisplayName,
+                    JoinedUtc = member.JoinedAt > 0 ? member.JoinedAt.ToTime() : null,
                     ProfileEntity = Profile(context, member.PlayerId, request.Constraints, budget),
                 }),
         };
@@ -227,7 +231,7 @@ static class MembershipRules
         var member = MemberOf(context, request.ClanID, request.ProfileIDToKick);
         if (member.Role != ClanMetaData.MemberRoleID || RankOf(context, member) <= RankOf(context, caller))
             throw Refusal.NotAllowed("Only a plain member can be put out.");
-        Remove(context, member);
+        Remove(context, member, ClanMetaData.KickedMessageTemplate);
     }
 
     [Function(AzureFunctions.DisbandClanMethod)]
@@ -254,7 +258,10 @@ static class MembershipRules
                 throw Refusal.NotAllowed("Only the owner changes roles, and only those of others.");
             SetRole(context, member, role);
             if (ClanMetaData.IsAdminRole(role.RoleID))
+            {
                 SetRole(context, caller, context.Settings.Clans.GetRoleList()[1]);
+                NameLeader(context, member);
+            }
         }
         return new() { ProfileID = member.PlayerId, NewRole = role };
     }
@@ -262,7 +269,7 @@ static class MembershipRules
     static FunctionJoinClanResult Admit(Context context, string? clanId, string playerId)
     {
         var clan = WithRoomFor(context, clanId, playerId);
-        var member = new Membership(playerId, clan.Id, ClanMetaData.MemberRoleID);
+        var member = new Membership(playerId, clan.Id, ClanMetaData.MemberRoleID, context.Now.ToStamp());
         context.Store.Clans.Add(member);
         if (context.Settings.Clans.SendJoinMessage)
             Announce(context, member, ClanMetaData.JoinMessageTemplate);
@@ -302,11 +309,12 @@ static class MembershipRules
             ? context.Store.Clans.Requests(member.ClanId, context.Now.ToStamp())
             : [];
 
-    static void Remove(Context context, Membership member)
+    /// <summary>The guild's chat tells of the departure: a leave, or else a kick, each in its own words.</summary>
+    static void Remove(Context context, Membership member, string template = ClanMetaData.LeftMessageTemplate)
     {
         context.Store.Clans.Remove(member);
         if (context.Settings.Clans.SendLeaveMessage)
-            Announce(context, member, ClanMetaData.LeftMessageTemplate);
+            Announce(context, member, template);
     }
 
     static void SetRole(Context context, Membership member, ClanRoleInfo role)
@@ -314,6 +322,19 @@ static class MembershipRules
         context.Store.Clans.Save(member with { Role = role.RoleID });
         if (context.Settings.Clans.SendChangeRoleMessage)
             Announce(context, member, ClanMetaData.RoleMessageTemplate, role.DisplayName);
+    }
+
+    /// <summary>
+    /// A guild's description opens with its leader's name, up to the first comma, and every screen shows that as the
+    /// leader: a handover writes the new leader's name there and keeps the notice that follows.
+    /// </summary>
+    static void NameLeader(Context context, Membership leader)
+    {
+        var clan = Find(context, leader.ClanId);
+        var name = (Profile(context, leader.PlayerId, null).DisplayName ?? "").Replace(',', ' ');
+        var notice = clan.Description.IndexOf(',', StringComparison.Ordinal);
+        clan.Description = notice < 0 ? name : name + clan.Description[notice..];
+        context.Store.Clans.Save(clan);
     }
 
     static void Dissolve(Context context, string clanId)

@@ -9,6 +9,9 @@ namespace ThreeFronts.Service;
 static class ReferralRules
 {
     public const string ReferralPlayers = "ReferralPlayers";
+
+    /// <summary>The owner of the code that the player entered, which the service keeps in the player's record.</summary>
+    public const string ReferredBy = "ReferredBy";
     const string Success = "success";
 
     /// <summary>
@@ -23,6 +26,9 @@ static class ReferralRules
             return Refused(context, "A player cannot enter the own code.");
         if (context.Store.Accounts.Find(ownerId) is not { } owner)
             return Refused(context, "There is no player with that code.");
+        // Two friends who each enter the other's code would pay each other for nobody new.
+        if (context.Store.Referrals.OwnerOf(owner.Id) == context.PlayerId)
+            return Refused(context, "A player cannot bring in the one who brought them.");
         if (TakeFromNetwork(context) is { } retry)
             return Refused(context, Limits.TooOften("Referral codes are entered", context.Now, retry).Message);
         if (!context.Store.Referrals.TryEnter(context.PlayerId, owner.Id, context.Now))
@@ -36,7 +42,7 @@ static class ReferralRules
     }
 
     /// <summary>The referred players as the service counts them, for the owner's record.</summary>
-    public static JArray ReferredBy(Context context, string ownerId) =>
+    public static JArray PlayersReferredBy(Context context, string ownerId) =>
         [.. context.Store.Referrals.ReferredBy(ownerId)];
 
     /// <summary>Counts the entry for its IPv6 site and its address; null while both are within their limits.</summary>
@@ -60,7 +66,7 @@ static class ReferralRules
         var stored = context.Store.UserData.Read(ownerId, [PlayFabKey.ReferralCodeData]).Values.FirstOrDefault();
         var record = Parsed(stored?.Value);
         record.Remove(ReferralPlayers);
-        record.AddFirst(new JProperty(ReferralPlayers, ReferredBy(context, ownerId)));
+        record.AddFirst(new JProperty(ReferralPlayers, PlayersReferredBy(context, ownerId)));
         context.Store.UserData.Set(
             ownerId,
             PlayFabKey.ReferralCodeData,

@@ -22,8 +22,8 @@ sealed class Clan
     public string Data { get; set; } = "{}";
 }
 
-/// <summary>A player's place in a clan.</summary>
-sealed record Membership(string PlayerId, string ClanId, string Role);
+/// <summary>A player's place in a clan, and when they were taken in (a stamp; 0 for a member from before it was kept).</summary>
+sealed record Membership(string PlayerId, string ClanId, string Role, long JoinedAt = 0);
 
 /// <summary>Clans, their members, and the invitations and join requests that are open.</summary>
 readonly struct ClanTable(Store store)
@@ -94,7 +94,10 @@ readonly struct ClanTable(Store store)
         store.Add(
             Rows.ClanMember,
             new(member.PlayerId, member.ClanId),
-            "INSERT INTO clan_members VALUES (@PlayerId, @ClanId, @Role) ON CONFLICT (player_id) DO UPDATE SET role = @Role",
+            """
+            INSERT INTO clan_members (player_id, clan_id, role, joined_at) VALUES (@PlayerId, @ClanId, @Role, @JoinedAt)
+            ON CONFLICT (player_id) DO UPDATE SET role = @Role
+            """,
             member
         );
 

@@ -22,6 +22,10 @@ readonly struct ReferralTable(Store store)
             }
         ) == 1;
 
+    /// <summary>Whose code the player entered; none when the player has entered none.</summary>
+    public string? OwnerOf(string playerId) =>
+        store.First<string>("SELECT owner_id FROM referrals WHERE player_id = @playerId", new { playerId });
+
     public List<string> ReferredBy(string ownerId) =>
         store.All<string>(
             "SELECT player_id FROM referrals WHERE owner_id = @ownerId ORDER BY entered_at, player_id",

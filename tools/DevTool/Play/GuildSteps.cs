@@ -76,9 +76,9 @@ public static class GuildSteps
     }
 
     [Step(
-        "Another player of the own world, of that name, who leads a guild, accepts or refuses the signed-in player's request to join it ('accept', 'refuse'), or puts the player out of it ('kick')"
+        "Another player of the own world, of that name, who leads a guild, accepts or refuses the signed-in player's request to join it ('accept', 'refuse'), puts the player out of it ('kick'), makes the player its leader ('handover') or writes TEXT in its chat ('say')"
     )]
-    public static void Leader(Stage stage, string name, string answer)
+    public static void Leader(Stage stage, string name, string answer, string? text = null)
     {
         var player = ClanManager.Instance.ProfileModule.ProfileID;
         using var other = OtherPlayer.SignIn(stage, name);
@@ -105,14 +105,43 @@ public static class GuildSteps
                     new FunctionKickClanMemberRequest { ClanID = clanId, ProfileIDToKick = player }
                 );
                 break;
+            case "handover":
+                other.Function<FunctionChangeClanRoleResult>(
+                    AzureFunctions.ChangeClanMemberRoleMethod,
+                    new FunctionChangeRoleRequest
+                    {
+                        ClanID = clanId,
+                        ProfileIDToChange = player,
+                        NewRoleID = ClanConstDefine.MasterRoleID,
+                    }
+                );
+                break;
+            case "say" when text is not null:
+                other.Function<FunctionSendChatMessageResult>(
+                    AzureFunctions.SendMessageToChatMethod,
+                    new FunctionSendChatMessageRequest
+                    {
+                        ChatID = clanId,
+                        SenderProfileID = other.Id,
+                        ContentType = MessageContent.MESSAGE,
+                        Target = ChatTarget.DEFAULT,
+                        Visibility = ChatAccess.GROUP,
+                        MessageBody = text,
+                    }
+                );
+                break;
             default:
-                throw new ToolException($"a leader may 'accept', 'refuse' or 'kick', not '{answer}'");
+                throw new ToolException(
+                    $"a leader may 'accept', 'refuse', 'kick', 'handover' or 'say TEXT', not '{answer}'"
+                );
         }
     }
 
     /// <summary>Another device beside the game's, on the same store, as a second player at home would be.</summary>
-    sealed class OtherPlayer(OwnWorld world, string name, string ticket) : IDisposable
+    sealed class OtherPlayer(OwnWorld world, string name, string ticket, string id) : IDisposable
     {
+        public string Id => id;
+
         public static OtherPlayer SignIn(Stage stage, string name)
         {
             if (stage.Options.Local || stage.Options.Server is not null)
@@ -131,7 +160,7 @@ public static class GuildSteps
                 new UpdateUserTitleDisplayNameCall { DisplayName = name },
                 login.SessionTicket
             );
-            return new(world, name, login.SessionTicket);
+            return new(world, name, login.SessionTicket, login.PlayFabId);
         }
 
         public T Function<T>(string function, object parameter)

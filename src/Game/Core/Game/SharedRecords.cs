@@ -21,6 +21,11 @@ public sealed class ReferralCodeData
     /// <summary>How often the player was rewarded for redeeming someone else's code.</summary>
     public int BeReferralRewardReceiveCount;
 
+    /// <summary>Whose code the player entered, as the service keeps it: read with the record, never written back.</summary>
+    public string? ReferredBy;
+
+    public bool ShouldSerializeReferredBy() => false;
+
     public int GetReferralCount() => ReferralPlayers?.Length ?? 0;
 
     public ReferralRewardStatus GetStatus(int rewardIndex) =>

@@ -74,7 +74,11 @@ public partial class ClanManager
         source?.Cancel();
     }
 
-    /// <summary>Asks for the newest messages at each interval. A failed poll is logged, and the next one tried.</summary>
+    /// <summary>
+    /// Asks for the newest messages at each interval. A failed poll is logged, and the next one tried; one that the
+    /// guild refuses because the player is no longer in it ends polling, and the guild centre then reads the
+    /// membership, which takes the player out of every screen of that guild.
+    /// </summary>
     async Task CheckNewMessagesAsync(CancellationTokenSource source)
     {
         var token = source.Token;
@@ -84,11 +88,21 @@ public partial class ClanManager
             {
                 await Wait.Seconds(CompareWait / 1000f);
                 await Wait.Until(() => CacheMessages != null, token);
-                var result = await Requests.CallAsync(ReadRequest(NewMessageCompareCount));
+                var result = await Requests.CallAsync(
+                    ReadRequest(NewMessageCompareCount),
+                    answersNone: ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN
+                );
                 if (token.IsCancellationRequested)
                     break;
                 if (result.IsSuccess)
                     TakeNewMessages(result.Messages);
+                else if (result.Error.ZDRCode == ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN)
+                {
+                    if (cancellationTokenSource == source)
+                        cancellationTokenSource = null;
+                    IsJoinedClan(true).Forget();
+                    break;
+                }
                 else
                     Log.Error(result.Error.TostringEx());
             }

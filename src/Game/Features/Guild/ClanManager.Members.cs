@@ -103,6 +103,10 @@ public partial class ClanManager
     /// <summary>The display name of a role, as the service listed it.</summary>
     public string? GetRoleName(string roleID) => roleIDByName.GetValueOrDefault(roleID);
 
+    /// <summary>The role that the service lists under that display name.</summary>
+    public string? GetRoleID(string roleName) =>
+        roleIDByName.FirstOrDefault(role => role.Value == roleName).Key is { Length: > 0 } id ? id : null;
+
     public void AddMember(ProfileEntity entity)
     {
         clanMemberByID[entity.ProfileID] = new ClanMember

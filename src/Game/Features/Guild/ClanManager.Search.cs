@@ -203,6 +203,20 @@ public partial class ClanManager
         return true;
     }
 
+    /// <summary>
+    /// Names the new leader at the head of the notice, as the service writes it at a handover, so that the lobby shows
+    /// the guild's leader before the guild is read again.
+    /// </summary>
+    public void NameLeader(string? leaderName)
+    {
+        if (ClanModule.CurrentClanEntity is not { } clan)
+            return;
+        var description = clan.Description ?? "";
+        var notice = description.IndexOf(NoticeSeparator);
+        var name = WithoutSeparator(leaderName ?? "");
+        clan.Description = notice < 0 ? name : name + description[notice..];
+    }
+
     /// <summary>A guild read earlier, by its id.</summary>
     public ClanEntity? GetCachedClan(string clanID) => clanEntityByID.GetValueOrDefault(clanID);
 

@@ -93,6 +93,7 @@ public partial class ClanManager : Singleton<ClanManager>
     void ForgetGuild()
     {
         bool wasInGuild = ClanModule.ExistInClan;
+        StopCheckNewMessages();
         ClanModule.ParseClanInfo("", "", null);
         ProfileModule.ParseClanInfo("", null);
         InitChatInstance();
@@ -114,6 +115,14 @@ public partial class ClanManager : Singleton<ClanManager>
         !BuildConfig.Instance.Debug && (Now - lastLeaveTime).TotalSeconds < ClanConstDefine.ClanLeaveCoolDown;
 
     public void SetCDTime(DateTime cdTime) => lastLeaveTime = cdTime;
+
+    /// <summary>
+    /// When the player was taken into the guild: the membership's own start as the service keeps it, or else when this
+    /// game first saw the player in it. A member taken in while away still reads what was written to greet them.
+    /// </summary>
+    public DateTime JoinDate =>
+        GetMemberByID(ProfileModule.ProfileID)?.JoinedUtc
+        ?? PlayerDataManager.Instance.GetCustomData<UserJoinClanData>().JoinDateUtc;
 
     public void RecordJoinDate()
     {

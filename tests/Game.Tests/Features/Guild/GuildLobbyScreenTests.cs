@@ -141,6 +141,27 @@ public sealed class GuildLobbyScreenTests
         );
     }
 
+    [Fact]
+    public void With_nothing_to_give_the_donation_says_so_and_its_button_is_dead_until_an_amount_is_chosen()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Own.Experience = 0;
+        OpenLobby(game);
+        game.Tap("BtnConstruction", "BtnDonate");
+
+        Assert.Contains(TermHelper.GetText("Guild_donate_nothing"), TextsInView);
+        Assert.False(Part("BtnConfirm").Require<Button>().IsInteractable);
+        game.Tap("BtnClose");
+
+        Own.Experience = 3;
+        game.Tap("BtnDonate");
+        Assert.DoesNotContain(TermHelper.GetText("Guild_donate_nothing"), TextsInView);
+        Assert.False(Part("BtnConfirm").Require<Button>().IsInteractable);
+        game.Tap("BtnAdd");
+        Assert.True(Part("BtnConfirm").Require<Button>().IsInteractable);
+    }
+
     [Theory]
     [InlineData("given")]
     [InlineData("cut")] // the line breaks before the gift arrives
@@ -362,10 +383,8 @@ public sealed class GuildLobbyScreenTests
         );
     }
 
-    [Theory]
-    [InlineData(0, "Channel_empty")]
-    [InlineData(91, "Channel_outlimit")]
-    public void The_chat_refuses_an_empty_or_overlong_message(int length, string term)
+    [Fact]
+    public void The_chat_refuses_an_empty_message()
     {
         using var game = new RunningGame(online: true);
         Found(game);
@@ -373,12 +392,35 @@ public sealed class GuildLobbyScreenTests
         game.Tap("BtnChat");
         game.Host.Run(1);
 
-        Part("Input").Require<InputField>().Text = new string('a', length);
         game.Tap("BtnSend");
         game.Host.Run(1);
 
-        Assert.Contains(TermHelper.GetText(term), TextsInView);
+        Assert.Contains(TermHelper.GetText("Channel_empty"), TextsInView);
         Assert.Empty(Guild.CacheMessages!);
+    }
+
+    [Fact]
+    public void The_chat_field_stops_at_the_longest_message_and_that_one_is_sent()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        game.Tap("Input");
+        game.Host.Input.Typed = new string('a', 88) + "😀bc";
+        game.Host.Run(0.1);
+        var field = Part("Input").Require<InputField>();
+        Assert.Equal(new string('a', 88) + "😀", field.Text);
+        game.Host.Input.Typed = "d";
+        game.Host.Run(0.1);
+        Assert.Equal(ClanConstDefine.ClanChatMsgMaxLength, field.Text.Length);
+
+        game.Tap("BtnSend");
+        game.Host.Run(3);
+        Assert.DoesNotContain(TermHelper.GetText("Channel_outlimit"), TextsInView);
+        Assert.Single(Guild.CacheMessages!, message => message.ContentRawData == new string('a', 88) + "😀");
     }
 
     [Fact]

@@ -59,13 +59,16 @@ public sealed class GuildMemberScreenTests
         );
         Assert.Contains(removed, new[] { bob.PlayFabId, carl.PlayFabId });
 
-        // The history tells of it in the player's words, newest first.
+        // The history tells of it in the player's words, newest first: the kick as a kick, the rank by the game's word.
         game.Host.Await(Guild.GetClanChatMessage(100, false, false));
         game.Tap("TabMessage/Btn");
         var lines = Enumerable.Range(0, 4).Select(row => Part($"cell_{row}/Text").Require<Label>().Text).ToList();
-        Assert.Equal(TermHelper.GetText("Guild_des_quit").Replace("{0}", Name(removed)), lines[0]);
+        Assert.Equal(TermHelper.GetText("Guild_des_kick").Replace("{0}", Name(removed)), lines[0]);
         Assert.Equal(
-            TermHelper.GetText("Guild_des_change").Replace("{0}", Name(promoted)).Replace("{1}", "Assistant"),
+            TermHelper
+                .GetText("Guild_des_change")
+                .Replace("{0}", Name(promoted))
+                .Replace("{1}", TermHelper.GetText("Guild_role_assistant")),
             lines[1]
         );
         Assert.All(lines[2..], line => Assert.EndsWith(TermHelper.GetText("Guild_des_join").Replace("{0}", ""), line));
@@ -121,6 +124,17 @@ public sealed class GuildMemberScreenTests
         game.Tap("TabApply/Btn", "cell_0/BtnApply", "TabMember/Btn");
 
         game.Tap("cell_1/Bg/BtnDetail", "BtnManage", "BtnToLeader", "BtnClose");
+
+        // The guild names its new leader above the notice that it kept, here at once and for whoever reads it anew.
+        string? bobName = Guild.GetMemberByID(bob.PlayFabId)!.ProfileEntity.DisplayName;
+        Assert.False(string.IsNullOrEmpty(bobName));
+        string? description = Guild.ClanModule.CurrentClanEntity!.Description;
+        Assert.Equal(bobName, Guild.ParserDescription(0, ref description));
+        description = game.Host.Await(Guild.GetClanByIDAsync(clanId))!.Description;
+        Assert.Equal(
+            (bobName, "Hold"),
+            (Guild.ParserDescription(0, ref description), Guild.ParserDescription(1, ref description))
+        );
 
         string own = Guild.ProfileModule.ProfileID;
         Assert.Equal(

@@ -1,6 +1,8 @@
+using System.Numerics;
 using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
@@ -99,6 +101,44 @@ public sealed class GuildShopScreenTests
             TermHelper.GetText("item_" + slots[0].clanShopProduct!.Product.Id),
             Part("cell_0/Name").Require<Label>().Text
         );
+    }
+
+    [Fact]
+    public void A_locked_product_keeps_its_name_clear_of_the_lock_in_a_small_window_in_russian()
+    {
+        using var game = new RunningGame(online: true);
+        GuildWorld.FoundNorthWatch(game);
+        Terms.Language = "Russian";
+        Screen.Resize(800, 450);
+        UIManager.Open(UIPanelName.GuildShopPanel);
+        game.Host.Run(1.5);
+
+        var locked = UIManager
+            .GetPanel(UIPanelName.GuildShopPanel)!
+            .GetComponentsInChildren<GuildShopItem>()
+            .Where(item => item.Transform.Find("Lock")!.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(locked);
+        foreach (var item in locked)
+        {
+            var name = Named(item, "Name");
+            Assert.NotEqual("", name.Text);
+            Assert.False(Letters(name).Overlaps(Letters(Named(item, "Locked"))), $"{name.Text} runs under the lock");
+        }
+    }
+
+    static Label Named(GuildShopItem item, string name) =>
+        item.GetComponentsInChildren<Label>().First(label => label.SceneObject.Name == name);
+
+    /// <summary>Where a label's letters lie on the screen.</summary>
+    static Rect Letters(Label label)
+    {
+        var letters = label.LetterArea();
+        var (a, b) = (
+            UiSpace.LocalToScreen(label.Transform, letters.Min),
+            UiSpace.LocalToScreen(label.Transform, letters.Max)
+        );
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     static void OfferFirstProduct()

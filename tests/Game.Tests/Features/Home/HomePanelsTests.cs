@@ -402,7 +402,7 @@ public class HomePanelsTests
         Assert.True(UIManager.IsOpened(UIPanelName.RewardMsgPanel));
         CloseRewards(game);
         if (kind == "referral")
-            Assert.False(Part("BtnEnterCode").SceneObject.Require<Button>().Interactable);
+            Assert.False(InView("BtnEnterCode"));
         else
         {
             Type("CodeInput", "SPRING");
@@ -437,6 +437,7 @@ public class HomePanelsTests
     {
         using var game = new RunningGame(online: true, overHttp);
         var owner = game.Line.NewPlayer("owner");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Olga" }, owner);
         game.Tap("BtnEnter", "btnCommunity", "BtnInvite");
         int medals = PlayerData.Medal;
 
@@ -445,13 +446,26 @@ public class HomePanelsTests
         game.Host.Run(3);
 
         Assert.Equal(medals + Referrals.EnteredCodeMedals, PlayerData.Medal);
-        Assert.False(Part("BtnEnterCode").SceneObject.Require<Button>().Interactable);
+        Assert.False(InView("BtnEnterCode"));
         var record = game.Line.Elsewhere(new GetUserDataCall { Keys = [PlayFabKey.ReferralCodeData] }, owner);
         Assert.Equal(
             [PlayFabManager.Instance.PlayFabId],
             JObject.Parse(record.Data[PlayFabKey.ReferralCodeData].Value)["ReferralPlayers"]!.Values<string>()
         );
+
+        // Whose code it was is said at once, and again after a restart, in place of a field that takes no more.
+        var whose = TermHelper.GetText("referral_entered_by", "Olga");
+        CloseRewards(game);
+        Assert.Contains(whose, TextsInView);
+        game.Restart();
+        game.Tap("BtnEnter", "btnCommunity", "BtnInvite");
+        game.Host.Run(2);
+        Assert.Contains(whose, TextsInView);
+        Assert.False(InView("FriendCode"));
     }
+
+    static bool InView(string name) =>
+        UIManager.RootCanvas.GetComponentsInChildren<Transform>().Any(part => part.SceneObject.Name == name);
 
     [Fact]
     public void Referral_steps_are_received_in_their_order_each_once()

@@ -108,6 +108,23 @@ public sealed class Referrals
     /// <summary>Whether the player may still enter a friend's code.</summary>
     public bool CanEnterCode => referralCodeData is { BeReferralRewardReceiveCount: < 1 };
 
+    /// <summary>Whether the record says that the player has entered a friend's code.</summary>
+    public bool HasEnteredCode => referralCodeData is { BeReferralRewardReceiveCount: > 0 };
+
+    /// <summary>
+    /// The name of the friend whose code the player entered; null while the service has not said whose it was, or
+    /// when that friend cannot be read.
+    /// </summary>
+    public async Task<string?> ReferrerName()
+    {
+        if (referralCodeData?.ReferredBy is not { Length: > 0 } owner)
+            return null;
+        var request = ZDRRequestManager.Instance.GetRequest<GetProfileRequest>();
+        request.Request = new() { ProfileID = owner, Constraints = ZDRProfileConstraints.Default() };
+        var profile = await ZDRRequestManager.Instance.CallAsync(request);
+        return profile.IsSuccess && !string.IsNullOrEmpty(profile.DisplayName) ? profile.DisplayName : null;
+    }
+
     /// <summary>
     /// Sends a friend's code. The answer tells whether it was accepted, or null when nothing is to be said. The entry
     /// carries the save with the medals it pays and the record that counts it, which the service writes only with an
@@ -158,7 +175,10 @@ public sealed class Referrals
             },
         }.Run();
         if (isAccepted)
+        {
+            record.ReferredBy = code;
             Global.ShowSingleReward(medals);
+        }
         return accepted;
     }
 

@@ -4,7 +4,9 @@ namespace ThreeFronts.Features;
 public sealed class ReferralCodePanel : Behaviour
 {
     Label myReferralCodeText,
-        myCurrentReferralText;
+        myCurrentReferralText,
+        enteredCodeText;
+    Transform codeEntry;
     Button copyCodeButton,
         referralConfirmButton;
     GreyEffect referralConfirmButtonEffect;
@@ -60,6 +62,20 @@ public sealed class ReferralCodePanel : Behaviour
         bool canEnter = referrals.CanEnterCode;
         referralConfirmButton.Interactable = canEnter;
         referralConfirmButtonEffect.Enabled = !canEnter;
+        ShowEnteredCode().Forget();
+    }
+
+    /// <summary>A player who has entered a friend's code is told so, and whose, in place of a field that takes no more.</summary>
+    async Task ShowEnteredCode()
+    {
+        bool entered = referrals.HasEnteredCode;
+        codeEntry.Show(!entered);
+        enteredCodeText.Show(entered);
+        if (!entered)
+            return;
+        enteredCodeText.Text = TermHelper.GetText("referral_entered");
+        if (await referrals.ReferrerName() is { } name && this != null && referrals.HasEnteredCode)
+            enteredCodeText.Text = TermHelper.GetText("referral_entered_by", name);
     }
 
     void RefreshRewardList(bool getDataFailed)

@@ -32,6 +32,8 @@ public sealed partial class GuildChatPanel : UIBasePanel, IListSource, IOwnGuild
         closeBtn.SetClick(OnCloseClick);
         arrowCloseBtn.SetClick(OnCloseClick);
         sendBtn.SetClick(OnSendClick);
+        // The field stops at the longest message that the chat takes, rather than refusing it once written.
+        inputField.CharacterLimit = ClanConstDefine.ClanChatMsgMaxLength;
         // Enter in the field sends as the button would, and waits out the same pause between two messages.
         inputField.OnSubmitted.AddListener(_ =>
         {
@@ -77,7 +79,7 @@ public sealed partial class GuildChatPanel : UIBasePanel, IListSource, IOwnGuild
         var fetched = await Guild.GetClanChatMessage(ClanConstDefine.ClanHistoryMessageMaxCount, true, false);
         if (fetched == null)
             return;
-        var joined = PlayerDataManager.Instance.GetCustomData<UserJoinClanData>().JoinDateUtc;
+        var joined = Guild.JoinDate;
         var kept = fetched
             .Where(message => message.Sender != null)
             .Where(message => message.CreationDateUTC > joined)

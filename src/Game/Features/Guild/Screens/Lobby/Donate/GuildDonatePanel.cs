@@ -16,8 +16,10 @@ public sealed class GuildDonatePanel : UIBasePanel, IOwnGuildScreen
     Image guildAvatar,
         baseBar;
     Transform extraBar,
-        arrow;
+        arrow,
+        nothingToGive;
     Slider slider;
+    Button confirmButton;
 
     int costExpValue;
     bool isShowTip;
@@ -79,7 +81,16 @@ public sealed class GuildDonatePanel : UIBasePanel, IOwnGuildScreen
         SetExtraExpBar(baseBar.FillAmount, 0);
     }
 
-    void RefreshAmount() => amountText.Text = $"{costExpValue}/{Own.Experience}";
+    /// <summary>
+    /// The amount, and whether there is anything to give: the button is live only for an amount chosen, and a member
+    /// with no experience of their own is told so rather than left tapping a button that does nothing.
+    /// </summary>
+    void RefreshAmount()
+    {
+        amountText.Text = $"{costExpValue}/{Own.Experience}";
+        nothingToGive.Show(Own.Experience < 1);
+        confirmButton.Interactable = costExpValue >= 1;
+    }
 
     void SetExtraExpBar(float baseExpPercent, float extraExpPercent)
     {

@@ -12,7 +12,23 @@ public static class GuildHistory
         (ClanMetaData.JoinMessageTemplate, "Guild_des_join"),
         (ClanMetaData.LeftMessageTemplate, "Guild_des_quit"),
         (ClanMetaData.RoleMessageTemplate, "Guild_des_change"),
+        (ClanMetaData.KickedMessageTemplate, "Guild_des_kick"),
     ];
+
+    /// <summary>The service names a role by its own display name; the player reads the game's word for it.</summary>
+    static readonly Dictionary<string, string> RoleTerms = new()
+    {
+        [ClanConstDefine.MasterRoleID] = "Guild_role_leader",
+        [ClanConstDefine.AdminRoleID] = "Guild_role_assistant",
+        [ClanConstDefine.MemberRoleID] = "Guild_role_member",
+    };
+
+    static readonly Dictionary<string, string> DefaultRoleNames = new()
+    {
+        [ClanConstDefine.MasterRoleName] = ClanConstDefine.MasterRoleID,
+        [ClanConstDefine.AdminRoleName] = ClanConstDefine.AdminRoleID,
+        [ClanConstDefine.MemberRoleName] = ClanConstDefine.MemberRoleID,
+    };
 
     public static List<ChatMessage> Of(IEnumerable<ChatMessage>? messages) =>
         [
@@ -33,9 +49,19 @@ public static class GuildHistory
             {
                 string text = TermHelper.GetText(term);
                 for (int i = 0; i < values.Length; i++)
-                    text = text.Replace("{" + i + "}", values[i]);
+                    text = text.Replace(
+                        "{" + i + "}",
+                        template == ClanMetaData.RoleMessageTemplate && i == 1 ? RoleWord(values[i]) : values[i]
+                    );
                 return text;
             }
         return raw;
+    }
+
+    /// <summary>A role's word in the player's language; a role that the game does not know keeps the service's name.</summary>
+    static string RoleWord(string roleName)
+    {
+        var roleID = ClanManager.Instance.GetRoleID(roleName) ?? DefaultRoleNames.GetValueOrDefault(roleName);
+        return roleID != null && RoleTerms.TryGetValue(roleID, out var term) ? TermHelper.GetText(term) : roleName;
     }
 }

@@ -142,6 +142,8 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
             return;
         }
         GuildRoles.Apply(member.ProfileID, ClanConstDefine.MasterRoleID);
+        Guild.NameLeader(member.ProfileEntity.DisplayName);
+        Messenger.Broadcast(GuildPeopleMessages.EditGuildBaseInfoSuccess);
         // The service makes the old leader an assistant in the same step, so this one changes nothing; it is still
         // sent, for a service that does not.
         string ownId = Guild.ProfileModule.ProfileID;

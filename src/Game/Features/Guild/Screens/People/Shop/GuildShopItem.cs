@@ -27,6 +27,7 @@ public sealed class GuildShopItem : ListCell
     RowLayout costRow;
     Label priceText;
     Label oldPriceText;
+    Transform offerColumn;
     Transform lockOverlay;
     Button lockButton;
     Button buyButton;
@@ -73,7 +74,11 @@ public sealed class GuildShopItem : ListCell
         priceText.Text = product.SalePrice.ToString();
         oldPriceText.Text = product.OriginalPrice.ToString();
         oldPriceText.Show(product.OriginalPrice != 0);
-        lockOverlay.Show(!IsUnLocked());
+        // A locked row says when it opens where its price and button would be.
+        bool unlocked = IsUnLocked();
+        lockOverlay.Show(!unlocked);
+        offerColumn.Show(unlocked);
+        buyButton.Show(unlocked);
         buyButton.Interactable = !soldOut;
         soldOutEffect.Enabled = soldOut;
     }
