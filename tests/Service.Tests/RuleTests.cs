@@ -167,7 +167,10 @@ public sealed class RuleTests : IDisposable
                     + "ALTER TABLE answered_requests DROP COLUMN operation; "
                     + "DELETE FROM migrations WHERE name = '025-answered-request-operations.sql'; "
                     + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
-                    + "DELETE FROM migrations WHERE name = '026-group-founders.sql'"
+                    + "DELETE FROM migrations WHERE name = '026-group-founders.sql'; "
+                    + "ALTER TABLE accounts DROP COLUMN save_version; ALTER TABLE accounts DROP COLUMN save_copy; "
+                    + "DELETE FROM migrations WHERE name = '028-save-copies.sql'; "
+                    + "DROP TABLE world_clock; DELETE FROM migrations WHERE name = '029-world-clock.sql'"
             );
         }
 
