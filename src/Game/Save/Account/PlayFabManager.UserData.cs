@@ -64,15 +64,14 @@ public sealed partial class PlayFabManager
     public async Task<ResponseCommon<UpdateUserDataResult>> UpdateUserDataRequestAsync(Dictionary<string, string> data)
     {
         var keys = Remember(data);
-        if (!MayUpload || IsSaveRefused && data.ContainsKey(PlayFabKey.PlayerData))
+        if (!MayUpload)
             return new();
 
         var write = WriteOf(keys);
         var response = await ServiceClient.SendAsync(write);
+        // Its caller meets a refusal as it sees fit: an exchange tells the player of its own.
         if (response is { IsSuccess: true, Result: { } stored })
             Written(write, stored);
-        else
-            MeetRefusal(write, response.Error);
         Messenger.Broadcast(response.IsSuccess ? SyncComplete : SyncError);
         return response;
     }
