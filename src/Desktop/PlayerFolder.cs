@@ -64,9 +64,12 @@ public sealed class PlayerFolder : IDisposable
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            var unusable = LaunchFault.OfUnusableFolder(FullPathOf(path));
             throw new LaunchException(
-                $"The data folder '{path}' cannot be used: {fault.Message}",
-                LaunchFault.OfUnusableFolder(FullPathOf(path))
+                unusable.Target is { } target
+                    ? $"The data folder '{path}' cannot be used: it is a link to '{target}', which is not there"
+                    : $"The data folder '{path}' cannot be used: {fault.Message}",
+                unusable
             );
         }
     }

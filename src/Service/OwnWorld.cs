@@ -30,6 +30,9 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
 
     GameService? service;
 
+    /// <summary>The open store's clock, which never runs back past the latest time that the world has seen.</summary>
+    ForwardClock? clock;
+
     /// <summary>The file that stopped the world opening, until it opens again.</summary>
     string? damagedFile;
 
@@ -106,7 +109,10 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         damageHere = null;
         var reply = open.Handle(message);
         if (damageHere is not { } damage)
+        {
+            KeepLatestTime(open);
             return reply;
+        }
         lock (opening)
             return Refused(damage);
     }
@@ -145,6 +151,8 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
             Faulted?.Invoke("Open", fault);
             return GameService.ErrorReply(ServiceErrorCode.InternalError, "The store could not be opened.");
         }
+        clock = new ForwardClock(service.Settings, LatestTime(service));
+        service.Settings.Clock = clock;
         service.Faulted += (operation, fault) =>
         {
             if (fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite) || IsLocal(fault))
@@ -187,6 +195,83 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     {
         service?.Dispose();
         service = null;
+        clock = null;
+    }
+
+    static DateTime? LatestTime(GameService open)
+    {
+        using var store = open.Database.BeginRead();
+        return store.WorldClock.Latest();
+    }
+
+    /// <summary>
+    /// Keeps the latest time that the world has seen in its store, at most once a second: a request stores nothing
+    /// dated later than that, bar the second. A store that cannot take it now takes it after a later request, and
+    /// what keeps it from doing so is the next request's to tell.
+    /// </summary>
+    void KeepLatestTime(GameService open)
+    {
+        if (clock?.ToKeep() is not { } latest)
+            return;
+        try
+        {
+            using var store = open.Database.BeginWrite();
+            store.WorldClock.Keep(latest);
+            store.Commit();
+            clock.Kept(latest);
+        }
+        catch (Exception fault) when (fault is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            if (!IsLocal(fault) && !(fault is SqliteException sqlite && SqliteDatabase.IsDamage(sqlite)))
+                Faulted?.Invoke("KeepLatestTime", fault);
+        }
+    }
+
+    /// <summary>
+    /// The machine's clock, but never earlier than the latest time that the world has seen, here or in an earlier run:
+    /// a computer whose clock is set back a day would otherwise meet that day again, and its daily rewards with it.
+    /// While the machine's clock is behind, the world's stands at the latest time until it catches up.
+    /// </summary>
+    sealed class ForwardClock(ServiceSettings settings, DateTime? keptLatest) : TimeProvider
+    {
+        static readonly TimeSpan KeptEvery = TimeSpan.FromSeconds(1);
+
+        readonly TimeProvider machine = settings.Clock;
+        readonly Lock seeing = new();
+
+        /// <summary>In the world's time, which the operator's shift moves on from the machine's.</summary>
+        DateTime latest = keptLatest ?? DateTime.MinValue;
+        DateTime kept = keptLatest ?? DateTime.MinValue;
+
+        public override DateTimeOffset GetUtcNow()
+        {
+            var shift = settings.ClockShift;
+            var now = machine.GetUtcNow().UtcDateTime + shift;
+            lock (seeing)
+            {
+                if (now > latest)
+                    latest = now;
+                return new DateTimeOffset(latest - shift, TimeSpan.Zero);
+            }
+        }
+
+        public override long GetTimestamp() => machine.GetTimestamp();
+
+        public override long TimestampFrequency => machine.TimestampFrequency;
+
+        /// <summary>The latest time, when it is a second past the one kept.</summary>
+        public DateTime? ToKeep()
+        {
+            lock (seeing)
+                return latest - kept >= KeptEvery ? latest : null;
+        }
+
+        public void Kept(DateTime time)
+        {
+            lock (seeing)
+                if (time > kept)
+                    kept = time;
+        }
     }
 
     /// <summary>

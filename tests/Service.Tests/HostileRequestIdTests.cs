@@ -136,6 +136,8 @@ public sealed class HostileRequestIdTests : IDisposable
                 "ALTER TABLE answered_requests DROP COLUMN operation; "
                     + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
                     + "DROP INDEX user_data_lengths; ALTER TABLE clan_members DROP COLUMN joined_at; "
+                    + "ALTER TABLE accounts DROP COLUMN save_version; ALTER TABLE accounts DROP COLUMN save_copy; "
+                    + "DROP TABLE world_clock; "
                     + "DELETE FROM migrations WHERE name >= '025-answered-request-operations.sql'"
             );
         }

@@ -211,7 +211,52 @@ public sealed class OwnWorldTests : IDisposable
     public void A_full_disk_is_sorted_from_a_store_that_may_not_be_written_on_every_system(int hresult, bool isFull) =>
         Assert.Equal(isFull, OwnWorld.IsFull(new IOException("refused", hresult)));
 
-    OwnWorld Open() => new(folder, () => ServiceSettings.Load(World.Content, folder));
+    /// <summary>
+    /// A computer's clock set back a day, and then on again, as the player did: the world's time never runs
+    /// back past the latest that it saw, in this run or an earlier one,.
+    /// </summary>
+    [Fact]
+    public void The_worlds_clock_never_runs_back_past_the_latest_time_that_it_saw()
+    {
+        var machine = new MachineClock { Now = new(2031, 1, 10, 8, 0, 0, DateTimeKind.Utc) };
+        var firstDay = machine.Now;
+        DateTime TimeOfAStart()
+        {
+            using var world = Open(machine);
+            var ticket = Login(world).Result!.SessionTicket;
+            return JsonPlugin
+                .FromJson<ServiceReply<GetTimeResult>>(
+                    world.SendAsync(ServiceMessage.For(new GetTimeCall(), ticket)).Result
+                )
+                .Result!.Time;
+        }
+
+        Assert.Equal(firstDay, TimeOfAStart());
+        machine.Now = firstDay.AddDays(-1);
+        Assert.Equal(firstDay, TimeOfAStart());
+        machine.Now = firstDay.AddHours(2);
+        Assert.Equal(firstDay.AddHours(2), TimeOfAStart());
+        machine.Now = firstDay.AddMinutes(1);
+        Assert.Equal(firstDay.AddHours(2), TimeOfAStart());
+    }
+
+    sealed class MachineClock : TimeProvider
+    {
+        public DateTime Now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    OwnWorld Open(TimeProvider? machine = null) =>
+        new(
+            folder,
+            () =>
+            {
+                var settings = ServiceSettings.Load(World.Content, folder);
+                settings.Clock = machine ?? settings.Clock;
+                return settings;
+            }
+        );
 
     /// <summary>Counts the accounts that the store holds, beside the service.</summary>
     long Accounts()

@@ -169,7 +169,10 @@ public sealed class RuleTests : IDisposable
                     + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
                     + "DELETE FROM migrations WHERE name = '026-group-founders.sql'; "
                     + "ALTER TABLE clan_members DROP COLUMN joined_at; "
-                    + "DELETE FROM migrations WHERE name = '028-clan-member-joined.sql'"
+                    + "DELETE FROM migrations WHERE name = '028-clan-member-joined.sql'; "
+                    + "ALTER TABLE accounts DROP COLUMN save_version; ALTER TABLE accounts DROP COLUMN save_copy; "
+                    + "DELETE FROM migrations WHERE name = '029-save-copies.sql'; "
+                    + "DROP TABLE world_clock; DELETE FROM migrations WHERE name = '030-world-clock.sql'"
             );
         }
 

@@ -110,6 +110,12 @@ public class UpdateUserDataCall : ServiceCall<UpdateUserDataResult>
 {
     public Dictionary<string, string>? Data;
     public UserDataPermission Permission;
+
+    /// <summary>
+    /// With the save: the stored save that it was made from. The service refuses it
+    /// (<see cref="ServiceErrorCode.SaveOutdated"/>) when another copy of the game has stored a save since.
+    /// </summary>
+    public SaveOrigin? MadeFrom;
 }
 
 /// <summary>The count of writes that the account's data has seen.</summary>

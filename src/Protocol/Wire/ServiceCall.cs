@@ -30,6 +30,23 @@ public sealed class CarriedUserData
 
     /// <summary>Keys that only their owner reads, such as the custom records, written beside <see cref="Data"/>.</summary>
     public Dictionary<string, string>? OwnerOnly;
+
+    /// <inheritdoc cref="UpdateUserDataCall.MadeFrom"/>
+    public SaveOrigin? MadeFrom;
+}
+
+/// <summary>
+/// The stored save that a game loaded, and so the one that each save it sends after is made from. Two copies of one
+/// player's folder sign in as one device, so only this tells the service that a save comes from a copy of the game that
+/// never saw the save stored last.
+/// </summary>
+public sealed class SaveOrigin
+{
+    /// <summary>The count of writes of the account's data at the sign-in that loaded the save.</summary>
+    public long Version;
+
+    /// <summary>A name that the game gives its copy of the save as it loads it, the same in every save it sends after.</summary>
+    public string Copy = "";
 }
 
 /// <summary>A request that the service answers with a <typeparamref name="TResult"/>.</summary>

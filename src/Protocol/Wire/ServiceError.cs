@@ -47,6 +47,12 @@ public enum ServiceErrorCode
     /// may not have run the request. The game's own, never sent by the service.
     /// </summary>
     Unreadable = 9017,
+
+    /// <summary>
+    /// The save was made from an older one than the account holds: another copy of the game, signed in to the same
+    /// account, has stored a save since this copy loaded its own. Nothing that the request carried was written.
+    /// </summary>
+    SaveOutdated = 9018,
 }
 
 /// <summary>The failure of a client operation.</summary>

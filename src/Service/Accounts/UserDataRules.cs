@@ -87,7 +87,7 @@ static class UserDataRules
 
     [Operation(Size = RequestSize.Saves)]
     static UpdateUserDataResult Update(Context context, UpdateUserDataCall call) =>
-        new() { DataVersion = Write(context, call.Data, call.Permission) };
+        new() { DataVersion = Write(context, call.Data, call.Permission, call.MadeFrom) };
 
     /// <summary>
     /// Writes the caller's own data that a request carries, in the request's transaction: a refusal of either undoes
@@ -98,9 +98,9 @@ static class UserDataRules
         if (access.HasFlag(Access.Read) || access.HasFlag(Access.Anonymous))
             throw Refusal.Invalid("This request cannot carry data.");
         if (carried.Data.Count > 0 || carried.OwnerOnly is not { Count: > 0 })
-            Write(context, carried.Data, carried.Permission);
+            Write(context, carried.Data, carried.Permission, carried.MadeFrom);
         if (carried.OwnerOnly is { Count: > 0 } ownerOnly)
-            Write(context, ownerOnly, UserDataPermission.Private);
+            Write(context, ownerOnly, UserDataPermission.Private, carried.MadeFrom);
     }
 
     [Function(
@@ -130,12 +130,21 @@ static class UserDataRules
         return Check.List(keys, "keys", MaxKeys);
     }
 
-    static long Write(Context context, Dictionary<string, string>? data, UserDataPermission permission)
+    /// <param name="madeFrom">With the save, the stored save that it was made from, when the game says so.</param>
+    static long Write(
+        Context context,
+        Dictionary<string, string>? data,
+        UserDataPermission permission,
+        SaveOrigin? madeFrom = null
+    )
     {
         if (!context.Limits.DataWrites.TryTake(context, context.PlayerId))
             throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");
 
         var table = context.Store.UserData;
+        var holdsSave = data?.ContainsKey(PlayFabKey.PlayerData) == true;
+        if (holdsSave)
+            CheckOrigin(context, madeFrom);
         foreach (var (key, value) in Check.List(data, "entries", MaxKeys))
         {
             if (context.Settings.PublicKeys.Contains(key) && value?.Length > MaxSharedValueLength)
@@ -167,7 +176,30 @@ static class UserDataRules
                 ErrorCode.INVALID_INPUT,
                 $"An account holds at most {MaxCharacters} characters of data."
             );
-        return table.NextVersion(context.PlayerId);
+        var version = table.NextVersion(context.PlayerId);
+        if (holdsSave)
+            table.StampSave(context.PlayerId, version, madeFrom?.Copy);
+        return version;
+    }
+
+    /// <summary>
+    /// Refuses a save that a copy of the game made from an older one than the account holds: two copies of one
+    /// player's folder sign in as one device, and the one that saves last would otherwise take back what the other had
+    /// stored, a battle won or a pack bought. A copy's own saves follow each other whatever they were counted at, and a
+    /// save that says nothing of where it came from, as an older game's, is taken as before.
+    /// </summary>
+    static void CheckOrigin(Context context, SaveOrigin? madeFrom)
+    {
+        if (madeFrom == null)
+            return;
+        var copy = Check.Text(madeFrom.Copy, "copy");
+        var stored = context.Store.UserData.SaveStamp(context.PlayerId);
+        if (stored.Copy != copy && stored.Version > madeFrom.Version)
+            throw new Refusal(
+                ServiceErrorCode.SaveOutdated,
+                ErrorCode.INVALID_INPUT,
+                "Another copy of the game has stored a newer save of this account since this one was loaded."
+            );
     }
 
     /// <summary>

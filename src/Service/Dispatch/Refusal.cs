@@ -13,12 +13,16 @@ public sealed class Refusal(ServiceErrorCode code, ErrorCode reason, string mess
     public ServiceErrorCode Code => code;
     public ErrorCode Reason => reason;
 
-    /// <summary>Whether the session or the pace is at fault, and not what the request asks for.</summary>
+    /// <summary>
+    /// Whether the session, the pace or the copy of the save that the request carries is at fault, and not what the
+    /// request asks for: such a refusal is the reply's own, whatever function or script it came through.
+    /// </summary>
     internal bool ConcernsSession =>
         code
             is ServiceErrorCode.NoSession
                 or ServiceErrorCode.InvalidAuthToken
-                or ServiceErrorCode.DataUpdateRateExceeded;
+                or ServiceErrorCode.DataUpdateRateExceeded
+                or ServiceErrorCode.SaveOutdated;
 
     public static Refusal Invalid(string message) =>
         new(ServiceErrorCode.InvalidInput, ErrorCode.INVALID_INPUT, message);

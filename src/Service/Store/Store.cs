@@ -141,7 +141,8 @@ sealed partial class Store : IDisposable
 
     /// <summary>
     /// Runs a statement that adds the service's own rows, which land on no player: the counts of the limits, the
-    /// boards of the statistics that the settings name, and the records of the schema and of the rules of names.
+    /// boards of the statistics that the settings name, the records of the schema and of the rules of names, and the
+    /// latest time that a world kept on one computer has seen.
     /// </summary>
     public int ExecuteOwn(string sql, object? values = null)
     {
@@ -298,7 +299,14 @@ sealed record Landing(string? Account, params string[] Owners);
 static partial class RowStatements
 {
     /// <summary>The tables of the service's own rows, which no request's player holds.</summary>
-    static readonly HashSet<string> OwnTables = ["rate_counts", "statistic_boards", "skeleton_rules", "migrations"];
+    static readonly HashSet<string> OwnTables =
+    [
+        "rate_counts",
+        "statistic_boards",
+        "skeleton_rules",
+        "migrations",
+        "world_clock",
+    ];
 
     [GeneratedRegex(
         @"\b(?:INSERT|REPLACE)(?:\s+OR\s+\w+)?\s+INTO\s+""?(\w+)",

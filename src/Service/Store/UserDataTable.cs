@@ -83,6 +83,24 @@ readonly struct UserDataTable(Store store)
     public long Version(string playerId) =>
         store.First<long>("SELECT data_version FROM accounts WHERE id = @playerId", new { playerId });
 
+    /// <summary>At which count of the player's writes the save was stored last, and by which copy of the game.</summary>
+    public (long Version, string? Copy) SaveStamp(string playerId) =>
+        store.First<(long, string?)>(
+            "SELECT save_version, save_copy FROM accounts WHERE id = @playerId",
+            new { playerId }
+        );
+
+    public void StampSave(string playerId, long version, string? copy) =>
+        store.Execute(
+            "UPDATE accounts SET save_version = @version, save_copy = @copy WHERE id = @playerId",
+            new
+            {
+                playerId,
+                version,
+                copy,
+            }
+        );
+
     public long NextVersion(string playerId) =>
         store.First<long>(
             "UPDATE accounts SET data_version = data_version + 1 WHERE id = @playerId RETURNING data_version",

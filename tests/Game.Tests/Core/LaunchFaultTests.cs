@@ -16,6 +16,7 @@ public sealed class LaunchFaultTests
     [InlineData(LaunchFault.FolderUnusable, true, "German (Germany)")]
     [InlineData(LaunchFault.FolderUnusable, false, "English")]
     [InlineData(LaunchFault.FolderIsFile, false, "English")]
+    [InlineData(LaunchFault.FolderLinkMissing, false, "English")]
     public void A_fault_before_the_title_is_told_in_a_window_in_the_players_language_and_Close_ends_the_game(
         string term,
         bool readsSettings,
@@ -28,14 +29,15 @@ public sealed class LaunchFaultTests
         File.WriteAllText(settings, $$"""{"settings_{{LanguageManager.SettingKey}}":{{(int)GameLanguage.German}}}""");
         var stored = Directory.GetFileSystemEntries(folder).ToDictionary(path => path, File.ReadAllText);
 
-        LaunchFaultScreen.Shown = new(term, folder, readsSettings);
+        const string Target = "/media/unplugged/saves";
+        LaunchFaultScreen.Shown = new(term, folder, readsSettings, Target);
         Scenes.Load(LaunchFaultScreen.Scene);
         host.Run(2);
 
         Assert.Equal(language, Terms.Language);
         var dialog = UIManager.GetPanel<MsgDialog>()!;
         var texts = dialog.GetComponentsInChildren<Label>().Select(label => label.Text).ToList();
-        Assert.Contains(TermHelper.GetText(term, folder), texts);
+        Assert.Contains(TermHelper.GetText(term, folder, Target), texts);
         Assert.Contains(TermHelper.GetText("key_Close"), texts);
         Assert.False(dialog.CanBeClosed);
         host.Tap(UiSpace.ScreenRect(dialog.Transform.FindR("BtnOk")!).Center);
@@ -45,9 +47,11 @@ public sealed class LaunchFaultTests
 
     /// <summary>
     /// A folder that cannot be used is told by what stands in its place: a file there is not mended by letting the
-    /// game write, and holds no settings.
+    /// game write, and holds no settings; a link to a drive that is not plugged in is no file to move away, and its
+    /// target is named.
     /// </summary>
     [Theory]
+    [InlineData("a link to nothing", LaunchFault.FolderLinkMissing, false)]
     [InlineData("a file", LaunchFault.FolderIsFile, false)]
     [InlineData("a folder", LaunchFault.FolderUnusable, true)]
     [InlineData("nothing", LaunchFault.FolderUnusable, false)]
@@ -62,9 +66,15 @@ public sealed class LaunchFaultTests
             File.WriteAllText(place, "");
         if (standing == "a folder")
             Directory.CreateDirectory(place);
+        string missing = Path.Combine(Path.GetDirectoryName(place)!, "unplugged", "saves");
+        if (standing == "a link to nothing")
+            File.CreateSymbolicLink(place, missing);
         try
         {
-            Assert.Equal(new LaunchFault(term, place, readsSettings), LaunchFault.OfUnusableFolder(place));
+            Assert.Equal(
+                new LaunchFault(term, place, readsSettings, standing == "a link to nothing" ? missing : null),
+                LaunchFault.OfUnusableFolder(place)
+            );
         }
         finally
         {

@@ -21,6 +21,9 @@ static class SaveWatch
     public const string Retry = "drill-retry";
     public const string Finishing = "drill-finishing";
 
+    /// <summary>Said when the service refuses a save that another copy of the game has stored a newer one than.</summary>
+    public const string Outdated = "drill-outdated";
+
     /// <summary>Followed by the part of a battle's life that play has come to, so that a kill can be aimed at each.</summary>
     public const string Phase = "drill-phase ";
 
@@ -124,6 +127,9 @@ static class SaveWatch
         return true;
     }
 
+    static bool IsOutdated(string reply) =>
+        JsonPlugin.FromJson<ServiceReply<object>>(reply).Error?.Code == ServiceErrorCode.SaveOutdated;
+
     sealed class Watched(IServiceTransport inner) : IServiceTransport
     {
         public async Task<string> SendAsync(ServiceMessage message)
@@ -137,6 +143,8 @@ static class SaveWatch
             CutIfDue(request, isAnswered: true);
             if (counters is not null && IsSuccess(reply))
                 Say(Saved + counters);
+            if (counters is not null && IsOutdated(reply))
+                Say(Outdated);
             return reply;
         }
 

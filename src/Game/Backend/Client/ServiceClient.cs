@@ -47,6 +47,12 @@ public static class ServiceClient
     /// </summary>
     public static Predicate<ServiceCall>? Veto { get; set; }
 
+    /// <summary>
+    /// Told whenever the service refuses a request for the save that it carries, which another copy of the game has
+    /// stored a newer one than (<see cref="ServiceErrorCode.SaveOutdated"/>), before the request's caller hears of it.
+    /// </summary>
+    public static Action? SaveOutdated { get; set; }
+
     /// <summary>Takes the transport over, in place of any earlier one and its session.</summary>
     public static void Connect(IServiceTransport newTransport)
     {
@@ -225,6 +231,8 @@ public static class ServiceClient
             ticket = login.SessionTicket;
 
         Notify(call);
+        if (error?.Code == ServiceErrorCode.SaveOutdated)
+            Log.Guard(() => SaveOutdated?.Invoke());
         if (error == null)
             onResult?.Invoke(reply.Result!);
         else
@@ -243,5 +251,6 @@ public static class ServiceClient
         Disconnect();
         ApiCall = null;
         Veto = null;
+        SaveOutdated = null;
     }
 }

@@ -21,7 +21,7 @@ public sealed class LaunchFaultScreen : Behaviour
         // Set for this run alone: the settings may belong to another copy, and are not written.
         Terms.Language = LanguageManager.NameOf(LanguageManager.StartingLanguage(fault.ReadsSettings));
         MsgDialog.Ask(
-            new(DialogType.Confirm, TermHelper.GetText(fault.Term, fault.Folder))
+            new(DialogType.Confirm, TermHelper.GetText(fault.Term, fault.Folder, fault.Target ?? ""))
             {
                 Title = TermHelper.GetText("game_title"),
                 OkText = TermHelper.GetText("key_Close"),

@@ -114,6 +114,7 @@ public partial class ClanManager
                 Data = save?.Data ?? [],
                 Permission = UserDataPermission.Public,
                 OwnerOnly = written,
+                MadeFrom = save?.MadeFrom,
             };
             ZDRBaseResult? result;
             using (ServiceClient.Carry(AzureFunctions.AddExperienceToClanMethod, carried))

@@ -49,6 +49,31 @@ static class AccountNotices
         retry();
     }
 
+    /// <summary>
+    /// Another copy of the game has stored a newer save of the account: this one stores nothing more, and closes at
+    /// the player's word, as when the account is played on another device. It comes back after any question that takes
+    /// its place, and its one button quits.
+    /// </summary>
+    public static void TellSaveOutdated() =>
+        MsgDialog
+            .AskUntilAnswered(
+                new(DialogType.Confirm, TermHelper.GetText("key_save_outdated"))
+                {
+                    OnOk = Application.Quit,
+                    HasCloseButton = false,
+                }
+            )
+            .Forget();
+
+    /// <summary>The service refused the save for what it holds: what was not stored, and what the service keeps.</summary>
+    public static void TellSaveRefused(ServiceErrorCode code) =>
+        MsgDialog.ShowConfirm(
+            TermHelper.GetText(
+                code == ServiceErrorCode.TooLarge ? "key_save_refused_too_large" : "key_save_refused_invalid"
+            ),
+            null
+        );
+
     /// <summary>A dialog that the player cannot get past, with the id to quote in an appeal.</summary>
     public static void ShowBan() =>
         MsgDialog.ShowConfirm(

@@ -161,6 +161,7 @@ public sealed partial class PlayFabManager
             await LauncherUIHandler.Tell(TermHelper.GetText("key_world_went_back", WorldMark.StorePath));
         }
         WorldMark.Accept(PlayFabId, held);
+        TakeSaveOrigin(held);
         HandOverSave(result.Result);
         // A save that failed to load holds no rename to settle, and must not be written over.
         if (PlayerData.DataFile != null)

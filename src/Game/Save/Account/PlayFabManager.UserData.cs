@@ -14,7 +14,25 @@ public sealed partial class PlayFabManager
     /// <summary>Failed writes in a row, of whatever keys.</summary>
     public int RetryUploadCount { get; private set; }
 
-    bool MayUpload => PlayFabId != "" && !isSwitchingAccount;
+    /// <summary>The stored save that the one in memory was loaded from; none from a service that does not count writes.</summary>
+    SaveOrigin? saveOrigin;
+
+    /// <summary>Whether the player has been told of a save refused since the last one stored.</summary>
+    bool isRefusalTold;
+
+    /// <summary>Set once another copy of the game has stored a newer save: this one stores nothing more.</summary>
+    public bool IsSaveOutdated { get; private set; }
+
+    bool MayUpload => PlayFabId != "" && !isSwitchingAccount && !IsSaveOutdated;
+
+    /// <summary>
+    /// Set while the service has refused the save for what it holds and the game has not changed it since: sending it
+    /// again as it is would be no use. Its bytes differ from pass to pass, so the change is what tells.
+    /// </summary>
+    public bool IsSaveRefused { get; private set; }
+
+    /// <summary>The save has changed, so that the service may take it now.</summary>
+    public void SaveChanged() => IsSaveRefused = false;
 
     /// <summary>Writes some keys together, and tries again by itself when that fails.</summary>
     /// <param name="resultCallBack">Runs when this write or a resend of it succeeds.</param>
@@ -49,9 +67,11 @@ public sealed partial class PlayFabManager
         if (!MayUpload)
             return new();
 
-        var response = await ServiceClient.SendAsync(WriteOf(keys));
+        var write = WriteOf(keys);
+        var response = await ServiceClient.SendAsync(write);
+        // Its caller meets a refusal as it sees fit: an exchange tells the player of its own.
         if (response is { IsSuccess: true, Result: { } stored })
-            WorldMark.Stored(PlayFabId, stored.DataVersion);
+            Written(write, stored);
         Messenger.Broadcast(response.IsSuccess ? SyncComplete : SyncError);
         return response;
     }
@@ -100,7 +120,12 @@ public sealed partial class PlayFabManager
         var carried = new Dictionary<string, string>(data);
         if (carried.ContainsKey(PlayFabKey.PlayerData))
             carried.TryAdd(PlayFabKey.IsPlayerDataBase64, "true");
-        return new CarriedUserData { Data = carried, Permission = UserDataPermission.Public };
+        return new CarriedUserData
+        {
+            Data = carried,
+            Permission = UserDataPermission.Public,
+            MadeFrom = carried.ContainsKey(PlayFabKey.PlayerData) ? saveOrigin : null,
+        };
     }
 
     /// <summary>
@@ -121,12 +146,77 @@ public sealed partial class PlayFabManager
         var data = keys.ToDictionary(key => key, key => newestValues[key]);
         if (data.ContainsKey(PlayFabKey.PlayerData))
             data.TryAdd(PlayFabKey.IsPlayerDataBase64, "true");
-        return new UpdateUserDataCall { Data = data, Permission = UserDataPermission.Public };
+        return new UpdateUserDataCall
+        {
+            Data = data,
+            Permission = UserDataPermission.Public,
+            MadeFrom = data.ContainsKey(PlayFabKey.PlayerData) ? saveOrigin : null,
+        };
+    }
+
+    /// <summary>
+    /// Names the save that a sign-in hands over, as the one that every save this game sends after is made from. A
+    /// service that does not count the writes of the account's data is told nothing of it.
+    /// </summary>
+    void TakeSaveOrigin(long? heldVersion)
+    {
+        saveOrigin = heldVersion is { } version
+            ? new SaveOrigin { Version = version, Copy = Guid.NewGuid().ToString("N") }
+            : null;
+        IsSaveRefused = isRefusalTold = false;
+        ServiceClient.SaveOutdated = MeetOutdatedSave;
+    }
+
+    void Written(UpdateUserDataCall write, UpdateUserDataResult stored)
+    {
+        WorldMark.Stored(PlayFabId, stored.DataVersion);
+        if (write.Data?.ContainsKey(PlayFabKey.PlayerData) == true)
+            IsSaveRefused = isRefusalTold = false;
+    }
+
+    /// <summary>
+    /// Another copy of the game, on a copy of this one's folder, has stored a newer save of the account since this one
+    /// loaded its own: anything this one sends now would take back what the other stored. It sends nothing more, and
+    /// tells the player that what was done here since its last stored save is not kept, as it tells of the account
+    /// being played on another device, and the next start goes on from the save that the account holds.
+    /// </summary>
+    void MeetOutdatedSave()
+    {
+        if (IsSaveOutdated)
+            return;
+        IsSaveOutdated = true;
+        Log.Warning(
+            "[Account] Another copy of the game has stored a newer save of this account; this one stores no more"
+        );
+        AccountNotices.TellSaveOutdated();
+    }
+
+    /// <summary>
+    /// A save that the service refuses for what it holds, too large or not valid, would be refused however often it
+    /// was sent: it is kept back until the game changes it, and the player hears once what was not stored.
+    /// </summary>
+    /// <returns>Whether the refusal is one that sending again cannot change.</returns>
+    bool MeetRefusal(UpdateUserDataCall write, ServiceError? error)
+    {
+        if (error?.Code == ServiceErrorCode.SaveOutdated)
+            return true;
+        if (!SaveExchange.IsForGood(error))
+            return false;
+        if (write.Data?.ContainsKey(PlayFabKey.PlayerData) == true)
+        {
+            IsSaveRefused = true;
+            Log.Warning($"[Account] The save was refused for what it holds, and is not sent again as it is: {error}");
+            if (!isRefusalTold)
+                AccountNotices.TellSaveRefused(error!.Code);
+            isRefusalTold = true;
+        }
+        return true;
     }
 
     void Upload(string[] keys, Action? onStored, Action? onFailed, bool check, bool checkResends)
     {
-        if ((check && isInUploading) || !MayUpload)
+        var write = WriteOf(keys);
+        if ((check && isInUploading) || !MayUpload || IsSaveRefused && keys.Contains(PlayFabKey.PlayerData))
         {
             onFailed?.Invoke();
             return;
@@ -134,10 +224,10 @@ public sealed partial class PlayFabManager
 
         isInUploading = true;
         ServiceClient.Send(
-            WriteOf(keys),
+            write,
             stored =>
             {
-                WorldMark.Stored(PlayFabId, stored.DataVersion);
+                Written(write, stored);
                 RetryUploadCount = 0;
                 isInUploading = false;
                 onStored?.Invoke();
@@ -147,6 +237,12 @@ public sealed partial class PlayFabManager
             {
                 isInUploading = false;
                 Messenger.Broadcast(SyncError);
+                if (MeetRefusal(write, error))
+                {
+                    onFailed?.Invoke();
+                    Log.Warning($"[Account] Writing {string.Join(", ", keys)} was refused: {error}");
+                    return;
+                }
                 // A resend of the save waits for an exchange under way, which may change what it should carry.
                 Retry(
                     error,

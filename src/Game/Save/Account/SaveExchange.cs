@@ -226,6 +226,10 @@ public sealed partial class SaveExchange
                 GiveBack?.Invoke();
                 return false;
             }
+            // The service holds a newer save from another copy of the game, and this one sends none any more: the
+            // player has been told that what was done here since its last stored save is not kept.
+            if (PlayFabManager.Instance.IsSaveOutdated)
+                return false;
             // What is owed is sent again as a new request, with what is carried taken afresh: the service would answer
             // the old one's refusal again.
             await WaitToSendAgain();
@@ -316,5 +320,5 @@ public sealed partial class SaveExchange
                 or ServiceErrorCode.AlreadyTaken
                 or ServiceErrorCode.TooLarge;
 
-    static bool IsForGood(ServiceError? error) => error != null && IsForGood(error.Code);
+    public static bool IsForGood(ServiceError? error) => error != null && IsForGood(error.Code);
 }

@@ -95,6 +95,9 @@ public static partial class PlayerData
         bool needCheckInUploading
     )
     {
+        // What the service refused for what it holds waits for the game to change it, with no pass made for it.
+        if (PlayFabManager.Instance.IsSaveRefused)
+            return false;
         if (await PreparePayload(FramesBeforeUpload) is not { } payload)
             return false;
 
@@ -149,7 +152,8 @@ public static partial class PlayerData
 
     static void Settle(Dictionary<string, string> payload, bool isStored)
     {
-        if (!isStored)
+        // A save that the service refused for what it holds waits for the game to change it.
+        if (!isStored && !PlayFabManager.Instance.IsSaveRefused)
             RequestAutoSave();
         else if (payload.GetValueOrDefault(PlayFabKey.MailData) == unsentMail)
             unsentMail = null;

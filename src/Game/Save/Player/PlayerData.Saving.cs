@@ -32,7 +32,10 @@ public static partial class PlayerData
             Save(false).Forget();
         }
         if (setSaveFlag)
+        {
+            PlayFabManager.Instance.SaveChanged();
             RequestAutoSave();
+        }
     }
 
     /// <summary>Completes when this frame's pass is over, which all calls of the frame share.</summary>
