@@ -7,7 +7,7 @@ namespace ThreeFronts.Server;
 /// The connections that a host holds: at most so many in all, and from one address. Past either bound an idle
 /// connection is closed to make room, so that no crowd of idle ones keeps a player out: past the bound in all, the
 /// longest idle of the address that holds the most; past an address's own, its own longest idle, and with none of its
-/// own idle the newcomer is turned away. With no connection idle anywhere, the next waits to be taken until one is.
+/// own idle the newcomer is turned away. With no connection idle anywhere, the newcomer waits until one is.
 /// </summary>
 /// <remarks>
 /// Idle is a connection that has no request in hand: one that has sent none yet or is still sending its head, one
@@ -19,8 +19,10 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
     readonly object gate = new();
     readonly Dictionary<string, Holder> holders = [];
     int held;
-    int reserved;
     int closing;
+
+    /// <summary>How many times a connection has gone idle, which orders them by how long they have been.</summary>
+    long idleTurns;
 
     /// <summary>What a newcomer that waits for room watches, made only while one waits.</summary>
     TaskCompletionSource? changed;
@@ -40,81 +42,85 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
     }
 
     /// <summary>
-    /// Waits until one more connection may be taken, closing an idle one if that makes room, and keeps its room for
-    /// it: <see cref="Admit"/> takes it up, and <see cref="GiveBack"/> frees it when no connection came.
-    /// </summary>
-    public async Task Room(CancellationToken stop)
-    {
-        while (true)
-        {
-            Task change;
-            Connection? closed = null;
-            lock (gate)
-            {
-                if (held + reserved < most)
-                {
-                    reserved++;
-                    return;
-                }
-                // A connection already being closed will make the room; closing another would take one too many.
-                if (held + reserved - closing >= most)
-                    closed = Longest(MostHolding())?.Close();
-                change = (changed ??= new(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
-            }
-            closed?.Abort();
-            await change.WaitAsync(stop);
-        }
-    }
-
-    public void GiveBack()
-    {
-        lock (gate)
-        {
-            reserved--;
-            Changed();
-        }
-    }
-
-    /// <summary>
-    /// Takes up the room kept for a connection from the address, or turns it away when its address holds all that it
-    /// may and none of them is idle.
+    /// Takes a newcomer from the address once there is room for it, closing an idle connection to make room; or turns
+    /// it away at once, when its address holds all that it may and none of them is idle.
     /// </summary>
     /// <param name="abort">Closes the connection, when it has to make room for another.</param>
-    public Connection? Admit(EndPoint? from, Action abort)
+    public async Task<Connection?> Admit(EndPoint? from, Action abort, CancellationToken stop)
     {
+        var key = KeyOf(from, out var isOwnMachine);
         Connection? closed = null;
-        Connection? taken;
         lock (gate)
         {
-            reserved--;
-            var key = KeyOf(from, out var isOwnMachine);
-            if (!holders.TryGetValue(key, out var holder))
-                holders.Add(key, holder = new(key));
+            var holder = HolderOf(key);
             if (!isOwnMachine && holder.Count >= mostOfAnAddress)
             {
                 closed = Longest(holder)?.Close();
                 if (closed == null)
                 {
                     Forget(holder);
-                    Changed();
                     return null;
                 }
             }
-            held++;
-            holder.Count++;
-            taken = new Connection(this, holder, abort);
-            taken.Idle();
         }
         closed?.Abort();
-        return taken;
+        while (true)
+        {
+            Task change;
+            closed = null;
+            lock (gate)
+            {
+                if (held < most)
+                {
+                    var holder = HolderOf(key);
+                    held++;
+                    holder.Count++;
+                    var taken = new Connection(this, holder, abort);
+                    taken.Idle();
+                    return taken;
+                }
+                // A connection already being closed will make the room; closing another would take one too many.
+                if (held - closing >= most)
+                    closed = Longest(MostHolding())?.Close();
+                change = (changed ??= new(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+            }
+            closed?.Abort();
+            try
+            {
+                await change.WaitAsync(stop);
+            }
+            catch (OperationCanceledException)
+            {
+                lock (gate)
+                    Forget(HolderOf(key));
+                throw;
+            }
+        }
     }
 
-    /// <summary>The holder with the most connections, of those that have one idle.</summary>
+    Holder HolderOf(string key)
+    {
+        if (!holders.TryGetValue(key, out var holder))
+            holders.Add(key, holder = new(key));
+        return holder;
+    }
+
+    /// <summary>
+    /// The holder with the most connections, of those that have one idle; of two that hold as many, the one whose
+    /// connection has been idle the longest.
+    /// </summary>
     Holder? MostHolding()
     {
         Holder? most = null;
         foreach (var holder in holders.Values)
-            if (holder.Idle.Count > 0 && (most == null || holder.Count > most.Count))
+            if (
+                holder.Idle.First is { } idle
+                && (
+                    most == null
+                    || holder.Count > most.Count
+                    || holder.Count == most.Count && idle.Value.IdleTurn < most.Idle.First!.Value.IdleTurn
+                )
+            )
                 most = holder;
         return most;
     }
@@ -174,6 +180,8 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
         bool isClosing;
         bool isGone;
 
+        internal long IdleTurn { get; private set; }
+
         internal Connection(HeldConnections table, Holder holder, Action abort)
         {
             (this.table, this.holder, this.abort) = (table, holder, abort);
@@ -187,6 +195,7 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
             {
                 if (isClosing || isGone || node.List != null)
                     return;
+                IdleTurn = table.idleTurns++;
                 holder.Idle.AddLast(node);
                 table.Changed();
             }

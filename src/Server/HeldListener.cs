@@ -7,8 +7,8 @@ namespace ThreeFronts.Server;
 
 /// <summary>
 /// Listens as the web server's own sockets do, and takes each connection into the host's <see cref="HeldConnections"/>
-/// before it is accepted: a connection past the bound is never accepted, so it costs the host no open file, and the
-/// files for the store and the log stay free however many clients knock.
+/// before the web server sees it: the connections past the bound wait in the system's queue, all but one of them
+/// without an open file of the host's, so the files for the store and the log stay free however many clients knock.
 /// </summary>
 sealed class HeldListenerFactory(IConnectionListenerFactory sockets, HeldConnections table)
     : IConnectionListenerFactory,
@@ -27,38 +27,34 @@ sealed class HeldListener(IConnectionListener listener, HeldConnections table) :
 
     public EndPoint EndPoint => listener.EndPoint;
 
+    /// <summary>
+    /// Accepts the next connection and waits for its room: the one that waits is the only connection past the bound
+    /// that is accepted, and the others wait in the system's queue.
+    /// </summary>
     public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
     {
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, unbound.Token);
         while (true)
         {
-            try
-            {
-                await table.Room(stop.Token);
-            }
-            catch (OperationCanceledException) when (unbound.IsCancellationRequested)
-            {
+            var accepted = await listener.AcceptAsync(cancellationToken);
+            if (accepted == null)
                 return null;
-            }
-            ConnectionContext? accepted;
+            HeldConnections.Connection? held;
             try
             {
-                accepted = await listener.AcceptAsync(cancellationToken);
+                held = await table.Admit(
+                    accepted.RemoteEndPoint,
+                    () => accepted.Abort(new ConnectionAbortedException("Closed to make room for another connection.")),
+                    stop.Token
+                );
             }
-            catch
+            catch (OperationCanceledException)
             {
-                table.GiveBack();
+                await accepted.DisposeAsync();
+                if (unbound.IsCancellationRequested)
+                    return null;
                 throw;
             }
-            if (accepted == null)
-            {
-                table.GiveBack();
-                return null;
-            }
-            var held = table.Admit(
-                accepted.RemoteEndPoint,
-                () => accepted.Abort(new ConnectionAbortedException("Closed to make room for another connection."))
-            );
             if (held != null)
             {
                 accepted.Features.Set(held);

@@ -107,7 +107,13 @@ public static class ServiceHost
 
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     /// <param name="logging">Adds to where the host's log goes.</param>
-    public static WebApplication Build(GameService service, string urls, Action<ILoggingBuilder>? logging = null)
+    /// <param name="connections">The connections that it holds; by default as many as its open files leave room for.</param>
+    public static WebApplication Build(
+        GameService service,
+        string urls,
+        Action<ILoggingBuilder>? logging = null,
+        HeldConnections? connections = null
+    )
     {
         ThreadPool.GetMinThreads(out var workers, out var completions);
         if (workers < ThreadsAtOnce)
@@ -118,7 +124,7 @@ public static class ServiceHost
             new WebApplicationOptions { EnvironmentName = Environments.Production }
         );
         var openFiles = OpenFiles.RaiseToHard();
-        var connections = new HeldConnections(ConnectionsUnder(openFiles), MostConnectionsOfAnAddress);
+        connections ??= new HeldConnections(ConnectionsUnder(openFiles), MostConnectionsOfAnAddress);
         builder
             .WebHost.UseUrls(urls)
             .ConfigureKestrel(kestrel =>

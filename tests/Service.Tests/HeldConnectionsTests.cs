@@ -13,7 +13,7 @@ public sealed class HeldConnectionsTests
     /// <param name="closesAtOnce">Whether a connection that the table closes is gone at once, or only once told.</param>
     sealed class Clients(int most, int mostOfAnAddress, bool closesAtOnce = true)
     {
-        readonly Dictionary<string, HeldConnections.Connection> open = [];
+        readonly System.Collections.Concurrent.ConcurrentDictionary<string, HeldConnections.Connection> open = [];
 
         public HeldConnections Table { get; } = new(most, mostOfAnAddress);
 
@@ -22,25 +22,20 @@ public sealed class HeldConnectionsTests
         public HeldConnections.Connection this[string name] => open[name];
 
         /// <summary>Opens a connection once there is room for it, and says whether the table took it.</summary>
-        public async Task<bool> Open(string name, string address)
+        public async Task<bool> Open(string name, string address, CancellationToken stop = default)
         {
-            await Table.Room(CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(30));
-            return Admit(name, address);
-        }
-
-        public bool Admit(string name, string address)
-        {
-            var held = Table.Admit(
+            var held = await Table.Admit(
                 new IPEndPoint(IPAddress.Parse(address), 40_000),
                 () =>
                 {
                     Closed.Enqueue(name);
                     if (closesAtOnce)
                         open[name].Gone();
-                }
+                },
+                stop
             );
             if (held != null)
-                open.Add(name, held);
+                open[name] = held;
             return held != null;
         }
     }
@@ -94,25 +89,26 @@ public sealed class HeldConnectionsTests
         clients["a"].Busy();
         clients["b"].Busy();
 
-        var room = clients.Table.Room(CancellationToken.None);
-        Assert.False(room.IsCompleted);
+        var newcomer = clients.Open("c", "198.51.100.3");
+        Assert.False(newcomer.IsCompleted);
         Assert.Empty(clients.Closed);
 
         clients["b"].Idle();
-        await room.WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.True(clients.Admit("c", "198.51.100.3"));
+        Assert.True(await newcomer.WaitAsync(TimeSpan.FromSeconds(30)));
         Assert.Equal(["b"], clients.Closed);
 
         clients["c"].Busy();
         using var stop = new CancellationTokenSource();
-        var stopped = clients.Table.Room(stop.Token);
+        var stopped = clients.Open("d", "198.51.100.4", stop.Token);
         await stop.CancelAsync();
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => stopped);
+        Assert.Equal(2, clients.Table.Count);
     }
 
     /// <summary>
     /// The web server takes a while to close a connection, and two newcomers that wait for room meanwhile close one at
-    /// a time: the second closes another only once the first's has gone.
+    /// a time: the second closes another only once the first's has gone, and not the first newcomer, which has been
+    /// idle for less long.
     /// </summary>
     [Fact]
     public async Task Newcomers_close_idle_connections_one_at_a_time_as_each_goes()
@@ -121,13 +117,14 @@ public sealed class HeldConnectionsTests
         Assert.True(await clients.Open("a", "198.51.100.1"));
         Assert.True(await clients.Open("b", "198.51.100.2"));
 
-        var rooms = new[] { clients.Table.Room(CancellationToken.None), clients.Table.Room(CancellationToken.None) };
+        var newcomers = new[] { clients.Open("c", "198.51.100.3"), clients.Open("d", "198.51.100.4") };
         Assert.Equal(["a"], clients.Closed);
         clients["a"].Gone();
         await HostWatch.Until(() => clients.Closed.Count == 2, "the second newcomer to close another");
         clients["b"].Gone();
-        await Task.WhenAll(rooms).WaitAsync(TimeSpan.FromSeconds(30));
 
+        var taken = await Task.WhenAll(newcomers).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal([true, true], taken);
         Assert.Equal(["a", "b"], clients.Closed);
     }
 
