@@ -14,8 +14,10 @@ sealed class HeldListenerFactory(IConnectionListenerFactory sockets, HeldConnect
     : IConnectionListenerFactory,
         IConnectionListenerFactorySelector
 {
-    public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default) =>
-        new HeldListener(await sockets.BindAsync(endpoint, cancellationToken), table);
+    public async ValueTask<IConnectionListener> BindAsync(
+        EndPoint endpoint,
+        CancellationToken cancellationToken = default
+    ) => new HeldListener(await sockets.BindAsync(endpoint, cancellationToken), table);
 
     public bool CanBind(EndPoint endpoint) =>
         sockets is not IConnectionListenerFactorySelector selector || selector.CanBind(endpoint);

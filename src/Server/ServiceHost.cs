@@ -61,7 +61,7 @@ public static class ServiceHost
     static readonly MinDataRate StrangersBodyRate = new(StrangersBodyBytesPerSecond, StrangersBodyGrace);
 
     /// <summary>
-    /// The most connections that a host holds, where its open files leave room for them: each costs some 20 KB of
+    /// The most connections that a host holds, where its open files leave room for them: each costs some 30 KB of
     /// memory while it waits, and a crowd of them past what players need must not take what the store and the log need.
     /// </summary>
     public const int MostConnections = 8_192;
