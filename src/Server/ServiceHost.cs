@@ -5,6 +5,9 @@ using System.Text;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Options;
+using HttpProtocols = Microsoft.AspNetCore.Server.Kestrel.Core.HttpProtocols;
 using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
 
 namespace ThreeFronts.Server;
@@ -58,6 +61,44 @@ public static class ServiceHost
     static readonly MinDataRate StrangersBodyRate = new(StrangersBodyBytesPerSecond, StrangersBodyGrace);
 
     /// <summary>
+    /// The most connections that a host holds, where its open files leave room for them: each costs some 30 KB of
+    /// memory while it waits, and a crowd of them past what players need must not take what the store and the log need.
+    /// </summary>
+    public const int MostConnections = 8_192;
+
+    /// <summary>
+    /// The most connections from one address (an IPv6 network of 64 bits): a household, or a carrier's address shared by
+    /// many players, holds several, and one of them that is idle is closed to make room for another of theirs.
+    /// </summary>
+    public const int MostConnectionsOfAnAddress = 128;
+
+    /// <summary>How long a connection may wait for its first request, or for the next: the game sends one at once.</summary>
+    public static readonly TimeSpan IdleDeadline = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// The open files that a host keeps for its own: the runtime holds each of its libraries open, some 240 files once it
+    /// serves, and the log, the world's store file and its log besides.
+    /// </summary>
+    public const int OwnFiles = 320;
+
+    /// <summary>
+    /// The files that the store may hold open for each request in hand: a world on a file is read by a connection of
+    /// its own for each reader, which holds the file and its log. The connections of PostgreSQL are fewer.
+    /// </summary>
+    public const int StoreFilesEachRequest = 2;
+
+    /// <summary>
+    /// The connections that a host holds under a limit of open files. Each is a file, and each with a request in hand
+    /// may hold the store's files besides, up to the requests that the host answers at once.
+    /// </summary>
+    public static int ConnectionsUnder(int openFiles)
+    {
+        var room = Math.Max(openFiles - OwnFiles, 0);
+        var store = StoreFilesEachRequest * (RequestsAtOnce + StrangersAtOnce);
+        return Math.Clamp(Math.Max(room - store, room / (1 + StoreFilesEachRequest)), 1, MostConnections);
+    }
+
+    /// <summary>
     /// Each request that the host answers at once may wait on a thread of its own, a stranger at the password hash and a
     /// writer for its turn: with fewer threads ready, a player's request would wait for the runtime's slow growth behind
     /// strangers that wait at the hash.
@@ -66,7 +107,13 @@ public static class ServiceHost
 
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     /// <param name="logging">Adds to where the host's log goes.</param>
-    public static WebApplication Build(GameService service, string urls, Action<ILoggingBuilder>? logging = null)
+    /// <param name="connections">The connections that it holds; by default as many as its open files leave room for.</param>
+    public static WebApplication Build(
+        GameService service,
+        string urls,
+        Action<ILoggingBuilder>? logging = null,
+        HeldConnections? connections = null
+    )
     {
         ThreadPool.GetMinThreads(out var workers, out var completions);
         if (workers < ThreadsAtOnce)
@@ -76,6 +123,8 @@ public static class ServiceHost
         var builder = WebApplication.CreateSlimBuilder(
             new WebApplicationOptions { EnvironmentName = Environments.Production }
         );
+        var openFiles = OpenFiles.RaiseToHard();
+        connections ??= new HeldConnections(ConnectionsUnder(openFiles), MostConnectionsOfAnAddress);
         builder
             .WebHost.UseUrls(urls)
             .ConfigureKestrel(kestrel =>
@@ -83,7 +132,19 @@ public static class ServiceHost
                 kestrel.Limits.MaxRequestBodySize = null;
                 kestrel.Limits.MaxRequestBufferSize = BufferedBodyLength;
                 kestrel.Limits.RequestHeadersTimeout = HeadDeadline;
+                kestrel.Limits.KeepAliveTimeout = IdleDeadline;
+                // One request at a time on a connection, so that the bound on connections bounds the requests in
+                // hand, and with them the files that the store opens for them.
+                kestrel.ConfigureEndpointDefaults(listen => listen.Protocols = HttpProtocols.Http1);
             });
+        builder.Services.AddSingleton(connections);
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services => new HeldListenerFactory(
+            new SocketTransportFactory(
+                services.GetRequiredService<IOptions<SocketTransportOptions>>(),
+                services.GetRequiredService<ILoggerFactory>()
+            ),
+            connections
+        ));
         // One line an entry, so that an operator can count and search them.
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
@@ -96,6 +157,28 @@ public static class ServiceHost
         builder.Services.AddSingleton(places);
 
         var app = builder.Build();
+        app.Logger.LogInformation(
+            "Holding {Connections} connections at most, {OfAnAddress} of one address, under a limit of {OpenFiles} open files",
+            connections.Most,
+            connections.MostOfAnAddress,
+            openFiles
+        );
+        // A connection with a request in hand is never closed to make room for another.
+        app.Use(
+            async (context, next) =>
+            {
+                var held = context.Features.Get<HeldConnections.Connection>();
+                held?.Busy();
+                try
+                {
+                    await next(context);
+                }
+                finally
+                {
+                    held?.Idle();
+                }
+            }
+        );
         // Only a proxy on this machine is believed about whom it forwards for.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         service.Faulted += (operation, fault) =>
@@ -137,14 +220,19 @@ public static class ServiceHost
                 var limit = GameService.BodyLimitOf(operation);
                 var body = new Body(largePlaces);
                 var isPlaced = false;
+                var held = request.HttpContext.Features.Get<HeldConnections.Connection>();
                 try
                 {
                     if (!isPlayer)
                     {
+                        // Until it has its place, nothing of a stranger's request is in hand: its connection may be
+                        // closed to make room, as an idle one is.
+                        held?.Idle();
                         KeepToStrangersRate(request);
                         await body.Arrive(request, limit);
                     }
                     await place.Take(aborted);
+                    held?.Busy();
                     isPlaced = true;
                     await body.Read(request, limit);
                     var reply =

@@ -458,18 +458,35 @@ public sealed partial class ServerTests : IDisposable
         readonly HttpClient line;
 
         Server(Process process, Uri address) =>
-            (this.process, http, line) = (process, new HttpTransport(address), new() { BaseAddress = address });
+            (this.process, Address, http, line) = (
+                process,
+                address,
+                new HttpTransport(address),
+                new() { BaseAddress = address }
+            );
 
-        public static async Task<Server> Start(World world)
+        public Uri Address { get; }
+
+        public bool HasEnded => process.HasExited;
+
+        public bool EndsWithin(TimeSpan patience) => process.WaitForExit(patience);
+
+        /// <param name="openFiles">A limit of open files to start it under, soft and hard, as a system may set it.</param>
+        public static async Task<Server> Start(World world, int? openFiles = null)
         {
             string[] arguments =
             [
+                "dotnet",
                 typeof(ServiceHost).Assembly.Location,
                 "--urls",
                 "http://127.0.0.1:0",
                 .. world.ServeArguments,
             ];
-            var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+            if (openFiles is { } limit)
+                arguments = ["prlimit", $"--nofile={limit}:{limit}", "--", .. arguments];
+            var process = Process.Start(
+                new ProcessStartInfo(arguments[0], arguments[1..]) { RedirectStandardOutput = true }
+            )!;
             try
             {
                 using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
@@ -518,7 +535,9 @@ public sealed partial class ServerTests : IDisposable
             {
                 line.Dispose();
                 http.Dispose();
-                Posix.Kill(process.Id);
+                // A host that ended by itself has been told of by its test already.
+                if (!process.HasExited)
+                    Posix.Kill(process.Id);
                 process.WaitForExit();
             }
         }

@@ -231,6 +231,53 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
+    /// Strangers that fill every connection that the host holds, their bodies coming as slowly as it allows: those past
+    /// the strangers' places wait with nothing of them in hand, and a player's new connection closes one of them rather
+    /// than waiting for their bodies to come.
+    /// </summary>
+    [Fact]
+    public async Task A_player_s_new_connection_closes_a_stranger_s_that_waits_for_a_place()
+    {
+        const int WaitingBehind = 16;
+        const int Crowd = ServiceHost.StrangersAtOnce + WaitingBehind;
+        var player = world.SignIn("player");
+        await using var host = ServiceHost.Build(
+            world.Service,
+            "http://127.0.0.1:0",
+            connections: new(Crowd, ServiceHost.MostConnectionsOfAnAddress)
+        );
+        await host.StartAsync();
+        var address = new Uri(host.Urls.Single());
+        var slow = await SlowSenders.Open(
+            address,
+            Crowd,
+            "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + "Content-Length: 60000\r\n\r\n{",
+            KeptUp,
+            ServiceHost.StrangersBodyBeforePlace
+        );
+        try
+        {
+            var places = host.Services.GetRequiredService<HostPlaces>().Strangers;
+            await Until(
+                () => places.Taken == ServiceHost.StrangersAtOnce && places.Waiting == WaitingBehind,
+                "the slow strangers to fill the places and wait behind them"
+            );
+
+            using var line = new HttpTransport(address);
+            var read = line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
+            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+            Assert.Null(JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(await read).Error);
+            await Until(() => slow.Cut > 0, "the stranger's connection to be closed");
+            Assert.Equal((1, WaitingBehind - 1), (slow.Cut, places.Waiting));
+        }
+        finally
+        {
+            await slow.DisposeAsync();
+        }
+    }
+
+    /// <summary>
     /// A ticket that names no session is a stranger's, however it is sent: as many slow senders with made-up tickets
     /// as there are players' places wait among the strangers, and a player's save is read and answered past them all.
     /// </summary>
