@@ -74,6 +74,10 @@ public static class Input
     /// <summary>The keys whose press has done its work this frame.</summary>
     static Keys taken;
 
+    /// <summary>Keys struck again for the next frame, and those struck again in this one.</summary>
+    static Keys strikeNext,
+        struckAgain;
+
     public static Vector2 PointerPosition => now.PointerPosition;
     public static Vector2 PointerDelta => now.PointerPosition - before.PointerPosition;
     public static bool PointerHeld => now.PointerDown;
@@ -87,7 +91,7 @@ public static class Input
 
     public static bool IsHeld(Keys key) => (now.Held & key) != 0;
 
-    public static bool WasPressed(Keys key) => (now.Held & ~before.Held & ~taken & key) != 0;
+    public static bool WasPressed(Keys key) => (((now.Held & ~before.Held) | struckAgain) & ~taken & key) != 0;
 
     /// <summary>
     /// Spends a key's press for the rest of the frame: one press goes on once, and what it brings up or lays bare
@@ -97,12 +101,30 @@ public static class Input
 
     public static bool WasPressedOrRepeated(Keys key) => WasPressed(key) || (now.Repeated & key) != 0;
 
-    public static bool WasReleased(Keys key) => (before.Held & ~now.Held & key) != 0;
+    public static bool WasReleased(Keys key) => (((before.Held & ~now.Held) | struckAgain) & key) != 0;
 
-    internal static void Poll(IInputSource source) => (before, now, taken) = (now, source.Poll(), Keys.None);
+    /// <summary>
+    /// Has keys pressed and released once more in the next update, for a press that came before anything could take
+    /// it: a window that was still opening takes the key once it is open.
+    /// </summary>
+    public static void StrikeAgain(Keys keys) => strikeNext |= keys;
+
+    internal static void Poll(IInputSource source)
+    {
+        (before, now, taken) = (now, source.Poll(), Keys.None);
+        (struckAgain, strikeNext) = (strikeNext, Keys.None);
+    }
 
     /// <summary>For a further update within one frame: the devices are as they were, and nothing new came.</summary>
-    internal static void HoldStill() => before = now = now with { Wheel = 0, Repeated = Keys.None, Typed = null };
+    internal static void HoldStill()
+    {
+        before = now = now with { Wheel = 0, Repeated = Keys.None, Typed = null };
+        (struckAgain, strikeNext) = (strikeNext, Keys.None);
+    }
 
-    internal static void Reset() => (before, now, taken) = (default, default, Keys.None);
+    internal static void Reset()
+    {
+        (before, now, taken) = (default, default, Keys.None);
+        (struckAgain, strikeNext) = (Keys.None, Keys.None);
+    }
 }

@@ -39,6 +39,20 @@ public sealed class EnterKeyTests
     }
 
     [Fact]
+    public void Enter_presses_the_settings_Done()
+    {
+        using var game = new RunningGame();
+        PressEnter(game);
+        game.Host.Run(2);
+        game.TapButton("btnSetting");
+        Assert.True(UIManager.IsOpened(UIPanelName.SettingPanel));
+
+        PressEnter(game);
+        Assert.False(UIManager.IsOpened(UIPanelName.SettingPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
+    }
+
+    [Fact]
     public void Enter_goes_on_from_the_cards_of_a_draw_once_they_have_turned()
     {
         using var game = new RunningGame();

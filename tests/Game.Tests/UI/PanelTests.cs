@@ -130,19 +130,85 @@ public sealed class PanelTests : UiFixture
     [Theory]
     [InlineData("BtnOk", true)]
     [InlineData("BtnClose", false)]
+    [InlineData("Escape", false)] // as the close button
     [InlineData(null, false)] // replaced by another dialog
-    public void Every_failed_request_gets_its_answer(string? button, bool retries)
+    public void Every_failed_request_gets_its_answer(string? answer, bool retries)
     {
         TaskCompletionSource<bool>[] requests = [new(), new()];
         Array.ForEach(requests, UIManager.Instance.OnRequestError);
-        PressBack();
+        Settle();
         Assert.DoesNotContain(requests, request => request.Task.IsCompleted);
 
-        if (button is null)
+        if (answer is null)
             MsgDialog.ShowConfirm("Other", null);
+        else if (answer == "Escape")
+            PressBack();
         else
-            Tap(Dialog, button);
+            Tap(Dialog, answer);
         Assert.All(requests, request => Assert.Equal(retries, host.Await(request.Task, 1)));
+    }
+
+    /// <summary>How a question is put, and what the back key does to it.</summary>
+    public sealed record BackKeyCase(
+        string Name,
+        DialogType Kind,
+        bool HasCloseButton,
+        bool IsRealClose,
+        bool Closes,
+        bool Cancels
+    )
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<BackKeyCase> BackKeyCases =>
+        [
+            new("a choice by its close button", DialogType.Choose, true, false, Closes: true, Cancels: true),
+            new("a choice whose close only closes", DialogType.Choose, true, true, Closes: true, Cancels: false),
+            new("a choice by its cancel button", DialogType.Choose, false, false, Closes: true, Cancels: true),
+            new("three ways by the close button", DialogType.ChooseThree, true, false, Closes: true, Cancels: true),
+            new("a notice by its close button", DialogType.Confirm, true, false, Closes: true, Cancels: true),
+            new("a notice with neither", DialogType.Confirm, false, false, Closes: false, Cancels: false),
+        ];
+
+    [Theory]
+    [MemberData(nameof(BackKeyCases))]
+    public void The_back_key_does_what_a_questions_close_or_cancel_button_does(BackKeyCase row)
+    {
+        var (okayed, cancelled) = (false, false);
+        MsgDialog.Ask(
+            new(row.Kind, "Question")
+            {
+                HasCloseButton = row.HasCloseButton,
+                IsRealClose = row.IsRealClose,
+                OnOk = () => okayed = true,
+                OnCancel = () => cancelled = true,
+            }
+        );
+        PressBack();
+
+        Assert.Equal(row.Closes, !UIManager.IsOpened(Dialog));
+        Assert.Equal(row.Cancels, cancelled);
+        Assert.False(okayed);
+    }
+
+    /// <summary>A key struck in the frame that a dialog appears in waits for it to open, then is its own.</summary>
+    [Theory]
+    [InlineData(Keys.Escape, false)]
+    [InlineData(Keys.Enter, true)]
+    public void A_key_struck_as_a_question_appears_is_taken_once_it_is_open(Keys key, bool okays)
+    {
+        var (okayed, cancelled) = (false, false);
+        MsgDialog.Show("Question", () => okayed = true, () => cancelled = true);
+        host.Input.Held = key;
+        host.Step();
+        host.Input.Held = default;
+        host.Step();
+        Assert.Equal(UIPanelStatus.Opening, UIManager.GetPanel(Dialog)!.UIPanelStatus);
+
+        Settle();
+        Assert.False(UIManager.IsOpened(Dialog));
+        Assert.Equal((okays, !okays), (okayed, cancelled));
     }
 
     [Fact]

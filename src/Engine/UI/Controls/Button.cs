@@ -8,14 +8,26 @@ public class Button : Selectable, IPointerClick, ISubmit
     /// <summary>A key that clicks the button, but only while the player could click it: shown, enabled and on top.</summary>
     public Keys Shortcut { get; set; }
 
-    /// <summary>Whether a click at the button's middle would reach it, rather than a panel or a dialog above it.</summary>
+    /// <summary>
+    /// The button puts its window away and does nothing more, as a close or a cancel button does; the back key presses
+    /// it where the window leaves the key to its buttons.
+    /// </summary>
+    public bool Cancels { get; set; }
+
+    /// <summary>
+    /// Whether a click at the button's middle would reach it, rather than a panel or a dialog above it. A button slid
+    /// off the screen is out of reach, whatever lies at its place.
+    /// </summary>
     public bool IsWithinReach
     {
         get
         {
-            if (!IsInteractable || !Pointer.Enabled)
+            if (!IsInteractable || !Pointer.Enabled || !IsActiveAndEnabled)
                 return false;
-            var hit = Canvases.HitTest(UiSpace.ScreenRect(Transform).Center);
+            var middle = UiSpace.ScreenRect(Transform).Center;
+            if (!new Rect(0, 0, Screen.Width, Screen.Height).Contains(middle))
+                return false;
+            var hit = Canvases.HitTest(middle);
             return hit != null && hit.Transform.IsChildOf(Transform);
         }
     }

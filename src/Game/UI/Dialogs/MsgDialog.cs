@@ -43,16 +43,6 @@ public sealed partial class MsgDialog : UIBasePanel
     /// <summary>Shows a question that has not been answered yet.</summary>
     public bool Asking => content is not null;
 
-    /// <summary>What the question on show asks, if one is.</summary>
-    public DialogQuestion? Question => content?.Asks;
-
-    /// <summary>Puts the question away as its close button does, if it has one.</summary>
-    public void DismissQuestion()
-    {
-        if (CanBeClosed)
-            OnCloseClick();
-    }
-
     public static void Ask(DialogContent content)
     {
         if (UIManager.Open(UIPanelName.MsgDialog) is MsgDialog dialog)

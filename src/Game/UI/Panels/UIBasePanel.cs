@@ -49,6 +49,12 @@ public class UIBasePanel : Behaviour
     /// <summary>What the back key does to the panel, if <see cref="ClosesOnBackKey"/> lets it: a panel with a way back of its own takes it.</summary>
     public virtual void OnBackKey() => UIManager.Close(this);
 
+    /// <summary>
+    /// Whether the keys reach the panel yet. While it opens they wait, and are struck again for it once it is open; a
+    /// panel that brings in the buttons that they press after opening waits longer.
+    /// </summary>
+    public virtual bool TakesKeys => UIPanelStatus != UIPanelStatus.Opening;
+
     public bool IsOpened() =>
         UIPanelStatus == UIPanelStatus.Opened
         && !IsDestroyed

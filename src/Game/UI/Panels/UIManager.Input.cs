@@ -38,6 +38,8 @@ public sealed partial class UIManager
     Button? openDebugWindow;
     int clickDebugButtonCount;
     bool startTouchEffect;
+    Keys keptKeys;
+    UIBasePanel? keptFor;
 
     public static void RegisterGMHelper() =>
         GMTools.DrawButtonRow($"版本号：{Application.Version}", ("隐藏/显示UI", ToggleAllPanels));
@@ -55,8 +57,8 @@ public sealed partial class UIManager
             advert.OnBackKey();
             return;
         }
-        // The toast panel never closes, and would swallow the first press after every toast.
-        if (stack.FindLast(key => key != nameof(ToastPanel)) is not { } top)
+        // A panel that is still opening gets the key once it is open (KeepKeysForOpeningPanel).
+        if (TopPanel is not { TakesKeys: true } top)
             return;
         // A menu guide holds every input but its hole and its close button: the back key would close the panel it
         // points into, or ask a question under its overlay that no tap can answer.
@@ -65,12 +67,14 @@ public sealed partial class UIManager
             NewGuideManager.Instance.OnBackKey();
             return;
         }
-        // The question whether to quit is the window on top, and the key closes it as it would any other: pressed
-        // again, it does not ask again.
-        if (registry[top] is MsgDialog { Question: DialogQuestion.Quit } quitting)
-            quitting.DismissQuestion();
-        else if (!exceptPanelByEsc.Contains(IdOf(top)) && registry[top].ClosesOnBackKey)
-            registry[top].OnBackKey();
+        bool isExempt = exceptPanelByEsc.Contains(top.UIPanelName);
+        if (!isExempt && top.ClosesOnBackKey)
+            top.OnBackKey();
+        // A panel that the key does not close may still show a window with a way back of its own: a question's close
+        // or cancel button, the player's card over the home screen. The key takes that way, as a click would: a player
+        // who means to cancel is not asked whether to quit.
+        else if (isExempt && WayBackIn(top) is { } wayBack)
+            Pointer.Click(wayBack.SceneObject, new() { Position = UiSpace.ScreenRect(wayBack.Transform).Center });
         else if (GameEntry.Instance != null && GameEntry.Instance.OpenQuitProtect && !DialogAwaitsAnswer)
             MsgDialog.Ask(
                 new(DialogType.Confirm, TermHelper.GetText("key_quit_ask"))
@@ -136,6 +140,7 @@ public sealed partial class UIManager
 
     protected override void OnFrame()
     {
+        KeepKeysForOpeningPanel();
         ClosePanelByESC();
         if (startTouchEffect)
             ShowClickEffect();
@@ -152,7 +157,50 @@ public sealed partial class UIManager
         base.OnDestroyed();
     }
 
-    /// <summary>The quit question would replace the dialog, and whatever waits on it would wait for ever.</summary>
+    /// <summary>
+    /// The panel on top, toasts apart: the toast panel never closes, and would swallow the first press after every
+    /// toast.
+    /// </summary>
+    UIBasePanel? TopPanel =>
+        stack.FindLast(key => key != nameof(ToastPanel)) is { } top ? registry.GetValueOrDefault(top) : null;
+
+    /// <summary>
+    /// The first button in view on the panel, in the template's order, that puts away what it belongs to: a dialog's
+    /// close button comes before its cancel button.
+    /// </summary>
+    static Button? WayBackIn(UIBasePanel panel) =>
+        panel.GetComponentsInChildren<Button>().FirstOrDefault(button => button.Cancels && button.IsWithinReach);
+
+    /// <summary>
+    /// Escape and Enter, struck while the panel on top cannot take keys yet, wait for it and are struck again once it
+    /// can: a key pressed as a window appears is meant for that window. They are dropped if another panel comes on top
+    /// meanwhile.
+    /// </summary>
+    void KeepKeysForOpeningPanel()
+    {
+        var struck =
+            (Input.WasReleased(Keys.Escape) ? Keys.Escape : Keys.None)
+            | (Input.WasPressed(Keys.Enter) ? Keys.Enter : Keys.None);
+        if (struck == Keys.None && keptKeys == Keys.None)
+            return;
+        var top = TopPanel;
+        if (top != null && !top.TakesKeys)
+        {
+            if (top != keptFor)
+                keptKeys = Keys.None;
+            (keptFor, keptKeys) = (top, keptKeys | struck);
+            Input.Take(struck);
+            return;
+        }
+        if (top != null && top == keptFor)
+            Input.StrikeAgain(keptKeys);
+        (keptFor, keptKeys) = (null, Keys.None);
+    }
+
+    /// <summary>
+    /// A question that offers no way back waits for its answer: the quit question would replace it, and whatever waits
+    /// on it would wait for ever.
+    /// </summary>
     bool DialogAwaitsAnswer =>
         stack.Contains(nameof(MsgDialog))
         && (failedRequests is not null || GetPanel<MsgDialog>() is { CanBeClosed: false });

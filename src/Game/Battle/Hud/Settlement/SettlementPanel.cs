@@ -50,6 +50,9 @@ public sealed partial class SettlementPanel : UIBasePanel<SettlementPanelView>
     int Camp => (int)curCountryType;
     Button[] LeaveButtons => [btnConfirm, btnConfirmDefeat, btnConfirmInTeach];
 
+    /// <summary>A key pressed while the results come in waits for the way out, which comes last.</summary>
+    public override bool TakesKeys => base.TakesKeys && Array.Exists(LeaveButtons, button => button.IsActiveAndEnabled);
+
     protected override void OnInit()
     {
         DisableCloseAnim = true;
