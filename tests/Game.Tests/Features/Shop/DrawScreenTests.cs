@@ -286,6 +286,40 @@ public class DrawScreenTests
         Assert.True(Result.EndControlsShown);
     }
 
+    [Fact]
+    public void An_achievement_won_by_a_draw_shows_over_the_strip_of_notable_draws_which_shows_only_with_its_lines()
+    {
+        using var game = new RunningGame();
+        OpenFromHome(game, tickets: 10);
+        var pool = Pool(GeneralPool);
+        RafflePoolManager.Instance.SetCounterValue(GeneralPool, MinimumGuaranteeType.Legend, pool.LegendLimitCount - 1);
+
+        game.Tap("BtnTenDraw");
+
+        Assert.Contains(Result.Result, reward => reward.IsGoldReward());
+        var feed = Assert.IsType<DrawCardNotifyPanel>(UIManager.panels[UIPanelName.DrawCardNotifyPanel.ToString()]);
+        var toasts = UIManager.GetPanel<ToastPanel>()!;
+        var tips = toasts
+            .GetComponentsInChildren<AchievementTips>()
+            .Where(tip => tip.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(tips);
+        Assert.All(
+            tips,
+            tip => Assert.StartsWith(TermHelper.GetText("key_achievementGet"), tip.GetComponentInChildren<Label>()!.Text)
+        );
+        Assert.True(toasts.Canvas.SortingOrder > feed.Canvas.SortingOrder);
+        var strip = feed.Transform.Find("Strip")!.SceneObject;
+        Assert.False(strip.ActiveInHierarchy);
+
+        game.Host.Run(3);
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.Single(feed.Lines);
+        game.Host.Run(6);
+        Assert.Empty(feed.Lines);
+        Assert.False(strip.ActiveInHierarchy);
+    }
+
     public static TheoryData<NewRewardType, int[], int> ShortDraws =>
         new()
         {
