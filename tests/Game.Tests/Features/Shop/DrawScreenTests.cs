@@ -306,7 +306,8 @@ public class DrawScreenTests
         Assert.NotEmpty(tips);
         Assert.All(
             tips,
-            tip => Assert.StartsWith(TermHelper.GetText("key_achievementGet"), tip.GetComponentInChildren<Label>()!.Text)
+            tip =>
+                Assert.StartsWith(TermHelper.GetText("key_achievementGet"), tip.GetComponentInChildren<Label>()!.Text)
         );
         Assert.True(toasts.Canvas.SortingOrder > feed.Canvas.SortingOrder);
         var strip = feed.Transform.Find("Strip")!.SceneObject;
