@@ -84,6 +84,26 @@ public class ShopHostTests
         Assert.False(Shop.Transform.Find("Tabs/TabNewPlayer")!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("PackOne", RecruitPack)]
+    [InlineData("PackTwo", 3)]
+    public void Each_pack_shows_how_many_of_each_thing_it_gives(string pack, int offer)
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.NewPlayerTab);
+
+        var counts = Part(pack)
+            .Find("Rewards")!
+            .GetComponentsInChildren<RewardContent>()
+            .Select(cell => cell.Transform.Find("Count/Text")!.GetComponent<Label>()!)
+            .Select(count => count.SceneObject.ActiveInHierarchy ? count.Text : "");
+        // A general comes alone, and shows no count.
+        var given = GameTables
+            .DataTable.TbShop[offer]
+            .RewardList.Select(reward => reward.Type == NewRewardType.General ? "" : reward.Count.ToString());
+        Assert.Equal(given, counts);
+    }
+
     [Fact]
     public void Asking_the_open_shop_for_a_currency_turns_it_to_that_sub_tab()
     {

@@ -59,4 +59,18 @@ public class MapFramingTests
         var moved = MapFraming.Move(Room, markers, kept, reach);
         Assert.True(move == moved, $"{name}: moved {moved}");
     }
+
+    /// <summary>The room with a bar below it that the map shows through.</summary>
+    static readonly Rect SeenUnderBar = new(0, -200, 1000, 800);
+
+    [Theory]
+    [InlineData(-120, 120)] // wholly under the bar: still seen, so brought up into the room
+    [InlineData(-60, 60)] // mostly in the room: brought up
+    [InlineData(-290, -10)] // all but gone under the bar: put out of sight past the screen's edge
+    public void A_marker_under_a_bar_that_the_map_shows_through_is_not_left_there(float y, float move)
+    {
+        var moved = MapFraming.Move(Room, [Marker(300, y)], null, Far, SeenUnderBar);
+
+        Assert.Equal(new Vector2(0, move), moved);
+    }
 }

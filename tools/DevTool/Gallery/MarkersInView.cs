@@ -38,9 +38,10 @@ public static class MarkersInView
             var area = parts.Aggregate(
                 (all, part) => Rect.FromCorners(Vector2.Min(all.Min, part.Min), Vector2.Max(all.Max, part.Max))
             );
+            // The map shows through the bottom strip: a place under it is seen there, cut short, as under no bar.
             var faults = reachable.Contains(id)
                 ? ScreenAreas.Faults(area, bars)
-                : ScreenAreas.CutFaults(area, top, bottom);
+                : ScreenAreas.CutFaults(area, top).Concat(ScreenAreas.SeenThrough(area, bottom));
             foreach (var fault in faults)
                 yield return $"{At}: place {id} {fault}";
         }

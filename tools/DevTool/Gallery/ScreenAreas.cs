@@ -42,6 +42,14 @@ public static class ScreenAreas
             yield return "is cut by the edge of the screen";
     }
 
+    /// <summary>Whether a marker lies on the screen under a bar that the map shows through, where it is seen but hidden in part.</summary>
+    public static IEnumerable<string> SeenThrough(Rect area, Bar? bar)
+    {
+        var inner = Shrink(area);
+        if (bar is { } under && inner.Overlaps(under.Area) && inner.Overlaps(Screen.SafeArea))
+            yield return $"shows through the {under.Name}";
+    }
+
     static bool Within(Rect inner, Rect outer) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 

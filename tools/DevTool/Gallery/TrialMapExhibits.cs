@@ -27,7 +27,9 @@ public sealed class TrialMapExhibits : IExhibits
             ),
             // A new run's map, where the start's three roads fan out almost as tall as the room between the bars.
             .. WindowSizes.AtEach("trial/map", stage => OnMap(stage, steps: 0)),
-            new("trial/map-marched", stage => OnMap(stage, steps: 2)),
+            // One place on, the roads not taken stay in view, clear of the bottom strip that the map shows through.
+            .. WindowSizes.AtEach("trial/map-one-on", stage => OnMap(stage, steps: 1)),
+            .. WindowSizes.AtEach("trial/map-marched", stage => OnMap(stage, steps: 2)),
             // Three places on, the last castle shows at the far edge before the run can reach it.
             .. WindowSizes.AtEach("trial/map-nearing-the-end", stage => OnMap(stage, steps: 3)),
             new(

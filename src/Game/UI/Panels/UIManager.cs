@@ -339,6 +339,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         stack.Remove(key);
         stack.Add(key);
         KeepQuestionAbove(key, panelType);
+        KeepToastsAbove(key, panelType);
         if (openDebugWindow != null)
             openDebugWindow.Transform.SetAsLastSibling();
 
@@ -371,6 +372,25 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         dialog.Transform.SetAsLastSibling();
         stack.Remove(question);
         stack.Add(question);
+    }
+
+    /// <summary>
+    /// Toasts and the achievement banner are drawn over everything, over the other panels on top as well, such as the
+    /// strip of notable draws that opens after the banner of an achievement won by the draw. The toast panel is never
+    /// the panel that the back key closes, so its place in the stack stays as it is.
+    /// </summary>
+    void KeepToastsAbove(string raised, PanelType panelType)
+    {
+        const string toasts = nameof(ToastPanel);
+        if (
+            raised == toasts
+            || panelType != PanelType.Top
+            || !registry.TryGetValue(toasts, out var panel)
+            || panel.UIPanelStatus is not (UIPanelStatus.Opening or UIPanelStatus.Opened)
+        )
+            return;
+        Sort(panel.Canvas, PanelType.Top);
+        panel.Transform.SetAsLastSibling();
     }
 
     void Sort(Canvas canvas, PanelType panelType)

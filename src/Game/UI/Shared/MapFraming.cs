@@ -2,8 +2,8 @@ namespace ThreeFronts.UI;
 
 /// <summary>
 /// Where a map that moves under a room stands so that none of its markers is cut short by the room's edge: each is
-/// wholly in the room or wholly out of it, as half a marker under a bar or past the screen's edge is no use to a player
-/// who would tap it.
+/// wholly in the room or wholly out of sight, as half a marker under a bar or past the screen's edge is no use to a
+/// player who would tap it. A bar that the map shows through hides nothing: a marker under it is still seen, cut.
 /// </summary>
 public static class MapFraming
 {
@@ -19,10 +19,33 @@ public static class MapFraming
     /// <param name="markers">The markers' areas where the map stands before it is moved.</param>
     /// <param name="kept">What must stay in the room, such as the place that the view was brought to.</param>
     /// <param name="reach">How far the map may move each way, from where it stands.</param>
-    public static Vector2 Move(Rect room, IReadOnlyList<Rect> markers, Rect? kept, (Vector2 Min, Vector2 Max) reach)
+    /// <param name="sight">What the player sees of the map at all, the room and any bar that the map shows through;
+    /// the room itself unless given.</param>
+    public static Vector2 Move(
+        Rect room,
+        IReadOnlyList<Rect> markers,
+        Rect? kept,
+        (Vector2 Min, Vector2 Max) reach,
+        Rect? sight = null
+    )
     {
-        var across = Candidates(room.X, room.XMax, markers.Select(area => (area.X, area.XMax)), reach, Axis.X, kept);
-        var down = Candidates(room.Y, room.YMax, markers.Select(area => (area.Y, area.YMax)), reach, Axis.Y, kept);
+        var seen = sight ?? room;
+        var across = Candidates(
+            (room.X, room.XMax),
+            (seen.X, seen.XMax),
+            markers.Select(area => (area.X, area.XMax)),
+            reach,
+            Axis.X,
+            kept
+        );
+        var down = Candidates(
+            (room.Y, room.YMax),
+            (seen.Y, seen.YMax),
+            markers.Select(area => (area.Y, area.YMax)),
+            reach,
+            Axis.Y,
+            kept
+        );
         var moves = across
             .SelectMany(x => down, (x, y) => new Vector2(x, y))
             .OrderBy(move => move.LengthSquared())
@@ -30,7 +53,7 @@ public static class MapFraming
         var (best, fewest) = (Vector2.Zero, int.MaxValue);
         foreach (var move in moves)
         {
-            int cut = markers.Count(area => IsCut(Moved(area, move), room));
+            int cut = markers.Count(area => IsCut(Moved(area, move), room, seen));
             if (cut == 0)
                 return move;
             if (cut < fewest)
@@ -39,12 +62,12 @@ public static class MapFraming
         return best;
     }
 
-    /// <summary>Shown in part: over the room, and not within it.</summary>
-    public static bool IsCut(Rect area, Rect room)
+    /// <summary>Shown in part: in sight, and not within the room.</summary>
+    public static bool IsCut(Rect area, Rect room, Rect? sight = null)
     {
         var inner = new Rect(area.X + Touch, area.Y + Touch, area.Width - 2 * Touch, area.Height - 2 * Touch);
         bool within = inner.X >= room.X && inner.Y >= room.Y && inner.XMax <= room.XMax && inner.YMax <= room.YMax;
-        return inner.Overlaps(room) && !within;
+        return inner.Overlaps(sight ?? room) && !within;
     }
 
     enum Axis
@@ -54,18 +77,19 @@ public static class MapFraming
     }
 
     /// <summary>
-    /// The moves along one axis that put a marker's edge on the room's, each way, and no move at all: where a marker
-    /// stands clear, one of these is the least that does it.
+    /// The moves along one axis that put a marker's edge on the room's, or put it just out of sight, each way, and no
+    /// move at all: where a marker stands clear, one of these is the least that does it.
     /// </summary>
     static List<float> Candidates(
-        float low,
-        float high,
+        (float Low, float High) room,
+        (float Low, float High) sight,
         IEnumerable<(float Low, float High)> markers,
         (Vector2 Min, Vector2 Max) reach,
         Axis axis,
         Rect? kept
     )
     {
+        var (low, high) = room;
         var (min, max) = axis == Axis.X ? (reach.Min.X, reach.Max.X) : (reach.Min.Y, reach.Max.Y);
         // What must stay inside narrows the reach, unless the map cannot bring it in at all.
         if (kept is { } must)
@@ -76,7 +100,9 @@ public static class MapFraming
                 (min, max) = (least, most);
         }
         return markers
-            .SelectMany(marker => new[] { low - marker.Low, high - marker.High, low - marker.High, high - marker.Low })
+            .SelectMany(marker =>
+                new[] { low - marker.Low, high - marker.High, sight.Low - marker.High, sight.High - marker.Low }
+            )
             .Prepend(Math.Clamp(0, min, max))
             .Where(move => move >= min && move <= max)
             .Distinct()

@@ -84,6 +84,19 @@ public sealed class ActivityPanelTests
     }
 
     [Fact]
+    public void The_top_bar_names_the_running_event()
+    {
+        using var game = new RunningGame();
+        using var season = new SeasonFixture();
+
+        var panel = Open(game);
+
+        var heading = panel.Transform.Find("TopBar/Heading")!.Require<Label>();
+        Assert.True(heading.SceneObject.ActiveInHierarchy);
+        Assert.Equal(TermHelper.GetText("key_event_tab_levels"), heading.Text);
+    }
+
+    [Fact]
     public void A_new_season_between_openings_shows_its_own_levels_rewards_and_rules()
     {
         using var game = new RunningGame();

@@ -44,6 +44,20 @@ public class ArenaScreenTests
         Assert.Equal(campaignName, schemes.GetSchemeName(schemes.CurSelectSchemeIndex));
     }
 
+    [Theory]
+    [InlineData(PVPPanelState.Defend, "arena_editor_defence")]
+    [InlineData(PVPPanelState.Attack, "arena_editor_attack")]
+    public void The_top_bar_names_the_line_up_that_the_editor_arranges(PVPPanelState state, string title)
+    {
+        using var game = new RunningGame();
+
+        OpenEditor(game, state);
+
+        var heading = UIManager.GetPanel<PVPLegionPanel>()!.Transform.Find("TopBar/Heading")!.Require<Label>();
+        Assert.True(heading.SceneObject.ActiveInHierarchy);
+        Assert.Equal(TermHelper.GetText(title), heading.Text);
+    }
+
     [Fact]
     public void A_general_moves_between_legions_of_a_plan_and_next_waits_for_three_commanders()
     {

@@ -57,6 +57,10 @@ public class DrawScreenTests
         Assert.Equal(1, Screen.SceneObject.GetComponent<CanvasGroup>()!.Alpha, 0.01f);
     }
 
+    /// <summary>The general drawn, whole or in pieces.</summary>
+    static int GeneralOf(RewardItem reward) =>
+        reward.Type == NewRewardType.General ? reward.Id : GameTables.DataTable.TbItem.Get(reward.Id).GeneralID;
+
     static void WaitOutReveal(RunningGame game)
     {
         game.Host.Run(WholeReveal);
@@ -249,6 +253,72 @@ public class DrawScreenTests
         Assert.Equal(0, GeneralTickets);
         Assert.Equal(tenth.Id, Result.Result[9].Id);
         Assert.Equal(tenth.Id, PlayerData.lastRaffleList[9]);
+    }
+
+    [Theory]
+    [InlineData(1)] // the bag still opening
+    [InlineData(5)] // the first cards going down
+    [InlineData(8.5)] // the senior general, last, presented full screen
+    public void Skip_lays_every_card_of_a_ten_draw_at_once_wherever_the_reveal_has_got_to(double secondsIn)
+    {
+        using var game = new RunningGame();
+        game.Tap("BtnEnter");
+        BackpackManager.Instance.AddItem(ItemIds.GeneralRaffle, Pool(NewPlayerPool).TenPrice);
+        Rng.Source = new LowestRolls();
+        UIManager.Open(
+            UIPanelName.PrizeDrawPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DrawSelect, NewPlayerPool)
+        );
+        game.Host.Run(1);
+        game.Tap("BtnNewPlayerDraw");
+        game.Host.Run(secondsIn);
+
+        game.Tap("BtnSkip");
+
+        var laid = Result
+            .Transform.Find("Generals")!
+            .GetComponentsInChildren<GeneralCardCell>()
+            .Where(card => card.SceneObject.ActiveInHierarchy)
+            .Select(card => card.GeneralId);
+        Assert.Equal(Result.Result.Select(GeneralOf), laid);
+        Assert.Equal(GeneralQuality.Senior, GameTables.DataTable.TbGeneral.Get(Result.Result[9].Id).Grade);
+        Assert.False(Result.Transform.Find("GeneralView")!.SceneObject.ActiveSelf);
+        Assert.True(Result.EndControlsShown);
+    }
+
+    [Fact]
+    public void An_achievement_won_by_a_draw_shows_over_the_strip_of_notable_draws_which_shows_only_with_its_lines()
+    {
+        using var game = new RunningGame();
+        OpenFromHome(game, tickets: 10);
+        var pool = Pool(GeneralPool);
+        RafflePoolManager.Instance.SetCounterValue(GeneralPool, MinimumGuaranteeType.Legend, pool.LegendLimitCount - 1);
+
+        game.Tap("BtnTenDraw");
+
+        Assert.Contains(Result.Result, reward => reward.IsGoldReward());
+        var feed = Assert.IsType<DrawCardNotifyPanel>(UIManager.panels[UIPanelName.DrawCardNotifyPanel.ToString()]);
+        var toasts = UIManager.GetPanel<ToastPanel>()!;
+        var tips = toasts
+            .GetComponentsInChildren<AchievementTips>()
+            .Where(tip => tip.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(tips);
+        Assert.All(
+            tips,
+            tip =>
+                Assert.StartsWith(TermHelper.GetText("key_achievementGet"), tip.GetComponentInChildren<Label>()!.Text)
+        );
+        Assert.True(toasts.Canvas.SortingOrder > feed.Canvas.SortingOrder);
+        var strip = feed.Transform.Find("Strip")!.SceneObject;
+        Assert.False(strip.ActiveInHierarchy);
+
+        game.Host.Run(3);
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.Single(feed.Lines);
+        game.Host.Run(6);
+        Assert.Empty(feed.Lines);
+        Assert.False(strip.ActiveInHierarchy);
     }
 
     public static TheoryData<NewRewardType, int[], int> ShortDraws =>

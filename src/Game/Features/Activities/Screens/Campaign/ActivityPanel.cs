@@ -8,6 +8,7 @@ public sealed class ActivityPanel : UIBasePanel
 {
     Transform activityContentTrans;
     TopBar topBar;
+    Label heading;
     Button helpBtn;
 
     bool isAnimationPlaying;
@@ -41,6 +42,8 @@ public sealed class ActivityPanel : UIBasePanel
 
         SwitchToActivity(activityData);
         topBar.Open(UIPanelName, "", GotoShopType.Shop, true, OnBackBtnClick);
+        // The bar takes no title of its own here: the screen is the running event's, and says which.
+        heading.Term = activityData.NameKey;
         InitActivityPrefab();
         helpBtn.Show();
     }

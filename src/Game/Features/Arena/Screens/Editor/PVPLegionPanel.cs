@@ -14,6 +14,7 @@ public sealed partial class PVPLegionPanel : UIBasePanel, ITakesPanelParams
     ];
 
     TopBar topBar;
+    Label heading;
     Transform touchBlocker;
     Image titleFlag;
     Label titleText;
@@ -64,6 +65,8 @@ public sealed partial class PVPLegionPanel : UIBasePanel, ITakesPanelParams
 
         pvpPanelState = panelParams?.PvpPanelState ?? PVPPanelState.Defend;
         bool attacks = pvpPanelState == PVPPanelState.Attack;
+        // The bar takes no title of its own here; the editor says which line-up it arranges.
+        heading.Term = attacks ? "arena_editor_attack" : "arena_editor_defence";
         pvpLegionPlan = attacks ? Plans.GetAttackPlan(PlayerData.data.PvpAttackPlanIndex) : Plans.GetDefendPlan();
         touchBlocker.Show(!attacks);
         ShowPlanChoice(attacks);

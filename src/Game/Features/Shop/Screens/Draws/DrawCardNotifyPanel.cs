@@ -2,7 +2,8 @@ namespace ThreeFronts.Features;
 
 /// <summary>
 /// The strip over the draw screen where notable draws scroll past, one line each; clicks go through it to the
-/// screen below.
+/// screen below. The strip shows only while a line runs along it: the panel opens as soon as a draw is queued, some
+/// seconds before its line, and an empty strip would only hide what lies under it.
 /// </summary>
 public sealed class DrawCardNotifyPanel : UIBasePanel
 {
@@ -10,6 +11,7 @@ public sealed class DrawCardNotifyPanel : UIBasePanel
     const float CloseCheckDelay = 5;
     const float WidthWithoutStrip = 467;
 
+    Transform strip;
     Transform rootRect;
     Notification_Cell notificationCell;
 
@@ -30,7 +32,11 @@ public sealed class DrawCardNotifyPanel : UIBasePanel
 
     protected override void OnInit() => notificationCell.Hide();
 
-    protected override void OnOpen() => Listen(true);
+    protected override void OnOpen()
+    {
+        strip.Hide();
+        Listen(true);
+    }
 
     protected override void OnClose()
     {
@@ -44,6 +50,7 @@ public sealed class DrawCardNotifyPanel : UIBasePanel
             }
         }
         lines.Clear();
+        strip.Hide();
         this.KillTweens();
     }
 
@@ -62,6 +69,7 @@ public sealed class DrawCardNotifyPanel : UIBasePanel
 
     public void CreateNotification(DrawCardRecord record)
     {
+        strip.Show();
         var line = Instantiate(notificationCell.SceneObject, rootRect).Require<Notification_Cell>();
         line.Show();
         line.SetData(record);
@@ -73,6 +81,7 @@ public sealed class DrawCardNotifyPanel : UIBasePanel
             {
                 lines.Remove(line);
                 Destroy(line.SceneObject);
+                strip.Show(lines.Count > 0);
                 Tweens.After(CloseCheckDelay, CloseWhenIdle, this);
             });
     }

@@ -33,8 +33,6 @@ public sealed partial class DrawCardPanel
     Label generalName;
 
     int generalIndex;
-    float skipSpeed = 1;
-    float skipSpeed2 = 1;
     Tween? curTweener;
 
     static GeneralCfg? GeneralBehind(RewardItem reward) =>
@@ -107,11 +105,10 @@ public sealed partial class DrawCardPanel
         try
         {
             foreach (float wait in BagWaitsBeforeSound)
-                await Wait.Seconds(wait * skipSpeed2, cancel);
-            if (!isSkip)
-                UiSounds.Play(AudioClips.SFX_chou_kaishu);
+                await Wait.Seconds(wait, cancel);
+            UiSounds.Play(AudioClips.SFX_chou_kaishu);
             foreach (float wait in BagWaitsAfterSound)
-                await Wait.Seconds(wait * skipSpeed2, cancel);
+                await Wait.Seconds(wait, cancel);
         }
         catch (OperationCanceledException)
         {
@@ -121,18 +118,31 @@ public sealed partial class DrawCardPanel
         ShowGeneral(0);
     }
 
-    /// <summary>The bag's waits take no time, and the first general follows at once, silently.</summary>
+    /// <summary>
+    /// The rest of the reveal at once, wherever it has got to: the bag and any general presented full screen go, every
+    /// card not yet down is laid in its place, and the way out is offered. A player who skips has seen enough of the
+    /// show, so a senior general last in line is not kept back for one more presentation.
+    /// </summary>
     void SkipGeneralDraw()
     {
         isSkip = true;
-        bag.Hide();
+        StopReveal();
         curTweener?.Kill();
-        skipSpeed2 = 0;
+        bag.Hide();
+        generalView.Hide();
+        goldParticles.Hide();
+        campFlag.Hide();
+        campFlag.Transform.AnchoredPosition = FlagRest;
+        generalGridGroup.Alpha = 1;
+        while (LayNextCard(playAni: false)) { }
+        OnDrawEnd();
     }
 
     void ShowGeneral(int index)
     {
-        btnSkip.SetClick(null);
+        // A card laid just before a skip still asks for the next one.
+        if (isSkip)
+            return;
         if (index >= Shown)
         {
             generalView.Hide();
@@ -193,11 +203,6 @@ public sealed partial class DrawCardPanel
 
     void Present(int index, bool isSenior)
     {
-        if (index <= TenCards - 1)
-        {
-            isSkip = false;
-            btnSkip.SetClick(SkipOnePresentation);
-        }
         generalView.Show();
         generalGridGroup.Alpha = 0;
         Messenger.Broadcast(DrawMessages.OnPlayingGeneralAni, MessengerMode.DONT_REQUIRE_LISTENER);
@@ -206,10 +211,10 @@ public sealed partial class DrawCardPanel
         if (!isSenior)
             goldParticles.Hide();
 
-        float fade = (isSenior ? 1.5f : 0.5f) * skipSpeed;
-        float flagDelay = (isSenior ? 1.8f : 0.8f) * skipSpeed;
-        float hold = (isSenior ? 3.8f : 3f) * skipSpeed;
-        float shrink = ShrinkTime * skipSpeed;
+        float fade = isSenior ? 1.5f : 0.5f;
+        float flagDelay = isSenior ? 1.8f : 0.8f;
+        float hold = isSenior ? 3.8f : 3f;
+        float shrink = ShrinkTime;
 
         var sequence = new Sequence(this);
         sequence.Insert(0, generalBg.Transform.TweenScale(1, shrink));
@@ -224,22 +229,12 @@ public sealed partial class DrawCardPanel
             }
         );
         sequence.Insert(shrink, generalIcon.TweenColor(Color.White, fade));
-        sequence.InsertCallback(
-            shrink + fade,
-            () =>
-            {
-                if (!isSkip)
-                    UiSounds.Play(AudioClips.SFX_chou_jianglin);
-            }
-        );
-        sequence.InsertCallback(shrink + flagDelay, () => campFlag.Show(!isSkip));
-        sequence.Insert(
-            shrink + flagDelay,
-            campFlag.Transform.TweenAnchoredPosition(FlagShown, FlagMoveTime * skipSpeed)
-        );
-        float settle = shrink + flagDelay + FlagMoveTime * skipSpeed;
-        sequence.Insert(settle, campFlag.Transform.TweenAnchoredPosition(FlagSettled, FlagSettleTime * skipSpeed));
-        sequence.Insert(settle, namePlate.TweenSizeDelta(new(PlateWidth, PlateHeight), PlateWidenTime * skipSpeed));
+        sequence.InsertCallback(shrink + fade, () => UiSounds.Play(AudioClips.SFX_chou_jianglin));
+        sequence.InsertCallback(shrink + flagDelay, () => campFlag.Show());
+        sequence.Insert(shrink + flagDelay, campFlag.Transform.TweenAnchoredPosition(FlagShown, FlagMoveTime));
+        float settle = shrink + flagDelay + FlagMoveTime;
+        sequence.Insert(settle, campFlag.Transform.TweenAnchoredPosition(FlagSettled, FlagSettleTime));
+        sequence.Insert(settle, namePlate.TweenSizeDelta(new(PlateWidth, PlateHeight), PlateWidenTime));
         sequence.Insert(shrink, generalIcon.Transform.TweenScale(1, hold));
         sequence.OnComplete(() =>
         {
@@ -251,37 +246,24 @@ public sealed partial class DrawCardPanel
         curTweener = sequence;
     }
 
-    void SkipOnePresentation()
-    {
-        generalView.Hide();
-        curTweener?.Kill();
-        DrawGeneralNext();
-        campFlag.Transform.AnchoredPosition = FlagRest;
-        isSkip = true;
-        goldParticles.Hide();
-    }
-
     /// <summary>Places the next general; the placed card asks for the one after it, so they come strictly in order.</summary>
     void DrawGeneralNext()
     {
         generalGridGroup.Alpha = 1;
-        if (darwCardNum != 1)
-        {
-            if (generalIndex >= Shown || generalIndex >= generalCards.Count)
-                return;
-            var card = generalCards[generalIndex];
-            card.Show();
-            card.SetDate(result[generalIndex], generalIndex, false, true);
-            generalIndex++;
-            if (generalIndex == Shown)
-                OnDrawEnd();
-            return;
-        }
-        if (generalIndex >= Shown)
-            return;
-        singleGeneralCard.Show();
-        singleGeneralCard.SetDate(result[generalIndex], generalIndex, true, true);
+        if (LayNextCard(playAni: true) && (darwCardNum == 1 || generalIndex == Shown))
+            OnDrawEnd();
+    }
+
+    /// <summary>Lays the next general's card, if one is left; with its effects, it then asks for the one after it.</summary>
+    bool LayNextCard(bool playAni)
+    {
+        bool isSingle = darwCardNum == 1;
+        if (generalIndex >= Shown || !isSingle && generalIndex >= generalCards.Count)
+            return false;
+        var card = isSingle ? singleGeneralCard : generalCards[generalIndex];
+        card.Show();
+        card.SetDate(result[generalIndex], generalIndex, isSingle, playAni);
         generalIndex++;
-        OnDrawEnd();
+        return true;
     }
 }

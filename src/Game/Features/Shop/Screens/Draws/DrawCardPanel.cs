@@ -65,7 +65,6 @@ public sealed partial class DrawCardPanel : UIBasePanel
         curLotteryControl = GameTables.DataTable.TbNewLotteryControl.Get(poolId);
         rankTypeList.Clear();
         hasGoldReward = false;
-        skipSpeed2 = 1;
 
         if (curLotteryControl.RewardPoolType == NewRewardType.Item)
             bgImage.SetSprite(ItemBackground);
@@ -110,8 +109,13 @@ public sealed partial class DrawCardPanel : UIBasePanel
 
     void HideAll()
     {
+        // A card of the last draw may still mean to ask for the next one.
         foreach (var card in generalCards)
+        {
+            card.KillTweens();
             card.Hide();
+        }
+        singleGeneralCard.KillTweens();
         singleGeneralCard.Hide();
         goldParticles.Hide();
         btnConfirm.Hide();

@@ -109,10 +109,14 @@ public sealed class NewPlayerShopPanel : ShopItemPanel
         btnLockOne.Enabled = btnLockTwo.Enabled = false;
     }
 
+    /// <summary>
+    /// Both packs say how many of each thing they give: the recruit's pack gives its books by threes, and an icon
+    /// without a count reads as one.
+    /// </summary>
     void SetRewardContent()
     {
         foreach (var reward in rewardOne?.RewardList ?? [])
-            Instantiate(rewardCell, rewardOneContent).SetContent(reward, false, false);
+            Instantiate(rewardCell, rewardOneContent).SetContent(reward, false, true);
         foreach (var reward in rewardTwo?.RewardList ?? [])
         {
             var cell = Instantiate(rewardCell, rewardTwoContent);

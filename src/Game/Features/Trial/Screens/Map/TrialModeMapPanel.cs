@@ -210,7 +210,17 @@ public sealed partial class TrialModeMapPanel : UIBasePanel
             .ToList();
         var least = new Vector2(mapMovingRangeX.Min, mapMovingRangeY.Min) - target;
         var most = new Vector2(mapMovingRangeX.Max, mapMovingRangeY.Max) - target;
-        return MapFraming.Move(room, places, At(kept, target), (least, most));
+        return MapFraming.Move(room, places, At(kept, target), (least, most), SightBelowTopBar(room));
+    }
+
+    /// <summary>
+    /// What the player sees of the map at all: the room and, below it, the bottom strip, which the map shows through,
+    /// so that a place pushed under the strip is still seen, cut short.
+    /// </summary>
+    Rect SightBelowTopBar(Rect room)
+    {
+        float bottom = mapRect.Parent!.Rect.Y;
+        return new Rect(room.X, bottom, room.Width, room.YMax - bottom);
     }
 
     /// <summary>What the viewport shows of the map between the top bar and the bottom strip, in the viewport's units.</summary>
