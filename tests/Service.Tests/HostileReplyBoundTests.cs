@@ -141,8 +141,8 @@ public sealed class HostileReplyBoundTests(Xunit.Abstractions.ITestOutputHelper 
             ).Error;
 
         Assert.Equal(ServiceErrorCode.TooLarge, (await Run(0, owner, GetClanCustomDataMethod))?.Code);
-        // A write whose reply is refused is undone.
-        Assert.Equal(ServiceErrorCode.TooLarge, (await Run(1, mate, JoinToClanMethod))?.Code);
+        // A write whose reply is refused is undone. Both on the host whose lines the world reads.
+        Assert.Equal(ServiceErrorCode.TooLarge, (await Run(0, mate, JoinToClanMethod))?.Code);
         using (var read = world.Service.Database.BeginRead())
             Assert.Null(read.Clans.MembershipOf(mate.Id));
 
