@@ -157,8 +157,18 @@ public sealed partial class ServiceSettings
         if (seasons.Count > 0)
             settings.BattlePassSeasons = seasons;
         settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
-        if (ExperienceToTopOf(ReadTable(contentFolder, "table_tbclanexp")) is > 0 and var top)
+        var guildLevels = ReadTable(contentFolder, "table_tbclanexp");
+        if (ExperienceToTopOf(guildLevels) is > 0 and var top)
             settings.GuildExperienceToTop = top;
+        if (
+            GuildExperiencePerDayOf(
+                guildLevels,
+                ReadTable(contentFolder, "table_tbclantask"),
+                GuildSharePercentOf(contentFolder)
+            )
+            is > 0 and var perDay
+        )
+            settings.GuildExperiencePerDay = (int)Math.Min(perDay, int.MaxValue);
         settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];
         settings.ArenaRobots = ReadTable(contentFolder, "table_tbpvprobot")
             .ToDictionary(
