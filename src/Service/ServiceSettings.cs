@@ -74,6 +74,12 @@ public sealed partial class ServiceSettings
     /// <summary>Sign-ins from one address in an hour, to any accounts: a household or a café shares one.</summary>
     public int SignInsPerHourByAddress = 600;
 
+    /// <summary>
+    /// Sign-ins from one IPv6 site (the first 48 bits of its addresses) in an hour: its owner gives each device a network
+    /// of its own for nothing, so the site is counted as a few addresses together.
+    /// </summary>
+    public int SignInsPerHourByNetwork = 1_200;
+
     /// <summary>Accounts that may be made from one address in an hour.</summary>
     public int NewAccountsPerHourByAddress = 30;
 
