@@ -388,6 +388,13 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
 
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared, kept);
     public RateLimit ChatMessages { get; } = new("chat", RowsAdded(Rows.ChatLine).ByAccount, settings, shared, kept);
+    /// <summary>
+    /// A player's reads of chats, which each host counts in its own memory: what they bound is what a reader costs the
+    /// host that answers, and a poll, the commonest request of all, then costs a shared world's store no count.
+    /// </summary>
+    public RateLimit ChatReads { get; } = new("chat-reads", () => settings.ChatReadsPerMinute, Minute, null, null);
+
+    public RateLimit ChatPages { get; } = new("chat-pages", () => settings.ChatPagesPerMinute, Minute, null, null);
     public RateLimit ChatMessagesByAddress { get; } =
         new("chat-by-address", RowsAdded(Rows.ChatLine).ByNetwork, settings, shared, kept);
     public RateLimit ClanMoves { get; } =

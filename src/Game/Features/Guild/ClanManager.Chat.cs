@@ -74,19 +74,26 @@ public partial class ClanManager
         source?.Cancel();
     }
 
-    /// <summary>Asks for the newest messages at each interval. A failed poll is logged, and the next one tried.</summary>
+    /// <summary>
+    /// Asks at each interval for the messages after the last one held, which is nothing at all while nobody writes, and
+    /// takes a burst of more than a poll holds over the next polls, so that every line shows, in order. A failed poll
+    /// is logged, and the next one asks for the newest, in case the chat no longer keeps the line it asked after.
+    /// </summary>
     async Task CheckNewMessagesAsync(CancellationTokenSource source)
     {
         var token = source.Token;
+        var failed = false;
         try
         {
             while (!token.IsCancellationRequested)
             {
                 await Wait.Seconds(CompareWait / 1000f);
                 await Wait.Until(() => CacheMessages != null, token);
-                var result = await Requests.CallAsync(ReadRequest(NewMessageCompareCount));
+                var after = failed ? null : CacheMessages!.LastOrDefault()?.MessageID;
+                var result = await Requests.CallAsync(ReadRequest(NewMessageCompareCount, after));
                 if (token.IsCancellationRequested)
                     break;
+                failed = !result.IsSuccess;
                 if (result.IsSuccess)
                     TakeNewMessages(result.Messages);
                 else
@@ -192,11 +199,12 @@ public partial class ClanManager
         return null;
     }
 
-    GetMessagesFromChatRequest ReadRequest(int count)
+    GetMessagesFromChatRequest ReadRequest(int count, string? afterMessageID = null)
     {
         var request = Requests.GetRequest<GetMessagesFromChatRequest>();
         request.ChatID = ChatInstance?.ChatID;
         request.MaxCount = count;
+        request.AfterMessageID = afterMessageID;
         return request;
     }
 }
