@@ -172,7 +172,8 @@ public sealed partial class ServiceSettings
                 ReadTable(contentFolder, "table_tbclantask"),
                 GuildSharePercentOf(contentFolder)
             )
-            is > 0 and var perDay
+            is > 0
+                and var perDay
         )
             settings.GuildExperiencePerDay = (int)Math.Min(perDay, int.MaxValue);
         settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];

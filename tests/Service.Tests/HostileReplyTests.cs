@@ -93,9 +93,7 @@ public sealed class HostileReplyTests : IDisposable
     /// </summary>
     [Theory]
     [MemberData(nameof(Transports))]
-    public async Task A_member_who_reads_the_guild_s_chat_in_a_loop_gets_no_more_than_a_player_s_share(
-        string transport
-    )
+    public async Task A_member_who_reads_the_guild_s_chat_in_a_loop_gets_no_more_than_a_player_s_share(string transport)
     {
         var settings = world.Settings;
         var (owner, pager, poller) = (world.SignIn("owner"), world.SignIn("pager"), world.SignIn("poller"));

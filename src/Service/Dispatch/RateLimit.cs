@@ -388,6 +388,7 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
 
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared, kept);
     public RateLimit ChatMessages { get; } = new("chat", RowsAdded(Rows.ChatLine).ByAccount, settings, shared, kept);
+
     /// <summary>
     /// A player's reads of chats, which each host counts in its own memory: what they bound is what a reader costs the
     /// host that answers, and a poll, the commonest request of all, then costs a shared world's store no count.
@@ -488,14 +489,7 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     public RateLimit SignInsByAddress { get; } =
         new("sign-ins-by-address", RowsAdded(Rows.Session).ByNetwork, settings, shared, kept, isStrangers: true);
     public RateLimit SignInsByNetwork { get; } =
-        new(
-            "sign-ins-by-network",
-            () => settings.SignInsPerHourByNetwork,
-            Hour,
-            shared,
-            kept,
-            isStrangers: true
-        );
+        new("sign-ins-by-network", () => settings.SignInsPerHourByNetwork, Hour, shared, kept, isStrangers: true);
 
     /// <summary>Writes the counts that are left to write to the store.</summary>
     public void Dispose() => kept?.Dispose();

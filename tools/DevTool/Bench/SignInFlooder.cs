@@ -147,7 +147,12 @@ static class SignInFlooder
                         .ClanID!
                     : gathered[reader - reader % ReadersInGuild].Guild;
             if (reader % ReadersInGuild != 0)
-                await Function(line, login, AzureFunctions.JoinToClanMethod, new FunctionClanRequest { ClanID = guild });
+                await Function(
+                    line,
+                    login,
+                    AzureFunctions.JoinToClanMethod,
+                    new FunctionClanRequest { ClanID = guild }
+                );
             for (var said = 0; said < LinesOfReader; said++)
                 await Function(
                     line,

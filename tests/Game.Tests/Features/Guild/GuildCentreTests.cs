@@ -104,7 +104,9 @@ public sealed class GuildCentreTests
         game.Host.RunUntil(() => Polls().Count > 0);
         Assert.Contains($"\"AfterMessageID\":\"{held}\"", Polls()[^1].Body);
 
-        var burst = Enumerable.Range(1, 3 * ClanConstDefine.ClanChatNewMessageCompareCount / 2).Select(n => $"line {n}");
+        var burst = Enumerable
+            .Range(1, 3 * ClanConstDefine.ClanChatNewMessageCompareCount / 2)
+            .Select(n => $"line {n}");
         foreach (var line in burst)
             Run(game, bob, SendMessageToChatMethod, Say(clanId, bob, line));
         game.Host.RunUntil(() => arrived.Count >= burst.Count());
@@ -115,7 +117,11 @@ public sealed class GuildCentreTests
         Assert.Equal(burst, Guild.CacheMessages!.TakeLast(burst.Count()).Select(message => message.ContentRawData));
 
         List<ServiceMessage> Polls() =>
-            [.. game.Sent.Where(message => message.Body.Contains(GetMessagesFromChatMethod) && message.Body.Contains("\"AfterMessageID\":\""))];
+            [
+                .. game.Sent.Where(message =>
+                    message.Body.Contains(GetMessagesFromChatMethod) && message.Body.Contains("\"AfterMessageID\":\"")
+                ),
+            ];
         void OnNew(List<ChatMessage> messages) => arrived.AddRange(messages.Select(message => message.ContentRawData));
     }
 
