@@ -77,6 +77,12 @@ public sealed partial class ServiceSettings
     /// <summary>Sign-ins from one address in an hour, to any accounts: a household or a café shares one.</summary>
     public int SignInsPerHourByAddress = 600;
 
+    /// <summary>
+    /// Sign-ins from one IPv6 site (the first 48 bits of its addresses) in an hour: its owner gives each device a network
+    /// of its own for nothing, so the site is counted as a few addresses together.
+    /// </summary>
+    public int SignInsPerHourByNetwork = 1_200;
+
     /// <summary>Accounts that may be made from one address in an hour.</summary>
     public int NewAccountsPerHourByAddress = 30;
 
@@ -160,8 +166,19 @@ public sealed partial class ServiceSettings
         if (seasons.Count > 0)
             settings.BattlePassSeasons = seasons;
         settings.GuildBattleStarts = StartsOf(ReadTable(contentFolder, "table_tbclanbattleseasonrotate"));
-        if (ExperienceToTopOf(ReadTable(contentFolder, "table_tbclanexp")) is > 0 and var top)
+        var guildLevels = ReadTable(contentFolder, "table_tbclanexp");
+        if (ExperienceToTopOf(guildLevels) is > 0 and var top)
             settings.GuildExperienceToTop = top;
+        if (
+            GuildExperiencePerDayOf(
+                guildLevels,
+                ReadTable(contentFolder, "table_tbclantask"),
+                GuildSharePercentOf(contentFolder)
+            )
+            is > 0
+                and var perDay
+        )
+            settings.GuildExperiencePerDay = (int)Math.Min(perDay, int.MaxValue);
         settings.ArenaSeasons = [.. ReadTable(contentFolder, "table_tbseason").Select(row => row.Value<int>("Id"))];
         settings.ArenaRobots = ReadTable(contentFolder, "table_tbpvprobot")
             .ToDictionary(

@@ -215,6 +215,109 @@ public sealed class GuessingTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Connections of one IPv6 site, more than its share of the line at the hash, guess wrong passwords for made-up
+    /// names, each from a /64 of the site that none used before. Those that the line turns away give back what they
+    /// counted, and a count given back to nothing keeps no row: the store keeps the counts of the guesses that were
+    /// checked, and nothing of the rest, however many they are.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task Guesses_turned_away_at_the_hash_leave_no_counts_behind(string transport)
+    {
+        const int Flooders = 3 * Secrets.StrangersLineOfNetwork;
+        const int TurnedAway = 200;
+        const int MostSent = 2_000;
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * Flooders), completions);
+        await using var hosts = await Hosts.Start(world, transport);
+        var before = Counts("sign-in-failures%");
+        var (sent, wrong, turnedAway) = (0, 0, 0);
+
+        await Task.WhenAll(
+            Enumerable
+                .Range(0, Flooders)
+                .Select(_ =>
+                    Task.Run(async () =>
+                    {
+                        while (Volatile.Read(ref turnedAway) < TurnedAway && Volatile.Read(ref sent) < MostSent)
+                        {
+                            var turn = Interlocked.Increment(ref sent);
+                            var error = (
+                                await hosts.Send(
+                                    turn,
+                                    new LoginWithPlayFabCall { Username = $"nobody {turn}", Password = "guess" },
+                                    from: $"2001:db8:78:{turn:x}::1"
+                                )
+                            ).Error;
+                            if (error?.Code == ServiceErrorCode.NotAllowed)
+                                Interlocked.Increment(ref wrong);
+                            else if (error?.Message.Contains("being checked") == true)
+                                Interlocked.Increment(ref turnedAway);
+                        }
+                    })
+                )
+        );
+        // A world that one host serves writes its counts as it closes.
+        world.Service.Dispose();
+
+        // Each guess that was checked keeps a count of its name and address, of its address and of its name, and the
+        // site's count is one.
+        var kept = Counts("sign-in-failures%") - before;
+        Assert.True(kept <= 3 * wrong + 1, $"{kept} counts kept of {wrong} guesses checked, {turnedAway} turned away");
+        Assert.Equal(0, Empty());
+    }
+
+    /// <summary>
+    /// A right password gives back what its guess counted, and keeps no empty count for it; sign-ins from the fresh
+    /// /64s of one IPv6 site are counted by the site too, so that past the site's allowance they keep no count of each.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task Sign_ins_from_the_fresh_networks_of_one_site_keep_no_count_of_each_past_its_allowance(
+        string transport
+    )
+    {
+        const int Allowance = 5;
+        world.Settings.SignInsPerHourByNetwork = Allowance;
+        await using var hosts = await Hosts.Start(world, transport);
+        var before = Counts("sign-ins-by-address");
+
+        var answers = new List<ServiceErrorCode?>();
+        for (var turn = 0; turn < 4 * Allowance; turn++)
+            answers.Add(
+                (
+                    await hosts.Send(
+                        turn,
+                        new LoginWithPlayFabCall { Username = "ann", Password = Right },
+                        from: $"2001:db8:79:{turn + 1:x}::1"
+                    )
+                )
+                    .Error
+                    ?.Code
+            );
+        world.Service.Dispose();
+
+        Assert.Equal(Allowance, answers.Count(code => code == null));
+        Assert.All(answers.Skip(Allowance), code => Assert.Equal(ServiceErrorCode.TooManyRequests, code));
+        Assert.Equal(Allowance, Counts("sign-ins-by-address") - before);
+        Assert.Equal(0, Empty());
+    }
+
+    long Counts(string name)
+    {
+        using var store = world.Connect();
+        return store.QuerySingle<long>("SELECT COUNT(*) FROM rate_counts WHERE name LIKE @name", new { name });
+    }
+
+    long Empty()
+    {
+        using var store = world.Connect();
+        return store.QuerySingle<long>("SELECT COUNT(*) FROM rate_counts WHERE count = 0 AND previous = 0");
+    }
+
     [PostgresFact]
     public async Task A_shared_world_forgets_the_counts_that_no_window_reaches_any_more()
     {

@@ -39,6 +39,7 @@ public sealed class HostileFigureTests : IDisposable
         "INVALID_INPUT"
     )]
     [InlineData("mate", AddExperienceToClanMethod, "{ClanID:'CLAN',ExpToAdd:2147483647}", "INVALID_INPUT")]
+    [InlineData("mate", AddExperienceToClanMethod, "{ClanID:'CLAN',ExpToAdd:200000}", "INVALID_INPUT")]
     [InlineData("mate", AddExperienceToClanMethod, "{ClanID:'CLAN',ExpToAdd:TOP_MORE}", "INVALID_INPUT")]
     [InlineData("top", AddExperienceToClanMethod, "{ClanID:'TOPCLAN',ExpToAdd:1}", "NOT_ENOUGH_RIGHTS")]
     public async Task A_figure_beyond_what_the_game_gives_is_refused_and_changes_nothing(
@@ -48,7 +49,7 @@ public sealed class HostileFigureTests : IDisposable
         string expected
     )
     {
-        var (owner, mate, top) = (world.SignIn("owner"), world.SignIn("mate"), world.SignIn("top"));
+        var (owner, mate, top) = (world.SignIn("owner"), world.SignIn("mate"), Veteran("top"));
         var clan = Found(owner, "Wolves");
         Assert.Null(mate.Try(JoinToClanMethod, new FunctionClanRequest { ClanID = clan }));
         var topClan = Found(top, "Summit");
@@ -79,7 +80,7 @@ public sealed class HostileFigureTests : IDisposable
     [Fact]
     public void The_largest_fight_counts_and_a_guild_s_experience_stops_at_its_top_level()
     {
-        var owner = world.SignIn("owner");
+        var owner = Veteran("owner");
         var clan = Found(owner, "Wolves");
         var oneFight = world.Settings.Statistics["ClanDamageLeaderBoard"].MaxClientValue!.Value;
 
@@ -239,6 +240,61 @@ public sealed class HostileFigureTests : IDisposable
         var request = ArenaTests.SettlementOf(ArenaRules.Robot, isWinner: true);
         request.BattleStartTime = request.BattleStartTime.AddMinutes(battle);
         return request;
+    }
+
+    /// <summary>
+    /// A member's guild experience added and spent within what the game has given it: a day's tasks at most for each
+    /// day of its account, a share at once and the rest donated, whenever the member likes. A fresh account's made-up
+    /// donation is refused whole through every host, 200,000 and then 100,000 alike, and a burst of honest-looking
+    /// ones stops at the allowance; the next day gives a day's more.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_member_gives_guilds_no_more_experience_than_the_game_has_given_it(string transport)
+    {
+        var (owner, mate) = (world.SignIn("owner"), world.SignIn("mate"));
+        var clan = Found(owner, "Wolves");
+        Assert.Null(mate.Try(JoinToClanMethod, new FunctionClanRequest { ClanID = clan }));
+        var perDay = world.Settings.GuildExperiencePerDay;
+        // The day the account was made, and the one that a device's midnight may add.
+        var allowance = 2 * perDay;
+        ServiceMessage Add(Player member, int experience) =>
+            ServiceMessage.For(
+                new ExecuteFunctionCall
+                {
+                    FunctionName = AddExperienceToClanMethod,
+                    FunctionParameter = new FunctionAddClanExpRequest { ClanID = clan, ExpToAdd = experience },
+                },
+                member.Ticket
+            );
+        int Experience() =>
+            owner.Call<LevelInfo>(GetClanExperienceMethod, new FunctionClanRequest { ClanID = clan }).CurrentExp;
+        await using var hosts = await Hosts.Start(world, transport);
+
+        Assert.Equal("INVALID_INPUT", Refusals.ErrorOf(await hosts.Send(0, Add(mate, 200_000))));
+        Assert.Equal("INVALID_INPUT", Refusals.ErrorOf(await hosts.Send(1, Add(mate, 100_000))));
+        Assert.Equal(0, Experience());
+        var replies = await Task.WhenAll(
+            Enumerable.Range(0, 40).Select(turn => hosts.Send(turn, Add(mate, perDay / 4)))
+        );
+
+        Assert.Equal(allowance / (perDay / 4), replies.Count(reply => Refusals.ErrorOf(reply) == null));
+        Assert.Equal(allowance, Experience());
+        Assert.Null(Refusals.ErrorOf(await hosts.Send(1, Add(owner, perDay))));
+        world.Now = world.Now.AddDays(1);
+        Assert.Null(Refusals.ErrorOf(await hosts.Send(0, Add(mate, perDay))));
+        Assert.Equal("INVALID_INPUT", Refusals.ErrorOf(await hosts.Send(1, Add(mate, 4))));
+    }
+
+    /// <summary>A player whose account is old enough for the game to have given it a guild's whole climb.</summary>
+    Player Veteran(string device)
+    {
+        var now = world.Now;
+        world.Now = now.AddDays(-1 - world.Settings.GuildExperienceToTop / world.Settings.GuildExperiencePerDay);
+        world.SignIn(device);
+        world.Now = now;
+        return world.SignIn(device);
     }
 
     static string Found(Player owner, string name) =>

@@ -86,6 +86,92 @@ public sealed class HostileReplyTests : IDisposable
         Assert.Equal(said[11..21], await Read(1, 10, said[10]));
     }
 
+    /// <summary>
+    /// Members who read their guild's chat in a loop, history after history or poll after poll, are turned away past a
+    /// player's share at each host. A member whose chat is open, polling twice a second after the last line held and
+    /// reading the history as screens open, is never turned away, and a poll after the newest line hands back nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_member_who_reads_the_guild_s_chat_in_a_loop_gets_no_more_than_a_player_s_share(string transport)
+    {
+        var settings = world.Settings;
+        var (owner, pager, poller) = (world.SignIn("owner"), world.SignIn("pager"), world.SignIn("poller"));
+        var clan = owner
+            .Call<FunctionCreateClanResult>(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = "Wolves" })
+            .ClanID!;
+        Assert.Null(pager.Try(JoinToClanMethod, new FunctionClanRequest { ClanID = clan }));
+        Assert.Null(poller.Try(JoinToClanMethod, new FunctionClanRequest { ClanID = clan }));
+        var newest = owner
+            .Call<FunctionSendChatMessageResult>(
+                SendMessageToChatMethod,
+                new FunctionSendChatMessageRequest
+                {
+                    ChatID = clan,
+                    SenderProfileID = owner.Id,
+                    MessageBody = "hold the bridge",
+                }
+            )
+            .Message!.MessageID;
+        await using var hosts = await Hosts.Start(world, transport);
+
+        async Task<(string? Error, int Lines)> Read(int host, Player reader, int count, string? after = null)
+        {
+            var reply = await hosts.Send(
+                host,
+                ServiceMessage.For(
+                    new ExecuteFunctionCall
+                    {
+                        FunctionName = GetMessagesFromChatMethod,
+                        FunctionParameter = new GetChatMessagesRequest
+                        {
+                            ChatID = clan,
+                            Count = count,
+                            AfterMessageID = after,
+                        },
+                    },
+                    reader.Ticket
+                )
+            );
+            return Refusals.ErrorOf(reply) is { } error
+                ? (error, 0)
+                : (
+                    null,
+                    JsonPlugin
+                        .FromJsonDecompress<FunctionChatMessagesResult>(
+                            JsonPlugin.FromJson<ServiceReply<ExecuteFunctionResult>>(reply).Result!.FunctionResult!
+                        )
+                        .Messages.Count
+                );
+        }
+        async Task<List<(string? Error, int Lines)>> Loop(Player reader, int count, int reads)
+        {
+            var answers = new List<(string? Error, int Lines)>();
+            for (var turn = 0; turn < reads; turn++)
+                answers.Add(await Read(turn, reader, count));
+            return answers;
+        }
+
+        var pages = await Loop(pager, ZDRConstants.MaxChatHistory, 4 * settings.ChatPagesPerMinute * hosts.Count);
+        var polls = await Loop(poller, ZDRConstants.ChatCompareCount, 4 * settings.ChatReadsPerMinute * hosts.Count);
+
+        Assert.Equal(settings.ChatPagesPerMinute * hosts.Count, pages.Count(read => read.Error == null));
+        Assert.Equal(settings.ChatReadsPerMinute * hosts.Count, polls.Count(read => read.Error == null));
+        Assert.All(
+            pages.Concat(polls).Where(read => read.Error != null),
+            read => Assert.Equal(nameof(ErrorCode.ACTION_BLOCKED), read.Error)
+        );
+        for (var tick = 0; tick < 240; tick++)
+        {
+            if (tick % 30 == 0)
+                Assert.Null((await Read(tick, owner, ZDRConstants.MaxChatHistory)).Error);
+            Assert.Equal((null, 0), await Read(tick, owner, ZDRConstants.ChatCompareCount, newest));
+            world.Now = world.Now.AddMilliseconds(500);
+        }
+        // A minute on, the loop's reader has its share again.
+        Assert.Null((await Read(0, pager, ZDRConstants.MaxChatHistory)).Error);
+    }
+
     [Theory]
     [MemberData(nameof(Transports))]
     public async Task A_read_of_another_players_data_gives_what_the_game_reads_and_refuses_megabytes(string transport)

@@ -340,12 +340,22 @@ static class SignInRules
     }
 
     /// <summary>
-    /// Takes one from the address's allowance of sign-ins, and then the account's, before the writers' turn: each
-    /// sign-in writes, so a flood of right ones would otherwise hold up every other player's saves.
+    /// Takes one from the allowances of sign-ins of the address's IPv6 site and of the address, and then the account's,
+    /// before the writers' turn: each sign-in writes, so a flood of right ones would otherwise hold up every other
+    /// player's saves. The site comes first, so that a flood from its fresh networks keeps no count of each once it has
+    /// spent the site's.
     /// </summary>
     static void CountSignInFrom(Context context)
     {
-        if (context.Address is { } address && context.Limits.SignInsByAddress.Take(context, address) is { } retry)
+        var limits = context.Limits;
+        if (
+            Limits.TakeWidestFirst(
+                context,
+                (limits.SignInsByNetwork, context.Network),
+                (limits.SignInsByAddress, context.Address)
+            ) is
+            { } retry
+        )
             throw Limits.TooOften("Sign-ins come from this address", context.Now, retry);
     }
 

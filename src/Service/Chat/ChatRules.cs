@@ -8,6 +8,18 @@ partial class ServiceSettings
 {
     public ChatConfigData Chat = new();
 
+    /// <summary>
+    /// Reads of chats that one player may make in a minute. The game polls its guild's chat twice a second while the
+    /// chat is open, and reads its history as a screen opens.
+    /// </summary>
+    public int ChatReadsPerMinute = 150;
+
+    /// <summary>
+    /// Of those, the reads that may hand back more lines than a poll asks for: the history, which the game reads as
+    /// the chat or the members' screen opens.
+    /// </summary>
+    public int ChatPagesPerMinute = 20;
+
     /// <summary>The group chats that are open to every player. Any other group chat is a clan's.</summary>
     public List<string> OpenChats =
     [
@@ -51,12 +63,17 @@ static class ChatRules
 
     /// <summary>
     /// A page is the history that the game shows, and a poll reads far fewer; the rest of what a chat keeps comes by
-    /// asking for the messages after one, page by page.
+    /// asking for the messages after one, page by page. A poll that names the last line its reader holds reads only
+    /// the lines after it, and none when nothing came. A player's reads are counted before anything is read, the
+    /// pages apart, so that a reader in a loop costs the host no more than a player whose chat is open.
     /// </summary>
     [Function(GetMessagesFromChatMethod, Access.Read, Page = ZDRConstants.MaxChatHistory)]
     static FunctionChatMessagesResult Read(Context context, GetChatMessagesRequest request)
     {
         var count = Math.Min(Check.NotNegative(request.Count, "count"), context.Page);
+        CountRead(context, context.Limits.ChatReads);
+        if (count > ZDRConstants.ChatCompareCount)
+            CountRead(context, context.Limits.ChatPages);
         var chat = Open(context, request.ChatID, create: false);
         if (chat.LastSeq == 0)
             return new() { Messages = [] };
@@ -66,7 +83,13 @@ static class ChatRules
         var after =
             context.Store.Chats.FindMessage(chat.Id, request.AfterMessageID)
             ?? throw Refusal.NotFound("The chat no longer keeps that message.");
-        return new() { Messages = context.Store.Chats.After(chat, after.Seq, count) };
+        return new() { Messages = after.Seq < chat.LastSeq ? context.Store.Chats.After(chat, after.Seq, count) : [] };
+    }
+
+    static void CountRead(Context context, RateLimit reads)
+    {
+        if (reads.Take(context, context.PlayerId) is { } retry)
+            throw Limits.TooOften("The chat is read", context.Now, retry);
     }
 
     [Function(SendMessageToChatMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine)]

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Xml.Linq;
 using Newtonsoft.Json.Linq;
 
 namespace ThreeFronts.Service;
@@ -13,9 +14,39 @@ partial class ServiceSettings
     /// <summary>The experience that takes a guild from nothing to its top level; from the game's guild level table.</summary>
     public int GuildExperienceToTop = int.MaxValue;
 
+    /// <summary>
+    /// The most guild experience that one member's day can give guilds: the most daily tasks of any guild level, each
+    /// paying the largest task reward, of which a share goes to the guild at once and the whole to the member's own
+    /// stock, which the member may donate later; from the game's tables.
+    /// </summary>
+    public int GuildExperiencePerDay = int.MaxValue;
+
     /// <summary>The sum of every level's need, the top level's being -1.</summary>
     static int ExperienceToTopOf(JArray levels) =>
         (int)Math.Min(levels.Sum(row => Math.Max(0L, row.Value<long>("needExp"))), int.MaxValue);
+
+    /// <param name="sharePercent">The percent of what a member earns that the guild is given at once.</param>
+    static long GuildExperiencePerDayOf(JArray levels, JArray tasks, int sharePercent)
+    {
+        var earned =
+            levels.Select(row => row.Value<long>("taskNum")).DefaultIfEmpty().Max()
+            * tasks.Select(row => row.Value<long>("progressValue")).DefaultIfEmpty().Max();
+        return earned * (100 + Math.Max(sharePercent, 0)) / 100;
+    }
+
+    /// <summary>The game's share of a member's guild experience that goes to the guild at once, in percent.</summary>
+    static int GuildSharePercentOf(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, "config", "scatterParam.xml");
+        var share = File.Exists(path)
+            ? XDocument
+                .Load(path)
+                .Descendants("param")
+                .FirstOrDefault(param => (string?)param.Attribute("name") == "clanExpPersonal2ClanFactor")
+            : null;
+        // Without the game's figure the guild is taken to get all of it twice, at once and by donation.
+        return (int?)share?.Attribute("value") ?? 100;
+    }
 }
 
 /// <summary>Founding, finding and describing clans, and changing their settings.</summary>
@@ -237,7 +268,7 @@ static class ClanRules
     static LevelInfo GetLevel(Context context, FunctionClanRequest request) =>
         LevelOf(context, Find(context, request.ClanID));
 
-    [Function(AzureFunctions.AddExperienceToClanMethod, FromSettings = true)]
+    [Function(AzureFunctions.AddExperienceToClanMethod, FromSettings = true, Adds = Rows.GuildBattleShare)]
     static FunctionAddExpirienceResult AddExperience(Context context, FunctionAddClanExpRequest request)
     {
         var clan = OwnClan(context, request.ClanID);
@@ -250,11 +281,31 @@ static class ClanRules
             throw Refusal.Invalid($"A guild takes at most {top} experience in all.");
         if (clan.Experience >= top && added > 0)
             throw Refusal.NotAllowed("The guild is at its top level.");
+        if (added > 0)
+            CountMemberExperience(context, added);
         clan.Experience = (int)Math.Min((long)clan.Experience + added, top);
         context.Store.Clans.Save(clan);
         var level = LevelOf(context, clan);
         return level.ToAddExpResult(level.CurrentLevel > levelBefore, null);
     }
+
+    /// <summary>
+    /// Counts what the member gives guilds, whichever guild it goes to, and refuses what takes it past what the game
+    /// can have given the member: a day's most for each day since the account was made, that day and the next among
+    /// them, since the device's midnight may fall either side of the service's. A member who saves up the own
+    /// experience and donates it at once is within it; a client that makes experience up is not.
+    /// </summary>
+    static void CountMemberExperience(Context context, int added)
+    {
+        var made = context.Account().Created.ToTime().Date;
+        var days = Math.Max(0, (context.Now.Date - made).Days) + 2L;
+        var most = days * context.Settings.GuildExperiencePerDay;
+        if (context.Store.GuildBattleShares.Add(context.PlayerId, ExperienceGiven, 0, added) > most)
+            throw Refusal.Invalid("That is more guild experience than the game has given you.");
+    }
+
+    /// <summary>What the member has given guilds, kept beside the shares of the guild battles' boards.</summary>
+    const string ExperienceGiven = "ClanExperienceGiven";
 
     static Clan OwnClan(Context context, string? id) => Find(context, MemberOf(context, id, context.PlayerId).ClanId);
 

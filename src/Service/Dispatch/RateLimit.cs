@@ -50,6 +50,13 @@ sealed class RateLimit(
     /// <summary>The keys whose counts changed in memory since they were last written to the store.</summary>
     readonly HashSet<string> unwritten = [];
 
+    /// <summary>
+    /// The keys that have a row in the store, as far as this host has written or read them. A count given back to
+    /// nothing leaves memory, and its row goes only where there is one: a flood whose every count is given back within
+    /// a second then costs the store nothing.
+    /// </summary>
+    readonly HashSet<string> stored = [];
+
     /// <summary>Whether the counts that the store kept have been read into memory.</summary>
     bool isRead;
 
@@ -145,7 +152,11 @@ sealed class RateLimit(
             ReadKept(now);
             if (counts.TryGetValue(key, out var tally))
             {
-                counts[key] = tally.GivenBack(PeriodOf(now));
+                var left = tally.GivenBack(PeriodOf(now));
+                if (left.Seen)
+                    counts[key] = left;
+                else
+                    counts.Remove(key);
                 Changed(key);
             }
         }
@@ -185,13 +196,24 @@ sealed class RateLimit(
 
     /// <summary>
     /// The counts that changed since they were last written, and the period before which the store is to forget the
-    /// counts, which are no longer to be written unless they change again.
+    /// counts, which are no longer to be written unless they change again. A key whose count was given back to nothing
+    /// comes with an empty tally, which takes its row away, where the store has one.
     /// </summary>
     public (long? ForgetBefore, List<(string Key, Tally Tally)> Changed) TakeUnwritten()
     {
         lock (counts)
         {
-            var changed = unwritten.Where(counts.ContainsKey).Select(key => (key, counts[key])).ToList();
+            var changed = new List<(string Key, Tally Tally)>();
+            foreach (var key in unwritten)
+            {
+                if (counts.TryGetValue(key, out var tally))
+                {
+                    changed.Add((key, tally));
+                    stored.Add(key);
+                }
+                else if (stored.Remove(key))
+                    changed.Add((key, default));
+            }
             unwritten.Clear();
             var forgetBefore = forgottenBefore;
             forgottenBefore = null;
@@ -204,7 +226,13 @@ sealed class RateLimit(
     {
         lock (counts)
         {
-            unwritten.UnionWith(keys);
+            // A row that was to go may still be there.
+            foreach (var key in keys)
+            {
+                unwritten.Add(key);
+                if (!counts.ContainsKey(key))
+                    stored.Add(key);
+            }
             if (forgetBefore > (forgottenBefore ?? long.MinValue))
                 forgottenBefore = forgetBefore;
         }
@@ -229,7 +257,10 @@ sealed class RateLimit(
         if (kept == null || isRead)
             return;
         foreach (var row in kept.Read(name, PeriodOf(now) - 1))
+        {
             counts[row.Key] = row.Tally;
+            stored.Add(row.Key);
+        }
         isRead = true;
     }
 
@@ -290,8 +321,12 @@ sealed class RateLimit(
             return;
         nextPrune = now + PruneEvery;
         var period = PeriodOf(now);
+        // The store forgets the rows of these itself.
         foreach (var old in counts.Where(entry => entry.Value.Period < period - 1).ToList())
+        {
             counts.Remove(old.Key);
+            stored.Remove(old.Key);
+        }
         if (kept != null)
             forgottenBefore = period - 1;
     }
@@ -375,6 +410,14 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
 
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared, kept);
     public RateLimit ChatMessages => Of(Rows.ChatLine, By.Account);
+
+    /// <summary>
+    /// A player's reads of chats, which each host counts in its own memory: what they bound is what a reader costs the
+    /// host that answers, and a poll, the commonest request of all, then costs a shared world's store no count.
+    /// </summary>
+    public RateLimit ChatReads { get; } = new("chat-reads", () => settings.ChatReadsPerMinute, Minute, null, null);
+
+    public RateLimit ChatPages { get; } = new("chat-pages", () => settings.ChatPagesPerMinute, Minute, null, null);
     public RateLimit ChatMessagesByAddress => Of(Rows.ChatLine, By.Address);
     public RateLimit ClanMoves => Of(Rows.ClanMember, By.Account);
     public RateLimit JoinRequestsByAddress => Of(Rows.JoinRequest, By.Address);
@@ -446,6 +489,7 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     /// <summary>Sign-ins that open a session, by the account signed in to and by the address that asks.</summary>
     public RateLimit SignIns => Of(Rows.Session, By.Account);
     public RateLimit SignInsByAddress => Of(Rows.Session, By.Address);
+    public RateLimit SignInsByNetwork => Of(Rows.Session, By.Site);
 
     /// <summary>Writes the counts that are left to write to the store.</summary>
     public void Dispose() => kept?.Dispose();

@@ -249,6 +249,8 @@ static class StoredBounds
             Limit = "sign-ins",
             Doing = "Sign-ins are made",
             ByStrangers = true,
+            // Counted as new accounts are, by the IPv6 site too: fresh networks of one site are one guesser's.
+            BySite = Bound.Within(Hour, settings => settings.SignInsPerHourByNetwork),
         },
         new(
             Rows.Identity,

@@ -44,10 +44,17 @@ sealed class RateCountTable(Store store)
             }
         );
 
-    /// <summary>Gives one back to the period that it was taken in, as <see cref="Tally.GivenBack"/> does.</summary>
+    /// <summary>
+    /// Gives one back to the period that it was taken in, as <see cref="Tally.GivenBack"/> does. A key left with no
+    /// count keeps no row, so that a flood whose counts are all given back leaves nothing behind. The row goes, or is
+    /// counted down, in one trip: a count is a transaction of one statement.
+    /// </summary>
     public void GiveBack(string name, string key, long period) =>
         store.Execute(
             """
+            DELETE FROM rate_counts WHERE name = @name AND key = @key
+              AND (count = 0 OR (count = 1 AND period = @period))
+              AND (previous = 0 OR (previous = 1 AND period = @period + 1));
             UPDATE rate_counts SET
               count = CASE WHEN period = @period AND count > 0 THEN count - 1 ELSE count END,
               previous = CASE WHEN period = @period + 1 AND previous > 0 THEN previous - 1 ELSE previous END
@@ -77,8 +84,14 @@ sealed class RateCountTable(Store store)
             new { name, oldestKept }
         );
 
-    /// <summary>Writes a key's counts as the one host that counts them has them.</summary>
-    public void Keep(string name, string key, Tally tally) =>
+    /// <summary>Writes a key's counts as the one host that counts them has them; one with none keeps no row.</summary>
+    public void Keep(string name, string key, Tally tally)
+    {
+        if (!tally.Seen)
+        {
+            store.Execute("DELETE FROM rate_counts WHERE name = @name AND key = @key", new { name, key });
+            return;
+        }
         store.ExecuteOwn(
             """
             INSERT INTO rate_counts (name, key, period, count, previous) VALUES (@name, @key, @period, @count, @previous)
@@ -94,6 +107,7 @@ sealed class RateCountTable(Store store)
                 previous = tally.Previous,
             }
         );
+    }
 
     /// <summary>Drops the counts of keys that were last counted before that period, which no window reaches.</summary>
     public void Prune(string name, long oldestKept) =>

@@ -1,15 +1,19 @@
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 using ThreeFronts.Protocol;
+using ThreeFronts.Service;
 using static ThreeFronts.DevTool.SignInFlooder;
 
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// The saves that players keep while strangers flood the sign-ins: 16 players upload 30 KB saves as fast as they are
-/// answered, and beside each of three floods on a fixed timetable, sent from a process of their own as a flood comes
-/// from machines of its own: one address sends 1,200 device sign-ins a second over its allowance of new accounts, one
-/// registers a name that has an account 1,200 times a second, and one signs in to one account with its right device id
-/// 1,040 times a second. Each flood takes turns with a phase without one, twice. On one host over a SQLite file, and, with a PostgreSQL world, on two hosts that
+/// The saves that players keep while others flood the host: 16 players upload 30 KB saves as fast as they are answered,
+/// and beside each of five floods, sent from a process of their own as a flood comes from machines of its own: one
+/// address sends 1,200 device sign-ins a second over its allowance of new accounts, one registers a name that has an
+/// account 1,200 times a second, one signs in to one account with its right device id 1,040 times a second, 32 members
+/// read their guilds' chats in a loop, and 2,500 wrong passwords a second come from the fresh /64s of one IPv6 site. Each
+/// flood takes turns with a phase without one, twice. On a file, the counts that the store keeps after 30 s of the
+/// wrong passwords are read too. On one host over a SQLite file, and, with a PostgreSQL world, on two hosts that
 /// share it, the flood reaching one and the players saving through the other. Each server is a process of its own on
 /// loopback, behind which the flood's address is forwarded as a proxy on the same machine forwards it.
 /// </summary>
@@ -20,6 +24,9 @@ public sealed class SignInFlood : Benchmark
     static readonly TimeSpan Phase = TimeSpan.FromSeconds(5);
     const int Rounds = 2;
 
+    /// <summary>How long the wrong guesses go on whose counts the store is read for.</summary>
+    static readonly TimeSpan GuessingPhase = TimeSpan.FromSeconds(30);
+
     static readonly Kind[] Floods = Enum.GetValues<Kind>();
 
     public override string Name => "service-flood";
@@ -28,14 +35,16 @@ public sealed class SignInFlood : Benchmark
         Task.Run(async () =>
             {
                 var readings = new List<Reading>();
-                readings.AddRange(Rows("1host", await Measure(hosts: 1, store: null)));
+                var (saves, guessed) = await Measure(hosts: 1, store: null);
+                readings.AddRange(Rows("1host", saves));
+                readings.Add(new("service-flood-guesses-counts-1host", guessed, "rows"));
                 if (SharedWorldLoad.Postgres is { } postgres)
                 {
                     var schema = "bench_" + Guid.NewGuid().ToString("N");
                     try
                     {
                         readings.AddRange(
-                            Rows("2hosts", await Measure(hosts: 2, store: $"{postgres}?schema={schema}"))
+                            Rows("2hosts", (await Measure(hosts: 2, store: $"{postgres}?schema={schema}")).Saves)
                         );
                     }
                     finally
@@ -59,8 +68,11 @@ public sealed class SignInFlood : Benchmark
             );
     }
 
-    /// <returns>The saves a second without a flood, and the share of them that players keep beside each flood.</returns>
-    static async Task<(double Alone, double[] Kept)> Measure(int hosts, string? store)
+    /// <returns>
+    /// The saves a second without a flood, and the share of them that players keep beside each flood; and on a file,
+    /// the counts that the store keeps more after 30 s of wrong guesses from one IPv6 site.
+    /// </returns>
+    static async Task<((double Alone, double[] Kept) Saves, long Guessed)> Measure(int hosts, string? store)
     {
         var folder = Directory.CreateTempSubdirectory("three-fronts-flood-").FullName;
         // The players save far faster than a person would, so that the flood, and not their own limit, is measured.
@@ -106,7 +118,16 @@ public sealed class SignInFlood : Benchmark
                     kept[flood] += flooded / unflooded / Rounds;
                 }
             }
-            return (alone, kept);
+            var guessed = 0L;
+            if (store == null)
+            {
+                var before = StoredCounts(folder);
+                await flooder.Flood(Kind.Guesses, GuessingPhase);
+                // The host writes its counts once a second.
+                await Task.Delay(TimeSpan.FromSeconds(2));
+                guessed = StoredCounts(folder) - before;
+            }
+            return ((alone, kept), guessed);
         }
         finally
         {
@@ -119,6 +140,17 @@ public sealed class SignInFlood : Benchmark
             }
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    static long StoredCounts(string folder)
+    {
+        using var store = new SqliteConnection(
+            $"Data Source={Path.Combine(folder, GameService.StoreFileName)};Mode=ReadOnly;Pooling=False"
+        );
+        store.Open();
+        using var count = store.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM rate_counts";
+        return (long)count.ExecuteScalar()!;
     }
 
     /// <summary>

@@ -22,10 +22,22 @@ static class SignInFlooder
     const int RefusedSignInsPerSecond = 1_200;
     const int TakenNamesPerSecond = 1_200;
     const int RightSignInsPerSecond = 1_040;
+    const int GuessesPerSecond = 2_500;
     const int FloodAtOnce = 256;
     const string DoneLine = "flooded";
 
+    /// <summary>The members who read their guilds' chats in a loop, in guilds of this many.</summary>
+    const int Readers = 32;
+
+    const int ReadersInGuild = 8;
+
+    /// <summary>Each reader's lines, so that a guild's chat holds more than its page.</summary>
+    const int LinesOfReader = 13;
+
     static int sent;
+
+    /// <summary>The readers' sessions and guilds, made as the first of their floods begins.</summary>
+    static (string Ticket, string Guild)[]? readers;
 
     /// <summary>The floods, each by the word that asks for it.</summary>
     public enum Kind
@@ -38,6 +50,12 @@ static class SignInFlooder
 
         /// <summary>Right device sign-ins to one account, from one address.</summary>
         Right,
+
+        /// <summary>Members of four guilds who read their guild's chat, the page that the game shows, in a loop.</summary>
+        Readers,
+
+        /// <summary>Wrong passwords for made-up names, each from a /64 of one IPv6 site that none used before.</summary>
+        Guesses,
     }
 
     public static Command Create()
@@ -68,10 +86,26 @@ static class SignInFlooder
                 Enum.Parse<Kind>(words[0]),
                 TimeSpan.FromSeconds(double.Parse(words[1], CultureInfo.InvariantCulture))
             );
+            if (kind == Kind.Readers)
+                readers ??= await GatherReaders(line);
             using var stop = new CancellationTokenSource(phase);
             await (
                 kind switch
                 {
+                    Kind.Readers => Task.WhenAll(readers!.Select(reader => ReadInLoop(line, reader, stop.Token))),
+                    Kind.Guesses => Flood(
+                        GuessesPerSecond,
+                        () =>
+                        {
+                            var turn = Interlocked.Increment(ref sent);
+                            return Send(
+                                line,
+                                new LoginWithPlayFabCall { Username = $"bench-guess-{turn}", Password = "guessing" },
+                                $"2001:db8:4:{turn % 0xFFFF + 1:x}::1"
+                            );
+                        },
+                        stop
+                    ),
                     Kind.Refused => Flood(
                         RefusedSignInsPerSecond,
                         () => Send(line, NewDevice(Fresh("refused")), Refused),
@@ -87,6 +121,85 @@ static class SignInFlooder
             );
             Console.WriteLine(DoneLine);
         }
+    }
+
+    /// <summary>Signs the readers in, each from an address of its own, and has them found and fill their guilds' chats.</summary>
+    static async Task<(string Ticket, string Guild)[]> GatherReaders(HttpClient line)
+    {
+        var gathered = new (string Ticket, string Guild)[Readers];
+        for (var reader = 0; reader < Readers; reader++)
+        {
+            var from = $"198.18.7.{reader + 1}";
+            var login = JsonPlugin
+                .FromJson<ServiceReply<LoginResult>>(await Send(line, NewDevice($"bench-reader-{reader}"), from))
+                .Result!;
+            var guild =
+                reader % ReadersInGuild == 0
+                    ? JsonPlugin
+                        .FromJsonDecompress<FunctionCreateClanResult>(
+                            await Function(
+                                line,
+                                login,
+                                AzureFunctions.CreateClanMethod,
+                                new FunctionCreateClanRequest { DisplayName = $"Readers {reader}" }
+                            )
+                        )
+                        .ClanID!
+                    : gathered[reader - reader % ReadersInGuild].Guild;
+            if (reader % ReadersInGuild != 0)
+                await Function(
+                    line,
+                    login,
+                    AzureFunctions.JoinToClanMethod,
+                    new FunctionClanRequest { ClanID = guild }
+                );
+            for (var said = 0; said < LinesOfReader; said++)
+                await Function(
+                    line,
+                    login,
+                    AzureFunctions.SendMessageToChatMethod,
+                    new FunctionSendChatMessageRequest
+                    {
+                        ChatID = guild,
+                        SenderProfileID = login.PlayFabId,
+                        MessageBody = $"Line {said} of reader {reader}: hold the river crossing until the armour comes",
+                    }
+                );
+            gathered[reader] = (login.SessionTicket, guild);
+        }
+        return gathered;
+    }
+
+    /// <summary>Reads the guild's history as soon as the last read is answered, whatever it answered.</summary>
+    static async Task ReadInLoop(HttpClient line, (string Ticket, string Guild) reader, CancellationToken stop)
+    {
+        var read = new ExecuteFunctionCall
+        {
+            FunctionName = AzureFunctions.GetMessagesFromChatMethod,
+            FunctionParameter = new GetChatMessagesRequest
+            {
+                ChatID = reader.Guild,
+                Count = ZDRConstants.MaxChatHistory,
+            },
+        };
+        while (!stop.IsCancellationRequested)
+            await Send(line, read, null, reader.Ticket);
+    }
+
+    static async Task<string> Function(HttpClient line, LoginResult login, string name, FunctionBaseRequest parameter)
+    {
+        var reply = JsonPlugin.FromJson<ServiceReply<ExecuteFunctionResult>>(
+            await Send(
+                line,
+                new ExecuteFunctionCall { FunctionName = name, FunctionParameter = parameter },
+                null,
+                login.SessionTicket
+            )
+        );
+        var packed = reply.Result?.FunctionResult ?? throw new ToolException($"{name} failed: {reply.Error?.Message}");
+        if (JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed).Error is { } error && error.Exist())
+            throw new ToolException($"{name} was refused: {error.Message}");
+        return packed;
     }
 
     static string Fresh(string what) => $"bench-{what}-{Interlocked.Increment(ref sent)}";

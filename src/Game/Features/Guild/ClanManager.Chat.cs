@@ -75,25 +75,30 @@ public partial class ClanManager
     }
 
     /// <summary>
-    /// Asks for the newest messages at each interval. A failed poll is logged, and the next one tried; one that the
-    /// guild refuses because the player is no longer in it ends polling, and the guild centre then reads the
+    /// Asks at each interval for the messages after the last one held, which is nothing at all while nobody writes, and
+    /// takes a burst of more than a poll holds over the next polls, so that every line shows, in order. A failed poll
+    /// is logged, and the next one asks for the newest, in case the chat no longer keeps the line it asked after; one
+    /// that the guild refuses because the player is no longer in it ends polling, and the guild centre then reads the
     /// membership, which takes the player out of every screen of that guild.
     /// </summary>
     async Task CheckNewMessagesAsync(CancellationTokenSource source)
     {
         var token = source.Token;
+        var failed = false;
         try
         {
             while (!token.IsCancellationRequested)
             {
                 await Wait.Seconds(CompareWait / 1000f);
                 await Wait.Until(() => CacheMessages != null, token);
+                var after = failed ? null : CacheMessages!.LastOrDefault()?.MessageID;
                 var result = await Requests.CallAsync(
-                    ReadRequest(NewMessageCompareCount),
+                    ReadRequest(NewMessageCompareCount, after),
                     answersNone: ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN
                 );
                 if (token.IsCancellationRequested)
                     break;
+                failed = !result.IsSuccess;
                 if (result.IsSuccess)
                     TakeNewMessages(result.Messages);
                 else if (result.Error.ZDRCode == ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN)
@@ -206,11 +211,12 @@ public partial class ClanManager
         return null;
     }
 
-    GetMessagesFromChatRequest ReadRequest(int count)
+    GetMessagesFromChatRequest ReadRequest(int count, string? afterMessageID = null)
     {
         var request = Requests.GetRequest<GetMessagesFromChatRequest>();
         request.ChatID = ChatInstance?.ChatID;
         request.MaxCount = count;
+        request.AfterMessageID = afterMessageID;
         return request;
     }
 }

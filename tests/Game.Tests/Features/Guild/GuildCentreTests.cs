@@ -80,6 +80,51 @@ public sealed class GuildCentreTests
         void OnNew(List<ChatMessage> messages) => arrived.AddRange(messages.Select(message => message.ContentRawData));
     }
 
+    /// <summary>
+    /// Each poll asks for the lines after the last one held, so that a quiet chat hands back nothing, and a burst of more
+    /// lines than a poll holds arrives whole, over the next polls, in the order they were said.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Polls_read_after_the_last_line_held_and_show_a_burst_whole_and_in_order(bool overHttp)
+    {
+        using var game = new OnlineGame(overHttp);
+        game.SignIn();
+        var clanId = Found(game, "Wolves");
+        var bob = game.NewPlayer("bob");
+        Run(game, bob, SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
+        var accept = Requests.GetRequest<AcceptDeclineClanRequestRequest>();
+        accept.ProfileIDToAccept = bob.PlayFabId;
+        Assert.True(game.Call(accept).IsSuccess);
+        var held = game.Host.Await(Guild.GetClanChatMessage(100, false, false))![^1].MessageID;
+        var arrived = new List<string?>();
+        Guild.OnGetNewMessageList += OnNew;
+        Guild.StartCheckNewMessages();
+        game.Host.RunUntil(() => Polls().Count > 0);
+        Assert.Contains($"\"AfterMessageID\":\"{held}\"", Polls()[^1].Body);
+
+        var burst = Enumerable
+            .Range(1, 3 * ClanConstDefine.ClanChatNewMessageCompareCount / 2)
+            .Select(n => $"line {n}");
+        foreach (var line in burst)
+            Run(game, bob, SendMessageToChatMethod, Say(clanId, bob, line));
+        game.Host.RunUntil(() => arrived.Count >= burst.Count());
+        Guild.StopCheckNewMessages();
+        Guild.OnGetNewMessageList -= OnNew;
+
+        Assert.Equal(burst, arrived);
+        Assert.Equal(burst, Guild.CacheMessages!.TakeLast(burst.Count()).Select(message => message.ContentRawData));
+
+        List<ServiceMessage> Polls() =>
+            [
+                .. game.Sent.Where(message =>
+                    message.Body.Contains(GetMessagesFromChatMethod) && message.Body.Contains("\"AfterMessageID\":\"")
+                ),
+            ];
+        void OnNew(List<ChatMessage> messages) => arrived.AddRange(messages.Select(message => message.ContentRawData));
+    }
+
     [Fact]
     public void A_failed_poll_is_logged_and_polling_goes_on()
     {

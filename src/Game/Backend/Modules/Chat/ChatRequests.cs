@@ -23,6 +23,9 @@ public sealed class GetMessagesFromChatRequest : Request<ZDRGetMessagesFromChatR
 {
     public string? ChatID { get; set; }
     public int MaxCount { get; set; }
+
+    /// <summary>The last message that the reader holds, for the messages after it; none for the newest.</summary>
+    public string? AfterMessageID { get; set; }
 }
 
 /// <summary>A text to a group chat.</summary>

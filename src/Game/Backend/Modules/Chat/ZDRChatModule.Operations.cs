@@ -44,10 +44,24 @@ public partial class ZDRChatModule
             );
 
     public void GetMessagesFromChat(string? chatID, int maxCount, Action<ZDRGetMessagesFromChatResult>? callback) =>
+        GetMessagesFromChat(chatID, maxCount, afterMessageID: null, callback);
+
+    /// <summary>The messages after one that the reader holds, oldest first, or the newest when it names none.</summary>
+    public void GetMessagesFromChat(
+        string? chatID,
+        int maxCount,
+        string? afterMessageID,
+        Action<ZDRGetMessagesFromChatResult>? callback
+    ) =>
         FabChat
             .Function<FunctionChatMessagesResult>(
                 GetMessagesFromChatMethod,
-                new GetChatMessagesRequest { ChatID = chatID, Count = maxCount }
+                new GetChatMessagesRequest
+                {
+                    ChatID = chatID,
+                    Count = maxCount,
+                    AfterMessageID = afterMessageID,
+                }
             )
             .Answer(callback, reply => new() { ChatID = chatID, Messages = reply.Messages });
 

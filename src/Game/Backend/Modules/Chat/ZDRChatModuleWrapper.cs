@@ -18,7 +18,8 @@ public sealed class ZDRChatModuleWrapper : BaseZDRModuleWrapper<ZDRChatModule>
                 ),
             nameof(GetMessagesFromChatRequest) => () =>
                 Bind<GetMessagesFromChatRequest, ZDRGetMessagesFromChatResult>(
-                    (request, done) => module.GetMessagesFromChat(request.ChatID, request.MaxCount, done)
+                    (request, done) =>
+                        module.GetMessagesFromChat(request.ChatID, request.MaxCount, request.AfterMessageID, done)
                 ),
             nameof(SendChatMessageRequest) => () =>
                 Bind<SendChatMessageRequest, ZDRSendChatMessageResult>(
