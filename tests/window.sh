@@ -71,6 +71,13 @@ tells() {
 
 window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "no window opened"
 
+# The window carries the game's emblem, as the build paints it (256 pixels square), for the title bar and the task list.
+deadline=$((SECONDS + 30))
+until [[ $(xprop -id "$window" -f _NET_WM_ICON 32c ' $0 $1' _NET_WM_ICON 2>/dev/null) == *' 256 256' ]]; do
+  ((SECONDS < deadline)) || fail "the window shows no emblem: $(xprop -id "$window" _NET_WM_ICON 2>&1 | head -2)"
+  sleep 0.5
+done
+
 click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.1 click 1 sleep 0.7; }
 
 # Usage: waitfor LINE WHAT [AFTER]. Waits for the log to say LINE, after its first AFTER lines, as long as a loaded
@@ -179,7 +186,27 @@ until [[ -e $data/game.previous.log ]]; do
 done
 waitfor 'The way in is open' "the second start did not reach the title"
 cmp -s "$data/first.log" "$data/game.previous.log" || fail "the earlier game's log was not kept"
-kill -TERM $game 2>/dev/null || fail "the second game ended by itself"
-timeout 30 tail --pid=$game -f /dev/null || fail "the second game did not quit"
-echo "The window opened, reached a battle by clicks, resized, went full screen and came back to its size and place," \
-  "told a second copy in a window of its own, quit cleanly and kept its log at the next start${manager:+, under a window manager}."
+
+# The next start comes back as the player left the window, and in full screen if it was left so, even when the game
+# did not get to quit: the window's memory is written as the window settles.
+window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "the second start opened no window"
+until_geometry "$sized" "the second start did not come back at $sized"
+toggle_full_screen "${screen_width}x${screen_height}+0+0" "F11 did not fill the screen at the second start"
+deadline=$((SECONDS + 30))
+until grep -qF '"fullScreen":true' "$data/window.json" 2>/dev/null; do
+  ((SECONDS < deadline)) || fail "the window's memory did not keep the full screen: $(cat "$data/window.json")"
+  sleep 0.5
+done
+kill -9 $game
+wait $game 2>/dev/null || true
+"${launch[@]}" --data "$data" >"$data/output" 2>&1 &
+game=$!
+window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "the third start opened no window"
+waitfor 'The way in is open' "the third start did not reach the title"
+until_geometry "${screen_width}x${screen_height}+0+0" "the third start did not come back in full screen"
+toggle_full_screen "$sized" "leaving the full screen of the third start did not bring back $sized"
+kill -TERM $game 2>/dev/null || fail "the third game ended by itself"
+timeout 30 tail --pid=$game -f /dev/null || fail "the third game did not quit"
+echo "The window opened with its emblem, reached a battle by clicks, resized, went full screen and came back to its size and place," \
+  "told a second copy in a window of its own, quit cleanly, kept its log at the next start, came back at its size and" \
+  "place and, after it was killed in full screen, in full screen${manager:+, under a window manager}."

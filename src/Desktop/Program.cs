@@ -24,7 +24,7 @@ static int Play(LaunchOptions options, Task prepared)
     {
         using var folder = PlayerFolder.Open(options.DataFolder ?? Application.DefaultDataFolder, options.Debug);
         var world = GameSession.OpenOwnWorld(options);
-        using var window = new GameWindow();
+        using var window = new GameWindow(WindowMemory.InDataFolder());
         StartUpTimes.SinceProcessStart(StartUpParts.Window);
         using var speakers = new Speakers();
         var waiting = Stopwatch.GetTimestamp();
@@ -56,6 +56,7 @@ static int Play(LaunchOptions options, Task prepared)
 }
 
 // A player who starts the game from the desktop sees no error stream: the game's own window says it too, until closed.
+// Its folder may be another copy's, or none, so this window keeps no memory of its own there.
 static void TellInWindow(LaunchFault fault, LaunchOptions options, Task prepared)
 {
     using var window = new GameWindow();

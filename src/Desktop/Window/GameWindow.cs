@@ -8,20 +8,25 @@ namespace ThreeFronts.Desktop;
 /// <summary>The game's one window.</summary>
 public sealed unsafe class GameWindow : IClipboard, IDisposable
 {
-    const int SmallestWidth = 800;
-    const int SmallestHeight = 450;
     const int MinimisedFrameRate = 10;
+    const string EmblemFile = "emblem.png";
     const string SilentDeviceMessage = "AUDIO: Failed to initialize playback device";
 
+    readonly WindowMemory? memory;
     bool isFullScreen;
     int frameRate;
 
     /// <summary>Where the window stood and how large it was before it filled the screen.</summary>
-    (Vector2 Corner, int Width, int Height) windowed;
+    DesktopArea windowed;
 
+    /// <summary>Whether <see cref="windowed"/> already holds the place to come back to from the full screen to come.</summary>
+    bool isWindowedKnown;
+
+    /// <param name="memory">Where the window keeps how the player left it; without one it opens fitted to the monitor.</param>
     /// <param name="hidden">For a tool that only takes pictures.</param>
-    public GameWindow(bool hidden = false)
+    public GameWindow(WindowMemory? memory = null, bool hidden = false)
     {
+        this.memory = memory;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLibraryMessage);
 
@@ -36,9 +41,10 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Screen.ReferenceWidth, Screen.ReferenceHeight, Application.ProductName);
-        Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
+        Raylib.SetWindowMinSize(WindowPlace.SmallestWidth, WindowPlace.SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitMonitor();
+        ShowEmblem();
+        Place(memory?.Read());
         Renderer = new WindowRenderer();
     }
 
@@ -64,6 +70,9 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
             ToggleFullScreen(Screen.IsFullScreen);
         isFullScreen = Screen.IsFullScreen;
         Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // A minimised window stands nowhere that it could come back to.
+        if (!Raylib.IsWindowMinimized())
+            memory?.Observe(new(isFullScreen ? windowed : Standing(), isFullScreen));
 
         var wanted = Raylib.IsWindowMinimized() ? MinimisedFrameRate : Time.TargetFrameRate;
         if (wanted != frameRate)
@@ -72,6 +81,7 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
 
     public void Dispose()
     {
+        memory?.Flush();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -79,28 +89,63 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     /// <summary>Leaving full screen puts the window back as the player had sized and placed it.</summary>
     void ToggleFullScreen(bool fill)
     {
-        if (fill)
-            windowed = (Raylib.GetWindowPosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (fill && !isWindowedKnown)
+            windowed = Standing();
+        isWindowedKnown = false;
         Raylib.ToggleBorderlessWindowed();
         if (fill || windowed.Width <= 0)
             return;
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
-        Raylib.SetWindowPosition((int)windowed.Corner.X, (int)windowed.Corner.Y);
+        Raylib.SetWindowPosition(windowed.X, windowed.Y);
     }
 
-    static void FitMonitor()
+    /// <summary>Where the window stands now and how large it is.</summary>
+    static DesktopArea Standing()
     {
-        const float shareOfMonitor = 0.9f;
-        var monitor = Raylib.GetCurrentMonitor();
-        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var fit = MathF.Min(room.X / Screen.ReferenceWidth, room.Y / Screen.ReferenceHeight);
-        if (fit is <= 0 or >= 1)
+        var corner = Raylib.GetWindowPosition();
+        return new((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// As the player left it, if that is still on a monitor, else fitted to the one it opened on; and filling the
+    /// screen again from the first frame if it was left so.
+    /// </summary>
+    void Place(WindowPlace? stored)
+    {
+        var monitors = new DesktopArea[Raylib.GetMonitorCount()];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var corner = Raylib.GetMonitorPosition(i);
+            monitors[i] = new((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        if (WindowPlace.Restored(stored, monitors, Raylib.GetCurrentMonitor()) is not { } place)
             return;
 
-        var size = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight) * fit * shareOfMonitor;
-        var corner = Raylib.GetMonitorPosition(monitor) + (room - size) / 2;
-        Raylib.SetWindowSize((int)size.X, (int)size.Y);
-        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        Raylib.SetWindowSize(place.Windowed.Width, place.Windowed.Height);
+        Raylib.SetWindowPosition(place.Windowed.X, place.Windowed.Y);
+        if (!place.IsFullScreen)
+            return;
+        // The manager may not have moved the window yet by the first frame, which is when it fills the screen.
+        (windowed, isWindowedKnown) = (place.Windowed, true);
+        Screen.IsFullScreen = true;
+    }
+
+    /// <summary>The emblem that the build paints, in the title bar and wherever the desktop shows the running game.</summary>
+    static void ShowEmblem()
+    {
+        var path = Path.Combine(Application.StreamingAssetsFolder, EmblemFile);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"[Window] The window has no emblem: {path} is missing");
+            return;
+        }
+        var emblem = Raylib.LoadImage(path);
+        if (emblem.Data == null)
+            return;
+        // The desktop takes its icons as four bytes a pixel, whatever the file holds.
+        Raylib.ImageFormat(ref emblem, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(emblem);
+        Raylib.UnloadImage(emblem);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
