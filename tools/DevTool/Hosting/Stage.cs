@@ -177,7 +177,7 @@ public sealed class Stage : IDisposable
     static GameWindow OpenWindow(bool hidden)
     {
         VirtualDisplay.EnsureOne();
-        return new(hidden);
+        return new(hidden: hidden);
     }
 
     /// <summary>Brings the pointer to a screen point, in a frame of its own, and presses it there in the next.</summary>
