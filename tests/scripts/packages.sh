@@ -21,6 +21,12 @@ pe() {
   [[ $4 != managed ]] || at "$1" 296 48
 }
 
+# Usage: emblem FILE WIDTH HEIGHT. The head of a PNG picture of that size.
+emblem() {
+  at "$1" 0 89 50 4e 47 0d 0a 1a 0a
+  at "$1" 16 $(printf '%08x' "$2" | fold -w2) $(printf '%08x' "$3" | fold -w2)
+}
+
 # Usage: deps FILE NAME/VERSION:TYPE…. A published program's list of the libraries that it was built with.
 deps() {
   local file=$1 entry
@@ -49,6 +55,8 @@ package() {
     elf "$folder/$program" && chmod +x "$folder/$program"
     pe "$folder/ThreeFronts.Service.dll" 1d fd managed
     pe "$folder/$program.r2r.dll" 1d fd managed
+    cp "$here/../../tools/scripts/menu/three-fronts.desktop" "$here/../../tools/scripts/menu/add-to-menu.sh" "$folder/"
+    emblem "$folder/three-fronts.png" 256 256
     ;;
   osx)
     echo "<string>$program</string>" >"$folder/../Info.plist"
@@ -105,6 +113,12 @@ expect "no notice for Microsoft.AspNetCore.App" osx-x64 "a runtime's pack shippe
   deps ThreeFronts.Desktop.deps.json runtimepack.Microsoft.AspNetCore.App.Runtime.osx-x64/10.0.0:runtimepack
 expect "" linux-x64 "a package with a library of the project's own" \
   deps ThreeFronts.Desktop.deps.json Raylib-cs/7.0.2:package ThreeFronts.Game/1.0.0:project
+expect "and other debugging files are shipped" linux-x64 "a package with its debugging files" touch ThreeFronts.Game.pdb
+expect "no three-fronts.desktop" linux-x64 "a Linux package without its menu entry" rm three-fronts.desktop
+expect "has no Icon=three-fronts" linux-x64 "a menu entry without the emblem" sed -i /^Icon=/d three-fronts.desktop
+expect "not a square of 128 or more" linux-x64 "an emblem too small for a dock" emblem three-fronts.png 48 48
+expect "no three-fronts.png" linux-x64 "a Linux package without its emblem" rm three-fronts.png
+expect "no add-to-menu.sh" linux-x64 "a menu script without leave to run" chmod -x add-to-menu.sh
 
 if ((failed)); then
   exit 1
