@@ -22,9 +22,9 @@ static class ClockDrill
     const string SignInPage = "TabSignIn";
     const string RewardCard = "RewardMsgPanel/BtnConfirm";
 
-    /// <summary>The reward's card counts up before it takes a tap.</summary>
-    const double CardSeconds = 3;
+    /// <summary>The page takes a moment to open, and the reward's card counts up before it takes a tap.</summary>
     const double PageSeconds = 2;
+    const double CardSeconds = 3;
 
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
@@ -146,8 +146,7 @@ static class ClockDrill
         InputSteps.Tap(stage, Hub);
         WatchSteps.Wait(stage, SignInPage);
         InputSteps.Tap(stage, SignInPage);
-        stage.Run(PageSeconds);
-        stage.Run(CardSeconds);
+        stage.Run(PageSeconds + CardSeconds);
         if (Target.FindReachable(RewardCard) is { } card)
         {
             stage.Tap(card.Area.Center);
