@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// Tries to break the game: kills it, damages its files, disturbs its line to the service, starts it twice and lets
-/// monkeys loose on it. Prints a row for each drill and a line of totals.
+/// Tries to break the game: kills it, damages its files, disturbs its line to the service, starts it twice, sets the
+/// computer's clock back under it and lets monkeys loose on it. Prints a row for each drill and a line of totals.
 /// </summary>
 static class DrillCommand
 {
@@ -44,7 +44,7 @@ static class DrillCommand
         var exchange = new Option<string?>("--exchange") { Hidden = true };
         var cutAt = new Option<int?>("--cut-at") { Hidden = true };
         var names = Selection.Names("drills");
-        var command = new Command("drill", "Kill, damage, disturb, double and tap the game at random")
+        var command = new Command("drill", "Kill, damage, disturb, double, backdate and tap the game")
         {
             seeds,
             moves,
@@ -90,6 +90,9 @@ static class DrillCommand
                             parsed.GetValue(resume)
                         );
                         return;
+                    case ClockDrill.Role:
+                        ClockDrill.SignIn(options, parsed.GetValue(seed) ?? 1);
+                        return;
                     case "unhoused":
                         DrillRoles.Unhoused(options, parsed.GetValue(seed) ?? 1);
                         return;
@@ -117,6 +120,7 @@ static class DrillCommand
                     ("damage", DamageDrill.Run),
                     ("network", () => NetworkDrill.Run(parsed.GetValue(lines), NetworkMoves)),
                     ("copies", TwoCopiesDrill.Run),
+                    ("clock", ClockDrill.Run),
                     (
                         "monkey",
                         () =>

@@ -42,9 +42,10 @@ public sealed record LaunchFault(string Term, string Folder, bool ReadsSettings,
                 ? target.FullName
                 : null;
         }
-        catch (IOException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            // Links that lead round in a ring are no link to a missing place.
+            // Links that lead round in a ring are no link to a missing place, and a place that may not even be looked
+            // at is told as one that cannot be used.
             return null;
         }
     }

@@ -79,12 +79,15 @@ public static partial class SevenDayActivityManager
         );
     }
 
-    /// <summary>Starts the event, or opens a day for each date that has passed.</summary>
+    /// <summary>
+    /// Starts the event, or opens a day for each date that has passed. A date before the last visit's, on a device whose
+    /// clock was set back, opens none and closes none: the days go on from the last visit once the clock is past it.
+    /// </summary>
     public static void FlushTime(DateTime serverTime)
     {
         if (OpenDay == 0 && !isDateBugFixed)
             isDateBugFixed = true;
-        else if (serverTime.Date != LastTime.Date && enable())
+        else if (serverTime.Date > LastTime.Date && enable())
             OpenDay += (serverTime.Date - LastTime.Date).Days;
         else
             return;

@@ -343,6 +343,31 @@ public class DailyHubTests
     }
 
     [Fact]
+    public void A_device_clock_set_back_neither_closes_a_day_of_the_first_week_nor_opens_it_twice()
+    {
+        using var game = new RunningGame();
+        int SelectedDay()
+        {
+            UIManager.Open(UIPanelName.DailyPanel);
+            game.Host.Run(2);
+            var day = Hub.GetComponentInChildren<SevenDayPanel>()!.SelectedDay;
+            UIManager.Close(UIPanelName.DailyPanel);
+            game.Host.Run(1);
+            return day;
+        }
+
+        game.Restart(daysLater: 1);
+        Assert.Equal(1, SelectedDay());
+        // To the day before the week began, then back on its second day, which was open already, and on to the third.
+        game.Restart(daysLater: -2);
+        Assert.Equal(1, SelectedDay());
+        game.Restart(daysLater: 2);
+        Assert.Equal(1, SelectedDay());
+        game.Restart(daysLater: 1);
+        Assert.Equal(2, SelectedDay());
+    }
+
+    [Fact]
     public void First_week_tasks_open_a_day_at_a_time_and_claims_hold_after_a_restart()
     {
         const int FirstMissionTask = 101;
