@@ -107,7 +107,7 @@ click_to() {
   done
 }
 # The line with which the game's log tells that a menu guide's step begins.
-guide_step='新手引导步骤'
+guide_step='Guide step begins:'
 # Each screen on the way takes its click only once it says that it is open: a click on the title, the home screen or
 # the map before then would be lost, or would open another screen (the shop sits under Start).
 waitfor 'The way in is open' "the title did not open"

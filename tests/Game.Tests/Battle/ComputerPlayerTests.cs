@@ -494,7 +494,7 @@ public sealed class ComputerPlayerTests
             Log.Written -= Listen;
         }
 
-        Assert.Equal(["走到了是否可移动 OnStartOnStart", "走到了是否可移动 OnUpdateOnUpdate"], logged);
+        Assert.Equal(["IsCanMove: OnStart", "IsCanMove: OnUpdate"], logged);
     }
 
     static void Disarm(PiecesLogic piece) =>

@@ -13,7 +13,7 @@ public static class AIManager
     {
         var trees = Resources.LoadAll<BehaviourTreeAsset>(Folder);
         if (trees.Length == 0)
-            Log.Error("指定路径下无行为树资源");
+            Log.Error($"No behaviour trees in {Folder}");
         foreach (var tree in trees)
             m_AIBehaviour[tree.Name] = tree;
     }
@@ -23,7 +23,7 @@ public static class AIManager
     public static BehaviourTreeAsset? GetBehaviour(string? name)
     {
         if (!m_AIBehaviour.TryGetValue(name ?? "", out var tree))
-            Log.Info($"<color=#9370DB>行为树文件: {name} 不存在</color>");
+            Log.Info($"<color=#9370DB>No behaviour tree named {name}</color>");
         return tree;
     }
 }

@@ -68,8 +68,8 @@ public sealed partial class AITasks(PiecesLogic piece)
     [OnlyLooks]
     public bool IsCanMove(bool ExcludeSeaTile)
     {
-        Log.Debug("走到了是否可移动 OnStartOnStart");
-        Log.Debug("走到了是否可移动 OnUpdateOnUpdate");
+        Log.Debug("IsCanMove: OnStart");
+        Log.Debug("IsCanMove: OnUpdate");
         return piece.CanMove(ExcludeSeaTile);
     }
 

@@ -111,10 +111,10 @@ public sealed partial class AITasks
     public bool RemainLowestHPPctPiece() => Choose(Candidates.RemainLowestHPPctPiece());
 
     [OnlyLooks]
-    public bool SetDefendTile() => HeadFor(piece.PiecesData.mDefendTileId, "防守点为");
+    public bool SetDefendTile() => HeadFor(piece.PiecesData.mDefendTileId, "has no defence tile");
 
     [OnlyLooks]
-    public bool SetFinalTile() => HeadFor(piece.PiecesData.m_MoveTargetTileId, "移动点为");
+    public bool SetFinalTile() => HeadFor(piece.PiecesData.m_MoveTargetTileId, "has no tile to move to");
 
     static bool Offer(List<PiecesLogic> candidates)
     {

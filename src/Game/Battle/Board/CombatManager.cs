@@ -92,5 +92,5 @@ public sealed class FightingEntity(PiecesLogic attacker, PiecesLogic defender, A
         Attacker == attacker && Defender == defender && FightAttackMode == attackMode;
 
     public override string ToString() =>
-        $"攻击方：{Attacker.m_guid}，防守方：{Defender.m_guid}，攻击模式：{FightAttackMode}，是否结束：{IsEnd}";
+        $"Attacker: {Attacker.m_guid}, defender: {Defender.m_guid}, attack mode: {FightAttackMode}, ended: {IsEnd}";
 }

@@ -132,7 +132,7 @@ public sealed partial class HexMapController
             }
             catch (Exception failure)
             {
-                Log.Error("AddGeneralRelationBuff 处理羁绊BUFF失败！");
+                Log.Error("AddGeneralRelationBuff: a bond's buff could not be added");
                 Log.Exception(failure);
             }
         }

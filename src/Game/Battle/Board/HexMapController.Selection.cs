@@ -153,7 +153,7 @@ public sealed partial class HexMapController
     {
         if (button == null)
             return;
-        Log.Debug("点击到的外观按钮的名称：" + button.Name);
+        Log.Debug("Clicked the look button " + button.Name);
         if (button.Transform.Parent is { } owner && owner.TryGetComponent<PieceState>(out var statusBar))
             statusBar.OnClickFacadeImg();
     }

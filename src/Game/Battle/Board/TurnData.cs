@@ -56,5 +56,5 @@ public sealed class ResourceDataInGame
     public int m_myPlayerId;
 
     public override string ToString() =>
-        $"玩家：{m_myPlayerId} 金：{m_materials[0]}  油：{m_materials[1]}  铁：{m_materials[2]} ";
+        $"Player: {m_myPlayerId} gold: {m_materials[0]}  oil: {m_materials[1]}  iron: {m_materials[2]} ";
 }

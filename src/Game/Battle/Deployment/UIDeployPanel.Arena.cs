@@ -48,7 +48,7 @@ public sealed partial class UIDeployPanel
 
     void OnDefenceStored()
     {
-        GameEntry.Log("[PVP] => 上传布防数据成功");
+        GameEntry.Log("[PVP] => Stored the defence");
         SwitchToUIScene();
     }
 

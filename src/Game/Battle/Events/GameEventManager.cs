@@ -50,7 +50,7 @@ public sealed partial class GameEventManager
         get
         {
             if (mInstance is null)
-                Log.Warning("GameEventManager还没有初始化!");
+                Log.Warning("GameEventManager is not set up yet");
             return mInstance;
         }
     }
@@ -205,7 +205,7 @@ public sealed partial class GameEventManager
     static GameEventManager? Initialised()
     {
         if (mInstance is null)
-            Log.Error("必须先初始化");
+            Log.Error("GameEventManager must be set up first");
         return mInstance;
     }
 

@@ -56,7 +56,7 @@ public static class NamedParams
     internal static void WriteParams(this INamedParams record, BinaryWriter writer)
     {
         if (record.ParamKeys.Count != record.Params.Count)
-            Log.Error("参数出错了!");
+            Log.Error($"The parameters have {record.ParamKeys.Count} keys and {record.Params.Count} values");
         writer.Write(record.ParamKeys.Count);
         foreach (var (key, param) in record.ParamKeys.Zip(record.Params))
         {

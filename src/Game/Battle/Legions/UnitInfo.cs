@@ -52,5 +52,5 @@ public sealed class UnitInfo
         (general, specialTroop) = (null, null);
     }
 
-    public override string ToString() => $"拥有将领{HasGeneral}，拥有部队{IsSpecialTroop}";
+    public override string ToString() => $"Has a general: {HasGeneral}, has a special troop: {IsSpecialTroop}";
 }

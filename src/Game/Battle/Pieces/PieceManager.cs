@@ -18,7 +18,7 @@ public sealed partial class PieceManager
 
     PieceManager(HexMapController board) => this.board = board;
 
-    public static PieceManager mInstance => m_instance ?? throw new InvalidOperationException("还没有初始化");
+    public static PieceManager mInstance => m_instance ?? throw new InvalidOperationException("No PieceManager yet");
 
     public static bool Exists => m_instance is not null;
 
@@ -84,12 +84,12 @@ public sealed partial class PieceManager
     public PiecesLogic? createPieces(PiecesConfig config, int playerId)
     {
         if (string.IsNullOrEmpty(config.mPrefabPath))
-            return Refuse("单位预制体路径为空");
+            return Refuse($"The unit {config.mIdx} has no template path");
         var path = TemplateFolder + config.mPrefabPath;
         if (Resources.Load<SceneObject>(path) is not { } template)
-            return Refuse($"当前路径不存在该物体: {path} !!!!!!!!!!!!!!!!!");
+            return Refuse($"No unit template at {path}, for the unit {config.mIdx}");
         if (template.GetComponent<PiecesLogic>() is not { } original)
-            return Refuse($"创建单位失败，你实例化单位的预制体不包含PiecesLogic脚本!,预制体路径={config.mPrefabPath}");
+            return Refuse($"The unit template {config.mPrefabPath}, for the unit {config.mIdx}, has no PiecesLogic");
 
         var piece = EngineObject.Instantiate(original);
         addPieces(piece, playerId);

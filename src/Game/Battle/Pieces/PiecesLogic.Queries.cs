@@ -172,7 +172,7 @@ public sealed partial class PiecesLogic
         }
         if (AIManager.GetBehaviour(sourceName) is not { } source)
         {
-            Log.Warning($"{Name} - {GUID} 行为树文件加载失败");
+            Log.Warning($"{Name} - {GUID}: the behaviour tree {sourceName} did not load");
             return null;
         }
 

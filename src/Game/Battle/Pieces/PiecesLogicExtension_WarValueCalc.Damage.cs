@@ -126,7 +126,7 @@ public static partial class PiecesLogicExtension_WarValueCalc
 
         var rate = piece.getCriticalRate(target);
         if (BuildConfig.Instance.Debug)
-            Log.Debug($"{piece.Name}的暴击概率: <color=#9370DB>{rate}%</color>");
+            Log.Debug($"{piece.Name}'s chance of a critical hit: <color=#9370DB>{rate}%</color>");
         var chance = (int)(
             piece.hasFunction(Pfunction.Pfunction_absoluteCriticalStrike) ? ConstantData.mCriticalValue : rate
         );

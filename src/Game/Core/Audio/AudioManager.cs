@@ -65,7 +65,7 @@ public sealed class AudioManager : ManagerBase
             return;
 
         if (audioSource == null)
-            Log.Error("没有获取到播放器");
+            Log.Error($"No audio source to play {audioName} on");
         else
             PlayAudio(audioSource, AddAudioClip(audioName));
     }

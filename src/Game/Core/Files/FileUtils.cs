@@ -51,6 +51,6 @@ public static class FileUtils
         bool isNew = !fileExists(path);
         File.WriteAllLines(path, [text]);
         if (isNew)
-            Log.Debug("文件创建成功!");
+            Log.Debug($"Created the file {path}");
     }
 }

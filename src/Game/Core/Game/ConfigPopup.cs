@@ -27,9 +27,9 @@ public static class ConfigPopup
         if (Target(popup) is not { } target)
             return false;
         if (target.Panel == UIPanelName.GiftDetailPanel)
-            Log.Debug($"UIManager.Open-------------------礼包: {target.Id}------------------");
+            Log.Debug($"A popup opens the gift {target.Id}");
         else if (popup.Viewtype == PopupViewType.ViewID)
-            Log.Debug($"UIManager.Open-------------------界面: {target.Panel}------------------");
+            Log.Debug($"A popup opens the panel {target.Panel}");
         return PopupManager.Instance.OpenPop(
                 target.Panel,
                 target.Id,
@@ -111,7 +111,7 @@ public static class ConfigPopup
 
     static void ShowAdvert()
     {
-        Log.Debug("-------------------插屏广告出来了------------------RequestInterstitial");
+        Log.Debug("A popup shows an interstitial advert");
         if (Global.m_currentChannel != @channel.channel_amazon)
             AdsScript.ShowInterstitial();
         DailyTaskManager.Instance.addAdsTypeValue();

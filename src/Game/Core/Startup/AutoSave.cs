@@ -114,7 +114,7 @@ public sealed class AutoSave : Behaviour
         save.Forget();
         // A save that is refused ends at once, while the one that it ran into still has to finish before quitting.
         lastSave = lastSave.IsCompleted ? save : Task.WhenAll(lastSave, save);
-        Log.Debug("AutoSave => 存储玩家数据");
+        Log.Debug("AutoSave => saving the player's data");
     }
 
     protected override void OnDestroyed()

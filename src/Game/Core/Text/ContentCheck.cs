@@ -8,7 +8,7 @@ public sealed class ContentCheck(WordsLibrary library, string? text = null)
     public string? Text { get; set; } = text;
     public WordsLibrary.ItemTree Library { get; } = library.Library;
 
-    string RequiredText => Text ?? throw new InvalidOperationException("未设置检测文本");
+    string RequiredText => Text ?? throw new InvalidOperationException("No text has been given to check");
 
     public static List<string>? FindSensitiveWords(WordsLibrary library, string text) =>
         new ContentCheck(library).FindSensitiveWords(text);

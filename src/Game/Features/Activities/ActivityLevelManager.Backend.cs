@@ -9,7 +9,7 @@ public partial class ActivityLevelManager
 {
     public const string ScoreStatistic = "ActivityLevelScore";
     const int LeaderboardSize = 20;
-    const string EmptyCloseTimeLog = "获取活动关闭时间结果为空";
+    const string EmptyCloseTimeLog = "The service gave no closing time for the activity";
     static readonly CultureInfo ServiceCulture = CultureInfo.GetCultureInfo("en-US");
 
     GetLeaderboardResult? leaderBoardResult;

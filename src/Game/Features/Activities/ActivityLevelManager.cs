@@ -14,7 +14,7 @@ public partial class ActivityLevelManager : Singleton<ActivityLevelManager>, ISa
 
     public const string HasGetActivityIdMessage = "HasGetActivityId";
 
-    const string NoSuchActivityLog = "活动表中不存在ID为: {0} 的活动";
+    const string NoSuchActivityLog = "TbActivityEntrance has no activity {0}";
     const int NoActivity = -1;
     const int StarsPerLevel = 3;
     const int MaskBits = 32;

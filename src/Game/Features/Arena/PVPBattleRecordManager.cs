@@ -41,7 +41,7 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
                 Messenger.Broadcast(new RequestDoneMessenger());
                 if (isAbsent)
                 {
-                    GameEntry.Log($"获取玩家战斗记录未空 {Text()}");
+                    GameEntry.Log($"The player has no match record yet {Text()}");
                     outcome.TrySetResult();
                 }
                 else
@@ -61,11 +61,11 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
             () =>
             {
                 successCallback?.Invoke();
-                GameEntry.Log("上传玩家战斗记录成功数据成功 " + json);
+                GameEntry.Log("Stored the match record " + json);
             },
             () =>
             {
-                Log.Warning($"上传玩家战斗数据失败 {json}");
+                Log.Warning($"Could not store the match record {json}");
                 MsgDialog.ShowConfirm(
                     TermHelper.GetText("key_internet_error"),
                     () => UpdateBattleWinAndFailData(successCallback),

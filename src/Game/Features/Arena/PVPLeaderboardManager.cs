@@ -29,7 +29,7 @@ public partial class PVPLeaderboardManager : Singleton<PVPLeaderboardManager>
         if (!response.IsSuccess)
         {
             topLeaderboardEntries = null;
-            Log.Warning("获取排行榜前20: " + response.Error);
+            Log.Warning("Could not read the top of the arena ranking: " + response.Error);
             throw new InternetErrorException();
         }
         topLeaderboardEntries = response.Result?.Leaderboard ?? [];
@@ -52,7 +52,7 @@ public partial class PVPLeaderboardManager : Singleton<PVPLeaderboardManager>
         );
         if (!response.IsSuccess)
         {
-            Log.Warning("获取玩家排行榜数据: " + response.Error);
+            Log.Warning("Could not read the player's arena ranking: " + response.Error);
             throw new InternetErrorException();
         }
         playerLeaderboardEntry = response.Result?.Leaderboard.FirstOrDefault();

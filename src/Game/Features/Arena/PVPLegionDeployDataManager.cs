@@ -94,7 +94,7 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
             {
                 if (PVPLegionDeployData.FromToken(ArenaScripts.Unwrapped(result)) is { } formation)
                 {
-                    GameEntry.Log("成功获取到获取到玩家布防信息\n" + formation);
+                    GameEntry.Log("Read the own defence\n" + formation);
                     Keep(OwnId, formation);
                 }
                 successCallback?.Invoke();
@@ -108,11 +108,11 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
     /// <exception cref="InternetErrorException">When the service cannot be reached.</exception>
     public async Task GetLegionDeployDataAsync(string playerId)
     {
-        GameEntry.Log("获取玩家布防信息：" + playerId);
+        GameEntry.Log("Reading the defence of the player " + playerId);
         var result = await ArenaScripts.CallAsync(
             ScriptFunctions.GetPVPLegionDefendData,
             new GetPVPLegionDeployDataRequest { PlayerId = playerId },
-            "获取玩家布防信息失败: "
+            "Could not read the player's defence: "
         );
         Take(playerId, result);
     }
@@ -122,11 +122,11 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
     {
         try
         {
-            GameEntry.Log("获取玩家布防信息：" + playerId);
+            GameEntry.Log("Reading the defence of the player " + playerId);
             var result = await ArenaScripts.CallAsync(
                 ScriptFunctions.GetPVPLegionDefendData,
                 new GetPVPLegionDeployDataRequest { PlayerId = playerId },
-                "获取玩家布防信息失败: "
+                "Could not read the player's defence: "
             );
             return Take(playerId, result);
         }
@@ -140,7 +140,7 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
     {
         if (PVPLegionDeployData.FromToken(ArenaScripts.Unwrapped(result)) is not { } formation)
             return false;
-        GameEntry.Log("玩家布防信息\n" + formation);
+        GameEntry.Log("The player's defence\n" + formation);
         Keep(playerId, formation);
         return true;
     }

@@ -26,11 +26,11 @@ public partial class PVPLegionManager
             () =>
             {
                 successCallback?.Invoke();
-                GameEntry.Log("[PVP] =>上传玩家攻击军团数据成功 " + json);
+                GameEntry.Log("[PVP] => Stored the attack legions " + json);
             },
             () =>
             {
-                Log.Warning($"上传玩家攻击军团数据失败 {json}");
+                Log.Warning($"Could not store the attack legions {json}");
                 MsgDialog.ShowConfirm(
                     TermHelper.GetText("key_internet_error"),
                     () => UploadPlayerAttackData(successCallback),
@@ -57,7 +57,7 @@ public partial class PVPLegionManager
                 new Dictionary<string, string> { [formationKey] = formation, [planKey] = plan },
                 () =>
                 {
-                    GameEntry.Log("[PVP] => 布防数据上传成功");
+                    GameEntry.Log("[PVP] => Stored the defence and its plan");
                     successCallback?.Invoke();
                 },
                 () => Log.Warning("Failed to upload defense deployment data"),

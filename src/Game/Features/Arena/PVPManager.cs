@@ -167,7 +167,7 @@ public partial class PVPManager : Singleton<PVPManager>
             error =>
             {
                 GameComradeManager.Instance.ResetPVPInfo();
-                Log.Warning($"获取战友数据失败 {error}");
+                Log.Warning($"Could not read the comrades' data: {error}");
             }
         );
     }

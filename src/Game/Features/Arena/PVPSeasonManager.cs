@@ -35,7 +35,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     {
         if (!BuildConfig.Instance.OpenPlatformLogin)
             return;
-        if (await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "获取当前赛季错误: ") is not JObject reply)
+        if (await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "Season not read: ") is not JObject reply)
             return;
         curSeasonId = reply.Value<int>("seasonId");
         isSeasonClosed = reply.Value<bool>("seasonClosed");
@@ -45,7 +45,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     public async Task RefreshSeasonClosedAsync()
     {
         if (
-            await ArenaScripts.CallAsync(ScriptFunctions.GetSeasonClosedTime, null, "获取当前赛季关闭时间错误: ")
+            await ArenaScripts.CallAsync(ScriptFunctions.GetSeasonClosedTime, null, "Could not read the season's end: ")
             is JObject reply
         )
             nextSeasonClosedTime = TimeOf(reply["endTime"]);
@@ -56,7 +56,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
         var result = await ArenaScripts.CallAsync(
             ScriptFunctions.GetPlayerSeasonPercent,
             new GetPlayerSeasonPercentRequest { PlayerId = OwnId },
-            "获取排行百分比失败: "
+            "Could not read the player's arena percentile: "
         );
         if (result is not JObject reply)
             return;
@@ -87,7 +87,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             failure =>
             {
                 failAction();
-                Log.Warning("获取可领取赛季奖励失败: " + failure);
+                Log.Warning("Could not read the arena season's settlement: " + failure);
             }
         );
 
@@ -136,7 +136,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
         ArenaScripts.Call(
             ScriptFunctions.SetPlayerStatistics,
             new SetPlayerStatisticsRequest { PlayerId = OwnId, score = score },
-            _ => GameEntry.Log("更新玩家统计值完毕"),
+            _ => GameEntry.Log("Stored the player's arena score"),
             failure =>
             {
                 Log.Warning(failure);

@@ -16,7 +16,7 @@ public class AwakeningManager
     public void AddAwakeningSkillTreeId(int generalId, int skillTreeId)
     {
         if (!GeneralManager.Instance.HasGeneral(generalId))
-            Log.Info("未拥有该将领，无法添加觉醒技能树ID");
+            Log.Info($"The general {generalId} is not owned, so the awakening tree {skillTreeId} is not chosen");
         else if (generalAwakeningSkillDic.TryGetValue(generalId, out var tree))
             tree.Reset(skillTreeId);
         else
@@ -41,7 +41,7 @@ public class AwakeningManager
         if (tree.skillList.IndexOf(skillId) is >= 0 and var slot)
             return tree.skillLevelList[slot];
 
-        Log.Info($"当前技能树不存在技能ID为：{skillId} 的技能");
+        Log.Info($"The awakening tree of the general {generalId} has no skill {skillId}");
         return 0;
     }
 

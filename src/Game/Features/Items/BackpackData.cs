@@ -68,7 +68,7 @@ public partial class BackpackData
     public ItemBaseData? GetItem(int itemId)
     {
         if (!items.TryGetValue(itemId, out var item))
-            Log.Error("访问的道具不存在 " + itemId);
+            Log.Error("No item " + itemId + " in the backpack");
         return item;
     }
 

@@ -41,7 +41,7 @@ public partial class BackpackManager : MonoSingleton<BackpackManager>, ISavedSta
     {
         var item = GetBackpackByItem(itemId)?.Items[itemId];
         if (item == null)
-            Log.Info($"道具：{itemId} 不存在");
+            Log.Info($"No item {itemId} in the backpacks");
         return item;
     }
 

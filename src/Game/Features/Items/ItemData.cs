@@ -82,7 +82,7 @@ public class ItemData : ItemBaseData
             if (Previous is { } previous)
                 left = previous.TakeBackwards(-rest);
             else
-                Log.Info("消耗的数量超出上限了");
+                Log.Info($"Took more of the item {TableId} than its stacks hold");
         }
 
         if (count < 1)

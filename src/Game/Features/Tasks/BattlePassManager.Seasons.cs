@@ -66,7 +66,7 @@ public sealed partial class BattlePassManager
     {
         if (seasonId == NoSeason)
         {
-            Log.Debug($"进入初始第{serverSeasonId}赛季");
+            Log.Debug($"The battle pass begins with the season {serverSeasonId}");
             CheckOldBattlePass();
             BeginSeason(serverSeasonId);
         }
@@ -74,7 +74,7 @@ public sealed partial class BattlePassManager
             CheckDailyTasks();
         else if (!CheckAbnormalPlayer())
         {
-            Log.Debug($"从第{seasonId}赛季更新到第{serverSeasonId}赛季");
+            Log.Debug($"The battle pass goes from the season {seasonId} to {serverSeasonId}");
             BeginSeason(serverSeasonId);
         }
     }

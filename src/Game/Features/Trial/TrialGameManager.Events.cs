@@ -37,7 +37,7 @@ public sealed partial class TrialGameManager
         SetTrialPlaceEventId(placeId, eventId);
         if (CurrentScript is not { } script)
         {
-            Log.Error("剧本配置不存在");
+            Log.Error($"No trial script is running for the event {eventId}");
             return;
         }
         Panels.ShowDialog(script.Camp, row.CinemaKey, () => RunEvent(gameEvent, placeId));

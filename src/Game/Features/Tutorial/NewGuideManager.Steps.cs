@@ -53,14 +53,14 @@ public sealed partial class NewGuideManager
             disableClick = true;
             isStepExecuted = false;
             var step = Steps.GetOrDefault(stepId) ?? throw new KeyNotFoundException($"There is no guide step {stepId}");
-            Log.Info($"新手引导步骤：{stepId} {step.Describe}");
+            Log.Info($"Guide step begins: {stepId} {step.Describe}");
             BlockAll();
             if (step.StartDelayTime > 0)
                 await Wait.Seconds(step.StartDelayTime, cts.Token);
 
             if (!Enum.TryParse(step.PanelName, out UIPanelName panel) || panel.ToString() != step.PanelName)
             {
-                Log.Warning($"页面不存在：{step.PanelName}");
+                Log.Warning($"The guide step {stepId} names no panel that exists: {step.PanelName}");
                 return;
             }
             var (scale, scaleDuration, moveDuration) = (0f, 0f, 0f);
@@ -109,7 +109,7 @@ public sealed partial class NewGuideManager
             FinishStep(step);
             if (step.NextStep < 1)
                 return;
-            Log.Info($"下一步：{stepId} {step.NextStep}");
+            Log.Info($"After the guide step {stepId} comes {step.NextStep}");
             stepId = step.NextStep;
         }
     }
@@ -236,7 +236,7 @@ public sealed partial class NewGuideManager
         var container = UIManager.Find(uiPanelName, step.NeedMoveWidgetPath);
         if (container == null)
         {
-            Log.Warning($"找不到需要移动的控件{step.NeedMoveWidgetPath}");
+            Log.Warning($"The guide step {step.Id} finds no {step.NeedMoveWidgetPath} to slide");
             return;
         }
         if (!Enumerable.Range(0, container.ChildCount).Any(i => container.GetChild(i) == clickTarget))

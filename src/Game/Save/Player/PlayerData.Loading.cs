@@ -22,7 +22,7 @@ public static partial class PlayerData
             return;
 
         if (!es3Settings.Exists)
-            Log.Debug("非本地");
+            Log.Debug("No save on this machine yet");
         var now = Time.LocalNow;
         ServerTimeManager.Instance.Init(now);
         OnGetServerTime(now);
@@ -86,9 +86,9 @@ public static partial class PlayerData
             es3Datafile = null;
             TakeBack(unloaded);
             if (failure.InnerException is IOException)
-                Log.Info("文件已被打开占用或存储空间不足");
+                Log.Info("The save file is held open by another program, or the disk is full");
             else if (failure.InnerException is UnauthorizedAccessException)
-                Log.Info("权限不足，无法存储到此路径");
+                Log.Info("No permission to write in the save's folder");
             Log.Exception(failure);
             return false;
         }

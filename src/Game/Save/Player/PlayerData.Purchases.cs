@@ -145,7 +145,7 @@ public static partial class PlayerData
     static bool CheckStarGiftId(int giftId)
     {
         if (giftId > LastStarGiftId)
-            Log.Error("礼包索引范围超出当前可购买的上限");
+            Log.Error($"The star gift {giftId} is beyond the last one on sale, {LastStarGiftId}");
         return giftId <= LastStarGiftId;
     }
 

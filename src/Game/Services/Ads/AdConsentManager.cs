@@ -21,7 +21,7 @@ public static class AdConsentManager
     static void OnFormDone(AdError? error) =>
         Finish(
             error == null
-                ? $"获取用户同意状态为：{Service.CanRequestAds}"
+                ? $"Consent read: ads may be requested: {Service.CanRequestAds}"
                 : $"Consent form error, ErrorCode:{error.Code}, ErrorMessage:{error.Message}"
         );
 

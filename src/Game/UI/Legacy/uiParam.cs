@@ -8,7 +8,7 @@ public sealed class uiParam
     public uiParam SetValue<T>(string key, T value)
     {
         if (!m_dicParams.TryAdd(key, value))
-            Log.Error("重复的key值");
+            Log.Error($"The key {key} is already set and keeps its first value");
         return this;
     }
 
@@ -16,7 +16,7 @@ public sealed class uiParam
     {
         if (m_dicParams.TryGetValue(key, out var value))
             return (T)value!;
-        Log.Debug($"没有key值为：{key}的相关内容");
+        Log.Debug($"No value for the key {key}");
         return defaultvalue;
     }
 

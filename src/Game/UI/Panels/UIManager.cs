@@ -65,7 +65,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             return null;
         if (uiPanelName == UIPanelName.None)
         {
-            Log.Warning("请检查代码，尝试打开不存在的页面");
+            Log.Warning("Asked to open the panel None, which does not exist");
             return null;
         }
 

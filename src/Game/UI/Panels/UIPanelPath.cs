@@ -183,7 +183,7 @@ public static class UIPanelPath
             Init();
         if (uiPanelPaths.TryGetValue(uiPanel, out var path))
             return path;
-        Log.Error($"UI页面找不到: {uiPanel}");
+        Log.Error($"No layout for the panel {uiPanel}");
         return null;
     }
 }

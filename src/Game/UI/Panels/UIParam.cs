@@ -21,7 +21,7 @@ public sealed class UIParam
     public UIParam SetValue<T>(UIParamType type, T value)
     {
         if (!dict.TryAdd(type, value))
-            Log.Warning($"重复的Key值: {type}");
+            Log.Warning($"The key {type} is already set and keeps its first value");
         return this;
     }
 

@@ -49,7 +49,7 @@ public sealed partial class CommonRewardItemCell
     {
         if (Tables.TbCurrency.GetOrDefault(id) is not { } currency)
         {
-            Log.Error($"货币表中不存在ID为{id}的奖励");
+            Log.Error($"TbCurrency has no currency {id}");
             return;
         }
         rewardIconImg.SetSprite(currency.Icon);
@@ -60,7 +60,7 @@ public sealed partial class CommonRewardItemCell
     {
         if (Tables.TbItem.GetOrDefault(id) is not { } item)
         {
-            Log.Error($"道具表中不存在ID为{id}的道具");
+            Log.Error($"TbItem has no item {id}");
             return;
         }
 
@@ -89,7 +89,7 @@ public sealed partial class CommonRewardItemCell
     {
         if (!GameConfigData.mPiecesConfig.TryGetValue(id, out var unit))
         {
-            Log.Error($"单位表中不存在ID为{id}的单位");
+            Log.Error($"The pieces config has no unit {id}");
             return;
         }
         troopSkeleton.LoadAndPlay(unit.mIcon, "troop2");
@@ -100,7 +100,7 @@ public sealed partial class CommonRewardItemCell
     {
         if (Tables.TbGeneral.GetOrDefault(id) is not { } general)
         {
-            Log.Error($"将领表中不存在ID为{id}的将领");
+            Log.Error($"TbGeneral has no general {id}");
             return;
         }
         generalIconImg.SetSprite(general.HeadIcon);

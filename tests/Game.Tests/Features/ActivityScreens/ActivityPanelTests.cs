@@ -37,7 +37,7 @@ public sealed class ActivityPanelTests
 
         Open(game);
 
-        string expected = activityId == -1 ? "活动ID不能为-1" : "当前活动ID在配置表中找不到";
+        string expected = activityId == -1 ? "No activity set" : $"No activity {activityId} in TbActivityEntrance";
         Assert.Equal(expected, Assert.Single(game.Host.TakeErrors()).Message);
         Assert.False(UIManager.IsOpened(UIPanelName.ActivityPanel));
         Assert.True(UIManager.IsOpened(UIPanelName.BigMapPanel));

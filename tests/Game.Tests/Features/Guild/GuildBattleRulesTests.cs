@@ -80,7 +80,7 @@ public sealed class GuildBattleRulesTests : CoreFixture
         Assert.Equal(rows[0].SeasonId, Guild.CurrentBattleSeason.Id);
         var errors = host.TakeErrors();
         Assert.NotEmpty(errors);
-        Assert.All(errors, error => Assert.Contains("赛季轮换错误", error.Message));
+        Assert.All(errors, error => Assert.Contains("TbClanBattleSeasonRotate", error.Message));
     }
 
     [Fact]

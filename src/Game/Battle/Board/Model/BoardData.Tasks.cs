@@ -186,7 +186,7 @@ public sealed partial class BoardData
         bool HasTargets(string kind)
         {
             if (targets.Length == 0)
-                Log.Warning($"BranchTask_{kind}-数据出错了，没有指定对象信息");
+                Log.Warning($"BranchTask_{kind}: the task names no target");
             return targets.Length > 0;
         }
     }
@@ -195,7 +195,7 @@ public sealed partial class BoardData
     {
         if (task.m_tileList is [var cell, ..])
             return cell != null && IsFriendly(cell.getTopPieces());
-        Log.Warning("BranchTask_StandOn-数据出错了，没有指定位置信息");
+        Log.Warning("BranchTask_StandOn: the task names no tile");
         return false;
     }
 

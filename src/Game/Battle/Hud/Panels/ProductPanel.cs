@@ -94,7 +94,7 @@ public sealed partial class ProductPanel : UIBasePanel
         curSelectCell = null;
         if (Params.GetValue<IBattleOrders>(UIParamType.BoardLogic) is not { } board)
         {
-            Log.Error("棋盘对象为空!");
+            Log.Error("The product panel was opened without a board");
             return;
         }
         curBoard = board;

@@ -33,9 +33,9 @@ public struct AtkInfo
         };
 
     public override readonly string ToString() =>
-        $"攻方Guid: {attacker.GUID}\n攻方名称: {attacker.Name}\n攻方攻击结果: {atksuccess}\n攻防攻击力: {atkDamage}\n"
-        + $"守方Guid: {defender.GUID}\n守方名称: {defender.Name}\n守方攻击结果: {fightbackSuccess}\n守方攻击力: {fightbackDamage}\n"
-        + $"回合数: {turnNum}\n死亡信息: {mDieState}";
+        $"Attacker guid: {attacker.GUID}\nAttacker name: {attacker.Name}\nAttack hit: {atksuccess}\nAttack damage: {atkDamage}\n"
+        + $"Defender guid: {defender.GUID}\nDefender name: {defender.Name}\nFightback hit: {fightbackSuccess}\nFightback damage: {fightbackDamage}\n"
+        + $"Round: {turnNum}\nDeaths: {mDieState}";
 }
 
 /// <summary>Short forms for raising the events of a fight.</summary>

@@ -158,7 +158,7 @@ public sealed partial class PiecesLogic
     {
         var roll = Rng.Range(1f, 100f);
         var chance = getMissRate(source) - (source != null ? source.getHitRate(null) : 0);
-        GameEntry.Log("{0}的闪避概率: <color=#9370DB>{1}%</color>", Name, chance);
+        GameEntry.Log("{0}'s chance to dodge: <color=#9370DB>{1}%</color>", Name, chance);
         if (source == null || roll > MathF.Min(chance, WholeParam(ScatterParamType.dodge_percent_limit)))
             return false;
 

@@ -28,7 +28,7 @@ public sealed partial class SkillManager
         SkillPresentation? endAction = null
     )
     {
-        Log.Debug($"<color=#9370DB>{user.Name}</color> 使用了技能 {sc.Name}");
+        Log.Debug($"<color=#9370DB>{user.Name}</color> uses the skill {sc.Name}");
         var readiness = readyUseMainSkill(user, sc, skillLevel);
         if (readiness == ActiveSkillCheckResult.MianSkillCheckResult_success)
             new SkillUse(user, sc, skillLevel, endAction).StartForComputer(pltarget);

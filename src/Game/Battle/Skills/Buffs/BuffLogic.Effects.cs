@@ -126,7 +126,7 @@ public sealed partial class BuffLogic
         var pairs = frame.Pairs();
         if ((int)pairs[0].Value == BurnsPercentOfMaxHp)
             return pairs[1].Value * piece.getMaxHp() / Percent;
-        Log.Error("数值的计算方法错误");
+        Log.Error($"A burn counts its damage in an unknown way: {frame.EffectValue}");
         return pairs[1].Value;
     }
 

@@ -54,7 +54,7 @@ sealed partial class SkillEffect(SkillManager engine, SkillFramConfig frame, int
         {
             var target = targets[i];
             if (target == null)
-                Log.Debug("技能目标为空");
+                Log.Debug("A target of the skill is gone");
             else if (frame.Is(EffectType.EffectType_triggerAction))
                 Act(target, targets);
             else if (frame.Is(EffectType.EffectType_function))

@@ -52,7 +52,7 @@ public sealed partial class TbGeneral
     public void RemoveUnopenGeneralData(List<int> generalIds)
     {
         foreach (var general in RemoveWhere(general => generalIds.Contains(general.Id)))
-            Log.Debug($"移除了未开放将领：{general}");
+            Log.Debug($"Removed the general {general}: not open yet");
 
         GeneralToSpGeneralDic.Clear();
         BuildSpDic();

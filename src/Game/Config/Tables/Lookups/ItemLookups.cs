@@ -25,7 +25,7 @@ public sealed partial class TbItem
         if (items.Count > 0)
             return items[Rng.Range(0, items.Count)].Id;
 
-        Log.Error($"没有找到背包类型为{backpackType}，品质为{itemRankType}的物品");
+        Log.Error($"TbItem has no item of the backpack {backpackType} and the rank {itemRankType}");
         return 0;
     }
 
@@ -73,7 +73,7 @@ public sealed partial class TbEquipRecycleProbability
         );
         if (odds == null)
         {
-            Log.Info("概率表错误，请检查概率表配置");
+            Log.Info($"TbEquipRecycleProbability has no row of scheme {scheme} for {item1Rank} and {item2Rank}");
             return ItemRankType.None;
         }
 

@@ -43,9 +43,9 @@ public sealed partial class TbPopup
         foreach (var popup in RemoveWhere(popup => IsEarly(popup) || HasEnded(popup)))
         {
             if (IsEarly(popup))
-                Log.Debug($"移除了未开放弹窗：{popup}");
+                Log.Debug($"Removed the popup {popup}: not open yet");
             if (HasEnded(popup))
-                Log.Debug($"移除了过期弹窗：{popup}");
+                Log.Debug($"Removed the popup {popup}: it has ended");
         }
         PopupManager.Instance.InitCachedConfig();
 

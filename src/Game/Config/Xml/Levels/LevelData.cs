@@ -96,7 +96,7 @@ public class LevelData
 
     public int GetMaxChallengeLegionNum(int type) => legionNum_challenge?.ElementAtOrDefault(type) ?? 0;
 
-    public override string ToString() => $"所属章节：{ChapterLabel}\n关卡ID：{mId}\n关卡名称：{Name}";
+    public override string ToString() => $"Chapter: {ChapterLabel}\nLevel id: {mId}\nLevel name: {Name}";
 
     string ChapterLabel =>
         mChapter switch

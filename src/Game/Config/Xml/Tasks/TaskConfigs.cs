@@ -59,7 +59,7 @@ public class SevenDayTaskConfig
         set => mRewardNum = value;
     }
 
-    public override string ToString() => $"七日任务ID：{mId}\n七日任务名称：{Desc}\n七日任务类型：{mType}";
+    public override string ToString() => $"Seven-day task id: {mId}\nName: {Desc}\nType: {mType}";
 }
 
 /// <summary>The definition of a task for new players; its three reward lists match by position.</summary>

@@ -59,7 +59,7 @@ public sealed class ExpeditionTaskItem : UIItem<ExpeditionTaskItemView>
         this.task = task;
         if (GameTables.DataTable.TbExpeditionTask.GetOrDefault(task.ExpeditionTaskId) is not { } row)
         {
-            Log.Error(string.Format("远征任务Id{0} 不存在", task.ExpeditionTaskId));
+            Log.Error(string.Format("TbExpeditionTask has no task {0}", task.ExpeditionTaskId));
             return;
         }
         View.TMPName.Text = TermHelper.GetText(row.Name);

@@ -8,7 +8,7 @@ namespace ThreeFronts.Features;
 /// </summary>
 public partial class ClanManager
 {
-    const string NoLeaderInGuild = "找不到公会内排除会长赛季伤害最高的玩家，有可能是因为这个公会就只有会长一个人";
+    const string NoLeaderInGuild = "No member but the leader has season damage: the leader may be alone in the guild";
 
     /// <summary>Prints what takes a banned player's season damage off the guild's ranking.</summary>
     public async Task LogBanPlayerChangeStatisticValue(string banPlayerPlayFabId)
@@ -19,7 +19,7 @@ public partial class ClanManager
         if (string.IsNullOrEmpty(clanId))
             return;
         Log.Error(
-            "复制这段JSON到PlayFab后台计划任务《公会-删除封禁玩家排行榜数据》中：\n"
+            "Copy this JSON into the service's scheduled task \"Guild: remove a banned player's ranking data\":\n"
                 + JsonText(
                     ("ProfileID", banPlayerPlayFabId),
                     ("ClanID", clanId),
@@ -41,14 +41,14 @@ public partial class ClanManager
         var result = await Requests.CallAsyncWithLoading(request);
         if (!result.IsSuccess)
         {
-            Log.Error("获取公会成员失败");
+            Log.Error($"Could not read the members of the guild {clanId}");
             return;
         }
         if (
             !result.Members.Any(member => member.ProfileID == playerID && member.RoleID == ClanConstDefine.MasterRoleID)
         )
         {
-            Log.Error("玩家：" + playerID + "，不是公会会长");
+            Log.Error("The player " + playerID + " is not the guild's leader");
             return;
         }
 
@@ -65,7 +65,7 @@ public partial class ClanManager
             return;
         }
         Log.Error(
-            "复制这段JSON到PlayFab后台计划任务《公会-更换会长》中：\n"
+            "Copy this JSON into the service's scheduled task \"Guild: change the leader\":\n"
                 + JsonText(
                     ("ProfileID", playerID),
                     ("ClanID", clanId),
@@ -81,14 +81,14 @@ public partial class ClanManager
         request.StatisticName = ClanConstDefine.ClanTotalDamageLeaderBoard;
         request.Value = addValue;
         await Requests.CallAsyncWithLoading(request);
-        GameEntry.Log("当前公会：{0}，排行榜数据变动：{1}", ClanModule.CurrentClanID, addValue);
+        GameEntry.Log("The guild {0}: its ranking changed by {1}", ClanModule.CurrentClanID, addValue);
     }
 
     public async Task<bool> CheckPlayerIsBan(string playerID)
     {
         var banned = await BanPlayerManager.CheckBanPlayerAsync(playerID);
         if (!banned)
-            Log.Error("玩家：" + playerID + "，没有被封禁");
+            Log.Error("The player " + playerID + " is not banned");
         return banned;
     }
 
@@ -100,13 +100,13 @@ public partial class ClanManager
         var result = await Requests.CallAsyncWithLoading(request);
         if (!result.IsSuccess)
         {
-            Log.Error("玩家：" + playerID + "，没有公会战赛季数据");
+            Log.Error("The player " + playerID + " has no guild battle season data");
             return null;
         }
         if (result.Data.GetString(request.Key) is not { } stored)
             return null;
         var total = CustomDataManager.FromJson<ClanMemberSeasonData>(stored).ToTalDamage;
-        GameEntry.Log("玩家：{0}，公会战贡献伤害：{1}", playerID, total);
+        GameEntry.Log("The player {0}: damage for the guild battle {1}", playerID, total);
         return total;
     }
 
@@ -117,12 +117,12 @@ public partial class ClanManager
         var result = await Requests.CallAsyncWithLoading(request);
         if (!result.IsSuccess)
         {
-            Log.Error("玩家：" + playerID + "，获取玩家数据失败");
+            Log.Error("The player " + playerID + ": could not read the profile");
             return "";
         }
         if (result.ClanEntity == null)
         {
-            Log.Info("玩家：" + playerID + "，没有公会数据");
+            Log.Info("The player " + playerID + " has no guild");
             return "";
         }
         return result.ClanID ?? "";

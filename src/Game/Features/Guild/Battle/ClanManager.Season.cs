@@ -5,7 +5,7 @@ namespace ThreeFronts.Features;
 /// <summary>The guild battle's calendar: which window of the rotation is open, its season, day and level.</summary>
 public partial class ClanManager
 {
-    const string RotationError = "赛季轮换错误，赛季表配置错误";
+    const string RotationError = "TbClanBattleSeasonRotate has no guild battle window open or to come: check its dates";
 
     /// <summary>What a calendar without any season gives, so that callers find empty lists rather than none.</summary>
     static readonly ClanBattleSeason NoSeason = RowReader.Read<ClanBattleSeason>(

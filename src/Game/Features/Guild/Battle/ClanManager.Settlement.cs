@@ -126,7 +126,7 @@ public partial class ClanManager
             answer = SaveExchange.AnswerOf(await Requests.CallAsyncWithLoading(toClan));
         if (answer != ExchangeAnswer.Done)
             return answer;
-        GameEntry.Log("[Guild Settle] 添加公会得分 {0}", pending.Increase);
+        GameEntry.Log("[Guild Settle] Added {0} to the guild's score", pending.Increase);
         // The hub shows the guild's place from the ranking read last, which this increase has just made stale.
         await GetClanDamageLeaderboard(0, withLoading: false);
 
@@ -141,7 +141,7 @@ public partial class ClanManager
             return answer;
         if (answer != ExchangeAnswer.Done)
             Log.Warning($"[Guild Settle] The member's increase of {pending.Increase} was refused");
-        GameEntry.Log("[Guild Settle] 添加个人得分 {0}", pending.Increase);
+        GameEntry.Log("[Guild Settle] Added {0} to the member's score", pending.Increase);
         return ExchangeAnswer.Done;
     }
 
@@ -162,14 +162,14 @@ public partial class ClanManager
         var dates = fights.Select(fight => fight.Date).ToHashSet();
         season.ClanBattleRecordDatas.RemoveAll(record => dates.Contains(record.Date));
         season.ClanBattleRecordDatas.AddRange(fights);
-        GameEntry.Log("[Guild Settle] 保存战斗记录");
+        GameEntry.Log("[Guild Settle] Stored the battle records");
 
         var lender = season.SettlementInProgress?.LenderId;
         season.SettlementInProgress = null;
         if (!string.IsNullOrEmpty(lender))
         {
             await SaveClanMemberAssistanceMe(lender);
-            GameEntry.Log("[Guild Settle] 保存使用的助战数据");
+            GameEntry.Log("[Guild Settle] Stored the use of the lent legion");
         }
         await UploadGuildRecords([round, season], withLoading: true);
     }

@@ -133,12 +133,12 @@ public sealed partial class MainPanel
         )
         {
             if (GameTables.DataTable.TbItem.GetOrDefault(id) == null)
-                Log.Error("道具ID:" + id + ",不存在");
+                Log.Error("TbItem has no item " + id);
             else
             {
                 Global.AddRewardData(new RewardItem(NewRewardType.Item, id, n));
                 PlayerData.SetSaveFlag(true);
-                Log.Info("已获取道具：" + id);
+                Log.Info("Added the item " + id);
             }
         }
         DebugGui.EndRow();

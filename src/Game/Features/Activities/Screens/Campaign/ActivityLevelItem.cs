@@ -49,7 +49,7 @@ public sealed class ActivityLevelItem : Behaviour
         (this.levelId, this.campId) = (levelId, campId);
         if (levelId == -1)
         {
-            Log.Error("活动关卡的ID不能为-1");
+            Log.Error("An activity level cannot have the id -1");
             return;
         }
         int number = levelIdx + 1;

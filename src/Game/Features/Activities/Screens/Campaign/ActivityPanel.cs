@@ -33,7 +33,7 @@ public sealed class ActivityPanel : UIBasePanel
         if (activityData == null)
         {
             // Until a season read has succeeded there is no activity to show: go back to the map as it was.
-            Log.Error(curActivityId == -1 ? "活动ID不能为-1" : "当前活动ID在配置表中找不到");
+            Log.Error(curActivityId == -1 ? "No activity set" : $"No activity {curActivityId} in TbActivityEntrance");
             switchedGameState = false;
             helpBtn.Hide();
             CloseOnceOpened();

@@ -109,7 +109,7 @@ public sealed partial class GeneralUpgradePanel : UIBasePanel
         generalId = Params.GetValue(UIParamType.GeneralId, 0);
         if (GeneralManager.Instance.GetGeneralById(generalId) is not { } general)
         {
-            Log.Info("参数异常");
+            Log.Info($"No owned general {generalId} to upgrade");
             CloseOnceOpened();
             return;
         }

@@ -250,7 +250,7 @@ public sealed class BackpackPanel_ListCell : Behaviour
             ToastPanel.Show(TermHelper.GetText("key_USING"));
         else
             onItemClick(itemId);
-        GameEntry.Log("当前选中的道具ID：{0}", itemId);
+        GameEntry.Log("Chose the item {0}", itemId);
     }
 
     /// <summary>Draws the cell again with another selection.</summary>

@@ -110,7 +110,7 @@ public sealed partial class EquipResetPanel
             cell.SetData(value.ToString(ValueFormat), type);
             if (!originalAttributeDic.TryGetValue(type, out float now))
             {
-                GameEntry.Log("原属性并不包含属性值为：{0}的属性", type);
+                GameEntry.Log("The equipment's attributes before the reset have no {0}", type);
                 continue;
             }
             if (value != now)

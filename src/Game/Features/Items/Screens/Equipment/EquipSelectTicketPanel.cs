@@ -58,7 +58,7 @@ public sealed class EquipSelectTicketPanel : UIBasePanel
         itemData = BackpackManager.Instance.GetItem(itemId) as ItemData;
         if (itemData == null)
         {
-            GameEntry.Log("道具：{0}，不能转换为ItemData类型", itemId);
+            GameEntry.Log("The item {0} is no ItemData", itemId);
             return;
         }
 

@@ -44,7 +44,7 @@ public sealed class AdsPanel : UIBasePanel
         var rows = GameTables.DataTable.TbAdsStepReward.DataList;
         if (rows.Count != StepCount)
         {
-            Log.Error("目前表中只能五个数据");
+            Log.Error($"TbAdsStepReward must have {StepCount} rows, not {rows.Count}");
             return;
         }
         for (int i = StepCount - 1; i >= 0; i--)

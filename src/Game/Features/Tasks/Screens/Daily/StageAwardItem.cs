@@ -102,7 +102,7 @@ public sealed class StageAwardItem : Behaviour
     {
         if (SevenDayActivityManager.getEndStepTask() is not { } end)
             return;
-        Log.Debug("领取虎式坦克");
+        Log.Debug("Claiming the seven-day tasks' last troop");
         int pieceId = end.mRewardId;
         var troop = SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Axis, pieceId);
         troop.AddCampPass(CountryType.type_Allies);

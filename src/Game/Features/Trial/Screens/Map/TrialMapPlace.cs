@@ -211,7 +211,7 @@ public sealed class TrialMapPlace : Behaviour
     {
         if (trialPlace == null)
         {
-            Log.Error("当前地点数据为null");
+            Log.Error("The place has no row to draw its kind from");
             return;
         }
         trialPlaceType = Trial.RollPlaceType(trialPlace);
@@ -225,7 +225,7 @@ public sealed class TrialMapPlace : Behaviour
 
     void OnSelectBtnClick()
     {
-        Log.Info(string.Format("当前地点的状态：{0}, 当前地点的类型：{1}", trialPlaceState, trialPlaceType));
+        Log.Info(string.Format("The place is {0}, of the kind {1}", trialPlaceState, trialPlaceType));
         switch (trialPlaceState)
         {
             case TrialMapItemState.Select:
@@ -264,7 +264,7 @@ public sealed class TrialMapPlace : Behaviour
             return;
         if (trialPlaceType == TrialPlaceType.None)
         {
-            Log.Info("当前地点没有设置类型");
+            Log.Info($"The place {trialPlace.Id} has no kind yet, so it draws one");
             SetPlaceType();
             return;
         }

@@ -46,11 +46,11 @@ public sealed partial class TrialMissionDetailPanel : UIBasePanel
         levelDataId = Params.GetValue(UIParamType.TrialLevelId, Global.invalid);
         Global.CurSelectLevelId = levelDataId;
         if (levelDataId == Global.invalid)
-            Log.Error("关卡ID不能为-1");
+            Log.Error("No trial level is chosen (its id is -1)");
         else if (GameTables.DataTable.TbTrialLevel.GetOrDefault(levelDataId) is { } row)
             curLevelData = row.TranslateToLevelData();
         else
-            Log.Error(string.Format("试炼关卡表中不存在ID为：{0}的关卡", levelDataId));
+            Log.Error(string.Format("TbTrialLevel has no level {0}", levelDataId));
 
         topBar.Open(UIPanelName, "key_big_map", GotoShopType.Shop, onBackClick: OnCloseBtnClick);
         startBtn.Interactable = true;

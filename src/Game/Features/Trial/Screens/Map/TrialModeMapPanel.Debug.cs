@@ -23,10 +23,10 @@ public sealed partial class TrialModeMapPanel
         );
         GMTools.DrawButtonRow(
             "",
-            ("下一个地点必定是战斗", () => SetNextPlaceType(TrialPlaceType.Battle, "下一个地点必定是战斗")),
-            ("下一个地点必定是避战", () => SetNextPlaceType(TrialPlaceType.Event, "下一个地点必定是避战")),
-            ("下一个地点必定是交易", () => SetNextPlaceType(TrialPlaceType.Deal, "下一个地点必定是交易")),
-            ("下一个地点随机类型", () => SetNextPlaceType(TrialPlaceType.None, "下一个地点随机类型"))
+            ("下一个地点必定是战斗", () => SetNextPlaceType(TrialPlaceType.Battle, "The next place is a battle")),
+            ("下一个地点必定是避战", () => SetNextPlaceType(TrialPlaceType.Event, "The next place is an event")),
+            ("下一个地点必定是交易", () => SetNextPlaceType(TrialPlaceType.Deal, "The next place is a deal")),
+            ("下一个地点随机类型", () => SetNextPlaceType(TrialPlaceType.None, "The next place is of any kind"))
         );
     }
 

@@ -154,12 +154,12 @@ public sealed partial class TrialModeMapPanel
             return;
         if (!generatePlaceDic.ContainsKey(startPlaceId))
         {
-            Log.Error("移动的起点无效");
+            Log.Error($"The flag cannot move from the place {startPlaceId}, which is not on the map");
             return;
         }
         if (!generatePlaceDic.TryGetValue(endPlaceId, out var end))
         {
-            Log.Error("移动的终点无效");
+            Log.Error($"The flag cannot move to the place {endPlaceId}, which is not on the map");
             return;
         }
         currentStandFlag.SceneObject.SetActive(true);

@@ -56,7 +56,7 @@ public sealed partial class TrialModeMapPanel
     void CheckPassLevel()
     {
         int passed = Trial.GetPassLevelId();
-        Log.Info(string.Format("通关的关卡ID:{0}", passed));
+        Log.Info(string.Format("The trial level passed: {0}", passed));
         int current = Trial.GetCurStandPlaceId();
         bool last = trialPlaceDic.TryGetValue(current, out var place) && place.IsLastPlace;
         if (passed == Global.invalid)

@@ -75,7 +75,7 @@ public class TroopPanel_ListCell : ListCell
 
     void OnClick()
     {
-        Log.Info($"部队的ID:{troopId}");
+        Log.Info($"Clicked the troop {troopId}");
         UiSounds.Confirm();
         onItemClick?.Invoke(troopId);
     }
