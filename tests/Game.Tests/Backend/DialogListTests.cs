@@ -59,7 +59,8 @@ public sealed class DialogListTests
         }
 
         Assert.Equal(2, pages);
-        Assert.Equal(written, read);
+        // Dialogs written within one moment may come in either order; what matters is that none is missed or repeated.
+        Assert.Equal(written.Order(StringComparer.Ordinal), read.Order(StringComparer.Ordinal));
         var badge = Requests.GetRequest<GetProfileDialogBadgeRequest>();
         Assert.Equal(Writers, game.Host.Await(Requests.CallAsync(badge)).Count);
     }
