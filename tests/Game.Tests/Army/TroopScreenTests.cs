@@ -464,7 +464,7 @@ public class TroopScreenTests
         host.Run(1);
 
         var panel = UIManager.GetPanel<UIDeployPanel>()!;
-        var map = panel.CurHexMapController;
+        var map = (HexMapController)panel.CurHexMapController;
         var card = UiSpace.ScreenRect(panel.Transform.Find("Panel/bg/Troops/Viewport/Content")!.GetChild(0)).Center;
         var tile = map.DicBoard[map.mPlayerDeployTile[0]];
         Drag(host, card, Camera.WorldToScreen(Camera.Main, tile.Transform.Position));

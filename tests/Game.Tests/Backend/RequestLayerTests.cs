@@ -51,23 +51,80 @@ public sealed class RequestLayerTests
         Assert.Null(requests[0].Key);
     }
 
-    [Fact]
-    public void Retries_stay_inside_one_busy_pair_and_end_when_the_prompt_is_dismissed()
+    /// <summary>How a call with retrying goes: answers lost before one comes through, and the player's word at each prompt.</summary>
+    public sealed record Retrying(string Named, int Lost, bool[] Answers, int MaxRetryTimes, int Sends, bool Succeeds)
+    {
+        public override string ToString() => Named;
+    }
+
+    public static TheoryData<Retrying> RetryRows =>
+        [
+            new("two lost, then an answer", Lost: 2, [true, true], MaxRetryTimes: 3, Sends: 3, Succeeds: true),
+            new(
+                "lost until the prompt is dismissed",
+                Lost: 9,
+                [true, false],
+                MaxRetryTimes: 3,
+                Sends: 2,
+                Succeeds: false
+            ),
+            new("lost past the allowance", Lost: 9, [true, true, true], MaxRetryTimes: 3, Sends: 4, Succeeds: false),
+            new("one allowed", Lost: 9, [true], MaxRetryTimes: 1, Sends: 2, Succeeds: false),
+            new("no retrying", Lost: 9, [], MaxRetryTimes: -1, Sends: 1, Succeeds: false),
+        ];
+
+    [Theory]
+    [MemberData(nameof(RetryRows))]
+    public void A_lost_answer_is_sent_again_within_one_busy_pair_as_often_as_allowed(Retrying row)
     {
         using var game = new OnlineGame();
+        game.SignIn();
+        game.Host.TakeErrors();
         var events = new List<string>();
-        var answers = new Queue<bool>([true, true, false]);
+        var answers = new Queue<bool>(row.Answers);
+        var (sends, lost) = (0, row.Lost);
+        game.Interfere = _ =>
+        {
+            sends++;
+            return lost-- > 0 ? throw new HttpRequestException("The line broke.") : null;
+        };
         Requests.RequestSendEvent = () => events.Add("busy");
         Requests.RequestDoneEvent = count => events.Add($"done {count}");
         Requests.ReqestErrorEvent = prompt => prompt.SetResult(answers.Dequeue());
 
         var result = game.Host.Await(
-            Requests.CallUntilSuccessfulWithLoadingAsync(Requests.GetRequest<GetAllTitleDataRequest>())
+            Requests.CallUntilSuccessfulWithLoadingAsync(
+                Requests.GetRequest<GetAllTitleDataRequest>(),
+                row.MaxRetryTimes
+            )
+        );
+
+        Assert.Equal(row.Succeeds, result.IsSuccess);
+        Assert.Equal(row.Sends, sends);
+        Assert.Empty(answers);
+        Assert.Equal(["busy", "done 0"], events);
+        Assert.Equal(row.Succeeds ? row.Sends - 1 : row.Sends, game.Host.TakeErrors().Count);
+    }
+
+    [Fact]
+    public void A_refusal_is_returned_at_once_without_asking_to_try_again()
+    {
+        using var game = new OnlineGame();
+        var prompts = 0;
+        Requests.ReqestErrorEvent = prompt =>
+        {
+            prompts++;
+            prompt.SetResult(true);
+        };
+
+        // Not signed in, the service turns every request down.
+        var result = game.Host.Await(
+            Requests.CallUntilSuccessfulAsync(() => Requests.CallAsync(Requests.GetRequest<GetAllTitleDataRequest>()))
         );
 
         Assert.Equal(ServiceErrorCode.NoSession, result.Error?.FabCode);
-        Assert.Equal(["busy", "done 0"], events);
-        Assert.Equal(3, game.Host.TakeErrors().Count);
+        Assert.Equal(0, prompts);
+        Assert.Single(game.Host.TakeErrors());
     }
 
     [Theory]

@@ -66,6 +66,20 @@ public sealed class DeploymentTests
         Assert.True(FingerController.mEnable);
     }
 
+    [Fact]
+    public void A_battle_that_nobody_watches_deploys_each_troop_that_finds_room_and_begins()
+    {
+        using var field = new Deployment([General], [Battleship, Riflemen, Tank], unwatched: true);
+
+        Assert.Equal("1101 1202 -", field.Slots);
+        Assert.False(UIManager.IsOpened(UIPanelName.UIDeployPanel));
+        var legion = LegionInfoManager.Instance.GetLegionInfoList(field.User)!.Single();
+        Assert.Equal([field.PieceOn(0), field.PieceOn(1)], legion.GetAllLegionUnit().OrderBy(field.SlotOf));
+        Assert.True(field.PieceOn(1)!.SceneObject.ActiveSelf);
+        Assert.Equal(gameState.gameState_runing, field.Map.CurrentGameState);
+        Assert.Empty(field.Host.TakeErrors());
+    }
+
     /// <summary>The panel is kept for its next opening, which must not find the last one's troops and pieces.</summary>
     [Fact]
     public void Each_opening_starts_from_the_troops_brought_alone()
@@ -167,7 +181,7 @@ public sealed class DeploymentTests
     public void Each_relation_of_a_deployed_legion_strengthens_its_own_members()
     {
         // 101 and 102 are two of a relation, 102 and 104 two of another, and 101 and 104 of none.
-        using var field = new Deployment([101, 102, 104], Riflemen, Tank, Riflemen);
+        using var field = new Deployment([101, 102, 104], [Riflemen, Tank, Riflemen]);
         field.Tap("BtnAuto");
         field.Tap("BtnConfirm");
 
@@ -195,7 +209,8 @@ public sealed class DeploymentTests
             : this([General], units) { }
 
         /// <param name="generals">For the legion's positions in turn.</param>
-        public Deployment(int[] generals, params int[] units)
+        /// <param name="unwatched">Fights it with no HUD attached, where nobody opens the deployment.</param>
+        public Deployment(int[] generals, int[] units, bool unwatched = false)
         {
             (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Camp, game_ChapterState.game_ChapterOne);
             GameXmlLoader.ParserLevelData(Global.levelXmlNames[Camp], GameConfigData.mLevelDatas);
@@ -214,15 +229,25 @@ public sealed class DeploymentTests
             }
 
             PlayerData.data.LoadingType = LoadingType.Normal;
+            if (unwatched)
+                BattleDisplays.Attach = BattleDisplays.Unwatched;
             Scenes.Load(ScenesManager.LoadingScene);
             Host.Run(6);
             Host.Tap(Screen.Size / 2);
+            if (unwatched)
+            {
+                Host.RunUntil(() =>
+                    EngineObject.FindObjectOfType<HexMapController>()
+                        is { CurrentGameState: gameState.gameState_runing }
+                );
+                return;
+            }
             Host.RunUntil(UIManager.IsOpened<UIDeployPanel>);
             Host.Run(1);
         }
 
         public HeadlessHost Host => game.Host;
-        public HexMapController Map => Panel.CurHexMapController;
+        public HexMapController Map => EngineObject.FindObjectOfType<HexMapController>()!;
         public int User => Map.getUserPlayerId();
 
         /// <summary>The units on the first three deployment tiles.</summary>
@@ -235,6 +260,8 @@ public sealed class DeploymentTests
         static UIDeployPanel Panel => UIManager.GetPanel<UIDeployPanel>()!;
 
         public PiecesLogic? PieceOn(int slot) => Cell(slot).getTopPieces();
+
+        public int SlotOf(PiecesLogic piece) => Map.mPlayerDeployTile.IndexOf(piece.CellController.mTile.mIdx);
 
         public Vector2 Slot(int slot) => Camera.WorldToScreen(Camera.Main, Cell(slot).Transform.Position);
 

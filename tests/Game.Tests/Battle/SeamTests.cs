@@ -62,10 +62,13 @@ public sealed class SeamTests
         );
         game.Write("Battle/Pieces/Names.cs", "static class Names { static ThreeFronts.Battle.BarLook Look; }");
         game.Write("Battle/Board/Opens.cs", "static class Opens { static object Id = UIPanelName .RoundBar; }");
+        game.Write("Battle/Deployment/Tray.cs", "public sealed class Tray { }");
+        game.Write("Battle/Board/Deploys.cs", "static class Deploys { static void Open() => Show<Tray>(); }");
 
         Assert.Equal(
             [
                 $"{Path.Combine("Board", "Calls.cs")}:3: names RoundBar, a type of the HUD",
+                $"{Path.Combine("Board", "Deploys.cs")}:1: names Tray, a type of the HUD",
                 $"{Path.Combine("Board", "Opens.cs")}:1: names RoundBar, a type of the HUD",
                 $"{Path.Combine("Pieces", "Names.cs")}:1: names BarLook, a type of the HUD",
             ],
@@ -138,12 +141,14 @@ public sealed class SeamTests
             """
         );
         game.Write("Battle/Board/Rules.cs", "sealed class Rules { HexMapController board; BoardData data; }");
+        game.Write("Battle/Deployment/Tray.cs", "sealed class Tray { IBattleOrders battle; HexMapController board; }");
 
         Assert.Equal(
             [
                 $"{Path.Combine("Hud", "Bars.cs")}:4: names HexMapController; read the battle through IBattleView",
                 $"{Path.Combine("Hud", "Bars.cs")}:5: names HexMapController; read the battle through IBattleView",
                 $"{Path.Combine("Hud", "Bars.cs")}:7: names BoardData; read the battle through IBattleView",
+                $"{Path.Combine("Deployment", "Tray.cs")}:1: names HexMapController; read the battle through IBattleView",
             ],
             HudCrossings.BoardReads(game.Folder("Battle"))
         );

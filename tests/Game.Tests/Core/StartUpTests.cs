@@ -5,6 +5,7 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Protocol;
 using ThreeFronts.Tests.Backend;
 using ThreeFronts.UI;
 
@@ -261,23 +262,50 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GetTitleData", AppVersion.MinimumKey, ProcedureState.LoginIn)]
-    [InlineData("ExecuteFunction", "UpdateProfileOnlineState", ProcedureState.CheckOnlineState)]
-    public void A_request_that_fails_is_sent_again_when_the_player_asks(
+    [InlineData("GetTitleData", AppVersion.MinimumKey, ProcedureState.LoginIn, null)]
+    [InlineData("GetTitleData", AppVersion.MinimumKey, ProcedureState.LoginIn, ServiceErrorCode.TooManyRequests)]
+    [InlineData("GetTime", "", ProcedureState.GetServerTime, ServiceErrorCode.InternalError)]
+    [InlineData("ExecuteFunction", "UpdateProfileOnlineState", ProcedureState.CheckOnlineState, null)]
+    [InlineData(
+        "ExecuteFunction",
+        "UpdateProfileOnlineState",
+        ProcedureState.CheckOnlineState,
+        ServiceErrorCode.Unreadable
+    )]
+    [InlineData(
+        "ExecuteFunction",
+        "UpdateProfileOnlineState",
+        ProcedureState.CheckOnlineState,
+        ServiceErrorCode.NotAllowed
+    )]
+    public void A_request_that_fails_tells_what_became_of_it_and_is_sent_again_when_the_player_asks(
         string operation,
         string asking,
-        ProcedureState stopsAt
+        ProcedureState stopsAt,
+        ServiceErrorCode? refusal
     )
     {
         bool failed = false;
         game.Interfere = message =>
-            !failed && message.Operation == operation && message.Body.Contains(asking) && (failed = true)
-                ? throw new HttpRequestException("The line is down.")
+            !failed
+            && message.Operation == operation
+            && message.Body.Contains(asking)
+            && GameEntry.Procedure.CurrProcedureState == stopsAt
+            && (failed = true)
+                ? refusal is { } code
+                    ? JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, "Not now.") })
+                    : throw new HttpRequestException("The line is down.")
                 : null;
         Start(platformLogin: true);
         Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
         Assert.Equal(stopsAt, GameEntry.Procedure.CurrProcedureState);
         Host.TakeErrors();
+        Host.Run(1);
+        var isLost = refusal is null or ServiceErrorCode.Unreadable;
+        Assert.Contains(
+            TermHelper.GetText(isLost ? "key_networkError" : "key_startup_refused"),
+            UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.Text)
+        );
 
         PressTheDialog();
         Host.RunUntil(() => GameEntry.Procedure.CurrProcedure == null);

@@ -12,6 +12,9 @@ public static partial class HudCrossings
     /// <summary>The folders of <c>src/Game/Battle</c> that hold rules.</summary>
     public static readonly string[] RuleFolders = ["Board", "Pieces", "Skills", "AI", "Events", "Teaching"];
 
+    /// <summary>The folders of <c>src/Game/Battle</c> that hold the HUD: its bars and panels, and the deployment's tray.</summary>
+    public static readonly string[] HudFolders = ["Hud", "Deployment"];
+
     /// <summary>The board's own types, which the HUD reads only through <c>IBattleView</c> and <c>IBattleOrders</c>.</summary>
     public static readonly string[] BoardTypes = ["HexMapController", "BoardData"];
 
@@ -21,7 +24,7 @@ public static partial class HudCrossings
     /// </param>
     public static IEnumerable<string> Breaches(string battleFolder, string? featuresFolder = null)
     {
-        var hudTypes = DeclaredTypes(Files(Path.Combine(battleFolder, "Hud")));
+        var hudTypes = DeclaredTypes(HudFiles(battleFolder));
         HashSet<string> screenTypes = [];
         if (featuresFolder is not null)
         {
@@ -47,12 +50,15 @@ public static partial class HudCrossings
     }
 
     /// <summary>Where a file of the HUD names the board's own types.</summary>
-    /// <param name="battleFolder">The folder that holds <c>Hud</c>.</param>
+    /// <param name="battleFolder">The folder that holds <c>Hud</c> and <c>Deployment</c>.</param>
     public static IEnumerable<string> BoardReads(string battleFolder) =>
-        from file in Files(Path.Combine(battleFolder, "Hud"))
+        from file in HudFiles(battleFolder)
         from found in Names(file, withPanelIds: false)
         where BoardTypes.Contains(found.Name)
         select $"{Path.GetRelativePath(battleFolder, file)}:{found.Line}: names {found.Name}; read the battle through IBattleView";
+
+    static IEnumerable<string> HudFiles(string battleFolder) =>
+        HudFolders.Select(folder => Path.Combine(battleFolder, folder)).SelectMany(Files);
 
     static IEnumerable<string> Files(string folder) =>
         Directory.Exists(folder)

@@ -16,8 +16,8 @@ public static class BoardInView
     {
         if (UIManager.GetPanel<UIDeployPanel>() is not { } panel || !panel.IsOpened())
             yield break;
-        var board = panel.CurHexMapController;
-        if (board == null || Camera.Main is not { } camera)
+        // The gallery measures the board that it shows, which it may name.
+        if (panel.CurHexMapController is not HexMapController board || board == null || Camera.Main is not { } camera)
             yield break;
         var bars = panel.Transform.Find(TrayPath) is { } tray
             ? [ScreenAreas.Bar.Of("tray", tray)]

@@ -35,7 +35,9 @@ public sealed class ZDRRequestManager
     /// <summary>Raised when a call with loading ends, with the number that are still running.</summary>
     public Action<int>? RequestDoneEvent;
 
-    /// <summary>Asks whether to try a failed call again. It must be answered, with false if it is dismissed.</summary>
+    /// <summary>
+    /// Asks whether to send again a call whose answer was lost. It must be answered, with false if it is dismissed.
+    /// </summary>
     public Action<TaskCompletionSource<bool>>? ReqestErrorEvent;
 
     static ZDRRequestManager()
@@ -136,15 +138,21 @@ public sealed class ZDRRequestManager
         where TResult : ZDRBaseResult, new() =>
         WithLoading(() => CallUntilSuccessfulAsync(() => CallAsync(request), maxRetryTimes));
 
-    /// <param name="maxRetryTimes">Negative for one attempt; otherwise the player decides how many there are.</param>
+    /// <summary>
+    /// Runs the function, and runs it again while its answer was lost and the player asks for it. A refusal is the
+    /// service's answer, which the same request would meet again, so it is returned at once.
+    /// </summary>
+    /// <param name="maxRetryTimes">The most times that it is run again; none when it is 0 or negative.</param>
     public async Task<TResult> CallUntilSuccessfulAsync<TResult>(Func<Task<TResult>> function, int maxRetryTimes = 3)
         where TResult : ZDRBaseResult
     {
         var result = await function();
-        while (!result.IsSuccess && maxRetryTimes >= 0 && await AskToRetry())
+        for (var left = maxRetryTimes; left > 0 && IsLost(result) && await AskToRetry(); left--)
             result = await function();
         return result;
     }
+
+    static bool IsLost(ZDRBaseResult result) => !result.IsSuccess && ServiceClient.IsLost(result.Error.FabCode);
 
     public void StartOnlineStatusProcessor()
     {

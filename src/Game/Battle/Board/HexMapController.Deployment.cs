@@ -152,12 +152,103 @@ public sealed partial class HexMapController
         return piece;
     }
 
-    public void deployEnd()
+    /// <summary>
+    /// Readies the deployment of the user's troops: the board waits for them, and shows where they may go.
+    /// </summary>
+    /// <returns>The troops to deploy, in the order in which they are listed.</returns>
+    public List<ListedTroop> BeginDeployment()
     {
+        setGameState(gameState.gameState_deploy);
+        var roster = DeployRoster.Muster();
+        foreach (var (_, troop) in roster.Where(entry => !entry.IsDefault))
+            troopTmpDic[troop.Id] = new SpecialTroopTempData(troop.Id, troop.Level, troop.TotalExp, 1);
+        ShowDeployEffect();
+        return roster;
+    }
+
+    /// <summary>
+    /// Places a listed troop as <see cref="deployTroop"/> does, turned as the level has it and in the legion that it
+    /// came with.
+    /// </summary>
+    /// <returns>The piece placed, in the form that its tile takes, or none when it found no room.</returns>
+    public PiecesLogic? PlaceTroop(ListedTroop entry, Vector2 screenPoint, int firstSlot)
+    {
+        var posting = DeployRoster.PostingOf(entry);
+        var piece = deployTroop(entry.Troop, screenPoint, firstSlot, posting.General);
+        if (piece == null)
+            return null;
+
+        piece.setDirection(piece.mInitDirection);
+        if (piece.changeToNavyOrLand() is { } otherForm)
+            piece = otherForm;
+        Enlist(piece, posting);
+        return piece;
+    }
+
+    /// <summary>Takes a placed troop off the board again, and out of its legion.</summary>
+    public void Withdraw(PiecesLogic piece)
+    {
+        LegionInfoManager.Instance.RemoveUnit(piece.PlayerId, piece.GUID);
+        piece.LeaveCell();
+        PieceManager.mInstance.removePiece(piece, 0);
+    }
+
+    /// <summary>Forgets the troops listed for the deployment, which is left for the menus.</summary>
+    public void ForgetListedTroops() => troopTmpDic.Clear();
+
+    public bool IsDeploySlot(CellController cell) => mPlayerDeployTile.Contains(cell.mTile.mIdx);
+
+    /// <summary>Ends the deployment with the pieces placed in it, and starts the battle a moment later.</summary>
+    public void StartDeployed(IReadOnlyList<PiecesLogic> placed) => EndDeployment(placed, StartSoon);
+
+    /// <summary>
+    /// As a player who deploys every troop at once: each that finds room goes onto the board, and the battle starts
+    /// at once, as one that needs no deployment does while the board is set up.
+    /// </summary>
+    public void DeployAll()
+    {
+        List<PiecesLogic> placed = [];
+        foreach (var entry in BeginDeployment())
+        {
+            if (PlaceTroop(entry, Vector2.Zero, firstSlot: 0) is { } piece)
+                placed.Add(piece);
+        }
+        EndDeployment(placed, StartNow);
+    }
+
+    void EndDeployment(IReadOnlyList<PiecesLogic> placed, Action start)
+    {
+        if (Mode is GameMode.GAME_MODE_TRIAL or GameMode.GAME_MODE_CLAN)
+        {
+            foreach (var cell in mDicBoard.Values)
+                cell.reflushMiWu();
+        }
+
         UncountWithdrawnTroops();
         AddGeneralRelationBuff();
         disDeployEft();
-        StartSoon();
+        foreach (var piece in placed)
+        {
+            piece.SceneObject.SetActive(true);
+            piece.CellController.flushPieces();
+            updateXieXiaMiwu(piece.CellController, piece);
+            DailyTaskManager.Instance.collectWillSaveDeployGeneralCount();
+        }
+        FingerController.mEnable = FingerController.mResetOffSet = true;
+        start();
+    }
+
+    static void Enlist(PiecesLogic piece, LegionPosting posting)
+    {
+        var legions = LegionInfoManager.Instance;
+        var legion =
+            legions.GetPlayerLegionInfoByLegionID(piece.PlayerId, posting.LegionId)
+            ?? new LegionInfo(posting.LegionId, posting.FlagPath, posting.Name);
+        piece.UnitInfo.LegionPosition = posting.Position;
+        legion.AddUnitInfo(piece.GUID, piece.UnitInfo);
+        legions.AddLegion(piece.PlayerId, legion);
+        piece.mPiecesData.mLegionId = posting.LegionId;
+        piece.flushPieceState();
     }
 
     public IEnumerator delayGameStart()

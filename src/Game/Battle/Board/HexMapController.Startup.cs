@@ -285,8 +285,8 @@ public sealed partial class HexMapController
             mGameUI.ShowGuildDeployment();
         else if (NeedsDeployment)
         {
-            UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = this }, PanelType.PopUp);
             setPieceFlagInDeployState(UserPlayer);
+            mGameUI.ShowDeployment();
         }
         else
             start();

@@ -86,6 +86,9 @@ public interface IBattleDisplay
     /// <summary>Offers the looks that the player owns for a building.</summary>
     void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding);
 
+    /// <summary>Opens the deployment of the user's troops before the first turn, from which the battle begins.</summary>
+    void ShowDeployment();
+
     /// <summary>Opens the guild's deployment, from which a guild battle begins.</summary>
     void ShowGuildDeployment();
 

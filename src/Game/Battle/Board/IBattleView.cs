@@ -107,6 +107,18 @@ public interface IBattleView
 
     bool isHaveUseSpecialTroop();
 
+    // Deployment
+    bool IsDeploySlot(CellController cell);
+
+    bool HasFreeSlotFor(PiecesConfig unit);
+
+    bool CanSwapUnit(CellController startTile, CellController endTile);
+
+    bool CanMoveUnit(PiecesLogic? firstPiece, CellController endTile);
+
+    /// <summary>Where a piece placed in the arena's defence stands among its arm's places.</summary>
+    int DefenceIndexOf(PiecesLogic piece);
+
     // Tasks
     GameTaskData[]? m_GameTask { get; }
 
@@ -199,6 +211,37 @@ public interface IBattleOrders : IBattleView
     void AddSkillUsedLegion(int legionId);
 
     void AddUseLegionSKillCount();
+
+    // Deployment
+    /// <inheritdoc cref="HexMapController.BeginDeployment"/>
+    List<ListedTroop> BeginDeployment();
+
+    /// <inheritdoc cref="HexMapController.PlaceTroop"/>
+    PiecesLogic? PlaceTroop(ListedTroop entry, Vector2 screenPoint, int firstSlot);
+
+    /// <inheritdoc cref="HexMapController.Withdraw"/>
+    void Withdraw(PiecesLogic piece);
+
+    /// <inheritdoc cref="HexMapController.ForgetListedTroops"/>
+    void ForgetListedTroops();
+
+    /// <inheritdoc cref="HexMapController.StartDeployed"/>
+    void StartDeployed(IReadOnlyList<PiecesLogic> placed);
+
+    void addBoardTouchEvent(MapTouchEvent callback);
+
+    void removeBoardTouchEvent(MapTouchEvent callback);
+
+    void addTileTouchListener(CellTouchEvent callback);
+
+    void removeTileTouchListener(CellTouchEvent callback);
+
+    void disDeployEft();
+
+    /// <inheritdoc cref="HexMapController.FrameDeployment"/>
+    void FrameDeployment(float top, float bottom);
+
+    void EndDeploymentFraming();
 
     // Tasks
     List<int> updateBranchTask(bool isGameWin);

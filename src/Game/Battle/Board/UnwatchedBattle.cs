@@ -78,9 +78,11 @@ sealed class UnwatchedBattle(HexMapController board) : IBattleDisplay
 
     public void ShowFacadeChoice(int pieceGuid, bool isAttackerBuilding) { }
 
+    /// <summary>Every troop that finds room goes onto the board, and the battle begins.</summary>
+    public void ShowDeployment() => board.DeployAll();
+
     /// <summary>The member's guild legions for the boss go onto the board as they stand, with nothing to choose.</summary>
-    public void ShowGuildDeployment() =>
-        UIManager.Open<UIDeployPanel>(new UIDeployPanelParams { hexMapController = board }, PanelType.PopUp);
+    public void ShowGuildDeployment() => board.DeployAll();
 
     public void ShowSettlement(bool isWin) { }
 

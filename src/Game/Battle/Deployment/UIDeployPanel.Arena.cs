@@ -19,7 +19,7 @@ public sealed partial class UIDeployPanel
     {
         while (mPiecesLogicDic is [.., var last])
             excutePiecesRetreat(last.Piece);
-        CurHexMapController.troopTmpDic.Clear();
+        CurHexMapController.ForgetListedTroops();
         mTroopList.Clear();
         UIManager.Open(UIPanelName.PVPLegionPanel, null, PanelType.PopUp);
     }
@@ -68,5 +68,5 @@ public sealed partial class UIDeployPanel
         );
     }
 
-    void SwitchToUIScene() => ScenesManager.Instance.PVPBackToUIScene(CurHexMapController);
+    void SwitchToUIScene() => CurHexMapController.LeaveArena();
 }

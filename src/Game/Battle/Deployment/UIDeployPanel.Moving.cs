@@ -68,7 +68,7 @@ public sealed partial class UIDeployPanel
     CellController? DeployCellOf(SceneObject? tileObj) =>
         tileObj != null
         && tileObj.TryGetComponent<CellController>(out var cell)
-        && CurHexMapController.mPlayerDeployTile.Contains(cell.mTile.mIdx)
+        && CurHexMapController.IsDeploySlot(cell)
             ? cell
             : null;
 
@@ -142,9 +142,7 @@ public sealed partial class UIDeployPanel
 
         mTroopList.Add(mPiecesLogicDic[index].Entry);
         mPiecesLogicDic.RemoveAt(index);
-        LegionInfoManager.Instance.RemoveUnit(pl.PlayerId, pl.GUID);
-        pl.LeaveCell();
-        PieceManager.mInstance.removePiece(pl, 0);
+        CurHexMapController.Withdraw(pl);
         RefreshTroopList();
         return true;
     }

@@ -80,30 +80,11 @@ public sealed partial class UIDeployPanel : IPointerDown, IDrag, IPointerUp
     bool TryPlace(int index, Vector2 screenPoint, int firstSlot)
     {
         var entry = mTroopList[index];
-        var posting = DeployRoster.PostingOf(entry);
-        var piece = CurHexMapController.deployTroop(entry.Troop, screenPoint, firstSlot, posting.General);
-        if (piece == null)
+        if (CurHexMapController.PlaceTroop(entry, screenPoint, firstSlot) is not { } piece)
             return false;
 
-        piece.setDirection(piece.mInitDirection);
         mTroopList.RemoveAt(index);
-        if (piece.changeToNavyOrLand() is { } otherForm)
-            piece = otherForm;
         mPiecesLogicDic.Add((piece, entry));
-        Enlist(piece, posting);
         return true;
-    }
-
-    static void Enlist(PiecesLogic piece, LegionPosting posting)
-    {
-        var legions = LegionInfoManager.Instance;
-        var legion =
-            legions.GetPlayerLegionInfoByLegionID(piece.PlayerId, posting.LegionId)
-            ?? new LegionInfo(posting.LegionId, posting.FlagPath, posting.Name);
-        piece.UnitInfo.LegionPosition = posting.Position;
-        legion.AddUnitInfo(piece.GUID, piece.UnitInfo);
-        legions.AddLegion(piece.PlayerId, legion);
-        piece.mPiecesData.mLegionId = posting.LegionId;
-        piece.flushPieceState();
     }
 }

@@ -2,7 +2,7 @@ namespace ThreeFronts.Battle;
 
 public sealed class UIDeployPanelParams : IPanelParams
 {
-    public required HexMapController hexMapController;
+    public required IBattleOrders hexMapController;
 }
 
 [UIPrefabPath(UIPanelPath.UIDeployPanel)]
@@ -41,7 +41,10 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
     /// <summary>The screen's size when the board was last framed; the tray's height follows it.</summary>
     Vector2 framedFor;
 
-    public HexMapController CurHexMapController { get; private set; }
+    public IBattleOrders CurHexMapController { get; private set; }
+
+    /// <summary>The board is open, and not torn down under the panel as a battle is left.</summary>
+    bool HasBoard => CurHexMapController is EngineObject { IsDestroyed: false };
 
     static GameMode Mode => Global.mCurGameMode;
 
@@ -81,20 +84,15 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
     protected override void OnOpen()
     {
         var board = CurHexMapController = PanelParams.hexMapController;
-        board.setGameState(gameState.gameState_deploy);
+        mPiecesLogicDic.Clear();
+        mTroopList.Clear();
+        mTroopList.AddRange(board.BeginDeployment());
         board.addBoardTouchEvent(OnBoardTouch);
         board.addTileTouchListener(OnTileTouch);
         dragUIObj.SetActive(false);
         confirmText.Term = IsArena ? "key_confirm" : "key_start";
         backBtn.Show(IsArena);
 
-        mPiecesLogicDic.Clear();
-        mTroopList.Clear();
-        mTroopList.AddRange(DeployRoster.Muster());
-        foreach (var (_, troop) in mTroopList.Where(entry => !entry.IsDefault))
-            board.troopTmpDic[troop.Id] = new SpecialTroopTempData(troop.Id, troop.Level, troop.TotalExp, 1);
-
-        board.ShowDeployEffect();
         RefreshTroopList();
         UpdateAnalyticInfo();
         framedFor = Vector2.Zero;
@@ -105,7 +103,7 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
         DropCarriedCell();
         if (mIsReDeploy)
             FinishPieceDrag();
-        if (CurHexMapController == null)
+        if (!HasBoard)
             return;
         CurHexMapController.removeBoardTouchEvent(OnBoardTouch);
         CurHexMapController.removeTileTouchListener(OnTileTouch);
@@ -137,7 +135,7 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
     /// </summary>
     void KeepBoardFramed()
     {
-        if (Screen.Size == framedFor || CurHexMapController == null)
+        if (Screen.Size == framedFor || !HasBoard)
             return;
         framedFor = Screen.Size;
         CurHexMapController.FrameDeployment(0, UiSpace.ScreenRect(tray).YMax);
@@ -179,23 +177,5 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
             : "deploy_hint_adjust";
     }
 
-    void StartBattle()
-    {
-        var board = CurHexMapController;
-        if (Mode is GameMode.GAME_MODE_TRIAL or GameMode.GAME_MODE_CLAN)
-        {
-            foreach (var cell in board.mDicBoard.Values)
-                cell.reflushMiWu();
-        }
-
-        board.deployEnd();
-        foreach (var (piece, _) in mPiecesLogicDic)
-        {
-            piece.SceneObject.SetActive(true);
-            piece.CellController.flushPieces();
-            board.updateXieXiaMiwu(piece.CellController, piece);
-            DailyTaskManager.Instance.collectWillSaveDeployGeneralCount();
-        }
-        FreeCamera();
-    }
+    void StartBattle() => CurHexMapController.StartDeployed([.. mPiecesLogicDic.Select(placed => placed.Piece)]);
 }

@@ -60,6 +60,12 @@ public sealed partial class GameUI : IBattleDisplay
                 .SetValue(UIParamType.IsAttackerBuiling, isAttackerBuilding)
         );
 
+    public void ShowDeployment() =>
+        UIManager.Open<UIDeployPanel>(
+            new UIDeployPanelParams { hexMapController = CurHexMapController },
+            PanelType.PopUp
+        );
+
     public void ShowGuildDeployment() => GuildDeployPanel.Show();
 
     public void ShowSettlement(bool isWin)

@@ -9,6 +9,7 @@ public static partial class TermText
     public static string key_ToStore_button => Get();
     public static string key_networkError => Get();
     public static string key_startup_failed => Get();
+    public static string key_startup_refused => Get();
 
     static string Get([CallerMemberName] string term = "") => TermHelper.GetText(term);
 }

@@ -291,34 +291,33 @@ public partial class ActivityLevelManager
         return ((int)season, (float)percent);
     }
 
-    /// <summary>
-    /// Strikes the standing off at the service and pays it. It has no failure to report: once paid, the clear is owed
-    /// and is sent again until it lands.
-    /// </summary>
-    async Task ClearSettleRewardAsync(Action succeedCallback)
+    /// <param name="pay">Pays the standing, by mail.</param>
+    internal static SaveExchange ClearExchange(Action pay)
     {
         // What the standing pays and the service's striking it off are stored in one step: the clear carries the save
         // with the reward's mail. The pay is made, so the clear is offered again until it lands.
         var mails = GameMailManager.Instance;
         List<MailItem> mailed = [];
-        var clear = new SaveExchange
-        {
-            Topic = "Activity",
-            Carrier = ScriptFunctions.ClearLastActivityReward,
-            Pay = () =>
+        return new(
+            topic: "Activity",
+            carrier: ScriptFunctions.ClearLastActivityReward,
+            pay: () =>
             {
                 var before = mails.ListedMails.ToList();
-                succeedCallback();
+                pay();
                 mailed = [.. mails.ListedMails.Except(before)];
             },
             // The service keeps the standing that it would not strike off, so its reward waits there with it: the mail
             // goes, unless the player has taken what it holds already.
-            Ends = () =>
-            {
-                foreach (var mail in mailed.Where(mail => !mails.IsMailReceived(mail)))
-                    mails.DeleteMail(mail);
-            },
-            Send = async () =>
+            ends: new(
+                () =>
+                {
+                    foreach (var mail in mailed.Where(mail => !mails.IsMailReceived(mail)))
+                        mails.DeleteMail(mail);
+                },
+                SaveExchange.RefusedForGoodTerm
+            ),
+            send: async () =>
             {
                 var cleared = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
                     Script(ScriptFunctions.ClearLastActivityReward)
@@ -330,9 +329,17 @@ public partial class ActivityLevelManager
                     );
                 return answer;
             },
-            IsOwed = true,
-            EndedNotice = SaveExchange.RefusedForGoodTerm,
-        };
+            isOwed: true
+        );
+    }
+
+    /// <summary>
+    /// Strikes the standing off at the service and pays it. It has no failure to report: once paid, the clear is owed
+    /// and is sent again until it lands.
+    /// </summary>
+    async Task ClearSettleRewardAsync(Action succeedCallback)
+    {
+        var clear = ClearExchange(succeedCallback);
         try
         {
             await clear.Run();

@@ -106,30 +106,31 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
     /// has it, or neither. A lost answer asks to send the same write again; a refused one gives the medals back and
     /// takes the match away. True once the purchase is stored.
     /// </summary>
-    public Task<bool> BuyMatch(int medalCost) =>
-        new SaveExchange
-        {
-            Topic = "Arena",
-            Carrier = ServiceCall.NameOf(typeof(UpdateUserDataCall)),
-            Pay = () =>
+    public Task<bool> BuyMatch(int medalCost) => PurchaseExchange(medalCost).Run();
+
+    internal SaveExchange PurchaseExchange(int medalCost) =>
+        new(
+            topic: "Arena",
+            carrier: ServiceCall.NameOf(typeof(UpdateUserDataCall)),
+            pay: () =>
             {
                 PlayerData.Medal -= medalCost;
                 BuyMatchTimes();
             },
-            Send = async () =>
+            send: async () =>
                 SaveExchange.AnswerOf(
                     await PlayFabManager.Instance.UpdateUserDataRequestAsync(
                         new() { [ArenaKeys.WinFailTimes] = Text() }
                     )
                 ),
-            GiveBack = () =>
+            giveBack: () =>
             {
                 PlayerData.Medal += medalCost;
                 WinAndFailData.RemainMactchCount--;
                 WinAndFailData.ExtraMatchCount--;
                 PlayerData.SetSaveFlag(true);
-            },
-        }.Run();
+            }
+        );
 
     public void InitMatchTimes()
     {

@@ -94,9 +94,7 @@ public partial class PVPLeaderboardManager : Singleton<PVPLeaderboardManager>
         Messenger.Broadcast(new RequestStartMessenger());
         var response = await ServiceClient.SendAsync(request);
         Messenger.Broadcast(new RequestDoneMessenger());
-        return response.IsSuccess
-            ? respond(response.Result, null)
-            : respond(null, response.Error ?? new ServiceError(ServiceErrorCode.NoConnection, "no reply"));
+        return respond(response.Result, response.Error);
     }
 }
 

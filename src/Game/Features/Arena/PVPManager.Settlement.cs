@@ -88,29 +88,41 @@ public partial class PVPManager
     async Task Settle(bool isWinner, Action<PVPSettlementResult> onSuccess)
     {
         PVPSettlementResult? settled = null;
+        await SettlementExchange(isWinner, result => settled = result).Run();
+        // What is owed ends once the service has settled it, or has refused it for good.
+        pvpSettlementResult = settled!;
+        onSuccess(pvpSettlementResult);
+        Log.Info("[Arena] The battle is settled");
+    }
+
+    /// <param name="settled">Takes what the service settled, or a battle that changed nothing once it is refused for good.</param>
+    internal SaveExchange SettlementExchange(bool isWinner, Action<PVPSettlementResult> settled)
+    {
         SettlementRequest? request = null;
         var records = PVPBattleRecordManager.Instance.WinAndFailData;
         var before = (records.WinTimes, records.FailTimes, PVPBattleRecordManager.Instance.tempWinTimes);
-        await new SaveExchange
-        {
-            Topic = "Arena",
-            Carrier = ScriptFunctions.Settlement,
-            Pay = () =>
+        return new SaveExchange(
+            topic: "Arena",
+            carrier: ScriptFunctions.Settlement,
+            pay: () =>
             {
                 RecordResult(isWinner);
                 request = SettlementOf(isWinner);
             },
             // A match that the service does not hold, or settled already, keeps nothing of this battle: neither do
             // its coins nor its streak, and the results show it as a battle that changed nothing.
-            Ends = () =>
-            {
-                (records.WinTimes, records.FailTimes, PVPBattleRecordManager.Instance.tempWinTimes) = before;
-                PlayerData.ArenaCoin -= CoinsFor(isWinner);
-                settled = Unsettled();
-            },
-            Carried = () =>
+            ends: new(
+                () =>
+                {
+                    (records.WinTimes, records.FailTimes, PVPBattleRecordManager.Instance.tempWinTimes) = before;
+                    PlayerData.ArenaCoin -= CoinsFor(isWinner);
+                    settled(Unsettled());
+                },
+                SaveExchange.RefusedForGoodTerm
+            ),
+            carried: () =>
                 PlayerData.CarriedSave(new() { [ArenaKeys.WinFailTimes] = PVPBattleRecordManager.Instance.Text() }),
-            Send = async () =>
+            send: async () =>
             {
                 Log.Info("[Arena] Settling the battle");
                 var response = await ServiceClient.SendAsync(ArenaScripts.Request(ScriptFunctions.Settlement, request));
@@ -121,19 +133,16 @@ public partial class PVPManager
                     return answer;
                 }
                 Log.Info($"[Arena] The settlement: {response.Result?.FunctionResult?.ToString() ?? "null"}");
-                settled = ArenaJson.Read<PVPSettlementResult>(ArenaScripts.ResultOf(response.Result));
-                if (settled != null)
+                if (ArenaJson.Read<PVPSettlementResult>(ArenaScripts.ResultOf(response.Result)) is { } result)
+                {
+                    settled(result);
                     return ExchangeAnswer.Done;
+                }
                 Log.Warning("[Arena] The settlement came back without a result");
                 return SaveExchange.WithoutResult;
             },
-            IsOwed = true,
-            EndedNotice = SaveExchange.RefusedForGoodTerm,
-            Question = "key_internet_error",
-        }.Run();
-        // What is owed ends once the service has settled it, or has refused it for good.
-        pvpSettlementResult = settled!;
-        onSuccess(pvpSettlementResult);
-        Log.Info("[Arena] The battle is settled");
+            isOwed: true,
+            question: "key_internet_error"
+        );
     }
 }

@@ -98,25 +98,30 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     }
 
     /// <summary>A repeat of the clear finds nothing and still succeeds, so it is sent until it lands.</summary>
-    static Task<bool> SettleSeason(int seasonId, float percent, int rank)
+    static Task<bool> SettleSeason(int seasonId, float percent, int rank) =>
+        SeasonSettlement(seasonId, percent, rank).Run();
+
+    internal static SaveExchange SeasonSettlement(int seasonId, float percent, int rank)
     {
         var bracket = SeasonBrackets.FirstMatch(SeasonBrackets.Of(seasonId), percent, rank);
-        return new SaveExchange
-        {
-            Topic = "Arena",
-            Carrier = ScriptFunctions.ClearSeasonSettlement,
-            Pay = () =>
+        return new SaveExchange(
+            topic: "Arena",
+            carrier: ScriptFunctions.ClearSeasonSettlement,
+            pay: () =>
             {
                 if (bracket != null)
                     Global.AddRewardList(bracket.RewardList, isShowAnimation: false, needSave: true);
             },
             // The service keeps the standing that it would not clear, so the rewards wait for it.
-            Ends = () =>
-            {
-                if (bracket != null)
-                    Global.TakeBackRewardList(bracket.RewardList);
-            },
-            Send = async () =>
+            ends: new(
+                () =>
+                {
+                    if (bracket != null)
+                        Global.TakeBackRewardList(bracket.RewardList);
+                },
+                SaveExchange.RefusedForGoodTerm
+            ),
+            send: async () =>
                 SaveExchange.AnswerOf(
                     await ServiceClient.SendAsync(
                         ArenaScripts.Request(
@@ -125,10 +130,9 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
                         )
                     )
                 ),
-            IsOwed = true,
-            EndedNotice = SaveExchange.RefusedForGoodTerm,
-            Question = "key_internet_error",
-        }.Run();
+            isOwed: true,
+            question: "key_internet_error"
+        );
     }
 
     /// <summary>Sets the player's arena score; a failure asks to try again with the same score.</summary>

@@ -145,15 +145,19 @@ public partial class ComradeManager
     Task<bool> Store(bool withLoading)
     {
         hasUnsentChanges = false;
+        return StoreExchange(withLoading).Run();
+    }
+
+    internal SaveExchange StoreExchange(bool withLoading)
+    {
         CarriedUserData? save = null;
         byte[] body = [];
         var paid = 0;
-        return new SaveExchange
-        {
-            Topic = "Bonds",
+        return new SaveExchange(
+            topic: "Bonds",
             // A price that waits keeps the save back already; a bond without one goes up alone.
-            CarriesSave = paidChanges > storedPaidChanges,
-            Carried = async () =>
+            carriesSave: paidChanges > storedPaidChanges,
+            carried: async () =>
             {
                 save = paidChanges > storedPaidChanges ? await PlayerData.CarriedSave() : null;
                 // The save was taken in a pass, which took the bonds too; a raise since is in neither.
@@ -161,7 +165,7 @@ public partial class ComradeManager
                     save != null ? (bodyAtLastPass ?? WriteBody(), paidAtLastPass) : (WriteBody(), paidChanges);
                 return save;
             },
-            Send = async () =>
+            send: async () =>
             {
                 if (Utility.Compression.Compress(body) is not { } packed)
                     return ExchangeAnswer.Refused;
@@ -171,13 +175,12 @@ public partial class ComradeManager
                     Stored(paid);
                 return answer;
             },
-            IsOwed = true,
+            isOwed: true,
             // The raises stay, and the save with their price goes at last rather than never; the bonds go up whole
             // with the next change. The player saw the bond raised, and is not told of a write behind it.
-            Ends = () => Stored(paid),
-            EndedNotice = null,
-            AgainAfterSeconds = RetrySeconds,
-        }.Run();
+            ends: new(() => Stored(paid), Notice: null),
+            againAfterSeconds: RetrySeconds
+        );
     }
 
     /// <summary>Counts the raises whose bond has now been stored with their price, and lets the save go once all are.</summary>

@@ -60,16 +60,25 @@ public partial class ClanManager
                 .ToDictionary(group => group.Key, group => CustomDataManager.ToJson(group.First())),
             Permission = UserDataPermission.Private,
         };
+        var isDonated = await DonationExchange(amount, own, carried).Run();
+        if (isDonated)
+            failedUploads.RemoveAll(records.Contains);
+        return isDonated;
+    }
+
+    /// <param name="own">The member's record, which the donation has taken the experience from already.</param>
+    /// <param name="carried">The member's records, the own one among them, as the guild's request carries them.</param>
+    internal SaveExchange DonationExchange(int amount, MemberConstructionData own, CarriedUserData carried)
+    {
         var key = CustomDataManager.GetKey(own);
-        var isDonated = await new SaveExchange
-        {
-            Topic = "Guild",
-            Carrier = AzureFunctions.AddExperienceToClanMethod,
+        return new(
+            topic: "Guild",
+            carrier: AzureFunctions.AddExperienceToClanMethod,
             // The member's records go with the guild's request, and never the save, whose uploads go on meanwhile.
-            CarriesSave = false,
-            Carried = () => Task.FromResult<CarriedUserData?>(carried),
-            Send = async () => SaveExchange.AnswerOf(await SendClanExp(amount, true)),
-            SettledBy = async () =>
+            carriesSave: false,
+            carried: () => Task.FromResult<CarriedUserData?>(carried),
+            send: async () => SaveExchange.AnswerOf(await SendClanExp(amount, true)),
+            settledBy: async () =>
             {
                 if (await StoredValue(key) is not { } stored)
                     return null;
@@ -80,11 +89,8 @@ public partial class ClanManager
                     level.Expirience += amount;
                 return true;
             },
-            GiveBack = () => own.Experience += amount,
-        }.Run();
-        if (isDonated)
-            failedUploads.RemoveAll(records.Contains);
-        return isDonated;
+            giveBack: () => own.Experience += amount
+        );
     }
 
     /// <summary>

@@ -36,34 +36,47 @@ public partial class ClanManager
     public async Task<ZDRCreateClanResult> FoundClan(CreateClanRequest createRequest, int medalCost)
     {
         ZDRCreateClanResult? result = null;
-        await new SaveExchange
-        {
-            Topic = "Guild",
-            Carrier = AzureFunctions.CreateClanMethod,
-            Pay = () => PlayerData.Medal -= medalCost,
-            Send = async () => SaveExchange.AnswerOf(result = await CreateClan(createRequest)),
+        await FoundingExchange(createRequest, medalCost, founded => result = founded).Run();
+        PlayerData.SetSaveFlag(true);
+        return result!;
+    }
+
+    /// <param name="answered">Takes the founding's answer, or the guild that a lost answer is settled by.</param>
+    internal SaveExchange FoundingExchange(
+        CreateClanRequest createRequest,
+        int medalCost,
+        Action<ZDRCreateClanResult> answered
+    ) =>
+        new(
+            topic: "Guild",
+            carrier: AzureFunctions.CreateClanMethod,
+            pay: () => PlayerData.Medal -= medalCost,
+            send: async () =>
+            {
+                var result = await CreateClan(createRequest);
+                answered(result);
+                return SaveExchange.AnswerOf(result);
+            },
             // Only a guild that the service can be read to hold, or not to hold, settles it: had the service founded
             // it, medals given back on a failed read would be a founding gained.
-            SettledBy = async () =>
+            settledBy: async () =>
             {
                 if (await ReadJoinedClan() is not { } isJoined)
                     return null;
                 if (!isJoined)
                     return false;
-                result = new ZDRCreateClanResult
+                var result = new ZDRCreateClanResult
                 {
                     IsSuccess = true,
                     ClanID = ClanModule.CurrentClanID,
                     ClanEntity = ClanModule.CurrentClanEntity,
                 };
+                answered(result);
                 await AfterFounding(result);
                 return true;
             },
-            GiveBack = () => PlayerData.Medal += medalCost,
-        }.Run();
-        PlayerData.SetSaveFlag(true);
-        return result!;
-    }
+            giveBack: () => PlayerData.Medal += medalCost
+        );
 
     /// <summary>Reads a page of the guild ranking into the cache of known guilds.</summary>
     public async Task<bool> GetClanLeaderboard(int startPosition, bool withLoading)

@@ -54,17 +54,18 @@ public partial class ClanManager
     /// is then. The guild's request carries no request id, and a repeat of it would add the share twice, so a lost
     /// answer is settled by the records that the request wrote, as the service holds them.
     /// </summary>
-    Task<bool> StoreInOne()
+    Task<bool> StoreInOne() => StoreInOneExchange().Run();
+
+    internal SaveExchange StoreInOneExchange()
     {
         List<ICustomData> records = [];
         var share = 0;
         CarriedUserData? save = null;
         Dictionary<string, string> written = [];
         var lostShare = 0;
-        return new SaveExchange
-        {
-            Topic = "Guild",
-            Carried = async () =>
+        return new SaveExchange(
+            topic: "Guild",
+            carried: async () =>
             {
                 save = await PlayerData.CarriedSave();
                 records = [.. records.Concat(changedTogether).Concat(failedUploads).Distinct()];
@@ -77,23 +78,25 @@ public partial class ClanManager
                     .ToDictionary(same => same.Key, same => CustomDataManager.ToJson(same.First()));
                 return save;
             },
-            Send = async () =>
+            send: async () =>
             {
                 var (answer, isGuilds) = await StoreInOne(written, share, save);
                 lostShare = answer == ExchangeAnswer.Lost && isGuilds ? share : 0;
                 return answer;
             },
-            SettledBy = () => IsGuildShareMade(written, lostShare),
-            IsOwed = true,
+            settledBy: () => IsGuildShareMade(written, lostShare),
+            isOwed: true,
             // The member keeps what was given, and its records ride with the next write of the guild's records; the
             // guild's share, which the service would not take with them, is dropped. The player saw nothing fail.
-            Ends = () =>
-            {
-                foreach (var record in records.Where(record => !failedUploads.Contains(record)))
-                    failedUploads.Add(record);
-            },
-            EndedNotice = null,
-        }.Run();
+            ends: new(
+                () =>
+                {
+                    foreach (var record in records.Where(record => !failedUploads.Contains(record)))
+                        failedUploads.Add(record);
+                },
+                Notice: null
+            )
+        );
     }
 
     /// <summary>

@@ -37,27 +37,41 @@ public static class Renaming
         if (IsUnsettled && !Settle(await Account.ReadDisplayName()))
             return null;
 
-        var backpack = BackpackManager.Instance;
         ResponseCommon<DisplayNameResult>? renamed = null;
-        var isRenamed = await new SaveExchange
-        {
-            Topic = "Account",
-            Carrier = ServiceCall.NameOf(typeof(UpdateUserTitleDisplayNameCall)),
-            Pay = () => backpack.RenameCard.Delete(cards),
-            Send = async () => SaveExchange.AnswerOf(renamed = await PlayFabManager.Instance.UpdateUserName(name)),
+        var isRenamed = await RenameExchange(name, cards, answer => renamed = answer).Run();
+        return isRenamed ? renamed?.Result?.DisplayName ?? Account.PlayerDisplayName : null;
+    }
+
+    /// <param name="answered">Takes the service's answer to the rename.</param>
+    internal static SaveExchange RenameExchange(
+        string name,
+        int cards,
+        Action<ResponseCommon<DisplayNameResult>> answered
+    )
+    {
+        var backpack = BackpackManager.Instance;
+        return new(
+            topic: "Account",
+            carrier: ServiceCall.NameOf(typeof(UpdateUserTitleDisplayNameCall)),
+            pay: () => backpack.RenameCard.Delete(cards),
+            send: async () =>
+            {
+                var renamed = await PlayFabManager.Instance.UpdateUserName(name);
+                answered(renamed);
+                return SaveExchange.AnswerOf(renamed);
+            },
             // A line that stays down must not hold the player on the rename, but the service may have taken the
             // name: put aside, the rename is settled by the name that the service keeps, and while that cannot be
             // read the cards wait in the save for the name that the next sign-in reads.
-            CanBePutAside = true,
-            SettledBy = async () => await Account.ReadDisplayName() is { } held ? IsNamed(held, name) : null,
-            PutAside = () =>
+            canBePutAside: true,
+            settledBy: async () => await Account.ReadDisplayName() is { } held ? IsNamed(held, name) : null,
+            putAside: () =>
             {
                 Account.UnsettledRename = new() { Name = name, Cards = cards };
                 PlayerData.SetSaveFlag(true);
             },
-            GiveBack = () => GiveBack(cards),
-        }.Run();
-        return isRenamed ? renamed?.Result?.DisplayName ?? Account.PlayerDisplayName : null;
+            giveBack: () => GiveBack(cards)
+        );
     }
 
     /// <summary>Settles a rename put aside, by the name that the sign-in has just read.</summary>

@@ -42,23 +42,30 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
     static ZDRRequestManager Requests => ZDRRequestManager.Instance;
 
     /// <param name="resultCallback">Takes whether the last sign-in was on another day, and the time in UTC.</param>
-    public void GetSeverTime(Action<bool, DateTime>? resultCallback, Action? errorCallback = null)
+    /// <param name="errorCallback">Takes the client's reading of the failure.</param>
+    public void GetSeverTime(Action<bool, DateTime>? resultCallback, Action<ServiceError>? errorCallback = null)
     {
         if (PlayFabId == "")
         {
             Log.Warning("PlayFabId is null or empty");
-            errorCallback?.Invoke();
+            // Nothing is sent, and the service would refuse a request without a session so.
+            errorCallback?.Invoke(new ServiceError(ServiceErrorCode.NoSession, "No account is signed in."));
             return;
         }
 
-        Send(
-            new GetTimeCall(),
+        var call = new GetTimeCall();
+        ServiceClient.Send(
+            call,
             reply =>
             {
                 resultCallback?.Invoke(lastLoginTime?.Date != reply.Time.Date, reply.Time);
                 loginDateTime = reply.Time;
             },
-            errorCallback
+            error =>
+            {
+                LogFailure(call, error);
+                errorCallback?.Invoke(error);
+            }
         );
     }
 

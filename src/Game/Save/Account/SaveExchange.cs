@@ -20,144 +20,141 @@ public enum ExchangeAnswer
 }
 
 /// <summary>
+/// Settles an owed exchange that the service refused for good, which no send again could pass: the save is then stored
+/// and the player told <see cref="Notice"/>, usually <see cref="SaveExchange.RefusedForGoodTerm"/>; none for one in the
+/// background whose end leaves the player with what they saw, which the log alone records.
+/// </summary>
+public sealed record ExchangeEnd(Action Settle, string? Notice);
+
+/// <summary>
 /// An exchange whose one half the service keeps and whose other half the player's records: the request that makes the
 /// service's half carries the other, and the service stores both in one step. Each exchange states what it pays, what
 /// it sends and what it gives back; this sends it under one request id with the save carried and every other copy of
 /// the save held back until an answer comes, asks to try again when the answer is lost, and gives the pay back on a
 /// refusal. The service answers a repeat of a spending request it already ran as it did the first time. Options that
-/// cannot go together make <see cref="Run"/> throw before anything is paid.
+/// cannot go together make the exchange fail where it is built, before anything is paid.
 /// </summary>
 public sealed partial class SaveExchange
 {
-    /// <summary>For the log: the area of the game that makes the exchange.</summary>
-    public required string Topic { get; init; }
-
-    /// <summary>
+    /// <param name="topic">For the log: the area of the game that makes the exchange.</param>
+    /// <param name="send">Sends the service's half once, and says how the service met it.</param>
+    /// <param name="carrier">
     /// The function or operation whose request carries the other half. None when the exchange's request is chosen as
-    /// it goes (the guild's rewards, the bonds): its <see cref="Send"/> then carries what <see cref="Carried"/> took.
-    /// </summary>
-    public string? Carrier { get; init; }
-
-    /// <summary>Sends the service's half once, and says how the service met it.</summary>
-    public required Func<Task<ExchangeAnswer>> Send { get; init; }
-
-    /// <summary>Made in memory before the first send, with the save already held back.</summary>
-    public Action? Pay { get; init; }
-
-    /// <summary>Undoes the pay when the service refused, or when the player put the exchange aside.</summary>
-    public Action? GiveBack { get; init; }
-
-    /// <summary>
-    /// What the request carries, taken once for each request id: by default the save as an upload would send it. A
-    /// send again under the same id carries the same, since the service stores what a repeat carries only if it had
-    /// not run the first.
-    /// </summary>
-    public Func<Task<CarriedUserData?>> Carried
-    {
-        get => carried;
-        init
-        {
-            carried = value;
-            isCarriedStated = true;
-        }
-    }
-
-    Func<Task<CarriedUserData?>> carried = () => PlayerData.CarriedSave();
-    bool isCarriedStated;
-
-    /// <summary>
+    /// it goes (the guild's rewards, the bonds): its <paramref name="send"/> then carries what
+    /// <paramref name="carried"/> took, which must be stated.
+    /// </param>
+    /// <param name="pay">Made in memory before the first send, with the save already held back.</param>
+    /// <param name="giveBack">Undoes the pay when the service refused, or when the player put the exchange aside.</param>
+    /// <param name="carried">
+    /// What the request carries, taken once for each request id: unstated, the save as an upload would send it. A send
+    /// again under the same id carries the same, since the service stores what a repeat carries only if it had not run
+    /// the first.
+    /// </param>
+    /// <param name="carriesSave">
     /// Whether what is carried holds the save, whose other copies then wait for the exchange; one that carries other
     /// records alone leaves the save's uploads be.
-    /// </summary>
-    public bool CarriesSave { get; init; } = true;
-
-    /// <summary>
+    /// </param>
+    /// <param name="settledBy">
     /// Settles a lost answer by what the service holds, in place of sending again: true when the service made its
     /// half, false when it did not, null when that cannot be read yet, which asks to try reading again. For an
     /// exchange that can be put aside, it settles only the putting aside, and trying again sends again.
-    /// </summary>
-    public Func<Task<bool?>>? SettledBy { get; init; }
-
-    /// <summary>
+    /// </param>
+    /// <param name="canBePutAside">
     /// Whether the player may put the exchange aside while the line is down, which gives the pay back; for one with
-    /// <see cref="SettledBy"/>, only once the service is read not to have made its half, and trying again then sends
-    /// again rather than reading, so that one needs <see cref="PutAside"/> too.
-    /// </summary>
-    public bool CanBePutAside { get; init; }
-
-    /// <summary>
-    /// Made when the player puts aside an exchange whose <see cref="SettledBy"/> cannot be read yet: the pay stays
+    /// <paramref name="settledBy"/>, only once the service is read not to have made its half, and trying again then
+    /// sends again rather than reading, so that one needs <paramref name="putAside"/> too.
+    /// </param>
+    /// <param name="putAside">
+    /// Made when the player puts aside an exchange whose <paramref name="settledBy"/> cannot be read yet: the pay stays
     /// made, since the service may have made its half, and whatever reads that later gives it back or lets it stand.
-    /// </summary>
-    public Action? PutAside { get; init; }
-
-    /// <summary>The pay is already the player's: a refusal is offered again too, and nothing is ever given back.</summary>
-    public bool IsOwed { get; init; }
-
-    /// <summary>
-    /// Settles an owed exchange that the service refused for good, which no send again could pass; the save is then
-    /// stored and the player told. Unset, such a refusal is offered again as any other.
-    /// </summary>
-    public Action? Ends { get; init; }
-
-    /// <summary>
-    /// What the player is told when an owed exchange has ended so, usually <see cref="RefusedForGoodTerm"/>; null for
-    /// one in the background whose end leaves the player with what they saw, which the log alone records. Stated with
-    /// <see cref="Ends"/>, and only with it.
-    /// </summary>
-    public string? EndedNotice
-    {
-        get => endedNotice;
-        init
-        {
-            endedNotice = value;
-            isEndedNoticeStated = true;
-        }
-    }
-
-    string? endedNotice;
-    bool isEndedNoticeStated;
-
-    /// <summary>
+    /// </param>
+    /// <param name="isOwed">The pay is already the player's: a refusal is offered again too, and nothing is ever given back.</param>
+    /// <param name="ends">How an owed exchange ends that the service refused for good; unset, such a refusal is offered again.</param>
+    /// <param name="againAfterSeconds">
     /// For an exchange that the player does not wait on: it is sent again this long after each failure, without a
     /// question. Unset, the player is asked to try again.
-    /// </summary>
-    public float? AgainAfterSeconds { get; init; }
-
-    /// <summary>The text of the question that asks to try again; none is asked with <see cref="AgainAfterSeconds"/>.</summary>
-    public string Question
+    /// </param>
+    /// <param name="question">The text of the question that asks to try again; none is asked with <paramref name="againAfterSeconds"/>.</param>
+    /// <exception cref="InvalidOperationException">The options cannot go together.</exception>
+    public SaveExchange(
+        string topic,
+        Func<Task<ExchangeAnswer>> send,
+        string? carrier = null,
+        Action? pay = null,
+        Action? giveBack = null,
+        Func<Task<CarriedUserData?>>? carried = null,
+        bool carriesSave = true,
+        Func<Task<bool?>>? settledBy = null,
+        bool canBePutAside = false,
+        Action? putAside = null,
+        bool isOwed = false,
+        ExchangeEnd? ends = null,
+        float? againAfterSeconds = null,
+        string? question = null
+    )
     {
-        get => question;
-        init
-        {
-            question = value;
-            isQuestionStated = true;
-        }
+        Topic = topic;
+        Send = send;
+        Carrier = carrier;
+        Pay = pay;
+        GiveBack = giveBack;
+        isCarriedStated = carried != null;
+        Carried = carried ?? (() => PlayerData.CarriedSave());
+        CarriesSave = carriesSave;
+        SettledBy = settledBy;
+        CanBePutAside = canBePutAside;
+        PutAside = putAside;
+        IsOwed = isOwed;
+        Ends = ends;
+        AgainAfterSeconds = againAfterSeconds;
+        isQuestionStated = question != null;
+        Question = question ?? NetworkErrorTerm;
+        if (Misstated() is { } wrong)
+            throw new InvalidOperationException($"The exchange of {Topic}: {wrong}");
     }
 
-    string question = NetworkErrorTerm;
-    bool isQuestionStated;
+    public string Topic { get; }
+
+    public string? Carrier { get; }
+
+    public Func<Task<ExchangeAnswer>> Send { get; }
+
+    public Action? Pay { get; }
+
+    public Action? GiveBack { get; }
+
+    public Func<Task<CarriedUserData?>> Carried { get; }
+
+    readonly bool isCarriedStated;
+
+    public bool CarriesSave { get; }
+
+    public Func<Task<bool?>>? SettledBy { get; }
+
+    public bool CanBePutAside { get; }
+
+    public Action? PutAside { get; }
+
+    public bool IsOwed { get; }
+
+    public ExchangeEnd? Ends { get; }
+
+    public float? AgainAfterSeconds { get; }
+
+    public string Question { get; }
+
+    readonly bool isQuestionStated;
 
     string CarrierName => Carrier ?? "its request";
 
     /// <summary>True once the service has made its half, with what the request carried.</summary>
-    /// <exception cref="InvalidOperationException">The options cannot go together; nothing is paid or sent.</exception>
-    public Task<bool> Run()
-    {
-        if (Misstated() is { } wrong)
-            throw new InvalidOperationException($"The exchange of {Topic}: {wrong}");
-        return Exchange();
-    }
+    public Task<bool> Run() => Exchange();
 
     /// <summary>What is wrong with the options together, or null when they make sense.</summary>
     string? Misstated() =>
         true switch
         {
             _ when Ends != null && !IsOwed => $"{nameof(Ends)} settles only an exchange that {nameof(IsOwed)} marks.",
-            _ when Ends != null && !isEndedNoticeStated =>
-                $"{nameof(Ends)} needs {nameof(EndedNotice)}: the term to tell, or null to end quietly.",
-            _ when Ends == null && isEndedNoticeStated =>
-                $"{nameof(EndedNotice)} is told only when {nameof(Ends)} ends the exchange.",
             _ when IsOwed && GiveBack != null =>
                 $"{nameof(IsOwed)} gives nothing back, so it takes no {nameof(GiveBack)}.",
             _ when IsOwed && CanBePutAside =>
@@ -172,6 +169,9 @@ public sealed partial class SaveExchange
                 $"{nameof(SettledBy)} with {nameof(CanBePutAside)} needs {nameof(PutAside)}, to keep the pay that a put-aside exchange cannot settle yet.",
             _ when !CarriesSave && !isCarriedStated =>
                 $"{nameof(CarriesSave)} false needs {nameof(Carried)}, which carries the save unless stated.",
+            // The save would be held back and marked stored, though no request carried it.
+            _ when Carrier == null && !isCarriedStated =>
+                $"{nameof(Carrier)} none needs {nameof(Carried)}, for its {nameof(Send)} to carry what is taken.",
             _ => null,
         };
 
@@ -214,10 +214,10 @@ public sealed partial class SaveExchange
             if (answer == ExchangeAnswer.RefusedForGood && IsOwed && Ends != null)
             {
                 Log.Warning($"[{Topic}] {CarrierName} was refused for good, and what it owed is settled without it");
-                Ends();
+                Ends.Settle();
                 PlayerData.Upload(needCheckInUploading: false);
-                if (EndedNotice != null)
-                    ToastPanel.Show(TermHelper.GetText(EndedNotice));
+                if (Ends.Notice != null)
+                    ToastPanel.Show(TermHelper.GetText(Ends.Notice));
                 return false;
             }
             Log.Warning($"[{Topic}] {CarrierName} was not made");

@@ -29,6 +29,22 @@ public abstract class ProcedureBase : FsmState<ProcedureManager>
             await LauncherUIHandler.AskToRetry(TermText.key_startup_failed);
     }
 
+    /// <summary>
+    /// Asks the player to try one of start-up's requests again, and tells them what became of the last: an answer that
+    /// was lost is the line's doing, and a refusal the service's own word.
+    /// </summary>
+    protected static Task AskToRetryAfter(string request, ServiceError? error)
+    {
+        Log.Warning($"[Startup] {request} failed: {error}");
+        return LauncherUIHandler.AskToRetry(
+            ServiceClient.IsLost(error) ? TermText.key_networkError : TermText.key_startup_refused
+        );
+    }
+
+    /// <inheritdoc cref="AskToRetryAfter(string, ServiceError?)"/>
+    protected static Task AskToRetryAfter(string request, ZDRError error) =>
+        AskToRetryAfter(request, new ServiceError(error.FabCode, error.Message ?? ""));
+
     /// <summary>Sets the game's clock and drops whatever is not open yet at that time.</summary>
     protected static void SetClock(DateTime now)
     {

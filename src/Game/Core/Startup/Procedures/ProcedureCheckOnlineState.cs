@@ -11,19 +11,18 @@ public sealed class ProcedureCheckOnlineState : ProcedureBase
 
     async Task CheckOnlineState()
     {
-        while (!await ReportOnline())
-            await LauncherUIHandler.AskToRetry(TermText.key_networkError);
+        while (await ReportOnline() is { IsSuccess: false } failed)
+            await AskToRetryAfter("The online report", failed.Error);
 
         await Run(PreloadClanData);
         EndStartUp();
         ZDRRequestManager.Instance.StartOnlineStatusProcessor();
     }
 
-    static async Task<bool> ReportOnline()
+    static Task<ZDRBaseResult> ReportOnline()
     {
         var requests = ZDRRequestManager.Instance;
-        return await requests.CallAsync<ZDRBaseResult>(requests.GetRequest<UpdateOnlineStateRequest>())
-            is { IsSuccess: true };
+        return requests.CallAsync<ZDRBaseResult>(requests.GetRequest<UpdateOnlineStateRequest>());
     }
 
     static void PreloadClanData()

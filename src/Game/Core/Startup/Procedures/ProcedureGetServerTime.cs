@@ -12,27 +12,32 @@ public sealed class ProcedureGetServerTime : ProcedureBase
         GetServerTime().Forget();
     }
 
+    /// <summary>A lost answer is asked for again quietly a few times before the player is asked; a refusal at once.</summary>
     async Task GetServerTime()
     {
         for (int tries = 1; ; tries++)
         {
-            if (await AskForTime() is { } serverTime)
+            var (serverTime, error) = await AskForTime();
+            if (serverTime is { } time)
             {
-                await OnGetServerTime(serverTime);
+                await OnGetServerTime(time);
                 return;
             }
             await (
-                tries % TriesBeforeAsking == 0
-                    ? LauncherUIHandler.AskToRetry(TermText.key_networkError)
+                tries % TriesBeforeAsking == 0 || !ServiceClient.IsLost(error)
+                    ? AskToRetryAfter("The server's time", error)
                     : Wait.RealSeconds(RetrySeconds)
             );
         }
     }
 
-    static Task<DateTime?> AskForTime()
+    static Task<(DateTime? Time, ServiceError? Error)> AskForTime()
     {
-        var answer = new TaskCompletionSource<DateTime?>();
-        PlayFabManager.Instance.GetSeverTime((_, time) => answer.TrySetResult(time), () => answer.TrySetResult(null));
+        var answer = new TaskCompletionSource<(DateTime?, ServiceError?)>();
+        PlayFabManager.Instance.GetSeverTime(
+            (_, time) => answer.TrySetResult((time, null)),
+            error => answer.TrySetResult((null, error))
+        );
         return answer.Task;
     }
 

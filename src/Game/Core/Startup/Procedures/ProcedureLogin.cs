@@ -64,9 +64,9 @@ public sealed class ProcedureLogin : ProcedureBase
     static async Task CheckPlayfabAppVersionConfig()
     {
         var reply = await AskMinimumVersion();
-        while (reply.Result == null)
+        while (reply is not { IsSuccess: true, Result: not null })
         {
-            await LauncherUIHandler.AskToRetry(TermText.key_networkError);
+            await AskToRetryAfter("The minimum version", reply.Error);
             reply = await AskMinimumVersion();
         }
 

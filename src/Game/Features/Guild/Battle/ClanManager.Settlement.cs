@@ -83,16 +83,23 @@ public partial class ClanManager
         int bossIndex,
         int before,
         int? damage
+    ) => IncreaseExchange(round, season, bossIndex, before, damage).Run();
+
+    internal SaveExchange IncreaseExchange(
+        ClanMemberRoundData round,
+        ClanMemberSeasonData season,
+        int bossIndex,
+        int before,
+        int? damage
     )
     {
         ClanSettlementInProgress? pending = season.SettlementInProgress;
-        return new SaveExchange
-        {
-            Topic = "Guild Settle",
-            Carrier = AzureFunctions.AddClanStatisticPointMethod,
+        return new SaveExchange(
+            topic: "Guild Settle",
+            carrier: AzureFunctions.AddClanStatisticPointMethod,
             // The member's records go with the guild's increase, and never the save, whose uploads go on meanwhile.
-            CarriesSave = false,
-            Pay = damage is not { } made
+            carriesSave: false,
+            pay: damage is not { } made
                 ? null
                 : () =>
                 {
@@ -105,14 +112,14 @@ public partial class ClanManager
                         LenderId = ClanLegionManager.Instance.AssistanceLegionData?.ProfileId,
                     };
                 },
-            Carried = () => Task.FromResult<CarriedUserData?>(CarriedRecords([round, season])),
-            Send = () => SendIncrease(pending!),
-            GiveBack = () =>
+            carried: () => Task.FromResult<CarriedUserData?>(CarriedRecords([round, season])),
+            send: () => SendIncrease(pending!),
+            giveBack: () =>
             {
                 season.SetDamage(bossIndex, before);
                 season.SettlementInProgress = null;
-            },
-        }.Run();
+            }
+        );
     }
 
     /// <summary>Adds the increase to the guild's ranking, then to the member's.</summary>

@@ -125,20 +125,22 @@ public sealed class GiftCodes
     /// request, and a refused code takes them back by <paramref name="giveBack"/>.
     /// </summary>
     static Task<bool> ReceiveSharedRedeemCode(string code, Action callback, Action giveBack) =>
-        new SaveExchange
-        {
-            Topic = "GiftCode",
-            Carrier = ScriptFunctions.ReceiveRedeemCode,
-            Pay = callback,
+        SharedCodeExchange(code, callback, giveBack).Run();
+
+    internal static SaveExchange SharedCodeExchange(string code, Action pay, Action giveBack) =>
+        new(
+            topic: "GiftCode",
+            carrier: ScriptFunctions.ReceiveRedeemCode,
+            pay: pay,
             // The service refuses a used-up code inside a successful reply, and that must grant nothing.
-            Send = async () =>
+            send: async () =>
                 SaveExchange.AnswerOf(
                     await PlayFabManager.Instance.ExecuteCloudScriptAsync(
                         Request(ScriptFunctions.ReceiveRedeemCode, code)
                     )
                 ),
-            GiveBack = giveBack,
-        }.Run();
+            giveBack: giveBack
+        );
 
     static ExecuteCloudScriptRequest Request(string function, string code) =>
         new()

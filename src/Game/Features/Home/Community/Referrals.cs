@@ -73,36 +73,39 @@ public sealed class Referrals
     {
         if (!CanReceive(rewardIndex) || referralCodeData!.ReferralRewardReceivedCount >= MaxReceiveCount)
             return false;
-        var record = referralCodeData;
+        StepExchange(referralCodeData, rewardIndex).Run().Forget();
+        Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
+        return true;
+    }
+
+    internal static SaveExchange StepExchange(ReferralCodeData record, int rewardIndex)
+    {
         CarriedUserData? write = null;
-        new SaveExchange
-        {
-            Topic = "Referral",
-            Pay = () =>
+        return new(
+            topic: "Referral",
+            pay: () =>
             {
                 Global.AddRewardData(Medals(ReferralCodeData.RewardCountList[rewardIndex]), true, true);
                 record.ReferralRewardReceivedCount++;
             },
-            Carried = async () => write = await Carried(record),
+            carried: async () => write = await Carried(record),
             // The record and the save go as the keys of one write.
-            Send = async () =>
+            send: async () =>
                 SaveExchange.AnswerOf(await PlayFabManager.Instance.UpdateUserDataRequestAsync(write!.Data)),
-            IsOwed = true,
-            EndedNotice = SaveExchange.RefusedForGoodTerm,
+            isOwed: true,
             // The service stored neither the count nor the save with the medals, so both go back and the step can be
             // received again; the player is told why the medals went.
-            Ends = () =>
-            {
-                record.ReferralRewardReceivedCount--;
-                Global.TakeBackRewardList([Medals(ReferralCodeData.RewardCountList[rewardIndex])]);
-                Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
-            },
-            AgainAfterSeconds = RetrySeconds,
-        }
-            .Run()
-            .Forget();
-        Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
-        return true;
+            ends: new(
+                () =>
+                {
+                    record.ReferralRewardReceivedCount--;
+                    Global.TakeBackRewardList([Medals(ReferralCodeData.RewardCountList[rewardIndex])]);
+                    Messenger.Broadcast(RewardReceivedMessage, MessengerMode.DONT_REQUIRE_LISTENER);
+                },
+                SaveExchange.RefusedForGoodTerm
+            ),
+            againAfterSeconds: RetrySeconds
+        );
     }
 
     /// <summary>Whether the player may still enter a friend's code.</summary>
@@ -138,17 +141,34 @@ public sealed class Referrals
         var record = referralCodeData!;
         var medals = Medals(EnteredCodeMedals);
         bool? accepted = null;
-        var isAccepted = await new SaveExchange
+        var isAccepted = await EntryExchange(record, code, medals, answer => accepted = answer).Run();
+        if (isAccepted)
         {
-            Topic = "Referral",
-            Carrier = ScriptFunctions.RedeemReferral,
-            Pay = () =>
+            record.ReferredBy = code;
+            Global.ShowSingleReward(medals);
+        }
+        return accepted;
+    }
+
+    /// <param name="accepted">Takes whether the service accepted the code, or null when nothing is to be said.</param>
+    internal static SaveExchange EntryExchange(
+        ReferralCodeData record,
+        string code,
+        RewardItem medals,
+        Action<bool?> accepted
+    )
+    {
+        bool? isAccepted = null;
+        return new(
+            topic: "Referral",
+            carrier: ScriptFunctions.RedeemReferral,
+            pay: () =>
             {
                 record.BeReferralRewardReceiveCount++;
                 Global.AddRewardData(medals, isShowAnimation: false, needSave: true);
             },
-            Carried = async () => await Carried(record),
-            Send = async () =>
+            carried: async () => await Carried(record),
+            send: async () =>
             {
                 var response = await PlayFabManager.Instance.ExecuteCloudScriptAsync(
                     new ExecuteCloudScriptRequest
@@ -158,28 +178,23 @@ public sealed class Referrals
                         GeneratePlayStreamEvent = true,
                     }
                 );
-                accepted = response is { IsSuccess: true, Result: { } reply }
+                isAccepted = response is { IsSuccess: true, Result: { } reply }
                     ? OnRedeemReferralCodeCallback(reply)
                     : null;
+                accepted(isAccepted);
                 var answer = response is { IsSuccess: true, Result: { Error: null, FunctionResult: not JObject } }
                     ? SaveExchange.WithoutResult
-                    : SaveExchange.AnswerOf(accepted == true, response.Error);
+                    : SaveExchange.AnswerOf(isAccepted == true, response.Error);
                 if (answer is ExchangeAnswer.Refused or ExchangeAnswer.RefusedForGood && !response.IsSuccess)
                     Log.Error($"[Referral] {response.Error}");
                 return answer;
             },
-            GiveBack = () =>
+            giveBack: () =>
             {
                 record.BeReferralRewardReceiveCount--;
                 Global.TakeBackRewardList([medals]);
-            },
-        }.Run();
-        if (isAccepted)
-        {
-            record.ReferredBy = code;
-            Global.ShowSingleReward(medals);
-        }
-        return accepted;
+            }
+        );
     }
 
     /// <summary>Only an answer without a "result" is a refusal to tell the player of; others end silently.</summary>
