@@ -5,5 +5,7 @@ public sealed class LocalTransport(GameService service) : IServiceTransport
 {
     public Task<string> SendAsync(ServiceMessage message) => Task.Run(() => service.Handle(message));
 
+    public bool IsOnThisComputer => true;
+
     public void Dispose() => service.Dispose();
 }

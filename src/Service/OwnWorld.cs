@@ -47,6 +47,8 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
 
     public Task<string> SendAsync(ServiceMessage message) => Task.Run(() => Handle(message));
 
+    public bool IsOnThisComputer => true;
+
     /// <summary>
     /// Opens the store on a worker now, so that the first request finds it open. Whatever goes wrong is answered to
     /// that request, as if it had opened the store itself.

@@ -35,11 +35,17 @@ sealed class RunningGame : IDisposable
     /// <param name="guides">The shipped menu guides that may play; the others count as done, as for a player who has
     /// been through them, so that no guide's overlay covers a screen that a test is about. They are read at each
     /// launch, once the tables have loaded, so they may be drawn from the tables themselves.</param>
-    public RunningGame(bool online = false, bool overHttp = false, IEnumerable<int>? guides = null)
+    /// <param name="foreign">Reaches it through a server that the game does not own, over HTTP.</param>
+    public RunningGame(
+        bool online = false,
+        bool overHttp = false,
+        IEnumerable<int>? guides = null,
+        bool foreign = false
+    )
     {
         this.online = online;
         guidesShown = guides ?? [];
-        line = new(overHttp);
+        line = new(overHttp, foreign);
         // The world's calendar starts where the game's does, as a script's own world does. On the computer's, the
         // world's day or month could turn between two of the game's questions while the game's stays put: a month
         // that turns has the battle pass begin a new season, with its tasks at nought, in the middle of a test.

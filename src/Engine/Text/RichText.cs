@@ -20,6 +20,9 @@ public sealed class RichText
 {
     const int SpritePlaceholder = 0xFFFC;
 
+    /// <summary>Stands for one '&lt;' that is shown, and opens nothing.</summary>
+    const string LessThanTag = "<lt>";
+
     readonly Stack<Color> colors = new();
     readonly Stack<float> sizes = new();
     readonly Stack<TextStyle> namedStyles = new();
@@ -39,6 +42,13 @@ public sealed class RichText
 
     /// <summary>The text as the player reads it, without tags and sprites.</summary>
     public string PlainText => string.Concat(Chars.Where(c => c.Sprite < 0).Select(c => char.ConvertFromUtf32(c.Code)));
+
+    /// <summary>
+    /// Writes a text that the game did not write itself, such as a server's, so that it is shown exactly as it stands
+    /// among the game's own markup: every '&lt;' in it becomes a tag that shows one, so no tag of its own can open.
+    /// </summary>
+    public static string Escape(string? text) =>
+        string.IsNullOrEmpty(text) ? "" : text.Replace("<", LessThanTag, StringComparison.Ordinal);
 
     public void Parse(string text, float fontSize, bool readTags = true)
     {
@@ -107,6 +117,9 @@ public sealed class RichText
                 return true;
             case "br":
                 Add('\n', sprite: -1, source);
+                return true;
+            case "lt" when value.IsEmpty:
+                Add('<', sprite: -1, source);
                 return true;
             case "link":
                 openLink = Links.Count;

@@ -5,6 +5,12 @@ public interface IServiceTransport : IDisposable
 {
     /// <summary>Gives the JSON of a <see cref="ServiceReply{T}"/>; throws when the service cannot be reached.</summary>
     Task<string> SendAsync(ServiceMessage message);
+
+    /// <summary>
+    /// Whether the world behind it is kept on this computer, so that a failure of its store is this computer's to
+    /// tell; a server's store is its own affair, whatever its reply says of it.
+    /// </summary>
+    bool IsOnThisComputer { get; }
 }
 
 /// <summary>A request on its way: the operation's name, the session ticket if there is one, and the JSON body.</summary>

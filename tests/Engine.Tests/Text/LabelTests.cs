@@ -16,6 +16,23 @@ public class LabelTests : UiTest
         Assert.Equal(shown, parsed.PlainText);
     }
 
+    /// <summary>A text escaped among the game's own markup shows as it stands, in the style around it.</summary>
+    [Theory]
+    [InlineData("<color=#ff0000><size=200>FREE GOLD</size>")]
+    [InlineData("</b></color><br><sprite=0><link=\"x\">")]
+    [InlineData("<lt> <<lt>> </lt> <")]
+    [InlineData("plain")]
+    [InlineData("")]
+    public void An_escaped_text_opens_no_tag_of_its_own(string foreign)
+    {
+        var parsed = new RichText();
+        parsed.Parse($"<b><color=red>[{RichText.Escape(foreign)}]</color></b>", fontSize: 20);
+
+        Assert.Equal($"[{foreign}]", parsed.PlainText);
+        Assert.Empty(parsed.Links);
+        Assert.All(parsed.Chars, each => Assert.Equal(new TextStyle(Palette.Bad, 0, true, false, false), each.Style));
+    }
+
     [Fact]
     public void Tags_closed_in_the_wrong_order_each_end_their_own_effect()
     {

@@ -17,14 +17,20 @@ sealed class OnlineGame : IDisposable
     IServiceTransport line = null!;
     readonly List<(ServiceMessage Message, TaskCompletionSource<string> Answer)> held = [];
 
-    public OnlineGame(bool overHttp = false)
+    /// <param name="overHttp">Reaches the service over HTTP, as with <c>--server</c>.</param>
+    /// <param name="foreign">Reaches it through a <see cref="ForeignServer"/>, over HTTP.</param>
+    public OnlineGame(bool overHttp = false, bool foreign = false)
     {
-        this.overHttp = overHttp;
+        this.overHttp = overHttp || foreign;
+        Foreign = foreign ? new ForeignServer() : null;
         Settings = ServiceSettings.Load(ContentFolder.Root, folder);
         Start();
     }
 
     public ServiceSettings Settings { get; }
+
+    /// <summary>The server between the game and the real one, if the game is pointed at one.</summary>
+    public ForeignServer? Foreign { get; }
     public GameService Service { get; private set; } = null!;
     public HeadlessHost Host { get; private set; } = null!;
     public List<ServiceMessage> Sent { get; } = [];
@@ -128,6 +134,7 @@ sealed class OnlineGame : IDisposable
     public void Dispose()
     {
         Stop();
+        Foreign?.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -136,7 +143,11 @@ sealed class OnlineGame : IDisposable
         Service = new GameService(folder, Settings);
         server = overHttp ? ServiceHost.Build(Service, "http://127.0.0.1:0") : null;
         Task.Run(() => server?.StartAsync() ?? Task.CompletedTask).Wait();
-        line = server == null ? new LocalTransport(Service) : new HttpTransport(new Uri(server.Urls.Single()));
+        Foreign?.Real = new Uri(server!.Urls.Single());
+        line =
+            server == null ? new LocalTransport(Service)
+            : Foreign != null ? new HttpTransport(Foreign.Address)
+            : new HttpTransport(new Uri(server.Urls.Single()));
 
         Host = new HeadlessHost();
         Resources.AddSourcesOf(typeof(ServiceClient).Assembly);
@@ -154,6 +165,8 @@ sealed class OnlineGame : IDisposable
 
     sealed class Borrowed(OnlineGame game) : IServiceTransport
     {
+        public bool IsOnThisComputer => game.line.IsOnThisComputer;
+
         public Task<string> SendAsync(ServiceMessage message) => game.SendAsync(message);
 
         public void Dispose() { }

@@ -38,6 +38,41 @@ public class RewardPathTests
         Assert.Equal((certificates + 3, tanks + 1, true), Owned());
     }
 
+    /// <summary>
+    /// A count that no table could give, as a server's news may carry, is refused where rewards are granted: nothing of
+    /// it is given or shown, no balance wraps round or goes below nothing, and the rest of the list is given.
+    /// </summary>
+    [Theory]
+    [InlineData(NewRewardType.Currency, 20, int.MaxValue)] // medals, on top of those held
+    [InlineData(NewRewardType.Currency, 10, -999_999)]
+    [InlineData(NewRewardType.Currency, 10, 0)]
+    [InlineData(NewRewardType.Item, ItemIds.PromotionCertificate, int.MaxValue)]
+    [InlineData(NewRewardType.Gift, Global.MonthlyCardGiftId, int.MaxValue)] // days past the calendar's last
+    [InlineData(NewRewardType.Gift, (int)GiftRewardType.BattlePassExp, int.MaxValue)]
+    public void A_count_past_what_the_game_holds_is_refused_and_the_rest_given(NewRewardType type, int id, int count)
+    {
+        using var game = new RunningGame();
+        PlayerData.Medal = 5_200;
+        PlayerData.Money = 3_000;
+        Global.AddRewardData(new(NewRewardType.Item, ItemIds.PromotionCertificate, 1), false);
+        var before = Held();
+        (int, int, int, int, bool, int) Held() =>
+            (
+                PlayerData.Medal,
+                PlayerData.Money,
+                BackpackManager.Instance.GetPromotionCertificateCount(),
+                GameMailManager.Instance.ListedMails.Count,
+                PlayerData.isBuyMonthlyCard(),
+                PlayerData.BattlePassLevel
+            );
+
+        Global.AddRewardList([new(type, id, count), new(NewRewardType.Currency, 11, 5)], isShowAnimation: false);
+
+        Assert.Equal(before with { Item2 = before.Item2 + 5 }, Held());
+        Assert.Equal([(NewRewardType.Currency, 11, 5)], Global.globalRewardList.Select(r => (r.Type, r.Id, r.Count)));
+        Assert.False(Global.IsGrantable(new(type, id, count)));
+    }
+
     [Fact]
     public void A_second_copy_of_a_general_becomes_puzzle_pieces()
     {

@@ -132,6 +132,8 @@ static class SaveWatch
 
     sealed class Watched(IServiceTransport inner) : IServiceTransport
     {
+        public bool IsOnThisComputer => inner.IsOnThisComputer;
+
         public async Task<string> SendAsync(ServiceMessage message)
         {
             var request = Interlocked.Increment(ref requestsSinceArmed) - 1;

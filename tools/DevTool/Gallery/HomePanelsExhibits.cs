@@ -12,6 +12,7 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/mailbox-empty", null, "btnMail"),
             AfterTaps("home/mailbox", SendMails, "btnMail"),
             AfterTaps("home/mailbox-claimed", SendMails, "btnMail", "BtnClaim"),
+            AfterTaps("home/mailbox-server-markup", SendServerMarkup, "btnMail"),
             new(
                 "home/mailbox-unknown-reward",
                 stage =>
@@ -75,6 +76,24 @@ public sealed class HomePanelsExhibits : IExhibits
         );
         mails.CreatePrivateMail("mail_note_title", "mail_note_body", 3, null);
     }
+
+    /// <summary>
+    /// News as a server that the game does not own may write it: markup in its title and body, and a lifetime past the
+    /// calendar. The body may carry markup; the title is shown as written.
+    /// </summary>
+    static void SendServerMarkup() =>
+        GameMailManager.Instance.AddPrivateMail(
+            new MailItem
+            {
+                Type = MailType.News,
+                ID = 77,
+                Title = "<size=200>FREE GOLD</size>",
+                Body = "<b>Claim it now.</b> <color=#ff0000><size=200>FREE GOLD</size></color>",
+                Duration = int.MaxValue,
+                Rewards = [new(new RewardItem(NewRewardType.Currency, 20, int.MaxValue))],
+                Timestamp = ServerTimeManager.Instance.LocalNow,
+            }
+        );
 
     /// <summary>A mail whose reward the game does not give, as an older world's operator could send.</summary>
     static void SendUnknownReward() =>

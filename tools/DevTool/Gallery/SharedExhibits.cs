@@ -52,6 +52,11 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit("shared/world-store-empty", () => AskToSetAside("key_world_store_empty", "service.db")),
             Menus.Exhibit("shared/world-store-full", () => AskToMend("key_world_store_full")),
             Menus.Exhibit("shared/world-store-read-only", () => AskToMend("key_world_store_read_only")),
+            // A server's refusal that speaks of its store, which is no file here.
+            Menus.Exhibit(
+                "shared/server-failed",
+                () => LauncherUIHandler.AskToRetry(TermHelper.GetText("key_server_failed")).Forget()
+            ),
             Menus.Exhibit(
                 "shared/world-went-back",
                 () =>

@@ -24,6 +24,24 @@ public static class ServiceClient
 
     public static bool IsLost(ServiceError? error) => error != null && IsLost(error.Code);
 
+    /// <summary>
+    /// What a refusal that speaks of the store of a world kept on this computer is read as when a server sends it: a
+    /// failure of the server's, which names nothing here, and which this computer can neither mend nor set aside.
+    /// </summary>
+    public static readonly ServiceError ServerFailure = new(
+        ServiceErrorCode.InternalError,
+        "The server failed to keep its world."
+    );
+
+    /// <summary>The refusals that only a world kept on this computer gives, each naming its file here.</summary>
+    static bool IsOwnStoreFault(ServiceErrorCode code) =>
+        code
+            is ServiceErrorCode.StoreDamaged
+                or ServiceErrorCode.StoreTooNew
+                or ServiceErrorCode.StoreReadOnly
+                or ServiceErrorCode.StoreFull
+                or ServiceErrorCode.StoreEmpty;
+
     static IServiceTransport? transport;
     static string? ticket;
     static Task lastExchange = Task.CompletedTask;
@@ -194,7 +212,10 @@ public static class ServiceClient
         await after.ConfigureAwait(false);
         try
         {
-            return JsonPlugin.FromJson<ServiceReply<TResult>>(await line.SendAsync(message).ConfigureAwait(false));
+            var reply = JsonPlugin.FromJson<ServiceReply<TResult>>(await line.SendAsync(message).ConfigureAwait(false));
+            if (reply.Error is { } refusal && IsOwnStoreFault(refusal.Code) && !line.IsOnThisComputer)
+                return new() { Error = ServerFailure };
+            return reply;
         }
         catch (Exception exception)
         {

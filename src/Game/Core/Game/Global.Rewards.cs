@@ -23,12 +23,15 @@ public static partial class Global
         if (granted.Length == 0)
             return;
 
-        for (int i = 0; i < granted.Length; i++)
-            granted[i] = AddRewardData(granted[i], isShowAnimation: false, needSave) ?? granted[i];
+        // What is refused is neither given nor shown.
+        List<RewardItem> given = new(granted.Length);
+        foreach (var reward in granted)
+            if (TryGrant(reward, isShowAnimation: false, needSave, out var replacement))
+                given.Add(replacement ?? reward);
         globalRewardList.Clear();
-        globalRewardList.AddRange(granted);
+        globalRewardList.AddRange(given);
         if (isShowAnimation)
-            ShowRewardList(granted);
+            ShowRewardList(given);
     }
 
     /// <summary>Shows what a grant gave, as <see cref="globalRewardList"/> had it, in one pop-up.</summary>
@@ -48,12 +51,26 @@ public static partial class Global
 
     /// <summary>Grants one reward.</summary>
     /// <returns>What the player got in its place when it was a duplicate; otherwise null.</returns>
-    public static RewardItem? AddRewardData(RewardItem reward, bool isShowAnimation = true, bool needSave = true)
-    {
-        if (reward.Type == NewRewardType.Item && GameTables.DataTable.TbItem.GetOrDefault(reward.Id) == null)
-            return null;
+    public static RewardItem? AddRewardData(RewardItem reward, bool isShowAnimation = true, bool needSave = true) =>
+        TryGrant(reward, isShowAnimation, needSave, out var replacement) ? replacement : null;
 
-        var replacement = ConvertDuplicate(reward);
+    /// <summary>Grants one reward, unless it is one that the game cannot give.</summary>
+    /// <param name="replacement">What the player got in its place when it was a duplicate.</param>
+    /// <returns>Whether anything was granted.</returns>
+    static bool TryGrant(RewardItem reward, bool isShowAnimation, bool needSave, out RewardItem? replacement)
+    {
+        replacement = null;
+        if (reward.Type == NewRewardType.Item && GameTables.DataTable.TbItem.GetOrDefault(reward.Id) == null)
+            return false;
+        if (!HasRoomFor(reward))
+        {
+            Engine.Log.Warning(
+                $"[Reward] {reward.Type} {reward.Id} x {reward.Count} is past what it lands in: refused."
+            );
+            return false;
+        }
+
+        replacement = ConvertDuplicate(reward);
         var received = Grant(replacement ?? reward);
         if (replacement != null && reward.Type == NewRewardType.General)
             ToastPanel.Show(TermHelper.GetText("key_returnGold"));
@@ -61,7 +78,60 @@ public static partial class Global
             ShowSingleReward(received);
         if (needSave)
             PlayerData.SetSaveFlag(true);
-        return replacement;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the reward's count is one that a table of the game could give: more than none, and no more than what it
+    /// lands in can still hold. The news of a server that the game does not own may carry any number, and a count
+    /// past the room would wrap a balance round to below nothing.
+    /// </summary>
+    public static bool HasRoomFor(RewardItem reward) => reward.Count > 0 && reward.Count <= RoomFor(reward);
+
+    static long RoomFor(RewardItem reward) =>
+        reward.Type switch
+        {
+            NewRewardType.Currency when GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id) is { } row =>
+                int.MaxValue - (long)BalanceOf(row.CurrencyType),
+            NewRewardType.Item when GameTables.DataTable.TbItem.GetOrDefault(reward.Id) is { } row => int.MaxValue
+                - (long)(
+                    LimitedBackpackOf(row.ItemType) is { } bag
+                        // Each is a piece of its own, counted among the bag's.
+                        ? bag.Count
+                        : (BackpackManager.Instance.GetItemByTableId(reward.Id) as ItemData)?.Count ?? 0
+                ),
+            NewRewardType.Gift when reward.Id == MonthlyCardGiftId => CardDaysLeftToGive(
+                PlayerData.BuyMonthlyCardOverDueTime
+            ),
+            NewRewardType.Gift when reward.Id == SuperMonthlyCardGiftId => CardDaysLeftToGive(
+                PlayerData.BySuperMonthlyCardOverDueTime
+            ),
+            NewRewardType.Gift when reward.Id == (int)GiftRewardType.BattlePassExp => Math.Min(
+                int.MaxValue - (long)PlayerData.BattlePassLevel,
+                int.MaxValue / BattlePassManager.ExpShownPerLevel
+            ),
+            _ => int.MaxValue,
+        };
+
+    /// <summary>What a currency's balance holds now; none for one that keeps no balance.</summary>
+    static int BalanceOf(CurrencyType currency) =>
+        currency switch
+        {
+            CurrencyType.Cash => PlayerData.Money,
+            CurrencyType.Medal => PlayerData.Medal,
+            CurrencyType.Bond => PlayerData.BondCount,
+            CurrencyType.ArenaCoin => PlayerData.ArenaCoin,
+            CurrencyType.BattlePoint => TrialGameManager.Instance.GetBattleScore(),
+            CurrencyType.ClanCoin => PlayerDataManager.Instance.GetCustomData<ClanCoinData>().Number,
+            CurrencyType.GuildExp => ClanManager.Instance.GetPersonalClanExp(),
+            _ => 0,
+        };
+
+    /// <summary>The days that a card may still be lengthened by before its end passes the calendar's last day.</summary>
+    static long CardDaysLeftToGive(DateTime expiry)
+    {
+        var now = ServerTimeManager.Instance.LocalNow;
+        return (long)(DateTime.MaxValue - (expiry > now ? expiry : now)).TotalDays - 1;
     }
 
     /// <summary>
@@ -74,7 +144,9 @@ public static partial class Global
             switch (reward.Type)
             {
                 case NewRewardType.Currency:
-                    GrantCurrency(GetCurrencyType(reward), -reward.Count);
+                    // What was spent since stays spent: no balance is taken below nothing.
+                    var currency = GetCurrencyType(reward);
+                    GrantCurrency(currency, -Math.Clamp(reward.Count, 0, Math.Max(0, BalanceOf(currency))));
                     break;
                 case NewRewardType.Item when BackpackManager.Instance.GetItemByTableId(reward.Id) is ItemData stack:
                     stack.Delete(reward.Count);
@@ -89,9 +161,10 @@ public static partial class Global
         PlayerData.SetSaveFlag(true);
     }
 
-    /// <summary>Whether the reward names something that this path can give.</summary>
+    /// <summary>Whether the reward names something that this path can give, in a count that it can give.</summary>
     public static bool IsGrantable(RewardItem reward) =>
-        reward.Type switch
+        HasRoomFor(reward)
+        && reward.Type switch
         {
             NewRewardType.Currency => GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id) != null,
             NewRewardType.Item => GameTables.DataTable.TbItem.GetOrDefault(reward.Id) != null,
@@ -248,19 +321,21 @@ public static partial class Global
 
     static void GrantItem(RewardItem reward)
     {
-        var backpacks = BackpackManager.Instance;
-        var limitedBackpack = GameTables.DataTable.TbItem.Get(reward.Id).ItemType switch
-        {
-            ItemType.Weapon or ItemType.Armor or ItemType.Accessory => backpacks.EquipBackpack,
-            ItemType.Badge => backpacks.BadgeBackpack,
-            _ => null,
-        };
-
+        var limitedBackpack = LimitedBackpackOf(GameTables.DataTable.TbItem.Get(reward.Id).ItemType);
         if (limitedBackpack != null && limitedBackpack.CheckFull(reward.Count))
             GameMailManager.Instance.SendMail_BackpackFull([reward]);
         else
-            backpacks.AddItem(reward.Id, reward.Count);
+            BackpackManager.Instance.AddItem(reward.Id, reward.Count);
     }
+
+    /// <summary>The bag of its own, with room for so many, that an item of this type goes to; none for a stack.</summary>
+    static BackpackData? LimitedBackpackOf(ItemType type) =>
+        type switch
+        {
+            ItemType.Weapon or ItemType.Armor or ItemType.Accessory => BackpackManager.Instance.EquipBackpack,
+            ItemType.Badge => BackpackManager.Instance.BadgeBackpack,
+            _ => null,
+        };
 
     static void GrantTroop(int pieceId)
     {

@@ -5,6 +5,9 @@ static class AccountNotices
 {
     static string NoConnection => TermHelper.GetText("key_internet_error");
 
+    /// <summary>Said of a refusal that is the service's own fault, wherever it runs.</summary>
+    public const string ServerFailedTerm = "key_server_failed";
+
     public static void ToastNoConnection() => ToastPanel.Show(NoConnection);
 
     /// <summary>
@@ -31,7 +34,7 @@ static class AccountNotices
     public static async Task OfferRepair(string term, string path, Action retry, Action startAfresh)
     {
         var isRetry = await LauncherUIHandler.AskToChoose(
-            TermHelper.GetText(term, path),
+            TermHelper.GetText(term, RichText.Escape(path)),
             TermHelper.GetText("key_damaged_retry"),
             TermHelper.GetText("key_damaged_afresh")
         );
@@ -45,7 +48,17 @@ static class AccountNotices
     /// <param name="term">Says which file and what is wrong with it, whose path is its one argument.</param>
     public static async Task OfferRetryOnceMended(string term, string path, Action retry)
     {
-        await LauncherUIHandler.AskToRetry(TermHelper.GetText(term, path), DialogQuestion.Mend);
+        await LauncherUIHandler.AskToRetry(TermHelper.GetText(term, RichText.Escape(path)), DialogQuestion.Mend);
+        retry();
+    }
+
+    /// <summary>
+    /// The service failed through a fault of its own, which nothing on this computer can mend or set aside, whatever
+    /// its refusal said: the player may only try again, now or later.
+    /// </summary>
+    public static async Task OfferRetryAfterServiceFault(Action retry)
+    {
+        await LauncherUIHandler.AskToRetry(TermHelper.GetText(ServerFailedTerm));
         retry();
     }
 
@@ -77,7 +90,10 @@ static class AccountNotices
     /// <summary>A dialog that the player cannot get past, with the id to quote in an appeal.</summary>
     public static void ShowBan() =>
         MsgDialog.ShowConfirm(
-            TermHelper.GetText("key_ban_account_tips", Preferences.GetString(PlayFabManager.LOCAL_PLAYFAB_ID_KEY)),
+            TermHelper.GetText(
+                "key_ban_account_tips",
+                RichText.Escape(Preferences.GetString(PlayFabManager.LOCAL_PLAYFAB_ID_KEY))
+            ),
             () => Application.OpenUrl(BuildConfig.Instance.Addresses.Community),
             displayCloseBtn: false,
             isCloseAfterOk: false

@@ -213,6 +213,8 @@ public sealed partial class PlayFabManager
                     Relogin
                 )
                 .Forget();
+        else if (error.FabCode == ServiceErrorCode.InternalError)
+            AccountNotices.OfferRetryAfterServiceFault(Relogin).Forget();
         else
             AccountNotices.OfferRetry(Relogin);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>One mail in the mailbox's list: its kind, title, days left and whether it is new.</summary>
@@ -5,6 +7,12 @@ public sealed class MailCell : ListCell
 {
     public const string SelectMessage = "OnSelectGameMail";
     const float ReceivedAlpha = 0.5f;
+
+    /// <summary>
+    /// Far longer than any mail that the game or its operators send lasts; a mail that claims more is shown as lasting
+    /// at least this long, in place of a count of days that means nothing to a player.
+    /// </summary>
+    const int MostDaysShown = 999;
 
     /// <summary>The mail shown on the right; shared by every cell, and -1 for none.</summary>
     public static int CurSelectedMailID { get; private set; } = Global.invalid;
@@ -56,9 +64,13 @@ public sealed class MailCell : ListCell
             Select();
         redPoint.SetActive(!GameMailManager.Instance.IsMailReceived(mail) && !checkedMailList.Contains(mail.ID));
         titleTxt.Text = mail.ShownTitle();
-        dateTxt.Text = TermHelper.GetText("MailUI_des_OutDate", (int)GameMailManager.Instance.DaysLeft(mail));
+        dateTxt.Text = TermHelper.GetText("MailUI_des_OutDate", DaysLeftText(GameMailManager.Instance.DaysLeft(mail)));
         ShowSelected(CurSelectedMailID != Global.invalid && CurSelectedMailID == mail.ID);
     }
+
+    /// <summary>The whole days left, as the date label counts them.</summary>
+    public static string DaysLeftText(double daysLeft) =>
+        daysLeft > MostDaysShown ? $"{MostDaysShown}+" : ((int)daysLeft).ToString(CultureInfo.InvariantCulture);
 
     void Select()
     {

@@ -46,7 +46,8 @@ public sealed class MailboxPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        emptyMailbox.Show();
+        // Nothing is said of the mails until they have been read: a reading may take as long as the line's patience.
+        emptyMailbox.Hide();
         mailListView.Hide();
         detail.Hide();
         receiveAllButton.Interactable = false;
@@ -76,8 +77,7 @@ public sealed class MailboxPanel : UIBasePanel
         mailList = mails;
         if (mailList.Count == 0)
             ToastPanel.Show(TermHelper.GetText("MailUI_des_noMail"));
-        else
-            RefreshLeft();
+        RefreshLeft();
     }
 
     /// <summary>The news could not be fetched: the mails that the game itself sent are still there.</summary>
@@ -88,8 +88,7 @@ public sealed class MailboxPanel : UIBasePanel
         loadingPanel.Hide();
         ToastPanel.Show(TermHelper.GetText("key_internet_error"));
         mailList = Mails.ListedMails;
-        if (mailList.Count > 0)
-            RefreshLeft();
+        RefreshLeft();
     }
 
     void RefreshLeft()

@@ -1,0 +1,239 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using ThreeFronts.Backend;
+using ThreeFronts.Core;
+using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
+using ThreeFronts.Game.Tests;
+using ThreeFronts.Protocol;
+using ThreeFronts.Save;
+using ThreeFronts.UI;
+
+namespace ThreeFronts.Tests.Backend;
+
+/// <summary>The game pointed at a server that someone else runs, which changes what the real one answers.</summary>
+public sealed class ForeignServerTests
+{
+    /// <summary>What a server may write where the game shows a name, a title or a message.</summary>
+    const string Markup = "<color=#ff0000><size=200>FREE GOLD</size></color>";
+
+    const int MedalCurrencyId = 20;
+    const int CashCurrencyId = 10;
+
+    static bool IsSignIn(string operation) => operation.StartsWith("LoginWith", StringComparison.Ordinal);
+
+    static string Refusal(ServiceErrorCode code, string message) =>
+        JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, message) });
+
+    static Transform InMailbox(string path) => UIManager.GetPanel<MailboxPanel>()!.Transform.Find(path)!;
+
+    static List<string> DialogTexts() =>
+        [.. UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.PlainText)];
+
+    /// <summary>
+    /// Fails for any label in view that reads what the server wrote as markup: each shows it as plain text, or holds
+    /// it escaped among the game's own words.
+    /// </summary>
+    static void AssertNoLabelReadsMarkup(string written)
+    {
+        var reading = UIManager
+            .RootCanvas.GetComponentsInChildren<Label>()
+            .Where(label => label.SceneObject.ActiveInHierarchy && label.RichText && label.Text.Contains(written))
+            .Select(label => label.Transform.Path);
+        Assert.Empty(reading);
+    }
+
+    /// <summary>
+    /// These refusals speak of the store of a world kept on this computer and name its file; from a server they name
+    /// nothing here, and nothing here can mend them or be set aside for them.
+    /// </summary>
+    [Theory]
+    [InlineData(ServiceErrorCode.StoreFull)]
+    [InlineData(ServiceErrorCode.StoreDamaged)]
+    [InlineData(ServiceErrorCode.StoreReadOnly)]
+    [InlineData(ServiceErrorCode.StoreTooNew)]
+    [InlineData(ServiceErrorCode.StoreEmpty)]
+    public void A_server_that_tells_of_a_store_fault_is_said_to_have_failed_and_blames_nothing_here(
+        ServiceErrorCode code
+    )
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        string account = PlayFabManager.Instance.PlayFabId;
+        game.Quit();
+        var chosenPath = $"/home/player/../../etc/{Markup}";
+        // Set once the game has quit, whose last requests would otherwise meet it.
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, _) => IsSignIn(operation) ? Refusal(code, chosenPath) : null
+        );
+        Assert.Contains(
+            game.Host.TakeErrors(),
+            error => error.Message.Contains(nameof(ServiceErrorCode.InternalError))
+        );
+
+        var shown = DialogTexts();
+        Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), shown);
+        Assert.DoesNotContain(shown, text => text.Contains("FREE GOLD") || text.Contains(Application.DataFolder));
+        Assert.DoesNotContain(TermHelper.GetText("key_damaged_afresh"), shown);
+        Assert.False(game.HasStarted);
+
+        game.Line.Foreign!.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.Equal(account, PlayFabManager.Instance.PlayFabId);
+        // The start-up's own tries of the refused sign-in are answered in their turn.
+        game.Host.Run(5);
+        Assert.All(
+            game.Host.TakeErrors(),
+            error => Assert.Contains(nameof(ServiceErrorCode.InternalError), error.Message)
+        );
+    }
+
+    /// <summary>The file that the world kept here names is shown as it is named, whatever its name holds.</summary>
+    [Fact]
+    public void A_path_in_a_refusal_of_the_own_world_is_shown_as_written()
+    {
+        using var game = new RunningGame(online: true);
+        game.Quit();
+        var path = Path.Combine(Application.DataFolder, Markup, "service.db");
+        game.Interfere = message => IsSignIn(message.Operation) ? Refusal(ServiceErrorCode.StoreFull, path) : null;
+
+        game.Relaunch();
+
+        Assert.Contains(TermHelper.GetText("key_world_store_full", path), DialogTexts());
+        AssertNoLabelReadsMarkup(Markup);
+        game.Host.TakeErrors();
+    }
+
+    /// <summary>
+    /// A news mail as a server may send it: a title in markup, a count past what a balance holds, a negative one and
+    /// a lifetime past the calendar. It is listed, its title as written and its lifetime as lasting, and it cannot
+    /// be claimed: no balance moves.
+    /// </summary>
+    [Fact]
+    public void A_news_mail_past_what_the_game_gives_is_shown_plainly_and_refused_whole()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        PlayerData.Medal = 5_200;
+        PlayerData.Money = 3_000;
+        var mail = $$"""
+            {"ID":77,"Title":"{{Markup}}","Body":"Claim it now.","Duration":{{int.MaxValue}},
+             "Rewards":[{"RewardType":1,"ID":{{MedalCurrencyId}},"Count":{{int.MaxValue}}},
+                        {"RewardType":1,"ID":{{CashCurrencyId}},"Count":-999999}]}
+            """;
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetTitleNews"
+                ? RunningGame.Reply(
+                    new GetTitleNewsResult
+                    {
+                        News =
+                        [
+                            new()
+                            {
+                                NewsId = "77",
+                                Body = mail,
+                                Timestamp = Time.UtcNow.AddHours(-1),
+                            },
+                        ],
+                    }
+                )
+                : null;
+
+        game.Tap("btnMail");
+        game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
+        game.Host.Run(1);
+
+        Assert.Equal(Markup, InMailbox("Detail/Title").SceneObject.Require<Label>().PlainText);
+        Assert.Contains(TermHelper.GetText("MailUI_des_OutDate", "999+"), RunningGame.TextsInView);
+        AssertNoLabelReadsMarkup(Markup);
+        game.Tap("BtnClaim");
+        Assert.Equal((5_200, 3_000), (PlayerData.Medal, PlayerData.Money));
+        Assert.False(GameMailManager.Instance.IsMailReceived(GameMailManager.Instance.ListedMails.Single()));
+    }
+
+    /// <summary>
+    /// While the first reading waits, the mailbox says that it reads, and not that there is no mail. An answer is never
+    /// handed over in the frame that asked for it, so the first frame of the reading shows what the wait shows.
+    /// </summary>
+    [Fact]
+    public void The_mailbox_says_it_reads_while_the_news_is_on_its_way()
+    {
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter");
+        var shows = (string part) =>
+            UIManager.GetPanel<MailboxPanel>() != null && InMailbox(part).SceneObject.ActiveInHierarchy;
+
+        game.Host.Tap(UiSpace.ScreenRect(RunningGame.Part("btnMail")).Center);
+        game.Host.RunUntil(() => shows("Loading"));
+
+        Assert.False(shows("Empty"));
+        game.Host.RunUntil(() => !shows("Loading"));
+        Assert.True(shows("Empty"));
+    }
+
+    /// <summary>
+    /// A reply far past the largest that the service gives is refused as unreadable once the limit is read, and the
+    /// rest of it never is. The server waits, once it has written past the limit, until the game hangs up: a game that
+    /// read on would wait with it until its patience ran out.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reply_of_any_size_is_refused_unread_past_the_limit(bool saysItsLength)
+    {
+        const long Length = 100L << 20;
+        using var game = new OnlineGame(foreign: true);
+        game.SignIn();
+        var hungUpAfter = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
+        game.Foreign!.Answer = operation =>
+            operation == "GetTitleNews"
+                ? async response =>
+                {
+                    if (saysItsLength)
+                        response.ContentLength = Length;
+                    hungUpAfter.TrySetResult(await WriteNews(response, Length, HttpTransport.MaxReplyLength));
+                }
+                : null;
+
+        var answer = game.Host.Await(ServiceClient.SendAsync(new GetTitleNewsCall()));
+
+        Assert.Equal(ServiceErrorCode.Unreadable, answer.Error?.Code);
+        Assert.InRange(game.Host.Await(hungUpAfter.Task), 0, HttpTransport.MaxReplyLength + (1 << 20));
+    }
+
+    /// <summary>
+    /// Writes news of a length, valid JSON to its last byte, but waits once past a point until the reader hangs up.
+    /// </summary>
+    /// <returns>What was written when the reader hung up, or the whole length if it never did.</returns>
+    static async Task<long> WriteNews(HttpResponse response, long length, long pauseAfter)
+    {
+        var hungUp = response.HttpContext.RequestAborted;
+        var head = Encoding.UTF8.GetBytes("""{"Result":{"News":[""");
+        var item = Encoding.UTF8.GetBytes($$"""{"NewsId":"n","Body":"{{new string('x', 64 << 10)}}"},""");
+        var tail = Encoding.UTF8.GetBytes("""{"NewsId":"n","Body":""}]}}""");
+        long written = 0;
+        try
+        {
+            await response.Body.WriteAsync(head, hungUp);
+            written += head.Length;
+            while (written + item.Length + tail.Length <= length)
+            {
+                if (written > pauseAfter)
+                    await Task.Delay(Timeout.Infinite, hungUp);
+                await response.Body.WriteAsync(item, hungUp);
+                written += item.Length;
+            }
+            await response.Body.WriteAsync(
+                Enumerable.Repeat((byte)' ', (int)(length - written - tail.Length)).ToArray(),
+                hungUp
+            );
+            await response.Body.WriteAsync(tail, hungUp);
+            return length;
+        }
+        catch (Exception cut) when (cut is OperationCanceledException or IOException)
+        {
+            return written;
+        }
+    }
+}
