@@ -23,8 +23,16 @@ public sealed class HttpTransport(Uri server) : IServiceTransport
 
     const int ReadChunk = 64 << 10;
 
+    /// <summary>
+    /// A connection left idle longer is let go: a host closes one that is idle for 30 s, and a request sent on it just
+    /// as the host closes it would be lost.
+    /// </summary>
+    static readonly TimeSpan IdleConnectionKept = TimeSpan.FromSeconds(20);
+
     // A reply refused part way is not read to its end to keep the connection: the rest may never end.
-    readonly HttpClient http = new(new SocketsHttpHandler { MaxResponseDrainSize = 0 })
+    readonly HttpClient http = new(
+        new SocketsHttpHandler { MaxResponseDrainSize = 0, PooledConnectionIdleTimeout = IdleConnectionKept }
+    )
     {
         BaseAddress = new Uri($"{server.AbsoluteUri.TrimEnd('/')}/{Route}/"),
         Timeout = Timeout.InfiniteTimeSpan,
