@@ -147,7 +147,13 @@ public sealed class GuildCentreTests
         Guild.OnGetNewMessageList += OnNew;
 
         // The line held last has gone from the chat since it was read.
-        held.Add(new ChatMessage { MessageID = "gone", Sender = new() { ProfileID = bob.PlayFabId } });
+        held.Add(
+            new ChatMessage
+            {
+                MessageID = "gone",
+                Sender = new() { ProfileID = bob.PlayFabId },
+            }
+        );
         Guild.StartCheckNewMessages();
         // A second start leaves one loop running, not two.
         Guild.StartCheckNewMessages();
