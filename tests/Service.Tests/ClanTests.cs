@@ -84,6 +84,54 @@ public sealed class ClanTests : IDisposable
             Assert.Equal(ErrorCode.CLAN_NOT_FOUND, (await Search(name)).Refusal);
     }
 
+    /// <summary>
+    /// Every screen shows the notice's first part as the guild's leader: a handover writes the new leader's name there
+    /// and keeps the rest as it stood, a notice of one part and an empty one included.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_handover_names_the_new_leader_where_the_notice_names_its_writer(string transport)
+    {
+        var (olga, bob) = (world.SignIn("olga"), world.SignIn("bob"));
+        foreach (var (player, name) in new[] { (olga, "Olga"), (bob, "Bo,b") })
+            player.Call<FunctionEmptyResult>(
+                UpdateProfileDisplayNameMethod,
+                new FunctionUpdateDisplayNameRequest { DisplayName = name }
+            );
+        var clan = Found(olga, ClanVisibility.OPEN);
+        Assert.Null(bob.Try(JoinToClanMethod, clan));
+        await using var hosts = await Hosts.Start(world, transport, shared: 1);
+
+        var (leader, heir) = (olga, bob);
+        foreach (
+            var (notice, named) in new[]
+            {
+                ("Olga,Hold the bridge,2030-01-31 09:00:00Z", "{0},Hold the bridge,2030-01-31 09:00:00Z"),
+                (",Hold, then push,2030-01-31", "{0},Hold, then push,2030-01-31"),
+                ("No commas at all", "{0}"),
+                ("", "{0}"),
+            }
+        )
+        {
+            var settings = Settings(clan);
+            settings.Description = notice;
+            Assert.Null(leader.Try(UpdateClanDescriptionMethod, settings));
+            var call = new ExecuteFunctionCall
+            {
+                FunctionName = ChangeClanMemberRoleMethod,
+                FunctionParameter = Role(clan, heir, "admins"),
+            };
+            var packed = (await hosts.Send(0, call, leader.Ticket)).Result!.FunctionResult!;
+            Assert.Null(JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed).Error);
+            Assert.Equal(
+                string.Format(named, heir == bob ? "Bo b" : "Olga"),
+                leader.Call<FunctionGetClanEntityResult>(GetClanEntityMethod, clan).ClanEntity.Description
+            );
+            (leader, heir) = (heir, leader);
+        }
+    }
+
     [Fact]
     public void An_applicant_is_accepted_and_inherits_the_clan()
     {

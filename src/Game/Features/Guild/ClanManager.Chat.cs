@@ -76,40 +76,43 @@ public partial class ClanManager
 
     /// <summary>
     /// Asks at each interval for the messages after the last one held, which is nothing at all while nobody writes, and
-    /// takes a burst of more than a poll holds over the next polls, so that every line shows, in order. A failed poll
-    /// is logged, and the next one asks for the newest, in case the chat no longer keeps the line it asked after; one
-    /// that the guild refuses because the player is no longer in it ends polling, and the guild centre then reads the
-    /// membership, which takes the player out of every screen of that guild.
+    /// takes a burst of more than a poll holds over the next polls, so that every line shows, in order. A poll that
+    /// names a line the chat no longer keeps is asked again for the newest; any other failed poll is logged and ends
+    /// polling until the chat is opened again. One that the guild refuses because the player is no longer in it also
+    /// has the guild centre read the membership, which takes the player out of every screen of that guild.
     /// </summary>
     async Task CheckNewMessagesAsync(CancellationTokenSource source)
     {
         var token = source.Token;
-        var failed = false;
+        var newest = false;
         try
         {
             while (!token.IsCancellationRequested)
             {
                 await Wait.Seconds(CompareWait / 1000f);
                 await Wait.Until(() => CacheMessages != null, token);
-                var after = failed ? null : CacheMessages!.LastOrDefault()?.MessageID;
+                var after = newest ? null : CacheMessages!.LastOrDefault()?.MessageID;
                 var result = await Requests.CallAsync(
                     ReadRequest(NewMessageCompareCount, after),
                     answersNone: ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN
                 );
                 if (token.IsCancellationRequested)
                     break;
-                failed = !result.IsSuccess;
+                newest = !result.IsSuccess && after != null && result.Error.FabCode == ServiceErrorCode.NotFound;
                 if (result.IsSuccess)
                     TakeNewMessages(result.Messages);
-                else if (result.Error.ZDRCode == ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN)
+                else if (newest)
+                    continue;
+                else
                 {
                     if (cancellationTokenSource == source)
                         cancellationTokenSource = null;
-                    IsJoinedClan(true).Forget();
+                    if (result.Error.ZDRCode == ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN)
+                        IsJoinedClan(true).Forget();
+                    else
+                        Log.Error(result.Error.TostringEx());
                     break;
                 }
-                else
-                    Log.Error(result.Error.TostringEx());
             }
         }
         catch (OperationCanceledException) { }

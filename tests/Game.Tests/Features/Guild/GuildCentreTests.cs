@@ -125,34 +125,60 @@ public sealed class GuildCentreTests
         void OnNew(List<ChatMessage> messages) => arrived.AddRange(messages.Select(message => message.ContentRawData));
     }
 
-    [Fact]
-    public void A_failed_poll_is_logged_and_polling_goes_on()
+    /// <summary>
+    /// A failed poll is logged once and ends polling, which the chat starts again when it is next opened; a poll that
+    /// names a line the chat no longer keeps asks for the newest instead, and polling goes on.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_poll_ends_polling_but_one_after_a_line_no_longer_kept_asks_for_the_newest(bool overHttp)
     {
-        using var game = new OnlineGame();
+        using var game = new OnlineGame(overHttp);
         game.SignIn();
         var clanId = Found(game, "Wolves");
-        game.Host.Await(Guild.GetClanChatMessage(100, false, false));
-        var arrived = 0;
+        var bob = game.NewPlayer("bob");
+        Run(game, bob, SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
+        var accept = Requests.GetRequest<AcceptDeclineClanRequestRequest>();
+        accept.ProfileIDToAccept = bob.PlayFabId;
+        Assert.True(game.Call(accept).IsSuccess);
+        var held = game.Host.Await(Guild.GetClanChatMessage(100, false, false))!;
+        var arrived = new List<string?>();
         Guild.OnGetNewMessageList += OnNew;
+
+        // The line held last has gone from the chat since it was read.
+        held.Add(
+            new ChatMessage
+            {
+                MessageID = "gone",
+                Sender = new() { ProfileID = bob.PlayFabId },
+            }
+        );
         Guild.StartCheckNewMessages();
         // A second start leaves one loop running, not two.
         Guild.StartCheckNewMessages();
+        Run(game, bob, SendMessageToChatMethod, Say(clanId, bob, "still here"));
+        game.Host.RunUntil(() => arrived.Count > 0);
+        Assert.Equal(["still here"], arrived);
+        Assert.True(Guild.IsCheckingNewMessages);
+        game.Host.TakeErrors();
 
         game.Interfere = message =>
             message.Body.Contains(GetMessagesFromChatMethod) ? throw new HttpRequestException("cut") : null;
-        game.Host.Run(2);
+        game.Host.RunUntil(() => !Guild.IsCheckingNewMessages);
         Assert.NotEmpty(game.Host.TakeErrors());
         game.Interfere = null;
-        game.Host.Await(Guild.SendMessageWithoutLoading("still here"));
-        game.Host.RunUntil(() => arrived > 0);
-        game.Host.Run(2);
-        Guild.StopCheckNewMessages();
+        var reads = ReadsSent();
+        Run(game, bob, SendMessageToChatMethod, Say(clanId, bob, "unread"));
+        game.Host.Run(4);
         Guild.OnGetNewMessageList -= OnNew;
 
-        Assert.Equal(1, arrived);
-        Assert.Equal(1, Guild.CacheMessages!.Count(message => message.ContentRawData == "still here"));
+        Assert.Equal(reads, ReadsSent());
+        Assert.Equal(["still here"], arrived);
+        Assert.Empty(game.Host.TakeErrors());
 
-        void OnNew(List<ChatMessage> messages) => arrived++;
+        int ReadsSent() => game.Sent.Count(message => message.Body.Contains(GetMessagesFromChatMethod));
+        void OnNew(List<ChatMessage> messages) => arrived.AddRange(messages.Select(message => message.ContentRawData));
     }
 
     [Fact]
