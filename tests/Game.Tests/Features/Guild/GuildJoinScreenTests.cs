@@ -75,6 +75,30 @@ public sealed class GuildJoinScreenTests
     }
 
     [Theory]
+    [InlineData("BtnClose")]
+    [InlineData("Escape")]
+    public void Closing_the_welcome_still_leads_the_founder_into_the_lobby(string close)
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        PlayerData.Medal = ClanConstDefine.CreateClanMedalCost;
+        game.Tap("TabCreate/Btn");
+        Name("North Watch");
+        game.Tap("BtnCreate");
+        game.Host.RunUntil(() => TextsInView.Contains(TermHelper.GetText(GuildTerms.JoinedSuccessfully)));
+
+        if (close == "Escape")
+            game.PressBack();
+        else
+            game.Tap(UIManager.Find(UIPanelName.MsgDialog, close)!);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+
+        // Not left on a founding page whose button can no longer found anything.
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
+    [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)] // and the guild cannot be read either, until the player tries again

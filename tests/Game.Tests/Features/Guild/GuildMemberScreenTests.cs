@@ -43,6 +43,8 @@ public sealed class GuildMemberScreenTests
         game.Tap("BtnToAssistant");
         Assert.Contains(TermHelper.GetText("Guild_setranksuccessfully"), Toasts);
         Assert.Equal(ClanConstDefine.AdminRoleName, Guild.GetMemberByID(promoted)!.RoleName);
+        // The card offers what the new rank allows: the rank just given can be taken back, and an assistant not removed.
+        Assert.Equal(["BtnToLeader", "BtnToMember"], CardActions);
         game.Tap("BtnClose");
 
         // The assistant now stands above the plain member, whose card is the third row.
@@ -123,7 +125,10 @@ public sealed class GuildMemberScreenTests
         game.Host.Await(Guild.GetJoinClanInfo(false, false));
         game.Tap("TabApply/Btn", "cell_0/BtnApply", "TabMember/Btn");
 
-        game.Tap("cell_1/Bg/BtnDetail", "BtnManage", "BtnToLeader", "BtnClose");
+        game.Tap("cell_1/Bg/BtnDetail", "BtnManage", "BtnToLeader");
+        // The old leader outranks nobody now: the card offers none of a leader's actions, which would do nothing.
+        Assert.False(UIManager.Find(UIPanelName.GuildMemberDetail, "Actions")!.SceneObject.ActiveInHierarchy);
+        game.Tap("BtnClose");
 
         // The guild names its new leader above the notice that it kept, here at once and for whoever reads it anew.
         string? bobName = Guild.GetMemberByID(bob.PlayFabId)!.ProfileEntity.DisplayName;

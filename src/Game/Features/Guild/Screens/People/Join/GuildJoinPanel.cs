@@ -227,13 +227,19 @@ public sealed class GuildJoinPanel : UIBasePanel
 
     /// <summary>
     /// Reads the new guild's members, then welcomes the player and opens the lobby; a failed read asks again for as long
-    /// as the player confirms, since the player is in the guild either way.
+    /// as the player confirms, since the player is in the guild either way. The welcome's close leads into the lobby
+    /// too: the page behind it founds or joins a guild, which a member can no longer do.
     /// </summary>
     public static async Task EnterLobbyWhenMembersRead(ClanEntity? clan, Action afterLobbyOpened)
     {
         if (await Guild.GetClanMemberFullData(true))
         {
-            MsgDialog.ShowConfirm(TermHelper.GetText(GuildTerms.JoinedSuccessfully), OpenLobby);
+            MsgDialog.Show(
+                DialogType.Confirm,
+                TermHelper.GetText(GuildTerms.JoinedSuccessfully),
+                onOkClick: OpenLobby,
+                onCancelClick: OpenLobby
+            );
             return;
         }
         MsgDialog.ShowConfirm(

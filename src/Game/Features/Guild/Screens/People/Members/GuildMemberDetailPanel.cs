@@ -111,16 +111,25 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
         UiSounds.Confirm();
         if (clanMember is not { } member)
             return;
-        string? own = GuildRoles.Own?.RoleID;
-        string target = member.RoleID;
-        bool self = GuildRoles.IsSelf(member);
-        if (!self && !GuildRoles.HasGreaterPermission(own, target))
+        if (!MayManage(member))
         {
             ToastPanel.Show(TermHelper.GetText("Guild_cantset"));
             return;
         }
 
         actionPanel.Show(!actionPanel.SceneObject.ActiveSelf);
+        ShowActions(member);
+    }
+
+    static bool MayManage(ClanMember member) =>
+        GuildRoles.IsSelf(member) || GuildRoles.HasGreaterPermission(GuildRoles.Own?.RoleID, member.RoleID);
+
+    /// <summary>The actions that the player's rank allows on this member's rank.</summary>
+    void ShowActions(ClanMember member)
+    {
+        string? own = GuildRoles.Own?.RoleID;
+        string target = member.RoleID;
+        bool self = GuildRoles.IsSelf(member);
         bool leader = GuildRoles.IsMaster(own);
         disbandButton.Show(self && leader);
         exitButton.Show(self && !leader);
@@ -128,6 +137,22 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
         changeToAdminButton.Show(!self && leader && !GuildRoles.IsAdmin(target));
         changeToMemberButton.Show(!self && leader && GuildRoles.IsAdmin(target));
         kickButton.Show(!self && !GuildRoles.IsMember(own) && GuildRoles.IsMember(target));
+    }
+
+    /// <summary>
+    /// After a change of rank the card shows the ranks as they now stand: the actions that they allow, and none once
+    /// the player no longer outranks the member, as an old leader who has handed the guild over.
+    /// </summary>
+    void ShowNewRanks()
+    {
+        if (this == null || clanMember is not { } member)
+            return;
+        clanMember = member = Guild.GetMemberByID(member.ProfileID) ?? member;
+        Refresh();
+        if (MayManage(member))
+            ShowActions(member);
+        else
+            actionPanel.Hide();
     }
 
     async Task OnChangeToMasterClicked()
@@ -149,6 +174,7 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
         string ownId = Guild.ProfileModule.ProfileID;
         var stepDown = await ChangeRole(ownId, ClanConstDefine.AdminRoleID);
         GuildRoles.Apply(ownId, ClanConstDefine.AdminRoleID);
+        ShowNewRanks();
         if (!stepDown.IsSuccess)
         {
             ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
@@ -181,6 +207,7 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
             return;
         }
         GuildRoles.Apply(result.ProfileID ?? member.ProfileID, result.NewRole?.RoleID ?? roleID);
+        ShowNewRanks();
         Changed();
     }
 
