@@ -58,7 +58,8 @@ sealed class SteppedClock : TimeProvider
         public void Fire()
         {
             lock (clock.timers)
-                Due = period == Timeout.InfiniteTimeSpan || period == TimeSpan.Zero ? long.MaxValue : Due + period.Ticks;
+                Due =
+                    period == Timeout.InfiniteTimeSpan || period == TimeSpan.Zero ? long.MaxValue : Due + period.Ticks;
             callback(state);
         }
 
