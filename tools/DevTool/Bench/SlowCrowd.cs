@@ -56,7 +56,10 @@ public sealed class SlowCrowd : Benchmark
         {
             using var line = new HttpTransport(address);
             ServiceMessage Known(bool create) =>
-                ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "known", CreateAccount = create }, null);
+                ServiceMessage.For(
+                    new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "known", CreateAccount = create },
+                    null
+                );
             await line.SendAsync(Known(create: true));
 
             var came = Stopwatch.StartNew();
