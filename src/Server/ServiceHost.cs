@@ -58,8 +58,6 @@ public static class ServiceHost
 
     public static readonly TimeSpan StrangersBodyGrace = TimeSpan.FromSeconds(5);
 
-    static readonly MinDataRate StrangersBodyRate = new(StrangersBodyBytesPerSecond, StrangersBodyGrace);
-
     /// <summary>
     /// The most connections that a host holds, where its open files leave room for them: each costs some 30 KB of
     /// memory while it waits, and a crowd of them past what players need must not take what the store and the log need.
@@ -108,13 +106,16 @@ public static class ServiceHost
     /// <param name="urls">The addresses to listen on, separated by semicolons.</param>
     /// <param name="logging">Adds to where the host's log goes.</param>
     /// <param name="connections">The connections that it holds; by default as many as its open files leave room for.</param>
+    /// <param name="deadlines">How long it waits for slow clients; by default <see cref="HostDeadlines.Served"/>.</param>
     public static WebApplication Build(
         GameService service,
         string urls,
         Action<ILoggingBuilder>? logging = null,
-        HeldConnections? connections = null
+        HeldConnections? connections = null,
+        HostDeadlines? deadlines = null
     )
     {
+        deadlines ??= HostDeadlines.Served;
         ThreadPool.GetMinThreads(out var workers, out var completions);
         if (workers < ThreadsAtOnce)
             ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
@@ -131,7 +132,7 @@ public static class ServiceHost
             {
                 kestrel.Limits.MaxRequestBodySize = null;
                 kestrel.Limits.MaxRequestBufferSize = BufferedBodyLength;
-                kestrel.Limits.RequestHeadersTimeout = HeadDeadline;
+                kestrel.Limits.RequestHeadersTimeout = deadlines.Head;
                 kestrel.Limits.KeepAliveTimeout = IdleDeadline;
                 // One request at a time on a connection, so that the bound on connections bounds the requests in
                 // hand, and with them the files that the store opens for them.
@@ -228,7 +229,7 @@ public static class ServiceHost
                         // Until it has its place, nothing of a stranger's request is in hand: its connection may be
                         // closed to make room, as an idle one is.
                         held?.Idle();
-                        KeepToStrangersRate(request);
+                        KeepToStrangersRate(request, deadlines.StrangersBody);
                         await body.Arrive(request, limit);
                     }
                     await place.Take(aborted);
@@ -289,13 +290,13 @@ public static class ServiceHost
     /// the body, and not while the request waits for its place. An HTTP/2 connection has one rate for all its requests,
     /// which the web server keeps to alone.
     /// </summary>
-    static void KeepToStrangersRate(HttpRequest request)
+    static void KeepToStrangersRate(HttpRequest request, MinDataRate strangersRate)
     {
         if (
             (HttpProtocol.IsHttp10(request.Protocol) || HttpProtocol.IsHttp11(request.Protocol))
             && request.HttpContext.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate
         )
-            rate.MinDataRate = StrangersBodyRate;
+            rate.MinDataRate = strangersRate;
     }
 
     /// <summary>What a fault and the faults under it say, on one line.</summary>

@@ -1,4 +1,5 @@
 using Dapper;
+using static ThreeFronts.Service.Tests.HostWatch;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -103,14 +104,11 @@ public sealed partial class ServerTests
                     service!.Handle(ServiceMessage.For(call, ticket: null) with { Address = Guesser })
                 );
 
-        /// <summary>
-        /// Closes the service in this process; kills the server once the counts that it took are in the store, or long
-        /// after they would have been.
-        /// </summary>
+        /// <summary>Closes the service in this process; kills the server once the counts that it took are in the store.</summary>
         public async Task Stop(Func<bool> isKept)
         {
-            for (var waited = 0; server != null && waited < 100 && !isKept(); waited++)
-                await Task.Delay(100);
+            if (server != null)
+                await Until(isKept, "the server to keep its counts in the store");
             await DisposeAsync();
         }
 

@@ -188,13 +188,27 @@ public sealed partial class ServerTests : IDisposable
         for (var write = 0; write < 8; write++)
             Assert.Null(player.Write($"part{write}", Convert.ToBase64String(RandomNumberGenerator.GetBytes(300_000))));
 
+        // The second copy heard began after the writes, whenever the service's own timer brings it.
         var store = new FileInfo(Path.Combine(world.Folder, GameService.StoreFileName));
-        for (var waited = 0; waited < 100 && store.Length < 2_000_000; waited++)
+        for (var copies = 0; copies < 2 && store.Length < 2_000_000; copies++)
         {
-            await Task.Delay(100);
+            await NextCopy();
             store.Refresh();
         }
         Assert.True(store.Length >= 2_000_000);
+    }
+
+    /// <summary>The service's next copy of its log into the store, which it makes on a timer of its own.</summary>
+    Task<LogCopy> NextCopy()
+    {
+        var copied = new TaskCompletionSource<LogCopy>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Hear(LogCopy copy)
+        {
+            world.Service.LogCopied -= Hear;
+            copied.TrySetResult(copy);
+        }
+        world.Service.LogCopied += Hear;
+        return copied.Task;
     }
 
     [FileStoreFact]
@@ -223,10 +237,11 @@ public sealed partial class ServerTests : IDisposable
             reader.Execute("COMMIT TRANSACTION");
         }
 
-        for (var waited = 0; waited < 100 && log.Length > Bound; waited++)
+        // The first copy heard may have begun before the reader let go; the next one starts after it, and writes go on.
+        for (var copies = 0; copies < 2 && log.Length > Bound; copies++)
         {
             Assert.Null(player.Write("part", Value()));
-            await Task.Delay(100);
+            await NextCopy();
             log.Refresh();
         }
         Assert.True(log.Length < Bound, $"the log stays at {log.Length >> 20} MB");

@@ -172,22 +172,26 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Twice the slowest rate at which the host reads a stranger's body, so that it cuts none of these senders off,
-    /// each of which sends enough of its body first to take a stranger's place.
+    /// Deadlines past the end of any test: a stranger that has sent the first of its body and waits then keeps its
+    /// place or its connection until the test closes it, however long a busy machine takes over the test.
     /// </summary>
-    const int KeptUp = 2 * ServiceHost.StrangersBodyBytesPerSecond;
+    static readonly HostDeadlines Patient = new(
+        TimeSpan.FromHours(1),
+        new(ServiceHost.StrangersBodyBytesPerSecond, TimeSpan.FromHours(1))
+    );
 
     /// <summary>
     /// Requests without a session have places of their own, taken before more of their bodies than a sign-in's is
     /// read: one past them waits for a place, reading nothing more, while a player's request goes by. Strangers that
-    /// send their bodies as slowly as the host allows fill the places, and a few more wait behind them.
+    /// have sent the first of their bodies, and then wait for as long as the host lets them, fill the places, and a
+    /// few more wait behind them.
     /// </summary>
     [Fact]
     public async Task A_stranger_past_the_places_of_strangers_waits_while_a_player_goes_by()
     {
         const int WaitingBehind = 16;
         var player = world.SignIn("player");
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: Patient);
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
         var slow = await SlowSenders.Open(
@@ -195,7 +199,7 @@ public sealed class StrangerTests : IDisposable
             ServiceHost.StrangersAtOnce + WaitingBehind,
             "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
                 + "Content-Length: 60000\r\n\r\n{",
-            KeptUp,
+            bytesPerSecond: 0,
             ServiceHost.StrangersBodyBeforePlace
         );
         try
@@ -214,14 +218,15 @@ public sealed class StrangerTests : IDisposable
                 )
             );
             await Until(() => places.Waiting == WaitingBehind + 1, "the late stranger to wait for a place");
-            var signedIn = line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
-            var patience = Task.Delay(TimeSpan.FromSeconds(10));
-            Assert.Same(signedIn, await Task.WhenAny(signedIn, stranger, patience));
+            var signedIn = await line.SendAsync(
+                ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket)
+            );
+            Assert.Null(JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(signedIn).Error);
             Assert.False(stranger.IsCompleted, "A stranger past the places was read and answered at once.");
             Assert.Equal(WaitingBehind + 1, places.Waiting);
 
+            // The places come free as the strangers before it go.
             await slow.DisposeAsync();
-            Assert.Same(stranger, await Task.WhenAny(stranger, Task.Delay(TimeSpan.FromSeconds(10))));
             Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await stranger).Error);
         }
         finally
@@ -231,7 +236,7 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Strangers that fill every connection that the host holds, their bodies coming as slowly as it allows: those past
+    /// Strangers that fill every connection that the host holds, their bodies coming as slowly as it lets them: those past
     /// the strangers' places wait with nothing of them in hand, and a player's new connection closes one of them rather
     /// than waiting for their bodies to come.
     /// </summary>
@@ -244,7 +249,8 @@ public sealed class StrangerTests : IDisposable
         await using var host = ServiceHost.Build(
             world.Service,
             "http://127.0.0.1:0",
-            connections: new(Crowd, ServiceHost.MostConnectionsOfAnAddress)
+            connections: new(Crowd, ServiceHost.MostConnectionsOfAnAddress),
+            deadlines: Patient
         );
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
@@ -253,7 +259,7 @@ public sealed class StrangerTests : IDisposable
             Crowd,
             "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
                 + "Content-Length: 60000\r\n\r\n{",
-            KeptUp,
+            bytesPerSecond: 0,
             ServiceHost.StrangersBodyBeforePlace
         );
         try
@@ -265,9 +271,8 @@ public sealed class StrangerTests : IDisposable
             );
 
             using var line = new HttpTransport(address);
-            var read = line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
-            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
-            Assert.Null(JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(await read).Error);
+            var read = await line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
+            Assert.Null(JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(read).Error);
             await Until(() => slow.Cut > 0, "the stranger's connection to be closed");
             Assert.Equal((1, WaitingBehind - 1), (slow.Cut, places.Waiting));
         }
@@ -285,7 +290,7 @@ public sealed class StrangerTests : IDisposable
     public async Task Slow_senders_with_made_up_tickets_hold_no_player_s_place()
     {
         var player = world.SignIn("player");
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: Patient);
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
         var slow = await SlowSenders.Open(
@@ -293,7 +298,7 @@ public sealed class StrangerTests : IDisposable
             ServiceHost.RequestsAtOnce,
             "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
                 + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{",
-            KeptUp,
+            bytesPerSecond: 0,
             ServiceHost.StrangersBodyBeforePlace
         );
         try
@@ -308,11 +313,10 @@ public sealed class StrangerTests : IDisposable
             Assert.Equal(ServiceHost.StrangersAtOnce, strangers.Taken);
 
             using var line = new HttpTransport(address);
-            var saved = line.SendAsync(
+            var saved = await line.SendAsync(
                 ServiceMessage.For(new UpdateUserDataCall { Data = new() { ["save"] = "late game" } }, player.Ticket)
             );
-            Assert.Same(saved, await Task.WhenAny(saved, Task.Delay(TimeSpan.FromSeconds(10))));
-            Assert.Null(JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(await saved).Error);
+            Assert.Null(JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(saved).Error);
             Assert.Equal(ServiceHost.RequestsAtOnce - ServiceHost.StrangersAtOnce, strangers.Waiting);
         }
         finally
@@ -322,8 +326,8 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Clients that send a request's head and the first of its body at once, and then more of it at a steady rate,
-    /// until they are disposed; the host may cut them off meanwhile.
+    /// Clients that send a request's head and the first of its body at once, and then more of it at a steady rate, or
+    /// nothing more, until they are disposed; the host may cut them off meanwhile.
     /// </summary>
     sealed class SlowSenders : IAsyncDisposable
     {
@@ -365,7 +369,8 @@ public sealed class StrangerTests : IDisposable
                 await senders.DisposeAsync();
                 throw;
             }
-            senders.trickle = Task.Run(senders.Trickle);
+            if (bytesPerSecond > 0)
+                senders.trickle = Task.Run(senders.Trickle);
             return senders;
         }
 
@@ -413,56 +418,78 @@ public sealed class StrangerTests : IDisposable
     /// A crowd that sends slowly, as a stranger: the head of a request, or the body of one with a made-up ticket. The
     /// clients of the issue's attack send 300 bytes a second each.
     /// </summary>
-    public sealed record SlowCrowd(string Name, string Head, TimeSpan Deadline)
+    public sealed record SlowCrowd(string Name, string Head)
     {
         public override string ToString() => Name;
     }
 
     const int SlowBytesPerSecond = 300;
 
+    const int Crowd = 300;
+
     public static TheoryData<SlowCrowd> SlowCrowds() =>
         [
-            new(
-                "heads",
-                "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nX-Padding: ",
-                ServiceHost.HeadDeadline
-            ),
+            new("heads", "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nX-Padding: "),
             new(
                 "bodies with made-up tickets",
                 "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                    + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{",
-                ServiceHost.StrangersBodyGrace
+                    + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{"
             ),
         ];
 
     /// <summary>
-    /// Three hundred clients that send at 300 bytes a second hold no stranger's place: a known player's device sign-in
-    /// is answered at once, and the host cuts every one of them off soon after its deadline.
+    /// Three hundred slow clients, each with half as much of its head or body sent as takes a stranger's place, hold no
+    /// place: a known player's device sign-in is answered while every one of them still holds its connection, on a host
+    /// that would wait for the rest of them for ever.
     /// </summary>
     [Theory]
     [MemberData(nameof(SlowCrowds))]
-    public async Task Strangers_who_send_slowly_are_cut_off_and_keep_no_player_from_signing_in(SlowCrowd crowd)
+    public async Task Strangers_who_send_slowly_keep_no_player_from_signing_in(SlowCrowd crowd)
     {
-        const int Crowd = 300;
-        // The web server looks at its clients once a second, and the machine may be busy.
-        var slack = TimeSpan.FromSeconds(10);
         world.Login("known");
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0");
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: Patient);
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
-        await using var slow = await SlowSenders.Open(address, Crowd, crowd.Head, SlowBytesPerSecond);
-        var opened = System.Diagnostics.Stopwatch.StartNew();
+        await using var slow = await SlowSenders.Open(
+            address,
+            Crowd,
+            crowd.Head,
+            bytesPerSecond: 0,
+            ServiceHost.StrangersBodyBeforePlace / 2
+        );
 
         using var line = new HttpTransport(address);
-        var signIn = line.SendAsync(
+        var signIn = await line.SendAsync(
             ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "known" }, null)
         );
-        var answered = await Task.WhenAny(signIn, Task.Delay(slack)) == signIn;
-        await Until(() => slow.Cut == Crowd || opened.Elapsed > crowd.Deadline + slack, "the crowd to be cut off");
 
-        Assert.True(answered, "The known player's sign-in waited behind the slow strangers.");
-        Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await signIn).Error);
-        Assert.Equal(Crowd, slow.Cut);
+        Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(signIn).Error);
+        Assert.Equal(0, slow.Cut);
+    }
+
+    /// <summary>
+    /// The host cuts off every client of such a crowd, sending at 300 bytes a second, once its deadline has passed:
+    /// here deadlines of two seconds, so that the test waits for the cut and not for a figure. How soon after the
+    /// host's own deadlines it cuts them off is measured by the bench.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SlowCrowds))]
+    public async Task Strangers_who_send_slowly_are_cut_off(SlowCrowd crowd)
+    {
+        var quick = new HostDeadlines(
+            TimeSpan.FromSeconds(2),
+            new(ServiceHost.StrangersBodyBytesPerSecond, TimeSpan.FromSeconds(2))
+        );
+        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: quick);
+        await host.StartAsync();
+        await using var slow = await SlowSenders.Open(
+            new Uri(host.Urls.Single()),
+            Crowd,
+            crowd.Head,
+            SlowBytesPerSecond
+        );
+
+        await Until(() => slow.Cut == Crowd, "the crowd to be cut off");
     }
 
     // "registrations": strangers register under new names; "unknown names": they sign in to games accounts that do

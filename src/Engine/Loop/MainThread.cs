@@ -66,11 +66,8 @@ public static class MainThread
     }
 
     /// <summary>Blocks until the tracked work is done or the time is up.</summary>
-    public static void WaitForWorkers(TimeSpan limit)
-    {
-        if (!Working.IsEmpty)
-            Task.WaitAll([.. Working.Keys], limit);
-    }
+    /// <returns>Whether all of it was done, its outcome handed on, within the time.</returns>
+    public static bool WaitForWorkers(TimeSpan limit) => Working.IsEmpty || Task.WaitAll([.. Working.Keys], limit);
 
     /// <summary>Starts afresh: what earlier operations still post goes nowhere.</summary>
     internal static void Reset() => context = new FrameContext();

@@ -114,6 +114,16 @@ sealed unsafe class DepthRaster : IDisposable
     /// <summary>The bytes of samples kept for the next rasters.</summary>
     internal static long KeptSampleBytes => Spares.KeptBytes;
 
+    /// <summary>How long the samples kept for the next raster outlast the last raster begun or finished.</summary>
+    internal static TimeSpan SamplesKeptFor => Spares.KeptFor;
+
+    /// <inheritdoc cref="Spares.Clock"/>
+    internal static TimeProvider SparesClock
+    {
+        get => Spares.Clock;
+        set => Spares.Clock = value;
+    }
+
     static uint Shade(uint color, float factor) =>
         (
             Color.FromBytes((byte)color, (byte)(color >> 8), (byte)(color >> 16)) * new Color(factor, factor, factor)
@@ -216,19 +226,39 @@ sealed unsafe class DepthRaster : IDisposable
         /// Pictures are painted in bursts, as a screen or a battle opens and as pieces turn; between them the kept
         /// samples are only memory held.
         /// </summary>
-        const long KeptForMilliseconds = 1000;
+        public static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(1);
 
         static readonly List<Samples> Kept = [];
         static long keptBytes;
         static long lastUsed;
-        static Timer? letGo;
+        static ITimer? letGo;
+        static TimeProvider clock = TimeProvider.System;
+
+        /// <summary>What tells how long the kept samples have gone unused, and frees them.</summary>
+        public static TimeProvider Clock
+        {
+            get
+            {
+                lock (Kept)
+                    return clock;
+            }
+            set
+            {
+                lock (Kept)
+                {
+                    letGo?.Dispose();
+                    letGo = null;
+                    clock = value;
+                }
+            }
+        }
 
         /// <summary>Cleared samples, at least as many as asked.</summary>
         public static Samples Take(int length)
         {
             lock (Kept)
             {
-                lastUsed = Environment.TickCount64;
+                lastUsed = clock.GetTimestamp();
                 var best = -1;
                 for (var i = 0; i < Kept.Count; i++)
                 {
@@ -252,13 +282,18 @@ sealed unsafe class DepthRaster : IDisposable
         {
             lock (Kept)
             {
-                lastUsed = Environment.TickCount64;
+                lastUsed = clock.GetTimestamp();
                 if (keptBytes + samples.Bytes <= MostBytes)
                 {
                     Kept.Add(samples);
                     keptBytes += samples.Bytes;
-                    letGo ??= new Timer(static _ => FreeIfUnused());
-                    letGo.Change(KeptForMilliseconds, Timeout.Infinite);
+                    letGo ??= clock.CreateTimer(
+                        static _ => FreeIfUnused(),
+                        null,
+                        Timeout.InfiniteTimeSpan,
+                        Timeout.InfiniteTimeSpan
+                    );
+                    letGo.Change(KeptFor, Timeout.InfiniteTimeSpan);
                     return;
                 }
             }
@@ -280,10 +315,10 @@ sealed unsafe class DepthRaster : IDisposable
         {
             lock (Kept)
             {
-                var unused = Environment.TickCount64 - lastUsed;
-                if (unused < KeptForMilliseconds)
+                var unused = clock.GetElapsedTime(lastUsed);
+                if (unused < KeptFor)
                 {
-                    letGo?.Change(KeptForMilliseconds - unused, Timeout.Infinite);
+                    letGo?.Change(KeptFor - unused, Timeout.InfiniteTimeSpan);
                     return;
                 }
                 Kept.ForEach(static samples => samples.Free());

@@ -13,11 +13,12 @@ public sealed class ForgottenWorkTests : IDisposable
     [Fact]
     public void A_test_that_forgets_slow_work_and_steps_no_frame_still_ends()
     {
-        using var started = new ManualResetEventSlim();
-        var work = Task.Run(started.Wait);
-        work.Forget();
-        started.Set();
-        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(5)));
-        Thread.Sleep(20);
+        var work = new TaskCompletionSource();
+        work.Task.Forget();
+        // The work ends on a worker, as slow work does, and whatever watches it is under way before this returns: run
+        // there, or posted to the context that the test runs under.
+        var worker = new Thread(work.SetResult);
+        worker.Start();
+        worker.Join();
     }
 }

@@ -19,17 +19,30 @@ public class WaitTests
 
     /// <summary>
     /// A busy machine may keep the thread that ended the work from handing it on: the frames, and the virtual clock
-    /// with them, wait for what awaits it all the same.
+    /// with them, wait for what awaits it all the same. The hand-on is held here until the test has seen it counted.
     /// </summary>
     [Fact]
     public void Work_done_elsewhere_is_taken_up_in_the_next_frame_however_slowly_its_thread_hands_it_on()
     {
         using var host = new HeadlessHost();
         using var release = new ManualResetEventSlim();
+        using var handing = new ManualResetEventSlim();
+        using var handed = new ManualResetEventSlim();
         var work = MainThread.RunOnWorker(release.Wait);
-        _ = work.ContinueWith(_ => Thread.Sleep(300), TaskContinuationOptions.ExecuteSynchronously);
+        _ = work.ContinueWith(
+            _ =>
+            {
+                handing.Set();
+                handed.Wait();
+            },
+            TaskContinuationOptions.ExecuteSynchronously
+        );
         var resumed = Resume();
         release.Set();
+        handing.Wait();
+
+        Assert.False(MainThread.WaitForWorkers(TimeSpan.Zero), "work that is still being handed on counted as done");
+        handed.Set();
         host.Step();
         Assert.True(resumed.IsCompleted);
 

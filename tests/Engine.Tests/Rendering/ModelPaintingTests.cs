@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using SkiaSharp;
 
@@ -29,13 +28,27 @@ public sealed class ModelPaintingTests
     [Fact]
     public void The_samples_kept_for_the_next_raster_are_freed_once_none_has_been_made_for_a_while()
     {
-        Paint(Box(20, 30), scale: 2);
-        var waited = Stopwatch.StartNew();
-        while (DepthRaster.KeptSampleBytes > 0 && waited.Elapsed < TimeSpan.FromSeconds(30))
-            Thread.Sleep(50);
+        var clock = new SteppedClock();
+        var (keptFor, most) = (DepthRaster.SamplesKeptFor, DepthRaster.SamplesKeptFor * 0.75);
+        DepthRaster.SparesClock = clock;
+        try
+        {
+            Paint(Box(20, 30), scale: 2);
+            Assert.NotEqual(0, DepthRaster.KeptSampleBytes);
+            // A raster made before the while is out keeps them for a while from then on.
+            clock.Advance(most);
+            Paint(Box(20, 30), scale: 2);
+            clock.Advance(most);
+            Assert.NotEqual(0, DepthRaster.KeptSampleBytes);
 
-        Assert.Equal(0, DepthRaster.KeptSampleBytes);
-        Assert.Equal(Paint(Box(20, 30), scale: 2), Paint(Box(20, 30), scale: 2));
+            clock.Advance(keptFor - most);
+            Assert.Equal(0, DepthRaster.KeptSampleBytes);
+            Assert.Equal(Paint(Box(20, 30), scale: 2), Paint(Box(20, 30), scale: 2));
+        }
+        finally
+        {
+            DepthRaster.SparesClock = TimeProvider.System;
+        }
     }
 
     [Fact]

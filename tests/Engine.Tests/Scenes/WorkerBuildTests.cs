@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using ThreeFronts.Engine.UI;
 
 namespace ThreeFronts.Engine.Tests;
@@ -11,8 +10,9 @@ namespace ThreeFronts.Engine.Tests;
 public sealed class WorkerBuildTests : IDisposable
 {
     const int Workers = 3;
-    static readonly TimeSpan RaceLength = TimeSpan.FromSeconds(1.5);
-    static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>The templates that each worker builds, and the boards that the main thread churns, while both race.</summary>
+    const int RaceLength = 20_000;
 
     readonly HeadlessHost host = new();
 
@@ -26,19 +26,21 @@ public sealed class WorkerBuildTests : IDisposable
         using var stop = new CancellationTokenSource();
         var builders = Enumerable
             .Range(0, Workers)
-            .Select(worker =>
-                Task.Run(() => Repeat(() => Interlocked.Increment(ref builds[worker]), failures, stop.Token))
-            )
+            .Select(worker => new Thread(() =>
+                Repeat(() => Interlocked.Increment(ref builds[worker]), failures, stop.Token)
+            ))
             .ToArray();
+        Array.ForEach(builders, builder => builder.Start());
 
-        // The race lasts its length and at least until every worker has built while the main thread churned, however
-        // late a busy machine starts them.
-        var (built, race) = (0, Stopwatch.StartNew());
+        // The race is counted, not timed: it lasts until every worker has built its share while the main thread
+        // churned, and the main thread has churned its share once they all run, however late a busy machine starts
+        // them and however it shares its cores among them.
+        var (built, churnedBeside) = (0, 0);
         try
         {
             while (
-                race.Elapsed < RaceLength
-                || Enumerable.Range(0, Workers).Any(worker => Volatile.Read(ref builds[worker]) == 0)
+                churnedBeside < RaceLength
+                || Enumerable.Range(0, Workers).Any(worker => Volatile.Read(ref builds[worker]) < RaceLength)
             )
             {
                 try
@@ -49,14 +51,15 @@ public sealed class WorkerBuildTests : IDisposable
                 {
                     failures.Enqueue(failure);
                 }
-                Assert.True(race.Elapsed < WorkerPatience, "a worker never started");
+                if (Enumerable.Range(0, Workers).All(worker => Volatile.Read(ref builds[worker]) > 0))
+                    churnedBeside++;
             }
         }
         finally
         {
             stop.Cancel();
         }
-        Assert.True(SpinWait.SpinUntil(() => builders.All(builder => builder.IsCompleted), WorkerPatience));
+        Array.ForEach(builders, builder => builder.Join());
 
         Assert.True(built > 0);
         Assert.Empty(failures.Select(failure => failure.ToString()).Distinct().Take(3));

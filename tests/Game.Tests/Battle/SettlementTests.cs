@@ -354,16 +354,9 @@ public sealed class SettlementTests
         game.Host.Run(1);
     }
 
-    static void RunUntil(RunningGame game, Func<bool> condition)
-    {
-        // Saves are written on another thread, which a loaded machine may keep waiting a good while: the frames go on
-        // until it is done, for as long as any machine could take.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            Thread.Sleep(10);
-            game.Host.Step();
-        }
-        Assert.True(condition());
-    }
+    /// <summary>
+    /// Saves are written on workers, which a loaded machine may keep waiting a good while: each frame waits for them, so
+    /// the virtual clock runs ahead of no write however long it takes.
+    /// </summary>
+    static void RunUntil(RunningGame game, Func<bool> condition) => game.Host.RunUntil(condition);
 }
