@@ -58,9 +58,18 @@ public static class MailClaims
         return badges + equipment + others > 0;
     }
 
-    /// <summary>Whether every reward of the mail names something that the game can give.</summary>
+    /// <summary>
+    /// Whether every reward of the mail names something that the game can give, in counts that the balances can take
+    /// all together as they stand now: two rewards of one kind land in one balance.
+    /// </summary>
     public static bool IsGrantable(MailItem mail) =>
-        mail.Rewards.All(reward => Global.IsGrantable(reward.ToRewardItem()));
+        mail
+            .Rewards.GroupBy(reward => (reward.RewardType, reward.ID))
+            .All(same =>
+                same.Sum(reward => (long)reward.Count) is var count and <= int.MaxValue
+                && same.All(reward => Global.IsGrantable(reward.ToRewardItem()))
+                && Global.IsGrantable(new RewardItem(same.Key.RewardType, same.Key.ID, (int)count))
+            );
 
     /// <summary>Claims one mail; a mail without rewards is only marked received.</summary>
     public static MailClaim Claim(MailItem mail)
@@ -80,8 +89,9 @@ public static class MailClaims
     }
 
     /// <summary>
-    /// Claims every unclaimed mail at once, also those without rewards. A mail whose reward the game does not know is
-    /// left unclaimed, and the others are claimed all the same.
+    /// Claims every unclaimed mail at once, also those without rewards. A mail whose reward the game does not know, or
+    /// that the balances can no longer take after the mails claimed before it, is left unclaimed, and the others are
+    /// claimed all the same; what they give shows in one pop-up.
     /// </summary>
     public static MailClaim ReceiveAll(List<MailItem> mails)
     {
@@ -90,13 +100,22 @@ public static class MailClaims
         bool leavesUnknown = claimable.Count < waiting.Count;
         if (mails.Count == 0 || !IsCanClaim(claimable))
             return leavesUnknown && !claimable.Exists(HasRewards) ? MailClaim.Unknown : MailClaim.BagsFull;
-        List<RewardItem> rewards = [];
+        // Each mail is weighed against the balances as the mails before it left them.
+        List<RewardItem> given = [];
         foreach (var mail in claimable)
         {
+            if (!IsGrantable(mail))
+            {
+                leavesUnknown = true;
+                continue;
+            }
             Mails.ReceiveMail(mail);
-            rewards.AddRange(mail.Rewards.Select(reward => reward.ToRewardItem()));
+            if (!HasRewards(mail))
+                continue;
+            Global.AddRewardList([.. mail.Rewards.Select(reward => reward.ToRewardItem())], false, true);
+            given.AddRange(Global.globalRewardList);
         }
-        Global.AddRewardList(rewards, true, true);
+        Global.ShowRewardList(given);
         return leavesUnknown ? MailClaim.Unknown : MailClaim.Claimed;
     }
 

@@ -88,6 +88,44 @@ public class HomePanelsTests
         );
     }
 
+    /// <summary>
+    /// Medals a little short of their top take each reward alone but not two together: the mail that would carry the
+    /// balance past its top is refused whole, says so, and stays to be claimed, whether the two rewards come in two
+    /// mails claimed together or in one mail.
+    /// </summary>
+    [Theory]
+    [InlineData("BtnReceiveAll", 2, 1)]
+    [InlineData("BtnClaim", 1, 2)]
+    public void Rewards_that_fit_a_balance_alone_but_not_together_leave_their_mail_unclaimed(
+        string button,
+        int mails,
+        int rewardsEach
+    )
+    {
+        const int Each = 600;
+        using var game = new RunningGame(online: true);
+        game.Tap("BtnEnter");
+        PlayerData.Medal = int.MaxValue - 1_000;
+        for (int i = 0; i < mails; i++)
+        {
+            game.Host.Run(1);
+            Mailbox.CreatePrivateMail(
+                "mail_welcome_title",
+                "mail_welcome_body",
+                7,
+                [.. Enumerable.Repeat(new RewardItem(NewRewardType.Currency, 20, Each), rewardsEach)]
+            );
+        }
+
+        game.Tap("btnMail");
+        game.Host.Run(1);
+        Assert.True(TapShows(game, button, "MailUI_des_rewardUnknown"));
+
+        Assert.Equal(int.MaxValue - 1_000 + Each * (mails - 1), PlayerData.Medal);
+        Assert.Single(Mailbox.ListedMails, mail => !Mailbox.IsMailReceived(mail));
+        Assert.True(Mailbox.HasUnreadMail());
+    }
+
     [Theory]
     [InlineData(NewRewardType.Currency, 2)] // a currency that no table row names
     [InlineData(NewRewardType.General, 99_999)]
