@@ -138,12 +138,16 @@ public sealed class MatchmakingTests : IDisposable
         Assert.Equal(ServiceErrorCode.TooLarge, (await hosts.Send(0, Ticket("duel"), first.Ticket)).Error?.Code);
         Assert.Equal(before, world.Dump());
 
-        var cancel = new CancelAllMatchmakingTicketsForPlayerCall
+        // Which of the racing tickets got in is the hosts' to say, so both queues are cancelled to make room.
+        foreach (var queue in new[] { "duel", "trio" })
         {
-            QueueName = "duel",
-            Entity = new() { Id = first.Id },
-        };
-        Assert.Null((await hosts.Send(1, cancel, first.Ticket)).Error);
+            var cancel = new CancelAllMatchmakingTicketsForPlayerCall
+            {
+                QueueName = queue,
+                Entity = new() { Id = first.Id },
+            };
+            Assert.Null((await hosts.Send(1, cancel, first.Ticket)).Error);
+        }
         Assert.Null((await hosts.Send(0, Ticket("duel"), first.Ticket)).Error);
     }
 

@@ -45,9 +45,11 @@ public sealed partial class ServerTests
                 if ((await host.Reply(login)).Error == null)
                     made++;
             }
+            // A shared world's counts are in its store as they are taken; a file's host writes them after a while.
             await host.Stop(() =>
-                Kept("sign-in-failures", $"% from {Guesser}") >= guesses
-                && Kept("new-accounts-by-address", Guesser) >= accounts
+                world.IsOnPostgres
+                || Kept("sign-in-failures", $"% from {Guesser}") >= guesses
+                    && Kept("new-accounts-by-address", Guesser) >= accounts
             );
         }
 
