@@ -1,4 +1,5 @@
 using ThreeFronts.Battle;
+using ThreeFronts.Core;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
@@ -24,10 +25,12 @@ public sealed class ArenaExhibits : IExhibits
             Arena("arena/records-defences", OpenRecords, "TabDefence/Btn"),
             Arena("arena/player", OpenMain, "leaderboard_item_1/BtnDetail"),
             Arena("arena/player-record", OpenRecords, "battle_record_item_0/BtnOpponent"),
-            Arena("arena/season-rewards", () => UIManager.Open(UIPanelName.SeasonRewardPanel)),
+            Arena("arena/season-rewards", () => OverMain(UIPanelName.SeasonRewardPanel)),
             Arena(
                 "arena/season-result",
                 () =>
+                {
+                    OpenMain();
                     UIManager.Open<SeasonRewardTipPanel>(
                         new SeasonRewardTipPanelParams
                         {
@@ -35,29 +38,68 @@ public sealed class ArenaExhibits : IExhibits
                             percent = 0.125f,
                             rank = 999,
                         }
-                    )
+                    );
+                }
             ),
             Arena("arena/quick-combat", () => UIManager.Open(UIPanelName.PVPQuickCombatPanel)),
             Arena("arena/confirm-opponent", () => UIManager.Open(UIPanelName.PVPConfirmOpponentPanel)),
             Arena("arena/legion-deploy", () => UIManager.Open(UIPanelName.PVPLegionDeployPanel)),
-            Arena("arena/editor-defence", () => PVPLegionPanel.Show(new() { PvpPanelState = PVPPanelState.Defend })),
-            Arena("arena/editor-attack", () => PVPLegionPanel.Show(new() { PvpPanelState = PVPPanelState.Attack })),
-            Arena(
-                "arena/editor-plans",
-                () => PVPLegionPanel.Show(new() { PvpPanelState = PVPPanelState.Attack }),
-                "Plans/BtnShow"
-            ),
-            Arena(
-                "arena/editor-folded",
-                () => PVPLegionPanel.Show(new() { PvpPanelState = PVPPanelState.Attack }),
-                "BtnFold"
-            ),
+            OnBoard("arena/editor-defence", attacks: false),
+            OnBoard("arena/editor-attack", attacks: true),
+            OnBoard("arena/editor-plans", attacks: true, "Plans/BtnShow"),
+            OnBoard("arena/editor-folded", attacks: true, "BtnFold"),
         ];
+
+    /// <summary>
+    /// The legion editor where the arena board opens it once the season's map is built: by the main screen's way to
+    /// arrange the defence, or over a robot's defence before a match, past the battle's loading screen. Only the board
+    /// shows beside it.
+    /// </summary>
+    static Exhibit OnBoard(string name, bool attacks, params string[] taps) =>
+        new(
+            name,
+            OverBoard: true,
+            Show: stage =>
+            {
+                // Past the title, and in by the home screen's way into the arena, which puts home away.
+                Menus.StartUp(stage);
+                InputSteps.Tap(stage, "BtnEnter");
+                stage.Run(1);
+                UIManager.CloseAll();
+                Seed();
+                Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+                if (attacks)
+                {
+                    var arena = PVPManager.Instance;
+                    arena.Opponent.PlayFabId = ArenaKeys.Robot;
+                    arena.RobotId = GameTables.DataTable.TbPVPRobot.DataList[0].Id;
+                    ScenesManager.Instance.PVPToBattleScene();
+                    WatchSteps.Wait(stage, "TapToContinue");
+                    InputSteps.Tap(stage, "BtnStart");
+                }
+                else
+                {
+                    OpenMain();
+                    stage.Run(2);
+                    InputSteps.Tap(stage, "BtnDefence");
+                }
+                WatchSteps.Wait(stage, "PVPLegionPanel/BtnNext");
+                stage.Run(2);
+                Menus.TapEach(stage, taps, 1.5);
+            }
+        );
 
     static void OpenMain() =>
         UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams { isNeedRequestInfo = false });
 
-    static void OpenRecords() => UIManager.Open(UIPanelName.PVPBattleRecordPanel);
+    static void OpenRecords() => OverMain(UIPanelName.PVPBattleRecordPanel);
+
+    /// <summary>A pop-up of the arena's main screen, over it as a player meets it.</summary>
+    static void OverMain(UIPanelName popUp)
+    {
+        OpenMain();
+        UIManager.Open(popUp);
+    }
 
     static Exhibit Arena(string name, Action open, params string[] taps) =>
         new(

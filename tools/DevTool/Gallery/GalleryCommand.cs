@@ -6,7 +6,8 @@ namespace ThreeFronts.DevTool;
 /// <param name="Name">Such as "troops/upgrade"; the file is named after it.</param>
 /// <param name="Show">Sets the scene on a stage where the game has not been started.</param>
 /// <param name="InGrey">Saves the picture without its colours, to show what a player who cannot tell them apart sees.</param>
-public sealed record Exhibit(string Name, Action<Stage> Show, bool InGrey = false);
+/// <param name="OverBoard">The screen is drawn over a board, which shows in its gaps: no other screen's text may.</param>
+public sealed record Exhibit(string Name, Action<Stage> Show, bool InGrey = false, bool OverBoard = false);
 
 /// <summary>The exhibits of one area of the game.</summary>
 public interface IExhibits
@@ -95,6 +96,8 @@ static class GalleryCommand
             Greyscale.Convert(file);
         Console.WriteLine(file);
         foreach (var complaint in ScreenReader.UnreadableText())
+            Faults.Report($"{only.Name}: {complaint}");
+        foreach (var complaint in only.OverBoard ? ShowThrough.Faults() : [])
             Faults.Report($"{only.Name}: {complaint}");
         foreach (var complaint in BoardInView.DeploymentFaults())
             Faults.Report($"{only.Name}: {complaint}");
