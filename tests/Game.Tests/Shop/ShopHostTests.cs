@@ -54,6 +54,23 @@ public class ShopHostTests
         );
     }
 
+    /// <summary>A general among a pack's rewards shows the face: the portrait is scaled to its cell, not its cap alone.</summary>
+    [Fact]
+    public void The_officer_s_pack_shows_its_general_s_portrait_fitted_to_its_cell()
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.NewPlayerTab);
+
+        var cell = Part("PackTwo/Rewards").GetChild(0);
+        var (mask, portrait) = (
+            UiSpace.ScreenRect(cell.Find("Btn/Mask")!),
+            UiSpace.ScreenRect(cell.Find("Btn/Mask/Icon")!)
+        );
+        Assert.True(portrait.Contains(mask.Center));
+        Assert.InRange(portrait.Height, mask.Height, mask.Height * 1.1f);
+        Assert.InRange(portrait.Center.Y, mask.Center.Y - 2, mask.Center.Y + 2);
+    }
+
     /// <summary>The banner of an achievement that a pack wins waits until the player has seen what the pack gave.</summary>
     [Fact]
     public void An_achievement_won_by_the_officer_s_pack_is_announced_once_its_rewards_are_put_away()
