@@ -192,7 +192,8 @@ public sealed class CommunityTests : IDisposable
             return JObject.Parse(JsonPlugin.ToJson(reply.FunctionResult));
         }
 
-        Assert.False((await Enter(bob.Id, "own", "paid for the own code")).ContainsKey("result"));
+        var own = await Enter(bob.Id, "own", "paid for the own code");
+        Assert.False(own.ContainsKey("result") || own.ContainsKey(ReferralRefusals.Field));
         Assert.Equal("before", bob.Read(SaveKey));
         Assert.Equal("success", (await Enter(ann.Id, "friend", "paid"))["result"]?.ToString());
         Assert.Equal("success", (await Enter(ann.Id, "friend", "paid again"))["result"]?.ToString());
@@ -204,7 +205,8 @@ public sealed class CommunityTests : IDisposable
 
     /// <summary>
     /// Two friends who each enter the other's code are paid once between them: the second entry is refused, and the
-    /// save that it carries with the medals is not stored. The one who entered a code is told whose it was.
+    /// save that it carries with the medals is not stored, and the answer gives the reason. The one who entered a code
+    /// is told whose it was.
     /// </summary>
     [Theory]
     [InlineData(Hosts.InProcess)]
@@ -225,7 +227,9 @@ public sealed class CommunityTests : IDisposable
         Assert.Null(ann.Write(SaveKey, "before"));
 
         Assert.Equal("success", (await Enter(bob, ann.Id, "bob paid"))["result"]?.ToString());
-        Assert.False((await Enter(ann, bob.Id, "ann paid")).ContainsKey("result"));
+        var refused = await Enter(ann, bob.Id, "ann paid");
+        Assert.False(refused.ContainsKey("result"));
+        Assert.Equal(ReferralRefusals.BroughtInByCaller, refused[ReferralRefusals.Field]?.ToString());
 
         Assert.Equal(("bob paid", "before"), (bob.Read(SaveKey), ann.Read(SaveKey)));
         Assert.Equal([bob.Id], Referred(ann));

@@ -27,6 +27,19 @@ public class RedeemReferralParameter
     public string? referralCode;
 }
 
+/// <summary>
+/// The reasons that a refused referral entry may give, beside its "error" text, for the game to tell the player: a
+/// refusal without one is told as a code that is not valid.
+/// </summary>
+public static class ReferralRefusals
+{
+    /// <summary>The field of the answer that holds the reason.</summary>
+    public const string Field = "reason";
+
+    /// <summary>The code's owner entered the caller's own code before: a friend the caller brought in.</summary>
+    public const string BroughtInByCaller = "BroughtInByCaller";
+}
+
 /// <summary>A shared gift code as the operator defines it.</summary>
 public class SharedRedeemCode
 {

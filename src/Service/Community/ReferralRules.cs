@@ -28,7 +28,11 @@ static class ReferralRules
             return Refused(context, "There is no player with that code.");
         // Two friends who each enter the other's code would pay each other for nobody new.
         if (context.Store.Referrals.OwnerOf(owner.Id) == context.PlayerId)
-            return Refused(context, "A player cannot bring in the one who brought them.");
+            return Refused(
+                context,
+                "A player cannot bring in the one who brought them.",
+                ReferralRefusals.BroughtInByCaller
+            );
         if (TakeFromNetwork(context) is { } retry)
             return Refused(context, Limits.TooOften("Referral codes are entered", context.Now, retry).Message);
         if (!context.Store.Referrals.TryEnter(context.PlayerId, owner.Id, context.Now))
@@ -88,9 +92,11 @@ static class ReferralRules
         return new() { ["ReferralRewardReceivedCount"] = 0, ["BeReferralRewardReceiveCount"] = 0 };
     }
 
-    static object Refused(Context context, string message)
+    /// <param name="reason">One of <see cref="ReferralRefusals"/>, which the game tells the player in words of its own.</param>
+    static object Refused(Context context, string message, string? reason = null)
     {
         context.RefuseInAnswer();
-        return new { error = message };
+        // The reason goes by the name that ReferralRefusals.Field gives.
+        return reason == null ? new { error = message } : new { error = message, reason };
     }
 }

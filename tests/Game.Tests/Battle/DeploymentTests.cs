@@ -54,6 +54,20 @@ public sealed class DeploymentTests
     }
 
     [Fact]
+    public void Enter_confirms_the_deployment_once_a_troop_is_placed()
+    {
+        using var field = new Deployment(Riflemen, Tank);
+        var (map, garrison) = (field.Map, field.Map.CurPlayerUnitNum);
+        field.PressEnter();
+        Assert.True(UIManager.IsOpened<UIDeployPanel>());
+
+        field.Tap("BtnAuto");
+        field.PressEnter();
+        Assert.False(UIManager.IsOpened<UIDeployPanel>());
+        Assert.Equal(garrison + 2, map.CurPlayerUnitNum);
+    }
+
+    [Fact]
     public void A_troop_with_no_room_holds_up_neither_the_others_nor_the_battle()
     {
         using var field = new Deployment(Battleship, Riflemen, Tank);
@@ -274,6 +288,14 @@ public sealed class DeploymentTests
         public void Tap(string part)
         {
             Host.Tap(Centre(part));
+            Host.Run(0.5);
+        }
+
+        public void PressEnter()
+        {
+            Host.Input.Held = Keys.Enter;
+            Host.Step();
+            Host.Input.Held = Keys.None;
             Host.Run(0.5);
         }
 

@@ -54,6 +54,70 @@ public class ShopHostTests
         );
     }
 
+    /// <summary>A general among a pack's rewards shows the face: the portrait is scaled to its cell, not its cap alone.</summary>
+    [Fact]
+    public void The_officer_s_pack_shows_its_general_s_portrait_fitted_to_its_cell()
+    {
+        using var game = new RunningGame();
+        OpenShop(game, ShopPanel.NewPlayerTab);
+
+        var cell = Part("PackTwo/Rewards").GetChild(0);
+        var (mask, portrait) = (
+            UiSpace.ScreenRect(cell.Find("Btn/Mask")!),
+            UiSpace.ScreenRect(cell.Find("Btn/Mask/Icon")!)
+        );
+        Assert.True(portrait.Contains(mask.Center));
+        Assert.InRange(portrait.Height, mask.Height, mask.Height * 1.1f);
+        Assert.InRange(portrait.Center.Y, mask.Center.Y - 2, mask.Center.Y + 2);
+    }
+
+    /// <summary>The banner of an achievement that a pack wins waits until the player has seen what the pack gave.</summary>
+    [Fact]
+    public void An_achievement_won_by_the_officer_s_pack_is_announced_once_its_rewards_are_put_away()
+    {
+        using var game = new RunningGame();
+        PlayerData.BondCount = 300;
+        game.Tap("BtnEnter", "btnShop");
+        // The three generals of "Axis Staff", held before the game counted them, as after the first lesson's draws:
+        // the pack's general has the achievements counted again.
+        foreach (int general in (int[])[101, 102, 103])
+            GeneralManager.Instance.AddGeneral(general);
+        game.Host.Run(4);
+        Assert.Empty(ShownTips());
+
+        game.Tap("BtnBuyTwo");
+        if (UIManager.IsOpened(UIPanelName.MsgDialog))
+            game.Tap("BtnOk");
+        Assert.True(UIManager.IsOpened(UIPanelName.RewardMsgPanel));
+        Assert.True(Part("general").SceneObject.ActiveInHierarchy);
+        game.Host.Run(1);
+        Assert.Empty(ShownTips());
+
+        for (int shown = 0; shown < 6 && UIManager.IsOpened(UIPanelName.RewardMsgPanel); shown++)
+        {
+            game.Tap("BtnConfirm");
+            if (UIManager.IsOpened(UIPanelName.RewardMsgPanel))
+                Assert.Empty(ShownTips());
+        }
+        Assert.False(UIManager.IsOpened(UIPanelName.RewardMsgPanel));
+        game.Host.Run(0.2);
+        Assert.Contains(
+            $"{TermHelper.GetText("key_achievementGet")} {TermHelper.GetText("achievement_221")}",
+            ShownTips()
+        );
+    }
+
+    static List<string> ShownTips() =>
+        UIManager.GetPanel<ToastPanel>() is { } toasts
+            ?
+            [
+                .. toasts
+                    .GetComponentsInChildren<AchievementTips>()
+                    .Where(tip => tip.SceneObject.ActiveInHierarchy)
+                    .Select(tip => tip.GetComponentInChildren<Label>()!.Text),
+            ]
+            : [];
+
     [Fact]
     public void Too_few_bonds_for_a_pack_take_nothing_and_lead_to_the_bond_sub_tab()
     {

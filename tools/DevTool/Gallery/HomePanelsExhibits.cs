@@ -59,6 +59,16 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/help-army", null, "btnHelp", "Tabs/helpBtnItem#2"),
             AfterTaps("home/community", null, "btnCommunity"),
             AfterTaps("home/community-invite", null, "btnCommunity", "BtnInvite"),
+            // The code of a friend whom the player brought in is refused in those words, for a moment.
+            new(
+                "home/community-invite-brought-in",
+                stage =>
+                {
+                    AfterTaps("", null, "btnCommunity", "BtnInvite").Show(stage);
+                    ToastPanel.Show(TermHelper.GetText("referral_brought_in_by_you"));
+                    stage.Run(0.3f);
+                }
+            ),
             AfterTaps("home/evaluate", () => UIManager.Open(UIPanelName.EvaluatePanel)),
             AfterTaps("home/evaluate-stars", () => UIManager.Open(UIPanelName.EvaluatePanel), "Star4"),
             AfterTaps("home/share", ShowShareCard),

@@ -13,6 +13,16 @@ public sealed class ShopHostExhibits : IExhibits
             Shop("shop/newplayer", ShopPanel.NewPlayerTab),
             Shop("shop/newplayer-bought", ShopPanel.NewPlayerTab, () => PlayerData.LimitPurchaseDic[1] = 1),
             Shop("shop/newplayer-short", ShopPanel.NewPlayerTab, () => PlayerData.BondCount = 0, "BtnBuyOne"),
+            // The pack's general has "Axis Staff" counted, whose banner waits until the pop-up is put away.
+            Shop("shop/newplayer-officer-general", ShopPanel.NewPlayerTab, OwnAxisStaff, "BtnBuyTwo"),
+            Shop(
+                "shop/newplayer-officer-achievement",
+                ShopPanel.NewPlayerTab,
+                OwnAxisStaff,
+                "BtnBuyTwo",
+                "BtnConfirm",
+                "BtnConfirm"
+            ),
             Shop("shop/hot", ShopPanel.HotTab),
             Shop("shop/hot-troops", ShopPanel.HotTab, taps: "SubTroops/Btn"),
             Shop("shop/hot-sold", ShopPanel.HotTab, () => PlayerData.LimitPurchaseDic[1101] = 1),
@@ -51,6 +61,13 @@ public sealed class ShopHostExhibits : IExhibits
                 Menus.TapEach(stage, taps);
             }
         );
+
+    /// <summary>The three generals of "Axis Staff", held before the game counted them, as after the first lesson.</summary>
+    static void OwnAxisStaff()
+    {
+        foreach (int general in (int[])[101, 102, 103])
+            GeneralManager.Instance.AddGeneral(general);
+    }
 
     /// <summary>Marks every sale offer bought today, so that the page shows them locked.</summary>
     static void BuyEveryOffer()

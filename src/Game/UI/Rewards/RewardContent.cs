@@ -8,8 +8,9 @@ public sealed class RewardContent : Behaviour
     const int ShownGeneralLevel = 25;
     const int ShownGeneralRank = 1;
     const string TroopClip = "troop3";
-    static readonly Vector2 GeneralPlace = new(-4.2f, -84.2f);
-    const float GeneralSide = 330.62f;
+
+    // A portrait fills the cell's height, from the cap to the collar, so that the face is at its middle.
+    const float GeneralSide = 112;
     static readonly Vector2 MaskSize = new(90, 110.56f);
     static readonly Vector2 MaskPlace = new(0, 10.29f);
 
@@ -76,7 +77,7 @@ public sealed class RewardContent : Behaviour
                 );
                 break;
             case NewRewardType.General:
-                Place(rewardIcon.Transform, GeneralPlace, new(GeneralSide));
+                Place(rewardIcon.Transform, Vector2.Zero, new(GeneralSide));
                 rewardIcon.SetSprite(tables.TbGeneral.Get(reward.Id).HeadIcon);
                 btnShowReward.TargetGraphic = rewardIcon;
                 OnTap(() =>

@@ -8,6 +8,9 @@ public sealed class ToastPanel : UIBasePanel
     ObjectPool<ToastItem> toastPool;
     ObjectPool<AchievementTips> TipsPool;
 
+    /// <summary>Achievements won while the reward pop-up shows what the player was given, to be announced after it.</summary>
+    readonly Queue<string> heldTips = new();
+
     public static void Show(string message)
     {
         if (FindOrOpen() is { } panel)
@@ -25,7 +28,26 @@ public sealed class ToastPanel : UIBasePanel
 
     public void ShowToastInternal(string message) => Lend(toastPool, (toast, end) => toast.Show(message, end));
 
-    public void ShowAchieveTips(string message) => Lend(TipsPool, (tip, end) => tip.ShowTips(message, end));
+    /// <summary>
+    /// The banner waits for a frame, as an achievement is often won by the very grant that the reward pop-up is about
+    /// to show, and then for as long as the pop-up is open: it would lie over the pop-up's ribbon and the new general
+    /// or troop under it.
+    /// </summary>
+    public void ShowAchieveTips(string message) => heldTips.Enqueue(message);
+
+    /// <summary>Whether the reward pop-up is on the screen, as it opens and closes as well.</summary>
+    static bool ShowsReward =>
+        UIManager.GetPanel(UIPanelName.RewardMsgPanel) is { IsDestroyed: false } reward
+        && reward.UIPanelStatus != UIPanelStatus.Closed
+        && reward.SceneObject.ActiveSelf;
+
+    void ShowHeldTips()
+    {
+        if (ShowsReward)
+            return;
+        while (heldTips.TryDequeue(out var message))
+            Lend(TipsPool, (tip, end) => tip.ShowTips(message, end));
+    }
 
     public void ShowToast(string str, Color c, int fontsize) => FloatingText.Rise(Transform, str, c, fontsize);
 
@@ -42,6 +64,7 @@ public sealed class ToastPanel : UIBasePanel
     {
         toastPool = new(() => Instantiate(toastItemPrefab, Transform));
         TipsPool = new(() => Instantiate(achievementTips, Transform));
+        OnUpdate = ShowHeldTips;
     }
 
     static ToastPanel? FindOrOpen()

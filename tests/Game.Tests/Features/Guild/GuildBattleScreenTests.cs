@@ -8,6 +8,7 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.UI;
 using ThreeFronts.Protocol;
 using ThreeFronts.Services;
 using ThreeFronts.UI;
@@ -193,7 +194,7 @@ public sealed class GuildBattleScreenTests
     }
 
     [Fact]
-    public void The_deploy_screen_forgets_a_dismissed_troop_and_its_next_step_spends_what_the_legions_hold()
+    public void The_deploy_screen_forgets_a_dismissed_troop_and_its_next_step_by_Enter_spends_what_the_legions_hold()
     {
         using var game = new RunningGame(online: true);
         Found(game);
@@ -205,9 +206,12 @@ public sealed class GuildBattleScreenTests
         EnterFight(game);
         Assert.Equal(0, boss.ClanLegions[0].ClanLegionEntries[1].TroopId);
         Assert.False(Part("BtnNext").Require<Button>().Interactable);
+        EnterKeyTests.PressEnter(game);
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildDeployPanel));
         game.Tap("BtnAutoDeploy");
         Assert.True(Part("BtnNext").Require<Button>().Interactable);
-        game.Tap("BtnNext");
+        // Enter takes the next step as a tap on it does.
+        EnterKeyTests.PressEnter(game);
 
         var (generals, troops) = GuildBattleLegions.PostedIds(boss);
         Assert.Equal(generals, Round.GetUsedGenerals(0));

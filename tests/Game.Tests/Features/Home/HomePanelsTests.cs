@@ -465,6 +465,33 @@ public class HomePanelsTests
         Assert.True(Part("BtnEnterCode").SceneObject.Require<Button>().Interactable);
     }
 
+    /// <summary>A friend brought in by the player cannot bring the player in, and the player is told so in those words.</summary>
+    [Fact]
+    public void The_code_of_a_friend_whom_the_player_brought_in_is_refused_for_what_it_is()
+    {
+        using var game = new RunningGame(online: true);
+        var friend = game.Line.NewPlayer("friend");
+        game.Tap("BtnEnter");
+        var entry = game.Line.Elsewhere(
+            new ExecuteCloudScriptRequest
+            {
+                FunctionName = ScriptFunctions.RedeemReferral,
+                FunctionParameter = new RedeemReferralParameter { referralCode = PlayFabManager.Instance.PlayFabId },
+            },
+            friend
+        );
+        Assert.Equal("success", JObject.Parse(JsonPlugin.ToJson(entry.FunctionResult))["result"]?.ToString());
+        game.Tap("btnCommunity", "BtnInvite");
+        game.Host.Run(2);
+        int medals = PlayerData.Medal;
+
+        Type("FriendCode", friend.PlayFabId);
+        Assert.True(TapShows(game, "BtnEnterCode", "referral_brought_in_by_you"));
+        Assert.DoesNotContain(Terms.Get("key_errorInviteCode"), TextsInView);
+        game.Host.Run(1);
+        Assert.Equal(medals, PlayerData.Medal);
+    }
+
     static RewardItem SpringItem =>
         GameTables.DataTable.TbRedeemCode.Get(2).Reward.Single(reward => reward.Type == NewRewardType.Item);
 

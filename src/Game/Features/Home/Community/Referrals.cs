@@ -3,6 +3,18 @@ using Newtonsoft.Json.Linq;
 
 namespace ThreeFronts.Features;
 
+/// <summary>How the service answered a friend's code.</summary>
+public enum ReferralAnswer
+{
+    Accepted,
+
+    /// <summary>A code that is not valid: the own code, nobody's, a second code or an entry too soon.</summary>
+    Refused,
+
+    /// <summary>The code of a friend who entered this player's code before.</summary>
+    BroughtInByPlayer,
+}
+
 /// <summary>
 /// The referral programme: a player's code is the own player id. Entering a friend's code once pays medals, and a
 /// code that friends entered pays in steps. The list of friends is kept by the service.
@@ -129,36 +141,36 @@ public sealed class Referrals
     }
 
     /// <summary>
-    /// Sends a friend's code. The answer tells whether it was accepted, or null when nothing is to be said. The entry
+    /// Sends a friend's code. The answer tells how the service took it, or null when nothing is to be said. The entry
     /// carries the save with the medals it pays and the record that counts it, which the service writes only with an
     /// accepted entry; a refused one takes them back.
     /// </summary>
-    public async Task<bool?> EnterCode(string code)
+    public async Task<ReferralAnswer?> EnterCode(string code)
     {
         if (!CanEnterCode)
             return null;
         Log.Info("REDEEMING...");
         var record = referralCodeData!;
         var medals = Medals(EnteredCodeMedals);
-        bool? accepted = null;
-        var isAccepted = await EntryExchange(record, code, medals, answer => accepted = answer).Run();
+        ReferralAnswer? answered = null;
+        var isAccepted = await EntryExchange(record, code, medals, answer => answered = answer).Run();
         if (isAccepted)
         {
             record.ReferredBy = code;
             Global.ShowSingleReward(medals);
         }
-        return accepted;
+        return answered;
     }
 
-    /// <param name="accepted">Takes whether the service accepted the code, or null when nothing is to be said.</param>
+    /// <param name="answered">Takes how the service answered the code, or null when nothing is to be said.</param>
     internal static SaveExchange EntryExchange(
         ReferralCodeData record,
         string code,
         RewardItem medals,
-        Action<bool?> accepted
+        Action<ReferralAnswer?> answered
     )
     {
-        bool? isAccepted = null;
+        ReferralAnswer? reply = null;
         return new(
             topic: "Referral",
             carrier: ScriptFunctions.RedeemReferral,
@@ -178,13 +190,13 @@ public sealed class Referrals
                         GeneratePlayStreamEvent = true,
                     }
                 );
-                isAccepted = response is { IsSuccess: true, Result: { } reply }
-                    ? OnRedeemReferralCodeCallback(reply)
+                reply = response is { IsSuccess: true, Result: { } result }
+                    ? OnRedeemReferralCodeCallback(result)
                     : null;
-                accepted(isAccepted);
+                answered(reply);
                 var answer = response is { IsSuccess: true, Result: { Error: null, FunctionResult: not JObject } }
                     ? SaveExchange.WithoutResult
-                    : SaveExchange.AnswerOf(isAccepted == true, response.Error);
+                    : SaveExchange.AnswerOf(reply == ReferralAnswer.Accepted, response.Error);
                 if (answer is ExchangeAnswer.Refused or ExchangeAnswer.RefusedForGood && !response.IsSuccess)
                     Log.Error($"[Referral] {response.Error}");
                 return answer;
@@ -197,8 +209,11 @@ public sealed class Referrals
         );
     }
 
-    /// <summary>Only an answer without a "result" is a refusal to tell the player of; others end silently.</summary>
-    static bool? OnRedeemReferralCodeCallback(ExecuteCloudScriptResult reply)
+    /// <summary>
+    /// Only an answer without a "result" is a refusal to tell the player of, by the reason that it gives; others end
+    /// silently.
+    /// </summary>
+    static ReferralAnswer? OnRedeemReferralCodeCallback(ExecuteCloudScriptResult reply)
     {
         if (reply.Error is { } refused)
         {
@@ -208,10 +223,12 @@ public sealed class Referrals
         if (reply.FunctionResult is not JObject answer)
             return null;
         if (answer["result"] is not { } result)
-            return false;
+            return answer[ReferralRefusals.Field]?.ToString() == ReferralRefusals.BroughtInByCaller
+                ? ReferralAnswer.BroughtInByPlayer
+                : ReferralAnswer.Refused;
         if (result.ToString() != "success")
             return null;
-        return true;
+        return ReferralAnswer.Accepted;
     }
 
     static RewardItem Medals(int count)

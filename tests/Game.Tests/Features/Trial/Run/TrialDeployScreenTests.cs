@@ -3,6 +3,7 @@ using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
+using ThreeFronts.Game.Tests.UI;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
 
@@ -150,6 +151,31 @@ public sealed class TrialDeployScreenTests : RunScreens
             [(HonourB, BuffCaster.Self), (HonourC, BuffCaster.Self)],
             Run.HonorBuffs.Select(buff => (buff.Model.Id, buff.Caster))
         );
+    }
+
+    [Fact]
+    public void Enter_confirms_the_legion_and_the_honour_buff_choices()
+    {
+        using var game = new RunningGame();
+        AddScript([1, 0, 0], buffNum: 1);
+        AddBuff(HonourA, type: BuffType.Honor);
+        int land = ReadyLegion(LegionArmyType.LandForce, 0);
+        Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
+        UnlockHonour(HonourA);
+        var deploy = OpenDeploy(game);
+
+        TapSlot(game, deploy.LegionCells[0]);
+        game.Tap("Cell 0/Legion0");
+        EnterKeyTests.PressEnter(game);
+        Assert.False(UIManager.IsOpened(UIPanelName.TrialLegionSelectPanel));
+        Assert.Equal([land], deploy.SelectedLegions);
+
+        TapSlot(game, deploy.BuffCells[0]);
+        game.Tap("Cell 0/Buff0");
+        EnterKeyTests.PressEnter(game);
+        Assert.False(UIManager.IsOpened(UIPanelName.TrialBuffSelectPanel));
+        Assert.Equal([HonourA], deploy.SelectedBuffs!);
+        Assert.True(UIManager.IsOpened(UIPanelName.TrialDeployPanel));
     }
 
     [Theory]

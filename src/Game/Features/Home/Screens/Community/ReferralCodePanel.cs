@@ -104,11 +104,13 @@ public sealed class ReferralCodePanel : Behaviour
         if (!referrals.CanEnterCode)
             return;
         referralConfirmButton.Interactable = false;
-        var accepted = await referrals.EnterCode(code);
+        var answer = await referrals.EnterCode(code);
         if (this == null)
             return;
-        if (accepted == false)
+        if (answer == ReferralAnswer.Refused)
             ToastPanel.Show(TermHelper.GetText("key_errorInviteCode"));
+        else if (answer == ReferralAnswer.BroughtInByPlayer)
+            ToastPanel.Show(TermHelper.GetText("referral_brought_in_by_you"));
         RefreshMyCode();
     }
 }
