@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using ThreeFronts.Backend;
@@ -185,28 +186,30 @@ public sealed class ForeignServerTests
         const long Length = 100L << 20;
         using var game = new OnlineGame(foreign: true);
         game.SignIn();
-        var hungUpAfter = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var written = new StrongBox<long>();
         game.Foreign!.Answer = operation =>
             operation == "GetTitleNews"
                 ? async response =>
                 {
                     if (saysItsLength)
                         response.ContentLength = Length;
-                    hungUpAfter.TrySetResult(await WriteNews(response, Length, HttpTransport.MaxReplyLength));
+                    await WriteNews(response, Length, HttpTransport.MaxReplyLength, written);
                 }
                 : null;
 
         var answer = game.Host.Await(ServiceClient.SendAsync(new GetTitleNewsCall()));
 
+        // Refused, not timed out: a game that read on would have waited at the pause until its patience ran out. When
+        // the server sees the hang-up is the web server's affair, so what was sent is read as it stands.
         Assert.Equal(ServiceErrorCode.Unreadable, answer.Error?.Code);
-        Assert.InRange(game.Host.Await(hungUpAfter.Task), 0, HttpTransport.MaxReplyLength + (1 << 20));
+        Assert.InRange(Interlocked.Read(ref written.Value), 0, HttpTransport.MaxReplyLength + (1 << 20));
     }
 
     /// <summary>
     /// Writes news of a length, valid JSON to its last byte, but waits once past a point until the reader hangs up.
     /// </summary>
     /// <returns>What was written when the reader hung up, or the whole length if it never did.</returns>
-    static async Task<long> WriteNews(HttpResponse response, long length, long pauseAfter)
+    static async Task<long> WriteNews(HttpResponse response, long length, long pauseAfter, StrongBox<long> sent)
     {
         var hungUp = response.HttpContext.RequestAborted;
         var head = Encoding.UTF8.GetBytes("""{"Result":{"News":[""");
@@ -217,12 +220,14 @@ public sealed class ForeignServerTests
         {
             await response.Body.WriteAsync(head, hungUp);
             written += head.Length;
+            Interlocked.Exchange(ref sent.Value, written);
             while (written + item.Length + tail.Length <= length)
             {
                 if (written > pauseAfter)
                     await Task.Delay(Timeout.Infinite, hungUp);
                 await response.Body.WriteAsync(item, hungUp);
                 written += item.Length;
+                Interlocked.Exchange(ref sent.Value, written);
             }
             await response.Body.WriteAsync(
                 Enumerable.Repeat((byte)' ', (int)(length - written - tail.Length)).ToArray(),
