@@ -113,6 +113,43 @@ public class CampaignMapTests
         Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
     }
 
+    /// <summary>
+    /// The page of a level is drawn over the map, turned to the level: the map's own buttons are put away under it,
+    /// where they would show half hidden, and come back when the player backs out of the page.
+    /// </summary>
+    [Fact]
+    public void A_level_page_shows_the_map_without_its_buttons_which_come_back_when_the_player_backs_out()
+    {
+        using var game = new RunningGame();
+        Progress(Axis, opened: 3, passed: 2);
+        OpenMap(game);
+        var map = (BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!;
+        string[] controls = ["PlayerInfo", "Bottom", "BtnLatest", "BtnChapter"];
+        bool[] AllShown(bool shown) => [.. controls.Select(_ => shown)];
+        bool[] Shown() =>
+            [
+                .. controls
+                    .Select(name => UIManager.Find(UIPanelName.BigMapPanel, name)!.SceneObject)
+                    .Select(part => part.ActiveInHierarchy),
+            ];
+        Assert.Equal(AllShown(true), Shown());
+
+        game.Tap("BtnLatest");
+        game.Host.Run(1);
+
+        Assert.True(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+        Assert.Equal(AllShown(false), Shown());
+        Assert.True(map.mapController.SceneObject.ActiveInHierarchy);
+
+        game.Tap(UIManager.Find(UIPanelName.MissionDetailPanel, "BtnBack")!);
+        game.Host.Run(1);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.MissionDetailPanel));
+        Assert.Equal(AllShown(true), Shown());
+        game.Tap("Bottom/btnLegion");
+        Assert.True(UIManager.IsOpened(UIPanelName.LegionPanel));
+    }
+
     /// <summary>The count of open levels names a level that is not open when they opened out of their order.</summary>
     [Fact]
     public void The_latest_battle_is_the_last_open_level_even_when_levels_opened_out_of_order()

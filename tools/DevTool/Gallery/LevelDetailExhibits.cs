@@ -1,5 +1,6 @@
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 
@@ -21,7 +22,8 @@ public sealed class LevelDetailExhibits : IExhibits
     static Exhibit Won(string name, params string[] taps) =>
         new(
             "level/" + name,
-            stage =>
+            OverBoard: true,
+            Show: stage =>
             {
                 Menus.StartUp(stage);
                 var (camp, chapter) = (CountryType.type_Axis, game_ChapterState.game_ChapterOne);
@@ -31,16 +33,16 @@ public sealed class LevelDetailExhibits : IExhibits
                 PlayerData.AddLevel((int)camp, (int)chapter, LevelWithChallenge);
                 PlayerData.PassLevel((int)camp, (int)chapter, LevelWithChallenge);
                 PlayerData.Medal = 100;
-                // The page opens from the campaign map, which shows around it as a player sees it.
+                // The page opens by a tap on the level's marker, as a player opens it: the map puts its own controls
+                // away and turns to the level, which shows around the page.
                 PlayerData.LastSelectCamp = camp;
                 UIManager.CloseWithOutAnimation(UIPanelName.SplashPanel);
                 UIManager.Open(UIPanelName.BigMapPanel);
                 stage.Run(1);
-                UIManager.Open(
-                    UIPanelName.MissionDetailPanel,
-                    UIParam.GetInstance().SetValue(UIParamType.Level, LevelWithChallenge)
-                );
-                stage.Run(1);
+                var map = ((BigMapPanel)UIManager.GetPanel(UIPanelName.BigMapPanel)!).mapController;
+                var marker = map.LevelItemList.Single(node => node.LevelId == LevelWithChallenge);
+                MyEvent.Broadcast(EventId.NotifyClickOneLevelInBigMap, marker.SceneObject);
+                stage.Run(2);
                 Menus.TapEach(stage, taps);
             }
         );
