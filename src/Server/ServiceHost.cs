@@ -236,12 +236,25 @@ public static class ServiceHost
                     held?.Busy();
                     isPlaced = true;
                     await body.Read(request, limit);
+                    TimeSpan? tooOftenFor = null;
                     var reply =
                         body.Text != null
                             ? service.Handle(
-                                new ServiceMessage(operation, ticket, body.Text) { Address = AddressOf(request) }
+                                new ServiceMessage(operation, ticket, body.Text) { Address = AddressOf(request) },
+                                out tooOftenFor
                             )
                             : GameService.TooLargeReply();
+                    if (isPlayer && PauseBefore(service.Settings.TooOftenPause, tooOftenFor) is { } pause)
+                    {
+                        // A refusal that waits holds nothing that another request needs: not its place, and not its
+                        // connection, which may be closed to make room as an idle one is. So however many wait,
+                        // they are bounded by the connections that the host holds.
+                        body.Dispose();
+                        place.Release();
+                        isPlaced = false;
+                        held?.Idle();
+                        await Task.Delay(pause, service.Settings.Clock, aborted);
+                    }
                     return Results.Text(reply, MediaTypeNames.Application.Json);
                 }
                 catch (BadHttpRequestException unreadable)
@@ -275,6 +288,15 @@ public static class ServiceHost
         );
         return app;
     }
+
+    /// <summary>
+    /// How long a player's refusal for asking too often waits before it is answered: as long as the limit would still
+    /// turn the player away, up to the most that the world sets. A client that asks again as soon as it is answered
+    /// then asks about once a second on each connection, however cheaply the host refuses it, and a player within
+    /// every limit never waits.
+    /// </summary>
+    static TimeSpan? PauseBefore(TimeSpan most, TimeSpan? tooOftenFor) =>
+        tooOftenFor is { } left && left > TimeSpan.Zero && most > TimeSpan.Zero ? (left < most ? left : most) : null;
 
     /// <summary>
     /// The player's address, which a proxy on this machine passes on in its header. A request from this machine

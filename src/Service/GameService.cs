@@ -92,7 +92,20 @@ public sealed class GameService : IDisposable
     readonly ReaderWriterLockSlim writers = new();
 
     /// <summary>Answers a request with the JSON of a <see cref="ServiceReply{T}"/>. It never throws.</summary>
-    public string Handle(ServiceMessage message) => Handle(message, within: null);
+    public string Handle(ServiceMessage message) => Handle(message, out _);
+
+    /// <summary>
+    /// Answers a request as <see cref="Handle(ServiceMessage)"/> does, and tells, of a request refused after a limit
+    /// turned it away, how long the limit would turn it away still; null for any other answer. A host over the line
+    /// holds such a refusal back a while, so that a client that asks again at once cannot make it refuse in a loop.
+    /// </summary>
+    public string Handle(ServiceMessage message, out TimeSpan? tooOftenFor)
+    {
+        var counts = new RequestCounts();
+        var reply = Handle(message, within: null, counts);
+        tooOftenFor = counts.TurnedAwayUntil is { } until ? until - Now() : null;
+        return reply;
+    }
 
     /// <summary>
     /// Runs the requests that a game sends as it starts, for a player who has never signed in, in one transaction that
@@ -104,18 +117,23 @@ public sealed class GameService : IDisposable
     public bool WarmUp(Func<bool>? giveWay = null)
     {
         using var rehearsal = Database.BeginWrite();
-        return new StartRehearsal(message => Handle(message, rehearsal), giveWay ?? (() => false)).Run();
+        return new StartRehearsal(
+            message => Handle(message, rehearsal, new RequestCounts(counts: false)),
+            giveWay ?? (() => false)
+        ).Run();
     }
 
     /// <param name="within">A transaction that the request joins, in place of one of its own, and leaves open.</param>
-    string Handle(ServiceMessage message, Store? within)
+    /// <param name="counts">What the request takes from the limits, and whether they turned it away.</param>
+    string Handle(ServiceMessage message, Store? within, RequestCounts counts)
     {
         try
         {
-            return JsonPlugin.ToJson(new ServiceReply<object> { Result = Dispatch(message, within) });
+            return JsonPlugin.ToJson(new ServiceReply<object> { Result = Dispatch(message, within, counts) });
         }
         catch (Refusal refusal)
         {
+            counts.Refused();
             return ErrorReply(refusal.Code, refusal.Message);
         }
         catch (ReplyPastBoundException past)
@@ -143,7 +161,7 @@ public sealed class GameService : IDisposable
     {
         try
         {
-            var now = (Settings.Clock.GetUtcNow() + Settings.ClockShift).UtcDateTime;
+            var now = Now();
             using var glance = Database.BeginGlance();
             return glance.Sessions.Find(ticket, now) != null;
         }
@@ -170,6 +188,9 @@ public sealed class GameService : IDisposable
             _ => throw new ArgumentException($"{function} takes no packed text.", nameof(function)),
         };
 
+    /// <summary>The world's time, by which every rule goes.</summary>
+    DateTime Now() => (Settings.Clock.GetUtcNow() + Settings.ClockShift).UtcDateTime;
+
     public static string TooLargeReply() => ErrorReply(ServiceErrorCode.TooLarge, "The request is too large.");
 
     public void Dispose()
@@ -184,7 +205,7 @@ public sealed class GameService : IDisposable
     internal static string ErrorReply(ServiceErrorCode code, string message) =>
         JsonPlugin.ToJson(new ServiceReply<object> { Error = new ServiceError(code, message) });
 
-    object Dispatch(ServiceMessage message, Store? within)
+    object Dispatch(ServiceMessage message, Store? within, RequestCounts counts)
     {
         if (message.Body.Length > BodyLimitOf(message.Operation))
             throw new Refusal(ServiceErrorCode.TooLarge, "The request is too large.");
@@ -193,7 +214,8 @@ public sealed class GameService : IDisposable
             return ExecuteFunction(
                 Decode(() => (ExecuteFunctionCall)ReadCall(message.Body, typeof(ExecuteFunctionCall), Functions)),
                 message,
-                within
+                within,
+                counts
             );
         if (message.Operation == ServiceCall.NameOf(typeof(ExecuteCloudScriptRequest)))
             return ExecuteScript(
@@ -201,14 +223,15 @@ public sealed class GameService : IDisposable
                     (ExecuteCloudScriptRequest)ReadCall(message.Body, typeof(ExecuteCloudScriptRequest), Scripts)
                 ),
                 message,
-                within
+                within,
+                counts
             );
 
         var handler =
             Operations.GetValueOrDefault(message.Operation) ?? throw Refusal.NotFound("There is no such operation.");
         object Call() => Decode(() => handler.Bounds.Read(message.Body, handler.RequestType));
         var call = Call();
-        return Run(handler, message, call, Call, call as ServiceCall, within);
+        return Run(handler, message, call, Call, call as ServiceCall, within, counts);
     }
 
     /// <summary>
@@ -220,7 +243,12 @@ public sealed class GameService : IDisposable
             .Values.Aggregate(RequestBounds.Default, (widest, handler) => widest.Widest(handler.Bounds))
             .Read(body, type, name => handlers.GetValueOrDefault(name ?? "")?.Bounds ?? RequestBounds.Default);
 
-    ExecuteFunctionResult ExecuteFunction(ExecuteFunctionCall call, ServiceMessage message, Store? within)
+    ExecuteFunctionResult ExecuteFunction(
+        ExecuteFunctionCall call,
+        ServiceMessage message,
+        Store? within,
+        RequestCounts counts
+    )
     {
         if (!Functions.TryGetValue(call.FunctionName ?? "", out var handler))
             return new() { Error = UnknownFunction() };
@@ -228,10 +256,11 @@ public sealed class GameService : IDisposable
         object reply;
         try
         {
-            reply = RunWithParameter(handler, message, call.FunctionParameter, call, within);
+            reply = RunWithParameter(handler, message, call.FunctionParameter, call, within, counts);
         }
         catch (Refusal refusal) when (!refusal.ConcernsSession)
         {
+            counts.Refused();
             reply = new BaseErrorResult
             {
                 Error = new ZDRError
@@ -245,14 +274,19 @@ public sealed class GameService : IDisposable
         return new() { FunctionResult = JsonPlugin.ToJsonCompress(reply) };
     }
 
-    ExecuteCloudScriptResult ExecuteScript(ExecuteCloudScriptRequest call, ServiceMessage message, Store? within)
+    ExecuteCloudScriptResult ExecuteScript(
+        ExecuteCloudScriptRequest call,
+        ServiceMessage message,
+        Store? within,
+        RequestCounts counts
+    )
     {
         var result = new ExecuteCloudScriptResult { FunctionName = call.FunctionName };
         try
         {
             if (Scripts.TryGetValue(call.FunctionName ?? "", out var handler))
             {
-                var reply = RunWithParameter(handler, message, call.FunctionParameter, call, within);
+                var reply = RunWithParameter(handler, message, call.FunctionParameter, call, within, counts);
                 result.FunctionResult = reply is NoResult ? null : reply;
             }
             else
@@ -260,15 +294,23 @@ public sealed class GameService : IDisposable
         }
         catch (Refusal refusal) when (!refusal.ConcernsSession)
         {
+            counts.Refused();
             result.Error = new ExecutionError { Error = refusal.Reason.ToString(), Message = refusal.Message };
         }
         return result;
     }
 
-    object RunWithParameter(Handler handler, ServiceMessage message, object? parameter, ServiceCall call, Store? within)
+    object RunWithParameter(
+        Handler handler,
+        ServiceMessage message,
+        object? parameter,
+        ServiceCall call,
+        Store? within,
+        RequestCounts counts
+    )
     {
         object Parameter() => Decode(() => JsonPlugin.FromRequestMember(parameter, handler.RequestType));
-        return Run(handler, message, Parameter(), Parameter, call, within);
+        return Run(handler, message, Parameter(), Parameter, call, within, counts);
     }
 
     /// <summary>
@@ -283,12 +325,12 @@ public sealed class GameService : IDisposable
         object request,
         Func<object> decodeAgain,
         ServiceCall? call,
-        Store? within
+        Store? within,
+        RequestCounts counts
     )
     {
         var requestId = handler.Spends && call?.RequestId is { } id ? CheckRequestId(id) : null;
         var isRequest = ReferenceEquals(call, request);
-        var counts = new RequestCounts(counts: within == null);
         for (var attempt = 1; ; attempt++)
         {
             counts.NextAttempt();

@@ -97,6 +97,13 @@ public sealed partial class ServiceSettings
 
     public int ReferralsPerHourByNetwork = 20;
 
+    /// <summary>
+    /// The longest that a host over the line holds back its answer to a player whom a limit turned away, and no longer
+    /// than the limit would: a client that asks again as soon as it is answered is then refused about once a second on
+    /// each connection, rather than as often as the host can refuse. Zero answers at once.
+    /// </summary>
+    public TimeSpan TooOftenPause = TimeSpan.FromSeconds(1);
+
     /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
     public int AnsweredRequestsKeptMinutes = 24 * 60;
 

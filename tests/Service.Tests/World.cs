@@ -18,6 +18,8 @@ sealed class World : TimeProvider, IDisposable
     {
         Settings = ServiceSettings.Load(Content, Folder);
         Settings.Clock = this;
+        // A refusal over the line would otherwise wait on the machine's clock, which no test moves.
+        Settings.TooOftenPause = TimeSpan.Zero;
         if (Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } postgres)
         {
             schema = "world_" + Guid.NewGuid().ToString("N");

@@ -14,6 +14,21 @@ sealed class RequestCounts(bool counts = true)
     readonly Dictionary<(string Limit, string Key), Taken> taken = [];
     Dictionary<(string Limit, string Key), (int Takes, int GiveBacks)> thisAttempt = [];
 
+    /// <summary>The latest moment at which a limit that turned one of the request's takes away would take it again.</summary>
+    DateTime? turnedAwayUntil;
+
+    bool isRefused;
+
+    /// <summary>
+    /// Of a request that was refused, and that a limit turned away, when that limit would take it again: the refusal
+    /// is then for asking too often, whatever the rule said. Null for any other request, one that a limit turned away
+    /// and that went on another way among them.
+    /// </summary>
+    public DateTime? TurnedAwayUntil => isRefused ? turnedAwayUntil : null;
+
+    /// <summary>The request was refused.</summary>
+    public void Refused() => isRefused = true;
+
     /// <summary>Begins the next attempt of the rule, which meets what the earlier ones took.</summary>
     public void NextAttempt() => thisAttempt = [];
 
@@ -24,10 +39,13 @@ sealed class RequestCounts(bool counts = true)
             return null;
         var (record, seen) = Of(limit, key);
         thisAttempt[(limit.Name, key)] = seen with { Takes = seen.Takes + 1 };
+        DateTime? verdict;
         if (seen.Takes < record.Verdicts.Count)
-            return record.Verdicts[seen.Takes];
-        var verdict = count();
-        record.Verdicts.Add(verdict);
+            verdict = record.Verdicts[seen.Takes];
+        else
+            record.Verdicts.Add(verdict = count());
+        if (verdict > (turnedAwayUntil ?? DateTime.MinValue))
+            turnedAwayUntil = verdict;
         return verdict;
     }
 

@@ -57,7 +57,13 @@ public sealed class SignInFlood : Benchmark
             .GetAwaiter()
             .GetResult();
 
-    static IEnumerable<Reading> Rows(string setup, (double Alone, double[] Kept) saves)
+    /// <param name="Alone">The saves a second without a flood.</param>
+    /// <param name="Kept">The share of them that players keep beside each flood.</param>
+    /// <param name="Answered">The flood's requests that were answered a second, each flood's.</param>
+    /// <param name="Processors">The processors that the host the flood reaches took while it lasted, each flood's.</param>
+    record struct Measured(double Alone, double[] Kept, double[] Answered, double[] Processors);
+
+    static IEnumerable<Reading> Rows(string setup, Measured saves)
     {
         yield return new($"service-flood-saves-{setup}", saves.Alone, "saves/s");
         for (var flood = 0; flood < Floods.Length; flood++)
@@ -66,13 +72,18 @@ public sealed class SignInFlood : Benchmark
                 saves.Kept[flood],
                 "x"
             );
+        // What a loop of reads costs is how often it is answered, and what the host spends on answering it.
+        var readers = Array.IndexOf(Floods, Kind.Readers);
+        yield return new($"service-flood-readers-reads-{setup}", saves.Answered[readers], "reads/s");
+        yield return new($"service-flood-readers-processors-{setup}", saves.Processors[readers], "processors");
     }
 
     /// <returns>
-    /// The saves a second without a flood, and the share of them that players keep beside each flood; and on a file,
-    /// the counts that the store keeps more after 30 s of wrong guesses from one IPv6 site.
+    /// The saves a second without a flood, the share of them that players keep beside each flood, and what each flood
+    /// sent and cost its host; and on a file, the counts that the store keeps more after 30 s of wrong guesses from one
+    /// IPv6 site.
     /// </returns>
-    static async Task<((double Alone, double[] Kept) Saves, long Guessed)> Measure(int hosts, string? store)
+    static async Task<(Measured Saves, long Guessed)> Measure(int hosts, string? store)
     {
         var folder = Directory.CreateTempSubdirectory("three-fronts-flood-").FullName;
         // The players save far faster than a person would, so that the flood, and not their own limit, is measured.
@@ -106,16 +117,24 @@ public sealed class SignInFlood : Benchmark
             // The machine's other work comes and goes, so each flood takes turns with a phase without one, and is
             // held against that phase's saves.
             var (alone, kept) = (0.0, new double[Floods.Length]);
+            var (answered, processors) = (new double[Floods.Length], new double[Floods.Length]);
+            var floodHost = servers[0];
             for (var round = 0; round < Rounds; round++)
             {
                 for (var flood = 0; flood < Floods.Length; flood++)
                 {
                     var unflooded = await Saves(saveLine, tickets, Phase);
+                    floodHost.Refresh();
+                    var (took, watch) = (floodHost.TotalProcessorTime, Stopwatch.StartNew());
                     var sending = flooder.Flood(Floods[flood], Phase);
                     var flooded = await Saves(saveLine, tickets, Phase);
-                    await sending;
+                    var sent = await sending;
+                    floodHost.Refresh();
+                    var seconds = watch.Elapsed.TotalSeconds;
                     alone += unflooded / (Rounds * Floods.Length);
                     kept[flood] += flooded / unflooded / Rounds;
+                    answered[flood] += sent / seconds / Rounds;
+                    processors[flood] += (floodHost.TotalProcessorTime - took).TotalSeconds / seconds / Rounds;
                 }
             }
             var guessed = 0L;
@@ -127,7 +146,7 @@ public sealed class SignInFlood : Benchmark
                 await Task.Delay(TimeSpan.FromSeconds(2));
                 guessed = StoredCounts(folder) - before;
             }
-            return ((alone, kept), guessed);
+            return (new(alone, kept, answered, processors), guessed);
         }
         finally
         {

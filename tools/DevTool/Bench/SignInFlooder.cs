@@ -24,6 +24,8 @@ static class SignInFlooder
     const int RightSignInsPerSecond = 1_040;
     const int GuessesPerSecond = 2_500;
     const int FloodAtOnce = 256;
+
+    /// <summary>What the flooder says when a phase is done, followed by how many of its requests were answered.</summary>
     const string DoneLine = "flooded";
 
     /// <summary>The members who read their guilds' chats in a loop, in guilds of this many.</summary>
@@ -89,12 +91,17 @@ static class SignInFlooder
             if (kind == Kind.Readers)
                 readers ??= await GatherReaders(line);
             using var stop = new CancellationTokenSource(phase);
+            var answered = 0L;
+            void Answered() => Interlocked.Increment(ref answered);
             await (
                 kind switch
                 {
-                    Kind.Readers => Task.WhenAll(readers!.Select(reader => ReadInLoop(line, reader, stop.Token))),
+                    Kind.Readers => Task.WhenAll(
+                        readers!.Select(reader => ReadInLoop(line, reader, Answered, stop.Token))
+                    ),
                     Kind.Guesses => Flood(
                         GuessesPerSecond,
+                        Answered,
                         () =>
                         {
                             var turn = Interlocked.Increment(ref sent);
@@ -108,18 +115,25 @@ static class SignInFlooder
                     ),
                     Kind.Refused => Flood(
                         RefusedSignInsPerSecond,
+                        Answered,
                         () => Send(line, NewDevice(Fresh("refused")), Refused),
                         stop
                     ),
-                    Kind.Taken => Flood(TakenNamesPerSecond, () => Send(line, Registration(TakenName), Taking), stop),
+                    Kind.Taken => Flood(
+                        TakenNamesPerSecond,
+                        Answered,
+                        () => Send(line, Registration(TakenName), Taking),
+                        stop
+                    ),
                     _ => Flood(
                         RightSignInsPerSecond,
+                        Answered,
                         () => Send(line, new LoginWithAndroidDeviceIDCall { AndroidDeviceId = FloodedDevice }, Right),
                         stop
                     ),
                 }
             );
-            Console.WriteLine(DoneLine);
+            Console.WriteLine(FormattableString.Invariant($"{DoneLine} {answered}"));
         }
     }
 
@@ -171,7 +185,12 @@ static class SignInFlooder
     }
 
     /// <summary>Reads the guild's history as soon as the last read is answered, whatever it answered.</summary>
-    static async Task ReadInLoop(HttpClient line, (string Ticket, string Guild) reader, CancellationToken stop)
+    static async Task ReadInLoop(
+        HttpClient line,
+        (string Ticket, string Guild) reader,
+        Action answered,
+        CancellationToken stop
+    )
     {
         var read = new ExecuteFunctionCall
         {
@@ -183,7 +202,10 @@ static class SignInFlooder
             },
         };
         while (!stop.IsCancellationRequested)
+        {
             await Send(line, read, null, reader.Ticket);
+            answered();
+        }
     }
 
     static async Task<string> Function(HttpClient line, LoginResult login, string name, FunctionBaseRequest parameter)
@@ -210,7 +232,7 @@ static class SignInFlooder
         new() { AndroidDeviceId = device, CreateAccount = true };
 
     /// <summary>Sends on a fixed timetable whatever the answers do, with at most so many unanswered.</summary>
-    static async Task Flood(int perSecond, Func<Task<string>> send, CancellationTokenSource stop)
+    static async Task Flood(int perSecond, Action answered, Func<Task<string>> send, CancellationTokenSource stop)
     {
         var watch = Stopwatch.StartNew();
         var outstanding = new List<Task>();
@@ -221,7 +243,17 @@ static class SignInFlooder
                 await Task.Delay(ahead, CancellationToken.None);
             outstanding.RemoveAll(task => task.IsCompleted);
             if (outstanding.Count < FloodAtOnce)
-                outstanding.Add(send().ContinueWith(_ => { }, TaskScheduler.Default));
+                outstanding.Add(
+                    send()
+                        .ContinueWith(
+                            sent =>
+                            {
+                                if (sent.IsCompletedSuccessfully)
+                                    answered();
+                            },
+                            TaskScheduler.Default
+                        )
+                );
         }
         await Task.WhenAll(outstanding);
     }
@@ -258,14 +290,18 @@ static class SignInFlooder
             process = Process.Start(start) ?? throw new ToolException("the flooder did not start");
         }
 
-        /// <summary>Floods the host for the phase, and returns once the flood's last answer has come.</summary>
-        public async Task Flood(Kind kind, TimeSpan phase)
+        /// <summary>
+        /// Floods the host for the phase, and returns once the flood's last answer has come, with how many of its
+        /// requests were answered.
+        /// </summary>
+        public async Task<long> Flood(Kind kind, TimeSpan phase)
         {
             await process.StandardInput.WriteLineAsync(FormattableString.Invariant($"{kind} {phase.TotalSeconds}"));
             await process.StandardInput.FlushAsync();
-            var said = await process.StandardOutput.ReadLineAsync();
-            if (said != DoneLine)
-                throw new ToolException($"the flooder ended before it was done: {said}");
+            var said = (await process.StandardOutput.ReadLineAsync())?.Split(' ');
+            if (said is not [DoneLine, var answered])
+                throw new ToolException($"the flooder ended before it was done: {said?.FirstOrDefault()}");
+            return long.Parse(answered, CultureInfo.InvariantCulture);
         }
 
         public async ValueTask DisposeAsync()
