@@ -148,6 +148,31 @@ toggle_full_screen() {
     sleep 0.5
   done
 }
+# Usage: maximised. Whether the manager holds the window maximised both ways: true or false.
+maximised() {
+  local state
+  state=$(xprop -id "$window" _NET_WM_STATE 2>/dev/null) || true
+  [[ $state == *_NET_WM_STATE_MAXIMIZED_VERT* && $state == *_NET_WM_STATE_MAXIMIZED_HORZ* ]] && echo true || echo false
+}
+# Usage: toggle_maximised PATTERN WHAT. Double-clicks the middle of the title bar, as a player maximises a window and
+# puts it back, until the manager holds it the other way than before and the window matches. A double-click that the
+# manager did not take is made again; one that it took is waited on, so that a slow manager is not undone.
+toggle_maximised() {
+  local deadline=$((SECONDS + 90)) was held title width left top
+  was=$(maximised)
+  until [[ $(maximised) != "$was" && $(geometry) == $1 ]]; do
+    ((SECONDS < deadline)) || fail "$2: the window is $(geometry), maximised: $(maximised)"
+    if [[ $(maximised) == "$was" ]]; then
+      # The frame's edges, as the manager says them, are left, right, top (which holds the title) and bottom.
+      title=$(xprop -id "$window" _NET_FRAME_EXTENTS | awk -F', ' '{ print $3 }')
+      IFS='x+' read -r width _ left top <<<"$(geometry)"
+      xdotool mousemove $((left + width / 2)) $((top - title / 2)) click --repeat 2 --delay 80 1
+      held=$((SECONDS + 10))
+      until [[ $(maximised) != "$was" ]] || ((SECONDS >= held)); do sleep 0.2; done
+    fi
+    sleep 0.2
+  done
+}
 # Full screen, and back to the size and place that the player gave the window, not to the size it opened at.
 xdotool windowsize "$window" 1050 620 windowmove "$window" 130 70
 until_geometry '1050x620+*' "the window was not resized to 1050 × 620"
@@ -205,8 +230,43 @@ window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$')
 waitfor 'The way in is open' "the third start did not reach the title"
 until_geometry "${screen_width}x${screen_height}+0+0" "the third start did not come back in full screen"
 toggle_full_screen "$sized" "leaving the full screen of the third start did not bring back $sized"
+# Only a window manager maximises a window.
+if [[ -n $manager ]]; then
+  toggle_maximised "${screen_width}x*" "double-clicking the title bar did not maximise the window"
+  maximised_at=
+  until [[ $maximised_at == "$(geometry)" ]]; do
+    maximised_at=$(geometry)
+    sleep 1
+  done
+  toggle_full_screen "${screen_width}x${screen_height}+0+0" "F11 did not fill the screen from the maximised window"
+  toggle_full_screen "$maximised_at" "leaving full screen did not bring the window back maximised at $maximised_at"
+  [[ $(maximised) == true ]] || fail "the window came back from full screen at its maximised size, but not maximised"
+  deadline=$((SECONDS + 30))
+  until grep -qF '"fullScreen":false,"maximised":true' "$data/window.json" 2>/dev/null; do
+    ((SECONDS < deadline)) || fail "the window's memory did not keep it maximised: $(cat "$data/window.json")"
+    sleep 0.5
+  done
+fi
 kill -TERM $game 2>/dev/null || fail "the third game ended by itself"
 timeout 30 tail --pid=$game -f /dev/null || fail "the third game did not quit"
+wait $game || fail "the third game ended with code $?"
+
+# The next start comes back maximised, and putting it back brings the size and place that it had before.
+if [[ -n $manager ]]; then
+  "${launch[@]}" --data "$data" >"$data/output" 2>&1 &
+  game=$!
+  window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$') || fail "the fourth start opened no window"
+  waitfor 'The way in is open' "the fourth start did not reach the title"
+  until_geometry "$maximised_at" "the fourth start did not come back maximised at $maximised_at"
+  [[ $(maximised) == true ]] || fail "the fourth start came back at the maximised size, but not maximised"
+  toggle_maximised "$sized" "putting back the maximised window of the fourth start did not bring back $sized"
+  kill -TERM $game 2>/dev/null || fail "the fourth game ended by itself"
+  timeout 30 tail --pid=$game -f /dev/null || fail "the fourth game did not quit"
+  wait $game || fail "the fourth game ended with code $?"
+  ! grep -qE '\[(Error|Exception|Assertion)\]' "$data/game.log" || fail "errors were logged"
+fi
+maximising="; under a window manager it went from maximised to full screen and back, came back maximised at the next"
+maximising+=" start, and at its size and place when put back"
 echo "The window opened with its emblem, reached a battle by clicks, resized, went full screen and came back to its size and place," \
   "told a second copy in a window of its own, quit cleanly, kept its log at the next start, came back at its size and" \
-  "place and, after it was killed in full screen, in full screen${manager:+, under a window manager}."
+  "place and, after it was killed in full screen, in full screen${manager:+$maximising}."

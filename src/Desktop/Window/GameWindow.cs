@@ -16,11 +16,27 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     bool isFullScreen;
     int frameRate;
 
-    /// <summary>Where the window stood and how large it was before it filled the screen.</summary>
+    /// <summary>Where the window stood and how large it was when last it neither filled the screen nor was maximised.</summary>
     DesktopArea windowed;
 
-    /// <summary>Whether <see cref="windowed"/> already holds the place to come back to from the full screen to come.</summary>
-    bool isWindowedKnown;
+    /// <summary>Whether the player had maximised the window, which the full screen keeps for when it ends.</summary>
+    bool isMaximised;
+
+    /// <summary>
+    /// Where the window stood at the frame before, if it was neither maximised nor filling the screen then. A size and
+    /// place is taken as the one to come back to only once it has held for two frames, since a window may still stand
+    /// maximised for a frame after the manager has said that it is no longer, or the other way round.
+    /// </summary>
+    DesktopArea? plainBefore;
+
+    /// <summary>
+    /// Where the window last stood maximised, and for how many frames since. Only a maximised window that has held still
+    /// is taken to have been moved to another monitor: as the game starts maximised, the window stands for a few
+    /// frames where it was made, before the manager has moved it to its own monitor and maximised it there.
+    /// </summary>
+    DesktopArea maximisedAt;
+
+    int maximisedFrames;
 
     /// <param name="memory">Where the window keeps how the player left it; without one it opens fitted to the monitor.</param>
     /// <param name="hidden">For a tool that only takes pictures.</param>
@@ -72,7 +88,11 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
         Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // A minimised window stands nowhere that it could come back to.
         if (!Raylib.IsWindowMinimized())
-            memory?.Observe(new(isFullScreen ? windowed : Standing(), isFullScreen));
+        {
+            if (!isFullScreen)
+                Follow();
+            memory?.Observe(new(windowed, isFullScreen, isMaximised));
+        }
 
         var wanted = Raylib.IsWindowMinimized() ? MinimisedFrameRate : Time.TargetFrameRate;
         if (wanted != frameRate)
@@ -86,17 +106,43 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>Leaving full screen puts the window back as the player had sized and placed it.</summary>
+    /// <summary>Out of full screen: whether the player has maximised the window, and where it stands if not.</summary>
+    void Follow()
+    {
+        var standing = Standing();
+        isMaximised = Raylib.IsWindowMaximized();
+        if (isMaximised)
+        {
+            plainBefore = null;
+            if (standing != maximisedAt)
+                (maximisedAt, maximisedFrames) = (standing, 0);
+            else if (++maximisedFrames == WindowMemory.SettleFrames)
+                windowed = WindowPlace.Unmaximised(windowed, standing, Monitors());
+            return;
+        }
+        if (standing == plainBefore)
+            windowed = standing;
+        plainBefore = standing;
+    }
+
+    /// <summary>
+    /// A maximised window is put back to its own size first, so that it fills the whole monitor and not only what the
+    /// desktop leaves to maximised windows; leaving full screen puts the window back as the player had sized and
+    /// placed it, and maximised again if it was.
+    /// </summary>
     void ToggleFullScreen(bool fill)
     {
-        if (fill && !isWindowedKnown)
-            windowed = Standing();
-        isWindowedKnown = false;
+        if (fill && Raylib.IsWindowMaximized())
+            Raylib.RestoreWindow();
+        plainBefore = null;
         Raylib.ToggleBorderlessWindowed();
         if (fill || windowed.Width <= 0)
             return;
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
         Raylib.SetWindowPosition(windowed.X, windowed.Y);
+        // Maximised from there, so that the manager comes back to that size and place when the player unmaximises it.
+        if (isMaximised)
+            Raylib.MaximizeWindow();
     }
 
     /// <summary>Where the window stands now and how large it is.</summary>
@@ -112,22 +158,31 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     /// </summary>
     void Place(WindowPlace? stored)
     {
+        if (WindowPlace.Restored(stored, Monitors(), Raylib.GetCurrentMonitor()) is not { } place)
+            return;
+
+        Raylib.SetWindowSize(place.Windowed.Width, place.Windowed.Height);
+        Raylib.SetWindowPosition(place.Windowed.X, place.Windowed.Y);
+        // The manager may not have moved the window yet by the first frame, which is when it fills the screen or is
+        // maximised: this is the size and place to come back to from either.
+        (windowed, isMaximised) = (place.Windowed, place.IsMaximised);
+        if (place.IsFullScreen)
+            Screen.IsFullScreen = true;
+        else if (place.IsMaximised)
+            // The manager maximises the window on the monitor where it stands, which is the one it was maximised on.
+            Raylib.MaximizeWindow();
+    }
+
+    /// <summary>The monitors connected now, as the desktop places them.</summary>
+    static DesktopArea[] Monitors()
+    {
         var monitors = new DesktopArea[Raylib.GetMonitorCount()];
         for (var i = 0; i < monitors.Length; i++)
         {
             var corner = Raylib.GetMonitorPosition(i);
             monitors[i] = new((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
-        if (WindowPlace.Restored(stored, monitors, Raylib.GetCurrentMonitor()) is not { } place)
-            return;
-
-        Raylib.SetWindowSize(place.Windowed.Width, place.Windowed.Height);
-        Raylib.SetWindowPosition(place.Windowed.X, place.Windowed.Y);
-        if (!place.IsFullScreen)
-            return;
-        // The manager may not have moved the window yet by the first frame, which is when it fills the screen.
-        (windowed, isWindowedKnown) = (place.Windowed, true);
-        Screen.IsFullScreen = true;
+        return monitors;
     }
 
     /// <summary>The emblem that the build paints, in the title bar and wherever the desktop shows the running game.</summary>

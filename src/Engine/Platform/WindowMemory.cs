@@ -40,8 +40,10 @@ public sealed class WindowMemory(string path)
                 Coordinate(root, "width"),
                 Coordinate(root, "height")
             );
-            var fullScreen = root.GetProperty("fullScreen");
-            return written = new(windowed, fullScreen.GetBoolean());
+            var fullScreen = root.GetProperty("fullScreen").GetBoolean();
+            // A file from before the game kept it has none: its window was not maximised.
+            var maximised = root.TryGetProperty("maximised", out var kept) && kept.GetBoolean();
+            return written = new(windowed, fullScreen, maximised);
         }
         catch (Exception fault)
             when (fault
@@ -103,6 +105,7 @@ public sealed class WindowMemory(string path)
             writer.WriteNumber("width", place.Windowed.Width);
             writer.WriteNumber("height", place.Windowed.Height);
             writer.WriteBoolean("fullScreen", place.IsFullScreen);
+            writer.WriteBoolean("maximised", place.IsMaximised);
             writer.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();

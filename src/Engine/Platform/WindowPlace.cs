@@ -16,11 +16,11 @@ public readonly record struct DesktopArea(int X, int Y, int Width, int Height)
 }
 
 /// <summary>
-/// How the player left the window: where it stood and how large it was out of full screen, and whether it filled the
-/// screen. The rules of where it comes back hold monitors as data, so that a desktop that has changed since can be
-/// played out without one.
+/// How the player left the window: where it stood and how large it was out of full screen and unmaximised, whether it
+/// filled the screen, and whether it was maximised, on the monitor of <see cref="Windowed"/>. The rules of where it
+/// comes back hold monitors as data, so that a desktop that has changed since can be played out without one.
 /// </summary>
-public sealed record WindowPlace(DesktopArea Windowed, bool IsFullScreen)
+public sealed record WindowPlace(DesktopArea Windowed, bool IsFullScreen, bool IsMaximised = false)
 {
     /// <summary>Below this the game's screens no longer fit.</summary>
     public const int SmallestWidth = 800;
@@ -48,10 +48,44 @@ public sealed record WindowPlace(DesktopArea Windowed, bool IsFullScreen)
         if (stored != null && HoldingMonitor(stored.Windowed, monitors) is { } holder)
             return stored with { Windowed = MovedOn(stored.Windowed, holder) };
 
-        // A player who plays in full screen still does so when the monitor that it filled is gone.
+        // A player who plays in full screen, or maximised, still does so when the monitor that it filled is gone.
         return current >= 0 && current < monitors.Count && Fitted(monitors[current]) is { } fitted
-            ? new(fitted, stored?.IsFullScreen ?? false)
+            ? new(fitted, stored?.IsFullScreen ?? false, stored?.IsMaximised ?? false)
             : null;
+    }
+
+    /// <summary>
+    /// The size and place that a maximised window comes back to: the one that it had before it was maximised, unless
+    /// the window has since been moved, maximised, to another monitor; that one then follows it there, as far from the
+    /// monitor's top left as it was on its own.
+    /// </summary>
+    /// <param name="before">Where the window stood before it was maximised.</param>
+    /// <param name="maximised">Where it stands maximised.</param>
+    public static DesktopArea Unmaximised(
+        DesktopArea before,
+        DesktopArea maximised,
+        IReadOnlyList<DesktopArea> monitors
+    )
+    {
+        DesktopArea? filled = null;
+        var largest = 0L;
+        foreach (var monitor in monitors)
+        {
+            var shown = maximised.Within(monitor);
+            if ((long)shown.Width * shown.Height > largest)
+                (filled, largest) = (monitor, (long)shown.Width * shown.Height);
+        }
+        var holder = HoldingMonitor(before, monitors);
+        if (filled is not { } target || holder == target)
+            return before;
+        var carried = holder is { } source
+            ? before with
+            {
+                X = before.X - source.X + target.X,
+                Y = before.Y - source.Y + target.Y,
+            }
+            : before;
+        return MovedOn(carried, target);
     }
 
     /// <summary>

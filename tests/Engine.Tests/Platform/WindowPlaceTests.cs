@@ -24,6 +24,8 @@ public sealed class WindowPlaceTests : IDisposable
 
     static WindowPlace Windowed(int x, int y, int width, int height) => new(new(x, y, width, height), false);
 
+    static WindowPlace Maximised(int x, int y, int width, int height) => new(new(x, y, width, height), false, true);
+
     public static TheoryData<Start> Starts =>
         [
             new("first start, on a monitor larger than the drawing", null, [Main], Windowed(240, 135, 1440, 810)),
@@ -69,12 +71,129 @@ public sealed class WindowPlaceTests : IDisposable
                 Current: 1
             ),
             new("no monitor tells its size", Windowed(130, 70, 1050, 620), [], null),
+            new("maximised, left so", Maximised(130, 70, 1050, 620), [Main], Maximised(130, 70, 1050, 620)),
+            new(
+                "maximised on a second monitor",
+                Maximised(2100, 90, 1000, 700),
+                [Main, Beside],
+                Maximised(2100, 90, 1000, 700)
+            ),
+            new(
+                "maximised on a monitor now gone",
+                Maximised(3300, 90, 1000, 700),
+                [Main, Small with { X = 1920 }],
+                Maximised(1971, 41, 921, 518),
+                Current: 1
+            ),
+            new(
+                "maximised, half off the monitor",
+                Maximised(1400, 900, 1050, 620),
+                [Main],
+                Maximised(870, 460, 1050, 620)
+            ),
+            new(
+                "full screen over a maximised window",
+                new(new(130, 70, 1050, 620), true, true),
+                [Main],
+                new(new(130, 70, 1050, 620), true, true)
+            ),
         ];
 
     [Theory]
     [MemberData(nameof(Starts))]
     public void The_window_opens_as_left_if_that_is_still_on_a_monitor(Start start) =>
         Assert.Equal(start.Opens, WindowPlace.Restored(start.Stored, start.Monitors, start.Current));
+
+    /// <summary>A maximised window, and the size and place that it comes back to when the player unmaximises it.</summary>
+    public sealed record Maximising(
+        string Case,
+        DesktopArea Before,
+        DesktopArea Maximised,
+        DesktopArea[] Monitors,
+        DesktopArea Kept
+    )
+    {
+        public override string ToString() => Case;
+    }
+
+    public static TheoryData<Maximising> Maximisings =>
+        [
+            new(
+                "maximised where it stood",
+                new(130, 70, 1050, 620),
+                new(0, 30, 1920, 1050),
+                [Main, Beside],
+                new(130, 70, 1050, 620)
+            ),
+            new(
+                "moved, maximised, to the second monitor",
+                new(130, 70, 1050, 620),
+                new(1920, 30, 1280, 994),
+                [Main, Beside],
+                new(2050, 70, 1050, 620)
+            ),
+            new(
+                "moved, maximised, back to the first",
+                new(2050, 70, 1050, 620),
+                new(0, 30, 1920, 1050),
+                [Main, Beside],
+                new(130, 70, 1050, 620)
+            ),
+            new(
+                "moved, maximised, to a monitor too small for it",
+                new(900, 500, 1050, 620),
+                new(1920, 0, 1024, 600),
+                [Main, Small with { X = 1920 }],
+                new(1920, 0, 1024, 600)
+            ),
+            new(
+                "standing across two monitors, most on the second",
+                new(130, 70, 1050, 620),
+                new(1700, 0, 1500, 1000),
+                [Main, Beside],
+                new(2050, 70, 1050, 620)
+            ),
+            new(
+                "its size from before on no monitor now",
+                new(5000, 70, 1050, 620),
+                new(0, 30, 1920, 1050),
+                [Main],
+                new(870, 70, 1050, 620)
+            ),
+            new(
+                "no monitor tells its size",
+                new(130, 70, 1050, 620),
+                new(0, 30, 1920, 1050),
+                [],
+                new(130, 70, 1050, 620)
+            ),
+        ];
+
+    [Theory]
+    [MemberData(nameof(Maximisings))]
+    public void A_maximised_window_keeps_its_size_from_before_on_the_monitor_it_fills(Maximising maximising) =>
+        Assert.Equal(
+            maximising.Kept,
+            WindowPlace.Unmaximised(maximising.Before, maximising.Maximised, maximising.Monitors)
+        );
+
+    [Theory]
+    [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":false}""", false, false)]
+    [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":true}""", true, false)]
+    [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":false,"maximised":true}""", false, true)]
+    [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":true,"maximised":true}""", true, true)]
+    [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":false,"maximised":false}""", false, false)]
+    public void A_file_from_this_game_or_an_earlier_one_reads_as_it_was_left(
+        string written,
+        bool fullScreen,
+        bool maximised
+    )
+    {
+        var path = Path.Combine(folder, WindowMemory.FileName);
+        File.WriteAllText(path, written);
+
+        Assert.Equal(new WindowPlace(new(130, 70, 1050, 620), fullScreen, maximised), new WindowMemory(path).Read());
+    }
 
     [Theory]
     [InlineData("")]
@@ -88,6 +207,8 @@ public sealed class WindowPlaceTests : IDisposable
     [InlineData("""{"x":130,"y":70,"width":99999999999,"height":620,"fullScreen":false}""")]
     [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":"yes"}""")]
     [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":fa""")]
+    [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":false,"maximised":"yes"}""")]
+    [InlineData("""{"x":130,"y":70,"width":1050,"height":620,"fullScreen":false,"maximised":null}""")]
     public void A_damaged_file_opens_the_window_fitted(string written)
     {
         var path = Path.Combine(folder, WindowMemory.FileName);
@@ -127,7 +248,7 @@ public sealed class WindowPlaceTests : IDisposable
             memory.Observe(settled);
         Assert.Equal(settled, new WindowMemory(path).Read());
 
-        var last = Windowed(150, 90, 1000, 600);
+        var last = Maximised(150, 90, 1000, 600);
         memory.Observe(last);
         Assert.Equal(settled, new WindowMemory(path).Read());
         memory.Flush();
