@@ -49,12 +49,13 @@ public sealed partial class ServerTests
             var stillOpen = crowd.Count(socket => !(socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0));
             Assert.InRange(stillOpen, 1, ServiceHost.ConnectionsUnder(CommonOpenFiles));
 
+            // Over the game's own line, which waits no longer than the game does: a sign-in left waiting for the idle
+            // ones to time out is a player kept out, and ends in the line's own refusal.
             using var line = new HttpTransport(server.Address);
-            var signIn = line.SendAsync(
+            var signIn = await line.SendAsync(
                 ServiceMessage.For(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "known" }, null)
             );
-            Assert.Same(signIn, await Task.WhenAny(signIn, Task.Delay(TimeSpan.FromSeconds(10))));
-            Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await signIn).Error);
+            Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(signIn).Error);
             Assert.False(server.HasEnded);
         }
         finally

@@ -9,6 +9,9 @@ static class SignInRules
     /// <summary>A sign-in may make the account, open its wallet, link the identity and open the session.</summary>
     const Rows SignInAdds = Rows.Account | Rows.Balance | Rows.Identity | Rows.Session;
 
+    /// <summary>A sign-in with a password finds the account, opens its wallet if need be, and opens the session.</summary>
+    const Rows PasswordSignInAdds = Rows.Balance | Rows.Session;
+
     /// <summary>What a sign-in hands back: the player's data, statistics, items and balances, and the title data.</summary>
     const Rows SignInShows = Rows.UserData;
 
@@ -18,64 +21,44 @@ static class SignInRules
     /// </summary>
     const int SignInMost = InventoryRules.MaxShownItems;
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    /// <summary>
+    /// Marks a sign-in: anyone may call it, and its reply, the player's data, is bounded as every sign-in's is. It adds
+    /// what a sign-in may add, unless it names less.
+    /// </summary>
+    sealed class SignInOperationAttribute : OperationAttribute
+    {
+        public SignInOperationAttribute()
+            : base(Access.Anonymous)
+        {
+            Adds = SignInAdds;
+            Shows = SignInShows;
+            Most = SignInMost;
+            Characters = ServiceMessage.MaxBodyLength;
+        }
+    }
+
+    [SignInOperation]
     static LoginResult WithDevice(Context context, LoginWithAndroidDeviceIDCall call) =>
         SignIn(context, call, Identity.Of(IdentityProvider.Device, call.AndroidDeviceId), call.AndroidDeviceId);
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithCustomId(Context context, LoginWithCustomIDCall call) =>
         SignIn(context, call, Identity.Of(IdentityProvider.Custom, call.CustomId));
 
-    [Operation(
-        Access.Anonymous,
-        Adds = Rows.Balance | Rows.Session,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation(Adds = PasswordSignInAdds)]
     static LoginResult WithEmail(Context context, LoginWithEmailAddressCall call) =>
         SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Email, call.Email), call.Password);
 
-    [Operation(
-        Access.Anonymous,
-        Adds = Rows.Balance | Rows.Session,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation(Adds = PasswordSignInAdds)]
     static LoginResult WithUsername(Context context, LoginWithPlayFabCall call) =>
         SignInWithPassword(context, call, Identity.OfName(IdentityProvider.Username, call.Username), call.Password);
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithGoogle(Context context, LoginWithGoogleAccountCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Google, call.ServerAuthCode));
 
     /// <summary>A code of the world's own games accounts signs in once.</summary>
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithGooglePlayGames(Context context, LoginWithGooglePlayGamesServicesCall call) =>
         SignIn(
             context,
@@ -84,53 +67,23 @@ static class SignInRules
             spendProof: () => Identity.SpendProof(context, IdentityProvider.GooglePlayGames, call.ServerAuthCode)
         );
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithOpenId(Context context, LoginWithOpenIdConnectCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.OpenId, call.IdToken, call.ConnectionId));
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithSteam(Context context, LoginWithSteamCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Steam, call.SteamTicket));
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithFacebook(Context context, LoginWithFacebookCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Facebook, call.AccessToken));
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithApple(Context context, LoginWithAppleCall call) =>
         SignIn(context, call, Identity.Verified(context, IdentityProvider.Apple, call.IdentityToken));
 
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult WithPlayStation(Context context, LoginWithPSNCall call) =>
         SignIn(
             context,
@@ -142,13 +95,7 @@ static class SignInRules
     /// Everything cheap is checked before the slow hash, the display name among it, and the count of accounts made from
     /// the address taken, so a stranger's requests cost the host little more than a refused sign-in does.
     /// </summary>
-    [Operation(
-        Access.Anonymous,
-        Adds = SignInAdds,
-        Shows = SignInShows,
-        Most = SignInMost,
-        Characters = ServiceMessage.MaxBodyLength
-    )]
+    [SignInOperation]
     static LoginResult Register(Context context, RegisterPlayFabUserCall call)
     {
         var identities = IdentitiesOf(call);

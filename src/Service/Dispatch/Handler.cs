@@ -72,8 +72,8 @@ abstract class HandlerAttribute(string? name, Access access) : Attribute
     public bool FromSettings { get; set; }
 }
 
-/// <summary>A client operation, named after its request class.</summary>
-sealed class OperationAttribute(Access access = Access.Write) : HandlerAttribute(null, access);
+/// <summary>A client operation, named after its request class; a kind of operation may hold its own marks.</summary>
+class OperationAttribute(Access access = Access.Write) : HandlerAttribute(null, access);
 
 /// <summary>A server function, whose reply is packed.</summary>
 sealed class FunctionAttribute(string name, Access access = Access.Write) : HandlerAttribute(name, access);
