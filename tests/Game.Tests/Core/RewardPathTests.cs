@@ -153,6 +153,12 @@ public class RewardPathTests
             (BackpackManager.Instance.GetFacadePackItemIdList().Count, PlayerData.Medal)
         );
         Assert.Equal((NewRewardType.Currency, 20), (Global.globalRewardList[0].Type, Global.globalRewardList[0].Id));
+
+        // The medals are weighed as a reward of medals would be: past what the balance holds, the copy is refused.
+        PlayerData.Medal = int.MaxValue - (int)look.RepeatReturnMedal! + 1;
+        Global.AddRewardList([reward], false);
+        Assert.Equal(int.MaxValue - (int)look.RepeatReturnMedal + 1, PlayerData.Medal);
+        Assert.Empty(Global.globalRewardList);
     }
 
     [Fact]

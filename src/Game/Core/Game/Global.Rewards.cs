@@ -70,7 +70,16 @@ public static partial class Global
             return false;
         }
 
+        // What a second copy becomes lands in a balance or stack of its own, which must have room for it too.
         replacement = ConvertDuplicate(reward);
+        if (replacement != null && !HasRoomFor(replacement))
+        {
+            Engine.Log.Warning(
+                $"[Reward] {reward.Type} {reward.Id} becomes {replacement.Type} {replacement.Id} x {replacement.Count}, past what it lands in: refused."
+            );
+            replacement = null;
+            return false;
+        }
         var received = Grant(replacement ?? reward);
         if (replacement != null && reward.Type == NewRewardType.General)
             ToastPanel.Show(TermHelper.GetText("key_returnGold"));
