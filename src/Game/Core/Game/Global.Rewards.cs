@@ -170,7 +170,10 @@ public static partial class Global
         PlayerData.SetSaveFlag(true);
     }
 
-    /// <summary>Whether the reward names something that this path can give, in a count that it can give.</summary>
+    /// <summary>
+    /// Whether the reward names something that this path can give, in a count that it can give, and that what a second
+    /// copy of it becomes can be given too.
+    /// </summary>
     public static bool IsGrantable(RewardItem reward) =>
         HasRoomFor(reward)
         && reward.Type switch
@@ -185,7 +188,8 @@ public static partial class Global
                     or (int)GiftRewardType.PaidBattlePass
                     or (int)GiftRewardType.BattlePassExp,
             _ => false,
-        };
+        }
+        && (ConvertDuplicate(reward) is not { } replacement || HasRoomFor(replacement));
 
     /// <summary>Shows a reward in the pop-up without granting it.</summary>
     public static void ShowSingleReward(RewardItem reward)
