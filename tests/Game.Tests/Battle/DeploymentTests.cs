@@ -16,6 +16,7 @@ public sealed class DeploymentTests
     const int Riflemen = 1101;
     const int Tank = 1202;
     const int Battleship = 1506;
+    const int Trench = 902;
     const int General = 101;
 
     [Fact]
@@ -51,6 +52,21 @@ public sealed class DeploymentTests
 
         field.Tap("BtnConfirm");
         Assert.Equal(garrison + 2, map.CurPlayerUnitNum);
+    }
+
+    /// <summary>A troop mans a position that stands on a deployment tile, whether dropped there or placed at once.</summary>
+    [Fact]
+    public void A_position_on_a_deployment_tile_takes_a_troop_by_hand_and_all_at_once()
+    {
+        using var field = new Deployment(Riflemen, Tank);
+        foreach (int slot in new[] { 0, 1 })
+            field.Map.BuildPieces(Trench, field.Map.GetUserCountryId(), field.User, field.Cell(slot), null, null);
+
+        field.Drag(field.Card(0), field.Slot(1));
+        Assert.Equal("902 1101 -", field.Slots);
+        field.Tap("BtnAuto");
+        Assert.Equal("1202 1101 -", field.Slots);
+        Assert.Equal(Trench, field.Cell(0).getPosition()?.PiecesIdx);
     }
 
     [Fact]
@@ -316,6 +332,6 @@ public sealed class DeploymentTests
 
         static Transform Part(string path) => Panel.Transform.Find($"Panel/bg/{path}")!;
 
-        CellController Cell(int slot) => Map.DicBoard[Map.mPlayerDeployTile[slot]];
+        public CellController Cell(int slot) => Map.DicBoard[Map.mPlayerDeployTile[slot]];
     }
 }

@@ -153,6 +153,17 @@ public class RewardPathTests
             (BackpackManager.Instance.GetFacadePackItemIdList().Count, PlayerData.Medal)
         );
         Assert.Equal((NewRewardType.Currency, 20), (Global.globalRewardList[0].Type, Global.globalRewardList[0].Id));
+
+        // The medals are weighed as a reward of medals would be: past what the balance holds, the copy is refused, and
+        // a mail that carries it stays unclaimed.
+        PlayerData.Medal = int.MaxValue - (int)look.RepeatReturnMedal! + 1;
+        Global.AddRewardList([reward], false);
+        GameMailManager.Instance.CreatePrivateMail("mail_note_title", "mail_note_body", 3, [reward]);
+        var mail = GameMailManager.Instance.ListedMails.Single(mail => mail.Type == MailType.Private);
+        Assert.Equal(MailClaim.Unknown, MailClaims.Claim(mail));
+        Assert.False(GameMailManager.Instance.IsMailReceived(mail));
+        Assert.Equal(int.MaxValue - (int)look.RepeatReturnMedal + 1, PlayerData.Medal);
+        Assert.Empty(Global.globalRewardList);
     }
 
     [Fact]

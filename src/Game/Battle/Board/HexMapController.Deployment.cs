@@ -274,8 +274,13 @@ public sealed partial class HexMapController
 
     static bool IsTroop(PiecesLogic piece) => !piece.isBuildPiece() && !piece.isMapData();
 
+    /// <summary>
+    /// Whether a troop may be put on the tile: it holds nothing, or a position that the troop will man, or, for an
+    /// aircraft, a field to stand on.
+    /// </summary>
     static bool HasRoomFor(CellController cell, in PiecesConfig unit) =>
         cell.getTopPieces() is not { } top
+        || top.isPosition()
         || (unit.typeOf(PieceType.Aircraft) && (top.typeOf(PieceType.ParkingApron) || top.typeOf(PieceType.Aerodrome)));
 
     bool MayDeployOn(CellController cell, PiecesLogic piece) =>
@@ -286,8 +291,7 @@ public sealed partial class HexMapController
         for (int slot = firstSlot; slot < mPlayerDeployTile.Count; slot++)
         {
             var cell = mDicBoard[mPlayerDeployTile[slot]];
-            bool isFree = HasRoomFor(cell, unit) || (cell.getTopPieces() is { } top && top.isPosition());
-            if (isFree && CanDeploy(slot, unit))
+            if (HasRoomFor(cell, unit) && CanDeploy(slot, unit))
                 return cell;
         }
         return null;

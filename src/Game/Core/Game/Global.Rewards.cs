@@ -70,7 +70,16 @@ public static partial class Global
             return false;
         }
 
+        // What a second copy becomes lands in a balance or stack of its own, which must have room for it too.
         replacement = ConvertDuplicate(reward);
+        if (replacement != null && !HasRoomFor(replacement))
+        {
+            Engine.Log.Warning(
+                $"[Reward] {reward.Type} {reward.Id} becomes {replacement.Type} {replacement.Id} x {replacement.Count}, past what it lands in: refused."
+            );
+            replacement = null;
+            return false;
+        }
         var received = Grant(replacement ?? reward);
         if (replacement != null && reward.Type == NewRewardType.General)
             ToastPanel.Show(TermHelper.GetText("key_returnGold"));
@@ -161,7 +170,10 @@ public static partial class Global
         PlayerData.SetSaveFlag(true);
     }
 
-    /// <summary>Whether the reward names something that this path can give, in a count that it can give.</summary>
+    /// <summary>
+    /// Whether the reward names something that this path can give, in a count that it can give, and that what a second
+    /// copy of it becomes can be given too.
+    /// </summary>
     public static bool IsGrantable(RewardItem reward) =>
         HasRoomFor(reward)
         && reward.Type switch
@@ -176,7 +188,8 @@ public static partial class Global
                     or (int)GiftRewardType.PaidBattlePass
                     or (int)GiftRewardType.BattlePassExp,
             _ => false,
-        };
+        }
+        && (ConvertDuplicate(reward) is not { } replacement || HasRoomFor(replacement));
 
     /// <summary>Shows a reward in the pop-up without granting it.</summary>
     public static void ShowSingleReward(RewardItem reward)

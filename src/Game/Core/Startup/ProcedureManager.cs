@@ -15,12 +15,14 @@ public enum ProcedureState
 /// <summary>The state machine that takes the game from launch to the entrance screen.</summary>
 public sealed class ProcedureManager : ManagerBase
 {
-    public Fsm<ProcedureManager> CurrFsm { get; private set; }
+    /// <summary>None until <see cref="Init"/> has built it.</summary>
+    public Fsm<ProcedureManager>? CurrFsm { get; private set; }
 
-    public ProcedureState CurrProcedureState => (ProcedureState)CurrFsm.CurrStateType;
+    /// <summary>-1 before the first step, and the first step's number while there is no machine yet.</summary>
+    public ProcedureState CurrProcedureState => (ProcedureState)(CurrFsm?.CurrStateType ?? 0);
 
     /// <summary>Null before start-up begins and after it has ended.</summary>
-    public FsmState<ProcedureManager>? CurrProcedure => CurrFsm.GetState(CurrFsm.CurrStateType);
+    public FsmState<ProcedureManager>? CurrProcedure => CurrFsm?.GetState(CurrFsm.CurrStateType);
 
     public override void Init() =>
         CurrFsm = GameEntry.Fsm.Create(
@@ -36,7 +38,7 @@ public sealed class ProcedureManager : ManagerBase
             ]
         );
 
-    public void ChangeState(ProcedureState state) => CurrFsm.ChangeState((sbyte)state);
+    public void ChangeState(ProcedureState state) => CurrFsm!.ChangeState((sbyte)state);
 
-    public void OnUpdate() => CurrFsm.OnUpate();
+    public void OnUpdate() => CurrFsm?.OnUpate();
 }
