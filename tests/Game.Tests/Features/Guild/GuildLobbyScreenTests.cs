@@ -163,6 +163,30 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Theory]
+    [InlineData(1000, 0, 0)] // as it opens: nothing chosen, laid at the guild's share
+    [InlineData(1000, 5, 5)] // within the level: from the end of the guild's share
+    [InlineData(1998, 5, 3)] // past the level: the next level's share, from the bar's start
+    public void The_donation_lays_the_gifts_share_where_the_guilds_own_ends(int guildExp, int taps, int shown)
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Own.Experience = 300;
+        OpenLobby(game);
+        Guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience = guildExp;
+        game.Tap("BtnConstruction", "BtnDonate");
+        for (var i = 0; i < taps; i++)
+            game.Tap("BtnAdd");
+
+        var levels = GameTables.DataTable.TbClanExp;
+        var level = levels.GetSimulateLevelAndExp(guildExp + taps).Level;
+        var guildShare = Part("Bar/Base");
+        var bar = UiSpace.ScreenRect(guildShare);
+        var gift = UiSpace.ScreenRect(Part("Bar/Extra"));
+        Assert.Equal(bar.X + bar.Width * guildShare.Require<Image>().FillAmount, gift.X, 0.01f);
+        Assert.Equal(bar.Width * shown / levels.GetNeedExp(level), gift.Width, 0.01f);
+    }
+
+    [Theory]
     [InlineData("given")]
     [InlineData("cut")] // the line breaks before the gift arrives
     [InlineData("lost")] // the guild takes the gift, but its answer never comes back

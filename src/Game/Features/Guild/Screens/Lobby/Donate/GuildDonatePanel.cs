@@ -92,10 +92,14 @@ public sealed class GuildDonatePanel : UIBasePanel, IOwnGuildScreen
         confirmButton.Interactable = costExpValue >= 1;
     }
 
+    /// <summary>The gift's share of the bar, laid from where the guild's own share ends.</summary>
     void SetExtraExpBar(float baseExpPercent, float extraExpPercent)
     {
         extraBar.LocalScale = new(extraExpPercent, 1, 1);
-        extraBar.AnchoredPosition = new(baseExpPercent * BarLength, extraBar.AnchoredPosition.Y);
+        extraBar.AnchoredPosition = new(
+            baseExpPercent * BarLength + baseBar.Transform.OffsetMin.X,
+            extraBar.AnchoredPosition.Y
+        );
     }
 
     void RefreshPreview()
