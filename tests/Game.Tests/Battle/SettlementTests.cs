@@ -7,6 +7,7 @@ using ThreeFronts.Core;
 using ThreeFronts.DevTool;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
 
@@ -215,6 +216,54 @@ public sealed class SettlementTests
         );
     }
 
+    /// <summary>
+    /// A shared world that refuses the results' save for what it holds would refuse it however long the player waited:
+    /// Continue leaves the results, the player reads what the service keeps over the screen that comes next, the save
+    /// is not sent again until the game changes it, and quitting waits for no save that cannot be stored.
+    /// </summary>
+    [Fact]
+    public void Results_whose_save_the_service_refuses_for_good_are_left_and_the_game_plays_on()
+    {
+        using var game = new RunningGame(online: true);
+        Enter(game, Mission);
+        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+        game.Host.Run(8);
+        for (int card = 0; card < 5 && UIManager.IsOpened(UIPanelName.RewardMsgPanel); card++)
+            UI.EnterKeyTests.PressEnter(game);
+        var refusal = JsonPlugin.ToJson(
+            new ServiceReply<UpdateUserDataResult>
+            {
+                Error = new(ServiceErrorCode.TooLarge, "An account holds fewer characters."),
+            }
+        );
+        game.Line.Interfere = message => IsSaveUpload(message) ? refusal : null;
+        string told = TermHelper.GetText("key_save_refused_too_large");
+
+        game.Tap(UIManager.Find(UIPanelName.SettlementPanel, "BtnConfirm")!);
+        RunUntil(game, () => Scenes.ActiveName == ScenesManager.UIScene, timeout: 20);
+        RunUntil(game, () => RunningGame.TextsInView.Contains(told), timeout: 10);
+        game.TapOk();
+        game.Host.Run(10);
+        game.Host.TakeErrors();
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog), "the player was told twice");
+        var sent = game.Line.Sent.Count(IsSaveUpload);
+
+        game.Host.Run(10);
+        Assert.Equal(sent, game.Line.Sent.Count(IsSaveUpload));
+        PlayerData.Money += 5;
+        PlayerData.SetSaveFlag();
+        game.Host.Run(10);
+        game.Host.TakeErrors();
+        Assert.Equal(sent + 1, game.Line.Sent.Count(IsSaveUpload));
+
+        Application.Quit();
+        game.Host.Run(1);
+        Assert.True(Application.HasQuit, "the quit waited on a save that the service refuses");
+    }
+
+    static bool IsSaveUpload(ServiceMessage message) =>
+        message.Operation == "UpdateUserData" && message.Body.Contains(PlayFabKey.PlayerData);
+
     [Fact]
     public void A_lost_battle_is_left_only_by_a_choice()
     {
@@ -358,5 +407,6 @@ public sealed class SettlementTests
     /// Saves are written on workers, which a loaded machine may keep waiting a good while: each frame waits for them, so
     /// the virtual clock runs ahead of no write however long it takes.
     /// </summary>
-    static void RunUntil(RunningGame game, Func<bool> condition) => game.Host.RunUntil(condition);
+    static void RunUntil(RunningGame game, Func<bool> condition, double timeout = 60) =>
+        game.Host.RunUntil(condition, timeout);
 }

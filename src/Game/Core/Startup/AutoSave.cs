@@ -52,6 +52,11 @@ public sealed class AutoSave : Behaviour
     /// Stores the waiting results and lets the countdown run again. Leaving and quitting may ask at once: a store under
     /// way is joined, and one that has succeeded is not made again.
     /// </summary>
+    /// <returns>
+    /// Whether the results are settled: stored, or refused by the service for what the save holds, which no wait
+    /// changes. The player has been told what the service keeps of a refused save, and leaves the results; the
+    /// countdown runs again, so that the save is sent anew once the game changes it.
+    /// </returns>
     public Task<bool> StoreResults()
     {
         if (resultsStore is { } store && (!store.IsCompleted || !resultsWait))
@@ -61,11 +66,17 @@ public sealed class AutoSave : Behaviour
 
     async Task<bool> StoreResultsOnce()
     {
-        bool stored = await Save();
-        if (stored)
+        bool settled = await Save() || IsRefusedForGood;
+        if (settled)
             EnableSave(true);
-        return stored;
+        return settled;
     }
+
+    /// <summary>
+    /// The service has refused the save for what it holds, and the game has not changed it since: no try stores it
+    /// as it is.
+    /// </summary>
+    static bool IsRefusedForGood => PlayFabManager.Instance.IsSaveRefused;
 
     /// <summary>Saves now. A save that fails or is refused stays due, so the next period tries again.</summary>
     public async Task<bool> Save()
@@ -145,7 +156,7 @@ public sealed class AutoSave : Behaviour
             await Wait.RealSeconds(RetrySeconds);
         // Counters and the mailbox change without asking for a save.
         saveFlag |= PlayerData.DataFile != null;
-        while (saveFlag && isEnable)
+        while (saveFlag && isEnable && !IsRefusedForGood)
         {
             await Save();
             if (saveFlag)

@@ -78,14 +78,22 @@ static class AccountNotices
             )
             .Forget();
 
-    /// <summary>The service refused the save for what it holds: what was not stored, and what the service keeps.</summary>
+    /// <summary>
+    /// The service refused the save for what it holds: what was not stored, and what the service keeps. It comes back
+    /// after a question that takes its place or a change of screens that closes it, until the player puts it away: a
+    /// battle's results, whose save it may be, are left at once.
+    /// </summary>
     public static void TellSaveRefused(ServiceErrorCode code) =>
-        MsgDialog.ShowConfirm(
-            TermHelper.GetText(
-                code == ServiceErrorCode.TooLarge ? "key_save_refused_too_large" : "key_save_refused_invalid"
-            ),
-            null
-        );
+        MsgDialog
+            .AskUntilAnswered(
+                new(
+                    DialogType.Confirm,
+                    TermHelper.GetText(
+                        code == ServiceErrorCode.TooLarge ? "key_save_refused_too_large" : "key_save_refused_invalid"
+                    )
+                )
+            )
+            .Forget();
 
     /// <summary>A dialog that the player cannot get past, with the id to quote in an appeal.</summary>
     public static void ShowBan() =>
