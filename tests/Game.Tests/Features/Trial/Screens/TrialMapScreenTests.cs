@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -134,6 +135,49 @@ public class TrialMapScreenTests : IDisposable
 
         Assert.Equal(1, Trial.trialBattleRecord!.PlacePassedCount);
         Assert.Equal(TrialMapItemState.Select, PlaceState(1));
+    }
+
+    [Fact]
+    public void A_briefing_backed_out_of_leaves_the_run_on_its_place_and_the_march_counts_each_place_entered_once()
+    {
+        using var game = new RunningGame();
+        Begin(game);
+        void AssertStandingOn(int place)
+        {
+            Assert.Equal((place, TrialMapItemState.UnderWay), (Trial.GetCurStandPlaceId(), PlaceState(place)));
+            var flag = UiSpace.ScreenRect(Part("StandFlag").GetChild(0)).Center;
+            var anchor = UiSpace.ScreenRect(MapPanel.Places[place].GetStandFlagTrans()).Center;
+            Assert.InRange(Vector2.Distance(flag, anchor), 0, 1);
+        }
+
+        // Each place is entered by a tap, its briefing left by the back button and opened once more before it is won.
+        foreach (int place in (int[])[1, 3, 4])
+        {
+            Enter(game, place, BattleRoll);
+            game.Tap("BtnBack");
+            Assert.False(UIManager.IsOpened(UIPanelName.TrialMissionDetailPanel));
+            game.Tap(Place(place));
+            Assert.True(UIManager.IsOpened(UIPanelName.TrialMissionDetailPanel));
+            game.Tap("BtnBack");
+            game.Host.Run(1);
+            AssertStandingOn(place);
+            // The last place is left unwon; the one before it takes two challenges.
+            for (int challenge = 0; place != 4 && challenge < (place == 3 ? 2 : 1); challenge++)
+                Complete(game);
+        }
+
+        game.Restart();
+        Install();
+        OpenMap();
+        game.Host.Run(1.5);
+        AssertStandingOn(4);
+        Assert.Equal([0, 1, 3, 4], Trial.PassPlaceList);
+
+        // The start and the three places entered, the last of them backed out of.
+        game.Tap("BtnGiveUp");
+        game.Tap("BtnExit");
+        Assert.True(UIManager.IsOpened(UIPanelName.TrialSettlementPanel));
+        Assert.Equal("4", Part("Tallies/Places").Require<Label>().Text);
     }
 
     [Fact]
