@@ -224,7 +224,8 @@ window_of_package() {
 }
 
 # The game as run.sh starts it, played by clicks in its window: the own world under a clock set back a day and forward
-# again, and two copies of one signed-in folder against a world that the server hosts as run.sh serves it.
+# again, and two copies of one signed-in folder against a world that the server hosts as run.sh serves it. The tool
+# brings each folder past the menu guides first.
 copies_and_clock() {
   local tool
   for tool in xvfb-run xdotool faketime sqlite3; do
@@ -235,7 +236,7 @@ copies_and_clock() {
     }
   done
   xvfb-run -a -n 200 -s '-screen 0 1600x900x24' tests/copies-and-clock.sh "$(launcher src/Desktop)" \
-    "$(program src/Server Release)"
+    "$(program src/Server Release)" "$(program tools/DevTool Release)"
 }
 
 formatting() {

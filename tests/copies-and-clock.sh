@@ -2,14 +2,15 @@
 # Plays the real executable in its real window, by clicks and keys, as a player does two things that once lost or paid
 # twice what the player had: the own world started on one folder with the computer's clock at the tenth of January,
 # then the ninth, then the tenth again; and a signed-in folder copied, as to a second computer, and both copies played
-# against one shared world. Usage, on a display of its own: tests/copies-and-clock.sh EXECUTABLE SERVER_DLL
+# against one shared world. Usage, on a display of its own: tests/copies-and-clock.sh EXECUTABLE SERVER_DLL TOOL_DLL,
+# where the developer's tool first brings each folder past the menu guides.
 set -euo pipefail
 
-game_program=$1 server_program=$2
+game_program=$1 server_program=$2 tool_program=$3
 scratch=$(mktemp -d)
-declare -A pid_of child_of window_of folder_of
+declare -A pid_of child_of window_of folder_of copy_of
 declare -a paid
-manager= server=
+manager= server= due=
 end_all() {
   local name
   for name in "${!pid_of[@]}"; do kill -9 "${pid_of[$name]}" 2>/dev/null || true; done
@@ -52,6 +53,8 @@ fi
 lines() { wc -l <"${folder_of[$1]}/game.log" 2>/dev/null || echo 0; }
 # Usage: said NAME LINE [AFTER]. Whether the log has said LINE after its first AFTER lines.
 said() { tail -n +$((${3:-0} + 1)) "${folder_of[$1]}/game.log" 2>/dev/null | grep -qF "$2"; }
+# Usage: said_at NAME LINE. The number of the log's first line that says LINE, or nothing.
+said_at() { grep -nF "$2" "${folder_of[$1]}/game.log" 2>/dev/null | head -1 | cut -d: -f1 || true; }
 # Usage: waitfor NAME LINE WHAT [AFTER]. Waits for the log to say LINE, as long as a loaded machine may take.
 waitfor() {
   local deadline=$((SECONDS + 180))
@@ -62,17 +65,34 @@ waitfor() {
   done
 }
 
+# Usage: prepare FOLDER CLOCK ARGUMENT…. Plays a new folder with the developer's tool, under the computer's clock
+# faked for it alone when a CLOCK is given, as far as the home screen, and records the menu guides as done there, as a
+# player who has been through them has it: a new player's first guide leads to the first battle and lets nothing else
+# be tapped, and what is played here is the daily hub. The tool quits as a player does, so the save is stored.
+prepare() {
+  local folder=$1 clock=$2 faker=()
+  shift 2
+  [[ -z $clock ]] || faker=(faketime "$clock")
+  timeout 300 "${faker[@]}" dotnet "$tool_program" play "$scratch/past-the-guides.txt" --data "$folder" "$@" \
+    >"$scratch/prepared.out" 2>&1 ||
+    fail "the tool did not bring $folder past the menu guides: $(cat "$scratch/prepared.out")"
+}
+cat >"$scratch/past-the-guides.txt" <<'SCRIPT'
+wait BtnEnter 120
+tap BtnEnter
+wait MainPanel 120
+guides done
+unguided
+SCRIPT
+
 # Usage: start NAME FOLDER [CLOCK] ARGUMENT…. Starts the game on the folder, with the computer's clock faked for it
-# alone when a CLOCK is given, and waits for its window. Its menu guides come with the close button that the debug
-# switch gives them: a new player's guide leads to the first battle and lets nothing else be tapped, and what is
-# played here is the daily hub.
+# alone when a CLOCK is given, and waits for its window.
 start() {
   local name=$1 folder=$2 clock=$3 faker=
   shift 3
   folder_of[$name]=$folder
-  mkdir -p "$folder"
   if [[ -n $clock ]]; then
-    faketime "$clock" "$game_program" --debug --data "$folder" "$@" >"$scratch/$name.out" 2>&1 &
+    faketime "$clock" "$game_program" --data "$folder" "$@" >"$scratch/$name.out" 2>&1 &
     faker=$!
     child_of[$name]=$faker
     local deadline=$((SECONDS + 30))
@@ -82,7 +102,7 @@ start() {
       sleep 0.1
     done
   else
-    "$game_program" --debug --data "$folder" "$@" >"$scratch/$name.out" 2>&1 &
+    "$game_program" --data "$folder" "$@" >"$scratch/$name.out" 2>&1 &
     pid_of[$name]=$! child_of[$name]=$!
   fi
   # The game's window is the one that was not there before it, as a search by process does not tell them apart.
@@ -107,43 +127,13 @@ click() {
   xdotool mousemove --window "$window" $(($2 * width / 1440)) $(($3 * height / 810)) sleep 0.1 click 1
 }
 # Usage: click_to NAME X Y LINE WHAT. One click, then a wait for the log to say LINE. The window keeps every click that
-# comes, however slow the frames, so one is enough; and a second could land on the screen that the first opened. But a
-# menu guide that begins lets nothing but its hole and its close button be tapped: whenever one begins instead, the
-# guide is closed by that button, at the window's top right, and the click is given again.
+# comes, however slow the frames, so one is enough; and a second could land on the screen that the first opened.
 click_to() {
-  local mark deadline=$((SECONDS + 180))
-  # A copy of a folder that is told that another copy saved past it takes no more play: its dialog stands over all.
-  ! told "$1" || return 0
-  ! guide_open "$1" || close_guide "$1"
-  mark=$(lines "$1")
-  click "$1" "$2" "$3"
-  until said "$1" "$4" "$mark" || told "$1"; do
-    ((SECONDS < deadline)) || fail "$5"
-    kill -0 "${pid_of[$1]}" 2>/dev/null || fail "$5: the game ended"
-    if guide_open "$1"; then
-      close_guide "$1"
-      mark=$(lines "$1")
-      click "$1" "$2" "$3"
-    fi
-    sleep 0.5
-  done
-}
-# Usage: told NAME. Whether the game has been told that another copy of its folder stored a newer save.
-told() { said "$1" "$outdated"; }
-outdated='[Account] Another copy of the game has stored a newer save'
-# Usage: guide_open NAME. Whether a menu guide has begun a step since the player last closed one.
-guide_open() {
-  [[ $(grep -E "$guide_step|$guide_closed" "${folder_of[$1]}/game.log" 2>/dev/null | tail -1) == *"$guide_step"* ]]
-}
-# Usage: close_guide NAME. Closes the menu guide by its button at the window's top right.
-close_guide() {
   local mark
   mark=$(lines "$1")
-  click "$1" 1390 50
-  waitfor "$1" "$guide_closed" "$1 did not close a menu guide by its button" "$mark"
+  click "$1" "$2" "$3"
+  waitfor "$1" "$4" "$5" "$mark"
 }
-# The lines with which the game's log tells that a menu guide's step begins, and that the player closed the guide.
-guide_step='Guide step begins:' guide_closed='Guide closed by the player'
 
 # Usage: reach_home NAME. From the title, by "Take command", to the home screen.
 reach_home() {
@@ -152,20 +142,22 @@ reach_home() {
 }
 
 # Usage: open_sign_in NAME. From home, the daily hub by the bottom bar's Tasks, and its sign-in page, which pays the
-# day's reward as it shows if the reward is due; the reward's card is closed by Continue.
+# day's reward as it shows if the reward is due, and shows what it paid on a card; sets due when it was.
 open_sign_in() {
   local mark page
   click_to "$1" 929 770 '[Screens] DailyPanel is open' "Tasks did not open the daily hub in $1"
   mark=$(lines "$1")
   click_to "$1" 158 320 '[Daily] The sign-in page opens' "the sign-in page did not open in $1"
-  ! told "$1" || return 0
   page=$(tail -n +$((mark + 1)) "${folder_of[$1]}/game.log" | grep -F '[Daily] The sign-in page opens' | head -1 || true)
+  due=
   if [[ $page == *'its reward due' ]]; then
+    due=1
     waitfor "$1" '[Screens] RewardMsgPanel is open' "the day's reward showed no card in $1" "$mark"
     said "$1" 'The sign-in reward of day' "$mark" || fail "the sign-in page of $1 showed its reward due, and paid none"
-    click "$1" 720 715
   fi
 }
+# Usage: close_card NAME. Closes the card of a reward paid by its Continue.
+close_card() { click "$1" 720 715; }
 
 # Usage: quit NAME. Closes the window by the manager's key, as a player does, and waits for the game to end well.
 quit() {
@@ -186,8 +178,12 @@ ended() {
 }
 
 # The own world, with the computer's clock at noon on 10 January, then 9 January, then 10 January again: the first
-# start pays the day's sign-in reward, and neither the day before nor the same day again pays it a second time.
+# start pays the day's sign-in reward, and neither the day before nor the same day again pays it a second time. The
+# tool begins the world's clock at the moment that it is given, reckoned from the computer's, which is faked for the
+# tool too, so that the world's clock then runs as the computer's does: on 5 January, since the world's time never runs
+# back and the first start is to be a day after.
 clock_folder=$scratch/clock
+prepare "$clock_folder" "2027-01-05 12:00:00 UTC" --start 2027-01-05T12:00:00Z
 for round in 1 2 3; do
   case $round in
   1 | 3) day=2027-01-10 ;;
@@ -196,6 +192,7 @@ for round in 1 2 3; do
   start "clock-$round" "$clock_folder" "$day 12:00:00 UTC"
   reach_home "clock-$round"
   open_sign_in "clock-$round"
+  [[ -z $due ]] || close_card "clock-$round"
   quit "clock-$round"
   # The next start sets this log aside, and the one after that drops it.
   cp "$clock_folder/game.log" "$scratch/clock-$round.log"
@@ -217,82 +214,88 @@ until world=$(grep -o 'Now listening on: http://[^ ]*' "$scratch/server.out" | h
 done
 world=${world#Now listening on: }
 
-# Usage: stored_saves NAME [AFTER]. The world's writes, in order, that stored this game's save, which the log tells
-# under the debug switch.
-stored_saves() {
-  tail -n +$((${2:-0} + 1)) "${folder_of[$1]}/game.log" | grep -E "\[Account\] Stored (.*, )?PlayerData(,| as)" |
-    awk '{ print $NF }' || true
+# The save of the player that the world holds, as "WRITE COPY": the world's write that stored it, and the copy of the
+# game that sent it, which each sign-in names afresh.
+world_save() {
+  sqlite3 -cmd '.timeout 10000' "file:$scratch/world/service.db?mode=ro" \
+    "SELECT save_version || ' ' || coalesce(save_copy, '') FROM accounts"
 }
-# Usage: waitfor_save NAME WHAT [AFTER]. Waits for the world to store a save of the game's.
+# Usage: waitfor_save NAME SEEN WHAT. Waits for the world to store a save that the game sent: one from another copy
+# than SEEN, the one that stored the save held before, as the game is the only other that plays.
 waitfor_save() {
-  local deadline=$((SECONDS + 180))
-  until [[ -n $(stored_saves "$1" "${3:-0}") ]]; do
-    ((SECONDS < deadline)) || fail "$2"
-    kill -0 "${pid_of[$1]}" 2>/dev/null || fail "$2: the game ended"
+  local deadline=$((SECONDS + 180)) stored
+  until stored=$(world_save 2>/dev/null) && [[ -n $stored && ${stored#* } != "$2" ]]; do
+    ((SECONDS < deadline)) || fail "$3"
+    kill -0 "${pid_of[$1]}" 2>/dev/null || fail "$3: the game ended"
     sleep 0.5
   done
+  copy_of[$1]=${stored#* }
 }
 
-# A player signs in on one folder and plays until the game has stored a save, and quits; then copies the folder, as
-# to a second computer.
+# A player signs in on one folder, which the tool brings past the guides with the game's clock at the world's, and the
+# folder is copied, as to a second computer.
+prepare "$scratch/copies/first" "" --server "$world" --start "$(date -u +%Y-%m-%dT%H:%M:%SZ)"
+cp -r "$scratch/copies/first" "$scratch/copies/second"
+prepared=$(world_save) || fail "the world's store could not be read"
+outdated='[Account] Another copy of the game has stored a newer save'
+
+# The first copy signs in, and stores a save made from the one that the world held; then the second signs in on that
+# newer save and stores one of its own. Whatever the first sends after is made from an older save than the world holds.
 start first "$scratch/copies/first" "" --server "$world"
 reach_home first
-waitfor_save first "the signed-in game stored no save"
-quit first
-cp -r "$scratch/copies/first" "$scratch/copies/second"
-
-# Both copies sign in on the one save that the world holds, and each stores a save of its own a moment later, as any
-# game does after it has signed in: whichever the world takes first, the other's saves are made from an older one than
-# the world then holds. The player plays each in turn as far as the day's sign-in reward, which shows due in both; the
-# copy that the world refuses must say so, in a dialog, and store nothing more; the other keeps what it was paid.
-start first "$scratch/copies/first" "" --server "$world"
+waitfor_save first "${prepared#* }" "the first copy stored no save after it signed in"
 start second "$scratch/copies/second" "" --server "$world"
-for name in first second; do
-  waitfor "$name" '[Start] The way in is open' "the title did not open in the copy $name"
-done
-for name in first second; do
-  mark=$(lines "$name")
-  reach_home "$name"
-  open_sign_in "$name"
-  told "$name" && continue
-  paid_at=$(grep -nF 'The sign-in reward of day' "${folder_of[$name]}/game.log" | tail -1 | cut -d: -f1)
-  ((${paid_at:-0} > mark)) || fail "the copy $name was not paid the day's sign-in reward"
-  deadline=$((SECONDS + 180))
-  until [[ -n $(stored_saves "$name" "$paid_at") ]] || told "$name"; do
-    ((SECONDS < deadline)) || fail "the copy $name neither stored the save that holds its sign-in reward nor was refused"
-    sleep 0.5
-  done
-done
-# One is told by the time that both have tried to store the saves that they made after signing in.
+reach_home second
+waitfor_save second "${copy_of[first]}" "the second copy stored no save after it signed in"
+! said first "$outdated" || fail "the first copy was told that another saved past it before it was played on"
+
+# The player goes on in the first copy and takes the day's sign-in reward, which its page shows paid on a card; the
+# save that holds it is refused, and the copy tells the player, in a dialog, that what was done since its last stored
+# save is not kept. Its one button quits, and the copy stores nothing after.
+open_sign_in first
+[[ -n $due ]] || fail "the first copy's sign-in page did not show the day's reward due"
 deadline=$((SECONDS + 180))
-until told first || told second; do
-  ((SECONDS < deadline)) || fail "neither copy was told that the other had saved past it"
+until said first "$outdated"; do
+  ((SECONDS < deadline)) || fail "the first copy, whose save was made from an older one than the world held, was not told so"
+  kill -0 "${pid_of[first]}" 2>/dev/null || fail "the first copy ended before it was told that another saved past it"
+  stored=$(world_save 2>/dev/null) || true
+  [[ ${stored#* } != "${copy_of[first]}" ]] ||
+    fail "the world took a save from the first copy, made from an older one than the second had stored"
   sleep 0.5
 done
-told first && told second && fail "both copies were told that the other had saved past them"
-if told first; then refused=first kept=second; else refused=second kept=first; fi
-at=$(grep -nF "$outdated" "${folder_of[$refused]}/game.log" | head -1 | cut -d: -f1)
-waitfor "$refused" '[Screens] MsgDialog is open' "the copy $refused did not tell the player that another copy saved" "$at"
-# The player answers the told copy's dialog, whose one button quits, and closes the other. The dialog takes its tap
-# once it has opened, which a loaded machine may take a while to reach; a tap given again after it has quit finds no
-# window.
-! guide_open "$refused" || close_guide "$refused"
+told=$(said_at first "$outdated")
+(($(said_at first 'The sign-in reward of day') < told)) ||
+  fail "the first copy was told that another saved past it before it showed the day's reward paid"
+waitfor first '[Screens] MsgDialog is open' "the first copy did not tell the player that another copy saved" "$told"
+# The dialog takes its tap once it has opened, which a loaded machine may take a while to reach; a tap given again
+# after it has quit finds no window.
 deadline=$((SECONDS + 120))
-while kill -0 "${pid_of[$refused]}" 2>/dev/null; do
-  ((SECONDS < deadline)) || fail "the button of the dialog that told of the other copy did not quit $refused"
-  click "$refused" 720 513 2>/dev/null || true
-  timeout 5 tail --pid="${pid_of[$refused]}" -f /dev/null || true
+while kill -0 "${pid_of[first]}" 2>/dev/null; do
+  ((SECONDS < deadline)) || fail "the button of the dialog that told of the other copy did not quit the first copy"
+  click first 720 513 2>/dev/null || true
+  timeout 5 tail --pid="${pid_of[first]}" -f /dev/null || true
 done
-ended "$refused" "the copy $refused did not quit"
-quit "$kept"
-[[ -z $(stored_saves "$refused" "$at") ]] ||
-  fail "the copy $refused stored a save after it was told that the other had saved past it: $(stored_saves "$refused" "$at" | xargs)"
-# The world keeps the other copy's last save, which holds the reward that it showed as paid.
-in_world=$(sqlite3 "file:$scratch/world/service.db?mode=ro" 'SELECT save_version FROM accounts' 2>&1) ||
-  fail "the world's store could not be read: $in_world"
-last=$(stored_saves "$kept" | tail -1)
-[[ $in_world == "$last" ]] || fail "the world keeps the save of its write $in_world, not the last of the copy $kept, $last"
+ended first "the first copy did not quit"
+# It had nothing more to store, so it closed at once, and did not keep the player waiting on a save.
+! said first 'Closing with the farewell unfinished' "$told" ||
+  fail "the first copy, told that it stores no more, kept its window open to store a save: $(grep -F 'farewell' "${folder_of[first]}/game.log")"
+stored=$(world_save) || fail "the world's store could not be read"
+[[ ${stored#* } == "${copy_of[second]}" ]] ||
+  fail "the world took a save from the first copy after the second had saved past it, with the reward that it was told was not kept"
+
+# The second copy, which the world kept, takes the day's reward in its turn, and keeps it: the first folder, started
+# again, goes on from the world's save, with the day's reward taken.
+open_sign_in second
+[[ -n $due ]] || fail "the second copy's sign-in page did not show the day's reward due"
+close_card second
+quit second
+! said second "$outdated" || fail "the second copy, whose save the world kept, was told that another saved past it"
+start again "$scratch/copies/first" "" --server "$world"
+reach_home again
+open_sign_in again
+[[ -z $due ]] || fail "the day's reward that the second copy took was not kept: the next start was paid it again"
+quit again
 
 echo "The own world paid the day's sign-in reward once over starts on 10, 9 and 10 January; of two copies of one" \
-  "signed-in folder played at once, the one whose save the world refused was told, in a dialog, and stored nothing" \
-  "after, and the world kept the other's last save."
+  "signed-in folder, the one that signed in first and took the day's reward after the other had saved was told, in a" \
+  "dialog, and stored nothing; the world kept the other's save, and the reward that the other took after."

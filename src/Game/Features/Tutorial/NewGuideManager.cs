@@ -238,7 +238,6 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>, IS
 
     void OnCloseClick()
     {
-        Log.Info($"Guide closed by the player: {curPlayingGuideId}");
         GameEntry.Audio.PlayAudio(CloseSound);
         StopGuide(false);
     }
