@@ -22,6 +22,7 @@ stages=(
   "drill|Drill|alone|drill|the game killed at chosen moments, and nothing lost or paid twice"
   "window|Window|beside|window|the real window, under a virtual screen"
   "window-package|Window, of the package|beside|window_of_package|the package's window, with .NET hidden from it"
+  "copies-clock|Copies and the clock|beside|copies_and_clock|two copies of a signed-in folder, and the clock set back, played in the window"
 )
 declare -A heading_of runs_of way_of
 for row in "${stages[@]}"; do
@@ -222,6 +223,22 @@ window_of_package() {
   tests/scripts/without-sdk.sh xvfb-run -a -n 170 -s '-screen 0 1600x900x24' tests/window.sh "$package"
 }
 
+# The game as run.sh starts it, played by clicks in its window: the own world under a clock set back a day and forward
+# again, and two copies of one signed-in folder against a world that the server hosts as run.sh serves it. The tool
+# brings each folder past the menu guides first.
+copies_and_clock() {
+  local tool
+  for tool in xvfb-run xdotool faketime sqlite3; do
+    command -v "$tool" >/dev/null || {
+      echo "The copies and the clock were not played: they need Xvfb, xdotool, faketime and sqlite3." \
+        "Install them with: sudo apt-get install ${test_packages[*]}" >&2
+      return 1
+    }
+  done
+  xvfb-run -a -n 200 -s '-screen 0 1600x900x24' tests/copies-and-clock.sh "$(launcher src/Desktop)" \
+    "$(program src/Server Release)" "$(program tools/DevTool Release)"
+}
+
 formatting() {
   dotnet tool restore >/dev/null
   dotnet csharpier check .
@@ -301,7 +318,9 @@ end gallery
 end package
 start window
 start window-package
+start copies-clock
 end window
 end window-package
+end copies-clock
 
 step "All passed"

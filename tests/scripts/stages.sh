@@ -31,7 +31,7 @@ exit 0
 STAND_IN
 sed -i '2i shopt -s extglob' "$scratch/bin/stand-in"
 chmod +x "$scratch/bin/stand-in"
-for name in dotnet xvfb-run xdotool inside; do ln -s stand-in "$scratch/bin/$name"; done
+for name in dotnet xvfb-run xdotool faketime sqlite3 inside; do ln -s stand-in "$scratch/bin/$name"; done
 # A command at the head of each function's body: "inside NAME", which fails when it is the call that fails.
 awk '
   match($0, /^[a-z_]+\(\) \{/) {
@@ -42,7 +42,7 @@ awk '
   { print }
 ' "$checkout/test.sh" >"$scratch/test.sh"
 for script in tests/scripts/builds.sh tests/scripts/packages.sh tests/scripts/trimming.sh tests/scripts/help.sh \
-  tests/scripts/stages.sh tests/scripts/without-sdk.sh tests/window.sh tools/scripts/package.sh; do
+  tests/scripts/stages.sh tests/scripts/without-sdk.sh tests/window.sh tests/copies-and-clock.sh tools/scripts/package.sh; do
   cp "$scratch/bin/stand-in" "$scratch/$script"
 done
 cat >"$scratch/tests/scripts/postgres.sh" <<'POSTGRES'

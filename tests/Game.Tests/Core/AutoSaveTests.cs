@@ -6,14 +6,17 @@ namespace ThreeFronts.Game.Tests.Core;
 public class AutoSaveTests : CoreFixture
 {
     readonly List<TaskCompletionSource<bool>> writes = [];
+    bool storesNoMore;
 
     public AutoSaveTests()
     {
-        new SceneObject().AddComponent<AutoSave>().Write = () =>
+        var autoSave = new SceneObject().AddComponent<AutoSave>();
+        autoSave.Write = () =>
         {
             writes.Add(new());
             return writes[^1].Task;
         };
+        autoSave.StoresNoMore = () => storesNoMore;
         host.Step();
     }
 
@@ -52,6 +55,21 @@ public class AutoSaveTests : CoreFixture
         Change();
         Application.Quit();
         host.RunUntil(() => Application.HasQuit, timeout: 10);
+    }
+
+    [Fact]
+    public void A_game_that_stores_no_more_quits_once_its_save_in_flight_is_refused()
+    {
+        Change();
+        host.Run(5.1);
+        // Another copy has saved past this one, which is told so by the refusal of the save under way.
+        storesNoMore = true;
+        Change();
+        Application.Quit();
+        Assert.Single(writes).SetResult(false);
+        host.Step(2);
+        Assert.True(Application.HasQuit);
+        Assert.Single(writes);
     }
 
     [Fact]

@@ -24,6 +24,12 @@ public sealed class AutoSave : Behaviour
     /// <summary>Writes one save and tells whether it was accepted.</summary>
     public Func<Task<bool>> Write { private get; set; } = WritePlayerData;
 
+    /// <summary>
+    /// Whether no save will be stored any more, however often it is written: another copy of the game has stored a
+    /// newer one, and the player has been told that what was done here is not kept.
+    /// </summary>
+    public Func<bool> StoresNoMore { private get; set; } = IsSaveOutdated;
+
     public void SetSaveFlag() => saveFlag = true;
 
     public void ResetTime() => timeCount = timeOriginalCount;
@@ -140,6 +146,8 @@ public sealed class AutoSave : Behaviour
             ? PlayerData.TryUpload(null, null, needCheckInUploading: true)
             : PlayerData.UploadAsync();
 
+    static bool IsSaveOutdated() => BuildConfig.Instance.OpenPlatformLogin && PlayFabManager.Instance.IsSaveOutdated;
+
     void OnQuitting()
     {
         var farewell = SaveBeforeQuitting();
@@ -152,11 +160,13 @@ public sealed class AutoSave : Behaviour
     {
         await Task.WhenAny(lastSave);
         // Results that the player has not left yet are stored as leaving them would have.
-        while (resultsWait && !await StoreResults())
+        while (resultsWait && !StoresNoMore() && !await StoreResults())
             await Wait.RealSeconds(RetrySeconds);
         // Counters and the mailbox change without asking for a save.
         saveFlag |= PlayerData.DataFile != null;
-        while (saveFlag && isEnable && !IsRefusedForGood)
+        // A game that stores nothing more, or whose save the service refuses as it stands, quits at the player's word,
+        // with nothing left to wait for.
+        while (saveFlag && isEnable && !StoresNoMore() && !IsRefusedForGood)
         {
             await Save();
             if (saveFlag)

@@ -169,6 +169,9 @@ public sealed partial class PlayFabManager
 
     void Written(UpdateUserDataCall write, UpdateUserDataResult stored)
     {
+        Log.Debug(
+            $"[Account] Stored {string.Join(", ", write.Data?.Keys ?? Enumerable.Empty<string>())} as the world's write {stored.DataVersion}"
+        );
         WorldMark.Stored(PlayFabId, stored.DataVersion);
         if (write.Data?.ContainsKey(PlayFabKey.PlayerData) == true)
             IsSaveRefused = isRefusalTold = false;

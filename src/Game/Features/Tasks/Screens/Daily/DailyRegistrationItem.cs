@@ -23,6 +23,7 @@ public sealed class DailyRegistrationItem : SignInDayCell
     {
         PlayerData.m_isGetDailySignRew = true;
         Global.AddRewardData(Reward, true, true);
+        LogPaid(Reward);
         ShowTaken();
         PlayerData.Upload(null, null, true);
     }

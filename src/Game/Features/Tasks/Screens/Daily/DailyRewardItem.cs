@@ -20,7 +20,9 @@ public sealed class DailyRewardItem : SignInDayCell
 
     protected override void Claim()
     {
-        Global.AddRewardData(PaidReward(Reward), true, true);
+        var paid = PaidReward(Reward);
+        Global.AddRewardData(paid, true, true);
+        LogPaid(paid);
         if (IsOwnedGeneral(Reward))
             ToastPanel.Show(TermHelper.GetText(OwnedGeneralTerm));
         PlayerData.m_isGetDailySignRew = true;

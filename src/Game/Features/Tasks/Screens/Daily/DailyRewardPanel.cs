@@ -12,5 +12,13 @@ public sealed class DailyRewardPanel : Behaviour
 
     protected override void OnStarted() => RefreshData();
 
-    public void RefreshData() => dailyRewardController.LoadData(rewardList);
+    /// <summary>Shows the days; today's, if it is not taken, pays as it shows.</summary>
+    public void RefreshData()
+    {
+        Log.Info(
+            $"[Daily] The sign-in page opens on day {PlayerData.m_curDailySignDay + 1}, "
+                + (PlayerData.m_isGetDailySignRew ? "its reward taken" : "its reward due")
+        );
+        dailyRewardController.LoadData(rewardList);
+    }
 }

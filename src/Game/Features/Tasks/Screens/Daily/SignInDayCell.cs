@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>
@@ -81,6 +83,17 @@ public abstract partial class SignInDayCell : ListCell
     protected abstract int DayNumber(DailyRewardItemData day, int index);
 
     protected abstract void Claim();
+
+    /// <summary>
+    /// Tells the log that today's reward is paid, with the world's day it was paid on: a player who says a day was paid
+    /// twice, or never, is answered from it.
+    /// </summary>
+    protected static void LogPaid(RewardItem paid) =>
+        Log.Info(
+            $"[Daily] The sign-in reward of day {PlayerData.m_curDailySignDay + 1} is paid on the world's day "
+                + $"{ServerTimeManager.Instance.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}: "
+                + $"{paid.Count} of {paid.Type} {paid.Id}"
+        );
 
     protected void ShowTaken()
     {
