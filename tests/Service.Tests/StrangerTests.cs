@@ -507,12 +507,10 @@ public sealed class StrangerTests : IDisposable
     )
     {
         const string Home = "198.51.100.30";
+        const int WaitingBehind = 4;
         var settings = world.Settings;
         (settings.NewAccountsPerHourByAddress, settings.NewAccountsPerHourByNetwork) = (0, 0);
         (settings.SignInFailuresPerHourByAddress, settings.SignInFailuresPerHourByNetwork) = (0, 0);
-        // Each count that a stranger takes is a trip to a shared world's store, and strangers that reach the hash
-        // one by one would never stand in line together on a busy machine.
-        (settings.SignInFailuresPerHour, settings.SignInFailuresPerDayByName) = (0, 0);
         Assert.Null(world.Send(new RegisterPlayFabUserCall { Username = "owner", Password = "the right one" }).Error);
         var device = world.SignIn("owner's device").Ticket;
         await using var hosts = await Hosts.Start(world, transport);
@@ -527,9 +525,9 @@ public sealed class StrangerTests : IDisposable
             ).Error;
         Assert.Null(await SignIn(Home));
 
-        // Those that hold the strangers' places, and six times as many and two more waiting behind them: while the
-        // player's one request is answered, those at the hash are through and a few more, but not half of the line.
-        var inLine = 7 * Secrets.StrangersPlaces + 2;
+        // Strangers hold every place of theirs at the hash, and a few more wait behind them, until the player's sign-in
+        // has been answered: none of them is through before it, however fast or slow the machine hashes.
+        var inLine = Secrets.StrangersPlaces + WaitingBehind;
         // Each holds a thread while it waits, and a host keeps threads ready for all its places; in the game's own
         // process they would be left to the runtime's slow growth, which the player would wait for instead.
         ThreadPool.GetMinThreads(out var workers, out var completions);
@@ -548,21 +546,42 @@ public sealed class StrangerTests : IDisposable
                 // From networks of their own, or their network's share of the line would turn most of them away.
                 $"203.0.113.{turn + 1}"
             );
-        var line = Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))).ToList();
-        // Those that came first may be through already, as many as the strangers' places hash at once.
-        await Until(
-            () => Secrets.StrangersInLine >= inLine - Secrets.StrangersPlaces,
-            "the strangers to stand in line at the hash"
-        );
+        var line = new List<Task<string>>();
+        Task answered = Task.CompletedTask;
+        Secrets.StrangersHeld.Reset();
+        try
+        {
+            line.AddRange(Enumerable.Range(0, inLine).Select(turn => hosts.Send(turn, StrangerOf(turn))));
+            await Until(
+                () =>
+                    Secrets.StrangersInLine == inLine
+                    && Secrets.StrangersAtTheHash == Secrets.StrangersPlaces
+                    && Secrets.WaitingForPlace == WaitingBehind,
+                "the strangers to hold their places at the hash and stand in line behind them"
+            );
 
-        var signedIn = await SignIn(knownBy == "device" ? "192.0.2.30" : Home);
-        var through = line.Count(answer => answer.IsCompleted);
-        Assert.Null(signedIn);
-        Assert.True(
-            through <= inLine / 2,
-            $"The player waited in line at the hash while {through} strangers of {inLine} went through."
-        );
-        await Task.WhenAll(line);
+            var signIn = SignIn(knownBy == "device" ? "192.0.2.30" : Home);
+            answered = signIn;
+            // Sent the strangers' way, or made to wait for a place, the player would wait for as long as they are held.
+            await Until(
+                () => signIn.IsCompleted || Secrets.StrangersInLine > inLine || Secrets.WaitingForPlace > WaitingBehind,
+                "the player's sign-in to be answered or to wait"
+            );
+            Assert.True(
+                signIn.IsCompleted,
+                $"The player waited at the hash: {Secrets.StrangersInLine} in the strangers' line of {inLine}, "
+                    + $"{Secrets.WaitingForPlace} waiting for a place of {WaitingBehind} strangers behind."
+            );
+            Assert.Null(await signIn);
+            Assert.Equal((0, inLine), (line.Count(answer => answer.IsCompleted), Secrets.StrangersInLine));
+        }
+        finally
+        {
+            Secrets.StrangersHeld.Set();
+            await Task.WhenAll(line.Append(answered));
+        }
+        // Each stranger was held in the line, and none turned away from it.
+        Assert.All(await Task.WhenAll(line), reply => Assert.NotEqual(ServiceErrorCode.TooManyRequests, CodeOf(reply)));
     }
 
     /// <summary>

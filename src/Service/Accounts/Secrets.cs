@@ -38,6 +38,21 @@ static class Secrets
 
     public static int StrangersInLine => Volatile.Read(ref strangersInLine);
 
+    /// <summary>The strangers that hold their places at the hash, whether they are being worked or are held there.</summary>
+    public static int StrangersAtTheHash => StrangersPlaces - StrangersStretching.CurrentCount;
+
+    /// <summary>The hashes, known players' and strangers' alike, that found no place of theirs free and wait for one.</summary>
+    static int waitingForPlace;
+
+    public static int WaitingForPlace => Volatile.Read(ref waitingForPlace);
+
+    /// <summary>
+    /// Where a stranger who holds its places waits before its hash is worked. It stands open, and a check of the line
+    /// closes it for a while, so that who stands in the line and who is through are known exactly, however fast the
+    /// host hashes.
+    /// </summary>
+    public static ManualResetEventSlim StrangersHeld { get; } = new(initialState: true);
+
     /// <summary>
     /// The strangers that may stand in line at the hash, those being worked among them. One who finds the line full is
     /// told at once to come back; one in it waits its turn however slow the machine is, so that what the limits let
@@ -124,7 +139,16 @@ static class Secrets
             return StretchIn(
                 StrangersStretching,
                 Timeout.InfiniteTimeSpan,
-                () => StretchIn(Stretching, Timeout.InfiniteTimeSpan, Hash)
+                () =>
+                    StretchIn(
+                        Stretching,
+                        Timeout.InfiniteTimeSpan,
+                        () =>
+                        {
+                            StrangersHeld.Wait();
+                            return Hash();
+                        }
+                    )
             );
         }
         finally
@@ -169,8 +193,19 @@ static class Secrets
 
     static byte[] StretchIn(SemaphoreSlim places, TimeSpan patience, Func<byte[]> work)
     {
-        if (!places.Wait(patience))
-            throw TooManyBeingChecked();
+        if (!places.Wait(0))
+        {
+            Interlocked.Increment(ref waitingForPlace);
+            try
+            {
+                if (!places.Wait(patience))
+                    throw TooManyBeingChecked();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref waitingForPlace);
+            }
+        }
         try
         {
             return work();
