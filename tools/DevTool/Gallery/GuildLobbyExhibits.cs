@@ -23,6 +23,12 @@ public sealed class GuildLobbyExhibits : IExhibits
             ),
             Guild("guild/chat", () => UIManager.Open(UIPanelName.GuildChatPanel)),
             Guild("guild/donate", () => UIManager.Open(UIPanelName.GuildDonatePanel)),
+            // An amount chosen: the gift's share runs on from where the guild's own ends.
+            Guild(
+                "guild/donate-amount",
+                () => UIManager.Open(UIPanelName.GuildDonatePanel),
+                stage => InputSteps.Drag(stage, "Slider", "BtnAdd")
+            ),
             Guild("guild/tasks", () => UIManager.Open(UIPanelName.GuildTaskPanel)),
             Guild("guild/construction", () => UIManager.Open(UIPanelName.GuildConstructionPanel)),
             Guild(
