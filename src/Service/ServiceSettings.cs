@@ -59,6 +59,12 @@ public sealed partial class ServiceSettings
     /// </summary>
     public int SlowLaneSignInsPerMinuteByName = 1;
 
+    /// <summary>
+    /// The slow lane's turns at one name that one network (an IPv6 site, or an IPv4 address) takes in an hour: a guesser
+    /// who asks every second takes no more of them than one who asks every minute, and leaves the rest to the owner.
+    /// </summary>
+    public int SlowLaneSignInsPerHourByNetwork = 1;
+
     /// <summary>Wrong passwords that may come from one address in an hour, for any names.</summary>
     public int SignInFailuresPerHourByAddress = 60;
 

@@ -467,6 +467,21 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
             countsRefused: false
         );
 
+    /// <summary>
+    /// The slow lane's turns at one name that each network takes: the lane is one a minute for the world, and without a
+    /// share for each network the patient guesser who asks every few seconds would take every turn before the owner.
+    /// </summary>
+    public RateLimit SlowLaneSignInsByNetwork { get; } =
+        new(
+            "slow-lane-sign-ins-by-network",
+            () => settings.SlowLaneSignInsPerHourByNetwork,
+            Hour,
+            shared,
+            kept,
+            isStrangers: true,
+            countsRefused: false
+        );
+
     /// <summary>The names that each address signed in to; only whether one was seen counts.</summary>
     public RateLimit KnownSignIns { get; } =
         new("known-sign-ins", () => int.MaxValue, KnownFor, shared, kept, isStrangers: true);
