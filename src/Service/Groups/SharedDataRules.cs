@@ -93,7 +93,9 @@ static class SharedDataRules
         if (!context.Limits.DataWrites.TryTake(context, context.PlayerId))
             throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");
 
-        foreach (var (name, value) in Check.List(values, "values", MaxValues))
+        var entries = Check.List(values, "values", MaxValues);
+        UserDataRules.CountOwnWrite(context, entries);
+        foreach (var (name, value) in entries)
             context.Store.Groups.SetObject(
                 ownerId,
                 Check.Text(name, "name"),
