@@ -203,6 +203,8 @@ static class UserDataRules
                 ActivityRules.CheckFormation(value);
             if (key == LentLegionRules.Key)
                 LentLegionRules.Check(context, value);
+            if (key == PlayFabKey.PlayerData)
+                SaveContents.Check(value);
             var stored =
                 key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
                 : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)
