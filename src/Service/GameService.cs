@@ -88,6 +88,8 @@ public sealed class GameService : IDisposable
 
     long conflictsRetried;
 
+    readonly FaultTelling faults = new();
+
     /// <summary>A shared world's writers of this host, which run side by side unless one has to run alone.</summary>
     readonly ReaderWriterLockSlim writers = new();
 
@@ -139,7 +141,7 @@ public sealed class GameService : IDisposable
         catch (ReplyPastBoundException past)
         {
             // Told afresh, without where it was thrown: the line names the handler and the member, which is all.
-            Faulted?.Invoke(message.Operation, new ReplyPastBoundException(past.Fault));
+            Tell(message, counts, new ReplyPastBoundException(past.Fault));
             return ErrorReply(
                 ServiceErrorCode.TooLarge,
                 "The reply is larger than this call gives; nothing was changed."
@@ -147,9 +149,24 @@ public sealed class GameService : IDisposable
         }
         catch (Exception fault)
         {
-            Faulted?.Invoke(message.Operation, fault);
+            Tell(message, counts, fault);
             return ErrorReply(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
         }
+    }
+
+    /// <summary>
+    /// Tells of a request's fault, as far as its player's share of the log goes: a flood of one fault is told once a
+    /// minute, with the count of those left untold since.
+    /// </summary>
+    void Tell(ServiceMessage message, RequestCounts counts, Exception fault)
+    {
+        var who = counts.Player ?? Limits.KeyOfAddress(message.Address);
+        if (faults.Tell(who, message.Operation, fault, Now()) is not { } untold)
+            return;
+        Faulted?.Invoke(
+            untold == 0 ? message.Operation : $"{message.Operation} (after {untold} faults of one player left untold)",
+            fault
+        );
     }
 
     /// <summary>
