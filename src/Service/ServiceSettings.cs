@@ -17,8 +17,9 @@ public sealed partial class ServiceSettings
 
     /// <summary>
     /// The characters of its own data that one player may read in a minute, keys and values: four times the largest
-    /// save, twice all that an account holds. The game reads its save back only when it signs in, which this leaves out;
-    /// one account's readers who asked for 7.8 MB of it 77 times a second took the host's processors from everyone else.
+    /// save, twice all that an account holds. The game reads its save back only when it signs in, which this leaves
+    /// out; one account's readers who asked for 7.8 MB of it 77 times a second took the host's processors from everyone
+    /// else.
     /// </summary>
     public int OwnDataReadCharactersPerMinute = 4 * ServiceMessage.MaxBodyLength;
 

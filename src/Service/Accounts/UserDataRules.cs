@@ -27,7 +27,9 @@ static class UserDataRules
     static readonly string[] ReferralCounters = ["ReferralRewardReceivedCount", "BeReferralRewardReceiveCount"];
 
     /// <summary>What the profile functions show the caller of a player's data: of another's, only the public list.</summary>
-    /// <param name="withPrivate">Whether a read of every key gives the owner the keys that only it reads, its save among them.</param>
+    /// <param name="withPrivate">
+    /// Whether a read of every key gives the owner the keys that only it reads, its save among them.
+    /// </param>
     public static Dictionary<string, UserDataRecord> ReadShared(
         Context context,
         string playerId,
