@@ -194,6 +194,7 @@ public static class ServiceHost
             else
                 app.Logger.LogError(fault, "{Operation} failed", operation);
         };
+        service.FaultsUntold += untold => app.Logger.LogError("{Untold}", untold);
         service.LogCopied += copy =>
             app.Logger.LogDebug(
                 "Store log of {LogBytes} bytes copied in {CopyMilliseconds:F1} ms; emptied: {Emptied}, writer held {HeldMilliseconds:F1} ms",

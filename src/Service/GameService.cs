@@ -59,6 +59,12 @@ public sealed class GameService : IDisposable
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
     public event Action<string, Exception>? Faulted;
 
+    /// <summary>
+    /// Raised with a line that counts the faults of one player that <see cref="Faulted"/> left untold in a minute that
+    /// is over, once no later fault of that player has told them.
+    /// </summary>
+    public event Action<string>? FaultsUntold;
+
     /// <summary>Whether a fault that <see cref="Faulted"/> told of is the store's being out of reach.</summary>
     public bool IsOutage(Exception fault) => Database.IsOutage(fault);
 
@@ -106,6 +112,8 @@ public sealed class GameService : IDisposable
         var counts = new RequestCounts();
         var reply = Handle(message, within: null, counts);
         tooOftenFor = counts.TurnedAwayUntil is { } until ? until - Now() : null;
+        foreach (var untold in faults.Overdue(Now()))
+            FaultsUntold?.Invoke(untold);
         return reply;
     }
 

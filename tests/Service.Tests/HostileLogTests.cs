@@ -65,6 +65,16 @@ public sealed class HostileLogTests : IDisposable
         Assert.Equal(ServiceErrorCode.TooLarge, await Read());
         Assert.Equal(2, told.Count);
         Assert.Contains($"after {Readers * ReadsEach - 1} faults of one player left untold", told.Last());
+
+        // A flood that stops is counted once its minute is over, whoever asks next.
+        for (var read = 0; read < 5; read++)
+            Assert.Equal(ServiceErrorCode.TooLarge, await Read());
+        var untold = new List<string>();
+        world.Service.FaultsUntold += untold.Add;
+        world.Now = world.Now.AddMinutes(1);
+        Assert.Null((await hosts.Send(0, new GetUserDataCall { Keys = ["none"] }, world.SignIn("other").Ticket)).Error);
+        Assert.StartsWith("5 faults of one player were left untold in the minute from", Assert.Single(untold));
+        Assert.Equal(2, told.Count);
     }
 
     [Fact]
