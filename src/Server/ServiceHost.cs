@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Logging.Console;
 using Microsoft.Extensions.Options;
 using HttpProtocols = Microsoft.AspNetCore.Server.Kestrel.Core.HttpProtocols;
 using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
@@ -146,8 +147,10 @@ public static class ServiceHost
             ),
             connections
         ));
-        // One line an entry, so that an operator can count and search them.
-        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        // One line an entry, a fault's among them, so that an operator can count and search them.
+        builder
+            .Logging.AddConsole(console => console.FormatterName = OneLineLog.FormatterName)
+            .AddConsoleFormatter<OneLineLog, ConsoleFormatterOptions>();
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // A client that drops in the middle of a body leaves the web server's reading of the connection unfinished,
         // and the server then warns of that, with a stack trace, for every such client. Clients drop all the time,
@@ -191,6 +194,7 @@ public static class ServiceHost
             else
                 app.Logger.LogError(fault, "{Operation} failed", operation);
         };
+        service.FaultsUntold += untold => app.Logger.LogError("{Untold}", untold);
         service.LogCopied += copy =>
             app.Logger.LogDebug(
                 "Store log of {LogBytes} bytes copied in {CopyMilliseconds:F1} ms; emptied: {Emptied}, writer held {HeldMilliseconds:F1} ms",

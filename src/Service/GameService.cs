@@ -59,6 +59,12 @@ public sealed class GameService : IDisposable
     /// <summary>Raised with an operation's name when it fails through a fault of the service's own.</summary>
     public event Action<string, Exception>? Faulted;
 
+    /// <summary>
+    /// Raised with a line that counts the faults of one player that <see cref="Faulted"/> left untold in a minute that
+    /// is over, once no later fault of that player has told them.
+    /// </summary>
+    public event Action<string>? FaultsUntold;
+
     /// <summary>Whether a fault that <see cref="Faulted"/> told of is the store's being out of reach.</summary>
     public bool IsOutage(Exception fault) => Database.IsOutage(fault);
 
@@ -88,6 +94,8 @@ public sealed class GameService : IDisposable
 
     long conflictsRetried;
 
+    readonly FaultTelling faults = new();
+
     /// <summary>A shared world's writers of this host, which run side by side unless one has to run alone.</summary>
     readonly ReaderWriterLockSlim writers = new();
 
@@ -104,6 +112,8 @@ public sealed class GameService : IDisposable
         var counts = new RequestCounts();
         var reply = Handle(message, within: null, counts);
         tooOftenFor = counts.TurnedAwayUntil is { } until ? until - Now() : null;
+        foreach (var untold in faults.Overdue(Now()))
+            FaultsUntold?.Invoke(untold);
         return reply;
     }
 
@@ -139,7 +149,7 @@ public sealed class GameService : IDisposable
         catch (ReplyPastBoundException past)
         {
             // Told afresh, without where it was thrown: the line names the handler and the member, which is all.
-            Faulted?.Invoke(message.Operation, new ReplyPastBoundException(past.Fault));
+            Tell(message, counts, new ReplyPastBoundException(past.Fault));
             return ErrorReply(
                 ServiceErrorCode.TooLarge,
                 "The reply is larger than this call gives; nothing was changed."
@@ -147,9 +157,24 @@ public sealed class GameService : IDisposable
         }
         catch (Exception fault)
         {
-            Faulted?.Invoke(message.Operation, fault);
+            Tell(message, counts, fault);
             return ErrorReply(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
         }
+    }
+
+    /// <summary>
+    /// Tells of a request's fault, as far as its player's share of the log goes: a flood of one fault is told once a
+    /// minute, with the count of those left untold since.
+    /// </summary>
+    void Tell(ServiceMessage message, RequestCounts counts, Exception fault)
+    {
+        var who = counts.Player ?? Limits.KeyOfAddress(message.Address);
+        if (faults.Tell(who, message.Operation, fault, Now()) is not { } untold)
+            return;
+        Faulted?.Invoke(
+            untold == 0 ? message.Operation : $"{message.Operation} (after {untold} faults of one player left untold)",
+            fault
+        );
     }
 
     /// <summary>

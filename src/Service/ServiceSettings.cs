@@ -15,6 +15,21 @@ public sealed partial class ServiceSettings
     /// <summary>User-data writes that one player may make in a minute; 0 allows any number.</summary>
     public int DataWritesPerMinute = 600;
 
+    /// <summary>
+    /// The characters of its own data that one player may read in a minute, keys and values: four times the largest
+    /// save, twice all that an account holds. The game reads its save back only when it signs in, which this leaves
+    /// out; one account's readers who asked for 7.8 MB of it 77 times a second took the host's processors from everyone
+    /// else.
+    /// </summary>
+    public int OwnDataReadCharactersPerMinute = 4 * ServiceMessage.MaxBodyLength;
+
+    /// <summary>
+    /// The characters of its own data that one player may write in a minute, keys and values, in user data, groups and
+    /// objects: the game's own save a few times a minute at its largest, while a rewrite of megabytes in a loop would
+    /// fill the store's log for everyone.
+    /// </summary>
+    public int OwnDataWriteCharactersPerMinute = 4 * ServiceMessage.MaxBodyLength;
+
     // The limits below are far above what a person does by hand, and 0 lifts each. Behind a reverse proxy on the same
     // machine, have the proxy pass the player's address in X-Forwarded-For, which the server believes of a proxy there
     // alone: the limits by address then hold each player's address. Setting them to 0 would lift every flood limit.
@@ -58,6 +73,12 @@ public sealed partial class ServiceSettings
     /// signed in to it: its owner's way in from a new place, however long the guessing elsewhere goes on.
     /// </summary>
     public int SlowLaneSignInsPerMinuteByName = 1;
+
+    /// <summary>
+    /// The slow lane's turns at one name that one network (an IPv6 site, or an IPv4 address) takes in an hour: a guesser
+    /// who asks every second takes no more of them than one who asks every minute, and leaves the rest to the owner.
+    /// </summary>
+    public int SlowLaneSignInsPerHourByNetwork = 1;
 
     /// <summary>Wrong passwords that may come from one address in an hour, for any names.</summary>
     public int SignInFailuresPerHourByAddress = 60;

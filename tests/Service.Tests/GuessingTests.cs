@@ -167,6 +167,57 @@ public sealed class GuessingTests : IDisposable
     }
 
     /// <summary>
+    /// A guesser from one IPv6 site, on a fresh /64 for each try, gives a wrong password every 2 s once the name's day
+    /// is spent, and so is there whenever the slow lane's minute comes round; the owner signs in every 5 s, each time
+    /// from an address that never signed in to the name. The guesser takes its site's few turns of the lane, and the
+    /// owner gets in within two of the lane's minutes, however often the guesser asks.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_guesser_who_asks_every_few_seconds_leaves_the_slow_lane_to_the_owner(string transport)
+    {
+        var byName = world.Settings.SignInFailuresPerDayByName = 10;
+        await using var hosts = await Hosts.Start(world, transport);
+        Assert.Null(
+            (await hosts.Send(0, new RegisterPlayFabUserCall { Username = "cal", Password = Right }, from: Made)).Error
+        );
+        var turn = 0;
+        async Task<ServiceError?> SignIn(string password, string from) =>
+            (
+                await hosts.Send(
+                    Interlocked.Increment(ref turn),
+                    new LoginWithPlayFabCall { Username = "cal", Password = password },
+                    from: from
+                )
+            ).Error;
+        for (var guess = 0; guess < byName; guess++)
+            Assert.Equal(
+                ServiceErrorCode.NotAllowed,
+                (await SignIn($"guess {guess}", $"2001:db8:66:{guess:x}::1"))?.Code
+            );
+
+        var ownerTries = new List<ServiceErrorCode?>();
+        for (
+            var second = 0;
+            second < 300 && ownerTries.LastOrDefault(ServiceErrorCode.TooManyRequests) != null;
+            second++
+        )
+        {
+            world.Now = world.Now.AddSeconds(1);
+            if (second % 2 == 0)
+                await SignIn($"guess {byName + second}", $"2001:db8:66:{0x1000 + second:x}::1");
+            if (second % 5 == 0)
+                ownerTries.Add((await SignIn(Right, $"192.0.2.{ownerTries.Count + 1}"))?.Code);
+        }
+
+        Assert.Null(ownerTries[^1]);
+        Assert.All(ownerTries[..^1], code => Assert.Equal(ServiceErrorCode.TooManyRequests, code));
+        // The lane's turn that the guesser took slides out of its minute within two of them.
+        Assert.InRange(ownerTries.Count, 1, 2 * 60 / 5 + 1);
+    }
+
+    /// <summary>
     /// One address, or the fresh /64s of one /48, guesses at a new made-up name each time. Past the allowance of the
     /// address, or of its network, the guesses add no count of their own names or addresses: the counts that the store
     /// keeps stay within the allowance, however long the flood goes on.

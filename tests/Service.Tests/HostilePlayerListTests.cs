@@ -70,6 +70,51 @@ public sealed class HostilePlayerListTests : IDisposable
         Assert.Null((await hosts.Send(0, new CreateGroupCall { GroupName = "one more" }, founder.Ticket)).Error);
     }
 
+    /// <summary>
+    /// A stranger who founds as many shared groups as it may puts the player in none of them: the player keeps its room
+    /// to found a group and to be added by a friend, and joins a shared group by the game's own call, which adds its caller.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_stranger_spends_none_of_a_player_s_room_for_groups(string transport)
+    {
+        var stranger = world.SignIn("stranger");
+        var player = world.SignIn("player");
+        var friend = world.SignIn("friend");
+        await using var hosts = await Hosts.Start(world, transport);
+
+        for (var group = 0; group < GroupRules.MaxGroupsOfAccount; group++)
+        {
+            var id = $"s{group}";
+            Assert.Null(
+                (await hosts.Send(group, new CreateSharedGroupCall { SharedGroupId = id }, stranger.Ticket)).Error
+            );
+            var added = new AddSharedGroupMembersCall { SharedGroupId = id, PlayFabIds = [player.Id] };
+            Assert.Equal(ServiceErrorCode.NotAllowed, (await hosts.Send(group, added, stranger.Ticket)).Error?.Code);
+        }
+
+        Assert.Empty(player.Send(new ListMembershipCall()).Result!.Groups!);
+        Assert.Null((await hosts.Send(0, new CreateGroupCall { GroupName = "own" }, player.Ticket)).Error);
+        var friends = friend.Send(new CreateGroupCall { GroupName = "friends" }).Result!.Group;
+        var invited = new InviteToGroupCall
+        {
+            Group = friends,
+            Entity = new() { Id = player.Id },
+        };
+        Assert.Null((await hosts.Send(1, invited, friend.Ticket)).Error);
+        Assert.Null((await hosts.Send(0, new AcceptGroupInvitationCall { Group = friends }, player.Ticket)).Error);
+        Assert.Null((await hosts.Send(1, new AddSharedGroupMembersCall { SharedGroupId = "s0" }, player.Ticket)).Error);
+        Assert.Contains(
+            player.Id,
+            (await hosts.Send(0, new GetSharedGroupDataCall { SharedGroupId = "s0" }, player.Ticket)).Result!.Members!
+        );
+        Assert.Equal(
+            ServiceErrorCode.NotFound,
+            (await hosts.Send(1, new AddSharedGroupMembersCall { SharedGroupId = "none" }, player.Ticket)).Error?.Code
+        );
+    }
+
     /// <summary>Whoever invites the player and however it accepts, it stands with no more groups than its bound.</summary>
     [Theory]
     [InlineData(Hosts.InProcess)]
@@ -134,23 +179,22 @@ public sealed class HostilePlayerListTests : IDisposable
     public async Task A_group_holds_a_bounded_number_of_players(string transport)
     {
         var founder = world.SignIn("founder");
-        var players = Enumerable
-            .Range(0, GroupRules.MaxStandingsOfGroup)
-            .Select(n => world.SignIn($"p{n}").Id)
-            .ToList();
+        var joiners = Enumerable.Range(0, GroupRules.MaxStandingsOfGroup).Select(n => world.SignIn($"p{n}")).ToList();
+        var players = joiners.ConvertAll(joiner => joiner.Id);
         Assert.Null(founder.Send(new CreateSharedGroupCall { SharedGroupId = "full" }).Error);
         var named = founder.Send(new CreateGroupCall { GroupName = "full" }).Result!.Group;
         await using var hosts = await Hosts.Start(world, transport);
 
-        Assert.Null(
-            (
-                await hosts.Send(
-                    0,
-                    new AddSharedGroupMembersCall { SharedGroupId = "full", PlayFabIds = [.. players[1..]] },
-                    founder.Ticket
-                )
-            ).Error
-        );
+        for (var player = 1; player < players.Count; player++)
+            Assert.Null(
+                (
+                    await hosts.Send(
+                        player,
+                        new AddSharedGroupMembersCall { SharedGroupId = "full" },
+                        joiners[player].Ticket
+                    )
+                ).Error
+            );
         for (var player = 1; player < players.Count; player++)
             Assert.Null(
                 (
@@ -169,13 +213,7 @@ public sealed class HostilePlayerListTests : IDisposable
 
         Assert.Equal(
             ServiceErrorCode.TooLarge,
-            (
-                await hosts.Send(
-                    0,
-                    new AddSharedGroupMembersCall { SharedGroupId = "full", PlayFabIds = [players[0]] },
-                    founder.Ticket
-                )
-            )
+            (await hosts.Send(0, new AddSharedGroupMembersCall { SharedGroupId = "full" }, joiners[0].Ticket))
                 .Error
                 ?.Code
         );

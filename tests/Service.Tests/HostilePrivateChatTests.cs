@@ -66,6 +66,35 @@ public sealed class HostilePrivateChatTests : IDisposable
         Assert.Equal(0, Count("SELECT COUNT(*) FROM chat_messages WHERE sender_id = @id", strangers[0]));
     }
 
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task Strangers_who_write_to_a_player_leave_a_friend_s_unanswered_chat_in_place(string transport)
+    {
+        var most = StoredBounds.MaxPrivateChatsOfPlayer;
+        var player = world.SignIn("player");
+        var friend = world.SignIn("friend");
+        var strangers = Enumerable.Range(0, most).Select(index => world.SignIn($"stranger{index}")).ToList();
+        await using var hosts = await Hosts.Start(world, transport);
+        Assert.Null(friend.Try(SendFriendRequestMethod, new FunctionFriendsRequest { FriendProfileID = player.Id }));
+        Assert.Null(player.Try(AcceptFriendRequestMethod, new FunctionFriendsRequest { FriendProfileID = friend.Id }));
+        // The friend writes first, and the player has not answered yet.
+        Assert.Null(await Write(hosts, 0, friend, player, "203.0.113.1"));
+
+        for (var index = 0; index < strangers.Count; index++)
+            Assert.Null(await Write(hosts, index, strangers[index], player, $"198.51.{index / 200}.{index % 200 + 1}"));
+
+        Assert.Contains(AllDialogs(player), dialog => dialog.InterlocutorProfile!.ProfileID == friend.Id);
+        Assert.Contains(AllDialogs(friend), dialog => dialog.InterlocutorProfile!.ProfileID == player.Id);
+        var lines = friend
+            .Call<FunctionChatMessagesResult>(
+                GetMessagesFromChatMethod,
+                new GetChatMessagesRequest { ChatID = ChatRules.PrivateChatId(friend.Id, player.Id), Count = 10 }
+            )
+            .Messages;
+        Assert.Equal("hello", Assert.Single(lines).ContentRawData);
+        Assert.Equal(most, AllDialogs(player).Count);
+    }
+
     /// <summary>Every dialog of the player, page by page as the game reads them.</summary>
     static List<ChatDialogEntry> AllDialogs(Player player)
     {

@@ -195,6 +195,8 @@ public sealed class HostileRequestTests : IDisposable
     [Fact]
     public void An_account_full_of_data_takes_more_once_a_record_is_written_smaller()
     {
+        // What this fills is the account's room, not the minute's.
+        world.Settings.OwnDataWriteCharactersPerMinute = 0;
         var player = world.SignIn("hoarder");
         var large = new string('x', ServiceMessage.MaxBodyLength - 500);
         foreach (var key in new[] { PlayFabKey.PlayerData, "archive" })

@@ -50,12 +50,16 @@ public sealed class LookalikeNameTests : IDisposable
     [InlineData("Hero\u0663", "INVALID_INPUT")] // an Arabic-Indic three
     [InlineData("\u0E17\u0E2D\u0E21\u0E517", "INVALID_INPUT")] // a Thai one beside a 7
     [InlineData("\u674E \uAE40 \u3055\u304F\u3089", "INVALID_INPUT")] // Chinese, Korean and Japanese at once
+    [InlineData("Alice\u00A0rrjv", "INVALID_INPUT")] // a no-break space
+    [InlineData("Alice\u202Frrjv", "INVALID_INPUT")] // a narrow one
+    [InlineData("A\u0285icerrjv", "DISPLAY_NAME_NOT_AVAILABLE")] // squat reversed esh, drawn as l
+    [InlineData("Al\u0130cerrjv", "DISPLAY_NAME_NOT_AVAILABLE")] // capital I with a dot, drawn as i
     public async Task A_name_drawn_like_a_taken_one_or_mixing_scripts_is_refused_over_both_roads(
         string name,
         string expected
     )
     {
-        foreach (var (device, taken) in new[] { ("a", "Alice Smith"), ("b", "Admin") })
+        foreach (var (device, taken) in new[] { ("a", "Alice Smith"), ("b", "Admin"), ("c", "Alicerrjv") })
             Assert.Null(Rename(world.SignIn(device), taken));
 
         await world.ExpectRefusedEverywhere(

@@ -215,6 +215,8 @@ public sealed partial class ServerTests : IDisposable
     public async Task The_log_shrinks_again_once_a_long_reader_lets_go()
     {
         const long Bound = 24 << 20;
+        // The writes fill the store's log as fast as they go, which a player's minute would hold back.
+        world.Settings.OwnDataWriteCharactersPerMinute = 0;
         var player = world.SignIn("a");
         // SQLite writes only the pages of a value that changed, so every value is new.
         static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
@@ -251,6 +253,8 @@ public sealed partial class ServerTests : IDisposable
     public async Task The_log_is_emptied_under_a_burst_of_saves_while_readers_never_all_stop()
     {
         const int Pairs = 4;
+        // The saves and reads go on as fast as they are answered, which a player's minute would hold back.
+        (world.Settings.OwnDataWriteCharactersPerMinute, world.Settings.OwnDataReadCharactersPerMinute) = (0, 0);
         var players = Enumerable.Range(0, Pairs).Select(index => world.SignIn($"p{index}")).ToArray();
         static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
         var saved = players.Select(player => Value()).ToArray();

@@ -136,8 +136,9 @@ public sealed class SharedDatabaseTests : IDisposable
     }
 
     /// <summary>
-    /// Every request fails alike while the database is away, a player's and a stranger's, and each is one line in the
-    /// host's log that says what became of the store, with no stack trace.
+    /// Every request fails alike while the database is away, a player's and a stranger's, and each kind is one line in
+    /// the host's log that says what became of the store, with no stack trace: the rest of the minute's, all from this
+    /// machine, are counted rather than told.
     /// </summary>
     [PostgresFact]
     public async Task A_request_that_fails_for_a_database_gone_away_is_one_line_of_the_log()
@@ -189,7 +190,7 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.All(answers, answer => Assert.Equal("InternalError", answer));
         lock (heard)
         {
-            Assert.Equal(Failing, heard.Count);
+            Assert.Equal(2, heard.Count);
             Assert.All(heard, line => Assert.DoesNotContain("\n", line.TrimEnd()));
             Assert.All(heard, line => Assert.Contains("could not be opened", line));
         }

@@ -109,14 +109,17 @@ static partial class DisplayNames
         LastIdeographicPlane = 3;
 
     /// <summary>
-    /// Letters that the game's font draws as another: the palochkas and the turned small l as a small l, whatever
-    /// Unicode's data reads them as, and each small capital as its capital, of which it is only a smaller copy.
+    /// Letters that the game's font draws as another: the palochkas, the turned small l and the squat reversed esh as a
+    /// small l, and the capital I with a dot as a small i, whatever Unicode's data reads them as, and each small capital
+    /// as its capital, of which it is only a smaller copy.
     /// </summary>
     static readonly FrozenDictionary<int, string> DrawnAlike = new Dictionary<int, string>
     {
         [0x04CF] = "l",
         [0x04C0] = "l",
         [0xA781] = "l",
+        [0x0285] = "l",
+        [0x0130] = "i",
         [0x1D00] = "A",
         [0x0299] = "B",
         [0x1D04] = "C",

@@ -18,6 +18,8 @@ static partial class DisplayNames
     /// </summary>
     static readonly HashSet<int> BlankLetters = [0x115F, 0x1160, 0x3164, 0xFFA0, 0x2800, 0xFFFD];
 
+    const int IdeographicSpace = 0x3000;
+
     /// <summary>Puts the name on the account, which the caller then stores.</summary>
     public static string Give(Context context, Account account, string? wanted, bool checkWords = true)
     {
@@ -95,7 +97,9 @@ static partial class DisplayNames
 
     /// <summary>
     /// No control, format or direction characters, nothing that Unicode lets a text show as nothing, no lone halves
-    /// of a pair, nothing that shows blank. Guild names are held to the same.
+    /// of a pair, nothing that shows blank, and no space but the plain one and the ideographic one of Chinese, Japanese
+    /// and Korean: the others are as wide as the font makes them, a no-break space as narrow as nothing in some, so
+    /// "Alice rrjv" with one inside would read as "Alicerrjv". Guild names are held to the same.
     /// </summary>
     public static bool IsPlain(string name)
     {
@@ -115,6 +119,7 @@ static partial class DisplayNames
                         or UnicodeCategory.PrivateUse
                         or UnicodeCategory.OtherNotAssigned
                 || BlankLetters.Contains(rune.Value)
+                || category == UnicodeCategory.SpaceSeparator && rune.Value is not (' ' or IdeographicSpace)
                 || Confusables.IsDefaultIgnorable(rune.Value)
             )
                 return false;

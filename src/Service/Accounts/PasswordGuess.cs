@@ -120,7 +120,8 @@ sealed class PasswordGuess
 
     /// <summary>
     /// Takes one from the name's allowance from anywhere, or, when that is spent, the slow lane's turn, which counts
-    /// only the passwords that it lets through.
+    /// only the passwords that it lets through. A network has a few of the lane's turns at a name an hour, taken first,
+    /// so that however often one guesser asks, the turns that it leaves are the owner's.
     /// </summary>
     void TakeOfName(string name)
     {
@@ -130,7 +131,20 @@ sealed class PasswordGuess
             taken.Add((limits.SignInFailuresByName, name));
             return;
         }
-        Take(limits.SlowLaneSignIns, name);
+        var network = context.Origin is { } origin ? $"{name} from {origin}" : null;
+        if (network != null)
+            Take(limits.SlowLaneSignInsByNetwork, network);
+        if (limits.SlowLaneSignIns.Take(context, name) is { } retry)
+        {
+            // The turn of the network was not used, and is the network's again.
+            if (network != null)
+            {
+                limits.SlowLaneSignInsByNetwork.GiveBack(context, network);
+                taken.Remove((limits.SlowLaneSignInsByNetwork, network));
+            }
+            throw Limits.TooOften("Wrong passwords were given", context.Now, retry);
+        }
+        taken.Add((limits.SlowLaneSignIns, name));
     }
 
     void Take(RateLimit limit, string key)

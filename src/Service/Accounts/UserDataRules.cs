@@ -27,11 +27,19 @@ static class UserDataRules
     static readonly string[] ReferralCounters = ["ReferralRewardReceivedCount", "BeReferralRewardReceiveCount"];
 
     /// <summary>What the profile functions show the caller of a player's data: of another's, only the public list.</summary>
-    public static Dictionary<string, UserDataRecord> ReadShared(Context context, string playerId, string[]? keys)
+    /// <param name="withPrivate">
+    /// Whether a read of every key gives the owner the keys that only it reads, its save among them.
+    /// </param>
+    public static Dictionary<string, UserDataRecord> ReadShared(
+        Context context,
+        string playerId,
+        string[]? keys,
+        bool withPrivate = true
+    )
     {
         var wanted = CheckKeys(context, playerId, keys);
         if (context.IsCaller(playerId))
-            return context.Store.UserData.Read(playerId, wanted);
+            return ReadOwn(context, wanted, withPrivate || wanted != null ? null : context.Settings.PrivateKeys);
 
         var shared = context.Settings.PublicKeys.Except(context.Settings.PrivateKeys);
         return context
@@ -63,7 +71,7 @@ static class UserDataRules
         var playerId = context.Account(call.PlayFabId).Id;
         var keys = CheckKeys(context, playerId, call.Keys);
         if (context.IsCaller(playerId))
-            return new() { Data = context.Store.UserData.Read(playerId, keys) };
+            return new() { Data = ReadOwn(context, keys) };
 
         var shown = context
             .Store.UserData.Lengths(playerId, keys)
@@ -120,6 +128,44 @@ static class UserDataRules
     static void SetMany(Context context, FunctionDictionaryRequest request) =>
         Write(context, request.Dictionary, UserDataPermission.Private);
 
+    /// <summary>
+    /// Reads the caller's own data, counted by its characters against what the player may read of it in a minute, from
+    /// the lengths kept beside the values and before any value is read.
+    /// </summary>
+    /// <param name="left">Keys that a read of every key leaves out.</param>
+    static Dictionary<string, UserDataRecord> ReadOwn(
+        Context context,
+        IReadOnlyCollection<string>? keys,
+        IReadOnlyCollection<string>? left = null
+    )
+    {
+        var table = context.Store.UserData;
+        var lengths = table.Lengths(context.PlayerId, keys);
+        if (left != null)
+            lengths.RemoveAll(entry => left.Contains(entry.Key));
+        if (lengths.Count == 0)
+            return [];
+        var characters = lengths.Sum(entry => entry.Key.Length + entry.Length);
+        if (context.Limits.OwnDataReads.Take(context, context.PlayerId, characters) is { } until)
+            throw Limits.TooOften("Your own data was read", context.Now, until);
+        return table.Read(context.PlayerId, left == null ? keys : lengths.ConvertAll(entry => entry.Key));
+    }
+
+    /// <summary>
+    /// Counts what a write of the caller's own data moves, by its characters, against what the player may write in a
+    /// minute: the game's save a few times a minute goes through, a rewrite of megabytes in a loop does not.
+    /// </summary>
+    public static void CountOwnWrite(Context context, IEnumerable<KeyValuePair<string, string>> values)
+    {
+        var characters = values.Sum(entry => (long)(entry.Key?.Length ?? 0) + (entry.Value?.Length ?? 0));
+        if (characters > 0 && context.Limits.OwnDataWrites.Take(context, context.PlayerId, characters) is { } until)
+            throw new Refusal(
+                ServiceErrorCode.DataUpdateRateExceeded,
+                ErrorCode.ACTION_BLOCKED,
+                Limits.TooOften("Your own data was written", context.Now, until).Message
+            );
+    }
+
     /// <summary>Gives null, which stands for every key, when none is named.</summary>
     static IReadOnlyCollection<string>? CheckKeys(Context context, string playerId, string[]? keys)
     {
@@ -145,7 +191,9 @@ static class UserDataRules
         var holdsSave = data?.ContainsKey(PlayFabKey.PlayerData) == true;
         if (holdsSave)
             CheckOrigin(context, madeFrom);
-        foreach (var (key, value) in Check.List(data, "entries", MaxKeys))
+        var entries = Check.List(data, "entries", MaxKeys);
+        CountOwnWrite(context, entries);
+        foreach (var (key, value) in entries)
         {
             if (context.Settings.PublicKeys.Contains(key) && value?.Length > MaxSharedValueLength)
                 throw new Refusal(
@@ -157,6 +205,8 @@ static class UserDataRules
                 ActivityRules.CheckFormation(value);
             if (key == LentLegionRules.Key)
                 LentLegionRules.Check(context, value);
+            if (key == PlayFabKey.PlayerData)
+                SaveContents.Check(value);
             var stored =
                 key == PlayFabKey.ReferralCodeData ? KeepReferrals(context, value)
                 : key == ArenaKeys.WinFailTimes && value != null ? ArenaSeasonRules.KeepParticipation(context, value)

@@ -310,7 +310,8 @@ static class ChatRules
 
     /// <summary>
     /// A new dialog lands on both its players, each of whom is in a bounded number: past it, the quietest dialog that a
-    /// stranger opened goes, and a player who wrote in every one is asked to let one go first.
+    /// stranger opened goes, and a player whose every dialog is a talk of its own or a friend's is asked to let one go
+    /// first.
     /// </summary>
     static void MakeRoom(Context context, StoredChat chat)
     {
@@ -321,7 +322,7 @@ static class ChatRules
                     ServiceErrorCode.TooLarge,
                     ErrorCode.ACTION_BLOCKED,
                     member == context.PlayerId
-                        ? $"You are in {most} dialogs already, and wrote in each of them."
+                        ? $"You are in {most} dialogs already, each of them your own or a friend's."
                         : $"That player is in {most} dialogs already."
                 );
     }

@@ -76,10 +76,20 @@ sealed class Context(
 
     string Ticket => ticket ?? throw new Refusal(ServiceErrorCode.NoSession, "Sign in first.");
 
-    Session Session =>
-        session ??=
-            FindSession()
-            ?? throw new Refusal(ServiceErrorCode.InvalidAuthToken, "The session is unknown or has ended.");
+    Session Session
+    {
+        get
+        {
+            if (session != null)
+                return session;
+            session =
+                FindSession()
+                ?? throw new Refusal(ServiceErrorCode.InvalidAuthToken, "The session is unknown or has ended.");
+            // What the player's requests make the host log is bounded by the player.
+            Counts.Player = session.PlayerId;
+            return session;
+        }
+    }
 
     /// <summary>
     /// On a shared world a writer's turn holds up the writers of every host, so its session is looked up beside the

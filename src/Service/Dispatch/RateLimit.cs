@@ -83,12 +83,22 @@ sealed class RateLimit(
 
     public bool TryTake(Context context, string key) => Take(context, key) == null;
 
+    /// <summary>
+    /// Counts so much more for the request, as a limit of bytes counts what a request reads or writes, once however
+    /// often its rule runs; null while within the limit.
+    /// </summary>
+    public DateTime? Take(Context context, string key, long amount) =>
+        context.Counts.Take(this, key, () => Take(key, context.Now, amount));
+
     /// <summary>Gives back one that the request took, once however often its rule runs.</summary>
     public void GiveBack(Context context, string key) =>
         context.Counts.GiveBack(this, key, () => GiveBack(key, context.Now));
 
     /// <summary>Counts one more; gives null while that is within the limit, else when the key may try again.</summary>
-    public DateTime? Take(string key, DateTime now)
+    public DateTime? Take(string key, DateTime now) => Take(key, now, 1);
+
+    /// <summary>Counts so much more; gives null while that is within the limit, else when the key may try again.</summary>
+    public DateTime? Take(string key, DateTime now, long amount)
     {
         var limit = allowed();
         if (limit == 0)
@@ -98,7 +108,7 @@ sealed class RateLimit(
             {
                 ReadKept(now);
                 PruneMemory(now);
-                var tally = counts.GetValueOrDefault(key).Counted(PeriodOf(now));
+                var tally = counts.GetValueOrDefault(key).Counted(PeriodOf(now), amount);
                 var judged = Verdict(tally, limit, now);
                 if (judged == null || countsRefused)
                 {
@@ -117,11 +127,11 @@ sealed class RateLimit(
         {
             if (ShouldPrune(now))
                 store.RateCounts.Prune(name, PeriodOf(now) - 1);
-            return store.RateCounts.Take(name, key, PeriodOf(now));
+            return store.RateCounts.Take(name, key, PeriodOf(now), amount);
         });
         var verdict = Verdict(counted, limit, now);
         if (verdict != null && !countsRefused)
-            GiveBack(key, now);
+            GiveBack(key, now, amount);
         if (verdict is { } retry)
             lock (spentUntil)
             {
@@ -134,7 +144,10 @@ sealed class RateLimit(
     }
 
     /// <summary>Gives back one that was taken, for an attempt that turned out not to be what the limit counts.</summary>
-    public void GiveBack(string key, DateTime now)
+    public void GiveBack(string key, DateTime now) => GiveBack(key, now, 1);
+
+    /// <summary>Gives back so much of what was taken.</summary>
+    public void GiveBack(string key, DateTime now, long amount)
     {
         if (allowed() == 0)
             return;
@@ -142,7 +155,7 @@ sealed class RateLimit(
         {
             Apart(store =>
             {
-                store.RateCounts.GiveBack(name, key, PeriodOf(now));
+                store.RateCounts.GiveBack(name, key, PeriodOf(now), amount);
                 return 0;
             });
             return;
@@ -152,7 +165,7 @@ sealed class RateLimit(
             ReadKept(now);
             if (counts.TryGetValue(key, out var tally))
             {
-                var left = tally.GivenBack(PeriodOf(now));
+                var left = tally.GivenBack(PeriodOf(now), amount);
                 if (left.Seen)
                     counts[key] = left;
                 else
@@ -344,21 +357,22 @@ readonly record struct Tally(long Period, long Count, long Previous)
         : new(period, 0, 0);
 
     /// <summary>
-    /// The counts with one more in that period. The counts never move back: one that comes late, from a host whose
-    /// clock is behind, goes into the last period if that is where it belongs, and into none if it is older still.
+    /// The counts with so much more in that period, one unless a limit counts bytes. The counts never move back: one
+    /// that comes late, from a host whose clock is behind, goes into the last period if that is where it belongs, and
+    /// into none if it is older still.
     /// </summary>
-    public Tally Counted(long period)
+    public Tally Counted(long period, long amount = 1)
     {
         if (period < Period)
-            return period == Period - 1 ? this with { Previous = Previous + 1 } : this;
+            return period == Period - 1 ? this with { Previous = Previous + amount } : this;
         var moved = Moved(period);
-        return moved with { Count = moved.Count + 1 };
+        return moved with { Count = moved.Count + amount };
     }
 
-    /// <summary>The counts with one given back from the period that it was taken in, while they still hold it.</summary>
-    public Tally GivenBack(long period) =>
-        period == Period && Count > 0 ? this with { Count = Count - 1 }
-        : period == Period - 1 && Previous > 0 ? this with { Previous = Previous - 1 }
+    /// <summary>The counts with so much given back to the period that it was taken in, as far as they still hold it.</summary>
+    public Tally GivenBack(long period, long amount = 1) =>
+        period == Period && Count > 0 ? this with { Count = Math.Max(0, Count - amount) }
+        : period == Period - 1 && Previous > 0 ? this with { Previous = Math.Max(0, Previous - amount) }
         : this;
 }
 
@@ -409,6 +423,32 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     public RateLimit Of(Rows kind, By by) => ofRows[(kind, by)];
 
     public RateLimit DataWrites { get; } = new("data-writes", () => settings.DataWritesPerMinute, Minute, shared, kept);
+
+    /// <summary>
+    /// The characters that a player reads and writes of its own data, counted by their length rather than by the
+    /// requests, since one request may move a few bytes or megabytes. What a refused request would have moved never
+    /// moves, and counts nothing.
+    /// </summary>
+    public RateLimit OwnDataReads { get; } =
+        new(
+            "own-data-read-characters",
+            () => settings.OwnDataReadCharactersPerMinute,
+            Minute,
+            shared,
+            kept,
+            countsRefused: false
+        );
+
+    /// <inheritdoc cref="OwnDataReads"/>
+    public RateLimit OwnDataWrites { get; } =
+        new(
+            "own-data-write-characters",
+            () => settings.OwnDataWriteCharactersPerMinute,
+            Minute,
+            shared,
+            kept,
+            countsRefused: false
+        );
     public RateLimit ChatMessages => Of(Rows.ChatLine, By.Account);
 
     /// <summary>
@@ -461,6 +501,21 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
             "slow-lane-sign-ins",
             () => settings.SlowLaneSignInsPerMinuteByName,
             Minute,
+            shared,
+            kept,
+            isStrangers: true,
+            countsRefused: false
+        );
+
+    /// <summary>
+    /// The slow lane's turns at one name that each network takes: the lane is one a minute for the world, and without a
+    /// share for each network the patient guesser who asks every few seconds would take every turn before the owner.
+    /// </summary>
+    public RateLimit SlowLaneSignInsByNetwork { get; } =
+        new(
+            "slow-lane-sign-ins-by-network",
+            () => settings.SlowLaneSignInsPerHourByNetwork,
+            Hour,
             shared,
             kept,
             isStrangers: true,

@@ -19,6 +19,9 @@ sealed class RequestCounts(bool counts = true)
 
     bool isRefused;
 
+    /// <summary>The player whose session the request came with, once a rule has looked it up.</summary>
+    public string? Player { get; set; }
+
     /// <summary>
     /// Of a request that was refused, and that a limit turned away, when that limit would take it again: the refusal
     /// is then for asking too often, whatever the rule said. Null for any other request, one that a limit turned away

@@ -351,7 +351,8 @@ static class StoredBounds
             // New dialogs, as a person opens them; the chats of guilds and the open ones are made once.
             Bound.Within(Hour, settings => settings.NewPrivateChatsPerHour),
             // The dialogs that a player is in, which the dialog list and its badge read whole. Past them, a new one
-            // lets go of the quietest in which the player never wrote, so that strangers keep no friend out.
+            // lets go of the quietest that a stranger opened: one that the player wrote in, and one with a friend,
+            // answered or not, are kept with all their lines, so that strangers keep no friend out.
             Bound.Held(MaxPrivateChatsOfPlayer),
             NotByAddress
         )

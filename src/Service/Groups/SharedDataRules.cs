@@ -18,16 +18,25 @@ static class SharedDataRules
         return new() { SharedGroupId = id };
     }
 
+    /// <summary>
+    /// Adds the caller to a shared group, as the game's own call does, naming nobody. A player stands with a bounded
+    /// number of groups, so a call that added others would let a stranger spend a player's room on groups that it never
+    /// asked for and cannot leave; whoever is to be in a group adds themselves.
+    /// </summary>
     [Operation(Adds = Rows.GroupStanding)]
     static void AddMembers(Context context, AddSharedGroupMembersCall call)
     {
-        var groupId = GroupRules.RequireMember(context, StoredId(call.SharedGroupId));
-        foreach (
-            var id in Check
+        var groupId = StoredId(call.SharedGroupId);
+        if (
+            Check
                 .List(call.PlayFabIds ?? [], "player ids", GroupRules.MaxMembersInOneCall)
-                .Except(GroupRules.MembersOf(context, groupId))
+                .Any(id => !context.IsCaller(id))
         )
-            GroupRules.Stand(context, groupId, context.Account(Check.Text(id, "player id")).Id, GroupRules.Member);
+            throw Refusal.NotAllowed("A player adds only themselves to a shared group.");
+        if (!context.Store.Groups.Exists(groupId))
+            throw Refusal.NotFound("There is no such shared group.");
+        if (!GroupRules.MembersOf(context, groupId).Contains(context.PlayerId))
+            GroupRules.Stand(context, groupId, context.PlayerId, GroupRules.Member);
     }
 
     [Operation(Adds = Rows.GroupData)]
@@ -84,7 +93,9 @@ static class SharedDataRules
         if (!context.Limits.DataWrites.TryTake(context, context.PlayerId))
             throw new Refusal(ServiceErrorCode.DataUpdateRateExceeded, "The data is being written too often.");
 
-        foreach (var (name, value) in Check.List(values, "values", MaxValues))
+        var entries = Check.List(values, "values", MaxValues);
+        UserDataRules.CountOwnWrite(context, entries);
+        foreach (var (name, value) in entries)
             context.Store.Groups.SetObject(
                 ownerId,
                 Check.Text(name, "name"),

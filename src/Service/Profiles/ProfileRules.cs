@@ -119,8 +119,8 @@ static class ProfileRules
         new()
         {
             Data = UserDataRules
-                .ReadShared(context, account.Id, keys)
                 // A save is large, and has no place in a profile that did not ask for it by name.
+                .ReadShared(context, account.Id, keys, withPrivate: false)
                 .Where(entry => keys != null || !context.Settings.PrivateKeys.Contains(entry.Key))
                 .ToDictionary(entry => entry.Key, entry => budget.Take(entry.Value.Value)),
         };

@@ -103,7 +103,8 @@ readonly struct ChatTable(Store store)
 
     /// <summary>
     /// Makes room for one more private chat of the player, when it holds as many as it may, by letting go of the
-    /// quietest in which it never wrote: those that strangers opened with it go first, and a talk of its own never.
+    /// quietest that a stranger opened with it: one that it wrote in is a talk of its own, and one with a friend is the
+    /// friend's as much, whoever wrote first, so neither ever goes for a stranger's.
     /// </summary>
     /// <returns>Whether there is room now.</returns>
     public bool MakeRoom(string playerId, int most)
@@ -118,6 +119,8 @@ readonly struct ChatTable(Store store)
             """
             SELECT id FROM chats c WHERE (member_a = @playerId OR member_b = @playerId)
               AND NOT EXISTS (SELECT 1 FROM chat_messages m WHERE m.chat_id = c.id AND m.sender_id = @playerId)
+              AND NOT EXISTS (SELECT 1 FROM friends f WHERE f.player_id = @playerId
+                AND f.friend_id = CASE WHEN c.member_a = @playerId THEN c.member_b ELSE c.member_a END)
             ORDER BY last_time, id LIMIT @excess
             """,
             new { playerId, excess = held - most + 1 }

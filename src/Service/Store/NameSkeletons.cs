@@ -8,7 +8,7 @@ static class NameSkeletons
     /// <see cref="DisplayNames.Shape"/> or the data of <see cref="Confusables"/>: a store of an older rule then fills
     /// every skeleton again when it is opened, so that a name taken under the old rule is still found under the new.
     /// </summary>
-    public const int RuleVersion = 4;
+    public const int RuleVersion = 5;
 
     /// <summary>Fills every stored skeleton again, unless the store's were made by this rule.</summary>
     public static void Refresh(Store store)

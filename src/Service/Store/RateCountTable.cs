@@ -18,21 +18,22 @@ sealed class RateCountTable(Store store)
     /// last period. Every right-hand side reads the row as it was, so the last period's count is taken before this
     /// one's starts afresh.
     /// </summary>
-    public Tally Take(string name, string key, long period) =>
+    /// <param name="amount">One, unless the limit counts bytes.</param>
+    public Tally Take(string name, string key, long period, long amount = 1) =>
         store.FirstOwn<Tally>(
             """
-            INSERT INTO rate_counts (name, key, period, count, previous) VALUES (@name, @key, @period, 1, 0)
+            INSERT INTO rate_counts (name, key, period, count, previous) VALUES (@name, @key, @period, @amount, 0)
             ON CONFLICT (name, key) DO UPDATE SET
               previous = CASE
                 WHEN rate_counts.period = @period THEN rate_counts.previous
                 WHEN rate_counts.period = @period - 1 THEN rate_counts.count
-                WHEN rate_counts.period = @period + 1 THEN rate_counts.previous + 1
+                WHEN rate_counts.period = @period + 1 THEN rate_counts.previous + @amount
                 WHEN rate_counts.period > @period THEN rate_counts.previous
                 ELSE 0 END,
               count = CASE
-                WHEN rate_counts.period = @period THEN rate_counts.count + 1
+                WHEN rate_counts.period = @period THEN rate_counts.count + @amount
                 WHEN rate_counts.period > @period THEN rate_counts.count
-                ELSE 1 END,
+                ELSE @amount END,
               period = CASE WHEN rate_counts.period > @period THEN rate_counts.period ELSE @period END
             RETURNING period, count, previous
             """,
@@ -41,6 +42,7 @@ sealed class RateCountTable(Store store)
                 name,
                 key,
                 period,
+                amount,
             }
         );
 
@@ -49,15 +51,18 @@ sealed class RateCountTable(Store store)
     /// count keeps no row, so that a flood whose counts are all given back leaves nothing behind. The row goes, or is
     /// counted down, in one trip: a count is a transaction of one statement.
     /// </summary>
-    public void GiveBack(string name, string key, long period) =>
+    /// <param name="amount">One, unless the limit counts bytes.</param>
+    public void GiveBack(string name, string key, long period, long amount = 1) =>
         store.Execute(
             """
             DELETE FROM rate_counts WHERE name = @name AND key = @key
-              AND (count = 0 OR (count = 1 AND period = @period))
-              AND (previous = 0 OR (previous = 1 AND period = @period + 1));
+              AND (count = 0 OR (count <= @amount AND period = @period))
+              AND (previous = 0 OR (previous <= @amount AND period = @period + 1));
             UPDATE rate_counts SET
-              count = CASE WHEN period = @period AND count > 0 THEN count - 1 ELSE count END,
-              previous = CASE WHEN period = @period + 1 AND previous > 0 THEN previous - 1 ELSE previous END
+              count = CASE WHEN period = @period AND count > @amount THEN count - @amount
+                WHEN period = @period THEN 0 ELSE count END,
+              previous = CASE WHEN period = @period + 1 AND previous > @amount THEN previous - @amount
+                WHEN period = @period + 1 THEN 0 ELSE previous END
             WHERE name = @name AND key = @key
             """,
             new
@@ -65,6 +70,7 @@ sealed class RateCountTable(Store store)
                 name,
                 key,
                 period,
+                amount,
             }
         );
 
