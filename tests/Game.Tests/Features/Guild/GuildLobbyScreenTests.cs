@@ -448,6 +448,29 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Fact]
+    public void A_long_chat_line_wraps_in_its_bubble_at_the_size_of_a_short_one()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        const string words =
+            "Hold the bridge until dawn, then push along the river road and never give up the old mill";
+        Part("Input").Require<InputField>().Text = words[..88];
+        game.Tap("BtnSend");
+        game.Host.Run(3);
+
+        var line = UIManager
+            .RootCanvas.GetComponentsInChildren<Label>()
+            .Single(label => label.SceneObject.Name == "Text" && label.Text == words[..88]);
+        Assert.Equal(2, line.LineCount);
+        Assert.False(line.IsClipped);
+        Assert.True(line.Transform.Rect.Height >= 2 * line.FontSize, $"{line.Transform.Rect.Height}");
+    }
+
+    [Fact]
     public void A_chat_closed_before_its_history_arrives_starts_no_polling()
     {
         using var game = new RunningGame(online: true);
