@@ -154,6 +154,50 @@ public sealed class GuildMemberScreenTests
         );
     }
 
+    [Fact]
+    public void Ranks_given_on_another_device_move_the_rosters_tabs_and_exit_on_whatever_page_is_open()
+    {
+        using var game = new RunningGame(online: true);
+        var founder = game.Line.NewPlayer("founder");
+        string clanId = GuildWorld.Found(game.Line, founder, "Iron Wolves", ClanVisibility.OPEN);
+        GuildWorld.ReachGuildLevel();
+        string own = Guild.ProfileModule.ProfileID;
+        var join = ZDRRequestManager.Instance.GetRequest<JoinToClanByClanIDRequest>();
+        join.ClanID = clanId;
+        Assert.True(game.Host.Await(ZDRRequestManager.Instance.CallAsync(join)).IsSuccess);
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        game.Tap("TabMessage/Btn");
+        Assert.False(UIManager.Find(UIPanelName.GuildMemberPanel, "TabApply")!.SceneObject.ActiveSelf);
+
+        Rank(ClanConstDefine.AdminRoleID);
+        Assert.True(UIManager.Find(UIPanelName.GuildMemberPanel, "TabApply")!.SceneObject.ActiveSelf);
+        Assert.Equal(TermHelper.GetText("Guild_exitguild"), Part("BtnExit/Text").Require<Label>().Text);
+
+        Rank(ClanConstDefine.MasterRoleID);
+        Assert.Equal(TermHelper.GetText("Guild_disband"), Part("BtnExit/Text").Require<Label>().Text);
+
+        void Rank(string role)
+        {
+            GuildWorld.Call<object>(
+                game.Line,
+                founder,
+                ChangeClanMemberRoleMethod,
+                new FunctionChangeRoleRequest
+                {
+                    ProfileID = founder.PlayFabId,
+                    ClanID = clanId,
+                    ProfileIDToChange = own,
+                    NewRoleID = role,
+                }
+            );
+            Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
+            game.Host.Run(0.5);
+        }
+    }
+
     [Theory]
     [InlineData("admins", "members", true)]
     [InlineData("admins", "Assistant", true)]
