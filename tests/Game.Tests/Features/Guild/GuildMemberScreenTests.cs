@@ -1,4 +1,7 @@
+using System.Globalization;
+using cfg;
 using ThreeFronts.Backend;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
@@ -96,6 +99,34 @@ public sealed class GuildMemberScreenTests
         game.Tap("BtnDisband");
         Assert.Contains(TermHelper.GetText("Guild_takesuredisband"), Toasts);
         Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+    }
+
+    [Fact]
+    public void A_founder_alone_may_not_disband_while_the_battle_is_open_and_reads_until_when_as_long_as_it_takes()
+    {
+        using var game = new RunningGame(online: true);
+        FoundAndOpenRoster(game);
+        var window = GameTables.DataTable.TbClanBattleSeasonRotate.DataList[12];
+        var (start, end) = (TableDates.Parse(window.StartTime)!.Value, TableDates.Parse(window.EndTime)!.Value);
+        game.Line.Settings.ClockShift = start.AddHours(2) - DateTime.UtcNow;
+        ServerTimeManager.Instance.Init(start.AddHours(2));
+
+        game.Tap("BtnExit");
+        string refusal =
+            TermHelper.GetText("Guild_Crusade_Cannotuse")
+            + "\n"
+            + TermHelper.GetText(
+                "Guild_Crusade_Cannotuse_until",
+                end.ToLocalTime().ToString("M/d HH:mm", CultureInfo.InvariantCulture)
+            );
+        Assert.Contains(refusal, Toasts);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+
+        // Two lines stand long enough to be read to their end, and then go.
+        game.Host.Run(3.5);
+        Assert.Contains(refusal, Toasts);
+        game.Host.Run(2);
+        Assert.DoesNotContain(refusal, Toasts);
     }
 
     [Fact]
