@@ -180,6 +180,34 @@ public sealed class GuildBattleScreenTests
     }
 
     [Fact]
+    public void The_members_tab_counts_the_fight_just_fought_though_the_members_were_read_before_it()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        // The lobby reads the members as the player walks in, before the window's record is begun at the hub.
+        Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
+        var now = GameTables
+            .DataTable.TbClanBattleSeasonRotate.DataList.Select(window => TableDates.Parse(window.StartTime)!.Value)
+            .First(start => start > FirstDay)
+            .AddHours(2);
+        game.Line.Settings.ClockShift = now - DateTime.UtcNow;
+        ServerTimeManager.Instance.Init(now);
+        Assert.True(game.Host.Await(Guild.RefreshOnNewClanBattle()));
+        Guild.StartBattle(0, []);
+        Guild.BattleDamage = 166;
+        game.Host.Await(Guild.AddClanTotalDamageAsync());
+
+        OpenRankings(game);
+        game.Tap("Tab1");
+        game.Host.Run(1);
+
+        var own = UIManager.Find(UIPanelName.GuildMoreInfoPanel, "Page1")!.Find("Own/GuildMemberRankItem")!;
+        Assert.Equal("166", own.Find("Score")!.Require<Label>().PlainText);
+        Assert.True(own.Find("Place/Medal")!.SceneObject.ActiveSelf);
+        Assert.Equal(2, TextsInView.Count(text => text == "166"));
+    }
+
+    [Fact]
     public void A_mate_s_lent_legion_is_picked_by_a_tap_and_placed_on_the_post_being_filled()
     {
         using var game = new RunningGame(online: true);
