@@ -252,9 +252,13 @@ public sealed class PanelTests : UiFixture
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public void A_toast_plate_is_never_lower_than_its_template_and_grows_with_its_text(int lines)
+    [InlineData(1, 2.5, 2.7)] // a few words stand long enough to be read, not just glimpsed
+    [InlineData(5, 6.9, 7.3)] // five lines stand a moment more for each word
+    public void A_toast_plate_is_never_lower_than_its_template_grows_with_its_text_and_stands_until_read(
+        int lines,
+        double stands,
+        double goneBy
+    )
     {
         ToastPanel.Show(string.Join("\n", Enumerable.Repeat("News from the front", lines)));
         host.Step();
@@ -264,7 +268,9 @@ public sealed class PanelTests : UiFixture
         Assert.Equal(Math.Max(MinToastHeight, text.Rect.Height + 30), toast.Rect.Height, 1);
         Assert.Equal(lines > 1, toast.Rect.Height > MinToastHeight);
 
-        host.Run(2.2);
+        host.Run(stands);
+        Assert.True(toast.SceneObject.ActiveSelf);
+        host.Run(goneBy - stands);
         Assert.False(toast.SceneObject.ActiveSelf);
     }
 

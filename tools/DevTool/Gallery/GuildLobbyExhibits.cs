@@ -22,6 +22,18 @@ public sealed class GuildLobbyExhibits : IExhibits
                 }
             ),
             Guild("guild/chat", () => UIManager.Open(UIPanelName.GuildChatPanel)),
+            // A line near the longest wraps in its bubble at the size of a short one.
+            Guild(
+                "guild/chat-long-line",
+                () => UIManager.Open(UIPanelName.GuildChatPanel),
+                stage =>
+                {
+                    InputSteps.Tap(stage, "Input");
+                    InputSteps.Type(stage, LongLine);
+                    InputSteps.Tap(stage, "BtnSend");
+                    stage.Run(2);
+                }
+            ),
             Guild("guild/donate", () => UIManager.Open(UIPanelName.GuildDonatePanel)),
             // An amount chosen: the gift's share runs on from where the guild's own ends.
             Guild(
@@ -37,6 +49,8 @@ public sealed class GuildLobbyExhibits : IExhibits
                 stage => InputSteps.Tap(stage, "TabPersonal")
             ),
         ];
+
+    const string LongLine = "Hold the bridge until dawn, then push along the river road and never give up the old mill";
 
     static Exhibit Guild(string name, Action open, Action<Stage>? then = null) =>
         new(

@@ -24,10 +24,14 @@ public partial class ClanManager
         var result = await Send(request, withLoading);
         if (result.IsSuccess)
         {
+            var leaderBefore = LeaderID;
             // The list read is the whole guild: a member whom another has kicked, or who left, goes with it.
             clanMemberByID.Clear();
             foreach (var member in result.Members)
                 clanMemberByID[member.ProfileID] = member;
+            // The guild was handed over on another device: it is named for its new leader, as the service wrote it.
+            if (leaderBefore != null && LeaderID is { } leader && leader != leaderBefore)
+                NameLeader(clanMemberByID[leader].ProfileEntity?.DisplayName);
             foreach (var role in result.AvailableRoles)
                 roleIDByName[role.RoleID ?? ""] = role.DisplayName ?? "";
             if (ClanModule.CurrentClanEntity is { } clan && clan.ClanID == clanID)
@@ -97,6 +101,30 @@ public partial class ClanManager
         ];
 
     public List<ClanMember> GetMemberWithoutSort() => [.. clanMemberByID.Values];
+
+    /// <summary>The guild's leader among the members read; none before they are read.</summary>
+    string? LeaderID =>
+        clanMemberByID.Values.FirstOrDefault(member => member.RoleID == ClanConstDefine.MasterRoleID)?.ProfileID;
+
+    /// <summary>
+    /// Writes a change of rank that the service has made into the cached member at once, so that every guild screen
+    /// redraws what the ranks allow before the members are read again.
+    /// </summary>
+    public void ChangeCachedRole(string? profileID, string roleID)
+    {
+        if (profileID == null || GetMemberByID(profileID) is not { } member)
+            return;
+        member.RoleID = roleID;
+        member.RoleName =
+            GetRoleName(roleID)
+            ?? roleID switch
+            {
+                ClanConstDefine.MasterRoleID => ClanConstDefine.MasterRoleName,
+                ClanConstDefine.AdminRoleID => ClanConstDefine.AdminRoleName,
+                _ => ClanConstDefine.MemberRoleName,
+            };
+        Messenger.Broadcast(new GuildMembersChanged());
+    }
 
     public ClanMember? GetMemberByID(string profileID) => clanMemberByID.GetValueOrDefault(profileID);
 

@@ -26,7 +26,20 @@ public partial class ClanManager
         if (!result.IsSuccess)
             foreach (var waiting in batch.Where(waiting => !failedUploads.Contains(waiting)))
                 failedUploads.Add(waiting);
+        else
+            foreach (var season in batch.OfType<ClanMemberSeasonData>())
+                KeepOwnSeason(season);
         return result.IsSuccess;
+    }
+
+    /// <summary>
+    /// The member's own season, as the service now holds it, is the one the rankings and the cards read among the
+    /// members: the window begun at the hub and the fights since count there before the members are read again.
+    /// </summary>
+    void KeepOwnSeason(ClanMemberSeasonData season)
+    {
+        if (GetMemberByID(ProfileModule.ProfileID) is { ProfileEntity: { } own })
+            own.SetCustomData(season);
     }
 
     /// <summary>Tries the records that did not arrive once more; the guild home screen asks on opening.</summary>

@@ -1,6 +1,9 @@
 namespace ThreeFronts.Features;
 
-/// <summary>The guild's members or their count changed: read again, or changed by this player's own answer or kick.</summary>
+/// <summary>
+/// The guild's members, their count or their ranks changed: read again, or changed by this player's own answer, kick or
+/// change of rank.
+/// </summary>
 public sealed record GuildMembersChanged : IMessenger;
 
 /// <summary>

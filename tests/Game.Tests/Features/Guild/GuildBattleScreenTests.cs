@@ -158,6 +158,56 @@ public sealed class GuildBattleScreenTests
     }
 
     [Fact]
+    public void The_world_tab_shows_damage_already_dealt_at_its_first_look_without_a_refresh()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        var dealt = ZDRRequestManager.Instance.GetRequest<AddStatisticPointRequest>();
+        dealt.StatisticName = ClanConstDefine.ClanPersonalDamageLeaderBoard;
+        dealt.Value = 166;
+        Assert.True(game.Host.Await(ZDRRequestManager.Instance.CallAsync(dealt)).IsSuccess);
+        OpenRankings(game);
+
+        game.Tap("Tab2");
+        game.Host.Run(1);
+
+        var page = UIManager.Find(UIPanelName.GuildMoreInfoPanel, "Page2")!;
+        Assert.Equal("166", page.Find("Own/GuildMemberRankItem/Score")!.Require<Label>().PlainText);
+        Assert.True(page.Find("Own/GuildMemberRankItem/Place/Medal")!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(TermHelper.GetText("Guild_Rank_Empty"), TextsInView);
+        // The list's first row and the player's own row below it.
+        Assert.Equal(2, TextsInView.Count(text => text == "166"));
+    }
+
+    [Fact]
+    public void The_members_tab_counts_the_fight_just_fought_though_the_members_were_read_before_it()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        // The lobby reads the members as the player walks in, before the window's record is begun at the hub.
+        Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
+        var now = GameTables
+            .DataTable.TbClanBattleSeasonRotate.DataList.Select(window => TableDates.Parse(window.StartTime)!.Value)
+            .First(start => start > FirstDay)
+            .AddHours(2);
+        game.Line.Settings.ClockShift = now - DateTime.UtcNow;
+        ServerTimeManager.Instance.Init(now);
+        Assert.True(game.Host.Await(Guild.RefreshOnNewClanBattle()));
+        Guild.StartBattle(0, []);
+        Guild.BattleDamage = 166;
+        game.Host.Await(Guild.AddClanTotalDamageAsync());
+
+        OpenRankings(game);
+        game.Tap("Tab1");
+        game.Host.Run(1);
+
+        var own = UIManager.Find(UIPanelName.GuildMoreInfoPanel, "Page1")!.Find("Own/GuildMemberRankItem")!;
+        Assert.Equal("166", own.Find("Score")!.Require<Label>().PlainText);
+        Assert.True(own.Find("Place/Medal")!.SceneObject.ActiveSelf);
+        Assert.Equal(2, TextsInView.Count(text => text == "166"));
+    }
+
+    [Fact]
     public void A_mate_s_lent_legion_is_picked_by_a_tap_and_placed_on_the_post_being_filled()
     {
         using var game = new RunningGame(online: true);

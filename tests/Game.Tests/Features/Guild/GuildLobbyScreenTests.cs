@@ -361,6 +361,41 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Fact]
+    public void A_member_made_leader_while_in_the_shop_comes_back_to_a_lobby_that_names_them_and_gives_them_the_tools()
+    {
+        using var game = new RunningGame(online: true);
+        var founder = game.Line.NewPlayer("founder");
+        string clanId = GuildWorld.Found(game.Line, founder, "Iron Wolves");
+        string own = JoinAsMember(game, founder, clanId);
+        OpenLobby(game);
+        Assert.Equal((false, false), LeadersTools());
+        Assert.Equal("Iron Wolves founder", Part("Leader").Require<Label>().Text);
+
+        game.Tap("BtnShop");
+        GuildWorld.Call<object>(
+            game.Line,
+            founder,
+            ChangeClanMemberRoleMethod,
+            new FunctionChangeRoleRequest
+            {
+                ProfileID = founder.PlayFabId,
+                ClanID = clanId,
+                ProfileIDToChange = own,
+                NewRoleID = ClanConstDefine.MasterRoleID,
+            }
+        );
+        // The lobby behind the shop reads the roster at its next minute, and is drawn anew as it learns.
+        game.Host.Run(65);
+        game.Tap("BtnBack");
+
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        Assert.Equal(PlayFabManager.Instance.PlayerDisplayName, Part("Leader").Require<Label>().Text);
+        Assert.Equal((true, true), LeadersTools());
+        game.Tap("BtnRename");
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildEditInfoPanel));
+    }
+
+    [Fact]
     public void Only_the_leader_reaches_the_guild_editor()
     {
         using var game = new RunningGame(online: true);
@@ -445,6 +480,29 @@ public sealed class GuildLobbyScreenTests
         game.Host.Run(3);
         Assert.DoesNotContain(TermHelper.GetText("Channel_outlimit"), TextsInView);
         Assert.Single(Guild.CacheMessages!, message => message.ContentRawData == new string('a', 88) + "😀");
+    }
+
+    [Fact]
+    public void A_long_chat_line_wraps_in_its_bubble_at_the_size_of_a_short_one()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        const string words =
+            "Hold the bridge until dawn, then push along the river road and never give up the old mill";
+        Part("Input").Require<InputField>().Text = words[..88];
+        game.Tap("BtnSend");
+        game.Host.Run(3);
+
+        var line = UIManager
+            .RootCanvas.GetComponentsInChildren<Label>()
+            .Single(label => label.SceneObject.Name == "Text" && label.Text == words[..88]);
+        Assert.Equal(2, line.LineCount);
+        Assert.False(line.IsClipped);
+        Assert.True(line.Transform.Rect.Height >= 2 * line.FontSize, $"{line.Transform.Rect.Height}");
     }
 
     [Fact]
@@ -548,6 +606,26 @@ public sealed class GuildLobbyScreenTests
         GuildEntrance.Enter(UIPanelName.MainPanel);
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
         game.Host.Run(1);
+    }
+
+    /// <summary>Whether the lobby shows the pencils of the guild's name and of its notice.</summary>
+    static (bool Rename, bool Notice) LeadersTools() => (Shows("BtnRename"), Shows("BtnEditNotice"));
+
+    static bool Shows(string name) => UIManager.Find(UIPanelName.GuildLobbyPanel, name)!.SceneObject.ActiveInHierarchy;
+
+    /// <summary>The game's player reaches the guild, asks to join the founder's guild and is taken in.</summary>
+    static string JoinAsMember(RunningGame game, LoginResult founder, string clanId)
+    {
+        GuildWorld.ReachGuildLevel();
+        string own = Guild.ProfileModule.ProfileID;
+        Assert.True(game.Host.Await(Guild.AskToJoin(clanId)).IsSuccess);
+        GuildWorld.Call<object>(
+            game.Line,
+            founder,
+            AcceptClanJoinRequestMethod,
+            new FunctionAcceptJoinRequest { ClanID = clanId, ProfileIDToJoin = own }
+        );
+        return own;
     }
 
     static bool RequestsDotShows() =>

@@ -1,4 +1,7 @@
+using System.Globalization;
+using cfg;
 using ThreeFronts.Backend;
+using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
@@ -99,6 +102,34 @@ public sealed class GuildMemberScreenTests
     }
 
     [Fact]
+    public void A_founder_alone_may_not_disband_while_the_battle_is_open_and_reads_until_when_as_long_as_it_takes()
+    {
+        using var game = new RunningGame(online: true);
+        FoundAndOpenRoster(game);
+        var window = GameTables.DataTable.TbClanBattleSeasonRotate.DataList[12];
+        var (start, end) = (TableDates.Parse(window.StartTime)!.Value, TableDates.Parse(window.EndTime)!.Value);
+        game.Line.Settings.ClockShift = start.AddHours(2) - DateTime.UtcNow;
+        ServerTimeManager.Instance.Init(start.AddHours(2));
+
+        game.Tap("BtnExit");
+        string refusal =
+            TermHelper.GetText("Guild_Crusade_Cannotuse")
+            + "\n"
+            + TermHelper.GetText(
+                "Guild_Crusade_Cannotuse_until",
+                end.ToLocalTime().ToString("M/d HH:mm", CultureInfo.InvariantCulture)
+            );
+        Assert.Contains(refusal, Toasts);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+
+        // Two lines stand long enough to be read to their end, and then go.
+        game.Host.Run(3.5);
+        Assert.Contains(refusal, Toasts);
+        game.Host.Run(2);
+        Assert.DoesNotContain(refusal, Toasts);
+    }
+
+    [Fact]
     public void The_history_tells_of_a_join_and_a_departure_though_the_chat_was_never_opened()
     {
         using var game = new RunningGame(online: true);
@@ -152,6 +183,50 @@ public sealed class GuildMemberScreenTests
             [(bob.PlayFabId, "admins"), (own, "Assistant")],
             Guild.GetMember().Select(member => (member.ProfileID, member.RoleID))
         );
+    }
+
+    [Fact]
+    public void Ranks_given_on_another_device_move_the_rosters_tabs_and_exit_on_whatever_page_is_open()
+    {
+        using var game = new RunningGame(online: true);
+        var founder = game.Line.NewPlayer("founder");
+        string clanId = GuildWorld.Found(game.Line, founder, "Iron Wolves", ClanVisibility.OPEN);
+        GuildWorld.ReachGuildLevel();
+        string own = Guild.ProfileModule.ProfileID;
+        var join = ZDRRequestManager.Instance.GetRequest<JoinToClanByClanIDRequest>();
+        join.ClanID = clanId;
+        Assert.True(game.Host.Await(ZDRRequestManager.Instance.CallAsync(join)).IsSuccess);
+        Assert.True(game.Host.Await(Guild.IsJoinedClan(true)));
+        Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        game.Tap("TabMessage/Btn");
+        Assert.False(UIManager.Find(UIPanelName.GuildMemberPanel, "TabApply")!.SceneObject.ActiveSelf);
+
+        Rank(ClanConstDefine.AdminRoleID);
+        Assert.True(UIManager.Find(UIPanelName.GuildMemberPanel, "TabApply")!.SceneObject.ActiveSelf);
+        Assert.Equal(TermHelper.GetText("Guild_exitguild"), Part("BtnExit/Text").Require<Label>().Text);
+
+        Rank(ClanConstDefine.MasterRoleID);
+        Assert.Equal(TermHelper.GetText("Guild_disband"), Part("BtnExit/Text").Require<Label>().Text);
+
+        void Rank(string role)
+        {
+            GuildWorld.Call<object>(
+                game.Line,
+                founder,
+                ChangeClanMemberRoleMethod,
+                new FunctionChangeRoleRequest
+                {
+                    ProfileID = founder.PlayFabId,
+                    ClanID = clanId,
+                    ProfileIDToChange = own,
+                    NewRoleID = role,
+                }
+            );
+            Assert.True(game.Host.Await(Guild.GetClanMemberFullData(false)));
+            game.Host.Run(0.5);
+        }
     }
 
     [Theory]

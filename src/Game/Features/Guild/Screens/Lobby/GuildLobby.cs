@@ -169,8 +169,7 @@ public sealed partial class GuildLobby : UIBasePanel, IOwnGuildScreen
     {
         guildNameText.Text = clan?.DisplayName ?? "";
         guildIDText.Text = clan?.ClanID ?? "";
-        var description = clan?.Description;
-        leaderNameText.Text = Guild.ParserDescription(0, ref description);
+        RefreshLeaderName(clan);
         RefreshMemberCount(clan);
         if (EmblemPath(clan) is { } path)
             guildAvatar.SetSprite(path);
@@ -184,12 +183,23 @@ public sealed partial class GuildLobby : UIBasePanel, IOwnGuildScreen
     void RefreshMemberCount(ClanEntity? clan) =>
         memberNumText.Text = $"{clan?.MembersCount ?? 0}/{ClanConstDefine.ClanMaxMemberCount}";
 
-    /// <summary>Counts the guild as the guild centre last heard of it: after an answer, a kick, or a reading.</summary>
+    /// <summary>
+    /// Shows the guild as the guild centre last heard of it, after an answer, a kick, a change of rank or a reading:
+    /// its count, its leader, and the leader's tools only to whom the ranks now give them.
+    /// </summary>
     void OnMembersChanged(GuildMembersChanged news)
     {
         if (Guild.ClanModule.CurrentClanEntity is { } current && current.ClanID == clanEntity?.ClanID)
             clanEntity = current;
         RefreshMemberCount(clanEntity);
+        RefreshLeaderName(clanEntity);
+        RefreshPermission();
+    }
+
+    void RefreshLeaderName(ClanEntity? clan)
+    {
+        var description = clan?.Description;
+        leaderNameText.Text = Guild.ParserDescription(0, ref description);
     }
 
     /// <summary>The reading stops at once, before the screens close, so that nothing more is asked of the guild.</summary>

@@ -169,9 +169,13 @@ public sealed partial class GuildMoreInfoPanel : UIBasePanel, IOwnGuildScreen
             ownMember.RefreshSelf(self, ClanMembers.FindIndex(member => member.ProfileID == self.ProfileID));
     }
 
+    /// <summary>
+    /// The world's players by damage. A list never read is read as the tab is first drawn: an empty tab would say that
+    /// no damage was recorded, though the player may have just dealt some.
+    /// </summary>
     public async Task RefreshWorldRankPanel(bool refreshData)
     {
-        if (refreshData && await Guild.GetClanBattleWorldLeaderboard(0) is { } page)
+        if ((refreshData || WorldRankDataList == null) && await Guild.GetClanBattleWorldLeaderboard(0) is { } page)
         {
             WorldRankDataList = page.Leaderboard;
             PlayerInWorldRankData = page.ProfileEntry;

@@ -21,7 +21,6 @@ public sealed class GuildChatMessageBox : ListCell
     Transform msgBoxRectTrans,
         msgBgRectTrans,
         msgRectTrans;
-    ContentFitter msgContentSizeFitter;
     AvatarItem avatarItem;
     Image positionImg;
     Label nameTxt,
@@ -95,9 +94,10 @@ public sealed class GuildChatMessageBox : ListCell
     void FitBubble()
     {
         var width = Math.Min(messageTxt.PreferredWidth, msgMaxdWidth);
-        msgRectTrans.Size = msgRectTrans.Size with { X = width };
-        msgContentSizeFitter.SizeSelf();
-        var height = msgRectTrans.Size.Y;
+        // The fitter lays the text out at the width it had before, which would set a long line in one row and shrink
+        // it; the height is measured at the new width instead, so that a long line wraps at the bubble's edge.
+        var height = messageTxt.MeasureHeight(width);
+        msgRectTrans.Size = new(width, height);
         msgBgRectTrans.Size = new(width + BubblePadding, height + BubblePadding);
         msgBoxRectTrans.Size = new(
             msgBoxRectTrans.Size.X,

@@ -1,9 +1,13 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>Leaving the guild, or disbanding it as its last member, from the roster or from one's own card.</summary>
 public static class GuildDeparture
 {
     const string BattleOpenTerm = "Guild_Crusade_Cannotuse";
+    const string BattleEndsTerm = "Guild_Crusade_Cannotuse_until";
+    const string BattleEndFormat = "M/d HH:mm";
     const string RemovedTerm = "Guild_removed";
 
     static ZDRRequestManager Requests => ZDRRequestManager.Instance;
@@ -12,9 +16,9 @@ public static class GuildDeparture
     public static void OnExitClicked()
     {
         UiSounds.Confirm();
-        if (ClanManager.Instance.IsBattleOpen())
-            ToastPanel.Show(TermHelper.GetText(BattleOpenTerm));
-        else if (GuildRoles.IsMaster(GuildRoles.Own?.RoleID))
+        if (RefusedWhileBattle())
+            return;
+        if (GuildRoles.IsMaster(GuildRoles.Own?.RoleID))
             DisbandIfAlone();
         else
             Confirm(disband: false);
@@ -24,9 +28,7 @@ public static class GuildDeparture
     public static void OnDisbandClicked()
     {
         UiSounds.Confirm();
-        if (ClanManager.Instance.IsBattleOpen())
-            ToastPanel.Show(TermHelper.GetText(BattleOpenTerm));
-        else
+        if (!RefusedWhileBattle())
             DisbandIfAlone();
     }
 
@@ -34,12 +36,26 @@ public static class GuildDeparture
     public static void OnLeaveClicked()
     {
         UiSounds.Confirm();
-        if (ClanManager.Instance.IsBattleOpen())
-            ToastPanel.Show(TermHelper.GetText(BattleOpenTerm));
-        else if (!GuildRoles.IsMaster(GuildRoles.Own?.RoleID))
+        if (RefusedWhileBattle())
+            return;
+        if (!GuildRoles.IsMaster(GuildRoles.Own?.RoleID))
             Confirm(disband: false);
         else
             ToastPanel.Show(TermHelper.GetText("Guild_takesureexitguild"));
+    }
+
+    /// <summary>
+    /// No one leaves a guild, nor disbands it, while its battle is open; the refusal says until when, in the player's
+    /// own time, as the lobby shows the window.
+    /// </summary>
+    static bool RefusedWhileBattle()
+    {
+        if (!ClanManager.Instance.IsBattleOpen(out _, out var end))
+            return false;
+        // The window's last second is its end; the refusal names the moment after it, when the guild may be left.
+        var until = end.AddSeconds(1).ToLocalTime().ToString(BattleEndFormat, CultureInfo.InvariantCulture);
+        ToastPanel.Show($"{TermHelper.GetText(BattleOpenTerm)}\n{TermHelper.GetText(BattleEndsTerm, until)}");
+        return true;
     }
 
     static void DisbandIfAlone()

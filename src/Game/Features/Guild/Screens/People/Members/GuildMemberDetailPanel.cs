@@ -61,7 +61,14 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
             return;
         }
         Refresh();
+        Messenger.RemoveListener<GuildMembersChanged>(OnMembersChanged);
+        Messenger.AddListener<GuildMembersChanged>(OnMembersChanged);
     }
+
+    protected override void OnClose() => Messenger.RemoveListener<GuildMembersChanged>(OnMembersChanged);
+
+    /// <summary>A change of rank learnt from the guild, here or on another device, redraws the card as it stands.</summary>
+    void OnMembersChanged(GuildMembersChanged news) => ShowNewRanks();
 
     void Refresh()
     {
@@ -166,14 +173,14 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
             ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
             return;
         }
-        GuildRoles.Apply(member.ProfileID, ClanConstDefine.MasterRoleID);
+        Guild.ChangeCachedRole(member.ProfileID, ClanConstDefine.MasterRoleID);
         Guild.NameLeader(member.ProfileEntity.DisplayName);
         Messenger.Broadcast(GuildPeopleMessages.EditGuildBaseInfoSuccess);
         // The service makes the old leader an assistant in the same step, so this one changes nothing; it is still
         // sent, for a service that does not.
         string ownId = Guild.ProfileModule.ProfileID;
         var stepDown = await ChangeRole(ownId, ClanConstDefine.AdminRoleID);
-        GuildRoles.Apply(ownId, ClanConstDefine.AdminRoleID);
+        Guild.ChangeCachedRole(ownId, ClanConstDefine.AdminRoleID);
         ShowNewRanks();
         if (!stepDown.IsSuccess)
         {
@@ -206,7 +213,7 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
             ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
             return;
         }
-        GuildRoles.Apply(result.ProfileID ?? member.ProfileID, result.NewRole?.RoleID ?? roleID);
+        Guild.ChangeCachedRole(result.ProfileID ?? member.ProfileID, result.NewRole?.RoleID ?? roleID);
         ShowNewRanks();
         Changed();
     }

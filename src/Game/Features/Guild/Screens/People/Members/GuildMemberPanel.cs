@@ -161,10 +161,15 @@ public sealed class GuildMemberPanel : UIBasePanel, IOwnGuildScreen
 
     void OnKickMemberEventHandle() => RefreshMemberPanel();
 
+    /// <summary>A change of rank moves the tabs and the exit button too, whichever page is open.</summary>
     void OnMembersChanged(GuildMembersChanged news)
     {
         if (lastSelectPage == GuildPageType.Member)
             RefreshMemberPanel();
+        else if (lastSelectPage == GuildPageType.Apply && GuildRoles.IsMember(GuildRoles.Own?.RoleID))
+            SelectPage(GuildPageType.Member);
+        RefreshPageButton();
+        RefreshExitButton();
         RefreshMemberCount();
     }
 

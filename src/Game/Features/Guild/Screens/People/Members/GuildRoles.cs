@@ -16,23 +16,4 @@ public static class GuildRoles
     public static ClanMember? Own => ClanManager.Instance.GetMemberByID(ClanManager.Instance.ProfileModule.ProfileID);
 
     public static bool IsSelf(ClanMember member) => member.ProfileID == ClanManager.Instance.ProfileModule.ProfileID;
-
-    /// <summary>
-    /// Writes a role change the service has made into the cached record at once, so that badges, tabs and the exit
-    /// button agree with it before the members are read again.
-    /// </summary>
-    public static void Apply(string? profileID, string roleID)
-    {
-        if (profileID == null || ClanManager.Instance.GetMemberByID(profileID) is not { } member)
-            return;
-        member.RoleID = roleID;
-        member.RoleName =
-            ClanManager.Instance.GetRoleName(roleID)
-            ?? roleID switch
-            {
-                ClanConstDefine.MasterRoleID => ClanConstDefine.MasterRoleName,
-                ClanConstDefine.AdminRoleID => ClanConstDefine.AdminRoleName,
-                _ => ClanConstDefine.MemberRoleName,
-            };
-    }
 }
