@@ -205,6 +205,175 @@ public sealed class ForeignServerTests
         Assert.InRange(Interlocked.Read(ref written.Value), 0, HttpTransport.MaxReplyLength + (1 << 20));
     }
 
+    static bool IsSaveUpload(ServiceMessage message) =>
+        message.Operation == "UpdateUserData" && message.Body.Contains(PlayFabKey.PlayerData);
+
+    static int SaveUploads(RunningGame game) => game.Line.Sent.Count(IsSaveUpload);
+
+    static string[] DamagedCopies() =>
+        Directory.GetFiles(Application.DataFolder, "account-save" + Device.DamagedMark + "*");
+
+    /// <summary>Gives the sign-in's reply with the account's save as the server chooses to hand it over.</summary>
+    static string WithSave(string reply, Func<string, string?> change)
+    {
+        var signIn = JsonPlugin.FromJson<ServiceReply<LoginResult>>(reply);
+        var data = signIn.Result!.InfoResultPayload.UserData!;
+        if (change(data[PlayFabKey.PlayerData].Value) is { } save)
+            data[PlayFabKey.PlayerData].Value = save;
+        else
+            data.Remove(PlayFabKey.PlayerData);
+        return JsonPlugin.ToJson(signIn);
+    }
+
+    /// <summary>
+    /// A save of a few hundred kilobytes that unpacks past what any save holds: it is refused as a damaged one is,
+    /// unpacked no further, kept here once however often the player tries again, and never sent on.
+    /// </summary>
+    [Fact]
+    public void A_save_that_unpacks_past_what_a_save_holds_is_refused_as_damaged_and_kept_once()
+    {
+        const int Tries = 5;
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        string? bomb = null;
+        var cloud = new SaveOptions(Compress: true);
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, reply) =>
+                IsSignIn(operation)
+                    ? WithSave(
+                        reply,
+                        save =>
+                            bomb ??= Convert.ToBase64String(
+                                Bloated(SaveFile.FromBytes(Convert.FromBase64String(save), cloud)).ToBytes(cloud)
+                            )
+                    )
+                    : null
+        );
+        var uploads = SaveUploads(game);
+        for (int tries = 1; tries < Tries; tries++)
+        {
+            Assert.False(game.HasStarted);
+            game.Host.TakeErrors();
+            // The kept copies are named to the second.
+            Thread.Sleep(TimeSpan.FromSeconds(1.1));
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        }
+        game.Host.Run(6);
+        game.Host.TakeErrors();
+
+        Assert.False(game.HasStarted);
+        var kept = Assert.Single(DamagedCopies());
+        Assert.Contains(DialogTexts(), text => text.Contains(kept, StringComparison.Ordinal));
+        Assert.InRange(new FileInfo(kept).Length, 1, HttpTransport.MaxReplyLength);
+        Assert.Equal(uploads, SaveUploads(game));
+
+        static SaveFile Bloated(SaveFile save)
+        {
+            save.Save("Bloat", new string('x', 20 << 20));
+            return save;
+        }
+    }
+
+    /// <summary>
+    /// A server that hands over no save for an account that this computer has seen it store: the player is asked as for
+    /// a damaged save, the settings stay, nothing is sent until the player has chosen, and trying again plays on.
+    /// </summary>
+    [Fact]
+    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        PlayerData.Money = 4_321;
+        Preferences.SetFloat("musicVolume", 0.25f);
+        PlayerData.SetSaveFlag(true);
+        game.Host.Run(6);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, reply) => IsSignIn(operation) ? WithSave(reply, _ => null) : null
+        );
+        var uploads = SaveUploads(game);
+        game.Host.Run(6);
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText("key_cloud_save_empty", game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.Equal(0.25f, Preferences.GetFloat("musicVolume"));
+        Assert.Equal(uploads, SaveUploads(game));
+
+        game.Line.Foreign.Change = null;
+        game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.Equal(4_321, PlayerData.Money);
+    }
+
+    /// <summary>
+    /// A clock that the game's days cannot be counted by is the server's failure, said as such at start-up; the game
+    /// starts once the server tells a usable time.
+    /// </summary>
+    [Theory]
+    [InlineData(9999, 12, 31)]
+    [InlineData(1, 1, 1)]
+    public void A_server_clock_past_the_calendar_is_told_as_the_servers_failure(int year, int month, int day)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+        {
+            // The clock is asked of the server, not told by the test.
+            game.Line.Interfere = null;
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTime"
+                    ? RunningGame.Reply(
+                        new GetTimeResult { Time = new DateTime(year, month, day, 0, 0, 0, DateTimeKind.Utc) }
+                    )
+                    : null;
+        });
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), DialogTexts());
+        Assert.All(game.Host.TakeErrors(), error => Assert.Contains("server's clock", error.Message));
+
+        game.Line.Foreign!.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.Empty(game.Host.TakeErrors());
+    }
+
+    /// <summary>
+    /// That the account's save was stored by another copy is the world's claim: a server's is said to be its own, with
+    /// its address, and the world kept here says it plainly.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_that_the_account_is_played_elsewhere_names_the_server_that_makes_it(bool foreign)
+    {
+        using var game = new RunningGame(online: true, foreign: foreign);
+        game.Tap("BtnEnter");
+        var outdated = Refusal(ServiceErrorCode.SaveOutdated, "Stored by another copy.");
+        if (foreign)
+            game.Line.Foreign!.Change = (operation, _) => operation == "UpdateUserData" ? outdated : null;
+        else
+            game.Interfere = message => IsSaveUpload(message) ? outdated : null;
+
+        PlayerData.Money += 10;
+        PlayerData.Upload();
+        game.Host.RunUntil(() => UIManager.GetPanel<MsgDialog>() != null);
+        game.Host.Run(1);
+
+        var claim = TermHelper.GetText("key_save_outdated");
+        Assert.Contains(
+            foreign ? TermHelper.GetText("key_server_claims", game.Line.Foreign!.Address.ToString(), claim) : claim,
+            DialogTexts()
+        );
+        game.Host.TakeErrors();
+    }
+
     /// <summary>
     /// Writes news of a length, valid JSON to its last byte, but waits once past a point until the reader hangs up.
     /// </summary>
