@@ -1,12 +1,15 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using Microsoft.AspNetCore.Http;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using ThreeFronts.Backend;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Game.Tests;
+using ThreeFronts.Game.Tests.Features.Guild;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -205,6 +208,15 @@ public sealed class ForeignServerTests
         Assert.InRange(Interlocked.Read(ref written.Value), 0, HttpTransport.MaxReplyLength + (1 << 20));
     }
 
+    /// <summary>Changes the texts of a reply, those within a function's packed result too.</summary>
+    static string Rewritten(string reply, Func<string, string> change)
+    {
+        var json = JObject.Parse(reply);
+        if (json["Result"]?["FunctionResult"] is JValue { Type: JTokenType.String } packed)
+            packed.Value = Compressor.Compress(change(Compressor.Decompress((string)packed!)));
+        return change(json.ToString(Formatting.None));
+    }
+
     static bool IsSaveUpload(ServiceMessage message) =>
         message.Operation == "UpdateUserData" && message.Body.Contains(PlayFabKey.PlayerData);
 
@@ -372,6 +384,101 @@ public sealed class ForeignServerTests
             DialogTexts()
         );
         game.Host.TakeErrors();
+    }
+
+    /// <summary>
+    /// Fails unless each label in view that shows what the server wrote shows it as text, whole or cut to its cell with
+    /// an ellipsis, and runs over nothing.
+    /// </summary>
+    static void AssertShownAsText(string written)
+    {
+        AssertNoLabelReadsMarkup(written);
+        var showing = UIManager
+            .RootCanvas.GetComponentsInChildren<Label>()
+            .Where(label =>
+                label.SceneObject.ActiveInHierarchy && label.PlainText.Contains("<color", StringComparison.Ordinal)
+            )
+            .ToList();
+        Assert.NotEmpty(showing);
+        Assert.All(showing, label => Assert.False(label.IsClipped, label.Transform.Path));
+    }
+
+    /// <summary>
+    /// The guild's history as a server may send it: a name in markup within a line that the game words, and a line in
+    /// no template, each shown as text and cut to its row.
+    /// </summary>
+    [Fact]
+    public void The_guild_history_shows_a_servers_markup_as_text_within_its_rows()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var created = GuildWorld.FoundNorthWatch(game);
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Boris" }, bob);
+        GuildWorld.Call<object>(
+            game.Line,
+            bob,
+            AzureFunctions.SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = created.ClanID }
+        );
+        game.Host.Await(ClanManager.Instance.GetJoinClanInfo(false, false));
+        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        GuildWorld.Call<object>(
+            game.Line,
+            bob,
+            AzureFunctions.LeaveClanMethod,
+            new FunctionClanRequest { ClanID = created.ClanID }
+        );
+        var foreignLine = string.Concat(Enumerable.Repeat(Markup, 40));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Replace(
+                            string.Format(ClanMetaData.JoinMessageTemplate, "Boris"),
+                            string.Format(ClanMetaData.JoinMessageTemplate, Markup + "Boris"),
+                            StringComparison.Ordinal
+                        )
+                        .Replace(
+                            string.Format(ClanMetaData.LeftMessageTemplate, "Boris"),
+                            foreignLine,
+                            StringComparison.Ordinal
+                        )
+            );
+
+        game.Tap("TabMessage/Btn");
+        game.Host.Run(1);
+
+        var rows = Enumerable.Range(0, 2).Select(row => RunningGame.Part($"cell_{row}/Text").Require<Label>()).ToList();
+        Assert.Equal(TermHelper.GetText("Guild_des_join").Replace("{0}", Markup + "Boris"), rows[1].PlainText);
+        Assert.StartsWith(Markup, rows[0].PlainText);
+        Assert.EndsWith("…", rows[0].PlainText);
+        AssertShownAsText(Markup);
+    }
+
+    /// <summary>Whose code the player entered is said with the name as the server wrote it, as text, within the panel.</summary>
+    [Fact]
+    public void The_invite_panel_names_the_referrer_as_written_within_its_line()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var owner = game.Line.NewPlayer("owner");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Olga" }, owner);
+        var name = string.Concat(Enumerable.Repeat(Markup, 20)) + "Olga";
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(reply, text => text.Replace("\"Olga\"", $"\"{name}\"", StringComparison.Ordinal));
+        game.Tap("BtnEnter", "btnCommunity", "BtnInvite");
+        RunningGame.Part("FriendCode").SceneObject.Require<InputField>().Text = owner.PlayFabId;
+        game.Tap("BtnEnterCode");
+        game.Host.Run(3);
+        game.Host.Run(1);
+        UIManager.CloseWithOutAnimation(UIPanelName.RewardMsgPanel);
+        game.Host.Run(1);
+
+        var said = RunningGame.Part("EnteredCode").Require<Label>();
+        Assert.StartsWith(TermHelper.GetText("referral_entered_by", name)[..20], said.PlainText);
+        AssertShownAsText(Markup);
     }
 
     /// <summary>
