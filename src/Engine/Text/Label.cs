@@ -253,8 +253,14 @@ public partial class Label : Graphic, IMeasurable
 
     public float MeasureWidth() => NaturalSize.X;
 
-    /// <summary>The height of the text when wrapped at a width.</summary>
-    public float MeasureHeight(float width)
+    /// <summary>
+    /// The height of the text when wrapped at a width. One with an ellipsis asks for no more than a line, and shows
+    /// what fits of itself in whatever room its layout gives it.
+    /// </summary>
+    public float MeasureHeight(float width) =>
+        Ellipsis ? Math.Min(WrappedHeight(width), FontSize * Font.LineHeight) : WrappedHeight(width);
+
+    float WrappedHeight(float width)
     {
         if (!Wrap || width >= NaturalSize.X || width <= 0)
             return NaturalSize.Y;

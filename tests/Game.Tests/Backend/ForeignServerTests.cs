@@ -458,6 +458,32 @@ public sealed class ForeignServerTests
         AssertShownAsText(Markup);
     }
 
+    /// <summary>
+    /// A guild notice far past what the game lets a leader write: the lobby cuts it to its place with an ellipsis, and
+    /// the leader's line below it stays in view, clear of it.
+    /// </summary>
+    [Fact]
+    public void A_guild_notice_of_any_length_is_cut_to_its_place_above_the_leaders_line()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        var notice = string.Concat(Enumerable.Repeat("Hold the bridge, then push. ", 110));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(reply, text => text.Replace(",Hold,", $",{notice},", StringComparison.Ordinal));
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+
+        var shown = RunningGame.Part("Notice").Require<Label>();
+        var leader = RunningGame.Part("Leader").Require<Label>();
+        Assert.EndsWith("…", shown.PlainText);
+        Assert.StartsWith(shown.PlainText[..^1].TrimEnd(), notice);
+        Assert.False(shown.IsClipped);
+        var (notes, leaders) = (UiSpace.ScreenRect(shown.Transform), UiSpace.ScreenRect(leader.Transform));
+        Assert.True(notes.YMax <= leaders.Y || leaders.YMax <= notes.Y, $"{notes} and {leaders} overlap");
+        Assert.InRange(leaders.YMax, 0, Screen.Height);
+    }
+
     /// <summary>Whose code the player entered is said with the name as the server wrote it, as text, within the panel.</summary>
     [Fact]
     public void The_invite_panel_names_the_referrer_as_written_within_its_line()
