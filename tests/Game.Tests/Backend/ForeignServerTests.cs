@@ -157,6 +157,50 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A mail of pass levels is held to the season's own track, not to what its count's type holds: as many as the
+    /// track has are taken, and a count that only the type could make is refused with the pass as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(int.MaxValue / BattlePassManager.ExpShownPerLevel, false)]
+    [InlineData(2, true)]
+    public void A_mail_of_pass_levels_is_held_to_the_seasons_track(int levels, bool isTaken)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        var level = PlayerData.BattlePassLevel;
+        var mail = $$"""
+            {"ID":78,"Title":"Levels","Body":"For you.","Duration":7,
+             "Rewards":[{"RewardType":5,"ID":{{(int)cfg.Enum.GiftRewardType.BattlePassExp}},"Count":{{levels}}}]}
+            """;
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetTitleNews"
+                ? RunningGame.Reply(
+                    new GetTitleNewsResult
+                    {
+                        News =
+                        [
+                            new()
+                            {
+                                NewsId = "78",
+                                Body = mail,
+                                Timestamp = Time.UtcNow.AddHours(-1),
+                            },
+                        ],
+                    }
+                )
+                : null;
+
+        game.Tap("btnMail");
+        game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
+        game.Host.Run(1);
+        game.Tap("BtnClaim");
+        game.Host.TakeErrors();
+
+        Assert.Equal(isTaken ? level + levels : level, PlayerData.BattlePassLevel);
+        Assert.Equal(isTaken, GameMailManager.Instance.IsMailReceived(GameMailManager.Instance.ListedMails.Single()));
+    }
+
+    /// <summary>
     /// While the first reading waits, the mailbox says that it reads, and not that there is no mail. An answer is never
     /// handed over in the frame that asked for it, so the first frame of the reading shows what the wait shows.
     /// </summary>
