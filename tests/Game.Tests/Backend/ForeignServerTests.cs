@@ -528,6 +528,40 @@ public sealed class ForeignServerTests
         Assert.InRange(leaders.YMax, 0, Screen.Height);
     }
 
+    /// <summary>
+    /// Figures that no rule of the game can make, as a guild's experience or a member's stars below nothing, are shown
+    /// as unknown, and not as the count that the server sent.
+    /// </summary>
+    [Fact]
+    public void A_guild_figure_that_no_rule_makes_is_shown_as_unknown()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"Expirience\":\\d+",
+                        "\"Expirience\":-2147483648"
+                    )
+            );
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+        Assert.Equal(ServerFigures.Unknown, RunningGame.Part("Exp").Require<Label>().PlainText);
+
+        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        Assert.Contains($"Lv.{ServerFigures.Unknown}", RunningGame.TextsInView);
+        Assert.DoesNotContain(
+            RunningGame.TextsInView,
+            text => text.Contains("-2147483648") || text.Contains("-4294967")
+        );
+    }
+
     /// <summary>Whose code the player entered is said with the name as the server wrote it, as text, within the panel.</summary>
     [Fact]
     public void The_invite_panel_names_the_referrer_as_written_within_its_line()
