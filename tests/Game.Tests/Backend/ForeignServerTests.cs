@@ -562,6 +562,36 @@ public sealed class ForeignServerTests
         );
     }
 
+    /// <summary>A guild found by its id, whose member count the server sends as none that a guild can hold.</summary>
+    [Fact]
+    public void A_found_guilds_member_count_past_what_a_guild_holds_is_shown_as_unknown()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"MembersCount\":\\d+",
+                        "\"MembersCount\":-2147483648"
+                    )
+            );
+
+        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+
+        Assert.Equal(
+            $"{ServerFigures.Unknown}/{ClanConstDefine.ClanMaxMemberCount}",
+            RunningGame.Part("Detail/Members").Require<Label>().PlainText
+        );
+    }
+
     /// <summary>Whose code the player entered is said with the name as the server wrote it, as text, within the panel.</summary>
     [Fact]
     public void The_invite_panel_names_the_referrer_as_written_within_its_line()
