@@ -7,5 +7,7 @@ public sealed class LocalTransport(GameService service) : IServiceTransport
 
     public bool IsOnThisComputer => true;
 
+    public Uri? Address => null;
+
     public void Dispose() => service.Dispose();
 }

@@ -49,6 +49,8 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
 
     public bool IsOnThisComputer => true;
 
+    public Uri? Address => null;
+
     /// <summary>
     /// Opens the store on a worker now, so that the first request finds it open. Whatever goes wrong is answered to
     /// that request, as if it had opened the store itself.

@@ -13,7 +13,13 @@ static class SaveEnvelope
     const byte Compressed = 1;
     const byte Encrypted = 2;
     const int IvLength = 16;
-    const int LargestContents = 256 << 20;
+
+    /// <summary>
+    /// Many times what the largest profile holds. A save may come from a server that someone else runs, and a few
+    /// hundred kilobytes can unpack to gigabytes: one that would unpack past this is refused as damaged, with no more
+    /// of it unpacked.
+    /// </summary>
+    public const int LargestContents = 16 << 20;
 
     static ReadOnlySpan<byte> Mark => "TFS1"u8;
 
@@ -86,7 +92,7 @@ static class SaveEnvelope
         var contents = new MemoryStream();
         Span<byte> chunk = stackalloc byte[16 << 10];
         for (int count; (count = gzip.Read(chunk)) > 0; contents.Write(chunk[..count]))
-            if (contents.Length > LargestContents)
+            if (contents.Length + count > LargestContents)
                 throw new SaveDataException("The saved data is impossibly large");
         return contents.ToArray();
     }

@@ -21,6 +21,10 @@ public partial class Label : Graphic, IMeasurable
     [NotCopied]
     bool isParsed;
 
+    /// <summary>Whether the parsed text was cut to fit its rectangle, and must be parsed whole for another.</summary>
+    [NotCopied]
+    bool isCut;
+
     [NotCopied]
     Vector2? naturalSize,
         arrangedBox,
@@ -101,6 +105,16 @@ public partial class Label : Graphic, IMeasurable
         set => Change(ref field, value);
     } = 14;
 
+    /// <summary>
+    /// Cuts a text that runs over its rectangle even at its smallest, and ends what is left with an ellipsis: for a
+    /// cell that shows what a server or another player wrote, which may be of any length.
+    /// </summary>
+    public bool Ellipsis
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
     /// <summary>Switch it off for text that players wrote.</summary>
     public bool RichText
     {
@@ -122,7 +136,9 @@ public partial class Label : Graphic, IMeasurable
     public int MaxVisibleCharacters { get; set; } = int.MaxValue;
 
     public string FontName => Font.Of(Weight).Name;
-    public string PlainText => Parsed.PlainText;
+
+    /// <summary>The text as the player reads it: cut to its rectangle, when it has an ellipsis.</summary>
+    public string PlainText => (Ellipsis ? CutToBox : Parsed).PlainText;
     public int CharacterCount => Parsed.Chars.Count;
 
     /// <summary>The ids of the text's links, in order of appearance.</summary>
@@ -159,7 +175,16 @@ public partial class Label : Graphic, IMeasurable
             Translate();
             if (!isParsed)
                 parsed.Parse(text, FontSize, RichText);
-            isParsed = true;
+            (isParsed, isCut) = (true, isParsed && isCut);
+            return parsed;
+        }
+    }
+
+    RichText CutToBox
+    {
+        get
+        {
+            _ = Arranged;
             return parsed;
         }
     }
@@ -177,18 +202,65 @@ public partial class Label : Graphic, IMeasurable
     {
         get
         {
+            if (arrangedBox != Box.Size && isCut)
+                isParsed = false;
             var chars = Parsed.Chars;
             if (arrangedBox != Box.Size)
-                layout.ArrangeToFit(chars, Format, Box.Size, Wrap, ShrinkToFit ? MinFontSize / FontSize : 1);
+            {
+                layout.ArrangeToFit(chars, Format, Box.Size, Wrap, MinScale);
+                if (Ellipsis && !layout.Fits(Box.Size))
+                    CutToFit(chars);
+            }
             arrangedBox = Box.Size;
             return layout;
         }
     }
 
+    float MinScale => ShrinkToFit ? MinFontSize / FontSize : 1;
+
+    /// <summary>Keeps the longest start of the text that fits, at the smallest size, with an ellipsis after it.</summary>
+    void CutToFit(List<StyledChar> chars)
+    {
+        StyledChar[] whole = [.. chars];
+        var wrapWidth = Wrap ? Box.Size.X : float.PositiveInfinity;
+        int kept = 0;
+        for (int fewest = 0, most = whole.Length - 1; fewest <= most; )
+        {
+            int tried = (fewest + most) / 2;
+            Keep(tried);
+            layout.Arrange(chars, Format, wrapWidth, MinScale);
+            if (layout.Fits(Box.Size))
+                (kept, fewest) = (tried, tried + 1);
+            else
+                most = tried - 1;
+        }
+        Keep(kept);
+        layout.ArrangeToFit(chars, Format, Box.Size, Wrap, MinScale);
+        isCut = true;
+
+        void Keep(int count)
+        {
+            chars.Clear();
+            chars.AddRange(whole.AsSpan(0, count));
+            while (chars.Count > 0 && chars[^1].Code <= char.MaxValue && char.IsWhiteSpace((char)chars[^1].Code))
+                chars.RemoveAt(chars.Count - 1);
+            var last = count > 0 ? whole[count - 1] : whole[0];
+            chars.Add(last with { Code = EllipsisCode, Sprite = -1, Link = -1, Source = whole[count].Source });
+        }
+    }
+
+    const int EllipsisCode = '…';
+
     public float MeasureWidth() => NaturalSize.X;
 
-    /// <summary>The height of the text when wrapped at a width.</summary>
-    public float MeasureHeight(float width)
+    /// <summary>
+    /// The height of the text when wrapped at a width. One with an ellipsis asks for no more than a line, and shows
+    /// what fits of itself in whatever room its layout gives it.
+    /// </summary>
+    public float MeasureHeight(float width) =>
+        Ellipsis ? Math.Min(WrappedHeight(width), FontSize * Font.LineHeight) : WrappedHeight(width);
+
+    float WrappedHeight(float width)
     {
         if (!Wrap || width >= NaturalSize.X || width <= 0)
             return NaturalSize.Y;

@@ -41,6 +41,8 @@ public sealed class HttpTransport(Uri server) : IServiceTransport
     /// <summary>A server is never on this computer, even when it runs there: the world it keeps is its own.</summary>
     public bool IsOnThisComputer => false;
 
+    public Uri? Address => server;
+
     public async Task<string> SendAsync(ServiceMessage message)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, message.Operation);

@@ -11,6 +11,12 @@ public interface IServiceTransport : IDisposable
     /// tell; a server's store is its own affair, whatever its reply says of it.
     /// </summary>
     bool IsOnThisComputer { get; }
+
+    /// <summary>
+    /// The server that keeps the world, for the player to be told whose word a claim of the world's is; none for a
+    /// world kept on this computer.
+    /// </summary>
+    Uri? Address { get; }
 }
 
 /// <summary>A request on its way: the operation's name, the session ticket if there is one, and the JSON body.</summary>

@@ -73,6 +73,29 @@ public class LabelTests : UiTest
     }
 
     /// <summary>
+    /// A text of any length that does not fit even at its smallest is cut, with an ellipsis, to what does; given room
+    /// again, it shows whole.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_label_with_an_ellipsis_cuts_what_runs_over_and_shows_it_whole_when_it_fits(bool wraps)
+    {
+        var words = string.Concat(Enumerable.Repeat("Heavy tanks of the third army ", 100));
+        Show($"<Label name='L' size='200 60' fontSize='24' ellipsis='true' wrap='{wraps}' text='{words}' />");
+        var label = Get<Label>("L");
+
+        Assert.False(label.IsClipped);
+        Assert.EndsWith("…", label.PlainText);
+        Assert.StartsWith(label.PlainText[..^1], words);
+        Assert.InRange(label.PlainText.Length, 8, words.Length / 10);
+
+        label.Transform.Size = new(20_000, 2_000);
+        Assert.False(label.IsClipped);
+        Assert.Equal(words, label.PlainText);
+    }
+
+    /// <summary>
     /// A run of kana broken one character short of its end shrinks until the character comes back; where no size that
     /// the label may take brings it back, or the break falls at a space, the text keeps its size.
     /// </summary>

@@ -1,12 +1,15 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using Microsoft.AspNetCore.Http;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using ThreeFronts.Backend;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Game.Tests;
+using ThreeFronts.Game.Tests.Features.Guild;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -154,6 +157,50 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A mail of pass levels is held to the season's own track, not to what its count's type holds: as many as the
+    /// track has are taken, and a count that only the type could make is refused with the pass as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(int.MaxValue / BattlePassManager.ExpShownPerLevel, false)]
+    [InlineData(2, true)]
+    public void A_mail_of_pass_levels_is_held_to_the_seasons_track(int levels, bool isTaken)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        var level = PlayerData.BattlePassLevel;
+        var mail = $$"""
+            {"ID":78,"Title":"Levels","Body":"For you.","Duration":7,
+             "Rewards":[{"RewardType":5,"ID":{{(int)cfg.Enum.GiftRewardType.BattlePassExp}},"Count":{{levels}}}]}
+            """;
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetTitleNews"
+                ? RunningGame.Reply(
+                    new GetTitleNewsResult
+                    {
+                        News =
+                        [
+                            new()
+                            {
+                                NewsId = "78",
+                                Body = mail,
+                                Timestamp = Time.UtcNow.AddHours(-1),
+                            },
+                        ],
+                    }
+                )
+                : null;
+
+        game.Tap("btnMail");
+        game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
+        game.Host.Run(1);
+        game.Tap("BtnClaim");
+        game.Host.TakeErrors();
+
+        Assert.Equal(isTaken ? level + levels : level, PlayerData.BattlePassLevel);
+        Assert.Equal(isTaken, GameMailManager.Instance.IsMailReceived(GameMailManager.Instance.ListedMails.Single()));
+    }
+
+    /// <summary>
     /// While the first reading waits, the mailbox says that it reads, and not that there is no mail. An answer is never
     /// handed over in the frame that asked for it, so the first frame of the reading shows what the wait shows.
     /// </summary>
@@ -203,6 +250,369 @@ public sealed class ForeignServerTests
         // the server sees the hang-up is the web server's affair, so what was sent is read as it stands.
         Assert.Equal(ServiceErrorCode.Unreadable, answer.Error?.Code);
         Assert.InRange(Interlocked.Read(ref written.Value), 0, HttpTransport.MaxReplyLength + (1 << 20));
+    }
+
+    /// <summary>Changes the texts of a reply, those within a function's packed result too.</summary>
+    static string Rewritten(string reply, Func<string, string> change)
+    {
+        var json = JObject.Parse(reply);
+        if (json["Result"]?["FunctionResult"] is JValue { Type: JTokenType.String } packed)
+            packed.Value = Compressor.Compress(change(Compressor.Decompress((string)packed!)));
+        return change(json.ToString(Formatting.None));
+    }
+
+    static bool IsSaveUpload(ServiceMessage message) =>
+        message.Operation == "UpdateUserData" && message.Body.Contains(PlayFabKey.PlayerData);
+
+    static int SaveUploads(RunningGame game) => game.Line.Sent.Count(IsSaveUpload);
+
+    static string[] DamagedCopies() =>
+        Directory.GetFiles(Application.DataFolder, "account-save" + Device.DamagedMark + "*");
+
+    /// <summary>Gives the sign-in's reply with the account's save as the server chooses to hand it over.</summary>
+    static string WithSave(string reply, Func<string, string?> change)
+    {
+        var signIn = JsonPlugin.FromJson<ServiceReply<LoginResult>>(reply);
+        var data = signIn.Result!.InfoResultPayload.UserData!;
+        if (change(data[PlayFabKey.PlayerData].Value) is { } save)
+            data[PlayFabKey.PlayerData].Value = save;
+        else
+            data.Remove(PlayFabKey.PlayerData);
+        return JsonPlugin.ToJson(signIn);
+    }
+
+    /// <summary>
+    /// A save of a few hundred kilobytes that unpacks past what any save holds: it is refused as a damaged one is,
+    /// unpacked no further, kept here once however often the player tries again, and never sent on.
+    /// </summary>
+    [Fact]
+    public void A_save_that_unpacks_past_what_a_save_holds_is_refused_as_damaged_and_kept_once()
+    {
+        const int Tries = 5;
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        string? bomb = null;
+        var cloud = new SaveOptions(Compress: true);
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, reply) =>
+                IsSignIn(operation)
+                    ? WithSave(
+                        reply,
+                        save =>
+                            bomb ??= Convert.ToBase64String(
+                                Bloated(SaveFile.FromBytes(Convert.FromBase64String(save), cloud)).ToBytes(cloud)
+                            )
+                    )
+                    : null
+        );
+        var uploads = SaveUploads(game);
+        for (int tries = 1; tries < Tries; tries++)
+        {
+            Assert.False(game.HasStarted);
+            game.Host.TakeErrors();
+            // The kept copies are named to the second.
+            Thread.Sleep(TimeSpan.FromSeconds(1.1));
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        }
+        game.Host.Run(6);
+        game.Host.TakeErrors();
+
+        Assert.False(game.HasStarted);
+        var kept = Assert.Single(DamagedCopies());
+        Assert.Contains(DialogTexts(), text => text.Contains(kept, StringComparison.Ordinal));
+        Assert.InRange(new FileInfo(kept).Length, 1, HttpTransport.MaxReplyLength);
+        Assert.Equal(uploads, SaveUploads(game));
+
+        static SaveFile Bloated(SaveFile save)
+        {
+            save.Save("Bloat", new string('x', 20 << 20));
+            return save;
+        }
+    }
+
+    /// <summary>
+    /// A server that hands over no save for an account that this computer has seen it store: the player is asked as for
+    /// a damaged save, the settings stay, nothing is sent until the player has chosen, and trying again plays on.
+    /// </summary>
+    [Fact]
+    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        PlayerData.Money = 4_321;
+        Preferences.SetFloat("musicVolume", 0.25f);
+        PlayerData.SetSaveFlag(true);
+        game.Host.Run(6);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, reply) => IsSignIn(operation) ? WithSave(reply, _ => null) : null
+        );
+        var uploads = SaveUploads(game);
+        game.Host.Run(6);
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText("key_cloud_save_empty", game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.Equal(0.25f, Preferences.GetFloat("musicVolume"));
+        Assert.Equal(uploads, SaveUploads(game));
+
+        game.Line.Foreign.Change = null;
+        game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.Equal(4_321, PlayerData.Money);
+    }
+
+    /// <summary>
+    /// A clock that the game's days cannot be counted by is the server's failure, said as such at start-up; the game
+    /// starts once the server tells a usable time.
+    /// </summary>
+    [Theory]
+    [InlineData(9999, 12, 31)]
+    [InlineData(1, 1, 1)]
+    public void A_server_clock_past_the_calendar_is_told_as_the_servers_failure(int year, int month, int day)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+        {
+            // The clock is asked of the server, not told by the test.
+            game.Line.Interfere = null;
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTime"
+                    ? RunningGame.Reply(
+                        new GetTimeResult { Time = new DateTime(year, month, day, 0, 0, 0, DateTimeKind.Utc) }
+                    )
+                    : null;
+        });
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), DialogTexts());
+        Assert.All(game.Host.TakeErrors(), error => Assert.Contains("server's clock", error.Message));
+
+        game.Line.Foreign!.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+        Assert.Empty(game.Host.TakeErrors());
+    }
+
+    /// <summary>
+    /// That the account's save was stored by another copy is the world's claim: a server's is said to be its own, with
+    /// its address, and the world kept here says it plainly.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_that_the_account_is_played_elsewhere_names_the_server_that_makes_it(bool foreign)
+    {
+        using var game = new RunningGame(online: true, foreign: foreign);
+        game.Tap("BtnEnter");
+        var outdated = Refusal(ServiceErrorCode.SaveOutdated, "Stored by another copy.");
+        if (foreign)
+            game.Line.Foreign!.Change = (operation, _) => operation == "UpdateUserData" ? outdated : null;
+        else
+            game.Interfere = message => IsSaveUpload(message) ? outdated : null;
+
+        PlayerData.Money += 10;
+        PlayerData.Upload();
+        game.Host.RunUntil(() => UIManager.GetPanel<MsgDialog>() != null);
+        game.Host.Run(1);
+
+        var claim = TermHelper.GetText("key_save_outdated");
+        Assert.Contains(
+            foreign ? TermHelper.GetText("key_server_claims", game.Line.Foreign!.Address.ToString(), claim) : claim,
+            DialogTexts()
+        );
+        game.Host.TakeErrors();
+    }
+
+    /// <summary>
+    /// Fails unless each label in view that shows what the server wrote shows it as text, whole or cut to its cell with
+    /// an ellipsis, and runs over nothing.
+    /// </summary>
+    static void AssertShownAsText(string written)
+    {
+        AssertNoLabelReadsMarkup(written);
+        var showing = UIManager
+            .RootCanvas.GetComponentsInChildren<Label>()
+            .Where(label =>
+                label.SceneObject.ActiveInHierarchy && label.PlainText.Contains("<color", StringComparison.Ordinal)
+            )
+            .ToList();
+        Assert.NotEmpty(showing);
+        Assert.All(showing, label => Assert.False(label.IsClipped, label.Transform.Path));
+    }
+
+    /// <summary>
+    /// The guild's history as a server may send it: a name in markup within a line that the game words, and a line in
+    /// no template, each shown as text and cut to its row.
+    /// </summary>
+    [Fact]
+    public void The_guild_history_shows_a_servers_markup_as_text_within_its_rows()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var created = GuildWorld.FoundNorthWatch(game);
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Boris" }, bob);
+        GuildWorld.Call<object>(
+            game.Line,
+            bob,
+            AzureFunctions.SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = created.ClanID }
+        );
+        game.Host.Await(ClanManager.Instance.GetJoinClanInfo(false, false));
+        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        GuildWorld.Call<object>(
+            game.Line,
+            bob,
+            AzureFunctions.LeaveClanMethod,
+            new FunctionClanRequest { ClanID = created.ClanID }
+        );
+        var foreignLine = string.Concat(Enumerable.Repeat(Markup, 40));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Replace(
+                            string.Format(ClanMetaData.JoinMessageTemplate, "Boris"),
+                            string.Format(ClanMetaData.JoinMessageTemplate, Markup + "Boris"),
+                            StringComparison.Ordinal
+                        )
+                        .Replace(
+                            string.Format(ClanMetaData.LeftMessageTemplate, "Boris"),
+                            foreignLine,
+                            StringComparison.Ordinal
+                        )
+            );
+
+        game.Tap("TabMessage/Btn");
+        game.Host.Run(1);
+
+        var rows = Enumerable.Range(0, 2).Select(row => RunningGame.Part($"cell_{row}/Text").Require<Label>()).ToList();
+        Assert.Equal(TermHelper.GetText("Guild_des_join").Replace("{0}", Markup + "Boris"), rows[1].PlainText);
+        Assert.StartsWith(Markup, rows[0].PlainText);
+        Assert.EndsWith("…", rows[0].PlainText);
+        AssertShownAsText(Markup);
+    }
+
+    /// <summary>
+    /// A guild notice far past what the game lets a leader write: the lobby cuts it to its place with an ellipsis, and
+    /// the leader's line below it stays in view, clear of it.
+    /// </summary>
+    [Fact]
+    public void A_guild_notice_of_any_length_is_cut_to_its_place_above_the_leaders_line()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        var notice = string.Concat(Enumerable.Repeat("Hold the bridge, then push. ", 110));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(reply, text => text.Replace(",Hold,", $",{notice},", StringComparison.Ordinal));
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+
+        var shown = RunningGame.Part("Notice").Require<Label>();
+        var leader = RunningGame.Part("Leader").Require<Label>();
+        Assert.EndsWith("…", shown.PlainText);
+        Assert.StartsWith(shown.PlainText[..^1].TrimEnd(), notice);
+        Assert.False(shown.IsClipped);
+        var (notes, leaders) = (UiSpace.ScreenRect(shown.Transform), UiSpace.ScreenRect(leader.Transform));
+        Assert.True(notes.YMax <= leaders.Y || leaders.YMax <= notes.Y, $"{notes} and {leaders} overlap");
+        Assert.InRange(leaders.YMax, 0, Screen.Height);
+    }
+
+    /// <summary>
+    /// Figures that no rule of the game can make, as a guild's experience or a member's stars below nothing, are shown
+    /// as unknown, and not as the count that the server sent.
+    /// </summary>
+    [Fact]
+    public void A_guild_figure_that_no_rule_makes_is_shown_as_unknown()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"Expirience\":\\d+",
+                        "\"Expirience\":-2147483648"
+                    )
+            );
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+        Assert.Equal(ServerFigures.Unknown, RunningGame.Part("Exp").Require<Label>().PlainText);
+
+        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        Assert.Contains($"Lv.{ServerFigures.Unknown}", RunningGame.TextsInView);
+        Assert.DoesNotContain(
+            RunningGame.TextsInView,
+            text => text.Contains("-2147483648") || text.Contains("-4294967")
+        );
+    }
+
+    /// <summary>A guild found by its id, whose member count the server sends as none that a guild can hold.</summary>
+    [Fact]
+    public void A_found_guilds_member_count_past_what_a_guild_holds_is_shown_as_unknown()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"MembersCount\":\\d+",
+                        "\"MembersCount\":-2147483648"
+                    )
+            );
+
+        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+
+        Assert.Equal(
+            $"{ServerFigures.Unknown}/{ClanConstDefine.ClanMaxMemberCount}",
+            RunningGame.Part("Detail/Members").Require<Label>().PlainText
+        );
+    }
+
+    /// <summary>Whose code the player entered is said with the name as the server wrote it, as text, within the panel.</summary>
+    [Fact]
+    public void The_invite_panel_names_the_referrer_as_written_within_its_line()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var owner = game.Line.NewPlayer("owner");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Olga" }, owner);
+        var name = string.Concat(Enumerable.Repeat(Markup, 20)) + "Olga";
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(reply, text => text.Replace("\"Olga\"", $"\"{name}\"", StringComparison.Ordinal));
+        game.Tap("BtnEnter", "btnCommunity", "BtnInvite");
+        RunningGame.Part("FriendCode").SceneObject.Require<InputField>().Text = owner.PlayFabId;
+        game.Tap("BtnEnterCode");
+        game.Host.Run(3);
+        game.Host.Run(1);
+        UIManager.CloseWithOutAnimation(UIPanelName.RewardMsgPanel);
+        game.Host.Run(1);
+
+        var said = RunningGame.Part("EnteredCode").Require<Label>();
+        Assert.StartsWith(TermHelper.GetText("referral_entered_by", name)[..20], said.PlainText);
+        AssertShownAsText(Markup);
     }
 
     /// <summary>

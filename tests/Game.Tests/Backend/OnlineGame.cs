@@ -167,6 +167,8 @@ sealed class OnlineGame : IDisposable
     {
         public bool IsOnThisComputer => game.line.IsOnThisComputer;
 
+        public Uri? Address => game.line.Address;
+
         public Task<string> SendAsync(ServiceMessage message) => game.SendAsync(message);
 
         public void Dispose() { }

@@ -303,7 +303,12 @@ public sealed class StartUpTests : IDisposable
         Host.Run(1);
         var isLost = refusal is null or ServiceErrorCode.Unreadable;
         Assert.Contains(
-            TermHelper.GetText(isLost ? "key_networkError" : "key_startup_refused"),
+            TermHelper.GetText(
+                isLost ? "key_networkError"
+                // The service's own fault, as sign-in says of it too.
+                : refusal == ServiceErrorCode.InternalError ? "key_server_failed"
+                : "key_startup_refused"
+            ),
             UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.Text)
         );
 

@@ -134,6 +134,8 @@ static class SaveWatch
     {
         public bool IsOnThisComputer => inner.IsOnThisComputer;
 
+        public Uri? Address => inner.Address;
+
         public async Task<string> SendAsync(ServiceMessage message)
         {
             var request = Interlocked.Increment(ref requestsSinceArmed) - 1;

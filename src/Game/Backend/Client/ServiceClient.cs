@@ -90,6 +90,9 @@ public static class ServiceClient
 
     public static bool IsClientLoggedIn() => ticket != null;
 
+    /// <inheritdoc cref="IServiceTransport.Address"/>
+    public static Uri? WorldAddress => transport?.Address;
+
     /// <summary>Whether an answer waits to be handed to its caller.</summary>
     public static bool HasAnswerDue => undelivered.Count > 0;
 

@@ -122,6 +122,14 @@ public static partial class Global
             _ => int.MaxValue,
         };
 
+    /// <summary>
+    /// Whether no more is given than the game's own tables hold of it: a mail of more pass levels than the season's
+    /// track has is none that the game could send, however much the count's type would hold.
+    /// </summary>
+    static bool IsWithinTables(RewardItem reward) =>
+        reward is not { Type: NewRewardType.Gift, Id: (int)GiftRewardType.BattlePassExp }
+        || reward.Count <= BattlePassManager.Instance.HighestLevel;
+
     /// <summary>What a currency's balance holds now; none for one that keeps no balance.</summary>
     static int BalanceOf(CurrencyType currency) =>
         currency switch
@@ -176,6 +184,7 @@ public static partial class Global
     /// </summary>
     public static bool IsGrantable(RewardItem reward) =>
         HasRoomFor(reward)
+        && IsWithinTables(reward)
         && reward.Type switch
         {
             NewRewardType.Currency => GameTables.DataTable.TbCurrency.GetOrDefault(reward.Id) != null,

@@ -35,6 +35,15 @@ public sealed class ServerTimeManager : Singleton<ServerTimeManager>
 
     static long ElapsedSeconds => (long)Time.Unscaled;
 
+    /// <summary>
+    /// The clocks that the game can count its days, weeks and seasons by: far wider than any that a world keeps, and far
+    /// from the calendar's ends, where a day or a season added runs off it.
+    /// </summary>
+    static readonly DateTime EarliestUsable = new(2000, 1, 1),
+        LatestUsable = new(3000, 1, 1);
+
+    public static bool IsUsable(DateTime time) => time >= EarliestUsable && time < LatestUsable;
+
     public void Init(DateTime serverTime, bool requestServerTime = true)
     {
         SetTimeStamp(serverTime);

@@ -11,6 +11,15 @@ static class AccountNotices
     public static void ToastNoConnection() => ToastPanel.Show(NoConnection);
 
     /// <summary>
+    /// A claim that only the world can make, as that the account is played elsewhere, stands as the world's: a server
+    /// that someone else runs may make it of any player, so the player is told which server makes it.
+    /// </summary>
+    public static string AsTheWorldsWord(string claim) =>
+        ServiceClient.WorldAddress is { } server
+            ? TermHelper.GetText("key_server_claims", RichText.Escape(server.ToString()), claim)
+            : claim;
+
+    /// <summary>
     /// It has no close button, and comes back after any question that takes its place: whatever failed would otherwise
     /// never be tried again.
     /// </summary>
@@ -70,7 +79,7 @@ static class AccountNotices
     public static void TellSaveOutdated() =>
         MsgDialog
             .AskUntilAnswered(
-                new(DialogType.Confirm, TermHelper.GetText("key_save_outdated"))
+                new(DialogType.Confirm, AsTheWorldsWord(TermHelper.GetText("key_save_outdated")))
                 {
                     OnOk = Application.Quit,
                     HasCloseButton = false,

@@ -274,16 +274,39 @@ public sealed partial class PlayFabManager
                     Log.Guard(() => restore(text), key);
             onGetUserData(save);
         }
+        else if (!login.NewlyCreated && WorldMark.HasStored(PlayFabId))
+            AskOfEmptySave();
         else
-        {
-            onNewUserCreated();
-            // Starting a new save deletes every preference.
-            Preferences.SetString(LOCAL_PLAYFAB_ID_KEY, PlayFabId);
-        }
+            StartNewSave();
 
         AnalyticsUtility.OnCreateOrLoginAccount(login.NewlyCreated);
         if (login.NewlyCreated)
             AddOldPlayFabIdsData(PlayFabId, null);
         AnalyticsUtility.SetTDProperties();
+    }
+
+    void StartNewSave()
+    {
+        onNewUserCreated();
+        // Starting a new save deletes every preference.
+        Preferences.SetString(LOCAL_PLAYFAB_ID_KEY, PlayFabId);
+    }
+
+    /// <summary>
+    /// The world hands over no save for an account that this computer has seen it store one for: it lost it, or will
+    /// not give it. That is asked about as a damaged save is, and until the player chooses no new player is made, so
+    /// nothing is sent over what the world may still hold and the settings on this computer stay as they are.
+    /// </summary>
+    void AskOfEmptySave()
+    {
+        Log.Warning($"[Account] The world hands over no save for {PlayFabId}, though this computer saw it store one");
+        AccountNotices
+            .OfferRepair(
+                "key_cloud_save_empty",
+                ServiceClient.WorldAddress?.ToString() ?? WorldMark.StorePath,
+                Relogin,
+                StartNewSave
+            )
+            .Forget();
     }
 }

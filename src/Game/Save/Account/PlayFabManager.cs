@@ -58,6 +58,18 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
             call,
             reply =>
             {
+                // Every day, week and season is counted from this clock: one that they cannot be counted by is the
+                // server's failure, whoever asked.
+                if (!ServerTimeManager.IsUsable(reply.Time))
+                {
+                    var unusable = new ServiceError(
+                        ServiceErrorCode.InternalError,
+                        $"The server's clock reads {reply.Time:O}, which no day of the game's can be counted by."
+                    );
+                    LogFailure(call, unusable);
+                    errorCallback?.Invoke(unusable);
+                    return;
+                }
                 resultCallback?.Invoke(lastLoginTime?.Date != reply.Time.Date, reply.Time);
                 loginDateTime = reply.Time;
             },

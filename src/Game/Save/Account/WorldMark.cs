@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace ThreeFronts.Save;
@@ -7,7 +8,9 @@ namespace ThreeFronts.Save;
 /// reply to the last stored save gave. A world whose count at sign-in is lower has gone back to an earlier point, as
 /// when its store's log was cut or an older copy was put in its place, and what was done after that point is gone:
 /// the player is told so once, and plays on from what the world holds. A computer that has no mark for the account,
-/// and a world that does not count, say nothing.
+/// and a world that does not count, say nothing. Of a server's world, which keeps its own store, the mark says only
+/// that this computer has stored the player's save there, so that a save that the server then hands over empty is not
+/// taken for a new player's.
 /// </summary>
 static class WorldMark
 {
@@ -22,7 +25,15 @@ static class WorldMark
 
     public static string StorePath => Path.Combine(Application.DataFolder, OwnWorldFiles.Store);
 
-    static string FilePath => Path.Combine(Application.DataFolder, FileName);
+    /// <summary>Each server's in a file of its own, so that playing in one world leaves the mark of another.</summary>
+    static string FilePath =>
+        Path.Combine(
+            Application.DataFolder,
+            ServiceClient.WorldAddress is { } server ? $"world-{ServerKey(server)}.mark" : FileName
+        );
+
+    static string ServerKey(Uri server) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(server.AbsoluteUri)))[..16];
 
     /// <summary>
     /// Kept at once, rather than when the game quits: a log that can be cut is one that a game still running, or
@@ -30,7 +41,7 @@ static class WorldMark
     /// </summary>
     public static void Stored(string account, long version)
     {
-        if (!IsOwnWorld || version <= 0 || version <= Seen(account))
+        if (version <= 0 || version <= Seen(account))
             return;
         Keep(account, version);
     }
@@ -38,6 +49,9 @@ static class WorldMark
     /// <summary>Whether the world holds fewer of the account's writes than this computer saw it store.</summary>
     public static bool HasGoneBack(string account, long? held) =>
         IsOwnWorld && held is { } count && count < Seen(account);
+
+    /// <summary>Whether this computer has seen the world store a save of the account.</summary>
+    public static bool HasStored(string account) => Seen(account) > 0;
 
     /// <summary>What the world holds now is the point that the player plays on from.</summary>
     public static void Accept(string account, long? held)

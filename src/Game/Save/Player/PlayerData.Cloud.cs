@@ -180,19 +180,56 @@ public static partial class PlayerData
         static void LogInAgain() => PlayFabManager.Instance.Login(OnNewUserDataCreated, OnGetUserData);
     }
 
+    /// <summary>
+    /// Each try of a save that cannot be read reads the same copy again, which one file keeps; different damage is kept
+    /// beside it, up to a few copies in all, the oldest going first.
+    /// </summary>
     /// <returns>The file that now holds the copy.</returns>
     internal static string KeepDamagedCloudCopy(string stored)
     {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(stored);
+        var kept = DamagedCloudCopies();
+        if (kept.FirstOrDefault(copy => Holds(copy, bytes)) is { } same)
+        {
+            Log.Warning($"[Save] The account's saved game could not be read; it is the copy kept as {same.FullName}");
+            return same.FullName;
+        }
+
         var path = Path.Combine(
             Application.DataFolder,
             $"{CloudCopyFileName}{Device.DamagedMark}{DateTime.Now:yyyyMMdd-HHmmss}"
         );
-        AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(stored), ownerOnly: true);
+        AtomicFile.Write(path, bytes, ownerOnly: true);
+        foreach (var old in kept.Where(copy => copy.FullName != path).Skip(MostDamagedCopiesKept - 1))
+            Log.Guard(old.Delete, old.FullName);
         Log.Warning($"[Save] The account's saved game could not be read; a copy is kept as {path}");
         return path;
     }
 
+    /// <summary>Newest first.</summary>
+    static FileInfo[] DamagedCloudCopies() =>
+        [
+            .. new DirectoryInfo(Application.DataFolder)
+                .EnumerateFiles($"{CloudCopyFileName}{Device.DamagedMark}*")
+                .OrderByDescending(copy => copy.LastWriteTimeUtc),
+        ];
+
+    static bool Holds(FileInfo copy, byte[] bytes)
+    {
+        try
+        {
+            return copy.Length == bytes.Length && File.ReadAllBytes(copy.FullName).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception unread) when (unread is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     const string CloudCopyFileName = "account-save";
+
+    /// <summary>Enough to keep the damage of a few different days, and never gigabytes of tries.</summary>
+    const int MostDamagedCopiesKept = 3;
 
     static void AnnounceCloudSync(string logLine, bool isNewPlayer)
     {

@@ -78,6 +78,10 @@ public sealed class ZDROnlineStatusProcessor(IProfile Profile) : IDisposable
     void Quit()
     {
         Dispose();
-        MsgDialog.ShowConfirm(TermHelper.GetText("key_other_device_login"), Application.Quit, displayCloseBtn: false);
+        MsgDialog.ShowConfirm(
+            AccountNotices.AsTheWorldsWord(TermHelper.GetText("key_other_device_login")),
+            Application.Quit,
+            displayCloseBtn: false
+        );
     }
 }

@@ -37,7 +37,9 @@ public abstract class ProcedureBase : FsmState<ProcedureManager>
     {
         Log.Warning($"[Startup] {request} failed: {error}");
         return LauncherUIHandler.AskToRetry(
-            ServiceClient.IsLost(error) ? TermText.key_networkError : TermText.key_startup_refused
+            ServiceClient.IsLost(error) ? TermText.key_networkError
+            : error?.Code == ServiceErrorCode.InternalError ? TermHelper.GetText(AccountNotices.ServerFailedTerm)
+            : TermText.key_startup_refused
         );
     }
 

@@ -227,6 +227,13 @@ public sealed partial class GuildLobby : UIBasePanel, IOwnGuildScreen
 
     void RefreshLevelInfo(int experience)
     {
+        if (!ServerFigures.IsPlausible(experience, 0, int.MaxValue, "A guild's experience"))
+        {
+            guildLevelText.Text = $"Lv.{ServerFigures.Unknown}";
+            guildExpText.Text = ServerFigures.Unknown;
+            expBar.FillAmount = 0;
+            return;
+        }
         var (level, remaining, step) = WalkLevels(experience);
         guildLevelText.Text = $"Lv.{level}";
         if (level == GameTables.DataTable.TbClanExp.GetMaxLevel())

@@ -75,7 +75,7 @@ public sealed class ReferralCodePanel : Behaviour
             return;
         enteredCodeText.Text = TermHelper.GetText("referral_entered");
         if (await referrals.ReferrerName() is { } name && this != null && referrals.HasEnteredCode)
-            enteredCodeText.Text = TermHelper.GetText("referral_entered_by", name);
+            enteredCodeText.Text = TermHelper.GetText("referral_entered_by", RichText.Escape(name));
     }
 
     void RefreshRewardList(bool getDataFailed)

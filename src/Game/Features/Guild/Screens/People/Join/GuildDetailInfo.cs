@@ -43,7 +43,8 @@ public sealed class GuildDetailInfo : Behaviour
         leaderName.Text = Guild.ParserDescription(0, ref description);
         permenssionText.Term = clan.Visibility == ClanVisibility.BY_REQUEST ? GuildTerms.ByRequest : GuildTerms.Public;
         levelText.Text = GuildTerms.Level(clan.Level());
-        memberText.Text = $"{clan.MembersCount}/{ClanConstDefine.ClanMaxMemberCount}";
+        memberText.Text =
+            $"{ServerFigures.Shown(clan.MembersCount, 0, ClanConstDefine.ClanMaxMemberCount, "A guild's member count")}/{ClanConstDefine.ClanMaxMemberCount}";
         avatarCell.SetData(clan.Level(), Global.invalid, GuildEmblems.IdOf(clan), null, GuildStyle.Style1);
 
         joinText.Term = JoinTerm(clan);

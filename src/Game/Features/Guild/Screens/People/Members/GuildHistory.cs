@@ -40,7 +40,10 @@ public static class GuildHistory
     public static string DateOf(ChatMessage message) =>
         message.CreationDateUTC.ToString(DateFormat, CultureInfo.InvariantCulture);
 
-    /// <summary>The message in the player's language; one that fits no template shows as the service wrote it.</summary>
+    /// <summary>
+    /// The message in the player's language; one that fits no template shows as the service wrote it. What the service
+    /// wrote, names and all, shows as text among the game's own words, whatever markup it holds.
+    /// </summary>
     public static string TextOf(ChatMessage message)
     {
         string raw = message.ContentRawData ?? "";
@@ -51,17 +54,21 @@ public static class GuildHistory
                 for (int i = 0; i < values.Length; i++)
                     text = text.Replace(
                         "{" + i + "}",
-                        template == ClanMetaData.RoleMessageTemplate && i == 1 ? RoleWord(values[i]) : values[i]
+                        template == ClanMetaData.RoleMessageTemplate && i == 1
+                            ? RoleWord(values[i])
+                            : RichText.Escape(values[i])
                     );
                 return text;
             }
-        return raw;
+        return RichText.Escape(raw);
     }
 
     /// <summary>A role's word in the player's language; a role that the game does not know keeps the service's name.</summary>
     static string RoleWord(string roleName)
     {
         var roleID = ClanManager.Instance.GetRoleID(roleName) ?? DefaultRoleNames.GetValueOrDefault(roleName);
-        return roleID != null && RoleTerms.TryGetValue(roleID, out var term) ? TermHelper.GetText(term) : roleName;
+        return roleID != null && RoleTerms.TryGetValue(roleID, out var term)
+            ? TermHelper.GetText(term)
+            : RichText.Escape(roleName);
     }
 }

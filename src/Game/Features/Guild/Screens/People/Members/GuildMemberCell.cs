@@ -43,7 +43,10 @@ public sealed class GuildMemberCell : ListCell
         (this.index, this.member, this.onClick) = (index, member, onClick);
         var profile = member.ProfileEntity;
         nameText.Text = profile.DisplayName ?? "";
-        levelText.Text = $"Lv.{PlayerData.CalculatePlayerLevel(profile.Level?.Expirience ?? 0)}";
+        var stars = profile.Level?.Expirience ?? 0;
+        levelText.Text = ServerFigures.IsPlausible(stars, 0, int.MaxValue, "A member's stars")
+            ? $"Lv.{PlayerData.CalculatePlayerLevel(stars)}"
+            : $"Lv.{ServerFigures.Unknown}";
 
         bool self = GuildRoles.IsSelf(member);
         if (self)
