@@ -121,7 +121,10 @@ public sealed class HostileReplyBoundTests(Xunit.Abstractions.ITestOutputHelper 
         // Data stored past what a guild keeps, as by a fault or from before the bound.
         using (var store = world.Connect())
             store.Execute(
-                "UPDATE clans SET data = @data WHERE id = @clan",
+                // The store holds the bound itself since, so the data is stored as before it.
+                "UPDATE held_bounds SET most = 1000000 WHERE bound = 'Clan characters by Owner'; "
+                    + "UPDATE clans SET data = @data WHERE id = @clan; "
+                    + "UPDATE held_bounds SET most = 64000 WHERE bound = 'Clan characters by Owner'",
                 new { data = JsonPlugin.ToJson(new Dictionary<string, string> { ["Hoard"] = Noise(70_000) }), clan }
             );
         world.Expects = fault => fault is ReplyPastBoundException;

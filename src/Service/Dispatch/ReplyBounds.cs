@@ -124,3 +124,10 @@ sealed class ReplyPastBoundException(string fault) : InvalidOperationException($
 {
     public string Fault => fault;
 }
+
+/// <summary>What ran after a request's commit failed; the request was kept, and answered as it ran.</summary>
+sealed class AfterCommitException(string? handler, Exception inner)
+    : InvalidOperationException($"{handler ?? "The service"} failed after its commit: {inner.Message}", inner)
+{
+    public string? Handler => handler;
+}

@@ -8,12 +8,13 @@ static class NotificationRules
 {
     const int MaxTitleLength = 200;
     const int MaxMessageLength = 2_000;
-    const int MaxCustomDataLength = 8_000;
+    const int MaxCustomDataLength = StoredBounds.MaxNotificationText;
 
     [Function(
         AzureFunctions.GetNotificationsMethod,
         Adds = Rows.Notification,
-        Most = NotificationsData.MAX_NOTIFICATIONS_LENGTH
+        Most = NotificationsData.MAX_NOTIFICATIONS_LENGTH,
+        Characters = StoredBounds.MaxNotificationText
     )]
     static FunctionGetNotificationsResult List(Context context, FunctionGetNotificationsRequest request)
     {
@@ -34,7 +35,11 @@ static class NotificationRules
         };
     }
 
-    [Function(AzureFunctions.ReadNotificationMethod, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.ReadNotificationMethod,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionModifyNotificationResult Read(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -43,7 +48,12 @@ static class NotificationRules
         return new() { Notification = Show(stored) };
     }
 
-    [Function(AzureFunctions.ClaimNotificationRewardMethod, Adds = Rows.Balance | Rows.Item, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.ClaimNotificationRewardMethod,
+        Adds = Rows.Balance | Rows.Item,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionClaimNotificationRewardResult Claim(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -62,7 +72,11 @@ static class NotificationRules
         };
     }
 
-    [Function(AzureFunctions.RemoveNotificationMethod, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.RemoveNotificationMethod,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionModifyNotificationResult Remove(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -77,7 +91,12 @@ static class NotificationRules
         return new() { Count = context.Store.Notifications.Waiting(context.PlayerId) };
     }
 
-    [Function(AzureFunctions.SendNotificationToProfileMethod, Adds = Rows.Notification, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.SendNotificationToProfileMethod,
+        Adds = Rows.Notification,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionSendNotificationResult Send(Context context, FunctionSendNotificationToProfileRequest request)
     {
         var template = request.NotificationTemplate ?? throw Refusal.Invalid("The notification is missing.");
