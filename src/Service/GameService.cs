@@ -431,6 +431,8 @@ public sealed class GameService : IDisposable
             // Made whole while the transaction is open: a reply that reads the store as it is written out would
             // read it after the commit, on a connection that is no longer the request's.
             reply = Written(reply);
+            if (reply is JRaw { Value: string sent } && ReplyBounds.PastWhole(handler, sent, Settings) is { } whole)
+                throw new ReplyPastBoundException(whole);
             context.Commit();
             return true;
         }

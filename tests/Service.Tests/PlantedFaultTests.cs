@@ -162,6 +162,57 @@ public sealed class PlantedFaultTests : IDisposable
         Assert.Equal(0, Waiting(asked));
     }
 
+    /// <summary>
+    /// Replies that the walk of their public members took as bounded, measured as they are sent against the bound of
+    /// the whole reply: each is refused whole, and the line names its handler.
+    /// </summary>
+    public static TheoryData<string, string> GrownReplies =>
+        new()
+        {
+            { Hosts.InProcess, PlantedFaults.ListsInLists },
+            { Hosts.Http, PlantedFaults.ListsInLists },
+            { Hosts.InProcess, PlantedFaults.Bytes },
+            { Hosts.Http, PlantedFaults.Bytes },
+            { Hosts.InProcess, PlantedFaults.RawText },
+            { Hosts.Http, PlantedFaults.RawText },
+            { Hosts.InProcess, PlantedFaults.PrivateList },
+            { Hosts.Http, PlantedFaults.PrivateList },
+            { Hosts.InProcess, PlantedFaults.TupleList },
+            { Hosts.Http, PlantedFaults.TupleList },
+            { Hosts.InProcess, PlantedFaults.EveryPlayerFromSettings },
+            { Hosts.Http, PlantedFaults.EveryPlayerFromSettings },
+        };
+
+    [Theory]
+    [MemberData(nameof(GrownReplies))]
+    public async Task A_reply_is_measured_as_it_is_sent_and_refused_whole_past_its_bound(string transport, string name)
+    {
+        var (asker, asked) = (world.SignIn("asker"), world.SignIn("asked"));
+        if (name == PlantedFaults.EveryPlayerFromSettings)
+            for (var player = 0; player < PlantedFaults.Players; player++)
+                Assert.Null(
+                    world
+                        .SignIn($"player{player}")
+                        .Send(new UpdateUserDataCall { Data = new() { ["Bio"] = new string('b', 1_000) } })
+                        .Error
+                );
+        world.Expects = fault => fault is ReplyPastBoundException;
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var reply = await hosts.Send<ExecuteFunctionResult>(0, Function(name, asked.Id), asker.Ticket);
+
+        Assert.Equal(ServiceErrorCode.TooLarge, reply.Error?.Code);
+        // The walk names the member that grew where it finds one past its own bound, and the whole is measured else.
+        Assert.Matches(
+            name == PlantedFaults.TupleList
+                ? $"^The reply was refused: {Planted(name)} answers with 100000 entries in Paired.Pair.Item2, "
+                : $"^The reply was refused: {Planted(name)} answers with \\d+ characters in all, past its most of \\d+\\.$",
+            Assert.Single(world.Told)
+        );
+        // A write whose reply is refused is undone.
+        Assert.Equal(0, Waiting(asked));
+    }
+
     async Task<ZDRError?> Call(Hosts hosts, Player player, string function, string id)
     {
         var reply = await hosts.Send<ExecuteFunctionResult>(0, Function(function, id), player.Ticket);
@@ -323,6 +374,94 @@ static class PlantedFaults
     {
         context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp(), most: 20);
         return Enumerable.Range(0, 3).Select(_ => context.Account().Id);
+    }
+
+    public const string ListsInLists = "PlantedListsInLists";
+    public const string Bytes = "PlantedBytes";
+    public const string RawText = "PlantedRawText";
+    public const string PrivateList = "PlantedPrivateList";
+    public const string TupleList = "PlantedTupleList";
+    public const string EveryPlayerFromSettings = "PlantedEveryPlayerFromSettings";
+
+    /// <summary>The players whose rows the planted handler of the settings lists.</summary>
+    public const int Players = 300;
+
+    public sealed record Row(string Id, List<string> Ids);
+
+    public sealed record Blob(byte[] Data);
+
+    public sealed record Raw(Newtonsoft.Json.Linq.JRaw Value);
+
+    public sealed class Hidden
+    {
+        [Newtonsoft.Json.JsonProperty]
+        readonly List<string> names = [.. Enumerable.Range(0, 100_000).Select(index => $"player {index}")];
+
+        public int Count => names.Count;
+    }
+
+    public sealed record Paired((int Count, List<string> Names) Pair);
+
+    public sealed record Shown(string Id, string Bio);
+
+    static void Ask(Context context, FunctionIDRequest request) =>
+        context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp(), most: 20);
+
+    /// <summary>A list in a record in a list: each within its page, and their product far past it.</summary>
+    [Function(ListsInLists, Adds = Rows.FriendRequest, Page = 80)]
+    static List<Row> Lists(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        return
+        [
+            .. Enumerable
+                .Range(0, 80)
+                .Select(row => new Row($"{row}", [.. Enumerable.Range(0, 80).Select(id => $"{row:D4}-{id:D10}")])),
+        ];
+    }
+
+    [Function(Bytes, Adds = Rows.FriendRequest, FromSettings = true)]
+    static Blob Base64(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        return new(new byte[4_440_000]);
+    }
+
+    [Function(RawText, Adds = Rows.FriendRequest, FromSettings = true)]
+    static Raw RawJson(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        return new(new Newtonsoft.Json.Linq.JRaw($"\"{new string('r', 4_440_000)}\""));
+    }
+
+    [Function(PrivateList, Adds = Rows.FriendRequest)]
+    static Hidden Private(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        return new();
+    }
+
+    [Function(TupleList, Adds = Rows.FriendRequest)]
+    static Paired Tuple(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        return new((100_000, [.. Enumerable.Range(0, 100_000).Select(index => $"player {index}")]));
+    }
+
+    /// <summary>Every player's row, under a declaration that says its lists are the operator's settings.</summary>
+    [Function(EveryPlayerFromSettings, Adds = Rows.FriendRequest, FromSettings = true)]
+    static List<Shown> EveryPlayer(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        return
+        [
+            .. context
+                .Store.All<string>("SELECT id FROM accounts ORDER BY id")
+                .Select(id => new Shown(
+                    id,
+                    context.Store.UserData.Read(id, ["Bio"]).GetValueOrDefault("Bio")?.Value ?? ""
+                )),
+        ];
     }
 
     [Function(WriteBeforeBegin, Adds = Rows.FriendRequest)]

@@ -14,7 +14,9 @@ static class NotificationRules
         AzureFunctions.GetNotificationsMethod,
         Adds = Rows.Notification,
         Most = NotificationsData.MAX_NOTIFICATIONS_LENGTH,
-        Characters = StoredBounds.MaxNotificationText
+        Characters = StoredBounds.MaxNotificationText,
+        // Each with its custom data, its message, title and link.
+        Entry = StoredBounds.MaxNotificationText + 2 * ReplyBounds.ShortText
     )]
     static FunctionGetNotificationsResult List(Context context, FunctionGetNotificationsRequest request)
     {

@@ -299,11 +299,16 @@ sealed partial class Store : IDisposable
         connection.Execute(begin);
     }
 
-    /// <summary>A second statement in a transaction of one would run outside it.</summary>
+    /// <summary>
+    /// A statement after the commit would run outside the transaction, on a connection that may be another's by then,
+    /// as a second statement in a transaction of one would.
+    /// </summary>
     Store Unfinished()
     {
         if (isCommitted && opening == Opening.AroundFirstQuery)
             throw new InvalidOperationException("A transaction of one statement has run it already.");
+        if (isCommitted)
+            throw new InvalidOperationException("The transaction is committed, so nothing more runs in it.");
         return this;
     }
 
