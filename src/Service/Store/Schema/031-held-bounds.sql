@@ -25,3 +25,7 @@ CREATE TABLE made_triggers (
   name TEXT PRIMARY KEY,
   body TEXT NOT NULL
 );
+
+-- Each write of a bounded table looks for its breach: without the index a long run of marks made and taken away within
+-- one busy world leaves the looks to walk every mark that is gone.
+CREATE INDEX bound_breaches_by_id ON bound_breaches (bound, id);
