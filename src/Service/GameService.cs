@@ -40,7 +40,23 @@ public sealed class GameService : IDisposable
     const int AttemptsBeforeAlone = 3;
 
     static readonly Dictionary<string, Handler> Operations = Handler.FindAll<OperationAttribute>();
-    static readonly Dictionary<string, Handler> Functions = Handler.FindAll<FunctionAttribute>();
+    static Dictionary<string, Handler> Functions = Handler.FindAll<FunctionAttribute>();
+
+    /// <summary>
+    /// Adds functions to the dispatch of every service in this process, as a test puts in the faulty handlers that
+    /// the service's mechanisms must catch; a function of a name the dispatch knows is left as it is.
+    /// </summary>
+    internal static void Plant(IEnumerable<Handler> functions)
+    {
+        lock (Operations)
+        {
+            var planted = new Dictionary<string, Handler>(Functions);
+            foreach (var handler in functions)
+                planted.TryAdd(handler.Name[(handler.Name.IndexOf('/') + 1)..], handler);
+            Functions = planted;
+        }
+    }
+
     static readonly Dictionary<string, Handler> Scripts = Handler.FindAll<ScriptAttribute>();
 
     /// <summary>Opens the store in that folder, making and seeding it on a first start.</summary>
@@ -51,6 +67,7 @@ public sealed class GameService : IDisposable
     {
         Settings = settings;
         Database = Database.Open(dataFolder, store, checkStore);
+        BoundTriggers.Write(Database, settings);
         Limits = Database.IsShared
             ? new Limits(settings, Database, kept: null)
             : new Limits(settings, null, new(Database));
@@ -64,6 +81,12 @@ public sealed class GameService : IDisposable
     /// is over, once no later fault of that player has told them.
     /// </summary>
     public event Action<string>? FaultsUntold;
+
+    /// <summary>
+    /// Tells of a fault in what ran after a request's commit: the request is kept as it was, and so is its answer.
+    /// </summary>
+    internal void TellAfterCommit(string? handler, Exception fault) =>
+        Faulted?.Invoke(handler ?? "", new AfterCommitException(handler, fault));
 
     /// <summary>Whether a fault that <see cref="Faulted"/> told of is the store's being out of reach.</summary>
     public bool IsOutage(Exception fault) => Database.IsOutage(fault);
@@ -430,6 +453,11 @@ public sealed class GameService : IDisposable
             // Measured before anything is kept, so that a reply refused leaves the request undone.
             if (ReplyBounds.Fault(handler, reply, Settings) is { } past)
                 throw new ReplyPastBoundException(past);
+            // Made whole while the transaction is open: a reply that reads the store as it is written out would
+            // read it after the commit, on a connection that is no longer the request's.
+            reply = Written(reply);
+            if (reply is JRaw { Value: string sent } && ReplyBounds.PastWhole(handler, sent, Settings) is { } whole)
+                throw new ReplyPastBoundException(whole);
             context.Commit();
             return true;
         }
@@ -448,6 +476,9 @@ public sealed class GameService : IDisposable
             return reply;
         }
     }
+
+    /// <summary>The reply as the text that goes out, which the transports write as it stands.</summary>
+    static object Written(object reply) => reply is JRaw or NoResult ? reply : new JRaw(JsonPlugin.ToJson(reply));
 
     /// <summary>
     /// A pause before each attempt after the first, drawn afresh each time so that writers that crossed once do not

@@ -121,7 +121,10 @@ public sealed class HostileReplyBoundTests(Xunit.Abstractions.ITestOutputHelper 
         // Data stored past what a guild keeps, as by a fault or from before the bound.
         using (var store = world.Connect())
             store.Execute(
-                "UPDATE clans SET data = @data WHERE id = @clan",
+                // The store holds the bound itself since, so the data is stored as before it.
+                "UPDATE held_bounds SET most = 1000000 WHERE bound = 'Clan characters by Owner'; "
+                    + "UPDATE clans SET data = @data WHERE id = @clan; "
+                    + "UPDATE held_bounds SET most = 64000 WHERE bound = 'Clan characters by Owner'",
                 new { data = JsonPlugin.ToJson(new Dictionary<string, string> { ["Hoard"] = Noise(70_000) }), clan }
             );
         world.Expects = fault => fault is ReplyPastBoundException;
@@ -156,6 +159,48 @@ public sealed class HostileReplyBoundTests(Xunit.Abstractions.ITestOutputHelper 
                 ),
             told => Assert.StartsWith("The reply was refused: ExecuteFunction/JoinToClan answers with 70000 ", told)
         );
+    }
+
+    /// <summary>
+    /// A notification as long as a send may carry is answered and listed whole: the send's reply and the list declare
+    /// what the request may carry, from the one number of the table. It was refused as larger than the reply gives,
+    /// and counted against the sender all the same.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_notification_as_long_as_a_send_carries_is_answered_and_listed_whole(string transport)
+    {
+        var (sender, receiver) = (world.SignIn("sender"), world.SignIn("receiver"));
+        var custom = Noise(StoredBounds.MaxNotificationText);
+        await using var hosts = await Hosts.Start(world, transport);
+
+        async Task<string> Call(Player player, string function, FunctionBaseRequest request)
+        {
+            var reply = await hosts.Send<ExecuteFunctionResult>(
+                0,
+                new ExecuteFunctionCall { FunctionName = function, FunctionParameter = request },
+                player.Ticket
+            );
+            Assert.Null(reply.Error);
+            var packed = reply.Result!.FunctionResult!;
+            Assert.Null(JsonPlugin.FromJsonDecompress<BaseErrorResult>(packed).Error);
+            return packed;
+        }
+
+        await Call(
+            sender,
+            SendNotificationToProfileMethod,
+            new FunctionSendNotificationToProfileRequest
+            {
+                ToProfileID = receiver.Id,
+                NotificationTemplate = new() { Title = "Hello", RawCustomData = custom },
+            }
+        );
+        var listed = JsonPlugin.FromJsonDecompress<FunctionGetNotificationsResult>(
+            await Call(receiver, GetNotificationsMethod, new FunctionGetNotificationsRequest())
+        );
+
+        Assert.Equal(custom, Assert.Single(listed.Notifications!).CustomRawData);
     }
 
     string Noise(int length) =>

@@ -131,6 +131,7 @@ public sealed class HostileRequestIdTests : IDisposable
         )
         {
             store.Open();
+            store.Execute(OlderStores.BeforeHeldBounds);
             store.Execute(
                 // A store of that version has none of the files that came after it either.
                 "ALTER TABLE answered_requests DROP COLUMN operation; "

@@ -127,6 +127,7 @@ public sealed class RuleTests : IDisposable
         )
         {
             store.Open();
+            store.Execute(OlderStores.BeforeHeldBounds);
             store.Execute(
                 "DROP INDEX accounts_by_name_shape; DROP INDEX clans_by_name_skeleton; DROP INDEX clans_by_name_shape; "
                     + "ALTER TABLE accounts DROP COLUMN name_shape; ALTER TABLE clans DROP COLUMN name_skeleton; "

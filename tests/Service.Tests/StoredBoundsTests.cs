@@ -102,13 +102,30 @@ public sealed class StoredBoundsTests
     static string Planted(string function) => $"{ServiceCall.NameOf(typeof(ExecuteFunctionCall))}/{function}";
 
     /// <summary>
-    /// Every handler of the dispatch, run with its request as it stands when made, adds nothing by a road of its own;
-    /// the planted ones that write by a statement of their own are each named, and theirs alone.
+    /// Every handler of the dispatch runs with a request that it answers, each for a player of its own, so that one
+    /// that ends its caller's account or session ends nobody else's: none throws what it does not declare, which is
+    /// a refusal, and those that refuse are the ones named here with their reasons.
     /// </summary>
     [Fact]
-    public void Every_handler_run_with_its_request_adds_rows_only_by_their_entries()
+    public void Every_handler_runs_with_its_request_and_throws_nothing_that_it_does_not_declare()
     {
-        Assert.Empty(RunAll(typeof(Handler).Assembly));
+        var (faults, refused, ran) = RunAll(typeof(Handler).Assembly);
+
+        Assert.Empty(faults);
+        Assert.Equal(EveryHandlerRequests.Refused, refused);
+        Assert.True(ran.Count + refused.Count > 250, $"Only {ran.Count + refused.Count} handlers ran.");
+    }
+
+    /// <summary>The planted handlers that write by a statement of their own are each named, and theirs alone.</summary>
+    [Fact]
+    public void Each_planted_handler_that_adds_rows_by_a_road_of_its_own_is_named()
+    {
+        string[] named = [.. PlantedHandlers.Unrouted, PlantedHandlers.UndeclaredFriendRequest];
+        var (faults, _, _) = RunAll(
+            typeof(PlantedHandlers).Assembly,
+            only: name => named.Select(Planted).Contains(name)
+        );
+
         Assert.Equal(
             [
                 .. PlantedHandlers
@@ -116,39 +133,54 @@ public sealed class StoredBoundsTests
                     .Select(Planted)
                     .Order(StringComparer.Ordinal),
             ],
-            RunAll(typeof(PlantedHandlers).Assembly).Order(StringComparer.Ordinal)
+            faults.Select(fault => fault.Split(':')[0]).Order(StringComparer.Ordinal)
         );
     }
 
-    /// <summary>The handlers whose run added a row by another road than its entry's, or of a kind they do not declare.</summary>
-    static List<string> RunAll(System.Reflection.Assembly assembly)
+    /// <summary>
+    /// Runs each handler for a fresh operator of their own guild, with a request from <see cref="EveryHandlerRequests"/>:
+    /// what threw other than a refusal, naming the handler; what refused, with its reason; and what ran to its end.
+    /// </summary>
+    static (List<string> Faults, List<string> Refused, List<string> Ran) RunAll(
+        System.Reflection.Assembly assembly,
+        Func<string, bool>? only = null
+    )
     {
         using var world = new World();
-        var player = world.SignIn("walker");
-        world.SignIn("asked");
-        world.Service.Administration.SetOperator(player.Id, true);
-        var faults = new List<string>();
-        foreach (var handler in BoundsWalk.OfDispatch(assembly))
+        world.Settings.PlayersMayGiveThemselves = true;
+        var other = world.SignIn("other");
+        var (faults, refused, ran) = (new List<string>(), new List<string>(), new List<string>());
+        var handlers = BoundsWalk
+            .OfDispatch(assembly)
+            .Where(handler => only?.Invoke(handler.Name) ?? true)
+            .OrderBy(handler => handler.Name, StringComparer.Ordinal);
+        foreach (var handler in handlers)
         {
+            var scene = EveryHandlerRequests.Scene(world, handler.Name, other);
+            var request = EveryHandlerRequests.For(handler, scene);
             using var context = new Context(
                 world.Service,
-                player.Ticket,
+                scene.Player.Ticket,
                 address: null,
                 handler.Access.HasFlag(Access.Read),
                 handler: handler
             );
             try
             {
-                handler.Run(context, Activator.CreateInstance(handler.RequestType)!);
+                handler.Run(context, request);
                 context.Commit();
+                ran.Add(handler.Name);
             }
-            catch (Exception fault) when (fault is UnroutedRowException or UndeclaredRowException)
+            catch (Refusal refusal)
             {
-                faults.Add(handler.Name);
+                refused.Add($"{handler.Name}: {refusal.Message}");
             }
-            catch (Exception) { }
+            catch (Exception fault)
+            {
+                faults.Add($"{handler.Name}: {fault.GetType().Name} {fault.Message}");
+            }
         }
-        return faults;
+        return (faults, refused, ran);
     }
 
     /// <summary>

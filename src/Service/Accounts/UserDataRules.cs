@@ -65,7 +65,12 @@ static class UserDataRules
     /// The owner reads all of their own data, which its entry bounds; a read of another's gives what is public of it,
     /// up to its handler's most characters, and a read that asks for more is refused before any value is read.
     /// </summary>
-    [Operation(Access.Read, Shows = Rows.UserData, Most = MaxOthersRead, Characters = ServiceMessage.MaxBodyLength)]
+    [Operation(
+        Access.Read,
+        Shows = Rows.UserData,
+        Characters = ServiceMessage.MaxBodyLength,
+        Reply = 3 * ServiceMessage.MaxBodyLength
+    )]
     static GetUserDataResult Get(Context context, GetUserDataCall call)
     {
         var playerId = context.Account(call.PlayFabId).Id;
@@ -81,11 +86,11 @@ static class UserDataRules
                 && !IsHiddenForLength(context, entry.Key, entry.Length)
             )
             .ToList();
-        if (shown.Sum(entry => entry.Length) > context.Most)
+        if (shown.Sum(entry => entry.Length) > MaxOthersRead)
             throw new Refusal(
                 ServiceErrorCode.TooLarge,
                 ErrorCode.INVALID_INPUT,
-                $"One read of another player's data gives at most {context.Most} characters; ask for fewer keys."
+                $"One read of another player's data gives at most {MaxOthersRead} characters; ask for fewer keys."
             );
         if (shown.Count == 0)
             return new() { Data = [] };

@@ -67,7 +67,13 @@ static class ChatRules
     /// the lines after it, and none when nothing came. A player's reads are counted before anything is read, the
     /// pages apart, so that a reader in a loop costs the host no more than a player whose chat is open.
     /// </summary>
-    [Function(GetMessagesFromChatMethod, Access.Read, Page = ZDRConstants.MaxChatHistory)]
+    // Each line comes with its custom data, each as long as a short text.
+    [Function(
+        GetMessagesFromChatMethod,
+        Access.Read,
+        Page = ZDRConstants.MaxChatHistory,
+        Entry = 2 * ReplyBounds.ShortText + ReplyBounds.EntryCharacters
+    )]
     static FunctionChatMessagesResult Read(Context context, GetChatMessagesRequest request)
     {
         var count = Math.Min(Check.NotNegative(request.Count, "count"), context.Page);

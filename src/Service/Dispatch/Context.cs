@@ -59,6 +59,8 @@ sealed class Context(
     Store Admitting(Store begun)
     {
         begun.Admitting = handler is { } running ? admission ??= new(this, running) : null;
+        if (!isReadOnly && within == null)
+            begun.TellNow(Now);
         return begun;
     }
 
@@ -163,6 +165,7 @@ sealed class Context(
         if (within != null)
             return read(within);
         using var reader = service.Database.BeginWrite();
+        reader.TellNow(Now);
         return read(reader);
     }
 
@@ -189,17 +192,29 @@ sealed class Context(
     public void AfterCommit(Action action) => (afterCommit ??= []).Add(action);
 
     /// <summary>
-    /// Commits the request's own transaction. A joined one is left to its owner, who undoes it, so nothing that waits
-    /// for a commit is done.
+    /// Commits the request's own transaction, then runs what waits for it. A joined one is left to its owner, who
+    /// undoes it, so nothing that waits for a commit is done.
     /// </summary>
     public void Commit()
     {
         // A joined transaction is held to the table of bounds as the request's own is, though it is left to its owner.
         store?.Hold();
+        var waiting = afterCommit ?? [];
+        afterCommit = null;
         if (within != null)
             return;
         store?.Commit();
-        afterCommit?.ForEach(action => action());
+        // What runs after the commit is not the request, which is kept: its fault is told, and never undoes,
+        // repeats or misreports the request.
+        foreach (var action in waiting)
+            try
+            {
+                action();
+            }
+            catch (Exception fault)
+            {
+                service.TellAfterCommit(handler?.Name, fault);
+            }
     }
 
     public void Dispose()

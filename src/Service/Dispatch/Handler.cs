@@ -70,6 +70,18 @@ abstract class HandlerAttribute(string? name, Access access) : Attribute
     /// roles), which no player's request makes longer.
     /// </summary>
     public bool FromSettings { get; set; }
+
+    /// <summary>
+    /// For a reply whose entries are larger than a record's (<see cref="ReplyBounds.EntryCharacters"/>): the most
+    /// characters that one entry of its lists takes as it is sent. 0 where it declares none.
+    /// </summary>
+    public int Entry { get; set; }
+
+    /// <summary>
+    /// For a reply that gives whole what the table bounds in characters: the most characters of the whole reply as it
+    /// is sent, in place of what its entries and texts make. 0 where it declares none.
+    /// </summary>
+    public int Reply { get; set; }
 }
 
 /// <summary>A client operation, named after its request class; a kind of operation may hold its own marks.</summary>
@@ -137,6 +149,19 @@ sealed class Handler(MethodInfo method, HandlerAttribute mark, bool spends, stri
             ? shown
         : FromSettings ? null
         : 0;
+
+    /// <summary>
+    /// The most characters of its whole reply as it is sent, which the dispatch measures: what it declares, else a
+    /// record's room, with that of each entry of its longest list and twice its longest text, for what writing it
+    /// out adds to it.
+    /// </summary>
+    public long MostReply(ServiceSettings settings) =>
+        mark.Reply > 0
+            ? mark.Reply
+            : ReplyBounds.ShortReply
+                + (long)(MostEntries(settings) ?? ReplyBounds.SettingsEntries)
+                    * (mark.Entry > 0 ? mark.Entry : ReplyBounds.EntryCharacters)
+                + 2L * mark.Characters;
 
     /// <summary>The most characters of any one text of its reply, as the dispatch measures it.</summary>
     public int MostCharacters => mark.Characters > 0 ? mark.Characters : ReplyBounds.ShortText;

@@ -22,6 +22,29 @@ static class ReplyBounds
     /// <summary>The most that a reply of one record declares, which holds no list longer than one.</summary>
     public const int OneRecord = 1;
 
+    /// <summary>
+    /// The characters in all of a reply as it is sent, before its lists: its records, and room for a few short texts.
+    /// </summary>
+    public const int ShortReply = 16_384;
+
+    /// <summary>
+    /// What one entry of a reply's list takes as it is sent where its handler declares no more: a record of ids,
+    /// names, numbers and dates, as an item, a profile or a row of a board.
+    /// </summary>
+    public const int EntryCharacters = 1_024;
+
+    /// <summary>The entries that the operator's settings give a reply's lists, far past the shipped catalogs.</summary>
+    public const int SettingsEntries = 256;
+
+    /// <summary>
+    /// Measures the reply as it is sent, against the bound of the whole of its handler's reply; null where it holds
+    /// within it. The walk of its members says which of them grew, where one is past its own bound.
+    /// </summary>
+    public static string? PastWhole(Handler handler, string sent, ServiceSettings settings) =>
+        sent.Length > handler.MostReply(settings)
+            ? $"{handler.Name} answers with {sent.Length} characters in all, past its most of {handler.MostReply(settings)}"
+            : null;
+
     /// <summary>The public members of each type that replies are made of, as the wire writes them.</summary>
     static readonly ConcurrentDictionary<Type, MemberInfo[]> MembersOf = new();
 
@@ -123,4 +146,11 @@ static class ReplyBounds
 sealed class ReplyPastBoundException(string fault) : InvalidOperationException($"The reply was refused: {fault}.")
 {
     public string Fault => fault;
+}
+
+/// <summary>What ran after a request's commit failed; the request was kept, and answered as it ran.</summary>
+sealed class AfterCommitException(string? handler, Exception inner)
+    : InvalidOperationException($"{handler ?? "The service"} failed after its commit: {inner.Message}", inner)
+{
+    public string? Handler => handler;
 }

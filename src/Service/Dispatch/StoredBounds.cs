@@ -125,6 +125,15 @@ sealed record Stored(string Table, string? Account = null, string? Owner = null)
     /// <summary>A condition for the owner that is written in the store's own words.</summary>
     public Func<Dialect, string>? OwnerInWords { get; init; }
 
+    /// <summary>What one row holds of the players' text, in characters, for a kind whose characters are bounded.</summary>
+    public string? Characters { get; init; }
+
+    /// <summary>
+    /// The column of text whose length the row keeps beside it, in a column of that name with <c>_length</c> after it,
+    /// which the store keeps true whatever statement writes.
+    /// </summary>
+    public string? KeptLength { get; init; }
+
     public IEnumerable<string> Tables => Also.Prepend(Table);
 
     /// <summary>The condition that counts a row against one account or owner, or null where none is written.</summary>
@@ -174,6 +183,18 @@ sealed record RowBound(Rows Kind, Bound ByAccount, Bound ByOwner, Bound ByAddres
     /// <summary>All the text that the player, guild or thing that they land on keeps in rows of this kind.</summary>
     public Bound CharactersByOwner { get; init; } = Uncounted;
 
+    /// <summary>The text that one row of this kind holds, whoever writes it and however.</summary>
+    public Bound CharactersOfRow { get; init; } = Uncounted;
+
+    /// <summary>The characters in all that one account or owner keeps in rows of this kind.</summary>
+    public Bound CharactersBy(By by) =>
+        by switch
+        {
+            By.Account => CharactersByAccount,
+            By.Owner => CharactersByOwner,
+            _ => Uncounted,
+        };
+
     public Bound Of(By by) =>
         by switch
         {
@@ -213,6 +234,12 @@ static class StoredBounds
 
     /// <summary>The private chats that one player is in.</summary>
     public const int MaxPrivateChatsOfPlayer = 100;
+
+    /// <summary>
+    /// The longest text of a notification, its custom data: what a send may carry, and what every reply that shows
+    /// notifications declares it may hold of each text.
+    /// </summary>
+    public const int MaxNotificationText = 8_000;
 
     static readonly RowBound[] Entries =
     [
@@ -295,7 +322,13 @@ static class StoredBounds
             // The sign-in hands all of an account's data back in one reply, so the whole is bounded too: at twice the
             // largest request, far above a late-game save.
             CharactersByOwner = Bound.Held(2 * ServiceMessage.MaxBodyLength),
-            In = new("user_data", Owner: "player_id = @id"),
+            // No request carries more in one value, and the sign-in hands each back whole.
+            CharactersOfRow = Bound.Held(ServiceMessage.MaxBodyLength),
+            In = new("user_data", Owner: "player_id = @id")
+            {
+                Characters = "LENGTH(key) + value_length",
+                KeptLength = "value",
+            },
         },
         new(
             Rows.Notification,
@@ -305,6 +338,7 @@ static class StoredBounds
             Bound.Within(Hour, settings => settings.NotificationsPerHourByAddress)
         )
         {
+            CharactersOfRow = Bound.Held(MaxNotificationText),
             In = new("notifications")
             {
                 // Those of the player's own that may go: a reward still to claim, and a copy of one to everyone, stay.
@@ -390,7 +424,7 @@ static class StoredBounds
         )
         {
             CharactersByOwner = Bound.Held(64_000),
-            In = new("clans"),
+            In = new("clans", Owner: "id = @id") { Characters = "LENGTH(data)" },
         },
         new(
             Rows.ClanMember,
@@ -455,7 +489,11 @@ static class StoredBounds
             // The game keeps nothing there; an account may join any number of groups, so without this one account
             // could fill the store, where its user data stops. Each object keeps who wrote it last.
             CharactersByAccount = Bound.Held(1 << 20),
-            In = new("entity_objects", Owner: "owner_id = @id"),
+            In = new("entity_objects", Account: "writer_id = @id", Owner: "owner_id = @id")
+            {
+                Characters = "LENGTH(name) + value_length",
+                KeptLength = "value",
+            },
         },
         new(
             Rows.Item,
@@ -474,7 +512,7 @@ static class StoredBounds
         )
         {
             CharactersByOwner = Bound.Held(16_000),
-            In = new("item_instances"),
+            In = new("item_instances", Owner: "id = @id") { Characters = "LENGTH(data)" },
         },
         new(
             Rows.Balance,

@@ -8,12 +8,15 @@ static class NotificationRules
 {
     const int MaxTitleLength = 200;
     const int MaxMessageLength = 2_000;
-    const int MaxCustomDataLength = 8_000;
+    const int MaxCustomDataLength = StoredBounds.MaxNotificationText;
 
     [Function(
         AzureFunctions.GetNotificationsMethod,
         Adds = Rows.Notification,
-        Most = NotificationsData.MAX_NOTIFICATIONS_LENGTH
+        Most = NotificationsData.MAX_NOTIFICATIONS_LENGTH,
+        Characters = StoredBounds.MaxNotificationText,
+        // Each with its custom data, its message, title and link.
+        Entry = StoredBounds.MaxNotificationText + 2 * ReplyBounds.ShortText
     )]
     static FunctionGetNotificationsResult List(Context context, FunctionGetNotificationsRequest request)
     {
@@ -34,7 +37,11 @@ static class NotificationRules
         };
     }
 
-    [Function(AzureFunctions.ReadNotificationMethod, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.ReadNotificationMethod,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionModifyNotificationResult Read(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -43,7 +50,12 @@ static class NotificationRules
         return new() { Notification = Show(stored) };
     }
 
-    [Function(AzureFunctions.ClaimNotificationRewardMethod, Adds = Rows.Balance | Rows.Item, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.ClaimNotificationRewardMethod,
+        Adds = Rows.Balance | Rows.Item,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionClaimNotificationRewardResult Claim(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -62,7 +74,11 @@ static class NotificationRules
         };
     }
 
-    [Function(AzureFunctions.RemoveNotificationMethod, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.RemoveNotificationMethod,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionModifyNotificationResult Remove(Context context, FunctionIDRequest request)
     {
         var stored = Find(context, request.ID);
@@ -77,7 +93,12 @@ static class NotificationRules
         return new() { Count = context.Store.Notifications.Waiting(context.PlayerId) };
     }
 
-    [Function(AzureFunctions.SendNotificationToProfileMethod, Adds = Rows.Notification, Shows = Rows.Notification)]
+    [Function(
+        AzureFunctions.SendNotificationToProfileMethod,
+        Adds = Rows.Notification,
+        Shows = Rows.Notification,
+        Characters = StoredBounds.MaxNotificationText
+    )]
     static FunctionSendNotificationResult Send(Context context, FunctionSendNotificationToProfileRequest request)
     {
         var template = request.NotificationTemplate ?? throw Refusal.Invalid("The notification is missing.");

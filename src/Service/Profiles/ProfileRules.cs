@@ -63,7 +63,9 @@ static class ProfileRules
         AzureFunctions.GetProfilesDetailsMethod,
         Access.Read,
         Most = MaxProfilesInOneRead,
-        Characters = UserDataRules.MaxSharedValueLength
+        Characters = UserDataRules.MaxSharedValueLength,
+        // Each profile with what one read of another player's data gives.
+        Entry = UserDataRules.MaxOthersRead + ReplyBounds.EntryCharacters
     )]
     static FunctionProfilesResult GetMany(Context context, FunctionGetProfilesDetailsRequest request)
     {
@@ -82,7 +84,9 @@ static class ProfileRules
         AzureFunctions.GetCustomProfilesDetailsMethod,
         Access.Read,
         Most = MaxProfilesInOneRead,
-        Characters = UserDataRules.MaxSharedValueLength
+        Characters = UserDataRules.MaxSharedValueLength,
+        // Each profile with what one read of another player's data gives.
+        Entry = UserDataRules.MaxOthersRead + ReplyBounds.EntryCharacters
     )]
     static FunctionProfilesResult GetManyWithData(Context context, FunctionGetCustomProfilesDetailsRequest request)
     {

@@ -133,6 +133,7 @@ abstract class Database : IDisposable
             store.ExecuteOwn("INSERT INTO migrations (name) VALUES (@name)", new { name });
         }
         NameSkeletons.Refresh(store);
+        BoundTriggers.Make(store);
         beforeCommit?.Invoke(store);
         store.Commit();
     }

@@ -32,6 +32,21 @@ abstract class Dialect
     /// <summary>A condition that holds where a member of the JSON object in a column is true.</summary>
     public abstract string JsonIsTrue(string column, string member);
 
+    /// <summary>
+    /// The time of the request that writes, in milliseconds since 1970, as a trigger reads it: 0 where none was told,
+    /// which counts every row that a time would let lapse.
+    /// </summary>
+    public abstract string RequestNow { get; }
+
+    /// <summary>The statement that tells the transaction the time of its request; null where the store has none.</summary>
+    public abstract string? TellNow(long stamp);
+
+    /// <summary>
+    /// The breach of the table of bounds that refused a commit, as its name, what was held and its number; null for
+    /// any other fault. Asked while the transaction that failed to commit is still open, where it is.
+    /// </summary>
+    public abstract (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection);
+
     sealed class SqliteDialect : Dialect
     {
         public override string Schema(string script) => script;
@@ -45,6 +60,19 @@ abstract class Dialect
         public override string In(string column, string parameter) => $"{column} IN {parameter}";
 
         public override string JsonIsTrue(string column, string member) => $"json_extract({column}, '$.{member}') = 1";
+
+        // A function of the writer's own connection, which its database answers from the request that writes.
+        public override string RequestNow => "COALESCE(request_now(), 0)";
+
+        public override string? TellNow(long stamp) => null;
+
+        // A breach left at the commit fails its key, and the transaction stays open to be asked which it was.
+        public override (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection) =>
+            fault is SqliteException { SqliteExtendedErrorCode: 787 }
+                ? connection.QueryFirstOrDefault<(string, long, long)?>(
+                    "SELECT bound, held, most FROM bound_breaches ORDER BY bound, id LIMIT 1"
+                )
+                : null;
     }
 
     sealed class PostgresDialect : Dialect
@@ -108,5 +136,21 @@ abstract class Dialect
 
         public override string JsonIsTrue(string column, string member) =>
             $"({column}::jsonb ->> '{member}') IN ('true', '1')";
+
+        public override string RequestNow =>
+            "COALESCE(NULLIF(current_setting('three_fronts.now', TRUE), '')::BIGINT, 0)";
+
+        public override string? TellNow(long stamp) => $"SET LOCAL three_fronts.now = '{stamp}'";
+
+        // The trigger of the breaches raises the breach at the commit, which undoes the transaction.
+        public override (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection) =>
+            fault is Npgsql.PostgresException { SqlState: "23514", MessageText: var text }
+            && text.Split('|') is ["held past its bound", var bound, var held, var most]
+                ? (
+                    bound,
+                    long.Parse(held, System.Globalization.CultureInfo.InvariantCulture),
+                    long.Parse(most, System.Globalization.CultureInfo.InvariantCulture)
+                )
+                : null;
     }
 }

@@ -228,7 +228,9 @@ sealed class PostgresDatabase : Database
     public override Store BeginWrite()
     {
         writing.Wait();
-        return Begin(WriteBegin, () => writing.Release(), Opening.WithFirstQuery);
+        // A writer's transaction begins before anything can be written: whatever writes on its connection, and
+        // however, is then undone with it.
+        return Begin(WriteBegin, () => writing.Release(), Opening.AtOnce);
     }
 
     public override bool IsConflict(Exception fault) =>

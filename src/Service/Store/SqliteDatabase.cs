@@ -118,8 +118,23 @@ sealed class SqliteDatabase : Database
     public override Store BeginWrite()
     {
         writing.Enter();
-        return new Store(writer, Dialect.Sqlite, "BEGIN IMMEDIATE", writing.Exit);
+        return new Store(
+            writer,
+            Dialect.Sqlite,
+            "BEGIN IMMEDIATE",
+            () =>
+            {
+                requestNow = null;
+                writing.Exit();
+            }
+        )
+        {
+            TellsNow = stamp => requestNow = stamp,
+        };
     }
+
+    /// <summary>The time of the request that holds the writer, as its triggers read it; null for none told.</summary>
+    long? requestNow;
 
     public override void Dispose()
     {
@@ -213,6 +228,8 @@ sealed class SqliteDatabase : Database
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         connection.Execute(pragmas);
+        // The time of the request that writes, by which the triggers of the table of bounds count what lapses.
+        connection.CreateFunction("request_now", () => requestNow, isDeterministic: false);
         return connection;
     }
 

@@ -65,6 +65,38 @@ sealed partial class Store : IDisposable
     /// <summary>The words of the store that this transaction runs on, where its SQL differs from the other's.</summary>
     public Dialect Dialect { get; }
 
+    /// <summary>Tells the connection the time of the request that writes, where the store keeps it outside SQL.</summary>
+    public Action<long>? TellsNow { private get; init; }
+
+    /// <summary>
+    /// Tells the store the time of the request, by which its triggers count what a time lets lapse; with the
+    /// beginning where it has not gone yet.
+    /// </summary>
+    public void TellNow(DateTime now)
+    {
+        var stamp = now.ToStamp();
+        TellsNow?.Invoke(stamp);
+        if (Dialect.TellNow(stamp) is not { } told || isCommitted)
+            return;
+        if (unsent != null)
+            unsent += ";\n" + told;
+        else
+            toldNow = told;
+    }
+
+    /// <summary>The time told after the beginning went, which goes out with the next statement; then null.</summary>
+    string? toldNow;
+
+    /// <summary>A statement with the time told before it, where it waits to go.</summary>
+    string WithTold(string sql)
+    {
+        if (toldNow == null)
+            return sql;
+        var text = $"{toldNow};\n{sql}";
+        toldNow = null;
+        return text;
+    }
+
     /// <summary>
     /// The request that runs in this transaction, with its handler and the kinds of row that it declared; none for the
     /// work of the operator and of the service itself, which no player asks for.
@@ -183,7 +215,7 @@ sealed partial class Store : IDisposable
     {
         int changed;
         if (Unfinished().unsent == null)
-            changed = connection.Execute(sql, Dialect.Values(values));
+            changed = connection.Execute(WithTold(sql), Dialect.Values(values));
         else
         {
             // A beginning's own statements change no rows, and the rows of a query are not counted as changed, so the
@@ -207,7 +239,7 @@ sealed partial class Store : IDisposable
     {
         CountQueryThatChanges(sql);
         return Unfinished().unsent == null
-            ? connection.QueryFirstOrDefault<T>(sql, Dialect.Values(values))
+            ? connection.QueryFirstOrDefault<T>(WithTold(sql), Dialect.Values(values))
             : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>());
     }
 
@@ -216,7 +248,7 @@ sealed partial class Store : IDisposable
         RowStatements.RefuseAdding(sql, Admitting?.Handler);
         CountQueryThatChanges(sql);
         return Unfinished().unsent == null
-            ? connection.Query<T>(sql, Dialect.Values(values)).AsList()
+            ? connection.Query<T>(WithTold(sql), Dialect.Values(values)).AsList()
             : WithBegin(sql, values, results => results.Read<T>().AsList());
     }
 
@@ -232,7 +264,14 @@ sealed partial class Store : IDisposable
         Hold();
         // A transaction that never ran a statement has nothing to commit, and one of a single statement is committed.
         if (unsent == null && !isCommitted)
-            connection.Execute("COMMIT TRANSACTION");
+            try
+            {
+                connection.Execute("COMMIT TRANSACTION");
+            }
+            catch (DbException fault) when (Dialect.Breach(fault, connection) is var (bound, held, most))
+            {
+                throw BoundTriggers.Refusal(bound, held, most);
+            }
         unsent = null;
         isCommitted = true;
     }
@@ -260,11 +299,16 @@ sealed partial class Store : IDisposable
         connection.Execute(begin);
     }
 
-    /// <summary>A second statement in a transaction of one would run outside it.</summary>
+    /// <summary>
+    /// A statement after the commit would run outside the transaction, on a connection that may be another's by then,
+    /// as a second statement in a transaction of one would.
+    /// </summary>
     Store Unfinished()
     {
         if (isCommitted && opening == Opening.AroundFirstQuery)
             throw new InvalidOperationException("A transaction of one statement has run it already.");
+        if (isCommitted)
+            throw new InvalidOperationException("The transaction is committed, so nothing more runs in it.");
         return this;
     }
 
@@ -306,6 +350,8 @@ static partial class RowStatements
         "skeleton_rules",
         "migrations",
         "world_clock",
+        "held_bounds",
+        "made_triggers",
     ];
 
     [GeneratedRegex(

@@ -215,8 +215,21 @@ public sealed partial class PlayFabManager
                 .Forget();
         else if (error.FabCode == ServiceErrorCode.InternalError)
             AccountNotices.OfferRetryAfterServiceFault(Relogin).Forget();
-        else
+        else if (ThreeFronts.Backend.ServiceClient.IsLost(error.FabCode))
             AccountNotices.OfferRetry(Relogin);
+        else
+            OfferRetryAfterRefusal(error).Forget();
+    }
+
+    /// <summary>
+    /// The service turned the sign-in down, as too large or for anything else that it said: told as its word, as
+    /// start-up tells its own requests' refusals, and never as a line that failed.
+    /// </summary>
+    async Task OfferRetryAfterRefusal(ZDRError error)
+    {
+        Log.Warning($"[Account] The sign-in was refused: {error.FabCode} {error.Message}");
+        await LauncherUIHandler.AskToRetry(ThreeFronts.Core.TermText.key_startup_refused);
+        Relogin();
     }
 
     void Relogin() => Login(onNewUserCreated, onGetUserData);

@@ -1,0 +1,242 @@
+using System.Reflection;
+
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>
+/// What each handler of the dispatch is run with by the test of every handler: a player of its own, an operator who
+/// founded a guild of their own beside another player, and a request whose fields name them and the settings' things.
+/// </summary>
+static class EveryHandlerRequests
+{
+    public sealed record Setting(Player Player, Player Other, string ClanId, string Name);
+
+    static int made;
+
+    /// <summary>A fresh operator, in a guild of their own, for one handler.</summary>
+    public static Setting Scene(World world, string handler, Player other)
+    {
+        var name = Letters(Interlocked.Increment(ref made));
+        var player = world.SignIn($"every {handler}");
+        world.Service.Administration.SetOperator(player.Id, true);
+        var clan = player
+            .Call<FunctionCreateClanResult>(
+                AzureFunctions.CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = $"Guild {name}" }
+            )
+            .ClanID!;
+        return new(player, other, clan, name);
+    }
+
+    /// <summary>Names of letters alone, one for each number, as the rules of names take them.</summary>
+    static string Letters(int number)
+    {
+        var letters = "";
+        for (; number > 0; number /= 26)
+            letters = (char)('a' + number % 26) + letters;
+        return letters;
+    }
+
+    /// <summary>The request for a handler: made, and each field that names something filled with the scene's.</summary>
+    public static object For(Handler handler, Setting scene)
+    {
+        var request = Activator.CreateInstance(handler.RequestType)!;
+        const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+        foreach (var field in handler.RequestType.GetFields(Public).Where(field => field.FieldType == typeof(string)))
+            if (Named(field.Name, scene) is { } value)
+                field.SetValue(request, value);
+        foreach (
+            var property in handler
+                .RequestType.GetProperties(Public)
+                .Where(property => property.PropertyType == typeof(string) && property.CanWrite)
+        )
+            if (Named(property.Name, scene) is { } value)
+                property.SetValue(request, value);
+        return request;
+    }
+
+    static string? Named(string field, Setting scene) =>
+        field switch
+        {
+            "ClanID" => scene.ClanId,
+            "FriendProfileID" or "ToProfileID" or "InterlocutorProfileID" => scene.Other.Id,
+            "StatisticName" => "PlayerExp",
+            "BattlePassID" => "1",
+            "StoreID" => "armory",
+            "DisplayName" => $"Player {scene.Name}",
+            "ChatID" => ChatRules.PrivateChatId(scene.Player.Id, scene.Other.Id),
+            _ => null,
+        };
+
+    /// <summary>
+    /// The handlers that still refuse the request that they are run with, and what they say: each needs a thing of the
+    /// settings or a row that the scene does not make yet, or a way of signing in that this server does not take. A
+    /// handler given a request that it answers leaves this list.
+    /// </summary>
+    public static readonly List<string> Refused =
+    [
+        "AcceptGroupApplication: There is no such group.",
+        "AcceptGroupInvitation: There is no such group.",
+        "AddSharedGroupMembers: The shared group id is missing.",
+        "ApplyToGroup: There is no such group.",
+        "CancelAllMatchmakingTicketsForPlayer: A player cancels their own tickets only.",
+        "ChangeMemberRole: There is no such group.",
+        "CreateGroup: The group name is missing.",
+        "CreateMatchmakingTicket: There is no such queue.",
+        "DeleteGroup: There is no such group.",
+        "ExecuteCloudScript/AddBanPlayer: The player id is missing.",
+        "ExecuteCloudScript/GetPVPLegionDefendData: The player id is missing.",
+        "ExecuteCloudScript/GetRedeemCodeInfo: The code is missing.",
+        "ExecuteCloudScript/ReceiveRedeemCode: The code is missing.",
+        "ExecuteCloudScript/RecordDrawCard: The records is missing.",
+        "ExecuteCloudScript/RedeemReferral: The referral code is missing.",
+        "ExecuteCloudScript/Settlement: There is no match to settle.",
+        "ExecuteFunction/AcceptClanInvation: No such request or invitation is open.",
+        "ExecuteFunction/AcceptClanJoinRequest: The applicant is missing.",
+        "ExecuteFunction/AcceptFriendRequest: They have not asked to be friends.",
+        "ExecuteFunction/AddAchievementPoints: The achievement is missing.",
+        "ExecuteFunction/AddBattlePassExpirience: There is no such battle pass.",
+        "ExecuteFunction/AddBattlePassTasksPoints: There is no such battle pass.",
+        "ExecuteFunction/AddClanStatisticPoint: There is no such clan statistic.",
+        "ExecuteFunction/AddClanTaskPoints: The clan has no such task in this period.",
+        "ExecuteFunction/AddClanVirtualCurrency: There is no such currency.",
+        "ExecuteFunction/AddProfileMuliplyTaskPoints: The task pool is missing.",
+        "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
+        "ExecuteFunction/AddProfileVirtualCurrency: There is no such currency.",
+        "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
+        "ExecuteFunction/BanProfile: The player id is missing.",
+        "ExecuteFunction/BanProfileInChat: The player id is missing.",
+        "ExecuteFunction/ChangeClanMemberRole: The player is not in that clan.",
+        "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
+        "ExecuteFunction/ClaimNotificationReward: The notification is missing.",
+        "ExecuteFunction/ClearDialogBadge: The player id is missing.",
+        "ExecuteFunction/ConsumeItemUses: You own no such item.",
+        "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
+        "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
+        "ExecuteFunction/CreateClan: The player is in a clan already.",
+        "ExecuteFunction/DeclineClanInvation: No such request or invitation is open.",
+        "ExecuteFunction/DeclineFriendRequest: They have not asked to be friends.",
+        "ExecuteFunction/DeleteChatMessage: There is no such message.",
+        "ExecuteFunction/FindClan: There is no such clan.",
+        "ExecuteFunction/GetBattlePassFullInformation: There is no such battle pass.",
+        "ExecuteFunction/GetBattlePassTasks: There is no such battle pass.",
+        "ExecuteFunction/GetCalendar: There is no such calendar.",
+        "ExecuteFunction/GetClanInventory: There is no such clan.",
+        "ExecuteFunction/GetClanVirtualCurrency: There is no such clan.",
+        "ExecuteFunction/GetClansLeaderboard: There is no such clan statistic.",
+        "ExecuteFunction/GetCustomProfilesDetailsMethod: The profile ids are missing.",
+        "ExecuteFunction/GetFabItemByID: There is no such item in the catalog.",
+        "ExecuteFunction/GetItemByInventoryID: You own no such item.",
+        "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
+        "ExecuteFunction/GetLeaderboardAroundClan: There is no such clan statistic.",
+        "ExecuteFunction/GetMatch: There is no such queue.",
+        "ExecuteFunction/GetMatchmakingQueue: There is no such queue.",
+        "ExecuteFunction/GetPlayerBattlePassStates: There is no such battle pass.",
+        "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
+        "ExecuteFunction/GetProfileLevelTable: There is no such level table.",
+        "ExecuteFunction/GetProfileTasksBadge: The task pool is missing.",
+        "ExecuteFunction/GetProfileTasksPool: The task pool is missing.",
+        "ExecuteFunction/GetProfilesDetails: The profile ids are missing.",
+        "ExecuteFunction/GetRecipeDependencyState: The recipe is missing.",
+        "ExecuteFunction/GetRewardFromBattlePassInstance: There is no such battle pass.",
+        "ExecuteFunction/GetRouletteTable: There is no prize wheel.",
+        "ExecuteFunction/GetSharedFriends: The profile is missing.",
+        "ExecuteFunction/GetStoreByID: There is no such store.",
+        "ExecuteFunction/GetStoreItemByID: There is no such store.",
+        "ExecuteFunction/GetTasksForProfile: The task pool is missing.",
+        "ExecuteFunction/GetTitleDataByKey: There is no such title data.",
+        "ExecuteFunction/GetZDREventByID: There is no such event.",
+        "ExecuteFunction/GrantCalendar: There is no such calendar.",
+        "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
+        "ExecuteFunction/GrantItemsToClan: The items are missing.",
+        "ExecuteFunction/GrantItemsToProfile: The items are missing.",
+        "ExecuteFunction/GrantPremiumAccessToBattlePass: There is no such battle pass.",
+        "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
+        "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
+        "ExecuteFunction/GrantTicket: There is no such battle pass.",
+        "ExecuteFunction/InviteToClan: The player is in a clan already.",
+        "ExecuteFunction/JoinToClan: The player is in a clan already.",
+        "ExecuteFunction/KickClanMember: The player is not in that clan.",
+        "ExecuteFunction/LeaveClan: The owner must hand the clan over or disband it.",
+        "ExecuteFunction/ModifyChatMessage: There is no such message.",
+        "ExecuteFunction/ModifyItemUses: You own no such item.",
+        "ExecuteFunction/PickupAchievementReward: The achievement is missing.",
+        "ExecuteFunction/PickupBattlePassTaskReward: There is no such battle pass.",
+        "ExecuteFunction/PickupCalendarReward: There is no such calendar.",
+        "ExecuteFunction/PickupProfileTaskReward: The task pool is missing.",
+        "ExecuteFunction/PostPurchaseProccess: There is no such item in the catalog.",
+        "ExecuteFunction/PostStorePurchaseProccess: There is no such store.",
+        "ExecuteFunction/PostTicketPurchaseProccess: There is no such battle pass.",
+        "ExecuteFunction/PreCalendarPurchaseProccess: There is no such calendar.",
+        "ExecuteFunction/PreStorePurchaseProccess: There is no such store.",
+        "ExecuteFunction/PreTicketPurchaseProccess: There is no such battle pass.",
+        "ExecuteFunction/PurchaseProfileAvatar: There is no such avatar.",
+        "ExecuteFunction/ReadNotification: The notification is missing.",
+        "ExecuteFunction/RemoveFriend: You are not friends.",
+        "ExecuteFunction/RemoveInventoryItemsFromProfile: The items are missing.",
+        "ExecuteFunction/RemoveNotificationReward: The notification is missing.",
+        "ExecuteFunction/ResetAchievement: The achievement is missing.",
+        "ExecuteFunction/ResetCalendar: There is no such calendar.",
+        "ExecuteFunction/ResetPlayerStateForBattlePass: There is no such battle pass.",
+        "ExecuteFunction/ResetProfileTasks: The task pool is missing.",
+        "ExecuteFunction/RevokeBanProfile: There is no such ban.",
+        "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
+        "ExecuteFunction/SendClanJoinRequest: The player is in a clan already.",
+        "ExecuteFunction/SendMessageToChat: The message is incomplete.",
+        "ExecuteFunction/SendNotificationToProfile: The notification is missing.",
+        "ExecuteFunction/SetItemEquipState: You own no such item.",
+        "ExecuteFunction/SetProfilesData: The key is missing.",
+        "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
+        "ExecuteFunction/SpinRoulette: There is no prize wheel.",
+        "ExecuteFunction/SubtractClanVirtualCurrency: There is no such currency.",
+        "ExecuteFunction/SubtractProfileVirtualCurrency: There is no such currency.",
+        "ExecuteFunction/TransferItemFromClanToProfile: There is no such item to hand over.",
+        "ExecuteFunction/TransferItemFromProfileToClan: There is no such item to hand over.",
+        "ExecuteFunction/UnlockContainer: You own no such item.",
+        "ExecuteFunction/UnlockLootboxTimerContainer: You own no such item.",
+        "ExecuteFunction/UpdateClanStatisticPoint: There is no such clan statistic.",
+        "ExecuteFunction/UpdateInvertoryItemDataByKey: The key is missing.",
+        "ExecuteFunction/UpdateProfileAvatarID: There is no such avatar.",
+        "ExecuteFunction/UpdateStatisticPoint: Clients may not change that statistic so.",
+        "ExecuteFunction/UpgradeItemWithNextState: The item is missing.",
+        "GetMatch: There is no such queue.",
+        "GetMatchmakingTicket: The ticket is missing.",
+        "GetPlayFabIDsFromGameCenterIDs: The player ids are missing.",
+        "GetPlayFabIDsFromGooglePlayGamesPlayerIDs: The player ids are missing.",
+        "GetSharedGroupData: The shared group id is missing.",
+        "InviteToGroup: There is no such group.",
+        "LinkAndroidDeviceID: The identity is missing.",
+        "LinkApple: This server does not accept Apple accounts.",
+        "LinkFacebookAccount: This server does not accept Facebook accounts.",
+        "LinkGameCenterAccount: This server does not accept GameCenter accounts.",
+        "LinkGoogleAccount: This server does not accept Google accounts.",
+        "LinkGooglePlayGamesServicesAccount: The proof is missing.",
+        "LinkSteamAccount: This server does not accept Steam accounts.",
+        "ListGroupMembers: There is no such group.",
+        "LoginWithAndroidDeviceID: The identity is missing.",
+        "LoginWithApple: This server does not accept Apple accounts.",
+        "LoginWithCustomID: The identity is missing.",
+        "LoginWithEmailAddress: The identity is missing.",
+        "LoginWithFacebook: This server does not accept Facebook accounts.",
+        "LoginWithGoogleAccount: This server does not accept Google accounts.",
+        "LoginWithGooglePlayGamesServices: The proof is missing.",
+        "LoginWithOpenIdConnect: This server does not accept OpenId accounts.",
+        "LoginWithPSN: This server does not accept PlayStation accounts.",
+        "LoginWithPlayFab: The identity is missing.",
+        "LoginWithSteam: This server does not accept Steam accounts.",
+        "PurchaseItem: There is no such item in the catalog.",
+        "RegisterPlayFabUser: The mail address or user name is missing.",
+        "RemoveMembers: The members are missing.",
+        "ReportPlayer: The player id is missing.",
+        "SendAccountRecoveryEmail: This server sends no mail.",
+        "SetObjects: The values are missing.",
+        "SetProfileLanguage: The language is missing.",
+        "SignInToGamesAccount: The account name is missing.",
+        "UnlinkApple: No Apple account is linked.",
+        "UnlinkFacebookAccount: No Facebook account is linked.",
+        "UnlinkGoogleAccount: No Google account is linked.",
+        "UnlinkSteamAccount: No Steam account is linked.",
+        "UpdatePlayerStatistics: The statistics are missing.",
+        "UpdateSharedGroupData: The shared group id is missing.",
+        "UpdateUserData: The entries are missing.",
+    ];
+}
