@@ -188,7 +188,7 @@ public static class ServiceHost
                 kestrel.Limits.RequestHeadersTimeout = deadlines.Head;
                 kestrel.Limits.KeepAliveTimeout = IdleDeadline;
                 // The web server's own rates are averages over the whole body or reply; the host's reading of a body
-                // holds it to the rate in every span of the grace besides.
+                // holds it to the rate in every span of the grace besides, so that a burst buys no time.
                 kestrel.Limits.MinRequestBodyDataRate = deadlines.Line;
                 kestrel.Limits.MinResponseDataRate = deadlines.Line;
                 // One request at a time on a connection, so that the bound on connections bounds the requests in
@@ -271,7 +271,7 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
-        var busy = new BusyLog(app.Logger, TimeProvider.System);
+        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Place);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
             async (string operation, HttpContext context) =>
@@ -297,7 +297,7 @@ public static class ServiceHost
                     {
                         // Without a session no request has more to say than a sign-in, and none is read at a save's
                         // size: it is answered as the service answers one without a session, unread.
-                        await Write(
+                        await Answers.Write(
                             context,
                             limit > GameService.MaxAnonymousBodyLength
                                 ? NoSessionReply(ticket)
@@ -307,7 +307,7 @@ public static class ServiceHost
                     }
                     if (request.ContentLength > limit)
                     {
-                        await Write(context, GameService.TooLargeReply());
+                        await Answers.Write(context, GameService.TooLargeReply());
                         return Results.Empty;
                     }
                     // Until its body has come whole and it has its place, nothing of the request is in hand: the
@@ -315,13 +315,7 @@ public static class ServiceHost
                     held?.Idle();
                     reading = await places.Bodies.Take(holder, 1, deadlines.Place, aborted);
                     if (reading == null)
-                        return await Busy(
-                            context,
-                            busy,
-                            operation,
-                            "sends more bodies at once than a game does",
-                            isUnread: true
-                        );
+                        return await answers.Busy(context, operation, "found no room for another body", isUnread: true);
                     body = await bodyBytes.Take(
                         holder,
                         request.ContentLength ?? Math.Min(limit, isPlayer ? limit : GameService.MaxAnonymousBodyLength),
@@ -329,7 +323,7 @@ public static class ServiceHost
                         aborted
                     );
                     if (body == null)
-                        return await Busy(context, busy, operation, "found no room for its body", isUnread: true);
+                        return await answers.Busy(context, operation, "found no room for its body", isUnread: true);
                     var text = await ReadBody(
                         request,
                         isPlayer ? limit : Math.Min(limit, GameService.MaxAnonymousBodyLength),
@@ -344,7 +338,7 @@ public static class ServiceHost
                     // A request that waits for its place holds no more than its body, which its shares bound.
                     placed = await place.Take(holder, 1, deadlines.Place, aborted);
                     if (placed == null)
-                        return await Busy(context, busy, operation, "found no place");
+                        return await answers.Busy(context, operation, "found no place");
                     reading.Dispose();
                     held?.Busy();
                     TimeSpan? tooOftenFor = null;
@@ -367,7 +361,7 @@ public static class ServiceHost
                         await Task.Delay(pause, service.Settings.Clock, aborted);
                         held?.Busy();
                     }
-                    await WriteHeld(context, reply, holder, places.ReplyBytes, deadlines.Place, busy, operation);
+                    await answers.WriteHeld(context, reply, holder, operation);
                     return Results.Empty;
                 }
                 catch (BadHttpRequestException unreadable)
@@ -479,96 +473,6 @@ public static class ServiceHost
         }
     }
 
-    /// <summary>
-    /// Writes a reply, holding it against the reader's share of the host's room for replies not yet read: one past its
-    /// share, or that finds no room before the deadline, is refused as busy in its place, and the host lets go of it.
-    /// </summary>
-    static async Task WriteHeld(
-        HttpContext context,
-        string reply,
-        Holder holder,
-        RequestPlaces replies,
-        TimeSpan patience,
-        BusyLog busy,
-        string operation
-    )
-    {
-        var length = Encoding.UTF8.GetByteCount(reply);
-        if (length <= SmallReplyLength)
-        {
-            await Write(context, reply);
-            return;
-        }
-        using var held = await replies.Take(holder, length, patience, context.RequestAborted);
-        if (held == null)
-        {
-            await Busy(context, busy, operation, "found no room for its reply");
-            return;
-        }
-        await Write(context, reply);
-    }
-
-    /// <summary>The most of a reply that is encoded before the reader has taken what came before it.</summary>
-    const int WrittenAtOnce = 16 << 10;
-
-    /// <summary>
-    /// Writes the reply a slice at a time, each once the reader has taken what came before it, so that the web server
-    /// holds no more than a slice of it for a slow reader, who is cut off when slower than the line's rate.
-    /// </summary>
-    static async Task Write(HttpContext context, string reply)
-    {
-        var response = context.Response;
-        response.ContentType = MediaTypeNames.Application.Json;
-        response.ContentLength = Encoding.UTF8.GetByteCount(reply);
-        var writer = response.BodyWriter;
-        var encoder = Encoding.UTF8.GetEncoder();
-        var left = reply.AsMemory();
-        while (left.Length > 0)
-        {
-            var slice = left[..Math.Min(WrittenAtOnce, left.Length)];
-            var isLast = slice.Length == left.Length;
-            encoder.Convert(
-                slice.Span,
-                writer.GetSpan(Encoding.UTF8.GetMaxByteCount(slice.Length)),
-                isLast,
-                out var charsUsed,
-                out var bytesUsed,
-                out _
-            );
-            writer.Advance(bytesUsed);
-            left = left[charsUsed..];
-            var flushed = await writer.FlushAsync(context.RequestAborted);
-            if (flushed.IsCanceled || flushed.IsCompleted)
-                return;
-        }
-    }
-
-    /// <summary>A request refused for the host's being busy: the game asks again in a while.</summary>
-    /// <param name="isUnread">Its body has not been read: the connection is closed after the answer, rather than the rest
-    /// of the body awaited.</param>
-    static async Task<IResult> Busy(
-        HttpContext context,
-        BusyLog log,
-        string operation,
-        string why,
-        bool isUnread = false
-    )
-    {
-        log.Refused(operation, why);
-        if (isUnread)
-            context.Response.Headers.Connection = "close";
-        await Write(
-            context,
-            JsonPlugin.ToJson(
-                new ServiceReply<object>
-                {
-                    Error = new ServiceError(ServiceErrorCode.TooManyRequests, "The server is busy; try again soon."),
-                }
-            )
-        );
-        return Results.Empty;
-    }
-
     /// <summary>What the service answers a request without a session that only a signed-in player may send.</summary>
     static string NoSessionReply(string? ticket) =>
         JsonPlugin.ToJson(
@@ -580,38 +484,4 @@ public static class ServiceHost
                         : new ServiceError(ServiceErrorCode.InvalidAuthToken, "The session is unknown or has ended."),
             }
         );
-
-    /// <summary>
-    /// Tells of requests refused as busy in one line at most a second for each reason, with how many there were, so
-    /// that a crowd refused by the thousand leaves the log a line.
-    /// </summary>
-    sealed class BusyLog(ILogger log, TimeProvider clock)
-    {
-        readonly object gate = new();
-        readonly Dictionary<string, (long Since, int Refused)> reasons = [];
-
-        public void Refused(string operation, string why)
-        {
-            var now = clock.GetTimestamp();
-            int told;
-            lock (gate)
-            {
-                var (since, refused) = reasons.GetValueOrDefault(why, (0L, 0));
-                refused++;
-                if (since != 0 && clock.GetElapsedTime(since, now) < TimeSpan.FromSeconds(1))
-                {
-                    reasons[why] = (since, refused);
-                    return;
-                }
-                reasons[why] = (now, 0);
-                told = refused;
-            }
-            log.LogWarning(
-                "Refused {Refused} requests as busy, the last to {Operation}: it {Why}",
-                told,
-                operation,
-                why
-            );
-        }
-    }
 }
