@@ -82,6 +82,13 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
             return KeysOf(holder).Select(key => held.GetValueOrDefault(key.Key)).DefaultIfEmpty().Max();
     }
 
+    /// <summary>Whether the amount would fit the holder's shares and the whole now.</summary>
+    public bool HasRoom(Holder holder, long amount)
+    {
+        lock (gate)
+            return Fits(new Waiter(KeysOf(holder), amount));
+    }
+
     /// <summary>Takes the amount for the holder, or null if no room came for it before the deadline.</summary>
     public async Task<Lease?> Take(Holder holder, long amount, TimeSpan patience, CancellationToken aborted)
     {

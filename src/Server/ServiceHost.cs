@@ -271,7 +271,7 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
-        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Place);
+        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Line);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
             async (string operation, HttpContext context) =>
@@ -293,11 +293,14 @@ public static class ServiceHost
                     placed = null;
                 try
                 {
+                    // A body that is not read is not waited for either: its connection is closed after the answer.
+                    if (request.ContentLength > (isPlayer ? limit : GameService.MaxAnonymousBodyLength))
+                        context.Response.Headers.Connection = "close";
                     if (!isPlayer && request.ContentLength > GameService.MaxAnonymousBodyLength)
                     {
                         // Without a session no request has more to say than a sign-in, and none is read at a save's
                         // size: it is answered as the service answers one without a session, unread.
-                        await Answers.Write(
+                        await answers.Write(
                             context,
                             limit > GameService.MaxAnonymousBodyLength
                                 ? NoSessionReply(ticket)
@@ -307,7 +310,7 @@ public static class ServiceHost
                     }
                     if (request.ContentLength > limit)
                     {
-                        await Answers.Write(context, GameService.TooLargeReply());
+                        await answers.Write(context, GameService.TooLargeReply());
                         return Results.Empty;
                     }
                     // Until its body has come whole and it has its place, nothing of the request is in hand: the
@@ -341,6 +344,10 @@ public static class ServiceHost
                         return await answers.Busy(context, operation, "found no place");
                     reading.Dispose();
                     held?.Busy();
+                    // A reader that holds as many replies not yet read as its share answers no more until it reads
+                    // them: the reply would be made only to be let go.
+                    if (!places.ReplyBytes.HasRoom(holder, SmallReplyLength + 1))
+                        return await answers.Busy(context, operation, "holds replies that it has not read");
                     TimeSpan? tooOftenFor = null;
                     var reply =
                         text.Length > 0 && text[0] == TooLargeMark

@@ -158,9 +158,10 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
-    /// Readers of one player's own large data who take nothing of their replies: the host holds no more of the replies
-    /// than the session's share, refuses the readers past it as busy, cuts each slow reader off once the line's grace
-    /// has passed, and gives its share back. Another player is answered throughout.
+    /// Readers of one player's own large data who take next to nothing of their replies: the host holds no more of the
+    /// replies than the session's share, refuses the readers past it as busy at once rather than holding their replies
+    /// while they wait, cuts each slow reader off once the line's grace has passed, and gives its share back. Another
+    /// player is answered throughout.
     /// </summary>
     [Fact]
     public async Task Slow_readers_of_large_replies_hold_only_their_share_and_give_it_back()
@@ -202,15 +203,22 @@ public sealed class HostShareTests : IDisposable
                             .ToArray()
                     );
             }
-            await Until(() => places.ReplyBytes.HeldBy(session) > 0, "a reply to be held for its slow reader");
-            await Until(() => places.ReplyBytes.Waiting == Readers - 2, "the readers past the share to wait");
+            await Until(() => readers.All(client => client.Available > 0), "every reader to be answered or held");
             Assert.InRange(places.ReplyBytes.HeldBy(session), 14 << 20, ServiceHost.ReplyBytesOfEach.Session);
+            var refused = 0;
+            foreach (var client in readers)
+            {
+                var start = new byte[client.Available];
+                await client.GetStream().ReadExactlyAsync(start);
+                if (Encoding.UTF8.GetString(start).Contains(nameof(ServiceErrorCode.TooManyRequests)))
+                    refused++;
+            }
+            Assert.Equal(Readers - 2, refused);
 
             using var line = new HttpTransport(AddressOf(host));
             Assert.Null(CodeOf(await line.SendAsync(SaveOf(other, "meanwhile"))));
 
             await Until(() => places.ReplyBytes.Taken == 0, "the slow readers to be cut off and their replies let go");
-            Assert.Equal(0, places.ReplyBytes.Waiting);
         }
         finally
         {

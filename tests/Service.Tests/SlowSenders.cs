@@ -37,8 +37,7 @@ sealed class SlowSenders : IAsyncDisposable
             string text;
             lock (answer)
                 text = Encoding.UTF8.GetString(answer.ToArray());
-            return text.Contains($":{(int)code}", StringComparison.Ordinal)
-                || text.Contains($"\"{code}\"", StringComparison.Ordinal);
+            return text.Contains($"\"{code}\"", StringComparison.Ordinal);
         });
 
     /// <param name="headStart">The bytes of the body, after the head, that are sent with it.</param>
