@@ -91,9 +91,9 @@ sealed class SlowSenders : IAsyncDisposable
                         {
                             await clients[client].GetStream().WriteAsync(spaces);
                         }
-                        catch (IOException)
+                        catch (Exception cut) when (cut is IOException or InvalidOperationException)
                         {
-                            // Cut off by the host.
+                            // Cut off by the host, which may have closed the socket before its reader saw the end.
                         }
                 sent += due;
             }
