@@ -39,7 +39,8 @@ public readonly record struct ShareOfEach(long Session, long Address, long Site)
 /// Something of the host that requests hold while they are in hand, places or bytes: at most so much in all, and of it
 /// at most a share for each session, address and IPv6 site. A request that finds no room waits, until its deadline,
 /// for room in all and in its holders' shares, and is then refused: a holder's crowd waits for its own share and not
-/// before the others, who go past it as room comes free, the earliest first.
+/// before the others, who go past it as room comes free, the earliest first. A holder that already waits for a few
+/// times its share is refused at once.
 /// </summary>
 public sealed class RequestPlaces(long most, ShareOfEach each)
 {
@@ -103,7 +104,13 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
                 Grant(waiter);
                 return new Lease(this, waiter);
             }
+            // A holder may wait for a few times its share, and past that is refused at once: no game waits for so
+            // much, and a crowd of its requests costs the host no more than that while it waits.
+            foreach (var (key, share) in keys)
+                if (waitingFor.GetValueOrDefault(key) + amount > WaitingPast * share)
+                    return null;
             waiter.Node = waiting.AddLast(waiter);
+            Wait(waiter, amount);
         }
         try
         {
@@ -115,7 +122,7 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
             lock (gate)
             {
                 if (waiter.Node!.List != null)
-                    waiting.Remove(waiter.Node);
+                    Unwait(waiter);
                 else
                     GiveBack(waiter);
             }
@@ -135,6 +142,30 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
         if (holder.Site != null)
             keys.Add(("site " + holder.Site, each.Site));
         return [.. keys];
+    }
+
+    /// <summary>How many times its share a holder may wait for, beside what it holds.</summary>
+    public const int WaitingPast = 4;
+
+    readonly Dictionary<string, long> waitingFor = [];
+
+    void Wait(Waiter waiter, long amount)
+    {
+        foreach (var (key, _) in waiter.Keys)
+            waitingFor[key] = waitingFor.GetValueOrDefault(key) + amount;
+    }
+
+    void Unwait(Waiter waiter)
+    {
+        waiting.Remove(waiter.Node!);
+        foreach (var (key, _) in waiter.Keys)
+        {
+            var left = waitingFor[key] - waiter.Amount;
+            if (left == 0)
+                waitingFor.Remove(key);
+            else
+                waitingFor[key] = left;
+        }
     }
 
     bool Fits(Waiter waiter)
@@ -171,7 +202,7 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
             var next = node.Next;
             if (Fits(node.Value))
             {
-                waiting.Remove(node);
+                Unwait(node.Value);
                 Grant(node.Value);
                 node.Value.Turn.SetResult();
             }

@@ -37,8 +37,8 @@ public sealed class HostShareTests : IDisposable
 
     /// <summary>
     /// One ticket's 256 connections each say that a 4 MB save comes, and send nothing of it, or its first 64 KB and then
-    /// nothing: the session holds only its share of the bodies, its other requests wait with nothing of them in hand,
-    /// and every other player's save is answered, on the connection that it kept as on a new one. The host waits for
+    /// nothing: the session holds only its share of the bodies, a few times as many wait with nothing of them in hand,
+    /// the rest are refused as busy at once, and every other player's save is answered, on the connection that it kept as on a new one. The host waits for
     /// the bodies as long as the test lasts, so it is the share that holds them and not a deadline.
     /// </summary>
     [Theory]
@@ -62,8 +62,10 @@ public sealed class HostShareTests : IDisposable
         );
         var places = host.Services.GetRequiredService<HostPlaces>();
         await Until(
-            () => places.Bodies.Taken + places.Bodies.Waiting == ServiceHost.RequestsAtOnce,
-            "the host to take or hold back every body"
+            () =>
+                places.Bodies.Taken + places.Bodies.Waiting + slow.AnsweredWith(ServiceErrorCode.TooManyRequests)
+                == ServiceHost.RequestsAtOnce,
+            "the host to take, hold back or refuse every body"
         );
         var session = Holder.Of(dripping.Ticket, null);
         Assert.Equal(ServiceHost.BodiesOfEach.Session, places.Bodies.HeldBy(session));
@@ -112,11 +114,13 @@ public sealed class HostShareTests : IDisposable
         else
         {
             await Until(
-                () => places.Bodies.Taken + places.Bodies.Waiting == Crowd,
-                "the host to take or hold back every body"
+                () =>
+                    places.Bodies.Taken + places.Bodies.Waiting + slow.AnsweredWith(ServiceErrorCode.TooManyRequests)
+                    == Crowd,
+                "the host to take, hold back or refuse every body"
             );
             var address = Holder.Of(null, System.Net.IPAddress.Parse(Stranger));
-            Assert.Equal(ServiceHost.BodiesOfEach.Address, places.Bodies.HeldBy(address));
+            Assert.InRange(places.Bodies.HeldBy(address), 1, ServiceHost.BodiesOfEach.Address);
             Assert.Equal(
                 ServiceHost.StrangersBodyBytesOfEach.Address / length * length,
                 places.StrangersBodyBytes.HeldBy(address)
@@ -258,5 +262,26 @@ public sealed class HostShareTests : IDisposable
         (await third)!.Dispose();
         (await late)!.Dispose();
         Assert.Equal((0, 0L), (share.Waiting, share.HeldBy(Of("a"))));
+
+        // A holder waits for a few times its share at most, and is refused at once past that.
+        var holding = new[]
+        {
+            await share.Take(Of("a"), 1, soon, default),
+            await share.Take(Of("a"), 1, soon, default),
+        };
+        var waiters = Enumerable
+            .Range(0, RequestPlaces.WaitingPast * 2)
+            .Select(_ => share.Take(Of("a"), 1, soon, default))
+            .ToList();
+        var past = share.Take(Of("a"), 1, soon, default);
+        Assert.True(past.IsCompleted);
+        Assert.Null(await past);
+        Assert.All(waiters, waiter => Assert.False(waiter.IsCompleted));
+        foreach (var lease in holding)
+            lease!.Dispose();
+        // They have their turns in their order, as each before them lets go.
+        foreach (var waiter in waiters)
+            (await waiter)!.Dispose();
+        Assert.Equal((0L, 0), (share.Taken, share.Waiting));
     }
 }
