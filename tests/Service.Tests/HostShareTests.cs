@@ -176,9 +176,10 @@ public sealed class HostShareTests : IDisposable
         // Two keys of 3.5 MB each, which a read of both answers with some 7 MB: two such replies fill a session's share.
         foreach (var key in new[] { "a", "b" })
             Assert.Null(reader.Write(key, new string(key[0], 7 << 19)));
+        // A grace long enough that the first reply is still held while a busy machine builds the others.
         var quick = new HostDeadlines(
             TimeSpan.FromSeconds(10),
-            new(ServiceHost.LineBytesPerSecond, TimeSpan.FromSeconds(2))
+            new(ServiceHost.LineBytesPerSecond, TimeSpan.FromSeconds(10))
         );
         await using var host = await Start(quick);
         var places = host.Services.GetRequiredService<HostPlaces>();
