@@ -11,9 +11,9 @@ namespace ThreeFronts.Server;
 /// </summary>
 /// <remarks>
 /// Idle is a connection that has no request in hand: one that has sent none yet or is still sending its head, one
-/// between two requests, and a stranger's whose request waits for its place, or for the first of its body before it,
-/// with nothing of it taken. Connections from
-/// this machine, a proxy among them, carry many players, and only the bound in all holds them.
+/// between two requests, and one whose request's body is still coming or waits for its room, or whose request waits
+/// for its place, with nothing done for it yet. Connections from this machine, a proxy among them, carry many players,
+/// and only the bound in all holds them.
 /// </remarks>
 public sealed class HeldConnections(int most, int mostOfAnAddress)
 {

@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Mime;
@@ -20,44 +21,96 @@ public static class ServiceHost
     public const string HealthRoute = "/health";
 
     /// <summary>
-    /// Requests of signed-in players, whose tickets name a live session, that the host reads and answers at once; the
-    /// others wait for a place before their bodies are read, so that a crowd of them cannot fill the host's memory.
+    /// Requests of signed-in players, whose tickets name a live session, that the host answers at once; the others wait
+    /// for a place, their bodies read, for as long as <see cref="PlaceDeadline"/>.
     /// </summary>
     public const int RequestsAtOnce = 256;
 
     /// <summary>
-    /// Requests without a live session, sign-ins and registrations, that the host reads and answers at once. They have places
+    /// The places that one session, one address and one IPv6 site hold at once. The game sends at most five requests
+    /// in a frame, and waits for most of its answers before it sends more, so one session holds a few places beyond that;
+    /// an address may be a household's or a carrier's, and a site its owner's many networks.
+    /// </summary>
+    public static readonly ShareOfEach PlacesOfEach = new(Session: 8, Address: 32, Site: 64);
+
+    /// <summary>
+    /// Requests without a live session, sign-ins and registrations, that the host answers at once. They have places
     /// of their own, so that a flood of them, which may wait for its turn at the password hash, keeps no player waiting.
     /// </summary>
     public const int StrangersAtOnce = 64;
 
-    /// <summary>
-    /// Bodies past this size wait for one of a few places before more of them is read: far above a late-game save, and
-    /// each may be the size of the largest save, whose memory the host keeps once it has taken it.
-    /// </summary>
-    public const int LargeBodyLength = 1 << 20;
+    /// <summary>The strangers' places that one address and one IPv6 site hold at once: a household signs in a few at a time.</summary>
+    public static readonly ShareOfEach StrangersPlacesOfEach = new(Session: 0, Address: 8, Site: 16);
 
-    public const int LargeBodiesAtOnce = 16;
+    /// <summary>
+    /// The bodies that one session, address and site send at once, from the first of each until its request has a
+    /// place. A body is read whole before its request takes one, so a body that comes slowly holds no place; these
+    /// bound the bodies that a crowd holds while it sends, and the requests of it that wait for a place.
+    /// </summary>
+    public static readonly ShareOfEach BodiesOfEach = new(Session: 8, Address: 32, Site: 64);
+
+    /// <summary>
+    /// What the host holds of players' bodies at once, each as long as it says it is, or as its operation takes when
+    /// it says nothing: 32 of the largest saves, and of them one session two, far above the one save that the game
+    /// sends at a time.
+    /// </summary>
+    public const long PlayersBodyBytes = 128L << 20;
+
+    public static readonly ShareOfEach PlayersBodyBytesOfEach = new(
+        Session: 2 * ServiceMessage.MaxBodyLength,
+        Address: 4 * ServiceMessage.MaxBodyLength,
+        Site: 8 * ServiceMessage.MaxBodyLength
+    );
+
+    /// <summary>
+    /// What the host holds of the bodies of requests without a session at once: sign-ins of a few hundred bytes, each
+    /// bounded at <see cref="GameService.MaxAnonymousBodyLength"/> whatever its operation, which is no more than the
+    /// web server holds of any connection's body; an address holds a few of the largest.
+    /// </summary>
+    public const long StrangersBodyBytes = 64L << 20;
+
+    public static readonly ShareOfEach StrangersBodyBytesOfEach = new(
+        Session: 0,
+        Address: 4 * GameService.MaxAnonymousBodyLength,
+        Site: 8 * GameService.MaxAnonymousBodyLength
+    );
+
+    /// <summary>
+    /// What the host holds of replies that their readers have not yet taken: a reader's line takes its reply as fast
+    /// as it can, and the host holds the rest of it until then. A reply of a sign-in may be a player's whole data; one
+    /// session holds one of the largest that the game reads, and a reply of one buffer's size is held by any connection.
+    /// </summary>
+    public const long ReplyBytes = 128L << 20;
+
+    public static readonly ShareOfEach ReplyBytesOfEach = new(
+        Session: HttpTransport.MaxReplyLength,
+        Address: 2 * HttpTransport.MaxReplyLength,
+        Site: 4 * HttpTransport.MaxReplyLength
+    );
+
+    /// <summary>A reply no longer than this is what the web server holds for any connection, and takes no share.</summary>
+    public const int SmallReplyLength = BufferedBodyLength;
 
     /// <summary>What the web server holds of a request's body before the host reads it: a waiting request holds no more.</summary>
     const int BufferedBodyLength = 64 << 10;
 
     /// <summary>
-    /// How much of a stranger's body has to have come before it takes a strangers' place: all of any sign-in's, so
-    /// that one who sends slowly holds no place while others wait.
+    /// How long a request waits for its turn at a place, or at the host's room for its body or its reply, before it
+    /// is refused as busy: the game gives up on an answer after 15 s, and asks again.
     /// </summary>
-    public const int StrangersBodyBeforePlace = 4 << 10;
+    public static readonly TimeSpan PlaceDeadline = TimeSpan.FromSeconds(5);
 
     /// <summary>How long a client has to send a request's head, so that a crowd of slow ones holds no connections.</summary>
     public static readonly TimeSpan HeadDeadline = TimeSpan.FromSeconds(10);
 
     /// <summary>
-    /// The slowest that a stranger's body may come, after a grace in which the line to a new client gathers speed: a
-    /// sign-in of a few hundred bytes is far quicker on any line that plays the game, and one who sends slower is cut off.
+    /// The slowest that a body may come, or a reply be read, in any span of the grace, after the first, in which the
+    /// line to a new client gathers speed: a save of 30 KB on it takes some 8 s of the 15 that the game waits for an
+    /// answer, and a client slower than that plays no game. It holds players as it holds strangers.
     /// </summary>
-    public const int StrangersBodyBytesPerSecond = 1 << 10;
+    public const int LineBytesPerSecond = 4 << 10;
 
-    public static readonly TimeSpan StrangersBodyGrace = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan LineGrace = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// The most connections that a host holds, where its open files leave room for them: each costs some 30 KB of
@@ -135,6 +188,10 @@ public static class ServiceHost
                 kestrel.Limits.MaxRequestBufferSize = BufferedBodyLength;
                 kestrel.Limits.RequestHeadersTimeout = deadlines.Head;
                 kestrel.Limits.KeepAliveTimeout = IdleDeadline;
+                // The web server's own rates are averages over the whole body or reply; the host's reading of a body
+                // holds it to the rate in every span of the grace besides, so that a burst buys no time.
+                kestrel.Limits.MinRequestBodyDataRate = deadlines.Line;
+                kestrel.Limits.MinResponseDataRate = deadlines.Line;
                 // One request at a time on a connection, so that the bound on connections bounds the requests in
                 // hand, and with them the files that the store opens for them.
                 kestrel.ConfigureEndpointDefaults(listen => listen.Protocols = HttpProtocols.Http1);
@@ -157,7 +214,14 @@ public static class ServiceHost
         // and what is wrong with the server itself it logs as errors.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
         logging?.Invoke(builder.Logging);
-        var places = new HostPlaces(new(RequestsAtOnce), new(StrangersAtOnce));
+        var places = new HostPlaces(
+            Players: new(RequestsAtOnce, PlacesOfEach),
+            Strangers: new(StrangersAtOnce, StrangersPlacesOfEach),
+            Bodies: new(MostConnections, BodiesOfEach),
+            PlayersBodyBytes: new(PlayersBodyBytes, PlayersBodyBytesOfEach),
+            StrangersBodyBytes: new(StrangersBodyBytes, StrangersBodyBytesOfEach),
+            ReplyBytes: new(ReplyBytes, ReplyBytesOfEach)
+        );
         builder.Services.AddSingleton(places);
 
         var app = builder.Build();
@@ -211,55 +275,105 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
-        var largePlaces = new SemaphoreSlim(LargeBodiesAtOnce);
+        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Line);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
-            async (string operation, HttpRequest request) =>
+            async (string operation, HttpContext context) =>
             {
-                var aborted = request.HttpContext.RequestAborted;
+                var request = context.Request;
+                var aborted = context.RequestAborted;
                 var ticket = TicketOf(request);
                 // A made-up ticket costs nothing to send, so only one that names a live session takes a player's
-                // place; the others wait with the strangers, and the service answers them as it always has.
+                // share; the others are strangers', and the service answers them as it always has.
                 var isPlayer = ticket != null && service.IsLive(ticket);
-                var place = isPlayer ? places.Players : places.Strangers;
+                var holder = Holder.Of(isPlayer ? ticket : null, context.Connection.RemoteIpAddress);
+                var (place, bodyBytes) = isPlayer
+                    ? (places.Players, places.PlayersBodyBytes)
+                    : (places.Strangers, places.StrangersBodyBytes);
                 var limit = GameService.BodyLimitOf(operation);
-                var body = new Body(largePlaces);
-                var isPlaced = false;
-                var held = request.HttpContext.Features.Get<HeldConnections.Connection>();
+                var held = context.Features.Get<HeldConnections.Connection>();
+                RequestPlaces.Lease? reading = null,
+                    body = null,
+                    placed = null;
                 try
                 {
-                    if (!isPlayer)
+                    // A body that is not read is not waited for either: its connection is closed after the answer.
+                    if (request.ContentLength > (isPlayer ? limit : GameService.MaxAnonymousBodyLength))
+                        context.Response.Headers.Connection = "close";
+                    if (!isPlayer && request.ContentLength > GameService.MaxAnonymousBodyLength)
                     {
-                        // Until it has its place, nothing of a stranger's request is in hand: its connection may be
-                        // closed to make room, as an idle one is.
-                        held?.Idle();
-                        KeepToStrangersRate(request, deadlines.StrangersBody);
-                        await body.Arrive(request, limit);
+                        // Without a session no request has more to say than a sign-in, and none is read at a save's
+                        // size: it is answered as the service answers one without a session, unread.
+                        await answers.Write(
+                            context,
+                            limit > GameService.MaxAnonymousBodyLength
+                                ? NoSessionReply(ticket)
+                                : GameService.TooLargeReply()
+                        );
+                        return Results.Empty;
                     }
-                    await place.Take(aborted);
+                    if (request.ContentLength > limit)
+                    {
+                        await answers.Write(context, GameService.TooLargeReply());
+                        return Results.Empty;
+                    }
+                    // Until its body has come whole and it has its place, nothing of the request is in hand: the
+                    // host has done nothing for it, and its connection may be closed to make room, as an idle one is.
+                    held?.Idle();
+                    reading = await places.Bodies.Take(holder, 1, deadlines.Place, aborted);
+                    if (reading == null)
+                        return await answers.Busy(context, operation, "found no room for another body", isUnread: true);
+                    body = await bodyBytes.Take(
+                        holder,
+                        request.ContentLength ?? Math.Min(limit, isPlayer ? limit : GameService.MaxAnonymousBodyLength),
+                        deadlines.Place,
+                        aborted
+                    );
+                    if (body == null)
+                        return await answers.Busy(context, operation, "found no room for its body", isUnread: true);
+                    var text = await ReadBody(
+                        request,
+                        isPlayer ? limit : Math.Min(limit, GameService.MaxAnonymousBodyLength),
+                        deadlines.Line
+                    );
+                    if (text == null)
+                    {
+                        // Only a sender so slow that no game plays on its line is cut off.
+                        context.Abort();
+                        return Results.Empty;
+                    }
+                    // A request that waits for its place holds no more than its body, which its shares bound.
+                    placed = await place.Take(holder, 1, deadlines.Place, aborted);
+                    if (placed == null)
+                        return await answers.Busy(context, operation, "found no place");
+                    reading.Dispose();
                     held?.Busy();
-                    isPlaced = true;
-                    await body.Read(request, limit);
+                    // A reader that holds as many replies not yet read as its share answers no more until it reads
+                    // them: the reply would be made only to be let go.
+                    if (!places.ReplyBytes.HasRoom(holder, SmallReplyLength + 1))
+                        return await answers.Busy(context, operation, "holds replies that it has not read");
                     TimeSpan? tooOftenFor = null;
                     var reply =
-                        body.Text != null
-                            ? service.Handle(
-                                new ServiceMessage(operation, ticket, body.Text) { Address = AddressOf(request) },
+                        text.Length > 0 && text[0] == TooLargeMark
+                            ? GameService.TooLargeReply()
+                            : service.Handle(
+                                new ServiceMessage(operation, ticket, text) { Address = AddressOf(request) },
                                 out tooOftenFor
-                            )
-                            : GameService.TooLargeReply();
+                            );
+                    text = null;
+                    body.Dispose();
+                    placed.Dispose();
                     if (isPlayer && PauseBefore(service.Settings.TooOftenPause, tooOftenFor) is { } pause)
                     {
                         // A refusal that waits holds nothing that another request needs: not its place, and not its
                         // connection, which may be closed to make room as an idle one is. So however many wait,
                         // they are bounded by the connections that the host holds.
-                        body.Dispose();
-                        place.Release();
-                        isPlaced = false;
                         held?.Idle();
                         await Task.Delay(pause, service.Settings.Clock, aborted);
+                        held?.Busy();
                     }
-                    return Results.Text(reply, MediaTypeNames.Application.Json);
+                    await answers.WriteHeld(context, reply, holder, operation);
+                    return Results.Empty;
                 }
                 catch (BadHttpRequestException unreadable)
                 {
@@ -284,9 +398,9 @@ public static class ServiceHost
                 }
                 finally
                 {
-                    body.Dispose();
-                    if (isPlaced)
-                        place.Release();
+                    reading?.Dispose();
+                    body?.Dispose();
+                    placed?.Dispose();
                 }
             }
         );
@@ -311,20 +425,6 @@ public static class ServiceHost
             ? address.ToString()
             : null;
 
-    /// <summary>
-    /// Holds a stranger's body to the strangers' rate. The web server keeps to it only while the host waits for more of
-    /// the body, and not while the request waits for its place. An HTTP/2 connection has one rate for all its requests,
-    /// which the web server keeps to alone.
-    /// </summary>
-    static void KeepToStrangersRate(HttpRequest request, MinDataRate strangersRate)
-    {
-        if (
-            (HttpProtocol.IsHttp10(request.Protocol) || HttpProtocol.IsHttp11(request.Protocol))
-            && request.HttpContext.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate
-        )
-            rate.MinDataRate = strangersRate;
-    }
-
     /// <summary>What a fault and the faults under it say, on one line.</summary>
     static string OneLine(Exception fault)
     {
@@ -341,69 +441,58 @@ public static class ServiceHost
             ? header.Parameter
             : null;
 
+    /// <summary>What stands for a body past its operation's limit, which is not kept: no JSON begins so.</summary>
+    const char TooLargeMark = '\0';
+
     /// <summary>
-    /// A request's body, or null for one over the limit of its route, which is not kept. The web server's own limit
-    /// would cut the connection instead, and the client would never learn why. A body that grows large
-    /// waits for one of the places for large bodies before more of it is read.
+    /// Reads a request's body whole, as text, or the mark of one past the limit, of which no more is kept. The web
+    /// server's own limit would cut the connection instead, and the client would never learn why. Null for a body
+    /// that comes slower than the line's rate: each span of its grace has to bring as many bytes as the rate over it.
     /// </summary>
-    sealed class Body(SemaphoreSlim largePlaces) : IDisposable
+    static async Task<string?> ReadBody(HttpRequest request, int limit, MinDataRate line)
     {
-        bool holdsLargePlace;
-
-        public string? Text { get; private set; }
-
-        /// <summary>
-        /// Waits for the body to have come, or so much of it as a stranger sends before its place, and takes none of
-        /// it: the web server holds that much of a waiting request's body anyway.
-        /// </summary>
-        public async Task Arrive(HttpRequest request, int limit)
+        var reader = request.BodyReader;
+        var aborted = request.HttpContext.RequestAborted;
+        var span = (long)(line.BytesPerSecond * line.GracePeriod.TotalSeconds);
+        using var stalled = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        stalled.CancelAfter(line.GracePeriod);
+        long spanStart = 0;
+        while (true)
         {
-            if (request.ContentLength > limit)
-                return;
-            var reader = request.BodyReader;
-            var enough = Math.Min(limit, StrangersBodyBeforePlace);
-            while (true)
+            ReadResult read;
+            try
             {
-                var read = await reader.ReadAsync(request.HttpContext.RequestAborted);
-                if (read.IsCompleted || read.Buffer.Length >= enough)
-                {
-                    reader.AdvanceTo(read.Buffer.Start);
-                    return;
-                }
-                reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+                read = await reader.ReadAsync(stalled.Token);
             }
-        }
-
-        public async Task Read(HttpRequest request, int limit)
-        {
-            if (request.ContentLength > limit)
-                return;
-            var reader = request.BodyReader;
-            var aborted = request.HttpContext.RequestAborted;
-            while (true)
+            catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
             {
-                var read = await reader.ReadAsync(aborted);
-                var isTooLarge = read.Buffer.Length > limit;
-                if (isTooLarge || read.IsCompleted)
-                {
-                    Text = isTooLarge ? null : Encoding.UTF8.GetString(read.Buffer);
-                    reader.AdvanceTo(read.Buffer.End);
-                    return;
-                }
-                reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
-                if (!holdsLargePlace && read.Buffer.Length > LargeBodyLength)
-                {
-                    await largePlaces.WaitAsync(aborted);
-                    holdsLargePlace = true;
-                }
+                return null;
             }
-        }
-
-        public void Dispose()
-        {
-            if (holdsLargePlace)
-                largePlaces.Release();
-            holdsLargePlace = false;
+            var length = read.Buffer.Length;
+            if (length > limit || read.IsCompleted)
+            {
+                var text = length > limit ? TooLargeMark.ToString() : Encoding.UTF8.GetString(read.Buffer);
+                reader.AdvanceTo(read.Buffer.End);
+                return text;
+            }
+            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+            if (length - spanStart >= span)
+            {
+                spanStart = length;
+                stalled.CancelAfter(line.GracePeriod);
+            }
         }
     }
+
+    /// <summary>What the service answers a request without a session that only a signed-in player may send.</summary>
+    static string NoSessionReply(string? ticket) =>
+        JsonPlugin.ToJson(
+            new ServiceReply<object>
+            {
+                Error =
+                    ticket == null
+                        ? new ServiceError(ServiceErrorCode.NoSession, "Sign in first.")
+                        : new ServiceError(ServiceErrorCode.InvalidAuthToken, "The session is unknown or has ended."),
+            }
+        );
 }

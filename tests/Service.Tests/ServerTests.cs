@@ -378,7 +378,7 @@ public sealed partial class ServerTests : IDisposable
             "Content-Length: 100000\r\n\r\n{\"Data\":{\"a\":\"",
             "Transfer-Encoding: chunked\r\n\r\n400\r\n{\"Data\":",
         ];
-        var places = host.Services.GetRequiredService<HostPlaces>().Players;
+        var places = host.Services.GetRequiredService<HostPlaces>().Bodies;
         foreach (var headers in cutShort)
             for (var round = 0; round < 10; round++)
             {
@@ -393,7 +393,7 @@ public sealed partial class ServerTests : IDisposable
                                 $"POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {player.Ticket}\r\n{headers}"
                             )
                         );
-                    // The request holds its place from before its body is read until the host is done with it.
+                    // The request holds its share of bodies while its body is read.
                     await Until(() => places.Taken == 1, $"request {round} of its kind to be read");
                 }
                 await Until(() => places.Taken == 0, $"the host to finish with dropped request {round} of its kind");

@@ -172,79 +172,27 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// Deadlines past the end of any test: a stranger that has sent the first of its body and waits then keeps its
-    /// place or its connection until the test closes it, however long a busy machine takes over the test.
+    /// Deadlines past the end of any test: a client that has sent the first of its body and waits then keeps its
+    /// connection and its share of the host until the test closes it, however long a busy machine takes over the test.
     /// </summary>
-    static readonly HostDeadlines Patient = new(
+    internal static readonly HostDeadlines Patient = new(
         TimeSpan.FromHours(1),
-        new(ServiceHost.StrangersBodyBytesPerSecond, TimeSpan.FromHours(1))
-    );
+        new(ServiceHost.LineBytesPerSecond, TimeSpan.FromHours(1))
+    )
+    {
+        Place = TimeSpan.FromHours(1),
+    };
 
     /// <summary>
-    /// Requests without a session have places of their own, taken before more of their bodies than a sign-in's is
-    /// read: one past them waits for a place, reading nothing more, while a player's request goes by. Strangers that
-    /// have sent the first of their bodies, and then wait for as long as the host lets them, fill the places, and a
-    /// few more wait behind them.
+    /// A body is read whole before its request takes a place, so strangers that send the first of their bodies and then
+    /// wait for as long as the host lets them hold no place at all: the strangers' places stay free for a stranger's
+    /// sign-in, and a player's new connection closes one of theirs, all of which are idle, rather than waiting for
+    /// their bodies to come.
     /// </summary>
     [Fact]
-    public async Task A_stranger_past_the_places_of_strangers_waits_while_a_player_goes_by()
+    public async Task Strangers_whose_bodies_have_not_come_hold_no_place_and_give_up_their_connections()
     {
-        const int WaitingBehind = 16;
-        var player = world.SignIn("player");
-        await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: Patient);
-        await host.StartAsync();
-        var address = new Uri(host.Urls.Single());
-        var slow = await SlowSenders.Open(
-            address,
-            ServiceHost.StrangersAtOnce + WaitingBehind,
-            "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                + "Content-Length: 60000\r\n\r\n{",
-            bytesPerSecond: 0,
-            ServiceHost.StrangersBodyBeforePlace
-        );
-        try
-        {
-            var places = host.Services.GetRequiredService<HostPlaces>().Strangers;
-            await Until(
-                () => places.Taken == ServiceHost.StrangersAtOnce && places.Waiting == WaitingBehind,
-                "the slow strangers to fill the places and wait behind them"
-            );
-
-            using var line = new HttpTransport(address);
-            var stranger = line.SendAsync(
-                ServiceMessage.For(
-                    new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "late", CreateAccount = true },
-                    null
-                )
-            );
-            await Until(() => places.Waiting == WaitingBehind + 1, "the late stranger to wait for a place");
-            var signedIn = await line.SendAsync(
-                ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket)
-            );
-            Assert.Null(JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(signedIn).Error);
-            Assert.False(stranger.IsCompleted, "A stranger past the places was read and answered at once.");
-            Assert.Equal(WaitingBehind + 1, places.Waiting);
-
-            // The places come free as the strangers before it go.
-            await slow.DisposeAsync();
-            Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(await stranger).Error);
-        }
-        finally
-        {
-            await slow.DisposeAsync();
-        }
-    }
-
-    /// <summary>
-    /// Strangers that fill every connection that the host holds, their bodies coming as slowly as it lets them: those past
-    /// the strangers' places wait with nothing of them in hand, and a player's new connection closes one of them rather
-    /// than waiting for their bodies to come.
-    /// </summary>
-    [Fact]
-    public async Task A_player_s_new_connection_closes_a_stranger_s_that_waits_for_a_place()
-    {
-        const int WaitingBehind = 16;
-        const int Crowd = ServiceHost.StrangersAtOnce + WaitingBehind;
+        const int Crowd = ServiceHost.StrangersAtOnce + 16;
         var player = world.SignIn("player");
         await using var host = ServiceHost.Build(
             world.Service,
@@ -254,37 +202,35 @@ public sealed class StrangerTests : IDisposable
         );
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
-        var slow = await SlowSenders.Open(
+        await using var slow = await SlowSenders.Open(
             address,
             Crowd,
             "POST /api/LoginWithAndroidDeviceID HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
                 + "Content-Length: 60000\r\n\r\n{",
             bytesPerSecond: 0,
-            ServiceHost.StrangersBodyBeforePlace
+            4 << 10
         );
-        try
-        {
-            var places = host.Services.GetRequiredService<HostPlaces>().Strangers;
-            await Until(
-                () => places.Taken == ServiceHost.StrangersAtOnce && places.Waiting == WaitingBehind,
-                "the slow strangers to fill the places and wait behind them"
-            );
+        var places = host.Services.GetRequiredService<HostPlaces>();
+        await Until(() => places.Bodies.Taken == Crowd, "the slow strangers to send their bodies");
+        Assert.Equal(0, places.Strangers.Taken);
 
-            using var line = new HttpTransport(address);
-            var read = await line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
-            Assert.Null(JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(read).Error);
-            await Until(() => slow.Cut > 0, "the stranger's connection to be closed");
-            Assert.Equal((1, WaitingBehind - 1), (slow.Cut, places.Waiting));
-        }
-        finally
-        {
-            await slow.DisposeAsync();
-        }
+        using var line = new HttpTransport(address);
+        var read = await line.SendAsync(ServiceMessage.For(new GetUserDataCall { Keys = ["a"] }, player.Ticket));
+        Assert.Null(JsonPlugin.FromJson<ServiceReply<GetUserDataResult>>(read).Error);
+        await Until(() => slow.Cut > 0, "a stranger's connection to be closed");
+        var signIn = await line.SendAsync(
+            ServiceMessage.For(
+                new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "late", CreateAccount = true },
+                null
+            )
+        );
+        Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(signIn).Error);
+        Assert.Equal((0, 0), (places.Strangers.Taken, places.Strangers.Waiting));
     }
 
     /// <summary>
     /// A ticket that names no session is a stranger's, however it is sent: as many slow senders with made-up tickets
-    /// as there are players' places wait among the strangers, and a player's save is read and answered past them all.
+    /// as there are players' places hold nothing of a player's, and a player's save is read and answered past them all.
     /// </summary>
     [Fact]
     public async Task Slow_senders_with_made_up_tickets_hold_no_player_s_place()
@@ -293,125 +239,24 @@ public sealed class StrangerTests : IDisposable
         await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: Patient);
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
-        var slow = await SlowSenders.Open(
+        await using var slow = await SlowSenders.Open(
             address,
             ServiceHost.RequestsAtOnce,
             "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
                 + $"Authorization: {HttpTransport.TicketScheme} made-up\r\nContent-Length: 60000\r\n\r\n{{",
             bytesPerSecond: 0,
-            ServiceHost.StrangersBodyBeforePlace
+            4 << 10
         );
-        try
-        {
-            var (players, strangers) = host.Services.GetRequiredService<HostPlaces>();
-            await Until(
-                () =>
-                    players.Taken + players.Waiting + strangers.Taken + strangers.Waiting == ServiceHost.RequestsAtOnce,
-                "the host to place every slow sender"
-            );
-            Assert.Equal((0, 0), (players.Taken, players.Waiting));
-            Assert.Equal(ServiceHost.StrangersAtOnce, strangers.Taken);
+        var places = host.Services.GetRequiredService<HostPlaces>();
+        await Until(() => places.Bodies.Taken == ServiceHost.RequestsAtOnce, "the host to take every slow sender");
+        Assert.Equal(0, places.PlayersBodyBytes.Taken);
+        Assert.Equal(ServiceHost.RequestsAtOnce * 60_000L, places.StrangersBodyBytes.Taken);
 
-            using var line = new HttpTransport(address);
-            var saved = await line.SendAsync(
-                ServiceMessage.For(new UpdateUserDataCall { Data = new() { ["save"] = "late game" } }, player.Ticket)
-            );
-            Assert.Null(JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(saved).Error);
-            Assert.Equal(ServiceHost.RequestsAtOnce - ServiceHost.StrangersAtOnce, strangers.Waiting);
-        }
-        finally
-        {
-            await slow.DisposeAsync();
-        }
-    }
-
-    /// <summary>
-    /// Clients that send a request's head and the first of its body at once, and then more of it at a steady rate, or
-    /// nothing more, until they are disposed; the host may cut them off meanwhile.
-    /// </summary>
-    sealed class SlowSenders : IAsyncDisposable
-    {
-        readonly List<TcpClient> clients = [];
-        readonly List<Task> answers = [];
-        readonly CancellationTokenSource stop = new();
-        readonly int bytesPerSecond;
-        Task trickle = Task.CompletedTask;
-
-        SlowSenders(int bytesPerSecond) => this.bytesPerSecond = bytesPerSecond;
-
-        /// <summary>Those that the host has answered or cut off.</summary>
-        public int Cut => answers.Count(answer => answer.IsCompleted);
-
-        /// <param name="headStart">The bytes of the body, after the head, that are sent with it.</param>
-        public static async Task<SlowSenders> Open(
-            Uri address,
-            int count,
-            string head,
-            int bytesPerSecond,
-            int headStart = 0
-        )
-        {
-            var senders = new SlowSenders(bytesPerSecond);
-            try
-            {
-                for (var opened = 0; opened < count; opened++)
-                {
-                    var client = new TcpClient();
-                    senders.clients.Add(client);
-                    await client.ConnectAsync(address.Host, address.Port);
-                    var stream = client.GetStream();
-                    await stream.WriteAsync(Encoding.ASCII.GetBytes(head + new string(' ', headStart)));
-                    senders.answers.Add(Task.Run(() => stream.CopyToAsync(Stream.Null)));
-                }
-            }
-            catch
-            {
-                await senders.DisposeAsync();
-                throw;
-            }
-            if (bytesPerSecond > 0)
-                senders.trickle = Task.Run(senders.Trickle);
-            return senders;
-        }
-
-        /// <summary>Sends each client what is due by now at the rate, so that a slow round is made up in the next.</summary>
-        async Task Trickle()
-        {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            long sent = 0;
-            while (!stop.IsCancellationRequested)
-            {
-                var due = (long)(clock.Elapsed.TotalSeconds * bytesPerSecond) - sent;
-                if (due > 0)
-                {
-                    var spaces = Encoding.ASCII.GetBytes(new string(' ', (int)due));
-                    for (var client = 0; client < clients.Count; client++)
-                        if (!answers[client].IsCompleted)
-                            try
-                            {
-                                await clients[client].GetStream().WriteAsync(spaces);
-                            }
-                            catch (IOException)
-                            {
-                                // Cut off by the host.
-                            }
-                    sent += due;
-                }
-                await Task.Delay(100);
-            }
-        }
-
-        public async ValueTask DisposeAsync()
-        {
-            if (stop.IsCancellationRequested)
-                return;
-            stop.Cancel();
-            await trickle;
-            foreach (var client in clients)
-                client.Dispose();
-            await Task.WhenAll(answers.Select(answer => answer.ContinueWith(_ => { })));
-            stop.Dispose();
-        }
+        using var line = new HttpTransport(address);
+        var saved = await line.SendAsync(
+            ServiceMessage.For(new UpdateUserDataCall { Data = new() { ["save"] = "late game" } }, player.Ticket)
+        );
+        Assert.Null(JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(saved).Error);
     }
 
     /// <summary>
@@ -438,6 +283,23 @@ public sealed class StrangerTests : IDisposable
         ];
 
     /// <summary>
+    /// The crowds that are cut off: the strangers', and one signed-in player's bodies (its ticket stands for
+    /// <c>TICKET</c>), whom the web server by itself let send at 240 bytes a second.
+    /// </summary>
+    public static TheoryData<SlowCrowd> CutCrowds()
+    {
+        var crowds = SlowCrowds();
+        crowds.Add(
+            new SlowCrowd(
+                "a player's bodies",
+                "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                    + $"Authorization: {HttpTransport.TicketScheme} TICKET\r\nContent-Length: 60000\r\n\r\n{{"
+            )
+        );
+        return crowds;
+    }
+
+    /// <summary>
     /// Three hundred slow clients, each with half as much of its head or body sent as takes a stranger's place, hold no
     /// place: a known player's device sign-in is answered while every one of them still holds its connection, on a host
     /// that would wait for the rest of them for ever.
@@ -450,13 +312,7 @@ public sealed class StrangerTests : IDisposable
         await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: Patient);
         await host.StartAsync();
         var address = new Uri(host.Urls.Single());
-        await using var slow = await SlowSenders.Open(
-            address,
-            Crowd,
-            crowd.Head,
-            bytesPerSecond: 0,
-            ServiceHost.StrangersBodyBeforePlace / 2
-        );
+        await using var slow = await SlowSenders.Open(address, Crowd, crowd.Head, bytesPerSecond: 0, 2 << 10);
 
         using var line = new HttpTransport(address);
         var signIn = await line.SendAsync(
@@ -473,19 +329,20 @@ public sealed class StrangerTests : IDisposable
     /// host's own deadlines it cuts them off is measured by the bench.
     /// </summary>
     [Theory]
-    [MemberData(nameof(SlowCrowds))]
-    public async Task Strangers_who_send_slowly_are_cut_off(SlowCrowd crowd)
+    [MemberData(nameof(CutCrowds))]
+    public async Task Clients_who_send_slowly_are_cut_off(SlowCrowd crowd)
     {
+        var player = world.SignIn("dripping");
         var quick = new HostDeadlines(
             TimeSpan.FromSeconds(2),
-            new(ServiceHost.StrangersBodyBytesPerSecond, TimeSpan.FromSeconds(2))
+            new(ServiceHost.LineBytesPerSecond, TimeSpan.FromSeconds(2))
         );
         await using var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", deadlines: quick);
         await host.StartAsync();
         await using var slow = await SlowSenders.Open(
             new Uri(host.Urls.Single()),
             Crowd,
-            crowd.Head,
+            crowd.Head.Replace("TICKET", player.Ticket),
             SlowBytesPerSecond
         );
 

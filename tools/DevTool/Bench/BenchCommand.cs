@@ -100,7 +100,15 @@ static class BenchCommand
             return;
         }
         using var stage = new Stage(watched: only.NeedsWindow);
-        foreach (var (name, value, unit) in only.Run(stage))
+        var past = new List<string>();
+        foreach (var reading in only.Run(stage))
+        {
+            var (name, value, unit) = reading;
             Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
+            if (BenchMarks.PastMark(reading) is { } told)
+                past.Add(told);
+        }
+        if (past.Count > 0)
+            throw new ToolException($"rows past their marks:\n{string.Join("\n", past)}");
     }
 }

@@ -9,16 +9,24 @@ namespace ThreeFronts.DevTool;
 /// A shared world under 200 players, in guilds of ten, served as it is shipped: by the server's own program in a
 /// process of its own, with its own collector settings, over loopback HTTP. Each player mixes what a playing client
 /// sends: for every save upload of 30 KB, ten polls of its guild's chat and one read of a ranking. The rate is taken
-/// with every player sending as fast as answers come. The times to an answer are taken open loop: ten requests a
-/// second for each player go out on a fixed timetable, whether or not the earlier ones were answered, and each is
-/// timed from the moment it was due, so that a stall of the server counts against every request that it held up.
+/// with every player sending as fast as answers come, on a world whose limits of chat reads and saves a player may make
+/// are raised past what that takes, so that the host's capacity, and not the players' limits, is measured. The times to
+/// an answer are taken open loop, as the game plays, on the world's own limits: two requests a second for each player
+/// go out on a fixed timetable, as the game polls an open chat every 500 ms, whether or not the earlier ones were
+/// answered, and each is timed from the moment it was due, so that a stall of the server counts against every request
+/// that it held up.
 /// Throughout, it watches the store's log, and counts the requests that fail. Every loop ends after a fixed time.
 /// </summary>
 public sealed class ServiceLoad : Benchmark
 {
     public const int DefaultPlayers = 200;
     const int SaveBytes = 30_000;
-    const int PacedRatePerPlayer = 10;
+
+    /// <summary>
+    /// The requests a second of a player who plays as the game does: it polls an open chat every 500 ms, 100 polls a
+    /// minute in this mix, within the 150 reads that the service allows a player.
+    /// </summary>
+    const int PacedRatePerPlayer = 2;
     const int MaxRequestsPerPlayer = 20_000;
     const int FailuresShown = 3;
     static readonly TimeSpan Phase = TimeSpan.FromSeconds(8);
@@ -37,6 +45,7 @@ public sealed class ServiceLoad : Benchmark
         var folder = Directory.CreateTempSubdirectory("three-fronts-bench-");
         try
         {
+            RaiseLimits(folder.FullName, true);
             using var host = new WorldHost(folder.FullName);
             return Task.Run(() => Measure(host, folder.FullName)).GetAwaiter().GetResult();
         }
@@ -56,6 +65,14 @@ public sealed class ServiceLoad : Benchmark
         var logPeak = WatchLog(Path.Combine(folder, GameService.StoreFileName + "-wal"), done.Token);
         await Load(players, WarmUpPhase);
         var (count, elapsed) = await Load(players, Phase);
+        // The players now play at the game's pace, on the world's own limits, after a warm-up of the host started
+        // again with them.
+        RaiseLimits(folder, false);
+        host.Restart();
+        var failedBefore = players.Sum(player => player.Failures);
+        await OpenLoop(players, WarmUpPhase);
+        // A request that the restart cut off is none of the host's answers.
+        var failedWarming = players.Sum(player => player.Failures) - failedBefore;
         var (offered, pacedCount, pacedElapsed, times) = await OpenLoop(players, Shape.Paced);
         await done.CancelAsync();
         Array.Sort(times);
@@ -67,10 +84,20 @@ public sealed class ServiceLoad : Benchmark
             new("service-p50", times[times.Length / 2], "ms"),
             new("service-p99", times[(int)(times.Length * 0.99)], "ms"),
             new("service-worst", times[^1], "ms"),
-            new("service-failed", players.Sum(player => player.Failures), "requests"),
+            new("service-failed", players.Sum(player => player.Failures) - failedWarming, "requests"),
             new("service-log-peak", await logPeak / (double)(1 << 20), "MB"),
         ];
     }
+
+    /// <summary>
+    /// Raises the limits of chat reads and saves that a player may make past what sending as fast as answers come takes,
+    /// or leaves the world's own: only the phase that measures the host's capacity goes past the game's pace.
+    /// </summary>
+    static void RaiseLimits(string folder, bool raised) =>
+        File.WriteAllText(
+            Path.Combine(folder, "service.json"),
+            raised ? "{\"ChatReadsPerMinute\": 100000000, \"DataWritesPerMinute\": 100000000}" : "{}"
+        );
 
     /// <summary>The largest that the store's log grew while the players played.</summary>
     static async Task<long> WatchLog(string log, CancellationToken done)

@@ -61,7 +61,24 @@ public sealed class SignInFlood : Benchmark
     /// <param name="Kept">The share of them that players keep beside each flood.</param>
     /// <param name="Answered">The flood's requests that were answered a second, each flood's.</param>
     /// <param name="Processors">The processors that the host the flood reaches took while it lasted, each flood's.</param>
-    record struct Measured(double Alone, double[] Kept, double[] Answered, double[] Processors);
+    /// <param name="SignIn">The slowest of the known players' sign-ins at the host that each flood reaches.</param>
+    /// <param name="MemoryGrown">What the flooded host's memory grew by while the slow readers read, at the most.</param>
+    /// <param name="MemoryKept">What it still held more a few seconds after they went.</param>
+    record struct Measured(
+        double Alone,
+        double[] Kept,
+        double[] Answered,
+        double[] Processors,
+        double[] SignIn,
+        double MemoryGrown,
+        double MemoryKept
+    );
+
+    /// <summary>The known players, who sign in at the flooded host once a second while each flood lasts.</summary>
+    const int KnownPlayers = 8;
+
+    /// <summary>How long after the slow readers go the host's memory is read again.</summary>
+    static readonly TimeSpan MemorySettles = TimeSpan.FromSeconds(5);
 
     static IEnumerable<Reading> Rows(string setup, Measured saves)
     {
@@ -76,6 +93,14 @@ public sealed class SignInFlood : Benchmark
         var readers = Array.IndexOf(Floods, Kind.Readers);
         yield return new($"service-flood-readers-reads-{setup}", saves.Answered[readers], "reads/s");
         yield return new($"service-flood-readers-processors-{setup}", saves.Processors[readers], "processors");
+        for (var flood = 0; flood < Floods.Length; flood++)
+            yield return new(
+                $"service-flood-{Floods[flood].ToString().ToLowerInvariant()}-sign-in-{setup}",
+                saves.SignIn[flood],
+                "ms"
+            );
+        yield return new($"service-flood-slowreaders-memory-grown-{setup}", saves.MemoryGrown, "MB");
+        yield return new($"service-flood-slowreaders-memory-kept-{setup}", saves.MemoryKept, "MB");
     }
 
     /// <returns>
@@ -111,6 +136,8 @@ public sealed class SignInFlood : Benchmark
                     )
             );
             await Prepare(floodLine);
+            for (var known = 0; known < KnownPlayers; known++)
+                await Send(floodLine, NewDevice($"bench-known-{known}"), null);
             await using var flooder = SignInFlooder.Start(floodLine.BaseAddress!);
 
             await Saves(saveLine, tickets, Phase / 2);
@@ -118,6 +145,8 @@ public sealed class SignInFlood : Benchmark
             // held against that phase's saves.
             var (alone, kept) = (0.0, new double[Floods.Length]);
             var (answered, processors) = (new double[Floods.Length], new double[Floods.Length]);
+            var signIns = new double[Floods.Length];
+            var (memoryGrown, memoryKept) = (0.0, 0.0);
             var floodHost = servers[0];
             for (var round = 0; round < Rounds; round++)
             {
@@ -126,9 +155,22 @@ public sealed class SignInFlood : Benchmark
                     var unflooded = await Saves(saveLine, tickets, Phase);
                     floodHost.Refresh();
                     var (took, watch) = (floodHost.TotalProcessorTime, Stopwatch.StartNew());
+                    var before = floodHost.WorkingSet64;
                     var sending = flooder.Flood(Floods[flood], Phase);
+                    using var flooding = new CancellationTokenSource();
+                    var signIn = SignInsMeanwhile(floodLine, flooding.Token);
+                    var peak = WatchMemory(floodHost, flooding.Token);
                     var flooded = await Saves(saveLine, tickets, Phase);
                     var sent = await sending;
+                    await flooding.CancelAsync();
+                    signIns[flood] = Math.Max(signIns[flood], await signIn);
+                    if (Floods[flood] == Kind.SlowReaders)
+                    {
+                        memoryGrown = Math.Max(memoryGrown, (await peak - before) / (double)(1 << 20));
+                        await Task.Delay(MemorySettles);
+                        floodHost.Refresh();
+                        memoryKept = Math.Max(memoryKept, (floodHost.WorkingSet64 - before) / (double)(1 << 20));
+                    }
                     floodHost.Refresh();
                     var seconds = watch.Elapsed.TotalSeconds;
                     alone += unflooded / (Rounds * Floods.Length);
@@ -146,7 +188,7 @@ public sealed class SignInFlood : Benchmark
                 await Task.Delay(TimeSpan.FromSeconds(2));
                 guessed = StoredCounts(folder) - before;
             }
-            return (new(alone, kept, answered, processors), guessed);
+            return (new(alone, kept, answered, processors, signIns, memoryGrown, memoryKept), guessed);
         }
         finally
         {
@@ -159,6 +201,72 @@ public sealed class SignInFlood : Benchmark
             }
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Signs a known player in at the host once a second until the stop, each as its game does when it starts, and
+    /// gives the slowest; one that is refused or gets no answer counts as the line's whole patience.
+    /// </summary>
+    static async Task<double> SignInsMeanwhile(HttpClient line, CancellationToken stop)
+    {
+        var slowest = 0.0;
+        for (var turn = 0; !stop.IsCancellationRequested; turn++)
+        {
+            var watch = Stopwatch.StartNew();
+            try
+            {
+                var reply = await Send(
+                    line,
+                    new LoginWithAndroidDeviceIDCall { AndroidDeviceId = $"bench-known-{knownTurn++ % KnownPlayers}" },
+                    null
+                );
+                slowest = Math.Max(
+                    slowest,
+                    JsonPlugin.FromJson<ServiceReply<LoginResult>>(reply).Error == null
+                        ? watch.Elapsed.TotalMilliseconds
+                        : line.Timeout.TotalMilliseconds
+                );
+            }
+            catch (Exception lost) when (lost is HttpRequestException or TaskCanceledException)
+            {
+                slowest = line.Timeout.TotalMilliseconds;
+            }
+            try
+            {
+                await Task.Delay(
+                    TimeSpan.FromSeconds(1) - watch.Elapsed is { Ticks: > 0 } left ? left : TimeSpan.Zero,
+                    stop
+                );
+            }
+            catch (OperationCanceledException)
+            {
+                break;
+            }
+        }
+        return slowest;
+    }
+
+    /// <summary>Whose sign-in is next: each known player signs in a few times an hour, far within its limit.</summary>
+    static int knownTurn;
+
+    /// <summary>The most that the host's process held until the stop, read every 100 ms.</summary>
+    static async Task<long> WatchMemory(Process host, CancellationToken stop)
+    {
+        long peak = 0;
+        while (!stop.IsCancellationRequested)
+        {
+            host.Refresh();
+            peak = Math.Max(peak, host.WorkingSet64);
+            try
+            {
+                await Task.Delay(100, stop);
+            }
+            catch (OperationCanceledException)
+            {
+                break;
+            }
+        }
+        return peak;
     }
 
     static long StoredCounts(string folder)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text;
 using ThreeFronts.Protocol;
 
@@ -56,9 +57,47 @@ static class SignInFlooder
         /// <summary>Members of four guilds who read their guild's chat, the page that the game shows, in a loop.</summary>
         Readers,
 
+        /// <summary>
+        /// One ticket's 256 connections, each saying that a 4 MB save comes and sending some 300 bytes of it a second,
+        /// opened again as the host cuts them off.
+        /// </summary>
+        Dripping,
+
+        /// <summary>One ticket's 256 connections, each sending 64 KB of a 4 MB save at once and then nothing.</summary>
+        Burst,
+
+        /// <summary>
+        /// One ticket's 8,000 requests, each the head of a save and nothing of its body, sent once within 1.1 s, and 60
+        /// new ones a second after them.
+        /// </summary>
+        Heads,
+
+        /// <summary>
+        /// 64 connections of one IPv4 address without a ticket, each saying that a 4 MB save comes, sending 5 KB of it at
+        /// once and then 1,200 bytes a second, opened again as the host answers or cuts them off.
+        /// </summary>
+        Ticketless,
+
+        /// <summary>60 connections that ask for one account's own 7.8 MB of data and read it at 400 bytes a second.</summary>
+        SlowReaders,
+
+        /// <summary>32 readers of one account's own 7.8 MB of data, each asking again as soon as it is answered.</summary>
+        OwnReaders,
+
         /// <summary>Wrong passwords for made-up names, each from a /64 of one IPv6 site that none used before.</summary>
         Guesses,
     }
+
+    /// <summary>The ticket of the player who drips, and of the one who reads its own large data, made as first asked for.</summary>
+    static string? dripper;
+
+    static string? hoarder;
+
+    /// <summary>The address of the strangers who send bodies without a ticket.</summary>
+    public const string Ticketless = "203.0.113.5";
+
+    /// <summary>Each of the hoarder's two keys holds half of its data.</summary>
+    const int HoardedHalf = 3_900_000;
 
     public static Command Create()
     {
@@ -90,6 +129,10 @@ static class SignInFlooder
             );
             if (kind == Kind.Readers)
                 readers ??= await GatherReaders(line);
+            if (kind is Kind.Dripping or Kind.Burst or Kind.Heads)
+                dripper ??= await SignIn(line, "bench-dripper");
+            if (kind is Kind.SlowReaders or Kind.OwnReaders)
+                hoarder ??= await Hoard(line);
             using var stop = new CancellationTokenSource(phase);
             var answered = 0L;
             void Answered() => Interlocked.Increment(ref answered);
@@ -98,6 +141,38 @@ static class SignInFlooder
                 {
                     Kind.Readers => Task.WhenAll(
                         readers!.Select(reader => ReadInLoop(line, reader, Answered, stop.Token))
+                    ),
+                    Kind.Dripping => Connections(
+                        host,
+                        256,
+                        new(SaveHead(dripper, null), 0, 300, 0),
+                        Answered,
+                        stop.Token
+                    ),
+                    Kind.Burst => Connections(
+                        host,
+                        256,
+                        new(SaveHead(dripper, null), 64 << 10, 0, 0),
+                        Answered,
+                        stop.Token
+                    ),
+                    Kind.Heads => Heads(host, SaveHead(dripper, null, length: 30_000), Answered, stop.Token),
+                    Kind.Ticketless => Connections(
+                        host,
+                        64,
+                        new(SaveHead(null, Ticketless), 5 << 10, 1_200, 0),
+                        Answered,
+                        stop.Token
+                    ),
+                    Kind.SlowReaders => Connections(
+                        host,
+                        60,
+                        new(OwnDataRequest(hoarder!), 0, 0, 400),
+                        Answered,
+                        stop.Token
+                    ),
+                    Kind.OwnReaders => Task.WhenAll(
+                        Enumerable.Range(0, 32).Select(_ => ReadOwnInLoop(line, hoarder!, Answered, stop.Token))
                     ),
                     Kind.Guesses => Flood(
                         GuessesPerSecond,
@@ -134,6 +209,145 @@ static class SignInFlooder
                 }
             );
             Console.WriteLine(FormattableString.Invariant($"{DoneLine} {answered}"));
+        }
+    }
+
+    static async Task<string> SignIn(HttpClient line, string device) =>
+        JsonPlugin.FromJson<ServiceReply<LoginResult>>(await Send(line, NewDevice(device), null)).Result!.SessionTicket;
+
+    /// <summary>Signs in the player whose own data is read, and gives it 7.8 MB of data, in two saves.</summary>
+    static async Task<string> Hoard(HttpClient line)
+    {
+        var ticket = await SignIn(line, "bench-hoarder");
+        foreach (var key in new[] { "a", "b" })
+        {
+            var reply = await Send(
+                line,
+                new UpdateUserDataCall { Data = new() { [key] = new string(key[0], HoardedHalf) } },
+                null,
+                ticket
+            );
+            if (JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(reply).Error is { } error)
+                throw new ToolException($"the hoarder's data was refused: {error.Message}");
+        }
+        return ticket;
+    }
+
+    /// <summary>The head of a save that says that 4 MB comes, with the ticket or from the address.</summary>
+    static byte[] SaveHead(string? ticket, string? from, int length = 4_000_000) =>
+        Encoding.ASCII.GetBytes(
+            "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + (ticket != null ? $"Authorization: {HttpTransport.TicketScheme} {ticket}\r\n" : "")
+                + (from != null ? $"X-Forwarded-For: {from}\r\n" : "")
+                + $"Content-Length: {length}\r\n\r\n"
+        );
+
+    /// <summary>A whole request for the account's own data.</summary>
+    static byte[] OwnDataRequest(string ticket)
+    {
+        var body = ServiceMessage.For(new GetUserDataCall { Keys = ["a", "b"] }, ticket).Body;
+        return Encoding.ASCII.GetBytes(
+            "POST /api/GetUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + $"Authorization: {HttpTransport.TicketScheme} {ticket}\r\nContent-Length: {body.Length}\r\n\r\n"
+                + body
+        );
+    }
+
+    /// <summary>
+    /// What each of a crowd of connections sends: its head, so many bytes at once after it, then so many a second;
+    /// and how fast it reads its answer, 0 for as fast as it comes.
+    /// </summary>
+    readonly record struct Sending(byte[] Head, int AtOnce, int BytesPerSecond, int ReadPerSecond);
+
+    /// <summary>Keeps so many connections sending, each opened again as soon as the host closes it, until the stop.</summary>
+    static Task Connections(Uri host, int count, Sending sending, Action answered, CancellationToken stop) =>
+        Task.WhenAll(
+            Enumerable
+                .Range(0, count)
+                .Select(_ =>
+                    Task.Run(async () =>
+                    {
+                        while (!stop.IsCancellationRequested)
+                            await Connection(host, sending, answered, stop);
+                    })
+                )
+        );
+
+    /// <summary>One connection of a crowd, until the host closes it or the stop comes.</summary>
+    static async Task Connection(Uri host, Sending sending, Action answered, CancellationToken stop)
+    {
+        using var client = new TcpClient();
+        if (sending.ReadPerSecond > 0)
+            client.ReceiveBufferSize = 4 << 10;
+        try
+        {
+            await client.ConnectAsync(host.Host, host.Port, stop);
+            var stream = client.GetStream();
+            await stream.WriteAsync(sending.Head, stop);
+            answered();
+            if (sending.AtOnce > 0)
+                await stream.WriteAsync(Spaces(sending.AtOnce), stop);
+            var reading = sending.ReadPerSecond == 0 ? stream.CopyToAsync(Stream.Null, stop) : Task.CompletedTask;
+            var (dripped, tick) = (
+                Spaces(Math.Max(1, sending.BytesPerSecond / 10)),
+                new byte[Math.Max(1, sending.ReadPerSecond / 10)]
+            );
+            while (!stop.IsCancellationRequested && !(sending.ReadPerSecond == 0 && reading.IsCompleted))
+            {
+                await Task.Delay(100, stop);
+                if (sending.BytesPerSecond > 0)
+                    await stream.WriteAsync(dripped, stop);
+                if (sending.ReadPerSecond > 0 && await stream.ReadAsync(tick, stop) == 0)
+                    return;
+            }
+        }
+        catch (Exception cut) when (cut is IOException or SocketException or OperationCanceledException)
+        {
+            // Cut off by the host, or stopped; a crowd that cannot connect tries again a moment later.
+            if (cut is SocketException)
+                await Task.Delay(100, CancellationToken.None);
+        }
+    }
+
+    /// <summary>
+    /// Sends 8,000 heads once, each on a connection of its own, within 1.1 s, and 60 new ones a second after them, and
+    /// holds every connection open until the stop.
+    /// </summary>
+    static async Task Heads(Uri host, byte[] head, Action answered, CancellationToken stop)
+    {
+        const int AtFirst = 8_000;
+        var watch = Stopwatch.StartNew();
+        var held = new List<Task>();
+        for (var sent = 0; !stop.IsCancellationRequested; sent++)
+        {
+            var due =
+                sent < AtFirst
+                    ? TimeSpan.FromSeconds(1.1 * sent / AtFirst)
+                    : TimeSpan.FromSeconds(1.1 + (sent - AtFirst) / 60.0);
+            if (due - watch.Elapsed is { TotalMilliseconds: > 1 } ahead)
+                try
+                {
+                    await Task.Delay(ahead, stop);
+                }
+                catch (OperationCanceledException)
+                {
+                    break;
+                }
+            held.Add(Connection(host, new(head, 0, 0, 0), answered, stop));
+        }
+        await Task.WhenAll(held);
+    }
+
+    static byte[] Spaces(int count) => Enumerable.Repeat((byte)' ', count).ToArray();
+
+    /// <summary>Reads the account's own data as soon as the last read is answered, whatever it answered.</summary>
+    static async Task ReadOwnInLoop(HttpClient line, string ticket, Action answered, CancellationToken stop)
+    {
+        var read = new GetUserDataCall { Keys = ["a", "b"] };
+        while (!stop.IsCancellationRequested)
+        {
+            await Send(line, read, null, ticket);
+            answered();
         }
     }
 

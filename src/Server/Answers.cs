@@ -1,0 +1,176 @@
+using System.IO.Pipelines;
+using System.Net.Mime;
+using System.Text;
+using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
+
+namespace ThreeFronts.Server;
+
+/// <summary>
+/// Writes the host's replies: each a slice at a time as its reader takes it, a large one held against the reader's
+/// share of the room for replies not yet read, and a reader slower than the line's rate cut off.
+/// </summary>
+sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line)
+{
+    /// <summary>
+    /// Once this much of large replies has been let go, and no reply is held, the host's memory is given back to the
+    /// system, at most once in <see cref="GivenBackAtMost"/>: the collector keeps what it has taken for a burst of them.
+    /// </summary>
+    const long GivenBackPast = 64L << 20;
+
+    static readonly TimeSpan GivenBackAtMost = TimeSpan.FromSeconds(10);
+
+    long letGo;
+    long givenBackAt;
+
+    /// <summary>The most of a reply that is encoded before the reader has taken what came before it.</summary>
+    const int WrittenAtOnce = 16 << 10;
+
+    readonly object gate = new();
+    readonly Dictionary<string, (long Since, int Refused)> refusals = [];
+
+    /// <summary>
+    /// Writes a reply, holding a large one against the reader's share: one past its share, or that finds no room
+    /// before the deadline, is refused as busy in its place, and the host lets go of it.
+    /// </summary>
+    public async Task WriteHeld(HttpContext context, string reply, Holder holder, string operation)
+    {
+        var length = Encoding.UTF8.GetByteCount(reply);
+        if (length <= ServiceHost.SmallReplyLength)
+        {
+            await Write(context, reply);
+            return;
+        }
+        try
+        {
+            // A reply that found no room is not held while it waits for some.
+            using var held = await replies.Take(holder, length, TimeSpan.Zero, context.RequestAborted);
+            if (held == null)
+            {
+                await Busy(context, operation, "found no room for its reply");
+                return;
+            }
+            await Write(context, reply);
+        }
+        finally
+        {
+            LetGo(length);
+        }
+    }
+
+    /// <summary>Counts a large reply that the host no longer holds, and gives the memory back once enough has gone.</summary>
+    void LetGo(long length)
+    {
+        if (Interlocked.Add(ref letGo, length) < GivenBackPast || replies.Taken > 0)
+            return;
+        var now = TimeProvider.System.GetTimestamp();
+        var last = Interlocked.Read(ref givenBackAt);
+        if (last != 0 && TimeProvider.System.GetElapsedTime(last, now) < GivenBackAtMost)
+            return;
+        if (Interlocked.CompareExchange(ref givenBackAt, now, last) != last)
+            return;
+        Interlocked.Exchange(ref letGo, 0);
+        _ = Task.Run(() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+    }
+
+    /// <summary>
+    /// Writes the reply a slice at a time, each once the reader has taken what came before it, so that the host holds
+    /// no more than a slice of it for the line. Each span of the line's grace has to take as many bytes as its rate
+    /// over it, or the reader is cut off: the web server's own rate is an average over the whole reply, whose first
+    /// megabytes the system's buffers take at once.
+    /// </summary>
+    public async Task Write(HttpContext context, string reply)
+    {
+        var response = context.Response;
+        response.ContentType = MediaTypeNames.Application.Json;
+        response.ContentLength = Encoding.UTF8.GetByteCount(reply);
+        var writer = response.BodyWriter;
+        var encoder = Encoding.UTF8.GetEncoder();
+        var aborted = context.RequestAborted;
+        var span = (long)(line.BytesPerSecond * line.GracePeriod.TotalSeconds);
+        using var stalled = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        stalled.CancelAfter(line.GracePeriod);
+        long written = 0,
+            spanStart = 0;
+        var left = reply.AsMemory();
+        while (left.Length > 0)
+        {
+            var slice = left[..Math.Min(WrittenAtOnce, left.Length)];
+            encoder.Convert(
+                slice.Span,
+                writer.GetSpan(Encoding.UTF8.GetMaxByteCount(slice.Length)),
+                slice.Length == left.Length,
+                out var charsUsed,
+                out var bytesUsed,
+                out _
+            );
+            writer.Advance(bytesUsed);
+            left = left[charsUsed..];
+            FlushResult flushed;
+            try
+            {
+                flushed = await writer.FlushAsync(stalled.Token);
+            }
+            catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+            {
+                context.Abort();
+                return;
+            }
+            if (flushed.IsCanceled || flushed.IsCompleted)
+            {
+                if (!aborted.IsCancellationRequested)
+                    context.Abort();
+                return;
+            }
+            written += bytesUsed;
+            if (written - spanStart >= span)
+            {
+                spanStart = written;
+                stalled.CancelAfter(line.GracePeriod);
+            }
+        }
+    }
+
+    /// <summary>A request refused for the host's being busy: the game asks again in a while.</summary>
+    /// <param name="isUnread">
+    /// Its body has not been read: the connection is closed after the answer, rather than the rest of the body awaited.
+    /// </param>
+    public async Task<IResult> Busy(HttpContext context, string operation, string why, bool isUnread = false)
+    {
+        Tell(operation, why);
+        if (isUnread)
+            context.Response.Headers.Connection = "close";
+        await Write(
+            context,
+            JsonPlugin.ToJson(
+                new ServiceReply<object>
+                {
+                    Error = new ServiceError(ServiceErrorCode.TooManyRequests, "The server is busy; try again soon."),
+                }
+            )
+        );
+        return Results.Empty;
+    }
+
+    /// <summary>
+    /// Tells of requests refused as busy in one line at most a second for each reason, with how many there were, so
+    /// that a crowd refused by the thousand leaves the log a line.
+    /// </summary>
+    void Tell(string operation, string why)
+    {
+        var now = TimeProvider.System.GetTimestamp();
+        int told;
+        lock (gate)
+        {
+            var (since, refused) = refusals.GetValueOrDefault(why, (0L, 0));
+            refused++;
+            if (since != 0 && TimeProvider.System.GetElapsedTime(since, now) < TimeSpan.FromSeconds(1))
+            {
+                refusals[why] = (since, refused);
+                return;
+            }
+            refusals[why] = (now, 0);
+            told = refused;
+        }
+        log.LogWarning("Refused {Refused} requests as busy, the last to {Operation}: it {Why}", told, operation, why);
+    }
+}
