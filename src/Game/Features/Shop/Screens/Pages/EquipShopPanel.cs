@@ -203,7 +203,8 @@ public sealed class EquipShopPanel : ShopItemPanel
                 .GetInstance()
                 .SetValue(UIParamType.DrawCardList, rewards)
                 .SetValue(UIParamType.DrawCardNum, count)
-                .SetValue(UIParamType.DrawCardType, NewRewardType.Item),
+                .SetValue(UIParamType.DrawCardType, NewRewardType.Item)
+                .SetValue(UIParamType.ShopData, count == TenRaffles ? rewardTwo : rewardOne),
             PanelType.PopUp
         );
     }
@@ -293,5 +294,15 @@ public sealed class EquipShopPanel : ShopItemPanel
             return;
         isListening = listens;
         Messenger<int>.Listen(ShopMessages.PurchaseComplete, OnPurchaseComplete, listens);
+        Messenger<int>.Listen(DrawMessages.OnRaffleAgain, OnRaffleAgain, listens);
+    }
+
+    /// <summary>The result of a raffle asks for another of the same offer: it is bought as from its button.</summary>
+    void OnRaffleAgain(int shopId)
+    {
+        if (shopId == rewardOne?.Id)
+            BuyShopItem(rewardOne);
+        else if (shopId == rewardTwo?.Id)
+            BuyShopItem(rewardTwo);
     }
 }
