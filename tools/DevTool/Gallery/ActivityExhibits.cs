@@ -16,6 +16,20 @@ public sealed class ActivityExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             InSeason("activities/entrance", FirstSeason, () => UIManager.Open(UIPanelName.ActivityEntrancePanel), 2.5f),
+            // The carousel opens from the campaign map, whose names, buttons and bars must not be read through it.
+            new(
+                "activities/entrance-over-map",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    CampaignMapExhibits.Open(CountryType.type_Axis, wins: 10);
+                    stage.Run(1);
+                    RunSeason(FirstSeason);
+                    UIManager.Open(UIPanelName.ActivityEntrancePanel);
+                    stage.Run(2.5f);
+                },
+                OverScreen: true
+            ),
             InSeason("activities/levels", FirstSeason, OpenPage),
             InSeason("activities/levels-second-season", SecondSeason, OpenPage),
             InSeason("activities/levels-underway", FirstSeason, () => OpenPageWith(UnderWay)),
