@@ -1,3 +1,4 @@
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.UI;
@@ -45,6 +46,24 @@ public sealed class ActivityExhibits : IExhibits
             InSeason("activities/rules", FirstSeason, () => OpenPageWith(null, "BtnRules")),
             InSeason("activities/legions", FirstSeason, OpenLegions),
             Menus.Exhibit("activities/time-limited-sign-in", () => OpenTimeLimited(null)),
+            // The first day taken: its stamp on the reward, and its day still read over the card.
+            new(
+                "activities/time-limited-sign-in-claimed",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    OpenTimeLimited(null);
+                    stage.Run(1.5f);
+                    var first = UIManager
+                        .GetPanel(UIPanelName.TimeLimitActivityPanel)!
+                        .GetComponentsInChildren<SignInRewardCell>()
+                        .First();
+                    Pointer.Click(first.Reward.SceneObject);
+                    stage.Run(2.5f);
+                    InputSteps.Tap(stage, "RewardMsgPanel/BtnConfirm");
+                    stage.Run(2.5f);
+                }
+            ),
             Menus.Exhibit("activities/time-limited-red-packets", () => OpenTimeLimited(RedPacket)),
             Menus.Exhibit("activities/time-limited-eggs", () => OpenTimeLimited(EasterEgg)),
         ];
