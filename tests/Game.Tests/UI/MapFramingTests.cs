@@ -73,4 +73,19 @@ public class MapFramingTests
 
         Assert.Equal(new Vector2(0, move), moved);
     }
+
+    /// <summary>A row of buttons along the room's foot, right of its middle, as a map screen has.</summary>
+    static readonly Rect Buttons = new(500, 0, 500, 80);
+
+    [Theory]
+    [InlineData(600, 40, 0, 40)] // half under the buttons: lifted just clear of them
+    [InlineData(600, 0, 0, 80)] // wholly under them: lifted clear too, the least move there is
+    [InlineData(420, 40, -20, 0)] // a corner under them: moved aside just clear of them
+    [InlineData(200, 40, 0, 0)] // beside them: left as it stands
+    public void A_marker_under_a_box_over_the_map_is_moved_just_clear_of_it(float x, float y, float across, float up)
+    {
+        var moved = MapFraming.Move(Room, [Marker(x, y)], null, Far, null, [Buttons]);
+
+        Assert.Equal(new Vector2(across, up), moved);
+    }
 }

@@ -1,3 +1,4 @@
+using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.UI;
@@ -16,6 +17,20 @@ public sealed class ActivityExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             InSeason("activities/entrance", FirstSeason, () => UIManager.Open(UIPanelName.ActivityEntrancePanel), 2.5f),
+            // The carousel opens from the campaign map, whose names, buttons and bars must not be read through it.
+            new(
+                "activities/entrance-over-map",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    CampaignMapExhibits.Open(CountryType.type_Axis, wins: 10);
+                    stage.Run(1);
+                    RunSeason(FirstSeason);
+                    UIManager.Open(UIPanelName.ActivityEntrancePanel);
+                    stage.Run(2.5f);
+                },
+                OverScreen: true
+            ),
             InSeason("activities/levels", FirstSeason, OpenPage),
             InSeason("activities/levels-second-season", SecondSeason, OpenPage),
             InSeason("activities/levels-underway", FirstSeason, () => OpenPageWith(UnderWay)),
@@ -31,6 +46,24 @@ public sealed class ActivityExhibits : IExhibits
             InSeason("activities/rules", FirstSeason, () => OpenPageWith(null, "BtnRules")),
             InSeason("activities/legions", FirstSeason, OpenLegions),
             Menus.Exhibit("activities/time-limited-sign-in", () => OpenTimeLimited(null)),
+            // The first day taken: its stamp on the reward, and its day still read over the card.
+            new(
+                "activities/time-limited-sign-in-claimed",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    OpenTimeLimited(null);
+                    stage.Run(1.5f);
+                    var first = UIManager
+                        .GetPanel(UIPanelName.TimeLimitActivityPanel)!
+                        .GetComponentsInChildren<SignInRewardCell>()
+                        .First();
+                    Pointer.Click(first.Reward.SceneObject);
+                    stage.Run(2.5f);
+                    InputSteps.Tap(stage, "RewardMsgPanel/BtnConfirm");
+                    stage.Run(2.5f);
+                }
+            ),
             Menus.Exhibit("activities/time-limited-red-packets", () => OpenTimeLimited(RedPacket)),
             Menus.Exhibit("activities/time-limited-eggs", () => OpenTimeLimited(EasterEgg)),
         ];

@@ -48,7 +48,7 @@ public sealed class CampaignMapExhibits : IExhibits
 
     static Exhibit Map(string name, CountryType camp, int wins) => Menus.Exhibit($"map/{name}", () => Open(camp, wins));
 
-    static void Open(CountryType camp, int wins)
+    internal static void Open(CountryType camp, int wins)
     {
         CampaignProgress.LoadXMLData(camp);
         foreach (

@@ -32,6 +32,15 @@ public sealed class ExpeditionExhibits : IExhibits
             OnMap("expeditions/task-limit", null, "Help"),
             // New tasks drawn by taps, whose markers the map then frames at each shape of the window.
             .. WindowSizes.AtEach("expeditions/map-drawn", stage => OnMap(stage, null, "Refresh", "Confirm")),
+            // A wide window whose markers once lay under the generals button and against the right edge.
+            new(
+                "expeditions/map-drawn-2560x1080",
+                stage =>
+                {
+                    Screen.Resize(2560, 1080);
+                    OnMap(stage, null, "Refresh", "Confirm");
+                }
+            ),
         ];
 
     /// <summary>The first two blue tasks are sent; the second is already home.</summary>

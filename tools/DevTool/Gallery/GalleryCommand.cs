@@ -7,7 +7,14 @@ namespace ThreeFronts.DevTool;
 /// <param name="Show">Sets the scene on a stage where the game has not been started.</param>
 /// <param name="InGrey">Saves the picture without its colours, to show what a player who cannot tell them apart sees.</param>
 /// <param name="OverBoard">The screen is drawn over a board, which shows in its gaps: no other screen's text may.</param>
-public sealed record Exhibit(string Name, Action<Stage> Show, bool InGrey = false, bool OverBoard = false);
+/// <param name="OverScreen">The panel on top is drawn over another screen, whose text must not show through it.</param>
+public sealed record Exhibit(
+    string Name,
+    Action<Stage> Show,
+    bool InGrey = false,
+    bool OverBoard = false,
+    bool OverScreen = false
+);
 
 /// <summary>The exhibits of one area of the game.</summary>
 public interface IExhibits
@@ -97,7 +104,7 @@ static class GalleryCommand
         Console.WriteLine(file);
         foreach (var complaint in ScreenReader.UnreadableText())
             Faults.Report($"{only.Name}: {complaint}");
-        foreach (var complaint in only.OverBoard ? ShowThrough.Faults() : [])
+        foreach (var complaint in only.OverBoard || only.OverScreen ? ShowThrough.Faults(only.OverScreen) : [])
             Faults.Report($"{only.Name}: {complaint}");
         foreach (var complaint in BoardInView.DeploymentFaults())
             Faults.Report($"{only.Name}: {complaint}");

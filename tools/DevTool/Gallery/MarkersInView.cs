@@ -49,7 +49,8 @@ public static class MarkersInView
 
     /// <summary>
     /// The markers of the expedition's tasks in the view that the map stands at: the map scrolls both ways, so some
-    /// may be out of sight, but none is cut short by the edge of the screen or by the top bar.
+    /// may be out of sight, but none is cut short by the edge of the screen or by the top bar, lies against that edge,
+    /// or lies under the boxes over the map.
     /// </summary>
     public static IEnumerable<string> ExpeditionMapFaults()
     {
@@ -58,9 +59,40 @@ public static class MarkersInView
         var topBar = panel.Transform.Find("TopBar");
         if (topBar == null)
             yield break;
+        // A task's pop-up stands over the boxes, and the map is brought to that task's marker first.
+        bool mapOnTop =
+            (UIManager.GetPanel<ExpeditionMissionPanel>() is not { } mission || !mission.IsOpened())
+            && (UIManager.GetPanel<ExpeditionMissionSelectPanel>() is not { } dispatch || !dispatch.IsOpened());
+        var boxes = panel
+            .Covers()
+            .Where(_ => mapOnTop)
+            .Where(cover => cover.SceneObject.ActiveInHierarchy)
+            .Select(cover => ScreenAreas.Bar.Of(BoxName(cover), cover))
+            .ToList();
+        var screen = Screen.SafeArea;
         foreach (var marker in panel.Markers)
-        foreach (var fault in ScreenAreas.CutFaults(UiSpace.ScreenRect(marker), ScreenAreas.Bar.Of("top bar", topBar)))
-            yield return $"{At}: the marker {marker.SceneObject.Name} {fault}";
+        {
+            var area = UiSpace.ScreenRect(marker);
+            foreach (var fault in ScreenAreas.CutFaults(area, ScreenAreas.Bar.Of("top bar", topBar)))
+                yield return $"{At}: the marker {marker.SceneObject.Name} {fault}";
+            if (!Shrunk(area).Overlaps(screen))
+                continue;
+            foreach (var box in boxes.Where(box => Shrunk(area).Overlaps(box.Area)))
+                yield return $"{At}: the marker {marker.SceneObject.Name} lies under the {box.Name}";
+            if (area.X - screen.X < 1 || screen.XMax - area.XMax < 1 || area.Y - screen.Y < 1)
+                yield return $"{At}: the marker {marker.SceneObject.Name} lies against the edge of the screen";
+        }
+
+        static string BoxName(Transform box) =>
+            box.SceneObject.Name switch
+            {
+                "Tasks" => "task list",
+                "Day" => "day's counts",
+                "Actions" => "row of buttons",
+                _ => "player's card",
+            };
+
+        static Rect Shrunk(Rect area) => new(area.X + 1, area.Y + 1, area.Width - 2, area.Height - 2);
     }
 
     /// <summary>The bars and boxes over the campaign map, by their names in its screen.</summary>

@@ -12,15 +12,18 @@ public static class ShowThrough
     /// <summary>Paint this faint lets what is under it be read.</summary>
     const float OpaqueAlpha = 0.9f;
 
-    public static IEnumerable<string> Faults()
+    /// <param name="overScreen">The screen is the panel on top, drawn over another screen rather than over a board.</param>
+    public static IEnumerable<string> Faults(bool overScreen = false)
     {
         var open = UIManager
             .panels.Values.Where(panel => panel.IsOpened())
             .OrderBy(panel => panel, Comparer<UIBasePanel>.Create(DrawOrder))
             .ToList();
-        var screen = open.LastOrDefault(panel =>
-            panel.SceneObject.GetComponentsInChildren<TopBar>().Any(bar => bar.SceneObject.ActiveInHierarchy)
-        );
+        var screen = overScreen
+            ? open.LastOrDefault(panel => panel.UIPanelName != UIPanelName.ToastPanel)
+            : open.LastOrDefault(panel =>
+                panel.SceneObject.GetComponentsInChildren<TopBar>().Any(bar => bar.SceneObject.ActiveInHierarchy)
+            );
         if (screen == null)
             return [];
         var above = open.SkipWhile(panel => panel != screen).ToHashSet();

@@ -1,6 +1,6 @@
 namespace ThreeFronts.Battle;
 
-// In the arena the panel also sets the player's defence, and has a way back to the legions.
+// In the arena the panel also sets the player's defence; there and in the guild battle it has a way back to the legions.
 public sealed partial class UIDeployPanel
 {
     public void OnBackClick()
@@ -15,13 +15,17 @@ public sealed partial class UIDeployPanel
         UIManager.Open(UIPanelName.PVPQuickCombatPanel, null, PanelType.PopUp);
     }
 
+    /// <summary>Takes the placed pieces off the board and goes back to the legions they came from.</summary>
     void Back()
     {
         while (mPiecesLogicDic is [.., var last])
             excutePiecesRetreat(last.Piece);
         CurHexMapController.ForgetListedTroops();
         mTroopList.Clear();
-        UIManager.Open(UIPanelName.PVPLegionPanel, null, PanelType.PopUp);
+        if (IsGuildBattle)
+            CurHexMapController.Display.ShowGuildDeployment();
+        else
+            UIManager.Open(UIPanelName.PVPLegionPanel, null, PanelType.PopUp);
     }
 
     void UpdatePVPDeployData()

@@ -50,6 +50,8 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
 
     static bool IsArena => Mode == GameMode.GAME_MODE_PVP;
 
+    static bool IsGuildBattle => Mode == GameMode.GAME_MODE_CLAN;
+
     public void OnConfirmClick()
     {
         UiSounds.Confirm();
@@ -91,7 +93,7 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
         board.addTileTouchListener(OnTileTouch);
         dragUIObj.SetActive(false);
         confirmText.Term = IsArena ? "key_confirm" : "key_start";
-        backBtn.Show(IsArena);
+        backBtn.Show(IsArena || IsGuildBattle);
 
         RefreshTroopList();
         UpdateAnalyticInfo();

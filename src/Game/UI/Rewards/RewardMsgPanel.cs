@@ -46,6 +46,9 @@ public sealed partial class RewardMsgPanel : UIBasePanel
             CheckBeforeClose();
     }
 
+    /// <summary>The back key dismisses one display at a time, as Continue does: what follows was given all the same.</summary>
+    public override void OnBackKey() => OnClickCloseButton();
+
     protected override void OnInit()
     {
         confirmButton.OnClick.AddListener(OnClickCloseButton);

@@ -21,19 +21,24 @@ public static class MapFraming
     /// <param name="reach">How far the map may move each way, from where it stands.</param>
     /// <param name="sight">What the player sees of the map at all, the room and any bar that the map shows through;
     /// the room itself unless given.</param>
+    /// <param name="covers">Boxes over the room that hide the map, such as a list or a row of buttons: a marker under
+    /// one, even in part, is no use either.</param>
     public static Vector2 Move(
         Rect room,
         IReadOnlyList<Rect> markers,
         Rect? kept,
         (Vector2 Min, Vector2 Max) reach,
-        Rect? sight = null
+        Rect? sight = null,
+        IReadOnlyList<Rect>? covers = null
     )
     {
         var seen = sight ?? room;
+        covers ??= [];
         var across = Candidates(
             (room.X, room.XMax),
             (seen.X, seen.XMax),
             markers.Select(area => (area.X, area.XMax)),
+            covers.Select(cover => (cover.X, cover.XMax)),
             reach,
             Axis.X,
             kept
@@ -42,6 +47,7 @@ public static class MapFraming
             (room.Y, room.YMax),
             (seen.Y, seen.YMax),
             markers.Select(area => (area.Y, area.YMax)),
+            covers.Select(cover => (cover.Y, cover.YMax)),
             reach,
             Axis.Y,
             kept
@@ -53,7 +59,7 @@ public static class MapFraming
         var (best, fewest) = (Vector2.Zero, int.MaxValue);
         foreach (var move in moves)
         {
-            int cut = markers.Count(area => IsCut(Moved(area, move), room, seen));
+            int cut = markers.Count(area => IsCut(Moved(area, move), room, seen, covers));
             if (cut == 0)
                 return move;
             if (cut < fewest)
@@ -62,12 +68,14 @@ public static class MapFraming
         return best;
     }
 
-    /// <summary>Shown in part: in sight, and not within the room.</summary>
-    public static bool IsCut(Rect area, Rect room, Rect? sight = null)
+    /// <summary>Shown in part: in sight, and not within the room, or in the room under a box over it.</summary>
+    public static bool IsCut(Rect area, Rect room, Rect? sight = null, IReadOnlyList<Rect>? covers = null)
     {
         var inner = new Rect(area.X + Touch, area.Y + Touch, area.Width - 2 * Touch, area.Height - 2 * Touch);
         bool within = inner.X >= room.X && inner.Y >= room.Y && inner.XMax <= room.XMax && inner.YMax <= room.YMax;
-        return inner.Overlaps(sight ?? room) && !within;
+        if (!inner.Overlaps(sight ?? room))
+            return false;
+        return !within || (covers ?? []).Any(cover => inner.Overlaps(cover));
     }
 
     enum Axis
@@ -77,13 +85,14 @@ public static class MapFraming
     }
 
     /// <summary>
-    /// The moves along one axis that put a marker's edge on the room's, or put it just out of sight, each way, and no
-    /// move at all: where a marker stands clear, one of these is the least that does it.
+    /// The moves along one axis that put a marker's edge on the room's or just beside a box's, or put it just out of
+    /// sight, each way, and no move at all: where a marker stands clear, one of these is the least that does it.
     /// </summary>
     static List<float> Candidates(
         (float Low, float High) room,
         (float Low, float High) sight,
         IEnumerable<(float Low, float High)> markers,
+        IEnumerable<(float Low, float High)> covers,
         (Vector2 Min, Vector2 Max) reach,
         Axis axis,
         Rect? kept
@@ -99,9 +108,12 @@ public static class MapFraming
             if (least <= most)
                 (min, max) = (least, most);
         }
+        var boxes = covers.ToList();
         return markers
             .SelectMany(marker =>
                 new[] { low - marker.Low, high - marker.High, sight.Low - marker.High, sight.High - marker.Low }
+                // Just clear of each box, on either side.
+                .Concat(boxes.SelectMany(box => new[] { box.Low - marker.High, box.High - marker.Low }))
             )
             .Prepend(Math.Clamp(0, min, max))
             .Where(move => move >= min && move <= max)

@@ -35,7 +35,7 @@ public class ExpeditionScreenTests
         game.Tap("TopBar/BtnBack");
         Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
         game.Tap("btnExpedition");
-        game.Tap(OnMap("Shop"));
+        game.Tap(OnMap("Actions/Shop"));
         Assert.Equal(
             (true, false),
             (UIManager.IsOpened(UIPanelName.ShopPanel), UIManager.IsOpened(UIPanelName.MainPanel))
@@ -56,7 +56,7 @@ public class ExpeditionScreenTests
         game.Tap(FirstCard, "btn_deploy");
         game.Tap(In<ExpeditionMissionSelectPanel>("Confirm"));
         Assert.Equal(ExpeditionTaskState.InProcess, slot.currentState);
-        Assert.Equal("<color=#2BC974>1</color>/2", OnMap("StartedCount").Require<Label>().Text);
+        Assert.Equal("<color=#2BC974>1</color>/2", OnMap("Day/StartedCount").Require<Label>().Text);
         int general = Assert.Single(ExpeditionManager.Instance.GetGeneralInExpedition());
 
         ServerTimeManager.Instance.AddTime(31 * 60);
@@ -152,7 +152,7 @@ public class ExpeditionScreenTests
         (Record.RefreshTimes, PlayerData.Medal) = (done, medals);
         var waiting = Record.BlueTasks[0].ExpeditionTaskId;
 
-        game.Tap(OnMap("Refresh"));
+        game.Tap(OnMap("Actions/Refresh"));
         game.Tap(In<ExpeditionRefreshPanel>("Confirm"));
 
         Assert.Equal(refreshes, waiting != Record.BlueTasks[0].ExpeditionTaskId);
@@ -167,7 +167,7 @@ public class ExpeditionScreenTests
         OpenMap(game);
         Record.RefreshTimes = GameTables.DataTable.TbExpeditionTaskRefresh.DataList.Count;
 
-        game.Tap(OnMap("Refresh"));
+        game.Tap(OnMap("Actions/Refresh"));
 
         Assert.False(In<ExpeditionRefreshPanel>("Confirm").Require<Button>().Interactable);
         Assert.True(In<ExpeditionRefreshPanel>("NoneLeft").SceneObject.ActiveSelf);
@@ -179,7 +179,7 @@ public class ExpeditionScreenTests
         using var game = new RunningGame();
         OpenMap(game, generals: 6);
 
-        game.Tap(OnMap("Help"));
+        game.Tap(OnMap("Day/Help"));
 
         var bar = In<ExpeditionTaskUnlockPanel>("Bar");
         float width = bar.Rect.Width;

@@ -340,6 +340,82 @@ public sealed class GuildBattleScreenTests
         Assert.False(banner.SceneObject.ActiveInHierarchy);
     }
 
+    /// <summary>A boss's name is the card's title, and in German the longest of them fill more than its width.</summary>
+    [Fact]
+    public void Every_boss_s_name_reads_whole_on_its_card_in_german_in_a_small_window()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Terms.Language = "German";
+        Screen.Resize(800, 450);
+        List<string> seen = [];
+        // The seasons take turns week by week, each with bosses of its own.
+        foreach (int week in new[] { 0, 1 })
+        {
+            ServerTimeManager.Instance.AddTime(week * 7 * 24 * 3600);
+            UIManager.Open(UIPanelName.GuildBattlePanel, UIParam.GetInstance(), PanelType.PopUp);
+            game.Host.Run(2);
+            foreach (int boss in new[] { 0, 1, 2 })
+            {
+                var name = Part($"Boss{boss}/Bg/Name").Require<Label>();
+                Assert.False(name.IsClipped, $"{name.Text} is cut short");
+                seen.Add(name.Text);
+            }
+            UIManager.Close(UIPanelName.GuildBattlePanel);
+            game.Host.Run(1);
+        }
+        Assert.Contains(TermHelper.GetText("Guild_Boss_OstrowGun"), seen);
+    }
+
+    [Fact]
+    public void Enter_on_the_handicaps_goes_into_the_battle()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        UIManager.Open(UIPanelName.GuildBossBuffPanel, UIParam.GetInstance().SetValue(UIParamType.Index, 0));
+        game.Host.Run(1);
+
+        EnterKeyTests.PressEnter(game);
+        game.Host.RunUntil(() => EngineObject.FindObjectOfType<Loading>() != null);
+        Assert.NotNull(EngineObject.FindObjectOfType<Loading>());
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildBossBuffPanel));
+    }
+
+    [Fact]
+    public void The_line_up_names_itself_and_the_placing_step_goes_back_to_it_with_nothing_placed()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        Guild.StartBattle(0, null);
+        EnterFight(game);
+        Assert.Equal(
+            TermHelper.GetText("Guild_Crusade"),
+            UIManager.Find(UIPanelName.GuildDeployPanel, "TopBar/Title")!.Require<Label>().Text
+        );
+
+        game.Tap("BtnAutoDeploy", "BtnNext");
+        Assert.True(UIManager.IsOpened(UIPanelName.UIDeployPanel));
+        game.Tap(OnPlacing("BtnAuto"));
+        var board = EngineObject.FindObjectOfType<HexMapController>()!;
+        int Placed() => board.mPlayerDeployTile.Count(tile => board.DicBoard[tile].getTopPieces() != null);
+        Assert.NotEqual(0, Placed());
+
+        game.Tap(OnPlacing("BtnBack"));
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildDeployPanel));
+        Assert.False(UIManager.IsOpened(UIPanelName.UIDeployPanel));
+        Assert.Equal(0, Placed());
+
+        game.Tap("BtnNext");
+        Assert.True(UIManager.IsOpened(UIPanelName.UIDeployPanel));
+    }
+
+    static Transform OnPlacing(string button) =>
+        UIManager
+            .GetPanel<UIDeployPanel>()!
+            .GetComponentsInChildren<Button>()
+            .Single(control => control.SceneObject.Name == button)
+            .Transform;
+
     static void EnterFight(RunningGame game)
     {
         ScenesManager.Instance.SwitchToClanBattleScene();

@@ -98,7 +98,7 @@ public class InvestmentPlanTests
         InvestmentPlans.TryStart(ShortPlan);
         var page = ShowPage(game);
         Assert.True(page.IsCountingDown);
-        Assert.StartsWith(TermHelper.GetText("key_refreshTime") + "14D:", Find(page, "TimeLeft").Require<Label>().Text);
+        Assert.StartsWith(TermHelper.GetText("key_refreshTime") + "14D ", Find(page, "TimeLeft").Require<Label>().Text);
 
         page.SceneObject.SetActive(false);
         Assert.False(page.IsCountingDown);
@@ -126,6 +126,27 @@ public class InvestmentPlanTests
         behaviour.OnOpen();
         game.Host.Run(0.5);
         return behaviour;
+    }
+
+    /// <summary>A day taken dims its reward, and keeps its day and its framed card in plain sight.</summary>
+    [Fact]
+    public void A_day_taken_keeps_its_day_and_its_card_and_dims_only_its_reward()
+    {
+        using var game = new RunningGame();
+        PlayerData.Medal = ShortPlan.RealPrice;
+        var page = ShowPage(game);
+        Tap(game, page, "btnBuyInvestmentOne");
+        Confirm(game);
+        game.Host.Run(2);
+
+        var day = Find(page, "reward0");
+        Transform Part(string name) =>
+            day.GetComponentsInChildren<Transform>(includeInactive: true).Single(part => part.SceneObject.Name == name);
+        var mask = Part("Mask");
+        Assert.True(mask.SceneObject.ActiveInHierarchy);
+        var dimmed = UiSpace.ScreenRect(mask);
+        Assert.False(dimmed.Overlaps(UiSpace.ScreenRect(Part("Date"))), "the day's label lies under the dimming");
+        Assert.True(dimmed.Width < UiSpace.ScreenRect(day).Width * 0.75f, "the dimming covers the card");
     }
 
     static Transform Find(InvestmentPanel page, string name) =>

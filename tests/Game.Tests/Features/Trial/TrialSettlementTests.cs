@@ -94,4 +94,24 @@ public sealed class TrialSettlementTests
         Assert.Empty(panel.Settlement!.Rewards);
         Assert.True(RunningGame.Part("NoReward").SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_run_given_up_with_nothing_gathered_shows_no_reward_and_says_so()
+    {
+        using var game = new RunningGame();
+        StartRun();
+        Trial.ChangeWoodsValueFromRewards(-Supplies);
+
+        Trial.SettleTrialScript(gameResult: false, null, giveUp: true);
+        game.Host.Run(3);
+
+        var panel = (TrialSettlementPanel)UIManager.GetPanel(UIPanelName.TrialSettlementPanel)!;
+        Assert.Empty(panel.Settlement!.Rewards);
+        Assert.False(RunningGame.Part("NoReward").Parent!.Find("RewardBlock")!.SceneObject.ActiveSelf);
+        Assert.Equal(
+            TermHelper.GetText("trial_settle_nothing_won"),
+            RunningGame.Part("NoReward/Text").Require<Label>().Text
+        );
+        Assert.Equal(0, Trial.GetBattleScore());
+    }
 }

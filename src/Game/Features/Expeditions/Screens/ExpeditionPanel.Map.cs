@@ -64,7 +64,7 @@ public sealed partial class ExpeditionPanel
 
     /// <summary>
     /// The scroll position nearest to <paramref name="normalized"/> at which every task's marker is wholly in the view
-    /// below the top bar or wholly out of it, with <paramref name="kept"/> in it.
+    /// below the top bar and clear of the boxes over the map, or wholly out of sight, with <paramref name="kept"/> in it.
     /// </summary>
     Vector2 Framed(Vector2 normalized, ExpeditionMapItem? kept)
     {
@@ -74,7 +74,17 @@ public sealed partial class ExpeditionPanel
         var slack = Vector2.Max(View.ImgMap.Transform.Rect.Size - view.Size, Vector2.Zero);
         var centre = view.Center + (new Vector2(0.5f) - normalized) * slack;
         float top = MathF.Min(view.YMax, GuiUtils.RectIn(viewport, View.TopBar.Transform).Y);
-        var room = view with { Height = MathF.Max(0, top - view.Y) };
+        // A marker flat against the screen's edge reads as one cut off, so the room keeps a little clear of it.
+        var room = new Rect(
+            view.X + EdgeMargin,
+            view.Y + EdgeMargin,
+            MathF.Max(0, view.Width - 2 * EdgeMargin),
+            MathF.Max(0, top - view.Y - EdgeMargin)
+        );
+        var covers = Covers()
+            .Where(cover => cover.SceneObject.ActiveInHierarchy)
+            .Select(cover => GuiUtils.RectIn(viewport, cover))
+            .ToList();
         Rect AreaOf(ExpeditionMapItem marker)
         {
             var node = marker.RootTransform;
@@ -84,7 +94,12 @@ public sealed partial class ExpeditionPanel
             room,
             [.. expeditionMapItems.Where(marker => marker.IsActive).Select(AreaOf)],
             kept is null ? null : AreaOf(kept),
-            (-(Vector2.One - normalized) * slack, normalized * slack)
+            (-(Vector2.One - normalized) * slack, normalized * slack),
+            view with
+            {
+                Height = MathF.Max(0, top - view.Y),
+            },
+            covers
         );
         return new(Unmoved(normalized.X, move.X, slack.X), Unmoved(normalized.Y, move.Y, slack.Y));
 

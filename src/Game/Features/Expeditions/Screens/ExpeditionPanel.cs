@@ -17,21 +17,43 @@ public sealed class ExpeditionPanelView : BaseUIView
 
     public TopBar TopBar { get; private set; }
     public PlayerInfoPanel PlayerInfo { get; private set; }
+
+    [Child("Day/StartedCount")]
     public Label TMPStartedCount { get; private set; }
+
+    [Child("Day/Help")]
     public Button BtnHelp { get; private set; }
+
+    [Child("Day/ResetTime")]
     public Label TMPResetTime { get; private set; }
 
     [Child("Tasks/List")]
     public Transform RTTaskList { get; private set; }
 
+    [Child("Tasks")]
+    public Transform RTTasks { get; private set; }
+
+    [Child("Day")]
+    public Transform RTDay { get; private set; }
+
+    [Child("Actions")]
+    public Transform RTActions { get; private set; }
+
+    [Child("Actions/Generals")]
     public Button BtnGenerals { get; private set; }
+
+    [Child("Actions/Shop")]
     public Button BtnShop { get; private set; }
+
+    [Child("Actions/Draw")]
     public Button BtnDraw { get; private set; }
 
-    [Child("Draw/Lock")]
+    [Child("Actions/Draw/Lock")]
     public Transform RTDrawLock { get; private set; }
 
+    [Child("Actions/Refresh")]
     public Button BtnRefresh { get; private set; }
+
     public Image ImgMask { get; private set; }
 }
 
@@ -49,6 +71,9 @@ public sealed partial class ExpeditionPanel : UIBasePanel<ExpeditionPanelView>
     /// <summary>A scroll position this near the framed one is left as it stands.</summary>
     const float FramingTolerance = 0.001f;
 
+    /// <summary>How far from the screen's edges a marker is framed, so that none lies flat against one.</summary>
+    const float EdgeMargin = 12;
+
     CancellationTokenSource? cancellationTokenSource;
     readonly List<ExpeditionMapItem> expeditionMapItems = [];
     readonly List<ExpeditionTaskItem> expeditionTaskItems = [];
@@ -60,6 +85,16 @@ public sealed partial class ExpeditionPanel : UIBasePanel<ExpeditionPanelView>
     /// <summary>The markers of the tasks held, on the map.</summary>
     public IEnumerable<Transform> Markers =>
         expeditionMapItems.Where(marker => marker.IsActive).Select(marker => marker.RootTransform);
+
+    /// <summary>The boxes over the map that hide what lies under them: the task list, the day's counts, the player's card and the buttons.</summary>
+    public IEnumerable<Transform> Covers()
+    {
+        yield return View.RTTasks;
+        yield return View.RTDay;
+        yield return View.RTActions;
+        if (View.PlayerInfo.Transform.Find("Summary") is { } card)
+            yield return card;
+    }
 
     /// <summary>Whether the map is still settling, scrolling to a task or coming up out of the dark.</summary>
     public bool IsMapMoving =>

@@ -45,8 +45,7 @@ public partial class ActivityBasePanel : Behaviour
     bool isAnimationPlaying;
     float animationWaitForSeconds;
     Sprite[] numberSprite = [];
-    string dayTimeKey = "",
-        hourTimeKey = "";
+    string refreshPrefix = "";
     readonly CountdownLoop countdown = new();
     bool isListening;
 
@@ -307,18 +306,12 @@ public partial class ActivityBasePanel : Behaviour
 
     void RefreshOnChangeLanguage()
     {
-        string refresh = TermHelper.GetText("key_refreshTime");
-        dayTimeKey = refresh + TermHelper.GetText("key_day1");
-        hourTimeKey = refresh + "{0}:{1}:{2}";
+        refreshPrefix = TermHelper.GetText("key_refreshTime");
     }
 
     bool RefreshTime()
     {
-        remainTimeTxt.Text = ActivityCountdown.Seconds(
-            ActivityCountdown.Until(Activity.CloseTime),
-            dayTimeKey,
-            hourTimeKey
-        );
+        remainTimeTxt.Text = ActivityCountdown.Text(ActivityCountdown.Until(Activity.CloseTime), refreshPrefix);
         return true;
     }
 

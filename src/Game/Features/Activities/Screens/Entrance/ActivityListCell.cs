@@ -29,8 +29,6 @@ public sealed class ActivityListCell : ListCell
 
     ActivityEntrance? curActivityData;
     ActivityCellListController? list;
-    string dayTimeKey = "",
-        hourTimeKey = "";
     bool isOpenActivity;
     float cellSpace,
         moveDistance;
@@ -39,12 +37,6 @@ public sealed class ActivityListCell : ListCell
     public ActivityEntrance? Data => curActivityData;
     public bool IsOpenActivity => isOpenActivity;
     public string RemainTime => remainTimeTxt.Text;
-
-    protected override void OnCreated()
-    {
-        dayTimeKey = TermHelper.GetText("key_day1");
-        hourTimeKey = "{0}:{1}:{2}";
-    }
 
     protected override void OnDisabled()
     {
@@ -126,7 +118,7 @@ public sealed class ActivityListCell : ListCell
         if (curActivityData == null)
             return false;
         var left = ActivityCountdown.Until(ActivityLevelManager.Instance.CloseTime);
-        remainTimeTxt.Text = ActivityCountdown.Seconds(left, dayTimeKey, hourTimeKey);
+        remainTimeTxt.Text = ActivityCountdown.Text(left);
         return true;
     }
 

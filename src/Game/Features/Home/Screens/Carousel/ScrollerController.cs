@@ -47,7 +47,8 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
     int currentGiftCount;
     int currentImgIndex;
     float time;
-    bool isDragging;
+    bool isDragging,
+        refreshWhenShown;
     Vector2 touchStartPos,
         touchEndPos;
 
@@ -148,7 +149,22 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
         scrollConfigs.Add(row);
     }
 
-    void OnPurchaseComplete(int shopId) => StartRoutine(RefreshLater());
+    // A purchase made in a screen that the home screen is hidden behind is shown once the carousel is in view again.
+    void OnPurchaseComplete(int shopId)
+    {
+        if (SceneObject.ActiveInHierarchy)
+            StartRoutine(RefreshLater());
+        else
+            refreshWhenShown = true;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!refreshWhenShown)
+            return;
+        refreshWhenShown = false;
+        RefreshScrollItems();
+    }
 
     System.Collections.IEnumerator RefreshLater()
     {

@@ -132,8 +132,7 @@ public sealed class CurrencyItem : Behaviour
 
     public string GetDailyAwardEndTime() =>
         ShopTexts.RefreshIn(
-            PlayerData.PermitListHasBuy.GetValueOrDefault(curShopData.Id) - ServerTimeManager.Instance.Now,
-            withDayLetter: false
+            PlayerData.PermitListHasBuy.GetValueOrDefault(curShopData.Id) - ServerTimeManager.Instance.Now
         );
 
     public void PlayAppear()

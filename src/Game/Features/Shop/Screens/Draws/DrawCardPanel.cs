@@ -33,6 +33,9 @@ public sealed partial class DrawCardPanel : UIBasePanel
     NewRewardType drawType;
     int poolId;
     NewLotteryControl? curLotteryControl;
+
+    /// <summary>The shop's raffle offer that drew these, bought again by the draw-again button; none for a pool's draw.</summary>
+    ShopData? againOffer;
     int darwCardNum;
     bool isReset,
         isShowLast,
@@ -62,6 +65,7 @@ public sealed partial class DrawCardPanel : UIBasePanel
         drawType = Params.GetValue(UIParamType.DrawCardType, NewRewardType.Item);
         isReset = Params.GetValue(UIParamType.IsResetDraw, false);
         isShowLast = Params.GetValue(UIParamType.IsShowLastReward, false);
+        againOffer = Params.GetValue<ShopData>(UIParamType.ShopData);
         curLotteryControl = GameTables.DataTable.TbNewLotteryControl.Get(poolId);
         rankTypeList.Clear();
         hasGoldReward = false;
@@ -195,7 +199,9 @@ public sealed partial class DrawCardPanel : UIBasePanel
             UiSounds.Cancel();
             CloseView();
         });
-        if (curLotteryControl is { } pool)
+        if (againOffer is { } offer)
+            ShowOfferAgain(offer);
+        else if (curLotteryControl is { } pool)
         {
             againPrice.Text = (darwCardNum == 1 ? pool.Price : pool.TenPrice).ToString();
             if (pool.PayType == PayTypes.Medal)
@@ -203,6 +209,19 @@ public sealed partial class DrawCardPanel : UIBasePanel
         }
         btnSkip.Hide();
         ShowCommentPanel();
+    }
+
+    /// <summary>A shop's raffle is drawn again by buying its offer again, at the offer's price and in its currency.</summary>
+    void ShowOfferAgain(ShopData offer)
+    {
+        againPrice.Text = offer.RealPrice.ToString();
+        if (ShopTexts.IconOf(offer.PayType) is { } icon)
+            againIcon.SetSprite(icon);
+        btnAgain.SetClick(() =>
+        {
+            CloseView();
+            Messenger<int>.Broadcast(DrawMessages.OnRaffleAgain, offer.Id, MessengerMode.DONT_REQUIRE_LISTENER);
+        });
     }
 
     /// <summary>The new player's ten generals: take them, draw them again, or leave them for later.</summary>

@@ -9,6 +9,9 @@ public static class DrawMessages
     /// <summary>The result panel asks for the same draw again; carries the number of cards.</summary>
     public const string OnDrawOnceAgain = "OnDrawOnceAgain";
 
+    /// <summary>The result panel of a shop's raffle asks to buy the same raffle again; carries the offer's shop id.</summary>
+    public const string OnRaffleAgain = "OnRaffleAgain";
+
     /// <summary>The result panel has closed.</summary>
     public const string OnDrawEnd = "OnDrawEnd";
 

@@ -31,8 +31,7 @@ public sealed partial class DrawPanel
         campUssrBtn;
 
     System.Text.StringBuilder remainTimeSB = new();
-    string dayTimeKey = "",
-        hourTimeKey = "";
+    string endsInPrefix = "";
     DateTime panelEndTime;
     CancellationTokenSource? poolCts;
 
@@ -373,22 +372,6 @@ public sealed partial class DrawPanel
         var span = panelEndTime - ServerTime;
         if (span < TimeSpan.Zero)
             span = TimeSpan.Zero;
-        remainTimeSB.Clear();
-        if (span.Days < 1)
-            remainTimeSB.AppendFormat(
-                hourTimeKey,
-                span.Hours.ToString("00"),
-                span.Minutes.ToString("00"),
-                span.Seconds.ToString("00")
-            );
-        else
-            remainTimeSB.AppendFormat(
-                dayTimeKey,
-                span.Days.ToString("0"),
-                span.Hours.ToString("00"),
-                span.Minutes.ToString("00"),
-                span.Seconds.ToString("00")
-            );
-        return remainTimeSB.ToString();
+        return ActivityCountdown.Text(span, endsInPrefix);
     }
 }

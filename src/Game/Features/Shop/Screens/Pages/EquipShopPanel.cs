@@ -203,7 +203,8 @@ public sealed class EquipShopPanel : ShopItemPanel
                 .GetInstance()
                 .SetValue(UIParamType.DrawCardList, rewards)
                 .SetValue(UIParamType.DrawCardNum, count)
-                .SetValue(UIParamType.DrawCardType, NewRewardType.Item),
+                .SetValue(UIParamType.DrawCardType, NewRewardType.Item)
+                .SetValue(UIParamType.ShopData, count == TenRaffles ? rewardTwo : rewardOne),
             PanelType.PopUp
         );
     }
@@ -255,8 +256,7 @@ public sealed class EquipShopPanel : ShopItemPanel
     {
         var now = ServerTimeManager.Instance.DayNow;
         var left = now.Date.AddDays(1).AddTicks(-1) - now;
-        return $"<color=#fff59e>{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}</color>"
-            + TermHelper.GetText("key_freeForChargr");
+        return $"<color=#fff59e>{Global.timeFormat(left)}</color>" + TermHelper.GetText("key_freeForChargr");
     }
 
     void FillPools()
@@ -293,5 +293,15 @@ public sealed class EquipShopPanel : ShopItemPanel
             return;
         isListening = listens;
         Messenger<int>.Listen(ShopMessages.PurchaseComplete, OnPurchaseComplete, listens);
+        Messenger<int>.Listen(DrawMessages.OnRaffleAgain, OnRaffleAgain, listens);
+    }
+
+    /// <summary>The result of a raffle asks for another of the same offer: it is bought as from its button.</summary>
+    void OnRaffleAgain(int shopId)
+    {
+        if (shopId == rewardOne?.Id)
+            BuyShopItem(rewardOne);
+        else if (shopId == rewardTwo?.Id)
+            BuyShopItem(rewardTwo);
     }
 }

@@ -25,8 +25,7 @@ public sealed class BattlePassPanel : UIBasePanel
 
     int curSelectPage;
     DateTime nextSeasonTime;
-    string dayTimeKey = "",
-        hourTimeKey = "";
+    string refreshPrefix = "";
     int builtSeason = NotBuilt;
     readonly CountdownLoop countdown = new();
 
@@ -66,8 +65,7 @@ public sealed class BattlePassPanel : UIBasePanel
         Messenger.AddListener<BattlePassPurchased>(OnPurchaseComplete);
         Messenger.AddListener("OnTaskComplete", RefreshRewardPage);
         Messenger.AddListener("CheckBattlePassRedPoint", RefreshRedPoint);
-        dayTimeKey = TermHelper.GetText("key_refreshTime") + TermHelper.GetText("BattlePass_days") + ":{1}:{2}:{3}";
-        hourTimeKey = TermHelper.GetText("key_refreshTime") + "{0}:{1}:{2}";
+        refreshPrefix = TermHelper.GetText("key_refreshTime");
         countdown.Start(ShowTimeLeft, 1);
     }
 
@@ -114,7 +112,7 @@ public sealed class BattlePassPanel : UIBasePanel
     bool ShowTimeLeft()
     {
         var left = Countdowns.Remaining(nextSeasonTime, ServerTimeManager.Instance.Now);
-        timeCountText.Text = Countdowns.Season(left, dayTimeKey, hourTimeKey);
+        timeCountText.Text = Countdowns.Season(left, refreshPrefix);
         return true;
     }
 

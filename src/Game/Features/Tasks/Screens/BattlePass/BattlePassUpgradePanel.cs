@@ -10,8 +10,7 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
     Label priceText;
 
     DateTime nextSeasonTime;
-    string dayTimeKey = "",
-        hourTimeKey = "";
+    string refreshPrefix = "";
     readonly CountdownLoop countdown = new();
 
     protected override void OnInit()
@@ -25,8 +24,7 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
         nextSeasonTime = BattlePassManager.Instance.GetNextSeasonTime();
         RefreshList();
         priceText.Text = (BattlePassPurchases.PaidTrack?.Price ?? 0).ToString();
-        dayTimeKey = TermHelper.GetText("key_refreshTime") + TermHelper.GetText("BattlePass_days") + ":{1}:{2}:{3}";
-        hourTimeKey = TermHelper.GetText("key_refreshTime") + "{0}:{1}:{2}";
+        refreshPrefix = TermHelper.GetText("key_refreshTime");
         countdown.Start(ShowTimeLeft, 1);
         Messenger.AddListener<BattlePassPurchased>(OnPurchaseComplete);
     }
@@ -44,7 +42,7 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
     bool ShowTimeLeft()
     {
         var left = Countdowns.Remaining(nextSeasonTime, ServerTimeManager.Instance.Now);
-        timeCountText.Text = Countdowns.Season(left, dayTimeKey, hourTimeKey);
+        timeCountText.Text = Countdowns.Season(left, refreshPrefix);
         return true;
     }
 

@@ -16,6 +16,8 @@ public sealed class TrialSettlementPanel : UIBasePanel
     const string DefeatHoldClip = "z_defeat_2-cn";
     public const string OutClip = "TrialSettlementOut";
 
+    const string PracticeTerm = "trial_settle_no_reward";
+    const string NothingWonTerm = "trial_settle_nothing_won";
     const float MaskAlpha = 0.75f;
     const float MaskSeconds = 1;
     const float OutSeconds = 0.1f;
@@ -34,6 +36,7 @@ public sealed class TrialSettlementPanel : UIBasePanel
     Transform note;
     Transform rewardGO;
     Transform noRewardGO;
+    Label noRewardText;
 
     int scriptId;
     bool gameResult;
@@ -76,8 +79,11 @@ public sealed class TrialSettlementPanel : UIBasePanel
         finalRewardList = Settlement.Rewards;
         cellController.LoadData(finalRewardList);
         ShowBuffs(Settlement.BuffIds);
-        rewardGO.Show(!Settlement.IsShamBattle);
-        noRewardGO.Show(Settlement.IsShamBattle);
+        // A run that won nothing says so, as a practice march does, in place of an empty row.
+        bool paysNothing = Settlement.IsShamBattle || finalRewardList.Count == 0;
+        rewardGO.Show(!paysNothing);
+        noRewardGO.Show(paysNothing);
+        noRewardText.Term = Settlement.IsShamBattle ? PracticeTerm : NothingWonTerm;
         note.Show(!Settlement.IsShamBattle);
         StartRoutine(UploadNextFrame());
     }

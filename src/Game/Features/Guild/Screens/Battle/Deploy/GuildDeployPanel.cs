@@ -20,6 +20,7 @@ public sealed class ClanLegionInfo(LegionArmyType legionArmyType, ClanLegion? cl
 /// </summary>
 public sealed partial class GuildDeployPanel : UIBasePanel
 {
+    const string TitleTerm = "Guild_Crusade";
     const string NextTerm = "key_arena_defense_deploy_over";
 
     TopBar topBar;
@@ -103,7 +104,8 @@ public sealed partial class GuildDeployPanel : UIBasePanel
         CurrentSelectLegion = boss.ClanLegions.FirstOrDefault();
         InUseLegion.AddRange(armyTypes.Select(type => new ClanLegionInfo(type, null)));
 
-        topBar.Open(UIPanelName, null, GotoShopType.LittleShop, onBackClick: OnBackClick);
+        // Over the board the bar is all that names the screen.
+        topBar.Open(UIPanelName, TitleTerm, GotoShopType.LittleShop, onBackClick: OnBackClick);
         Refresh();
         if (board != null)
             board.setGameState(gameState.gameState_deploy);
