@@ -235,7 +235,7 @@ public class ShopHostTests
             .Single(cell => cell.Offer.Id == WeeklyOfficers);
         Assert.True(shown.IsLocked);
         Assert.StartsWith(
-            TermHelper.GetText("key_refreshTime") + "4D ",
+            TermHelper.GetText("key_refreshTime") + "4D:",
             Part($"{shown.SceneObject.Name}/CountDown").Require<Label>().Text
         );
     }
@@ -497,6 +497,20 @@ public class ShopHostTests
         game.Host.Run(25);
         Assert.Equal(1, Stays());
     }
+
+    [Theory]
+    [InlineData(1, 5, 3, 9, true, "1D:05:03:09")] // a card's period limit
+    [InlineData(1, 2, 3, 4, false, "1:02:03:04")] // a running card
+    [InlineData(0, 0, 0, 59, false, "00:00:59")] // under a day, no days at all
+    [InlineData(0, 0, 0, -5, false, "00:00:00")] // a limit that has just lifted
+    public void Countdowns_show_days_only_while_a_whole_one_is_left(
+        int days,
+        int hours,
+        int minutes,
+        int seconds,
+        bool withDayLetter,
+        string shown
+    ) => Assert.Equal(shown, ShopTexts.Clock(new TimeSpan(days, hours, minutes, seconds), withDayLetter));
 
     [Fact]
     public void The_shipped_rates_cannot_be_traded_back_and_forth_for_a_gain_but_a_better_buy_back_is_caught()

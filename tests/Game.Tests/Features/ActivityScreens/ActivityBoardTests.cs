@@ -182,7 +182,7 @@ public sealed class ActivityBoardTests
         var open = Assert.Single(cards, card => card.IsOpenActivity);
 
         Assert.Equal(SeasonFixture.Activity, open.Data!.Id);
-        Assert.StartsWith("2D ", open.RemainTime);
+        Assert.Equal(TermHelper.GetText("key_day1").Replace("{0}", "02"), open.RemainTime);
         var list = panel.GetComponentInChildren<ActivityCellListController>()!;
         Assert.Equal(list.CenterOffset(list.CenteredIndex), list.List.ScrollPosition, 1);
         Assert.Equal(open.DataIndex, list.CenteredIndex);

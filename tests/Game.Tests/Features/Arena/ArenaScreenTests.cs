@@ -369,8 +369,8 @@ public class ArenaScreenTests
             new[] { 0f, 0.5f, 0.99f, 0.123f }.Select(p => PVPModeInfoPanel.RankText(p, true))
         );
         Assert.Equal(TermHelper.GetText("key_arena_main_error_no_rank"), PVPModeInfoPanel.RankText(0.5f, false));
-        Assert.Equal("23:59", PVPModeInfoPanel.TimeLeftText(new TimeSpan(23, 59, 59)));
-        Assert.Equal("1D 02:03", PVPModeInfoPanel.TimeLeftText(new TimeSpan(1, 2, 3, 4)));
+        Assert.Equal("23:59:59", PVPModeInfoPanel.TimeLeftText(new TimeSpan(23, 59, 59)));
+        Assert.EndsWith(":02:03:04", PVPModeInfoPanel.TimeLeftText(new TimeSpan(1, 2, 3, 4)));
     }
 
     [Fact]

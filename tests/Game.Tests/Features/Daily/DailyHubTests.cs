@@ -201,9 +201,9 @@ public class DailyHubTests
     }
 
     [Theory]
-    [InlineData(23, 59, 30, "")] // the last minute
-    [InlineData(0, 0, 0, "23:59")]
-    [InlineData(16, 54, 0, "07:05")]
+    [InlineData(23, 59, 30, "00h:00m")]
+    [InlineData(0, 0, 0, "23h:59m")]
+    [InlineData(16, 54, 0, "07h:05m")]
     public void The_pop_up_counts_down_to_midnight(int hours, int minutes, int seconds, string shown) =>
         Assert.Equal(shown, DailyRegistrationPanel.CountdownText(new DateTime(2030, 1, 23, hours, minutes, seconds)));
 
@@ -219,7 +219,7 @@ public class DailyHubTests
         game.Host.Run(1.5);
         DismissRewards(game);
 
-        Assert.Equal("01:05", Part("Countdown").Require<Label>().Text);
+        Assert.Equal("01h:05m", Part("Countdown").Require<Label>().Text);
         var deviceAtWorldMidnight = Time.UtcNow + (worldNow.Date.AddDays(1) - ServerTimeManager.Instance.Now);
         Assert.Equal(deviceAtWorldMidnight.ToString("HH"), DailyTaskPanel.RenewalHour(TimeZoneInfo.Local, true));
     }
@@ -566,6 +566,13 @@ public class DailyHubTests
             PlayerData.starGiftCount[pack.Id] = 1;
         Assert.Equal(packs.Count - 1, StarGiftCellListController.TargetIndex(packs));
     }
+
+    [Theory]
+    [InlineData(100, "Ends in {0} days", "Ends in 04 days")]
+    [InlineData(23.5, "{0} days", "23:30:00")]
+    [InlineData(0.01, "{0} days", "00:00:36")]
+    public void The_star_gift_countdown_shows_days_then_the_last_days_hours(double hours, string days, string shown) =>
+        Assert.Equal(shown, StarGiftPanel.RemainText(TimeSpan.FromHours(hours), days, "{0}:{1}:{2}"));
 
     /// <summary>The hub builds both task pages as it opens, the one not shown before its rows have ever woken.</summary>
     [Theory]

@@ -417,8 +417,8 @@ public sealed class GuildLobbyScreenTests
         game.Host.Run(1);
 
         Assert.Equal(
-            TermHelper.GetText("key_refreshTime") + "00:05",
-            panel.CountdownText(new DateTime(2030, 1, 23, 23, 54, 30, DateTimeKind.Utc))
+            TermHelper.GetText("key_refreshTime") + "00:00:30",
+            panel.CountdownText(new DateTime(2030, 1, 23, 23, 59, 30, DateTimeKind.Utc))
         );
     }
 

@@ -71,16 +71,16 @@ public sealed class GuildShopScreenTests
         OfferFirstProduct();
         FirstSlot.BuyTimes = 2;
         var clock = ServerTimeManager.Instance;
-        clock.AddTime((int)(clock.ServerTime.Date.AddDays(1) - clock.ServerTime).TotalSeconds - 62);
+        clock.AddTime((int)(clock.ServerTime.Date.AddDays(1) - clock.ServerTime).TotalSeconds - 2);
         UIManager.Open(UIPanelName.GuildShopPanel);
         game.Host.Run(0.1);
-        Assert.Equal("00:01", Part("Countdown").Require<Label>().Text);
+        Assert.Equal("0h0m2s", Part("Countdown").Require<Label>().Text);
 
-        clock.AddTime(64);
+        clock.AddTime(4);
         game.Host.Run(2.5);
 
         Assert.Equal(0, FirstSlot.BuyTimes);
-        Assert.Equal("23:59", Part("Countdown").Require<Label>().Text);
+        Assert.StartsWith("23h59m", Part("Countdown").Require<Label>().Text);
     }
 
     [Fact]

@@ -93,15 +93,15 @@ public class DrawOfferTests
     }
 
     [Fact]
-    public void The_offer_countdown_counts_down_to_its_end_and_stops_there()
+    public void The_offer_countdown_counts_whole_days_as_hours_and_stops_at_zero()
     {
         using var game = new RunningGame();
         var now = ServerTimeManager.Instance.Now;
 
         PlayerData.ShopOverdue[DrawLimitPanel.OfferId] = now + new TimeSpan(1, 3, 4, 5);
-        Assert.Equal("1D 03:04", DrawLimitPanel.GetDrawLimitEndTime());
+        Assert.Equal("27:04:05", DrawLimitPanel.GetDrawLimitEndTime());
         PlayerData.ShopOverdue[DrawLimitPanel.OfferId] = now.AddMinutes(-3);
-        Assert.Equal("", DrawLimitPanel.GetDrawLimitEndTime());
+        Assert.Equal("00:00:00", DrawLimitPanel.GetDrawLimitEndTime());
     }
 
     static object Band(float weight, float grow, params int[] items) =>

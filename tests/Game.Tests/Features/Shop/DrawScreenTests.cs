@@ -365,7 +365,7 @@ public class DrawScreenTests
     }
 
     [Fact]
-    public void The_countdown_reads_the_time_left_and_never_below_zero()
+    public void The_countdown_reads_days_then_hours_and_never_below_zero()
     {
         using var game = new RunningGame();
         OpenFromHome(game);
@@ -373,9 +373,9 @@ public class DrawScreenTests
 
         Assert.Equal(
             [
-                TermHelper.GetText("key_OutDate") + " 3D 04:05",
-                TermHelper.GetText("key_OutDate") + " 23:59",
-                TermHelper.GetText("key_OutDate") + " ",
+                TermHelper.GetText("key_OutDate") + " 3" + TermHelper.GetText("key_day2") + ":04:05:06",
+                TermHelper.GetText("key_OutDate") + " 23:59:59",
+                TermHelper.GetText("key_OutDate") + " 00:00:00",
             ],
             new[] { new TimeSpan(3, 4, 5, 6), new TimeSpan(23, 59, 59), TimeSpan.FromMinutes(-5) }.Select(left =>
                 Screen.CountdownTo(now + left)

@@ -193,9 +193,15 @@ public sealed class GiftPackageTests
     }
 
     [Theory]
-    [InlineData(93784, "1D 02:03")]
-    [InlineData(3700, "01:01")]
-    public void The_countdown_shows_the_time_left_after_its_words(int secondsLeft, string shown)
+    [InlineData(93784, "1", "02", "03", "04")]
+    [InlineData(59, "", "00", "00", "59")]
+    public void The_countdown_shows_days_only_when_a_day_or_more_is_left(
+        int secondsLeft,
+        string days,
+        string hours,
+        string minutes,
+        string seconds
+    )
     {
         using var game = new RunningGame();
         var now = ServerTimeManager.Instance.Now;
@@ -215,6 +221,11 @@ public sealed class GiftPackageTests
         var panel = ((GiftPackagePanel)UIManager.GetPanel(UIPanelName.GiftDetailPanel)!);
         panel.RefreshTime();
 
-        Assert.Equal(TermHelper.GetText("key_OutDate") + " " + shown, panel.CountdownText);
+        string prefix = TermHelper.GetText("key_OutDate");
+        string expected =
+            days.Length > 0
+                ? $"{prefix} {days}{TermHelper.GetText("key_day2")}:{hours}:{minutes}:{seconds}"
+                : $"{prefix} {hours}:{minutes}:{seconds}";
+        Assert.Equal(expected, panel.CountdownText);
     }
 }

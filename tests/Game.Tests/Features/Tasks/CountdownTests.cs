@@ -6,27 +6,14 @@ namespace ThreeFronts.Game.Tests.Features.Tasks;
 
 public class CountdownTests
 {
-    /// <summary>Each screen's countdown, by the words it puts before the time left.</summary>
-    static readonly (string Screen, Func<TimeSpan, string> Text)[] Countdowns_ =
-    [
-        ("season", left => Countdowns.Season(left, "")),
-        ("plan", Countdowns.Plan),
-        ("achievement", left => Countdowns.Achievement(left).TrimEnd('\n')),
-        ("shop", ShopTexts.Clock),
-        ("activity", left => ActivityCountdown.Text(left)),
-        ("star gift", left => StarGiftPanel.RemainText(left, "")),
-        ("arena season", PVPModeInfoPanel.TimeLeftText),
-        ("guild shop", GuildShopPanel.CountdownText),
-    ];
+    const string Days = "{0}d:{1}:{2}:{3}";
+    const string Hours = "{0}:{1}:{2}";
 
     [Theory]
-    [InlineData(13, 23, 30, 5, "13D 23:30")]
-    [InlineData(2, 0, 5, 0, "2D 00:05")]
-    [InlineData(0, 5, 6, 7, "05:06")]
-    [InlineData(0, 0, 5, 0, "00:05")]
-    [InlineData(0, 0, 0, 30, "")] // under a minute
-    [InlineData(-1, 0, 0, 0, "")] // run out: nothing left, never a negative time
-    public void Every_countdown_writes_the_time_left_one_way(
+    [InlineData(2, 3, 4, 5, "02d:03:04:05")]
+    [InlineData(0, 5, 6, 7, "05:06:07")]
+    [InlineData(-1, 0, 0, 0, "00:00:00")] // a season that has run out shows nothing left
+    public void The_season_counts_down_in_days_from_one_day_on(
         int days,
         int hours,
         int minutes,
@@ -34,11 +21,30 @@ public class CountdownTests
         string shown
     )
     {
-        using var game = new RunningGame();
-        var left = Left(days, hours, minutes, seconds);
-        foreach (var (screen, text) in Countdowns_)
-            Assert.True(shown == text(left), $"{screen}: {text(left)}");
+        var end = new DateTime(2030, 2, 1);
+        var now = end - new TimeSpan(days, hours, minutes, seconds);
+        Assert.Equal(shown, Countdowns.Season(Countdowns.Remaining(end, now), Days, Hours));
     }
+
+    [Theory]
+    [InlineData(0, 0, 59, 30, "00h:59m\n")]
+    [InlineData(1, 0, 0, 0, "1d:00h:00m\n")]
+    [InlineData(12, 5, 7, 0, "12d:05h:07m\n")]
+    [InlineData(-3, 0, 0, 0, "00h:00m\n")]
+    public void An_achievement_counts_down_in_hours_and_minutes(
+        int days,
+        int hours,
+        int minutes,
+        int seconds,
+        string shown
+    ) => Assert.Equal(shown, Countdowns.Achievement(Left(days, hours, minutes, seconds)));
+
+    [Theory]
+    [InlineData(1, 2, 3, 4, "1D:02:03:04")]
+    [InlineData(0, 2, 0, 0, "02:00:00")]
+    [InlineData(-1, 0, 0, 0, "00:00:00")]
+    public void A_plan_counts_down_to_its_end(int days, int hours, int minutes, int seconds, string shown) =>
+        Assert.Equal(shown, Countdowns.Plan(Left(days, hours, minutes, seconds)));
 
     [Fact]
     public void The_letters_of_each_countdown_are_the_players_language()
@@ -48,10 +54,13 @@ public class CountdownTests
         game.Host.Run(1);
 
         Assert.Equal(
-            ["1T 02:03", "Endet in 14T 22:34", "2H", "3T 04:05"],
+            ["1T:02:03:04", "12T:05h:07m\n", "05h:07m", "Endet in 14T:22:34:56", "5h7m9s", "2H", "3T 04:05"],
             [
                 Countdowns.Plan(Left(1, 2, 3, 4)),
+                Countdowns.Achievement(Left(12, 5, 7, 0)),
+                DailyRegistrationPanel.CountdownText(new DateTime(2030, 2, 1, 18, 52, 59)),
                 ShopTexts.RefreshIn(new TimeSpan(14, 22, 34, 56)),
+                GuildShopPanel.CountdownText(new TimeSpan(5, 7, 9)),
                 StringHelper.TimeSpanToStr(TimeSpan.FromHours(2.5)),
                 Global.timeFormat(new TimeSpan(3, 4, 5, 0)),
             ]

@@ -98,7 +98,7 @@ public class InvestmentPlanTests
         InvestmentPlans.TryStart(ShortPlan);
         var page = ShowPage(game);
         Assert.True(page.IsCountingDown);
-        Assert.StartsWith(TermHelper.GetText("key_refreshTime") + "14D ", Find(page, "TimeLeft").Require<Label>().Text);
+        Assert.StartsWith(TermHelper.GetText("key_refreshTime") + "14D:", Find(page, "TimeLeft").Require<Label>().Text);
 
         page.SceneObject.SetActive(false);
         Assert.False(page.IsCountingDown);

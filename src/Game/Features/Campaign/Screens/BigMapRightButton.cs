@@ -16,7 +16,7 @@ public sealed class BigMapRightButton : Behaviour
     public static string GetDrawLimitEndTime()
     {
         var left = TimeLeft(DrawLimitRow) ?? TimeSpan.Zero;
-        return Global.timeFormat(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+        return $"{(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}";
     }
 
     public void OnOpen()

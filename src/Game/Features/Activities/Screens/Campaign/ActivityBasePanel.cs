@@ -45,7 +45,8 @@ public partial class ActivityBasePanel : Behaviour
     bool isAnimationPlaying;
     float animationWaitForSeconds;
     Sprite[] numberSprite = [];
-    string refreshPrefix = "";
+    string dayTimeKey = "",
+        hourTimeKey = "";
     readonly CountdownLoop countdown = new();
     bool isListening;
 
@@ -306,12 +307,18 @@ public partial class ActivityBasePanel : Behaviour
 
     void RefreshOnChangeLanguage()
     {
-        refreshPrefix = TermHelper.GetText("key_refreshTime");
+        string refresh = TermHelper.GetText("key_refreshTime");
+        dayTimeKey = refresh + TermHelper.GetText("key_day1");
+        hourTimeKey = refresh + "{0}:{1}:{2}";
     }
 
     bool RefreshTime()
     {
-        remainTimeTxt.Text = ActivityCountdown.Text(ActivityCountdown.Until(Activity.CloseTime), refreshPrefix);
+        remainTimeTxt.Text = ActivityCountdown.Seconds(
+            ActivityCountdown.Until(Activity.CloseTime),
+            dayTimeKey,
+            hourTimeKey
+        );
         return true;
     }
 

@@ -29,6 +29,8 @@ public sealed class ActivityListCell : ListCell
 
     ActivityEntrance? curActivityData;
     ActivityCellListController? list;
+    string dayTimeKey = "",
+        hourTimeKey = "";
     bool isOpenActivity;
     float cellSpace,
         moveDistance;
@@ -37,6 +39,12 @@ public sealed class ActivityListCell : ListCell
     public ActivityEntrance? Data => curActivityData;
     public bool IsOpenActivity => isOpenActivity;
     public string RemainTime => remainTimeTxt.Text;
+
+    protected override void OnCreated()
+    {
+        dayTimeKey = TermHelper.GetText("key_day1");
+        hourTimeKey = "{0}:{1}:{2}";
+    }
 
     protected override void OnDisabled()
     {
@@ -118,7 +126,7 @@ public sealed class ActivityListCell : ListCell
         if (curActivityData == null)
             return false;
         var left = ActivityCountdown.Until(ActivityLevelManager.Instance.CloseTime);
-        remainTimeTxt.Text = ActivityCountdown.Text(left);
+        remainTimeTxt.Text = ActivityCountdown.Seconds(left, dayTimeKey, hourTimeKey);
         return true;
     }
 

@@ -24,6 +24,8 @@ public sealed class TimeLimitMainPanel : UIBasePanel
     TimeLimitChildPanelBase?[] childPanels = [];
     readonly List<int> openedActivity = [];
     int lastSelectActivity = -1;
+    string dayTimeKey = "",
+        hourTimeKey = "";
     readonly Dictionary<int, DateTime> activityEndTimeMap = [];
     readonly Dictionary<int, string> activityCountTimeRecord = [];
     readonly CountdownLoop countdown = new();
@@ -38,6 +40,7 @@ public sealed class TimeLimitMainPanel : UIBasePanel
         childPanels[(int)TimeLimitActivityType.SignIn] = signInPanel;
         childPanels[(int)TimeLimitActivityType.RedPacket] = redPacketPanel;
         childPanels[(int)TimeLimitActivityType.EasterEgg] = easterEggPanel;
+        RefreshTimeKey();
     }
 
     protected override void OnOpen()
@@ -45,6 +48,7 @@ public sealed class TimeLimitMainPanel : UIBasePanel
         topBar.Open(UIPanelName, "key_Event", GotoShopType.Shop, true, ClosePanel);
         openedActivity.Clear();
         openedActivity.AddRange(TimeLimitActivityManager.Instance.OpeningActivity);
+        RefreshTimeKey();
         activityEndTimeMap.Clear();
         foreach (int id in openedActivity)
             activityEndTimeMap[id] = TimeLimitActivityManager.Instance.GetEndTime(id);
@@ -62,6 +66,12 @@ public sealed class TimeLimitMainPanel : UIBasePanel
     }
 
     protected override void OnDestroyed() => countdown.Stop();
+
+    void RefreshTimeKey()
+    {
+        dayTimeKey = TermHelper.GetText("key_day1") + ":{1}:{2}";
+        hourTimeKey = "{0}:{1}";
+    }
 
     void RefreshLeft()
     {
@@ -109,7 +119,11 @@ public sealed class TimeLimitMainPanel : UIBasePanel
     bool RefreshTime()
     {
         foreach (var (id, end) in activityEndTimeMap)
-            activityCountTimeRecord[id] = ActivityCountdown.Text(ActivityCountdown.Until(end));
+            activityCountTimeRecord[id] = ActivityCountdown.Minutes(
+                ActivityCountdown.Until(end),
+                dayTimeKey,
+                hourTimeKey
+            );
         if (
             GameTables.DataTable.TbTimeLimitActivity.GetOrDefault(lastSelectActivity) is { } row
             && activityCountTimeRecord.TryGetValue(lastSelectActivity, out var text)

@@ -5,6 +5,9 @@ public sealed partial class PVPModeInfoPanel
 {
     const string LoadingClip = "loading";
 
+    // The home screen's day term counts days of service, so the countdown has one of its own.
+    const string DaysTerm = "key_day1";
+
     Transform loadingOverlay;
     Rig loadingRig;
 
@@ -22,8 +25,12 @@ public sealed partial class PVPModeInfoPanel
 
     string GetSeasondEndTime() => TimeLeftText(Season.nextSeasonClosedTime - ServerTimeManager.Instance.Now);
 
-    /// <summary>The season's time left, as every countdown of the game writes it.</summary>
-    public static string TimeLeftText(TimeSpan left) => Global.timeFormat(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+    /// <summary>"07:05:09" under a day, else the days first.</summary>
+    public static string TimeLeftText(TimeSpan left)
+    {
+        string clock = $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+        return left.TotalDays < 1 ? clock : TermHelper.GetText(DaysTerm, (int)left.TotalDays) + ":" + clock;
+    }
 
     void ShowSeasonClosedMsg() =>
         MsgDialog.ShowAlertConfirm(

@@ -132,7 +132,8 @@ public sealed class CurrencyItem : Behaviour
 
     public string GetDailyAwardEndTime() =>
         ShopTexts.RefreshIn(
-            PlayerData.PermitListHasBuy.GetValueOrDefault(curShopData.Id) - ServerTimeManager.Instance.Now
+            PlayerData.PermitListHasBuy.GetValueOrDefault(curShopData.Id) - ServerTimeManager.Instance.Now,
+            withDayLetter: false
         );
 
     public void PlayAppear()

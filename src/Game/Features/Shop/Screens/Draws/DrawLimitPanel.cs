@@ -279,10 +279,12 @@ public sealed class DrawLimitPanel : UIBasePanel
         }
     }
 
-    /// <summary>The time to the cycle's end, as every countdown of the game writes it.</summary>
+    /// <summary>Hours (days included), minutes and seconds to the cycle's end; an end that has passed reads zero.</summary>
     public static string GetDrawLimitEndTime()
     {
         var left = PlayerData.ShopOverdue.TryGetValue(OfferId, out var end) ? end - ServerTime : TimeSpan.Zero;
-        return Global.timeFormat(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+        if (left < TimeSpan.Zero)
+            left = TimeSpan.Zero;
+        return $"{(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}";
     }
 }

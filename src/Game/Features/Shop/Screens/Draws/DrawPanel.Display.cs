@@ -31,7 +31,8 @@ public sealed partial class DrawPanel
         campUssrBtn;
 
     System.Text.StringBuilder remainTimeSB = new();
-    string endsInPrefix = "";
+    string dayTimeKey = "",
+        hourTimeKey = "";
     DateTime panelEndTime;
     CancellationTokenSource? poolCts;
 
@@ -372,6 +373,22 @@ public sealed partial class DrawPanel
         var span = panelEndTime - ServerTime;
         if (span < TimeSpan.Zero)
             span = TimeSpan.Zero;
-        return ActivityCountdown.Text(span, endsInPrefix);
+        remainTimeSB.Clear();
+        if (span.Days < 1)
+            remainTimeSB.AppendFormat(
+                hourTimeKey,
+                span.Hours.ToString("00"),
+                span.Minutes.ToString("00"),
+                span.Seconds.ToString("00")
+            );
+        else
+            remainTimeSB.AppendFormat(
+                dayTimeKey,
+                span.Days.ToString("0"),
+                span.Hours.ToString("00"),
+                span.Minutes.ToString("00"),
+                span.Seconds.ToString("00")
+            );
+        return remainTimeSB.ToString();
     }
 }

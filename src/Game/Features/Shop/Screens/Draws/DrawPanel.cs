@@ -99,7 +99,8 @@ public sealed partial class DrawPanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        endsInPrefix = TermHelper.GetText("key_OutDate") + " ";
+        dayTimeKey = TermHelper.GetText("key_OutDate") + " {0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
+        hourTimeKey = TermHelper.GetText("key_OutDate") + " {0}:{1}:{2}";
         RecordNotifyManager.Instance.Start();
         Listen(true);
         fromPanel = Params.GetValue(UIParamType.FromPanel, UIPanelName.None);

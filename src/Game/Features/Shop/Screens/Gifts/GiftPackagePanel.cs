@@ -41,7 +41,8 @@ public sealed partial class GiftPackagePanel : UIBasePanel
     Action? onClose;
     readonly List<Button> mainShopButtons = [];
     readonly List<Button> secondButtons = [];
-    string endsInPrefix = "";
+    string dayTimeKey = "";
+    string hourTimeKey = "";
 
     public ShopData? MainOffer => mainShopData;
     public ShopData? SecondOffer => secondShopData;
@@ -57,7 +58,8 @@ public sealed partial class GiftPackagePanel : UIBasePanel
 
     protected override void OnOpen()
     {
-        endsInPrefix = TermHelper.GetText("key_OutDate") + " ";
+        dayTimeKey = TermHelper.GetText("key_OutDate") + " {0}" + TermHelper.GetText("key_day2") + ":{1}:{2}:{3}";
+        hourTimeKey = TermHelper.GetText("key_OutDate") + " {0}:{1}:{2}";
         if (Animator != null)
         {
             Animator.Play("Default");
@@ -204,7 +206,20 @@ public sealed partial class GiftPackagePanel : UIBasePanel
         var span =
             (TableDates.Parse(mainShopData!.EndTime) ?? ServerTimeManager.Instance.Now)
             - ServerTimeManager.Instance.Now;
-        countDownTxt.Text = ActivityCountdown.Text(span > TimeSpan.Zero ? span : TimeSpan.Zero, endsInPrefix);
+        remainTimeSB.Clear();
+        if (span.TotalDays < 1)
+            remainTimeSB.AppendFormatNoGC(hourTimeKey, Two(span.Hours), Two(span.Minutes), Two(span.Seconds));
+        else
+            remainTimeSB.AppendFormatNoGC(
+                dayTimeKey,
+                span.Days.ToString(),
+                Two(span.Hours),
+                Two(span.Minutes),
+                Two(span.Seconds)
+            );
+        countDownTxt.Text = remainTimeSB.ToString();
+
+        static string Two(int value) => value.ToString("00");
     }
 
     void SetBuyBtn1Position()

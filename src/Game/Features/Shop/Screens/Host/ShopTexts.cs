@@ -48,11 +48,21 @@ public static class ShopTexts
             _ => "",
         };
 
-    /// <summary>"Refreshes in" and the time left.</summary>
-    public static string RefreshIn(TimeSpan left) => TermHelper.GetText(RefreshTerm) + Clock(left);
+    /// <summary>"Refreshes in" and the time left, with the days only when a whole one is left: 1D:05:03:09.</summary>
+    public static string RefreshIn(TimeSpan left, bool withDayLetter = true) =>
+        TermHelper.GetText(RefreshTerm) + Clock(left, withDayLetter);
 
-    /// <summary>The time left, as every countdown of the game writes it.</summary>
-    public static string Clock(TimeSpan left) => Global.timeFormat(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+    /// <summary>Days, when a whole one is left, then hours, minutes and seconds of two digits each.</summary>
+    public static string Clock(TimeSpan left, bool withDayLetter = false)
+    {
+        if (left < TimeSpan.Zero)
+            left = TimeSpan.Zero;
+        var days =
+            left.Days < 1 ? ""
+            : withDayLetter ? TimeLetters.UpperDays(left.Days) + ":"
+            : left.Days.ToString("0") + ":";
+        return $"{days}{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+    }
 
     /// <summary>Tells the player that bonds are short and offers to take them to where bonds are sold.</summary>
     public static void AskForBonds(string detail = "") =>

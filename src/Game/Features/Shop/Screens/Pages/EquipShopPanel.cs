@@ -256,7 +256,8 @@ public sealed class EquipShopPanel : ShopItemPanel
     {
         var now = ServerTimeManager.Instance.DayNow;
         var left = now.Date.AddDays(1).AddTicks(-1) - now;
-        return $"<color=#fff59e>{Global.timeFormat(left)}</color>" + TermHelper.GetText("key_freeForChargr");
+        return $"<color=#fff59e>{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}</color>"
+            + TermHelper.GetText("key_freeForChargr");
     }
 
     void FillPools()

@@ -119,7 +119,11 @@ public sealed class ExchangeShopPanel : ShopSubTabPanel
 
     public string GetDailyAwardEndTime()
     {
-        return TermHelper.GetText("key_refreshTime") + ShopTexts.Clock(NextMothy - ServerTimeManager.Instance.Now);
+        var left = NextMothy - ServerTimeManager.Instance.Now;
+        var days = left.Days >= 1 ? TermHelper.GetText("shop_days_left", left.Days) + ":" : "";
+        return TermHelper.GetText("key_refreshTime")
+            + days
+            + ShopTexts.Clock(new TimeSpan(0, left.Hours, left.Minutes, left.Seconds));
     }
 
     bool TickCountdown()

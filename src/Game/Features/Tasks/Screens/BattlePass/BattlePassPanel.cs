@@ -25,7 +25,8 @@ public sealed class BattlePassPanel : UIBasePanel
 
     int curSelectPage;
     DateTime nextSeasonTime;
-    string refreshPrefix = "";
+    string dayTimeKey = "",
+        hourTimeKey = "";
     int builtSeason = NotBuilt;
     readonly CountdownLoop countdown = new();
 
@@ -65,7 +66,8 @@ public sealed class BattlePassPanel : UIBasePanel
         Messenger.AddListener<BattlePassPurchased>(OnPurchaseComplete);
         Messenger.AddListener("OnTaskComplete", RefreshRewardPage);
         Messenger.AddListener("CheckBattlePassRedPoint", RefreshRedPoint);
-        refreshPrefix = TermHelper.GetText("key_refreshTime");
+        dayTimeKey = TermHelper.GetText("key_refreshTime") + TermHelper.GetText("BattlePass_days") + ":{1}:{2}:{3}";
+        hourTimeKey = TermHelper.GetText("key_refreshTime") + "{0}:{1}:{2}";
         countdown.Start(ShowTimeLeft, 1);
     }
 
@@ -112,7 +114,7 @@ public sealed class BattlePassPanel : UIBasePanel
     bool ShowTimeLeft()
     {
         var left = Countdowns.Remaining(nextSeasonTime, ServerTimeManager.Instance.Now);
-        timeCountText.Text = Countdowns.Season(left, refreshPrefix);
+        timeCountText.Text = Countdowns.Season(left, dayTimeKey, hourTimeKey);
         return true;
     }
 

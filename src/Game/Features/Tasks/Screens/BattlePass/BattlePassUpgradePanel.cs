@@ -10,7 +10,8 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
     Label priceText;
 
     DateTime nextSeasonTime;
-    string refreshPrefix = "";
+    string dayTimeKey = "",
+        hourTimeKey = "";
     readonly CountdownLoop countdown = new();
 
     protected override void OnInit()
@@ -24,7 +25,8 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
         nextSeasonTime = BattlePassManager.Instance.GetNextSeasonTime();
         RefreshList();
         priceText.Text = (BattlePassPurchases.PaidTrack?.Price ?? 0).ToString();
-        refreshPrefix = TermHelper.GetText("key_refreshTime");
+        dayTimeKey = TermHelper.GetText("key_refreshTime") + TermHelper.GetText("BattlePass_days") + ":{1}:{2}:{3}";
+        hourTimeKey = TermHelper.GetText("key_refreshTime") + "{0}:{1}:{2}";
         countdown.Start(ShowTimeLeft, 1);
         Messenger.AddListener<BattlePassPurchased>(OnPurchaseComplete);
     }
@@ -42,7 +44,7 @@ public sealed class BattlePassUpgradePanel : UIBasePanel
     bool ShowTimeLeft()
     {
         var left = Countdowns.Remaining(nextSeasonTime, ServerTimeManager.Instance.Now);
-        timeCountText.Text = Countdowns.Season(left, refreshPrefix);
+        timeCountText.Text = Countdowns.Season(left, dayTimeKey, hourTimeKey);
         return true;
     }
 

@@ -44,9 +44,12 @@ public sealed class DailyRegistrationPanel : UIBasePanel
         UIManager.Close(UIPanelName.DailyReward);
     }
 
-    /// <summary>The time left until the next midnight of the clock that the days change by.</summary>
-    public static string CountdownText(DateTime dayNow) =>
-        Global.timeFormat(dayNow.Date.AddDays(1).AddTicks(-1) - dayNow);
+    /// <summary>The time left until the next midnight of the clock that the days change by, in hours and minutes.</summary>
+    public static string CountdownText(DateTime dayNow)
+    {
+        var left = dayNow.Date.AddDays(1).AddTicks(-1) - dayNow;
+        return $"{TimeLetters.Hours(left.Hours.ToString("00"))}:{TimeLetters.Minutes(left.Minutes.ToString("00"))}";
+    }
 
     async Task CountDown(CancellationToken cancel)
     {

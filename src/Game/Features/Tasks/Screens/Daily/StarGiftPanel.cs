@@ -22,7 +22,8 @@ public sealed class StarGiftPanel : Behaviour
     StarGiftCell? curProgressItem;
     readonly StringBuilder remainTimeSB = new();
     CancellationTokenSource? countdown;
-    string endsInPrefix = "";
+    string dayTimeKey = "";
+    string hourTimeKey = "";
 
     /// <summary>The event's end, from the build's settings.</summary>
     public static DateTime EndTime =>
@@ -92,9 +93,16 @@ public sealed class StarGiftPanel : Behaviour
         starGiftCellListController.LoadData(rewardList);
     }
 
-    /// <summary>The countdown, as every countdown of the game is written, after its words.</summary>
-    public static string RemainText(TimeSpan span, string prefix) =>
-        ActivityCountdown.Text(span > TimeSpan.Zero ? span : TimeSpan.Zero, prefix);
+    /// <summary>The countdown: whole days, or in the last day hours, minutes and seconds.</summary>
+    public static string RemainText(TimeSpan span, string dayFormat, string hourFormat) =>
+        span.TotalDays >= 1
+            ? string.Format(dayFormat, ((int)span.TotalDays).ToString("00"))
+            : string.Format(
+                hourFormat,
+                Math.Max(0, span.Hours).ToString("00"),
+                Math.Max(0, span.Minutes).ToString("00"),
+                Math.Max(0, span.Seconds).ToString("00")
+            );
 
     float BarFill()
     {
@@ -111,7 +119,8 @@ public sealed class StarGiftPanel : Behaviour
 
     void SetFormats()
     {
-        endsInPrefix = TermHelper.GetText("key_OutDate") + " ";
+        dayTimeKey = TermHelper.GetText("key_OutDate") + TermHelper.GetText("daily_days_left");
+        hourTimeKey = TermHelper.GetText("key_OutDate") + " {0}:{1}:{2}";
     }
 
     async Task CountDown(CancellationToken cancel)
@@ -119,7 +128,7 @@ public sealed class StarGiftPanel : Behaviour
         while (!cancel.IsCancellationRequested && this != null && IsActiveAndEnabled)
         {
             remainTimeSB.Clear();
-            remainTimeSB.Append(RemainText(EndTime - ServerTimeManager.Instance.Now, endsInPrefix));
+            remainTimeSB.Append(RemainText(EndTime - ServerTimeManager.Instance.Now, dayTimeKey, hourTimeKey));
             endTimeTxt.Text = remainTimeSB.ToString();
             try
             {

@@ -15,7 +15,8 @@ public sealed class GuildTaskPanel : UIBasePanel, IOwnGuildScreen
     Label progressText,
         countdownText;
 
-    string refreshPrefix = "",
+    string hourTimeKey = "",
+        dayTimeKey = "",
         progressDescribeKey = "";
     Routine? countdown;
 
@@ -24,7 +25,8 @@ public sealed class GuildTaskPanel : UIBasePanel, IOwnGuildScreen
     protected override void OnInit()
     {
         var refresh = TermHelper.GetText("key_refreshTime");
-        refreshPrefix = refresh;
+        hourTimeKey = refresh + "{0}:{1}:{2}";
+        dayTimeKey = refresh + TermHelper.GetText("key_day1") + ":{1}:{2}:{3}";
         progressDescribeKey = TermHelper.GetText("Guild_Task_Complete") + " {0}/{1}";
     }
 
@@ -85,7 +87,21 @@ public sealed class GuildTaskPanel : UIBasePanel, IOwnGuildScreen
     /// <summary>The time until the next server day, when the tasks are drawn anew.</summary>
     public string CountdownText(DateTime now)
     {
-        return ActivityCountdown.Text(now.Date.AddDays(1) - now, refreshPrefix);
+        var left = now.Date.AddDays(1) - now;
+        return left.TotalDays < 1
+            ? string.Format(
+                hourTimeKey,
+                left.Hours.ToString("00"),
+                left.Minutes.ToString("00"),
+                left.Seconds.ToString("00")
+            )
+            : string.Format(
+                dayTimeKey,
+                left.Days.ToString("00"),
+                left.Hours.ToString("00"),
+                left.Minutes.ToString("00"),
+                left.Seconds.ToString("00")
+            );
     }
 
     void OnCloseClick()

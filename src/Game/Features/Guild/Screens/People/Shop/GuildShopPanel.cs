@@ -20,8 +20,11 @@ public sealed class GuildShopPanel : UIBasePanel, IOwnGuildScreen
 
     static DateTime ServerNow => ServerTimeManager.Instance.ServerTime;
 
-    /// <summary>The time until the shop's next day, as every countdown of the game writes it.</summary>
-    public static string CountdownText(TimeSpan left) => Global.timeFormat(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+    /// <summary>The time until the shop's next day, as 5h7m9s in the player's letters.</summary>
+    public static string CountdownText(TimeSpan left) =>
+        TimeLetters.Hours(((int)left.TotalHours).ToString())
+        + TimeLetters.Minutes(left.Minutes.ToString())
+        + TimeLetters.Seconds(left.Seconds.ToString());
 
     /// <summary>The player's offer of the day, as the custom-data store holds it.</summary>
     public static ClanMemberDayData dayData => PlayerDataManager.Instance.GetCustomData<ClanMemberDayData>();
