@@ -17,11 +17,9 @@ public sealed class TrialSettlementExhibits : IExhibits
             new("trial/settlement-won", stage => Settle(stage, won: true, sham: false)),
             new("trial/settlement-given-up", stage => Settle(stage, won: false, sham: false)),
             new("trial/settlement-practice", stage => Settle(stage, won: true, sham: true)),
-            // Given up with every supply spent and nothing gathered: no reward is shown, and the note says why.
-            new("trial/settlement-nothing", stage => Settle(stage, won: false, sham: false, gathered: false)),
         ];
 
-    static void Settle(Stage stage, bool won, bool sham, bool gathered = true)
+    static void Settle(Stage stage, bool won, bool sham)
     {
         Menus.StartUp(stage);
         var script = GameTables.DataTable.TbTrialScript.DataList.First(row => row.NeedPrevious == Global.invalid);
@@ -34,10 +32,7 @@ public sealed class TrialSettlementExhibits : IExhibits
             Trial.SetCurStandPlaceId(place);
         Trial.trialBattleRecord!.BattleCount = 3;
         Trial.AddTrialRewardItem(NewRewardType.Currency, TrialGameManager.SuppliesCurrencyId, Supplies);
-        if (gathered)
-            Trial.AddTrialRewardItem(NewRewardType.Currency, 10, 2400);
-        else
-            Trial.ChangeWoodsValueFromRewards(-Supplies);
+        Trial.AddTrialRewardItem(NewRewardType.Currency, 10, 2400);
         foreach (
             var buff in GameTables.DataTable.TbTrialBuff.DataList.Where(row => row.BuffType == BuffType.Trial).Take(5)
         )

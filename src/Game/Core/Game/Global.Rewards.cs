@@ -62,6 +62,9 @@ public static partial class Global
         replacement = null;
         if (reward.Type == NewRewardType.Item && GameTables.DataTable.TbItem.GetOrDefault(reward.Id) == null)
             return false;
+        // A settlement may pay a reward of nothing, which it still shows: there is nothing to grant, and nothing wrong.
+        if (reward.Count == 0)
+            return false;
         if (!HasRoomFor(reward))
         {
             Engine.Log.Warning(

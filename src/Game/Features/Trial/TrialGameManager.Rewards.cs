@@ -105,7 +105,7 @@ public sealed partial class TrialGameManager
 
     /// <summary>
     /// What a settlement pays, in the order it is shown and granted: on a script's first win its first-clear rewards,
-    /// then the collected rewards merged, with the supplies left paid as battle points. Nothing in a sham run.
+    /// then the collected rewards merged, with the supplies paid as battle points. Nothing in a sham run.
     /// </summary>
     public List<(bool FirstClear, RewardItem Reward)> GetSettlementRewards(int scriptId, bool won)
     {
@@ -126,9 +126,7 @@ public sealed partial class TrialGameManager
         }
         int supplies = merged.Where(IsSupplies).Sum(reward => reward.Count);
         merged.RemoveAll(IsSupplies);
-        // A run that kept no supplies pays no battle points, and a reward of nothing is not shown as one.
-        if (supplies > 0)
-            merged.Add(new RewardItem(NewRewardType.Currency, BattlePointCurrencyId, supplies));
+        merged.Add(new RewardItem(NewRewardType.Currency, BattlePointCurrencyId, supplies));
         list.AddRange(merged.Select(reward => (false, reward)));
         return list;
     }

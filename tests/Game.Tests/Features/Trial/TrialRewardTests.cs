@@ -61,7 +61,7 @@ public sealed class TrialRewardTests : TrialWorld
 
         var settlement = Trial.SettleRun(Script, won: true);
 
-        Assert.Equal("first:10x100 10x7 20x3", Shown(settlement));
+        Assert.Equal("first:10x100 10x7 20x3 51x0", Shown(settlement));
         Assert.Null(Trial.trialBattleRecord);
         Assert.Equal(1, Trial.TrialPlayerData.GetChallengeCountByScriptId(Script));
 

@@ -96,22 +96,33 @@ public sealed class TrialSettlementTests
     }
 
     [Fact]
-    public void A_run_given_up_with_nothing_gathered_shows_no_reward_and_says_so()
+    public void A_run_given_up_with_nothing_gathered_shows_a_battle_point_reward_of_nothing_and_grants_it_quietly()
     {
         using var game = new RunningGame();
         StartRun();
         Trial.ChangeWoodsValueFromRewards(-Supplies);
-
-        Trial.SettleTrialScript(gameResult: false, null, giveUp: true);
-        game.Host.Run(3);
+        var warnings = new List<string>();
+        void Hear(ThreeFronts.Engine.LogEntry entry)
+        {
+            if (entry.Level >= ThreeFronts.Engine.LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        ThreeFronts.Engine.Log.Written += Hear;
+        try
+        {
+            Trial.SettleTrialScript(gameResult: false, null, giveUp: true);
+            game.Host.Run(3);
+        }
+        finally
+        {
+            ThreeFronts.Engine.Log.Written -= Hear;
+        }
 
         var panel = (TrialSettlementPanel)UIManager.GetPanel(UIPanelName.TrialSettlementPanel)!;
-        Assert.Empty(panel.Settlement!.Rewards);
-        Assert.False(RunningGame.Part("NoReward").Parent!.Find("RewardBlock")!.SceneObject.ActiveSelf);
-        Assert.Equal(
-            TermHelper.GetText("trial_settle_nothing_won"),
-            RunningGame.Part("NoReward/Text").Require<Label>().Text
-        );
+        var reward = Assert.Single(panel.Settlement!.Rewards).Reward;
+        Assert.Equal((TrialGameManager.BattlePointCurrencyId, 0), (reward.Id, reward.Count));
+        Assert.True(RunningGame.Part("RewardBlock").SceneObject.ActiveInHierarchy);
         Assert.Equal(0, Trial.GetBattleScore());
+        Assert.DoesNotContain(warnings, line => line.Contains("[Reward]"));
     }
 }

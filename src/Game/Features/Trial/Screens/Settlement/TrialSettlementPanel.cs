@@ -16,8 +16,6 @@ public sealed class TrialSettlementPanel : UIBasePanel
     const string DefeatHoldClip = "z_defeat_2-cn";
     public const string OutClip = "TrialSettlementOut";
 
-    const string PracticeTerm = "trial_settle_no_reward";
-    const string NothingWonTerm = "trial_settle_nothing_won";
     const float MaskAlpha = 0.75f;
     const float MaskSeconds = 1;
     const float OutSeconds = 0.1f;
@@ -36,7 +34,6 @@ public sealed class TrialSettlementPanel : UIBasePanel
     Transform note;
     Transform rewardGO;
     Transform noRewardGO;
-    Label noRewardText;
 
     int scriptId;
     bool gameResult;
@@ -79,11 +76,8 @@ public sealed class TrialSettlementPanel : UIBasePanel
         finalRewardList = Settlement.Rewards;
         cellController.LoadData(finalRewardList);
         ShowBuffs(Settlement.BuffIds);
-        // A run that won nothing says so, as a practice march does, in place of an empty row.
-        bool paysNothing = Settlement.IsShamBattle || finalRewardList.Count == 0;
-        rewardGO.Show(!paysNothing);
-        noRewardGO.Show(paysNothing);
-        noRewardText.Term = Settlement.IsShamBattle ? PracticeTerm : NothingWonTerm;
+        rewardGO.Show(!Settlement.IsShamBattle);
+        noRewardGO.Show(Settlement.IsShamBattle);
         note.Show(!Settlement.IsShamBattle);
         StartRoutine(UploadNextFrame());
     }
