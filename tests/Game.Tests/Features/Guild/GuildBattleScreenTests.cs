@@ -382,16 +382,12 @@ public sealed class GuildBattleScreenTests
     }
 
     [Fact]
-    public void The_line_up_names_itself_and_the_placing_step_goes_back_to_it_with_nothing_placed()
+    public void The_placing_step_goes_back_to_the_line_up_with_nothing_placed()
     {
         using var game = new RunningGame(online: true);
         Found(game);
         Guild.StartBattle(0, null);
         EnterFight(game);
-        Assert.Equal(
-            TermHelper.GetText("Guild_Crusade"),
-            UIManager.Find(UIPanelName.GuildDeployPanel, "TopBar/Title")!.Require<Label>().Text
-        );
 
         game.Tap("BtnAutoDeploy", "BtnNext");
         Assert.True(UIManager.IsOpened(UIPanelName.UIDeployPanel));

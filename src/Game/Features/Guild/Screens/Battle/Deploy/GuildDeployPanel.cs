@@ -20,7 +20,6 @@ public sealed class ClanLegionInfo(LegionArmyType legionArmyType, ClanLegion? cl
 /// </summary>
 public sealed partial class GuildDeployPanel : UIBasePanel
 {
-    const string TitleTerm = "Guild_Crusade";
     const string NextTerm = "key_arena_defense_deploy_over";
 
     TopBar topBar;
@@ -104,8 +103,7 @@ public sealed partial class GuildDeployPanel : UIBasePanel
         CurrentSelectLegion = boss.ClanLegions.FirstOrDefault();
         InUseLegion.AddRange(armyTypes.Select(type => new ClanLegionInfo(type, null)));
 
-        // Over the board the bar is all that names the screen.
-        topBar.Open(UIPanelName, TitleTerm, GotoShopType.LittleShop, onBackClick: OnBackClick);
+        topBar.Open(UIPanelName, null, GotoShopType.LittleShop, onBackClick: OnBackClick);
         Refresh();
         if (board != null)
             board.setGameState(gameState.gameState_deploy);
