@@ -4,6 +4,9 @@ namespace ThreeFronts.Engine.UI;
 public record struct Paint(Color Tint, float Grey, float Glow)
 {
     public static Paint Plain => new(Color.White, 0, 0);
+
+    /// <summary>How much grey the grey-outs above have given, each dimming for its share.</summary>
+    public float GreyedOut { get; set; }
 }
 
 /// <summary>A behaviour that changes the look of its node and all below it.</summary>
@@ -51,12 +54,15 @@ public class GreyEffect : Behaviour, IPaintModifier
 
     public void Modify(ref Paint paint)
     {
-        if (Strength <= paint.Grey)
+        // A grey-out within another dims only for what it adds; a switched-off control's grey is its own look, and
+        // a control that is both switched off and greyed out shows both, whichever of them comes first.
+        if (Strength <= paint.GreyedOut)
             return;
 
-        var light = 1 - Dimming * (Strength - paint.Grey);
+        var light = 1 - Dimming * (Strength - paint.GreyedOut);
         paint.Tint *= new Color(light, light, light);
-        paint.Grey = Strength;
+        paint.GreyedOut = Strength;
+        paint.Grey = Math.Max(paint.Grey, Strength);
     }
 }
 
