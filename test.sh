@@ -252,6 +252,7 @@ build_all() {
   tests/scripts/trimming.sh
   tests/scripts/help.sh
   tests/scripts/stages.sh
+  tests/scripts/plants.sh
 }
 # The game as run.sh starts it, for the window test, and the package, which builds in a folder of its own. The stages
 # beside them run what the build made for them, which these leave as it is. The service's second round of tests has a
