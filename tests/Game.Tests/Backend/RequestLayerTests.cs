@@ -155,7 +155,10 @@ public sealed class RequestLayerTests
         var result = game.Host.Await(Requests.CallAsync(Requests.GetRequest<GetAllTitleDataRequest>()));
 
         Assert.Equal(code, result.Error?.FabCode);
-        Assert.Single(game.Host.TakeErrors());
+        var error = Assert.Single(game.Host.TakeErrors());
+        // An answer lost on the line is told in its one line; a failure that the server tells comes with where it was
+        // asked.
+        Assert.Equal(ServiceClient.IsLost(code), error.StackTrace == "");
     }
 
     [Fact]

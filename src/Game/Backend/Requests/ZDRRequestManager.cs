@@ -110,9 +110,16 @@ public sealed class ZDRRequestManager
         else if (answersNone != null && result.Error.ZDRCode == answersNone)
             Log.Info($"{type.Name} found nothing: {result.Error.Message}");
         else
-            Log.Error(
-                $"{FailureLinePrefix}{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}"
-            );
+        {
+            var line =
+                $"{FailureLinePrefix}{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}";
+            // A lost answer is the line's doing, a server that refused the connection or a network that is down,
+            // and no fault in the code that asked: the one line says all there is, without the trace of the calls.
+            if (ServiceClient.IsLost(result.Error.FabCode))
+                Log.ErrorLine(line);
+            else
+                Log.Error(line);
+        }
         return result;
     }
 
