@@ -113,14 +113,22 @@ public sealed partial class PlayFabManager
         {
             Log.Warning($"[Account] {damage.Message}");
             await AccountNotices.OfferRepair(
-                Directory.Exists(damage.FilePath) ? "key_device_id_folder" : "key_device_id_damaged",
+                damage.Link != null ? "key_device_id_link_missing"
+                    : Directory.Exists(damage.FilePath) ? "key_device_id_folder"
+                    : "key_device_id_damaged",
                 damage.FilePath,
-                Relogin,
+                () =>
+                {
+                    // The drive may be back, or the file put in place.
+                    Device.ReadAgain();
+                    Relogin();
+                },
                 () =>
                 {
                     Log.Guard(() => Device.SetAside(damage));
                     StartAfresh();
-                }
+                },
+                damage.Link?.Target
             );
             return;
         }
