@@ -387,6 +387,8 @@ public sealed class AccountTests
     [Theory]
     [InlineData(ServiceErrorCode.StoreFull, "key_world_store_full")]
     [InlineData(ServiceErrorCode.StoreReadOnly, "key_world_store_read_only")]
+    // A link to a drive that is not plugged in, named with where it leads.
+    [InlineData(ServiceErrorCode.StoreReadOnly, "key_world_store_link_missing")]
     public void A_world_store_that_cannot_be_written_says_why_and_signs_in_once_mended(
         ServiceErrorCode code,
         string term
@@ -396,6 +398,9 @@ public sealed class AccountTests
         string account = Account.PlayFabId;
         game.Quit();
         string path = Path.Combine(Application.DataFolder, "service.db");
+        string target = Path.Combine(Application.DataFolder, "unplugged", "service.db");
+        if (term == "key_world_store_link_missing")
+            File.CreateSymbolicLink(path, target);
         game.Interfere = message =>
             message.Operation.StartsWith("LoginWith", StringComparison.Ordinal)
                 ? JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, path) })
@@ -403,7 +408,7 @@ public sealed class AccountTests
 
         game.Relaunch();
 
-        Assert.Contains(TermHelper.GetText(term, path), DialogTexts());
+        Assert.Contains(TermHelper.GetText(term, path, target), DialogTexts());
         Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), DialogTexts());
         Assert.False(game.HasStarted);
         game.Interfere = null;

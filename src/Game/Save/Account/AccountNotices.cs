@@ -53,9 +53,13 @@ static class AccountNotices
     /// again opens its store anew. Nothing is offered to set aside, for nothing is damaged.
     /// </summary>
     /// <param name="term">Says which file and what is wrong with it, whose path is its one argument.</param>
-    public static async Task OfferRetryOnceMended(string term, string path, Action retry)
+    /// <param name="target">Where the file leads, for a link that leads nowhere: the term's second argument.</param>
+    public static async Task OfferRetryOnceMended(string term, string path, Action retry, string? target = null)
     {
-        await LauncherUIHandler.AskToRetry(TermHelper.GetText(term, RichText.Escape(path)), DialogQuestion.Mend);
+        await LauncherUIHandler.AskToRetry(
+            TermHelper.GetText(term, RichText.Escape(path), RichText.Escape(target ?? "")),
+            DialogQuestion.Mend
+        );
         retry();
     }
 

@@ -213,6 +213,15 @@ public sealed partial class PlayFabManager
                     StartOwnWorldAfresh
                 )
                 .Forget();
+        // The world lies on this computer, so a link that it names can be followed here.
+        else if (
+            error.FabCode == ServiceErrorCode.StoreReadOnly
+            && !string.IsNullOrEmpty(error.Message)
+            && BrokenLink.On(error.Message) is { } broken
+        )
+            AccountNotices
+                .OfferRetryOnceMended("key_world_store_link_missing", broken.Link, Relogin, broken.Target)
+                .Forget();
         else if (error.FabCode is ServiceErrorCode.StoreReadOnly or ServiceErrorCode.StoreFull)
             AccountNotices
                 .OfferRetryOnceMended(
