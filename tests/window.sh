@@ -133,19 +133,16 @@ until_geometry() {
     sleep 0.2
   done
 }
-# Usage: toggle_full_screen PATTERN WHAT. Holds F11 down until the window matches. A frame sees a key only if it was
-# up at the frame before and down now, so a press that a slow frame missed is let go, and made again, only while the
-# window still has not changed.
+# Usage: toggle_full_screen PATTERN WHAT. One quick tap of F11, down and up at once as a player's quick tap comes to a
+# game whose frames are slow, between two of its frames; then a wait for the window to match. The tap is never made
+# again: a game that missed it fails.
 toggle_full_screen() {
-  local deadline=$((SECONDS + 60)) held
+  local deadline=$((SECONDS + 60))
   xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowfocus --sync "$window"
+  xdotool keydown F11 keyup F11
   until [[ $(geometry) == $1 ]]; do
-    ((SECONDS < deadline)) || fail "$2: the window is $(geometry)"
-    xdotool keydown F11
-    held=$((SECONDS + 5))
-    until [[ $(geometry) == $1 ]] || ((SECONDS >= held)); do sleep 0.2; done
-    xdotool keyup F11
-    sleep 0.5
+    ((SECONDS < deadline)) || fail "$2, after one quick tap of F11: the window is $(geometry)"
+    sleep 0.2
   done
 }
 # Usage: maximised. Whether the manager holds the window maximised both ways: true or false.
