@@ -111,6 +111,11 @@ guide_step='Guide step begins:'
 # Each screen on the way takes its click only once it says that it is open: a click on the title, the home screen or
 # the map before then would be lost, or would open another screen (the shop sits under Start).
 waitfor 'The way in is open' "the title did not open"
+# The log names the build as --version does, the commit with it, and so does the title's corner.
+build=$("${launch[@]}" --version) || fail "--version failed: $build"
+[[ $build == *+* ]] || fail "--version names no commit: $build"
+head -1 "$data/game.log" | grep -qF "Three Fronts $build on " ||
+  fail "the log's first line does not name the build $build that --version gives: $(head -1 "$data/game.log")"
 click_to 238 598 '[Screens] MainPanel is open' "Take command did not reach the home screen"
 click_to 1225 655 '[Screens] BigMapPanel is open' "Campaign did not open the map"
 click_to 1225 655 '[Screens] MissionDetailPanel is open' "Next battle did not open the battle's briefing"
