@@ -169,10 +169,12 @@ tests() {
 }
 
 # The service's tests again, each world in a schema of its own on a throw-away PostgreSQL cluster. A machine that cannot
-# start one fails the stage: a shared world's rules would otherwise go untested.
+# start one fails the stage: a shared world's rules would otherwise go untested. The cluster goes when the stage ends, so
+# nothing of it need ever reach the disk: dropping a database waits for a checkpoint, which on a machine whose disk is
+# busy with other work took past five minutes while it wrote every file to the disk.
 service_on_postgres() {
   source tests/scripts/postgres.sh
-  if ! start_postgres; then
+  if ! start_postgres -c fsync=off -c full_page_writes=off; then
     echo "The service's tests on PostgreSQL did not run: no cluster could be started (above)." >&2
     return 1
   fi
@@ -250,6 +252,7 @@ build_all() {
   tests/scripts/trimming.sh
   tests/scripts/help.sh
   tests/scripts/stages.sh
+  tests/scripts/plants.sh
 }
 # The game as run.sh starts it, for the window test, and the package, which builds in a folder of its own. The stages
 # beside them run what the build made for them, which these leave as it is. The service's second round of tests has a

@@ -85,6 +85,18 @@ guides done
 unguided
 SCRIPT
 
+# Usage: game_child PID. The child of the process that runs the game's executable, if it has one yet.
+game_child() {
+  local child program
+  for child in $(pgrep -P "$1" 2>/dev/null); do
+    program=$(tr '\0' '\n' <"/proc/$child/cmdline" 2>/dev/null | head -1) || true
+    [[ $program != "$game_program" ]] || {
+      echo "$child"
+      return
+    }
+  done
+}
+
 # Usage: start NAME FOLDER [CLOCK] ARGUMENT…. Starts the game on the folder, with the computer's clock faked for it
 # alone when a CLOCK is given, and waits for its window.
 start() {
@@ -96,10 +108,14 @@ start() {
     faker=$!
     child_of[$name]=$faker
     local deadline=$((SECONDS + 30))
-    # faketime runs the game as a process of its own, which is the one that the window and the signals are about.
-    until pid_of[$name]=$(pgrep -P "$faker") 2>/dev/null; do
+    # faketime runs the game as a process of its own, which is the one that the window and the signals are about. It
+    # runs other programs first (date, to read the clock it fakes), so its child is the game only once it runs the game.
+    pid_of[$name]=
+    until [[ -n ${pid_of[$name]} ]]; do
       ((SECONDS < deadline)) || fail "faketime did not start the game: $(cat "$scratch/$name.out")"
-      sleep 0.1
+      kill -0 "$faker" 2>/dev/null || fail "faketime ended before it started the game: $(cat "$scratch/$name.out")"
+      pid_of[$name]=$(game_child "$faker")
+      [[ -n ${pid_of[$name]} ]] || sleep 0.1
     done
   else
     "$game_program" --data "$folder" "$@" >"$scratch/$name.out" 2>&1 &

@@ -111,6 +111,11 @@ guide_step='Guide step begins:'
 # Each screen on the way takes its click only once it says that it is open: a click on the title, the home screen or
 # the map before then would be lost, or would open another screen (the shop sits under Start).
 waitfor 'The way in is open' "the title did not open"
+# The log names the build as --version does, the commit with it, and so does the title's corner.
+build=$("${launch[@]}" --version) || fail "--version failed: $build"
+[[ $build == *+* ]] || fail "--version names no commit: $build"
+head -1 "$data/game.log" | grep -qF "Three Fronts $build on " ||
+  fail "the log's first line does not name the build $build that --version gives: $(head -1 "$data/game.log")"
 click_to 238 598 '[Screens] MainPanel is open' "Take command did not reach the home screen"
 click_to 1225 655 '[Screens] BigMapPanel is open' "Campaign did not open the map"
 click_to 1225 655 '[Screens] MissionDetailPanel is open' "Next battle did not open the battle's briefing"
@@ -133,19 +138,16 @@ until_geometry() {
     sleep 0.2
   done
 }
-# Usage: toggle_full_screen PATTERN WHAT. Holds F11 down until the window matches. A frame sees a key only if it was
-# up at the frame before and down now, so a press that a slow frame missed is let go, and made again, only while the
-# window still has not changed.
+# Usage: toggle_full_screen PATTERN WHAT. One quick tap of F11, down and up at once as a player's quick tap comes to a
+# game whose frames are slow, between two of its frames; then a wait for the window to match. The tap is never made
+# again: a game that missed it fails.
 toggle_full_screen() {
-  local deadline=$((SECONDS + 60)) held
+  local deadline=$((SECONDS + 60))
   xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowfocus --sync "$window"
+  xdotool keydown F11 keyup F11
   until [[ $(geometry) == $1 ]]; do
-    ((SECONDS < deadline)) || fail "$2: the window is $(geometry)"
-    xdotool keydown F11
-    held=$((SECONDS + 5))
-    until [[ $(geometry) == $1 ]] || ((SECONDS >= held)); do sleep 0.2; done
-    xdotool keyup F11
-    sleep 0.5
+    ((SECONDS < deadline)) || fail "$2, after one quick tap of F11: the window is $(geometry)"
+    sleep 0.2
   done
 }
 # Usage: maximised. Whether the manager holds the window maximised both ways: true or false.

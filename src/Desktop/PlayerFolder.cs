@@ -66,8 +66,8 @@ public sealed class PlayerFolder : IDisposable
         {
             var unusable = LaunchFault.OfUnusableFolder(FullPathOf(path));
             throw new LaunchException(
-                unusable.Target is { } target
-                    ? $"The data folder '{path}' cannot be used: it is a link to '{target}', which is not there"
+                BrokenLink.On(FullPathOf(path)) is { } broken
+                    ? $"The data folder '{path}' cannot be used: {broken}"
                     : $"The data folder '{path}' cannot be used: {fault.Message}",
                 unusable
             );

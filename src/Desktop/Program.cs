@@ -7,8 +7,10 @@ using ThreeFronts.Desktop;
 // The early reads need none of the options, and reading the command line is the first use of its library: they begin
 // before it. A command line that is wrong, or asks for help, leaves them to end with the process.
 NativeHeap.BoundArenas();
+
+// The build names the commit in this program's own version, as --version says it; the game's library is not stamped.
 Application.Build =
-    typeof(LaunchOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+    typeof(GameWindow).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
     ?? Application.Version;
 SpriteTable.WarmUp();
 var prepared = GameSession.PrepareAhead(typeof(LaunchOptions).Assembly);

@@ -126,6 +126,14 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     {
         if (service != null)
             return null;
+        // A link in place of a world file that leads nowhere, as to a drive that is not plugged in: a world made
+        // through it would take the player's place once the drive is back. It is named, and nothing is made there
+        // until the player has mended it.
+        if (StoreFiles.FirstOrDefault(LeadsNowhere) is { } link)
+        {
+            Faulted?.Invoke("Open", new IOException($"'{link}' is a link that leads to no place"));
+            return GameService.ErrorReply(ServiceErrorCode.StoreReadOnly, link);
+        }
         try
         {
             service = new GameService(folder, settings(), checkStore: true);
@@ -289,6 +297,24 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
     /// cannot mend by letting the game write: only moving it away does.
     /// </summary>
     string? FolderInStorePlace() => StoreFiles.FirstOrDefault(Directory.Exists);
+
+    /// <summary>Whether the path is a link to a place that is not there, or to a ring of links.</summary>
+    static bool LeadsNowhere(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true) is { } last && !Path.Exists(last.FullName);
+        }
+        catch (IOException)
+        {
+            // Links that lead round to one another.
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>The store and the files that SQLite keeps beside it, which it must all be able to open.</summary>
     string[] StoreFiles => [StorePath, .. SqliteDatabase.SideFiles(StorePath)];

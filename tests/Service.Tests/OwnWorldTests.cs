@@ -111,6 +111,47 @@ public sealed class OwnWorldTests : IDisposable
     }
 
     /// <summary>
+    /// A world file that is a link to a place that is not there, as a drive that is not plugged in, or a ring of links,
+    /// is named and left as it is, with nothing made through it; once the place is back, the same player signs in.
+    /// </summary>
+    [Theory]
+    [InlineData(GameService.StoreFileName, false)]
+    [InlineData(GameService.StoreFileName, true)]
+    [InlineData(GameService.StoreFileName + "-wal", false)]
+    public void A_world_file_that_links_to_a_missing_place_is_named_and_nothing_is_made_through_it(
+        string file,
+        bool isRing
+    )
+    {
+        string account = SignInOnce();
+        SqliteConnection.ClearAllPools();
+        string path = Path.Combine(folder, file);
+        string drive = Path.Combine(folder, "drive");
+        string target = Path.Combine(drive, file);
+        Directory.CreateDirectory(drive);
+        if (File.Exists(path))
+            File.Move(path, target);
+        else
+            File.WriteAllBytes(target, []);
+        File.CreateSymbolicLink(path, isRing ? path + ".ring" : Path.Combine(drive, "unplugged", file));
+        if (isRing)
+            File.CreateSymbolicLink(path + ".ring", path);
+
+        using var world = Open();
+        var refused = Login(world);
+
+        Assert.Equal(ServiceErrorCode.StoreReadOnly, refused.Error?.Code);
+        Assert.Equal(path, refused.Error!.Message);
+        Assert.False(Directory.Exists(Path.Combine(drive, "unplugged")));
+        Assert.Empty(Directory.GetFiles(folder, "*" + OwnWorld.DamagedMark + "*"));
+
+        // The drive is back.
+        File.Delete(path);
+        File.Move(target, path);
+        Assert.Equal(account, Login(world).Result?.PlayFabId);
+    }
+
+    /// <summary>
     /// A try at a store that may not be written leaves its log and index behind with the store's mode of then: once the
     /// player lets the store be written, as they are asked, the files beside it may be written too.
     /// </summary>

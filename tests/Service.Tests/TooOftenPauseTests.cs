@@ -180,13 +180,15 @@ public sealed class TooOftenPauseTests : IDisposable
 
         public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
         {
+            // The timer is set before the test hears of it: a test that moves the clock on as soon as it hears
+            // must find it among the timers, or the timer would wait from the moved clock and never go off.
             var timer = new Timer(this, callback, state);
+            timer.Change(dueTime, period);
             lock (gate)
             {
                 Waits.Add(dueTime);
                 made.TrySetResult(dueTime);
             }
-            timer.Change(dueTime, period);
             return timer;
         }
 

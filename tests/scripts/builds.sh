@@ -21,11 +21,16 @@ chmod +x "$scratch/bin/dotnet"
 export PATH="$scratch/bin:$PATH" BUILDS=$scratch
 
 tool() { bash -c 'source "$1/tools/scripts/common.sh" && build src/Thing Debug' tool "$scratch"; }
-tool & first=$!
-tool & second=$!
+tool 2>"$scratch/first.said" & first=$!
+tool 2>"$scratch/second.said" & second=$!
 failed=0
 wait "$first" || failed=1
 wait "$second" || failed=1
+# The one that built said so before it began, as a first build takes minutes; the other had nothing to say.
+if [[ $(cat "$scratch/first.said" "$scratch/second.said") != "Building Thing (Debug)…" ]]; then
+  echo "FAILED: the two tools said '$(cat "$scratch/first.said" "$scratch/second.said")', not that one built Thing" >&2
+  exit 1
+fi
 
 if ((failed)); then
   echo "FAILED: a build that another tool started at once did not come through" >&2
@@ -38,7 +43,7 @@ fi
 # A change while nothing builds is built again.
 sleep 1
 touch "$scratch/src/Thing/Thing.cs"
-tool
+tool 2>"$scratch/third.said"
 if [[ $(wc -l <"$scratch/count") -ne 2 ]]; then
   echo "FAILED: a change was not built" >&2
   exit 1

@@ -119,6 +119,61 @@ expect "has no Icon=three-fronts" linux-x64 "a menu entry without the emblem" se
 expect "not a square of 128 or more" linux-x64 "an emblem too small for a dock" emblem three-fronts.png 48 48
 expect "no three-fronts.png" linux-x64 "a Linux package without its emblem" rm three-fronts.png
 expect "no add-to-menu.sh" linux-x64 "a menu script without leave to run" chmod -x add-to-menu.sh
+expect "has no StartupWMClass=Three Fronts" linux-x64 "a menu entry that no dock holds to the window" \
+  sed -i /^StartupWMClass=/d three-fronts.desktop
+
+# The menu script, run from a folder whose path holds every character that an entry's command quotes, escapes or
+# reads as its own: the entry it writes must start the program where it lies, and name the emblem where it put it.
+cases=$((cases + 1))
+folder="$scratch/menu/R&D 'ü' \"quoted\" \$HOME \\back \`tick\` 100%/game"
+package "$folder" linux
+if ! said=$(XDG_DATA_HOME=$scratch/menu/data "$folder/add-to-menu.sh" 2>&1); then
+  echo "FAILED: add-to-menu.sh in '$folder': $said" >&2
+  failed=1
+elif ! said=$(python3 - "$scratch/menu/data/applications/three-fronts.desktop" "$folder/ThreeFronts.Desktop" \
+  "$scratch/menu/data/icons/hicolor/256x256/apps/three-fronts.png" <<'READ' 2>&1
+import sys
+entry, program, emblem = sys.argv[1:]
+values = dict(line.rstrip("\n").split("=", 1) for line in open(entry, encoding="utf-8") if "=" in line)
+def text(value):  # the entry's own escapes
+    out, i = "", 0
+    while i < len(value):
+        if value[i] == "\\" and i + 1 < len(value):
+            out += {"s": " ", "n": "\n", "t": "\t", "r": "\r", "\\": "\\"}.get(value[i + 1], "\\" + value[i + 1])
+            i += 2
+        else:
+            out, i = out + value[i], i + 1
+    return out
+def arguments(command):  # the command's quoting, and its field codes
+    args, i = [], 0
+    while i < len(command):
+        if command[i] == " ":
+            i += 1
+            continue
+        arg = ""
+        if command[i] == '"':
+            i += 1
+            while command[i] != '"':
+                if command[i] == "\\":
+                    assert command[i + 1] in '"`$\\', "a backslash before " + command[i + 1]
+                    i += 1
+                arg, i = arg + command[i], i + 1
+            i += 1
+        else:
+            while i < len(command) and command[i] != " ":
+                assert command[i] not in '"`$\\', "an unquoted " + command[i]
+                arg, i = arg + command[i], i + 1
+        args.append(arg)
+    return [arg.replace("%%", "%") for arg in args]
+got = arguments(text(values["Exec"]))
+assert got == [program], f"Exec starts {got}, not {program}"
+assert text(values["Icon"]) == emblem, f"Icon names {text(values['Icon'])}"
+assert values.get("StartupWMClass") == "Three Fronts", "no StartupWMClass"
+READ
+); then
+  echo "FAILED: the menu entry written in '$folder': $said" >&2
+  failed=1
+fi
 
 if ((failed)); then
   exit 1

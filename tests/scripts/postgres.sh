@@ -1,7 +1,8 @@
 # A throw-away PostgreSQL cluster for the service tests and the benchmark of hosts that share a world: an ordinary
 # user's, on a free port of loopback, in a temporary folder that goes when it stops. Source it; `start_postgres` sets
 # THREE_FRONTS_POSTGRES to its address, and `stop_postgres` ends it. A commit returns before it reaches the disk, as the
-# service's SQLite file does: a crash of the machine may lose the last moments, never the store.
+# service's SQLite file does: a crash of the machine may lose the last moments, never the store. Options given to
+# `start_postgres` go to the server as they stand (`-c NAME=VALUE`).
 
 postgres_packages=(postgresql)
 
@@ -39,7 +40,7 @@ start_postgres() {
   }
   # Room for the connections of the benchmark's seven hosts side by side, 64 each, beside the tests' own.
   as_owner "$bin/pg_ctl" -D "$postgres_dir/data" -l "$postgres_dir/log" -w \
-    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=1000 -c synchronous_commit=off" \
+    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$postgres_dir -c max_connections=1000 -c synchronous_commit=off $*" \
     start >/dev/null || {
     echo "PostgreSQL did not start; its log says:" >&2
     cat "$postgres_dir/log" >&2 2>/dev/null || true

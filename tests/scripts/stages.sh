@@ -27,6 +27,11 @@ if [[ $call == "$FAILING" ]]; then
   exit 1
 fi
 [[ $(basename "$0") != dotnet || $1 != --info ]] || echo " RID:         linux-x64"
+# What the program would say at the end of a run that passed, as the list of a whole pass knows it.
+while IFS='|' read -r _ _ _ each _ pattern sample; do
+  [[ -n $pattern && ${call% } == $pattern ]] || continue
+  for ((line = 0; line < each; line++)); do echo "$sample"; done
+done < <(grep -v '^#' "$FULL_PASS" | grep .)
 exit 0
 STAND_IN
 sed -i '2i shopt -s extglob' "$scratch/bin/stand-in"
@@ -42,7 +47,7 @@ awk '
   { print }
 ' "$checkout/test.sh" >"$scratch/test.sh"
 for script in tests/scripts/builds.sh tests/scripts/packages.sh tests/scripts/trimming.sh tests/scripts/help.sh \
-  tests/scripts/stages.sh tests/scripts/without-sdk.sh tests/window.sh tests/copies-and-clock.sh tools/scripts/package.sh; do
+  tests/scripts/stages.sh tests/scripts/plants.sh tests/scripts/without-sdk.sh tests/window.sh tests/copies-and-clock.sh tools/scripts/package.sh; do
   cp "$scratch/bin/stand-in" "$scratch/$script"
 done
 cat >"$scratch/tests/scripts/postgres.sh" <<'POSTGRES'
@@ -54,13 +59,15 @@ POSTGRES
 mkdir -p "$scratch/artifacts/packages/ThreeFronts-linux-x64"
 cp "$scratch/bin/stand-in" "$scratch/artifacts/packages/ThreeFronts-linux-x64/ThreeFronts.Desktop"
 
-# Usage: run_stage NAME LOG [FAILING_CALL]. The stage as test.sh --stage runs it, with the one call failing.
+# Usage: run_stage NAME LOG [FAILING_CALL]. The stage as test.sh --stage runs it, with the one call failing; with no
+# NAME, the whole run.
 run_stage() {
   # Each run starts from nothing built, so that it calls what the first run called.
   rm -rf "$scratch/failed" "$scratch/artifacts/stamps" "$scratch/artifacts/published"
   PATH="$scratch/bin:$PATH" TMPDIR=$scratch/tmp CALLS=$scratch/calls FAILING=${3:-} FAILED=$scratch/failed \
-    bash "$scratch/test.sh" --stage "$1" >"$2" 2>&1
+    FULL_PASS=$full_pass bash "$scratch/test.sh" ${1:+--stage "$1"} >"$2" 2>&1
 }
+full_pass=$here/full-pass.txt
 
 mapfile -t names < <(sed -n '/^stages=(/,/^)/p' "$checkout/test.sh" | grep -o '^  "[a-z-]*' | tr -d ' "')
 ((${#names[@]})) || {
@@ -90,6 +97,14 @@ for name in "${names[@]}"; do
     sed 's/^/  /' "$scratch/$name.log" >&2
     failed=1
   fi
+  # What it learnt is only what the stage ran: the runs that it must hold are known apart from test.sh.
+  if ! said=$(FULL_PASS=$full_pass "$here/full-pass.sh" --stage "$name" "$scratch/$name.log" 2>&1) &&
+    ! grep -qF "$wants_root" "$scratch/$name.log"; then
+    echo "The stage '$name' holds fewer runs than a whole pass holds: $said" >&2
+    sed 's/^/  /' "$scratch/$name.log" >&2
+    failed=1
+  fi
+  ((${QUICK:-0} == 0)) || continue
   for call in "${calls[@]}"; do
     tried=$((tried + 1))
     [[ $call != "inside "* ]] || inside=$((inside + 1))
@@ -104,6 +119,24 @@ for name in "${names[@]}"; do
     sed 's/^/  /' "$scratch/$name.log" >&2
   done
 done
+# The whole run, every command passing, must show every stage of a whole pass and every run within it: a stage left
+# out of the sequence, one begun and never ended, or a run that stops early passes every stage's own check above.
+if ((EUID != 0)); then
+  echo "The whole run was not checked: its last window test wants root. Run: sudo tests/scripts/stages.sh" >&2
+  failed=1
+elif ! run_stage "" "$scratch/whole.log"; then
+  echo "The whole run failed though every command that it calls passed:" >&2
+  sed 's/^/  /' "$scratch/whole.log" >&2
+  failed=1
+elif ! said=$(FULL_PASS=$full_pass "$here/full-pass.sh" "$scratch/whole.log" 2>&1); then
+  echo "The whole run holds less than a whole pass: $said" >&2
+  sed 's/^/  /' "$scratch/whole.log" >&2
+  failed=1
+fi
 ((failed)) && exit 1
+((${QUICK:-0} == 0)) || {
+  echo "Each of the ${#names[@]} stages holds its runs, and so does the whole run."
+  exit 0
+}
 echo "Each of the ${#names[@]} stages fails when any one of its $((tried - inside)) commands does, and when a command" \
   "fails inside any one of the functions that it runs ($inside in all)."

@@ -110,12 +110,18 @@ is_current() {
   [[ -f $1 && -f $2 ]] && [[ -z $(changed_since "$1") ]]
 }
 
-# Usage: rebuild STAMP OUTPUT COMMAND…. Runs the command unless another build made the output meanwhile. The stamp
-# takes the time from before the command began, so that a change made while it runs is built next time.
+# Usage: rebuild STAMP OUTPUT COMMAND…. Runs the command unless another build made the output meanwhile, and says
+# what it is doing first, as a first build takes minutes that would otherwise pass in silence. The stamp takes the
+# time from before the command began, so that a change made while it runs is built next time.
 rebuild() {
-  local stamp=$1 output=$2 next="$1.next.$$" said
+  local stamp=$1 output=$2 next="$1.next.$$" said name
   shift 2
   is_current "$stamp" "$output" && return 0
+  name=$(basename "$stamp")
+  case $name in
+  *-published) echo "Building ${name%-published} and compiling it ahead of time for this machine (the first time takes a few minutes)…" >&2 ;;
+  *) echo "Building ${name%-*} (${name##*-})…" >&2 ;;
+  esac
   touch "$next"
   # Servers that the build leaves running must not hold the lock after it.
   if ! said=$("$@" 2>&1 {build_lock}>&-); then

@@ -99,7 +99,8 @@ check_menu_entry() {
     faults+=("no three-fronts.desktop to put the game in a menu")
   else
     [[ $(head -1 "$entry") == "[Desktop Entry]" ]] || faults+=("three-fronts.desktop does not begin as a desktop entry")
-    for key in Type=Application "Name=Three Fronts" Exec= Icon=three-fronts Categories=Game; do
+    # The window's class, by which a dock holds the running game to its entry rather than showing it twice.
+    for key in Type=Application "Name=Three Fronts" Exec= Icon=three-fronts Categories=Game "StartupWMClass=Three Fronts"; do
       grep -q "^$key" "$entry" || faults+=("three-fronts.desktop has no $key")
     done
   fi

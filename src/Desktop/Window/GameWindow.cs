@@ -80,8 +80,6 @@ public sealed unsafe class GameWindow : IClipboard, IDisposable
     {
         if (Raylib.WindowShouldClose())
             Application.Quit();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Screen.IsFullScreen = !Screen.IsFullScreen;
         if (Screen.IsFullScreen != isFullScreen)
             ToggleFullScreen(Screen.IsFullScreen);
         isFullScreen = Screen.IsFullScreen;

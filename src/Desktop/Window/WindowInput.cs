@@ -75,9 +75,14 @@ public sealed class WindowInput : IInputSource
                 repeated |= Translate(physical);
         }
 
-        // A key that went down and up between two frames shows only in the queue.
+        // A key that went down and up between two frames shows only in the queue. F11 is the window's own, and every
+        // press of it, however quick, fills the screen or leaves it.
         while (Raylib.GetKeyPressed() is not 0 and var struck)
+        {
+            if ((KeyboardKey)struck == KeyboardKey.F11)
+                Screen.IsFullScreen = !Screen.IsFullScreen;
             held |= Translate((KeyboardKey)struck);
+        }
         return (held, repeated);
     }
 

@@ -34,6 +34,9 @@ public static class Log
 
     public static void Error(object? message) => Write(LogLevel.Error, message, Environment.StackTrace);
 
+    /// <summary>An error that the line tells whole, such as a server out of reach: no trace of the calls follows it.</summary>
+    public static void ErrorLine(object? message) => Write(LogLevel.Error, message, "");
+
     public static void Exception(Exception exception, object? where = null)
     {
         var message = $"{exception.GetType().Name}: {exception.Message}";

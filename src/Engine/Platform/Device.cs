@@ -114,6 +114,10 @@ public static class Device
 
     static byte[] ReadSecret(string path, string fileName)
     {
+        // A link that leads nowhere, as to a drive that is not plugged in, holds the secret where it leads: a new one
+        // made in its place would sign the player in as somebody else once the drive is back.
+        if (BrokenLink.On(path) is { } broken)
+            throw new DeviceFileDamagedException(path, broken);
         // A folder in the file's place holds no secret, and a new one cannot be written there: it is damage, which
         // the player may set aside.
         if (Directory.Exists(path))
@@ -175,7 +179,11 @@ public enum SystemLanguage
 }
 
 /// <summary>The file of one of this installation's secrets is damaged; it is left as it is.</summary>
-public sealed class DeviceFileDamagedException(string path) : IOException($"{path} is damaged")
+public sealed class DeviceFileDamagedException(string path, BrokenLink? link = null)
+    : IOException(link?.ToString() ?? $"{path} is damaged")
 {
     public string FilePath { get; } = path;
+
+    /// <summary>The link that stands in the file's place and leads nowhere, if that is what is wrong.</summary>
+    public BrokenLink? Link { get; } = link;
 }

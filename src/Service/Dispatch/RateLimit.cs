@@ -606,15 +606,17 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     {
         var wait = until - now;
         var after =
-            wait < TimeSpan.FromMinutes(1) ? $"{Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds))} seconds"
-            : wait < TimeSpan.FromHours(2) ? $"{(int)Math.Ceiling(wait.TotalMinutes)} minutes"
-            : $"{(int)Math.Ceiling(wait.TotalHours)} hours";
+            wait < TimeSpan.FromMinutes(1) ? Counted(Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)), "second")
+            : wait < TimeSpan.FromHours(2) ? Counted((int)Math.Ceiling(wait.TotalMinutes), "minute")
+            : Counted((int)Math.Ceiling(wait.TotalHours), "hour");
         return new(
             ServiceErrorCode.TooManyRequests,
             ErrorCode.ACTION_BLOCKED,
             $"{what} too often; try again in {after}."
         );
     }
+
+    static string Counted(int count, string unit) => count == 1 ? $"1 {unit}" : $"{count} {unit}s";
 
     /// <summary>
     /// The key that an address is counted under. The addresses of one IPv6 network cost its owner nothing to change, so

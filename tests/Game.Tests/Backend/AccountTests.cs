@@ -326,6 +326,43 @@ public sealed class AccountTests
         Assert.Single(Directory.GetDirectories(Application.DataFolder, Device.IdFileName + Device.DamagedMark + "*"));
     }
 
+    /// <summary>
+    /// A device id that is a link to a drive that is not plugged in is said so, naming the link and where it leads, and
+    /// the game waits: once the drive is back, trying again signs in to the same account.
+    /// </summary>
+    [Fact]
+    public void A_device_id_that_links_to_a_missing_place_is_said_and_signs_in_once_the_place_is_back()
+    {
+        using var game = new RunningGame(online: true);
+        string account = Account.PlayFabId;
+        game.Quit();
+        string path = Path.Combine(Application.DataFolder, Device.IdFileName);
+        string drive = Directory.CreateTempSubdirectory("three-fronts-drive-").FullName;
+        string target = Path.Combine(drive, "unplugged", Device.IdFileName);
+        byte[] kept = File.ReadAllBytes(path);
+        File.Delete(path);
+        File.CreateSymbolicLink(path, target);
+        try
+        {
+            game.Relaunch();
+
+            Assert.Contains(TermHelper.GetText("key_device_id_link_missing", path, target), DialogTexts());
+            Assert.False(game.HasStarted);
+            Assert.Equal(target, new FileInfo(path).LinkTarget);
+
+            // The drive is plugged in again.
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, kept);
+            game.TapButton(TermHelper.GetText("key_damaged_retry"));
+            game.Host.RunUntil(() => game.HasStarted);
+            Assert.Equal(account, Account.PlayFabId);
+        }
+        finally
+        {
+            Directory.Delete(drive, recursive: true);
+        }
+    }
+
     /// <summary>An empty store has lost the player's world, which is said as such, with the way to start afresh.</summary>
     [Fact]
     public void An_empty_world_store_is_said_empty_and_offers_to_start_afresh()
@@ -350,6 +387,8 @@ public sealed class AccountTests
     [Theory]
     [InlineData(ServiceErrorCode.StoreFull, "key_world_store_full")]
     [InlineData(ServiceErrorCode.StoreReadOnly, "key_world_store_read_only")]
+    // A link to a drive that is not plugged in, named with where it leads.
+    [InlineData(ServiceErrorCode.StoreReadOnly, "key_world_store_link_missing")]
     public void A_world_store_that_cannot_be_written_says_why_and_signs_in_once_mended(
         ServiceErrorCode code,
         string term
@@ -359,6 +398,9 @@ public sealed class AccountTests
         string account = Account.PlayFabId;
         game.Quit();
         string path = Path.Combine(Application.DataFolder, "service.db");
+        string target = Path.Combine(Application.DataFolder, "unplugged", "service.db");
+        if (term == "key_world_store_link_missing")
+            File.CreateSymbolicLink(path, target);
         game.Interfere = message =>
             message.Operation.StartsWith("LoginWith", StringComparison.Ordinal)
                 ? JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, path) })
@@ -366,7 +408,7 @@ public sealed class AccountTests
 
         game.Relaunch();
 
-        Assert.Contains(TermHelper.GetText(term, path), DialogTexts());
+        Assert.Contains(TermHelper.GetText(term, path, target), DialogTexts());
         Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), DialogTexts());
         Assert.False(game.HasStarted);
         game.Interfere = null;

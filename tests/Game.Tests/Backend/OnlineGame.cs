@@ -71,8 +71,8 @@ sealed class OnlineGame : IDisposable
     public void Restart(Action? whileStopped = null)
     {
         var path = Path.Combine(Application.DataFolder, "device.id");
-        // A test may have put a folder in its place, which stays where it is.
-        var device = File.Exists(path) ? File.ReadAllBytes(path) : null;
+        // A test may have put a folder or a link in its place, which stays where it is.
+        var device = File.Exists(path) && new FileInfo(path).LinkTarget == null ? File.ReadAllBytes(path) : null;
         Stop();
         whileStopped?.Invoke();
         Start();

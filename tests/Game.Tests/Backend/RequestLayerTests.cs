@@ -51,8 +51,11 @@ public sealed class RequestLayerTests
         Assert.Null(requests[0].Key);
     }
 
-    /// <summary>How a call with retrying goes: answers lost before one comes through, and the player's word at each prompt.</summary>
-    public sealed record Retrying(string Named, int Lost, bool[] Answers, int MaxRetryTimes, int Sends, bool Succeeds)
+    /// <summary>
+    /// How a call with retrying goes: answers lost before one comes through, and the player's word at each prompt, or
+    /// nobody there to ask (no answers at all).
+    /// </summary>
+    public sealed record Retrying(string Named, int Lost, bool[]? Answers, int MaxRetryTimes, int Sends, bool Succeeds)
     {
         public override string ToString() => Named;
     }
@@ -68,20 +71,30 @@ public sealed class RequestLayerTests
                 Sends: 2,
                 Succeeds: false
             ),
-            new("lost past the allowance", Lost: 9, [true, true, true], MaxRetryTimes: 3, Sends: 4, Succeeds: false),
-            new("one allowed", Lost: 9, [true], MaxRetryTimes: 1, Sends: 2, Succeeds: false),
+            // A player who asks again is answered as often as they ask: each retry starts again at three.
+            new(
+                "asked again past three",
+                Lost: 5,
+                [true, true, true, true, true],
+                MaxRetryTimes: 3,
+                Sends: 6,
+                Succeeds: true
+            ),
+            new("on at none", Lost: 9, [true, true, false], MaxRetryTimes: 0, Sends: 3, Succeeds: false),
             new("no retrying", Lost: 9, [], MaxRetryTimes: -1, Sends: 1, Succeeds: false),
+            new("nobody asked, two lost", Lost: 2, null, MaxRetryTimes: 3, Sends: 3, Succeeds: true),
+            new("nobody asked, the line down", Lost: 99, null, MaxRetryTimes: 3, Sends: 4, Succeeds: false),
         ];
 
     [Theory]
     [MemberData(nameof(RetryRows))]
-    public void A_lost_answer_is_sent_again_within_one_busy_pair_as_often_as_allowed(Retrying row)
+    public void A_lost_answer_is_sent_again_within_one_busy_pair_as_often_as_the_player_asks(Retrying row)
     {
         using var game = new OnlineGame();
         game.SignIn();
         game.Host.TakeErrors();
         var events = new List<string>();
-        var answers = new Queue<bool>(row.Answers);
+        var answers = new Queue<bool>(row.Answers ?? []);
         var (sends, lost) = (0, row.Lost);
         game.Interfere = _ =>
         {
@@ -90,7 +103,7 @@ public sealed class RequestLayerTests
         };
         Requests.RequestSendEvent = () => events.Add("busy");
         Requests.RequestDoneEvent = count => events.Add($"done {count}");
-        Requests.ReqestErrorEvent = prompt => prompt.SetResult(answers.Dequeue());
+        Requests.ReqestErrorEvent = row.Answers == null ? null : prompt => prompt.SetResult(answers.Dequeue());
 
         var result = game.Host.Await(
             Requests.CallUntilSuccessfulWithLoadingAsync(
@@ -142,7 +155,10 @@ public sealed class RequestLayerTests
         var result = game.Host.Await(Requests.CallAsync(Requests.GetRequest<GetAllTitleDataRequest>()));
 
         Assert.Equal(code, result.Error?.FabCode);
-        Assert.Single(game.Host.TakeErrors());
+        var error = Assert.Single(game.Host.TakeErrors());
+        // An answer lost on the line is told in its one line; a failure that the server tells comes with where it was
+        // asked.
+        Assert.Equal(ServiceClient.IsLost(code), error.StackTrace == "");
     }
 
     [Fact]

@@ -52,6 +52,8 @@ public sealed class LaunchFaultTests
     /// </summary>
     [Theory]
     [InlineData("a link to nothing", LaunchFault.FolderLinkMissing, false)]
+    [InlineData("a ring of links", LaunchFault.FolderLinkMissing, false)]
+    [InlineData("a folder under a link to nothing", LaunchFault.FolderLinkMissing, false)]
     [InlineData("a file", LaunchFault.FolderIsFile, false)]
     [InlineData("a folder", LaunchFault.FolderUnusable, true)]
     [InlineData("nothing", LaunchFault.FolderUnusable, false)]
@@ -67,14 +69,26 @@ public sealed class LaunchFaultTests
         if (standing == "a folder")
             Directory.CreateDirectory(place);
         string missing = Path.Combine(Path.GetDirectoryName(place)!, "unplugged", "saves");
-        if (standing == "a link to nothing")
+        string other = Path.Combine(Path.GetDirectoryName(place)!, "other");
+        // The link that the player is told of, and where it leads.
+        var (link, target) = standing switch
+        {
+            "a link to nothing" => (place, missing),
+            "a ring of links" => (place, other),
+            "a folder under a link to nothing" => (place, missing),
+            _ => (place, null),
+        };
+        if (standing is "a link to nothing" or "a folder under a link to nothing")
             File.CreateSymbolicLink(place, missing);
+        if (standing == "a ring of links")
+        {
+            File.CreateSymbolicLink(place, other);
+            File.CreateSymbolicLink(other, place);
+        }
+        string asked = standing == "a folder under a link to nothing" ? Path.Combine(place, "saves") : place;
         try
         {
-            Assert.Equal(
-                new LaunchFault(term, place, readsSettings, standing == "a link to nothing" ? missing : null),
-                LaunchFault.OfUnusableFolder(place)
-            );
+            Assert.Equal(new LaunchFault(term, link, readsSettings, target), LaunchFault.OfUnusableFolder(asked));
         }
         finally
         {

@@ -14,6 +14,12 @@ public sealed class ResidentMemory : Benchmark
     const int UnitsPerSide = 60;
     const double Megabyte = 1 << 20;
 
+    /// <summary>
+    /// The most that the large battle may hold, as the marks give it: a reading past it fails the run, so that the
+    /// change that grew it is found when it is measured, and not a hundred changes on.
+    /// </summary>
+    public const double MarkMegabytes = 250;
+
     /// <summary>The campaign's first battle, which a new player's first taps lead to.</summary>
     const string FirstBattle = "axis_1";
 
@@ -46,6 +52,13 @@ public sealed class ResidentMemory : Benchmark
                     .. shares.Select(share => new Reading($"{Name}-{share.Key}", share.Value / Megabyte, "MB")),
                     new($"{Name}-other-arenas", otherArenas / Megabyte, "MB"),
                 ];
+                if (resident / Megabyte > MarkMegabytes)
+                    Faults.Report(
+                        FormattableString.Invariant(
+                            $"the large battle held {resident / Megabyte:0.0} MB, past the mark of {MarkMegabytes} MB: if memory-libraries grew, take the profile again (./tool.sh profile)"
+                        ),
+                        mayBeAllowed: false
+                    );
             }
         );
         return readings;

@@ -29,6 +29,34 @@ public static class BattleSteps
         InputSteps.Tap(stage, "BtnStart");
     }
 
+    /// <summary>Where the battle's camera stood, and how wide it saw, when the view was last noted.</summary>
+    static (Vector3 Place, float Field)? notedView;
+
+    [Step(
+        "Notes the battle's view (note), or fails unless it is as noted (still) or has moved or zoomed since (moved)"
+    )]
+    public static void View(Stage stage, string what)
+    {
+        var camera = Camera.Main ?? throw new ToolException("no camera shows the battle");
+        var now = (camera.Transform.Position, camera.FieldOfView);
+        switch (what)
+        {
+            case "note":
+                notedView = now;
+                return;
+            case "still" or "moved" when notedView is not { } noted:
+                throw new ToolException("the view was not noted first: view note");
+            case "still" when now != notedView:
+                throw new ToolException($"the view moved from {notedView} to {now}");
+            case "moved" when now == notedView:
+                throw new ToolException($"the view stayed at {now}");
+            case "still" or "moved":
+                return;
+            default:
+                throw new ToolException($"view takes note, still or moved, not '{what}'");
+        }
+    }
+
     [Step("Tap a tile of the board")]
     public static void Tile(Stage stage, int row, int column)
     {

@@ -51,6 +51,15 @@ public static class InputSteps
         stage.Step();
     }
 
+    [Step("Holds keys down for so many seconds of the game's time, as arrows are held to move the view")]
+    public static void Hold(Stage stage, Keys key, float seconds)
+    {
+        stage.Input.Held = key;
+        stage.Run(seconds);
+        stage.Input.Held = Keys.None;
+        stage.Step();
+    }
+
     [Step("Types into the field that has the focus")]
     public static void Type(Stage stage, string text)
     {

@@ -11,9 +11,26 @@ if [ "${1:-}" = --remove ]; then
   echo "Three Fronts is no longer in the menu."
   exit 0
 fi
+case $here$icon in
+*'
+'*)
+  echo "Three Fronts cannot be put in the menu from a folder whose path holds a line break: move it, and run this again." >&2
+  exit 1
+  ;;
+esac
 mkdir -p "$(dirname "$entry")" "$(dirname "$icon")"
 cp "$here/three-fronts.png" "$icon"
-# The entry as shipped, with the program and its emblem where they lie; a path with spaces is quoted as entries quote.
-sed -e "s|^Exec=.*|Exec=\"$here/ThreeFronts.Desktop\"|" -e "s|^Icon=.*|Icon=$icon|" "$here/three-fronts.desktop" >"$entry"
+# The entry as shipped, with the program and its emblem where they lie. The program's path is one quoted argument,
+# within which a quote, a backquote, a dollar and a backslash each take a backslash, and a percent is doubled; the
+# entry's text then doubles every backslash, as it does in the emblem's path too.
+program=$(printf '%s\n' "$here/ThreeFronts.Desktop" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
+emblem=$(printf '%s\n' "$icon" | sed -e 's/\\/\\\\/g')
+while IFS= read -r line; do
+  case $line in
+  Exec=*) printf 'Exec="%s"\n' "$program" ;;
+  Icon=*) printf 'Icon=%s\n' "$emblem" ;;
+  *) printf '%s\n' "$line" ;;
+  esac
+done <"$here/three-fronts.desktop" >"$entry"
 command -v update-desktop-database >/dev/null && update-desktop-database "$data/applications" 2>/dev/null || true
 echo "Three Fronts is in the menu now ($entry)."

@@ -110,9 +110,16 @@ public sealed class ZDRRequestManager
         else if (answersNone != null && result.Error.ZDRCode == answersNone)
             Log.Info($"{type.Name} found nothing: {result.Error.Message}");
         else
-            Log.Error(
-                $"{FailureLinePrefix}{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}"
-            );
+        {
+            var line =
+                $"{FailureLinePrefix}{type.Name}   ZDRCode:{result.Error.ZDRCode}   PlayFabCode:{result.Error.FabCode}    {result.Error.Message}";
+            // A lost answer is the line's doing, a server that refused the connection or a network that is down,
+            // and no fault in the code that asked: the one line says all there is, without the trace of the calls.
+            if (ServiceClient.IsLost(result.Error.FabCode))
+                Log.ErrorLine(line);
+            else
+                Log.Error(line);
+        }
         return result;
     }
 
@@ -139,18 +146,26 @@ public sealed class ZDRRequestManager
         WithLoading(() => CallUntilSuccessfulAsync(() => CallAsync(request), maxRetryTimes));
 
     /// <summary>
-    /// Runs the function, and runs it again while its answer was lost and the player asks for it. A refusal is the
-    /// service's answer, which the same request would meet again, so it is returned at once.
+    /// Runs the function, and runs it again while its answer was lost. A refusal is the service's answer, which the same
+    /// request would meet again, so it is returned at once. Where the player is asked whether to try again, each "yes"
+    /// sends it once more, however often they ask; where nobody is there to ask, it is sent again at most
+    /// <see cref="RetryAllowance"/> times in a row, so that a line that stays down cannot hold the call forever.
     /// </summary>
-    /// <param name="maxRetryTimes">The most times that it is run again; none when it is 0 or negative.</param>
+    /// <param name="maxRetryTimes">Retrying is on when it is 0 or more, and off when it is negative.</param>
     public async Task<TResult> CallUntilSuccessfulAsync<TResult>(Func<Task<TResult>> function, int maxRetryTimes = 3)
         where TResult : ZDRBaseResult
     {
         var result = await function();
-        for (var left = maxRetryTimes; left > 0 && IsLost(result) && await AskToRetry(); left--)
-            result = await function();
+        for (var unasked = 0; maxRetryTimes >= 0 && IsLost(result); result = await function())
+        {
+            if (ReqestErrorEvent is { } ask ? !await AskToRetry(ask) : unasked++ >= RetryAllowance)
+                break;
+        }
         return result;
     }
+
+    /// <summary>The retries that each retry starts with, which bound only those that nobody is asked about.</summary>
+    public const int RetryAllowance = 3;
 
     static bool IsLost(ZDRBaseResult result) => !result.IsSuccess && ServiceClient.IsLost(result.Error.FabCode);
 
@@ -170,13 +185,10 @@ public sealed class ZDRRequestManager
         return true;
     }
 
-    Task<bool> AskToRetry()
+    static Task<bool> AskToRetry(Action<TaskCompletionSource<bool>> ask)
     {
-        if (ReqestErrorEvent == null)
-            return Task.FromResult(true);
-
         var answer = new TaskCompletionSource<bool>();
-        ReqestErrorEvent(answer);
+        ask(answer);
         return answer.Task;
     }
 

@@ -2,12 +2,14 @@ namespace ThreeFronts.Core;
 
 /// <summary>What stops the game before its title, in the player's words.</summary>
 /// <param name="Term">Says what is wrong; its argument is the data folder, and then the link's target if there is one.</param>
-/// <param name="Folder">The data folder, as the player gave it or the game found it.</param>
+/// <param name="Folder">
+/// The data folder, as the player gave it or the game found it; or, for a link on its way that leads nowhere, that link.
+/// </param>
 /// <param name="ReadsSettings">
 /// Whether the settings in the folder may be read for the player's language: a folder that could not even be made has
 /// none.
 /// </param>
-/// <param name="Target">Where the folder, a link, leads, for a link whose target is missing.</param>
+/// <param name="Target">Where the link leads, for a link that leads nowhere: the missing place, or the ring's next link.</param>
 public sealed record LaunchFault(string Term, string Folder, bool ReadsSettings, string? Target = null)
 {
     /// <summary>The folder cannot be written: it may not be, or its disk is full.</summary>
@@ -27,26 +29,11 @@ public sealed record LaunchFault(string Term, string Folder, bool ReadsSettings,
 
     /// <summary>The folder at <paramref name="folder"/> cannot be used, for what stands there or cannot be written.</summary>
     public static LaunchFault OfUnusableFolder(string folder) =>
-        MissingTargetOf(folder) is { } target ? new(FolderLinkMissing, folder, ReadsSettings: false, target)
+        // A link that leads nowhere is told by its own name, whether it is the folder or a folder above it.
+        BrokenLink.On(folder)
+            is { } broken
+            ? new(FolderLinkMissing, broken.Link, ReadsSettings: false, broken.Target)
         : File.Exists(folder) ? new(FolderIsFile, folder, ReadsSettings: false)
         // A folder that could not even be made holds no settings to read the player's language from.
         : new(FolderUnusable, folder, ReadsSettings: Directory.Exists(folder));
-
-    /// <summary>Where a link that stands in the folder's place leads, when nothing is there; null for anything else.</summary>
-    public static string? MissingTargetOf(string folder)
-    {
-        try
-        {
-            return
-                File.ResolveLinkTarget(folder, returnFinalTarget: true) is { } target && !Path.Exists(target.FullName)
-                ? target.FullName
-                : null;
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            // Links that lead round in a ring are no link to a missing place, and a place that may not even be looked
-            // at is told as one that cannot be used.
-            return null;
-        }
-    }
 }

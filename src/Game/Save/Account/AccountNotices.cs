@@ -40,10 +40,17 @@ static class AccountNotices
     /// in its place, and starting afresh keeps the damaged file aside.
     /// </summary>
     /// <param name="term">Says which file, whose path is its one argument.</param>
-    public static async Task OfferRepair(string term, string path, Action retry, Action startAfresh)
+    /// <param name="target">Where the file leads, for a link that leads nowhere: the term's second argument.</param>
+    public static async Task OfferRepair(
+        string term,
+        string path,
+        Action retry,
+        Action startAfresh,
+        string? target = null
+    )
     {
         var isRetry = await LauncherUIHandler.AskToChoose(
-            TermHelper.GetText(term, RichText.Escape(path)),
+            TermHelper.GetText(term, RichText.Escape(path), RichText.Escape(target ?? "")),
             TermHelper.GetText("key_damaged_retry"),
             TermHelper.GetText("key_damaged_afresh")
         );
@@ -55,9 +62,13 @@ static class AccountNotices
     /// again opens its store anew. Nothing is offered to set aside, for nothing is damaged.
     /// </summary>
     /// <param name="term">Says which file and what is wrong with it, whose path is its one argument.</param>
-    public static async Task OfferRetryOnceMended(string term, string path, Action retry)
+    /// <param name="target">Where the file leads, for a link that leads nowhere: the term's second argument.</param>
+    public static async Task OfferRetryOnceMended(string term, string path, Action retry, string? target = null)
     {
-        await LauncherUIHandler.AskToRetry(TermHelper.GetText(term, RichText.Escape(path)), DialogQuestion.Mend);
+        await LauncherUIHandler.AskToRetry(
+            TermHelper.GetText(term, RichText.Escape(path), RichText.Escape(target ?? "")),
+            DialogQuestion.Mend
+        );
         retry();
     }
 

@@ -113,14 +113,22 @@ public sealed partial class PlayFabManager
         {
             Log.Warning($"[Account] {damage.Message}");
             await AccountNotices.OfferRepair(
-                Directory.Exists(damage.FilePath) ? "key_device_id_folder" : "key_device_id_damaged",
+                damage.Link != null ? "key_device_id_link_missing"
+                    : Directory.Exists(damage.FilePath) ? "key_device_id_folder"
+                    : "key_device_id_damaged",
                 damage.FilePath,
-                Relogin,
+                () =>
+                {
+                    // The drive may be back, or the file put in place.
+                    Device.ReadAgain();
+                    Relogin();
+                },
                 () =>
                 {
                     Log.Guard(() => Device.SetAside(damage));
                     StartAfresh();
-                }
+                },
+                damage.Link?.Target
             );
             return;
         }
@@ -204,6 +212,15 @@ public sealed partial class PlayFabManager
                     Relogin,
                     StartOwnWorldAfresh
                 )
+                .Forget();
+        // The world lies on this computer, so a link that it names can be followed here.
+        else if (
+            error.FabCode == ServiceErrorCode.StoreReadOnly
+            && !string.IsNullOrEmpty(error.Message)
+            && BrokenLink.On(error.Message) is { } broken
+        )
+            AccountNotices
+                .OfferRetryOnceMended("key_world_store_link_missing", broken.Link, Relogin, broken.Target)
                 .Forget();
         else if (error.FabCode is ServiceErrorCode.StoreReadOnly or ServiceErrorCode.StoreFull)
             AccountNotices

@@ -104,7 +104,8 @@ public abstract class TouchCamera<T> : MonoSingleton<T>
             isPressOnMap = !IsTouchedUI();
         if (mEnable && !IsTouchedUI())
             FollowPointer();
-        if (mEnable && Pointer.Focus == null)
+        // A question over the battle is what the keys are for while it is open, as the pointer is.
+        if (mEnable && Pointer.Focus == null && !UIManager.IsOpened<MsgDialog>())
             FollowKeys();
     }
 
