@@ -8,9 +8,17 @@ namespace ThreeFronts.Service.Tests;
 /// </summary>
 static class EveryHandlerRequests
 {
-    public sealed record Setting(Player Player, Player Other, string ClanId, string Name);
+    public sealed record Setting(World World, Player Player, Player Other, string ClanId, string Name);
 
     static int made;
+
+    /// <summary>The world's settings and title data that the handlers name: a battle pass and calendars.</summary>
+    public static void Furnish(World world)
+    {
+        world.Settings.PlayersMayGiveThemselves = true;
+        world.Service.Administration.SetTitleData(TitleKey.ZDRBattlePasses, BattlePassTests.Passes);
+        world.Service.Administration.SetTitleData(TitleKey.ZDRCalendars, CalendarTests.Calendars);
+    }
 
     /// <summary>A fresh operator, in a guild of their own, for one handler.</summary>
     public static Setting Scene(World world, string handler, Player other)
@@ -18,13 +26,14 @@ static class EveryHandlerRequests
         var name = Letters(Interlocked.Increment(ref made));
         var player = world.SignIn($"every {handler}");
         world.Service.Administration.SetOperator(player.Id, true);
+        world.Fund(player, "GM", 100);
         var clan = player
             .Call<FunctionCreateClanResult>(
                 AzureFunctions.CreateClanMethod,
                 new FunctionCreateClanRequest { DisplayName = $"Guild {name}" }
             )
             .ClanID!;
-        return new(player, other, clan, name);
+        return new(world, player, other, clan, name);
     }
 
     /// <summary>Names of letters alone, one for each number, as the rules of names take them.</summary>
@@ -51,7 +60,65 @@ static class EveryHandlerRequests
         )
             if (Named(property.Name, scene) is { } value)
                 property.SetValue(request, value);
+        if (Prepared.TryGetValue(handler.Name, out var prepare))
+            prepare(scene, request);
         return request;
+    }
+
+    /// <summary>What a handler needs beyond the fields that name the scene: an amount, or a row it acts on.</summary>
+    static readonly Dictionary<string, Action<Setting, object>> Prepared = new()
+    {
+        [Function(AzureFunctions.PreCalendarPurchaseProccessMethod)] = (_, request) =>
+            ((FunctionCalendarRequest)request).CalendarID = "calendar_month",
+        [Function(AzureFunctions.AcceptFriendRequestMethod)] = AskedBy,
+        [Function(AzureFunctions.DeclineFriendRequestMethod)] = AskedBy,
+        [Function(AzureFunctions.RemoveFriendMethod)] = (scene, request) =>
+        {
+            AskedBy(scene, request);
+            scene.Player.Call<FunctionFriendRequestResult>(
+                AzureFunctions.AcceptFriendRequestMethod,
+                (FunctionFriendsRequest)request
+            );
+        },
+        [Function(AzureFunctions.GetSharedFriendsMethod)] = (scene, request) =>
+            ((FunctionGetSharedFriendsRequest)request).WithProfileID = scene.Other.Id,
+        [Function(AzureFunctions.GetProfilesDetailsMethod)] = (scene, request) =>
+            ((FunctionGetProfilesDetailsRequest)request).ProfilesIDs = [scene.Other.Id],
+        [Function(AzureFunctions.GetCustomProfilesDetailsMethod)] = (scene, request) =>
+            ((FunctionGetCustomProfilesDetailsRequest)request).ProfilesIDs = [scene.Other.Id],
+        [Function(AzureFunctions.BanProfileMethod)] = AboutStranger,
+        [Function(AzureFunctions.BanProfileInChatMethod)] = (scene, request) =>
+        {
+            var ban = (ChatBanRequest)request;
+            (ban.ProfileIDForBan, ban.BanHours) = (scene.World.SignIn($"stranger {scene.Name}").Id, 1);
+        },
+        [Function(AzureFunctions.AddBattlePassExpirienceMethod)] = (_, request) =>
+            ((FunctionAddPassExpRequest)request).ExpToAdd = 100,
+        [Function(AzureFunctions.AddProfileVirtualCurrencyMethod)] = Currency,
+        [Function(AzureFunctions.SubtractProfileVirtualCurrencyMethod)] = Currency,
+    };
+
+    static string Function(string method) => $"ExecuteFunction/{method}";
+
+    /// <summary>Names a player of its own, whom the handler may ban or mark without touching the others' scenes.</summary>
+    static void AboutStranger(Setting scene, object request) =>
+        ((FunctionBaseRequest)request).ProfileID = scene.World.SignIn($"stranger {scene.Name}").Id;
+
+    /// <summary>Names a player of its own who has asked the scene's player to be friends.</summary>
+    static void AskedBy(Setting scene, object request)
+    {
+        var asker = scene.World.SignIn($"asker {scene.Name}");
+        asker.Call<FunctionFriendRequestResult>(
+            AzureFunctions.SendFriendRequestMethod,
+            new FunctionFriendsRequest { FriendProfileID = scene.Player.Id }
+        );
+        ((FunctionFriendsRequest)request).FriendProfileID = asker.Id;
+    }
+
+    static void Currency(Setting scene, object request)
+    {
+        var change = (FunctionChangeCurrencyRequest)request;
+        (change.Code, change.Amount) = ("GM", 1);
     }
 
     static string? Named(string field, Setting scene) =>
@@ -61,6 +128,8 @@ static class EveryHandlerRequests
             "FriendProfileID" or "ToProfileID" or "InterlocutorProfileID" => scene.Other.Id,
             "StatisticName" => "PlayerExp",
             "BattlePassID" => "1",
+            "TicketID" => "premium",
+            "CalendarID" => "daily",
             "StoreID" => "armory",
             "DisplayName" => $"Player {scene.Name}",
             "ChatID" => ChatRules.PrivateChatId(scene.Player.Id, scene.Other.Id),
@@ -92,19 +161,14 @@ static class EveryHandlerRequests
         "ExecuteCloudScript/Settlement: There is no match to settle.",
         "ExecuteFunction/AcceptClanInvation: No such request or invitation is open.",
         "ExecuteFunction/AcceptClanJoinRequest: The applicant is missing.",
-        "ExecuteFunction/AcceptFriendRequest: They have not asked to be friends.",
         "ExecuteFunction/AddAchievementPoints: The achievement is missing.",
-        "ExecuteFunction/AddBattlePassExpirience: There is no such battle pass.",
-        "ExecuteFunction/AddBattlePassTasksPoints: There is no such battle pass.",
+        "ExecuteFunction/AddBattlePassTasksPoints: The battle pass's tasks are not open to you.",
         "ExecuteFunction/AddClanStatisticPoint: There is no such clan statistic.",
         "ExecuteFunction/AddClanTaskPoints: The clan has no such task in this period.",
         "ExecuteFunction/AddClanVirtualCurrency: There is no such currency.",
         "ExecuteFunction/AddProfileMuliplyTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
-        "ExecuteFunction/AddProfileVirtualCurrency: There is no such currency.",
         "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
-        "ExecuteFunction/BanProfile: The player id is missing.",
-        "ExecuteFunction/BanProfileInChat: The player id is missing.",
         "ExecuteFunction/ChangeClanMemberRole: The player is not in that clan.",
         "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
         "ExecuteFunction/ClaimNotificationReward: The notification is missing.",
@@ -114,45 +178,34 @@ static class EveryHandlerRequests
         "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
         "ExecuteFunction/CreateClan: The player is in a clan already.",
         "ExecuteFunction/DeclineClanInvation: No such request or invitation is open.",
-        "ExecuteFunction/DeclineFriendRequest: They have not asked to be friends.",
         "ExecuteFunction/DeleteChatMessage: There is no such message.",
         "ExecuteFunction/FindClan: There is no such clan.",
-        "ExecuteFunction/GetBattlePassFullInformation: There is no such battle pass.",
-        "ExecuteFunction/GetBattlePassTasks: There is no such battle pass.",
-        "ExecuteFunction/GetCalendar: There is no such calendar.",
+        "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
         "ExecuteFunction/GetClanInventory: There is no such clan.",
         "ExecuteFunction/GetClanVirtualCurrency: There is no such clan.",
         "ExecuteFunction/GetClansLeaderboard: There is no such clan statistic.",
-        "ExecuteFunction/GetCustomProfilesDetailsMethod: The profile ids are missing.",
         "ExecuteFunction/GetFabItemByID: There is no such item in the catalog.",
         "ExecuteFunction/GetItemByInventoryID: You own no such item.",
         "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
         "ExecuteFunction/GetLeaderboardAroundClan: There is no such clan statistic.",
         "ExecuteFunction/GetMatch: There is no such queue.",
         "ExecuteFunction/GetMatchmakingQueue: There is no such queue.",
-        "ExecuteFunction/GetPlayerBattlePassStates: There is no such battle pass.",
         "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
         "ExecuteFunction/GetProfileLevelTable: There is no such level table.",
         "ExecuteFunction/GetProfileTasksBadge: The task pool is missing.",
         "ExecuteFunction/GetProfileTasksPool: The task pool is missing.",
-        "ExecuteFunction/GetProfilesDetails: The profile ids are missing.",
         "ExecuteFunction/GetRecipeDependencyState: The recipe is missing.",
-        "ExecuteFunction/GetRewardFromBattlePassInstance: There is no such battle pass.",
         "ExecuteFunction/GetRouletteTable: There is no prize wheel.",
-        "ExecuteFunction/GetSharedFriends: The profile is missing.",
         "ExecuteFunction/GetStoreByID: There is no such store.",
         "ExecuteFunction/GetStoreItemByID: There is no such store.",
         "ExecuteFunction/GetTasksForProfile: The task pool is missing.",
         "ExecuteFunction/GetTitleDataByKey: There is no such title data.",
         "ExecuteFunction/GetZDREventByID: There is no such event.",
-        "ExecuteFunction/GrantCalendar: There is no such calendar.",
         "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
         "ExecuteFunction/GrantItemsToClan: The items are missing.",
         "ExecuteFunction/GrantItemsToProfile: The items are missing.",
-        "ExecuteFunction/GrantPremiumAccessToBattlePass: There is no such battle pass.",
         "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
         "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
-        "ExecuteFunction/GrantTicket: There is no such battle pass.",
         "ExecuteFunction/InviteToClan: The player is in a clan already.",
         "ExecuteFunction/JoinToClan: The player is in a clan already.",
         "ExecuteFunction/KickClanMember: The player is not in that clan.",
@@ -160,23 +213,17 @@ static class EveryHandlerRequests
         "ExecuteFunction/ModifyChatMessage: There is no such message.",
         "ExecuteFunction/ModifyItemUses: You own no such item.",
         "ExecuteFunction/PickupAchievementReward: The achievement is missing.",
-        "ExecuteFunction/PickupBattlePassTaskReward: There is no such battle pass.",
-        "ExecuteFunction/PickupCalendarReward: There is no such calendar.",
+        "ExecuteFunction/PickupBattlePassTaskReward: The battle pass's tasks are not open to you.",
         "ExecuteFunction/PickupProfileTaskReward: The task pool is missing.",
         "ExecuteFunction/PostPurchaseProccess: There is no such item in the catalog.",
         "ExecuteFunction/PostStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PostTicketPurchaseProccess: There is no such battle pass.",
-        "ExecuteFunction/PreCalendarPurchaseProccess: There is no such calendar.",
+        "ExecuteFunction/PostTicketPurchaseProccess: The ticket has not been bought.",
         "ExecuteFunction/PreStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PreTicketPurchaseProccess: There is no such battle pass.",
         "ExecuteFunction/PurchaseProfileAvatar: There is no such avatar.",
         "ExecuteFunction/ReadNotification: The notification is missing.",
-        "ExecuteFunction/RemoveFriend: You are not friends.",
         "ExecuteFunction/RemoveInventoryItemsFromProfile: The items are missing.",
         "ExecuteFunction/RemoveNotificationReward: The notification is missing.",
         "ExecuteFunction/ResetAchievement: The achievement is missing.",
-        "ExecuteFunction/ResetCalendar: There is no such calendar.",
-        "ExecuteFunction/ResetPlayerStateForBattlePass: There is no such battle pass.",
         "ExecuteFunction/ResetProfileTasks: The task pool is missing.",
         "ExecuteFunction/RevokeBanProfile: There is no such ban.",
         "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
@@ -188,7 +235,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
         "ExecuteFunction/SpinRoulette: There is no prize wheel.",
         "ExecuteFunction/SubtractClanVirtualCurrency: There is no such currency.",
-        "ExecuteFunction/SubtractProfileVirtualCurrency: There is no such currency.",
         "ExecuteFunction/TransferItemFromClanToProfile: There is no such item to hand over.",
         "ExecuteFunction/TransferItemFromProfileToClan: There is no such item to hand over.",
         "ExecuteFunction/UnlockContainer: You own no such item.",
