@@ -68,6 +68,37 @@ static class EveryHandlerRequests
     /// <summary>What a handler needs beyond the fields that name the scene: an amount, or a row it acts on.</summary>
     static readonly Dictionary<string, Action<Setting, object>> Prepared = new()
     {
+        [Function(AzureFunctions.AcceptClanJoinRequestMethod)] = (scene, request) =>
+            ((FunctionAcceptJoinRequest)request).ProfileIDToJoin = Applicant(scene).Id,
+        [Function(AzureFunctions.KickClanMemberMethod)] = (scene, request) =>
+            ((FunctionKickClanMemberRequest)request).ProfileIDToKick = Member(scene).Id,
+        [Function(AzureFunctions.ChangeClanMemberRoleMethod)] = (scene, request) =>
+        {
+            var change = (FunctionChangeRoleRequest)request;
+            (change.ProfileIDToChange, change.NewRoleID) = (Member(scene).Id, ClanMetaData.AdminRoleID);
+        },
+        // The owner hands the guild over first, as the game asks before an owner leaves.
+        [Function(AzureFunctions.LeaveClanMethod)] = (scene, _) =>
+            scene.Player.Call<FunctionChangeClanRoleResult>(
+                AzureFunctions.ChangeClanMemberRoleMethod,
+                new FunctionChangeRoleRequest
+                {
+                    ClanID = scene.ClanId,
+                    ProfileIDToChange = Member(scene).Id,
+                    NewRoleID = ClanMetaData.AdminRoleID,
+                }
+            ),
+        [Function(AzureFunctions.InviteToClanMethod)] = (scene, request) =>
+            ((FunctionIDRequest)request).ID = scene.World.SignIn($"invited {scene.Name}").Id,
+        [Function(AzureFunctions.CreateClanMethod)] = (scene, _) => Disband(scene),
+        [Function(AzureFunctions.JoinToClanMethod)] = (scene, request) =>
+            ((FunctionClanRequest)request).ClanID = OtherGuild(scene, disband: true),
+        [Function(AzureFunctions.SendClanJoinRequestMethod)] = (scene, request) =>
+            ((FunctionClanRequest)request).ClanID = OtherGuild(scene, disband: true),
+        [Function(AzureFunctions.AcceptClanInvationMethod)] = (scene, request) =>
+            ((FunctionClanRequest)request).ClanID = Inviting(scene),
+        [Function(AzureFunctions.DeclineClanInvationMethod)] = (scene, request) =>
+            ((FunctionClanRequest)request).ClanID = Inviting(scene),
         [Function(AzureFunctions.PreCalendarPurchaseProccessMethod)] = (_, request) =>
             ((FunctionCalendarRequest)request).CalendarID = "calendar_month",
         [Function(AzureFunctions.AcceptFriendRequestMethod)] = AskedBy,
@@ -99,6 +130,64 @@ static class EveryHandlerRequests
     };
 
     static string Function(string method) => $"ExecuteFunction/{method}";
+
+    /// <summary>A player of their own who has asked to join the scene's guild.</summary>
+    static Player Applicant(Setting scene)
+    {
+        var applicant = scene.World.SignIn($"applicant {scene.Name}");
+        applicant.Call<object>(
+            AzureFunctions.SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = scene.ClanId }
+        );
+        return applicant;
+    }
+
+    /// <summary>A plain member of the scene's guild, taken in on their request.</summary>
+    static Player Member(Setting scene)
+    {
+        var member = Applicant(scene);
+        scene.Player.Call<FunctionAcceptJoinRequestResult>(
+            AzureFunctions.AcceptClanJoinRequestMethod,
+            new FunctionAcceptJoinRequest { ClanID = scene.ClanId, ProfileIDToJoin = member.Id }
+        );
+        return member;
+    }
+
+    /// <summary>The scene's player, the last of their guild, disbands it.</summary>
+    static void Disband(Setting scene) =>
+        scene.Player.Call<object>(AzureFunctions.DisbandClanMethod, new FunctionClanRequest { ClanID = scene.ClanId });
+
+    /// <summary>An open guild that another player founded; the scene's player leaves theirs first.</summary>
+    static string OtherGuild(Setting scene, bool disband)
+    {
+        if (disband)
+            Disband(scene);
+        return scene
+            .World.SignIn($"founder {scene.Name}")
+            .Call<FunctionCreateClanResult>(
+                AzureFunctions.CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = $"Other {scene.Name}" }
+            )
+            .ClanID!;
+    }
+
+    /// <summary>A guild whose founder has invited the scene's player, who has left their own.</summary>
+    static string Inviting(Setting scene)
+    {
+        Disband(scene);
+        var founder = scene.World.SignIn($"founder {scene.Name}");
+        var clan = founder
+            .Call<FunctionCreateClanResult>(
+                AzureFunctions.CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = $"Other {scene.Name}" }
+            )
+            .ClanID!;
+        founder.Call<FunctionInviteToClanResult>(
+            AzureFunctions.InviteToClanMethod,
+            new FunctionIDRequest { ID = scene.Player.Id }
+        );
+        return clan;
+    }
 
     /// <summary>Names a player of its own, whom the handler may ban or mark without touching the others' scenes.</summary>
     static void AboutStranger(Setting scene, object request) =>
@@ -159,8 +248,6 @@ static class EveryHandlerRequests
         "ExecuteCloudScript/RecordDrawCard: The records is missing.",
         "ExecuteCloudScript/RedeemReferral: The referral code is missing.",
         "ExecuteCloudScript/Settlement: There is no match to settle.",
-        "ExecuteFunction/AcceptClanInvation: No such request or invitation is open.",
-        "ExecuteFunction/AcceptClanJoinRequest: The applicant is missing.",
         "ExecuteFunction/AddAchievementPoints: The achievement is missing.",
         "ExecuteFunction/AddBattlePassTasksPoints: The battle pass's tasks are not open to you.",
         "ExecuteFunction/AddClanStatisticPoint: There is no such clan statistic.",
@@ -169,15 +256,12 @@ static class EveryHandlerRequests
         "ExecuteFunction/AddProfileMuliplyTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
-        "ExecuteFunction/ChangeClanMemberRole: The player is not in that clan.",
         "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
         "ExecuteFunction/ClaimNotificationReward: The notification is missing.",
         "ExecuteFunction/ClearDialogBadge: The player id is missing.",
         "ExecuteFunction/ConsumeItemUses: You own no such item.",
         "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
         "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
-        "ExecuteFunction/CreateClan: The player is in a clan already.",
-        "ExecuteFunction/DeclineClanInvation: No such request or invitation is open.",
         "ExecuteFunction/DeleteChatMessage: There is no such message.",
         "ExecuteFunction/FindClan: There is no such clan.",
         "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
@@ -206,10 +290,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/GrantItemsToProfile: The items are missing.",
         "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
         "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
-        "ExecuteFunction/InviteToClan: The player is in a clan already.",
-        "ExecuteFunction/JoinToClan: The player is in a clan already.",
-        "ExecuteFunction/KickClanMember: The player is not in that clan.",
-        "ExecuteFunction/LeaveClan: The owner must hand the clan over or disband it.",
         "ExecuteFunction/ModifyChatMessage: There is no such message.",
         "ExecuteFunction/ModifyItemUses: You own no such item.",
         "ExecuteFunction/PickupAchievementReward: The achievement is missing.",
@@ -227,7 +307,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/ResetProfileTasks: The task pool is missing.",
         "ExecuteFunction/RevokeBanProfile: There is no such ban.",
         "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
-        "ExecuteFunction/SendClanJoinRequest: The player is in a clan already.",
         "ExecuteFunction/SendMessageToChat: The message is incomplete.",
         "ExecuteFunction/SendNotificationToProfile: The notification is missing.",
         "ExecuteFunction/SetItemEquipState: You own no such item.",
