@@ -99,6 +99,11 @@ static class EveryHandlerRequests
             ((FunctionClanRequest)request).ClanID = Inviting(scene),
         [Function(AzureFunctions.DeclineClanInvationMethod)] = (scene, request) =>
             ((FunctionClanRequest)request).ClanID = Inviting(scene),
+        [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
+            ((FunctionSendNotificationToProfileRequest)request).NotificationTemplate = Note(),
+        [Function(AzureFunctions.ReadNotificationMethod)] = Noted,
+        [Function(AzureFunctions.ClaimNotificationRewardMethod)] = Noted,
+        [Function(AzureFunctions.RemoveNotificationMethod)] = Noted,
         [Function(AzureFunctions.PreCalendarPurchaseProccessMethod)] = (_, request) =>
             ((FunctionCalendarRequest)request).CalendarID = "calendar_month",
         [Function(AzureFunctions.AcceptFriendRequestMethod)] = AskedBy,
@@ -189,6 +194,27 @@ static class EveryHandlerRequests
         return clan;
     }
 
+    static ProfileNotificationTemplate Note() =>
+        new()
+        {
+            Title = "Supplies",
+            Message = "For the front",
+            RewardObject = new() { BundledVirtualCurrencies = new() { ["GD"] = 1 } },
+        };
+
+    /// <summary>Names a notification with a reward that the scene's player, an operator, sent themselves.</summary>
+    static void Noted(Setting scene, object request) =>
+        ((FunctionIDRequest)request).ID = scene
+            .Player.Call<FunctionSendNotificationResult>(
+                AzureFunctions.SendNotificationToProfileMethod,
+                new FunctionSendNotificationToProfileRequest
+                {
+                    ToProfileID = scene.Player.Id,
+                    NotificationTemplate = Note(),
+                }
+            )
+            .Notification!.InstanceID;
+
     /// <summary>Names a player of its own, whom the handler may ban or mark without touching the others' scenes.</summary>
     static void AboutStranger(Setting scene, object request) =>
         ((FunctionBaseRequest)request).ProfileID = scene.World.SignIn($"stranger {scene.Name}").Id;
@@ -257,7 +283,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
-        "ExecuteFunction/ClaimNotificationReward: The notification is missing.",
         "ExecuteFunction/ClearDialogBadge: The player id is missing.",
         "ExecuteFunction/ConsumeItemUses: You own no such item.",
         "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
@@ -300,15 +325,12 @@ static class EveryHandlerRequests
         "ExecuteFunction/PostTicketPurchaseProccess: The ticket has not been bought.",
         "ExecuteFunction/PreStorePurchaseProccess: There is no such store.",
         "ExecuteFunction/PurchaseProfileAvatar: There is no such avatar.",
-        "ExecuteFunction/ReadNotification: The notification is missing.",
         "ExecuteFunction/RemoveInventoryItemsFromProfile: The items are missing.",
-        "ExecuteFunction/RemoveNotificationReward: The notification is missing.",
         "ExecuteFunction/ResetAchievement: The achievement is missing.",
         "ExecuteFunction/ResetProfileTasks: The task pool is missing.",
         "ExecuteFunction/RevokeBanProfile: There is no such ban.",
         "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
         "ExecuteFunction/SendMessageToChat: The message is incomplete.",
-        "ExecuteFunction/SendNotificationToProfile: The notification is missing.",
         "ExecuteFunction/SetItemEquipState: You own no such item.",
         "ExecuteFunction/SetProfilesData: The key is missing.",
         "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
