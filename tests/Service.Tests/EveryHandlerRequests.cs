@@ -1,4 +1,5 @@
 using System.Reflection;
+using ThreeFronts.Protocol.Models;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -8,9 +9,12 @@ namespace ThreeFronts.Service.Tests;
 /// </summary>
 static class EveryHandlerRequests
 {
-    public sealed record Setting(World World, Player Player, Player Other, string ClanId, string Name);
+    public sealed record Setting(World World, Player Player, Player Other, string ClanId, string Name, string Item);
 
     static int made;
+
+    /// <summary>An item of the catalog that each scene's player owns one of.</summary>
+    const string Medkit = "medkit";
 
     /// <summary>The world's settings and title data that the handlers name: a battle pass and calendars.</summary>
     public static void Furnish(World world)
@@ -33,7 +37,14 @@ static class EveryHandlerRequests
                 new FunctionCreateClanRequest { DisplayName = $"Guild {name}" }
             )
             .ClanID!;
-        return new(world, player, other, clan, name);
+        var item = player
+            .Call<FunctionGrantItemsResult>(
+                AzureFunctions.GrantItemsToProfileMethod,
+                new GrantItemsToProfileRequest { ProfileID = player.Id, ItemsIDs = [Medkit] }
+            )
+            .GrantedInstances!.Single()
+            .ItemInstanceId!;
+        return new(world, player, other, clan, name, item);
     }
 
     /// <summary>Names of letters alone, one for each number, as the rules of names take them.</summary>
@@ -99,6 +110,22 @@ static class EveryHandlerRequests
             ((FunctionClanRequest)request).ClanID = Inviting(scene),
         [Function(AzureFunctions.DeclineClanInvationMethod)] = (scene, request) =>
             ((FunctionClanRequest)request).ClanID = Inviting(scene),
+        [Function(AzureFunctions.GetItemByInventoryIDMethod)] = (scene, request) =>
+            ((FunctionKeyRequest)request).Key = scene.Item,
+        [Function(AzureFunctions.GrantItemsToProfileMethod)] = (scene, request) =>
+        {
+            var grant = (GrantItemsToProfileRequest)request;
+            (grant.ProfileID, grant.ItemsIDs) = (scene.Player.Id, [Medkit]);
+        },
+        [Function(AzureFunctions.UpdateInvertoryItemDataByKeyMethod)] = (_, request) =>
+        {
+            var data = (FunctionUpdateItemDataRequest)request;
+            (data.DataKey, data.DataValue) = ("note", "for the front");
+        },
+        [Function(AzureFunctions.ConsumeItemUsesMethod)] = (_, request) =>
+            ((FunctionModifyUsesRequest)request).ModifyCount = 1,
+        [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
+            ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
             ((FunctionSendNotificationToProfileRequest)request).NotificationTemplate = Note(),
         [Function(AzureFunctions.ReadNotificationMethod)] = Noted,
@@ -244,6 +271,7 @@ static class EveryHandlerRequests
             "StatisticName" => "PlayerExp",
             "BattlePassID" => "1",
             "TicketID" => "premium",
+            "InventoryItemID" or "ItemInstanceID" => scene.Item,
             "CalendarID" => "daily",
             "StoreID" => "armory",
             "DisplayName" => $"Player {scene.Name}",
@@ -284,7 +312,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
         "ExecuteFunction/ClearDialogBadge: The player id is missing.",
-        "ExecuteFunction/ConsumeItemUses: You own no such item.",
         "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
         "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
         "ExecuteFunction/DeleteChatMessage: There is no such message.",
@@ -294,7 +321,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/GetClanVirtualCurrency: There is no such clan.",
         "ExecuteFunction/GetClansLeaderboard: There is no such clan statistic.",
         "ExecuteFunction/GetFabItemByID: There is no such item in the catalog.",
-        "ExecuteFunction/GetItemByInventoryID: You own no such item.",
         "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
         "ExecuteFunction/GetLeaderboardAroundClan: There is no such clan statistic.",
         "ExecuteFunction/GetMatch: There is no such queue.",
@@ -311,12 +337,9 @@ static class EveryHandlerRequests
         "ExecuteFunction/GetTitleDataByKey: There is no such title data.",
         "ExecuteFunction/GetZDREventByID: There is no such event.",
         "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
-        "ExecuteFunction/GrantItemsToClan: The items are missing.",
-        "ExecuteFunction/GrantItemsToProfile: The items are missing.",
         "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
         "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
         "ExecuteFunction/ModifyChatMessage: There is no such message.",
-        "ExecuteFunction/ModifyItemUses: You own no such item.",
         "ExecuteFunction/PickupAchievementReward: The achievement is missing.",
         "ExecuteFunction/PickupBattlePassTaskReward: The battle pass's tasks are not open to you.",
         "ExecuteFunction/PickupProfileTaskReward: The task pool is missing.",
@@ -331,17 +354,14 @@ static class EveryHandlerRequests
         "ExecuteFunction/RevokeBanProfile: There is no such ban.",
         "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
         "ExecuteFunction/SendMessageToChat: The message is incomplete.",
-        "ExecuteFunction/SetItemEquipState: You own no such item.",
         "ExecuteFunction/SetProfilesData: The key is missing.",
         "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
         "ExecuteFunction/SpinRoulette: There is no prize wheel.",
         "ExecuteFunction/SubtractClanVirtualCurrency: There is no such currency.",
         "ExecuteFunction/TransferItemFromClanToProfile: There is no such item to hand over.",
-        "ExecuteFunction/TransferItemFromProfileToClan: There is no such item to hand over.",
-        "ExecuteFunction/UnlockContainer: You own no such item.",
+        "ExecuteFunction/UnlockContainer: That item is not a lootbox.",
         "ExecuteFunction/UnlockLootboxTimerContainer: You own no such item.",
         "ExecuteFunction/UpdateClanStatisticPoint: There is no such clan statistic.",
-        "ExecuteFunction/UpdateInvertoryItemDataByKey: The key is missing.",
         "ExecuteFunction/UpdateProfileAvatarID: There is no such avatar.",
         "ExecuteFunction/UpdateStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/UpgradeItemWithNextState: The item is missing.",
