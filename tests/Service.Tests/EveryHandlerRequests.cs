@@ -124,6 +124,16 @@ static class EveryHandlerRequests
         },
         [Function(AzureFunctions.ConsumeItemUsesMethod)] = (_, request) =>
             ((FunctionModifyUsesRequest)request).ModifyCount = 1,
+        [Function(AzureFunctions.GetTitleDataByKeyMethod)] = (_, request) =>
+            ((FunctionKeyRequest)request).Key = TitleKey.ZDRBattlePasses,
+        [Function(AzureFunctions.GetProfileLevelTableMethod)] = (_, request) =>
+            ((FunctionKeyRequest)request).Key = ZDRConstants.LevelTableKey,
+        [Function(AzureFunctions.GetFabItemByIDMethod)] = (_, request) => ((FunctionIDRequest)request).ID = Medkit,
+        [Function(AzureFunctions.SetProfilesDataMethod)] = (_, request) =>
+        {
+            var pair = (FunctionKeyPairRequest)request;
+            (pair.Key, pair.Value) = ("note", "for the front");
+        },
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -320,13 +330,11 @@ static class EveryHandlerRequests
         "ExecuteFunction/GetClanInventory: There is no such clan.",
         "ExecuteFunction/GetClanVirtualCurrency: There is no such clan.",
         "ExecuteFunction/GetClansLeaderboard: There is no such clan statistic.",
-        "ExecuteFunction/GetFabItemByID: There is no such item in the catalog.",
         "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
         "ExecuteFunction/GetLeaderboardAroundClan: There is no such clan statistic.",
         "ExecuteFunction/GetMatch: There is no such queue.",
         "ExecuteFunction/GetMatchmakingQueue: There is no such queue.",
         "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
-        "ExecuteFunction/GetProfileLevelTable: There is no such level table.",
         "ExecuteFunction/GetProfileTasksBadge: The task pool is missing.",
         "ExecuteFunction/GetProfileTasksPool: The task pool is missing.",
         "ExecuteFunction/GetRecipeDependencyState: The recipe is missing.",
@@ -334,7 +342,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/GetStoreByID: There is no such store.",
         "ExecuteFunction/GetStoreItemByID: There is no such store.",
         "ExecuteFunction/GetTasksForProfile: The task pool is missing.",
-        "ExecuteFunction/GetTitleDataByKey: There is no such title data.",
         "ExecuteFunction/GetZDREventByID: There is no such event.",
         "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
         "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
@@ -354,7 +361,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/RevokeBanProfile: There is no such ban.",
         "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
         "ExecuteFunction/SendMessageToChat: The message is incomplete.",
-        "ExecuteFunction/SetProfilesData: The key is missing.",
         "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
         "ExecuteFunction/SpinRoulette: There is no prize wheel.",
         "ExecuteFunction/SubtractClanVirtualCurrency: There is no such currency.",
