@@ -134,6 +134,18 @@ static class EveryHandlerRequests
             var pair = (FunctionKeyPairRequest)request;
             (pair.Key, pair.Value) = ("note", "for the front");
         },
+        ["LoginWithAndroidDeviceID"] = (scene, request) =>
+        {
+            var login = (LoginWithAndroidDeviceIDCall)request;
+            (login.AndroidDeviceId, login.CreateAccount) = ($"device {scene.Name}", true);
+        },
+        ["LoginWithCustomID"] = (scene, request) =>
+        {
+            var login = (LoginWithCustomIDCall)request;
+            (login.CustomId, login.CreateAccount) = ($"custom {scene.Name}", true);
+        },
+        ["LinkAndroidDeviceID"] = (scene, request) =>
+            ((LinkAndroidDeviceIDCall)request).AndroidDeviceId = $"second device {scene.Name}",
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -377,7 +389,6 @@ static class EveryHandlerRequests
         "GetPlayFabIDsFromGooglePlayGamesPlayerIDs: The player ids are missing.",
         "GetSharedGroupData: The shared group id is missing.",
         "InviteToGroup: There is no such group.",
-        "LinkAndroidDeviceID: The identity is missing.",
         "LinkApple: This server does not accept Apple accounts.",
         "LinkFacebookAccount: This server does not accept Facebook accounts.",
         "LinkGameCenterAccount: This server does not accept GameCenter accounts.",
@@ -385,9 +396,7 @@ static class EveryHandlerRequests
         "LinkGooglePlayGamesServicesAccount: The proof is missing.",
         "LinkSteamAccount: This server does not accept Steam accounts.",
         "ListGroupMembers: There is no such group.",
-        "LoginWithAndroidDeviceID: The identity is missing.",
         "LoginWithApple: This server does not accept Apple accounts.",
-        "LoginWithCustomID: The identity is missing.",
         "LoginWithEmailAddress: The identity is missing.",
         "LoginWithFacebook: This server does not accept Facebook accounts.",
         "LoginWithGoogleAccount: This server does not accept Google accounts.",
