@@ -146,6 +146,17 @@ static class EveryHandlerRequests
         },
         ["LinkAndroidDeviceID"] = (scene, request) =>
             ((LinkAndroidDeviceIDCall)request).AndroidDeviceId = $"second device {scene.Name}",
+        ["SetProfileLanguage"] = (_, request) => ((SetProfileLanguageCall)request).Language = "en",
+        ["ReportPlayer"] = (scene, request) =>
+        {
+            var report = (ReportPlayerCall)request;
+            (report.ReporteeId, report.Comment) = (scene.Other.Id, "Rude in the chat");
+        },
+        ["UpdateUserData"] = (_, request) => ((UpdateUserDataCall)request).Data = new() { ["note"] = "for the front" },
+        ["UpdatePlayerStatistics"] = (_, request) =>
+            ((UpdatePlayerStatisticsCall)request).Statistics = [
+                new() { StatisticName = ActivityRules.ScoreStatistic, Value = 1 },
+            ],
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -408,17 +419,13 @@ static class EveryHandlerRequests
         "PurchaseItem: There is no such item in the catalog.",
         "RegisterPlayFabUser: The mail address or user name is missing.",
         "RemoveMembers: The members are missing.",
-        "ReportPlayer: The player id is missing.",
         "SendAccountRecoveryEmail: This server sends no mail.",
         "SetObjects: The values are missing.",
-        "SetProfileLanguage: The language is missing.",
         "SignInToGamesAccount: The account name is missing.",
         "UnlinkApple: No Apple account is linked.",
         "UnlinkFacebookAccount: No Facebook account is linked.",
         "UnlinkGoogleAccount: No Google account is linked.",
         "UnlinkSteamAccount: No Steam account is linked.",
-        "UpdatePlayerStatistics: The statistics are missing.",
         "UpdateSharedGroupData: The shared group id is missing.",
-        "UpdateUserData: The entries are missing.",
     ];
 }
