@@ -157,6 +157,20 @@ static class EveryHandlerRequests
             ((UpdatePlayerStatisticsCall)request).Statistics = [
                 new() { StatisticName = ActivityRules.ScoreStatistic, Value = 1 },
             ],
+        [Function(AzureFunctions.SendMessageToChatMethod)] = (scene, request) =>
+            Private(scene, (FunctionSendChatMessageRequest)request),
+        [Function(AzureFunctions.ModifyChatMessageMethod)] = (scene, request) =>
+        {
+            var edit = (FunctionModifyChatMessageRequest)request;
+            (edit.MessageID, edit.TextToEdit) = (Said(scene), "Hold the river");
+        },
+        [Function(AzureFunctions.DeleteChatMessageMethod)] = (scene, request) =>
+            ((FunctionChatMessageRequest)request).MessageID = Said(scene),
+        [Function(AzureFunctions.ClearDialogBadgeMethod)] = (scene, request) =>
+        {
+            Said(scene);
+            ((FunctionIDRequest)request).ID = scene.Other.Id;
+        },
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -275,6 +289,26 @@ static class EveryHandlerRequests
             )
             .Notification!.InstanceID;
 
+    /// <summary>A message from the scene's player to the other, in their private chat.</summary>
+    static FunctionSendChatMessageRequest Private(Setting scene, FunctionSendChatMessageRequest message)
+    {
+        message.ChatID = ChatRules.PrivateChatId(scene.Player.Id, scene.Other.Id);
+        message.SenderProfileID = scene.Player.Id;
+        message.InterlocutorProfileID = scene.Other.Id;
+        message.Visibility = ChatAccess.PRIVATE;
+        message.MessageBody = "Hold the bridge";
+        return message;
+    }
+
+    /// <summary>The id of a message that the scene's player sent the other.</summary>
+    static string Said(Setting scene) =>
+        scene
+            .Player.Call<FunctionSendChatMessageResult>(
+                AzureFunctions.SendMessageToChatMethod,
+                Private(scene, new FunctionSendChatMessageRequest())
+            )
+            .Message!.MessageID!;
+
     /// <summary>Names a player of its own, whom the handler may ban or mark without touching the others' scenes.</summary>
     static void AboutStranger(Setting scene, object request) =>
         ((FunctionBaseRequest)request).ProfileID = scene.World.SignIn($"stranger {scene.Name}").Id;
@@ -344,10 +378,8 @@ static class EveryHandlerRequests
         "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
-        "ExecuteFunction/ClearDialogBadge: The player id is missing.",
         "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
         "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
-        "ExecuteFunction/DeleteChatMessage: There is no such message.",
         "ExecuteFunction/FindClan: There is no such clan.",
         "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
         "ExecuteFunction/GetClanInventory: There is no such clan.",
@@ -369,7 +401,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
         "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
         "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
-        "ExecuteFunction/ModifyChatMessage: There is no such message.",
         "ExecuteFunction/PickupAchievementReward: The achievement is missing.",
         "ExecuteFunction/PickupBattlePassTaskReward: The battle pass's tasks are not open to you.",
         "ExecuteFunction/PickupProfileTaskReward: The task pool is missing.",
@@ -383,7 +414,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/ResetProfileTasks: The task pool is missing.",
         "ExecuteFunction/RevokeBanProfile: There is no such ban.",
         "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
-        "ExecuteFunction/SendMessageToChat: The message is incomplete.",
         "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
         "ExecuteFunction/SpinRoulette: There is no prize wheel.",
         "ExecuteFunction/SubtractClanVirtualCurrency: There is no such currency.",
