@@ -171,6 +171,23 @@ static class EveryHandlerRequests
             Said(scene);
             ((FunctionIDRequest)request).ID = scene.Other.Id;
         },
+        [Function(AzureFunctions.GetClanInventoryMethod)] = (scene, request) =>
+            ((FunctionIDRequest)request).ID = scene.ClanId,
+        [Function(AzureFunctions.GetClanVirtualCurrencyMethod)] = (scene, request) =>
+            ((FunctionIDRequest)request).ID = scene.ClanId,
+        [Function(AzureFunctions.AddClanVirtualCurrencyMethod)] = ClanCurrency,
+        [Function(AzureFunctions.SubtractClanVirtualCurrencyMethod)] = (scene, request) =>
+        {
+            ClanCurrency(scene, request);
+            scene.Player.Call<FunctionChangeCurrencyResult>(
+                AzureFunctions.AddClanVirtualCurrencyMethod,
+                (FunctionChangeClanCurrencyRequest)request
+            );
+        },
+        [Function(AzureFunctions.GetClansLeaderboardMethod)] = ClanBoard,
+        [Function(AzureFunctions.GetLeaderboardAroundClanMethod)] = ClanBoard,
+        [Function(AzureFunctions.AddClanStatisticPointMethod)] = ClanScore,
+        [Function(AzureFunctions.UpdateClanStatisticPointMethod)] = ClanScore,
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -324,6 +341,27 @@ static class EveryHandlerRequests
         ((FunctionFriendsRequest)request).FriendProfileID = asker.Id;
     }
 
+    /// <summary>A statistic of guilds that a member's client may add to.</summary>
+    const string GuildDamage = "ClanDamageLeaderBoard";
+
+    static void ClanBoard(Setting scene, object request)
+    {
+        var board = (FunctionGetClanLeaderboardRequest)request;
+        (board.StatisticName, board.MaxCount) = (GuildDamage, 10);
+    }
+
+    static void ClanScore(Setting scene, object request)
+    {
+        var score = (FunctionUpdateClanStatisticRequest)request;
+        (score.StatisticName, score.StatisticValue) = (GuildDamage, 1);
+    }
+
+    static void ClanCurrency(Setting scene, object request)
+    {
+        var change = (FunctionChangeClanCurrencyRequest)request;
+        (change.Code, change.Amount) = ("GM", 1);
+    }
+
     static void Currency(Setting scene, object request)
     {
         var change = (FunctionChangeCurrencyRequest)request;
@@ -371,9 +409,7 @@ static class EveryHandlerRequests
         "ExecuteCloudScript/Settlement: There is no match to settle.",
         "ExecuteFunction/AddAchievementPoints: The achievement is missing.",
         "ExecuteFunction/AddBattlePassTasksPoints: The battle pass's tasks are not open to you.",
-        "ExecuteFunction/AddClanStatisticPoint: There is no such clan statistic.",
         "ExecuteFunction/AddClanTaskPoints: The clan has no such task in this period.",
-        "ExecuteFunction/AddClanVirtualCurrency: There is no such currency.",
         "ExecuteFunction/AddProfileMuliplyTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
@@ -382,11 +418,7 @@ static class EveryHandlerRequests
         "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
         "ExecuteFunction/FindClan: There is no such clan.",
         "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
-        "ExecuteFunction/GetClanInventory: There is no such clan.",
-        "ExecuteFunction/GetClanVirtualCurrency: There is no such clan.",
-        "ExecuteFunction/GetClansLeaderboard: There is no such clan statistic.",
         "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
-        "ExecuteFunction/GetLeaderboardAroundClan: There is no such clan statistic.",
         "ExecuteFunction/GetMatch: There is no such queue.",
         "ExecuteFunction/GetMatchmakingQueue: There is no such queue.",
         "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
@@ -416,11 +448,10 @@ static class EveryHandlerRequests
         "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
         "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
         "ExecuteFunction/SpinRoulette: There is no prize wheel.",
-        "ExecuteFunction/SubtractClanVirtualCurrency: There is no such currency.",
         "ExecuteFunction/TransferItemFromClanToProfile: There is no such item to hand over.",
         "ExecuteFunction/UnlockContainer: That item is not a lootbox.",
         "ExecuteFunction/UnlockLootboxTimerContainer: You own no such item.",
-        "ExecuteFunction/UpdateClanStatisticPoint: There is no such clan statistic.",
+        "ExecuteFunction/UpdateClanStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/UpdateProfileAvatarID: There is no such avatar.",
         "ExecuteFunction/UpdateStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/UpgradeItemWithNextState: The item is missing.",
