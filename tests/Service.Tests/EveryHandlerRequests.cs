@@ -188,6 +188,51 @@ static class EveryHandlerRequests
         [Function(AzureFunctions.GetLeaderboardAroundClanMethod)] = ClanBoard,
         [Function(AzureFunctions.AddClanStatisticPointMethod)] = ClanScore,
         [Function(AzureFunctions.UpdateClanStatisticPointMethod)] = ClanScore,
+        ["CreateGroup"] = (scene, request) => ((CreateGroupCall)request).GroupName = $"Group {scene.Name}",
+        ["DeleteGroup"] = (scene, request) => ((GroupCall)request).Group = Group(scene.Player, scene),
+        ["ListGroupMembers"] = (scene, request) => ((ListGroupMembersCall)request).Group = Group(scene.Player, scene),
+        ["InviteToGroup"] = (scene, request) =>
+        {
+            var invite = (InviteToGroupCall)request;
+            (invite.Group, invite.Entity) = (Group(scene.Player, scene), new() { Id = Stranger(scene).Id });
+        },
+        ["AcceptGroupApplication"] = (scene, request) =>
+        {
+            var accept = (AcceptGroupApplicationCall)request;
+            accept.Group = Group(scene.Player, scene);
+            var applicant = Stranger(scene);
+            Assert.Null(applicant.Send(new ApplyToGroupCall { Group = accept.Group }).Error);
+            accept.Entity = new() { Id = applicant.Id };
+        },
+        ["ApplyToGroup"] = (scene, request) => ((GroupCall)request).Group = Group(Stranger(scene), scene),
+        ["AcceptGroupInvitation"] = (scene, request) =>
+        {
+            var founder = Stranger(scene);
+            var group = Group(founder, scene);
+            Assert.Null(
+                founder
+                    .Send(
+                        new InviteToGroupCall
+                        {
+                            Group = group,
+                            Entity = new() { Id = scene.Player.Id },
+                        }
+                    )
+                    .Error
+            );
+            ((GroupCall)request).Group = group;
+        },
+        ["RemoveMembers"] = (scene, request) =>
+        {
+            var remove = (RemoveMembersCall)request;
+            (remove.Group, remove.Members) = GroupWithMember(scene);
+        },
+        ["ChangeMemberRole"] = (scene, request) =>
+        {
+            var change = (ChangeMemberRoleCall)request;
+            (change.Group, change.Members) = GroupWithMember(scene);
+            (change.OriginRoleId, change.DestinationRoleId) = (GroupRules.Member, GroupRules.Admin);
+        },
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -326,9 +371,35 @@ static class EveryHandlerRequests
             )
             .Message!.MessageID!;
 
+    static Player Stranger(Setting scene) => scene.World.SignIn($"stranger {scene.Name}");
+
+    /// <summary>A plain group that the player founded for the scene.</summary>
+    static EntityKey Group(Player founder, Setting scene) =>
+        founder.Send(new CreateGroupCall { GroupName = $"Group {scene.Name}" }).Result!.Group;
+
+    /// <summary>A group of the scene's player that another player was invited to and joined.</summary>
+    static (EntityKey, EntityKey[]) GroupWithMember(Setting scene)
+    {
+        var group = Group(scene.Player, scene);
+        var member = Stranger(scene);
+        Assert.Null(
+            scene
+                .Player.Send(
+                    new InviteToGroupCall
+                    {
+                        Group = group,
+                        Entity = new() { Id = member.Id },
+                    }
+                )
+                .Error
+        );
+        Assert.Null(member.Send(new AcceptGroupInvitationCall { Group = group }).Error);
+        return (group, [new() { Id = member.Id }]);
+    }
+
     /// <summary>Names a player of its own, whom the handler may ban or mark without touching the others' scenes.</summary>
     static void AboutStranger(Setting scene, object request) =>
-        ((FunctionBaseRequest)request).ProfileID = scene.World.SignIn($"stranger {scene.Name}").Id;
+        ((FunctionBaseRequest)request).ProfileID = Stranger(scene).Id;
 
     /// <summary>Names a player of its own who has asked the scene's player to be friends.</summary>
     static void AskedBy(Setting scene, object request)
@@ -391,15 +462,9 @@ static class EveryHandlerRequests
     /// </summary>
     public static readonly List<string> Refused =
     [
-        "AcceptGroupApplication: There is no such group.",
-        "AcceptGroupInvitation: There is no such group.",
         "AddSharedGroupMembers: The shared group id is missing.",
-        "ApplyToGroup: There is no such group.",
         "CancelAllMatchmakingTicketsForPlayer: A player cancels their own tickets only.",
-        "ChangeMemberRole: There is no such group.",
-        "CreateGroup: The group name is missing.",
         "CreateMatchmakingTicket: There is no such queue.",
-        "DeleteGroup: There is no such group.",
         "ExecuteCloudScript/AddBanPlayer: The player id is missing.",
         "ExecuteCloudScript/GetPVPLegionDefendData: The player id is missing.",
         "ExecuteCloudScript/GetRedeemCodeInfo: The code is missing.",
@@ -460,14 +525,12 @@ static class EveryHandlerRequests
         "GetPlayFabIDsFromGameCenterIDs: The player ids are missing.",
         "GetPlayFabIDsFromGooglePlayGamesPlayerIDs: The player ids are missing.",
         "GetSharedGroupData: The shared group id is missing.",
-        "InviteToGroup: There is no such group.",
         "LinkApple: This server does not accept Apple accounts.",
         "LinkFacebookAccount: This server does not accept Facebook accounts.",
         "LinkGameCenterAccount: This server does not accept GameCenter accounts.",
         "LinkGoogleAccount: This server does not accept Google accounts.",
         "LinkGooglePlayGamesServicesAccount: The proof is missing.",
         "LinkSteamAccount: This server does not accept Steam accounts.",
-        "ListGroupMembers: There is no such group.",
         "LoginWithApple: This server does not accept Apple accounts.",
         "LoginWithEmailAddress: The identity is missing.",
         "LoginWithFacebook: This server does not accept Facebook accounts.",
@@ -479,7 +542,6 @@ static class EveryHandlerRequests
         "LoginWithSteam: This server does not accept Steam accounts.",
         "PurchaseItem: There is no such item in the catalog.",
         "RegisterPlayFabUser: The mail address or user name is missing.",
-        "RemoveMembers: The members are missing.",
         "SendAccountRecoveryEmail: This server sends no mail.",
         "SetObjects: The values are missing.",
         "SignInToGamesAccount: The account name is missing.",
