@@ -233,6 +233,26 @@ static class EveryHandlerRequests
             (change.Group, change.Members) = GroupWithMember(scene);
             (change.OriginRoleId, change.DestinationRoleId) = (GroupRules.Member, GroupRules.Admin);
         },
+        ["AddSharedGroupMembers"] = (scene, request) =>
+        {
+            var add = (AddSharedGroupMembersCall)request;
+            (add.SharedGroupId, add.PlayFabIds) = (SharedGroup(scene, Stranger(scene)), [scene.Player.Id]);
+        },
+        ["GetSharedGroupData"] = (scene, request) =>
+            ((GetSharedGroupDataCall)request).SharedGroupId = SharedGroup(scene, scene.Player),
+        ["UpdateSharedGroupData"] = (scene, request) =>
+        {
+            var update = (UpdateSharedGroupDataCall)request;
+            (update.SharedGroupId, update.Data) = (
+                SharedGroup(scene, scene.Player),
+                new() { ["plan"] = "Hold the ford" }
+            );
+        },
+        ["SetObjects"] = (scene, request) =>
+        {
+            var set = (SetObjectsCall)request;
+            (set.Entity, set.Objects) = (new() { Id = scene.Player.Id }, new() { ["plan"] = "Hold the ford" });
+        },
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -371,6 +391,10 @@ static class EveryHandlerRequests
             )
             .Message!.MessageID!;
 
+    /// <summary>A shared group that the player made for the scene.</summary>
+    static string SharedGroup(Setting scene, Player maker) =>
+        maker.Send(new CreateSharedGroupCall { SharedGroupId = $"shared {scene.Name}" }).Result!.SharedGroupId;
+
     static Player Stranger(Setting scene) => scene.World.SignIn($"stranger {scene.Name}");
 
     /// <summary>A plain group that the player founded for the scene.</summary>
@@ -462,7 +486,6 @@ static class EveryHandlerRequests
     /// </summary>
     public static readonly List<string> Refused =
     [
-        "AddSharedGroupMembers: The shared group id is missing.",
         "CancelAllMatchmakingTicketsForPlayer: A player cancels their own tickets only.",
         "CreateMatchmakingTicket: There is no such queue.",
         "ExecuteCloudScript/AddBanPlayer: The player id is missing.",
@@ -524,7 +547,6 @@ static class EveryHandlerRequests
         "GetMatchmakingTicket: The ticket is missing.",
         "GetPlayFabIDsFromGameCenterIDs: The player ids are missing.",
         "GetPlayFabIDsFromGooglePlayGamesPlayerIDs: The player ids are missing.",
-        "GetSharedGroupData: The shared group id is missing.",
         "LinkApple: This server does not accept Apple accounts.",
         "LinkFacebookAccount: This server does not accept Facebook accounts.",
         "LinkGameCenterAccount: This server does not accept GameCenter accounts.",
@@ -543,12 +565,10 @@ static class EveryHandlerRequests
         "PurchaseItem: There is no such item in the catalog.",
         "RegisterPlayFabUser: The mail address or user name is missing.",
         "SendAccountRecoveryEmail: This server sends no mail.",
-        "SetObjects: The values are missing.",
         "SignInToGamesAccount: The account name is missing.",
         "UnlinkApple: No Apple account is linked.",
         "UnlinkFacebookAccount: No Facebook account is linked.",
         "UnlinkGoogleAccount: No Google account is linked.",
         "UnlinkSteamAccount: No Steam account is linked.",
-        "UpdateSharedGroupData: The shared group id is missing.",
     ];
 }
