@@ -16,12 +16,19 @@ static class EveryHandlerRequests
     /// <summary>An item of the catalog that each scene's player owns one of.</summary>
     const string Medkit = "medkit";
 
+    /// <summary>The matchmaking queue of the world, which pairs two players.</summary>
+    const string Queue = "duel";
+
     /// <summary>The world's settings and title data that the handlers name: a battle pass and calendars.</summary>
     public static void Furnish(World world)
     {
         world.Settings.PlayersMayGiveThemselves = true;
         world.Service.Administration.SetTitleData(TitleKey.ZDRBattlePasses, BattlePassTests.Passes);
         world.Service.Administration.SetTitleData(TitleKey.ZDRCalendars, CalendarTests.Calendars);
+        world.Service.Administration.SetTitleData(
+            TitleKey.ZDRMatchmakingQueues,
+            $$"""[{"Name": "{{Queue}}", "MinMatchSize": 2, "MaxMatchSize": 2}]"""
+        );
     }
 
     /// <summary>A fresh operator, in a guild of their own, for one handler.</summary>
@@ -253,6 +260,15 @@ static class EveryHandlerRequests
             var set = (SetObjectsCall)request;
             (set.Entity, set.Objects) = (new() { Id = scene.Player.Id }, new() { ["plan"] = "Hold the ford" });
         },
+        ["CreateMatchmakingTicket"] = (scene, request) => Ticket(scene.Player, (CreateMatchmakingTicketCall)request),
+        ["GetMatchmakingTicket"] = (scene, request) =>
+            ((GetMatchmakingTicketCall)request).TicketId = Ticket(scene.Player).TicketId,
+        ["GetMatch"] = (scene, request) => ((GetMatchCall)request).MatchId = Matched(scene),
+        ["CancelAllMatchmakingTicketsForPlayer"] = (scene, request) =>
+        {
+            Ticket(scene.Player);
+            ((CancelAllMatchmakingTicketsForPlayerCall)request).Entity = new() { Id = scene.Player.Id };
+        },
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -395,6 +411,29 @@ static class EveryHandlerRequests
     static string SharedGroup(Setting scene, Player maker) =>
         maker.Send(new CreateSharedGroupCall { SharedGroupId = $"shared {scene.Name}" }).Result!.SharedGroupId;
 
+    /// <summary>A ticket of the player in the world's queue.</summary>
+    static CreateMatchmakingTicketCall Ticket(Player player, CreateMatchmakingTicketCall ticket)
+    {
+        (ticket.QueueName, ticket.GiveUpAfterSeconds) = (Queue, 60);
+        ticket.Creator = new()
+        {
+            Entity = new() { Id = player.Id },
+            Attributes = new() { EscapedDataObject = "{}" },
+        };
+        return ticket;
+    }
+
+    static CreateMatchmakingTicketResult Ticket(Player player) =>
+        player.Send(Ticket(player, new CreateMatchmakingTicketCall())).Result!;
+
+    /// <summary>The match of the scene's player and a stranger, whose tickets the queue paired.</summary>
+    static string Matched(Setting scene)
+    {
+        var mine = Ticket(scene.Player).TicketId;
+        Ticket(Stranger(scene));
+        return scene.Player.Send(new GetMatchmakingTicketCall { QueueName = Queue, TicketId = mine }).Result!.MatchId!;
+    }
+
     static Player Stranger(Setting scene) => scene.World.SignIn($"stranger {scene.Name}");
 
     /// <summary>A plain group that the player founded for the scene.</summary>
@@ -471,6 +510,7 @@ static class EveryHandlerRequests
             "StatisticName" => "PlayerExp",
             "BattlePassID" => "1",
             "TicketID" => "premium",
+            "QueueName" => Queue,
             "InventoryItemID" or "ItemInstanceID" => scene.Item,
             "CalendarID" => "daily",
             "StoreID" => "armory",
@@ -486,8 +526,6 @@ static class EveryHandlerRequests
     /// </summary>
     public static readonly List<string> Refused =
     [
-        "CancelAllMatchmakingTicketsForPlayer: A player cancels their own tickets only.",
-        "CreateMatchmakingTicket: There is no such queue.",
         "ExecuteCloudScript/AddBanPlayer: The player id is missing.",
         "ExecuteCloudScript/GetPVPLegionDefendData: The player id is missing.",
         "ExecuteCloudScript/GetRedeemCodeInfo: The code is missing.",
@@ -507,8 +545,8 @@ static class EveryHandlerRequests
         "ExecuteFunction/FindClan: There is no such clan.",
         "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
         "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
-        "ExecuteFunction/GetMatch: There is no such queue.",
-        "ExecuteFunction/GetMatchmakingQueue: There is no such queue.",
+        "ExecuteFunction/GetMatch: The queue is missing.",
+        "ExecuteFunction/GetMatchmakingQueue: The queue is missing.",
         "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
         "ExecuteFunction/GetProfileTasksBadge: The task pool is missing.",
         "ExecuteFunction/GetProfileTasksPool: The task pool is missing.",
@@ -543,8 +581,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/UpdateProfileAvatarID: There is no such avatar.",
         "ExecuteFunction/UpdateStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/UpgradeItemWithNextState: The item is missing.",
-        "GetMatch: There is no such queue.",
-        "GetMatchmakingTicket: The ticket is missing.",
         "GetPlayFabIDsFromGameCenterIDs: The player ids are missing.",
         "GetPlayFabIDsFromGooglePlayGamesPlayerIDs: The player ids are missing.",
         "LinkApple: This server does not accept Apple accounts.",
