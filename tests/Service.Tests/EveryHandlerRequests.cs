@@ -264,6 +264,8 @@ static class EveryHandlerRequests
         ["GetMatchmakingTicket"] = (scene, request) =>
             ((GetMatchmakingTicketCall)request).TicketId = Ticket(scene.Player).TicketId,
         ["GetMatch"] = (scene, request) => ((GetMatchCall)request).MatchId = Matched(scene),
+        [Function(AzureFunctions.GetMatchMethod)] = (scene, request) =>
+            ((FunctionMatchRequest)request).MatchID = Matched(scene),
         ["CancelAllMatchmakingTicketsForPlayer"] = (scene, request) =>
         {
             Ticket(scene.Player);
@@ -510,7 +512,7 @@ static class EveryHandlerRequests
             "StatisticName" => "PlayerExp",
             "BattlePassID" => "1",
             "TicketID" => "premium",
-            "QueueName" => Queue,
+            "QueueName" or "Queue" => Queue,
             "InventoryItemID" or "ItemInstanceID" => scene.Item,
             "CalendarID" => "daily",
             "StoreID" => "armory",
@@ -545,8 +547,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/FindClan: There is no such clan.",
         "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
         "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
-        "ExecuteFunction/GetMatch: The queue is missing.",
-        "ExecuteFunction/GetMatchmakingQueue: The queue is missing.",
         "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
         "ExecuteFunction/GetProfileTasksBadge: The task pool is missing.",
         "ExecuteFunction/GetProfileTasksPool: The task pool is missing.",
