@@ -271,6 +271,8 @@ static class EveryHandlerRequests
             Ticket(scene.Player);
             ((CancelAllMatchmakingTicketsForPlayerCall)request).Entity = new() { Id = scene.Player.Id };
         },
+        [Function(AzureFunctions.FindClanMethod)] = (scene, request) =>
+            ((FunctionIDRequest)request).ID = $"Guild {scene.Name}",
         [Function(AzureFunctions.GrantItemsToClanMethod)] = (_, request) =>
             ((GrantItemsToClanRequest)request).ItemsIDs = [Medkit],
         [Function(AzureFunctions.SendNotificationToProfileMethod)] = (_, request) =>
@@ -544,7 +546,6 @@ static class EveryHandlerRequests
         "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
         "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
         "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
-        "ExecuteFunction/FindClan: There is no such clan.",
         "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
         "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
         "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
