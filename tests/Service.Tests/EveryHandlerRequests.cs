@@ -5,7 +5,9 @@ namespace ThreeFronts.Service.Tests;
 
 /// <summary>
 /// What each handler of the dispatch is run with by the test of every handler: a player of its own, an operator who
-/// founded a guild of their own beside another player, and a request whose fields name them and the settings' things.
+/// founded a guild of their own beside another player and owns a medkit, and a request whose fields name them and the
+/// settings' things. A handler that acts on a row of its own (a friend request, a member, a notification) has it made
+/// first through the service's own calls, in <see cref="Prepared"/>.
 /// </summary>
 static class EveryHandlerRequests
 {
@@ -19,7 +21,7 @@ static class EveryHandlerRequests
     /// <summary>The matchmaking queue of the world, which pairs two players.</summary>
     const string Queue = "duel";
 
-    /// <summary>The world's settings and title data that the handlers name: a battle pass and calendars.</summary>
+    /// <summary>The world's settings and title data that the handlers name: a battle pass, calendars and a queue.</summary>
     public static void Furnish(World world)
     {
         world.Settings.PlayersMayGiveThemselves = true;
