@@ -2,7 +2,7 @@ namespace ThreeFronts.Service.Tests;
 
 public sealed class BattlePassTests : IDisposable
 {
-    const string Passes = """
+    internal const string Passes = """
         {"Instances": [{"ID": "1", "InstanceID": "run-1", "IsActive": true, "ExpStep": 100,
           "TimeLimitedRewardEnabled": true, "AvailableRewardsPerDay": 1,
           "LevelTree": [{"DefaultReward": {"BundledVirtualCurrencies": {"GD": 1}}},

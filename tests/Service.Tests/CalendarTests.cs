@@ -2,7 +2,7 @@ namespace ThreeFronts.Service.Tests;
 
 public sealed class CalendarTests : IDisposable
 {
-    const string Calendars = """
+    internal const string Calendars = """
         {"Instances": [
           {"ID": "daily", "InstanceID": "1", "Enabled": true, "Positions": [
             {"Position": 0, "Reward": {"BundledVirtualCurrencies": {"GD": 1}}},

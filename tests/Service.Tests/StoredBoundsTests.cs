@@ -147,7 +147,7 @@ public sealed class StoredBoundsTests
     )
     {
         using var world = new World();
-        world.Settings.PlayersMayGiveThemselves = true;
+        EveryHandlerRequests.Furnish(world);
         var other = world.SignIn("other");
         var (faults, refused, ran) = (new List<string>(), new List<string>(), new List<string>());
         var handlers = BoundsWalk
