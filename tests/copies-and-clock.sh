@@ -10,7 +10,7 @@ game_program=$1 server_program=$2 tool_program=$3
 scratch=$(mktemp -d)
 declare -A pid_of child_of window_of folder_of copy_of
 declare -a paid
-manager= server= due=
+manager= server= due= page=
 end_all() {
   local name
   for name in "${!pid_of[@]}"; do kill -9 "${pid_of[$name]}" 2>/dev/null || true; done
@@ -158,9 +158,10 @@ reach_home() {
 }
 
 # Usage: open_sign_in NAME. From home, the daily hub by the bottom bar's Tasks, and its sign-in page, which pays the
-# day's reward as it shows if the reward is due, and shows what it paid on a card; sets due when it was.
+# day's reward as it shows if the reward is due, and shows what it paid on a card; sets due when it was, and page to
+# the line that tells the page's day and whether its reward was taken.
 open_sign_in() {
-  local mark page
+  local mark
   click_to "$1" 929 770 '[Screens] DailyPanel is open' "Tasks did not open the daily hub in $1"
   mark=$(lines "$1")
   click_to "$1" 158 320 '[Daily] The sign-in page opens' "the sign-in page did not open in $1"
@@ -260,6 +261,8 @@ outdated='[Account] Another copy of the game has stored a newer save'
 start first "$scratch/copies/first" "" --server "$world"
 reach_home first
 waitfor_save first "${prepared#* }" "the first copy stored no save after it signed in"
+# The game turns its day at start-up only, so the second copy keeps the world's day that it started on.
+second_began=$(date -u +%F)
 start second "$scratch/copies/second" "" --server "$world"
 reach_home second
 waitfor_save second "${copy_of[first]}" "the second copy stored no save after it signed in"
@@ -300,16 +303,27 @@ stored=$(world_save) || fail "the world's store could not be read"
   fail "the world took a save from the first copy after the second had saved past it, with the reward that it was told was not kept"
 
 # The second copy, which the world kept, takes the day's reward in its turn, and keeps it: the first folder, started
-# again, goes on from the world's save, with the day's reward taken.
+# again, goes on from the world's save, with the day's reward taken. Should the world's day turn during the run, the
+# next start is on a new day, whose reward is the next of the calendar's: a reward that was not kept would be due
+# again on the same day of the calendar, as a day whose reward is not taken waits for the player.
 open_sign_in second
 [[ -n $due ]] || fail "the second copy's sign-in page did not show the day's reward due"
+[[ $page =~ 'opens on day '([0-9]+)',' ]] || fail "the second copy's sign-in page did not tell its day: $page"
+taken_day=${BASH_REMATCH[1]}
 close_card second
 quit second
 ! said second "$outdated" || fail "the second copy, whose save the world kept, was told that another saved past it"
 start again "$scratch/copies/first" "" --server "$world"
 reach_home again
 open_sign_in again
-[[ -z $due ]] || fail "the day's reward that the second copy took was not kept: the next start was paid it again"
+kept="opens on day $taken_day, its reward taken"
+if [[ $(date -u +%F) != "$second_began" ]]; then
+  [[ $page == *"$kept" || $page == *"opens on day $((taken_day + 1)), its reward due" ]] ||
+    fail "the day's reward that the second copy took was not kept over the change of day: $page"
+else
+  [[ -z $due && $page == *"$kept" ]] ||
+    fail "the day's reward that the second copy took was not kept: the next start was paid it again: $page"
+fi
 quit again
 
 echo "The own world paid the day's sign-in reward once over starts on 10, 9 and 10 January; of two copies of one" \
