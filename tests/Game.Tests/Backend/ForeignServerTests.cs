@@ -431,6 +431,53 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// That the account is online on another device is the world's claim too: a server's names its address, the world
+    /// kept here says it plainly.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_that_the_account_is_online_on_another_device_names_the_server_that_makes_it(bool foreign)
+    {
+        using var game = new RunningGame(online: true, foreign: foreign);
+        game.Tap("BtnEnter");
+        static string OnAnotherDevice(string reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"DeviceID\":\"[^\"]*\"",
+                        "\"DeviceID\":\"elsewhere\""
+                    )
+            );
+        if (foreign)
+            game.Line.Foreign!.Change = (_, reply) => OnAnotherDevice(reply);
+        else
+        {
+            // Here the claim is made by the world kept on this computer, of a laptop that truly signed in.
+            game.Host.Await(ServiceClient.SendAsync(new LinkAndroidDeviceIDCall { AndroidDeviceId = "laptop" }));
+            var laptop = game.Line.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "laptop" });
+            game.Line.Elsewhere(
+                new ExecuteFunctionCall { FunctionName = AzureFunctions.UpdateProfileOnlineStateMethod },
+                laptop
+            );
+        }
+
+        PlayerData.Money += 10;
+        PlayerData.Upload();
+        game.Host.RunUntil(() => UIManager.GetPanel<MsgDialog>() != null);
+        game.Host.Run(1);
+
+        var claim = TermHelper.GetText("key_other_device_login");
+        Assert.Contains(
+            foreign ? TermHelper.GetText("key_server_claims", game.Line.Foreign!.Address.ToString(), claim) : claim,
+            DialogTexts()
+        );
+        game.Host.TakeErrors();
+    }
+
+    /// <summary>
     /// Fails unless each label in view that shows what the server wrote shows it as text, whole or cut to its cell with
     /// an ellipsis, and runs over nothing.
     /// </summary>
