@@ -639,6 +639,39 @@ public sealed class ForeignServerTests
         );
     }
 
+    /// <summary>
+    /// The arena's board as a server may send it, with places that no board gives: one before the first, and one whose
+    /// next place is past what a count holds. Each is shown as unknown, and not as the figure that the server sent.
+    /// </summary>
+    [Fact]
+    public void An_arena_rank_that_no_board_gives_is_shown_as_unknown()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        PlayerLeaderboardEntry Ranked(string name, int position) =>
+            new()
+            {
+                DisplayName = name,
+                PlayFabId = name,
+                Position = position,
+                StatValue = 900,
+            };
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetLeaderboard"
+                ? RunningGame.Reply(
+                    new GetLeaderboardResult { Leaderboard = [Ranked("Ann", -5), Ranked("Bob", int.MaxValue)] }
+                )
+                : null;
+        game.Host.Await(PVPLeaderboardManager.Instance.GetTopLeaderboardAsync());
+
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+
+        string RankOf(int row) => RunningGame.Part($"leaderboard_item_{row}/Rank").Require<Label>().PlainText;
+        Assert.Equal((ServerFigures.Unknown, ServerFigures.Unknown), (RankOf(0), RankOf(1)));
+        Assert.DoesNotContain(RunningGame.TextsInView, text => text is "-4" or "-2147483648");
+        game.Host.TakeErrors();
+    }
+
     /// <summary>Whose code the player entered is said with the name as the server wrote it, as text, within the panel.</summary>
     [Fact]
     public void The_invite_panel_names_the_referrer_as_written_within_its_line()
