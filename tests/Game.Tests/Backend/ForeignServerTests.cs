@@ -158,7 +158,8 @@ public sealed class ForeignServerTests
 
     /// <summary>
     /// A mail of pass levels is held to the season's own track, not to what its count's type holds: as many as the
-    /// track has are taken, and a count that only the type could make is refused with the pass as it was.
+    /// track has are taken, and a count that only the type could make is refused with the pass as it was. Either is
+    /// listed with the experience its levels are worth.
     /// </summary>
     [Theory]
     [InlineData(int.MaxValue / BattlePassManager.ExpShownPerLevel, false)]
@@ -193,6 +194,14 @@ public sealed class ForeignServerTests
         game.Tap("btnMail");
         game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
         game.Host.Run(1);
+        // The gift is shown as the experience that its levels are worth, with the experience's picture.
+        var cell = UIManager.GetPanel<MailboxPanel>()!.GetComponentsInChildren<CommonRewardItemCell>().Single();
+        var icon = cell.Transform.Find("Icon")!.Require<Image>();
+        Assert.True(icon.SceneObject.ActiveSelf && icon.Sprite != null);
+        Assert.Equal(
+            ((long)levels * BattlePassManager.ExpShownPerLevel).ToString(),
+            cell.Transform.Find("CountBox/Count")!.Require<Label>().PlainText
+        );
         game.Tap("BtnClaim");
         game.Host.TakeErrors();
 
