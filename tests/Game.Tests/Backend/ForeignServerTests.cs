@@ -158,7 +158,8 @@ public sealed class ForeignServerTests
 
     /// <summary>
     /// A mail of pass levels is held to the season's own track, not to what its count's type holds: as many as the
-    /// track has are taken, and a count that only the type could make is refused with the pass as it was.
+    /// track has are taken, and a count that only the type could make is refused with the pass as it was. Either is
+    /// listed with the experience its levels are worth.
     /// </summary>
     [Theory]
     [InlineData(int.MaxValue / BattlePassManager.ExpShownPerLevel, false)]
@@ -193,6 +194,14 @@ public sealed class ForeignServerTests
         game.Tap("btnMail");
         game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
         game.Host.Run(1);
+        // The gift is shown as the experience that its levels are worth, with the experience's picture.
+        var cell = UIManager.GetPanel<MailboxPanel>()!.GetComponentsInChildren<CommonRewardItemCell>().Single();
+        var icon = cell.Transform.Find("Icon")!.Require<Image>();
+        Assert.True(icon.SceneObject.ActiveSelf && icon.Sprite != null);
+        Assert.Equal(
+            ((long)levels * BattlePassManager.ExpShownPerLevel).ToString(),
+            cell.Transform.Find("CountBox/Count")!.Require<Label>().PlainText
+        );
         game.Tap("BtnClaim");
         game.Host.TakeErrors();
 
@@ -431,6 +440,53 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// That the account is online on another device is the world's claim too: a server's names its address, the world
+    /// kept here says it plainly.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_that_the_account_is_online_on_another_device_names_the_server_that_makes_it(bool foreign)
+    {
+        using var game = new RunningGame(online: true, foreign: foreign);
+        game.Tap("BtnEnter");
+        static string OnAnotherDevice(string reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"DeviceID\":\"[^\"]*\"",
+                        "\"DeviceID\":\"elsewhere\""
+                    )
+            );
+        if (foreign)
+            game.Line.Foreign!.Change = (_, reply) => OnAnotherDevice(reply);
+        else
+        {
+            // Here the claim is made by the world kept on this computer, of a laptop that truly signed in.
+            game.Host.Await(ServiceClient.SendAsync(new LinkAndroidDeviceIDCall { AndroidDeviceId = "laptop" }));
+            var laptop = game.Line.Elsewhere(new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "laptop" });
+            game.Line.Elsewhere(
+                new ExecuteFunctionCall { FunctionName = AzureFunctions.UpdateProfileOnlineStateMethod },
+                laptop
+            );
+        }
+
+        PlayerData.Money += 10;
+        PlayerData.Upload();
+        game.Host.RunUntil(() => UIManager.GetPanel<MsgDialog>() != null);
+        game.Host.Run(1);
+
+        var claim = TermHelper.GetText("key_other_device_login");
+        Assert.Contains(
+            foreign ? TermHelper.GetText("key_server_claims", game.Line.Foreign!.Address.ToString(), claim) : claim,
+            DialogTexts()
+        );
+        game.Host.TakeErrors();
+    }
+
+    /// <summary>
     /// Fails unless each label in view that shows what the server wrote shows it as text, whole or cut to its cell with
     /// an ellipsis, and runs over nothing.
     /// </summary>
@@ -590,6 +646,39 @@ public sealed class ForeignServerTests
             $"{ServerFigures.Unknown}/{ClanConstDefine.ClanMaxMemberCount}",
             RunningGame.Part("Detail/Members").Require<Label>().PlainText
         );
+    }
+
+    /// <summary>
+    /// The arena's board as a server may send it, with places that no board gives: one before the first, and one whose
+    /// next place is past what a count holds. Each is shown as unknown, and not as the figure that the server sent.
+    /// </summary>
+    [Fact]
+    public void An_arena_rank_that_no_board_gives_is_shown_as_unknown()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        PlayerLeaderboardEntry Ranked(string name, int position) =>
+            new()
+            {
+                DisplayName = name,
+                PlayFabId = name,
+                Position = position,
+                StatValue = 900,
+            };
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetLeaderboard"
+                ? RunningGame.Reply(
+                    new GetLeaderboardResult { Leaderboard = [Ranked("Ann", -5), Ranked("Bob", int.MaxValue)] }
+                )
+                : null;
+        game.Host.Await(PVPLeaderboardManager.Instance.GetTopLeaderboardAsync());
+
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+
+        string RankOf(int row) => RunningGame.Part($"leaderboard_item_{row}/Rank").Require<Label>().PlainText;
+        Assert.Equal((ServerFigures.Unknown, ServerFigures.Unknown), (RankOf(0), RankOf(1)));
+        Assert.DoesNotContain(RunningGame.TextsInView, text => text is "-4" or "-2147483648");
+        game.Host.TakeErrors();
     }
 
     /// <summary>Whose code the player entered is said with the name as the server wrote it, as text, within the panel.</summary>

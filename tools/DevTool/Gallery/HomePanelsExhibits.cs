@@ -13,6 +13,7 @@ public sealed class HomePanelsExhibits : IExhibits
             AfterTaps("home/mailbox", SendMails, "btnMail"),
             AfterTaps("home/mailbox-claimed", SendMails, "btnMail", "BtnClaim"),
             AfterTaps("home/mailbox-server-markup", SendServerMarkup, "btnMail"),
+            AfterTaps("home/mailbox-pass-levels", SendPassLevels, "btnMail"),
             new(
                 "home/mailbox-unknown-reward",
                 stage =>
@@ -103,6 +104,15 @@ public sealed class HomePanelsExhibits : IExhibits
                 Rewards = [new(new RewardItem(NewRewardType.Currency, 20, int.MaxValue))],
                 Timestamp = ServerTimeManager.Instance.LocalNow,
             }
+        );
+
+    /// <summary>A mail of battle-pass levels, listed as the experience they are worth.</summary>
+    static void SendPassLevels() =>
+        GameMailManager.Instance.CreatePrivateMail(
+            "mail_welcome_title",
+            "mail_welcome_body",
+            7,
+            [new(NewRewardType.Gift, (int)GiftRewardType.BattlePassExp, 2)]
         );
 
     /// <summary>A mail whose reward the game does not give, as an older world's operator could send.</summary>

@@ -28,6 +28,11 @@ public sealed partial class CommonRewardItemCell
         if (rewardItem is not { } reward)
             return;
 
+        if (IsPassExperience(reward))
+        {
+            ShowPassExperience(reward.Count);
+            return;
+        }
         var isCounted = reward.Type is NewRewardType.Currency or NewRewardType.Item;
         countOrNameTxt.Show(!isCounted || reward.Count != 0);
         countOrNameTxt.Text = isCounted ? reward.Count.ToString() : "1";
@@ -43,6 +48,20 @@ public sealed partial class CommonRewardItemCell
             _ => null,
         };
         show?.Invoke(reward.Id);
+    }
+
+    static bool IsPassExperience(RewardItem reward) =>
+        reward is { Type: NewRewardType.Gift, Id: (int)GiftRewardType.BattlePassExp };
+
+    /// <summary>Pass levels are shown as the reward display shows them: the experience they are worth.</summary>
+    void ShowPassExperience(int levels)
+    {
+        troopSkeleton.Hide();
+        generalIconImg.Transform.Parent.Hide();
+        rewardIconImg.Show();
+        rewardIconImg.SetSprite(RewardMsgItem.PassExperienceIcon);
+        countOrNameTxt.Show(levels != 0);
+        countOrNameTxt.Text = ((long)levels * BattlePassManager.ExpShownPerLevel).ToString();
     }
 
     void ShowCurrency(int id)

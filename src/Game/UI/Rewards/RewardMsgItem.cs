@@ -38,8 +38,9 @@ public sealed class RewardMsgItem : Behaviour
     public void SetCurrency(Currency row) =>
         Fill(row.CurrencyType == CurrencyType.Medal ? "gold" : PlainSlot, row.Icon, row.Name);
 
-    public void SetBattlePassExp() =>
-        Fill(PlainSlot, "UI/common/battlepass_c/battlepass_exp_icon", "key_reward_pass_exp");
+    public const string PassExperienceIcon = "UI/common/battlepass_c/battlepass_exp_icon";
+
+    public void SetBattlePassExp() => Fill(PlainSlot, PassExperienceIcon, "key_reward_pass_exp");
 
     public void SetActivityPoints() => Fill(PlainSlot, "UI/activity/points_icon", "key_reward_event_points");
 

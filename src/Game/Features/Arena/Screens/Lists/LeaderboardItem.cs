@@ -43,8 +43,11 @@ public sealed class LeaderboardItem : ListCell
             return;
         }
 
-        leaderboardEntry.showRank = leaderboardEntry.Position + 1;
-        rankText.Text = leaderboardEntry.showRank.ToString();
+        // A place that no board can give is shown as unknown, and the row is drawn as one past the medals.
+        long rank = leaderboardEntry.Position + 1L;
+        bool isKnown = ServerFigures.IsPlausible(rank, 1, int.MaxValue, "An arena rank");
+        leaderboardEntry.showRank = isKnown ? (int)rank : 0;
+        rankText.Text = isKnown ? leaderboardEntry.showRank.ToString() : ServerFigures.Unknown;
         nameText.Text = ArenaNames.Of(leaderboardEntry.DisplayName, leaderboardEntry.PlayFabId);
         scoreText.Text = leaderboardEntry.StatValue.ToString();
 
@@ -69,12 +72,12 @@ public sealed class LeaderboardItem : ListCell
         rankIcon.Show(hasMedal);
         if (hasMedal)
             rankIcon.SetSprite(Ranking + rank.ToString("00"));
-        rankBackground.Show(rank > MedalRanks);
+        rankBackground.Show(!hasMedal);
         rankText.Show(!hasMedal);
 
         if (!isSelf)
         {
-            rowBackground.SetSprite(Ranking + "bg" + Math.Clamp(rank, 1, MedalRanks + 1).ToString("00"));
+            rowBackground.SetSprite(Ranking + "bg" + (hasMedal ? rank : MedalRanks + 1).ToString("00"));
             return;
         }
 
