@@ -297,6 +297,15 @@ public sealed class SettlementTests
         exit.OnClick.Invoke();
         exit.OnClick.Invoke();
         game.Host.Run(1);
+        if (mode == GameMode.GAME_MODE_PVP)
+        {
+            // Leaving loses the match, so it is asked first, and only the answer settles it.
+            Assert.False(board.HasEnded);
+            var leave = UIManager.Find(UIPanelName.MsgDialog, "BtnOk")!.Require<Button>();
+            leave.OnClick.Invoke();
+            leave.OnClick.Invoke();
+            game.Host.Run(1);
+        }
 
         Assert.Same(board, Board);
         Assert.Equal((true, gameState.gameState_over), (board.HasEnded, board.mCurrentState));

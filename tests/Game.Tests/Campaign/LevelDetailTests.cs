@@ -1,3 +1,4 @@
+using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
@@ -77,6 +78,42 @@ public class LevelDetailTests
             [5, 1],
             new LevelChoice(level, GameMode.GAME_MODE_MISSION).GetRewards().Select(reward => reward.Count)
         );
+    }
+
+    [Theory]
+    [InlineData(false, 0, false, 105)] // a first win pays every star, the first pass and the pass
+    [InlineData(true, 2, false, 35)] // a replay pays the star still to win and the pass
+    [InlineData(true, 1, true, 50)] // with no rewarded replay left today, only the stars still to win
+    [InlineData(true, 3, true, 0)] // nothing is left to win
+    public void The_preview_promises_no_more_than_the_best_win_pays(
+        bool passed,
+        int starsHeld,
+        bool replaysSpent,
+        int promised
+    )
+    {
+        using var game = new RunningGame();
+        var level = OpenLevel();
+        if (passed)
+            PlayerData.PassLevel((int)Axis, (int)Chapter, Level);
+        for (int star = 0; star < starsHeld; star++)
+            PlayerData.updateStarNum((int)Axis, Chapter, Level, star);
+        while (replaysSpent && PlayerData.GetLastQuickPlayCount() > 0)
+            PlayerData.AddPlayLevelRecord();
+        RewardItem Cash(int count) => new(NewRewardType.Currency, 11, count);
+        level.LevelStarReward = new()
+        {
+            [0] = [Cash(10)],
+            [1] = [Cash(20)],
+            [2] = [Cash(30)],
+        };
+        level.LevelFirstPassReward = [Cash(40)];
+        level.LevelPassReward = [Cash(5)];
+
+        var rewards = new LevelChoice(level, GameMode.GAME_MODE_MISSION).GetRewards();
+
+        Assert.Equal(passed, PlayerData.IsPassedLevel((int)Axis, (int)Chapter, Level));
+        Assert.Equal(promised, rewards.Sum(reward => reward.Count));
     }
 
     [Theory]
@@ -168,11 +205,17 @@ public class LevelDetailTests
 
     static LevelData WinLevel()
     {
+        var level = OpenLevel();
+        PlayerData.PassLevel((int)Axis, (int)Chapter, Level);
+        return level;
+    }
+
+    static LevelData OpenLevel()
+    {
         GameXmlLoader.ParserLevelData(Global.levelXmlNames[Axis], GameConfigData.mLevelDatas);
         PlayerData.InitPlayerLevelData(Axis);
         (Global.m_curSelectCountry, Global.m_curSelectChapter) = (Axis, Chapter);
         PlayerData.AddLevel((int)Axis, (int)Chapter, Level);
-        PlayerData.PassLevel((int)Axis, (int)Chapter, Level);
         return GameConfigData.mLevelDatas[Chapter][Level];
     }
 

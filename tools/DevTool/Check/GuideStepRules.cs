@@ -45,6 +45,7 @@ public static partial class GuideStepRules
         (UIPanelName.PrizeDrawPanel, "TabContent", DrawPanel.GuideTabOfItems),
         (UIPanelName.TimeLimitActivityPanel, "Tabs", "Tabs/Container/Tab_0"),
         (UIPanelName.TrialSelectTrialBuffPanel, "Cards", "BtnSelect"),
+        (UIPanelName.TrialDeployPanel, "LegionCells", "TrialLegionCell(Clone)/BtnSlot"),
     ];
 
     /// <summary>

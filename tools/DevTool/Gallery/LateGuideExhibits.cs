@@ -19,6 +19,7 @@ public sealed class LateGuideExhibits : IExhibits
     const int MatchGuide = 51;
     const int ArenaHelp = 150;
     const int ScriptGuide = 57;
+    const int LegionsGuide = 58;
     const int MarchGuide = 59;
     const int TrialMapHelp = 153;
     const int LastChallengeLevel = 106;
@@ -47,6 +48,15 @@ public sealed class LateGuideExhibits : IExhibits
                     Menus.StartUp(stage, ScriptGuide);
                     UIManager.Open(UIPanelName.TrialModeMainPanel);
                     AwaitHand(stage, ScriptGuide);
+                }
+            ),
+            new(
+                "guide/trial-legions",
+                stage =>
+                {
+                    Menus.StartUp(stage, LegionsGuide);
+                    TrialRunExhibits.OpenDeploy(sham: false);
+                    AwaitHand(stage, LegionsGuide);
                 }
             ),
             new("guide/trial-map", stage => TrialMap(stage, MarchGuide, taps: 0)),
@@ -173,12 +183,18 @@ public sealed class LateGuideExhibits : IExhibits
         stage.Run(0.5);
     }
 
-    /// <summary>Taps where the hand points, so many times, each time until the next step's hand is in place.</summary>
+    /// <summary>
+    /// Reads on through so many steps, each time until the next step's hand is in place: a step that asks for its
+    /// button by a tap where the hand points, a step that explains by a tap beside its hole, since a tap on what it
+    /// explains does what it does and may leave the screen.
+    /// </summary>
     internal static void TapHand(Stage stage, int taps)
     {
         for (int tap = 0; tap < taps; tap++)
         {
-            stage.Tap(GuideSteps.PointedAt() ?? throw new InvalidOperationException(GuideSteps.Describe()));
+            var hole = GuideSteps.Hole() ?? throw new InvalidOperationException(GuideSteps.Describe());
+            var step = GameTables.DataTable.TbGuideStepTmp.Get(NewGuideManager.Instance.CurGuideStepId);
+            stage.Tap(step.GuideStepType == GuideStepType.InfoGuide ? GuideSteps.Away(hole) : hole.Center);
             stage.Run(0.5);
             if (!stage.RunUntil(() => GuideSteps.PointedAt() is not null, GuideSteps.HandTimeout))
                 throw new InvalidOperationException($"no hand after tap {tap + 1}. {GuideSteps.Describe()}");

@@ -143,7 +143,7 @@ public sealed class TrialRunExhibits : IExhibits
         return [.. LegionManager.Instance.GetCanDeployLegion(camp).Select(legion => legion.Id)];
     }
 
-    static void OpenDeploy(bool sham)
+    internal static void OpenDeploy(bool sham)
     {
         Global.mCurGameMode = GameMode.GAME_MODE_TRIAL;
         ReadyLegions(second: true);

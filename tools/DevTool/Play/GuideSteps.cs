@@ -101,6 +101,39 @@ public static class GuideSteps
             ? $"Guide {Guide.CurPlayingGuideId} plays, at step {Guide.CurGuideStepId}."
             : "No menu guide plays.";
 
+    [Step(
+        "Taps beside the hole of the menu guide's step, once it waits, as a player who only reads on does; so many times, each at the next step"
+    )]
+    public static void Beside(Stage stage, int times = 1)
+    {
+        for (int tap = 0; tap < times; tap++)
+        {
+            Rect? hole = null;
+            if (!stage.RunUntil(() => (hole = Hole()) is not null, HandTimeout) || hole is not { } lit)
+                throw new ToolException(
+                    $"no step waited within {HandTimeout} s (tap {tap + 1} of {times}). {Describe()}"
+                );
+            stage.Tap(Away(lit));
+            stage.Run(SettleSeconds);
+        }
+    }
+
+    const double SettleSeconds = 0.4;
+
+    /// <summary>The corner of the screen furthest from the hole, where a tap reaches nothing that the step lights.</summary>
+    public static Vector2 Away(Rect hole)
+    {
+        const float Inset = 4;
+        Vector2[] corners =
+        [
+            new(Inset, Inset),
+            new(Screen.Width - Inset, Inset),
+            new(Inset, Screen.Height - Inset),
+            new(Screen.Width - Inset, Screen.Height - Inset),
+        ];
+        return corners.MaxBy(corner => Vector2.Distance(corner, hole.Center));
+    }
+
     [Step("Waits until the menu guide of that id plays, at that step if one is named")]
     public static void Guided(Stage stage, int id, int? step = null)
     {

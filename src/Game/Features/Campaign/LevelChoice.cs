@@ -33,7 +33,16 @@ public readonly record struct LevelChoice(LevelData Data, GameMode Mode)
     public int LegionLimit(LegionArmyType type) =>
         IsChallenge ? Data.GetMaxChallengeLegionNum((int)type) : Data.GetMaxLegionNum((int)type);
 
-    /// <summary>All that a perfect win of the normal level would still pay.</summary>
+    /// <summary>
+    /// Whether a win pays the level's reward for passing it: the first win always does, a replay only while today's
+    /// allowance of rewarded replays lasts.
+    /// </summary>
+    public static bool PaysPassReward(bool passedBefore) => !passedBefore || PlayerData.GetLastQuickPlayCount() > 0;
+
+    /// <summary>
+    /// All that a perfect win of the normal level would still pay: a star pays only the first time it is won, and a
+    /// replay pays its pass reward only while the day's rewarded replays last, so the briefing promises no more.
+    /// </summary>
     public List<RewardItem> GetRewards()
     {
         List<RewardItem> rewards = [];
@@ -44,8 +53,9 @@ public readonly record struct LevelChoice(LevelData Data, GameMode Mode)
         }
         if (!IsNormalPassed)
             rewards.AddRange(Data.LevelFirstPassReward);
+        if (PaysPassReward(IsNormalPassed))
+            rewards.AddRange(Data.LevelPassReward);
         return rewards
-            .Concat(Data.LevelPassReward)
             .GroupBy(reward => (reward.Type, reward.Id))
             .Select(same => new RewardItem(same.Key.Type, same.Key.Id, same.Sum(reward => reward.Count)))
             .InDisplayOrder();

@@ -149,7 +149,11 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         return true;
     }
 
-    /// <summary>Completes the step when the click is the one it asks for, and passes it on to the widget if it should.</summary>
+    /// <summary>
+    /// Completes the step when the click is the one it asks for, and passes it on to the widget if it should. A tap on
+    /// the lit widget of a step that explains it does what it would do without the guide, so that the player who taps
+    /// where the guide points need not tap again; a tap elsewhere only reads on.
+    /// </summary>
     public void OnPointerClick(PointerEvent pointer)
     {
         if (disableClick || clickTarget == null)
@@ -157,6 +161,11 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         bool inside = IsInsideTarget(screenPosition);
         if (passEventType == PassEventType.FullScreenPass || passEventType == PassEventType.TargetPass && inside)
             PassOn(pointer);
+        else if (passEventType == PassEventType.FullScreenBlock && inside)
+        {
+            isStepExecuted = true;
+            PassOn(pointer);
+        }
         else if (passEventType == PassEventType.FullScreenBlock || passEventType == PassEventType.TargetBlock && inside)
             isStepExecuted = true;
     }
@@ -187,6 +196,7 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
             )
                 continue;
             isStepExecuted = true;
+            tapPassedOn = true;
             Pointer.Click(taker, pointer);
             return;
         }

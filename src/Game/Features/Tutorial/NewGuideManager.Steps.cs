@@ -21,6 +21,9 @@ public sealed partial class NewGuideManager
     PassEventType passEventType;
     bool isStepExecuted;
 
+    /// <summary>The tap that ended the current step reached the widget under the overlay.</summary>
+    bool tapPassedOn;
+
     /// <summary>The placeholder of the last level-icon step, which the next one replaces.</summary>
     SceneObject? placeholder;
 
@@ -34,7 +37,7 @@ public sealed partial class NewGuideManager
         TargetBlock = 1,
         FullScreenPass = 2,
 
-        /// <summary>A click anywhere completes the step and goes no further.</summary>
+        /// <summary>A click anywhere completes the step; in the hole it also reaches the widget under it.</summary>
         FullScreenBlock = 3,
     }
 
@@ -44,6 +47,9 @@ public sealed partial class NewGuideManager
     /// <summary>Runs the chain of steps from one step until a step has no next one or the guide is stopped.</summary>
     public async Task ExecuteGuideStepAsync(int guideStepId, CancellationTokenSource cts)
     {
+        // An explaining step's tap on its widget does what the widget does, which may leave the screen that the guide
+        // goes on to explain: the player has gone on where the guide pointed, so the guide ends as seen.
+        bool followedOn = false;
         for (int stepId = guideStepId; ; )
         {
             curGuideStepId = stepId;
@@ -52,6 +58,7 @@ public sealed partial class NewGuideManager
             clickTarget = null;
             disableClick = true;
             isStepExecuted = false;
+            tapPassedOn = false;
             var step = Steps.GetOrDefault(stepId) ?? throw new KeyNotFoundException($"There is no guide step {stepId}");
             Log.Info($"Guide step begins: {stepId} {step.Describe}");
             BlockAll();
@@ -77,6 +84,11 @@ public sealed partial class NewGuideManager
             needMoveUI = null;
             await ExecuteMoveAnyUI(step, cts);
             cts.Token.ThrowIfCancellationRequested();
+            if (clickTarget == null && followedOn)
+            {
+                Log.Info($"The guide step {stepId} is left behind: the tap before it led on");
+                return;
+            }
             if (clickTarget == null)
             {
                 // Nothing on screen would end this step: stop, and let the guide come again.
@@ -98,6 +110,11 @@ public sealed partial class NewGuideManager
             disableClick = false;
 
             await Wait.Until(() => isStepExecuted || !TargetStillShows(step), cts.Token);
+            if (!isStepExecuted && followedOn)
+            {
+                Log.Info($"The guide step {stepId} is left behind: the tap before it led on");
+                return;
+            }
             if (!isStepExecuted)
             {
                 // Its target went away while the step waited, so no tap could end it: stop, and let the guide come
@@ -107,6 +124,7 @@ public sealed partial class NewGuideManager
                 return;
             }
             FinishStep(step);
+            followedOn = tapPassedOn && step.GuideStepType == GuideStepType.InfoGuide;
             if (step.NextStep < 1)
                 return;
             Log.Info($"After the guide step {stepId} comes {step.NextStep}");

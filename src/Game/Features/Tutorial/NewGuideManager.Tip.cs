@@ -51,21 +51,32 @@ public sealed partial class NewGuideManager
         var room = Transform.Rect;
         Rect? wayOut =
             closeBtn != null && closeBtn.SceneObject.ActiveInHierarchy ? LocalArea(closeBtn.Transform) : null;
-        var middle = GuideTipPlacement.Place(
-            tipSide,
-            hole,
-            clickTarget.GetRayCastOffset(),
-            textTipRect.Size,
-            room,
-            wayOut,
-            HandArea,
-            WordsOfScreen()
-        );
+        var words = WordsOfScreen();
+        // Clear of the buttons' faces too where there is room for that, else clear of the words alone.
+        var middle = PlaceAmong(WordsOfScreen(withFaces: true));
+        var box = new Rect(middle - textTipRect.Size / 2, textTipRect.Size);
+        if (words.Exists(word => word.Overlaps(box)))
+            middle = PlaceAmong(words);
         textTipRect.AnchoredPosition = middle - room.Center;
+
+        Vector2 PlaceAmong(List<Rect> kept) =>
+            GuideTipPlacement.Place(
+                tipSide,
+                hole,
+                clickTarget.GetRayCastOffset(),
+                textTipRect.Size,
+                room,
+                wayOut,
+                HandArea,
+                kept
+            );
     }
 
-    /// <summary>Where the words of the screen that the step points into lie, in the overlay's own units.</summary>
-    List<Rect> WordsOfScreen()
+    /// <summary>
+    /// Where the words of the screen that the step points into lie, in the overlay's own units; with
+    /// <paramref name="withFaces"/>, the faces of its buttons too.
+    /// </summary>
+    List<Rect> WordsOfScreen(bool withFaces = false)
     {
         List<Rect> words = [];
         if (clickTarget == null)
@@ -74,11 +85,11 @@ public sealed partial class NewGuideManager
         if (panel == null)
             panel = UIManager.Instance.GetCurActivePanel();
         if (panel != null)
-            GatherWords(panel.Transform, null, words);
+            GatherWords(panel.Transform, null, withFaces, words);
         return words;
     }
 
-    void GatherWords(Transform node, Rect? clip, List<Rect> words)
+    void GatherWords(Transform node, Rect? clip, bool withFaces, List<Rect> words)
     {
         if (
             !node.SceneObject.ActiveSelf
@@ -97,12 +108,23 @@ public sealed partial class NewGuideManager
                     words.Add(area);
             }
         }
+        // A button is read by its face as much as by its words: a tip over its frame and icon hides what it does.
+        if (withFaces && node.TryGetComponent(out Button? button) && button.Enabled && !Lights(node))
+        {
+            var face = LocalArea(node);
+            face = clip is { } shown ? face.Intersect(shown) : face;
+            if (!face.IsEmpty)
+                words.Add(face);
+        }
         // What a scroll's window hides of its content is not there to be read.
         if (node.TryGetComponent(out RectMask? mask) && mask.Enabled)
             clip = clip is { } outer ? outer.Intersect(LocalArea(node)) : LocalArea(node);
         foreach (var child in node.ChildSpan)
-            GatherWords(child, clip, words);
+            GatherWords(child, clip, withFaces, words);
     }
+
+    /// <summary>Whether the node is the step's widget, lies within it or holds it, so that the hole shows it.</summary>
+    bool Lights(Transform node) => clickTarget != null && (node.IsChildOf(clickTarget) || clickTarget.IsChildOf(node));
 
     /// <summary>Where the pointing hand lies while it shows, in the overlay's own units.</summary>
     public Rect? HandArea =>

@@ -539,6 +539,55 @@ public class GuideManagerTests
         Assert.Equal((true, GuideId, FirstStep), State);
     }
 
+    [Theory]
+    [InlineData(false, false)] // a tap beside reads on and folds nothing
+    [InlineData(true, true)] // a tap on the lit button folds the column, and the guide goes on
+    public void A_tap_on_what_an_explaining_step_lights_does_what_it_does_without_the_guide(bool onHole, bool folds)
+    {
+        using var game = new RunningGame(guides: Shipped);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep)],
+            [
+                StepRow(FirstStep, GuideStepType.InfoGuide, FoldButton, next: SecondStep),
+                StepRow(SecondStep, GuideStepType.InfoGuide, FoldButton),
+            ]
+        );
+        EnterHome(game);
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 5);
+        bool folded = HomeScreen.IsTightenInfoPanel;
+
+        if (onHole)
+            TapHole(game);
+        else
+            TapAt(game, Aside);
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 5);
+
+        Assert.Equal((true, GuideId, SecondStep), State);
+        Assert.Equal(folds, HomeScreen.IsTightenInfoPanel != folded);
+    }
+
+    [Fact]
+    public void A_guide_whose_lit_button_opens_a_screen_over_its_next_step_ends_there_as_seen()
+    {
+        using var game = new RunningGame(guides: Shipped);
+        using var guides = new GuideFixture(
+            [GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep)],
+            [
+                StepRow(FirstStep, GuideStepType.InfoGuide, MailButton, next: SecondStep),
+                StepRow(SecondStep, GuideStepType.InfoGuide, FoldButton),
+            ]
+        );
+        EnterHome(game);
+        game.Host.RunUntil(() => Guide.IsAwaitingClick, 5);
+
+        TapHole(game);
+        game.Host.Run(2);
+
+        Assert.Equal(UIPanelStatus.Opened, UIManager.GetPanel(UIPanelName.MailboxPanel)?.UIPanelStatus);
+        Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
+        Assert.True(Guide.IsCompletedGuide(GuideId), "the guide would come again");
+    }
+
     [Fact]
     public void A_guide_that_is_not_in_the_table_is_reported_and_changes_nothing()
     {

@@ -4,6 +4,7 @@ namespace ThreeFronts.Battle;
 public sealed partial class BattleSettingPanel
 {
     const int needShowCount = 3;
+    const string ConcedeArenaQuestion = "battle_leave_arena_tip";
 
     readonly OrderedDictionary<int, RoundBoardData> dateDic = [];
     readonly Dictionary<int, Item_SaveFile> saveFileItemDic = [];
@@ -90,8 +91,9 @@ public sealed partial class BattleSettingPanel
         switch (Global.mCurGameMode)
         {
             case GameMode.GAME_MODE_PVP:
-                UIManager.Close(this);
-                CurBoard.ConcedeArena();
+                // Leaving loses the match and spends one of the day's matches, so it asks first, as abandoning a
+                // campaign battle does.
+                MsgDialog.Show(TermHelper.GetText(ConcedeArenaQuestion), ConcedeArena);
                 break;
             case GameMode.GAME_MODE_CLAN:
                 ForgetBattle();
@@ -102,6 +104,14 @@ public sealed partial class BattleSettingPanel
                 LeaveForMenus();
                 break;
         }
+    }
+
+    void ConcedeArena()
+    {
+        if (CurBoard == null)
+            return;
+        UIManager.Close(this);
+        CurBoard.ConcedeArena();
     }
 
     void LeaveForMenus()

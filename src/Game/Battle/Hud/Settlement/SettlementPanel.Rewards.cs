@@ -18,7 +18,7 @@ public sealed partial class SettlementPanel
     static void Credit(List<RewardItem> rewards) =>
         rewards.ForEach(static reward => Global.AddRewardData(reward, isShowAnimation: false));
 
-    bool CanGetCommonReward() => IsTrial || !isPassedLevel || PlayerData.GetLastQuickPlayCount() > 0;
+    bool CanGetCommonReward() => IsTrial || LevelChoice.PaysPassReward(isPassedLevel);
 
     void GetReward()
     {
