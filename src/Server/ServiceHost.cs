@@ -223,6 +223,8 @@ public static class ServiceHost
             ReplyBytes: new(ReplyBytes, ReplyBytesOfEach)
         );
         builder.Services.AddSingleton(places);
+        var tickets = new LiveTickets(service.IsLive, TimeProvider.System);
+        builder.Services.AddSingleton(tickets);
 
         var app = builder.Build();
         app.Logger.LogInformation(
@@ -285,7 +287,7 @@ public static class ServiceHost
                 var ticket = TicketOf(request);
                 // A made-up ticket costs nothing to send, so only one that names a live session takes a player's
                 // share; the others are strangers', and the service answers them as it always has.
-                var isPlayer = ticket != null && service.IsLive(ticket);
+                var isPlayer = ticket != null && tickets.IsLive(ticket);
                 var holder = Holder.Of(isPlayer ? ticket : null, context.Connection.RemoteIpAddress);
                 var (place, bodyBytes) = isPlayer
                     ? (places.Players, places.PlayersBodyBytes)

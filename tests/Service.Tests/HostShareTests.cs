@@ -82,6 +82,41 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
+    /// A thousand heads of one ticket, each on a connection of its own: the host looks at the store for the ticket once
+    /// in a while, not once for each head, so the crowd costs the store and its readers' connections next to nothing,
+    /// and another player's save is answered beside it.
+    /// </summary>
+    [Fact]
+    public async Task One_ticket_s_crowd_of_heads_looks_its_ticket_up_once_in_a_while()
+    {
+        const int Heads = 1_000;
+        var heads = world.SignIn("heads");
+        var player = world.SignIn("player");
+        await using var host = await Start(StrangerTests.Patient);
+        var tickets = host.Services.GetRequiredService<LiveTickets>();
+        var places = host.Services.GetRequiredService<HostPlaces>();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        await using var slow = await SlowSenders.Open(
+            AddressOf(host),
+            Heads,
+            "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + $"Authorization: {HttpTransport.TicketScheme} {heads.Ticket}\r\nContent-Length: 30000\r\n\r\n",
+            bytesPerSecond: 0
+        );
+        await Until(
+            () =>
+                places.Bodies.Taken + places.Bodies.Waiting + slow.AnsweredWith(ServiceErrorCode.TooManyRequests)
+                == Heads,
+            "the host to take, hold back or refuse every head"
+        );
+        var seconds = watch.Elapsed.TotalSeconds;
+        Assert.InRange(tickets.Looks, 1, (long)(seconds / LiveTickets.Kept.TotalSeconds) + 2);
+
+        using var line = new HttpTransport(AddressOf(host));
+        Assert.Null(CodeOf(await line.SendAsync(SaveOf(player, "beside the heads"))));
+    }
+
+    /// <summary>
     /// Sixty-four connections of one address, without a session: sign-ins that send their first 5 KB and then nothing,
     /// and saves that say that 4 MB comes. The sign-ins hold only the address's share of the strangers' bodies, and
     /// the saves, which no request without a session may send, are answered at once, unread, as the service answers
