@@ -30,20 +30,33 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line)
 
     /// <summary>
     /// Writes a reply, holding a large one against the reader's share: one past its share, or that finds no room
-    /// before the deadline, is refused as busy in its place, and the host lets go of it.
+    /// at once, is refused as busy in its place, and the host lets go of it.
     /// </summary>
-    public async Task WriteHeld(HttpContext context, string reply, Holder holder, string operation)
+    /// <param name="room">The room taken for the reply before it was built, which this gives back.</param>
+    public async Task WriteHeld(
+        HttpContext context,
+        string reply,
+        Holder holder,
+        string operation,
+        RequestPlaces.Lease? room = null
+    )
     {
         var length = Encoding.UTF8.GetByteCount(reply);
         if (length <= ServiceHost.SmallReplyLength)
         {
+            room?.Dispose();
             await Write(context, reply);
             return;
         }
         try
         {
-            // A reply that found no room is not held while it waits for some.
-            using var held = await replies.Take(holder, length, TimeSpan.Zero, context.RequestAborted);
+            if (room == null || room.Amount < length)
+            {
+                room?.Dispose();
+                // A reply that found no room is not held while it waits for some.
+                room = await replies.Take(holder, length, TimeSpan.Zero, context.RequestAborted);
+            }
+            using var held = room;
             if (held == null)
             {
                 await Busy(context, operation, "found no room for its reply");

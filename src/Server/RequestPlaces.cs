@@ -227,6 +227,9 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
 
         internal Lease(RequestPlaces share, Waiter taken) => (this.share, this.taken) = (share, taken);
 
+        /// <summary>What it holds, which may be less than was asked for where a share is smaller.</summary>
+        public long Amount => taken.Amount;
+
         public void Dispose()
         {
             lock (share.gate)

@@ -223,6 +223,8 @@ public static class ServiceHost
             ReplyBytes: new(ReplyBytes, ReplyBytesOfEach)
         );
         builder.Services.AddSingleton(places);
+        var tickets = new LiveTickets(service.IsLive, TimeProvider.System);
+        builder.Services.AddSingleton(tickets);
 
         var app = builder.Build();
         app.Logger.LogInformation(
@@ -285,7 +287,7 @@ public static class ServiceHost
                 var ticket = TicketOf(request);
                 // A made-up ticket costs nothing to send, so only one that names a live session takes a player's
                 // share; the others are strangers', and the service answers them as it always has.
-                var isPlayer = ticket != null && service.IsLive(ticket);
+                var isPlayer = ticket != null && tickets.IsLive(ticket);
                 var holder = Holder.Of(isPlayer ? ticket : null, context.Connection.RemoteIpAddress);
                 var (place, bodyBytes) = isPlayer
                     ? (places.Players, places.PlayersBodyBytes)
@@ -294,7 +296,8 @@ public static class ServiceHost
                 var held = context.Features.Get<HeldConnections.Connection>();
                 RequestPlaces.Lease? reading = null,
                     body = null,
-                    placed = null;
+                    placed = null,
+                    replyRoom = null;
                 try
                 {
                     // A body that is not read is not waited for either: its connection is closed after the answer.
@@ -352,6 +355,16 @@ public static class ServiceHost
                     // them: the reply would be made only to be let go.
                     if (!places.ReplyBytes.HasRoom(holder, SmallReplyLength + 1))
                         return await answers.Busy(context, operation, "holds replies that it has not read");
+                    // A reply is built whole before its size is known, and building a large one costs the host
+                    // several times its size, so the room for the most that it may be is taken first: one reader's
+                    // crowd builds no more of them at once than its share holds.
+                    var mostReply = service.MostReplyOf(operation);
+                    if (mostReply > SmallReplyLength)
+                    {
+                        replyRoom = await places.ReplyBytes.Take(holder, mostReply, deadlines.Place, aborted);
+                        if (replyRoom == null)
+                            return await answers.Busy(context, operation, "found no room for its reply");
+                    }
                     TimeSpan? tooOftenFor = null;
                     var reply =
                         text.Length > 0 && text[0] == TooLargeMark
@@ -372,7 +385,8 @@ public static class ServiceHost
                         await Task.Delay(pause, service.Settings.Clock, aborted);
                         held?.Busy();
                     }
-                    await answers.WriteHeld(context, reply, holder, operation);
+                    await answers.WriteHeld(context, reply, holder, operation, replyRoom);
+                    replyRoom = null;
                     return Results.Empty;
                 }
                 catch (BadHttpRequestException unreadable)
@@ -401,6 +415,7 @@ public static class ServiceHost
                     reading?.Dispose();
                     body?.Dispose();
                     placed?.Dispose();
+                    replyRoom?.Dispose();
                 }
             }
         );

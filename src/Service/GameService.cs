@@ -226,6 +226,12 @@ public sealed class GameService : IDisposable
             : ServiceMessage.MaxBodyLength;
 
     /// <summary>
+    /// The most characters of the operation's reply, known before its request runs, so that a host may hold room for it
+    /// before it is built; 0 for an operation that there is not.
+    /// </summary>
+    public long MostReplyOf(string operation) => Operations.GetValueOrDefault(operation)?.MostReply(Settings) ?? 0;
+
+    /// <summary>
     /// What a packed text in the function's request may inflate to and hold: a few kilobytes of a packed list inflate
     /// to megabytes of names, each built before anything looks at it.
     /// </summary>

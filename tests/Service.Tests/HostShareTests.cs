@@ -82,6 +82,41 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
+    /// A thousand heads of one ticket, each on a connection of its own: the host looks at the store for the ticket once
+    /// in a while, not once for each head, so the crowd costs the store and its readers' connections next to nothing,
+    /// and another player's save is answered beside it.
+    /// </summary>
+    [Fact]
+    public async Task One_ticket_s_crowd_of_heads_looks_its_ticket_up_once_in_a_while()
+    {
+        const int Heads = 1_000;
+        var heads = world.SignIn("heads");
+        var player = world.SignIn("player");
+        await using var host = await Start(StrangerTests.Patient);
+        var tickets = host.Services.GetRequiredService<LiveTickets>();
+        var places = host.Services.GetRequiredService<HostPlaces>();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        await using var slow = await SlowSenders.Open(
+            AddressOf(host),
+            Heads,
+            "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + $"Authorization: {HttpTransport.TicketScheme} {heads.Ticket}\r\nContent-Length: 30000\r\n\r\n",
+            bytesPerSecond: 0
+        );
+        await Until(
+            () =>
+                places.Bodies.Taken + places.Bodies.Waiting + slow.AnsweredWith(ServiceErrorCode.TooManyRequests)
+                == Heads,
+            "the host to take, hold back or refuse every head"
+        );
+        var seconds = watch.Elapsed.TotalSeconds;
+        Assert.InRange(tickets.Looks, 1, (long)(seconds / LiveTickets.Kept.TotalSeconds) + 2);
+
+        using var line = new HttpTransport(AddressOf(host));
+        Assert.Null(CodeOf(await line.SendAsync(SaveOf(player, "beside the heads"))));
+    }
+
+    /// <summary>
     /// Sixty-four connections of one address, without a session: sign-ins that send their first 5 KB and then nothing,
     /// and saves that say that 4 MB comes. The sign-ins hold only the address's share of the strangers' bodies, and
     /// the saves, which no request without a session may send, are answered at once, unread, as the service answers
@@ -162,10 +197,10 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
-    /// Readers of one player's own large data who take next to nothing of their replies: the host holds no more of the
-    /// replies than the session's share, refuses the readers past it as busy at once rather than holding their replies
-    /// while they wait, cuts each slow reader off once the line's grace has passed, and gives its share back. Another
-    /// player is answered throughout.
+    /// Readers of one player's own large data who take next to nothing of their replies: the host takes the room for
+    /// the most that a read may answer before it builds the reply, so it builds and holds no more of them than the
+    /// session's share, refuses the readers past it as busy without building theirs, cuts each slow reader off once the
+    /// line's grace has passed, and gives its share back. Another player is answered throughout.
     /// </summary>
     [Fact]
     public async Task Slow_readers_of_large_replies_hold_only_their_share_and_give_it_back()
@@ -173,10 +208,11 @@ public sealed class HostShareTests : IDisposable
         const int Readers = 4;
         var reader = world.SignIn("reader");
         var other = world.SignIn("other");
-        // Two keys of 3.5 MB each, which a read of both answers with some 7 MB: two such replies fill a session's share.
+        // Two keys of 3.5 MB each, which a read of both answers with some 7 MB: two such replies would fit a session's
+        // share, but the room for the most that a read may answer is most of it.
         foreach (var key in new[] { "a", "b" })
             Assert.Null(reader.Write(key, new string(key[0], 7 << 19)));
-        // A grace long enough that the first reply is still held while a busy machine builds the others.
+        // A grace long enough that the first reply is still held while the others wait for its room, and are refused.
         var quick = new HostDeadlines(
             TimeSpan.FromSeconds(10),
             new(ServiceHost.LineBytesPerSecond, TimeSpan.FromSeconds(10))
@@ -209,7 +245,7 @@ public sealed class HostShareTests : IDisposable
                     );
             }
             await Until(() => readers.All(client => client.Available > 0), "every reader to be answered or held");
-            Assert.InRange(places.ReplyBytes.HeldBy(session), 14 << 20, ServiceHost.ReplyBytesOfEach.Session);
+            Assert.InRange(places.ReplyBytes.HeldBy(session), 7 << 20, ServiceHost.ReplyBytesOfEach.Session);
             var refused = 0;
             foreach (var client in readers)
             {
@@ -218,7 +254,7 @@ public sealed class HostShareTests : IDisposable
                 if (Encoding.UTF8.GetString(start).Contains(nameof(ServiceErrorCode.TooManyRequests)))
                     refused++;
             }
-            Assert.Equal(Readers - 2, refused);
+            Assert.Equal(Readers - 1, refused);
 
             using var line = new HttpTransport(AddressOf(host));
             Assert.Null(CodeOf(await line.SendAsync(SaveOf(other, "meanwhile"))));

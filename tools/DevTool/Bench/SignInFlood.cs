@@ -111,8 +111,12 @@ public sealed class SignInFlood : Benchmark
     static async Task<(Measured Saves, long Guessed)> Measure(int hosts, string? store)
     {
         var folder = Directory.CreateTempSubdirectory("three-fronts-flood-").FullName;
-        // The players save far faster than a person would, so that the flood, and not their own limit, is measured.
-        File.WriteAllText(Path.Combine(folder, "service.json"), "{\"DataWritesPerMinute\": 100000000}");
+        // The players save far faster than a person would, so that the flood, and not their own limits, is measured:
+        // the saves of a minute and the characters that they write. What the flood reads stays within its own.
+        File.WriteAllText(
+            Path.Combine(folder, "service.json"),
+            "{\"DataWritesPerMinute\": 100000000, \"OwnDataWriteCharactersPerMinute\": 2000000000}"
+        );
         var servers = new List<Process>();
         var lines = new List<HttpClient>();
         try
