@@ -128,9 +128,27 @@ public sealed class ArenaHostileRequestTests : IDisposable
         int records = claim == "no match" ? 0 : 1;
 
         var claims = claim == "a race of 50" ? 50 : 1;
-        var replies = await Task.WhenAll(
-            Enumerable.Range(1, claims).Select(battle => line.Script(me, ScriptFunctions.Settlement, RobotWin(battle)))
+        var sent = await Task.WhenAll(
+            Enumerable
+                .Range(1, claims)
+                .Select(battle =>
+                    line.Send(
+                        new ExecuteCloudScriptRequest
+                        {
+                            FunctionName = ScriptFunctions.Settlement,
+                            FunctionParameter = RobotWin(battle),
+                        },
+                        me
+                    )
+                )
         );
+        // A host lends one session only a few places at once, so some of a race may be turned away as busy before
+        // they run: those are no claims at all.
+        Assert.All(
+            sent.Where(reply => reply.Result == null),
+            reply => Assert.Equal(ServiceErrorCode.TooManyRequests, reply.Error?.Code)
+        );
+        var replies = sent.Where(reply => reply.Result != null).Select(reply => reply.Result!).ToArray();
 
         // Of a race, one claim is paid; a robot that stands in for the player found answers, so the game goes on,
         // but pays nothing; the rest are refused and change nothing.
