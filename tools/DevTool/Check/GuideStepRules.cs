@@ -36,8 +36,9 @@ public static partial class GuideStepRules
 
     /// <summary>
     /// Widgets that a panel makes as it opens, under a container of its template: the draw screen names the tabs of the
-    /// two teaching pools so that a guide can find them, the events screen has a tab for each open event, and the spoils
-    /// of a trial battle a card with its button for each boon offered.
+    /// two teaching pools so that a guide can find them, the events screen has a tab for each open event, the spoils
+    /// of a trial battle a card with its button for each boon offered, and the trial's map a place for each of its
+    /// places, the first beside the start on every map.
     /// </summary>
     static readonly (UIPanelName Panel, string Container, string Widget)[] BuiltOnOpening =
     [
@@ -46,6 +47,7 @@ public static partial class GuideStepRules
         (UIPanelName.TimeLimitActivityPanel, "Tabs", "Tabs/Container/Tab_0"),
         (UIPanelName.TrialSelectTrialBuffPanel, "Cards", "BtnSelect"),
         (UIPanelName.TrialDeployPanel, "LegionCells", "TrialLegionCell(Clone)/BtnSlot"),
+        (UIPanelName.TrialModeMapPanel, "Map", "TrialModeMapPlace_1/BtnSelect"),
     ];
 
     /// <summary>
