@@ -104,7 +104,8 @@ public sealed class StoredBoundsTests
     /// <summary>
     /// Every handler of the dispatch runs with a request that it answers, each for a player of its own, so that one
     /// that ends its caller's account or session ends nobody else's: none throws what it does not declare, which is
-    /// a refusal, and those that refuse are the ones named here with their reasons.
+    /// a refusal, and those that refuse, in a refusal or in their answer, are the ones named here with their reasons.
+    /// Those whose every answer on this server is a refusal are named apart, with why, and the world is one where it is.
     /// </summary>
     [Fact]
     public void Every_handler_runs_with_its_request_and_throws_nothing_that_it_does_not_declare()
@@ -112,7 +113,11 @@ public sealed class StoredBoundsTests
         var (faults, refused, ran) = RunAll(typeof(Handler).Assembly);
 
         Assert.Empty(faults);
-        Assert.Equal(EveryHandlerRequests.Refused, refused);
+        var declined = EveryHandlerRequests.Declined.Select(entry => entry.Answer).ToHashSet();
+        Assert.Equal(EveryHandlerRequests.Refused, refused.Where(answer => !declined.Contains(answer)));
+        Assert.Equal(declined.Order(StringComparer.Ordinal), refused.Where(declined.Contains));
+        using (var world = new World())
+            EveryHandlerRequests.CheckDeclined(world.Settings);
         Assert.True(ran.Count + refused.Count > 250, $"Only {ran.Count + refused.Count} handlers ran.");
     }
 
@@ -167,9 +172,12 @@ public sealed class StoredBoundsTests
             );
             try
             {
-                handler.Run(context, request);
+                var reply = handler.Run(context, request);
                 context.Commit();
-                ran.Add(handler.Name);
+                if (context.IsRefusedInAnswer)
+                    refused.Add($"{handler.Name}: {JsonPlugin.ToJson(reply)}");
+                else
+                    ran.Add(handler.Name);
             }
             catch (Refusal refusal)
             {
