@@ -40,36 +40,79 @@ static partial class EveryHandlerRequests
         var administration = world.Service.Administration;
         administration.SetTitleData(
             TitleKey.ZDRProfileTasks,
-            $$"""
-            {"{{Pool}}": {"DailyTasksCount": 0, "UpdatePeriod": "Day", "Tasks": [
-              {"ID": "{{March}}", "PoolID": "{{Pool}}", "Type": "ONE_SHOT",
-               "Reward": {"BundledVirtualCurrencies": {"GD": 3} } },
-              {"ID": "drill", "PoolID": "{{Pool}}", "Type": "STEPS", "Steps": 2,
-               "Reward": {"BundledVirtualCurrencies": {"GD": 4} } }]} }
-            """
+            JsonPlugin.ToJson(
+                new Dictionary<string, ProfilePeriodTasksData>
+                {
+                    [Pool] = new()
+                    {
+                        UpdatePeriod = DatePeriod.Day,
+                        Tasks =
+                        [
+                            new()
+                            {
+                                ID = March,
+                                PoolID = Pool,
+                                Type = TaskType.ONE_SHOT,
+                                Reward = Gold(3),
+                            },
+                            new()
+                            {
+                                ID = "drill",
+                                PoolID = Pool,
+                                Type = TaskType.STEPS,
+                                Steps = 2,
+                                Reward = Gold(4),
+                            },
+                        ],
+                    },
+                }
+            )
         );
         administration.SetTitleData(
             TitleKey.ZDRAchievements,
-            $$"""
-            {"Tasks": [{"ID": "{{FirstWin}}", "Type": "ONE_SHOT", "Reward": {"BundledVirtualCurrencies": {"GD": 5} } }]}
-            """
+            JsonPlugin.ToJson(
+                new AchievementsData
+                {
+                    Tasks =
+                    [
+                        new()
+                        {
+                            ID = FirstWin,
+                            Type = TaskType.ONE_SHOT,
+                            Reward = Gold(5),
+                        },
+                    ],
+                }
+            )
         );
         administration.SetTitleData(
             TitleKey.ZDREvents,
-            """[{"ID": "muster", "Category": "Clan", "IsRunning": true}]"""
-        );
-        var passes = JObject.Parse(administration.TitleData()[TitleKey.ZDRBattlePasses]);
-        ((JArray)passes["Instances"]!).Add(
-            JObject.Parse(
-                $$"""
-                {"ID": "{{TaskPass}}", "InstanceID": "run-1", "IsActive": true, "ExpStep": 100,
-                 "TasksEnabled": true, "TasksPoolID": "{{Pool}}",
-                 "FreeTicket": {"ID": "free", "TasksAccess": true},
-                 "LevelTree": [{"DefaultReward": {"BundledVirtualCurrencies": {"GD": 1} } }]}
-                """
+            JsonPlugin.ToJson(
+                new List<ZDREvent>
+                {
+                    new()
+                    {
+                        ID = "muster",
+                        Category = "Clan",
+                        IsRunning = true,
+                    },
+                }
             )
         );
-        administration.SetTitleData(TitleKey.ZDRBattlePasses, passes.ToString());
+        var passes = JsonPlugin.FromJson<BattlePassData>(administration.TitleData()[TitleKey.ZDRBattlePasses]);
+        passes.Instances.Add(
+            new()
+            {
+                ID = TaskPass,
+                InstanceID = "run-1",
+                IsActive = true,
+                TasksEnabled = true,
+                TasksPoolID = Pool,
+                FreeTicket = new() { ID = BattlePassInstance.FreeTicketID, TasksAccess = true },
+                LevelTree = [new() { DefaultReward = Gold(1) }],
+            }
+        );
+        administration.SetTitleData(TitleKey.ZDRBattlePasses, JsonPlugin.ToJson(passes));
         Assert.Contains(1, world.Settings.RedeemCodeRows);
         administration.SetRedeemCodes([
             new SharedRedeemCode
@@ -81,43 +124,47 @@ static partial class EveryHandlerRequests
         ]);
     }
 
+    static RewardObject Gold(uint amount) => new() { BundledVirtualCurrencies = new() { ["GD"] = amount } };
+
     /// <summary>
     /// The handlers whose answer to every request that a player could send is a refusal on this server, each with
     /// that answer and why it is the answer; these are no failures of the run.
     /// </summary>
     public static readonly List<(string Answer, string Reason)> Declined =
     [
-        .. new[]
-        {
-            ("LinkApple", "Apple"),
-            ("LinkFacebookAccount", "Facebook"),
-            ("LinkGameCenterAccount", "GameCenter"),
-            ("LinkGoogleAccount", "Google"),
-            ("LinkSteamAccount", "Steam"),
-            ("LoginWithApple", "Apple"),
-            ("LoginWithFacebook", "Facebook"),
-            ("LoginWithGoogleAccount", "Google"),
-            ("LoginWithOpenIdConnect", "OpenId"),
-            ("LoginWithPSN", "PlayStation"),
-            ("LoginWithSteam", "Steam"),
-        }.Select(entry =>
-            (
-                $"{entry.Item1}: This server does not accept {entry.Item2} accounts.",
-                $"No proof from {entry.Item2} can be checked here: the server has no verifier for it."
-            )
-        ),
+        NotAccepted("LinkApple", "Apple"),
+        NotAccepted("LinkFacebookAccount", "Facebook"),
+        NotAccepted("LinkGameCenterAccount", "GameCenter"),
+        NotAccepted("LinkGoogleAccount", "Google"),
+        NotAccepted("LinkSteamAccount", "Steam"),
+        NotAccepted("LoginWithApple", "Apple"),
+        NotAccepted("LoginWithFacebook", "Facebook"),
+        NotAccepted("LoginWithGoogleAccount", "Google"),
+        NotAccepted("LoginWithOpenIdConnect", "OpenId"),
+        NotAccepted("LoginWithPSN", "PlayStation"),
+        NotAccepted("LoginWithSteam", "Steam"),
         (
             "ExecuteFunction/UpdateStatisticPoint: Clients may not change that statistic so.",
-            "No statistic of a player's in the game's tables is one that clients may set; they only add to theirs."
+            "No statistic of a player's in the game's tables is one that clients set; they only add to theirs."
         ),
         ("SendAccountRecoveryEmail: This server sends no mail.", "Mail is no part of this server."),
-        .. new[] { "Apple", "Facebook", "Google", "Steam" }.Select(provider =>
-            (
-                $"Unlink{(provider is "Apple" ? provider : provider + "Account")}: No {provider} account is linked.",
-                $"Nothing can be linked from {provider} here to be unlinked: the server has no verifier for it."
-            )
-        ),
+        NeverLinked("UnlinkApple", "Apple"),
+        NeverLinked("UnlinkFacebookAccount", "Facebook"),
+        NeverLinked("UnlinkGoogleAccount", "Google"),
+        NeverLinked("UnlinkSteamAccount", "Steam"),
     ];
+
+    static (string, string) NotAccepted(string handler, string provider) =>
+        (
+            $"{handler}: This server does not accept {provider} accounts.",
+            $"No proof from {provider} can be checked here: the server has no verifier for it."
+        );
+
+    static (string, string) NeverLinked(string handler, string provider) =>
+        (
+            $"{handler}: No {provider} account is linked.",
+            $"No {provider} account can be linked here, to be unlinked: the server has no verifier for it."
+        );
 
     /// <summary>Whether the world is one on which each declined handler has no answer but its refusal.</summary>
     public static void CheckDeclined(ServiceSettings settings)

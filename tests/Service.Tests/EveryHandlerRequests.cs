@@ -527,8 +527,8 @@ static partial class EveryHandlerRequests
 
     /// <summary>
     /// The handlers that still refuse the request that they are run with, and what they say: each needs a thing of the
-    /// settings or a row that the scene does not make yet, or a way of signing in that this server does not take. A
-    /// handler given a request that it answers leaves this list.
+    /// settings or a row that the scene does not make yet. A handler given a request that it answers leaves this list;
+    /// one whose every answer here is a refusal is <see cref="Declined"/>.
     /// </summary>
     public static readonly List<string> Refused =
     [
