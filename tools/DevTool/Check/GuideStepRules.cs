@@ -302,8 +302,15 @@ public static partial class GuideStepRules
         return chain;
     }
 
+    /// <summary>
+    /// Whether a tap where the step points presses one of the free buttons: a button step's tap reaches its button, and
+    /// so does an explaining step's that shows its hand there.
+    /// </summary>
     static bool PressesFreeButton(GuideStep step) =>
-        step.GuideStepType == GuideStepType.ButtonGuide
+        (
+            step.GuideStepType == GuideStepType.ButtonGuide
+            || step.GuideStepType == GuideStepType.InfoGuide && step.GuideHandDirection != GuideHandDirection.None
+        )
         && FreeWhileGuided.Any(free =>
             free.Panel.ToString() == step.PanelName && step.TargetWidgetPath.Split('/')[^1] == free.Button
         );
