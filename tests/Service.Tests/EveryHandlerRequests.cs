@@ -9,7 +9,7 @@ namespace ThreeFronts.Service.Tests;
 /// settings' things. A handler that acts on a row of its own (a friend request, a member, a notification) has it made
 /// first through the service's own calls, in <see cref="Prepared"/>.
 /// </summary>
-static class EveryHandlerRequests
+static partial class EveryHandlerRequests
 {
     public sealed record Setting(World World, Player Player, Player Other, string ClanId, string Name, string Item);
 
@@ -31,6 +31,7 @@ static class EveryHandlerRequests
             TitleKey.ZDRMatchmakingQueues,
             $$"""[{"Name": "{{Queue}}", "MinMatchSize": 2, "MaxMatchSize": 2}]"""
         );
+        FurnishStores(world);
     }
 
     /// <summary>A fresh operator, in a guild of their own, for one handler.</summary>
@@ -80,7 +81,9 @@ static class EveryHandlerRequests
         )
             if (Named(property.Name, scene) is { } value)
                 property.SetValue(request, value);
-        if (Prepared.TryGetValue(handler.Name, out var prepare))
+        if (
+            Prepared.TryGetValue(handler.Name, out var prepare) || PreparedStores.TryGetValue(handler.Name, out prepare)
+        )
             prepare(scene, request);
         return request;
     }
@@ -546,44 +549,21 @@ static class EveryHandlerRequests
         "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
         "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
         "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
-        "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
-        "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
         "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
-        "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
         "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
         "ExecuteFunction/GetProfileTasksBadge: The task pool is missing.",
         "ExecuteFunction/GetProfileTasksPool: The task pool is missing.",
-        "ExecuteFunction/GetRecipeDependencyState: The recipe is missing.",
-        "ExecuteFunction/GetRouletteTable: There is no prize wheel.",
-        "ExecuteFunction/GetStoreByID: There is no such store.",
-        "ExecuteFunction/GetStoreItemByID: There is no such store.",
         "ExecuteFunction/GetTasksForProfile: The task pool is missing.",
         "ExecuteFunction/GetZDREventByID: There is no such event.",
-        "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
-        "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
-        "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
         "ExecuteFunction/PickupAchievementReward: The achievement is missing.",
         "ExecuteFunction/PickupBattlePassTaskReward: The battle pass's tasks are not open to you.",
         "ExecuteFunction/PickupProfileTaskReward: The task pool is missing.",
-        "ExecuteFunction/PostPurchaseProccess: There is no such item in the catalog.",
-        "ExecuteFunction/PostStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PostTicketPurchaseProccess: The ticket has not been bought.",
-        "ExecuteFunction/PreStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PurchaseProfileAvatar: There is no such avatar.",
-        "ExecuteFunction/RemoveInventoryItemsFromProfile: The items are missing.",
         "ExecuteFunction/ResetAchievement: The achievement is missing.",
         "ExecuteFunction/ResetProfileTasks: The task pool is missing.",
         "ExecuteFunction/RevokeBanProfile: There is no such ban.",
-        "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
         "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
-        "ExecuteFunction/SpinRoulette: There is no prize wheel.",
-        "ExecuteFunction/TransferItemFromClanToProfile: There is no such item to hand over.",
-        "ExecuteFunction/UnlockContainer: That item is not a lootbox.",
-        "ExecuteFunction/UnlockLootboxTimerContainer: You own no such item.",
         "ExecuteFunction/UpdateClanStatisticPoint: Clients may not change that statistic so.",
-        "ExecuteFunction/UpdateProfileAvatarID: There is no such avatar.",
         "ExecuteFunction/UpdateStatisticPoint: Clients may not change that statistic so.",
-        "ExecuteFunction/UpgradeItemWithNextState: The item is missing.",
         "GetPlayFabIDsFromGameCenterIDs: The player ids are missing.",
         "GetPlayFabIDsFromGooglePlayGamesPlayerIDs: The player ids are missing.",
         "LinkApple: This server does not accept Apple accounts.",
@@ -601,7 +581,6 @@ static class EveryHandlerRequests
         "LoginWithPSN: This server does not accept PlayStation accounts.",
         "LoginWithPlayFab: The identity is missing.",
         "LoginWithSteam: This server does not accept Steam accounts.",
-        "PurchaseItem: There is no such item in the catalog.",
         "RegisterPlayFabUser: The mail address or user name is missing.",
         "SendAccountRecoveryEmail: This server sends no mail.",
         "SignInToGamesAccount: The account name is missing.",
