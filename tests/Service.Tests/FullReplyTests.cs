@@ -103,7 +103,14 @@ public sealed class FullReplyTests(Xunit.Abstractions.ITestOutputHelper output) 
                     )
                 ).Profiles!;
                 Assert.Equal(friends.Order(), listed.Keys.Order());
-                Assert.All(listed.Values, friend => Assert.Equal(FreeKeys.Count, friend.ProfileData!.Data!.Count));
+                Assert.All(
+                    listed.Values,
+                    friend =>
+                    {
+                        Assert.Equal(FreeKeys.Count, friend.ProfileData!.Data!.Count);
+                        Assert.Equal(AvatarRules.MaxAvatarTextLength, friend.Avatar!.AvatarURL!.Length);
+                    }
+                );
                 // A friend's records a hundred characters longer each are past one read: the list is refused as too
                 // large to ask for whole as it is read, not built whole and then refused as past its bound.
                 Share(world.SignIn("friend 0"), SharedByEach / FreeKeys.Count + 100);
@@ -213,7 +220,10 @@ public sealed class FullReplyTests(Xunit.Abstractions.ITestOutputHelper output) 
     /// <summary>What each friend shares when the most friends share as much in all as one read hands back.</summary>
     int SharedByEach => ProfileRules.MaxDataCharactersInOneRead / MostFriends;
 
-    /// <summary>As many friends as one player may have, sharing in all as much as one read hands back of them.</summary>
+    /// <summary>
+    /// As many friends as one player may have, each with their avatar's text at its most, sharing in all as much as
+    /// one read hands back of them.
+    /// </summary>
     List<string> FillFriends(Player player)
     {
         var friends = new List<string>();
@@ -221,6 +231,10 @@ public sealed class FullReplyTests(Xunit.Abstractions.ITestOutputHelper output) 
         {
             var friend = world.SignIn($"friend {index}");
             Share(friend, SharedByEach / FreeKeys.Count);
+            friend.Call<object>(
+                UpdateProfileImageURLMethod,
+                new FunctionUpdateURLRequest { URL = new string('u', AvatarRules.MaxAvatarTextLength) }
+            );
             player.Call<FunctionFriendRequestResult>(
                 ForceAddFriendMethod,
                 new FunctionFriendsRequest { FriendProfileID = friend.Id }

@@ -42,6 +42,7 @@ static class ChatRules
 
     /// <summary>A line as it is sent: its text and its custom data, whose quotes writing out may double, and its record.</summary>
     const int MaxLine = 2 * (MaxLineText + MaxCustomDataLength) + ReplyBounds.EntryCharacters;
+
     const int MaxBanHours = 24 * 365 * 10;
 
     /// <summary>
