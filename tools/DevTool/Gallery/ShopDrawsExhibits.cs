@@ -32,6 +32,8 @@ public sealed class ShopDrawsExhibits : IExhibits
                 seconds: 8
             ),
             Result("draws/result-equipment-one", SupplyPool, NewRewardType.Item, [4211], seconds: 5),
+            // A general's papers carry the longest description a single card shows.
+            Result("draws/result-papers-one", SupplyPool, NewRewardType.Item, [3306], seconds: 5),
             Result(
                 "draws/result-equipment-skipped",
                 SupplyPool,
