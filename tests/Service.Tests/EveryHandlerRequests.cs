@@ -32,6 +32,7 @@ static partial class EveryHandlerRequests
             $$"""[{"Name": "{{Queue}}", "MinMatchSize": 2, "MaxMatchSize": 2}]"""
         );
         FurnishTasks(world);
+        FurnishStores(world);
     }
 
     /// <summary>A fresh operator, in a guild of their own, for one handler.</summary>
@@ -81,7 +82,11 @@ static partial class EveryHandlerRequests
         )
             if (Named(property.Name, scene) is { } value)
                 property.SetValue(request, value);
-        if (Prepared.TryGetValue(handler.Name, out var prepare) || TasksPrepared.TryGetValue(handler.Name, out prepare))
+        if (
+            Prepared.TryGetValue(handler.Name, out var prepare)
+            || TasksPrepared.TryGetValue(handler.Name, out prepare)
+            || PreparedStores.TryGetValue(handler.Name, out prepare)
+        )
             prepare(scene, request);
         return request;
     }
@@ -530,31 +535,5 @@ static partial class EveryHandlerRequests
     /// settings or a row that the scene does not make yet. A handler given a request that it answers leaves this list;
     /// one whose every answer here is a refusal is <see cref="Declined"/>.
     /// </summary>
-    public static readonly List<string> Refused =
-    [
-        "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
-        "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
-        "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
-        "ExecuteFunction/GetRecipeDependencyState: The recipe is missing.",
-        "ExecuteFunction/GetRouletteTable: There is no prize wheel.",
-        "ExecuteFunction/GetStoreByID: There is no such store.",
-        "ExecuteFunction/GetStoreItemByID: There is no such store.",
-        "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
-        "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
-        "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
-        "ExecuteFunction/PostPurchaseProccess: There is no such item in the catalog.",
-        "ExecuteFunction/PostStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PostTicketPurchaseProccess: The ticket has not been bought.",
-        "ExecuteFunction/PreStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PurchaseProfileAvatar: There is no such avatar.",
-        "ExecuteFunction/RemoveInventoryItemsFromProfile: The items are missing.",
-        "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
-        "ExecuteFunction/SpinRoulette: There is no prize wheel.",
-        "ExecuteFunction/TransferItemFromClanToProfile: There is no such item to hand over.",
-        "ExecuteFunction/UnlockContainer: That item is not a lootbox.",
-        "ExecuteFunction/UnlockLootboxTimerContainer: You own no such item.",
-        "ExecuteFunction/UpdateProfileAvatarID: There is no such avatar.",
-        "ExecuteFunction/UpgradeItemWithNextState: The item is missing.",
-        "PurchaseItem: There is no such item in the catalog.",
-    ];
+    public static readonly List<string> Refused = [];
 }
