@@ -223,6 +223,8 @@ public static class ServiceHost
             ReplyBytes: new(ReplyBytes, ReplyBytesOfEach)
         );
         builder.Services.AddSingleton(places);
+        var memory = new MemoryGiveBack(places.ReplyBytes);
+        builder.Services.AddSingleton(memory);
         var tickets = new LiveTickets(service.IsLive, TimeProvider.System);
         builder.Services.AddSingleton(tickets);
 
@@ -277,7 +279,7 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
-        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Line);
+        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Line, memory);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
             async (string operation, HttpContext context) =>
