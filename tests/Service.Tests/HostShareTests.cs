@@ -268,6 +268,52 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
+    /// A player reads its own 7 MB of data: once the reply has gone, the host gives back the memory that building it
+    /// took, which no collection would otherwise take once nobody asks more of the host. While a slow reader holds
+    /// another such reply nothing is given back, and once that reader has gone too the next give-back comes when the
+    /// least time between two of them has passed, rather than never.
+    /// </summary>
+    [Fact]
+    public async Task The_memory_of_large_replies_is_given_back_once_they_have_gone()
+    {
+        var reader = world.SignIn("reader");
+        foreach (var key in new[] { "a", "b" })
+            Assert.Null(reader.Write(key, new string(key[0], 7 << 19)));
+        var patient = new HostDeadlines(
+            TimeSpan.FromSeconds(10),
+            new(ServiceHost.LineBytesPerSecond, TimeSpan.FromSeconds(60))
+        );
+        await using var host = await Start(patient);
+        var memory = host.Services.GetRequiredService<MemoryGiveBack>();
+        var replies = host.Services.GetRequiredService<HostPlaces>().ReplyBytes;
+        var read = ServiceMessage.For(new GetUserDataCall { Keys = ["a", "b"] }, reader.Ticket);
+
+        var first = TimeProvider.System.GetTimestamp();
+        using (var line = new HttpTransport(AddressOf(host)))
+            Assert.Null(CodeOf(await line.SendAsync(read)));
+        await Until(() => memory.Count == 1, "the memory to be given back once the reply has gone");
+
+        using (var slow = new TcpClient { ReceiveBufferSize = 4 << 10 })
+        {
+            await slow.ConnectAsync(AddressOf(host).Host, AddressOf(host).Port);
+            await slow.GetStream()
+                .WriteAsync(
+                    Encoding.ASCII.GetBytes(
+                        "POST /api/GetUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                            + $"Authorization: {HttpTransport.TicketScheme} {reader.Ticket}\r\n"
+                            + $"Content-Length: {Encoding.UTF8.GetByteCount(read.Body)}\r\n\r\n{read.Body}"
+                    )
+                );
+            await Until(() => slow.Available > 0, "the slow reader's reply to begin");
+            Assert.True(replies.Taken > 0);
+            await Task.Delay(2 * MemoryGiveBack.Settling);
+            Assert.Equal(1, memory.Count);
+        }
+        await Until(() => memory.Count == 2, "the memory to be given back once the slow reader has gone");
+        Assert.True(TimeProvider.System.GetElapsedTime(first) >= MemoryGiveBack.GivenBackAtMost);
+    }
+
+    /// <summary>
     /// The host's whole and each holder's share, as requests take and give them: a holder past its share waits while
     /// another goes past it, one that finds no room by its deadline is refused, and the earliest that fits goes first.
     /// </summary>
