@@ -1,6 +1,7 @@
 using System.IO.Pipelines;
 using System.Net.Mime;
 using System.Text;
+using Microsoft.AspNetCore.Http.Features;
 using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
 
 namespace ThreeFronts.Server;
@@ -127,7 +128,7 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line, Memor
     {
         Tell(operation, why);
         if (isUnread)
-            context.Response.Headers.Connection = "close";
+            CloseUnread(context);
         await Write(
             context,
             JsonPlugin.ToJson(
@@ -138,6 +139,19 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line, Memor
             )
         );
         return Results.Empty;
+    }
+
+    /// <summary>
+    /// Closes the connection of a request whose body is not read once its answer has gone. The web server would
+    /// otherwise wait for the rest of the body, for seconds, before it closed the connection: a crowd of bodies that
+    /// never come would hold as many connections, and all of them would be cut at once when that wait ran out. A body
+    /// that may take no more bytes makes it stop at once instead, after the answer.
+    /// </summary>
+    public static void CloseUnread(HttpContext context)
+    {
+        context.Response.Headers.Connection = "close";
+        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } body)
+            body.MaxRequestBodySize = 0;
     }
 
     /// <summary>

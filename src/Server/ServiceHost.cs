@@ -305,7 +305,7 @@ public static class ServiceHost
                 // refusal waits as one for asking too often does, holding nothing of the host but its idle
                 // connection: a session's crowd then asks about once a second on each connection, rather than in a
                 // loop that takes the host's processor from everyone else.
-                async Task<IResult> HeldBusy(string why)
+                async Task<IResult> HeldBusy(string why, bool isUnread = false)
                 {
                     reading?.Dispose();
                     body?.Dispose();
@@ -317,13 +317,13 @@ public static class ServiceHost
                         await Task.Delay(service.Settings.TooOftenPause, service.Settings.Clock, aborted);
                         held?.Busy();
                     }
-                    return await answers.Busy(context, operation, why);
+                    return await answers.Busy(context, operation, why, isUnread);
                 }
                 try
                 {
                     // A body that is not read is not waited for either: its connection is closed after the answer.
                     if (request.ContentLength > (isPlayer ? limit : GameService.MaxAnonymousBodyLength))
-                        context.Response.Headers.Connection = "close";
+                        Answers.CloseUnread(context);
                     if (!isPlayer && request.ContentLength > GameService.MaxAnonymousBodyLength)
                     {
                         // Without a session no request has more to say than a sign-in, and none is read at a save's
@@ -346,7 +346,7 @@ public static class ServiceHost
                     held?.Idle();
                     reading = await places.Bodies.Take(holder, 1, deadlines.Place, aborted);
                     if (reading == null)
-                        return await answers.Busy(context, operation, "found no room for another body", isUnread: true);
+                        return await HeldBusy("found no room for another body", isUnread: true);
                     body = await bodyBytes.Take(
                         holder,
                         request.ContentLength ?? Math.Min(limit, isPlayer ? limit : GameService.MaxAnonymousBodyLength),
@@ -354,7 +354,7 @@ public static class ServiceHost
                         aborted
                     );
                     if (body == null)
-                        return await answers.Busy(context, operation, "found no room for its body", isUnread: true);
+                        return await HeldBusy("found no room for its body", isUnread: true);
                     var text = await ReadBody(
                         request,
                         isPlayer ? limit : Math.Min(limit, GameService.MaxAnonymousBodyLength),

@@ -117,6 +117,36 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
+    /// Heads of one ticket past what its share holds and lets wait, each saying that a save comes and sending nothing of
+    /// it: those refused at once have their connections closed as soon as they are answered. The web server would wait
+    /// seconds for each unread body before closing, so a crowd of heads held as many connections meanwhile, and all of
+    /// them were cut at once when the wait ran out.
+    /// </summary>
+    [Fact]
+    public async Task Heads_refused_at_once_have_their_connections_closed_after_the_answer()
+    {
+        var heads = world.SignIn("heads");
+        await using var host = await Start(StrangerTests.Patient);
+        var (share, waiting) = (
+            (int)ServiceHost.BodiesOfEach.Session,
+            RequestPlaces.WaitingPast * (int)ServiceHost.BodiesOfEach.Session
+        );
+        var refused = 16;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        await using var slow = await SlowSenders.Open(
+            AddressOf(host),
+            share + waiting + refused,
+            "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + $"Authorization: {HttpTransport.TicketScheme} {heads.Ticket}\r\nContent-Length: 30000\r\n\r\n",
+            bytesPerSecond: 0
+        );
+        await Until(() => slow.Cut == refused, "the refused heads' connections to be closed");
+        // The web server's own wait for a body is 5 s.
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(4));
+        Assert.Equal(refused, slow.AnsweredWith(ServiceErrorCode.TooManyRequests));
+    }
+
+    /// <summary>
     /// Sixty-four connections of one address, without a session: sign-ins that send their first 5 KB and then nothing,
     /// and saves that say that 4 MB comes. The sign-ins hold only the address's share of the strangers' bodies, and
     /// the saves, which no request without a session may send, are answered at once, unread, as the service answers
