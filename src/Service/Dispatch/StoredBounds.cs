@@ -241,6 +241,18 @@ static class StoredBounds
     /// </summary>
     public const int MaxNotificationText = 8_000;
 
+    /// <summary>
+    /// The text of one item's data in all: what a write of it may leave, and what a chat line that shows the item
+    /// carries of it.
+    /// </summary>
+    public const int MaxItemData = 16_000;
+
+    /// <summary>
+    /// The longest mail of the news, its body as the mailbox reads it: what the operator may publish, and what the
+    /// mailbox's reply declares of each text.
+    /// </summary>
+    public const int MaxNewsText = 8_000;
+
     static readonly RowBound[] Entries =
     [
         new(
@@ -475,14 +487,21 @@ static class StoredBounds
         },
         new(
             Rows.GroupStanding,
-            // Counted against the player who stands with the groups, whoever's request adds the standing.
+            // The groups that a player is in or has applied to, each of them the player's own act: an invitation
+            // counts against the player only once it is accepted, so that no stranger spends a player's room by
+            // inviting it. Until then it is held by the group that invites, whose founder founds a bounded number.
             Bound.Held(32),
             // The invited and the applicants among them.
             Bound.Held(100),
             NotByAddress
         )
         {
-            In = new("group_standings", Account: "player_id = @id", Owner: "group_id = @id"),
+            In = new(
+                "group_standings",
+                Account: "player_id = @id AND standing IN "
+                    + $"('{GroupRules.Admin}', '{GroupRules.Member}', '{GroupRules.Applied}')",
+                Owner: "group_id = @id"
+            ),
         },
         new(Rows.GroupData, Bound.None("Its count lands on the entity that holds it."), Bound.Held(100), NotByAddress)
         {
@@ -511,7 +530,7 @@ static class StoredBounds
             NotByAddress
         )
         {
-            CharactersByOwner = Bound.Held(16_000),
+            CharactersByOwner = Bound.Held(MaxItemData),
             In = new("item_instances", Owner: "id = @id") { Characters = "LENGTH(data)" },
         },
         new(
