@@ -64,6 +64,11 @@ public sealed class Administration(GameService service)
                     mail.Rewards,
                 }
             );
+            // Longer, it would refuse every player's mailbox, which reads the news whole.
+            if (body.Length > StoredBounds.MaxNewsText)
+                throw Refusal.Invalid(
+                    $"A mail holds at most {StoredBounds.MaxNewsText} characters with its rewards: {body.Length}."
+                );
             context.Store.Title.AddNews(id, Check.Text(mail.Title, "title"), body, context.Now);
             return id;
         });

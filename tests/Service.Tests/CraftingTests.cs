@@ -6,10 +6,9 @@ public sealed class CraftingTests : IDisposable
     readonly Player owner;
     readonly Player thief;
 
-    public CraftingTests()
-    {
-        // The helmet's plan takes two medkits; a helmet rises once for one more helmet.
-        world.Settings.Recipes = new()
+    /// <summary>The helmet's plan, a banner, takes two medkits.</summary>
+    internal static ZDRRecipeContainer Recipes() =>
+        new()
         {
             Recipes = new()
             {
@@ -20,10 +19,15 @@ public sealed class CraftingTests : IDisposable
                 },
             },
         };
-        world.Settings.Upgrades = new()
-        {
-            Upgrades = new() { ["helmet"] = [new(), new() { ItemsDependencies = new() { ["helmet"] = 1 } }] },
-        };
+
+    /// <summary>A helmet rises once, for one more helmet.</summary>
+    internal static ZDRItemUpgradesContainer Upgrades() =>
+        new() { Upgrades = new() { ["helmet"] = [new(), new() { ItemsDependencies = new() { ["helmet"] = 1 } }] } };
+
+    public CraftingTests()
+    {
+        world.Settings.Recipes = Recipes();
+        world.Settings.Upgrades = Upgrades();
         world.Settings.PlayersMayGiveThemselves = true;
         owner = world.SignIn("owner");
         thief = world.SignIn("thief");

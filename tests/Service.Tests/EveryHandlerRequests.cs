@@ -9,7 +9,7 @@ namespace ThreeFronts.Service.Tests;
 /// settings' things. A handler that acts on a row of its own (a friend request, a member, a notification) has it made
 /// first through the service's own calls, in <see cref="Prepared"/>.
 /// </summary>
-static class EveryHandlerRequests
+static partial class EveryHandlerRequests
 {
     public sealed record Setting(World World, Player Player, Player Other, string ClanId, string Name, string Item);
 
@@ -31,6 +31,8 @@ static class EveryHandlerRequests
             TitleKey.ZDRMatchmakingQueues,
             $$"""[{"Name": "{{Queue}}", "MinMatchSize": 2, "MaxMatchSize": 2}]"""
         );
+        FurnishTasks(world);
+        FurnishStores(world);
     }
 
     /// <summary>A fresh operator, in a guild of their own, for one handler.</summary>
@@ -80,7 +82,11 @@ static class EveryHandlerRequests
         )
             if (Named(property.Name, scene) is { } value)
                 property.SetValue(request, value);
-        if (Prepared.TryGetValue(handler.Name, out var prepare))
+        if (
+            Prepared.TryGetValue(handler.Name, out var prepare)
+            || TasksPrepared.TryGetValue(handler.Name, out prepare)
+            || PreparedStores.TryGetValue(handler.Name, out prepare)
+        )
             prepare(scene, request);
         return request;
     }
@@ -196,7 +202,6 @@ static class EveryHandlerRequests
         [Function(AzureFunctions.GetClansLeaderboardMethod)] = ClanBoard,
         [Function(AzureFunctions.GetLeaderboardAroundClanMethod)] = ClanBoard,
         [Function(AzureFunctions.AddClanStatisticPointMethod)] = ClanScore,
-        [Function(AzureFunctions.UpdateClanStatisticPointMethod)] = ClanScore,
         ["CreateGroup"] = (scene, request) => ((CreateGroupCall)request).GroupName = $"Group {scene.Name}",
         ["DeleteGroup"] = (scene, request) => ((GroupCall)request).Group = Group(scene.Player, scene),
         ["ListGroupMembers"] = (scene, request) => ((ListGroupMembersCall)request).Group = Group(scene.Player, scene),
@@ -527,87 +532,8 @@ static class EveryHandlerRequests
 
     /// <summary>
     /// The handlers that still refuse the request that they are run with, and what they say: each needs a thing of the
-    /// settings or a row that the scene does not make yet, or a way of signing in that this server does not take. A
-    /// handler given a request that it answers leaves this list.
+    /// settings or a row that the scene does not make yet. A handler given a request that it answers leaves this list;
+    /// one whose every answer here is a refusal is <see cref="Declined"/>.
     /// </summary>
-    public static readonly List<string> Refused =
-    [
-        "ExecuteCloudScript/AddBanPlayer: The player id is missing.",
-        "ExecuteCloudScript/GetPVPLegionDefendData: The player id is missing.",
-        "ExecuteCloudScript/GetRedeemCodeInfo: The code is missing.",
-        "ExecuteCloudScript/ReceiveRedeemCode: The code is missing.",
-        "ExecuteCloudScript/RecordDrawCard: The records is missing.",
-        "ExecuteCloudScript/RedeemReferral: The referral code is missing.",
-        "ExecuteCloudScript/Settlement: There is no match to settle.",
-        "ExecuteFunction/AddAchievementPoints: The achievement is missing.",
-        "ExecuteFunction/AddBattlePassTasksPoints: The battle pass's tasks are not open to you.",
-        "ExecuteFunction/AddClanTaskPoints: The clan has no such task in this period.",
-        "ExecuteFunction/AddProfileMuliplyTaskPoints: The task pool is missing.",
-        "ExecuteFunction/AddProfileTaskPoints: The task pool is missing.",
-        "ExecuteFunction/AddStatisticPoint: Clients may not change that statistic so.",
-        "ExecuteFunction/ClaimItemFormMessage: There is no such message.",
-        "ExecuteFunction/CraftItemFromRecipe: The item is missing.",
-        "ExecuteFunction/CraftItemWithoutRecipe: The recipe is missing.",
-        "ExecuteFunction/GetBattlePassTasks: The battle pass's tasks are not open to you.",
-        "ExecuteFunction/GetItemNextUpgradeState: The item is missing.",
-        "ExecuteFunction/GetProfileDetailByDisplayName: No player has that name.",
-        "ExecuteFunction/GetProfileTasksBadge: The task pool is missing.",
-        "ExecuteFunction/GetProfileTasksPool: The task pool is missing.",
-        "ExecuteFunction/GetRecipeDependencyState: The recipe is missing.",
-        "ExecuteFunction/GetRouletteTable: There is no prize wheel.",
-        "ExecuteFunction/GetStoreByID: There is no such store.",
-        "ExecuteFunction/GetStoreItemByID: There is no such store.",
-        "ExecuteFunction/GetTasksForProfile: The task pool is missing.",
-        "ExecuteFunction/GetZDREventByID: There is no such event.",
-        "ExecuteFunction/GrantCurrencyPack: There is no such item in the catalog.",
-        "ExecuteFunction/GrantProfileAvatar: There is no such avatar.",
-        "ExecuteFunction/GrantSpecialOfferToProfile: There is no such store.",
-        "ExecuteFunction/PickupAchievementReward: The achievement is missing.",
-        "ExecuteFunction/PickupBattlePassTaskReward: The battle pass's tasks are not open to you.",
-        "ExecuteFunction/PickupProfileTaskReward: The task pool is missing.",
-        "ExecuteFunction/PostPurchaseProccess: There is no such item in the catalog.",
-        "ExecuteFunction/PostStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PostTicketPurchaseProccess: The ticket has not been bought.",
-        "ExecuteFunction/PreStorePurchaseProccess: There is no such store.",
-        "ExecuteFunction/PurchaseProfileAvatar: There is no such avatar.",
-        "ExecuteFunction/RemoveInventoryItemsFromProfile: The items are missing.",
-        "ExecuteFunction/ResetAchievement: The achievement is missing.",
-        "ExecuteFunction/ResetProfileTasks: The task pool is missing.",
-        "ExecuteFunction/RevokeBanProfile: There is no such ban.",
-        "ExecuteFunction/RevokeStoreItemLimitation: There is no such store.",
-        "ExecuteFunction/SetProfilesMultiplyData: The entries are missing.",
-        "ExecuteFunction/SpinRoulette: There is no prize wheel.",
-        "ExecuteFunction/TransferItemFromClanToProfile: There is no such item to hand over.",
-        "ExecuteFunction/UnlockContainer: That item is not a lootbox.",
-        "ExecuteFunction/UnlockLootboxTimerContainer: You own no such item.",
-        "ExecuteFunction/UpdateClanStatisticPoint: Clients may not change that statistic so.",
-        "ExecuteFunction/UpdateProfileAvatarID: There is no such avatar.",
-        "ExecuteFunction/UpdateStatisticPoint: Clients may not change that statistic so.",
-        "ExecuteFunction/UpgradeItemWithNextState: The item is missing.",
-        "GetPlayFabIDsFromGameCenterIDs: The player ids are missing.",
-        "GetPlayFabIDsFromGooglePlayGamesPlayerIDs: The player ids are missing.",
-        "LinkApple: This server does not accept Apple accounts.",
-        "LinkFacebookAccount: This server does not accept Facebook accounts.",
-        "LinkGameCenterAccount: This server does not accept GameCenter accounts.",
-        "LinkGoogleAccount: This server does not accept Google accounts.",
-        "LinkGooglePlayGamesServicesAccount: The proof is missing.",
-        "LinkSteamAccount: This server does not accept Steam accounts.",
-        "LoginWithApple: This server does not accept Apple accounts.",
-        "LoginWithEmailAddress: The identity is missing.",
-        "LoginWithFacebook: This server does not accept Facebook accounts.",
-        "LoginWithGoogleAccount: This server does not accept Google accounts.",
-        "LoginWithGooglePlayGamesServices: The proof is missing.",
-        "LoginWithOpenIdConnect: This server does not accept OpenId accounts.",
-        "LoginWithPSN: This server does not accept PlayStation accounts.",
-        "LoginWithPlayFab: The identity is missing.",
-        "LoginWithSteam: This server does not accept Steam accounts.",
-        "PurchaseItem: There is no such item in the catalog.",
-        "RegisterPlayFabUser: The mail address or user name is missing.",
-        "SendAccountRecoveryEmail: This server sends no mail.",
-        "SignInToGamesAccount: The account name is missing.",
-        "UnlinkApple: No Apple account is linked.",
-        "UnlinkFacebookAccount: No Facebook account is linked.",
-        "UnlinkGoogleAccount: No Google account is linked.",
-        "UnlinkSteamAccount: No Steam account is linked.",
-    ];
+    public static readonly List<string> Refused = [];
 }

@@ -4,7 +4,7 @@ namespace ThreeFronts.Service.Tests;
 
 public sealed class RouletteTests : IDisposable
 {
-    const string Wheel = """
+    internal const string Wheel = """
         {"Positions": [
           {"ID": "small", "Weight": 3, "Reward": {"BundledVirtualCurrencies": {"GD": 1}}},
           {"ID": "large", "Weight": 1, "Reward": {"BundledVirtualCurrencies": {"GD": 10}}}

@@ -3,7 +3,7 @@ namespace ThreeFronts.Service.Tests;
 public sealed class StoreTests : IDisposable
 {
     /// <summary>An armory with a discounted helmet, two a day; a closed store, two gated ones, and offers.</summary>
-    const string Stores = """
+    internal const string Stores = """
         [
           {"ID": "armory", "Meta": {"Enable": true}, "Items": [
             {"ItemID": "helmet", "Prices": {"GD": 40}, "Meta": {"Enable": true, "Discounts": {"GD": 25},

@@ -104,7 +104,8 @@ public sealed class StoredBoundsTests
     /// <summary>
     /// Every handler of the dispatch runs with a request that it answers, each for a player of its own, so that one
     /// that ends its caller's account or session ends nobody else's: none throws what it does not declare, which is
-    /// a refusal, and those that refuse are the ones named here with their reasons.
+    /// a refusal, and those that refuse, in a refusal or in their answer, are the ones named here with their reasons.
+    /// Those whose every answer on this server is a refusal are named apart, with why, and the world is one where it is.
     /// </summary>
     [Fact]
     public void Every_handler_runs_with_its_request_and_throws_nothing_that_it_does_not_declare()
@@ -112,29 +113,39 @@ public sealed class StoredBoundsTests
         var (faults, refused, ran) = RunAll(typeof(Handler).Assembly);
 
         Assert.Empty(faults);
-        Assert.Equal(EveryHandlerRequests.Refused, refused);
+        var declined = EveryHandlerRequests.Declined.Select(entry => entry.Answer).ToHashSet();
+        Assert.Equal(EveryHandlerRequests.Refused, refused.Where(answer => !declined.Contains(answer)));
+        Assert.Equal(declined.Order(StringComparer.Ordinal), refused.Where(declined.Contains));
+        using (var world = new World())
+            EveryHandlerRequests.CheckDeclined(world.Settings);
         Assert.True(ran.Count + refused.Count > 250, $"Only {ran.Count + refused.Count} handlers ran.");
     }
 
-    /// <summary>The planted handlers that write by a statement of their own are each named, and theirs alone.</summary>
+    /// <summary>
+    /// The planted handlers that write by a statement of their own, or answer past their bounds, are each named, and
+    /// theirs alone; one that refuses in its answer is told as refused, and those that answer within their bounds run.
+    /// </summary>
     [Fact]
-    public void Each_planted_handler_that_adds_rows_by_a_road_of_its_own_is_named()
+    public void Each_planted_handler_that_adds_rows_by_a_road_of_its_own_or_answers_past_its_bound_is_named()
     {
-        string[] named = [.. PlantedHandlers.Unrouted, PlantedHandlers.UndeclaredFriendRequest];
-        var (faults, _, _) = RunAll(
+        string[] past = [PlantedHandlers.JoinedList, PlantedHandlers.MegabyteText, PlantedHandlers.PageExceeded];
+        string[] named = [.. PlantedHandlers.Unrouted, PlantedHandlers.UndeclaredFriendRequest, .. past];
+        string[] within = [PlantedHandlers.BoundedList, PlantedHandlers.LongTextDeclared];
+        var (faults, refused, ran) = RunAll(
             typeof(PlantedHandlers).Assembly,
-            only: name => named.Select(Planted).Contains(name)
+            only: name => named.Concat(within).Append(PlantedHandlers.RefusedInAnswer).Select(Planted).Contains(name)
         );
 
         Assert.Equal(
-            [
-                .. PlantedHandlers
-                    .Unrouted.Append(PlantedHandlers.UndeclaredFriendRequest)
-                    .Select(Planted)
-                    .Order(StringComparer.Ordinal),
-            ],
+            [.. named.Select(Planted).Order(StringComparer.Ordinal)],
             faults.Select(fault => fault.Split(':')[0]).Order(StringComparer.Ordinal)
         );
+        Assert.All(
+            past,
+            name => Assert.Contains(faults, fault => fault.StartsWith($"{Planted(name)}: ReplyPastBoundException"))
+        );
+        Assert.Equal([$"{Planted(PlantedHandlers.RefusedInAnswer)}: {{\"Text\":\"Not now.\"}}"], refused);
+        Assert.Equal([.. within.Select(Planted).Order(StringComparer.Ordinal)], ran);
     }
 
     /// <summary>
@@ -167,9 +178,18 @@ public sealed class StoredBoundsTests
             );
             try
             {
-                handler.Run(context, request);
+                var reply = handler.Run(context, request);
+                // Measured as the dispatch measures it, before anything is kept.
+                var past =
+                    ReplyBounds.Fault(handler, reply, world.Settings)
+                    ?? ReplyBounds.PastWhole(handler, JsonPlugin.ToJson(reply), world.Settings);
+                if (past != null)
+                    throw new ReplyPastBoundException(past);
                 context.Commit();
-                ran.Add(handler.Name);
+                if (context.IsRefusedInAnswer)
+                    refused.Add($"{handler.Name}: {JsonPlugin.ToJson(reply)}");
+                else
+                    ran.Add(handler.Name);
             }
             catch (Refusal refusal)
             {
@@ -302,6 +322,7 @@ static class PlantedHandlers
     public const string LongTextDeclared = "PlantedLongTextDeclared";
     public const string UndeclaredFriendRequest = "PlantedUndeclaredFriendRequest";
     public const string DeclaredFriendRequest = "PlantedDeclaredFriendRequest";
+    public const string RefusedInAnswer = "PlantedRefusedInAnswer";
 
     /// <summary>A kind of row that the table does not know.</summary>
     const Rows Unlisted = (Rows)(1L << 62);
@@ -359,6 +380,14 @@ static class PlantedHandlers
 
     [Function(LongTextDeclared, Characters = 1 << 20)]
     static Line AnswerDeclared(Context context, FunctionBaseRequest request) => new() { Text = new('m', 1 << 20) };
+
+    /// <summary>Refuses in its answer, as a rule that gives its reason beside the answer does.</summary>
+    [Function(RefusedInAnswer)]
+    static Line AnswerRefusal(Context context, FunctionBaseRequest request)
+    {
+        context.RefuseInAnswer();
+        return new() { Text = "Not now." };
+    }
 
     [Function(UndeclaredFriendRequest)]
     static void AskUndeclared(Context context, FunctionIDRequest request) =>

@@ -33,6 +33,16 @@ partial class ServiceSettings
 static class ChatRules
 {
     const int MaxCustomDataLength = 1000;
+
+    /// <summary>
+    /// The longest text of a line: one that shows an item carries the item's record, with its data as long as the
+    /// table keeps it.
+    /// </summary>
+    const int MaxLineText = StoredBounds.MaxItemData + ReplyBounds.EntryCharacters;
+
+    /// <summary>A line as it is sent: its text and its custom data, whose quotes writing out may double, and its record.</summary>
+    const int MaxLine = 2 * (MaxLineText + MaxCustomDataLength) + ReplyBounds.EntryCharacters;
+
     const int MaxBanHours = 24 * 365 * 10;
 
     /// <summary>
@@ -67,12 +77,12 @@ static class ChatRules
     /// the lines after it, and none when nothing came. A player's reads are counted before anything is read, the
     /// pages apart, so that a reader in a loop costs the host no more than a player whose chat is open.
     /// </summary>
-    // Each line comes with its custom data, each as long as a short text.
     [Function(
         GetMessagesFromChatMethod,
         Access.Read,
         Page = ZDRConstants.MaxChatHistory,
-        Entry = 2 * ReplyBounds.ShortText + ReplyBounds.EntryCharacters
+        Characters = MaxLineText,
+        Entry = MaxLine
     )]
     static FunctionChatMessagesResult Read(Context context, GetChatMessagesRequest request)
     {
@@ -98,7 +108,7 @@ static class ChatRules
             throw Limits.TooOften("The chat is read", context.Now, retry);
     }
 
-    [Function(SendMessageToChatMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine)]
+    [Function(SendMessageToChatMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine, Characters = MaxLineText)]
     static FunctionSendChatMessageResult Send(Context context, FunctionSendChatMessageRequest request)
     {
         if (request.Target != ChatTarget.DEFAULT || !context.IsCaller(request.SenderProfileID))
@@ -141,7 +151,7 @@ static class ChatRules
         return new() { Message = stored };
     }
 
-    [Function(ModifyChatMessageMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine)]
+    [Function(ModifyChatMessageMethod, Adds = Rows.Chat | Rows.ChatBan | Rows.ChatLine, Characters = MaxLineText)]
     static FunctionModifyChatMessageResult Edit(Context context, FunctionModifyChatMessageRequest request)
     {
         // An edit shows anew to everyone in the chat, as a message does; it is counted before the writers' turn.
@@ -159,7 +169,7 @@ static class ChatRules
     }
 
     /// <summary>A deleted message keeps its place, so that clients which have it see it go, but loses its content.</summary>
-    [Function(DeleteChatMessageMethod, Adds = Rows.Chat)]
+    [Function(DeleteChatMessageMethod, Adds = Rows.Chat, Characters = MaxLineText)]
     static FunctionModifyChatMessageResult Delete(Context context, FunctionChatMessageRequest request)
     {
         var (chat, message) = Authored(context, request.ChatID, request.MessageID);
@@ -236,7 +246,13 @@ static class ChatRules
     /// dialog that the reader holds. A dialog written to meanwhile rises to the first page, which the reader reads
     /// again, so none is missed.
     /// </summary>
-    [Function(GetDialogListMethod, Access.Read, Page = FunctionDialogListRequest.MaxCount)]
+    [Function(
+        GetDialogListMethod,
+        Access.Read,
+        Page = FunctionDialogListRequest.MaxCount,
+        Characters = MaxLineText,
+        Entry = MaxLine
+    )]
     static FunctionGetDialogListResult GetDialogs(Context context, FunctionDialogListRequest request)
     {
         var own = Own(context, request);
@@ -259,7 +275,7 @@ static class ChatRules
     static FunctionBadgeResult GetBadge(Context context, FunctionBaseRequest request) =>
         new() { Count = context.Store.Chats.Unread(Own(context, request)) };
 
-    [Function(ClearDialogBadgeMethod, Adds = Rows.ChatRead)]
+    [Function(ClearDialogBadgeMethod, Adds = Rows.ChatRead, Characters = MaxLineText)]
     static ChatDialogEntry ClearBadge(Context context, FunctionIDRequest request)
     {
         var chat =

@@ -241,6 +241,18 @@ static class StoredBounds
     /// </summary>
     public const int MaxNotificationText = 8_000;
 
+    /// <summary>
+    /// The text of one item's data in all: what a write of it may leave, and what a chat line that shows the item
+    /// carries of it.
+    /// </summary>
+    public const int MaxItemData = 16_000;
+
+    /// <summary>
+    /// The longest mail of the news, its body as the mailbox reads it: what the operator may publish, and what the
+    /// mailbox's reply declares of each text.
+    /// </summary>
+    public const int MaxNewsText = 8_000;
+
     static readonly RowBound[] Entries =
     [
         new(
@@ -511,7 +523,7 @@ static class StoredBounds
             NotByAddress
         )
         {
-            CharactersByOwner = Bound.Held(16_000),
+            CharactersByOwner = Bound.Held(MaxItemData),
             In = new("item_instances", Owner: "id = @id") { Characters = "LENGTH(data)" },
         },
         new(

@@ -17,7 +17,7 @@ static class InventoryRules
     /// The most keys of one item's data: the table of bounds keeps its text to 16,000 characters in all, and a key
     /// with its value takes six of them at least.
     /// </summary>
-    public const int MaxDataKeys = 16_000 / 6;
+    public const int MaxDataKeys = StoredBounds.MaxItemData / 6;
     const int MaxDataValueLength = 4000;
 
     /// <summary>Keys that the service's own rules read, and that a player may not set at will.</summary>

@@ -15,11 +15,21 @@ partial class ServiceSettings
 /// </summary>
 static class FriendRules
 {
+    /// <summary>
+    /// A list of players as it is sent: each profile with its avatar text, guild and statistics, and one read's most
+    /// of their shared records in all, whose quotes writing out may double.
+    /// </summary>
+    const int MostListed =
+        ReplyBounds.ShortReply
+        + FriendsMetaData.MAX_FRIEND_VALUE * 2 * ReplyBounds.EntryCharacters
+        + 2 * ProfileRules.MaxDataCharactersInOneRead;
+
     [Function(
         AzureFunctions.GetFriendsListMethod,
         Access.Read,
         Shows = Rows.Friend | Rows.UserData,
-        Characters = UserDataRules.MaxSharedValueLength
+        Characters = UserDataRules.MaxSharedValueLength,
+        Reply = MostListed
     )]
     static FunctionFriendsResult List(Context context, FunctionGetFriendsListRequest request)
     {
@@ -30,7 +40,8 @@ static class FriendRules
     [Function(
         AzureFunctions.GetRequestedFriendsListMethod,
         Shows = Rows.FriendRequest | Rows.UserData,
-        Characters = UserDataRules.MaxSharedValueLength
+        Characters = UserDataRules.MaxSharedValueLength,
+        Reply = MostListed
     )]
     static FunctionFriendsResult Received(Context context, FunctionGetFriendsListRequest request) =>
         Profiles(context, Waiting(context).AskedBy(context.PlayerId), request.Constraints, MaxRequested(context));
@@ -38,7 +49,8 @@ static class FriendRules
     [Function(
         AzureFunctions.GetOutgoingRequestsListMethod,
         Shows = Rows.FriendRequest | Rows.UserData,
-        Characters = UserDataRules.MaxSharedValueLength
+        Characters = UserDataRules.MaxSharedValueLength,
+        Reply = MostListed
     )]
     static FunctionFriendsResult Sent(Context context, FunctionGetFriendsListRequest request) =>
         Profiles(context, Waiting(context).Asking(context.PlayerId), request.Constraints, MaxRequested(context));
@@ -46,7 +58,8 @@ static class FriendRules
     [Function(
         AzureFunctions.GetSharedFriendsMethod,
         Shows = Rows.Friend | Rows.UserData,
-        Characters = UserDataRules.MaxSharedValueLength
+        Characters = UserDataRules.MaxSharedValueLength,
+        Reply = MostListed
     )]
     static FunctionFriendsResult Shared(Context context, FunctionGetSharedFriendsRequest request)
     {
@@ -184,12 +197,19 @@ static class FriendRules
 
     static int MaxRequested(Context context) => StoredBounds.Of(Rows.FriendRequest).ByOwner.Most(context.Settings);
 
-    static FunctionFriendsResult Profiles(Context context, List<string> ids, ZDRProfileConstraints? wanted, int max) =>
-        new()
+    /// <summary>The players' profiles, as one read of their data, as a read of several profiles is.</summary>
+    static FunctionFriendsResult Profiles(Context context, List<string> ids, ZDRProfileConstraints? wanted, int max)
+    {
+        var budget = new ProfileRules.ReadBudget();
+        return new()
         {
             Max = max,
             Profiles = ids.Select(id => context.Store.Accounts.Find(id))
                 .OfType<Account>()
-                .ToDictionary(account => account.Id, account => ProfileRules.Describe(context, account, wanted)),
+                .ToDictionary(
+                    account => account.Id,
+                    account => ProfileRules.Describe(context, account, wanted, budget)
+                ),
         };
+    }
 }

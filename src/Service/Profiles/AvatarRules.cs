@@ -3,7 +3,7 @@ namespace ThreeFronts.Service;
 /// <summary>The avatar text that the game keeps, and the avatars that are unlocked, bought or given.</summary>
 static class AvatarRules
 {
-    const int MaxAvatarTextLength = 1000;
+    public const int MaxAvatarTextLength = 1000;
 
     // The game stores JSON here, so the text is not checked as an address.
     [Function(AzureFunctions.UpdateProfileImageURLMethod)]

@@ -10,7 +10,7 @@ static class ProfileRules
     /// What one read hands back of players' data, all profiles together: the records that the game shares are a few
     /// kilobytes each, so a guild's fit many times over.
     /// </summary>
-    const int MaxDataCharactersInOneRead = 1024 * 1024;
+    public const int MaxDataCharactersInOneRead = 1024 * 1024;
 
     /// <summary>Describes a player to the caller, with the parts that were asked for.</summary>
     public static ProfileEntity Describe(

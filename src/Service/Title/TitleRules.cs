@@ -64,7 +64,13 @@ static class TitleRules
                 .ToDictionary(),
         };
 
-    [Operation(Access.Read, Most = MaxNewsCount)]
+    // Each news with its title and its mail, whose quotes writing out may double.
+    [Operation(
+        Access.Read,
+        Most = MaxNewsCount,
+        Characters = StoredBounds.MaxNewsText,
+        Entry = 2 * StoredBounds.MaxNewsText + ReplyBounds.EntryCharacters
+    )]
     static GetTitleNewsResult GetNews(Context context, GetTitleNewsCall call) =>
         new() { News = context.Store.Title.LatestNews(Math.Clamp(call.Count ?? DefaultNewsCount, 0, MaxNewsCount)) };
 
