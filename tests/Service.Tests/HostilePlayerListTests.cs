@@ -115,7 +115,61 @@ public sealed class HostilePlayerListTests : IDisposable
         );
     }
 
-    /// <summary>Whoever invites the player and however it accepts, it stands with no more groups than its bound.</summary>
+    /// <summary>
+    /// Strangers who found as many named groups as they may and invite the player into every one of them spend none of
+    /// its room: the player still founds a group of its own and joins a friend's, and only what it accepts counts.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task Strangers_who_invite_a_player_into_their_groups_spend_none_of_its_room(string transport)
+    {
+        var strangers = Enumerable.Range(0, 3).Select(n => world.SignIn($"stranger{n}")).ToList();
+        var player = world.SignIn("player");
+        var friend = world.SignIn("friend");
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var invitations = 0;
+        foreach (var stranger in strangers)
+            for (var group = 0; group < GroupRules.MaxGroupsOfAccount; group++)
+            {
+                var founded = await hosts.Send(
+                    group,
+                    new CreateGroupCall { GroupName = $"{stranger.Id} {group}" },
+                    stranger.Ticket
+                );
+                var invited = new InviteToGroupCall
+                {
+                    Group = founded.Result!.Group,
+                    Entity = new() { Id = player.Id },
+                };
+                Assert.Null((await hosts.Send(group + 1, invited, stranger.Ticket)).Error);
+                invitations++;
+            }
+
+        Assert.True(invitations > StoredBounds.Of(Rows.GroupStanding).ByAccount.Most());
+        Assert.Empty((await hosts.Send(0, new ListMembershipCall(), player.Ticket)).Result!.Groups!);
+        Assert.Null((await hosts.Send(1, new CreateGroupCall { GroupName = "own" }, player.Ticket)).Error);
+        var friends = friend.Send(new CreateGroupCall { GroupName = "friends" }).Result!.Group;
+        var byFriend = new InviteToGroupCall
+        {
+            Group = friends,
+            Entity = new() { Id = player.Id },
+        };
+        Assert.Null((await hosts.Send(0, byFriend, friend.Ticket)).Error);
+        Assert.Null((await hosts.Send(1, new AcceptGroupInvitationCall { Group = friends }, player.Ticket)).Error);
+        Assert.Equal(
+            ["friends", "own"],
+            (await hosts.Send(0, new ListMembershipCall(), player.Ticket)).Result!.Groups!.Select(group =>
+                group.GroupName
+            )
+        );
+    }
+
+    /// <summary>
+    /// Whoever invites the player, it stands with no more groups than its bound, which counts what it accepts: an
+    /// acceptance past the bound is refused and the invitation waits, until a group left gives its room back.
+    /// </summary>
     [Theory]
     [InlineData(Hosts.InProcess)]
     [InlineData(Hosts.Http)]
@@ -141,36 +195,26 @@ public sealed class HostilePlayerListTests : IDisposable
                 Group = group,
                 Entity = new() { Id = player.Id },
             };
-            if ((await hosts.Send(index, invited, founder.Ticket)).Error is { } refused)
+            Assert.Null((await hosts.Send(index, invited, founder.Ticket)).Error);
+            if (
+                (await hosts.Send(index, new AcceptGroupInvitationCall { Group = group }, player.Ticket)).Error is
+                { } refused
+            )
             {
                 Assert.Equal(ServiceErrorCode.TooLarge, refused.Code);
                 continue;
             }
-            Assert.Null(
-                (await hosts.Send(index, new AcceptGroupInvitationCall { Group = group }, player.Ticket)).Error
-            );
             joined++;
         }
 
         Assert.Equal(most, joined);
         Assert.Equal(most, player.Send(new ListMembershipCall()).Result!.Groups!.Count);
-        // A group left gives its room back.
+        // A group left gives its room back, and an invitation refused for want of it still waits.
         var (_, first) = groups[0];
         Assert.Null(player.Send(new RemoveMembersCall { Group = first, Members = [new() { Id = player.Id }] }).Error);
-        var (lastFounder, last) = groups[^1];
-        Assert.Null(
-            (
-                await hosts.Send(
-                    1,
-                    new InviteToGroupCall
-                    {
-                        Group = last,
-                        Entity = new() { Id = player.Id },
-                    },
-                    lastFounder.Ticket
-                )
-            ).Error
-        );
+        var (_, last) = groups[^1];
+        Assert.Null((await hosts.Send(1, new AcceptGroupInvitationCall { Group = last }, player.Ticket)).Error);
+        Assert.Equal(most, player.Send(new ListMembershipCall()).Result!.Groups!.Count);
     }
 
     [Theory]

@@ -487,14 +487,21 @@ static class StoredBounds
         },
         new(
             Rows.GroupStanding,
-            // Counted against the player who stands with the groups, whoever's request adds the standing.
+            // The groups that a player is in or has applied to, each of them the player's own act: an invitation
+            // counts against the player only once it is accepted, so that no stranger spends a player's room by
+            // inviting it. Until then it is held by the group that invites, whose founder founds a bounded number.
             Bound.Held(32),
             // The invited and the applicants among them.
             Bound.Held(100),
             NotByAddress
         )
         {
-            In = new("group_standings", Account: "player_id = @id", Owner: "group_id = @id"),
+            In = new(
+                "group_standings",
+                Account: "player_id = @id AND standing IN "
+                    + $"('{GroupRules.Admin}', '{GroupRules.Member}', '{GroupRules.Applied}')",
+                Owner: "group_id = @id"
+            ),
         },
         new(Rows.GroupData, Bound.None("Its count lands on the entity that holds it."), Bound.Held(100), NotByAddress)
         {

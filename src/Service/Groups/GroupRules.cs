@@ -14,8 +14,11 @@ static class GroupRules
     /// <summary>The players who stand with one group in any way, its invited and applicants among them.</summary>
     public static int MaxStandingsOfGroup => StoredBounds.Of(Rows.GroupStanding).ByOwner.Most();
 
+    /// <summary>Invited by an admin and not yet accepted, which the group holds and the player does not.</summary>
     const string Invited = "invited";
-    const string Applied = "applied";
+
+    /// <summary>Waiting for an admin to take the player in, which the player holds as its own.</summary>
+    public const string Applied = "applied";
 
     public static List<string> MembersOf(Context context, string groupId) =>
         [.. context.Store.Groups.Standings(groupId).Where(entry => IsRole(entry.Value)).Select(entry => entry.Key)];
@@ -64,9 +67,8 @@ static class GroupRules
             Groups =
             [
                 .. context
-                    .Store.Groups.NamedGroupsOf(context.PlayerId)
-                    .Where(row => IsRole(row.Standing))
-                    .Select(row => Describe(row.Id, row.Name)),
+                    .Store.Groups.NamedGroupsOf(context.PlayerId, [Admin, Member])
+                    .Select(group => Describe(group.Id, group.Name)),
             ],
         };
 
@@ -87,6 +89,10 @@ static class GroupRules
             ],
         };
 
+    /// <summary>
+    /// Invites a player, whose room the invitation takes none of until the player accepts it: strangers who invite a
+    /// player into as many groups as they like leave it as free to found a group and join a friend's as before.
+    /// </summary>
     [Operation(Adds = Rows.GroupStanding)]
     static void Invite(Context context, InviteToGroupCall call) =>
         Move(

@@ -39,13 +39,15 @@ readonly struct GroupTable(Store store)
         store.Execute("DELETE FROM plain_groups WHERE id = @id", new { id });
     }
 
-    public List<(string Id, string Name, string Standing)> NamedGroupsOf(string playerId) =>
-        store.All<(string, string, string)>(
-            """
-            SELECT id, name, standing FROM plain_groups JOIN group_standings ON group_id = id
-            WHERE player_id = @playerId AND name IS NOT NULL ORDER BY name
+    /// <summary>The named groups with which the player stands in one of those ways, by name.</summary>
+    public List<(string Id, string Name)> NamedGroupsOf(string playerId, string[] standings) =>
+        store.All<(string, string)>(
+            $"""
+            SELECT id, name FROM plain_groups JOIN group_standings ON group_id = id
+            WHERE player_id = @playerId AND {store.Dialect.In("standing", "@standings")} AND name IS NOT NULL
+            ORDER BY name
             """,
-            new { playerId }
+            new { playerId, standings }
         );
 
     /// <summary>Standings by player id.</summary>
