@@ -101,20 +101,35 @@ public sealed class AccountTests
         Assert.Equal("fresh", game.SignIn());
     }
 
+    /// <summary>
+    /// A write lost on the way is sent again at once, three times; one that the service refused waits before it goes
+    /// again, and one refused for coming too fast is not sent again by itself.
+    /// </summary>
     [Theory]
-    [InlineData(ServiceErrorCode.InternalError, 4)]
-    [InlineData(ServiceErrorCode.DataUpdateRateExceeded, 1)]
-    public void A_failed_write_is_resent_three_times_unless_it_came_too_fast(ServiceErrorCode code, int attempts)
+    [InlineData(ServiceErrorCode.NoConnection, 4, 4)]
+    [InlineData(ServiceErrorCode.InternalError, 1, 2)]
+    [InlineData(ServiceErrorCode.DataUpdateRateExceeded, 1, 1)]
+    public void A_failed_write_is_resent_at_once_only_when_it_was_lost(
+        ServiceErrorCode code,
+        int atOnce,
+        int afterTheWait
+    )
     {
         using var game = new OnlineGame();
         game.SignIn();
         game.Sent.Clear();
-        game.Interfere = _ => JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, "no") });
+        game.Interfere = _ =>
+            code == ServiceErrorCode.NoConnection
+                ? throw new IOException()
+                : JsonPlugin.ToJson(new ServiceReply<object> { Error = new(code, "no") });
 
         Account.UpdateUserDataRequest("key", "value");
         game.Host.Run(1);
+        int sentAtOnce = game.Sent.Count;
+        game.Host.Run(PlayFabManager.FirstRefusalPauseSeconds);
+        game.Host.TakeErrors();
 
-        Assert.Equal(attempts, game.Sent.Count);
+        Assert.Equal((atOnce, afterTheWait), (sentAtOnce, game.Sent.Count));
     }
 
     /// <summary>A step of the switch that fails leaves this device on its own account, and the uploads resume there.</summary>

@@ -341,6 +341,66 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A server that refuses every save, as one whose store is damaged, while the player changes something every few
+    /// seconds: the save is never sent again at once, each refusal in a row waits longer, and once the server takes
+    /// saves again the save goes up within the longest wait.
+    /// </summary>
+    [Fact]
+    public void A_save_that_the_server_keeps_refusing_is_sent_ever_more_slowly_and_goes_up_once_taken()
+    {
+        const int Seconds = 120;
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(6);
+        var server = game.Line.Foreign!;
+        var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
+        server.Answer = operation =>
+            operation == "UpdateUserData"
+                ? response =>
+                {
+                    response.ContentType = "application/json";
+                    return response.WriteAsync(refusal);
+                }
+                : null;
+        int before = SaveUploads(game);
+
+        List<int> sentAt = [];
+        for (int second = 0; second < Seconds; second++)
+        {
+            if (second % 3 == 0)
+            {
+                PlayerData.Money += 10;
+                PlayerData.SetSaveFlag();
+            }
+            int sent = SaveUploads(game);
+            game.Host.Run(1);
+            Assert.InRange(SaveUploads(game) - sent, 0, 1);
+            if (SaveUploads(game) > sent)
+                sentAt.Add(second);
+        }
+        game.Host.TakeErrors();
+
+        // Two seconds apart at first, twice as long after each refusal, up to a minute; an auto-save's period that
+        // sent the save again at once three times after each refusal would have sent it 96 times.
+        Assert.InRange(SaveUploads(game) - before, 4, 7);
+        var gaps = sentAt.Zip(sentAt.Skip(1), (earlier, later) => later - earlier).ToList();
+        Assert.Equal(gaps.Order(), gaps);
+        Assert.InRange(gaps[^1], 30, 61);
+
+        var stored = new StrongBox<bool>();
+        server.Answer = null;
+        server.Change = (operation, reply) =>
+        {
+            if (operation == "UpdateUserData" && !reply.Contains("\"Error\"", StringComparison.Ordinal))
+                stored.Value = true;
+            return null;
+        };
+        game.Host.RunUntil(() => stored.Value, PlayFabManager.LongestRefusalPauseSeconds + 10);
+        game.Host.Run(1);
+        Assert.False(PlayFabManager.Instance.IsWaitingAfterRefusal);
+    }
+
+    /// <summary>
     /// A server that hands over no save for an account that this computer has seen it store: the player is asked as for
     /// a damaged save, the settings stay, nothing is sent until the player has chosen, and trying again plays on.
     /// </summary>

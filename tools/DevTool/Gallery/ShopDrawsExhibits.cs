@@ -32,6 +32,15 @@ public sealed class ShopDrawsExhibits : IExhibits
                 seconds: 8
             ),
             Result("draws/result-equipment-one", SupplyPool, NewRewardType.Item, [4211], seconds: 5),
+            // A general's papers and the generals' call-up tokens carry the longest descriptions a card shows, a badge the longest name.
+            Result(
+                "draws/result-papers-ten",
+                SupplyPool,
+                NewRewardType.Item,
+                [3306, 3001, 3002, 3003, 3101, 2005, 4101, 4002, 4201, 4011],
+                seconds: 8
+            ),
+            Result("draws/result-papers-one", SupplyPool, NewRewardType.Item, [3306], seconds: 5),
             Result(
                 "draws/result-equipment-skipped",
                 SupplyPool,

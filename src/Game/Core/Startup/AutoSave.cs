@@ -84,6 +84,9 @@ public sealed class AutoSave : Behaviour
     /// </summary>
     static bool IsRefusedForGood => PlayFabManager.Instance.IsSaveRefused;
 
+    /// <summary>The service has just refused a write, and the game waits a while before it sends another.</summary>
+    static bool IsWaitingAfterRefusal => PlayFabManager.Instance.IsWaitingAfterRefusal;
+
     /// <summary>Saves now. A save that fails or is refused stays due, so the next period tries again.</summary>
     public async Task<bool> Save()
     {
@@ -159,14 +162,17 @@ public sealed class AutoSave : Behaviour
     async Task SaveBeforeQuitting()
     {
         await Task.WhenAny(lastSave);
+        // The last save is tried once more even while the service's last refusal is being waited out; refused again,
+        // it is not pressed on the service until the game may quit.
+        PlayFabManager.Instance.EndRefusalWait();
         // Results that the player has not left yet are stored as leaving them would have.
-        while (resultsWait && !StoresNoMore() && !await StoreResults())
+        while (resultsWait && !StoresNoMore() && !IsWaitingAfterRefusal && !await StoreResults())
             await Wait.RealSeconds(RetrySeconds);
         // Counters and the mailbox change without asking for a save.
         saveFlag |= PlayerData.DataFile != null;
         // A game that stores nothing more, or whose save the service refuses as it stands, quits at the player's word,
         // with nothing left to wait for.
-        while (saveFlag && isEnable && !StoresNoMore() && !IsRefusedForGood)
+        while (saveFlag && isEnable && !StoresNoMore() && !IsRefusedForGood && !IsWaitingAfterRefusal)
         {
             await Save();
             if (saveFlag)

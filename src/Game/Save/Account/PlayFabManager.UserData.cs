@@ -4,6 +4,12 @@ public sealed partial class PlayFabManager
 {
     public const int MaxRetryUploadCount = 3;
 
+    /// <summary>The wait after a first refusal, shorter than an auto-save's period, which the next one keeps.</summary>
+    public const double FirstRefusalPauseSeconds = 2;
+
+    /// <summary>The longest wait between two tries that the service refuses, however many it has refused.</summary>
+    public const double LongestRefusalPauseSeconds = 60;
+
     const string SyncComplete = "OnUserDataSyncComplete";
     const string SyncError = "OnUserDataSyncError";
 
@@ -19,6 +25,22 @@ public sealed partial class PlayFabManager
 
     /// <summary>Whether the player has been told of a save refused since the last one stored.</summary>
     bool isRefusalTold;
+
+    /// <summary>Writes that the service answered with a refusal since the last one it took, of whatever keys.</summary>
+    int refusalsInRow;
+
+    /// <summary>When, on the clock since start, the next write may go out after a refusal.</summary>
+    double resendAt;
+
+    /// <summary>
+    /// Set for a while after the service has refused a write: whatever failed it, the same write sent again at once
+    /// would meet the same answer. Each refusal in a row doubles the wait, up to a minute, and a write that is taken
+    /// ends it. A write that was lost on the way is not an answer, and does not wait.
+    /// </summary>
+    public bool IsWaitingAfterRefusal => Time.RealtimeSinceStart < resendAt;
+
+    /// <summary>Lets the next write go out at once, as when the player asks to try again.</summary>
+    public void EndRefusalWait() => resendAt = 0;
 
     /// <summary>Set once another copy of the game has stored a newer save: this one stores nothing more.</summary>
     public bool IsSaveOutdated { get; private set; }
@@ -164,6 +186,8 @@ public sealed partial class PlayFabManager
             ? new SaveOrigin { Version = version, Copy = Guid.NewGuid().ToString("N") }
             : null;
         IsSaveRefused = isRefusalTold = false;
+        refusalsInRow = 0;
+        resendAt = 0;
         ServiceClient.SaveOutdated = MeetOutdatedSave;
     }
 
@@ -173,6 +197,8 @@ public sealed partial class PlayFabManager
             $"[Account] Stored {string.Join(", ", write.Data?.Keys ?? Enumerable.Empty<string>())} as the world's write {stored.DataVersion}"
         );
         WorldMark.Stored(PlayFabId, stored.DataVersion);
+        refusalsInRow = 0;
+        resendAt = 0;
         if (write.Data?.ContainsKey(PlayFabKey.PlayerData) == true)
             IsSaveRefused = isRefusalTold = false;
     }
@@ -224,6 +250,13 @@ public sealed partial class PlayFabManager
             onFailed?.Invoke();
             return;
         }
+        // A write made while a refusal is waited out goes once the wait is over.
+        if (IsWaitingAfterRefusal)
+        {
+            ResendAfterWait(() => Upload(keys, onStored, onFailed: null, check, checkResends)).Forget();
+            onFailed?.Invoke();
+            return;
+        }
 
         isInUploading = true;
         ServiceClient.Send(
@@ -265,14 +298,41 @@ public sealed partial class PlayFabManager
         var isOutOfTries = ++RetryUploadCount > MaxRetryUploadCount;
         if (isOutOfTries)
             RetryUploadCount = 0;
+        bool isAnswer = !ServiceClient.IsLost(error);
+        if (isAnswer)
+            WaitAfterRefusal();
 
         // Sending more is no cure for sending too much.
         if (error.Code == ServiceErrorCode.DataUpdateRateExceeded)
             return;
 
         if (isOutOfTries)
-            AccountNotices.OfferRetry(resend);
+            AccountNotices.OfferRetry(() =>
+            {
+                EndRefusalWait();
+                resend();
+            });
+        else if (isAnswer)
+            ResendAfterWait(resend).Forget();
         else
             resend();
+    }
+
+    void WaitAfterRefusal()
+    {
+        refusalsInRow++;
+        double pause = Math.Min(
+            FirstRefusalPauseSeconds * Math.Pow(2, Math.Min(refusalsInRow - 1, 16)),
+            LongestRefusalPauseSeconds
+        );
+        resendAt = Time.RealtimeSinceStart + pause;
+        Log.Warning($"[Account] The service refused a write; the next goes out in {pause:0} s at the soonest");
+    }
+
+    /// <summary>A refused write goes out again once the wait is over, with the newest values.</summary>
+    async Task ResendAfterWait(Action resend)
+    {
+        await Wait.Until(() => !IsWaitingAfterRefusal);
+        resend();
     }
 }

@@ -98,6 +98,12 @@ public static partial class PlayerData
         // What the service refused for what it holds waits for the game to change it, with no pass made for it.
         if (PlayFabManager.Instance.IsSaveRefused)
             return false;
+        // After a refusal of whatever reason, the save waits a while, and goes with the next auto-save after it.
+        if (PlayFabManager.Instance.IsWaitingAfterRefusal)
+        {
+            RequestAutoSave();
+            return false;
+        }
         if (await PreparePayload(FramesBeforeUpload) is not { } payload)
             return false;
 

@@ -124,5 +124,22 @@ public sealed class TrialSettlementTests
         Assert.True(RunningGame.Part("RewardBlock").SceneObject.ActiveInHierarchy);
         Assert.Equal(0, Trial.GetBattleScore());
         Assert.DoesNotContain(warnings, line => line.Contains("[Reward]"));
+        // No boon was taken, and the row under its heading says so.
+        Assert.True(RunningGame.Part("NoBuffs").SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_boon_taken_on_the_march_is_listed_at_its_settlement_without_the_note_of_none()
+    {
+        using var game = new RunningGame();
+        StartRun();
+        var boon = GameTables.DataTable.TbTrialBuff.DataList[0];
+        Trial.AddBuff(AddBuffInfo.Of(boon, BuffCaster.Self));
+
+        Trial.SettleTrialScript(gameResult: false, null, giveUp: true);
+        game.Host.Run(3);
+
+        Assert.Single(RunningGame.Part("BuffCells").GetComponentsInChildren<TrialBuffCheckCell>());
+        Assert.False(RunningGame.Part("Buffs").Find("NoBuffs")!.SceneObject.ActiveInHierarchy);
     }
 }

@@ -34,6 +34,7 @@ public sealed class TrialSettlementPanel : UIBasePanel
     Transform note;
     Transform rewardGO;
     Transform noRewardGO;
+    Transform noBuffsText;
 
     int scriptId;
     bool gameResult;
@@ -88,12 +89,15 @@ public sealed class TrialSettlementPanel : UIBasePanel
     {
         for (int i = buffContent.ChildCount - 1; i >= 0; i--)
             Destroy(buffContent.GetChild(i).SceneObject);
-        foreach (var row in buffIds.Select(GameTables.DataTable.TbTrialBuff.GetOrDefault).OfType<TrialBuff>())
+        var rows = buffIds.Select(GameTables.DataTable.TbTrialBuff.GetOrDefault).OfType<TrialBuff>().ToList();
+        foreach (var row in rows)
         {
             var cell = Instantiate(buffCell.SceneObject, buffContent).Require<TrialBuffCheckCell>();
             cell.SceneObject.SetActive(true);
             cell.Init(row, false, OnBuffClicked, false);
         }
+        // A march that took no boon says so, rather than leave the row blank under its heading.
+        noBuffsText.Show(rows.Count == 0);
     }
 
     static IEnumerator UploadNextFrame()
