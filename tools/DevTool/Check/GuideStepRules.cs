@@ -36,8 +36,9 @@ public static partial class GuideStepRules
 
     /// <summary>
     /// Widgets that a panel makes as it opens, under a container of its template: the draw screen names the tabs of the
-    /// two teaching pools so that a guide can find them, the events screen has a tab for each open event, and the spoils
-    /// of a trial battle a card with its button for each boon offered.
+    /// two teaching pools so that a guide can find them, the events screen has a tab for each open event, the spoils
+    /// of a trial battle a card with its button for each boon offered, and the trial's map a place for each of its
+    /// places, the first beside the start on every map.
     /// </summary>
     static readonly (UIPanelName Panel, string Container, string Widget)[] BuiltOnOpening =
     [
@@ -46,6 +47,7 @@ public static partial class GuideStepRules
         (UIPanelName.TimeLimitActivityPanel, "Tabs", "Tabs/Container/Tab_0"),
         (UIPanelName.TrialSelectTrialBuffPanel, "Cards", "BtnSelect"),
         (UIPanelName.TrialDeployPanel, "LegionCells", "TrialLegionCell(Clone)/BtnSlot"),
+        (UIPanelName.TrialModeMapPanel, "Map", "TrialModeMapPlace_1/BtnSelect"),
     ];
 
     /// <summary>
@@ -300,8 +302,15 @@ public static partial class GuideStepRules
         return chain;
     }
 
+    /// <summary>
+    /// Whether a tap where the step points presses one of the free buttons: a button step's tap reaches its button, and
+    /// so does an explaining step's that shows its hand there.
+    /// </summary>
     static bool PressesFreeButton(GuideStep step) =>
-        step.GuideStepType == GuideStepType.ButtonGuide
+        (
+            step.GuideStepType == GuideStepType.ButtonGuide
+            || step.GuideStepType == GuideStepType.InfoGuide && step.GuideHandDirection != GuideHandDirection.None
+        )
         && FreeWhileGuided.Any(free =>
             free.Panel.ToString() == step.PanelName && step.TargetWidgetPath.Split('/')[^1] == free.Button
         );

@@ -151,8 +151,9 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
 
     /// <summary>
     /// Completes the step when the click is the one it asks for, and passes it on to the widget if it should. A tap on
-    /// the lit widget of a step that explains it does what it would do without the guide, so that the player who taps
-    /// where the guide points need not tap again; a tap elsewhere only reads on.
+    /// the lit widget of a step that explains it with its hand does what it would do without the guide, so that the
+    /// player who taps where the hand points need not tap again; a tap elsewhere, or on a step that shows no hand and so
+    /// asks for no tap on its widget, only reads on.
     /// </summary>
     public void OnPointerClick(PointerEvent pointer)
     {
@@ -161,7 +162,7 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
         bool inside = IsInsideTarget(screenPosition);
         if (passEventType == PassEventType.FullScreenPass || passEventType == PassEventType.TargetPass && inside)
             PassOn(pointer);
-        else if (passEventType == PassEventType.FullScreenBlock && inside)
+        else if (passEventType == PassEventType.FullScreenBlock && inside && pointsWithHand)
         {
             isStepExecuted = true;
             PassOn(pointer);

@@ -24,6 +24,9 @@ public sealed partial class NewGuideManager
     /// <summary>The tap that ended the current step reached the widget under the overlay.</summary>
     bool tapPassedOn;
 
+    /// <summary>The current step shows its hand on its widget, which asks for a tap there.</summary>
+    bool pointsWithHand;
+
     /// <summary>The placeholder of the last level-icon step, which the next one replaces.</summary>
     SceneObject? placeholder;
 
@@ -59,6 +62,7 @@ public sealed partial class NewGuideManager
             disableClick = true;
             isStepExecuted = false;
             tapPassedOn = false;
+            pointsWithHand = false;
             var step = Steps.GetOrDefault(stepId) ?? throw new KeyNotFoundException($"There is no guide step {stepId}");
             Log.Info($"Guide step begins: {stepId} {step.Describe}");
             BlockAll();
@@ -99,14 +103,19 @@ public sealed partial class NewGuideManager
             }
 
             await ShowMaskAsync(step.GuideMaskType, clickTarget, cts, scale, scaleDuration, moveDuration);
-            if (step.GuideHandDirection != GuideHandDirection.None)
+            pointsWithHand = step.GuideHandDirection != GuideHandDirection.None;
+            if (pointsWithHand)
                 ShowHand();
             else
                 HideHand();
             if (step.TextTip == "")
                 HideTextTip();
             else
-                ShowTextTip(step.GuideTextPos, step.TextTip);
+                ShowTextTip(
+                    step.GuideTextPos,
+                    step.TextTip,
+                    readsOnAnywhere: step.GuideStepType == GuideStepType.InfoGuide && !pointsWithHand
+                );
             disableClick = false;
 
             await Wait.Until(() => isStepExecuted || !TargetStillShows(step), cts.Token);

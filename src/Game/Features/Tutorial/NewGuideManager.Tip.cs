@@ -21,8 +21,14 @@ public sealed partial class NewGuideManager
     /// <summary>The side of its widget that the current step asks its tip to stand on.</summary>
     GuideTextPos tipSide;
 
-    /// <summary>Shows the tip's text beside the target, unfolding sideways.</summary>
-    public void ShowTextTip(GuideTextPos posType, string tipKey)
+    /// <summary>What the tip of a step that explains without its hand adds: where to tap, since no hand shows it.</summary>
+    public const string ReadOnTerm = "guide_read_on";
+
+    /// <summary>
+    /// Shows the tip's text beside the target, unfolding sideways. A step that explains without a hand asks for no tap
+    /// on its widget, so its tip says that a tap anywhere goes on.
+    /// </summary>
+    public void ShowTextTip(GuideTextPos posType, string tipKey, bool readsOnAnywhere = false)
     {
         if (clickTarget == null || tipKey == "")
         {
@@ -32,7 +38,9 @@ public sealed partial class NewGuideManager
         if (textTipRect == null || textTip == null)
             return;
         textTipRect.SceneObject.SetActive(true);
-        textTip.Text = TermHelper.GetText(tipKey);
+        textTip.Text = readsOnAnywhere
+            ? $"{TermHelper.GetText(tipKey)} {TermHelper.GetText(ReadOnTerm)}"
+            : TermHelper.GetText(tipKey);
         textTip.Transform.GetOrAddComponent<ContentFitter>().FitHeight = true;
         Layout.Rebuild(textTip.Transform);
         textTipRect.Size = textTipRect.Size with { Y = MathF.Max(textTip.Transform.Size.Y + TipPadding, TipMinHeight) };

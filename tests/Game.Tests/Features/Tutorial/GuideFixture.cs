@@ -75,7 +75,8 @@ sealed class GuideFixture : IDisposable
         string move = "",
         float delay = 0,
         GuideTextPos side = GuideTextPos.Top,
-        GuideMaskType hole = GuideMaskType.Circle
+        GuideMaskType hole = GuideMaskType.Circle,
+        GuideHandDirection hand = GuideHandDirection.LeftTop
     ) =>
         new
         {
@@ -88,7 +89,7 @@ sealed class GuideFixture : IDisposable
             needMoveWidgetPath = move,
             textTip = tip,
             guideTextPos = (int)side,
-            guideHandDirection = (int)GuideHandDirection.LeftTop,
+            guideHandDirection = (int)hand,
             guideMaskType = (int)hole,
             startDelayTime = delay,
         };

@@ -540,21 +540,37 @@ public class GuideManagerTests
     }
 
     [Theory]
-    [InlineData(false, false)] // a tap beside reads on and folds nothing
-    [InlineData(true, true)] // a tap on the lit button folds the column, and the guide goes on
-    public void A_tap_on_what_an_explaining_step_lights_does_what_it_does_without_the_guide(bool onHole, bool folds)
+    [InlineData(false, true, false)] // a tap beside reads on and folds nothing
+    [InlineData(true, true, true)] // a tap on the lit button under the hand folds the column, and the guide goes on
+    [InlineData(true, false, false)] // a step with no hand asks for no tap on its button: it only reads on
+    public void A_tap_on_what_an_explaining_step_lights_does_what_it_does_without_the_guide(
+        bool onHole,
+        bool withHand,
+        bool folds
+    )
     {
         using var game = new RunningGame(guides: Shipped);
         using var guides = new GuideFixture(
             [GuideRow(GuideId, GuideTriggerCondition.StartGame, OnCompleted, FirstStep)],
             [
-                StepRow(FirstStep, GuideStepType.InfoGuide, FoldButton, next: SecondStep),
+                StepRow(
+                    FirstStep,
+                    GuideStepType.InfoGuide,
+                    FoldButton,
+                    next: SecondStep,
+                    hand: withHand ? GuideHandDirection.LeftTop : GuideHandDirection.None
+                ),
                 StepRow(SecondStep, GuideStepType.InfoGuide, FoldButton),
             ]
         );
         EnterHome(game);
         game.Host.RunUntil(() => Guide.IsAwaitingClick, 5);
         bool folded = HomeScreen.IsTightenInfoPanel;
+        // With no hand to show where, the tip says that a tap anywhere goes on.
+        Assert.Equal(
+            !withHand,
+            Guide.textTip.Text.EndsWith(TermHelper.GetText(NewGuideManager.ReadOnTerm), StringComparison.Ordinal)
+        );
 
         if (onHole)
             TapHole(game);

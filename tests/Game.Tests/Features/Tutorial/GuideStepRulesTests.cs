@@ -134,6 +134,12 @@ public class GuideStepRulesTests
                 "a help guide presses BtnTenDraw"
             },
             {
+                "a help guide's hand on the ten-draw",
+                GuideRow(GuideId, GuideTriggerCondition.Manual, OnTriggered, FirstStep, panel: "PrizeDrawPanel"),
+                [StepRow(FirstStep, GuideStepType.InfoGuide, "BtnTenDraw", panel: "PrizeDrawPanel")],
+                "a help guide presses BtnTenDraw"
+            },
+            {
                 "medal goods replayed",
                 Plain(),
                 [StepRow(FirstStep, GuideStepType.ButtonGuide, "BtnTenRaffle", panel: "ShopPanel")],
