@@ -711,6 +711,42 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A server whose guilds take more members than the game's own cap: the list's row says full, and the chosen guild's
+    /// card says how many it holds.
+    /// </summary>
+    [Fact]
+    public void A_found_guild_past_the_games_cap_reads_full_in_the_list_and_its_own_count_on_its_card()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        int cap = ClanConstDefine.ClanMaxMemberCount;
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"MembersCount\":\\d+",
+                        $"\"MembersCount\":{cap + 5}"
+                    )
+            );
+
+        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+
+        var row = RunningGame
+            .Part("Guilds")
+            .GetComponentsInChildren<Transform>()
+            .Single(part => part.SceneObject.Name == "cell_0");
+        Assert.Equal($"{cap}/{cap}", row.Find("Btn/Members")!.Require<Label>().PlainText);
+        Assert.Equal($"{cap + 5}/{cap}", RunningGame.Part("Detail/Members").Require<Label>().PlainText);
+    }
+
+    /// <summary>
     /// The arena's board as a server may send it, with places that no board gives: one before the first, and one whose
     /// next place is past what a count holds. Each is shown as unknown, and not as the figure that the server sent.
     /// </summary>

@@ -74,6 +74,21 @@ public sealed class GuildJoinScreenTests
         Assert.Equal("North Watch", Guild.ClanModule.CurrentClanEntity!.DisplayName);
     }
 
+    [Fact]
+    public void The_longest_name_that_a_guild_takes_shows_whole_in_the_founding_field()
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        game.Tap("TabCreate/Btn");
+
+        Name(new string('W', 32));
+        game.Host.Run(0.2);
+
+        var text = Part("NameInput/Text").Require<Label>();
+        var room = text.Transform.Parent!.Rect.Width;
+        Assert.True(text.PreferredWidth <= room, $"{text.PreferredWidth} in {room}");
+    }
+
     [Theory]
     [InlineData("BtnClose")]
     [InlineData("Escape")]

@@ -533,6 +533,42 @@ public sealed class GuildLobbyScreenTests
         Assert.Single(reads);
     }
 
+    [Fact]
+    public void A_chat_closed_while_its_send_button_counts_down_opens_again_ready_to_send()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        Part("Input").Require<InputField>().Text = "Hold the bridge";
+        game.Tap("BtnSend");
+        game.Host.RunUntil(() => Guild.CacheMessages!.Count > 0);
+        game.Host.Run(0.5);
+        var send = Part("BtnSend").Require<Button>();
+        Assert.False(send.IsInteractable);
+        game.Tap("BtnClose");
+        game.Host.Run(10);
+
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        Assert.True(send.IsInteractable);
+        Assert.Equal(TermHelper.GetText("key_Send"), send.GetComponentInChildren<Label>()!.Text);
+        Part("Input").Require<InputField>().Text = "And push at dawn";
+        game.Tap("BtnSend");
+        game.Host.RunUntil(() => Guild.CacheMessages!.Count > 1);
+
+        // Closed and opened again within the pause, the chat still waits it out.
+        game.Tap("BtnClose");
+        game.Host.Run(1);
+        game.Tap("BtnChat");
+        game.Host.Run(1);
+        Assert.False(send.IsInteractable);
+        game.Host.Run(4);
+        Assert.True(send.IsInteractable);
+    }
+
     [Theory]
     [InlineData("BtnClose")]
     [InlineData("BtnFold")]

@@ -6,6 +6,7 @@ namespace ThreeFronts.Features;
 public sealed partial class GuildChatPanel
 {
     Routine? countdown;
+    double countdownStarted;
 
     void OnSendClick()
     {
@@ -92,17 +93,35 @@ public sealed partial class GuildChatPanel
 
     void StartCountdown()
     {
-        StopRoutine(countdown);
-        countdown = StartRoutine(SendCountdown());
+        countdownStarted = Time.Unscaled;
+        isInSendCountDown = true;
+        RunCountdown(0);
     }
 
-    IEnumerator SendCountdown()
+    /// <summary>
+    /// A chat closed while its send button counts down stops the count with it; opened again, the count goes on from
+    /// the seconds that have passed since the message went, so the button is never left dead.
+    /// </summary>
+    void ResumeCountdown()
     {
-        sendMsgCountdownTxt.Text = clanChatSendCountDown.ToString();
+        if (isInSendCountDown)
+            RunCountdown((int)Math.Min(Time.Unscaled - countdownStarted, clanChatSendCountDown));
+    }
+
+    void RunCountdown(int stepsGone)
+    {
+        StopRoutine(countdown);
+        if (isOpen)
+            countdown = StartRoutine(SendCountdown(stepsGone));
+    }
+
+    IEnumerator SendCountdown(int stepsGone)
+    {
+        sendMsgCountdownTxt.Text = (clanChatSendCountDown - stepsGone).ToString();
         isInSendCountDown = true;
         sendBtnDisableEffect.Enabled = true;
         sendBtn.Interactable = false;
-        var steps = 0;
+        var steps = stepsGone;
         var gathered = 0f;
         while (steps < clanChatSendCountDown)
         {

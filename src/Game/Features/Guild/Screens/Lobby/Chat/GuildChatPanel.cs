@@ -51,6 +51,7 @@ public sealed partial class GuildChatPanel : UIBasePanel, IListSource, IOwnGuild
         historyMsgList.Clear();
         ShowList();
         LoadHistory(opening).Forget();
+        ResumeCountdown();
         SetSendBtnWhenMute(Guild.CheckIsMute(null).Muted);
     }
 

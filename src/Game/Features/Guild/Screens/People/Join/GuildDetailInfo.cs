@@ -43,8 +43,10 @@ public sealed class GuildDetailInfo : Behaviour
         leaderName.Text = Guild.ParserDescription(0, ref description);
         permenssionText.Term = clan.Visibility == ClanVisibility.BY_REQUEST ? GuildTerms.ByRequest : GuildTerms.Public;
         levelText.Text = GuildTerms.Level(clan.Level());
+        // The card says how many the guild holds, even past the game's own cap, which a world may set higher; only a
+        // count below none is no count at all.
         memberText.Text =
-            $"{ServerFigures.Shown(clan.MembersCount, 0, ClanConstDefine.ClanMaxMemberCount, "A guild's member count")}/{ClanConstDefine.ClanMaxMemberCount}";
+            $"{ServerFigures.Shown(clan.MembersCount, 0, int.MaxValue, "A guild's member count")}/{ClanConstDefine.ClanMaxMemberCount}";
         avatarCell.SetData(clan.Level(), Global.invalid, GuildEmblems.IdOf(clan), null, GuildStyle.Style1);
 
         joinText.Term = JoinTerm(clan);
