@@ -1,6 +1,7 @@
 using System.IO.Pipelines;
 using System.Net.Mime;
 using System.Text;
+using Microsoft.AspNetCore.Http.Features;
 using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
 
 namespace ThreeFronts.Server;
@@ -9,19 +10,8 @@ namespace ThreeFronts.Server;
 /// Writes the host's replies: each a slice at a time as its reader takes it, a large one held against the reader's
 /// share of the room for replies not yet read, and a reader slower than the line's rate cut off.
 /// </summary>
-sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line)
+sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line, MemoryGiveBack memory)
 {
-    /// <summary>
-    /// Once this much of large replies has been let go, and no reply is held, the host's memory is given back to the
-    /// system, at most once in <see cref="GivenBackAtMost"/>: the collector keeps what it has taken for a burst of them.
-    /// </summary>
-    const long GivenBackPast = 64L << 20;
-
-    static readonly TimeSpan GivenBackAtMost = TimeSpan.FromSeconds(10);
-
-    long letGo;
-    long givenBackAt;
-
     /// <summary>The most of a reply that is encoded before the reader has taken what came before it.</summary>
     const int WrittenAtOnce = 16 << 10;
 
@@ -48,6 +38,7 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line)
             await Write(context, reply);
             return;
         }
+        memory.Built(length);
         try
         {
             if (room == null || room.Amount < length)
@@ -66,23 +57,9 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line)
         }
         finally
         {
-            LetGo(length);
+            // A reply refused its room was built all the same, and the room may have fallen to none before it.
+            memory.GiveBackIfDue();
         }
-    }
-
-    /// <summary>Counts a large reply that the host no longer holds, and gives the memory back once enough has gone.</summary>
-    void LetGo(long length)
-    {
-        if (Interlocked.Add(ref letGo, length) < GivenBackPast || replies.Taken > 0)
-            return;
-        var now = TimeProvider.System.GetTimestamp();
-        var last = Interlocked.Read(ref givenBackAt);
-        if (last != 0 && TimeProvider.System.GetElapsedTime(last, now) < GivenBackAtMost)
-            return;
-        if (Interlocked.CompareExchange(ref givenBackAt, now, last) != last)
-            return;
-        Interlocked.Exchange(ref letGo, 0);
-        _ = Task.Run(() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
     }
 
     /// <summary>
@@ -151,7 +128,7 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line)
     {
         Tell(operation, why);
         if (isUnread)
-            context.Response.Headers.Connection = "close";
+            CloseUnread(context);
         await Write(
             context,
             JsonPlugin.ToJson(
@@ -162,6 +139,19 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line)
             )
         );
         return Results.Empty;
+    }
+
+    /// <summary>
+    /// Closes the connection of a request whose body is not read once its answer has gone. The web server would
+    /// otherwise wait for the rest of the body, for seconds, before it closed the connection: a crowd of bodies that
+    /// never come would hold as many connections, and all of them would be cut at once when that wait ran out. A body
+    /// that may take no more bytes makes it stop at once instead, after the answer.
+    /// </summary>
+    public static void CloseUnread(HttpContext context)
+    {
+        context.Response.Headers.Connection = "close";
+        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } body)
+            body.MaxRequestBodySize = 0;
     }
 
     /// <summary>

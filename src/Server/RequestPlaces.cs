@@ -66,6 +66,9 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
         }
     }
 
+    /// <summary>Told, outside the lock, each time that what requests hold of the whole falls to none.</summary>
+    public event Action? Emptied;
+
     /// <summary>The requests that wait for room.</summary>
     public int Waiting
     {
@@ -119,17 +122,27 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
         }
         catch (Exception late) when (late is TimeoutException or OperationCanceledException)
         {
+            bool isGiven;
             lock (gate)
             {
-                if (waiter.Node!.List != null)
-                    Unwait(waiter);
-                else
+                isGiven = waiter.Node!.List == null;
+                if (isGiven)
                     GiveBack(waiter);
+                else
+                    Unwait(waiter);
             }
+            if (isGiven)
+                TellIfEmptied();
             if (late is OperationCanceledException)
                 throw;
             return null;
         }
+    }
+
+    void TellIfEmptied()
+    {
+        if (Emptied != null && Taken == 0)
+            Emptied();
     }
 
     (string Key, long Share)[] KeysOf(Holder holder)
@@ -239,6 +252,7 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
                 isGiven = true;
                 share.GiveBack(taken);
             }
+            share.TellIfEmptied();
         }
     }
 }

@@ -223,6 +223,8 @@ public static class ServiceHost
             ReplyBytes: new(ReplyBytes, ReplyBytesOfEach)
         );
         builder.Services.AddSingleton(places);
+        var memory = new MemoryGiveBack(places.ReplyBytes);
+        builder.Services.AddSingleton(memory);
         var tickets = new LiveTickets(service.IsLive, TimeProvider.System);
         builder.Services.AddSingleton(tickets);
 
@@ -277,7 +279,7 @@ public static class ServiceHost
                     ? Results.Text("ok")
                     : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)
         );
-        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Line);
+        var answers = new Answers(app.Logger, places.ReplyBytes, deadlines.Line, memory);
         app.MapPost(
             $"/{HttpTransport.Route}/{{operation}}",
             async (string operation, HttpContext context) =>
@@ -298,11 +300,30 @@ public static class ServiceHost
                     body = null,
                     placed = null,
                     replyRoom = null;
+
+                // A player refused as busy once its body has come may ask again as soon as it is answered, so the
+                // refusal waits as one for asking too often does, holding nothing of the host but its idle
+                // connection: a session's crowd then asks about once a second on each connection, rather than in a
+                // loop that takes the host's processor from everyone else.
+                async Task<IResult> HeldBusy(string why, bool isUnread = false)
+                {
+                    reading?.Dispose();
+                    body?.Dispose();
+                    placed?.Dispose();
+                    replyRoom?.Dispose();
+                    if (isPlayer && service.Settings.TooOftenPause > TimeSpan.Zero)
+                    {
+                        held?.Idle();
+                        await Task.Delay(service.Settings.TooOftenPause, service.Settings.Clock, aborted);
+                        held?.Busy();
+                    }
+                    return await answers.Busy(context, operation, why, isUnread);
+                }
                 try
                 {
                     // A body that is not read is not waited for either: its connection is closed after the answer.
                     if (request.ContentLength > (isPlayer ? limit : GameService.MaxAnonymousBodyLength))
-                        context.Response.Headers.Connection = "close";
+                        Answers.CloseUnread(context);
                     if (!isPlayer && request.ContentLength > GameService.MaxAnonymousBodyLength)
                     {
                         // Without a session no request has more to say than a sign-in, and none is read at a save's
@@ -325,7 +346,7 @@ public static class ServiceHost
                     held?.Idle();
                     reading = await places.Bodies.Take(holder, 1, deadlines.Place, aborted);
                     if (reading == null)
-                        return await answers.Busy(context, operation, "found no room for another body", isUnread: true);
+                        return await HeldBusy("found no room for another body", isUnread: true);
                     body = await bodyBytes.Take(
                         holder,
                         request.ContentLength ?? Math.Min(limit, isPlayer ? limit : GameService.MaxAnonymousBodyLength),
@@ -333,7 +354,7 @@ public static class ServiceHost
                         aborted
                     );
                     if (body == null)
-                        return await answers.Busy(context, operation, "found no room for its body", isUnread: true);
+                        return await HeldBusy("found no room for its body", isUnread: true);
                     var text = await ReadBody(
                         request,
                         isPlayer ? limit : Math.Min(limit, GameService.MaxAnonymousBodyLength),
@@ -348,13 +369,13 @@ public static class ServiceHost
                     // A request that waits for its place holds no more than its body, which its shares bound.
                     placed = await place.Take(holder, 1, deadlines.Place, aborted);
                     if (placed == null)
-                        return await answers.Busy(context, operation, "found no place");
+                        return await HeldBusy("found no place");
                     reading.Dispose();
                     held?.Busy();
                     // A reader that holds as many replies not yet read as its share answers no more until it reads
                     // them: the reply would be made only to be let go.
                     if (!places.ReplyBytes.HasRoom(holder, SmallReplyLength + 1))
-                        return await answers.Busy(context, operation, "holds replies that it has not read");
+                        return await HeldBusy("holds replies that it has not read");
                     // A reply is built whole before its size is known, and building a large one costs the host
                     // several times its size, so the room for the most that it may be is taken first: one reader's
                     // crowd builds no more of them at once than its share holds.
@@ -363,7 +384,7 @@ public static class ServiceHost
                     {
                         replyRoom = await places.ReplyBytes.Take(holder, mostReply, deadlines.Place, aborted);
                         if (replyRoom == null)
-                            return await answers.Busy(context, operation, "found no room for its reply");
+                            return await HeldBusy("found no room for its reply");
                     }
                     TimeSpan? tooOftenFor = null;
                     var reply =
@@ -378,6 +399,9 @@ public static class ServiceHost
                     placed.Dispose();
                     if (isPlayer && PauseBefore(service.Settings.TooOftenPause, tooOftenFor) is { } pause)
                     {
+                        // A refusal is short, and the room taken for a large reply goes to the session's next.
+                        replyRoom?.Dispose();
+                        replyRoom = null;
                         // A refusal that waits holds nothing that another request needs: not its place, and not its
                         // connection, which may be closed to make room as an idle one is. So however many wait,
                         // they are bounded by the connections that the host holds.

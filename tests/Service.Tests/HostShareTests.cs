@@ -117,6 +117,36 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
+    /// Heads of one ticket past what its share holds and lets wait, each saying that a save comes and sending nothing of
+    /// it: those refused at once have their connections closed as soon as they are answered. The web server would wait
+    /// seconds for each unread body before closing, so a crowd of heads held as many connections meanwhile, and all of
+    /// them were cut at once when the wait ran out.
+    /// </summary>
+    [Fact]
+    public async Task Heads_refused_at_once_have_their_connections_closed_after_the_answer()
+    {
+        var heads = world.SignIn("heads");
+        await using var host = await Start(StrangerTests.Patient);
+        var (share, waiting) = (
+            (int)ServiceHost.BodiesOfEach.Session,
+            RequestPlaces.WaitingPast * (int)ServiceHost.BodiesOfEach.Session
+        );
+        var refused = 16;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        await using var slow = await SlowSenders.Open(
+            AddressOf(host),
+            share + waiting + refused,
+            "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                + $"Authorization: {HttpTransport.TicketScheme} {heads.Ticket}\r\nContent-Length: 30000\r\n\r\n",
+            bytesPerSecond: 0
+        );
+        await Until(() => slow.Cut == refused, "the refused heads' connections to be closed");
+        // The web server's own wait for a body is 5 s.
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(4));
+        Assert.Equal(refused, slow.AnsweredWith(ServiceErrorCode.TooManyRequests));
+    }
+
+    /// <summary>
     /// Sixty-four connections of one address, without a session: sign-ins that send their first 5 KB and then nothing,
     /// and saves that say that 4 MB comes. The sign-ins hold only the address's share of the strangers' bodies, and
     /// the saves, which no request without a session may send, are answered at once, unread, as the service answers
@@ -265,6 +295,52 @@ public sealed class HostShareTests : IDisposable
         {
             readers.ForEach(client => client.Dispose());
         }
+    }
+
+    /// <summary>
+    /// A player reads its own 7 MB of data: once the reply has gone, the host gives back the memory that building it
+    /// took, which no collection would otherwise take once nobody asks more of the host. While a slow reader holds
+    /// another such reply nothing is given back, and once that reader has gone too the next give-back comes when the
+    /// least time between two of them has passed, rather than never.
+    /// </summary>
+    [Fact]
+    public async Task The_memory_of_large_replies_is_given_back_once_they_have_gone()
+    {
+        var reader = world.SignIn("reader");
+        foreach (var key in new[] { "a", "b" })
+            Assert.Null(reader.Write(key, new string(key[0], 7 << 19)));
+        var patient = new HostDeadlines(
+            TimeSpan.FromSeconds(10),
+            new(ServiceHost.LineBytesPerSecond, TimeSpan.FromSeconds(60))
+        );
+        await using var host = await Start(patient);
+        var memory = host.Services.GetRequiredService<MemoryGiveBack>();
+        var replies = host.Services.GetRequiredService<HostPlaces>().ReplyBytes;
+        var read = ServiceMessage.For(new GetUserDataCall { Keys = ["a", "b"] }, reader.Ticket);
+
+        var first = TimeProvider.System.GetTimestamp();
+        using (var line = new HttpTransport(AddressOf(host)))
+            Assert.Null(CodeOf(await line.SendAsync(read)));
+        await Until(() => memory.Count == 1, "the memory to be given back once the reply has gone");
+
+        using (var slow = new TcpClient { ReceiveBufferSize = 4 << 10 })
+        {
+            await slow.ConnectAsync(AddressOf(host).Host, AddressOf(host).Port);
+            await slow.GetStream()
+                .WriteAsync(
+                    Encoding.ASCII.GetBytes(
+                        "POST /api/GetUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                            + $"Authorization: {HttpTransport.TicketScheme} {reader.Ticket}\r\n"
+                            + $"Content-Length: {Encoding.UTF8.GetByteCount(read.Body)}\r\n\r\n{read.Body}"
+                    )
+                );
+            await Until(() => slow.Available > 0, "the slow reader's reply to begin");
+            Assert.True(replies.Taken > 0);
+            await Task.Delay(2 * MemoryGiveBack.Settling);
+            Assert.Equal(1, memory.Count);
+        }
+        await Until(() => memory.Count == 2, "the memory to be given back once the slow reader has gone");
+        Assert.True(TimeProvider.System.GetElapsedTime(first) >= MemoryGiveBack.GivenBackAtMost);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using ThreeFronts.Server;
@@ -42,9 +44,14 @@ public sealed class TooOftenPauseTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    async Task<WebApplication> Start(HeldConnections? connections = null)
+    async Task<WebApplication> Start(HeldConnections? connections = null, HostDeadlines? deadlines = null)
     {
-        var host = ServiceHost.Build(world.Service, "http://127.0.0.1:0", connections: connections);
+        var host = ServiceHost.Build(
+            world.Service,
+            "http://127.0.0.1:0",
+            connections: connections,
+            deadlines: deadlines
+        );
         await host.StartAsync();
         return host;
     }
@@ -139,6 +146,52 @@ public sealed class TooOftenPauseTests : IDisposable
         );
         Assert.Null(JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(save).Error);
         await Assert.ThrowsAnyAsync<HttpRequestException>(() => refused);
+    }
+
+    /// <summary>
+    /// A request that the host refuses as busy once its body has come, here for finding no room for its reply while a
+    /// slow reader of the same session holds a large one, waits as a refusal for reading too often does and holds no place meanwhile: a
+    /// session's crowd that asks again as soon as it is answered then asks about once a second on each connection,
+    /// rather than in a loop that takes the host's processor from other players.
+    /// </summary>
+    [Fact]
+    public async Task A_refusal_as_busy_is_answered_after_the_pause_and_holds_no_place_meanwhile()
+    {
+        foreach (var key in new[] { "a", "b" })
+            Assert.Null(reader.Write(key, new string(key[0], 7 << 19)));
+        await using var host = await Start(
+            deadlines: new(TimeSpan.FromSeconds(10), new(ServiceHost.LineBytesPerSecond, TimeSpan.FromSeconds(60)))
+            {
+                Place = TimeSpan.FromMilliseconds(100),
+            }
+        );
+        var address = new Uri(host.Urls.Single());
+        var read = ServiceMessage.For(new GetUserDataCall { Keys = ["a", "b"] }, reader.Ticket);
+        using var slow = new TcpClient { ReceiveBufferSize = 4 << 10 };
+        await slow.ConnectAsync(address.Host, address.Port);
+        await slow.GetStream()
+            .WriteAsync(
+                Encoding.ASCII.GetBytes(
+                    "POST /api/GetUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                        + $"Authorization: {HttpTransport.TicketScheme} {reader.Ticket}\r\n"
+                        + $"Content-Length: {Encoding.UTF8.GetByteCount(read.Body)}\r\n\r\n{read.Body}"
+                )
+            );
+        await HostWatch.Until(() => slow.Available > 0, "the slow reader's reply to begin");
+
+        using var line = LineTo(host);
+        // Another read of the same data finds no room for its reply while the first is held.
+        var refused = line.SendAsync(read);
+        var pause = await clock.NextWait();
+        Assert.Equal(world.Settings.TooOftenPause, pause);
+        Assert.False(refused.IsCompleted);
+        Assert.Equal(0, host.Services.GetRequiredService<HostPlaces>().Players.Taken);
+
+        clock.Advance(pause);
+        Assert.Equal(
+            ServiceErrorCode.TooManyRequests,
+            JsonPlugin.FromJson<ServiceReply<object>>(await refused).Error?.Code
+        );
     }
 
     /// <summary>The world's clock, whose timers go off only as the test moves it on.</summary>
