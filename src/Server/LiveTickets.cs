@@ -7,44 +7,56 @@ namespace ThreeFronts.Server;
 /// request's own rule trusts a session, so a ticket that ended within the while is sorted as a player's, and refused
 /// there.
 /// </summary>
+/// <remarks>
+/// The requests wait for the look without a thread each. A look at a store that others keep busy may take a while,
+/// and a crowd that came meanwhile would otherwise hold every thread of the host, so that nothing else is answered,
+/// the look's own end among it, until the runtime has slowly started more.
+/// </remarks>
 public sealed class LiveTickets(Func<string, bool> lookUp, TimeProvider clock)
 {
-    /// <summary>How long one look at a ticket answers for it.</summary>
+    /// <summary>How long one look at a ticket answers for it, once it is done.</summary>
     public static readonly TimeSpan Kept = TimeSpan.FromSeconds(1);
 
     /// <summary>The tickets kept at once: a crowd of made-up ones only empties them sooner, to be looked at again.</summary>
     public const int MostKept = 16_384;
 
     readonly object gate = new();
-    readonly Dictionary<string, (long At, Lazy<bool> Live)> seen = [];
+    readonly Dictionary<string, (long At, Task<bool> Live)> seen = [];
     long looks;
 
     /// <summary>The looks at the store that it has taken.</summary>
     public long Looks => Interlocked.Read(ref looks);
 
-    public bool IsLive(string ticket)
+    public Task<bool> IsLive(string ticket)
     {
         var now = clock.GetTimestamp();
-        Lazy<bool> look;
         lock (gate)
         {
-            if (seen.TryGetValue(ticket, out var known) && clock.GetElapsedTime(known.At, now) < Kept)
-                look = known.Live;
-            else
+            // A look still under way answers for its ticket however long it takes: another would only queue behind it.
+            if (
+                seen.TryGetValue(ticket, out var known)
+                && (!known.Live.IsCompleted || clock.GetElapsedTime(known.At, now) < Kept)
+            )
+                return known.Live;
+            if (seen.Count >= MostKept)
+                seen.Clear();
+            var look = Task.Run(() =>
             {
-                if (seen.Count >= MostKept)
-                    seen.Clear();
-                look = new(
-                    () =>
-                    {
-                        Interlocked.Increment(ref looks);
-                        return lookUp(ticket);
-                    },
-                    LazyThreadSafetyMode.ExecutionAndPublication
-                );
-                seen[ticket] = (now, look);
-            }
+                Interlocked.Increment(ref looks);
+                return lookUp(ticket);
+            });
+            // Kept from when it is done, so that a slow look does not leave its answer stale at once.
+            look.ContinueWith(
+                done =>
+                {
+                    lock (gate)
+                        if (seen.TryGetValue(ticket, out var kept) && kept.Live == done)
+                            seen[ticket] = (clock.GetTimestamp(), done);
+                },
+                TaskScheduler.Default
+            );
+            seen[ticket] = (now, look);
+            return look;
         }
-        return look.Value;
     }
 }

@@ -289,7 +289,7 @@ public static class ServiceHost
                 var ticket = TicketOf(request);
                 // A made-up ticket costs nothing to send, so only one that names a live session takes a player's
                 // share; the others are strangers', and the service answers them as it always has.
-                var isPlayer = ticket != null && tickets.IsLive(ticket);
+                var isPlayer = ticket != null && await tickets.IsLive(ticket);
                 var holder = Holder.Of(isPlayer ? ticket : null, context.Connection.RemoteIpAddress);
                 var (place, bodyBytes) = isPlayer
                     ? (places.Players, places.PlayersBodyBytes)

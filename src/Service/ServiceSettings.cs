@@ -70,7 +70,8 @@ public sealed partial class ServiceSettings
 
     /// <summary>
     /// Passwords still checked for one name in a minute once its day's wrong ones are spent, from addresses that never
-    /// signed in to it: its owner's way in from a new place, however long the guessing elsewhere goes on.
+    /// signed in to it: its owner's way in from a new place, however long the guessing elsewhere goes on. A block where
+    /// the name signed in before (an IPv6 site, or an IPv4 /24) has as many of its own, which no guess from elsewhere takes.
     /// </summary>
     public int SlowLaneSignInsPerMinuteByName = 1;
 

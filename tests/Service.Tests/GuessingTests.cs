@@ -218,6 +218,72 @@ public sealed class GuessingTests : IDisposable
     }
 
     /// <summary>
+    /// A guesser of 100 networks, 50 IPv4 addresses and 50 IPv6 sites, each with its own turns of the slow lane, gives a
+    /// wrong password every 2 s once the name's day is spent, and so holds the lane whenever its minute comes round. The
+    /// owner, who signed in before from home, comes back on a new address of the same block (a new /64 of its site, or a
+    /// new IPv4 address of its /24) and gets in within a few tries; the guesser is checked no more often than the lane
+    /// always let it.
+    /// </summary>
+    [Theory]
+    [InlineData("a new /64 of its site", Hosts.InProcess)]
+    [InlineData("a new /64 of its site", Hosts.Http)]
+    [InlineData("a new address of its /24", Hosts.InProcess)]
+    [InlineData("a new address of its /24", Hosts.Http)]
+    public async Task A_guesser_of_many_networks_leaves_the_owner_a_lane_of_its_own_from_home(
+        string from,
+        string transport
+    )
+    {
+        var byName = world.Settings.SignInFailuresPerDayByName = 10;
+        await using var hosts = await Hosts.Start(world, transport);
+        var turn = 0;
+        async Task<ServiceError?> SignIn(string password, string address) =>
+            (
+                await hosts.Send(
+                    Interlocked.Increment(ref turn),
+                    new LoginWithPlayFabCall { Username = "dee", Password = password },
+                    from: address
+                )
+            ).Error;
+        var isSite = from.Contains("site");
+        string Home(int address) => isSite ? $"2001:db8:aa:{address + 1:x}::1" : $"198.51.100.{address + 1}";
+        Assert.Null(
+            (await hosts.Send(0, new RegisterPlayFabUserCall { Username = "dee", Password = Right }, from: Made)).Error
+        );
+        Assert.Null(await SignIn(Right, Home(0)));
+        for (var guess = 0; guess < byName; guess++)
+            Assert.Equal(
+                ServiceErrorCode.NotAllowed,
+                (await SignIn($"guess {guess}", $"2001:db8:{guess + 1:x}::1"))?.Code
+            );
+
+        string Guesser(int network) =>
+            network % 2 == 0 ? $"203.0.113.{network / 2 + 1}" : $"2001:db8:{0x100 + network / 2:x}::1";
+        var (guessed, ownerTries) = (new List<ServiceErrorCode?>(), new List<ServiceErrorCode?>());
+        for (var second = 0; second < 300; second++)
+        {
+            world.Now = world.Now.AddSeconds(1);
+            if (second % 2 == 0)
+                guessed.Add((await SignIn($"guess {byName + second}", Guesser(second / 2 % 100)))?.Code);
+            if (second % 5 == 0 && ownerTries.LastOrDefault(ServiceErrorCode.TooManyRequests) != null)
+                ownerTries.Add((await SignIn(Right, Home(ownerTries.Count + 1)))?.Code);
+        }
+
+        Assert.Null(ownerTries[^1]);
+        Assert.InRange(ownerTries.Count, 1, 3);
+        // The guesser's checks are the lane's one a minute, as they were before the owner had a lane of its own.
+        Assert.InRange(guessed.Count(code => code == ServiceErrorCode.NotAllowed), 1, 300 / 60 + 1);
+        Assert.All(
+            guessed,
+            code =>
+                Assert.Contains(
+                    code,
+                    new ServiceErrorCode?[] { ServiceErrorCode.NotAllowed, ServiceErrorCode.TooManyRequests }
+                )
+        );
+    }
+
+    /// <summary>
     /// One address, or the fresh /64s of one /48, guesses at a new made-up name each time. Past the allowance of the
     /// address, or of its network, the guesses add no count of their own names or addresses: the counts that the store
     /// keeps stay within the allowance, however long the flood goes on.

@@ -181,6 +181,43 @@ public sealed partial class ServerTests : IDisposable
         Assert.Equal("two", await SaveThrough(first));
     }
 
+    /// <summary>
+    /// Two server processes share a world, and one ticket's 600 heads reach the first while its look at the ticket is
+    /// held up in the store, as a store that the other host's players keep busy holds it up (here by a lock that a
+    /// connection of the test's own holds on the sessions). The crowd waits for that one look without a thread each, so
+    /// the host still answers meanwhile, and once the look is done another player's save is answered through both hosts.
+    /// </summary>
+    [PostgresFact]
+    public async Task A_crowd_that_waits_for_a_slow_look_at_its_ticket_leaves_the_host_answering()
+    {
+        const int Heads = 600;
+        var heads = world.SignIn("heads");
+        var player = world.SignIn("player");
+        world.Service.Dispose();
+        using var first = await Server.Start(world);
+        using var second = await Server.Start(world);
+        using var store = world.Connect();
+        using (var holdingUp = store.BeginTransaction())
+        {
+            store.Execute("LOCK TABLE sessions IN ACCESS EXCLUSIVE MODE", transaction: holdingUp);
+            await using var crowd = await SlowSenders.Open(
+                first.Address,
+                Heads,
+                "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                    + $"Authorization: {HttpTransport.TicketScheme} {heads.Ticket}\r\nContent-Length: 30000\r\n\r\n",
+                bytesPerSecond: 0
+            );
+            using var probe = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            var watch = Stopwatch.StartNew();
+            Assert.Equal("ok", await probe.GetStringAsync(new Uri(first.Address, ServiceHost.HealthRoute)));
+            Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
+            holdingUp.Rollback();
+        }
+
+        await first.Send(new UpdateUserDataCall { Data = new() { ["save"] = "one" } }, player.Ticket);
+        await second.Send(new UpdateUserDataCall { Data = new() { ["save"] = "two" } }, player.Ticket);
+    }
+
     [FileStoreFact]
     public async Task The_log_is_copied_into_the_store_while_the_service_runs()
     {

@@ -107,7 +107,8 @@ public partial class Label : Graphic, IMeasurable
 
     /// <summary>
     /// Cuts a text that runs over its rectangle even at its smallest, and ends what is left with an ellipsis: for a
-    /// cell that shows what a server or another player wrote, which may be of any length.
+    /// cell that shows what a server or another player wrote, which may be of any length. What is left keeps the
+    /// label's own size, as the other rows of a list do.
     /// </summary>
     public bool Ellipsis
     {
@@ -218,7 +219,10 @@ public partial class Label : Graphic, IMeasurable
 
     float MinScale => ShrinkToFit ? MinFontSize / FontSize : 1;
 
-    /// <summary>Keeps the longest start of the text that fits, at the smallest size, with an ellipsis after it.</summary>
+    /// <summary>
+    /// Keeps the longest start of the text that fits at the label's own size, with an ellipsis after it: a cut text
+    /// has given up showing whole, so shrinking it would only set it apart from its neighbours.
+    /// </summary>
     void CutToFit(List<StyledChar> chars)
     {
         StyledChar[] whole = [.. chars];
@@ -228,14 +232,14 @@ public partial class Label : Graphic, IMeasurable
         {
             int tried = (fewest + most) / 2;
             Keep(tried);
-            layout.Arrange(chars, Format, wrapWidth, MinScale);
+            layout.Arrange(chars, Format, wrapWidth);
             if (layout.Fits(Box.Size))
                 (kept, fewest) = (tried, tried + 1);
             else
                 most = tried - 1;
         }
         Keep(kept);
-        layout.ArrangeToFit(chars, Format, Box.Size, Wrap, MinScale);
+        layout.Arrange(chars, Format, wrapWidth);
         isCut = true;
 
         void Keep(int count)

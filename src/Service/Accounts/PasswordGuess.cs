@@ -6,11 +6,14 @@ namespace ThreeFronts.Service;
 /// signed in now, that signed in to the name before or made its account is spared the last two, so that guessers
 /// elsewhere cannot lock its owner out, and its hash takes a place that strangers never have. Once the name's guesses
 /// from anywhere are spent, a password from a new place is still checked now and then, in a slow lane of the name's:
-/// guessers may slow the owner there, never shut the owner out.
+/// guessers may slow the owner there, never shut the owner out. A new address in a block that signed in to the name
+/// before, as a home's provider hands out, has a slow lane of its own, which guesses from elsewhere never reach however
+/// many networks they come from.
 /// </summary>
 sealed class PasswordGuess
 {
     readonly Context context;
+    readonly string name;
     readonly string pair;
 
     /// <summary>The name and the player whose session the request comes with, if it comes with one.</summary>
@@ -21,9 +24,10 @@ sealed class PasswordGuess
     /// <summary>Whether the address or the device signed in to the name before.</summary>
     bool isKnown;
 
-    PasswordGuess(Context context, string pair, string? devicePair)
+    PasswordGuess(Context context, string name, string pair, string? devicePair)
     {
         this.context = context;
+        this.name = name;
         this.pair = pair;
         this.devicePair = devicePair;
     }
@@ -39,6 +43,7 @@ sealed class PasswordGuess
         var player = context.SignedInPlayer();
         var guess = new PasswordGuess(
             context,
+            name,
             FromAddress(name, context),
             player == null ? null : ByPlayer(name, player)
         );
@@ -67,6 +72,8 @@ sealed class PasswordGuess
     public static void MadeHere(Context context, string name)
     {
         var known = new List<string> { FromAddress(name, context) };
+        if (context.HomeBlock is { } block)
+            known.Add(FromBlock(name, block));
         if (context.SignedInPlayer() is { } player)
             known.Add(ByPlayer(name, player));
         context.AfterCommit(() =>
@@ -94,13 +101,15 @@ sealed class PasswordGuess
     }
 
     /// <summary>
-    /// The password was right: the guess was no guess, and the address, and the device it came with, are known to the
-    /// name from now on.
+    /// The password was right: the guess was no guess, and the address, its block, and the device it came with, are known
+    /// to the name from now on.
     /// </summary>
     public void Succeeded()
     {
         GiveBack();
         context.Limits.KnownSignIns.Take(context, pair);
+        if (context.HomeBlock is { } block)
+            context.Limits.KnownSignIns.Take(context, FromBlock(name, block));
         if (devicePair != null)
             context.Limits.KnownSignIns.Take(context, devicePair);
     }
@@ -115,13 +124,18 @@ sealed class PasswordGuess
     /// <summary>The key under which an address is known to a name.</summary>
     static string FromAddress(string name, Context context) => $"{name} from {context.Address}";
 
+    /// <summary>The key under which the block that an address belongs to is known to a name.</summary>
+    static string FromBlock(string name, string block) => $"{name} within {block}";
+
     /// <summary>The key under which a device, by the player that it is signed in as, is known to a name.</summary>
     static string ByPlayer(string name, string player) => $"{name} by {player}";
 
     /// <summary>
     /// Takes one from the name's allowance from anywhere, or, when that is spent, the slow lane's turn, which counts
     /// only the passwords that it lets through. A network has a few of the lane's turns at a name an hour, taken first,
-    /// so that however often one guesser asks, the turns that it leaves are the owner's.
+    /// so that however often one guesser asks, the turns that it leaves are the owner's. A block that signed in to the
+    /// name before has a lane of its own, so that a guesser of many networks, each with its few turns, cannot take every
+    /// turn of the lane that the owner comes back by.
     /// </summary>
     void TakeOfName(string name)
     {
@@ -129,6 +143,15 @@ sealed class PasswordGuess
         if (limits.SignInFailuresByName.Take(context, name) == null)
         {
             taken.Add((limits.SignInFailuresByName, name));
+            return;
+        }
+        if (
+            context.HomeBlock is { } block
+            && FromBlock(name, block) is var home
+            && limits.KnownSignIns.WasSeen(home, context.Now)
+        )
+        {
+            Take(limits.HomeSlowLaneSignIns, home);
             return;
         }
         var network = context.Origin is { } origin ? $"{name} from {origin}" : null;

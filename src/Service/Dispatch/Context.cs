@@ -38,6 +38,9 @@ sealed class Context(
     /// a request from this machine.
     /// </summary>
     public string? Origin => Network ?? Address;
+
+    /// <summary>The block that the request's owner is handed addresses from; null for a request from this machine.</summary>
+    public string? HomeBlock { get; } = Limits.KeyOfHomeBlock(address);
     public RankIndex Ranks => service.Ranks;
     public bool IsReadOnly => isReadOnly;
 

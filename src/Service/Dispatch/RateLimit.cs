@@ -397,6 +397,9 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     /// </summary>
     const int Ipv6SiteBits = 48;
 
+    /// <summary>A provider hands an IPv4 home a new address from the same block of this many leading bits, mostly.</summary>
+    const int Ipv4HomeBits = 24;
+
     /// <summary>
     /// A limit for each window of the table of bounds, which the store counts each request's rows in as it adds them;
     /// a rule may count one earlier, to turn a flood away before its work.
@@ -522,6 +525,21 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
             countsRefused: false
         );
 
+    /// <summary>
+    /// The slow lane of a name for those who come from a block where it signed in before, a new address of the owner's
+    /// own home among them: guesses from elsewhere, from however many networks, never take its turns.
+    /// </summary>
+    public RateLimit HomeSlowLaneSignIns { get; } =
+        new(
+            "home-slow-lane-sign-ins",
+            () => settings.SlowLaneSignInsPerMinuteByName,
+            Minute,
+            shared,
+            kept,
+            isStrangers: true,
+            countsRefused: false
+        );
+
     /// <summary>The names that each address signed in to; only whether one was seen counts.</summary>
     public RateLimit KnownSignIns { get; } =
         new("known-sign-ins", () => int.MaxValue, KnownFor, shared, kept, isStrangers: true);
@@ -641,6 +659,21 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
         && !parsed.IsIPv4MappedToIPv6
             ? BlockOf(parsed, Ipv6SiteBits)
             : null;
+
+    /// <summary>
+    /// The key of the block that an address's owner is handed new addresses from, and comes back from when the one it
+    /// had changes: its IPv6 site, or the /24 of an IPv4 address. Null for a request from this machine.
+    /// </summary>
+    public static string? KeyOfHomeBlock(string? address)
+    {
+        if (address == null || !IPAddress.TryParse(address, out var parsed))
+            return null;
+        if (parsed.IsIPv4MappedToIPv6)
+            parsed = parsed.MapToIPv4();
+        return parsed.AddressFamily == AddressFamily.InterNetworkV6
+            ? BlockOf(parsed, Ipv6SiteBits)
+            : BlockOf(parsed, Ipv4HomeBits);
+    }
 
     static string BlockOf(IPAddress address, int bits)
     {

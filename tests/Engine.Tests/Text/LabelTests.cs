@@ -73,8 +73,8 @@ public class LabelTests : UiTest
     }
 
     /// <summary>
-    /// A text of any length that does not fit even at its smallest is cut, with an ellipsis, to what does; given room
-    /// again, it shows whole.
+    /// A text of any length that does not fit even at its smallest is cut, with an ellipsis, to what does at the label's
+    /// own size, as its neighbours in a list are drawn; given room again, it shows whole.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -89,6 +89,7 @@ public class LabelTests : UiTest
         Assert.EndsWith("…", label.PlainText);
         Assert.StartsWith(label.PlainText[..^1], words);
         Assert.InRange(label.PlainText.Length, 8, words.Length / 10);
+        Assert.Equal(24 * Font.LineHeight, label.CharacterRect(0).Height, 0.01);
 
         label.Transform.Size = new(20_000, 2_000);
         Assert.False(label.IsClipped);

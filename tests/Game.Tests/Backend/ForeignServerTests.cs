@@ -565,7 +565,7 @@ public sealed class ForeignServerTests
 
     /// <summary>
     /// The guild's history as a server may send it: a name in markup within a line that the game words, and a line in
-    /// no template, each shown as text and cut to its row.
+    /// no template, each shown as text and cut to its row at the row's own size.
     /// </summary>
     [Fact]
     public void The_guild_history_shows_a_servers_markup_as_text_within_its_rows()
@@ -615,6 +615,8 @@ public sealed class ForeignServerTests
         Assert.Equal(TermHelper.GetText("Guild_des_join").Replace("{0}", Markup + "Boris"), rows[1].PlainText);
         Assert.StartsWith(Markup, rows[0].PlainText);
         Assert.EndsWith("…", rows[0].PlainText);
+        // A cut line is only cut: its letters are as tall as those of the line below it.
+        Assert.Equal(rows[1].CharacterRect(0).Height, rows[0].CharacterRect(0).Height, 0.01);
         AssertShownAsText(Markup);
     }
 

@@ -34,6 +34,8 @@ public sealed class ActivityExhibits : IExhibits
             InSeason("activities/levels", FirstSeason, OpenPage),
             InSeason("activities/levels-second-season", SecondSeason, OpenPage),
             InSeason("activities/levels-underway", FirstSeason, () => OpenPageWith(UnderWay)),
+            // Collect all with no reward due yet says so.
+            InSeason("activities/levels-nothing-to-collect", FirstSeason, () => OpenPageWith(null, "BtnCollectAll")),
             InSeason("activities/ranking", FirstSeason, () => OpenPageWith(Scored, "TabRanking")),
             InSeason("activities/tasks", FirstSeason, () => OpenPageWith(UnderWay, "BtnTasks")),
             InSeason("activities/rank-rewards", FirstSeason, () => OpenPageWith(null, "TabRanking", "BtnRankRewards")),

@@ -21,6 +21,19 @@ public sealed class ArenaExhibits : IExhibits
         [
             Arena("arena/main", OpenMain),
             Arena("arena/main-defence", OpenMain, "TabDefence"),
+            // A name as long as the world lets a player take, and longer ones as another world may send: what runs
+            // over its cell is cut there, at the size of the names around it.
+            Arena(
+                "arena/main-long-names",
+                () =>
+                {
+                    var rivals = PVPLeaderboardManager.Instance.topLeaderboardEntries!;
+                    rivals[1].DisplayName = "Oberleutnant Maximilian Wolfberg";
+                    rivals[3].DisplayName = "Oberleutnant Maximilian von Wolfberg-Ostrowski";
+                    rivals[4].DisplayName = "Капитан Александр Ворошиловград, герой битвы за Днепр";
+                    OpenMain();
+                }
+            ),
             Arena("arena/records", OpenRecords),
             Arena("arena/records-defences", OpenRecords, "TabDefence/Btn"),
             Arena("arena/player", OpenMain, "leaderboard_item_1/BtnDetail"),
