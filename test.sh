@@ -200,6 +200,15 @@ gallery() {
     echo "$(grep -c '\.png$' "$pictures/said") pictures saved"
     rm -f "$pictures"/*.png
   done
+  # Longer words take more of the expedition's map under its boxes, so its markers are framed in German too.
+  if [[ -z $full ]]; then
+    echo "The expedition's map in German:"
+    tool gallery "$pictures" expeditions/task-limit expeditions/map-drawn guide/expedition --language German \
+      >"$pictures/said" 2>&1 &
+    wait $! || status=1
+    grep -v '\.png$' "$pictures/said" || true
+    echo "$(grep -c '\.png$' "$pictures/said") pictures saved"
+  fi
   return "$status"
 }
 
