@@ -322,8 +322,10 @@ public static class ServiceHost
                 try
                 {
                     // A body that is not read is not waited for either: its connection is closed after the answer.
+                    // The web server still takes in what the sender has on its way for a moment, so that a sender
+                    // that has not stopped writing reads the refusal rather than a broken connection.
                     if (request.ContentLength > (isPlayer ? limit : GameService.MaxAnonymousBodyLength))
-                        Answers.CloseUnread(context);
+                        context.Response.Headers.Connection = "close";
                     if (!isPlayer && request.ContentLength > GameService.MaxAnonymousBodyLength)
                     {
                         // Without a session no request has more to say than a sign-in, and none is read at a save's
