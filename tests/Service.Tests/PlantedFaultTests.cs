@@ -471,12 +471,3 @@ static class PlantedFaults
         throw Refusal.Invalid("Refused after the write, which is undone.");
     }
 }
-
-/// <summary>What a test takes away of a store to make one of a version before the store held its bounds itself.</summary>
-static class OlderStores
-{
-    public static string BeforeHeldBounds =>
-        string.Concat(BoundTriggers.Made(Dialect.Sqlite).Keys.Select(name => $"DROP TRIGGER IF EXISTS {name}; "))
-        + "DROP TABLE made_triggers; DROP TABLE bound_breaches; DROP TABLE bound_names; DROP TABLE held_bounds; "
-        + "DELETE FROM migrations WHERE name = '031-held-bounds.sql'; ";
-}

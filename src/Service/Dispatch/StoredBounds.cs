@@ -224,7 +224,7 @@ sealed record RowBound(Rows Kind, Bound ByAccount, Bound ByOwner, Bound ByAddres
 /// handler declares the kinds that it adds; the store adds a row only by its kind's entry, lets a request add only the
 /// kinds that it declares, and refuses a row past its entry's numbers (<see cref="Store.Add"/>).
 /// </summary>
-static class StoredBounds
+static partial class StoredBounds
 {
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
     static readonly TimeSpan Hour = TimeSpan.FromHours(1);
