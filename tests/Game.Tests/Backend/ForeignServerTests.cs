@@ -802,6 +802,99 @@ public sealed class ForeignServerTests
         AssertShownAsText(Markup);
     }
 
+    /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
+    static void AtHomeWithTheArenaOpen(RunningGame game)
+    {
+        var troops = SpecialTroopManager.Instance;
+        while (troops.TotalCount < Global.GetScatterParamValue(ScatterParamType.keydata_arena_open_troops))
+            troops.AddSpecialTroop(CountryType.type_Axis, 1202);
+        game.Tap("BtnEnter");
+        game.Host.Run(2);
+        UIManager.Close(UIPanelName.DailyReward);
+        game.Host.Run(1);
+    }
+
+    /// <summary>
+    /// Fails unless the dialog in view says that the server at the game's address answered what cannot be read, and,
+    /// once put away as the player may, without another try, leaves the home screen usable: another of its doors opens.
+    /// </summary>
+    static void AssertToldUnreadableAndHomeGoesOn(RunningGame game, Action putAway)
+    {
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
+        game.Line.Foreign.Change = null;
+        putAway();
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Tap("btnMail");
+        Assert.True(UIManager.IsOpened(UIPanelName.MailboxPanel));
+    }
+
+    /// <summary>
+    /// The arena's season as a server may send it: closed as no true or false, or an id past what an int holds. The
+    /// arena's door says that the server's answer cannot be read, keeps the season as it was, and the rest of home goes
+    /// on.
+    /// </summary>
+    [Theory]
+    [InlineData("\"seasonClosed\":false", "\"seasonClosed\":\"maybe\"")]
+    [InlineData("\"seasonClosed\":false", "\"seasonClosed\":{\"at\":[1]}")]
+    [InlineData("\"seasonId\":", "\"seasonId\":2147483648")]
+    public void An_arena_season_that_cannot_be_read_is_told_as_the_servers_and_home_goes_on(string real, string sent)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var season = PVPSeasonManager.Instance;
+        var before = (season.curSeasonId, season.isSeasonClosed);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript" && reply.Contains("seasonClosed", StringComparison.Ordinal)
+                ? System.Text.RegularExpressions.Regex.Replace(
+                    reply,
+                    System.Text.RegularExpressions.Regex.Escape(real) + (real.EndsWith(':') ? "\\d+" : ""),
+                    sent.Replace("$", "$$", StringComparison.Ordinal)
+                )
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        Assert.Equal(before, (season.curSeasonId, season.isSeasonClosed));
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.PressBack);
+    }
+
+    /// <summary>
+    /// The battle pass's season as a server may announce it: below nothing, past any season, not a number, not JSON,
+    /// or nested past what a reader goes into. The pass's button says that the server's answer cannot be read, and the
+    /// rest of home goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"seasonId":-5}""")]
+    [InlineData("""{"seasonId":2147483647}""")]
+    [InlineData("""{"seasonId":NaN}""")]
+    [InlineData("season five")]
+    [InlineData(null)]
+    public void A_pass_season_that_cannot_be_read_is_told_as_the_servers_and_home_goes_on(string? announced)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var season = BattlePassManager.Instance.seasonId;
+        announced ??= """{"seasonId":""" + new string('[', 5_000) + new string(']', 5_000) + "}";
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetTitleData"
+                ? RunningGame.Reply(new GetTitleDataResult { Data = new() { [TitleKey.BattlePassSeason] = announced } })
+                : null;
+
+        game.Tap("btnPass");
+        game.Host.Run(1);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.BattlePassPanel));
+        Assert.Equal(season, BattlePassManager.Instance.seasonId);
+        game.Host.TakeErrors();
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.TapOk);
+    }
+
     /// <summary>
     /// Writes news of a length, valid JSON to its last byte, but waits once past a point until the reader hangs up.
     /// </summary>
