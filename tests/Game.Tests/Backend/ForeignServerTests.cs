@@ -802,6 +802,36 @@ public sealed class ForeignServerTests
         AssertShownAsText(Markup);
     }
 
+    /// <summary>
+    /// A lowest version that only a newer game passes, as the world's title data holds it: its store dialog says which
+    /// server asks it, for a server that someone else runs may ask it of any game.
+    /// </summary>
+    [Fact]
+    public void A_servers_lowest_version_past_this_game_names_the_server_that_asks_it()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTitleData"
+                    ? RunningGame.Reply(new GetTitleDataResult { Data = new() { [AppVersion.MinimumKey] = "999999" } })
+                    : null
+        );
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(
+                "key_server_claims",
+                game.Line.Foreign!.Address.ToString(),
+                TermHelper.GetText("key_ToStore_tips")
+            ),
+            DialogTexts()
+        );
+        game.Host.TakeErrors();
+    }
+
     /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
     static void AtHomeWithTheArenaOpen(RunningGame game)
     {
