@@ -711,6 +711,41 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A found guild's card with a notice far past what a leader may write and a leader's name past what the game lets a
+    /// player choose: the notice is cut to its place, and the leader's line stays within the card, cut with an ellipsis.
+    /// </summary>
+    [Fact]
+    public void A_found_guilds_long_leader_name_and_notice_stay_within_its_card()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        var leader = string.Concat(Enumerable.Repeat("Generalfeldmarschall ", 4)).TrimEnd();
+        var notice = string.Concat(Enumerable.Repeat("Hold the bridge, then push. ", 110));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Replace("Iron Wolves founder,Hold the line", $"{leader},{notice}", StringComparison.Ordinal)
+            );
+
+        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+
+        var shown = RunningGame.Part("Detail/Leader").Require<Label>();
+        Assert.StartsWith(shown.PlainText[..^1], leader);
+        Assert.EndsWith("…", shown.PlainText);
+        Assert.False(shown.IsClipped);
+        var card = UiSpace.ScreenRect(RunningGame.Part("Detail"));
+        var line = UiSpace.ScreenRect(shown.Transform);
+        Assert.True(line.XMax <= card.XMax && line.X >= card.X, $"{line} runs out of {card}");
+        Assert.EndsWith("…", RunningGame.Part("Detail/Notice").Require<Label>().PlainText);
+    }
+
+    /// <summary>
     /// A server whose guilds take more members than the game's own cap: the list's row says full, and the chosen guild's
     /// card says how many it holds.
     /// </summary>
