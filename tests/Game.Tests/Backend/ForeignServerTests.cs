@@ -711,6 +711,41 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A found guild's card with a notice far past what a leader may write and a leader's name past what the game lets a
+    /// player choose: the notice is cut to its place, and the leader's line stays within the card, cut with an ellipsis.
+    /// </summary>
+    [Fact]
+    public void A_found_guilds_long_leader_name_and_notice_stay_within_its_card()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        var leader = string.Concat(Enumerable.Repeat("Generalfeldmarschall ", 4)).TrimEnd();
+        var notice = string.Concat(Enumerable.Repeat("Hold the bridge, then push. ", 110));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Replace("Iron Wolves founder,Hold the line", $"{leader},{notice}", StringComparison.Ordinal)
+            );
+
+        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+
+        var shown = RunningGame.Part("Detail/Leader").Require<Label>();
+        Assert.StartsWith(shown.PlainText[..^1], leader);
+        Assert.EndsWith("…", shown.PlainText);
+        Assert.False(shown.IsClipped);
+        var card = UiSpace.ScreenRect(RunningGame.Part("Detail"));
+        var line = UiSpace.ScreenRect(shown.Transform);
+        Assert.True(line.XMax <= card.XMax && line.X >= card.X, $"{line} runs out of {card}");
+        Assert.EndsWith("…", RunningGame.Part("Detail/Notice").Require<Label>().PlainText);
+    }
+
+    /// <summary>
     /// A server whose guilds take more members than the game's own cap: the list's row says full, and the chosen guild's
     /// card says how many it holds.
     /// </summary>
@@ -800,6 +835,129 @@ public sealed class ForeignServerTests
         var said = RunningGame.Part("EnteredCode").Require<Label>();
         Assert.StartsWith(TermHelper.GetText("referral_entered_by", name)[..20], said.PlainText);
         AssertShownAsText(Markup);
+    }
+
+    /// <summary>
+    /// A lowest version that only a newer game passes, as the world's title data holds it: its store dialog says which
+    /// server asks it, for a server that someone else runs may ask it of any game.
+    /// </summary>
+    [Fact]
+    public void A_servers_lowest_version_past_this_game_names_the_server_that_asks_it()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTitleData"
+                    ? RunningGame.Reply(new GetTitleDataResult { Data = new() { [AppVersion.MinimumKey] = "999999" } })
+                    : null
+        );
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(
+                "key_server_claims",
+                game.Line.Foreign!.Address.ToString(),
+                TermHelper.GetText("key_ToStore_tips")
+            ),
+            DialogTexts()
+        );
+        game.Host.TakeErrors();
+    }
+
+    /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
+    static void AtHomeWithTheArenaOpen(RunningGame game)
+    {
+        var troops = SpecialTroopManager.Instance;
+        while (troops.TotalCount < Global.GetScatterParamValue(ScatterParamType.keydata_arena_open_troops))
+            troops.AddSpecialTroop(CountryType.type_Axis, 1202);
+        game.Tap("BtnEnter");
+        game.Host.Run(2);
+        UIManager.Close(UIPanelName.DailyReward);
+        game.Host.Run(1);
+    }
+
+    /// <summary>
+    /// Fails unless the dialog in view says that the server at the game's address answered what cannot be read, and,
+    /// once put away as the player may, without another try, leaves the home screen usable: another of its doors opens.
+    /// </summary>
+    static void AssertToldUnreadableAndHomeGoesOn(RunningGame game, Action putAway)
+    {
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
+        game.Line.Foreign.Change = null;
+        putAway();
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Tap("btnMail");
+        Assert.True(UIManager.IsOpened(UIPanelName.MailboxPanel));
+    }
+
+    /// <summary>
+    /// The arena's season as a server may send it: closed as no true or false, or an id past what an int holds. The
+    /// arena's door says that the server's answer cannot be read, keeps the season as it was, and the rest of home goes
+    /// on.
+    /// </summary>
+    [Theory]
+    [InlineData("\"seasonClosed\":false", "\"seasonClosed\":\"maybe\"")]
+    [InlineData("\"seasonClosed\":false", "\"seasonClosed\":{\"at\":[1]}")]
+    [InlineData("\"seasonId\":", "\"seasonId\":2147483648")]
+    public void An_arena_season_that_cannot_be_read_is_told_as_the_servers_and_home_goes_on(string real, string sent)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var season = PVPSeasonManager.Instance;
+        var before = (season.curSeasonId, season.isSeasonClosed);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript" && reply.Contains("seasonClosed", StringComparison.Ordinal)
+                ? System.Text.RegularExpressions.Regex.Replace(
+                    reply,
+                    System.Text.RegularExpressions.Regex.Escape(real) + (real.EndsWith(':') ? "\\d+" : ""),
+                    sent.Replace("$", "$$", StringComparison.Ordinal)
+                )
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        Assert.Equal(before, (season.curSeasonId, season.isSeasonClosed));
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.PressBack);
+    }
+
+    /// <summary>
+    /// The battle pass's season as a server may announce it: below nothing, past any season, not a number, not JSON,
+    /// or nested past what a reader goes into. The pass's button says that the server's answer cannot be read, and the
+    /// rest of home goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"seasonId":-5}""")]
+    [InlineData("""{"seasonId":2147483647}""")]
+    [InlineData("""{"seasonId":NaN}""")]
+    [InlineData("season five")]
+    [InlineData(null)]
+    public void A_pass_season_that_cannot_be_read_is_told_as_the_servers_and_home_goes_on(string? announced)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var season = BattlePassManager.Instance.seasonId;
+        announced ??= """{"seasonId":""" + new string('[', 5_000) + new string(']', 5_000) + "}";
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetTitleData"
+                ? RunningGame.Reply(new GetTitleDataResult { Data = new() { [TitleKey.BattlePassSeason] = announced } })
+                : null;
+
+        game.Tap("btnPass");
+        game.Host.Run(1);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.BattlePassPanel));
+        Assert.Equal(season, BattlePassManager.Instance.seasonId);
+        game.Host.TakeErrors();
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.TapOk);
     }
 
     /// <summary>

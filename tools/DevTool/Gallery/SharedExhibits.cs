@@ -57,6 +57,40 @@ public sealed class SharedExhibits : IExhibits
                 "shared/server-failed",
                 () => LauncherUIHandler.AskToRetry(TermHelper.GetText("key_server_failed")).Forget()
             ),
+            // A server's answer that the game cannot read, offered again as the arena's door offers it.
+            Menus.Exhibit(
+                "shared/server-unreadable",
+                () =>
+                    MsgDialog.Ask(
+                        new(
+                            DialogType.Confirm,
+                            TermHelper.GetText(
+                                FailureNotice.UnreadableTerm,
+                                "https://front-line-world.example.org:8443/"
+                            )
+                        )
+                        {
+                            Asks = DialogQuestion.Retry,
+                            OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
+                        }
+                    )
+            ),
+            // A lowest version past this game, as a server's title data asks it.
+            Menus.Exhibit(
+                "shared/server-out-of-date",
+                () =>
+                    MsgDialog.ShowConfirm(
+                        TermHelper.GetText(
+                            "key_server_claims",
+                            "https://front-line-world.example.org:8443/",
+                            TermHelper.GetText("key_ToStore_tips")
+                        ),
+                        null,
+                        displayCloseBtn: false,
+                        confirmTxt: TermHelper.GetText("key_ToStore_button"),
+                        isCloseAfterOk: false
+                    )
+            ),
             Menus.Exhibit(
                 "shared/world-went-back",
                 () =>

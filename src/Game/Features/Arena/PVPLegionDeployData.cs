@@ -25,6 +25,15 @@ public class PVPLegionDeployData
             Legions.Add(type, EmptyLegion());
     }
 
+    /// <summary>
+    /// How many stored troops were dropped on reading because this game does not know their unit or general: a board
+    /// that fielded the rest would hand their owner's attacker a fight against less than was stored.
+    /// </summary>
+    public int UnknownEntries { get; private set; }
+
+    /// <summary>Whether a board can field the formation as its owner stored it: something, and nothing it does not know.</summary>
+    public bool CanBeFielded => UnknownEntries == 0 && Entries.Any();
+
     /// <summary>Every entry of every legion, in the legions' order and then slot order.</summary>
     public IEnumerable<PVPLegionDeployDataEntry> Entries =>
         Legions.Values.SelectMany(slots => slots ?? []).OfType<PVPLegionDeployDataEntry>();
@@ -47,7 +56,7 @@ public class PVPLegionDeployData
         if (stored["Legions"] is JObject legions)
             foreach (var legion in legions.Properties())
                 if (Enum.TryParse<LegionArmyType>(legion.Name, out var type) && LegionOrder.Contains(type))
-                    formation.Legions.TryAdd(type, ReadLegion(legion.Value));
+                    formation.Legions.TryAdd(type, formation.ReadLegion(legion.Value));
         foreach (var type in LegionOrder)
             formation.Legions.TryAdd(type, EmptyLegion());
 
@@ -56,18 +65,19 @@ public class PVPLegionDeployData
         return formation;
     }
 
-    static PVPLegionDeployDataEntry?[] ReadLegion(JToken slots) =>
+    PVPLegionDeployDataEntry?[] ReadLegion(JToken slots) =>
         slots is JArray array
             ? [.. array.Take(PVPLegion.SlotCount).Select(ReadEntry), .. EmptyLegion().Skip(array.Count)]
             : EmptyLegion();
 
-    static PVPLegionDeployDataEntry? ReadEntry(JToken slot)
+    PVPLegionDeployDataEntry? ReadEntry(JToken slot)
     {
         var entry = ArenaJson.Read<PVPLegionDeployDataEntry>(slot);
-        if (entry == null || entry.IsKnown())
+        if (entry?.IsKnown() ?? slot.Type == JTokenType.Null)
             return entry;
+        UnknownEntries++;
         Log.Warning(
-            $"[Arena] A stored troop of unit {entry.TroopData?.PieceId} or general {entry.GeneralData?.Id} is unknown"
+            $"[Arena] A stored troop of unit {entry?.TroopData?.PieceId} or general {entry?.GeneralData?.Id} is unknown"
         );
         return null;
     }

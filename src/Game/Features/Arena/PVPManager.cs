@@ -109,11 +109,29 @@ public partial class PVPManager : Singleton<PVPManager>
             GetOpponentComradeRelations(Opponent.PlayFabId);
     }
 
-    /// <summary>Stamps the start, counts the battle as lost until it is settled, and switches to the battle.</summary>
-    public Task StartBattle()
+    /// <summary>
+    /// Reads the opponent's defence, then stamps the start, counts the battle as lost until it is settled, and switches
+    /// to the battle. A defence that the board cannot field as it was stored, as one of units that this game does not
+    /// know, would be a fight against less than the opponent left, so it is refused before anything is spent.
+    /// </summary>
+    /// <returns>False when the match is refused for its defence; nothing was spent.</returns>
+    /// <exception cref="InternetErrorException">The defence could not be read; nothing was spent.</exception>
+    public async Task<bool> StartBattle()
     {
+        if (!IsRobot(Opponent))
+        {
+            var defence = await PVPLegionDeployDataManager.Instance.GetLegionDeployDataAsync(Opponent.PlayFabId);
+            if (defence is not { CanBeFielded: true })
+            {
+                Log.Warning(
+                    $"[Arena] The defence of {Opponent.PlayFabId} cannot be fielded: "
+                        + (defence == null ? "none is stored" : $"{defence.UnknownEntries} troops are unknown")
+                );
+                return false;
+            }
+        }
         BeginMatch(ScenesManager.Instance.PVPToBattleScene);
-        return Task.CompletedTask;
+        return true;
     }
 
     /// <summary>

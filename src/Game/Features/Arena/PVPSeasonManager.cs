@@ -37,8 +37,10 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             return;
         if (await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "Season not read: ") is not JObject reply)
             return;
-        curSeasonId = reply.Value<int>("seasonId");
-        isSeasonClosed = reply.Value<bool>("seasonClosed");
+        // Read whole before any is kept, so that a reply with one part unreadable leaves the season as it was.
+        var season = ArenaScripts.ReadInt(reply, "seasonId");
+        var closed = ArenaScripts.ReadBool(reply, "seasonClosed");
+        (curSeasonId, isSeasonClosed) = (season, closed);
         nextSeasonOpenTime = TimeOf(reply["NextSeasonOpenTime"]);
     }
 
@@ -60,9 +62,10 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
         );
         if (result is not JObject reply)
             return;
-        if (reply["rank"] is { Type: JTokenType.Integer } rank)
-            curSeasonRank = rank.Value<int>();
-        curSeasonPercent = reply.Value<float>("percent");
+        var percent = ArenaScripts.ReadFinite(reply, "percent");
+        if (reply["rank"] is { Type: JTokenType.Integer })
+            curSeasonRank = ArenaScripts.ReadInt(reply, "rank");
+        curSeasonPercent = percent;
     }
 
     /// <summary>
@@ -79,9 +82,23 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             {
                 if (result is not JObject settlement)
                     return;
-                int seasonId = settlement.Value<int>("seasonId");
-                float percent = settlement.Value<float>("percent");
-                int rank = settlement["rank"] is { Type: JTokenType.Integer } given ? given.Value<int>() : UnknownRank;
+                int seasonId,
+                    rank;
+                float percent;
+                try
+                {
+                    seasonId = ArenaScripts.ReadInt(settlement, "seasonId");
+                    percent = ArenaScripts.ReadFinite(settlement, "percent");
+                    rank = settlement["rank"] is null or { Type: JTokenType.Null }
+                        ? UnknownRank
+                        : ArenaScripts.ReadInt(settlement, "rank");
+                }
+                catch (InternetErrorException)
+                {
+                    // Kept on the service, to be offered again once it reads.
+                    failAction();
+                    return;
+                }
                 PaySettlement(seasonId, percent, rank, successAction).Forget();
             },
             failure =>
@@ -155,7 +172,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     /// <summary>The service writes UTC without a zone, which the general parser takes as it stands.</summary>
     static DateTime TimeOf(JToken? text) =>
         DateTime.TryParse(
-            text?.Value<string>(),
+            text is JValue { Type: JTokenType.String, Value: string written } ? written : null,
             CultureInfo.InvariantCulture,
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal,
             out var time

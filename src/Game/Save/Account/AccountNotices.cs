@@ -23,10 +23,11 @@ static class AccountNotices
     /// It has no close button, and comes back after any question that takes its place: whatever failed would otherwise
     /// never be tried again.
     /// </summary>
-    public static void OfferRetry(Action retry) =>
+    /// <param name="lost">How the answer was lost, which the question says: a line that broke, or an unreadable reply.</param>
+    public static void OfferRetry(Action retry, ServiceErrorCode lost = ServiceErrorCode.NoConnection) =>
         MsgDialog
             .AskUntilAnswered(
-                new(DialogType.Confirm, NoConnection)
+                new(DialogType.Confirm, FailureNotice.Of(lost))
                 {
                     Asks = DialogQuestion.Retry,
                     OnOk = retry,

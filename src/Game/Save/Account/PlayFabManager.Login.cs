@@ -233,7 +233,7 @@ public sealed partial class PlayFabManager
         else if (error.FabCode == ServiceErrorCode.InternalError)
             AccountNotices.OfferRetryAfterServiceFault(Relogin).Forget();
         else if (ThreeFronts.Backend.ServiceClient.IsLost(error.FabCode))
-            AccountNotices.OfferRetry(Relogin);
+            AccountNotices.OfferRetry(Relogin, error.FabCode);
         else
             OfferRetryAfterRefusal(error).Forget();
     }

@@ -74,7 +74,7 @@ public sealed class ProcedureLogin : ProcedureBase
         {
             LauncherUIHandler.WaitUserInput = true;
             UIManager.Close(UIPanelName.UploadingPanel);
-            LauncherUIHandler.ShowAppUnderVersion();
+            LauncherUIHandler.ShowAppUnderVersion(isWorldsWord: true);
         }
         else
             GoTo(ProcedureState.GetServerTime);
