@@ -569,6 +569,44 @@ public sealed class GuildLobbyScreenTests
         Assert.True(send.IsInteractable);
     }
 
+    [Fact]
+    public void A_chat_closed_and_opened_again_within_the_send_pause_ends_it_when_it_is_due()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        var send = Part("BtnSend").Require<Button>();
+        string Shown() => send.GetComponentInChildren<Label>()!.Text;
+        Part("Input").Require<InputField>().Text = "Hold the bridge";
+        // Tapped by hand, so that the pause's start is met on the frame it comes.
+        game.Host.Tap(UiSpace.ScreenRect(send.Transform).Center);
+        game.Host.RunUntil(() => Shown() != TermHelper.GetText("key_Send"));
+        double sent = Time.Unscaled;
+        game.Host.Run(1.6);
+        game.Tap("BtnClose");
+        game.Host.Run(0.9);
+        game.Tap("BtnChat");
+        // Read halfway between two seconds of the pause, the button shows the seconds still to wait.
+        double Gone() => Time.Unscaled - sent;
+        game.Host.Run(1.5 - Gone() % 1);
+        while (Gone() < ClanConstDefine.ClanChatSendCountDown - 1)
+        {
+            Assert.Equal((ClanConstDefine.ClanChatSendCountDown - (int)Gone()).ToString(), Shown());
+            game.Host.Run(1);
+        }
+
+        game.Host.RunUntil(() => send.IsInteractable);
+        Assert.InRange(
+            Time.Unscaled - sent,
+            ClanConstDefine.ClanChatSendCountDown - 0.1,
+            ClanConstDefine.ClanChatSendCountDown + 0.1
+        );
+        Assert.Equal(TermHelper.GetText("key_Send"), Shown());
+    }
+
     [Theory]
     [InlineData("BtnClose")]
     [InlineData("BtnFold")]
