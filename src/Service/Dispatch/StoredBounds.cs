@@ -162,6 +162,12 @@ sealed record RowBound(Rows Kind, Bound ByAccount, Bound ByOwner, Bound ByAddres
     /// <summary>The requests of one IPv6 site; most kinds are counted by their address alone.</summary>
     public Bound BySite { get; init; } = Bound.None("Counted by the address alone.");
 
+    /// <summary>
+    /// Whether the bound by site counts the /24 of an IPv4 address as a site, as it counts the first 48 bits of an IPv6
+    /// one: for new accounts, which a block of IPv4 addresses would otherwise make without end.
+    /// </summary>
+    public bool CountsIPv4Blocks { get; init; }
+
     /// <summary>Where the rows are kept, and how those that one account or owner holds are counted.</summary>
     public required Stored In { get; init; }
 
@@ -267,6 +273,7 @@ static class StoredBounds
             Doing = "Accounts are made",
             ByStrangers = true,
             BySite = Bound.Within(Hour, settings => settings.NewAccountsPerHourByNetwork),
+            CountsIPv4Blocks = true,
         },
         new(
             Rows.Avatar,
