@@ -58,13 +58,39 @@ sealed class Bound
     readonly int? number;
     readonly Func<ServiceSettings, int>? setting;
 
-    Bound(int? number, Func<ServiceSettings, int>? setting, TimeSpan? window, string? reason)
+    Bound(int? number, Func<ServiceSettings, int>? setting, TimeSpan? window, string? reason, Growth? growth = null)
     {
         this.number = number;
         this.setting = setting;
         Window = window;
         Reason = reason;
+        Grows = growth;
     }
+
+    /// <summary>What an owner may hold on the day its account is made, and how much more each day after.</summary>
+    public sealed record Growth(int First, int PerDay);
+
+    /// <summary>
+    /// The owner holds at most <paramref name="first"/> on the day its account is made, and <paramref name="perDay"/>
+    /// more for each day since, up to <paramref name="most"/>: what the game stores grows as its player plays, and an
+    /// account made a moment ago holds what a new game holds.
+    /// </summary>
+    public static Bound Growing(int first, int perDay, int most) => new(most, null, null, null, new(first, perDay));
+
+    /// <summary>For a bound that grows with the age of the owner's account, how it grows; else null.</summary>
+    public Growth? Grows { get; }
+
+    /// <summary>What an owner whose account was made at that moment may hold now; the number itself for a bound that does not grow.</summary>
+    public long MostAt(ServiceSettings settings, long made, DateTime now)
+    {
+        var most = Most(settings);
+        if (Grows is not { } growth)
+            return most;
+        var days = Math.Max(0, (now.ToStamp() - made) / DayMilliseconds);
+        return Math.Min(most, growth.First + growth.PerDay * days);
+    }
+
+    public const long DayMilliseconds = 24 * 60 * 60 * 1000;
 
     /// <summary>Nothing counts this kind against that owner, for the reason given.</summary>
     public static Bound None(string reason) => new(null, null, null, reason);
@@ -124,6 +150,12 @@ sealed record Stored(string Table, string? Account = null, string? Owner = null)
 
     /// <summary>A condition for the owner that is written in the store's own words.</summary>
     public Func<Dialect, string>? OwnerInWords { get; init; }
+
+    /// <summary>
+    /// The column that keeps when a row was written, by which a bound that grows with the age of its owner's account
+    /// reads the age that the account had at its newest write.
+    /// </summary>
+    public string? Written { get; init; }
 
     /// <summary>What one row holds of the players' text, in characters, for a kind whose characters are bounded.</summary>
     public string? Characters { get; init; }
@@ -259,6 +291,12 @@ static class StoredBounds
     /// </summary>
     public const int MaxNewsText = 8_000;
 
+    /// <summary>The characters of data that an account holds on the day it is made.</summary>
+    public const int UserDataFirstCharacters = 256 * 1024;
+
+    /// <summary>The characters of data that an account may hold more for each day since it was made.</summary>
+    public const int UserDataCharactersPerDay = 64 * 1024;
+
     static readonly RowBound[] Entries =
     [
         new(
@@ -338,15 +376,22 @@ static class StoredBounds
         },
         new(Rows.UserData, Bound.None("An account writes only its own data."), Bound.Held(256), NotByAddress)
         {
-            // The sign-in hands all of an account's data back in one reply, so the whole is bounded too: at twice the
-            // largest request, far above a late-game save.
-            CharactersByOwner = Bound.Held(2 * ServiceMessage.MaxBodyLength),
+            // What the game keeps under an account through its whole campaign is some 10,000 characters, the save
+            // about 7,800 of them; a new account may hold some 25 times that, and more as it ages, so that a block's
+            // fresh accounts fill no store. The sign-in hands all of an account's data back in one reply, so the
+            // whole is bounded at twice the largest request, which an account reaches in four months.
+            CharactersByOwner = Bound.Growing(
+                first: UserDataFirstCharacters,
+                perDay: UserDataCharactersPerDay,
+                most: 2 * ServiceMessage.MaxBodyLength
+            ),
             // No request carries more in one value, and the sign-in hands each back whole.
             CharactersOfRow = Bound.Held(ServiceMessage.MaxBodyLength),
             In = new("user_data", Owner: "player_id = @id")
             {
                 Characters = "LENGTH(key) + value_length",
                 KeptLength = "value",
+                Written = "updated",
             },
         },
         new(
