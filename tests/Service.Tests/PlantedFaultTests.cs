@@ -519,6 +519,12 @@ static class OlderStores
 {
     public static string BeforeHeldBounds =>
         string.Concat(BoundTriggers.Made(Dialect.Sqlite).Keys.Select(name => $"DROP TRIGGER IF EXISTS {name}; "))
+        + BeforeInvitationsLapsed
         + "DROP TABLE made_triggers; DROP TABLE bound_breaches; DROP TABLE bound_names; DROP TABLE held_bounds; "
         + "DELETE FROM migrations WHERE name = '031-held-bounds.sql'; ";
+
+    /// <summary>What came after the store held its bounds: the time that an invitation to a group lapses.</summary>
+    static string BeforeInvitationsLapsed =>
+        "DROP INDEX group_standings_by_player_standing; ALTER TABLE group_standings DROP COLUMN expires; "
+        + "DELETE FROM migrations WHERE name = '032-group-invitations.sql'; ";
 }

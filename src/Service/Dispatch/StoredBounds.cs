@@ -47,6 +47,7 @@ enum Rows : long
     News = 1L << 39,
     SeasonResult = 1L << 40,
     RedeemCode = 1L << 41,
+    GroupInvitation = 1L << 42,
 }
 
 /// <summary>
@@ -553,6 +554,20 @@ static class StoredBounds
                 Account: "player_id = @id AND standing IN "
                     + $"('{GroupRules.Admin}', '{GroupRules.Member}', '{GroupRules.Applied}')",
                 Owner: "group_id = @id"
+            ),
+        },
+        new(
+            Rows.GroupInvitation,
+            Bound.None("An invitation is held by the group that sends it, whose founder founds a bounded number."),
+            // The invitations that wait for one player, each for a week at most; past them the oldest goes for the
+            // newest, so that strangers who invite a player without end keep no friend's group out for long.
+            Bound.Held(32),
+            NotByAddress
+        )
+        {
+            In = new(
+                "group_standings",
+                Owner: $"player_id = @id AND standing = '{GroupRules.Invited}' AND expires > @now"
             ),
         },
         new(Rows.GroupData, Bound.None("Its count lands on the entity that holds it."), Bound.Held(100), NotByAddress)
