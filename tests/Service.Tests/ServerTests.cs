@@ -221,7 +221,7 @@ public sealed partial class ServerTests : IDisposable
     [FileStoreFact]
     public async Task The_log_is_copied_into_the_store_while_the_service_runs()
     {
-        var player = world.SignIn("a");
+        var player = world.Veteran("a");
         for (var write = 0; write < 8; write++)
             Assert.Null(player.Write($"part{write}", Convert.ToBase64String(RandomNumberGenerator.GetBytes(300_000))));
 
@@ -254,7 +254,7 @@ public sealed partial class ServerTests : IDisposable
         const long Bound = 24 << 20;
         // The writes fill the store's log as fast as they go, which a player's minute would hold back.
         world.Settings.OwnDataWriteCharactersPerMinute = 0;
-        var player = world.SignIn("a");
+        var player = world.Veteran("a");
         // SQLite writes only the pages of a value that changed, so every value is new.
         static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
         var log = new FileInfo(Path.Combine(world.Folder, GameService.StoreFileName + "-wal"));
@@ -292,7 +292,7 @@ public sealed partial class ServerTests : IDisposable
         const int Pairs = 4;
         // The saves and reads go on as fast as they are answered, which a player's minute would hold back.
         (world.Settings.OwnDataWriteCharactersPerMinute, world.Settings.OwnDataReadCharactersPerMinute) = (0, 0);
-        var players = Enumerable.Range(0, Pairs).Select(index => world.SignIn($"p{index}")).ToArray();
+        var players = Enumerable.Range(0, Pairs).Select(index => world.Veteran($"p{index}")).ToArray();
         static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
         var saved = players.Select(player => Value()).ToArray();
         for (var index = 0; index < Pairs; index++)
