@@ -124,6 +124,7 @@ public static partial class PlayerData
         AchievementManager.Instance.Init();
         RafflePoolManager.Instance.Init();
         AddRenameCard();
+        Renaming.SettleHere();
         BackpackManager.Instance.InitBuildingsBackPack();
         ScienceManager.ResetOldScienceData();
         BackpackManager.Instance.ReturnPromotionCertificateCost();
