@@ -401,6 +401,52 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A server that refuses every write, as one whose store is damaged: the bonds, whose record the game writes in the
+    /// background, are paced as the save is, each refusal in a row waiting longer, and not sent every few seconds
+    /// without end; once the server takes writes again, they go up within the longest wait.
+    /// </summary>
+    [Fact]
+    public void Bonds_that_the_server_keeps_refusing_are_sent_ever_more_slowly()
+    {
+        const int Seconds = 150;
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(6);
+        var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
+        game.Line.Foreign!.Answer = operation =>
+            operation is "UpdateUserData" or "ExecuteFunction"
+                ? response =>
+                {
+                    response.ContentType = "application/json";
+                    return response.WriteAsync(refusal);
+                }
+                : null;
+
+        ComradeManager.Instance.UpLoadAsync();
+        List<int> sentAt = [];
+        for (int second = 0; second < Seconds; second++)
+        {
+            int sent = BondWrites(game);
+            game.Host.Run(1);
+            if (BondWrites(game) > sent)
+                sentAt.Add(second);
+        }
+        game.Host.TakeErrors();
+
+        // Every ten seconds would have been fifteen writes.
+        Assert.InRange(sentAt.Count, 4, 8);
+        var gaps = sentAt.Zip(sentAt.Skip(1), (earlier, later) => later - earlier).ToList();
+        Assert.Equal(gaps.Order(), gaps);
+        Assert.InRange(gaps[^1], 30, 61);
+
+        game.Line.Foreign.Answer = null;
+        game.Host.RunUntil(() => !ComradeManager.Instance.IsUploading, PlayFabManager.LongestRefusalPauseSeconds + 10);
+
+        static int BondWrites(RunningGame game) =>
+            game.Line.Sent.Count(message => message.Body.Contains(ComradeManager.ComradeRecordKey));
+    }
+
+    /// <summary>
     /// A server that hands over no save for an account that this computer has seen it store: the player is asked as for
     /// a damaged save, the settings stay, nothing is sent until the player has chosen, and trying again plays on.
     /// </summary>

@@ -329,6 +329,16 @@ public sealed partial class PlayFabManager
         Log.Warning($"[Account] The service refused a write; the next goes out in {pause:0} s at the soonest");
     }
 
+    /// <summary>
+    /// Counts a refusal of a write made elsewhere than here, as an exchange in the background makes its own, and
+    /// completes once the wait that it adds to is over: every write that the service refuses is paced as one.
+    /// </summary>
+    public async Task WaitOutRefusal()
+    {
+        WaitAfterRefusal();
+        await Wait.Until(() => !IsWaitingAfterRefusal);
+    }
+
     /// <summary>A refused write goes out again once the wait is over, with the newest values.</summary>
     async Task ResendAfterWait(Action resend)
     {
