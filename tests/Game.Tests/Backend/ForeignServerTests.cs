@@ -450,13 +450,14 @@ public sealed class ForeignServerTests
     /// A server that hands over no save for an account that this computer has seen it store: the player is asked as for
     /// a damaged save, the settings stay, nothing is sent until the player has chosen, and trying again plays on.
     /// </summary>
-    [Fact]
-    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen()
+    [Theory, InlineData(false), InlineData(true)]
+    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen(bool startsAfresh)
     {
         using var game = new RunningGame(online: true, foreign: true);
         game.Tap("BtnEnter");
         PlayerData.Money = 4_321;
         Preferences.SetFloat("musicVolume", 0.25f);
+        LanguageManager.Instance.SelectedLanguage = GameLanguage.Russian;
         PlayerData.SetSaveFlag(true);
         game.Host.Run(6);
         game.Quit();
@@ -475,9 +476,13 @@ public sealed class ForeignServerTests
         Assert.Equal(uploads, SaveUploads(game));
 
         game.Line.Foreign.Change = null;
-        game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+        game.TapButton(TermHelper.GetText(startsAfresh ? "key_damaged_afresh" : MsgDialog.TryAgainTerm));
         game.Host.RunUntil(() => game.HasStarted);
-        Assert.Equal(4_321, PlayerData.Money);
+        Assert.Equal(!startsAfresh, PlayerData.Money == 4_321);
+        // A new player on this computer keeps its settings.
+        game.Restart();
+        Assert.Equal(0.25f, Preferences.GetFloat("musicVolume"));
+        Assert.Equal(GameLanguage.Russian, LanguageManager.Instance.SelectedLanguage);
     }
 
     /// <summary>

@@ -318,7 +318,7 @@ public sealed partial class PlayFabManager
     void StartNewSave()
     {
         onNewUserCreated();
-        // Starting a new save deletes every preference.
+        // Starting a new save deletes every preference but the device's settings.
         Preferences.SetString(LOCAL_PLAYFAB_ID_KEY, PlayFabId);
     }
 

@@ -42,7 +42,8 @@ public static partial class PlayerData
 
     public static void SetNewPlayerData(bool isLocal)
     {
-        Preferences.DeleteAll();
+        // The last player's marks go, and the settings of this device stay.
+        Preferences.DeleteAllBut(GameSettingsPrefs.IsDeviceSetting);
         Preferences.Save();
         mIsNewPlayer = true;
         firstLoginTime = Time.LocalNow;
