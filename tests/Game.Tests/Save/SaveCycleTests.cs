@@ -508,6 +508,54 @@ public class SaveCycleTests
     }
 
     /// <summary>
+    /// A save or settings file that is a link to a drive that is not plugged in is said so, naming the link and where
+    /// it leads, as the device's id is, and left as it is: once the drive is back, trying again plays on with it.
+    /// </summary>
+    [Theory]
+    [InlineData(FileName, "key_save_link_missing")]
+    [InlineData("preferences.json", "key_preferences_link_missing")]
+    public void A_file_that_links_to_a_missing_place_is_said_so_and_read_once_the_place_is_back(
+        string name,
+        string term
+    )
+    {
+        using var game = new RunningGame();
+        PlayerData.Money = 777;
+        Preferences.SetInt("drill_mark", 1);
+        game.Quit();
+        var path = SaveFile.FullPath(name);
+        string drive = Directory.CreateTempSubdirectory("three-fronts-drive-").FullName;
+        string target = Path.Combine(drive, "unplugged", name);
+        byte[] kept = File.ReadAllBytes(path);
+        File.Delete(path);
+        File.CreateSymbolicLink(path, target);
+        try
+        {
+            game.Relaunch();
+            game.Host.TakeErrors();
+
+            var said = UIManager
+                .GetPanel<MsgDialog>()!
+                .GetComponentsInChildren<Label>()
+                .Select(label => label.PlainText);
+            Assert.Contains(TermHelper.GetText(term, path, target), said);
+            Assert.False(game.HasStarted);
+            Assert.Equal(target, new FileInfo(path).LinkTarget);
+
+            // The drive is plugged in again.
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, kept);
+            game.TapButton("BtnOk");
+            game.Host.RunUntil(() => game.HasStarted);
+            Assert.Equal((777, 1), (PlayerData.Money, Preferences.GetInt("drill_mark")));
+        }
+        finally
+        {
+            Directory.Delete(drive, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// The damaged save, here or the account's, began today, and its early parts read although a later one does not:
     /// the player who starts afresh is a new player, who begins the day with its free draw, and keeps nothing of the
     /// damaged save's days, codes, cards or pass.

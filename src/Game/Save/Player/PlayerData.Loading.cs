@@ -13,8 +13,17 @@ public static partial class PlayerData
         SetESSetting(isLocal: true);
         if (!TryLoad(() => es3Settings.Exists ? es3Settings.Open() : null))
         {
+            var path = SaveFile.FullPath(es3Settings.Path);
+            // A link that leads nowhere holds the save where it leads, as on a drive that is not plugged in.
+            var broken = BrokenLink.On(path);
             AccountNotices
-                .OfferRepair("key_save_damaged", SaveFile.FullPath(es3Settings.Path), Init, StartAfreshLocally)
+                .OfferRepair(
+                    broken != null ? "key_save_link_missing" : "key_save_damaged",
+                    broken?.Link ?? path,
+                    Init,
+                    StartAfreshLocally,
+                    broken?.Target
+                )
                 .Forget();
             return;
         }
