@@ -1,6 +1,7 @@
 using cfg;
 using cfg.Data;
 using cfg.Enum;
+using Newtonsoft.Json.Linq;
 using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
@@ -696,15 +697,21 @@ public class SaveCycleTests
         Assert.True(GeneralManager.Instance.HasGeneral(107));
     }
 
-    /// <summary>A later version, or an area that this one leaves out, may have written keys that mean nothing here.</summary>
+    /// <summary>
+    /// A later version, or an area that this one leaves out, may have written keys that mean nothing here, and members
+    /// of its records, at any depth, that this one's records do not have: all of them are kept as they stood.
+    /// </summary>
     [Fact]
     public void A_save_with_keys_from_a_later_version_loads_and_keeps_them()
     {
         using var game = new RunningGame();
         game.Quit();
-        var file = SaveFile.FromText(
+        var later = JObject.Parse(
             File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Save", "FirstRelease.json"))
         );
+        later["general_generalData"]!["107"]!["laterTrait"] = new JObject { ["grade"] = new JArray(3, 4) };
+        later["troop_troopData"]!["1000"]!["laterDrill"] = "night";
+        var file = SaveFile.FromText(later.ToString());
         file.Save("later_record", new Dictionary<string, int[]> { ["7"] = [1, 2] });
         file.Save("Money_v2", "not a number");
         file.Write(FileName);
@@ -719,6 +726,10 @@ public class SaveCycleTests
         Assert.Equal("not a number", stored.Load<string>("Money_v2"));
         Assert.Equal(file.Load<int>("Money") + 5, stored.Load<int>("Money"));
         Assert.Equal(12, PlayerData.GetStarNum());
+        var generals = stored.Load<JObject>("general_generalData");
+        Assert.Equal("[3,4]", generals["107"]!["laterTrait"]!["grade"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Null(generals["101"]!["laterTrait"]);
+        Assert.Equal("night", (string?)stored.Load<JObject>("troop_troopData")["1000"]!["laterDrill"]);
     }
 
     static bool IsSaveUpload(ServiceMessage message) =>
