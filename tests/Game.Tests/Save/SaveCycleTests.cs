@@ -382,6 +382,46 @@ public class SaveCycleTests
     }
 
     /// <summary>
+    /// The game's own folder moved while it runs takes its sounds and pictures with it: the player is told so, naming
+    /// it, as a moved data folder is told, and the title still answers; once the folder is back, play goes on.
+    /// </summary>
+    [Fact]
+    public void The_games_own_folder_gone_while_playing_is_told_as_such_and_play_goes_on_once_it_is_back()
+    {
+        var shipped = ContentFolder.Derived;
+        string install = Directory.CreateTempSubdirectory("three-fronts-install-").FullName;
+        string aside = install + "-moved";
+        Directory.CreateSymbolicLink(Path.Combine(install, ContentFolder.InstalledDerivedName), shipped);
+        ContentFolder.Derived = Path.Combine(install, ContentFolder.InstalledDerivedName);
+        try
+        {
+            using var game = new RunningGame();
+            Directory.Move(install, aside);
+            game.Tap("BtnEnter");
+            game.Host.Run(3);
+
+            Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
+            string gone = TermHelper.GetText("key_game_folder_gone", install);
+            Assert.Contains(gone, RunningGame.TextsInView);
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            Assert.Contains(gone, RunningGame.TextsInView);
+
+            Directory.Move(aside, install);
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            game.Host.Run(3);
+            Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+            game.Host.TakeErrors();
+        }
+        finally
+        {
+            ContentFolder.Derived = shipped;
+            if (Directory.Exists(aside))
+                Directory.Move(aside, install);
+            Directory.Delete(install, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A copy put back in place of a deleted folder holds none of what the game keeps open, so the game does not play
     /// on as if it were back: it says that it must start again on it, and asks so again when tried again.
     /// </summary>

@@ -86,6 +86,10 @@ public sealed class SharedExhibits : IExhibits
                 () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/')))
             ),
             Menus.Exhibit(
+                "shared/game-folder-gone",
+                () => MsgDialog.Ask(SaveNotices.GameFolderGoneQuestion("/opt/three-fronts"))
+            ),
+            Menus.Exhibit(
                 "shared/data-folder-replaced",
                 () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/'), isReplaced: true))
             ),
