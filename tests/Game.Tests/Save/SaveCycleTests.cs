@@ -382,6 +382,39 @@ public class SaveCycleTests
     }
 
     /// <summary>
+    /// The disk of the world kept on this computer fails while the player plays, and every write of the store is
+    /// refused: the saves that it refuses are told as the world's, naming its store, and not as a connection that
+    /// failed.
+    /// </summary>
+    [DiskFact]
+    public void A_world_whose_disk_fails_in_play_is_named_and_not_told_as_a_connection()
+    {
+        using var worldDisk = new SmallDisk(canFail: true);
+        using var game = new RunningGame(online: true, ownWorld: true, worldDisk: worldDisk);
+        game.Tap("BtnEnter");
+        game.Host.Run(3);
+        worldDisk.Fail();
+
+        for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
+        {
+            if (second % 3 == 0)
+            {
+                PlayerData.Money += 10;
+                PlayerData.SetSaveFlag();
+            }
+            game.Host.Run(1);
+        }
+        game.Host.TakeErrors();
+
+        var dialog = UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+        Assert.Contains(
+            dialog,
+            text => text.Contains(Path.Combine(worldDisk.Path, "world", "service.db"), StringComparison.Ordinal)
+        );
+        Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), dialog);
+    }
+
+    /// <summary>
     /// The game's own folder moved while it runs takes its sounds and pictures with it: the player is told so, naming
     /// it, as a moved data folder is told, and the title still answers; once the folder is back, play goes on.
     /// </summary>

@@ -307,11 +307,14 @@ public sealed partial class PlayFabManager
             return;
 
         if (isOutOfTries)
-            AccountNotices.OfferRetry(() =>
-            {
-                EndRefusalWait();
-                resend();
-            });
+            AccountNotices.OfferRetry(
+                () =>
+                {
+                    EndRefusalWait();
+                    resend();
+                },
+                error
+            );
         else if (isAnswer)
             ResendAfterWait(resend).Forget();
         else
