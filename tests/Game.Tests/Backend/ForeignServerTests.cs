@@ -401,6 +401,41 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A server whose store is full answers the saves with its own failure: when the player is asked to try again, the
+    /// question says that the server failed, and not that the connection did.
+    /// </summary>
+    [Fact]
+    public void Saves_that_a_server_fails_to_store_are_told_as_the_servers_failure()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(6);
+        var failure = Refusal(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
+        game.Line.Foreign!.Answer = operation =>
+            operation == "UpdateUserData"
+                ? response =>
+                {
+                    response.ContentType = "application/json";
+                    return response.WriteAsync(failure);
+                }
+                : null;
+
+        for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
+        {
+            if (second % 3 == 0)
+            {
+                PlayerData.Money += 10;
+                PlayerData.SetSaveFlag();
+            }
+            game.Host.Run(1);
+        }
+        game.Host.TakeErrors();
+
+        Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), DialogTexts());
+        Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), DialogTexts());
+    }
+
+    /// <summary>
     /// A server that refuses every write, as one whose store is damaged: the bonds, whose record the game writes in the
     /// background, are paced as the save is, each refusal in a row waiting longer, and not sent every few seconds
     /// without end; once the server takes writes again, they go up within the longest wait.
