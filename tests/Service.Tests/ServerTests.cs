@@ -499,6 +499,69 @@ public sealed partial class ServerTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(path));
     }
 
+    /// <summary>
+    /// A command on a world whose disk is full, as it opens the store and as it writes to it: the operator reads in
+    /// one line what failed and which store, with no trace of the calls.
+    /// </summary>
+    [DiskTheory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void A_command_on_a_world_whose_disk_is_full_is_refused_in_one_line_naming_the_store(int kilobytesLeft)
+    {
+        using var disk = new SmallDisk();
+        var folder = Path.Combine(disk.Path, "world");
+        new GameService(folder, ServiceSettings.Load(World.Content, folder)).Dispose();
+        disk.Fill(kilobytesLeft * 1024L);
+        var said = new StringWriter();
+
+        int exit = new ServerCommands()
+            .Root.Parse(["news", "Supplies", new string('x', 64 << 10), "--data", folder])
+            .Invoke(new() { Output = TextWriter.Null, Error = said });
+
+        Assert.Equal(1, exit);
+        var line = Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(Path.Combine(folder, GameService.StoreFileName), line);
+        Assert.Contains("disk is full or failing", line);
+    }
+
+    /// <summary>
+    /// A served world whose disk fills up: the save that it cannot take is refused as the service's failure, and the
+    /// operator reads one line that names the store, with no trace of the calls.
+    /// </summary>
+    [DiskFact]
+    public async Task A_served_world_whose_disk_fills_up_logs_one_line_naming_the_store()
+    {
+        using var disk = new SmallDisk();
+        var folder = Path.Combine(disk.Path, "world");
+        using var service = new GameService(folder, ServiceSettings.Load(World.Content, folder));
+        var heard = new HeardLines();
+        await using var host = ServiceHost.Build(service, "http://127.0.0.1:0", logging => logging.AddProvider(heard));
+        await host.StartAsync();
+        using var line = new HttpTransport(new Uri(host.Urls.Single()));
+        var signIn = JsonPlugin.FromJson<ServiceReply<LoginResult>>(
+            await line.SendAsync(
+                ServiceMessage.For(
+                    new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "a", CreateAccount = true },
+                    null
+                )
+            )
+        );
+        disk.Fill(120 << 10);
+
+        var save = new UpdateUserDataCall
+        {
+            Data = new() { ["PlayerData"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(300 << 10)) },
+        };
+        var refused = JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(
+            await line.SendAsync(ServiceMessage.For(save, signIn.Result!.SessionTicket))
+        );
+
+        Assert.Equal(ServiceErrorCode.InternalError, refused.Error?.Code);
+        var said = Assert.Single(heard.Lines);
+        Assert.Contains(Path.Combine(folder, GameService.StoreFileName), said);
+        Assert.DoesNotContain("\n", said);
+    }
+
     int Run(params string[] arguments) =>
         new ServerCommands()
             .Root.Parse([.. arguments, .. world.ServeArguments])

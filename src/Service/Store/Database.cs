@@ -31,6 +31,9 @@ abstract class Database : IDisposable
     /// </summary>
     public abstract bool IsShared { get; }
 
+    /// <summary>Which store it is, for the operator: the file, or the database's address without its password.</summary>
+    public abstract string Shown { get; }
+
     /// <summary>A transaction that sees the store as it was when it began, beside the writer.</summary>
     public abstract Store BeginRead();
 

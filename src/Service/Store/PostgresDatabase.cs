@@ -241,6 +241,8 @@ sealed class PostgresDatabase : Database
     /// No connection could be made, the line to the database broke, or the database is shutting down or dropped this
     /// host's connections.
     /// </summary>
+    public override string Shown => shown;
+
     public override bool IsOutage(Exception fault) =>
         base.IsOutage(fault)
         || fault is StoreUnreachableException

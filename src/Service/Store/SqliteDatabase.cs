@@ -94,6 +94,20 @@ sealed class SqliteDatabase : Database
 
     public override bool IsShared => false;
 
+    public override string Shown => logPath[..^"-wal".Length];
+
+    /// <summary>A fault of SQLite's, in words that say what the operator can do about it.</summary>
+    public static string CauseOf(SqliteException fault) =>
+        fault.SqliteErrorCode switch
+        {
+            SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR => $"its disk is full or failing ({Said(fault)})",
+            SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN =>
+                $"it may not be written, or its disk has turned read-only ({Said(fault)})",
+            _ => Said(fault),
+        };
+
+    static string Said(SqliteException fault) => fault.Message.ReplaceLineEndings(" ").TrimEnd('.');
+
     /// <summary>The disk under the file failed, filled, or took the file away.</summary>
     public override bool IsOutage(Exception fault) =>
         base.IsOutage(fault)

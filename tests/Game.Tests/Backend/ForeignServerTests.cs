@@ -401,16 +401,98 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A server whose store is full answers the saves with its own failure: when the player is asked to try again, the
+    /// question says that the server failed, and not that the connection did.
+    /// </summary>
+    [Fact]
+    public void Saves_that_a_server_fails_to_store_are_told_as_the_servers_failure()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(6);
+        var failure = Refusal(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
+        game.Line.Foreign!.Answer = operation =>
+            operation == "UpdateUserData"
+                ? response =>
+                {
+                    response.ContentType = "application/json";
+                    return response.WriteAsync(failure);
+                }
+                : null;
+
+        for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
+        {
+            if (second % 3 == 0)
+            {
+                PlayerData.Money += 10;
+                PlayerData.SetSaveFlag();
+            }
+            game.Host.Run(1);
+        }
+        game.Host.TakeErrors();
+
+        Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), DialogTexts());
+        Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), DialogTexts());
+    }
+
+    /// <summary>
+    /// A server that refuses every write, as one whose store is damaged: the bonds, whose record the game writes in the
+    /// background, are paced as the save is, each refusal in a row waiting longer, and not sent every few seconds
+    /// without end; once the server takes writes again, they go up within the longest wait.
+    /// </summary>
+    [Fact]
+    public void Bonds_that_the_server_keeps_refusing_are_sent_ever_more_slowly()
+    {
+        const int Seconds = 150;
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(6);
+        var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
+        game.Line.Foreign!.Answer = operation =>
+            operation is "UpdateUserData" or "ExecuteFunction"
+                ? response =>
+                {
+                    response.ContentType = "application/json";
+                    return response.WriteAsync(refusal);
+                }
+                : null;
+
+        ComradeManager.Instance.UpLoadAsync();
+        List<int> sentAt = [];
+        for (int second = 0; second < Seconds; second++)
+        {
+            int sent = BondWrites(game);
+            game.Host.Run(1);
+            if (BondWrites(game) > sent)
+                sentAt.Add(second);
+        }
+        game.Host.TakeErrors();
+
+        // Every ten seconds would have been fifteen writes.
+        Assert.InRange(sentAt.Count, 4, 8);
+        var gaps = sentAt.Zip(sentAt.Skip(1), (earlier, later) => later - earlier).ToList();
+        Assert.Equal(gaps.Order(), gaps);
+        Assert.InRange(gaps[^1], 30, 61);
+
+        game.Line.Foreign.Answer = null;
+        game.Host.RunUntil(() => !ComradeManager.Instance.IsUploading, PlayFabManager.LongestRefusalPauseSeconds + 10);
+
+        static int BondWrites(RunningGame game) =>
+            game.Line.Sent.Count(message => message.Body.Contains(ComradeManager.ComradeRecordKey));
+    }
+
+    /// <summary>
     /// A server that hands over no save for an account that this computer has seen it store: the player is asked as for
     /// a damaged save, the settings stay, nothing is sent until the player has chosen, and trying again plays on.
     /// </summary>
-    [Fact]
-    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen()
+    [Theory, InlineData(false), InlineData(true)]
+    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen(bool startsAfresh)
     {
         using var game = new RunningGame(online: true, foreign: true);
         game.Tap("BtnEnter");
         PlayerData.Money = 4_321;
         Preferences.SetFloat("musicVolume", 0.25f);
+        LanguageManager.Instance.SelectedLanguage = GameLanguage.Russian;
         PlayerData.SetSaveFlag(true);
         game.Host.Run(6);
         game.Quit();
@@ -429,9 +511,13 @@ public sealed class ForeignServerTests
         Assert.Equal(uploads, SaveUploads(game));
 
         game.Line.Foreign.Change = null;
-        game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+        game.TapButton(TermHelper.GetText(startsAfresh ? "key_damaged_afresh" : MsgDialog.TryAgainTerm));
         game.Host.RunUntil(() => game.HasStarted);
-        Assert.Equal(4_321, PlayerData.Money);
+        Assert.Equal(!startsAfresh, PlayerData.Money == 4_321);
+        // A new player on this computer keeps its settings.
+        game.Restart();
+        Assert.Equal(0.25f, Preferences.GetFloat("musicVolume"));
+        Assert.Equal(GameLanguage.Russian, LanguageManager.Instance.SelectedLanguage);
     }
 
     /// <summary>

@@ -50,6 +50,11 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit("shared/device-id-folder", () => AskToSetAside("key_device_id_folder", "device.id")),
             Menus.Exhibit("shared/world-file-folder", () => AskToSetAside("key_world_file_folder", "service.json")),
             Menus.Exhibit("shared/world-store-empty", () => AskToSetAside("key_world_store_empty", "service.db")),
+            Menus.Exhibit("shared/save-link-missing", () => AskToSetAside("key_save_link_missing", "PlayerData.es3")),
+            Menus.Exhibit(
+                "shared/preferences-link-missing",
+                () => AskToSetAside("key_preferences_link_missing", "preferences.json")
+            ),
             Menus.Exhibit("shared/world-store-full", () => AskToMend("key_world_store_full")),
             Menus.Exhibit("shared/world-store-read-only", () => AskToMend("key_world_store_read_only")),
             // A server's refusal that speaks of its store, which is no file here.
@@ -120,6 +125,10 @@ public sealed class SharedExhibits : IExhibits
                 () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/')))
             ),
             Menus.Exhibit(
+                "shared/game-folder-gone",
+                () => MsgDialog.Ask(SaveNotices.GameFolderGoneQuestion("/opt/three-fronts"))
+            ),
+            Menus.Exhibit(
                 "shared/data-folder-replaced",
                 () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/'), isReplaced: true))
             ),
@@ -176,10 +185,11 @@ public sealed class SharedExhibits : IExhibits
     /// <summary>A data folder's path as long as a player's usually is.</summary>
     static string InDataFolder(string file) => $"/home/a-player-of-some-name/.local/share/Three Fronts/{file}";
 
+    /// <summary>Asks of a file, or of a link to it on a drive that is not plugged in, which a term may name too.</summary>
     static void AskToSetAside(string term, string file) =>
         LauncherUIHandler
             .AskToChoose(
-                TermHelper.GetText(term, InDataFolder(file)),
+                TermHelper.GetText(term, InDataFolder(file), $"/media/a-player-of-some-name/backup-drive/{file}"),
                 TermHelper.GetText("key_damaged_retry"),
                 TermHelper.GetText("key_damaged_afresh")
             )

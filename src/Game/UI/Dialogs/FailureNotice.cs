@@ -10,7 +10,23 @@ public static class FailureNotice
     public const string UnreadableTerm = "key_server_unreadable";
     public const string OwnWorldUnreadableTerm = "key_world_unreadable";
 
-    public static string Of(ServiceError? error) => Of(error?.Code);
+    /// <summary>
+    /// As <see cref="Of(ServiceErrorCode?)"/>, and a store of the world kept on this computer that may not be written or
+    /// finds no room is named by its file.
+    /// </summary>
+    public static string Of(ServiceError? error) =>
+        error switch
+        {
+            { Code: ServiceErrorCode.StoreFull, Message: { Length: > 0 } file } => TermHelper.GetText(
+                "key_world_store_full",
+                RichText.Escape(file)
+            ),
+            { Code: ServiceErrorCode.StoreReadOnly, Message: { Length: > 0 } file } => TermHelper.GetText(
+                "key_world_store_read_only",
+                RichText.Escape(file)
+            ),
+            _ => Of(error?.Code),
+        };
 
     public static string Of(ServiceErrorCode? code) =>
         code switch
