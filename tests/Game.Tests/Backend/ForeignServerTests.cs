@@ -961,6 +961,123 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// The arena's ranking as a server may send it: a row whose score is no number, written bare or as a text. The arena
+    /// opens with the rows that can be read, and the other is left out.
+    /// </summary>
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("\"NaN\"")]
+    public void An_arena_ranking_row_that_cannot_be_read_is_left_out_and_the_arena_opens(string score)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var board = $$$"""
+            {"Result":{"Leaderboard":[
+              {"DisplayName":"Ada","PlayFabId":"A1","Position":0,"StatValue":{{{score}}}},
+              {"DisplayName":"Bea","PlayFabId":"B2","Position":1,"StatValue":250}]}}
+            """;
+        game.Line.Foreign!.Change = (operation, _) => operation == "GetLeaderboard" ? board : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+
+        var top = PVPLeaderboardManager.Instance.TopLeaderboardEntries!;
+        Assert.Equal(("Bea", 250), (top.Single().DisplayName, top.Single().StatValue));
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
+    /// <summary>
+    /// The guild battle's ranking as a server may send it. A row whose score is no number, even the guild's own, is
+    /// left out and the battle opens; a ranking that is no list at all is told as the server's, the battle stays shut,
+    /// and the rest of the guild goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("\"StatisticValue\":NaN", true)]
+    [InlineData("\"StatisticValue\":Infinity", true)]
+    [InlineData("\"StatisticValue\":\"NaN\"", true)]
+    [InlineData("\"Leaderboard\":NaN", false)]
+    public void A_guild_ranking_that_cannot_be_read_whole_is_told_as_the_servers_and_a_bad_row_is_left_out(
+        string sent,
+        bool opens
+    )
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+        var written = sent.Split(':')[0];
+        game.Line.Foreign!.Change = (operation, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Contains("\"ClanEntry\"", StringComparison.Ordinal)
+                        ? System.Text.RegularExpressions.Regex.Replace(
+                            text,
+                            System.Text.RegularExpressions.Regex.Escape(written) + ":(-?\\d+|\\[\\])",
+                            sent
+                        )
+                        : text
+            );
+
+        game.Tap("Battle");
+        game.Host.Run(2);
+
+        Assert.Equal(opens, UIManager.IsOpened(UIPanelName.GuildBattlePanel));
+        if (opens)
+        {
+            Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+            return;
+        }
+        game.Host.TakeErrors();
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Tap("BtnMembers");
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildMemberPanel));
+    }
+
+    /// <summary>
+    /// A guild's roster that cannot be read: the way into the guild says that the server's answer cannot be read, and
+    /// not that the connection failed; once the server answers as it should, the guild opens.
+    /// </summary>
+    [Fact]
+    public void A_guild_roster_that_cannot_be_read_is_told_as_the_servers_at_the_guilds_door()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"AvailableRoles\":\\[",
+                        "\"AvailableRoles\":[NaN,"
+                    )
+            );
+
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+    }
+
+    /// <summary>
     /// Writes news of a length, valid JSON to its last byte, but waits once past a point until the reader hangs up.
     /// </summary>
     /// <returns>What was written when the reader hung up, or the whole length if it never did.</returns>

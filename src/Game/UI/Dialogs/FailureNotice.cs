@@ -12,6 +12,8 @@ public static class FailureNotice
 
     public static string Of(ServiceError? error) => Of(error?.Code);
 
+    public static string Of(ZDRError? error) => Of(error?.FabCode);
+
     public static string Of(ServiceErrorCode? code) =>
         code switch
         {
