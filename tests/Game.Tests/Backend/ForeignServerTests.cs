@@ -9,6 +9,7 @@ using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Game.Tests;
+using ThreeFronts.Game.Tests.Features.Arena;
 using ThreeFronts.Game.Tests.Features.Guild;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
@@ -1075,6 +1076,73 @@ public sealed class ForeignServerTests
         game.TapOk();
         GuildEntrance.Enter(UIPanelName.MainPanel);
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+    }
+
+    /// <summary>
+    /// The opponent's defence as a server may hand it over: a legion of ten thousand copies of its troop, or the legions
+    /// written ten thousand times. It is read within its bounds, as the three slots of each legion and one set of
+    /// legions, and the match goes on to the battle.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_opponents_defence_of_ten_thousand_copies_is_read_within_its_bounds(bool copiesTroops)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(
+            new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = ArenaMatchTests.Defence } },
+            bob
+        );
+        game.Host.Await(PVPSeasonManager.Instance.RefreshCurSeasonInfoAsync());
+        game.Host.Await(PVPLeaderboardManager.Instance.GetPlayerLeaderboardAsync());
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+        PVPLegionDeployDataManager.Instance.PVPLegionDefendData = PVPLegionDeployData.FromString(
+            ArenaMatchTests.Defence
+        );
+        PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount = 3;
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        var defence = JObject.Parse(ArenaMatchTests.Defence);
+        var legions = (JObject)defence["Legions"]!;
+        var troop = legions["LandForce"]![0]!.ToString(Formatting.None);
+        var copied = copiesTroops
+            ? defence
+                .ToString(Formatting.None)
+                .Replace(troop, string.Join(',', Enumerable.Repeat(troop, 10_000)), StringComparison.Ordinal)
+            : "{"
+                + string.Join(',', Enumerable.Repeat("\"Legions\":" + legions.ToString(Formatting.None), 10_000))
+                + "}";
+        game.Line.Foreign!.Change = (operation, reply) =>
+        {
+            if (operation != "ExecuteCloudScript" || !reply.Contains("PieceId", StringComparison.Ordinal))
+                return null;
+            var json = JObject.Parse(reply);
+            var result = json["Result"]!["FunctionResult"]!;
+            var stored = result is JValue { Type: JTokenType.String } ? (JToken)copied : JToken.Parse(copied);
+            foreach (var found in result.SelectTokens("$..Legions").Select(legion => legion.Parent!.Parent!).ToList())
+                found.Replace(stored);
+            if (result.SelectToken("Legions") != null)
+                json["Result"]!["FunctionResult"] = stored;
+            return json.ToString(Formatting.None);
+        };
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(
+            () => !UIManager.IsOpened(UIPanelName.PVPModeInfoPanel) || UIManager.IsOpened(UIPanelName.MsgDialog),
+            20
+        );
+
+        var read = PVPLegionDeployDataManager.Instance.PVPEnemyDefendData;
+        Assert.Equal(copiesTroops ? 5 : 3, read.Entries.Count() + read.RepeatedEntries);
+        Assert.Equal(copiesTroops, UIManager.IsOpened(UIPanelName.MsgDialog));
+        if (copiesTroops)
+        {
+            Assert.Contains(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), DialogTexts());
+            Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
+        }
+        game.Host.TakeErrors();
     }
 
     /// <summary>

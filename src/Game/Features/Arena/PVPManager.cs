@@ -125,7 +125,11 @@ public partial class PVPManager : Singleton<PVPManager>
             {
                 Log.Warning(
                     $"[Arena] The defence of {Opponent.PlayFabId} cannot be fielded: "
-                        + (defence == null ? "none is stored" : $"{defence.UnknownEntries} troops are unknown")
+                        + (
+                            defence == null
+                                ? "none is stored"
+                                : $"{defence.UnknownEntries} troops are unknown, {defence.RepeatedEntries} stand twice"
+                        )
                 );
                 return false;
             }
