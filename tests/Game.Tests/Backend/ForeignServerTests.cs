@@ -1079,16 +1079,10 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
-    /// The opponent's defence as a server may hand it over: a legion of ten thousand copies of its troop, or the legions
-    /// written ten thousand times. It is read within its bounds, as the three slots of each legion and one set of
-    /// legions, and the match goes on to the battle.
+    /// The arena's screen with a rival whose defence is stored, and the player's own defence and matches to play.
     /// </summary>
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_opponents_defence_of_ten_thousand_copies_is_read_within_its_bounds(bool copiesTroops)
+    static void ReadyToMatch(RunningGame game)
     {
-        using var game = new RunningGame(online: true, foreign: true);
         var bob = game.Line.NewPlayer("bob");
         game.Line.Elsewhere(
             new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = ArenaMatchTests.Defence } },
@@ -1102,6 +1096,57 @@ public sealed class ForeignServerTests
         );
         PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount = 3;
         Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+    }
+
+    /// <summary>
+    /// The search for an opponent answered with what the game cannot read as a match: the reply of another request, or
+    /// a match whose season is closed as no true or false. It is told as the server's, with a try again, and the arena
+    /// stays open with nothing spent.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_match_search_answered_with_what_is_no_match_is_told_as_the_servers(bool anotherRequests)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        ReadyToMatch(game);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation != "ExecuteCloudScript" || !reply.Contains("IsSeasonClosed", StringComparison.Ordinal) ? null
+            : anotherRequests ? RunningGame.Reply(new GetTitleDataResult { Data = new() { ["News"] = "none" } })
+            : System.Text.RegularExpressions.Regex.Replace(
+                reply,
+                "\"IsSeasonClosed\":(true|false)",
+                "\"IsSeasonClosed\":\"maybe\""
+            );
+
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
+        game.Host.TakeErrors();
+
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
+        game.Line.Foreign.Change = null;
+        game.PressBack();
+        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+    }
+
+    /// <summary>
+    /// The opponent's defence as a server may hand it over: a legion of ten thousand copies of its troop, or the legions
+    /// written ten thousand times. It is read within its bounds, as the three slots of each legion and one set of
+    /// legions, and the match goes on to the battle.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_opponents_defence_of_ten_thousand_copies_is_read_within_its_bounds(bool copiesTroops)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        ReadyToMatch(game);
         var defence = JObject.Parse(ArenaMatchTests.Defence);
         var legions = (JObject)defence["Legions"]!;
         var troop = legions["LandForce"]![0]!.ToString(Formatting.None);
@@ -1125,9 +1170,6 @@ public sealed class ForeignServerTests
                 json["Result"]!["FunctionResult"] = stored;
             return json.ToString(Formatting.None);
         };
-        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
-        game.Host.Run(1);
-
         game.Tap("BtnMatch");
         game.Host.RunUntil(
             () => !UIManager.IsOpened(UIPanelName.PVPModeInfoPanel) || UIManager.IsOpened(UIPanelName.MsgDialog),
