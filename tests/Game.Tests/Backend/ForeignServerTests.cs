@@ -868,6 +868,33 @@ public sealed class ForeignServerTests
         game.Host.TakeErrors();
     }
 
+    /// <summary>
+    /// A start-up request answered with what cannot be read, as title data that is no table: start-up says that the server
+    /// at the game's address answered so, and not that the connection failed, and goes on once it answers as it should.
+    /// </summary>
+    [Fact]
+    public void A_start_up_answer_that_cannot_be_read_names_the_server()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTitleData" ? """{"Result":{"Data":["the ninth of never"]}}""" : null
+        );
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+        game.Host.TakeErrors();
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+    }
+
     /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
     static void AtHomeWithTheArenaOpen(RunningGame game)
     {

@@ -67,8 +67,11 @@ public class PVPLegionDeployData
             foreach (var legion in legions.Properties())
                 if (Enum.TryParse<LegionArmyType>(legion.Name, out var type) && LegionOrder.Contains(type))
                     formation.Legions.TryAdd(type, formation.ReadLegion(legion.Value, troops));
-        foreach (var type in LegionOrder)
-            formation.Legions.TryAdd(type, EmptyLegion());
+        // The legions stand in their own order, whatever order they were written in: slots are counted by it.
+        formation.Legions = LegionOrder.ToDictionary(
+            type => type,
+            type => formation.Legions.GetValueOrDefault(type) ?? EmptyLegion()
+        );
 
         formation.BuildingFacadeMap = ArenaJson.Read<Dictionary<int, int>>(stored["BuildingFacadeMap"]) ?? [];
         formation.ScienceData = ArenaJson.Read<Dictionary<CountryType, CampScience>>(stored["ScienceData"]) ?? [];
