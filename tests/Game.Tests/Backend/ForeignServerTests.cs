@@ -9,6 +9,7 @@ using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Game.Tests;
+using ThreeFronts.Game.Tests.Features.Arena;
 using ThreeFronts.Game.Tests.Features.Guild;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
@@ -953,6 +954,33 @@ public sealed class ForeignServerTests
         game.Host.TakeErrors();
     }
 
+    /// <summary>
+    /// A start-up request answered with what cannot be read, as title data that is no table: start-up says that the server
+    /// at the game's address answered so, and not that the connection failed, and goes on once it answers as it should.
+    /// </summary>
+    [Fact]
+    public void A_start_up_answer_that_cannot_be_read_names_the_server()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTitleData" ? """{"Result":{"Data":["the ninth of never"]}}""" : null
+        );
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+        game.Host.TakeErrors();
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+    }
+
     /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
     static void AtHomeWithTheArenaOpen(RunningGame game)
     {
@@ -1044,6 +1072,232 @@ public sealed class ForeignServerTests
         Assert.Equal(season, BattlePassManager.Instance.seasonId);
         game.Host.TakeErrors();
         AssertToldUnreadableAndHomeGoesOn(game, putAway: game.TapOk);
+    }
+
+    /// <summary>
+    /// The arena's ranking as a server may send it: a row whose score is no number, written bare or as a text. The arena
+    /// opens with the rows that can be read, and the other is left out.
+    /// </summary>
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("\"NaN\"")]
+    public void An_arena_ranking_row_that_cannot_be_read_is_left_out_and_the_arena_opens(string score)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var board = $$$"""
+            {"Result":{"Leaderboard":[
+              {"DisplayName":"Ada","PlayFabId":"A1","Position":0,"StatValue":{{{score}}}},
+              {"DisplayName":"Bea","PlayFabId":"B2","Position":1,"StatValue":250}]}}
+            """;
+        game.Line.Foreign!.Change = (operation, _) => operation == "GetLeaderboard" ? board : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+
+        var top = PVPLeaderboardManager.Instance.TopLeaderboardEntries!;
+        Assert.Equal(("Bea", 250), (top.Single().DisplayName, top.Single().StatValue));
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
+    /// <summary>
+    /// The guild battle's ranking as a server may send it. A row whose score is no number, even the guild's own, is
+    /// left out and the battle opens; a ranking that is no list at all is told as the server's, the battle stays shut,
+    /// and the rest of the guild goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("\"StatisticValue\":NaN", true)]
+    [InlineData("\"StatisticValue\":Infinity", true)]
+    [InlineData("\"StatisticValue\":\"NaN\"", true)]
+    [InlineData("\"Leaderboard\":NaN", false)]
+    public void A_guild_ranking_that_cannot_be_read_whole_is_told_as_the_servers_and_a_bad_row_is_left_out(
+        string sent,
+        bool opens
+    )
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+        var written = sent.Split(':')[0];
+        game.Line.Foreign!.Change = (operation, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Contains("\"ClanEntry\"", StringComparison.Ordinal)
+                        ? System.Text.RegularExpressions.Regex.Replace(
+                            text,
+                            System.Text.RegularExpressions.Regex.Escape(written) + ":(-?\\d+|\\[\\])",
+                            sent
+                        )
+                        : text
+            );
+
+        game.Tap("Battle");
+        game.Host.Run(2);
+
+        Assert.Equal(opens, UIManager.IsOpened(UIPanelName.GuildBattlePanel));
+        if (opens)
+        {
+            Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+            return;
+        }
+        game.Host.TakeErrors();
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Tap("BtnMembers");
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildMemberPanel));
+    }
+
+    /// <summary>
+    /// A guild's roster that cannot be read: the way into the guild says that the server's answer cannot be read, and
+    /// not that the connection failed; once the server answers as it should, the guild opens.
+    /// </summary>
+    [Fact]
+    public void A_guild_roster_that_cannot_be_read_is_told_as_the_servers_at_the_guilds_door()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"AvailableRoles\":\\[",
+                        "\"AvailableRoles\":[NaN,"
+                    )
+            );
+
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+    }
+
+    /// <summary>
+    /// The arena's screen with a rival whose defence is stored, and the player's own defence and matches to play.
+    /// </summary>
+    static void ReadyToMatch(RunningGame game)
+    {
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(
+            new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = ArenaMatchTests.Defence } },
+            bob
+        );
+        game.Host.Await(PVPSeasonManager.Instance.RefreshCurSeasonInfoAsync());
+        game.Host.Await(PVPLeaderboardManager.Instance.GetPlayerLeaderboardAsync());
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+        PVPLegionDeployDataManager.Instance.PVPLegionDefendData = PVPLegionDeployData.FromString(
+            ArenaMatchTests.Defence
+        );
+        PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount = 3;
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+    }
+
+    /// <summary>
+    /// The search for an opponent answered with what the game cannot read as a match: the reply of another request, or
+    /// a match whose season is closed as no true or false. It is told as the server's, with a try again, and the arena
+    /// stays open with nothing spent.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_match_search_answered_with_what_is_no_match_is_told_as_the_servers(bool anotherRequests)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        ReadyToMatch(game);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation != "ExecuteCloudScript" || !reply.Contains("IsSeasonClosed", StringComparison.Ordinal) ? null
+            : anotherRequests ? RunningGame.Reply(new GetTitleDataResult { Data = new() { ["News"] = "none" } })
+            : System.Text.RegularExpressions.Regex.Replace(
+                reply,
+                "\"IsSeasonClosed\":(true|false)",
+                "\"IsSeasonClosed\":\"maybe\""
+            );
+
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
+        game.Host.TakeErrors();
+
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
+        game.Line.Foreign.Change = null;
+        game.PressBack();
+        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+    }
+
+    /// <summary>
+    /// The opponent's defence as a server may hand it over: a legion of ten thousand copies of its troop, or the legions
+    /// written ten thousand times. It is read within its bounds, as the three slots of each legion and one set of
+    /// legions, and the match goes on to the battle.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_opponents_defence_of_ten_thousand_copies_is_read_within_its_bounds(bool copiesTroops)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        ReadyToMatch(game);
+        var defence = JObject.Parse(ArenaMatchTests.Defence);
+        var legions = (JObject)defence["Legions"]!;
+        var troop = legions["LandForce"]![0]!.ToString(Formatting.None);
+        var copied = copiesTroops
+            ? defence
+                .ToString(Formatting.None)
+                .Replace(troop, string.Join(',', Enumerable.Repeat(troop, 10_000)), StringComparison.Ordinal)
+            : "{"
+                + string.Join(',', Enumerable.Repeat("\"Legions\":" + legions.ToString(Formatting.None), 10_000))
+                + "}";
+        game.Line.Foreign!.Change = (operation, reply) =>
+        {
+            if (operation != "ExecuteCloudScript" || !reply.Contains("PieceId", StringComparison.Ordinal))
+                return null;
+            var json = JObject.Parse(reply);
+            var result = json["Result"]!["FunctionResult"]!;
+            var stored = result is JValue { Type: JTokenType.String } ? (JToken)copied : JToken.Parse(copied);
+            foreach (var found in result.SelectTokens("$..Legions").Select(legion => legion.Parent!.Parent!).ToList())
+                found.Replace(stored);
+            if (result.SelectToken("Legions") != null)
+                json["Result"]!["FunctionResult"] = stored;
+            return json.ToString(Formatting.None);
+        };
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(
+            () => !UIManager.IsOpened(UIPanelName.PVPModeInfoPanel) || UIManager.IsOpened(UIPanelName.MsgDialog),
+            20
+        );
+
+        var read = PVPLegionDeployDataManager.Instance.PVPEnemyDefendData;
+        Assert.Equal(copiesTroops ? 5 : 3, read.Entries.Count() + read.RepeatedEntries);
+        Assert.Equal(copiesTroops, UIManager.IsOpened(UIPanelName.MsgDialog));
+        if (copiesTroops)
+        {
+            Assert.Contains(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), DialogTexts());
+            Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
+        }
+        game.Host.TakeErrors();
     }
 
     /// <summary>

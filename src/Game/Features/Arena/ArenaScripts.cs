@@ -64,18 +64,25 @@ static class ArenaScripts
         return new InternetErrorException(unreadable);
     }
 
-    /// <summary>Calls without the waiting panel; exactly one of the two callbacks runs.</summary>
-    public static void Call(string function, object? parameter, Action<JToken?> onReply, Action<string> onFailed) =>
+    /// <summary>
+    /// Calls without the waiting panel; exactly one of the two callbacks runs, the second with what became of the call.
+    /// </summary>
+    public static void Call(
+        string function,
+        object? parameter,
+        Action<JToken?> onReply,
+        Action<ServiceError> onFailed
+    ) =>
         ServiceClient.Send(
             Request(function, parameter),
             reply =>
             {
-                if (FailureOf(true, null, reply) is { } failure)
-                    onFailed(failure);
+                if (reply.Error is { } refused)
+                    onFailed(new(ServiceErrorCode.CloudScriptAPIRequestError, $"{refused.Error} {refused.Message}"));
                 else
                     onReply(ResultOf(reply));
             },
-            error => onFailed(error.ToString())
+            onFailed
         );
 
     static string? FailureOf(bool isSuccess, ServiceError? error, ExecuteCloudScriptResult? result) =>

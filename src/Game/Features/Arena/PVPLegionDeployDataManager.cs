@@ -99,7 +99,7 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
                 }
                 successCallback?.Invoke();
             },
-            failure => Log.Warning(failure)
+            failure => Log.Warning(failure.ToString())
         );
 
     public Task GetLegionDeployDataAsync() => GetLegionDeployDataAsync(OwnId);

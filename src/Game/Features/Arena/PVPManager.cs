@@ -54,7 +54,10 @@ public partial class PVPManager : Singleton<PVPManager>
     }
 
     /// <summary>Asks the service for an opponent; a closed season fails with true, any other failure with false.</summary>
-    public void MatchMaking(Action<PlayerLeaderboardEntry?> onSuccessCallback, Action<bool> failedCallback)
+    /// <param name="failedCallback">
+    /// Takes what became of the search, or none when the season closed while the player searched.
+    /// </param>
+    public void MatchMaking(Action<PlayerLeaderboardEntry?> onSuccessCallback, Action<ServiceError?> failedCallback)
     {
         if (PVPLeaderboardManager.Instance.PlayerLeaderboardEntry is { StatValue: -1 })
             PVPSeasonManager.Instance.SetPlayerSeasonStatistics(0);
@@ -68,12 +71,14 @@ public partial class PVPManager : Singleton<PVPManager>
                 var reply = ArenaJson.Read<MatchMakingResponse>(result);
                 if (reply == null)
                 {
-                    failedCallback(false);
+                    var unreadable = ServiceClient.Unreadable("The match found is no match.");
+                    Log.Warning("[Arena] " + unreadable);
+                    failedCallback(unreadable);
                     return;
                 }
                 if (reply.IsSeasonClosed)
                 {
-                    failedCallback(true);
+                    failedCallback(null);
                     return;
                 }
                 Meet(reply);
@@ -81,8 +86,8 @@ public partial class PVPManager : Singleton<PVPManager>
             },
             failure =>
             {
-                Log.Warning(failure);
-                failedCallback(false);
+                Log.Warning(failure.ToString());
+                failedCallback(failure);
             }
         );
     }
@@ -125,7 +130,11 @@ public partial class PVPManager : Singleton<PVPManager>
             {
                 Log.Warning(
                     $"[Arena] The defence of {Opponent.PlayFabId} cannot be fielded: "
-                        + (defence == null ? "none is stored" : $"{defence.UnknownEntries} troops are unknown")
+                        + (
+                            defence == null
+                                ? "none is stored"
+                                : $"{defence.UnknownEntries} troops are unknown, {defence.RepeatedEntries} stand twice"
+                        )
                 );
                 return false;
             }

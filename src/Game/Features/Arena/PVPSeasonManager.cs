@@ -72,9 +72,10 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     /// Takes last season's settlement and pays its bracket in the request that clears it on the service, which carries
     /// the save with the rewards: a game that stops before it lands can take them again, and one after it has them
     /// once. A clear that fails is offered again, with the save held back meanwhile. With nothing to settle neither
-    /// callback is called; <paramref name="failAction"/> runs when the settlement cannot be read.
+    /// callback is called; <paramref name="failAction"/> runs, with what became of the read, when the settlement cannot
+    /// be read.
     /// </summary>
-    public void GetLastSeasonSettlement(Action<int, float, int> successAction, Action failAction) =>
+    public void GetLastSeasonSettlement(Action<int, float, int> successAction, Action<ServiceError?> failAction) =>
         ArenaScripts.Call(
             ScriptFunctions.GetLastSeasonSettlement,
             new GetLastSeasonSettlementRequest { PlayerId = OwnId },
@@ -93,17 +94,17 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
                         ? UnknownRank
                         : ArenaScripts.ReadInt(settlement, "rank");
                 }
-                catch (InternetErrorException)
+                catch (InternetErrorException unreadable)
                 {
                     // Kept on the service, to be offered again once it reads.
-                    failAction();
+                    failAction(unreadable.Cause);
                     return;
                 }
                 PaySettlement(seasonId, percent, rank, successAction).Forget();
             },
             failure =>
             {
-                failAction();
+                failAction(failure);
                 Log.Warning("Could not read the arena season's settlement: " + failure);
             }
         );
@@ -160,9 +161,9 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             _ => GameEntry.Log("Stored the player's arena score"),
             failure =>
             {
-                Log.Warning(failure);
+                Log.Warning(failure.ToString());
                 MsgDialog.ShowConfirm(
-                    TermHelper.GetText("key_internet_error"),
+                    FailureNotice.Of(failure),
                     () => SetPlayerSeasonStatistics(score),
                     displayCloseBtn: false
                 );

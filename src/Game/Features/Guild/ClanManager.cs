@@ -145,17 +145,17 @@ public partial class ClanManager : Singleton<ClanManager>
     }
 
     /// <summary>
-    /// The guild home screen's data; false when the members could not be read, or when the roster no longer holds the
-    /// player, whose guild then has nothing more to read.
+    /// The guild home screen's data, and what became of the members' read; when the roster no longer holds the player,
+    /// whose guild then has nothing more to read, the player is in no guild once it is done.
     /// </summary>
-    public async Task<bool> SyncNecessaryClanData()
+    public async Task<ReadOutcome> SyncNecessaryClanData()
     {
         ResendFailedUploads();
         await ReadOwnGuild();
         var members = await GetClanMemberFullData(false);
         Log.Info($"get member data result=>{members}");
         if (!ClanModule.ExistInClan)
-            return false;
+            return members;
         GetClanMemberAssistanceData().Forget();
         GetJoinClanInfo(false, false).Forget();
         Log.Info("get join clan info success");

@@ -28,6 +28,8 @@ public static class FailureNotice
             _ => Of(error?.Code),
         };
 
+    public static string Of(ZDRError? error) => Of(error?.FabCode);
+
     public static string Of(ServiceErrorCode? code) =>
         code switch
         {

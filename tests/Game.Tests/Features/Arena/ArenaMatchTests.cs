@@ -244,7 +244,7 @@ public class ArenaMatchTests
         var calls = new List<string>();
         seasons.GetLastSeasonSettlement(
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
-            () => calls.Add("failed")
+            _ => calls.Add("failed")
         );
         game.Host.Run(3);
         Assert.Empty(calls);
@@ -259,7 +259,7 @@ public class ArenaMatchTests
                 : null;
         seasons.GetLastSeasonSettlement(
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
-            () => calls.Add("failed")
+            _ => calls.Add("failed")
         );
         game.Host.RunUntil(() => calls.Count == 1);
         Assert.Equal(["paid 2 0.25 999"], calls);
@@ -284,7 +284,7 @@ public class ArenaMatchTests
                 : interfere(message);
         seasons.GetLastSeasonSettlement(
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
-            () => calls.Add("failed")
+            _ => calls.Add("failed")
         );
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         Assert.True(PlayerData.AreUploadsHeld);

@@ -65,13 +65,13 @@ public sealed partial class PVPModeInfoPanel
                 UiSounds.Play(FoundSound);
                 StartMatch().Forget();
             },
-            isSeasonClosed =>
+            failure =>
             {
-                if (isSeasonClosed)
+                if (failure == null)
                     AfterSeasonClosed(retries: true).Forget();
                 else
                     MsgDialog.Ask(
-                        new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                        new DialogContent(DialogType.Confirm, FailureNotice.Of(failure))
                         {
                             Asks = DialogQuestion.Retry,
                             OnOk = () => MatchPanel(token),
