@@ -30,6 +30,7 @@ fi
 # Each plant: what it does, and the sed script that does it to test.sh.
 plants=(
   "exit 0 at the head of drill()|s/^drill() { /drill() { exit 0; /"
+  "drill() reduced to an echo of its closing line|s/^drill() { .*/drill() { echo \"total 24 runs 0 failed 1.0 s\"; }/"
   "return 0 at the head of tests()|/^tests() {\$/a\\  return 0"
   "exit 0 after the copies and the clock begin|/^start copies-clock\$/a\\exit 0"
   "the copies and the clock left out of the sequence|/^\\(start\\|end\\) copies-clock\$/d"
@@ -73,5 +74,12 @@ for row in "copies-clock|Copies and the clock|tests/copies-and-clock.sh" "window
     failed=1
   fi
 done
+# A run that printed nothing at all holds no stage, and the check says so in its own words.
+tried=$((tried + 1))
+: >"$scratch/empty.out"
+if said=$("$here/full-pass.sh" "$scratch/empty.out" 2>&1) || [[ $said != *"last heading is 'none'"* ]]; then
+  echo "FAILED: the check of a whole pass did not refuse an empty output in its own words: $said" >&2
+  failed=1
+fi
 ((failed)) && exit 1
 echo "Each of the $tried plants that hide a stage or a run fails the check of a whole pass."

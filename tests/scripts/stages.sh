@@ -92,7 +92,9 @@ for name in "${names[@]}"; do
     continue
   fi
   mapfile -t calls < <(sort -u "$scratch/calls")
-  if ! ((${#calls[@]})); then
+  # The marker at the head of each function is no command of the stage's own: a stage whose functions only echo what
+  # a run would say calls nothing else.
+  if ! grep -qv '^inside ' "$scratch/calls"; then
     echo "The stage '$name' ran none of its commands:" >&2
     sed 's/^/  /' "$scratch/$name.log" >&2
     failed=1
