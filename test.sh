@@ -120,6 +120,21 @@ stage() {
   "${@:2}"
 }
 
+# Usage: test_run PROJECT [ARGUMENT…]. One run of a test project's tests, as it was built. A run whose runner found no
+# test fails and says why: dotnet test of a project that was never built or restored passes in silence.
+test_run() {
+  local said status=0
+  said=$(mktemp)
+  dotnet test "$1" -c Release --no-build "${@:2}" >"$said" 2>&1 || status=$?
+  cat "$said"
+  if ((status == 0)) && ! grep -qE '^(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+, Total: +[1-9]' "$said"; then
+    echo "The tests of $1 did not run: its runner found no test. Build first (./test.sh --stage build)." >&2
+    status=1
+  fi
+  rm -f "$said"
+  return "$status"
+}
+
 # The game's tests share the scene, the clocks and the log of their process, so they take turns within one. These
 # groups of them, of about as long each, take a process of their own: each group has the tests under its names (after
 # "ThreeFronts.") that no group before it took, and the last has all the rest.
@@ -142,7 +157,7 @@ game_tests() {
     for name in $group; do filter+="${filter:+|}FullyQualifiedName~ThreeFronts.$name."; done
     filter="${filter:+($filter)}${filter:+${taken:+&}}$taken"
     for name in $group; do taken+="${taken:+&}FullyQualifiedName!~ThreeFronts.$name."; done
-    dotnet test tests/Game.Tests -c Release --no-build --filter "$filter" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
+    test_run tests/Game.Tests --filter "$filter" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
     pids+=($!)
   done
   for group in "${!pids[@]}"; do
@@ -152,9 +167,9 @@ game_tests() {
   return "$status"
 }
 tests() {
-  dotnet test tests/Engine.Tests -c Release --no-build >"$said/engine-tests.log" 2>&1 &
+  test_run tests/Engine.Tests >"$said/engine-tests.log" 2>&1 &
   local engine=$! status=0
-  dotnet test tests/Service.Tests -c Release --no-build >"$said/service-tests.log" 2>&1 &
+  test_run tests/Service.Tests >"$said/service-tests.log" 2>&1 &
   local service=$!
   # A job of its own, whose status is read after it: under the "||" that reads it, a function's failing commands would
   # not end it.
@@ -179,7 +194,12 @@ service_on_postgres() {
     return 1
   fi
   trap stop_postgres EXIT
-  dotnet test tests/Service.Tests -c Release --no-build
+  local before
+  before=$(postgres_commits)
+  test_run tests/Service.Tests
+  # The tests fall back to files of their own where the cluster's address does not reach them: what the cluster itself
+  # committed meanwhile is the proof that they ran on it.
+  postgres_proof "$before"
 }
 
 # Every screen, level and sheet of the gallery, rendered once; it fails on text that is clipped or off the screen.

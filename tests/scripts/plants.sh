@@ -35,6 +35,9 @@ plants=(
   "exit 0 after the copies and the clock begin|/^start copies-clock\$/a\\exit 0"
   "the copies and the clock left out of the sequence|/^\\(start\\|end\\) copies-clock\$/d"
   "the window's stage begun and never ended|/^end window\$/d"
+  "the engine's tests narrowed by a filter|s|^  test_run tests/Engine.Tests |  test_run tests/Engine.Tests --filter FullyQualifiedName~ThreeFronts.Engine.Tests.Maths. |"
+  "the game's last group made one more group of names|s/^  \"\"\$/  \"Game.Tests.Core\"/"
+  "every run of the game's tests narrowed by a filter|s/test_run tests\/Game.Tests --filter \"\$filter\"/test_run tests\/Game.Tests --filter \"\$filter\&FullyQualifiedName~ThreeFronts.Game.Tests.Save.\"/"
 )
 failed=0 tried=0
 for plant in "${plants[@]}"; do
