@@ -41,6 +41,13 @@ print_help() {
   echo "  --stage NAME  runs one stage alone, as the whole run runs it (the stages after the build expect it: run"
   echo "                --stage build first)"
   echo
+  echo "Environment:"
+  echo "  THREE_FRONTS_DISPLAYS=N         the window stages look for free X displays from :N, :N+30 and :N+60 up"
+  echo "                                  (140 when unset)"
+  echo "  THREE_FRONTS_POSTGRES_PORT=P    the throw-away PostgreSQL cluster listens on port P of loopback (a free"
+  echo "                                  port when unset); every other server of the tests takes a free port that"
+  echo "                                  the system gives"
+  echo
   echo "Stages:"
   for row in "${stages[@]}"; do
     IFS='|' read -r name heading way function about <<<"$row"
@@ -69,6 +76,12 @@ while (($#)); do
 done
 require_dotnet
 cd "$root"
+# The first X display that the window stages look for; a shared machine may keep each run to displays of its own.
+first_display=${THREE_FRONTS_DISPLAYS:-140}
+[[ $first_display =~ ^[0-9]+$ ]] || {
+  echo "THREE_FRONTS_DISPLAYS names the first X display to look for, as a number, not '$first_display'." >&2
+  exit 2
+}
 
 # Each heading says how far into the run it comes, and a stage that ran beside others how long it took.
 step() { printf '\n== %s (at %d:%02d%s)\n' "$1" $((SECONDS / 60)) $((SECONDS % 60)) "${2:+, $2}"; }
@@ -235,7 +248,7 @@ gallery() {
 # Usage: window_test COMMAND…. The window test, on a display of its own, of the executable that the command starts.
 # The two run at once, so each looks for a free display from a number of its own.
 window_test() {
-  xvfb-run -a -n 140 -s '-screen 0 1600x900x24' tests/window.sh "$@"
+  xvfb-run -a -n "$first_display" -s '-screen 0 1600x900x24' tests/window.sh "$@"
 }
 window_of_package() {
   # The package again, as a player without .NET has it.
@@ -251,7 +264,7 @@ window_of_package() {
     echo "The package was not started without .NET: that needs unshare. Install it with: sudo apt-get install util-linux" >&2
     return 1
   fi
-  tests/scripts/without-sdk.sh xvfb-run -a -n 170 -s '-screen 0 1600x900x24' tests/window.sh "$package"
+  tests/scripts/without-sdk.sh xvfb-run -a -n $((first_display + 30)) -s '-screen 0 1600x900x24' tests/window.sh "$package"
 }
 
 # The game as run.sh starts it, played by clicks in its window: the own world under a clock set back a day and forward
@@ -266,7 +279,7 @@ copies_and_clock() {
       return 1
     }
   done
-  xvfb-run -a -n 200 -s '-screen 0 1600x900x24' tests/copies-and-clock.sh "$(launcher src/Desktop)" \
+  xvfb-run -a -n $((first_display + 60)) -s '-screen 0 1600x900x24' tests/copies-and-clock.sh "$(launcher src/Desktop)" \
     "$(program src/Server Release)" "$(program tools/DevTool Release)"
 }
 

@@ -21,10 +21,18 @@ start_postgres() {
   }
   # Callers ask "if ! start_postgres", under which errexit is off: each step that can fail says so itself.
   postgres_dir=$(mktemp -d /tmp/three-fronts-postgres.XXXXXX) || return 1
-  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])') || {
-    echo "No free port for PostgreSQL could be found (that takes python3)." >&2
-    return 1
-  }
+  if [[ -n ${THREE_FRONTS_POSTGRES_PORT:-} ]]; then
+    port=$THREE_FRONTS_POSTGRES_PORT
+    [[ $port =~ ^[0-9]+$ ]] || {
+      echo "THREE_FRONTS_POSTGRES_PORT names the port for PostgreSQL, as a number, not '$port'." >&2
+      return 1
+    }
+  else
+    port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])') || {
+      echo "No free port for PostgreSQL could be found (that takes python3)." >&2
+      return 1
+    }
+  fi
   # The server refuses to run as root, and so does this: the cluster belongs to an ordinary user.
   owner=$(id -un)
   if [[ $(id -u) == 0 ]]; then
