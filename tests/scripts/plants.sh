@@ -56,12 +56,15 @@ for plant in "${plants[@]}"; do
 done
 
 # A script that a stage runs is a stand-in in the check of the stages, so a plant within it is found only in the output
-# of a real run: here the real script, which ends at once, as with an "exit 0" at its head, and passes.
-for row in "copies-clock|Copies and the clock|tests/copies-and-clock.sh" "window|Window|tests/window.sh"; do
-  IFS='|' read -r stage heading script <<<"$row"
+# of a real run: here the real script, which ends at once and passes, as with an "exit 0" at its head, or with its
+# closing line said before that.
+for row in "copies-clock|Copies and the clock|tests/copies-and-clock.sh|" "window|Window|tests/window.sh|" \
+  "copies-clock|Copies and the clock|tests/copies-and-clock.sh|The own world paid the day's sign-in reward once" \
+  "window|Window|tests/window.sh|The window opened with its emblem"; do
+  IFS='|' read -r stage heading script closing <<<"$row"
   tried=$((tried + 1))
   planted=$scratch/$(basename "$script")
-  sed '0,/^set -euo\? pipefail$/s//&\nexit 0/' "$checkout/$script" >"$planted"
+  sed "0,/^set -euo\\? pipefail\$/s//&\\n${closing:+echo \"$closing\"; }exit 0/" "$checkout/$script" >"$planted"
   if cmp -s "$checkout/$script" "$planted"; then
     echo "FAILED: the plant in $script changed nothing: update plants.sh." >&2
     failed=1
