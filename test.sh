@@ -41,6 +41,13 @@ print_help() {
   echo "  --stage NAME  runs one stage alone, as the whole run runs it (the stages after the build expect it: run"
   echo "                --stage build first)"
   echo
+  echo "Environment:"
+  echo "  THREE_FRONTS_DISPLAYS=N         the window stages look for free X displays from :N, :N+30 and :N+60 up"
+  echo "                                  (140 when unset)"
+  echo "  THREE_FRONTS_POSTGRES_PORT=P    the throw-away PostgreSQL cluster listens on port P of loopback (a free"
+  echo "                                  port when unset); every other server of the tests takes a free port that"
+  echo "                                  the system gives"
+  echo
   echo "Stages:"
   for row in "${stages[@]}"; do
     IFS='|' read -r name heading way function about <<<"$row"
@@ -69,6 +76,12 @@ while (($#)); do
 done
 require_dotnet
 cd "$root"
+# The first X display that the window stages look for; a shared machine may keep each run to displays of its own.
+first_display=${THREE_FRONTS_DISPLAYS:-140}
+[[ $first_display =~ ^[0-9]+$ ]] || {
+  echo "THREE_FRONTS_DISPLAYS names the first X display to look for, as a number, not '$first_display'." >&2
+  exit 2
+}
 
 # Each heading says how far into the run it comes, and a stage that ran beside others how long it took.
 step() { printf '\n== %s (at %d:%02d%s)\n' "$1" $((SECONDS / 60)) $((SECONDS % 60)) "${2:+, $2}"; }
@@ -120,6 +133,21 @@ stage() {
   "${@:2}"
 }
 
+# Usage: test_run PROJECT [ARGUMENT…]. One run of a test project's tests, as it was built. A run whose runner found no
+# test fails and says why: dotnet test of a project that was never built or restored passes in silence.
+test_run() {
+  local said status=0
+  said=$(mktemp)
+  dotnet test "$1" -c Release --no-build "${@:2}" >"$said" 2>&1 || status=$?
+  cat "$said"
+  if ((status == 0)) && ! grep -qE '^(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+, Total: +[1-9]' "$said"; then
+    echo "The tests of $1 did not run: its runner found no test. Build first (./test.sh --stage build)." >&2
+    status=1
+  fi
+  rm -f "$said"
+  return "$status"
+}
+
 # The game's tests share the scene, the clocks and the log of their process, so they take turns within one. These
 # groups of them, of about as long each, take a process of their own: each group has the tests under its names (after
 # "ThreeFronts.") that no group before it took, and the last has all the rest.
@@ -142,7 +170,7 @@ game_tests() {
     for name in $group; do filter+="${filter:+|}FullyQualifiedName~ThreeFronts.$name."; done
     filter="${filter:+($filter)}${filter:+${taken:+&}}$taken"
     for name in $group; do taken+="${taken:+&}FullyQualifiedName!~ThreeFronts.$name."; done
-    dotnet test tests/Game.Tests -c Release --no-build --filter "$filter" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
+    test_run tests/Game.Tests --filter "$filter" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
     pids+=($!)
   done
   for group in "${!pids[@]}"; do
@@ -152,9 +180,9 @@ game_tests() {
   return "$status"
 }
 tests() {
-  dotnet test tests/Engine.Tests -c Release --no-build >"$said/engine-tests.log" 2>&1 &
+  test_run tests/Engine.Tests >"$said/engine-tests.log" 2>&1 &
   local engine=$! status=0
-  dotnet test tests/Service.Tests -c Release --no-build >"$said/service-tests.log" 2>&1 &
+  test_run tests/Service.Tests >"$said/service-tests.log" 2>&1 &
   local service=$!
   # A job of its own, whose status is read after it: under the "||" that reads it, a function's failing commands would
   # not end it.
@@ -179,7 +207,12 @@ service_on_postgres() {
     return 1
   fi
   trap stop_postgres EXIT
-  dotnet test tests/Service.Tests -c Release --no-build
+  local before
+  before=$(postgres_commits)
+  test_run tests/Service.Tests
+  # The tests fall back to files of their own where the cluster's address does not reach them: what the cluster itself
+  # committed meanwhile is the proof that they ran on it.
+  postgres_proof "$before"
 }
 
 # Every screen, level and sheet of the gallery, rendered once; it fails on text that is clipped or off the screen.
@@ -215,7 +248,7 @@ gallery() {
 # Usage: window_test COMMAND…. The window test, on a display of its own, of the executable that the command starts.
 # The two run at once, so each looks for a free display from a number of its own.
 window_test() {
-  xvfb-run -a -n 140 -s '-screen 0 1600x900x24' tests/window.sh "$@"
+  xvfb-run -a -n "$first_display" -s '-screen 0 1600x900x24' tests/window.sh "$@"
 }
 window_of_package() {
   # The package again, as a player without .NET has it.
@@ -231,7 +264,7 @@ window_of_package() {
     echo "The package was not started without .NET: that needs unshare. Install it with: sudo apt-get install util-linux" >&2
     return 1
   fi
-  tests/scripts/without-sdk.sh xvfb-run -a -n 170 -s '-screen 0 1600x900x24' tests/window.sh "$package"
+  tests/scripts/without-sdk.sh xvfb-run -a -n $((first_display + 30)) -s '-screen 0 1600x900x24' tests/window.sh "$package"
 }
 
 # The game as run.sh starts it, played by clicks in its window: the own world under a clock set back a day and forward
@@ -246,7 +279,7 @@ copies_and_clock() {
       return 1
     }
   done
-  xvfb-run -a -n 200 -s '-screen 0 1600x900x24' tests/copies-and-clock.sh "$(launcher src/Desktop)" \
+  xvfb-run -a -n $((first_display + 60)) -s '-screen 0 1600x900x24' tests/copies-and-clock.sh "$(launcher src/Desktop)" \
     "$(program src/Server Release)" "$(program tools/DevTool Release)"
 }
 

@@ -30,6 +30,8 @@ fail() {
   [[ ! -f $scratch/server.out ]] || { echo "== The world's host:" >&2 && tail -40 "$scratch/server.out" >&2; }
   exit 1
 }
+# Usage: held WHAT. Says that one step of the test has held, as it holds: the run shows each one that it reached.
+held() { echo "Held: $1"; }
 
 # A window manager, as players have one: closing a window is the manager's, and it raises the window clicked.
 if command -v openbox >/dev/null; then
@@ -218,6 +220,7 @@ done
 ((paid[1] == 1)) || fail "the first start, on 10 January, was paid the day's sign-in reward ${paid[1]} times"
 ((paid[2] == 0)) || fail "the start on 9 January, after 10 January, paid the sign-in reward again: $(grep -F 'The sign-in reward of day' "$scratch/clock-2.log")"
 ((paid[3] == 0)) || fail "the start on 10 January again paid the sign-in reward again: $(grep -F 'The sign-in reward of day' "$scratch/clock-3.log")"
+held "the own world paid the day's sign-in reward once over starts on 10, 9 and 10 January"
 
 # A shared world on this computer's loopback, on a port that the system picks, served by the server as run.sh serves it.
 content=$(cd "$(dirname "$0")/../content" && pwd)
@@ -301,6 +304,7 @@ ended first "the first copy did not quit"
 stored=$(world_save) || fail "the world's store could not be read"
 [[ ${stored#* } == "${copy_of[second]}" ]] ||
   fail "the world took a save from the first copy after the second had saved past it, with the reward that it was told was not kept"
+held "the copy that took the day's reward after the other had saved was told so, in a dialog, and stored nothing"
 
 # The second copy, which the world kept, takes the day's reward in its turn, and keeps it: the first folder, started
 # again, goes on from the world's save, with the day's reward taken. Should the world's day turn during the run, the
@@ -325,6 +329,7 @@ else
     fail "the day's reward that the second copy took was not kept: the next start was paid it again: $page"
 fi
 quit again
+held "the world kept the other copy's save, and the reward that it took after"
 
 echo "The own world paid the day's sign-in reward once over starts on 10, 9 and 10 January; of two copies of one" \
   "signed-in folder, the one that signed in first and took the day's reward after the other had saved was told, in a" \

@@ -37,6 +37,8 @@ fail() {
   cat "$data/output" "$data/game.log" >&2
   exit 1
 }
+# Usage: held WHAT. Says that one step of the test has held, as it holds: the run shows each one that it reached.
+held() { echo "Held: $1"; }
 
 # Usage: refuses WORDS COMMAND... The command must fail, and say those words.
 refuses() {
@@ -77,6 +79,7 @@ until [[ $(xprop -id "$window" -f _NET_WM_ICON 32c ' $0 $1' _NET_WM_ICON 2>/dev/
   ((SECONDS < deadline)) || fail "the window shows no emblem: $(xprop -id "$window" _NET_WM_ICON 2>&1 | head -2)"
   sleep 0.5
 done
+held "the window opened with its emblem"
 
 click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.1 click 1 sleep 0.7; }
 
@@ -121,6 +124,7 @@ click_to 1225 655 '[Screens] BigMapPanel is open' "Campaign did not open the map
 click_to 1225 655 '[Screens] MissionDetailPanel is open' "Next battle did not open the battle's briefing"
 click_to 1179 740 'MissionLevel/axis_1' "no battle was reached"
 waitfor '[Screens] TurnCompletePanel is open' "the battle did not begin its first round"
+held "a battle was reached by clicks"
 for _ in 1 2 3 4 5 6 7 8; do click 720 602; done
 xdotool click 4
 xdotool windowsize "$window" 1000 700 sleep 1 key Escape sleep 1
@@ -189,9 +193,11 @@ toggle_full_screen "${screen_width}x${screen_height}+0+0" "F11 did not fill the 
 toggle_full_screen "$sized" "leaving full screen did not bring back $sized"
 sleep 1
 [[ $(geometry) == "$sized" ]] || fail "the window did not stay at $sized after leaving full screen: it is $(geometry)"
+held "resized, it went full screen and came back to its size and place"
 
 tells "already running" "${launch[@]}" --data "$data"
 refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY "${launch[@]}" --data "$data/other"
+held "a second copy was told in a window of its own, and a start with no display was refused"
 
 kill -TERM $game 2>/dev/null || fail "the game ended by itself"
 timeout 30 tail --pid=$game -f /dev/null || fail "the game did not quit"
@@ -201,6 +207,7 @@ wait $game || fail "the game ended with code $?"
 # Without a sound card the log says so once, and the terminal stays quiet.
 (($(grep -c 'Sound is off' "$data/game.log") <= 1)) || fail "the log said more than once that sound is off"
 ! grep -qiE 'alsa|pulse|audio' "$data/output" || fail "the sound library wrote to the terminal"
+held "it quit cleanly, with nothing amiss in its log or on the terminal"
 
 # The next start keeps this game's log beside its own.
 cp "$data/game.log" "$data/first.log"
@@ -213,6 +220,7 @@ until [[ -e $data/game.previous.log ]]; do
 done
 waitfor 'The way in is open' "the second start did not reach the title"
 cmp -s "$data/first.log" "$data/game.previous.log" || fail "the earlier game's log was not kept"
+held "the next start kept the earlier game's log"
 
 # The next start comes back as the player left the window, and in full screen if it was left so, even when the game
 # did not get to quit: the window's memory is written as the window settles.
@@ -232,6 +240,7 @@ window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Three Fronts$')
 waitfor 'The way in is open' "the third start did not reach the title"
 until_geometry "${screen_width}x${screen_height}+0+0" "the third start did not come back in full screen"
 toggle_full_screen "$sized" "leaving the full screen of the third start did not bring back $sized"
+held "it came back at its size and place, and in full screen after it was killed in full screen"
 # Only a window manager maximises a window.
 if [[ -n $manager ]]; then
   toggle_maximised "${screen_width}x*" "double-clicking the title bar did not maximise the window"
@@ -266,6 +275,11 @@ if [[ -n $manager ]]; then
   timeout 30 tail --pid=$game -f /dev/null || fail "the fourth game did not quit"
   wait $game || fail "the fourth game ended with code $?"
   ! grep -qE '\[(Error|Exception|Assertion)\]' "$data/game.log" || fail "errors were logged"
+fi
+if [[ -n $manager ]]; then
+  held "maximised, it went full screen and back, came back maximised at the next start, and at its size when put back"
+else
+  held "with no window manager, nothing was maximised"
 fi
 maximising="; under a window manager it went from maximised to full screen and back, came back maximised at the next"
 maximising+=" start, and at its size and place when put back"

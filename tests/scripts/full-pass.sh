@@ -61,8 +61,9 @@ done < <(grep -v '^#' "$manifest" | grep .)
   echo "The list of a whole pass, $manifest, names no stage${only:+ '$only'}." >&2
   exit 1
 }
-last=${headings[-1]:-}
-last=${last#*:}
+# An output with no heading at all (a run that printed nothing) has no last one either.
+last=
+((${#headings[@]} == 0)) || last=${headings[-1]#*:}
 if [[ -n $only ]]; then
   passed="Passed: $(grep -v '^#' "$manifest" | awk -F'|' -v stage="$only" '$1 == stage { print $2; exit }')"
 else

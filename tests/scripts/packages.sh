@@ -165,14 +165,34 @@ def arguments(command):  # the command's quoting, and its field codes
                 arg, i = arg + command[i], i + 1
         args.append(arg)
     return [arg.replace("%%", "%") for arg in args]
+import os
 got = arguments(text(values["Exec"]))
-assert got == [program], f"Exec starts {got}, not {program}"
+assert len(got) == 1 and os.path.realpath(got[0]) == os.path.realpath(program), f"Exec starts {got}, not {program}"
 assert text(values["Icon"]) == emblem, f"Icon names {text(values['Icon'])}"
 assert values.get("StartupWMClass") == "Three Fronts", "no StartupWMClass"
 READ
 ); then
   echo "FAILED: the menu entry written in '$folder': $said" >&2
   failed=1
+elif ! command -v gio >/dev/null; then
+  echo "FAILED: the menu entry was not started as GLib's menus start it: that needs gio (libglib2.0-bin)." >&2
+  failed=1
+else
+  # A menu of GLib starts the program by the entry, as a player's click does.
+  printf '#!/bin/sh\ntouch "%s"\n' "$scratch/menu/started" >"$folder/ThreeFronts.Desktop"
+  if ! said=$(gio launch "$scratch/menu/data/applications/three-fronts.desktop" 2>&1); then
+    echo "FAILED: GLib could not start the menu entry written in '$folder': $said" >&2
+    failed=1
+  else
+    for _ in $(seq 50); do
+      [[ ! -e $scratch/menu/started ]] || break
+      sleep 0.1
+    done
+    [[ -e $scratch/menu/started ]] || {
+      echo "FAILED: GLib started nothing by the menu entry written in '$folder'." >&2
+      failed=1
+    }
+  fi
 fi
 
 if ((failed)); then

@@ -30,10 +30,14 @@ fi
 # Each plant: what it does, and the sed script that does it to test.sh.
 plants=(
   "exit 0 at the head of drill()|s/^drill() { /drill() { exit 0; /"
+  "drill() reduced to an echo of its closing line|s/^drill() { .*/drill() { echo \"total 24 runs 0 failed 1.0 s\"; }/"
   "return 0 at the head of tests()|/^tests() {\$/a\\  return 0"
   "exit 0 after the copies and the clock begin|/^start copies-clock\$/a\\exit 0"
   "the copies and the clock left out of the sequence|/^\\(start\\|end\\) copies-clock\$/d"
   "the window's stage begun and never ended|/^end window\$/d"
+  "the engine's tests narrowed by a filter|s|^  test_run tests/Engine.Tests |  test_run tests/Engine.Tests --filter FullyQualifiedName~ThreeFronts.Engine.Tests.Maths. |"
+  "the game's last group made one more group of names|s/^  \"\"\$/  \"Game.Tests.Core\"/"
+  "every run of the game's tests narrowed by a filter|s/test_run tests\/Game.Tests --filter \"\$filter\"/test_run tests\/Game.Tests --filter \"\$filter\&FullyQualifiedName~ThreeFronts.Game.Tests.Save.\"/"
 )
 failed=0 tried=0
 for plant in "${plants[@]}"; do
@@ -52,12 +56,15 @@ for plant in "${plants[@]}"; do
 done
 
 # A script that a stage runs is a stand-in in the check of the stages, so a plant within it is found only in the output
-# of a real run: here the real script, which ends at once, as with an "exit 0" at its head, and passes.
-for row in "copies-clock|Copies and the clock|tests/copies-and-clock.sh" "window|Window|tests/window.sh"; do
-  IFS='|' read -r stage heading script <<<"$row"
+# of a real run: here the real script, which ends at once and passes, as with an "exit 0" at its head, or with its
+# closing line said before that.
+for row in "copies-clock|Copies and the clock|tests/copies-and-clock.sh|" "window|Window|tests/window.sh|" \
+  "copies-clock|Copies and the clock|tests/copies-and-clock.sh|The own world paid the day's sign-in reward once" \
+  "window|Window|tests/window.sh|The window opened with its emblem"; do
+  IFS='|' read -r stage heading script closing <<<"$row"
   tried=$((tried + 1))
   planted=$scratch/$(basename "$script")
-  sed '0,/^set -euo\? pipefail$/s//&\nexit 0/' "$checkout/$script" >"$planted"
+  sed "0,/^set -euo\\? pipefail\$/s//&\\n${closing:+echo \"$closing\"; }exit 0/" "$checkout/$script" >"$planted"
   if cmp -s "$checkout/$script" "$planted"; then
     echo "FAILED: the plant in $script changed nothing: update plants.sh." >&2
     failed=1
@@ -73,5 +80,12 @@ for row in "copies-clock|Copies and the clock|tests/copies-and-clock.sh" "window
     failed=1
   fi
 done
+# A run that printed nothing at all holds no stage, and the check says so in its own words.
+tried=$((tried + 1))
+: >"$scratch/empty.out"
+if said=$("$here/full-pass.sh" "$scratch/empty.out" 2>&1) || [[ $said != *"last heading is 'none'"* ]]; then
+  echo "FAILED: the check of a whole pass did not refuse an empty output in its own words: $said" >&2
+  failed=1
+fi
 ((failed)) && exit 1
 echo "Each of the $tried plants that hide a stage or a run fails the check of a whole pass."

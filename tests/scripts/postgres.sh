@@ -21,10 +21,18 @@ start_postgres() {
   }
   # Callers ask "if ! start_postgres", under which errexit is off: each step that can fail says so itself.
   postgres_dir=$(mktemp -d /tmp/three-fronts-postgres.XXXXXX) || return 1
-  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])') || {
-    echo "No free port for PostgreSQL could be found (that takes python3)." >&2
-    return 1
-  }
+  if [[ -n ${THREE_FRONTS_POSTGRES_PORT:-} ]]; then
+    port=$THREE_FRONTS_POSTGRES_PORT
+    [[ $port =~ ^[0-9]+$ ]] || {
+      echo "THREE_FRONTS_POSTGRES_PORT names the port for PostgreSQL, as a number, not '$port'." >&2
+      return 1
+    }
+  else
+    port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])') || {
+      echo "No free port for PostgreSQL could be found (that takes python3)." >&2
+      return 1
+    }
+  fi
   # The server refuses to run as root, and so does this: the cluster belongs to an ordinary user.
   owner=$(id -un)
   if [[ $(id -u) == 0 ]]; then
@@ -59,3 +67,26 @@ stop_postgres() {
   rm -rf "$postgres_dir"
   postgres_dir=
 }
+
+# Usage: postgres_commits. How many transactions the cluster's database has committed so far.
+postgres_commits() {
+  "$(postgres_bin)/psql" "$THREE_FRONTS_POSTGRES" -Atqc \
+    "select xact_commit from pg_stat_database where datname = current_database()"
+}
+
+# Usage: postgres_proof COMMITS. Says which server the work since COMMITS ran on and how much of it there was; fails if
+# the cluster committed too little meanwhile for the service's tests to have run on it. A backend hands its counts over
+# when it ends, and the tests' connections have all ended by then.
+postgres_proof() {
+  local now version
+  now=$(postgres_commits) || return 1
+  version=$("$(postgres_bin)/psql" "$THREE_FRONTS_POSTGRES" -Atqc "show server_version") || return 1
+  version=${version%% *}
+  if ((now - $1 < postgres_least_commits)); then
+    echo "The service's tests did not run on PostgreSQL $version: it committed $((now - $1)) transactions meanwhile." >&2
+    return 1
+  fi
+  echo "The service's tests ran on PostgreSQL $version: it committed $((now - $1)) transactions for them."
+}
+# Fewer than a world's own making: a run that left the cluster aside.
+postgres_least_commits=100

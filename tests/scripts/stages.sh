@@ -36,7 +36,7 @@ exit 0
 STAND_IN
 sed -i '2i shopt -s extglob' "$scratch/bin/stand-in"
 chmod +x "$scratch/bin/stand-in"
-for name in dotnet xvfb-run xdotool faketime sqlite3 inside; do ln -s stand-in "$scratch/bin/$name"; done
+for name in dotnet xvfb-run xdotool faketime sqlite3 psql inside; do ln -s stand-in "$scratch/bin/$name"; done
 # A command at the head of each function's body: "inside NAME", which fails when it is the call that fails.
 awk '
   match($0, /^[a-z_]+\(\) \{/) {
@@ -54,6 +54,8 @@ cat >"$scratch/tests/scripts/postgres.sh" <<'POSTGRES'
 postgres_packages=()
 start_postgres() { "$(dirname "${BASH_SOURCE[0]}")/../../bin/stand-in"; }
 stop_postgres() { :; }
+postgres_commits() { echo 0; }
+postgres_proof() { "$(dirname "${BASH_SOURCE[0]}")/../../bin/psql" --proof "$@"; }
 POSTGRES
 # The package that the last window test starts.
 mkdir -p "$scratch/artifacts/packages/ThreeFronts-linux-x64"
@@ -74,6 +76,64 @@ mapfile -t names < <(sed -n '/^stages=(/,/^)/p' "$checkout/test.sh" | grep -o '^
   echo "No stages were found in test.sh." >&2
   exit 1
 }
+# Usage: narrowed CALLS. Says how the test runs among the calls in the file CALLS leave some of a project's tests out,
+# and fails if they do. A project's runs together take all its tests: one run with no filter, or groups that each take
+# the tests under some names, each group leaving out what the groups before it took, and a last group that takes the
+# rest. Any other filter narrows the run to less than it says it is.
+narrowed() {
+  local call project filter part alternative faults=0 takes
+  local -A whole=() taken=() rest=() left=()
+  while read -r call; do
+    [[ $call == "dotnet test "* ]] || continue
+    read -r _ _ project _ <<<"$call"
+    if [[ $call != *" --filter "* ]]; then
+      whole[$project]=1
+      continue
+    fi
+    filter=${call##* --filter }
+    filter=${filter%% *}
+    takes=0
+    IFS='&' read -ra parts <<<"$filter"
+    for part in "${parts[@]}"; do
+      if [[ $part =~ ^FullyQualifiedName!~([A-Za-z0-9_.]+)\.$ ]]; then
+        left[$project:${BASH_REMATCH[1]}]=1
+        continue
+      fi
+      part=${part#\(}
+      part=${part%\)}
+      ((takes == 0)) || {
+        echo "A run of $project takes only what two groups share: --filter $filter"
+        faults=1
+      }
+      takes=1
+      IFS='|' read -ra alternatives <<<"$part"
+      for alternative in "${alternatives[@]}"; do
+        if [[ $alternative =~ ^FullyQualifiedName~([A-Za-z0-9_.]+)\.$ ]]; then
+          taken[$project:${BASH_REMATCH[1]}]=1
+        else
+          echo "A run of $project is narrowed by what is not a group of names: --filter $filter"
+          faults=1
+        fi
+      done
+    done
+    ((takes)) || rest[$project]=1
+  done <"$1"
+  for part in "${!left[@]}" "${!taken[@]}"; do
+    project=${part%%:*}
+    [[ -z ${whole[$project]:-} && -z ${rest[$project]:-} ]] || continue
+    echo "The runs of $project leave tests out: no run takes the rest of what its groups take."
+    faults=1
+    rest[$project]=1
+  done
+  for part in "${!left[@]}"; do
+    [[ -n ${taken[$part]:-} || -n ${whole[${part%%:*}]:-} ]] || {
+      echo "The runs of ${part%%:*} leave out the tests under ${part#*:}, which no run takes."
+      faults=1
+    }
+  done
+  return "$faults"
+}
+
 failed=0 tried=0 inside=0
 wants_root="hiding .NET from it needs root"
 grep -qF "$wants_root" "$checkout/test.sh" || {
@@ -92,9 +152,15 @@ for name in "${names[@]}"; do
     continue
   fi
   mapfile -t calls < <(sort -u "$scratch/calls")
-  if ! ((${#calls[@]})); then
+  # The marker at the head of each function is no command of the stage's own: a stage whose functions only echo what
+  # a run would say calls nothing else.
+  if ! grep -qv '^inside ' "$scratch/calls"; then
     echo "The stage '$name' ran none of its commands:" >&2
     sed 's/^/  /' "$scratch/$name.log" >&2
+    failed=1
+  fi
+  if ! said=$(narrowed "$scratch/calls"); then
+    echo "The stage '$name' runs fewer tests than it says: $said" >&2
     failed=1
   fi
   # What it learnt is only what the stage ran: the runs that it must hold are known apart from test.sh.

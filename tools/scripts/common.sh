@@ -5,7 +5,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 play_packages=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libfontconfig1
   fonts-roboto-unhinted fonts-dejavu-core fonts-noto-cjk)
-test_packages=(xvfb xauth xdotool x11-utils openbox faketime sqlite3)
+test_packages=(xvfb xauth xdotool x11-utils openbox faketime sqlite3 libglib2.0-bin)
 
 # Usage: asks_help ARGUMENT…. True when any of the arguments asks for help.
 asks_help() {

@@ -7,12 +7,16 @@ sealed class ScratchService : IDisposable
 {
     readonly string folder;
 
-    public ScratchService(string name)
+    /// <param name="clock">The world's clock, where a benchmark keeps the game's pace in the world's time.</param>
+    public ScratchService(string name, TimeProvider? clock = null)
     {
         folder = Directory.CreateTempSubdirectory($"three-fronts-{name}-").FullName;
         try
         {
-            Service = new GameService(folder, ServiceSettings.Load(ContentFolder.Root, folder));
+            var settings = ServiceSettings.Load(ContentFolder.Root, folder);
+            if (clock != null)
+                settings.Clock = clock;
+            Service = new GameService(folder, settings);
         }
         catch
         {

@@ -6,8 +6,11 @@ here=$(cd "$(dirname "$0")" && pwd)
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 entry=$data/applications/three-fronts.desktop
 icon=$data/icons/hicolor/256x256/apps/three-fronts.png
+# Where the program is reached through a link, for menus that cannot start it where it lies (below).
+link=$data/three-fronts/ThreeFronts.Desktop
 if [ "${1:-}" = --remove ]; then
-  rm -f "$entry" "$icon"
+  rm -f "$entry" "$icon" "$link"
+  rmdir "$(dirname "$link")" 2>/dev/null || true
   echo "Three Fronts is no longer in the menu."
   exit 0
 fi
@@ -20,10 +23,28 @@ case $here$icon in
 esac
 mkdir -p "$(dirname "$entry")" "$(dirname "$icon")"
 cp "$here/three-fronts.png" "$icon"
+# GLib's menus look for the program by its path before they read the entry's doubled percent signs as one, so from a
+# folder whose path holds a percent sign they find no program: they start it through a link whose path holds none.
+target=$here/ThreeFronts.Desktop
+rm -f "$link"
+case $here in
+*%*)
+  case $link in
+  *%*)
+    echo "Three Fronts cannot be put in the menu from a folder whose path holds a percent sign while $data holds one" \
+      "too: menus of GLib would find no program to start. Move the game's folder, and run this again." >&2
+    exit 1
+    ;;
+  esac
+  mkdir -p "$(dirname "$link")"
+  ln -s "$target" "$link"
+  target=$link
+  ;;
+esac
 # The entry as shipped, with the program and its emblem where they lie. The program's path is one quoted argument,
 # within which a quote, a backquote, a dollar and a backslash each take a backslash, and a percent is doubled; the
 # entry's text then doubles every backslash, as it does in the emblem's path too.
-program=$(printf '%s\n' "$here/ThreeFronts.Desktop" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
+program=$(printf '%s\n' "$target" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
 emblem=$(printf '%s\n' "$icon" | sed -e 's/\\/\\\\/g')
 while IFS= read -r line; do
   case $line in
