@@ -32,13 +32,13 @@ sealed class Answers(ILogger log, RequestPlaces replies, MinDataRate line, Memor
     )
     {
         var length = Encoding.UTF8.GetByteCount(reply);
+        memory.Borrowed(length);
         if (length <= ServiceHost.SmallReplyLength)
         {
             room?.Dispose();
             await Write(context, reply);
             return;
         }
-        memory.Built(length);
         try
         {
             if (room == null || room.Amount < length)

@@ -32,6 +32,12 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
 
     public int MostOfAnAddress => mostOfAnAddress;
 
+    /// <summary>Tells of each connection taken in, outside the table's lock.</summary>
+    public event Action? Admitted;
+
+    /// <summary>Tells of each connection that has gone, outside the table's lock.</summary>
+    public event Action? Left;
+
     /// <summary>The connections held now, those that are being closed among them.</summary>
     public int Count
     {
@@ -67,8 +73,9 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
         closed?.Abort();
         while (true)
         {
-            Task change;
+            Task? change = null;
             closed = null;
+            Connection? taken = null;
             lock (gate)
             {
                 if (held < most)
@@ -76,14 +83,21 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
                     var holder = HolderOf(key);
                     held++;
                     holder.Count++;
-                    var taken = new Connection(this, holder, abort);
+                    taken = new Connection(this, holder, abort);
                     taken.Idle();
-                    return taken;
                 }
-                // A connection already being closed will make the room; closing another would take one too many.
-                if (held - closing >= most)
-                    closed = Longest(MostHolding())?.Close();
-                change = (changed ??= new(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+                else
+                {
+                    // A connection already being closed will make the room; closing another would take one too many.
+                    if (held - closing >= most)
+                        closed = Longest(MostHolding())?.Close();
+                    change = (changed ??= new(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+                }
+            }
+            if (change == null)
+            {
+                Admitted?.Invoke();
+                return taken;
             }
             closed?.Abort();
             try
@@ -238,6 +252,7 @@ public sealed class HeldConnections(int most, int mostOfAnAddress)
                 table.Forget(holder);
                 table.Changed();
             }
+            table.Left?.Invoke();
         }
     }
 }

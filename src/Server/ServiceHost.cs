@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Pipelines;
 using System.Net;
 using System.Net.Http.Headers;
@@ -170,6 +171,7 @@ public static class ServiceHost
     )
     {
         deadlines ??= HostDeadlines.Served;
+        NativeHeap.GiveLargeBlocksBack();
         ThreadPool.GetMinThreads(out var workers, out var completions);
         if (workers < ThreadsAtOnce)
             ThreadPool.SetMinThreads(ThreadsAtOnce, completions);
@@ -196,6 +198,13 @@ public static class ServiceHost
                 // hand, and with them the files that the store opens for them.
                 kestrel.ConfigureEndpointDefaults(listen => listen.Protocols = HttpProtocols.Http1);
             });
+        // What the sockets read of a connection before the web server takes it: a request's body waits for its room
+        // in the system's buffers beyond that, and not in the web server's pool, which keeps all that it ever lent.
+        builder.Services.Configure<SocketTransportOptions>(sockets =>
+        {
+            sockets.MaxReadBufferSize = BufferedBodyLength;
+            sockets.MaxWriteBufferSize = BufferedBodyLength;
+        });
         builder.Services.AddSingleton(connections);
         builder.Services.AddSingleton<IConnectionListenerFactory>(services => new HeldListenerFactory(
             new SocketTransportFactory(
@@ -223,7 +232,9 @@ public static class ServiceHost
             ReplyBytes: new(ReplyBytes, ReplyBytesOfEach)
         );
         builder.Services.AddSingleton(places);
-        var memory = new MemoryGiveBack(places.ReplyBytes);
+        var memory = new MemoryGiveBack([places.PlayersBodyBytes, places.StrangersBodyBytes, places.ReplyBytes]);
+        connections.Admitted += () => memory.Borrowed(MemoryGiveBack.ConnectionBytes);
+        connections.Left += memory.GiveBackIfDue;
         builder.Services.AddSingleton(memory);
         var tickets = new LiveTickets(service.IsLive, TimeProvider.System);
         builder.Services.AddSingleton(tickets);
@@ -373,6 +384,7 @@ public static class ServiceHost
                         context.Abort();
                         return Results.Empty;
                     }
+                    memory.Borrowed(text.Length > 0 && text[0] == TooLargeMark ? limit : text.Length);
                     // A request that waits for its place holds no more than its body, which its shares bound.
                     placed = await place.Take(holder, 1, deadlines.Place, aborted);
                     if (placed == null)
@@ -495,6 +507,12 @@ public static class ServiceHost
     /// server's own limit would cut the connection instead, and the client would never learn why. Null for a body
     /// that comes slower than the line's rate: each span of its grace has to bring as many bytes as the rate over it.
     /// </summary>
+    /// <remarks>
+    /// The body is taken out of the web server's buffers as it comes, into room of its own as long as it says it is:
+    /// the web server's pool keeps every buffer that it ever lent for minutes, so a crowd of large bodies held whole
+    /// in them would have left the host that much larger long after the crowd had gone. Its own room is the
+    /// collector's to take back once the request has ended.
+    /// </remarks>
     static async Task<string?> ReadBody(HttpRequest request, int limit, MinDataRate line)
     {
         var reader = request.BodyReader;
@@ -502,33 +520,57 @@ public static class ServiceHost
         var span = (long)(line.BytesPerSecond * line.GracePeriod.TotalSeconds);
         using var stalled = CancellationTokenSource.CreateLinkedTokenSource(aborted);
         stalled.CancelAfter(line.GracePeriod);
-        long spanStart = 0;
-        while (true)
+        var room = Borrowed.Rent<byte>((int)Math.Clamp(request.ContentLength ?? UnsaidBodyRoom, 0, limit));
+        try
         {
-            ReadResult read;
-            try
+            long length = 0,
+                spanStart = 0;
+            while (true)
             {
-                read = await reader.ReadAsync(stalled.Token);
-            }
-            catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
-            {
-                return null;
-            }
-            var length = read.Buffer.Length;
-            if (length > limit || read.IsCompleted)
-            {
-                var text = length > limit ? TooLargeMark.ToString() : Encoding.UTF8.GetString(read.Buffer);
-                reader.AdvanceTo(read.Buffer.End);
-                return text;
-            }
-            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
-            if (length - spanStart >= span)
-            {
-                spanStart = length;
-                stalled.CancelAfter(line.GracePeriod);
+                ReadResult read;
+                try
+                {
+                    read = await reader.ReadAsync(stalled.Token);
+                }
+                catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+                {
+                    return null;
+                }
+                var buffer = read.Buffer;
+                if (length + buffer.Length > limit)
+                {
+                    reader.AdvanceTo(buffer.End);
+                    return TooLargeMark.ToString();
+                }
+                if (length + buffer.Length > room.Length)
+                {
+                    var larger = Borrowed.Rent<byte>(
+                        (int)Math.Min(limit, Math.Max(2L * room.Length, length + buffer.Length))
+                    );
+                    room.AsSpan(0, (int)length).CopyTo(larger);
+                    Borrowed.Return(room);
+                    room = larger;
+                }
+                buffer.CopyTo(room.AsSpan((int)length));
+                length += buffer.Length;
+                reader.AdvanceTo(buffer.End);
+                if (read.IsCompleted)
+                    return Encoding.UTF8.GetString(room, 0, (int)length);
+                if (length - spanStart >= span)
+                {
+                    spanStart = length;
+                    stalled.CancelAfter(line.GracePeriod);
+                }
             }
         }
+        finally
+        {
+            Borrowed.Return(room);
+        }
     }
+
+    /// <summary>The room that a body which does not say how long it is starts in, doubled as it comes.</summary>
+    const int UnsaidBodyRoom = 16 << 10;
 
     /// <summary>What the service answers a request without a session that only a signed-in player may send.</summary>
     static string NoSessionReply(string? ticket) =>

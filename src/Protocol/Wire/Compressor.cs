@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -16,8 +15,8 @@ public static class Compressor
         // The service packs a reply for every request: the bytes and the packing are done in borrowed buffers, and
         // only the text that travels is new.
         var length = Encoding.UTF8.GetByteCount(text);
-        var bytes = ArrayPool<byte>.Shared.Rent(length);
-        var room = ArrayPool<byte>.Shared.Rent(PackedBound(length));
+        var bytes = Borrowed.Rent<byte>(length);
+        var room = Borrowed.Rent<byte>(PackedBound(length));
         try
         {
             Encoding.UTF8.GetBytes(text, bytes);
@@ -28,8 +27,8 @@ public static class Compressor
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(bytes);
-            ArrayPool<byte>.Shared.Return(room);
+            Borrowed.Return(bytes);
+            Borrowed.Return(room);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
@@ -127,13 +126,9 @@ public static class JsonPlugin
     {
         public static readonly SharedChars Instance = new();
 
-        public char[] Rent(int minimumLength) => ArrayPool<char>.Shared.Rent(minimumLength);
+        public char[] Rent(int minimumLength) => Borrowed.Rent<char>(minimumLength);
 
-        public void Return(char[]? array)
-        {
-            if (array != null)
-                ArrayPool<char>.Shared.Return(array);
-        }
+        public void Return(char[]? array) => Borrowed.Return(array);
     }
 
     /// <summary>Takes a whole number only from a JSON integer, where the general reader would parse a text or round.</summary>

@@ -12,6 +12,12 @@ static class BenchMarks
     /// <summary>The floods that take what a request holds of the host, whose players keep their saves and sign-ins.</summary>
     static readonly string[] HostFloods = ["dripping", "burst", "heads", "ticketless", "slowreaders", "ownreaders"];
 
+    /// <summary>The floods after which the idle host comes back to within 50 MB of the size it had before them.</summary>
+    static readonly string[] MemoryFloods = ["heads", "slowreaders", "largesaves"];
+
+    /// <summary>The most that a host may hold under any crowd at the world's default settings, in MB, as the service's documentation gives it.</summary>
+    const double MostMemoryOfHost = 3_072;
+
     static readonly Dictionary<string, Mark> Marks = Build();
 
     static Dictionary<string, Mark> Build()
@@ -29,7 +35,9 @@ static class BenchMarks
                 marks[$"service-flood-{flood}-sign-in-{setup}"] = new(1_000, IsLeast: false);
             }
             marks[$"service-flood-slowreaders-memory-grown-{setup}"] = new(200, IsLeast: false);
-            marks[$"service-flood-slowreaders-memory-kept-{setup}"] = new(50, IsLeast: false);
+            foreach (var flood in MemoryFloods)
+                marks[$"service-flood-{flood}-memory-kept-{setup}"] = new(50, IsLeast: false);
+            marks[$"service-flood-memory-most-{setup}"] = new(MostMemoryOfHost, IsLeast: false);
             marks[$"service-strangers-saves-crowd-x-{setup}"] = new(3, IsLeast: false);
             foreach (var block in new[] { "home-24", "new-block" })
             {

@@ -63,7 +63,11 @@ public sealed class SignInFlood : Benchmark
     /// <param name="Processors">The processors that the host the flood reaches took while it lasted, each flood's.</param>
     /// <param name="SignIn">The slowest of the known players' sign-ins at the host that each flood reaches.</param>
     /// <param name="MemoryGrown">What the flooded host's memory grew by while the slow readers read, at the most.</param>
-    /// <param name="MemoryKept">What it still held more a few seconds after they went.</param>
+    /// <param name="MemoryKept">
+    /// What it still held more 10 s after each flood of <see cref="MemoryFloods"/> went than just before it, the most
+    /// of the rounds.
+    /// </param>
+    /// <param name="MemoryMost">The most that the flooded host held at any moment of the whole run.</param>
     record struct Measured(
         double Alone,
         double[] Kept,
@@ -71,14 +75,18 @@ public sealed class SignInFlood : Benchmark
         double[] Processors,
         double[] SignIn,
         double MemoryGrown,
-        double MemoryKept
+        double[] MemoryKept,
+        double MemoryMost
     );
+
+    /// <summary>The floods after which the idle host's memory is read again.</summary>
+    static readonly Kind[] MemoryFloods = [Kind.Heads, Kind.SlowReaders, Kind.LargeSaves];
 
     /// <summary>The known players, who sign in at the flooded host once a second while each flood lasts.</summary>
     const int KnownPlayers = 8;
 
-    /// <summary>How long after the slow readers go the host's memory is read again.</summary>
-    static readonly TimeSpan MemorySettles = TimeSpan.FromSeconds(5);
+    /// <summary>How long after a flood of <see cref="MemoryFloods"/> goes the host's memory is read again.</summary>
+    static readonly TimeSpan MemorySettles = TimeSpan.FromSeconds(10);
 
     static IEnumerable<Reading> Rows(string setup, Measured saves)
     {
@@ -100,7 +108,13 @@ public sealed class SignInFlood : Benchmark
                 "ms"
             );
         yield return new($"service-flood-slowreaders-memory-grown-{setup}", saves.MemoryGrown, "MB");
-        yield return new($"service-flood-slowreaders-memory-kept-{setup}", saves.MemoryKept, "MB");
+        for (var flood = 0; flood < MemoryFloods.Length; flood++)
+            yield return new(
+                $"service-flood-{MemoryFloods[flood].ToString().ToLowerInvariant()}-memory-kept-{setup}",
+                saves.MemoryKept[flood],
+                "MB"
+            );
+        yield return new($"service-flood-memory-most-{setup}", saves.MemoryMost, "MB");
     }
 
     /// <returns>
@@ -150,7 +164,7 @@ public sealed class SignInFlood : Benchmark
             var (alone, kept) = (0.0, new double[Floods.Length]);
             var (answered, processors) = (new double[Floods.Length], new double[Floods.Length]);
             var signIns = new double[Floods.Length];
-            var (memoryGrown, memoryKept) = (0.0, 0.0);
+            var (memoryGrown, memoryKept) = (0.0, new double[MemoryFloods.Length]);
             var floodHost = servers[0];
             for (var round = 0; round < Rounds; round++)
             {
@@ -169,11 +183,15 @@ public sealed class SignInFlood : Benchmark
                     await flooding.CancelAsync();
                     signIns[flood] = Math.Max(signIns[flood], await signIn);
                     if (Floods[flood] == Kind.SlowReaders)
-                    {
                         memoryGrown = Math.Max(memoryGrown, (await peak - before) / (double)(1 << 20));
+                    if (Array.IndexOf(MemoryFloods, Floods[flood]) is var memoryFlood and >= 0)
+                    {
                         await Task.Delay(MemorySettles);
                         floodHost.Refresh();
-                        memoryKept = Math.Max(memoryKept, (floodHost.WorkingSet64 - before) / (double)(1 << 20));
+                        memoryKept[memoryFlood] = Math.Max(
+                            memoryKept[memoryFlood],
+                            (floodHost.WorkingSet64 - before) / (double)(1 << 20)
+                        );
                     }
                     floodHost.Refresh();
                     var seconds = watch.Elapsed.TotalSeconds;
@@ -192,7 +210,9 @@ public sealed class SignInFlood : Benchmark
                 await Task.Delay(TimeSpan.FromSeconds(2));
                 guessed = StoredCounts(folder) - before;
             }
-            return (new(alone, kept, answered, processors, signIns, memoryGrown, memoryKept), guessed);
+            floodHost.Refresh();
+            var memoryMost = floodHost.PeakWorkingSet64 / (double)(1 << 20);
+            return (new(alone, kept, answered, processors, signIns, memoryGrown, memoryKept, memoryMost), guessed);
         }
         finally
         {

@@ -84,6 +84,12 @@ static class SignInFlooder
         /// <summary>32 readers of one account's own 7.8 MB of data, each asking again as soon as it is answered.</summary>
         OwnReaders,
 
+        /// <summary>
+        /// 60 accounts, each of an address of its own, that write 7.8 MB of their own data at once, in two saves each
+        /// one after the other, within every limit.
+        /// </summary>
+        LargeSaves,
+
         /// <summary>Wrong passwords for made-up names, each from a /64 of one IPv6 site that none used before.</summary>
         Guesses,
     }
@@ -133,6 +139,12 @@ static class SignInFlooder
                 dripper ??= await SignIn(line, "bench-dripper");
             if (kind is Kind.SlowReaders or Kind.OwnReaders)
                 hoarder ??= await Hoard(line);
+            if (kind == Kind.LargeSaves)
+                savers ??= await Task.WhenAll(
+                    Enumerable
+                        .Range(0, LargeSavers)
+                        .Select(saver => SignIn(line, $"bench-large-{saver}", $"198.18.9.{saver + 1}"))
+                );
             using var stop = new CancellationTokenSource(phase);
             var answered = 0L;
             void Answered() => Interlocked.Increment(ref answered);
@@ -174,6 +186,7 @@ static class SignInFlooder
                     Kind.OwnReaders => Task.WhenAll(
                         Enumerable.Range(0, 32).Select(_ => ReadOwnInLoop(line, hoarder!, Answered, stop.Token))
                     ),
+                    Kind.LargeSaves => SaveLarge(line, savers!, Answered, stop.Token),
                     Kind.Guesses => Flood(
                         GuessesPerSecond,
                         Answered,
@@ -212,8 +225,8 @@ static class SignInFlooder
         }
     }
 
-    static async Task<string> SignIn(HttpClient line, string device) =>
-        JsonPlugin.FromJson<ServiceReply<LoginResult>>(await Send(line, NewDevice(device), null)).Result!.SessionTicket;
+    static async Task<string> SignIn(HttpClient line, string device, string? from = null) =>
+        JsonPlugin.FromJson<ServiceReply<LoginResult>>(await Send(line, NewDevice(device), from)).Result!.SessionTicket;
 
     /// <summary>Signs in the player whose own data is read, and gives it 7.8 MB of data, in two saves.</summary>
     static async Task<string> Hoard(HttpClient line)
@@ -231,6 +244,42 @@ static class SignInFlooder
                 throw new ToolException($"the hoarder's data was refused: {error.Message}");
         }
         return ticket;
+    }
+
+    /// <summary>The accounts that write their large data at once, made as first asked for.</summary>
+    static string[]? savers;
+
+    const int LargeSavers = 60;
+
+    /// <summary>
+    /// Each account writes its two halves of 7.8 MB, one after the other, all of them at once, and the flood then waits
+    /// for the rest of its phase.
+    /// </summary>
+    static async Task SaveLarge(HttpClient line, string[] tickets, Action answered, CancellationToken stop)
+    {
+        await Task.WhenAll(
+            tickets.Select(async ticket =>
+            {
+                foreach (var key in new[] { "a", "b" })
+                {
+                    await Send(
+                        line,
+                        new UpdateUserDataCall { Data = new() { [key] = new string(key[0], HoardedHalf) } },
+                        null,
+                        ticket
+                    );
+                    answered();
+                }
+            })
+        );
+        try
+        {
+            await Task.Delay(Timeout.Infinite, stop);
+        }
+        catch (OperationCanceledException)
+        {
+            // The phase is over.
+        }
     }
 
     /// <summary>The head of a save that says that 4 MB comes, with the ticket or from the address.</summary>
