@@ -101,7 +101,46 @@ sealed partial class Store : IDisposable
     /// The request that runs in this transaction, with its handler and the kinds of row that it declared; none for the
     /// work of the operator and of the service itself, which no player asks for.
     /// </summary>
-    public Admission? Admitting { get; set; }
+    public Admission? Admitting
+    {
+        get => admitting;
+        set
+        {
+            admitting = value;
+            Guard?.IsOn = value != null;
+        }
+    }
+
+    Admission? admitting;
+
+    /// <summary>What the database lets a request's statements do on this connection, where it answers that itself.</summary>
+    StatementGuard? Guard => (connection as PreparedConnection)?.Guard;
+
+    /// <summary>
+    /// Stops the transaction from another thread, where the store can: undoes it and gives up the writer's turn, so that
+    /// a request past its deadline holds nobody up, whatever it does meanwhile.
+    /// </summary>
+    public Action? Stops { private get; init; }
+
+    Timer? deadline;
+    TimeSpan allowed;
+    volatile bool isPastDeadline;
+
+    /// <summary>
+    /// Gives the request that runs in this transaction so long from now: past it, the transaction is stopped, and
+    /// whatever the request sends to it afterwards, its commit among them, is refused.
+    /// </summary>
+    public void HoldFor(TimeSpan within)
+    {
+        allowed = within;
+        deadline = new Timer(_ => PassDeadline(), null, within, Timeout.InfiniteTimeSpan);
+    }
+
+    void PassDeadline()
+    {
+        isPastDeadline = true;
+        Stops?.Invoke();
+    }
 
     /// <summary>The numbers held at once that the rows added so far are to be counted against before the commit.</summary>
     readonly HashSet<(RowBound Entry, By By, string Id)> toHold = [];
@@ -262,10 +301,14 @@ sealed partial class Store : IDisposable
     public void Commit()
     {
         Hold();
+        if (isPastDeadline)
+            throw new DeadlinePassedException(Admitting?.Handler, allowed);
         // A transaction that never ran a statement has nothing to commit, and one of a single statement is committed.
         if (unsent == null && !isCommitted)
             try
             {
+                // The transaction's end is the store's own statement, which no request sends.
+                Guard?.IsOn = false;
                 connection.Execute("COMMIT TRANSACTION");
             }
             catch (DbException fault) when (Dialect.Breach(fault, connection) is var (bound, held, most))
@@ -278,10 +321,16 @@ sealed partial class Store : IDisposable
 
     public void Dispose()
     {
+        deadline?.Dispose();
         try
         {
-            if (unsent == null && Dialect.IsInTransaction(connection, isCommitted))
+            Guard?.IsOn = false;
+            if (unsent == null && !isPastDeadline && Dialect.IsInTransaction(connection, isCommitted))
                 connection.Execute("ROLLBACK TRANSACTION");
+        }
+        catch (DbException) when (isPastDeadline)
+        {
+            // Stopped at its deadline meanwhile, the transaction was undone there.
         }
         finally
         {
@@ -305,6 +354,8 @@ sealed partial class Store : IDisposable
     /// </summary>
     Store Unfinished()
     {
+        if (isPastDeadline)
+            throw new DeadlinePassedException(Admitting?.Handler, allowed);
         if (isCommitted && opening == Opening.AroundFirstQuery)
             throw new InvalidOperationException("A transaction of one statement has run it already.");
         if (isCommitted)
@@ -329,6 +380,13 @@ sealed partial class Store : IDisposable
         isCommitted = single;
         return answer;
     }
+}
+
+/// <summary>A request ran past its deadline, so its transaction was undone and the request is refused.</summary>
+sealed class DeadlinePassedException(string? handler, TimeSpan deadline)
+    : Exception($"{handler ?? "A request"} ran past its deadline of {deadline.TotalSeconds:0.###} s, and was undone.")
+{
+    public string? Handler => handler;
 }
 
 /// <summary>Whom the rows that a statement adds are counted against: an account, and what they land on.</summary>
