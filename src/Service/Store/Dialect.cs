@@ -41,6 +41,15 @@ abstract class Dialect
     /// <summary>The statement that tells the transaction the time of its request; null where the store has none.</summary>
     public abstract string? TellNow(long stamp);
 
+    /// <summary>Whether the database refused a statement for the rights that it gives a request.</summary>
+    public abstract bool IsRefusedRight(DbException fault);
+
+    /// <summary>
+    /// The statement that has the database itself end the transaction's statements, and the transaction while it
+    /// waits, past its deadline; null where the service stops it.
+    /// </summary>
+    public virtual string? Deadline(TimeSpan within) => null;
+
     /// <summary>
     /// The breach of the table of bounds that refused a commit, as its name, what was held and its number; null for
     /// any other fault. Asked while the transaction that failed to commit is still open, where it is.
@@ -65,6 +74,9 @@ abstract class Dialect
         public override string RequestNow => "COALESCE(request_now(), 0)";
 
         public override string? TellNow(long stamp) => null;
+
+        public override bool IsRefusedRight(DbException fault) =>
+            fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_AUTH };
 
         // A breach left at the commit fails its key, and the transaction stays open to be asked which it was.
         public override (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection) =>
@@ -141,6 +153,16 @@ abstract class Dialect
             "COALESCE(NULLIF(current_setting('three_fronts.now', TRUE), '')::BIGINT, 0)";
 
         public override string? TellNow(long stamp) => $"SET LOCAL three_fronts.now = '{stamp}'";
+
+        public override bool IsRefusedRight(DbException fault) =>
+            fault is Npgsql.PostgresException { SqlState: "42501" };
+
+        public override string? Deadline(TimeSpan within)
+        {
+            var milliseconds = (long)Math.Ceiling(within.TotalMilliseconds);
+            return $"SET LOCAL statement_timeout = {milliseconds}; "
+                + $"SET LOCAL idle_in_transaction_session_timeout = {milliseconds}";
+        }
 
         // The trigger of the breaches raises the breach at the commit, which undoes the transaction.
         public override (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection) =>

@@ -35,7 +35,18 @@ sealed class PostgresDatabase : Database
     /// </summary>
     public const int WritersAtOnce = 24;
 
+    /// <summary>
+    /// The connections of the schema's owner that one host keeps: the schema's look at a start, the limits' two lanes
+    /// and the service's own rows; the requests have those of the address.
+    /// </summary>
+    const int OwnConnections = 4;
+
+    /// <summary>The connections of the schema's owner: for the schema files, the limits' counts and the service's own rows.</summary>
     readonly NpgsqlDataSource source;
+
+    /// <summary>The connections of the requests, as the world's role, which may only read and write the players' tables.</summary>
+    readonly NpgsqlDataSource requests;
+
     readonly string shown;
     readonly string schemaBegin;
 
@@ -86,7 +97,11 @@ sealed class PostgresDatabase : Database
         {
             throw new StoreUnreachableException(shown, fault);
         }
-        source = NpgsqlDataSource.Create(address.In(schema));
+        source = NpgsqlDataSource.Create(
+            new NpgsqlConnectionStringBuilder(address.In(schema)) { MaxPoolSize = OwnConnections }.ConnectionString
+        );
+        var role = RequestRole.Of(schema);
+        requests = NpgsqlDataSource.Create(RequestRole.Connection(address.In(schema), role));
         try
         {
             long schemaLock;
@@ -103,16 +118,18 @@ sealed class PostgresDatabase : Database
             // schema file runs once. Nothing else takes that lock.
             using var store = BeginSchemaChange();
             Recognise(store);
-            Migrate(store);
+            Migrate(store, address.In(schema), role);
         }
-        catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
+        catch (Exception fault) when (fault is NpgsqlException or TimeoutException or InvalidOperationException)
         {
             source.Dispose();
+            requests.Dispose();
             throw new StoreUnreachableException(shown, fault);
         }
         catch
         {
             source.Dispose();
+            requests.Dispose();
             throw;
         }
     }
@@ -181,7 +198,7 @@ sealed class PostgresDatabase : Database
     /// which PostgreSQL needs to exist even where there are no rows to fill; it is made for that run alone, since the
     /// service fills the skeletons itself afterwards.
     /// </summary>
-    void Migrate(Store store)
+    void Migrate(Store store, string ownerConnection, string role)
     {
         store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
         var needsFunction =
@@ -201,6 +218,7 @@ sealed class PostgresDatabase : Database
             {
                 if (needsFunction)
                     store.Execute("DROP FUNCTION name_skeleton(TEXT)");
+                RequestRole.Grant(store, ownerConnection, role);
             }
         );
     }
@@ -208,13 +226,13 @@ sealed class PostgresDatabase : Database
     public override Store BeginRead()
     {
         reading.Wait();
-        return Begin(ReadBegin, () => reading.Release(), Opening.WithFirstQuery);
+        return Begin(requests, ReadBegin, () => reading.Release(), Opening.WithFirstQuery);
     }
 
     public override Store BeginGlance()
     {
         reading.Wait();
-        return Begin(ReadBegin, () => reading.Release(), Opening.AroundFirstQuery);
+        return Begin(requests, ReadBegin, () => reading.Release(), Opening.AroundFirstQuery);
     }
 
     // A row that two hosts change at once is locked by the first, so a count cannot be lost.
@@ -222,7 +240,7 @@ sealed class PostgresDatabase : Database
     {
         var lane = forStrangers ? countingForStrangers : counting;
         lane.Wait();
-        return Begin(ApartBegin, () => lane.Release(), Opening.AroundFirstQuery);
+        return Begin(source, ApartBegin, () => lane.Release(), Opening.AroundFirstQuery);
     }
 
     public override Store BeginWrite()
@@ -230,7 +248,13 @@ sealed class PostgresDatabase : Database
         writing.Wait();
         // A writer's transaction begins before anything can be written: whatever writes on its connection, and
         // however, is then undone with it.
-        return Begin(WriteBegin, () => writing.Release(), Opening.AtOnce);
+        return Begin(requests, WriteBegin, () => writing.Release(), Opening.AtOnce);
+    }
+
+    public override Store BeginOwn()
+    {
+        writing.Wait();
+        return Begin(source, WriteBegin, () => writing.Release(), Opening.AtOnce);
     }
 
     public override bool IsConflict(Exception fault) =>
@@ -254,19 +278,19 @@ sealed class PostgresDatabase : Database
     {
         writing.Wait();
         // The lock gives a row of its own before the first query's.
-        return Begin(schemaBegin, () => writing.Release(), Opening.WithFirstQuery, beginResults: 1);
+        return Begin(source, schemaBegin, () => writing.Release(), Opening.WithFirstQuery, beginResults: 1);
     }
 
     /// <summary>
     /// A transaction on a connection of its own, which goes back to the pool before its place is given up. Its
     /// beginning goes out with its first query, which under load saves a wait on the database for each request.
     /// </summary>
-    Store Begin(string begin, Action release, Opening opening, int beginResults = 0)
+    Store Begin(NpgsqlDataSource of, string begin, Action release, Opening opening, int beginResults = 0)
     {
         NpgsqlConnection connection;
         try
         {
-            connection = source.OpenConnection();
+            connection = of.OpenConnection();
         }
         catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
         {
@@ -296,6 +320,7 @@ sealed class PostgresDatabase : Database
     public override void Dispose()
     {
         source.Dispose();
+        requests.Dispose();
         reading.Dispose();
         writing.Dispose();
         counting.Dispose();

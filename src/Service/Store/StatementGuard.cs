@@ -99,14 +99,7 @@ sealed class StatementGuard
         !Bookkeeping.Contains(table.ToLowerInvariant())
         && !table.StartsWith("sqlite_", StringComparison.OrdinalIgnoreCase);
 
-    static int Authorize(
-        object state,
-        int action,
-        string? first,
-        string? second,
-        string? database,
-        string? trigger
-    )
+    static int Authorize(object state, int action, string? first, string? second, string? database, string? trigger)
     {
         var guard = (StatementGuard)state;
         if (guard.undoing == Environment.CurrentManagedThreadId)
@@ -119,12 +112,16 @@ sealed class StatementGuard
         {
             raw.SQLITE_SELECT or raw.SQLITE_READ or raw.SQLITE_FUNCTION or raw.SQLITE_RECURSIVE => raw.SQLITE_OK,
             // What the store's own triggers write as a row changes is theirs, whoever's statement fired them.
-            raw.SQLITE_INSERT or raw.SQLITE_UPDATE or raw.SQLITE_DELETE
-                when trigger != null || (database == "main" && first != null && IsPlayers(first)) => raw.SQLITE_OK,
+            raw.SQLITE_INSERT
+            or raw.SQLITE_UPDATE
+            or raw.SQLITE_DELETE when trigger != null || (database == "main" && first != null && IsPlayers(first)) =>
+                raw.SQLITE_OK,
             _ => raw.SQLITE_DENY,
         };
     }
 
     static int Progress(object state) =>
-        state is StatementGuard { isStopped: true } guard && guard.undoing != Environment.CurrentManagedThreadId ? 1 : 0;
+        state is StatementGuard { isStopped: true } guard && guard.undoing != Environment.CurrentManagedThreadId
+            ? 1
+            : 0;
 }

@@ -133,6 +133,13 @@ sealed partial class Store : IDisposable
     public void HoldFor(TimeSpan within)
     {
         allowed = within;
+        if (Dialect.Deadline(within) is { } told && !isCommitted)
+        {
+            if (unsent != null)
+                unsent += ";\n" + told;
+            else
+                toldNow = toldNow == null ? told : $"{toldNow};\n{told}";
+        }
         deadline = new Timer(_ => PassDeadline(), null, within, Timeout.InfiniteTimeSpan);
     }
 
@@ -250,7 +257,25 @@ sealed partial class Store : IDisposable
         return Run(sql, values);
     }
 
-    int Run(string sql, object? values)
+    /// <summary>
+    /// Runs a statement of the request's, telling a refusal of the database's for the rights of a request as the fault
+    /// of the handler that sent it.
+    /// </summary>
+    T Refusing<T>(Func<T> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (DbException fault) when (Admitting is { } running && Dialect.IsRefusedRight(fault))
+        {
+            throw new StatementRefusedException(running.Handler, fault);
+        }
+    }
+
+    int Run(string sql, object? values) => Refusing(() => RunUnchecked(sql, values));
+
+    int RunUnchecked(string sql, object? values)
     {
         int changed;
         if (Unfinished().unsent == null)
@@ -277,18 +302,22 @@ sealed partial class Store : IDisposable
     T? Query<T>(string sql, object? values)
     {
         CountQueryThatChanges(sql);
-        return Unfinished().unsent == null
-            ? connection.QueryFirstOrDefault<T>(WithTold(sql), Dialect.Values(values))
-            : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>());
+        return Refusing(() =>
+            Unfinished().unsent == null
+                ? connection.QueryFirstOrDefault<T>(WithTold(sql), Dialect.Values(values))
+                : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>())
+        );
     }
 
     public List<T> All<T>(string sql, object? values = null)
     {
         RowStatements.RefuseAdding(sql, Admitting?.Handler);
         CountQueryThatChanges(sql);
-        return Unfinished().unsent == null
-            ? connection.Query<T>(WithTold(sql), Dialect.Values(values)).AsList()
-            : WithBegin(sql, values, results => results.Read<T>().AsList());
+        return Refusing(() =>
+            Unfinished().unsent == null
+                ? connection.Query<T>(WithTold(sql), Dialect.Values(values)).AsList()
+                : WithBegin(sql, values, results => results.Read<T>().AsList())
+        );
     }
 
     /// <summary>A query that writes, such as one that moves a counter on and reads it back, is taken as a change.</summary>
@@ -325,12 +354,14 @@ sealed partial class Store : IDisposable
         try
         {
             Guard?.IsOn = false;
-            if (unsent == null && !isPastDeadline && Dialect.IsInTransaction(connection, isCommitted))
+            // One that the store stopped at its deadline was undone there.
+            var undone = isPastDeadline && Stops != null;
+            if (unsent == null && !undone && Dialect.IsInTransaction(connection, isCommitted))
                 connection.Execute("ROLLBACK TRANSACTION");
         }
         catch (DbException) when (isPastDeadline)
         {
-            // Stopped at its deadline meanwhile, the transaction was undone there.
+            // Stopped at its deadline meanwhile, the transaction was undone there, or the database ended it.
         }
         finally
         {
@@ -380,6 +411,13 @@ sealed partial class Store : IDisposable
         isCommitted = single;
         return answer;
     }
+}
+
+/// <summary>The database refused a request's statement, which does what no request may: a fault of the service.</summary>
+sealed class StatementRefusedException(string handler, DbException fault)
+    : InvalidOperationException($"{handler} sent a statement that no request may: {fault.Message}", fault)
+{
+    public string Handler => handler;
 }
 
 /// <summary>A request ran past its deadline, so its transaction was undone and the request is refused.</summary>
