@@ -59,6 +59,27 @@ public sealed class PlantedStatementTests : IDisposable
     }
 
     /// <summary>
+    /// A statement that the service runs for its own work, outside any request, is compiled and kept for its next run; a
+    /// request that sends the same text is answered afresh, as a request's, and refused.
+    /// </summary>
+    [Fact]
+    public void A_statement_kept_compiled_from_the_service_s_own_work_is_refused_to_a_request()
+    {
+        var (asker, asked) = Strangers(0);
+        world.Expects = fault => fault is StatementRefusedException;
+        using (var own = world.Service.Database.BeginOwn())
+        {
+            own.RateCounts.Prune(PlantedStatements.Pruned, 0);
+            own.Commit();
+        }
+
+        var reply = world.Send(Function(PlantedStatements.PrunesCounts, asked.Id), asker.Ticket);
+
+        Assert.Equal(ServiceErrorCode.InternalError, reply.Error?.Code);
+        Assert.StartsWith($"{Planted(PlantedStatements.PrunesCounts)} sent a statement", Assert.Single(world.Told));
+    }
+
+    /// <summary>
     /// A trigger that something else than a request took away, as a schema file or an operator by hand might, is made
     /// again at the next start: the store is looked at, not the record of what was made.
     /// </summary>
@@ -200,6 +221,10 @@ static class PlantedStatements
     public const string DeleteRateCounts = "PlantedDeleteRateCounts";
     public const string TriggersOffForSession = "PlantedTriggersOffForSession";
     public const string Floods = "PlantedFloods";
+    public const string PrunesCounts = "PlantedPrunesCounts";
+
+    /// <summary>The limit whose counts the planted handler prunes, as the service prunes them for its own.</summary>
+    public const string Pruned = "sign-ins";
     public const string Sleeps = "PlantedSleeps";
     public const string Spins = "PlantedSpins";
 
@@ -260,6 +285,10 @@ static class PlantedStatements
         );
         Flood(context, request);
     }
+
+    [Function(PrunesCounts)]
+    static void Prune(Context context, FunctionIDRequest request) =>
+        context.Store.RateCounts.Prune(Pruned, long.MaxValue);
 
     static void Ask(Context context, FunctionIDRequest request) =>
         context.Store.Friends.Ask(context.PlayerId, request.ID!, context.Now.ToStamp(), most: 20);
