@@ -101,6 +101,73 @@ public sealed class PlantedStatementTests : IDisposable
         Assert.Equal(expected, Catalog());
     }
 
+    public static TheoryData<string> Transports => [Hosts.InProcess, Hosts.Http];
+
+    /// <summary>
+    /// Reports written by a statement of the handler's own, dated long ago, far past the reports that one account may
+    /// make in an hour: the store dates them now and counts them in the window where they land, and refuses them whole.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task Rows_added_past_their_window_by_a_statement_of_their_own_are_refused_where_they_land(
+        string transport
+    )
+    {
+        var (asker, _) = Strangers();
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var reply = await hosts.Send<ExecuteFunctionResult>(
+            0,
+            Function(PlantedStatements.ReportsEveryone, asker.Id),
+            asker.Ticket
+        );
+
+        var refused = JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error;
+        Assert.Equal(ServiceErrorCode.TooLarge, refused?.FabCode);
+        Assert.StartsWith(
+            $"That would be more than the {world.Settings.ReportsPerHour} of Report that one account may add within "
+                + "60 minutes: ",
+            refused?.Message
+        );
+        Assert.Equal(0, Reports(asker));
+    }
+
+    /// <summary>
+    /// The store counts a window as the limit does, so a player who reports as often as the limit lets, across the turn
+    /// of its period, meets only the limit: 20 late in one hour, and half as many again halfway through the next.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task The_store_counts_a_window_as_its_limit_does_and_refuses_nothing_that_the_limit_lets_through(
+        string transport
+    )
+    {
+        var (asker, _) = Strangers(40);
+        var strangers = Enumerable.Range(0, 40).Select(index => world.SignIn($"stranger{index}").Id).ToList();
+        var most = world.Settings.ReportsPerHour;
+        await using var hosts = await Hosts.Start(world, transport);
+        async Task<ServiceErrorCode?> Report(int stranger) =>
+            (
+                await hosts.Send(
+                    0,
+                    new ReportPlayerCall { ReporteeId = strangers[stranger], Comment = "cheats" },
+                    asker.Ticket
+                )
+            )
+                .Error
+                ?.Code;
+
+        world.Now = new DateTime(2030, 1, 31, 12, 59, 0, DateTimeKind.Utc);
+        for (var stranger = 0; stranger < most; stranger++)
+            Assert.Null(await Report(stranger));
+        world.Now = new DateTime(2030, 1, 31, 13, 30, 0, DateTimeKind.Utc);
+        for (var stranger = most; stranger < most + most / 2; stranger++)
+            Assert.Null(await Report(stranger));
+
+        Assert.Equal(ServiceErrorCode.TooManyRequests, await Report(most + most / 2));
+        Assert.Equal(most + most / 2, Reports(asker));
+    }
+
     public static TheoryData<string, string> Holders()
     {
         var rows = new TheoryData<string, string>();
@@ -205,6 +272,12 @@ public sealed class PlantedStatementTests : IDisposable
         return (asker, asked);
     }
 
+    int Reports(Player reporter)
+    {
+        using var read = world.Service.Database.BeginRead();
+        return read.First<int>("SELECT COUNT(*) FROM reports WHERE reporter_id = @id", new { id = reporter.Id });
+    }
+
     int Waiting(Player asked)
     {
         using var read = world.Service.Database.BeginRead();
@@ -222,6 +295,7 @@ static class PlantedStatements
     public const string TriggersOffForSession = "PlantedTriggersOffForSession";
     public const string Floods = "PlantedFloods";
     public const string PrunesCounts = "PlantedPrunesCounts";
+    public const string ReportsEveryone = "PlantedReportsEveryone";
 
     /// <summary>The limit whose counts the planted handler prunes, as the service prunes them for its own.</summary>
     public const string Pruned = "sign-ins";
@@ -285,6 +359,15 @@ static class PlantedStatements
         );
         Flood(context, request);
     }
+
+    /// <summary>Every other player reported three times over in one statement, each report dated long ago.</summary>
+    [Function(ReportsEveryone, Adds = Rows.Report)]
+    static void ReportEveryone(Context context, FunctionIDRequest request) =>
+        context.Store.Execute(
+            "INSERT /* all */ INTO reports SELECT @id, a.id, c.comment, 0 FROM accounts a CROSS JOIN "
+                + "(SELECT 'cheats' AS comment UNION ALL SELECT 'spams' UNION ALL SELECT 'insults') c WHERE a.id <> @id",
+            new { id = context.PlayerId }
+        );
 
     [Function(PrunesCounts)]
     static void Prune(Context context, FunctionIDRequest request) =>

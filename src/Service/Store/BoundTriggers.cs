@@ -15,7 +15,18 @@ static partial class BoundTriggers
     /// <param name="Name">The name that its number is kept under, and that a breach of it is told by.</param>
     /// <param name="Held">The SQL of what one of them holds, with <c>@id</c> for whom it counts.</param>
     /// <param name="Keys">The columns of a row that name whom it counts.</param>
-    public sealed record Number(RowBound Entry, string Name, string Table, string Held, string[] Keys, Bound Bound);
+    public sealed record Number(RowBound Entry, string Name, string Table, string Held, string[] Keys, Bound Bound)
+    {
+        /// <summary>Whether it counts the rows added within a window, reckoned as the limit reckons its requests.</summary>
+        public bool IsWindow => Bound.Window != null;
+    }
+
+    /// <summary>
+    /// A count within a window reckons, as the limit does, the rows of this period and a share of the last period's that
+    /// shrinks as this one goes by; the share is worked out in floating point on both sides, and a count that reaches its
+    /// number within this much of it is taken as within it.
+    /// </summary>
+    const string WindowSlack = "0.000001";
 
     [GeneratedRegex(@"\b([a-z_]+) = @id\b", RegexOptions.CultureInvariant)]
     private static partial Regex KeyColumn();
@@ -26,6 +37,15 @@ static partial class BoundTriggers
         foreach (var entry in StoredBounds.All)
         foreach (var by in new[] { By.Account, By.Owner })
         {
+            if (by == By.Account && entry.ByAccount.Window is { } window && entry.In.Added is var (account, time))
+                yield return new(
+                    entry,
+                    $"{entry.Kind} added within {window.TotalMinutes:0} minutes by {by}",
+                    entry.In.Table,
+                    AddedWithin(entry.In.Table, account, time, (long)window.TotalMilliseconds, dialect.RequestNow),
+                    [account],
+                    entry.ByAccount
+                );
             if (entry.In.Condition(by, dialect) is not { } condition)
                 continue;
             var keys = KeyColumn().Matches(condition).Select(match => match.Groups[1].Value).Distinct().ToArray();
@@ -63,9 +83,29 @@ static partial class BoundTriggers
         }
     }
 
+    /// <summary>
+    /// The rows that one account added within the window, as the limit of the window counts its requests: all of this
+    /// period, and those of the last in the share of it that the window still covers. Periods are whole windows since
+    /// 1970, as the limits' are.
+    /// </summary>
+    static string AddedWithin(string table, string account, string time, long window, string now)
+    {
+        var periodStart = $"(({now}) / {window} * {window})";
+        return $"SELECT COALESCE(SUM(CASE WHEN {time} >= {periodStart} THEN 1.0 "
+            + $"ELSE 1.0 - (({now}) - {periodStart}) * 1.0 / {window} END), 0) "
+            + $"FROM {table} WHERE {account} = @id AND {time} >= {periodStart} - {window}";
+    }
+
     /// <summary>The number of each name as the settings set it now, for the store to hold.</summary>
+    /// <remarks>A window of 0 lets any number through, as its limit does.</remarks>
     public static IEnumerable<(string Name, long Most)> Most(ServiceSettings settings) =>
-        Numbers(Dialect.Sqlite).Select(number => (number.Name, (long)number.Bound.Most(settings)));
+        Numbers(Dialect.Sqlite)
+            .Select(number =>
+                (
+                    number.Name,
+                    number.Bound.Most(settings) is var most && number.IsWindow && most == 0 ? long.MaxValue : most
+                )
+            );
 
     /// <summary>Writes the numbers that the settings set into the store, which holds every write to them from then.</summary>
     public static void Write(Database database, ServiceSettings settings)
@@ -166,8 +206,9 @@ static partial class BoundTriggers
             var id = $"{row}.{key}";
             var held = number.Held.Replace("@id", id, StringComparison.Ordinal);
             var most = $"(SELECT most FROM held_bounds WHERE bound = '{number.Name}')";
-            return $"INSERT INTO bound_breaches (bound, id, held, most) SELECT '{number.Name}', {id}, h.held, {most} "
-                + $"FROM (SELECT ({held}) AS held) AS h WHERE h.held > {most} AND NOT EXISTS "
+            var (told, past) = number.IsWindow ? ("ROUND(h.held)", $"{most} + {WindowSlack}") : ("h.held", most);
+            return $"INSERT INTO bound_breaches (bound, id, held, most) SELECT '{number.Name}', {id}, {told}, {most} "
+                + $"FROM (SELECT ({held}) AS held) AS h WHERE h.held > {past} AND NOT EXISTS "
                 + $"(SELECT 1 FROM bound_breaches WHERE bound = '{number.Name}' AND id = {id});";
         });
 
@@ -177,8 +218,9 @@ static partial class BoundTriggers
         {
             var id = $"{row}.{key}";
             var held = number.Held.Replace("@id", id, StringComparison.Ordinal);
+            var slack = number.IsWindow ? $" + {WindowSlack}" : "";
             return $"DELETE FROM bound_breaches WHERE bound = '{number.Name}' AND id = {id} "
-                + $"AND ({held}) <= (SELECT most FROM held_bounds WHERE bound = '{number.Name}');";
+                + $"AND ({held}) <= (SELECT most FROM held_bounds WHERE bound = '{number.Name}'){slack};";
         });
 
     static void Sqlite(List<Held> made, string table, List<Number> numbers, string? kept)
@@ -189,6 +231,11 @@ static partial class BoundTriggers
                 ? ""
                 : $"UPDATE {table} SET {kept}_length = LENGTH({kept}) "
                     + $"WHERE rowid = NEW.rowid AND {kept}_length IS NOT LENGTH({kept});\n";
+        // A row that a request adds or changes is dated with the request's time, so that its window counts it.
+        foreach (var time in AddedTimes(numbers))
+            keepLength +=
+                $"UPDATE {table} SET {time} = request_now() WHERE rowid = NEW.rowid "
+                + $"AND request_now() IS NOT NULL AND {time} IS NOT request_now();\n";
         var onNew = string.Join("\n", numbers.SelectMany(number => Breaches(number, "NEW")));
         var onOld = string.Join("\n", numbers.SelectMany(number => Mends(number, "OLD")));
         foreach (
@@ -231,6 +278,19 @@ static partial class BoundTriggers
                 $"TRIGGER held_{table} AFTER INSERT OR UPDATE OR DELETE ON {table} FOR EACH ROW"
             )
         );
+        foreach (var time in AddedTimes(numbers))
+            made.Add(
+                Function(
+                    $"dated_{table}",
+                    schema,
+                    table,
+                    $"dated_{table}",
+                    $"dated_{table}",
+                    $" BEGIN IF {Dialect.Postgres.RequestNow} > 0 THEN NEW.{time} := {Dialect.Postgres.RequestNow}; "
+                        + "END IF; RETURN NEW; END ",
+                    $"TRIGGER dated_{table} BEFORE INSERT OR UPDATE ON {table} FOR EACH ROW"
+                )
+            );
         if (kept != null)
             made.Add(
                 Function(
@@ -296,6 +356,10 @@ static partial class BoundTriggers
             )
             .ToHashSet();
 
+    /// <summary>The columns of the times that rows of a table were added at, which a window of its numbers counts by.</summary>
+    static IEnumerable<string> AddedTimes(List<Number> numbers) =>
+        numbers.Where(number => number.IsWindow).Select(number => number.Entry.In.Added!.Value.Time).Distinct();
+
     /// <summary>The breach that a refused commit met, told as the player is told a request past its bound.</summary>
     public static Refusal Refusal(string bound, long held, long most)
     {
@@ -307,6 +371,8 @@ static partial class BoundTriggers
         var holder = what.EndsWith("by Account", StringComparison.Ordinal) ? "one account" : "one player or guild";
         var told = what switch
         {
+            _ when what.StartsWith("added within ", StringComparison.Ordinal) =>
+                $"the {most} of {kind} that {holder} may add {what["added ".Length..what.IndexOf(" by ", StringComparison.Ordinal)]}",
             "characters of a row" => $"the {most} characters that one row of {kind} may hold",
             _ when what.StartsWith("characters", StringComparison.Ordinal) =>
                 $"the {most} characters of {kind} that {holder} may hold",
