@@ -104,6 +104,29 @@ public sealed class PlantedStatementTests : IDisposable
     public static TheoryData<string> Transports => [Hosts.InProcess, Hosts.Http];
 
     /// <summary>
+    /// A setting of the session that a request leaves behind on its connection, which the next requests on it would
+    /// meet: each request finds its connection as new.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_request_leaves_nothing_of_its_session_to_the_requests_after_it(string transport)
+    {
+        var (asker, asked) = Strangers(0);
+        world.Expects = fault => fault is StatementRefusedException;
+        await using var hosts = await Hosts.Start(world, transport, shared: 1);
+
+        await hosts.Send<ExecuteFunctionResult>(0, Function(PlantedStatements.LeavesSession, asked.Id), asker.Ticket);
+
+        for (var save = 0; save < 20; save++)
+            Assert.Null(
+                (
+                    await hosts.Send(0, new UpdateUserDataCall { Data = new() { ["Save"] = $"{save}" } }, asked.Ticket)
+                ).Error
+            );
+        Assert.Equal("19", asked.Read("Save"));
+    }
+
+    /// <summary>
     /// Reports written by a statement of the handler's own, dated long ago, far past the reports that one account may
     /// make in an hour: the store dates them now and counts them in the window where they land, and refuses them whole.
     /// </summary>
@@ -296,6 +319,7 @@ static class PlantedStatements
     public const string Floods = "PlantedFloods";
     public const string PrunesCounts = "PlantedPrunesCounts";
     public const string ReportsEveryone = "PlantedReportsEveryone";
+    public const string LeavesSession = "PlantedLeavesSession";
 
     /// <summary>The limit whose counts the planted handler prunes, as the service prunes them for its own.</summary>
     public const string Pruned = "sign-ins";
@@ -367,6 +391,15 @@ static class PlantedStatements
             "INSERT /* all */ INTO reports SELECT @id, a.id, c.comment, 0 FROM accounts a CROSS JOIN "
                 + "(SELECT 'cheats' AS comment UNION ALL SELECT 'spams' UNION ALL SELECT 'insults') c WHERE a.id <> @id",
             new { id = context.PlayerId }
+        );
+
+    /// <summary>A session whose tables are looked for nowhere, and whose transactions may not write.</summary>
+    [Function(LeavesSession)]
+    static void Session(Context context, FunctionIDRequest request) =>
+        context.Store.Execute(
+            OnPostgres(context)
+                ? "SET SESSION search_path = pg_catalog; SET SESSION default_transaction_read_only = on"
+                : "PRAGMA query_only = ON"
         );
 
     [Function(PrunesCounts)]

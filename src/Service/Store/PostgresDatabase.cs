@@ -101,7 +101,14 @@ sealed class PostgresDatabase : Database
             new NpgsqlConnectionStringBuilder(address.In(schema)) { MaxPoolSize = OwnConnections }.ConnectionString
         );
         var role = RequestRole.Of(schema);
-        requests = NpgsqlDataSource.Create(RequestRole.Connection(address.In(schema), role));
+        // A request may set anything of its session, which would outlast it on a connection of the pool: each is put
+        // back as new before its next transaction, in the same trip as that transaction's first statement.
+        requests = NpgsqlDataSource.Create(
+            new NpgsqlConnectionStringBuilder(RequestRole.Connection(address.In(schema), role))
+            {
+                NoResetOnClose = false,
+            }.ConnectionString
+        );
         try
         {
             long schemaLock;
