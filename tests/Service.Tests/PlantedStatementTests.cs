@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Dapper;
 
 namespace ThreeFronts.Service.Tests;
@@ -195,7 +196,9 @@ public sealed class PlantedStatementTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-        foreach (var name in new[] { PlantedStatements.Sleeps, PlantedStatements.Spins })
+        foreach (
+            var name in new[] { PlantedStatements.Sleeps, PlantedStatements.Spins, PlantedStatements.WritesOnLate }
+        )
             rows.Add(transport, name);
         return rows;
     }
@@ -325,6 +328,7 @@ static class PlantedStatements
     public const string Pruned = "sign-ins";
     public const string Sleeps = "PlantedSleeps";
     public const string Spins = "PlantedSpins";
+    public const string WritesOnLate = "PlantedWritesOnLate";
 
     /// <summary>The deadline of the requests of the tests of time, and how long their handlers hold on.</summary>
     public static readonly TimeSpan Deadline = TimeSpan.FromMilliseconds(800);
@@ -414,6 +418,34 @@ static class PlantedStatements
     {
         Ask(context, request);
         Thread.Sleep(Holds);
+    }
+
+    /// <summary>
+    /// Wakes past its deadline and writes again on its connection, by the statement that it compiled before, paying no
+    /// heed to what the store answers: its connection may have gone out of its transaction, but writes nothing.
+    /// </summary>
+    [Function(WritesOnLate, Adds = Rows.FriendRequest)]
+    static void WriteOnLate(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        Thread.Sleep(Holds);
+        try
+        {
+            Dapper.SqlMapper.Execute(
+                (System.Data.Common.DbConnection)
+                    typeof(Store)
+                        .GetField("connection", BindingFlags.NonPublic | BindingFlags.Instance)!
+                        .GetValue(context.Store)!,
+                "INSERT INTO friend_requests VALUES (@fromId, @toId, @sent)",
+                new
+                {
+                    fromId = context.PlayerId,
+                    toId = request.ID,
+                    sent = context.Now.ToStamp(),
+                }
+            );
+        }
+        catch (System.Data.Common.DbException) { }
     }
 
     [Function(Spins, Adds = Rows.FriendRequest)]

@@ -52,7 +52,10 @@ sealed class StatementGuard
         {
             // On the handle itself: the connection's own objects belong to the request's thread, and SQLite takes the
             // calls of two threads in turn.
-            raw.sqlite3_exec(connection.Handle, "ROLLBACK; PRAGMA query_only = ON");
+            // Apart, since a transaction that a fault ended already has nothing to undo, and the connection must
+            // still be made to read only.
+            raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+            raw.sqlite3_exec(connection.Handle, "PRAGMA query_only = ON");
         }
         finally
         {
