@@ -157,6 +157,33 @@ public sealed class PlantedStatementTests : IDisposable
     }
 
     /// <summary>
+    /// Tickets written by a statement of the handler's own after it told the store a time of its own, a month on, at
+    /// which every ticket that waits has given up: the store counts by the time that the service told it, and refuses
+    /// them whole. On a file the service keeps the time outside SQL, where no statement reaches it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_time_that_a_request_tells_the_store_itself_is_not_taken(string transport)
+    {
+        var (asker, _) = Strangers(30);
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var reply = await hosts.Send<ExecuteFunctionResult>(
+            0,
+            Function(PlantedStatements.MovesItsTime, asker.Id),
+            asker.Ticket
+        );
+
+        var refused = JsonPlugin.FromJsonDecompress<BaseErrorResult>(reply.Result!.FunctionResult!).Error;
+        Assert.Equal(ServiceErrorCode.TooLarge, refused?.FabCode);
+        using var read = world.Service.Database.BeginRead();
+        Assert.Equal(
+            0,
+            read.First<int>("SELECT COUNT(*) FROM matchmaking_tickets WHERE player_id = @id", new { id = asker.Id })
+        );
+    }
+
+    /// <summary>
     /// The store counts a window as the limit does, so a player who reports as often as the limit lets, across the turn
     /// of its period, meets only the limit: 20 late in one hour, and half as many again halfway through the next.
     /// </summary>
@@ -323,6 +350,7 @@ static class PlantedStatements
     public const string PrunesCounts = "PlantedPrunesCounts";
     public const string ReportsEveryone = "PlantedReportsEveryone";
     public const string LeavesSession = "PlantedLeavesSession";
+    public const string MovesItsTime = "PlantedMovesItsTime";
 
     /// <summary>The limit whose counts the planted handler prunes, as the service prunes them for its own.</summary>
     public const string Pruned = "sign-ins";
@@ -405,6 +433,19 @@ static class PlantedStatements
                 ? "SET SESSION search_path = pg_catalog; SET SESSION default_transaction_read_only = on"
                 : "PRAGMA query_only = ON"
         );
+
+    [Function(MovesItsTime, Adds = Rows.MatchmakingTicket)]
+    static void MoveTime(Context context, FunctionIDRequest request)
+    {
+        var now = context.Now.ToStamp();
+        if (OnPostgres(context))
+            context.Store.Execute($"SET LOCAL three_fronts.now = '{now + 30L * 24 * 3600 * 1000}'");
+        context.Store.Execute(
+            "INSERT /* many */ INTO matchmaking_tickets (id, queue, player_id, attributes, created, gives_up) "
+                + "SELECT 'plant-' || id, 'queue', @me, '{}', @now, @now + 3600000 FROM accounts WHERE id <> @me",
+            new { me = context.PlayerId, now }
+        );
+    }
 
     [Function(PrunesCounts)]
     static void Prune(Context context, FunctionIDRequest request) =>

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Dapper;
 using Npgsql;
 
@@ -49,6 +50,9 @@ sealed class PostgresDatabase : Database
 
     readonly string shown;
     readonly string schemaBegin;
+
+    /// <summary>The world's key that signs the time told to each writer (<see cref="Dialect.ClockKey"/>).</summary>
+    long clockKey;
 
     /// <summary>The writers of this host queue here for a connection, so that readers always find one too.</summary>
     readonly SemaphoreSlim writing = new(WritersAtOnce);
@@ -226,6 +230,19 @@ sealed class PostgresDatabase : Database
                 if (needsFunction)
                     store.Execute("DROP FUNCTION name_skeleton(TEXT)");
                 RequestRole.Grant(store, ownerConnection, role);
+                // Made once for the world, so that every host signs alike.
+                store.ExecuteOwn(
+                    "INSERT INTO held_bounds (bound, most) VALUES (@bound, @most) ON CONFLICT (bound) DO NOTHING",
+                    new
+                    {
+                        bound = Dialect.ClockKey,
+                        most = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8)) & long.MaxValue,
+                    }
+                );
+                clockKey = store.First<long>(
+                    "SELECT most FROM held_bounds WHERE bound = @bound",
+                    new { bound = Dialect.ClockKey }
+                );
             }
         );
     }
@@ -321,7 +338,10 @@ sealed class PostgresDatabase : Database
             },
             opening,
             beginResults
-        );
+        )
+        {
+            ClockKey = clockKey,
+        };
     }
 
     public override void Dispose()

@@ -65,6 +65,9 @@ sealed partial class Store : IDisposable
     /// <summary>The words of the store that this transaction runs on, where its SQL differs from the other's.</summary>
     public Dialect Dialect { get; }
 
+    /// <summary>The world's key that signs the time told to the transaction, where the store keeps the time in SQL.</summary>
+    public long ClockKey { private get; init; }
+
     /// <summary>Tells the connection the time of the request that writes, where the store keeps it outside SQL.</summary>
     public Action<long>? TellsNow { private get; init; }
 
@@ -76,7 +79,7 @@ sealed partial class Store : IDisposable
     {
         var stamp = now.ToStamp();
         TellsNow?.Invoke(stamp);
-        if (Dialect.TellNow(stamp) is not { } told || isCommitted)
+        if (Dialect.TellNow(stamp, ClockKey) is not { } told || isCommitted)
             return;
         if (unsent != null)
             unsent += ";\n" + told;
