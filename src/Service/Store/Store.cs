@@ -425,7 +425,12 @@ sealed class StatementRefusedException(string handler, DbException fault)
 
 /// <summary>A request ran past its deadline, so its transaction was undone and the request is refused.</summary>
 sealed class DeadlinePassedException(string? handler, TimeSpan deadline)
-    : Exception($"{handler ?? "A request"} ran past its deadline of {deadline.TotalSeconds:0.###} s, and was undone.")
+    : Exception(
+        string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{handler ?? "A request"} ran past its deadline of {deadline.TotalSeconds:0.###} s, and was undone."
+        )
+    )
 {
     public string? Handler => handler;
 }
