@@ -443,13 +443,22 @@ public sealed class ServerCommands
         return urls;
     }
 
-    /// <summary>Runs the command's work; a problem that the operator can mend is told in one line, and fails it.</summary>
-    static int Refusing(ParseResult line, Action work)
+    /// <summary>
+    /// Runs the command's work; a problem that the operator can mend is told in one line, and fails it: so is a store
+    /// that fails under it, its disk full or failing or its database out of reach, with the store named.
+    /// </summary>
+    int Refusing(ParseResult line, Action work)
     {
         try
         {
             work();
             return 0;
+        }
+        catch (Exception fault)
+            when (GameService.StoreFailureOf(fault, line.GetRequiredValue(data), line.GetValue(store)) is { } failure)
+        {
+            line.InvocationConfiguration.Error.WriteLine(failure);
+            return 1;
         }
         catch (Exception problem)
             when (problem

@@ -258,7 +258,12 @@ public static class ServiceHost
             // While the store is out of reach every request fails alike, and a stack trace for each would bury the
             // lines that tell when it went and came back.
             if (service.IsOutage(fault))
-                app.Logger.LogError("{Operation} failed: {Outage}", operation, OneLine(fault));
+                app.Logger.LogError(
+                    "{Operation} failed: {Outage} (the store {Store})",
+                    operation,
+                    OneLine(fault),
+                    service.StoreShown
+                );
             else
                 app.Logger.LogError(fault, "{Operation} failed", operation);
         };

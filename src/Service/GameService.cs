@@ -91,6 +91,37 @@ public sealed class GameService : IDisposable
     /// <summary>Whether a fault that <see cref="Faulted"/> told of is the store's being out of reach.</summary>
     public bool IsOutage(Exception fault) => Database.IsOutage(fault);
 
+    /// <summary>Which store the world lives in, for the operator's lines.</summary>
+    public string StoreShown => Database.Shown;
+
+    /// <summary>
+    /// What the store's failure says, in one line that names the store, or null for a fault that is not the store's:
+    /// for the operator of a world whose disk fills or fails, or whose database cannot be reached, while its store is
+    /// opened or a command writes to it.
+    /// </summary>
+    /// <param name="store">The store setting, as <see cref="GameService(string, ServiceSettings, bool, string?)"/> takes it.</param>
+    public static string? StoreFailureOf(Exception fault, string dataFolder, string? store) =>
+        fault switch
+        {
+            Microsoft.Data.Sqlite.SqliteException sqlite =>
+                $"The world's store '{Path.GetFullPath(Path.Combine(dataFolder, StoreFileName))}' failed: "
+                    + $"{SqliteDatabase.CauseOf(sqlite)}",
+            Npgsql.NpgsqlException => $"The world's database{ShownAddress(store)} failed: {fault.Message}",
+            _ => null,
+        };
+
+    static string ShownAddress(string? store)
+    {
+        try
+        {
+            return store == null ? "" : $" '{PostgresAddress.Parse(store).Shown}'";
+        }
+        catch (ArgumentException)
+        {
+            return "";
+        }
+    }
+
     /// <summary>Raised after each copy of the store's log into its file, when the world lives in a file.</summary>
     public event Action<LogCopy>? LogCopied
     {

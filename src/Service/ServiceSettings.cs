@@ -69,17 +69,24 @@ public sealed partial class ServiceSettings
     public int SignInFailuresPerDayByName = 100;
 
     /// <summary>
-    /// Passwords still checked for one name in a minute once its day's wrong ones are spent, from addresses that never
-    /// signed in to it: its owner's way in from a new place, however long the guessing elsewhere goes on. A block where
-    /// the name signed in before (an IPv6 site, or an IPv4 /24) has as many of its own, which no guess from elsewhere takes.
+    /// Passwords still checked for one name in a minute once its day's wrong ones are spent, from requests that come
+    /// with no address (from this machine, past no proxy).
     /// </summary>
     public int SlowLaneSignInsPerMinuteByName = 1;
 
     /// <summary>
-    /// The slow lane's turns at one name that one network (an IPv6 site, or an IPv4 address) takes in an hour: a guesser
-    /// who asks every second takes no more of them than one who asks every minute, and leaves the rest to the owner.
+    /// Passwords still checked for one name in an hour once its day's wrong ones are spent, from one address (an IPv4
+    /// address, or an IPv6 network of 64 bits): a guesser who asks every second takes no more of them than one who asks
+    /// every half hour, and leaves the rest of its block's to the owner on another address there.
     /// </summary>
-    public int SlowLaneSignInsPerHourByNetwork = 1;
+    public int SlowLaneSignInsPerHourByNetwork = 2;
+
+    /// <summary>
+    /// Passwords still checked for one name in an hour once its day's wrong ones are spent, from one block (an IPv6
+    /// site, or an IPv4 /24), which guesses from other blocks never take: the owner who comes from a block where nobody
+    /// guesses is checked at once, however long the guessing elsewhere goes on.
+    /// </summary>
+    public int SlowLaneSignInsPerHourByBlock = 6;
 
     /// <summary>Wrong passwords that may come from one address in an hour, for any names.</summary>
     public int SignInFailuresPerHourByAddress = 60;
@@ -108,7 +115,10 @@ public sealed partial class ServiceSettings
     /// <summary>Accounts that may be made from one address in an hour.</summary>
     public int NewAccountsPerHourByAddress = 30;
 
-    /// <summary>Accounts that may be made from one IPv6 site (the first 48 bits of its addresses) in an hour.</summary>
+    /// <summary>
+    /// Accounts that may be made in an hour from one block: an IPv6 site (the first 48 bits of its addresses), or the /24
+    /// of an IPv4 address, which a provider hands its customers' addresses from as a site's owner hands out networks.
+    /// </summary>
     public int NewAccountsPerHourByNetwork = 100;
 
     /// <summary>

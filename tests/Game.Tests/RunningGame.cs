@@ -25,7 +25,7 @@ sealed class RunningGame : IDisposable
     static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
 
     readonly List<string> folders = [];
-    string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    string folder;
     readonly OnlineGame line;
     readonly bool online;
     readonly IEnumerable<int> guidesShown;
@@ -36,16 +36,26 @@ sealed class RunningGame : IDisposable
     /// been through them, so that no guide's overlay covers a screen that a test is about. They are read at each
     /// launch, once the tables have loaded, so they may be drawn from the tables themselves.</param>
     /// <param name="foreign">Reaches it through a server that the game does not own, over HTTP.</param>
+    /// <param name="disk">Keeps the data folder on this disk rather than among the computer's temporary files.</param>
+    /// <param name="ownWorld">Reaches the service as the world that the game keeps itself, as it does by default.</param>
+    /// <param name="worldDisk">Keeps the service's store on this disk.</param>
     public RunningGame(
         bool online = false,
         bool overHttp = false,
         IEnumerable<int>? guides = null,
-        bool foreign = false
+        bool foreign = false,
+        SmallDisk? disk = null,
+        bool ownWorld = false,
+        SmallDisk? worldDisk = null
     )
     {
+        folder =
+            disk == null
+                ? Directory.CreateTempSubdirectory("three-fronts-").FullName
+                : Directory.CreateDirectory(Path.Combine(disk.Path, "data")).FullName;
         this.online = online;
         guidesShown = guides ?? [];
-        line = new(overHttp, foreign);
+        line = new(overHttp, foreign, ownWorld, worldDisk);
         // The world's calendar starts where the game's does, as a script's own world does. On the computer's, the
         // world's day or month could turn between two of the game's questions while the game's stays put: a month
         // that turns has the battle pass begin a new season, with its tasks at nought, in the middle of a test.

@@ -218,7 +218,7 @@ public sealed class ArenaTests : IDisposable
     public async Task A_stored_defence_is_given_back_as_it_was_written_and_none_is_given_for_robots_or_the_oversized()
     {
         await using var line = await ArenaLine.Open(world, ArenaLine.Local);
-        var (ann, bob) = (world.SignIn("ann"), world.SignIn("bob"));
+        var (ann, bob) = (world.SignIn("ann"), world.Veteran("bob"));
         const string ordered = """{"Legions":{"SeaForce":[null],"LandForce":[null]},"BuildingFacadeMap":{"7":3}}""";
         await line.Store(bob, ArenaKeys.DefendData, ordered);
 

@@ -240,7 +240,14 @@ static partial class EveryHandlerRequests
             );
             ((FunctionIDRequest)request).ID = FirstWin;
         },
-        [Function(AzureFunctions.ResetAchievementMethod)] = (_, request) => ((FunctionIDRequest)request).ID = FirstWin,
+        [Function(AzureFunctions.ResetAchievementMethod)] = (scene, request) =>
+        {
+            scene.Player.Call<FunctionModifyTaskResult<ZDRTask>>(
+                AzureFunctions.AddAchievementPointsMethod,
+                new FunctionModifyAchievementPointsRequest { AchievementID = FirstWin, Points = 1 }
+            );
+            ((FunctionIDRequest)request).ID = FirstWin;
+        },
         [Function(AzureFunctions.AddClanTaskPointsMethod)] = (scene, request) =>
         {
             var points = (FunctionModifyClanTasksPointsRequest)request;

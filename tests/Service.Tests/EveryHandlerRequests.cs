@@ -86,6 +86,7 @@ static partial class EveryHandlerRequests
             Prepared.TryGetValue(handler.Name, out var prepare)
             || TasksPrepared.TryGetValue(handler.Name, out prepare)
             || PreparedStores.TryGetValue(handler.Name, out prepare)
+            || WritesPrepared.TryGetValue(handler.Name, out prepare)
         )
             prepare(scene, request);
         return request;

@@ -75,9 +75,11 @@ public sealed class GuessingTests : IDisposable
                 var guessed = new List<ServiceError?>();
                 foreach (var from in new[] { "203.0.113.1", "203.0.113.2", "203.0.113.3" })
                     guessed.AddRange(await Burst(20, from));
-                // The name's 30, and the one of the minute that its slow lane checks once they are spent.
-                Assert.Equal(31, Checked(guessed));
-                Assert.Equal(ServiceErrorCode.TooManyRequests, (await Guess(Right, "203.0.113.4"))?.Code);
+                // The name's 30, and once they are spent, the share of their block's slow lane that each of the two
+                // addresses after the first takes.
+                Assert.Equal(30 + 2 * world.Settings.SlowLaneSignInsPerHourByNetwork, Checked(guessed));
+                // Their block's lane has checks left, which a new address of it, as the owner's may be, is given.
+                Assert.Null(await Guess(Right, "203.0.113.4"));
                 Assert.Null(await Guess(Right, Owner));
                 break;
             case "boundary":
@@ -121,8 +123,8 @@ public sealed class GuessingTests : IDisposable
 
     /// <summary>
     /// Guessers from as many IPv6 sites spend the day's wrong passwords of an account, which its owner made with the
-    /// device signed in, as the game does, from an address that never signed in to it since. The guessers are checked
-    /// no more than the name's day and its slow lane allow, and the owner's right password is checked and signs in.
+    /// device signed in, as the game does, from an address that never signed in to it since. Each guesser's site is
+    /// checked no more than its share of the site's slow lane, and the owner's right password is checked and signs in.
     /// </summary>
     [Theory]
     [MemberData(nameof(WaysBack))]
@@ -155,22 +157,26 @@ public sealed class GuessingTests : IDisposable
                 : await Send(new RegisterPlayFabUserCall { Username = "bea", Password = Right }, Made, device.Ticket)
         );
 
+        // One guesser spends the name's day; then each of the others asks more often than its site's lane checks it.
+        var share = world.Settings.SlowLaneSignInsPerHourByNetwork;
         var guessed = new List<ServiceError?>();
+        for (var guess = 0; guess < byName; guess++)
+            guessed.Add(await SignIn($"guess {guess}", "2001:db8:ffff::1"));
         for (var guesser = 0; guesser < guessers; guesser++)
-            guessed.Add(await SignIn($"guess {guesser}", $"2001:db8:{guesser + 1:x}::1"));
+        for (var again = 0; again <= share; again++)
+            guessed.Add(await SignIn($"guess {guesser} {again}", $"2001:db8:{guesser + 1:x}::1"));
         world.Now = world.Now.AddMinutes(way.MinutesLater);
         var owner = await SignIn(Right, way.From, way.WithDevice ? device.Ticket : null);
 
         Assert.Null(owner);
-        var slowLane = world.Settings.SlowLaneSignInsPerMinuteByName;
-        Assert.Equal(byName + slowLane, guessed.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed));
+        Assert.Equal(byName + guessers * share, guessed.Count(answer => answer?.Code == ServiceErrorCode.NotAllowed));
     }
 
     /// <summary>
     /// A guesser from one IPv6 site, on a fresh /64 for each try, gives a wrong password every 2 s once the name's day
-    /// is spent, and so is there whenever the slow lane's minute comes round; the owner signs in every 5 s, each time
-    /// from an address that never signed in to the name. The guesser takes its site's few turns of the lane, and the
-    /// owner gets in within two of the lane's minutes, however often the guesser asks.
+    /// is spent; the owner signs in every 5 s, each time from an address that never signed in to the name, in a block
+    /// where nobody guesses. The guesser takes its own site's lane, and the owner gets in at the first try, however
+    /// often the guesser asks.
     /// </summary>
     [Theory]
     [InlineData(Hosts.InProcess)]
@@ -211,18 +217,14 @@ public sealed class GuessingTests : IDisposable
                 ownerTries.Add((await SignIn(Right, $"192.0.2.{ownerTries.Count + 1}"))?.Code);
         }
 
-        Assert.Null(ownerTries[^1]);
-        Assert.All(ownerTries[..^1], code => Assert.Equal(ServiceErrorCode.TooManyRequests, code));
-        // The lane's turn that the guesser took slides out of its minute within two of them.
-        Assert.InRange(ownerTries.Count, 1, 2 * 60 / 5 + 1);
+        Assert.Equal([null], ownerTries);
     }
 
     /// <summary>
-    /// A guesser of 100 networks, 50 IPv4 addresses and 50 IPv6 sites, each with its own turns of the slow lane, gives a
-    /// wrong password every 2 s once the name's day is spent, and so holds the lane whenever its minute comes round. The
-    /// owner, who signed in before from home, comes back on a new address of the same block (a new /64 of its site, or a
-    /// new IPv4 address of its /24) and gets in within a few tries; the guesser is checked no more often than the lane
-    /// always let it.
+    /// A guesser of 100 networks, 50 IPv4 addresses of one /24 and 50 IPv6 sites, gives a wrong password every 2 s once
+    /// the name's day is spent. The owner, who signed in before from home, comes back on a new address of the same
+    /// block (a new /64 of its site, or a new IPv4 address of its /24) and gets in at the first try; the guesser is
+    /// checked no more than its blocks' lanes allow, the /24's whole and each site's share of one address.
     /// </summary>
     [Theory]
     [InlineData("a new /64 of its site", Hosts.InProcess)]
@@ -269,10 +271,12 @@ public sealed class GuessingTests : IDisposable
                 ownerTries.Add((await SignIn(Right, Home(ownerTries.Count + 1)))?.Code);
         }
 
-        Assert.Null(ownerTries[^1]);
-        Assert.InRange(ownerTries.Count, 1, 3);
-        // The guesser's checks are the lane's one a minute, as they were before the owner had a lane of its own.
-        Assert.InRange(guessed.Count(code => code == ServiceErrorCode.NotAllowed), 1, 300 / 60 + 1);
+        Assert.Equal([null], ownerTries);
+        Assert.InRange(
+            guessed.Count(code => code == ServiceErrorCode.NotAllowed),
+            1,
+            world.Settings.SlowLaneSignInsPerHourByBlock + 50 * world.Settings.SlowLaneSignInsPerHourByNetwork
+        );
         Assert.All(
             guessed,
             code =>
@@ -281,6 +285,61 @@ public sealed class GuessingTests : IDisposable
                     new ServiceErrorCode?[] { ServiceErrorCode.NotAllowed, ServiceErrorCode.TooManyRequests }
                 )
         );
+    }
+
+    /// <summary>
+    /// A guesser on one address of the owner's own block (the /24 where the owner signed in before, or the owner's IPv6
+    /// site) gives a wrong password every 2 s for four minutes once the name's day is spent; the owner signs in every
+    /// 5 s meanwhile, each time from another new address of that block with no device signed in. Every one of the
+    /// owner's tries gets in at once, and the guesser is checked no more than its address's share of the block's lane.
+    /// </summary>
+    [Theory]
+    [InlineData("its /24", Hosts.InProcess)]
+    [InlineData("its /24", Hosts.Http)]
+    [InlineData("its site", Hosts.InProcess)]
+    [InlineData("its site", Hosts.Http)]
+    public async Task A_guesser_in_the_owner_s_own_block_never_keeps_the_owner_waiting(string block, string transport)
+    {
+        var byName = world.Settings.SignInFailuresPerDayByName = 10;
+        await using var hosts = await Hosts.Start(world, transport);
+        var turn = 0;
+        async Task<ServiceErrorCode?> SignIn(string password, string address) =>
+            (
+                await hosts.Send(
+                    Interlocked.Increment(ref turn),
+                    new LoginWithPlayFabCall { Username = "eve", Password = password },
+                    from: address
+                )
+            )
+                .Error
+                ?.Code;
+        string Home(int address) =>
+            block == "its site" ? $"2001:db8:bb:{address + 1:x}::1" : $"198.51.100.{address + 1}";
+        Assert.Null(
+            (await hosts.Send(0, new RegisterPlayFabUserCall { Username = "eve", Password = Right }, from: Made)).Error
+        );
+        Assert.Null(await SignIn(Right, Home(0)));
+        for (var guess = 0; guess < byName; guess++)
+            Assert.Equal(ServiceErrorCode.NotAllowed, await SignIn($"guess {guess}", $"2001:db8:{guess + 1:x}::1"));
+
+        var guesser = Home(200);
+        var (guessed, ownerTries) = (new List<ServiceErrorCode?>(), new List<ServiceErrorCode?>());
+        for (var second = 0; second < 240; second++)
+        {
+            world.Now = world.Now.AddSeconds(1);
+            if (second % 2 == 0)
+                guessed.Add(await SignIn($"guess {byName + second}", guesser));
+            if (second % 5 == 0)
+                ownerTries.Add(await SignIn(Right, Home(ownerTries.Count + 1)));
+        }
+
+        Assert.Equal(240 / 5, ownerTries.Count);
+        Assert.All(ownerTries, Assert.Null);
+        Assert.Equal(
+            world.Settings.SlowLaneSignInsPerHourByNetwork,
+            guessed.Count(code => code == ServiceErrorCode.NotAllowed)
+        );
+        Assert.All(guessed, code => Assert.NotNull(code));
     }
 
     /// <summary>

@@ -236,7 +236,7 @@ public sealed class HostShareTests : IDisposable
     public async Task Slow_readers_of_large_replies_hold_only_their_share_and_give_it_back()
     {
         const int Readers = 4;
-        var reader = world.SignIn("reader");
+        var reader = world.Veteran("reader");
         var other = world.SignIn("other");
         // Two keys of 3.5 MB each, which a read of both answers with some 7 MB: two such replies would fit a session's
         // share, but the room for the most that a read may answer is most of it.
@@ -306,7 +306,7 @@ public sealed class HostShareTests : IDisposable
     [Fact]
     public async Task The_memory_of_large_replies_is_given_back_once_they_have_gone()
     {
-        var reader = world.SignIn("reader");
+        var reader = world.Veteran("reader");
         foreach (var key in new[] { "a", "b" })
             Assert.Null(reader.Write(key, new string(key[0], 7 << 19)));
         var patient = new HostDeadlines(

@@ -88,6 +88,44 @@ public sealed class HostileOwnDataTests : IDisposable
         Assert.Null(await Write(9));
     }
 
+    /// <summary>
+    /// A new account holds what a new game stores, many times over, and not the megabytes that the largest requests
+    /// carry: a block's fresh accounts fill no store. A write past that is refused whole, in one value or in several,
+    /// and what the account may hold grows with each day of its age.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_new_account_holds_what_a_new_game_stores_and_more_each_day(string transport)
+    {
+        var (first, aDay) = (StoredBounds.UserDataFirstCharacters, StoredBounds.UserDataCharactersPerDay);
+        var player = world.SignIn("newcomer");
+        await using var hosts = await Hosts.Start(world, transport);
+        var turn = 0;
+        async Task<ServiceErrorCode?> Write(params (string Key, int Characters)[] values) =>
+            (
+                await hosts.Send(
+                    turn++,
+                    new UpdateUserDataCall
+                    {
+                        Data = values.ToDictionary(value => value.Key, value => new string('x', value.Characters)),
+                    },
+                    player.Ticket
+                )
+            )
+                .Error
+                ?.Code;
+
+        Assert.Equal(ServiceErrorCode.TooLarge, await Write((Key, ServiceMessage.MaxBodyLength - 1_000)));
+        Assert.Equal(ServiceErrorCode.TooLarge, await Write((Key, first)));
+        Assert.Null(await Write((Key, first - Key.Length)));
+        Assert.Equal(ServiceErrorCode.TooLarge, await Write(("More", 1)));
+        Assert.Equal(first - Key.Length, player.Read(Key)!.Length);
+
+        world.Now = world.Now.AddDays(3);
+        Assert.Null(await Write(("More", 3 * aDay - "More".Length)));
+        Assert.Equal(ServiceErrorCode.TooLarge, await Write(("Yet", 1)));
+    }
+
     /// <summary>The own profile, with every key of its data but those that only the owner reads.</summary>
     static async Task<ServiceErrorCode?> ReadProfile(Hosts hosts, int host, Player player)
     {

@@ -1,3 +1,5 @@
+using Dapper;
+
 namespace ThreeFronts.Service.Tests;
 
 /// <summary>
@@ -164,6 +166,68 @@ public sealed class HostilePlayerListTests : IDisposable
                 group.GroupName
             )
         );
+    }
+
+    /// <summary>
+    /// Strangers pile more invitations on one player than it may hold. The player keeps the newest within its bound and
+    /// may accept any of them, the oldest having gone; a week later those left have lapsed, and count no more.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task Invitations_piled_on_a_player_keep_only_the_newest_and_lapse_in_a_week(string transport)
+    {
+        var most = StoredBounds.Of(Rows.GroupInvitation).ByOwner.Most();
+        var strangers = Enumerable.Range(0, 2).Select(n => world.SignIn($"stranger{n}")).ToList();
+        var player = world.SignIn("player");
+        await using var hosts = await Hosts.Start(world, transport);
+        async Task<ServiceErrorCode?> Invite(Player founder, EntityKey group, int host) => (
+                await hosts.Send(
+                    host,
+                    new InviteToGroupCall
+                    {
+                        Group = group,
+                        Entity = new() { Id = player.Id },
+                    },
+                    founder.Ticket
+                )
+            ).Error?.Code;
+        async Task<ServiceErrorCode?> Accept(EntityKey group) =>
+            (await hosts.Send(0, new AcceptGroupInvitationCall { Group = group }, player.Ticket)).Error?.Code;
+
+        var groups = new List<EntityKey>();
+        for (var group = 0; group < most + 8; group++)
+        {
+            var founder = strangers[group % strangers.Count];
+            var founded = await hosts.Send(group, new CreateGroupCall { GroupName = $"g{group}" }, founder.Ticket);
+            groups.Add(founded.Result!.Group);
+            world.Now = world.Now.AddSeconds(1);
+            Assert.Null(await Invite(founder, groups[^1], group + 1));
+        }
+
+        Assert.Equal(most, Invitations());
+        Assert.Equal(ServiceErrorCode.NotAllowed, await Accept(groups[0]));
+        Assert.Null(await Accept(groups[^1]));
+
+        world.Now = world.Now.AddDays(7).AddMinutes(1);
+        Assert.Equal(ServiceErrorCode.NotAllowed, await Accept(groups[^2]));
+        Assert.Null(await Invite(strangers[(groups.Count - 3) % strangers.Count], groups[^3], 1));
+        Assert.Null(await Accept(groups[^3]));
+        Assert.Equal(
+            ["g" + (most + 5), "g" + (most + 7)],
+            (await hosts.Send(0, new ListMembershipCall(), player.Ticket))
+                .Result!.Groups!.Select(group => group.GroupName)
+                .Order()
+        );
+
+        long Invitations()
+        {
+            using var store = world.Connect();
+            return store.QuerySingle<long>(
+                "SELECT COUNT(*) FROM group_standings WHERE player_id = @id AND standing = 'invited'",
+                new { id = player.Id }
+            );
+        }
     }
 
     /// <summary>

@@ -176,7 +176,7 @@ public sealed class HostileReplyTests : IDisposable
     [MemberData(nameof(Transports))]
     public async Task A_read_of_another_players_data_gives_what_the_game_reads_and_refuses_megabytes(string transport)
     {
-        var (owner, reader) = (world.SignIn("owner"), world.SignIn("reader"));
+        var (owner, reader) = (world.Veteran("owner"), world.SignIn("reader"));
         var largest = new string('r', UserDataRules.MaxSharedValueLength);
         // The largest records that the game reads of another player, and megabytes under a key of the owner's own.
         Assert.Null(owner.Write(PlayFabKey.ComradeRecord, largest));
@@ -208,7 +208,7 @@ public sealed class HostileReplyTests : IDisposable
     [MemberData(nameof(Transports))]
     public async Task A_shared_record_stored_larger_before_leaves_the_game_s_read_of_the_others_whole(string transport)
     {
-        var (owner, reader) = (world.SignIn("owner"), world.SignIn("reader"));
+        var (owner, reader) = (world.Veteran("owner"), world.SignIn("reader"));
         Assert.Null(owner.Write(PlayFabKey.ComradeRecord, "bonds"));
         Assert.Null(owner.Write(PackedKey, "{}"));
         using (var store = world.Connect())

@@ -124,24 +124,10 @@ public sealed class HostileRequestIdTests : IDisposable
     {
         var first = world.Service.Handle(Purchase(buyer.Ticket, PurchaseId));
         world.Service.Dispose();
-        using (
-            var store = new SqliteConnection(
-                $"Data Source={Path.Combine(world.Folder, GameService.StoreFileName)};Pooling=False"
-            )
-        )
-        {
-            store.Open();
-            store.Execute(OlderStores.BeforeHeldBounds);
-            store.Execute(
-                // A store of that version has none of the files that came after it either.
-                "ALTER TABLE answered_requests DROP COLUMN operation; "
-                    + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
-                    + "DROP INDEX user_data_lengths; ALTER TABLE clan_members DROP COLUMN joined_at; "
-                    + "ALTER TABLE accounts DROP COLUMN save_version; ALTER TABLE accounts DROP COLUMN save_copy; "
-                    + "DROP TABLE world_clock; "
-                    + "DELETE FROM migrations WHERE name >= '025-answered-request-operations.sql'"
-            );
-        }
+        OlderStores.Before(
+            Path.Combine(world.Folder, GameService.StoreFileName),
+            "025-answered-request-operations.sql"
+        );
 
         using var reopened = new GameService(world.Folder, world.Settings);
 

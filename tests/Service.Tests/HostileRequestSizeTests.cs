@@ -135,7 +135,7 @@ public sealed class HostileRequestSizeTests : IDisposable
     [Fact]
     public void A_save_of_the_largest_size_is_still_taken()
     {
-        var player = world.SignIn("player");
+        var player = world.Veteran("player");
         var save = new string('s', ServiceMessage.MaxBodyLength - 200);
 
         Assert.Null(player.Write(PlayFabKey.PlayerData, save));

@@ -102,7 +102,10 @@ public sealed class HostileRequestTests : IDisposable
         string expected
     )
     {
-        var (victim, attacker) = (world.SignIn("victim"), world.SignIn("attacker"));
+        var (victim, attacker) = (
+            world.SignIn("victim"),
+            ticket == "full" ? world.Veteran("attacker") : world.SignIn("attacker")
+        );
         victim.Write(PlayFabKey.PlayerData, "save");
         var clan = victim
             .Call<FunctionCreateClanResult>(
@@ -197,7 +200,7 @@ public sealed class HostileRequestTests : IDisposable
     {
         // What this fills is the account's room, not the minute's.
         world.Settings.OwnDataWriteCharactersPerMinute = 0;
-        var player = world.SignIn("hoarder");
+        var player = world.Veteran("hoarder");
         var large = new string('x', ServiceMessage.MaxBodyLength - 500);
         foreach (var key in new[] { PlayFabKey.PlayerData, "archive" })
             Assert.Null(player.Write(key, large));

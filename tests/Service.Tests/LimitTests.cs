@@ -121,6 +121,50 @@ public sealed class LimitTests : IDisposable
         Assert.Null(world.Login("elsewhere").Error);
     }
 
+    /// <summary>Each way of making an account, as one fresh address after another sends it.</summary>
+    static readonly Dictionary<string, Func<int, ServiceCall<LoginResult>>> NewAccounts = new()
+    {
+        ["device"] = turn => new LoginWithAndroidDeviceIDCall
+        {
+            AndroidDeviceId = $"device {turn}",
+            CreateAccount = true,
+        },
+        ["registration"] = turn => new RegisterPlayFabUserCall { Username = $"new {turn}", Password = "the right one" },
+    };
+
+    public static TheoryData<string, string> NewAccountRows()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var way in NewAccounts.Keys)
+        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+            rows.Add(way, transport);
+        return rows;
+    }
+
+    /// <summary>
+    /// A block of IPv4 addresses, a /24, makes accounts from a fresh address each time. It makes as many as an IPv6 site
+    /// may, and no more; another /24 is not held back by it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NewAccountRows))]
+    public async Task A_block_of_IPv4_addresses_makes_only_a_site_s_accounts_an_hour(string way, string transport)
+    {
+        const int Allowance = 5;
+        world.Settings.NewAccountsPerHourByNetwork = Allowance;
+        await using var hosts = await Hosts.Start(world, transport);
+        var turn = 0;
+        async Task<ServiceErrorCode?> Make(string from) =>
+            (await hosts.Send(turn, NewAccounts[way](turn++), from: from)).Error?.Code;
+
+        var made = new List<ServiceErrorCode?>();
+        for (var address = 1; address <= 4 * Allowance; address++)
+            made.Add(await Make($"203.0.113.{address}"));
+
+        Assert.Equal(Allowance, made.Count(code => code == null));
+        Assert.All(made.Skip(Allowance), code => Assert.Equal(ServiceErrorCode.TooManyRequests, code));
+        Assert.Null(await Make("203.0.114.1"));
+    }
+
     /// <summary>
     /// A registration of a name that has an account opens no session, but it would look the name up; the address's
     /// sign-ins count it first, so that a flood of them is refused by the count before any look-up.

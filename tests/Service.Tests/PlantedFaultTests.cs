@@ -71,7 +71,7 @@ public sealed class PlantedFaultTests : IDisposable
     [Fact]
     public void A_value_grown_by_an_update_of_its_own_keeps_its_true_length_and_stops_at_its_bound()
     {
-        var (owner, other) = (world.SignIn("owner"), world.SignIn("other"));
+        var (owner, other) = (world.Veteran("owner"), world.SignIn("other"));
         Assert.Null(
             owner
                 .Send(
@@ -103,6 +103,48 @@ public sealed class PlantedFaultTests : IDisposable
         // Another player's read goes by the lengths, which are now true.
         var reply = world.Send(new GetUserDataCall { PlayFabId = owner.Id, Keys = ["Log"] }, other.Ticket);
         Assert.Equal(ServiceErrorCode.TooLarge, reply.Error?.Code);
+    }
+
+    /// <summary>
+    /// A new account's value grown by an update of its own, past the rules that count its data: the store holds the
+    /// account to what one of its age may hold, and a day later to that day's more.
+    /// </summary>
+    [Fact]
+    public void A_new_account_s_data_grown_by_any_road_stops_at_what_its_age_allows()
+    {
+        var owner = world.SignIn("newcomer");
+        Assert.Null(
+            owner
+                .Send(
+                    new UpdateUserDataCall
+                    {
+                        Data = new() { ["Log"] = "begun" },
+                        Permission = UserDataPermission.Public,
+                    }
+                )
+                .Error
+        );
+        int Grow()
+        {
+            for (var appended = 0; ; appended++)
+                if (Record.Exception(() => RunPlanted(owner, owner, PlantedFaults.AppendedValue)) is { } refused)
+                {
+                    Assert.Contains("characters of UserData that one player or guild may hold", refused.Message);
+                    return appended;
+                }
+        }
+
+        var first = Grow();
+        // The day after, a write brings the newest time that the account's data keeps to the account's second day.
+        world.Now = world.Now.AddDays(1);
+        Assert.Null(owner.Send(new UpdateUserDataCall { Data = new() { ["Day"] = "two" } }).Error);
+        var second = Grow();
+
+        var (onItsFirstDay, aDay) = (StoredBounds.UserDataFirstCharacters, StoredBounds.UserDataCharactersPerDay);
+        var begun = "Log".Length + "begun".Length;
+        Assert.Equal((onItsFirstDay - begun) / PlantedFaults.Line, first);
+        var held = begun + first * PlantedFaults.Line + "Daytwo".Length;
+        Assert.Equal((onItsFirstDay + aDay - held) / PlantedFaults.Line, second);
     }
 
     public static TheoryData<string> Transports => [Hosts.InProcess, Hosts.Http];
@@ -470,13 +512,4 @@ static class PlantedFaults
         Connection(context.Store).Execute(FromStrangers("INTO friend_requests", 29), Asked(context, request));
         throw Refusal.Invalid("Refused after the write, which is undone.");
     }
-}
-
-/// <summary>What a test takes away of a store to make one of a version before the store held its bounds itself.</summary>
-static class OlderStores
-{
-    public static string BeforeHeldBounds =>
-        string.Concat(BoundTriggers.Made(Dialect.Sqlite).Keys.Select(name => $"DROP TRIGGER IF EXISTS {name}; "))
-        + "DROP TABLE made_triggers; DROP TABLE bound_breaches; DROP TABLE bound_names; DROP TABLE held_bounds; "
-        + "DELETE FROM migrations WHERE name = '031-held-bounds.sql'; ";
 }

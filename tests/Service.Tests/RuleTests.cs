@@ -120,62 +120,8 @@ public sealed class RuleTests : IDisposable
         var first = world.SignIn("a");
         Assert.Null(Rename(first, "Ann"));
         world.Service.Dispose();
-        using (
-            var store = new SqliteConnection(
-                $"Data Source={Path.Combine(world.Folder, GameService.StoreFileName)};Pooling=False"
-            )
-        )
-        {
-            store.Open();
-            store.Execute(OlderStores.BeforeHeldBounds);
-            store.Execute(
-                "DROP INDEX accounts_by_name_shape; DROP INDEX clans_by_name_skeleton; DROP INDEX clans_by_name_shape; "
-                    + "ALTER TABLE accounts DROP COLUMN name_shape; ALTER TABLE clans DROP COLUMN name_skeleton; "
-                    + "ALTER TABLE clans DROP COLUMN name_shape; DROP TABLE skeleton_rules; "
-                    + "DELETE FROM migrations WHERE name = '019-name-shapes.sql'"
-            );
-            store.Execute("DROP INDEX accounts_by_name_skeleton");
-            store.Execute("ALTER TABLE accounts DROP COLUMN name_skeleton");
-            store.Execute("DELETE FROM migrations WHERE name = '010-name-skeletons.sql'");
-            // A store of that time had nothing of what came later either.
-            store.Execute(
-                "DROP TABLE notifications; DROP TABLE global_notifications; DROP TABLE friends; "
-                    + "DROP TABLE friend_requests; DROP TABLE progress; "
-                    + "DELETE FROM migrations WHERE name = '011-notifications-friends-progress.sql'; "
-                    + "DROP TABLE matchmaking_tickets; DELETE FROM migrations WHERE name = '012-matchmaking.sql'; "
-                    + "DROP TABLE referrals; DROP TABLE redeem_code_uses; DROP TABLE redeem_codes; "
-                    + "DELETE FROM migrations WHERE name = '013-redeem-codes.sql'; "
-                    + "DROP TABLE guild_battle_assists; "
-                    + "DELETE FROM migrations WHERE name = '014-guild-battle-assists.sql'; "
-                    + "DROP INDEX user_data_by_key; DROP TABLE arena_matches; DROP TABLE arena_participants; "
-                    + "DROP TABLE arena_closed_seasons; DROP TABLE arena_season_results; "
-                    + "DELETE FROM migrations WHERE name = '015-arena.sql'; "
-                    + "DROP TABLE games_codes; DROP TABLE games_accounts; "
-                    + "DELETE FROM migrations WHERE name = '016-games-accounts.sql'; "
-                    + "DROP TABLE activity_settlements; DROP TABLE activity_schedule; "
-                    + "DELETE FROM migrations WHERE name = '017-activities.sql'; "
-                    + "DROP TABLE rate_counts; DELETE FROM migrations WHERE name = '018-rate-counts.sql'; "
-                    + "DELETE FROM migrations WHERE name = '020-rate-count-windows.sql'; "
-                    + "DROP INDEX user_data_lengths; DELETE FROM migrations WHERE name = '027-user-data-length-index.sql'; "
-                    + "ALTER TABLE user_data DROP COLUMN value_length; "
-                    + "DELETE FROM migrations WHERE name = '021-user-data-lengths.sql'; "
-                    + "DROP TABLE guild_battle_shares; DELETE FROM migrations WHERE name = '022-guild-battle-shares.sql'; "
-                    + "DROP INDEX chat_messages_by_target; "
-                    + "DELETE FROM migrations WHERE name = '023-chat-message-kinds.sql'; "
-                    + "DROP INDEX entity_objects_by_writer; ALTER TABLE entity_objects DROP COLUMN writer_id; "
-                    + "ALTER TABLE entity_objects DROP COLUMN value_length; "
-                    + "DELETE FROM migrations WHERE name = '024-entity-object-writers.sql'; "
-                    + "ALTER TABLE answered_requests DROP COLUMN operation; "
-                    + "DELETE FROM migrations WHERE name = '025-answered-request-operations.sql'; "
-                    + "DROP INDEX plain_groups_by_founder; ALTER TABLE plain_groups DROP COLUMN founder_id; "
-                    + "DELETE FROM migrations WHERE name = '026-group-founders.sql'; "
-                    + "ALTER TABLE clan_members DROP COLUMN joined_at; "
-                    + "DELETE FROM migrations WHERE name = '028-clan-member-joined.sql'; "
-                    + "ALTER TABLE accounts DROP COLUMN save_version; ALTER TABLE accounts DROP COLUMN save_copy; "
-                    + "DELETE FROM migrations WHERE name = '029-save-copies.sql'; "
-                    + "DROP TABLE world_clock; DELETE FROM migrations WHERE name = '030-world-clock.sql'"
-            );
-        }
+        // A world of the time before names were compared as they read, made from the schema files that it had.
+        OlderStores.Before(Path.Combine(world.Folder, GameService.StoreFileName), "010-name-skeletons.sql");
 
         using var reopened = new GameService(world.Folder, world.Settings);
         T Send<T>(ServiceCall<T> call, string? ticket = null)

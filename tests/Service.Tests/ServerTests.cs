@@ -221,7 +221,7 @@ public sealed partial class ServerTests : IDisposable
     [FileStoreFact]
     public async Task The_log_is_copied_into_the_store_while_the_service_runs()
     {
-        var player = world.SignIn("a");
+        var player = world.Veteran("a");
         for (var write = 0; write < 8; write++)
             Assert.Null(player.Write($"part{write}", Convert.ToBase64String(RandomNumberGenerator.GetBytes(300_000))));
 
@@ -254,7 +254,7 @@ public sealed partial class ServerTests : IDisposable
         const long Bound = 24 << 20;
         // The writes fill the store's log as fast as they go, which a player's minute would hold back.
         world.Settings.OwnDataWriteCharactersPerMinute = 0;
-        var player = world.SignIn("a");
+        var player = world.Veteran("a");
         // SQLite writes only the pages of a value that changed, so every value is new.
         static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
         var log = new FileInfo(Path.Combine(world.Folder, GameService.StoreFileName + "-wal"));
@@ -292,7 +292,7 @@ public sealed partial class ServerTests : IDisposable
         const int Pairs = 4;
         // The saves and reads go on as fast as they are answered, which a player's minute would hold back.
         (world.Settings.OwnDataWriteCharactersPerMinute, world.Settings.OwnDataReadCharactersPerMinute) = (0, 0);
-        var players = Enumerable.Range(0, Pairs).Select(index => world.SignIn($"p{index}")).ToArray();
+        var players = Enumerable.Range(0, Pairs).Select(index => world.Veteran($"p{index}")).ToArray();
         static string Value() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(200_000));
         var saved = players.Select(player => Value()).ToArray();
         for (var index = 0; index < Pairs; index++)
@@ -497,6 +497,69 @@ public sealed partial class ServerTests : IDisposable
         Assert.Contains(path, said.ToString());
         Assert.DoesNotContain("   at ", said.ToString());
         Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    /// <summary>
+    /// A command on a world whose disk is full, as it opens the store and as it writes to it: the operator reads in
+    /// one line what failed and which store, with no trace of the calls.
+    /// </summary>
+    [DiskTheory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void A_command_on_a_world_whose_disk_is_full_is_refused_in_one_line_naming_the_store(int kilobytesLeft)
+    {
+        using var disk = new SmallDisk();
+        var folder = Path.Combine(disk.Path, "world");
+        new GameService(folder, ServiceSettings.Load(World.Content, folder)).Dispose();
+        disk.Fill(kilobytesLeft * 1024L);
+        var said = new StringWriter();
+
+        int exit = new ServerCommands()
+            .Root.Parse(["news", "Supplies", new string('x', 64 << 10), "--data", folder])
+            .Invoke(new() { Output = TextWriter.Null, Error = said });
+
+        Assert.Equal(1, exit);
+        var line = Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(Path.Combine(folder, GameService.StoreFileName), line);
+        Assert.Contains("disk is full or failing", line);
+    }
+
+    /// <summary>
+    /// A served world whose disk fills up: the save that it cannot take is refused as the service's failure, and the
+    /// operator reads one line that names the store, with no trace of the calls.
+    /// </summary>
+    [DiskFact]
+    public async Task A_served_world_whose_disk_fills_up_logs_one_line_naming_the_store()
+    {
+        using var disk = new SmallDisk();
+        var folder = Path.Combine(disk.Path, "world");
+        using var service = new GameService(folder, ServiceSettings.Load(World.Content, folder));
+        var heard = new HeardLines();
+        await using var host = ServiceHost.Build(service, "http://127.0.0.1:0", logging => logging.AddProvider(heard));
+        await host.StartAsync();
+        using var line = new HttpTransport(new Uri(host.Urls.Single()));
+        var signIn = JsonPlugin.FromJson<ServiceReply<LoginResult>>(
+            await line.SendAsync(
+                ServiceMessage.For(
+                    new LoginWithAndroidDeviceIDCall { AndroidDeviceId = "a", CreateAccount = true },
+                    null
+                )
+            )
+        );
+        disk.Fill(120 << 10);
+
+        var save = new UpdateUserDataCall
+        {
+            Data = new() { ["PlayerData"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(300 << 10)) },
+        };
+        var refused = JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(
+            await line.SendAsync(ServiceMessage.For(save, signIn.Result!.SessionTicket))
+        );
+
+        Assert.Equal(ServiceErrorCode.InternalError, refused.Error?.Code);
+        var said = Assert.Single(heard.Lines);
+        Assert.Contains(Path.Combine(folder, GameService.StoreFileName), said);
+        Assert.DoesNotContain("\n", said);
     }
 
     int Run(params string[] arguments) =>

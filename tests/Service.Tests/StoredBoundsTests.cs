@@ -110,9 +110,11 @@ public sealed class StoredBoundsTests
     [Fact]
     public void Every_handler_runs_with_its_request_and_throws_nothing_that_it_does_not_declare()
     {
-        var (faults, refused, ran) = RunAll(typeof(Handler).Assembly);
+        var (faults, refused, ran, unchanged) = RunAll(typeof(Handler).Assembly);
 
         Assert.Empty(faults);
+        // A writer that answers and changes nothing is one of those that only read for this request.
+        Assert.Equal(EveryHandlerRequests.Unchanging, unchanged);
         var declined = EveryHandlerRequests.Declined.Select(entry => entry.Answer).ToHashSet();
         Assert.Equal(EveryHandlerRequests.Refused, refused.Where(answer => !declined.Contains(answer)));
         Assert.Equal(declined.Order(StringComparer.Ordinal), refused.Where(declined.Contains));
@@ -131,7 +133,7 @@ public sealed class StoredBoundsTests
         string[] past = [PlantedHandlers.JoinedList, PlantedHandlers.MegabyteText, PlantedHandlers.PageExceeded];
         string[] named = [.. PlantedHandlers.Unrouted, PlantedHandlers.UndeclaredFriendRequest, .. past];
         string[] within = [PlantedHandlers.BoundedList, PlantedHandlers.LongTextDeclared];
-        var (faults, refused, ran) = RunAll(
+        var (faults, refused, ran, _) = RunAll(
             typeof(PlantedHandlers).Assembly,
             only: name => named.Concat(within).Append(PlantedHandlers.RefusedInAnswer).Select(Planted).Contains(name)
         );
@@ -150,9 +152,10 @@ public sealed class StoredBoundsTests
 
     /// <summary>
     /// Runs each handler for a fresh operator of their own guild, with a request from <see cref="EveryHandlerRequests"/>:
-    /// what threw other than a refusal, naming the handler; what refused, with its reason; and what ran to its end.
+    /// what threw other than a refusal, naming the handler; what refused, with its reason; what ran to its end; and the
+    /// writers among those that changed no row.
     /// </summary>
-    static (List<string> Faults, List<string> Refused, List<string> Ran) RunAll(
+    static (List<string> Faults, List<string> Refused, List<string> Ran, List<string> Unchanged) RunAll(
         System.Reflection.Assembly assembly,
         Func<string, bool>? only = null
     )
@@ -160,7 +163,12 @@ public sealed class StoredBoundsTests
         using var world = new World();
         EveryHandlerRequests.Furnish(world);
         var other = world.SignIn("other");
-        var (faults, refused, ran) = (new List<string>(), new List<string>(), new List<string>());
+        var (faults, refused, ran, unchanged) = (
+            new List<string>(),
+            new List<string>(),
+            new List<string>(),
+            new List<string>()
+        );
         var handlers = BoundsWalk
             .OfDispatch(assembly)
             .Where(handler => only?.Invoke(handler.Name) ?? true)
@@ -190,6 +198,8 @@ public sealed class StoredBoundsTests
                     refused.Add($"{handler.Name}: {JsonPlugin.ToJson(reply)}");
                 else
                     ran.Add(handler.Name);
+                if (!handler.Access.HasFlag(Access.Read) && context.Changed == 0 && !context.IsRefusedInAnswer)
+                    unchanged.Add(handler.Name);
             }
             catch (Refusal refusal)
             {
@@ -200,7 +210,7 @@ public sealed class StoredBoundsTests
                 faults.Add($"{handler.Name}: {fault.GetType().Name} {fault.Message}");
             }
         }
-        return (faults, refused, ran);
+        return (faults, refused, ran, unchanged);
     }
 
     /// <summary>

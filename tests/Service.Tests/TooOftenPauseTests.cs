@@ -24,7 +24,7 @@ public sealed class TooOftenPauseTests : IDisposable
     {
         world.Settings.TooOftenPause = new ServiceSettings().TooOftenPause;
         world.Settings.Clock = clock = new HeldClock(world);
-        (owner, reader) = (world.SignIn("owner"), world.SignIn("reader"));
+        (owner, reader) = (world.SignIn("owner"), world.Veteran("reader"));
         guild = owner
             .Call<FunctionCreateClanResult>(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = "Wolves" })
             .ClanID!;

@@ -69,6 +69,23 @@ sealed class World : TimeProvider, IDisposable
 
     public Player SignIn(string device) => new(this, Login(device).Result!);
 
+    /// <summary>
+    /// A player whose account was made long enough ago to hold all that an account's data may, for a test of what a
+    /// full account meets: a new one holds far less.
+    /// </summary>
+    public Player Veteran(string device)
+    {
+        var player = SignIn(device);
+        var data = StoredBounds.Of(Rows.UserData).CharactersByOwner;
+        var days = (data.Most() - data.Grows!.First) / data.Grows.PerDay + 1;
+        using var store = Connect();
+        store.Execute(
+            "UPDATE accounts SET created = @made WHERE id = @id",
+            new { made = Now.AddDays(-days).ToStamp(), id = player.Id }
+        );
+        return player;
+    }
+
     /// <summary>Gives the player so much of a currency, as the players may do for themselves only for that moment.</summary>
     public void Fund(Player player, string code, int amount)
     {

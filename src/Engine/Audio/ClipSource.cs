@@ -18,6 +18,21 @@ public sealed class ClipSource : IResourceSource
         if (type != typeof(AudioClip) || !Files.TryGetValue(path, out var file))
             return null;
 
+        try
+        {
+            return Read(file);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // A file listed at start that is gone, as with the game's folder moved while it runs, is a clip that is
+            // missing: the sound stays silent, and what asked for it goes on.
+            Log.Warning($"[Audio] '{file}' cannot be read: {fault.Message}");
+            return null;
+        }
+    }
+
+    static AudioClip Read(string file)
+    {
         using var stream = File.OpenRead(file);
         Span<byte> header = stackalloc byte[HeaderBytes];
         stream.ReadExactly(header);

@@ -73,10 +73,11 @@ public static class Preferences
 
     public static void DeleteKey(string key) => hasChanges |= Values.Remove(key);
 
-    public static void DeleteAll()
+    /// <summary>Deletes every setting but those whose key <paramref name="isKept"/> picks.</summary>
+    public static void DeleteAllBut(Func<string, bool> isKept)
     {
-        Values.Clear();
-        hasChanges = true;
+        foreach (var key in Values.Select(pair => pair.Key).Where(key => !isKept(key)).ToList())
+            DeleteKey(key);
     }
 
     /// <summary>Settings are not worth stopping the game for: a failure is logged and tried again next time.</summary>

@@ -25,7 +25,7 @@ static partial class SaveJson
         public static bool CanWrite(JsonObjectContract contract) =>
             contract.OnSerializingCallbacks.Count == 0
             && contract.OnSerializedCallbacks.Count == 0
-            && contract.ExtensionDataGetter == null
+            && (contract.ExtensionDataGetter == null || KeepsUnknownMembers(contract))
             && contract.ItemRequired is null or Required.Default
             && contract.IsReference != true
             && contract.Properties.All(static p =>
@@ -44,6 +44,7 @@ static partial class SaveJson
         {
             StartObject(text, kindName);
             writeMembers(text, value, depth);
+            WriteUnknownMembers(text, value);
             EndObject(text);
         }
 

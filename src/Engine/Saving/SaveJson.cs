@@ -183,6 +183,7 @@ static partial class SaveJson
                 throw new InvalidOperationException($"{type.Name} is saved sparsely, so it needs a public constructor");
             if (!type.IsAbstract)
                 contract.DefaultCreator ??= () => RuntimeHelpers.GetUninitializedObject(type);
+            KeepUnknownMembers(contract);
             return contract;
         }
 

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace ThreeFronts.Protocol;
 
 public static partial class AzureFunctions
@@ -98,9 +100,11 @@ public class ClanLeaderboardEntry : ClanEntity
 /// <summary>A page of a profile ranking, and the named profile's own entry.</summary>
 public class FunctionGetLeaderboardResult
 {
+    [JsonConverter(typeof(RowsConverter))]
     public List<ProfileLeaderboardEntry> Leaderboard = [];
 
     /// <summary>Absent when the profile is not ranked.</summary>
+    [JsonConverter(typeof(RowsConverter))]
     public ProfileLeaderboardEntry? ProfileEntry;
     public DateTime? NextReset;
     public int Version;
@@ -109,9 +113,11 @@ public class FunctionGetLeaderboardResult
 /// <summary>A page of a clan ranking, and the named clan's own entry.</summary>
 public class FunctionGetClanLeaderboardResult
 {
+    [JsonConverter(typeof(RowsConverter))]
     public List<ClanLeaderboardEntry> Leaderboard = [];
 
     /// <summary>Of value 0 when the clan is not ranked.</summary>
+    [JsonConverter(typeof(RowsConverter))]
     public ClanLeaderboardEntry? ClanEntry;
     public DateTime? NextReset;
     public int Version;

@@ -23,12 +23,14 @@ public class GetLeaderboardAroundPlayerCall : ServiceCall<GetLeaderboardAroundPl
 /// <summary>A page of a board, in the board's order.</summary>
 public class GetLeaderboardResult
 {
+    [JsonConverter(typeof(RowsConverter))]
     public List<PlayerLeaderboardEntry> Leaderboard = [];
 }
 
 /// <summary>The entries around a player; never empty, so that a player without a score still has a place.</summary>
 public class GetLeaderboardAroundPlayerResult
 {
+    [JsonConverter(typeof(RowsConverter))]
     public List<PlayerLeaderboardEntry> Leaderboard = [];
 }
 

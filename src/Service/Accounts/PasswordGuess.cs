@@ -5,10 +5,10 @@ namespace ThreeFronts.Service;
 /// by the address, by the address's IPv6 site, and, more slowly, by the name from anywhere. An address, or a device
 /// signed in now, that signed in to the name before or made its account is spared the last two, so that guessers
 /// elsewhere cannot lock its owner out, and its hash takes a place that strangers never have. Once the name's guesses
-/// from anywhere are spent, a password from a new place is still checked now and then, in a slow lane of the name's:
-/// guessers may slow the owner there, never shut the owner out. A new address in a block that signed in to the name
-/// before, as a home's provider hands out, has a slow lane of its own, which guesses from elsewhere never reach however
-/// many networks they come from.
+/// from anywhere are spent, a password from a new place is still checked a few times an hour in a slow lane that its
+/// block (an IPv6 site, or an IPv4 /24) has of its own at that name, each address of the block taking only a share of
+/// it: guesses from other blocks never reach it, however many networks they come from, and a guesser on one address of
+/// the owner's own block leaves the rest of it to the owner.
 /// </summary>
 sealed class PasswordGuess
 {
@@ -72,8 +72,6 @@ sealed class PasswordGuess
     public static void MadeHere(Context context, string name)
     {
         var known = new List<string> { FromAddress(name, context) };
-        if (context.HomeBlock is { } block)
-            known.Add(FromBlock(name, block));
         if (context.SignedInPlayer() is { } player)
             known.Add(ByPlayer(name, player));
         context.AfterCommit(() =>
@@ -101,15 +99,13 @@ sealed class PasswordGuess
     }
 
     /// <summary>
-    /// The password was right: the guess was no guess, and the address, its block, and the device it came with, are known
-    /// to the name from now on.
+    /// The password was right: the guess was no guess, and the address and the device it came with are known to the name
+    /// from now on.
     /// </summary>
     public void Succeeded()
     {
         GiveBack();
         context.Limits.KnownSignIns.Take(context, pair);
-        if (context.HomeBlock is { } block)
-            context.Limits.KnownSignIns.Take(context, FromBlock(name, block));
         if (devicePair != null)
             context.Limits.KnownSignIns.Take(context, devicePair);
     }
@@ -124,18 +120,15 @@ sealed class PasswordGuess
     /// <summary>The key under which an address is known to a name.</summary>
     static string FromAddress(string name, Context context) => $"{name} from {context.Address}";
 
-    /// <summary>The key under which the block that an address belongs to is known to a name.</summary>
-    static string FromBlock(string name, string block) => $"{name} within {block}";
-
     /// <summary>The key under which a device, by the player that it is signed in as, is known to a name.</summary>
     static string ByPlayer(string name, string player) => $"{name} by {player}";
 
     /// <summary>
-    /// Takes one from the name's allowance from anywhere, or, when that is spent, the slow lane's turn, which counts
-    /// only the passwords that it lets through. A network has a few of the lane's turns at a name an hour, taken first,
-    /// so that however often one guesser asks, the turns that it leaves are the owner's. A block that signed in to the
-    /// name before has a lane of its own, so that a guesser of many networks, each with its few turns, cannot take every
-    /// turn of the lane that the owner comes back by.
+    /// Takes one from the name's allowance from anywhere, or, when that is spent, a check of the slow lane that the
+    /// request's block has at the name, which counts only the passwords that it lets through. Each address takes a few
+    /// of its block's checks an hour, taken first, so that however often one guesser asks, the checks that it leaves are
+    /// its neighbours'; the block is counted before the address, so that a flood from its fresh addresses keeps no count
+    /// of each once the block's are spent. A request with no address, from this machine, has the name's own lane.
     /// </summary>
     void TakeOfName(string name)
     {
@@ -145,29 +138,22 @@ sealed class PasswordGuess
             taken.Add((limits.SignInFailuresByName, name));
             return;
         }
-        if (
-            context.HomeBlock is { } block
-            && FromBlock(name, block) is var home
-            && limits.KnownSignIns.WasSeen(home, context.Now)
-        )
+        if (context.HomeBlock is not { } block || context.Address is not { } address)
         {
-            Take(limits.HomeSlowLaneSignIns, home);
+            Take(limits.SlowLaneSignIns, name);
             return;
         }
-        var network = context.Origin is { } origin ? $"{name} from {origin}" : null;
-        if (network != null)
-            Take(limits.SlowLaneSignInsByNetwork, network);
-        if (limits.SlowLaneSignIns.Take(context, name) is { } retry)
+        var lanes = new (RateLimit Limit, string Key)[]
         {
-            // The turn of the network was not used, and is the network's again.
-            if (network != null)
-            {
-                limits.SlowLaneSignInsByNetwork.GiveBack(context, network);
-                taken.Remove((limits.SlowLaneSignInsByNetwork, network));
-            }
+            (limits.BlockSlowLaneSignIns, $"{name} within {block}"),
+            (limits.SlowLaneSignInsByNetwork, $"{name} from {address}"),
+        };
+        if (
+            Limits.TakeWidestFirst(context, [.. lanes.Select(lane => ((RateLimit?)lane.Limit, (string?)lane.Key))]) is
+            { } retry
+        )
             throw Limits.TooOften("Wrong passwords were given", context.Now, retry);
-        }
-        taken.Add((limits.SlowLaneSignIns, name));
+        taken.AddRange(lanes);
     }
 
     void Take(RateLimit limit, string key)

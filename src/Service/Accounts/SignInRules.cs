@@ -104,7 +104,7 @@ static class SignInRules
         var displayName = string.IsNullOrEmpty(call.DisplayName) ? null : call.DisplayName;
         // A registration opens a session as a sign-in does, and the address is counted before its names are looked
         // up, so that a flood of registrations of a name that is taken is refused without a trip to the store.
-        RefuseFromSpentSite(context);
+        RefuseFromSpentBlock(context);
         CountSignInFrom(context);
         context.ReadAhead(store =>
         {
@@ -232,14 +232,17 @@ static class SignInRules
         return OpenSession(context, context.Account(known.Id), call.InfoRequestParameters, deviceId: null);
     }
 
-    /// <summary>Takes one from the allowances of new accounts of the IPv6 site and of the address, or refuses.</summary>
+    /// <summary>
+    /// Takes one from the allowances of new accounts of the block (the IPv6 site, or the IPv4 /24) and of the address,
+    /// or refuses.
+    /// </summary>
     public static void CountNewAccount(Context context)
     {
         var limits = context.Limits;
         if (
             Limits.TakeWidestFirst(
                 context,
-                (limits.NewAccountsByNetwork, context.Network),
+                (limits.NewAccountsByNetwork, context.HomeBlock),
                 (limits.NewAccountsByAddress, context.Address)
             ) is
             { } retry
@@ -248,20 +251,20 @@ static class SignInRules
     }
 
     /// <summary>
-    /// Turns a registration away at once when its IPv6 site may make no more accounts, before it counts as a sign-in
-    /// from its address: a registration makes an account or nothing, and a flood from the site's fresh networks then
-    /// keeps no count of each. It only reads what the host knows of the site and takes nothing, and it passes a
-    /// registration that holds one of the site's places from an earlier attempt of its rule: the store may have the
-    /// rule run again once others have spent the site, and a place taken and given back here would be lost to them
+    /// Turns a registration away at once when its block may make no more accounts, before it counts as a sign-in
+    /// from its address: a registration makes an account or nothing, and a flood from the block's fresh addresses then
+    /// keeps no count of each. It only reads what the host knows of the block and takes nothing, and it passes a
+    /// registration that holds one of the block's places from an earlier attempt of its rule: the store may have the
+    /// rule run again once others have spent the block, and a place taken and given back here would be lost to them
     /// all. The account is counted where it is made.
     /// </summary>
-    static void RefuseFromSpentSite(Context context)
+    static void RefuseFromSpentBlock(Context context)
     {
         var accounts = context.Limits.NewAccountsByNetwork;
         if (
-            context.Network is { } network
-            && !context.Counts.Holds(accounts, network)
-            && accounts.RefusedUntil(network, context.Now) is { } retry
+            context.HomeBlock is { } block
+            && !context.Counts.Holds(accounts, block)
+            && accounts.RefusedUntil(block, context.Now) is { } retry
         )
             throw Limits.TooOften("Accounts are made", context.Now, retry);
     }
@@ -280,8 +283,8 @@ static class SignInRules
         {
             if (context.Address is { } address)
                 context.Limits.NewAccountsByAddress.GiveBack(context, address);
-            if (context.Network is { } network)
-                context.Limits.NewAccountsByNetwork.GiveBack(context, network);
+            if (context.HomeBlock is { } block)
+                context.Limits.NewAccountsByNetwork.GiveBack(context, block);
             throw;
         }
     }

@@ -7,7 +7,18 @@ static class UserDataRules
 {
     static int MaxKeys => StoredBounds.Of(Rows.UserData).ByOwner.Most();
 
-    static int MaxCharacters => StoredBounds.Of(Rows.UserData).CharactersByOwner.Most();
+    static Refusal TooMuchData(long most) =>
+        new(
+            ServiceErrorCode.TooLarge,
+            ErrorCode.INVALID_INPUT,
+            $"This account holds at most {most} characters of data now, and more as it ages."
+        );
+
+    /// <summary>The characters of data that the account may hold now, which grow as it ages.</summary>
+    static long MaxCharacters(Context context) =>
+        StoredBounds
+            .Of(Rows.UserData)
+            .CharactersByOwner.MostAt(context.Settings, context.Account().Created, context.Now);
 
     /// <summary>
     /// A record that every player may read is one of the game's small ones, a few kilobytes at most; this leaves a wide
@@ -198,6 +209,11 @@ static class UserDataRules
             CheckOrigin(context, madeFrom);
         var entries = Check.List(data, "entries", MaxKeys);
         CountOwnWrite(context, entries);
+        // What the write alone holds is held against what the account may, before any of it goes into the store: a
+        // crowd of new accounts that each send megabytes then writes none of them.
+        var most = MaxCharacters(context);
+        if (entries.Sum(entry => (long)(entry.Key?.Length ?? 0) + (entry.Value?.Length ?? 0)) > most)
+            throw TooMuchData(most);
         foreach (var (key, value) in entries)
         {
             if (context.Settings.PublicKeys.Contains(key) && value?.Length > MaxSharedValueLength)
@@ -225,12 +241,8 @@ static class UserDataRules
         var (keys, characters) = table.Size(context.PlayerId);
         if (keys > MaxKeys)
             throw Refusal.Invalid($"An account holds at most {MaxKeys} keys.");
-        if (characters > MaxCharacters)
-            throw new Refusal(
-                ServiceErrorCode.TooLarge,
-                ErrorCode.INVALID_INPUT,
-                $"An account holds at most {MaxCharacters} characters of data."
-            );
+        if (characters > most)
+            throw TooMuchData(most);
         var version = table.NextVersion(context.PlayerId);
         if (holdsSave)
             table.StampSave(context.PlayerId, version, madeFrom?.Copy);

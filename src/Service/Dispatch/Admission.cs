@@ -32,7 +32,7 @@ sealed class Admission(Context context, Handler handler)
                     Limit: context.Limits.Of(entry.Kind, by),
                     Key: by switch
                     {
-                        By.Site => context.Network,
+                        By.Site => entry.CountsIPv4Blocks ? context.HomeBlock : context.Network,
                         By.Address => context.Address,
                         _ => landing.Account,
                     }

@@ -186,6 +186,9 @@ sealed class Context(
         return (T)known;
     }
 
+    /// <summary>How many rows the request's own transaction changed so far; none where it has not begun.</summary>
+    public long Changed => store?.Changed ?? 0;
+
     /// <summary>Whether the rule answered with a refusal of its own, so that what the request carries stays unwritten.</summary>
     public bool IsRefusedInAnswer { get; private set; }
 

@@ -496,8 +496,9 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
         );
 
     /// <summary>
-    /// Passwords checked for one name once its day's wrong ones are spent, for those who never signed in to it from
-    /// where they ask. Only a password that is checked counts, so a flood refused here leaves the lane as it finds it.
+    /// Passwords checked for one name in a minute once its day's wrong ones are spent, for requests that come with no
+    /// address, from this machine. Only a password that is checked counts, so a flood refused here leaves the lane as
+    /// it finds it.
     /// </summary>
     public RateLimit SlowLaneSignIns { get; } =
         new(
@@ -511,8 +512,9 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
         );
 
     /// <summary>
-    /// The slow lane's turns at one name that each network takes: the lane is one a minute for the world, and without a
-    /// share for each network the patient guesser who asks every few seconds would take every turn before the owner.
+    /// The slow lane's checks of one name that each address (an IPv4 address, or an IPv6 network of 64 bits) takes in an
+    /// hour: a guesser who asks every second takes no more of its block's lane than one who asks every few minutes, and
+    /// leaves the rest of it to the owner on another address of the block.
     /// </summary>
     public RateLimit SlowLaneSignInsByNetwork { get; } =
         new(
@@ -526,14 +528,15 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
         );
 
     /// <summary>
-    /// The slow lane of a name for those who come from a block where it signed in before, a new address of the owner's
-    /// own home among them: guesses from elsewhere, from however many networks, never take its turns.
+    /// The slow lane of a name that each block (an IPv6 site, or an IPv4 /24) has of its own, once the name's day is
+    /// spent: guesses from other blocks, however many, never take its checks, so the owner who comes from a block
+    /// where nobody guesses is checked at once.
     /// </summary>
-    public RateLimit HomeSlowLaneSignIns { get; } =
+    public RateLimit BlockSlowLaneSignIns { get; } =
         new(
-            "home-slow-lane-sign-ins",
-            () => settings.SlowLaneSignInsPerMinuteByName,
-            Minute,
+            "block-slow-lane-sign-ins",
+            () => settings.SlowLaneSignInsPerHourByBlock,
+            Hour,
             shared,
             kept,
             isStrangers: true,

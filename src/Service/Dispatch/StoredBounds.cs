@@ -47,6 +47,7 @@ enum Rows : long
     News = 1L << 39,
     SeasonResult = 1L << 40,
     RedeemCode = 1L << 41,
+    GroupInvitation = 1L << 42,
 }
 
 /// <summary>
@@ -58,13 +59,39 @@ sealed class Bound
     readonly int? number;
     readonly Func<ServiceSettings, int>? setting;
 
-    Bound(int? number, Func<ServiceSettings, int>? setting, TimeSpan? window, string? reason)
+    Bound(int? number, Func<ServiceSettings, int>? setting, TimeSpan? window, string? reason, Growth? growth = null)
     {
         this.number = number;
         this.setting = setting;
         Window = window;
         Reason = reason;
+        Grows = growth;
     }
+
+    /// <summary>What an owner may hold on the day its account is made, and how much more each day after.</summary>
+    public sealed record Growth(int First, int PerDay);
+
+    /// <summary>
+    /// The owner holds at most <paramref name="first"/> on the day its account is made, and <paramref name="perDay"/>
+    /// more for each day since, up to <paramref name="most"/>: what the game stores grows as its player plays, and an
+    /// account made a moment ago holds what a new game holds.
+    /// </summary>
+    public static Bound Growing(int first, int perDay, int most) => new(most, null, null, null, new(first, perDay));
+
+    /// <summary>For a bound that grows with the age of the owner's account, how it grows; else null.</summary>
+    public Growth? Grows { get; }
+
+    /// <summary>What an owner whose account was made at that moment may hold now; the number itself for a bound that does not grow.</summary>
+    public long MostAt(ServiceSettings settings, long made, DateTime now)
+    {
+        var most = Most(settings);
+        if (Grows is not { } growth)
+            return most;
+        var days = Math.Max(0, (now.ToStamp() - made) / DayMilliseconds);
+        return Math.Min(most, growth.First + growth.PerDay * days);
+    }
+
+    public const long DayMilliseconds = 24 * 60 * 60 * 1000;
 
     /// <summary>Nothing counts this kind against that owner, for the reason given.</summary>
     public static Bound None(string reason) => new(null, null, null, reason);
@@ -125,6 +152,12 @@ sealed record Stored(string Table, string? Account = null, string? Owner = null)
     /// <summary>A condition for the owner that is written in the store's own words.</summary>
     public Func<Dialect, string>? OwnerInWords { get; init; }
 
+    /// <summary>
+    /// The column that keeps when a row was written, by which a bound that grows with the age of its owner's account
+    /// reads the age that the account had at its newest write.
+    /// </summary>
+    public string? Written { get; init; }
+
     /// <summary>What one row holds of the players' text, in characters, for a kind whose characters are bounded.</summary>
     public string? Characters { get; init; }
 
@@ -168,6 +201,12 @@ sealed record RowBound(Rows Kind, Bound ByAccount, Bound ByOwner, Bound ByAddres
 
     /// <summary>The requests of one IPv6 site; most kinds are counted by their address alone.</summary>
     public Bound BySite { get; init; } = Bound.None("Counted by the address alone.");
+
+    /// <summary>
+    /// Whether the bound by site counts the /24 of an IPv4 address as a site, as it counts the first 48 bits of an IPv6
+    /// one: for new accounts, which a block of IPv4 addresses would otherwise make without end.
+    /// </summary>
+    public bool CountsIPv4Blocks { get; init; }
 
     /// <summary>Where the rows are kept, and how those that one account or owner holds are counted.</summary>
     public required Stored In { get; init; }
@@ -231,7 +270,7 @@ sealed record RowBound(Rows Kind, Bound ByAccount, Bound ByOwner, Bound ByAddres
 /// handler declares the kinds that it adds; the store adds a row only by its kind's entry, lets a request add only the
 /// kinds that it declares, and refuses a row past its entry's numbers (<see cref="Store.Add"/>).
 /// </summary>
-static class StoredBounds
+static partial class StoredBounds
 {
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
     static readonly TimeSpan Hour = TimeSpan.FromHours(1);
@@ -260,6 +299,12 @@ static class StoredBounds
     /// </summary>
     public const int MaxNewsText = 8_000;
 
+    /// <summary>The characters of data that an account holds on the day it is made.</summary>
+    public const int UserDataFirstCharacters = 256 * 1024;
+
+    /// <summary>The characters of data that an account may hold more for each day since it was made.</summary>
+    public const int UserDataCharactersPerDay = 64 * 1024;
+
     static readonly RowBound[] Entries =
     [
         new(
@@ -274,6 +319,7 @@ static class StoredBounds
             Doing = "Accounts are made",
             ByStrangers = true,
             BySite = Bound.Within(Hour, settings => settings.NewAccountsPerHourByNetwork),
+            CountsIPv4Blocks = true,
         },
         new(
             Rows.Avatar,
@@ -338,15 +384,22 @@ static class StoredBounds
         },
         new(Rows.UserData, Bound.None("An account writes only its own data."), Bound.Held(256), NotByAddress)
         {
-            // The sign-in hands all of an account's data back in one reply, so the whole is bounded too: at twice the
-            // largest request, far above a late-game save.
-            CharactersByOwner = Bound.Held(2 * ServiceMessage.MaxBodyLength),
+            // What the game keeps under an account through its whole campaign is some 10,000 characters, the save
+            // about 7,800 of them; a new account may hold some 25 times that, and more as it ages, so that a block's
+            // fresh accounts fill no store. The sign-in hands all of an account's data back in one reply, so the
+            // whole is bounded at twice the largest request, which an account reaches in four months.
+            CharactersByOwner = Bound.Growing(
+                first: UserDataFirstCharacters,
+                perDay: UserDataCharactersPerDay,
+                most: 2 * ServiceMessage.MaxBodyLength
+            ),
             // No request carries more in one value, and the sign-in hands each back whole.
             CharactersOfRow = Bound.Held(ServiceMessage.MaxBodyLength),
             In = new("user_data", Owner: "player_id = @id")
             {
                 Characters = "LENGTH(key) + value_length",
                 KeptLength = "value",
+                Written = "updated",
             },
         },
         new(
@@ -508,6 +561,20 @@ static class StoredBounds
                 Account: "player_id = @id AND standing IN "
                     + $"('{GroupRules.Admin}', '{GroupRules.Member}', '{GroupRules.Applied}')",
                 Owner: "group_id = @id"
+            ),
+        },
+        new(
+            Rows.GroupInvitation,
+            Bound.None("An invitation is held by the group that sends it, whose founder founds a bounded number."),
+            // The invitations that wait for one player, each for a week at most; past them the oldest goes for the
+            // newest, so that strangers who invite a player without end keep no friend's group out for long.
+            Bound.Held(32),
+            NotByAddress
+        )
+        {
+            In = new(
+                "group_standings",
+                Owner: $"player_id = @id AND standing = '{GroupRules.Invited}' AND expires > @now"
             ),
         },
         new(Rows.GroupData, Bound.None("Its count lands on the entity that holds it."), Bound.Held(100), NotByAddress)

@@ -15,13 +15,16 @@ static class GroupRules
     public static int MaxStandingsOfGroup => StoredBounds.Of(Rows.GroupStanding).ByOwner.Most();
 
     /// <summary>Invited by an admin and not yet accepted, which the group holds and the player does not.</summary>
-    const string Invited = "invited";
+    public const string Invited = "invited";
+
+    /// <summary>How long an invitation waits for the player to accept it.</summary>
+    const int InvitationDays = 7;
 
     /// <summary>Waiting for an admin to take the player in, which the player holds as its own.</summary>
     public const string Applied = "applied";
 
     public static List<string> MembersOf(Context context, string groupId) =>
-        [.. context.Store.Groups.Standings(groupId).Where(entry => IsRole(entry.Value)).Select(entry => entry.Key)];
+        [.. Standings(context, groupId).Where(entry => IsRole(entry.Value)).Select(entry => entry.Key)];
 
     public static string RequireMember(Context context, string groupId) =>
         IsRole(StandingOf(context, groupId, context.PlayerId))
@@ -40,11 +43,25 @@ static class GroupRules
     /// <summary>Gives the player a standing with the group, within the bound of those who stand with it.</summary>
     public static void Stand(Context context, string groupId, string playerId, string standing)
     {
-        var standings = context.Store.Groups.Standings(groupId);
+        var now = context.Now.ToStamp();
+        context.Store.Groups.Lapse(groupId, playerId, now);
+        var standings = Standings(context, groupId);
         if (!standings.ContainsKey(playerId) && standings.Count >= MaxStandingsOfGroup)
             throw TooMany($"At most {MaxStandingsOfGroup} players stand with one group.");
-        context.Store.Groups.SetStanding(groupId, playerId, standing);
+        if (standing == Invited)
+            context.Store.Groups.Invite(
+                groupId,
+                playerId,
+                context.PlayerId,
+                context.Now.AddDays(InvitationDays).ToStamp(),
+                now
+            );
+        else
+            context.Store.Groups.SetStanding(groupId, playerId, standing);
     }
+
+    static Dictionary<string, string> Standings(Context context, string groupId) =>
+        context.Store.Groups.Standings(groupId, context.Now.ToStamp());
 
     static Refusal TooMany(string message) => new(ServiceErrorCode.TooLarge, ErrorCode.INVALID_INPUT, message);
 
@@ -79,7 +96,7 @@ static class GroupRules
             Members =
             [
                 .. context
-                    .Store.Groups.Standings(IdOf(context, call.Group))
+                    .Store.Groups.Standings(IdOf(context, call.Group), context.Now.ToStamp())
                     .Where(entry => IsRole(entry.Value))
                     .GroupBy(
                         entry => entry.Value,
@@ -91,9 +108,10 @@ static class GroupRules
 
     /// <summary>
     /// Invites a player, whose room the invitation takes none of until the player accepts it: strangers who invite a
-    /// player into as many groups as they like leave it as free to found a group and join a friend's as before.
+    /// player into as many groups as they like leave it as free to found a group and join a friend's as before. The
+    /// invitation lapses after a week, and the player keeps the newest few.
     /// </summary>
-    [Operation(Adds = Rows.GroupStanding)]
+    [Operation(Adds = Rows.GroupStanding | Rows.GroupInvitation)]
     static void Invite(Context context, InviteToGroupCall call) =>
         Move(
             context,
@@ -154,7 +172,7 @@ static class GroupRules
         new() { Group = { Id = id, Type = EntityType }, GroupName = name };
 
     static string? StandingOf(Context context, string groupId, string playerId) =>
-        context.Store.Groups.Standings(groupId).GetValueOrDefault(playerId);
+        Standings(context, groupId).GetValueOrDefault(playerId);
 
     static string PlayerOf(Context context, EntityKey? entity) =>
         context.Account(Check.Text(entity?.Id, "player id")).Id;
@@ -172,7 +190,7 @@ static class GroupRules
 
     static void RequireAdminLeft(Context context, string groupId)
     {
-        if (!context.Store.Groups.Standings(groupId).ContainsValue(Admin))
+        if (!Standings(context, groupId).ContainsValue(Admin))
             throw Refusal.Invalid("A group needs an admin.");
     }
 

@@ -15,7 +15,19 @@ static partial class BoundTriggers
     /// <param name="Name">The name that its number is kept under, and that a breach of it is told by.</param>
     /// <param name="Held">The SQL of what one of them holds, with <c>@id</c> for whom it counts.</param>
     /// <param name="Keys">The columns of a row that name whom it counts.</param>
-    public sealed record Number(RowBound Entry, string Name, string Table, string Held, string[] Keys, Bound Bound)
+    /// <param name="Latest">
+    /// For a number that grows with the age of the account, the SQL of the newest time that its rows keep, with
+    /// <c>@id</c> for whom it counts.
+    /// </param>
+    public sealed record Number(
+        RowBound Entry,
+        string Name,
+        string Table,
+        string Held,
+        string[] Keys,
+        Bound Bound,
+        string? Latest = null
+    )
     {
         /// <summary>Whether it counts the rows added within a window, reckoned as the limit reckons its requests.</summary>
         public bool IsWindow => Bound.Window != null;
@@ -69,7 +81,8 @@ static partial class BoundTriggers
                     table,
                     $"SELECT COALESCE(SUM({characters}), 0) FROM {table} WHERE {where}",
                     keys,
-                    entry.CharactersBy(by)
+                    entry.CharactersBy(by),
+                    entry.In.Written is { } written ? $"SELECT MAX({written}) FROM {table} WHERE {where}" : null
                 );
             if (by == By.Owner && entry.CharactersOfRow.IsHeld)
                 yield return new(
@@ -96,16 +109,53 @@ static partial class BoundTriggers
             + $"FROM {table} WHERE {account} = @id AND {time} >= {periodStart} - {window}";
     }
 
-    /// <summary>The number of each name as the settings set it now, for the store to hold.</summary>
-    /// <remarks>A window of 0 lets any number through, as its limit does.</remarks>
+    /// <summary>
+    /// The number of each name as the settings set it now, for the store to hold; for one that grows with the age of
+    /// the account, also what it starts at and what it grows by each day. A window of 0 lets any number through, as its
+    /// limit does.
+    /// </summary>
     public static IEnumerable<(string Name, long Most)> Most(ServiceSettings settings) =>
         Numbers(Dialect.Sqlite)
-            .Select(number =>
-                (
-                    number.Name,
-                    number.Bound.Most(settings) is var most && number.IsWindow && most == 0 ? long.MaxValue : most
-                )
+            .SelectMany(number =>
+                number.Bound.Grows is { } growth
+                    ?
+                    [
+                        (number.Name, number.Bound.Most(settings)),
+                        ($"{number.Name}{AtFirst}", growth.First),
+                        ($"{number.Name}{ADay}", growth.PerDay),
+                    ]
+                    : new[]
+                    {
+                        (
+                            number.Name,
+                            number.IsWindow && number.Bound.Most(settings) == 0
+                                ? long.MaxValue
+                                : number.Bound.Most(settings)
+                        ),
+                    }
             );
+
+    const string AtFirst = " at first";
+    const string ADay = " a day";
+
+    /// <summary>
+    /// The number that one account or owner is held to, as the store works it out: the number kept for its name, or for
+    /// one that grows, what the account of that id may hold at the age it had when its rows were last written, by the
+    /// time that the newest of them keeps. An id that names no account, or that holds no row, is held to the whole.
+    /// </summary>
+    static string MostOf(Number number, string id)
+    {
+        var whole = $"(SELECT most FROM held_bounds WHERE bound = '{number.Name}')";
+        if (number.Bound.Grows == null || number.Latest is not { } latestOf)
+            return whole;
+        var latest = $"({latestOf.Replace("@id", id, StringComparison.Ordinal)})";
+        var days = $"(CASE WHEN {latest} > a.created THEN ({latest} - a.created) / {Bound.DayMilliseconds} ELSE 0 END)";
+        var grown = $"(f.most + d.most * {days})";
+        return $"COALESCE((SELECT CASE WHEN {grown} > c.most THEN c.most ELSE {grown} END "
+            + "FROM held_bounds c, held_bounds f, held_bounds d, accounts a "
+            + $"WHERE c.bound = '{number.Name}' AND f.bound = '{number.Name}{AtFirst}' "
+            + $"AND d.bound = '{number.Name}{ADay}' AND a.id = {id}), {whole})";
+    }
 
     /// <summary>Writes the numbers that the settings set into the store, which holds every write to them from then.</summary>
     public static void Write(Database database, ServiceSettings settings)
@@ -205,7 +255,7 @@ static partial class BoundTriggers
         {
             var id = $"{row}.{key}";
             var held = number.Held.Replace("@id", id, StringComparison.Ordinal);
-            var most = $"(SELECT most FROM held_bounds WHERE bound = '{number.Name}')";
+            var most = MostOf(number, id);
             var (told, past) = number.IsWindow ? ("ROUND(h.held)", $"{most} + {WindowSlack}") : ("h.held", most);
             return $"INSERT INTO bound_breaches (bound, id, held, most) SELECT '{number.Name}', {id}, {told}, {most} "
                 + $"FROM (SELECT ({held}) AS held) AS h WHERE h.held > {past} AND NOT EXISTS "
@@ -220,7 +270,7 @@ static partial class BoundTriggers
             var held = number.Held.Replace("@id", id, StringComparison.Ordinal);
             var slack = number.IsWindow ? $" + {WindowSlack}" : "";
             return $"DELETE FROM bound_breaches WHERE bound = '{number.Name}' AND id = {id} "
-                + $"AND ({held}) <= (SELECT most FROM held_bounds WHERE bound = '{number.Name}'){slack};";
+                + $"AND ({held}) <= {MostOf(number, id)}{slack};";
         });
 
     static void Sqlite(List<Held> made, string table, List<Number> numbers, string? kept)

@@ -31,6 +31,9 @@ abstract class Database : IDisposable
     /// </summary>
     public abstract bool IsShared { get; }
 
+    /// <summary>Which store it is, for the operator: the file, or the database's address without its password.</summary>
+    public abstract string Shown { get; }
+
     /// <summary>A transaction that sees the store as it was when it began, beside the writer.</summary>
     public abstract Store BeginRead();
 
@@ -95,14 +98,33 @@ abstract class Database : IDisposable
         return script.ReadToEnd();
     }
 
-    /// <summary>Every table that the schema files make.</summary>
-    protected static HashSet<string> OwnTables() =>
+    /// <summary>Every table that the schema files make, or those of them that a store has run.</summary>
+    protected static HashSet<string> OwnTables(IEnumerable<string>? run = null) =>
         [
             MigrationsTable,
-            .. SchemaFiles()
+            .. (run ?? SchemaFiles())
+                .Intersect(SchemaFiles())
                 .SelectMany(name => CreatedTable.Matches(SchemaText(name)))
                 .Select(match => match.Groups[1].Value),
         ];
+
+    /// <summary>
+    /// What differs between a store's schema and the service's, each part with the first few that it names; null where
+    /// every part names none.
+    /// </summary>
+    protected static string? Told(IEnumerable<(string Part, IEnumerable<string> Names)> parts)
+    {
+        const int Shown = 5;
+        var told = parts
+            .Select(part => (part.Part, Names: part.Names.Order(StringComparer.Ordinal).ToList()))
+            .Where(part => part.Names.Count > 0)
+            .Select(part =>
+                $"{part.Part}: {string.Join(", ", part.Names.Take(Shown))}"
+                + (part.Names.Count > Shown ? $" and {part.Names.Count - Shown} more" : "")
+            )
+            .ToList();
+        return told.Count == 0 ? null : string.Join("; ", told);
+    }
 
     /// <summary>
     /// A store has run the schema files of some version in order, so it holds the first of ours, all of them, or all

@@ -50,22 +50,41 @@ readonly struct GroupTable(Store store)
             new { playerId, standings }
         );
 
-    /// <summary>Standings by player id.</summary>
-    public Dictionary<string, string> Standings(string id) =>
+    /// <summary>Standings by player id, without the invitations that have lapsed.</summary>
+    public Dictionary<string, string> Standings(string id, long now) =>
         store
             .All<(string, string)>(
-                "SELECT player_id, standing FROM group_standings WHERE group_id = @id ORDER BY standing, player_id",
-                new { id }
+                """
+                SELECT player_id, standing FROM group_standings
+                WHERE group_id = @id AND (expires IS NULL OR expires > @now) ORDER BY standing, player_id
+                """,
+                new { id, now }
             )
             .ToDictionary();
 
+    /// <summary>Lets go of the invitations of the group, and of the player, that have lapsed.</summary>
+    public void Lapse(string id, string playerId, long now)
+    {
+        store.Execute("DELETE FROM group_standings WHERE group_id = @id AND expires <= @now", new { id, now });
+        store.Execute(
+            "DELETE FROM group_standings WHERE player_id = @playerId AND standing = @invited AND expires <= @now",
+            new
+            {
+                playerId,
+                now,
+                invited = GroupRules.Invited,
+            }
+        );
+    }
+
+    /// <summary>Gives the player a standing with the group other than an invitation, which never lapses.</summary>
     public void SetStanding(string id, string playerId, string standing) =>
         store.Add(
             Rows.GroupStanding,
             new(playerId, id),
             """
-            INSERT INTO group_standings VALUES (@id, @playerId, @standing)
-            ON CONFLICT (group_id, player_id) DO UPDATE SET standing = @standing
+            INSERT INTO group_standings (group_id, player_id, standing) VALUES (@id, @playerId, @standing)
+            ON CONFLICT (group_id, player_id) DO UPDATE SET standing = @standing, expires = NULL
             """,
             new
             {
@@ -74,6 +93,55 @@ readonly struct GroupTable(Store store)
                 standing,
             }
         );
+
+    /// <summary>
+    /// Invites the player until then, or renews the invitation. The player keeps the newest as many as its bound allows;
+    /// the oldest go.
+    /// </summary>
+    public void Invite(string id, string playerId, string inviterId, long expires, long now)
+    {
+        var most = store.Admit(Rows.GroupInvitation).ByOwner.Most();
+        var invitation = new
+        {
+            id,
+            playerId,
+            expires,
+            now,
+            invited = GroupRules.Invited,
+        };
+        var held = store.First<int>(
+            """
+            SELECT COUNT(*) FROM group_standings
+            WHERE player_id = @playerId AND standing = @invited AND expires > @now AND group_id <> @id
+            """,
+            invitation
+        );
+        if (held >= most)
+            store.Execute(
+                """
+                DELETE FROM group_standings WHERE player_id = @playerId AND standing = @invited AND group_id IN (
+                  SELECT group_id FROM group_standings
+                  WHERE player_id = @playerId AND standing = @invited AND group_id <> @id
+                  ORDER BY expires, group_id LIMIT @excess)
+                """,
+                new
+                {
+                    id,
+                    playerId,
+                    invited = GroupRules.Invited,
+                    excess = held - most + 1,
+                }
+            );
+        store.Add(
+            Rows.GroupInvitation,
+            new(inviterId, playerId),
+            """
+            INSERT INTO group_standings (group_id, player_id, standing, expires) VALUES (@id, @playerId, @invited, @expires)
+            ON CONFLICT (group_id, player_id) DO UPDATE SET standing = @invited, expires = @expires
+            """,
+            invitation
+        );
+    }
 
     public void Remove(string id, string playerId) =>
         store.Execute(

@@ -194,13 +194,14 @@ sealed class PostgresDatabase : Database
                 shown,
                 new InvalidDataException("its schema holds tables of another program")
             );
-        CompareMigrations(shown, store.All<string>("SELECT name FROM migrations"));
-        if (foreign.Count > 0)
+        var run = store.All<string>("SELECT name FROM migrations");
+        CompareMigrations(shown, run);
+        // The tables of the schema files that it has run, which nothing of the service takes away.
+        var lacking = OwnTables(run).Except(tables);
+        if (Told([("missing tables", lacking), ("tables of another program", foreign)]) is { } difference)
             throw new StoreDamagedException(
                 shown,
-                new InvalidDataException(
-                    $"its schema holds tables of another program: {string.Join(", ", foreign.Take(3))}"
-                )
+                new InvalidDataException($"its schema differs from the service's: {difference}")
             );
     }
 
@@ -288,6 +289,8 @@ sealed class PostgresDatabase : Database
     /// No connection could be made, the line to the database broke, or the database is shutting down or dropped this
     /// host's connections.
     /// </summary>
+    public override string Shown => shown;
+
     public override bool IsOutage(Exception fault) =>
         base.IsOutage(fault)
         || fault is StoreUnreachableException

@@ -105,6 +105,20 @@ sealed class SqliteDatabase : Database
 
     public override bool IsShared => false;
 
+    public override string Shown => logPath[..^"-wal".Length];
+
+    /// <summary>A fault of SQLite's, in words that say what the operator can do about it.</summary>
+    public static string CauseOf(SqliteException fault) =>
+        fault.SqliteErrorCode switch
+        {
+            SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR => $"its disk is full or failing ({Said(fault)})",
+            SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN =>
+                $"it may not be written, or its disk has turned read-only ({Said(fault)})",
+            _ => Said(fault),
+        };
+
+    static string Said(SqliteException fault) => fault.Message.ReplaceLineEndings(" ").TrimEnd('.');
+
     /// <summary>The disk under the file failed, filled, or took the file away.</summary>
     public override bool IsOutage(Exception fault) =>
         base.IsOutage(fault)
@@ -404,7 +418,8 @@ sealed class SqliteDatabase : Database
 
     /// <summary>
     /// A flipped byte in the schema's text can leave a sound file whose tables are not the service's: they must be
-    /// exactly those that the schema files make.
+    /// exactly those that the schema files make, and what differs is named both ways, so that the operator knows what
+    /// to put back or take away.
     /// </summary>
     void CompareSchema(string path)
     {
@@ -413,21 +428,27 @@ sealed class SqliteDatabase : Database
         Migrate(fresh);
         var expected = Schema(fresh);
         var found = Schema(writer.Inner);
-        if (!expected.SequenceEqual(found))
-            throw new StoreDamagedException(
-                path,
-                new InvalidDataException(
-                    $"its tables differ: {string.Join(", ", found.Except(expected).Select(entry => entry.Split(' ')[0]).Take(3))}"
-                )
-            );
+        if (Difference(expected, found) is { } difference)
+            throw new StoreDamagedException(path, new InvalidDataException($"its tables differ: {difference}"));
     }
 
-    static List<string> Schema(SqliteConnection connection) =>
+    /// <summary>What a store's schema lacks, holds besides, and holds otherwise than the schema files make it; or null.</summary>
+    static string? Difference(Dictionary<string, string> expected, Dictionary<string, string> found)
+    {
+        static string Named(string key) => key.Replace('/', ' ');
+        var lacks = expected.Keys.Where(key => !found.ContainsKey(key)).Select(Named);
+        var changed = expected.Keys.Where(key => found.TryGetValue(key, out var text) && text != expected[key]);
+        var besides = found.Keys.Where(key => !expected.ContainsKey(key)).Select(Named);
+        return Told([("missing", lacks), ("changed", changed.Select(Named)), ("besides the service's", besides)]);
+    }
+
+    /// <summary>Each entry of the schema, as its kind and name, with the text that makes it.</summary>
+    static Dictionary<string, string> Schema(SqliteConnection connection) =>
         connection
-            .Query<string>(
-                "SELECT name || ' ' || type || ' ' || tbl_name || ' ' || coalesce(sql, '') FROM sqlite_master ORDER BY name"
+            .Query<(string Type, string Name, string Table, string? Sql)>(
+                "SELECT type, name, tbl_name, sql FROM sqlite_master"
             )
-            .AsList();
+            .ToDictionary(entry => $"{entry.Type}/{entry.Name}", entry => $"{entry.Table} {entry.Sql}");
 
     /// <summary>Runs the schema files that this file has not seen yet.</summary>
     static void Migrate(SqliteConnection connection)

@@ -57,6 +57,29 @@ public class QuickSaveWriterTests
         }
     }
 
+    /// <summary>
+    /// A record of a newer build holds members that this one's does not have, in a plain record, a sparse one and one
+    /// in a list: both writers write them again, after the record's own, as they stood.
+    /// </summary>
+    [Fact]
+    public void Members_that_a_record_does_not_know_are_written_again_by_both_writers()
+    {
+        const string Later = "\"LaterRank\":{\"Stars\":[2,3]},\"LaterOrder\":\"hold\"";
+        WritesAgain<Unit>("{\"Hp\":4,\"Name\":null," + Later + "}");
+        WritesAgain<Army>("{\"Id\":3," + Later + "}");
+        WritesAgain<List<Unit?>>("[{\"Hp\":1,\"Name\":\"a\"},{\"Hp\":2,\"Name\":null," + Later + "}]");
+
+        static void WritesAgain<T>(string json)
+        {
+            var read = SaveJson.Read<T>(json);
+            SaveJson.WarmUp(typeof(T));
+            var quick = SaveJson.WriteQuickly(read, typeof(T));
+
+            Assert.Equal(SaveJson.WriteSlowly(read, typeof(T)), quick);
+            Assert.Contains(Later + "}", quick);
+        }
+    }
+
     [Fact]
     public void What_it_has_no_plan_for_is_left_to_the_serializer_with_the_same_result()
     {

@@ -9,6 +9,7 @@ using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Game.Tests;
+using ThreeFronts.Game.Tests.Features.Arena;
 using ThreeFronts.Game.Tests.Features.Guild;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
@@ -401,16 +402,98 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A server whose store is full answers the saves with its own failure: when the player is asked to try again, the
+    /// question says that the server failed, and not that the connection did.
+    /// </summary>
+    [Fact]
+    public void Saves_that_a_server_fails_to_store_are_told_as_the_servers_failure()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(6);
+        var failure = Refusal(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
+        game.Line.Foreign!.Answer = operation =>
+            operation == "UpdateUserData"
+                ? response =>
+                {
+                    response.ContentType = "application/json";
+                    return response.WriteAsync(failure);
+                }
+                : null;
+
+        for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
+        {
+            if (second % 3 == 0)
+            {
+                PlayerData.Money += 10;
+                PlayerData.SetSaveFlag();
+            }
+            game.Host.Run(1);
+        }
+        game.Host.TakeErrors();
+
+        Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), DialogTexts());
+        Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), DialogTexts());
+    }
+
+    /// <summary>
+    /// A server that refuses every write, as one whose store is damaged: the bonds, whose record the game writes in the
+    /// background, are paced as the save is, each refusal in a row waiting longer, and not sent every few seconds
+    /// without end; once the server takes writes again, they go up within the longest wait.
+    /// </summary>
+    [Fact]
+    public void Bonds_that_the_server_keeps_refusing_are_sent_ever_more_slowly()
+    {
+        const int Seconds = 150;
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(6);
+        var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
+        game.Line.Foreign!.Answer = operation =>
+            operation is "UpdateUserData" or "ExecuteFunction"
+                ? response =>
+                {
+                    response.ContentType = "application/json";
+                    return response.WriteAsync(refusal);
+                }
+                : null;
+
+        ComradeManager.Instance.UpLoadAsync();
+        List<int> sentAt = [];
+        for (int second = 0; second < Seconds; second++)
+        {
+            int sent = BondWrites(game);
+            game.Host.Run(1);
+            if (BondWrites(game) > sent)
+                sentAt.Add(second);
+        }
+        game.Host.TakeErrors();
+
+        // Every ten seconds would have been fifteen writes.
+        Assert.InRange(sentAt.Count, 4, 8);
+        var gaps = sentAt.Zip(sentAt.Skip(1), (earlier, later) => later - earlier).ToList();
+        Assert.Equal(gaps.Order(), gaps);
+        Assert.InRange(gaps[^1], 30, 61);
+
+        game.Line.Foreign.Answer = null;
+        game.Host.RunUntil(() => !ComradeManager.Instance.IsUploading, PlayFabManager.LongestRefusalPauseSeconds + 10);
+
+        static int BondWrites(RunningGame game) =>
+            game.Line.Sent.Count(message => message.Body.Contains(ComradeManager.ComradeRecordKey));
+    }
+
+    /// <summary>
     /// A server that hands over no save for an account that this computer has seen it store: the player is asked as for
     /// a damaged save, the settings stay, nothing is sent until the player has chosen, and trying again plays on.
     /// </summary>
-    [Fact]
-    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen()
+    [Theory, InlineData(false), InlineData(true)]
+    public void An_empty_save_where_one_was_stored_is_asked_about_and_changes_nothing_until_chosen(bool startsAfresh)
     {
         using var game = new RunningGame(online: true, foreign: true);
         game.Tap("BtnEnter");
         PlayerData.Money = 4_321;
         Preferences.SetFloat("musicVolume", 0.25f);
+        LanguageManager.Instance.SelectedLanguage = GameLanguage.Russian;
         PlayerData.SetSaveFlag(true);
         game.Host.Run(6);
         game.Quit();
@@ -429,9 +512,13 @@ public sealed class ForeignServerTests
         Assert.Equal(uploads, SaveUploads(game));
 
         game.Line.Foreign.Change = null;
-        game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+        game.TapButton(TermHelper.GetText(startsAfresh ? "key_damaged_afresh" : MsgDialog.TryAgainTerm));
         game.Host.RunUntil(() => game.HasStarted);
-        Assert.Equal(4_321, PlayerData.Money);
+        Assert.Equal(!startsAfresh, PlayerData.Money == 4_321);
+        // A new player on this computer keeps its settings.
+        game.Restart();
+        Assert.Equal(0.25f, Preferences.GetFloat("musicVolume"));
+        Assert.Equal(GameLanguage.Russian, LanguageManager.Instance.SelectedLanguage);
     }
 
     /// <summary>
@@ -711,6 +798,41 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// A found guild's card with a notice far past what a leader may write and a leader's name past what the game lets a
+    /// player choose: the notice is cut to its place, and the leader's line stays within the card, cut with an ellipsis.
+    /// </summary>
+    [Fact]
+    public void A_found_guilds_long_leader_name_and_notice_stay_within_its_card()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        var leader = string.Concat(Enumerable.Repeat("Generalfeldmarschall ", 4)).TrimEnd();
+        var notice = string.Concat(Enumerable.Repeat("Hold the bridge, then push. ", 110));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Replace("Iron Wolves founder,Hold the line", $"{leader},{notice}", StringComparison.Ordinal)
+            );
+
+        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+
+        var shown = RunningGame.Part("Detail/Leader").Require<Label>();
+        Assert.StartsWith(shown.PlainText[..^1], leader);
+        Assert.EndsWith("…", shown.PlainText);
+        Assert.False(shown.IsClipped);
+        var card = UiSpace.ScreenRect(RunningGame.Part("Detail"));
+        var line = UiSpace.ScreenRect(shown.Transform);
+        Assert.True(line.XMax <= card.XMax && line.X >= card.X, $"{line} runs out of {card}");
+        Assert.EndsWith("…", RunningGame.Part("Detail/Notice").Require<Label>().PlainText);
+    }
+
+    /// <summary>
     /// A server whose guilds take more members than the game's own cap: the list's row says full, and the chosen guild's
     /// card says how many it holds.
     /// </summary>
@@ -800,6 +922,382 @@ public sealed class ForeignServerTests
         var said = RunningGame.Part("EnteredCode").Require<Label>();
         Assert.StartsWith(TermHelper.GetText("referral_entered_by", name)[..20], said.PlainText);
         AssertShownAsText(Markup);
+    }
+
+    /// <summary>
+    /// A lowest version that only a newer game passes, as the world's title data holds it: its store dialog says which
+    /// server asks it, for a server that someone else runs may ask it of any game.
+    /// </summary>
+    [Fact]
+    public void A_servers_lowest_version_past_this_game_names_the_server_that_asks_it()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTitleData"
+                    ? RunningGame.Reply(new GetTitleDataResult { Data = new() { [AppVersion.MinimumKey] = "999999" } })
+                    : null
+        );
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(
+                "key_server_claims",
+                game.Line.Foreign!.Address.ToString(),
+                TermHelper.GetText("key_ToStore_tips")
+            ),
+            DialogTexts()
+        );
+        game.Host.TakeErrors();
+    }
+
+    /// <summary>
+    /// A start-up request answered with what cannot be read, as title data that is no table: start-up says that the server
+    /// at the game's address answered so, and not that the connection failed, and goes on once it answers as it should.
+    /// </summary>
+    [Fact]
+    public void A_start_up_answer_that_cannot_be_read_names_the_server()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (operation, _) =>
+                operation == "GetTitleData" ? """{"Result":{"Data":["the ninth of never"]}}""" : null
+        );
+        game.Host.RunUntil(() => LauncherUIHandler.WaitUserInput);
+        game.Host.Run(1);
+        game.Host.TakeErrors();
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+    }
+
+    /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
+    static void AtHomeWithTheArenaOpen(RunningGame game)
+    {
+        var troops = SpecialTroopManager.Instance;
+        while (troops.TotalCount < Global.GetScatterParamValue(ScatterParamType.keydata_arena_open_troops))
+            troops.AddSpecialTroop(CountryType.type_Axis, 1202);
+        game.Tap("BtnEnter");
+        game.Host.Run(2);
+        UIManager.Close(UIPanelName.DailyReward);
+        game.Host.Run(1);
+    }
+
+    /// <summary>
+    /// Fails unless the dialog in view says that the server at the game's address answered what cannot be read, and,
+    /// once put away as the player may, without another try, leaves the home screen usable: another of its doors opens.
+    /// </summary>
+    static void AssertToldUnreadableAndHomeGoesOn(RunningGame game, Action putAway)
+    {
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
+        game.Line.Foreign.Change = null;
+        putAway();
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Tap("btnMail");
+        Assert.True(UIManager.IsOpened(UIPanelName.MailboxPanel));
+    }
+
+    /// <summary>
+    /// The arena's season as a server may send it: closed as no true or false, or an id past what an int holds. The
+    /// arena's door says that the server's answer cannot be read, keeps the season as it was, and the rest of home goes
+    /// on.
+    /// </summary>
+    [Theory]
+    [InlineData("\"seasonClosed\":false", "\"seasonClosed\":\"maybe\"")]
+    [InlineData("\"seasonClosed\":false", "\"seasonClosed\":{\"at\":[1]}")]
+    [InlineData("\"seasonId\":", "\"seasonId\":2147483648")]
+    public void An_arena_season_that_cannot_be_read_is_told_as_the_servers_and_home_goes_on(string real, string sent)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var season = PVPSeasonManager.Instance;
+        var before = (season.curSeasonId, season.isSeasonClosed);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript" && reply.Contains("seasonClosed", StringComparison.Ordinal)
+                ? System.Text.RegularExpressions.Regex.Replace(
+                    reply,
+                    System.Text.RegularExpressions.Regex.Escape(real) + (real.EndsWith(':') ? "\\d+" : ""),
+                    sent.Replace("$", "$$", StringComparison.Ordinal)
+                )
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        Assert.Equal(before, (season.curSeasonId, season.isSeasonClosed));
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.PressBack);
+    }
+
+    /// <summary>
+    /// The battle pass's season as a server may announce it: below nothing, past any season, not a number, not JSON,
+    /// or nested past what a reader goes into. The pass's button says that the server's answer cannot be read, and the
+    /// rest of home goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"seasonId":-5}""")]
+    [InlineData("""{"seasonId":2147483647}""")]
+    [InlineData("""{"seasonId":NaN}""")]
+    [InlineData("season five")]
+    [InlineData(null)]
+    public void A_pass_season_that_cannot_be_read_is_told_as_the_servers_and_home_goes_on(string? announced)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var season = BattlePassManager.Instance.seasonId;
+        announced ??= """{"seasonId":""" + new string('[', 5_000) + new string(']', 5_000) + "}";
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetTitleData"
+                ? RunningGame.Reply(new GetTitleDataResult { Data = new() { [TitleKey.BattlePassSeason] = announced } })
+                : null;
+
+        game.Tap("btnPass");
+        game.Host.Run(1);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.BattlePassPanel));
+        Assert.Equal(season, BattlePassManager.Instance.seasonId);
+        game.Host.TakeErrors();
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.TapOk);
+    }
+
+    /// <summary>
+    /// The arena's ranking as a server may send it: a row whose score is no number, written bare or as a text. The arena
+    /// opens with the rows that can be read, and the other is left out.
+    /// </summary>
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("\"NaN\"")]
+    public void An_arena_ranking_row_that_cannot_be_read_is_left_out_and_the_arena_opens(string score)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        var board = $$$"""
+            {"Result":{"Leaderboard":[
+              {"DisplayName":"Ada","PlayFabId":"A1","Position":0,"StatValue":{{{score}}}},
+              {"DisplayName":"Bea","PlayFabId":"B2","Position":1,"StatValue":250}]}}
+            """;
+        game.Line.Foreign!.Change = (operation, _) => operation == "GetLeaderboard" ? board : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+
+        var top = PVPLeaderboardManager.Instance.TopLeaderboardEntries!;
+        Assert.Equal(("Bea", 250), (top.Single().DisplayName, top.Single().StatValue));
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+    }
+
+    /// <summary>
+    /// The guild battle's ranking as a server may send it. A row whose score is no number, even the guild's own, is
+    /// left out and the battle opens; a ranking that is no list at all is told as the server's, the battle stays shut,
+    /// and the rest of the guild goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("\"StatisticValue\":NaN", true)]
+    [InlineData("\"StatisticValue\":Infinity", true)]
+    [InlineData("\"StatisticValue\":\"NaN\"", true)]
+    [InlineData("\"Leaderboard\":NaN", false)]
+    public void A_guild_ranking_that_cannot_be_read_whole_is_told_as_the_servers_and_a_bad_row_is_left_out(
+        string sent,
+        bool opens
+    )
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Host.Run(1);
+        var written = sent.Split(':')[0];
+        game.Line.Foreign!.Change = (operation, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Contains("\"ClanEntry\"", StringComparison.Ordinal)
+                        ? System.Text.RegularExpressions.Regex.Replace(
+                            text,
+                            System.Text.RegularExpressions.Regex.Escape(written) + ":(-?\\d+|\\[\\])",
+                            sent
+                        )
+                        : text
+            );
+
+        game.Tap("Battle");
+        game.Host.Run(2);
+
+        Assert.Equal(opens, UIManager.IsOpened(UIPanelName.GuildBattlePanel));
+        if (opens)
+        {
+            Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+            return;
+        }
+        game.Host.TakeErrors();
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Tap("BtnMembers");
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildMemberPanel));
+    }
+
+    /// <summary>
+    /// A guild's roster that cannot be read: the way into the guild says that the server's answer cannot be read, and
+    /// not that the connection failed; once the server answers as it should, the guild opens.
+    /// </summary>
+    [Fact]
+    public void A_guild_roster_that_cannot_be_read_is_told_as_the_servers_at_the_guilds_door()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    System.Text.RegularExpressions.Regex.Replace(
+                        text,
+                        "\"AvailableRoles\":\\[",
+                        "\"AvailableRoles\":[NaN,"
+                    )
+            );
+
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+    }
+
+    /// <summary>
+    /// The arena's screen with a rival whose defence is stored, and the player's own defence and matches to play.
+    /// </summary>
+    static void ReadyToMatch(RunningGame game)
+    {
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(
+            new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = ArenaMatchTests.Defence } },
+            bob
+        );
+        game.Host.Await(PVPSeasonManager.Instance.RefreshCurSeasonInfoAsync());
+        game.Host.Await(PVPLeaderboardManager.Instance.GetPlayerLeaderboardAsync());
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+        PVPLegionDeployDataManager.Instance.PVPLegionDefendData = PVPLegionDeployData.FromString(
+            ArenaMatchTests.Defence
+        );
+        PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount = 3;
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+    }
+
+    /// <summary>
+    /// The search for an opponent answered with what the game cannot read as a match: the reply of another request, or
+    /// a match whose season is closed as no true or false. It is told as the server's, with a try again, and the arena
+    /// stays open with nothing spent.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_match_search_answered_with_what_is_no_match_is_told_as_the_servers(bool anotherRequests)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        ReadyToMatch(game);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation != "ExecuteCloudScript" || !reply.Contains("IsSeasonClosed", StringComparison.Ordinal) ? null
+            : anotherRequests ? RunningGame.Reply(new GetTitleDataResult { Data = new() { ["News"] = "none" } })
+            : System.Text.RegularExpressions.Regex.Replace(
+                reply,
+                "\"IsSeasonClosed\":(true|false)",
+                "\"IsSeasonClosed\":\"maybe\""
+            );
+
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
+        game.Host.TakeErrors();
+
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
+        game.Line.Foreign.Change = null;
+        game.PressBack();
+        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+    }
+
+    /// <summary>
+    /// The opponent's defence as a server may hand it over: a legion of ten thousand copies of its troop, or the legions
+    /// written ten thousand times. It is read within its bounds, as the three slots of each legion and one set of
+    /// legions, and the match goes on to the battle.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_opponents_defence_of_ten_thousand_copies_is_read_within_its_bounds(bool copiesTroops)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        ReadyToMatch(game);
+        var defence = JObject.Parse(ArenaMatchTests.Defence);
+        var legions = (JObject)defence["Legions"]!;
+        var troop = legions["LandForce"]![0]!.ToString(Formatting.None);
+        var copied = copiesTroops
+            ? defence
+                .ToString(Formatting.None)
+                .Replace(troop, string.Join(',', Enumerable.Repeat(troop, 10_000)), StringComparison.Ordinal)
+            : "{"
+                + string.Join(',', Enumerable.Repeat("\"Legions\":" + legions.ToString(Formatting.None), 10_000))
+                + "}";
+        game.Line.Foreign!.Change = (operation, reply) =>
+        {
+            if (operation != "ExecuteCloudScript" || !reply.Contains("PieceId", StringComparison.Ordinal))
+                return null;
+            var json = JObject.Parse(reply);
+            var result = json["Result"]!["FunctionResult"]!;
+            var stored = result is JValue { Type: JTokenType.String } ? (JToken)copied : JToken.Parse(copied);
+            foreach (var found in result.SelectTokens("$..Legions").Select(legion => legion.Parent!.Parent!).ToList())
+                found.Replace(stored);
+            if (result.SelectToken("Legions") != null)
+                json["Result"]!["FunctionResult"] = stored;
+            return json.ToString(Formatting.None);
+        };
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(
+            () => !UIManager.IsOpened(UIPanelName.PVPModeInfoPanel) || UIManager.IsOpened(UIPanelName.MsgDialog),
+            20
+        );
+
+        var read = PVPLegionDeployDataManager.Instance.PVPEnemyDefendData;
+        Assert.Equal(copiesTroops ? 5 : 3, read.Entries.Count() + read.RepeatedEntries);
+        Assert.Equal(copiesTroops, UIManager.IsOpened(UIPanelName.MsgDialog));
+        if (copiesTroops)
+        {
+            Assert.Contains(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), DialogTexts());
+            Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
+        }
+        game.Host.TakeErrors();
     }
 
     /// <summary>

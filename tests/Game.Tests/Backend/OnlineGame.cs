@@ -11,17 +11,28 @@ namespace ThreeFronts.Tests.Backend;
 /// <summary>The real client on a line to a real service, which a test can listen in on and break.</summary>
 sealed class OnlineGame : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("three-fronts-").FullName;
+    readonly string folder;
     readonly bool overHttp;
+    readonly bool isOwnWorld;
+
+    /// <summary>A folder on a disk of the test's goes with the disk, which may no longer be written.</summary>
+    readonly bool isOnOwnDisk;
     WebApplication? server;
     IServiceTransport line = null!;
     readonly List<(ServiceMessage Message, TaskCompletionSource<string> Answer)> held = [];
 
     /// <param name="overHttp">Reaches the service over HTTP, as with <c>--server</c>.</param>
     /// <param name="foreign">Reaches it through a <see cref="ForeignServer"/>, over HTTP.</param>
-    public OnlineGame(bool overHttp = false, bool foreign = false)
+    /// <param name="ownWorld">Reaches it as the game reaches the world that it keeps itself, which looks its store over.</param>
+    /// <param name="disk">Keeps the service's store on this disk.</param>
+    public OnlineGame(bool overHttp = false, bool foreign = false, bool ownWorld = false, SmallDisk? disk = null)
     {
+        folder =
+            disk == null
+                ? Directory.CreateTempSubdirectory("three-fronts-").FullName
+                : Directory.CreateDirectory(Path.Combine(disk.Path, "world")).FullName;
         this.overHttp = overHttp || foreign;
+        (isOwnWorld, isOnOwnDisk) = (ownWorld, disk != null);
         Foreign = foreign ? new ForeignServer() : null;
         Settings = ServiceSettings.Load(ContentFolder.Root, folder);
         Start();
@@ -135,7 +146,8 @@ sealed class OnlineGame : IDisposable
     {
         Stop();
         Foreign?.Dispose();
-        Directory.Delete(folder, recursive: true);
+        if (!isOnOwnDisk)
+            Directory.Delete(folder, recursive: true);
     }
 
     void Start()
@@ -145,7 +157,8 @@ sealed class OnlineGame : IDisposable
         Task.Run(() => server?.StartAsync() ?? Task.CompletedTask).Wait();
         Foreign?.Real = new Uri(server!.Urls.Single());
         line =
-            server == null ? new LocalTransport(Service)
+            isOwnWorld ? new OwnWorld(folder, () => Settings)
+            : server == null ? new LocalTransport(Service)
             : Foreign != null ? new HttpTransport(Foreign.Address)
             : new HttpTransport(new Uri(server.Urls.Single()));
 

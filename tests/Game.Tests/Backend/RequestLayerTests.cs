@@ -103,7 +103,7 @@ public sealed class RequestLayerTests
         };
         Requests.RequestSendEvent = () => events.Add("busy");
         Requests.RequestDoneEvent = count => events.Add($"done {count}");
-        Requests.ReqestErrorEvent = row.Answers == null ? null : prompt => prompt.SetResult(answers.Dequeue());
+        Requests.ReqestErrorEvent = row.Answers == null ? null : (prompt, _) => prompt.SetResult(answers.Dequeue());
 
         var result = game.Host.Await(
             Requests.CallUntilSuccessfulWithLoadingAsync(
@@ -124,7 +124,7 @@ public sealed class RequestLayerTests
     {
         using var game = new OnlineGame();
         var prompts = 0;
-        Requests.ReqestErrorEvent = prompt =>
+        Requests.ReqestErrorEvent = (prompt, _) =>
         {
             prompts++;
             prompt.SetResult(true);

@@ -7,6 +7,7 @@ using ThreeFronts.Core;
 using ThreeFronts.DevTool;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
@@ -17,6 +18,7 @@ public sealed class SettlementTests
 {
     const int Lesson = 1;
     const int Mission = 101;
+    const int MedalId = 21;
 
     static HexMapController Board => EngineObject.FindObjectOfType<HexMapController>()!;
 
@@ -137,6 +139,31 @@ public sealed class SettlementTests
         {
             firstPass.RemoveAll(others.Contains);
         }
+    }
+
+    [Fact]
+    public void A_win_pays_what_the_briefing_lists_for_the_win_and_for_each_star_it_takes()
+    {
+        using var game = new RunningGame();
+        Enter(game, Mission);
+        var level = Global.GetCurLevelData();
+        var groups = new LevelChoice(level, GameMode.GAME_MODE_MISSION).GetRewardGroups();
+        bool[] taken = [.. level.mTaskIds.Select(task => Board.checkTaskCompt(task, true))];
+        Assert.Equal(3, groups.Count(group => group.Star != null));
+        Assert.Contains(true, taken);
+        Assert.Contains(false, taken);
+        int medals = PlayerData.Medal;
+
+        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+        game.Host.Run(8);
+
+        int promised = groups
+            .Where(group => group.Star is not { } star || taken[star])
+            .SelectMany(group => group.Rewards)
+            .Where(reward => reward is { Type: NewRewardType.Currency, Id: MedalId })
+            .Sum(reward => reward.Count);
+        Assert.True(promised > 0);
+        Assert.Equal(medals + promised, PlayerData.Medal);
     }
 
     [Fact]

@@ -116,6 +116,47 @@ public class LevelDetailTests
         Assert.Equal(promised, rewards.Sum(reward => reward.Count));
     }
 
+    [Fact]
+    public void The_briefing_lists_what_the_win_pays_apart_from_each_star_still_to_win()
+    {
+        using var game = new RunningGame();
+        var level = WinLevel();
+        PlayerData.updateStarNum((int)Axis, Chapter, Level, 0);
+        level.LevelStarReward = new()
+        {
+            [0] = [new(NewRewardType.Currency, 21, 10)],
+            [1] = [new(NewRewardType.Currency, 21, 20)],
+            [2] = [new(NewRewardType.Currency, 11, 30), new(NewRewardType.Currency, 21, 15)],
+        };
+        level.LevelPassReward = [new(NewRewardType.Currency, 11, 5)];
+        Open(game);
+
+        string[][] counts =
+        [
+            .. ((string[])["WinRewards", "StarRewards/Star1", "StarRewards/Star2", "StarRewards/Star3"]).Select(
+                CountsIn
+            ),
+        ];
+
+        Assert.Equal(
+            [
+                ["5"],
+                [],
+                ["20"],
+                ["15", "30"],
+            ],
+            counts
+        );
+
+        static string[] CountsIn(string part) =>
+            [
+                .. Part(part)
+                    .GetComponentsInChildren<Label>()
+                    .Where(label => label.Name == "Count" && label.IsActiveAndEnabled)
+                    .Select(label => label.PlainText),
+            ];
+    }
+
     [Theory]
     [InlineData(3, 0, null)]
     [InlineData(2, 0, "key_sweep_tips_need_3_stars")]

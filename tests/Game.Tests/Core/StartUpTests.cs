@@ -301,10 +301,11 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(stopsAt, GameEntry.Procedure.CurrProcedureState);
         Host.TakeErrors();
         Host.Run(1);
-        var isLost = refusal is null or ServiceErrorCode.Unreadable;
         Assert.Contains(
             TermHelper.GetText(
-                isLost ? "key_networkError"
+                refusal is null ? "key_networkError"
+                // The world kept here answered, but not with anything the game can read.
+                : refusal == ServiceErrorCode.Unreadable ? "key_world_unreadable"
                 // The service's own fault, as sign-in says of it too.
                 : refusal == ServiceErrorCode.InternalError ? "key_server_failed"
                 : "key_startup_refused"

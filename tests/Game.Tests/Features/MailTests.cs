@@ -104,7 +104,7 @@ public class MailTests
     static List<MailItem> List(RunningGame game)
     {
         var list = new TaskCompletionSource<List<MailItem>>();
-        Mailbox.GetMailList(list.SetResult, Assert.Fail);
+        Mailbox.GetMailList(list.SetResult, error => Assert.Fail(error.ToString()));
         return game.Host.Await(list.Task);
     }
 }

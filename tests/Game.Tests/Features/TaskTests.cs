@@ -122,7 +122,7 @@ public class TaskTests
                 : null;
         int before = Pass.seasonId;
         bool failed = false;
-        Pass.GetServerSeasonData(null, () => failed = true);
+        Pass.GetServerSeasonData(null, _ => failed = true);
         game.Host.RunUntil(() => failed);
         Assert.Equal((before, false), (Pass.seasonId, Pass.IsServerVerified));
     }

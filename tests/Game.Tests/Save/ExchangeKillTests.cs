@@ -946,7 +946,7 @@ public sealed class ExchangeKillTests
         Store(game);
         return () =>
         {
-            PVPSeasonManager.Instance.GetLastSeasonSettlement((_, _, _) => { }, () => Assert.Fail("not read"));
+            PVPSeasonManager.Instance.GetLastSeasonSettlement((_, _, _) => { }, _ => Assert.Fail("not read"));
             game.Host.Run(3);
         };
     }

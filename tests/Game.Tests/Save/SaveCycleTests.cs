@@ -1,6 +1,7 @@
 using cfg;
 using cfg.Data;
 using cfg.Enum;
+using Newtonsoft.Json.Linq;
 using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
@@ -381,6 +382,79 @@ public class SaveCycleTests
     }
 
     /// <summary>
+    /// The disk of the world kept on this computer fails while the player plays, and every write of the store is
+    /// refused: the saves that it refuses are told as the world's, naming its store, and not as a connection that
+    /// failed.
+    /// </summary>
+    [DiskFact]
+    public void A_world_whose_disk_fails_in_play_is_named_and_not_told_as_a_connection()
+    {
+        using var worldDisk = new SmallDisk(canFail: true);
+        using var game = new RunningGame(online: true, ownWorld: true, worldDisk: worldDisk);
+        game.Tap("BtnEnter");
+        game.Host.Run(3);
+        worldDisk.Fail();
+
+        for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
+        {
+            if (second % 3 == 0)
+            {
+                PlayerData.Money += 10;
+                PlayerData.SetSaveFlag();
+            }
+            game.Host.Run(1);
+        }
+        game.Host.TakeErrors();
+
+        var dialog = UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.PlainText);
+        Assert.Contains(
+            dialog,
+            text => text.Contains(Path.Combine(worldDisk.Path, "world", "service.db"), StringComparison.Ordinal)
+        );
+        Assert.DoesNotContain(TermHelper.GetText("key_internet_error"), dialog);
+    }
+
+    /// <summary>
+    /// The game's own folder moved while it runs takes its sounds and pictures with it: the player is told so, naming
+    /// it, as a moved data folder is told, and the title still answers; once the folder is back, play goes on.
+    /// </summary>
+    [Fact]
+    public void The_games_own_folder_gone_while_playing_is_told_as_such_and_play_goes_on_once_it_is_back()
+    {
+        var shipped = ContentFolder.Derived;
+        string install = Directory.CreateTempSubdirectory("three-fronts-install-").FullName;
+        string aside = install + "-moved";
+        Directory.CreateSymbolicLink(Path.Combine(install, ContentFolder.InstalledDerivedName), shipped);
+        ContentFolder.Derived = Path.Combine(install, ContentFolder.InstalledDerivedName);
+        try
+        {
+            using var game = new RunningGame();
+            Directory.Move(install, aside);
+            game.Tap("BtnEnter");
+            game.Host.Run(3);
+
+            Assert.True(UIManager.IsOpened(UIPanelName.MainPanel));
+            string gone = TermHelper.GetText("key_game_folder_gone", install);
+            Assert.Contains(gone, RunningGame.TextsInView);
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            Assert.Contains(gone, RunningGame.TextsInView);
+
+            Directory.Move(aside, install);
+            game.TapButton(TermHelper.GetText(MsgDialog.TryAgainTerm));
+            game.Host.Run(3);
+            Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+            game.Host.TakeErrors();
+        }
+        finally
+        {
+            ContentFolder.Derived = shipped;
+            if (Directory.Exists(aside))
+                Directory.Move(aside, install);
+            Directory.Delete(install, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A copy put back in place of a deleted folder holds none of what the game keeps open, so the game does not play
     /// on as if it were back: it says that it must start again on it, and asks so again when tried again.
     /// </summary>
@@ -505,6 +579,54 @@ public class SaveCycleTests
             name == FileName ? 0 : 777,
             name == FileName ? PlayerData.Money - StartingMoney : PlayerData.Money
         );
+    }
+
+    /// <summary>
+    /// A save or settings file that is a link to a drive that is not plugged in is said so, naming the link and where
+    /// it leads, as the device's id is, and left as it is: once the drive is back, trying again plays on with it.
+    /// </summary>
+    [Theory]
+    [InlineData(FileName, "key_save_link_missing")]
+    [InlineData("preferences.json", "key_preferences_link_missing")]
+    public void A_file_that_links_to_a_missing_place_is_said_so_and_read_once_the_place_is_back(
+        string name,
+        string term
+    )
+    {
+        using var game = new RunningGame();
+        PlayerData.Money = 777;
+        Preferences.SetInt("drill_mark", 1);
+        game.Quit();
+        var path = SaveFile.FullPath(name);
+        string drive = Directory.CreateTempSubdirectory("three-fronts-drive-").FullName;
+        string target = Path.Combine(drive, "unplugged", name);
+        byte[] kept = File.ReadAllBytes(path);
+        File.Delete(path);
+        File.CreateSymbolicLink(path, target);
+        try
+        {
+            game.Relaunch();
+            game.Host.TakeErrors();
+
+            var said = UIManager
+                .GetPanel<MsgDialog>()!
+                .GetComponentsInChildren<Label>()
+                .Select(label => label.PlainText);
+            Assert.Contains(TermHelper.GetText(term, path, target), said);
+            Assert.False(game.HasStarted);
+            Assert.Equal(target, new FileInfo(path).LinkTarget);
+
+            // The drive is plugged in again.
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, kept);
+            game.TapButton("BtnOk");
+            game.Host.RunUntil(() => game.HasStarted);
+            Assert.Equal((777, 1), (PlayerData.Money, Preferences.GetInt("drill_mark")));
+        }
+        finally
+        {
+            Directory.Delete(drive, recursive: true);
+        }
     }
 
     /// <summary>
@@ -648,15 +770,21 @@ public class SaveCycleTests
         Assert.True(GeneralManager.Instance.HasGeneral(107));
     }
 
-    /// <summary>A later version, or an area that this one leaves out, may have written keys that mean nothing here.</summary>
+    /// <summary>
+    /// A later version, or an area that this one leaves out, may have written keys that mean nothing here, and members
+    /// of its records, at any depth, that this one's records do not have: all of them are kept as they stood.
+    /// </summary>
     [Fact]
     public void A_save_with_keys_from_a_later_version_loads_and_keeps_them()
     {
         using var game = new RunningGame();
         game.Quit();
-        var file = SaveFile.FromText(
+        var later = JObject.Parse(
             File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Save", "FirstRelease.json"))
         );
+        later["general_generalData"]!["107"]!["laterTrait"] = new JObject { ["grade"] = new JArray(3, 4) };
+        later["troop_troopData"]!["1000"]!["laterDrill"] = "night";
+        var file = SaveFile.FromText(later.ToString());
         file.Save("later_record", new Dictionary<string, int[]> { ["7"] = [1, 2] });
         file.Save("Money_v2", "not a number");
         file.Write(FileName);
@@ -671,6 +799,10 @@ public class SaveCycleTests
         Assert.Equal("not a number", stored.Load<string>("Money_v2"));
         Assert.Equal(file.Load<int>("Money") + 5, stored.Load<int>("Money"));
         Assert.Equal(12, PlayerData.GetStarNum());
+        var generals = stored.Load<JObject>("general_generalData");
+        Assert.Equal("[3,4]", generals["107"]!["laterTrait"]!["grade"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Null(generals["101"]!["laterTrait"]);
+        Assert.Equal("night", (string?)stored.Load<JObject>("troop_troopData")["1000"]!["laterDrill"]);
     }
 
     static bool IsSaveUpload(ServiceMessage message) =>

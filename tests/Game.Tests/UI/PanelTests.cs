@@ -3,6 +3,7 @@ using cfg.Enum;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Protocol;
 using ThreeFronts.UI;
 using static ThreeFronts.Game.Tests.RunningGame;
 
@@ -135,7 +136,7 @@ public sealed class PanelTests : UiFixture
     public void Every_failed_request_gets_its_answer(string? answer, bool retries)
     {
         TaskCompletionSource<bool>[] requests = [new(), new()];
-        Array.ForEach(requests, UIManager.Instance.OnRequestError);
+        Array.ForEach(requests, request => UIManager.Instance.OnRequestError(request, ServiceErrorCode.NoConnection));
         Settle();
         Assert.DoesNotContain(requests, request => request.Task.IsCompleted);
 

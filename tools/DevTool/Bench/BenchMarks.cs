@@ -30,6 +30,12 @@ static class BenchMarks
             }
             marks[$"service-flood-slowreaders-memory-grown-{setup}"] = new(200, IsLeast: false);
             marks[$"service-flood-slowreaders-memory-kept-{setup}"] = new(50, IsLeast: false);
+            marks[$"service-strangers-saves-crowd-x-{setup}"] = new(3, IsLeast: false);
+            foreach (var block in new[] { "home-24", "new-block" })
+            {
+                marks[$"service-strangers-owner-{block}-slowest-{setup}"] = new(5_000, IsLeast: false);
+                marks[$"service-strangers-owner-{block}-let-in-{setup}"] = new(100, IsLeast: true);
+            }
         }
         return marks;
     }

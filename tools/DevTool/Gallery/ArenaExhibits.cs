@@ -34,6 +34,15 @@ public sealed class ArenaExhibits : IExhibits
                     OpenMain();
                 }
             ),
+            // The match found a defence of units that this game does not know, and refuses it over the arena.
+            Arena(
+                "arena/defence-unfieldable",
+                () =>
+                {
+                    OpenMain();
+                    MsgDialog.ShowConfirm(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), null);
+                }
+            ),
             Arena("arena/records", OpenRecords),
             Arena("arena/records-defences", OpenRecords, "TabDefence/Btn"),
             Arena("arena/player", OpenMain, "leaderboard_item_1/BtnDetail"),

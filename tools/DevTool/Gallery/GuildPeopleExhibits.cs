@@ -32,6 +32,30 @@ public sealed class GuildPeopleExhibits : IExhibits
                     stage.Run(1);
                 }
             ),
+            // A leader's name past what a player may choose, over a notice past what a leader may write.
+            new(
+                "guild-people/join-long-leader",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    FoundGuild(
+                        stage,
+                        "Generalfeldmarschall Maximilian von Wolfberg-Ostrowski der Jüngere,"
+                            + string.Concat(Enumerable.Repeat("Hold the bridge; then push. ", 4))
+                            + ",2030-01-01"
+                    );
+                    UIManager.Open(UIPanelName.GuildJoinPanel);
+                    stage.Run(1.5f);
+                    InputSteps.Tap(stage, "SearchInput");
+                    UIManager
+                        .GetPanel<GuildJoinPanel>()!
+                        .Transform.Find("SearchPage/SearchInput")!
+                        .Require<InputField>()
+                        .Text = ClanManager.Instance.ClanModule.CurrentClanID ?? "";
+                    InputSteps.Tap(stage, "BtnSearch");
+                    stage.Run(1);
+                }
+            ),
             Roster("guild-people/members"),
             Roster("guild-people/requests", "TabApply/Btn"),
             new(
@@ -96,14 +120,14 @@ public sealed class GuildPeopleExhibits : IExhibits
             }
         );
 
-    static void FoundGuild(Stage stage)
+    static void FoundGuild(Stage stage, string? description = null)
     {
         var guild = ClanManager.Instance;
         var found = ZDRRequestManager.Instance.GetRequest<CreateClanRequest>();
         found.Request = new()
         {
             DisplayName = "North Watch",
-            Description = guild.CreateDescription("Hold the river line. Muster at dawn."),
+            Description = description ?? guild.CreateDescription("Hold the river line. Muster at dawn."),
             Visibility = ClanVisibility.BY_REQUEST,
             AvatarInfo = GuildEmblems.InfoOf(2),
             CustomData = [],

@@ -56,6 +56,16 @@ public sealed class HomePanelsExhibits : IExhibits
                     stage.Run(0.3f);
                 }
             ),
+            // In local mode, a save that could not be written keeps the name and the card.
+            new(
+                "home/rename-not-saved",
+                stage =>
+                {
+                    AfterTaps("", null, "PlayerInfo/Summary", "BtnRename").Show(stage);
+                    ToastPanel.Show(TermHelper.GetText(Renaming.NotSavedTerm));
+                    stage.Run(0.3f);
+                }
+            ),
             AfterTaps("home/help", null, "btnHelp"),
             AfterTaps("home/help-army", null, "btnHelp", "Tabs/helpBtnItem#2"),
             AfterTaps("home/community", null, "btnCommunity"),

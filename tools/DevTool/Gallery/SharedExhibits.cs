@@ -50,12 +50,51 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit("shared/device-id-folder", () => AskToSetAside("key_device_id_folder", "device.id")),
             Menus.Exhibit("shared/world-file-folder", () => AskToSetAside("key_world_file_folder", "service.json")),
             Menus.Exhibit("shared/world-store-empty", () => AskToSetAside("key_world_store_empty", "service.db")),
+            Menus.Exhibit("shared/save-link-missing", () => AskToSetAside("key_save_link_missing", "PlayerData.es3")),
+            Menus.Exhibit(
+                "shared/preferences-link-missing",
+                () => AskToSetAside("key_preferences_link_missing", "preferences.json")
+            ),
             Menus.Exhibit("shared/world-store-full", () => AskToMend("key_world_store_full")),
             Menus.Exhibit("shared/world-store-read-only", () => AskToMend("key_world_store_read_only")),
             // A server's refusal that speaks of its store, which is no file here.
             Menus.Exhibit(
                 "shared/server-failed",
                 () => LauncherUIHandler.AskToRetry(TermHelper.GetText("key_server_failed")).Forget()
+            ),
+            // A server's answer that the game cannot read, offered again as the arena's door offers it.
+            Menus.Exhibit(
+                "shared/server-unreadable",
+                () =>
+                    MsgDialog.Ask(
+                        new(
+                            DialogType.Confirm,
+                            TermHelper.GetText(
+                                FailureNotice.UnreadableTerm,
+                                "https://front-line-world.example.org:8443/"
+                            )
+                        )
+                        {
+                            Asks = DialogQuestion.Retry,
+                            OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),
+                        }
+                    )
+            ),
+            // A lowest version past this game, as a server's title data asks it.
+            Menus.Exhibit(
+                "shared/server-out-of-date",
+                () =>
+                    MsgDialog.ShowConfirm(
+                        TermHelper.GetText(
+                            "key_server_claims",
+                            "https://front-line-world.example.org:8443/",
+                            TermHelper.GetText("key_ToStore_tips")
+                        ),
+                        null,
+                        displayCloseBtn: false,
+                        confirmTxt: TermHelper.GetText("key_ToStore_button"),
+                        isCloseAfterOk: false
+                    )
             ),
             Menus.Exhibit(
                 "shared/world-went-back",
@@ -84,6 +123,10 @@ public sealed class SharedExhibits : IExhibits
             Menus.Exhibit(
                 "shared/data-folder-gone",
                 () => MsgDialog.Ask(SaveNotices.FolderGoneQuestion(InDataFolder("").TrimEnd('/')))
+            ),
+            Menus.Exhibit(
+                "shared/game-folder-gone",
+                () => MsgDialog.Ask(SaveNotices.GameFolderGoneQuestion("/opt/three-fronts"))
             ),
             Menus.Exhibit(
                 "shared/data-folder-replaced",
@@ -142,10 +185,11 @@ public sealed class SharedExhibits : IExhibits
     /// <summary>A data folder's path as long as a player's usually is.</summary>
     static string InDataFolder(string file) => $"/home/a-player-of-some-name/.local/share/Three Fronts/{file}";
 
+    /// <summary>Asks of a file, or of a link to it on a drive that is not plugged in, which a term may name too.</summary>
     static void AskToSetAside(string term, string file) =>
         LauncherUIHandler
             .AskToChoose(
-                TermHelper.GetText(term, InDataFolder(file)),
+                TermHelper.GetText(term, InDataFolder(file), $"/media/a-player-of-some-name/backup-drive/{file}"),
                 TermHelper.GetText("key_damaged_retry"),
                 TermHelper.GetText("key_damaged_afresh")
             )

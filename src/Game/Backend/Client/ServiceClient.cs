@@ -15,6 +15,14 @@ public static class ServiceClient
     );
 
     /// <summary>
+    /// What an answer is failed with whose parts a reader finds past what the game can use, as a season that no table
+    /// holds or a count below nothing: the server answered, but not with anything the game can read.
+    /// </summary>
+    /// <param name="what">Says, for the log, what could not be read.</param>
+    public static ServiceError Unreadable(string what) =>
+        new(ServiceErrorCode.Unreadable, $"{UnreadableAnswer.Message} {what}");
+
+    /// <summary>
     /// Whether an answer with this code was lost: the line broke, or what came back could not be read, or was a success
     /// that carried nothing, so that the service may or may not have run the request. A refusal is an answer, whatever
     /// its code and however little it says. Every road to the service, and every exchange, asks this alone.

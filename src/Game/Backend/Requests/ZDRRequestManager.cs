@@ -36,9 +36,10 @@ public sealed class ZDRRequestManager
     public Action<int>? RequestDoneEvent;
 
     /// <summary>
-    /// Asks whether to send again a call whose answer was lost. It must be answered, with false if it is dismissed.
+    /// Asks whether to send again a call whose answer was lost, saying how: the line broke, or what came back could not
+    /// be read. It must be answered, with false if it is dismissed.
     /// </summary>
-    public Action<TaskCompletionSource<bool>>? ReqestErrorEvent;
+    public Action<TaskCompletionSource<bool>, ServiceErrorCode>? ReqestErrorEvent;
 
     static ZDRRequestManager()
     {
@@ -158,7 +159,11 @@ public sealed class ZDRRequestManager
         var result = await function();
         for (var unasked = 0; maxRetryTimes >= 0 && IsLost(result); result = await function())
         {
-            if (ReqestErrorEvent is { } ask ? !await AskToRetry(ask) : unasked++ >= RetryAllowance)
+            if (
+                ReqestErrorEvent is { } ask
+                    ? !await AskToRetry(ask, result.Error!.FabCode)
+                    : unasked++ >= RetryAllowance
+            )
                 break;
         }
         return result;
@@ -185,10 +190,10 @@ public sealed class ZDRRequestManager
         return true;
     }
 
-    static Task<bool> AskToRetry(Action<TaskCompletionSource<bool>> ask)
+    static Task<bool> AskToRetry(Action<TaskCompletionSource<bool>, ServiceErrorCode> ask, ServiceErrorCode lost)
     {
         var answer = new TaskCompletionSource<bool>();
-        ask(answer);
+        ask(answer, lost);
         return answer.Task;
     }
 

@@ -36,20 +36,29 @@ public sealed partial class HexMapController
             );
         else
         {
-            var formations = PVPLegionDeployDataManager.Instance;
-            bool fetched = await formations.GetLegionDeployDataAsyncWithResult(opponentId);
+            string? failure = null;
+            formation = null;
+            try
+            {
+                formation = await PVPLegionDeployDataManager.Instance.GetLegionDeployDataAsync(opponentId);
+            }
+            catch (InternetErrorException lost)
+            {
+                failure = lost.Told;
+            }
             if (IsDestroyed)
                 return;
-            if (!fetched)
+            // The match was found against a stored defence, so a reply without one is no answer the game can use.
+            failure ??= formation == null ? FailureNotice.Of(ServiceClient.Unreadable("The defence is gone.")) : null;
+            if (failure != null)
             {
                 MsgDialog.ShowConfirm(
-                    TermHelper.GetText("key_internet_error"),
+                    failure,
                     () => PVPModeDeployOpponentTroop(param).Forget(),
                     displayCloseBtn: false
                 );
                 return;
             }
-            formation = formations.pvpLegionDeployDataCache.GetValueOrDefault(opponentId);
         }
 
         if (formation != null)

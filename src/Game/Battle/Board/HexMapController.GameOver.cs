@@ -63,6 +63,8 @@ public sealed partial class HexMapController
             BattlePassTaskManager.Instance.AddDeployGeneralTypeValue();
         if (Mode != GameMode.GAME_MODE_TRIAL)
             ReportBattle(level, isWin);
+        // The results' shortcuts lead to the troops and generals of this battle, which the player may now change.
+        LevelSaveManager.Instance.FreeWhatItUses();
     }
 
     /// <summary>Leaving an arena battle loses it. The battle stops at once, so that it cannot be settled twice.</summary>

@@ -3,7 +3,7 @@ namespace ThreeFronts.Config;
 /// <summary>The set-up steps of the configuration layer that belong to no single file.</summary>
 public static class GameLoader
 {
-    const string LanguagePreference = "mUserSetingSystemLanguage";
+    public const string LanguagePreference = "mUserSetingSystemLanguage";
 
     static readonly string[] BroadcastChannels =
     [

@@ -7,8 +7,8 @@ namespace ThreeFronts.Core;
 public sealed class AudioManager : ManagerBase
 {
     const string Folder = "audios";
-    const string MusicVolumeKey = "musicVolume";
-    const string SoundVolumeKey = "soundVolume";
+    public const string MusicVolumeKey = "musicVolume";
+    public const string SoundVolumeKey = "soundVolume";
 
     public bool EnableMusic;
     public bool EnableSound;

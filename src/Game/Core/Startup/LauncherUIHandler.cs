@@ -9,9 +9,13 @@ public static class LauncherUIHandler
     static LauncherUIHandler() => FrameSystems.Add(FramePhase.Reset, static () => WaitUserInput = false);
 
     /// <summary>A dialog that leads to the store page and cannot be closed.</summary>
-    public static void ShowAppUnderVersion() =>
+    /// <param name="isWorldsWord">
+    /// The lowest version came from the world, not from the game's channel: a server that someone else runs may ask it
+    /// of any game, so the player is told which server asks.
+    /// </param>
+    public static void ShowAppUnderVersion(bool isWorldsWord = false) =>
         MsgDialog.ShowConfirm(
-            TermText.key_ToStore_tips,
+            isWorldsWord ? AccountNotices.AsTheWorldsWord(TermText.key_ToStore_tips) : TermText.key_ToStore_tips,
             () => Application.OpenUrl(BuildConfig.Instance.Addresses.StorePage),
             displayCloseBtn: false,
             confirmTxt: TermText.key_ToStore_button,

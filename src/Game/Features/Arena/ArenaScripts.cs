@@ -24,23 +24,65 @@ static class ArenaScripts
         if (FailureOf(response.IsSuccess, response.Error, response.Result) is { } failure)
         {
             Log.Warning(failureLog + failure);
-            throw new InternetErrorException();
+            throw new InternetErrorException(response.Error);
         }
         return ResultOf(response.Result);
     }
 
-    /// <summary>Calls without the waiting panel; exactly one of the two callbacks runs.</summary>
-    public static void Call(string function, object? parameter, Action<JToken?> onReply, Action<string> onFailed) =>
+    /// <summary>A member that is true or false.</summary>
+    /// <exception cref="InternetErrorException">The server's answer is unreadable; the member is in the log.</exception>
+    public static bool ReadBool(JObject reply, string member) =>
+        reply[member] is JValue { Type: JTokenType.Boolean, Value: bool value }
+            ? value
+            : throw Unreadable(reply, member);
+
+    /// <summary>A member that is a whole number that an int holds.</summary>
+    /// <exception cref="InternetErrorException">The server's answer is unreadable; the member is in the log.</exception>
+    public static int ReadInt(JObject reply, string member) =>
+        reply[member] is JValue { Type: JTokenType.Integer, Value: long value and >= int.MinValue and <= int.MaxValue }
+            ? (int)value
+            : throw Unreadable(reply, member);
+
+    /// <summary>A member that is a finite number.</summary>
+    /// <exception cref="InternetErrorException">The server's answer is unreadable; the member is in the log.</exception>
+    public static float ReadFinite(JObject reply, string member) =>
+        reply[member] is JValue { Type: JTokenType.Integer or JTokenType.Float } number
+        && float.IsFinite(number.Value<float>())
+            ? number.Value<float>()
+            : throw Unreadable(reply, member);
+
+    /// <summary>How much of what the server wrote in place of a member the log quotes.</summary>
+    const int QuotedLength = 80;
+
+    static InternetErrorException Unreadable(JObject reply, string member)
+    {
+        var given = reply[member] is { } written ? TextOf(written) : "missing";
+        var unreadable = ServiceClient.Unreadable(
+            $"\"{member}\" is {(given.Length > QuotedLength ? given[..QuotedLength] + "…" : given)}"
+        );
+        Log.Warning("[Arena] " + unreadable);
+        return new InternetErrorException(unreadable);
+    }
+
+    /// <summary>
+    /// Calls without the waiting panel; exactly one of the two callbacks runs, the second with what became of the call.
+    /// </summary>
+    public static void Call(
+        string function,
+        object? parameter,
+        Action<JToken?> onReply,
+        Action<ServiceError> onFailed
+    ) =>
         ServiceClient.Send(
             Request(function, parameter),
             reply =>
             {
-                if (FailureOf(true, null, reply) is { } failure)
-                    onFailed(failure);
+                if (reply.Error is { } refused)
+                    onFailed(new(ServiceErrorCode.CloudScriptAPIRequestError, $"{refused.Error} {refused.Message}"));
                 else
                     onReply(ResultOf(reply));
             },
-            error => onFailed(error.ToString())
+            onFailed
         );
 
     static string? FailureOf(bool isSuccess, ServiceError? error, ExecuteCloudScriptResult? result) =>

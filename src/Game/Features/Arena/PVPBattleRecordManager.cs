@@ -151,8 +151,9 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
         var records = ArenaJson.Read<PVPBattleRecordData>(ArenaScripts.Unwrapped(list));
         if (records == null)
         {
-            Log.Warning("[Arena] The battle list came without its records");
-            throw new InternetErrorException();
+            var unreadable = ServiceClient.Unreadable("The battle list came without its records.");
+            Log.Warning("[Arena] " + unreadable);
+            throw new InternetErrorException(unreadable);
         }
         records.BattleRecordEntries = [.. records.BattleRecordEntries.OrderByDescending(entry => entry.DateTime)];
         pvpBattleRecordData = records;

@@ -30,7 +30,7 @@ public partial class PVPLeaderboardManager : Singleton<PVPLeaderboardManager>
         {
             topLeaderboardEntries = null;
             Log.Warning("Could not read the top of the arena ranking: " + response.Error);
-            throw new InternetErrorException();
+            throw new InternetErrorException(response.Error);
         }
         topLeaderboardEntries = response.Result?.Leaderboard ?? [];
     }
@@ -53,7 +53,7 @@ public partial class PVPLeaderboardManager : Singleton<PVPLeaderboardManager>
         if (!response.IsSuccess)
         {
             Log.Warning("Could not read the player's arena ranking: " + response.Error);
-            throw new InternetErrorException();
+            throw new InternetErrorException(response.Error);
         }
         playerLeaderboardEntry = response.Result?.Leaderboard.FirstOrDefault();
     }

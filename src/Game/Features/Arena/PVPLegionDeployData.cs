@@ -25,6 +25,24 @@ public class PVPLegionDeployData
             Legions.Add(type, EmptyLegion());
     }
 
+    /// <summary>
+    /// How many stored troops were dropped on reading because this game does not know their unit or general: a board
+    /// that fielded the rest would hand their owner's attacker a fight against less than was stored.
+    /// </summary>
+    public int UnknownEntries { get; private set; }
+
+    /// <summary>
+    /// How many stored entries were dropped on reading because they hold a troop that an earlier slot holds already: a
+    /// troop stands in one slot, and a board that fielded each copy would field more than its owner has.
+    /// </summary>
+    public int RepeatedEntries { get; private set; }
+
+    /// <summary>
+    /// Whether a board can field the formation as its owner stored it: something, nothing it does not know, and no troop
+    /// twice.
+    /// </summary>
+    public bool CanBeFielded => UnknownEntries == 0 && RepeatedEntries == 0 && Entries.Any();
+
     /// <summary>Every entry of every legion, in the legions' order and then slot order.</summary>
     public IEnumerable<PVPLegionDeployDataEntry> Entries =>
         Legions.Values.SelectMany(slots => slots ?? []).OfType<PVPLegionDeployDataEntry>();
@@ -44,32 +62,50 @@ public class PVPLegionDeployData
             return null;
 
         var formation = new PVPLegionDeployData { Legions = [] };
+        var troops = new HashSet<int>();
         if (stored["Legions"] is JObject legions)
             foreach (var legion in legions.Properties())
                 if (Enum.TryParse<LegionArmyType>(legion.Name, out var type) && LegionOrder.Contains(type))
-                    formation.Legions.TryAdd(type, ReadLegion(legion.Value));
-        foreach (var type in LegionOrder)
-            formation.Legions.TryAdd(type, EmptyLegion());
+                    formation.Legions.TryAdd(type, formation.ReadLegion(legion.Value, troops));
+        // The legions stand in their own order, whatever order they were written in: slots are counted by it.
+        formation.Legions = LegionOrder.ToDictionary(
+            type => type,
+            type => formation.Legions.GetValueOrDefault(type) ?? EmptyLegion()
+        );
 
         formation.BuildingFacadeMap = ArenaJson.Read<Dictionary<int, int>>(stored["BuildingFacadeMap"]) ?? [];
         formation.ScienceData = ArenaJson.Read<Dictionary<CountryType, CampScience>>(stored["ScienceData"]) ?? [];
         return formation;
     }
 
-    static PVPLegionDeployDataEntry?[] ReadLegion(JToken slots) =>
+    /// <param name="troops">The troops that the legions read before this one hold.</param>
+    PVPLegionDeployDataEntry?[] ReadLegion(JToken slots, HashSet<int> troops) =>
         slots is JArray array
-            ? [.. array.Take(PVPLegion.SlotCount).Select(ReadEntry), .. EmptyLegion().Skip(array.Count)]
+            ?
+            [
+                .. array.Take(PVPLegion.SlotCount).Select(slot => ReadEntry(slot, troops)),
+                .. EmptyLegion().Skip(array.Count),
+            ]
             : EmptyLegion();
 
-    static PVPLegionDeployDataEntry? ReadEntry(JToken slot)
+    PVPLegionDeployDataEntry? ReadEntry(JToken slot, HashSet<int> troops)
     {
         var entry = ArenaJson.Read<PVPLegionDeployDataEntry>(slot);
-        if (entry == null || entry.IsKnown())
-            return entry;
-        Log.Warning(
-            $"[Arena] A stored troop of unit {entry.TroopData?.PieceId} or general {entry.GeneralData?.Id} is unknown"
-        );
-        return null;
+        if (!(entry?.IsKnown() ?? slot.Type == JTokenType.Null))
+        {
+            UnknownEntries++;
+            Log.Warning(
+                $"[Arena] A stored troop of unit {entry?.TroopData?.PieceId} or general {entry?.GeneralData?.Id} is unknown"
+            );
+            return null;
+        }
+        if (entry?.TroopData is { } troop && !troops.Add(troop.Id))
+        {
+            RepeatedEntries++;
+            Log.Warning($"[Arena] The stored troop {troop.Id} stands in more than one slot");
+            return null;
+        }
+        return entry;
     }
 
     static PVPLegionDeployDataEntry?[] EmptyLegion() => new PVPLegionDeployDataEntry?[PVPLegion.SlotCount];

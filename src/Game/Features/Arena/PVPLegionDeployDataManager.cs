@@ -99,14 +99,17 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
                 }
                 successCallback?.Invoke();
             },
-            failure => Log.Warning(failure)
+            failure => Log.Warning(failure.ToString())
         );
 
     public Task GetLegionDeployDataAsync() => GetLegionDeployDataAsync(OwnId);
 
-    /// <summary>Fetches a player's stored formation into the cache; a reply without one changes nothing.</summary>
+    /// <summary>
+    /// Fetches a player's stored formation into the cache; a reply without one changes nothing.
+    /// </summary>
+    /// <returns>The formation that the reply held, or none.</returns>
     /// <exception cref="InternetErrorException">When the service cannot be reached.</exception>
-    public async Task GetLegionDeployDataAsync(string playerId)
+    public async Task<PVPLegionDeployData?> GetLegionDeployDataAsync(string playerId)
     {
         GameEntry.Log("Reading the defence of the player " + playerId);
         var result = await ArenaScripts.CallAsync(
@@ -114,7 +117,7 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
             new GetPVPLegionDeployDataRequest { PlayerId = playerId },
             "Could not read the player's defence: "
         );
-        Take(playerId, result);
+        return Take(playerId, result);
     }
 
     /// <summary>As <see cref="GetLegionDeployDataAsync(string)"/>, true only when a formation was read.</summary>
@@ -128,7 +131,7 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
                 new GetPVPLegionDeployDataRequest { PlayerId = playerId },
                 "Could not read the player's defence: "
             );
-            return Take(playerId, result);
+            return Take(playerId, result) != null;
         }
         catch (InternetErrorException)
         {
@@ -136,13 +139,13 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
         }
     }
 
-    bool Take(string playerId, JToken? result)
+    PVPLegionDeployData? Take(string playerId, JToken? result)
     {
         if (PVPLegionDeployData.FromToken(ArenaScripts.Unwrapped(result)) is not { } formation)
-            return false;
+            return null;
         GameEntry.Log("The player's defence\n" + formation);
         Keep(playerId, formation);
-        return true;
+        return formation;
     }
 
     /// <summary>The own formation is always a copy of its own, never the cached record.</summary>

@@ -54,7 +54,10 @@ public partial class PVPManager : Singleton<PVPManager>
     }
 
     /// <summary>Asks the service for an opponent; a closed season fails with true, any other failure with false.</summary>
-    public void MatchMaking(Action<PlayerLeaderboardEntry?> onSuccessCallback, Action<bool> failedCallback)
+    /// <param name="failedCallback">
+    /// Takes what became of the search, or none when the season closed while the player searched.
+    /// </param>
+    public void MatchMaking(Action<PlayerLeaderboardEntry?> onSuccessCallback, Action<ServiceError?> failedCallback)
     {
         if (PVPLeaderboardManager.Instance.PlayerLeaderboardEntry is { StatValue: -1 })
             PVPSeasonManager.Instance.SetPlayerSeasonStatistics(0);
@@ -68,12 +71,14 @@ public partial class PVPManager : Singleton<PVPManager>
                 var reply = ArenaJson.Read<MatchMakingResponse>(result);
                 if (reply == null)
                 {
-                    failedCallback(false);
+                    var unreadable = ServiceClient.Unreadable("The match found is no match.");
+                    Log.Warning("[Arena] " + unreadable);
+                    failedCallback(unreadable);
                     return;
                 }
                 if (reply.IsSeasonClosed)
                 {
-                    failedCallback(true);
+                    failedCallback(null);
                     return;
                 }
                 Meet(reply);
@@ -81,8 +86,8 @@ public partial class PVPManager : Singleton<PVPManager>
             },
             failure =>
             {
-                Log.Warning(failure);
-                failedCallback(false);
+                Log.Warning(failure.ToString());
+                failedCallback(failure);
             }
         );
     }
@@ -109,11 +114,33 @@ public partial class PVPManager : Singleton<PVPManager>
             GetOpponentComradeRelations(Opponent.PlayFabId);
     }
 
-    /// <summary>Stamps the start, counts the battle as lost until it is settled, and switches to the battle.</summary>
-    public Task StartBattle()
+    /// <summary>
+    /// Reads the opponent's defence, then stamps the start, counts the battle as lost until it is settled, and switches
+    /// to the battle. A defence that the board cannot field as it was stored, as one of units that this game does not
+    /// know, would be a fight against less than the opponent left, so it is refused before anything is spent.
+    /// </summary>
+    /// <returns>False when the match is refused for its defence; nothing was spent.</returns>
+    /// <exception cref="InternetErrorException">The defence could not be read; nothing was spent.</exception>
+    public async Task<bool> StartBattle()
     {
+        if (!IsRobot(Opponent))
+        {
+            var defence = await PVPLegionDeployDataManager.Instance.GetLegionDeployDataAsync(Opponent.PlayFabId);
+            if (defence is not { CanBeFielded: true })
+            {
+                Log.Warning(
+                    $"[Arena] The defence of {Opponent.PlayFabId} cannot be fielded: "
+                        + (
+                            defence == null
+                                ? "none is stored"
+                                : $"{defence.UnknownEntries} troops are unknown, {defence.RepeatedEntries} stand twice"
+                        )
+                );
+                return false;
+            }
+        }
         BeginMatch(ScenesManager.Instance.PVPToBattleScene);
-        return Task.CompletedTask;
+        return true;
     }
 
     /// <summary>

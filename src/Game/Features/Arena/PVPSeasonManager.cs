@@ -37,8 +37,10 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             return;
         if (await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "Season not read: ") is not JObject reply)
             return;
-        curSeasonId = reply.Value<int>("seasonId");
-        isSeasonClosed = reply.Value<bool>("seasonClosed");
+        // Read whole before any is kept, so that a reply with one part unreadable leaves the season as it was.
+        var season = ArenaScripts.ReadInt(reply, "seasonId");
+        var closed = ArenaScripts.ReadBool(reply, "seasonClosed");
+        (curSeasonId, isSeasonClosed) = (season, closed);
         nextSeasonOpenTime = TimeOf(reply["NextSeasonOpenTime"]);
     }
 
@@ -60,18 +62,20 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
         );
         if (result is not JObject reply)
             return;
-        if (reply["rank"] is { Type: JTokenType.Integer } rank)
-            curSeasonRank = rank.Value<int>();
-        curSeasonPercent = reply.Value<float>("percent");
+        var percent = ArenaScripts.ReadFinite(reply, "percent");
+        if (reply["rank"] is { Type: JTokenType.Integer })
+            curSeasonRank = ArenaScripts.ReadInt(reply, "rank");
+        curSeasonPercent = percent;
     }
 
     /// <summary>
     /// Takes last season's settlement and pays its bracket in the request that clears it on the service, which carries
     /// the save with the rewards: a game that stops before it lands can take them again, and one after it has them
     /// once. A clear that fails is offered again, with the save held back meanwhile. With nothing to settle neither
-    /// callback is called; <paramref name="failAction"/> runs when the settlement cannot be read.
+    /// callback is called; <paramref name="failAction"/> runs, with what became of the read, when the settlement cannot
+    /// be read.
     /// </summary>
-    public void GetLastSeasonSettlement(Action<int, float, int> successAction, Action failAction) =>
+    public void GetLastSeasonSettlement(Action<int, float, int> successAction, Action<ServiceError?> failAction) =>
         ArenaScripts.Call(
             ScriptFunctions.GetLastSeasonSettlement,
             new GetLastSeasonSettlementRequest { PlayerId = OwnId },
@@ -79,14 +83,28 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             {
                 if (result is not JObject settlement)
                     return;
-                int seasonId = settlement.Value<int>("seasonId");
-                float percent = settlement.Value<float>("percent");
-                int rank = settlement["rank"] is { Type: JTokenType.Integer } given ? given.Value<int>() : UnknownRank;
+                int seasonId,
+                    rank;
+                float percent;
+                try
+                {
+                    seasonId = ArenaScripts.ReadInt(settlement, "seasonId");
+                    percent = ArenaScripts.ReadFinite(settlement, "percent");
+                    rank = settlement["rank"] is null or { Type: JTokenType.Null }
+                        ? UnknownRank
+                        : ArenaScripts.ReadInt(settlement, "rank");
+                }
+                catch (InternetErrorException unreadable)
+                {
+                    // Kept on the service, to be offered again once it reads.
+                    failAction(unreadable.Cause);
+                    return;
+                }
                 PaySettlement(seasonId, percent, rank, successAction).Forget();
             },
             failure =>
             {
-                failAction();
+                failAction(failure);
                 Log.Warning("Could not read the arena season's settlement: " + failure);
             }
         );
@@ -143,9 +161,9 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             _ => GameEntry.Log("Stored the player's arena score"),
             failure =>
             {
-                Log.Warning(failure);
+                Log.Warning(failure.ToString());
                 MsgDialog.ShowConfirm(
-                    TermHelper.GetText("key_internet_error"),
+                    FailureNotice.Of(failure),
                     () => SetPlayerSeasonStatistics(score),
                     displayCloseBtn: false
                 );
@@ -155,7 +173,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     /// <summary>The service writes UTC without a zone, which the general parser takes as it stands.</summary>
     static DateTime TimeOf(JToken? text) =>
         DateTime.TryParse(
-            text?.Value<string>(),
+            text is JValue { Type: JTokenType.String, Value: string written } ? written : null,
             CultureInfo.InvariantCulture,
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal,
             out var time

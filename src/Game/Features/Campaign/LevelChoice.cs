@@ -43,23 +43,39 @@ public readonly record struct LevelChoice(LevelData Data, GameMode Mode)
     /// All that a perfect win of the normal level would still pay: a star pays only the first time it is won, and a
     /// replay pays its pass reward only while the day's rewarded replays last, so the briefing promises no more.
     /// </summary>
-    public List<RewardItem> GetRewards()
+    public List<RewardItem> GetRewards() => Merged(GetRewardGroups().SelectMany(group => group.Rewards));
+
+    /// <summary>
+    /// What a win still pays, told by what earns it: first the win itself, then each star that is still to win, as a
+    /// win with fewer stars pays only the win and the stars it takes.
+    /// </summary>
+    public List<RewardGroup> GetRewardGroups()
     {
-        List<RewardItem> rewards = [];
+        List<RewardItem> forTheWin = [];
+        if (!IsNormalPassed)
+            forTheWin.AddRange(Data.LevelFirstPassReward);
+        if (PaysPassReward(IsNormalPassed))
+            forTheWin.AddRange(Data.LevelPassReward);
+
+        List<RewardGroup> groups = [];
+        if (forTheWin.Count > 0)
+            groups.Add(new RewardGroup(null, Merged(forTheWin)));
         for (int star = 0; star < PlayerLevelData.MaxStars; star++)
         {
-            if (!PlayerData.isGetStar((int)Camp, Chapter, Data.mId, star))
-                rewards.AddRange(Data.LevelStarReward.GetValueOrDefault(star) ?? []);
+            if (
+                !PlayerData.isGetStar((int)Camp, Chapter, Data.mId, star)
+                && Data.LevelStarReward.GetValueOrDefault(star) is { Count: > 0 } rewards
+            )
+                groups.Add(new RewardGroup(star, Merged(rewards)));
         }
-        if (!IsNormalPassed)
-            rewards.AddRange(Data.LevelFirstPassReward);
-        if (PaysPassReward(IsNormalPassed))
-            rewards.AddRange(Data.LevelPassReward);
-        return rewards
+        return groups;
+    }
+
+    static List<RewardItem> Merged(IEnumerable<RewardItem> rewards) =>
+        rewards
             .GroupBy(reward => (reward.Type, reward.Id))
             .Select(same => new RewardItem(same.Key.Type, same.Key.Id, same.Sum(reward => reward.Count)))
             .InDisplayOrder();
-    }
 
     /// <summary>Pays for a number of wins without a battle, and counts them against today's sweeps.</summary>
     public void Sweep(int times)
@@ -78,3 +94,6 @@ public readonly record struct LevelChoice(LevelData Data, GameMode Mode)
         Global.AddRewardList(rewards);
     }
 }
+
+/// <summary>Rewards that one thing earns: the win itself, or the star of the task with this index.</summary>
+public readonly record struct RewardGroup(int? Star, List<RewardItem> Rewards);

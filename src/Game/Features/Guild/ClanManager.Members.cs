@@ -14,7 +14,7 @@ public partial class ClanManager
     static readonly string[] SeasonKeys = [CustomDataManager.GetKey<ClanMemberSeasonData>()];
 
     /// <summary>Reads the members and roles, then the members' season records; true when both succeeded.</summary>
-    public async Task<bool> GetClanMemberFullData(bool withLoading)
+    public async Task<ReadOutcome> GetClanMemberFullData(bool withLoading)
     {
         var clanID = ClanModule.CurrentClanID;
         var request = Requests.GetRequest<GetClanMembersRequest>();
@@ -43,11 +43,11 @@ public partial class ClanManager
         var profiles = await GetClanMemberNecessaryProfileData();
         if (result.IsSuccess)
             Messenger.Broadcast(new GuildMembersChanged());
-        return result.IsSuccess && profiles;
+        return ReadOutcome.Of(result).Then(profiles);
     }
 
     /// <summary>Reads the members' profiles with their season records, twenty at a time, and stops at a failure.</summary>
-    public async Task<bool> GetClanMemberNecessaryProfileData()
+    public async Task<ReadOutcome> GetClanMemberNecessaryProfileData()
     {
         foreach (var batch in clanMemberByID.Keys.ToList().Chunk(ProfilesInOneRead))
         {
@@ -57,12 +57,12 @@ public partial class ClanManager
             request.Constraint = WithoutClan(ZDRProfileConstraints.Full());
             var result = await Requests.CallAsync(request);
             if (!result.IsSuccess)
-                return false;
+                return ReadOutcome.Of(result);
             foreach (var (id, profile) in result.Profiles ?? [])
                 if (clanMemberByID.TryGetValue(id, out var member))
                     member.ProfileEntity = profile;
         }
-        return true;
+        return ReadOutcome.Done;
     }
 
     /// <summary>Asks to join a guild that takes members by request; the guild is then remembered as asked.</summary>

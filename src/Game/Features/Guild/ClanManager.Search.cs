@@ -61,7 +61,7 @@ public partial class ClanManager
             // it, medals given back on a failed read would be a founding gained.
             settledBy: async () =>
             {
-                if (await ReadJoinedClan() is not { } isJoined)
+                if (await ReadJoinedClan(withLoading: true) is not { } isJoined)
                     return null;
                 if (!isJoined)
                     return false;

@@ -48,11 +48,14 @@ public partial class ClanManager : Singleton<ClanManager>
     /// </summary>
     public async Task<bool> IsJoinedClan(bool requestData) =>
         requestData
-            ? await ReadJoinedClan() ?? ClanModule.ExistInClan
+            ? await ReadJoinedClan(withLoading: true) ?? ClanModule.ExistInClan
             : BuildConfig.Instance.openPlatformLogin && clanModule is { ExistInClan: true };
 
+    /// <summary>Asks the service as <see cref="IsJoinedClan"/> does, behind the screen, for a reading that repeats.</summary>
+    public async Task<bool> IsJoinedClanQuietly() => await ReadJoinedClan(withLoading: false) ?? ClanModule.ExistInClan;
+
     /// <summary>Whether the service says that the player is in a guild; null when it cannot be read.</summary>
-    async Task<bool?> ReadJoinedClan()
+    async Task<bool?> ReadJoinedClan(bool withLoading)
     {
         if (!BuildConfig.Instance.openPlatformLogin)
             return false;
@@ -62,7 +65,7 @@ public partial class ClanManager : Singleton<ClanManager>
 
         var request = Requests.GetRequest<GetProfileRequest>();
         request.Request = new() { ProfileID = ProfileModule.ProfileID, Constraints = ZDRProfileConstraints.Full() };
-        var result = await Requests.CallAsyncWithLoading(request);
+        var result = await Send(request, withLoading);
         if (!result.IsSuccess)
             return null;
 
@@ -142,20 +145,61 @@ public partial class ClanManager : Singleton<ClanManager>
     }
 
     /// <summary>
-    /// The guild home screen's data; false when the members could not be read, or when the roster no longer holds the
-    /// player, whose guild then has nothing more to read.
+    /// The guild home screen's data, and what became of the members' read; when the roster no longer holds the player,
+    /// whose guild then has nothing more to read, the player is in no guild once it is done.
     /// </summary>
-    public async Task<bool> SyncNecessaryClanData()
+    public async Task<ReadOutcome> SyncNecessaryClanData()
     {
         ResendFailedUploads();
+        await ReadOwnGuild();
         var members = await GetClanMemberFullData(false);
         Log.Info($"get member data result=>{members}");
         if (!ClanModule.ExistInClan)
-            return false;
+            return members;
         GetClanMemberAssistanceData().Forget();
         GetJoinClanInfo(false, false).Forget();
         Log.Info("get join clan info success");
         return members;
+    }
+
+    /// <summary>
+    /// Reads what the player's guild says of itself: its experience, notice, emblem and standing, which the other members
+    /// change too, by donations and edits. The guild read becomes the current one, and its screens are told.
+    /// </summary>
+    public async Task ReadOwnGuild()
+    {
+        var clanID = ClanModule.CurrentClanID;
+        if (string.IsNullOrEmpty(clanID))
+            return;
+        var request = Requests.GetRequest<GetClanEntityRequest1>();
+        request.ClanID = clanID;
+        request.Constraints = ZDRClanConstraints.Full();
+        var result = await Requests.CallAsync(request);
+        // A guild left or changed meanwhile is not written over the one the player is in now.
+        if (!result.IsSuccess || result.ClanEntity is not { } clan || clan.ClanID != ClanModule.CurrentClanID)
+            return;
+        // The guild shown is written over where it stands, as screens that are open hold it.
+        if (ClanModule.CurrentClanEntity is { } shown && shown.ClanID == clan.ClanID)
+            TakeOver(shown, clan);
+        else
+        {
+            ClanModule.ParseClanInfo(clanID, ClanModule.CurrentRoleID, clan);
+            ProfileModule.ParseClanInfo(clanID, clan);
+        }
+        clanEntityByID[clan.ClanID] = ClanModule.CurrentClanEntity!;
+        Messenger.Broadcast(new GuildRead());
+    }
+
+    static void TakeOver(ClanEntity shown, ClanEntity read)
+    {
+        shown.DisplayName = read.DisplayName;
+        shown.Description = read.Description;
+        shown.MembersCount = read.MembersCount;
+        shown.Visibility = read.Visibility;
+        shown.Avatar = read.Avatar;
+        shown.LevelInfo = read.LevelInfo;
+        shown.Statistics = read.Statistics;
+        shown.ClanData = read.ClanData ?? shown.ClanData;
     }
 
     public bool IsSigninToday() =>

@@ -21,7 +21,15 @@ public static class GuildEntrance
         if (await guild.IsJoinedClan(true))
         {
             guild.CheckDailyTasks();
-            if (await guild.SyncNecessaryClanData())
+            var read = await guild.SyncNecessaryClanData();
+            if (!read)
+            {
+                MsgDialog.ShowConfirm(FailureNotice.Of(read.Failure), null);
+                return;
+            }
+            // The roster read whole no longer holds the player, who is shown the guilds to join instead.
+            if (guild.ClanModule.ExistInClan)
+            {
                 UIManager.Open(
                     UIPanelName.GuildLobbyPanel,
                     MenuRoutes
@@ -29,9 +37,8 @@ public static class GuildEntrance
                         .SetValue(UIParamType.ClanEntity, guild.ClanModule.CurrentClanEntity)
                         .SetValue(UIParamType.Boolean, true)
                 );
-            else
-                ToastPanel.Show(TermHelper.GetText("key_networkError"));
-            return;
+                return;
+            }
         }
 
         await guild.GetClanLeaderboard(0, true);

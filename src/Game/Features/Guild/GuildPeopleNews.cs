@@ -14,3 +14,6 @@ public sealed record GuildLeft : IMessenger;
 
 /// <summary>The players who ask to join were read again.</summary>
 public sealed record GuildRequestsRead : IMessenger;
+
+/// <summary>The player's own guild was read again: its experience, notice and emblem may have changed.</summary>
+public sealed record GuildRead : IMessenger;

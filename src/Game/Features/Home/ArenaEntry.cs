@@ -9,8 +9,9 @@ public static class ArenaEntry
     public static Func<Task> ReadArenaData { get; set; } = ReadAll;
 
     /// <summary>
-    /// Refreshes the arena's data, then runs the follow-up. A broken line offers to try again; a player who closes the
-    /// offer stays out of the arena, and <paramref name="onGivenUp"/> runs.
+    /// Refreshes the arena's data, then runs the follow-up. A broken line, or an answer that cannot be read, offers to
+    /// try again, saying which it was; a player who closes the offer stays out of the arena, and
+    /// <paramref name="onGivenUp"/> runs.
     /// </summary>
     /// <remarks>Any other failure escapes to the caller, and neither runs.</remarks>
     public static async Task GetPVPInfoAsync(Action afterRequestAct, Action? onGivenUp = null)
@@ -20,9 +21,9 @@ public static class ArenaEntry
         {
             await ReadArenaData();
         }
-        catch (InternetErrorException)
+        catch (InternetErrorException failure)
         {
-            OfferRetry(afterRequestAct, onGivenUp);
+            OfferRetry(failure.Told, afterRequestAct, onGivenUp);
             return;
         }
         afterRequestAct();
@@ -30,10 +31,10 @@ public static class ArenaEntry
 
     // A line that stays down must not hold the player at the arena's door: the close button gives up. A question that
     // takes the dialog's place puts this one off, and it comes back once that is answered.
-    static void OfferRetry(Action afterRequestAct, Action? onGivenUp) =>
+    static void OfferRetry(string told, Action afterRequestAct, Action? onGivenUp) =>
         MsgDialog
             .AskUntilAnswered(
-                new(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                new(DialogType.Confirm, told)
                 {
                     Asks = DialogQuestion.Retry,
                     OkText = TermHelper.GetText(MsgDialog.TryAgainTerm),

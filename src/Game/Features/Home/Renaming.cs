@@ -18,12 +18,19 @@ public sealed class UnsettledRename
 /// asks to send the same name again, which changes nothing more; a refused one gives the cards back. One that the
 /// player puts aside is settled by the name that the service keeps, and while the line is down its cards stay taken
 /// until the next sign-in, or the next rename, reads that name: had the service taken it, cards given back at once
-/// would leave the player both the new name and the cards.
+/// would leave the player both the new name and the cards. In local mode the save holds the name, and the cards and
+/// the name go to the disk in one write, or neither.
 /// </summary>
 public static class Renaming
 {
     /// <summary>What the player is told when a rename is put aside with its cards held.</summary>
     public const string UnsettledTerm = "rename_unsettled";
+
+    /// <summary>What the player is told when, in local mode, the save with the new name could not be written.</summary>
+    public const string NotSavedTerm = "rename_not_saved";
+
+    /// <summary>Local mode has no service to keep the name, which the save then holds.</summary>
+    public static bool IsLocal => !BuildConfig.Instance.OpenPlatformLogin;
 
     static PlayFabManager Account => PlayFabManager.Instance;
 
@@ -33,6 +40,8 @@ public static class Renaming
     /// <summary>The name as the service keeps it, or null when the service refused it or it was put aside.</summary>
     public static async Task<string?> Rename(string name, int cards)
     {
+        if (IsLocal)
+            return await RenameHere(name, cards);
         // Once a later name stands, nothing could tell whether the earlier one was taken.
         if (IsUnsettled && !Settle(await Account.ReadDisplayName()))
             return null;
@@ -40,6 +49,31 @@ public static class Renaming
         ResponseCommon<DisplayNameResult>? renamed = null;
         var isRenamed = await RenameExchange(name, cards, answer => renamed = answer).Run();
         return isRenamed ? renamed?.Result?.DisplayName ?? Account.PlayerDisplayName : null;
+    }
+
+    /// <summary>
+    /// The name as the save now holds it, or null when the save could not be written, which leaves the cards and the
+    /// name as they were: both are taken back in memory, so the write that the game tries next stores neither.
+    /// </summary>
+    static async Task<string?> RenameHere(string name, int cards)
+    {
+        var before = Account.NameHeld;
+        BackpackManager.Instance.RenameCard.Delete(cards);
+        Account.NameHere(name.Trim().Normalize(NormalizationForm.FormC));
+        try
+        {
+            await PlayerData.Save(isSync: true);
+            return Account.PlayerDisplayName;
+        }
+        catch (Exception fault)
+        {
+            Log.Warning(
+                $"[Account] The rename was not saved, so the name and the cards stay as they were: {fault.Message}"
+            );
+            Account.NameHere(before);
+            GiveBack(cards);
+            return null;
+        }
     }
 
     /// <param name="answered">Takes the service's answer to the rename.</param>
@@ -76,6 +110,16 @@ public static class Renaming
 
     /// <summary>Settles a rename put aside, by the name that the sign-in has just read.</summary>
     public static void SettleAtSignIn() => Settle(Account.PlayerDisplayName);
+
+    /// <summary>
+    /// Settles, in local mode, a rename that was put aside with no service to take it: the save's name is the only
+    /// one, so its cards go back.
+    /// </summary>
+    public static void SettleHere()
+    {
+        if (IsLocal)
+            Settle(Account.PlayerDisplayName);
+    }
 
     /// <summary>False while the service's name cannot be read.</summary>
     static bool Settle(string? held)

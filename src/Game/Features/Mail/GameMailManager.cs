@@ -51,9 +51,10 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
 
     /// <summary>
     /// Fetches the news and hands over the manager's own list. When the news cannot be fetched, also before the
-    /// login, the failure callback runs, and <see cref="ListedMails"/> still holds the mails known so far.
+    /// login, the failure callback runs with what became of it, and <see cref="ListedMails"/> still holds the mails known
+    /// so far.
     /// </summary>
-    public void GetMailList(Action<List<MailItem>>? successCallback, Action<string>? failedCallback)
+    public void GetMailList(Action<List<MailItem>>? successCallback, Action<ServiceError>? failedCallback)
     {
         if (!BuildConfig.Instance.OpenPlatformLogin)
             Deliver(Enumerable.Range(0, SampleMailCount).Select(SampleMail));
@@ -61,10 +62,10 @@ public sealed class GameMailManager : MonoSingleton<GameMailManager>
             ServiceClient.Send(
                 new GetTitleNewsCall(),
                 reply => Deliver(reply.News.Select(ReadNews).OfType<MailItem>().Where(ShouldList)),
-                error => failedCallback?.Invoke(error.Message)
+                error => failedCallback?.Invoke(error)
             );
         else
-            failedCallback?.Invoke("Not signed in");
+            failedCallback?.Invoke(new(ServiceErrorCode.NoSession, "Not signed in"));
 
         void Deliver(IEnumerable<MailItem> news)
         {

@@ -33,8 +33,11 @@ public sealed partial class BattlePassManager
     // A reward can add levels before the service has ever named a season.
     BattlePassSeason Season => GameTables.DataTable.TbBattlePassSeason[seasonId == NoSeason ? FirstSeason : seasonId];
 
-    /// <summary>Asks the service for the season and applies it. Without a login, the season never changes.</summary>
-    public void GetServerSeasonData(Action? successCallback, Action? failedCallback)
+    /// <summary>
+    /// Asks the service for the season and applies it. Without a login, the season never changes. A season that the
+    /// game cannot read fails as an answer that cannot be read, and leaves the pass as it was.
+    /// </summary>
+    public void GetServerSeasonData(Action? successCallback, Action<ServiceError>? failedCallback)
     {
         if (!PlayFabManager.Instance.IsLogin)
         {
@@ -45,22 +48,39 @@ public sealed partial class BattlePassManager
 
         ServiceClient.Send(
             new GetTitleDataCall { Keys = [TitleKey.BattlePassSeason] },
-            reply => Conclude(ReadSeasonId(reply.Data.GetValueOrDefault(TitleKey.BattlePassSeason))),
-            error =>
+            reply =>
             {
-                Conclude(null);
-                Log.Warning($"[BattlePass] {error}");
-            }
+                var announced = reply.Data.GetValueOrDefault(TitleKey.BattlePassSeason);
+                if (ReadSeasonId(announced) is { } season)
+                    Conclude(season, null);
+                else
+                    Conclude(null, ServiceClient.Unreadable($"The battle pass's season is {Quoted(announced)}."));
+            },
+            error => Conclude(null, error)
         );
 
-        void Conclude(int? announced)
+        void Conclude(int? announced, ServiceError? failure)
         {
             if (announced is { } season)
                 UpdateSeason(season);
             IsServerVerified = announced != null;
-            (IsServerVerified ? successCallback : failedCallback)?.Invoke();
+            if (failure == null)
+                successCallback?.Invoke();
+            else
+            {
+                Log.Warning($"[BattlePass] {failure}");
+                failedCallback?.Invoke(failure);
+            }
         }
     }
+
+    /// <summary>How much of a season that cannot be read the log quotes.</summary>
+    const int QuotedLength = 80;
+
+    static string Quoted(string? written) =>
+        written == null ? "missing"
+        : written.Length > QuotedLength ? written[..QuotedLength] + "…"
+        : written;
 
     public void UpdateSeason(int serverSeasonId)
     {

@@ -21,12 +21,14 @@ static class AccountNotices
 
     /// <summary>
     /// It has no close button, and comes back after any question that takes its place: whatever failed would otherwise
-    /// never be tried again.
+    /// never be tried again. It says what failed: the line, the world kept on this computer, naming its file, or the
+    /// service itself.
     /// </summary>
-    public static void OfferRetry(Action retry) =>
+    /// <param name="error">The failure; none for a line that is down.</param>
+    public static void OfferRetry(Action retry, ServiceError? error = null) =>
         MsgDialog
             .AskUntilAnswered(
-                new(DialogType.Confirm, NoConnection)
+                new(DialogType.Confirm, CauseOf(error))
                 {
                     Asks = DialogQuestion.Retry,
                     OnOk = retry,
@@ -34,6 +36,17 @@ static class AccountNotices
                 }
             )
             .Forget();
+
+    /// <summary>
+    /// What the player is told of a failed request: a lost or unreadable answer is told as such; the world kept on this
+    /// computer names its file that may not be written or finds no room, as sign-in does; any other refusal is the
+    /// service's fault, which no connection would mend.
+    /// </summary>
+    static string CauseOf(ServiceError? error) =>
+        error is { Code: not (ServiceErrorCode.StoreFull or ServiceErrorCode.StoreReadOnly) }
+        && !ServiceClient.IsLost(error)
+            ? TermHelper.GetText(ServerFailedTerm)
+            : FailureNotice.Of(error);
 
     /// <summary>
     /// A file that the player's account rests on cannot be read: trying again reads it anew, as after a backup was put

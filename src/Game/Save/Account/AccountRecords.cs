@@ -24,7 +24,14 @@ public class PlayFabResponse
 }
 
 /// <summary>Thrown by a flow that cannot go on without a reply, and caught where it offers to try again.</summary>
-public class InternetErrorException : Exception;
+/// <param name="cause">What became of the request, which says what the player is told; none for a line that broke.</param>
+public class InternetErrorException(ServiceError? cause = null) : Exception(cause?.ToString())
+{
+    public ServiceError? Cause { get; } = cause;
+
+    /// <summary>What the player is told of it.</summary>
+    public string Told => FailureNotice.Of(Cause);
+}
 
 /// <summary>
 /// The accounts that this one has replaced on a device, each with a one-way hash of that device's id: the id itself

@@ -184,7 +184,7 @@ public sealed partial class PlayFabManager
                 else
                     onSwitched?.Invoke();
             },
-            _ => AccountNotices.OfferRetry(() => ReturnToOwnAccount(onSwitched))
+            error => AccountNotices.OfferRetry(() => ReturnToOwnAccount(onSwitched), error)
         );
 
     void HoldUploads(bool hold)

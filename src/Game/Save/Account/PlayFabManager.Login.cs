@@ -233,7 +233,7 @@ public sealed partial class PlayFabManager
         else if (error.FabCode == ServiceErrorCode.InternalError)
             AccountNotices.OfferRetryAfterServiceFault(Relogin).Forget();
         else if (ThreeFronts.Backend.ServiceClient.IsLost(error.FabCode))
-            AccountNotices.OfferRetry(Relogin);
+            AccountNotices.OfferRetry(Relogin, new ServiceError(error.FabCode, error.Message ?? ""));
         else
             OfferRetryAfterRefusal(error).Forget();
     }
@@ -318,7 +318,7 @@ public sealed partial class PlayFabManager
     void StartNewSave()
     {
         onNewUserCreated();
-        // Starting a new save deletes every preference.
+        // Starting a new save deletes every preference but the device's settings.
         Preferences.SetString(LOCAL_PLAYFAB_ID_KEY, PlayFabId);
     }
 

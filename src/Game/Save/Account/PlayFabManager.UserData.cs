@@ -307,11 +307,14 @@ public sealed partial class PlayFabManager
             return;
 
         if (isOutOfTries)
-            AccountNotices.OfferRetry(() =>
-            {
-                EndRefusalWait();
-                resend();
-            });
+            AccountNotices.OfferRetry(
+                () =>
+                {
+                    EndRefusalWait();
+                    resend();
+                },
+                error
+            );
         else if (isAnswer)
             ResendAfterWait(resend).Forget();
         else
@@ -327,6 +330,16 @@ public sealed partial class PlayFabManager
         );
         resendAt = Time.RealtimeSinceStart + pause;
         Log.Warning($"[Account] The service refused a write; the next goes out in {pause:0} s at the soonest");
+    }
+
+    /// <summary>
+    /// Counts a refusal of a write made elsewhere than here, as an exchange in the background makes its own, and
+    /// completes once the wait that it adds to is over: every write that the service refuses is paced as one.
+    /// </summary>
+    public async Task WaitOutRefusal()
+    {
+        WaitAfterRefusal();
+        await Wait.Until(() => !IsWaitingAfterRefusal);
     }
 
     /// <summary>A refused write goes out again once the wait is over, with the newest values.</summary>

@@ -6,6 +6,7 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
     public const string LOCAL_PLAYFAB_ID_KEY = "PlayFabManager_LOCAL_PLAYFAB_ID_KEY";
 
     const string LocalAvatarKey = "PlayFabManager_avatar";
+    const string LocalNameKey = "PlayFabManager_name";
     const string AvatarCopiedKey = "SyncAvatarFromePlayfabToZDR";
     const string UnsettledRenameKey = "PlayFabManager_unsettledRename";
     const string UnnamedPlayer = "player";
@@ -158,11 +159,28 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
             PlayerData.SetSaveFlag(true);
     }
 
-    /// <summary>Local mode has no profile to hold the avatar, so it goes into the save.</summary>
+    /// <summary>
+    /// Names the player in local mode, which has no profile to hold the name: the save holds it, as it holds the
+    /// avatar. Null puts back the unnamed player.
+    /// </summary>
+    public void NameHere(string? name)
+    {
+        playerDisplayName = name;
+        PlayerData.SetSaveFlag(true);
+    }
+
+    /// <summary>The name that local mode keeps in the save, or null while the player has none of their own.</summary>
+    public string? NameHeld => string.IsNullOrEmpty(playerDisplayName) ? null : playerDisplayName;
+
+    /// <summary>Local mode has no profile to hold the avatar and the name, so they go into the save.</summary>
     public void Save(SaveFile file)
     {
         if (!BuildConfig.Instance.openPlatformLogin && avatarData != null)
             file.Save(LocalAvatarKey, JsonPlugin.ToJson(avatarData));
+        if (!BuildConfig.Instance.openPlatformLogin && NameHeld is { } name)
+            file.Save(LocalNameKey, name);
+        else
+            file.DeleteKey(LocalNameKey);
         if (UnsettledRename != null)
             file.Save(UnsettledRenameKey, UnsettledRename);
         else
@@ -172,7 +190,10 @@ public sealed partial class PlayFabManager : Singleton<PlayFabManager>, ISavedSt
     public void Load(SaveFile file)
     {
         if (!BuildConfig.Instance.openPlatformLogin)
+        {
             avatarData = file.KeyExists(LocalAvatarKey) ? AvatarData.Parse(file.Load<string>(LocalAvatarKey)) : null;
+            playerDisplayName = file.Load<string?>(LocalNameKey, null);
+        }
         UnsettledRename = file.Load<UnsettledRename?>(UnsettledRenameKey, null);
     }
 

@@ -71,8 +71,9 @@ public sealed partial class SaveExchange
     /// <param name="isOwed">The pay is already the player's: a refusal is offered again too, and nothing is ever given back.</param>
     /// <param name="ends">How an owed exchange ends that the service refused for good; unset, such a refusal is offered again.</param>
     /// <param name="againAfterSeconds">
-    /// For an exchange that the player does not wait on: it is sent again this long after each failure, without a
-    /// question. Unset, the player is asked to try again.
+    /// For an exchange that the player does not wait on: it is sent again without a question, this long after each
+    /// answer that was lost, and after a refusal once the wait that paces all refused writes is over. Unset, the
+    /// player is asked to try again.
     /// </param>
     /// <param name="question">The text of the question that asks to try again; none is asked with <paramref name="againAfterSeconds"/>.</param>
     /// <exception cref="InvalidOperationException">The options cannot go together.</exception>
@@ -232,7 +233,7 @@ public sealed partial class SaveExchange
                 return false;
             // What is owed is sent again as a new request, with what is carried taken afresh: the service would answer
             // the old one's refusal again.
-            await WaitToSendAgain();
+            await WaitToSendAgain(isRefused: true);
             requestId = NewRequestId();
             carried = await Carried();
         }
@@ -259,8 +260,15 @@ public sealed partial class SaveExchange
         return true;
     }
 
-    /// <summary>Asks the player to try again, or for an exchange in the background lets a little while pass.</summary>
-    Task WaitToSendAgain() => AgainAfterSeconds is { } seconds ? Wait.RealSeconds(seconds) : AskToTryAgain(Question);
+    /// <summary>
+    /// Asks the player to try again, or for an exchange in the background lets a little while pass: after a line that
+    /// is down, the exchange's own while; after a refusal, the wait that paces every write the service refuses, which
+    /// grows with each refusal in a row, the save's among them, and ends with the first write taken.
+    /// </summary>
+    Task WaitToSendAgain(bool isRefused = false) =>
+        AgainAfterSeconds is not { } seconds ? AskToTryAgain(Question)
+        : isRefused ? PlayFabManager.Instance.WaitOutRefusal()
+        : Wait.RealSeconds(seconds);
 
     static string NewRequestId() => Guid.NewGuid().ToString("N");
 

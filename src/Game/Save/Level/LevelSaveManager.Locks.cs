@@ -98,4 +98,15 @@ public sealed partial class LevelSaveManager
         [.. usingTroopData.Keys.Select(id => SpecialTroopManager.Instance.GetTroopById(id)?.Level).OfType<int>()];
 
     public void RemoveAllUsingTroop() => usingTroopData.Clear();
+
+    /// <summary>
+    /// Unlocks the battle's legions, generals and troops. A battle that has come to its verdict can no longer be
+    /// resumed, so they are free from then on, while its files wait for the results to be stored.
+    /// </summary>
+    public void FreeWhatItUses()
+    {
+        RemoveAllUsingLegion();
+        RemoveAllUsingGeneral();
+        RemoveAllUsingTroop();
+    }
 }

@@ -118,9 +118,7 @@ public sealed partial class LevelSaveManager : MonoSingleton<LevelSaveManager>
     /// <summary>Abandons the battle and frees all that it had locked.</summary>
     public void DeleteLevelData()
     {
-        RemoveAllUsingLegion();
-        RemoveAllUsingGeneral();
-        RemoveAllUsingTroop();
+        FreeWhatItUses();
         if (!IsLevelSaved())
             return;
 

@@ -13,8 +13,17 @@ public static partial class PlayerData
         SetESSetting(isLocal: true);
         if (!TryLoad(() => es3Settings.Exists ? es3Settings.Open() : null))
         {
+            var path = SaveFile.FullPath(es3Settings.Path);
+            // A link that leads nowhere holds the save where it leads, as on a drive that is not plugged in.
+            var broken = BrokenLink.On(path);
             AccountNotices
-                .OfferRepair("key_save_damaged", SaveFile.FullPath(es3Settings.Path), Init, StartAfreshLocally)
+                .OfferRepair(
+                    broken != null ? "key_save_link_missing" : "key_save_damaged",
+                    broken?.Link ?? path,
+                    Init,
+                    StartAfreshLocally,
+                    broken?.Target
+                )
                 .Forget();
             return;
         }
@@ -42,7 +51,8 @@ public static partial class PlayerData
 
     public static void SetNewPlayerData(bool isLocal)
     {
-        Preferences.DeleteAll();
+        // The last player's marks go, and the settings of this device stay.
+        Preferences.DeleteAllBut(GameSettingsPrefs.IsDeviceSetting);
         Preferences.Save();
         mIsNewPlayer = true;
         firstLoginTime = Time.LocalNow;
@@ -124,6 +134,7 @@ public static partial class PlayerData
         AchievementManager.Instance.Init();
         RafflePoolManager.Instance.Init();
         AddRenameCard();
+        Renaming.SettleHere();
         BackpackManager.Instance.InitBuildingsBackPack();
         ScienceManager.ResetOldScienceData();
         BackpackManager.Instance.ReturnPromotionCertificateCost();

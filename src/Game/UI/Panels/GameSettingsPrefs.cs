@@ -17,6 +17,18 @@ public static class GameSettingsPrefs
         (key, value) => Preferences.SetString(key, value.ToString())
     );
 
+    /// <summary>
+    /// Whether the preference is a setting of this device, which stays when a new player starts here: the screens'
+    /// settings, the language among them, the volumes and the battle's skipping.
+    /// </summary>
+    public static bool IsDeviceSetting(string key) =>
+        key.StartsWith(PREFS_PREFIX, StringComparison.Ordinal)
+        || key
+            is AudioManager.MusicVolumeKey
+                or AudioManager.SoundVolumeKey
+                or SettingControls.AutoSkipKey
+                or GameLoader.LanguagePreference;
+
     public static int GetInt(string key, int defaultValue) => intSettings.Get(key, defaultValue);
 
     public static float GetFloat(string key, float defaultValue) => floatSettings.Get(key, defaultValue);

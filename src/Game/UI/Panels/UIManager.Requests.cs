@@ -18,8 +18,11 @@ public sealed partial class UIManager
             Close(UIPanelName.UploadingPanel);
     }
 
-    /// <summary>Answers true if the player asks for another try, and false if the prompt goes in any other way.</summary>
-    public void OnRequestError(TaskCompletionSource<bool> tcs)
+    /// <summary>
+    /// Answers true if the player asks for another try, and false if the prompt goes in any other way. The prompt says
+    /// what became of the first request that it waits for.
+    /// </summary>
+    public void OnRequestError(TaskCompletionSource<bool> tcs, ServiceErrorCode lost)
     {
         if (failedRequests is not null)
         {
@@ -33,7 +36,7 @@ public sealed partial class UIManager
         List<TaskCompletionSource<bool>> waiting = [tcs];
         failedRequests = waiting;
         MsgDialog.Ask(
-            new(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+            new(DialogType.Confirm, FailureNotice.Of(lost))
             {
                 Asks = DialogQuestion.Retry,
                 OnOk = () => Answer(waiting, retry: true),

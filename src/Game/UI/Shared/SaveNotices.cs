@@ -38,24 +38,55 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     {
         Messenger.AddListener<LocalSaveWritten>(Hear);
         Messenger.AddListener<BattleRoundsPutAway>(Hear);
-        WatchDataFolder().Forget();
+        WatchFolders().Forget();
     }
 
     /// <summary>
     /// A data folder deleted or moved while the game runs takes what it held with it, the world kept on this computer
     /// among it, and nothing more is saved there: the player hears of it at once, and not as some other fault that
-    /// follows from it.
+    /// follows from it. The game's own folder moved so takes its sounds, levels and pictures, and is told alike.
     /// </summary>
-    static async Task WatchDataFolder()
+    static async Task WatchFolders()
     {
+        string[] ownFolders = [.. new[] { ContentFolder.Root, ContentFolder.Derived }.Where(Directory.Exists)];
         // A player who quits at the question is not asked again while the game closes.
         while (!Application.IsQuitting)
         {
             await Wait.RealSeconds(FolderLookSeconds);
-            if (!Application.IsQuitting && !Application.HasDataFolder())
+            if (Application.IsQuitting)
+                break;
+            if (!Application.HasDataFolder())
                 await TellFolderGone();
+            else if (Array.Find(ownFolders, folder => !Directory.Exists(folder)) is { } missing)
+                await TellGameFolderGone(OutermostGone(missing));
         }
     }
+
+    /// <summary>The folder that was moved or deleted with this one inside: the outermost that is not there.</summary>
+    static string OutermostGone(string folder)
+    {
+        while (Path.GetDirectoryName(folder) is { } above && !Directory.Exists(above))
+            folder = above;
+        return folder;
+    }
+
+    /// <summary>Asks until the game's own folder is back where it was, or the player quits.</summary>
+    static async Task TellGameFolderGone(string folder)
+    {
+        Log.Warning($"[Folder] The game's own folder is gone from '{folder}'");
+        for (var retry = true; retry && !Directory.Exists(folder); )
+        {
+            retry = false;
+            await MsgDialog.AskUntilAnswered(GameFolderGoneQuestion(folder) with { OnOk = () => retry = true });
+        }
+    }
+
+    /// <summary>The question that tells that the folder where the game itself lies, at <paramref name="folder"/>, is gone.</summary>
+    public static DialogContent GameFolderGoneQuestion(string folder) =>
+        FolderGoneQuestion(folder) with
+        {
+            Message = TermHelper.GetText("key_game_folder_gone", folder),
+        };
 
     /// <summary>Asks until the folder is back where it was, or the player quits.</summary>
     static async Task TellFolderGone()

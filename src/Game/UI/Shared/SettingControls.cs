@@ -5,7 +5,7 @@ public static class SettingControls
 {
     const string SwitchOn = "UI/common/pause_c/pause_grid_on";
     const string SwitchOff = "UI/common/pause_c/pause_grid_off";
-    const string AutoSkipKey = "AutoSkip";
+    public const string AutoSkipKey = "AutoSkip";
 
     public static bool AutoSkip
     {

@@ -12,6 +12,9 @@ public class ArenaFormationTests
 {
     const string Tank =
         """{"Index":1,"LegionId":0,"FlagPath":"","GeneralData":{"Id":101},"TroopData":{"Id":7,"PieceId":1202}}""";
+    const string Tank8 = """{"Index":1,"LegionId":0,"TroopData":{"Id":8,"PieceId":1202}}""";
+    const string Tank9 = """{"Index":1,"LegionId":0,"TroopData":{"Id":9,"PieceId":1202}}""";
+    const string Tank10 = """{"Index":1,"LegionId":0,"TroopData":{"Id":10,"PieceId":1202}}""";
 
     [Fact]
     public void A_new_formation_is_stored_land_sea_air_with_three_empty_slots_each()
@@ -27,7 +30,9 @@ public class ArenaFormationTests
     [Theory]
     [InlineData($$$"""{"Legions":{"LandForce":[{{{Tank}}},null,null]}}""", "1,0,0")] // missing legions get empty slots
     [InlineData($$$"""{"Legions":{"LandForce":[{{{Tank}}}]}}""", "1,0,0")] // a short legion is filled up
-    [InlineData($$$"""{"Legions":{"LandForce":[{{{Tank}}},{{{Tank}}},{{{Tank}}},{{{Tank}}}]}}""", "3,0,0")] // and a long one cut
+    [InlineData($$$"""{"Legions":{"LandForce":[{{{Tank}}},{{{Tank8}}},{{{Tank9}}},{{{Tank10}}}]}}""", "3,0,0")] // and a long one cut
+    [InlineData($$$"""{"Legions":{"LandForce":[{{{Tank}}},{{{Tank}}}],"AirForce":[{{{Tank}}}]}}""", "1,0,0")] // one troop, once
+    [InlineData($$$"""{"Legions":{"AirForce":[{{{Tank}}}],"LandForce":[]}}""", "0,0,1")] // in the legions' own order
     [InlineData("""{"Legions":{"LandForce":[{"TroopData":{"Id":7,"PieceId":999999}}]}}""", "0,0,0")] // unknown unit
     [InlineData(
         """{"Legions":{"LandForce":[{"GeneralData":{"Id":9999},"TroopData":{"Id":7,"PieceId":1202}}]}}""",

@@ -244,7 +244,7 @@ public class ArenaMatchTests
         var calls = new List<string>();
         seasons.GetLastSeasonSettlement(
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
-            () => calls.Add("failed")
+            _ => calls.Add("failed")
         );
         game.Host.Run(3);
         Assert.Empty(calls);
@@ -259,7 +259,7 @@ public class ArenaMatchTests
                 : null;
         seasons.GetLastSeasonSettlement(
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
-            () => calls.Add("failed")
+            _ => calls.Add("failed")
         );
         game.Host.RunUntil(() => calls.Count == 1);
         Assert.Equal(["paid 2 0.25 999"], calls);
@@ -284,7 +284,7 @@ public class ArenaMatchTests
                 : interfere(message);
         seasons.GetLastSeasonSettlement(
             (id, percent, rank) => calls.Add($"paid {id} {percent} {rank}"),
-            () => calls.Add("failed")
+            _ => calls.Add("failed")
         );
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         Assert.True(PlayerData.AreUploadsHeld);
@@ -340,5 +340,61 @@ public class ArenaMatchTests
         Assert.Null(board.TopLeaderboardEntries);
         Assert.Same(own, board.PlayerLeaderboardEntry);
         Assert.Equal(2, started);
+    }
+
+    /// <summary>
+    /// A defence stored by a newer build, or damaged: a unit and a general that no table holds, or a troop that cannot
+    /// be read at all. The board could field only the rest, a fight against less than was stored, so the
+    /// match is refused and told, and nothing is spent: no match, no streak, no upload, no battle.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":876543}}""")]
+    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":876543}}""")]
+    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":2101}}""")]
+    [InlineData("""{"Index":"front","TroopData":[]}""")]
+    public void A_match_against_a_defence_the_game_cannot_field_is_refused_and_spends_nothing(string landTroop)
+    {
+        using var game = Online();
+        var bob = game.Line.NewPlayer("bob");
+        var defence = Defence.Replace(
+            """{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":2101}}""",
+            landTroop,
+            StringComparison.Ordinal
+        );
+        game.Line.Elsewhere(new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = defence } }, bob);
+        game.Host.Await(PVPSeasonManager.Instance.RefreshCurSeasonInfoAsync());
+        game.Host.Await(PVPLeaderboardManager.Instance.GetPlayerLeaderboardAsync());
+        game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
+        var formations = PVPLegionDeployDataManager.Instance;
+        formations.PVPLegionDefendData = PVPLegionDeployData.FromString(Defence);
+        var record = PVPBattleRecordManager.Instance.WinAndFailData;
+        (record.WinTimes, record.RemainMactchCount) = (2, 3);
+        Global.mCurGameMode = GameMode.GAME_MODE_PVP;
+        var earlier = PieceManager.Exists ? PieceManager.mInstance : null;
+        UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+        game.Host.Run(1);
+        int RecordUploads() =>
+            game.Line.Sent.Count(message =>
+                message.Operation == "UpdateUserData" && message.Body.Contains(ArenaKeys.WinFailTimes)
+            );
+        int uploads = RecordUploads();
+
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
+        game.Host.Run(1);
+
+        Assert.Equal(bob.PlayFabId, PVPManager.Instance.Opponent.PlayFabId);
+        Assert.Contains(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), RunningGame.TextsInView);
+        Assert.Equal((2, 3, 0), (record.WinTimes, record.RemainMactchCount, record.FailTimes));
+        Assert.Equal(uploads, RecordUploads());
+        game.Host.Run(3);
+        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        Assert.Equal(PVPModePhase.ArrangeLegion, PVPManager.Instance.PVPModePhase);
+        Assert.Empty(Defenders(earlier));
+        Assert.DoesNotContain(
+            UIManager.GetPanel<PVPModeInfoPanel>()!.GetComponentsInChildren<Transform>(),
+            part => part.SceneObject.Name == "Searching" && part.SceneObject.ActiveInHierarchy
+        );
+        game.Host.TakeErrors();
     }
 }

@@ -261,6 +261,40 @@ public class ArenaScreenTests
     }
 
     [Fact]
+    public void A_player_whom_the_world_ranks_nowhere_is_shown_unranked_with_nothing_logged_against_the_server()
+    {
+        using var game = new RunningGame(online: true);
+        List<string> warnings = [];
+        void Hear(LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        Log.Written += Hear;
+        try
+        {
+            game.Host.Await(PVPLeaderboardManager.Instance.GetPlayerLeaderboardAsync());
+            UIManager.Open<PVPModeInfoPanel>(new PVPModeInfoPanelParams());
+            game.Host.Run(1);
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+
+        Assert.Equal(-1, PVPLeaderboardManager.Instance.PlayerLeaderboardEntry!.Position);
+        Assert.Empty(warnings);
+        Assert.Equal(
+            TermHelper.GetText("key_arena_main_error_no_rank"),
+            UIManager
+                .GetPanel<PVPModeInfoPanel>()!
+                .leaderboardItemPlayer.GetComponentsInChildren<Label>()
+                .Single(label => label.Name == "Rank")
+                .PlainText
+        );
+    }
+
+    [Fact]
     public void A_board_of_two_is_made_up_to_five_with_robots_each_a_little_below_the_row_above()
     {
         using var game = new RunningGame();

@@ -264,6 +264,44 @@ public sealed class GuildJoinScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_waiting_request_shows_the_leader_s_answer_within_a_minute_without_a_tap(bool accepted)
+    {
+        using var game = new RunningGame(online: true);
+        EnterWithoutGuild(game);
+        var leader = game.Line.NewPlayer("leader");
+        string id = GuildWorld.Found(game.Line, leader, "Iron Wolves");
+        Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
+        game.Host.Run(1);
+        game.Tap("BtnJoin");
+        Assert.Equal(TermHelper.GetText(GuildTerms.RequestWaiting), Part("BtnJoin/Text").Require<Label>().Text);
+
+        var answer = new FunctionAcceptJoinRequest { ClanID = id, ProfileIDToJoin = Guild.ProfileModule.ProfileID };
+        GuildWorld.Call<object>(
+            game.Line,
+            leader,
+            accepted ? AcceptClanJoinRequestMethod : DeclineClanJoinRequestMethod,
+            answer
+        );
+        game.Host.Run(61);
+
+        if (accepted)
+        {
+            Assert.Contains(TermHelper.GetText(GuildTerms.JoinedSuccessfully), TextsInView);
+            game.TapOk();
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+            Assert.Equal("Iron Wolves", Part("GuildName").Require<Label>().Text);
+        }
+        else
+        {
+            Assert.Equal(TermHelper.GetText(GuildTerms.Join), Part("BtnJoin/Text").Require<Label>().Text);
+            Assert.True(Part("BtnJoin").Require<Button>().Interactable);
+        }
+    }
+
     [Fact]
     public void A_player_who_waits_on_as_many_guilds_as_one_may_ask_is_told_so_by_the_next()
     {

@@ -80,6 +80,21 @@ public sealed class GuildLobbyScreenTests
         Assert.Equal("1" + limit, Part("Members").Require<Label>().Text);
     }
 
+    [Fact]
+    public void A_request_made_while_the_leader_reads_the_requests_tab_shows_there_within_a_minute()
+    {
+        using var game = new RunningGame(online: true);
+        var clanId = GuildWorld.FoundOwn(game.Host, "Iron Wolves").ClanID!;
+        OpenLobby(game);
+        game.Tap("BtnMembers", "TabApply/Btn");
+        game.Host.Run(1);
+
+        var bob = Ask(game, clanId, "bob");
+        game.Host.Run(61);
+
+        Assert.Equal(bob.PlayFabId, Part("cell_0").Require<GuildApplyCell>().RequestInfo!.ProfileID);
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("not an address", false)]
@@ -172,7 +187,8 @@ public sealed class GuildLobbyScreenTests
         Found(game);
         Own.Experience = 300;
         OpenLobby(game);
-        Guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience = guildExp;
+        // The guild holds it, as the Construction screen reads the guild as it opens.
+        Assert.True(game.Host.Await(Guild.AddClanExp(guildExp, withLoading: false)));
         game.Tap("BtnConstruction", "BtnDonate");
         for (var i = 0; i < taps; i++)
             game.Tap("BtnAdd");
@@ -358,6 +374,52 @@ public sealed class GuildLobbyScreenTests
             PlayerDataManager.Instance.GetCustomData<MemberTaskData>().DailyTask,
             task => task.Status == GuildTaskStatus.Received
         );
+    }
+
+    [Fact]
+    public void What_another_member_gives_and_writes_shows_in_the_open_lobby_within_its_minute_and_on_a_screen_opened_after()
+    {
+        using var game = new RunningGame(online: true);
+        var founder = game.Line.NewPlayer("founder");
+        string clanId = GuildWorld.Found(game.Line, founder, "Iron Wolves");
+        JoinAsMember(game, founder, clanId);
+        OpenLobby(game);
+        Assert.Equal("Hold the line", Part("Notice").Require<Label>().Text);
+        string expBefore = Part("Exp").Require<Label>().Text;
+
+        GuildWorld.Call<object>(
+            game.Line,
+            founder,
+            UpdateClanDescriptionMethod,
+            new FunctionUpdateClanMetaDataRequest
+            {
+                ClanID = clanId,
+                Description = "Iron Wolves founder,Dig in,2030-01-02",
+            }
+        );
+        GuildWorld.Call<object>(
+            game.Line,
+            founder,
+            AddExperienceToClanMethod,
+            new FunctionAddClanExpRequest { ClanID = clanId, ExpToAdd = 250 }
+        );
+        game.Host.Run(61);
+
+        Assert.Equal("Dig in", Part("Notice").Require<Label>().Text);
+        Assert.NotEqual(expBefore, Part("Exp").Require<Label>().Text);
+        Assert.StartsWith("250/", Part("Exp").Require<Label>().Text);
+
+        // Given just before the Construction screen opens, the gift shows on its bar at once.
+        GuildWorld.Call<object>(
+            game.Line,
+            founder,
+            AddExperienceToClanMethod,
+            new FunctionAddClanExpRequest { ClanID = clanId, ExpToAdd = 250 }
+        );
+        game.Tap("BtnConstruction");
+        game.Host.Run(1);
+        var (_, step) = Guild.ClanModule.CurrentClanEntity.GetCurEXPAndNextNeedEXP();
+        Assert.Equal(500f / step, Part("LevelTrack/Fill").Require<Image>().FillAmount, 3);
     }
 
     [Fact]
@@ -567,6 +629,44 @@ public sealed class GuildLobbyScreenTests
         Assert.False(send.IsInteractable);
         game.Host.Run(4);
         Assert.True(send.IsInteractable);
+    }
+
+    [Fact]
+    public void A_chat_closed_and_opened_again_within_the_send_pause_ends_it_when_it_is_due()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+
+        var send = Part("BtnSend").Require<Button>();
+        string Shown() => send.GetComponentInChildren<Label>()!.Text;
+        Part("Input").Require<InputField>().Text = "Hold the bridge";
+        // Tapped by hand, so that the pause's start is met on the frame it comes.
+        game.Host.Tap(UiSpace.ScreenRect(send.Transform).Center);
+        game.Host.RunUntil(() => Shown() != TermHelper.GetText("key_Send"));
+        double sent = Time.Unscaled;
+        game.Host.Run(1.6);
+        game.Tap("BtnClose");
+        game.Host.Run(0.9);
+        game.Tap("BtnChat");
+        // Read halfway between two seconds of the pause, the button shows the seconds still to wait.
+        double Gone() => Time.Unscaled - sent;
+        game.Host.Run(1.5 - Gone() % 1);
+        while (Gone() < ClanConstDefine.ClanChatSendCountDown - 1)
+        {
+            Assert.Equal((ClanConstDefine.ClanChatSendCountDown - (int)Gone()).ToString(), Shown());
+            game.Host.Run(1);
+        }
+
+        game.Host.RunUntil(() => send.IsInteractable);
+        Assert.InRange(
+            Time.Unscaled - sent,
+            ClanConstDefine.ClanChatSendCountDown - 0.1,
+            ClanConstDefine.ClanChatSendCountDown + 0.1
+        );
+        Assert.Equal(TermHelper.GetText("key_Send"), Shown());
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using cfg.Data;
 using cfg.Enum;
 using Newtonsoft.Json.Linq;
+using ThreeFronts.Backend;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Engine;
@@ -243,6 +244,65 @@ public class HomePanelsTests
         Assert.Equal("Hauptmann", PlayFabManager.Instance.PlayerDisplayName);
         Assert.Equal(cards - 1, BackpackManager.Instance.RenameCard.GetCount(true));
         Assert.Contains("Hauptmann", TextsInView);
+    }
+
+    /// <summary>
+    /// Local mode has no service to keep the name, so the save keeps it with the card taken, in one write: a disk
+    /// that refuses the write leaves the player the old name and the card, in the game and after a restart.
+    /// </summary>
+    [DiskTheory, InlineData(false), InlineData(true)]
+    public void A_local_rename_spends_the_card_and_renames_together_or_neither(bool isDiskFull)
+    {
+        using var disk = new SmallDisk();
+        using var game = new RunningGame(disk: disk);
+        // Launched in local mode, the game has no line to any service.
+        ServiceClient.Disconnect();
+        game.Tap("BtnEnter");
+        Global.AddRewardData(new(NewRewardType.Item, ItemIds.RenameCard, 1), isShowAnimation: false);
+        game.Host.Await(PlayerData.Save(true));
+        var (cards, name) = (
+            BackpackManager.Instance.RenameCard.GetCount(true),
+            PlayFabManager.Instance.PlayerDisplayName
+        );
+        if (isDiskFull)
+            disk.Fill();
+
+        game.Tap("PlayerInfo/Summary", "BtnRename");
+        Type("InputField_code", "Hauptmann");
+        game.Tap("BtnConfirm", "BtnOk");
+
+        var (cardsAfter, nameAfter) = isDiskFull ? (cards, name) : (cards - 1, "Hauptmann");
+        Assert.Equal(
+            (cardsAfter, nameAfter),
+            (BackpackManager.Instance.RenameCard.GetCount(true), PlayFabManager.Instance.PlayerDisplayName)
+        );
+        Assert.Contains(Terms.Get(isDiskFull ? Renaming.NotSavedTerm : "ReName_Toast_1"), Toasts);
+        if (isDiskFull)
+        {
+            game.Host.TakeErrors();
+            disk.Free();
+        }
+        game.Restart();
+        Assert.Equal(
+            (cardsAfter, nameAfter),
+            (BackpackManager.Instance.RenameCard.GetCount(true), PlayFabManager.Instance.PlayerDisplayName)
+        );
+    }
+
+    /// <summary>A local save may hold a rename put aside with no service to settle it, whose cards come back.</summary>
+    [Fact]
+    public void A_local_rename_put_aside_gives_its_card_back_at_the_next_start()
+    {
+        using var game = new RunningGame();
+        int cards = BackpackManager.Instance.RenameCard.GetCount(true);
+        PlayFabManager.Instance.UnsettledRename = new() { Name = "Hauptmann", Cards = 1 };
+        game.Host.Await(PlayerData.Save(true));
+
+        game.Restart();
+
+        Assert.Null(PlayFabManager.Instance.UnsettledRename);
+        Assert.Equal(cards + 1, BackpackManager.Instance.RenameCard.GetCount(true));
+        Assert.Equal("player", PlayFabManager.Instance.PlayerDisplayName);
     }
 
     [Fact]

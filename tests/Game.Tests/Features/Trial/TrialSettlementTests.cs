@@ -3,10 +3,12 @@ using cfg.Data;
 using cfg.Enum;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.Save;
 using ThreeFronts.UI;
+using static ThreeFronts.Game.Tests.RunningGame;
 
 namespace ThreeFronts.Game.Tests.Features.Trial;
 
@@ -75,6 +77,35 @@ public sealed class TrialSettlementTests
             (Supplies, 1),
             (Trial.GetBattleScore(), Trial.TrialPlayerData.GetChallengeCountByScriptId(script.Id))
         );
+    }
+
+    [Fact]
+    public void Every_settlement_of_a_session_shows_its_body_whole_over_the_darkened_map()
+    {
+        using var game = new RunningGame();
+        List<(float Mask, float Body)> seen = [];
+        for (int run = 0; run < 3; run++)
+        {
+            StartRun();
+            Trial.SettleTrialScript(gameResult: run == 0, null, giveUp: run != 0);
+            game.Host.Run(3);
+            var panel = UIManager.GetPanel(UIPanelName.TrialSettlementPanel)!.Transform;
+            seen.Add((panel.Find("Mask")!.Require<Image>().Color.A, Seen(panel.Find("Body")!)));
+            game.TapButton("BtnConfirm");
+            game.Host.Run(1);
+        }
+
+        Assert.All(seen, shown => Assert.Equal((0.75f, 1f), shown));
+
+        // How much of the body's own backdrop shows, through the fades of the body and of the panel that holds it.
+        static float Seen(Transform body)
+        {
+            float alpha = body.Require<Image>().Color.A;
+            for (var node = body; node != null; node = node.Parent)
+                if (node.TryGetComponent(out CanvasGroup? group))
+                    alpha *= group!.Alpha;
+            return alpha;
+        }
     }
 
     [Fact]

@@ -31,13 +31,14 @@ public abstract class ProcedureBase : FsmState<ProcedureManager>
 
     /// <summary>
     /// Asks the player to try one of start-up's requests again, and tells them what became of the last: an answer that
-    /// was lost is the line's doing, and a refusal the service's own word.
+    /// cannot be read is the server's, one that was lost the line's doing, and a refusal the service's own word.
     /// </summary>
     protected static Task AskToRetryAfter(string request, ServiceError? error)
     {
         Log.Warning($"[Startup] {request} failed: {error}");
         return LauncherUIHandler.AskToRetry(
-            ServiceClient.IsLost(error) ? TermText.key_networkError
+            error?.Code == ServiceErrorCode.Unreadable ? FailureNotice.Of(error)
+            : ServiceClient.IsLost(error) ? TermText.key_networkError
             : error?.Code == ServiceErrorCode.InternalError ? TermHelper.GetText(AccountNotices.ServerFailedTerm)
             : TermText.key_startup_refused
         );

@@ -30,8 +30,16 @@ public sealed class ProcedureLogin : ProcedureBase
     {
         if (Preferences.DamagedFile is { } damaged)
         {
+            // A link that leads nowhere holds the settings where it leads, as on a drive that is not plugged in.
+            var broken = BrokenLink.On(damaged);
             AccountNotices
-                .OfferRepair("key_preferences_damaged", damaged, ReadSettingsAgain, StartSettingsAfresh)
+                .OfferRepair(
+                    broken != null ? "key_preferences_link_missing" : "key_preferences_damaged",
+                    broken?.Link ?? damaged,
+                    ReadSettingsAgain,
+                    StartSettingsAfresh,
+                    broken?.Target
+                )
                 .Forget();
             return;
         }
@@ -74,7 +82,7 @@ public sealed class ProcedureLogin : ProcedureBase
         {
             LauncherUIHandler.WaitUserInput = true;
             UIManager.Close(UIPanelName.UploadingPanel);
-            LauncherUIHandler.ShowAppUnderVersion();
+            LauncherUIHandler.ShowAppUnderVersion(isWorldsWord: true);
         }
         else
             GoTo(ProcedureState.GetServerTime);

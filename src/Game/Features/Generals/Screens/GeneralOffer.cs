@@ -30,10 +30,10 @@ public static class GeneralOffer
                             PanelType.PopUp
                         );
                     },
-                    () =>
+                    failure =>
                     {
                         Messenger.Broadcast(new RequestDoneMessenger());
-                        MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), null);
+                        MsgDialog.ShowConfirm(FailureNotice.Of(failure), null);
                     }
                 );
                 break;

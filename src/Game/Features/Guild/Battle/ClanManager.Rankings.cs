@@ -12,23 +12,26 @@ public partial class ClanManager
     void ClearDamageLeaderboards() => clanDamageLeaderboard.Clear();
 
     /// <summary>Reads the current version of the guilds' damage ranking.</summary>
-    public async Task<bool> GetClanDamageLeaderboardDefinition(bool withLoading)
+    public async Task<ReadOutcome> GetClanDamageLeaderboardDefinition(bool withLoading)
     {
         var request = Requests.GetRequest<GetLeaderboardDefinitionRequest>();
         request.StatisticName = ClanConstDefine.ClanTotalDamageLeaderBoard;
         var result = await Send(request, withLoading);
         if (!result.IsSuccess)
-            return false;
+            return ReadOutcome.Of(result);
         clanDamageLeaderboardVersion = result.Version;
         GameEntry.Log("<color=#A0FF4B>[CLan Manager]</color> Clan Damage definition {0}", result.Version);
-        return true;
+        return ReadOutcome.Done;
     }
 
     /// <summary>Reads a page of the guilds' damage ranking into the cache.</summary>
-    public async Task<bool> GetClanDamageLeaderboard(int startPosition, bool withLoading)
+    public async Task<ReadOutcome> GetClanDamageLeaderboard(int startPosition, bool withLoading)
     {
-        if (clanDamageLeaderboardVersion == Global.invalid && !await GetClanDamageLeaderboardDefinition(withLoading))
-            return false;
+        if (
+            clanDamageLeaderboardVersion == Global.invalid
+            && await GetClanDamageLeaderboardDefinition(withLoading) is { IsSuccess: false } unknown
+        )
+            return unknown;
         var request = Requests.GetRequest<GetClanLeaderboardByRequestRequest>();
         request.Request = new()
         {
@@ -39,10 +42,9 @@ public partial class ClanManager
             Version = clanDamageLeaderboardVersion,
         };
         var result = await Send(request, withLoading);
-        if (!result.IsSuccess)
-            return false;
-        CacheClanDamageLeaderboardData(result.Leaderboard);
-        return true;
+        if (result.IsSuccess)
+            CacheClanDamageLeaderboardData(result.Leaderboard);
+        return ReadOutcome.Of(result);
     }
 
     public void CacheClanDamageLeaderboardData(IReadOnlyList<ClanLeaderboardEntry?>? clanLeaderBoard)

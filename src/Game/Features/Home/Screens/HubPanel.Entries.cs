@@ -33,10 +33,10 @@ public abstract partial class HubPanel
                 Messenger.Broadcast(new RequestDoneMessenger());
                 UIManager.Open(UIPanelName.BattlePassPanel, MenuRoutes.From(UIPanelName));
             },
-            () =>
+            failure =>
             {
                 Messenger.Broadcast(new RequestDoneMessenger());
-                MsgDialog.ShowConfirm(TermHelper.GetText("key_internet_error"), null, displayCloseBtn: false);
+                MsgDialog.ShowConfirm(FailureNotice.Of(failure), null, displayCloseBtn: false);
             }
         );
     }

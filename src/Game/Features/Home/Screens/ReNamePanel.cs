@@ -110,7 +110,13 @@ public sealed class ReNamePanel : UIBasePanel<ReNamePanelView>
     {
         if (await Renaming.Rename(wanted, CardsNeeded) is not { } name)
         {
-            ToastPanel.Show(TermHelper.GetText(Renaming.IsUnsettled ? Renaming.UnsettledTerm : "ReName_Toast_3"));
+            ToastPanel.Show(
+                TermHelper.GetText(
+                    Renaming.IsUnsettled ? Renaming.UnsettledTerm
+                    : Renaming.IsLocal ? Renaming.NotSavedTerm
+                    : "ReName_Toast_3"
+                )
+            );
             return;
         }
         if (this != null)

@@ -81,12 +81,12 @@ public sealed class MailboxPanel : UIBasePanel
     }
 
     /// <summary>The news could not be fetched: the mails that the game itself sent are still there.</summary>
-    void OnMailsFailed(string error)
+    void OnMailsFailed(ServiceError error)
     {
         if (!IsShowing)
             return;
         loadingPanel.Hide();
-        ToastPanel.Show(TermHelper.GetText("key_internet_error"));
+        ToastPanel.Show(FailureNotice.Of(error));
         mailList = Mails.ListedMails;
         RefreshLeft();
     }

@@ -8,6 +8,9 @@ public sealed class LeaderboardItem : ListCell
     const string OwnBackground = Ranking + "bg00";
     const int MedalRanks = 3;
 
+    /// <summary>Where the board puts a player who has no score this season.</summary>
+    const int UnrankedPosition = -1;
+
     Label rankText,
         nameText,
         scoreText;
@@ -43,11 +46,16 @@ public sealed class LeaderboardItem : ListCell
             return;
         }
 
-        // A place that no board can give is shown as unknown, and the row is drawn as one past the medals.
+        // The board places a player without a score at -1, which is no rank at all; any other place that no board can
+        // give is shown as unknown. Either way the row is drawn as one past the medals.
+        bool isUnranked = leaderboardEntry.Position == UnrankedPosition;
         long rank = leaderboardEntry.Position + 1L;
-        bool isKnown = ServerFigures.IsPlausible(rank, 1, int.MaxValue, "An arena rank");
+        bool isKnown = !isUnranked && ServerFigures.IsPlausible(rank, 1, int.MaxValue, "An arena rank");
         leaderboardEntry.showRank = isKnown ? (int)rank : 0;
-        rankText.Text = isKnown ? leaderboardEntry.showRank.ToString() : ServerFigures.Unknown;
+        rankText.Text =
+            isKnown ? leaderboardEntry.showRank.ToString()
+            : isUnranked ? TermHelper.GetText("key_arena_main_error_no_rank")
+            : ServerFigures.Unknown;
         nameText.Text = ArenaNames.Of(leaderboardEntry.DisplayName, leaderboardEntry.PlayFabId);
         scoreText.Text = leaderboardEntry.StatValue.ToString();
 

@@ -9,6 +9,9 @@ public sealed partial class PVPModeInfoPanel
     const string SearchSound = "arena_search";
     const string FoundSound = "arena_found";
 
+    /// <summary>Says that the opponent's defence holds what this game cannot field, and that nothing was spent.</summary>
+    public const string UnfieldableDefenceTerm = "key_arena_defence_unfieldable";
+
     Transform searchingOverlay,
         cancelButton;
 
@@ -60,16 +63,15 @@ public sealed partial class PVPModeInfoPanel
                     return;
                 }
                 UiSounds.Play(FoundSound);
-                OnExit();
-                PVPManager.Instance.StartBattle().Forget();
+                StartMatch().Forget();
             },
-            isSeasonClosed =>
+            failure =>
             {
-                if (isSeasonClosed)
+                if (failure == null)
                     AfterSeasonClosed(retries: true).Forget();
                 else
                     MsgDialog.Ask(
-                        new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                        new DialogContent(DialogType.Confirm, FailureNotice.Of(failure))
                         {
                             Asks = DialogQuestion.Retry,
                             OnOk = () => MatchPanel(token),
@@ -78,6 +80,32 @@ public sealed partial class PVPModeInfoPanel
             }
         );
 
+    /// <summary>
+    /// Goes on to the battle, unless the opponent's defence cannot be read or fielded: then the player stays here,
+    /// told why, with nothing spent.
+    /// </summary>
+    async Task StartMatch()
+    {
+        string? refusal;
+        try
+        {
+            refusal = await PVPManager.Instance.StartBattle() ? null : TermHelper.GetText(UnfieldableDefenceTerm);
+        }
+        catch (InternetErrorException failure)
+        {
+            refusal = failure.Told;
+        }
+        if (this == null)
+            return;
+        if (refusal == null)
+        {
+            OnExit();
+            return;
+        }
+        searchingOverlay.Hide();
+        MsgDialog.ShowConfirm(refusal, null);
+    }
+
     /// <summary>The season closed while the player searched; a failed refresh may be tried once more.</summary>
     async Task AfterSeasonClosed(bool retries)
     {
@@ -85,11 +113,11 @@ public sealed partial class PVPModeInfoPanel
         {
             await Season.RefreshCurSeasonInfoAsync();
         }
-        catch (InternetErrorException)
+        catch (InternetErrorException failure)
         {
             if (retries)
                 MsgDialog.Ask(
-                    new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                    new DialogContent(DialogType.Confirm, failure.Told)
                     {
                         Asks = DialogQuestion.Retry,
                         OnOk = () => AfterSeasonClosed(retries: false).Forget(),
@@ -163,10 +191,10 @@ public sealed partial class PVPModeInfoPanel
         {
             await PVPBattleRecordManager.Instance.GetBattleRecordDataInTime();
         }
-        catch (InternetErrorException)
+        catch (InternetErrorException failure)
         {
             MsgDialog.Ask(
-                new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                new DialogContent(DialogType.Confirm, failure.Told)
                 {
                     Asks = DialogQuestion.Retry,
                     OnOk = () => GetBattleRecordDataInTime().Forget(),

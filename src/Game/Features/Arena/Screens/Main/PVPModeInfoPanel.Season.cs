@@ -57,9 +57,9 @@ public sealed partial class PVPModeInfoPanel
                 );
                 Season.SetPlayerSeasonStatistics(0);
             },
-            () =>
+            failure =>
                 MsgDialog.Ask(
-                    new DialogContent(DialogType.Confirm, TermHelper.GetText("key_internet_error"))
+                    new DialogContent(DialogType.Confirm, FailureNotice.Of(failure))
                     {
                         Asks = DialogQuestion.Retry,
                         OnOk = GetLastSeasonSettlement,

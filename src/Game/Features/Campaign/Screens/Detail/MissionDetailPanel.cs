@@ -12,6 +12,12 @@ public sealed partial class MissionDetailPanel : UIBasePanel
     const float LegionListOut = -900;
 
     readonly List<SettlementRewardItem> rewardItems = [];
+    readonly List<SettlementRewardItem>[] starRewardItems =
+    [
+        [],
+        [],
+        [],
+    ];
 
     TopBar topBar;
     Transform backgroundMask,
@@ -20,6 +26,8 @@ public sealed partial class MissionDetailPanel : UIBasePanel
         legionPanel,
         clickCatcher,
         rewardRow,
+        winRewardBox,
+        starRewardBox,
         teachReward;
     Label titleText,
         timeText,
@@ -33,6 +41,9 @@ public sealed partial class MissionDetailPanel : UIBasePanel
     Transform[] taskLines = [];
     Label[] taskTexts = [];
     Image[] taskStars = [];
+    Transform[] starRewardGroups = [];
+    Transform[] starRewardRows = [];
+    Image[] starRewardStars = [];
     Button startBtn,
         resumeBtn,
         abandonBtn,
@@ -198,16 +209,34 @@ public sealed partial class MissionDetailPanel : UIBasePanel
         timeText.Text = curLevelData.TimeLocationDescription;
         briefingText.Text = curLevelData.TaskDescription;
         situationText.Text = curLevelData.PrewarSituation;
-        SetRewards(Level.GetRewards());
+        SetRewards(Level.GetRewardGroups());
         Layout.Rebuild(commonPanel);
         descriptionScroll.VerticalNormalizedPosition = 1;
     }
 
-    void SetRewards(List<RewardItem> rewards)
+    void SetRewards(List<RewardGroup> groups)
     {
-        while (rewardItems.Count < rewards.Count)
-            rewardItems.Add(new SettlementRewardItem(rewardRow));
-        foreach (var (index, cell) in rewardItems.Index())
+        var forTheWin = groups.FirstOrDefault(group => group.Star == null).Rewards ?? [];
+        winRewardBox.Show(forTheWin.Count > 0);
+        ShowCells(rewardItems, rewardRow, forTheWin);
+
+        bool anyStar = false;
+        foreach (var (star, box) in starRewardGroups.Index())
+        {
+            var rewards = groups.FirstOrDefault(group => group.Star == star).Rewards ?? [];
+            box.Show(rewards.Count > 0);
+            anyStar |= rewards.Count > 0;
+            ShowCells(starRewardItems[star], starRewardRows[star], rewards);
+        }
+        starRewardBox.Show(anyStar);
+    }
+
+    /// <summary>Reuses the cells of a row in order, hides those left over and makes those missing.</summary>
+    static void ShowCells(List<SettlementRewardItem> cells, Transform row, List<RewardItem> rewards)
+    {
+        while (cells.Count < rewards.Count)
+            cells.Add(new SettlementRewardItem(row));
+        foreach (var (index, cell) in cells.Index())
         {
             cell.SetActive(index < rewards.Count);
             if (index < rewards.Count)

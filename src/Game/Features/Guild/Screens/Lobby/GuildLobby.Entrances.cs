@@ -29,10 +29,11 @@ public sealed partial class GuildLobby
             OpenPopUp(UIPanelName.GuildBattlePanel);
             return;
         }
-        if (await Guild.GetClanDamageLeaderboard(0, true))
+        var ranking = await Guild.GetClanDamageLeaderboard(0, true);
+        if (ranking)
             OpenPopUp(UIPanelName.GuildBattlePanel);
         else
-            ToastPanel.Show(TermHelper.GetText("key_networkError"));
+            MsgDialog.ShowConfirm(FailureNotice.Of(ranking.Failure), null);
     }
 
     /// <summary>The ranking is read again on the way to the battle only when the last read is five minutes old.</summary>

@@ -134,11 +134,13 @@ public sealed partial class GuildLobby : UIBasePanel, IOwnGuildScreen
         Messenger.RemoveListener(ClanCoinData.UpdateMessage, RefreshClanCoin);
         Messenger.RemoveListener<GuildMembersChanged>(OnMembersChanged);
         Messenger.RemoveListener<GuildLeft>(OnGuildLeft);
+        Messenger.RemoveListener<GuildRead>(OnGuildRead);
         RedDotTree.Instance.RemoveNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnRequestsCounted);
         if (!listens)
             return;
         Messenger.AddListener<GuildMembersChanged>(OnMembersChanged);
         Messenger.AddListener<GuildLeft>(OnGuildLeft);
+        Messenger.AddListener<GuildRead>(OnGuildRead);
         RedDotTree.Instance.AddNodeUpdateListenner(RedDotDefine.GuildApplyTable, OnRequestsCounted);
         OnRequestsCounted(RedDotTree.Instance.GetRedDotCount(RedDotDefine.GuildApplyTable));
         Messenger.AddListener(EditedMessage, OnEditGuildInfoSucess);
@@ -194,6 +196,13 @@ public sealed partial class GuildLobby : UIBasePanel, IOwnGuildScreen
         RefreshMemberCount(clanEntity);
         RefreshLeaderName(clanEntity);
         RefreshPermission();
+    }
+
+    /// <summary>The guild as it was read again: what the other members gave and wrote shows within the minute.</summary>
+    void OnGuildRead(GuildRead news)
+    {
+        if (Guild.ClanModule.CurrentClanEntity is { } current && current.ClanID == clanEntity?.ClanID)
+            Refresh(clanEntity = current);
     }
 
     void RefreshLeaderName(ClanEntity? clan)

@@ -6,7 +6,7 @@ namespace ThreeFronts.Features;
 public sealed partial class GuildChatPanel
 {
     Routine? countdown;
-    double countdownStarted;
+    double sendAllowedAt;
 
     void OnSendClick()
     {
@@ -93,45 +93,38 @@ public sealed partial class GuildChatPanel
 
     void StartCountdown()
     {
-        countdownStarted = Time.Unscaled;
+        sendAllowedAt = Time.Unscaled + clanChatSendCountDown;
         isInSendCountDown = true;
-        RunCountdown(0);
+        RunCountdown();
     }
 
     /// <summary>
-    /// A chat closed while its send button counts down stops the count with it; opened again, the count goes on from
-    /// the seconds that have passed since the message went, so the button is never left dead.
+    /// A chat closed while its send button counts down stops the count with it; opened again, the count goes on to the
+    /// moment that the pause ends, kept from when the message went, so that closing neither lengthens nor shortens it.
     /// </summary>
     void ResumeCountdown()
     {
         if (isInSendCountDown)
-            RunCountdown((int)Math.Min(Time.Unscaled - countdownStarted, clanChatSendCountDown));
+            RunCountdown();
     }
 
-    void RunCountdown(int stepsGone)
+    void RunCountdown()
     {
         StopRoutine(countdown);
         if (isOpen)
-            countdown = StartRoutine(SendCountdown(stepsGone));
+            countdown = StartRoutine(SendCountdown());
     }
 
-    IEnumerator SendCountdown(int stepsGone)
+    IEnumerator SendCountdown()
     {
-        sendMsgCountdownTxt.Text = (clanChatSendCountDown - stepsGone).ToString();
         isInSendCountDown = true;
         sendBtnDisableEffect.Enabled = true;
         sendBtn.Interactable = false;
-        var steps = stepsGone;
-        var gathered = 0f;
-        while (steps < clanChatSendCountDown)
+        // The button counts the whole seconds still to wait: 5 as the message goes, 1 in the pause's last second.
+        for (double left = sendAllowedAt - Time.Unscaled; left > 0; left = sendAllowedAt - Time.Unscaled)
         {
+            sendMsgCountdownTxt.Text = ((int)Math.Ceiling(left)).ToString();
             yield return null;
-            gathered += Time.UnscaledDelta;
-            if (gathered < 1)
-                continue;
-            gathered = 0;
-            steps++;
-            sendMsgCountdownTxt.Text = (clanChatSendCountDown - steps).ToString();
         }
         sendMsgCountdownTxt.Text = TermHelper.GetText("key_Send");
         isInSendCountDown = false;

@@ -71,11 +71,24 @@ public sealed partial class GuildConstructionPanel : UIBasePanel, IOwnGuildScree
             ShowPersonalPanel();
         Messenger.RemoveListener(GuildDonatePanel.DonatedMessage, ShowGuildPanel);
         Messenger.AddListener(GuildDonatePanel.DonatedMessage, ShowGuildPanel);
+        Messenger.RemoveListener<GuildRead>(OnGuildRead);
+        Messenger.AddListener<GuildRead>(OnGuildRead);
+        // What the guild has gathered since it was last read, from the other members too, shows as soon as it is read.
+        Guild.ReadOwnGuild().Forget();
+    }
+
+    void OnGuildRead(GuildRead news)
+    {
+        if (currentSelected == ConstructionType.Guild)
+            ShowGuildPanel();
+        else
+            levelList.RefreshCells();
     }
 
     protected override void OnClose()
     {
         Messenger.RemoveListener(GuildDonatePanel.DonatedMessage, ShowGuildPanel);
+        Messenger.RemoveListener<GuildRead>(OnGuildRead);
         // A player put out of the guild goes home with every guild screen closed, and not back into its lobby.
         if (!Guild.ClanModule.ExistInClan)
             return;
@@ -92,6 +105,7 @@ public sealed partial class GuildConstructionPanel : UIBasePanel, IOwnGuildScree
     protected override void OnDestroyed()
     {
         Messenger.RemoveListener(GuildDonatePanel.DonatedMessage, ShowGuildPanel);
+        Messenger.RemoveListener<GuildRead>(OnGuildRead);
         GuildConstructionAttributeItem.Forget(this);
         base.OnDestroyed();
     }

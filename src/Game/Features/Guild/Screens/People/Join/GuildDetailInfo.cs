@@ -3,6 +3,9 @@ namespace ThreeFronts.Features;
 /// <summary>The chosen guild of the join list, with the button that joins it or asks to.</summary>
 public sealed class GuildDetailInfo : Behaviour
 {
+    /// <summary>How often a request that waits is read again, as often as the guild's own screens read the guild.</summary>
+    const float WaitingReadSeconds = 60;
+
     Label nameText;
     Label guildIDText;
     Label levelText;
@@ -18,6 +21,8 @@ public sealed class GuildDetailInfo : Behaviour
 
     ClanEntity? clanEntity;
     Action? jumpToLobbyCallback;
+    float sinceRead;
+    bool isReadingAnswer;
 
     static ClanManager Guild => ClanManager.Instance;
     static ZDRRequestManager Requests => ZDRRequestManager.Instance;
@@ -29,7 +34,53 @@ public sealed class GuildDetailInfo : Behaviour
     public void SetData(ClanEntity clan, Action jumpToLobbyCallback)
     {
         (clanEntity, this.jumpToLobbyCallback) = (clan, jumpToLobbyCallback);
+        sinceRead = 0;
         Refresh().Forget();
+    }
+
+    /// <summary>
+    /// While the shown guild's officers have the player's request, it is read again once a minute, so that their answer
+    /// shows without a tap: a refusal gives the join button back, and an acceptance leads into the guild.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (
+            isReadingAnswer
+            || Guild.ClanModule.ExistInClan
+            || clanEntity is not { } clan
+            || !Guild.HasAskedToJoin(clan.ClanID)
+        )
+            return;
+        sinceRead += Time.UnscaledDelta;
+        if (sinceRead < WaitingReadSeconds)
+            return;
+        sinceRead = 0;
+        ReadAnswer(clan).Forget();
+    }
+
+    async Task ReadAnswer(ClanEntity clan)
+    {
+        isReadingAnswer = true;
+        try
+        {
+            bool joined = await Guild.IsJoinedClanQuietly();
+            if (!joined)
+                await Guild.ReadAskedToJoin();
+            if (this == null || clanEntity != clan)
+                return;
+            joinText.Term = JoinTerm(clan);
+            SetJoinable(!joined && !Guild.HasAskedToJoin(clan.ClanID));
+            if (joined)
+                MsgDialog.ShowConfirm(
+                    TermHelper.GetText(GuildTerms.JoinedSuccessfully),
+                    OpenOwnLobby,
+                    displayCloseBtn: false
+                );
+        }
+        finally
+        {
+            isReadingAnswer = false;
+        }
     }
 
     async Task Refresh()
