@@ -136,6 +136,13 @@ public sealed partial class ServiceSettings
     /// </summary>
     public TimeSpan TooOftenPause = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How long a request's transaction may stay open. Past it the transaction is undone and the request refused, and on
+    /// a world in one file the next writer goes on at once: one slow or stuck rule holds nobody else's save up for
+    /// longer. The slowest of the game's requests takes a small part of it.
+    /// </summary>
+    public TimeSpan RequestDeadline = TimeSpan.FromSeconds(5);
+
     /// <summary>How long the answer to a request that spends is kept for a retry of it, by the client's request id.</summary>
     public int AnsweredRequestsKeptMinutes = 24 * 60;
 

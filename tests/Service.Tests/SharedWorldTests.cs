@@ -212,7 +212,8 @@ public sealed class SharedWorldTests : IAsyncLifetime
 
     /// <summary>
     /// Has the store refuse so many writes to a table as a conflict with another's, as it does a writer whose reads
-    /// another writer changed; nothing else of the world is different.
+    /// another writer changed; nothing else of the world is different. The count is the test's own, which the requests'
+    /// role may not write, so the trigger counts as the schema's owner, as the store's own triggers do.
     /// </summary>
     void Refuse(string table, int times)
     {
@@ -220,7 +221,7 @@ public sealed class SharedWorldTests : IAsyncLifetime
         connection.Execute(
             $"""
             CREATE SEQUENCE refusals;
-            CREATE FUNCTION refuse() RETURNS trigger LANGUAGE plpgsql AS $$
+            CREATE FUNCTION refuse() RETURNS trigger LANGUAGE plpgsql SECURITY DEFINER AS $$
             BEGIN
               IF nextval('refusals') <= {times} THEN
                 RAISE EXCEPTION 'crossed by another writer' USING ERRCODE = '40001';

@@ -138,8 +138,17 @@ sealed class World : TimeProvider, IDisposable
             using var connection = new NpgsqlConnection(PostgresConnection());
             connection.Open();
             connection.Execute($"DROP SCHEMA IF EXISTS {schema} CASCADE");
+            DropRequestRole(connection, schema!);
         }
         Directory.Delete(Folder, recursive: true);
+    }
+
+    /// <summary>The role that the world's requests ran as, which outlives its schema unless it is dropped too.</summary>
+    public static void DropRequestRole(DbConnection connection, string schema)
+    {
+        var role = RequestRole.Of(schema);
+        if (connection.QuerySingle<bool>("SELECT EXISTS (SELECT FROM pg_roles WHERE rolname = @role)", new { role }))
+            connection.Execute($"DROP OWNED BY \"{role}\"; DROP ROLE \"{role}\"");
     }
 
     static string PostgresConnection()

@@ -64,6 +64,8 @@ sealed class Context(
         begun.Admitting = handler is { } running ? admission ??= new(this, running) : null;
         if (!isReadOnly && within == null)
             begun.TellNow(Now);
+        if (handler != null && within == null)
+            begun.HoldFor(Settings.RequestDeadline);
         return begun;
     }
 
@@ -169,6 +171,8 @@ sealed class Context(
             return read(within);
         using var reader = service.Database.BeginWrite();
         reader.TellNow(Now);
+        if (handler != null)
+            reader.HoldFor(Settings.RequestDeadline);
         return read(reader);
     }
 

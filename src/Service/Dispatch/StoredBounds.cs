@@ -167,6 +167,13 @@ sealed record Stored(string Table, string? Account = null, string? Owner = null)
     /// </summary>
     public string? KeptLength { get; init; }
 
+    /// <summary>
+    /// The column that names the account which added a row, and the column of the time that it was added at, for a
+    /// kind whose window by account the store counts too, as the rows land; null for one that only the limit counts.
+    /// The store dates a row that a request adds with the request's time, whatever the statement says.
+    /// </summary>
+    public (string Account, string Time)? Added { get; init; }
+
     public IEnumerable<string> Tables => Also.Prepend(Table);
 
     /// <summary>The condition that counts a row against one account or owner, or null where none is written.</summary>
@@ -704,7 +711,7 @@ static partial class StoredBounds
             Bound.Within(Hour, settings => settings.ReportsPerHourByAddress)
         )
         {
-            In = new("reports"),
+            In = new("reports") { Added = ("reporter_id", "created") },
             Limit = "reports",
             Doing = "Players are reported",
         },

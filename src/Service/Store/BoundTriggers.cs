@@ -27,7 +27,18 @@ static partial class BoundTriggers
         string[] Keys,
         Bound Bound,
         string? Latest = null
-    );
+    )
+    {
+        /// <summary>Whether it counts the rows added within a window, reckoned as the limit reckons its requests.</summary>
+        public bool IsWindow => Bound.Window != null;
+    }
+
+    /// <summary>
+    /// A count within a window reckons, as the limit does, the rows of this period and a share of the last period's that
+    /// shrinks as this one goes by; the share is worked out in floating point on both sides, and a count that reaches its
+    /// number within this much of it is taken as within it.
+    /// </summary>
+    const string WindowSlack = "0.000001";
 
     [GeneratedRegex(@"\b([a-z_]+) = @id\b", RegexOptions.CultureInvariant)]
     private static partial Regex KeyColumn();
@@ -38,6 +49,15 @@ static partial class BoundTriggers
         foreach (var entry in StoredBounds.All)
         foreach (var by in new[] { By.Account, By.Owner })
         {
+            if (by == By.Account && entry.ByAccount.Window is { } window && entry.In.Added is var (account, time))
+                yield return new(
+                    entry,
+                    $"{entry.Kind} added within {window.TotalMinutes:0} minutes by {by}",
+                    entry.In.Table,
+                    AddedWithin(entry.In.Table, account, time, (long)window.TotalMilliseconds, dialect.RequestNow),
+                    [account],
+                    entry.ByAccount
+                );
             if (entry.In.Condition(by, dialect) is not { } condition)
                 continue;
             var keys = KeyColumn().Matches(condition).Select(match => match.Groups[1].Value).Distinct().ToArray();
@@ -77,8 +97,22 @@ static partial class BoundTriggers
     }
 
     /// <summary>
+    /// The rows that one account added within the window, as the limit of the window counts its requests: all of this
+    /// period, and those of the last in the share of it that the window still covers. Periods are whole windows since
+    /// 1970, as the limits' are.
+    /// </summary>
+    static string AddedWithin(string table, string account, string time, long window, string now)
+    {
+        var periodStart = $"(({now}) / {window} * {window})";
+        return $"SELECT COALESCE(SUM(CASE WHEN {time} >= {periodStart} THEN 1.0 "
+            + $"ELSE 1.0 - (({now}) - {periodStart}) * 1.0 / {window} END), 0) "
+            + $"FROM {table} WHERE {account} = @id AND {time} >= {periodStart} - {window}";
+    }
+
+    /// <summary>
     /// The number of each name as the settings set it now, for the store to hold; for one that grows with the age of
-    /// the account, also what it starts at and what it grows by each day.
+    /// the account, also what it starts at and what it grows by each day. A window of 0 lets any number through, as its
+    /// limit does.
     /// </summary>
     public static IEnumerable<(string Name, long Most)> Most(ServiceSettings settings) =>
         Numbers(Dialect.Sqlite)
@@ -90,7 +124,15 @@ static partial class BoundTriggers
                         ($"{number.Name}{AtFirst}", growth.First),
                         ($"{number.Name}{ADay}", growth.PerDay),
                     ]
-                    : new[] { (number.Name, (long)number.Bound.Most(settings)) }
+                    : new[]
+                    {
+                        (
+                            number.Name,
+                            number.IsWindow && number.Bound.Most(settings) == 0
+                                ? long.MaxValue
+                                : number.Bound.Most(settings)
+                        ),
+                    }
             );
 
     const string AtFirst = " at first";
@@ -118,7 +160,7 @@ static partial class BoundTriggers
     /// <summary>Writes the numbers that the settings set into the store, which holds every write to them from then.</summary>
     public static void Write(Database database, ServiceSettings settings)
     {
-        using var store = database.BeginWrite();
+        using var store = database.BeginOwn();
         foreach (var (bound, most) in Most(settings))
             store.ExecuteOwn(
                 "INSERT INTO held_bounds (bound, most) VALUES (@bound, @most) "
@@ -128,10 +170,20 @@ static partial class BoundTriggers
         store.Commit();
     }
 
+    /// <summary>
+    /// One trigger that the store holds, by the name that the service makes it under: its table, and on PostgreSQL the
+    /// function that it runs with that function's source, as the catalog shows them.
+    /// </summary>
+    public sealed record Held(string Name, string Body, string Table, string Trigger, string? Function, string? Source);
+
     /// <summary>The triggers in the store's own words, by name: each made of the numbers of one table.</summary>
-    public static Dictionary<string, string> Made(Dialect dialect)
+    public static Dictionary<string, string> Made(Dialect dialect) =>
+        Triggers(dialect, PostgresAddress.DefaultSchema).ToDictionary(held => held.Name, held => held.Body);
+
+    /// <summary>The triggers in the store's own words, for the world kept in that schema where the store has them.</summary>
+    public static List<Held> Triggers(Dialect dialect, string schema)
     {
-        var made = new Dictionary<string, string>();
+        var made = new List<Held>();
         var numbers = Numbers(dialect).ToList();
         var lengths = StoredBounds.All.Select(entry => entry.In).Where(stored => stored.KeptLength != null);
         foreach (var table in numbers.Select(number => number.Table).Distinct())
@@ -139,27 +191,63 @@ static partial class BoundTriggers
             var ofTable = numbers.Where(number => number.Table == table).ToList();
             var kept = lengths.FirstOrDefault(stored => stored.Table == table)?.KeptLength;
             if (dialect == Dialect.Postgres)
-                Postgres(made, table, ofTable, kept);
+                Postgres(made, schema, table, ofTable, kept);
             else
                 Sqlite(made, table, ofTable, kept);
         }
         if (dialect == Dialect.Postgres)
             // A breach left at the commit is told by its name before the key that refuses it, with what it held.
-            made["breached"] = """
-                CREATE OR REPLACE FUNCTION held_breached() RETURNS trigger LANGUAGE plpgsql AS $$
-                BEGIN
-                  IF EXISTS (SELECT 1 FROM bound_breaches WHERE bound = NEW.bound AND id = NEW.id) THEN
-                    RAISE EXCEPTION 'held past its bound|%|%|%', NEW.bound, NEW.held, NEW.most
-                      USING ERRCODE = 'check_violation';
-                  END IF;
-                  RETURN NULL;
-                END $$;
-                DROP TRIGGER IF EXISTS "Breached" ON bound_breaches;
-                CREATE CONSTRAINT TRIGGER "Breached" AFTER INSERT ON bound_breaches
-                  DEFERRABLE INITIALLY DEFERRED FOR EACH ROW EXECUTE FUNCTION held_breached();
-                """;
+            made.Add(
+                Function(
+                    "breached",
+                    schema,
+                    "bound_breaches",
+                    "Breached",
+                    "held_breached",
+                    """
+
+                    BEGIN
+                      IF EXISTS (SELECT 1 FROM bound_breaches WHERE bound = NEW.bound AND id = NEW.id) THEN
+                        RAISE EXCEPTION 'held past its bound|%|%|%', NEW.bound, NEW.held, NEW.most
+                          USING ERRCODE = 'check_violation';
+                      END IF;
+                      RETURN NULL;
+                    END
+                    """,
+                    "CONSTRAINT TRIGGER \"Breached\" AFTER INSERT ON bound_breaches\n"
+                        + "  DEFERRABLE INITIALLY DEFERRED FOR EACH ROW"
+                )
+            );
         return made;
     }
+
+    /// <summary>
+    /// A trigger of PostgreSQL and its function, which runs with the rights of the schema's owner whoever's statement
+    /// fires it: a request's role may not write the bookkeeping that the function writes. Its tables are looked for in
+    /// the world's schema alone, never among a session's own temporary ones.
+    /// </summary>
+    static Held Function(
+        string name,
+        string schema,
+        string table,
+        string trigger,
+        string function,
+        string source,
+        string firing
+    ) =>
+        new(
+            name,
+            $"""
+            CREATE OR REPLACE FUNCTION {function}() RETURNS trigger LANGUAGE plpgsql SECURITY DEFINER
+              SET search_path = "{schema}", pg_temp AS $${source}$$;
+            DROP TRIGGER IF EXISTS "{trigger}" ON {table};
+            CREATE {firing} EXECUTE FUNCTION {function}();
+            """,
+            table,
+            trigger,
+            function,
+            source
+        );
 
     /// <summary>Marks each account or owner that the row names and that is left past a number; for a new row.</summary>
     static IEnumerable<string> Breaches(Number number, string row) =>
@@ -168,8 +256,9 @@ static partial class BoundTriggers
             var id = $"{row}.{key}";
             var held = number.Held.Replace("@id", id, StringComparison.Ordinal);
             var most = MostOf(number, id);
-            return $"INSERT INTO bound_breaches (bound, id, held, most) SELECT '{number.Name}', {id}, h.held, {most} "
-                + $"FROM (SELECT ({held}) AS held) AS h WHERE h.held > {most} AND NOT EXISTS "
+            var (told, past) = number.IsWindow ? ("ROUND(h.held)", $"{most} + {WindowSlack}") : ("h.held", most);
+            return $"INSERT INTO bound_breaches (bound, id, held, most) SELECT '{number.Name}', {id}, {told}, {most} "
+                + $"FROM (SELECT ({held}) AS held) AS h WHERE h.held > {past} AND NOT EXISTS "
                 + $"(SELECT 1 FROM bound_breaches WHERE bound = '{number.Name}' AND id = {id});";
         });
 
@@ -179,11 +268,12 @@ static partial class BoundTriggers
         {
             var id = $"{row}.{key}";
             var held = number.Held.Replace("@id", id, StringComparison.Ordinal);
+            var slack = number.IsWindow ? $" + {WindowSlack}" : "";
             return $"DELETE FROM bound_breaches WHERE bound = '{number.Name}' AND id = {id} "
-                + $"AND ({held}) <= {MostOf(number, id)};";
+                + $"AND ({held}) <= {MostOf(number, id)}{slack};";
         });
 
-    static void Sqlite(Dictionary<string, string> made, string table, List<Number> numbers, string? kept)
+    static void Sqlite(List<Held> made, string table, List<Number> numbers, string? kept)
     {
         // The length is put right first, so that the counts read it true.
         var keepLength =
@@ -191,68 +281,134 @@ static partial class BoundTriggers
                 ? ""
                 : $"UPDATE {table} SET {kept}_length = LENGTH({kept}) "
                     + $"WHERE rowid = NEW.rowid AND {kept}_length IS NOT LENGTH({kept});\n";
+        // A row that a request adds or changes is dated with the request's time, so that its window counts it.
+        foreach (var time in AddedTimes(numbers))
+            keepLength +=
+                $"UPDATE {table} SET {time} = request_now() WHERE rowid = NEW.rowid "
+                + $"AND request_now() IS NOT NULL AND {time} IS NOT request_now();\n";
         var onNew = string.Join("\n", numbers.SelectMany(number => Breaches(number, "NEW")));
         var onOld = string.Join("\n", numbers.SelectMany(number => Mends(number, "OLD")));
-        made[$"held_{table}_insert"] =
-            $"CREATE TRIGGER held_{table}_insert AFTER INSERT ON {table} BEGIN\n{keepLength}{onNew}\nEND";
-        made[$"held_{table}_update"] =
-            $"CREATE TRIGGER held_{table}_update AFTER UPDATE ON {table} BEGIN\n{keepLength}{onOld}\n{onNew}\nEND";
-        made[$"held_{table}_delete"] =
-            $"CREATE TRIGGER held_{table}_delete AFTER DELETE ON {table} BEGIN\n{onOld}\nEND";
+        foreach (
+            var (on, body) in new[]
+            {
+                ("insert", $"AFTER INSERT ON {table} BEGIN\n{keepLength}{onNew}\nEND"),
+                ("update", $"AFTER UPDATE ON {table} BEGIN\n{keepLength}{onOld}\n{onNew}\nEND"),
+                ("delete", $"AFTER DELETE ON {table} BEGIN\n{onOld}\nEND"),
+            }
+        )
+        {
+            var name = $"held_{table}_{on}";
+            made.Add(new(name, $"CREATE TRIGGER {name} {body}", table, name, null, null));
+        }
     }
 
-    static void Postgres(Dictionary<string, string> made, string table, List<Number> numbers, string? kept)
+    static void Postgres(List<Held> made, string schema, string table, List<Number> numbers, string? kept)
     {
         var onNew = string.Join("\n    ", numbers.SelectMany(number => Breaches(number, "NEW")));
         var onOld = string.Join("\n    ", numbers.SelectMany(number => Mends(number, "OLD")));
-        made[$"held_{table}"] = $"""
-            CREATE OR REPLACE FUNCTION held_{table}() RETURNS trigger LANGUAGE plpgsql AS $$
-            BEGIN
-              IF TG_OP <> 'INSERT' THEN
-                {onOld}
-              END IF;
-              IF TG_OP <> 'DELETE' THEN
-                {onNew}
-              END IF;
-              RETURN NULL;
-            END $$;
-            DROP TRIGGER IF EXISTS held_{table} ON {table};
-            CREATE TRIGGER held_{table} AFTER INSERT OR UPDATE OR DELETE ON {table}
-              FOR EACH ROW EXECUTE FUNCTION held_{table}();
-            """;
+        made.Add(
+            Function(
+                $"held_{table}",
+                schema,
+                table,
+                $"held_{table}",
+                $"held_{table}",
+                $"""
+
+                BEGIN
+                  IF TG_OP <> 'INSERT' THEN
+                    {onOld}
+                  END IF;
+                  IF TG_OP <> 'DELETE' THEN
+                    {onNew}
+                  END IF;
+                  RETURN NULL;
+                END
+                """,
+                $"TRIGGER held_{table} AFTER INSERT OR UPDATE OR DELETE ON {table} FOR EACH ROW"
+            )
+        );
+        foreach (var time in AddedTimes(numbers))
+            made.Add(
+                Function(
+                    $"dated_{table}",
+                    schema,
+                    table,
+                    $"dated_{table}",
+                    $"dated_{table}",
+                    $" BEGIN IF {Dialect.Postgres.RequestNow} > 0 THEN NEW.{time} := {Dialect.Postgres.RequestNow}; "
+                        + "END IF; RETURN NEW; END ",
+                    $"TRIGGER dated_{table} BEFORE INSERT OR UPDATE ON {table} FOR EACH ROW"
+                )
+            );
         if (kept != null)
-            made[$"kept_length_{table}"] = $"""
-                CREATE OR REPLACE FUNCTION kept_length_{table}() RETURNS trigger LANGUAGE plpgsql AS $$
-                BEGIN NEW.{kept}_length := LENGTH(NEW.{kept}); RETURN NEW; END $$;
-                DROP TRIGGER IF EXISTS kept_length_{table} ON {table};
-                CREATE TRIGGER kept_length_{table} BEFORE INSERT OR UPDATE ON {table}
-                  FOR EACH ROW EXECUTE FUNCTION kept_length_{table}();
-                """;
+            made.Add(
+                Function(
+                    $"kept_length_{table}",
+                    schema,
+                    table,
+                    $"kept_length_{table}",
+                    $"kept_length_{table}",
+                    $" BEGIN NEW.{kept}_length := LENGTH(NEW.{kept}); RETURN NEW; END ",
+                    $"TRIGGER kept_length_{table} BEFORE INSERT OR UPDATE ON {table} FOR EACH ROW"
+                )
+            );
     }
 
     /// <summary>
-    /// Makes the triggers that differ from those the store holds, and records them; for the transaction that runs the
-    /// schema files, before it commits.
+    /// Makes again every trigger that the catalog does not hold as the service makes it: missing, changed, or on
+    /// PostgreSQL disabled or running its function with other rights; for the transaction that runs the schema files,
+    /// at every start. What the store holds is read from the database itself, whoever took a trigger away.
     /// </summary>
     public static void Make(Store store)
     {
-        var held = store
-            .All<(string Name, string Body)>("SELECT name, body FROM made_triggers")
-            .ToDictionary(row => row.Name, row => row.Body);
-        foreach (var (name, body) in Made(store.Dialect))
+        var dialect = store.Dialect;
+        var schema = dialect == Dialect.Postgres ? store.First<string>("SELECT current_schema()")! : "";
+        var present = dialect == Dialect.Postgres ? PostgresTriggers(store) : SqliteTriggers(store);
+        foreach (var held in Triggers(dialect, schema))
         {
-            if (held.GetValueOrDefault(name) == body)
+            if (present.Contains((held.Trigger, held.Table, held.Source ?? held.Body)))
                 continue;
-            if (store.Dialect == Dialect.Sqlite)
-                store.ExecuteSchema($"DROP TRIGGER IF EXISTS {name}");
-            store.ExecuteSchema(body);
+            if (dialect == Dialect.Sqlite)
+                store.ExecuteSchema($"DROP TRIGGER IF EXISTS {held.Name}");
+            store.ExecuteSchema(held.Body);
             store.ExecuteOwn(
                 "INSERT INTO made_triggers (name, body) VALUES (@name, @body) "
                     + "ON CONFLICT (name) DO UPDATE SET body = excluded.body",
-                new { name, body }
+                new { name = held.Name, body = held.Body }
             );
         }
     }
+
+    /// <summary>Each trigger of the file, with its table and its whole text as SQLite keeps it.</summary>
+    static HashSet<(string, string, string)> SqliteTriggers(Store store) =>
+        store
+            .All<(string Name, string Table, string Text)>(
+                "SELECT name, tbl_name, sql FROM sqlite_master WHERE type = 'trigger'"
+            )
+            .ToHashSet();
+
+    /// <summary>
+    /// Each trigger of the world's schema that fires as it should, with its table and its function's source; one
+    /// disabled, or whose function runs with the rights of whoever fires it, is as good as none.
+    /// </summary>
+    static HashSet<(string, string, string)> PostgresTriggers(Store store) =>
+        store
+            .All<(string Trigger, string Table, string Source)>(
+                """
+                SELECT t.tgname, c.relname, p.prosrc
+                FROM pg_trigger t
+                JOIN pg_class c ON c.oid = t.tgrelid
+                JOIN pg_proc p ON p.oid = t.tgfoid
+                WHERE c.relnamespace = current_schema()::regnamespace AND p.pronamespace = c.relnamespace
+                  AND NOT t.tgisinternal AND t.tgenabled = 'O' AND p.prosecdef
+                """
+            )
+            .ToHashSet();
+
+    /// <summary>The columns of the times that rows of a table were added at, which a window of its numbers counts by.</summary>
+    static IEnumerable<string> AddedTimes(List<Number> numbers) =>
+        numbers.Where(number => number.IsWindow).Select(number => number.Entry.In.Added!.Value.Time).Distinct();
 
     /// <summary>The breach that a refused commit met, told as the player is told a request past its bound.</summary>
     public static Refusal Refusal(string bound, long held, long most)
@@ -265,6 +421,8 @@ static partial class BoundTriggers
         var holder = what.EndsWith("by Account", StringComparison.Ordinal) ? "one account" : "one player or guild";
         var told = what switch
         {
+            _ when what.StartsWith("added within ", StringComparison.Ordinal) =>
+                $"the {most} of {kind} that {holder} may add {what["added ".Length..what.IndexOf(" by ", StringComparison.Ordinal)]}",
             "characters of a row" => $"the {most} characters that one row of {kind} may hold",
             _ when what.StartsWith("characters", StringComparison.Ordinal) =>
                 $"the {most} characters of {kind} that {holder} may hold",

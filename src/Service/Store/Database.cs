@@ -47,6 +47,12 @@ abstract class Database : IDisposable
     public abstract Store BeginWrite();
 
     /// <summary>
+    /// A writer's transaction for the service's own bookkeeping, outside any request: on a shared world it runs as the
+    /// schema's owner, which alone may write it.
+    /// </summary>
+    public virtual Store BeginOwn() => BeginWrite();
+
+    /// <summary>
     /// Whether the store refused a writer's transaction because another's crossed it, so that it undid the whole of it
     /// and it can be run again from its first read. The file's writers take turns and meet no such thing.
     /// </summary>

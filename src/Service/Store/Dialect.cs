@@ -38,8 +38,26 @@ abstract class Dialect
     /// </summary>
     public abstract string RequestNow { get; }
 
-    /// <summary>The statement that tells the transaction the time of its request; null where the store has none.</summary>
-    public abstract string? TellNow(long stamp);
+    /// <summary>
+    /// The statement that tells the transaction the time of its request, signed with the world's key so that no
+    /// statement of the request can tell another; null where the store has none.
+    /// </summary>
+    public abstract string? TellNow(long stamp, long key);
+
+    /// <summary>
+    /// The bound of <c>held_bounds</c> under which a world keeps the key that signs the time told to a transaction: a
+    /// request's role may not read it, and the triggers, which may, take only a time signed with it.
+    /// </summary>
+    public const string ClockKey = "request clock";
+
+    /// <summary>Whether the database refused a statement for the rights that it gives a request.</summary>
+    public abstract bool IsRefusedRight(DbException fault);
+
+    /// <summary>
+    /// The statement that has the database itself end the transaction's statements, and the transaction while it
+    /// waits, past its deadline; null where the service stops it.
+    /// </summary>
+    public virtual string? Deadline(TimeSpan within) => null;
 
     /// <summary>
     /// The breach of the table of bounds that refused a commit, as its name, what was held and its number; null for
@@ -64,7 +82,10 @@ abstract class Dialect
         // A function of the writer's own connection, which its database answers from the request that writes.
         public override string RequestNow => "COALESCE(request_now(), 0)";
 
-        public override string? TellNow(long stamp) => null;
+        public override string? TellNow(long stamp, long key) => null;
+
+        public override bool IsRefusedRight(DbException fault) =>
+            fault is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_AUTH };
 
         // A breach left at the commit fails its key, and the transaction stays open to be asked which it was.
         public override (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection) =>
@@ -137,10 +158,34 @@ abstract class Dialect
         public override string JsonIsTrue(string column, string member) =>
             $"({column}::jsonb ->> '{member}') IN ('true', '1')";
 
+        // A request may set the setting itself, to a time of its own; only one signed with the world's key is taken.
         public override string RequestNow =>
-            "COALESCE(NULLIF(current_setting('three_fronts.now', TRUE), '')::BIGINT, 0)";
+            "COALESCE((SELECT split_part(told.v, '.', 1)::BIGINT FROM "
+            + "(SELECT current_setting('three_fronts.now', TRUE) AS v) AS told, held_bounds AS clock "
+            + $"WHERE clock.bound = '{ClockKey}' AND split_part(told.v, '.', 2) = "
+            + "encode(sha256(convert_to(clock.most::TEXT || ':' || split_part(told.v, '.', 1), 'UTF8')), 'hex')), 0)";
 
-        public override string? TellNow(long stamp) => $"SET LOCAL three_fronts.now = '{stamp}'";
+        public override string? TellNow(long stamp, long key) =>
+            $"SET LOCAL three_fronts.now = '{stamp}.{Signed(stamp, key)}'";
+
+        static string Signed(long stamp, long key) =>
+            Convert.ToHexStringLower(
+                System.Security.Cryptography.SHA256.HashData(
+                    System.Text.Encoding.UTF8.GetBytes(
+                        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key}:{stamp}")
+                    )
+                )
+            );
+
+        public override bool IsRefusedRight(DbException fault) =>
+            fault is Npgsql.PostgresException { SqlState: "42501" };
+
+        public override string? Deadline(TimeSpan within)
+        {
+            var milliseconds = (long)Math.Ceiling(within.TotalMilliseconds);
+            return $"SET LOCAL statement_timeout = {milliseconds}; "
+                + $"SET LOCAL idle_in_transaction_session_timeout = {milliseconds}";
+        }
 
         // The trigger of the breaches raises the breach at the commit, which undoes the transaction.
         public override (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection) =>

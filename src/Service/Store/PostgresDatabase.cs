@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Dapper;
 using Npgsql;
 
@@ -35,9 +36,23 @@ sealed class PostgresDatabase : Database
     /// </summary>
     public const int WritersAtOnce = 24;
 
+    /// <summary>
+    /// The connections of the schema's owner that one host keeps: the schema's look at a start, the limits' two lanes
+    /// and the service's own rows; the requests have those of the address.
+    /// </summary>
+    const int OwnConnections = 4;
+
+    /// <summary>The connections of the schema's owner: for the schema files, the limits' counts and the service's own rows.</summary>
     readonly NpgsqlDataSource source;
+
+    /// <summary>The connections of the requests, as the world's role, which may only read and write the players' tables.</summary>
+    readonly NpgsqlDataSource requests;
+
     readonly string shown;
     readonly string schemaBegin;
+
+    /// <summary>The world's key that signs the time told to each writer (<see cref="Dialect.ClockKey"/>).</summary>
+    long clockKey;
 
     /// <summary>The writers of this host queue here for a connection, so that readers always find one too.</summary>
     readonly SemaphoreSlim writing = new(WritersAtOnce);
@@ -86,7 +101,18 @@ sealed class PostgresDatabase : Database
         {
             throw new StoreUnreachableException(shown, fault);
         }
-        source = NpgsqlDataSource.Create(address.In(schema));
+        source = NpgsqlDataSource.Create(
+            new NpgsqlConnectionStringBuilder(address.In(schema)) { MaxPoolSize = OwnConnections }.ConnectionString
+        );
+        var role = RequestRole.Of(schema);
+        // A request may set anything of its session, which would outlast it on a connection of the pool: each is put
+        // back as new before its next transaction, in the same trip as that transaction's first statement.
+        requests = NpgsqlDataSource.Create(
+            new NpgsqlConnectionStringBuilder(RequestRole.Connection(address.In(schema), role))
+            {
+                NoResetOnClose = false,
+            }.ConnectionString
+        );
         try
         {
             long schemaLock;
@@ -103,16 +129,18 @@ sealed class PostgresDatabase : Database
             // schema file runs once. Nothing else takes that lock.
             using var store = BeginSchemaChange();
             Recognise(store);
-            Migrate(store);
+            Migrate(store, address.In(schema), role);
         }
-        catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
+        catch (Exception fault) when (fault is NpgsqlException or TimeoutException or InvalidOperationException)
         {
             source.Dispose();
+            requests.Dispose();
             throw new StoreUnreachableException(shown, fault);
         }
         catch
         {
             source.Dispose();
+            requests.Dispose();
             throw;
         }
     }
@@ -182,7 +210,7 @@ sealed class PostgresDatabase : Database
     /// which PostgreSQL needs to exist even where there are no rows to fill; it is made for that run alone, since the
     /// service fills the skeletons itself afterwards.
     /// </summary>
-    void Migrate(Store store)
+    void Migrate(Store store, string ownerConnection, string role)
     {
         store.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
         var needsFunction =
@@ -202,6 +230,20 @@ sealed class PostgresDatabase : Database
             {
                 if (needsFunction)
                     store.Execute("DROP FUNCTION name_skeleton(TEXT)");
+                RequestRole.Grant(store, ownerConnection, role);
+                // Made once for the world, so that every host signs alike.
+                store.ExecuteOwn(
+                    "INSERT INTO held_bounds (bound, most) VALUES (@bound, @most) ON CONFLICT (bound) DO NOTHING",
+                    new
+                    {
+                        bound = Dialect.ClockKey,
+                        most = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8)) & long.MaxValue,
+                    }
+                );
+                clockKey = store.First<long>(
+                    "SELECT most FROM held_bounds WHERE bound = @bound",
+                    new { bound = Dialect.ClockKey }
+                );
             }
         );
     }
@@ -209,13 +251,13 @@ sealed class PostgresDatabase : Database
     public override Store BeginRead()
     {
         reading.Wait();
-        return Begin(ReadBegin, () => reading.Release(), Opening.WithFirstQuery);
+        return Begin(requests, ReadBegin, () => reading.Release(), Opening.WithFirstQuery);
     }
 
     public override Store BeginGlance()
     {
         reading.Wait();
-        return Begin(ReadBegin, () => reading.Release(), Opening.AroundFirstQuery);
+        return Begin(requests, ReadBegin, () => reading.Release(), Opening.AroundFirstQuery);
     }
 
     // A row that two hosts change at once is locked by the first, so a count cannot be lost.
@@ -223,7 +265,7 @@ sealed class PostgresDatabase : Database
     {
         var lane = forStrangers ? countingForStrangers : counting;
         lane.Wait();
-        return Begin(ApartBegin, () => lane.Release(), Opening.AroundFirstQuery);
+        return Begin(source, ApartBegin, () => lane.Release(), Opening.AroundFirstQuery);
     }
 
     public override Store BeginWrite()
@@ -231,7 +273,13 @@ sealed class PostgresDatabase : Database
         writing.Wait();
         // A writer's transaction begins before anything can be written: whatever writes on its connection, and
         // however, is then undone with it.
-        return Begin(WriteBegin, () => writing.Release(), Opening.AtOnce);
+        return Begin(requests, WriteBegin, () => writing.Release(), Opening.AtOnce);
+    }
+
+    public override Store BeginOwn()
+    {
+        writing.Wait();
+        return Begin(source, WriteBegin, () => writing.Release(), Opening.AtOnce);
     }
 
     public override bool IsConflict(Exception fault) =>
@@ -257,19 +305,19 @@ sealed class PostgresDatabase : Database
     {
         writing.Wait();
         // The lock gives a row of its own before the first query's.
-        return Begin(schemaBegin, () => writing.Release(), Opening.WithFirstQuery, beginResults: 1);
+        return Begin(source, schemaBegin, () => writing.Release(), Opening.WithFirstQuery, beginResults: 1);
     }
 
     /// <summary>
     /// A transaction on a connection of its own, which goes back to the pool before its place is given up. Its
     /// beginning goes out with its first query, which under load saves a wait on the database for each request.
     /// </summary>
-    Store Begin(string begin, Action release, Opening opening, int beginResults = 0)
+    Store Begin(NpgsqlDataSource of, string begin, Action release, Opening opening, int beginResults = 0)
     {
         NpgsqlConnection connection;
         try
         {
-            connection = source.OpenConnection();
+            connection = of.OpenConnection();
         }
         catch (Exception fault) when (fault is NpgsqlException or TimeoutException)
         {
@@ -293,12 +341,16 @@ sealed class PostgresDatabase : Database
             },
             opening,
             beginResults
-        );
+        )
+        {
+            ClockKey = clockKey,
+        };
     }
 
     public override void Dispose()
     {
         source.Dispose();
+        requests.Dispose();
         reading.Dispose();
         writing.Dispose();
         counting.Dispose();

@@ -10,7 +10,7 @@ namespace ThreeFronts.Service;
 /// bound afresh for every run, so a statement stays exactly as parameterised as its text.
 /// </summary>
 /// <remarks>Like the connection under it, it serves one transaction at a time.</remarks>
-sealed class PreparedConnection(DbConnection inner) : DbConnection
+sealed class PreparedConnection(DbConnection inner, StatementGuard? guard = null) : DbConnection
 {
     /// <summary>
     /// The service's own statements are a few hundred at most; a text that is made anew for every list of values is
@@ -20,10 +20,21 @@ sealed class PreparedConnection(DbConnection inner) : DbConnection
 
     readonly Dictionary<string, Stack<DbCommand>> idle = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The statements compiled while a request ran, which the guard of the connection answered as a request's: one
+    /// compiled for the service's own work is never run for a request, which its guard would have refused.
+    /// </summary>
+    readonly Dictionary<string, Stack<DbCommand>> idleGuarded = new(StringComparer.Ordinal);
+
     public DbConnection Inner => inner;
 
+    /// <summary>What a request's statements may do on the connection, where its database answers that.</summary>
+    public StatementGuard? Guard => guard;
+
     /// <summary>The texts that the connection holds compiled now.</summary>
-    public int Kept => idle.Count;
+    public int Kept => idle.Count + idleGuarded.Count;
+
+    bool IsGuarded => guard?.IsOn == true;
 
     /// <summary>The connection itself, whether or not it keeps its statements.</summary>
     public static DbConnection Unwrap(DbConnection connection) =>
@@ -68,24 +79,28 @@ sealed class PreparedConnection(DbConnection inner) : DbConnection
 
     void DisposeIdle()
     {
-        foreach (var commands in idle.Values)
-            while (commands.TryPop(out var command))
-                command.Dispose();
-        idle.Clear();
+        foreach (var kept in new[] { idle, idleGuarded })
+        {
+            foreach (var commands in kept.Values)
+                while (commands.TryPop(out var command))
+                    command.Dispose();
+            kept.Clear();
+        }
     }
 
-    DbCommand Take(string text)
+    DbCommand Take(string text, bool guarded)
     {
-        if (idle.TryGetValue(text, out var commands) && commands.TryPop(out var kept))
+        if ((guarded ? idleGuarded : idle).TryGetValue(text, out var commands) && commands.TryPop(out var kept))
             return kept;
         var command = inner.CreateCommand();
         command.CommandText = text;
         return command;
     }
 
-    void Give(DbCommand command)
+    void Give(DbCommand command, bool guarded)
     {
         command.Parameters.Clear();
+        var idle = guarded ? idleGuarded : this.idle;
         if (!idle.TryGetValue(command.CommandText, out var commands))
         {
             if (idle.Count >= MaxStatements)
@@ -106,6 +121,9 @@ sealed class PreparedConnection(DbConnection inner) : DbConnection
     {
         DbCommand? current;
 
+        /// <summary>Whether the current command was taken while a request ran, and goes back among those.</summary>
+        bool isGuarded;
+
         DbCommand Current =>
             current ?? throw new InvalidOperationException("A statement's text comes before its values.");
 
@@ -118,16 +136,17 @@ sealed class PreparedConnection(DbConnection inner) : DbConnection
                 var text = value ?? "";
                 if (current?.CommandText == text)
                     return;
-                var next = connection.Take(text);
+                var guarded = connection.IsGuarded;
+                var next = connection.Take(text, guarded);
                 // A list of values is spread into a text of its own once some values are bound already.
                 if (current != null)
                 {
                     var bound = current.Parameters.Cast<DbParameter>().ToList();
                     current.Parameters.Clear();
                     next.Parameters.AddRange(bound.ToArray());
-                    connection.Give(current);
+                    connection.Give(current, isGuarded);
                 }
-                current = next;
+                (current, isGuarded) = (next, guarded);
             }
         }
 
@@ -186,7 +205,7 @@ sealed class PreparedConnection(DbConnection inner) : DbConnection
         {
             if (disposing && current != null)
             {
-                connection.Give(current);
+                connection.Give(current, isGuarded);
                 current = null;
             }
             base.Dispose(disposing);

@@ -28,11 +28,26 @@ sealed class SqliteDatabase : Database
 
     static readonly TimeSpan EmptyingRetryPause = TimeSpan.FromMilliseconds(50);
 
+    static readonly string WriterPragmas =
+        "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
+        + $"PRAGMA journal_size_limit = {LogLimit}";
+
     readonly string connectionString;
     readonly string logPath;
-    readonly PreparedConnection writer;
-    readonly Lock writing = new();
-    readonly ConcurrentBag<PreparedConnection> idleReaders = [];
+
+    /// <summary>The writer that the store was opened with, which runs the schema files.</summary>
+    readonly Line writer;
+
+    /// <summary>
+    /// One writer at a time. It is let go when its transaction ends, or when its request passes its deadline: then its
+    /// transaction is undone on its connection and the next writer takes another, so that no request holds the others
+    /// up for longer than its deadline whatever it does meanwhile.
+    /// </summary>
+    readonly SemaphoreSlim writing = new(1, 1);
+
+    /// <summary>The writers' connections that no transaction uses now; most often the one that the last writer used.</summary>
+    readonly ConcurrentStack<Line> idleWriters = [];
+    readonly ConcurrentBag<Line> idleReaders = [];
     readonly SqliteConnection checkpointer;
     readonly Lock checkpointing = new();
     readonly Timer checkpoints;
@@ -63,12 +78,7 @@ sealed class SqliteDatabase : Database
         // flush to disk would hold up every request that comes behind it.
         try
         {
-            writer = new(
-                Connect(
-                    "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; "
-                        + $"PRAGMA journal_size_limit = {LogLimit}"
-                )
-            );
+            writer = Connect(WriterPragmas);
         }
         catch (SqliteException fault) when (IsDamage(fault))
         {
@@ -76,19 +86,20 @@ sealed class SqliteDatabase : Database
         }
         try
         {
-            Migrate((SqliteConnection)writer.Inner);
+            Migrate(writer.Inner);
             if (check)
                 CompareSchema(path);
             // The copier never waits inside SQLite: it asks again itself, and only while it holds the writer back.
-            checkpointer = Connect("PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 0");
+            checkpointer = Connect("PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 0").Inner;
         }
         catch (Exception fault)
         {
-            writer.Dispose();
+            writer.Connection.Dispose();
             if (fault is SqliteException sqlite && IsDamage(sqlite))
                 throw new StoreDamagedException(path, fault);
             throw;
         }
+        idleWriters.Push(writer);
         checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
@@ -125,30 +136,84 @@ sealed class SqliteDatabase : Database
 
     public override Store BeginRead()
     {
-        var reader = idleReaders.TryTake(out var idle) ? idle : new(Connect("PRAGMA query_only = ON"));
-        return new Store(reader, Dialect.Sqlite, "BEGIN DEFERRED", () => idleReaders.Add(reader));
+        var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
+        return Begin(reader, "BEGIN DEFERRED", readOnly: true, () => idleReaders.Add(reader));
     }
 
     public override Store BeginWrite()
     {
-        writing.Enter();
-        return new Store(
-            writer,
-            Dialect.Sqlite,
-            "BEGIN IMMEDIATE",
-            () =>
-            {
-                requestNow = null;
-                writing.Exit();
-            }
-        )
+        writing.Wait();
+        Line line;
+        try
         {
-            TellsNow = stamp => requestNow = stamp,
+            line = idleWriters.TryPop(out var idle) ? idle : Connect(WriterPragmas);
+        }
+        catch
+        {
+            writing.Release();
+            throw;
+        }
+        return Begin(line, "BEGIN IMMEDIATE", readOnly: false, () => idleWriters.Push(line), writing);
+    }
+
+    /// <summary>
+    /// A transaction on one of the file's connections, which goes back to its idle ones when the transaction ends, as
+    /// does the writer's turn; past the request's deadline the transaction is undone there and then, and the turn given
+    /// up, while the connection waits for the request to let it go.
+    /// </summary>
+    static Store Begin(Line line, string begin, bool readOnly, Action giveBack, SemaphoreSlim? turn = null)
+    {
+        var lease = new Lease();
+        void Stop()
+        {
+            lock (lease)
+            {
+                if (lease.IsOver)
+                    return;
+                lease.IsStopped = true;
+                line.Guard.Stop(line.Inner);
+            }
+            turn?.Release();
+        }
+        void Release()
+        {
+            bool stopped;
+            lock (lease)
+            {
+                stopped = lease.IsStopped;
+                lease.IsOver = true;
+            }
+            line.Now = null;
+            line.Guard.IsOn = false;
+            line.Guard.Restart(line.Inner, readOnly);
+            giveBack();
+            if (!stopped)
+                turn?.Release();
+        }
+        return new Store(line.Connection, Dialect.Sqlite, begin, Release)
+        {
+            TellsNow = stamp => line.Now = stamp,
+            Stops = Stop,
         };
     }
 
-    /// <summary>The time of the request that holds the writer, as its triggers read it; null for none told.</summary>
-    long? requestNow;
+    /// <summary>Whether a transaction has ended, or was stopped past its deadline.</summary>
+    sealed class Lease
+    {
+        public bool IsStopped;
+        public bool IsOver;
+    }
+
+    /// <summary>One connection to the file, with the guard of its requests' statements and the time of its writer.</summary>
+    sealed class Line(SqliteConnection inner, StatementGuard guard)
+    {
+        public SqliteConnection Inner => inner;
+        public StatementGuard Guard => guard;
+        public PreparedConnection Connection { get; } = new(inner, guard);
+
+        /// <summary>The time of the request that writes on it, as its triggers read it; null for none told.</summary>
+        public long? Now;
+    }
 
     public override void Dispose()
     {
@@ -159,9 +224,11 @@ sealed class SqliteDatabase : Database
             checkpointer.Dispose();
         }
         while (idleReaders.TryTake(out var reader))
-            reader.Dispose();
-        lock (writing)
-            writer.Dispose();
+            reader.Connection.Dispose();
+        writing.Wait();
+        while (idleWriters.TryPop(out var line))
+            line.Connection.Dispose();
+        writing.Release();
     }
 
     /// <summary>
@@ -212,7 +279,8 @@ sealed class SqliteDatabase : Database
     /// <returns>Whether the log was emptied, and how long the writer was held back.</returns>
     (bool Emptied, TimeSpan Held) Empty()
     {
-        lock (writing)
+        writing.Wait();
+        try
         {
             var held = Stopwatch.GetTimestamp();
             while (true)
@@ -224,6 +292,10 @@ sealed class SqliteDatabase : Database
                     return (!busy, waited);
                 Thread.Sleep(1);
             }
+        }
+        finally
+        {
+            writing.Release();
         }
     }
 
@@ -237,14 +309,15 @@ sealed class SqliteDatabase : Database
         }
     }
 
-    SqliteConnection Connect(string pragmas)
+    Line Connect(string pragmas)
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         connection.Execute(pragmas);
+        var line = new Line(connection, StatementGuard.Attach(connection));
         // The time of the request that writes, by which the triggers of the table of bounds count what lapses.
-        connection.CreateFunction("request_now", () => requestNow, isDeterministic: false);
-        return connection;
+        connection.CreateFunction("request_now", () => line.Now, isDeterministic: false);
+        return line;
     }
 
     /// <summary>Whether SQLite found the file damaged, or no database at all.</summary>
@@ -354,7 +427,7 @@ sealed class SqliteDatabase : Database
         fresh.Open();
         Migrate(fresh);
         var expected = Schema(fresh);
-        var found = Schema((SqliteConnection)writer.Inner);
+        var found = Schema(writer.Inner);
         if (Difference(expected, found) is { } difference)
             throw new StoreDamagedException(path, new InvalidDataException($"its tables differ: {difference}"));
     }

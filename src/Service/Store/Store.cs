@@ -65,6 +65,9 @@ sealed partial class Store : IDisposable
     /// <summary>The words of the store that this transaction runs on, where its SQL differs from the other's.</summary>
     public Dialect Dialect { get; }
 
+    /// <summary>The world's key that signs the time told to the transaction, where the store keeps the time in SQL.</summary>
+    public long ClockKey { private get; init; }
+
     /// <summary>Tells the connection the time of the request that writes, where the store keeps it outside SQL.</summary>
     public Action<long>? TellsNow { private get; init; }
 
@@ -76,7 +79,7 @@ sealed partial class Store : IDisposable
     {
         var stamp = now.ToStamp();
         TellsNow?.Invoke(stamp);
-        if (Dialect.TellNow(stamp) is not { } told || isCommitted)
+        if (Dialect.TellNow(stamp, ClockKey) is not { } told || isCommitted)
             return;
         if (unsent != null)
             unsent += ";\n" + told;
@@ -101,7 +104,53 @@ sealed partial class Store : IDisposable
     /// The request that runs in this transaction, with its handler and the kinds of row that it declared; none for the
     /// work of the operator and of the service itself, which no player asks for.
     /// </summary>
-    public Admission? Admitting { get; set; }
+    public Admission? Admitting
+    {
+        get => admitting;
+        set
+        {
+            admitting = value;
+            Guard?.IsOn = value != null;
+        }
+    }
+
+    Admission? admitting;
+
+    /// <summary>What the database lets a request's statements do on this connection, where it answers that itself.</summary>
+    StatementGuard? Guard => (connection as PreparedConnection)?.Guard;
+
+    /// <summary>
+    /// Stops the transaction from another thread, where the store can: undoes it and gives up the writer's turn, so that
+    /// a request past its deadline holds nobody up, whatever it does meanwhile.
+    /// </summary>
+    public Action? Stops { private get; init; }
+
+    Timer? deadline;
+    TimeSpan allowed;
+    volatile bool isPastDeadline;
+
+    /// <summary>
+    /// Gives the request that runs in this transaction so long from now: past it, the transaction is stopped, and
+    /// whatever the request sends to it afterwards, its commit among them, is refused.
+    /// </summary>
+    public void HoldFor(TimeSpan within)
+    {
+        allowed = within;
+        if (Dialect.Deadline(within) is { } told && !isCommitted)
+        {
+            if (unsent != null)
+                unsent += ";\n" + told;
+            else
+                toldNow = toldNow == null ? told : $"{toldNow};\n{told}";
+        }
+        deadline = new Timer(_ => PassDeadline(), null, within, Timeout.InfiniteTimeSpan);
+    }
+
+    void PassDeadline()
+    {
+        isPastDeadline = true;
+        Stops?.Invoke();
+    }
 
     /// <summary>The numbers held at once that the rows added so far are to be counted against before the commit.</summary>
     readonly HashSet<(RowBound Entry, By By, string Id)> toHold = [];
@@ -211,7 +260,25 @@ sealed partial class Store : IDisposable
         return Run(sql, values);
     }
 
-    int Run(string sql, object? values)
+    /// <summary>
+    /// Runs a statement of the request's, telling a refusal of the database's for the rights of a request as the fault
+    /// of the handler that sent it.
+    /// </summary>
+    T Refusing<T>(Func<T> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (DbException fault) when (Admitting is { } running && Dialect.IsRefusedRight(fault))
+        {
+            throw new StatementRefusedException(running.Handler, fault);
+        }
+    }
+
+    int Run(string sql, object? values) => Refusing(() => RunUnchecked(sql, values));
+
+    int RunUnchecked(string sql, object? values)
     {
         int changed;
         if (Unfinished().unsent == null)
@@ -238,18 +305,22 @@ sealed partial class Store : IDisposable
     T? Query<T>(string sql, object? values)
     {
         CountQueryThatChanges(sql);
-        return Unfinished().unsent == null
-            ? connection.QueryFirstOrDefault<T>(WithTold(sql), Dialect.Values(values))
-            : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>());
+        return Refusing(() =>
+            Unfinished().unsent == null
+                ? connection.QueryFirstOrDefault<T>(WithTold(sql), Dialect.Values(values))
+                : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>())
+        );
     }
 
     public List<T> All<T>(string sql, object? values = null)
     {
         RowStatements.RefuseAdding(sql, Admitting?.Handler);
         CountQueryThatChanges(sql);
-        return Unfinished().unsent == null
-            ? connection.Query<T>(WithTold(sql), Dialect.Values(values)).AsList()
-            : WithBegin(sql, values, results => results.Read<T>().AsList());
+        return Refusing(() =>
+            Unfinished().unsent == null
+                ? connection.Query<T>(WithTold(sql), Dialect.Values(values)).AsList()
+                : WithBegin(sql, values, results => results.Read<T>().AsList())
+        );
     }
 
     /// <summary>A query that writes, such as one that moves a counter on and reads it back, is taken as a change.</summary>
@@ -262,10 +333,14 @@ sealed partial class Store : IDisposable
     public void Commit()
     {
         Hold();
+        if (isPastDeadline)
+            throw new DeadlinePassedException(Admitting?.Handler, allowed);
         // A transaction that never ran a statement has nothing to commit, and one of a single statement is committed.
         if (unsent == null && !isCommitted)
             try
             {
+                // The transaction's end is the store's own statement, which no request sends.
+                Guard?.IsOn = false;
                 connection.Execute("COMMIT TRANSACTION");
             }
             catch (DbException fault) when (Dialect.Breach(fault, connection) is var (bound, held, most))
@@ -278,10 +353,18 @@ sealed partial class Store : IDisposable
 
     public void Dispose()
     {
+        deadline?.Dispose();
         try
         {
-            if (unsent == null && Dialect.IsInTransaction(connection, isCommitted))
+            Guard?.IsOn = false;
+            // One that the store stopped at its deadline was undone there.
+            var undone = isPastDeadline && Stops != null;
+            if (unsent == null && !undone && Dialect.IsInTransaction(connection, isCommitted))
                 connection.Execute("ROLLBACK TRANSACTION");
+        }
+        catch (DbException) when (isPastDeadline)
+        {
+            // Stopped at its deadline meanwhile, the transaction was undone there, or the database ended it.
         }
         finally
         {
@@ -305,6 +388,8 @@ sealed partial class Store : IDisposable
     /// </summary>
     Store Unfinished()
     {
+        if (isPastDeadline)
+            throw new DeadlinePassedException(Admitting?.Handler, allowed);
         if (isCommitted && opening == Opening.AroundFirstQuery)
             throw new InvalidOperationException("A transaction of one statement has run it already.");
         if (isCommitted)
@@ -329,6 +414,25 @@ sealed partial class Store : IDisposable
         isCommitted = single;
         return answer;
     }
+}
+
+/// <summary>The database refused a request's statement, which does what no request may: a fault of the service.</summary>
+sealed class StatementRefusedException(string handler, DbException fault)
+    : InvalidOperationException($"{handler} sent a statement that no request may: {fault.Message}", fault)
+{
+    public string Handler => handler;
+}
+
+/// <summary>A request ran past its deadline, so its transaction was undone and the request is refused.</summary>
+sealed class DeadlinePassedException(string? handler, TimeSpan deadline)
+    : Exception(
+        string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{handler ?? "A request"} ran past its deadline of {deadline.TotalSeconds:0.###} s, and was undone."
+        )
+    )
+{
+    public string? Handler => handler;
 }
 
 /// <summary>Whom the rows that a statement adds are counted against: an account, and what they land on.</summary>
