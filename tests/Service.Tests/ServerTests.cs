@@ -548,9 +548,10 @@ public sealed partial class ServerTests : IDisposable
         );
         disk.Fill(120 << 10);
 
+        // Past the room left on the disk, and within what a new account may hold.
         var save = new UpdateUserDataCall
         {
-            Data = new() { ["PlayerData"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(300 << 10)) },
+            Data = new() { ["PlayerData"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(150 << 10)) },
         };
         var refused = JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(
             await line.SendAsync(ServiceMessage.For(save, signIn.Result!.SessionTicket))
