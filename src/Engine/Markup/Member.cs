@@ -79,13 +79,16 @@ sealed record Member(Type Type, Func<object, object?> Get, Action<object, object
             ? Activator.CreateInstance(type, nonPublic: true)!
             : throw new FormatException($"markup cannot make a {type.Name}");
 
+    /// <remarks>
+    /// The members are read as the whole list of the class's own and searched here. Asked for one by its name, the
+    /// runtime keeps an answer for every name that it was ever asked, found or not, in every class on the way up: the
+    /// layouts' two thousand names, each in four spellings, were kept by nearly every class of the game's components and
+    /// by <see cref="object"/>, some thousands of strings and empty lists in the large battle.
+    /// </remarks>
     static Member? FindAt(Type level, string name)
     {
         var isEngines = level.Assembly == typeof(Member).Assembly;
-        if (
-            !isEngines
-            && (level.GetField(name, Declared) ?? level.GetField($"<{name}>k__BackingField", Declared)) is { } field
-        )
+        if (!isEngines && FieldNamed(level, name) is { } field)
             return new Member(
                 field.FieldType,
                 field.GetValue,
@@ -94,10 +97,21 @@ sealed record Member(Type Type, Func<object, object?> Get, Action<object, object
             );
 
         // A property of the game's with a body keeps its value in a field that copies of the template would not carry.
-        return isEngines && level.GetProperty(name, Declared) is { SetMethod.IsPublic: true } property
+        return isEngines && PropertyNamed(level, name) is { SetMethod.IsPublic: true } property
             ? new Member(property.PropertyType, property.GetValue, property.SetValue, true)
             : null;
     }
+
+    /// <summary>The class's own field of that name, or the one that keeps the value of its property of that name.</summary>
+    static FieldInfo? FieldNamed(Type level, string name)
+    {
+        var fields = level.GetFields(Declared);
+        var backing = $"<{name}>k__BackingField";
+        return Array.Find(fields, field => field.Name == name) ?? Array.Find(fields, field => field.Name == backing);
+    }
+
+    static PropertyInfo? PropertyNamed(Type level, string name) =>
+        Array.Find(level.GetProperties(Declared), property => property.Name == name);
 
     static void SetField(FieldInfo field, object target, object? value)
     {

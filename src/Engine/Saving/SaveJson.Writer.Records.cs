@@ -71,6 +71,16 @@ static partial class SaveJson
                 .Compile();
         }
 
+        /// <summary>
+        /// The record's own field or property of that name, searched for in the lists of them, which the runtime keeps
+        /// once for each class: asked for a member by its name, it would keep an answer for each name in each of its
+        /// lists of members, of methods, constructors, events and nested classes as well.
+        /// </summary>
+        static MemberInfo DeclaredMember(Type owner, string name) =>
+            (MemberInfo?)Array.Find(owner.GetFields(Declared), field => field.Name == name)
+            ?? Array.Find(owner.GetProperties(Declared), property => property.Name == name)
+            ?? throw new InvalidOperationException($"{owner.Name} has no field or property '{name}'");
+
         /// <summary>Writes the member's name and value, unless it holds what a new record holds and is left out.</summary>
         /// <param name="sparseInitial">What a new record holds in a member that the serializer compares with it.</param>
         static Expression WriteMember(
@@ -81,9 +91,7 @@ static partial class SaveJson
             StrongBox<object?>? sparseInitial
         )
         {
-            var member = property
-                .DeclaringType!.GetMember(property.UnderlyingName ?? property.PropertyName!, Declared)
-                .Single();
+            var member = DeclaredMember(property.DeclaringType!, property.UnderlyingName ?? property.PropertyName!);
             bool isStatic = member is FieldInfo { IsStatic: true } or PropertyInfo { GetMethod.IsStatic: true };
             var owner = isStatic ? null : record;
             Expression read = member is FieldInfo field
