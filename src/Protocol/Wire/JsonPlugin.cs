@@ -3,6 +3,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 
 namespace ThreeFronts.Protocol;
 
@@ -114,6 +115,49 @@ public static class JsonPlugin
         (member ?? new JObject()) is JObject record && record.ToObject(type, Serializer) is { } value
             ? value
             : throw new JsonException("The value is not a JSON object.");
+
+    /// <summary>
+    /// Whether the object under <paramref name="member"/> of a JSON object holds members, and none that a
+    /// <paramref name="record"/> has: it is the record of something else, which read as this one would be an empty
+    /// one. An empty object is the record with nothing set, and a record that has no members, or takes any, is never
+    /// another's.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    public static bool HoldsAnotherRecord(string text, string member, Type record)
+    {
+        if (
+            Serializer.ContractResolver.ResolveContract(record)
+            is not JsonObjectContract { ExtensionDataSetter: null, Properties.Count: > 0 } contract
+        )
+            return false;
+        using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = SharedChars.Instance };
+        if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
+            return false;
+        while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+        {
+            var name = (string)reader.Value!;
+            if (!reader.Read())
+                return false;
+            if (!string.Equals(name, member, StringComparison.OrdinalIgnoreCase))
+            {
+                reader.Skip();
+                continue;
+            }
+            if (reader.TokenType != JsonToken.StartObject)
+                return false;
+            var strangers = 0;
+            while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+            {
+                if (contract.Properties.GetClosestMatchProperty((string)reader.Value!) is { Ignored: false })
+                    return false;
+                strangers++;
+                reader.Read();
+                reader.Skip();
+            }
+            return strangers > 0;
+        }
+        return false;
+    }
 
     /// <summary>Tests only the outline: braces or brackets around the whole text.</summary>
     public static bool IsValidJson(string? text) => text?.Trim() is ['{', .., '}'] or ['[', .., ']'];

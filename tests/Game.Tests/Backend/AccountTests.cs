@@ -92,7 +92,7 @@ public sealed class AccountTests
         game.Interfere = message => message.Body.Contains("stale") ? throw new IOException() : null;
         var (stored, failed) = (0, 0);
 
-        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "stale", () => stored++, () => failed++);
+        Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "stale", () => stored++, _ => failed++);
         Account.UpdateUserDataRequest(PlayFabKey.PlayerData, "fresh");
         game.Host.Run(1);
 

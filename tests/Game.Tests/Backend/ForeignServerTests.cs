@@ -1074,6 +1074,70 @@ public sealed class ForeignServerTests
         AssertToldUnreadableAndHomeGoesOn(game, putAway: game.TapOk);
     }
 
+    /// <summary>A write of the player's whose failure the player is asked to try again after.</summary>
+    public sealed record FailedWrite(string Name, Action Make)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<FailedWrite> FailedWrites =>
+        [
+            new("attack plans", () => PVPLegionManager.Instance.UploadPlayerAttackData(null)),
+            new("match record", () => PVPBattleRecordManager.Instance.UpdateBattleWinAndFailData(null)),
+            // Its answer may be lost once bought, so the player is asked to send it again, in the same words.
+            new("bought match", () => PVPBattleRecordManager.Instance.BuyMatch(0).Forget()),
+        ];
+
+    /// <summary>
+    /// A write that the server answers with what cannot be read is told as the server's, by its address, and not as a
+    /// connection that failed: the server answered.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FailedWrites))]
+    public void A_write_answered_with_what_cannot_be_read_is_told_as_the_servers(FailedWrite write)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        // Only the first answer: the account sends a lost write again by itself, and that one is taken.
+        var unread = 0;
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "UpdateUserData" && Interlocked.Increment(ref unread) == 1 ? "the ninth of never" : null;
+
+        write.Make();
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+
+        var told = DialogTexts();
+        Assert.Contains(TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()), told);
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
+    }
+
+    /// <summary>
+    /// The arena's ranking answered with what another request is answered with, whose members a ranking does not hold:
+    /// the arena's door says that the server's answer cannot be read, where it would show an empty ranking. A ranking
+    /// with no rows, written with its list or without, is one the arena opens with.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"Result":{"Data":{"MinVersion":"1"}}}""", false)]
+    [InlineData("""{"Result":{"DataVersion":3,"Data":{}}}""", false)]
+    [InlineData("""{"Result":{"Leaderboard":[]}}""", true)]
+    [InlineData("""{"Result":{}}""", true)]
+    public void An_arena_ranking_answered_as_another_request_is_told_as_the_servers(string sent, bool opens)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        game.Line.Foreign!.Change = (operation, _) => operation == "GetLeaderboard" ? sent : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+
+        Assert.Equal(opens, UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        if (!opens)
+            AssertToldUnreadableAndHomeGoesOn(game, putAway: game.PressBack);
+    }
+
     /// <summary>
     /// The arena's ranking as a server may send it: a row whose score is no number, written bare or as a text. The arena
     /// opens with the rows that can be read, and the other is left out.

@@ -1152,7 +1152,7 @@ public sealed class ExchangeKillTests
         return () =>
         {
             var activity = ActivityLevelManager.Instance;
-            activity.GetSettleReward(activity.SendEmail, () => Assert.Fail("not read"));
+            activity.GetSettleReward(activity.SendEmail, _ => Assert.Fail("not read"));
             game.Host.Run(3);
         };
     }

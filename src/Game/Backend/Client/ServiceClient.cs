@@ -54,7 +54,7 @@ public static class ServiceClient
     static string? ticket;
     static Task lastExchange = Task.CompletedTask;
     static RequestIds requestIds = new();
-    static readonly AsyncLocal<string?> chosenRequestId = new();
+    static readonly AsyncLocal<Spending?> spending = new();
     static readonly AsyncLocal<Carriage?> carriage = new();
 
     /// <summary>The exchanges whose answers have not been handed to their callers yet; touched on the main thread.</summary>
@@ -131,13 +131,32 @@ public static class ServiceClient
 
     /// <summary>
     /// Gives the spending requests made within the scope an id that the caller keeps, so that one sent again after
-    /// the game was closed is still answered once.
+    /// the game was closed is still answered once; the scope keeps what failed the last request made within it.
     /// </summary>
-    public static IDisposable SpendAs(string requestId)
+    public static Spending SpendAs(string requestId)
     {
-        var outer = chosenRequestId.Value;
-        chosenRequestId.Value = requestId;
-        return new ScopeEnd(() => chosenRequestId.Value = outer);
+        var scope = new Spending(requestId, spending.Value);
+        spending.Value = scope;
+        return scope;
+    }
+
+    /// <summary>The scope of <see cref="SpendAs"/>.</summary>
+    public sealed class Spending : IDisposable
+    {
+        readonly Spending? outer;
+
+        internal Spending(string requestId, Spending? outer)
+        {
+            RequestId = requestId;
+            this.outer = outer;
+        }
+
+        public string RequestId { get; }
+
+        /// <summary>What failed the last request made within the scope that failed, whatever answered after it.</summary>
+        public ServiceError? Failure { get; internal set; }
+
+        public void Dispose() => spending.Value = outer;
     }
 
     /// <summary>
@@ -206,7 +225,7 @@ public static class ServiceClient
         if (carriage.Value?.TakeFor(call) is { } carried)
             call.Carried = carried;
         if (SpendingRequests.Spends(call))
-            call.RequestId = chosenRequestId.Value ?? requestIds.For(call);
+            call.RequestId = spending.Value?.RequestId ?? requestIds.For(call);
         var exchange = Exchange<TResult>(transport, ServiceMessage.For(call, ticket), after: lastExchange);
         lastExchange = MainThread.Track(exchange);
         return exchange;
@@ -223,9 +242,14 @@ public static class ServiceClient
         await after.ConfigureAwait(false);
         try
         {
-            var reply = JsonPlugin.FromJson<ServiceReply<TResult>>(await line.SendAsync(message).ConfigureAwait(false));
+            var text = await line.SendAsync(message).ConfigureAwait(false);
+            var reply = JsonPlugin.FromJson<ServiceReply<TResult>>(text);
             if (reply.Error is { } refusal && IsOwnStoreFault(refusal.Code) && !line.IsOnThisComputer)
                 return new() { Error = ServerFailure };
+            // Members that a result does not know are passed over, so the answer to another request would read as an
+            // empty result of this one: one that holds nothing this result has is not this request's answer.
+            if (reply.Result != null && JsonPlugin.HoldsAnotherRecord(text, nameof(reply.Result), typeof(TResult)))
+                return new() { Error = Unreadable($"It holds none of what {typeof(TResult).Name} has.") };
             return reply;
         }
         catch (Exception exception)
@@ -259,6 +283,8 @@ public static class ServiceClient
         var error = reply is { Error: null, Result: not null } ? null : reply.Error ?? UnreadableAnswer;
         if (call.RequestId != null)
             requestIds.Answered(call, isLost: IsLost(error));
+        if (error != null)
+            spending.Value?.Failure = error;
         if (error == null && reply.Result is LoginResult login)
             ticket = login.SessionTicket;
 

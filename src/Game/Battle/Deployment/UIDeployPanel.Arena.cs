@@ -57,11 +57,11 @@ public sealed partial class UIDeployPanel
     }
 
     /// <summary>The panel is closed by now, so the dialog is the player's only way on.</summary>
-    void OnDefenceRefused()
+    void OnDefenceRefused(ServiceError? failure)
     {
-        Log.Error("upload defend data error");
+        Log.Error($"upload defend data error: {failure}");
         MsgDialog.Ask(
-            new DialogContent(DialogType.Choose, TermHelper.GetText("key_internet_error"))
+            new DialogContent(DialogType.Choose, FailureNotice.Of(failure))
             {
                 OkText = TermHelper.GetText("deploy_send_again"),
                 CancelText = TermHelper.GetText("deploy_leave"),

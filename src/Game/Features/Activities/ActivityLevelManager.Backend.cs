@@ -221,7 +221,7 @@ public partial class ActivityLevelManager
     /// oldest standing that it holds, whatever its season, so while one is read and struck off another reading asks
     /// nothing: it would read the same standing, pay it again, and strike off the next season unpaid.
     /// </summary>
-    public void GetSettleReward(Action<int, float>? succeed, Action? failed)
+    public void GetSettleReward(Action<int, float>? succeed, Action<ServiceError?>? failed)
     {
         if (isSettling)
             return;
@@ -232,13 +232,13 @@ public partial class ActivityLevelManager
             error =>
             {
                 isSettling = false;
-                failed?.Invoke();
+                failed?.Invoke(error);
                 LogError(error);
             }
         );
     }
 
-    public async Task GetSettleRewardAsync(Action<int, float>? succeedCallback, Action? failedCallback)
+    public async Task GetSettleRewardAsync(Action<int, float>? succeedCallback, Action<ServiceError?>? failedCallback)
     {
         if (isSettling)
             return;
@@ -249,21 +249,25 @@ public partial class ActivityLevelManager
         if (!response.IsSuccess)
         {
             isSettling = false;
-            failedCallback?.Invoke();
+            failedCallback?.Invoke(response.Error);
             LogError(response.Error);
             return;
         }
         TakeSettlement(response, succeedCallback, failedCallback);
     }
 
-    void TakeSettlement(PlayFabResponse response, Action<int, float>? succeedCallback, Action? failedCallback)
+    void TakeSettlement(
+        PlayFabResponse response,
+        Action<int, float>? succeedCallback,
+        Action<ServiceError?>? failedCallback
+    )
     {
         if (ReadSettlement(response) is not { } read)
         {
             // Free before the caller hears, so that a caller that fails, or asks again at once, still reads later.
             isSettling = false;
             if (response.Result?.Error != null)
-                failedCallback?.Invoke();
+                failedCallback?.Invoke(null);
             return;
         }
         lastActivityPercentage = read.Percent;

@@ -63,11 +63,11 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
                 successCallback?.Invoke();
                 GameEntry.Log("Stored the match record " + json);
             },
-            () =>
+            failure =>
             {
-                Log.Warning($"Could not store the match record {json}");
+                Log.Warning($"Could not store the match record {json}: {failure}");
                 MsgDialog.ShowConfirm(
-                    TermHelper.GetText("key_internet_error"),
+                    FailureNotice.Of(failure),
                     () => UpdateBattleWinAndFailData(successCallback),
                     displayCloseBtn: false
                 );
@@ -104,9 +104,14 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
     /// Buys a match for medals in one step: the write of the match record carries the save with the medals taken,
     /// and no other copy of the save goes before it, so that a game that stops in between has paid for the match and
     /// has it, or neither. A lost answer asks to send the same write again; a refused one gives the medals back and
-    /// takes the match away. True once the purchase is stored.
+    /// takes the match away.
     /// </summary>
-    public Task<bool> BuyMatch(int medalCost) => PurchaseExchange(medalCost).Run();
+    /// <returns>Null once the purchase is stored, else what to tell the player.</returns>
+    public async Task<string?> BuyMatch(int medalCost)
+    {
+        var purchase = PurchaseExchange(medalCost);
+        return await purchase.Run() ? null : FailureNotice.Of(purchase.Failure);
+    }
 
     internal SaveExchange PurchaseExchange(int medalCost) =>
         new(

@@ -28,11 +28,11 @@ public partial class PVPLegionManager
                 successCallback?.Invoke();
                 GameEntry.Log("[PVP] => Stored the attack legions " + json);
             },
-            () =>
+            failure =>
             {
-                Log.Warning($"Could not store the attack legions {json}");
+                Log.Warning($"Could not store the attack legions {json}: {failure}");
                 MsgDialog.ShowConfirm(
-                    TermHelper.GetText("key_internet_error"),
+                    FailureNotice.Of(failure),
                     () => UploadPlayerAttackData(successCallback),
                     displayCloseBtn: false
                 );
@@ -60,7 +60,7 @@ public partial class PVPLegionManager
                     GameEntry.Log("[PVP] => Stored the defence and its plan");
                     successCallback?.Invoke();
                 },
-                () => Log.Warning("Failed to upload defense deployment data"),
+                failure => Log.Warning($"Failed to upload defense deployment data: {failure}"),
                 needCheckInUploading: true
             );
         });

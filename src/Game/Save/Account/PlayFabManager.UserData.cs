@@ -58,12 +58,15 @@ public sealed partial class PlayFabManager
 
     /// <summary>Writes some keys together, and tries again by itself when that fails.</summary>
     /// <param name="resultCallBack">Runs when this write or a resend of it succeeds.</param>
-    /// <param name="failedCallback">Runs when the first attempt fails or is not made.</param>
+    /// <param name="failedCallback">
+    /// Runs when the first attempt fails, with what failed it, or is not made, with nothing: the player is told of
+    /// it by <see cref="FailureNotice.Of(ServiceError?)"/>.
+    /// </param>
     /// <param name="needCheckInUploading">Give up at once if another write is under way.</param>
     public void UpdateUserDataRequest(
         Dictionary<string, string> data,
         Action? resultCallBack = null,
-        Action? failedCallback = null,
+        Action<ServiceError?>? failedCallback = null,
         bool needCheckInUploading = true
     )
     {
@@ -75,7 +78,7 @@ public sealed partial class PlayFabManager
         string dataKey,
         string data,
         Action? resultCallBack = null,
-        Action? failedCallback = null
+        Action<ServiceError?>? failedCallback = null
     )
     {
         var keys = Remember(new() { [dataKey] = data });
@@ -242,19 +245,19 @@ public sealed partial class PlayFabManager
         return true;
     }
 
-    void Upload(string[] keys, Action? onStored, Action? onFailed, bool check, bool checkResends)
+    void Upload(string[] keys, Action? onStored, Action<ServiceError?>? onFailed, bool check, bool checkResends)
     {
         var write = WriteOf(keys);
         if ((check && isInUploading) || !MayUpload || IsSaveRefused && keys.Contains(PlayFabKey.PlayerData))
         {
-            onFailed?.Invoke();
+            onFailed?.Invoke(null);
             return;
         }
         // A write made while a refusal is waited out goes once the wait is over.
         if (IsWaitingAfterRefusal)
         {
             ResendAfterWait(() => Upload(keys, onStored, onFailed: null, check, checkResends)).Forget();
-            onFailed?.Invoke();
+            onFailed?.Invoke(null);
             return;
         }
 
@@ -275,7 +278,7 @@ public sealed partial class PlayFabManager
                 Messenger.Broadcast(SyncError);
                 if (MeetRefusal(write, error))
                 {
-                    onFailed?.Invoke();
+                    onFailed?.Invoke(error);
                     Log.Warning($"[Account] Writing {string.Join(", ", keys)} was refused: {error}");
                     return;
                 }
@@ -287,7 +290,7 @@ public sealed partial class PlayFabManager
                             Upload(keys, onStored, onFailed: null, checkResends, checkResends)
                         )
                 );
-                onFailed?.Invoke();
+                onFailed?.Invoke(error);
                 Log.Warning($"[Account] Writing {string.Join(", ", keys)} failed: {error}");
             }
         );

@@ -11,11 +11,12 @@ public sealed partial class SaveExchange
     /// Tells the player that the line is down, and completes with true when they ask to try again, or with false when
     /// they close the question, for a request that the player may put aside.
     /// </summary>
-    public static Task<bool> AskToTryAgainOrPutAside(string question = NetworkErrorTerm)
+    /// <param name="question">The words of the question, as shown.</param>
+    public static Task<bool> AskToTryAgainOrPutAside(string question)
     {
         var answered = new TaskCompletionSource<bool>();
         MsgDialog.Ask(
-            new(DialogType.Confirm, TermHelper.GetText(question))
+            new(DialogType.Confirm, question)
             {
                 OnOk = () => answered.TrySetResult(true),
                 OnCancel = () => answered.TrySetResult(false),
@@ -27,10 +28,11 @@ public sealed partial class SaveExchange
     }
 
     /// <summary>Tells the player that the line is down, and completes when they ask to try again.</summary>
-    public static Task AskToTryAgain(string question = NetworkErrorTerm)
+    /// <param name="question">The words of the question, as shown.</param>
+    public static Task AskToTryAgain(string question)
     {
         var answered = new TaskCompletionSource();
-        MsgDialog.ShowConfirm(TermHelper.GetText(question), answered.SetResult, displayCloseBtn: false);
+        MsgDialog.ShowConfirm(question, answered.SetResult, displayCloseBtn: false);
         return answered.Task;
     }
 }

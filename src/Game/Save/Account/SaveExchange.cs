@@ -144,6 +144,21 @@ public sealed partial class SaveExchange
 
     public string Question { get; }
 
+    /// <summary>
+    /// What failed the last send, for the player to be told by <see cref="FailureNotice.Of(ServiceError?)"/>; none
+    /// once the service has made its half, or when nothing the service answered failed it.
+    /// </summary>
+    public ServiceError? Failure { get; private set; }
+
+    /// <summary>
+    /// The question that asks to try again: a line that broke is asked in <see cref="Question"/>'s words, an answer
+    /// that came but failed is told by its cause.
+    /// </summary>
+    string QuestionText =>
+        Failure is null or { Code: ServiceErrorCode.NoConnection }
+            ? TermHelper.GetText(Question)
+            : FailureNotice.Of(Failure);
+
     readonly bool isQuestionStated;
 
     string CarrierName => Carrier ?? "its request";
@@ -185,9 +200,18 @@ public sealed partial class SaveExchange
         while (true)
         {
             ExchangeAnswer answer;
-            using (ServiceClient.SpendAs(requestId))
+            using (var spending = ServiceClient.SpendAs(requestId))
             using (carried == null || Carrier == null ? null : ServiceClient.Carry(Carrier, carried))
+            {
                 answer = await Send();
+                // A success that the exchange could not read fails no request of its own.
+                Failure = answer switch
+                {
+                    ExchangeAnswer.Done => null,
+                    ExchangeAnswer.Lost => spending.Failure ?? ServiceClient.UnreadableAnswer,
+                    _ => spending.Failure,
+                };
+            }
             if (answer == ExchangeAnswer.Lost)
             {
                 Log.Warning($"[{Topic}] The answer to {CarrierName} was lost");
@@ -255,7 +279,7 @@ public sealed partial class SaveExchange
     async Task<bool> AskAgain()
     {
         if (CanBePutAside && AgainAfterSeconds == null)
-            return await AskToTryAgainOrPutAside(Question);
+            return await AskToTryAgainOrPutAside(QuestionText);
         await WaitToSendAgain();
         return true;
     }
@@ -266,7 +290,7 @@ public sealed partial class SaveExchange
     /// grows with each refusal in a row, the save's among them, and ends with the first write taken.
     /// </summary>
     Task WaitToSendAgain(bool isRefused = false) =>
-        AgainAfterSeconds is not { } seconds ? AskToTryAgain(Question)
+        AgainAfterSeconds is not { } seconds ? AskToTryAgain(QuestionText)
         : isRefused ? PlayFabManager.Instance.WaitOutRefusal()
         : Wait.RealSeconds(seconds);
 

@@ -111,7 +111,7 @@ public static partial class PlayerData
         PlayFabManager.Instance.UpdateUserDataRequest(
             payload,
             () => Finish(true, successCallback),
-            () => Finish(false, failedCallback),
+            _ => Finish(false, failedCallback),
             needCheckInUploading
         );
         return await outcome.Task;

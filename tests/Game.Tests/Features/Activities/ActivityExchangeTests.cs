@@ -35,7 +35,7 @@ public sealed class ActivityExchangeTests
         void Settle() =>
             manager.GetSettleReward(
                 (season, percent) => settlements.Add((season, percent)),
-                () => settlements.Add((-1, -1))
+                _ => settlements.Add((-1, -1))
             );
 
         Settle(); // nothing is due yet, and the schedule begins
@@ -97,7 +97,7 @@ public sealed class ActivityExchangeTests
         var manager = ActivityLevelManager.Instance;
         var start = clock.Now;
         var paid = new List<int>();
-        void Settle() => manager.GetSettleReward((season, _) => paid.Add(season), () => paid.Add(-1));
+        void Settle() => manager.GetSettleReward((season, _) => paid.Add(season), _ => paid.Add(-1));
         void Score(int score)
         {
             manager.UpdateFinalScore(score);
@@ -153,9 +153,9 @@ public sealed class ActivityExchangeTests
                 : null;
         var told = 0;
 
-        manager.GetSettleReward(null, () => throw new InvalidOperationException($"Told {++told} times"));
+        manager.GetSettleReward(null, _ => throw new InvalidOperationException($"Told {++told} times"));
         game.Host.Run(3);
-        manager.GetSettleReward(null, () => told++);
+        manager.GetSettleReward(null, _ => told++);
         game.Host.Run(3);
         game.Host.TakeErrors();
 

@@ -156,7 +156,7 @@ public sealed class GuildJoinScreenTests
         game.Host.RunUntil(() => TextsInView.Contains(TermHelper.GetText(GuildTerms.JoinedSuccessfully)));
         game.Host.TakeErrors();
 
-        Assert.DoesNotContain(TermHelper.GetText(GuildTerms.InternetError), Toasts);
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), Toasts);
         game.TapButton("BtnOk");
         Assert.Equal(0, PlayerData.Medal);
         Assert.False(UIManager.IsOpened(UIPanelName.GuildJoinPanel));
@@ -322,7 +322,7 @@ public sealed class GuildJoinScreenTests
         Assert.All(errors, error => Assert.Contains("ACTION_BLOCKED", error.Message));
 
         Assert.Contains(TermHelper.GetText(GuildTerms.AskedTooMany), Toasts);
-        Assert.DoesNotContain(TermHelper.GetText(GuildTerms.InternetError), Toasts);
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), Toasts);
         Assert.Equal(TermHelper.GetText(GuildTerms.Join), Part("BtnJoin/Text").Require<Label>().Text);
         Assert.True(Part("BtnJoin").Require<Button>().Interactable);
 

@@ -16,10 +16,10 @@ public sealed partial class BigMapPanel
         activity.GetSettleReward(activity.SendEmail, AskAgainForSettlement);
     }
 
-    /// <summary>Offers to ask for last season's reward again, or to put the question aside until the next opening.</summary>
-    public static void AskAgainForSettlement() =>
+    /// <summary>Tells what failed, and offers to ask for last season's reward again, or to put the question aside until the next opening.</summary>
+    public static void AskAgainForSettlement(ServiceError? failure) =>
         MsgDialog.ShowConfirm(
-            TermHelper.GetText("key_internet_error"),
+            FailureNotice.Of(failure),
             CheckSettlement,
             confirmTxt: TermHelper.GetText(MsgDialog.TryAgainTerm)
         );

@@ -173,8 +173,8 @@ public sealed partial class PVPModeInfoPanel
 
     async Task BuyMatchAndShow(int cost)
     {
-        if (!await PVPBattleRecordManager.Instance.BuyMatch(cost))
-            ToastPanel.Show(TermHelper.GetText("key_internet_error"));
+        if (await PVPBattleRecordManager.Instance.BuyMatch(cost) is { } failure)
+            ToastPanel.Show(failure);
         if (this != null)
             RefreshRemainMactchCount();
     }

@@ -5,7 +5,6 @@ public static class GuildTerms
 {
     public const string ComingSoon = "key_comingsoom";
     public const string NetworkError = "key_networkError";
-    public const string InternetError = "key_internet_error";
     public const string JoinedSuccessfully = "Guild_joinsuccessfully";
     public const string LeaveCooldown = "Guild_des_LeaveCD";
     public const string TooOften = "Guild_too_often";
@@ -19,17 +18,17 @@ public static class GuildTerms
 
     /// <summary>
     /// What a refused join or leave tells the player: the service holds back one who comes and goes too often, and
-    /// anything else is taken for a lost line.
+    /// anything else is told by what became of the request.
     /// </summary>
-    public static string MoveRefused(ZDRError error, string otherwise) =>
-        error.FabCode == ServiceErrorCode.TooManyRequests ? TooOften : otherwise;
+    public static string MoveRefused(ZDRError error) =>
+        error.FabCode == ServiceErrorCode.TooManyRequests ? TermHelper.GetText(TooOften) : FailureNotice.Of(error);
 
     /// <summary>
     /// What a refused request to join tells the player: the service turns one down while the player already waits
     /// for the answers of as many guilds as it lets one player ask.
     /// </summary>
     public static string AskRefused(ZDRError error) =>
-        error.ZDRCode == ErrorCode.ACTION_BLOCKED ? AskedTooMany : MoveRefused(error, InternetError);
+        error.ZDRCode == ErrorCode.ACTION_BLOCKED ? TermHelper.GetText(AskedTooMany) : MoveRefused(error);
 
     /// <summary>The guild's level, shown as on every guild screen.</summary>
     public static string Level(int level) => $"Lv.{Math.Max(1, level)}";

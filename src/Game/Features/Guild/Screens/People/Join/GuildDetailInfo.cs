@@ -167,7 +167,7 @@ public sealed class GuildDetailInfo : Behaviour
         var result = await Requests.CallAsyncWithLoading(join);
         if (!result.IsSuccess)
         {
-            Fail(result.Error, GuildTerms.MoveRefused(result.Error, GuildTerms.InternetError));
+            Fail(result.Error, GuildTerms.MoveRefused(result.Error));
             return;
         }
         Guild.InitChatInstance();
@@ -188,9 +188,9 @@ public sealed class GuildDetailInfo : Behaviour
         jumpToLobbyCallback?.Invoke();
     }
 
-    static void Fail(ZDRError error, string term)
+    static void Fail(ZDRError error, string told)
     {
         Log.Error(error.TostringEx());
-        ToastPanel.Show(TermHelper.GetText(term));
+        ToastPanel.Show(told);
     }
 }

@@ -208,7 +208,7 @@ public sealed class GuildJoinPanel : UIBasePanel
         var result = await Guild.FoundClan(request, ClanConstDefine.CreateClanMedalCost);
         if (!result.IsSuccess)
         {
-            ToastPanel.Show(TermHelper.GetText(RefusalTerm(result.Error)));
+            ToastPanel.Show(RefusalText(result.Error));
             return;
         }
 
@@ -216,13 +216,13 @@ public sealed class GuildJoinPanel : UIBasePanel
         EnterLobbyWhenMembersRead(clan, () => UIManager.Close(UIPanelName.GuildJoinPanel)).Forget();
     }
 
-    /// <summary>A name the service will not take says so; only a lost line asks the player to try again.</summary>
-    static string RefusalTerm(ZDRError error) =>
+    /// <summary>A name the service will not take says so; anything else is told by what became of the request.</summary>
+    static string RefusalText(ZDRError error) =>
         error.ZDRCode switch
         {
-            ErrorCode.CLAN_NAME_EXIST => "Guild_samenameerror",
-            ErrorCode.INVALID_INPUT => "Guild_nameinvalid",
-            _ => GuildTerms.InternetError,
+            ErrorCode.CLAN_NAME_EXIST => TermHelper.GetText("Guild_samenameerror"),
+            ErrorCode.INVALID_INPUT => TermHelper.GetText("Guild_nameinvalid"),
+            _ => FailureNotice.Of(error),
         };
 
     /// <summary>

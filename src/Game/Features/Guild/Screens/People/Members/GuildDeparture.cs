@@ -76,7 +76,7 @@ public static class GuildDeparture
             : await Requests.CallAsyncWithLoading(Requests.GetRequest<LeaveClanRequest>());
         if (!result.IsSuccess)
         {
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.MoveRefused(result.Error, GuildTerms.NetworkError)));
+            ToastPanel.Show(GuildTerms.MoveRefused(result.Error));
             return;
         }
         LeaveScreens();

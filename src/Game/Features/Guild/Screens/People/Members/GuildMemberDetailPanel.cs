@@ -170,7 +170,7 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
         var handOver = await ChangeRole(member.ProfileID, ClanConstDefine.MasterRoleID);
         if (!handOver.IsSuccess)
         {
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(FailureNotice.Of(handOver.Error));
             return;
         }
         Guild.ChangeCachedRole(member.ProfileID, ClanConstDefine.MasterRoleID);
@@ -184,7 +184,7 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
         ShowNewRanks();
         if (!stepDown.IsSuccess)
         {
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(FailureNotice.Of(stepDown.Error));
             return;
         }
         Changed();
@@ -210,7 +210,7 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
         var result = await ChangeRole(member.ProfileID, roleID);
         if (!result.IsSuccess)
         {
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(FailureNotice.Of(result.Error));
             return;
         }
         Guild.ChangeCachedRole(result.ProfileID ?? member.ProfileID, result.NewRole?.RoleID ?? roleID);
@@ -243,7 +243,7 @@ public sealed class GuildMemberDetailPanel : UIBasePanel, IOwnGuildScreen
         if (!result.IsSuccess)
         {
             Log.Error(result.Error.TostringEx());
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(FailureNotice.Of(result.Error));
             return;
         }
         Guild.RemoveMember(member.ProfileID);

@@ -258,7 +258,7 @@ public sealed class GuildMemberPanel : UIBasePanel, IOwnGuildScreen
         if (!result.IsSuccess)
         {
             Log.Error(result.Error.TostringEx());
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(FailureNotice.Of(result.Error));
             return;
         }
         if (result.ProfileEntity != null)
