@@ -50,12 +50,16 @@ public sealed class EffectTemplatesExist : ICheck
             | BindingFlags.Static
             | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
-        foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
         {
-            if (method.GetMethodBody()?.GetILAsByteArray() is not { } body)
-                continue;
-            foreach (int token in StringTokens(body))
-                yield return method.Module.ResolveString(token);
+            foreach (
+                var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything))
+            )
+            {
+                if (method.GetMethodBody()?.GetILAsByteArray() is not { } body)
+                    continue;
+                foreach (int token in StringTokens(body))
+                    yield return method.Module.ResolveString(token);
+            }
         }
     }
 

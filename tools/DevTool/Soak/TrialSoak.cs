@@ -43,12 +43,14 @@ static class TrialSoak
         var walked = scripts.ToDictionary(script => script.Id, _ => new HashSet<(int From, int To)>());
         List<Run> runs = [];
         foreach (var script in scripts)
-        foreach (int seed in Enumerable.Range(1, seeds))
         {
-            Rng.Seed(script.Id * 1000 + seed);
-            var chooser = new Chooser(walked[script.Id]);
-            runs.Add(chooser.March(script, legions, seed));
-            stage.Step();
+            foreach (int seed in Enumerable.Range(1, seeds))
+            {
+                Rng.Seed(script.Id * 1000 + seed);
+                var chooser = new Chooser(walked[script.Id]);
+                runs.Add(chooser.March(script, legions, seed));
+                stage.Step();
+            }
         }
         PrintRows(scripts, runs, walked);
     }
@@ -356,13 +358,17 @@ static class TrialSoak
 
             bool isWin = Rng.Value < WinChance;
             foreach (var legion in fighting)
-            foreach (var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice })
-                if (
-                    !legion.IsLegionTroopDead(position)
-                    && legion.GetTroopId(position) != Global.invalid
-                    && Rng.Value < LossOfArmyChance
+            {
+                foreach (
+                    var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice }
                 )
-                    Trial.AddDeadTroopInLevel(legion.GetTroopId(position));
+                    if (
+                        !legion.IsLegionTroopDead(position)
+                        && legion.GetTroopId(position) != Global.invalid
+                        && Rng.Value < LossOfArmyChance
+                    )
+                        Trial.AddDeadTroopInLevel(legion.GetTroopId(position));
+            }
 
             record.BattleCount++;
             if (isWin)
@@ -395,19 +401,23 @@ static class TrialSoak
         static void Treat(List<TrialLegion> fought, bool free)
         {
             foreach (var legion in fought)
-            foreach (var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice })
             {
-                if (
-                    !legion.IsLegionTroopDead(position)
-                    || legion.GetTroopId(position) == Global.invalid
-                    || Rng.Value < 0.3f
+                foreach (
+                    var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice }
                 )
-                    continue;
-                if (!free && PlayerData.Medal < TreatmentPrice)
-                    continue;
-                if (!free)
-                    PlayerData.Medal -= TreatmentPrice;
-                legion.TreatTroopInLegion(position);
+                {
+                    if (
+                        !legion.IsLegionTroopDead(position)
+                        || legion.GetTroopId(position) == Global.invalid
+                        || Rng.Value < 0.3f
+                    )
+                        continue;
+                    if (!free && PlayerData.Medal < TreatmentPrice)
+                        continue;
+                    if (!free)
+                        PlayerData.Medal -= TreatmentPrice;
+                    legion.TreatTroopInLegion(position);
+                }
             }
         }
 
