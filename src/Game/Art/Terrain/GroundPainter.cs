@@ -65,12 +65,14 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
             row <= area.Bottom / MapTile.RowStep + Margin;
             row++
         )
-        for (
-            var column = Mathf.FloorToInt(area.Left / MapTile.Width) - Margin;
-            column <= area.Right / MapTile.Width + Margin;
-            column++
-        )
-            tiles.Add(new MapTile(row, column));
+        {
+            for (
+                var column = Mathf.FloorToInt(area.Left / MapTile.Width) - Margin;
+                column <= area.Right / MapTile.Width + Margin;
+                column++
+            )
+                tiles.Add(new MapTile(row, column));
+        }
         return tiles;
     }
 
