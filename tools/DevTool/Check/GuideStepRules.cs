@@ -285,7 +285,9 @@ public static partial class GuideStepRules
         broken = null;
         var chain = new List<GuideStep>();
         var seen = new HashSet<int>();
-        for (int id = guide.FirstStepId, from = 0; id >= 1; )
+        int id = guide.FirstStepId,
+            from = 0;
+        while (id >= 1)
         {
             if (!seen.Add(id))
             {

@@ -178,7 +178,8 @@ public static partial class LogTexts
                 )
             ).ToList();
 
-            for (bool grew = true; grew; )
+            bool grew = true;
+            while (grew)
             {
                 grew = false;
                 foreach (var method in methods)

@@ -24,13 +24,15 @@ sealed record ArenaMatch(string Name, string Map, string Attacker, int Defender)
         GameTables.InitConfigData();
         var tables = GameTables.DataTable;
         int robots = tables.TbPVPRobot.DataList.Count;
-        return from map in tables
+        return (
+            from map in tables
                 .TbSeasonInfo.DataList.Select(info => info.MapPrefab)
                 .Distinct()
                 .Order(StringComparer.Ordinal)
             from attacker in Enumerable.Range(1, robots).Select(row => row.ToString()).Prepend(Beginner)
             from defender in Enumerable.Range(1, robots)
-            select $"{map}{Separator}{attacker}-{defender}";
+            select $"{map}{Separator}{attacker}-{defender}"
+        );
     }
 
     public static ArenaMatch? Parse(string name) =>

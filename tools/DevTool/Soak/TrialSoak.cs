@@ -136,7 +136,7 @@ static class TrialSoak
         Dictionary<int, HashSet<(int From, int To)>> walked
     )
     {
-        Console.WriteLine($"{"script", -8} runs  won given-up stalled battles kills roads");
+        Console.WriteLine(string.Format("{0,-8} runs  won given-up stalled battles kills roads", "script"));
         foreach (var script in scripts)
         {
             var own = runs.Where(run => run.Script == script.Id).ToList();
@@ -147,8 +147,18 @@ static class TrialSoak
                 .Select(road => $"{road.Item1}-{road.Item2}")
                 .ToList();
             Console.WriteLine(
-                $"{script.Id, -8} {own.Count, 4} {Count(own, "won"), 4} {Count(own, "given up"), 8} {Count(own, "stalled"), 7} "
-                    + $"{own.Sum(run => run.Battles), 7} {own.Sum(run => run.Kills), 5} {roads.Count - missed.Count, 3}/{roads.Count}"
+                string.Format(
+                    "{0,-8} {1,4} {2,4} {3,8} {4,7} {5,7} {6,5} {7,3}/{8}",
+                    script.Id,
+                    own.Count,
+                    Count(own, "won"),
+                    Count(own, "given up"),
+                    Count(own, "stalled"),
+                    own.Sum(run => run.Battles),
+                    own.Sum(run => run.Kills),
+                    roads.Count - missed.Count,
+                    roads.Count
+                )
             );
             if (missed.Count > 0)
                 Faults.Report($"script {script.Id}: no run walked the roads {string.Join(", ", missed)}");
