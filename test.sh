@@ -10,7 +10,7 @@ source "$(dirname "$0")/tools/scripts/common.sh"
 # The stages: the name that --stage takes, the heading, whether it runs beside others or alone, what it runs, and what
 # it holds, as --help tells it.
 stages=(
-  "formatting|Formatting|alone|formatting|the source is formatted as the formatter formats it"
+  "formatting|Formatting|alone|formatting|the source is as CSharpier formats it, and dotnet format finds nothing to change"
   "build|Build|alone|build_all|everything builds, and the build, package, help and test scripts hold"
   "package|This machine's package|beside|builds_for_window|the game as run.sh starts it, and this machine's package"
   "postgres|Service on PostgreSQL|beside|service_on_postgres|the service's tests again, on a PostgreSQL cluster"
@@ -283,9 +283,12 @@ copies_and_clock() {
     "$(program src/Server Release)" "$(program tools/DevTool Release)"
 }
 
+# CSharpier formats the source, and dotnet format, which most who work in .NET run out of habit, must find nothing to
+# change in it either.
 formatting() {
   dotnet tool restore >/dev/null
   dotnet csharpier check .
+  dotnet format ThreeFronts.slnx --verify-no-changes -v normal
 }
 build_all() {
   dotnet build ThreeFronts.slnx -c Release -v quiet

@@ -210,7 +210,8 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
                 held[key] = left;
         }
         // Gives the room to those that wait and fit, in their order.
-        for (var node = waiting.First; node != null && taken < most; )
+        var node = waiting.First;
+        while (node != null && taken < most)
         {
             var next = node.Next;
             if (Fits(node.Value))

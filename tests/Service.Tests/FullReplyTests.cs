@@ -27,8 +27,10 @@ public sealed class FullReplyTests(Xunit.Abstractions.ITestOutputHelper output) 
     {
         var rows = new TheoryData<string, string>();
         foreach (var filled in new[] { Backpack, GuildData, Mailbox, FriendList, ChatPage })
-        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-            rows.Add(filled, transport);
+        {
+            foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+                rows.Add(filled, transport);
+        }
         return rows;
     }
 

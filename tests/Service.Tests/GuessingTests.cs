@@ -114,8 +114,10 @@ public sealed class GuessingTests : IDisposable
         ];
         var rows = new TheoryData<string, WayBack>();
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-        foreach (var way in ways)
-            rows.Add(transport, way);
+        {
+            foreach (var way in ways)
+                rows.Add(transport, way);
+        }
         return rows;
     }
 

@@ -33,8 +33,10 @@ public sealed class GuildBattleServiceTests : IDisposable
             .ClanID!;
         member.Call<FunctionJoinClanResult>(JoinToClanMethod, new FunctionClanRequest { ClanID = clan });
         foreach (var player in new[] { owner, member, rival })
-        foreach (var key in new[] { "PlayerData", "MailData", Season, Lent })
-            Assert.Null(player.Write(key, key == Lent ? NothingLent : $"{key} of {player.Id}"));
+        {
+            foreach (var key in new[] { "PlayerData", "MailData", Season, Lent })
+                Assert.Null(player.Write(key, key == Lent ? NothingLent : $"{key} of {player.Id}"));
+        }
         Assert.Null(member.Try(AddStatisticPointMethod, Assist(owner)));
     }
 

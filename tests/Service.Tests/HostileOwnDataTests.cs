@@ -21,8 +21,10 @@ public sealed class HostileOwnDataTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-        foreach (var read in new[] { "all", "key", "profile" })
-            rows.Add(transport, read);
+        {
+            foreach (var read in new[] { "all", "key", "profile" })
+                rows.Add(transport, read);
+        }
         return rows;
     }
 

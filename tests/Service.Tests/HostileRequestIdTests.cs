@@ -84,8 +84,10 @@ public sealed class HostileRequestIdTests : IDisposable
             ];
             var data = new TheoryData<string, IdCase>();
             foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-            foreach (var row in cases)
-                data.Add(transport, row);
+            {
+                foreach (var row in cases)
+                    data.Add(transport, row);
+            }
             return data;
         }
     }

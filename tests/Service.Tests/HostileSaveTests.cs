@@ -29,8 +29,10 @@ public sealed class HostileSaveTests : IDisposable
         ];
         var rows = new TheoryData<string, Upload>();
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-        foreach (var upload in uploads)
-            rows.Add(transport, upload);
+        {
+            foreach (var upload in uploads)
+                rows.Add(transport, upload);
+        }
         return rows;
     }
 

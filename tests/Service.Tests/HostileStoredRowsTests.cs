@@ -292,8 +292,10 @@ public sealed class HostileStoredRowsTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var flood in SiteFloods.Keys)
-        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-            rows.Add(flood, transport);
+        {
+            foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+                rows.Add(flood, transport);
+        }
         return rows;
     }
 

@@ -26,8 +26,13 @@ public sealed class StoredBoundsTests
 
         Assert.Equal(kinds, StoredBounds.All.Select(entry => entry.Kind).Order());
         foreach (var entry in StoredBounds.All)
-        foreach (var bound in new[] { entry.ByAccount, entry.ByOwner, entry.ByAddress, entry.BySite })
-            Assert.True(!bound.IsNone || bound.Reason is { Length: > 0 }, $"{entry.Kind} has a none without a reason.");
+        {
+            foreach (var bound in new[] { entry.ByAccount, entry.ByOwner, entry.ByAddress, entry.BySite })
+                Assert.True(
+                    !bound.IsNone || bound.Reason is { Length: > 0 },
+                    $"{entry.Kind} has a none without a reason."
+                );
+        }
     }
 
     /// <summary>
@@ -43,11 +48,13 @@ public sealed class StoredBoundsTests
         foreach (var entry in StoredBounds.All)
         {
             foreach (var by in new[] { By.Account, By.Owner }.Where(by => entry.Of(by).IsHeld))
-            foreach (var dialect in dialects)
-                Assert.True(
-                    entry.In.Condition(by, dialect) is { Length: > 0 } condition && condition.Contains("@id"),
-                    $"{entry.Kind} is held by {by} but writes no count of it."
-                );
+            {
+                foreach (var dialect in dialects)
+                    Assert.True(
+                        entry.In.Condition(by, dialect) is { Length: > 0 } condition && condition.Contains("@id"),
+                        $"{entry.Kind} is held by {by} but writes no count of it."
+                    );
+            }
             foreach (var (by, _) in entry.Windows)
             {
                 Assert.NotEqual(By.Owner, by);

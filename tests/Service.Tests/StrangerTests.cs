@@ -126,8 +126,10 @@ public sealed class StrangerTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var flood in Floods.Keys)
-        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-            rows.Add(flood, transport);
+        {
+            foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+                rows.Add(flood, transport);
+        }
         return rows;
     }
 

@@ -20,9 +20,11 @@ public static class NamePattern
             throw new FormatException($"'{pattern}' has a brace that is never closed");
 
         var tails = Expand(pattern[(close + 1)..]).ToArray();
-        return from choice in pattern[(open + 1)..close].Split(',').SelectMany(ExpandRange)
+        return (
+            from choice in pattern[(open + 1)..close].Split(',').SelectMany(ExpandRange)
             from tail in tails
-            select new FamilyMember(pattern[..open] + choice + tail.Name, [choice, .. tail.Choices]);
+            select new FamilyMember(pattern[..open] + choice + tail.Name, [choice, .. tail.Choices])
+        );
     }
 
     static IEnumerable<string> ExpandRange(string choice)

@@ -68,22 +68,33 @@ public static partial class SvgArt
         }
 
         foreach (var entry in entries)
-        foreach (var match in Members(entry))
-        foreach (var values in entry.Layers.Where(values => values.Keys.FirstOrDefault() == Kind))
         {
-            (string Name, string Text) drawing;
-            try
+            foreach (var match in Members(entry))
             {
-                drawing = Fill(new SpriteLayer(values, match), contentFolder);
+                foreach (var values in entry.Layers.Where(values => values.Keys.FirstOrDefault() == Kind))
+                {
+                    (string Name, string Text) drawing;
+                    try
+                    {
+                        drawing = Fill(new SpriteLayer(values, match), contentFolder);
+                    }
+                    catch (FormatException fault)
+                    {
+                        throw new ContentException(
+                            entry.File,
+                            entry.Line,
+                            $"sprite '{match.Path}': {fault.Message}",
+                            fault
+                        );
+                    }
+                    var use = new DrawingUse(entry.File, entry.Line, match.Path, drawing.Name, drawing.Text);
+                    yield return drawing.Name.Contains(StarMark) || drawing.Text.Contains(StarMark)
+                        ? throw use.Fault(
+                            "a drawing cannot take what a star of the path stands for, as it is recorded ahead"
+                        )
+                        : use;
+                }
             }
-            catch (FormatException fault)
-            {
-                throw new ContentException(entry.File, entry.Line, $"sprite '{match.Path}': {fault.Message}", fault);
-            }
-            var use = new DrawingUse(entry.File, entry.Line, match.Path, drawing.Name, drawing.Text);
-            yield return drawing.Name.Contains(StarMark) || drawing.Text.Contains(StarMark)
-                ? throw use.Fault("a drawing cannot take what a star of the path stands for, as it is recorded ahead")
-                : use;
         }
     }
 

@@ -185,9 +185,11 @@ public static class Resources
         lock (Gate)
         {
             foreach (var byPath in Loaded.Values)
-            foreach (var (path, held) in byPath)
-                if (ReferenceEquals(held, asset))
-                    byPath.TryRemove(path, out _);
+            {
+                foreach (var (path, held) in byPath)
+                    if (ReferenceEquals(held, asset))
+                        byPath.TryRemove(path, out _);
+            }
         }
     }
 

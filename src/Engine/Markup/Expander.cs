@@ -82,12 +82,14 @@ sealed partial class Expander(TemplateLibrary library)
     {
         var inherited = new List<Setting>();
         foreach (var setting in node.All("style"))
-        foreach (var name in Values.SplitWords(setting.Value))
         {
-            if (library.Styles.TryGetValue(name, out var style) && depth <= DeepestNesting)
-                inherited.AddRange(ApplyStyles(style, depth + 1).Settings);
-            else
-                setting.Place.Report($"unknown style '{name}'");
+            foreach (var name in Values.SplitWords(setting.Value))
+            {
+                if (library.Styles.TryGetValue(name, out var style) && depth <= DeepestNesting)
+                    inherited.AddRange(ApplyStyles(style, depth + 1).Settings);
+                else
+                    setting.Place.Report($"unknown style '{name}'");
+            }
         }
         return node with { Settings = [.. inherited, .. node.Without("style").Settings] };
     }

@@ -88,8 +88,10 @@ sealed class TemplateBuilder
         if (markup.Tag != "Node")
             markup.Place.Attempt(() => Add(markup.Tag));
         foreach (var setting in markup.All("with"))
-        foreach (var name in Values.SplitWords(setting.Value))
-            setting.Place.Attempt(() => Add(name));
+        {
+            foreach (var name in Values.SplitWords(setting.Value))
+                setting.Place.Attempt(() => Add(name));
+        }
         foreach (var setting in markup.Settings)
         {
             if (Shorthands.GetValueOrDefault(setting.Name)?.Split('.') is [var owner, _])

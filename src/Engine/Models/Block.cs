@@ -88,15 +88,17 @@ sealed class BlockLine
         var repeat = Numbers("repeat", 1, 0, 0, 0);
         var ring = Numbers("ring", 1, 360 / Numbers("ring", 1)[0]);
         for (var i = 0; i < repeat[0]; i++)
-        for (var j = 0; j < ring[0]; j++)
         {
-            var copy = block.Moved(
-                Matrix4x4.CreateTranslation(new Vector3(repeat.AsSpan(1)) * i)
-                    * Matrix4x4.CreateRotationZ(j * ring[1] * Mathf.Deg2Rad)
-            );
-            yield return copy;
-            if (options.ContainsKey("mirror"))
-                yield return copy.Moved(Matrix4x4.CreateScale(1, -1, 1));
+            for (var j = 0; j < ring[0]; j++)
+            {
+                var copy = block.Moved(
+                    Matrix4x4.CreateTranslation(new Vector3(repeat.AsSpan(1)) * i)
+                        * Matrix4x4.CreateRotationZ(j * ring[1] * Mathf.Deg2Rad)
+                );
+                yield return copy;
+                if (options.ContainsKey("mirror"))
+                    yield return copy.Moved(Matrix4x4.CreateScale(1, -1, 1));
+            }
         }
     }
 

@@ -98,8 +98,10 @@ sealed unsafe class DepthRaster : IDisposable
     {
         var pixels = new Span<uint>((uint*)address + top * width, (bottom - top) * width);
         for (var y = top; y < bottom; y++)
-        for (var x = 0; x < width; x++)
-            pixels[(y - top) * width + x] = Finish(x, y);
+        {
+            for (var x = 0; x < width; x++)
+                pixels[(y - top) * width + x] = Finish(x, y);
+        }
     }
 
     /// <summary>Hands the samples back for the next raster; a second call does nothing, as they may be in use again.</summary>
@@ -146,17 +148,19 @@ sealed unsafe class DepthRaster : IDisposable
 
         var (min, max) = (Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
         for (var y = Math.Max(top, (int)min.Y); y <= Math.Min(bottom - 1, (int)max.Y); y++)
-        for (var x = Math.Max(0, (int)min.X); x <= Math.Min(width - 1, (int)max.X); x++)
         {
-            var shareOfA = Side(b, c, x + 0.5f, y + 0.5f) / whole;
-            var shareOfB = Side(c, a, x + 0.5f, y + 0.5f) / whole;
-            var shareOfC = 1 - shareOfA - shareOfB;
-            if (shareOfA < Slack || shareOfB < Slack || shareOfC < Slack)
-                continue;
-            sample.Nearness = shareOfA * a.Z + shareOfB * b.Z + shareOfC * c.Z;
-            ref var place = ref samples[y * width + x];
-            if (place.Block == 0 || sample.Nearness >= place.Nearness)
-                place = sample;
+            for (var x = Math.Max(0, (int)min.X); x <= Math.Min(width - 1, (int)max.X); x++)
+            {
+                var shareOfA = Side(b, c, x + 0.5f, y + 0.5f) / whole;
+                var shareOfB = Side(c, a, x + 0.5f, y + 0.5f) / whole;
+                var shareOfC = 1 - shareOfA - shareOfB;
+                if (shareOfA < Slack || shareOfB < Slack || shareOfC < Slack)
+                    continue;
+                sample.Nearness = shareOfA * a.Z + shareOfB * b.Z + shareOfC * c.Z;
+                ref var place = ref samples[y * width + x];
+                if (place.Block == 0 || sample.Nearness >= place.Nearness)
+                    place = sample;
+            }
         }
     }
 

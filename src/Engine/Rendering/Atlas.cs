@@ -399,7 +399,8 @@ public static class Atlas
             // under a stretch of its own edge that is all one step. The places are tried from left to right, so each
             // edge's steps are read on from where the last place began.
             var (ownFrom, otherFrom) = (0, 0);
-            for (var (ownStep, otherStep) = (0, 0); ownStep < own.Steps || otherStep < other.Steps; )
+            var (ownStep, otherStep) = (0, 0);
+            while (ownStep < own.Steps || otherStep < other.Steps)
             {
                 var x = Math.Min(own.StartOrEnd(ownStep), other.StartOrEnd(otherStep));
                 if (own.StartOrEnd(ownStep) == x)

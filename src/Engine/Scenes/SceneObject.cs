@@ -133,8 +133,10 @@ public sealed partial class SceneObject : EngineObject
         var changed = Scratch.Rent<SceneObject>();
         CollectActiveChanges(Transform.Parent?.SceneObject.ActiveInHierarchy ?? true, changed);
         foreach (var sceneObject in changed)
-        foreach (var component in sceneObject.components)
-            component.SyncState();
+        {
+            foreach (var component in sceneObject.components)
+                component.SyncState();
+        }
         Scratch.Return(changed);
     }
 
@@ -148,8 +150,10 @@ public sealed partial class SceneObject : EngineObject
         var doomed = Scratch.Rent<SceneObject>();
         CollectSubtree(doomed);
         foreach (var sceneObject in doomed)
-        foreach (var component in sceneObject.components)
-            component.NotifyDestroyed();
+        {
+            foreach (var component in sceneObject.components)
+                component.NotifyDestroyed();
+        }
 
         // Destroy hooks may have moved children out of harm's way.
         doomed.Clear();

@@ -228,7 +228,9 @@ public partial class Label : Graphic, IMeasurable
         StyledChar[] whole = [.. chars];
         var wrapWidth = Wrap ? Box.Size.X : float.PositiveInfinity;
         int kept = 0;
-        for (int fewest = 0, most = whole.Length - 1; fewest <= most; )
+        int fewest = 0,
+            most = whole.Length - 1;
+        while (fewest <= most)
         {
             int tried = (fewest + most) / 2;
             Keep(tried);

@@ -53,7 +53,8 @@ public sealed class RichText
     public void Parse(string text, float fontSize, bool readTags = true)
     {
         Reset(fontSize);
-        for (var at = 0; at < text.Length; )
+        var at = 0;
+        while (at < text.Length)
         {
             var rest = text.AsSpan(at);
             if (readTags && rest[0] == '<' && rest.IndexOf('>') is > 1 and var end && TryReadTag(rest[1..end], at))

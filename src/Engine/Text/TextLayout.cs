@@ -54,7 +54,8 @@ public sealed class TextLayout
         foreach (var character in text)
             Chars.Add(Measure(character, format, scale));
 
-        for (var start = 0; start < text.Count; )
+        var start = 0;
+        while (start < text.Count)
         {
             var end = FindLineEnd(text, start, wrapWidth + Slack);
             AddLine(text, start, end, format);
@@ -86,7 +87,8 @@ public sealed class TextLayout
         var step = Math.Max(MinScaleStep, 1 / format.Size);
         Arrange(text, format, wrapWidth);
         var fitWhole = !SplitsWord && Fits(box);
-        for (var scale = 1f; scale > minScale && (SplitsWord || !Fits(box) || LeavesOneBehind); )
+        var scale = 1f;
+        while (scale > minScale && (SplitsWord || !Fits(box) || LeavesOneBehind))
         {
             scale = Math.Max(minScale, scale - step);
             Arrange(text, format, wrapWidth, scale);

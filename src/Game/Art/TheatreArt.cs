@@ -147,8 +147,10 @@ public sealed class TheatreArt : ISpriteKind
         {
             var tiles = new MapTile[rows * columns];
             for (int row = 0; row < rows; row++)
-            for (int column = 0; column < columns; column++)
-                tiles[row * columns + column] = new(row, column);
+            {
+                for (int column = 0; column < columns; column++)
+                    tiles[row * columns + column] = new(row, column);
+            }
             return tiles;
         }
     }

@@ -31,10 +31,12 @@ public sealed class UnitArtSource : IResourceSource
     public IEnumerable<string> Paths(Type type) =>
         type != typeof(RigData)
             ? []
-            : from model in Resources.LoadAll<BlockModel>(BlockModel.Folder)
-            where model.Kind.Length > 0
-            from livery in Livery.All
-            select $"{RigFolder}{model.Name}_{livery.Name}";
+            : (
+                from model in Resources.LoadAll<BlockModel>(BlockModel.Folder)
+                where model.Kind.Length > 0
+                from livery in Livery.All
+                select $"{RigFolder}{model.Name}_{livery.Name}"
+            );
 
     static string? FolderOf(Type type) =>
         type == typeof(RigData) ? RigFolder

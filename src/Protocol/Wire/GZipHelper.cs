@@ -52,7 +52,8 @@ public static class GZipHelper
     {
         Span<byte> chunk = stackalloc byte[ChunkLength];
         int total = 0;
-        for (int read; (read = inflating.Read(chunk)) > 0; )
+        int read;
+        while ((read = inflating.Read(chunk)) > 0)
         {
             total += read;
             if (total > MaxInflatedBytes)

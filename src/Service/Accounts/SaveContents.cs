@@ -67,7 +67,8 @@ static class SaveContents
         long total = 0;
         try
         {
-            for (int read; (read = unpacking.Read(chunk)) > 0; )
+            int read;
+            while ((read = unpacking.Read(chunk)) > 0)
                 if ((total += read) > MaxUnpackedBytes)
                     return true;
         }

@@ -229,8 +229,10 @@ static class BattlePassRules
                 var passes = JsonPlugin.FromJson<BattlePassData>(value).Instances;
                 // A ticket belongs to the pass that lists it, whatever it says, so its catalog id is that pass's.
                 foreach (var pass in passes)
-                foreach (var ticket in pass.GetPaidTickets().Append(pass.GetFreeTicket()))
-                    ticket.BattlePassID = pass.ID;
+                {
+                    foreach (var ticket in pass.GetPaidTickets().Append(pass.GetFreeTicket()))
+                        ticket.BattlePassID = pass.ID;
+                }
                 return passes;
             }
         );

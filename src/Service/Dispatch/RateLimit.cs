@@ -36,14 +36,10 @@ sealed class RateLimit(
         KeptCounts? kept,
         bool isStrangers = false
     )
-        : this(
-            name,
-            () => bound.Most(settings),
-            bound.Window ?? throw new ArgumentException("The bound counts rows held, not added.", nameof(bound)),
-            shared,
-            kept,
-            isStrangers
-        ) { }
+        : this(name, () => bound.Most(settings), WindowOf(bound), shared, kept, isStrangers) { }
+
+    static TimeSpan WindowOf(Bound bound) =>
+        bound.Window ?? throw new ArgumentException("The bound counts rows held, not added.", nameof(bound));
 
     readonly Dictionary<string, Tally> counts = [];
 

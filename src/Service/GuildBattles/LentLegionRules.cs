@@ -36,15 +36,17 @@ public sealed class LentLegionLimits
             ? Directory.GetFiles(Path.Combine(contentFolder, "tables"), "table_tbitem*.json")
             : [];
         foreach (var file in items.Select(Path.GetFileNameWithoutExtension))
-        foreach (var item in table(file!))
-            if (item["attributeBoostRangeDic"] is JArray { Count: > 0 } ranges)
-                limits.Equipment[item.Value<int>("id")] = new(
-                    item.Value<int>("maxLevel"),
-                    [.. (item["skills"] ?? new JArray()).Select(skill => skill.Value<int>())],
-                    ranges.Count,
-                    ranges.Min(range => range[1]!.Value<float>("minValue")),
-                    ranges.Max(range => range[1]!.Value<float>("maxValue"))
-                );
+        {
+            foreach (var item in table(file!))
+                if (item["attributeBoostRangeDic"] is JArray { Count: > 0 } ranges)
+                    limits.Equipment[item.Value<int>("id")] = new(
+                        item.Value<int>("maxLevel"),
+                        [.. (item["skills"] ?? new JArray()).Select(skill => skill.Value<int>())],
+                        ranges.Count,
+                        ranges.Min(range => range[1]!.Value<float>("minValue")),
+                        ranges.Max(range => range[1]!.Value<float>("maxValue"))
+                    );
+        }
 
         var curve = Path.Combine(contentFolder, "config", "exp.xml");
         if (File.Exists(curve))
@@ -126,15 +128,17 @@ static class LentLegionRules
         Within(general, "CurRankIndex", 0, MaxRankIndex);
         Within(general, "studentSkillLevel", 0, MaxSkillLevel);
         foreach (var skills in Members(general, "SkillLevels").OfType<JObject>())
-        foreach (var skill in skills.Properties())
         {
-            if (
-                !int.TryParse(skill.Name, CultureInfo.InvariantCulture, out var id)
-                || !limits.GeneralSkills.Contains(id)
-            )
-                throw Refused("A general learns only the skills of generals.");
-            if (Number(skill.Value) is not (>= 1 and <= MaxSkillLevel))
-                throw Refused($"A skill has a level from 1 to {MaxSkillLevel}.");
+            foreach (var skill in skills.Properties())
+            {
+                if (
+                    !int.TryParse(skill.Name, CultureInfo.InvariantCulture, out var id)
+                    || !limits.GeneralSkills.Contains(id)
+                )
+                    throw Refused("A general learns only the skills of generals.");
+                if (Number(skill.Value) is not (>= 1 and <= MaxSkillLevel))
+                    throw Refused($"A skill has a level from 1 to {MaxSkillLevel}.");
+            }
         }
         CheckEquipment(limits, general, "badgeList");
     }

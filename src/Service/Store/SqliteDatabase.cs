@@ -122,14 +122,12 @@ sealed class SqliteDatabase : Database
     /// <summary>The disk under the file failed, filled, or took the file away.</summary>
     public override bool IsOutage(Exception fault) =>
         base.IsOutage(fault)
-        || fault
-            is SqliteException
-            {
-                SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR
+        || fault is SqliteException { SqliteErrorCode: var code }
+            && code
+                is SQLitePCL.raw.SQLITE_IOERR
                     or SQLitePCL.raw.SQLITE_FULL
                     or SQLitePCL.raw.SQLITE_CANTOPEN
-                    or SQLitePCL.raw.SQLITE_READONLY
-            };
+                    or SQLitePCL.raw.SQLITE_READONLY;
 
     /// <summary>Raised on the copier's thread after each copy of the log into the file.</summary>
     public event Action<LogCopy>? Copied;

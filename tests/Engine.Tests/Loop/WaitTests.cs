@@ -86,7 +86,8 @@ public class WaitTests
 
         IEnumerator Tick()
         {
-            for (var second = new WaitSeconds(1); ; )
+            var second = new WaitSeconds(1);
+            while (true)
             {
                 ticks++;
                 yield return second;

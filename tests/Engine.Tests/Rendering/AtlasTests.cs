@@ -178,12 +178,17 @@ public sealed class AtlasTests : IDisposable
                     Assert.True(area.Left >= 2 && area.Top >= 2 && area.Right <= width - 2 && area.Bottom <= height - 2)
             );
             for (var one = 0; one < areas.Length; one++)
-            for (var other = one + 1; other < areas.Length; other++)
             {
-                var (a, b) = (areas[one], areas[other]);
-                var apart =
-                    a.Right + 2 <= b.Left || b.Right + 2 <= a.Left || a.Bottom + 2 <= b.Top || b.Bottom + 2 <= a.Top;
-                Assert.True(apart, $"{a} and {b} on one page lie within a gutter of each other");
+                for (var other = one + 1; other < areas.Length; other++)
+                {
+                    var (a, b) = (areas[one], areas[other]);
+                    var apart =
+                        a.Right + 2 <= b.Left
+                        || b.Right + 2 <= a.Left
+                        || a.Bottom + 2 <= b.Top
+                        || b.Bottom + 2 <= a.Top;
+                    Assert.True(apart, $"{a} and {b} on one page lie within a gutter of each other");
+                }
             }
         }
     }

@@ -226,8 +226,10 @@ public sealed class PaintingTogetherTests : UiTest
             );
             var pixels = new uint[width * height];
             for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                pixels[y * width + x] = (uint)bitmap.GetPixel(left + x, top + y);
+            {
+                for (var x = 0; x < width; x++)
+                    pixels[y * width + x] = (uint)bitmap.GetPixel(left + x, top + y);
+            }
             return pixels;
         }
     }

@@ -54,8 +54,10 @@ public sealed class TextureTests
         whole.Erase(SKColors.Transparent);
         var card = new SKColor[96, 64];
         for (var y = 0; y < 96; y++)
-        for (var x = 0; x < 64; x++)
-            card[y, x] = SKColors.Magenta;
+        {
+            for (var x = 0; x < 64; x++)
+                card[y, x] = SKColors.Magenta;
+        }
         var held = 0;
 
         for (var index = 0; index < areas.Length; index++)
@@ -70,15 +72,19 @@ public sealed class TextureTests
             foreach (var (area, pixels) in Delivered(texture))
             {
                 for (var y = 0; y < area.Height; y++)
-                for (var x = 0; x < area.Width; x++)
-                    card[area.Top + y, area.Left + x] = pixels[y, x];
+                {
+                    for (var x = 0; x < area.Width; x++)
+                        card[area.Top + y, area.Left + x] = pixels[y, x];
+                }
                 held = Math.Max(held, area.Bottom);
             }
             var lowest = areas[..(index + 1)].Max(painted => painted.Bottom);
             Assert.True(held >= Math.Min(96, lowest + 1), $"rows to {held} held, painted to {lowest}");
             for (var y = 0; y < held; y++)
-            for (var x = 0; x < 64; x++)
-                Assert.True(whole.GetPixel(x, y) == card[y, x], $"({x}, {y}) is {card[y, x]}");
+            {
+                for (var x = 0; x < 64; x++)
+                    Assert.True(whole.GetPixel(x, y) == card[y, x], $"({x}, {y}) is {card[y, x]}");
+            }
         }
     }
 
@@ -91,8 +97,10 @@ public sealed class TextureTests
             {
                 var pixels = new SKColor[bitmap.Height, bitmap.Width];
                 for (var y = 0; y < bitmap.Height; y++)
-                for (var x = 0; x < bitmap.Width; x++)
-                    pixels[y, x] = bitmap.GetPixel(x, y);
+                {
+                    for (var x = 0; x < bitmap.Width; x++)
+                        pixels[y, x] = bitmap.GetPixel(x, y);
+                }
                 uploads.Add((area, pixels));
             }
         );

@@ -47,8 +47,10 @@ public sealed class CoastlineTests
         using var union = apart.Simplify();
 
         for (var y = -80f; y < 420; y += 7)
-        for (var x = -80f; x < 560; x += 7)
-            Assert.True(union.Contains(x, y) == coast.Contains(x, y), $"({x}, {y})");
+        {
+            for (var x = -80f; x < 560; x += 7)
+                Assert.True(union.Contains(x, y) == coast.Contains(x, y), $"({x}, {y})");
+        }
     }
 
     [Fact]
@@ -61,9 +63,11 @@ public sealed class CoastlineTests
         using var general = Painted(union);
         var differences = 0;
         for (var y = 0; y < joined.Height; y++)
-        for (var x = 0; x < joined.Width; x++)
-            if (Math.Abs(joined.GetPixel(x, y).Alpha - general.GetPixel(x, y).Alpha) > 1)
-                differences++;
+        {
+            for (var x = 0; x < joined.Width; x++)
+                if (Math.Abs(joined.GetPixel(x, y).Alpha - general.GetPixel(x, y).Alpha) > 1)
+                    differences++;
+        }
         Assert.Equal(0, differences);
     }
 

@@ -246,12 +246,14 @@ public sealed class ForeignServerTests
         var written = new StrongBox<long>();
         game.Foreign!.Answer = operation =>
             operation == "GetTitleNews"
-                ? async response =>
-                {
-                    if (saysItsLength)
-                        response.ContentLength = Length;
-                    await WriteNews(response, Length, HttpTransport.MaxReplyLength, written);
-                }
+                ? (
+                    async response =>
+                    {
+                        if (saysItsLength)
+                            response.ContentLength = Length;
+                        await WriteNews(response, Length, HttpTransport.MaxReplyLength, written);
+                    }
+                )
                 : null;
 
         var answer = game.Host.Await(ServiceClient.SendAsync(new GetTitleNewsCall()));
@@ -357,11 +359,13 @@ public sealed class ForeignServerTests
         var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
         server.Answer = operation =>
             operation == "UpdateUserData"
-                ? response =>
-                {
-                    response.ContentType = "application/json";
-                    return response.WriteAsync(refusal);
-                }
+                ? (
+                    response =>
+                    {
+                        response.ContentType = "application/json";
+                        return response.WriteAsync(refusal);
+                    }
+                )
                 : null;
         int before = SaveUploads(game);
 

@@ -152,7 +152,8 @@ public sealed class HttpTransportTests
             .Where(line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
             .Select(line => int.Parse(line["Content-Length:".Length..].Trim()))
             .SingleOrDefault();
-        for (var body = read.Count - headEnd - 4; body < length; )
+        var body = read.Count - headEnd - 4;
+        while (body < length)
         {
             var got = await connection.ReceiveAsync(buffer);
             Assert.NotEqual(0, got);

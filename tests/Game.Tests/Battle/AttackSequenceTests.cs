@@ -71,35 +71,37 @@ public sealed class AttackSequenceTests
         using var battle = Skirmish.Of(Reserves);
         var events = Fights.RecordEvents();
         foreach (float speed in new[] { 1, 3, 20 })
-        foreach (bool answersFirst in new[] { false, true })
-            for (int frames = 0; frames * speed < 150; frames += 7)
-            {
-                var (attacker, target) = (Enlist(battle, Tank, 0, Ours), Enlist(battle, EnemyRifles, 1, Theirs));
-                if (answersFirst)
-                    target.addDynamicFunction(Pfunction_firstPlaceFightBack);
-                Time.Scale = speed;
-                battle.Host.Step(2);
-                events.Clear();
-                int ends = 0;
-
-                attacker.triggerAttack(target, () => ends++);
-                battle.Host.Step(frames);
-                CutIn(mishap, attacker, target);
-                battle.Host.Run(4 / speed);
-
-                Assert.Equal((1, 1), (ends, events.Count(raised => raised == PEvent_attackEnd)));
-                Assert.InRange(events.Count(raised => raised == PEvent_hurt), 0, 2);
-                foreach (var piece in new[] { attacker, target })
+        {
+            foreach (bool answersFirst in new[] { false, true })
+                for (int frames = 0; frames * speed < 150; frames += 7)
                 {
-                    Assert.Equal(
-                        ReferenceEquals(battle.At(piece.getTileId()), piece),
-                        piece.mState != pieces_state.die
-                    );
-                    Assert.False(piece.mState is pieces_state.attacking or pieces_state.attack_locked);
-                    piece.removeWithoutDie();
+                    var (attacker, target) = (Enlist(battle, Tank, 0, Ours), Enlist(battle, EnemyRifles, 1, Theirs));
+                    if (answersFirst)
+                        target.addDynamicFunction(Pfunction_firstPlaceFightBack);
+                    Time.Scale = speed;
+                    battle.Host.Step(2);
+                    events.Clear();
+                    int ends = 0;
+
+                    attacker.triggerAttack(target, () => ends++);
+                    battle.Host.Step(frames);
+                    CutIn(mishap, attacker, target);
+                    battle.Host.Run(4 / speed);
+
+                    Assert.Equal((1, 1), (ends, events.Count(raised => raised == PEvent_attackEnd)));
+                    Assert.InRange(events.Count(raised => raised == PEvent_hurt), 0, 2);
+                    foreach (var piece in new[] { attacker, target })
+                    {
+                        Assert.Equal(
+                            ReferenceEquals(battle.At(piece.getTileId()), piece),
+                            piece.mState != pieces_state.die
+                        );
+                        Assert.False(piece.mState is pieces_state.attacking or pieces_state.attack_locked);
+                        piece.removeWithoutDie();
+                    }
+                    UnitAutoBattleManager.Instance.skipUnitPresentation = false;
                 }
-                UnitAutoBattleManager.Instance.skipUnitPresentation = false;
-            }
+        }
     }
 
     [Theory]

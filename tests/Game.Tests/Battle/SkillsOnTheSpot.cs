@@ -21,8 +21,10 @@ static partial class SkillsOnTheSpot
     {
         var merged = new Dictionary<string, string>();
         foreach (var text in new[] { Defaults, attributes })
-        foreach (Match pair in Attribute().Matches(text))
-            merged[pair.Groups[1].Value] = pair.Groups[2].Value;
+        {
+            foreach (Match pair in Attribute().Matches(text))
+                merged[pair.Groups[1].Value] = pair.Groups[2].Value;
+        }
         merged["ID"] = $"{id}";
 
         var document = new XmlDocument();

@@ -577,10 +577,12 @@ public class CampaignMapTests
         Progress(camp, opened: 6, passed: 6);
         CampaignProgress.LoadXMLData(camp);
         foreach (var (chapter, levels) in GameConfigData.mLevelDatas.Where(pair => pair.Key > Chapter1))
-        foreach (int level in levels.Keys)
         {
-            PlayerData.AddLevel((int)camp, (int)chapter, level);
-            PlayerData.PassLevel((int)camp, (int)chapter, level);
+            foreach (int level in levels.Keys)
+            {
+                PlayerData.AddLevel((int)camp, (int)chapter, level);
+                PlayerData.PassLevel((int)camp, (int)chapter, level);
+            }
         }
         CampaignProgress.LoadXMLData(Axis);
     }

@@ -118,10 +118,12 @@ public class LevelLoadingTests
                 pair.Key < game_ChapterState.game_ChapterTwo
             )
         )
-        foreach (int id in levels.Keys)
         {
-            PlayerData.AddLevel((int)Axis, (int)chapter, id);
-            PlayerData.PassLevel((int)Axis, (int)chapter, id);
+            foreach (int id in levels.Keys)
+            {
+                PlayerData.AddLevel((int)Axis, (int)chapter, id);
+                PlayerData.PassLevel((int)Axis, (int)chapter, id);
+            }
         }
         PlayerData.addChapter((int)Axis, (int)game_ChapterState.game_ChapterTwo);
     }

@@ -32,13 +32,15 @@ public sealed class ProgressTests : IDisposable
 
         LoadCamp(CountryType.type_Axis);
         foreach (var chapter in new[] { game_ChapterState.Teach, One })
-        foreach (int level in GameConfigData.mLevelDatas[chapter].Keys)
         {
-            Assert.True(PlayerData.IsUnlockLevel(1, chapter, level));
-            PlayerData.PassLevel(1, (int)chapter, level);
-            PlayerData.updateStarNum(1, chapter, level, 0);
-            PlayerData.updateStarNum(1, chapter, level, 3);
-            PlayerData.AddNextLevel(1, (int)chapter, level);
+            foreach (int level in GameConfigData.mLevelDatas[chapter].Keys)
+            {
+                Assert.True(PlayerData.IsUnlockLevel(1, chapter, level));
+                PlayerData.PassLevel(1, (int)chapter, level);
+                PlayerData.updateStarNum(1, chapter, level, 0);
+                PlayerData.updateStarNum(1, chapter, level, 3);
+                PlayerData.AddNextLevel(1, (int)chapter, level);
+            }
         }
 
         Assert.Equal(GameConfigData.mLevelDatas[One].Count, PlayerData.GetStarNum());

@@ -16,12 +16,15 @@ public sealed partial class LevelSource
         string[] templates = [$"{name}_{camp}", $"{name}_neutral", name];
         var units = GameConfigData.mPiecesConfig.Values;
         foreach (var template in templates)
-        foreach (
-            var unit in units.Where(unit =>
-                unit.mIdx.ToString() == name || template.Equals(unit.mPrefabPath, StringComparison.OrdinalIgnoreCase)
+        {
+            foreach (
+                var unit in units.Where(unit =>
+                    unit.mIdx.ToString() == name
+                    || template.Equals(unit.mPrefabPath, StringComparison.OrdinalIgnoreCase)
+                )
             )
-        )
-            return unit;
+                return unit;
+        }
         throw new FormatException($"there is no unit '{name}'");
     }
 
@@ -60,8 +63,10 @@ public sealed partial class LevelSource
 
         var placed = tilesOrOptions[true].Select(tile => Place(unit, owner, TileId(tile))).ToList();
         foreach (var record in placed)
-        foreach (var option in tilesOrOptions[false].Select(word => word.Split('=')))
-            Apply(record, option[0], option[^1]);
+        {
+            foreach (var option in tilesOrOptions[false].Select(word => word.Split('=')))
+                Apply(record, option[0], option[^1]);
+        }
         return placed;
     }
 

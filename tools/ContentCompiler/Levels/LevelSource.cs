@@ -105,16 +105,18 @@ public sealed partial class LevelSource
         (Board.m_tileW, Board.m_tileH) = (MapTile.Width / PixelsPerUnit, MapTile.Height / PixelsPerUnit);
         (Board.m_tileNum_W, Board.m_tileNum_H) = (rows[0].Length, rows.Length);
         foreach (var (row, tiles) in rows.Index())
-        foreach (var (column, ground) in tiles.Index())
         {
-            var id = row * LevelMap.RowStride + column;
-            var terrain = new PiecesData
+            foreach (var (column, ground) in tiles.Index())
             {
-                m_guid = nextGuid++,
-                mPiecesIdx = (int)TerrainOf[(Ground)ground],
-                mTileId = id,
-            };
-            Board.mTiles[id] = new CellData { mIdx = id, mPieces = [terrain] };
+                var id = row * LevelMap.RowStride + column;
+                var terrain = new PiecesData
+                {
+                    m_guid = nextGuid++,
+                    mPiecesIdx = (int)TerrainOf[(Ground)ground],
+                    mTileId = id,
+                };
+                Board.mTiles[id] = new CellData { mIdx = id, mPieces = [terrain] };
+            }
         }
     }
 

@@ -24,7 +24,8 @@ public abstract class Benchmark
     /// <summary>The median time of an action once it is warm, and the bytes that it allocates on average.</summary>
     protected static IEnumerable<Reading> Measure(string name, Action action, int runs = 500)
     {
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed < WarmUp; )
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUp)
             action();
 
         var times = new double[runs];

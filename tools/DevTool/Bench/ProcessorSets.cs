@@ -57,7 +57,8 @@ static class ProcessorSets
     {
         var parts = new List<string>();
         var sorted = processors.Order().ToList();
-        for (var start = 0; start < sorted.Count; )
+        var start = 0;
+        while (start < sorted.Count)
         {
             var end = start;
             while (end + 1 < sorted.Count && sorted[end + 1] == sorted[end] + 1)

@@ -37,10 +37,12 @@ public sealed class SharedWorldScale : Benchmark
                     var phases = HostCounts.Select(_ => new List<SharedWorldLoad.Measured>()).ToList();
                     var loads = HostCounts.Select(_ => new List<double>()).ToList();
                     for (var round = 0; round < SharedWorldLoad.Rounds; round++)
-                    for (var index = 0; index < setups.Count; index++)
                     {
-                        loads[index].Add(SharedWorldLoad.MachineLoad());
-                        phases[index].Add(await setups[index].Measure());
+                        for (var index = 0; index < setups.Count; index++)
+                        {
+                            loads[index].Add(SharedWorldLoad.MachineLoad());
+                            phases[index].Add(await setups[index].Measure());
+                        }
                     }
 
                     var readings = new List<Reading>();

@@ -19,8 +19,10 @@ public sealed class ArenaRobotsHold : ICheck
             yield return "TbPVPRobot: the arena needs an ordinary robot (row 1) and the tutorial's (row 2)";
         var maps = ArenaMaps.DeployCounts().ToList();
         foreach (var (position, robot) in robots.Index())
-        foreach (var fault in Faults(robot, maps))
-            yield return $"TbPVPRobot {robot.Id} (row {position + 1}): {fault}";
+        {
+            foreach (var fault in Faults(robot, maps))
+                yield return $"TbPVPRobot {robot.Id} (row {position + 1}): {fault}";
+        }
         if (robots.Count > TutorialRobot && Weakest(robots) != robots[TutorialRobot])
             yield return "TbPVPRobot: the tutorial's robot (row 2) has to be the easiest to beat";
     }

@@ -36,8 +36,10 @@ public sealed class ArenaSeasonsHold : ICheck
                 yield return $"TbSeason {id}: there is no TbSeasonInfo {season.InfoId}";
         }
         foreach (var info in tables.TbSeasonInfo.DataList)
-        foreach (var fault in InfoFaults(info))
-            yield return $"TbSeasonInfo {info.Id}: {fault}";
+        {
+            foreach (var fault in InfoFaults(info))
+                yield return $"TbSeasonInfo {info.Id}: {fault}";
+        }
         foreach (var fault in MapFaults())
             yield return fault;
     }

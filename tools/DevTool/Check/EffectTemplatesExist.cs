@@ -19,9 +19,11 @@ public sealed class EffectTemplatesExist : ICheck
     {
         var named = NamedPaths();
         var loaded = StringsInCode(typeof(AssetsPath).Assembly).Where(named.ContainsKey).Distinct();
-        return from path in loaded.Order()
+        return (
+            from path in loaded.Order()
             where !Resources.Exists<SceneObject>(path)
-            select $"{named[path]}: there is no template '{path}'";
+            select $"{named[path]}: there is no template '{path}'"
+        );
     }
 
     /// <summary>The full paths of the shared constants, with the constant that names each.</summary>
@@ -50,18 +52,23 @@ public sealed class EffectTemplatesExist : ICheck
             | BindingFlags.Static
             | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
-        foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
         {
-            if (method.GetMethodBody()?.GetILAsByteArray() is not { } body)
-                continue;
-            foreach (int token in StringTokens(body))
-                yield return method.Module.ResolveString(token);
+            foreach (
+                var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything))
+            )
+            {
+                if (method.GetMethodBody()?.GetILAsByteArray() is not { } body)
+                    continue;
+                foreach (int token in StringTokens(body))
+                    yield return method.Module.ResolveString(token);
+            }
         }
     }
 
     static IEnumerable<int> StringTokens(byte[] body)
     {
-        for (int at = 0; at < body.Length; )
+        int at = 0;
+        while (at < body.Length)
         {
             bool isLong = body[at] == 0xFE;
             short value = isLong ? (short)(0xFE00 | body[at + 1]) : body[at];

@@ -69,11 +69,15 @@ public static partial class GuideStepRules
     {
         var layouts = new Dictionary<UIPanelName, SceneObject?>();
         foreach (var step in steps.DataList)
-        foreach (var fault in StepFaults(step, layouts, hasTerm))
-            yield return $"guide step {step.Id}: {fault}";
+        {
+            foreach (var fault in StepFaults(step, layouts, hasTerm))
+                yield return $"guide step {step.Id}: {fault}";
+        }
         foreach (var guide in guides.DataList)
-        foreach (var fault in GuideFaults(guide, guides, steps).Concat(NamedInCodeFaults(guide, steps)))
-            yield return $"guide {guide.Id}: {fault}";
+        {
+            foreach (var fault in GuideFaults(guide, guides, steps).Concat(NamedInCodeFaults(guide, steps)))
+                yield return $"guide {guide.Id}: {fault}";
+        }
         foreach (var (id, after) in StartedByCode)
             if (
                 guides.GetOrDefault(id) is { FirstStepId: < 1 }
@@ -281,7 +285,9 @@ public static partial class GuideStepRules
         broken = null;
         var chain = new List<GuideStep>();
         var seen = new HashSet<int>();
-        for (int id = guide.FirstStepId, from = 0; id >= 1; )
+        int id = guide.FirstStepId,
+            from = 0;
+        while (id >= 1)
         {
             if (!seen.Add(id))
             {

@@ -27,11 +27,13 @@ public sealed class GuildLobbyScreensHold : XmlConfigCheck
         // Every button laid out needs its own row, or it would show nothing and take no upgrade.
         var rows = GameTables.DataTable.TbClanConstruction.DataList;
         foreach (var group in screen.GetComponentsInChildren<GuildConstructionUnitItem>(includeInactive: true))
-        foreach (var item in group.SceneObject.GetComponentsInChildren<GuildConstructionAttributeItem>(true))
-            Require(
-                rows.Any(row => row.PieceType == group.PieceType && row.AttributeType == item.AttributeType),
-                $"TbClanConstruction needs a row for {group.PieceType} and {item.AttributeType}"
-            );
+        {
+            foreach (var item in group.SceneObject.GetComponentsInChildren<GuildConstructionAttributeItem>(true))
+                Require(
+                    rows.Any(row => row.PieceType == group.PieceType && row.AttributeType == item.AttributeType),
+                    $"TbClanConstruction needs a row for {group.PieceType} and {item.AttributeType}"
+                );
+        }
         Require(
             screen.GetComponentsInChildren<Rig>(includeInactive: true).Any(rig => rig.HasClip("upgrade")),
             "needs an effect with the clip 'upgrade'"

@@ -40,12 +40,14 @@ public static partial class HudCrossings
         }
 
         foreach (var file in RuleFolders.Select(folder => Path.Combine(battleFolder, folder)).SelectMany(Files))
-        foreach (var (line, name) in Names(file, withPanelIds: true))
         {
-            if (hudTypes.Contains(name))
-                yield return $"{Path.GetRelativePath(battleFolder, file)}:{line}: names {name}, a type of the HUD";
-            else if (screenTypes.Contains(name))
-                yield return $"{Path.GetRelativePath(battleFolder, file)}:{line}: names {name}, a menu screen";
+            foreach (var (line, name) in Names(file, withPanelIds: true))
+            {
+                if (hudTypes.Contains(name))
+                    yield return $"{Path.GetRelativePath(battleFolder, file)}:{line}: names {name}, a type of the HUD";
+                else if (screenTypes.Contains(name))
+                    yield return $"{Path.GetRelativePath(battleFolder, file)}:{line}: names {name}, a menu screen";
+            }
         }
     }
 

@@ -49,8 +49,12 @@ public static partial class LogTexts
         code.FindRelays();
 
         foreach (var file in files)
-        foreach (var found in InFile(file, constants, code).DistinctBy(found => found.At).OrderBy(found => found.At))
-            yield return $"{file.Path}:{file.LineOf(found.At)}: {found.Cause}";
+        {
+            foreach (
+                var found in InFile(file, constants, code).DistinctBy(found => found.At).OrderBy(found => found.At)
+            )
+                yield return $"{file.Path}:{file.LineOf(found.At)}: {found.Cause}";
+        }
     }
 
     static IEnumerable<(int At, string Cause)> InFile(
@@ -60,8 +64,10 @@ public static partial class LogTexts
     )
     {
         foreach (var (_, argument) in SinkArguments(file))
-        foreach (var (at, text) in Causes(file, argument, constants))
-            yield return (at, $"{text} reaches the log");
+        {
+            foreach (var (at, text) in Causes(file, argument, constants))
+                yield return (at, $"{text} reaches the log");
+        }
 
         foreach (var (relay, argument) in code.RelayedArguments(file, new(0, file.Shape.Length)))
         {
@@ -72,8 +78,10 @@ public static partial class LogTexts
         }
 
         foreach (Match declared in ToStringOverride().Matches(file.Shape))
-        foreach (var (at, text) in Causes(file, file.Body(declared.Index + declared.Length - 1), constants))
-            yield return (at, $"{text} reaches the log through ToString");
+        {
+            foreach (var (at, text) in Causes(file, file.Body(declared.Index + declared.Length - 1), constants))
+                yield return (at, $"{text} reaches the log through ToString");
+        }
     }
 
     /// <summary>What is Chinese in a span of code, and where: its own texts, and the constants in Chinese that it names.</summary>
@@ -110,11 +118,13 @@ public static partial class LogTexts
     {
         Dictionary<string, string> found = [];
         foreach (var file in files)
-        foreach (Match constant in Constant().Matches(file.Shape))
         {
-            int end = file.Shape.IndexOf(';', constant.Index);
-            if (end > 0 && Han().IsMatch(file.Code[constant.Index..end]))
-                found[constant.Groups[1].Value] = $"{file.Path}:{file.LineOf(constant.Index)}";
+            foreach (Match constant in Constant().Matches(file.Shape))
+            {
+                int end = file.Shape.IndexOf(';', constant.Index);
+                if (end > 0 && Han().IsMatch(file.Code[constant.Index..end]))
+                    found[constant.Groups[1].Value] = $"{file.Path}:{file.LineOf(constant.Index)}";
+            }
         }
         return found;
     }
@@ -168,7 +178,8 @@ public static partial class LogTexts
                 )
             ).ToList();
 
-            for (bool grew = true; grew; )
+            bool grew = true;
+            while (grew)
             {
                 grew = false;
                 foreach (var method in methods)

@@ -21,21 +21,28 @@ public sealed class RecyclingOddsHold : ICheck
         const string table = "tables: recycling odds";
 
         foreach (int scheme in Schemes)
-        foreach (var first in Ranks)
-        foreach (var second in Ranks)
         {
-            var rows = odds.FindAll(row =>
-                row.Scheme == scheme && row.SourceItemRankType1 == first && row.SourceItemRankType2 == second
-            );
-            if (rows.Count != 1)
-                yield return $"{table}: scheme {scheme} has {rows.Count} rows for {first} with {second}, and needs one";
-            else if (
-                rows[0] is var row
-                && MathF.Abs(
-                    row.TargetItemCommonProbability + row.TargetItemRareProbability + row.TargetItemGoldProbability - 1
-                ) > 0.001f
-            )
-                yield return $"{table}: row {row.Id}: its chances do not add up to 1";
+            foreach (var first in Ranks)
+            {
+                foreach (var second in Ranks)
+                {
+                    var rows = odds.FindAll(row =>
+                        row.Scheme == scheme && row.SourceItemRankType1 == first && row.SourceItemRankType2 == second
+                    );
+                    if (rows.Count != 1)
+                        yield return $"{table}: scheme {scheme} has {rows.Count} rows for {first} with {second}, and needs one";
+                    else if (
+                        rows[0] is var row
+                        && MathF.Abs(
+                            row.TargetItemCommonProbability
+                                + row.TargetItemRareProbability
+                                + row.TargetItemGoldProbability
+                                - 1
+                        ) > 0.001f
+                    )
+                        yield return $"{table}: row {row.Id}: its chances do not add up to 1";
+                }
+            }
         }
         if (odds.Count != Schemes.Length * Ranks.Length * Ranks.Length)
             yield return $"{table}: has {odds.Count} rows, and needs {Schemes.Length * Ranks.Length * Ranks.Length}";

@@ -188,8 +188,10 @@ public sealed class ScreensHold : XmlConfigCheck
             var code = Language.getLanguageCode(language);
             Place = $"language {code}";
             foreach (var camp in Global.CampTypes)
-            foreach (var file in new[] { Global.levelXmlNames[camp], Global.chapterXmlNames[camp] })
-                Require(Resources.Exists<TextAsset>($"xmlData/{code}/{file}"), $"there is no file '{file}'");
+            {
+                foreach (var file in new[] { Global.levelXmlNames[camp], Global.chapterXmlNames[camp] })
+                    Require(Resources.Exists<TextAsset>($"xmlData/{code}/{file}"), $"there is no file '{file}'");
+            }
         }
     }
 }

@@ -35,17 +35,22 @@ public sealed partial class ServiceCatalogHolds : ICheck
             yield return $"{Source}: there is no category list '{key}'";
 
         foreach (var (version, entries) in settings.Catalogs)
-        foreach (var entry in entries)
         {
-            var place = $"{Source}: {version}/{entry.ItemId}";
-            foreach (var code in Currencies(entry).Where(code => !codes.Contains(code)))
-                yield return $"{place}: there is no currency '{code}'";
-            foreach (var item in Contents(entry).Where(item => !ids.Contains(item)))
-                yield return $"{place}: there is no item '{item}'";
-            if ((entry.Container != null || drops.ContainsKey(entry.ItemId)) && KindOf(entry) != ItemType.LOOT_BOXES)
-                yield return $"{place}: a lootbox needs the item type LOOT_BOXES in its custom data";
-            if (version == "ZDRBattlePass" && !TicketId().IsMatch(entry.ItemId))
-                yield return $"{place}: a ticket's id is zdrbp.PASS.TICKET";
+            foreach (var entry in entries)
+            {
+                var place = $"{Source}: {version}/{entry.ItemId}";
+                foreach (var code in Currencies(entry).Where(code => !codes.Contains(code)))
+                    yield return $"{place}: there is no currency '{code}'";
+                foreach (var item in Contents(entry).Where(item => !ids.Contains(item)))
+                    yield return $"{place}: there is no item '{item}'";
+                if (
+                    (entry.Container != null || drops.ContainsKey(entry.ItemId))
+                    && KindOf(entry) != ItemType.LOOT_BOXES
+                )
+                    yield return $"{place}: a lootbox needs the item type LOOT_BOXES in its custom data";
+                if (version == "ZDRBattlePass" && !TicketId().IsMatch(entry.ItemId))
+                    yield return $"{place}: a ticket's id is zdrbp.PASS.TICKET";
+            }
         }
 
         foreach (var (box, entity) in drops)

@@ -31,8 +31,10 @@ sealed class TablePointers(Tables tables)
                 yield return $"{field.Key}: {fault}";
 
             foreach (var pointer in field.Info.GetCustomAttributes<PointerAttribute>())
-            foreach (object value in values.Where(value => !Resolves(pointer, value)))
-                yield return $"{field.Key}: '{value}' does not exist";
+            {
+                foreach (object value in values.Where(value => !Resolves(pointer, value)))
+                    yield return $"{field.Key}: '{value}' does not exist";
+            }
         }
     }
 

@@ -29,13 +29,15 @@ sealed partial class TableRules
             );
         }
         foreach (var cinema in tables.TbCinema.DataList)
-        foreach (var line in cinema.CinameInfoList.Where(line => line.HeadIcon != ""))
-            Require(
-                line.IconType == CinameIconType.Troop
-                    ? Resources.LoadOptional<Rig>(line.HeadIcon)?.HasClip(TroopPortraitClip) == true
-                    : Resources.Exists<Sprite>(line.HeadIcon),
-                $"cinema {cinema.Id}: there is no portrait '{line.HeadIcon}' of its kind"
-            );
+        {
+            foreach (var line in cinema.CinameInfoList.Where(line => line.HeadIcon != ""))
+                Require(
+                    line.IconType == CinameIconType.Troop
+                        ? Resources.LoadOptional<Rig>(line.HeadIcon)?.HasClip(TroopPortraitClip) == true
+                        : Resources.Exists<Sprite>(line.HeadIcon),
+                    $"cinema {cinema.Id}: there is no portrait '{line.HeadIcon}' of its kind"
+                );
+        }
     }
 
     static UIPanelName? PanelNamed(string name) =>

@@ -128,8 +128,10 @@ sealed partial class TableRules(Tables tables)
         faults.AddRange(needed.Except(pairs).Select(pair => $"recycling has no odds for {pair}"));
 
         foreach (var bag in new[] { BackpackType.Equipment, BackpackType.Badge })
-        foreach (var rank in GearRanks)
-            Require(tables.TbItem.GetAllByRankType(bag, rank).Count > 0, $"recycling can make no {rank} {bag}");
+        {
+            foreach (var rank in GearRanks)
+                Require(tables.TbItem.GetAllByRankType(bag, rank).Count > 0, $"recycling can make no {rank} {bag}");
+        }
     }
 
     void CheckGeneral(GeneralCfg general)

@@ -165,5 +165,5 @@ static class DrillCommand
     }
 
     static string Line(string name, int runs, int failed, double seconds, string note) =>
-        $"{name, -8} {runs, 6} runs {failed, 4} failed {seconds, 7:0.0} s  {note}".TrimEnd();
+        string.Format("{0,-8} {1,6} runs {2,4} failed {3,7:0.0} s  {4}", name, runs, failed, seconds, note).TrimEnd();
 }

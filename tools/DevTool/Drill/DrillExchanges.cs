@@ -337,7 +337,8 @@ static class DrillExchanges
     /// </summary>
     static void AwaitSettlement(Stage stage)
     {
-        for (var end = Time.RealtimeSinceStart + ReplyPatience; !UIManager.IsOpened(UIPanelName.SettlementPVPPanel); )
+        var end = Time.RealtimeSinceStart + ReplyPatience;
+        while (!UIManager.IsOpened(UIPanelName.SettlementPVPPanel))
         {
             if (Time.RealtimeSinceStart > end)
                 throw new ToolException($"the arena match was never settled. {Target.Describe()}");

@@ -95,7 +95,8 @@ static class DrillRoles
         }
 
         SaveWatch.Say(SaveWatch.Finishing);
-        for (var end = Time.RealtimeSinceStart + LineRecoverySeconds; Time.RealtimeSinceStart < end; )
+        var end = Time.RealtimeSinceStart + LineRecoverySeconds;
+        while (Time.RealtimeSinceStart < end)
         {
             AcceptRetry(stage);
             stage.Run(1);

@@ -109,7 +109,8 @@ sealed class Monkey(Stage stage, int seed)
     /// <summary>Walks back to the home screen by back and close buttons and Escape, as a lost player would.</summary>
     void GoHome(int move)
     {
-        for (var end = Time.RealtimeSinceStart + LongestWayHomeSeconds; !IsHome(); )
+        var end = Time.RealtimeSinceStart + LongestWayHomeSeconds;
+        while (!IsHome())
         {
             if (Application.IsQuitting)
                 throw new ToolException($"move {move}: the way home quit the game");

@@ -100,7 +100,8 @@ public sealed class Stage : IDisposable
 
     public void Run(double seconds)
     {
-        for (var end = Time.RealtimeSinceStart + seconds; Time.RealtimeSinceStart < end; )
+        var end = Time.RealtimeSinceStart + seconds;
+        while (Time.RealtimeSinceStart < end)
             Step();
     }
 

@@ -81,12 +81,14 @@ public sealed class LayoutProfile
     {
         this.assemblies = new(assemblies, StringComparer.Ordinal);
         foreach (var reader in assemblies.Values)
-        foreach (var handle in reader.TypeDefinitions)
         {
-            var name = FullName(reader, handle);
-            if (!typesByName.TryGetValue(name, out var found))
-                typesByName[name] = found = [];
-            found.Add((reader, handle));
+            foreach (var handle in reader.TypeDefinitions)
+            {
+                var name = FullName(reader, handle);
+                if (!typesByName.TryGetValue(name, out var found))
+                    typesByName[name] = found = [];
+                found.Add((reader, handle));
+            }
         }
     }
 

@@ -24,13 +24,15 @@ sealed record ArenaMatch(string Name, string Map, string Attacker, int Defender)
         GameTables.InitConfigData();
         var tables = GameTables.DataTable;
         int robots = tables.TbPVPRobot.DataList.Count;
-        return from map in tables
+        return (
+            from map in tables
                 .TbSeasonInfo.DataList.Select(info => info.MapPrefab)
                 .Distinct()
                 .Order(StringComparer.Ordinal)
             from attacker in Enumerable.Range(1, robots).Select(row => row.ToString()).Prepend(Beginner)
             from defender in Enumerable.Range(1, robots)
-            select $"{map}{Separator}{attacker}-{defender}";
+            select $"{map}{Separator}{attacker}-{defender}"
+        );
     }
 
     public static ArenaMatch? Parse(string name) =>
@@ -151,19 +153,21 @@ sealed record ArenaMatch(string Name, string Map, string Attacker, int Defender)
         foreach (var entry in plan.Entries)
             entry.Reset();
         foreach (var (type, slots) in formation.Legions)
-        foreach (var (slot, stored) in slots.Index())
         {
-            if (stored?.TroopData is not { } troop)
-                continue;
-            var owned = SpecialTroopManager.Instance.AddSpecialTroop(troop.CampId, troop.PieceId);
-            owned.TotalExp = troop.TotalExp;
-            var entry = plan.Legions[type].PvpLegionEntries[slot];
-            entry.TroopId = owned.Id;
-            if (stored.GeneralData is { } general)
+            foreach (var (slot, stored) in slots.Index())
             {
-                if (GeneralManager.Instance.GetGeneralById(general.Id) == null)
-                    GeneralManager.Instance.AddGeneral(general.Id);
-                entry.GeneralId = general.Id;
+                if (stored?.TroopData is not { } troop)
+                    continue;
+                var owned = SpecialTroopManager.Instance.AddSpecialTroop(troop.CampId, troop.PieceId);
+                owned.TotalExp = troop.TotalExp;
+                var entry = plan.Legions[type].PvpLegionEntries[slot];
+                entry.TroopId = owned.Id;
+                if (stored.GeneralData is { } general)
+                {
+                    if (GeneralManager.Instance.GetGeneralById(general.Id) == null)
+                        GeneralManager.Instance.AddGeneral(general.Id);
+                    entry.GeneralId = general.Id;
+                }
             }
         }
     }

@@ -187,7 +187,7 @@ static partial class SoakCommand
 
     static void PrintRows(List<string> levels, List<Battle> battles)
     {
-        Console.WriteLine($"{"level", -22} wins losses rounds stalls errors");
+        Console.WriteLine(string.Format("{0,-22} wins losses rounds stalls errors", "level"));
         foreach (var level in levels)
             PrintRow(level, [.. battles.Where(battle => battle.Level == level)]);
         PrintRow("total", [.. battles]);
@@ -198,7 +198,15 @@ static partial class SoakCommand
         var errors = battles.Count(battle => battle.HadErrors && battle.Outcome != "stalled");
         var rounds = battles.Average(battle => battle.Rounds);
         Console.WriteLine(
-            $"{name, -22} {Count("won"), 4} {Count("lost"), 6} {rounds, 6:0.0} {Count("stalled"), 6} {errors, 6}"
+            string.Format(
+                "{0,-22} {1,4} {2,6} {3,6:0.0} {4,6} {5,6}",
+                name,
+                Count("won"),
+                Count("lost"),
+                rounds,
+                Count("stalled"),
+                errors
+            )
         );
 
         int Count(string outcome) => battles.Count(battle => battle.Outcome == outcome);

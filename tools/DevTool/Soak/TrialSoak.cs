@@ -43,12 +43,14 @@ static class TrialSoak
         var walked = scripts.ToDictionary(script => script.Id, _ => new HashSet<(int From, int To)>());
         List<Run> runs = [];
         foreach (var script in scripts)
-        foreach (int seed in Enumerable.Range(1, seeds))
         {
-            Rng.Seed(script.Id * 1000 + seed);
-            var chooser = new Chooser(walked[script.Id]);
-            runs.Add(chooser.March(script, legions, seed));
-            stage.Step();
+            foreach (int seed in Enumerable.Range(1, seeds))
+            {
+                Rng.Seed(script.Id * 1000 + seed);
+                var chooser = new Chooser(walked[script.Id]);
+                runs.Add(chooser.March(script, legions, seed));
+                stage.Step();
+            }
         }
         PrintRows(scripts, runs, walked);
     }
@@ -134,7 +136,7 @@ static class TrialSoak
         Dictionary<int, HashSet<(int From, int To)>> walked
     )
     {
-        Console.WriteLine($"{"script", -8} runs  won given-up stalled battles kills roads");
+        Console.WriteLine(string.Format("{0,-8} runs  won given-up stalled battles kills roads", "script"));
         foreach (var script in scripts)
         {
             var own = runs.Where(run => run.Script == script.Id).ToList();
@@ -145,8 +147,18 @@ static class TrialSoak
                 .Select(road => $"{road.Item1}-{road.Item2}")
                 .ToList();
             Console.WriteLine(
-                $"{script.Id, -8} {own.Count, 4} {Count(own, "won"), 4} {Count(own, "given up"), 8} {Count(own, "stalled"), 7} "
-                    + $"{own.Sum(run => run.Battles), 7} {own.Sum(run => run.Kills), 5} {roads.Count - missed.Count, 3}/{roads.Count}"
+                string.Format(
+                    "{0,-8} {1,4} {2,4} {3,8} {4,7} {5,7} {6,5} {7,3}/{8}",
+                    script.Id,
+                    own.Count,
+                    Count(own, "won"),
+                    Count(own, "given up"),
+                    Count(own, "stalled"),
+                    own.Sum(run => run.Battles),
+                    own.Sum(run => run.Kills),
+                    roads.Count - missed.Count,
+                    roads.Count
+                )
             );
             if (missed.Count > 0)
                 Faults.Report($"script {script.Id}: no run walked the roads {string.Join(", ", missed)}");
@@ -356,13 +368,17 @@ static class TrialSoak
 
             bool isWin = Rng.Value < WinChance;
             foreach (var legion in fighting)
-            foreach (var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice })
-                if (
-                    !legion.IsLegionTroopDead(position)
-                    && legion.GetTroopId(position) != Global.invalid
-                    && Rng.Value < LossOfArmyChance
+            {
+                foreach (
+                    var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice }
                 )
-                    Trial.AddDeadTroopInLevel(legion.GetTroopId(position));
+                    if (
+                        !legion.IsLegionTroopDead(position)
+                        && legion.GetTroopId(position) != Global.invalid
+                        && Rng.Value < LossOfArmyChance
+                    )
+                        Trial.AddDeadTroopInLevel(legion.GetTroopId(position));
+            }
 
             record.BattleCount++;
             if (isWin)
@@ -395,19 +411,23 @@ static class TrialSoak
         static void Treat(List<TrialLegion> fought, bool free)
         {
             foreach (var legion in fought)
-            foreach (var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice })
             {
-                if (
-                    !legion.IsLegionTroopDead(position)
-                    || legion.GetTroopId(position) == Global.invalid
-                    || Rng.Value < 0.3f
+                foreach (
+                    var position in new[] { LegionPosition.Main, LegionPosition.FirstVice, LegionPosition.SecondVice }
                 )
-                    continue;
-                if (!free && PlayerData.Medal < TreatmentPrice)
-                    continue;
-                if (!free)
-                    PlayerData.Medal -= TreatmentPrice;
-                legion.TreatTroopInLegion(position);
+                {
+                    if (
+                        !legion.IsLegionTroopDead(position)
+                        || legion.GetTroopId(position) == Global.invalid
+                        || Rng.Value < 0.3f
+                    )
+                        continue;
+                    if (!free && PlayerData.Medal < TreatmentPrice)
+                        continue;
+                    if (!free)
+                        PlayerData.Medal -= TreatmentPrice;
+                    legion.TreatTroopInLegion(position);
+                }
             }
         }
 

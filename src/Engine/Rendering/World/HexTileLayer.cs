@@ -60,13 +60,15 @@ public sealed class HexTileLayer : WorldRenderer
             : LyingFlat * toWorld;
         var inView = TilesInView(camera);
         for (var row = (int)inView.Y; row < inView.YMax; row++)
-        for (var column = (int)inView.X; column < inView.XMax; column++)
         {
-            var (sprite, tint) = tiles[row * Columns + column];
-            if (sprite is null)
-                continue;
-            placement.Translation = Vector3.Transform(CenterOf(column, row), toWorld);
-            WorldQuads.AddSprite(list, projection, sprite, placement, tint * Color);
+            for (var column = (int)inView.X; column < inView.XMax; column++)
+            {
+                var (sprite, tint) = tiles[row * Columns + column];
+                if (sprite is null)
+                    continue;
+                placement.Translation = Vector3.Transform(CenterOf(column, row), toWorld);
+                WorldQuads.AddSprite(list, projection, sprite, placement, tint * Color);
+            }
         }
     }
 

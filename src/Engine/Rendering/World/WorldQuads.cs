@@ -52,10 +52,12 @@ public static class WorldQuads
         ];
         ReadOnlySpan<Vector2> shares = [Vector2.Zero, low / sprite.Size, Vector2.One - high / sprite.Size, Vector2.One];
         for (var row = 0; row < 3; row++)
-        for (var column = 0; column < 3; column++)
         {
-            if (Slice(cuts, column, row) is { IsEmpty: false } slice)
-                Add(list, projection, region, placement, slice, Slice(shares, column, row), color.Pack());
+            for (var column = 0; column < 3; column++)
+            {
+                if (Slice(cuts, column, row) is { IsEmpty: false } slice)
+                    Add(list, projection, region, placement, slice, Slice(shares, column, row), color.Pack());
+            }
         }
     }
 

@@ -65,12 +65,14 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
             row <= area.Bottom / MapTile.RowStep + Margin;
             row++
         )
-        for (
-            var column = Mathf.FloorToInt(area.Left / MapTile.Width) - Margin;
-            column <= area.Right / MapTile.Width + Margin;
-            column++
-        )
-            tiles.Add(new MapTile(row, column));
+        {
+            for (
+                var column = Mathf.FloorToInt(area.Left / MapTile.Width) - Margin;
+                column <= area.Right / MapTile.Width + Margin;
+                column++
+            )
+                tiles.Add(new MapTile(row, column));
+        }
         return tiles;
     }
 
@@ -282,8 +284,14 @@ public sealed class GroundPainter(TerrainMap map, Landscape landscape)
 
         using var stone = new SKPaint { IsAntialias = true, Color = landscape.Shore.ToSkia() };
         foreach (var ford in wet.Where(tile => map[tile] == Ground.Ford))
-        foreach (var spot in Scatter(ford, 14))
-            canvas.DrawOval(Point(Vector2.Lerp(ford.Center, new(spot.X, spot.Y), 0.45f)), new SKSize(5, 3.5f), stone);
+        {
+            foreach (var spot in Scatter(ford, 14))
+                canvas.DrawOval(
+                    Point(Vector2.Lerp(ford.Center, new(spot.X, spot.Y), 0.45f)),
+                    new SKSize(5, 3.5f),
+                    stone
+                );
+        }
     }
 
     /// <summary>Lines meet half way between tiles, and run well out past the map's edge.</summary>

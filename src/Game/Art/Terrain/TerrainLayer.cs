@@ -90,8 +90,10 @@ public sealed class TerrainLayer : WorldRenderer
             return;
         var area = AreaInView(camera);
         for (var y = Mathf.FloorToInt(area.Y / ChunkSize); y * ChunkSize < area.YMax; y++)
-        for (var x = Mathf.FloorToInt(area.X / ChunkSize); x * ChunkSize < area.XMax; x++)
-            ChunkAt(x, y).PaintAhead(Sharpness);
+        {
+            for (var x = Mathf.FloorToInt(area.X / ChunkSize); x * ChunkSize < area.XMax; x++)
+                ChunkAt(x, y).PaintAhead(Sharpness);
+        }
     }
 
     /// <summary>Whether a chunk painted ahead still waits for a frame to draw it.</summary>
@@ -102,14 +104,16 @@ public sealed class TerrainLayer : WorldRenderer
         var sharpness = Sharpness;
         var placement = LyingFlat * Transform.LocalToWorld;
         for (var y = Mathf.FloorToInt(area.Y / ChunkSize); y * ChunkSize < area.YMax; y++)
-        for (var x = Mathf.FloorToInt(area.X / ChunkSize); x * ChunkSize < area.XMax; x++)
         {
-            var chunk = ChunkAt(x, y);
-            var (half, rim) = (ChunkSize / 2f + 1, (ChunkRim - 1) / chunk.Size.X);
-            placement.Translation = ToWorld(new Vector2(x + 0.5f, y + 0.5f) * ChunkSize);
-            var covered = new Rect(new Vector2(-half / PixelsPerUnit), new Vector2(2 * half / PixelsPerUnit));
-            var part = new Rect(rim, rim, 1 - 2 * rim, 1 - 2 * rim);
-            WorldQuads.Add(list, projection, chunk.Resolve(sharpness), placement, covered, part, Color.Pack());
+            for (var x = Mathf.FloorToInt(area.X / ChunkSize); x * ChunkSize < area.XMax; x++)
+            {
+                var chunk = ChunkAt(x, y);
+                var (half, rim) = (ChunkSize / 2f + 1, (ChunkRim - 1) / chunk.Size.X);
+                placement.Translation = ToWorld(new Vector2(x + 0.5f, y + 0.5f) * ChunkSize);
+                var covered = new Rect(new Vector2(-half / PixelsPerUnit), new Vector2(2 * half / PixelsPerUnit));
+                var part = new Rect(rim, rim, 1 - 2 * rim, 1 - 2 * rim);
+                WorldQuads.Add(list, projection, chunk.Resolve(sharpness), placement, covered, part, Color.Pack());
+            }
         }
     }
 
@@ -117,17 +121,19 @@ public sealed class TerrainLayer : WorldRenderer
     {
         var placement = Matrix4x4.CreateFromQuaternion(facing);
         for (var row = Mathf.FloorToInt(area.Y / MapTile.RowStep); row <= area.YMax / MapTile.RowStep + 1; row++)
-        for (
-            var column = Mathf.FloorToInt(area.X / MapTile.Width) - 1;
-            column <= area.XMax / MapTile.Width + 1;
-            column++
-        )
         {
-            var tile = new MapTile(row, column);
-            if (SceneryAt(tile) is not { } sprite)
-                continue;
-            placement.Translation = ToWorld(tile.Center);
-            WorldQuads.AddSprite(list, projection, sprite, placement, Color);
+            for (
+                var column = Mathf.FloorToInt(area.X / MapTile.Width) - 1;
+                column <= area.XMax / MapTile.Width + 1;
+                column++
+            )
+            {
+                var tile = new MapTile(row, column);
+                if (SceneryAt(tile) is not { } sprite)
+                    continue;
+                placement.Translation = ToWorld(tile.Center);
+                WorldQuads.AddSprite(list, projection, sprite, placement, Color);
+            }
         }
     }
 

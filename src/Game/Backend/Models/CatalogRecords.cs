@@ -130,10 +130,15 @@ static class CustomDataTypes
     {
         var found = new Dictionary<string, Type>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs))
-        foreach (
-            var type in TypeIndex.Of(assembly).Where(entry => entry.MayBe(typeof(ZDRBaseCustomData))).Where(IsPayload)
-        )
-            found.TryAdd(type.Name, type);
+        {
+            foreach (
+                var type in TypeIndex
+                    .Of(assembly)
+                    .Where(entry => entry.MayBe(typeof(ZDRBaseCustomData)))
+                    .Where(IsPayload)
+            )
+                found.TryAdd(type.Name, type);
+        }
         return found;
     });
 

@@ -112,12 +112,14 @@ public static class DeployRoster
     static IEnumerable<ListedTroop> GuildTroops()
     {
         foreach (var (number, legion) in ClanLegionManager.Instance.GetClanLegionType().ClanLegions.Index())
-        foreach (var entry in legion.ClanLegionEntries)
         {
-            if (entry.AssistanceLegionData?.Troop is { } lent)
-                yield return new(entry.LegionId, lent);
-            else if (entry.TroopId != 0 && SpecialTroopManager.Instance.GetTroopById(entry.TroopId) is { } own)
-                yield return new(number, own);
+            foreach (var entry in legion.ClanLegionEntries)
+            {
+                if (entry.AssistanceLegionData?.Troop is { } lent)
+                    yield return new(entry.LegionId, lent);
+                else if (entry.TroopId != 0 && SpecialTroopManager.Instance.GetTroopById(entry.TroopId) is { } own)
+                    yield return new(number, own);
+            }
         }
     }
 

@@ -70,15 +70,17 @@ public sealed partial class HexMapController
     public void HandlePVPModePlayerDefendInfo(Dictionary<LegionArmyType, PVPLegionDeployDataEntry?[]> legionsDic)
     {
         foreach (var legion in legionsDic.Values)
-        foreach (var (place, entry) in legion.Index())
         {
-            if (entry?.TroopData is { } troop && DefenceCell(troop, entry.Index) is { } cell)
-                PlaceDefender(
-                    entry,
-                    troop,
-                    cell,
-                    Enum.IsDefined((LegionPosition)place) ? (LegionPosition)place : LegionPosition.None
-                );
+            foreach (var (place, entry) in legion.Index())
+            {
+                if (entry?.TroopData is { } troop && DefenceCell(troop, entry.Index) is { } cell)
+                    PlaceDefender(
+                        entry,
+                        troop,
+                        cell,
+                        Enum.IsDefined((LegionPosition)place) ? (LegionPosition)place : LegionPosition.None
+                    );
+            }
         }
     }
 

@@ -120,20 +120,22 @@ public sealed partial class HexMapController
     static void GiveRelationBuffs(int playerId, Dictionary<int, List<int>> generalsByBuff)
     {
         foreach (var (buffId, generals) in generalsByBuff)
-        foreach (int generalId in generals)
         {
-            try
+            foreach (int generalId in generals)
             {
-                var piece = LegionInfoManager.Instance.GetGeneralPieceLogic(playerId, generalId);
-                if (piece == null || !GameConfigData.mBuffConfig.TryGetValue(buffId, out var buff))
-                    continue;
-                piece.bufflogic.AddBuff(buff, RelationBuffLevel, RelationBuffTurns, null);
-                piece.bufflogic.HandleBuff(piece);
-            }
-            catch (Exception failure)
-            {
-                Log.Error("AddGeneralRelationBuff: a bond's buff could not be added");
-                Log.Exception(failure);
+                try
+                {
+                    var piece = LegionInfoManager.Instance.GetGeneralPieceLogic(playerId, generalId);
+                    if (piece == null || !GameConfigData.mBuffConfig.TryGetValue(buffId, out var buff))
+                        continue;
+                    piece.bufflogic.AddBuff(buff, RelationBuffLevel, RelationBuffTurns, null);
+                    piece.bufflogic.HandleBuff(piece);
+                }
+                catch (Exception failure)
+                {
+                    Log.Error("AddGeneralRelationBuff: a bond's buff could not be added");
+                    Log.Exception(failure);
+                }
             }
         }
     }
@@ -162,8 +164,10 @@ public sealed partial class HexMapController
     static void Give(IEnumerable<ModeBuff> buffs, List<PiecesLogic> pieces)
     {
         foreach (var buff in buffs)
-        foreach (var piece in pieces)
-            piece.bufflogic.AddBuff(GameConfigData.mBuffConfig[buff.Id], buff.LevelIndex, ModeBuffTurns, null);
+        {
+            foreach (var piece in pieces)
+                piece.bufflogic.AddBuff(GameConfigData.mBuffConfig[buff.Id], buff.LevelIndex, ModeBuffTurns, null);
+        }
     }
 
     void GiveToBothSides(SideBuffs buffs)

@@ -21,8 +21,10 @@ public sealed partial class HexMapController
         maxY = (rows - 1) * 0.5f * mBoardData.TileH;
 
         for (int row = 0; row < rows; row++)
-        for (int column = 0; column < HexGrid.RowLength(row, columns); column++)
-            CreateCell(row, column);
+        {
+            for (int column = 0; column < HexGrid.RowLength(row, columns); column++)
+                CreateCell(row, column);
+        }
 
         foreach (var cell in mDicBoard.Values)
         {

@@ -282,8 +282,10 @@ public sealed partial class HexMapController
     {
         var income = new int[Enum.GetValues<GameResources>().Length];
         foreach (var piece in UserPieces)
-        foreach (var resource in Enum.GetValues<GameResources>())
-            income[(int)resource] += piece.SearchMaterialNum(resource);
+        {
+            foreach (var resource in Enum.GetValues<GameResources>())
+                income[(int)resource] += piece.SearchMaterialNum(resource);
+        }
         return income;
     }
 

@@ -66,7 +66,8 @@ public sealed partial class UIDeployPanel : UIBasePanel<UIDeployPanelView, UIDep
     public void OnAutoDeployClick()
     {
         UiSounds.Confirm();
-        for (int index = 0; index < mTroopList.Count; )
+        int index = 0;
+        while (index < mTroopList.Count)
         {
             if (!TryPlace(index, Vector2.Zero, firstSlot: 0))
                 index++;

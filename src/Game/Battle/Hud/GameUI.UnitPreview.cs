@@ -103,9 +103,11 @@ public sealed partial class GameUI
         var centre = tile.Transform.Position;
         float step = tile.Require<BoxAttribute>().m_offestY / BoxAttribute.PixelsPerUnit;
         for (int dx = -1; dx <= 1; dx++)
-        for (int dz = -1; dz <= 1; dz++)
-            if (cardHome.Contains(Camera.WorldToScreen(camera, centre + new Vector3(dx * step, 0, dz * step))))
-                return true;
+        {
+            for (int dz = -1; dz <= 1; dz++)
+                if (cardHome.Contains(Camera.WorldToScreen(camera, centre + new Vector3(dx * step, 0, dz * step))))
+                    return true;
+        }
         return false;
     }
 

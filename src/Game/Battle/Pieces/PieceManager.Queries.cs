@@ -60,9 +60,11 @@ public sealed partial class PieceManager
         if (guid < 0)
             return null;
         foreach (var (_, pieces) in mPieces)
-        foreach (var piece in pieces)
-            if (piece.GUID == guid)
-                return piece;
+        {
+            foreach (var piece in pieces)
+                if (piece.GUID == guid)
+                    return piece;
+        }
         return null;
     }
 

@@ -41,8 +41,10 @@ public static partial class PiecesLogicExtension_Function
             return;
         var skills = new SkillList(ids, levels);
         foreach (var item in troop.EquipList)
-        foreach (var id in item.IsNewEquipment ? [item.SkillId] : item.TableData.Skills.AsEnumerable())
-            skills.AddOnce(id, Math.Max(0, item.Level - 1));
+        {
+            foreach (var id in item.IsNewEquipment ? [item.SkillId] : item.TableData.Skills.AsEnumerable())
+                skills.AddOnce(id, Math.Max(0, item.Level - 1));
+        }
         if (piece.UnitInfo.general is { } general)
             AddBadgeSkills(general, skills);
     }

@@ -98,14 +98,16 @@ public sealed partial class SkillManager
 
         using var skills = SkillSet.Of(owner).WithExtras();
         foreach (var (skill, level, _) in skills)
-        foreach (var frame in skill.m_frameList)
         {
-            if (!frame.isAura() || !IsInEffect(owner, skill) || !skill.canPiecesUseAble(owner.getPieceType()))
-                continue;
-            var targets = getSkillTarget(owner, frame, other);
-            targets.RemoveAll(target => isSkillTriggerCmpt(frame, owner, target, level, null) < 1);
-            targets.ForEach(reached.AddIfAbsent);
-            handleSkillData(1, frame, level, performer, targets, isAura: true);
+            foreach (var frame in skill.m_frameList)
+            {
+                if (!frame.isAura() || !IsInEffect(owner, skill) || !skill.canPiecesUseAble(owner.getPieceType()))
+                    continue;
+                var targets = getSkillTarget(owner, frame, other);
+                targets.RemoveAll(target => isSkillTriggerCmpt(frame, owner, target, level, null) < 1);
+                targets.ForEach(reached.AddIfAbsent);
+                handleSkillData(1, frame, level, performer, targets, isAura: true);
+            }
         }
     }
 }

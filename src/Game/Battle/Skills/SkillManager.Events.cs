@@ -63,9 +63,11 @@ public sealed partial class SkillManager
     {
         using var skills = SkillSet.Of(pl);
         foreach (var held in skills)
-        foreach (var trigger in mNeedRecodeTrigger)
-            if (held.Config.hasTaregtTriggerSkill(trigger) && !mRecodeEffectTriggerPieces.TryAdd(trigger, [pl]))
-                mRecodeEffectTriggerPieces[trigger].AddIfAbsent(pl);
+        {
+            foreach (var trigger in mNeedRecodeTrigger)
+                if (held.Config.hasTaregtTriggerSkill(trigger) && !mRecodeEffectTriggerPieces.TryAdd(trigger, [pl]))
+                    mRecodeEffectTriggerPieces[trigger].AddIfAbsent(pl);
+        }
     }
 
     public void checkRemoveRecodeEffectTriggerPieces(PiecesLogic pl)

@@ -204,13 +204,15 @@ public sealed partial class SkillManager
     {
         using var skills = SkillSet.OfGeneralAndAces(owner);
         foreach (var (skill, level, _) in skills)
-        foreach (var frame in skill.m_frameList)
         {
-            if (!frame.isAura() || !CanGrant(frame, function, owner))
-                continue;
-            foreach (var performer in PerformersOf(frame, owner))
-                if (frame.m_performerType.Accepts(performer) && Grants(frame, level, target, performer, other))
-                    return true;
+            foreach (var frame in skill.m_frameList)
+            {
+                if (!frame.isAura() || !CanGrant(frame, function, owner))
+                    continue;
+                foreach (var performer in PerformersOf(frame, owner))
+                    if (frame.m_performerType.Accepts(performer) && Grants(frame, level, target, performer, other))
+                        return true;
+            }
         }
         return false;
     }

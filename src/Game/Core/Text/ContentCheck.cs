@@ -20,7 +20,8 @@ public sealed class ContentCheck(WordsLibrary library, string? text = null)
     public SortedDictionary<int, char> WordsCheck(string text)
     {
         var found = new SortedDictionary<int, char>();
-        for (int start = 0; start < text.Length; )
+        int start = 0;
+        while (start < text.Length)
         {
             int length = LongestWordAt(text.AsSpan(start));
             for (int i = start; i < start + length; i++)

@@ -55,7 +55,8 @@ public static class IllegalWordDetection
         if (EnsuranceLower(text))
             text = text.ToLowerInvariant();
 
-        for (int start = 0; start < text.Length; )
+        int start = 0;
+        while (start < text.Length)
         {
             int length = startCache[text[start]] > 0 ? WordLengthAt(text.AsSpan(start)) : 0;
             if (length > 0)

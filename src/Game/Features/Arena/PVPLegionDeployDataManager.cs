@@ -24,18 +24,20 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
         var facades = PVPLegionDefendData?.BuildingFacadeMap ?? [];
         var formation = new PVPLegionDeployData { BuildingFacadeMap = facades };
         foreach (var legion in plan.Legions.Values)
-        foreach (var slot in legion.PvpLegionEntries.Where(slot => slot.TroopId != Global.invalid))
         {
-            var slots = formation.Legions[legion.LegionType];
-            if (!slots.IsInRange(slot.LegionIndex))
-                continue;
-            slots[slot.LegionIndex] = new PVPLegionDeployDataEntry
+            foreach (var slot in legion.PvpLegionEntries.Where(slot => slot.TroopId != Global.invalid))
             {
-                GeneralData = GeneralManager.Instance.GetGeneralById(slot.GeneralId),
-                TroopData = SpecialTroopManager.Instance.GetTroopById(slot.TroopId),
-                LegionId = (int)legion.LegionType,
-                FlagPath = plan.FindGeneralFlagPath(slot.GeneralId),
-            };
+                var slots = formation.Legions[legion.LegionType];
+                if (!slots.IsInRange(slot.LegionIndex))
+                    continue;
+                slots[slot.LegionIndex] = new PVPLegionDeployDataEntry
+                {
+                    GeneralData = GeneralManager.Instance.GetGeneralById(slot.GeneralId),
+                    TroopData = SpecialTroopManager.Instance.GetTroopById(slot.TroopId),
+                    LegionId = (int)legion.LegionType,
+                    FlagPath = plan.FindGeneralFlagPath(slot.GeneralId),
+                };
+            }
         }
         PVPLegionDefendData = formation;
     }
@@ -70,13 +72,15 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
         if (PVPLegionDefendData == null)
             return null;
         foreach (var slots in PVPLegionDefendData.Legions.Values)
-        foreach (var (slot, entry) in (slots ?? []).Index())
         {
-            if (entry?.TroopData?.Id != troopId)
-                continue;
-            if (Enum.IsDefined((LegionPosition)slot))
-                legionPosition = (LegionPosition)slot;
-            return entry;
+            foreach (var (slot, entry) in (slots ?? []).Index())
+            {
+                if (entry?.TroopData?.Id != troopId)
+                    continue;
+                if (Enum.IsDefined((LegionPosition)slot))
+                    legionPosition = (LegionPosition)slot;
+                return entry;
+            }
         }
         return null;
     }

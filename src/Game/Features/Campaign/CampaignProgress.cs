@@ -17,14 +17,16 @@ public static class CampaignProgress
     public static void CheckUnlockChapter(CountryType camp)
     {
         foreach (var (chapter, levels) in GameConfigData.mLevelDatas.Where(pair => pair.Key != game_ChapterState.Teach))
-        foreach (var level in levels.Values)
         {
-            if (level.mUnlockChapter != Global.invalid && IsPassed(level.mId))
-                PlayerData.addChapter((int)camp, level.mUnlockChapter);
-            if (level.mUnlockCondition != Global.invalid && IsPassed(level.mUnlockCondition))
-                PlayerData.AddLevel((int)camp, (int)chapter, level.mId);
+            foreach (var level in levels.Values)
+            {
+                if (level.mUnlockChapter != Global.invalid && IsPassed(level.mId))
+                    PlayerData.addChapter((int)camp, level.mUnlockChapter);
+                if (level.mUnlockCondition != Global.invalid && IsPassed(level.mUnlockCondition))
+                    PlayerData.AddLevel((int)camp, (int)chapter, level.mId);
 
-            bool IsPassed(int levelId) => PlayerData.IsPassedLevel((int)camp, (int)chapter, levelId);
+                bool IsPassed(int levelId) => PlayerData.IsPassedLevel((int)camp, (int)chapter, levelId);
+            }
         }
     }
 

@@ -43,12 +43,16 @@ public static class ShopRates
         foreach (var ((from, to), found) in best)
             rate[from][to] = found;
         foreach (var middle in kinds)
-        foreach (var from in kinds)
-        foreach (var to in kinds)
         {
-            double through = rate[from][middle].Rate * rate[middle][to].Rate;
-            if (through > rate[from][to].Rate + Tolerance)
-                rate[from][to] = (through, $"{rate[from][middle].Via}, then {rate[middle][to].Via}");
+            foreach (var from in kinds)
+            {
+                foreach (var to in kinds)
+                {
+                    double through = rate[from][middle].Rate * rate[middle][to].Rate;
+                    if (through > rate[from][to].Rate + Tolerance)
+                        rate[from][to] = (through, $"{rate[from][middle].Via}, then {rate[middle][to].Via}");
+                }
+            }
         }
         foreach (var kind in kinds)
             if (rate[kind][kind].Rate > 1 + Tolerance)

@@ -107,8 +107,10 @@ public sealed partial class TrialGameManager
         var counts = trialBattleRecord.ownedBuffTagDic ??= [];
         counts.Clear();
         foreach (var row in OwnedBuffs.Select(buff => buff.Row).OfType<TrialBuff>())
-        foreach (var tag in row.BuffTag)
-            counts[tag] = counts.GetValueOrDefault(tag) + 1;
+        {
+            foreach (var tag in row.BuffTag)
+                counts[tag] = counts.GetValueOrDefault(tag) + 1;
+        }
     }
 
     /// <summary>Each buff's weight in an offer: the more of its themes the run owns, the heavier.</summary>

@@ -56,10 +56,12 @@ public sealed partial class TrialGameManager
     {
         trialSameGroupTalentDatas.Clear();
         foreach (var tree in GameTables.DataTable.TbTrialTalentTree.DataList)
-        foreach (var talent in tree.TrialTalentTreeList)
-            if (talent.GroupId != Global.invalid && IsTrialTalentUnlock(talent.Id))
-                trialSameGroupTalentDatas[talent.GroupId] =
-                    trialSameGroupTalentDatas.GetValueOrDefault(talent.GroupId) + 1;
+        {
+            foreach (var talent in tree.TrialTalentTreeList)
+                if (talent.GroupId != Global.invalid && IsTrialTalentUnlock(talent.Id))
+                    trialSameGroupTalentDatas[talent.GroupId] =
+                        trialSameGroupTalentDatas.GetValueOrDefault(talent.GroupId) + 1;
+        }
     }
 
     public int GetSameGroupTalentUnlockCount(int groupId) => trialSameGroupTalentDatas.GetValueOrDefault(groupId);

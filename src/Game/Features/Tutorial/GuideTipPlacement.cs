@@ -72,21 +72,23 @@ public static class GuideTipPlacement
             ? [WordsKept.Beside, WordsKept.Past, WordsKept.No]
             : [WordsKept.No];
         foreach (var kept in passes)
-        foreach (var each in Order(side))
         {
-            var middle = hole.Area.Center + Direction(each) * reach;
-            if (hand is { } pointing)
-                middle = Past(middle, tip, Direction(each), pointing);
-            middle = Clamp(middle, tip, inside);
-            if (kept == WordsKept.Past)
+            foreach (var each in Order(side))
             {
-                var past = PastWords(middle, tip, Direction(each), words!, inside);
-                middle = IsClear(past, kept)
-                    ? past
-                    : AlongSide(middle, tip, Direction(each), hole, inside, place => IsClear(place, kept));
+                var middle = hole.Area.Center + Direction(each) * reach;
+                if (hand is { } pointing)
+                    middle = Past(middle, tip, Direction(each), pointing);
+                middle = Clamp(middle, tip, inside);
+                if (kept == WordsKept.Past)
+                {
+                    var past = PastWords(middle, tip, Direction(each), words!, inside);
+                    middle = IsClear(past, kept)
+                        ? past
+                        : AlongSide(middle, tip, Direction(each), hole, inside, place => IsClear(place, kept));
+                }
+                if (IsClear(middle, kept))
+                    return middle;
             }
-            if (IsClear(middle, kept))
-                return middle;
         }
         return Clamp(hole.Area.Center + Direction(side) * reach, tip, inside);
 

@@ -53,7 +53,8 @@ public sealed partial class NewGuideManager
         // An explaining step's tap on its widget does what the widget does, which may leave the screen that the guide
         // goes on to explain: the player has gone on where the guide pointed, so the guide ends as seen.
         bool followedOn = false;
-        for (int stepId = guideStepId; ; )
+        int stepId = guideStepId;
+        while (true)
         {
             curGuideStepId = stepId;
             if (cts.IsCancellationRequested)

@@ -66,7 +66,8 @@ public abstract partial class RScrollRectBase
     IEnumerator ScrollTo(int index, float speed)
     {
         // The list may be given fewer items on the way.
-        for (var arrived = false; !arrived && (totalCount < 0 || index < totalCount); )
+        var arrived = false;
+        while (!arrived && (totalCount < 0 || index < totalCount))
         {
             yield return null;
             if (m_Dragging)

@@ -93,7 +93,8 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     {
         var folder = Application.DataFolder;
         Log.Warning($"[Folder] The data folder is gone from '{folder}'");
-        for (var retry = true; retry && !Application.HasDataFolder(); )
+        var retry = true;
+        while (retry && !Application.HasDataFolder())
         {
             retry = false;
             var question = FolderGoneQuestion(folder, Application.IsDataFolderReplaced());

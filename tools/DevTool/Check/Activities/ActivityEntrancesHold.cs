@@ -28,8 +28,10 @@ public sealed class ActivityEntrancesHold : ICheck
                 if (entrance.LevelIdList[index] != entrance.LevelIdList[index - 1] + 1)
                     yield return $"{name}: level {entrance.LevelIdList[index]} does not follow {entrance.LevelIdList[index - 1]}";
             foreach (var levelId in entrance.LevelIdList)
-            foreach (var fault in LevelFaults(levelId, isScored: levelId == entrance.LevelIdList[^1]))
-                yield return $"{name}: level {levelId} {fault}";
+            {
+                foreach (var fault in LevelFaults(levelId, isScored: levelId == entrance.LevelIdList[^1]))
+                    yield return $"{name}: level {levelId} {fault}";
+            }
         }
     }
 

@@ -11,15 +11,17 @@ public sealed class ActivityTasksHold : ICheck
             .ToDictionary(group => group.Key, group => group.SelectMany(entrance => entrance.LevelIdList).ToHashSet());
         var seen = new HashSet<int>();
         foreach (var group in tables.TbActivityTask.DataList)
-        foreach (var task in group.TaskChildData)
         {
-            var name = $"table_tbactivitytask: group {group.Id}, task {task.Id}";
-            if (!seen.Add(task.Id))
-                yield return $"{name}: the id is taken, and a task's progress is kept by its id";
-            if (task.TargetCompleteCount <= 0 || task.Score <= 0)
-                yield return $"{name}: needs a target and pays points above 0";
-            foreach (var fault in ConditionFaults(task, levelsByGroup.GetValueOrDefault(group.Id) ?? []))
-                yield return $"{name}: {fault}";
+            foreach (var task in group.TaskChildData)
+            {
+                var name = $"table_tbactivitytask: group {group.Id}, task {task.Id}";
+                if (!seen.Add(task.Id))
+                    yield return $"{name}: the id is taken, and a task's progress is kept by its id";
+                if (task.TargetCompleteCount <= 0 || task.Score <= 0)
+                    yield return $"{name}: needs a target and pays points above 0";
+                foreach (var fault in ConditionFaults(task, levelsByGroup.GetValueOrDefault(group.Id) ?? []))
+                    yield return $"{name}: {fault}";
+            }
         }
     }
 

@@ -138,13 +138,15 @@ public sealed class RoadToBattleHolds : XmlConfigCheck
     {
         Place = "scatterParam default_troops";
         foreach (var camp in Global.CampTypes)
-        foreach (var army in LegionManager.ArmyTypes)
         {
-            int unit = LevelRoster.getDefaultTroopsId(camp, army);
-            Require(
-                mPiecesConfig.TryGetValue(unit, out var piece) && army.Admits(piece.mType),
-                $"the {army} stand-in of {camp} must be a unit of that arm"
-            );
+            foreach (var army in LegionManager.ArmyTypes)
+            {
+                int unit = LevelRoster.getDefaultTroopsId(camp, army);
+                Require(
+                    mPiecesConfig.TryGetValue(unit, out var piece) && army.Admits(piece.mType),
+                    $"the {army} stand-in of {camp} must be a unit of that arm"
+                );
+            }
         }
     }
 

@@ -109,22 +109,26 @@ public sealed class TreesPlaySafely : XmlConfigCheck
             "the first node without an AI kind must be LandForce"
         );
         foreach (var (name, root) in trees)
-        foreach (var leaf in Leaves(root))
-        foreach (var setting in leaf.Settings.Where(setting => setting.Contains('=')))
         {
-            Place = $"tree {name}";
-            var kinds = setting
-                .Split('=', 2)[1]
-                .Split('+')
-                .Select(kind => Enum.TryParse<AIPieceType>(kind, out var known) ? known : (AIPieceType?)null)
-                .OfType<AIPieceType>();
-            foreach (var kind in kinds)
-                Require(
-                    leaf.Task == "HasTypePieceInMap"
-                        ? Enum.IsDefined((PieceType)(int)kind)
-                        : GetPieceTypeByAIPieceType(kind) != PieceType.None,
-                    $"no type node carries the AI kind {kind} that {leaf.Task} names"
-                );
+            foreach (var leaf in Leaves(root))
+            {
+                foreach (var setting in leaf.Settings.Where(setting => setting.Contains('=')))
+                {
+                    Place = $"tree {name}";
+                    var kinds = setting
+                        .Split('=', 2)[1]
+                        .Split('+')
+                        .Select(kind => Enum.TryParse<AIPieceType>(kind, out var known) ? known : (AIPieceType?)null)
+                        .OfType<AIPieceType>();
+                    foreach (var kind in kinds)
+                        Require(
+                            leaf.Task == "HasTypePieceInMap"
+                                ? Enum.IsDefined((PieceType)(int)kind)
+                                : GetPieceTypeByAIPieceType(kind) != PieceType.None,
+                            $"no type node carries the AI kind {kind} that {leaf.Task} names"
+                        );
+                }
+            }
         }
     }
 
@@ -243,8 +247,10 @@ public sealed class TreesPlaySafely : XmlConfigCheck
     void CheckLeaf(Leaf leaf, HashSet<string> facts)
     {
         foreach (var (task, guards) in Unguarded.Where(rule => rule.Task == leaf.Task))
-        foreach (var guard in guards.Where(guard => !facts.Contains(guard)))
-            Require(false, $"{task} needs {guard} before it");
+        {
+            foreach (var guard in guards.Where(guard => !facts.Contains(guard)))
+                Require(false, $"{task} needs {guard} before it");
+        }
         if (ListReaders.Contains(leaf.Task))
             Require(facts.Contains(List), $"{leaf.Task} needs a Get task before it");
         if (leaf.Task == "ExcuteOccupy")

@@ -207,10 +207,12 @@ public sealed partial class CellController
 
         var pieces = new List<PiecesLogic>();
         foreach (var cell in cells)
-        foreach (var piece in cell.mPiecesLogic)
         {
-            if ((piece.PieceCampId == camp) == ofThatCamp && (!onlyAttackable || piece.attackedAble()))
-                pieces.Add(piece);
+            foreach (var piece in cell.mPiecesLogic)
+            {
+                if ((piece.PieceCampId == camp) == ofThatCamp && (!onlyAttackable || piece.attackedAble()))
+                    pieces.Add(piece);
+            }
         }
         return pieces;
     }

@@ -55,8 +55,10 @@ public sealed class FogVeil : WorldRenderer
 
         cover = new float[model.TileNum_H, model.TileNum_W];
         for (int row = 0; row < model.TileNum_H; row++)
-        for (int column = 0; column < model.TileNum_W; column++)
-            cover[row, column] = 1;
+        {
+            for (int column = 0; column < model.TileNum_W; column++)
+                cover[row, column] = 1;
+        }
     }
 
     protected override void OnLateFrame()
@@ -75,8 +77,10 @@ public sealed class FogVeil : WorldRenderer
             return;
         var view = TilesInView(camera);
         for (int row = Mathf.FloorToInt(view.Y); row <= view.YMax + 1; row++)
-        for (int column = Mathf.FloorToInt(view.X) - 1; column <= view.XMax + 1; column++)
-            DrawTile(list, projection, row, column);
+        {
+            for (int column = Mathf.FloorToInt(view.X) - 1; column <= view.XMax + 1; column++)
+                DrawTile(list, projection, row, column);
+        }
     }
 
     static int[] Band(int from, int to) => [from, to, Sides + to, from, Sides + to, Sides + from];

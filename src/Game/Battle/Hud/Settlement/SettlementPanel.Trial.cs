@@ -81,14 +81,16 @@ public sealed partial class SettlementPanel
             .Select(troopId => Trial.GetTrialLegionDataByTroopId(troopId, out _))
             .OfType<TrialLegion>();
         foreach (var legion in fought.Distinct())
-        foreach (var position in legion.legion.ArmyData.Keys.Where(legion.IsLegionTroopDead))
         {
-            // An army whose troop the player has dismissed since has no entry.
-            var cell = Instantiate(treatUnitGameObject, treatUnitContentTrans).Require<TreatUnitItemCell>();
-            if (cell.Init(legion.legion.Id, position))
-                treatUnitPanelTrans.Show();
-            else
-                Destroy(cell.SceneObject);
+            foreach (var position in legion.legion.ArmyData.Keys.Where(legion.IsLegionTroopDead))
+            {
+                // An army whose troop the player has dismissed since has no entry.
+                var cell = Instantiate(treatUnitGameObject, treatUnitContentTrans).Require<TreatUnitItemCell>();
+                if (cell.Init(legion.legion.Id, position))
+                    treatUnitPanelTrans.Show();
+                else
+                    Destroy(cell.SceneObject);
+            }
         }
     }
 

@@ -44,9 +44,11 @@ public sealed class PieceTemplateSource : IResourceSource
     public IEnumerable<string> Paths(Type type) =>
         type != typeof(SceneObject)
             ? []
-            : from row in GameConfigData.mPiecesConfig.Values
-            where Resources.Exists<RigData>(UnitArtSource.RigFolder + row.mPrefabPath)
-            select Folder + row.mPrefabPath;
+            : (
+                from row in GameConfigData.mPiecesConfig.Values
+                where Resources.Exists<RigData>(UnitArtSource.RigFolder + row.mPrefabPath)
+                select Folder + row.mPrefabPath
+            );
 
     static OneFormationPos? SquadOf(PiecesConfig row) =>
         GameConfigData

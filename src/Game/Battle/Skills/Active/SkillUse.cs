@@ -20,9 +20,11 @@ sealed partial class SkillUse(PiecesLogic user, SkillConfig skill, int level, Sk
     public void RunOnEachTarget(PiecesLogic? chosen, bool isConfirmedAttack = false)
     {
         foreach (var (index, frame) in skill.m_frameList.Index())
-        foreach (var target in SkillManager.getSkillTarget(user, frame, chosen))
-            if (CountOf(frame, target, chosen, duringStrike: isConfirmedAttack && index > 0) is > 0 and var count)
-                Engine.handleSkillData(count, frame, level, user, [target], isMainSkill: isConfirmedAttack);
+        {
+            foreach (var target in SkillManager.getSkillTarget(user, frame, chosen))
+                if (CountOf(frame, target, chosen, duringStrike: isConfirmedAttack && index > 0) is > 0 and var count)
+                    Engine.handleSkillData(count, frame, level, user, [target], isMainSkill: isConfirmedAttack);
+        }
     }
 
     /// <summary>Each frame's conditions are asked once, for all of its targets.</summary>

@@ -139,9 +139,11 @@ public sealed partial class BuffLogic
     public bool isHaveAppointBuff(int buffid, int stack)
     {
         foreach (var (_, list) in buffDic)
-        foreach (var held in list)
-            if (held.Id == buffid && held.BuffStack >= stack)
-                return true;
+        {
+            foreach (var held in list)
+                if (held.Id == buffid && held.BuffStack >= stack)
+                    return true;
+        }
         return false;
     }
 

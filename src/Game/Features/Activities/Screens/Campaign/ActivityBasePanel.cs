@@ -322,29 +322,25 @@ public partial class ActivityBasePanel : Behaviour
         return true;
     }
 
-    void DrawDebugHook() =>
-        GMTools.DrawButtonRow(
-            "",
-            (
-                "获取1000积分",
-                () =>
-                {
-                    Activity.AddTaskScore(1000);
-                    RefreshRewardScore();
-                    RefreshScoreBar();
-                    RefreshRewardList();
-                    PlayerData.SetSaveFlag(true);
-                }
-            ),
-            (
-                "删除关卡星级数据",
-                () =>
-                {
-                    Activity.ClearLevelStarData();
-                    PlayerData.SetSaveFlag(true);
-                }
-            )
-        );
+    void DrawDebugHook()
+    {
+        GMTools.DrawButtonRow("", ("获取1000积分", AddScore), ("删除关卡星级数据", ClearLevelStars));
+
+        void AddScore()
+        {
+            Activity.AddTaskScore(1000);
+            RefreshRewardScore();
+            RefreshScoreBar();
+            RefreshRewardList();
+            PlayerData.SetSaveFlag(true);
+        }
+
+        void ClearLevelStars()
+        {
+            Activity.ClearLevelStarData();
+            PlayerData.SetSaveFlag(true);
+        }
+    }
 }
 
 /// <summary>The kinds of activity page; each page template carries one, and adds nothing to the page.</summary>

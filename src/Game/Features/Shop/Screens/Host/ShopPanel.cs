@@ -209,27 +209,33 @@ public sealed partial class ShopPanel : UIBasePanel
     Action OwnClickOf(int index) =>
         index switch
         {
-            CashTab => () =>
-            {
-                OpenUnlessCurrent(CashTab);
-                cashShopPanel.OpenShopPanel(lackType);
-            },
-            SaleTab => () =>
-            {
-                if (curSelectPage == SaleTab)
-                    return;
-                shopPanels[SaleTab].OnOpenPanel();
-                if (PlayerData.ShopOverdue.ContainsKey(HotShopListCell.LimitDrawId))
-                    PlayerData.Data.isRefeshLimitDraw = true;
-                RefreshLimitProductRedDot();
-            },
-            ExchangeTab => () =>
-            {
-                OpenUnlessCurrent(ExchangeTab);
-                exchangeShopPanel.OpenShopPanel(selectPage);
-            },
+            CashTab => OpenCashTab,
+            SaleTab => OpenSaleTab,
+            ExchangeTab => OpenExchangeTab,
             _ => () => OpenUnlessCurrent(index),
         };
+
+    void OpenCashTab()
+    {
+        OpenUnlessCurrent(CashTab);
+        cashShopPanel.OpenShopPanel(lackType);
+    }
+
+    void OpenSaleTab()
+    {
+        if (curSelectPage == SaleTab)
+            return;
+        shopPanels[SaleTab].OnOpenPanel();
+        if (PlayerData.ShopOverdue.ContainsKey(HotShopListCell.LimitDrawId))
+            PlayerData.Data.isRefeshLimitDraw = true;
+        RefreshLimitProductRedDot();
+    }
+
+    void OpenExchangeTab()
+    {
+        OpenUnlessCurrent(ExchangeTab);
+        exchangeShopPanel.OpenShopPanel(selectPage);
+    }
 
     void OpenUnlessCurrent(int index)
     {

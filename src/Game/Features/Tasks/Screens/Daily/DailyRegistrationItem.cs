@@ -10,14 +10,16 @@ public sealed class DailyRegistrationItem : SignInDayCell
     protected override Action? DetailOf(RewardItem reward) =>
         reward.Type switch
         {
-            NewRewardType.Item => () =>
-            {
-                UiSounds.Confirm();
-                RewardContent.OpenItemInfo(reward.Id);
-            },
+            NewRewardType.Item => () => OpenItemInfo(reward.Id),
             NewRewardType.General => () => OpenGeneralInfo(reward.Id),
             _ => null,
         };
+
+    static void OpenItemInfo(int id)
+    {
+        UiSounds.Confirm();
+        RewardContent.OpenItemInfo(id);
+    }
 
     protected override void Claim()
     {
