@@ -165,8 +165,10 @@ public sealed class GuessingTests : IDisposable
         for (var guess = 0; guess < byName; guess++)
             guessed.Add(await SignIn($"guess {guess}", "2001:db8:ffff::1"));
         for (var guesser = 0; guesser < guessers; guesser++)
-        for (var again = 0; again <= share; again++)
-            guessed.Add(await SignIn($"guess {guesser} {again}", $"2001:db8:{guesser + 1:x}::1"));
+        {
+            for (var again = 0; again <= share; again++)
+                guessed.Add(await SignIn($"guess {guesser} {again}", $"2001:db8:{guesser + 1:x}::1"));
+        }
         world.Now = world.Now.AddMinutes(way.MinutesLater);
         var owner = await SignIn(Right, way.From, way.WithDevice ? device.Ticket : null);
 

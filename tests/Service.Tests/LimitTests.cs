@@ -136,8 +136,10 @@ public sealed class LimitTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var way in NewAccounts.Keys)
-        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-            rows.Add(way, transport);
+        {
+            foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+                rows.Add(way, transport);
+        }
         return rows;
     }
 

@@ -23,17 +23,19 @@ public sealed class PlantedStatementTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-        foreach (
-            var name in new[]
-            {
-                PlantedStatements.CreateTableAs,
-                PlantedStatements.TurnTriggerOff,
-                PlantedStatements.DeleteBreaches,
-                PlantedStatements.DeleteRateCounts,
-                PlantedStatements.TriggersOffForSession,
-            }
-        )
-            rows.Add(transport, name);
+        {
+            foreach (
+                var name in new[]
+                {
+                    PlantedStatements.CreateTableAs,
+                    PlantedStatements.TurnTriggerOff,
+                    PlantedStatements.DeleteBreaches,
+                    PlantedStatements.DeleteRateCounts,
+                    PlantedStatements.TriggersOffForSession,
+                }
+            )
+                rows.Add(transport, name);
+        }
         return rows;
     }
 
@@ -223,10 +225,12 @@ public sealed class PlantedStatementTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-        foreach (
-            var name in new[] { PlantedStatements.Sleeps, PlantedStatements.Spins, PlantedStatements.WritesOnLate }
-        )
-            rows.Add(transport, name);
+        {
+            foreach (
+                var name in new[] { PlantedStatements.Sleeps, PlantedStatements.Spins, PlantedStatements.WritesOnLate }
+            )
+                rows.Add(transport, name);
+        }
         return rows;
     }
 

@@ -133,9 +133,11 @@ public sealed partial class SchemaBoundsTests
                 faults.Add($"{column} is named as uncounted, but an entry counts it");
         }
         foreach (var table in ofEntries.Where(catalog.ContainsKey).Order(StringComparer.Ordinal))
-        foreach (var (column, holdsText) in catalog[table].OrderBy(pair => pair.Key, StringComparer.Ordinal))
-            if (holdsText && !counted.Contains($"{table}.{column}") && !uncounted.Contains($"{table}.{column}"))
-                faults.Add($"{table}.{column} is a column of text whose characters no entry counts");
+        {
+            foreach (var (column, holdsText) in catalog[table].OrderBy(pair => pair.Key, StringComparer.Ordinal))
+                if (holdsText && !counted.Contains($"{table}.{column}") && !uncounted.Contains($"{table}.{column}"))
+                    faults.Add($"{table}.{column} is a column of text whose characters no entry counts");
+        }
         return faults;
     }
 }

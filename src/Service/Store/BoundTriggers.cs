@@ -47,52 +47,54 @@ static partial class BoundTriggers
     public static IEnumerable<Number> Numbers(Dialect dialect)
     {
         foreach (var entry in StoredBounds.All)
-        foreach (var by in new[] { By.Account, By.Owner })
         {
-            if (by == By.Account && entry.ByAccount.Window is { } window && entry.In.Added is var (account, time))
-                yield return new(
-                    entry,
-                    $"{entry.Kind} added within {window.TotalMinutes:0} minutes by {by}",
-                    entry.In.Table,
-                    AddedWithin(entry.In.Table, account, time, (long)window.TotalMilliseconds, dialect.RequestNow),
-                    [account],
-                    entry.ByAccount
-                );
-            if (entry.In.Condition(by, dialect) is not { } condition)
-                continue;
-            var keys = KeyColumn().Matches(condition).Select(match => match.Groups[1].Value).Distinct().ToArray();
-            var where = condition.Replace("@now", dialect.RequestNow, StringComparison.Ordinal);
-            var table = entry.In.Table;
-            if (entry.Of(by).IsHeld)
-                yield return new(
-                    entry,
-                    $"{entry.Kind} by {by}",
-                    table,
-                    $"SELECT COUNT(*) FROM {table} WHERE {where}",
-                    keys,
-                    entry.Of(by)
-                );
-            if (entry.In.Characters is not { } characters)
-                continue;
-            if (entry.CharactersBy(by).IsHeld)
-                yield return new(
-                    entry,
-                    $"{entry.Kind} characters by {by}",
-                    table,
-                    $"SELECT COALESCE(SUM({characters}), 0) FROM {table} WHERE {where}",
-                    keys,
-                    entry.CharactersBy(by),
-                    entry.In.Written is { } written ? $"SELECT MAX({written}) FROM {table} WHERE {where}" : null
-                );
-            if (by == By.Owner && entry.CharactersOfRow.IsHeld)
-                yield return new(
-                    entry,
-                    $"{entry.Kind} characters of a row",
-                    table,
-                    $"SELECT COALESCE(MAX({characters}), 0) FROM {table} WHERE {where}",
-                    keys,
-                    entry.CharactersOfRow
-                );
+            foreach (var by in new[] { By.Account, By.Owner })
+            {
+                if (by == By.Account && entry.ByAccount.Window is { } window && entry.In.Added is var (account, time))
+                    yield return new(
+                        entry,
+                        $"{entry.Kind} added within {window.TotalMinutes:0} minutes by {by}",
+                        entry.In.Table,
+                        AddedWithin(entry.In.Table, account, time, (long)window.TotalMilliseconds, dialect.RequestNow),
+                        [account],
+                        entry.ByAccount
+                    );
+                if (entry.In.Condition(by, dialect) is not { } condition)
+                    continue;
+                var keys = KeyColumn().Matches(condition).Select(match => match.Groups[1].Value).Distinct().ToArray();
+                var where = condition.Replace("@now", dialect.RequestNow, StringComparison.Ordinal);
+                var table = entry.In.Table;
+                if (entry.Of(by).IsHeld)
+                    yield return new(
+                        entry,
+                        $"{entry.Kind} by {by}",
+                        table,
+                        $"SELECT COUNT(*) FROM {table} WHERE {where}",
+                        keys,
+                        entry.Of(by)
+                    );
+                if (entry.In.Characters is not { } characters)
+                    continue;
+                if (entry.CharactersBy(by).IsHeld)
+                    yield return new(
+                        entry,
+                        $"{entry.Kind} characters by {by}",
+                        table,
+                        $"SELECT COALESCE(SUM({characters}), 0) FROM {table} WHERE {where}",
+                        keys,
+                        entry.CharactersBy(by),
+                        entry.In.Written is { } written ? $"SELECT MAX({written}) FROM {table} WHERE {where}" : null
+                    );
+                if (by == By.Owner && entry.CharactersOfRow.IsHeld)
+                    yield return new(
+                        entry,
+                        $"{entry.Kind} characters of a row",
+                        table,
+                        $"SELECT COALESCE(MAX({characters}), 0) FROM {table} WHERE {where}",
+                        keys,
+                        entry.CharactersOfRow
+                    );
+            }
         }
     }
 

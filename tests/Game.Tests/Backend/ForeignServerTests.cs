@@ -418,11 +418,13 @@ public sealed class ForeignServerTests
         var failure = Refusal(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
         game.Line.Foreign!.Answer = operation =>
             operation == "UpdateUserData"
-                ? response =>
-                {
-                    response.ContentType = "application/json";
-                    return response.WriteAsync(failure);
-                }
+                ? (
+                    response =>
+                    {
+                        response.ContentType = "application/json";
+                        return response.WriteAsync(failure);
+                    }
+                )
                 : null;
 
         for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
@@ -455,11 +457,13 @@ public sealed class ForeignServerTests
         var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
         game.Line.Foreign!.Answer = operation =>
             operation is "UpdateUserData" or "ExecuteFunction"
-                ? response =>
-                {
-                    response.ContentType = "application/json";
-                    return response.WriteAsync(refusal);
-                }
+                ? (
+                    response =>
+                    {
+                        response.ContentType = "application/json";
+                        return response.WriteAsync(refusal);
+                    }
+                )
                 : null;
 
         ComradeManager.Instance.UpLoadAsync();

@@ -74,7 +74,8 @@ public sealed class SaveNotices : Singleton<SaveNotices>
     static async Task TellGameFolderGone(string folder)
     {
         Log.Warning($"[Folder] The game's own folder is gone from '{folder}'");
-        for (var retry = true; retry && !Directory.Exists(folder); )
+        var retry = true;
+        while (retry && !Directory.Exists(folder))
         {
             retry = false;
             await MsgDialog.AskUntilAnswered(GameFolderGoneQuestion(folder) with { OnOk = () => retry = true });
