@@ -41,7 +41,7 @@ public sealed class CampaignMapExhibits : IExhibits
                 () =>
                 {
                     Open(CountryType.type_Axis, wins: 5);
-                    BigMapPanel.AskAgainForSettlement();
+                    BigMapPanel.AskAgainForSettlement(null);
                 }
             ),
         ];

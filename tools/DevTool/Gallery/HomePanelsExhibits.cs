@@ -36,7 +36,7 @@ public sealed class HomePanelsExhibits : IExhibits
                 stage =>
                 {
                     AfterTaps("", null, "PlayerInfo/Summary", "BtnRename").Show(stage);
-                    SaveExchange.AskToTryAgainOrPutAside().Forget();
+                    SaveExchange.AskToTryAgainOrPutAside(TermHelper.GetText(SaveExchange.NetworkErrorTerm)).Forget();
                     stage.Run(1);
                 }
             ),
