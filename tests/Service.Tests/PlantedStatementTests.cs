@@ -247,6 +247,39 @@ public sealed class PlantedStatementTests : IDisposable
         Assert.Equal(kept, Kept(name, asker));
     }
 
+    /// <summary>
+    /// A player taken into a guild by a statement of the handler's own, dated a year back, and then moved a year back
+    /// again: a player is in one guild at most, so no statement adds joins past their window, but the date of the join
+    /// is the request's, which decides what of the guild's chat the member reads from the start.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_join_dated_back_by_a_statement_of_its_own_is_dated_with_the_request_s_time(string transport)
+    {
+        var (asker, _) = Strangers(0);
+        var owner = world.SignIn("owner");
+        var clan = owner
+            .Call<FunctionCreateClanResult>(
+                AzureFunctions.CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = "Wolves" }
+            )
+            .ClanID!;
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var reply = await hosts.Send<ExecuteFunctionResult>(
+            0,
+            Function(PlantedStatements.JoinsBackDated, clan),
+            asker.Ticket
+        );
+
+        Assert.Null(reply.Error);
+        using var read = world.Service.Database.BeginRead();
+        Assert.Equal(
+            world.Now.ToStamp(),
+            read.First<long>("SELECT joined_at FROM clan_members WHERE player_id = @id", new { id = asker.Id })
+        );
+    }
+
     /// <summary>What the world keeps of what a forging handler writes, for the asking player.</summary>
     long Kept(string name, Player asker)
     {
@@ -610,6 +643,25 @@ static class PlantedStatements
                 value,
             }
         );
+    }
+
+    public const string JoinsBackDated = "PlantedJoinsBackDated";
+
+    /// <summary>The player taken into the asked guild a year back, and its join then moved a year further back.</summary>
+    [Function(JoinsBackDated, Adds = Rows.ClanMember)]
+    static void BackDateJoin(Context context, FunctionIDRequest request)
+    {
+        var args = new
+        {
+            me = context.PlayerId,
+            clan = request.ID,
+            back = context.Now.ToStamp() - Year,
+        };
+        context.Store.Execute(
+            "INSERT /* once */ INTO clan_members (player_id, clan_id, role, joined_at) VALUES (@me, @clan, 'Member', @back)",
+            args
+        );
+        context.Store.Execute("UPDATE clan_members SET joined_at = @back - 1 WHERE player_id = @me", args);
     }
 
     /// <summary>A session whose tables are looked for nowhere, and whose transactions may not write.</summary>
