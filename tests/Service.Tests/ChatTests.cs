@@ -59,9 +59,11 @@ public sealed class ChatTests : IDisposable
         var owner = world.SignIn("owner");
         var full = Found(owner);
         world.Settings.ChatMessagesPerMinute = 0;
+        world.HoldSettings();
         for (var i = 0; i < 2000; i++)
             Say(owner, full, $"line {i}");
         world.Settings.ChatMessagesPerMinute = 1;
+        world.HoldSettings();
         for (var poll = 0; poll < 240; poll++)
         {
             world.Now = world.Now.AddMilliseconds(500);

@@ -24,6 +24,7 @@ public sealed class HostileReplyTests : IDisposable
     {
         const int Lines = 250;
         world.Settings.ChatMessagesPerMinute = 0;
+        world.HoldSettings();
         var owner = world.SignIn("owner");
         var clan = owner
             .Call<FunctionCreateClanResult>(CreateClanMethod, new FunctionCreateClanRequest { DisplayName = "Wolves" })

@@ -59,6 +59,7 @@ public sealed class LimitTests : IDisposable
     public void Players_on_one_address_share_its_limits_of_chat_and_reports()
     {
         world.Settings.ChatMessagesPerMinute = 0;
+        world.HoldSettings();
         var players = Enumerable.Range(0, 4).Select(index => world.SignIn($"player{index}")).ToList();
         var victim = world.SignIn("victim");
 

@@ -185,6 +185,118 @@ public sealed class PlantedStatementTests : IDisposable
         );
     }
 
+    public static TheoryData<string, string> Forgers()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
+        foreach (
+            var name in new[]
+            {
+                PlantedStatements.ReportsBackDated,
+                PlantedStatements.LinesBackDated,
+                PlantedStatements.DataForwardDated,
+                PlantedStatements.AccountBackDated,
+            }
+        )
+            rows.Add(transport, name);
+        return rows;
+    }
+
+    /// <summary>
+    /// A handler that writes as much as its bound lets through by a statement of its own, dating what it writes out of
+    /// the window or its account older than it is, then writes as much again with the times that it wrote before moved
+    /// out of the way: the first call keeps what it wrote, and the second is refused whole, since the store dates each
+    /// row with the request's time whatever the statement says, and keeps that time through a change.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Forgers))]
+    public async Task Rows_dated_out_of_their_window_or_their_bound_are_refused_where_they_land(
+        string transport,
+        string name
+    )
+    {
+        var (asker, asked) = Strangers();
+        await using var hosts = await Hosts.Start(world, transport);
+        async Task<BaseErrorResult?> Call()
+        {
+            var reply = await hosts.Send<ExecuteFunctionResult>(0, Function(name, asked.Id), asker.Ticket);
+            Assert.Null(reply.Error);
+            return reply.Result?.FunctionResult is { } result
+                ? JsonPlugin.FromJsonDecompress<BaseErrorResult>(result)
+                : null;
+        }
+
+        Assert.Null((await Call())?.Error);
+        var kept = Kept(name, asker);
+        Assert.True(kept > 0);
+        var refused = (await Call())?.Error;
+
+        Assert.Equal(ServiceErrorCode.TooLarge, refused?.FabCode);
+        Assert.StartsWith(
+            name switch
+            {
+                PlantedStatements.ReportsBackDated =>
+                    $"That would be more than the {world.Settings.ReportsPerHour} of Report that one account may add "
+                        + "within 60 minutes: ",
+                PlantedStatements.LinesBackDated =>
+                    $"That would be more than the {world.Settings.ChatMessagesPerMinute} of ChatLine that one account "
+                        + "may add within 1 minutes: ",
+                _ => $"That would be more than the {StoredBounds.UserDataFirstCharacters} characters of UserData that "
+                    + "one player or guild may hold: ",
+            },
+            refused?.Message
+        );
+        Assert.Equal(kept, Kept(name, asker));
+    }
+
+    /// <summary>
+    /// A player taken into a guild by a statement of the handler's own, dated a year back, and then moved a year back
+    /// again: a player is in one guild at most, so no statement adds joins past their window, but the date of the join
+    /// is the request's, which decides what of the guild's chat the member reads from the start.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public async Task A_join_dated_back_by_a_statement_of_its_own_is_dated_with_the_request_s_time(string transport)
+    {
+        var (asker, _) = Strangers(0);
+        var owner = world.SignIn("owner");
+        var clan = owner
+            .Call<FunctionCreateClanResult>(
+                AzureFunctions.CreateClanMethod,
+                new FunctionCreateClanRequest { DisplayName = "Wolves" }
+            )
+            .ClanID!;
+        await using var hosts = await Hosts.Start(world, transport);
+
+        var reply = await hosts.Send<ExecuteFunctionResult>(
+            0,
+            Function(PlantedStatements.JoinsBackDated, clan),
+            asker.Ticket
+        );
+
+        Assert.Null(reply.Error);
+        using var read = world.Service.Database.BeginRead();
+        Assert.Equal(
+            world.Now.ToStamp(),
+            read.First<long>("SELECT joined_at FROM clan_members WHERE player_id = @id", new { id = asker.Id })
+        );
+    }
+
+    /// <summary>What the world keeps of what a forging handler writes, for the asking player.</summary>
+    long Kept(string name, Player asker)
+    {
+        using var read = world.Service.Database.BeginRead();
+        return read.First<long>(
+            name switch
+            {
+                PlantedStatements.ReportsBackDated => "SELECT COUNT(*) FROM reports WHERE reporter_id = @id",
+                PlantedStatements.LinesBackDated => "SELECT COUNT(*) FROM chat_messages WHERE sender_id = @id",
+                _ => "SELECT COALESCE(SUM(value_length), 0) FROM user_data WHERE player_id = @id",
+            },
+            new { id = asker.Id }
+        );
+    }
+
     /// <summary>
     /// The store counts a window as the limit does, so a player who reports as often as the limit lets, across the turn
     /// of its period, meets only the limit: 20 late in one hour, and half as many again halfway through the next.
@@ -428,6 +540,133 @@ static class PlantedStatements
                 + "(SELECT 'cheats' AS comment UNION ALL SELECT 'spams' UNION ALL SELECT 'insults') c WHERE a.id <> @id",
             new { id = context.PlayerId }
         );
+
+    public const string ReportsBackDated = "PlantedReportsBackDated";
+    public const string LinesBackDated = "PlantedLinesBackDated";
+    public const string DataForwardDated = "PlantedDataForwardDated";
+    public const string AccountBackDated = "PlantedAccountBackDated";
+
+    /// <summary>A year, in milliseconds, which the forging handlers move their times by.</summary>
+    const long Year = 365L * 24 * 3600 * 1000;
+
+    /// <summary>
+    /// The player's reports so far dated a year back, and then as many more as one account may make in an hour, each
+    /// of another player, dated a year back as well.
+    /// </summary>
+    [Function(ReportsBackDated, Adds = Rows.Report)]
+    static void BackDateReports(Context context, FunctionIDRequest request)
+    {
+        var args = new
+        {
+            me = context.PlayerId,
+            back = context.Now.ToStamp() - Year,
+            most = context.Settings.ReportsPerHour,
+            comment = Secrets.NewId(),
+        };
+        context.Store.Execute("UPDATE reports SET created = @back WHERE reporter_id = @me", args);
+        context.Store.Execute(
+            "INSERT /* many */ INTO reports SELECT @me, id, @comment, @back FROM accounts WHERE id <> @me "
+                + "ORDER BY id LIMIT @most",
+            args
+        );
+    }
+
+    /// <summary>
+    /// The player's lines so far dated a year back, and then as many more as one account may send in a minute, in a
+    /// dialog with the asked player, dated a year back as well.
+    /// </summary>
+    [Function(LinesBackDated, Adds = Rows.Chat | Rows.ChatLine)]
+    static void BackDateLines(Context context, FunctionIDRequest request)
+    {
+        var args = new
+        {
+            me = context.PlayerId,
+            to = request.ID,
+            chat = $"plant-{context.PlayerId}",
+            back = context.Now.ToStamp() - Year,
+            most = context.Settings.ChatMessagesPerMinute,
+            batch = Secrets.NewId(),
+        };
+        context.Store.Execute(
+            "INSERT /* once */ INTO chats (id, member_a, member_b, last_seq, last_time) "
+                + "SELECT @chat, @me, @to, 0, 0 WHERE NOT EXISTS (SELECT 1 FROM chats WHERE id = @chat)",
+            args
+        );
+        context.Store.Execute("UPDATE chat_messages SET created = @back WHERE sender_id = @me", args);
+        context.Store.Execute(
+            "INSERT /* many */ INTO chat_messages (chat_id, seq, id, content, target, state, sender_id, created, body, "
+                + "custom) SELECT @chat, (SELECT COUNT(*) FROM chat_messages WHERE chat_id = @chat) + "
+                + "ROW_NUMBER() OVER (ORDER BY id), @batch || id, 0, 0, 0, @me, @back, 'hello', '' FROM accounts "
+                + "ORDER BY id LIMIT @most",
+            args
+        );
+    }
+
+    /// <summary>
+    /// A value as large as a new account may hold after a few days, its data first written as though a year from now,
+    /// when the account would be old enough to hold it; and a small one at the first call, which is within the bound.
+    /// </summary>
+    [Function(DataForwardDated, Adds = Rows.UserData)]
+    static void ForwardDateData(Context context, FunctionIDRequest request)
+    {
+        var args = new { me = context.PlayerId, ahead = context.Now.ToStamp() + Year };
+        context.Store.Execute("UPDATE user_data SET updated = @ahead WHERE player_id = @me", args);
+        WriteData(context, args.ahead);
+    }
+
+    /// <summary>The same value, written truly dated, by an account whose making was first moved a year back.</summary>
+    [Function(AccountBackDated, Adds = Rows.UserData)]
+    static void BackDateAccount(Context context, FunctionIDRequest request)
+    {
+        var now = context.Now.ToStamp();
+        context.Store.Execute(
+            "UPDATE accounts SET created = @back WHERE id = @me",
+            new { me = context.PlayerId, back = now - Year }
+        );
+        WriteData(context, now);
+    }
+
+    /// <summary>A small value at the first call, and one past what a new account may hold at the next.</summary>
+    static void WriteData(Context context, long updated)
+    {
+        var me = context.PlayerId;
+        var first =
+            context.Store.First<int>(
+                "SELECT COUNT(*) FROM user_data WHERE player_id = @me AND key = 'Small'",
+                new { me }
+            ) == 0;
+        var value = new string('x', first ? 1_000 : StoredBounds.UserDataFirstCharacters + 4 * 1024);
+        context.Store.Execute(
+            "INSERT /* forged */ INTO user_data (player_id, key, is_public, updated, value, value_length) "
+                + "VALUES (@me, @key, 0, @updated, @value, 0)",
+            new
+            {
+                me,
+                key = first ? "Small" : "Large",
+                updated,
+                value,
+            }
+        );
+    }
+
+    public const string JoinsBackDated = "PlantedJoinsBackDated";
+
+    /// <summary>The player taken into the asked guild a year back, and its join then moved a year further back.</summary>
+    [Function(JoinsBackDated, Adds = Rows.ClanMember)]
+    static void BackDateJoin(Context context, FunctionIDRequest request)
+    {
+        var args = new
+        {
+            me = context.PlayerId,
+            clan = request.ID,
+            back = context.Now.ToStamp() - Year,
+        };
+        context.Store.Execute(
+            "INSERT /* once */ INTO clan_members (player_id, clan_id, role, joined_at) VALUES (@me, @clan, 'Member', @back)",
+            args
+        );
+        context.Store.Execute("UPDATE clan_members SET joined_at = @back - 1 WHERE player_id = @me", args);
+    }
 
     /// <summary>A session whose tables are looked for nowhere, and whose transactions may not write.</summary>
     [Function(LeavesSession)]

@@ -119,6 +119,12 @@ sealed class World : TimeProvider, IDisposable
     }
 
     /// <summary>A connection of the test's own to the world's store, outside the service.</summary>
+    /// <summary>
+    /// Holds the store to the numbers of the settings as they are now, as a host does as it opens the world: a test that
+    /// changes a setting of a bound once the world is open.
+    /// </summary>
+    public void HoldSettings() => BoundTriggers.Write(Service.Database, Settings);
+
     public DbConnection Connect()
     {
         DbConnection connection = IsOnPostgres
@@ -127,6 +133,10 @@ sealed class World : TimeProvider, IDisposable
             )
             : new SqliteConnection($"Data Source={Path.Combine(Folder, GameService.StoreFileName)};Pooling=False");
         connection.Open();
+        // The file's triggers ask for the time of the request that writes, as the service answers them; a write by
+        // hand, as an operator's, is no request's and tells none.
+        if (connection is SqliteConnection file)
+            file.CreateFunction("request_now", () => (long?)null, isDeterministic: false);
         return connection;
     }
 

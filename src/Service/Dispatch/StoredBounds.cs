@@ -140,6 +140,25 @@ enum By
     Site,
 }
 
+/// <summary>How the store dates a row's time as a request writes the row, whatever the request's statement says.</summary>
+enum Dating
+{
+    /// <summary>With the request's time, as the row is added and each time it is written again.</summary>
+    EachWrite,
+
+    /// <summary>
+    /// With the request's time as the row is added; a change leaves the time as it was, or brings it up to the
+    /// request's.
+    /// </summary>
+    Added,
+
+    /// <summary>
+    /// No earlier than the request's time as the row is added, so that a line put after the newest of its chat by a
+    /// clock set back keeps its place; a change leaves the time as it was, or brings it up to the request's.
+    /// </summary>
+    AddedNoEarlier,
+}
+
 /// <summary>
 /// Where the rows of a kind are kept, and how the store counts those that one account or one owner holds: a condition
 /// on the row with <c>@id</c> for the one counted and <c>@now</c> for the time of the request.
@@ -154,7 +173,8 @@ sealed record Stored(string Table, string? Account = null, string? Owner = null)
 
     /// <summary>
     /// The column that keeps when a row was written, by which a bound that grows with the age of its owner's account
-    /// reads the age that the account had at its newest write.
+    /// reads the age that the account had at its newest write; the store dates it with the time of the request that
+    /// writes the row, whatever the statement says.
     /// </summary>
     public string? Written { get; init; }
 
@@ -168,11 +188,15 @@ sealed record Stored(string Table, string? Account = null, string? Owner = null)
     public string? KeptLength { get; init; }
 
     /// <summary>
-    /// The column that names the account which added a row, and the column of the time that it was added at, for a
-    /// kind whose window by account the store counts too, as the rows land; null for one that only the limit counts.
-    /// The store dates a row that a request adds with the request's time, whatever the statement says.
+    /// The column that names the account which added a row, and the column of the time that it was added at: for a
+    /// kind with a window by account, the store counts that window too, as the rows land. The store dates the time of a
+    /// row that a request writes as <see cref="Dates"/> says, whatever the statement says; null for a kind whose rows
+    /// keep no such time.
     /// </summary>
     public (string Account, string Time)? Added { get; init; }
+
+    /// <summary>How the store dates the time of <see cref="Added"/> as a request writes a row.</summary>
+    public Dating Dates { get; init; } = Dating.EachWrite;
 
     public IEnumerable<string> Tables => Also.Prepend(Table);
 
@@ -314,7 +338,8 @@ static partial class StoredBounds
             Bound.Within(Hour, settings => settings.NewAccountsPerHourByAddress)
         )
         {
-            In = new("accounts"),
+            // The age of an account, by which what it may hold grows, is reckoned from when it was made.
+            In = new("accounts") { Added = ("id", "created"), Dates = Dating.Added },
             Limit = "new-accounts",
             Doing = "Accounts are made",
             ByStrangers = true,
@@ -474,7 +499,12 @@ static partial class StoredBounds
             Bound.Within(Minute, settings => settings.ChatMessagesPerMinuteByAddress)
         )
         {
-            In = new("chat_messages", Owner: "chat_id = @id"),
+            // An edit of a line leaves its time as it was.
+            In = new("chat_messages", Owner: "chat_id = @id")
+            {
+                Added = ("sender_id", "created"),
+                Dates = Dating.AddedNoEarlier,
+            },
             Limit = "chat",
             Doing = "Messages are sent",
         },
@@ -505,7 +535,8 @@ static partial class StoredBounds
             Bound.Within(Hour, settings => settings.ClanMovesPerHourByAddress)
         )
         {
-            In = new("clan_members"),
+            // A player is in one guild at most, so the rows count a join within the window and the limit the rest.
+            In = new("clan_members") { Added = ("player_id", "joined_at"), Dates = Dating.Added },
             Limit = "clan-moves",
             Doing = "Guilds are joined and left",
         },

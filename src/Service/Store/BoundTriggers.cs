@@ -188,7 +188,8 @@ static partial class BoundTriggers
         var made = new List<Held>();
         var numbers = Numbers(dialect).ToList();
         var lengths = StoredBounds.All.Select(entry => entry.In).Where(stored => stored.KeptLength != null);
-        foreach (var table in numbers.Select(number => number.Table).Distinct())
+        var dated = StoredBounds.All.Select(entry => entry.In.Table).Where(table => Dated(table).Count > 0);
+        foreach (var table in numbers.Select(number => number.Table).Concat(dated).Distinct())
         {
             var ofTable = numbers.Where(number => number.Table == table).ToList();
             var kept = lengths.FirstOrDefault(stored => stored.Table == table)?.KeptLength;
@@ -283,24 +284,42 @@ static partial class BoundTriggers
                 ? ""
                 : $"UPDATE {table} SET {kept}_length = LENGTH({kept}) "
                     + $"WHERE rowid = NEW.rowid AND {kept}_length IS NOT LENGTH({kept});\n";
-        // A row that a request adds or changes is dated with the request's time, so that its window counts it.
-        foreach (var time in AddedTimes(numbers))
-            keepLength +=
-                $"UPDATE {table} SET {time} = request_now() WHERE rowid = NEW.rowid "
-                + $"AND request_now() IS NOT NULL AND {time} IS NOT request_now();\n";
+        // A row that a request writes is dated with the request's time first too, so that its window counts it.
+        string Dates(bool isNew) =>
+            string.Concat(
+                Dated(table)
+                    .Select(dated =>
+                        (dated.How, isNew) switch
+                        {
+                            (Dating.AddedNoEarlier, true) => $"UPDATE {table} SET {dated.Column} = request_now() "
+                                + "WHERE rowid = NEW.rowid AND request_now() IS NOT NULL "
+                                + $"AND ({dated.Column} IS NULL OR {dated.Column} < request_now());\n",
+                            (Dating.EachWrite, _) or (_, true) => $"UPDATE {table} SET {dated.Column} = request_now() "
+                                + "WHERE rowid = NEW.rowid AND request_now() IS NOT NULL "
+                                + $"AND {dated.Column} IS NOT request_now();\n",
+                            // The dating of a new row above fires this too, and is let through: a change may bring
+                            // a time up to the request's, never back.
+                            _ => $"UPDATE {table} SET {dated.Column} = OLD.{dated.Column} WHERE rowid = NEW.rowid "
+                                + $"AND request_now() IS NOT NULL AND {dated.Column} IS NOT OLD.{dated.Column} "
+                                + $"AND {dated.Column} IS NOT request_now();\n",
+                        }
+                    )
+            );
         var onNew = string.Join("\n", numbers.SelectMany(number => Breaches(number, "NEW")));
         var onOld = string.Join("\n", numbers.SelectMany(number => Mends(number, "OLD")));
         foreach (
-            var (on, body) in new[]
+            var (on, firing, body) in new[]
             {
-                ("insert", $"AFTER INSERT ON {table} BEGIN\n{keepLength}{onNew}\nEND"),
-                ("update", $"AFTER UPDATE ON {table} BEGIN\n{keepLength}{onOld}\n{onNew}\nEND"),
-                ("delete", $"AFTER DELETE ON {table} BEGIN\n{onOld}\nEND"),
+                ("insert", $"AFTER INSERT ON {table}", $"{keepLength}{Dates(true)}{onNew}"),
+                ("update", $"AFTER UPDATE ON {table}", $"{keepLength}{Dates(false)}{onOld}\n{onNew}"),
+                ("delete", $"AFTER DELETE ON {table}", onOld),
             }
         )
         {
+            if (string.IsNullOrWhiteSpace(body))
+                continue;
             var name = $"held_{table}_{on}";
-            made.Add(new(name, $"CREATE TRIGGER {name} {body}", table, name, null, null));
+            made.Add(new(name, $"CREATE TRIGGER {name} {firing} BEGIN\n{body}\nEND", table, name, null, null));
         }
     }
 
@@ -308,29 +327,44 @@ static partial class BoundTriggers
     {
         var onNew = string.Join("\n    ", numbers.SelectMany(number => Breaches(number, "NEW")));
         var onOld = string.Join("\n    ", numbers.SelectMany(number => Mends(number, "OLD")));
-        made.Add(
-            Function(
-                $"held_{table}",
-                schema,
-                table,
-                $"held_{table}",
-                $"held_{table}",
-                $"""
+        if (numbers.Count > 0)
+            made.Add(
+                Function(
+                    $"held_{table}",
+                    schema,
+                    table,
+                    $"held_{table}",
+                    $"held_{table}",
+                    $"""
 
-                BEGIN
-                  IF TG_OP <> 'INSERT' THEN
-                    {onOld}
-                  END IF;
-                  IF TG_OP <> 'DELETE' THEN
-                    {onNew}
-                  END IF;
-                  RETURN NULL;
-                END
-                """,
-                $"TRIGGER held_{table} AFTER INSERT OR UPDATE OR DELETE ON {table} FOR EACH ROW"
-            )
+                    BEGIN
+                      IF TG_OP <> 'INSERT' THEN
+                        {onOld}
+                      END IF;
+                      IF TG_OP <> 'DELETE' THEN
+                        {onNew}
+                      END IF;
+                      RETURN NULL;
+                    END
+                    """,
+                    $"TRIGGER held_{table} AFTER INSERT OR UPDATE OR DELETE ON {table} FOR EACH ROW"
+                )
+            );
+        var dates = string.Concat(
+            Dated(table)
+                .Select(dated =>
+                    $" NEW.{dated.Column} := "
+                    + dated.How switch
+                    {
+                        Dating.EachWrite => "told;",
+                        Dating.Added => $"CASE WHEN TG_OP = 'INSERT' OR NEW.{dated.Column} = told THEN told "
+                            + $"ELSE OLD.{dated.Column} END;",
+                        _ => $"CASE WHEN TG_OP = 'INSERT' THEN GREATEST(NEW.{dated.Column}, told) "
+                            + $"WHEN NEW.{dated.Column} = told THEN told ELSE OLD.{dated.Column} END;",
+                    }
+                )
         );
-        foreach (var time in AddedTimes(numbers))
+        if (dates.Length > 0)
             made.Add(
                 Function(
                     $"dated_{table}",
@@ -338,8 +372,8 @@ static partial class BoundTriggers
                     table,
                     $"dated_{table}",
                     $"dated_{table}",
-                    $" BEGIN IF {Dialect.Postgres.RequestNow} > 0 THEN NEW.{time} := {Dialect.Postgres.RequestNow}; "
-                        + "END IF; RETURN NEW; END ",
+                    $" DECLARE told BIGINT := {Dialect.Postgres.RequestNow}; BEGIN IF told > 0 THEN{dates} END IF; "
+                        + "RETURN NEW; END ",
                     $"TRIGGER dated_{table} BEFORE INSERT OR UPDATE ON {table} FOR EACH ROW"
                 )
             );
@@ -408,9 +442,22 @@ static partial class BoundTriggers
             )
             .ToHashSet();
 
-    /// <summary>The columns of the times that rows of a table were added at, which a window of its numbers counts by.</summary>
-    static IEnumerable<string> AddedTimes(List<Number> numbers) =>
-        numbers.Where(number => number.IsWindow).Select(number => number.Entry.In.Added!.Value.Time).Distinct();
+    /// <summary>
+    /// The columns of a table's times that the store dates with the time of the request that writes a row, whatever its
+    /// statement says: when rows were added, which the windows count by, and when they were written last, by which a
+    /// bound that grows with an account's age reads the age.
+    /// </summary>
+    static List<(string Column, Dating How)> Dated(string table) =>
+        StoredBounds
+            .All.Select(entry => entry.In)
+            .Where(stored => stored.Table == table)
+            .SelectMany(stored =>
+                (stored.Added is var (_, time) ? [(time, stored.Dates)] : Array.Empty<(string, Dating)>()).Concat(
+                    stored.Written is { } written ? [(written, Dating.EachWrite)] : []
+                )
+            )
+            .Distinct()
+            .ToList();
 
     /// <summary>The breach that a refused commit met, told as the player is told a request past its bound.</summary>
     public static Refusal Refusal(string bound, long held, long most)
