@@ -89,8 +89,12 @@ sealed class SqliteDatabase : Database
             Migrate(writer.Inner);
             if (check)
                 CompareSchema(path);
-            // The copier never waits inside SQLite: it asks again itself, and only while it holds the writer back.
-            checkpointer = Connect("PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 0").Inner;
+            // The copier never waits inside SQLite: it asks again itself, and only while it holds the writer back. It
+            // commits nothing, so it needs no setting of how commits reach the disk (a copy is flushed at every setting
+            // but none), and it copies through SQLite's own call rather than a statement: either would have it read
+            // the store's whole schema first, some 0.5 MB that a connection keeps for as long as it is open. Reading
+            // the file's header, which needs no schema, opens the log, without which the call copies nothing.
+            checkpointer = Connect("PRAGMA busy_timeout = 0; PRAGMA user_version").Inner;
         }
         catch (Exception fault)
         {
@@ -244,7 +248,7 @@ sealed class SqliteDatabase : Database
                 return;
             var started = Stopwatch.GetTimestamp();
             var size = LogSize;
-            checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            CopyLog(SQLitePCL.raw.SQLITE_CHECKPOINT_PASSIVE);
             var copied = Stopwatch.GetElapsedTime(started);
             var (emptied, held) = (false, TimeSpan.Zero);
             // A reader that the machine keeps waiting spoils one try; the writer goes on between them.
@@ -268,6 +272,17 @@ sealed class SqliteDatabase : Database
         }
     }
 
+    /// <summary>Copies the log into the file as the mode says; false when a transaction kept it from finishing.</summary>
+    /// <exception cref="SqliteException">The copy failed, as on a full or failing disk.</exception>
+    bool CopyLog(int mode)
+    {
+        var result = SQLitePCL.raw.sqlite3_wal_checkpoint_v2(checkpointer.Handle, "main", mode, out _, out _);
+        if (result == SQLitePCL.raw.SQLITE_BUSY)
+            return false;
+        SqliteException.ThrowExceptionForRC(result, checkpointer.Handle);
+        return true;
+    }
+
     /// <summary>
     /// Copies the rest of the log and starts it over, which needs a moment when no transaction uses it. The writer
     /// is held back at the service's own door for that moment: held inside SQLite, it would be refused and sleep a
@@ -283,8 +298,8 @@ sealed class SqliteDatabase : Database
             var held = Stopwatch.GetTimestamp();
             while (true)
             {
-                // The first column says whether a transaction still used the log, so that it was not emptied.
-                var busy = checkpointer.QueryFirst<long>("PRAGMA wal_checkpoint(TRUNCATE)") != 0;
+                // Busy: a transaction still used the log, so that it was not emptied.
+                var busy = !CopyLog(SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE);
                 var waited = Stopwatch.GetElapsedTime(held);
                 if (!busy || waited > EmptyingPatience)
                     return (!busy, waited);

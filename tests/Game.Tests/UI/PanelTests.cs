@@ -67,29 +67,38 @@ public sealed class PanelTests : UiFixture
     }
 
     /// <summary>
-    /// What the menus built ahead, the screens and the rows they use, goes with the menus at a change of scene, where a
-    /// battle would otherwise hold every way out of the home screen; asking whether a screen exists builds nothing.
+    /// What the menus built ahead or opened, the screens and the rows they use, goes with the menus at a change of
+    /// scene, where a battle would otherwise hold every way out of the home screen and the screens of the way in; what
+    /// was loaded by other hands stays, and asking whether a screen exists builds nothing.
     /// </summary>
     [Fact]
-    public void What_was_built_ahead_goes_with_the_menus_and_asking_for_a_screen_builds_nothing()
+    public void What_the_menus_built_ahead_or_opened_goes_with_them_and_asking_for_a_screen_builds_nothing()
     {
         string[] built = [UIPanelPath.DailyPanel, "Prefabs/uiPrefab/NewUIPrefab/DailyPanel/DailyTaskItem"];
         // Another test of the run may have built them already, and what was built before is not this menu's.
-        Resources.Forget<SceneObject>([.. built, UIPanelPath.TimeLimitActivityPanel]);
+        Resources.Forget<SceneObject>([
+            .. built,
+            UIPanelPath.TimeLimitActivityPanel,
+            UIPanelPath.CurrencyInfoPanel,
+            UIPanelPath.MailboxPanel,
+        ]);
+        Assert.NotNull(Resources.Load<SceneObject>(UIPanelPath.MailboxPanel));
         UIManager.Open(Info, CurrencyBag(11));
         UIManager.PrepareAhead([UIPanelName.DailyPanel]);
         Settle();
         Assert.All(built, path => Assert.Contains(path, Resources.LoadedPaths<SceneObject>()));
+        Assert.Contains(UIPanelPath.CurrencyInfoPanel, Resources.LoadedPaths<SceneObject>());
 
         Assert.True(UIManager.HasTemplate(UIPanelName.TimeLimitActivityPanel));
         Assert.DoesNotContain(UIPanelPath.TimeLimitActivityPanel, Resources.LoadedPaths<SceneObject>());
 
         UIManager.ClearAll();
         var kept = Resources.LoadedPaths<SceneObject>();
-        Assert.All(built, path => Assert.DoesNotContain(path, kept));
-        Assert.Contains(UIPanelPath.CurrencyInfoPanel, kept);
+        Assert.All([.. built, UIPanelPath.CurrencyInfoPanel], path => Assert.DoesNotContain(path, kept));
+        Assert.Contains(UIPanelPath.MailboxPanel, kept);
         UIManager.PrepareAhead([UIPanelName.DailyPanel]);
         Assert.Equal(1, UIManager.PreparedAhead);
+        Resources.Forget<SceneObject>([UIPanelPath.MailboxPanel]);
     }
 
     [Fact]

@@ -142,6 +142,16 @@ public sealed partial class NewGuideManager
         }
     }
 
+    /// <summary>
+    /// Lets go of the widgets that the last step pointed at and moved, so that an ended guide does not keep their
+    /// screens alive after they close, into the scenes that follow.
+    /// </summary>
+    void ForgetTargets()
+    {
+        clickTarget = null;
+        needMoveUI = null;
+    }
+
     /// <summary>Sets the step's target and how it treats clicks; a target that is missing or hidden stays none.</summary>
     void FindTarget(GuideStep step)
     {

@@ -213,6 +213,7 @@ public sealed partial class NewGuideManager : MonoSingleton<NewGuideManager>, IS
         if (rollbackSaveFlag && guideCompletedState.ContainsKey(guideId))
             guideCompletedState[guideId] = false;
         curPlayingGuideId = -1;
+        ForgetTargets();
         Hide();
         RunHeldStart();
     }

@@ -20,8 +20,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     readonly Queue<Action> preparedAhead = [];
     readonly HashSet<string> templatesAsked = [];
 
-    /// <summary>The templates that building those asked for ahead loaded: theirs, and the rows and cells they use.</summary>
-    readonly HashSet<string> templatesBuiltAhead = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>
+    /// The templates that this scene's panels loaded, built ahead or opened: theirs, and the rows and cells they use.
+    /// </summary>
+    readonly HashSet<string> templatesOfPanels = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<Sprite> picturesAhead = [];
 
     public static event Action<UIPanelName> OnPanelOpenHandler
@@ -145,12 +147,13 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         manager.stack.Clear();
         foreach (var panel in doomed)
             Destroy(panel.SceneObject);
-        // What was asked for ahead was for the menus that go; they ask again when they come back. What was built
-        // ahead is forgotten, opened or not, so that the next scene does not hold the screens of every way out.
+        // What was asked for ahead was for the menus that go; they ask again when they come back. What the panels
+        // loaded, built ahead or opened, is forgotten with them, so that the next scene does not hold the screens of
+        // every way out, nor those of the way in.
         manager.preparedAhead.Clear();
         manager.templatesAsked.Clear();
-        Resources.Forget<SceneObject>(manager.templatesBuiltAhead);
-        manager.templatesBuiltAhead.Clear();
+        Resources.Forget<SceneObject>(manager.templatesOfPanels);
+        manager.templatesOfPanels.Clear();
         foreach (var picture in manager.picturesAhead)
             picture.LetGoOfPaintedAhead();
         manager.picturesAhead.Clear();
@@ -256,11 +259,20 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>How much that was asked for ahead is still to be done.</summary>
     public static int PreparedAhead => Instance.preparedAhead.Count;
 
-    void BuildAhead(string path)
+    void BuildAhead(string path) => KeepingTemplatesOfPanels(() => Resources.LoadOptional<SceneObject>(path));
+
+    /// <summary>Does the work, counting the templates that it loads as this scene's panels'.</summary>
+    T KeepingTemplatesOfPanels<T>(Func<T> work)
     {
         var had = Resources.LoadedPaths<SceneObject>();
-        Resources.LoadOptional<SceneObject>(path);
-        templatesBuiltAhead.UnionWith(Resources.LoadedPaths<SceneObject>().Where(loaded => !had.Contains(loaded)));
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            templatesOfPanels.UnionWith(Resources.LoadedPaths<SceneObject>().Where(loaded => !had.Contains(loaded)));
+        }
     }
 
     void PrepareNextTemplate()
@@ -312,6 +324,11 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             return known;
         if (path is null || !CheckAvailable(path))
             return null;
+        return KeepingTemplatesOfPanels(() => Create(key, path, panelClass));
+    }
+
+    UIBasePanel? Create(string key, string path, Type panelClass)
+    {
         // A template is known by its file's index; a file that can no longer be read, as after the game's folder was
         // damaged while it runs, builds nothing.
         if (Resources.LoadOptional<SceneObject>(path) is not { } template)

@@ -91,6 +91,8 @@ public class GuideManagerTests
         Assert.Equal((false, -1), (Guide.IsGuidePlaying, Guide.CurPlayingGuideId));
         Assert.Equal(!folded, HomeScreen.IsTightenInfoPanel);
         Assert.True(Guide.IsCompletedGuide(GuideId));
+        // The ended guide keeps nothing of the screen it pointed at, which would outlive the screen's closing.
+        Assert.Null(Guide.ClickTarget);
 
         game.Restart();
         guides.Install();
