@@ -1255,6 +1255,75 @@ public sealed class ForeignServerTests
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
     }
 
+    /// <summary>A guild's move that a player makes and is told the failure of.</summary>
+    public enum GuildMove
+    {
+        NoticeEdited,
+        RequestDeclined,
+        MembersReadOnTheWayIn,
+    }
+
+    /// <summary>
+    /// A guild's move that the server answers with what cannot be read is told as the server's, by its address, and
+    /// not as a connection that failed.
+    /// </summary>
+    [Theory]
+    [InlineData(GuildMove.NoticeEdited, AzureFunctions.UpdateClanDescriptionMethod)]
+    [InlineData(GuildMove.RequestDeclined, AzureFunctions.DeclineClanJoinRequestMethod)]
+    [InlineData(GuildMove.MembersReadOnTheWayIn, AzureFunctions.GetClanMembersMethod)]
+    public void A_guild_move_answered_with_what_cannot_be_read_is_told_as_the_servers(GuildMove move, string function)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        var guild = ClanManager.Instance;
+        if (move == GuildMove.NoticeEdited)
+        {
+            UIManager.Open(UIPanelName.GuildEditInfoPanel);
+            game.Host.Run(1);
+            RunningGame.Part("NoticeInput").Require<InputField>().Text = "Muster at dawn";
+        }
+        if (move == GuildMove.RequestDeclined)
+        {
+            GuildWorld.Call<object>(
+                game.Line,
+                game.Line.NewPlayer("bob"),
+                AzureFunctions.SendClanJoinRequestMethod,
+                new FunctionClanRequest { ClanID = guild.ClanModule.CurrentClanID }
+            );
+            game.Host.Await(guild.GetJoinClanInfo(false, false));
+            Assert.True(game.Host.Await(guild.GetClanMemberFullData(false)));
+            UIManager.Open(UIPanelName.GuildMemberPanel);
+            game.Host.Run(1);
+            game.Tap("TabApply/Btn");
+        }
+        var garbled = 0;
+        game.Line.Foreign!.Change = (_, _) =>
+            game.Line.Sent[^1].Body.Contains($"\"{function}\"", StringComparison.Ordinal)
+            && Interlocked.Increment(ref garbled) > 0
+                ? "the ninth of never"
+                : null;
+
+        switch (move)
+        {
+            case GuildMove.NoticeEdited:
+                game.Tap("BtnConfirm");
+                break;
+            case GuildMove.RequestDeclined:
+                game.Tap("cell_0/BtnRefuse");
+                break;
+            default:
+                GuildJoinPanel.EnterLobbyWhenMembersRead(guild.ClanModule.CurrentClanEntity, () => { }).Forget();
+                break;
+        }
+        game.Host.RunUntil(() => Volatile.Read(ref garbled) > 0);
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+
+        List<string> told = move == GuildMove.MembersReadOnTheWayIn ? DialogTexts() : [.. RunningGame.Toasts];
+        Assert.Contains(TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()), told);
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
+    }
+
     /// <summary>
     /// The arena's screen with a rival whose defence is stored, and the player's own defence and matches to play.
     /// </summary>
