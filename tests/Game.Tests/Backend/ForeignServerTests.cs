@@ -1255,6 +1255,76 @@ public sealed class ForeignServerTests
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
     }
 
+    /// <summary>
+    /// A guild and a member of names a million letters long, past any that the service gives: the guild opens, its
+    /// roster and its battle's ranking with them, at once, and each name is shown cut with "…".
+    /// </summary>
+    [Fact]
+    public void A_guild_with_names_a_million_letters_long_opens_at_once_and_shows_them_cut()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var created = GuildWorld.FoundNorthWatch(game);
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Boris" }, bob);
+        GuildWorld.Call<object>(
+            game.Line,
+            bob,
+            AzureFunctions.SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = created.ClanID }
+        );
+        game.Host.Await(ClanManager.Instance.GetJoinClanInfo(false, false));
+        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        UIManager.Close(UIPanelName.GuildMemberPanel);
+        var (member, guild) = (new string('W', 1_000_000), new string('N', 1_000_000));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Replace("\"Boris\"", $"\"{member}\"", StringComparison.Ordinal)
+                        .Replace("\"North Watch\"", $"\"{guild}\"", StringComparison.Ordinal)
+            );
+
+        var opening = System.Diagnostics.Stopwatch.StartNew();
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Tap("BtnMembers");
+        game.Host.Run(1);
+        var names = ShownStartingWith("W");
+        game.PressBack();
+        game.Tap("Battle");
+        game.Host.Run(2);
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildBattlePanel));
+        var guildNames = ShownStartingWith("N");
+        opening.Stop();
+
+        Assert.NotEmpty(names);
+        Assert.NotEmpty(guildNames);
+        Assert.All(
+            names.Concat(guildNames),
+            shown =>
+            {
+                Assert.EndsWith("…", shown);
+                // The longest name that the service gives a player or a guild.
+                Assert.InRange(shown.Length, 2, 32);
+            }
+        );
+        Assert.InRange(opening.Elapsed.TotalSeconds, 0, 5);
+
+        static List<string> ShownStartingWith(string letter) =>
+            [
+                .. UIManager
+                    .RootCanvas.GetComponentsInChildren<Label>()
+                    .Where(label =>
+                        label.SceneObject.ActiveInHierarchy
+                        && label.PlainText.StartsWith(letter + letter + letter, StringComparison.Ordinal)
+                    )
+                    .Select(label => label.PlainText),
+            ];
+    }
+
     /// <summary>A guild's move that a player makes and is told the failure of.</summary>
     public enum GuildMove
     {
