@@ -981,6 +981,38 @@ public sealed class ForeignServerTests
         game.Host.RunUntil(() => game.HasStarted);
     }
 
+    /// <summary>
+    /// A sign-in whose answer holds what no service gives: the last sign-in on the calendar's last day, from which every
+    /// sign-in would be a new day, or the player's level below the first. The start-up says that the server's answer
+    /// cannot be read, and the game starts once the server answers as it should.
+    /// </summary>
+    [Theory]
+    [InlineData("\"LastLoginTime\":\"[^\"]*\"", "\"LastLoginTime\":\"9999-12-31T23:59:59Z\"")]
+    [InlineData("\"CurrentLevel\":\\d+", "\"CurrentLevel\":-7")]
+    [InlineData("\"CurrentLevel\":\\d+", "\"CurrentLevel\":0")]
+    public void A_sign_in_past_the_calendar_or_below_the_first_level_is_told_as_the_servers(string written, string sent)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (_, reply) =>
+                Rewritten(reply, text => System.Text.RegularExpressions.Regex.Replace(text, written, sent))
+        );
+        game.Host.Run(1);
+        game.Host.TakeErrors();
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+        // Only the sign-ins that the server answered so are failures.
+        Assert.All(game.Host.TakeErrors(), error => Assert.Contains("Unreadable", error.Message));
+    }
+
     /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
     static void AtHomeWithTheArenaOpen(RunningGame game)
     {
