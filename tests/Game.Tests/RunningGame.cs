@@ -205,7 +205,8 @@ sealed class RunningGame : IDisposable
         line.Settings.DataWritesPerMinute = 0;
         Scenes.Load(ScenesManager.StartScene);
         Host.Step();
-        Host.RunUntil(() => HasStarted || LauncherUIHandler.WaitUserInput);
+        // Start-up waits on the player where it asks, as after a sign-in that failed.
+        Host.RunUntil(() => HasStarted || LauncherUIHandler.WaitUserInput || UIManager.IsOpened(UIPanelName.MsgDialog));
         Host.Run(1);
         // After the player's data has loaded, which brings its own record of the guides.
         PassShippedGuides();

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace ThreeFronts.Protocol;
 
 /// <summary>Reads an account; no id means the caller's own.</summary>
@@ -48,6 +50,8 @@ public class PlayerProfileViewConstraints
 public class PlayerProfileModel
 {
     public string? PlayerId;
+
+    [JsonConverter(typeof(NameConverter))]
     public string? DisplayName;
     public string? AvatarUrl;
 }

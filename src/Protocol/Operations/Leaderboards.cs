@@ -37,6 +37,7 @@ public class GetLeaderboardAroundPlayerResult
 /// <summary>One player's place on a board. A <c>StatValue</c> of -1 marks a player without a score.</summary>
 public class PlayerLeaderboardEntry
 {
+    [JsonConverter(typeof(NameConverter))]
     public string? DisplayName;
     public string? PlayFabId;
 

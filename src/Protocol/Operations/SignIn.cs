@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace ThreeFronts.Protocol;
 
 /// <summary>What a sign-in is to bring back with it.</summary>
@@ -111,6 +113,8 @@ public class LoginResult
     public string PlayFabId = "";
     public string SessionTicket = "";
     public bool NewlyCreated;
+
+    [JsonConverter(typeof(CalendarDateConverter))]
     public DateTime? LastLoginTime;
     public EntityTokenResponse EntityToken = new();
     public PlayerCombinedInfo InfoResultPayload = new();

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace ThreeFronts.Protocol;
 
 /// <summary>Whether anyone may join a clan at once, or has to ask.</summary>
@@ -20,6 +22,8 @@ public class ClanAvatarInfo
 public class ClanEntity
 {
     public string ClanID = "";
+
+    [JsonConverter(typeof(NameConverter))]
     public string DisplayName = "";
     public string? Description;
     public int MembersCount;

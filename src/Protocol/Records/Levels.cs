@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace ThreeFronts.Protocol;
 
 /// <summary>Whose level a level record describes.</summary>
@@ -57,6 +59,8 @@ public class LevelInfo
 {
     public string? TargetID;
     public ZDREntityType Type;
+
+    [JsonConverter(typeof(LevelConverter))]
     public int CurrentLevel;
     public int PrevLevelExp;
     public int NextLevelExp;

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace ThreeFronts.Protocol;
 
 /// <summary>A player's avatar: the game keeps the JSON of its own choice in the address.</summary>
@@ -66,6 +68,8 @@ public class ProfileData
 public class ProfileEntity
 {
     public string ProfileID = "";
+
+    [JsonConverter(typeof(NameConverter))]
     public string? DisplayName;
     public AvatarInfo? Avatar;
     public string? ClanID;

@@ -989,6 +989,38 @@ public sealed class ForeignServerTests
         game.Host.RunUntil(() => game.HasStarted);
     }
 
+    /// <summary>
+    /// A sign-in whose answer holds what no service gives: the last sign-in on the calendar's last day, from which every
+    /// sign-in would be a new day, or the player's level below the first. The start-up says that the server's answer
+    /// cannot be read, and the game starts once the server answers as it should.
+    /// </summary>
+    [Theory]
+    [InlineData("\"LastLoginTime\":\"[^\"]*\"", "\"LastLoginTime\":\"9999-12-31T23:59:59Z\"")]
+    [InlineData("\"CurrentLevel\":\\d+", "\"CurrentLevel\":-7")]
+    [InlineData("\"CurrentLevel\":\\d+", "\"CurrentLevel\":0")]
+    public void A_sign_in_past_the_calendar_or_below_the_first_level_is_told_as_the_servers(string written, string sent)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Quit();
+        game.Relaunch(whileStopped: () =>
+            game.Line.Foreign!.Change = (_, reply) =>
+                Rewritten(reply, text => System.Text.RegularExpressions.Regex.Replace(text, written, sent))
+        );
+        game.Host.Run(1);
+        game.Host.TakeErrors();
+
+        Assert.False(game.HasStarted);
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
+            DialogTexts()
+        );
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Host.RunUntil(() => game.HasStarted);
+        // Only the sign-ins that the server answered so are failures.
+        Assert.All(game.Host.TakeErrors(), error => Assert.Contains("Unreadable", error.Message));
+    }
+
     /// <summary>The home screen of a player whom the arena is open to, with the day's sign-in put away.</summary>
     static void AtHomeWithTheArenaOpen(RunningGame game)
     {
@@ -1261,6 +1293,145 @@ public sealed class ForeignServerTests
         game.TapOk();
         GuildEntrance.Enter(UIPanelName.MainPanel);
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+    }
+
+    /// <summary>
+    /// A guild and a member of names a million letters long, past any that the service gives: the guild opens, its
+    /// roster and its battle's ranking with them, at once, and each name is shown cut with "…".
+    /// </summary>
+    [Fact]
+    public void A_guild_with_names_a_million_letters_long_opens_at_once_and_shows_them_cut()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        var created = GuildWorld.FoundNorthWatch(game);
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Boris" }, bob);
+        GuildWorld.Call<object>(
+            game.Line,
+            bob,
+            AzureFunctions.SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = created.ClanID }
+        );
+        game.Host.Await(ClanManager.Instance.GetJoinClanInfo(false, false));
+        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        UIManager.Close(UIPanelName.GuildMemberPanel);
+        var (member, guild) = (new string('W', 1_000_000), new string('N', 1_000_000));
+        game.Line.Foreign!.Change = (_, reply) =>
+            Rewritten(
+                reply,
+                text =>
+                    text.Replace("\"Boris\"", $"\"{member}\"", StringComparison.Ordinal)
+                        .Replace("\"North Watch\"", $"\"{guild}\"", StringComparison.Ordinal)
+            );
+
+        var opening = System.Diagnostics.Stopwatch.StartNew();
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Tap("BtnMembers");
+        game.Host.Run(1);
+        var names = ShownStartingWith("W");
+        game.PressBack();
+        game.Tap("Battle");
+        game.Host.Run(2);
+        Assert.True(UIManager.IsOpened(UIPanelName.GuildBattlePanel));
+        var guildNames = ShownStartingWith("N");
+        opening.Stop();
+
+        Assert.NotEmpty(names);
+        Assert.NotEmpty(guildNames);
+        Assert.All(
+            names.Concat(guildNames),
+            shown =>
+            {
+                Assert.EndsWith("…", shown);
+                // The longest name that the service gives a player or a guild.
+                Assert.InRange(shown.Length, 2, 32);
+            }
+        );
+        Assert.InRange(opening.Elapsed.TotalSeconds, 0, 5);
+
+        static List<string> ShownStartingWith(string letter) =>
+            [
+                .. UIManager
+                    .RootCanvas.GetComponentsInChildren<Label>()
+                    .Where(label =>
+                        label.SceneObject.ActiveInHierarchy
+                        && label.PlainText.StartsWith(letter + letter + letter, StringComparison.Ordinal)
+                    )
+                    .Select(label => label.PlainText),
+            ];
+    }
+
+    /// <summary>A guild's move that a player makes and is told the failure of.</summary>
+    public enum GuildMove
+    {
+        NoticeEdited,
+        RequestDeclined,
+        MembersReadOnTheWayIn,
+    }
+
+    /// <summary>
+    /// A guild's move that the server answers with what cannot be read is told as the server's, by its address, and
+    /// not as a connection that failed.
+    /// </summary>
+    [Theory]
+    [InlineData(GuildMove.NoticeEdited, AzureFunctions.UpdateClanDescriptionMethod)]
+    [InlineData(GuildMove.RequestDeclined, AzureFunctions.DeclineClanJoinRequestMethod)]
+    [InlineData(GuildMove.MembersReadOnTheWayIn, AzureFunctions.GetClanMembersMethod)]
+    public void A_guild_move_answered_with_what_cannot_be_read_is_told_as_the_servers(GuildMove move, string function)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        var guild = ClanManager.Instance;
+        if (move == GuildMove.NoticeEdited)
+        {
+            UIManager.Open(UIPanelName.GuildEditInfoPanel);
+            game.Host.Run(1);
+            RunningGame.Part("NoticeInput").Require<InputField>().Text = "Muster at dawn";
+        }
+        if (move == GuildMove.RequestDeclined)
+        {
+            GuildWorld.Call<object>(
+                game.Line,
+                game.Line.NewPlayer("bob"),
+                AzureFunctions.SendClanJoinRequestMethod,
+                new FunctionClanRequest { ClanID = guild.ClanModule.CurrentClanID }
+            );
+            game.Host.Await(guild.GetJoinClanInfo(false, false));
+            Assert.True(game.Host.Await(guild.GetClanMemberFullData(false)));
+            UIManager.Open(UIPanelName.GuildMemberPanel);
+            game.Host.Run(1);
+            game.Tap("TabApply/Btn");
+        }
+        var garbled = 0;
+        game.Line.Foreign!.Change = (_, _) =>
+            game.Line.Sent[^1].Body.Contains($"\"{function}\"", StringComparison.Ordinal)
+            && Interlocked.Increment(ref garbled) > 0
+                ? "the ninth of never"
+                : null;
+
+        switch (move)
+        {
+            case GuildMove.NoticeEdited:
+                game.Tap("BtnConfirm");
+                break;
+            case GuildMove.RequestDeclined:
+                game.Tap("cell_0/BtnRefuse");
+                break;
+            default:
+                GuildJoinPanel.EnterLobbyWhenMembersRead(guild.ClanModule.CurrentClanEntity, () => { }).Forget();
+                break;
+        }
+        game.Host.RunUntil(() => Volatile.Read(ref garbled) > 0);
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+
+        List<string> told = move == GuildMove.MembersReadOnTheWayIn ? DialogTexts() : [.. RunningGame.Toasts];
+        Assert.Contains(TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()), told);
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 namespace ThreeFronts.Backend;
 
 /// <summary>
-/// Whether a read from the service came through, and if not, what became of it, so that the screen that waits for it
-/// can say why it does not open: a line that broke, or an answer that could not be read.
+/// Whether a read or a change asked of the service came through, and if not, what became of it, so that the screen
+/// that waits for it can say why: a line that broke, or an answer that could not be read.
 /// </summary>
 public readonly record struct ReadOutcome(ZDRError? Failure)
 {

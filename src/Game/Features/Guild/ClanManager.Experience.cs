@@ -48,8 +48,10 @@ public partial class ClanManager
     /// without the other. A donation that fails gives the experience back; one whose answer was lost is settled by the
     /// member's record as the service holds it, since the service writes it only with the guild's experience.
     /// </summary>
-    public async Task<bool> DonateClanExp(int amount)
+    /// <returns>Null once the donation is stored, else what to tell the player.</returns>
+    public async Task<string?> DonateClanExp(int amount)
     {
+        var atTop = ClanModule.CurrentClanEntity.Level() >= GameTables.DataTable.TbClanExp.GetMaxLevel();
         var own = Records.GetCustomData<MemberConstructionData>();
         own.Experience -= amount;
         var records = failedUploads.Prepend(own).Distinct().ToList();
@@ -60,10 +62,16 @@ public partial class ClanManager
                 .ToDictionary(group => group.Key, group => CustomDataManager.ToJson(group.First())),
             Permission = UserDataPermission.Private,
         };
-        var isDonated = await DonationExchange(amount, own, carried).Run();
-        if (isDonated)
+        var donation = DonationExchange(amount, own, carried);
+        if (await donation.Run())
+        {
             failedUploads.RemoveAll(records.Contains);
-        return isDonated;
+            return null;
+        }
+        // A guild at its top takes no more and nothing is sent; anything else is told by what became of the request.
+        return donation.Failure == null && atTop
+            ? TermHelper.GetText("key_level_limit")
+            : FailureNotice.Of(donation.Failure);
     }
 
     /// <param name="own">The member's record, which the donation has taken the experience from already.</param>

@@ -178,11 +178,15 @@ public partial class ClanManager
     }
 
     /// <summary>Changes the notice, then the emblem, then the visibility; a failed step ends it, the earlier ones kept.</summary>
-    public async Task<bool> UpdateClanBaseInfo(string? description, ClanAvatarInfo? avatarInfo, ClanVisibility visible)
+    public async Task<ReadOutcome> UpdateClanBaseInfo(
+        string? description,
+        ClanAvatarInfo? avatarInfo,
+        ClanVisibility visible
+    )
     {
         var clan = ClanModule.CurrentClanEntity;
         if (clan == null)
-            return false;
+            return new(ZDRError.Of(ErrorCode.PROFILE_IS_NOT_MEMBER_OF_CLAN, "The player is in no guild."));
 
         if (!string.IsNullOrEmpty(description))
         {
@@ -191,8 +195,8 @@ public partial class ClanManager
             {
                 var request = Requests.GetRequest<UpdateClanDescriptionRequest>();
                 request.Description = final;
-                if (!(await Requests.CallAsyncWithLoading(request)).IsSuccess)
-                    return false;
+                if (ReadOutcome.Of(await Requests.CallAsyncWithLoading(request)) is { IsSuccess: false } failed)
+                    return failed;
                 clan.Description = final;
             }
         }
@@ -201,19 +205,19 @@ public partial class ClanManager
         {
             var request = Requests.GetRequest<UpdateClanAvatarRequest>();
             request.AvatarInfo = avatarInfo;
-            if (!(await Requests.CallAsyncWithLoading(request)).IsSuccess)
-                return false;
+            if (ReadOutcome.Of(await Requests.CallAsyncWithLoading(request)) is { IsSuccess: false } failed)
+                return failed;
             clan.Avatar = avatarInfo;
         }
 
         if (visible == clan.Visibility)
-            return true;
+            return ReadOutcome.Done;
         var visibility = Requests.GetRequest<UpdateClanVisibilityRequest>();
         visibility.Visibility = visible;
-        if (!(await Requests.CallAsyncWithLoading(visibility)).IsSuccess)
-            return false;
+        if (ReadOutcome.Of(await Requests.CallAsyncWithLoading(visibility)) is { IsSuccess: false } refused)
+            return refused;
         clan.Visibility = visible;
-        return true;
+        return ReadOutcome.Done;
     }
 
     /// <summary>

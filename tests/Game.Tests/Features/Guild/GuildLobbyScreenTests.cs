@@ -231,7 +231,7 @@ public sealed class GuildLobbyScreenTests
         game.Tap("BtnConfirm");
         game.Host.RunUntil(() => gifts.Count > 0);
         game.Host.Run(0.3f);
-        Assert.Equal(refused, TextsInView.Contains(TermHelper.GetText("key_networkError")));
+        Assert.Equal(refused, TextsInView.Contains(TermHelper.GetText(FailureNotice.NoConnectionTerm)));
         game.Host.Run(3);
         game.Interfere = null;
         Assert.Equal(line != "given", game.Host.TakeErrors().Any());

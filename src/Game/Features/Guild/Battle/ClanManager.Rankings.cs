@@ -128,7 +128,7 @@ public partial class ClanManager
     }
 
     /// <summary>Reads how many mates fought with the member's lent legion this window; 0 when it cannot be read.</summary>
-    public async Task<bool> GetAssistanceTimes()
+    public async Task<ReadOutcome> GetAssistanceTimes()
     {
         var request = Requests.GetRequest<GetProfileRequest>();
         request.Request = new()
@@ -140,7 +140,7 @@ public partial class ClanManager
         AssistanceTimes =
             result.Statistics?.Statistics?.GetValueOrDefault(ClanConstDefine.AssistanceTimesLeaderBoardName)?.Value
             ?? 0;
-        return result.IsSuccess;
+        return ReadOutcome.Of(result);
     }
 
     async Task<int?> ReadVersion(string statisticName)

@@ -22,20 +22,22 @@ public partial class ClanManager
 
     /// <summary>
     /// Pays what the member is owed from the last window, and fills the list with it. The record that it is paid and
-    /// what it pays go to the service in one request, offered again until it lands. False when the window's figures
+    /// what it pays go to the service in one request, offered again until it lands. A failure when the window's figures
     /// cannot be read and it must be tried again: nothing is then paid, and the record is as it was.
     /// </summary>
-    public async Task<bool> GetReward(List<RewardItem> rewards)
+    public async Task<ReadOutcome> GetReward(List<RewardItem> rewards)
     {
         var season = SeasonRecord;
         season.FixClanRewardBug();
         if (IsBattleOpen() || season.ClanBattleRecordDatas.Count == 0 || season.HasReceiveSeasonReward)
         {
             UploadGuildRecord(season, withLoading: false).Forget();
-            return true;
+            return ReadOutcome.Done;
         }
-        if (!await GetAssistanceTimes() || !await GetClanDamageLeaderboard(0, false))
-            return false;
+        if (await GetAssistanceTimes() is { IsSuccess: false } uncounted)
+            return uncounted;
+        if (await GetClanDamageLeaderboard(0, false) is { IsSuccess: false } unranked)
+            return unranked;
 
         var owed = new List<RewardItem>();
         if (season.ReceiveTimes < 1)
@@ -62,7 +64,7 @@ public partial class ClanManager
         rewards.AddRange(owed);
         Global.AddRewardList(owed, isShowAnimation: true);
         await StoreTogether([season]);
-        return true;
+        return ReadOutcome.Done;
     }
 
     public RewardItem CreateClanCoinReward(int number) =>

@@ -331,9 +331,9 @@ public sealed partial class GuildLobby : UIBasePanel, IOwnGuildScreen
     /// <summary>Pays the last window's rewards, once; the guild centre shows them as it grants them.</summary>
     async Task CheckSeasonSettle()
     {
-        if (!await Guild.GetReward([]))
+        if (await Guild.GetReward([]) is { IsSuccess: false } read)
             MsgDialog.ShowConfirm(
-                TermHelper.GetText("key_networkError"),
+                FailureNotice.Of(read.Failure),
                 () => CheckSeasonSettle().Forget(),
                 displayCloseBtn: false
             );

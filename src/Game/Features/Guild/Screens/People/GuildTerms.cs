@@ -4,7 +4,6 @@ namespace ThreeFronts.Features;
 public static class GuildTerms
 {
     public const string ComingSoon = "key_comingsoom";
-    public const string NetworkError = "key_networkError";
     public const string JoinedSuccessfully = "Guild_joinsuccessfully";
     public const string LeaveCooldown = "Guild_des_LeaveCD";
     public const string TooOften = "Guild_too_often";

@@ -215,10 +215,9 @@ public sealed class GuildDonatePanel : UIBasePanel, IOwnGuildScreen
     /// </summary>
     async Task Donate(int amount)
     {
-        var atTop = currentClanEntity.Level() >= Levels.GetMaxLevel();
-        if (!await Guild.DonateClanExp(amount))
+        if (await Guild.DonateClanExp(amount) is { } refused)
         {
-            ToastPanel.Show(TermHelper.GetText(atTop ? "key_level_limit" : "key_networkError"));
+            ToastPanel.Show(refused);
             if (IsOpened())
                 RefreshPanel();
             return;

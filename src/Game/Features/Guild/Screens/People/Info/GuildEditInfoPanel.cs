@@ -65,10 +65,10 @@ public sealed class GuildEditInfoPanel : UIBasePanel, IOwnGuildScreen
         }
 
         var visibility = visibleToggle.IsOn ? ClanVisibility.OPEN : ClanVisibility.BY_REQUEST;
-        bool saved = await Guild.UpdateClanBaseInfo(notice, GuildEmblems.InfoOf(curSelectAvatarID), visibility);
+        var saved = await Guild.UpdateClanBaseInfo(notice, GuildEmblems.InfoOf(curSelectAvatarID), visibility);
         if (!saved)
         {
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(FailureNotice.Of(saved.Failure));
             return;
         }
         Messenger.Broadcast(GuildPeopleMessages.EditGuildBaseInfoSuccess);

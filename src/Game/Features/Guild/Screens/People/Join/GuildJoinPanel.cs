@@ -232,7 +232,8 @@ public sealed class GuildJoinPanel : UIBasePanel
     /// </summary>
     public static async Task EnterLobbyWhenMembersRead(ClanEntity? clan, Action afterLobbyOpened)
     {
-        if (await Guild.GetClanMemberFullData(true))
+        var read = await Guild.GetClanMemberFullData(true);
+        if (read)
         {
             MsgDialog.Show(
                 DialogType.Confirm,
@@ -243,7 +244,7 @@ public sealed class GuildJoinPanel : UIBasePanel
             return;
         }
         MsgDialog.ShowConfirm(
-            TermHelper.GetText(GuildTerms.NetworkError),
+            FailureNotice.Of(read.Failure),
             () => EnterLobbyWhenMembersRead(clan, afterLobbyOpened).Forget()
         );
 

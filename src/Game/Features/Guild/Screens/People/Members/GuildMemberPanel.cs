@@ -270,9 +270,9 @@ public sealed class GuildMemberPanel : UIBasePanel, IOwnGuildScreen
 
     async Task OnRefusePlayer(ClanRequestInfo request)
     {
-        if (!await Decline(request))
+        if (await Decline(request) is { IsSuccess: false } declined)
         {
-            ToastPanel.Show(TermHelper.GetText(GuildTerms.NetworkError));
+            ToastPanel.Show(FailureNotice.Of(declined.Failure));
             return;
         }
         if (this != null)
@@ -290,7 +290,7 @@ public sealed class GuildMemberPanel : UIBasePanel, IOwnGuildScreen
             RefreshApplyPanel();
     }
 
-    async Task<bool> Decline(ClanRequestInfo request, bool logsFailure = true)
+    async Task<ReadOutcome> Decline(ClanRequestInfo request, bool logsFailure = true)
     {
         var decline = Requests.GetRequest<DeclineProfileJoinRequest>();
         decline.ProfileIDToDecline = request.ProfileID;
@@ -299,10 +299,10 @@ public sealed class GuildMemberPanel : UIBasePanel, IOwnGuildScreen
         {
             if (logsFailure)
                 Log.Error(result.Error.TostringEx());
-            return false;
+            return ReadOutcome.Of(result);
         }
         Forget(request);
-        return true;
+        return ReadOutcome.Done;
     }
 
     void Forget(ClanRequestInfo request)
