@@ -53,7 +53,13 @@ public sealed class MemoryGiveBack
         this.held = [.. held];
         this.giveBack =
             giveBack
-            ?? (() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+            ?? (
+                () =>
+                {
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    NativeHeap.GiveFreeBack();
+                }
+            );
         foreach (var room in this.held)
             room.Emptied += GiveBackIfDue;
     }

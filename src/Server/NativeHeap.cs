@@ -31,6 +31,26 @@ public static class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives back to the system what the allocator keeps free in its pools, those of every thread, where it can.
+    /// </summary>
+    public static void GiveFreeBack()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            Trim(0);
+        }
+        catch (Exception missing) when (missing is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // An allocator that cannot, which gives its free blocks back by itself or not at all.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int Trim(nuint pad);
+
     [DllImport("libc", EntryPoint = "mallopt")]
     static extern int SetOption(int option, int value);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.Tracing;
 using System.Net.Sockets;
 using System.Text;
 using ThreeFronts.Server;
@@ -48,14 +49,14 @@ public sealed class HostMemoryTests : IDisposable
     public async Task An_idle_host_gives_back_what_a_crowd_within_every_limit_took(Crowd crowd)
     {
         using var host = await ServedHost.Start(world);
-        var warm = await host.SignIn("warm", "198.51.100.1");
+        var (_, warm) = await host.SignIn("warm", "198.51.100.1");
         Assert.Null(await host.Write(warm, "save", 1_000));
         await Task.Delay(TimeSpan.FromSeconds(2));
         var before = host.Resident;
 
         var peak = crowd switch
         {
-            Crowd.Heads => await Heads(host, await host.SignIn("heads", "198.51.100.2")),
+            Crowd.Heads => await Heads(host, (await host.SignIn("heads", "198.51.100.2")).Ticket),
             _ => await SavesAndReads(host, readers: crowd == Crowd.SlowReaders),
         };
         Assert.True(peak > before + Kept, $"The crowd took only {(peak - before) >> 20} MB of the host.");
@@ -69,12 +70,57 @@ public sealed class HostMemoryTests : IDisposable
         );
     }
 
-    /// <returns>The most that the host held while the crowd lasted.</returns>
-    static async Task<long> SavesAndReads(ServedHost host, bool readers)
+    [Fact]
+    public void A_large_value_is_read_back_whole_without_a_large_buffer_of_the_shared_pool()
     {
-        var tickets = await Task.WhenAll(
+        var player = world.Veteran("reader");
+        // Letters of one to four bytes, the last of two characters, in a run whose length ends the store's pieces
+        // within every letter in turn.
+        var value = string.Concat(Enumerable.Repeat("ab\u00e9\u4e2d\U0001F642x", HalfOfData / 7));
+        Assert.Null(player.Write("a", value));
+
+        using var rentals = new LargeRentals();
+        Assert.Equal(value, player.Read("a"));
+        Assert.Equal([], rentals.Sizes);
+    }
+
+    /// <summary>The sizes of the shared pool's buffers of a megabyte or more lent to the thread that listens, meanwhile.</summary>
+    sealed class LargeRentals : EventListener
+    {
+        readonly int thread = Environment.CurrentManagedThreadId;
+
+        public List<int> Sizes { get; } = [];
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "System.Buffers.ArrayPoolEventSource")
+                EnableEvents(source, EventLevel.Verbose);
+        }
+
+        // Events reach a listener of the same process on the thread that raised them.
+        protected override void OnEventWritten(EventWrittenEventArgs raised)
+        {
+            if (
+                raised.EventName == "BufferRented"
+                && Environment.CurrentManagedThreadId == thread
+                && raised.Payload?[1] is int size and >= 1 << 20
+            )
+                lock (Sizes)
+                    Sizes.Add(size);
+        }
+    }
+
+    /// <returns>The most that the host held while the crowd lasted.</returns>
+    async Task<long> SavesAndReads(ServedHost host, bool readers)
+    {
+        var players = await Task.WhenAll(
             Enumerable.Range(0, Players).Select(index => host.SignIn($"crowd-{index}", $"198.51.101.{index + 1}"))
         );
+        // Accounts old enough to hold the data: a new one may hold far less, and is refused its megabytes before they
+        // reach the store.
+        foreach (var (id, _) in players)
+            world.Age(id, DateTime.UtcNow);
+        var tickets = players.Select(player => player.Ticket).ToArray();
         // Each player's two writes one after the other, as the game sends its saves: the crowd's bodies at once are
         // then within the room that the host has for them, and none waits for it.
         var refused = await Task.WhenAll(
@@ -217,7 +263,7 @@ public sealed class HostMemoryTests : IDisposable
             }
         }
 
-        public async Task<string> SignIn(string device, string from)
+        public async Task<(string Id, string Ticket)> SignIn(string device, string from)
         {
             var reply = JsonPlugin.FromJson<ServiceReply<LoginResult>>(
                 await Send(
@@ -226,7 +272,9 @@ public sealed class HostMemoryTests : IDisposable
                     from
                 )
             );
-            return reply.Result?.SessionTicket ?? throw new InvalidOperationException(reply.Error?.Message);
+            return reply.Result is { } signedIn
+                ? (signedIn.PlayFabId, signedIn.SessionTicket)
+                : throw new InvalidOperationException(reply.Error?.Message);
         }
 
         /// <summary>Writes a value of so many characters, and gives the refusal's code, if it was refused.</summary>

@@ -76,14 +76,20 @@ sealed class World : TimeProvider, IDisposable
     public Player Veteran(string device)
     {
         var player = SignIn(device);
+        Age(player.Id, Now);
+        return player;
+    }
+
+    /// <summary>Makes the account old enough, by a clock that reads that time now, to hold all that an account's data may.</summary>
+    public void Age(string id, DateTime now)
+    {
         var data = StoredBounds.Of(Rows.UserData).CharactersByOwner;
         var days = (data.Most() - data.Grows!.First) / data.Grows.PerDay + 1;
         using var store = Connect();
         store.Execute(
             "UPDATE accounts SET created = @made WHERE id = @id",
-            new { made = Now.AddDays(-days).ToStamp(), id = player.Id }
+            new { made = now.AddDays(-days).ToStamp(), id }
         );
-        return player;
     }
 
     /// <summary>Gives the player so much of a currency, as the players may do for themselves only for that moment.</summary>

@@ -65,6 +65,9 @@ abstract class Dialect
     /// </summary>
     public abstract (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection);
 
+    /// <summary>The rows of a query as this store reads them.</summary>
+    public virtual DbDataReader Rows(DbDataReader reader) => reader;
+
     sealed class SqliteDialect : Dialect
     {
         public override string Schema(string script) => script;
@@ -147,6 +150,10 @@ abstract class Dialect
             var plain = Nullable.GetUnderlyingType(type) ?? type;
             return plain == typeof(bool) || plain.IsEnum;
         }
+
+        // Its library reads a value larger than its buffer whole into a buffer of the shared pool, which each thread
+        // then keeps: the store's megabytes of text are read in pieces instead.
+        public override DbDataReader Rows(DbDataReader reader) => new TextInPieces(reader);
 
         // A fault in a transaction leaves it open on PostgreSQL, refusing everything but its end.
         public override bool IsInTransaction(DbConnection connection, bool isCommitted) =>

@@ -1,3 +1,4 @@
+using System.Data;
 using System.Data.Common;
 using System.Text.RegularExpressions;
 using Dapper;
@@ -305,22 +306,14 @@ sealed partial class Store : IDisposable
     T? Query<T>(string sql, object? values)
     {
         CountQueryThatChanges(sql);
-        return Refusing(() =>
-            Unfinished().unsent == null
-                ? connection.QueryFirstOrDefault<T>(WithTold(sql), Dialect.Values(values))
-                : WithBegin(sql, values, results => results.ReadFirstOrDefault<T>())
-        );
+        return Refusing(() => Rows<T>(sql, values, firstOnly: true).FirstOrDefault());
     }
 
     public List<T> All<T>(string sql, object? values = null)
     {
         RowStatements.RefuseAdding(sql, Admitting?.Handler);
         CountQueryThatChanges(sql);
-        return Refusing(() =>
-            Unfinished().unsent == null
-                ? connection.Query<T>(WithTold(sql), Dialect.Values(values)).AsList()
-                : WithBegin(sql, values, results => results.Read<T>().AsList())
-        );
+        return Refusing(() => Rows<T>(sql, values, firstOnly: false));
     }
 
     /// <summary>A query that writes, such as one that moves a counter on and reads it back, is taken as a change.</summary>
@@ -397,22 +390,40 @@ sealed partial class Store : IDisposable
         return this;
     }
 
-    /// <summary>Sends the beginning and the query as one, and reads the query's rows past the beginning's.</summary>
-    T WithBegin<T>(string sql, object? values, Func<SqlMapper.GridReader, T> read)
+    /// <summary>
+    /// Reads a query's rows as the store reads them (<see cref="Dialect.Rows"/>), with the beginning where it has not
+    /// gone yet, past the beginning's own rows.
+    /// </summary>
+    List<T> Rows<T>(string sql, object? values, bool firstOnly)
     {
-        var single = opening == Opening.AroundFirstQuery;
-        var text = $"{unsent};\n{sql}{(single ? ";\nCOMMIT TRANSACTION" : "")}";
+        var withBegin = Unfinished().unsent != null;
+        var single = withBegin && opening == Opening.AroundFirstQuery;
+        var text = withBegin ? $"{unsent};\n{sql}{(single ? ";\nCOMMIT TRANSACTION" : "")}" : WithTold(sql);
         unsent = null;
-        T answer;
-        using (var results = connection.QueryMultiple(text, Dialect.Values(values)))
+        var rows = new List<T>();
+        using (
+            var results = Dialect.Rows(
+                (DbDataReader)
+                    connection.ExecuteReader(
+                        new CommandDefinition(text, Dialect.Values(values)),
+                        CommandBehavior.SequentialAccess
+                    )
+            )
+        )
         {
-            for (var skipped = 0; skipped < beginResults; skipped++)
-                results.Read();
-            answer = read(results);
+            for (var skipped = 0; withBegin && skipped < beginResults; skipped++)
+                results.NextResult();
+            foreach (var row in results.Parse<T>())
+            {
+                rows.Add(row);
+                if (firstOnly)
+                    break;
+            }
+            // The commit came back without a fault only once every result was read.
+            while (results.NextResult()) { }
         }
-        // The commit came back without a fault only once every result was read.
         isCommitted = single;
-        return answer;
+        return rows;
     }
 }
 
