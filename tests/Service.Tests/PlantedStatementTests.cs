@@ -188,17 +188,18 @@ public sealed class PlantedStatementTests : IDisposable
     public static TheoryData<string, string> Forgers()
     {
         var rows = new TheoryData<string, string>();
+        string[] forgers =
+        [
+            PlantedStatements.ReportsBackDated,
+            PlantedStatements.LinesBackDated,
+            PlantedStatements.DataForwardDated,
+            PlantedStatements.AccountBackDated,
+        ];
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
-        foreach (
-            var name in new[]
-            {
-                PlantedStatements.ReportsBackDated,
-                PlantedStatements.LinesBackDated,
-                PlantedStatements.DataForwardDated,
-                PlantedStatements.AccountBackDated,
-            }
-        )
-            rows.Add(transport, name);
+        {
+            foreach (var name in forgers)
+                rows.Add(transport, name);
+        }
         return rows;
     }
 
