@@ -1084,6 +1084,34 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// The arena's season turned down by the script that reads it: the server answered, so the arena's door says that
+    /// the server failed, not that the line broke, and the arena stays shut.
+    /// </summary>
+    [Fact]
+    public void An_arena_season_that_its_script_refuses_is_told_as_the_servers_failure()
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript" && reply.Contains("seasonClosed", StringComparison.Ordinal)
+                ? RunningGame.Reply(
+                    new ExecuteCloudScriptResult
+                    {
+                        Error = new() { Error = "UNKNOWN", Message = "The season is being counted." },
+                    }
+                )
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), DialogTexts());
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
+    }
+
+    /// <summary>
     /// The battle pass's season as a server may announce it: below nothing, past any season, not a number, not JSON,
     /// or nested past what a reader goes into. The pass's button says that the server's answer cannot be read, and the
     /// rest of home goes on.
@@ -1112,6 +1140,48 @@ public sealed class ForeignServerTests
         Assert.Equal(season, BattlePassManager.Instance.seasonId);
         game.Host.TakeErrors();
         AssertToldUnreadableAndHomeGoesOn(game, putAway: game.TapOk);
+    }
+
+    /// <summary>
+    /// Last activity season's standing, asked for as the campaign map opens, as a server may answer it: turned down by
+    /// its script, or a standing whose season or share cannot be read. The question to ask again says what the server
+    /// did, not that the line broke; asked again of a server that answers, it goes, and the map stays.
+    /// </summary>
+    [Theory]
+    [InlineData("refused", """{"Error":"UNKNOWN","Message":"The standing is kept elsewhere."}""")]
+    [InlineData("season as text", """{"FunctionResult":{"seasonId":"two","percent":0.5}}""")]
+    [InlineData("share not a number", """{"FunctionResult":{"seasonId":2,"percent":NaN}}""")]
+    public void An_activity_settlement_refused_or_unreadable_is_told_as_the_servers(string kind, string answered)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        game.Tap("BtnEnter");
+        game.Host.Run(2);
+        UIManager.Close(UIPanelName.DailyReward);
+        game.Host.Run(1);
+        var function = $"\"FunctionName\":\"{ScriptFunctions.GetLastActivityReward}\"";
+        var reply =
+            "{\"Result\":{" + function + (kind == "refused" ? ",\"Error\":" + answered : "," + answered[1..^1]) + "}}";
+        game.Line.Foreign!.Change = (operation, real) =>
+            operation == "ExecuteCloudScript" && real.Contains(function, StringComparison.Ordinal) ? reply : null;
+
+        game.Tap("btnCampaign");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
+        game.Host.Run(1);
+        game.Host.TakeErrors();
+
+        var told = DialogTexts();
+        Assert.Contains(
+            kind == "refused"
+                ? TermHelper.GetText(AccountNotices.ServerFailedTerm)
+                : TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            told
+        );
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        game.Host.Run(2);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+        Assert.True(UIManager.IsOpened(UIPanelName.BigMapPanel));
     }
 
     /// <summary>A write of the player's whose failure the player is asked to try again after.</summary>

@@ -23,6 +23,13 @@ public static class ServiceClient
         new(ServiceErrorCode.Unreadable, $"{UnreadableAnswer.Message} {what}");
 
     /// <summary>
+    /// What a script's refusal is carried on as: the server answered, and turned the request down for the reason that
+    /// it gave, which no connection would mend.
+    /// </summary>
+    public static ServiceError Refused(ExecutionError refused) =>
+        new(ServiceErrorCode.CloudScriptAPIRequestError, $"{refused.Error} {refused.Message}");
+
+    /// <summary>
     /// Whether an answer with this code was lost: the line broke, or what came back could not be read, or was a success
     /// that carried nothing, so that the service may or may not have run the request. A refusal is an answer, whatever
     /// its code and however little it says. Every road to the service, and every exchange, asks this alone.

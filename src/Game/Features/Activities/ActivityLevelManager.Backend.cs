@@ -262,38 +262,51 @@ public partial class ActivityLevelManager
         Action<ServiceError?>? failedCallback
     )
     {
-        if (ReadSettlement(response) is not { } read)
+        var (read, failure) = ReadSettlement(response);
+        if (read is not { } settlement)
         {
             // Free before the caller hears, so that a caller that fails, or asks again at once, still reads later.
             isSettling = false;
-            if (response.Result?.Error != null)
-                failedCallback?.Invoke(null);
+            if (failure != null)
+                failedCallback?.Invoke(failure);
             return;
         }
-        lastActivityPercentage = read.Percent;
-        ClearSettleRewardAsync(() => succeedCallback?.Invoke(read.Season, lastActivityPercentage)).Forget();
+        lastActivityPercentage = settlement.Percent;
+        ClearSettleRewardAsync(() => succeedCallback?.Invoke(settlement.Season, lastActivityPercentage)).Forget();
     }
 
-    /// <summary>The season and rank fraction of the standing read; none when nothing is owed or it cannot be read.</summary>
-    static (int Season, float Percent)? ReadSettlement(PlayFabResponse response)
+    /// <summary>
+    /// The season and rank fraction of the standing read; none when nothing is owed, or with what failed when the
+    /// script refused or its standing cannot be read.
+    /// </summary>
+    static ((int Season, float Percent)? Read, ServiceError? Failure) ReadSettlement(PlayFabResponse response)
     {
         if (response.Result?.Error is { } scriptError)
         {
-            Log.Warning($"[Activity] {response.Result.FunctionName} failed: {scriptError.Message}");
-            return null;
+            Log.Warning($"[Activity] {response.Result.FunctionName} failed: {scriptError.Error} {scriptError.Message}");
+            return (null, ServiceClient.Refused(scriptError));
         }
         if (response.Result?.FunctionResult is not JObject result)
-            return null;
+            return (null, null);
         if (
-            result["percent"] is not { Type: JTokenType.Float or JTokenType.Integer } percent
-            || result["seasonId"] is not { Type: JTokenType.Integer } season
+            FiniteOrNone(result["percent"]) is not { } percent
+            || result["seasonId"]
+                is not JValue { Type: JTokenType.Integer, Value: long season and >= int.MinValue and <= int.MaxValue }
         )
         {
-            Log.Warning($"[Activity] The settlement cannot be read: {result}");
-            return null;
+            var unreadable = ServiceClient.Unreadable("The settlement holds no season and share.");
+            Log.Warning($"[Activity] {unreadable.Message} {result}");
+            return (null, unreadable);
         }
-        return ((int)season, (float)percent);
+        return (((int)season, percent), null);
     }
+
+    static float? FiniteOrNone(JToken? token) =>
+        token is JValue { Value: double or long } number
+        && Convert.ToSingle(number.Value, CultureInfo.InvariantCulture) is var value
+        && float.IsFinite(value)
+            ? value
+            : null;
 
     /// <param name="pay">Pays the standing, by mail.</param>
     internal static SaveExchange ClearExchange(Action pay)

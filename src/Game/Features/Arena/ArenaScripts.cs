@@ -24,7 +24,11 @@ static class ArenaScripts
         if (FailureOf(response.IsSuccess, response.Error, response.Result) is { } failure)
         {
             Log.Warning(failureLog + failure);
-            throw new InternetErrorException(response.Error);
+            throw new InternetErrorException(
+                response is { IsSuccess: true, Result.Error: { } refused }
+                    ? ServiceClient.Refused(refused)
+                    : response.Error
+            );
         }
         return ResultOf(response.Result);
     }
@@ -78,7 +82,7 @@ static class ArenaScripts
             reply =>
             {
                 if (reply.Error is { } refused)
-                    onFailed(new(ServiceErrorCode.CloudScriptAPIRequestError, $"{refused.Error} {refused.Message}"));
+                    onFailed(ServiceClient.Refused(refused));
                 else
                     onReply(ResultOf(reply));
             },

@@ -36,7 +36,10 @@ public static class FailureNotice
             ServiceErrorCode.Unreadable => ServiceClient.WorldAddress is { } server
                 ? TermHelper.GetText(UnreadableTerm, RichText.Escape(server.ToString()))
                 : TermHelper.GetText(OwnWorldUnreadableTerm),
-            ServiceErrorCode.InternalError => TermHelper.GetText(AccountNotices.ServerFailedTerm),
+            // A script that the server ran and that turned the request down: the server answered, so the line held.
+            ServiceErrorCode.InternalError or ServiceErrorCode.CloudScriptAPIRequestError => TermHelper.GetText(
+                AccountNotices.ServerFailedTerm
+            ),
             _ => TermHelper.GetText(NoConnectionTerm),
         };
 }
