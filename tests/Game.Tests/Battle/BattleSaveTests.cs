@@ -153,9 +153,14 @@ public sealed class BattleSaveTests
     {
         using var disk = new SmallDisk(canFail: true);
         var game = new RunningGame(online: true, ownWorld: true, disk: disk, worldDisk: disk);
-        game.Tap("BtnEnter");
-        game.Host.Run(3);
-        using var battle = new Skirmish(game: game);
+        using var battle = new Skirmish(
+            game: game,
+            prepare: () =>
+            {
+                game.Tap("BtnEnter");
+                game.Host.Run(3);
+            }
+        );
         var asked = new List<string>();
         int round = battle.Map.RoundCount;
         List<LogEntry> refused;
