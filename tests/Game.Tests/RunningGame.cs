@@ -25,6 +25,9 @@ sealed class RunningGame : IDisposable
     static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
 
     readonly List<string> folders = [];
+
+    /// <summary>A data folder on a disk of the test's goes with the disk, which may no longer be written.</summary>
+    readonly string? folderOnOwnDisk;
     string folder;
     readonly OnlineGame line;
     readonly bool online;
@@ -53,6 +56,7 @@ sealed class RunningGame : IDisposable
             disk == null
                 ? Directory.CreateTempSubdirectory("three-fronts-").FullName
                 : Directory.CreateDirectory(Path.Combine(disk.Path, "data")).FullName;
+        folderOnOwnDisk = disk == null ? null : folder;
         this.online = online;
         guidesShown = guides ?? [];
         line = new(overHttp, foreign, ownWorld, worldDisk);
@@ -181,7 +185,7 @@ sealed class RunningGame : IDisposable
     public void Dispose()
     {
         line.Dispose();
-        foreach (var used in folders.Append(folder))
+        foreach (var used in folders.Append(folder).Where(used => used != folderOnOwnDisk))
             Directory.Delete(used, recursive: true);
     }
 

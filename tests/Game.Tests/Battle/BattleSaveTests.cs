@@ -143,6 +143,97 @@ public sealed class BattleSaveTests
         Assert.Equal(2, battle.Map.RoundCount);
     }
 
+    /// <summary>
+    /// The disk that holds the data folder and the world kept on this computer fails in the middle of a battle: the
+    /// rounds and the saves that it refuses are told, the world's naming its store, but the battle never waits on them.
+    /// The player answers every question and plays on, round after round, and may leave.
+    /// </summary>
+    [DiskFact]
+    public void A_battle_plays_on_and_can_be_left_while_its_worlds_disk_fails()
+    {
+        using var disk = new SmallDisk(canFail: true);
+        var game = new RunningGame(online: true, ownWorld: true, disk: disk, worldDisk: disk);
+        using var battle = new Skirmish(
+            game: game,
+            prepare: () =>
+            {
+                game.Tap("BtnEnter");
+                game.Host.Run(3);
+            }
+        );
+        var asked = new List<string>();
+        int round = battle.Map.RoundCount;
+        List<LogEntry> refused;
+        disk.Fail();
+        try
+        {
+            // What the player gains is saved every few seconds, and refused each time, until the player is asked.
+            for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
+            {
+                if (second % 3 == 0)
+                    PlayerData.SetSaveFlag(true);
+                battle.Host.Run(1);
+            }
+            AnswerQuestion(battle, asked);
+            for (int played = 1; played <= 3; played++)
+                PlayRound(battle, asked);
+            Assert.Equal(round + 3, battle.Map.RoundCount);
+
+            battle.Escape();
+            battle.Game.TapButton("BtnExit");
+            battle.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.BigMapPanel));
+            battle.Game.Quit();
+        }
+        finally
+        {
+            // What the failing disk refuses is logged all along: a step that fails is what the test then tells, not the
+            // errors that the game's end finds logged.
+            refused = battle.Host.TakeErrors();
+        }
+
+        Assert.All(refused, error => Assert.Contains(disk.Path, error.Message, StringComparison.Ordinal));
+        string store = Path.Combine(disk.Path, "world", "service.db");
+        Assert.Contains(asked, text => text.Contains(store, StringComparison.Ordinal));
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), asked);
+    }
+
+    /// <summary>Ends the player's round and plays the others', answering every question, up to the player's next.</summary>
+    static void PlayRound(Skirmish battle, List<string> asked)
+    {
+        int next = battle.Map.RoundCount + 1;
+        PlayerData.SetSaveFlag(true);
+        battle.Map.clearSelected();
+        battle.Map.setNextPlayerTurn();
+        bool summedUp = false;
+        for (double deadline = battle.Host.Clock.Now + 120; ; battle.Host.Run(0.5))
+        {
+            Assert.True(battle.Host.Clock.Now < deadline, $"Round {next} never came");
+            AnswerQuestion(battle, asked);
+            if (UIManager.IsOpened(UIPanelName.TurnCompletePanel))
+            {
+                battle.Tap("BtnContinue");
+                summedUp = true;
+            }
+            else if (CinemaView.m_currentActiveCinemaIdx >= 0)
+                battle.Host.Tap(Screen.Size / 2);
+            else if (summedUp && battle.Map.CurrentGameState == gameState.gameState_runing && !battle.Map.isAiControl())
+                break;
+        }
+        Assert.Equal(next, battle.Map.RoundCount);
+    }
+
+    /// <summary>
+    /// Taps the first button of the question up, if one is, as a player who wants to go on does: Try again, or OK. One
+    /// at a time, so that a question that comes back at once, for ever, meets the caller's deadline.
+    /// </summary>
+    static void AnswerQuestion(Skirmish battle, List<string> asked)
+    {
+        if (UIManager.GetPanel<MsgDialog>() is not { Asking: true } dialog)
+            return;
+        asked.AddRange(dialog.GetComponentsInChildren<Label>().Select(label => label.PlainText));
+        battle.Game.TapOk();
+    }
+
     static string Snapshot(int round) =>
         SaveFile.FullPath(HexMapManager.GetFileSettings($"{Skirmish.LevelName}/Round_{round}").Path);
 

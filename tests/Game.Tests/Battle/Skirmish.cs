@@ -40,9 +40,11 @@ sealed class Skirmish : IDisposable
     /// <param name="level">A level's whole source; null for the shipped level.</param>
     /// <param name="prepare">Runs after the game's start-up, before the battle is loaded.</param>
     /// <param name="unwatched">Fights it with no HUD attached.</param>
-    public Skirmish(string? level = null, Action? prepare = null, bool unwatched = false)
+    /// <param name="game">The game to fight it in, which the battle then owns; a new one in local mode by default.</param>
+    public Skirmish(string? level = null, Action? prepare = null, bool unwatched = false, RunningGame? game = null)
     {
         this.unwatched = unwatched;
+        Game = game ?? new();
         try
         {
             prepare?.Invoke();
@@ -58,7 +60,7 @@ sealed class Skirmish : IDisposable
         }
     }
 
-    public RunningGame Game { get; } = new();
+    public RunningGame Game { get; }
     public HeadlessHost Host => Game.Host;
 
     /// <summary>A new one after each resumption.</summary>
@@ -81,7 +83,8 @@ sealed class Skirmish : IDisposable
         string more = "",
         string players = "us: { camp: axis }\nthem: { camp: ussr }",
         bool unwatched = false,
-        Action? prepare = null
+        Action? prepare = null,
+        RunningGame? game = null
     ) =>
         new(
             $"""
@@ -95,7 +98,8 @@ sealed class Skirmish : IDisposable
             {more}
             """,
             prepare,
-            unwatched
+            unwatched,
+            game
         );
 
     public PiecesLogic? At(int tile) => Map.DicBoard[tile].getPieceslogicExceptMap().FirstOrDefault();
