@@ -1084,6 +1084,35 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// The arena's season, its close or the player's place answered with a result that is no record at all: text, a
+    /// list, a number or a truth. That is no season, and no "nothing to tell" either: the arena's door says that the
+    /// server's answer cannot be read, and the rest of home goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("seasonClosed", "\"season five\"")]
+    [InlineData("seasonClosed", "[3,false]")]
+    [InlineData("endTime", "20270101")]
+    [InlineData("\"percent\"", "true")]
+    public void An_arena_season_whose_result_is_no_record_is_told_as_the_servers_and_home_goes_on(
+        string replyHolding,
+        string result
+    )
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript" && reply.Contains(replyHolding, StringComparison.Ordinal)
+                ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = JToken.Parse(result) })
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.PressBack);
+    }
+
+    /// <summary>
     /// The arena's season turned down by the script that reads it: the server answered, so the arena's door says that
     /// the server failed, not that the line broke, and the arena stays shut.
     /// </summary>
@@ -1151,6 +1180,7 @@ public sealed class ForeignServerTests
     [InlineData("refused", """{"Error":"UNKNOWN","Message":"The standing is kept elsewhere."}""")]
     [InlineData("season as text", """{"FunctionResult":{"seasonId":"two","percent":0.5}}""")]
     [InlineData("share not a number", """{"FunctionResult":{"seasonId":2,"percent":NaN}}""")]
+    [InlineData("standing as text", """{"FunctionResult":"season two"}""")]
     public void An_activity_settlement_refused_or_unreadable_is_told_as_the_servers(string kind, string answered)
     {
         using var game = new RunningGame(online: true, foreign: true);
