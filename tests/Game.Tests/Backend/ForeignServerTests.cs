@@ -1141,6 +1141,50 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// The match record, read at the arena's door with the season, answered by a server that failed, with an answer to
+    /// another request, or as an empty text: the server answered each time, so the door says so, not that the line
+    /// broke, and the arena stays shut.
+    /// </summary>
+    [Theory]
+    [InlineData("failed")]
+    [InlineData("another request's")]
+    [InlineData("empty")]
+    public void A_match_record_that_the_server_fails_or_answers_unreadably_is_told_as_the_servers(string answer)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        bool stored = false;
+        PVPBattleRecordManager.Instance.UpdateBattleWinAndFailData(() => stored = true);
+        game.Host.RunUntil(() => stored);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "GetUserData" && reply.Contains(ArenaKeys.WinFailTimes, StringComparison.Ordinal)
+                ? answer switch
+                {
+                    "failed" => JsonPlugin.ToJson(
+                        new ServiceReply<object> { Error = new(ServiceErrorCode.InternalError, "down") }
+                    ),
+                    "another request's" => RunningGame.Reply(new GetLeaderboardResult()),
+                    _ => RunningGame.Reply(
+                        new GetUserDataResult { Data = new() { [ArenaKeys.WinFailTimes] = new() { Value = "" } } }
+                    ),
+                }
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        Assert.Contains(
+            answer == "failed"
+                ? TermHelper.GetText(AccountNotices.ServerFailedTerm)
+                : TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
+    }
+
+    /// <summary>
     /// The battle pass's season as a server may announce it: below nothing, past any season, not a number, not JSON,
     /// or nested past what a reader goes into. The pass's button says that the server's answer cannot be read, and the
     /// rest of home goes on.

@@ -23,7 +23,7 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
     static PVPWinAndFailData? ReadRecord(string? data) => ArenaJson.Read<PVPWinAndFailData>(ArenaJson.TryParse(data));
 
     /// <summary>Reads the match record again; a key never written keeps the current record.</summary>
-    /// <exception cref="InternetErrorException">When the read fails or the value is empty.</exception>
+    /// <exception cref="InternetErrorException">When the read fails or the value is empty, with what failed it.</exception>
     public Task GetBattleWinAndFailData()
     {
         var outcome = new TaskCompletionSource();
@@ -36,7 +36,7 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
                 Messenger.Broadcast(new RequestDoneMessenger());
                 outcome.TrySetResult();
             },
-            isAbsent =>
+            (isAbsent, failure) =>
             {
                 Messenger.Broadcast(new RequestDoneMessenger());
                 if (isAbsent)
@@ -45,7 +45,7 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
                     outcome.TrySetResult();
                 }
                 else
-                    outcome.TrySetException(new InternetErrorException());
+                    outcome.TrySetException(new InternetErrorException(failure));
             }
         );
         return outcome.Task;
