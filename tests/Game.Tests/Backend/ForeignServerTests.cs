@@ -1185,6 +1185,39 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// The battle list, asked for from the arena, answered with a result that holds no list where the list should be:
+    /// a number, a list, or a record whose data is a number. The arena says that the server's answer cannot be read,
+    /// rather than throwing and leaving its button dead, and stays open.
+    /// </summary>
+    [Theory]
+    [InlineData("5")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"Data":7}""")]
+    public void A_battle_list_that_holds_no_list_is_told_as_the_servers(string result)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        game.Tap("btnPVPMode");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        game.Host.Run(1);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript"
+            && reply.Contains(ScriptFunctions.GetBattleRecordData, StringComparison.Ordinal)
+                ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = JToken.Parse(result) })
+                : null;
+
+        game.Tap("BtnRecords");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 5);
+
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPBattleRecordPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+    }
+
+    /// <summary>
     /// The battle pass's season as a server may announce it: below nothing, past any season, not a number, not JSON,
     /// or nested past what a reader goes into. The pass's button says that the server's answer cannot be read, and the
     /// rest of home goes on.

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Features;
 
 /// <summary>
@@ -152,7 +154,10 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
         var result = await ArenaScripts.CallAsync(ScriptFunctions.GetBattleRecordData, null, "");
         if (result == null)
             return;
-        var list = ArenaScripts.Unwrapped(result)?["Data"]?[PVPBattleRecordDataKey];
+        // The result and its data are records; anything else in their place holds no list.
+        var list = (ArenaScripts.Unwrapped(result) as JObject)?["Data"] is JObject data
+            ? data[PVPBattleRecordDataKey]
+            : null;
         var records = ArenaJson.Read<PVPBattleRecordData>(ArenaScripts.Unwrapped(list));
         if (records == null)
         {
