@@ -1084,6 +1084,35 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// The arena's season, its close or the player's place answered with a result that is no record at all: text, a
+    /// list, a number or a truth. That is no season, and no "nothing to tell" either: the arena's door says that the
+    /// server's answer cannot be read, and the rest of home goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("seasonClosed", "\"season five\"")]
+    [InlineData("seasonClosed", "[3,false]")]
+    [InlineData("endTime", "20270101")]
+    [InlineData("\"percent\"", "true")]
+    public void An_arena_season_whose_result_is_no_record_is_told_as_the_servers_and_home_goes_on(
+        string replyHolding,
+        string result
+    )
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript" && reply.Contains(replyHolding, StringComparison.Ordinal)
+                ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = JToken.Parse(result) })
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        AssertToldUnreadableAndHomeGoesOn(game, putAway: game.PressBack);
+    }
+
+    /// <summary>
     /// The arena's season turned down by the script that reads it: the server answered, so the arena's door says that
     /// the server failed, not that the line broke, and the arena stays shut.
     /// </summary>
@@ -1109,6 +1138,83 @@ public sealed class ForeignServerTests
         Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
         Assert.Contains(TermHelper.GetText(AccountNotices.ServerFailedTerm), DialogTexts());
         Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
+    }
+
+    /// <summary>
+    /// The match record, read at the arena's door with the season, answered by a server that failed, with an answer to
+    /// another request, or as an empty text: the server answered each time, so the door says so, not that the line
+    /// broke, and the arena stays shut.
+    /// </summary>
+    [Theory]
+    [InlineData("failed")]
+    [InlineData("another request's")]
+    [InlineData("empty")]
+    public void A_match_record_that_the_server_fails_or_answers_unreadably_is_told_as_the_servers(string answer)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        bool stored = false;
+        PVPBattleRecordManager.Instance.UpdateBattleWinAndFailData(() => stored = true);
+        game.Host.RunUntil(() => stored);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "GetUserData" && reply.Contains(ArenaKeys.WinFailTimes, StringComparison.Ordinal)
+                ? answer switch
+                {
+                    "failed" => JsonPlugin.ToJson(
+                        new ServiceReply<object> { Error = new(ServiceErrorCode.InternalError, "down") }
+                    ),
+                    "another request's" => RunningGame.Reply(new GetLeaderboardResult()),
+                    _ => RunningGame.Reply(
+                        new GetUserDataResult { Data = new() { [ArenaKeys.WinFailTimes] = new() { Value = "" } } }
+                    ),
+                }
+                : null;
+
+        game.Tap("btnPVPMode");
+        game.Host.Run(2);
+        game.Host.TakeErrors();
+
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        Assert.Contains(
+            answer == "failed"
+                ? TermHelper.GetText(AccountNotices.ServerFailedTerm)
+                : TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
+    }
+
+    /// <summary>
+    /// The battle list, asked for from the arena, answered with a result that holds no list where the list should be:
+    /// a number, a list, or a record whose data is a number. The arena says that the server's answer cannot be read,
+    /// rather than throwing and leaving its button dead, and stays open.
+    /// </summary>
+    [Theory]
+    [InlineData("5")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"Data":7}""")]
+    public void A_battle_list_that_holds_no_list_is_told_as_the_servers(string result)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        AtHomeWithTheArenaOpen(game);
+        game.Tap("btnPVPMode");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+        game.Host.Run(1);
+        game.Line.Foreign!.Change = (operation, reply) =>
+            operation == "ExecuteCloudScript"
+            && reply.Contains(ScriptFunctions.GetBattleRecordData, StringComparison.Ordinal)
+                ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = JToken.Parse(result) })
+                : null;
+
+        game.Tap("BtnRecords");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 5);
+
+        Assert.Contains(
+            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            DialogTexts()
+        );
+        Assert.False(UIManager.IsOpened(UIPanelName.PVPBattleRecordPanel));
+        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
     }
 
     /// <summary>
@@ -1151,6 +1257,7 @@ public sealed class ForeignServerTests
     [InlineData("refused", """{"Error":"UNKNOWN","Message":"The standing is kept elsewhere."}""")]
     [InlineData("season as text", """{"FunctionResult":{"seasonId":"two","percent":0.5}}""")]
     [InlineData("share not a number", """{"FunctionResult":{"seasonId":2,"percent":NaN}}""")]
+    [InlineData("standing as text", """{"FunctionResult":"season two"}""")]
     public void An_activity_settlement_refused_or_unreadable_is_told_as_the_servers(string kind, string answered)
     {
         using var game = new RunningGame(online: true, foreign: true);

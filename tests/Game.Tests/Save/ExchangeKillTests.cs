@@ -1133,7 +1133,7 @@ public sealed class ExchangeKillTests
         PlayFabManager.Instance.GetUserDataRequest(
             PlayFabKey.ReferralCodeData,
             stored.SetResult,
-            _ => stored.SetResult("{}")
+            (_, _) => stored.SetResult("{}")
         );
         return Newtonsoft.Json.JsonConvert.DeserializeObject<ReferralCodeData>(game.Host.Await(stored.Task))!;
     }

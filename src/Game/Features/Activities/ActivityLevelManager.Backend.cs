@@ -286,8 +286,15 @@ public partial class ActivityLevelManager
             Log.Warning($"[Activity] {response.Result.FunctionName} failed: {scriptError.Error} {scriptError.Message}");
             return (null, ServiceClient.Refused(scriptError));
         }
-        if (response.Result?.FunctionResult is not JObject result)
+        // No result is nothing owed; a result that is not a standing is the server's answer that cannot be read.
+        if (response.Result?.FunctionResult is null or JValue { Type: JTokenType.Null })
             return (null, null);
+        if (response.Result.FunctionResult is not JObject result)
+        {
+            var unreadable = ServiceClient.Unreadable("The settlement is no standing.");
+            Log.Warning($"[Activity] {unreadable.Message} {response.Result.FunctionResult}");
+            return (null, unreadable);
+        }
         if (
             FiniteOrNone(result["percent"]) is not { } percent
             || result["seasonId"]

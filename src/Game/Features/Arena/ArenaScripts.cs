@@ -33,6 +33,26 @@ static class ArenaScripts
         return ResultOf(response.Result);
     }
 
+    /// <summary>A result that is a record of members; none when the script returned nothing.</summary>
+    /// <exception cref="InternetErrorException">The result is something else; it is in the log.</exception>
+    public static JObject? RecordOf(JToken? result, string function) =>
+        result switch
+        {
+            null => null,
+            JObject record => record,
+            _ => throw UnreadableResult(function, result),
+        };
+
+    static InternetErrorException UnreadableResult(string function, JToken result)
+    {
+        var given = TextOf(result);
+        var unreadable = ServiceClient.Unreadable(
+            $"{function} gave {(given.Length > QuotedLength ? given[..QuotedLength] + "…" : given)}"
+        );
+        Log.Warning("[Arena] " + unreadable);
+        return new InternetErrorException(unreadable);
+    }
+
     /// <summary>A member that is true or false.</summary>
     /// <exception cref="InternetErrorException">The server's answer is unreadable; the member is in the log.</exception>
     public static bool ReadBool(JObject reply, string member) =>

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace ThreeFronts.Features;
 
 /// <summary>
@@ -23,7 +25,7 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
     static PVPWinAndFailData? ReadRecord(string? data) => ArenaJson.Read<PVPWinAndFailData>(ArenaJson.TryParse(data));
 
     /// <summary>Reads the match record again; a key never written keeps the current record.</summary>
-    /// <exception cref="InternetErrorException">When the read fails or the value is empty.</exception>
+    /// <exception cref="InternetErrorException">When the read fails or the value is empty, with what failed it.</exception>
     public Task GetBattleWinAndFailData()
     {
         var outcome = new TaskCompletionSource();
@@ -36,7 +38,7 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
                 Messenger.Broadcast(new RequestDoneMessenger());
                 outcome.TrySetResult();
             },
-            isAbsent =>
+            (isAbsent, failure) =>
             {
                 Messenger.Broadcast(new RequestDoneMessenger());
                 if (isAbsent)
@@ -45,7 +47,7 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
                     outcome.TrySetResult();
                 }
                 else
-                    outcome.TrySetException(new InternetErrorException());
+                    outcome.TrySetException(new InternetErrorException(failure));
             }
         );
         return outcome.Task;
@@ -152,7 +154,10 @@ public partial class PVPBattleRecordManager : Singleton<PVPBattleRecordManager>
         var result = await ArenaScripts.CallAsync(ScriptFunctions.GetBattleRecordData, null, "");
         if (result == null)
             return;
-        var list = ArenaScripts.Unwrapped(result)?["Data"]?[PVPBattleRecordDataKey];
+        // The result and its data are records; anything else in their place holds no list.
+        var list = (ArenaScripts.Unwrapped(result) as JObject)?["Data"] is JObject data
+            ? data[PVPBattleRecordDataKey]
+            : null;
         var records = ArenaJson.Read<PVPBattleRecordData>(ArenaScripts.Unwrapped(list));
         if (records == null)
         {

@@ -35,7 +35,8 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
     {
         if (!BuildConfig.Instance.OpenPlatformLogin)
             return;
-        if (await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "Season not read: ") is not JObject reply)
+        var result = await ArenaScripts.CallAsync(ScriptFunctions.GetCurSeason, null, "Season not read: ");
+        if (ArenaScripts.RecordOf(result, ScriptFunctions.GetCurSeason) is not { } reply)
             return;
         // Read whole before any is kept, so that a reply with one part unreadable leaves the season as it was.
         var season = ArenaScripts.ReadInt(reply, "seasonId");
@@ -46,10 +47,12 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
 
     public async Task RefreshSeasonClosedAsync()
     {
-        if (
-            await ArenaScripts.CallAsync(ScriptFunctions.GetSeasonClosedTime, null, "Could not read the season's end: ")
-            is JObject reply
-        )
+        var result = await ArenaScripts.CallAsync(
+            ScriptFunctions.GetSeasonClosedTime,
+            null,
+            "Could not read the season's end: "
+        );
+        if (ArenaScripts.RecordOf(result, ScriptFunctions.GetSeasonClosedTime) is { } reply)
             nextSeasonClosedTime = TimeOf(reply["endTime"]);
     }
 
@@ -60,7 +63,7 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             new GetPlayerSeasonPercentRequest { PlayerId = OwnId },
             "Could not read the player's arena percentile: "
         );
-        if (result is not JObject reply)
+        if (ArenaScripts.RecordOf(result, ScriptFunctions.GetPlayerSeasonPercent) is not { } reply)
             return;
         var percent = ArenaScripts.ReadFinite(reply, "percent");
         if (reply["rank"] is { Type: JTokenType.Integer })
@@ -81,13 +84,14 @@ public partial class PVPSeasonManager : Singleton<PVPSeasonManager>
             new GetLastSeasonSettlementRequest { PlayerId = OwnId },
             result =>
             {
-                if (result is not JObject settlement)
+                if (result == null)
                     return;
                 int seasonId,
                     rank;
                 float percent;
                 try
                 {
+                    var settlement = ArenaScripts.RecordOf(result, ScriptFunctions.GetLastSeasonSettlement)!;
                     seasonId = ArenaScripts.ReadInt(settlement, "seasonId");
                     percent = ArenaScripts.ReadFinite(settlement, "percent");
                     rank = settlement["rank"] is null or { Type: JTokenType.Null }

@@ -110,7 +110,7 @@ public partial class ClanManager
         PlayFabManager.Instance.GetUserDataRequest(
             key,
             stored.SetResult,
-            isAbsent => stored.SetResult(isAbsent ? "" : null)
+            (isAbsent, _) => stored.SetResult(isAbsent ? "" : null)
         );
         return await stored.Task;
     }

@@ -127,7 +127,7 @@ public sealed partial class PlayFabManager
         GetUserDataRequest(
             PlayFabKey.OldPlayFabIdsData,
             Extend,
-            isMissing =>
+            (isMissing, _) =>
             {
                 if (isMissing)
                     Extend(null);

@@ -101,19 +101,22 @@ public sealed partial class PlayFabManager
         return response;
     }
 
-    /// <param name="failedCallback">Takes true when the key does not exist, false for any other failure.</param>
+    /// <param name="failedCallback">
+    /// Takes true when the key does not exist; false for any other failure, with what failed it, or nothing when the
+    /// request was not sent.
+    /// </param>
     /// <param name="playFabId">Another player, whose public key is read.</param>
     public void GetUserDataRequest(
         string dataKey,
         Action<string>? resultCallBack,
-        Action<bool>? failedCallback = null,
+        Action<bool, ServiceError?>? failedCallback = null,
         string? playFabId = null
     )
     {
         if (PlayFabId == "")
         {
             Log.Warning("PlayFabId is null or empty");
-            failedCallback?.Invoke(false);
+            failedCallback?.Invoke(false, null);
             return;
         }
 
@@ -122,7 +125,7 @@ public sealed partial class PlayFabManager
             PlayFabId = string.IsNullOrEmpty(playFabId) ? PlayFabId : playFabId,
             Keys = dataKey == PlayFabKey.PlayerData ? [dataKey, PlayFabKey.IsPlayerDataBase64] : [dataKey],
         };
-        Send(
+        ServiceClient.Send(
             call,
             reply =>
             {
@@ -130,12 +133,19 @@ public sealed partial class PlayFabManager
                     SetSaveIsBase64(flag);
 
                 var value = reply.Data.GetString(dataKey);
-                if (string.IsNullOrEmpty(value))
-                    failedCallback?.Invoke(value == null);
+                if (value == null)
+                    failedCallback?.Invoke(true, null);
+                // The server holds the key and gave it no text: an answer, but none that can be read.
+                else if (value.Length == 0)
+                    failedCallback?.Invoke(false, ServiceClient.Unreadable($"\"{dataKey}\" is empty."));
                 else
                     resultCallBack?.Invoke(value);
             },
-            () => failedCallback?.Invoke(false)
+            error =>
+            {
+                LogFailure(call, error);
+                failedCallback?.Invoke(false, error);
+            }
         );
     }
 

@@ -294,6 +294,27 @@ public class ArenaMatchTests
         Assert.False(PlayerData.AreUploadsHeld);
     }
 
+    [Fact]
+    public void Last_season_s_settlement_that_is_no_record_fails_and_clears_nothing()
+    {
+        using var game = Online();
+        game.Interfere = message =>
+            IsScript(message, ScriptFunctions.GetLastSeasonSettlement)
+                ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = "season two" })
+                : null;
+        var calls = new List<string>();
+
+        PVPSeasonManager.Instance.GetLastSeasonSettlement(
+            (_, _, _) => calls.Add("paid"),
+            failure => calls.Add($"failed {failure?.Code}")
+        );
+        game.Host.RunUntil(() => calls.Count > 0);
+        game.Host.Run(2);
+
+        Assert.Equal([$"failed {ServiceErrorCode.Unreadable}"], calls);
+        Assert.Equal(0, Sent(game, ScriptFunctions.ClearSeasonSettlement));
+    }
+
     internal static int ArenaCoinsIn(IEnumerable<cfg.Data.RewardItem> rewards) =>
         rewards.Where(reward => reward.Id == ArenaCoinId).Sum(reward => reward.Count);
 

@@ -38,7 +38,7 @@ public sealed class Referrals
         PlayFabManager.Instance.GetUserDataRequest(
             PlayFabKey.ReferralCodeData,
             text => OnGetReferralDataSuccess(text, done),
-            isNonentityKey => OnGetReferralDataFailed(isNonentityKey, done)
+            (isNonentityKey, _) => OnGetReferralDataFailed(isNonentityKey, done)
         );
 
     /// <summary>An unreadable record keeps the one loaded before.</summary>
