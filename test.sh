@@ -301,14 +301,21 @@ formatting() {
   dotnet csharpier check .
   with_build_lock dotnet format ThreeFronts.slnx --verify-no-changes -v normal
 }
+# The checks of the scripts each work in a scratch folder of their own, reading at most what the build made, so they run
+# side by side; each one's output is shown whole, in turn.
 build_all() {
   dotnet build ThreeFronts.slnx -c Release -v quiet
-  tests/scripts/builds.sh
-  tests/scripts/packages.sh
-  tests/scripts/trimming.sh
-  tests/scripts/help.sh
-  tests/scripts/stages.sh
-  tests/scripts/plants.sh
+  local check checks=(builds packages trimming help stages plants) pids=() status=0 logs
+  logs=$(mktemp -d "$said/checks.XXXXXX")
+  for check in "${checks[@]}"; do
+    tests/scripts/$check.sh >"$logs/$check.log" 2>&1 &
+    pids+=($!)
+  done
+  for check in "${!checks[@]}"; do
+    wait "${pids[$check]}" || status=1
+    cat "$logs/${checks[$check]}.log"
+  done
+  return "$status"
 }
 # The game as run.sh starts it, for the window test, and the package, which builds in a folder of its own. The stages
 # beside them run what the build made for them, which these leave as it is. The service's second round of tests has a
@@ -363,9 +370,11 @@ fi
 start build
 start formatting
 start package
-start postgres
 start content
 start tests
+# The service's tests on PostgreSQL begin once those on SQLite have ended, so that no more than two of its processes that
+# hash many passwords run at once.
+start postgres
 start soak
 start gallery
 start journeys
@@ -373,7 +382,6 @@ end content
 end formatting
 end soak
 start drill
-end postgres
 end gallery
 end package
 start window
@@ -382,5 +390,6 @@ start copies-clock
 end window
 end window-package
 end copies-clock
+end postgres
 
 step "All passed"
