@@ -182,10 +182,11 @@ game_test_groups=(
   ""
 )
 # The service's tests run side by side within their process, but those that time the service or hash many passwords
-# take turns after all the others, alone in it: the longest of them, the guessing of passwords, takes a process of its
-# own, as do the others of that kind, and the rest go beside them.
+# take turns after all the others, alone in it: the longest of them, the guessing of passwords and an owner's way back
+# past guessers, each take a process of their own, as do the others of that kind, and the rest go beside them.
 service_test_groups=(
   "Service.Tests.GuessingTests"
+  "Service.Tests.OwnersWayBackTests"
   "Service.Tests.HostMemoryTests Service.Tests.StrangerTests Service.Tests.HostShareTests"
   ""
 )
@@ -372,8 +373,8 @@ start formatting
 start package
 start content
 start tests
-# The service's tests on PostgreSQL begin once those on SQLite have ended, so that no more than two of its processes that
-# hash many passwords run at once.
+# The service's tests on PostgreSQL begin once those on SQLite have ended, so that the processes of the one store that
+# hash many passwords never run beside those of the other.
 start postgres
 start soak
 start gallery
