@@ -10,8 +10,8 @@ source "$(dirname "$0")/tools/scripts/common.sh"
 # The stages: the name that --stage takes, the heading, whether it runs beside others or alone, what it runs, and what
 # it holds, as --help tells it.
 stages=(
-  "formatting|Formatting|alone|formatting|the source is as CSharpier formats it, and dotnet format finds nothing to change"
   "build|Build|alone|build_all|everything builds, and the build, package, help and test scripts hold"
+  "formatting|Formatting|beside|formatting|the source is as CSharpier formats it, and dotnet format finds nothing to change"
   "package|This machine's package|beside|builds_for_window|the game as run.sh starts it, and this machine's package"
   "postgres|Service on PostgreSQL|beside|service_on_postgres|the service's tests again, on a PostgreSQL cluster"
   "content|Content|beside|content|every table, level, layout and term follows its ids to their targets"
@@ -148,9 +148,28 @@ test_run() {
   return "$status"
 }
 
+# Usage: test_groups PROJECT GROUP…. The project's tests in a process for each group, side by side: each group has the
+# tests under its names (after "ThreeFronts.") that no group before it took, and the last, written "", has all the rest.
+test_groups() {
+  local project=$1 group name taken="" filter status=0 pids=() logs
+  shift
+  logs=$(mktemp -d "$said/runs.XXXXXX")
+  for group in "$@"; do
+    filter=
+    for name in $group; do filter+="${filter:+|}FullyQualifiedName~ThreeFronts.$name."; done
+    filter="${filter:+($filter)}${filter:+${taken:+&}}$taken"
+    for name in $group; do taken+="${taken:+&}FullyQualifiedName!~ThreeFronts.$name."; done
+    test_run "$project" --filter "$filter" >"$logs/${#pids[@]}.log" 2>&1 &
+    pids+=($!)
+  done
+  for group in "${!pids[@]}"; do
+    wait "${pids[$group]}" || status=1
+    cat "$logs/$group.log"
+  done
+  return "$status"
+}
 # The game's tests share the scene, the clocks and the log of their process, so they take turns within one. These
-# groups of them, of about as long each, take a process of their own: each group has the tests under its names (after
-# "ThreeFronts.") that no group before it took, and the last has all the rest.
+# groups of them, of about as long each, take a process of their own.
 game_test_groups=(
   "Game.Tests.Battle.ComputerPlayerTests Game.Tests.Battle.ObjectiveTests"
   "Game.Tests.Battle.LanguageBattleTests Game.Tests.Battle.BattleSaveTests Game.Tests.Battle.BoardTests
@@ -162,31 +181,23 @@ game_test_groups=(
     Game.Tests.Features.Tutorial"
   ""
 )
-game_tests() {
-  local group name taken="" filter status=0 pids=()
-  mkdir -p "$said/game-tests"
-  for group in "${game_test_groups[@]}"; do
-    filter=
-    for name in $group; do filter+="${filter:+|}FullyQualifiedName~ThreeFronts.$name."; done
-    filter="${filter:+($filter)}${filter:+${taken:+&}}$taken"
-    for name in $group; do taken+="${taken:+&}FullyQualifiedName!~ThreeFronts.$name."; done
-    test_run tests/Game.Tests --filter "$filter" >"$said/game-tests/${#pids[@]}.log" 2>&1 &
-    pids+=($!)
-  done
-  for group in "${!pids[@]}"; do
-    wait "${pids[$group]}" || status=1
-    cat "$said/game-tests/$group.log"
-  done
-  return "$status"
-}
+# The service's tests run side by side within their process, but those that time the service or hash many passwords
+# take turns after all the others, alone in it: the longest of them, the guessing of passwords and an owner's way back
+# past guessers, each take a process of their own, as do the others of that kind, and the rest go beside them.
+service_test_groups=(
+  "Service.Tests.GuessingTests"
+  "Service.Tests.OwnersWayBackTests"
+  "Service.Tests.HostMemoryTests Service.Tests.StrangerTests Service.Tests.HostShareTests"
+  ""
+)
 tests() {
   test_run tests/Engine.Tests >"$said/engine-tests.log" 2>&1 &
   local engine=$! status=0
-  test_run tests/Service.Tests >"$said/service-tests.log" 2>&1 &
+  # Jobs of their own, whose status is read after them: under the "||" that reads it, a function's failing commands
+  # would not end it.
+  test_groups tests/Service.Tests "${service_test_groups[@]}" >"$said/service-tests.log" 2>&1 &
   local service=$!
-  # A job of its own, whose status is read after it: under the "||" that reads it, a function's failing commands would
-  # not end it.
-  game_tests &
+  test_groups tests/Game.Tests "${game_test_groups[@]}" &
   local games=$!
   wait "$games" || status=1
   wait "$engine" || status=1
@@ -209,7 +220,7 @@ service_on_postgres() {
   trap stop_postgres EXIT
   local before
   before=$(postgres_commits)
-  test_run tests/Service.Tests
+  test_groups tests/Service.Tests "${service_test_groups[@]}"
   # The tests fall back to files of their own where the cluster's address does not reach them: what the cluster itself
   # committed meanwhile is the proof that they ran on it.
   postgres_proof "$before"
@@ -284,20 +295,28 @@ copies_and_clock() {
 }
 
 # CSharpier formats the source, and dotnet format, which most who work in .NET run out of habit, must find nothing to
-# change in it either.
+# change in it either. Both read only the source, so they go beside the stages that run what the build made; dotnet
+# format restores the projects first, as the package's build does, so it takes the lock that builds take in turn.
 formatting() {
   dotnet tool restore >/dev/null
   dotnet csharpier check .
-  dotnet format ThreeFronts.slnx --verify-no-changes -v normal
+  with_build_lock dotnet format ThreeFronts.slnx --verify-no-changes -v normal
 }
+# The checks of the scripts each work in a scratch folder of their own, reading at most what the build made, so they run
+# side by side; each one's output is shown whole, in turn.
 build_all() {
   dotnet build ThreeFronts.slnx -c Release -v quiet
-  tests/scripts/builds.sh
-  tests/scripts/packages.sh
-  tests/scripts/trimming.sh
-  tests/scripts/help.sh
-  tests/scripts/stages.sh
-  tests/scripts/plants.sh
+  local check checks=(builds packages trimming help stages plants) pids=() status=0 logs
+  logs=$(mktemp -d "$said/checks.XXXXXX")
+  for check in "${checks[@]}"; do
+    tests/scripts/$check.sh >"$logs/$check.log" 2>&1 &
+    pids+=($!)
+  done
+  for check in "${!checks[@]}"; do
+    wait "${pids[$check]}" || status=1
+    cat "$logs/${checks[$check]}.log"
+  done
+  return "$status"
 }
 # The game as run.sh starts it, for the window test, and the package, which builds in a folder of its own. The stages
 # beside them run what the build made for them, which these leave as it is. The service's second round of tests has a
@@ -349,17 +368,19 @@ if [[ -n $only ]]; then
   exit 0
 fi
 
-start formatting
 start build
+start formatting
 start package
-start postgres
 start content
 start tests
-end content
-end postgres
+# The service's tests on PostgreSQL begin once those on SQLite have ended, so that the processes of the one store that
+# hash many passwords never run beside those of the other.
+start postgres
 start soak
 start gallery
 start journeys
+end content
+end formatting
 end soak
 start drill
 end gallery
@@ -370,5 +391,6 @@ start copies-clock
 end window
 end window-package
 end copies-clock
+end postgres
 
 step "All passed"

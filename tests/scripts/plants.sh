@@ -36,8 +36,9 @@ plants=(
   "the copies and the clock left out of the sequence|/^\\(start\\|end\\) copies-clock\$/d"
   "the window's stage begun and never ended|/^end window\$/d"
   "the engine's tests narrowed by a filter|s|^  test_run tests/Engine.Tests |  test_run tests/Engine.Tests --filter FullyQualifiedName~ThreeFronts.Engine.Tests.Maths. |"
-  "the game's last group made one more group of names|s/^  \"\"\$/  \"Game.Tests.Core\"/"
-  "every run of the game's tests narrowed by a filter|s/test_run tests\/Game.Tests --filter \"\$filter\"/test_run tests\/Game.Tests --filter \"\$filter\&FullyQualifiedName~ThreeFronts.Game.Tests.Save.\"/"
+  "the game's last group made one more group of names|/^game_test_groups=(\$/,/^)\$/s/^  \"\"\$/  \"Game.Tests.Core\"/"
+  "the service's last group made one more group of names|/^service_test_groups=(\$/,/^)\$/s/^  \"\"\$/  \"Service.Tests.RuleTests\"/"
+  "every run of a project's groups narrowed by a filter|s/test_run \"\$project\" --filter \"\$filter\"/test_run \"\$project\" --filter \"\$filter\&FullyQualifiedName~ThreeFronts.Game.Tests.Save.\"/"
 )
 failed=0 tried=0
 for plant in "${plants[@]}"; do
