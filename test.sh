@@ -372,12 +372,13 @@ start build
 start formatting
 start package
 start content
+# The gallery, the longest of the stages that run beside others, needs only the build: it renders beside the tests.
+start gallery
 start tests
 # The service's tests on PostgreSQL begin once those on SQLite have ended, so that the processes of the one store that
 # hash many passwords never run beside those of the other.
 start postgres
 start soak
-start gallery
 start journeys
 end content
 end formatting
