@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using ThreeFronts.Protocol;
 using ThreeFronts.Service;
+using ThreeFronts.Tests;
 using static ThreeFronts.DevTool.SignInFlooder;
 
 namespace ThreeFronts.DevTool;
@@ -154,6 +155,7 @@ public sealed class SignInFlood : Benchmark
                     )
             );
             await Prepare(floodLine);
+            await AgeHolders(floodLine, folder, store);
             for (var known = 0; known < KnownPlayers; known++)
                 await Send(floodLine, NewDevice($"bench-known-{known}"), null);
             await using var flooder = SignInFlooder.Start(floodLine.BaseAddress!);
@@ -318,6 +320,24 @@ public sealed class SignInFlood : Benchmark
         ) { }
         await Send(floodLine, Registration(TakenName), null);
         await Send(floodLine, NewDevice(FloodedDevice), null);
+    }
+
+    /// <summary>
+    /// Makes the accounts that store megabytes of their own data old enough to hold it, by hand as an operator changes
+    /// the store, since a new account may hold far less: their floods would otherwise be refused before they reach the
+    /// store.
+    /// </summary>
+    static async Task AgeHolders(HttpClient floodLine, string folder, string? store)
+    {
+        var ids = new List<string>();
+        foreach (var (device, from) in Holders)
+            ids.Add(
+                JsonPlugin
+                    .FromJson<ServiceReply<LoginResult>>(await Send(floodLine, NewDevice(device), from))
+                    .Result!.PlayFabId
+            );
+        using var byHand = StoreByHand.Open(folder, store);
+        StoreByHand.Age(byHand, ids, DateTime.UtcNow);
     }
 
     /// <summary>The saves a second that the players get through, each sending the next as soon as one is answered.</summary>
