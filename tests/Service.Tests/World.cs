@@ -1,6 +1,5 @@
 using System.Data.Common;
 using Dapper;
-using Microsoft.Data.Sqlite;
 using Npgsql;
 
 namespace ThreeFronts.Service.Tests;
@@ -83,13 +82,8 @@ sealed class World : TimeProvider, IDisposable
     /// <summary>Makes the account old enough, by a clock that reads that time now, to hold all that an account's data may.</summary>
     public void Age(string id, DateTime now)
     {
-        var data = StoredBounds.Of(Rows.UserData).CharactersByOwner;
-        var days = (data.Most() - data.Grows!.First) / data.Grows.PerDay + 1;
         using var store = Connect();
-        store.Execute(
-            "UPDATE accounts SET created = @made WHERE id = @id",
-            new { made = now.AddDays(-days).ToStamp(), id }
-        );
+        StoreByHand.Age(store, [id], now);
     }
 
     /// <summary>Gives the player so much of a currency, as the players may do for themselves only for that moment.</summary>
@@ -124,27 +118,14 @@ sealed class World : TimeProvider, IDisposable
         );
     }
 
-    /// <summary>A connection of the test's own to the world's store, outside the service.</summary>
     /// <summary>
     /// Holds the store to the numbers of the settings as they are now, as a host does as it opens the world: a test that
     /// changes a setting of a bound once the world is open.
     /// </summary>
     public void HoldSettings() => BoundTriggers.Write(Service.Database, Settings);
 
-    public DbConnection Connect()
-    {
-        DbConnection connection = IsOnPostgres
-            ? new NpgsqlConnection(
-                new NpgsqlConnectionStringBuilder(PostgresConnection()) { SearchPath = schema }.ConnectionString
-            )
-            : new SqliteConnection($"Data Source={Path.Combine(Folder, GameService.StoreFileName)};Pooling=False");
-        connection.Open();
-        // The file's triggers ask for the time of the request that writes, as the service answers them; a write by
-        // hand, as an operator's, is no request's and tells none.
-        if (connection is SqliteConnection file)
-            file.CreateFunction("request_now", () => (long?)null, isDeterministic: false);
-        return connection;
-    }
+    /// <summary>A connection of the test's own to the world's store, outside the service.</summary>
+    public DbConnection Connect() => StoreByHand.Open(Folder, Store);
 
     public void Dispose()
     {

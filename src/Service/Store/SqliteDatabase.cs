@@ -47,7 +47,14 @@ sealed class SqliteDatabase : Database
 
     /// <summary>The writers' connections that no transaction uses now; most often the one that the last writer used.</summary>
     readonly ConcurrentStack<Line> idleWriters = [];
-    readonly ConcurrentBag<Line> idleReaders = [];
+
+    /// <summary>
+    /// The readers' connections that no transaction uses now, each with the moment it was given back; the last given
+    /// back is the next taken, so that the first ones are those that the reads need least.
+    /// </summary>
+    readonly List<(Line Line, long IdleSince)> idleReaders = [];
+
+    readonly Lock readersLock = new();
     readonly SqliteConnection checkpointer;
     readonly Lock checkpointing = new();
     readonly Timer checkpoints;
@@ -104,7 +111,16 @@ sealed class SqliteDatabase : Database
             throw;
         }
         idleWriters.Push(writer);
-        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+        checkpoints = new Timer(
+            _ =>
+            {
+                Checkpoint();
+                CloseSpareReaders();
+            },
+            null,
+            CheckpointEvery,
+            CheckpointEvery
+        );
     }
 
     public override bool IsShared => false;
@@ -136,10 +152,54 @@ sealed class SqliteDatabase : Database
     /// <summary>Raised on the copier's thread after each copy of the log into the file.</summary>
     public event Action<LogCopy>? Copied;
 
+    /// <summary>
+    /// The readers' connections kept open however long they have nothing to do: a few, as the reads of a quiet world
+    /// come one or two at a time.
+    /// </summary>
+    public const int KeptReaders = 4;
+
+    /// <summary>
+    /// How long a reader's connection past <see cref="KeptReaders"/> stays open with nothing to do. A crowd whose reads
+    /// ran at once leaves a connection for each of them, each with its own cache of the file's pages and its own copy of
+    /// the schema, which a busy world takes again at once and an idle one would keep for ever.
+    /// </summary>
+    public static readonly TimeSpan SpareReaderLife = TimeSpan.FromSeconds(1);
+
     public override Store BeginRead()
     {
-        var reader = idleReaders.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
-        return Begin(reader, "BEGIN DEFERRED", readOnly: true, () => idleReaders.Add(reader));
+        Line? idle = null;
+        lock (readersLock)
+            if (idleReaders.Count > 0)
+            {
+                idle = idleReaders[^1].Line;
+                idleReaders.RemoveAt(idleReaders.Count - 1);
+            }
+        var reader = idle ?? Connect("PRAGMA query_only = ON");
+        return Begin(
+            reader,
+            "BEGIN DEFERRED",
+            readOnly: true,
+            () =>
+            {
+                lock (readersLock)
+                    idleReaders.Add((reader, Stopwatch.GetTimestamp()));
+            }
+        );
+    }
+
+    /// <summary>Closes the readers' connections past <see cref="KeptReaders"/> that have had nothing to do for a while.</summary>
+    void CloseSpareReaders()
+    {
+        var spare = new List<Line>();
+        lock (readersLock)
+            while (
+                idleReaders.Count > KeptReaders && Stopwatch.GetElapsedTime(idleReaders[0].IdleSince) >= SpareReaderLife
+            )
+            {
+                spare.Add(idleReaders[0].Line);
+                idleReaders.RemoveAt(0);
+            }
+        spare.ForEach(reader => reader.Connection.Dispose());
     }
 
     public override Store BeginWrite()
@@ -225,8 +285,11 @@ sealed class SqliteDatabase : Database
             isClosed = true;
             checkpointer.Dispose();
         }
-        while (idleReaders.TryTake(out var reader))
-            reader.Connection.Dispose();
+        lock (readersLock)
+        {
+            idleReaders.ForEach(reader => reader.Line.Connection.Dispose());
+            idleReaders.Clear();
+        }
         writing.Wait();
         while (idleWriters.TryPop(out var line))
             line.Connection.Dispose();

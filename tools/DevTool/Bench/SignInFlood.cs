@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using ThreeFronts.Protocol;
 using ThreeFronts.Service;
+using ThreeFronts.Tests;
 using static ThreeFronts.DevTool.SignInFlooder;
 
 namespace ThreeFronts.DevTool;
@@ -64,8 +65,8 @@ public sealed class SignInFlood : Benchmark
     /// <param name="SignIn">The slowest of the known players' sign-ins at the host that each flood reaches.</param>
     /// <param name="MemoryGrown">What the flooded host's memory grew by while the slow readers read, at the most.</param>
     /// <param name="MemoryKept">
-    /// What it still held more 10 s after each flood of <see cref="MemoryFloods"/> went than just before it, the most
-    /// of the rounds.
+    /// What it still held more 10 s after each flood of <see cref="MemoryFloods"/> went than after 10 s idle just before
+    /// it, the most of the rounds; less than nothing where it held less.
     /// </param>
     /// <param name="MemoryMost">The most that the flooded host held at any moment of the whole run.</param>
     record struct Measured(
@@ -85,7 +86,10 @@ public sealed class SignInFlood : Benchmark
     /// <summary>The known players, who sign in at the flooded host once a second while each flood lasts.</summary>
     const int KnownPlayers = 8;
 
-    /// <summary>How long after a flood of <see cref="MemoryFloods"/> goes the host's memory is read again.</summary>
+    /// <summary>
+    /// How long the host is left idle before a flood of <see cref="MemoryFloods"/> comes and after it goes, each time
+    /// before its memory is read.
+    /// </summary>
     static readonly TimeSpan MemorySettles = TimeSpan.FromSeconds(10);
 
     static IEnumerable<Reading> Rows(string setup, Measured saves)
@@ -154,6 +158,7 @@ public sealed class SignInFlood : Benchmark
                     )
             );
             await Prepare(floodLine);
+            await AgeHolders(floodLine, folder, store);
             for (var known = 0; known < KnownPlayers; known++)
                 await Send(floodLine, NewDevice($"bench-known-{known}"), null);
             await using var flooder = SignInFlooder.Start(floodLine.BaseAddress!);
@@ -164,13 +169,19 @@ public sealed class SignInFlood : Benchmark
             var (alone, kept) = (0.0, new double[Floods.Length]);
             var (answered, processors) = (new double[Floods.Length], new double[Floods.Length]);
             var signIns = new double[Floods.Length];
-            var (memoryGrown, memoryKept) = (0.0, new double[MemoryFloods.Length]);
+            // A host that holds less after a flood than before it reads below nothing.
+            var (memoryGrown, memoryKept) = (0.0, Enumerable.Repeat(double.MinValue, MemoryFloods.Length).ToArray());
             var floodHost = servers[0];
             for (var round = 0; round < Rounds; round++)
             {
                 for (var flood = 0; flood < Floods.Length; flood++)
                 {
                     var unflooded = await Saves(saveLine, tickets, Phase);
+                    // What such a flood leaves is held against the host as idle before it as it is after it, not as
+                    // the saves just before it left it.
+                    var memoryFlood = Array.IndexOf(MemoryFloods, Floods[flood]);
+                    if (memoryFlood >= 0)
+                        await Task.Delay(MemorySettles);
                     floodHost.Refresh();
                     var (took, watch) = (floodHost.TotalProcessorTime, Stopwatch.StartNew());
                     var before = floodHost.WorkingSet64;
@@ -184,7 +195,7 @@ public sealed class SignInFlood : Benchmark
                     signIns[flood] = Math.Max(signIns[flood], await signIn);
                     if (Floods[flood] == Kind.SlowReaders)
                         memoryGrown = Math.Max(memoryGrown, (await peak - before) / (double)(1 << 20));
-                    if (Array.IndexOf(MemoryFloods, Floods[flood]) is var memoryFlood and >= 0)
+                    if (memoryFlood >= 0)
                     {
                         await Task.Delay(MemorySettles);
                         floodHost.Refresh();
@@ -318,6 +329,24 @@ public sealed class SignInFlood : Benchmark
         ) { }
         await Send(floodLine, Registration(TakenName), null);
         await Send(floodLine, NewDevice(FloodedDevice), null);
+    }
+
+    /// <summary>
+    /// Makes the accounts that store megabytes of their own data old enough to hold it, by hand as an operator changes
+    /// the store, since a new account may hold far less: their floods would otherwise be refused before they reach the
+    /// store.
+    /// </summary>
+    static async Task AgeHolders(HttpClient floodLine, string folder, string? store)
+    {
+        var ids = new List<string>();
+        foreach (var (device, from) in Holders)
+            ids.Add(
+                JsonPlugin
+                    .FromJson<ServiceReply<LoginResult>>(await Send(floodLine, NewDevice(device), from))
+                    .Result!.PlayFabId
+            );
+        using var byHand = StoreByHand.Open(folder, store);
+        StoreByHand.Age(byHand, ids, DateTime.UtcNow);
     }
 
     /// <summary>The saves a second that the players get through, each sending the next as soon as one is answered.</summary>

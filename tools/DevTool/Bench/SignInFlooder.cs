@@ -143,7 +143,8 @@ static class SignInFlooder
                 savers ??= await Task.WhenAll(
                     Enumerable
                         .Range(0, LargeSavers)
-                        .Select(saver => SignIn(line, $"bench-large-{saver}", $"198.18.9.{saver + 1}"))
+                        .Select(LargeSaver)
+                        .Select(saver => SignIn(line, saver.Device, saver.From))
                 );
             using var stop = new CancellationTokenSource(phase);
             var answered = 0L;
@@ -231,7 +232,7 @@ static class SignInFlooder
     /// <summary>Signs in the player whose own data is read, and gives it 7.8 MB of data, in two saves.</summary>
     static async Task<string> Hoard(HttpClient line)
     {
-        var ticket = await SignIn(line, "bench-hoarder");
+        var ticket = await SignIn(line, Hoarder);
         foreach (var key in new[] { "a", "b" })
         {
             var reply = await Send(
@@ -251,6 +252,18 @@ static class SignInFlooder
 
     const int LargeSavers = 60;
 
+    const string Hoarder = "bench-hoarder";
+
+    /// <summary>Each account that writes its large data at once, with an address of its own.</summary>
+    static (string Device, string? From) LargeSaver(int saver) => ($"bench-large-{saver}", $"198.18.9.{saver + 1}");
+
+    /// <summary>
+    /// The devices of the accounts that store megabytes of their own data, each with the address that it signs in
+    /// from: they have to be old enough to hold it, as a new account holds far less.
+    /// </summary>
+    public static IEnumerable<(string Device, string? From)> Holders =>
+        Enumerable.Range(0, LargeSavers).Select(LargeSaver).Prepend((Hoarder, null));
+
     /// <summary>
     /// Each account writes its two halves of 7.8 MB, one after the other, all of them at once, and the flood then waits
     /// for the rest of its phase.
@@ -262,12 +275,15 @@ static class SignInFlooder
             {
                 foreach (var key in new[] { "a", "b" })
                 {
-                    await Send(
+                    var reply = await Send(
                         line,
                         new UpdateUserDataCall { Data = new() { [key] = new string(key[0], HoardedHalf) } },
                         null,
                         ticket
                     );
+                    // A refused save stores nothing, and the flood would no longer show what the host keeps of one.
+                    if (JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(reply).Error is { } error)
+                        throw new ToolException($"a large save was refused: {error.Message}");
                     answered();
                 }
             })

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace ThreeFronts.Service.Tests;
+
+/// <summary>
+/// The connections that read the store's file: a crowd whose reads ran at once leaves no more of them open, once it has
+/// gone, than the few that a quiet world's reads take.
+/// </summary>
+public sealed class FileReadersTests : IDisposable
+{
+    const int Crowd = 16;
+
+    readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [FileStoreFact]
+    public async Task A_crowd_s_reads_at_once_leave_only_a_few_connections_to_the_file_open_once_it_has_gone()
+    {
+        world.SignIn("reader");
+        var before = LogsOpen();
+
+        var reads = Enumerable.Range(0, Crowd).Select(_ => world.Service.Database.BeginRead()).ToList();
+        try
+        {
+            foreach (var read in reads)
+                Assert.Equal(1, read.First<long>("SELECT COUNT(*) FROM accounts"));
+            Assert.True(LogsOpen() >= Crowd, "Each read at once should have a connection of its own.");
+        }
+        finally
+        {
+            reads.ForEach(read => read.Dispose());
+        }
+
+        var idle = Stopwatch.StartNew();
+        while (LogsOpen() > before + SqliteDatabase.KeptReaders && idle.Elapsed < Patience)
+            await Task.Delay(100);
+        Assert.True(
+            LogsOpen() <= before + SqliteDatabase.KeptReaders,
+            $"{Patience.TotalSeconds} s after the crowd's reads, {LogsOpen() - before} more connections still read the file."
+        );
+    }
+
+    /// <summary>The spare readers' time, the round of the store's timer that closes them, and a margin for a busy machine.</summary>
+    static readonly TimeSpan Patience = SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(6);
+
+    /// <summary>
+    /// The store's log as this process has it open: each connection that has read opens it for itself, and closes it
+    /// as the connection closes.
+    /// </summary>
+    int LogsOpen()
+    {
+        var log = Path.Combine(world.Folder, GameService.StoreFileName) + "-wal";
+        return new DirectoryInfo("/proc/self/fd")
+            .EnumerateFileSystemInfos()
+            .Count(fd =>
+            {
+                try
+                {
+                    return fd.LinkTarget == log;
+                }
+                catch (IOException)
+                {
+                    // Closed while the list was read.
+                    return false;
+                }
+            });
+    }
+}
