@@ -1474,7 +1474,11 @@ public sealed class ForeignServerTests
         var isDonation = payment is GuildPayment.DonationNeverPassedOn or GuildPayment.DonationMadeUnreadably;
         bool IsDonation(string body) => body.Contains("\"ExpToAdd\"", StringComparison.Ordinal);
         var garbled = 0;
-        string? Garbled() => Interlocked.Increment(ref garbled) > 0 ? "the ninth of never" : null;
+        string Garbled()
+        {
+            Interlocked.Increment(ref garbled);
+            return "the ninth of never";
+        }
         var unreadable = TermHelper.GetText(FailureNotice.UnreadableTerm, foreign.Address.ToString());
 
         int coinsBefore = 0,
