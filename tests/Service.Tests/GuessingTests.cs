@@ -1,4 +1,5 @@
 using Dapper;
+using static ThreeFronts.Service.Tests.HostWatch;
 
 namespace ThreeFronts.Service.Tests;
 
@@ -208,6 +209,70 @@ public sealed class GuessingTests : IDisposable
                     new ServiceErrorCode?[] { ServiceErrorCode.NotAllowed, ServiceErrorCode.TooManyRequests }
                 )
         );
+    }
+
+    /// <summary>
+    /// Guessers on three addresses of the owner's /24 take five of its six checks once the name's day is spent. The
+    /// owner signs in from a new address there, and while that password is being checked, a guess from the block finds
+    /// its lane full and is told to wait. The owner's check gives its count back, and the owner's next sign-in from yet
+    /// another new address gets in on whichever host it reaches: a refusal that others' counts caused a moment ago,
+    /// which are given back since, holds nobody out.
+    /// </summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_guess_refused_while_the_owner_is_checked_leaves_the_owner_the_block_s_lane(string transport)
+    {
+        var byName = world.Settings.SignInFailuresPerDayByName = 10;
+        await using var hosts = await Hosts.Start(world, transport);
+        var turn = 0;
+        Task<ServiceReply<LoginResult>> SignIn(string password, string address, int? host = null) =>
+            hosts.Send(
+                host ?? Interlocked.Increment(ref turn),
+                new LoginWithPlayFabCall { Username = "fay", Password = password },
+                from: address
+            );
+        async Task<ServiceErrorCode?> CodeOf(Task<ServiceReply<LoginResult>> reply) => (await reply).Error?.Code;
+        Assert.Null(
+            (await hosts.Send(0, new RegisterPlayFabUserCall { Username = "fay", Password = Right }, from: Made)).Error
+        );
+        for (var guess = 0; guess < byName; guess++)
+            Assert.Equal(
+                ServiceErrorCode.NotAllowed,
+                await CodeOf(SignIn($"guess {guess}", $"2001:db8:{guess + 1:x}::1"))
+            );
+        var share = world.Settings.SlowLaneSignInsPerHourByNetwork;
+        var lane = world.Settings.SlowLaneSignInsPerHourByBlock;
+        for (var guess = 0; guess < lane - 1; guess++)
+            Assert.Equal(
+                ServiceErrorCode.NotAllowed,
+                await CodeOf(SignIn($"block guess {guess}", $"198.51.100.{201 + guess / share}"))
+            );
+
+        Task<ServiceReply<LoginResult>> first;
+        Secrets.StrangersHeld.Reset();
+        try
+        {
+            first = SignIn(Right, "198.51.100.10");
+            await Until(() => Secrets.StrangersAtTheHash == 1, "the owner's password to be at the hash");
+            // Every host is asked, so that each has seen the block's lane full.
+            for (var host = 0; host < hosts.Count; host++)
+            {
+                var refused = await SignIn("one more guess", "198.51.100.209", host);
+                Assert.Equal(ServiceErrorCode.TooManyRequests, refused.Error?.Code);
+            }
+        }
+        finally
+        {
+            Secrets.StrangersHeld.Set();
+        }
+        Assert.Null((await first).Error);
+
+        for (var host = 0; host < hosts.Count; host++)
+        {
+            var next = await SignIn(Right, $"198.51.100.{11 + host}", host);
+            Assert.True(next.Error == null, $"The owner's next sign-in on host {host}: {next.Error?.Message}");
+        }
     }
 
     /// <summary>

@@ -63,8 +63,9 @@ sealed class RateLimit(
     long? forgottenBefore;
 
     /// <summary>
-    /// On a shared world, the keys that this host has seen refused and until when. A flood that has spent its limit is
-    /// then refused without a trip to the store, which every other request would queue behind.
+    /// On a shared world, the keys that this host has seen refused and until when, of a limit that counts refusals: a
+    /// flood that has spent it is then refused without a trip to the store, which every other request would queue
+    /// behind, and its count stays past the limit for as long as the flood goes on.
     /// </summary>
     readonly Dictionary<string, DateTime> spentUntil = [];
     DateTime nextPrune;
@@ -127,7 +128,12 @@ sealed class RateLimit(
         });
         var verdict = Verdict(counted, limit, now);
         if (verdict != null && !countsRefused)
+        {
+            // What refused it may be others' takes that are given back a moment later, on this host or another: a
+            // limit that keeps no count of a refusal remembers none, or a count freed since would stay refused here.
             GiveBack(key, now, amount);
+            return verdict;
+        }
         if (verdict is { } retry)
             lock (spentUntil)
             {

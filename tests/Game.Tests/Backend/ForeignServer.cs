@@ -40,6 +40,18 @@ sealed class ForeignServer : IDisposable
     /// <summary>Answers an operation itself, with the real server never asked, when it gives an answer; or null.</summary>
     public Func<string, Func<HttpResponse, Task>?>? Answer { get; set; }
 
+    /// <summary>
+    /// Gives, for an operation and the body of its request, the reply to send with the real server never asked; or
+    /// null to pass the request on. The body tells apart the game's many calls of one operation.
+    /// </summary>
+    public Func<string, string, string?>? AnswerFor { get; set; }
+
+    /// <summary>
+    /// Gives, for an operation, the body of its request and the real server's reply to it, the reply to send in its
+    /// place; or null.
+    /// </summary>
+    public Func<string, string, string, string?>? ChangeFor { get; set; }
+
     async Task Relay(string operation, HttpRequest request, HttpResponse response)
     {
         if (Answer?.Invoke(operation) is { } answer)
@@ -48,9 +60,16 @@ sealed class ForeignServer : IDisposable
             return;
         }
         using var body = new StreamReader(request.Body);
+        var sent = await body.ReadToEndAsync();
+        if (AnswerFor?.Invoke(operation, sent) is { } own)
+        {
+            response.ContentType = MediaTypeNames.Application.Json;
+            await response.WriteAsync(own);
+            return;
+        }
         using var passed = new HttpRequestMessage(HttpMethod.Post, new Uri(Real!, $"{HttpTransport.Route}/{operation}"))
         {
-            Content = new StringContent(await body.ReadToEndAsync(), null, MediaTypeNames.Application.Json),
+            Content = new StringContent(sent, null, MediaTypeNames.Application.Json),
         };
         if (AuthenticationHeaderValue.TryParse(request.Headers.Authorization, out var ticket))
             passed.Headers.Authorization = ticket;
@@ -58,7 +77,9 @@ sealed class ForeignServer : IDisposable
         var reply = await real.Content.ReadAsStringAsync();
         response.StatusCode = (int)real.StatusCode;
         response.ContentType = MediaTypeNames.Application.Json;
-        await response.WriteAsync(Change?.Invoke(operation, reply) ?? reply);
+        await response.WriteAsync(
+            ChangeFor?.Invoke(operation, sent, reply) ?? Change?.Invoke(operation, reply) ?? reply
+        );
     }
 
     public void Dispose()

@@ -1611,6 +1611,143 @@ public sealed class ForeignServerTests
         Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
     }
 
+    /// <summary>A guild's move that spends the member's own or pays the member, which must be made once.</summary>
+    public enum GuildPayment
+    {
+        /// <summary>The donation answered by the server in between, which never passes it on.</summary>
+        DonationNeverPassedOn,
+
+        /// <summary>The donation made, and its answer and the reads of the member's record unreadable.</summary>
+        DonationMadeUnreadably,
+
+        /// <summary>The closed window's pay, with the count of the lent legion's fights unreadable.</summary>
+        SeasonCountUnreadable,
+
+        /// <summary>The closed window's pay, with the guilds' ranking unreadable.</summary>
+        SeasonRankingUnreadable,
+    }
+
+    /// <summary>
+    /// A donation, or the pay of a closed guild battle window, answered with what the game cannot read is told as the
+    /// server's, by its address, and not as a connection that failed. The screen answers afterwards, and once the
+    /// server's answers can be read again the move is made once: the experience given once, the coins paid once.
+    /// </summary>
+    [Theory]
+    [InlineData(GuildPayment.DonationNeverPassedOn)]
+    [InlineData(GuildPayment.DonationMadeUnreadably)]
+    [InlineData(GuildPayment.SeasonCountUnreadable)]
+    [InlineData(GuildPayment.SeasonRankingUnreadable)]
+    public void A_guild_payment_answered_with_what_cannot_be_read_is_told_as_the_servers_and_made_once(
+        GuildPayment payment
+    )
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        GuildWorld.FoundNorthWatch(game);
+        var guild = ClanManager.Instance;
+        var foreign = game.Line.Foreign!;
+        var own = PlayerDataManager.Instance.GetCustomData<MemberConstructionData>();
+        var season = PlayerDataManager.Instance.GetCustomData<ClanMemberSeasonData>();
+        var coins = PlayerDataManager.Instance.GetCustomData<ClanCoinData>();
+        var isDonation = payment is GuildPayment.DonationNeverPassedOn or GuildPayment.DonationMadeUnreadably;
+        bool IsDonation(string body) => body.Contains("\"ExpToAdd\"", StringComparison.Ordinal);
+        var garbled = 0;
+        string Garbled()
+        {
+            Interlocked.Increment(ref garbled);
+            return "the ninth of never";
+        }
+        var unreadable = TermHelper.GetText(FailureNotice.UnreadableTerm, foreign.Address.ToString());
+
+        int coinsBefore = 0,
+            owed = 0;
+        if (isDonation)
+        {
+            own.Experience = 300;
+            GuildEntrance.Enter(UIPanelName.MainPanel);
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+            game.Host.Run(1);
+            game.Tap("BtnConstruction", "BtnDonate");
+            for (var i = 0; i < 5; i++)
+                game.Tap("BtnAdd");
+            if (payment == GuildPayment.DonationNeverPassedOn)
+                foreign.AnswerFor = (_, body) => IsDonation(body) ? Garbled() : null;
+            else
+                foreign.ChangeFor = (operation, body, _) =>
+                    IsDonation(body) || operation == ServiceCall.NameOf(typeof(GetUserDataCall)) ? Garbled() : null;
+            game.Tap("BtnConfirm");
+        }
+        else
+        {
+            // Between two windows, after one that the member fought in, with the legion lent three days before.
+            season.ClanBattleRecordDatas.Add(new() { Damage = 900, Date = RunningGame.FirstDay.AddDays(-2) });
+            season.TrySetDeployAssistanceTime(RunningGame.FirstDay.AddDays(-3));
+            Assert.False(guild.IsBattleOpen());
+            guild.AssistanceTimes = 0;
+            owed = guild.GetWillGetClanCoinNumber();
+            Assert.True(owed > 0);
+            coinsBefore = coins.Number;
+            // The count is the member's own statistics alone; the ranking, the guilds' damage.
+            var (function, read) =
+                payment == GuildPayment.SeasonCountUnreadable
+                    ? (AzureFunctions.GetProfileDetailMethod, "\"LoadStatistics\":true,\"LoadOnlineStatus\":false")
+                    : (AzureFunctions.GetClansLeaderboardMethod, ClanConstDefine.ClanTotalDamageLeaderBoard);
+            foreign.ChangeFor = (_, body, _) =>
+                body.Contains($"\"FunctionName\":\"{function}\"", StringComparison.Ordinal)
+                && body.Contains(read, StringComparison.Ordinal)
+                    ? Garbled()
+                    : null;
+            GuildEntrance.Enter(UIPanelName.MainPanel);
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        }
+        game.Host.RunUntil(() => Volatile.Read(ref garbled) > 0);
+        game.Host.Run(3);
+        game.Host.TakeErrors();
+
+        // A donation that the server never made is told in passing, and the experience is the member's again; the rest
+        // ask to try again.
+        var asks = UIManager.IsOpened(UIPanelName.MsgDialog);
+        List<string> told = asks ? DialogTexts() : [.. RunningGame.Toasts];
+        Assert.Equal(payment != GuildPayment.DonationNeverPassedOn, asks);
+        Assert.Contains(unreadable, told);
+        Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
+        if (isDonation)
+            Assert.Equal(payment == GuildPayment.DonationNeverPassedOn ? 300 : 295, own.Experience);
+        else
+            Assert.Equal((coinsBefore, false), (coins.Number, season.HasReceiveSeasonReward));
+
+        (foreign.AnswerFor, foreign.ChangeFor) = (null, null);
+        if (asks)
+            game.TapOk();
+        else
+            game.Tap("BtnConfirm");
+        game.Host.Run(3);
+        Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
+
+        if (isDonation)
+        {
+            var stored = game.Host.Await(guild.GetClanByIDAsync(guild.ClanModule.CurrentClanID!))!;
+            Assert.Equal((295, 5), (own.Experience, stored.LevelInfo!.Expirience ?? 0));
+            Assert.Equal(5, guild.ClanModule.CurrentClanEntity!.LevelInfo!.Expirience);
+            // The panel answers still.
+            Assert.Equal("0/295", RunningGame.Part("Amount").Require<Label>().PlainText);
+            game.Tap("BtnAdd");
+            Assert.Equal("1/295", RunningGame.Part("Amount").Require<Label>().PlainText);
+        }
+        else
+        {
+            Assert.Equal((coinsBefore + owed, true), (coins.Number, season.HasReceiveSeasonReward));
+            var again = new List<cfg.Data.RewardItem>();
+            Assert.True(game.Host.Await(guild.GetReward(again)));
+            Assert.Empty(again);
+            Assert.Equal(coinsBefore + owed, coins.Number);
+            // The pay is shown once it is made, and the lobby behind it answers still.
+            Assert.True(UIManager.IsOpened(UIPanelName.RewardMsgPanel));
+            UIManager.CloseWithOutAnimation(UIPanelName.RewardMsgPanel);
+            game.Tap("BtnMembers");
+            Assert.True(UIManager.IsOpened(UIPanelName.GuildMemberPanel));
+        }
+    }
+
     /// <summary>
     /// The arena's screen with a rival whose defence is stored, and the player's own defence and matches to play.
     /// </summary>
