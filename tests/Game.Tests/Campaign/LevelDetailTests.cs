@@ -230,6 +230,37 @@ public class LevelDetailTests
         Assert.Equal("GameScene", Scenes.ActiveName);
     }
 
+    [Fact]
+    public void The_chosen_army_tab_is_lit_in_brass_as_on_the_legions_screen_and_the_others_are_not()
+    {
+        using var game = new RunningGame();
+        WinLevel();
+        var brass = LegionScreenLitTab(game);
+        Open(game);
+
+        game.Tap("Slot1");
+        var landFace = Part("TabLand/Face").Require<Image>();
+        Assert.Same(brass, landFace.Sprite);
+        Assert.Equal(Color.White, landFace.Color);
+
+        game.Tap("TabAir");
+        Assert.Equal(Color.Clear, Part("TabLand/Face").Require<Image>().Color);
+        Assert.Same(brass, Part("TabAir/Face").Require<Image>().Sprite);
+        Assert.Equal(Color.White, Part("TabAir/Face").Require<Image>().Color);
+    }
+
+    /// <summary>What the legions screen draws under its chosen army tab.</summary>
+    internal static Sprite? LegionScreenLitTab(RunningGame game)
+    {
+        UIManager.Open(UIPanelName.LegionPanel);
+        game.Host.Run(1);
+        var lit = Part("TabLand/On").Require<Image>().Sprite;
+        UIManager.CloseWithOutAnimation(UIPanelName.LegionPanel);
+        game.Host.Run(1);
+        Assert.NotNull(lit);
+        return lit;
+    }
+
     /// <summary>The gifted general leads the gifted troop in the first land legion.</summary>
     static Legion FormLegion(RunningGame game)
     {

@@ -210,6 +210,27 @@ public class HomeTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_guild_tells_a_game_played_on_its_own_what_it_waits_for(bool levelReached)
+    {
+        using var game = new RunningGame();
+        if (levelReached)
+            Features.Guild.GuildWorld.ReachGuildLevel();
+
+        game.Tap("BtnEnter", "btnGuild");
+
+        string told = levelReached
+            ? TermHelper.GetText(GuildEntrance.NeedsSignInTerm)
+            : TermHelper.GetText(
+                "key_levelUnlockTip",
+                (int)Global.GetScatterParamValue(ScatterParamType.clanUnlockLevel)
+            );
+        Assert.Contains(told, TextsInView);
+        Assert.True(Home.IsOpened() && !UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+    }
+
+    [Theory]
     [InlineData(false, UIPanelName.MainPanel)]
     [InlineData(true, UIPanelName.MsgDialog)]
     public void A_return_to_the_arena_that_cannot_read_its_data_leaves_the_player_somewhere(

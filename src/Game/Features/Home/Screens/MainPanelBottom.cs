@@ -132,9 +132,10 @@ public sealed class MainPanelBottom : Behaviour
         UIManager.Open(UIPanelName.PrizeDrawPanel, MenuRoutes.From(curPanelName));
     }
 
+    // A game played on its own goes on to the way in as well, which tells it that the guild needs a world.
     void OnClanEntranceClick()
     {
-        if (BuildConfig.Instance.openPlatformLogin && FeatureGate.AdmitAtPlayerLevel(ScatterParamType.clanUnlockLevel))
+        if (FeatureGate.AdmitAtPlayerLevel(ScatterParamType.clanUnlockLevel))
             GuildEntrance.Enter(curPanelName);
     }
 }

@@ -1,5 +1,6 @@
 using ThreeFronts.Config;
 using ThreeFronts.Core;
+using ThreeFronts.Engine;
 using ThreeFronts.Engine.UI;
 using ThreeFronts.Features;
 using ThreeFronts.UI;
@@ -68,6 +69,19 @@ public class TrialMissionScreenTests
             TermHelper.GetText("home_campaign").ToUpperInvariant(),
             Part("TopBar/Title").Require<Label>().PlainText.ToUpperInvariant()
         );
+    }
+
+    [Fact]
+    public void The_chosen_army_tab_is_lit_in_brass_as_on_the_legions_screen()
+    {
+        using var game = new RunningGame();
+        Open(game);
+        var brass = LevelDetailTests.LegionScreenLitTab(game);
+
+        var face = Part("TabLand/Face").Require<Image>();
+        Assert.Same(brass, face.Sprite);
+        Assert.Equal(Color.White, face.Color);
+        Assert.Equal(Color.Clear, Part("TabAir/Face").Require<Image>().Color);
     }
 
     [Fact]
