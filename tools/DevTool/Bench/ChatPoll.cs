@@ -17,10 +17,9 @@ public sealed class ChatPoll : Benchmark
     public override IEnumerable<Reading> Run(Stage stage)
     {
         var clock = new PacedClock();
-        using var scratch = new ScratchService("chat", clock);
-        var service = scratch.Service;
         // The long chat is written by one player, far faster than any player may write.
-        service.Settings.ChatMessagesPerMinute = Messages;
+        using var scratch = new ScratchService("chat", clock, settings => settings.ChatMessagesPerMinute = Messages);
+        var service = scratch.Service;
         var member = ServiceWorld.SignIn(service, "member");
         for (var i = 0; i < Messages; i++)
             ServiceWorld.Run(
