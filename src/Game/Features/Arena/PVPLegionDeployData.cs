@@ -44,8 +44,8 @@ public class PVPLegionDeployData
     public int RepeatedEntries { get; private set; }
 
     /// <summary>
-    /// Whether a board can field the formation as its owner stored it: something, nothing it does not know, and no troop
-    /// twice.
+    /// Whether a board can field the formation as its owner stored it: something, nothing it does not know or cannot
+    /// read, and no troop twice.
     /// </summary>
     public bool CanBeFielded => Fault == DefenceFault.None;
 
@@ -169,6 +169,8 @@ public enum DefenceFault
     /// <summary>It holds units or generals that this game does not know, as a newer build may store.</summary>
     UnknownUnits,
 
-    /// <summary>It is missing, empty or damaged: a slot that cannot be read, or one troop in two slots.</summary>
+    /// <summary>
+    /// It is missing, empty or damaged: a slot that cannot be read or holds no troop, or one troop in two slots.
+    /// </summary>
     Unreadable,
 }

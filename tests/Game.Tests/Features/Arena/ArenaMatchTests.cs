@@ -365,41 +365,48 @@ public class ArenaMatchTests
 
     /// <summary>
     /// A defence stored by a newer build, or damaged: a unit and a general that no table holds, a troop that cannot be
-    /// read at all or a slot without one, one troop in two slots, or a reply that holds none. The board could field only the rest, a fight against less than was stored, so the match is refused and
-    /// told by its cause, and nothing is spent: no match, no streak, no upload, no battle.
+    /// read at all or a slot without one, one troop in two slots, or a reply that holds none. The board could field
+    /// only the rest, a fight against less than was stored, so the match is refused and told by its cause, the log
+    /// counting what was dropped, and nothing is spent: no match, no streak, no upload, no battle.
     /// </summary>
     [Theory]
     [InlineData(
         """{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":876543}}""",
         false,
-        true
+        true,
+        "1 troop is unknown"
     )]
     [InlineData(
         """{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":876543}}""",
         false,
-        true
+        true,
+        "1 troop is unknown"
     )]
     [InlineData(
         """{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":2101}}""",
         false,
-        true
+        true,
+        "1 troop is unknown"
     )]
-    [InlineData("""{"Index":"front","TroopData":[]}""", false, false)]
-    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":201}}""", false, false)]
+    [InlineData("""{"Index":"front","TroopData":[]}""", false, false, "1 slot cannot be read")]
+    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":201}}""", false, false, "1 slot cannot be read")]
     [InlineData(
         """{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":2,"PieceId":2101}}""",
         false,
-        false
+        false,
+        "1 troop stands twice"
     )]
     [InlineData(
         """{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":2101}}""",
         true,
-        false
+        false,
+        "none is stored"
     )]
     public void A_match_against_a_defence_the_game_cannot_field_is_refused_by_its_cause_and_spends_nothing(
         string landTroop,
         bool answeredAsNone,
-        bool unknownUnits
+        bool unknownUnits,
+        string logged
     )
     {
         using var game = Online();
@@ -433,11 +440,26 @@ public class ArenaMatchTests
             );
         int uploads = RecordUploads();
 
-        game.Tap("BtnMatch");
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
-        game.Host.Run(1);
+        var refusals = new List<string>();
+        void Heard(LogEntry entry)
+        {
+            if (entry.Message.StartsWith($"[Arena] The defence of {bob.PlayFabId} ", StringComparison.Ordinal))
+                refusals.Add(entry.Message);
+        }
+        Log.Written += Heard;
+        try
+        {
+            game.Tap("BtnMatch");
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
+            game.Host.Run(1);
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
 
         Assert.Equal(bob.PlayFabId, PVPManager.Instance.Opponent.PlayFabId);
+        Assert.Equal([$"[Arena] The defence of {bob.PlayFabId} cannot be fielded: {logged}"], refusals);
         var told = unknownUnits ? PVPModeInfoPanel.UnfieldableDefenceTerm : PVPModeInfoPanel.UnreadableDefenceTerm;
         var untold = unknownUnits ? PVPModeInfoPanel.UnreadableDefenceTerm : PVPModeInfoPanel.UnfieldableDefenceTerm;
         Assert.Contains(TermHelper.GetText(told), RunningGame.TextsInView);
