@@ -1806,6 +1806,45 @@ public sealed class ForeignServerTests
     }
 
     /// <summary>
+    /// The opponent's defence handed over as no formation: a text that holds no JSON, a list, a number. The server's
+    /// answer cannot be read, so it is told as the server's, naming it, and not as a defence of the opponent's; the
+    /// arena stays open with nothing spent.
+    /// </summary>
+    [Theory]
+    [InlineData("\"the ninth of never\"")]
+    [InlineData("\"[1,2]\"")]
+    [InlineData("[1,2]")]
+    [InlineData("7")]
+    public void An_opponents_defence_that_is_no_formation_is_told_as_the_servers(string handedOver)
+    {
+        using var game = new RunningGame(online: true, foreign: true);
+        ReadyToMatch(game);
+        game.Line.Foreign!.Change = (operation, reply) =>
+        {
+            if (operation != "ExecuteCloudScript" || !reply.Contains("PieceId", StringComparison.Ordinal))
+                return null;
+            var json = JObject.Parse(reply);
+            if (json["Result"]!["FunctionResult"]?.SelectToken("Legions") == null)
+                return null;
+            json["Result"]!["FunctionResult"] = JToken.Parse(handedOver);
+            return json.ToString(Formatting.None);
+        };
+
+        game.Tap("BtnMatch");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 20);
+        game.Host.TakeErrors();
+
+        var texts = DialogTexts();
+        Assert.Contains(TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()), texts);
+        Assert.DoesNotContain(TermHelper.GetText(PVPModeInfoPanel.UnreadableDefenceTerm), texts);
+        Assert.DoesNotContain(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), texts);
+        Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
+        game.Line.Foreign.Change = null;
+        game.TapOk();
+        Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
+    }
+
+    /// <summary>
     /// The opponent's defence as a server may hand it over: a legion of ten thousand copies of its troop, or the legions
     /// written ten thousand times. It is read within its bounds, as the three slots of each legion and one set of
     /// legions, and the match goes on to the battle.
@@ -1851,7 +1890,7 @@ public sealed class ForeignServerTests
         Assert.Equal(copiesTroops, UIManager.IsOpened(UIPanelName.MsgDialog));
         if (copiesTroops)
         {
-            Assert.Contains(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), DialogTexts());
+            Assert.Contains(TermHelper.GetText(PVPModeInfoPanel.UnreadableDefenceTerm), DialogTexts());
             Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
         }
         game.Host.TakeErrors();

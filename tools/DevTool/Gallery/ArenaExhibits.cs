@@ -43,6 +43,15 @@ public sealed class ArenaExhibits : IExhibits
                     MsgDialog.ShowConfirm(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), null);
                 }
             ),
+            // The match found a defence that is missing or damaged, and refuses it over the arena.
+            Arena(
+                "arena/defence-unreadable",
+                () =>
+                {
+                    OpenMain();
+                    MsgDialog.ShowConfirm(TermHelper.GetText(PVPModeInfoPanel.UnreadableDefenceTerm), null);
+                }
+            ),
             Arena("arena/records", OpenRecords),
             Arena("arena/records-defences", OpenRecords, "TabDefence/Btn"),
             Arena("arena/player", OpenMain, "leaderboard_item_1/BtnDetail"),

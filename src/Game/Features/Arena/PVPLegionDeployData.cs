@@ -32,16 +32,31 @@ public class PVPLegionDeployData
     public int UnknownEntries { get; private set; }
 
     /// <summary>
+    /// How many stored entries were dropped on reading because they cannot be read as a troop at all, or hold none: a
+    /// damaged record, whatever build wrote it.
+    /// </summary>
+    public int UnreadableEntries { get; private set; }
+
+    /// <summary>
     /// How many stored entries were dropped on reading because they hold a troop that an earlier slot holds already: a
     /// troop stands in one slot, and a board that fielded each copy would field more than its owner has.
     /// </summary>
     public int RepeatedEntries { get; private set; }
 
     /// <summary>
-    /// Whether a board can field the formation as its owner stored it: something, nothing it does not know, and no troop
-    /// twice.
+    /// Whether a board can field the formation as its owner stored it: something, nothing it does not know or cannot
+    /// read, and no troop twice.
     /// </summary>
-    public bool CanBeFielded => UnknownEntries == 0 && RepeatedEntries == 0 && Entries.Any();
+    public bool CanBeFielded => Fault == DefenceFault.None;
+
+    /// <summary>
+    /// Why a board cannot field the formation as its owner stored it. Units that this game does not know are told
+    /// first, since a newer build is their likely cause; a formation that is damaged or empty cannot be read.
+    /// </summary>
+    public DefenceFault Fault =>
+        UnknownEntries > 0 ? DefenceFault.UnknownUnits
+        : UnreadableEntries > 0 || RepeatedEntries > 0 || !Entries.Any() ? DefenceFault.Unreadable
+        : DefenceFault.None;
 
     /// <summary>Every entry of every legion, in the legions' order and then slot order.</summary>
     public IEnumerable<PVPLegionDeployDataEntry> Entries =>
@@ -91,11 +106,17 @@ public class PVPLegionDeployData
     PVPLegionDeployDataEntry? ReadEntry(JToken slot, HashSet<int> troops)
     {
         var entry = ArenaJson.Read<PVPLegionDeployDataEntry>(slot);
-        if (!(entry?.IsKnown() ?? slot.Type == JTokenType.Null))
+        if (entry == null ? slot.Type != JTokenType.Null : entry.TroopData == null)
+        {
+            UnreadableEntries++;
+            Log.Warning($"[Arena] A stored slot holds no troop that can be read: {Quoted(slot)}");
+            return null;
+        }
+        if (entry != null && !entry.IsKnown())
         {
             UnknownEntries++;
             Log.Warning(
-                $"[Arena] A stored troop of unit {entry?.TroopData?.PieceId} or general {entry?.GeneralData?.Id} is unknown"
+                $"[Arena] A stored troop of unit {entry.TroopData?.PieceId} or general {entry.GeneralData?.Id} is unknown"
             );
             return null;
         }
@@ -106,6 +127,15 @@ public class PVPLegionDeployData
             return null;
         }
         return entry;
+    }
+
+    /// <summary>How much of a damaged slot the log quotes.</summary>
+    const int QuotedLength = 80;
+
+    static string Quoted(JToken slot)
+    {
+        var text = slot.ToString(Newtonsoft.Json.Formatting.None);
+        return text.Length > QuotedLength ? text[..QuotedLength] + "…" : text;
     }
 
     static PVPLegionDeployDataEntry?[] EmptyLegion() => new PVPLegionDeployDataEntry?[PVPLegion.SlotCount];
@@ -129,4 +159,18 @@ public class PVPLegionDeployData
         ?? 0;
 
     public int GetAirDefendPower() => Entries.Sum(entry => entry.GetAirPwoer());
+}
+
+/// <summary>Why a stored defence cannot be fought as it was stored.</summary>
+public enum DefenceFault
+{
+    None,
+
+    /// <summary>It holds units or generals that this game does not know, as a newer build may store.</summary>
+    UnknownUnits,
+
+    /// <summary>
+    /// It is missing, empty or damaged: a slot that cannot be read or holds no troop, or one troop in two slots.
+    /// </summary>
+    Unreadable,
 }

@@ -124,6 +124,32 @@ public partial class PVPLegionDeployDataManager : Singleton<PVPLegionDeployDataM
         return Take(playerId, result);
     }
 
+    /// <summary>
+    /// Fetches the defence of an opponent about to be fought into the cache. A reply that holds neither a formation nor
+    /// none is no defence of this player's to weigh, so it is the server's failure rather than a formation to refuse.
+    /// </summary>
+    /// <returns>The formation that the reply held, or none when the opponent has none stored.</returns>
+    /// <exception cref="InternetErrorException">
+    /// When the service cannot be reached, or its reply is no formation; the reply is in the log.
+    /// </exception>
+    public async Task<PVPLegionDeployData?> GetDefenceToFightAsync(string playerId)
+    {
+        GameEntry.Log("Reading the defence to fight of the player " + playerId);
+        var result = await ArenaScripts.CallAsync(
+            ScriptFunctions.GetPVPLegionDefendData,
+            new GetPVPLegionDeployDataRequest { PlayerId = playerId },
+            "Could not read the player's defence: "
+        );
+        // A text that holds no JSON stays the text it is, so that it is told as unreadable rather than as none.
+        var stored =
+            result is JValue { Type: JTokenType.String } text && !string.IsNullOrWhiteSpace(text.Value<string>())
+                ? ArenaScripts.Unwrapped(result) ?? result
+                : ArenaScripts.Unwrapped(result);
+        return ArenaScripts.RecordOf(stored, ScriptFunctions.GetPVPLegionDefendData) is { } record
+            ? Take(playerId, record)
+            : null;
+    }
+
     /// <summary>As <see cref="GetLegionDeployDataAsync(string)"/>, true only when a formation was read.</summary>
     public async Task<bool> GetLegionDeployDataAsyncWithResult(string playerId)
     {

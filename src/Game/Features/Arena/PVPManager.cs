@@ -117,31 +117,53 @@ public partial class PVPManager : Singleton<PVPManager>
     /// <summary>
     /// Reads the opponent's defence, then stamps the start, counts the battle as lost until it is settled, and switches
     /// to the battle. A defence that the board cannot field as it was stored, as one of units that this game does not
-    /// know, would be a fight against less than the opponent left, so it is refused before anything is spent.
+    /// know or a damaged one, would be a fight against less than the opponent left, so it is refused before anything is
+    /// spent.
     /// </summary>
-    /// <returns>False when the match is refused for its defence; nothing was spent.</returns>
-    /// <exception cref="InternetErrorException">The defence could not be read; nothing was spent.</exception>
-    public async Task<bool> StartBattle()
+    /// <returns>Why the match is refused for its defence, with nothing spent; none when the battle goes on.</returns>
+    /// <exception cref="InternetErrorException">
+    /// The defence could not be read from the server, or its reply is no formation; nothing was spent.
+    /// </exception>
+    public async Task<DefenceFault> StartBattle()
     {
         if (!IsRobot(Opponent))
         {
-            var defence = await PVPLegionDeployDataManager.Instance.GetLegionDeployDataAsync(Opponent.PlayFabId);
-            if (defence is not { CanBeFielded: true })
+            var defence = await PVPLegionDeployDataManager.Instance.GetDefenceToFightAsync(Opponent.PlayFabId);
+            var fault = defence?.Fault ?? DefenceFault.Unreadable;
+            if (fault != DefenceFault.None)
             {
                 Log.Warning(
                     $"[Arena] The defence of {Opponent.PlayFabId} cannot be fielded: "
-                        + (
-                            defence == null
-                                ? "none is stored"
-                                : $"{defence.UnknownEntries} troops are unknown, {defence.RepeatedEntries} stand twice"
-                        )
+                        + (defence == null ? "none is stored" : Faults(defence))
                 );
-                return false;
+                return fault;
             }
         }
         BeginMatch(ScenesManager.Instance.PVPToBattleScene);
-        return true;
+        return DefenceFault.None;
     }
+
+    static string Faults(PVPLegionDeployData defence) =>
+        string.Join(
+            ", ",
+            new[]
+            {
+                Counted(defence.UnknownEntries, "troop is unknown", "troops are unknown"),
+                Counted(defence.UnreadableEntries, "slot cannot be read", "slots cannot be read"),
+                Counted(defence.RepeatedEntries, "troop stands twice", "troops stand twice"),
+            }.OfType<string>()
+        )
+            is { Length: > 0 } told
+            ? told
+            : "it holds no troop";
+
+    static string? Counted(int count, string one, string more) =>
+        count switch
+        {
+            0 => null,
+            1 => $"1 {one}",
+            _ => $"{count} {more}",
+        };
 
     /// <summary>
     /// Stamps the start, meets a robot opponent, and counts the battle as lost until it is settled; goes on once the

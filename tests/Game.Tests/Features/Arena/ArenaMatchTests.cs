@@ -364,16 +364,50 @@ public class ArenaMatchTests
     }
 
     /// <summary>
-    /// A defence stored by a newer build, or damaged: a unit and a general that no table holds, or a troop that cannot
-    /// be read at all. The board could field only the rest, a fight against less than was stored, so the
-    /// match is refused and told, and nothing is spent: no match, no streak, no upload, no battle.
+    /// A defence stored by a newer build, or damaged: a unit and a general that no table holds, a troop that cannot be
+    /// read at all or a slot without one, one troop in two slots, or a reply that holds none. The board could field
+    /// only the rest, a fight against less than was stored, so the match is refused and told by its cause, the log
+    /// counting what was dropped, and nothing is spent: no match, no streak, no upload, no battle.
     /// </summary>
     [Theory]
-    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":876543}}""")]
-    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":876543}}""")]
-    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":2101}}""")]
-    [InlineData("""{"Index":"front","TroopData":[]}""")]
-    public void A_match_against_a_defence_the_game_cannot_field_is_refused_and_spends_nothing(string landTroop)
+    [InlineData(
+        """{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":876543}}""",
+        false,
+        true,
+        "1 troop is unknown"
+    )]
+    [InlineData(
+        """{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":876543}}""",
+        false,
+        true,
+        "1 troop is unknown"
+    )]
+    [InlineData(
+        """{"Index":0,"LegionId":0,"GeneralData":{"Id":987654},"TroopData":{"Id":1,"PieceId":2101}}""",
+        false,
+        true,
+        "1 troop is unknown"
+    )]
+    [InlineData("""{"Index":"front","TroopData":[]}""", false, false, "1 slot cannot be read")]
+    [InlineData("""{"Index":0,"LegionId":0,"GeneralData":{"Id":201}}""", false, false, "1 slot cannot be read")]
+    [InlineData(
+        """{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":2,"PieceId":2101}}""",
+        false,
+        false,
+        "1 troop stands twice"
+    )]
+    [InlineData(
+        """{"Index":0,"LegionId":0,"GeneralData":{"Id":201},"TroopData":{"Id":1,"PieceId":2101}}""",
+        true,
+        false,
+        "none is stored"
+    )]
+    public void A_match_against_a_defence_the_game_cannot_field_is_refused_by_its_cause_and_spends_nothing(
+        string landTroop,
+        bool answeredAsNone,
+        bool unknownUnits,
+        string logged
+    )
     {
         using var game = Online();
         var bob = game.Line.NewPlayer("bob");
@@ -383,6 +417,12 @@ public class ArenaMatchTests
             StringComparison.Ordinal
         );
         game.Line.Elsewhere(new UpdateUserDataCall { Data = new() { [ArenaKeys.DefendData] = defence } }, bob);
+        // The service answers none for a defence whose stored text is no formation, or one lost after the match was made.
+        if (answeredAsNone)
+            game.Interfere = message =>
+                IsScript(message, ScriptFunctions.GetPVPLegionDefendData)
+                    ? RunningGame.Reply(new ExecuteCloudScriptResult { FunctionResult = null })
+                    : null;
         game.Host.Await(PVPSeasonManager.Instance.RefreshCurSeasonInfoAsync());
         game.Host.Await(PVPLeaderboardManager.Instance.GetPlayerLeaderboardAsync());
         game.Host.Await(PVPBattleRecordManager.Instance.GetBattleWinAndFailData());
@@ -400,12 +440,30 @@ public class ArenaMatchTests
             );
         int uploads = RecordUploads();
 
-        game.Tap("BtnMatch");
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
-        game.Host.Run(1);
+        var refusals = new List<string>();
+        void Heard(LogEntry entry)
+        {
+            if (entry.Message.StartsWith($"[Arena] The defence of {bob.PlayFabId} ", StringComparison.Ordinal))
+                refusals.Add(entry.Message);
+        }
+        Log.Written += Heard;
+        try
+        {
+            game.Tap("BtnMatch");
+            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
+            game.Host.Run(1);
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
 
         Assert.Equal(bob.PlayFabId, PVPManager.Instance.Opponent.PlayFabId);
-        Assert.Contains(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), RunningGame.TextsInView);
+        Assert.Equal([$"[Arena] The defence of {bob.PlayFabId} cannot be fielded: {logged}"], refusals);
+        var told = unknownUnits ? PVPModeInfoPanel.UnfieldableDefenceTerm : PVPModeInfoPanel.UnreadableDefenceTerm;
+        var untold = unknownUnits ? PVPModeInfoPanel.UnreadableDefenceTerm : PVPModeInfoPanel.UnfieldableDefenceTerm;
+        Assert.Contains(TermHelper.GetText(told), RunningGame.TextsInView);
+        Assert.DoesNotContain(TermHelper.GetText(untold), RunningGame.TextsInView);
         Assert.Equal((2, 3, 0), (record.WinTimes, record.RemainMactchCount, record.FailTimes));
         Assert.Equal(uploads, RecordUploads());
         game.Host.Run(3);

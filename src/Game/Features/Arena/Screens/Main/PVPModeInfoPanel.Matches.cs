@@ -12,6 +12,9 @@ public sealed partial class PVPModeInfoPanel
     /// <summary>Says that the opponent's defence holds what this game cannot field, and that nothing was spent.</summary>
     public const string UnfieldableDefenceTerm = "key_arena_defence_unfieldable";
 
+    /// <summary>Says that the opponent's defence is missing or damaged, and that nothing was spent.</summary>
+    public const string UnreadableDefenceTerm = "key_arena_defence_unreadable";
+
     Transform searchingOverlay,
         cancelButton;
 
@@ -89,7 +92,12 @@ public sealed partial class PVPModeInfoPanel
         string? refusal;
         try
         {
-            refusal = await PVPManager.Instance.StartBattle() ? null : TermHelper.GetText(UnfieldableDefenceTerm);
+            refusal = await PVPManager.Instance.StartBattle() switch
+            {
+                DefenceFault.None => null,
+                DefenceFault.UnknownUnits => TermHelper.GetText(UnfieldableDefenceTerm),
+                _ => TermHelper.GetText(UnreadableDefenceTerm),
+            };
         }
         catch (InternetErrorException failure)
         {
