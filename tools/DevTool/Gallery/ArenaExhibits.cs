@@ -76,6 +76,8 @@ public sealed class ArenaExhibits : IExhibits
             Arena("arena/confirm-opponent", () => UIManager.Open(UIPanelName.PVPConfirmOpponentPanel)),
             Arena("arena/legion-deploy", () => UIManager.Open(UIPanelName.PVPLegionDeployPanel)),
             OnBoard("arena/editor-defence", attacks: false),
+            // The sea legion's destroyer has the longest troop name of the three.
+            OnBoard("arena/editor-defence-sea", attacks: false, "LegionSea"),
             OnBoard("arena/editor-attack", attacks: true),
             OnBoard("arena/editor-plans", attacks: true, "Plans/BtnShow"),
             OnBoard("arena/editor-folded", attacks: true, "BtnFold"),

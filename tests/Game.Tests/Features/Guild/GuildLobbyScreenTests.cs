@@ -157,6 +157,25 @@ public sealed class GuildLobbyScreenTests
     }
 
     [Fact]
+    public void The_chosen_construction_tab_is_lit_in_brass_as_on_the_legions_screen_and_the_other_is_not()
+    {
+        using var game = new RunningGame(online: true);
+        Found(game);
+        var brass = LevelDetailTests.LegionScreenLitTab(game);
+        OpenLobby(game);
+
+        game.Tap("BtnConstruction");
+        Assert.Same(brass, Part("TabGuild/Face").Require<Image>().Sprite);
+        Assert.Equal(Color.White, Part("TabGuild/Face").Require<Image>().Color);
+        Assert.Equal(0f, Part("TabPersonal/Face").Require<Image>().Color.A);
+
+        game.Tap("TabPersonal");
+        Assert.Same(brass, Part("TabPersonal/Face").Require<Image>().Sprite);
+        Assert.Equal(Color.White, Part("TabPersonal/Face").Require<Image>().Color);
+        Assert.Equal(0f, Part("TabGuild/Face").Require<Image>().Color.A);
+    }
+
+    [Fact]
     public void With_nothing_to_give_the_donation_says_so_and_its_button_is_dead_until_an_amount_is_chosen()
     {
         using var game = new RunningGame(online: true);
