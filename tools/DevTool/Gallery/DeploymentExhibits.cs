@@ -22,6 +22,8 @@ public sealed class DeploymentExhibits : IExhibits
     public IEnumerable<Exhibit> List() =>
         [
             new("deployment/tray", stage => Open(stage, Units)),
+            // The rocket truck's name is the longest of any troop's, in French.
+            new("deployment/tray-long-troop-name", stage => Open(stage, [Units[0], LegionExhibits.LongNamedTroop])),
             new("deployment/ready", stage => DeployAll(stage, Units)),
             // The board is framed between the tray and the top, whatever the window's shape.
             .. WindowSizes.AtEach("deployment/ready", stage => DeployAll(stage, Units)),

@@ -57,6 +57,17 @@ public sealed class GuildBattleExhibits : IExhibits
                     stage.Run(1.5);
                 }
             ),
+            // The rocket truck's name is the longest of any troop's, in French.
+            new(
+                "guild-battle/deploy-long-troop-name",
+                stage =>
+                {
+                    EnterFight(stage);
+                    SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Ussr, LegionExhibits.LongNamedTroop);
+                    InputSteps.Tap(stage, "BtnAutoDeploy");
+                    stage.Run(1.5);
+                }
+            ),
             new(
                 "guild-battle/deploy-folded",
                 stage =>

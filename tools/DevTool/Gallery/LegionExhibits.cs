@@ -7,6 +7,8 @@ namespace ThreeFronts.DevTool;
 /// <summary>The legion screen and all that opens from it.</summary>
 public sealed class LegionExhibits : IExhibits
 {
+    internal const int LongNamedTroop = 3206;
+
     public IEnumerable<Exhibit> List() =>
         [
             Menus.Exhibit("legions/new-player", () => UIManager.Open(UIPanelName.LegionPanel)),
@@ -28,6 +30,20 @@ public sealed class LegionExhibits : IExhibits
             Staffed("generals-filter", "Main/Portrait", "BtnFilter"),
             Staffed("troops", "Main/BtnTroop", "Troop1"),
             Staffed("troops-filter", "Main/BtnTroop", "BtnFilter"),
+            // The Soviet rocket truck has the longest troop name of any language (in French).
+            new(
+                "legions/long-troop-name",
+                stage =>
+                {
+                    Menus.StartUp(stage);
+                    var troop = SpecialTroopManager.Instance.AddSpecialTroop(CountryType.type_Ussr, LongNamedTroop);
+                    LegionManager
+                        .Instance.GetOrAddLegion(CountryType.type_Axis, LegionArmyType.LandForce, 0)
+                        .SetTroop(LegionPosition.Main, troop.Id);
+                    UIManager.Open(UIPanelName.LegionPanel);
+                    stage.Run(1);
+                }
+            ),
             new("legions/skill-detail", OpenSkill),
             new(
                 "legions/skill-effects",
