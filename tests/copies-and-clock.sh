@@ -179,10 +179,15 @@ open_sign_in() {
 close_card() { click "$1" 720 715; }
 
 # Usage: quit NAME. Closes the window by the manager's key, as a player does, and waits for the game to end well.
+# On a loaded machine the manager may not yet have given the window the focus that the key needs, and the key goes
+# elsewhere; a player presses it again, and so does this, every 10 s: a game that has stopped answering still fails.
 quit() {
-  local window=${window_of[$1]}
-  xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowfocus --sync "$window"
-  xdotool key --clearmodifiers alt+F4
+  local window=${window_of[$1]} try
+  for try in 1 2 3 4 5 6; do
+    xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowfocus --sync "$window" 2>/dev/null || true
+    xdotool key --clearmodifiers alt+F4
+    timeout 10 tail --pid="${pid_of[$1]}" -f /dev/null && break
+  done
   ended "$1" "closing the window did not quit $1"
 }
 # Usage: ended NAME WHAT. Waits for the game to end, and fails unless it ended well.
