@@ -28,7 +28,6 @@ public sealed class ServiceLoad : Benchmark
     /// </summary>
     const int PacedRatePerPlayer = 2;
     const int MaxRequestsPerPlayer = 20_000;
-    const int FailuresShown = 3;
     static readonly TimeSpan Phase = TimeSpan.FromSeconds(8);
     static readonly TimeSpan WarmUpPhase = TimeSpan.FromSeconds(2);
     static readonly TimeSpan LogWatchEvery = TimeSpan.FromMilliseconds(100);
@@ -58,7 +57,10 @@ public sealed class ServiceLoad : Benchmark
     static async Task<List<Reading>> Measure(WorldHost host, string folder)
     {
         using var line = new HttpTransport(host.Address);
-        var players = await Task.WhenAll(Enumerable.Range(0, Players).Select(index => Player.Join(line, index)));
+        var misses = new RequestMisses();
+        var players = await Task.WhenAll(
+            Enumerable.Range(0, Players).Select(index => Player.Join(line, index, misses))
+        );
         await Player.FoundGuilds(players);
 
         using var done = new CancellationTokenSource();
@@ -69,10 +71,10 @@ public sealed class ServiceLoad : Benchmark
         // again with them.
         RaiseLimits(folder, false);
         host.Restart();
-        var failedBefore = players.Sum(player => player.Failures);
+        var failedBefore = misses.All;
         await OpenLoop(players, WarmUpPhase);
         // A request that the restart cut off is none of the host's answers.
-        var failedWarming = players.Sum(player => player.Failures) - failedBefore;
+        var failedWarming = misses.All - failedBefore;
         var (offered, pacedCount, pacedElapsed, times) = await OpenLoop(players, Shape.Paced);
         await done.CancelAsync();
         Array.Sort(times);
@@ -84,7 +86,7 @@ public sealed class ServiceLoad : Benchmark
             new("service-p50", times[times.Length / 2], "ms"),
             new("service-p99", times[(int)(times.Length * 0.99)], "ms"),
             new("service-worst", times[^1], "ms"),
-            new("service-failed", players.Sum(player => player.Failures) - failedWarming, "requests"),
+            new("service-failed", misses.All - failedWarming, "requests"),
             new("service-log-peak", await logPeak / (double)(1 << 20), "MB"),
         ];
     }
@@ -130,7 +132,7 @@ public sealed class ServiceLoad : Benchmark
     }
 
     /// <summary>
-    /// Sends on a timetable of ten requests a second for each player, the players spread over one gap as players who
+    /// Sends on a timetable of the game's pace for each player, the players spread over one gap as players who
     /// came in at different moments would. Each request goes out when it is due, answered or not the one before it,
     /// and is timed from then: a late send is the client's fault, but a late answer is the server's, and both count.
     /// </summary>
@@ -162,24 +164,35 @@ public sealed class ServiceLoad : Benchmark
         return (total / phase.TotalSeconds, total, watch.Elapsed, times);
     }
 
-    internal sealed class Player(IServiceTransport line, int index, string ticket, string id)
+    internal sealed class Player(IServiceTransport line, int index, string ticket, string id, RequestMisses misses)
     {
+        /// <summary>The requests of a player's mix, after which it begins again: a save, the polls and a ranking.</summary>
+        public const int Mix = 12;
+
+        /// <summary>The polls of its guild's chat in each mix: every request but the save and the ranking.</summary>
+        public const int PollsInMix = Mix - 2;
+
+        const int GuildSize = 10;
+
+        /// <summary>
+        /// The guilds that are founded side by side, each by its founder and then its members one after another, as
+        /// players found guilds at the same moments here and there in a world.
+        /// </summary>
+        const int FoundingAtOnce = 16;
+
         static readonly string Save = Convert.ToBase64String(RandomNumberGenerator.GetBytes(SaveBytes * 3 / 4));
 
         string? guild;
         int sent;
-        int failures;
 
         public int Index => index;
-
-        /// <summary>Requests that were refused, or that no answer came to.</summary>
-        public int Failures => failures;
 
         /// <summary>Requests that it has begun to send.</summary>
         public int Sent => sent;
         public string Id => id;
 
-        public static async Task<Player> Join(IServiceTransport line, int index)
+        /// <param name="misses">Counts the failures of the player's requests, with those of the crowd it comes in.</param>
+        public static async Task<Player> Join(IServiceTransport line, int index, RequestMisses misses)
         {
             var login = Reply<LoginResult>(
                 await line.SendAsync(
@@ -189,61 +202,83 @@ public sealed class ServiceLoad : Benchmark
                     )
                 )
             );
-            return new Player(line, index, login.SessionTicket, login.PlayFabId);
+            return new Player(line, index, login.SessionTicket, login.PlayFabId, misses);
         }
 
-        /// <summary>Every tenth player founds a guild, which the next nine join, and each says something there.</summary>
+        /// <summary>
+        /// Every tenth player founds a guild, which the next nine join, and each says something there. The guilds are
+        /// founded a few at a time side by side, so that a crowd of thousands is ready in seconds.
+        /// </summary>
         public static async Task FoundGuilds(Player[] players)
         {
-            foreach (var founder in players.Where(player => player.Index % 10 == 0))
-            {
-                var clan = JsonPlugin.FromJsonDecompress<FunctionCreateClanResult>(
-                    await founder.Function(
-                        AzureFunctions.CreateClanMethod,
-                        new FunctionCreateClanRequest { DisplayName = $"Bench {founder.Index}" }
-                    )
-                );
-                foreach (var member in players.Skip(founder.Index).Take(10))
-                {
-                    if (member != founder)
-                        await member.Function(
-                            AzureFunctions.JoinToClanMethod,
-                            new FunctionClanRequest { ClanID = clan.ClanID }
-                        );
-                    member.guild = clan.ClanID;
-                    await member.Function(
-                        AzureFunctions.SendMessageToChatMethod,
-                        new FunctionSendChatMessageRequest
+            using var door = new SemaphoreSlim(FoundingAtOnce);
+            await Task.WhenAll(
+                players
+                    .Where(player => player.Index % GuildSize == 0)
+                    .Select(async founder =>
+                    {
+                        await door.WaitAsync();
+                        try
                         {
-                            ChatID = clan.ClanID,
-                            SenderProfileID = member.Id,
-                            MessageBody = "Ready",
+                            await FoundGuild(founder, players.Skip(founder.Index).Take(GuildSize));
                         }
+                        finally
+                        {
+                            door.Release();
+                        }
+                    })
+            );
+        }
+
+        static async Task FoundGuild(Player founder, IEnumerable<Player> members)
+        {
+            var clan = JsonPlugin.FromJsonDecompress<FunctionCreateClanResult>(
+                await founder.Function(
+                    AzureFunctions.CreateClanMethod,
+                    new FunctionCreateClanRequest { DisplayName = $"Bench {founder.Index}" }
+                )
+            );
+            foreach (var member in members)
+            {
+                if (member != founder)
+                    await member.Function(
+                        AzureFunctions.JoinToClanMethod,
+                        new FunctionClanRequest { ClanID = clan.ClanID }
                     );
-                }
+                member.guild = clan.ClanID;
+                await member.Function(
+                    AzureFunctions.SendMessageToChatMethod,
+                    new FunctionSendChatMessageRequest
+                    {
+                        ChatID = clan.ClanID,
+                        SenderProfileID = member.Id,
+                        MessageBody = "Ready",
+                    }
+                );
             }
         }
 
         /// <summary>The turn of the next request in its mix; its requests may be under way side by side.</summary>
         public int NextTurn() => Interlocked.Increment(ref sent) - 1;
 
-        /// <summary>Sends the request of a turn, and counts it when it fails; the first few failures are told.</summary>
-        public async Task TryNext(int turn)
+        /// <summary>Sends the request of a turn, and counts it in the crowd's misses when it fails.</summary>
+        /// <returns>Whether it was answered.</returns>
+        public async Task<bool> TryNext(int turn)
         {
             try
             {
                 await Next(turn);
+                return true;
             }
-            catch (Exception failure) when (failure is ToolException or HttpRequestException or TaskCanceledException)
+            catch (Exception failure) when (misses.Count(failure, $"player {index}, request {turn}"))
             {
-                if (Interlocked.Increment(ref failures) <= FailuresShown)
-                    Console.Error.WriteLine($"player {index}, request {turn}: {failure.Message}");
+                return false;
             }
         }
 
         /// <summary>Of every twelve requests, one uploads the save, ten poll the chat and one reads a ranking.</summary>
         Task Next(int turn) =>
-            (turn % 12) switch
+            (turn % Mix) switch
             {
                 0 => Send(
                     new UpdateUserDataCall
@@ -251,7 +286,7 @@ public sealed class ServiceLoad : Benchmark
                         Data = new() { [PlayFabKey.PlayerData] = Save, [PlayFabKey.TinyPlayerData] = $"{turn}" },
                     }
                 ),
-                11 => Function(
+                Mix - 1 => Function(
                     AzureFunctions.GetLeaderboardMethod,
                     new FunctionGetLeaderboardRequest
                     {

@@ -1,26 +1,39 @@
 using System.Diagnostics;
 using Npgsql;
+using ThreeFronts.Features;
 using ThreeFronts.Protocol;
 using ThreeFronts.Server;
 
 namespace ThreeFronts.DevTool;
 
 /// <summary>
-/// What a second host brings: 1,000 players on loopback, each sending the mix of <see cref="ServiceLoad"/>, against one
+/// What a second host brings: 5,000 players on loopback, each sending the mix of <see cref="ServiceLoad"/>, against one
 /// server on a SQLite file and then against two servers on one PostgreSQL world, each server a process of its own and
 /// each player staying with the host it signed in through, as behind a proxy. The load is open-loop: requests go out at a
 /// fixed rate whether or not answers have come, and each answer is timed from when its request was due, so a host that
-/// falls behind shows it in its p99. The rate is the answers per second.
+/// falls behind shows it in its p99. The rate is the answers per second. There are as many players as keep each at the
+/// game's pace at that rate, on the world's own limits: a request that a limit refuses was asked for more often than
+/// the game asks, and fails the benchmark.
 /// </summary>
 public sealed class SharedWorldLoad : Benchmark
 {
     /// <summary>The scratch PostgreSQL that <c>tool.sh bench</c> starts, as <c>postgres://USER@HOST:PORT/DATABASE</c>.</summary>
     public const string PostgresVariable = "THREE_FRONTS_POSTGRES";
 
-    const int Players = 1_000;
-
     /// <summary>Well past what one host answers, so that each setup shows what it can take rather than what it is offered.</summary>
     internal const double OfferedPerSecond = 12_000;
+
+    /// <summary>The polls of its guild's chat that a player makes in a second, as the game polls an open chat.</summary>
+    const double PollsPerSecondOfPlayer = 1_000.0 / ClanConstDefine.ClanChatUpateIntervalMiliseconds;
+
+    /// <summary>
+    /// As many players as share the offered rate with none polling its guild's chat more often than the game does: some
+    /// 2.4 requests a second each, 120 polls a minute, within the reads that the world allows a player.
+    /// </summary>
+    internal static readonly int Players = (int)
+        Math.Ceiling(
+            OfferedPerSecond * ServiceLoad.Player.PollsInMix / ServiceLoad.Player.Mix / PollsPerSecondOfPlayer
+        );
 
     /// <summary>
     /// The requests that the proxy lets through to each host at once; more wait in its queue. A host that took them all
@@ -65,8 +78,8 @@ public sealed class SharedWorldLoad : Benchmark
                     }
                     var (sqlite, postgres) = (Middle(one), Middle(two));
                     return new[] { new Reading("service-rate-2hosts", postgres.Rate / sqlite.Rate, "x") }
-                        .Concat(Readings("2hosts-postgres", postgres))
-                        .Concat(Readings("1host-sqlite", sqlite))
+                        .Concat(Readings("2hosts-postgres", shared, two))
+                        .Concat(Readings("1host-sqlite", file, one))
                         .Append(new Reading("service-machine-load-2hosts", loads.Average(), "runnable"))
                         .ToList();
                 }
@@ -78,24 +91,49 @@ public sealed class SharedWorldLoad : Benchmark
             .GetAwaiter()
             .GetResult();
 
-    /// <summary>A setup's rate, p99 and failures, and the processors that its parts kept busy.</summary>
-    internal static IEnumerable<Reading> Readings(string setup, Measured measured) =>
+    /// <summary>
+    /// A setup's rate, p99 and lost answers in its middle phase, and the processors that its parts kept busy then; the
+    /// requests refused in all its measured phases, and how long the setup took to be ready. A refusal fails the
+    /// benchmark: its players then asked for more than the game does, and a rate that refusals took part in says more of
+    /// the hosts than honest players would meet.
+    /// </summary>
+    internal static List<Reading> Readings(string setup, Setup built, List<Measured> phases)
+    {
+        var measured = Middle(phases);
+        var refused = phases.Sum(phase => phase.Refused);
+        if (refused > 0)
+            Faults.Report(
+                $"{refused} requests of the measured phases of {setup} were refused by the world's limits, so its rate does not tell what players at the game's pace meet",
+                mayBeAllowed: false
+            );
+        return
         [
             new($"service-rate-{setup}", measured.Rate, "requests/s"),
             new($"service-p99-{setup}", measured.P99, "ms"),
-            new($"service-failed-{setup}", measured.Failed, "requests"),
+            new($"service-failed-{setup}", measured.Lost, "requests"),
+            new($"service-refused-{setup}", refused, "requests"),
             new($"service-hosts-cpu-{setup}", measured.Hosts, "processors"),
             new($"service-database-cpu-{setup}", measured.Database, "processors"),
             new($"service-load-cpu-{setup}", measured.Load, "processors"),
+            new($"service-setup-{setup}", built.Took.TotalSeconds, "s"),
         ];
+    }
 
     internal static string NewSchema() => "bench_" + Guid.NewGuid().ToString("N");
 
     /// <summary>
-    /// What one setup answered in a phase, with the processor time that its hosts, the database and the load itself
-    /// used meanwhile, in processors busy on average.
+    /// What one setup answered in a phase, the requests that the world refused and those whose answers were lost, with
+    /// the processor time that its hosts, the database and the load itself used meanwhile, in processors busy on average.
     /// </summary>
-    internal sealed record Measured(double Rate, double P99, int Failed, double Hosts, double Database, double Load);
+    internal sealed record Measured(
+        double Rate,
+        double P99,
+        int Refused,
+        int Lost,
+        double Hosts,
+        double Database,
+        double Load
+    );
 
     /// <summary>Of several phases of one setup, the one of the middle rate.</summary>
     internal static Measured Middle(List<Measured> phases) =>
@@ -112,10 +150,14 @@ public sealed class SharedWorldLoad : Benchmark
         readonly List<Process> servers = [];
         readonly List<HttpTransport> lines = [];
         readonly string? store;
+        readonly RequestMisses misses = new();
         ServiceLoad.Player[] players = [];
         SemaphoreSlim[] proxy = [];
 
         Setup(string? store) => this.store = store;
+
+        /// <summary>How long the setup took to be ready: its hosts started, and its players signed in and in guilds.</summary>
+        public TimeSpan Took { get; private set; }
 
         /// <param name="processors">The processors that each host is kept to, or null where they run anywhere.</param>
         public static async Task<Setup> Start(
@@ -125,6 +167,7 @@ public sealed class SharedWorldLoad : Benchmark
         )
         {
             var setup = new Setup(store);
+            var watch = Stopwatch.StartNew();
             try
             {
                 for (var host = 0; host < hosts; host++)
@@ -133,8 +176,10 @@ public sealed class SharedWorldLoad : Benchmark
                     setup.servers.Add(server);
                     setup.lines.Add(new HttpTransport(address));
                 }
-                // Players come in a few at a time, as they do; a thousand sign-ins at once would only time out.
-                var door = new SemaphoreSlim(SigningInAtOnce);
+                // Players come in a few at a time, as they do; thousands of sign-ins at once would only time out. Each is
+                // a device's, over loopback, where the hosts see no address: the players stand for players of many
+                // addresses, as behind a proxy that passes none, so only the limits of each account hold them.
+                using var door = new SemaphoreSlim(SigningInAtOnce);
                 setup.players = await Task.WhenAll(
                     Enumerable
                         .Range(0, Players)
@@ -143,7 +188,7 @@ public sealed class SharedWorldLoad : Benchmark
                             await door.WaitAsync();
                             try
                             {
-                                return await ServiceLoad.Player.Join(setup.lines[index % hosts], index);
+                                return await ServiceLoad.Player.Join(setup.lines[index % hosts], index, setup.misses);
                             }
                             finally
                             {
@@ -153,6 +198,7 @@ public sealed class SharedWorldLoad : Benchmark
                 );
                 await ServiceLoad.Player.FoundGuilds(setup.players);
                 setup.proxy = Enumerable.Range(0, hosts).Select(_ => new SemaphoreSlim(MaxInFlightPerHost)).ToArray();
+                setup.Took = watch.Elapsed;
                 return setup;
             }
             catch
@@ -166,7 +212,7 @@ public sealed class SharedWorldLoad : Benchmark
         public async Task<Measured> Measure()
         {
             await OpenLoop(players, proxy, WarmUpPhase);
-            var failedBefore = players.Sum(player => player.Failures);
+            var (refusedBefore, lostBefore) = (misses.Refused, misses.Lost);
             var database = store == null ? null : DatabaseProcessors.Find(Postgres!);
             var before = (Hosts: HostSeconds(), Database: database?.Seconds ?? 0, Load: LoadSeconds);
             var watch = Stopwatch.StartNew();
@@ -176,7 +222,8 @@ public sealed class SharedWorldLoad : Benchmark
             return new(
                 rate,
                 times.Count == 0 ? double.NaN : times[(int)(times.Count * 0.99)],
-                players.Sum(player => player.Failures) - failedBefore,
+                misses.Refused - refusedBefore,
+                misses.Lost - lostBefore,
                 (HostSeconds() - before.Hosts) / elapsed,
                 ((database?.Seconds ?? 0) - before.Database) / elapsed,
                 (LoadSeconds - before.Load) / elapsed
@@ -216,7 +263,8 @@ public sealed class SharedWorldLoad : Benchmark
 
     /// <summary>
     /// Sends at the offered rate for the phase, and waits a bounded time for the answers still to come. What still
-    /// waits at the proxy then is never sent, so that no phase hands its load on to the next.
+    /// waits at the proxy then is never sent, so that no phase hands its load on to the next. Only answers count: a
+    /// request refused, or whose answer was lost, is counted in the setup's misses instead.
     /// </summary>
     static async Task<(double Rate, List<double> Times)> OpenLoop(
         ServiceLoad.Player[] players,
@@ -225,7 +273,9 @@ public sealed class SharedWorldLoad : Benchmark
     )
     {
         var gap = TimeSpan.FromSeconds(1 / OfferedPerSecond);
-        var turns = new int[players.Length];
+        // Each player is somewhere else in its mix, as players who came in at different moments are, so that the
+        // saves, polls and rankings of the crowd go out among one another rather than each kind in a wave of its own.
+        var turns = players.Select(player => player.Index % ServiceLoad.Player.Mix).ToArray();
         var sent = new List<Task<double?>>();
         using var over = new CancellationTokenSource();
         var watch = Stopwatch.StartNew();
@@ -250,8 +300,7 @@ public sealed class SharedWorldLoad : Benchmark
                     }
                     try
                     {
-                        await player.TryNext(turn);
-                        return (watch.Elapsed - due).TotalMilliseconds;
+                        return await player.TryNext(turn) ? (watch.Elapsed - due).TotalMilliseconds : (double?)null;
                     }
                     finally
                     {

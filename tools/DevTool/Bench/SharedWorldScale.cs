@@ -50,9 +50,8 @@ public sealed class SharedWorldScale : Benchmark
                     for (var index = 0; index < setups.Count; index++)
                     {
                         var hosts = HostCounts[index];
-                        var middle = SharedWorldLoad.Middle(phases[index]);
-                        rates[hosts] = middle.Rate;
-                        readings.AddRange(SharedWorldLoad.Readings($"pg{hosts}{suffix}", middle));
+                        rates[hosts] = SharedWorldLoad.Middle(phases[index]).Rate;
+                        readings.AddRange(SharedWorldLoad.Readings($"pg{hosts}{suffix}", setups[index], phases[index]));
                         readings.Add(
                             new($"service-machine-load-pg{hosts}{suffix}", loads[index].Average(), "runnable")
                         );
