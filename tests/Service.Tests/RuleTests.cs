@@ -237,4 +237,28 @@ public sealed class RuleTests : IDisposable
                 .Result!.Members.Select(role => role.Members.Single().Id)
         );
     }
+
+    /// <summary>The game tells a key held with no text from a key never written, so the store keeps the empty one.</summary>
+    [Theory]
+    [InlineData(Hosts.InProcess)]
+    [InlineData(Hosts.Http)]
+    public async Task A_key_written_empty_is_held_apart_from_a_key_never_written(string transport)
+    {
+        var (owner, other) = (world.SignIn("a"), world.SignIn("b"));
+        await using var hosts = await Hosts.Start(world, transport);
+        var write = new UpdateUserDataCall
+        {
+            Data = new() { [PlayFabKey.TinyPlayerData] = "" },
+            Permission = UserDataPermission.Public,
+        };
+        Assert.Null((await hosts.Send(0, write, owner.Ticket)).Error);
+
+        foreach (var reader in new[] { owner, other })
+        {
+            var read = new GetUserDataCall { PlayFabId = owner.Id, Keys = [PlayFabKey.TinyPlayerData, "Unwritten"] };
+            var data = (await hosts.Send(0, read, reader.Ticket)).Result!.Data;
+            Assert.Equal([PlayFabKey.TinyPlayerData], data.Keys);
+            Assert.Equal("", data[PlayFabKey.TinyPlayerData].Value);
+        }
+    }
 }
