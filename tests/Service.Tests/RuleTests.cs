@@ -27,6 +27,51 @@ public sealed class RuleTests : IDisposable
         Assert.False(IsNew(claim: true));
     }
 
+    /// <summary>The game counts a new day from the sign-in before this one, and starts a save only for a new account.</summary>
+    [Fact]
+    public void A_sign_in_tells_of_the_one_before_it_and_is_new_only_when_it_makes_the_account()
+    {
+        var made = world.Now;
+        LoginResult SignIn() =>
+            world
+                .Send(
+                    new LoginWithAndroidDeviceIDCall
+                    {
+                        AndroidDeviceId = "a",
+                        CreateAccount = true,
+                        InfoRequestParameters = new()
+                        {
+                            GetPlayerProfile = true,
+                            ProfileConstraints = new() { ShowDisplayName = true, ShowAvatarUrl = true },
+                            GetUserAccountInfo = true,
+                            GetUserData = true,
+                        },
+                    }
+                )
+                .Result!;
+
+        var first = SignIn();
+        world.Now = made.AddDays(1);
+        var next = SignIn();
+        world.Now = made.AddDays(1).AddHours(1);
+        var again = SignIn();
+
+        Assert.Equal((true, null), (first.NewlyCreated, first.LastLoginTime));
+        Assert.Equal((false, made), (next.NewlyCreated, next.LastLoginTime));
+        Assert.Equal((false, made.AddDays(1)), (again.NewlyCreated, again.LastLoginTime));
+        Assert.All(
+            new[] { first, next, again },
+            login =>
+            {
+                Assert.Equal(first.PlayFabId, login.PlayFabId);
+                Assert.Equal(login.PlayFabId, login.EntityToken.Entity.Id);
+                Assert.Equal(made, login.InfoResultPayload.AccountInfo?.Created);
+                Assert.NotNull(login.InfoResultPayload.PlayerProfile);
+                Assert.NotNull(login.InfoResultPayload.UserData);
+            }
+        );
+    }
+
     [Fact]
     public void Values_are_opaque_but_the_referral_list_is_the_services()
     {
