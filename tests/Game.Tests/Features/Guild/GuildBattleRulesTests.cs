@@ -1,6 +1,7 @@
 using cfg;
 using cfg.Data;
 using ThreeFronts.Backend;
+using ThreeFronts.Battle;
 using ThreeFronts.Config;
 using ThreeFronts.Core;
 using ThreeFronts.Features;
@@ -103,6 +104,38 @@ public sealed class GuildBattleRulesTests : CoreFixture
         Guild.BossIndex = 7;
         Assert.Null(Guild.GetBattleLevel());
         Assert.Equal(0, Guild.GetEnemyAttackFactor(0));
+    }
+
+    [Fact]
+    public void A_guild_battle_sets_the_enemys_attack_and_defence_by_the_round_and_leaves_its_health_to_the_level()
+    {
+        At(later.Start.AddHours(6));
+        Guild.BossIndex = 1;
+        var level = Guild.GetBattleLevel()!;
+        var board = new BoardData
+        {
+            EnemyHPPecent = 0.5f,
+            EnemyAtkPecent = 0.25f,
+            EnemyDefPecent = 0.75f,
+        };
+        board.CurTurnData.m_RoundCount = 4;
+        Assert.True(level.AttackByTurn.Count > 3 && level.DefenseByTurn.Count > 3);
+
+        var before = Global.mCurGameMode;
+        try
+        {
+            Global.mCurGameMode = GameMode.GAME_MODE_CLAN;
+            Assert.Equal(
+                (0.5f, level.AttackByTurn[3], level.DefenseByTurn[3]),
+                (board.EnemyHPPecent, board.EnemyAtkPecent, board.EnemyDefPecent)
+            );
+            Global.mCurGameMode = GameMode.GAME_MODE_MISSION;
+            Assert.Equal((0.5f, 0.25f, 0.75f), (board.EnemyHPPecent, board.EnemyAtkPecent, board.EnemyDefPecent));
+        }
+        finally
+        {
+            Global.mCurGameMode = before;
+        }
     }
 
     [Theory]

@@ -24,46 +24,55 @@ public sealed partial class BoardData
     public float EnemyHPPecent
     {
         get =>
-            Global.mCurGameMode switch
-            {
-                GameMode.GAME_MODE_ACITVITY when IsActivityFinale => mEnemyHpPecent
-                    + ActivityLevelManager.Instance.GetCurActivityHPCoefficientOfDifficulty(),
-                GameMode.GAME_MODE_TRIAL => mEnemyHpPecent
-                    + TrialGameManager.Instance.GetCurLevelHPCoefficientOfDifficulty(),
-                _ => mEnemyHpPecent,
-            };
+            InGameMode(
+                mEnemyHpPecent,
+                () => ActivityLevelManager.Instance.GetCurActivityHPCoefficientOfDifficulty(),
+                () => TrialGameManager.Instance.GetCurLevelHPCoefficientOfDifficulty()
+            );
         set => mEnemyHpPecent = value;
     }
 
     public float EnemyAtkPecent
     {
         get =>
-            Global.mCurGameMode switch
-            {
-                GameMode.GAME_MODE_ACITVITY when IsActivityFinale => mEnemyAtkPecent
-                    + ActivityLevelManager.Instance.GetCurActivityAtkCoefficientOfDifficulty(),
-                GameMode.GAME_MODE_TRIAL => mEnemyAtkPecent
-                    + TrialGameManager.Instance.GetCurLevelAtkCoefficientOfDifficulty(),
-                GameMode.GAME_MODE_CLAN => ClanManager.Instance.GetEnemyAttackFactor(RoundCount - 1),
-                _ => mEnemyAtkPecent,
-            };
+            InGameMode(
+                mEnemyAtkPecent,
+                () => ActivityLevelManager.Instance.GetCurActivityAtkCoefficientOfDifficulty(),
+                () => TrialGameManager.Instance.GetCurLevelAtkCoefficientOfDifficulty(),
+                turn => ClanManager.Instance.GetEnemyAttackFactor(turn)
+            );
         set => mEnemyAtkPecent = value;
     }
 
     public float EnemyDefPecent
     {
         get =>
-            Global.mCurGameMode switch
-            {
-                GameMode.GAME_MODE_ACITVITY when IsActivityFinale => mEnemyDefPecent
-                    + ActivityLevelManager.Instance.GetCurActivityDefCoefficientOfDifficulty(),
-                GameMode.GAME_MODE_TRIAL => mEnemyDefPecent
-                    + TrialGameManager.Instance.GetCurLevelDefCoefficientOfDifficulty(),
-                GameMode.GAME_MODE_CLAN => ClanManager.Instance.GetEnemyDefendFactor(RoundCount - 1),
-                _ => mEnemyDefPecent,
-            };
+            InGameMode(
+                mEnemyDefPecent,
+                () => ActivityLevelManager.Instance.GetCurActivityDefCoefficientOfDifficulty(),
+                () => TrialGameManager.Instance.GetCurLevelDefCoefficientOfDifficulty(),
+                turn => ClanManager.Instance.GetEnemyDefendFactor(turn)
+            );
         set => mEnemyDefPecent = value;
     }
+
+    /// <summary>
+    /// One of the enemy's factors as the game mode makes it: an activity's finale and a trial add their difficulty to
+    /// the level's own, and a guild battle, where it sets the factor at all, sets it round by round in its place.
+    /// </summary>
+    float InGameMode(
+        float levelFactor,
+        Func<float> finaleDifficulty,
+        Func<float> trialDifficulty,
+        Func<int, float>? guildFactorOfTurn = null
+    ) =>
+        Global.mCurGameMode switch
+        {
+            GameMode.GAME_MODE_ACITVITY when IsActivityFinale => levelFactor + finaleDifficulty(),
+            GameMode.GAME_MODE_TRIAL => levelFactor + trialDifficulty(),
+            GameMode.GAME_MODE_CLAN when guildFactorOfTurn != null => guildFactorOfTurn(RoundCount - 1),
+            _ => levelFactor,
+        };
 
     static bool IsActivityFinale => ActivityLevelManager.Instance.IsLastLevel(Global.CurFightLevel);
 

@@ -177,6 +177,19 @@ public static partial class GameXmlLoader
     )
     {
         map.Clear();
+        AddAll(map, document, root, itemName, read, keyOf);
+    }
+
+    /// <summary>Adds one record for each item to what the map holds, under a key that must be unique.</summary>
+    static void AddAll<TKey, TValue>(
+        IDictionary<TKey, TValue> map,
+        XmlDocument document,
+        string root,
+        string itemName,
+        Func<XmlItem, TValue> read,
+        Func<TValue, TKey> keyOf
+    )
+    {
         foreach (var item in XmlItem.Select(document, root, itemName))
         {
             var record = read(item);

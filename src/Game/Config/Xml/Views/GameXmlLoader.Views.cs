@@ -35,19 +35,16 @@ public static partial class GameXmlLoader
     /// <summary>Adds the view table to the map without emptying it.</summary>
     public static void ParserViewData(IDictionary<int, ViewData> map) => Load(Folder + "view", ParseViews, map);
 
-    static void ParseViews(XmlDocument document, IDictionary<int, ViewData> map)
-    {
-        foreach (var item in XmlItem.Select(document, "UIView", "view"))
+    static void ParseViews(XmlDocument document, IDictionary<int, ViewData> map) =>
+        AddAll(map, document, "UIView", "view", ReadView, view => view.m_id);
+
+    static ViewData ReadView(XmlItem item) =>
+        new()
         {
-            var view = new ViewData
-            {
-                m_id = item.Int("id"),
-                m_guid = item.Text("guid"),
-                m_name = item.Text("name"),
-                m_describ = item.Text("describ"),
-                m_path = item.Text("path"),
-            };
-            item.AddTo(map, view.m_id, view);
-        }
-    }
+            m_id = item.Int("id"),
+            m_guid = item.Text("guid"),
+            m_name = item.Text("name"),
+            m_describ = item.Text("describ"),
+            m_path = item.Text("path"),
+        };
 }
