@@ -21,6 +21,16 @@ public readonly struct CloudCall<TReply>(Action<Action<TReply>, Action<ZDRError>
     public CloudCall<TNext> Select<TNext>(Func<TReply, TNext> convert) =>
         Then(reply => CloudCall<TNext>.Done(convert(reply)));
 
+    /// <summary>
+    /// A call that does not fail: its reply and its failure both become the answer, for a step whose refusal must not
+    /// undo the steps before it.
+    /// </summary>
+    public CloudCall<TResult> Settle<TResult>(Func<TReply, TResult> replied, Func<ZDRError, TResult> failed)
+    {
+        var first = send;
+        return new((onReply, _) => first(reply => onReply(replied(reply)), error => onReply(failed(error))));
+    }
+
     /// <summary>Lets a module cache something of a successful reply on its way to the caller.</summary>
     public CloudCall<TReply> Tap(Action<TReply> note) =>
         Select(reply =>

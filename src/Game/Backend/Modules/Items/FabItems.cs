@@ -40,33 +40,15 @@ public class FabItems : FabExecuter, IFabItems
 
     /// <summary>Buys the entry; for a pack, then asks what currencies it brought. That report's failure is passed on, not raised.</summary>
     public CloudCall<PurchaseOutcome> PurchaseItem(FabPurchaseRequest request) =>
-        Operation(
-                new PurchaseItemCall
-                {
-                    ItemId = request.ItemID,
-                    VirtualCurrency = request.CurrencyCode,
-                    Price = request.CurrencyValue,
-                    CatalogVersion = ZDRConstants.ItemsCatalog,
-                }
-            )
+        Operation(request.ToCall(storeID: null))
             .Then(purchase =>
                 request.ItemType != ItemType.PACKS
                     ? CloudCall<PurchaseOutcome>.Done(new(purchase, null, null))
-                    : new CloudCall<PurchaseOutcome>(
-                        (onReply, _) =>
-                            Function<FunctionPostPurchaseResult>(
-                                    PostPurchaseProccessMethod,
-                                    new FunctionPostPurchaseRequest
-                                    {
-                                        ProfileID = request.ProfileID,
-                                        ItemID = request.ItemID,
-                                    }
-                                )
-                                .Send(
-                                    post => onReply(new(purchase, post, null)),
-                                    error => onReply(new(purchase, null, error))
-                                )
-                    )
+                    : Function<FunctionPostPurchaseResult>(
+                            PostPurchaseProccessMethod,
+                            new FunctionPostPurchaseRequest { ProfileID = request.ProfileID, ItemID = request.ItemID }
+                        )
+                        .Settle(post => new PurchaseOutcome(purchase, post, null), error => new(purchase, null, error))
             );
 
     public CloudCall<FunctionGrantItemsResult> GrantItems(string profileID, string[] itemsIDs, bool containPack) =>

@@ -73,6 +73,17 @@ public class FabPurchaseRequest
     public int CurrencyValue;
     public ItemType ItemType;
     public bool CheckLimitation;
+
+    /// <summary>The service's purchase of this entry of the items catalog, from the store named, if any.</summary>
+    internal PurchaseItemCall ToCall(string? storeID) =>
+        new()
+        {
+            ItemId = ItemID,
+            VirtualCurrency = CurrencyCode,
+            Price = CurrencyValue,
+            CatalogVersion = ZDRConstants.ItemsCatalog,
+            StoreId = storeID,
+        };
 }
 
 /// <summary>A purchase's three answers: the service's, the report of a pack's currencies, and the report's failure.</summary>

@@ -295,15 +295,8 @@ public class ZDRItemsModule : ZDRModule, IZDRItems
             ParseCategories(result.ItemsCategoryData);
     }
 
-    /// <summary>Hands what was bought to the inventory, and has the balances that it touched read again.</summary>
-    void TakePurchase(ZDRPurchaseItemWithCurrencyResult result)
-    {
-        Get<ZDRInventoryModule>().AddRequest(result.PurchasedInstances);
-        var currency = Get<ZDRCurrencyModule>();
-        currency.ChangeRequest(result.PriceCode ?? "");
-        if (result.PurchasedCurrencies is { } brought)
-            currency.ChangeRequest([.. brought.Keys]);
-    }
+    static void TakePurchase(ZDRPurchaseItemWithCurrencyResult result) =>
+        MadePurchases.Take(result.PurchasedInstances, result.PriceCode ?? "", result.PurchasedCurrencies);
 
     string[] CategoriesOf(ItemType type) =>
         type switch

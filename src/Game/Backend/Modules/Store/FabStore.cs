@@ -65,31 +65,24 @@ public class FabStore : FabExecuter, IFabStore
     ) => Function<FunctionPreStorePurchaseResult>(PreStorePurchaseProccessMethod, Entry(profileID, storeID, itemID));
 
     public CloudCall<StorePurchaseOutcome> PurchaseItem(FabPurchaseRequest request) =>
-        Operation(
-                new PurchaseItemCall
-                {
-                    ItemId = request.ItemID,
-                    VirtualCurrency = request.CurrencyCode,
-                    Price = request.CurrencyValue,
-                    CatalogVersion = ZDRConstants.ItemsCatalog,
-                    StoreId = request.StoreID,
-                }
-            )
-            .Then(purchase => new CloudCall<StorePurchaseOutcome>(
-                (onReply, _) =>
-                    Function<FunctionPostStorePurchaseResult>(
-                            PostStorePurchaseProccessMethod,
-                            new FunctionValidateStorePurchaseRequest
-                            {
-                                ProfileID = request.ProfileID,
-                                ItemID = request.ItemID,
-                                StoreID = request.StoreID,
-                                IsPack = request.ItemType == ItemType.PACKS,
-                                TimeZoneOffset = DateUtils.GetZoneOffset(),
-                            }
-                        )
-                        .Send(post => onReply(new(purchase, post, null)), error => onReply(new(purchase, null, error)))
-            ));
+        Operation(request.ToCall(request.StoreID))
+            .Then(purchase =>
+                Function<FunctionPostStorePurchaseResult>(
+                        PostStorePurchaseProccessMethod,
+                        new FunctionValidateStorePurchaseRequest
+                        {
+                            ProfileID = request.ProfileID,
+                            ItemID = request.ItemID,
+                            StoreID = request.StoreID,
+                            IsPack = request.ItemType == ItemType.PACKS,
+                            TimeZoneOffset = DateUtils.GetZoneOffset(),
+                        }
+                    )
+                    .Settle(
+                        post => new StorePurchaseOutcome(purchase, post, null),
+                        error => new StorePurchaseOutcome(purchase, null, error)
+                    )
+            );
 
     public CloudCall<FunctionRevokeLimitationResult> RevokeItemLimitation(
         string profileID,

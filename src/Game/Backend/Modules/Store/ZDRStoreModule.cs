@@ -84,7 +84,7 @@ public class ZDRStoreModule : ZDRModule, IStore
                     if (outcome.PostError is { } error)
                     {
                         callback?.Invoke(new() { Error = error });
-                        TakePurchase(instances, currencyCode, null);
+                        MadePurchases.Take(instances, currencyCode, null);
                         return;
                     }
                     var result = new ZDRPurchaseStoreItemResult
@@ -100,7 +100,7 @@ public class ZDRStoreModule : ZDRModule, IStore
                     };
                     callback?.Invoke(result);
                     OnItemPurchased?.Invoke(result);
-                    TakePurchase(instances, currencyCode, result.PurchasedCurrencies);
+                    MadePurchases.Take(instances, currencyCode, result.PurchasedCurrencies);
                 },
                 error => callback?.Invoke(new() { Error = error })
             );
@@ -128,13 +128,5 @@ public class ZDRStoreModule : ZDRModule, IStore
         Profile = Get<ZDRProfileModule>();
         FabStore = FabExecuter.Get<FabStore>();
         Items = Get<ZDRItemsModule>();
-    }
-
-    static void TakePurchase(List<ZDRInventoryItem> instances, string paid, Dictionary<string, uint>? currencies)
-    {
-        Get<ZDRInventoryModule>().AddRequest(instances);
-        Get<ZDRCurrencyModule>().ChangeRequest(paid);
-        if (currencies != null)
-            Get<ZDRCurrencyModule>().ChangeRequest([.. currencies.Keys]);
     }
 }
