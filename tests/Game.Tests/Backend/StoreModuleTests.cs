@@ -205,6 +205,28 @@ public sealed class StoreModuleTests
         Assert.Equal(3, Inventory.InventoryCache.Values.Count(item => item.ItemID == "helmet")); // one came in the pack
     }
 
+    [Fact]
+    public void A_failed_report_after_a_store_purchase_is_told_to_the_caller_while_the_caches_take_the_purchase()
+    {
+        using var game = SignedIn(overHttp: false);
+        game.Fund("GM", 10);
+        var heard = new List<string>();
+        Stores.OnItemPurchased += result => heard.Add($"purchased {result.ItemID}");
+        Inventory.OnItemAdded += item => heard.Add($"added {item.ItemID}");
+        game.Interfere = message =>
+            message.Body.Contains(AzureFunctions.PostStorePurchaseProccessMethod) ? throw new IOException() : null;
+
+        var bought = Buy(game, "supply_pack", "GM", 10, heard);
+
+        Assert.False(bought.IsSuccess);
+        Assert.Equal(ServiceErrorCode.NoConnection, bought.Error!.FabCode);
+        Assert.Equal(["called back", "added medkit", "added helmet"], heard);
+        Assert.Equal(["helmet", "medkit"], Inventory.InventoryCache.Values.Select(item => item.ItemID).Order());
+        // The pack's gold came with the purchase itself, so reading the balances again finds it too.
+        game.Host.RunUntil(() => Currency.GetFromCache("GM").Value == 0);
+        Assert.Equal(100, Currency.GetFromCache("GD").Value);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
