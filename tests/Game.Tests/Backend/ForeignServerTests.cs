@@ -44,11 +44,13 @@ public sealed class ForeignServerTests
     static Func<string, Func<HttpResponse, Task>?> Answering(Func<string, bool> operations, string reply) =>
         operation =>
             operations(operation)
-                ? response =>
-                {
-                    response.ContentType = "application/json";
-                    return response.WriteAsync(reply);
-                }
+                ? (
+                    response =>
+                    {
+                        response.ContentType = "application/json";
+                        return response.WriteAsync(reply);
+                    }
+                )
                 : null;
 
     /// <summary>Rewrites what matches the pattern in every reply, within a packed result too.</summary>
