@@ -13,6 +13,13 @@ sealed class BenchHosts : IAsyncDisposable
 
     BenchHosts(string folder) => Folder = folder;
 
+    /// <summary>
+    /// Settings under which players save far faster than a person would, so that a flood, and not their own limits, is
+    /// measured: the saves of a minute and the characters that they write. What a flood reads stays within its own.
+    /// </summary>
+    public const string UnlimitedSaves =
+        "{\"DataWritesPerMinute\": 100000000, \"OwnDataWriteCharactersPerMinute\": 2000000000}";
+
     /// <summary>The folder that the hosts share, with their settings and, without a store of its own, their file.</summary>
     public string Folder { get; }
 
@@ -55,11 +62,7 @@ sealed class BenchHosts : IAsyncDisposable
     {
         lines.ForEach(line => line.Dispose());
         foreach (var server in servers)
-        {
-            server.Kill(entireProcessTree: true);
-            await server.WaitForExitAsync();
-            server.Dispose();
-        }
+            await SharedWorldLoad.StopServer(server);
         Directory.Delete(Folder, recursive: true);
     }
 }

@@ -60,11 +60,9 @@ public sealed class ParameterFlood : Benchmark
 
     static async Task<(double Alone, double Flooded)> Measure(int hosts, string? store)
     {
-        // The players save far faster than a person would, so that the flood, and not their own limits, is measured:
-        // the saves of a minute and the characters that they write. What the flood reads stays within its own.
         await using var world = await BenchHosts.Start(
             "parameter-flood",
-            "{\"DataWritesPerMinute\": 100000000, \"OwnDataWriteCharactersPerMinute\": 2000000000}",
+            BenchHosts.UnlimitedSaves,
             hosts,
             store,
             TimeSpan.FromSeconds(60)

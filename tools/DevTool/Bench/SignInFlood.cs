@@ -128,11 +128,9 @@ public sealed class SignInFlood : Benchmark
     /// </returns>
     static async Task<(Measured Saves, long Guessed)> Measure(int hosts, string? store)
     {
-        // The players save far faster than a person would, so that the flood, and not their own limits, is measured:
-        // the saves of a minute and the characters that they write. What the flood reads stays within its own.
         await using var world = await BenchHosts.Start(
             "flood",
-            "{\"DataWritesPerMinute\": 100000000, \"OwnDataWriteCharactersPerMinute\": 2000000000}",
+            BenchHosts.UnlimitedSaves,
             hosts,
             store,
             TimeSpan.FromSeconds(30)
